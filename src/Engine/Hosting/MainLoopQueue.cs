@@ -1,0 +1,39 @@
+using System.Collections.Concurrent;
+
+namespace Engine;
+
+/// <summary>
+/// Work handed back to the main loop from other threads (HTTP callbacks, file reads, device events). Any thread
+/// may post; the loop drains the queue once per frame, right after input, in the order of posting.
+/// </summary>
+public sealed class MainLoopQueue
+{
+    private readonly ConcurrentQueue<Action> _pending = new();
+
+    /// <summary>Number of actions waiting for the next drain.</summary>
+    public int Count => _pending.Count;
+
+    /// <summary>Queues an action to run on the main loop at the start of the next frame. Thread-safe.</summary>
+    public void Post(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        _pending.Enqueue(action);
+    }
+
+    /// <summary>Runs what is queued now; actions posted while draining wait for the next frame. Main loop only.</summary>
+    public void Drain()
+    {
+        var count = _pending.Count;
+        for (var i = 0; i < count && _pending.TryDequeue(out var action); i++)
+        {
+            try
+            {
+                action();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A main-loop callback failed: {e}");
+            }
+        }
+    }
+}

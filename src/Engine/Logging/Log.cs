@@ -1,0 +1,65 @@
+using System.Globalization;
+using System.Text;
+
+namespace Engine;
+
+/// <summary>
+/// The one logger of the process: levels, a switch that turns it off, output to the console and to a log file in
+/// the data folder. Safe to call from any thread. Never pass it a key, token, password or request body.
+/// </summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+
+    /// <summary>When false every line is dropped (the game switches logging off at start).</summary>
+    public static bool Enabled { get; set; } = true;
+
+    /// <summary>Lines below this level are dropped.</summary>
+    public static LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    /// <summary>Whether lines go to standard error as well as to the file.</summary>
+    public static bool ToConsole { get; set; } = true;
+
+    /// <summary>Raised for every line that passes the filters (tests and on-screen log panels listen here).</summary>
+    public static event Action<LogLevel, string>? LineWritten;
+
+    /// <summary>Sends the log to a file (appending); null closes the current file.</summary>
+    public static void OpenFile(string? path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            if (path is null) return;
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
+                new UTF8Encoding(false)) { AutoFlush = true };
+        }
+    }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        if (!Enabled || level < MinimumLevel) return;
+        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{Label(level)}] {message}");
+        lock (Gate)
+        {
+            if (ToConsole) Console.Error.WriteLine(line);
+            _file?.WriteLine(line);
+        }
+        LineWritten?.Invoke(level, message);
+    }
+
+    private static string Label(LogLevel level) => level switch
+    {
+        LogLevel.Debug => "debug",
+        LogLevel.Info => "info",
+        LogLevel.Warning => "warn",
+        _ => "error",
+    };
+}
