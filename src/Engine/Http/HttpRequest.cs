@@ -15,7 +15,7 @@ namespace Engine.Http;
 /// <see cref="Cancel"/> (or <see cref="Dispose"/>, which a routine calls on what it owns when it stops) aborts the
 /// transfer, and no callback runs after it.
 /// </remarks>
-public sealed class HttpRequest : IAsyncOperation, IDisposable
+public sealed class HttpRequest : ICancellableOperation, IDisposable
 {
     private static readonly IReadOnlyDictionary<string, string> NoHeaders = new Dictionary<string, string>();
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.IO.Compression;
 using System.Net;
 using System.Text;
@@ -182,6 +183,60 @@ public sealed class HttpAdapterTests : IDisposable
 
         Assert.Equal(0, calls);
         Assert.False(request.IsSuccess);
+    }
+
+    private sealed class Caller : Component { }
+
+    [Fact]
+    public void A_routine_resumes_on_the_frame_the_reply_is_delivered()
+    {
+        using var host = new HeadlessHost();
+        using var http = new HttpAdapter(host.Runtime.MainLoop);
+        using var server = new LoopbackServer(_ => new LoopbackServer.Reply(200, "OK", "hello"u8.ToArray()));
+        var caller = new SceneObject("Caller").AddComponent<Caller>();
+        string? seen = null;
+
+        IEnumerator CoFetch()
+        {
+            using var request = http.Get(server.Url).Send();
+            yield return request;
+            seen = request.ResponseText;
+        }
+
+        caller.StartRoutine(CoFetch()); // sends before it returns
+        Assert.True(SpinWait.SpinUntil(() => host.Runtime.MainLoop.Count > 0, Patience));
+        Assert.Null(seen);
+        host.Step();
+
+        Assert.Equal("hello", seen);
+    }
+
+    [Fact]
+    public async Task Stopping_the_routine_that_waits_cancels_its_request()
+    {
+        using var host = new HeadlessHost();
+        using var http = new HttpAdapter(host.Runtime.MainLoop);
+        using var server = new LoopbackServer(_ => null);
+        var caller = new SceneObject("Caller").AddComponent<Caller>();
+        var callbacks = 0;
+        HttpRequest? request = null;
+
+        IEnumerator CoFetch()
+        {
+            request = http.Get(server.Url);
+            request.Completed += _ => callbacks++;
+            yield return request.Send();
+        }
+
+        caller.StartRoutine(CoFetch());
+        Assert.True(server.Requests.TryTake(out _, Patience));
+        caller.Object.SetActive(false);
+        host.Step();
+
+        await server.UnansweredClosed.Task.WaitAsync(Patience);
+        host.Step();
+        Assert.True(request!.IsCancelled);
+        Assert.Equal(0, callbacks);
     }
 
     /// <summary>Waits (bounded) for the transfer to hand its result to the main-loop queue.</summary>
