@@ -32,7 +32,7 @@ public sealed class HeadlessFont : IFont
         int index = _font.GetGlyphIndex(codePoint);
         float advance = _font.GetAdvance(codePoint, size);
         float scale = _font.Scale(size);
-        if (_font.TryGetGlyphBox(index, out var x0, out var y0, out var x1, out var y1))
+        if (index != 0 && _font.TryGetGlyphBox(index, out var x0, out var y0, out var x1, out var y1))
         {
             glyph = new Glyph(codePoint, _texture, Vector2.Zero, Vector2.One,
                 new Vector2(x0 * scale, y0 * scale), new Vector2((x1 - x0) * scale, (y1 - y0) * scale), advance);

@@ -19,7 +19,7 @@ public interface IFontMetrics
     /// <summary>Distance between the baselines of two lines (ascent + descent + line gap) at <paramref name="size"/>.</summary>
     float GetLineHeight(float size);
 
-    /// <summary>Whether the font draws this code point (a missing one falls back to the font's missing-glyph box).</summary>
+    /// <summary>Whether the font draws this code point (a missing one advances as the font's missing glyph and draws nothing).</summary>
     bool HasGlyph(int codePoint);
 
     /// <summary>How far the pen moves after <paramref name="codePoint"/> at <paramref name="size"/>. Control
