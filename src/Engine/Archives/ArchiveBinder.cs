@@ -41,7 +41,7 @@ public sealed class ArchiveBinder : IDisposable
     public ArchiveMountRequest Mount(string path)
     {
         var request = new ArchiveMountRequest(ResolvePath(path));
-        Task.Run(() =>
+        request.Work = Task.Run(() =>
         {
             PackedArchive? archive = null;
             string? error = null;
@@ -123,7 +123,7 @@ public sealed class ArchiveBinder : IDisposable
             _mainLoop.Post(() => request.Fail(why));
             return request;
         }
-        Task.Run(() =>
+        request.Work = Task.Run(() =>
         {
             try
             {

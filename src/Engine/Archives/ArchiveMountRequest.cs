@@ -11,6 +11,9 @@ public sealed class ArchiveMountRequest : IAsyncOperation
 
     public bool IsDone { get; private set; }
 
+    /// <summary>The background part of the request; done before the main loop reports the request done.</summary>
+    internal Task Work { get; set; } = Task.CompletedTask;
+
     /// <summary>The mount failed: no file, or a damaged or truncated archive.</summary>
     public bool IsError { get; private set; }
 

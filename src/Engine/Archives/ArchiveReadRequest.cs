@@ -11,6 +11,9 @@ public sealed class ArchiveReadRequest : IAsyncOperation
 
     public bool IsDone { get; private set; }
 
+    /// <summary>The background part of the request; done before the main loop reports the request done.</summary>
+    internal Task Work { get; set; } = Task.CompletedTask;
+
     public bool IsError { get; private set; }
 
     /// <summary>Why the read failed, or null.</summary>

@@ -83,7 +83,7 @@ public sealed class AssetBundle
     public static BundleOpenRequest OpenAsync(string path, uint expectedCrc, MainLoopQueue mainLoop)
     {
         var request = new BundleOpenRequest();
-        Task.Run(() =>
+        request.Work = Task.Run(() =>
         {
             try
             {

@@ -6,6 +6,9 @@ public sealed class BundleOpenRequest : IAsyncOperation
 {
     public bool IsDone { get; private set; }
 
+    /// <summary>The background part of the request; done before the main loop reports the request done.</summary>
+    internal Task Work { get; set; } = Task.CompletedTask;
+
     public AssetBundle? Bundle { get; private set; }
 
     public BundleError Error { get; private set; }
