@@ -88,8 +88,10 @@ internal sealed class Playback : IDisposable
         if (got > 0) _voice.Submit(_output.AsSpan(0, got * 2));
 
         if (_releasing && _releaseLeft <= 0) Remove(naturally: false);
-        else if (got < frames) Remove(naturally: true);
+        else if (got < frames || ReachedEnd) Remove(naturally: true);
     }
+
+    private bool ReachedEnd => !Cue.Loops && _decoder.TotalFrames >= 0 && _position >= _decoder.TotalFrames;
 
     public void Dispose()
     {
