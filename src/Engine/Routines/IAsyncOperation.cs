@@ -1,3 +1,6 @@
 namespace Engine;
 
-public interface IAsyncOperation { bool IsDone { get; } }
+public interface IAsyncOperation
+{
+    bool IsDone { get; }
+}
