@@ -15,6 +15,7 @@ public sealed class AudioPlayer
     private float[] _mix = [];
     private CueSheet? _sheet;
     private Cue? _cue;
+    private ReadOnlyMemory<byte> _clip;
     private bool _started;
     private bool _stopped;
     private bool _lastStartFailed;
@@ -85,6 +86,17 @@ public sealed class AudioPlayer
         return Choose(null, null);
     }
 
+    /// <summary>Sets a wave to play without a cue sheet: the bytes of a WAV, Ogg Vorbis or QOA file (an audio clip
+    /// of a bundle, a movie's sound track), played once at its own volume.</summary>
+    public void SetWave(ReadOnlyMemory<byte> encoded)
+    {
+        _sheet = null;
+        _cue = ClipCue;
+        _clip = encoded;
+    }
+
+    private static readonly Cue ClipCue = new(-1, "", "", false, 0, 1f, 0, 0);
+
     /// <summary>Sets the 3D pan for the playbacks of this player.</summary>
     public void Set3DPan(float angle, float distance, float volume)
     {
@@ -99,16 +111,17 @@ public sealed class AudioPlayer
     {
         _started = true;
         _stopped = false;
-        if (_cue is null || _sheet is null || _sheet.IsRemoved)
-            return Fail($"no cue is set");
+        var isClip = ReferenceEquals(_cue, ClipCue);
+        if (_cue is null || (!isClip && (_sheet is null || _sheet.IsRemoved)))
+            return Fail("no cue is set");
         IWaveDecoder decoder;
         try
         {
-            decoder = _sheet.OpenWave(_cue);
+            decoder = isClip ? WaveDecoders.Open(_clip) : _sheet!.OpenWave(_cue);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or ObjectDisposedException)
         {
-            return Fail($"cue '{_cue.Name}' of sheet '{_sheet.Name}' cannot be decoded: {e.Message}");
+            return Fail($"cue '{_cue.Name}' of sheet '{_sheet?.Name}' cannot be decoded: {e.Message}");
         }
         _lastStartFailed = false;
         var playback = new Playback(_engine.NextPlaybackId(), _cue, decoder, _engine.Backend.CreateVoice(decoder.SampleRate));
@@ -196,6 +209,7 @@ public sealed class AudioPlayer
 
     private bool Choose(CueSheet? sheet, Cue? cue)
     {
+        _clip = default;
         _sheet = cue is null ? null : sheet;
         _cue = cue;
         return cue is not null;
