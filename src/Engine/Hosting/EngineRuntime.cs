@@ -1,0 +1,167 @@
+namespace Engine;
+
+/// <summary>
+/// One running engine: scenes, lifecycle, routines, clocks, input and the main-loop queue. A host (headless or
+/// window) owns it, makes it current and calls <see cref="RunFrame"/> once per frame. The steps of one frame are
+/// listed in docs/ARCHITECTURE.md and in <see cref="FrameStep"/>.
+/// </summary>
+public sealed class EngineRuntime
+{
+    private static readonly AsyncLocal<EngineRuntime?> Ambient = new();
+
+    // The main loop reads the current runtime thousands of times a frame; a thread-local copy of the ambient value
+    // makes that cheap. The ambient value still follows asynchronous code onto other threads.
+    [ThreadStatic] private static EngineRuntime? _threadCurrent;
+
+    public EngineRuntime(IInputSource input, bool realTimeIsFrameTime)
+    {
+        InputSource = input;
+        Clock = new FrameClock(realTimeIsFrameTime);
+        Lifecycle = new Lifecycle();
+        Scheduler = new RoutineScheduler(Clock);
+        Scenes = new SceneManager(this);
+        Messages = new MessageDispatcher();
+    }
+
+    /// <summary>The runtime of the code now running (set by its host).</summary>
+    /// <exception cref="InvalidOperationException">No host has made a runtime current.</exception>
+    public static EngineRuntime Current =>
+        _threadCurrent ?? Ambient.Value ?? throw new InvalidOperationException("No engine runtime is current; start a HeadlessHost or the window host first.");
+
+    public static bool HasCurrent => (_threadCurrent ?? Ambient.Value) is not null;
+
+    /// <summary>Makes this runtime the current one for the calling thread and flow of control.</summary>
+    public void MakeCurrent()
+    {
+        Ambient.Value = this;
+        _threadCurrent = this;
+    }
+
+    internal static void ClearCurrent()
+    {
+        Ambient.Value = null;
+        _threadCurrent = null;
+    }
+
+    public FrameClock Clock { get; }
+    public SceneManager Scenes { get; }
+    public MainLoopQueue MainLoop { get; } = new();
+    public InputState InputState { get; } = new();
+    public IInputSource InputSource { get; set; }
+    public Layers Layers { get; } = new();
+    public bool MultiTouchEnabled { get; set; }
+    public int ScreenWidth { get; private set; } = 1280;
+    public int ScreenHeight { get; private set; } = 720;
+    public bool IsPaused { get; private set; }
+    public bool IsFocused { get; private set; } = true;
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Scheduler { get; }
+    internal MessageDispatcher Messages { get; }
+
+    /// <summary>Number of components that receive the per-frame hook now.</summary>
+    public int UpdateHookCount => Lifecycle.UpdateCount;
+
+    /// <summary>Number of routines running now.</summary>
+    public int RoutineCount => Scheduler.Count;
+
+    /// <summary>Raised when the screen size changes (after the new size is set).</summary>
+    public event Action? ScreenSizeChanged;
+
+    /// <summary>Raised after late hooks, destroys and scene loads: layout and draw-list building listen here.</summary>
+    public event Action? BeforeDraw;
+
+    /// <summary>Raised for each step of the frame as it begins (recorded by tests that pin the frame order).</summary>
+    public event Action<FrameStep>? StepStarted;
+
+    public void SetScreenSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || (width == ScreenWidth && height == ScreenHeight)) return;
+        ScreenWidth = width;
+        ScreenHeight = height;
+        ScreenSizeChanged?.Invoke();
+    }
+
+    /// <summary>Tells the components that the application was paused (minimised) or resumed.</summary>
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        Lifecycle.BroadcastPause(paused);
+    }
+
+    /// <summary>Tells the components that the window gained or lost the focus.</summary>
+    public void SetFocused(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        Lifecycle.BroadcastFocus(focused);
+    }
+
+    /// <summary>Runs the before-first-scene hooks and loads the first scene.</summary>
+    public void Start(string firstScene) => Scenes.Start(firstScene);
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/>.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        Clock.BeginFrame(deltaSeconds);
+
+        Begin(FrameStep.Input);
+        InputState.BeginFrame();
+        var canceled = InputSource.Poll(InputState);
+        InputState.EndFrame(canceled);
+
+        Begin(FrameStep.MainLoopQueue);
+        MainLoop.Drain();
+
+        Begin(FrameStep.FirstFrameHooks);
+        Lifecycle.RunFirstFrames();
+
+        Begin(FrameStep.FixedSteps);
+        RunFixedSteps();
+
+        Begin(FrameStep.UpdateHooks);
+        Lifecycle.RunUpdates();
+
+        Begin(FrameStep.Routines);
+        Scheduler.Run(fixedStep: false);
+
+        Begin(FrameStep.LateUpdateHooks);
+        Lifecycle.RunLateUpdates();
+
+        Begin(FrameStep.Destroys);
+        Lifecycle.RunDestroys();
+
+        Begin(FrameStep.SceneLoads);
+        Scenes.RunPendingLoads();
+
+        Begin(FrameStep.Draw);
+        BeforeDraw?.Invoke();
+    }
+
+    private void RunFixedSteps()
+    {
+        var step = Clock.FixedDelta;
+        if (step <= 0f) return;
+        // A long frame runs at most a few fixed steps; the rest of the backlog is dropped.
+        for (var i = 0; i < 8 && Clock.FixedAccumulator >= step - 1e-6; i++)
+        {
+            Clock.FixedAccumulator -= step;
+            Clock.FixedStepCount++;
+            Lifecycle.RunFixedUpdates();
+            Scheduler.Run(fixedStep: true);
+        }
+        if (Clock.FixedAccumulator >= step) Clock.FixedAccumulator %= step;
+    }
+
+    private void Begin(FrameStep step) => StepStarted?.Invoke(step);
+
+    /// <summary>Stops every routine and destroys every object; the runtime can't be used afterwards.</summary>
+    public void Shutdown()
+    {
+        Scheduler.StopAll();
+        foreach (var scene in Scenes.Loaded.ToArray())
+            foreach (var root in scene.GetRootObjects()) Lifecycle.DestroyNow(root);
+        foreach (var root in Scenes.KeptScene.GetRootObjects()) Lifecycle.DestroyNow(root);
+    }
+}

@@ -1,0 +1,6 @@
+namespace Engine;
+
+public interface IAsyncOperation
+{
+    bool IsDone { get; }
+}

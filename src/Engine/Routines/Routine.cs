@@ -1,0 +1,232 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// A piece of work that spans frames: an iterator resumed once per frame by the runtime until it ends. Started on a
+/// component (<see cref="Component.StartRoutine"/>), it stops when the component is destroyed or its object is
+/// deactivated; stopping disposes the iterators, so their <c>finally</c> blocks run. An unstarted routine from
+/// <see cref="Create"/> can be yielded by another routine, which then runs it in place.
+/// </summary>
+public sealed class Routine : IAsyncOperation
+{
+    private readonly List<IEnumerator> _stack = new(4);
+    private object? _wait;
+    private double _resumeAt;
+    private long _yieldedAt;
+    private bool _waitsForFixedStep;
+    private RoutineScheduler? _scheduler;
+
+    private Routine(IEnumerator body) => _stack.Add(body);
+
+    /// <summary>The component that runs this routine; null while unstarted.</summary>
+    public Component? Owner { get; private set; }
+
+    public bool IsStarted { get; private set; }
+
+    /// <summary>True once the routine has ended, by finishing, by being stopped or by failing.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>True when the routine was stopped before it finished.</summary>
+    public bool WasStopped { get; private set; }
+
+    /// <summary>The exception that ended the routine, if any (it has also been logged).</summary>
+    public Exception? Failure { get; private set; }
+
+    /// <summary>An unstarted routine for the caller to start or to yield from another routine.</summary>
+    public static Routine Create(IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return new Routine(body);
+    }
+
+    internal static Routine Start(Component owner, IEnumerator body, RoutineScheduler scheduler)
+    {
+        var routine = new Routine(body);
+        routine.Begin(owner, scheduler);
+        return routine;
+    }
+
+    internal void Begin(Component owner, RoutineScheduler scheduler)
+    {
+        if (IsStarted) throw new InvalidOperationException("This routine has already been started; a routine runs once.");
+        IsStarted = true;
+        Owner = owner;
+        _scheduler = scheduler;
+        scheduler.Add(this);
+        Advance(scheduler.Clock);
+    }
+
+    /// <summary>Stops the routine now: its iterators are disposed (their finally blocks run) and a cancellable
+    /// operation it waits on is cancelled. Stopping a routine that has ended does nothing.</summary>
+    public void Stop()
+    {
+        if (IsDone) return;
+        WasStopped = true;
+        Finish();
+    }
+
+    internal bool WaitsForFixedStep => _waitsForFixedStep;
+
+    /// <summary>Resumes the routine when its wait is over. Called once per routine phase by the scheduler.</summary>
+    internal void Resume(FrameClock clock, bool fixedStep)
+    {
+        if (IsDone || _waitsForFixedStep != fixedStep) return;
+        if (_wait is null)
+        {
+            if ((fixedStep ? clock.FixedStepCount : clock.FrameCount) <= _yieldedAt) return;
+        }
+        else if (!IsWaitOver(clock))
+        {
+            return;
+        }
+        Advance(clock);
+    }
+
+    private bool IsWaitOver(FrameClock clock)
+    {
+        switch (_wait)
+        {
+            case null:
+                // A bare yield waits for the next frame (or the next fixed step), never for a later pass of this one.
+                return _waitsForFixedStep ? clock.FixedStepCount > _yieldedAt : clock.FrameCount > _yieldedAt;
+            case TimedWait timed:
+                return (timed.Realtime ? clock.RealtimeSinceStartup : clock.SinceStart) >= _resumeAt - 1e-6;
+            case Routine child:
+                return child.IsDone;
+            case IYieldInstruction instruction:
+                return !instruction.KeepWaiting;
+            case IAsyncOperation operation:
+                return operation.IsDone;
+            default:
+                return true;
+        }
+    }
+
+    /// <summary>Steps the iterators until one yields a wait that is not over yet, or the routine ends.</summary>
+    private void Advance(FrameClock clock)
+    {
+        while (!IsDone)
+        {
+            var top = _stack[^1];
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception e)
+            {
+                Failure = e;
+                Log.Error($"A routine of '{Owner?.Name}' failed: {e}");
+                Finish();
+                return;
+            }
+
+            if (!moved)
+            {
+                _stack.RemoveAt(_stack.Count - 1);
+                (top as IDisposable)?.Dispose();
+                if (_stack.Count == 0)
+                {
+                    IsDone = true;
+                    Owner = null;
+                    return;
+                }
+                continue;
+            }
+
+            if (!SetWait(top.Current, clock)) return;
+        }
+    }
+
+    /// <summary>Takes the yielded value as the routine's wait; true when the wait is already over, so the routine
+    /// goes on in the same frame.</summary>
+    private bool SetWait(object? yielded, FrameClock clock)
+    {
+        SetWaitsForFixedStep(false);
+        switch (yielded)
+        {
+            case null:
+                _wait = null;
+                _yieldedAt = clock.FrameCount;
+                return false;
+            case WaitForSeconds seconds:
+                _wait = TimedWait.Scaled;
+                _resumeAt = clock.SinceStart + seconds.Seconds;
+                return seconds.Seconds <= 0f;
+            case WaitForSecondsRealtime real:
+                _wait = TimedWait.Real;
+                _resumeAt = clock.RealtimeSinceStartup + real.Seconds;
+                return real.Seconds <= 0f;
+            case WaitForFixedStep:
+                _wait = null;
+                SetWaitsForFixedStep(true);
+                _yieldedAt = clock.FixedStepCount;
+                return false;
+            case Routine { IsStarted: false } unstarted:
+                // An unstarted routine runs in place, as a part of this one.
+                unstarted.IsStarted = true;
+                unstarted.Owner = Owner;
+                _stack.AddRange(unstarted._stack);
+                unstarted._stack.Clear();
+                unstarted.IsDone = true;
+                _wait = null;
+                return true;
+            case IEnumerator nested:
+                _stack.Add(nested);
+                _wait = null;
+                return true;
+            default:
+                _wait = yielded;
+                return IsWaitOver(clock);
+        }
+    }
+
+    private void SetWaitsForFixedStep(bool waits)
+    {
+        if (_waitsForFixedStep == waits) return;
+        _waitsForFixedStep = waits;
+        if (_scheduler is not null) _scheduler.FixedStepWaiters += waits ? 1 : -1;
+    }
+
+    private void Finish()
+    {
+        SetWaitsForFixedStep(false);
+        if (_wait is ICancellableOperation { IsDone: false } operation)
+        {
+            try
+            {
+                operation.Cancel();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Cancelling an operation of a stopped routine failed: {e}");
+            }
+        }
+        _wait = null;
+        IsDone = true;
+        for (var i = _stack.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                (_stack[i] as IDisposable)?.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A routine's clean-up of '{Owner?.Name}' failed: {e}");
+            }
+        }
+        _stack.Clear();
+        Owner = null;
+    }
+
+    private sealed class TimedWait
+    {
+        public static readonly TimedWait Scaled = new(false);
+        public static readonly TimedWait Real = new(true);
+
+        private TimedWait(bool realtime) => Realtime = realtime;
+
+        public bool Realtime { get; }
+    }
+}

@@ -1,0 +1,208 @@
+using System.Collections;
+using Engine;
+
+namespace Engine.Tests.Routines;
+
+public class RoutineTests
+{
+    private sealed class Host : Component { }
+
+    private sealed class Operation : IAsyncOperation
+    {
+        public bool IsDone { get; set; }
+    }
+
+    private sealed class CancellableOperation : ICancellableOperation
+    {
+        public bool IsDone { get; set; }
+        public bool Cancelled { get; private set; }
+        public void Cancel() => Cancelled = true;
+    }
+
+    public static TheoryData<string, int> Waits => new()
+    {
+        { "null", 1 },
+        { "seconds 1", 30 },
+        { "seconds 0", 0 },
+        { "realtime 0.5", 15 },
+        { "until already true", 0 },
+        { "while already false", 0 },
+        { "until flag at frame 5", 5 },
+        { "nested ending at once", 0 },
+        { "nested with one frame", 1 },
+        { "unstarted routine with two frames", 2 },
+        { "done operation", 0 },
+        { "operation done at frame 3", 3 },
+        { "fixed step", 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Waits))]
+    public void Each_wait_resumes_after_the_expected_frames(string wait, int expectedFrames)
+    {
+        using var host = new HeadlessHost();
+        var component = new SceneObject("R").AddComponent<Host>();
+        var operation = new Operation { IsDone = wait == "done operation" };
+        var flag = false;
+        var resumedAt = -1;
+        var startFrame = host.Runtime.Clock.FrameCount;
+
+        IEnumerator Nested(int frames)
+        {
+            for (var i = 0; i < frames; i++) yield return null;
+        }
+
+        IEnumerator Body()
+        {
+            yield return wait switch
+            {
+                "null" => null,
+                "seconds 1" => new WaitForSeconds(1f),
+                "seconds 0" => new WaitForSeconds(0f),
+                "realtime 0.5" => new WaitForSecondsRealtime(0.5f),
+                "until already true" => new WaitUntil(() => true),
+                "while already false" => new WaitWhile(() => false),
+                "until flag at frame 5" => new WaitUntil(() => flag),
+                "nested ending at once" => Nested(0),
+                "nested with one frame" => Nested(1),
+                "unstarted routine with two frames" => Routine.Create(Nested(2)),
+                "done operation" or "operation done at frame 3" => operation,
+                "fixed step" => WaitForFixedStep.Instance,
+                _ => throw new ArgumentException(wait),
+            };
+            resumedAt = host.Runtime.Clock.FrameCount - startFrame;
+        }
+
+        component.StartRoutine(Body());
+        for (var frame = 1; frame <= 40 && resumedAt < 0; frame++)
+        {
+            if (frame == 5) flag = true;
+            if (frame == 3) operation.IsDone = true;
+            host.Step();
+        }
+
+        Assert.Equal(expectedFrames, resumedAt);
+    }
+
+    [Fact]
+    public void A_loop_over_a_flag_that_is_already_set_costs_no_frame()
+    {
+        using var host = new HeadlessHost();
+        var component = new SceneObject("R").AddComponent<Host>();
+        var ready = true;
+        var finished = false;
+
+        IEnumerator Body()
+        {
+            while (!ready) yield return null;
+            finished = true;
+        }
+
+        var routine = component.StartRoutine(Body());
+
+        Assert.True(finished);
+        Assert.True(routine.IsDone);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    [InlineData("stop")]
+    public void Stopping_a_routine_runs_its_finally_blocks_and_cancels_what_it_waits_on(string how)
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("R");
+        var component = obj.AddComponent<Host>();
+        var operation = new CancellableOperation();
+        var cleaned = new List<string>();
+
+        IEnumerator Inner()
+        {
+            try
+            {
+                yield return operation;
+            }
+            finally
+            {
+                cleaned.Add("inner");
+            }
+        }
+
+        IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+            }
+            finally
+            {
+                cleaned.Add("outer");
+            }
+        }
+
+        var routine = component.StartRoutine(Outer());
+        host.Step();
+        switch (how)
+        {
+            case "destroy": obj.Destroy(); break;
+            case "deactivate": obj.SetActive(false); break;
+            case "stop": component.StopRoutine(routine); break;
+        }
+        host.Step();
+
+        Assert.Equal(new[] { "inner", "outer" }, cleaned);
+        Assert.True(routine.IsDone);
+        Assert.True(operation.Cancelled);
+    }
+
+    [Fact]
+    public void Routines_resume_in_start_order()
+    {
+        using var host = new HeadlessHost();
+        var component = new SceneObject("R").AddComponent<Host>();
+        var order = new List<int>();
+
+        IEnumerator Body(int id)
+        {
+            yield return null;
+            order.Add(id);
+        }
+
+        for (var i = 0; i < 5; i++) component.StartRoutine(Body(i));
+        host.Step();
+
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, order);
+    }
+
+    [Fact]
+    public void Starting_on_an_inactive_object_says_what_to_do()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("Dialog");
+        var component = obj.AddComponent<Host>();
+        obj.SetActive(false);
+
+        var error = Assert.Throws<InvalidOperationException>(() => component.StartRoutine(Array.Empty<object>().GetEnumerator()));
+
+        Assert.Contains("activate 'Dialog' first", error.Message);
+    }
+
+    [Fact]
+    public void A_failing_routine_ends_and_is_reported()
+    {
+        using var host = new HeadlessHost();
+        var component = new SceneObject("R").AddComponent<Host>();
+
+        IEnumerator Body()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken");
+        }
+
+        var routine = component.StartRoutine(Body());
+        host.Step();
+
+        Assert.True(routine.IsDone);
+        Assert.IsType<InvalidOperationException>(routine.Failure);
+    }
+}
