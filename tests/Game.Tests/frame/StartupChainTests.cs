@@ -113,4 +113,20 @@ public sealed class StartupChainTests : IDisposable
         Assert.Single(SceneObject.FindAll<BrenikGame>());
         Assert.Equal("Title", Scenes.ActiveSceneName);
     }
+
+    [Theory]
+    [InlineData(-0.5f, 0f)] // a negative factor never reaches the mixer
+    [InlineData(2f, 0.4f)] // nor a boosted one
+    [InlineData(float.NaN, 0.24f)] // not a number keeps the volume
+    [InlineData(0.5f, 0.2f)]
+    public void The_sound_layer_clamps_the_volume_factor(float factor, float expected)
+    {
+        _host.StepUntil(() => BrenikGame.Instance is { started: true }, 10);
+        var sound = BrenikLib.Instance!.soundCs!;
+
+        sound.SetVolume(SoundCsPlayer.Category.BGM, factor);
+
+        Assert.Equal(expected, sound.playVolume[(int)SoundCsPlayer.Category.BGM], 5);
+        Assert.Equal(expected, sound.BGM!.volume, 5);
+    }
 }

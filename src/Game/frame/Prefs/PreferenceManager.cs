@@ -17,6 +17,14 @@ public sealed class PreferenceManager : Component
 
     public PreferenceData data { get; set; } = new();
 
+    /// <summary>A volume as the settings screen shows it: v × 100 cut toward zero, in single precision so that
+    /// a stored 0.29 reads 29 %, then "%".</summary>
+    public static string PercentText(float v)
+    {
+        var percent = v * 100f;
+        return ((int)percent).ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+    }
+
     /// <summary>The settings record.</summary>
     public sealed class PreferenceData
     {
