@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Drawing;
 
 namespace Brenik.Util;
 
@@ -7,8 +8,11 @@ namespace Brenik.Util;
 /// The full-screen cover graphic of the fades, drawn through the fade-cover shader. <see cref="Range"/> is the
 /// cover amount; every other setter writes one shader parameter. A clear cover is not drawn at all.
 /// </summary>
-public sealed class FadeAlphaImage : Component
+public sealed class FadeAlphaImage : Component, IDrawSource
 {
+    /// <summary>Above every scene's drawing; the dialogs that sit over the fade draw above this.</summary>
+    public const int CoverDrawOrder = 10_000;
+
     private float cutoutRange;
 
     /// <summary>The shader parameters the cover is drawn with.</summary>
@@ -28,6 +32,25 @@ public sealed class FadeAlphaImage : Component
             cutoutRange = value;
             UpdateMaskCutout(value);
         }
+    }
+
+    public int DrawOrder => CoverDrawOrder;
+
+    protected override void OnEnable() => EngineRuntime.Current.Drawing.Add(this);
+
+    protected override void OnDisable() => EngineRuntime.Current.Drawing.Remove(this);
+
+    /// <summary>Draws the cover over the whole screen in its colour at the cover amount (1 − "_Range"). The
+    /// picture and mask parameters are kept for the masked cover shader; until it draws them, every style shows
+    /// as an even cover of its colour.</summary>
+    public void Emit(DrawList list, IRenderBackend backend)
+    {
+        if (!GraphicEnabled) return;
+        var amount = Math.Clamp(1f - material.range, 0f, 1f);
+        if (amount <= 0f) return;
+        var c = material.color;
+        var alpha = material.useBase == 1f ? amount : c.W * amount;
+        list.AddRect(Vector2.Zero, new Vector2(list.ScreenWidth, list.ScreenHeight), Color32.FromFloats(c.X, c.Y, c.Z, alpha));
     }
 
     protected override void OnFirstFrame()

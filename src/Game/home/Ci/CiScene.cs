@@ -1,5 +1,7 @@
+using System.Numerics;
 using Brenik.Util;
 using Engine;
+using Engine.Drawing;
 
 namespace Brenik.TamsineVesk.Ci;
 
@@ -13,7 +15,11 @@ public static class CiScene
     {
         new SceneObject("Main Camera").AddComponent<StableAspect>();
         var root = new SceneObject("Ci");
-        new SceneObject("GameName", root);
+        var name = new SceneObject("GameName", root).AddComponent<ScreenText>();
+        name.Text = GameName;
+        name.Size = 64f;
+        name.Anchor = new Vector2(0.5f, 0.5f);
+        name.Centred = true;
         root.AddComponent<CiManager>();
     }
 }
