@@ -11,6 +11,9 @@ public sealed class CiManager : Component
     /// <summary>True once the scene has fully faded in.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>The game's name, shown once the screen is covered.</summary>
+    public SceneObject? gameName;
+
     protected override IEnumerator? CoFirstFrame() => CoStart();
 
     private IEnumerator CoStart()
@@ -18,6 +21,7 @@ public sealed class CiManager : Component
         while (BrenikGame.Instance is not { started: true }) yield return null;
         // The first scene of the process has no scene change before it, so it puts the cover up itself.
         if (!Fade.IsFading) yield return Fade.CoBlackOn();
+        gameName?.SetActive(true);
         yield return Fade.CoBlackIn(Fade.SCENE_FIN_TIME);
         IsShown = true;
     }

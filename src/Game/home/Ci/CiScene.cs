@@ -20,6 +20,8 @@ public static class CiScene
         name.Size = 64f;
         name.Anchor = new Vector2(0.5f, 0.5f);
         name.Centred = true;
-        root.AddComponent<CiManager>();
+        // Hidden until the cover is up, so the name never flashes before the fade-in.
+        name.Object.SetActive(false);
+        root.AddComponent<CiManager>().gameName = name.Object;
     }
 }
