@@ -108,7 +108,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void Clip_drives_child_position_colour_active_flag_and_sprite_frames()
     {
-        var texture = new Texture("t", 2, 1, TextureFormat.Alpha8, new byte[2]);
+        var texture = Texture.Create("t", 2, 1, Engine.Drawing.TexturePixelFormat.Alpha8, new byte[2]);
         Sprite a = Sprite.Of(texture), b = Sprite.Of(texture);
         var clip = new AnimationClip("show", 1f)
             .Curve("Body", ClipProperty.PositionY, new AnimationCurve(CurveMode.Smooth, new(0f, 0f), new(0.5f, 10f), new(1f, 0f)))
