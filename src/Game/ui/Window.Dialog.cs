@@ -1,3 +1,4 @@
+using Brenik.Common.Wnd;
 using Engine;
 
 namespace Brenik.Common;
@@ -16,5 +17,24 @@ public partial class Window
 
         private static readonly char[] split_msg = [','];
         private static readonly char[] split_cmd = [':'];
+
+        // The window host of the running scene, found by name on the first dialog and again once it has gone.
+        private static Window? wndw;
+
+        /// <summary>The last text read from a name-input dialog; every form resets it.</summary>
+        public static string nameInputText = "";
+
+        /// <summary>The last id read from an account-transfer-input dialog; every form resets it.</summary>
+        public static string inheritingInputId = "";
+
+
+        /// <summary>Finds the window host when it is not known or has gone, and resets the two input texts.</summary>
+        public static void SetWindow()
+        {
+            if (wndw is not { IsAlive: true } || !ReferenceEquals(wndw, Instance))
+                wndw = SceneObject.Find(HostObjectName)?.GetComponent<Window>() ?? Instance;
+            nameInputText = "";
+            inheritingInputId = "";
+        }
     }
 }
