@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.NetworkInformation;
-using Engine;
+using LocalServer;
 using LocalServer.Api;
 
 namespace Server.Tests.LocalServer;
@@ -64,7 +64,7 @@ public sealed class HostTests
         Assert.Equal(HttpStatusCode.InternalServerError, reply.StatusCode);
         using var db = server.Host.Database.BeginSession();
         Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM accounts"));
-        Assert.Contains(server.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("WriteThenFail failed"));
+        Assert.Contains(server.Lines, l => l.Level == ServerLogLevel.Error && l.Line.Contains("WriteThenFail failed"));
     }
 
     [Fact]
