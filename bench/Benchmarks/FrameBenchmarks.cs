@@ -10,8 +10,8 @@ namespace Benchmarks;
 [ShortRunJob]
 public class FrameBenchmarks
 {
-    private const int Objects = 10_000;
-    private const int Routines = 5_000;
+    [Params(10_000)] public int Objects;
+    [Params(0, 5_000)] public int Routines;
     private HeadlessHost _host = null!;
     private Spinner[] _bare = null!;
     private IEnumerator[] _bareRoutines = null!;

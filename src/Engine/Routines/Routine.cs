@@ -108,7 +108,7 @@ public sealed class Routine : IAsyncOperation
     {
         while (!IsDone)
         {
-            var top = _stack[^1];
+            var top = _stack[_stack.Count - 1];
             bool moved;
             try
             {

@@ -13,6 +13,9 @@ internal sealed class HookList(Func<Component, int> getSlot, Action<Component, i
 
     public Component? this[int index] => _items[index];
 
+    /// <summary>The slots as they are now; valid until the next add or compaction.</summary>
+    public ReadOnlySpan<Component?> AsSpan() => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_items);
+
     public void Add(Component component)
     {
         if (getSlot(component) >= 0) return;

@@ -187,7 +187,8 @@ internal sealed class Lifecycle
     }
 
     /// <summary>Calls one per-frame hook on every component of the list. A hook that throws is logged and the pass
-    /// goes on with the next component; the guard sits outside the inner loop, so it costs nothing per call.</summary>
+    /// goes on with the next component; the guard sits outside the inner loop, so it costs nothing per call.
+    /// Components added during the pass wait for the next one.</summary>
     private static void Run(HookList list, FrameHook hook)
     {
         var count = list.Count;
@@ -197,26 +198,81 @@ internal sealed class Lifecycle
             var current = next;
             try
             {
-                for (; current < count; current++)
+                current = hook switch
                 {
-                    var component = list[current];
-                    if (component is null || !component.IsEnabledAndActive) continue;
-                    switch (hook)
-                    {
-                        case FrameHook.Update: component.OnUpdate(); break;
-                        case FrameHook.Late: component.OnLateUpdate(); break;
-                        default: component.OnFixedUpdate(); break;
-                    }
-                }
+                    FrameHook.Update => RunUpdateFrom(list, current, count),
+                    FrameHook.Late => RunLateFrom(list, current, count),
+                    _ => RunFixedFrom(list, current, count),
+                };
             }
-            catch (Exception e)
+            catch (HookFailure failure)
             {
-                Log.Error($"{list[current]} failed in a per-frame hook: {e}");
-                current++;
+                Log.Error($"{list[failure.Index]} failed in a per-frame hook: {failure.InnerException}");
+                current = failure.Index + 1;
             }
             next = current;
         }
         list.Compact();
+    }
+
+    // The three loops differ only in the hook they call; each is a direct virtual call, no delegate.
+    private static int RunUpdateFrom(HookList list, int start, int count)
+    {
+        var i = start;
+        try
+        {
+            for (; i < count; i++)
+            {
+                var component = list.AsSpan()[i];
+                if (component is not null && component.IsEnabledAndActive) component.OnUpdate();
+            }
+        }
+        catch (Exception e)
+        {
+            throw new HookFailure(i, e);
+        }
+        return i;
+    }
+
+    private static int RunLateFrom(HookList list, int start, int count)
+    {
+        var i = start;
+        try
+        {
+            for (; i < count; i++)
+            {
+                var component = list.AsSpan()[i];
+                if (component is not null && component.IsEnabledAndActive) component.OnLateUpdate();
+            }
+        }
+        catch (Exception e)
+        {
+            throw new HookFailure(i, e);
+        }
+        return i;
+    }
+
+    private static int RunFixedFrom(HookList list, int start, int count)
+    {
+        var i = start;
+        try
+        {
+            for (; i < count; i++)
+            {
+                var component = list.AsSpan()[i];
+                if (component is not null && component.IsEnabledAndActive) component.OnFixedUpdate();
+            }
+        }
+        catch (Exception e)
+        {
+            throw new HookFailure(i, e);
+        }
+        return i;
+    }
+
+    private sealed class HookFailure(int index, Exception inner) : Exception(null, inner)
+    {
+        public int Index { get; } = index;
     }
 
     private void ActivateComponents(SceneObject obj)

@@ -1,0 +1,97 @@
+using System.Text;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// The one way the engine and the game replace a file: the new content goes to a temporary file beside the
+/// target, is flushed to the disk, and is then renamed over the target. A reader sees either the whole old file or
+/// the whole new one; a write that fails or a process that dies half-way leaves the old file as it was (at worst
+/// with a stray temporary file beside it, which nothing reads).
+/// </summary>
+public static class AtomicFile
+{
+    private const string TempSuffix = ".tmp";
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>, creating its folder when missing.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    {
+        var temp = CreateTemp(path, out var stream);
+        try
+        {
+            using (stream)
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            DeleteQuietly(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> as UTF-8 without a byte-order mark.</summary>
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with what <paramref name="write"/> puts into the stream it is given. When
+    /// <paramref name="write"/> throws, the target is left untouched and the exception goes on to the caller.
+    /// </summary>
+    public static void Write(string path, Action<Stream> write)
+    {
+        ArgumentNullException.ThrowIfNull(write);
+        var temp = CreateTemp(path, out var stream);
+        try
+        {
+            using (stream)
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            DeleteQuietly(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Whether <paramref name="fileName"/> is one of the temporary files a write leaves behind when it is cut off.</summary>
+    public static bool IsTemporaryFile(string fileName)
+    {
+        var name = Path.GetFileName(fileName);
+        return name.StartsWith('.') && name.EndsWith(TempSuffix, StringComparison.Ordinal);
+    }
+
+    private static string CreateTemp(string path, out FileStream stream)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full)!;
+        Directory.CreateDirectory(folder);
+        // Same folder as the target, so the final rename stays on one file system and is atomic.
+        var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}{TempSuffix}");
+        stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 16 * 1024);
+        return temp;
+    }
+
+    private static void DeleteQuietly(string temp)
+    {
+        try
+        {
+            File.Delete(temp);
+        }
+        catch (IOException)
+        {
+            // The target is already safe; a leftover temporary file is only litter.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // As above.
+        }
+    }
+}

@@ -1,0 +1,273 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// The player's key-value preferences: integers, floats and strings under string keys, kept in one file in the
+/// data folder. The file is read once when the store is made and written, atomically, by <see cref="Save"/>;
+/// values set since the last save are lost if the process ends first, so the host saves on pause and on exit.
+/// A missing file gives an empty store; a damaged one gives an empty store and one warning in the log (its bytes
+/// are kept beside it as "&lt;name&gt;.damaged" for inspection), never an exception.
+/// Main loop only.
+/// </summary>
+/// <remarks>
+/// The file is UTF-8 JSON, one object per value type, keys in ordinal order:
+/// <code>
+/// { "format": 1, "int": { "BattleSpeed": 2 }, "float": { "BgmVolume": 0.6 }, "string": { "uid": "7Qx" } }
+/// </code>
+/// Floats are written in their shortest round-trip form; NaN and the infinities as the strings "NaN",
+/// "Infinity" and "-Infinity". A key holds one value of one type: setting it with another type replaces it.
+/// </remarks>
+public sealed class Preferences
+{
+    /// <summary>File name of the store inside the data folder.</summary>
+    public const string FileName = "prefs.json";
+
+    private const int FormatVersion = 1;
+
+    private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private bool _dirty;
+
+    /// <summary>Opens the store of <paramref name="folder"/>.</summary>
+    public Preferences(DataFolder folder) : this(folder.GetPath(FileName)) { }
+
+    /// <summary>Opens the store kept in the file <paramref name="filePath"/>.</summary>
+    public Preferences(string filePath)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(filePath);
+        FilePath = Path.GetFullPath(filePath);
+        Load();
+    }
+
+    /// <summary>The file the store reads and writes.</summary>
+    public string FilePath { get; }
+
+    public bool HasKey(string key) => _values.ContainsKey(Check(key));
+
+    /// <summary>The integer under <paramref name="key"/>; <paramref name="defaultValue"/> when missing or not an integer.</summary>
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(Check(key), out var e) && e.Kind == Kind.Int ? e.Int : defaultValue;
+
+    /// <summary>The float under <paramref name="key"/>; <paramref name="defaultValue"/> when missing or not a float.</summary>
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(Check(key), out var e) && e.Kind == Kind.Float ? e.Float : defaultValue;
+
+    /// <summary>The string under <paramref name="key"/>; <paramref name="defaultValue"/> when missing or not a string.</summary>
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(Check(key), out var e) && e.Kind == Kind.String ? e.String! : defaultValue;
+
+    public void SetInt(string key, int value) => Put(key, new Entry(Kind.Int, value, 0f, null));
+
+    public void SetFloat(string key, float value) => Put(key, new Entry(Kind.Float, 0, value, null));
+
+    /// <summary>Stores <paramref name="value"/>; null is stored as the empty string.</summary>
+    public void SetString(string key, string? value) => Put(key, new Entry(Kind.String, 0, 0f, value ?? ""));
+
+    public void DeleteKey(string key)
+    {
+        if (_values.Remove(Check(key))) _dirty = true;
+    }
+
+    public void DeleteAll()
+    {
+        if (_values.Count == 0) return;
+        _values.Clear();
+        _dirty = true;
+    }
+
+    /// <summary>
+    /// Writes the store to its file when anything changed since it was read or last saved. Returns false (with
+    /// one error in the log) when the file could not be written; the values stay in memory and the previous file
+    /// stays whole, so a later save can still succeed.
+    /// </summary>
+    public bool Save()
+    {
+        if (!_dirty) return true;
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath, Serialize());
+            _dirty = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences could not be saved to '{FilePath}': {e.Message}");
+            return false;
+        }
+    }
+
+    private void Put(string key, Entry entry)
+    {
+        _values[Check(key)] = entry;
+        _dirty = true;
+    }
+
+    private static string Check(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return key;
+    }
+
+    private void Load()
+    {
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(FilePath)) return;
+            bytes = File.ReadAllBytes(FilePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Preferences file '{FilePath}' could not be read ({e.Message}); starting from defaults.");
+            return;
+        }
+
+        try
+        {
+            Parse(bytes);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        {
+            _values.Clear();
+            KeepDamagedCopy(bytes);
+            Log.Warning($"Preferences file '{FilePath}' is damaged ({e.Message}); starting from defaults.");
+        }
+    }
+
+    private void KeepDamagedCopy(byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.WriteAllBytes(FilePath + ".damaged", bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The copy is only for a person to look at; the store works without it.
+        }
+    }
+
+    private void Parse(byte[] bytes)
+    {
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        Expect(reader.Read() && reader.TokenType == JsonTokenType.StartObject, "the file is not a JSON object");
+        var sawFormat = false;
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var section = reader.GetString();
+            Expect(reader.Read(), "the file ends early");
+            switch (section)
+            {
+                case "format":
+                    Expect(reader.TokenType == JsonTokenType.Number && reader.GetInt32() == FormatVersion,
+                        $"unknown format (expected {FormatVersion})");
+                    sawFormat = true;
+                    break;
+                case "int":
+                    ReadSection(ref reader, Kind.Int);
+                    break;
+                case "float":
+                    ReadSection(ref reader, Kind.Float);
+                    break;
+                case "string":
+                    ReadSection(ref reader, Kind.String);
+                    break;
+                default:
+                    throw new FormatException($"unknown section '{section}'");
+            }
+        }
+        Expect(reader.TokenType == JsonTokenType.EndObject && sawFormat, "the file is incomplete");
+        // A second top-level value makes the reader throw here.
+        Expect(!reader.Read(), "text after the end of the store");
+    }
+
+    private void ReadSection(ref Utf8JsonReader reader, Kind kind)
+    {
+        Expect(reader.TokenType == JsonTokenType.StartObject, "a section is not an object");
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var key = reader.GetString()!;
+            Expect(reader.Read(), "the file ends early");
+            _values[key] = kind switch
+            {
+                Kind.Int => new Entry(Kind.Int, reader.GetInt32(), 0f, null),
+                Kind.Float => new Entry(Kind.Float, 0, ReadFloat(ref reader), null),
+                _ => new Entry(Kind.String, 0, 0f, reader.TokenType == JsonTokenType.String
+                    ? reader.GetString()!
+                    : throw new FormatException($"the value of '{key}' is not a string")),
+            };
+        }
+        Expect(reader.TokenType == JsonTokenType.EndObject, "a section is not closed");
+    }
+
+    private static float ReadFloat(ref Utf8JsonReader reader)
+    {
+        if (reader.TokenType == JsonTokenType.Number) return reader.GetSingle();
+        return reader.GetString() switch
+        {
+            "NaN" => float.NaN,
+            "Infinity" => float.PositiveInfinity,
+            "-Infinity" => float.NegativeInfinity,
+            _ => throw new FormatException("a float value is neither a number nor NaN or an infinity"),
+        };
+    }
+
+    private static void Expect(bool condition, string problem)
+    {
+        if (!condition) throw new FormatException(problem);
+    }
+
+    private byte[] Serialize()
+    {
+        var keys = new List<string>(_values.Keys);
+        keys.Sort(StringComparer.Ordinal);
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions
+               {
+                   Indented = true,
+                   Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+               }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("format", FormatVersion);
+            WriteSection(writer, keys, Kind.Int, "int");
+            WriteSection(writer, keys, Kind.Float, "float");
+            WriteSection(writer, keys, Kind.String, "string");
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    private void WriteSection(Utf8JsonWriter writer, List<string> keys, Kind kind, string name)
+    {
+        writer.WriteStartObject(name);
+        foreach (var key in keys)
+        {
+            var e = _values[key];
+            if (e.Kind != kind) continue;
+            writer.WritePropertyName(key);
+            switch (kind)
+            {
+                case Kind.Int:
+                    writer.WriteNumberValue(e.Int);
+                    break;
+                case Kind.Float when float.IsFinite(e.Float):
+                    writer.WriteNumberValue(e.Float);
+                    break;
+                case Kind.Float:
+                    writer.WriteStringValue(e.Float.ToString(CultureInfo.InvariantCulture));
+                    break;
+                default:
+                    writer.WriteStringValue(e.String);
+                    break;
+            }
+        }
+        writer.WriteEndObject();
+    }
+
+    private enum Kind : byte { Int, Float, String }
+
+    private readonly record struct Entry(Kind Kind, int Int, float Float, string? String);
+}
