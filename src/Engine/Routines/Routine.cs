@@ -10,14 +10,17 @@ namespace Engine;
 /// </summary>
 public sealed class Routine : IAsyncOperation
 {
-    private readonly List<IEnumerator> _stack = new(4);
+    // The innermost iterator runs; the ones that yielded it wait below it. Most routines never nest, so the
+    // running iterator is kept in a field of its own and the list is made only when one does.
+    private IEnumerator? _top;
+    private List<IEnumerator>? _parents;
     private object? _wait;
     private double _resumeAt;
     private long _yieldedAt;
     private bool _waitsForFixedStep;
     private RoutineScheduler? _scheduler;
 
-    private Routine(IEnumerator body) => _stack.Add(body);
+    private Routine(IEnumerator body) => _top = body;
 
     /// <summary>The component that runs this routine; null while unstarted.</summary>
     public Component? Owner { get; private set; }
@@ -108,7 +111,7 @@ public sealed class Routine : IAsyncOperation
     {
         while (!IsDone)
         {
-            var top = _stack[_stack.Count - 1];
+            var top = _top!;
             bool moved;
             try
             {
@@ -124,9 +127,9 @@ public sealed class Routine : IAsyncOperation
 
             if (!moved)
             {
-                _stack.RemoveAt(_stack.Count - 1);
                 (top as IDisposable)?.Dispose();
-                if (_stack.Count == 0)
+                _top = Pop();
+                if (_top is null)
                 {
                     IsDone = true;
                     Owner = null;
@@ -135,7 +138,15 @@ public sealed class Routine : IAsyncOperation
                 continue;
             }
 
-            if (!SetWait(top.Current, clock)) return;
+            var yielded = top.Current;
+            if (yielded is null && !_waitsForFixedStep)
+            {
+                // The common case, a bare yield: wait for the next frame.
+                _wait = null;
+                _yieldedAt = clock.FrameCount;
+                return;
+            }
+            if (!SetWait(yielded, clock)) return;
         }
     }
 
@@ -167,19 +178,33 @@ public sealed class Routine : IAsyncOperation
                 // An unstarted routine runs in place, as a part of this one.
                 unstarted.IsStarted = true;
                 unstarted.Owner = Owner;
-                _stack.AddRange(unstarted._stack);
-                unstarted._stack.Clear();
+                Push(unstarted._top!);
+                unstarted._top = null;
                 unstarted.IsDone = true;
                 _wait = null;
                 return true;
             case IEnumerator nested:
-                _stack.Add(nested);
+                Push(nested);
                 _wait = null;
                 return true;
             default:
                 _wait = yielded;
                 return IsWaitOver(clock);
         }
+    }
+
+    private void Push(IEnumerator inner)
+    {
+        (_parents ??= new List<IEnumerator>(2)).Add(_top!);
+        _top = inner;
+    }
+
+    private IEnumerator? Pop()
+    {
+        if (_parents is not { Count: > 0 }) return null;
+        var parent = _parents[^1];
+        _parents.RemoveAt(_parents.Count - 1);
+        return parent;
     }
 
     private void SetWaitsForFixedStep(bool waits)
@@ -205,18 +230,18 @@ public sealed class Routine : IAsyncOperation
         }
         _wait = null;
         IsDone = true;
-        for (var i = _stack.Count - 1; i >= 0; i--)
+        for (var iterator = _top; iterator is not null; iterator = Pop())
         {
             try
             {
-                (_stack[i] as IDisposable)?.Dispose();
+                (iterator as IDisposable)?.Dispose();
             }
             catch (Exception e)
             {
                 Log.Error($"A routine's clean-up of '{Owner?.Name}' failed: {e}");
             }
         }
-        _stack.Clear();
+        _top = null;
         Owner = null;
     }
 
