@@ -32,13 +32,3 @@ public sealed class ContentEntry
     public static ContentEntry OfSound(string name, SoundCue cue, Func<ContentContext, SoundClip> make) => new(name, null, make, null, cue);
     public static ContentEntry OfBytes(string name, Func<ContentContext, byte[]> make) => new(name, null, null, make);
 }
-
-/// <summary>
-/// A sound's place in a cue sheet: its cue id (unique in the sheet; each category counts from its own offset),
-/// the category tag the sound layer sorts cues by ("BGM", "ESE", "NSE", "BSE"), and whether it streams from
-/// the wave bank (music, voices) or is held in the sheet (short effects).
-/// </summary>
-public sealed record SoundCue(int Id, string UserData, bool Streamed);
-
-/// <summary>An entry once made: exactly one of the three is set.</summary>
-public sealed record MadeEntry(string Name, Picture? Picture, SoundClip? Sound, byte[]? Bytes);
