@@ -55,6 +55,18 @@ public sealed class HostTests
     }
 
     [Fact]
+    public async Task A_form_that_cannot_be_read_is_400_and_never_reaches_the_handler()
+    {
+        await using var server = await ServerFixture.StartAsync(false, new EchoHandler());
+        using var broken = new StringContent("--x\r\nno headers or end");
+        broken.Headers.ContentType = System.Net.Http.Headers.MediaTypeHeaderValue.Parse("multipart/form-data; boundary=x");
+
+        using var reply = await server.Http.PostAsync("api/Echo.php", broken);
+
+        Assert.Equal(HttpStatusCode.BadRequest, reply.StatusCode);
+    }
+
+    [Fact]
     public async Task A_failing_handler_answers_500_and_leaves_none_of_its_writes()
     {
         await using var server = await ServerFixture.StartAsync(false, new WriteThenFailHandler());
