@@ -10,7 +10,7 @@ namespace Benchmarks;
 [ShortRunJob]
 public class FrameBenchmarks
 {
-    [Params(0, 10_000)] public int Objects;
+    [Params(10_000)] public int Objects;
     [Params(0, 5_000)] public int Routines;
     private HeadlessHost _host = null!;
     private Spinner[] _bare = null!;

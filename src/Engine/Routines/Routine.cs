@@ -57,7 +57,14 @@ public sealed class Routine : IAsyncOperation
         Owner = owner;
         _scheduler = scheduler;
         scheduler.Add(this);
-        Advance(scheduler.Clock);
+        try
+        {
+            Advance(scheduler.Clock);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
     }
 
     /// <summary>Stops the routine now: its iterators are disposed (their finally blocks run) and a cancellable
@@ -78,6 +85,11 @@ public sealed class Routine : IAsyncOperation
         if (_wait is null)
         {
             if ((fixedStep ? clock.FixedStepCount : clock.FrameCount) <= _yieldedAt) return;
+            if (!fixedStep)
+            {
+                StepAfterBareYield(clock);
+                return;
+            }
         }
         else if (!IsWaitOver(clock))
         {
@@ -106,48 +118,59 @@ public sealed class Routine : IAsyncOperation
         }
     }
 
-    /// <summary>Steps the iterators until one yields a wait that is not over yet, or the routine ends.</summary>
+    /// <summary>Steps the iterators until one yields a wait that is not over yet, or the routine ends. An exception
+    /// of an iterator goes to the caller, which ends the routine with <see cref="Fail"/>; keeping the guard out of
+    /// the stepping lets a scheduler of thousands of routines step them at the cost of a plain loop.</summary>
     private void Advance(FrameClock clock)
     {
         while (!IsDone)
         {
             var top = _top!;
-            bool moved;
-            try
-            {
-                moved = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Failure = e;
-                Log.Error($"A routine of '{Owner?.Name}' failed: {e}");
-                Finish();
-                return;
-            }
-
-            if (!moved)
-            {
-                (top as IDisposable)?.Dispose();
-                _top = Pop();
-                if (_top is null)
-                {
-                    IsDone = true;
-                    Owner = null;
-                    return;
-                }
-                continue;
-            }
-
-            var yielded = top.Current;
-            if (yielded is null && !_waitsForFixedStep)
-            {
-                // The common case, a bare yield: wait for the next frame.
-                _wait = null;
-                _yieldedAt = clock.FrameCount;
-                return;
-            }
-            if (!SetWait(yielded, clock)) return;
+            if (!AfterStep(top.MoveNext(), top, clock)) return;
         }
+    }
+
+    /// <summary>The common case of a routine that yields a bare wait frame after frame, stepped without the
+    /// general loop (a scheduler of thousands of routines spends most of its time here).</summary>
+    private void StepAfterBareYield(FrameClock clock)
+    {
+        var top = _top!;
+        var moved = top.MoveNext();
+        if (moved && top.Current is null)
+        {
+            _yieldedAt = clock.FrameCount;
+            return;
+        }
+        if (AfterStep(moved, top, clock)) Advance(clock);
+    }
+
+    /// <summary>Handles one step of the running iterator; true when the routine goes on in the same frame.</summary>
+    private bool AfterStep(bool moved, IEnumerator top, FrameClock clock)
+    {
+        if (!moved)
+        {
+            (top as IDisposable)?.Dispose();
+            _top = Pop();
+            if (_top is not null) return true;
+            IsDone = true;
+            Owner = null;
+            return false;
+        }
+        var yielded = top.Current;
+        if (yielded is null && !_waitsForFixedStep)
+        {
+            _wait = null;
+            _yieldedAt = clock.FrameCount;
+            return false;
+        }
+        return SetWait(yielded, clock);
+    }
+
+    internal void Fail(Exception e)
+    {
+        Failure = e;
+        Log.Error($"A routine of '{Owner?.Name}' failed: {e}");
+        Finish();
     }
 
     /// <summary>Takes the yielded value as the routine's wait; true when the wait is already over, so the routine
