@@ -39,6 +39,10 @@ public abstract class WindowBase : Component
     public bool isEnd;
     public AnimatorUtil? animatorUtil;
 
+    /// <summary>The open and close animations. Each window gets an animator of its own when it is created, so that
+    /// copies of one template never share an animator's state.</summary>
+    public AnimatorController? animatorController;
+
     private bool _closing;
 
     public Vector2 CenterSize => centerSize;
@@ -80,6 +84,8 @@ public abstract class WindowBase : Component
         isInstance = true;
         isEnd = false;
         _closing = false;
+        if (animatorController is not null && GetComponent<Animator>() is null)
+            Object.AddComponent<Animator>().Controller = animatorController;
     }
 
     protected sealed override IEnumerator? CoFirstFrame() => CoStart();
