@@ -125,6 +125,8 @@ public class PictureEffectBenchmarks
         _scene = Raylib.LoadRenderTexture(Width, Height);
         _a = Raylib.LoadRenderTexture(Width, Height);
         _b = Raylib.LoadRenderTexture(Width, Height);
+        // The engine's render textures sample bilinearly; so do these, or the passes would not be the same work.
+        foreach (var rt in new[] { _scene, _a, _b }) Raylib.SetTextureFilter(rt.Texture, Raylib_cs.TextureFilter.Bilinear);
         _bareShaders = new Raylib_cs.Shader[3];
         for (int i = 0; i < 3; i++) _bareShaders[i] = Raylib.LoadShaderFromMemory(Vertex, Tint);
         _mulLocation = Raylib.GetShaderLocation(_bareShaders[0], "_Mul");
