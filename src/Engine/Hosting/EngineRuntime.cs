@@ -1,3 +1,5 @@
+using Engine.Drawing;
+
 namespace Engine;
 
 /// <summary>
@@ -49,6 +51,10 @@ public sealed class EngineRuntime
     public InputState InputState { get; } = new();
     public IInputSource InputSource { get; set; }
     public Layers Layers { get; } = new();
+
+    /// <summary>The drawing step: draw sources, their backend (headless until a window host sets its own) and the
+    /// frame's draw list, which hosts build after <see cref="RunFrame"/>.</summary>
+    public FrameDrawing Drawing { get; } = new(new HeadlessRenderBackend());
     public bool MultiTouchEnabled { get; set; }
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;

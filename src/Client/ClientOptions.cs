@@ -1,0 +1,66 @@
+using System.Globalization;
+
+namespace Client;
+
+/// <summary>The command line of the program.</summary>
+public sealed record ClientOptions
+{
+    public const string Usage = """
+        Usage: TamsineVesk [--data DIR] [--frames N] [--headless] [--screenshot FILE]
+          --data DIR         the data folder (preferences, logs, downloads); default: the per-user folder
+          --frames N         stop cleanly after N frames
+          --headless         run without a window (frames still paced to the target rate)
+          --screenshot FILE  with the window: save the last frame as a PNG file
+        """;
+
+    public string? DataFolder { get; init; }
+    public int? Frames { get; init; }
+    public bool Headless { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool ShowHelp { get; init; }
+
+    public static bool TryParse(IReadOnlyList<string> args, out ClientOptions options, out string error)
+    {
+        options = new ClientOptions();
+        error = "";
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--data" or "--frames" or "--screenshot":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = $"{arg} needs a value.";
+                        return false;
+                    }
+                    string value = args[++i];
+                    if (arg == "--data") options = options with { DataFolder = value };
+                    else if (arg == "--screenshot") options = options with { ScreenshotPath = value };
+                    else if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0)
+                        options = options with { Frames = frames };
+                    else
+                    {
+                        error = $"--frames needs a positive whole number, not '{value}'.";
+                        return false;
+                    }
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return false;
+            }
+        }
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            error = "--screenshot needs the window; it cannot be used with --headless.";
+            return false;
+        }
+        return true;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Client.Embedded;
+
+/// <summary>
+/// Where the client finds its servers and keeps its files, and the keys the game keeps as build settings. Read
+/// from "settings.json" in the data folder, then overridden by the command line (<c>--data DIR</c>,
+/// <c>--server URL</c>, <c>--content URL</c>). With no server given the client runs its own local server.
+/// The key values are never printed: <see cref="ToString"/> shows only their names.
+/// </summary>
+public sealed class ClientSettings
+{
+    public const string FileName = "settings.json";
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        WriteIndented = true,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+    };
+
+    /// <summary>The data folder: settings, preferences, downloads and, for the local server, its database and content.</summary>
+    [JsonIgnore]
+    public string DataDirectory { get; set; } = DefaultDataDirectory();
+
+    /// <summary>The game API base ending in "/api/"; null runs the local server.</summary>
+    public string? ServerBase { get; set; }
+
+    /// <summary>The content server's base address (files are under its "/AssetBundles/Android/"); null follows the server.</summary>
+    public string? ContentBase { get; set; }
+
+    /// <summary>Build-setting keys by name. Kept in the settings file; never logged or shown.</summary>
+    public Dictionary<string, string> Keys { get; set; } = new(StringComparer.Ordinal);
+
+    /// <summary>The value of a build-setting key, or <paramref name="fallback"/> when the settings file has none.</summary>
+    public string Key(string name, string fallback) => Keys.TryGetValue(name, out var value) ? value : fallback;
+
+    /// <summary>
+    /// Settings for this start: the data folder from the command line or the default, the file in it, then the
+    /// command line's URLs. A damaged settings file reads as defaults (and is left for the player to mend).
+    /// </summary>
+    public static ClientSettings Load(IReadOnlyList<string> args, Action<string>? warn = null)
+    {
+        var dataDirectory = ArgumentValue(args, "--data") ?? DefaultDataDirectory();
+        var settings = ReadFile(Path.Combine(dataDirectory, FileName), warn) ?? new ClientSettings();
+        settings.DataDirectory = Path.GetFullPath(dataDirectory);
+        if (ArgumentValue(args, "--server") is { } server) settings.ServerBase = NormaliseApiBase(server);
+        if (ArgumentValue(args, "--content") is { } content) settings.ContentBase = content.TrimEnd('/');
+        return settings;
+    }
+
+    /// <summary>Writes the settings file atomically; on Unix only its owner may read it, since it holds keys.</summary>
+    public void Save()
+    {
+        Directory.CreateDirectory(DataDirectory);
+        var path = Path.Combine(DataDirectory, FileName);
+        var temp = path + ".tmp";
+        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            JsonSerializer.Serialize(stream, this, Json);
+            stream.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    public override string ToString() =>
+        $"data {DataDirectory}, server {ServerBase ?? "(local)"}, content {ContentBase ?? "(with the server)"}, " +
+        $"keys [{string.Join(", ", Keys.Keys.Order(StringComparer.Ordinal))}]";
+
+    /// <summary>A server address as the API base: "http://host:port/" and "http://host:port/api" both become ".../api/".</summary>
+    public static string NormaliseApiBase(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new ArgumentException($"--server needs an http or https address, not \"{url}\".");
+        var text = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+        return text.EndsWith("/api", StringComparison.Ordinal) ? text + "/" : text + "/api/";
+    }
+
+    private static ClientSettings? ReadFile(string path, Action<string>? warn)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            using var stream = File.OpenRead(path);
+            return JsonSerializer.Deserialize<ClientSettings>(stream, Json);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            warn?.Invoke($"{path} could not be read ({e.GetType().Name}); using default settings.");
+            return null;
+        }
+    }
+
+    private static string? ArgumentValue(IReadOnlyList<string> args, string name)
+    {
+        for (var i = 0; i < args.Count - 1; i++)
+        {
+            if (args[i] == name) return args[i + 1];
+        }
+        return null;
+    }
+
+    private static string DefaultDataDirectory() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
+            "TamsineVesk");
+}

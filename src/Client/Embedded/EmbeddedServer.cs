@@ -1,0 +1,54 @@
+using Content;
+using LocalServer;
+
+namespace Client.Embedded;
+
+/// <summary>
+/// The local server the client runs when no server is given: the content is built into the data folder when
+/// it is missing or its version changed, and the server starts in-process on a free loopback port with its
+/// database and content inside the data folder ("server/game.db", "server/content").
+/// </summary>
+public sealed class EmbeddedServer : IAsyncDisposable
+{
+    private EmbeddedServer(LocalServerHost host) => Host = host;
+
+    public LocalServerHost Host { get; }
+
+    /// <summary>The game API base, ending in "/api/".</summary>
+    public string ServerBase => Host.ApiBase;
+
+    /// <summary>The content server's base address, without a trailing '/'.</summary>
+    public string ContentBase => Host.BaseUrl.TrimEnd('/');
+
+    public static string ServerDirectory(string dataDirectory) => Path.Combine(dataDirectory, "server");
+    public static string ContentDirectory(string dataDirectory) => Path.Combine(ServerDirectory(dataDirectory), "content");
+
+    /// <summary>Builds the content if needed and starts the server. Runs on the caller's thread pool, not the main loop.</summary>
+    public static async Task<EmbeddedServer> StartAsync(string dataDirectory, Action<string> progress,
+        CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(progress);
+        var content = ContentDirectory(dataDirectory);
+        await Task.Run(() =>
+        {
+            if (ContentBuilder.IsUpToDate(content))
+            {
+                progress($"Content {ContentVersion.Current.Version} is up to date.");
+                return;
+            }
+            progress($"Building content {ContentVersion.Current.Version} into {content}...");
+            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = content, Progress = progress });
+        }, cancellation);
+
+        var host = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            Port = 0,
+            DataDirectory = ServerDirectory(dataDirectory),
+            ContentDirectory = content,
+        }, cancellation);
+        progress($"Local server listening on {host.BaseUrl}");
+        return new EmbeddedServer(host);
+    }
+
+    public ValueTask DisposeAsync() => Host.DisposeAsync();
+}

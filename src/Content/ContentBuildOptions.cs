@@ -1,0 +1,27 @@
+using Content.Packing;
+
+namespace Content;
+
+/// <summary>What to build and where.</summary>
+public sealed class ContentBuildOptions
+{
+    /// <summary>The content folder (the one the server serves under "/AssetBundles/Android/").</summary>
+    public string OutputDirectory { get; set; } = "";
+
+    public ContentVersion Version { get; set; } = ContentVersion.Current;
+
+    /// <summary>The font file; null finds the one shipped in assets/fonts.</summary>
+    public string? FontPath { get; set; }
+
+    /// <summary>The sources to run; null runs every source of this assembly.</summary>
+    public IReadOnlyList<IContentSource>? Sources { get; set; }
+
+    /// <summary>How packages become files; null uses the default packer.</summary>
+    public IContentPacker? Packer { get; set; }
+
+    /// <summary>Receives a line for each stage of the build.</summary>
+    public Action<string>? Progress { get; set; }
+
+    /// <summary>Most entries made at once; null uses every core.</summary>
+    public int? MaxParallelism { get; set; }
+}

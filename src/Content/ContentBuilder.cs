@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using Content.Listing;
+using Content.Packing;
+using Content.Pictures;
+
+namespace Content;
+
+/// <summary>
+/// Builds the whole content set into a folder: runs the sources, makes their pictures and sounds in parallel,
+/// packs them, writes every file atomically, then the file list "filelist.txt" and last "version.txt". Nothing
+/// depends on the clock or on thread timing, so the same inputs give byte-identical files.
+/// </summary>
+public static class ContentBuilder
+{
+    /// <summary>Every content source of this assembly, ordered by name.</summary>
+    public static IReadOnlyList<IContentSource> DiscoverSources()
+    {
+        var sources = new List<IContentSource>();
+        foreach (var type in typeof(ContentBuilder).Assembly.GetTypes())
+        {
+            if (type.IsAbstract || type.IsInterface || !typeof(IContentSource).IsAssignableFrom(type)) continue;
+            if (type.GetConstructor(Type.EmptyTypes) is null)
+                throw new InvalidOperationException($"Content source {type.Name} needs a public parameterless constructor.");
+            sources.Add((IContentSource)Activator.CreateInstance(type)!);
+        }
+        return Ordered(sources);
+    }
+
+    /// <summary>
+    /// The text of "version.txt" a build with these inputs writes: the content version and date, and a build
+    /// fingerprint of the builder's code and font, so a changed builder counts as a new version.
+    /// </summary>
+    public static string VersionText(ContentVersion version, string? fontPath = null)
+    {
+        var font = File.ReadAllBytes(fontPath ?? ContentFonts.Locate());
+        var code = typeof(ContentBuilder).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
+        var fingerprint = SHA256.HashData([.. code, .. SHA256.HashData(font)]);
+        return $"version={version.Version}\ndate={version.Date}\nbuild={Convert.ToHexStringLower(fingerprint.AsSpan(0, 12))}\n";
+    }
+
+    /// <summary>Whether the folder holds a finished build of these inputs.</summary>
+    public static bool IsUpToDate(string outputDirectory, ContentVersion? version = null, string? fontPath = null)
+    {
+        var path = Path.Combine(outputDirectory, ContentPaths.VersionFile);
+        if (!File.Exists(path) || !File.Exists(Path.Combine(outputDirectory, FileList.FileName))) return false;
+        return File.ReadAllText(path, Encoding.UTF8) == VersionText(version ?? ContentVersion.Current, fontPath);
+    }
+
+    public static ContentBuildResult Build(ContentBuildOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (string.IsNullOrWhiteSpace(options.OutputDirectory))
+            throw new ArgumentException("Set ContentBuildOptions.OutputDirectory to the content folder to build into.");
+        options.Version.Validate();
+        var started = Stopwatch.GetTimestamp();
+        var progress = options.Progress ?? (_ => { });
+        var output = Path.GetFullPath(options.OutputDirectory);
+        var fontPath = options.FontPath ?? ContentFonts.Locate();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = options.MaxParallelism ?? Environment.ProcessorCount };
+
+        using var context = new ContentContext(options.Version, ContentFonts.Load(fontPath));
+        var set = new ContentSet();
+        foreach (var source in Ordered(options.Sources ?? DiscoverSources())) source.Contribute(set, context);
+
+        var files = Pack(set, context, options.Packer ?? new LoosePacker(), parallel, progress);
+        progress($"Writing {files.Count} content files...");
+        var rows = new FileListRow[files.Count];
+        Parallel.For(0, files.Count, parallel, i =>
+        {
+            var file = files[i];
+            AtomicFile.Write(Resolve(output, file.Path), file.Bytes);
+            rows[i] = new FileListRow(file.Path, file.Type, file.Timing, file.Version, file.Update, file.Bytes.LongLength,
+                file.Crc, HashStr.Of(file.Bytes), options.Version.FileTimestamp, Crc32.Calc(file.Bytes));
+        });
+        Array.Sort(rows, (a, b) => a.Timing != b.Timing ? a.Timing.CompareTo(b.Timing) : string.CompareOrdinal(a.Path, b.Path));
+
+        RemoveStale(output, rows);
+        var list = new FileList(FileList.AndroidPlatform, options.Version.Version, options.Version.Date, rows);
+        AtomicFile.Write(Path.Combine(output, FileList.FileName), list.ToBytes());
+        // Written last: a build cut short leaves no version file and is redone.
+        var versionText = VersionText(options.Version, fontPath);
+        AtomicFile.Write(Path.Combine(output, ContentPaths.VersionFile), Encoding.UTF8.GetBytes(versionText));
+
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        progress($"Content {options.Version.Version} built: {rows.Length} files, {rows.Sum(r => r.Size) / 1024} KiB in {elapsed.TotalSeconds:F1} s.");
+        return new ContentBuildResult(output, list, versionText, elapsed);
+    }
+
+    private static List<ContentFile> Pack(ContentSet set, ContentContext context, IContentPacker packer,
+        ParallelOptions parallel, Action<string> progress)
+    {
+        var packages = set.Packages.ToList();
+        var jobs = new List<(int Package, int Entry)>();
+        for (var p = 0; p < packages.Count; p++)
+            for (var e = 0; e < packages[p].Entries.Count; e++) jobs.Add((p, e));
+
+        progress($"Drawing and synthesising {jobs.Count} pictures and sounds...");
+        var made = new MadeEntry[packages.Count][];
+        for (var p = 0; p < packages.Count; p++) made[p] = new MadeEntry[packages[p].Entries.Count];
+        Parallel.For(0, jobs.Count, parallel, j =>
+        {
+            var (p, e) = jobs[j];
+            var entry = packages[p].Entries[e];
+            made[p][e] = new MadeEntry(entry.Name, entry.MakePicture?.Invoke(context), entry.MakeSound?.Invoke(context),
+                entry.MakeBytes?.Invoke(context));
+        });
+
+        progress($"Packing {packages.Count} packages...");
+        var packed = new List<ContentFile>[packages.Count];
+        Parallel.For(0, packages.Count, parallel, p => packed[p] = packer.Pack(packages[p], made[p]).ToList());
+
+        var files = new SortedDictionary<string, ContentFile>(StringComparer.Ordinal);
+        foreach (var file in set.Files.Concat(packed.SelectMany(f => f)))
+        {
+            if (!ContentPaths.IsSafe(file.Path))
+                throw new InvalidOperationException($"The packer made an unsafe path \"{file.Path}\".");
+            if (file.Path is FileList.FileName or ContentPaths.VersionFile || !files.TryAdd(file.Path, file))
+                throw new InvalidOperationException($"Two content files claim the path {file.Path}.");
+        }
+        return files.Values.ToList();
+    }
+
+    /// <summary>Deletes files an earlier build listed that this build no longer makes.</summary>
+    private static void RemoveStale(string output, IReadOnlyList<FileListRow> rows)
+    {
+        var listPath = Path.Combine(output, FileList.FileName);
+        if (!File.Exists(listPath)) return;
+        var previous = FileList.Parse(File.ReadAllText(listPath, Encoding.UTF8));
+        if (previous is null) return;
+        var current = new HashSet<string>(rows.Select(r => r.Path), StringComparer.Ordinal);
+        foreach (var row in previous.Rows)
+        {
+            if (current.Contains(row.Path) || !ContentPaths.IsSafe(row.Path)) continue;
+            File.Delete(Resolve(output, row.Path));
+        }
+    }
+
+    private static string Resolve(string output, string path)
+    {
+        var full = Path.GetFullPath(Path.Combine(output, path));
+        if (!full.StartsWith(output + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new InvalidOperationException($"Content path {path} leaves the content folder.");
+        return full;
+    }
+
+    private static IReadOnlyList<IContentSource> Ordered(IEnumerable<IContentSource> sources)
+    {
+        var list = sources.OrderBy(s => s.Name, StringComparer.Ordinal).ToList();
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list[i].Name == list[i - 1].Name)
+                throw new InvalidOperationException($"Two content sources are named {list[i].Name}.");
+        }
+        return list;
+    }
+}

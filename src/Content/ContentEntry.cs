@@ -1,0 +1,32 @@
+using Content.Pictures;
+using Content.Sounds;
+
+namespace Content;
+
+/// <summary>
+/// One named item of a package, made on demand: the builder runs every entry's maker in parallel, so a maker
+/// must depend on nothing but its own inputs (and the shared, read-only <see cref="ContentContext"/>).
+/// </summary>
+public sealed class ContentEntry
+{
+    private ContentEntry(string name, Func<ContentContext, Picture>? picture, Func<ContentContext, SoundClip>? sound,
+        Func<ContentContext, byte[]>? bytes)
+    {
+        Name = name;
+        MakePicture = picture;
+        MakeSound = sound;
+        MakeBytes = bytes;
+    }
+
+    public string Name { get; }
+    public Func<ContentContext, Picture>? MakePicture { get; }
+    public Func<ContentContext, SoundClip>? MakeSound { get; }
+    public Func<ContentContext, byte[]>? MakeBytes { get; }
+
+    public static ContentEntry OfPicture(string name, Func<ContentContext, Picture> make) => new(name, make, null, null);
+    public static ContentEntry OfSound(string name, Func<ContentContext, SoundClip> make) => new(name, null, make, null);
+    public static ContentEntry OfBytes(string name, Func<ContentContext, byte[]> make) => new(name, null, null, make);
+}
+
+/// <summary>An entry once made: exactly one of the three is set.</summary>
+public sealed record MadeEntry(string Name, Picture? Picture, SoundClip? Sound, byte[]? Bytes);

@@ -1,0 +1,42 @@
+using Content.Listing;
+
+namespace Content;
+
+/// <summary>
+/// Everything the content sources contribute before packing: packages of pictures, sounds and data, and finished
+/// files. Names and paths are unique; a second contribution under the same name is a mistake and throws.
+/// </summary>
+public sealed class ContentSet
+{
+    private readonly SortedDictionary<string, ContentPackage> _packages = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, ContentFile> _files = new(StringComparer.Ordinal);
+
+    public IEnumerable<ContentPackage> Packages => _packages.Values;
+    public IEnumerable<ContentFile> Files => _files.Values;
+
+    /// <summary>The package of that name, made on first use with the given kind and timing.</summary>
+    public ContentPackage Package(string name, PackageKind kind, Timing timing)
+    {
+        if (_packages.TryGetValue(name, out var existing))
+        {
+            if (existing.Kind != kind || existing.Timing != timing)
+                throw new InvalidOperationException(
+                    $"Package {name} is a {existing.Kind} of timing {existing.Timing}; it was asked for as {kind} of {timing}.");
+            return existing;
+        }
+        var package = new ContentPackage(name, kind, timing);
+        _packages.Add(name, package);
+        return package;
+    }
+
+    /// <summary>Adds a finished file as it stands (its path relative to the content folder, '/' separators).</summary>
+    public void AddFile(ContentFile file)
+    {
+        if (!ContentPaths.IsSafe(file.Path))
+            throw new ArgumentException($"Content path \"{file.Path}\" must be relative, '/'-separated, without . or .. parts.");
+        if (!_files.TryAdd(file.Path, file))
+            throw new InvalidOperationException($"Two content files claim the path {file.Path}.");
+    }
+
+    internal bool HasFile(string path) => _files.ContainsKey(path);
+}

@@ -1,0 +1,101 @@
+using Engine.Drawing;
+
+namespace Engine.Desktop;
+
+/// <summary>
+/// Runs an <see cref="EngineRuntime"/> in a native window: a resizable window (1280×720 unless told otherwise)
+/// paced to the runtime's target frame rate (30 by default). Each frame it hands minimise/restore and focus to the
+/// runtime as application pause and focus, follows the window's size, runs <see cref="EngineRuntime.RunFrame"/>
+/// with the mouse and keyboard as input, builds the draw list and draws it. Closing the window ends
+/// <see cref="Run"/> after the frame in progress.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    public const string DefaultTitle = "TamsineVesk";
+
+    private int _frameRate;
+    private bool _disposed;
+
+    private WindowHost(RaylibWindow window, EngineRuntime runtime)
+    {
+        Window = window;
+        Runtime = runtime;
+        _frameRate = runtime.Clock.TargetFrameRate;
+    }
+
+    public EngineRuntime Runtime { get; }
+    public RaylibWindow Window { get; }
+    public FrameDrawing Drawing => Runtime.Drawing;
+    public int FramesRun { get; private set; }
+
+    /// <summary>Opens the window and makes a new runtime current. Returns false, with the reason, when no window
+    /// can be opened (no display); nothing is left open then.</summary>
+    public static bool TryCreate(out WindowHost? host, out string reason, string title = DefaultTitle,
+        int width = 1280, int height = 720)
+    {
+        host = null;
+        var runtime = new EngineRuntime(new RaylibInput(), realTimeIsFrameTime: false);
+        if (!RaylibWindow.TryOpen(title, width, height, runtime.Clock.TargetFrameRate, resizable: true, out var window, out reason))
+            return false;
+        runtime.MakeCurrent();
+        runtime.Drawing.Backend = window!.Backend;
+        runtime.SetScreenSize(window.Width, window.Height);
+        host = new WindowHost(window, runtime);
+        return true;
+    }
+
+    /// <summary>Runs one frame and shows it. Returns false, running nothing, once the window was asked to close.</summary>
+    public bool RunFrame()
+    {
+        if (Window.IsCloseRequested) return false;
+        Runtime.SetPaused(Window.IsMinimized);
+        Runtime.SetFocused(Window.IsFocused);
+        Runtime.SetScreenSize(Window.Width, Window.Height);
+        if (Runtime.Clock.TargetFrameRate != _frameRate)
+        {
+            _frameRate = Runtime.Clock.TargetFrameRate;
+            Raylib_cs.Raylib.SetTargetFPS(_frameRate);
+        }
+        // The first frame has no measured predecessor; it counts as one frame at the target rate.
+        float delta = FramesRun == 0 ? 1f / Math.Max(1, _frameRate) : Window.LastFrameSeconds;
+        Runtime.RunFrame(delta);
+        var list = Drawing.Build(Window.Width, Window.Height);
+        Window.Draw(list);
+        Window.Present();
+        FramesRun++;
+        return true;
+    }
+
+    /// <summary>Runs frames until the window is closed or, when <paramref name="maxFrames"/> is positive, that many
+    /// frames have run. Returns the number of frames run.</summary>
+    public int Run(int maxFrames = 0)
+    {
+        int start = FramesRun;
+        while ((maxFrames <= 0 || FramesRun - start < maxFrames) && RunFrame()) { }
+        return FramesRun - start;
+    }
+
+    /// <summary>The last frame's picture: its draw list drawn once more and read back (the shown buffer itself
+    /// cannot be read after it was presented).</summary>
+    public FramePixels CaptureLastFrame()
+    {
+        Window.Draw(Drawing.List);
+        var frame = Window.Capture();
+        Window.Present();
+        return frame;
+    }
+
+    /// <summary>Saves the last frame as a PNG file (written atomically).</summary>
+    public void SaveScreenshot(string path) => PngWriter.Save(CaptureLastFrame(), path);
+
+    /// <summary>Shuts the runtime down (destroy hooks run while textures still exist), then closes the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Runtime.Shutdown();
+        Runtime.Drawing.Backend = new HeadlessRenderBackend();
+        Window.Dispose();
+        EngineRuntime.ClearCurrent();
+    }
+}

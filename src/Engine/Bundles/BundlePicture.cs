@@ -1,0 +1,69 @@
+using System.Buffers.Binary;
+using Engine.Archives;
+
+namespace Engine.Bundles;
+
+/// <summary>A picture: PNG bytes for the renderer to make a texture from, the picture's size, and the sprites cut
+/// from it.</summary>
+public sealed class BundlePicture : BundleAsset
+{
+    private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    internal BundlePicture(string name, AssetBundle bundle, ReadOnlyMemory<byte> png, IReadOnlyList<SpriteFrame> sprites)
+        : base(name, bundle)
+    {
+        Png = png;
+        ReadPngSize(png.Span, out var width, out var height);
+        Width = width;
+        Height = height;
+        Sprites = sprites;
+    }
+
+    public override BundleAssetType Type => BundleAssetType.Picture;
+
+    /// <summary>The PNG file bytes.</summary>
+    public ReadOnlyMemory<byte> Png { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The sprites of the picture, in stored order.</summary>
+    public IReadOnlyList<SpriteFrame> Sprites { get; }
+
+    /// <summary>The first sprite, which is the whole picture for a picture of one sprite.</summary>
+    public SpriteFrame Sprite => Sprites.Count > 0 ? Sprites[0] : SpriteFrame.Whole(Name, Width, Height);
+
+    internal static BundlePicture Parse(string name, AssetBundle bundle, ReadOnlyMemory<byte> payload)
+    {
+        var data = payload.Span;
+        var offset = 0;
+        var pngLength = BinaryFormat.ReadInt32(data, ref offset);
+        if (pngLength < 0 || pngLength > data.Length - offset) throw new InvalidDataException("The picture's PNG is cut short.");
+        var png = payload.Slice(offset, pngLength);
+        offset += pngLength;
+        var count = BinaryFormat.ReadUInt16(data, ref offset);
+        var sprites = new SpriteFrame[count];
+        for (var i = 0; i < count; i++)
+        {
+            var spriteName = BinaryFormat.ReadText(data, ref offset);
+            var rect = new System.Numerics.Vector4(BinaryFormat.ReadSingle(data, ref offset), BinaryFormat.ReadSingle(data, ref offset),
+                BinaryFormat.ReadSingle(data, ref offset), BinaryFormat.ReadSingle(data, ref offset));
+            var border = new System.Numerics.Vector4(BinaryFormat.ReadSingle(data, ref offset), BinaryFormat.ReadSingle(data, ref offset),
+                BinaryFormat.ReadSingle(data, ref offset), BinaryFormat.ReadSingle(data, ref offset));
+            var pivot = new System.Numerics.Vector2(BinaryFormat.ReadSingle(data, ref offset), BinaryFormat.ReadSingle(data, ref offset));
+            sprites[i] = new SpriteFrame(spriteName, rect, border, pivot);
+        }
+        return new BundlePicture(name, bundle, png, sprites);
+    }
+
+    /// <summary>Reads width and height from a PNG's header; throws <see cref="InvalidDataException"/> for bytes that are
+    /// not a PNG.</summary>
+    internal static void ReadPngSize(ReadOnlySpan<byte> png, out int width, out int height)
+    {
+        if (png.Length < 24 || !png[..8].SequenceEqual(PngSignature) || !png.Slice(12, 4).SequenceEqual("IHDR"u8))
+            throw new InvalidDataException("The picture is not a PNG file.");
+        width = BinaryPrimitives.ReadInt32BigEndian(png[16..]);
+        height = BinaryPrimitives.ReadInt32BigEndian(png[20..]);
+    }
+}

@@ -1,0 +1,252 @@
+using System.IO.Hashing;
+using System.Net;
+using System.Net.Sockets;
+using System.Security.Authentication;
+
+namespace Engine.Downloads;
+
+/// <summary>
+/// One-file HTTP transfers from a URL to a file. The body goes to a temporary file beside the target, with its CRC-32
+/// computed on the way, and is moved over the target only when it is complete, so a broken transfer never leaves a
+/// partial file where a good one is expected. The transfer runs in the background; its status record changes only
+/// at the module's per-frame step. Main loop only.
+/// </summary>
+public sealed class WebInstaller : IDisposable
+{
+    private const int BufferSize = 1 << 18;
+
+    private readonly WebInstallerModule _module;
+    private readonly Lock _gate = new();
+    private InstallerStatusInfo _live = InstallerStatusInfo.Idle;
+    private InstallerStatusInfo _published = InstallerStatusInfo.Idle;
+    private uint _liveCrc;
+    private uint _publishedCrc;
+    private CancellationTokenSource? _cancel;
+    private bool _disposed;
+
+    internal WebInstaller(WebInstallerModule module) => _module = module;
+
+    /// <summary>The running transfer's background work, finished when it has cleaned up.</summary>
+    internal Task Work { get; private set; } = Task.CompletedTask;
+
+    /// <summary>Called on the transfer's thread each time the inactivity clock is wound up again.</summary>
+    internal Action? InactivityTimerArmed { get; set; }
+
+    /// <summary>Starts copying <paramref name="url"/> to <paramref name="destinationPath"/>. An existing file at the
+    /// destination stays until the new one is complete.</summary>
+    /// <exception cref="InvalidOperationException">A transfer is still busy on this installer.</exception>
+    public void Copy(string url, string destinationPath)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        if (!Work.IsCompleted)
+            throw new InvalidOperationException("This installer is still busy; stop it and wait for Stop before the next copy.");
+        var uri = new Uri(url, UriKind.Absolute);
+        var target = Path.GetFullPath(destinationPath);
+        _cancel = new CancellationTokenSource();
+        lock (_gate)
+        {
+            _live = new InstallerStatusInfo(InstallerStatus.Busy, InstallerError.None, -1, -1, 0);
+            _liveCrc = 0;
+        }
+        Work = Task.Run(() => TransferAsync(uri, target, _cancel.Token));
+    }
+
+    /// <summary>The status record as of the latest module step.</summary>
+    public InstallerStatusInfo GetStatusInfo() => _published;
+
+    /// <summary>The CRC-32 of the received bytes once the transfer is complete; false before, after a failure, or with
+    /// CRC calculation switched off.</summary>
+    public bool TryGetCrc32(out uint crc)
+    {
+        crc = _publishedCrc;
+        return _published.Status == InstallerStatus.Complete && _module.Settings.CrcEnabled;
+    }
+
+    /// <summary>Cancels the transfer; its temporary file is removed and the status becomes Stop.</summary>
+    public void Stop()
+    {
+        _cancel?.Cancel();
+        lock (_gate)
+        {
+            if (_live.Status == InstallerStatus.Busy)
+                _live = _live with { Status = InstallerStatus.Stop };
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        Stop();
+        _disposed = true;
+        _module.Forget(this);
+    }
+
+    internal void Publish()
+    {
+        lock (_gate)
+        {
+            _published = _live;
+            _publishedCrc = _liveCrc;
+        }
+    }
+
+    private async Task TransferAsync(Uri uri, string target, CancellationToken stop)
+    {
+        var temp = target + "." + Guid.NewGuid().ToString("N")[..8] + ".download";
+        using var inactivity = new CancellationTokenSource(Timeout.InfiniteTimeSpan, _module.Settings.Time);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(stop, inactivity.Token);
+        var slot = false;
+        try
+        {
+            await _module.Slots.WaitAsync(stop).ConfigureAwait(false);
+            slot = true;
+            Arm(inactivity);
+            using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+            foreach (var (name, value) in _module.Headers)
+                request.Headers.TryAddWithoutValidation(name, value);
+            using var response = await _module.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
+            var length = response.Content.Headers.ContentLength ?? -1;
+            Update(s => s with { HttpStatusCode = (int)response.StatusCode, ContentsSize = length });
+            if (!response.IsSuccessStatusCode)
+            {
+                Finish(InstallerStatus.Error, InstallerError.HTTP);
+                return;
+            }
+            Arm(inactivity);
+            var crc = await ReceiveAsync(response, temp, length, inactivity, linked.Token).ConfigureAwait(false);
+            if (crc is null) return;
+            Local(() =>
+            {
+                File.Move(temp, target, overwrite: true);
+                return 0;
+            });
+            lock (_gate)
+                _liveCrc = crc.Value;
+            Finish(InstallerStatus.Complete, InstallerError.None);
+        }
+        catch (OperationCanceledException) when (stop.IsCancellationRequested)
+        {
+            Finish(InstallerStatus.Stop, InstallerError.None);
+        }
+        catch (OperationCanceledException) when (inactivity.IsCancellationRequested)
+        {
+            Finish(InstallerStatus.Error, InstallerError.Timeout);
+        }
+        catch (Exception e)
+        {
+            var error = Classify(e);
+            Log.Warning($"Download of {uri.GetLeftPart(UriPartial.Path)} failed ({error}): {e.Message}");
+            Finish(InstallerStatus.Error, error);
+        }
+        finally
+        {
+            if (slot) _module.Slots.Release();
+            TryDelete(temp);
+        }
+    }
+
+    /// <summary>Writes the body to <paramref name="temp"/>; the CRC-32, or null when the body came short (reported).</summary>
+    private async Task<uint?> ReceiveAsync(HttpResponseMessage response, string temp, long length,
+        CancellationTokenSource inactivity, CancellationToken token)
+    {
+        Local(() => Directory.CreateDirectory(Path.GetDirectoryName(temp)!));
+        var crc = _module.Settings.CrcEnabled ? new Crc32() : null;
+        var buffer = new byte[BufferSize];
+        long received = 0;
+        await using (var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false))
+        await using (var file = Local(() => new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.Asynchronous)))
+        {
+            while (true)
+            {
+                var read = await body.ReadAsync(buffer, token).ConfigureAwait(false);
+                if (read == 0) break;
+                Arm(inactivity);
+                crc?.Append(buffer.AsSpan(0, read));
+                try
+                {
+                    await file.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
+                }
+                catch (IOException e)
+                {
+                    throw new LocalFileException(e);
+                }
+                received += read;
+                var now = received;
+                Update(s => s with { ReceivedSize = now });
+            }
+            Local(() =>
+            {
+                file.Flush(flushToDisk: true);
+                return 0;
+            });
+        }
+        if (length >= 0 && received != length)
+        {
+            Log.Warning($"Download of {response.RequestMessage?.RequestUri?.GetLeftPart(UriPartial.Path)} ended after {received} of {length} bytes.");
+            Finish(InstallerStatus.Error, InstallerError.Connection);
+            return null;
+        }
+        return crc?.GetCurrentHashAsUInt32() ?? 0;
+    }
+
+    private void Arm(CancellationTokenSource inactivity)
+    {
+        inactivity.CancelAfter(_module.Settings.InactivityTimeout);
+        InactivityTimerArmed?.Invoke();
+    }
+
+    private void Update(Func<InstallerStatusInfo, InstallerStatusInfo> change)
+    {
+        lock (_gate)
+        {
+            if (_live.Status == InstallerStatus.Busy) _live = change(_live);
+        }
+    }
+
+    private void Finish(InstallerStatus status, InstallerError error)
+    {
+        lock (_gate)
+            _live = _live with { Status = status, Error = error };
+    }
+
+    private static InstallerError Classify(Exception e) => e switch
+    {
+        LocalFileException or UnauthorizedAccessException => InstallerError.LocalFs,
+        OutOfMemoryException => InstallerError.Memory,
+        HttpRequestException { InnerException: SocketException { SocketErrorCode: SocketError.HostNotFound or SocketError.NoData } } => InstallerError.DNS,
+        HttpRequestException { InnerException: AuthenticationException } => InstallerError.SSL,
+        HttpRequestException or HttpIOException or IOException => InstallerError.Connection,
+        _ => InstallerError.Internal,
+    };
+
+    private static T Local<T>(Func<T> fileOperation)
+    {
+        try
+        {
+            return fileOperation();
+        }
+        catch (IOException e)
+        {
+            throw new LocalFileException(e);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+            // The temporary file has a name of its own; a leftover is never taken for the downloaded file.
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // As above.
+        }
+    }
+
+    /// <summary>A failure of the local file, told apart from the network's own I/O errors.</summary>
+    private sealed class LocalFileException(IOException inner) : IOException(inner.Message, inner);
+}

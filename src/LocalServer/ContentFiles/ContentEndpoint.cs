@@ -1,0 +1,75 @@
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Http.Features;
+
+namespace LocalServer.ContentFiles;
+
+/// <summary>
+/// Serves the content folder under "/AssetBundles/Android/": the bytes as stored, with a Content-Length and no
+/// compression, whatever the query (the client adds "t" with the file's CRC-32 to defeat caches). Runs ahead of
+/// routing so that it sees the request target as sent, before the path was decoded and its dot segments
+/// resolved; a target that would leave the folder is answered 404 and logged.
+/// </summary>
+internal sealed class ContentEndpoint
+{
+    public const string Prefix = "/AssetBundles/Android";
+    private const string PrefixWithSlash = Prefix + "/";
+
+    private readonly RequestDelegate _next;
+    private readonly string _root;
+    private readonly ServerLog _log;
+
+    public ContentEndpoint(RequestDelegate next, string root, ServerLog log)
+    {
+        _next = next;
+        _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
+        _log = log;
+    }
+
+    public async Task InvokeAsync(HttpContext context)
+    {
+        var raw = RawPath(context);
+        var claimsContent = raw.StartsWith(PrefixWithSlash, StringComparison.Ordinal);
+        if (!claimsContent && !context.Request.Path.StartsWithSegments(Prefix, StringComparison.Ordinal))
+        {
+            await _next(context);
+            return;
+        }
+
+        if (!HttpMethods.IsGet(context.Request.Method) && !HttpMethods.IsHead(context.Request.Method))
+        {
+            context.Response.StatusCode = StatusCodes.Status405MethodNotAllowed;
+            return;
+        }
+
+        // A target that only reaches the prefix after the server resolved its dot segments is refused as well.
+        if (!claimsContent || !ContentPath.TryResolve(_root, raw[PrefixWithSlash.Length..], out var file))
+        {
+            _log.Warning($"refused a content path that leaves the content folder: {ServerLog.Quote(raw)}");
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        var info = new FileInfo(file);
+        if (!info.Exists)
+        {
+            context.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+
+        context.Response.StatusCode = StatusCodes.Status200OK;
+        context.Response.ContentType = ContentTypeOf(file);
+        context.Response.ContentLength = info.Length;
+        if (HttpMethods.IsHead(context.Request.Method)) return;
+        await context.Response.SendFileAsync(file, 0, info.Length, context.RequestAborted);
+    }
+
+    private static string RawPath(HttpContext context)
+    {
+        var raw = context.Features.Get<IHttpRequestFeature>()?.RawTarget ?? context.Request.Path.Value ?? "";
+        var query = raw.IndexOf('?');
+        return query >= 0 ? raw[..query] : raw;
+    }
+
+    private static string ContentTypeOf(string file) =>
+        file.EndsWith(".txt", StringComparison.Ordinal) ? "text/plain; charset=utf-8" : "application/octet-stream";
+}

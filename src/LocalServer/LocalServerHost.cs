@@ -1,0 +1,150 @@
+using System.Globalization;
+using System.Net;
+using LocalServer.Api;
+using LocalServer.ContentFiles;
+using LocalServer.Storage;
+using LocalServer.Testing;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+
+namespace LocalServer;
+
+/// <summary>
+/// The local game and content server: listens on 127.0.0.1 only, keeps its database in the data folder, answers
+/// the game API through the handler registry and serves the content folder. Runs inside the client or alone.
+/// </summary>
+public sealed class LocalServerHost : IAsyncDisposable
+{
+    private readonly WebApplication _app;
+    private readonly ServerLog _log;
+    private readonly TimeSpan _shutdownTimeout;
+    private int _stopped;
+
+    private LocalServerHost(WebApplication app, GameDatabase database, ApiHandlerRegistry handlers, TestControl control,
+        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout)
+    {
+        _app = app;
+        Database = database;
+        Handlers = handlers;
+        TestControl = control;
+        _log = log;
+        ContentDirectory = contentDirectory;
+        _shutdownTimeout = shutdownTimeout;
+    }
+
+    /// <summary>The port actually bound (the free port chosen when the options asked for 0).</summary>
+    public int Port { get; private set; }
+
+    /// <summary>"http://127.0.0.1:&lt;port&gt;/": the content server's base address.</summary>
+    public string BaseUrl => string.Create(CultureInfo.InvariantCulture, $"http://127.0.0.1:{Port}/");
+
+    /// <summary>The game API base the client's request URLs start with: <see cref="BaseUrl"/> and "api/".</summary>
+    public string ApiBase => BaseUrl + "api/";
+
+    public string ContentDirectory { get; }
+    public GameDatabase Database { get; }
+    public ApiHandlerRegistry Handlers { get; }
+    public TestControl TestControl { get; }
+
+    /// <summary>Opens and migrates the database, then starts listening. The returned server is up.</summary>
+    public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        options.Validate();
+        var log = new ServerLog(options.Log);
+        var contentDirectory = options.ResolvedContentDirectory;
+        Directory.CreateDirectory(contentDirectory);
+
+        var database = GameDatabase.Open(options.DataDirectory);
+        try
+        {
+            var handlers = new ApiHandlerRegistry();
+            handlers.RegisterAll(typeof(LocalServerHost).Assembly);
+            foreach (var extra in options.ExtraHandlers) handlers.Register(extra);
+            var control = new TestControl(options.EnableTestControl);
+
+            var app = Build(options, database, handlers, control, log, contentDirectory);
+            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout);
+            await app.StartAsync(cancellation);
+            host.Port = BoundPort(app);
+            log.Info(string.Create(CultureInfo.InvariantCulture,
+                $"listening on {host.BaseUrl} ({handlers.PostTypes.Count} API handlers{(control.IsEnabled ? ", test control on" : "")})"));
+            return host;
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Stops listening, lets the requests in flight finish (up to the shutdown time-out), then closes the
+    /// database. Safe to call twice.
+    /// </summary>
+    public async Task StopAsync()
+    {
+        if (Interlocked.Exchange(ref _stopped, 1) != 0) return;
+        try
+        {
+            using var timeout = new CancellationTokenSource(_shutdownTimeout);
+            await _app.StopAsync(timeout.Token);
+        }
+        finally
+        {
+            await _app.DisposeAsync();
+            Database.Dispose();
+            _log.Info("stopped");
+        }
+    }
+
+    public ValueTask DisposeAsync() => new(StopAsync());
+
+    private static WebApplication Build(LocalServerOptions options, GameDatabase database, ApiHandlerRegistry handlers,
+        TestControl control, ServerLog log, string contentDirectory)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            Args = [],
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = Environments.Production,
+        });
+        builder.Logging.ClearProviders();
+        builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = options.ShutdownTimeout);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Loopback, options.Port);
+            kestrel.AddServerHeader = false;
+        });
+        builder.Services.AddSingleton(log);
+        builder.Services.AddSingleton(control);
+
+        var app = builder.Build();
+        app.UseMiddleware<RequestLogMiddleware>();
+        if (control.IsEnabled) app.UseMiddleware<ForcedReplyMiddleware>();
+        app.UseMiddleware<ContentEndpoint>(contentDirectory);
+        app.UseRouting();
+
+        var api = new ApiEndpoint(handlers, database, log);
+        app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
+        if (control.IsEnabled) TestControlEndpoints.Map(app, control);
+        return app;
+    }
+
+    private static int BoundPort(WebApplication app)
+    {
+        var addresses = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()
+            ?? throw new InvalidOperationException("The web server reports no addresses.");
+        foreach (var address in addresses.Addresses)
+        {
+            if (Uri.TryCreate(address, UriKind.Absolute, out var uri)) return uri.Port;
+        }
+        throw new InvalidOperationException("The server started without a bound address.");
+    }
+}

@@ -1,0 +1,37 @@
+namespace LocalServer;
+
+/// <summary>How a <see cref="LocalServerHost"/> listens, where it keeps its data and what it serves.</summary>
+public sealed class LocalServerOptions
+{
+    /// <summary>TCP port on 127.0.0.1; 0 picks a free port, which <see cref="LocalServerHost.Port"/> reports.</summary>
+    public int Port { get; set; }
+
+    /// <summary>Folder of the database file. Created when missing.</summary>
+    public string DataDirectory { get; set; } = "";
+
+    /// <summary>Folder served under "/AssetBundles/Android/"; null serves "content" inside the data folder.</summary>
+    public string? ContentDirectory { get; set; }
+
+    /// <summary>Turns on the loopback-only test control endpoints. Off in every normal run.</summary>
+    public bool EnableTestControl { get; set; }
+
+    /// <summary>How long a stop waits for requests in flight before it cuts them off.</summary>
+    public TimeSpan ShutdownTimeout { get; set; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>Where request and error lines go; null writes to the process log.</summary>
+    public Action<Engine.LogLevel, string>? Log { get; set; }
+
+    /// <summary>Handlers to register on top of the ones the server finds in its own assembly.</summary>
+    public IList<Api.IApiHandler> ExtraHandlers { get; } = new List<Api.IApiHandler>();
+
+    internal string ResolvedContentDirectory =>
+        Path.GetFullPath(ContentDirectory ?? Path.Combine(DataDirectory, "content"));
+
+    internal void Validate()
+    {
+        if (string.IsNullOrWhiteSpace(DataDirectory))
+            throw new ArgumentException("Set LocalServerOptions.DataDirectory to the folder that holds the database.");
+        if (Port is < 0 or > 65535)
+            throw new ArgumentOutOfRangeException(nameof(Port), Port, "A port is 0 (any free port) to 65535.");
+    }
+}

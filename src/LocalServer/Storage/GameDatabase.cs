@@ -1,0 +1,77 @@
+using Microsoft.Data.Sqlite;
+
+namespace LocalServer.Storage;
+
+/// <summary>
+/// The server's one SQLite file in its data folder. Hands out connections (pooled), runs the migrations at open,
+/// and releases every pooled connection on dispose so the file is closed when the server stops.
+/// </summary>
+public sealed class GameDatabase : IDisposable
+{
+    public const string FileName = "game.db";
+
+    private readonly string _connectionString;
+    private bool _disposed;
+
+    private GameDatabase(string filePath)
+    {
+        FilePath = filePath;
+        _connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = filePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Cache = SqliteCacheMode.Private,
+            Pooling = true,
+            DefaultTimeout = 30,
+        }.ToString();
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Opens (creating when missing) the database in <paramref name="dataDirectory"/> and migrates it.</summary>
+    public static GameDatabase Open(string dataDirectory, IEnumerable<IMigration>? migrations = null)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        var database = new GameDatabase(Path.GetFullPath(Path.Combine(dataDirectory, FileName)));
+        try
+        {
+            using var connection = database.OpenConnection();
+            using (var wal = connection.CreateCommand())
+            {
+                // Readers never wait for a writer, and a crash mid-write leaves the last committed state.
+                wal.CommandText = "PRAGMA journal_mode=WAL";
+                wal.ExecuteNonQuery();
+            }
+            Migrator.Migrate(connection, migrations ?? Migrator.Discover());
+        }
+        catch
+        {
+            database.Dispose();
+            throw;
+        }
+        return database;
+    }
+
+    /// <summary>An open connection; dispose it to give it back to the pool.</summary>
+    public SqliteConnection OpenConnection()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var connection = new SqliteConnection(_connectionString);
+        connection.Open();
+        using var pragmas = connection.CreateCommand();
+        pragmas.CommandText = "PRAGMA foreign_keys=ON; PRAGMA busy_timeout=5000";
+        pragmas.ExecuteNonQuery();
+        return connection;
+    }
+
+    /// <summary>A unit of work whose writes commit together or not at all.</summary>
+    public DbSession BeginSession() => new(this);
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        using var handle = new SqliteConnection(_connectionString);
+        SqliteConnection.ClearPool(handle);
+    }
+}

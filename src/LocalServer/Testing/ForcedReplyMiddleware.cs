@@ -1,0 +1,68 @@
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Hosting;
+
+namespace LocalServer.Testing;
+
+/// <summary>
+/// Applies the transport faults of the test control to game API and content replies: a delay, a status other
+/// than 200, an empty body. What it does not answer itself it leaves on the request for the envelope writer.
+/// </summary>
+internal sealed class ForcedReplyMiddleware
+{
+    private readonly RequestDelegate _next;
+    private readonly TestControl _control;
+    private readonly CancellationToken _stopping;
+
+    public ForcedReplyMiddleware(RequestDelegate next, TestControl control, IHostApplicationLifetime lifetime)
+    {
+        _next = next;
+        _control = control;
+        _stopping = lifetime.ApplicationStopping;
+    }
+
+    public async Task InvokeAsync(HttpContext context)
+    {
+        var scope = ScopeOf(context.Request.Path);
+        var forced = scope is null ? null : _control.Take(scope.Value);
+        if (forced is null)
+        {
+            await _next(context);
+            return;
+        }
+
+        if (forced.DelayMilliseconds is > 0)
+        {
+            // A stop of the server ends the wait early, so a forced time-out never holds up shutdown.
+            using var linked = CancellationTokenSource.CreateLinkedTokenSource(context.RequestAborted, _stopping);
+            try
+            {
+                await Task.Delay(forced.DelayMilliseconds.Value, linked.Token);
+            }
+            catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
+            {
+                // Stopping: answer at once below.
+            }
+        }
+        if (forced.Status is { } status)
+        {
+            context.Response.StatusCode = status;
+            context.Response.ContentLength = 0;
+            return;
+        }
+        if (forced.Empty)
+        {
+            context.Response.StatusCode = StatusCodes.Status200OK;
+            context.Response.ContentLength = 0;
+            return;
+        }
+        context.Items[ForcedReply.ItemKey] = forced;
+        await _next(context);
+    }
+
+    private static ForcedScope? ScopeOf(PathString path)
+    {
+        if (path.StartsWithSegments("/api", StringComparison.Ordinal)) return ForcedScope.Api;
+        if (path.StartsWithSegments(ContentFiles.ContentEndpoint.Prefix, StringComparison.Ordinal)) return ForcedScope.Content;
+        return null;
+    }
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Engine.Bundles;
+
+namespace Engine.Tests.Bundles;
+
+public sealed class AssetBundleTests : IDisposable
+{
+    // The smallest valid PNG header the bundle reads its size from: signature, IHDR of 4 x 2 pixels.
+    internal static readonly byte[] Png =
+    [
+        0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
+        0, 0, 0, 4, 0, 0, 0, 2, 8, 6, 0, 0, 0, 0, 0, 0, 0,
+    ];
+
+    private readonly string _folder = Directory.CreateTempSubdirectory("bundles-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    public void Every_asset_kind_reads_back_by_lower_case_name_and_type()
+    {
+        var (path, crc) = WriteSample();
+
+        var bundle = AssetBundle.Open(path, crc);
+
+        var picture = bundle.Load<BundlePicture>("UnitIcon_0001")!;
+        Assert.Equal((4, 2), (picture.Width, picture.Height));
+        Assert.Equal(new SpriteFrame("face", new Vector4(0, 0, 4, 2), new Vector4(1, 1, 1, 1), new Vector2(0.5f, 0f)), picture.Sprite);
+        Assert.Equal(Png, picture.Png.ToArray());
+        Assert.Equal(4, bundle.Load<BundleTexture>("bg")!.Width);
+        Assert.Equal("テキスト", bundle.Load<BundleText>("story")!.Text);
+        Assert.Equal([1, 2, 3], bundle.Load<BundleSkeleton>("unit.skel")!.Data.ToArray());
+        Assert.Equal("RIFF"u8.ToArray(), bundle.Load<BundleAudioClip>("click")!.Encoded.ToArray());
+        var template = bundle.Load<BundleTemplate>("UnitFrame")!;
+        Assert.Equal("unit-frame", template.Builder);
+        Assert.Equal("3", template.Parameters["stars"]);
+        Assert.Equal(["uniticon_0001"], template.Pictures);
+        Assert.Same(picture, bundle.Load<BundlePicture>("uniticon_0001"));
+        Assert.Equal(["uniticon_0001", "bg", "story", "unit.skel", "click", "unitframe"], bundle.AssetNames);
+    }
+
+    [Fact]
+    public void A_wrong_type_counts_as_missing_and_load_all_keeps_to_its_type()
+    {
+        var (path, _) = WriteSample();
+        var bundle = AssetBundle.Open(path, 0);
+
+        Assert.Null(bundle.Load<BundleTexture>("uniticon_0001"));
+        Assert.Null(bundle.Load<BundleText>("nothing"));
+        Assert.Single(bundle.LoadAll<BundlePicture>());
+        Assert.Equal(6, bundle.LoadAll<BundleAsset>().Count);
+    }
+
+    [Fact]
+    public void The_content_crc_is_checked_when_asked_for()
+    {
+        var (path, crc) = WriteSample();
+
+        Assert.NotNull(AssetBundle.Open(path, crc));
+        Assert.NotNull(AssetBundle.Open(path, 0));
+        var wrong = Assert.Throws<BundleOpenException>(() => AssetBundle.Open(path, crc ^ 1));
+        Assert.Equal(BundleError.CrcMismatch, wrong.Error);
+
+        var bytes = File.ReadAllBytes(path);
+        bytes[^1] ^= 0xFF;
+        File.WriteAllBytes(path, bytes);
+        Assert.Equal(BundleError.CrcMismatch, Assert.Throws<BundleOpenException>(() => AssetBundle.Open(path, crc)).Error);
+    }
+
+    public static TheoryData<string, Func<byte[], byte[]>, BundleError> Refusals => new()
+    {
+        { "truncated", b => b[..^4], BundleError.Truncated },
+        { "header only", b => b[..24], BundleError.Truncated },
+        { "unknown format", _ => "PK\x03\x04 not a bundle at all, just bytes"u8.ToArray(), BundleError.UnknownFormat },
+        { "future version", b => { b[4] = 9; return b; }, BundleError.UnknownFormat },
+    };
+
+    [Theory]
+    [MemberData(nameof(Refusals))]
+    public void Damaged_bundles_are_refused_with_their_reason(string why, Func<byte[], byte[]> damage, BundleError expected)
+    {
+        var (path, _) = WriteSample();
+        File.WriteAllBytes(path, damage(File.ReadAllBytes(path)));
+
+        var error = Assert.Throws<BundleOpenException>(() => AssetBundle.Open(path, 0));
+
+        Assert.True(expected == error.Error, why);
+    }
+
+    [Fact]
+    public async Task A_missing_bundle_opens_in_the_background_with_an_error()
+    {
+        var mainLoop = new MainLoopQueue();
+
+        var request = AssetBundle.OpenAsync(Path.Combine(_folder, "none.bundle"), 0, mainLoop);
+        await request.Work;
+        mainLoop.Drain();
+
+        Assert.True(request.IsDone);
+        Assert.Null(request.Bundle);
+        Assert.Equal(BundleError.Missing, request.Error);
+    }
+
+    [Fact]
+    public async Task Async_open_and_load_finish_on_the_main_loop()
+    {
+        var (path, crc) = WriteSample();
+        var mainLoop = new MainLoopQueue();
+        var open = AssetBundle.OpenAsync(path, crc, mainLoop);
+        await open.Work;
+        mainLoop.Drain();
+
+        var load = open.Bundle!.LoadAsync<BundleText>("story", mainLoop);
+        var wrong = open.Bundle.LoadAsync<BundleText>("bg", mainLoop);
+        Assert.False(load.IsDone);
+        mainLoop.Drain();
+
+        Assert.Equal("テキスト", load.Asset!.Text);
+        Assert.True(wrong.IsDone);
+        Assert.Null(wrong.Asset);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Unload_destroys_loaded_assets_only_when_asked(bool destroy)
+    {
+        var (path, _) = WriteSample();
+        var bundle = AssetBundle.Open(path, 0);
+        var picture = bundle.Load<BundlePicture>("uniticon_0001")!;
+        var destroyed = 0;
+        picture.Destroyed += _ => destroyed++;
+
+        bundle.Unload(destroy);
+
+        Assert.Equal(destroy, picture.IsDestroyed);
+        Assert.Equal(destroy ? 1 : 0, destroyed);
+        Assert.Null(bundle.Load<BundlePicture>("uniticon_0001"));
+    }
+
+    private (string Path, uint Crc) WriteSample()
+    {
+        var writer = new AssetBundleWriter("icons/uniticon");
+        writer.AddPicture("UnitIcon_0001", Png, [new SpriteFrame("face", new Vector4(0, 0, 4, 2), new Vector4(1, 1, 1, 1), new Vector2(0.5f, 0f))]);
+        writer.AddTexture("bg", Png);
+        writer.AddText("story", "テキスト");
+        writer.AddSkeleton("unit.skel", [1, 2, 3]);
+        writer.AddAudioClip("click", "RIFF"u8.ToArray());
+        writer.AddTemplate("UnitFrame", "unit-frame", new Dictionary<string, string> { ["stars"] = "3" }, ["UnitIcon_0001"]);
+        var path = Path.Combine(_folder, "icons", "uniticon.bundle");
+        var crc = writer.WriteTo(path);
+        return (path, crc);
+    }
+}

@@ -1,0 +1,124 @@
+using Engine.Rendering;
+using Engine.Skeletons;
+
+namespace Engine.Tests.Skeletons;
+
+public sealed class AnimationStateTests
+{
+    private const float Frame = 1f / 30f;
+
+    // A root with an arm; "swing" turns the arm 90° over 1 s and fires "hit" at 0.5 s; "fade" clears the body slot.
+    private const string Json = """
+    {
+      "name": "unit", "atlas": "unit_atlas",
+      "bones": [ { "name": "root" }, { "name": "arm", "parent": "root", "x": 10, "rotation": 0 } ],
+      "slots": [ { "name": "body", "bone": "root", "attachment": "body", "color": "ffffffff", "dark": "202020ff" },
+                 { "name": "arm", "bone": "arm", "attachment": "arm" } ],
+      "attachments": { "body": { "body": { "width": 20, "height": 40 } }, "arm": { "arm": { "region": "arm_a", "width": 8, "height": 4 } } },
+      "events": { "hit": { "int": 3 } },
+      "animations": {
+        "swing": {
+          "bones": { "arm": { "rotate": [ { "time": 0, "value": 0 }, { "time": 1, "value": 90 } ] } },
+          "events": [ { "time": 0.5, "name": "hit" } ]
+        },
+        "fade": {
+          "slots": { "body": { "color": [ { "time": 0, "color": "ffffffff" }, { "time": 0.5, "color": "ffffff00" } ],
+                               "attachment": [ { "time": 0.5, "name": null } ] } }
+        }
+      }
+    }
+    """;
+
+    private readonly SkeletonData _data = SkeletonJson.Read(Json, "unit");
+
+    [Fact]
+    public void Looping_animation_completes_once_per_loop_also_when_a_frame_spans_several_loops()
+    {
+        var state = new AnimationState(_data);
+        var entry = state.SetAnimation(0, "swing", loop: true);
+        int completions = 0, hits = 0;
+        entry.Completed += _ => completions++;
+        entry.Event += (_, e) => hits += e.Int;
+
+        for (int i = 0; i < 46; i++) state.Update(Frame); // 1.53 s
+        Assert.Equal((1, 2 * 3), (completions, hits));
+
+        state.Update(3f); // on to 4.53 s in one frame: three loop ends, three hits
+        Assert.Equal((4, 5 * 3), (completions, hits));
+    }
+
+    [Fact]
+    public void Time_scale_zero_freezes_pose_events_and_completion()
+    {
+        var state = new AnimationState(_data);
+        var skeleton = new Skeleton(_data);
+        var entry = state.SetAnimation(0, "swing", loop: false);
+        int callbacks = 0;
+        entry.Completed += _ => callbacks++;
+        entry.Event += (_, _) => callbacks++;
+        for (int i = 0; i < 12; i++) state.Update(Frame);
+        state.Apply(skeleton);
+        float frozen = skeleton.FindBone("arm")!.Rotation;
+
+        state.TimeScale = 0f;
+        for (int i = 0; i < 90; i++) state.Update(Frame);
+        state.Apply(skeleton);
+
+        Assert.Equal(36f, frozen, 3);
+        Assert.Equal(frozen, skeleton.FindBone("arm")!.Rotation);
+        Assert.Equal(0, callbacks);
+    }
+
+    [Fact]
+    public void Queued_animation_follows_a_single_run_and_mixes_in()
+    {
+        var state = new AnimationState(_data) { DefaultMix = 0.2f };
+        var skeleton = new Skeleton(_data);
+        var first = state.SetAnimation(0, "swing", loop: false);
+        var next = state.AddAnimation(0, "fade", loop: false);
+        bool firstEnded = false;
+        first.Ended += _ => firstEnded = true;
+
+        for (int i = 0; i < 33; i++) state.Update(Frame); // 1.1 s: 0.1 s into the mix
+        state.Apply(skeleton);
+
+        Assert.True(firstEnded);
+        Assert.Same(next, state.GetCurrent(0));
+        Assert.Equal(90f, skeleton.FindBone("arm")!.Rotation, 3); // the swing's end pose still shows while mixing
+        Assert.InRange(skeleton.FindSlot("body")!.Color.A, 0.5f, 0.95f);
+
+        for (int i = 0; i < 15; i++) state.Update(Frame);
+        state.Apply(skeleton);
+        Assert.Equal(0f, skeleton.FindBone("arm")!.Rotation);
+        Assert.Null(skeleton.FindSlot("body")!.Attachment);
+    }
+
+    [Fact]
+    public void Reads_setup_pose_attachments_two_colour_tint_and_mirror()
+    {
+        var skeleton = new Skeleton(_data);
+        var arm = skeleton.FindSlot("arm")!;
+
+        Assert.Equal("arm_a", arm.Attachment!.Region);
+        Assert.Equal(new Color(0x20 / 255f, 0x20 / 255f, 0x20 / 255f, 1f), skeleton.FindSlot("body")!.Dark);
+        Assert.Equal(10f, skeleton.FindBone("arm")!.WorldPosition.X);
+        skeleton.FlipX = true;
+        skeleton.UpdateWorldTransform();
+        Assert.Equal(-10f, skeleton.FindBone("arm")!.WorldPosition.X);
+    }
+
+    [Theory]
+    [InlineData("""{ "bones": [] }""", "no bones")]
+    [InlineData("""{ "bones": [ { "name": "a", "parent": "b" } ] }""", "parent 'b'")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "slots": [ { "name": "s", "bone": "x" } ] }""", "unknown bone 'x'")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "animations": { "m": { "events": [ { "name": "boom" } ] } } }""", "unknown event 'boom'")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "slots": [ { "name": "s", "bone": "a", "color": "red" } ] }""", "colour 'red'")]
+    [InlineData("""{ "bones": [ """, "not valid JSON")]
+    public void Bad_files_are_refused_with_a_message_that_names_the_fault(string json, string expected)
+    {
+        var error = Assert.Throws<FormatException>(() => SkeletonJson.Read(json, "broken"));
+
+        Assert.Contains(expected, error.Message);
+        Assert.Contains("broken", error.Message);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Text;
+using Content;
+using Content.Listing;
+
+namespace Server.Tests.Content;
+
+public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoBuilds>
+{
+    private readonly TwoBuilds _builds;
+
+    public ContentBuilderTests(TwoBuilds builds) => _builds = builds;
+
+    [Fact]
+    public void Two_builds_give_byte_identical_trees()
+    {
+        var first = Tree(_builds.First);
+        var second = Tree(_builds.Second);
+
+        Assert.Equal(first.Keys, second.Keys);
+        foreach (var (path, bytes) in first) Assert.True(bytes.SequenceEqual(second[path]), $"{path} differs between builds");
+    }
+
+    [Fact]
+    public void The_file_list_parses_and_every_row_matches_its_file()
+    {
+        var text = File.ReadAllText(Path.Combine(_builds.First, FileList.FileName), Encoding.UTF8);
+
+        var list = FileList.Parse(text);
+
+        Assert.NotNull(list);
+        Assert.Equal(("Android", ContentVersion.Current.Version, ContentVersion.Current.Date), (list.Platform, list.Version, list.Date));
+        Assert.NotEmpty(list.Rows);
+        foreach (var row in list.Rows)
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(_builds.First, row.Path));
+            Assert.Equal(bytes.LongLength, row.Size);
+            Assert.Equal(Crc32.Calc(bytes), row.Crc32);
+            Assert.Equal(HashStr.Of(bytes), row.HashStr);
+            Assert.Equal(ContentVersion.Current.FileTimestamp, row.Timestamp);
+            Assert.Equal(row.ToLine(), FileListRow.Parse(row.ToLine())!.ToLine());
+        }
+    }
+
+    [Fact]
+    public void Every_file_served_is_listed_once()
+    {
+        var list = FileList.Parse(File.ReadAllText(Path.Combine(_builds.First, FileList.FileName), Encoding.UTF8))!;
+
+        var listed = list.Rows.Select(r => r.Path).ToList();
+        var onDisk = Tree(_builds.First).Keys.Where(p => p is not (FileList.FileName or ContentPaths.VersionFile));
+
+        Assert.Equal(listed.Distinct().Count(), listed.Count);
+        Assert.Equal(onDisk.Order(StringComparer.Ordinal), listed.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_starting_set_has_each_characters_pictures_and_the_title_music()
+    {
+        var paths = Tree(_builds.First).Keys.ToHashSet();
+
+        foreach (var character in global::Content.Cast.StartingCast.Characters)
+        {
+            Assert.Contains(paths, p => p.Contains($"SP_{character.Code}00"));
+            Assert.Contains(paths, p => p.Contains($"BU_{character.Code}00"));
+            Assert.Contains(paths, p => p.Contains($"FC_{character.Code}00"));
+        }
+        Assert.Contains(paths, p => p.Contains("BGM_00"));
+    }
+
+    [Fact]
+    public void A_rebuild_removes_files_the_earlier_build_listed_and_a_new_version_is_out_of_date()
+    {
+        using var folder = new TempFolder();
+        var all = ContentBuilder.DiscoverSources();
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = folder.Path, Sources = all.Where(s => s.Name is "music" or "backgrounds").ToList() });
+        var stray = Path.Combine(folder.Path, "GameDatas", "not-ours.bin");
+        File.WriteAllBytes(stray, [1]);
+
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = folder.Path, Sources = all.Where(s => s.Name == "music").ToList() });
+
+        Assert.Empty(Directory.GetFiles(folder.Path, "BG_*", SearchOption.AllDirectories));
+        Assert.True(File.Exists(stray), "a file no build listed is not the builder's to delete");
+        Assert.True(ContentBuilder.IsUpToDate(folder.Path));
+        Assert.False(ContentBuilder.IsUpToDate(folder.Path, ContentVersion.Current with { Version = "9.9.9" }));
+    }
+
+    private static SortedDictionary<string, byte[]> Tree(string root)
+    {
+        var tree = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
+            tree.Add(Path.GetRelativePath(root, file).Replace('\\', '/'), File.ReadAllBytes(file));
+        return tree;
+    }
+
+    /// <summary>The starting set built twice into separate folders, shared by the tests of this class.</summary>
+    public sealed class TwoBuilds : IDisposable
+    {
+        private readonly TempFolder _folder = new();
+
+        public TwoBuilds()
+        {
+            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = First });
+            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Second, MaxParallelism = 1 });
+        }
+
+        public string First => _folder.Sub("first");
+        public string Second => _folder.Sub("second");
+
+        public void Dispose() => _folder.Dispose();
+    }
+}

@@ -1,0 +1,84 @@
+using System.Net;
+using Client.Embedded;
+using Content;
+using Content.Listing;
+
+namespace Server.Tests.Embedded;
+
+public sealed class EmbeddedServerTests
+{
+    [Fact]
+    public async Task Without_a_server_the_client_builds_content_once_and_serves_it_locally()
+    {
+        using var folder = new TempFolder();
+        var settings = ClientSettings.Load(["--data", folder.Path]);
+        var progress = new List<string>();
+
+        await using (var connection = await ServerConnection.OpenAsync(settings, progress.Add))
+        {
+            using var http = new HttpClient();
+            var listText = await http.GetStringAsync($"{connection.ContentBase}/AssetBundles/Android/{FileList.FileName}?t=0");
+            var list = FileList.Parse(listText)!;
+            var row = list.Rows[0];
+            var bytes = await http.GetByteArrayAsync($"{connection.ContentBase}/AssetBundles/Android/{row.Path}?t={row.Crc32}");
+            using var api = await http.PostAsync(connection.ServerBase + "NoSuchRequest.php", new FormUrlEncodedContent([]));
+
+            Assert.NotNull(connection.Embedded);
+            Assert.StartsWith("http://127.0.0.1:", connection.ServerBase);
+            Assert.EndsWith("/api/", connection.ServerBase);
+            Assert.Equal(row.Crc32, Crc32.Calc(bytes));
+            Assert.Equal(HttpStatusCode.NotFound, api.StatusCode);
+        }
+        Assert.Contains(progress, p => p.StartsWith("Building content", StringComparison.Ordinal));
+        Assert.True(File.Exists(Path.Combine(folder.Path, "server", "game.db")));
+
+        progress.Clear();
+        await using (await ServerConnection.OpenAsync(settings, progress.Add)) { }
+        Assert.DoesNotContain(progress, p => p.StartsWith("Building content", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_server_on_the_command_line_starts_nothing_local()
+    {
+        using var folder = new TempFolder();
+        var settings = ClientSettings.Load(["--data", folder.Path, "--server", "http://127.0.0.1:9/"]);
+
+        await using var connection = await ServerConnection.OpenAsync(settings, _ => { });
+
+        Assert.Null(connection.Embedded);
+        Assert.Equal("http://127.0.0.1:9/api/", connection.ServerBase);
+        Assert.Equal("http://127.0.0.1:9", connection.ContentBase);
+        Assert.False(Directory.Exists(Path.Combine(folder.Path, "server")));
+    }
+
+    [Fact]
+    public void Settings_come_from_the_file_with_the_command_line_on_top_and_keys_are_never_shown()
+    {
+        using var folder = new TempFolder();
+        var saved = ClientSettings.Load(["--data", folder.Path]);
+        saved.ContentBase = "http://127.0.0.1:7000";
+        saved.Keys["appPostParamDefault"] = "SECRETVALUE0123456789abcdefghijk";
+        saved.Save();
+
+        var loaded = ClientSettings.Load(["--data", folder.Path, "--server", "http://127.0.0.1:8080/api"]);
+
+        Assert.Equal("http://127.0.0.1:8080/api/", loaded.ServerBase);
+        Assert.Equal("http://127.0.0.1:7000", loaded.ContentBase);
+        Assert.Equal("SECRETVALUE0123456789abcdefghijk", loaded.Key("appPostParamDefault", ""));
+        Assert.DoesNotContain("SECRETVALUE", loaded.ToString());
+        Assert.Contains("appPostParamDefault", loaded.ToString());
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_reads_as_defaults_with_a_warning()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, ClientSettings.FileName), "{ not json");
+        var warnings = new List<string>();
+
+        var settings = ClientSettings.Load(["--data", folder.Path], warnings.Add);
+
+        Assert.Null(settings.ServerBase);
+        Assert.Single(warnings);
+    }
+}

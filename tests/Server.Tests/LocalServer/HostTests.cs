@@ -1,0 +1,129 @@
+using System.Net;
+using System.Net.NetworkInformation;
+using Engine;
+using LocalServer.Api;
+
+namespace Server.Tests.LocalServer;
+
+public sealed class HostTests
+{
+    [Fact]
+    public async Task Listens_on_loopback_only_on_the_free_port_it_reports()
+    {
+        await using var server = await ServerFixture.StartAsync();
+
+        var listeners = IPGlobalProperties.GetIPGlobalProperties().GetActiveTcpListeners()
+            .Where(e => e.Port == server.Host.Port).ToList();
+
+        Assert.NotEqual(0, server.Host.Port);
+        Assert.NotEmpty(listeners);
+        Assert.All(listeners, e => Assert.Equal(IPAddress.Loopback, e.Address));
+        Assert.Equal($"http://127.0.0.1:{server.Host.Port}/api/", server.Host.ApiBase);
+    }
+
+    [Fact]
+    public async Task Stop_lets_a_request_in_flight_finish_then_closes_the_database()
+    {
+        var handler = new GateHandler();
+        var server = await ServerFixture.StartAsync(false, handler);
+        await using var _ = server;
+        var pending = server.Http.PostAsync("api/Gate.php", new FormUrlEncodedContent([]));
+        await handler.Entered.Task;
+
+        var stopping = server.Host.StopAsync();
+        handler.Release.SetResult();
+        using var reply = await pending;
+        await stopping;
+
+        Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        Assert.Equal("done", await reply.Content.ReadAsStringAsync());
+        Assert.False(HoldsOpen(server.Host.Database.FilePath), "the database file is still open after the stop");
+    }
+
+    [Fact]
+    public async Task Posts_reach_their_handler_and_unknown_post_types_are_404()
+    {
+        await using var server = await ServerFixture.StartAsync(false, new EchoHandler());
+
+        using var known = await server.Http.PostAsync("api/Echo.php", new FormUrlEncodedContent([new("id", "42")]));
+        using var unknown = await server.Http.PostAsync("api/Nothing.php", new FormUrlEncodedContent([]));
+        using var noSuffix = await server.Http.PostAsync("api/Echo", new FormUrlEncodedContent([]));
+
+        Assert.Equal("Echo 42", await known.Content.ReadAsStringAsync());
+        Assert.Equal(HttpStatusCode.NotFound, unknown.StatusCode);
+        Assert.Equal(HttpStatusCode.NotFound, noSuffix.StatusCode);
+    }
+
+    [Fact]
+    public async Task A_failing_handler_answers_500_and_leaves_none_of_its_writes()
+    {
+        await using var server = await ServerFixture.StartAsync(false, new WriteThenFailHandler());
+
+        using var reply = await server.Http.PostAsync("api/WriteThenFail.php", new FormUrlEncodedContent([]));
+
+        Assert.Equal(HttpStatusCode.InternalServerError, reply.StatusCode);
+        using var db = server.Host.Database.BeginSession();
+        Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM accounts"));
+        Assert.Contains(server.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("WriteThenFail failed"));
+    }
+
+    [Fact]
+    public async Task The_request_log_has_endpoint_status_and_time_but_no_query_or_body()
+    {
+        await using var server = await ServerFixture.StartAsync(false, new EchoHandler());
+
+        using var _ = await server.Http.PostAsync("api/Echo.php?token=abc", new FormUrlEncodedContent([new("id", "s3cret")]));
+
+        var line = Assert.Single(server.Lines, l => l.Line.Contains("/api/Echo.php")).Line;
+        Assert.Matches(@"POST ""/api/Echo\.php"" 200 \d+\.\d ms", line);
+        Assert.DoesNotContain(server.Lines, l => l.Line.Contains("s3cret") || l.Line.Contains("token"));
+    }
+
+    private static bool HoldsOpen(string file)
+    {
+        foreach (var fd in new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos())
+        {
+            try
+            {
+                if (fd.LinkTarget is { } target && target.StartsWith(file, StringComparison.Ordinal)) return true;
+            }
+            catch (IOException)
+            {
+                // The descriptor closed while the folder was read.
+            }
+        }
+        return false;
+    }
+
+    private sealed class GateHandler : IApiHandler
+    {
+        public TaskCompletionSource Entered { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public TaskCompletionSource Release { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public string PostType => "Gate";
+
+        public async Task<ApiReply> HandleAsync(ApiContext context)
+        {
+            context.Db.Execute("INSERT INTO accounts (device_id, tag_name, shared_key, created_at) VALUES ('d', 't', 'k', 'now')");
+            Entered.SetResult();
+            await Release.Task;
+            return ApiReply.Text("done");
+        }
+    }
+
+    private sealed class EchoHandler : IApiHandler
+    {
+        public string PostType => "Echo";
+        public Task<ApiReply> HandleAsync(ApiContext context) => Task.FromResult(ApiReply.Text($"{context.PostType} {context.Form["id"]}"));
+    }
+
+    private sealed class WriteThenFailHandler : IApiHandler
+    {
+        public string PostType => "WriteThenFail";
+
+        public Task<ApiReply> HandleAsync(ApiContext context)
+        {
+            context.Db.Execute("INSERT INTO accounts (device_id, tag_name, shared_key, created_at) VALUES ($d, 't', 'k', 'now')", ("$d", "dev"));
+            throw new InvalidOperationException("the second write failed");
+        }
+    }
+}

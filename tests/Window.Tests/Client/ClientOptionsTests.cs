@@ -1,0 +1,28 @@
+using Client;
+
+namespace Window.Tests.Client;
+
+public class ClientOptionsTests
+{
+    [Fact]
+    public void All_options_parse_together()
+    {
+        Assert.True(ClientOptions.TryParse(["--data", "/tmp/d", "--frames", "12", "--screenshot", "a.png"], out var options, out _));
+
+        Assert.Equal(new ClientOptions { DataFolder = "/tmp/d", Frames = 12, ScreenshotPath = "a.png" }, options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--data")]
+    [InlineData("--data", "--headless")]
+    [InlineData("--headless", "--screenshot", "a.png")] // a screenshot needs the window
+    [InlineData("--fullscreen")]
+    public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.False(ClientOptions.TryParse(args, out _, out var error));
+        Assert.NotEmpty(error);
+    }
+}
