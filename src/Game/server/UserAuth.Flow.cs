@@ -166,7 +166,8 @@ public sealed partial class UserAuth
             LoginSuccessOrFailure(null);
             yield break;
         }
-        enc.Key = Encoding.ASCII.GetBytes(sharedSecurityKey!);
+        // A fresh cipher per attempt: its deciphering report then speaks of this login's reply only.
+        enc = new Encrypt(Encoding.ASCII.GetBytes(sharedSecurityKey!));
         var data = enc.EncryptString(DefaultParameter);
         var form = new HttpForm
         {
