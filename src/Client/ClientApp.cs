@@ -18,12 +18,22 @@ public sealed class ClientApp
     {
         if (_options.DataFolder is { } folder) Directory.CreateDirectory(folder);
         // The embedded local server and its settings (src/Client/Embedded) start here, before the first scene.
+        UseBuildSettings();
         return _options.Headless ? RunHeadless() : RunWindow();
     }
 
-    private static void RegisterScenes(EngineRuntime runtime)
+    private static void RegisterScenes(EngineRuntime runtime) => Brenik.GameBoot.Register(runtime);
+
+    // The game's keys come from the settings file's key table; the first run adds development values and saves
+    // them, so that every later run reads back what it wrote.
+    private void UseBuildSettings()
     {
-        runtime.Scenes.Register(FirstScene.Name, FirstScene.Build);
+        var settings = Embedded.ClientSettings.Load(_options.DataFolder is { } folder ? ["--data", folder] : []);
+        var content = settings.ContentBase is { } contentBase ? contentBase + "/" : null;
+        var build = Brenik.BuildSettings.FromKeys(settings.Keys, settings.ServerBase, content, out var generated);
+        if (generated) settings.Save();
+        Brenik.BuildSettings.Use(build);
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(settings.DataDirectory);
     }
 
     private int RunWindow()
@@ -36,7 +46,7 @@ public sealed class ClientApp
         using (host)
         {
             RegisterScenes(host!.Runtime);
-            host.Runtime.Start(FirstScene.Name);
+            host.Runtime.Start(Brenik.GameBoot.FirstScene);
             host.Run(_options.Frames ?? 0);
             if (_options.ScreenshotPath is { } path)
             {
@@ -61,7 +71,7 @@ public sealed class ClientApp
         try
         {
             RegisterScenes(runtime);
-            runtime.Start(FirstScene.Name);
+            runtime.Start(Brenik.GameBoot.FirstScene);
             int frames = loop.Run(_options.Frames ?? 0);
             Console.WriteLine($"Ran {frames} frames without a window.");
         }
