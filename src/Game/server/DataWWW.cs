@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Drawing;
 using Engine.Http;
+using Brenik.Util;
 
 namespace Brenik.Common.Data;
 
@@ -12,7 +13,7 @@ namespace Brenik.Common.Data;
 /// parts, lets the server state veto the completion, and runs it. A failed transfer offers to send the same
 /// request again. One exchange at a time: features post only from a user action or a completion action.
 /// </summary>
-public sealed partial class DataWWW : Component
+public sealed partial class DataWWW : SingletonComponent<DataWWW>
 {
     public const string DEBUG_LOG_HEADER = "<color=lime><b>[DataWWW]</b></color>******************** ";
     public const string UnknownErrorTitle = "不明なエラー";
@@ -42,8 +43,6 @@ public sealed partial class DataWWW : Component
     private OrderedDictionary<string, string> sendDataLst = new(StringComparer.Ordinal);
     private Dictionary<string, string> recieveDataLst = new(StringComparer.Ordinal);
 
-    public static DataWWW? Instance => ServerSingleton.First<DataWWW>();
-
     /// <summary>The URL of the pending request ("" until <see cref="EntryUrl"/>).</summary>
     public string PendingUrl => phpurl;
 
@@ -57,11 +56,7 @@ public sealed partial class DataWWW : Component
 
     protected override void OnCreate()
     {
-        if (!ReferenceEquals(Instance, this))
-        {
-            Object.Destroy();
-            return;
-        }
+        if (!IsAwake(this)) return;
         sendDataLst.Clear();
         recieveDataLst.Clear();
         SetPanel(false);
@@ -219,7 +214,18 @@ public sealed partial class DataWWW : Component
         if (bWebState) Respond(bWebAccess, __decoded);
     }
 
-    private bool UsesNetwork()
+    /// <summary>
+    /// The address of the pending request: the one <see cref="EntryUrl"/> named; else the endpoint of the first
+    /// record when its name is a post type (which then becomes the pending URL); else the Home endpoint.
+    /// </summary>
+    internal string ChooseUrl()
+    {
+        if (phpurl.Length == 0 && sendDataLst.Count > 0 && TryGetPostType(sendDataLst.GetAt(0).Key, out var postType)) EntryUrl(postType);
+        return phpurl.Length == 0 ? ResolvedApiBase + "Home.php" : phpurl;
+    }
+
+    /// <summary>Whether the pending request goes to the server: not for a lone "None" record, nor for nothing at all.</summary>
+    internal bool UsesNetwork()
     {
         if (sendDataLst.Count == 1 && sendDataLst.GetAt(0).Key == nameof(PrjCfg.DataWWWFieldType.None)) return false;
         return !(phpurl.Length == 0 && sendDataLst.Count == 0);
@@ -231,9 +237,8 @@ public sealed partial class DataWWW : Component
         {
             SetPanel(true);
             Log.Debug(DEBUG_LOG_HEADER + "__POST(" + string.Join(",", sendDataLst.Keys) + ")");
-            if (phpurl.Length == 0 && sendDataLst.Count > 0 && TryGetPostType(sendDataLst.GetAt(0).Key, out var postType)) EntryUrl(postType);
+            var url = ChooseUrl();
             if (!phpurl.EndsWith("Sentence.php", StringComparison.Ordinal)) State.Instance?.InitData();
-            var url = phpurl.Length == 0 ? ResolvedApiBase + "Home.php" : phpurl;
             var auth = UserAuth.instance ?? throw new InvalidOperationException("There is no account component; build the server manager object first.");
             auth.WebAccess(OnCompleteSend, OnFailure, url, body);
             return true;
@@ -276,7 +281,7 @@ public sealed partial class DataWWW : Component
         }
 
         POF_();
-        ServerTouch.TouchWWW(false);
+        TouchRejecter.TouchWWW(false);
         sendDataLst.Clear();
         var state = State.Instance ?? throw new InvalidOperationException("There is no State service; build the server manager object first.");
         var kind = state.DataFromServerCallback(phpurl);
@@ -294,7 +299,7 @@ public sealed partial class DataWWW : Component
     {
         Log.Error($"{DEBUG_LOG_HEADER}the request failed inside the client: {e.GetType().Name}: {e.Message}");
         PanelOff();
-        ServerTouch.TouchWWW(true);
+        TouchRejecter.TouchWWW(true);
         ShowUnknownError();
     }
 

@@ -83,7 +83,7 @@ public sealed class LoginRoad : Component
         var request = DataWWW.POST(() =>
         {
             HomeReply = new Dictionary<string, string>(DataWWW.RecieveDataLst);
-            ServerTouch.TouchWWW(true);
+            Brenik.Util.TouchRejecter.TouchWWW(true);
             IsDone = true;
         });
         if (request is not null) yield return request;

@@ -20,17 +20,4 @@ public static class ServerPlatform
 
     /// <summary>The terminal id sent when the platform reports no advertising id.</summary>
     public const string NoTerminalId = "00000000-0000-0000-0000-000000000000";
-
-    public static string AppVersion()
-    {
-        var assembly = typeof(ServerPlatform).Assembly;
-        var informational = (Attribute.GetCustomAttribute(assembly, typeof(System.Reflection.AssemblyInformationalVersionAttribute))
-            as System.Reflection.AssemblyInformationalVersionAttribute)?.InformationalVersion;
-        if (!string.IsNullOrEmpty(informational))
-        {
-            var plus = informational.IndexOf('+', StringComparison.Ordinal);
-            return plus < 0 ? informational : informational[..plus];
-        }
-        return assembly.GetName().Version?.ToString(3) ?? "0.0.0";
-    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Brenik.Util;
 using Engine;
 
 namespace Brenik.Common.Data;
@@ -10,7 +11,7 @@ namespace Brenik.Common.Data;
 /// new version) whose only way on is the title screen or the store page. Owns the return to the title that the
 /// protocol's error dialogs use. One per process, on the server manager object.
 /// </summary>
-public sealed partial class State : Component
+public sealed partial class State : SingletonComponent<State>
 {
     public const string FILENAME_DATA = "state";
     public const string TitleScene = "Title";
@@ -60,10 +61,9 @@ public sealed partial class State : Component
     /// <summary>Opens an address in the platform's browser; the build's platform layer sets it.</summary>
     public Action<string>? OpenUrl;
 
-    public static State? Instance => ServerSingleton.First<State>();
-
     protected override void OnCreate()
     {
+        if (!IsAwake(this)) return;
         data = new Data();
         isTutorial = false;
         isDownload = false;
@@ -173,7 +173,13 @@ public sealed partial class State : Component
             Scenes.Load(target);
             return;
         }
-        state.StartRoutine(ServerScene.CoTransScene(target));
+        if (Fade.Instance is null)
+        {
+            Log.Warning("There is no fade service; the title is loaded without a fade.");
+            Scenes.Load(target);
+            return;
+        }
+        state.StartRoutine(Fade.CoTransScene(target, 0.5f, 0.5f, false, true));
     }
 
     /// <summary>Where <see cref="GotoTitle"/> goes from <paramref name="activeScene"/>; null for staying put.</summary>
@@ -197,7 +203,7 @@ public sealed partial class State : Component
 
     public void DataEntryServer()
     {
-        data = new Data { os = ServerPlatform.Os, appVersion = ServerPlatform.AppVersion() };
+        data = new Data { os = ServerPlatform.Os, appVersion = VersionUtil.GetVersion() };
         data.EntryServer();
     }
 

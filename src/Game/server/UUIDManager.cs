@@ -1,3 +1,4 @@
+using Brenik;
 using Brenik.Common.Data;
 using Engine;
 
@@ -5,7 +6,7 @@ using Engine;
 /// The device id: 32 lower-case hexadecimal digits, kept in the preference "g" behind the preference cipher.
 /// One per process, on the server manager object beside the account component.
 /// </summary>
-public sealed class UUIDManager : Component
+public sealed class UUIDManager : SingletonComponent<UUIDManager>
 {
     private string _uuid = "";
 
@@ -15,11 +16,11 @@ public sealed class UUIDManager : Component
     /// <summary>The preference cipher; the build's unless set.</summary>
     public EncryptPrefs? PrefsCipher;
 
-    public static UUIDManager? instance => ServerSingleton.First<UUIDManager>();
+    public static UUIDManager? instance => Instance;
 
     protected override void OnCreate()
     {
-        if (!ReferenceEquals(instance, this)) Object.Destroy();
+        IsAwake(this);
     }
 
     public string uuid

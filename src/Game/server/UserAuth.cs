@@ -1,4 +1,5 @@
 using System.Text;
+using Brenik;
 using Brenik.Common.Data;
 using Engine;
 using Engine.Http;
@@ -11,7 +12,7 @@ using Engine.Json;
 /// body enciphered under the shared key with a fresh IV, posted as a form with the user id and the client
 /// description. One per process, on the server manager object.
 /// </summary>
-public sealed partial class UserAuth : Component
+public sealed partial class UserAuth : SingletonComponent<UserAuth>
 {
     public const string RetryTitle = "通信エラー";
     public const string RetryMessage = "リトライしますか？";
@@ -41,6 +42,9 @@ public sealed partial class UserAuth : Component
 
     private string? appData;
 
+    /// <summary>The client description as last built; null before the first creation or login.</summary>
+    internal string? AppDataText => appData;
+
     /// <summary>The account bridge's session endpoint (path "/native/session").</summary>
     public string requestUrl = "";
 
@@ -66,7 +70,7 @@ public sealed partial class UserAuth : Component
 
     private bool _ownsHttp;
 
-    public static UserAuth? instance => ServerSingleton.First<UserAuth>();
+    public static UserAuth? instance => Instance;
 
     /// <summary>The device id when one is known, else null.</summary>
     public string? uuid => _uuid.Length > 0 ? _uuid : null;
@@ -81,11 +85,7 @@ public sealed partial class UserAuth : Component
 
     protected override void OnCreate()
     {
-        if (!ReferenceEquals(instance, this))
-        {
-            Object.Destroy();
-            return;
-        }
+        if (!IsAwake(this)) return;
         enc = new Encrypt();
         uim = GetComponent<UUIDManager>() ?? Object.AddComponent<UUIDManager>();
         uim.Prefs ??= Prefs;
@@ -104,7 +104,7 @@ public sealed partial class UserAuth : Component
         adEnable = false;
     }
 
-    protected override void OnDestroy()
+    public override void UnuseObjects()
     {
         posts?.Dispose();
         if (_ownsHttp) Http?.Dispose();
@@ -139,7 +139,7 @@ public sealed partial class UserAuth : Component
         var description = new AppData
         {
             os = ServerPlatform.Os,
-            appVersion = ServerPlatform.AppVersion(),
+            appVersion = Brenik.Util.VersionUtil.GetVersion(),
             advertisingId = adId ?? "",
             isTrackingEnabled = adEnable ? "True" : "False",
             terminalId = string.IsNullOrEmpty(adId) ? ServerPlatform.NoTerminalId : adId,
