@@ -20,7 +20,7 @@ public static partial class Xml
     {
         using var aes = CreateAes(key);
         var cipher = aes.EncryptCbc(ToXmlBytes(data), IV, PaddingMode.PKCS7);
-        AtomicFile.Write(Cmn.GetFullPath(filename), cipher);
+        WriteFile(filename, cipher);
         return data;
     }
 
@@ -33,7 +33,7 @@ public static partial class Xml
 
     public static T Serialize<T>(string filename, T data)
     {
-        AtomicFile.Write(Cmn.GetFullPath(filename), ToXmlBytes(data));
+        WriteFile(filename, ToXmlBytes(data));
         return data;
     }
 
@@ -102,6 +102,13 @@ public static partial class Xml
         var result = text.ToString();
         FileIO.Save(filename, result);
         return result;
+    }
+
+    private static void WriteFile(string filename, byte[] bytes)
+    {
+        var path = Cmn.GetFullPath(filename);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.Write(path, bytes);
     }
 
     private static bool Passes(string filename, string? checksum)
