@@ -1,18 +1,5 @@
 namespace LocalServer.Testing;
 
-/// <summary>Which replies a forced behaviour applies to.</summary>
-public enum ForcedScope
-{
-    /// <summary>Game API replies ("/api/...").</summary>
-    Api = 0,
-
-    /// <summary>Content files ("/AssetBundles/Android/...").</summary>
-    Content = 1,
-
-    /// <summary>Both.</summary>
-    All = 2,
-}
-
 /// <summary>
 /// Faults the test control forces on the next replies. Transport faults (<see cref="Status"/>,
 /// <see cref="DelayMilliseconds"/>, <see cref="Empty"/>) are applied by the server before any handler runs;
