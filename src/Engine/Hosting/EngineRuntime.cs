@@ -56,6 +56,10 @@ public sealed class EngineRuntime
     /// frame's draw list, which hosts build after <see cref="RunFrame"/>.</summary>
     public FrameDrawing Drawing { get; } = new(new HeadlessRenderBackend());
     public bool MultiTouchEnabled { get; set; }
+
+    /// <summary>The user interface of this runtime: canvases, layout and pointer events (made on first use).</summary>
+    public Ui.UiSystem Ui => _ui ??= new Ui.UiSystem(this);
+    private Ui.UiSystem? _ui;
     public int ScreenWidth { get; private set; } = 1280;
     public int ScreenHeight { get; private set; } = 720;
     public bool IsPaused { get; private set; }
@@ -76,6 +80,10 @@ public sealed class EngineRuntime
 
     /// <summary>Raised after late hooks, destroys and scene loads: layout and draw-list building listen here.</summary>
     public event Action? BeforeDraw;
+
+    /// <summary>Raised once per frame right after input was read, before the main-loop queue: pointer events of
+    /// the user interface are sent here, so their handlers run before the per-frame hooks see the frame.</summary>
+    public event Action? InputRead;
 
     /// <summary>Raised for each step of the frame as it begins (recorded by tests that pin the frame order).</summary>
     public event Action<FrameStep>? StepStarted;
@@ -116,6 +124,7 @@ public sealed class EngineRuntime
         InputState.BeginFrame();
         var canceled = InputSource.Poll(InputState);
         InputState.EndFrame(canceled);
+        InputRead?.Invoke();
 
         Begin(FrameStep.MainLoopQueue);
         MainLoop.Drain();
