@@ -157,7 +157,7 @@ public abstract class WindowBase : Component
             if (LayoutName(styles[i].layout) == btnLayoutName) { pressed = styles[i]; break; }
         if (pressed is null) return;
         BeginClose(pressed.funcName);
-        SoundUtil.Sse.Play(pressed.sseName);
+        PlayClick(pressed.sseName);
     }
 
     /// <summary>Closes the window without an answer, as the tap close and the closing of every dialog do.</summary>
@@ -208,6 +208,14 @@ public abstract class WindowBase : Component
     {
         isEnd = true;
         if (animatorUtil is null || animatorUtil.IsEnd) ExtensionMethods.SafeDestroySelf(Object);
+    }
+
+    // Confirming and refusing taps go through the sound layer's click shortcuts; other cues play by name.
+    private static void PlayClick(string sseName)
+    {
+        if (sseName == WindowButtonStyle.SoundConfirm) SoundUtil.SseClickOk();
+        else if (sseName == WindowButtonStyle.SoundRefuse) SoundUtil.SseClickNg();
+        else if (sseName.Length > 0) SoundUtil.Sse.Play(sseName);
     }
 
     public static string LayoutName(Window.ButtonLayout layout) => layout switch
