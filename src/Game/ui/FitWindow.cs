@@ -19,8 +19,6 @@ public sealed class FitWindow : WindowBase
 
     public const float MessageMaxWidth = 800f;
     public const float MessageWidthWithThreeButtons = 640f;
-    public static readonly Vector2 RightOfThree = new(324f, 12f);
-    public static readonly Vector2 LeftOfThree = new(-324f, 12f);
 
     public Image? backImg;
     public SceneObject? panelCobj;
@@ -93,52 +91,6 @@ public sealed class FitWindow : WindowBase
             yield break;
         }
         yield return CoPlaceList();
-    }
-
-    /// <summary>Dresses one template button for its style and makes a press report its place.</summary>
-    public static void SetButtonActive(SceneObject wndObj, WindowButtonStyle style, WindowBtn? btn, Sprite? sprite, int count)
-    {
-        if (btn is null) return;
-        var item = style.IsItemKind;
-        btn.text?.Object.SetActive(!item);
-        btn.itemImg?.Object.SetActive(item);
-        var label = item ? btn.itemText : btn.text;
-        if (label is not null) label.Text = style.str;
-        if (btn.img is not null) btn.img.Sprite = sprite;
-        if (btn.button is not null)
-        {
-            btn.button.Interactable = !style.IsDisabledKind;
-            var layoutName = LayoutName(style.layout);
-            btn.button.OnClick.AddListener(() => wndObj.GetComponent<WindowBase>()?.OnClickNext(layoutName));
-        }
-        btn.Object.SetActive(true);
-        if (count == 3 && btn.Transform is RectTransform rect)
-        {
-            if (style.layout == Window.ButtonLayout.Right) rect.AnchoredPosition = RightOfThree;
-            else if (style.layout == Window.ButtonLayout.Left) rect.AnchoredPosition = LeftOfThree;
-            // The row widens so that the spread buttons stay inside the panel.
-            if (btn.Object.Parent?.GetComponent<LayoutElement>() is { } row)
-                row.MinWidth = MathF.Max(row.MinWidth, 2f * RightOfThree.X + rect.Size.X);
-        }
-    }
-
-    /// <summary>Finds the style placed at <paramref name="eLayout"/>: without one the button object is hidden and
-    /// the result is false; with one its label is written into the first text under it and it is shown.</summary>
-    public static bool SetButtonActive(WindowInfo info, SceneObject? btnObj, Window.ButtonLayout eLayout)
-    {
-        if (btnObj is null) return false;
-        WindowButtonStyle? style = null;
-        for (var i = 0; i < info.btnStyleLst.Count; i++)
-            if (info.btnStyleLst[i].layout == eLayout) { style = info.btnStyleLst[i]; break; }
-        if (style is null)
-        {
-            btnObj.SetActive(false);
-            return false;
-        }
-        var text = btnObj.GetComponentInChildren<Label>(includeInactive: true);
-        if (text is not null) text.Text = style.str;
-        btnObj.SetActive(true);
-        return true;
     }
 
     /// <summary>The centre panel stores what the handler will read, and a borrowed one goes back home.</summary>

@@ -4,6 +4,7 @@ using Brenik.Lib;
 using Brenik.Util;
 using Engine;
 using Engine.Animation;
+using Engine.Ui;
 
 namespace Brenik.Common.Wnd;
 
@@ -18,6 +19,10 @@ public abstract class WindowBase : Component
     public const int PANEL_CENTER_MIN_W = 720;
     public const int PANEL_CENTER_PER_H = 400;
     public const int PANEL_CENTER_MARGIN_W = 70;
+
+    /// <summary>Where the side buttons of a window with three buttons sit.</summary>
+    public static readonly Vector2 RightOfThree = new(324f, 12f);
+    public static readonly Vector2 LeftOfThree = new(-324f, 12f);
 
     public const string SoundOpen = "SSE_008";
     public const string SoundTapClose = "SSE_009";
@@ -144,6 +149,52 @@ public abstract class WindowBase : Component
     public void SetCenterObjFit(SceneObject? obj)
     {
         if (style == Window.Style.Fit) centerObj = obj;
+    }
+
+    /// <summary>Dresses one template button for its style and makes a press report its place.</summary>
+    public static void SetButtonActive(SceneObject wndObj, WindowButtonStyle style, WindowBtn? btn, Sprite? sprite, int count)
+    {
+        if (btn is null) return;
+        var item = style.IsItemKind;
+        btn.text?.Object.SetActive(!item);
+        btn.itemImg?.Object.SetActive(item);
+        var label = item ? btn.itemText : btn.text;
+        if (label is not null) label.Text = style.str;
+        if (btn.img is not null) btn.img.Sprite = sprite;
+        if (btn.button is not null)
+        {
+            btn.button.Interactable = !style.IsDisabledKind;
+            var layoutName = LayoutName(style.layout);
+            btn.button.OnClick.AddListener(() => wndObj.GetComponent<WindowBase>()?.OnClickNext(layoutName));
+        }
+        btn.Object.SetActive(true);
+        if (count == 3 && btn.Transform is RectTransform rect)
+        {
+            if (style.layout == Window.ButtonLayout.Right) rect.AnchoredPosition = RightOfThree;
+            else if (style.layout == Window.ButtonLayout.Left) rect.AnchoredPosition = LeftOfThree;
+            // The row widens so that the spread buttons stay inside the panel.
+            if (btn.Object.Parent?.GetComponent<LayoutElement>() is { } row)
+                row.MinWidth = MathF.Max(row.MinWidth, 2f * RightOfThree.X + rect.Size.X);
+        }
+    }
+
+    /// <summary>Finds the style placed at <paramref name="eLayout"/>: without one the button object is hidden and
+    /// the result is false; with one its label is written into the first text under it and it is shown.</summary>
+    public static bool SetButtonActive(WindowInfo info, SceneObject? btnObj, Window.ButtonLayout eLayout)
+    {
+        if (btnObj is null) return false;
+        WindowButtonStyle? style = null;
+        for (var i = 0; i < info.btnStyleLst.Count; i++)
+            if (info.btnStyleLst[i].layout == eLayout) { style = info.btnStyleLst[i]; break; }
+        if (style is null)
+        {
+            btnObj.SetActive(false);
+            return false;
+        }
+        var text = btnObj.GetComponentInChildren<Label>(includeInactive: true);
+        if (text is not null) text.Text = style.str;
+        btnObj.SetActive(true);
+        return true;
     }
 
     /// <summary>A press, named by the place's member name ("Left", "Center", "Right"). Presses after the first,
