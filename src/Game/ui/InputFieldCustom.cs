@@ -16,6 +16,7 @@ public sealed class InputFieldCustom : Component
     public bool flag;
     public RectTransform? caret;
     private InputField? _field;
+    private string? _caretName;
 
     /// <summary>The engine's input field this works with.</summary>
     public InputField? Field => _field ??= GetComponent<InputField>();
@@ -35,7 +36,7 @@ public sealed class InputFieldCustom : Component
 
     private void FindCaret()
     {
-        var caretName = Object.Name + " Input Caret";
+        var caretName = _caretName ??= Object.Name + " Input Caret";
         for (var i = 0; i < Object.ChildCount; i++)
         {
             var child = Object.GetChild(i);

@@ -199,6 +199,8 @@ public sealed class DialogTests : IDisposable
         var window = _f.WaitOpen();
 
         Assert.Equal("テスト", window.titleTxt!.Text);
+        Assert.Same(_f.Button(window, BL.Right).button, panel.btnRight); // the OK handler's button
+        Assert.Same(_f.Button(window, BL.Left).button, panel.btnLeft);
         Assert.Equal((500L, 400L, 500L, 499L), (panel.infoList[0].nowValue, panel.infoList[0].retValue, panel.infoList[1].nowValue, panel.infoList[1].retValue));
         Assert.Contains("100個", panel.msgText!.Text);
     }
