@@ -204,7 +204,7 @@ public sealed class UiBuilder
         var group = content.AddComponent<VerticalLayoutGroup>();
         group.Spacing = spacing;
         group.ChildForceExpandHeight = false;
-        group.ChildControlHeight = true;
+        group.ChildControlHeight = false; // rows keep the height they were built with
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = obj.AddComponent<ScrollRect>();
         scroll.Content = (RectTransform)content.Transform;
