@@ -16,14 +16,73 @@ public sealed class ClientApp
     /// <summary>Runs the program to its end; returns the process exit code.</summary>
     public int Run()
     {
-        if (_options.DataFolder is { } folder) Directory.CreateDirectory(folder);
-        // The embedded local server and its settings (src/Client/Embedded) start here, before the first scene.
-        return _options.Headless ? RunHeadless() : RunWindow();
+        Embedded.ClientSettings settings;
+        try
+        {
+            settings = Embedded.ClientSettings.Load(_options.SettingsArguments(), warning => Console.Error.WriteLine(warning));
+        }
+        catch (ArgumentException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        Directory.CreateDirectory(settings.DataDirectory);
+        Log.OpenFile(Path.Combine(settings.DataDirectory, "log.txt"));
+        try
+        {
+            // Start-up happens before the main loop exists, so waiting for the server here holds up nothing.
+            using var cancel = new CancellationTokenSource();
+            ConsoleCancelEventHandler stop = (_, e) =>
+            {
+                e.Cancel = true;
+                cancel.Cancel();
+            };
+            Console.CancelKeyPress += stop;
+            Embedded.ServerConnection connection;
+            try
+            {
+                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, cancel.Token).GetAwaiter().GetResult();
+            }
+            catch (OperationCanceledException)
+            {
+                return 130;
+            }
+            finally
+            {
+                Console.CancelKeyPress -= stop;
+            }
+            try
+            {
+                UseBuildSettings(settings, connection);
+                return _options.Headless ? RunHeadless() : RunWindow();
+            }
+            finally
+            {
+                connection.DisposeAsync().AsTask().GetAwaiter().GetResult();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"The game could not start: {e.Message}");
+            Log.Error($"Start-up failed: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.OpenFile(null);
+        }
     }
 
-    private static void RegisterScenes(EngineRuntime runtime)
+    private static void RegisterScenes(EngineRuntime runtime) => Brenik.GameBoot.Register(runtime);
+
+    // The game's keys come from the settings file's key table; the first run adds development values and saves
+    // them, so that every later run reads back what it wrote.
+    private static void UseBuildSettings(Embedded.ClientSettings settings, Embedded.ServerConnection connection)
     {
-        runtime.Scenes.Register(FirstScene.Name, FirstScene.Build);
+        var build = Brenik.BuildSettings.FromKeys(settings.Keys, connection.ServerBase, connection.ContentBase + "/", out var generated);
+        if (generated) settings.Save();
+        Brenik.BuildSettings.Use(build);
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(settings.DataDirectory);
     }
 
     private int RunWindow()
@@ -36,7 +95,7 @@ public sealed class ClientApp
         using (host)
         {
             RegisterScenes(host!.Runtime);
-            host.Runtime.Start(FirstScene.Name);
+            host.Runtime.Start(Brenik.GameBoot.FirstScene);
             host.Run(_options.Frames ?? 0);
             if (_options.ScreenshotPath is { } path)
             {
@@ -61,7 +120,7 @@ public sealed class ClientApp
         try
         {
             RegisterScenes(runtime);
-            runtime.Start(FirstScene.Name);
+            runtime.Start(Brenik.GameBoot.FirstScene);
             int frames = loop.Run(_options.Frames ?? 0);
             Console.WriteLine($"Ran {frames} frames without a window.");
         }

@@ -6,14 +6,18 @@ namespace Client;
 public sealed record ClientOptions
 {
     public const string Usage = """
-        Usage: TamsineVesk [--data DIR] [--frames N] [--headless] [--screenshot FILE]
+        Usage: TamsineVesk [--data DIR] [--server URL] [--content URL] [--frames N] [--headless] [--screenshot FILE]
           --data DIR         the data folder (preferences, logs, downloads); default: the per-user folder
+          --server URL       the game server; without it the client runs its own local server
+          --content URL      the content server; default: the game server
           --frames N         stop cleanly after N frames
           --headless         run without a window (frames still paced to the target rate)
           --screenshot FILE  with the window: save the last frame as a PNG file
         """;
 
     public string? DataFolder { get; init; }
+    public string? ServerUrl { get; init; }
+    public string? ContentUrl { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
     public string? ScreenshotPath { get; init; }
@@ -34,7 +38,7 @@ public sealed record ClientOptions
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
-                case "--data" or "--frames" or "--screenshot":
+                case "--data" or "--frames" or "--screenshot" or "--server" or "--content":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     {
                         error = $"{arg} needs a value.";
@@ -42,6 +46,8 @@ public sealed record ClientOptions
                     }
                     string value = args[++i];
                     if (arg == "--data") options = options with { DataFolder = value };
+                    else if (arg == "--server") options = options with { ServerUrl = value };
+                    else if (arg == "--content") options = options with { ContentUrl = value };
                     else if (arg == "--screenshot") options = options with { ScreenshotPath = value };
                     else if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0)
                         options = options with { Frames = frames };
@@ -62,5 +68,15 @@ public sealed record ClientOptions
             return false;
         }
         return true;
+    }
+
+    /// <summary>The options that name folders and servers, in command-line form, for the settings loader.</summary>
+    public IReadOnlyList<string> SettingsArguments()
+    {
+        var args = new List<string>();
+        if (DataFolder is not null) args.AddRange(["--data", DataFolder]);
+        if (ServerUrl is not null) args.AddRange(["--server", ServerUrl]);
+        if (ContentUrl is not null) args.AddRange(["--content", ContentUrl]);
+        return args;
     }
 }

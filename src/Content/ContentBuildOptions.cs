@@ -16,7 +16,7 @@ public sealed class ContentBuildOptions
     /// <summary>The sources to run; null runs every source of this assembly.</summary>
     public IReadOnlyList<IContentSource>? Sources { get; set; }
 
-    /// <summary>How packages become files; null uses the default packer.</summary>
+    /// <summary>How packages become files; null packs through the engine's archive, cue-sheet and bundle writers.</summary>
     public IContentPacker? Packer { get; set; }
 
     /// <summary>Receives a line for each stage of the build.</summary>

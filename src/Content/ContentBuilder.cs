@@ -65,7 +65,7 @@ public static class ContentBuilder
         var set = new ContentSet();
         foreach (var source in Ordered(options.Sources ?? DiscoverSources())) source.Contribute(set, context);
 
-        var files = Pack(set, context, options.Packer ?? new LoosePacker(), parallel, progress);
+        var files = Pack(set, context, options.Packer ?? new MediaPacker(), parallel, progress);
         progress($"Writing {files.Count} content files...");
         var rows = new FileListRow[files.Count];
         Parallel.For(0, files.Count, parallel, i =>

@@ -10,9 +10,10 @@ namespace Content;
 public sealed class ContentEntry
 {
     private ContentEntry(string name, Func<ContentContext, Picture>? picture, Func<ContentContext, SoundClip>? sound,
-        Func<ContentContext, byte[]>? bytes)
+        Func<ContentContext, byte[]>? bytes, SoundCue? cue = null)
     {
         Name = name;
+        Cue = cue;
         MakePicture = picture;
         MakeSound = sound;
         MakeBytes = bytes;
@@ -23,10 +24,11 @@ public sealed class ContentEntry
     public Func<ContentContext, SoundClip>? MakeSound { get; }
     public Func<ContentContext, byte[]>? MakeBytes { get; }
 
+    /// <summary>How a sound is entered in its archive's cue sheet; null for pictures and data.</summary>
+    public SoundCue? Cue { get; }
+
     public static ContentEntry OfPicture(string name, Func<ContentContext, Picture> make) => new(name, make, null, null);
-    public static ContentEntry OfSound(string name, Func<ContentContext, SoundClip> make) => new(name, null, make, null);
+    /// <summary>A sound entered in its archive's cue sheet under <paramref name="name"/> as <paramref name="cue"/> says.</summary>
+    public static ContentEntry OfSound(string name, SoundCue cue, Func<ContentContext, SoundClip> make) => new(name, null, make, null, cue);
     public static ContentEntry OfBytes(string name, Func<ContentContext, byte[]> make) => new(name, null, null, make);
 }
-
-/// <summary>An entry once made: exactly one of the three is set.</summary>
-public sealed record MadeEntry(string Name, Picture? Picture, SoundClip? Sound, byte[]? Bytes);

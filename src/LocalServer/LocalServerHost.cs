@@ -71,7 +71,15 @@ public sealed class LocalServerHost : IAsyncDisposable
 
             var app = Build(options, database, handlers, control, log, contentDirectory);
             var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout);
-            await app.StartAsync(cancellation);
+            try
+            {
+                await app.StartAsync(cancellation);
+            }
+            catch
+            {
+                await app.DisposeAsync();
+                throw;
+            }
             host.Port = BoundPort(app);
             log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"listening on {host.BaseUrl} ({handlers.PostTypes.Count} API handlers{(control.IsEnabled ? ", test control on" : "")})"));
@@ -133,6 +141,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
         var api = new ApiEndpoint(handlers, database, log);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
+        Protocol.BridgeEndpoint.Map(app, database);
         if (control.IsEnabled) TestControlEndpoints.Map(app, control);
         return app;
     }

@@ -18,8 +18,8 @@ public sealed class LocalServerOptions
     /// <summary>How long a stop waits for requests in flight before it cuts them off.</summary>
     public TimeSpan ShutdownTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
-    /// <summary>Where request and error lines go; null writes to the process log.</summary>
-    public Action<Engine.LogLevel, string>? Log { get; set; }
+    /// <summary>Where request and error lines go; null writes to standard error.</summary>
+    public Action<ServerLogLevel, string>? Log { get; set; }
 
     /// <summary>Handlers to register on top of the ones the server finds in its own assembly.</summary>
     public IList<Api.IApiHandler> ExtraHandlers { get; } = new List<Api.IApiHandler>();

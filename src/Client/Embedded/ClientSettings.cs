@@ -19,9 +19,12 @@ public sealed class ClientSettings
         DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
     };
 
-    /// <summary>The data folder: settings, preferences, downloads and, for the local server, its database and content.</summary>
+    /// <summary>
+    /// The data folder (the engine's per-user folder unless <c>--data</c> names one): settings, preferences,
+    /// downloads and, for the local server, its database and content.
+    /// </summary>
     [JsonIgnore]
-    public string DataDirectory { get; set; } = DefaultDataDirectory();
+    public string DataDirectory { get; set; } = new Engine.Storage.DataFolder().Path;
 
     /// <summary>The game API base ending in "/api/"; null runs the local server.</summary>
     public string? ServerBase { get; set; }
@@ -41,7 +44,7 @@ public sealed class ClientSettings
     /// </summary>
     public static ClientSettings Load(IReadOnlyList<string> args, Action<string>? warn = null)
     {
-        var dataDirectory = ArgumentValue(args, "--data") ?? DefaultDataDirectory();
+        var dataDirectory = new Engine.Storage.DataFolder(ArgumentValue(args, "--data")).Path;
         var settings = ReadFile(Path.Combine(dataDirectory, FileName), warn) ?? new ClientSettings();
         settings.DataDirectory = Path.GetFullPath(dataDirectory);
         if (ArgumentValue(args, "--server") is { } server) settings.ServerBase = NormaliseApiBase(server);
@@ -100,8 +103,4 @@ public sealed class ClientSettings
         }
         return null;
     }
-
-    private static string DefaultDataDirectory() =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create),
-            "TamsineVesk");
 }

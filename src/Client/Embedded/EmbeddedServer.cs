@@ -45,10 +45,18 @@ public sealed class EmbeddedServer : IAsyncDisposable
             Port = 0,
             DataDirectory = ServerDirectory(dataDirectory),
             ContentDirectory = content,
+            Log = WriteToGameLog,
         }, cancellation);
         progress($"Local server listening on {host.BaseUrl}");
         return new EmbeddedServer(host);
     }
 
     public ValueTask DisposeAsync() => Host.DisposeAsync();
+
+    private static void WriteToGameLog(ServerLogLevel level, string line) => Engine.Log.Write(level switch
+    {
+        ServerLogLevel.Info => Engine.LogLevel.Info,
+        ServerLogLevel.Warning => Engine.LogLevel.Warning,
+        _ => Engine.LogLevel.Error,
+    }, line);
 }

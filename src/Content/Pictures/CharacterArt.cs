@@ -83,7 +83,7 @@ public static class CharacterArt
     {
         var plate = new SKRect(window.Left + window.Width * 0.12f, top, window.Right - window.Width * 0.12f, top + height);
         PlaceholderStyle.NamePlate(canvas, font, character.Name, plate, new SKColor(faction.MainColour));
-        PlaceholderStyle.CentredText(canvas, font, faction.Name, plate.MidX, plate.Top - height * 0.18f, height * 0.38f,
-            PlaceholderStyle.Paper, plate.Width);
+        PlaceholderStyle.CentredText(canvas, font, faction.Name, plate.MidX, plate.Top - height * 0.2f, height * 0.5f,
+            PlaceholderStyle.Paper, plate.Width, PlaceholderStyle.Ink);
     }
 }

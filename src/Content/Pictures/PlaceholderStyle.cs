@@ -33,11 +33,16 @@ public static class PlaceholderStyle
 
     /// <summary>Text centred on (x, baseline) in the game font, shrunk to fit <paramref name="maxWidth"/>.</summary>
     public static void CentredText(SKCanvas canvas, SKTypeface face, string text, float x, float baseline, float size,
-        SKColor colour, float maxWidth)
+        SKColor colour, float maxWidth, SKColor? outline = null)
     {
         using var font = new SKFont(face, size) { Edging = SKFontEdging.Antialias, Subpixel = false, Hinting = SKFontHinting.None };
         var width = font.MeasureText(text);
         if (width > maxWidth && width > 0) font.Size = size * maxWidth / width;
+        if (outline is { } edge)
+        {
+            using var stroke = Stroke(edge, Math.Max(1.5f, font.Size * 0.12f));
+            canvas.DrawText(text, x, baseline, SKTextAlign.Center, font, stroke);
+        }
         using var paint = Fill(colour);
         canvas.DrawText(text, x, baseline, SKTextAlign.Center, font, paint);
     }

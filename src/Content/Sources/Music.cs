@@ -3,9 +3,15 @@ using Content.Sounds;
 
 namespace Content.Sources;
 
-/// <summary>The music loops, in the sound archive bound at start ("BGM_00" plays on the title).</summary>
+/// <summary>
+/// The music loops and the interface and battle effects, in the common sound archive "sound_com" that the client
+/// binds before the title ("BGM_00" plays there). Music streams from the wave bank; effects are held in the sheet.
+/// Cue ids count from each category's offset: music 0, interface effects 200, battle effects 800.
+/// </summary>
 public sealed class Music : IContentSource
 {
+    public const string Archive = "sound_com";
+
     public static IReadOnlyList<MusicSynth.Piece> Pieces { get; } =
     [
         new("BGM_00", 96, 57, [0, 5, 7, 3], true, 8),
@@ -14,12 +20,26 @@ public sealed class Music : IContentSource
         new("BGM_03", 84, 62, [0, 7, 9, 5], false, 8),
     ];
 
+    public static IReadOnlyList<(string Name, EffectSynth.Shape Shape, SoundCue Cue)> Effects { get; } =
+    [
+        ("ESE_001", EffectSynth.Shape.Chime, new SoundCue(200, "ESE", false)),
+        ("ESE_002", EffectSynth.Shape.Fall, new SoundCue(201, "ESE", false)),
+        ("ESE_003", EffectSynth.Shape.Tick, new SoundCue(202, "ESE", false)),
+        ("BSE_001", EffectSynth.Shape.Hit, new SoundCue(800, "BSE", false)),
+        ("BSE_002", EffectSynth.Shape.Shimmer, new SoundCue(801, "BSE", false)),
+    ];
+
     public string Name => "music";
 
     public void Contribute(ContentSet set, ContentContext context)
     {
-        var archive = set.Package("sound_bgm", PackageKind.SoundArchive, Timing.Pre);
-        foreach (var piece in Pieces)
-            archive.Add(ContentEntry.OfSound(piece.Name, _ => MusicSynth.Make(piece)));
+        var archive = set.Package(Archive, PackageKind.SoundArchive, Timing.Pre);
+        for (var i = 0; i < Pieces.Count; i++)
+        {
+            var piece = Pieces[i];
+            archive.Add(ContentEntry.OfSound(piece.Name, new SoundCue(i, "BGM", true), _ => MusicSynth.Make(piece)));
+        }
+        foreach (var (name, shape, cue) in Effects)
+            archive.Add(ContentEntry.OfSound(name, cue, _ => EffectSynth.Make(name, shape)));
     }
 }

@@ -24,7 +24,8 @@ public sealed class Voices : IContentSource
             {
                 var cue = $"{code}_sys_{line:000}";
                 var syllables = 3 + line * 2;
-                archive.Add(ContentEntry.OfSound(cue, _ => VoiceSynth.Make(cue, character.VoicePitch, syllables)));
+                archive.Add(ContentEntry.OfSound(cue, new SoundCue(line - 1, "", true),
+                    _ => VoiceSynth.Make(cue, character.VoicePitch, syllables)));
             }
         }
     }

@@ -129,7 +129,7 @@ public sealed class AudioEngine : IDisposable
             {
                 // A wave whose archive went away or that turns out damaged ends its player's sound, not the game.
                 Log.Warning($"A playing sound failed and was stopped: {e.Message}");
-                player.Release();
+                player.Abort();
             }
         }
         Backend.Update();

@@ -200,6 +200,13 @@ public sealed class AudioPlayer
         }
     }
 
+    /// <summary>Ends every playback after a failure while playing; the status reads Error until the next start or stop.</summary>
+    internal void Abort()
+    {
+        Release();
+        _lastStartFailed = true;
+    }
+
     internal void Release()
     {
         foreach (var playback in _playbacks)

@@ -16,6 +16,11 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public Color WithAlpha(float alpha) => new(R, G, B, alpha);
 
     public Vector4 ToVector4() => new(R, G, B, A);
+
+    /// <summary>Bytes for vertices (channels clamped to 0..1).</summary>
+    public Drawing.Color32 ToColor32() => Drawing.Color32.FromFloats(R, G, B, A);
+
+    public static Color FromColor32(Drawing.Color32 c) => new(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
     public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
     /// <summary>Channel-wise straight interpolation; <paramref name="t"/> is not clamped.</summary>

@@ -10,14 +10,17 @@ namespace Engine;
 /// </summary>
 public sealed class Routine : IAsyncOperation
 {
-    private readonly List<IEnumerator> _stack = new(4);
+    // The innermost iterator runs; the ones that yielded it wait below it. Most routines never nest, so the
+    // running iterator is kept in a field of its own and the list is made only when one does.
+    private IEnumerator? _top;
+    private List<IEnumerator>? _parents;
     private object? _wait;
     private double _resumeAt;
     private long _yieldedAt;
     private bool _waitsForFixedStep;
     private RoutineScheduler? _scheduler;
 
-    private Routine(IEnumerator body) => _stack.Add(body);
+    private Routine(IEnumerator body) => _top = body;
 
     /// <summary>The component that runs this routine; null while unstarted.</summary>
     public Component? Owner { get; private set; }
@@ -54,7 +57,14 @@ public sealed class Routine : IAsyncOperation
         Owner = owner;
         _scheduler = scheduler;
         scheduler.Add(this);
-        Advance(scheduler.Clock);
+        try
+        {
+            Advance(scheduler.Clock);
+        }
+        catch (Exception e)
+        {
+            Fail(e);
+        }
     }
 
     /// <summary>Stops the routine now: its iterators are disposed (their finally blocks run) and a cancellable
@@ -75,6 +85,11 @@ public sealed class Routine : IAsyncOperation
         if (_wait is null)
         {
             if ((fixedStep ? clock.FixedStepCount : clock.FrameCount) <= _yieldedAt) return;
+            if (!fixedStep)
+            {
+                StepAfterBareYield(clock);
+                return;
+            }
         }
         else if (!IsWaitOver(clock))
         {
@@ -103,40 +118,59 @@ public sealed class Routine : IAsyncOperation
         }
     }
 
-    /// <summary>Steps the iterators until one yields a wait that is not over yet, or the routine ends.</summary>
+    /// <summary>Steps the iterators until one yields a wait that is not over yet, or the routine ends. An exception
+    /// of an iterator goes to the caller, which ends the routine with <see cref="Fail"/>; keeping the guard out of
+    /// the stepping lets a scheduler of thousands of routines step them at the cost of a plain loop.</summary>
     private void Advance(FrameClock clock)
     {
         while (!IsDone)
         {
-            var top = _stack[_stack.Count - 1];
-            bool moved;
-            try
-            {
-                moved = top.MoveNext();
-            }
-            catch (Exception e)
-            {
-                Failure = e;
-                Log.Error($"A routine of '{Owner?.Name}' failed: {e}");
-                Finish();
-                return;
-            }
-
-            if (!moved)
-            {
-                _stack.RemoveAt(_stack.Count - 1);
-                (top as IDisposable)?.Dispose();
-                if (_stack.Count == 0)
-                {
-                    IsDone = true;
-                    Owner = null;
-                    return;
-                }
-                continue;
-            }
-
-            if (!SetWait(top.Current, clock)) return;
+            var top = _top!;
+            if (!AfterStep(top.MoveNext(), top, clock)) return;
         }
+    }
+
+    /// <summary>The common case of a routine that yields a bare wait frame after frame, stepped without the
+    /// general loop (a scheduler of thousands of routines spends most of its time here).</summary>
+    private void StepAfterBareYield(FrameClock clock)
+    {
+        var top = _top!;
+        var moved = top.MoveNext();
+        if (moved && top.Current is null)
+        {
+            _yieldedAt = clock.FrameCount;
+            return;
+        }
+        if (AfterStep(moved, top, clock)) Advance(clock);
+    }
+
+    /// <summary>Handles one step of the running iterator; true when the routine goes on in the same frame.</summary>
+    private bool AfterStep(bool moved, IEnumerator top, FrameClock clock)
+    {
+        if (!moved)
+        {
+            (top as IDisposable)?.Dispose();
+            _top = Pop();
+            if (_top is not null) return true;
+            IsDone = true;
+            Owner = null;
+            return false;
+        }
+        var yielded = top.Current;
+        if (yielded is null && !_waitsForFixedStep)
+        {
+            _wait = null;
+            _yieldedAt = clock.FrameCount;
+            return false;
+        }
+        return SetWait(yielded, clock);
+    }
+
+    internal void Fail(Exception e)
+    {
+        Failure = e;
+        Log.Error($"A routine of '{Owner?.Name}' failed: {e}");
+        Finish();
     }
 
     /// <summary>Takes the yielded value as the routine's wait; true when the wait is already over, so the routine
@@ -167,19 +201,33 @@ public sealed class Routine : IAsyncOperation
                 // An unstarted routine runs in place, as a part of this one.
                 unstarted.IsStarted = true;
                 unstarted.Owner = Owner;
-                _stack.AddRange(unstarted._stack);
-                unstarted._stack.Clear();
+                Push(unstarted._top!);
+                unstarted._top = null;
                 unstarted.IsDone = true;
                 _wait = null;
                 return true;
             case IEnumerator nested:
-                _stack.Add(nested);
+                Push(nested);
                 _wait = null;
                 return true;
             default:
                 _wait = yielded;
                 return IsWaitOver(clock);
         }
+    }
+
+    private void Push(IEnumerator inner)
+    {
+        (_parents ??= new List<IEnumerator>(2)).Add(_top!);
+        _top = inner;
+    }
+
+    private IEnumerator? Pop()
+    {
+        if (_parents is not { Count: > 0 }) return null;
+        var parent = _parents[^1];
+        _parents.RemoveAt(_parents.Count - 1);
+        return parent;
     }
 
     private void SetWaitsForFixedStep(bool waits)
@@ -205,18 +253,18 @@ public sealed class Routine : IAsyncOperation
         }
         _wait = null;
         IsDone = true;
-        for (var i = _stack.Count - 1; i >= 0; i--)
+        for (var iterator = _top; iterator is not null; iterator = Pop())
         {
             try
             {
-                (_stack[i] as IDisposable)?.Dispose();
+                (iterator as IDisposable)?.Dispose();
             }
             catch (Exception e)
             {
                 Log.Error($"A routine's clean-up of '{Owner?.Name}' failed: {e}");
             }
         }
-        _stack.Clear();
+        _top = null;
         Owner = null;
     }
 

@@ -21,11 +21,27 @@ internal sealed class RoutineScheduler(FrameClock clock)
         if (fixedStep && FixedStepWaiters == 0) return;
         var count = _routines.Count;
         var anyDone = false;
-        for (var i = 0; i < count; i++)
+        var next = 0;
+        while (next < count)
         {
-            var routine = _routines[i];
-            routine.Resume(Clock, fixedStep);
-            anyDone |= routine.IsDone;
+            var i = next;
+            try
+            {
+                for (; i < count; i++)
+                {
+                    var routine = _routines[i];
+                    routine.Resume(Clock, fixedStep);
+                    anyDone |= routine.IsDone;
+                }
+            }
+            catch (Exception e)
+            {
+                // The routine that threw ends here; the pass goes on with the next one.
+                _routines[i].Fail(e);
+                anyDone = true;
+                i++;
+            }
+            next = i;
         }
         if (anyDone || _routines.Count > count) Compact();
     }

@@ -221,9 +221,11 @@ internal sealed class Lifecycle
         var i = start;
         try
         {
+            // Components added during the pass land beyond count; removed ones read as inactive.
+            var items = list.AsSpan();
             for (; i < count; i++)
             {
-                var component = list.AsSpan()[i];
+                var component = items[i];
                 if (component is not null && component.IsEnabledAndActive) component.OnUpdate();
             }
         }
@@ -239,9 +241,11 @@ internal sealed class Lifecycle
         var i = start;
         try
         {
+            // Components added during the pass land beyond count; removed ones read as inactive.
+            var items = list.AsSpan();
             for (; i < count; i++)
             {
-                var component = list.AsSpan()[i];
+                var component = items[i];
                 if (component is not null && component.IsEnabledAndActive) component.OnLateUpdate();
             }
         }
@@ -257,9 +261,11 @@ internal sealed class Lifecycle
         var i = start;
         try
         {
+            // Components added during the pass land beyond count; removed ones read as inactive.
+            var items = list.AsSpan();
             for (; i < count; i++)
             {
-                var component = list.AsSpan()[i];
+                var component = items[i];
                 if (component is not null && component.IsEnabledAndActive) component.OnFixedUpdate();
             }
         }

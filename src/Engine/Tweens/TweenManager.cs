@@ -15,8 +15,10 @@ public sealed class TweenManager
     private readonly List<Tween> _added = new(32);
     private bool _updating;
 
-    /// <summary>Decides whether a target is dead; the scene layer sets it so that tweens die with their objects.</summary>
-    public Func<object, bool>? IsTargetDead { get; set; }
+    /// <summary>Decides whether a target is dead, so that its tweens die with it. By default scene objects and
+    /// components are dead once destroyed.</summary>
+    public Func<object, bool>? IsTargetDead { get; set; } = static target =>
+        target is SceneObject { IsAlive: false } || target is Component { IsAlive: false };
 
     /// <summary>Tweens alive outside sequences.</summary>
     public int Count => _active.Count + _added.Count;

@@ -1,19 +1,20 @@
 using System.Security.Cryptography;
-using System.Text.Json;
-using System.Text.Json.Nodes;
-using Brenik.Util.DataUtil;
 
 namespace Brenik;
 
 /// <summary>
 /// The settings a build is deployed with: the server addresses, the product texts and the built-in pass phrases
-/// and keys. They live in "settings.json" in the data folder, which is never committed; the first run writes
-/// development values (fresh random secrets) there, and every later run reads the same values back, so a file or
-/// preference written with one value is always read with that value. Secrets are never logged or printed.
+/// and keys. The keys live in the key table of the client's settings file in the data folder, which is never
+/// committed; the first run adds development values (fresh random secrets) there, and every later run reads the
+/// same values back, so a file or preference written with one value is always read with that value. Secrets are
+/// never logged or printed.
 /// </summary>
 public sealed class BuildSettings
 {
-    public const string FileName = "settings.json";
+    public const string PasswordXorKey = "passwordXor";
+    public const string PrefsKeyKey = "prefsKey";
+    public const string ScriptPassPhraseKey = "scriptPassPhrase";
+    public const string AppPostParamDefaultKey = "appPostParamDefault";
 
     private const string XorChars = "abcdefghijklmnopqrstuvwxyz0123456789-";
     private const string AlphaNum = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
@@ -66,89 +67,65 @@ public sealed class BuildSettings
     };
 
     /// <summary>
-    /// Reads the settings file of <paramref name="dataFolder"/>, creating it with development values when it is
-    /// missing and adding a generated value for any secret the file lacks. A file that cannot be read or holds a
-    /// value of the wrong form is an error naming the setting (never its value); it is left as it is, since
-    /// replacing its keys would make everything written with them unreadable.
+    /// The settings from the key table of the client's settings file and the server addresses. A secret the table
+    /// lacks (the first run, or a build that added one) gets a fresh development value, added to the table so that
+    /// the caller saves it and every later run reads the same value; <paramref name="generated"/> tells whether
+    /// that happened. A value of the wrong form is an error naming the setting, never its value: replacing it would
+    /// make everything written with it unreadable.
     /// </summary>
-    public static BuildSettings LoadOrCreate(string dataFolder)
+    public static BuildSettings FromKeys(IDictionary<string, string> keys, string? projectUrl, string? assetProjectUrl,
+        out bool generated)
     {
-        var path = Path.Combine(dataFolder, FileName);
-        if (!File.Exists(path))
-        {
-            var created = CreateDevelopment();
-            created.Save(path);
-            return created;
-        }
-
-        JsonObject json;
-        try
-        {
-            json = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
-                ?? throw new InvalidDataException("it does not hold a JSON object");
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or IOException)
-        {
-            throw new InvalidDataException($"The settings file '{path}' cannot be read ({e.GetType().Name}); fix or remove it.", e);
-        }
-
+        ArgumentNullException.ThrowIfNull(keys);
         var fresh = CreateDevelopment();
-        var defaults = new BuildSettings();
-        var missing = false;
-        string Read(string name, string fallback, bool generated)
+        var added = false;
+        string Secret(string name, string value)
         {
-            if (json[name] is JsonValue v && v.TryGetValue(out string? s)) return s;
-            if (json[name] is not null)
-                throw new InvalidDataException($"The setting '{name}' in '{path}' must be a text.");
-            missing |= generated;
-            return fallback;
+            if (keys.TryGetValue(name, out var stored)) return stored;
+            keys[name] = value;
+            added = true;
+            return value;
         }
 
+        var defaults = new BuildSettings();
         var settings = new BuildSettings
         {
-            ProjectUrl = Read("projectUrl", defaults.ProjectUrl, false),
-            AssetProjectUrl = Read("assetProjectUrl", defaults.AssetProjectUrl, false),
-            TestUrl = Read("testUrl", defaults.TestUrl, false),
-            PublicKey = Read("publicKey", defaults.PublicKey, false),
-            ReplaceProductName = Read("replaceProductName", defaults.ReplaceProductName, false),
-            PasswordXor = Read("passwordXor", fresh.PasswordXor, true),
-            PrefsKey = Read("prefsKey", fresh.PrefsKey, true),
-            ScriptPassPhrase = Read("scriptPassPhrase", fresh.ScriptPassPhrase, true),
-            AppPostParamDefault = Read("appPostParamDefault", fresh.AppPostParamDefault, true),
+            ProjectUrl = projectUrl ?? defaults.ProjectUrl,
+            AssetProjectUrl = assetProjectUrl ?? defaults.AssetProjectUrl,
+            PasswordXor = Secret(PasswordXorKey, fresh.PasswordXor),
+            PrefsKey = Secret(PrefsKeyKey, fresh.PrefsKey),
+            ScriptPassPhrase = Secret(ScriptPassPhraseKey, fresh.ScriptPassPhrase),
+            AppPostParamDefault = Secret(AppPostParamDefaultKey, fresh.AppPostParamDefault),
         };
-        settings.Validate(path);
-        if (missing) settings.Save(path);
+        settings.Validate();
+        generated = added;
         return settings;
     }
 
-    /// <summary>Writes the settings atomically, readable by the owner only.</summary>
-    public void Save(string path)
+    /// <summary>The same settings pointed at other servers (the local server once its port is known).</summary>
+    public BuildSettings WithServers(string projectUrl, string assetProjectUrl)
     {
-        Validate(path);
-        var json = new JsonObject
+        var copy = new BuildSettings
         {
-            ["projectUrl"] = ProjectUrl,
-            ["assetProjectUrl"] = AssetProjectUrl,
-            ["testUrl"] = TestUrl,
-            ["publicKey"] = PublicKey,
-            ["replaceProductName"] = ReplaceProductName,
-            ["passwordXor"] = PasswordXor,
-            ["prefsKey"] = PrefsKey,
-            ["scriptPassPhrase"] = ScriptPassPhrase,
-            ["appPostParamDefault"] = AppPostParamDefault,
+            ProjectUrl = projectUrl,
+            AssetProjectUrl = assetProjectUrl,
+            TestUrl = TestUrl,
+            PublicKey = PublicKey,
+            ReplaceProductName = ReplaceProductName,
+            PasswordXor = PasswordXor,
+            PrefsKey = PrefsKey,
+            ScriptPassPhrase = ScriptPassPhrase,
+            AppPostParamDefault = AppPostParamDefault,
         };
-        var text = json.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(folder);
-        AtomicFile.Write(path, FileIO.Utf8NoBom.GetBytes(text), ownerOnly: true);
+        copy.Validate();
+        return copy;
     }
 
     /// <summary>Names the addresses only: the secrets never reach a log line.</summary>
     public override string ToString() => $"BuildSettings(server {ProjectUrl}, content {AssetProjectUrl})";
 
-    private void Validate(string? path = null)
+    private void Validate()
     {
-        var where = path is null ? "" : $" in '{path}'";
         Check(PasswordXor.Length == 16 && All(PasswordXor, XorChars), "passwordXor", "16 characters of a-z, 0-9 and '-'");
         Check(PrefsKey.Length == 32 && All(PrefsKey, c => c is >= ' ' and <= '~'), "prefsKey", "32 printable ASCII characters");
         Check(ScriptPassPhrase.Length == 10 && All(ScriptPassPhrase, AlphaNum), "scriptPassPhrase", "10 letters and digits");
@@ -158,7 +135,7 @@ public sealed class BuildSettings
 
         void Check(bool ok, string name, string form)
         {
-            if (!ok) throw new InvalidDataException($"The setting '{name}'{where} must be {form}.");
+            if (!ok) throw new InvalidDataException($"The setting '{name}' must be {form}.");
         }
     }
 

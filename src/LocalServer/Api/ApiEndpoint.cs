@@ -29,9 +29,17 @@ internal sealed class ApiEndpoint
             return;
         }
 
-        var form = http.Request.HasFormContentType
-            ? await http.Request.ReadFormAsync(http.RequestAborted)
-            : FormCollection.Empty;
+        IFormCollection form;
+        try
+        {
+            form = http.Request.HasFormContentType ? await http.Request.ReadFormAsync(http.RequestAborted) : FormCollection.Empty;
+        }
+        catch (Exception e) when (e is InvalidDataException or BadHttpRequestException)
+        {
+            _log.Warning($"{handler.PostType}: the posted form could not be read ({e.GetType().Name}).");
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
         ApiReply reply;
         using (var db = _database.BeginSession())
         {

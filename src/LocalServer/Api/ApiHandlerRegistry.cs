@@ -37,7 +37,10 @@ public sealed class ApiHandlerRegistry
         lock (_gate) return _handlers.TryGetValue(postType, out handler!);
     }
 
-    /// <summary>Registers every concrete handler type of <paramref name="assembly"/>.</summary>
+    /// <summary>
+    /// Registers every concrete handler type of <paramref name="assembly"/> that has a parameterless constructor;
+    /// a handler that needs arguments is registered by hand (<see cref="LocalServerOptions.ExtraHandlers"/>).
+    /// </summary>
     public void RegisterAll(Assembly assembly)
     {
         foreach (var type in assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))

@@ -1,18 +1,5 @@
 namespace LocalServer.Testing;
 
-/// <summary>Which replies a forced behaviour applies to.</summary>
-public enum ForcedScope
-{
-    /// <summary>Game API replies ("/api/...").</summary>
-    Api = 0,
-
-    /// <summary>Content files ("/AssetBundles/Android/...").</summary>
-    Content = 1,
-
-    /// <summary>Both.</summary>
-    All = 2,
-}
-
 /// <summary>
 /// Faults the test control forces on the next replies. Transport faults (<see cref="Status"/>,
 /// <see cref="DelayMilliseconds"/>, <see cref="Empty"/>) are applied by the server before any handler runs;
@@ -39,6 +26,9 @@ public sealed record ForcedReply
 
     /// <summary>Leave the state line out of the reply.</summary>
     public bool NoStateLine { get; init; }
+
+    /// <summary>Apply the request and keep its reply, then answer 502 with an empty body, as when a reply is lost on its way.</summary>
+    public bool LoseReply { get; init; }
 
     /// <summary>How many replies to force; null keeps forcing until reset.</summary>
     public int? Count { get; init; }

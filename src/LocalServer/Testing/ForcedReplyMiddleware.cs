@@ -40,7 +40,10 @@ internal sealed class ForcedReplyMiddleware
             }
             catch (OperationCanceledException) when (!context.RequestAborted.IsCancellationRequested)
             {
-                // Stopping: answer at once below.
+                // A reply meant to time out never turns into a success: the stopping server says so instead.
+                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                context.Response.ContentLength = 0;
+                return;
             }
         }
         if (forced.Status is { } status)

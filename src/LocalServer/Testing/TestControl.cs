@@ -53,16 +53,21 @@ public sealed class TestControl
         }
     }
 
+    /// <summary>Raised when a request takes a forced behaviour (tests wait on it to know a request arrived).</summary>
+    internal event Action<ForcedReply>? Taken;
+
     /// <summary>The behaviour for one reply of <paramref name="scope"/>, counting it as used; null when none.</summary>
     internal ForcedReply? Take(ForcedScope scope)
     {
         if (!IsEnabled) return null;
+        ForcedReply taken;
         lock (_gate)
         {
             if (_forced is null || !_forced.Covers(scope)) return null;
-            var taken = _forced;
+            taken = _forced;
             if (_left > 0 && --_left == 0) _forced = null;
-            return taken;
         }
+        Taken?.Invoke(taken);
+        return taken;
     }
 }

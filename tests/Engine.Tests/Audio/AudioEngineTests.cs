@@ -175,6 +175,12 @@ public sealed class AudioEngineTests : IDisposable
 
             Assert.Equal(PlayerStatus.PlayEnd, player.Status);
             Assert.Equal(PlaybackStatus.Removed, player.GetPlaybackStatus(id));
+
+            player.Start();
+            Step(2);
+            binder.Unmount(mount.MountId); // the archive goes away under a streaming playback
+            Step(1);
+            Assert.Equal(PlayerStatus.Error, player.Status);
         }
         finally
         {

@@ -1,77 +1,65 @@
-using System.Text.Json.Nodes;
 using Brenik;
 
 namespace Game.Tests.frame;
 
-public sealed class BuildSettingsTests : IDisposable
+public sealed class BuildSettingsTests
 {
-    private readonly string _folder = Directory.CreateTempSubdirectory("settings-").FullName;
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
-
     [Fact]
-    public void First_run_writes_development_values_that_later_runs_read_back()
+    public void The_first_run_adds_development_secrets_that_later_runs_read_back()
     {
-        var first = BuildSettings.LoadOrCreate(_folder);
-        var second = BuildSettings.LoadOrCreate(_folder);
+        var keys = new Dictionary<string, string>();
 
+        var first = BuildSettings.FromKeys(keys, null, null, out var generated);
+        var second = BuildSettings.FromKeys(new Dictionary<string, string>(keys), null, null, out var generatedAgain);
+
+        Assert.True(generated);
+        Assert.False(generatedAgain);
+        Assert.Equal(4, keys.Count);
         Assert.Equal(16, first.PasswordXor.Length);
         Assert.Equal(32, first.PrefsKey.Length);
-        Assert.Equal(first.PasswordXor, second.PasswordXor);
-        Assert.Equal(first.PrefsKey, second.PrefsKey);
-        Assert.Equal(first.ScriptPassPhrase, second.ScriptPassPhrase);
-        Assert.Equal(first.AppPostParamDefault, second.AppPostParamDefault);
+        Assert.Equal((first.PasswordXor, first.PrefsKey, first.ScriptPassPhrase, first.AppPostParamDefault),
+            (second.PasswordXor, second.PrefsKey, second.ScriptPassPhrase, second.AppPostParamDefault));
         Assert.NotEqual(first.PrefsKey, BuildSettings.CreateDevelopment().PrefsKey);
-        if (!OperatingSystem.IsWindows())
-            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(_folder, BuildSettings.FileName)));
     }
 
     [Fact]
-    public void A_missing_secret_is_generated_and_saved_while_the_others_are_kept()
+    public void A_missing_secret_is_generated_while_the_others_are_kept()
     {
-        var path = Path.Combine(_folder, BuildSettings.FileName);
-        var first = BuildSettings.LoadOrCreate(_folder);
-        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        json.Remove("scriptPassPhrase");
-        json["projectUrl"] = "https://game.example.test/api/";
-        File.WriteAllText(path, json.ToJsonString());
+        var keys = new Dictionary<string, string>();
+        var first = BuildSettings.FromKeys(keys, null, null, out _);
+        keys.Remove(BuildSettings.ScriptPassPhraseKey);
 
-        var loaded = BuildSettings.LoadOrCreate(_folder);
+        var loaded = BuildSettings.FromKeys(keys, "https://game.example.test/api/", "https://cdn.example.test/", out var generated);
 
+        Assert.True(generated);
         Assert.Equal(first.PrefsKey, loaded.PrefsKey);
-        Assert.Equal("https://game.example.test/api/", loaded.ProjectUrl);
         Assert.Equal(10, loaded.ScriptPassPhrase.Length);
-        Assert.Equal(loaded.ScriptPassPhrase, BuildSettings.LoadOrCreate(_folder).ScriptPassPhrase);
+        Assert.Equal(loaded.ScriptPassPhrase, keys[BuildSettings.ScriptPassPhraseKey]);
+        Assert.Equal("https://game.example.test/api/", loaded.ProjectUrl);
     }
 
     [Theory]
-    [InlineData("prefsKey", "short")]
-    [InlineData("passwordXor", "UPPER-CASE-16CHR")]
-    [InlineData("projectUrl", "https://game.example.test/")]
+    [InlineData(BuildSettings.PrefsKeyKey, "short")]
+    [InlineData(BuildSettings.PasswordXorKey, "UPPER-CASE-16CHR")]
+    [InlineData(BuildSettings.AppPostParamDefaultKey, "0123456789ABCDEFGHIJKLMNOPQRST-!")]
     public void A_value_of_the_wrong_form_is_refused_naming_the_setting_not_the_value(string name, string value)
     {
-        var path = Path.Combine(_folder, BuildSettings.FileName);
-        BuildSettings.LoadOrCreate(_folder);
-        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        json[name] = value;
-        File.WriteAllText(path, json.ToJsonString());
-        var before = File.ReadAllText(path);
+        var keys = new Dictionary<string, string>();
+        BuildSettings.FromKeys(keys, null, null, out _);
+        keys[name] = value;
 
-        var e = Assert.Throws<InvalidDataException>(() => BuildSettings.LoadOrCreate(_folder));
+        var e = Assert.Throws<InvalidDataException>(() => BuildSettings.FromKeys(keys, null, null, out _));
 
         Assert.Contains(name, e.Message);
         Assert.DoesNotContain(value, e.Message);
-        Assert.Equal(before, File.ReadAllText(path));
+        Assert.Equal(value, keys[name]);
     }
 
     [Fact]
-    public void A_damaged_file_is_an_error_and_is_not_replaced()
+    public void An_api_base_must_end_in_api()
     {
-        var path = Path.Combine(_folder, BuildSettings.FileName);
-        File.WriteAllText(path, "{ not json");
-
-        Assert.Throws<InvalidDataException>(() => BuildSettings.LoadOrCreate(_folder));
-        Assert.Equal("{ not json", File.ReadAllText(path));
+        Assert.Throws<InvalidDataException>(() =>
+            BuildSettings.FromKeys(new Dictionary<string, string>(), "https://game.example.test/", null, out _));
     }
 
     [Fact]
@@ -94,5 +82,6 @@ public sealed class BuildSettingsTests : IDisposable
 
         Assert.Equal(TestSettings.Values.ProjectUrl, PrjCfg.PROJECT_URL);
         Assert.Equal(TestSettings.Values.AssetProjectUrl, PrjCfg.ASSET_PROJECT_URL);
+        Assert.Equal("https://x.test/api/", TestSettings.Values.WithServers("https://x.test/api/", "https://x.test/").ProjectUrl);
     }
 }

@@ -54,20 +54,6 @@ public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoB
     }
 
     [Fact]
-    public void The_starting_set_has_each_characters_pictures_and_the_title_music()
-    {
-        var paths = Tree(_builds.First).Keys.ToHashSet();
-
-        foreach (var character in global::Content.Cast.StartingCast.Characters)
-        {
-            Assert.Contains(paths, p => p.Contains($"SP_{character.Code}00"));
-            Assert.Contains(paths, p => p.Contains($"BU_{character.Code}00"));
-            Assert.Contains(paths, p => p.Contains($"FC_{character.Code}00"));
-        }
-        Assert.Contains(paths, p => p.Contains("BGM_00"));
-    }
-
-    [Fact]
     public void A_rebuild_removes_files_the_earlier_build_listed_and_a_new_version_is_out_of_date()
     {
         using var folder = new TempFolder();

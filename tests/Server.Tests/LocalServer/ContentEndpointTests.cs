@@ -1,5 +1,5 @@
 using System.Net;
-using Engine;
+using LocalServer;
 
 namespace Server.Tests.LocalServer;
 
@@ -56,7 +56,7 @@ public sealed class ContentEndpointTests
         var status = await RawHttp.GetStatusAsync(server.Host.Port, target);
 
         Assert.Equal(404, status);
-        Assert.Contains(server.Lines, l => l.Level == LogLevel.Warning && l.Line.Contains("leaves the content folder"));
+        Assert.Contains(server.Lines, l => l.Level == ServerLogLevel.Warning && l.Line.Contains("leaves the content folder"));
     }
 
     [Fact]

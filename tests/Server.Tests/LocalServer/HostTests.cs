@@ -1,6 +1,6 @@
 using System.Net;
 using System.Net.NetworkInformation;
-using Engine;
+using LocalServer;
 using LocalServer.Api;
 
 namespace Server.Tests.LocalServer;
@@ -55,6 +55,18 @@ public sealed class HostTests
     }
 
     [Fact]
+    public async Task A_form_that_cannot_be_read_is_400_and_never_reaches_the_handler()
+    {
+        await using var server = await ServerFixture.StartAsync(false, new EchoHandler());
+        using var broken = new StringContent("--x\r\nno headers or end");
+        broken.Headers.ContentType = System.Net.Http.Headers.MediaTypeHeaderValue.Parse("multipart/form-data; boundary=x");
+
+        using var reply = await server.Http.PostAsync("api/Echo.php", broken);
+
+        Assert.Equal(HttpStatusCode.BadRequest, reply.StatusCode);
+    }
+
+    [Fact]
     public async Task A_failing_handler_answers_500_and_leaves_none_of_its_writes()
     {
         await using var server = await ServerFixture.StartAsync(false, new WriteThenFailHandler());
@@ -64,7 +76,7 @@ public sealed class HostTests
         Assert.Equal(HttpStatusCode.InternalServerError, reply.StatusCode);
         using var db = server.Host.Database.BeginSession();
         Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM accounts"));
-        Assert.Contains(server.Lines, l => l.Level == LogLevel.Error && l.Line.Contains("WriteThenFail failed"));
+        Assert.Contains(server.Lines, l => l.Level == ServerLogLevel.Error && l.Line.Contains("WriteThenFail failed"));
     }
 
     [Fact]

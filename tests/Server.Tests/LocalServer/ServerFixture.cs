@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using Engine;
 using LocalServer;
 using LocalServer.Api;
 
@@ -13,7 +12,7 @@ public sealed class ServerFixture : IAsyncDisposable
     private ServerFixture(LocalServerHost host) => Host = host;
 
     public LocalServerHost Host { get; private set; }
-    public ConcurrentQueue<(LogLevel Level, string Line)> Lines { get; } = new();
+    public ConcurrentQueue<(ServerLogLevel Level, string Line)> Lines { get; } = new();
     public string DataDirectory => _folder.Sub("data");
     public string ContentDirectory => Host.ContentDirectory;
     public HttpClient Http { get; } = new();

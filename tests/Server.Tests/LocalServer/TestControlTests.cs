@@ -71,7 +71,7 @@ public sealed class TestControlTests
     }
 
     [Fact]
-    public async Task A_forced_delay_outlasts_the_client_time_out_and_does_not_hold_up_the_stop()
+    public async Task A_forced_delay_outlasts_the_client_time_out_and_a_stop_ends_it_with_503()
     {
         var server = await ServerFixture.StartAsync(true, new ForcedEcho());
         await using var _ = server;
@@ -79,11 +79,14 @@ public sealed class TestControlTests
         using var impatient = new HttpClient { BaseAddress = server.Http.BaseAddress, Timeout = TimeSpan.FromMilliseconds(300) };
 
         await Assert.ThrowsAsync<TaskCanceledException>(() => impatient.PostAsync("api/ForcedEcho.php", new FormUrlEncodedContent([])));
+        var arrived = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        server.Host.TestControl.Taken += _ => arrived.TrySetResult();
         var waiting = server.Http.PostAsync("api/ForcedEcho.php", new FormUrlEncodedContent([]));
+        await arrived.Task;
         await server.Host.StopAsync();
 
-        // The stop ended the wait; what the waiting request got is not the point, only that the stop returned.
-        await Assert.ThrowsAnyAsync<Exception>(async () => (await waiting).EnsureSuccessStatusCode());
+        using var reply = await waiting;
+        Assert.Equal(HttpStatusCode.ServiceUnavailable, reply.StatusCode);
     }
 
     [Theory]

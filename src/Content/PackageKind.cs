@@ -1,0 +1,20 @@
+namespace Content;
+
+/// <summary>What a package becomes once packed.</summary>
+public enum PackageKind
+{
+    /// <summary>A packed texture archive in "GameDatas" ("texbu00": pictures with their size trailer).</summary>
+    TextureArchive,
+
+    /// <summary>A packed sound archive with its cue sheet in "GameDatas" ("sound").</summary>
+    SoundArchive,
+
+    /// <summary>
+    /// A packed voice archive with its cue sheet: system voices ("voi_sys_yui") stay with the game data, story
+    /// voices ("voi_ep01") go to "VoiceDatas".
+    /// </summary>
+    VoiceArchive,
+
+    /// <summary>An asset bundle in "AssetBundles" ("icons/uniticon").</summary>
+    Bundle,
+}

@@ -1,0 +1,101 @@
+using Content.Listing;
+using Engine.Archives;
+using Engine.Audio;
+using Engine.Bundles;
+
+namespace Content.Packing;
+
+/// <summary>
+/// Packs through the engine's writers: texture archives ("GameDatas/texbu00.cpk", one texture file per picture),
+/// sound and voice archives (a cue sheet and its wave bank; music and voices stream from the bank, effects live
+/// in the sheet) and asset bundles ("AssetBundles/icons/uniticon.bundle", pictures with one whole-picture
+/// sprite, data as text). The archive and cue-sheet file names follow what the client's sound layer registers:
+/// "sound_x.cpk" holds "snd_x.acb" and "snd_x.awb"; "voi_sys_yui.cpk" holds "voi_SYS_YUI.acb" and ".awb".
+/// </summary>
+public sealed class MediaPacker : IContentPacker
+{
+    /// <summary>The extension every bundle file carries, in its folder and in the file list.</summary>
+    public const string BundleExtension = ".bundle";
+
+    public IEnumerable<ContentFile> Pack(ContentPackage package, IReadOnlyList<MadeEntry> entries)
+    {
+        switch (package.Kind)
+        {
+            case PackageKind.Bundle:
+                var bundle = BundleFile(package, entries, out var crc);
+                return [new ContentFile($"AssetBundles/{package.Name}{BundleExtension}", bundle, FileType.AssetBundle,
+                    package.Timing, package.Version, Crc: crc)];
+            case PackageKind.TextureArchive:
+                return [Archive(package, entries.Select(e => (e.Name, TextureFile.Write(Need(e.Picture, package, e)))))];
+            default:
+                return [Archive(package, SoundFiles(package, entries))];
+        }
+    }
+
+    /// <summary>The names of a sound package's cue-sheet and wave-bank files (without extension).</summary>
+    public static string CueSheetName(ContentPackage package)
+    {
+        if (package.Kind == PackageKind.VoiceArchive)
+            return "voi" + package.Name.ToUpperInvariant().Replace("VOI_", "_", StringComparison.Ordinal);
+        const string prefix = "sound";
+        if (!package.Name.StartsWith(prefix + "_", StringComparison.Ordinal))
+            throw new InvalidOperationException($"Sound archive {package.Name} must be named sound_<name> for the client to bind it.");
+        return "snd" + package.Name[prefix.Length..];
+    }
+
+    private static ContentFile Archive(ContentPackage package, IEnumerable<(string Name, byte[] Bytes)> files)
+    {
+        // The archive writer works on files; it builds in a scratch folder and the bytes are taken from there.
+        var scratch = Path.Combine(Path.GetTempPath(), "content-pack-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var path = Path.Combine(scratch, package.Name + ".cpk");
+            PackedArchiveWriter.Write(path, files.Select(f => new KeyValuePair<string, byte[]>(f.Name, f.Bytes)));
+            return new ContentFile($"{package.Folder}/{package.Name}.cpk", File.ReadAllBytes(path), FileType.CPK,
+                package.Timing, package.Version);
+        }
+        finally
+        {
+            if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
+        }
+    }
+
+    private static IEnumerable<(string, byte[])> SoundFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
+    {
+        var writer = new CueSheetWriter();
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            var sound = Need(entry.Sound, package, entry);
+            var cue = package.Entries[i].Cue
+                ?? throw new InvalidOperationException($"Sound {entry.Name} of {package.Name} needs a cue id and category.");
+            writer.Add(new CueDefinition(cue.Id, entry.Name, cue.UserData, sound.ToWav(), cue.Streamed,
+                LoopStart: 0, LoopEnd: sound.Loops ? (uint)sound.Frames : 0));
+        }
+        var (sheet, bank) = writer.Build();
+        // The sound layer registers a sheet only beside its wave bank, and the bank exists only when a cue streams.
+        if (bank is null)
+            throw new InvalidOperationException(
+                $"Sound archive {package.Name} has no streamed cue, so it would have no wave bank; stream its music or voices.");
+        var name = CueSheetName(package);
+        return [(name + ".acb", sheet), (name + ".awb", bank)];
+    }
+
+    private static byte[] BundleFile(ContentPackage package, IReadOnlyList<MadeEntry> entries, out uint crc)
+    {
+        var writer = new AssetBundleWriter(package.Name);
+        foreach (var entry in entries)
+        {
+            if (entry.Picture is { } picture)
+                writer.AddPicture(entry.Name, picture.ToPng(), [SpriteFrame.Whole(entry.Name, picture.Width, picture.Height)]);
+            else if (entry.Sound is { } sound)
+                writer.AddAudioClip(entry.Name, sound.ToWav());
+            else
+                writer.AddText(entry.Name, Need(entry.Bytes, package, entry));
+        }
+        return writer.ToBytes(out crc);
+    }
+
+    private static T Need<T>(T? value, ContentPackage package, MadeEntry entry) where T : class =>
+        value ?? throw new InvalidOperationException($"Entry {entry.Name} of {package.Name} ({package.Kind}) made the wrong kind of item.");
+}

@@ -1,0 +1,98 @@
+namespace Engine.Animation;
+
+/// <summary>
+/// The state machine of animators, built in code and shareable: states with clips, transitions between them on
+/// named triggers or at an exit time, transitions from any state, and the state an animator starts in (the first
+/// added unless set).
+/// </summary>
+public sealed class AnimatorController
+{
+    private readonly List<AnimatorState> _states = new();
+    private readonly List<AnimatorTransition> _anyState = new();
+
+    public IReadOnlyList<AnimatorState> States => _states;
+    public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyState;
+    public AnimatorState? DefaultState { get; set; }
+
+    public AnimatorState AddState(string name, AnimationClip? clip, float speed = 1f)
+    {
+        if (FindState(name) != null) throw new ArgumentException($"The state '{name}' exists already.", nameof(name));
+        var state = new AnimatorState(name, clip, speed);
+        _states.Add(state);
+        DefaultState ??= state;
+        return state;
+    }
+
+    /// <summary>From whatever state is playing, <paramref name="trigger"/> leads to <paramref name="to"/> (not when
+    /// <paramref name="to"/> is playing already, unless <paramref name="canSelf"/>).</summary>
+    public AnimatorTransition AddAnyStateTransition(AnimatorState to, string trigger, bool canSelf = false)
+    {
+        var t = new AnimatorTransition(to, trigger, hasExitTime: false, exitTime: 0f) { CanTransitionToSelf = canSelf };
+        _anyState.Add(t);
+        return t;
+    }
+
+    public AnimatorState? FindState(string name)
+    {
+        for (int i = 0; i < _states.Count; i++) if (_states[i].Name == name) return _states[i];
+        return null;
+    }
+}
+
+/// <summary>A state of an <see cref="AnimatorController"/>: a clip played at a speed, and the ways out of it.</summary>
+public sealed class AnimatorState
+{
+    private readonly List<AnimatorTransition> _transitions = new();
+
+    internal AnimatorState(string name, AnimationClip? clip, float speed)
+    {
+        Name = name;
+        Clip = clip;
+        Speed = speed;
+    }
+
+    public string Name { get; }
+    public AnimationClip? Clip { get; }
+    public float Speed { get; set; }
+    public IReadOnlyList<AnimatorTransition> Transitions => _transitions;
+
+    /// <summary>Seconds of one pass (0 without a clip).</summary>
+    public float Length => Clip?.Length ?? 0f;
+    public bool Loop => Clip?.Loop ?? false;
+
+    /// <summary>Leads to <paramref name="to"/> when <paramref name="trigger"/> is set.</summary>
+    public AnimatorTransition OnTrigger(string trigger, AnimatorState to)
+    {
+        var t = new AnimatorTransition(to, trigger, hasExitTime: false, exitTime: 0f);
+        _transitions.Add(t);
+        return t;
+    }
+
+    /// <summary>Leads to <paramref name="to"/> once the normalised time reaches <paramref name="exitTime"/>
+    /// (1 = the end of the first pass), with <paramref name="trigger"/> also needed when given.</summary>
+    public AnimatorTransition AtExitTime(AnimatorState to, float exitTime = 1f, string? trigger = null)
+    {
+        var t = new AnimatorTransition(to, trigger, hasExitTime: true, exitTime);
+        _transitions.Add(t);
+        return t;
+    }
+}
+
+/// <summary>A way from a state (or from any state) to another.</summary>
+public sealed class AnimatorTransition
+{
+    internal AnimatorTransition(AnimatorState to, string? trigger, bool hasExitTime, float exitTime)
+    {
+        if (trigger == null && !hasExitTime) throw new ArgumentException("A transition needs a trigger or an exit time.");
+        To = to;
+        Trigger = trigger;
+        HasExitTime = hasExitTime;
+        ExitTime = exitTime;
+    }
+
+    public AnimatorState To { get; }
+    public string? Trigger { get; }
+    public bool HasExitTime { get; }
+    public float ExitTime { get; }
+    public bool CanTransitionToSelf { get; init; }
+}

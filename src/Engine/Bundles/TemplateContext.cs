@@ -1,0 +1,41 @@
+using System.Globalization;
+
+namespace Engine.Bundles;
+
+/// <summary>What a template builder gets: the template, its parameters, the bundle pictures it lists (loaded) and
+/// the parent the new object goes under.</summary>
+public sealed class TemplateContext
+{
+    private readonly BundlePicture[] _pictures;
+
+    internal TemplateContext(BundleTemplate template, BundlePicture[] pictures, SceneObject? parent)
+    {
+        Template = template;
+        _pictures = pictures;
+        Parent = parent;
+    }
+
+    public BundleTemplate Template { get; }
+
+    /// <summary>The parent for the new object, or null for the active scene's root.</summary>
+    public SceneObject? Parent { get; }
+
+    /// <summary>The template's pictures, in the order it lists them.</summary>
+    public IReadOnlyList<BundlePicture> Pictures => _pictures;
+
+    /// <summary>One of the template's pictures by name.</summary>
+    /// <exception cref="KeyNotFoundException">The template does not list that picture.</exception>
+    public BundlePicture Picture(string name) =>
+        Array.Find(_pictures, p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase))
+        ?? throw new KeyNotFoundException($"Template '{Template.Name}' lists no picture '{name}'; add it to the template's pictures.");
+
+    public string GetString(string key, string fallback = "") => Template.Parameters.GetValueOrDefault(key, fallback);
+
+    /// <summary>An integer parameter (invariant culture), or <paramref name="fallback"/> when absent or not a number.</summary>
+    public int GetInt(string key, int fallback = 0) =>
+        Template.Parameters.TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : fallback;
+
+    /// <summary>A real parameter (invariant culture), or <paramref name="fallback"/> when absent or not a number.</summary>
+    public float GetFloat(string key, float fallback = 0f) =>
+        Template.Parameters.TryGetValue(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : fallback;
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Engine.Drawing;
+using Engine.Skeletons;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Draws the <see cref="SkeletonAnimation"/> on its object: each slot's region attachment in draw order, its
+/// picture found by region name in <see cref="Atlas"/>, coloured by the skeleton's colour times the slot's.
+/// Additive slots draw with an additive copy of the material. With <see cref="UseTwoColorTint"/>, it draws with
+/// the engine's two-colour tint shader, whose "_Color" and "_Black" come from the property block. A turn of 180°
+/// about y mirrors it like <see cref="SkeletonAnimation.FlipX"/>.
+/// </summary>
+public sealed class SkeletonRenderer : Renderer
+{
+    private SkeletonAnimation? _animation;
+    private Material? _additive;
+    private Material? _additiveSource;
+    private readonly Vector2[] _corners = new Vector2[4];
+
+    public SpriteAtlas? Atlas { get; set; }
+
+    /// <summary>Draws with the two-colour tint shader (a material of it is made when none is set).</summary>
+    public bool UseTwoColorTint
+    {
+        get => Material?.Shader?.Name == BuiltInShaders.TwoColorTint;
+        set
+        {
+            if (value == UseTwoColorTint) return;
+            Material = value ? new Material(RenderWorld.Of(Object.Runtime).Shaders.Find(BuiltInShaders.TwoColorTint)) : null;
+            if (value && PropertyBlock == null)
+            {
+                var block = new MaterialPropertyBlock();
+                block.SetColor(ShaderProperty.Color, Color.White);
+                block.SetColor(ShaderProperty.Black, Color.Black);
+                SetPropertyBlock(block);
+            }
+        }
+    }
+
+    protected internal override void OnCreate() => _animation = GetComponent<SkeletonAnimation>();
+
+    public override void Draw(CameraRenderContext context)
+    {
+        _animation ??= GetComponent<SkeletonAnimation>();
+        var skeleton = _animation?.Skeleton;
+        var atlas = Atlas;
+        if (skeleton == null || atlas == null || skeleton.Color.A <= 0f) return;
+        var list = context.List;
+        var normal = CurrentMaterial(context);
+        var toWorld = Transform.LocalToWorld;
+        var slots = skeleton.Slots;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            var slot = slots[i];
+            var attachment = slot.Attachment;
+            if (attachment == null) continue;
+            var sprite = atlas.Find(attachment.Region);
+            if (sprite == null) continue;
+            var color = (skeleton.Color * slot.Color).ToColor32();
+            if (color.A == 0) continue;
+            list.Material = slot.Data.Blend == SkeletonBlend.Additive ? context.Materials.Register(Additive(context), PropertyBlock) : normal;
+            attachment.ComputeWorldVertices(slot.Bone.World, _corners);
+            var v = list.AddQuads(sprite.Texture.Handle, 1);
+            Vector2 uv0 = sprite.UvMin, uv1 = sprite.UvMax;
+            v[0] = new DrawVertex(Project(context, _corners[0], toWorld), uv0, color);
+            v[1] = new DrawVertex(Project(context, _corners[1], toWorld), new Vector2(uv1.X, uv0.Y), color);
+            v[2] = new DrawVertex(Project(context, _corners[2], toWorld), uv1, color);
+            v[3] = new DrawVertex(Project(context, _corners[3], toWorld), new Vector2(uv0.X, uv1.Y), color);
+        }
+    }
+
+    private static Vector2 Project(CameraRenderContext context, Vector2 skeletonPoint, in Matrix4x4 toWorld) =>
+        context.Project(Vector3.Transform(new Vector3(skeletonPoint, 0f), toWorld));
+
+    private Material Additive(CameraRenderContext context)
+    {
+        var source = Material ?? context.World.SpriteMaterial;
+        if (_additive != null && ReferenceEquals(_additiveSource, source)) return _additive;
+        _additiveSource = source;
+        _additive = new Material(source) { Blend = BlendMode.Additive };
+        return _additive;
+    }
+}

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Engine;
+using Engine.Drawing;
+using Engine.Rendering;
+
+namespace Brenik.Util;
+
+/// <summary>
+/// The full-screen cover graphic of the fades: one quad over the main camera's picture (the whole screen when
+/// there is no main camera), drawn through the fade-cover shader. <see cref="Range"/> is the cover amount; every
+/// other setter writes one shader property. A clear cover is not drawn at all.
+/// </summary>
+public sealed class FadeAlphaImage : Component, IDrawSource
+{
+    /// <summary>Above every scene's drawing; the dialogs that sit over the fade draw above this.</summary>
+    public const int CoverDrawOrder = 10_000;
+
+    private static readonly byte[] BlankPixel = [255, 255, 255, 255];
+
+    private float cutoutRange;
+    private RenderWorld world = null!;
+    private Texture blank = null!;
+
+    /// <summary>The shader properties the cover is drawn with.</summary>
+    public FadeCoverMaterial material { get; private set; } = null!;
+
+    /// <summary>Whether the cover is drawn.</summary>
+    public bool GraphicEnabled { get; set; }
+
+    /// <summary>The graphic's own colour, kept equal to the shader's "_Color".</summary>
+    public Vector4 color { get; private set; } = new(0f, 0f, 0f, 1f);
+
+    public float Range
+    {
+        get => cutoutRange;
+        set
+        {
+            cutoutRange = value;
+            UpdateMaskCutout(value);
+        }
+    }
+
+    public int DrawOrder => CoverDrawOrder;
+
+    protected override void OnCreate()
+    {
+        world = RenderWorld.Current;
+        blank = Texture.Create("fade cover blank", 1, 1, TexturePixelFormat.Rgba32, BlankPixel);
+        material = new FadeCoverMaterial(FadeCoverShader.Ensure(world), blank);
+    }
+
+    protected override void OnEnable() => EngineRuntime.Current.Drawing.Add(this);
+
+    protected override void OnFirstFrame()
+    {
+        UpdateBaseTexture(null);
+        UpdateIsUseBase(false);
+        UpdateMaskTexture(null);
+        UpdateIsUseMask(false);
+        UpdateIsAlphaReverse(false);
+        material.color = color;
+        UpdateIsUseAlpha(true);
+    }
+
+    protected override void OnDisable() => EngineRuntime.Current.Drawing.Remove(this);
+
+    protected override void OnDestroy() => blank.Destroy();
+
+    /// <summary>Draws the cover quad through its material; its look is all in the shader's properties.</summary>
+    public void Emit(DrawList list, IRenderBackend backend)
+    {
+        if (!GraphicEnabled || material.range >= 1f) return;
+        var area = CoverArea(list);
+        if (area.IsEmpty) return;
+        var previous = list.Material;
+        list.Material = world.Materials.Register(material.Material);
+        list.AddQuad(TextureHandle.None, new Vector2(area.X, area.Y), new Vector2(area.Right, area.Top), Vector2.Zero, Vector2.One,
+            Color32.White);
+        list.Material = previous;
+    }
+
+    /// <summary>"_Range" = 1 − range; a cover of 0 or less is switched off.</summary>
+    public void UpdateMaskCutout(float range)
+    {
+        GraphicEnabled = true;
+        material.range = 1f - range;
+        if (range <= 0f) GraphicEnabled = false;
+    }
+
+    public void UpdateColor(Vector4 vColor)
+    {
+        color = vColor;
+        material.color = vColor;
+    }
+
+    public void UpdateBaseTexture(Texture? texture) => material.baseTex = texture;
+
+    public void UpdateIsUseBase(bool isUse) => material.useBase = isUse ? 1f : 0f;
+
+    public void UpdateMaskTexture(Texture? texture) => material.maskTex = texture;
+
+    public void UpdateIsUseMask(bool isUse) => material.useMask = isUse ? 1f : 0f;
+
+    /// <summary>Reverses the mask's order; only a cover that uses a mask can be reversed.</summary>
+    public void UpdateIsAlphaReverse(bool isReverse) =>
+        material.alphaReverse = isReverse && material.useMask == 1f ? 1f : 0f;
+
+    /// <summary>Soft mask edges ("_UseAlpha" with its keyword) or a hard cut-out.</summary>
+    public void UpdateIsUseAlpha(bool isUse)
+    {
+        material.useAlpha = isUse ? 1f : 0f;
+        material.useAlphaKeyword = isUse;
+    }
+
+    // The fade canvas is bound to the main camera, so the cover lies over that camera's letterboxed picture; the
+    // bars beside it are never drawn on.
+    private static PixelRect CoverArea(DrawList list)
+    {
+        var camera = Camera.Main;
+        if (camera is { TargetTexture: null }) return camera.PixelRect;
+        return new PixelRect(0, 0, list.ScreenWidth, list.ScreenHeight);
+    }
+}

@@ -1,0 +1,5 @@
+namespace Brenik.Game;
+
+public sealed class PrjSystemSaveData : SystemSaveData
+{
+}

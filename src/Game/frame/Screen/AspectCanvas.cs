@@ -1,0 +1,22 @@
+using System.Collections;
+using Brenik.Game;
+using Engine;
+
+namespace Brenik.Util;
+
+/// <summary>The overlay canvas whose content appears with the logo scene.</summary>
+public sealed class AspectCanvas : SingletonComponent2<AspectCanvas>
+{
+    public SceneObject? objs;
+
+    protected override IEnumerator? CoFirstFrame() => CoStart();
+
+    /// <summary>Shows the overlay content.</summary>
+    public void Shown() => objs?.SetActive(true);
+
+    private IEnumerator CoStart()
+    {
+        while (BrenikGame.Instance is not { started: true }) yield return null;
+        while (Fade.Instance is null) yield return null;
+    }
+}

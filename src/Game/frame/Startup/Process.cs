@@ -1,0 +1,133 @@
+using System.Collections;
+using Brenik.Lib;
+using Engine;
+
+namespace Brenik.Game;
+
+/// <summary>The mode keeper of the story engines: it waits for the game root, the sound layer and the archive
+/// layer, then resets its mode list and stack.</summary>
+public sealed class Process : SingletonComponent<Process>
+{
+    public enum Mode
+    {
+        Init,
+        Ci,
+        Title,
+        Name,
+        Adv,
+        Save,
+        Load,
+        Option,
+        SysFile,
+        MemCheck,
+        DatCheck,
+        AutoLoad,
+        AutoSave,
+        Omake,
+        OmkAlb,
+        OmkSnd,
+        OmkEve,
+        Quick,
+        Proceed,
+        Max,
+    }
+
+    public static List<Mode> stackList = [];
+    public static Mode thisMode = Mode.Max;
+    public static readonly Mode lastMode = Mode.Max;
+
+    public Mode nowMode = Mode.Max;
+    public List<Mode> modes = [];
+    public bool isTransit;
+    public bool started;
+
+    protected override void OnCreate()
+    {
+        if (!IsAwake(this)) return;
+        modes = [];
+        stackList = [];
+    }
+
+    protected override IEnumerator? CoFirstFrame() => CoStart();
+
+    private IEnumerator CoStart()
+    {
+        var wait = new StartupWait(nameof(Process), "the game root");
+        while (BrenikGame.Instance is not { started: true })
+        {
+            wait.Tick();
+            yield return null;
+        }
+        wait = new StartupWait(nameof(Process), "the sound layer");
+        while (BrenikLib.Instance?.soundCs is not { started: true })
+        {
+            wait.Tick();
+            yield return null;
+        }
+        wait = new StartupWait(nameof(Process), "the archive layer");
+        while (BrenikLib.Instance?.packFs is not { started: true })
+        {
+            wait.Tick();
+            yield return null;
+        }
+        isTransit = false;
+        yield return null;
+        ModeClear();
+        StackClear();
+        started = true;
+        StartRoutine(CoLoadManager(Mode.Init, false));
+    }
+
+    /// <summary>Empties the mode list, then holds only the current mode.</summary>
+    public static void ModeClear()
+    {
+        if (Instance is not { } process) return;
+        process.modes.Clear();
+        process.modes.Add(thisMode);
+        process.nowMode = thisMode;
+    }
+
+    public static void StackClear() => stackList.Clear();
+
+    public static void ModeAndStackClear()
+    {
+        ModeClear();
+        StackClear();
+    }
+
+    public static void Push(Mode eMode) => stackList.Add(eMode);
+
+    /// <summary>Always <see cref="Mode.Max"/>; the stack is left as it is.</summary>
+    public static Mode Popd() => Mode.Max;
+
+    public static bool IsSetActiveMgr(Mode eMode) => false;
+
+    public static void Transit(Mode eMode) => LoadManager(eMode);
+
+    public static void LoadManager(Mode eMode) => Instance?.StartRoutine(CoLoadManager(eMode, false));
+
+    public static void DestroyManager(Mode eMode, IEnumerator? routine) => Instance?.StartRoutine(CoDestroyManager(eMode, routine));
+
+    /// <summary>Waits one frame; no manager is loaded by mode.</summary>
+    public static IEnumerator CoLoadManager(Mode eMode, bool bDestroy = false)
+    {
+        yield return null;
+    }
+
+    /// <summary>Waits one frame; the routine handed in is not run.</summary>
+    public static IEnumerator CoDestroyManager(Mode eMode, IEnumerator? routine)
+    {
+        yield return null;
+    }
+
+    /// <summary>Waits 0.1 s, collects garbage, waits a frame and runs <paramref name="routine"/> to its end.</summary>
+    public static IEnumerator CoUnloadAndGC(IEnumerator? routine)
+    {
+        yield return new WaitForSeconds(0.1f);
+        GC.Collect();
+        yield return null;
+        if (routine is not null) yield return routine;
+    }
+
+    public static string GetPrefabPath(Mode eMode) => eMode + "/" + eMode + "Mgr";
+}

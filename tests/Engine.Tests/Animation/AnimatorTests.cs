@@ -1,0 +1,146 @@
+using System.Numerics;
+using Engine.Animation;
+using Engine.Rendering;
+
+namespace Engine.Tests.Animation;
+
+public sealed class AnimatorTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    // Idle loops for 1 s; "Open" leads to a 0.5 s opening that goes back to Idle at its end; "Close" from any state
+    // plays a 0.6 s close whose event at 0.3 s calls Closed.
+    private static AnimatorController Window()
+    {
+        var controller = new AnimatorController();
+        var idle = controller.AddState("Idle", new AnimationClip("idle", 1f, loop: true));
+        var open = controller.AddState("Open", new AnimationClip("open", 0.5f)
+            .Curve("", ClipProperty.ScaleX, AnimationCurve.Line(0f, 0f, 0.5f, 1f)));
+        var close = controller.AddState("Close", new AnimationClip("close", 0.6f).Event(0.3f, nameof(EventCounter.Closed)));
+        idle.OnTrigger("Open", open);
+        open.AtExitTime(idle);
+        controller.AddAnyStateTransition(close, "Close");
+        return controller;
+    }
+
+    private static (SceneObject, Animator, EventCounter) Make(AnimatorController controller)
+    {
+        var obj = new SceneObject("Window");
+        var animator = obj.AddComponent<Animator>();
+        animator.Controller = controller;
+        return (obj, animator, obj.AddComponent<EventCounter>());
+    }
+
+    [Fact]
+    public void Trigger_leads_to_a_state_of_known_length_that_returns_at_its_exit_time()
+    {
+        var (obj, animator, _) = Make(Window());
+        _host.Step();
+
+        animator.SetTrigger("Open");
+        _host.Step();
+        var info = animator.GetCurrentStateInfo(0);
+        Assert.True(info.IsName("Open"));
+        Assert.Equal((0.5f, false), (info.Length, info.Loop));
+        Assert.False(animator.IsTriggerSet("Open"));
+
+        _host.Step(7);
+        Assert.Equal(0.53f, animator.GetCurrentStateInfo().NormalizedTime, 2);
+        Assert.Equal(0.53f, obj.Transform.LocalScale.X, 2);
+        _host.Step(8);
+        Assert.True(animator.IsInState("Idle"));
+    }
+
+    [Fact]
+    public void Event_fires_once_per_pass_also_when_a_long_frame_steps_over_it()
+    {
+        var (_, animator, counter) = Make(Window());
+        animator.SetTrigger("Close");
+
+        _host.Step(30);
+        Assert.Equal(1, counter.Count);
+
+        animator.Play("Close");
+        animator.Advance(5f); // one frame far past the event and the clip's end
+        animator.Advance(5f);
+        Assert.Equal(2, counter.Count);
+
+        var looping = new AnimatorController();
+        looping.AddState("Blink", new AnimationClip("blink", 0.4f, loop: true).Event(0.1f, nameof(EventCounter.Closed)));
+        var (_, blinker, blinks) = Make(looping);
+        blinker.Advance(1f); // passes at 0.1, 0.5 and 0.9 s
+        blinker.Advance(0.35f); // 1.35 s: the fourth pass's
+        Assert.Equal(4, blinks.Count);
+    }
+
+    [Fact]
+    public void Speed_scales_time_disabling_holds_it_and_deactivation_resets_unless_kept()
+    {
+        var (obj, animator, _) = Make(Window());
+        animator.KeepStateOnDisable = true;
+        animator.Speed = 2f;
+        animator.Play("Open");
+        _host.Step(3); // 0.2 s of clip time
+        Assert.Equal(0.4f, animator.GetCurrentStateInfo().NormalizedTime, 3);
+
+        animator.Enabled = false;
+        _host.Step(10);
+        Assert.Equal(0.4f, animator.GetCurrentStateInfo().NormalizedTime, 3);
+        animator.Enabled = true;
+
+        animator.KeepStateOnDisable = false;
+        animator.SetTrigger("Close");
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.True(animator.IsInState("Idle"));
+        Assert.False(animator.IsTriggerSet("Close"));
+
+        animator.KeepStateOnDisable = true;
+        animator.Play("Open", 0.5f);
+        obj.SetActive(false);
+        obj.SetActive(true);
+        Assert.True(animator.IsInState("Open"));
+        Assert.Equal(0.5f, animator.GetCurrentStateInfo().NormalizedTime, 3);
+    }
+
+    [Fact]
+    public void Clip_drives_child_position_colour_active_flag_and_sprite_frames()
+    {
+        var texture = Texture.Create("t", 2, 1, Engine.Drawing.TexturePixelFormat.Alpha8, new byte[2]);
+        Sprite a = Sprite.Of(texture), b = Sprite.Of(texture);
+        var clip = new AnimationClip("show", 1f)
+            .Curve("Body", ClipProperty.PositionY, new AnimationCurve(CurveMode.Smooth, new(0f, 0f), new(0.5f, 10f), new(1f, 0f)))
+            .Curve("Body", ClipProperty.ColorA, new AnimationCurve(CurveMode.Constant, new(0f, 0f), new(0.5f, 1f)))
+            .Curve("Body/Glow", ClipProperty.Active, new AnimationCurve(CurveMode.Constant, new(0f, 0f), new(0.75f, 1f)))
+            .Sprites("Body", (0f, a), (0.5f, b));
+        var controller = new AnimatorController();
+        controller.AddState("Show", clip);
+        var root = new SceneObject("Root");
+        var body = new SceneObject("Body", root);
+        var picture = body.AddComponent<Picture>();
+        var glow = new SceneObject("Glow", body);
+        root.AddComponent<Animator>().Controller = controller;
+
+        _host.Step(15); // 0.5 s
+        Assert.Equal((10f, 1f, false), (body.Transform.LocalPosition.Y, picture.Color.A, glow.ActiveSelf));
+        Assert.Same(b, picture.Sprite);
+
+        _host.Step(8);
+        Assert.True(glow.ActiveSelf);
+        Assert.InRange(body.Transform.LocalPosition.Y, 0.5f, 9.5f);
+    }
+
+    private sealed class EventCounter : Component
+    {
+        public int Count;
+        public void Closed() => Count++;
+    }
+
+    private sealed class Picture : Component, IColorTarget, ISpriteTarget
+    {
+        public Color Color { get; set; } = Color.White;
+        public Sprite? Sprite { get; set; }
+    }
+}

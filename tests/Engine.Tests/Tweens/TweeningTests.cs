@@ -1,0 +1,33 @@
+using System.Numerics;
+using Engine.Tweens;
+
+namespace Engine.Tests.Tweens;
+
+public sealed class TweeningTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Runtime_tweens_follow_the_time_scale_and_die_with_their_object()
+    {
+        var box = new SceneObject("Box");
+        var other = new SceneObject("Other");
+        box.Transform.TweenLocalMove(new Vector3(3f, 0f, 0f), 1f).SetEase(Ease.Linear);
+        other.Transform.TweenLocalMoveX(3f, 1f).SetEase(Ease.Linear).SetIndependentUpdate();
+
+        Time.TimeScale = 0f;
+        _host.Step(15);
+        Assert.Equal(0f, box.Transform.LocalPosition.X);
+        Assert.Equal(1.5f, other.Transform.LocalPosition.X, 3);
+        Time.TimeScale = 1f;
+        _host.Step(15);
+        Assert.Equal(1.5f, box.Transform.LocalPosition.X, 3);
+
+        box.Destroy();
+        _host.Step(2);
+        Assert.Equal(0, Tweening.TweensOf(box, new List<Tween>()));
+        Assert.Equal(3f, other.Transform.LocalPosition.X);
+    }
+}

@@ -1,0 +1,120 @@
+using Brenik;
+using Brenik.Game;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Home;
+using Brenik.Util;
+using Engine;
+
+namespace Game.Tests.frame;
+
+public sealed class SceneChangeTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _steps = [];
+
+    public SceneChangeTests()
+    {
+        GameBoot.Register(_host.Runtime);
+        foreach (var name in new[] { "Home", "Battle", "DataDownload", "Title" })
+            _host.Scenes.Register(name, _ => new SceneObject(name + "Root"));
+        _host.Runtime.Start(GameBoot.FirstScene);
+        _host.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 60);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static SoundCsPlayer Bgm => BrenikLib.Instance!.soundCs!.BGM!;
+
+    // Each scene fades itself in once it is up, as the game's scenes do.
+    private void Change(string scene, bool stopSound = true, bool fadeIn = true)
+    {
+        var routine = Fade.Instance!.StartRoutine(Fade.CoTransScene(scene, stopSound: stopSound,
+            beginCallback: () => _steps.Add($"begin alpha={Fade.Instance.FadeAlpha} blocked={TouchRejecter.IsBlocking}"),
+            endCallback: () => _steps.Add($"end alpha={Fade.Instance.FadeAlpha} blocked={TouchRejecter.IsBlocking} music={Bgm.IsPlaying()}")));
+        _host.StepUntil(() => routine.IsDone, 60);
+        _host.Step();
+        if (!fadeIn) return;
+        var reveal = Fade.Instance.StartRoutine(Fade.CoBlackIn(Fade.TIME_NON));
+        _host.StepUntil(() => reveal.IsDone, 5);
+    }
+
+    [Fact]
+    public void Leaving_home_fades_out_stops_the_sound_cleans_up_and_loads_the_next_scene_under_a_black_cover()
+    {
+        Change("Home");
+        var screen = new SceneObject("AlbumManager");
+        ChildManager.RegisterCreated(screen);
+        var zoza = BrenikGame.Instance!.zoza!;
+        zoza.cacheNames.Add("bu_001");
+        Brenik.FileManager.FileManager.Instance!.objRoot!.SetActive(true);
+        SoundUtil.Bgm.Play("BGM_00");
+        _steps.Clear();
+
+        Change("Battle", fadeIn: false);
+
+        Assert.Equal(["begin alpha=0 blocked=True", "end alpha=1 blocked=False music=False"], _steps);
+        Assert.Equal("Battle", Scenes.ActiveSceneName);
+        Assert.Equal(("Home", "Battle"), (Fade.Instance!.nowSceneName, Fade.Instance.nxtSceneName));
+        Assert.Null(Fade.Instance.preSceneName);
+        Assert.False(screen.IsAlive);
+        Assert.Null(ChildManager.GetGameObject("AlbumManager"));
+        Assert.Empty(zoza.cacheNames);
+        Assert.False(Brenik.FileManager.FileManager.Instance.objRoot.ActiveSelf);
+        Assert.Equal("VOI", BrenikLib.Instance!.soundCs!.SVO!.audioCategory);
+        Assert.Equal(1f, Fade.Instance.FadeAlpha);
+        Assert.True(Fade.IsFading);
+        Assert.False(TouchRejecter.IsBlocking);
+    }
+
+    [Fact]
+    public void Leaving_the_logo_scene_keeps_the_sound_and_entering_home_switches_the_voice_category()
+    {
+        SoundUtil.Bgm.Play("BGM_00");
+
+        Change("Home");
+
+        Assert.True(Bgm.IsPlaying());
+        Assert.Equal("OneShot", BrenikLib.Instance!.soundCs!.SVO!.audioCategory);
+    }
+
+    [Fact]
+    public void A_change_asked_to_keep_the_sound_keeps_it()
+    {
+        Change("Title");
+        SoundUtil.Bgm.Play("BGM_01");
+
+        Change("Battle", stopSound: false);
+
+        Assert.True(Bgm.IsPlaying());
+    }
+
+    [Fact]
+    public void Leaving_the_download_scene_ends_only_the_download_screen_work()
+    {
+        Change("DataDownload");
+        var screen = new SceneObject("SubMenu");
+        screen.KeepOnLoad();
+        ChildManager.RegisterCreated(screen);
+        Brenik.FileManager.FileManager.Instance!.objRoot!.SetActive(true);
+
+        Change("Title");
+
+        Assert.False(Brenik.FileManager.FileManager.Instance.objRoot.ActiveSelf);
+        Assert.Same(screen, ChildManager.GetGameObject("SubMenu"));
+        ChildManager.DestroyGameObject();
+    }
+
+    [Fact]
+    public void A_change_that_starts_under_a_black_cover_does_not_animate()
+    {
+        Change("Title", fadeIn: false);
+        var frames = 0;
+        var routine = Fade.Instance!.StartRoutine(Fade.CoTransScene("Battle",
+            endCallback: () => frames = Time.FrameCount));
+        var start = Time.FrameCount;
+
+        _host.StepUntil(() => routine.IsDone, 60);
+
+        Assert.Equal(2, frames - start); // one frame before the fade-out, one for the refused fade-out
+    }
+}
