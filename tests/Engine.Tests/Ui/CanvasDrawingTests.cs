@@ -23,6 +23,7 @@ public class CanvasDrawingTests
     public void Canvases_draw_by_layer_then_order_and_children_after_parents_in_sibling_order()
     {
         using var ui = new UiFixture();
+        RenderWorld.Current.SortingLayers.Define("UI", "Window");
         ui.Screen(b => b.Image("W", Rects.Centre(10, 10), color: Red(50)), layer: "Window", order: -5, name: "Top");
         ui.Screen(b => b
             .Panel("P", Rects.Centre(10, 10), null, p => p.Image("Child", Rects.Centre(5, 5), color: Red(21)), Red(20))
@@ -57,9 +58,7 @@ public class CanvasDrawingTests
     public void A_thousand_sprites_of_one_texture_and_their_labels_batch_into_a_few_commands()
     {
         using var ui = new UiFixture();
-        var backend = ui.Host.Runtime.Drawing.Backend;
-        var texture = backend.CreateTexture(4, 4, TexturePixelFormat.Rgba32, new byte[64]);
-        var sprite = new Sprite("Icon", texture, 4, 4);
+        var sprite = Sprite.Of(Texture.Create("Icon", 4, 4, TexturePixelFormat.Rgba32, new byte[64]));
         ui.Screen(b =>
         {
             for (int i = 0; i < 1000; i++) b.Image("I" + i, Rects.Centre(8, 8, i % 100 * 10 - 500, i / 100 * 10), sprite);
@@ -80,8 +79,7 @@ public class CanvasDrawingTests
     public void Image_types_build_their_quads(ImageType type, float fill, int quads)
     {
         using var ui = new UiFixture();
-        var texture = ui.Host.Runtime.Drawing.Backend.CreateTexture(30, 30, TexturePixelFormat.Rgba32, new byte[3600]);
-        var sprite = new Sprite("Frame", texture, 30, 30, border: new Vector4(10));
+        var sprite = Sprite.Of(Texture.Create("Frame", 30, 30, TexturePixelFormat.Rgba32, new byte[3600]), border: new Vector4(10));
         var screen = ui.Screen(b => b.Image("I", Rects.Centre(300, 100), sprite, setup: i => { i.Type = type; i.FillAmount = fill; }));
         var image = screen.Get<Image>("I");
 
@@ -180,7 +178,7 @@ public class CanvasDrawingTests
         var screen = ui.Screen(b => b.Rect("M", Rects.Centre(100, 100)));
         var mesh = screen["M"].AddComponent<CanvasMesh>();
         mesh.SetMesh(new[] { new Vector3(0, 0, 0), new Vector3(50, 0, 0), new Vector3(0, 50, 0) }, default, default, new[] { 0, 1, 2 });
-        mesh.ClipRect = new UiRect(0, 0, 20, 20);
+        mesh.ClipRect = new RectF(0, 0, 20, 20);
 
         ui.Host.Step();
         var list = ui.Host.Runtime.Drawing.Build(1280, 720);

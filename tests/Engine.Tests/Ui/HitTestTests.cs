@@ -18,6 +18,7 @@ public class HitTestTests
 
         Assert.Same(high["High"], ui.Ui.Raycast(Centre)!.Object);
 
+        RenderWorld.Current.SortingLayers.Define("UI", "Window");
         low.Canvas!.SortingLayerName = "Window";
         Assert.Same(low["Low"], ui.Ui.Raycast(Centre)!.Object);
     }
