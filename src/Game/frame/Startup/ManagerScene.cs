@@ -40,6 +40,8 @@ public static class ManagerScene
         new SceneObject(TouchRejecter.TransPanelWWWName, rejecter);
         rejecter.AddComponent<TouchRejecter>();
 
+        Brenik.Common.WindowDialogBuilder.Build();
+
         var loading = new SceneObject("LoadingCanvas");
         new SceneObject("NowLoading", loading);
         loading.AddComponent<NowLoading>();

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Brenik.Common.Wnd;
+using Brenik.Util;
+using Engine;
+using Engine.Animation;
+using Engine.Ui;
+using static Brenik.Common.UiParts;
+using Color = Engine.Rendering.Color;
+
+namespace Brenik.Common;
+
+/// <summary>
+/// Builds the window host "WindowDialog": the canvas of the shared centre panels' homes, the menu canvas with the
+/// window templates, and the fade canvas, all on the sorting layer "Window" (the fade canvas above the menu one).
+/// </summary>
+public static class WindowDialogBuilder
+{
+    public const string SortingLayer = "Window";
+    public const int MenuOnOrder = 10;
+    public const int FadeOnOrder = 30;
+    public const float PanelWidth = 860f;
+    public const float TitleHeight = 64f;
+    public const float ButtonRowHeight = 112f;
+    public static readonly Vector2 ButtonSize = new(264f, 76f);
+    public static readonly Vector2 LeftButtonAt = new(-200f, 12f);
+    public static readonly Vector2 CenterButtonAt = new(0f, 12f);
+    public static readonly Vector2 RightButtonAt = new(200f, 12f);
+
+    private static readonly Color TextColour = new(0.96f, 0.94f, 0.88f);
+
+    public static Window Build()
+    {
+        var hostObj = new SceneObject(Window.HostObjectName);
+        hostObj.SetActive(false);
+        var look = new WindowLook(EngineRuntime.Current.Drawing.Backend);
+
+        var addObjs = Layer(Window.AddObjsCanvasName, hostObj, 0);
+        var menuOn = Layer(Window.MenuOnCanvasName, hostObj, MenuOnOrder);
+        var fadeOn = Layer(Window.FadeOnCanvasName, hostObj, FadeOnOrder);
+
+        var host = hostObj.AddComponent<Window>();
+        host.look = look;
+        host.MenuOnCvs = menuOn;
+        host.FadeOnCvs = fadeOn;
+        host.fitWndObj = FitTemplate(menuOn, look);
+        // No dialog form opens the Fix style, so it has no template: its place stays empty, and so does the
+        // place of the item result; both keep the menu canvas's permanent count.
+        Hidden(new SceneObject("FixWindow", menuOn));
+        Hidden(new SceneObject("ItemResult", menuOn));
+        host.itemSprtList = [look.Stone, look.Item];
+        host.addObjList =
+        [
+            null,
+            CenterPanels.TextScroll(addObjs, look),
+            CenterPanels.NameInput(addObjs, look),
+            CenterPanels.Cost(addObjs, look, lines: 1),
+            CenterPanels.Cost(addObjs, look, lines: 2),
+            CenterPanels.Inheriting(addObjs, look),
+        ];
+        hostObj.SetActive(true);
+        return host;
+    }
+
+    private static SceneObject Layer(string name, SceneObject host, int order)
+    {
+        var obj = new SceneObject(name, host);
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortingLayerName = SortingLayer;
+        canvas.SortingOrder = order;
+        obj.AddComponent<CanvasScaler>();
+        return obj;
+    }
+
+    private static SceneObject Hidden(SceneObject obj)
+    {
+        obj.SetActive(false);
+        return obj;
+    }
+
+    /// <summary>The Fit window: a shade over the whole screen that takes every touch, and the framed panel with the
+    /// title, the centre area (message, list or centre panel) and the button row.</summary>
+    private static SceneObject FitTemplate(SceneObject canvas, WindowLook look)
+    {
+        var root = Hidden(Fill("FitWindow", canvas));
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
+        root.AddComponent<WindowFader>();
+        var util = root.AddComponent<AnimatorUtil>();
+        var window = root.AddComponent<FitWindow>();
+        window.animatorController = WindowAnimation.Build();
+        window.animatorUtil = util;
+        util.windowBase = window;
+
+        var back = Fill("Back", root);
+        window.backImg = Picture(back, look.White, ToColor(WindowLook.Shade), raycast: true);
+        back.AddComponent<Button>();
+        window.closeBtnObj = back;
+
+        var panel = Node(WindowAnimation.PanelPath, root, Vector2.Zero, new Vector2(PanelWidth, 360f));
+        Picture(panel, look.Panel, Color.White, sliced: true, raycast: true);
+        var column = panel.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(36, 36, 20, 8);
+        column.Spacing = 12f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        var fitter = panel.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+
+        var title = new SceneObject("Title", panel);
+        Rect(title, Centre, Centre, Vector2.Zero, new Vector2(0f, TitleHeight));
+        Picture(title, look.Title, Color.White, sliced: true);
+        title.AddComponent<LayoutElement>().PreferredHeight = TitleHeight;
+        window.titleTxt = Text(Fill("TitleText", title), "", 30f, TextAnchor.MiddleCenter, TextColour);
+
+        var centre = new SceneObject("PanelC", panel);
+        Rect(centre, Centre, Centre, Vector2.Zero, Vector2.Zero);
+        var centreLayout = centre.AddComponent<LayoutElement>();
+        centreLayout.MinWidth = WindowBase.PANEL_CENTER_MIN_W;
+        centreLayout.MinHeight = 120f;
+        var centreColumn = centre.AddComponent<VerticalLayoutGroup>();
+        centreColumn.ChildAlignment = TextAnchor.MiddleCenter;
+        // Centre panels keep their own size; the message sizes itself to its text.
+        centreColumn.ChildControlWidth = false;
+        centreColumn.ChildControlHeight = false;
+        centreColumn.ChildForceExpandWidth = false;
+        centreColumn.ChildForceExpandHeight = false;
+        window.panelCobj = centre;
+
+        var message = new SceneObject("PanelTxt", centre);
+        Rect(message, Centre, Centre, Vector2.Zero, Vector2.Zero);
+        window.msgTxt = Text(message, "", 26f, TextAnchor.MiddleCenter, TextColour);
+        window.msgTxt.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        window.panelTxt = message.AddComponent<LayoutElement>();
+        var messageFitter = message.AddComponent<ContentSizeFitter>();
+        messageFitter.HorizontalFit = FitMode.PreferredSize;
+        messageFitter.VerticalFit = FitMode.PreferredSize;
+
+        var list = Hidden(new SceneObject("PanelImg", centre));
+        Rect(list, Centre, Centre, Vector2.Zero, Vector2.Zero);
+        var grid = list.AddComponent<GridLayoutGroup>();
+        grid.CellSize = new Vector2(120f, 120f);
+        grid.Spacing = new Vector2(8f, 8f);
+        grid.ChildAlignment = TextAnchor.MiddleCenter;
+        window.panelImg = grid;
+        window.dummyImg = Node("Dummy", list, Vector2.Zero, new Vector2(120f, 120f));
+
+        var row = new SceneObject("Buttons", panel);
+        Rect(row, Centre, Centre, Vector2.Zero, new Vector2(0f, ButtonRowHeight));
+        row.AddComponent<LayoutElement>().PreferredHeight = ButtonRowHeight;
+        window.btnLst =
+        [
+            TemplateButton("Left", row, LeftButtonAt, look),
+            TemplateButton("Center", row, CenterButtonAt, look),
+            TemplateButton("Right", row, RightButtonAt, look),
+        ];
+        window.btnSprt = look.ButtonFaces;
+        return root;
+    }
+
+    private static WindowBtn TemplateButton(string name, SceneObject row, Vector2 at, WindowLook look)
+    {
+        var obj = Hidden(Node(name, row, at, ButtonSize));
+        var btn = obj.AddComponent<WindowBtn>();
+        btn.img = Picture(obj, look.ButtonFaces[(int)Window.ButtonSprt.Ok], Color.White, sliced: true, raycast: true);
+        btn.button = obj.AddComponent<Button>();
+        btn.text = Text(Fill("Text", obj), "", 26f, TextAnchor.MiddleCenter, TextColour);
+
+        // The stone-spending kinds show the stone with the label beside it instead of the plain label.
+        var item = Hidden(Node("Item", obj, new Vector2(-80f, 0f), new Vector2(40f, 40f)));
+        btn.itemImg = Picture(item, look.Stone, Color.White);
+        var beside = Node("ItemText", item, new Vector2(100f, 0f), new Vector2(150f, 60f));
+        btn.itemText = Text(beside, "", 24f, TextAnchor.MiddleLeft, TextColour);
+        return btn;
+    }
+}
