@@ -3,6 +3,7 @@ using System.Numerics;
 using Brenik.Common.Wnd;
 using Brenik.Lib;
 using Engine;
+using Engine.Rendering;
 using Engine.Ui;
 
 namespace Brenik.Common;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Color = Engine.Rendering.Color;
+using Engine.Rendering;
 using Engine.Ui;
 
 namespace Brenik.Common;

@@ -1,6 +1,7 @@
 using Brenik.Common.Wnd;
 using Brenik.Util;
 using Engine;
+using Engine.Rendering;
 using Engine.Ui;
 
 namespace Brenik.Common;

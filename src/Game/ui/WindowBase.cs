@@ -4,6 +4,7 @@ using Brenik.Lib;
 using Brenik.Util;
 using Engine;
 using Engine.Animation;
+using Engine.Rendering;
 using Engine.Ui;
 
 namespace Brenik.Common.Wnd;

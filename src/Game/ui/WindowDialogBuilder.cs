@@ -32,7 +32,7 @@ public static class WindowDialogBuilder
     {
         var hostObj = new SceneObject(Window.HostObjectName);
         hostObj.SetActive(false);
-        var look = new WindowLook(EngineRuntime.Current.Drawing.Backend);
+        var look = new WindowLook();
 
         var addObjs = Layer(Window.AddObjsCanvasName, hostObj, 0);
         var menuOn = Layer(Window.MenuOnCanvasName, hostObj, MenuOnOrder);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Drawing;
+using Engine.Rendering;
 using Engine.Ui;
 
 namespace Brenik.Common;
@@ -21,12 +22,10 @@ public sealed class WindowLook : IDisposable
 
     private const int FrameSize = 48;
     private const int FrameBorder = 18;
-    private readonly IRenderBackend _backend;
-    private readonly List<TextureHandle> _textures = new();
+    private readonly List<Texture> _textures = new();
 
-    public WindowLook(IRenderBackend backend)
+    public WindowLook()
     {
-        _backend = backend;
         Panel = Frame("wnd_panel", PanelFill, Gold, radius: 14f, edgeWidth: 3f);
         Title = Frame("wnd_title", TitleBand, Gold, radius: 10f, edgeWidth: 2f);
         ButtonFaces =
@@ -54,7 +53,7 @@ public sealed class WindowLook : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < _textures.Count; i++) _backend.DestroyTexture(_textures[i]);
+        for (var i = 0; i < _textures.Count; i++) _textures[i].Destroy();
         _textures.Clear();
     }
 
@@ -97,9 +96,9 @@ public sealed class WindowLook : IDisposable
 
     private Sprite Make(string name, int width, int height, byte[] pixels, Vector4 border)
     {
-        var texture = _backend.CreateTexture(width, height, TexturePixelFormat.Rgba32, pixels);
+        var texture = Texture.Create(name, width, height, TexturePixelFormat.Rgba32, pixels);
         _textures.Add(texture);
-        return new Sprite(name, texture, width, height, null, border);
+        return Sprite.Of(texture, pixelsPerUnit: 1f, border);
     }
 
     // Signed distance from a point to the edge of a square with rounded corners (negative inside).

@@ -158,9 +158,9 @@ public sealed class DialogWindowTests
         Assert.Equal(buttons, shown);
     }
 
-    private static UiRect Bounds(SceneObject obj) => ((RectTransform)obj.Transform).GetWorldBounds();
+    private static Engine.Rendering.RectF Bounds(SceneObject obj) => ((RectTransform)obj.Transform).GetWorldBounds();
 
-    private static void AssertText(FramePixels frame, UiRect rect, string what)
+    private static void AssertText(FramePixels frame, Engine.Rendering.RectF rect, string what)
     {
         int lit = 0, total = 0;
         for (var y = (int)rect.Y; y < (int)rect.YMax; y++)
