@@ -23,7 +23,7 @@ public sealed partial class Window : SingletonComponent<Window>
     public const string FadeOnCanvasName = "FadeOnCanvas";
     public const string AddObjsCanvasName = "WindowDialogAddObjs";
 
-    /// <summary>The menu canvas always holds the Fit template and the places of the Fix template and the item result.</summary>
+    /// <summary>The menu canvas always holds the Fit template, the Fix template and the place of the item result.</summary>
     public const int MenuOnCvsPermanentChildCount = 3;
 
     /// <summary>The fade canvas holds nothing but open windows.</summary>

@@ -229,6 +229,14 @@ public abstract class WindowBase : Component
         End();
     }
 
+    /// <summary>Starts the view change of a Fix window (see <see cref="FixWindow.ChangeScrollView"/>); null for
+    /// other windows.</summary>
+    public Routine? ChangeScrollViewFix(SceneObject? obj) =>
+        style == Window.Style.Fix && this is FixWindow fix ? StartRoutine(fix.ChangeScrollView(obj)) : null;
+
+    /// <summary>Whether a Fix window shows its list view; false for other windows.</summary>
+    public bool ScrollView1ActiveSelfFix() => style == Window.Style.Fix && this is FixWindow fix && fix.ScrollView1ActiveSelf();
+
     public void OnClickNextAtCloseBtn() { }
 
     public WindowButtonStyle? ChkCloseButtonActive(WindowInfo info) => null;

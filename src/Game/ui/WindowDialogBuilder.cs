@@ -43,9 +43,8 @@ public static class WindowDialogBuilder
         host.MenuOnCvs = menuOn;
         host.FadeOnCvs = fadeOn;
         host.fitWndObj = FitTemplate(menuOn, look);
-        // No dialog form opens the Fix style, so it has no template: its place stays empty, and so does the
-        // place of the item result; both keep the menu canvas's permanent count.
-        Hidden(new SceneObject("FixWindow", menuOn));
+        host.fixWndObj = FixTemplate(menuOn, look);
+        // Nothing sets the item result, but its place counts among the menu canvas's permanent children.
         Hidden(new SceneObject("ItemResult", menuOn));
         host.itemSprtList = [look.Stone, look.Item];
         host.addObjList =
@@ -81,38 +80,10 @@ public static class WindowDialogBuilder
     /// title, the centre area (message, list or centre panel) and the button row.</summary>
     private static SceneObject FitTemplate(SceneObject canvas, WindowLook look)
     {
-        var root = Hidden(Fill("FitWindow", canvas));
-        root.AddComponent<CanvasGroup>().Alpha = 0f;
-        root.AddComponent<WindowFader>();
-        var util = root.AddComponent<AnimatorUtil>();
-        var window = root.AddComponent<FitWindow>();
-        window.animatorController = WindowAnimation.Build();
-        window.animatorUtil = util;
-        util.windowBase = window;
-
-        var back = Fill("Back", root);
-        window.backImg = Picture(back, look.White, ToColor(WindowLook.Shade), raycast: true);
-        back.AddComponent<Button>();
-        window.closeBtnObj = back;
-
-        var panel = Node(WindowAnimation.PanelPath, root, Vector2.Zero, new Vector2(PanelWidth, 360f));
-        Picture(panel, look.Panel, Color.White, sliced: true, raycast: true);
-        var column = panel.AddComponent<VerticalLayoutGroup>();
-        column.Padding = new RectOffset(36, 36, 20, 8);
-        column.Spacing = 12f;
-        column.ChildControlWidth = true;
-        column.ChildControlHeight = true;
-        column.ChildForceExpandWidth = true;
-        column.ChildForceExpandHeight = false;
-        var fitter = panel.AddComponent<ContentSizeFitter>();
-        fitter.HorizontalFit = FitMode.PreferredSize;
-        fitter.VerticalFit = FitMode.PreferredSize;
-
-        var title = new SceneObject("Title", panel);
-        Rect(title, Centre, Centre, Vector2.Zero, new Vector2(0f, TitleHeight));
-        Picture(title, look.Title, Color.White, sliced: true);
-        title.AddComponent<LayoutElement>().PreferredHeight = TitleHeight;
-        window.titleTxt = Text(Fill("TitleText", title), "", 30f, TextAnchor.MiddleCenter, TextColour);
+        var root = Root<FitWindow>("FitWindow", canvas, look, out var window, out var back);
+        window.backImg = back;
+        window.closeBtnObj = back.Object;
+        var panel = Panel(root, look, out window.titleTxt);
 
         var centre = new SceneObject("PanelC", panel);
         Rect(centre, Centre, Centre, Vector2.Zero, Vector2.Zero);
@@ -146,17 +117,114 @@ public static class WindowDialogBuilder
         window.panelImg = grid;
         window.dummyImg = Node("Dummy", list, Vector2.Zero, new Vector2(120f, 120f));
 
+        window.btnLst = ButtonRow(panel, look);
+        window.btnSprt = look.ButtonFaces;
+        return root;
+    }
+
+    /// <summary>The Fix window: the same frame around a message and two scroll views, the list of objects and the
+    /// one object shown in its place.</summary>
+    private static SceneObject FixTemplate(SceneObject canvas, WindowLook look)
+    {
+        var root = Root<FixWindow>("FixWindow", canvas, look, out var window, out var back);
+        window.backImg = back;
+        window.closeBtnObj = back.Object;
+        var panel = Panel(root, look, out window.titleTxt);
+
+        var message = new SceneObject("Message", panel);
+        Rect(message, Centre, Centre, Vector2.Zero, Vector2.Zero);
+        window.msgTxt = Text(message, "", 24f, TextAnchor.MiddleCenter, TextColour);
+
+        var centre = new SceneObject("PanelC", panel);
+        Rect(centre, Centre, Centre, Vector2.Zero, Vector2.Zero);
+        centre.AddComponent<LayoutElement>();
+        window.panelCobj = centre;
+        window.scrollview1Obj = ScrollView("ScrollView1", centre, look, out window.content1Obj);
+        var column = window.content1Obj.AddComponent<VerticalLayoutGroup>();
+        column.Spacing = 8f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandHeight = false;
+        window.content1Obj.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        window.panelDef1Obj = new SceneObject("PanelDef1", window.content1Obj);
+        Rect(window.panelDef1Obj, Centre, Centre, Vector2.Zero, new Vector2(0f, 120f));
+        window.panelDef1Obj.AddComponent<LayoutElement>().MinHeight = 120f;
+        window.scrollview2Obj = Hidden(ScrollView("ScrollView2", centre, look, out window.content2Obj));
+
+        window.btnLst = ButtonRow(panel, look);
+        window.btnSprt = look.ButtonFaces;
+        return root;
+    }
+
+    // The window object: hidden, faded out until it opens, with its animation parts and the shade that takes every
+    // touch (and is the tap-close area).
+    private static SceneObject Root<T>(string name, SceneObject canvas, WindowLook look, out T window, out Image back)
+        where T : WindowBase, new()
+    {
+        var root = Hidden(Fill(name, canvas));
+        root.AddComponent<CanvasGroup>().Alpha = 0f;
+        root.AddComponent<WindowFader>();
+        var util = root.AddComponent<AnimatorUtil>();
+        window = root.AddComponent<T>();
+        window.animatorController = WindowAnimation.Build();
+        window.animatorUtil = util;
+        util.windowBase = window;
+        var shade = Fill("Back", root);
+        back = Picture(shade, look.White, ToColor(WindowLook.Shade), raycast: true);
+        shade.AddComponent<Button>();
+        return root;
+    }
+
+    // The framed panel that grows in and out, laying out its title, its body and its button row top to bottom.
+    private static SceneObject Panel(SceneObject root, WindowLook look, out Label? title)
+    {
+        var panel = Node(WindowAnimation.PanelPath, root, Vector2.Zero, new Vector2(PanelWidth, 360f));
+        Picture(panel, look.Panel, Color.White, sliced: true, raycast: true);
+        var column = panel.AddComponent<VerticalLayoutGroup>();
+        column.Padding = new RectOffset(36, 36, 20, 8);
+        column.Spacing = 12f;
+        column.ChildControlWidth = true;
+        column.ChildControlHeight = true;
+        column.ChildForceExpandWidth = true;
+        column.ChildForceExpandHeight = false;
+        var fitter = panel.AddComponent<ContentSizeFitter>();
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+
+        var band = new SceneObject("Title", panel);
+        Rect(band, Centre, Centre, Vector2.Zero, new Vector2(0f, TitleHeight));
+        Picture(band, look.Title, Color.White, sliced: true);
+        band.AddComponent<LayoutElement>().PreferredHeight = TitleHeight;
+        title = Text(Fill("TitleText", band), "", 30f, TextAnchor.MiddleCenter, TextColour);
+        return panel;
+    }
+
+    private static SceneObject ScrollView(string name, SceneObject parent, WindowLook look, out SceneObject content)
+    {
+        var view = Fill(name, parent);
+        Picture(view, look.White, new Color(0.10f, 0.11f, 0.16f, 1f), raycast: true);
+        view.AddComponent<RectMask>();
+        var scroll = view.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.Viewport = (RectTransform)view.Transform;
+        content = new SceneObject("Content", view);
+        var rect = Rect(content, new Vector2(0f, 1f), Vector2.One, Vector2.Zero, Vector2.Zero);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        scroll.Content = rect;
+        return view;
+    }
+
+    private static WindowBtn?[] ButtonRow(SceneObject panel, WindowLook look)
+    {
         var row = new SceneObject("Buttons", panel);
         Rect(row, Centre, Centre, Vector2.Zero, new Vector2(0f, ButtonRowHeight));
         row.AddComponent<LayoutElement>().PreferredHeight = ButtonRowHeight;
-        window.btnLst =
+        return
         [
             TemplateButton("Left", row, LeftButtonAt, look),
             TemplateButton("Center", row, CenterButtonAt, look),
             TemplateButton("Right", row, RightButtonAt, look),
         ];
-        window.btnSprt = look.ButtonFaces;
-        return root;
     }
 
     private static WindowBtn TemplateButton(string name, SceneObject row, Vector2 at, WindowLook look)
