@@ -116,10 +116,11 @@ public sealed class AudioEngine : IDisposable
     }
 
     /// <summary>Ends every playback of <paramref name="player"/> at once and drops it from the engine (its owner is
-    /// gone); false when the player is not this engine's.</summary>
+    /// gone); its status reads Stop from then on. False when the player is not this engine's.</summary>
     public bool RemovePlayer(AudioPlayer player)
     {
         if (!_players.Remove(player)) return false;
+        player.Stop(ignoresReleaseTime: true);
         player.Release();
         return true;
     }
