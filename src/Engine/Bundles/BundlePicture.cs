@@ -1,13 +1,19 @@
 using System.Buffers.Binary;
 using Engine.Archives;
+using Engine.Rendering;
 
 namespace Engine.Bundles;
 
-/// <summary>A picture: PNG bytes for the renderer to make a texture from, the picture's size, and the sprites cut
-/// from it.</summary>
+/// <summary>A picture: PNG bytes, the picture's size, and the sprites cut from it. Its texture is made once, on first
+/// use, and its sprites (for sprite renderers and for UI images) are made once each over that texture; all are
+/// destroyed with the asset.</summary>
 public sealed class BundlePicture : BundleAsset
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    private readonly AssetTexture _texture = new();
+    private Rendering.Sprite?[]? _sprites;
+    private Ui.Sprite?[]? _uiSprites;
 
     internal BundlePicture(string name, AssetBundle bundle, ReadOnlyMemory<byte> png, IReadOnlyList<SpriteFrame> sprites)
         : base(name, bundle)
@@ -33,6 +39,55 @@ public sealed class BundlePicture : BundleAsset
 
     /// <summary>The first sprite, which is the whole picture for a picture of one sprite.</summary>
     public SpriteFrame Sprite => Sprites.Count > 0 ? Sprites[0] : SpriteFrame.Whole(Name, Width, Height);
+
+    /// <summary>The picture's texture of the current runtime, made on first use and kept. Null once the asset is
+    /// destroyed, or when the PNG cannot be decoded.</summary>
+    public Texture? GetTexture() => _texture.Get(this, Png);
+
+    /// <summary>The named sprite (the first when no name is given) for sprite renderers, made once over
+    /// <see cref="GetTexture"/>; null when the picture has no such sprite or no texture.</summary>
+    public Rendering.Sprite? GetSprite(string? spriteName = null)
+    {
+        var index = IndexOf(spriteName);
+        if (index < 0 || GetTexture() is not { } texture) return null;
+        _sprites ??= new Rendering.Sprite?[Math.Max(1, Sprites.Count)];
+        if (_sprites[index] is { } made) return made;
+        var frame = FrameAt(index);
+        return _sprites[index] = new Rendering.Sprite(frame.Name, texture,
+            new RectF(frame.Rect.X, frame.Rect.Y, frame.Rect.Z, frame.Rect.W), frame.Pivot);
+    }
+
+    /// <summary>The named sprite (the first when no name is given) for UI images, with its nine-slice borders, made
+    /// once over <see cref="GetTexture"/>; null when the picture has no such sprite or no texture.</summary>
+    public Ui.Sprite? GetUiSprite(string? spriteName = null)
+    {
+        var index = IndexOf(spriteName);
+        if (index < 0 || GetTexture() is not { } texture) return null;
+        _uiSprites ??= new Ui.Sprite?[Math.Max(1, Sprites.Count)];
+        if (_uiSprites[index] is { } made) return made;
+        var frame = FrameAt(index);
+        return _uiSprites[index] = new Ui.Sprite(frame.Name, texture.Handle, texture.Width, texture.Height,
+            new Ui.UiRect(frame.Rect.X, frame.Rect.Y, frame.Rect.Z, frame.Rect.W), frame.Border);
+    }
+
+    private protected override void OnDestroyed()
+    {
+        _sprites = null;
+        _uiSprites = null;
+        _texture.Destroy();
+    }
+
+    private int IndexOf(string? spriteName)
+    {
+        if (spriteName is null) return 0;
+        for (var i = 0; i < Sprites.Count; i++)
+        {
+            if (string.Equals(Sprites[i].Name, spriteName, StringComparison.Ordinal)) return i;
+        }
+        return -1;
+    }
+
+    private SpriteFrame FrameAt(int index) => Sprites.Count > 0 ? Sprites[index] : Sprite;
 
     internal static BundlePicture Parse(string name, AssetBundle bundle, ReadOnlyMemory<byte> payload)
     {
