@@ -143,7 +143,7 @@ public sealed class MoviePlayer : Component
                 Status = MovieStatus.Stopped;
                 break;
         }
-        if (Status is MovieStatus.Playing or MovieStatus.PlayEnd && FrameIndex != _textureFrame) ShowFrame();
+        if (Status is (MovieStatus.Playing or MovieStatus.PlayEnd) && FrameIndex != _textureFrame) ShowFrame();
     }
 
     protected internal override void OnUpdate() => Advance(Time.UnscaledDelta);
