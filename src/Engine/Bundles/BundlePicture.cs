@@ -5,15 +5,14 @@ using Engine.Rendering;
 namespace Engine.Bundles;
 
 /// <summary>A picture: PNG bytes, the picture's size, and the sprites cut from it. Its texture is made once, on first
-/// use, and its sprites (for sprite renderers and for UI images) are made once each over that texture; all are
+/// use, and its sprites (for sprite renderers and UI images alike) are made once each over that texture; all are
 /// destroyed with the asset.</summary>
 public sealed class BundlePicture : BundleAsset
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
     private readonly AssetTexture _texture = new();
-    private Rendering.Sprite?[]? _sprites;
-    private Ui.Sprite?[]? _uiSprites;
+    private Sprite?[]? _sprites;
 
     internal BundlePicture(string name, AssetBundle bundle, ReadOnlyMemory<byte> png, IReadOnlyList<SpriteFrame> sprites)
         : base(name, bundle)
@@ -44,36 +43,23 @@ public sealed class BundlePicture : BundleAsset
     /// destroyed, or when the PNG cannot be decoded.</summary>
     public Texture? GetTexture() => _texture.Get(this, Png);
 
-    /// <summary>The named sprite (the first when no name is given) for sprite renderers, made once over
-    /// <see cref="GetTexture"/>; null when the picture has no such sprite or no texture.</summary>
-    public Rendering.Sprite? GetSprite(string? spriteName = null)
+    /// <summary>The named sprite (the first when no name is given) with its pivot and nine-slice borders, for sprite
+    /// renderers and UI images; made once over <see cref="GetTexture"/>. Null when the picture has no such sprite or no
+    /// texture.</summary>
+    public Sprite? GetSprite(string? spriteName = null)
     {
         var index = IndexOf(spriteName);
         if (index < 0 || GetTexture() is not { } texture) return null;
-        _sprites ??= new Rendering.Sprite?[Math.Max(1, Sprites.Count)];
+        _sprites ??= new Sprite?[Math.Max(1, Sprites.Count)];
         if (_sprites[index] is { } made) return made;
         var frame = FrameAt(index);
-        return _sprites[index] = new Rendering.Sprite(frame.Name, texture,
-            new RectF(frame.Rect.X, frame.Rect.Y, frame.Rect.Z, frame.Rect.W), frame.Pivot);
-    }
-
-    /// <summary>The named sprite (the first when no name is given) for UI images, with its nine-slice borders, made
-    /// once over <see cref="GetTexture"/>; null when the picture has no such sprite or no texture.</summary>
-    public Ui.Sprite? GetUiSprite(string? spriteName = null)
-    {
-        var index = IndexOf(spriteName);
-        if (index < 0 || GetTexture() is not { } texture) return null;
-        _uiSprites ??= new Ui.Sprite?[Math.Max(1, Sprites.Count)];
-        if (_uiSprites[index] is { } made) return made;
-        var frame = FrameAt(index);
-        return _uiSprites[index] = new Ui.Sprite(frame.Name, texture.Handle, texture.Width, texture.Height,
-            new Ui.UiRect(frame.Rect.X, frame.Rect.Y, frame.Rect.Z, frame.Rect.W), frame.Border);
+        return _sprites[index] = new Sprite(frame.Name, texture,
+            new RectF(frame.Rect.X, frame.Rect.Y, frame.Rect.Z, frame.Rect.W), frame.Pivot, border: frame.Border);
     }
 
     private protected override void OnDestroyed()
     {
         _sprites = null;
-        _uiSprites = null;
         _texture.Destroy();
     }
 

@@ -1,5 +1,4 @@
 using Engine.Audio;
-using Engine.Drawing;
 using Engine.Rendering;
 using Engine.Ui;
 
@@ -24,12 +23,11 @@ public sealed class MoviePlayer : Component
     private int _textureFrame = -1;
     private RawImage? _rawImage;
     private Material? _material;
-    private AdditiveBinding? _binding;
-    private bool _rawMaterialSet;
     private Material? _additive;
 
     /// <summary>Add the frames to what is behind them instead of covering it: a material target gets the additive
-    /// blend (alpha blend when off); a raw image is drawn with the player's own additive material.</summary>
+    /// blend (alpha blend when off); a raw image is drawn with the player's own additive material. Read with each
+    /// new frame.</summary>
     public bool Additive { get; set; }
 
     /// <summary>The material whose main texture shows the frames; when null a raw image on this object shows them.</summary>
@@ -163,8 +161,6 @@ public sealed class MoviePlayer : Component
         _textureFrame = -1;
         _rawImage = null;
         _material = null;
-        _binding = null;
-        _rawMaterialSet = false;
         _additive = null;
     }
 
@@ -193,15 +189,10 @@ public sealed class MoviePlayer : Component
         {
             ClearMaterial();
             if (!ReferenceEquals(_rawImage, raw)) DetachRawImage();
-            raw.Texture = next!.Handle;
+            raw.Texture = next;
+            if (Additive) raw.Material = _additive ??= new Material((Shader?)null) { Name = "movie (additive)", Blend = BlendMode.Additive };
+            else if (_additive is not null && ReferenceEquals(raw.Material, _additive)) raw.Material = null;
             _rawImage = raw;
-            if (_binding is null)
-            {
-                // The binding must draw after the render world has emptied the frame's material table.
-                RenderWorld.Of(Object.Runtime);
-                _binding = new AdditiveBinding(this);
-                Object.Runtime.Drawing.Add(_binding);
-            }
         }
         previous?.Destroy();
     }
@@ -223,40 +214,12 @@ public sealed class MoviePlayer : Component
 
     private void DetachRawImage()
     {
-        if (_binding is not null) Object.Runtime.Drawing.Remove(_binding);
-        _binding = null;
         if (_rawImage is { IsAlive: true } raw)
         {
-            if (_texture is not null && raw.Texture == _texture.Handle) raw.Texture = TextureHandle.None;
-            if (_rawMaterialSet) raw.Material = MaterialHandle.Default;
+            if (_texture is not null && ReferenceEquals(raw.Texture, _texture)) raw.Texture = null;
+            if (_additive is not null && ReferenceEquals(raw.Material, _additive)) raw.Material = null;
         }
-        _rawMaterialSet = false;
         _rawImage = null;
-    }
-
-    // Runs each frame's drawing while the frames are on a raw image: a raw image names its material by a handle of
-    // the frame, so the player's additive material is registered anew every frame.
-    private void BindRawImageMaterial()
-    {
-        if (_rawImage is not { IsAlive: true } raw) return;
-        if (Additive && IsActiveAndEnabled)
-        {
-            _additive ??= new Material((Shader?)null) { Name = "movie (additive)", Blend = BlendMode.Additive };
-            raw.Material = RenderWorld.Of(Object.Runtime).Materials.Register(_additive);
-            _rawMaterialSet = true;
-        }
-        else if (_rawMaterialSet)
-        {
-            raw.Material = MaterialHandle.Default;
-            _rawMaterialSet = false;
-        }
-    }
-
-    private sealed class AdditiveBinding(MoviePlayer owner) : IDrawSource
-    {
-        public int DrawOrder => int.MinValue + 1;
-
-        public void Emit(DrawList list, IRenderBackend backend) => owner.BindRawImageMaterial();
     }
 
     private void AdvancePicture(float seconds)

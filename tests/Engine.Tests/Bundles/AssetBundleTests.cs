@@ -141,11 +141,11 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Null(bundle.Load<BundlePicture>("uniticon_0001"));
         Assert.Equal((destroy, destroy), (texture.IsDestroyed, plain.IsDestroyed));
         Assert.Equal(destroy, picture.GetTexture() is null);
-        Assert.Equal(destroy, picture.GetUiSprite() is null);
+        Assert.Equal(destroy, picture.GetSprite() is null);
     }
 
     [Fact]
-    public void A_picture_makes_one_texture_and_one_sprite_of_each_kind_per_rectangle()
+    public void A_picture_makes_one_texture_and_one_sprite_per_rectangle_for_renderers_and_images()
     {
         using var host = new HeadlessHost();
         var backend = (Engine.Drawing.HeadlessRenderBackend)host.Runtime.Drawing.Backend;
@@ -161,19 +161,19 @@ public sealed class AssetBundleTests : IDisposable
         var before = backend.LiveTextureCount;
 
         var right = pair.GetSprite("right")!;
-        var uiRight = pair.GetUiSprite("right")!;
         Assert.Same(right, pair.GetSprite("right"));
-        Assert.Same(uiRight, pair.GetUiSprite("right"));
         Assert.Same(pair.GetTexture(), right.Texture);
         Assert.Same(pair.GetTexture(), pair.GetSprite()!.Texture);
         Assert.Equal(before + 1, backend.LiveTextureCount);
         Assert.Equal((new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f)), (right.UvMin, right.UvMax, right.Pivot));
-        Assert.Equal((right.UvMin, right.UvMax), (uiRight.UvMin, uiRight.UvMax));
-        Assert.Equal((pair.GetTexture()!.Handle, new Vector4(1, 0, 0, 1)), (uiRight.Texture, uiRight.Border));
+        Assert.Equal(new Vector4(1, 0, 0, 1), right.Border);
         Assert.Equal("left", pair.GetSprite()!.Name);
         Assert.Null(pair.GetSprite("none"));
-        var whole = bundle.Load<BundlePicture>("plain")!.GetUiSprite()!;
+        var whole = bundle.Load<BundlePicture>("plain")!.GetSprite()!;
         Assert.Equal((Vector2.Zero, Vector2.One), (whole.UvMin, whole.UvMax));
+        var image = new SceneObject("Icon").AddComponent<Engine.Ui.Image>();
+        image.Sprite = right;
+        Assert.Equal(pair.GetTexture()!.Handle, image.MainTexture);
 
         bundle.Unload(destroyLoadedAssets: true);
         Assert.Equal(before, backend.LiveTextureCount);

@@ -104,24 +104,24 @@ public sealed class MoviePlayerTests : IDisposable
         var before = backend.LiveTextureCount;
         player.Play();
         _host.Step(3);
-        var first = raw.Texture;
-        Assert.Equal(player.FrameTexture!.Handle, first);
-        Assert.Equal((4, 2), backend.GetTextureSize(first));
+        var first = raw.Texture!;
+        Assert.Same(player.FrameTexture, first);
+        Assert.Equal((4, 2), backend.GetTextureSize(first.Handle));
 
         _host.Step(3); // 10 fps at 30 frames a second: the next movie frame
         Assert.Equal(1, player.FrameIndex);
-        Assert.NotEqual(first, raw.Texture);
-        Assert.False(backend.IsAlive(first));
+        Assert.NotSame(first, raw.Texture);
+        Assert.True(first.IsDestroyed);
         Assert.Equal(before + 1, backend.LiveTextureCount);
 
         player.Pause(true);
-        var held = raw.Texture;
+        var held = raw.Texture!;
         _host.Step(30);
-        Assert.Equal(held, raw.Texture);
-        Assert.True(backend.IsAlive(held));
+        Assert.Same(held, raw.Texture);
+        Assert.True(backend.IsAlive(held.Handle));
 
         player.Stop();
-        Assert.True(raw.Texture.IsNone);
+        Assert.Null(raw.Texture);
         Assert.Null(player.FrameTexture);
         Assert.Equal(before, backend.LiveTextureCount);
         player.Object.DestroyImmediate();
@@ -131,7 +131,6 @@ public sealed class MoviePlayerTests : IDisposable
     [Fact]
     public void Additive_frames_blend_additively_on_a_material_and_on_a_raw_image()
     {
-        var world = RenderWorld.Of(_host.Runtime);
         var material = new Material((Shader?)null);
         var onMaterial = PlayerWith(WriteMovie(10, 10));
         onMaterial.Material = material;
@@ -143,17 +142,16 @@ public sealed class MoviePlayerTests : IDisposable
         onMaterial.Play();
         onImage.Play();
         _host.Step(3);
-        _host.Runtime.Drawing.Build(1280, 720);
 
         Assert.Same(onMaterial.FrameTexture, material.MainTexture);
         Assert.Equal(BlendMode.Additive, material.Blend);
-        Assert.True(world.Materials.TryResolve(raw.Material, out var drawnWith, out _, out _, out _));
-        Assert.Equal(BlendMode.Additive, drawnWith.Blend);
+        Assert.Equal(BlendMode.Additive, raw.Material!.Blend);
+        Assert.Same(onImage.FrameTexture, raw.Texture);
 
         onMaterial.Object.DestroyImmediate();
         onImage.Stop();
         Assert.Null(material.MainTexture);
-        Assert.True(raw.Material.IsDefault);
+        Assert.Null(raw.Material);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using Engine.Audio;
 using Engine.Desktop;
-using Engine.Drawing;
 using Engine.Movies;
 using Engine.Ui;
 
@@ -21,7 +20,7 @@ public sealed class MovieWindowTests
             writer.AddFrame(SolidPng(32, 18, 230, 20, 20));
             writer.AddFrame(SolidPng(32, 18, 20, 20, 230));
             writer.WriteTo(path);
-            var screen = UiBuilder.Canvas("Movie", "Default", 0, ui => ui.RawImage("Screen", Rects.Centre(320, 180), TextureHandle.None));
+            var screen = UiBuilder.Canvas("Movie", "Default", 0, ui => ui.RawImage("Screen", Rects.Centre(320, 180), null));
             var player = screen["Screen"].AddComponent<MoviePlayer>();
             Assert.True(player.SetFile(path));
 
