@@ -1,6 +1,7 @@
 using Engine.Audio;
 using Engine.Desktop;
 using Engine.Movies;
+using Engine.Rendering;
 using Engine.Ui;
 
 namespace Window.Tests.Movies;
@@ -8,7 +9,7 @@ namespace Window.Tests.Movies;
 public sealed class MovieWindowTests
 {
     [SkippableFact]
-    public void A_two_colour_movie_on_a_raw_image_changes_the_pixels_it_covers()
+    public void A_two_colour_movie_on_a_raw_image_changes_the_pixels_it_covers_adding_to_what_is_behind()
     {
         bool opened = WindowHost.TryCreate(out var host, out var reason);
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
@@ -20,8 +21,11 @@ public sealed class MovieWindowTests
             writer.AddFrame(SolidPng(32, 18, 230, 20, 20));
             writer.AddFrame(SolidPng(32, 18, 20, 20, 230));
             writer.WriteTo(path);
-            var screen = UiBuilder.Canvas("Movie", "Default", 0, ui => ui.RawImage("Screen", Rects.Centre(320, 180), null));
+            var screen = UiBuilder.Canvas("Movie", "Default", 0, ui => ui
+                .Image("Backdrop", Rects.Centre(400, 240), color: new Color(0.3f, 0.3f, 0.3f))
+                .RawImage("Screen", Rects.Centre(320, 180), null));
             var player = screen["Screen"].AddComponent<MoviePlayer>();
+            player.Additive = true;
             Assert.True(player.SetFile(path));
 
             player.Play();
@@ -34,8 +38,9 @@ public sealed class MovieWindowTests
 
             var red = first.GetPixel(640, 360);
             var blue = second.GetPixel(640, 360);
-            Assert.True(red.R > 200 && red.B < 50, $"the first frame shows {red}, not red");
-            Assert.True(blue.B > 200 && blue.R < 50, $"the second frame shows {blue}, not blue");
+            // Added to the grey behind: the frame's colour at full strength, the other channels grey rather than dark.
+            Assert.True(red.R > 230 && red.G is > 70 and < 130 && red.B is > 70 and < 130, $"the first frame shows {red}, not red added to grey");
+            Assert.True(blue.B > 230 && blue.R is > 70 and < 130, $"the second frame shows {blue}, not blue added to grey");
             Assert.Equal(first.GetPixel(100, 100), second.GetPixel(100, 100));
             Assert.Equal(MovieStatus.Playing, player.Status);
         }
