@@ -174,9 +174,8 @@ public sealed class MoviePlayer : Component
             Status = MovieStatus.Error;
             return;
         }
+        // The previous frame's texture is still _texture while a target left behind is cleared.
         var previous = _texture;
-        _texture = next;
-        _textureFrame = FrameIndex;
         if (Material is { } material)
         {
             DetachRawImage();
@@ -194,6 +193,8 @@ public sealed class MoviePlayer : Component
             else if (_additive is not null && ReferenceEquals(raw.Material, _additive)) raw.Material = null;
             _rawImage = raw;
         }
+        _texture = next;
+        _textureFrame = FrameIndex;
         previous?.Destroy();
     }
 

@@ -148,10 +148,16 @@ public sealed class MoviePlayerTests : IDisposable
         Assert.Equal(BlendMode.Additive, raw.Material!.Blend);
         Assert.Same(onImage.FrameTexture, raw.Texture);
 
+        var moved = onMaterial.Object.AddComponent<RawImage>(); // the frames move from the material to a raw image
+        onMaterial.Material = null;
+        _host.Step(3);
+        Assert.Null(material.MainTexture);
+        Assert.Same(onMaterial.FrameTexture, moved.Texture);
+
         onMaterial.Object.DestroyImmediate();
         onImage.Stop();
-        Assert.Null(material.MainTexture);
         Assert.Null(raw.Material);
+        Assert.Null(raw.Texture);
     }
 
     [Fact]
