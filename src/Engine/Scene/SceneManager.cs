@@ -11,6 +11,7 @@ public sealed class SceneManager
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoad> _pending = new();
     private readonly Scene _kept = new("KeptOnLoad", isKeptScene: true) { IsLoaded = true };
+    private readonly List<SceneObject> _keptWhileBuilding = new();
     private Scene? _building;
     private Scene _active;
 
@@ -107,6 +108,7 @@ public sealed class SceneManager
 
         var lifecycle = _runtime.Lifecycle;
         var previous = _building;
+        var keptFrom = _keptWhileBuilding.Count;
         _building = scene;
         lifecycle.BeginDeferred();
         try
@@ -126,6 +128,9 @@ public sealed class SceneManager
         // Every object of the scene exists before any creation hook runs.
         var roots = scene.GetRootObjects();
         for (var i = 0; i < roots.Count; i++) lifecycle.ActivateTree(roots[i]);
+        // Objects the builder marked as kept have left the scene's roots but were built with it.
+        for (var i = keptFrom; i < _keptWhileBuilding.Count; i++) lifecycle.ActivateTree(_keptWhileBuilding[i]);
+        _keptWhileBuilding.RemoveRange(keptFrom, _keptWhileBuilding.Count - keptFrom);
         load.IsDone = true;
         return scene;
     }
@@ -145,6 +150,7 @@ public sealed class SceneManager
     internal void Keep(SceneObject root)
     {
         if (ReferenceEquals(root.Scene, _kept)) return;
+        if (_building is not null && ReferenceEquals(root.Scene, _building)) _keptWhileBuilding.Add(root);
         root.Scene.RemoveRoot(root);
         _kept.AddRoot(root);
         root.SetSceneRecursive(_kept);

@@ -29,6 +29,28 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void Objects_kept_while_their_scene_is_built_get_their_hooks_with_the_rest_of_it()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Scenes.Register("First", _ =>
+        {
+            var kept = new SceneObject("Loading");
+            new SceneObject("Indicator", kept).AddComponent<Recorder>().Journal = journal;
+            kept.KeepOnLoad();
+            var other = new SceneObject("Title").AddComponent<Recorder>();
+            other.Journal = journal;
+            other.Label = "Title";
+        });
+        host.Runtime.Start("First");
+
+        host.Step();
+
+        Assert.Equal([".Create", ".Enable", ".FirstFrame"], journal.Where(j => j.StartsWith('.')).Take(3));
+        Assert.Contains("Title.Create", journal);
+    }
+
+    [Fact]
     public void Loading_additively_keeps_both_and_the_active_scene()
     {
         using var host = new HeadlessHost();

@@ -10,8 +10,7 @@ namespace Brenik;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
 {
-    private static T? instance;
-    private static EngineRuntime? instanceRuntime;
+    private static CachedInstance<T>? instance;
 
     /// <summary>
     /// The cached copy while it lives, else the first live copy in the loaded scenes (then cached), else nothing.
@@ -20,15 +19,7 @@ public abstract class SingletonComponent<T> : Component where T : SingletonCompo
     /// </summary>
     public static T? Instance
     {
-        get
-        {
-            if (!EngineRuntime.HasCurrent) return null;
-            var runtime = EngineRuntime.Current;
-            if (instance is { IsAlive: true } && ReferenceEquals(instanceRuntime, runtime)) return instance;
-            instance = SingletonSearch.First<T>();
-            instanceRuntime = instance is null ? null : runtime;
-            return instance;
-        }
+        get => SingletonSearch.Cached(ref instance);
     }
 
     /// <summary>Called by a subclass from its creation hook with itself: true when it is the one copy, which is

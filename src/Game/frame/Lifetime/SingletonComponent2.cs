@@ -9,22 +9,13 @@ namespace Brenik;
 /// </summary>
 public abstract class SingletonComponent2<T> : Component where T : SingletonComponent2<T>
 {
-    private static T? instance;
-    private static EngineRuntime? instanceRuntime;
+    private static CachedInstance<T>? instance;
 
     /// <summary>The cached copy while it lives, else the first live copy in the loaded scenes (then cached), else
     /// nothing; an empty result is searched for again on the next call.</summary>
     public static T? Instance
     {
-        get
-        {
-            if (!EngineRuntime.HasCurrent) return null;
-            var runtime = EngineRuntime.Current;
-            if (instance is { IsAlive: true } && ReferenceEquals(instanceRuntime, runtime)) return instance;
-            instance = SingletonSearch.First<T>();
-            instanceRuntime = instance is null ? null : runtime;
-            return instance;
-        }
+        get => SingletonSearch.Cached(ref instance);
     }
 
     protected sealed override void OnCreate()
@@ -37,8 +28,7 @@ public abstract class SingletonComponent2<T> : Component where T : SingletonComp
             return;
         }
         Destroy();
-        instance = null;
-        instanceRuntime = null;
+        Volatile.Write(ref instance, null);
         Enabled = false;
     }
 
