@@ -39,6 +39,7 @@ public sealed class WindowHost : IDisposable
             return false;
         runtime.MakeCurrent();
         runtime.Drawing.Backend = window!.Backend;
+        Rendering.RaylibRendering.Install(runtime, window);
         runtime.SetScreenSize(window.Width, window.Height);
         host = new WindowHost(window, runtime);
         return true;
