@@ -11,8 +11,8 @@ public sealed class SceneManager
     private readonly List<Scene> _loaded = new();
     private readonly List<SceneLoad> _pending = new();
     private readonly Scene _kept = new("KeptOnLoad", isKeptScene: true) { IsLoaded = true };
-    private readonly List<SceneObject> _keptWhileBuilding = new();
     private Scene? _building;
+    private readonly List<SceneObject> _keptWhileBuilding = new();
     private Scene _active;
 
     internal SceneManager(EngineRuntime runtime)
@@ -108,7 +108,6 @@ public sealed class SceneManager
 
         var lifecycle = _runtime.Lifecycle;
         var previous = _building;
-        var keptFrom = _keptWhileBuilding.Count;
         _building = scene;
         lifecycle.BeginDeferred();
         try
@@ -125,12 +124,12 @@ public sealed class SceneManager
             _building = previous;
         }
         scene.IsLoaded = true;
-        // Every object of the scene exists before any creation hook runs.
+        // Every object of the scene exists before any creation hook runs; objects the build kept across loads
+        // left the scene's roots but are still the scene's to bring to life.
         var roots = scene.GetRootObjects();
+        roots.AddRange(_keptWhileBuilding);
+        _keptWhileBuilding.Clear();
         for (var i = 0; i < roots.Count; i++) lifecycle.ActivateTree(roots[i]);
-        // Objects the builder marked as kept have left the scene's roots but were built with it.
-        for (var i = keptFrom; i < _keptWhileBuilding.Count; i++) lifecycle.ActivateTree(_keptWhileBuilding[i]);
-        _keptWhileBuilding.RemoveRange(keptFrom, _keptWhileBuilding.Count - keptFrom);
         load.IsDone = true;
         return scene;
     }

@@ -29,28 +29,6 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void Objects_kept_while_their_scene_is_built_get_their_hooks_with_the_rest_of_it()
-    {
-        using var host = new HeadlessHost();
-        var journal = new List<string>();
-        host.Scenes.Register("First", _ =>
-        {
-            var kept = new SceneObject("Loading");
-            new SceneObject("Indicator", kept).AddComponent<Recorder>().Journal = journal;
-            kept.KeepOnLoad();
-            var other = new SceneObject("Title").AddComponent<Recorder>();
-            other.Journal = journal;
-            other.Label = "Title";
-        });
-        host.Runtime.Start("First");
-
-        host.Step();
-
-        Assert.Equal([".Create", ".Enable", ".FirstFrame"], journal.Where(j => j.StartsWith('.')).Take(3));
-        Assert.Contains("Title.Create", journal);
-    }
-
-    [Fact]
     public void Loading_additively_keeps_both_and_the_active_scene()
     {
         using var host = new HeadlessHost();
@@ -104,5 +82,23 @@ public class SceneLoadTests
         Assert.Same(title, SceneObject.Find("FitAspect/TitleManager"));
         Assert.Null(SceneObject.Find("/FitAspect/TitleManager"));
         Assert.Equal(new[] { title }, SceneObject.FindAllWithTag("Screen"));
+    }
+
+    [Fact]
+    public void An_object_kept_while_its_scene_is_built_still_gets_its_hooks()
+    {
+        using var host = new HeadlessHost();
+        Recorder? recorder = null;
+        host.Scenes.Register("ManagerScene", _ =>
+        {
+            var managers = new SceneObject("Managers");
+            recorder = managers.AddComponent<Recorder>();
+            managers.KeepOnLoad();
+        });
+
+        host.Runtime.Start("ManagerScene");
+        host.Step();
+
+        Assert.Equal(new[] { ".Create", ".Enable", ".FirstFrame", ".Update", ".LateUpdate" }, recorder!.Journal);
     }
 }

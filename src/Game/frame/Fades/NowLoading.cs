@@ -22,7 +22,7 @@ public sealed class NowLoading : Component
         if (!EngineRuntime.HasCurrent) return;
         // The cached indicator belongs to one runtime; another runtime's (a second host in the same process) is
         // found again in its own scenes.
-        var indicator = ReferenceEquals(animeRuntime, EngineRuntime.Current) ? animeObject : SingletonSearch.First<NowLoading>()?.anime;
+        var indicator = ReferenceEquals(animeRuntime, EngineRuntime.Current) ? animeObject : SingletonSearch<NowLoading>.Find()?.anime;
         if (indicator is { IsAlive: true }) indicator.SetActive(bActive);
     }
 }

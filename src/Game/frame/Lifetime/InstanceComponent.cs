@@ -6,10 +6,5 @@ namespace Brenik;
 /// scene loads.</summary>
 public abstract class InstanceComponent<T> : Component where T : InstanceComponent<T>
 {
-    private static CachedInstance<T>? instance;
-
-    public static T? Instance
-    {
-        get => SingletonSearch.Cached(ref instance);
-    }
+    public static T? Instance => SingletonSearch<T>.Find();
 }

@@ -9,14 +9,9 @@ namespace Brenik;
 /// </summary>
 public abstract class SingletonComponent2<T> : Component where T : SingletonComponent2<T>
 {
-    private static CachedInstance<T>? instance;
-
     /// <summary>The cached copy while it lives, else the first live copy in the loaded scenes (then cached), else
     /// nothing; an empty result is searched for again on the next call.</summary>
-    public static T? Instance
-    {
-        get => SingletonSearch.Cached(ref instance);
-    }
+    public static T? Instance => SingletonSearch<T>.Find();
 
     protected sealed override void OnCreate()
     {
@@ -28,7 +23,7 @@ public abstract class SingletonComponent2<T> : Component where T : SingletonComp
             return;
         }
         Destroy();
-        Volatile.Write(ref instance, null);
+        SingletonSearch<T>.Forget();
         Enabled = false;
     }
 
