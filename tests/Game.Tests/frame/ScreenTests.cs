@@ -53,7 +53,7 @@ public sealed class ScreenTests : IDisposable
         var other = SceneObject.Find("Other Camera")!.GetComponent<Camera>()!;
         var canvas = SceneObject.Find("FadeCanvas")!.GetComponent<Canvas>()!;
 
-        Assert.Same(other, Assert.IsType<CanvasCamera>(canvas.RenderCamera).Camera);
+        Assert.Same(other, canvas.RenderCamera);
         Assert.Equal("Window", canvas.SortingLayerName);
         var foreign = _host.Runtime.Layers.GetMask(MainCamera.ForeignLayers);
         Assert.NotEqual(0, foreign);

@@ -74,7 +74,7 @@ public sealed class FadeAlphaImage : Component, IDrawSource
     public void Emit(DrawList list, IRenderBackend backend)
     {
         if (!GraphicEnabled || material.range >= 1f) return;
-        var area = canvas?.GetPixelViewport(list.ScreenWidth, list.ScreenHeight) ?? new UiRect(0f, 0f, list.ScreenWidth, list.ScreenHeight);
+        var area = canvas?.GetPixelViewport(list.ScreenWidth, list.ScreenHeight) ?? new RectF(0f, 0f, list.ScreenWidth, list.ScreenHeight);
         if (area.Width <= 0f || area.Height <= 0f) return;
         var previous = list.Material;
         list.Material = world.Materials.Register(material.Material);

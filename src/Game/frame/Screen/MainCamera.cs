@@ -61,7 +61,7 @@ public sealed class MainCamera : Component
     {
         var canvas = SceneObject.Find(szObjName)?.GetComponent<Canvas>();
         if (canvas is null) return;
-        canvas.RenderCamera = new CanvasCamera(camera);
+        canvas.RenderCamera = camera;
         canvas.SortingLayerName = sortingLayerName;
     }
 }

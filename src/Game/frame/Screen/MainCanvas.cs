@@ -13,6 +13,6 @@ public sealed class MainCanvas : Component
         var canvas = GetComponent<Canvas>();
         var camera = SceneObject.Find(Camera.MainCameraName)?.GetComponent<Camera>();
         if (canvas is null || camera is null) return;
-        canvas.RenderCamera = new CanvasCamera(camera);
+        canvas.RenderCamera = camera;
     }
 }
