@@ -3,6 +3,7 @@ using Brenik.Common.Wnd;
 using Brenik.Util;
 using Engine;
 using Engine.Animation;
+using Engine.Rendering;
 using Engine.Ui;
 using static Brenik.Common.UiParts;
 using Color = Engine.Rendering.Color;
@@ -11,13 +12,16 @@ namespace Brenik.Common;
 
 /// <summary>
 /// Builds the window host "WindowDialog": the canvas of the shared centre panels' homes, the menu canvas with the
-/// window templates, and the fade canvas, all on the sorting layer "Window" (the fade canvas above the menu one).
+/// window templates, and the fade canvas, all on the sorting layer "Window", around the screen fade.
 /// </summary>
 public static class WindowDialogBuilder
 {
     public const string SortingLayer = "Window";
-    public const int MenuOnOrder = 10;
-    public const int FadeOnOrder = 30;
+    /// <summary>Dialogs over the menus lie under the screen fade; those over the fade lie above it (and under the
+    /// loading indicator and the touch blockers).</summary>
+    public const int MenuOnOrder = ManagerScene.FadeCanvasOrder - 10;
+    public const int FadeOnOrder = ManagerScene.FadeCanvasOrder + 10;
+    public const int AddObjsOrder = ManagerScene.FadeCanvasOrder - 20;
     public const float PanelWidth = 860f;
     public const float TitleHeight = 64f;
     public const float ButtonRowHeight = 112f;
@@ -30,11 +34,14 @@ public static class WindowDialogBuilder
 
     public static Window Build()
     {
+        // The dialogs' layer must exist for them to sort above the screens; a layer list defined earlier keeps its
+        // order, and "Window" is added in front of it when missing.
+        RenderWorld.Of(EngineRuntime.Current).SortingLayers.Define(SortingLayer);
         var hostObj = new SceneObject(Window.HostObjectName);
         hostObj.SetActive(false);
         var look = new WindowLook();
 
-        var addObjs = Layer(Window.AddObjsCanvasName, hostObj, 0);
+        var addObjs = Layer(Window.AddObjsCanvasName, hostObj, AddObjsOrder);
         var menuOn = Layer(Window.MenuOnCanvasName, hostObj, MenuOnOrder);
         var fadeOn = Layer(Window.FadeOnCanvasName, hostObj, FadeOnOrder);
 

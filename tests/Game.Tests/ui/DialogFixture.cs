@@ -20,8 +20,8 @@ internal sealed class DialogFixture : IDisposable
     public DialogFixture()
     {
         var rejecterObj = new SceneObject("TouchRejecter");
-        new SceneObject(TouchRejecter.TransPanelName, rejecterObj);
-        new SceneObject(TouchRejecter.TransPanelWWWName, rejecterObj);
+        new SceneObject(TouchRejecter.TransPanelName, rejecterObj).AddComponent<Image>();
+        new SceneObject(TouchRejecter.TransPanelWWWName, rejecterObj).AddComponent<Image>();
         Rejecter = rejecterObj.AddComponent<TouchRejecter>();
         Window = WindowDialogBuilder.Build();
         Opener = new SceneObject("Screen").AddComponent<Screen>();

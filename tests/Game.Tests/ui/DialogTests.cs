@@ -128,10 +128,10 @@ public sealed class DialogTests : IDisposable
         screenButton.AddComponent<Button>().OnClick.AddListener(() => pressed++);
 
         Window.Dialog.Caution(Opener, "メンテナンス", "ただいまメンテナンス中です。", "OnOk");
-        Assert.True(_f.Rejecter.TransPanel!.ActiveSelf);
+        Assert.True(_f.Rejecter.TransPanel!.Object.ActiveSelf);
         var notice = _f.WaitOpen();
-        Assert.False(_f.Rejecter.TransPanel.ActiveSelf);
-        Assert.False(_f.Rejecter.TransPanelWWW!.ActiveSelf);
+        Assert.False(_f.Rejecter.TransPanel.Object.ActiveSelf);
+        Assert.False(_f.Rejecter.TransPanelWWW!.Object.ActiveSelf);
 
         _f.ClickAt(new Vector2(40f, 40f)); // outside the panel, over the screen's button
         _f.Host.Step(20);

@@ -89,8 +89,8 @@ public sealed class DialogWindowTests
         line.AddComponent<RectTransform>().Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(600f, 60f));
         line.AddComponent<Label>().Text = "ホーム画面";
         var rejecter = new SceneObject("TouchRejecter");
-        new SceneObject(TouchRejecter.TransPanelName, rejecter);
-        new SceneObject(TouchRejecter.TransPanelWWWName, rejecter);
+        new SceneObject(TouchRejecter.TransPanelName, rejecter).AddComponent<Image>();
+        new SceneObject(TouchRejecter.TransPanelWWWName, rejecter).AddComponent<Image>();
         rejecter.AddComponent<TouchRejecter>();
         WindowDialogBuilder.Build();
         return root.AddComponent<Screen>();
