@@ -141,6 +141,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
         var api = new ApiEndpoint(handlers, database, log);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
+        Protocol.BridgeEndpoint.Map(app, database);
         if (control.IsEnabled) TestControlEndpoints.Map(app, control);
         return app;
     }

@@ -90,6 +90,9 @@ internal static class ObjectCopier
                 case SceneObject or Component:
                     if (map.TryGetValue(value, out var mapped)) field.SetValue(copy, mapped);
                     break;
+                case ICopyRemapped remapped:
+                    field.SetValue(copy, remapped.CopyFor(map));
+                    break;
                 case Array array:
                     var newArray = (Array)array.Clone();
                     for (var i = 0; i < newArray.Length; i++)
@@ -118,7 +121,7 @@ internal static class ObjectCopier
 
     private static bool IsReferenceField(Type type)
     {
-        if (IsSceneReference(type)) return true;
+        if (IsSceneReference(type) || typeof(ICopyRemapped).IsAssignableFrom(type)) return true;
         if (type.IsArray) return IsSceneReference(type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
             return IsSceneReference(type.GetGenericArguments()[0]);

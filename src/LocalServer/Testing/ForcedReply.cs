@@ -27,6 +27,9 @@ public sealed record ForcedReply
     /// <summary>Leave the state line out of the reply.</summary>
     public bool NoStateLine { get; init; }
 
+    /// <summary>Apply the request and keep its reply, then answer 502 with an empty body, as when a reply is lost on its way.</summary>
+    public bool LoseReply { get; init; }
+
     /// <summary>How many replies to force; null keeps forcing until reset.</summary>
     public int? Count { get; init; }
 

@@ -2,19 +2,23 @@ using System.Collections;
 using System.Numerics;
 using Brenik.Util;
 using Engine;
+using Engine.Drawing;
+using Engine.Rendering;
 
 namespace Game.Tests.frame;
 
 public sealed class FadeTests : IDisposable
 {
-    private static readonly object BaseTex = "base picture";
-    private static readonly object MaskTex = "mask picture";
     private readonly HeadlessHost _host = new();
+    private readonly Texture BaseTex;
+    private readonly Texture MaskTex;
     private readonly Fade _fade;
     private readonly Runner _runner;
 
     public FadeTests()
     {
+        BaseTex = Picture("base picture");
+        MaskTex = Picture("mask picture");
         _host.Scenes.Register("Fades", _ =>
         {
             var canvas = new SceneObject("FadeCanvas");
@@ -31,6 +35,8 @@ public sealed class FadeTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     private FadeCoverMaterial Material => _fade.fadeImg.material;
+
+    private static Texture Picture(string name) => Texture.Create(name, 1, 1, TexturePixelFormat.Rgba32, [9, 9, 9, 255]);
 
     private Routine Run(IEnumerator routine) => _runner.StartRoutine(routine);
 

@@ -23,6 +23,7 @@ public sealed class TextLayout
     private readonly StringBuilder _visibleBuilder = new();
     private readonly List<TextStyleRun> _runs = new();
     private readonly List<TextLine> _lines = new();
+    private readonly List<Vector2> _lineOrigins = new();
     private char[] _chars = new char[32];
     private float[] _advance = new float[32];
     private int[] _run = new int[32];
@@ -101,6 +102,7 @@ public sealed class TextLayout
     {
         BreakLines(wrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, lineSpacing);
         _glyphCount = 0;
+        _lineOrigins.Clear();
         float block = 0f;
         for (int i = 0; i < _lines.Count; i++) block += _lines[i].Height;
         int row = (int)alignment / 3, column = (int)alignment % 3;
@@ -122,6 +124,7 @@ public sealed class TextLayout
                 _ => rect.XMax - line.Width,
             };
             var pen = new Vector2(Snap(x, scale), Snap(top - line.Ascent, scale));
+            _lineOrigins.Add(pen);
             for (int i = line.Start; i < line.End; i++)
             {
                 char c = _chars[i];
@@ -153,6 +156,50 @@ public sealed class TextLayout
             new UiVertex(new Vector2(min.X + leanTop, max.Y), new Vector2(glyph.UvMin.X, glyph.UvMax.Y), run.Color));
         Ensure(ref _glyphChar, _glyphCount + 1);
         _glyphChar[_glyphCount++] = charIndex;
+    }
+
+    /// <summary>Where a caret before character <paramref name="index"/> stands after the last <see cref="Build"/>:
+    /// its bottom point on the line's descent and its height. False when no line was shown.</summary>
+    public bool TryGetCaret(int index, out Vector2 bottom, out float height)
+    {
+        bottom = default;
+        height = 0f;
+        if (_lineOrigins.Count == 0) return false;
+        int l = 0;
+        while (l + 1 < _lineOrigins.Count && index >= _lines[l + 1].Start) l++;
+        var line = _lines[l];
+        var origin = _lineOrigins[l];
+        float x = origin.X;
+        for (int i = line.Start; i < Math.Min(index, _length) && i < line.End + TrailingSpaces(l); i++) x += _advance[i];
+        float descent = line.Height - line.Ascent;
+        bottom = new Vector2(x, origin.Y - MathF.Max(0f, descent));
+        height = line.Height;
+        return true;
+    }
+
+    /// <summary>The character index nearest to a local point (for placing a caret where the pointer went down).</summary>
+    public int GetIndexAt(Vector2 local)
+    {
+        if (_lineOrigins.Count == 0) return 0;
+        int l = 0;
+        while (l + 1 < _lineOrigins.Count && local.Y < _lineOrigins[l].Y - (_lines[l].Height - _lines[l].Ascent)) l++;
+        var line = _lines[l];
+        float x = _lineOrigins[l].X;
+        int end = line.End + TrailingSpaces(l);
+        for (int i = line.Start; i < end; i++)
+        {
+            if (local.X < x + _advance[i] * 0.5f) return i;
+            x += _advance[i];
+        }
+        return end;
+    }
+
+    private int TrailingSpaces(int line)
+    {
+        int next = line + 1 < _lines.Count ? _lines[line + 1].Start : _length;
+        int end = _lines[line].End, count = 0;
+        while (end + count < next && LineBreaking.IsBreakingSpace(_chars[end + count])) count++;
+        return count;
     }
 
     private static float Snap(float v, float scale) => MathF.Round(v * scale) / scale;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Brenik.Util;
 
@@ -51,10 +52,10 @@ public sealed partial class Fade : SingletonComponent<Fade>
     }
 
     /// <summary>Base pictures by <see cref="BaseTexture"/>, set in the manager scene.</summary>
-    public List<object?> baseTexLst = [null];
+    public List<Texture?> baseTexLst = [null];
 
     /// <summary>Mask pictures by <see cref="MaskTexture"/>, set in the manager scene.</summary>
-    public List<object?> maskTexLst = [null, null, null, null, null];
+    public List<Texture?> maskTexLst = [null, null, null, null, null];
 
     public FadeAlphaImage fadeImg = null!;
     private float fadeAlpha;
@@ -91,7 +92,7 @@ public sealed partial class Fade : SingletonComponent<Fade>
 
     /// <summary>Sets the end action and applies the style now; the returned routine animates the cover.</summary>
     internal static IEnumerator _CoRun(Style eStyle, float fadeTime, string? szSceneName, Action? callback,
-        object? baseTexture, object? maskTexture)
+        Texture? baseTexture, Texture? maskTexture)
     {
         var fade = Required();
         fade.nextSceneName = szSceneName;
@@ -102,12 +103,12 @@ public sealed partial class Fade : SingletonComponent<Fade>
 
     /// <summary>Starts a fade on the fade component itself.</summary>
     internal static Routine _Run(Style eStyle, float fadeTime, string? szSceneName, Action? callback,
-        object? baseTexture, object? maskTexture) =>
+        Texture? baseTexture, Texture? maskTexture) =>
         Required().StartRoutine(_CoRun(eStyle, fadeTime, szSceneName, callback, baseTexture, maskTexture));
 
     /// <summary>Applies a style: false (changing nothing but the target) for a style outside the table or a
     /// request the cover's state refuses.</summary>
-    internal bool _SetParameter(Style eStyle, object? baseTexture, object? maskTexture)
+    internal bool _SetParameter(Style eStyle, Texture? baseTexture, Texture? maskTexture)
     {
         if ((uint)eStyle >= 30) return false;
         var style = StyleParameters.Of(eStyle);
@@ -119,7 +120,7 @@ public sealed partial class Fade : SingletonComponent<Fade>
     }
 
     private bool _InParameter(bool isUseBase, bool isUseMask, bool isUseAlpha, bool isAlphaReverse, Vector4 vColor,
-        object? baseTexture, object? maskTexture)
+        Texture? baseTexture, Texture? maskTexture)
     {
         if (fadeAlpha < 1f)
         {
@@ -134,7 +135,7 @@ public sealed partial class Fade : SingletonComponent<Fade>
     }
 
     private bool _OutParameter(bool isUseBase, bool isUseMask, bool isUseAlpha, bool isAlphaReverse, Vector4 vColor,
-        object? baseTexture, object? maskTexture)
+        Texture? baseTexture, Texture? maskTexture)
     {
         if (fadeAlpha > 0f)
         {
@@ -150,7 +151,7 @@ public sealed partial class Fade : SingletonComponent<Fade>
 
     // An absent picture is not written: the cover keeps the one it had.
     private void ApplyLook(bool isUseBase, bool isUseMask, bool isUseAlpha, bool isAlphaReverse, Vector4 vColor,
-        object? baseTexture, object? maskTexture)
+        Texture? baseTexture, Texture? maskTexture)
     {
         fadeImg.UpdateIsUseBase(isUseBase);
         fadeImg.UpdateIsUseMask(isUseMask);
@@ -218,7 +219,7 @@ public sealed partial class Fade : SingletonComponent<Fade>
     }
 
     /// <summary>Puts the cover into a known state at once and runs the callback one frame later.</summary>
-    private IEnumerator CoSetFading(Style eStyle, Action? callback, object? baseTexture)
+    private IEnumerator CoSetFading(Style eStyle, Action? callback, Texture? baseTexture)
     {
         nextSceneName = "";
         callbackFunc = callback;
@@ -238,7 +239,7 @@ public sealed partial class Fade : SingletonComponent<Fade>
         _Finish();
     }
 
-    private static IEnumerator _CoSet(Style eStyle, Action? action, object? baseTexture, bool isImage)
+    private static IEnumerator _CoSet(Style eStyle, Action? action, Texture? baseTexture, bool isImage)
     {
         var fade = Required();
         fade.fadeImg.UpdateIsUseBase(isImage);
@@ -250,19 +251,19 @@ public sealed partial class Fade : SingletonComponent<Fade>
     public static IEnumerator CoBlackOff(Action? action = null) => _CoSet(Style.BlackOut, action, null, false);
     public static IEnumerator CoWhiteOn(Action? action = null) => _CoSet(Style.WhiteIn, action, null, false);
     public static IEnumerator CoWhiteOff(Action? action = null) => _CoSet(Style.WhiteOut, action, null, false);
-    public static IEnumerator CoImageOn(object? baseTexture, Action? action = null) => _CoSet(Style.ImageIn, action, baseTexture, true);
-    public static IEnumerator CoImageOff(object? baseTexture, Action? action = null) => _CoSet(Style.ImageOut, action, baseTexture, true);
+    public static IEnumerator CoImageOn(Texture? baseTexture, Action? action = null) => _CoSet(Style.ImageIn, action, baseTexture, true);
+    public static IEnumerator CoImageOff(Texture? baseTexture, Action? action = null) => _CoSet(Style.ImageOut, action, baseTexture, true);
     public static IEnumerator CoImageOn(BaseTexture eBaseTex, Action? action = null) => CoImageOn(Required().baseTexLst[(int)eBaseTex], action);
     public static IEnumerator CoImageOff(BaseTexture eBaseTex, Action? action = null) => CoImageOff(Required().baseTexLst[(int)eBaseTex], action);
     public static Routine BlackOn(Action? action = null) => Required().StartRoutine(CoBlackOn(action));
     public static Routine BlackOff(Action? action = null) => Required().StartRoutine(CoBlackOff(action));
     public static Routine WhiteOn(Action? action = null) => Required().StartRoutine(CoWhiteOn(action));
     public static Routine WhiteOff(Action? action = null) => Required().StartRoutine(CoWhiteOff(action));
-    public static Routine ImageOn(object? baseTexture, Action? action = null) => Required().StartRoutine(CoImageOn(baseTexture, action));
-    public static Routine ImageOff(object? baseTexture, Action? action = null) => Required().StartRoutine(CoImageOff(baseTexture, action));
+    public static Routine ImageOn(Texture? baseTexture, Action? action = null) => Required().StartRoutine(CoImageOn(baseTexture, action));
+    public static Routine ImageOff(Texture? baseTexture, Action? action = null) => Required().StartRoutine(CoImageOff(baseTexture, action));
 
-    private static object? BaseTex(BaseTexture e) => Required().baseTexLst[(int)e];
-    private static object? MaskTex(MaskTexture e) => Required().maskTexLst[(int)e];
+    private static Texture? BaseTex(BaseTexture e) => Required().baseTexLst[(int)e];
+    private static Texture? MaskTex(MaskTexture e) => Required().maskTexLst[(int)e];
 
     private static Fade Required() =>
         Instance ?? throw new InvalidOperationException("Fades need the Fade component of the manager scene; load \"ManagerScene\" first.");

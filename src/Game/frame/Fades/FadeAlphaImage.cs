@@ -1,22 +1,28 @@
 using System.Numerics;
 using Engine;
 using Engine.Drawing;
+using Engine.Rendering;
 
 namespace Brenik.Util;
 
 /// <summary>
-/// The full-screen cover graphic of the fades, drawn through the fade-cover shader. <see cref="Range"/> is the
-/// cover amount; every other setter writes one shader parameter. A clear cover is not drawn at all.
+/// The full-screen cover graphic of the fades: one quad over the main camera's picture (the whole screen when
+/// there is no main camera), drawn through the fade-cover shader. <see cref="Range"/> is the cover amount; every
+/// other setter writes one shader property. A clear cover is not drawn at all.
 /// </summary>
 public sealed class FadeAlphaImage : Component, IDrawSource
 {
     /// <summary>Above every scene's drawing; the dialogs that sit over the fade draw above this.</summary>
     public const int CoverDrawOrder = 10_000;
 
-    private float cutoutRange;
+    private static readonly byte[] BlankPixel = [255, 255, 255, 255];
 
-    /// <summary>The shader parameters the cover is drawn with.</summary>
-    public FadeCoverMaterial material { get; } = new();
+    private float cutoutRange;
+    private RenderWorld world = null!;
+    private Texture blank = null!;
+
+    /// <summary>The shader properties the cover is drawn with.</summary>
+    public FadeCoverMaterial material { get; private set; } = null!;
 
     /// <summary>Whether the cover is drawn.</summary>
     public bool GraphicEnabled { get; set; }
@@ -36,22 +42,14 @@ public sealed class FadeAlphaImage : Component, IDrawSource
 
     public int DrawOrder => CoverDrawOrder;
 
-    protected override void OnEnable() => EngineRuntime.Current.Drawing.Add(this);
-
-    protected override void OnDisable() => EngineRuntime.Current.Drawing.Remove(this);
-
-    /// <summary>Draws the cover over the whole screen in its colour at the cover amount (1 − "_Range"). The
-    /// picture and mask parameters are kept for the masked cover shader; until it draws them, every style shows
-    /// as an even cover of its colour.</summary>
-    public void Emit(DrawList list, IRenderBackend backend)
+    protected override void OnCreate()
     {
-        if (!GraphicEnabled) return;
-        var amount = Math.Clamp(1f - material.range, 0f, 1f);
-        if (amount <= 0f) return;
-        var c = material.color;
-        var alpha = material.useBase == 1f ? amount : c.W * amount;
-        list.AddRect(Vector2.Zero, new Vector2(list.ScreenWidth, list.ScreenHeight), Color32.FromFloats(c.X, c.Y, c.Z, alpha));
+        world = RenderWorld.Current;
+        blank = Texture.Create("fade cover blank", 1, 1, TexturePixelFormat.Rgba32, BlankPixel);
+        material = new FadeCoverMaterial(FadeCoverShader.Ensure(world), blank);
     }
+
+    protected override void OnEnable() => EngineRuntime.Current.Drawing.Add(this);
 
     protected override void OnFirstFrame()
     {
@@ -62,6 +60,23 @@ public sealed class FadeAlphaImage : Component, IDrawSource
         UpdateIsAlphaReverse(false);
         material.color = color;
         UpdateIsUseAlpha(true);
+    }
+
+    protected override void OnDisable() => EngineRuntime.Current.Drawing.Remove(this);
+
+    protected override void OnDestroy() => blank.Destroy();
+
+    /// <summary>Draws the cover quad through its material; its look is all in the shader's properties.</summary>
+    public void Emit(DrawList list, IRenderBackend backend)
+    {
+        if (!GraphicEnabled || material.range >= 1f) return;
+        var area = CoverArea(list);
+        if (area.IsEmpty) return;
+        var previous = list.Material;
+        list.Material = world.Materials.Register(material.Material);
+        list.AddQuad(TextureHandle.None, new Vector2(area.X, area.Y), new Vector2(area.Right, area.Top), Vector2.Zero, Vector2.One,
+            Color32.White);
+        list.Material = previous;
     }
 
     /// <summary>"_Range" = 1 − range; a cover of 0 or less is switched off.</summary>
@@ -78,11 +93,11 @@ public sealed class FadeAlphaImage : Component, IDrawSource
         material.color = vColor;
     }
 
-    public void UpdateBaseTexture(object? texture) => material.baseTex = texture;
+    public void UpdateBaseTexture(Texture? texture) => material.baseTex = texture;
 
     public void UpdateIsUseBase(bool isUse) => material.useBase = isUse ? 1f : 0f;
 
-    public void UpdateMaskTexture(object? texture) => material.maskTex = texture;
+    public void UpdateMaskTexture(Texture? texture) => material.maskTex = texture;
 
     public void UpdateIsUseMask(bool isUse) => material.useMask = isUse ? 1f : 0f;
 
@@ -95,5 +110,14 @@ public sealed class FadeAlphaImage : Component, IDrawSource
     {
         material.useAlpha = isUse ? 1f : 0f;
         material.useAlphaKeyword = isUse;
+    }
+
+    // The fade canvas is bound to the main camera, so the cover lies over that camera's letterboxed picture; the
+    // bars beside it are never drawn on.
+    private static PixelRect CoverArea(DrawList list)
+    {
+        var camera = Camera.Main;
+        if (camera is { TargetTexture: null }) return camera.PixelRect;
+        return new PixelRect(0, 0, list.ScreenWidth, list.ScreenHeight);
     }
 }

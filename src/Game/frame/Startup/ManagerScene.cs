@@ -33,6 +33,7 @@ public static class ManagerScene
         var fadeCanvas = new SceneObject("FadeCanvas");
         var fade = fadeCanvas.AddComponent<Fade>();
         fade.fadeImg = new SceneObject("FadeImage", fadeCanvas).AddComponent<FadeAlphaImage>();
+        fadeCanvas.AddComponent<FadeMaskPictures>();
 
         var rejecter = new SceneObject("TouchRejecter");
         new SceneObject(TouchRejecter.TransPanelName, rejecter);

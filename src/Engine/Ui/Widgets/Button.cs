@@ -1,0 +1,20 @@
+namespace Engine.Ui;
+
+/// <summary>A widget that runs its click listeners when released over itself after a press on itself, unless the
+/// pointer moved past the drag threshold in between (then a scroll view under it scrolls instead).</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public UiEvent OnClick { get; private set; } = new();
+
+    public void OnPointerClick(PointerEventData data)
+    {
+        if (!IsInteractable()) return;
+        OnClick.Invoke();
+    }
+
+    /// <summary>Clicks the button as a release over it would (nothing when it can't be used).</summary>
+    public void Press()
+    {
+        if (IsInteractable()) OnClick.Invoke();
+    }
+}

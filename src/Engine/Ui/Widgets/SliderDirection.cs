@@ -1,0 +1,3 @@
+namespace Engine.Ui;
+
+public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }

@@ -1,0 +1,30 @@
+using Engine;
+
+namespace Brenik.Common.Data;
+
+/// <summary>Finds the dialogs the server layer opens through: the <see cref="IServerDialogs"/> of the loaded scenes.</summary>
+internal static class ServerDialogs
+{
+    public static IServerDialogs Of(SceneObject asker)
+    {
+        if (asker.GetComponent<IServerDialogs>() is { } own) return own;
+        var found = SceneObject.FindAll<IServerDialogs>();
+        for (var i = 0; i < found.Count; i++)
+            if (found[i] is Component { IsAlive: true }) return found[i];
+        return Missing.Instance;
+    }
+
+    // Without a dialog service the dialog is logged, so a misbuilt scene is seen, not silently stuck.
+    private sealed class Missing : IServerDialogs
+    {
+        public static readonly Missing Instance = new();
+
+        public void Caution(SceneObject owner, string title, string message, string? okHandler) => Report(title);
+        public void Error(SceneObject owner, string title, string message, string? okHandler, string? ngHandler) => Report(title);
+        public void Confirm(SceneObject owner, string title, string message, string? okHandler, string? ngHandler) => Report(title);
+        public void Alert(SceneObject owner, string title, string message) => Report(title);
+
+        private static void Report(string title) =>
+            Log.Error($"The dialog \"{title}\" cannot open: no IServerDialogs component is loaded; add one to the server manager object.");
+    }
+}

@@ -1,0 +1,46 @@
+using Brenik.Common.Wnd;
+using Engine;
+using Engine.Animation;
+
+namespace Brenik.Util;
+
+/// <summary>
+/// The animation side of a window: blocks touches while an open or close animation plays, starts the close
+/// animation, and removes the window at the end of its close animation once the window itself has ended. The
+/// window's clips call <see cref="AnimationStart"/>, <see cref="AnimationEnd"/> and <see cref="Deactivate"/> by
+/// name.
+/// </summary>
+public sealed class AnimatorUtil : Component
+{
+    public const string TriggerOpen = "Open";
+    public const string TriggerClose = "Close";
+
+    public Animator? anim;
+    public bool isEnd;
+
+    /// <summary>The window this belongs to; unset, the end of the close animation removes the object at once.</summary>
+    public WindowBase? windowBase;
+
+    public Animator? Anim => anim ??= GetComponent<Animator>();
+
+    /// <summary>Whether the close animation has played to its end.</summary>
+    public bool IsEnd => isEnd;
+
+    public void OnClickClose()
+    {
+        isEnd = false;
+        Anim?.SetTrigger(TriggerClose);
+    }
+
+    public void AnimationStart() => TouchRejecter.Touch(false);
+
+    public void AnimationEnd() => TouchRejecter.Touch(true);
+
+    /// <summary>The end of the close animation.</summary>
+    public void Deactivate()
+    {
+        AnimationEnd();
+        isEnd = true;
+        if (windowBase is null || windowBase.IsEnd) ExtensionMethods.SafeDestroySelf(Object);
+    }
+}

@@ -1,0 +1,92 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using LocalServer.Api;
+
+namespace LocalServer.Protocol;
+
+/// <summary>
+/// Base of every game request that travels in the envelope. It reads the form (id = user id, iv, json =
+/// {"data": cipher text}, platform), finds the account, deciphers the body under the account's shared key,
+/// lets the feature answer with record lines, puts the state line first and "//[EOJ]" last, and enciphers the
+/// reply with a fresh IV as {"dd": …, "ii": …}. A request sent again unchanged within a few minutes of its
+/// reply gets that reply back instead of being applied twice.
+/// </summary>
+public abstract class EnvelopeHandler : IApiHandler
+{
+    public abstract string PostType { get; }
+
+    /// <summary>The feature's answer to one request; its database work goes through the request's session.</summary>
+    protected abstract Task<ReplyLines> AnswerAsync(EnvelopeRequest request);
+
+    /// <summary>The clock replies are dated by; tests may turn it.</summary>
+    protected virtual DateTimeOffset Now => DateTimeOffset.UtcNow;
+
+    public async Task<ApiReply> HandleAsync(ApiContext context)
+    {
+        var account = Accounts.FindByUid(context.Db, context.Form["id"].ToString());
+        // Without an account there is no key to answer in; the client sees a failed transfer.
+        if (account is null) return ApiReply.Empty(401);
+
+        var now = Now;
+        var body = DecipherBody(account, context.Form["iv"].ToString(), context.Form["json"].ToString());
+        var forced = context.Forced;
+        string reply;
+        if (body is null)
+        {
+            reply = new ReplyLines().ToText(StateBits.ApiFalse);
+        }
+        else
+        {
+            var hash = ReplyCache.BodyHash(body);
+            var cached = forced is null ? ReplyCache.Find(context.Db, account, PostType, hash, now) : null;
+            if (cached is not null)
+            {
+                reply = cached;
+            }
+            else
+            {
+                var lines = await AnswerAsync(new EnvelopeRequest(context, account, body, now));
+                var bits = forced?.StateBits ?? lines.StateBits;
+                reply = lines.ToText(forced?.NoStateLine == true ? null : bits);
+                if (forced is null || forced.LoseReply) ReplyCache.Store(context.Db, account, PostType, hash, reply, now);
+            }
+        }
+
+        // The request was applied and its reply kept; losing the reply on the way is what the retry is for.
+        if (forced?.LoseReply == true) return ApiReply.Empty(502);
+        var key = forced?.WrongKey == true ? OtherKey(account.SharedKey) : account.SharedKey;
+        return Seal(key, reply);
+    }
+
+    /// <summary>The enciphered reply {"dd": cipher text, "ii": IV} of <paramref name="plain"/> under <paramref name="key"/>.</summary>
+    public static ApiReply Seal(string key, string plain)
+    {
+        var (data, iv) = EnvelopeCipher.Encipher(key, plain);
+        return ApiReply.Json(JsonSerializer.Serialize(new SealedReply(data, iv)));
+    }
+
+    internal static string OtherKey(string key)
+    {
+        string other;
+        do other = RandomNumberGenerator.GetString("ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789", EnvelopeCipher.KeyBytes);
+        while (other == key);
+        return other;
+    }
+
+    private static string? DecipherBody(Account account, string iv, string json)
+    {
+        try
+        {
+            using var payload = JsonDocument.Parse(json);
+            if (payload.RootElement.ValueKind != JsonValueKind.Object
+                || !payload.RootElement.TryGetProperty("data", out var data) || data.ValueKind != JsonValueKind.String) return null;
+            return EnvelopeCipher.Decipher(account.SharedKey, iv, data.GetString());
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private sealed record SealedReply(string dd, string ii);
+}

@@ -1,0 +1,33 @@
+using System.Security.Cryptography;
+using System.Text;
+using LocalServer.Storage;
+
+namespace LocalServer.Protocol;
+
+/// <summary>
+/// Each account's last reply, by endpoint and plain body. The client sends a request again, unchanged, only
+/// after its reply was lost; that request gets the stored reply and is not applied a second time. Any other
+/// request replaces the entry, and an entry older than <see cref="Window"/> is not used.
+/// </summary>
+public static class ReplyCache
+{
+    public static readonly TimeSpan Window = TimeSpan.FromMinutes(5);
+
+    public static string BodyHash(string plainBody) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(plainBody)));
+
+    public static string? Find(DbSession db, Account account, string endpoint, string bodyHash, DateTimeOffset now) =>
+        db.Scalar("""
+            SELECT reply FROM reply_cache
+            WHERE user_id = $user AND endpoint = $endpoint AND body_hash = $hash AND stored_at >= $oldest
+            """,
+            ("$user", account.UserId), ("$endpoint", endpoint), ("$hash", bodyHash),
+            ("$oldest", (now - Window).ToUnixTimeSeconds())) as string;
+
+    public static void Store(DbSession db, Account account, string endpoint, string bodyHash, string reply, DateTimeOffset now) =>
+        db.Execute("""
+            INSERT INTO reply_cache (user_id, endpoint, body_hash, reply, stored_at) VALUES ($user, $endpoint, $hash, $reply, $at)
+            ON CONFLICT (user_id) DO UPDATE SET endpoint = excluded.endpoint, body_hash = excluded.body_hash,
+                reply = excluded.reply, stored_at = excluded.stored_at
+            """,
+            ("$user", account.UserId), ("$endpoint", endpoint), ("$hash", bodyHash), ("$reply", reply), ("$at", now.ToUnixTimeSeconds()));
+}

@@ -1,0 +1,140 @@
+using System.Collections.Concurrent;
+using Brenik.Common.Data;
+using Engine;
+using Engine.Http;
+using Engine.Storage;
+using Game.Tests.frame;
+using LocalServer;
+using LocalServer.Api;
+
+namespace Game.Tests.server;
+
+/// <summary>
+/// A client on the headless host talking to a local server on loopback: the server manager object built on a
+/// data folder of its own, the scenes "Home" and "Title", and the server's request log. The same data folder
+/// can be opened again with <see cref="Restart"/>, as a second start of the game.
+/// </summary>
+public sealed class ProtocolRig : IAsyncDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    internal static readonly EncryptPrefs Cipher = new(TestSettings.Values.PrefsKey);
+    private readonly string _root;
+
+    private ProtocolRig(LocalServerHost server, string root)
+    {
+        Server = server;
+        _root = root;
+    }
+
+    public LocalServerHost Server { get; }
+    public ConcurrentQueue<string> ServerLines { get; private init; } = new();
+    public HeadlessHost Host { get; private set; } = null!;
+    public HttpAdapter Http { get; private set; } = null!;
+    public AccountPrefs Prefs { get; private set; } = null!;
+    public string ClientFolder => Path.Combine(_root, "client");
+    public ServerDialogQueue Dialogs => UserAuth.instance!.GetComponent<ServerDialogQueue>()!;
+
+    public static async Task<ProtocolRig> StartAsync(params IApiHandler[] handlers)
+    {
+        TestSettings.Use();
+        var lines = new ConcurrentQueue<string>();
+        var root = Path.Combine(Path.GetTempPath(), "protocol-tests-" + Guid.NewGuid().ToString("N"));
+        var options = new LocalServerOptions
+        {
+            DataDirectory = Path.Combine(root, "server"),
+            EnableTestControl = true,
+            Log = (_, line) => lines.Enqueue(line),
+        };
+        foreach (var handler in handlers) options.ExtraHandlers.Add(handler);
+        var rig = new ProtocolRig(await LocalServerHost.StartAsync(options), root) { ServerLines = lines };
+        rig.OpenClient();
+        return rig;
+    }
+
+    /// <summary>Ends the running client and starts a new one on the same data folder.</summary>
+    public void Restart()
+    {
+        CloseClient();
+        ServerLines.Clear();
+        OpenClient();
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/>, waiting for the server while an exchange is on the wire.</summary>
+    public void StepUntil(Func<bool> done, int maxFrames = 600)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            Assert.True(frame < maxFrames, $"Not done after {maxFrames} frames.");
+            if (UserAuth.instance is { IsBusy: true } && Host.Runtime.MainLoop.Count == 0)
+                SpinWait.SpinUntil(() => Host.Runtime.MainLoop.Count > 0, Patience);
+            Host.Step();
+        }
+    }
+
+    /// <summary>The open dialog with <paramref name="title"/>, after stepping until it is there.</summary>
+    public ServerDialog WaitForDialog(string title)
+    {
+        StepUntil(() => Dialogs.Open.Any(d => d.Title == title));
+        return Dialogs.Open.First(d => d.Title == title);
+    }
+
+    /// <summary>Logs in as the title screen would and steps until the login and the first Home reply are done.</summary>
+    public LoginRoad LogIn()
+    {
+        var road = new SceneObject("LoginRoad").AddComponent<LoginRoad>();
+        StepUntil(() => road.IsDone);
+        return road;
+    }
+
+    /// <summary>
+    /// The paths the server answered since the client started, in order, once there are at least
+    /// <paramref name="count"/> (the server writes its line just after the reply, so it may trail the client).
+    /// </summary>
+    public List<string> ServerPaths(int count)
+    {
+        SpinWait.SpinUntil(() => Paths().Count >= count, Patience);
+        return Paths();
+    }
+
+    private List<string> Paths() =>
+        ServerLines.Select(l => l.Split(' ')).Where(p => p.Length > 2 && p[1] == "POST").Select(p => p[2].Trim('"')).ToList();
+
+    public async ValueTask DisposeAsync()
+    {
+        CloseClient();
+        await Server.StopAsync();
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open after a failed test stays in the temporary folder; nothing reads it.
+        }
+    }
+
+    private void OpenClient()
+    {
+        Host = new HeadlessHost();
+        Host.Scenes.Register("Home", _ => { });
+        Host.Scenes.Register("Title", _ => { });
+        Host.Runtime.Start("Home");
+        Http = new HttpAdapter(Host.Runtime.MainLoop);
+        Prefs = new AccountPrefs(new DataFolder(ClientFolder));
+        ServerManagers.Build(new ServerSetup
+        {
+            ApiBase = Server.ApiBase,
+            AppPostParamDefault = TestSettings.Values.AppPostParamDefault,
+            Prefs = Prefs,
+            PrefsCipher = Cipher,
+            Http = Http,
+        });
+        Host.Step();
+    }
+
+    private void CloseClient()
+    {
+        Http?.Dispose();
+        Host?.Dispose();
+    }
+}

@@ -1,0 +1,157 @@
+using Brenik;
+using Brenik.Common.Data;
+using Engine;
+using LocalServer.Protocol;
+using LocalServer.Testing;
+
+namespace Game.Tests.server;
+
+public sealed class RequestEndToEndTests
+{
+    /// <summary>A request that changes the player's state: it counts how often it was applied.</summary>
+    private sealed class DrawHandler : EnvelopeHandler
+    {
+        public int Applied;
+        public string LastBody = "";
+
+        public override string PostType => "GachaDraw";
+
+        protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+        {
+            Applied++;
+            LastBody = request.Body;
+            return Task.FromResult(new ReplyLines().Add("GachaResult", "{\"applied\":" + Applied + "}"));
+        }
+    }
+
+    private static Routine? Draw(Action done)
+    {
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.GachaDraw);
+        DataWWW.Entry(PrjCfg.DataWWWFieldType.UserData, "{\"gachaIndex\":2,\"buttonIndex\":1}");
+        return DataWWW.POST(done);
+    }
+
+    [Fact]
+    public async Task A_request_travels_enciphered_and_its_parts_reach_the_completion()
+    {
+        var draw = new DrawHandler();
+        await using var rig = await ProtocolRig.StartAsync(draw);
+        rig.LogIn();
+        var result = "";
+
+        Draw(() => result = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.GachaResult));
+        rig.StepUntil(() => result.Length > 0);
+
+        Assert.Equal("{\"applied\":1}", result);
+        Assert.Equal("{\"gachaIndex\":2,\"buttonIndex\":1}\n", draw.LastBody);
+        Assert.Equal("", DataWWW.RecieveData(PrjCfg.DataWWWFieldType.UnitData));
+    }
+
+    [Fact]
+    public async Task A_lost_reply_then_yes_sends_the_same_body_again_and_it_is_applied_once()
+    {
+        var draw = new DrawHandler();
+        await using var rig = await ProtocolRig.StartAsync(draw);
+        rig.LogIn();
+        rig.Server.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
+        var completions = new List<string>();
+
+        Draw(() => completions.Add(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.GachaResult)));
+        var error = rig.WaitForDialog(DataWWW.TransferErrorTitle);
+        Assert.Equal("通信エラーが発生しました。\nもう一度通信を行いますか？", error.Message);
+        Assert.Equal(ServerDialogKind.Error, error.Kind);
+        Assert.False(DataWWW.Instance!.IsPanelShown);
+        rig.Dialogs.Answer(error, ok: true);
+        rig.StepUntil(() => completions.Count > 0);
+        rig.Host.Step(3);
+
+        Assert.Equal(["{\"applied\":1}"], completions);
+        Assert.Equal(1, draw.Applied);
+    }
+
+    [Fact]
+    public async Task No_on_the_transfer_error_goes_to_the_title()
+    {
+        await using var rig = await ProtocolRig.StartAsync(new DrawHandler());
+        rig.LogIn();
+        rig.Server.TestControl.Force(new ForcedReply { Status = 503, Count = 1 });
+        var completed = false;
+
+        Draw(() => completed = true);
+        rig.Dialogs.Answer(rig.WaitForDialog(DataWWW.TransferErrorTitle), ok: false);
+        rig.Host.Step(3);
+
+        Assert.Equal("Title", Scenes.ActiveSceneName);
+        Assert.False(completed);
+    }
+
+    [Fact]
+    public async Task A_forced_maintenance_reply_shows_its_notice_and_leaves_the_completion_unrun()
+    {
+        var draw = new DrawHandler();
+        await using var rig = await ProtocolRig.StartAsync(draw);
+        rig.LogIn();
+        rig.Server.TestControl.Force(new ForcedReply { StateBits = 0x08, Count = 1 });
+        var completed = false;
+
+        Draw(() => completed = true);
+        var notice = rig.WaitForDialog("現在、メンテナンス中です");
+        rig.Host.Step(3);
+
+        Assert.Equal("申し訳ありませんが、メンテナンスが終わるまで、\nしばらくお待ちください。\nErroeCode:5", notice.Message);
+        Assert.Equal(nameof(State.ShownStateWarningOnClickedGotoTitle), notice.OkHandler);
+        Assert.False(completed);
+        rig.Dialogs.Answer(notice, ok: true);
+        rig.Host.Step(3);
+        Assert.Equal("Title", Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public async Task A_reply_without_any_known_line_shows_the_unknown_error_and_runs_nothing()
+    {
+        await using var rig = await ProtocolRig.StartAsync(new DrawHandler());
+        rig.LogIn();
+        // The state check's reply holds the state line alone; without it only "//[EOJ]" is left.
+        rig.Server.TestControl.Force(new ForcedReply { NoStateLine = true, Count = 1 });
+        var completed = false;
+
+        rig.Host.Step();
+        State.Instance!.DataFromServer(() => completed = true, isLogin: false);
+        var caution = rig.WaitForDialog(DataWWW.UnknownErrorTitle);
+        rig.Host.Step(3);
+
+        Assert.Equal("不明なエラーが発生しました。", caution.Message);
+        Assert.Equal(nameof(DataWWW.GoToTitle), caution.OkHandler);
+        Assert.False(completed);
+    }
+
+    [Fact]
+    public async Task An_undecipherable_reply_is_an_unknown_error_not_a_crash()
+    {
+        await using var rig = await ProtocolRig.StartAsync(new DrawHandler());
+        rig.LogIn();
+        rig.Server.TestControl.Force(new ForcedReply { WrongKey = true, Count = 1 });
+        var completed = false;
+
+        Draw(() => completed = true);
+        rig.WaitForDialog(DataWWW.UnknownErrorTitle);
+
+        Assert.False(completed);
+    }
+
+    [Fact]
+    public async Task A_reply_with_other_parts_but_no_state_line_is_refused()
+    {
+        await using var rig = await ProtocolRig.StartAsync(new DrawHandler());
+        rig.LogIn();
+        rig.Server.TestControl.Force(new ForcedReply { NoStateLine = true, Count = 1 });
+        var completed = false;
+
+        Draw(() => completed = true);
+        var notice = rig.WaitForDialog("現在、プレイ出来ません");
+
+        Assert.EndsWith("\nErroeCode:0", notice.Message);
+        Assert.False(completed);
+    }
+}
