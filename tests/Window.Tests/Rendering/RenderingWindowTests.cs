@@ -91,7 +91,8 @@ public sealed class RenderingWindowTests
             AssertNear(new Color32(0, 255, 255), frame.GetPixel(120, 180));
             AssertNear(new Color32(128, 128, 128), frame.GetPixel(320, 180));
             AssertNear(new Color32(255, 0, 0), frame.GetPixel(520, 180));
-            Assert.Single(errors, e => e.Contains("test/broken"));
+            var error = Assert.Single(errors, e => e.Contains("test/broken"));
+            Assert.Contains("nonsense", error); // the driver's own message names the fault
         }
         finally
         {
