@@ -118,7 +118,9 @@ public sealed class ClientApp
 
     private int RunHeadless()
     {
-        var runtime = new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: false);
+        // Without a window nothing is heard; the silent backend keeps sound clocks and statuses as a device would.
+        var runtime = new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: false, new Engine.Audio.SilentAudioBackend());
+        Log.Info($"Sound goes to the {runtime.Audio.Backend.Name} backend.");
         runtime.MakeCurrent();
         var loop = new HeadlessLoop(runtime);
         ConsoleCancelEventHandler stop = (_, e) =>

@@ -138,8 +138,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _textures.TryGetValue(texture.Id, out var entry) ? entry.Texture : default;
 
     /// <summary>The GL name of a texture; 0 (the white texture) for none or a destroyed one.</summary>
+    // Plain-colour quads sample the default white texture. Binding 0 would leave Raylib's batch on the texture
+    // of the quads before them, so a plain rectangle after text would be drawn with the glyph atlas.
     internal uint GetGlTexture(TextureHandle texture) =>
-        texture.IsNone ? 0u : _textures.TryGetValue(texture.Id, out var entry) ? entry.Texture.Id : 0u;
+        !texture.IsNone && _textures.TryGetValue(texture.Id, out var entry) ? entry.Texture.Id : Raylib_cs.Rlgl.GetTextureIdDefault();
 
     internal bool TryGetTarget(RenderTargetHandle target, out RenderTexture2D renderTexture) =>
         _targets.TryGetValue(target.Id, out renderTexture);

@@ -4,11 +4,12 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// A rectangle of a texture shown as a picture: <see cref="Rect"/> in pixels from the texture's bottom-left
-/// corner, a pivot (0..1 of the rectangle, from its bottom-left) and the pixels that make one world unit.
+/// corner, a pivot (0..1 of the rectangle, from its bottom-left), the pixels that make one world unit and, for
+/// nine-slice drawing, the widths in pixels of the borders that keep their size when the picture stretches.
 /// </summary>
 public sealed class Sprite
 {
-    public Sprite(string name, Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f)
+    public Sprite(string name, Texture texture, RectF rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
     {
         ArgumentNullException.ThrowIfNull(texture);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(pixelsPerUnit);
@@ -17,17 +18,23 @@ public sealed class Sprite
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
+        Border = border;
     }
 
     /// <summary>The whole texture, pivot in the centre.</summary>
-    public static Sprite Of(Texture texture, float pixelsPerUnit = 100f) =>
-        new(texture.Name, texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f), pixelsPerUnit);
+    public static Sprite Of(Texture texture, float pixelsPerUnit = 100f, Vector4 border = default) =>
+        new(texture.Name, texture, new RectF(0, 0, texture.Width, texture.Height), new Vector2(0.5f), pixelsPerUnit, border);
 
     public string Name { get; }
     public Texture Texture { get; }
     public RectF Rect { get; }
     public Vector2 Pivot { get; }
     public float PixelsPerUnit { get; }
+
+    /// <summary>Nine-slice border widths in pixels: X left, Y bottom, Z right, W top (zero: no borders).</summary>
+    public Vector4 Border { get; }
+
+    public bool HasBorder => Border != Vector4.Zero;
 
     /// <summary>Texture coordinates of the rectangle's corners (v from the bottom).</summary>
     public Vector2 UvMin => new(Rect.X / Texture.Width, Rect.Y / Texture.Height);

@@ -1,37 +1,42 @@
 using System.Numerics;
 using Engine.Drawing;
+using Engine.Rendering;
 
 namespace Engine.Ui;
 
 /// <summary>
-/// The root of a user interface drawn on the screen (or through a camera onto its viewport and target). A root
-/// canvas covers its camera's viewport, scaled by its <see cref="CanvasScaler"/>; its world space is pixels of the
-/// target, origin bottom-left. Canvases draw by sorting layer, then sorting order; inside a canvas later siblings
-/// draw above earlier ones. A canvas inside another draws as part of it unless it overrides the sorting.
+/// The root of a user interface. Without a render camera it is drawn over everything on the screen; with one it is
+/// drawn by that camera, among the camera's drawables by sorting layer and order, over the camera's viewport (a
+/// letterboxed camera's canvas covers the letterbox). A root canvas covers that viewport scaled by its
+/// <see cref="CanvasScaler"/>; its world space is pixels of the target, origin bottom-left. Inside a canvas later
+/// siblings draw above earlier ones. A canvas inside another draws as part of it unless it overrides the sorting.
 /// </summary>
-public sealed class Canvas : Component, IDrawSource
+public sealed class Canvas : Component, IDrawSource, ICameraDrawable
 {
-    /// <summary>Draw order of sorting layer 0, order 0: above the world's renderers (orders below this).</summary>
+    /// <summary>Draw order of screen canvases on sorting layer 0 with order 0: above every camera (cameras draw in
+    /// their depth order, far below this).</summary>
     public const int DrawOrderBase = 1 << 24;
 
     private string _sortingLayerName = "Default";
-    private int _sortingLayer;
-    private bool _registered;
+    private Camera? _camera;
+    private bool _asSource, _asDrawable;
     private RectTransform _rect = null!;
     private CanvasScaler? _scaler;
+    private RectF _viewport;
 
-    /// <summary>The camera whose viewport and target the canvas covers; null is the whole screen.</summary>
-    public ICanvasCamera? RenderCamera { get; set; }
-
-    public string SortingLayerName
+    /// <summary>The camera that draws the canvas over its viewport; null draws it over the whole screen, on top.</summary>
+    public Camera? RenderCamera
     {
-        get => _sortingLayerName;
+        get => _camera;
         set
         {
-            _sortingLayerName = value ?? "Default";
-            _sortingLayer = Object is null ? 0 : Object.Runtime.Ui.SortingLayers.IndexOf(_sortingLayerName);
+            if (ReferenceEquals(_camera, value)) return;
+            _camera = value;
+            if (Object is not null && IsActiveAndEnabled) Register();
         }
     }
+
+    public string SortingLayerName { get => _sortingLayerName; set => _sortingLayerName = value ?? "Default"; }
 
     public int SortingOrder { get; set; }
 
@@ -47,32 +52,48 @@ public sealed class Canvas : Component, IDrawSource
     public RectTransform RectTransform => _rect;
 
     /// <summary>A root canvas, or one that sorts on its own.</summary>
-    public bool IsSortingRoot => OverrideSorting || _rect.ParentRectTransform is null || Object.Parent?.GetComponentInParent<Canvas>() is null;
+    public bool IsSortingRoot => OverrideSorting || ParentCanvas is null;
 
-    public int DrawOrder => DrawOrderBase + _sortingLayer * 65536 + Math.Clamp(SortingOrder, -32768, 32767);
+    private Canvas? ParentCanvas => Object.Parent?.GetComponentInParent<Canvas>();
+
+    /// <summary>The position of the canvas's sorting layer among the runtime's sorting layers.</summary>
+    public int SortingLayerOrder => RenderWorld.Of(Object.Runtime).SortingLayers.OrderOf(_sortingLayerName);
+
+    public int DrawOrder => DrawOrderBase + SortingLayerOrder * 65536 + Math.Clamp(SortingOrder, -32768, 32767);
+
+    int ICameraDrawable.Layer => Object.Layer;
+
+    bool ICameraDrawable.IsVisible => IsActiveAndEnabled && IsSortingRoot;
+
+    /// <summary>Orders canvases for hit tests: screen canvases above camera canvases, cameras by depth, then
+    /// layer, then order.</summary>
+    internal long HitOrder
+    {
+        get
+        {
+            long layerAndOrder = SortingLayerOrder * 65536L + Math.Clamp(SortingOrder, -32768, 32767) + 32768;
+            long tier = _camera is null ? 1L << 20 : Math.Clamp(_camera.Depth, -100000, 100000) + 100000L;
+            return (tier << 32) + layerAndOrder;
+        }
+    }
 
     protected internal override void OnCreate()
     {
         _rect = Object.GetOrAddComponent<RectTransform>();
         _rect.OwnCanvas = this;
-        _sortingLayer = Object.Runtime.Ui.SortingLayers.IndexOf(_sortingLayerName);
-        _scaler = GetComponent<CanvasScaler>();
     }
 
     protected internal override void OnEnable()
     {
-        _scaler ??= GetComponent<CanvasScaler>();
+        _scaler = GetComponent<CanvasScaler>();
         Object.Runtime.Ui.Register(this);
-        Object.Runtime.Drawing.Add(this);
-        _registered = true;
+        Register();
     }
 
     protected internal override void OnDisable()
     {
-        if (!_registered) return;
         Object.Runtime.Ui.Unregister(this);
-        Object.Runtime.Drawing.Remove(this);
-        _registered = false;
+        Unregister();
     }
 
     protected internal override void OnDestroy()
@@ -80,19 +101,46 @@ public sealed class Canvas : Component, IDrawSource
         if (ReferenceEquals(_rect.OwnCanvas, this)) _rect.OwnCanvas = null;
     }
 
-    /// <summary>The pixel rect of the target the canvas covers.</summary>
-    public UiRect GetPixelViewport(int screenWidth, int screenHeight)
+    private void Register()
     {
-        if (RenderCamera is null) return new UiRect(0f, 0f, screenWidth, screenHeight);
-        var (w, h) = RenderCamera.GetTargetSize(screenWidth, screenHeight);
-        return RenderCamera.GetPixelViewport(w, h);
+        Unregister();
+        if (_camera is null)
+        {
+            Object.Runtime.Drawing.Add(this);
+            _asSource = true;
+        }
+        else
+        {
+            RenderWorld.Of(Object.Runtime).Add(this);
+            _asDrawable = true;
+        }
     }
+
+    private void Unregister()
+    {
+        if (_asSource) Object.Runtime.Drawing.Remove(this);
+        if (_asDrawable) RenderWorld.Of(Object.Runtime).Remove(this);
+        _asSource = _asDrawable = false;
+    }
+
+    /// <summary>The pixel rect of the screen or camera target the canvas covers.</summary>
+    public RectF GetPixelViewport(int screenWidth, int screenHeight)
+    {
+        if (_camera is null) return new RectF(0f, 0f, screenWidth, screenHeight);
+        var p = _camera.PixelRect;
+        return new RectF(p.X, p.Y, p.Width, p.Height);
+    }
+
+    /// <summary>Whether the canvas is on the screen (so screen points can hit it).</summary>
+    internal bool IsOnScreen => _camera is null || _camera.TargetTexture is null;
 
     /// <summary>Places a root canvas over its viewport at its scale.</summary>
     internal void Place(int screenWidth, int screenHeight)
     {
         if (!IsRoot) return;
         var viewport = GetPixelViewport(screenWidth, screenHeight);
+        if (viewport.Width <= 0f || viewport.Height <= 0f) return;
+        _viewport = viewport;
         _scaler ??= GetComponent<CanvasScaler>();
         float scale = _scaler is { IsActiveAndEnabled: true } ? _scaler.ComputeScale(viewport.Size) : 1f;
         ScaleFactor = scale;
@@ -107,16 +155,26 @@ public sealed class Canvas : Component, IDrawSource
 
     private bool IsRoot => _rect.ParentRectTransform is null;
 
-    public void Emit(DrawList list, IRenderBackend backend)
+    public void Emit(DrawList list, IRenderBackend backend) =>
+        Draw(list, RenderWorld.Of(Object.Runtime).Materials, Vector2.Zero);
+
+    void ICameraDrawable.Draw(CameraRenderContext context)
+    {
+        // A camera with picture effects draws into its own picture, whose origin is its viewport's corner.
+        var offset = new Vector2(context.Viewport.X, context.Viewport.Y) - _viewport.Min;
+        Draw(context.List, context.Materials, IsRoot ? offset : Vector2.Zero);
+    }
+
+    private void Draw(DrawList list, MaterialTable materials, Vector2 offset)
     {
         if (!IsSortingRoot || !Object.ActiveInHierarchy) return;
-        float scale = IsRoot ? ScaleFactor : Object.Parent!.GetComponentInParent<Canvas>()?.ScaleFactor ?? 1f;
-        bool target = RenderCamera is { Target.IsScreen: false };
-        if (target) list.PushRenderTarget(RenderCamera!.Target);
-        float alpha = InheritedAlpha();
-        EmitNode(_rect, list, alpha, scale, isRoot: true);
-        if (target) list.PopRenderTarget();
+        float scale = IsRoot ? ScaleFactor : ParentCanvas?.ScaleFactor ?? 1f;
+        var walk = new Walk(list, materials, scale, offset);
+        EmitNode(_rect, ref walk, InheritedAlpha(), isRoot: true);
+        list.Material = MaterialHandle.Default;
     }
+
+    private readonly record struct Walk(DrawList List, MaterialTable Materials, float Scale, Vector2 Offset);
 
     private float InheritedAlpha()
     {
@@ -130,7 +188,7 @@ public sealed class Canvas : Component, IDrawSource
         return alpha;
     }
 
-    private void EmitNode(RectTransform rect, DrawList list, float alpha, float scale, bool isRoot)
+    private static void EmitNode(RectTransform rect, ref Walk walk, float alpha, bool isRoot)
     {
         if (!isRoot && rect.OwnCanvas is { IsActiveAndEnabled: true, OverrideSorting: true }) return;
         if (rect.Group is { } group && group.IsActiveAndEnabled)
@@ -138,37 +196,38 @@ public sealed class Canvas : Component, IDrawSource
         var graphic = rect.Graphic;
         bool drawGraphic = graphic is not null && graphic.IsActiveAndEnabled && alpha > 0f
             && !(rect.Clipper is Mask { IsClipping: true, ShowMaskGraphic: false });
+        var list = walk.List;
         if (drawGraphic)
         {
-            bool ownClip = graphic is CanvasMesh { ClipRect: { } } mesh && PushLocalClip(list, rect, mesh.ClipRect!.Value);
-            graphic!.Emit(list, alpha, scale);
+            bool ownClip = graphic is CanvasMesh { ClipRect: { } clip } && PushLocalClip(list, rect, clip, walk.Offset);
+            graphic!.Emit(list, walk.Materials, alpha, walk.Scale, walk.Offset);
             if (ownClip) list.PopClip();
         }
         var obj = rect.Object;
         if (obj.ChildCount == 0) return;
-        bool clipped = rect.Clipper is { IsClipping: true } clipper && PushClip(list, clipper.GetWorldClipRect());
+        bool clipped = rect.Clipper is { IsClipping: true } clipper && PushClip(list, clipper.GetWorldClipRect(), walk.Offset);
         for (int i = 0; i < obj.ChildCount; i++)
         {
             var child = obj.GetChild(i);
             if (!child.ActiveSelf || child.Transform is not RectTransform childRect) continue;
-            EmitNode(childRect, list, alpha, scale, isRoot: false);
+            EmitNode(childRect, ref walk, alpha, isRoot: false);
         }
         if (clipped) list.PopClip();
     }
 
-    private static bool PushClip(DrawList list, UiRect world)
+    private static bool PushClip(DrawList list, RectF world, Vector2 offset)
     {
-        list.PushClip(PixelRect.Covering(world.X, world.Y, world.Width, world.Height));
+        list.PushClip(PixelRect.Covering(world.X + offset.X, world.Y + offset.Y, world.Width, world.Height));
         return true;
     }
 
-    private static bool PushLocalClip(DrawList list, RectTransform rect, UiRect local)
+    private static bool PushLocalClip(DrawList list, RectTransform rect, RectF local, Vector2 offset)
     {
         var m = rect.LocalToWorld;
         var a = Vector3.Transform(new Vector3(local.Min, 0f), m);
         var b = Vector3.Transform(new Vector3(local.Max, 0f), m);
         var min = Vector2.Min(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
         var max = Vector2.Max(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y));
-        return PushClip(list, UiRect.FromMinMax(min, max));
+        return PushClip(list, RectF.FromMinMax(min, max), offset);
     }
 }

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 namespace Engine.Ui;
 
 /// <summary>
@@ -11,7 +12,7 @@ public sealed class Mask : Component, IClipper
 
     public bool IsClipping => IsActiveAndEnabled;
 
-    public UiRect GetWorldClipRect() => ((RectTransform)Transform).GetWorldBounds();
+    public RectF GetWorldClipRect() => ((RectTransform)Transform).GetWorldBounds();
 
     /// <summary>Whether a screen point lies inside the mask's shape.</summary>
     public bool Contains(System.Numerics.Vector2 screenPoint)

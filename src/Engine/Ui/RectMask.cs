@@ -1,3 +1,4 @@
+using Engine.Rendering;
 namespace Engine.Ui;
 
 /// <summary>Clips everything below its object to the object's rect (a scroll view's viewport): outside it nothing
@@ -6,7 +7,7 @@ public sealed class RectMask : Component, IClipper
 {
     public bool IsClipping => IsActiveAndEnabled;
 
-    public UiRect GetWorldClipRect() => ((RectTransform)Transform).GetWorldBounds();
+    public RectF GetWorldClipRect() => ((RectTransform)Transform).GetWorldBounds();
 
     protected internal override void OnCreate()
     {

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 
 namespace Engine.Ui;
@@ -18,7 +19,7 @@ public sealed class RectTransform : Transform
     private Vector2 _anchorMin = new(0.5f), _anchorMax = new(0.5f), _pivot = new(0.5f);
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
-    private UiRect _rect = new(-50f, -50f, 100f, 100f);
+    private RectF _rect = new(-50f, -50f, 100f, 100f);
     private Vector2 _computedLocal;
     private SceneObject? _lastParent;
     private bool _syncing;
@@ -45,7 +46,7 @@ public sealed class RectTransform : Transform
     public Vector2 SizeDelta { get => _sizeDelta; set { if (_sizeDelta != value) { _sizeDelta = value; Recalculate(); } } }
 
     /// <summary>The rectangle in local space (the pivot at the origin).</summary>
-    public UiRect Rect { get { Sync(); return _rect; } }
+    public RectF Rect { get { Sync(); return _rect; } }
 
     public Vector2 Size => Rect.Size;
 
@@ -130,13 +131,13 @@ public sealed class RectTransform : Transform
     }
 
     /// <summary>The axis-aligned world rectangle that covers the rect (its own rectangle when nothing is rotated).</summary>
-    public UiRect GetWorldBounds()
+    public RectF GetWorldBounds()
     {
         Span<Vector3> c = stackalloc Vector3[4];
         GetWorldCorners(c);
         var min = new Vector2(MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X)), MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y)));
         var max = new Vector2(MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X)), MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y)));
-        return UiRect.FromMinMax(min, max);
+        return RectF.FromMinMax(min, max);
     }
 
     /// <summary>Converts a screen point (pixels, origin bottom-left) into this rect's local space. A canvas's world
@@ -159,7 +160,7 @@ public sealed class RectTransform : Transform
         ScreenPointToLocal(screenPoint, out var local) && Rect.Contains(local);
 
     /// <summary>The parent's rect, or an empty rect at the origin when the parent is not a rect.</summary>
-    public UiRect ParentRect => Object?.Parent?.Transform is RectTransform p ? p.Rect : default;
+    public RectF ParentRect => Object?.Parent?.Transform is RectTransform p ? p.Rect : default;
 
     internal RectTransform? ParentRectTransform => Object?.Parent?.Transform as RectTransform;
 
@@ -172,7 +173,7 @@ public sealed class RectTransform : Transform
         var size = parent.Size * span + _sizeDelta;
         var reference = parent.Min + parent.Size * (_anchorMin + span * _pivot);
         var local = reference + _anchoredPosition;
-        var rect = new UiRect(-_pivot * size, size);
+        var rect = new RectF(-_pivot * size, size);
         bool rectChanged = rect != _rect;
         _rect = rect;
         _computedLocal = local;

@@ -23,7 +23,6 @@ public sealed class UiSystem
         runtime.InputRead += OnInputRead;
     }
 
-    public SortingLayers SortingLayers { get; } = new();
     public LayoutRebuilder Layout { get; }
     public EventSystem Events { get; }
 
@@ -63,26 +62,26 @@ public sealed class UiSystem
         for (int i = 0; i < _sorted.Count; i++)
         {
             var canvas = _sorted[i];
-            if (!canvas.ReceivesPointer || !canvas.IsActiveAndEnabled || !canvas.IsSortingRoot) continue;
+            if (!canvas.ReceivesPointer || !canvas.IsActiveAndEnabled || !canvas.IsSortingRoot || !canvas.IsOnScreen) continue;
             var hit = HitNode(canvas.RectTransform, screenPoint, InheritedBlocks(canvas.Object), observers, isRoot: true);
             if (hit is not null) return hit;
         }
         return null;
     }
 
-    // Top first: reverse draw order; equal orders were drawn in registration order, so later ones are on top.
+    // Top first: reverse drawing order; equal orders draw in registration order, so later ones are on top.
     private void SortForHits()
     {
         bool changed = _sortDirty || _sorted.Count != _canvases.Count;
         for (int i = 0; !changed && i + 1 < _sorted.Count; i++)
-            if (_sorted[i].DrawOrder < _sorted[i + 1].DrawOrder) changed = true;
+            if (_sorted[i].HitOrder < _sorted[i + 1].HitOrder) changed = true;
         if (!changed) return;
         _sorted.Clear();
         for (int i = _canvases.Count - 1; i >= 0; i--)
         {
             var canvas = _canvases[i];
             int j = _sorted.Count;
-            while (j > 0 && _sorted[j - 1].DrawOrder < canvas.DrawOrder) j--;
+            while (j > 0 && _sorted[j - 1].HitOrder < canvas.HitOrder) j--;
             _sorted.Insert(j, canvas);
         }
         _sortDirty = false;

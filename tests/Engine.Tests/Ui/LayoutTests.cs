@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Engine.Ui;
 
@@ -6,7 +7,7 @@ namespace Engine.Tests.Ui;
 public class LayoutTests
 {
     private static float Top(SceneObject o) => ((RectTransform)o.Transform).GetWorldBounds().YMax;
-    private static UiRect Bounds(SceneObject o) => ((RectTransform)o.Transform).GetWorldBounds();
+    private static RectF Bounds(SceneObject o) => ((RectTransform)o.Transform).GetWorldBounds();
 
     [Fact]
     public void A_vertical_group_with_negative_spacing_overlaps_its_rows_inside_the_padding()

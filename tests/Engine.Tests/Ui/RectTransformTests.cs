@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Engine.Ui;
 
@@ -91,24 +92,22 @@ public class RectTransformTests
     }
 
     [Fact]
-    public void A_canvas_covers_its_cameras_letterboxed_viewport()
+    public void A_canvas_covers_its_cameras_letterboxed_viewport_and_draws_with_that_camera()
     {
         using var ui = new UiFixture(1280, 900);
-        var camera = new FixedCamera(new UiRect(0, 90, 1280, 720));
-        var screen = UiBuilder.Canvas("C", "Default", 0, b => b.Rect("All", Rects.Fill()), camera);
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.FixedAspect = 16f / 9f;
+        var screen = UiBuilder.Canvas("C", "Default", 0, b => b.Image("All", Rects.Fill()), camera);
 
         ui.Host.Step();
+        var list = ui.Host.Runtime.Drawing.Build(1280, 900);
 
         var bounds = ((RectTransform)screen["All"].Transform).GetWorldBounds();
         Assert.Equal(new Vector2(0, 90), bounds.Min, new Vector2Tolerance(0.01f));
         Assert.Equal(new Vector2(1280, 810), bounds.Max, new Vector2Tolerance(0.01f));
-    }
-
-    internal sealed class FixedCamera(UiRect viewport) : ICanvasCamera
-    {
-        public UiRect GetPixelViewport(int targetWidth, int targetHeight) => viewport;
-        public Engine.Drawing.RenderTargetHandle Target => Engine.Drawing.RenderTargetHandle.Screen;
-        public (int Width, int Height) GetTargetSize(int screenWidth, int screenHeight) => (screenWidth, screenHeight);
+        var last = list.Commands[^1];
+        Assert.True(last.HasClip && last.Clip == new Engine.Drawing.PixelRect(0, 90, 1280, 720)); // inside the camera's clip
+        Assert.Equal(1, screen.Canvas!.ScaleFactor, precision: 3);
     }
 }
 

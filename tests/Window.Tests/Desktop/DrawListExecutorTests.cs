@@ -33,6 +33,7 @@ public class DrawListExecutorTests
                 list.AddGlyph(glyph, new Vector2(penX, 200), Color32.White);
                 penX += glyph.Advance;
             }
+            list.AddRect(new Vector2(0, 300), new Vector2(40, 340), new Color32(0, 255, 255)); // plain, after glyphs
             window.Draw(list);
             frame = window.Capture();
             window.Present();
@@ -46,6 +47,7 @@ public class DrawListExecutorTests
         Assert.Equal(Color32.White, frame.GetPixel(135, 135));
         Assert.Equal(Color32.Black, frame.GetPixel(195, 55)); // clipped away
         Assert.Equal(Color32.White, frame.GetPixel(205, 55));
+        Assert.Equal(new Color32(0, 255, 255), frame.GetPixel(5, 305)); // not drawn with the glyph atlas
         int lit = 0;
         for (int x = 300; x < 300 + 4 * 48; x++)
             for (int y = 200 - 12; y < 200 + 48; y++)

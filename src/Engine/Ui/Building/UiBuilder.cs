@@ -37,7 +37,7 @@ public sealed class UiBuilder
     public static UiTheme Theme { get; } = new();
 
     /// <summary>Makes a root canvas scaled against 1280×720 on the sorting layer, and builds its children.</summary>
-    public static UiScreen Canvas(string name, string sortingLayer, int sortingOrder, Action<UiBuilder> build, ICanvasCamera? camera = null)
+    public static UiScreen Canvas(string name, string sortingLayer, int sortingOrder, Action<UiBuilder> build, Camera? camera = null)
     {
         var obj = new SceneObject(name);
         obj.AddComponent<RectTransform>();
@@ -94,7 +94,7 @@ public sealed class UiBuilder
         return this;
     }
 
-    public UiBuilder RawImage(string name, RectSpec rect, Drawing.TextureHandle texture, Action<RawImage>? setup = null)
+    public UiBuilder RawImage(string name, RectSpec rect, Texture? texture, Action<RawImage>? setup = null)
     {
         var obj = Make(name, rect);
         var raw = obj.AddComponent<RawImage>();
@@ -204,7 +204,7 @@ public sealed class UiBuilder
         var group = content.AddComponent<VerticalLayoutGroup>();
         group.Spacing = spacing;
         group.ChildForceExpandHeight = false;
-        group.ChildControlHeight = true;
+        group.ChildControlHeight = false; // rows keep the height they were built with
         content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = obj.AddComponent<ScrollRect>();
         scroll.Content = (RectTransform)content.Transform;

@@ -1,6 +1,7 @@
 namespace Engine.Ui;
 
-/// <summary>A built tree of user-interface objects with lookups by name (unique names) or by path ("Box/Title").</summary>
+/// <summary>A built tree of user-interface objects with lookups by name (unique names) or by path, from the root or
+/// from a uniquely named object ("Box/Title").</summary>
 public sealed class UiScreen
 {
     private readonly Dictionary<string, SceneObject> _byName = new(StringComparer.Ordinal);
@@ -23,8 +24,14 @@ public sealed class UiScreen
     {
         get
         {
-            if (nameOrPath.Contains('/'))
-                return Root.FindChild(nameOrPath) ?? throw new KeyNotFoundException($"'{Root.Name}' has nothing at '{nameOrPath}'.");
+            int slash = nameOrPath.IndexOf('/');
+            if (slash >= 0)
+            {
+                var found = Root.FindChild(nameOrPath);
+                if (found is null && _byName.TryGetValue(nameOrPath[..slash], out var first) && !_repeated.Contains(nameOrPath[..slash]))
+                    found = first.FindChild(nameOrPath[(slash + 1)..]);
+                return found ?? throw new KeyNotFoundException($"'{Root.Name}' has nothing at '{nameOrPath}'.");
+            }
             if (_repeated.Contains(nameOrPath))
                 throw new KeyNotFoundException($"'{nameOrPath}' names several objects of '{Root.Name}'; look it up by its path.");
             return _byName.TryGetValue(nameOrPath, out var obj) ? obj : throw new KeyNotFoundException($"'{Root.Name}' has no object named '{nameOrPath}'.");

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Engine.Drawing;
 
@@ -18,7 +19,7 @@ public sealed class CanvasMesh : Graphic
     public TextureHandle Texture { get => _texture; set { _texture = value; SetVerticesDirty(); } }
 
     /// <summary>Clips the mesh to this local rectangle (with the canvas's own clips) when set.</summary>
-    public UiRect? ClipRect { get; set; }
+    public RectF? ClipRect { get; set; }
 
     public override TextureHandle MainTexture => _texture;
 

@@ -24,8 +24,8 @@ public abstract class Graphic : Component
     /// <summary>Whether pointer hits inside the rect land on this graphic (and stop there).</summary>
     public bool RaycastTarget { get; set; } = true;
 
-    /// <summary>The material the mesh is drawn with (the default textured one unless set).</summary>
-    public MaterialHandle Material { get; set; }
+    /// <summary>The material the mesh is drawn with; null is the backend's plain textured drawing.</summary>
+    public Material? Material { get; set; }
 
     /// <summary>A colour multiplied in when drawing, without rebuilding the mesh: widgets' colour transitions use it.</summary>
     public Color TintMultiplier { get => _tint; set => _tint = value; }
@@ -131,15 +131,17 @@ public abstract class Graphic : Component
     /// <summary>A triangle-stream buffer for modifiers that want one (kept between rebuilds).</summary>
     protected List<UiVertex> StreamBuffer => _stream ??= new List<UiVertex>();
 
-    internal void Emit(DrawList list, float alpha, float canvasScale)
+    internal void Emit(DrawList list, MaterialTable materials, float alpha, float canvasScale, Vector2 offset)
     {
         if (_meshDirty || (DependsOnCanvasScale && canvasScale != _builtScale)) Rebuild(canvasScale);
         if (_mesh.VertexCount == 0) return;
         var m = Transform.LocalToWorld;
+        m.M41 += offset.X;
+        m.M42 += offset.Y;
         var tint = _tint;
         bool plain = tint == Color.White && alpha >= 1f;
         var multiply = new Vector4(tint.R, tint.G, tint.B, tint.A * alpha);
-        list.Material = Material;
+        list.Material = Material is null ? MaterialHandle.Default : materials.Register(Material);
         var vertices = _mesh.Vertices;
         for (int s = 0; s < _mesh.SectionCount; s++)
         {

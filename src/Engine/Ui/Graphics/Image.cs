@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Engine.Drawing;
 
@@ -52,7 +53,7 @@ public sealed class Image : Graphic, ILayoutElement
     /// <summary>Sprite pixels per canvas unit for the borders of a sliced image (2 draws borders half as wide).</summary>
     public float PixelsPerUnitMultiplier { get => _pixelsPerUnit; set { _pixelsPerUnit = MathF.Max(0.01f, value); SetVerticesDirty(); } }
 
-    public override TextureHandle MainTexture => _sprite?.Texture ?? TextureHandle.None;
+    public override TextureHandle MainTexture => _sprite?.Texture.Handle ?? TextureHandle.None;
 
     public override void SetNativeSize()
     {
@@ -106,7 +107,7 @@ public sealed class Image : Graphic, ILayoutElement
 
     // The rect the sprite covers: the whole rect, or with preserve aspect the largest part of the sprite's shape,
     // placed by the pivot.
-    private UiRect DrawRect()
+    private RectF DrawRect()
     {
         var r = RectTransform.Rect;
         if (!_preserveAspect || _sprite is null || _type == ImageType.Sliced || r.Width <= 0f || r.Height <= 0f) return r;
@@ -116,13 +117,13 @@ public sealed class Image : Graphic, ILayoutElement
         if (spriteRatio > rectRatio)
         {
             float h = r.Width / spriteRatio;
-            return new UiRect(r.X, r.Y + (r.Height - h) * pivot.Y, r.Width, h);
+            return new RectF(r.X, r.Y + (r.Height - h) * pivot.Y, r.Width, h);
         }
         float w = r.Height * spriteRatio;
-        return new UiRect(r.X + (r.Width - w) * pivot.X, r.Y, w, r.Height);
+        return new RectF(r.X + (r.Width - w) * pivot.X, r.Y, w, r.Height);
     }
 
-    private void AddSliced(VertexHelper mesh, UiRect r, Color32 color)
+    private void AddSliced(VertexHelper mesh, RectF r, Color32 color)
     {
         var s = _sprite!;
         var border = s.Border / _pixelsPerUnit;
@@ -131,7 +132,7 @@ public sealed class Image : Graphic, ILayoutElement
         float sy = border.Y + border.W > r.Height && border.Y + border.W > 0f ? r.Height / (border.Y + border.W) : 1f;
         Span<float> xs = stackalloc float[] { r.X, r.X + border.X * sx, r.XMax - border.Z * sx, r.XMax };
         Span<float> ys = stackalloc float[] { r.Y, r.Y + border.Y * sy, r.YMax - border.W * sy, r.YMax };
-        float tw = s.TextureWidth, th = s.TextureHeight;
+        float tw = s.Texture.Width, th = s.Texture.Height;
         Span<float> us = stackalloc float[] { s.Rect.X / tw, (s.Rect.X + s.Border.X) / tw, (s.Rect.XMax - s.Border.Z) / tw, s.Rect.XMax / tw };
         Span<float> vs = stackalloc float[] { s.Rect.Y / th, (s.Rect.Y + s.Border.Y) / th, (s.Rect.YMax - s.Border.W) / th, s.Rect.YMax / th };
         for (int y = 0; y < 3; y++)
@@ -146,7 +147,7 @@ public sealed class Image : Graphic, ILayoutElement
         }
     }
 
-    private void AddFilled(VertexHelper mesh, UiRect r, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    private void AddFilled(VertexHelper mesh, RectF r, Vector2 uvMin, Vector2 uvMax, Color32 color)
     {
         if (_fillAmount <= 0f) return;
         if (_fillMethod == FillMethod.Radial360)
@@ -167,12 +168,12 @@ public sealed class Image : Graphic, ILayoutElement
         mesh.AddQuad(Lerp(r, n0), Lerp(r, n1), UvLerp(uvMin, uvMax, n0), UvLerp(uvMin, uvMax, n1), color);
     }
 
-    private static Vector2 Lerp(UiRect r, Vector2 n) => new(r.X + r.Width * n.X, r.Y + r.Height * n.Y);
+    private static Vector2 Lerp(RectF r, Vector2 n) => new(r.X + r.Width * n.X, r.Y + r.Height * n.Y);
     private static Vector2 UvLerp(Vector2 min, Vector2 max, Vector2 n) => min + (max - min) * n;
 
     // A radial fill is four quarter quads around the centre; each covers its share of the angle, its far corner
     // pulled back along the rect's edge to where the fill ends.
-    private void AddRadial(VertexHelper mesh, UiRect r, Vector2 uvMin, Vector2 uvMax, Color32 color)
+    private void AddRadial(VertexHelper mesh, RectF r, Vector2 uvMin, Vector2 uvMax, Color32 color)
     {
         float start = StartAngle();
         float sign = _fillClockwise ? -1f : 1f;
@@ -190,7 +191,7 @@ public sealed class Image : Graphic, ILayoutElement
         }
     }
 
-    private static void Vertex(VertexHelper mesh, UiRect r, Vector2 uvMin, Vector2 uvMax, Color32 color,
+    private static void Vertex(VertexHelper mesh, RectF r, Vector2 uvMin, Vector2 uvMax, Color32 color,
         Vector2 a, Vector2 b, Vector2 c, Vector2 d)
     {
         mesh.AddQuad(V(a), V(b), V(c), V(d));

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using Engine.Drawing;
 
@@ -7,20 +8,21 @@ namespace Engine.Ui;
 /// height as fractions of the texture, y measured from its bottom.</summary>
 public sealed class RawImage : Graphic
 {
-    private TextureHandle _texture;
-    private UiRect _uvRect = new(0f, 0f, 1f, 1f);
+    private Texture? _texture;
+    private RectF _uvRect = new(0f, 0f, 1f, 1f);
 
-    public TextureHandle Texture { get => _texture; set { if (_texture != value) { _texture = value; SetVerticesDirty(); } } }
+    /// <summary>The texture shown (a render texture's picture is its <c>Texture</c>); none draws plain colour.</summary>
+    public Texture? Texture { get => _texture; set { if (!ReferenceEquals(_texture, value)) { _texture = value; SetVerticesDirty(); } } }
 
-    public UiRect UvRect { get => _uvRect; set { if (_uvRect != value) { _uvRect = value; SetVerticesDirty(); } } }
+    public RectF UvRect { get => _uvRect; set { if (_uvRect != value) { _uvRect = value; SetVerticesDirty(); } } }
 
-    public override TextureHandle MainTexture => _texture;
+    public override TextureHandle MainTexture => _texture?.Handle ?? TextureHandle.None;
 
     /// <summary>Sizes the rect to the shown part of the texture in pixels.</summary>
     public override void SetNativeSize()
     {
-        var (w, h) = Object.Runtime.Drawing.Backend.GetTextureSize(_texture);
-        if (w == 0) return;
+        if (_texture is null || _texture.IsDestroyed) return;
+        int w = _texture.Width, h = _texture.Height;
         var rect = RectTransform;
         rect.AnchorMax = rect.AnchorMin;
         rect.SizeDelta = new Vector2(MathF.Round(w * _uvRect.Width), MathF.Round(h * _uvRect.Height));

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 using System.Text;
 using Engine.Drawing;
@@ -97,7 +98,7 @@ public sealed class TextLayout
 
     /// <summary>Lays the text out in <paramref name="rect"/> and adds its glyph quads to <paramref name="mesh"/>,
     /// glyph pictures taken at <paramref name="pixelScale"/> pixels per unit.</summary>
-    public void Build(VertexHelper mesh, IFont font, UiRect rect, TextAnchor alignment, HorizontalWrapMode wrap,
+    public void Build(VertexHelper mesh, IFont font, RectF rect, TextAnchor alignment, HorizontalWrapMode wrap,
         VerticalWrapMode vertical, float lineSpacing, float pixelScale)
     {
         BreakLines(wrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, lineSpacing);

@@ -1,3 +1,4 @@
+using Engine.Rendering;
 using System.Numerics;
 
 namespace Engine.Ui;
@@ -13,7 +14,7 @@ public enum MovementType { Unrestricted, Elastic, Clamped }
 public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 _pointerStart, _contentStart, _previousPosition;
-    private UiRect _viewBounds, _contentBounds, _previousViewBounds, _previousContentBounds;
+    private RectF _viewBounds, _contentBounds, _previousViewBounds, _previousContentBounds;
     private Vector2 _velocity;
     private bool _dragging;
     private Scrollbar? _horizontalBar, _verticalBar;
@@ -233,7 +234,7 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         var pivot = Content.Pivot;
         if (excess.X > 0f) { min.X -= excess.X * pivot.X; max.X += excess.X * (1f - pivot.X); }
         if (excess.Y > 0f) { min.Y -= excess.Y * pivot.Y; max.Y += excess.Y * (1f - pivot.Y); }
-        _contentBounds = UiRect.FromMinMax(min, max);
+        _contentBounds = RectF.FromMinMax(min, max);
     }
 
     private Vector2 CalculateOffset(Vector2 delta)

@@ -1,0 +1,130 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Engine.Tests.Ui;
+
+public class HitTestTests
+{
+    private static readonly Vector2 Centre = new(640, 360);
+
+    [Fact]
+    public void A_higher_sorting_order_beats_a_later_sibling_and_a_later_layer_beats_any_order()
+    {
+        using var ui = new UiFixture();
+        var high = ui.Screen(b => b.Image("High", Rects.Centre(100, 100)), order: 10, name: "HighCanvas");
+        var low = ui.Screen(b => b.Image("Low", Rects.Centre(100, 100)), order: 0, name: "LowCanvas");
+        ui.Host.Step();
+
+        Assert.Same(high["High"], ui.Ui.Raycast(Centre)!.Object);
+
+        RenderWorld.Current.SortingLayers.Define("UI", "Window");
+        low.Canvas!.SortingLayerName = "Window";
+        Assert.Same(low["Low"], ui.Ui.Raycast(Centre)!.Object);
+    }
+
+    [Fact]
+    public void Inside_a_canvas_later_siblings_and_children_are_on_top()
+    {
+        using var ui = new UiFixture();
+        var screen = ui.Screen(b => b
+            .Image("Back", Rects.Fill(), setup: null)
+            .Panel("Front", Rects.Centre(200, 200), null, f => f.Image("Child", Rects.Centre(50, 50))));
+        ui.Host.Step();
+
+        Assert.Same(screen["Child"], ui.Ui.Raycast(Centre)!.Object);
+        Assert.Same(screen["Front"], ui.Ui.Raycast(Centre + new Vector2(80, 0))!.Object);
+        Assert.Same(screen["Back"], ui.Ui.Raycast(Centre + new Vector2(300, 0))!.Object);
+    }
+
+    [Fact]
+    public void A_transparent_full_screen_blocker_swallows_taps_meant_for_a_button_below()
+    {
+        using var ui = new UiFixture();
+        int clicks = 0;
+        var screen = ui.Screen(b => b
+            .Button("Ok", "OK", Rects.Centre(200, 80), () => clicks++)
+            .Image("Blocker", Rects.Fill(), color: Color.Clear));
+
+        ui.Tap(screen["Ok"]);
+        Assert.Equal(0, clicks);
+        Assert.True(ui.Ui.Events.IsPointerOverUi);
+
+        screen["Blocker"].SetActive(false);
+        ui.Tap(screen["Ok"]);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_canvas_group_that_does_not_block_lets_taps_through_to_what_is_below()
+    {
+        using var ui = new UiFixture();
+        int clicks = 0;
+        var screen = ui.Screen(b => b
+            .Button("Ok", "OK", Rects.Centre(200, 80), () => clicks++)
+            .Panel("Overlay", Rects.Fill(), null, o => o.Image("Picture", Rects.Centre(400, 400))));
+        screen["Overlay"].AddComponent<CanvasGroup>().BlocksRaycasts = false;
+
+        ui.Tap(screen["Ok"]);
+
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void A_rect_mask_hides_what_it_clips_from_hits_and_from_drawing()
+    {
+        using var ui = new UiFixture();
+        var screen = ui.Screen(b => b.Rect("Viewport", Rects.Centre(200, 200), v => v
+            .Image("Inside", Rects.Centre(50, 50))
+            .Image("Outside", Rects.Centre(50, 50, 300, 0))));
+        screen["Viewport"].AddComponent<RectMask>();
+        ui.Host.Step();
+
+        Assert.Same(screen["Inside"], ui.Ui.Raycast(Centre)!.Object);
+        Assert.Null(ui.Ui.Raycast(Centre + new Vector2(300, 0)));
+
+        var list = ui.Host.Runtime.Drawing.Build(1280, 720);
+        Assert.All(list.Commands.ToArray(), c => Assert.True(c.HasClip && c.Clip == new Engine.Drawing.PixelRect(540, 260, 200, 200)));
+    }
+
+    [Fact]
+    public void Nested_masks_clip_to_their_overlap()
+    {
+        using var ui = new UiFixture();
+        var screen = ui.Screen(b => b.Rect("Outer", Rects.Centre(200, 200), o => o
+            .Rect("Inner", Rects.Centre(200, 200, 100, 100), i => i.Image("Picture", Rects.Fill()))));
+        screen["Outer"].AddComponent<RectMask>();
+        screen["Inner"].AddComponent<RectMask>();
+        ui.Host.Step();
+
+        Assert.NotNull(ui.Ui.Raycast(Centre + new Vector2(50, 50)));
+        Assert.Null(ui.Ui.Raycast(Centre + new Vector2(150, 150)));  // inside Inner, outside Outer
+        Assert.Null(ui.Ui.Raycast(Centre - new Vector2(50, 50)));    // inside Outer, outside Inner
+        var clip = ui.Host.Runtime.Drawing.Build(1280, 720).Commands[0].Clip;
+        Assert.Equal(new Engine.Drawing.PixelRect(640, 360, 100, 100), clip);
+    }
+
+    [Fact]
+    public void A_touch_observer_hears_taps_and_lets_them_pass_down()
+    {
+        using var ui = new UiFixture();
+        int clicks = 0;
+        var screen = ui.Screen(b => b
+            .Button("Ok", "OK", Rects.Centre(200, 80), () => clicks++)
+            .Rect("Effects", Rects.Fill()));
+        screen["Effects"].AddComponent<TouchObserver>();
+        var heard = screen["Effects"].AddComponent<DownCounter>();
+
+        ui.Tap(screen["Ok"]);
+        ui.Tap(new Vector2(50, 50));
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(2, heard.Downs);
+    }
+
+    private sealed class DownCounter : Component, IPointerDownHandler
+    {
+        public int Downs;
+        public void OnPointerDown(PointerEventData data) => Downs++;
+    }
+}
