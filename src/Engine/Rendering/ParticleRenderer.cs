@@ -30,7 +30,8 @@ public sealed class ParticleRenderer : Renderer
             ? CurrentMaterial(context)
             : context.Materials.Register(BlendMaterial(sim.Settings.Blend));
         var texture = Texture is { IsDestroyed: false } t ? t.Handle : TextureHandle.None;
-        var projector = new CameraProjector(context, Transform.LocalToWorld, sim.Settings.SimulationSpace == SimulationSpace.Local);
+        bool local = sim.Settings.SimulationSpace == SimulationSpace.Local;
+        var projector = new CameraProjector(context, local ? Transform.LocalToWorld * context.WorldToView : context.WorldToView);
         ParticleQuads.Emit(list, sim, texture, in projector);
     }
 
@@ -45,9 +46,8 @@ public sealed class ParticleRenderer : Renderer
         return _blendMaterial;
     }
 
-    private readonly struct CameraProjector(CameraRenderContext context, Matrix4x4 toWorld, bool local) : IParticleProjector
+    private readonly struct CameraProjector(CameraRenderContext context, Matrix4x4 toView) : IParticleProjector
     {
-        public Vector2 ToPixels(Vector2 p) =>
-            context.Project(local ? Vector3.Transform(new Vector3(p, 0f), toWorld) : new Vector3(p, 0f));
+        public Vector2 ToPixels(Vector2 p) => context.ViewToPixels(Vector3.Transform(new Vector3(p, 0f), toView));
     }
 }

@@ -39,7 +39,7 @@ public sealed class SkeletonRenderer : Renderer
         if (skeleton == null || atlas == null || skeleton.Color.A <= 0f) return;
         var list = context.List;
         var normal = CurrentMaterial(context);
-        var toWorld = Transform.LocalToWorld;
+        var toView = Transform.LocalToWorld * context.WorldToView;
         var slots = skeleton.Slots;
         for (int i = 0; i < slots.Length; i++)
         {
@@ -54,15 +54,15 @@ public sealed class SkeletonRenderer : Renderer
             attachment.ComputeWorldVertices(slot.Bone.World, _corners);
             var v = list.AddQuads(sprite.Texture.Handle, 1);
             Vector2 uv0 = sprite.UvMin, uv1 = sprite.UvMax;
-            v[0] = new DrawVertex(Project(context, _corners[0], toWorld), uv0, color);
-            v[1] = new DrawVertex(Project(context, _corners[1], toWorld), new Vector2(uv1.X, uv0.Y), color);
-            v[2] = new DrawVertex(Project(context, _corners[2], toWorld), uv1, color);
-            v[3] = new DrawVertex(Project(context, _corners[3], toWorld), new Vector2(uv0.X, uv1.Y), color);
+            v[0] = new DrawVertex(Project(context, _corners[0], toView), uv0, color);
+            v[1] = new DrawVertex(Project(context, _corners[1], toView), new Vector2(uv1.X, uv0.Y), color);
+            v[2] = new DrawVertex(Project(context, _corners[2], toView), uv1, color);
+            v[3] = new DrawVertex(Project(context, _corners[3], toView), new Vector2(uv0.X, uv1.Y), color);
         }
     }
 
-    private static Vector2 Project(CameraRenderContext context, Vector2 skeletonPoint, in Matrix4x4 toWorld) =>
-        context.Project(Vector3.Transform(new Vector3(skeletonPoint, 0f), toWorld));
+    private static Vector2 Project(CameraRenderContext context, Vector2 skeletonPoint, in Matrix4x4 toView) =>
+        context.ViewToPixels(Vector3.Transform(new Vector3(skeletonPoint, 0f), toView));
 
     private Material Additive(CameraRenderContext context)
     {

@@ -145,7 +145,14 @@ public sealed class RectTransform : Transform
     /// Returns false when the rect is flattened so that no point maps onto it.</summary>
     public bool ScreenPointToLocal(Vector2 screenPoint, out Vector2 local)
     {
-        if (!Matrix4x4.Invert(LocalToWorld, out var inverse))
+        var m = LocalToWorld;
+        if (m.M12 == 0f && m.M21 == 0f && m.M11 != 0f && m.M22 != 0f)
+        {
+            // Unrotated, as nearly every rect is: no matrix inversion needed.
+            local = new Vector2((screenPoint.X - m.M41) / m.M11, (screenPoint.Y - m.M42) / m.M22);
+            return true;
+        }
+        if (!Matrix4x4.Invert(m, out var inverse))
         {
             local = default;
             return false;

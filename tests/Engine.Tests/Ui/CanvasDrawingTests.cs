@@ -210,6 +210,24 @@ public class CanvasDrawingTests
         Assert.Equal(1, copy.GetComponent<ClickCounter>()!.Clicks);
     }
 
+    [Fact]
+    public void A_copied_toggle_joins_its_templates_group()
+    {
+        using var ui = new UiFixture();
+        ToggleGroup group = null!;
+        var screen = ui.Screen(b =>
+        {
+            group = b.Node.AddComponent<ToggleGroup>();
+            b.Toggle("Template", "A", Rects.Centre(200, 50), isOn: true, group);
+        });
+
+        var copy = SceneObject.Instantiate(screen["Template"], screen.Root, resetTransform: false).GetComponent<Toggle>()!;
+
+        Assert.Equal(2, group.ToggleCount);
+        Assert.True(copy.IsOn);
+        Assert.False(screen.Get<Toggle>("Template").IsOn);
+    }
+
     private sealed class ClickCounter : Component
     {
         public int Clicks;

@@ -75,6 +75,25 @@ public class RectTransformTests
         Assert.Equal(new Vector2(100, 100), rect.AnchoredPosition, new Vector2Tolerance(1e-3f));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Moving_a_rect_to_another_parent_keeps_its_place_or_its_anchored_layout(bool worldPositionStays)
+    {
+        using var ui = new UiFixture();
+        var screen = ui.Screen(b => b
+            .Rect("Home", Rects.Centre(200, 200, -300, 0), h => h.Rect("Panel", Rects.Centre(100, 50, 10, 20)))
+            .Rect("Window", Rects.Centre(400, 400, 200, 0)));
+        var panel = (RectTransform)screen["Panel"].Transform;
+        var before = panel.GetWorldBounds();
+
+        screen["Panel"].SetParent(screen["Window"], worldPositionStays);
+
+        if (worldPositionStays) Assert.Equal(before.Min, panel.GetWorldBounds().Min, new Vector2Tolerance(0.01f));
+        else Assert.Equal(new Vector2(640 + 200 + 10 - 50, 360 + 20 - 25), panel.GetWorldBounds().Min, new Vector2Tolerance(0.01f));
+        Assert.Equal(new Vector2(100, 50), panel.GetWorldBounds().Size, new Vector2Tolerance(0.01f));
+    }
+
     [Fact]
     public void Screen_points_convert_through_rotation_and_scale()
     {

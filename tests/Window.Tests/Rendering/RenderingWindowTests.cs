@@ -91,7 +91,8 @@ public sealed class RenderingWindowTests
             AssertNear(new Color32(0, 255, 255), frame.GetPixel(120, 180));
             AssertNear(new Color32(128, 128, 128), frame.GetPixel(320, 180));
             AssertNear(new Color32(255, 0, 0), frame.GetPixel(520, 180));
-            Assert.Single(errors, e => e.Contains("test/broken"));
+            var error = Assert.Single(errors, e => e.Contains("test/broken"));
+            Assert.Contains("nonsense", error); // the driver's own message names the fault
         }
         finally
         {
@@ -105,6 +106,25 @@ public sealed class RenderingWindowTests
             var renderer = obj.AddComponent<SpriteRenderer>();
             (renderer.Sprite, renderer.Material) = (sprite, material);
         }
+    }
+
+    [SkippableFact]
+    public void Mask_shader_reads_its_mask_texture_property()
+    {
+        using var host = OpenHost();
+        AddCamera(Color.Black);
+        var mask = new byte[8 * 4];
+        for (int y = 0; y < 4; y++) for (int x = 0; x < 4; x++) mask[y * 8 + x] = 255; // left half kept
+        var material = new Material(BuiltInShaders.Mask);
+        material.SetTexture("_MaskTex", Texture.Create("mask", 8, 4, TexturePixelFormat.Alpha8, mask, TextureFilter.Point));
+        material.SetFloat("_Cutoff", 0.5f);
+        var picture = new SceneObject("Picture").AddComponent<SpriteRenderer>();
+        (picture.Sprite, picture.Material) = (new Sprite("red", Solid("red", 255, 0, 0), new RectF(0, 0, 4, 4), new Vector2(0.5f), 2f), material);
+
+        var frame = Show(host, "mask");
+
+        AssertNear(new Color32(255, 0, 0), frame.GetPixel(250, 180));
+        AssertNear(new Color32(0, 0, 0), frame.GetPixel(390, 180));
     }
 
     [SkippableFact]

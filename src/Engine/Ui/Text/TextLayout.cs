@@ -33,6 +33,7 @@ public sealed class TextLayout
     private int _glyphCount;
     private IFontMetrics? _font;
     private float _preferredWidth = -1f;
+    private float _brokenWidth = float.NaN, _brokenSpacing = float.NaN;
 
     public int Length => _length;
     public ReadOnlySpan<char> VisibleText => new(_chars, 0, _length);
@@ -69,6 +70,7 @@ public sealed class TextLayout
             }
         }
         _preferredWidth = -1f;
+        _brokenWidth = float.NaN;
     }
 
     /// <summary>The width of the widest line with no wrapping.</summary>
@@ -205,8 +207,13 @@ public sealed class TextLayout
 
     private static float Snap(float v, float scale) => MathF.Round(v * scale) / scale;
 
+    // Layout asks for the height at a width several times a pass and then draws at that width: the lines of the
+    // last width and spacing are kept until the text changes.
     private void BreakLines(float maxWidth, float lineSpacing)
     {
+        if (maxWidth.Equals(_brokenWidth) && lineSpacing.Equals(_brokenSpacing)) return;
+        _brokenWidth = maxWidth;
+        _brokenSpacing = lineSpacing;
         _lines.Clear();
         var text = new ReadOnlySpan<char>(_chars, 0, _length);
         int start = 0, lastBreak = -1;

@@ -294,8 +294,19 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
     private void Hook()
     {
         if (Object is null || !IsActiveAndEnabled) return;
-        if (_horizontalBar is not null) _horizontalBar.OnValueChanged.AddListener(_onHorizontalBar ??= v => SetNormalizedPosition(v, 0));
-        if (_verticalBar is not null) _verticalBar.OnValueChanged.AddListener(_onVerticalBar ??= v => SetNormalizedPosition(v, 1));
+        // A copied bar already carries this list's listener, bound to the copy; it is replaced, not doubled.
+        if (_horizontalBar is not null)
+        {
+            _onHorizontalBar ??= v => SetNormalizedPosition(v, 0);
+            _horizontalBar.OnValueChanged.RemoveListener(_onHorizontalBar);
+            _horizontalBar.OnValueChanged.AddListener(_onHorizontalBar);
+        }
+        if (_verticalBar is not null)
+        {
+            _onVerticalBar ??= v => SetNormalizedPosition(v, 1);
+            _verticalBar.OnValueChanged.RemoveListener(_onVerticalBar);
+            _verticalBar.OnValueChanged.AddListener(_onVerticalBar);
+        }
     }
 
     private void Unhook()

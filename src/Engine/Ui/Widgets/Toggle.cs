@@ -37,6 +37,16 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     /// <summary>Sets the value without telling the listeners (the group still keeps its rule).</summary>
     public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
 
+    protected internal override void OnCreate()
+    {
+        base.OnCreate();
+        // A copy of a toggle joins its template's group (or the copied group, which already lists it); a copy made
+        // on takes over from the toggle that was on, without telling anyone.
+        if (_group is null) return;
+        _group.Register(this);
+        if (_isOn) _group.NotifyToggleOn(this, notify: false);
+    }
+
     protected internal override void OnEnable()
     {
         base.OnEnable();
