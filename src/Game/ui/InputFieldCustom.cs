@@ -31,7 +31,7 @@ public sealed class InputFieldCustom : Component
     protected override void OnLateUpdate()
     {
         if (!flag) FindCaret();
-        if (caret is not null) caret.OffsetMin = CaretOffset;
+        if (caret is not null && caret.OffsetMin != CaretOffset) caret.OffsetMin = CaretOffset;
     }
 
     private void FindCaret()
