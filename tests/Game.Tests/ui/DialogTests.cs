@@ -226,6 +226,23 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void The_input_caret_takes_its_offset_once_a_child_of_the_caret_name_exists()
+    {
+        var fieldObj = new SceneObject("NameField", Opener);
+        fieldObj.AddComponent<RectTransform>();
+        var field = fieldObj.AddComponent<InputFieldCustom>();
+        new SceneObject("Other", fieldObj).AddComponent<RectTransform>();
+        _f.Host.Step(2);
+        Assert.False(field.flag);
+
+        var caret = new SceneObject("NameField Input Caret", fieldObj).AddComponent<RectTransform>();
+        _f.Host.Step();
+
+        Assert.Same(caret, field.caret);
+        Assert.Equal(InputFieldCustom.CaretOffset, caret.OffsetMin);
+    }
+
+    [Fact]
     public void A_long_message_is_held_to_800_wide_and_a_centre_panel_hides_the_message()
     {
         Window.Dialog.Alert(Opener, "T", new string('あ', 60), "OnOk");
