@@ -11,8 +11,8 @@ namespace Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<AnimationClip, ClipBinding> _bindings = new();
-    private readonly HashSet<string> _triggers = new();
+    private Dictionary<AnimationClip, ClipBinding> _bindings = new();
+    private HashSet<string> _triggers = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private ClipBinding? _binding;
@@ -135,6 +135,14 @@ public sealed class Animator : Component
             _binding?.Sample(0f);
             return;
         }
+    }
+
+    /// <summary>A copy binds its clips to its own objects and keeps the template's triggers in a set of its own.</summary>
+    protected internal override void OnCopied(Component source)
+    {
+        _bindings = new Dictionary<AnimationClip, ClipBinding>();
+        _triggers = new HashSet<string>(_triggers);
+        EnterState(_state, _time);
     }
 
     private bool Consume(AnimatorTransition t)

@@ -54,6 +54,24 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_animates_its_own_object_and_has_its_own_triggers()
+    {
+        var (template, templateAnimator, _) = Make(Window());
+        var copy = SceneObject.Instantiate(template);
+        var copyAnimator = copy.GetComponent<Animator>()!;
+        _host.Step();
+
+        copyAnimator.SetTrigger("Open");
+        _host.Step(8);
+
+        Assert.False(templateAnimator.IsTriggerSet("Open"));
+        Assert.True(templateAnimator.IsInState("Idle"));
+        Assert.True(copyAnimator.IsInState("Open"));
+        Assert.Equal(1f, template.Transform.LocalScale.X);
+        Assert.True(copy.Transform.LocalScale.X > 0.5f);
+    }
+
+    [Fact]
     public void Event_fires_once_per_pass_also_when_a_long_frame_steps_over_it()
     {
         var (_, animator, counter) = Make(Window());
