@@ -21,6 +21,14 @@ public sealed class StartupChainTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
+    public void The_game_sorting_layers_stand_default_then_ui_then_window()
+    {
+        var layers = Engine.Rendering.RenderWorld.Of(_host.Runtime).SortingLayers;
+
+        Assert.Equal([0, 1, 2], new[] { layers.OrderOf("Default"), layers.OrderOf("UI"), layers.OrderOf("Window") });
+    }
+
+    [Fact]
     public void Managers_raise_their_started_flags_in_chain_order()
     {
         var risen = new Dictionary<string, int>();

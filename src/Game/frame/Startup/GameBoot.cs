@@ -13,9 +13,13 @@ public static class GameBoot
     /// <summary>The object layers the game names, with their indexes.</summary>
     public static readonly (int Index, string Name)[] Layers = [(8, "TouchEffect"), (9, "AspectCanvas"), (10, "HomeBg")];
 
+    /// <summary>The sorting layers the game names, back to front ("Default" exists from the start).</summary>
+    public static readonly string[] SortingLayers = ["UI", "Window"];
+
     public static void Register(EngineRuntime runtime)
     {
         foreach (var (index, name) in Layers) runtime.Layers.Define(index, name);
+        Engine.Rendering.RenderWorld.Of(runtime).SortingLayers.Define(SortingLayers);
         runtime.Scenes.Register(ManagerSceneAutoLoader.SceneName, ManagerScene.Build);
         if (!runtime.Scenes.IsRegistered(FirstScene)) runtime.Scenes.Register(FirstScene, CiScene.Build);
         ManagerSceneAutoLoader.Install(runtime.Scenes);
