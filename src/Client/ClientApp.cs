@@ -73,7 +73,17 @@ public sealed class ClientApp
         }
     }
 
-    private static void RegisterScenes(EngineRuntime runtime) => Brenik.GameBoot.Register(runtime);
+    private static void RegisterScenes(EngineRuntime runtime)
+    {
+        // The login road: until the title scene takes the login over, the logo scene starts it (account creation
+        // on a first start, login on later ones). This is the one place it is attached.
+        runtime.Scenes.Register(Brenik.GameBoot.FirstScene, scene =>
+        {
+            Brenik.TamsineVesk.Ci.CiScene.Build(scene);
+            Brenik.Common.Data.LoginRoad.Attach();
+        });
+        Brenik.GameBoot.Register(runtime);
+    }
 
     // The game's keys come from the settings file's key table; the first run adds development values and saves
     // them, so that every later run reads back what it wrote.
@@ -108,7 +118,9 @@ public sealed class ClientApp
 
     private int RunHeadless()
     {
-        var runtime = new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: false);
+        // Without a window nothing is heard; the silent backend keeps sound clocks and statuses as a device would.
+        var runtime = new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: false, new Engine.Audio.SilentAudioBackend());
+        Log.Info($"Sound goes to the {runtime.Audio.Backend.Name} backend.");
         runtime.MakeCurrent();
         var loop = new HeadlessLoop(runtime);
         ConsoleCancelEventHandler stop = (_, e) =>

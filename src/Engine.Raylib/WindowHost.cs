@@ -12,6 +12,7 @@ namespace Engine.Desktop;
 public sealed class WindowHost : IDisposable
 {
     public const string DefaultTitle = "TamsineVesk";
+    public const int DefaultFrameRate = 30;
 
     private int _frameRate;
     private bool _disposed;
@@ -20,7 +21,7 @@ public sealed class WindowHost : IDisposable
     {
         Window = window;
         Runtime = runtime;
-        _frameRate = runtime.Clock.TargetFrameRate;
+        _frameRate = DefaultFrameRate;
     }
 
     public EngineRuntime Runtime { get; }
@@ -28,15 +29,19 @@ public sealed class WindowHost : IDisposable
     public FrameDrawing Drawing => Runtime.Drawing;
     public int FramesRun { get; private set; }
 
-    /// <summary>Opens the window and makes a new runtime current. Returns false, with the reason, when no window
-    /// can be opened (no display); nothing is left open then.</summary>
+    /// <summary>Opens the window and the sound device (the silent backend when none opens) and makes a new runtime
+    /// current. Returns false, with the reason, when no window can be opened (no display); nothing is left open then.</summary>
     public static bool TryCreate(out WindowHost? host, out string reason, string title = DefaultTitle,
         int width = 1280, int height = 720)
     {
         host = null;
-        var runtime = new EngineRuntime(new RaylibInput(), realTimeIsFrameTime: false);
-        if (!RaylibWindow.TryOpen(title, width, height, runtime.Clock.TargetFrameRate, resizable: true, out var window, out reason))
+        if (!RaylibWindow.TryOpen(title, width, height, DefaultFrameRate, resizable: true, out var window, out reason))
             return false;
+        // A machine without a sound device still plays: the runtime then gets the silent backend.
+        var audio = Audio.RaylibAudioBackend.OpenOrSilent();
+        Log.Info($"Sound goes to the {audio.Name} backend.");
+        var runtime = new EngineRuntime(new RaylibInput(), realTimeIsFrameTime: false, audio);
+        runtime.Clock.TargetFrameRate = DefaultFrameRate;
         runtime.MakeCurrent();
         runtime.Drawing.Backend = window!.Backend;
         Rendering.RaylibRendering.Install(runtime, window);
@@ -89,7 +94,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Saves the last frame as a PNG file (written atomically).</summary>
     public void SaveScreenshot(string path) => PngWriter.Save(CaptureLastFrame(), path);
 
-    /// <summary>Shuts the runtime down (destroy hooks run while textures still exist), then closes the window.</summary>
+    /// <summary>Shuts the runtime down (destroy hooks run while textures still exist; then the sound output closes),
+    /// then closes the window.</summary>
     public void Dispose()
     {
         if (_disposed) return;

@@ -46,8 +46,10 @@ public sealed class RaylibMaterialBinder : IMaterialBinder, IGraphicsDevice, IDi
         else
         {
             Raylib.BeginShaderMode(program.Shader);
-            Apply(program, material);
-            if (block != null) Apply(program, block);
+            int unit = FirstTextureUnit;
+            Apply(program, material, ref unit);
+            if (block != null) Apply(program, block, ref unit);
+            if (unit != FirstTextureUnit) Rlgl.ActiveTextureSlot(0);
             if (program.PassLocation >= 0) Raylib.SetShaderValue(program.Shader, program.PassLocation, pass, ShaderUniformDataType.Int);
         }
         SetBlend(material.Blend, replace);
@@ -101,7 +103,12 @@ public sealed class RaylibMaterialBinder : IMaterialBinder, IGraphicsDevice, IDi
         });
     }
 
-    private void Apply(ShaderProgram program, MaterialProperties values)
+    // Texture properties are bound straight to units from 5 up (Raylib's batch uses unit 0 for the drawn texture and
+    // rebinds units 1 to 4 only for its own extra textures), so they stay bound across every batch of the material.
+    private const int FirstTextureUnit = 5;
+    private const int LastTextureUnit = 15;
+
+    private void Apply(ShaderProgram program, MaterialProperties values, ref int unit)
     {
         var shader = program.Shader;
         for (int i = 0; i < values.Count; i++)
@@ -115,7 +122,11 @@ public sealed class RaylibMaterialBinder : IMaterialBinder, IGraphicsDevice, IDi
                 case MaterialValueKind.Int: Raylib.SetShaderValue(shader, location, value.Int, ShaderUniformDataType.Int); break;
                 case MaterialValueKind.Vector: Raylib.SetShaderValue(shader, location, value.Vector, ShaderUniformDataType.Vec4); break;
                 default:
-                    if (_backend.IsAlive(value.Texture)) Raylib.SetShaderValueTexture(shader, location, _backend.GetTexture(value.Texture));
+                    if (unit > LastTextureUnit) break;
+                    Rlgl.ActiveTextureSlot(unit);
+                    Rlgl.EnableTexture(_backend.IsAlive(value.Texture) ? _backend.GetGlTexture(value.Texture) : Rlgl.GetTextureIdDefault());
+                    Raylib.SetShaderValue(shader, location, unit, ShaderUniformDataType.Sampler2D);
+                    unit++;
                     break;
             }
         }

@@ -59,6 +59,23 @@ public sealed class Animator : Component
         _binding?.Sample(_binding.ClipTime(_time));
     }
 
+    /// <summary>Switches to the state whose <see cref="AnimatorStateInfo.ShortNameHash"/> is <paramref name="stateHash"/>,
+    /// as a state remembered before a pause is played again.</summary>
+    public void Play(int stateHash, float normalizedTime)
+    {
+        var state = _controller?.FindState(stateHash)
+            ?? throw new ArgumentException($"The animator on '{Name}' has no state with hash {stateHash}.", nameof(stateHash));
+        Play(state.Name, normalizedTime);
+    }
+
+    /// <summary>A stable hash of a state name (FNV-1a over its UTF-16 code units), the same in every run.</summary>
+    public static int StringToHash(string name)
+    {
+        uint hash = 2166136261;
+        foreach (char c in name) hash = (hash ^ c) * 16777619;
+        return (int)hash;
+    }
+
     protected internal override void OnDisable()
     {
         if (KeepStateOnDisable) return;

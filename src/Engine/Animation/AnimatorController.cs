@@ -37,6 +37,12 @@ public sealed class AnimatorController
         for (int i = 0; i < _states.Count; i++) if (_states[i].Name == name) return _states[i];
         return null;
     }
+
+    public AnimatorState? FindState(int nameHash)
+    {
+        for (int i = 0; i < _states.Count; i++) if (_states[i].NameHash == nameHash) return _states[i];
+        return null;
+    }
 }
 
 /// <summary>A state of an <see cref="AnimatorController"/>: a clip played at a speed, and the ways out of it.</summary>
@@ -47,11 +53,13 @@ public sealed class AnimatorState
     internal AnimatorState(string name, AnimationClip? clip, float speed)
     {
         Name = name;
+        NameHash = Animator.StringToHash(name);
         Clip = clip;
         Speed = speed;
     }
 
     public string Name { get; }
+    public int NameHash { get; }
     public AnimationClip? Clip { get; }
     public float Speed { get; set; }
     public IReadOnlyList<AnimatorTransition> Transitions => _transitions;

@@ -21,4 +21,7 @@ public readonly struct AnimatorStateInfo
     public bool Loop => _state?.Loop ?? false;
 
     public bool IsName(string name) => _state != null && _state.Name == name;
+
+    /// <summary><see cref="Animator.StringToHash"/> of the state's name (0 without a state).</summary>
+    public int ShortNameHash => _state?.NameHash ?? 0;
 }

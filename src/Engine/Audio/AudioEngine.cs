@@ -13,6 +13,7 @@ public sealed class AudioEngine : IDisposable
     private readonly List<AudioPlayer> _players = [];
     private readonly Dictionary<string, float> _categoryVolumes = new(StringComparer.Ordinal);
     private uint _lastPlaybackId;
+    private bool _disposed;
 
     /// <param name="backend">Where the sound goes; the engine owns it from here on.</param>
     public AudioEngine(IAudioBackend backend) => Backend = backend;
@@ -114,6 +115,16 @@ public sealed class AudioEngine : IDisposable
         return player;
     }
 
+    /// <summary>Ends every playback of <paramref name="player"/> at once and drops it from the engine (its owner is
+    /// gone); its status reads Stop from then on. False when the player is not this engine's.</summary>
+    public bool RemovePlayer(AudioPlayer player)
+    {
+        if (!_players.Remove(player)) return false;
+        player.Stop(ignoresReleaseTime: true);
+        player.Release();
+        return true;
+    }
+
     /// <summary>Advances every playback by <paramref name="deltaSeconds"/> of play. Once per frame.</summary>
     public void Update(float deltaSeconds)
     {
@@ -137,6 +148,8 @@ public sealed class AudioEngine : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         foreach (var player in _players)
             player.Release();
         _players.Clear();

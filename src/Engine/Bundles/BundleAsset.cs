@@ -33,5 +33,9 @@ public abstract class BundleAsset
         if (IsDestroyed) return;
         IsDestroyed = true;
         Destroyed?.Invoke(this);
+        OnDestroyed();
     }
+
+    /// <summary>Frees what the asset made for drawing; runs once, after the <see cref="Destroyed"/> listeners.</summary>
+    private protected virtual void OnDestroyed() { }
 }

@@ -1,13 +1,18 @@
 using System.Buffers.Binary;
 using Engine.Archives;
+using Engine.Rendering;
 
 namespace Engine.Bundles;
 
-/// <summary>A picture: PNG bytes for the renderer to make a texture from, the picture's size, and the sprites cut
-/// from it.</summary>
+/// <summary>A picture: PNG bytes, the picture's size, and the sprites cut from it. Its texture is made once, on first
+/// use, and its sprites (for sprite renderers and UI images alike) are made once each over that texture; all are
+/// destroyed with the asset.</summary>
 public sealed class BundlePicture : BundleAsset
 {
     private static ReadOnlySpan<byte> PngSignature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
+
+    private readonly AssetTexture _texture = new();
+    private Sprite?[]? _sprites;
 
     internal BundlePicture(string name, AssetBundle bundle, ReadOnlyMemory<byte> png, IReadOnlyList<SpriteFrame> sprites)
         : base(name, bundle)
@@ -33,6 +38,42 @@ public sealed class BundlePicture : BundleAsset
 
     /// <summary>The first sprite, which is the whole picture for a picture of one sprite.</summary>
     public SpriteFrame Sprite => Sprites.Count > 0 ? Sprites[0] : SpriteFrame.Whole(Name, Width, Height);
+
+    /// <summary>The picture's texture of the current runtime, made on first use and kept. Null once the asset is
+    /// destroyed, or when the PNG cannot be decoded.</summary>
+    public Texture? GetTexture() => _texture.Get(this, Png);
+
+    /// <summary>The named sprite (the first when no name is given) with its pivot and nine-slice borders, for sprite
+    /// renderers and UI images; made once over <see cref="GetTexture"/>. Null when the picture has no such sprite or no
+    /// texture.</summary>
+    public Sprite? GetSprite(string? spriteName = null)
+    {
+        var index = IndexOf(spriteName);
+        if (index < 0 || GetTexture() is not { } texture) return null;
+        _sprites ??= new Sprite?[Math.Max(1, Sprites.Count)];
+        if (_sprites[index] is { } made) return made;
+        var frame = FrameAt(index);
+        return _sprites[index] = new Sprite(frame.Name, texture,
+            new RectF(frame.Rect.X, frame.Rect.Y, frame.Rect.Z, frame.Rect.W), frame.Pivot, border: frame.Border);
+    }
+
+    private protected override void OnDestroyed()
+    {
+        _sprites = null;
+        _texture.Destroy();
+    }
+
+    private int IndexOf(string? spriteName)
+    {
+        if (spriteName is null) return 0;
+        for (var i = 0; i < Sprites.Count; i++)
+        {
+            if (string.Equals(Sprites[i].Name, spriteName, StringComparison.Ordinal)) return i;
+        }
+        return -1;
+    }
+
+    private SpriteFrame FrameAt(int index) => Sprites.Count > 0 ? Sprites[index] : Sprite;
 
     internal static BundlePicture Parse(string name, AssetBundle bundle, ReadOnlyMemory<byte> payload)
     {

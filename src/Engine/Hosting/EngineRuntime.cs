@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Drawing;
 
 namespace Engine;
@@ -15,9 +16,11 @@ public sealed class EngineRuntime
     // makes that cheap. The ambient value still follows asynchronous code onto other threads.
     [ThreadStatic] private static EngineRuntime? _threadCurrent;
 
-    public EngineRuntime(IInputSource input, bool realTimeIsFrameTime)
+    /// <param name="audioBackend">Where this runtime's sound goes; the runtime owns it. Silent when none is given.</param>
+    public EngineRuntime(IInputSource input, bool realTimeIsFrameTime, IAudioBackend? audioBackend = null)
     {
         InputSource = input;
+        Audio = new AudioEngine(audioBackend ?? new SilentAudioBackend());
         Clock = new FrameClock(realTimeIsFrameTime);
         Lifecycle = new Lifecycle();
         Scheduler = new RoutineScheduler(Clock);
@@ -56,6 +59,10 @@ public sealed class EngineRuntime
     /// frame's draw list, which hosts build after <see cref="RunFrame"/>.</summary>
     public FrameDrawing Drawing { get; } = new(new HeadlessRenderBackend());
     public bool MultiTouchEnabled { get; set; }
+
+    /// <summary>The sound engine of this runtime: cue sheets, players and category volumes. Advanced once per frame
+    /// (<see cref="FrameStep.Audio"/>) by the frame's unscaled time; disposed, with its backend, at shutdown.</summary>
+    public AudioEngine Audio { get; }
 
     /// <summary>The user interface of this runtime: canvases, layout and pointer events (made on first use).</summary>
     public Ui.UiSystem Ui => _ui ??= new Ui.UiSystem(this);
@@ -150,6 +157,9 @@ public sealed class EngineRuntime
         Begin(FrameStep.SceneLoads);
         Scenes.RunPendingLoads();
 
+        Begin(FrameStep.Audio);
+        Audio.Update(Clock.UnscaledDelta);
+
         Begin(FrameStep.Draw);
         BeforeDraw?.Invoke();
     }
@@ -171,12 +181,14 @@ public sealed class EngineRuntime
 
     private void Begin(FrameStep step) => StepStarted?.Invoke(step);
 
-    /// <summary>Stops every routine and destroys every object; the runtime can't be used afterwards.</summary>
+    /// <summary>Stops every routine, destroys every object, then closes the sound output; the runtime can't be used
+    /// afterwards.</summary>
     public void Shutdown()
     {
         Scheduler.StopAll();
         foreach (var scene in Scenes.Loaded.ToArray())
             foreach (var root in scene.GetRootObjects()) Lifecycle.DestroyNow(root);
         foreach (var root in Scenes.KeptScene.GetRootObjects()) Lifecycle.DestroyNow(root);
+        Audio.Dispose();
     }
 }

@@ -30,6 +30,9 @@ public enum FrameStep
     /// <summary>9. Scene loads requested during the frame take effect.</summary>
     SceneLoads,
 
-    /// <summary>10. Layout and drawing.</summary>
+    /// <summary>10. The sound engine advances every playback by the frame's unscaled time and feeds its backend.</summary>
+    Audio,
+
+    /// <summary>11. Layout and drawing.</summary>
     Draw,
 }

@@ -12,7 +12,8 @@ public static class Log
     private static readonly object Gate = new();
     private static StreamWriter? _file;
 
-    /// <summary>When false every line is dropped (the game switches logging off at start).</summary>
+    /// <summary>When false no line reaches the console or the file (the game switches logging off at start);
+    /// <see cref="LineWritten"/> observers still see them.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Lines below this level are dropped.</summary>
@@ -21,7 +22,8 @@ public static class Log
     /// <summary>Whether lines go to standard error as well as to the file.</summary>
     public static bool ToConsole { get; set; } = true;
 
-    /// <summary>Raised for every line that passes the filters (tests and on-screen log panels listen here).</summary>
+    /// <summary>Raised for every line at or above <see cref="MinimumLevel"/>, whether or not output is switched off:
+    /// observers inside the process (tests, a developer's log panel) are not output.</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
     /// <summary>Sends the log to a file (appending); null closes the current file.</summary>
@@ -45,14 +47,15 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        if (!Enabled || level < MinimumLevel) return;
+        if (level < MinimumLevel) return;
+        LineWritten?.Invoke(level, message);
+        if (!Enabled) return;
         var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{Label(level)}] {message}");
         lock (Gate)
         {
             if (ToConsole) Console.Error.WriteLine(line);
             _file?.WriteLine(line);
         }
-        LineWritten?.Invoke(level, message);
     }
 
     private static string Label(LogLevel level) => level switch

@@ -1,21 +1,43 @@
 using Engine.Audio;
+using Engine.Rendering;
+using Engine.Ui;
 
 namespace Engine.Movies;
 
 /// <summary>
-/// Plays a movie on the object it sits on (a raw image or a material reads <see cref="CurrentFrame"/> and decodes it
-/// when <see cref="FrameIndex"/> changes). Set a file, play, and the status passes through its preparing states to
+/// Plays a movie on the object it sits on. Set a file, play, and the status passes through its preparing states to
 /// Playing (5) over the next frames, then PlayEnd (6) after the last frame's time; a stop passes through Stopping (8)
 /// to Stopped (0). A file that cannot be played gives Error (7) at once. Time runs on unscaled frame time.
+/// Each new frame is decoded once through the render backend into <see cref="FrameTexture"/>, which replaces the
+/// previous one (destroyed then) as the main texture of <see cref="Material"/> or, without a material, as the texture
+/// of a <see cref="RawImage"/> on the same object. The last frame stays shown at the end; a stop, a new file or the
+/// player's destruction releases it. The sound track plays through the runtime's sound engine.
 /// </summary>
 public sealed class MoviePlayer : Component
 {
     private MovieFile? _movie;
+    private string _textureName = "movie";
     private AudioPlayer? _sound;
     private double _seconds;
+    private Texture? _texture;
+    private int _textureFrame = -1;
+    private RawImage? _rawImage;
+    private Material? _material;
+    private Material? _additive;
 
-    /// <summary>Draw the frames additively (the renderer reads this).</summary>
+    /// <summary>Add the frames to what is behind them instead of covering it: a material target gets the additive
+    /// blend (alpha blend when off); a raw image is drawn with the player's own additive material. Read with each
+    /// new frame.</summary>
     public bool Additive { get; set; }
+
+    /// <summary>The material whose main texture shows the frames; when null a raw image on this object shows them.</summary>
+    public Material? Material { get; set; }
+
+    /// <summary>The player of the sound track, made on the first start of a movie that has one.</summary>
+    internal AudioPlayer? Sound => _sound;
+
+    /// <summary>The texture of the frame shown, owned by the player; null before the first frame and after a release.</summary>
+    public Texture? FrameTexture => _texture;
 
     /// <summary>Volume of the sound track, 0..1; taken when playback starts.</summary>
     public float Volume
@@ -27,9 +49,6 @@ public sealed class MoviePlayer : Component
     /// <summary>Frames that may be skipped in one step when the game runs behind the movie; more than that and the
     /// movie slows down instead. Unlimited by default.</summary>
     public int MaxFrameDrop { get; set; } = int.MaxValue;
-
-    /// <summary>The sound engine that plays the sound track; without one the movie plays silent.</summary>
-    public AudioEngine? Audio { get; set; }
 
     public MovieStatus Status { get; private set; }
 
@@ -52,10 +71,12 @@ public sealed class MoviePlayer : Component
     public bool SetFile(string path)
     {
         StopSound();
+        ReleaseFrame();
         ResetClock();
         try
         {
             _movie = MovieFile.Open(path);
+            _textureName = Path.GetFileName(path);
             Status = MovieStatus.Stopped;
             return true;
         }
@@ -80,11 +101,12 @@ public sealed class MoviePlayer : Component
         Status = MovieStatus.ReadingHeader;
     }
 
-    /// <summary>Stops playback; the status reaches Stopped on the next frame.</summary>
+    /// <summary>Stops playback and releases the frame shown; the status reaches Stopped on the next frame.</summary>
     public void Stop()
     {
         if (Status == MovieStatus.Stopped) return;
         StopSound();
+        ReleaseFrame();
         Status = MovieStatus.Stopping;
     }
 
@@ -119,11 +141,87 @@ public sealed class MoviePlayer : Component
                 Status = MovieStatus.Stopped;
                 break;
         }
+        if (Status is (MovieStatus.Playing or MovieStatus.PlayEnd) && FrameIndex != _textureFrame) ShowFrame();
     }
 
     protected internal override void OnUpdate() => Advance(Time.UnscaledDelta);
 
-    protected internal override void OnDestroy() => StopSound();
+    protected internal override void OnDestroy()
+    {
+        ReleaseFrame();
+        if (_sound is not null) Object.Runtime.Audio.RemovePlayer(_sound);
+        _sound = null;
+    }
+
+    protected internal override void OnCopied(Component source)
+    {
+        // A copy shows and sounds its own playback: nothing the original owns is shared.
+        _sound = null;
+        _texture = null;
+        _textureFrame = -1;
+        _rawImage = null;
+        _material = null;
+        _additive = null;
+    }
+
+    private void ShowFrame()
+    {
+        if (!Texture.TryFromImage(_textureName, CurrentFrame.Span, out var next))
+        {
+            Log.Warning($"Movie '{_textureName}': frame {FrameIndex} cannot be decoded; playback ends with an error.");
+            StopSound();
+            ReleaseFrame();
+            Status = MovieStatus.Error;
+            return;
+        }
+        // The previous frame's texture is still _texture while a target left behind is cleared.
+        var previous = _texture;
+        if (Material is { } material)
+        {
+            DetachRawImage();
+            if (_material is not null && !ReferenceEquals(_material, material)) ClearMaterial();
+            material.MainTexture = next;
+            material.Blend = Additive ? BlendMode.Additive : BlendMode.Alpha;
+            _material = material;
+        }
+        else if (Object.TryGetComponent<RawImage>(out var raw))
+        {
+            ClearMaterial();
+            if (!ReferenceEquals(_rawImage, raw)) DetachRawImage();
+            raw.Texture = next;
+            if (Additive) raw.Material = _additive ??= new Material((Shader?)null) { Name = "movie (additive)", Blend = BlendMode.Additive };
+            else if (_additive is not null && ReferenceEquals(raw.Material, _additive)) raw.Material = null;
+            _rawImage = raw;
+        }
+        _texture = next;
+        _textureFrame = FrameIndex;
+        previous?.Destroy();
+    }
+
+    private void ReleaseFrame()
+    {
+        DetachRawImage();
+        ClearMaterial();
+        _texture?.Destroy();
+        _texture = null;
+        _textureFrame = -1;
+    }
+
+    private void ClearMaterial()
+    {
+        if (_material is not null && _texture is not null && ReferenceEquals(_material.MainTexture, _texture)) _material.MainTexture = null;
+        _material = null;
+    }
+
+    private void DetachRawImage()
+    {
+        if (_rawImage is { IsAlive: true } raw)
+        {
+            if (_texture is not null && ReferenceEquals(raw.Texture, _texture)) raw.Texture = null;
+            if (_additive is not null && ReferenceEquals(raw.Material, _additive)) raw.Material = null;
+        }
+        _rawImage = null;
+    }
 
     private void AdvancePicture(float seconds)
     {
@@ -148,8 +246,8 @@ public sealed class MoviePlayer : Component
 
     private void StartSound()
     {
-        if (Audio is null || _movie is null || _movie.Audio.IsEmpty) return;
-        _sound ??= Audio.CreatePlayer();
+        if (_movie is null || _movie.Audio.IsEmpty) return;
+        _sound ??= Object.Runtime.Audio.CreatePlayer();
         _sound.Volume = Volume;
         _sound.SetWave(_movie.Audio);
         _sound.Start();
@@ -161,6 +259,7 @@ public sealed class MoviePlayer : Component
     {
         _seconds = 0;
         FrameIndex = -1;
+        _textureFrame = -1;
         IsPaused = false;
     }
 }

@@ -25,6 +25,32 @@ internal static class Blitter
         list.Material = previous;
     }
 
+    public static void DrawMesh(DrawList list, RenderWorld world, Mesh mesh, RenderTexture destination, Material material, int pass)
+    {
+        int count = mesh.Vertices.Length;
+        bool valid = count > 0 && count <= DrawList.MaxVerticesPerCommand && mesh.Indices.Length % 3 == 0;
+        for (int i = 0; valid && i < mesh.Indices.Length; i++) valid = mesh.Indices[i] < count;
+        if (!valid)
+        {
+            Log.Warning($"A mesh of {count} vertices with indices past them or a partial triangle was not drawn into {destination}.");
+            return;
+        }
+        list.PushRenderTarget(destination.Target);
+        var previous = list.Material;
+        list.Material = world.Materials.Register(material, null, pass);
+        var texture = material.MainTexture is { IsDestroyed: false } t ? t.Handle : TextureHandle.None;
+        list.AddMesh(texture, count, mesh.Indices.Length, out var vertices, out var indices);
+        bool hasUv = mesh.Uv.Length == count, hasColor = mesh.Colors.Length == count;
+        for (int i = 0; i < count; i++)
+        {
+            var p = mesh.Vertices[i];
+            vertices[i] = new DrawVertex(new Vector2(p.X, p.Y), hasUv ? mesh.Uv[i] : Vector2.Zero, hasColor ? mesh.Colors[i] : Color32.White);
+        }
+        mesh.Indices.CopyTo(indices);
+        list.Material = previous;
+        list.PopRenderTarget();
+    }
+
     public static void Clear(DrawList list, RenderTexture destination, Color color)
     {
         list.PushRenderTarget(destination.Target);

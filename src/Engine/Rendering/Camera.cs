@@ -17,6 +17,7 @@ public sealed class Camera : Component, IDrawSource
     private readonly List<ICameraDrawable> _visible = new();
     private readonly List<PictureEffect> _effects = new();
     private readonly PictureEffectContext _effectContext = new();
+    private readonly HashSet<object> _failed = new(ReferenceEqualityComparer.Instance);
     private CameraRenderContext? _context;
     private RenderTexture? _pingA, _pingB;
     private RectF _rect = new(0f, 0f, 1f, 1f);
@@ -148,7 +149,7 @@ public sealed class Camera : Component, IDrawSource
         _effectContext.Camera = _context;
         for (int i = 0; i < _effects.Count; i++)
         {
-            _effects[i].OnRenderImage(source, destination, _effectContext);
+            RunEffect(_effects[i], source, destination);
             (source, destination) = (destination, source);
         }
 
@@ -172,9 +173,36 @@ public sealed class Camera : Component, IDrawSource
             // The draw list's clear ignores clips; a letterboxed viewport is filled as a rectangle instead.
             list.AddRect(new Vector2(viewport.X, viewport.Y), new Vector2(viewport.Right, viewport.Top), BackgroundColor.ToColor32());
         }
-        for (int i = 0; i < _visible.Count; i++) _visible[i].Draw(context);
+        for (int i = 0; i < _visible.Count; i++) DrawOne(_visible[i], context);
         list.Material = MaterialHandle.Default;
         list.PopClip();
+    }
+
+    // A drawable that throws is reported once and skipped; the rest of the picture is still drawn.
+    private void DrawOne(ICameraDrawable drawable, CameraRenderContext context)
+    {
+        try
+        {
+            drawable.Draw(context);
+        }
+        catch (Exception e)
+        {
+            if (_failed.Add(drawable)) Log.Error($"{drawable} failed to draw; the rest of the picture is drawn (reported once): {e}");
+        }
+    }
+
+    // An effect that throws passes the picture on unchanged (reported once), so the chain still shows something.
+    private void RunEffect(PictureEffect effect, RenderTexture source, RenderTexture destination)
+    {
+        try
+        {
+            effect.OnRenderImage(source, destination, _effectContext);
+        }
+        catch (Exception e)
+        {
+            if (_failed.Add(effect)) Log.Error($"{effect} failed on the picture and passes it on unchanged: {e}");
+            _effectContext.Blit(source, destination);
+        }
     }
 
     // Visible drawables on the culling layers, stably sorted by sorting layer then order (insertion sort: the

@@ -40,10 +40,16 @@ public sealed class CameraRenderContext
             : viewport.Height * 0.5f / MathF.Tan(Camera.FieldOfView * (MathF.PI / 360f));
     }
 
+    /// <summary>World space to the camera's view space (x right, y up, z ahead).</summary>
+    public Matrix4x4 WorldToView => _view;
+
     /// <summary>A world point in pixels of the current target.</summary>
-    public Vector2 Project(Vector3 world)
+    public Vector2 Project(Vector3 world) => ViewToPixels(Vector3.Transform(world, _view));
+
+    /// <summary>A point of the camera's view space in pixels of the current target; with
+    /// <c>objectToWorld × WorldToView</c> computed once per drawable, each vertex costs one transform.</summary>
+    public Vector2 ViewToPixels(Vector3 v)
     {
-        var v = Vector3.Transform(world, _view);
         if (_orthographic) return _centre + new Vector2(v.X, v.Y) * _scale;
         float depth = MathF.Max(v.Z, 1e-4f);
         return _centre + new Vector2(v.X, v.Y) * (_scale / depth);

@@ -15,4 +15,17 @@ public static class Graphics
 
     public static void Clear(RenderTexture destination, Color color) =>
         RenderWorld.Current.QueueBlit(new RenderWorld.PendingBlit(default, destination, null, 0, true, color));
+
+    /// <summary>Draws <paramref name="mesh"/> into <paramref name="destination"/> through <paramref name="material"/>
+    /// (its main texture), blending over what is there. Positions are taken as they stand (x, y; the destination's
+    /// pixels from its bottom-left corner unless the material's vertex stage maps them itself).</summary>
+    public static void DrawMesh(RenderTexture destination, Mesh mesh, Material material, int pass = 0)
+    {
+        ArgumentNullException.ThrowIfNull(mesh);
+        ArgumentNullException.ThrowIfNull(material);
+        RenderWorld.Current.QueueBlit(new RenderWorld.PendingBlit(default, destination, material, pass, false, default) { Mesh = mesh });
+    }
+
+    /// <summary>Whether cameras can run picture effects here (always, on both backends).</summary>
+    public static bool SupportsPictureEffects => true;
 }

@@ -82,11 +82,15 @@ public sealed class RenderWorld : IDrawSource
             var b = _pending[i];
             if (b.Destination.IsReleased) continue;
             if (b.IsClear) Blitter.Clear(list, b.Destination, b.ClearColor);
+            else if (b.Mesh != null) Blitter.DrawMesh(list, this, b.Mesh, b.Destination, b.Material!, b.Pass);
             else Blitter.Blit(list, this, b.Source, b.Destination, b.Material, b.Pass);
         }
         _pending.Clear();
     }
 
     internal readonly record struct PendingBlit(TextureHandle Source, RenderTexture Destination, Material? Material, int Pass,
-        bool IsClear, Color ClearColor);
+        bool IsClear, Color ClearColor)
+    {
+        public Mesh? Mesh { get; init; }
+    }
 }

@@ -7,9 +7,9 @@ namespace Engine.Rendering;
 /// <summary>
 /// Draws the <see cref="SkeletonAnimation"/> on its object: each slot's region attachment in draw order, its
 /// picture found by region name in <see cref="Atlas"/>, coloured by the skeleton's colour times the slot's.
-/// Additive slots draw with an additive copy of the material. With <see cref="UseTwoColorTint"/>, it draws with
-/// the engine's two-colour tint shader, whose "_Color" and "_Black" come from the property block. A turn of 180°
-/// about y mirrors it like <see cref="SkeletonAnimation.FlipX"/>.
+/// Additive slots draw with an additive copy of the material. Unless given another material it draws with the
+/// engine's two-colour tint shader (white stays "_Color", black becomes "_Black"; white and black, so untinted, until
+/// a property block sets them). A turn of 180° about y mirrors it like <see cref="SkeletonAnimation.FlipX"/>.
 /// </summary>
 public sealed class SkeletonRenderer : Renderer
 {
@@ -20,25 +20,16 @@ public sealed class SkeletonRenderer : Renderer
 
     public SpriteAtlas? Atlas { get; set; }
 
-    /// <summary>Draws with the two-colour tint shader (a material of it is made when none is set).</summary>
-    public bool UseTwoColorTint
+    protected internal override void OnCreate()
     {
-        get => Material?.Shader?.Name == BuiltInShaders.TwoColorTint;
-        set
-        {
-            if (value == UseTwoColorTint) return;
-            Material = value ? new Material(RenderWorld.Of(Object.Runtime).Shaders.Find(BuiltInShaders.TwoColorTint)) : null;
-            if (value && PropertyBlock == null)
-            {
-                var block = new MaterialPropertyBlock();
-                block.SetColor(ShaderProperty.Color, Color.White);
-                block.SetColor(ShaderProperty.Black, Color.Black);
-                SetPropertyBlock(block);
-            }
-        }
+        _animation = GetComponent<SkeletonAnimation>();
+        if (Material != null) return;
+        // The two-colour tint by default, untinted until a property block sets "_Color" and "_Black".
+        var material = new Material(RenderWorld.Of(Object.Runtime).Shaders.Find(BuiltInShaders.TwoColorTint));
+        material.SetColor(ShaderProperty.Color, Color.White);
+        material.SetColor(ShaderProperty.Black, Color.Black);
+        Material = material;
     }
-
-    protected internal override void OnCreate() => _animation = GetComponent<SkeletonAnimation>();
 
     public override void Draw(CameraRenderContext context)
     {
@@ -48,7 +39,7 @@ public sealed class SkeletonRenderer : Renderer
         if (skeleton == null || atlas == null || skeleton.Color.A <= 0f) return;
         var list = context.List;
         var normal = CurrentMaterial(context);
-        var toWorld = Transform.LocalToWorld;
+        var toView = Transform.LocalToWorld * context.WorldToView;
         var slots = skeleton.Slots;
         for (int i = 0; i < slots.Length; i++)
         {
@@ -63,15 +54,15 @@ public sealed class SkeletonRenderer : Renderer
             attachment.ComputeWorldVertices(slot.Bone.World, _corners);
             var v = list.AddQuads(sprite.Texture.Handle, 1);
             Vector2 uv0 = sprite.UvMin, uv1 = sprite.UvMax;
-            v[0] = new DrawVertex(Project(context, _corners[0], toWorld), uv0, color);
-            v[1] = new DrawVertex(Project(context, _corners[1], toWorld), new Vector2(uv1.X, uv0.Y), color);
-            v[2] = new DrawVertex(Project(context, _corners[2], toWorld), uv1, color);
-            v[3] = new DrawVertex(Project(context, _corners[3], toWorld), new Vector2(uv0.X, uv1.Y), color);
+            v[0] = new DrawVertex(Project(context, _corners[0], toView), uv0, color);
+            v[1] = new DrawVertex(Project(context, _corners[1], toView), new Vector2(uv1.X, uv0.Y), color);
+            v[2] = new DrawVertex(Project(context, _corners[2], toView), uv1, color);
+            v[3] = new DrawVertex(Project(context, _corners[3], toView), new Vector2(uv0.X, uv1.Y), color);
         }
     }
 
-    private static Vector2 Project(CameraRenderContext context, Vector2 skeletonPoint, in Matrix4x4 toWorld) =>
-        context.Project(Vector3.Transform(new Vector3(skeletonPoint, 0f), toWorld));
+    private static Vector2 Project(CameraRenderContext context, Vector2 skeletonPoint, in Matrix4x4 toView) =>
+        context.ViewToPixels(Vector3.Transform(new Vector3(skeletonPoint, 0f), toView));
 
     private Material Additive(CameraRenderContext context)
     {

@@ -47,6 +47,33 @@ public sealed class SpriteAtlas
 
     public void Add(Sprite sprite) => _sprites[sprite.Name] = sprite;
 
+    /// <summary>Writes an atlas file naming <paramref name="textureFile"/> with these regions (pixels from the
+    /// texture's bottom-left corner), in the format <see cref="Read"/> takes.</summary>
+    public static string Write(string textureFile, IEnumerable<(string Name, RectF Rect)> regions)
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("texture", textureFile);
+            w.WriteStartObject("regions");
+            foreach (var (name, rect) in regions)
+            {
+                w.WriteStartObject(name);
+                w.WriteNumber("x", rect.X);
+                w.WriteNumber("y", rect.Y);
+                w.WriteNumber("w", rect.Width);
+                w.WriteNumber("h", rect.Height);
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    public IEnumerable<Sprite> Sprites => _sprites.Values;
+
     public Sprite? Find(string region) => _sprites.TryGetValue(region, out var s) ? s : null;
 
     private static JsonDocument Parse(string json, string name)

@@ -12,6 +12,7 @@ public sealed class SceneManager
     private readonly List<SceneLoad> _pending = new();
     private readonly Scene _kept = new("KeptOnLoad", isKeptScene: true) { IsLoaded = true };
     private Scene? _building;
+    private readonly List<SceneObject> _keptWhileBuilding = new();
     private Scene _active;
 
     internal SceneManager(EngineRuntime runtime)
@@ -123,8 +124,11 @@ public sealed class SceneManager
             _building = previous;
         }
         scene.IsLoaded = true;
-        // Every object of the scene exists before any creation hook runs.
+        // Every object of the scene exists before any creation hook runs; objects the build kept across loads
+        // left the scene's roots but are still the scene's to bring to life.
         var roots = scene.GetRootObjects();
+        roots.AddRange(_keptWhileBuilding);
+        _keptWhileBuilding.Clear();
         for (var i = 0; i < roots.Count; i++) lifecycle.ActivateTree(roots[i]);
         load.IsDone = true;
         return scene;
@@ -145,6 +149,7 @@ public sealed class SceneManager
     internal void Keep(SceneObject root)
     {
         if (ReferenceEquals(root.Scene, _kept)) return;
+        if (_building is not null && ReferenceEquals(root.Scene, _building)) _keptWhileBuilding.Add(root);
         root.Scene.RemoveRoot(root);
         _kept.AddRoot(root);
         root.SetSceneRecursive(_kept);

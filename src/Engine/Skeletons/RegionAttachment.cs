@@ -8,6 +8,8 @@ namespace Engine.Skeletons;
 /// </summary>
 public sealed class RegionAttachment
 {
+    private Matrix3x2? _offset;
+
     public required string Name { get; init; }
 
     /// <summary>The atlas region's name; the attachment's name when the file gives none.</summary>
@@ -25,8 +27,10 @@ public sealed class RegionAttachment
     public void ComputeWorldVertices(in Matrix3x2 boneWorld, Span<Vector2> corners)
     {
         float hw = Width * 0.5f, hh = Height * 0.5f;
-        var local = Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f))
-            * Matrix3x2.CreateTranslation(X, Y) * boneWorld;
+        // The attachment's own placement never changes, so it is composed once.
+        _offset ??= Matrix3x2.CreateScale(ScaleX, ScaleY) * Matrix3x2.CreateRotation(Rotation * (MathF.PI / 180f))
+            * Matrix3x2.CreateTranslation(X, Y);
+        var local = _offset.Value * boneWorld;
         corners[0] = Vector2.Transform(new Vector2(-hw, -hh), local);
         corners[1] = Vector2.Transform(new Vector2(hw, -hh), local);
         corners[2] = Vector2.Transform(new Vector2(hw, hh), local);

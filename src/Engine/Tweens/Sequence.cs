@@ -2,7 +2,7 @@ namespace Engine.Tweens;
 
 /// <summary>
 /// A timeline of tweens and callbacks played as one tween. <see cref="Append"/> places a tween at the current end,
-/// <see cref="Join"/> beside the last appended one, <see cref="Insert"/> at a time; a placed tween's own delay
+/// <see cref="Join"/> beside the last one added, <see cref="Insert"/> at a time; a placed tween's own delay
 /// shifts it on the timeline, a negative delay pulling it earlier so that it overlaps what came before (never
 /// before the sequence's start). The sequence's own ease is linear unless set. Tweens placed in a sequence belong
 /// to it: pause, restart and kill the sequence, not them. Everything in it runs once per pass, also when a long
@@ -11,7 +11,7 @@ namespace Engine.Tweens;
 public sealed class Sequence : Tween
 {
     private readonly List<Entry> _entries = new();
-    private float _lastAppendAt;
+    private float _lastPlacedAt;
     private float _time = NotStarted;
 
     private const float NotStarted = -1f;
@@ -22,21 +22,27 @@ public sealed class Sequence : Tween
     public Sequence Append(Tween tween)
     {
         float at = Duration;
-        _lastAppendAt = at;
+        _lastPlacedAt = at;
         return Place(at + tween.Delay, tween);
     }
 
-    /// <summary>Places <paramref name="tween"/> where the last appended tween was placed (plus its own delay).</summary>
-    public Sequence Join(Tween tween) => Place(_lastAppendAt + tween.Delay, tween);
+    /// <summary>Places <paramref name="tween"/> at the time where the last tween, interval or callback was added (plus
+    /// its own delay); joined tweens share that time.</summary>
+    public Sequence Join(Tween tween) => Place(_lastPlacedAt + tween.Delay, tween);
 
     /// <summary>Places <paramref name="tween"/> at <paramref name="seconds"/> (plus its own delay).</summary>
-    public Sequence Insert(float seconds, Tween tween) => Place(seconds + tween.Delay, tween);
+    public Sequence Insert(float seconds, Tween tween)
+    {
+        _lastPlacedAt = seconds;
+        return Place(seconds + tween.Delay, tween);
+    }
 
     /// <summary>Adds an empty stretch at the end.</summary>
     public Sequence AppendInterval(float seconds)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(seconds);
         ThrowIfStarted();
+        _lastPlacedAt = Duration;
         Duration += seconds;
         return this;
     }
@@ -48,6 +54,7 @@ public sealed class Sequence : Tween
     {
         ArgumentNullException.ThrowIfNull(callback);
         ThrowIfStarted();
+        _lastPlacedAt = seconds;
         _entries.Add(new Entry(Math.Max(0f, seconds), null, callback));
         Duration = Math.Max(Duration, seconds);
         return this;

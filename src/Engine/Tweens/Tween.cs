@@ -13,6 +13,8 @@ public abstract class Tween
     /// <summary>The ease of a tween that is given none: quadratic ease-out.</summary>
     public const Ease DefaultEase = Ease.OutQuad;
 
+    private const int MaxPassesPerStep = 1000;
+
     // Position is kept in double so that thirty frames of 1/30 s add up to a full second.
     private double _position;
     private float _delayElapsed;
@@ -154,9 +156,14 @@ public abstract class Tween
 
         if (fireCallbacks && loop > _loop)
         {
-            Apply(PassEnd(_loop));
-            StepCompleteCallback?.Invoke();
-            if (LoopType == LoopType.Restart) Apply(0f);
+            // Every pass left on the way is finished in turn; a frame longer than a thousand passes skips the rest.
+            int last = Math.Min(loop, _loop + MaxPassesPerStep);
+            for (int pass = _loop; pass < last; pass++)
+            {
+                Apply(PassEnd(pass));
+                StepCompleteCallback?.Invoke();
+                if (LoopType == LoopType.Restart) Apply(0f);
+            }
         }
 
         _position = position;

@@ -23,6 +23,20 @@ public sealed class LoginRoad : Component
     /// <summary>The parts of the first Home reply.</summary>
     public IReadOnlyDictionary<string, string> HomeReply { get; private set; } = new Dictionary<string, string>();
 
+    /// <summary>
+    /// Puts a login road into the scene being built, building the server manager object first when the process
+    /// has none (its account store in the data folder, its addresses from the build settings).
+    /// </summary>
+    public static LoginRoad Attach()
+    {
+        if (DataWWW.Instance is null)
+        {
+            var folder = new Engine.Storage.DataFolder(Brenik.Util.DataUtil.Cmn.GetDatasPath());
+            ServerManagers.Build(new ServerSetup { Prefs = new AccountPrefs(folder) });
+        }
+        return new SceneObject(nameof(LoginRoad)).AddComponent<LoginRoad>();
+    }
+
     protected override void OnFirstFrame() => Login();
 
     /// <summary>The retry dialog's Yes.</summary>

@@ -4,7 +4,8 @@ namespace Brenik.Common.Data;
 
 /// <summary>
 /// Builds the server layer's object of the manager scene, kept across scene loads: the dialogs it opens
-/// through, the request core with its loading panel, the server state, the device id and the account.
+/// through, the request core with its loading panel, the server state, the device id and the account. The
+/// services keep the object across scene loads themselves when they are created.
 /// </summary>
 public static class ServerManagers
 {
@@ -17,7 +18,6 @@ public static class ServerManagers
         var root = new SceneObject(ObjectName);
         // Built hidden, so every creation hook runs with its settings in place.
         root.SetActive(false);
-        root.KeepOnLoad();
         var loadingPanel = new SceneObject(LoadingPanelName, root);
 
         root.AddComponent<ServerDialogQueue>();

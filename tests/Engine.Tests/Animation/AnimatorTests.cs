@@ -103,6 +103,13 @@ public sealed class AnimatorTests : IDisposable
         obj.SetActive(true);
         Assert.True(animator.IsInState("Open"));
         Assert.Equal(0.5f, animator.GetCurrentStateInfo().NormalizedTime, 3);
+
+        // A pause remembers the state by hash and normalised time, and plays it again from there.
+        var paused = animator.GetCurrentStateInfo();
+        animator.Play("Idle");
+        animator.Play(paused.ShortNameHash, paused.NormalizedTime);
+        Assert.True(animator.IsInState("Open"));
+        Assert.Equal(0.5f, animator.GetCurrentStateInfo().NormalizedTime, 3);
     }
 
     [Fact]

@@ -125,9 +125,12 @@ public sealed class AssetBundleTests : IDisposable
     [InlineData(false)]
     public void Unload_destroys_loaded_assets_only_when_asked(bool destroy)
     {
+        using var host = new HeadlessHost();
         var (path, _) = WriteSample();
         var bundle = AssetBundle.Open(path, 0);
         var picture = bundle.Load<BundlePicture>("uniticon_0001")!;
+        var texture = picture.GetTexture()!;
+        var plain = bundle.Load<BundleTexture>("bg")!.GetTexture()!;
         var destroyed = 0;
         picture.Destroyed += _ => destroyed++;
 
@@ -136,6 +139,44 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal(destroy, picture.IsDestroyed);
         Assert.Equal(destroy ? 1 : 0, destroyed);
         Assert.Null(bundle.Load<BundlePicture>("uniticon_0001"));
+        Assert.Equal((destroy, destroy), (texture.IsDestroyed, plain.IsDestroyed));
+        Assert.Equal(destroy, picture.GetTexture() is null);
+        Assert.Equal(destroy, picture.GetSprite() is null);
+    }
+
+    [Fact]
+    public void A_picture_makes_one_texture_and_one_sprite_per_rectangle_for_renderers_and_images()
+    {
+        using var host = new HeadlessHost();
+        var backend = (Engine.Drawing.HeadlessRenderBackend)host.Runtime.Drawing.Backend;
+        var writer = new AssetBundleWriter("atlas");
+        writer.AddPicture("pair", Png,
+        [
+            new SpriteFrame("left", new Vector4(0, 0, 2, 2), Vector4.Zero, new Vector2(0.5f)),
+            new SpriteFrame("right", new Vector4(2, 0, 2, 2), new Vector4(1, 0, 0, 1), new Vector2(0f, 1f)),
+        ]);
+        writer.AddPicture("plain", Png, []);
+        var bundle = AssetBundle.FromBytes(writer.ToBytes(out _), 0);
+        var pair = bundle.Load<BundlePicture>("pair")!;
+        var before = backend.LiveTextureCount;
+
+        var right = pair.GetSprite("right")!;
+        Assert.Same(right, pair.GetSprite("right"));
+        Assert.Same(pair.GetTexture(), right.Texture);
+        Assert.Same(pair.GetTexture(), pair.GetSprite()!.Texture);
+        Assert.Equal(before + 1, backend.LiveTextureCount);
+        Assert.Equal((new Vector2(0.5f, 0f), new Vector2(1f, 1f), new Vector2(0f, 1f)), (right.UvMin, right.UvMax, right.Pivot));
+        Assert.Equal(new Vector4(1, 0, 0, 1), right.Border);
+        Assert.Equal("left", pair.GetSprite()!.Name);
+        Assert.Null(pair.GetSprite("none"));
+        var whole = bundle.Load<BundlePicture>("plain")!.GetSprite()!;
+        Assert.Equal((Vector2.Zero, Vector2.One), (whole.UvMin, whole.UvMax));
+        var image = new SceneObject("Icon").AddComponent<Engine.Ui.Image>();
+        image.Sprite = right;
+        Assert.Equal(pair.GetTexture()!.Handle, image.MainTexture);
+
+        bundle.Unload(destroyLoadedAssets: true);
+        Assert.Equal(before, backend.LiveTextureCount);
     }
 
     private (string Path, uint Crc) WriteSample()

@@ -114,7 +114,8 @@ public class DrawListTests
             list.PopClip();
             list.AddMesh(Photo, 300, 900, out _, out _);
         }
-        Frame();
+        // A few frames first: the runtime's first calls (and its switch to optimised code) may allocate once.
+        for (int i = 0; i < 5; i++) Frame();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frame();

@@ -1,6 +1,9 @@
 using Engine.Audio;
+using Engine.Drawing;
 using Engine.Movies;
+using Engine.Rendering;
 using Engine.Tests.Bundles;
+using Engine.Ui;
 
 namespace Engine.Tests.Movies;
 
@@ -74,18 +77,104 @@ public sealed class MoviePlayerTests : IDisposable
     }
 
     [Fact]
-    public void The_sound_track_plays_through_the_sound_engine_at_the_movie_volume()
+    public void The_sound_track_plays_through_the_runtime_engine_at_the_movie_volume()
     {
-        using var audio = new AudioEngine(new SilentAudioBackend());
         var player = PlayerWith(WriteMovie(10, 10, WavWriter.Sine(440, 0.5f, 1f)));
-        player.Audio = audio;
         player.Volume = 0.4f;
 
         player.Play();
         _host.Step(3);
-        for (var i = 0; i < 3; i++) audio.Update(1f / 30f);
+        var analyzer = new OutputAnalyzer();
+        analyzer.AttachTo(player.Sound!);
+        _host.Step(2);
 
-        Assert.True(((SilentAudioBackend)audio.Backend).SubmittedFrames > 0);
+        Assert.Equal(0.5f / MathF.Sqrt(2) * 0.4f, analyzer.GetRms(0), 0.005f);
+        var sound = player.Sound!;
+        player.Object.DestroyImmediate();
+        Assert.Equal(PlayerStatus.Stop, sound.Status);
+        Assert.False(_host.Runtime.Audio.RemovePlayer(sound)); // the destroyed movie already gave its player back
+    }
+
+    [Fact]
+    public void Each_new_frame_replaces_the_raw_image_texture_pause_holds_it_and_stop_releases_it()
+    {
+        var backend = (HeadlessRenderBackend)_host.Runtime.Drawing.Backend;
+        var player = PlayerWith(WriteMovie(fps: 10, frames: 10));
+        var raw = player.Object.AddComponent<RawImage>();
+        var before = backend.LiveTextureCount;
+        player.Play();
+        _host.Step(3);
+        var first = raw.Texture!;
+        Assert.Same(player.FrameTexture, first);
+        Assert.Equal((4, 2), backend.GetTextureSize(first.Handle));
+
+        _host.Step(3); // 10 fps at 30 frames a second: the next movie frame
+        Assert.Equal(1, player.FrameIndex);
+        Assert.NotSame(first, raw.Texture);
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(before + 1, backend.LiveTextureCount);
+
+        player.Pause(true);
+        var held = raw.Texture!;
+        _host.Step(30);
+        Assert.Same(held, raw.Texture);
+        Assert.True(backend.IsAlive(held.Handle));
+
+        player.Stop();
+        Assert.Null(raw.Texture);
+        Assert.Null(player.FrameTexture);
+        Assert.Equal(before, backend.LiveTextureCount);
+        player.Object.DestroyImmediate();
+        Assert.Equal(before, backend.LiveTextureCount);
+    }
+
+    [Fact]
+    public void Additive_frames_blend_additively_on_a_material_and_on_a_raw_image()
+    {
+        var material = new Material((Shader?)null);
+        var onMaterial = PlayerWith(WriteMovie(10, 10));
+        onMaterial.Material = material;
+        onMaterial.Additive = true;
+        var onImage = PlayerWith(WriteMovie(10, 10));
+        var raw = onImage.Object.AddComponent<RawImage>();
+        onImage.Additive = true;
+
+        onMaterial.Play();
+        onImage.Play();
+        _host.Step(3);
+
+        Assert.Same(onMaterial.FrameTexture, material.MainTexture);
+        Assert.Equal(BlendMode.Additive, material.Blend);
+        Assert.Equal(BlendMode.Additive, raw.Material!.Blend);
+        Assert.Same(onImage.FrameTexture, raw.Texture);
+
+        var moved = onMaterial.Object.AddComponent<RawImage>(); // the frames move from the material to a raw image
+        onMaterial.Material = null;
+        _host.Step(3);
+        Assert.Null(material.MainTexture);
+        Assert.Same(onMaterial.FrameTexture, moved.Texture);
+
+        onMaterial.Object.DestroyImmediate();
+        onImage.Stop();
+        Assert.Null(raw.Material);
+        Assert.Null(raw.Texture);
+    }
+
+    [Fact]
+    public void A_frame_that_cannot_be_decoded_ends_playback_with_the_error_status()
+    {
+        var writer = new MovieWriter(4, 2, MovieFrameCodec.Png, 10);
+        writer.AddFrame([0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+        var path = Path.Combine(_folder, "broken.usm");
+        writer.WriteTo(path);
+        var player = PlayerWith(path);
+        player.Object.AddComponent<RawImage>();
+
+        player.Play();
+        _host.Step(3);
+
+        Assert.Equal(MovieStatus.Error, player.Status);
+        Assert.Null(player.FrameTexture);
     }
 
     private MoviePlayer PlayerWith(string path)

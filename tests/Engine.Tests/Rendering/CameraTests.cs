@@ -69,6 +69,26 @@ public sealed class CameraTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Sprite_turned_half_round_about_y_is_drawn_mirrored()
+    {
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -512f);
+        var texture = Texture.Create("unit", 4, 4, TexturePixelFormat.Rgba32, new byte[64]);
+        var unit = new SceneObject("Unit");
+        unit.Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        unit.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        unit.AddComponent<SpriteRenderer>().Sprite = Sprite.Of(texture, pixelsPerUnit: 4f);
+
+        var list = _host.Runtime.Drawing.Build(1280, 720);
+
+        // 100 pixels per unit; the quad's first corner (its picture's left edge) now lies on the right.
+        var quad = list.Vertices[^4..];
+        Assert.Equal(890f, quad[0].Position.X, 2);
+        Assert.Equal(790f, quad[1].Position.X, 2);
+        Assert.Equal((0f, 310f), (quad[0].Uv.X, quad[0].Position.Y));
+    }
+
     private sealed class Probe : Renderer
     {
         public List<string> Drawn = null!;

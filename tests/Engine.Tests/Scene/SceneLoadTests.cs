@@ -83,4 +83,22 @@ public class SceneLoadTests
         Assert.Null(SceneObject.Find("/FitAspect/TitleManager"));
         Assert.Equal(new[] { title }, SceneObject.FindAllWithTag("Screen"));
     }
+
+    [Fact]
+    public void An_object_kept_while_its_scene_is_built_still_gets_its_hooks()
+    {
+        using var host = new HeadlessHost();
+        Recorder? recorder = null;
+        host.Scenes.Register("ManagerScene", _ =>
+        {
+            var managers = new SceneObject("Managers");
+            recorder = managers.AddComponent<Recorder>();
+            managers.KeepOnLoad();
+        });
+
+        host.Runtime.Start("ManagerScene");
+        host.Step();
+
+        Assert.Equal(new[] { ".Create", ".Enable", ".FirstFrame", ".Update", ".LateUpdate" }, recorder!.Journal);
+    }
 }

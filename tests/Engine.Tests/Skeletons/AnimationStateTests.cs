@@ -107,6 +107,28 @@ public sealed class AnimationStateTests
         Assert.Equal(-10f, skeleton.FindBone("arm")!.WorldPosition.X);
     }
 
+    [Fact]
+    public void Written_file_reads_back_to_the_same_skeleton()
+    {
+        string written = SkeletonJsonWriter.Write(_data);
+        var again = SkeletonJson.Read(written, "unit");
+
+        Assert.Equal(written, SkeletonJsonWriter.Write(again));
+        var (a, b) = (new Skeleton(_data), new Skeleton(again));
+        foreach (var (data, skeleton) in new[] { (_data, a), (again, b) })
+        {
+            var state = new AnimationState(data);
+            state.SetAnimation(0, "swing", loop: true);
+            state.SetAnimation(1, "fade", loop: false);
+            state.Update(0.4f);
+            state.Apply(skeleton);
+        }
+        Assert.Equal(a.FindBone("arm")!.Rotation, b.FindBone("arm")!.Rotation);
+        Assert.Equal(a.FindSlot("body")!.Color, b.FindSlot("body")!.Color);
+        Assert.Equal(a.FindSlot("body")!.Dark, b.FindSlot("body")!.Dark);
+        Assert.Equal(("arm_a", 3), (b.FindSlot("arm")!.Attachment!.Region, again.Events["hit"].Int));
+    }
+
     [Theory]
     [InlineData("""{ "bones": [] }""", "no bones")]
     [InlineData("""{ "bones": [ { "name": "a", "parent": "b" } ] }""", "parent 'b'")]

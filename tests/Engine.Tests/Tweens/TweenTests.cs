@@ -153,7 +153,7 @@ public sealed class TweenTests
         Assert.Equal((1, 1), (ticks, innerCompletes));
         Assert.InRange(value, 0f, 0.2f);
 
-        Step(60);
+        Step(1, delta: 5f, unscaled: 5f); // one frame over both remaining passes
         Assert.Equal((3, 3, 1f), (ticks, innerCompletes, value));
     }
 

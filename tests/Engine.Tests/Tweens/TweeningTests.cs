@@ -30,4 +30,28 @@ public sealed class TweeningTests : IDisposable
         Assert.Equal(0, Tweening.TweensOf(box, new List<Tween>()));
         Assert.Equal(3f, other.Transform.LocalPosition.X);
     }
+
+    [Fact]
+    public void Tween_component_builds_on_activation_pauses_with_its_object_and_freezes_at_time_scale_zero()
+    {
+        var arrow = new SceneObject("Arrow");
+        arrow.SetActive(false);
+        var bob = arrow.AddComponent<TweenAnimation>();
+        bob.Build = a => a.Transform.TweenLocalMoveY(1f, 1f).SetEase(Ease.Linear);
+        _host.Step(5);
+        Assert.Null(bob.Tween);
+
+        arrow.SetActive(true);
+        _host.Step(6);
+        arrow.SetActive(false);
+        _host.Step(6);
+        arrow.SetActive(true);
+        bob.TimeScale = 0f;
+        _host.Step(6);
+        Assert.Equal(0.2f, arrow.Transform.LocalPosition.Y, 3);
+
+        bob.TimeScale = 1f;
+        _host.Step(24);
+        Assert.Equal(1f, arrow.Transform.LocalPosition.Y);
+    }
 }

@@ -1,6 +1,10 @@
-using Brenik.Util;
+using Brenik;
 using Brenik.TamsineVesk;
+using Brenik.Util;
 using Engine;
+using Engine.Drawing;
+using Engine.Rendering;
+using Engine.Ui;
 
 namespace Game.Tests.frame;
 
@@ -19,27 +23,62 @@ public sealed class ScreenTests : IDisposable
     {
         var viewport = StableAspect.Viewport(w, h, 1280f, 720f, 1f);
 
-        Assert.Equal(x, viewport.x, 3);
-        Assert.Equal(y, viewport.y, 3);
-        Assert.Equal(vw, viewport.width, 3);
-        Assert.Equal(vh, viewport.height, 3);
+        Assert.Equal(x, viewport.X, 3);
+        Assert.Equal(y, viewport.Y, 3);
+        Assert.Equal(vw, viewport.Width, 3);
+        Assert.Equal(vh, viewport.Height, 3);
     }
 
     [Fact]
-    public void The_viewport_follows_every_window_resize()
+    public void The_main_camera_letterboxes_its_picture_after_every_resize()
     {
-        _host.Scenes.Register("S", _ => new SceneObject("Main Camera").AddComponent<StableAspect>());
-        _host.Runtime.Start("S");
-        var aspect = SceneObject.Find("Main Camera")!.GetComponent<StableAspect>()!;
-        _host.Step();
-        Assert.Equal(new ViewportRect(0f, 0f, 1f, 1f), aspect.CameraRect);
-        Assert.Equal(3.6f, aspect.OrthographicSize, 5);
+        var camera = StartMainCamera(useCamera: false);
+        Assert.Equal(new PixelRect(0, 0, 1280, 720), camera.PixelRect);
+        Assert.Equal(3.6f, camera.OrthographicSize, 5);
 
         _host.Runtime.SetScreenSize(2048, 1536);
         _host.Step();
+        Assert.Equal(new PixelRect(0, 192, 2048, 1152), camera.PixelRect);
+        Assert.Equal(camera.Rect, camera.GetComponent<StableAspect>()!.CameraRect);
 
-        Assert.Equal(0.125f, aspect.CameraRect.y, 4);
-        Assert.Equal(0.75f, aspect.CameraRect.height, 4);
+        _host.Runtime.SetScreenSize(2436, 1125);
+        _host.Step();
+        Assert.Equal(new PixelRect(218, 0, 2000, 1125), camera.PixelRect);
+    }
+
+    [Fact]
+    public void The_main_camera_binds_the_process_canvases_to_the_camera_it_is_given()
+    {
+        var own = StartMainCamera(useCamera: true);
+        var other = SceneObject.Find("Other Camera")!.GetComponent<Camera>()!;
+        var canvas = SceneObject.Find("FadeCanvas")!.GetComponent<Canvas>()!;
+
+        Assert.Same(other, canvas.RenderCamera);
+        Assert.Equal("Window", canvas.SortingLayerName);
+        var foreign = _host.Runtime.Layers.GetMask(MainCamera.ForeignLayers);
+        Assert.NotEqual(0, foreign);
+        Assert.Equal(0, own.CullingMask & foreign);
+        Assert.Equal(0, other.CullingMask & foreign);
+        Assert.Equal(CameraClearFlags.DepthOnly, own.ClearFlags);
+    }
+
+    // A main camera (and, when asked, a second camera it binds the canvases to) beside the fade canvas.
+    private Camera StartMainCamera(bool useCamera)
+    {
+        _host.Scenes.Register("S", _ =>
+        {
+            foreach (var (index, name) in GameBoot.Layers) _host.Runtime.Layers.Define(index, name);
+            var fadeCanvas = new SceneObject("FadeCanvas");
+            fadeCanvas.AddComponent<RectTransform>();
+            fadeCanvas.AddComponent<Canvas>();
+            var main = new SceneObject(Camera.MainCameraName);
+            main.AddComponent<Camera>();
+            var mainCamera = main.AddComponent<MainCamera>();
+            if (useCamera) mainCamera.useCamera = new SceneObject("Other Camera").AddComponent<Camera>();
+        });
+        _host.Runtime.Start("S");
+        _host.Step();
+        return SceneObject.Find(Camera.MainCameraName)!.GetComponent<Camera>()!;
     }
 
     [Fact]

@@ -23,6 +23,7 @@ public sealed class LoginEndToEndTests
             var auth = UserAuth.instance!;
             Assert.True(auth.logged);
             Assert.True(auth.uid.Length >= 3);
+            Assert.Contains("LOGIN SUCCESS", logged);
             Assert.DoesNotContain(logged, line => line.Contains(auth.sharedSecurityKey!, StringComparison.Ordinal));
         }
         finally
@@ -116,5 +117,34 @@ public sealed class LoginEndToEndTests
         Assert.EndsWith("\nErroeCode:5", notice.Message);
         Assert.Single(rig.Dialogs.Open);
         Assert.False(road.IsDone);
+    }
+
+    [Fact]
+    public async Task An_empty_native_token_reply_asks_to_retry_and_yes_creates_the_account()
+    {
+        await using var rig = await ProtocolRig.StartAsync();
+        rig.Server.TestControl.Force(new ForcedReply { Empty = true, Count = 1 });
+        var road = new SceneObject("LoginRoad").AddComponent<LoginRoad>();
+
+        var retry = rig.WaitForDialog(UserAuth.RetryTitle);
+        Assert.Equal((ServerDialogKind.Confirm, "リトライしますか？"), (retry.Kind, retry.Message));
+        rig.Dialogs.Answer(retry, ok: true);
+        rig.StepUntil(() => road.IsDone);
+
+        Assert.True(UserAuth.instance!.logged);
+    }
+
+    [Fact]
+    public async Task A_failed_login_after_a_successful_one_reports_failure()
+    {
+        await using var rig = await ProtocolRig.StartAsync();
+        rig.LogIn();
+        rig.Server.TestControl.Force(new ForcedReply { Status = 503, Count = 1 });
+        bool? logged = null;
+
+        UserAuth.instance!.Login(_ => logged = UserAuth.instance.logged);
+        rig.StepUntil(() => logged is not null);
+
+        Assert.False(logged);
     }
 }

@@ -91,7 +91,8 @@ public sealed class RenderingWindowTests
             AssertNear(new Color32(0, 255, 255), frame.GetPixel(120, 180));
             AssertNear(new Color32(128, 128, 128), frame.GetPixel(320, 180));
             AssertNear(new Color32(255, 0, 0), frame.GetPixel(520, 180));
-            Assert.Single(errors, e => e.Contains("test/broken"));
+            var error = Assert.Single(errors, e => e.Contains("test/broken"));
+            Assert.Contains("nonsense", error); // the driver's own message names the fault
         }
         finally
         {
@@ -105,6 +106,25 @@ public sealed class RenderingWindowTests
             var renderer = obj.AddComponent<SpriteRenderer>();
             (renderer.Sprite, renderer.Material) = (sprite, material);
         }
+    }
+
+    [SkippableFact]
+    public void Mask_shader_reads_its_mask_texture_property()
+    {
+        using var host = OpenHost();
+        AddCamera(Color.Black);
+        var mask = new byte[8 * 4];
+        for (int y = 0; y < 4; y++) for (int x = 0; x < 4; x++) mask[y * 8 + x] = 255; // left half kept
+        var material = new Material(BuiltInShaders.Mask);
+        material.SetTexture("_MaskTex", Texture.Create("mask", 8, 4, TexturePixelFormat.Alpha8, mask, TextureFilter.Point));
+        material.SetFloat("_Cutoff", 0.5f);
+        var picture = new SceneObject("Picture").AddComponent<SpriteRenderer>();
+        (picture.Sprite, picture.Material) = (new Sprite("red", Solid("red", 255, 0, 0), new RectF(0, 0, 4, 4), new Vector2(0.5f), 2f), material);
+
+        var frame = Show(host, "mask");
+
+        AssertNear(new Color32(255, 0, 0), frame.GetPixel(250, 180));
+        AssertNear(new Color32(0, 0, 0), frame.GetPixel(390, 180));
     }
 
     [SkippableFact]
@@ -161,6 +181,50 @@ public sealed class RenderingWindowTests
         // Halved, then lifted: red 0.5 + 0.25 = 0.75, green and blue 0.5. Lifted first it would be 0.625 red.
         AssertNear(new Color32(191, 128, 128), frame.GetPixel(320, 180));
         Assert.Equal((3, 3), (halve.Calls, lift.Calls)); // once per frame drawn
+    }
+
+    [SkippableFact]
+    public void Skeleton_takes_its_two_colour_tint_and_additive_particles_light_what_is_behind()
+    {
+        using var host = OpenHost();
+        AddCamera(new Color(0f, 0f, 0.5f));
+        // Left half white, right half black: the tint turns white into _Color and black into _Black.
+        var pixels = new byte[8 * 4 * 4];
+        for (int y = 0; y < 4; y++)
+            for (int x = 0; x < 8; x++)
+                pixels.AsSpan((y * 8 + x) * 4, 4).Fill(x < 4 ? (byte)255 : (byte)0);
+        for (int i = 3; i < pixels.Length; i += 4) pixels[i] = 255;
+        var texture = Texture.Create("unit", 8, 4, TexturePixelFormat.Rgba32, pixels, TextureFilter.Point);
+        var atlas = new SpriteAtlas("unit", texture);
+        atlas.Add(new Sprite("body", texture, new RectF(0, 0, 8, 4), new Vector2(0.5f)));
+        var unit = new SceneObject("Unit");
+        unit.Transform.LocalPosition = new Vector3(-1.5f, 0f, 0f);
+        unit.AddComponent<Engine.Skeletons.SkeletonAnimation>().Data = Engine.Skeletons.SkeletonJson.Read(
+            "{\"bones\":[{\"name\":\"root\"}],\"slots\":[{\"name\":\"body\",\"bone\":\"root\",\"attachment\":\"body\"}]," +
+            "\"attachments\":{\"body\":{\"body\":{\"width\":2,\"height\":1}}}}", "unit");
+        var renderer = unit.AddComponent<SkeletonRenderer>();
+        renderer.Atlas = atlas;
+        var block = new MaterialPropertyBlock();
+        block.SetColor(ShaderProperty.Color, new Color(0f, 1f, 0f));
+        block.SetColor(ShaderProperty.Black, new Color(1f, 0f, 0f));
+        renderer.SetPropertyBlock(block);
+
+        var sparks = new SceneObject("Sparks");
+        sparks.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
+        var system = sparks.AddComponent<Engine.Particles.ParticleSystem>();
+        (system.Settings.RateOverTime, system.Settings.StartSpeed, system.Settings.StartSize) = (0f, 0f, 1f);
+        system.Settings.Blend = Engine.Particles.ParticleBlend.Additive;
+        system.Settings.StartColor = new Color(0.5f, 0f, 0f, 1f);
+        system.Settings.Shape.Kind = Engine.Particles.ParticleShapeKind.Point;
+        system.Emit(2);
+        sparks.AddComponent<ParticleRenderer>();
+
+        var frame = Show(host, "skeleton-particles");
+
+        AssertNear(new Color32(0, 255, 0), frame.GetPixel(100, 180)); // white half → _Color
+        AssertNear(new Color32(255, 0, 0), frame.GetPixel(180, 180)); // black half → _Black
+        AssertNear(new Color32(255, 0, 128), frame.GetPixel(470, 180)); // two half-red sparks added over blue
+        AssertNear(new Color32(0, 0, 128), frame.GetPixel(600, 300));
     }
 
     private static void AssertNear(Color32 expected, Color32 actual, int tolerance = 4)

@@ -35,6 +35,38 @@ public class StartupWindowTests
         }
     }
 
+    [SkippableFact]
+    public void In_a_four_by_three_window_the_cover_fills_the_letterboxed_picture_through_its_shader_and_the_bars_stay_black()
+    {
+        bool opened = WindowHost.TryCreate(out var host, out var reason, width: 960, height: 720);
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        using (host)
+        {
+            GameBoot.Register(host!.Runtime);
+            host.Runtime.Start(GameBoot.FirstScene);
+            var ci = () => Engine.SceneObject.Find("Ci")?.GetComponent<CiManager>();
+            for (var i = 0; i < 120 && ci() is not { IsShown: true }; i++) host.RunFrame();
+            Assert.True(ci() is { IsShown: true }, "the logo scene did not fade in");
+
+            // A hard white wipe half way along the line mask, which orders the screen from left to right.
+            var cover = Fade.Instance!.fadeImg;
+            cover.UpdateIsUseMask(true);
+            cover.UpdateMaskTexture(Fade.Instance.maskTexLst[(int)Fade.MaskTexture.Line]);
+            cover.UpdateIsUseAlpha(false);
+            cover.UpdateColor(System.Numerics.Vector4.One);
+            cover.Range = 0.5f;
+            host.Run(maxFrames: 2);
+            var frame = host.CaptureLastFrame();
+            PngWriter.Save(frame, WindowTestSupport.ScreenshotPath("letterboxed-half-wipe"));
+
+            // The 16:9 picture is 960 × 540 from y 90; the bars above and below it are never drawn on.
+            Assert.True(frame.GetPixel(200, 200).R > 240, "the covered left half is not white");
+            Assert.True(frame.GetPixel(760, 200).R < 40, "the right half is covered too early");
+            Assert.True(frame.GetPixel(200, 40).R < 10 && frame.GetPixel(760, 700).R < 10, "a letterbox bar is not black");
+            Assert.True(frame.GetPixel(200, 95).R > 240, "the cover does not reach the bottom of the picture");
+        }
+    }
+
     private static int LitPixels(FramePixels frame, System.Numerics.Vector2 min, System.Numerics.Vector2 max)
     {
         var lit = 0;

@@ -2,23 +2,26 @@ using System.Numerics;
 using Engine;
 using Engine.Drawing;
 using Engine.Rendering;
+using Engine.Ui;
 
 namespace Brenik.Util;
 
 /// <summary>
-/// The full-screen cover graphic of the fades: one quad over the main camera's picture (the whole screen when
-/// there is no main camera), drawn through the fade-cover shader. <see cref="Range"/> is the cover amount; every
+/// The full-screen cover graphic of the fades: one quad over what its canvas covers (the main camera's letterboxed
+/// picture once the canvas is bound to it; the whole screen without a canvas), drawn through the fade-cover shader
+/// where its canvas draws. <see cref="Range"/> is the cover amount; every
 /// other setter writes one shader property. A clear cover is not drawn at all.
 /// </summary>
 public sealed class FadeAlphaImage : Component, IDrawSource
 {
-    /// <summary>Above every scene's drawing; the dialogs that sit over the fade draw above this.</summary>
-    public const int CoverDrawOrder = 10_000;
+    /// <summary>Where a cover without a canvas draws: above every scene's drawing.</summary>
+    public const int CoverDrawOrder = int.MaxValue - 1;
 
     private static readonly byte[] BlankPixel = [255, 255, 255, 255];
 
     private float cutoutRange;
     private RenderWorld world = null!;
+    private Canvas? canvas;
     private Texture blank = null!;
 
     /// <summary>The shader properties the cover is drawn with.</summary>
@@ -40,11 +43,12 @@ public sealed class FadeAlphaImage : Component, IDrawSource
         }
     }
 
-    public int DrawOrder => CoverDrawOrder;
+    public int DrawOrder => canvas?.DrawOrder ?? CoverDrawOrder;
 
     protected override void OnCreate()
     {
         world = RenderWorld.Current;
+        canvas = Object.GetComponentInParent<Canvas>();
         blank = Texture.Create("fade cover blank", 1, 1, TexturePixelFormat.Rgba32, BlankPixel);
         material = new FadeCoverMaterial(FadeCoverShader.Ensure(world), blank);
     }
@@ -70,12 +74,11 @@ public sealed class FadeAlphaImage : Component, IDrawSource
     public void Emit(DrawList list, IRenderBackend backend)
     {
         if (!GraphicEnabled || material.range >= 1f) return;
-        var area = CoverArea(list);
-        if (area.IsEmpty) return;
+        var area = canvas?.GetPixelViewport(list.ScreenWidth, list.ScreenHeight) ?? new RectF(0f, 0f, list.ScreenWidth, list.ScreenHeight);
+        if (area.Width <= 0f || area.Height <= 0f) return;
         var previous = list.Material;
         list.Material = world.Materials.Register(material.Material);
-        list.AddQuad(TextureHandle.None, new Vector2(area.X, area.Y), new Vector2(area.Right, area.Top), Vector2.Zero, Vector2.One,
-            Color32.White);
+        list.AddQuad(TextureHandle.None, area.Min, area.Max, Vector2.Zero, Vector2.One, Color32.White);
         list.Material = previous;
     }
 
@@ -110,14 +113,5 @@ public sealed class FadeAlphaImage : Component, IDrawSource
     {
         material.useAlpha = isUse ? 1f : 0f;
         material.useAlphaKeyword = isUse;
-    }
-
-    // The fade canvas is bound to the main camera, so the cover lies over that camera's letterboxed picture; the
-    // bars beside it are never drawn on.
-    private static PixelRect CoverArea(DrawList list)
-    {
-        var camera = Camera.Main;
-        if (camera is { TargetTexture: null }) return camera.PixelRect;
-        return new PixelRect(0, 0, list.ScreenWidth, list.ScreenHeight);
     }
 }

@@ -1,9 +1,11 @@
 using Engine;
+using Engine.Rendering;
+using Engine.Ui;
 
 namespace Brenik.Util;
 
 /// <summary>
-/// Two full-screen panels that swallow every touch while shown: a plain one for transitions and animations, and
+/// Two full-screen images that swallow every touch while shown: a plain one for transitions and animations, and
 /// one for the time between a server reply and the end of its handling. Blocks are not counted: one release
 /// frees the panel whoever blocked it, and releasing the request panel frees the plain one too.
 /// </summary>
@@ -12,34 +14,42 @@ public sealed class TouchRejecter : SingletonComponent<TouchRejecter>
     public const string TransPanelName = "TransPanel";
     public const string TransPanelWWWName = "TransPanelWWW";
 
-    public SceneObject? transPanel;
-    public SceneObject? transPanelWWW;
+    private static readonly Color Invisible = new(1f, 1f, 1f, 0f);
 
-    /// <summary>The plain panel; when unset, the child of that name is taken.</summary>
-    public SceneObject? TransPanel => transPanel ??= Object.FindChild(TransPanelName);
+    public Image? transPanel;
+    public Image? transPanelWWW;
 
-    /// <summary>The request panel; when unset, the child of that name is taken.</summary>
-    public SceneObject? TransPanelWWW => transPanelWWW ??= Object.FindChild(TransPanelWWWName);
+    /// <summary>The plain panel; when unset, the image of the child of that name is taken.</summary>
+    public Image? TransPanel => transPanel ??= Panel(TransPanelName);
+
+    /// <summary>The request panel; when unset, the image of the child of that name is taken.</summary>
+    public Image? TransPanelWWW => transPanelWWW ??= Panel(TransPanelWWWName);
 
     /// <summary>Whether either panel is up, so that nothing under it may take a touch.</summary>
     public static bool IsBlocking =>
-        Instance is { } rejecter && (rejecter.TransPanel is { ActiveSelf: true } || rejecter.TransPanelWWW is { ActiveSelf: true });
+        Instance is { } rejecter && (IsShown(rejecter.TransPanel) || IsShown(rejecter.TransPanelWWW));
 
     protected override void OnCreate()
     {
         if (!IsAwake(this)) return;
-        // Both panels are invisible (white at alpha 0): they only catch touches.
+        // Both panels are invisible: they only catch touches.
         Touch(true);
+        if (TransPanel is { } plain) plain.Color = Invisible;
         TouchWWW(true);
+        if (TransPanelWWW is { } request) request.Color = Invisible;
     }
 
     /// <summary>false shows the plain panel (touches blocked), true hides it.</summary>
-    public static void Touch(bool bTouch) => Instance?.TransPanel?.SetActive(!bTouch);
+    public static void Touch(bool bTouch) => Instance?.TransPanel?.Object.SetActive(!bTouch);
 
     /// <summary>false shows the request panel; true hides it and the plain panel.</summary>
     public static void TouchWWW(bool bTouch)
     {
-        Instance?.TransPanelWWW?.SetActive(!bTouch);
+        Instance?.TransPanelWWW?.Object.SetActive(!bTouch);
         if (bTouch) Touch(true);
     }
+
+    private Image? Panel(string name) => Object.FindChild(name)?.GetComponent<Image>();
+
+    private static bool IsShown(Image? panel) => panel is { IsAlive: true, Object.ActiveSelf: true };
 }

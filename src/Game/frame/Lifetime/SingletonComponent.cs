@@ -10,26 +10,12 @@ namespace Brenik;
 /// </summary>
 public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
 {
-    private static T? instance;
-    private static EngineRuntime? instanceRuntime;
-
     /// <summary>
     /// The cached copy while it lives, else the first live copy in the loaded scenes (then cached), else nothing.
     /// An empty result is not remembered, so every call without a copy searches the scenes again: keep per-frame
     /// code from asking for a service that may be absent.
     /// </summary>
-    public static T? Instance
-    {
-        get
-        {
-            if (!EngineRuntime.HasCurrent) return null;
-            var runtime = EngineRuntime.Current;
-            if (instance is { IsAlive: true } && ReferenceEquals(instanceRuntime, runtime)) return instance;
-            instance = SingletonSearch.First<T>();
-            instanceRuntime = instance is null ? null : runtime;
-            return instance;
-        }
-    }
+    public static T? Instance => SingletonSearch<T>.Find();
 
     /// <summary>Called by a subclass from its creation hook with itself: true when it is the one copy, which is
     /// then kept across scene loads; otherwise its whole object is destroyed and the result is false.</summary>

@@ -9,23 +9,9 @@ namespace Brenik;
 /// </summary>
 public abstract class SingletonComponent2<T> : Component where T : SingletonComponent2<T>
 {
-    private static T? instance;
-    private static EngineRuntime? instanceRuntime;
-
     /// <summary>The cached copy while it lives, else the first live copy in the loaded scenes (then cached), else
     /// nothing; an empty result is searched for again on the next call.</summary>
-    public static T? Instance
-    {
-        get
-        {
-            if (!EngineRuntime.HasCurrent) return null;
-            var runtime = EngineRuntime.Current;
-            if (instance is { IsAlive: true } && ReferenceEquals(instanceRuntime, runtime)) return instance;
-            instance = SingletonSearch.First<T>();
-            instanceRuntime = instance is null ? null : runtime;
-            return instance;
-        }
-    }
+    public static T? Instance => SingletonSearch<T>.Find();
 
     protected sealed override void OnCreate()
     {
@@ -37,8 +23,7 @@ public abstract class SingletonComponent2<T> : Component where T : SingletonComp
             return;
         }
         Destroy();
-        instance = null;
-        instanceRuntime = null;
+        SingletonSearch<T>.Forget();
         Enabled = false;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 
 namespace Brenik.Util;
 
@@ -7,7 +8,7 @@ namespace Brenik.Util;
 public sealed class SetCanvasBounds : SingletonComponent2<SetCanvasBounds>
 {
     public bool iphonexDebug;
-    private ViewportRect lastSafeArea;
+    private RectF lastSafeArea;
     private Vector3 localScale = Vector3.One;
     private bool isSafeArea;
     private float scale = 1f;
@@ -23,9 +24,9 @@ public sealed class SetCanvasBounds : SingletonComponent2<SetCanvasBounds>
     }
 
     /// <summary>The whole screen in pixels.</summary>
-    public ViewportRect GetSafeArea() => new(0f, 0f, Screen.Width, Screen.Height);
+    public RectF GetSafeArea() => new(0f, 0f, Screen.Width, Screen.Height);
 
-    public void ApplySafeArea(ViewportRect area)
+    public void ApplySafeArea(RectF area)
     {
         lastSafeArea = area;
         isSafeArea = false;

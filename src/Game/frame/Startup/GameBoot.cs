@@ -10,8 +10,12 @@ public static class GameBoot
 {
     public const string FirstScene = "Ci";
 
+    /// <summary>The object layers the game names, with their indexes.</summary>
+    public static readonly (int Index, string Name)[] Layers = [(8, "TouchEffect"), (9, "AspectCanvas"), (10, "HomeBg")];
+
     public static void Register(EngineRuntime runtime)
     {
+        foreach (var (index, name) in Layers) runtime.Layers.Define(index, name);
         runtime.Scenes.Register(ManagerSceneAutoLoader.SceneName, ManagerScene.Build);
         if (!runtime.Scenes.IsRegistered(FirstScene)) runtime.Scenes.Register(FirstScene, CiScene.Build);
         ManagerSceneAutoLoader.Install(runtime.Scenes);

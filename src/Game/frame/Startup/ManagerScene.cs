@@ -1,8 +1,11 @@
+using System.Numerics;
 using Brenik.Game;
 using Brenik.Lib;
 using Brenik.TamsineVesk;
 using Brenik.Util;
 using Engine;
+using Engine.Rendering;
+using Engine.Ui;
 
 namespace Brenik;
 
@@ -13,6 +16,14 @@ namespace Brenik;
 /// </summary>
 public static class ManagerScene
 {
+    /// <summary>Sorting orders of the process-wide canvases on the sorting layer "Window": the fade lies below
+    /// the dialogs, the loading indicator above the fade, the touch blockers above everything.</summary>
+    public const int FadeCanvasOrder = 0;
+    public const int LoadingCanvasOrder = 900;
+    public const int TouchBlockOrder = 1000;
+
+    public const string NowLoadingText = "Now Loading...";
+
     public static void Build(Scene scene)
     {
         new SceneObject("SysUpdate").AddComponent<SysUpdate>();
@@ -31,17 +42,20 @@ public static class ManagerScene
         new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();
 
         var fadeCanvas = new SceneObject("FadeCanvas");
+        WindowCanvas(fadeCanvas, FadeCanvasOrder);
         var fade = fadeCanvas.AddComponent<Fade>();
         fade.fadeImg = new SceneObject("FadeImage", fadeCanvas).AddComponent<FadeAlphaImage>();
         fadeCanvas.AddComponent<FadeMaskPictures>();
 
-        var rejecter = new SceneObject("TouchRejecter");
-        new SceneObject(TouchRejecter.TransPanelName, rejecter);
-        new SceneObject(TouchRejecter.TransPanelWWWName, rejecter);
-        rejecter.AddComponent<TouchRejecter>();
+        var rejecterObject = new SceneObject("TouchRejecter");
+        WindowCanvas(rejecterObject, TouchBlockOrder);
+        var rejecter = rejecterObject.AddComponent<TouchRejecter>();
+        rejecter.transPanel = FullScreen(TouchRejecter.TransPanelName, rejecterObject).AddComponent<Image>();
+        rejecter.transPanelWWW = FullScreen(TouchRejecter.TransPanelWWWName, rejecterObject).AddComponent<Image>();
 
         var loading = new SceneObject("LoadingCanvas");
-        new SceneObject("NowLoading", loading);
+        WindowCanvas(loading, LoadingCanvasOrder);
+        LoadingIndicator(loading);
         loading.AddComponent<NowLoading>();
         loading.KeepOnLoad();
 
@@ -56,5 +70,38 @@ public static class ManagerScene
         var fileManager = fileManagerObject.AddComponent<Brenik.FileManager.FileManager>();
         fileManager.objRoot = fileCanvas;
         fileManager.touchBlock = new SceneObject("TouchBlock", fileCanvas);
+    }
+
+    private static void WindowCanvas(SceneObject obj, int order)
+    {
+        obj.AddComponent<RectTransform>();
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.SortingLayerName = MainCamera.DefaultSortingLayer;
+        canvas.SortingOrder = order;
+    }
+
+    private static SceneObject FullScreen(string name, SceneObject parent)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        return obj;
+    }
+
+    // A dark plate with the loading text in the lower right corner of the picture.
+    private static void LoadingIndicator(SceneObject canvas)
+    {
+        var indicator = new SceneObject("NowLoading", canvas);
+        var rect = indicator.AddComponent<RectTransform>();
+        rect.Set(Vector2.UnitX, Vector2.UnitX, Vector2.UnitX, new Vector2(-24f, 24f), new Vector2(300f, 64f));
+        var plate = indicator.AddComponent<Image>();
+        plate.Color = new Color(0f, 0f, 0f, 0.6f);
+        plate.RaycastTarget = false;
+        var text = FullScreen("Text", indicator).AddComponent<Label>();
+        text.RaycastTarget = false;
+        text.Text = NowLoadingText;
+        text.FontSize = 30f;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = Color.White;
     }
 }

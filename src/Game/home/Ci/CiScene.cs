@@ -2,6 +2,7 @@ using System.Numerics;
 using Brenik.Util;
 using Engine;
 using Engine.Drawing;
+using Engine.Rendering;
 
 namespace Brenik.TamsineVesk.Ci;
 
@@ -13,7 +14,10 @@ public static class CiScene
 
     public static void Build(Scene scene)
     {
-        new SceneObject("Main Camera").AddComponent<StableAspect>();
+        var camera = new SceneObject(Camera.MainCameraName);
+        camera.Tag = Camera.MainCameraTag;
+        camera.AddComponent<Camera>();
+        camera.AddComponent<MainCamera>();
         var root = new SceneObject("Ci");
         var name = new SceneObject("GameName", root).AddComponent<ScreenText>();
         name.Text = GameName;

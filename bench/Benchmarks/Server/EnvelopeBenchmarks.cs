@@ -1,0 +1,124 @@
+using System.Text;
+using System.Text.Json;
+using BenchmarkDotNet.Attributes;
+using Brenik.Common.Data;
+using LocalServer;
+using LocalServer.Api;
+using LocalServer.Protocol;
+
+namespace Benchmarks.Server;
+
+/// <summary>
+/// One game request on loopback through the whole envelope (client encipher, form post, account lookup, server
+/// decipher, handler, reply kept for a retry, server encipher, client decipher, line dispatch) against a plain
+/// form post of the same body to the same server, answered with the same lines unenciphered and dispatched the
+/// same way. A third case sends the same request again, as the retry does, and is answered from the reply kept
+/// for it, so the cost of keeping replies shows apart from the ciphers.
+/// </summary>
+[MemoryDiagnoser]
+[ShortRunJob]
+public class EnvelopeBenchmarks
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "bench-envelope-" + Guid.NewGuid().ToString("N"));
+    private LocalServerHost _host = null!;
+    private HttpClient _http = null!;
+    private Encrypt _cipher = null!;
+    private string _uid = "";
+    private int _draw;
+
+    private const string Lines = "GachaResult{\"unitId\":1021,\"rarity\":4,\"isNew\":true,\"name\":\"ヴェスク\"}";
+
+    /// <summary>The feature behind the envelope: answers one record line.</summary>
+    private sealed class EnvelopeDraw : EnvelopeHandler
+    {
+        public override string PostType => "GachaDraw";
+
+        protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) =>
+            Task.FromResult(new ReplyLines().Add("GachaResult", Lines["GachaResult".Length..]));
+    }
+
+    /// <summary>The same answer with no envelope: the body as a plain form field, the lines as plain text.</summary>
+    private sealed class PlainDraw : IApiHandler
+    {
+        public string PostType => "PlainDraw";
+
+        public Task<ApiReply> HandleAsync(ApiContext context)
+        {
+            _ = context.Form["json"].ToString();
+            return Task.FromResult(ApiReply.Text("StateData{\"appState\":1}\n" + Lines + "\n//[EOJ]"));
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var options = new LocalServerOptions { DataDirectory = Path.Combine(_root, "data"), Log = (_, _) => { } };
+        options.ExtraHandlers.Add(new EnvelopeDraw());
+        options.ExtraHandlers.Add(new PlainDraw());
+        _host = LocalServerHost.StartAsync(options).GetAwaiter().GetResult();
+        _http = new HttpClient { BaseAddress = new Uri(_host.BaseUrl) };
+        CreateAccount().GetAwaiter().GetResult();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _http.Dispose();
+        _host.StopAsync().GetAwaiter().GetResult();
+        Directory.Delete(_root, recursive: true);
+    }
+
+    [Benchmark(Baseline = true)]
+    public async Task<int> PlainFormPost()
+    {
+        using var reply = await _http.PostAsync("api/PlainDraw.php", Form(_uid, "", NextBody()));
+        var parts = new Dictionary<string, string>(StringComparer.Ordinal);
+        DataWWW.SplitReply(await reply.Content.ReadAsStringAsync(), parts);
+        return parts.Count;
+    }
+
+    [Benchmark]
+    public Task<int> Envelope() => PostEnveloped(NextBody());
+
+    /// <summary>The same request again, as the retry after a lost reply sends it: answered from the kept reply.</summary>
+    [Benchmark]
+    public Task<int> EnvelopeRetried() => PostEnveloped("{\"gachaIndex\":0,\"buttonIndex\":1}\n");
+
+    private async Task<int> PostEnveloped(string body)
+    {
+        var data = _cipher.EncryptString(body);
+        var payload = Engine.Json.JsonUtility.ToJson(new PayloadData { data = data });
+        using var reply = await _http.PostAsync("api/GachaDraw.php", Form(_uid, Convert.ToBase64String(_cipher.IV), payload));
+        var parts = new Dictionary<string, string>(StringComparer.Ordinal);
+        DataWWW.SplitReply(_cipher.DecryptReply(await reply.Content.ReadAsStringAsync()), parts);
+        return parts.Count;
+    }
+
+    // Each request differs, as a player's do, so the reply kept for a retry is never the answer.
+    private string NextBody() => "{\"gachaIndex\":" + (++_draw) + ",\"buttonIndex\":1}\n";
+
+    private static FormUrlEncodedContent Form(string id, string iv, string json) => new(
+    [
+        new("id", id), new("iv", iv), new("json", json),
+        new("platform", "{\"os\":\"Android\",\"appVersion\":\"1.0.0\",\"platform\":\"Android\"}"),
+    ]);
+
+    private async Task CreateAccount()
+    {
+        var device = Guid.NewGuid().ToString("N");
+        using var tokenReply = await _http.PostAsync("api/NativeTokenCreate.php", Form(" ", "", ""));
+        var token = await tokenReply.Content.ReadAsStringAsync();
+        var request = JsonSerializer.Serialize(new { UUID = UUIDManager.UUID32to36(device), deviceType = "2", nativeToken = token });
+        using var sessionReply = await _http.PostAsync("native/session", new StringContent(request, Encoding.UTF8, "application/json"));
+        var session = JsonDocument.Parse(await sessionReply.Content.ReadAsStringAsync()).RootElement;
+        var key = session.GetProperty("sharedSecurityKey").GetString()!;
+        using var created = await _http.PostAsync("api/UserCreate.php", new FormUrlEncodedContent(
+        [
+            new("id", device), new("iv", ""), new("json", ""), new("platform", "{}"),
+            new("nativeSessionId", session.GetProperty("nativeSessionId").GetString()!),
+        ]));
+        var account = new Encrypt(Encoding.ASCII.GetBytes(device)).DecryptReply(await created.Content.ReadAsStringAsync());
+        _uid = JsonDocument.Parse(account).RootElement.GetProperty("uid").GetString()!;
+        _cipher = new Encrypt(Encoding.ASCII.GetBytes(key));
+    }
+}
