@@ -32,7 +32,11 @@ public sealed class LoginRoad : Component
         if (DataWWW.Instance is null)
         {
             var folder = new Engine.Storage.DataFolder(Brenik.Util.DataUtil.Cmn.GetDatasPath());
-            ServerManagers.Build(new ServerSetup { Prefs = new AccountPrefs(folder) });
+            ServerManagers.Build(new ServerSetup
+            {
+                Prefs = new AccountPrefs(folder),
+                AddDialogs = root => root.AddComponent<Brenik.Common.WindowServerDialogs>(),
+            });
         }
         return new SceneObject(nameof(LoginRoad)).AddComponent<LoginRoad>();
     }

@@ -20,7 +20,8 @@ public static class ServerManagers
         root.SetActive(false);
         var loadingPanel = new SceneObject(LoadingPanelName, root);
 
-        root.AddComponent<ServerDialogQueue>();
+        if (setup.AddDialogs is { } addDialogs) addDialogs(root);
+        else root.AddComponent<ServerDialogQueue>();
         var core = root.AddComponent<DataWWW>();
         core.ApiBase = setup.ResolvedApiBase;
         core.loadingPanel = loadingPanel;

@@ -1,3 +1,4 @@
+using Engine;
 using Engine.Http;
 
 namespace Brenik.Common.Data;
@@ -21,6 +22,10 @@ public sealed class ServerSetup
 
     /// <summary>The preference cipher; null for the build's.</summary>
     public EncryptPrefs? PrefsCipher { get; init; }
+
+    /// <summary>Adds the component the server layer opens its dialogs through to the server manager object; null
+    /// for a <see cref="ServerDialogQueue"/> (tests answer its dialogs directly).</summary>
+    public Func<SceneObject, IServerDialogs>? AddDialogs { get; init; }
 
     /// <summary>The web requests; null for one of the server layer's own on the runtime's main loop.</summary>
     public HttpAdapter? Http { get; init; }

@@ -2,6 +2,7 @@ using Brenik.Common.Wnd;
 using Brenik.Util;
 using Engine;
 using Engine.Rendering;
+using Engine.Ui;
 
 namespace Brenik.Common;
 
@@ -22,7 +23,7 @@ public sealed partial class Window : SingletonComponent<Window>
     public const string FadeOnCanvasName = "FadeOnCanvas";
     public const string AddObjsCanvasName = "WindowDialogAddObjs";
 
-    /// <summary>The menu canvas always holds the Fit template, the Fix template and the item-result holder.</summary>
+    /// <summary>The menu canvas always holds the Fit template, the Fix template and the place of the item result.</summary>
     public const int MenuOnCvsPermanentChildCount = 3;
 
     /// <summary>The fade canvas holds nothing but open windows.</summary>
@@ -41,6 +42,9 @@ public sealed partial class Window : SingletonComponent<Window>
     /// <summary>The player's premium stones (items 0 and 1 of the stone category) that the cost dialogs show;
     /// the item store sets it when it comes up.</summary>
     public Func<long> StoneBalance = static () => 0;
+
+    // The painted pictures of the windows; freed with the host.
+    internal WindowLook? look;
 
     public enum Style { Fit, Fix, Max }
 
@@ -99,5 +103,10 @@ public sealed partial class Window : SingletonComponent<Window>
 
     public void FieldValueInit() { }
 
-    public override void UnuseObjects() => itemResultObj = null;
+    public override void UnuseObjects()
+    {
+        itemResultObj = null;
+        look?.Dispose();
+        look = null;
+    }
 }

@@ -4,6 +4,8 @@ using Brenik.Lib;
 using Brenik.Util;
 using Engine;
 using Engine.Animation;
+using Engine.Rendering;
+using Engine.Ui;
 
 namespace Brenik.Common.Wnd;
 
@@ -18,6 +20,10 @@ public abstract class WindowBase : Component
     public const int PANEL_CENTER_MIN_W = 720;
     public const int PANEL_CENTER_PER_H = 400;
     public const int PANEL_CENTER_MARGIN_W = 70;
+
+    /// <summary>Where the side buttons of a window with three buttons sit.</summary>
+    public static readonly Vector2 RightOfThree = new(324f, 12f);
+    public static readonly Vector2 LeftOfThree = new(-324f, 12f);
 
     public const string SoundOpen = "SSE_008";
     public const string SoundTapClose = "SSE_009";
@@ -38,6 +44,10 @@ public abstract class WindowBase : Component
     public bool isInstance;
     public bool isEnd;
     public AnimatorUtil? animatorUtil;
+
+    /// <summary>The open and close animations. Each window gets an animator of its own when it is created, so that
+    /// copies of one template never share an animator's state.</summary>
+    public AnimatorController? animatorController;
 
     private bool _closing;
 
@@ -80,6 +90,8 @@ public abstract class WindowBase : Component
         isInstance = true;
         isEnd = false;
         _closing = false;
+        if (animatorController is not null && GetComponent<Animator>() is null)
+            Object.AddComponent<Animator>().Controller = animatorController;
     }
 
     protected sealed override IEnumerator? CoFirstFrame() => CoStart();
@@ -140,6 +152,52 @@ public abstract class WindowBase : Component
         if (style == Window.Style.Fit) centerObj = obj;
     }
 
+    /// <summary>Dresses one template button for its style and makes a press report its place.</summary>
+    public static void SetButtonActive(SceneObject wndObj, WindowButtonStyle style, WindowBtn? btn, Sprite? sprite, int count)
+    {
+        if (btn is null) return;
+        var item = style.IsItemKind;
+        btn.text?.Object.SetActive(!item);
+        btn.itemImg?.Object.SetActive(item);
+        var label = item ? btn.itemText : btn.text;
+        if (label is not null) label.Text = style.str;
+        if (btn.img is not null) btn.img.Sprite = sprite;
+        if (btn.button is not null)
+        {
+            btn.button.Interactable = !style.IsDisabledKind;
+            var layoutName = LayoutName(style.layout);
+            btn.button.OnClick.AddListener(() => wndObj.GetComponent<WindowBase>()?.OnClickNext(layoutName));
+        }
+        btn.Object.SetActive(true);
+        if (count == 3 && btn.Transform is RectTransform rect)
+        {
+            if (style.layout == Window.ButtonLayout.Right) rect.AnchoredPosition = RightOfThree;
+            else if (style.layout == Window.ButtonLayout.Left) rect.AnchoredPosition = LeftOfThree;
+            // The row widens so that the spread buttons stay inside the panel.
+            if (btn.Object.Parent?.GetComponent<LayoutElement>() is { } row)
+                row.MinWidth = MathF.Max(row.MinWidth, 2f * RightOfThree.X + rect.Size.X);
+        }
+    }
+
+    /// <summary>Finds the style placed at <paramref name="eLayout"/>: without one the button object is hidden and
+    /// the result is false; with one its label is written into the first text under it and it is shown.</summary>
+    public static bool SetButtonActive(WindowInfo info, SceneObject? btnObj, Window.ButtonLayout eLayout)
+    {
+        if (btnObj is null) return false;
+        WindowButtonStyle? style = null;
+        for (var i = 0; i < info.btnStyleLst.Count; i++)
+            if (info.btnStyleLst[i].layout == eLayout) { style = info.btnStyleLst[i]; break; }
+        if (style is null)
+        {
+            btnObj.SetActive(false);
+            return false;
+        }
+        var text = btnObj.GetComponentInChildren<Label>(includeInactive: true);
+        if (text is not null) text.Text = style.str;
+        btnObj.SetActive(true);
+        return true;
+    }
+
     /// <summary>A press, named by the place's member name ("Left", "Center", "Right"). Presses after the first,
     /// and names of no button, do nothing.</summary>
     public void OnClickNext(string? btnLayoutName)
@@ -151,7 +209,7 @@ public abstract class WindowBase : Component
             if (LayoutName(styles[i].layout) == btnLayoutName) { pressed = styles[i]; break; }
         if (pressed is null) return;
         BeginClose(pressed.funcName);
-        SoundUtil.Sse.Play(pressed.sseName);
+        PlayClick(pressed.sseName);
     }
 
     /// <summary>Closes the window without an answer, as the tap close and the closing of every dialog do.</summary>
@@ -170,6 +228,14 @@ public abstract class WindowBase : Component
         yield return null;
         End();
     }
+
+    /// <summary>Starts the view change of a Fix window (see <see cref="FixWindow.ChangeScrollView"/>); null for
+    /// other windows.</summary>
+    public Routine? ChangeScrollViewFix(SceneObject? obj) =>
+        style == Window.Style.Fix && this is FixWindow fix ? StartRoutine(fix.ChangeScrollView(obj)) : null;
+
+    /// <summary>Whether a Fix window shows its list view; false for other windows.</summary>
+    public bool ScrollView1ActiveSelfFix() => style == Window.Style.Fix && this is FixWindow fix && fix.ScrollView1ActiveSelf();
 
     public void OnClickNextAtCloseBtn() { }
 
@@ -202,6 +268,14 @@ public abstract class WindowBase : Component
     {
         isEnd = true;
         if (animatorUtil is null || animatorUtil.IsEnd) ExtensionMethods.SafeDestroySelf(Object);
+    }
+
+    // Confirming and refusing taps go through the sound layer's click shortcuts; other cues play by name.
+    private static void PlayClick(string sseName)
+    {
+        if (sseName == WindowButtonStyle.SoundConfirm) SoundUtil.SseClickOk();
+        else if (sseName == WindowButtonStyle.SoundRefuse) SoundUtil.SseClickNg();
+        else if (sseName.Length > 0) SoundUtil.Sse.Play(sseName);
     }
 
     public static string LayoutName(Window.ButtonLayout layout) => layout switch

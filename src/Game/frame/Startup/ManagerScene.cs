@@ -53,6 +53,8 @@ public static class ManagerScene
         rejecter.transPanel = FullScreen(TouchRejecter.TransPanelName, rejecterObject).AddComponent<Image>();
         rejecter.transPanelWWW = FullScreen(TouchRejecter.TransPanelWWWName, rejecterObject).AddComponent<Image>();
 
+        Brenik.Common.WindowDialogBuilder.Build();
+
         var loading = new SceneObject("LoadingCanvas");
         WindowCanvas(loading, LoadingCanvasOrder);
         LoadingIndicator(loading);
