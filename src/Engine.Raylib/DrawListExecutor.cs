@@ -54,12 +54,6 @@ public sealed class DrawListExecutor
                 clipped = false;
                 Rlgl.DisableScissorTest();
             }
-            if (command.Material != material)
-            {
-                Flush(ref batches);
-                material = command.Material;
-                Materials?.Bind(material);
-            }
             if (command.Kind == DrawCommandKind.Clear)
             {
                 Flush(ref batches);
@@ -84,6 +78,13 @@ public sealed class DrawListExecutor
                 {
                     Rlgl.DisableScissorTest();
                 }
+            }
+            // Bound last: a flush resets the texture units a material's extra textures were bound to.
+            if (command.Material != material)
+            {
+                Flush(ref batches);
+                material = command.Material;
+                Materials?.Bind(material);
             }
             Rlgl.SetTexture(_backend.GetGlTexture(command.Texture));
             if (command.Kind == DrawCommandKind.Quads) DrawQuads(vertices.Slice(command.VertexStart, command.VertexCount));

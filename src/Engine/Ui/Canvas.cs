@@ -81,6 +81,9 @@ public sealed class Canvas : Component, IDrawSource, ICameraDrawable
     {
         _rect = Object.GetOrAddComponent<RectTransform>();
         _rect.OwnCanvas = this;
+        // The render world empties the frame's material table as the first draw source; made here, it is in place
+        // before this canvas first registers a material.
+        RenderWorld.Of(Object.Runtime);
     }
 
     protected internal override void OnEnable()
@@ -169,12 +172,12 @@ public sealed class Canvas : Component, IDrawSource, ICameraDrawable
     {
         if (!IsSortingRoot || !Object.ActiveInHierarchy) return;
         float scale = IsRoot ? ScaleFactor : ParentCanvas?.ScaleFactor ?? 1f;
-        var walk = new Walk(list, materials, scale, offset);
+        var walk = new Walk(list, materials, scale, offset, MaterialHandle.Default);
         EmitNode(_rect, ref walk, InheritedAlpha(), isRoot: true);
         list.Material = MaterialHandle.Default;
     }
 
-    private readonly record struct Walk(DrawList List, MaterialTable Materials, float Scale, Vector2 Offset);
+    private readonly record struct Walk(DrawList List, MaterialTable Materials, float Scale, Vector2 Offset, MaterialHandle MaskMaterial);
 
     private float InheritedAlpha()
     {
@@ -200,17 +203,23 @@ public sealed class Canvas : Component, IDrawSource, ICameraDrawable
         if (drawGraphic)
         {
             bool ownClip = graphic is CanvasMesh { ClipRect: { } clip } && PushLocalClip(list, rect, clip, walk.Offset);
-            graphic!.Emit(list, walk.Materials, alpha, walk.Scale, walk.Offset);
+            graphic!.Emit(list, walk.Materials, alpha, walk.Scale, walk.Offset, walk.MaskMaterial);
             if (ownClip) list.PopClip();
         }
         var obj = rect.Object;
         if (obj.ChildCount == 0) return;
         bool clipped = rect.Clipper is { IsClipping: true } clipper && PushClip(list, clipper.GetWorldClipRect(), walk.Offset);
+        var inner = walk;
+        if (clipped && rect.Clipper is Mask mask)
+        {
+            var handle = mask.GetMaterial(walk.Materials, walk.Offset);
+            if (!handle.IsDefault) inner = walk with { MaskMaterial = handle };
+        }
         for (int i = 0; i < obj.ChildCount; i++)
         {
             var child = obj.GetChild(i);
             if (!child.ActiveSelf || child.Transform is not RectTransform childRect) continue;
-            EmitNode(childRect, ref walk, alpha, isRoot: false);
+            EmitNode(childRect, ref inner, alpha, isRoot: false);
         }
         if (clipped) list.PopClip();
     }

@@ -5,6 +5,40 @@ namespace Engine.Tests.Scene;
 
 public class CopyTests
 {
+    private sealed class Bindings : ICopyRemapped
+    {
+        public readonly List<object> Targets = new();
+
+        public object CopyFor(IReadOnlyDictionary<object, object> map)
+        {
+            var copy = new Bindings();
+            foreach (var t in Targets) copy.Targets.Add(map.TryGetValue(t, out var mapped) ? mapped : t);
+            return copy;
+        }
+    }
+
+    private sealed class Bound : Component
+    {
+        public Bindings Bindings = new();
+    }
+
+    [Fact]
+    public void A_remapped_value_is_copied_per_copy_with_targets_inside_the_tree_moved_to_their_copies()
+    {
+        using var host = new HeadlessHost();
+        var outside = new SceneObject("Outside");
+        var template = new SceneObject("Row");
+        var bound = template.AddComponent<Bound>();
+        bound.Bindings.Targets.Add(bound);
+        bound.Bindings.Targets.Add(outside);
+
+        var copy = SceneObject.Instantiate(template, null, resetTransform: false).GetComponent<Bound>()!;
+
+        Assert.NotSame(bound.Bindings, copy.Bindings);
+        Assert.Same(copy, copy.Bindings.Targets[0]);
+        Assert.Same(outside, copy.Bindings.Targets[1]);
+    }
+
     private sealed class RowButton : Component
     {
         public SceneObject? Icon;

@@ -93,6 +93,29 @@ public class CanvasDrawingTests
         }
     }
 
+    [Fact]
+    public void Native_sizes_preserved_aspect_and_uv_rects_measured_from_the_bottom()
+    {
+        using var ui = new UiFixture();
+        var texture = Texture.Create("Wide", 200, 100, TexturePixelFormat.Rgba32, new byte[200 * 100 * 4]);
+        var screen = ui.Screen(b => b
+            .Image("Native", Rects.Centre(10, 10), Sprite.Of(texture))
+            .Image("Fitted", Rects.Centre(100, 100), Sprite.Of(texture), setup: i => i.PreserveAspect = true)
+            .RawImage("Raw", Rects.Centre(10, 10), texture, r => r.UvRect = new RectF(0.5f, 0.25f, 0.5f, 0.75f)));
+        var raw = screen.Get<RawImage>("Raw");
+
+        screen.Get<Image>("Native").SetNativeSize();
+        raw.SetNativeSize();
+
+        Assert.Equal(new Vector2(200, 100), ((RectTransform)screen["Native"].Transform).Rect.Size);
+        Assert.Equal(new Vector2(100, 75), raw.RectTransform.Rect.Size);
+        var fitted = screen.Get<Image>("Fitted").Mesh.Vertices;
+        Assert.Equal(new Vector3(-50, -25, 0), fitted[0].Position);   // 2:1 inside a square: a band across the middle
+        Assert.Equal(new Vector3(50, 25, 0), fitted[2].Position);
+        Assert.Equal(new Vector2(0.5f, 0.25f), raw.Mesh.Vertices[0].Uv0);  // bottom-left samples x 0.5, y 0.25 up
+        Assert.Equal(new Vector2(1f, 1f), raw.Mesh.Vertices[2].Uv0);
+    }
+
     private static float MaxX(UiFixture ui, Image image)
     {
         ui.Host.Step();

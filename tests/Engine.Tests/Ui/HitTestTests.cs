@@ -105,6 +105,27 @@ public class HitTestTests
     }
 
     [Fact]
+    public void A_picture_mask_draws_what_it_holds_with_the_mask_shader_placed_on_its_rect()
+    {
+        using var ui = new UiFixture();
+        var round = Sprite.Of(Texture.Create("Round", 8, 8, Engine.Drawing.TexturePixelFormat.Rgba32, new byte[256]));
+        var screen = ui.Screen(b => b.Image("Frame", Rects.Centre(200, 100, 100, 0), round, setup: null)
+            .Rect("Plain", Rects.Centre(10, 10)));
+        UiBuilder.Under(screen["Frame"], f => f.Image("Face", Rects.Fill()));
+        screen["Frame"].AddComponent<Mask>().ShowMaskGraphic = false;
+
+        ui.Host.Step();
+        var list = ui.Host.Runtime.Drawing.Build(1280, 720);
+
+        Assert.Equal(1, list.Commands.Length);              // the mask's own picture is not drawn
+        var command = list.Commands[0];
+        Assert.Equal(new Engine.Drawing.PixelRect(640, 310, 200, 100), command.Clip);
+        Assert.True(RenderWorld.Current.Materials.TryResolve(command.Material, out var material, out _, out _, out _));
+        Assert.Equal(BuiltInShaders.UiMask, material.Shader!.Name);
+        Assert.Equal(new Vector4(640, 310, 200, 100), material.GetVector(ShaderProperty.ToId("_MaskRect")));
+    }
+
+    [Fact]
     public void A_touch_observer_hears_taps_and_lets_them_pass_down()
     {
         using var ui = new UiFixture();

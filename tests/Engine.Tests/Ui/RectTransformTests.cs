@@ -28,14 +28,14 @@ public class RectTransformTests
         float minX, float minY, float maxX, float maxY)
     {
         using var ui = new UiFixture(width, height);
-        var spec = which switch
+        var placement = which switch
         {
             "centre" => Rects.Centre(200, 100, 0, -125),
             "fill" => Rects.Fill(left: 10, right: 20, top: 30, bottom: 40),
             "upper-left" => Rects.At(TextAnchor.UpperLeft, 100, 50, 10, -10),
             _ => Rects.Right(100),
         };
-        var screen = ui.Screen(b => b.Rect("R", spec));
+        var screen = ui.Screen(b => b.Rect("R", placement));
 
         ui.Host.Step();
 

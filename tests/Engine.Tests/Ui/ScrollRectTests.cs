@@ -86,6 +86,19 @@ public class ScrollRectTests
     }
 
     [Fact]
+    public void The_wheel_scrolls_the_list_under_the_pointer()
+    {
+        using var ui = new UiFixture();
+        var (_, _, content) = List(ui, MovementType.Clamped);
+
+        ui.Input.MoveTo(640, 360);
+        ui.Input.Scroll(-2f);   // towards the player: further down the list
+        ui.Host.Step();
+
+        Assert.Equal(80f, content.AnchoredPosition.Y, precision: 2);
+    }
+
+    [Fact]
     public void Derived_lists_override_the_drag_hooks()
     {
         using var ui = new UiFixture();

@@ -114,6 +114,36 @@ public sealed class UiWindowTests
         }
     }
 
+    [SkippableFact]
+    public void A_round_picture_mask_shows_its_content_only_inside_the_circle()
+    {
+        bool opened = WindowHost.TryCreate(out var host, out var reason, "UI test", 1280, 720);
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        using (host)
+        {
+            var pixels = new byte[64 * 64 * 4];
+            for (int y = 0; y < 64; y++)
+                for (int x = 0; x < 64; x++)
+                    pixels[(y * 64 + x) * 4 + 3] = (byte)((x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f) < 32 * 32 ? 255 : 0);
+            var round = Sprite.Of(Texture.Create("round", 64, 64, TexturePixelFormat.Rgba32, pixels));
+            var screen = UiBuilder.Canvas("Screen", "Default", 0, ui => ui
+                .Image("Backdrop", Rects.Fill(), color: new Color(0f, 0f, 0.4f))
+                .Image("Portrait", Rects.Centre(300, 300), round));
+            screen["Portrait"].AddComponent<Mask>().ShowMaskGraphic = false;
+            UiBuilder.Under(screen["Portrait"], p => p
+                .Image("Face", Rects.Fill(), color: new Color(1f, 0f, 0f))
+                .Text("Name", "アレン", Rects.Fill(), size: 64, color: Color.White));
+
+            host!.Run(3);
+            var frame = host.CaptureLastFrame();
+            PngWriter.Save(frame, WindowTestSupport.ScreenshotPath("ui-mask"));
+
+            AssertNear(new Color32(255, 0, 0), frame.GetPixel(640, 360 + 100), "inside the circle");
+            AssertNear(new Color32(0, 0, 102), frame.GetPixel(640 - 140, 360 + 140), "a corner of the rect, outside the circle");
+            AssertNear(new Color32(0, 0, 102), frame.GetPixel(640 - 160, 360), "outside the rect");
+        }
+    }
+
     private static RectF Bounds(SceneObject obj) => ((RectTransform)obj.Transform).GetWorldBounds();
 
     private static (int Matching, int Other) Count(FramePixels frame, RectF r, Func<Color32, bool> match, Func<Color32, bool> other)

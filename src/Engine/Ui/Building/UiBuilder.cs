@@ -70,11 +70,11 @@ public sealed class UiBuilder
     }
 
     /// <summary>An empty rect.</summary>
-    public UiBuilder Rect(string name, RectSpec rect, Action<UiBuilder>? children = null) =>
+    public UiBuilder Rect(string name, RectPlacement rect, Action<UiBuilder>? children = null) =>
         Child(name, rect, children);
 
     /// <summary>A picture (nine-sliced when the sprite has borders) or a plain coloured rect, with children.</summary>
-    public UiBuilder Panel(string name, RectSpec rect, Sprite? sprite, Action<UiBuilder>? children = null, Color? color = null)
+    public UiBuilder Panel(string name, RectPlacement rect, Sprite? sprite, Action<UiBuilder>? children = null, Color? color = null)
     {
         var obj = Make(name, rect);
         var image = obj.AddComponent<Image>();
@@ -84,7 +84,7 @@ public sealed class UiBuilder
         return Children(obj, children);
     }
 
-    public UiBuilder Image(string name, RectSpec rect, Sprite? sprite = null, Color? color = null, Action<Image>? setup = null)
+    public UiBuilder Image(string name, RectPlacement rect, Sprite? sprite = null, Color? color = null, Action<Image>? setup = null)
     {
         var obj = Make(name, rect);
         var image = obj.AddComponent<Image>();
@@ -94,7 +94,7 @@ public sealed class UiBuilder
         return this;
     }
 
-    public UiBuilder RawImage(string name, RectSpec rect, Texture? texture, Action<RawImage>? setup = null)
+    public UiBuilder RawImage(string name, RectPlacement rect, Texture? texture, Action<RawImage>? setup = null)
     {
         var obj = Make(name, rect);
         var raw = obj.AddComponent<RawImage>();
@@ -103,7 +103,7 @@ public sealed class UiBuilder
         return this;
     }
 
-    public UiBuilder Text(string name, string text, RectSpec rect, float size = 24f, TextAnchor align = TextAnchor.MiddleCenter,
+    public UiBuilder Text(string name, string text, RectPlacement rect, float size = 24f, TextAnchor align = TextAnchor.MiddleCenter,
         Color? color = null, Action<Label>? setup = null)
     {
         var obj = Make(name, rect);
@@ -113,7 +113,7 @@ public sealed class UiBuilder
     }
 
     /// <summary>A button: a picture (or a plain rect) with a centred label "Text"; clicks run <paramref name="onClick"/>.</summary>
-    public UiBuilder Button(string name, string label, RectSpec rect, Action? onClick, Sprite? sprite = null, Action<UiBuilder>? children = null)
+    public UiBuilder Button(string name, string label, RectPlacement rect, Action? onClick, Sprite? sprite = null, Action<UiBuilder>? children = null)
     {
         var obj = Make(name, rect);
         var image = obj.AddComponent<Image>();
@@ -134,7 +134,7 @@ public sealed class UiBuilder
     }
 
     /// <summary>A toggle: a box "Background" with a check mark "Checkmark" on the left and a label "Label" beside it.</summary>
-    public UiBuilder Toggle(string name, string label, RectSpec rect, bool isOn = false, ToggleGroup? group = null, Action<bool>? onChanged = null)
+    public UiBuilder Toggle(string name, string label, RectPlacement rect, bool isOn = false, ToggleGroup? group = null, Action<bool>? onChanged = null)
     {
         var obj = Make(name, rect);
         obj.AddComponent<RaycastArea>();
@@ -168,15 +168,15 @@ public sealed class UiBuilder
     }
 
     /// <summary>A horizontal slider: a track "Background", a "Fill" and a "Handle".</summary>
-    public UiBuilder Slider(string name, RectSpec rect, float min, float max, float value, Action<float>? onChanged = null, bool wholeNumbers = false)
+    public UiBuilder Slider(string name, RectPlacement rect, float min, float max, float value, Action<float>? onChanged = null, bool wholeNumbers = false)
     {
         var obj = Make(name, rect);
         obj.AddComponent<RaycastArea>();
         Make(obj, "Background", Rects.Fill(top: 8f, bottom: 8f)).AddComponent<Image>().Color = Theme.Track;
-        var fill = Make(obj, "Fill", new RectSpec(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(0f, -16f)));
+        var fill = Make(obj, "Fill", new RectPlacement(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(0f, -16f)));
         fill.AddComponent<Image>().Color = Theme.Fill;
         var handleArea = Make(obj, "Handle Slide Area", Rects.Fill());
-        var handle = Make(handleArea, "Handle", new RectSpec(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(24f, 0f)));
+        var handle = Make(handleArea, "Handle", new RectPlacement(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(24f, 0f)));
         var handleImage = handle.AddComponent<Image>();
         handleImage.Color = Theme.Handle;
         var slider = obj.AddComponent<Slider>();
@@ -193,7 +193,7 @@ public sealed class UiBuilder
 
     /// <summary>A vertical scroll list: the list takes drags anywhere in it, a clipped "Viewport" holds a "Content"
     /// that stacks the rows top to bottom and grows with them, and a "Scrollbar" runs down the right side.</summary>
-    public UiBuilder ScrollList(string name, RectSpec rect, Action<UiBuilder>? rows = null, float spacing = 0f, bool scrollbar = true)
+    public UiBuilder ScrollList(string name, RectPlacement rect, Action<UiBuilder>? rows = null, float spacing = 0f, bool scrollbar = true)
     {
         var obj = Make(name, rect);
         obj.AddComponent<RaycastArea>();
@@ -229,7 +229,7 @@ public sealed class UiBuilder
     }
 
     /// <summary>An input field: a background, the text "Text" and a grey "Placeholder" inside it, and its caret.</summary>
-    public UiBuilder InputField(string name, RectSpec rect, string placeholder = "", int characterLimit = 0, Action<string>? onEndEdit = null,
+    public UiBuilder InputField(string name, RectPlacement rect, string placeholder = "", int characterLimit = 0, Action<string>? onEndEdit = null,
         InputLineType lineType = InputLineType.SingleLine)
     {
         var obj = Make(name, rect);
@@ -254,7 +254,7 @@ public sealed class UiBuilder
         return this;
     }
 
-    private UiBuilder Child(string name, RectSpec rect, Action<UiBuilder>? children) => Children(Make(name, rect), children);
+    private UiBuilder Child(string name, RectPlacement rect, Action<UiBuilder>? children) => Children(Make(name, rect), children);
 
     private UiBuilder Children(SceneObject obj, Action<UiBuilder>? children)
     {
@@ -263,14 +263,14 @@ public sealed class UiBuilder
         return this;
     }
 
-    private SceneObject Make(string name, RectSpec rect)
+    private SceneObject Make(string name, RectPlacement rect)
     {
         var obj = Make(Node, name, rect);
         Last = obj;
         return obj;
     }
 
-    private SceneObject Make(SceneObject parent, string name, RectSpec rect)
+    private SceneObject Make(SceneObject parent, string name, RectPlacement rect)
     {
         var obj = new SceneObject(name, parent);
         rect.ApplyTo(obj.AddComponent<RectTransform>());

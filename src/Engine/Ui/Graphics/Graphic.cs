@@ -14,7 +14,6 @@ public abstract class Graphic : Component
     private Color _color = Color.White;
     private Color _tint = Color.White;
     private VertexHelper _mesh = new();
-    private List<UiVertex>? _stream;
     private bool _meshDirty = true;
     private float _builtScale = -1f;
     private RectTransform _rect = null!;
@@ -70,7 +69,6 @@ public abstract class Graphic : Component
     protected internal override void OnCopied(Component source)
     {
         _mesh = new VertexHelper();
-        _stream = null;
         _meshDirty = true;
     }
 
@@ -128,10 +126,8 @@ public abstract class Graphic : Component
         RebuildCount++;
     }
 
-    /// <summary>A triangle-stream buffer for modifiers that want one (kept between rebuilds).</summary>
-    protected List<UiVertex> StreamBuffer => _stream ??= new List<UiVertex>();
-
-    internal void Emit(DrawList list, MaterialTable materials, float alpha, float canvasScale, Vector2 offset)
+    internal void Emit(DrawList list, MaterialTable materials, float alpha, float canvasScale, Vector2 offset,
+        MaterialHandle maskMaterial = default)
     {
         if (_meshDirty || (DependsOnCanvasScale && canvasScale != _builtScale)) Rebuild(canvasScale);
         if (_mesh.VertexCount == 0) return;
@@ -141,7 +137,8 @@ public abstract class Graphic : Component
         var tint = _tint;
         bool plain = tint == Color.White && alpha >= 1f;
         var multiply = new Vector4(tint.R, tint.G, tint.B, tint.A * alpha);
-        list.Material = Material is null ? MaterialHandle.Default : materials.Register(Material);
+        // Under a graphic-shaped mask a graphic without its own material draws with the mask's.
+        list.Material = Material is null ? maskMaterial : materials.Register(Material);
         var vertices = _mesh.Vertices;
         for (int s = 0; s < _mesh.SectionCount; s++)
         {

@@ -11,10 +11,4 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (!IsInteractable()) return;
         OnClick.Invoke();
     }
-
-    /// <summary>Clicks the button as a release over it would (nothing when it can't be used).</summary>
-    public void Press()
-    {
-        if (IsInteractable()) OnClick.Invoke();
-    }
 }
