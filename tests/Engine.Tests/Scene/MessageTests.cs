@@ -46,7 +46,10 @@ public class MessageTests
         var obj = new SceneObject("Opener");
         var first = obj.AddComponent<First>();
         var lines = new List<string>();
-        void Listen(LogLevel level, string line) => lines.Add(line);
+        void Listen(LogLevel level, string line)
+        {
+            lock (lines) lines.Add(line); // tests on other threads log too
+        }
         Log.LineWritten += Listen;
         try
         {
@@ -58,6 +61,8 @@ public class MessageTests
         }
 
         Assert.Equal(0, first.Calls);
-        Assert.Equal(name == "OnNoSuchHandler", lines.Exists(l => l.Contains("OnNoSuchHandler")));
+        bool logged;
+        lock (lines) logged = lines.Exists(l => l.Contains("OnNoSuchHandler"));
+        Assert.Equal(name == "OnNoSuchHandler", logged);
     }
 }

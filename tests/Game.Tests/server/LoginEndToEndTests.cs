@@ -10,8 +10,9 @@ public sealed class LoginEndToEndTests
     public async Task A_first_start_creates_the_account_logs_in_and_fetches_home()
     {
         await using var rig = await ProtocolRig.StartAsync();
-        var logged = new List<string>();
-        Action<LogLevel, string> listen = (_, line) => logged.Add(line);
+        // Tests on other threads log too; the queue takes their lines safely.
+        var logged = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        Action<LogLevel, string> listen = (_, line) => logged.Enqueue(line);
         Log.LineWritten += listen;
         try
         {
