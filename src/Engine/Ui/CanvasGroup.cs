@@ -4,7 +4,7 @@ namespace Engine.Ui;
 /// Settings for a whole subtree: alpha (multiplied down the tree), whether its widgets can be used and whether it
 /// takes pointer hits. Each is combined with the groups above unless <see cref="IgnoreParentGroups"/>.
 /// </summary>
-public sealed class CanvasGroup : Component
+public sealed class CanvasGroup : Component, Engine.Animation.IAlphaTarget
 {
     private float _alpha = 1f;
 

@@ -32,6 +32,17 @@ public sealed class TweeningTests : IDisposable
     }
 
     [Fact]
+    public void A_canvas_group_fades_by_tween()
+    {
+        var group = new SceneObject("Window").AddComponent<Engine.Ui.CanvasGroup>();
+
+        group.TweenFade(0f, 0.5f).SetEase(Ease.Linear);
+        _host.Step(16);
+
+        Assert.Equal(0f, group.Alpha);
+    }
+
+    [Fact]
     public void Tween_component_builds_on_activation_pauses_with_its_object_and_freezes_at_time_scale_zero()
     {
         var arrow = new SceneObject("Arrow");

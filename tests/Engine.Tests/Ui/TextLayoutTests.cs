@@ -76,4 +76,16 @@ public class TextLayoutTests
         label.HorizontalOverflow = HorizontalWrapMode.Overflow;
         Assert.Equal(2 * line, label.PreferredHeight, precision: 2);
     }
+
+    [Fact]
+    public void A_label_on_an_object_never_shown_can_be_measured()
+    {
+        using var ui = new UiFixture();
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        var label = hidden.AddComponent<Label>();
+        label.Text = "一行目\n二行目";
+
+        Assert.True(label.PreferredHeight > 0f);
+    }
 }

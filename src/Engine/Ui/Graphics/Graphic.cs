@@ -16,7 +16,7 @@ public abstract class Graphic : Component
     private VertexHelper _mesh = new();
     private bool _meshDirty = true;
     private float _builtScale = -1f;
-    private RectTransform _rect = null!;
+    private RectTransform? _rect;
 
     public Color Color { get => _color; set { if (_color != value) { _color = value; SetVerticesDirty(); } } }
 
@@ -29,7 +29,9 @@ public abstract class Graphic : Component
     /// <summary>A colour multiplied in when drawing, without rebuilding the mesh: widgets' colour transitions use it.</summary>
     public Color TintMultiplier { get => _tint; set => _tint = value; }
 
-    public RectTransform RectTransform => _rect;
+    /// <summary>The graphic's rect (added when the object has none, also before the graphic is created, so a hidden
+    /// label can be measured).</summary>
+    public RectTransform RectTransform => _rect ??= Object.GetOrAddComponent<RectTransform>();
 
     /// <summary>The texture the mesh samples by default.</summary>
     public virtual TextureHandle MainTexture => TextureHandle.None;
@@ -49,13 +51,12 @@ public abstract class Graphic : Component
 
     protected internal override void OnCreate()
     {
-        _rect = Object.GetOrAddComponent<RectTransform>();
-        _rect.Graphic ??= this;
+        RectTransform.Graphic ??= this;
     }
 
     protected internal override void OnEnable()
     {
-        if (_rect.Graphic is null) _rect.Graphic = this;
+        if (RectTransform.Graphic is null) RectTransform.Graphic = this;
         SetAllDirty();
     }
 
@@ -63,7 +64,7 @@ public abstract class Graphic : Component
 
     protected internal override void OnDestroy()
     {
-        if (ReferenceEquals(_rect.Graphic, this)) _rect.Graphic = null;
+        if (ReferenceEquals(RectTransform.Graphic, this)) RectTransform.Graphic = null;
     }
 
     protected internal override void OnCopied(Component source)
