@@ -18,8 +18,26 @@ public partial class Window
         private static readonly char[] split_msg = [','];
         private static readonly char[] split_cmd = [':'];
 
-        // The window host of the running scene, found by name on the first dialog and again once it has gone.
-        private static Window? wndw;
+        // The window host of the running scene, found by name on the first dialog and again once it has gone. It is
+        // kept with its runtime as one pair, so a runtime on another thread (tests) never reads or fills another's
+        // host, even when it looks the host up between the find and the use.
+        private sealed record CachedHost(Window Window, EngineRuntime Runtime);
+
+        private static CachedHost? _host;
+
+        private static Window? wndw
+        {
+            get
+            {
+                if (!EngineRuntime.HasCurrent) return null;
+                var cached = _host;
+                if (cached is not null && cached.Window.IsAlive && ReferenceEquals(cached.Runtime, EngineRuntime.Current))
+                    return cached.Window;
+                var found = SceneObject.Find(HostObjectName)?.GetComponent<Window>() ?? Instance;
+                _host = found is null ? null : new CachedHost(found, EngineRuntime.Current);
+                return found;
+            }
+        }
 
         /// <summary>The last text read from a name-input dialog; every form resets it.</summary>
         public static string nameInputText = "";
@@ -33,8 +51,8 @@ public partial class Window
         /// <summary>Finds the window host when it is not known or has gone, and resets the two input texts.</summary>
         public static void SetWindow()
         {
-            if (wndw is not { IsAlive: true } || !ReferenceEquals(wndw, Instance))
-                wndw = SceneObject.Find(HostObjectName)?.GetComponent<Window>() ?? Instance;
+            // Reading the host finds it again when it has gone or belongs to another runtime.
+            _ = wndw;
             nameInputText = "";
             inheritingInputId = "";
         }
@@ -75,8 +93,9 @@ public partial class Window
         private static SceneObject? Open(CanvasOrder canvas)
         {
             SetWindow();
-            if (wndw is null) Log.Error($"No window host '{HostObjectName}' is loaded; the dialog was not opened.");
-            return wndw?.Init(Style.Fit, canvas);
+            var host = wndw;
+            if (host is null) Log.Error($"No window host '{HostObjectName}' is loaded; the dialog was not opened.");
+            return host?.Init(Style.Fit, canvas);
         }
 
         // The centre rule, the calling object and the showing, shared by every form.
