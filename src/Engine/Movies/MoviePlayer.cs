@@ -76,6 +76,7 @@ public sealed class MoviePlayer : Component
         try
         {
             _movie = MovieFile.Open(path);
+            CheckSoundTrack(_movie);
             _textureName = Path.GetFileName(path);
             Status = MovieStatus.Stopped;
             return true;
@@ -89,7 +90,8 @@ public sealed class MoviePlayer : Component
         }
     }
 
-    /// <summary>Starts the movie set last from its beginning; Error without one.</summary>
+    /// <summary>Starts the movie set last from its beginning; Error without one. A playback still running ends first,
+    /// so its sound track never plays on under the new one.</summary>
     public void Play()
     {
         if (_movie is null)
@@ -97,6 +99,7 @@ public sealed class MoviePlayer : Component
             Status = MovieStatus.Error;
             return;
         }
+        StopSound();
         ResetClock();
         Status = MovieStatus.ReadingHeader;
     }
@@ -251,6 +254,22 @@ public sealed class MoviePlayer : Component
         _sound.Volume = Volume;
         _sound.SetWave(_movie.Audio);
         _sound.Start();
+        // Paused while it was still being prepared: the sound waits with the picture.
+        if (IsPaused) _sound.Pause(true);
+    }
+
+    /// <summary>A sound track that cannot be decoded refuses the movie, rather than letting it play without sound.</summary>
+    private static void CheckSoundTrack(MovieFile movie)
+    {
+        if (movie.Audio.IsEmpty) return;
+        try
+        {
+            WaveDecoders.Open(movie.Audio).Dispose();
+        }
+        catch (IOException e)
+        {
+            throw new InvalidDataException($"its sound track is cut short: {e.Message}", e);
+        }
     }
 
     private void StopSound() => _sound?.Stop(ignoresReleaseTime: true);

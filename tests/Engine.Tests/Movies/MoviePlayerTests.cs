@@ -64,11 +64,13 @@ public sealed class MoviePlayerTests : IDisposable
     [InlineData("missing")]
     [InlineData("garbage")]
     [InlineData("truncated")]
+    [InlineData("sound track not a wave")]
     public void A_file_that_cannot_be_played_gives_the_error_status_at_once(string kind)
     {
         var path = Path.Combine(_folder, "bad.usm");
         if (kind == "garbage") File.WriteAllText(path, "this is not a movie, it is a sentence long enough");
         if (kind == "truncated") File.WriteAllBytes(path, File.ReadAllBytes(WriteMovie(10, 10))[..80]);
+        if (kind == "sound track not a wave") path = WriteMovie(10, 10, "RIFF but no wave follows"u8.ToArray());
         var player = new SceneObject("Screen").AddComponent<MoviePlayer>();
 
         Assert.False(player.SetFile(path));
@@ -93,6 +95,28 @@ public sealed class MoviePlayerTests : IDisposable
         player.Object.DestroyImmediate();
         Assert.Equal(PlayerStatus.Stop, sound.Status);
         Assert.False(_host.Runtime.Audio.RemovePlayer(sound)); // the destroyed movie already gave its player back
+    }
+
+    [Fact]
+    public void A_pause_while_preparing_holds_the_sound_and_a_second_play_ends_the_first_sound()
+    {
+        var player = PlayerWith(WriteMovie(10, 10, WavWriter.Sine(440, 0.5f, 1f)));
+        player.Play();
+        _host.Step(1);
+        player.Pause(true);
+        _host.Step(2);
+        Assert.Equal(MovieStatus.Playing, player.Status);
+        var sound = player.Sound!;
+        var first = sound.LastPlaybackId;
+        Assert.True(sound.IsPaused(first));
+
+        player.Pause(false);
+        _host.Step(3);
+        player.Play();
+        _host.Step(3);
+
+        Assert.Equal(PlaybackStatus.Removed, sound.GetPlaybackStatus(first));
+        Assert.Equal(PlaybackStatus.Playing, sound.GetPlaybackStatus(sound.LastPlaybackId));
     }
 
     [Fact]
