@@ -41,12 +41,25 @@ public static class ContentBuilder
         return $"version={version.Version}\ndate={version.Date}\nbuild={Convert.ToHexStringLower(fingerprint.AsSpan(0, 12))}\n";
     }
 
-    /// <summary>Whether the folder holds a finished build of these inputs.</summary>
+    /// <summary>
+    /// Whether the folder holds a finished build of these inputs with every listed file in place at its listed
+    /// size, so a file deleted or cut short by hand brings a rebuild instead of a download that can never succeed.
+    /// </summary>
     public static bool IsUpToDate(string outputDirectory, ContentVersion? version = null, string? fontPath = null)
     {
         var path = Path.Combine(outputDirectory, ContentPaths.VersionFile);
-        if (!File.Exists(path) || !File.Exists(Path.Combine(outputDirectory, FileList.FileName))) return false;
-        return File.ReadAllText(path, Encoding.UTF8) == VersionText(version ?? ContentVersion.Current, fontPath);
+        var listPath = Path.Combine(outputDirectory, FileList.FileName);
+        if (!File.Exists(path) || !File.Exists(listPath)) return false;
+        if (File.ReadAllText(path, Encoding.UTF8) != VersionText(version ?? ContentVersion.Current, fontPath)) return false;
+        var list = FileList.Parse(File.ReadAllText(listPath, Encoding.UTF8));
+        if (list is null) return false;
+        foreach (var row in list.Rows)
+        {
+            if (!ContentPaths.IsSafe(row.Path)) return false;
+            var file = new FileInfo(Path.Combine(outputDirectory, row.Path));
+            if (!file.Exists || file.Length != row.Size) return false;
+        }
+        return true;
     }
 
     public static ContentBuildResult Build(ContentBuildOptions options)
