@@ -12,7 +12,7 @@ namespace Benchmarks.Server;
 /// One game request on loopback through the whole envelope (client encipher, form post, account lookup, server
 /// decipher, handler, reply kept for a retry, server encipher, client decipher, line dispatch) against a plain
 /// form post of the same body to the same server, answered with the same lines unenciphered and dispatched the
-/// same way. A third case sends the same request again, as the retry does, and is answered from the reply kept
+/// same way. A third case sends the same envelope again, as the retry does, and is answered from the reply kept
 /// for it, so the cost of keeping replies shows apart from the ciphers.
 /// </summary>
 [MemoryDiagnoser]
@@ -25,6 +25,7 @@ public class EnvelopeBenchmarks
     private Encrypt _cipher = null!;
     private string _uid = "";
     private int _draw;
+    private (string Iv, string Payload) _retried;
 
     private const string Lines = "GachaResult{\"unitId\":1021,\"rarity\":4,\"isNew\":true,\"name\":\"ヴェスク\"}";
 
@@ -58,6 +59,7 @@ public class EnvelopeBenchmarks
         _host = LocalServerHost.StartAsync(options).GetAwaiter().GetResult();
         _http = new HttpClient { BaseAddress = new Uri(_host.BaseUrl) };
         CreateAccount().GetAwaiter().GetResult();
+        _retried = Seal("{\"gachaIndex\":0,\"buttonIndex\":1}\n");
     }
 
     [GlobalCleanup]
@@ -80,18 +82,24 @@ public class EnvelopeBenchmarks
     [Benchmark]
     public Task<int> Envelope() => PostEnveloped(NextBody());
 
-    /// <summary>The same request again, as the retry after a lost reply sends it: answered from the kept reply.</summary>
+    /// <summary>The same envelope again, as the retry after a lost reply sends it: answered from the kept reply.</summary>
     [Benchmark]
-    public Task<int> EnvelopeRetried() => PostEnveloped("{\"gachaIndex\":0,\"buttonIndex\":1}\n");
+    public Task<int> EnvelopeRetried() => PostEnveloped(_retried);
 
-    private async Task<int> PostEnveloped(string body)
+    private Task<int> PostEnveloped(string body) => PostEnveloped(Seal(body));
+
+    private async Task<int> PostEnveloped((string Iv, string Payload) envelope)
     {
-        var data = _cipher.EncryptString(body);
-        var payload = Engine.Json.JsonUtility.ToJson(new PayloadData { data = data });
-        using var reply = await _http.PostAsync("api/GachaDraw.php", Form(_uid, Convert.ToBase64String(_cipher.IV), payload));
+        using var reply = await _http.PostAsync("api/GachaDraw.php", Form(_uid, envelope.Iv, envelope.Payload));
         var parts = new Dictionary<string, string>(StringComparer.Ordinal);
         DataWWW.SplitReply(_cipher.DecryptReply(await reply.Content.ReadAsStringAsync()), parts);
         return parts.Count;
+    }
+
+    private (string Iv, string Payload) Seal(string body)
+    {
+        var data = _cipher.EncryptString(body);
+        return (Convert.ToBase64String(_cipher.IV), Engine.Json.JsonUtility.ToJson(new PayloadData { data = data }));
     }
 
     // Each request differs, as a player's do, so the reply kept for a retry is never the answer.

@@ -20,7 +20,7 @@ public sealed class Canvas : Component, IDrawSource, ICameraDrawable
     private string _sortingLayerName = "Default";
     private Camera? _camera;
     private bool _asSource, _asDrawable;
-    private RectTransform _rect = null!;
+    private RectTransform? _rect;
     private CanvasScaler? _scaler;
     private RectF _viewport;
 
@@ -49,7 +49,8 @@ public sealed class Canvas : Component, IDrawSource, ICameraDrawable
     /// <summary>Canvas units to target pixels (set from the scaler each frame for a root canvas).</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
-    public RectTransform RectTransform => _rect;
+    /// <summary>The canvas's rect (made on demand, so a canvas can be placed while its scene is still being built).</summary>
+    public RectTransform RectTransform => _rect ??= Object.GetOrAddComponent<RectTransform>();
 
     /// <summary>A root canvas, or one that sorts on its own.</summary>
     public bool IsSortingRoot => OverrideSorting || ParentCanvas is null;
@@ -79,8 +80,7 @@ public sealed class Canvas : Component, IDrawSource, ICameraDrawable
 
     protected internal override void OnCreate()
     {
-        _rect = Object.GetOrAddComponent<RectTransform>();
-        _rect.OwnCanvas = this;
+        RectTransform.OwnCanvas = this;
         // The render world empties the frame's material table as the first draw source; made here, it is in place
         // before this canvas first registers a material.
         RenderWorld.Of(Object.Runtime);
@@ -101,7 +101,7 @@ public sealed class Canvas : Component, IDrawSource, ICameraDrawable
 
     protected internal override void OnDestroy()
     {
-        if (ReferenceEquals(_rect.OwnCanvas, this)) _rect.OwnCanvas = null;
+        if (ReferenceEquals(RectTransform.OwnCanvas, this)) RectTransform.OwnCanvas = null;
     }
 
     private void Register()
@@ -148,15 +148,15 @@ public sealed class Canvas : Component, IDrawSource, ICameraDrawable
         float scale = _scaler is { IsActiveAndEnabled: true } ? _scaler.ComputeScale(viewport.Size) : 1f;
         ScaleFactor = scale;
         var half = new Vector2(0.5f);
-        if (_rect.AnchorMin != half || _rect.AnchorMax != half || _rect.Pivot != half || _rect.SizeDelta != viewport.Size / scale
-            || _rect.AnchoredPosition != viewport.Center)
-            _rect.Set(half, half, half, viewport.Center, viewport.Size / scale);
+        if (RectTransform.AnchorMin != half || RectTransform.AnchorMax != half || RectTransform.Pivot != half || RectTransform.SizeDelta != viewport.Size / scale
+            || RectTransform.AnchoredPosition != viewport.Center)
+            RectTransform.Set(half, half, half, viewport.Center, viewport.Size / scale);
         var scale3 = new Vector3(scale, scale, 1f);
-        if (_rect.LocalScale != scale3) _rect.LocalScale = scale3;
-        if (_rect.LocalRotation != Quaternion.Identity) _rect.LocalRotation = Quaternion.Identity;
+        if (RectTransform.LocalScale != scale3) RectTransform.LocalScale = scale3;
+        if (RectTransform.LocalRotation != Quaternion.Identity) RectTransform.LocalRotation = Quaternion.Identity;
     }
 
-    private bool IsRoot => _rect.ParentRectTransform is null;
+    private bool IsRoot => RectTransform.ParentRectTransform is null;
 
     public void Emit(DrawList list, IRenderBackend backend) =>
         Draw(list, RenderWorld.Of(Object.Runtime).Materials, Vector2.Zero);
@@ -173,7 +173,7 @@ public sealed class Canvas : Component, IDrawSource, ICameraDrawable
         if (!IsSortingRoot || !Object.ActiveInHierarchy) return;
         float scale = IsRoot ? ScaleFactor : ParentCanvas?.ScaleFactor ?? 1f;
         var walk = new Walk(list, materials, scale, offset, MaterialHandle.Default);
-        EmitNode(_rect, ref walk, InheritedAlpha(), isRoot: true);
+        EmitNode(RectTransform, ref walk, InheritedAlpha(), isRoot: true);
         list.Material = MaterialHandle.Default;
     }
 

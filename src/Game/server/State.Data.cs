@@ -36,8 +36,8 @@ public sealed partial class State
         /// <summary>Reads the line, then reduces its state bits to one state (the pre-download bit counts as the tutorial).</summary>
         public override void FromJson(string szJsonStr)
         {
-            isPredownload = false;
             base.FromJson(szJsonStr);
+            isPredownload = false;
             stateType = StateType.APP_STATE_OK;
             foreach (var (bit, code, type) in Precedence)
             {

@@ -263,22 +263,38 @@ public sealed partial class UserAuth
             throw new InvalidOperationException("PlayerPref Error");
         }
         _uuid = uim.Load();
-        var cipher = new Encrypt(Encoding.ASCII.GetBytes(sharedSecurityKey ?? ""));
         if (string.IsNullOrEmpty(param)) param = DefaultParameter;
-        var data = cipher.EncryptString(param);
+        var key = sharedSecurityKey ?? "";
+        // The retry after a failed transfer sends the very same envelope, so the server can tell it from a new
+        // request with the same body (which always gets a fresh IV) and answer it with the reply it kept.
+        var envelope = _unanswered is { } last && last.Uid == _uid && last.Key == key && last.Url == url && last.Param == param
+            ? last
+            : Seal(_uid, key, url, param);
+        _unanswered = null;
         var form = new HttpForm
         {
             { "id", _uid },
-            { "iv", Convert.ToBase64String(cipher.IV) },
-            { "json", JsonUtility.ToJson(new PayloadData { data = data }) },
+            { "iv", envelope.Iv },
+            { "json", envelope.Json },
             { "platform", appData },
         };
         var request = NewForm(url, form);
         request.Succeeded += OnSuccess;
+        request.Failed += _ => _unanswered = envelope;
         request.Failed += errCallback;
         request.Completed += callback;
         request.Send();
     }
+
+    private static Envelope Seal(string uid, string key, string url, string param)
+    {
+        var cipher = new Encrypt(Encoding.ASCII.GetBytes(key));
+        var data = cipher.EncryptString(param);
+        return new Envelope(uid, key, url, param, Convert.ToBase64String(cipher.IV), JsonUtility.ToJson(new PayloadData { data = data }));
+    }
+
+    /// <summary>One request as sent: whose, where, its plain body, and its IV and payload fields.</summary>
+    private sealed record Envelope(string Uid, string Key, string Url, string Param, string Iv, string Json);
 
     private void ShowCreationRetry()
     {

@@ -70,6 +70,9 @@ public sealed partial class UserAuth : SingletonComponent<UserAuth>
 
     private bool _ownsHttp;
 
+    // The last request of the core when its transfer failed: the retry sends it again unchanged.
+    private Envelope? _unanswered;
+
     public static UserAuth? instance => Instance;
 
     /// <summary>The device id when one is known, else null.</summary>

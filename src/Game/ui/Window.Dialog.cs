@@ -18,8 +18,9 @@ public partial class Window
         private static readonly char[] split_msg = [','];
         private static readonly char[] split_cmd = [':'];
 
-        // The window host of the running scene, found by name on the first dialog and again once it has gone.
-        private static Window? wndw;
+        // The window host of the running game. The lifetime base's accessor finds it per engine runtime, so two
+        // games in one process (tests side by side) never open dialogs on each other's host.
+        private static Window? wndw => Instance;
 
         /// <summary>The last text read from a name-input dialog; every form resets it.</summary>
         public static string nameInputText = "";
@@ -30,11 +31,9 @@ public partial class Window
         private static readonly Action<SceneObject?> NameReader = OnNameChanging;
         private static readonly Action<SceneObject?> InheritingReader = OnInheritingInput;
 
-        /// <summary>Finds the window host when it is not known or has gone, and resets the two input texts.</summary>
+        /// <summary>Resets the two input texts before a dialog opens (the window host is found when it is used).</summary>
         public static void SetWindow()
         {
-            if (wndw is not { IsAlive: true } || !ReferenceEquals(wndw, Instance))
-                wndw = SceneObject.Find(HostObjectName)?.GetComponent<Window>() ?? Instance;
             nameInputText = "";
             inheritingInputId = "";
         }

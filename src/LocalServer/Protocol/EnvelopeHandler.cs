@@ -8,8 +8,8 @@ namespace LocalServer.Protocol;
 /// Base of every game request that travels in the envelope. It reads the form (id = user id, iv, json =
 /// {"data": cipher text}, platform), finds the account, deciphers the body under the account's shared key,
 /// lets the feature answer with record lines, puts the state line first and "//[EOJ]" last, and enciphers the
-/// reply with a fresh IV as {"dd": …, "ii": …}. A request sent again unchanged within a few minutes of its
-/// reply gets that reply back instead of being applied twice.
+/// reply with a fresh IV as {"dd": …, "ii": …}. An envelope sent again unchanged (the client's retry after a lost
+/// reply) within a few minutes gets the kept reply back instead of being applied twice.
 /// </summary>
 public abstract class EnvelopeHandler : IApiHandler
 {
@@ -28,7 +28,9 @@ public abstract class EnvelopeHandler : IApiHandler
         if (account is null) return ApiReply.Empty(401);
 
         var now = Now;
-        var body = DecipherBody(account, context.Form["iv"].ToString(), context.Form["json"].ToString());
+        var iv = context.Form["iv"].ToString();
+        var payload = context.Form["json"].ToString();
+        var body = DecipherBody(account, iv, payload);
         var forced = context.Forced;
         string reply;
         if (body is null)
@@ -37,7 +39,9 @@ public abstract class EnvelopeHandler : IApiHandler
         }
         else
         {
-            var hash = ReplyCache.BodyHash(body);
+            // Kept by the envelope, not the plain body: the retry sends the very envelope again, while a new request
+            // with the same body (a second draw of the same gacha) has a fresh IV and is applied again.
+            var hash = ReplyCache.BodyHash(iv + "\n" + payload);
             var cached = forced is null ? ReplyCache.Find(context.Db, account, PostType, hash, now) : null;
             if (cached is not null)
             {

@@ -5,15 +5,16 @@ using LocalServer.Storage;
 namespace LocalServer.Protocol;
 
 /// <summary>
-/// Each account's last reply, by endpoint and plain body. The client sends a request again, unchanged, only
-/// after its reply was lost; that request gets the stored reply and is not applied a second time. Any other
-/// request replaces the entry, and an entry older than <see cref="Window"/> is not used.
+/// Each account's last reply, by endpoint and envelope (its IV and payload). The client sends an envelope again,
+/// unchanged, only after its reply was lost; that request gets the stored reply and is not applied a second
+/// time. Any other request (a new one has a fresh IV even with the same body) replaces the entry, and an entry
+/// older than <see cref="Window"/> is not used.
 /// </summary>
 public static class ReplyCache
 {
     public static readonly TimeSpan Window = TimeSpan.FromMinutes(5);
 
-    public static string BodyHash(string plainBody) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(plainBody)));
+    public static string BodyHash(string envelope) => Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(envelope)));
 
     public static string? Find(DbSession db, Account account, string endpoint, string bodyHash, DateTimeOffset now) =>
         db.Scalar("""

@@ -71,6 +71,23 @@ public sealed class RequestEndToEndTests
     }
 
     [Fact]
+    public async Task Two_answered_requests_with_the_same_body_are_both_applied()
+    {
+        var draw = new DrawHandler();
+        await using var rig = await ProtocolRig.StartAsync(draw);
+        rig.LogIn();
+        var completions = new List<string>();
+
+        Draw(() => completions.Add(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.GachaResult)));
+        rig.StepUntil(() => completions.Count == 1);
+        Draw(() => completions.Add(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.GachaResult)));
+        rig.StepUntil(() => completions.Count == 2);
+
+        Assert.Equal(["{\"applied\":1}", "{\"applied\":2}"], completions);
+        Assert.Equal(2, draw.Applied);
+    }
+
+    [Fact]
     public async Task No_on_the_transfer_error_goes_to_the_title()
     {
         await using var rig = await ProtocolRig.StartAsync(new DrawHandler());

@@ -32,7 +32,8 @@ public sealed class StateTests : IDisposable
     {
         var data = new Data { isPredownload = true };
 
-        data.FromJson($"{{\"appState\":{bits},\"errorCode\":3,\"stateType\":6}}");
+        // Only the bits count: the type and the pre-download flag the line names are recomputed.
+        data.FromJson($"{{\"appState\":{bits},\"errorCode\":3,\"stateType\":6,\"isPredownload\":true}}");
 
         Assert.Equal((type, (ErrorCode)code, predownload), (data.stateType, data.errorCode, data.isPredownload));
     }

@@ -189,6 +189,38 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void Dialogs_of_two_runtimes_opened_at_once_each_fill_their_own_host()
+    {
+        const int Rounds = 150;
+        using var start = new Barrier(2);
+
+        string? OpenCosts()
+        {
+            using var f = new DialogFixture();
+            var panelObj = f.Window.GetAddObjs(Window.AddObj.Cost)!;
+            var panel = panelObj.GetComponent<CostPanel>()!;
+            start.SignalAndWait();
+            for (var i = 0; i < Rounds; i++)
+            {
+                Window.Dialog.Cost(f.Opener.Object, "T", "@", i, Window.CostItemType.Jewel, "OnOk");
+                var window = f.Window.MenuOnCvs!.GetChild(f.Window.MenuOnCvs.ChildCount - 1).GetComponent<FitWindow>()!;
+                if (panel.msgText!.Text != i.ToString() || !ReferenceEquals(window.centerObj, panelObj))
+                    return $"round {i}: the panel says '{panel.msgText.Text}'";
+            }
+            return null;
+        }
+
+        string? firstResult = null;
+        var first = new Thread(() => firstResult = OpenCosts());
+        first.Start();
+        var second = OpenCosts();
+        first.Join();
+
+        Assert.Null(firstResult);
+        Assert.Null(second);
+    }
+
+    [Fact]
     public void A_template_cost_takes_its_title_and_jewel_and_the_second_line_for_items()
     {
         _f.Window.StoneBalance = () => 500;

@@ -61,9 +61,13 @@ internal sealed class AccountClient(HttpClient http)
     }
 
     /// <summary>Posts <paramref name="body"/> in the envelope; the reply's status and its sealed text.</summary>
-    public async Task<(HttpStatusCode Status, string Sealed)> PostAsync(string endpoint, string body, string? key = null)
+    public Task<(HttpStatusCode Status, string Sealed)> PostAsync(string endpoint, string body, string? key = null) =>
+        PostAsync(endpoint, EnvelopeCipher.Encipher(key ?? Key, body));
+
+    /// <summary>Posts an envelope made before, as the client's retry sends it again.</summary>
+    public async Task<(HttpStatusCode Status, string Sealed)> PostAsync(string endpoint, (string Data, string Iv) envelope)
     {
-        var (data, iv) = EnvelopeCipher.Encipher(key ?? Key, body);
+        var (data, iv) = envelope;
         using var reply = await http.PostAsync($"api/{endpoint}.php",
             Form(("id", Uid), ("iv", iv), ("json", JsonSerializer.Serialize(new { data })), ("platform", "{\"os\":\"Android\"}")));
         return (reply.StatusCode, await reply.Content.ReadAsStringAsync());

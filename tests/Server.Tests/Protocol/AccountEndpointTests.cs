@@ -87,22 +87,25 @@ public sealed class AccountEndpointTests
     }
 
     [Fact]
-    public async Task The_same_request_again_gets_its_stored_reply_and_is_applied_once()
+    public async Task The_same_envelope_again_gets_its_stored_reply_and_a_new_one_of_the_same_body_is_applied()
     {
         var counter = new Counter();
         await using var server = await ServerFixture.StartAsync(testControl: false, counter);
         var client = new AccountClient(server.Http);
         await client.CreateAccountAsync();
+        var envelope = EnvelopeCipher.Encipher(client.Key, "{\"gachaIndex\":1}\n");
 
-        var first = await client.PostAsync("GachaDraw", "{\"gachaIndex\":1}\n");
-        var again = await client.PostAsync("GachaDraw", "{\"gachaIndex\":1}\n");
+        var first = await client.PostAsync("GachaDraw", envelope);
+        var again = await client.PostAsync("GachaDraw", envelope);
+        var sameBody = await client.PostAsync("GachaDraw", "{\"gachaIndex\":1}\n");
         var other = await client.PostAsync("GachaDraw", "{\"gachaIndex\":2}\n");
 
         Assert.Equal(client.Open(first.Sealed), client.Open(again.Sealed));
         Assert.NotEqual(JsonDocument.Parse(first.Sealed).RootElement.GetProperty("ii").GetString(),
             JsonDocument.Parse(again.Sealed).RootElement.GetProperty("ii").GetString());
-        Assert.Contains("GachaResult{\"n\":2}", client.Open(other.Sealed));
-        Assert.Equal(2, counter.Applied);
+        Assert.Contains("GachaResult{\"n\":2}", client.Open(sameBody.Sealed));
+        Assert.Contains("GachaResult{\"n\":3}", client.Open(other.Sealed));
+        Assert.Equal(3, counter.Applied);
     }
 
     [Theory]

@@ -28,9 +28,9 @@ public class StartupWindowTests
             Assert.True(Process.Instance is { started: true });
             Assert.True(Engine.SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown);
             Assert.False(Fade.IsFading);
-            var text = Engine.SceneObject.Find("Ci/GameName")!.GetComponent<ScreenText>()!;
-            var (min, max) = text.GetBounds(host.Drawing.Backend.DefaultFont, frame.Width, frame.Height);
-            Assert.True(LitPixels(frame, min, max) > (max.X - min.X) * (max.Y - min.Y) * 0.05, "the game's name is not shown");
+            var bounds = ((Engine.Ui.RectTransform)Engine.SceneObject.Find("Ci/GameName")!.Transform).GetWorldBounds();
+            var (min, max) = (bounds.Min, bounds.Max);
+            Assert.True(LitPixels(frame, min, max) > 500, "the game's name is not shown");
             Assert.Equal(0, LitPixels(covered, min, max)); // under the cover before the fade-in
         }
     }

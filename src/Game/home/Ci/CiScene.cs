@@ -1,31 +1,26 @@
-using System.Numerics;
 using Brenik.Util;
 using Engine;
-using Engine.Drawing;
 using Engine.Rendering;
+using Engine.Ui;
 
 namespace Brenik.TamsineVesk.Ci;
 
-/// <summary>The logo scene "Ci" as it stands until the logos are built: the game's name, faded in once the game
-/// root is ready.</summary>
+/// <summary>The logo scene "Ci" as it stands until the logos are built: the game's name on a canvas of the main
+/// camera, faded in once the game root is ready. Windows and the fade draw above it, as above every screen.</summary>
 public static class CiScene
 {
     public const string GameName = "TamsineVesk";
 
     public static void Build(Scene scene)
     {
-        var camera = new SceneObject(Camera.MainCameraName);
-        camera.Tag = Camera.MainCameraTag;
-        camera.AddComponent<Camera>();
-        camera.AddComponent<MainCamera>();
-        var root = new SceneObject("Ci");
-        var name = new SceneObject("GameName", root).AddComponent<ScreenText>();
-        name.Text = GameName;
-        name.Size = 64f;
-        name.Anchor = new Vector2(0.5f, 0.5f);
-        name.Centred = true;
+        var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
+        var camera = cameraObj.AddComponent<Camera>();
+        cameraObj.AddComponent<MainCamera>();
+        var screen = UiBuilder.Canvas("Ci", "Default", 0, ui => ui
+            .Text("GameName", GameName, Rects.Centre(1000, 120), size: 64f, color: Color.White), camera);
+        var name = screen["GameName"];
         // Hidden until the cover is up, so the name never flashes before the fade-in.
-        name.Object.SetActive(false);
-        root.AddComponent<CiManager>().gameName = name.Object;
+        name.SetActive(false);
+        screen.Root.AddComponent<CiManager>().gameName = name;
     }
 }
