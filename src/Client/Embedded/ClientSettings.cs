@@ -75,16 +75,8 @@ public sealed class ClientSettings
             ContentBase = _overrides.Content is { } content && content == ContentBase ? _fileAddresses.Content : ContentBase,
             Keys = Keys,
         };
-        Directory.CreateDirectory(DataDirectory);
-        var path = Path.Combine(DataDirectory, FileName);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            JsonSerializer.Serialize(stream, stored, Json);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
+        Engine.Storage.AtomicFile.Write(Path.Combine(DataDirectory, FileName),
+            stream => JsonSerializer.Serialize(stream, stored, Json), ownerOnly: true);
     }
 
     public override string ToString() =>
