@@ -71,7 +71,7 @@ public static class ContentBuilder
         Parallel.For(0, files.Count, parallel, i =>
         {
             var file = files[i];
-            AtomicFile.Write(Resolve(output, file.Path), file.Bytes);
+            Engine.Storage.AtomicFile.WriteAllBytes(Resolve(output, file.Path), file.Bytes);
             rows[i] = new FileListRow(file.Path, file.Type, file.Timing, file.Version, file.Update, file.Bytes.LongLength,
                 file.Crc, HashStr.Of(file.Bytes), options.Version.FileTimestamp, Crc32.Calc(file.Bytes));
         });
@@ -79,10 +79,10 @@ public static class ContentBuilder
 
         RemoveStale(output, rows);
         var list = new FileList(FileList.AndroidPlatform, options.Version.Version, options.Version.Date, rows);
-        AtomicFile.Write(Path.Combine(output, FileList.FileName), list.ToBytes());
+        Engine.Storage.AtomicFile.WriteAllBytes(Path.Combine(output, FileList.FileName), list.ToBytes());
         // Written last: a build cut short leaves no version file and is redone.
         var versionText = VersionText(options.Version, fontPath);
-        AtomicFile.Write(Path.Combine(output, ContentPaths.VersionFile), Encoding.UTF8.GetBytes(versionText));
+        Engine.Storage.AtomicFile.WriteAllBytes(Path.Combine(output, ContentPaths.VersionFile), Encoding.UTF8.GetBytes(versionText));
 
         var elapsed = Stopwatch.GetElapsedTime(started);
         progress($"Content {options.Version.Version} built: {rows.Length} files, {rows.Sum(r => r.Size) / 1024} KiB in {elapsed.TotalSeconds:F1} s.");

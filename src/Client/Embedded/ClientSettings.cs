@@ -53,19 +53,9 @@ public sealed class ClientSettings
     }
 
     /// <summary>Writes the settings file atomically; on Unix only its owner may read it, since it holds keys.</summary>
-    public void Save()
-    {
-        Directory.CreateDirectory(DataDirectory);
-        var path = Path.Combine(DataDirectory, FileName);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            JsonSerializer.Serialize(stream, this, Json);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
-    }
+    public void Save() =>
+        Engine.Storage.AtomicFile.Write(Path.Combine(DataDirectory, FileName),
+            stream => JsonSerializer.Serialize(stream, this, Json), ownerOnly: true);
 
     public override string ToString() =>
         $"data {DataDirectory}, server {ServerBase ?? "(local)"}, content {ContentBase ?? "(with the server)"}, " +
