@@ -61,7 +61,8 @@ public sealed class ClientApp
                 connection.DisposeAsync().AsTask().GetAwaiter().GetResult();
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        // InvalidDataException: a key in the settings file has the wrong form (its message names the key, never the value).
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or InvalidDataException)
         {
             Console.Error.WriteLine($"The game could not start: {e.Message}");
             Log.Error($"Start-up failed: {e}");

@@ -41,12 +41,25 @@ public static class ContentBuilder
         return $"version={version.Version}\ndate={version.Date}\nbuild={Convert.ToHexStringLower(fingerprint.AsSpan(0, 12))}\n";
     }
 
-    /// <summary>Whether the folder holds a finished build of these inputs.</summary>
+    /// <summary>
+    /// Whether the folder holds a finished build of these inputs with every listed file in place at its listed
+    /// size, so a file deleted or cut short by hand brings a rebuild instead of a download that can never succeed.
+    /// </summary>
     public static bool IsUpToDate(string outputDirectory, ContentVersion? version = null, string? fontPath = null)
     {
         var path = Path.Combine(outputDirectory, ContentPaths.VersionFile);
-        if (!File.Exists(path) || !File.Exists(Path.Combine(outputDirectory, FileList.FileName))) return false;
-        return File.ReadAllText(path, Encoding.UTF8) == VersionText(version ?? ContentVersion.Current, fontPath);
+        var listPath = Path.Combine(outputDirectory, FileList.FileName);
+        if (!File.Exists(path) || !File.Exists(listPath)) return false;
+        if (File.ReadAllText(path, Encoding.UTF8) != VersionText(version ?? ContentVersion.Current, fontPath)) return false;
+        var list = FileList.Parse(File.ReadAllText(listPath, Encoding.UTF8));
+        if (list is null) return false;
+        foreach (var row in list.Rows)
+        {
+            if (!ContentPaths.IsSafe(row.Path)) return false;
+            var file = new FileInfo(Path.Combine(outputDirectory, row.Path));
+            if (!file.Exists || file.Length != row.Size) return false;
+        }
+        return true;
     }
 
     public static ContentBuildResult Build(ContentBuildOptions options)
@@ -71,7 +84,7 @@ public static class ContentBuilder
         Parallel.For(0, files.Count, parallel, i =>
         {
             var file = files[i];
-            AtomicFile.Write(Resolve(output, file.Path), file.Bytes);
+            Engine.Storage.AtomicFile.WriteAllBytes(Resolve(output, file.Path), file.Bytes);
             rows[i] = new FileListRow(file.Path, file.Type, file.Timing, file.Version, file.Update, file.Bytes.LongLength,
                 file.Crc, HashStr.Of(file.Bytes), options.Version.FileTimestamp, Crc32.Calc(file.Bytes));
         });
@@ -79,10 +92,10 @@ public static class ContentBuilder
 
         RemoveStale(output, rows);
         var list = new FileList(FileList.AndroidPlatform, options.Version.Version, options.Version.Date, rows);
-        AtomicFile.Write(Path.Combine(output, FileList.FileName), list.ToBytes());
+        Engine.Storage.AtomicFile.WriteAllBytes(Path.Combine(output, FileList.FileName), list.ToBytes());
         // Written last: a build cut short leaves no version file and is redone.
         var versionText = VersionText(options.Version, fontPath);
-        AtomicFile.Write(Path.Combine(output, ContentPaths.VersionFile), Encoding.UTF8.GetBytes(versionText));
+        Engine.Storage.AtomicFile.WriteAllBytes(Path.Combine(output, ContentPaths.VersionFile), Encoding.UTF8.GetBytes(versionText));
 
         var elapsed = Stopwatch.GetElapsedTime(started);
         progress($"Content {options.Version.Version} built: {rows.Length} files, {rows.Sum(r => r.Size) / 1024} KiB in {elapsed.TotalSeconds:F1} s.");

@@ -27,16 +27,6 @@ public static class PngWriter
 
     public static void Save(FramePixels frame, string path)
     {
-        var bytes = Encode(frame);
-        string full = Path.GetFullPath(path);
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        string temp = full + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, full, overwrite: true);
+        Engine.Storage.AtomicFile.WriteAllBytes(path, Encode(frame));
     }
 }

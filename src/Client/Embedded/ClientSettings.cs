@@ -13,6 +13,9 @@ public sealed class ClientSettings
 {
     public const string FileName = "settings.json";
 
+    private (string? Server, string? Content) _fileAddresses;
+    private (string? Server, string? Content) _overrides;
+
     private static readonly JsonSerializerOptions Json = new()
     {
         WriteIndented = true,
@@ -45,26 +48,35 @@ public sealed class ClientSettings
     public static ClientSettings Load(IReadOnlyList<string> args, Action<string>? warn = null)
     {
         var dataDirectory = new Engine.Storage.DataFolder(ArgumentValue(args, "--data")).Path;
-        var settings = ReadFile(Path.Combine(dataDirectory, FileName), warn) ?? new ClientSettings();
+        var file = Path.Combine(dataDirectory, FileName);
+        var settings = ReadFile(file, warn) ?? new ClientSettings();
         settings.DataDirectory = Path.GetFullPath(dataDirectory);
-        if (ArgumentValue(args, "--server") is { } server) settings.ServerBase = NormaliseApiBase(server);
-        if (ArgumentValue(args, "--content") is { } content) settings.ContentBase = content.TrimEnd('/');
+        settings._fileAddresses = (settings.ServerBase, settings.ContentBase);
+        // The file's addresses are held to the same forms as the command line's, so a trailing '/' or a missing
+        // "/api" written by hand never turns every request into a miss.
+        if (ArgumentValue(args, "--server") is { } server) settings.ServerBase = settings._overrides.Server = NormaliseApiBase(server);
+        else if (settings.ServerBase is { } fileServer) settings.ServerBase = ApiBase(fileServer, $"{nameof(ServerBase)} in {file}");
+        if (ArgumentValue(args, "--content") is { } content) settings.ContentBase = settings._overrides.Content = ContentAddress(content, "--content");
+        else if (settings.ContentBase is { } fileContent) settings.ContentBase = ContentAddress(fileContent, $"{nameof(ContentBase)} in {file}");
         return settings;
     }
 
-    /// <summary>Writes the settings file atomically; on Unix only its owner may read it, since it holds keys.</summary>
+    /// <summary>
+    /// Writes the settings file atomically; on Unix only its owner may read it, since it holds keys. Addresses
+    /// given on the command line hold for this run only: the file keeps its own, so a later start without them
+    /// runs the local server again.
+    /// </summary>
     public void Save()
     {
-        Directory.CreateDirectory(DataDirectory);
-        var path = Path.Combine(DataDirectory, FileName);
-        var temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var stored = new ClientSettings
         {
-            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            JsonSerializer.Serialize(stream, this, Json);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temp, path, overwrite: true);
+            DataDirectory = DataDirectory,
+            ServerBase = _overrides.Server is { } server && server == ServerBase ? _fileAddresses.Server : ServerBase,
+            ContentBase = _overrides.Content is { } content && content == ContentBase ? _fileAddresses.Content : ContentBase,
+            Keys = Keys,
+        };
+        Engine.Storage.AtomicFile.Write(Path.Combine(DataDirectory, FileName),
+            stream => JsonSerializer.Serialize(stream, stored, Json), ownerOnly: true);
     }
 
     public override string ToString() =>
@@ -72,12 +84,22 @@ public sealed class ClientSettings
         $"keys [{string.Join(", ", Keys.Keys.Order(StringComparer.Ordinal))}]";
 
     /// <summary>A server address as the API base: "http://host:port/" and "http://host:port/api" both become ".../api/".</summary>
-    public static string NormaliseApiBase(string url)
+    public static string NormaliseApiBase(string url) => ApiBase(url, "--server");
+
+    private static string ApiBase(string url, string source)
+    {
+        var text = HttpAddress(url, source);
+        return text.EndsWith("/api", StringComparison.Ordinal) ? text + "/" : text + "/api/";
+    }
+
+    /// <summary>A content server address without a trailing '/': the client adds "/AssetBundles/Android/" to it.</summary>
+    private static string ContentAddress(string url, string source) => HttpAddress(url, source);
+
+    private static string HttpAddress(string url, string source)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw new ArgumentException($"--server needs an http or https address, not \"{url}\".");
-        var text = uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
-        return text.EndsWith("/api", StringComparison.Ordinal) ? text + "/" : text + "/api/";
+            throw new ArgumentException($"{source} needs an http or https address, not \"{url}\".");
+        return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
     }
 
     private static ClientSettings? ReadFile(string path, Action<string>? warn)

@@ -92,15 +92,7 @@ public sealed class AssetBundleWriter(string bundleName)
     public uint WriteTo(string path)
     {
         var bytes = ToBytes(out var crc);
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-        using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-        {
-            file.Write(bytes);
-            file.Flush(flushToDisk: true);
-        }
-        File.Move(temp, full, overwrite: true);
+        Engine.Storage.AtomicFile.WriteAllBytes(path, bytes);
         return crc;
     }
 

@@ -66,14 +66,6 @@ public sealed class MovieWriter(int width, int height, MovieFrameCodec codec, ui
     public void WriteTo(string path)
     {
         var bytes = ToBytes();
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-        var temp = full + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
-        using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
-        {
-            file.Write(bytes);
-            file.Flush(flushToDisk: true);
-        }
-        File.Move(temp, full, overwrite: true);
+        Engine.Storage.AtomicFile.WriteAllBytes(path, bytes);
     }
 }

@@ -12,8 +12,8 @@ public interface IParticleProjector
 /// <summary>
 /// Puts a particle simulation into a draw list as one quad per particle (sized, turned and coloured over its life,
 /// in the system's sort order, showing its frame of the texture sheet, frames counted from the top-left tile row by
-/// row). Cameras draw particle systems with it, and a UI element can draw one inside a canvas with an
-/// <see cref="AffineProjector"/>. The projector is a struct so the per-corner call costs nothing.
+/// row). Cameras draw particle systems with it; <see cref="UiParticleSystem"/> builds the same quads into a canvas
+/// mesh, and other drawing can use an <see cref="AffineProjector"/>. The projector is a struct so the per-corner call costs nothing.
 /// </summary>
 public static class ParticleQuads
 {
@@ -35,21 +35,28 @@ public static class ParticleQuads
         for (int n = 0; n < order.Length; n++)
         {
             if (n % Chunk == 0) quads = list.AddQuads(texture, Math.Min(Chunk, order.Length - n));
-            ref readonly var p = ref particles[order[n]];
-            float half = simulation.SizeOf(p) * 0.5f;
-            var color = simulation.ColorOf(p).ToColor32();
-            float radians = p.Rotation * (MathF.PI / 180f);
-            var right = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * half;
-            var up = new Vector2(-right.Y, right.X);
-            int frame = simulation.SheetFrame(p);
-            int col = frame % tilesX, row = frame / tilesX;
-            var uv0 = new Vector2((float)col / tilesX, 1f - (float)(row + 1) / tilesY);
-            var uv1 = new Vector2((float)(col + 1) / tilesX, 1f - (float)row / tilesY);
+            var quad = Quad(simulation, particles[order[n]], tilesX, tilesY);
             var v = quads.Slice(n % Chunk * 4, 4);
-            v[0] = new DrawVertex(projector.ToPixels(p.Position - right - up), uv0, color);
-            v[1] = new DrawVertex(projector.ToPixels(p.Position + right - up), new Vector2(uv1.X, uv0.Y), color);
-            v[2] = new DrawVertex(projector.ToPixels(p.Position + right + up), uv1, color);
-            v[3] = new DrawVertex(projector.ToPixels(p.Position - right + up), new Vector2(uv0.X, uv1.Y), color);
+            v[0] = new DrawVertex(projector.ToPixels(quad.BottomLeft), quad.UvMin, quad.Color);
+            v[1] = new DrawVertex(projector.ToPixels(quad.BottomRight), new Vector2(quad.UvMax.X, quad.UvMin.Y), quad.Color);
+            v[2] = new DrawVertex(projector.ToPixels(quad.TopRight), quad.UvMax, quad.Color);
+            v[3] = new DrawVertex(projector.ToPixels(quad.TopLeft), new Vector2(quad.UvMin.X, quad.UvMax.Y), quad.Color);
         }
+    }
+
+    /// <summary>The quad of one particle in simulation space: corners counter-clockwise from the bottom left, its tile
+    /// of a sheet of <paramref name="tilesX"/> × <paramref name="tilesY"/> and its colour now.</summary>
+    public static ParticleQuad Quad(ParticleSimulation simulation, in Particle p, int tilesX, int tilesY)
+    {
+        float half = simulation.SizeOf(p) * 0.5f;
+        float radians = p.Rotation * (MathF.PI / 180f);
+        var right = new Vector2(MathF.Cos(radians), MathF.Sin(radians)) * half;
+        var up = new Vector2(-right.Y, right.X);
+        int frame = simulation.SheetFrame(p);
+        int col = frame % tilesX, row = frame / tilesX;
+        var uv0 = new Vector2((float)col / tilesX, 1f - (float)(row + 1) / tilesY);
+        var uv1 = new Vector2((float)(col + 1) / tilesX, 1f - (float)row / tilesY);
+        return new ParticleQuad(p.Position - right - up, p.Position + right - up, p.Position + right + up, p.Position - right + up,
+            uv0, uv1, simulation.ColorOf(p).ToColor32());
     }
 }

@@ -39,7 +39,8 @@ public sealed class AnimationState
         {
             DropQueue(current);
             current.RaiseEnded();
-            if (entry.MixDuration > 0f && current.HasStarted) entry.MixingFrom = current;
+            // Kept whatever the mix time now: callers set the entry's mix time after this returns.
+            if (current.HasStarted) entry.MixingFrom = current;
         }
         _tracks[track] = entry;
         return entry;
@@ -92,7 +93,7 @@ public sealed class AnimationState
                 float over = (entry.TrackTime - next.Delay) / Math.Max(entry.TimeScale, 1e-6f) * next.TimeScale;
                 entry.Next = null;
                 entry.RaiseEnded();
-                if (next.MixDuration > 0f) next.MixingFrom = entry;
+                next.MixingFrom = entry;
                 _tracks[i] = next;
                 Advance(next, over);
             }
@@ -101,7 +102,7 @@ public sealed class AnimationState
             if (current.MixingFrom != null)
             {
                 current.MixTime += dt;
-                if (current.MixTime >= current.MixDuration) current.MixingFrom = null;
+                if (current.MixTime >= current.MixDuration) current.MixingFrom = null; // no mix time: gone at once
             }
         }
     }
@@ -116,7 +117,7 @@ public sealed class AnimationState
             var entry = _tracks[i];
             if (entry == null || !entry.HasStarted) continue;
             var from = entry.MixingFrom;
-            if (from != null)
+            if (from != null && entry.MixDuration > 0f)
             {
                 from.Animation.Apply(skeleton, from.AnimationTime, 1f);
                 entry.Animation.Apply(skeleton, entry.AnimationTime, Math.Clamp(entry.MixTime / entry.MixDuration, 0f, 1f));

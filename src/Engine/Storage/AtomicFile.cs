@@ -13,10 +13,12 @@ public static class AtomicFile
     private const string TempSuffix = ".tmp";
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>, creating its folder when missing.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>Replaces <paramref name="path"/> with <paramref name="bytes"/>, creating its folder when missing
+    /// unless <paramref name="createFolder"/> is false. With <paramref name="ownerOnly"/> only the owner may read the
+    /// file (on Unix), from the moment its first byte is written.</summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool ownerOnly = false, bool createFolder = true)
     {
-        var temp = CreateTemp(path, out var stream);
+        var temp = CreateTemp(path, ownerOnly, createFolder, out var stream);
         try
         {
             using (stream)
@@ -34,16 +36,17 @@ public static class AtomicFile
     }
 
     /// <summary>Replaces <paramref name="path"/> with <paramref name="text"/> as UTF-8 without a byte-order mark.</summary>
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8NoBom.GetBytes(text));
+    public static void WriteAllText(string path, string text, bool ownerOnly = false) =>
+        WriteAllBytes(path, Utf8NoBom.GetBytes(text), ownerOnly);
 
     /// <summary>
     /// Replaces <paramref name="path"/> with what <paramref name="write"/> puts into the stream it is given. When
     /// <paramref name="write"/> throws, the target is left untouched and the exception goes on to the caller.
     /// </summary>
-    public static void Write(string path, Action<Stream> write)
+    public static void Write(string path, Action<Stream> write, bool ownerOnly = false, bool createFolder = true)
     {
         ArgumentNullException.ThrowIfNull(write);
-        var temp = CreateTemp(path, out var stream);
+        var temp = CreateTemp(path, ownerOnly, createFolder, out var stream);
         try
         {
             using (stream)
@@ -67,15 +70,16 @@ public static class AtomicFile
         return name.StartsWith('.') && name.EndsWith(TempSuffix, StringComparison.Ordinal);
     }
 
-    private static string CreateTemp(string path, out FileStream stream)
+    private static string CreateTemp(string path, bool ownerOnly, bool createFolder, out FileStream stream)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full)!;
-        Directory.CreateDirectory(folder);
+        if (createFolder) Directory.CreateDirectory(folder);
         // Same folder as the target, so the final rename stays on one file system and is atomic.
         var temp = Path.Combine(folder, $".{Path.GetFileName(full)}.{Guid.NewGuid():N}{TempSuffix}");
         stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 16 * 1024);
+        if (ownerOnly && !OperatingSystem.IsWindows()) File.SetUnixFileMode(temp, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         return temp;
     }
 

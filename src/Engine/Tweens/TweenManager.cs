@@ -90,9 +90,14 @@ public sealed class TweenManager
         return tween;
     }
 
+    /// <summary>A tween belongs to its target, and a tween of a component also to that component's object, so a
+    /// screen finds (and pauses) every tween of one of its objects by the object.</summary>
+    private static bool BelongsTo(object? tweenTarget, object target) =>
+        Equals(tweenTarget, target) || (target is SceneObject obj && tweenTarget is Component c && ReferenceEquals(c.Object, obj));
+
     private static int Collect(Tween tween, object target, List<Tween> results)
     {
-        if (!tween.IsActive || tween.Parent != null || !Equals(tween.Target, target)) return 0;
+        if (!tween.IsActive || tween.Parent != null || !BelongsTo(tween.Target, target)) return 0;
         results.Add(tween);
         return 1;
     }
@@ -112,7 +117,7 @@ public sealed class TweenManager
         for (int i = 0; i < list.Count; i++)
         {
             var tween = list[i];
-            if (!tween.IsActive || tween.Parent != null || !Equals(tween.Target, target)) continue;
+            if (!tween.IsActive || tween.Parent != null || !BelongsTo(tween.Target, target)) continue;
             count++;
             switch (action)
             {

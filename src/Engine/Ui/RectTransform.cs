@@ -14,7 +14,7 @@ public enum RectEdge { Left, Right, Top, Bottom }
 /// from these; setting the local position directly moves the anchored position. A change of size marks the layout
 /// and the object's graphic dirty.
 /// </summary>
-public sealed class RectTransform : Transform
+public sealed class RectTransform : Transform, Engine.Animation.IRectTarget
 {
     private Vector2 _anchorMin = new(0.5f), _anchorMax = new(0.5f), _pivot = new(0.5f);
     private Vector2 _anchoredPosition;

@@ -72,9 +72,8 @@ public sealed class AccountPrefs
         {
             try
             {
-                Directory.CreateDirectory(Path.GetDirectoryName(SecretFilePath)!);
                 var text = JsonSerializer.Serialize(new Dictionary<string, string> { [SharedKeyKey] = _sharedKey });
-                Brenik.Util.DataUtil.AtomicFile.Write(SecretFilePath, FileIO.Utf8NoBom.GetBytes(text), ownerOnly: true);
+                Engine.Storage.AtomicFile.WriteAllText(SecretFilePath, text, ownerOnly: true);
                 _secretDirty = false;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)

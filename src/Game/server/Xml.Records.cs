@@ -107,8 +107,7 @@ public static partial class Xml
     private static void WriteFile(string filename, byte[] bytes)
     {
         var path = Cmn.GetFullPath(filename);
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        AtomicFile.Write(path, bytes);
+        Engine.Storage.AtomicFile.WriteAllBytes(path, bytes);
     }
 
     private static bool Passes(string filename, string? checksum)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Rendering;
+using Engine.Tweens;
 
 namespace Engine.Tests.Animation;
 
@@ -155,6 +156,34 @@ public sealed class AnimatorTests : IDisposable
         _host.Step(8);
         Assert.True(glow.ActiveSelf);
         Assert.InRange(body.Transform.LocalPosition.Y, 0.5f, 9.5f);
+    }
+
+    [Fact]
+    public void Clip_drives_a_ui_image_rect_colour_and_sprite_and_tweens_reach_them_too()
+    {
+        var texture = Texture.Create("t", 2, 1, Engine.Drawing.TexturePixelFormat.Alpha8, new byte[2]);
+        Sprite a = Sprite.Of(texture), b = Sprite.Of(texture);
+        var clip = new AnimationClip("slide", 1f)
+            .Curve("", ClipProperty.AnchoredX, AnimationCurve.Line(0f, 0f, 1f, 100f))
+            .Curve("", ClipProperty.SizeY, AnimationCurve.Line(0f, 10f, 1f, 20f))
+            .Curve("", ClipProperty.ColorA, AnimationCurve.Line(0f, 0f, 1f, 1f))
+            .Sprites("", (0f, a), (0.5f, b));
+        var controller = new AnimatorController();
+        controller.AddState("Slide", clip);
+        var panel = new SceneObject("Panel");
+        var image = panel.AddComponent<Engine.Ui.Image>();
+        panel.AddComponent<Animator>().Controller = controller;
+
+        _host.Step(30);
+        var rect = image.RectTransform;
+        Assert.Equal((100f, 20f, 1f), (rect.AnchoredPosition.X, rect.SizeDelta.Y, image.Color.A));
+        Assert.Same(b, image.Sprite);
+
+        panel.GetComponent<Animator>()!.Enabled = false;
+        image.TweenColor(Color.Black, 0.5f);
+        rect.TweenAnchorPos(new Vector2(-50f, 5f), 0.5f);
+        _host.Step(16);
+        Assert.Equal((Color.Black, new Vector2(-50f, 5f)), (image.Color, rect.AnchoredPosition));
     }
 
     private sealed class EventCounter : Component

@@ -58,4 +58,27 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.Equal(new Vector2(5f, 0f), world.Simulation.Particles[^1].Position);
         Assert.Equal(Vector2.Zero, local.Simulation.Particles[^1].Position); // emitter space: drawn at the object
     }
+
+    [Fact]
+    public void Ui_element_shows_world_particles_where_they_were_born_and_empties_when_they_die()
+    {
+        var taps = new SceneObject("Taps");
+        taps.Transform.LocalPosition = new Vector3(100f, 50f, 0f);
+        var system = Add(taps, 0.5f);
+        (system.Settings.RateOverTime, system.Settings.StartSize, system.Settings.Blend) = (0f, 10f, ParticleBlend.Additive);
+        system.Settings.SimulationSpace = SimulationSpace.World;
+        system.Settings.Shape.Kind = ParticleShapeKind.Point;
+        var element = taps.AddComponent<UiParticleSystem>();
+        system.Emit(1);
+        _host.Step();
+        Assert.Equal(new Vector3(-5f, -5f, 0f), element.Mesh.Vertices[0].Position);
+        Assert.Equal(Engine.Rendering.BlendMode.Additive, element.Material!.Blend);
+
+        taps.Transform.LocalPosition = new Vector3(120f, 50f, 0f);
+        _host.Step();
+        Assert.Equal((4, new Vector3(-25f, -5f, 0f)), (element.Mesh.VertexCount, element.Mesh.Vertices[0].Position));
+
+        _host.Step(15);
+        Assert.Equal(0, element.Mesh.VertexCount);
+    }
 }

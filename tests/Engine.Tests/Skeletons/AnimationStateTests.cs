@@ -94,6 +94,24 @@ public sealed class AnimationStateTests
     }
 
     [Fact]
+    public void Mix_time_set_on_the_returned_entry_blends_from_the_animation_it_replaced()
+    {
+        var state = new AnimationState(_data);
+        var skeleton = new Skeleton(_data);
+        state.SetAnimation(0, "swing", loop: false);
+        for (int i = 0; i < 15; i++) state.Update(Frame); // 0.5 s: the arm is at 45°
+
+        state.SetAnimation(0, "fade", loop: false).MixDuration = 0.2f;
+        for (int i = 0; i < 3; i++) state.Update(Frame);
+        state.Apply(skeleton);
+        Assert.Equal(45f, skeleton.FindBone("arm")!.Rotation, 3);
+
+        for (int i = 0; i < 4; i++) state.Update(Frame);
+        state.Apply(skeleton);
+        Assert.Equal(0f, skeleton.FindBone("arm")!.Rotation);
+    }
+
+    [Fact]
     public void Reads_setup_pose_attachments_two_colour_tint_and_mirror()
     {
         var skeleton = new Skeleton(_data);

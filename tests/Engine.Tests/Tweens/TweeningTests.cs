@@ -32,6 +32,23 @@ public sealed class TweeningTests : IDisposable
     }
 
     [Fact]
+    public void Tweens_of_an_objects_components_are_found_and_paused_through_the_object()
+    {
+        var window = new SceneObject("Window");
+        var group = window.AddComponent<Engine.Ui.CanvasGroup>();
+        group.TweenFade(0f, 1f).SetEase(Ease.Linear);
+        window.Transform.TweenLocalMoveX(2f, 1f).SetEase(Ease.Linear);
+
+        var found = Tweening.TweensOf(window, new List<Tween>());
+        Tweening.Pause(window);
+        _host.Step(10);
+
+        Assert.Equal(2, found);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(0f, window.Transform.LocalPosition.X);
+    }
+
+    [Fact]
     public void A_canvas_group_fades_by_tween()
     {
         var group = new SceneObject("Window").AddComponent<Engine.Ui.CanvasGroup>();

@@ -122,4 +122,35 @@ public class LayoutTests
 
         Assert.Equal(Bounds(screen["A"]).XMax + 5, Bounds(screen["B"]).X, precision: 2);
     }
+    [Fact]
+    public void A_group_places_its_rows_again_when_plain_rows_are_hidden_shown_destroyed_added_or_reordered()
+    {
+        using var ui = new UiFixture();
+        var screen = ui.Screen(b => b.Rect("Column", Rects.Centre(200, 600), c =>
+        {
+            c.Add<VerticalLayoutGroup>(g => { g.ChildForceExpandHeight = false; g.ChildControlHeight = false; });
+            c.Rect("A", Rects.Size(0, 50)).Rect("B", Rects.Size(0, 50)).Rect("C", Rects.Size(0, 50));
+        }));
+        ui.Host.Step();
+        float top = Top(screen["A"]);
+        string Order() => string.Join("", new[] { "A", "B", "C", "D" }
+            .Where(n => screen.Root.FindChild("Column/" + n) is { ActiveInHierarchy: true })
+            .OrderByDescending(n => Top(screen.Root.FindChild("Column/" + n)!))
+            .Select(n => $"{n}{(top - Top(screen.Root.FindChild("Column/" + n)!)) / 50:0}"));
+
+        screen["B"].SetActive(false);
+        ui.Host.Step();
+        Assert.Equal("A0C1", Order());
+
+        screen["B"].SetActive(true);
+        screen["C"].SetSiblingIndex(0);
+        ui.Host.Step();
+        Assert.Equal("C0A1B2", Order());
+
+        screen["A"].Destroy();
+        var d = new SceneObject("D", screen["Column"]);
+        ((RectTransform)d.AddComponent<RectTransform>()).SizeDelta = new Vector2(0, 50);
+        ui.Host.Step(2);
+        Assert.Equal("C0B1D2", Order());
+    }
 }

@@ -83,6 +83,12 @@ public class ScrollRectTests
         bar.Value = 1f;
         ui.Host.Step();
         Assert.Equal(0f, content.AnchoredPosition.Y, precision: 2);
+
+        // A press on the bar's bottom end, beside the handle, brings the list to its end.
+        var track = ((RectTransform)screen["Scrollbar"].Transform).GetWorldBounds();
+        ui.Tap(new Vector2(track.Center.X, track.Y + 2));
+        Assert.Equal(0f, bar.Value, precision: 3);
+        Assert.Equal(500f, content.AnchoredPosition.Y, precision: 2);
     }
 
     [Fact]

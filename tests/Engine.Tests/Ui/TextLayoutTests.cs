@@ -63,6 +63,26 @@ public class TextLayoutTests
         Assert.Equal(3, label.Layout.GetGlyphCharIndex(2)); // the space between と and 白 has no quad
     }
 
+    [Theory]
+    [InlineData(TextAnchor.UpperCenter)]
+    [InlineData(TextAnchor.MiddleCenter)]
+    [InlineData(TextAnchor.LowerCenter)]
+    public void Truncated_lines_leave_the_lines_that_fit_aligned_inside_the_rect(TextAnchor align)
+    {
+        using var ui = new UiFixture();
+        var screen = ui.Screen(b => b.Text("L", "一行目\n二行目\n三行目", Rects.Centre(400, 50), size: 20, align: align));
+        var label = screen.Get<Label>("L");
+        float line = label.ResolvedFont.GetLineHeight(20);
+        label.RectTransform.SizeDelta = new System.Numerics.Vector2(400, line * 1.5f);
+
+        ui.Host.Step();
+
+        // One line fits: it is the first, and no glyph pokes out of the rect above or below.
+        Assert.Equal(3, label.Mesh.VertexCount / 4);
+        var rect = label.RectTransform.Rect;
+        Assert.All(label.Mesh.Vertices.ToArray(), v => Assert.InRange(v.Position.Y, rect.Y - 0.5f, rect.YMax + 0.5f));
+    }
+
     [Fact]
     public void Preferred_sizes_follow_the_widest_line_and_the_wrapped_height()
     {

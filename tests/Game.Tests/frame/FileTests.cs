@@ -49,7 +49,11 @@ public sealed class FileTests : IDisposable
     {
         FileIO.Save(In("save.txt"), "old content");
 
-        var saved = FileIO.Save(In("save.txt"), "new content that never lands", _ => new FailingStream());
+        var saved = FileIO.Save(In("save.txt"), "new content that never lands", (stream, bytes) =>
+        {
+            stream.Write(bytes, 0, bytes.Length / 2);
+            throw new IOException("disk full");
+        });
 
         Assert.False(saved);
         Assert.Equal("old content", FileIO.Load(In("save.txt")));
@@ -126,11 +130,5 @@ public sealed class FileTests : IDisposable
         Assert.Equal("[x]", Date.Format("x", "[{0}]"));
         Assert.Equal(Date.UnixTimeToDateTime(1_700_000_000).ToString("yyyy/MM/dd HH:mm:ss"),
             Date.Format(1_700_000_000L, Brenik.PrjCfg.DATETIME_FORMAT));
-    }
-
-    private sealed class FailingStream : MemoryStream
-    {
-        public override void Write(ReadOnlySpan<byte> buffer) => throw new IOException("disk full");
-        public override void Write(byte[] buffer, int offset, int count) => throw new IOException("disk full");
     }
 }

@@ -105,6 +105,24 @@ public sealed class SceneChangeTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_home_destroys_only_the_screens_of_its_own_runtime()
+    {
+        Change("Home");
+        using var other = new HeadlessHost();
+        var elsewhere = new SceneObject("AlbumManager");
+        ChildManager.RegisterCreated(elsewhere);
+        _host.Runtime.MakeCurrent();
+
+        Change("Battle", fadeIn: false);
+
+        other.Runtime.MakeCurrent();
+        Assert.True(elsewhere.IsAlive);
+        Assert.Same(elsewhere, ChildManager.GetGameObject("AlbumManager"));
+        ChildManager.DestroyGameObject();
+        _host.Runtime.MakeCurrent();
+    }
+
+    [Fact]
     public void A_change_that_starts_under_a_black_cover_does_not_animate()
     {
         Change("Title", fadeIn: false);

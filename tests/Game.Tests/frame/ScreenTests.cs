@@ -62,8 +62,21 @@ public sealed class ScreenTests : IDisposable
         Assert.Equal(CameraClearFlags.DepthOnly, own.ClearFlags);
     }
 
+    [Theory]
+    [InlineData(2048, 1536, 71.25f)] // 4:3: the view widens by 1 + (0.75 - 0.5625)
+    [InlineData(1280, 720, 60f)]
+    [InlineData(2436, 1125, 60f)] // wider screens keep their view
+    public void A_perspective_main_camera_widens_its_view_only_on_screens_taller_than_sixteen_to_nine(int w, int h, float fov)
+    {
+        _host.Runtime.SetScreenSize(w, h);
+
+        var camera = StartMainCamera(useCamera: false, perspective: true);
+
+        Assert.Equal(fov, camera.FieldOfView, 3);
+    }
+
     // A main camera (and, when asked, a second camera it binds the canvases to) beside the fade canvas.
-    private Camera StartMainCamera(bool useCamera)
+    private Camera StartMainCamera(bool useCamera, bool perspective = false)
     {
         _host.Scenes.Register("S", _ =>
         {
@@ -72,7 +85,7 @@ public sealed class ScreenTests : IDisposable
             fadeCanvas.AddComponent<RectTransform>();
             fadeCanvas.AddComponent<Canvas>();
             var main = new SceneObject(Camera.MainCameraName);
-            main.AddComponent<Camera>();
+            main.AddComponent<Camera>().Orthographic = !perspective;
             var mainCamera = main.AddComponent<MainCamera>();
             if (useCamera) mainCamera.useCamera = new SceneObject("Other Camera").AddComponent<Camera>();
         });

@@ -1,6 +1,7 @@
 using System.Text;
 using Content;
 using Content.Listing;
+using Content.Sources;
 
 namespace Server.Tests.Content;
 
@@ -68,6 +69,14 @@ public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoB
         Assert.True(File.Exists(stray), "a file no build listed is not the builder's to delete");
         Assert.True(ContentBuilder.IsUpToDate(folder.Path));
         Assert.False(ContentBuilder.IsUpToDate(folder.Path, ContentVersion.Current with { Version = "9.9.9" }));
+
+        // A listed file cut short, or gone, is no finished build.
+        var archive = Path.Combine(folder.Path, "GameDatas", Music.Archive + ".cpk");
+        var bytes = File.ReadAllBytes(archive);
+        File.WriteAllBytes(archive, bytes[..^1]);
+        Assert.False(ContentBuilder.IsUpToDate(folder.Path));
+        File.Delete(archive);
+        Assert.False(ContentBuilder.IsUpToDate(folder.Path));
     }
 
     private static SortedDictionary<string, byte[]> Tree(string root)

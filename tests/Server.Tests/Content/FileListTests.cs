@@ -40,6 +40,9 @@ public sealed class FileListTests
     [InlineData("//Android,1.0\n//260101000000\na\tCPK\tMain\t1\t0\n")]
     [InlineData("//Android,1.0\n//260101000000\na\tZIP\tMain\t1\t0\tH\n")]
     [InlineData("//Android,1.0\n//260101000000\na\tCPK\tLater\t1\t0\tH\n")]
+    [InlineData("//Android,1.0\n//260101000000\na\tCPK\tPre, Tut0\t1\t0\tH\n")]
+    [InlineData("//Android,1.0\n//260101000000\na\tCPK\t Main\t1\t0\tH\n")]
+    [InlineData("//Android,1.0\n//260101000000\na\tcpk\tMain\t1\t0\tH\n")]
     [InlineData("//Android,1.0\n260101000000\n")]
     [InlineData("//Android,1.0\n")]
     public void An_unreadable_list_reads_as_nothing(string text) => Assert.Null(FileList.Parse(text));

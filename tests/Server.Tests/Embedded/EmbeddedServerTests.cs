@@ -81,4 +81,58 @@ public sealed class EmbeddedServerTests
         Assert.Null(settings.ServerBase);
         Assert.Single(warnings);
     }
+
+    [Fact]
+    public void Addresses_given_on_the_command_line_hold_for_one_run_and_the_file_keeps_its_own()
+    {
+        using var folder = new TempFolder();
+        var first = ClientSettings.Load(["--data", folder.Path, "--server", "http://127.0.0.1:8080", "--content", "http://127.0.0.1:8081/"]);
+        first.Keys["prefsKey"] = "k";
+        first.Save();
+
+        var later = ClientSettings.Load(["--data", folder.Path]);
+
+        Assert.Null(later.ServerBase);
+        Assert.Null(later.ContentBase);
+        Assert.Equal("k", later.Key("prefsKey", ""));
+    }
+
+    [Theory]
+    [InlineData("""{ "ServerBase": "http://10.0.0.2:8080", "ContentBase": "http://10.0.0.3:9000/" }""", "http://10.0.0.2:8080/api/", "http://10.0.0.3:9000")]
+    [InlineData("""{ "ServerBase": "http://10.0.0.2:8080/api/", "ContentBase": "http://10.0.0.3/cdn//" }""", "http://10.0.0.2:8080/api/", "http://10.0.0.3/cdn")]
+    public void Addresses_written_by_hand_in_the_file_take_the_command_line_forms(string json, string server, string content)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, ClientSettings.FileName), json);
+
+        var settings = ClientSettings.Load(["--data", folder.Path]);
+
+        Assert.Equal((server, content), (settings.ServerBase, settings.ContentBase));
+    }
+
+    [Theory]
+    [InlineData("--content", "cdn.example")]
+    [InlineData("--content", "ftp://127.0.0.1/")]
+    [InlineData("--server", "127.0.0.1:8080")]
+    public void An_address_that_is_not_http_is_a_clear_error(string option, string value)
+    {
+        using var folder = new TempFolder();
+
+        var error = Assert.Throws<ArgumentException>(() => ClientSettings.Load(["--data", folder.Path, option, value]));
+
+        Assert.Contains(option, error.Message);
+    }
+
+    [Fact]
+    public void A_key_of_the_wrong_form_in_the_settings_file_ends_the_start_with_a_message_not_a_crash()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(Path.Combine(folder.Path, ClientSettings.FileName), """{ "Keys": { "prefsKey": "short" } }""");
+        var app = new Client.ClientApp(new Client.ClientOptions
+        {
+            DataFolder = folder.Path, ServerUrl = "http://127.0.0.1:9/", Headless = true, Frames = 1,
+        });
+
+        Assert.Equal(1, app.Run());
+    }
 }

@@ -1,4 +1,3 @@
-using Client;
 using Engine.Desktop;
 using Engine.Drawing;
 
@@ -7,14 +6,14 @@ namespace Window.Tests.Desktop;
 public class WindowHostTests
 {
     [SkippableFact]
-    public void The_first_scene_shows_its_Japanese_line_inside_the_text_rectangle()
+    public void A_scene_shows_its_Japanese_line_inside_the_text_rectangle()
     {
         bool opened = WindowHost.TryCreate(out var host, out var reason);
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         using (host)
         {
-            host!.Runtime.Scenes.Register(FirstScene.Name, FirstScene.Build);
-            host.Runtime.Start(FirstScene.Name);
+            host!.Runtime.Scenes.Register(GreetingScene.Name, GreetingScene.Build);
+            host.Runtime.Start(GreetingScene.Name);
 
             Assert.Equal(5, host.Run(maxFrames: 5));
             var frame = host.CaptureLastFrame();

@@ -9,7 +9,7 @@ namespace Engine.Ui;
 /// and the canvas emits that mesh each frame through the object's world matrix, tinted by the canvas groups'
 /// alpha. With <see cref="RaycastTarget"/> it also receives pointer hits inside its rect.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, Engine.Animation.IColorTarget
 {
     private Color _color = Color.White;
     private Color _tint = Color.White;

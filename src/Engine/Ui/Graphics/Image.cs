@@ -13,7 +13,7 @@ public enum FillMethod { Horizontal, Vertical, Radial360 }
 /// (filled: horizontally, vertically or radially from an origin, by an amount kept in 0..1). Without a sprite it
 /// is a plain rectangle of its colour. Preferred size is the sprite's size in pixels.
 /// </summary>
-public sealed class Image : Graphic, ILayoutElement
+public sealed class Image : Graphic, ILayoutElement, Engine.Animation.ISpriteTarget
 {
     private Sprite? _sprite;
     private ImageType _type;

@@ -29,8 +29,33 @@ public abstract class LayoutGroup : Component, ILayoutElement, ILayoutGroup
     public int LayoutPriority => 0;
 
     protected internal override void OnCreate() => Object.GetOrAddComponent<RectTransform>();
-    protected internal override void OnEnable() => SetDirty();
-    protected internal override void OnDisable() => SetDirty();
+    protected internal override void OnEnable()
+    {
+        Object.Runtime.Ui.Layout.Watch(this);
+        SetDirty();
+    }
+
+    protected internal override void OnDisable()
+    {
+        Object.Runtime.Ui.Layout.Unwatch(this);
+        SetDirty();
+    }
+
+    /// <summary>Whether the children that take part differ from those the last layout placed: one was shown, hidden,
+    /// added, moved away, destroyed or put in another order. Children without a graphic or a layout element of their
+    /// own say nothing when that happens, so the group looks before each layout run.</summary>
+    internal bool ChildrenChanged()
+    {
+        var obj = Object;
+        int n = 0;
+        for (int i = 0; i < obj.ChildCount; i++)
+        {
+            if (obj.GetChild(i).Transform is not RectTransform child || LayoutUtility.IsIgnored(child)) continue;
+            if (n >= Children.Count || !ReferenceEquals(Children[n], child)) return true;
+            n++;
+        }
+        return n != Children.Count;
+    }
 
     /// <summary>Collects the children that take part; the horizontal pass runs first, so it collects them.</summary>
     public virtual void CalculateLayoutInputHorizontal()

@@ -8,6 +8,7 @@ namespace Engine.Ui;
 public sealed class LayoutRebuilder
 {
     private readonly List<RectTransform> _dirty = new();
+    private readonly List<LayoutGroup> _groups = new();
     private bool _running;
 
     internal LayoutRebuilder() { }
@@ -37,9 +38,21 @@ public sealed class LayoutRebuilder
         _dirty.Add(root);
     }
 
-    /// <summary>Runs every marked layout.</summary>
+    internal void Watch(LayoutGroup group)
+    {
+        if (!_groups.Contains(group)) _groups.Add(group);
+    }
+
+    internal void Unwatch(LayoutGroup group) => _groups.Remove(group);
+
+    /// <summary>Runs every marked layout, and those of groups whose children changed.</summary>
     internal void RunPending()
     {
+        for (int i = 0; i < _groups.Count; i++)
+        {
+            var group = _groups[i];
+            if (group.ChildrenChanged()) MarkForRebuild((RectTransform)group.Transform, includeParent: true);
+        }
         for (int i = 0; i < _dirty.Count; i++)
         {
             var root = _dirty[i];

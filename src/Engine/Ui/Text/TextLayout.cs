@@ -106,8 +106,15 @@ public sealed class TextLayout
         BreakLines(wrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity, lineSpacing);
         _glyphCount = 0;
         _lineOrigins.Clear();
+        // Truncating keeps the lines that fit from the top; those are then aligned, so none pokes out of the rect.
         float block = 0f;
-        for (int i = 0; i < _lines.Count; i++) block += _lines[i].Height;
+        int shown = 0;
+        for (; shown < _lines.Count; shown++)
+        {
+            float height = _lines[shown].Height;
+            if (vertical == VerticalWrapMode.Truncate && block + height > rect.Height + 0.5f) break;
+            block += height;
+        }
         int row = (int)alignment / 3, column = (int)alignment % 3;
         float top = row switch
         {
@@ -116,10 +123,9 @@ public sealed class TextLayout
             _ => rect.Y + block,
         };
         float scale = pixelScale > 0f ? pixelScale : 1f;
-        for (int l = 0; l < _lines.Count; l++)
+        for (int l = 0; l < shown; l++)
         {
             var line = _lines[l];
-            if (vertical == VerticalWrapMode.Truncate && top - line.Height < rect.Y - 0.5f) break;
             float x = column switch
             {
                 0 => rect.X,

@@ -39,6 +39,15 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBe
 
     public void OnInitializePotentialDrag(PointerEventData data) => data.UseDragThreshold = false;
 
+    /// <summary>A press on the bar beside the handle brings the handle's middle to the pointer.</summary>
+    public override void OnPointerDown(PointerEventData data)
+    {
+        base.OnPointerDown(data);
+        if (!IsInteractable() || HandleRect is null || HandleRect.ContainsScreenPoint(data.Position)) return;
+        _grabOffset = Vector2.Zero;
+        MoveHandleTo(data.Position);
+    }
+
     public void OnBeginDrag(PointerEventData data)
     {
         _grabOffset = Vector2.Zero;
@@ -49,8 +58,13 @@ public sealed class Scrollbar : Selectable, IInitializePotentialDragHandler, IBe
 
     public void OnDrag(PointerEventData data)
     {
-        if (!IsInteractable() || HandleRect?.ParentRectTransform is not { } area) return;
-        if (!area.ScreenPointToLocal(data.Position, out var local)) return;
+        if (IsInteractable()) MoveHandleTo(data.Position);
+    }
+
+    private void MoveHandleTo(Vector2 screenPoint)
+    {
+        if (HandleRect?.ParentRectTransform is not { } area) return;
+        if (!area.ScreenPointToLocal(screenPoint, out var local)) return;
         var r = area.Rect;
         bool vertical = Direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
         float length = vertical ? r.Height : r.Width;

@@ -65,7 +65,7 @@ public static class Crypt
         {
             try
             {
-                AtomicFile.Write(Cmn.GetFullPath(szFileName), EncryptStr(szStr, szPassword));
+                Engine.Storage.AtomicFile.WriteAllBytes(Cmn.GetFullPath(szFileName), EncryptStr(szStr, szPassword), createFolder: false);
                 return "";
             }
             catch (Exception e)

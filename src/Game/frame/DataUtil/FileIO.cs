@@ -14,14 +14,19 @@ public static class FileIO
     public static bool Save(string filename, string datastr) =>
         Save(filename, datastr, null);
 
-    internal static bool Save(string filename, string datastr, Func<string, Stream>? openTemp)
+    /// <summary>The same, with the writer of the bytes handed in (tests hand in one that fails half-way).</summary>
+    internal static bool Save(string filename, string datastr, Action<Stream, byte[]>? write)
     {
         var path = Cmn.GetFullPath(filename);
         try
         {
             var bytes = Utf8NoBom.GetBytes(datastr);
-            if (openTemp is null) AtomicFile.Write(path, bytes);
-            else AtomicFile.Write(path, bytes, ownerOnly: false, openTemp);
+            // Files sit flat in the data folder; a missing sub-folder is a failed save, not a new folder.
+            Engine.Storage.AtomicFile.Write(path, stream =>
+            {
+                if (write is null) stream.Write(bytes);
+                else write(stream, bytes);
+            }, createFolder: false);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -5,7 +5,7 @@ public static class FileIO2
 {
     /// <summary>Replaces the file atomically; a failure reaches the caller.</summary>
     public static void Save(string filename, string datastr) =>
-        AtomicFile.Write(Path.GetFullPath(filename), FileIO.Utf8NoBom.GetBytes(datastr));
+        Engine.Storage.AtomicFile.WriteAllBytes(Path.GetFullPath(filename), FileIO.Utf8NoBom.GetBytes(datastr), createFolder: false);
 
     public static string Load(string filename) => FileIO.ReadText(Path.GetFullPath(filename), filename);
 

@@ -2,12 +2,12 @@ using System.Numerics;
 using Engine;
 using Engine.Drawing;
 
-namespace Client;
+namespace Window.Tests.Desktop;
 
-/// <summary>The scene the program opens with until the game's start-up takes over: one line of Japanese text.</summary>
-public static class FirstScene
+/// <summary>A scene of one line of Japanese text, drawn by the engine alone (no game code).</summary>
+internal static class GreetingScene
 {
-    public const string Name = "First";
+    public const string Name = "Greeting";
     public const string Greeting = "タムシン・ヴェスクへようこそ";
     public const float TextSize = 48f;
 
