@@ -24,6 +24,9 @@ public sealed class WebInstaller : IDisposable
     private CancellationTokenSource? _cancel;
     private bool _disposed;
 
+    // Each copy is one generation; status changes of an older transfer that is still cleaning up are dropped.
+    private int _generation;
+
     internal WebInstaller(WebInstallerModule module) => _module = module;
 
     /// <summary>The running transfer's background work, finished when it has cleaned up.</summary>
@@ -38,17 +41,26 @@ public sealed class WebInstaller : IDisposable
     public void Copy(string url, string destinationPath)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
-        if (!Work.IsCompleted)
-            throw new InvalidOperationException("This installer is still busy; stop it and wait for Stop before the next copy.");
         var uri = new Uri(url, UriKind.Absolute);
         var target = Path.GetFullPath(destinationPath);
-        _cancel = new CancellationTokenSource();
+        int generation;
         lock (_gate)
         {
+            if (_live.Status == InstallerStatus.Busy)
+                throw new InvalidOperationException("This installer is still busy; stop it and wait for Stop before the next copy.");
+            generation = ++_generation;
             _live = new InstallerStatusInfo(InstallerStatus.Busy, InstallerError.None, -1, -1, 0);
             _liveCrc = 0;
         }
-        Work = Task.Run(() => TransferAsync(uri, target, _cancel.Token));
+        var cancel = _cancel = new CancellationTokenSource();
+        // A stopped or finished transfer may still be cleaning up (its temporary file, its slot): the new one
+        // starts after it, so the two never touch the same files at once.
+        var previous = Work;
+        Work = Task.Run(async () =>
+        {
+            await previous.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            await TransferAsync(uri, target, generation, cancel.Token).ConfigureAwait(false);
+        });
     }
 
     /// <summary>The status record as of the latest module step.</summary>
@@ -90,7 +102,7 @@ public sealed class WebInstaller : IDisposable
         }
     }
 
-    private async Task TransferAsync(Uri uri, string target, CancellationToken stop)
+    private async Task TransferAsync(Uri uri, string target, int generation, CancellationToken stop)
     {
         var temp = target + "." + Guid.NewGuid().ToString("N")[..8] + ".download";
         using var inactivity = new CancellationTokenSource(Timeout.InfiniteTimeSpan, _module.Settings.Time);
@@ -106,14 +118,14 @@ public sealed class WebInstaller : IDisposable
                 request.Headers.TryAddWithoutValidation(name, value);
             using var response = await _module.Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, linked.Token).ConfigureAwait(false);
             var length = response.Content.Headers.ContentLength ?? -1;
-            Update(s => s with { HttpStatusCode = (int)response.StatusCode, ContentsSize = length });
+            Update(generation, s => s with { HttpStatusCode = (int)response.StatusCode, ContentsSize = length });
             if (!response.IsSuccessStatusCode)
             {
-                Finish(InstallerStatus.Error, InstallerError.HTTP);
+                Finish(generation, InstallerStatus.Error, InstallerError.HTTP);
                 return;
             }
             Arm(inactivity);
-            var crc = await ReceiveAsync(response, temp, length, inactivity, linked.Token).ConfigureAwait(false);
+            var crc = await ReceiveAsync(response, temp, length, inactivity, generation, linked.Token).ConfigureAwait(false);
             if (crc is null) return;
             Local(() =>
             {
@@ -121,22 +133,22 @@ public sealed class WebInstaller : IDisposable
                 return 0;
             });
             lock (_gate)
-                _liveCrc = crc.Value;
-            Finish(InstallerStatus.Complete, InstallerError.None);
+                if (generation == _generation) _liveCrc = crc.Value;
+            Finish(generation, InstallerStatus.Complete, InstallerError.None);
         }
         catch (OperationCanceledException) when (stop.IsCancellationRequested)
         {
-            Finish(InstallerStatus.Stop, InstallerError.None);
+            Finish(generation, InstallerStatus.Stop, InstallerError.None);
         }
         catch (OperationCanceledException) when (inactivity.IsCancellationRequested)
         {
-            Finish(InstallerStatus.Error, InstallerError.Timeout);
+            Finish(generation, InstallerStatus.Error, InstallerError.Timeout);
         }
         catch (Exception e)
         {
             var error = Classify(e);
             Log.Warning($"Download of {uri.GetLeftPart(UriPartial.Path)} failed ({error}): {e.Message}");
-            Finish(InstallerStatus.Error, error);
+            Finish(generation, InstallerStatus.Error, error);
         }
         finally
         {
@@ -147,7 +159,7 @@ public sealed class WebInstaller : IDisposable
 
     /// <summary>Writes the body to <paramref name="temp"/>; the CRC-32, or null when the body came short (reported).</summary>
     private async Task<uint?> ReceiveAsync(HttpResponseMessage response, string temp, long length,
-        CancellationTokenSource inactivity, CancellationToken token)
+        CancellationTokenSource inactivity, int generation, CancellationToken token)
     {
         Local(() => Directory.CreateDirectory(Path.GetDirectoryName(temp)!));
         var crc = _module.Settings.CrcEnabled ? new Crc32() : null;
@@ -172,7 +184,7 @@ public sealed class WebInstaller : IDisposable
                 }
                 received += read;
                 var now = received;
-                Update(s => s with { ReceivedSize = now });
+                Update(generation, s => s with { ReceivedSize = now });
             }
             Local(() =>
             {
@@ -183,7 +195,7 @@ public sealed class WebInstaller : IDisposable
         if (length >= 0 && received != length)
         {
             Log.Warning($"Download of {response.RequestMessage?.RequestUri?.GetLeftPart(UriPartial.Path)} ended after {received} of {length} bytes.");
-            Finish(InstallerStatus.Error, InstallerError.Connection);
+            Finish(generation, InstallerStatus.Error, InstallerError.Connection);
             return null;
         }
         return crc?.GetCurrentHashAsUInt32() ?? 0;
@@ -195,18 +207,18 @@ public sealed class WebInstaller : IDisposable
         InactivityTimerArmed?.Invoke();
     }
 
-    private void Update(Func<InstallerStatusInfo, InstallerStatusInfo> change)
+    private void Update(int generation, Func<InstallerStatusInfo, InstallerStatusInfo> change)
     {
         lock (_gate)
         {
-            if (_live.Status == InstallerStatus.Busy) _live = change(_live);
+            if (generation == _generation && _live.Status == InstallerStatus.Busy) _live = change(_live);
         }
     }
 
-    private void Finish(InstallerStatus status, InstallerError error)
+    private void Finish(int generation, InstallerStatus status, InstallerError error)
     {
         lock (_gate)
-            _live = _live with { Status = status, Error = error };
+            if (generation == _generation) _live = _live with { Status = status, Error = error };
     }
 
     private static InstallerError Classify(Exception e) => e switch

@@ -129,6 +129,36 @@ public sealed class WebInstallerTests : IDisposable
         Assert.Equal(InstallerStatus.Complete, installer.GetStatusInfo().Status);
     }
 
+    [Fact]
+    public async Task A_copy_right_after_a_stop_waits_for_the_old_transfer_and_the_old_one_cannot_overwrite_its_status()
+    {
+        var installer = _module.CreateInstaller();
+        var target = Path.Combine(_folder, "again.bin");
+        installer.Copy(_server.BaseUrl + "/stall.bin", target);
+        var stalled = installer.Work;
+
+        installer.Stop();
+        installer.Copy(_server.BaseUrl + "/AssetBundles/Android/ok.bin?t=12", target);
+        await stalled;
+        await installer.Work;
+        _module.Update();
+
+        Assert.Equal(InstallerStatus.Complete, installer.GetStatusInfo().Status);
+        Assert.True(installer.TryGetCrc32(out var crc));
+        Assert.Equal(Crc32.HashToUInt32(Body), crc);
+        Assert.Equal(Body, File.ReadAllBytes(target));
+    }
+
+    [Fact]
+    public void A_copy_while_busy_is_refused()
+    {
+        var installer = _module.CreateInstaller();
+        installer.Copy(_server.BaseUrl + "/stall.bin", Path.Combine(_folder, "a.bin"));
+
+        Assert.Throws<InvalidOperationException>(() => installer.Copy(_server.BaseUrl + "/stall.bin", Path.Combine(_folder, "b.bin")));
+        installer.Stop();
+    }
+
     private static byte[] MakeBody(int length)
     {
         var body = new byte[length];
