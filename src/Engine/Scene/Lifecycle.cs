@@ -17,6 +17,10 @@ internal sealed class Lifecycle
     private readonly List<SceneObject> _destroyBatch = new();
     private readonly List<Component> _componentBatch = new();
     private int _deferredDepth;
+    // Changes made while deferred to objects that the deferring owner will not bring to life itself (a kept object
+    // touched by a scene builder, a copy made inside a build): settled once the outermost deferral has ended.
+    private readonly List<SceneObject> _deferredRoots = new();
+    private readonly List<SceneObject> _deferredTouched = new();
 
     public int UpdateCount => _updates.Count;
 
@@ -28,16 +32,70 @@ internal sealed class Lifecycle
 
     public bool IsDeferred => _deferredDepth > 0;
 
+    /// <summary>Brings <paramref name="root"/>'s tree to life now, or, inside an outer deferral, when it settles.</summary>
+    public void ActivateTreeOrDefer(SceneObject root)
+    {
+        if (_deferredDepth > 0) _deferredRoots.Add(root);
+        else ActivateTree(root);
+    }
+
+    /// <summary>After the outermost deferral has ended and its owner has brought its own tree to life: runs the
+    /// creation, enable and disable hooks that the changes made meanwhile owe, and stops the routines of objects
+    /// that were hidden meanwhile.</summary>
+    public void SettleDeferred()
+    {
+        if (_deferredDepth > 0) return;
+        for (var i = 0; i < _deferredRoots.Count; i++)
+            if (!_deferredRoots[i].IsDestroyed) ActivateTree(_deferredRoots[i]);
+        _deferredRoots.Clear();
+        for (var i = 0; i < _deferredTouched.Count; i++) Reconcile(_deferredTouched[i]);
+        _deferredTouched.Clear();
+    }
+
+    private void Reconcile(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component is Transform || component.IsDestroyed) continue;
+            if (obj.ActiveInHierarchyCache)
+            {
+                if (!component.IsCreated) Create(component);
+                if (component.IsDestroyed) continue;
+                if (component.Enabled && !component.IsEnabledAndActive && obj.ActiveInHierarchyCache) Enable(component);
+                else if (!component.Enabled && component.IsEnabledAndActive) Disable(component);
+            }
+            else
+            {
+                if (component.IsEnabledAndActive) Disable(component);
+                component.StopAllRoutines();
+            }
+        }
+    }
+
     public void OnAttached(Component component)
     {
-        if (_deferredDepth > 0 || !component.Object.ActiveInHierarchyCache) return;
+        if (_deferredDepth > 0)
+        {
+            _deferredTouched.Add(component.Object);
+            return;
+        }
+        if (!component.Object.ActiveInHierarchyCache) return;
         Create(component);
         if (component.Enabled && !component.IsDestroyed && component.Object.ActiveInHierarchyCache) Enable(component);
     }
 
     public void OnEnabledChanged(Component component)
     {
-        if (component.IsDestroyed || _deferredDepth > 0 || !component.Object.ActiveInHierarchyCache) return;
+        if (component.IsDestroyed) return;
+        if (_deferredDepth > 0)
+        {
+            _deferredTouched.Add(component.Object);
+            return;
+        }
+        if (!component.Object.ActiveInHierarchyCache) return;
         if (component.Enabled)
         {
             if (!component.IsCreated) Create(component);
@@ -56,6 +114,7 @@ internal sealed class Lifecycle
         obj.ActiveInHierarchyCache = active;
         if (_deferredDepth > 0)
         {
+            _deferredTouched.Add(obj);
             var children = obj.ChildList;
             for (var i = 0; i < children.Count; i++) SetHierarchyActive(children[i], active && children[i].ActiveSelf);
             return;

@@ -38,7 +38,9 @@ internal static class ObjectCopier
         {
             runtime.Lifecycle.EndDeferred();
         }
-        runtime.Lifecycle.ActivateTree(root);
+        // Inside a scene build the copy comes to life with the rest of the scene, after the build.
+        runtime.Lifecycle.ActivateTreeOrDefer(root);
+        runtime.Lifecycle.SettleDeferred();
         return root;
     }
 

@@ -129,7 +129,9 @@ public sealed class SceneManager
         var roots = scene.GetRootObjects();
         roots.AddRange(_keptWhileBuilding);
         _keptWhileBuilding.Clear();
-        for (var i = 0; i < roots.Count; i++) lifecycle.ActivateTree(roots[i]);
+        for (var i = 0; i < roots.Count; i++) lifecycle.ActivateTreeOrDefer(roots[i]);
+        // Then what the build did to objects outside the scene (kept objects shown, hidden or given components).
+        lifecycle.SettleDeferred();
         load.IsDone = true;
         return scene;
     }

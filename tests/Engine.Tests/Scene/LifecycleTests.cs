@@ -87,6 +87,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_scene_build_brings_its_copies_to_life_after_the_build_and_settles_what_it_did_to_kept_objects()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        var kept = new SceneObject("Kept");
+        kept.KeepOnLoad();
+        var keptRecorder = kept.AddComponent<Recorder>();
+        keptRecorder.Journal = journal;
+        keptRecorder.Label = "K";
+        host.Scenes.Register("S", scene =>
+        {
+            var template = new SceneObject("T").AddComponent<Recorder>();
+            template.Journal = journal;
+            template.Label = "T";
+            SceneObject.Instantiate(template).Label = "C";
+            var added = kept.AddComponent<Recorder>();
+            added.Journal = journal;
+            added.Label = "KA";
+            kept.SetActive(false);
+            journal.Add("built");
+        });
+
+        host.Scenes.LoadNow("S");
+        host.Step();
+        kept.SetActive(true);
+
+        Assert.Equal(new[] { "built", "T.Create", "T.Enable", "C.Create", "C.Enable", "K.Disable", "K.Enable", "KA.Create", "KA.Enable" },
+            journal.Where(line => !line.EndsWith("Update") && !line.EndsWith("FirstFrame")));
+        Assert.DoesNotContain("K.Update", journal);
+    }
+
+    [Fact]
     public void Disabling_a_component_stops_its_hooks_and_enabling_resumes_them()
     {
         using var host = new HeadlessHost();
