@@ -19,6 +19,10 @@ public sealed class Routine : IAsyncOperation
     private long _yieldedAt;
     private bool _waitsForFixedStep;
     private RoutineScheduler? _scheduler;
+    // True while an iterator of this routine runs; a stop from inside it (the routine hides its own object, say)
+    // disposes the iterators only once that step has returned, so no finally block runs under running code.
+    private bool _stepping;
+    private bool _disposeAfterStep;
 
     private Routine(IEnumerator body) => _top = body;
 
@@ -126,7 +130,15 @@ public sealed class Routine : IAsyncOperation
         while (!IsDone)
         {
             var top = _top!;
-            if (!AfterStep(top.MoveNext(), top, clock)) return;
+            _stepping = true;
+            var moved = top.MoveNext();
+            _stepping = false;
+            if (_disposeAfterStep)
+            {
+                EndStoppedStep(moved, top);
+                return;
+            }
+            if (!AfterStep(moved, top, clock)) return;
         }
     }
 
@@ -135,7 +147,14 @@ public sealed class Routine : IAsyncOperation
     private void StepAfterBareYield(FrameClock clock)
     {
         var top = _top!;
+        _stepping = true;
         var moved = top.MoveNext();
+        _stepping = false;
+        if (_disposeAfterStep)
+        {
+            EndStoppedStep(moved, top);
+            return;
+        }
         if (moved && top.Current is null)
         {
             _yieldedAt = clock.FrameCount;
@@ -168,6 +187,9 @@ public sealed class Routine : IAsyncOperation
 
     internal void Fail(Exception e)
     {
+        // The step that threw has ended.
+        _stepping = false;
+        _disposeAfterStep = false;
         Failure = e;
         Log.Error($"A routine of '{Owner?.Name}' failed: {e}");
         Finish();
@@ -240,19 +262,40 @@ public sealed class Routine : IAsyncOperation
     private void Finish()
     {
         SetWaitsForFixedStep(false);
-        if (_wait is ICancellableOperation { IsDone: false } operation)
-        {
-            try
-            {
-                operation.Cancel();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Cancelling an operation of a stopped routine failed: {e}");
-            }
-        }
+        if (_wait is ICancellableOperation { IsDone: false } operation) Cancel(operation);
         _wait = null;
         IsDone = true;
+        if (_stepping)
+        {
+            _disposeAfterStep = true;
+            return;
+        }
+        DisposeIterators();
+    }
+
+    /// <summary>Ends a routine that was stopped while its step ran: what the step yielded is not waited on (an
+    /// operation it started is cancelled), then the iterators are disposed.</summary>
+    private void EndStoppedStep(bool moved, IEnumerator top)
+    {
+        _disposeAfterStep = false;
+        if (moved && top.Current is ICancellableOperation { IsDone: false } operation) Cancel(operation);
+        DisposeIterators();
+    }
+
+    private static void Cancel(ICancellableOperation operation)
+    {
+        try
+        {
+            operation.Cancel();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Cancelling an operation of a stopped routine failed: {e}");
+        }
+    }
+
+    private void DisposeIterators()
+    {
         for (var iterator = _top; iterator is not null; iterator = Pop())
         {
             try

@@ -155,6 +155,48 @@ public class RoutineTests
         Assert.True(operation.Cancelled);
     }
 
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy now")]
+    [InlineData("stop itself")]
+    public void A_routine_stopped_from_inside_its_own_step_cleans_up_after_the_step(string how)
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("R");
+        var component = obj.AddComponent<Host>();
+        var journal = new List<string>();
+        var started = new CancellableOperation();
+        Routine? self = null;
+
+        IEnumerator Body()
+        {
+            try
+            {
+                yield return null;
+                switch (how)
+                {
+                    case "deactivate": obj.SetActive(false); break;
+                    case "destroy now": obj.DestroyImmediate(); break;
+                    case "stop itself": component.StopRoutine(self); break;
+                }
+                journal.Add("rest of the step");
+                yield return started;
+                journal.Add("resumed");
+            }
+            finally
+            {
+                journal.Add("finally");
+            }
+        }
+
+        self = component.StartRoutine(Body());
+        host.Step(3);
+
+        Assert.Equal(new[] { "rest of the step", "finally" }, journal);
+        Assert.True(self.IsDone);
+        Assert.True(started.Cancelled);
+    }
+
     [Fact]
     public void Routines_resume_in_start_order()
     {
