@@ -10,6 +10,7 @@ namespace Brenik.TamsineVesk.Ci;
 public static class CiScene
 {
     public const string GameName = "TamsineVesk";
+    public const string Greeting = "タムシン・ヴェスクへようこそ";
 
     public static void Build(Scene scene)
     {
@@ -17,7 +18,9 @@ public static class CiScene
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
         var screen = UiBuilder.Canvas("Ci", "Default", 0, ui => ui
-            .Text("GameName", GameName, Rects.Centre(1000, 120), size: 64f, color: Color.White), camera);
+            .Rect("GameName", Rects.Centre(1000, 200), name => name
+                .Text("Title", GameName, Rects.Centre(1000, 100, y: 40), size: 64f, color: Color.White)
+                .Text("Greeting", Greeting, Rects.Centre(1000, 60, y: -50), size: 32f, color: Color.White)), camera);
         var name = screen["GameName"];
         // Hidden until the cover is up, so the name never flashes before the fade-in.
         name.SetActive(false);
