@@ -19,31 +19,28 @@ public static class CharacterArt
     public static string BustName(Character c) => $"BU_{c.Code}00";
     public static string FaceName(Character c) => $"FC_{c.Code}00";
 
-    public static Picture Standing(Character character, SKTypeface font)
-    {
-        var faction = StartingCast.FactionOf(character);
-        var look = FigureArt.LookOf(character, faction);
-        return Picture.Draw(StandingName(character), StandingSize, StandingSize, canvas =>
-        {
-            var window = ShownWindow(StandingSize, StandingSize, 0.703125f);
-            Aura(canvas, window, look.Robe);
-            var r = window.Width * 0.16f;
-            FigureArt.Draw(canvas, look, window.MidX, window.Top + r * 1.35f, r, window.Bottom);
-            Plate(canvas, font, character, faction, window, window.Bottom - window.Height * 0.13f, window.Height * 0.09f);
-        });
-    }
+    public static Picture Standing(Character character, SKTypeface font) =>
+        Figure(character, font, StandingName(character), StandingSize, StandingSize, shownHeight: 0.703125f,
+            radius: window => window.Width * 0.16f, headDrop: 1.35f, plateTop: 0.13f, plateHeight: 0.09f);
 
-    public static Picture Bust(Character character, SKTypeface font)
+    public static Picture Bust(Character character, SKTypeface font) =>
+        Figure(character, font, BustName(character), BustWidth, BustHeight, shownHeight: 0.608108f,
+            radius: window => window.Height * 0.27f, headDrop: 1.3f, plateTop: 0.17f, plateHeight: 0.13f);
+
+    // A standing picture and a bust differ only in their size and in the figure's proportions: the figure stands in
+    // the shown window with its name plate near the bottom.
+    private static Picture Figure(Character character, SKTypeface font, string name, int width, int height,
+        float shownHeight, Func<SKRect, float> radius, float headDrop, float plateTop, float plateHeight)
     {
         var faction = StartingCast.FactionOf(character);
         var look = FigureArt.LookOf(character, faction);
-        return Picture.Draw(BustName(character), BustWidth, BustHeight, canvas =>
+        return Picture.Draw(name, width, height, canvas =>
         {
-            var window = ShownWindow(BustWidth, BustHeight, 0.608108f);
+            var window = ShownWindow(width, height, shownHeight);
             Aura(canvas, window, look.Robe);
-            var r = window.Height * 0.27f;
-            FigureArt.Draw(canvas, look, window.MidX, window.Top + r * 1.3f, r, window.Bottom);
-            Plate(canvas, font, character, faction, window, window.Bottom - window.Height * 0.17f, window.Height * 0.13f);
+            var r = radius(window);
+            FigureArt.Draw(canvas, look, window.MidX, window.Top + r * headDrop, r, window.Bottom);
+            Plate(canvas, font, character, faction, window, window.Bottom - window.Height * plateTop, window.Height * plateHeight);
         });
     }
 
