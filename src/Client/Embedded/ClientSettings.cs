@@ -27,7 +27,7 @@ public sealed class ClientSettings
     /// downloads and, for the local server, its database and content.
     /// </summary>
     [JsonIgnore]
-    public string DataDirectory { get; set; } = new Engine.Storage.DataFolder().Path;
+    public string DataDirectory { get; set; } = Engine.Storage.DataFolder.ForApplication(ClientApp.ProductName).Path;
 
     /// <summary>The game API base ending in "/api/"; null runs the local server.</summary>
     public string? ServerBase { get; set; }
@@ -47,7 +47,7 @@ public sealed class ClientSettings
     /// </summary>
     public static ClientSettings Load(IReadOnlyList<string> args, Action<string>? warn = null)
     {
-        var dataDirectory = new Engine.Storage.DataFolder(ArgumentValue(args, "--data")).Path;
+        var dataDirectory = Engine.Storage.DataFolder.ForApplication(ClientApp.ProductName, ArgumentValue(args, "--data")).Path;
         var file = Path.Combine(dataDirectory, FileName);
         var settings = ReadFile(file, warn) ?? new ClientSettings();
         settings.DataDirectory = Path.GetFullPath(dataDirectory);

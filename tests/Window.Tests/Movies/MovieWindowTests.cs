@@ -11,7 +11,7 @@ public sealed class MovieWindowTests
     [SkippableFact]
     public void A_two_colour_movie_on_a_raw_image_changes_the_pixels_it_covers_adding_to_what_is_behind()
     {
-        bool opened = WindowHost.TryCreate(out var host, out var reason);
+        bool opened = WindowHost.TryCreate(out var host, out var reason, "Movie test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         var folder = Directory.CreateTempSubdirectory("movie-window-").FullName;
         var path = Path.Combine(folder, "two.usm");
