@@ -131,18 +131,19 @@ public class WidgetTests
     public void Drag_events_go_to_the_dragged_object_and_drop_lands_on_what_is_under_the_pointer()
     {
         using var ui = new UiFixture();
-        var screen = ui.Screen(b =>
+        Image source = null!, target = null!;
+        ui.Screen(b =>
         {
-            b.Image("Source", Rects.Centre(100, 100, -300, 0));
-            b.Image("Target", Rects.Centre(100, 100, 300, 0));
+            source = b.Image("Source", Rects.Centre(100, 100, -300, 0));
+            target = b.Image("Target", Rects.Centre(100, 100, 300, 0));
         });
-        var drag = screen["Source"].AddComponent<DragRecorder>();
-        var drop = screen["Target"].AddComponent<DropRecorder>();
+        var drag = source.Object.AddComponent<DragRecorder>();
+        var drop = target.Object.AddComponent<DropRecorder>();
 
-        ui.Driver.DragFrom(new Vector2(340, 360), new Vector2(940, 360), steps: 4);
+        ui.Driver.Drag(source, by: new Vector2(600, 0), steps: 4);
 
         Assert.Equal("init begin drag drag drag drag end", string.Join(" ", drag.Calls));
-        Assert.Same(screen["Source"], drop.DroppedFrom);
+        Assert.Same(source.Object, drop.DroppedFrom);
         Assert.Null(ui.Ui.Events.CurrentDragged);
     }
 
