@@ -118,10 +118,14 @@ public sealed class ClientSettings
         var hasAccount = File.Exists(Path.Combine(dataDirectory, Brenik.Common.Data.AccountPrefs.SecretFileName));
         if (!File.Exists(file))
         {
-            // The message of an earlier start stands until the player puts a good copy back or moves the kept one away.
-            if (hasAccount && Engine.Storage.DamagedFile.KeptCopies(file) is [var kept, ..])
-                throw new SettingsDamagedException(DamagedMessage(file, kept, "an earlier start found it damaged"));
-            if (!hasAccount || !TryRead(backup, out var saved, out _)) return null;
+            if (!hasAccount) return null;
+            if (!TryRead(backup, out var saved, out _))
+            {
+                // The message of an earlier start stands until the player puts a good copy back or moves the kept ones away.
+                if (Engine.Storage.DamagedFile.KeptCopies(file) is [var kept, ..])
+                    throw new SettingsDamagedException(DamagedMessage(file, kept, "an earlier start found it damaged"));
+                return null;
+            }
             Restore(backup, file);
             warn?.Invoke($"{file} is missing; the settings of the account in {dataDirectory} were restored from {backup}.");
             return saved;
@@ -151,7 +155,9 @@ public sealed class ClientSettings
     {
         var folder = Path.GetDirectoryName(file);
         var keptText = kept == file ? "" : $" The file is kept as {kept}.";
-        var away = kept == file ? $"move {file} out of {folder}" : $"move {kept} out of {folder}";
+        var away = kept == file
+            ? $"move {file} out of {folder}"
+            : $"move the {Path.GetFileName(file)}{Engine.Storage.DamagedFile.Marker}* files out of {folder}";
         return $"The settings file {file} cannot be read ({problem}). It holds the keys the account in {folder} was "
             + $"saved with, so the game stops here and has changed nothing else.{keptText} To keep the account, put a "
             + $"good copy back as {file}; to start a new account instead, {away}.";
