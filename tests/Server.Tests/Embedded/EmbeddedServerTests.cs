@@ -90,6 +90,24 @@ public sealed class EmbeddedServerTests
     }
 
     [Fact]
+    public void A_folder_of_an_older_build_gains_its_copy_and_a_lost_settings_file_comes_back_from_it()
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, ClientSettings.FileName);
+        File.WriteAllText(Path.Combine(folder.Path, Brenik.Common.Data.AccountPrefs.SecretFileName), "{}");
+        File.WriteAllText(file, """{ "Keys": { "prefsKey": "older" } }""");
+        var warnings = new List<string>();
+
+        ClientSettings.Load(["--data", folder.Path], warnings.Add);
+        File.Delete(file);
+        var restored = ClientSettings.Load(["--data", folder.Path], warnings.Add);
+
+        Assert.Equal("older", restored.Key("prefsKey", ""));
+        Assert.True(File.Exists(file));
+        Assert.Contains("restored from", Assert.Single(warnings));
+    }
+
+    [Fact]
     public void Addresses_given_on_the_command_line_hold_for_one_run_and_the_file_keeps_its_own()
     {
         using var folder = new TempFolder();
