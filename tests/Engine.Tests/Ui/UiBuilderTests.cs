@@ -57,13 +57,19 @@ public class UiBuilderTests
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_build_that_throws_leaves_nothing_behind_and_runs_no_hook(bool onACanvas)
+    [InlineData("canvas")]
+    [InlineData("under")]
+    [InlineData("rows")]
+    public void A_build_that_throws_leaves_nothing_behind_and_runs_no_hook(string where)
     {
         using var ui = new UiFixture();
-        var home = ui.Screen(_ => { }, name: "Home");
         var journal = new List<string>();
+        UiRows<int> rows = null!;
+        var home = ui.Screen(b => rows = b.Rows<int>("Row", Rects.Size(0, 40), (row, i) =>
+        {
+            row.Add<Probe>(p => { p.Journal = journal; p.Part = "row" + i; });
+            if (i == 1) throw new InvalidOperationException("no data for the list");
+        }), name: "Home");
         void Failing(UiBuilder b)
         {
             b.Rect("Half", Rects.Fill()).With((Probe p) => { p.Journal = journal; p.Part = "half"; });
@@ -72,8 +78,9 @@ public class UiBuilderTests
 
         var thrown = Assert.Throws<InvalidOperationException>(() =>
         {
-            if (onACanvas) UiBuilder.Canvas("Broken", "Default", 0, UiTheme.Default, Failing);
-            else UiBuilder.Under(home.Root, UiTheme.Default, Failing);
+            if (where == "canvas") UiBuilder.Canvas("Broken", "Default", 0, UiTheme.Default, Failing);
+            else if (where == "under") UiBuilder.Under(home.Root, UiTheme.Default, Failing);
+            else rows.Show([0, 1, 2]);
         });
         ui.Host.Step();
 
@@ -81,6 +88,7 @@ public class UiBuilderTests
         Assert.Empty(journal);
         Assert.Null(SceneObject.Find("Broken"));
         Assert.Equal(0, home.Root.ChildCount);
+        Assert.Equal(0, rows.Count);
         Assert.True(home.Root.IsAlive);
     }
 

@@ -31,13 +31,23 @@ public sealed class UiRows<TItem>
     /// <summary>The row of the item at <paramref name="index"/> of the last data shown.</summary>
     public RectTransform this[int index] => _rows[index];
 
-    /// <summary>Replaces the rows with one per item of <paramref name="items"/>, in order.</summary>
+    /// <summary>Replaces the rows with one per item of <paramref name="items"/>, in order. A fill that throws leaves
+    /// no row (the old ones are gone too) and the exception goes on to the caller.</summary>
     public void Show(IReadOnlyList<TItem> items)
     {
         ArgumentNullException.ThrowIfNull(items);
         if (!_parent.IsAlive) throw new InvalidOperationException($"The rows of '{_parent.Name}' are gone with it; build the list again.");
         Clear();
-        _parent.Runtime.Lifecycle.Construct(_parent, includeNode: false, () => BuildRows(items));
+        try
+        {
+            _parent.Runtime.Lifecycle.Construct(_parent, includeNode: false, () => BuildRows(items));
+        }
+        catch
+        {
+            // The construction destroyed the rows it had made; none of them is shown.
+            _rows.Clear();
+            throw;
+        }
     }
 
     /// <summary>Takes every row away.</summary>
