@@ -61,6 +61,7 @@ internal sealed class Lifecycle
     public void Construct(SceneObject node, bool includeNode, Action build)
     {
         var first = includeNode ? 0 : node.ChildList.Count;
+        var firstComponent = node.ComponentList.Count;
         BeginDeferred();
         try
         {
@@ -69,9 +70,15 @@ internal sealed class Lifecycle
         catch
         {
             EndDeferred();
-            if (includeNode) DestroyNow(node);
+            if (includeNode)
+            {
+                DestroyNow(node);
+            }
             else
+            {
                 for (var i = node.ChildList.Count - 1; i >= first; i--) DestroyNow(node.ChildList[i]);
+                for (var i = node.ComponentList.Count - 1; i >= firstComponent; i--) DestroyNow(node.ComponentList[i]);
+            }
             SettleDeferred();
             throw;
         }

@@ -72,6 +72,7 @@ public class UiBuilderTests
         }), name: "Home");
         void Failing(UiBuilder b)
         {
+            b.Add<Probe>(p => { p.Journal = journal; p.Part = "node"; });
             b.Rect("Half", Rects.Fill()).With((Probe p) => { p.Journal = journal; p.Part = "half"; });
             throw new InvalidOperationException("no data for the list");
         }
@@ -88,6 +89,7 @@ public class UiBuilderTests
         Assert.Empty(journal);
         Assert.Null(SceneObject.Find("Broken"));
         Assert.Equal(0, home.Root.ChildCount);
+        Assert.Null(home.Root.GetComponent<Probe>());
         Assert.Equal(0, rows.Count);
         Assert.True(home.Root.IsAlive);
     }
