@@ -116,6 +116,7 @@ public sealed partial class SoundCs : Component
         SetInfo(BindType.Voice);
         hn = [bgm!, ese!, nse!, sse!, svo!, voi!, nse3d0!, sse3d0!, bse!];
         // The bus setting and bus analysis are accepted for the layer's sake; the engine mixes without buses.
+        Log.Info($"Sound layer started with {cueSheetInfo.Count} cue sheets ({sseCueInfos.Count} system and {sndCueInfos.Count} music and effect cues).");
         started = true;
     }
 
