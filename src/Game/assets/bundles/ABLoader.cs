@@ -48,6 +48,7 @@ public sealed partial class ABLoader : Component
     /// from the server or the master data can hold anything), so such a bundle never opens.</summary>
     public string GetAssetBundlePath(string assetBundleName)
     {
+        if (string.IsNullOrEmpty(assetBundleName)) return "";
         var folder = FM.Instance?.useTutorialData(assetBundleName) == true ? FM.AssetBundleTutorialDataPath : FM.AssetBundlePath;
         return Engine.Storage.SafePath.TryJoin(folder, assetBundleName + FM.BundleExtension, out var path) ? path : "";
     }
