@@ -18,10 +18,14 @@ internal sealed class GameRig : IDisposable
     public const string Name = "download root";
 
     public readonly HeadlessHost Host = new();
-    public readonly string Root = Path.Combine(Path.GetTempPath(), "i16-root-" + Guid.NewGuid().ToString("N"));
+    public readonly string Root;
+    private readonly bool _ownsRoot;
 
-    public GameRig()
+    /// <param name="root">A download root to use as it stands (a built content folder), or null for a fresh empty one.</param>
+    public GameRig(string? root = null)
     {
+        _ownsRoot = root is null;
+        Root = root ?? Path.Combine(Path.GetTempPath(), "i16-root-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         BuiltInSet.Use();
         FM.DownloadRootOverride = Root;
@@ -56,6 +60,7 @@ internal sealed class GameRig : IDisposable
         Host.Dispose();
         FM.DownloadRootOverride = null;
         FM.SetRootPath();
+        if (!_ownsRoot) return;
         try
         {
             Directory.Delete(Root, recursive: true);
