@@ -80,8 +80,8 @@ public sealed class TestPackFs : Component
         cameraObj.AddComponent<MainCamera>();
         TestPackFs? test = null;
         var screen = UiBuilder.Canvas("TestPackFs", "Default", 0, ui => ui
-            .RawImage("Picture", Rects.Left(800, x: 24, top: 80, bottom: 170), null)
-            .Text("Script", "", Rects.Right(420, x: -24, top: 80, bottom: 40), size: 18f, align: TextAnchor.UpperLeft, color: Color.White)
+            .RawImage("Picture", Rects.Left(800, x: 24, top: 80, bottom: 190), null)
+            .Text("Script", "", Rects.Left(408, x: 848, top: 80, bottom: 40), size: 18f, align: TextAnchor.UpperLeft, color: Color.White)
             .Button("Load", "スクリプト再読込", Rects.At(TextAnchor.LowerLeft, 300, 72, 24, 24), () => test?.OnClick()), camera);
         test = screen.Root.AddComponent<TestPackFs>();
         test.rawimg = screen.Get<RawImage>("Picture");
