@@ -1,3 +1,4 @@
+using Brenik.Common;
 using System.Collections;
 using Brenik.Game;
 using Brenik.Util;
@@ -79,12 +80,14 @@ public sealed class TestPackFs : Component
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
         TestPackFs? test = null;
-        var screen = UiBuilder.Canvas("TestPackFs", "Default", 0, ui => ui
-            .RawImage("Picture", Rects.Left(800, x: 24, top: 80, bottom: 190), null)
-            .Text("Script", "", Rects.Left(408, x: 848, top: 80, bottom: 40), size: 18f, align: TextAnchor.UpperLeft, color: Color.White)
-            .Button("Load", "スクリプト再読込", Rects.At(TextAnchor.LowerLeft, 300, 72, 24, 24), () => test?.OnClick()), camera);
-        test = screen.Root.AddComponent<TestPackFs>();
-        test.rawimg = screen.Get<RawImage>("Picture");
-        test.scrptText = screen.Get<Label>("Script");
+        RawImage picture = null!;
+        Label script = null!;
+        UiBuilder.Canvas("TestPackFs", "Default", 0, GameTheme.Look, ui =>
+        {
+            picture = ui.RawImage("Picture", Rects.Left(800, x: 24, top: 80, bottom: 190), null);
+            script = ui.Text("Script", "", Rects.Left(408, x: 848, top: 80, bottom: 40), size: 18f, align: TextAnchor.UpperLeft, color: Color.White);
+            ui.Button("Load", "スクリプト再読込", Rects.At(TextAnchor.LowerLeft, 300, 72, 24, 24), () => test?.OnClick());
+            test = ui.Add<TestPackFs>(t => { t.rawimg = picture; t.scrptText = script; });
+        }, camera);
     }
 }
