@@ -184,7 +184,7 @@ public sealed class WebInstaller : IDisposable
         var buffer = new byte[BufferSize];
         long received = 0;
         await using (var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false))
-        await using (var file = Local(() => new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.Asynchronous)))
+        await using (var file = Local(() => Storage.FileWrites.Create(temp, asynchronous: true)))
         {
             while (true)
             {
@@ -206,7 +206,7 @@ public sealed class WebInstaller : IDisposable
             }
             Local(() =>
             {
-                file.Flush(flushToDisk: true);
+                Storage.FileWrites.FlushToDisk(file);
                 return 0;
             });
         }
