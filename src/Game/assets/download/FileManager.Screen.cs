@@ -30,6 +30,12 @@ public sealed partial class FileManager
         DeleteIsComplete = false;
         isRunning = isRetryConfirm = isFileListSaveError = isConfirm = IsRecieveFileList = started = false;
         returnType = ReturnType.Stay;
+        InitScreen();
+    }
+
+    /// <summary>Hides the screen set, the progress display, the finish button and the installer's object.</summary>
+    public void InitScreen()
+    {
         objRoot?.SetActive(false);
         progressInfoObj?.SetActive(false);
         finishObj?.SetActive(false);
