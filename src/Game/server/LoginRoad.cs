@@ -103,6 +103,9 @@ public sealed class LoginRoad : Component
             HomeReply = new Dictionary<string, string>(DataWWW.RecieveDataLst);
             Brenik.Util.TouchRejecter.TouchWWW(true);
             IsDone = true;
+            // The login reply's FileList line goes to the download manager, which starts the data download.
+            if (Brenik.FileManager.FileManager.Instance is { } downloads)
+                downloads.AfterLogin(UserAuth.instance?.LoginFileListJson ?? "");
         });
         if (request is not null) yield return request;
     }

@@ -103,6 +103,14 @@ public sealed partial class FileManager
         ShowError(MT.DownloadErrorListWWW);
     }
 
+    /// <summary>After login: takes the reply's FileList line and changes to "DataDownload" when it is there.</summary>
+    public void AfterLogin(string fileListJson)
+    {
+        TakeLoginFileList(fileListJson);
+        if (EngineRuntime.Current.Scenes.IsRegistered(Brenik.TamsineVesk.DownloadCanvas.SceneName))
+            StartRoutine(Fade.CoTransScene(Brenik.TamsineVesk.DownloadCanvas.SceneName, 0.5f, 0.5f, false, false));
+    }
+
     /// <summary>Hands the login reply's FileList line to the manager.</summary>
     public void TakeLoginFileList(string json)
     {

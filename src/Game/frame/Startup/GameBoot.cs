@@ -21,6 +21,7 @@ public static class GameBoot
         foreach (var (index, name) in Layers) runtime.Layers.Define(index, name);
         Engine.Rendering.RenderWorld.Of(runtime).SortingLayers.Define(SortingLayers);
         runtime.Scenes.Register(ManagerSceneAutoLoader.SceneName, ManagerScene.Build);
+        Brenik.FileManager.DownloadScenes.Register(runtime);
         if (!runtime.Scenes.IsRegistered(FirstScene)) runtime.Scenes.Register(FirstScene, CiScene.Build);
         if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleStandIn.SceneName))
             runtime.Scenes.Register(TamsineVesk.Title.TitleStandIn.SceneName, TamsineVesk.Title.TitleStandIn.Build);
