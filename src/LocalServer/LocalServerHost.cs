@@ -72,6 +72,9 @@ public sealed class LocalServerHost : IAsyncDisposable
             purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, TimeProvider.System);
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
+            var listing = new ContentListing(contentDirectory);
+            handlers.Register(new Api.FileList(listing));
+            handlers.Register(new Api.UserLogin(listing));
             foreach (var extra in options.ExtraHandlers) handlers.Register(extra);
             var control = new TestControl(options.EnableTestControl);
 
