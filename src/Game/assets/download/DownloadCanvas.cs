@@ -31,7 +31,13 @@ public sealed class DownloadCanvas : Component
         Finished = 14,
     }
 
-    public static void Build(Scene scene) => new SceneObject(nameof(DownloadCanvas)).AddComponent<DownloadCanvas>();
+    public static void Build(Scene scene)
+    {
+        var cameraObj = new SceneObject(Engine.Rendering.Camera.MainCameraName) { Tag = Engine.Rendering.Camera.MainCameraTag };
+        cameraObj.AddComponent<Engine.Rendering.Camera>();
+        cameraObj.AddComponent<MainCamera>();
+        new SceneObject(nameof(DownloadCanvas)).AddComponent<DownloadCanvas>();
+    }
 
     protected override IEnumerator CoFirstFrame()
     {
@@ -99,7 +105,9 @@ public sealed class DownloadCanvas : Component
     public static IEnumerator CoDataPreload()
     {
         if (DataMgr.Instance?.abLoader is { } loader) yield return loader.CoLoadUnitIcon(false);
-        if (BrenikGame.Instance is { } game) yield return game.LoadGameData(false);
+        // The game data comes from its bundle; content that does not list the bundle yet has none to load.
+        if (BrenikGame.Instance is { } game && FM.Instance?.IsListedBundle(BrenikGame.GameDataBundle) == true)
+            yield return game.LoadGameData(false);
         var manager = FM.Instance;
         var tutorial = manager?.IsTutorial() ?? false;
         var sound = BrenikLib.Instance?.soundCs;

@@ -13,7 +13,7 @@ namespace Brenik.FileManager;
 /// </summary>
 public static class DownloadScreen
 {
-    public const int SortingOrder = -10;
+    public const int SortingOrder = -30;
     public const int PageCount = 5;
     private static readonly Color Backdrop = new(0.04f, 0.05f, 0.09f, 1f);
     private static readonly Color BarBack = new(0.15f, 0.16f, 0.22f, 1f);

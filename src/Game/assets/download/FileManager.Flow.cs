@@ -226,6 +226,9 @@ public sealed partial class FileManager
         return true;
     }
 
+    /// <summary>Whether the new list has a row for the bundle.</summary>
+    public bool IsListedBundle(string bundleName) => FindNewRow(AssetBundleFolder + "/" + bundleName + BundleExtension) is not null;
+
     /// <summary>The new list's rows of a timing, in list order.</summary>
     public List<FileInfo> GetFileInfoList(Timing timing)
     {

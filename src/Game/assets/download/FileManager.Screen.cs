@@ -47,6 +47,7 @@ public sealed partial class FileManager
     {
         DeleteIsComplete = false;
         objRoot?.SetActive(true);
+        BindToSceneCamera();
         if (dlTiming != Timing.Vois && panelObj is not null && progressPageScroll is not null)
         {
             panelObj.SetActive(true);
@@ -61,6 +62,14 @@ public sealed partial class FileManager
         if (finishBtnText is not null) finishBtnText.Text = FINISH_BTN_TEXT_OK;
         webInstaller?.Object.SetActive(true);
         isConfirm = isErrorConfirm = false;
+    }
+
+    // The screen draws and takes touches with the dialogs' camera, so the dialogs stay above it in every scene.
+    private void BindToSceneCamera()
+    {
+        if (objRoot?.GetComponent<Canvas>() is { } canvas
+            && Brenik.Common.Window.Instance?.FadeOnCvs?.GetComponent<Canvas>()?.RenderCamera is { } camera)
+            canvas.RenderCamera = camera;
     }
 
     public void _End(bool showFinishButton)

@@ -11,7 +11,13 @@ public sealed class PreDownloadCanvas : Component
 {
     public const string SceneName = "PreDownload";
 
-    public static void Build(Scene scene) => new SceneObject(nameof(PreDownloadCanvas)).AddComponent<PreDownloadCanvas>();
+    public static void Build(Scene scene)
+    {
+        var cameraObj = new SceneObject(Engine.Rendering.Camera.MainCameraName) { Tag = Engine.Rendering.Camera.MainCameraTag };
+        cameraObj.AddComponent<Engine.Rendering.Camera>();
+        cameraObj.AddComponent<MainCamera>();
+        new SceneObject(nameof(PreDownloadCanvas)).AddComponent<PreDownloadCanvas>();
+    }
 
     protected override IEnumerator CoFirstFrame()
     {

@@ -38,8 +38,6 @@ public sealed class WebInstaller : Component
 
     protected override void OnFirstFrame() => EnsureModule();
 
-    protected override void OnUpdate() => module?.Update();
-
     protected override void OnDestroy()
     {
         webInstaller?.Dispose();
@@ -108,6 +106,8 @@ public sealed class WebInstaller : Component
         while (true)
         {
             yield return null;
+            // The step runs here too: the installer's object may be hidden while the list is fetched.
+            module!.Update();
             status = webInstaller.GetStatusInfo();
             if (status.Status != InstallerStatus.Busy) break;
             if (total >= 0 && status.ContentsSize > 0)
