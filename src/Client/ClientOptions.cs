@@ -18,7 +18,7 @@ public sealed record ClientOptions
         """;
 
     /// <summary>The developer screens <c>--developer-scene</c> can start in.</summary>
-    public static readonly string[] DeveloperScenes = ["TestPackFs"];
+    public static readonly string[] DeveloperScenes = ["TestPackFs", "TestMovie", "TestDownload"];
 
     public string? DataFolder { get; init; }
     public string? ServerUrl { get; init; }

@@ -10,6 +10,8 @@ public static class DownloadScenes
     {
         runtime.Scenes.Register(DownloadCanvas.SceneName, DownloadCanvas.Build);
         runtime.Scenes.Register(PreDownloadCanvas.SceneName, PreDownloadCanvas.Build);
+        runtime.Scenes.Register(TestMovie.SceneName, TestMovie.Build);
+        runtime.Scenes.Register(TestDownload.SceneName, TestDownload.Build);
         if (!runtime.Scenes.IsRegistered(DownloadCanvas.HomeScene))
             runtime.Scenes.Register(DownloadCanvas.HomeScene, scene => SceneStandIn.Build(DownloadCanvas.HomeScene, "ホーム"));
         if (!runtime.Scenes.IsRegistered(DownloadCanvas.TutorialScene))
