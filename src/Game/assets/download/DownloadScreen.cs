@@ -19,6 +19,7 @@ public static class DownloadScreen
     private static readonly Color BarBack = new(0.15f, 0.16f, 0.22f, 1f);
     private static readonly Color BarFill = new(0.35f, 0.70f, 1.00f, 1f);
     private static readonly Color TextBox = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color PageButton = new(0.10f, 0.12f, 0.20f, 0.75f);
 
     public static FileManager Build(SceneObject managerObject)
     {
@@ -48,7 +49,8 @@ public static class DownloadScreen
             var finish = ui.Button("Finish", FileManager.FINISH_BTN_TEXT_OK, Rects.At(TextAnchor.LowerCenter, 240, 64, y: 40),
                 () => manager.OnClickedFinishButton());
             manager.finishObj = finish.Object;
-            manager.finishBtnText = finish.Object.GetComponentInChildren<Label>();
+            if (finish.Object.GetComponent<Image>() is { } finishFace) finishFace.Color = PageButton;
+            manager.finishBtnText = finish.Object.GetComponentInChildren<Label>(true);
             manager.touchBlock = ui.Image("TouchBlock", Rects.Fill(), color: new Color(0f, 0f, 0f, 0f)).Object;
             manager.webInstaller = ui.Rect("WebInstaller", Rects.Fill()).With<RectTransform, WebInstaller>(w => w.progressInfo = manager.progressInfo)
                 .Object.GetComponent<WebInstaller>();
@@ -89,7 +91,12 @@ public static class DownloadScreen
             });
         });
         pages.progressScreenScroll = scroll.Object.GetComponent<ProgressScreenScroll>();
-        panel.Button("Prev", "＜", Rects.At(TextAnchor.MiddleLeft, 64, 120, x: 8), () => pages.OnClickedPrevData());
-        panel.Button("Next", "＞", Rects.At(TextAnchor.MiddleRight, 64, 120, x: -8), () => pages.OnClickedNextData());
+        var prev = panel.Button("Prev", "<", Rects.At(TextAnchor.MiddleLeft, 64, 120, x: 8), () => pages.OnClickedPrevData());
+        var next = panel.Button("Next", ">", Rects.At(TextAnchor.MiddleRight, 64, 120, x: -8), () => pages.OnClickedNextData());
+        foreach (var button in new[] { prev, next })
+        {
+            if (button.Object.GetComponent<Image>() is { } face) face.Color = PageButton;
+            if (button.Object.GetComponentInChildren<Label>(true) is { } arrow) arrow.FontSize = 44f;
+        }
     }
 }

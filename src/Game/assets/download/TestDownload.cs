@@ -24,7 +24,7 @@ public sealed class TestDownload : Component
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        UiBuilder.Canvas(SceneName, "Default", 0, GameTheme.Look, ui =>
+        UiBuilder.Canvas(SceneName, "Default", 0, UiTheme.Default, ui =>
         {
             var test = ui.Add<TestDownload>();
             test.buttons = ui.Rect("Buttons", Rects.Fill(), row =>

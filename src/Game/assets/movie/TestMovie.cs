@@ -28,15 +28,15 @@ public sealed class TestMovie : Component
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
         TestMovie test = null!;
-        UiBuilder.Canvas(SceneName, "Default", 0, GameTheme.Look, ui =>
+        UiBuilder.Canvas(SceneName, "Default", 0, UiTheme.Default, ui =>
         {
             test = ui.Add<TestMovie>();
             test.screenImgObj = ui.RawImage("Screen", Rects.Centre(960, 540, y: 40), null).With<RawImage, MoviePlayer>(_ => { }).Object;
             for (var i = 0; i < test.movieName.Count; i++)
             {
                 var index = i;
-                var button = ui.Button($"Play{i}", "", Rects.At(TextAnchor.LowerLeft, 240, 64, x: 24 + 260 * i, y: 24), () => test.OnClickedPlay(index));
-                test.buttonText.Add(button.Object.GetComponentInChildren<Label>()!);
+                var button = ui.Button($"Play{i}", "…", Rects.At(TextAnchor.LowerLeft, 240, 64, x: 24 + 260 * i, y: 24), () => test.OnClickedPlay(index));
+                test.buttonText.Add(button.Object.GetComponentInChildren<Label>(true)!);
             }
             ui.Button("Stop", "Stop", Rects.At(TextAnchor.LowerRight, 240, 64, x: -24, y: 24), () => test.OnClickedStop());
         }, camera);
