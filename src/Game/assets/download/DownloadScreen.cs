@@ -27,6 +27,8 @@ public static class DownloadScreen
         UiBuilder.Canvas("Canvas", Brenik.Util.MainCamera.DefaultSortingLayer, SortingOrder, GameTheme.Look, ui =>
         {
             manager.objRoot = ui.Node;
+            // Beneath the screen's own widgets: it keeps touches from the scene under the screen, not from the pages.
+            manager.touchBlock = ui.Image("TouchBlock", Rects.Fill(), color: new Color(0f, 0f, 0f, 0f)).Object;
             ui.Image("Backdrop", Rects.Fill(), color: Backdrop);
             manager.panelObj = ui.Rect("Panel", Rects.Fill(bottom: 150), panel => Pages(panel, manager)).Object;
             manager.progressInfoObj = ui.Rect("ProgressInfo", Rects.Bottom(150), info =>
@@ -51,7 +53,6 @@ public static class DownloadScreen
             manager.finishObj = finish.Object;
             if (finish.Object.GetComponent<Image>() is { } finishFace) finishFace.Color = PageButton;
             manager.finishBtnText = finish.Object.GetComponentInChildren<Label>(true);
-            manager.touchBlock = ui.Image("TouchBlock", Rects.Fill(), color: new Color(0f, 0f, 0f, 0f)).Object;
             manager.webInstaller = ui.Rect("WebInstaller", Rects.Fill()).With<RectTransform, WebInstaller>(w => w.progressInfo = manager.progressInfo)
                 .Object.GetComponent<WebInstaller>();
         }, parent: managerObject);
@@ -67,11 +68,14 @@ public static class DownloadScreen
         manager.progressPageScroll = pages;
         var scroll = panel.Rect("Scroll", Rects.Centre(ProgressScreenScroll.pageWidth, 560, y: 0), view =>
         {
-            var content = view.Rect("Content", Rects.Fill(), contentUi =>
+            // The content reaches one page past the view on either side, so a drag moves freely as far as the
+            // neighbouring pages and only springs back past them.
+            var width = ProgressScreenScroll.pageWidth;
+            var content = view.Rect("Content", Rects.Fill(left: -width, right: -width), contentUi =>
             {
                 for (var i = 0; i < PageCount; i++)
                 {
-                    var page = contentUi.Rect($"Page{i}", Rects.Fill(left: 80, right: 80), pageUi =>
+                    var page = contentUi.Rect($"Page{i}", Rects.Centre(width - 160, 560), pageUi =>
                     {
                         var panelComponent = pageUi.Add<ProgressImagePanel>();
                         panelComponent.image = pageUi.Image("Image", Rects.Fill());
@@ -87,6 +91,7 @@ public static class DownloadScreen
                 carousel.Content = content;
                 carousel.Vertical = false;
                 carousel.MovementType = MovementType.Elastic;
+                carousel.Inertia = false;
                 foreach (var p in pages.pages) carousel.listContents.Add(p.Object);
             });
         });

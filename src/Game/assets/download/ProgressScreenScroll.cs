@@ -13,6 +13,7 @@ public sealed class ProgressScreenScroll : ScrollRect
     public const float pageWidth = 1280f;
     public const float pageWaitTime = 10f;
     public const float TurnDistance = 160f;
+    private const float SlideRate = 8f;
 
     public int pageIndex;
     public int numPages;
@@ -34,8 +35,21 @@ public sealed class ProgressScreenScroll : ScrollRect
             waitTime = 0f;
             return;
         }
+        SlideHome();
         waitTime += Time.Delta;
         if (waitTime >= pageWaitTime) NextPage();
+    }
+
+    // The content reaches a page past the view on each side, so the scroll view's own spring never pulls a page
+    // back that is still inside it: the current page is eased into view here, as an elastic return would.
+    private void SlideHome()
+    {
+        if (Content is not { } content) return;
+        var x = content.AnchoredPosition.X;
+        if (x == 0f) return;
+        x -= x * MathF.Min(1f, SlideRate * Time.UnscaledDelta);
+        if (MathF.Abs(x) < 0.5f) x = 0f;
+        content.AnchoredPosition = new Vector2(x, content.AnchoredPosition.Y);
     }
 
     public override void OnBeginDrag(PointerEventData data)
