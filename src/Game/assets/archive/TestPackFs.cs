@@ -78,13 +78,18 @@ public sealed class TestPackFs : Component
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        TestPackFs? test = null;
-        var screen = UiBuilder.Canvas("TestPackFs", "Default", 0, ui => ui
-            .RawImage("Picture", Rects.Left(800, x: 24, top: 80, bottom: 190), null)
-            .Text("Script", "", Rects.Left(408, x: 848, top: 80, bottom: 40), size: 18f, align: TextAnchor.UpperLeft, color: Color.White)
-            .Button("Load", "スクリプト再読込", Rects.At(TextAnchor.LowerLeft, 300, 72, 24, 24), () => test?.OnClick()), camera);
-        test = screen.Root.AddComponent<TestPackFs>();
-        test.rawimg = screen.Get<RawImage>("Picture");
-        test.scrptText = screen.Get<Label>("Script");
+        UiBuilder.Canvas("TestPackFs", "Default", 0, Brenik.Common.GameTheme.Look, ui =>
+        {
+            var picture = ui.RawImage("Picture", Rects.Left(800, x: 24, top: 80, bottom: 190), null);
+            var script = ui.Text("Script", "", Rects.Left(408, x: 848, top: 80, bottom: 40), size: 18f, align: TextAnchor.UpperLeft, color: Color.White);
+            TestPackFs? test = null;
+            ui.Button("Load", "スクリプト再読込", Rects.At(TextAnchor.LowerLeft, 300, 72, 24, 24), () => test?.OnClick());
+            ui.Add<TestPackFs>(added =>
+            {
+                test = added;
+                added.rawimg = picture;
+                added.scrptText = script;
+            });
+        }, camera);
     }
 }

@@ -16,9 +16,11 @@ public static class TitleStandIn
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        var screen = UiBuilder.Canvas("Title", "Default", 0, ui => ui
-            .Rect("GameName", Rects.Centre(1000, 200), name => name
-                .Text("Title", Ci.CiScene.GameName, Rects.Centre(1000, 100, y: 40), size: 64f, color: Color.White)), camera);
-        screen.Root.AddComponent<TitleStandInManager>();
+        UiBuilder.Canvas(SceneName, "Default", 0, Brenik.Common.GameTheme.Look, ui =>
+        {
+            ui.Rect("GameName", Rects.Centre(1000, 200), block =>
+                block.Text("Title", Ci.CiScene.GameName, Rects.Centre(1000, 100, y: 40), size: 64f, color: Color.White));
+            ui.Add<TitleStandInManager>();
+        }, camera);
     }
 }
