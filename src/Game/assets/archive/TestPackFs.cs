@@ -72,13 +72,13 @@ public sealed class TestPackFs : Component
         shown = texture;
     }
 
-    /// <summary>Builds the developer scene "TestPackFs".</summary>
+    /// <summary>Builds the developer scene "TestPackFs" in the engine's plain look (a tool, not a screen of the game).</summary>
     public static void Build(Scene scene)
     {
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        UiBuilder.Canvas("TestPackFs", "Default", 0, Brenik.Common.GameTheme.Look, ui =>
+        UiBuilder.Canvas("TestPackFs", "Default", 0, UiTheme.Default, ui =>
         {
             var picture = ui.RawImage("Picture", Rects.Left(800, x: 24, top: 80, bottom: 190), null);
             var script = ui.Text("Script", "", Rects.Left(408, x: 848, top: 80, bottom: 40), size: 18f, align: TextAnchor.UpperLeft, color: Color.White);
