@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using LocalServer.Api;
 using LocalServer.ContentFiles;
+using LocalServer.MasterData;
 using LocalServer.Storage;
 using LocalServer.Testing;
 using Microsoft.AspNetCore.Builder;
@@ -27,8 +28,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     private int _stopped;
 
     private LocalServerHost(WebApplication app, GameDatabase database, ApiHandlerRegistry handlers, TestControl control,
-        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout)
+        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout, MasterDataService? masterData)
     {
+        MasterData = masterData;
         _app = app;
         Database = database;
         Handlers = handlers;
@@ -52,6 +54,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ApiHandlerRegistry Handlers { get; }
     public TestControl TestControl { get; }
 
+    /// <summary>The master data read at start; null only when the options turned it off.</summary>
+    public MasterDataService? MasterData { get; }
+
     /// <summary>Opens and migrates the database, then starts listening. The returned server is up.</summary>
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
     {
@@ -60,6 +65,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var log = new ServerLog(options.Log);
         var contentDirectory = options.ResolvedContentDirectory;
         Directory.CreateDirectory(contentDirectory);
+        var masterData = options.LoadMasterData ? MasterDataService.Load(contentDirectory, options.ContentUtcOffset) : null;
 
         var database = GameDatabase.Open(options.DataDirectory);
         try
@@ -70,7 +76,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             var control = new TestControl(options.EnableTestControl);
 
             var app = Build(options, database, handlers, control, log, contentDirectory);
-            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout);
+            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, masterData);
             try
             {
                 await app.StartAsync(cancellation);
@@ -82,7 +88,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             }
             host.Port = BoundPort(app);
             log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"listening on {host.BaseUrl} ({handlers.PostTypes.Count} API handlers{(control.IsEnabled ? ", test control on" : "")})"));
+                $"listening on {host.BaseUrl} ({handlers.PostTypes.Count} API handlers{(control.IsEnabled ? ", test control on" : "")}{(masterData is null ? ", no master data" : $", master data of {masterData.Events.Count} events")})"));
             return host;
         }
         catch
