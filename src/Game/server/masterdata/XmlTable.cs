@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Brenik.Util.DataUtil;
 using Engine;
 
@@ -56,6 +57,20 @@ public abstract class XmlTable : Component
     /// <summary>The rows of a kind file, as a new list of the kinds' base class. Every kind list needs its file.</summary>
     protected List<TBase> ReadKindList<TKind, TBase>(string file) where TKind : class, TBase =>
         new(ReadList<TKind>(file) ?? throw Missing(file));
+
+    /// <summary>Runs <paramref name="load"/> for every row, side by side: the rows' sub-files are disjoint. The first
+    /// failure reaches the caller as itself.</summary>
+    protected static void ForEachRow<T>(List<T> rows, Action<T> load)
+    {
+        try
+        {
+            Parallel.ForEach(rows, load);
+        }
+        catch (AggregateException e) when (e.Flatten().InnerExceptions[0] is TableFileException failure)
+        {
+            ExceptionDispatchInfo.Throw(failure);
+        }
+    }
 
     /// <summary>Whether the source holds the data file.</summary>
     protected bool HasFile(string file) => Source.Read(DATAS_PATH + file) is not null;
