@@ -72,9 +72,6 @@ public abstract class XmlTable : Component
         }
     }
 
-    /// <summary>Whether the source holds the data file.</summary>
-    protected bool HasFile(string file) => Source.Read(DATAS_PATH + file) is not null;
-
     protected static TableFileException Missing(string file) =>
         new(DATAS_PATH + file, $"The data file '{DATAS_PATH + file}' is missing; the table cannot be built without it.");
 
