@@ -41,24 +41,10 @@ public sealed class ArchiveBinder : IDisposable
     public ArchiveMountRequest Mount(string path)
     {
         var request = new ArchiveMountRequest(ResolvePath(path));
-        request.Work = Task.Run(() =>
-        {
-            PackedArchive? archive = null;
-            string? error = null;
-            try
-            {
-                archive = PackedArchive.Open(request.Path);
-            }
-            catch (FileNotFoundException)
-            {
-                error = $"No archive at '{request.Path}'.";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
-            }
-            _mainLoop.Post(() => FinishMount(request, archive, error));
-        });
+        request.Work = BackgroundWork.Run(_mainLoop,
+            _ => PackedArchive.Open(request.Path),
+            archive => FinishMount(request, archive, null),
+            e => FinishMount(request, null, e is FileNotFoundException ? $"No archive at '{request.Path}'." : e.Message));
         return request;
     }
 
@@ -123,19 +109,10 @@ public sealed class ArchiveBinder : IDisposable
             _mainLoop.Post(() => request.Fail(why));
             return request;
         }
-        request.Work = Task.Run(() =>
-        {
-            try
-            {
-                var data = archive.ReadFile(name, unitSize)!;
-                _mainLoop.Post(() => request.Succeed(data));
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                var why = $"Reading '{name}' failed: {e.Message}";
-                _mainLoop.Post(() => request.Fail(why));
-            }
-        });
+        request.Work = BackgroundWork.Run(_mainLoop,
+            _ => archive.ReadFile(name, unitSize)!,
+            request.Succeed,
+            e => request.Fail($"Reading '{name}' failed: {e.Message}"));
         return request;
     }
 

@@ -96,6 +96,14 @@ public abstract class Component
     /// <summary>Destroys this component at the end of the frame.</summary>
     public void Destroy() => Object.Runtime.Lifecycle.QueueDestroy(this);
 
+    /// <summary>A wait, to be yielded by a routine of this component, that is over once a service of type
+    /// <typeparamref name="T"/> in this runtime has said it is ready (<see cref="MarkReady"/>).</summary>
+    protected WaitReady<T> WaitReady<T>() where T : class => Object.Runtime.Services.WaitReady<T>(GetType().Name);
+
+    /// <summary>Says that this component has finished starting up: routines waiting for its type (its
+    /// <see cref="IRuntimeService.ServiceType"/> when it is a service) go on. It stays ready until destroyed.</summary>
+    protected void MarkReady() => Object.Runtime.Services.MarkReady(this is IRuntimeService service ? service.ServiceType : GetType(), this);
+
     private void Track(Routine routine)
     {
         _routines ??= new List<Routine>(2);

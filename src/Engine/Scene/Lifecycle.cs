@@ -266,7 +266,7 @@ internal sealed class Lifecycle
             }
             catch (HookFailure failure)
             {
-                Log.Error($"{list[failure.Index]} failed in a per-frame hook: {failure.InnerException}");
+                RuntimeLog.ReportFailure($"{list[failure.Index]} failed in a per-frame hook", failure.InnerException!);
                 current = failure.Index + 1;
             }
             next = current;
@@ -438,6 +438,7 @@ internal sealed class Lifecycle
 
     private void Forget(Component component)
     {
+        if (component is IRuntimeService service) component.Object.Runtime.Services.Leave(service.ServiceType, component);
         component.IsEnabledAndActive = false;
         Unregister(component);
         _applicationListeners.Remove(component);
@@ -452,7 +453,7 @@ internal sealed class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Error($"{component} failed in CoFirstFrame: {e}");
+            RuntimeLog.ReportFailure($"{component} failed in CoFirstFrame", e);
             return;
         }
         if (body is not null) component.StartRoutine(body);
@@ -466,7 +467,7 @@ internal sealed class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Error($"{component} failed in {name}: {e}");
+            RuntimeLog.ReportFailure($"{component} failed in {name}", e);
         }
     }
 }

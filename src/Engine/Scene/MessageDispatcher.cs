@@ -35,7 +35,7 @@ internal sealed class MessageDispatcher
             }
             catch (Exception e)
             {
-                Log.Error($"{component} failed in the message '{methodName}': {e}");
+                RuntimeLog.ReportFailure($"{component} failed in the message '{methodName}'", e);
             }
         }
         if (!received) Log.Warning($"No component of '{target.Name}' has a method '{methodName}'; the message was dropped.");

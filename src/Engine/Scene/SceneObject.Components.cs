@@ -37,6 +37,7 @@ public sealed partial class SceneObject
         }
         component.Object = this;
         _components.Add(component);
+        if (component is IRuntimeService service) Runtime.Services.Enter(service.ServiceType, component);
         Runtime.Lifecycle.OnAttached(component);
     }
 

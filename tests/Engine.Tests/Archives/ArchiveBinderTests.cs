@@ -117,6 +117,23 @@ public sealed class ArchiveBinderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("")] // the built-in folder itself
+    [InlineData("dir")]
+    [InlineData("bad\0name")]
+    public async Task A_mount_ends_with_an_error_whatever_the_opening_throws(string name)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "dir"));
+        using var binder = new ArchiveBinder(_mainLoop, _folder);
+
+        var request = binder.Mount(name);
+        await request.Work;
+        _mainLoop.Drain();
+
+        Assert.True(request.IsDone && request.IsError);
+        Assert.Empty(binder.Mounts);
+    }
+
+    [Theory]
     [InlineData("../escape.txt")]
     [InlineData("a/../../escape.txt")]
     [InlineData("/etc/passwd")]
