@@ -102,7 +102,16 @@ public abstract class Component
 
     /// <summary>Says that this component has finished starting up: routines waiting for its type (its
     /// <see cref="IRuntimeService.ServiceType"/> when it is a service) go on. It stays ready until destroyed.</summary>
-    protected void MarkReady() => Object.Runtime.Services.MarkReady(this is IRuntimeService service ? service.ServiceType : GetType(), this);
+    protected void MarkReady()
+    {
+        IsMarkedReady = true;
+        Object.Runtime.Services.MarkReady(ServiceKey, this);
+    }
+
+    internal bool IsMarkedReady;
+
+    /// <summary>The type the runtime's services file this component under.</summary>
+    internal Type ServiceKey => this is IRuntimeService service ? service.ServiceType : GetType();
 
     private void Track(Routine routine)
     {

@@ -438,7 +438,7 @@ internal sealed class Lifecycle
 
     private void Forget(Component component)
     {
-        if (component is IRuntimeService service) component.Object.Runtime.Services.Leave(service.ServiceType, component);
+        if (component is IRuntimeService || component.IsMarkedReady) component.Object.Runtime.Services.Leave(component.ServiceKey, component);
         component.IsEnabledAndActive = false;
         Unregister(component);
         _applicationListeners.Remove(component);

@@ -43,11 +43,12 @@ public sealed class PackFs : Component
 
     private IEnumerator CoStart()
     {
-        while (BrenikLib.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikLib>();
         var types = Enum.GetValues<BindType>();
         binds = new List<string>[types.Length];
         for (var i = 0; i < binds.Length; i++) binds[i] = [];
         yield return null;
         started = true;
+        MarkReady();
     }
 }

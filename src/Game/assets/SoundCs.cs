@@ -69,8 +69,8 @@ public sealed class SoundCs : Component
 
     private IEnumerator CoStart()
     {
-        while (BrenikLib.Instance is not { started: true }) yield return null;
-        while (BrenikLib.Instance?.packFs is not { started: true }) yield return null;
+        yield return WaitReady<BrenikLib>();
+        yield return WaitReady<PackFs>();
         // The sound archives "sound" and "sound_def" are bound here once the archive layer serves them.
         hn =
         [
@@ -86,6 +86,7 @@ public sealed class SoundCs : Component
         ];
         for (var i = 0; i < hn.Length; i++) hn[i].volume = playVolume[(int)hn[i].category];
         started = true;
+        MarkReady();
     }
 
     private SoundCsPlayer? Source(SoundCsPlayer.SourceType type) => (int)type < hn.Length ? hn[(int)type] : null;
