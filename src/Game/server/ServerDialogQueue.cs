@@ -1,3 +1,4 @@
+using Brenik.Common;
 using Engine;
 
 namespace Brenik.Common.Data;
@@ -37,6 +38,7 @@ public sealed class ServerDialogQueue : Component, IServerDialogs
 
     private void Show(ServerDialog dialog)
     {
+        DialogHandlers.Check(dialog.Title, dialog.Owner, dialog.OkHandler, dialog.NgHandler);
         _open.Add(dialog);
         Log.Info($"Dialog {dialog.Kind}: {dialog.Title}");
     }
