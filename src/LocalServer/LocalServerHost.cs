@@ -66,7 +66,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         {
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
-            foreach (var extra in options.ExtraHandlers) handlers.Register(extra);
+            options.ExtraHandlers.RegisterInto(handlers);
             var control = new TestControl(options.EnableTestControl);
 
             var app = Build(options, database, handlers, control, log, contentDirectory);
@@ -139,9 +139,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.UseMiddleware<ContentEndpoint>(contentDirectory);
         app.UseRouting();
 
-        var api = new ApiEndpoint(handlers, database, log);
+        var api = new ApiEndpoint(handlers, database, log, options.Clock, options.MasterData, control);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
-        Protocol.BridgeEndpoint.Map(app, database);
+        Protocol.BridgeEndpoint.Map(app, database, options.Clock);
         if (control.IsEnabled) TestControlEndpoints.Map(app, control);
         return app;
     }

@@ -22,7 +22,13 @@ public sealed class LocalServerOptions
     public Action<ServerLogLevel, string>? Log { get; set; }
 
     /// <summary>Handlers to register on top of the ones the server finds in its own assembly.</summary>
-    public IList<Api.IApiHandler> ExtraHandlers { get; } = new List<Api.IApiHandler>();
+    public Api.ExtraHandlers ExtraHandlers { get; } = new();
+
+    /// <summary>The clock of the handlers and the account bridge; tests turn it.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>The master data the handlers read; the stand-in until the master-data tables land.</summary>
+    public Api.IMasterData MasterData { get; set; } = Api.NoMasterData.Instance;
 
     internal string ResolvedContentDirectory =>
         Path.GetFullPath(ContentDirectory ?? Path.Combine(DataDirectory, "content"));

@@ -94,9 +94,9 @@ public sealed partial class UserAuth : SingletonComponent<UserAuth>
         uim.Prefs ??= Prefs;
         uim.PrefsCipher ??= PrefsCipher;
         var api = ResolvedApiBase;
-        urls = api + "NativeTokenCreate.php";
-        urls2 = api + "UserCreate.php";
-        urls3 = api + "UserLogin.php";
+        urls = api + AccountEndpoints.NativeTokenCreate + ".php";
+        urls2 = api + AccountEndpoints.UserCreate + ".php";
+        urls3 = api + AccountEndpoints.UserLogin + ".php";
     }
 
     protected override void OnFirstFrame()

@@ -36,7 +36,7 @@ public sealed class ProtocolRig : IAsyncDisposable
 
     /// <summary>Starts the server, then the client. Not an async method on purpose: the client's runtime is made
     /// current here, and a runtime made current inside an async method is current only until that method returns.</summary>
-    public static Task<ProtocolRig> StartAsync(params IApiHandler[] handlers)
+    public static Task<ProtocolRig> StartAsync(Action<ExtraHandlers>? handlers = null)
     {
         TestSettings.Use();
         var lines = new ConcurrentQueue<string>();
@@ -47,7 +47,7 @@ public sealed class ProtocolRig : IAsyncDisposable
             EnableTestControl = true,
             Log = (_, line) => lines.Enqueue(line),
         };
-        foreach (var handler in handlers) options.ExtraHandlers.Add(handler);
+        handlers?.Invoke(options.ExtraHandlers);
         // Started off the test's synchronisation context, so waiting for it here cannot deadlock.
         var server = Task.Run(() => LocalServerHost.StartAsync(options)).GetAwaiter().GetResult();
         var rig = new ProtocolRig(server, root) { ServerLines = lines };
