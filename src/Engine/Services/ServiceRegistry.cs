@@ -9,6 +9,20 @@ namespace Engine;
 public sealed class ServiceRegistry
 {
     private readonly Dictionary<Type, Entry> _entries = [];
+    private readonly Dictionary<Type, object> _owned = [];
+
+    /// <summary>The runtime's one <typeparamref name="T"/>, made by <paramref name="make"/> on first use and kept as long
+    /// as the runtime (the render world, the tween manager, the home scene's screen registry). A dictionary read.</summary>
+    public T GetOrAdd<T, TArg>(TArg arg, Func<TArg, T> make) where T : class
+    {
+        if (_owned.TryGetValue(typeof(T), out var found)) return (T)found;
+        var made = make(arg);
+        _owned[typeof(T)] = made;
+        return made;
+    }
+
+    /// <summary>The runtime's one <typeparamref name="T"/> if it has been made, else null.</summary>
+    public T? GetOwned<T>() where T : class => _owned.TryGetValue(typeof(T), out var found) ? (T)found : null;
 
     /// <summary>Files <paramref name="service"/> under <paramref name="type"/>, after the ones already there.</summary>
     public void Enter(Type type, object service)

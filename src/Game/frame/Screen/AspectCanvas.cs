@@ -17,6 +17,6 @@ public sealed class AspectCanvas : SingletonComponent2<AspectCanvas>
     private IEnumerator CoStart()
     {
         yield return WaitReady<BrenikGame>();
-        while (Fade.Instance is null) yield return null;
+        yield return WaitReady<Fade>();
     }
 }
