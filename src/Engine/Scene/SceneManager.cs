@@ -108,11 +108,13 @@ public sealed class SceneManager
 
         if (!Build(scene, load.Name))
         {
-            // What the builder made goes, unseen; the scenes that were loaded stay as they were.
+            // What the builder made goes, unseen (objects it kept across loads too); the scenes that were loaded
+            // stay as they were.
             _loaded.Remove(scene);
-            _keptWhileBuilding.Clear();
             _active = previousActive;
             foreach (var root in scene.GetRootObjects()) _runtime.Lifecycle.DestroyNow(root);
+            foreach (var root in _keptWhileBuilding) _runtime.Lifecycle.DestroyNow(root);
+            _keptWhileBuilding.Clear();
             _runtime.Lifecycle.SettleDeferred();
             load.IsDone = true;
             load.Failed = true;

@@ -40,6 +40,7 @@ public class SceneLoadTests
         {
             var half = new SceneObject("HalfBuilt").AddComponent<Recorder>();
             (half.Label, half.Journal) = ("Half", journal);
+            new SceneObject("HalfKept").KeepOnLoad();
             throw new InvalidOperationException("the builder is broken");
         });
         host.Runtime.Start("Home");
@@ -56,6 +57,7 @@ public class SceneLoadTests
         Assert.True(home.IsAlive);
         Assert.NotNull(SceneObject.Find("HomeMenu"));
         Assert.Null(SceneObject.Find("HalfBuilt"));
+        Assert.Empty(host.Scenes.KeptScene.GetRootObjects());
         Assert.DoesNotContain(journal, line => line.StartsWith("Half", StringComparison.Ordinal) || line == "Home.Destroy");
     }
 
