@@ -43,7 +43,9 @@ public sealed class EngineRuntime
     /// <summary>Makes this runtime the current one for the calling thread and the asynchronous work it starts.</summary>
     public void MakeCurrent() => Ambient.Value = this;
 
-    internal static void ClearCurrent() => Ambient.Value = null;
+    /// <summary>Leaves the calling thread and flow of control without a current runtime (a host that shut its
+    /// runtime down).</summary>
+    public static void ClearCurrent() => Ambient.Value = null;
 
     /// <summary>This runtime's log: the lines written while it is current, and the failures caught at its
     /// boundaries (hooks, routines, builds, main-loop callbacks, background completions).</summary>

@@ -39,8 +39,8 @@ public sealed class ServerDialogQueue : Component, IServerDialogs
     private void Show(ServerDialog dialog)
     {
         DialogHandlers.Check(dialog.Title, dialog.Owner, dialog.OkHandler, dialog.NgHandler);
+        // The line for the log is written where the server layer opens its dialogs, whichever component shows them.
         _open.Add(dialog);
-        Log.Info($"Dialog {dialog.Kind}: {dialog.Title}");
     }
 }
 
