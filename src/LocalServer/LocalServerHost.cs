@@ -69,7 +69,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         try
         {
             Directory.CreateDirectory(contentDirectory);
-            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, TimeProvider.System);
+            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, options.Clock);
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
             options.ExtraHandlers.RegisterInto(handlers);

@@ -32,7 +32,7 @@ public sealed class LocalServerOptions
     /// <summary>Handlers to register on top of the ones the server finds in its own assembly.</summary>
     public Api.ExtraHandlers ExtraHandlers { get; } = new();
 
-    /// <summary>The clock of the handlers and the account bridge; tests turn it.</summary>
+    /// <summary>The clock of the handlers, the account bridge and the purge of old account steps; tests turn it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>The master data the handlers read; the stand-in until the master-data tables land.</summary>
