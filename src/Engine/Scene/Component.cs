@@ -176,6 +176,7 @@ public abstract class Component
         copy.IsDestroyQueued = false;
         copy.UpdateSlot = copy.LateUpdateSlot = copy.FixedUpdateSlot = -1;
         copy.IsFirstFramePending = false;
+        copy.IsMarkedReady = false;
         copy._routines = null;
         copy.Object = null!;
         return copy;
