@@ -44,9 +44,32 @@ public sealed class ArchiveBinder : IDisposable
         request.Work = BackgroundWork.Run(_mainLoop,
             _ => PackedArchive.Open(request.Path),
             archive => FinishMount(request, archive, null),
-            e => FinishMount(request, null, e is FileNotFoundException ? $"No archive at '{request.Path}'." : e.Message));
+            e => FinishMount(request, null, MountError(request.Path, e)));
         return request;
     }
+
+    /// <summary>Mounts the archive at <paramref name="path"/> on the calling thread and returns the request already
+    /// done, as <see cref="Mount"/> would report it. Opening reads and checks only the archive's table, so a mount
+    /// costs one small read; callers that must not wait for the worker threads (start-up, tests) use this form.</summary>
+    public ArchiveMountRequest MountNow(string path)
+    {
+        var request = new ArchiveMountRequest(ResolvePath(path));
+        PackedArchive? archive = null;
+        string? error = null;
+        try
+        {
+            archive = PackedArchive.Open(request.Path);
+        }
+        catch (Exception e)
+        {
+            // Whatever the opening threw, the mount ends with it as its error, as a background mount does.
+            error = MountError(request.Path, e);
+        }
+        FinishMount(request, archive, error);
+        return request;
+    }
+
+    private static string MountError(string path, Exception e) => e is FileNotFoundException ? $"No archive at '{path}'." : e.Message;
 
     /// <summary>Unmounts and closes the mount with that id; false when there is none.</summary>
     public bool Unmount(uint mountId)
