@@ -76,13 +76,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         try
         {
             Directory.CreateDirectory(contentDirectory);
-            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, TimeProvider.System);
+            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, options.Clock);
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
-            foreach (var extra in options.ExtraHandlers) handlers.Register(extra);
+            options.ExtraHandlers.RegisterInto(handlers);
             var control = new TestControl(options.EnableTestControl);
 
-            var app = Build(options, database, handlers, control, log, contentDirectory, purge);
+            var app = Build(options, database, handlers, control, log, contentDirectory, purge, masterData);
             var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge, masterData);
             try
             {
@@ -134,7 +134,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ValueTask DisposeAsync() => new(StopAsync());
 
     private static WebApplication Build(LocalServerOptions options, GameDatabase database, ApiHandlerRegistry handlers,
-        TestControl control, ServerLog log, string contentDirectory, AccountStepPurge purge)
+        TestControl control, ServerLog log, string contentDirectory, AccountStepPurge purge,
+        MasterDataService? masterData)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -165,9 +166,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.UseMiddleware<ContentEndpoint>(contentDirectory);
         app.UseRouting();
 
-        var api = new ApiEndpoint(handlers, database, log);
+        var api = new ApiEndpoint(handlers, database, log, options.Clock, (IMasterData?)masterData ?? NoMasterData.Instance, control);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
-        Protocol.BridgeEndpoint.Map(app, database);
+        Protocol.BridgeEndpoint.Map(app, database, options.Clock);
         if (control.IsEnabled) TestControlEndpoints.Map(app, control);
         return app;
     }

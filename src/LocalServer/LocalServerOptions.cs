@@ -39,7 +39,10 @@ public sealed class LocalServerOptions
     public TimeSpan ContentUtcOffset { get; set; } = TimeSpan.FromHours(9);
 
     /// <summary>Handlers to register on top of the ones the server finds in its own assembly.</summary>
-    public IList<Api.IApiHandler> ExtraHandlers { get; } = new List<Api.IApiHandler>();
+    public Api.ExtraHandlers ExtraHandlers { get; } = new();
+
+    /// <summary>The clock of the handlers, the account bridge and the purge of old account steps; tests turn it.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     internal string ResolvedContentDirectory =>
         Path.GetFullPath(ContentDirectory ?? Path.Combine(DataDirectory, "content"));

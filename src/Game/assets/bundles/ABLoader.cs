@@ -94,7 +94,10 @@ public sealed partial class ABLoader : Component
             request = AssetBundle.OpenAsync(path, FM.GetCRC(assetBundleName), EngineRuntime.Current.MainLoop);
             opening[assetBundleName] = request;
         }
-        yield return request;
+        // Every caller that asks for the bundle meanwhile shares this opening, so one caller's routine being stopped
+        // must not cancel it for the others: the wait is not the request itself, which a stopped routine cancels.
+        var shared = request;
+        yield return new WaitUntil(() => shared.IsDone);
         if (opening.TryGetValue(assetBundleName, out var pending) && ReferenceEquals(pending, request))
         {
             opening.Remove(assetBundleName);
