@@ -1,6 +1,7 @@
-using System.Text.Json;
+using Brenik;
 using LocalServer.ContentFiles;
 using LocalServer.Protocol;
+using LocalServer.Storage;
 
 namespace LocalServer.Api;
 
@@ -8,34 +9,20 @@ namespace LocalServer.Api;
 /// The announcement of the current file list for the client's platform: a FileList line whose list text is the
 /// list's stamp and its CRC-32. Only "Android" is served; another platform is refused with the API-false state.
 /// </summary>
-public sealed class FileList(ContentListing listing) : EnvelopeHandler
+[ApiPost(PrjCfg.DataWWWPostType.FileList)]
+public sealed class FileList(DbSession db, TimeProvider clock, ContentListing listing) : EnvelopeHandler(db, clock)
 {
-    public const string Platform = "Android";
-
-    public override string PostType => "FileList";
-
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        if (PlatformOf(request) != Platform)
+        if (PlatformOf(request) != Brenik.FileManager.FileManager.Target)
         {
             reply.StateBits = StateBits.ApiFalse;
             return Task.FromResult(reply);
         }
-        if (listing.ListText() is { } text) reply.Add("FileList", new Record(Platform, text));
+        if (listing.Record() is { } record) reply.Add(PrjCfg.DataWWWFieldType.FileList, record);
         return Task.FromResult(reply);
     }
 
-    private static string? PlatformOf(EnvelopeRequest request)
-    {
-        foreach (var record in request.Records)
-        {
-            if (record.ValueKind == JsonValueKind.Object && record.TryGetProperty("platform", out var platform)
-                && platform.ValueKind == JsonValueKind.String)
-                return platform.GetString();
-        }
-        return null;
-    }
-
-    internal sealed record Record(string platform, string listtext);
+    private static string? PlatformOf(EnvelopeRequest request) => request.Record<Brenik.FileManager.FileList>()?.platform;
 }

@@ -12,6 +12,10 @@ public sealed class ContentListing(string contentDirectory)
 {
     public const string FileName = "filelist.txt";
 
+    /// <summary>The FileList record of the served list (the client's own record class), or null without a list.</summary>
+    public Brenik.FileManager.FileList? Record() =>
+        ListText() is { } text ? new Brenik.FileManager.FileList { platform = Brenik.FileManager.FileManager.Target, listtext = text } : null;
+
     /// <summary>The list text for a FileList record, or null when the folder has no readable list.</summary>
     public string? ListText()
     {

@@ -18,9 +18,6 @@ public sealed class CatalogueNameTests
         { ABLoader.GetUnitAssetName(T.CardDetail, 12, true), "unit_card_0012_B" },
         { ABLoader.GetUnitAssetName(T.CardDetailS, 12, false), "unit_iconG_0012_A" },
         { ABLoader.GetUnitAssetName(T.Profile, 12, true), "profile_12" },
-        { ABLoader.Format(ABLoader.assetNameGuardianIcon[0], 0 + 1, ABLoader.GuardianSkinPrefix[0]), "revolution_before_01" },
-        { ABLoader.Format(ABLoader.assetNameGuardianIcon[1], 0 + 1, ABLoader.GuardianSkinPrefix[3]), "revolution__01" },
-        { ABLoader.Format(ABLoader.assetNameGuardianStory, 5, ABLoader.IndexToAlphabet(1)), "guardian_story_05_B" },
         { ABLoader.GetBattleAssetBundleName("Battle/Unit/Player/character_spine_0001.prefab"), "player_spines/player_spines" },
         { ABLoader.GetBattleAssetBundleName("Battle/Unit/Enemy/Slime.prefab"), "enemy_spines/slime" },
         { ABLoader.GetBattleAssetBundleName("Battle/Unit/BossDragon.prefab"), "enemy_spines/bossdragon" },
@@ -86,6 +83,20 @@ public sealed class CatalogueLoadTests : IDisposable
         Assert.All(Loader.unitIconObjects, Assert.Null);
         Assert.Null(UnitIconSpriteList.Instance);
         Assert.False(Loader.IsExistAssetBundle("icons/uniticon"));
+    }
+
+    [Fact]
+    public void Guardian_icons_take_the_index_plus_one_and_the_skin_prefix_and_story_icons_the_index_and_letter()
+    {
+        BundleFiles.Write(_rig, "guardian/guardian_icon_s", ["revolution_before_01", "revolution__01"]);
+        BundleFiles.Write(_rig, "guardian/guardian_story", ["guardian_story_05_B"]);
+
+        var before = Loader.LoadGuardianIcon(0, ABLoader.EnumGurdianIconType.TypeS, 0);
+        var awakened = Loader.LoadGuardianIcon(0, ABLoader.EnumGurdianIconType.TypeS, 3); // the empty prefix leaves two underscores
+        var story = Loader.LoadGuardianStoryIcon(5, 1);
+
+        Assert.Equal(["revolution_before_01", "revolution__01", "guardian_story_05_B"], new[] { before!.Name, awakened!.Name, story!.Name });
+        Assert.Equal(0, Brenik.Common.Window.Instance!.FadeOnCvs!.ChildCount);
     }
 
     [Fact]

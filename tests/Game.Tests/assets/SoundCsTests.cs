@@ -50,6 +50,20 @@ public sealed class SoundCsTests : IDisposable
     }
 
     [Fact]
+    public void A_voice_name_that_climbs_out_of_its_folder_binds_nothing()
+    {
+        // Without the check, "voi_ws/../../other/evil.cpk" would reach an archive outside the voice folder.
+        Directory.CreateDirectory(Path.Combine(_rig.Root, "VoiceDatas", "voi_ws"));
+        Write(_rig.PathOf("other/evil.cpk"), ("voi_EVIL", [new Cue("EVIL_001", 0)]));
+        var before = Sound.Bind!.BindInfo.Count;
+
+        _rig.Run(Sound.CoBindCpk(BT.Voice, "ws/../../other/evil", 0, false)!);
+        _rig.Run(Sound.CoBindCpk(BT.SysVo, "..\\evil", 0, false)!);
+
+        Assert.Equal(before, Sound.Bind.BindInfo.Count);
+    }
+
+    [Fact]
     public void A_later_sheet_overrides_a_cue_and_its_unbind_restores_nothing_while_the_built_ins_stay()
     {
         Write(_rig.PathOf("GameDatas/sound_x1.cpk"), ("snd_x1", [new Cue("BGM_90", 90, "BGM"), new Cue("ESE_T05", 205, "ESE", false)]));

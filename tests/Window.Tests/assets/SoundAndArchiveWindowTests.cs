@@ -27,7 +27,7 @@ public sealed class SoundAndArchiveWindowTests : IDisposable
 
     private WindowHost Start(string firstScene)
     {
-        var opened = WindowHost.TryCreate(out var host, out var reason, "Sound and archive test");
+        var opened = WindowHost.TryCreate(out var host, out var reason, "Assets and sound test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         var builtIn = Path.Combine(_folder, BuiltInFolder.FolderName);
         Content.ContentBuilder.EnsureBuiltIn(builtIn);

@@ -121,6 +121,7 @@ public sealed partial class PackFs : Component
     /// </summary>
     public IEnumerator CoLoadAsync(BindType eBindType, string szFileName)
     {
+        if ((uint)eBindType >= (uint)loadInfo.Count) yield break;
         Monitor.Enter(lockObject);
         try
         {
@@ -133,15 +134,21 @@ public sealed partial class PackFs : Component
                 if (eBindType == BindType.Scripts) _scriptJson = "";
                 yield break;
             }
+            if (eBindType == BindType.Texture)
+            {
+                var read = ReadIntoBuffer(bind.Binder[(int)eBindType], szFileName, info.buffer);
+                yield return read;
+                TakeTexture(info, read);
+                yield break;
+            }
             var request = bind.Binder[(int)eBindType].ReadAsync(szFileName, ReadUnit);
             yield return request;
             if (request.IsError || request.Data is null)
             {
-                if (eBindType == BindType.Scripts) _scriptJson = "";
+                _scriptJson = "";
                 yield break;
             }
-            if (eBindType == BindType.Scripts) TakeScript(info, request.Data);
-            else TakeTexture(info, request.Data);
+            TakeScript(info, request.Data);
         }
         finally
         {
@@ -174,18 +181,58 @@ public sealed partial class PackFs : Component
         _scriptJson = Crypt.Xor.DecryptStr(data, phrase);
     }
 
-    private void TakeTexture(LoadInfo info, byte[] data)
+    private void TakeTexture(LoadInfo info, BufferRead read)
     {
-        var why = CheckTexture(data, info.buffer.Length);
+        var why = read.Error ?? CheckTexture(info.buffer.AsSpan(0, read.Size), info.buffer.Length);
         if (why is not null)
         {
             Log.Warning($"Texture '{info.loadedName}' is not loaded: {why}.");
             return;
         }
-        data.CopyTo(info.buffer, 0);
-        info.loadedSize = data.Length;
-        data.AsSpan(data.Length - TexInfo.BUFF_SIZE).CopyTo(texinfo.bytes);
+        info.loadedSize = read.Size;
+        info.buffer.AsSpan(read.Size - TexInfo.BUFF_SIZE, TexInfo.BUFF_SIZE).CopyTo(texinfo.bytes);
         texinfo.SetValue();
+    }
+
+    /// <summary>
+    /// Reads a texture file of the binder straight into the texture buffer on a worker thread, in units of 1 MiB:
+    /// the one copy a texture costs. A file larger than the buffer is refused before anything is read.
+    /// </summary>
+    private BufferRead ReadIntoBuffer(ArchiveBinder binder, string name, byte[] buffer)
+    {
+        var read = new BufferRead();
+        var mainLoop = EngineRuntime.Current.MainLoop;
+        var archive = binder.Find(name)?.Archive;
+        if (archive is null || !archive.TryGetEntry(name, out var entry))
+        {
+            read.Finish(0, $"no bound archive holds '{name}'");
+            return read;
+        }
+        if (entry.Size > buffer.Length)
+        {
+            read.Finish(0, $"{entry.Size} bytes do not fit the {buffer.Length}-byte texture buffer");
+            return read;
+        }
+        BackgroundWork.Run(mainLoop,
+            _ => archive.Read(entry, 0, buffer.AsSpan(0, (int)entry.Size)),
+            size => read.Finish(size, null),
+            e => read.Finish(0, $"reading failed: {e.Message}"));
+        return read;
+    }
+
+    /// <summary>A read into the texture buffer; done on the main loop with the size read or an error.</summary>
+    private sealed class BufferRead : IAsyncOperation
+    {
+        public bool IsDone { get; private set; }
+        public int Size { get; private set; }
+        public string? Error { get; private set; }
+
+        public void Finish(int size, string? error)
+        {
+            Size = size;
+            Error = error;
+            IsDone = true;
+        }
     }
 
     /// <summary>Why a texture file cannot be used, or null: it must hold its trailer, fit the buffer, and its
@@ -207,9 +254,10 @@ public sealed partial class PackFs : Component
 
     private IEnumerator CoStart()
     {
-        while (BrenikLib.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikLib>();
         bind = new PackFsBind(Enum.GetValues<BindType>().Length, EngineRuntime.Current.MainLoop, BuiltInFolder.Path);
         yield return null;
         started = true;
+        MarkReady();
     }
 }

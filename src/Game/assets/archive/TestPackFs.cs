@@ -1,4 +1,3 @@
-using Brenik.Common;
 using System.Collections;
 using Brenik.Game;
 using Brenik.Util;
@@ -73,21 +72,24 @@ public sealed class TestPackFs : Component
         shown = texture;
     }
 
-    /// <summary>Builds the developer scene "TestPackFs".</summary>
+    /// <summary>Builds the developer scene "TestPackFs" in the engine's plain look (a tool, not a screen of the game).</summary>
     public static void Build(Scene scene)
     {
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        TestPackFs? test = null;
-        RawImage picture = null!;
-        Label script = null!;
-        UiBuilder.Canvas("TestPackFs", "Default", 0, GameTheme.Look, ui =>
+        UiBuilder.Canvas("TestPackFs", "Default", 0, UiTheme.Default, ui =>
         {
-            picture = ui.RawImage("Picture", Rects.Left(800, x: 24, top: 80, bottom: 190), null);
-            script = ui.Text("Script", "", Rects.Left(408, x: 848, top: 80, bottom: 40), size: 18f, align: TextAnchor.UpperLeft, color: Color.White);
+            var picture = ui.RawImage("Picture", Rects.Left(800, x: 24, top: 80, bottom: 190), null);
+            var script = ui.Text("Script", "", Rects.Left(408, x: 848, top: 80, bottom: 40), size: 18f, align: TextAnchor.UpperLeft, color: Color.White);
+            TestPackFs? test = null;
             ui.Button("Load", "スクリプト再読込", Rects.At(TextAnchor.LowerLeft, 300, 72, 24, 24), () => test?.OnClick());
-            test = ui.Add<TestPackFs>(t => { t.rawimg = picture; t.scrptText = script; });
+            ui.Add<TestPackFs>(added =>
+            {
+                test = added;
+                added.rawimg = picture;
+                added.scrptText = script;
+            });
         }, camera);
     }
 }

@@ -1,4 +1,3 @@
-using Brenik.Common;
 using Brenik.Util;
 using Engine;
 using Engine.Rendering;
@@ -17,10 +16,10 @@ public static class TitleStandIn
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        UiBuilder.Canvas("Title", "Default", 0, GameTheme.Look, ui =>
+        UiBuilder.Canvas(SceneName, "Default", 0, Brenik.Common.GameTheme.Look, ui =>
         {
-            ui.Rect("GameName", Rects.Centre(1000, 200), name =>
-                name.Text("Title", Ci.CiScene.GameName, Rects.Centre(1000, 100, y: 40), size: 64f, color: Color.White));
+            ui.Rect("GameName", Rects.Centre(1000, 200), block =>
+                block.Text("Title", Ci.CiScene.GameName, Rects.Centre(1000, 100, y: 40), size: 64f, color: Color.White));
             ui.Add<TitleStandInManager>();
         }, camera);
     }
