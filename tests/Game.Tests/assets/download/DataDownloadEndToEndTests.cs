@@ -26,12 +26,14 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
             });
             var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(Folder, FM.NewFileList)))!;
             Rows = list.Rows.Select(r => r.Path).ToList();
+            Sizes = list.Rows.ToDictionary(r => r.Path, r => r.Size);
             MainRows = list.Rows.Where(r => (int)r.Timing < (int)Timing.Btl || r.Timing == Content.Listing.Timing.Main)
                 .Select(r => r.Path).ToList();
         }
 
         public List<string> Rows { get; }
         public List<string> MainRows { get; }
+        public Dictionary<string, long> Sizes { get; }
 
         public void Dispose() => Directory.Delete(Folder, recursive: true);
     }
@@ -98,7 +100,9 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
     {
         await using var rig = await DownloadRig.StartAsync(_content.Folder);
         var victim = Victim;
-        if (fault == Fault.DiskFull) Engine.Storage.FileWrites.SpaceLeft = 200_000;
+        // A full disk in the middle of the third file, after the list and two files were written.
+        if (fault == Fault.DiskFull)
+            Engine.Storage.FileWrites.SpaceLeft = 4096 + _content.MainRows.Take(2).Sum(p => _content.Sizes[p] + 512) + _content.Sizes[_content.MainRows[2]] / 2;
         else rig.Control.Force(fault switch
         {
             Fault.CutShort => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, CutAfterBytes = 100, Count = 1 },
@@ -190,7 +194,7 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
     public async Task A_list_with_a_row_that_leaves_the_folder_is_refused_and_nothing_is_fetched(string path)
     {
         var served = Path.Combine(Path.GetTempPath(), "i17-served-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(served);
+        CopyFolder(_content.Folder, served);
         var text = File.ReadAllText(Path.Combine(_content.Folder, FM.NewFileList));
         File.WriteAllText(Path.Combine(served, FM.NewFileList), text + path + "\tCPK\tMain\t1\t0\t10\t0\tH\t20260101000000\t0\n");
         try
@@ -208,6 +212,16 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         finally
         {
             Directory.Delete(served, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
         }
     }
 }

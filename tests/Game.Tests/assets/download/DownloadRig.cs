@@ -37,7 +37,15 @@ internal sealed class DownloadRig : IAsyncDisposable
     private HttpAdapter _http = null!;
     public string ClientFolder => Path.Combine(_root, "client");
     public string DownloadRoot => Path.Combine(ClientFolder, FM.RootFolder);
-    public FM Files => FM.Instance!;
+    public FM Files
+    {
+        get
+        {
+            // The client was opened inside the asynchronous start, whose current runtime does not flow back to the test.
+            Host.Runtime.MakeCurrent();
+            return FM.Instance!;
+        }
+    }
     public TestControl Control => Server.TestControl;
 
     public static async Task<DownloadRig> StartAsync(string content)
@@ -81,7 +89,11 @@ internal sealed class DownloadRig : IAsyncDisposable
         $"installer {f.webInstaller?.Error} {f.webInstaller?.HttpStausCode}, text '{f.progressInfo?.fileNameText?.Text}'";
 
     /// <summary>Logs in; the login road goes on to "DataDownload".</summary>
-    public void LogIn() => new SceneObject("LoginRoad").AddComponent<LoginRoad>();
+    public void LogIn()
+    {
+        Host.Runtime.MakeCurrent();
+        new SceneObject("LoginRoad").AddComponent<LoginRoad>();
+    }
 
     /// <summary>The open dialog, once one is up.</summary>
     public FitWindow WaitForDialog(string? title = null)
