@@ -3,6 +3,7 @@ using System.Net;
 using LocalServer.Api;
 using LocalServer.ContentFiles;
 using LocalServer.Hosting;
+using LocalServer.MasterData;
 using LocalServer.Storage;
 using LocalServer.Testing;
 using Microsoft.AspNetCore.Builder;
@@ -29,8 +30,10 @@ public sealed class LocalServerHost : IAsyncDisposable
     private int _stopped;
 
     private LocalServerHost(WebApplication app, GameDatabase database, ApiHandlerRegistry handlers, TestControl control,
-        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout, AccountStepPurge purge)
+        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout, AccountStepPurge purge,
+        MasterDataService? masterData)
     {
+        MasterData = masterData;
         _app = app;
         _purge = purge;
         Database = database;
@@ -55,6 +58,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ApiHandlerRegistry Handlers { get; }
     public TestControl TestControl { get; }
 
+    /// <summary>The master data read at start; null only when the options turned it off.</summary>
+    public MasterDataService? MasterData { get; }
+
     /// <summary>Opens and migrates the database, then starts listening. The returned server is up.</summary>
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
     {
@@ -69,6 +75,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         try
         {
             Directory.CreateDirectory(contentDirectory);
+            var masterData = options.LoadMasterData ? MasterDataService.Load(contentDirectory, options.ContentUtcOffset) : null;
             purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, TimeProvider.System);
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
@@ -76,7 +83,8 @@ public sealed class LocalServerHost : IAsyncDisposable
             var control = new TestControl(options.EnableTestControl);
 
             var app = Build(options, database, handlers, control, log, contentDirectory, purge);
-            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge);
+            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge,
+                masterData);
             try
             {
                 await app.StartAsync(cancellation);
@@ -88,7 +96,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             }
             host.Port = BoundPort(app);
             log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"listening on {host.BaseUrl} ({handlers.PostTypes.Count} API handlers{(control.IsEnabled ? ", test control on" : "")})"));
+                $"listening on {host.BaseUrl} ({handlers.PostTypes.Count} API handlers{(control.IsEnabled ? ", test control on" : "")}{(masterData is null ? ", no master data" : $", master data of {masterData.Events.Count} events")})"));
             return host;
         }
         catch

@@ -53,7 +53,7 @@ public class EnvelopeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var options = new LocalServerOptions { DataDirectory = Path.Combine(_root, "data"), Log = (_, _) => { } };
+        var options = new LocalServerOptions { DataDirectory = Path.Combine(_root, "data"), Log = (_, _) => { }, LoadMasterData = false };
         options.ExtraHandlers.Add(new EnvelopeDraw());
         options.ExtraHandlers.Add(new PlainDraw());
         _host = LocalServerHost.StartAsync(options).GetAwaiter().GetResult();

@@ -43,6 +43,7 @@ public sealed class ProtocolRig : IAsyncDisposable
         {
             DataDirectory = Path.Combine(root, "server"),
             EnableTestControl = true,
+            LoadMasterData = false,
             Log = (_, line) => lines.Enqueue(line),
         };
         foreach (var handler in handlers) options.ExtraHandlers.Add(handler);

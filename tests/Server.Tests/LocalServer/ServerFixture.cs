@@ -24,6 +24,7 @@ public sealed class ServerFixture : IAsyncDisposable
         {
             DataDirectory = fixture.DataDirectory,
             EnableTestControl = testControl,
+            LoadMasterData = false,
             Log = (level, line) => fixture.Lines.Enqueue((level, line)),
         };
         foreach (var handler in handlers) options.ExtraHandlers.Add(handler);
