@@ -61,6 +61,7 @@ public static class ManagerScene
         loading.AddComponent<NowLoading>();
         loading.KeepOnLoad();
 
+        TouchEffects.Build();
         new SceneObject("SetCanvasBounds").AddComponent<SetCanvasBounds>();
         var aspect = new SceneObject("AspectCanvas");
         var aspectObjs = new SceneObject("Objs", aspect);
