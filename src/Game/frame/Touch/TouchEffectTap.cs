@@ -8,6 +8,7 @@ namespace Brenik.Util;
 public sealed class TouchEffectTap : Component
 {
     public ParticleSystem? particle;
+    private bool _restarting;
 
     protected override void OnCreate()
     {
@@ -26,12 +27,15 @@ public sealed class TouchEffectTap : Component
     public void Restart()
     {
         if (particle is null) return;
+        // The stop of a restart is not the end of the burst, so the object stays on.
+        _restarting = true;
         particle.Stop(withChildren: true, ParticleStopBehavior.StopEmittingAndClear);
+        _restarting = false;
         particle.Play(withChildren: true);
     }
 
     private void OnStopped(ParticleSystem _)
     {
-        if (Object.ActiveSelf) Object.SetActive(false);
+        if (!_restarting && Object.ActiveSelf) Object.SetActive(false);
     }
 }
