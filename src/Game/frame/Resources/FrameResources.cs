@@ -1,9 +1,11 @@
 using Brenik.TamsineVesk;
 using Engine;
+using Engine.Rendering;
 
 namespace Brenik.Util;
 
-/// <summary>The frame's built-in resources: the local-notification settings object and the settings screen.</summary>
+/// <summary>The frame's built-in resources: the local-notification settings object, the settings screen, the
+/// grey-out material with the two named materials of the default sprite look, and the light-shaft material.</summary>
 internal static class FrameResources
 {
     public static void Register()
@@ -17,5 +19,9 @@ internal static class FrameResources
             return obj;
         });
         BuiltInResources.RegisterTemplate(PreferenceSetting.ScreenName, OptionViewTemplate.Build);
+        BuiltInResources.RegisterMaterial(LumenColor.GrayMaterialName, () => new Material(LookShaders.Ensure(LookShaders.LumenGray)) { Name = LumenColor.GrayMaterialName });
+        BuiltInResources.RegisterMaterial(LumenColor.DropMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.DropMaterialName });
+        BuiltInResources.RegisterMaterial(LumenColor.LusterMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.LusterMaterialName });
+        BuiltInResources.RegisterMaterial(LookShaders.VolumetricLight, () => new Material(LookShaders.Ensure(LookShaders.VolumetricLight)) { Name = LookShaders.VolumetricLight });
     }
 }

@@ -62,6 +62,7 @@ public static class ManagerScene
         loading.KeepOnLoad();
 
         TouchEffects.Build();
+        new SceneObject("LumenColor").AddComponent<LumenColor>();
         new SceneObject("SetCanvasBounds").AddComponent<SetCanvasBounds>();
         var aspect = new SceneObject("AspectCanvas");
         var aspectObjs = new SceneObject("Objs", aspect);
