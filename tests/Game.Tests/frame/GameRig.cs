@@ -66,6 +66,7 @@ public sealed class GameRig : IDisposable
 
     private void Open()
     {
+        TestSettings.Use();
         Host = new HeadlessHost();
         Prefs = new Preferences(new DataFolder(Folder));
         PlayerPrefs.Use(Host.Runtime, Prefs);

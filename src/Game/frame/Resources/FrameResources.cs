@@ -4,7 +4,7 @@ using Engine.Rendering;
 
 namespace Brenik.Util;
 
-/// <summary>The frame's built-in resources: the local-notification settings object, the settings screen, the
+/// <summary>The frame's built-in resources: the local-notification settings object, the settings screen, the web view, the
 /// grey-out material with the two named materials of the default sprite look, and the light-shaft material.</summary>
 internal static class FrameResources
 {
@@ -19,6 +19,7 @@ internal static class FrameResources
             return obj;
         });
         BuiltInResources.RegisterTemplate(PreferenceSetting.ScreenName, OptionViewTemplate.Build);
+        BuiltInResources.RegisterTemplate(WebViewTemplate.TemplateName, WebViewTemplate.Build);
         BuiltInResources.RegisterMaterial(LumenColor.GrayMaterialName, () => new Material(LookShaders.Ensure(LookShaders.LumenGray)) { Name = LumenColor.GrayMaterialName });
         BuiltInResources.RegisterMaterial(LumenColor.DropMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.DropMaterialName });
         BuiltInResources.RegisterMaterial(LumenColor.LusterMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.LusterMaterialName });
