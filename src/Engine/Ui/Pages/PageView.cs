@@ -15,6 +15,7 @@ public sealed class PageView : Component, IPointerClickHandler
     private readonly List<(Label Label, PageBlock Block)> _shown = [];
     private UiScreen? _built;
     private RectTransform? _content;
+    private float _builtWidth;
 
     /// <summary>The scheme of page messages (for example "app" for "app://close"); empty for none.</summary>
     public string MessageScheme { get; set; } = "";
@@ -42,10 +43,26 @@ public sealed class PageView : Component, IPointerClickHandler
         EnsureBuilt();
         for (var i = _content!.Object.ChildCount - 1; i >= 0; i--) _content.Object.GetChild(i).DestroyImmediate();
         _shown.Clear();
-        var width = MathF.Max(1f, ((RectTransform)Transform).Rect.Width - 2f * Padding - UiBuilder.Theme.ScrollbarWidth);
-        for (var i = 0; i < page.Blocks.Count; i++) AddBlock(page.Blocks[i], i, width);
+        _builtWidth = TextWidth();
+        for (var i = 0; i < page.Blocks.Count; i++) AddBlock(page.Blocks[i], i, _builtWidth);
         if (Scroll is { } scroll) scroll.VerticalNormalizedPosition = 1f;
     }
+
+    // A view placed in the same frame it was made has its size only after the next layout; its text is then
+    // laid out again, as it is whenever the view's width changes.
+    protected internal override void OnUpdate()
+    {
+        if (Page is null || MathF.Abs(TextWidth() - _builtWidth) < 0.5f) return;
+        _builtWidth = TextWidth();
+        for (var i = 0; i < _content!.Object.ChildCount; i++)
+        {
+            var rect = (RectTransform)_content.Object.GetChild(i).Transform;
+            var label = rect.Object.GetComponent<Label>();
+            rect.SizeDelta = new Vector2(_builtWidth, label is null ? 2f : MathF.Ceiling(label.GetPreferredHeight(_builtWidth)) + 2f);
+        }
+    }
+
+    private float TextWidth() => MathF.Max(1f, ((RectTransform)Transform).Rect.Width - 2f * Padding - UiBuilder.Theme.ScrollbarWidth);
 
     /// <summary>The link under a screen point, if a link is there.</summary>
     public bool TryGetLinkAt(Vector2 screenPoint, out string href)

@@ -18,7 +18,9 @@ public static class OptionViewTemplate
     public static SceneObject Build(SceneObject parent)
     {
         var look = Brenik.Common.Window.Instance?.look;
-        var screen = UiBuilder.Under(new SceneObject(PreferenceSetting.ScreenName, parent), ui => ui
+        var root = new SceneObject(PreferenceSetting.ScreenName, parent);
+        Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
+        var screen = UiBuilder.Under(root, ui => ui
             .Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.6f))
             .Panel("Frame", Rects.Centre(1040, 620), look?.Panel, frame => frame
                 .Rect("SysButton", Rects.Top(64, y: 28, left: 40, right: 40), tabs => Group(tabs, PreferenceSetting.SysTabName, 230f))
@@ -39,7 +41,6 @@ public static class OptionViewTemplate
                         .Caption("ローカル通知", 1).Rect("LocalNotifSetting", Row(1), g => Group(g, PreferenceSetting.toggleName, 160f))))
                 .Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 28), null, look?.ButtonFaces[0])));
 
-        var root = screen.Root;
         var setting = root.AddComponent<PreferenceSetting>();
         setting.sysButton = screen.Get<PreferenceToggleSetting>("SysButton");
         setting.systemTab = screen["SystemTab"];

@@ -97,7 +97,7 @@ public sealed class WebView : Component
     {
         if (uni is not null) DestroyView();
         Object.SetActive(true);
-        var area = Object.FindChild(SizeObjectName) ?? Object;
+        var area = sizeImage?.Object ?? FindByName(Object, SizeObjectName) ?? Object;
         var obj = new SceneObject("PageView", area);
         Rects.Fill().ApplyTo(obj.AddComponent<RectTransform>());
         var view = obj.AddComponent<PageView>();
@@ -107,6 +107,17 @@ public sealed class WebView : Component
         uni = view;
         closeMethod = act;
         return view;
+    }
+
+    private static SceneObject? FindByName(SceneObject root, string name)
+    {
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.Name == name) return child;
+            if (FindByName(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     private void DestroyView()

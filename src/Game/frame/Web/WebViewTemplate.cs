@@ -13,12 +13,13 @@ public static class WebViewTemplate
     public static SceneObject Build(SceneObject parent)
     {
         var look = Brenik.Common.Window.Instance?.look;
-        var screen = UiBuilder.Under(new SceneObject(TemplateName, parent), ui => ui
+        var root = new SceneObject(TemplateName, parent);
+        Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
+        var screen = UiBuilder.Under(root, ui => ui
             .Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.6f))
             .Panel("Frame", Rects.Centre(1160, 680), look?.Panel, frame => frame
                 .Image(WebView.SizeObjectName, Rects.Fill(left: 24, right: 24, top: 24, bottom: 104), color: new Color(0.97f, 0.97f, 0.95f))
                 .Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 24), null, look?.ButtonFaces[0])));
-        var root = screen.Root;
         var view = root.AddComponent<WebView>();
         view.sizeImage = screen.Get<Image>(WebView.SizeObjectName);
         view.closeButton = screen.Get<Button>("CloseButton");
