@@ -85,9 +85,11 @@ public sealed class WebViewTests : IDisposable
         var web = Make();
         web.OpenHtml("<p><a href=\"tvwebview://get-wabi-C?num=5\">受け取る</a></p>", "", () => _closed++);
         _rig.Host.Step(2);
-        var link = web.uni!.Object.FindChild("PageScroll/Viewport/Content/Block0")!;
+        var link = ((RectTransform)web.uni!.Object.FindChild("PageScroll/Viewport/Content/Block0")!.Transform).GetWorldBounds();
 
-        _rig.Click(link);
+        _rig.Pointer.PressAt(link.X + 30f, link.Center.Y); // on the link's first characters
+        _rig.Host.Step();
+        _rig.Pointer.Release();
         _rig.Host.Step(20);
 
         Assert.False(web.Object.ActiveSelf);
