@@ -71,6 +71,7 @@ public sealed class LoginRoad : Component
         if (auth.logged)
         {
             Log.Info($"Logged in as {auth.uid}.");
+            Brenik.TamsineVesk.AdTrackSystem.Instance?.TrackSession();
             DataWWW.PanelOff();
             StartRoutine(CoHome());
             return;

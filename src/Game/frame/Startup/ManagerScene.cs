@@ -63,6 +63,7 @@ public static class ManagerScene
 
         TouchEffects.Build();
         new SceneObject("LumenColor").AddComponent<LumenColor>();
+        new SceneObject("AdTrackSystem").AddComponent<AdTrackSystem>();
         new SceneObject("SetCanvasBounds").AddComponent<SetCanvasBounds>();
         var aspect = new SceneObject("AspectCanvas");
         var aspectObjs = new SceneObject("Objs", aspect);
