@@ -13,8 +13,11 @@ namespace Game.Tests.frame;
 /// runtime on the same folder, as a second start of the program.</summary>
 public sealed class GameRig : IDisposable
 {
-    public GameRig()
+    private readonly string _firstScene;
+
+    public GameRig(string firstScene = GameBoot.FirstScene)
     {
+        _firstScene = firstScene;
         Folder = Path.Combine(Path.GetTempPath(), "game-rig-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Open();
@@ -71,7 +74,9 @@ public sealed class GameRig : IDisposable
         Prefs = new Preferences(new DataFolder(Folder));
         PlayerPrefs.Use(Host.Runtime, Prefs);
         GameBoot.Register(Host.Runtime);
-        Host.Runtime.Start(GameBoot.FirstScene);
-        Assert.True(Host.StepUntil(() => SceneObject.Find("Ci")?.GetComponent<CiManager>() is { IsShown: true }, 300), "the logo scene did not come up");
+        Host.Runtime.Start(_firstScene);
+        if (_firstScene == GameBoot.FirstScene)
+            Assert.True(Host.StepUntil(() => SceneObject.Find("Ci")?.GetComponent<CiManager>() is { IsShown: true }, 300), "the logo scene did not come up");
+        else Assert.True(Host.StepUntil(() => Brenik.Game.Process.Instance is { started: true }, 300), "the managers did not come up");
     }
 }

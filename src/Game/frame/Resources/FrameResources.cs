@@ -20,6 +20,12 @@ internal static class FrameResources
         });
         BuiltInResources.RegisterTemplate(PreferenceSetting.ScreenName, OptionViewTemplate.Build);
         BuiltInResources.RegisterTemplate(WebViewTemplate.TemplateName, WebViewTemplate.Build);
+        BuiltInResources.RegisterTemplate(Brenik.Game.CheckZozaData.GameDataResource, parent =>
+        {
+            var obj = new SceneObject("BrenikGameData", parent);
+            obj.AddComponent<Brenik.Game.BrenikGameData2>();
+            return obj;
+        });
         BuiltInResources.RegisterMaterial(LumenColor.GrayMaterialName, () => new Material(LookShaders.Ensure(LookShaders.LumenGray)) { Name = LumenColor.GrayMaterialName });
         BuiltInResources.RegisterMaterial(LumenColor.DropMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.DropMaterialName });
         BuiltInResources.RegisterMaterial(LumenColor.LusterMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.LusterMaterialName });
