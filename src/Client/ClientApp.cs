@@ -109,7 +109,7 @@ public sealed class ClientApp
         using (host)
         {
             RegisterScenes(host!.Runtime);
-            host.Runtime.Start(Brenik.GameBoot.FirstScene);
+            host.Runtime.Start(_options.DeveloperScene ?? Brenik.GameBoot.FirstScene);
             host.Run(_options.Frames ?? 0);
             if (_options.ScreenshotPath is { } path)
             {
@@ -136,7 +136,7 @@ public sealed class ClientApp
         try
         {
             RegisterScenes(runtime);
-            runtime.Start(Brenik.GameBoot.FirstScene);
+            runtime.Start(_options.DeveloperScene ?? Brenik.GameBoot.FirstScene);
             int frames = loop.Run(_options.Frames ?? 0);
             Console.WriteLine($"Ran {frames} frames without a window.");
         }

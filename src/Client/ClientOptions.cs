@@ -13,6 +13,7 @@ public sealed record ClientOptions
           --frames N         stop cleanly after N frames
           --headless         run without a window (frames still paced to the target rate)
           --screenshot FILE  with the window: save the last frame as a PNG file
+          --developer NAME   start in a developer scene instead of the game: CheckZozaData or WindowTest
         """;
 
     public string? DataFolder { get; init; }
@@ -22,6 +23,9 @@ public sealed record ClientOptions
     public bool Headless { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
+
+    /// <summary>The developer scene to start in (the developer switch), or none for the game.</summary>
+    public string? DeveloperScene { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out ClientOptions options, out string error)
     {
@@ -37,6 +41,14 @@ public sealed record ClientOptions
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--developer":
+                    if (i + 1 >= args.Count || Array.IndexOf(Brenik.DebugScenes.Names, args[i + 1]) < 0)
+                    {
+                        error = $"--developer needs one of: {string.Join(", ", Brenik.DebugScenes.Names)}.";
+                        return false;
+                    }
+                    options = options with { DeveloperScene = args[++i] };
                     break;
                 case "--data" or "--frames" or "--screenshot" or "--server" or "--content":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))

@@ -6,6 +6,9 @@ namespace Brenik.FileManager;
 /// or the data-download scene is left.</summary>
 public sealed class FileManager : SingletonComponent2<FileManager>
 {
+    /// <summary>The full path of the downloaded game-data folder ("GameDatas") in the persistent-data folder.</summary>
+    public static string GameDataPath => Path.Combine(Brenik.Util.DataUtil.Cmn.GetDatasPath(), "GameDatas");
+
     /// <summary>The screen root, set in the manager scene.</summary>
     public SceneObject? objRoot;
 

@@ -22,6 +22,7 @@ public static class GameBoot
         Engine.Rendering.RenderWorld.Of(runtime).SortingLayers.Define(SortingLayers);
         runtime.Scenes.Register(ManagerSceneAutoLoader.SceneName, ManagerScene.Build);
         if (!runtime.Scenes.IsRegistered(FirstScene)) runtime.Scenes.Register(FirstScene, CiScene.Build);
+        DebugScenes.Register(runtime);
         ManagerSceneAutoLoader.Install(runtime.Scenes);
     }
 }

@@ -2,11 +2,13 @@ using Brenik.Util;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
+using Brenik.TamsineVesk.Home;
 
 namespace Brenik.TamsineVesk.Ci;
 
 /// <summary>The logo scene "Ci" as it stands until the logos are built: the game's name on a canvas of the main
-/// camera, faded in once the game root is ready. Windows and the fade draw above it, as above every screen.</summary>
+/// camera, faded in once the game root is ready, and, until the home scene is built, the home sub-menu's option
+/// button, which opens the settings screen. Windows and the fade draw above it, as above every screen.</summary>
 public static class CiScene
 {
     public const string GameName = "TamsineVesk";
@@ -21,9 +23,24 @@ public static class CiScene
             .Rect("GameName", Rects.Centre(1000, 200), name => name
                 .Text("Title", GameName, Rects.Centre(1000, 100, y: 40), size: 64f, color: Color.White)
                 .Text("Greeting", Greeting, Rects.Centre(1000, 60, y: -50), size: 32f, color: Color.White)), camera);
+        BuildSubMenu(camera);
         var name = screen["GameName"];
         // Hidden until the cover is up, so the name never flashes before the fade-in.
         name.SetActive(false);
         screen.Root.AddComponent<CiManager>().gameName = name;
+    }
+
+    public const string OptionButtonLabel = "オプション";
+
+    // The screen registry with the sub-menu under it; the settings screen is made beside them on first use.
+    private static void BuildSubMenu(Camera camera)
+    {
+        var menu = UiBuilder.Canvas("HomeMenu", "UI", 0, ui => ui
+            .Rect("ChildManager", Rects.Fill())
+            .Rect(PreferenceSetting.SubMenuName, Rects.Fill(), sub => sub
+                .Button("OptionButton", OptionButtonLabel, Rects.At(TextAnchor.LowerRight, 220, 64, x: -32, y: 32),
+                    PreferenceSetting.OpenFromSubMenu)), camera);
+        menu["ChildManager"].AddComponent<ChildManager>();
+        ChildManager.Register(menu[PreferenceSetting.SubMenuName]);
     }
 }
