@@ -81,7 +81,7 @@ public sealed class ClientApp
         runtime.Scenes.Register(Brenik.GameBoot.FirstScene, scene =>
         {
             Brenik.TamsineVesk.Ci.CiScene.Build(scene);
-            Brenik.Common.Data.LoginRoad.Attach();
+            Brenik.TamsineVesk.Home.TitleManager.Attach();
         });
         Brenik.GameBoot.Register(runtime);
     }

@@ -76,13 +76,16 @@ public sealed class LocalServerHost : IAsyncDisposable
         {
             Directory.CreateDirectory(contentDirectory);
             var masterData = options.LoadMasterData ? MasterDataService.Load(contentDirectory, options.ContentUtcOffset) : null;
+            var startingState = options.LoadMasterData ? Player.StartingStateFile.Load(contentDirectory) : null;
+            var clock = new ServerClock(options.Clock);
+            var services = new ApiServices(clock, masterData, startingState, options.ContentUtcOffset, log);
             purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, TimeProvider.System);
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
             foreach (var extra in options.ExtraHandlers) handlers.Register(extra);
-            var control = new TestControl(options.EnableTestControl);
+            var control = new TestControl(options.EnableTestControl, clock);
 
-            var app = Build(options, database, handlers, control, log, contentDirectory, purge);
+            var app = Build(options, database, handlers, control, log, contentDirectory, purge, services);
             var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge,
                 masterData);
             try
@@ -120,6 +123,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         if (Interlocked.Exchange(ref _stopped, 1) != 0) return;
         try
         {
+            // A held transaction is dropped as a killed server would drop it.
+            TestControl.ReleaseHeld(commit: false);
             using var timeout = new CancellationTokenSource(_shutdownTimeout);
             await _app.StopAsync(timeout.Token);
         }
@@ -135,7 +140,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ValueTask DisposeAsync() => new(StopAsync());
 
     private static WebApplication Build(LocalServerOptions options, GameDatabase database, ApiHandlerRegistry handlers,
-        TestControl control, ServerLog log, string contentDirectory, AccountStepPurge purge)
+        TestControl control, ServerLog log, string contentDirectory, AccountStepPurge purge, ApiServices services)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -166,10 +171,10 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.UseMiddleware<ContentEndpoint>(contentDirectory);
         app.UseRouting();
 
-        var api = new ApiEndpoint(handlers, database, log);
+        var api = new ApiEndpoint(handlers, database, log, services, control);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
         Protocol.BridgeEndpoint.Map(app, database);
-        if (control.IsEnabled) TestControlEndpoints.Map(app, control);
+        if (control.IsEnabled) TestControlEndpoints.Map(app, control, database);
         return app;
     }
 

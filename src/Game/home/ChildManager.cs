@@ -42,7 +42,7 @@ public sealed class ChildManager : Component
         if (registry is null) return null;
         if (registry.byName.TryGetValue(szMgrName, out var screen) && screen.IsAlive) return screen;
         if (registry.owner is not { IsAlive: true } owner || Array.IndexOf(OnDemandScreens, szMgrName) < 0) return null;
-        if (DataMgr.Instance is { } hub && hub.progressTutorial < (int)DataMgr.eProgressTutorial.Finished) return null;
+        if (DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished) return null;
         var template = LoadUtil.GetGameObject(szMgrName);
         if (template is null) return null;
         var parent = owner.Object.Parent ?? owner.Object;

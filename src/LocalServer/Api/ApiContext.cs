@@ -7,8 +7,9 @@ namespace LocalServer.Api;
 /// <summary>Everything a handler gets for one request.</summary>
 public sealed class ApiContext
 {
-    internal ApiContext(HttpContext http, string postType, IFormCollection form, DbSession db, ForcedReply? forced)
+    internal ApiContext(HttpContext http, string postType, IFormCollection form, DbSession db, ForcedReply? forced, ApiServices services)
     {
+        Services = services;
         Http = http;
         PostType = postType;
         Form = form;
@@ -31,6 +32,9 @@ public sealed class ApiContext
     /// already been applied before the handler runs.
     /// </summary>
     public ForcedReply? Forced { get; }
+
+    /// <summary>The server's clock, master data and log.</summary>
+    internal ApiServices Services { get; }
 
     public CancellationToken Aborted => Http.RequestAborted;
 }

@@ -12,9 +12,13 @@ internal sealed class ApiEndpoint
     private readonly ApiHandlerRegistry _handlers;
     private readonly GameDatabase _database;
     private readonly ServerLog _log;
+    private readonly ApiServices _services;
+    private readonly TestControl _control;
 
-    public ApiEndpoint(ApiHandlerRegistry handlers, GameDatabase database, ServerLog log)
+    public ApiEndpoint(ApiHandlerRegistry handlers, GameDatabase database, ServerLog log, ApiServices services, TestControl control)
     {
+        _services = services;
+        _control = control;
         _handlers = handlers;
         _database = database;
         _log = log;
@@ -43,10 +47,17 @@ internal sealed class ApiEndpoint
         ApiReply reply;
         using (var db = _database.BeginSession())
         {
-            var context = new ApiContext(http, handler.PostType, form, db, http.Items[ForcedReply.ItemKey] as ForcedReply);
+            var context = new ApiContext(http, handler.PostType, form, db, http.Items[ForcedReply.ItemKey] as ForcedReply, _services);
             try
             {
                 reply = await handler.HandleAsync(context);
+                // A held request keeps its transaction open until the test lets it go or stops the server.
+                if (!await _control.WaitWhileHeld(http.RequestAborted))
+                {
+                    db.Rollback();
+                    http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                    return;
+                }
                 db.Commit();
             }
             catch (Exception e) when (e is not OperationCanceledException || !http.RequestAborted.IsCancellationRequested)

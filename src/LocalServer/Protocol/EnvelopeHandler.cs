@@ -18,16 +18,13 @@ public abstract class EnvelopeHandler : IApiHandler
     /// <summary>The feature's answer to one request; its database work goes through the request's session.</summary>
     protected abstract Task<ReplyLines> AnswerAsync(EnvelopeRequest request);
 
-    /// <summary>The clock replies are dated by; tests may turn it.</summary>
-    protected virtual DateTimeOffset Now => DateTimeOffset.UtcNow;
-
     public async Task<ApiReply> HandleAsync(ApiContext context)
     {
         var account = Accounts.FindByUid(context.Db, context.Form["id"].ToString());
         // Without an account there is no key to answer in; the client sees a failed transfer.
         if (account is null) return ApiReply.Empty(401);
 
-        var now = Now;
+        var now = context.Services.Clock.GetUtcNow();
         var iv = context.Form["iv"].ToString();
         var payload = context.Form["json"].ToString();
         var body = DecipherBody(account, iv, payload);

@@ -1,4 +1,5 @@
 using Brenik.TamsineVesk.Ci;
+using Brenik.TamsineVesk.Home;
 using Brenik.Util;
 using Engine;
 
@@ -22,6 +23,9 @@ public static class GameBoot
         Engine.Rendering.RenderWorld.Of(runtime).SortingLayers.Define(SortingLayers);
         runtime.Scenes.Register(ManagerSceneAutoLoader.SceneName, ManagerScene.Build);
         if (!runtime.Scenes.IsRegistered(FirstScene)) runtime.Scenes.Register(FirstScene, CiScene.Build);
+        runtime.Scenes.Register(TutorialSceneCtrl.SceneName, TutorialSceneCtrl.Build);
+        runtime.Scenes.Register(DataDownloadScene.SceneName, DataDownloadScene.Build);
+        runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
         DebugScenes.Register(runtime);
         ManagerSceneAutoLoader.Install(runtime.Scenes);
     }
