@@ -57,6 +57,6 @@ public sealed class StartingStateSource : IContentSource
         ],
         placedFurniture = [0],
         parties = [new() { unit = [0, 2, 4, -1, -1] }],
-        profile = new() { userName = "プレイヤー", comment = "よろしくお願いします。", favoriteCharaId = 0, favoriteUnit = 0, rentalUnit = 0, userTitle = 0 },
+        profile = new() { userName = "プレイヤー", comment = "よろしくお願いします。", familyName = "白石", firstName = "ミナ", favoriteCharaId = 0, favoriteUnit = 0, rentalUnit = 0, userTitle = 0 },
     };
 }
