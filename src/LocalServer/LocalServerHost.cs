@@ -30,8 +30,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     private int _stopped;
 
     private LocalServerHost(WebApplication app, GameDatabase database, ApiHandlerRegistry handlers, TestControl control,
-        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout, AccountStepPurge purge,
-        MasterDataService? masterData)
+        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout, AccountStepPurge purge, MasterDataService? masterData)
     {
         MasterData = masterData;
         _app = app;
@@ -68,6 +67,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         options.Validate();
         var log = new ServerLog(options.Log);
         var contentDirectory = options.ResolvedContentDirectory;
+        // A missing or broken master bundle or starting state stops the start before anything is opened.
+        var masterData = options.LoadMasterData ? MasterDataService.Load(contentDirectory, options.ContentUtcOffset) : null;
+        var startingState = options.LoadMasterData ? Player.StartingStateFile.Load(contentDirectory) : null;
 
         // The database makes the data folder first, private; the content folder may sit inside it.
         var database = GameDatabase.Open(options.DataDirectory);
@@ -75,8 +77,6 @@ public sealed class LocalServerHost : IAsyncDisposable
         try
         {
             Directory.CreateDirectory(contentDirectory);
-            var masterData = options.LoadMasterData ? MasterDataService.Load(contentDirectory, options.ContentUtcOffset) : null;
-            var startingState = options.LoadMasterData ? Player.StartingStateFile.Load(contentDirectory) : null;
             var clock = new ServerClock(options.Clock);
             var services = new ApiServices(clock, masterData, startingState, options.ContentUtcOffset, log);
             purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, TimeProvider.System);
@@ -86,8 +86,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             var control = new TestControl(options.EnableTestControl, clock);
 
             var app = Build(options, database, handlers, control, log, contentDirectory, purge, services);
-            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge,
-                masterData);
+            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge, masterData);
             try
             {
                 await app.StartAsync(cancellation);

@@ -121,7 +121,8 @@ public sealed partial class MasterDataGenerator
         {
             stateMesasge = new BattleDataList.StateMessage.Message { start = $"状態{i + 1}になった！", end = $"状態{i + 1}が解けた" },
         }));
-        for (var n = 0; n < 4; n++)
+        // Three links a file, until every character has a link voice.
+        for (var n = 0; n < (Characters + 2) / 3; n++)
         {
             var number = n;
             Write("skill/linkvoice/LinkVoice_" + Two(n) + ".xml", Rows(3, i => new BattleDataList.LinkVoice

@@ -55,7 +55,7 @@ public sealed class MasterTables
                 tables[i] = table;
             });
         }
-        catch (AggregateException e) when (e.InnerExceptions[0] is TableFileException failure)
+        catch (AggregateException e) when (e.Flatten().InnerExceptions[0] is TableFileException failure)
         {
             ExceptionDispatchInfo.Throw(failure);
         }

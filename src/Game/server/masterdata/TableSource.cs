@@ -16,8 +16,8 @@ public abstract class TableSource
     /// <summary>Files relative to the process's working folder.</summary>
     public static TableSource WorkingFolder { get; } = new FolderSource(null);
 
-    /// <summary>The bytes of the file, or null when the source has no such file.</summary>
-    public abstract byte[]? Read(string filename);
+    /// <summary>The bytes of the file, or null when the source has no such file. A bundle's bytes are not copied.</summary>
+    public abstract ReadOnlyMemory<byte>? Read(string filename);
 
     /// <summary>The names (without folder) of the files directly inside <paramref name="folder"/>, ordered
     /// ordinally; empty when the folder is absent.</summary>
@@ -52,12 +52,13 @@ public abstract class TableSource
         return names;
     }
 
+    // The casts to "no file" matter: a null array would convert to empty bytes, which read as a broken file.
     private sealed class FolderSource(string? root) : TableSource
     {
-        public override byte[]? Read(string filename)
+        public override ReadOnlyMemory<byte>? Read(string filename)
         {
             var path = Resolve(filename);
-            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+            return File.Exists(path) ? new ReadOnlyMemory<byte>(File.ReadAllBytes(path)) : (ReadOnlyMemory<byte>?)null;
         }
 
         public override IReadOnlyList<string> FileNames(string folder)
@@ -84,10 +85,10 @@ public abstract class TableSource
             _names = names.ToArray();
         }
 
-        public override byte[]? Read(string filename)
+        public override ReadOnlyMemory<byte>? Read(string filename)
         {
-            // The bundle's asset cache is not made for several threads; the tables builder may read in parallel.
-            lock (_gate) return _bundle.Load<BundleText>(Relative(filename))?.Bytes.ToArray();
+            // The bundle's asset cache is not made for several threads; the tables builder reads in parallel.
+            lock (_gate) return _bundle.Load<BundleText>(Relative(filename))?.Bytes;
         }
 
         public override IReadOnlyList<string> FileNames(string folder) => NamesIn(_names, folder);
@@ -95,7 +96,8 @@ public abstract class TableSource
 
     private sealed class MemorySource(IReadOnlyDictionary<string, byte[]> files) : TableSource
     {
-        public override byte[]? Read(string filename) => files.GetValueOrDefault(Relative(filename));
+        public override ReadOnlyMemory<byte>? Read(string filename) =>
+            files.TryGetValue(Relative(filename), out var bytes) ? new ReadOnlyMemory<byte>(bytes) : (ReadOnlyMemory<byte>?)null;
         public override IReadOnlyList<string> FileNames(string folder) => NamesIn(files.Keys, folder);
     }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Xml;
 using System.Xml.Serialization;
 
@@ -12,11 +13,10 @@ public static partial class Xml
     /// <exception cref="TableFileException">The file is not XML of that form; the message names the file.</exception>
     public static T? TableDeserialize<T>(TableSource source, string filename) where T : class
     {
-        var bytes = source.Read(filename);
-        if (bytes is null) return null;
+        if (source.Read(filename) is not { } bytes) return null;
         try
         {
-            using var stream = new MemoryStream(bytes);
+            using var stream = Stream(bytes);
             return TableSerializer<T>.Instance.Deserialize(stream) as T;
         }
         catch (InvalidOperationException e)
@@ -35,6 +35,11 @@ public static partial class Xml
             TableSerializer<T>.Instance.Serialize(writer, data);
         return stream.ToArray();
     }
+
+    private static MemoryStream Stream(ReadOnlyMemory<byte> bytes) =>
+        MemoryMarshal.TryGetArray(bytes, out var segment)
+            ? new MemoryStream(segment.Array!, segment.Offset, segment.Count, writable: false)
+            : new MemoryStream(bytes.ToArray(), writable: false);
 
     // One serializer per row-list type, made on first use (making one generates code, which takes a while).
     private static class TableSerializer<T>

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Reflection;
+using System.Runtime.ExceptionServices;
 using Brenik.Util.DataUtil;
 using Engine;
 
@@ -57,8 +58,19 @@ public abstract class XmlTable : Component
     protected List<TBase> ReadKindList<TKind, TBase>(string file) where TKind : class, TBase =>
         new(ReadList<TKind>(file) ?? throw Missing(file));
 
-    /// <summary>Whether the source holds the data file.</summary>
-    protected bool HasFile(string file) => Source.Read(DATAS_PATH + file) is not null;
+    /// <summary>Runs <paramref name="load"/> for every row, side by side: the rows' sub-files are disjoint. The first
+    /// failure reaches the caller as itself.</summary>
+    protected static void ForEachRow<T>(List<T> rows, Action<T> load)
+    {
+        try
+        {
+            Parallel.ForEach(rows, load);
+        }
+        catch (AggregateException e) when (e.Flatten().InnerExceptions[0] is TableFileException failure)
+        {
+            ExceptionDispatchInfo.Throw(failure);
+        }
+    }
 
     protected static TableFileException Missing(string file) =>
         new(DATAS_PATH + file, $"The data file '{DATAS_PATH + file}' is missing; the table cannot be built without it.");

@@ -52,6 +52,25 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
     }
 
     [Fact]
+    public void Unloading_the_tables_destroys_the_object_loaded_from_them_and_the_next_load_reads_the_bundle_again()
+    {
+        using var host = new HeadlessHost();
+        host.Scenes.Register("Home", _ => { });
+        host.Runtime.Start("Home");
+        var (loader, _) = Loader(host, Path.Combine(_content.Folder, "AssetBundles"));
+        var first = loader.LoadXmlTables(0)!;
+
+        loader.UnloadXmlTables();
+        host.Step();
+        var second = loader.LoadXmlTables(0)!;
+
+        Assert.False(first.IsAlive);
+        Assert.NotSame(first, second);
+        Assert.Same(second, loader.LoadXmlTables(0));
+        Assert.Equal(40, second.GetComponentInChildren<XmlTableUnit>(includeInactive: true)!.unitTable!.Count);
+    }
+
+    [Fact]
     public void Without_a_bundle_folder_the_tables_read_as_missing_and_the_asset_bundle_error_leads_to_the_title()
     {
         using var host = new HeadlessHost();

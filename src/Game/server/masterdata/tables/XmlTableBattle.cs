@@ -48,7 +48,7 @@ public sealed class XmlTableBattle : XmlTable
     private BattleList Kind<T>(string kind) where T : BattleData
     {
         var list = ReadKindList<T, BattleData>("battle/" + kind + ".xml");
-        foreach (var row in list) row.controlData = LoadControlData("battle/" + kind + "/", row.controlId);
+        ForEachRow(list, row => row.controlData = LoadControlData("battle/" + kind + "/", row.controlId));
         return new BattleList { list = list };
     }
 }

@@ -42,7 +42,7 @@ public sealed class XmlTableQuest : XmlTable
     private QuestList Kind<T>(string kind) where T : QuestData
     {
         var list = ReadKindList<T, QuestData>("quest/" + kind + ".xml");
-        foreach (var row in list) row.controlData = LoadControlData("quest/" + kind + "/", row.controlId);
+        ForEachRow(list, row => row.controlData = LoadControlData("quest/" + kind + "/", row.controlId));
         return new QuestList { list = list };
     }
 }
