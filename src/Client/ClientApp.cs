@@ -21,7 +21,7 @@ public sealed class ClientApp
         {
             settings = Embedded.ClientSettings.Load(_options.SettingsArguments(), warning => Console.Error.WriteLine(warning));
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or Embedded.SettingsDamagedException)
         {
             Console.Error.WriteLine(e.Message);
             return 2;

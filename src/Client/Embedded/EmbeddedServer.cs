@@ -29,6 +29,14 @@ public sealed class EmbeddedServer : IAsyncDisposable
     {
         ArgumentNullException.ThrowIfNull(progress);
         var content = ContentDirectory(dataDirectory);
+        // The server's folder holds every account's key in its database: it is its owner's only from the start,
+        // before the content is built inside it.
+        var serverDirectory = ServerDirectory(dataDirectory);
+        if (!OperatingSystem.IsWindows() && !Directory.Exists(serverDirectory))
+        {
+            Directory.CreateDirectory(dataDirectory);
+            Directory.CreateDirectory(serverDirectory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
         await Task.Run(() =>
         {
             if (ContentBuilder.IsUpToDate(content))
@@ -43,7 +51,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
         var host = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             Port = 0,
-            DataDirectory = ServerDirectory(dataDirectory),
+            DataDirectory = serverDirectory,
             ContentDirectory = content,
             Log = WriteToGameLog,
         }, cancellation);
