@@ -51,6 +51,12 @@ public sealed class SettingsWindowTests
 
             Click(Centre(SceneObject.Find("HomeMenu/SubMenu/OptionButton")!));
             var screen = ChildManager.GetGameObject(PreferenceSetting.ScreenName)!.GetComponent<PreferenceSetting>()!;
+            Step(2);
+            window.Draw(runtime.Drawing.List);
+            var systemTab = window.Capture();
+            window.Present();
+            PngWriter.Save(systemTab, WindowTestSupport.ScreenshotPath("settings-system-tab"));
+            AssertTextDrawn(systemTab, screen.Object.FindChild("Frame/Pages/SystemTab/RotateSetting/Toggle1")!);
             Click(Centre(screen.Object.FindChild("Frame/SysButton/Toggle1")!));
             var track = ((RectTransform)screen.sliderBGM.Transform).GetWorldBounds();
             input.PressAt(track.Min.X + track.Width * 0.1f, track.Center.Y);

@@ -1,4 +1,3 @@
-using Brenik.Common;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
@@ -68,14 +67,38 @@ public static class OptionViewTemplate
         return root;
     }
 
-    // One toggle per label, side by side, in one group; each named with its index.
+    // One toggle per label, side by side, in one group; each named with its index. With the window pictures a
+    // toggle is a plate that lights up while it is on, its label centred on it.
     private static void Group(UiBuilder group, string[] labels, float width)
     {
         var toggles = group.Node.AddComponent<ToggleGroup>();
         for (var i = 0; i < labels.Length; i++)
             group.Toggle("Toggle" + i, labels[i], Rects.At(TextAnchor.MiddleLeft, width, 56, x: i * (width + 12f)), group: toggles);
         var setting = group.Node.AddComponent<PreferenceToggleSetting>();
-        for (var i = 0; i < group.Node.ChildCount; i++) setting.toggleObjs.Add(group.Node.GetChild(i));
+        var look = Brenik.Common.Window.Instance?.look;
+        for (var i = 0; i < group.Node.ChildCount; i++)
+        {
+            var toggle = group.Node.GetChild(i);
+            setting.toggleObjs.Add(toggle);
+            if (look is not null) AsPlate(toggle, look.ButtonFaces[0], look.ButtonFaces[1]);
+        }
+    }
+
+    private static void AsPlate(SceneObject toggle, Sprite off, Sprite on)
+    {
+        var background = toggle.FindChild("Background")!;
+        Rects.Fill().ApplyTo((RectTransform)background.Transform);
+        var plate = background.GetComponent<Image>()!;
+        (plate.Sprite, plate.Type, plate.Color) = (off, ImageType.Sliced, Color.White);
+        var check = background.FindChild("Checkmark")!;
+        Rects.Fill().ApplyTo((RectTransform)check.Transform);
+        var lit = check.GetComponent<Image>()!;
+        (lit.Sprite, lit.Type, lit.Color) = (on, ImageType.Sliced, Color.White);
+        if (toggle.FindChild("Label") is { } label)
+        {
+            Rects.Fill().ApplyTo((RectTransform)label.Transform);
+            label.GetComponent<Label>()!.Alignment = TextAnchor.MiddleCenter;
+        }
     }
 
     private static RectPlacement Row(int row, float width = 700f) => Rects.At(TextAnchor.UpperLeft, width, 64, x: 300, y: -row * 96f);
