@@ -54,8 +54,9 @@ public class MeshDeformerBenchmarks
     {
         var host = new HeadlessHost();
         host.Runtime.Start("Bench");
-        var screen = UiBuilder.Canvas("Canvas", "Default", 0, ui => ui.Image("Picture", Rects.Centre(400, 300)));
-        image = screen.Get<Image>("Picture");
+        Image built = null!;
+        UiBuilder.Canvas("Canvas", "Default", 0, UiTheme.Default, ui => built = ui.Image("Picture", Rects.Centre(400, 300)));
+        image = built;
         var sub = image.Object.AddComponent<Subdivide>();
         (sub.numberX, sub.numberY) = (8, 8);
         if (deform)

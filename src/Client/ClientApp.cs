@@ -6,6 +6,9 @@ namespace Client;
 /// <summary>Wires the program together: data folder, scenes, and the window or headless loop that runs them.</summary>
 public sealed class ClientApp
 {
+    /// <summary>The program's name: its window title and the name of its folder in the platform's data folder.</summary>
+    public const string ProductName = "TamsineVesk";
+
     private readonly ClientOptions _options;
 
     public ClientApp(ClientOptions options)
@@ -98,7 +101,7 @@ public sealed class ClientApp
 
     private int RunWindow()
     {
-        if (!WindowHost.TryCreate(out var host, out var reason))
+        if (!WindowHost.TryCreate(out var host, out var reason, ProductName))
         {
             Console.Error.WriteLine($"No window could be opened: {reason} Use --headless to run without one.");
             return 1;

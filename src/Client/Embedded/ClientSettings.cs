@@ -30,7 +30,7 @@ public sealed class ClientSettings
     /// downloads and, for the local server, its database and content.
     /// </summary>
     [JsonIgnore]
-    public string DataDirectory { get; set; } = new Engine.Storage.DataFolder().Path;
+    public string DataDirectory { get; set; } = Engine.Storage.DataFolder.ForApplication(ClientApp.ProductName).Path;
 
     /// <summary>The game API base ending in "/api/"; null runs the local server.</summary>
     public string? ServerBase { get; set; }
@@ -55,7 +55,7 @@ public sealed class ClientSettings
     /// <exception cref="ArgumentException">An address of the file or the command line is not http(s).</exception>
     public static ClientSettings Load(IReadOnlyList<string> args, Action<string>? warn = null)
     {
-        var dataDirectory = new Engine.Storage.DataFolder(ArgumentValue(args, "--data")).Path;
+        var dataDirectory = Engine.Storage.DataFolder.ForApplication(ClientApp.ProductName, ArgumentValue(args, "--data")).Path;
         var file = Path.Combine(dataDirectory, FileName);
         var settings = ReadOrRecover(dataDirectory, file, warn) ?? new ClientSettings();
         settings.DataDirectory = Path.GetFullPath(dataDirectory);

@@ -5,6 +5,7 @@ using Brenik.Util;
 using Engine;
 using Engine.Drawing;
 using Engine.Rendering;
+using Engine.Testing;
 using Engine.Ui;
 
 namespace Game.Tests.frame;
@@ -16,12 +17,14 @@ public sealed class ManagerSceneDrawingTests : IDisposable
     private const int Width = 1024, Height = 768;
     private static readonly PixelRect Picture = new(0, 96, 1024, 576); // 16:9 inside 4:3
     private readonly HeadlessHost _host = new();
+    private readonly UiDriver _driver;
 
     public ManagerSceneDrawingTests()
     {
         _host.Runtime.SetScreenSize(Width, Height);
         GameBoot.Register(_host.Runtime);
         _host.Runtime.Start(GameBoot.FirstScene);
+        _driver = new UiDriver(_host);
     }
 
     public void Dispose() => _host.Dispose();
@@ -83,20 +86,20 @@ public sealed class ManagerSceneDrawingTests : IDisposable
         var button = ClickableScreen();
 
         TouchRejecter.Touch(false);
-        Click();
+        _driver.Click(button);
         Assert.Equal(0, button.Clicks);
         Assert.True(TouchRejecter.IsBlocking);
 
         TouchRejecter.Touch(true);
-        Click();
+        _driver.Click(button);
         Assert.Equal(1, button.Clicks);
 
         TouchRejecter.TouchWWW(false);
         TouchRejecter.Touch(true); // the request panel stays up
-        Click();
+        _driver.Click(button);
         Assert.Equal(1, button.Clicks);
         TouchRejecter.TouchWWW(true);
-        Click();
+        _driver.Click(button);
         Assert.Equal(2, button.Clicks);
     }
 
@@ -140,13 +143,6 @@ public sealed class ManagerSceneDrawingTests : IDisposable
         return list.Vertices.Length / 4;
     }
 
-    private void Click()
-    {
-        _host.Input.PressAt(Width / 2f, Height / 2f);
-        _host.Step();
-        _host.Input.Release();
-        _host.Step();
-    }
 
     // A full-screen image in the logo scene that counts the clicks it gets.
     private static ClickCounter ClickableScreen()

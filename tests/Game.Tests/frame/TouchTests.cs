@@ -14,10 +14,7 @@ public sealed class TouchTests
         host.Runtime.Start("Empty");
         var seen = new List<Flick.Direction>();
         Flick flick = null!;
-        UiBuilder.Canvas("Area", "Default", 0, ui => ui.Rect("Pad", Rects.Fill()));
-        var pad = SceneObject.Find("Area/Pad")!;
-        pad.AddComponent<RaycastDetector>();
-        flick = pad.AddComponent<Flick>();
+        UiBuilder.Canvas("Area", "Default", 0, UiTheme.Default, ui => flick = ui.Rect("Pad", Rects.Fill()).With((RaycastDetector _) => { }).Object.AddComponent<Flick>());
         flick.Init(() => seen.Add(flick.GetDirection()));
         host.Step();
         return (host, flick, seen);

@@ -9,7 +9,7 @@ public class DamagedStartWindowTests
     [SkippableFact]
     public void A_damaged_preference_file_shows_the_unknown_error_before_any_new_account()
     {
-        bool opened = WindowHost.TryCreate(out var probe, out var reason);
+        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Damaged start test");
         probe?.Dispose();
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         var folder = Path.Combine(Path.GetTempPath(), "damaged-start-" + Guid.NewGuid().ToString("N"));

@@ -1,3 +1,4 @@
+using Brenik.Common;
 using Brenik.Util;
 using Engine;
 using Engine.Rendering;
@@ -19,15 +20,18 @@ public static class CiScene
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        var screen = UiBuilder.Canvas("Ci", "Default", 0, ui => ui
-            .Rect("GameName", Rects.Centre(1000, 200), name => name
-                .Text("Title", GameName, Rects.Centre(1000, 100, y: 40), size: 64f, color: Color.White)
-                .Text("Greeting", Greeting, Rects.Centre(1000, 60, y: -50), size: 32f, color: Color.White)), camera);
+        RectTransform name = null!;
+        UiBuilder.Canvas("Ci", "Default", 0, GameTheme.Look, ui =>
+        {
+            // Hidden until the cover is up, so the name never flashes before the fade-in.
+            name = ui.Rect("GameName", Rects.Centre(1000, 200), block =>
+            {
+                block.Text("Title", GameName, Rects.Centre(1000, 100, y: 40), size: 64f, color: Color.White);
+                block.Text("Greeting", Greeting, Rects.Centre(1000, 60, y: -50), size: 32f, color: Color.White);
+            }).Hidden();
+            ui.Add<CiManager>(manager => manager.gameName = name.Object);
+        }, camera);
         BuildSubMenu(camera);
-        var name = screen["GameName"];
-        // Hidden until the cover is up, so the name never flashes before the fade-in.
-        name.SetActive(false);
-        screen.Root.AddComponent<CiManager>().gameName = name;
     }
 
     public const string OptionButtonLabel = "オプション";
@@ -35,12 +39,12 @@ public static class CiScene
     // The screen registry with the sub-menu under it; the settings screen is made beside them on first use.
     private static void BuildSubMenu(Camera camera)
     {
-        var menu = UiBuilder.Canvas("HomeMenu", "UI", 0, ui => ui
-            .Rect("ChildManager", Rects.Fill())
-            .Rect(PreferenceSetting.SubMenuName, Rects.Fill(), sub => sub
-                .Button("OptionButton", OptionButtonLabel, Rects.At(TextAnchor.LowerRight, 220, 64, x: -32, y: 32),
-                    PreferenceSetting.OpenFromSubMenu)), camera);
-        menu["ChildManager"].AddComponent<ChildManager>();
-        ChildManager.Register(menu[PreferenceSetting.SubMenuName]);
+        UiBuilder.Canvas("HomeMenu", "UI", 0, UiTheme.Default, ui =>
+        {
+            ui.Rect("ChildManager", Rects.Fill()).With((ChildManager _) => { });
+            var subMenu = ui.Rect(PreferenceSetting.SubMenuName, Rects.Fill(), sub =>
+                sub.Button("OptionButton", OptionButtonLabel, Rects.At(TextAnchor.LowerRight, 220, 64, x: -32, y: 32), PreferenceSetting.OpenFromSubMenu));
+            ChildManager.Register(subMenu.Object);
+        }, camera);
     }
 }
