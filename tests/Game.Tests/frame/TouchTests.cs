@@ -86,11 +86,14 @@ public sealed class TouchTests
     }
 
     [Theory]
-    [InlineData(3, true)] // 0.1 s
-    [InlineData(8, false)] // 0.27 s
-    public void A_short_press_bursts_at_the_release_point_and_a_long_one_does_not(int heldFrames, bool bursts)
+    [InlineData(3, true, 1280, 720)] // 0.1 s
+    [InlineData(3, true, 960, 720)] // a letterboxed window
+    [InlineData(8, false, 1280, 720)] // 0.27 s
+    public void A_short_press_bursts_at_the_release_point_and_a_long_one_does_not(int heldFrames, bool bursts, int width, int height)
     {
         using var rig = new GameRig();
+        rig.Host.Runtime.SetScreenSize(width, height);
+        rig.Host.Step();
         var taps = TouchEffectCanvas.Instance!;
         var first = taps.tapParticleObjs[0];
 
