@@ -57,6 +57,19 @@ public sealed class TouchTests
     }
 
     [Fact]
+    public void The_touch_catcher_draws_nothing_and_still_takes_the_hit()
+    {
+        var (host, flick, _) = SwipeArea();
+        using (host)
+        {
+            var detector = flick.GetComponent<RaycastDetector>()!;
+
+            Assert.Equal(0, detector.Mesh.VertexCount);
+            Assert.Same(detector, new Engine.Testing.UiDriver(host).HitAt(flick.Object));
+        }
+    }
+
+    [Fact]
     public void A_rest_during_the_drag_counts_only_the_movement_after_it()
     {
         var (host, _, seen) = SwipeArea();
