@@ -60,6 +60,7 @@ public sealed class GameRig : IDisposable
     private void Open()
     {
         TestSettings.Use();
+        Game.Tests.assets.BuiltInSet.Use();
         Host = new HeadlessHost();
         Ui = new Engine.Testing.UiDriver(Host);
         Prefs = new Preferences(new DataFolder(Folder));

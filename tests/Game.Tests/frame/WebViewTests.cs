@@ -56,7 +56,7 @@ public sealed class WebViewTests : IDisposable
 
         web.closeView();
 
-        Assert.Equal(click, BrenikLib.Instance!.soundCs!.SSE!.cueName);
+        Assert.Equal(click, BrenikLib.Instance!.soundCs!.SSE!.cuename_cur);
     }
 
     [Theory]
