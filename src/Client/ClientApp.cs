@@ -41,10 +41,12 @@ public sealed class ClientApp
                 cancel.Cancel();
             };
             Console.CancelKeyPress += stop;
+            var phrase = ScriptPassPhrase(settings);
+            PrepareBuiltIn(settings);
             Embedded.ServerConnection connection;
             try
             {
-                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, cancel.Token).GetAwaiter().GetResult();
+                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, cancel.Token, phrase).GetAwaiter().GetResult();
             }
             catch (OperationCanceledException)
             {
@@ -77,13 +79,39 @@ public sealed class ClientApp
         }
     }
 
+    // The scripts of the local server's content are scrambled with the client's own pass phrase, so it is known (and
+    // a fresh development value saved) before the content is built.
+    private static string ScriptPassPhrase(Embedded.ClientSettings settings)
+    {
+        var build = Brenik.BuildSettings.FromKeys(settings.Keys, null, null, out var generated);
+        if (generated) settings.Save();
+        return build.ScriptPassPhrase;
+    }
+
+    // The built-in sounds are made here, before the runtime starts, also when the content comes from another server.
+    private static void PrepareBuiltIn(Embedded.ClientSettings settings)
+    {
+        var folder = Path.Combine(settings.DataDirectory, Brenik.BuiltInFolder.FolderName);
+        Content.ContentBuilder.EnsureBuiltIn(folder, Console.WriteLine);
+        Brenik.BuiltInFolder.Use(folder);
+    }
+
+    private string FirstScene => _options.DeveloperScene ?? Brenik.GameBoot.FirstScene;
+
     private static void RegisterScenes(EngineRuntime runtime)
     {
+        runtime.Scenes.Register("TestPackFs", Brenik.Lib.TestPackFs.Build);
         // The login road: until the title scene takes the login over, the logo scene starts it (account creation
         // on a first start, login on later ones). This is the one place it is attached.
         runtime.Scenes.Register(Brenik.GameBoot.FirstScene, scene =>
         {
             Brenik.TamsineVesk.Ci.CiScene.Build(scene);
+            Brenik.TamsineVesk.Home.TitleManager.Attach();
+        });
+        // The stand-in title carries the login road on as the logo scene does.
+        runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, scene =>
+        {
+            Brenik.TamsineVesk.Title.TitleStandIn.Build(scene);
             Brenik.TamsineVesk.Home.TitleManager.Attach();
         });
         Brenik.GameBoot.Register(runtime);
@@ -100,6 +128,10 @@ public sealed class ClientApp
             build = build.WithBundleFolder(Path.Combine(embedded.Host.ContentDirectory, "AssetBundles"));
         Brenik.BuildSettings.Use(build);
         Brenik.Util.DataUtil.Cmn.SetDatasPath(settings.DataDirectory);
+        // Until the downloads fill the data folder, the local server's content folder is the download root.
+        Brenik.FileManager.FileManager.DownloadRootOverride = connection.Embedded is null
+            ? null
+            : Embedded.EmbeddedServer.ContentDirectory(settings.DataDirectory);
     }
 
     private int RunWindow()
@@ -112,7 +144,7 @@ public sealed class ClientApp
         using (host)
         {
             RegisterScenes(host!.Runtime);
-            host.Runtime.Start(_options.DeveloperScene ?? Brenik.GameBoot.FirstScene);
+            host.Runtime.Start(FirstScene);
             host.Run(_options.Frames ?? 0);
             if (_options.ScreenshotPath is { } path)
             {
@@ -139,7 +171,7 @@ public sealed class ClientApp
         try
         {
             RegisterScenes(runtime);
-            runtime.Start(_options.DeveloperScene ?? Brenik.GameBoot.FirstScene);
+            runtime.Start(FirstScene);
             int frames = loop.Run(_options.Frames ?? 0);
             Console.WriteLine($"Ran {frames} frames without a window.");
         }

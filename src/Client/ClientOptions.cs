@@ -7,14 +7,18 @@ public sealed record ClientOptions
 {
     public const string Usage = """
         Usage: TamsineVesk [--data DIR] [--server URL] [--content URL] [--frames N] [--headless] [--screenshot FILE]
+                           [--developer-scene NAME]
           --data DIR         the data folder (preferences, logs, downloads); default: the per-user folder
           --server URL       the game server; without it the client runs its own local server
           --content URL      the content server; default: the game server
           --frames N         stop cleanly after N frames
           --headless         run without a window (frames still paced to the target rate)
           --screenshot FILE  with the window: save the last frame as a PNG file
-          --developer NAME   start in a developer scene instead of the game: CheckZozaData or WindowTest
+          --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, CheckZozaData, WindowTest)
         """;
+
+    /// <summary>The developer screens <c>--developer-scene</c> can start in.</summary>
+    public static readonly string[] DeveloperScenes = ["TestPackFs", .. Brenik.DebugScenes.Names];
 
     public string? DataFolder { get; init; }
     public string? ServerUrl { get; init; }
@@ -23,8 +27,6 @@ public sealed record ClientOptions
     public bool Headless { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
-
-    /// <summary>The developer scene to start in (the developer switch), or none for the game.</summary>
     public string? DeveloperScene { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out ClientOptions options, out string error)
@@ -42,10 +44,10 @@ public sealed record ClientOptions
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
                     break;
-                case "--developer":
-                    if (i + 1 >= args.Count || Array.IndexOf(Brenik.DebugScenes.Names, args[i + 1]) < 0)
+                case "--developer-scene":
+                    if (i + 1 >= args.Count || Array.IndexOf(DeveloperScenes, args[i + 1]) < 0)
                     {
-                        error = $"--developer needs one of: {string.Join(", ", Brenik.DebugScenes.Names)}.";
+                        error = $"--developer-scene needs one of: {string.Join(", ", DeveloperScenes)}.";
                         return false;
                     }
                     options = options with { DeveloperScene = args[++i] };

@@ -102,6 +102,7 @@ public sealed class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Runtime.Shutdown();
+        (Runtime.Platform as IDisposable)?.Dispose();
         Runtime.Drawing.Backend = new HeadlessRenderBackend();
         Window.Dispose();
         EngineRuntime.ClearCurrent();

@@ -24,8 +24,9 @@ public sealed class EmbeddedServer : IAsyncDisposable
     public static string ContentDirectory(string dataDirectory) => Path.Combine(ServerDirectory(dataDirectory), "content");
 
     /// <summary>Builds the content if needed and starts the server. Runs on the caller's thread pool, not the main loop.</summary>
+    /// <param name="scriptPassPhrase">The client's script pass phrase, which the story scripts are scrambled with.</param>
     public static async Task<EmbeddedServer> StartAsync(string dataDirectory, Action<string> progress,
-        CancellationToken cancellation = default)
+        CancellationToken cancellation = default, string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase)
     {
         ArgumentNullException.ThrowIfNull(progress);
         var content = ContentDirectory(dataDirectory);
@@ -39,13 +40,13 @@ public sealed class EmbeddedServer : IAsyncDisposable
         }
         await Task.Run(() =>
         {
-            if (ContentBuilder.IsUpToDate(content))
+            if (ContentBuilder.IsUpToDate(content, scriptPassPhrase: scriptPassPhrase))
             {
                 progress($"Content {ContentVersion.Current.Version} is up to date.");
                 return;
             }
             progress($"Building content {ContentVersion.Current.Version} into {content}...");
-            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = content, Progress = progress });
+            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = content, Progress = progress, ScriptPassPhrase = scriptPassPhrase });
         }, cancellation);
 
         var host = await LocalServerHost.StartAsync(new LocalServerOptions

@@ -59,8 +59,8 @@ public sealed class PageViewTests
     {
         using var host = new HeadlessHost();
         host.Runtime.Start("Pages");
-        var screen = UiBuilder.Canvas("Canvas", "Default", 0, ui => ui.Rect("View", Rects.Centre(800, 600)));
-        var view = screen["View"].AddComponent<PageView>();
+        PageView view = null!;
+        UiBuilder.Canvas("Canvas", "Default", 0, UiTheme.Default, ui => view = ui.Rect("View", Rects.Centre(800, 600)).Object.AddComponent<PageView>());
         view.MessageScheme = "app";
         var messages = new List<PageMessage>();
         var followed = new List<string>();

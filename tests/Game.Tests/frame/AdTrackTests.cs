@@ -27,11 +27,13 @@ public sealed class AdTrackTests
             Log.LineWritten -= listen;
         }
 
+        // Other tests log beside this one, so the lines are looked for rather than counted.
         var ours = lines.Where(l => l.StartsWith("Advertising measurement", StringComparison.Ordinal)).ToList();
-        Assert.Equal(4, ours.Count);
-        Assert.Equal("Advertising measurement (not sent): event 11892 チュートリアル突破_タムシーンヴェスク_Android.", ours[1]);
-        Assert.Equal("Advertising measurement (not sent): event 11893 課金完了_タムシーンヴェスク_Android, price 120 JPY, order GPA.1234, "
-            + "item クリスタル 60個, SKU crystal_060, quantity 1.", ours[2]);
-        Assert.DoesNotContain(ours, l => l.Contains("0123456789abcdef", StringComparison.Ordinal) || l.Contains("fedcba", StringComparison.Ordinal));
+        Assert.Contains("Advertising measurement (not sent): session.", ours);
+        Assert.Contains("Advertising measurement (not sent): event 11892 チュートリアル突破_タムシーンヴェスク_Android.", ours);
+        Assert.Contains("Advertising measurement (not sent): event 11893 課金完了_タムシーンヴェスク_Android, price 120 JPY, order GPA.1234, "
+            + "item クリスタル 60個, SKU crystal_060, quantity 1.", ours);
+        Assert.Contains(ours, l => l.StartsWith("Advertising measurement activated", StringComparison.Ordinal) && l.Contains("credentials set", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.Contains("0123456789abcdef", StringComparison.Ordinal) || l.Contains("fedcba", StringComparison.Ordinal));
     }
 }

@@ -64,18 +64,21 @@ public sealed class DebugOverlayTests
     {
         using var host = new HeadlessHost();
         host.Runtime.Start("Log");
-        var screen = UiBuilder.Canvas("Panel", "Default", 0, ui => ui
-            .Rect("Scroll", Rects.Fill())
-            .Button("Disp", "非表示", Rects.Centre(100, 40), null));
-        var log = screen.Root.AddComponent<LogMessage>();
-        (log.scrollViewObj, log.dispCtrlBtn) = (screen["Scroll"], screen.Get<Button>("Disp"));
-        var caption = screen.Get<Label>("Disp/Text");
+        LogMessage log = null!;
+        UiBuilder.Canvas("Panel", "Default", 0, UiTheme.Default, ui =>
+        {
+            var view = ui.Rect("Scroll", Rects.Fill()).Object;
+            var button = ui.Button("Disp", "非表示", Rects.Centre(100, 40), null);
+            log = ui.Add<LogMessage>(panel => (panel.scrollViewObj, panel.dispCtrlBtn) = (view, button));
+        });
+        var scroll = log.scrollViewObj!;
+        var caption = log.dispCtrlBtn!.GetComponentInChildren<Label>()!;
 
         log.OnClickedDispBtn();
-        Assert.Equal((false, "表示"), (screen["Scroll"].ActiveSelf, caption.Text));
+        Assert.Equal((false, "表示"), (scroll.ActiveSelf, caption.Text));
         log.OnClickedDispBtn();
 
-        Assert.Equal((true, "非表示"), (screen["Scroll"].ActiveSelf, caption.Text));
+        Assert.Equal((true, "非表示"), (scroll.ActiveSelf, caption.Text));
     }
 
     [Fact]

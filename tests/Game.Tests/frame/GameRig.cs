@@ -26,6 +26,7 @@ public sealed class GameRig : IDisposable
     public string Folder { get; }
     public HeadlessHost Host { get; private set; } = null!;
     public ScriptedInput Pointer => Host.Input;
+    public Engine.Testing.UiDriver Ui { get; private set; } = null!;
     public Preferences Prefs { get; private set; } = null!;
 
     public void Restart()
@@ -34,25 +35,14 @@ public sealed class GameRig : IDisposable
         Open();
     }
 
-    public void Click(SceneObject obj)
-    {
-        Pointer.PressAt(Centre(obj));
-        Host.Step();
-        Pointer.Release();
-        Host.Step();
-    }
+    public void Click(SceneObject obj) => Ui.Click(obj);
 
     /// <summary>Presses a horizontal slider at a fraction of its width and lets go.</summary>
     public void SlideTo(SceneObject slider, float fraction)
     {
         var bounds = ((RectTransform)slider.Transform).GetWorldBounds();
-        Pointer.PressAt(bounds.Min.X + bounds.Size.X * fraction, bounds.Center.Y);
-        Host.Step();
-        Pointer.Release();
-        Host.Step();
+        Ui.ClickAt(new Vector2(bounds.Min.X + bounds.Size.X * fraction, bounds.Center.Y));
     }
-
-    public static Vector2 Centre(SceneObject obj) => ((RectTransform)obj.Transform).GetWorldBounds().Center;
 
     public void Dispose()
     {
@@ -70,7 +60,9 @@ public sealed class GameRig : IDisposable
     private void Open()
     {
         TestSettings.Use();
+        Game.Tests.assets.BuiltInSet.Use();
         Host = new HeadlessHost();
+        Ui = new Engine.Testing.UiDriver(Host);
         Prefs = new Preferences(new DataFolder(Folder));
         PlayerPrefs.Use(Host.Runtime, Prefs);
         GameBoot.Register(Host.Runtime);

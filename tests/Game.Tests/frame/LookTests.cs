@@ -125,4 +125,33 @@ public sealed class LookTests : IDisposable
         Assert.All(v[6..], x => Assert.Equal((new Vector2(0.5f, 0.6f), new Vector2(0.7f, 0.9f)), (x.Uv1, x.Uv2)));
         Assert.Equal(new Vector2(0.3f, 0.4f), v[2].Uv0); // the first coordinates stay
     }
+
+    [Fact]
+    public void The_light_shafts_write_their_values_under_the_shader_names_and_keep_them()
+    {
+        var obj = new SceneObject("Light");
+        obj.AddComponent<RectTransform>();
+        var material = new Material((Shader?)null);
+        obj.AddComponent<Image>().Material = material;
+        var light = obj.AddComponent<UIVolumetricLight>();
+        _host.Step();
+
+        light.UpdateMaterialProperties();
+        light.UpdateExposure(0.7f);
+        light.UpdateSamples(40);
+        light.UpdatePosition(new Vector2(0.25f, 0.8f));
+
+        var values = new Dictionary<string, float>();
+        for (var i = 0; i < material.Count; i++)
+        {
+            var (id, value) = material.GetAt(i);
+            values[ShaderProperty.NameOf(id)] = value.Vector.X;
+        }
+        Assert.Equal(new Dictionary<string, float>
+        {
+            ["fExposure"] = 0.7f, ["fDecay"] = 0.93f, ["fDensity"] = 0.96f, ["fWeight"] = 0.4f, ["fClamp"] = 1f,
+            ["iSamples"] = 40f, ["fPosU"] = 0.25f, ["fPosV"] = 0.8f,
+        }, values);
+        Assert.Equal((0.7f, 40, new Vector2(0.25f, 0.8f)), (light.exposure, light.samples, light.position));
+    }
 }

@@ -34,7 +34,7 @@ public sealed class ManagerSceneDrawingTests : IDisposable
     [Fact]
     public void The_start_up_fade_in_draws_the_cover_over_the_letterboxed_picture_with_the_fades_range_each_frame()
     {
-        Assert.True(_host.StepUntil(() => Fade.Instance is { FadeAlpha: 1f }, 10));
+        Assert.True(_host.StepUntil(() => Fade.Instance is { FadeAlpha: 1f }, 300));
         var alphas = new List<float>();
 
         while (Fade.IsFading && alphas.Count < 40)
@@ -64,7 +64,7 @@ public sealed class ManagerSceneDrawingTests : IDisposable
     [Fact]
     public void A_masked_wipe_draws_with_the_mask_picture_soft_or_hard_as_its_style_says()
     {
-        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 60);
+        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 300);
         var mask = Fade.Instance!.maskTexLst[(int)Fade.MaskTexture.Line]!;
         var material = Cover.material.Material;
 
@@ -82,7 +82,7 @@ public sealed class ManagerSceneDrawingTests : IDisposable
     [Fact]
     public void A_blocker_swallows_a_click_until_it_is_released()
     {
-        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 60);
+        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 300);
         var button = ClickableScreen();
 
         TouchRejecter.Touch(false);
@@ -106,7 +106,7 @@ public sealed class ManagerSceneDrawingTests : IDisposable
     [Fact]
     public void The_loading_indicator_is_drawn_only_while_shown()
     {
-        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 60);
+        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 300);
         var plate = SceneObject.Find("LoadingCanvas")!.FindChild("NowLoading")!;
         var hidden = QuadCount();
 

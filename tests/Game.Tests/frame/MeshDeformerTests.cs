@@ -14,8 +14,9 @@ public sealed class MeshDeformerTests : IDisposable
     public MeshDeformerTests()
     {
         _host.Runtime.Start("Meshes");
-        var screen = UiBuilder.Canvas("Canvas", "Default", 0, ui => ui.Image("Picture", Rects.Centre(200, 100)));
-        _image = screen.Get<Image>("Picture");
+        Image image = null!;
+        UiBuilder.Canvas("Canvas", "Default", 0, UiTheme.Default, ui => image = ui.Image("Picture", Rects.Centre(200, 100)));
+        _image = image;
         _host.Step();
     }
 

@@ -89,7 +89,7 @@ public sealed class SettingsScreenTests : IDisposable
         _rig.SlideTo(screen.sliderBGM.Object, 0.5f);
 
         Assert.True(SoundUtil.Bgm.IsPlaying());
-        Assert.Equal(PreferenceSetting.FirstBgm, BrenikLib.Instance!.soundCs!.BGM!.cueName);
+        Assert.Equal(PreferenceSetting.FirstBgm, BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
     }
 
     [Fact]

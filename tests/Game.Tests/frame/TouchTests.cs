@@ -14,10 +14,7 @@ public sealed class TouchTests
         host.Runtime.Start("Empty");
         var seen = new List<Flick.Direction>();
         Flick flick = null!;
-        UiBuilder.Canvas("Area", "Default", 0, ui => ui.Rect("Pad", Rects.Fill()));
-        var pad = SceneObject.Find("Area/Pad")!;
-        pad.AddComponent<RaycastDetector>();
-        flick = pad.AddComponent<Flick>();
+        UiBuilder.Canvas("Area", "Default", 0, UiTheme.Default, ui => flick = ui.Rect("Pad", Rects.Fill()).With((RaycastDetector _) => { }).Object.AddComponent<Flick>());
         flick.Init(() => seen.Add(flick.GetDirection()));
         host.Step();
         return (host, flick, seen);
@@ -60,6 +57,19 @@ public sealed class TouchTests
     }
 
     [Fact]
+    public void The_touch_catcher_draws_nothing_and_still_takes_the_hit()
+    {
+        var (host, flick, _) = SwipeArea();
+        using (host)
+        {
+            var detector = flick.GetComponent<RaycastDetector>()!;
+
+            Assert.Equal(0, detector.Mesh.VertexCount);
+            Assert.Same(detector, new Engine.Testing.UiDriver(host).HitAt(flick.Object));
+        }
+    }
+
+    [Fact]
     public void A_rest_during_the_drag_counts_only_the_movement_after_it()
     {
         var (host, _, seen) = SwipeArea();
@@ -89,11 +99,14 @@ public sealed class TouchTests
     }
 
     [Theory]
-    [InlineData(3, true)] // 0.1 s
-    [InlineData(8, false)] // 0.27 s
-    public void A_short_press_bursts_at_the_release_point_and_a_long_one_does_not(int heldFrames, bool bursts)
+    [InlineData(3, true, 1280, 720)] // 0.1 s
+    [InlineData(3, true, 960, 720)] // a letterboxed window
+    [InlineData(8, false, 1280, 720)] // 0.27 s
+    public void A_short_press_bursts_at_the_release_point_and_a_long_one_does_not(int heldFrames, bool bursts, int width, int height)
     {
         using var rig = new GameRig();
+        rig.Host.Runtime.SetScreenSize(width, height);
+        rig.Host.Step();
         var taps = TouchEffectCanvas.Instance!;
         var first = taps.tapParticleObjs[0];
 

@@ -56,7 +56,7 @@ public sealed class WebViewTests : IDisposable
 
         web.closeView();
 
-        Assert.Equal(click, BrenikLib.Instance!.soundCs!.SSE!.cueName);
+        Assert.Equal(click, BrenikLib.Instance!.soundCs!.SSE!.cuename_cur);
     }
 
     [Theory]
@@ -126,5 +126,67 @@ public sealed class WebViewTests : IDisposable
         var platform = (RecordingPlatformServices)EngineRuntime.Current.Platform;
         Assert.Equal(["https://example.invalid/support"], platform.OpenedUrls);
         Assert.True(web.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_page_of_an_own_server_loads_into_the_view_and_a_failed_one_leaves_the_view_open()
+    {
+        var port = FreePort();
+        using var server = new System.Net.HttpListener();
+        server.Prefixes.Add($"http://127.0.0.1:{port}/");
+        server.Start();
+        _ = Task.Run(async () =>
+        {
+            while (server.IsListening)
+            {
+                var context = await server.GetContextAsync();
+                var found = context.Request.Url!.AbsolutePath == "/info.html";
+                context.Response.StatusCode = found ? 200 : 404;
+                var body = System.Text.Encoding.UTF8.GetBytes(found ? "<h1>お知らせ</h1><p>本文</p>" : "missing");
+                context.Response.ContentType = "text/html; charset=utf-8";
+                await context.Response.OutputStream.WriteAsync(body);
+                context.Response.Close();
+            }
+        });
+        var web = Make();
+        web.IsOwnAddress = url => url.StartsWith($"http://127.0.0.1:{port}/", StringComparison.Ordinal);
+
+        web.Open($"http://127.0.0.1:{port}/info.html", null);
+        var content = web.uni!.Object;
+        Assert.True(StepUntil(() => web.uni!.Page is { Blocks.Count: 2 }));
+        Assert.Equal("お知らせ", web.uni!.Page!.Blocks[0].PlainText);
+        var warned = false;
+        Action<LogLevel, string> listen = (_, line) => warned |= line.StartsWith("The page could not be loaded (404", StringComparison.Ordinal);
+        Log.LineWritten += listen;
+        web.Open($"http://127.0.0.1:{port}/gone.html", null);
+        var failed = web.uni!;
+        var answered = StepUntil(() => warned);
+        Log.LineWritten -= listen;
+
+        Assert.True(answered);
+        Assert.False(content.IsAlive);
+        Assert.True(web.Object.ActiveSelf);
+        Assert.Null(failed.Page);
+        Assert.Empty(((RecordingPlatformServices)EngineRuntime.Current.Platform).OpenedUrls);
+    }
+
+    // The transfer runs off the main loop; the frames wait for its result to be posted back.
+    private bool StepUntil(Func<bool> done)
+    {
+        for (var i = 0; i < 200 && !done(); i++)
+        {
+            SpinWait.SpinUntil(() => EngineRuntime.Current.MainLoop.Count > 0, 50);
+            _rig.Host.Step();
+        }
+        return done();
+    }
+
+    private static int FreePort()
+    {
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
     }
 }

@@ -39,30 +39,23 @@ public sealed class SettingsWindowTests
                     window.Present();
                 }
             }
-            void Click(System.Numerics.Vector2 at)
-            {
-                input.PressAt(at);
-                Step();
-                input.Release();
-                Step();
-            }
-            System.Numerics.Vector2 Centre(SceneObject obj) => ((RectTransform)obj.Transform).GetWorldBounds().Center;
+            var ui = new Engine.Testing.UiDriver(runtime, input, () => Step());
             for (var i = 0; i < 120 && SceneObject.Find("Ci")?.GetComponent<CiManager>() is not { IsShown: true }; i++) Step();
 
-            Click(Centre(SceneObject.Find("HomeMenu/SubMenu/OptionButton")!));
+            ui.Click(SceneObject.Find("HomeMenu/SubMenu/OptionButton")!);
             var screen = ChildManager.GetGameObject(PreferenceSetting.ScreenName)!.GetComponent<PreferenceSetting>()!;
-            Click(Centre(screen.Object.FindChild("Frame/SysButton/Toggle1")!));
+            Step(2);
+            window.Draw(runtime.Drawing.List);
+            var systemTab = window.Capture();
+            window.Present();
+            PngWriter.Save(systemTab, WindowTestSupport.ScreenshotPath("settings-system-tab"));
+            AssertTextDrawn(systemTab, screen.Object.FindChild("Frame/Pages/SystemTab/RotateSetting/Toggle1")!);
+            ui.Click(screen.Object.FindChild("Frame/SysButton/Toggle1")!);
             var track = ((RectTransform)screen.sliderBGM.Transform).GetWorldBounds();
-            input.PressAt(track.Min.X + track.Width * 0.1f, track.Center.Y);
-            Step();
-            input.MoveTo(track.Min.X + track.Width * 0.45f, track.Center.Y);
-            Step();
-            input.MoveTo(track.Min.X + track.Width * 0.8f, track.Center.Y);
-            Step();
-            input.Release();
-            Step();
+            ui.DragFrom(new System.Numerics.Vector2(track.Min.X + track.Width * 0.1f, track.Center.Y),
+                new System.Numerics.Vector2(track.Min.X + track.Width * 0.8f, track.Center.Y), steps: 2);
             var tapAt = new System.Numerics.Vector2(400f, 200f); // an empty part of the panel
-            Click(tapAt);
+            ui.ClickAt(tapAt);
             Step(2);
             window.Draw(runtime.Drawing.List);
             var frame = window.Capture();

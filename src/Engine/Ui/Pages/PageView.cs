@@ -25,6 +25,9 @@ public sealed class PageView : Component, IPointerClickHandler
     public Color LinkColor { get; set; } = new(0.1f, 0.35f, 0.8f);
     public Color Background { get; set; } = new(0.97f, 0.97f, 0.95f);
 
+    /// <summary>The look of the scroll list (its track and handle).</summary>
+    public UiTheme Theme { get; set; } = UiTheme.Default;
+
     /// <summary>The page shown, or none before the first load.</summary>
     public HtmlPage? Page { get; private set; }
 
@@ -32,7 +35,7 @@ public sealed class PageView : Component, IPointerClickHandler
     public event Action<string>? LinkFollowed;
 
     /// <summary>The scroll list the blocks sit in.</summary>
-    public ScrollRect? Scroll => _built?.Get<ScrollRect>("PageScroll");
+    public ScrollRect? Scroll { get; private set; }
 
     /// <summary>Reads and shows <paramref name="html"/>, replacing what was shown, at the top of the page.</summary>
     public void LoadHtml(string html, string baseUrl = "") => Show(HtmlPage.Parse(html, baseUrl));
@@ -62,7 +65,7 @@ public sealed class PageView : Component, IPointerClickHandler
         }
     }
 
-    private float TextWidth() => MathF.Max(1f, ((RectTransform)Transform).Rect.Width - 2f * Padding - UiBuilder.Theme.ScrollbarWidth);
+    private float TextWidth() => MathF.Max(1f, ((RectTransform)Transform).Rect.Width - 2f * Padding - Theme.ScrollbarWidth);
 
     /// <summary>The link under a screen point, if a link is there.</summary>
     public bool TryGetLinkAt(Vector2 screenPoint, out string href)
@@ -96,9 +99,8 @@ public sealed class PageView : Component, IPointerClickHandler
         if (_built is not null) return;
         Object.GetOrAddComponent<RectTransform>();
         if (GetComponent<Graphic>() is null) Object.AddComponent<Image>().Color = Background;
-        _built = UiBuilder.Under(Object, ui => ui.ScrollList("PageScroll", Rects.Fill(Padding, 0f, Padding, Padding), spacing: 10f));
-        var content = _built["PageScroll/Viewport/Content"];
-        _content = (RectTransform)content.Transform;
+        _built = UiBuilder.Under(Object, Theme, ui => Scroll = ui.ScrollList("PageScroll", Rects.Fill(Padding, 0f, Padding, Padding), spacing: 10f));
+        _content = Scroll!.Content;
     }
 
     private void AddBlock(PageBlock block, int index, float width)

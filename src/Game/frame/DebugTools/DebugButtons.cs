@@ -27,9 +27,8 @@ public static class DebugButtons
     public static Button Add(SceneObject canvas, string name, string caption, int x, int y, int width, int height, Action? onClick)
     {
         Button button = null!;
-        UiBuilder.Under(canvas, ui => ui.Button(name, caption, new RectPlacement(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f),
-            new Vector2(x, -y), new Vector2(width, height)), onClick));
-        button = canvas.FindChild(name)!.GetComponent<Button>()!;
+        UiBuilder.Under(canvas, UiTheme.Default, ui => button = ui.Button(name, caption, new RectPlacement(new Vector2(0f, 1f), new Vector2(0f, 1f),
+            new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(width, height)), onClick));
         button.GetComponent<Image>()!.Color = Face;
         if (button.Object.FindChild("Text")?.GetComponent<Label>() is { } label) label.FontSize = 18f;
         return button;

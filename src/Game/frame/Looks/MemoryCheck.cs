@@ -24,12 +24,14 @@ public sealed class MemoryCheck : Component
     public long maxUsedMemSize;
 
     private readonly StringBuilder _text = new(256);
+    private long _privateBytes, _heapSize, _committed, _available;
 
     protected override void OnCreate()
     {
         frameCount = 0;
         prevTime = 0f;
         drawFps = Time.Delta > 0f ? 1f / Time.Delta : 0f;
+        SampleProcess();
     }
 
     protected override void OnUpdate()
@@ -40,23 +42,31 @@ public sealed class MemoryCheck : Component
             drawFps = Time.Delta > 0f ? 1f / Time.Delta : 0f;
             frameCount = 0;
             prevTime = (float)Time.RealtimeSinceStartup;
+            SampleProcess();
         }
         usedMemSize = GC.GetTotalMemory(false);
         maxUsedMemSize = Math.Max(maxUsedMemSize, usedMemSize);
         if (memoryText is null) return;
-        var gc = GC.GetGCMemoryInfo();
-        using var process = System.Diagnostics.Process.GetCurrentProcess();
         var c = CultureInfo.InvariantCulture;
         _text.Clear();
         _text.Append(drawFps.ToString("F1", c)).Append(" FPS\n");
         Line("Used Mem : ", usedMemSize);
         Line("Max Used Mem : ", maxUsedMemSize);
-        Line("Used Prog Heap : ", process.PrivateMemorySize64);
-        Line("GC Heap Size : ", gc.HeapSizeBytes);
-        Line("GC Committed : ", gc.TotalCommittedBytes);
+        Line("Used Prog Heap : ", _privateBytes);
+        Line("GC Heap Size : ", _heapSize);
+        Line("GC Committed : ", _committed);
         Line("Total Alloc Mem : ", GC.GetTotalAllocatedBytes());
-        _text.Append("System Memory : ").Append((gc.TotalAvailableMemoryBytes / SIZE_MB).ToString(c)).Append(" MB");
+        _text.Append("System Memory : ").Append((_available / SIZE_MB).ToString(c)).Append(" MB");
         memoryText.Text = _text.ToString();
+    }
+
+    // The process and heap figures come from the system; they are read with the frame rate, twice a second.
+    private void SampleProcess()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        (_heapSize, _committed, _available) = (gc.HeapSizeBytes, gc.TotalCommittedBytes, gc.TotalAvailableMemoryBytes);
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        _privateBytes = process.PrivateMemorySize64;
     }
 
     private void Line(string label, long bytes) =>

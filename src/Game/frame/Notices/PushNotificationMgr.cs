@@ -31,8 +31,9 @@ public class PushNotificationMgr : SingletonComponent<PushNotificationMgr>
         TrainingSlot4 = 6,
     }
 
-    /// <summary>The game server's registration endpoint; a setting of the build.</summary>
-    public static string registerUrl = "";
+    /// <summary>The game server's registration endpoint, on the host of the build's game server. Nothing is sent to
+    /// it from a desktop (see <see cref="RegisterDeviceToken"/>); the local server has no such endpoint.</summary>
+    public static string registerUrl => new Uri(PrjCfg.PROJECT_URL).GetLeftPart(UriPartial.Authority) + "/api/RegisterNotification.php";
 
     public SceneObject? androidlocalnotification;
     public string iosDeviceToken = "";

@@ -24,6 +24,9 @@ public sealed class WebView : Component
     public PageView? uni;
     public Action? closeMethod;
 
+    /// <summary>Whether an address is one of the game's own servers, whose pages load into the view.</summary>
+    public Func<string, bool> IsOwnAddress { get; set; } = IsOwnServer;
+
     private HttpAdapter? _http;
     private HttpRequest? _fetch;
 
@@ -131,7 +134,7 @@ public sealed class WebView : Component
     // Pages of the game's own servers are fetched into the view; any other address goes to the browser.
     private void Load(PageView view, string url)
     {
-        if (!IsOwnServer(url))
+        if (!IsOwnAddress(url))
         {
             EngineRuntime.Current.Platform.OpenUrl(url);
             return;

@@ -1,3 +1,4 @@
+using Brenik.Common;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
@@ -15,15 +16,16 @@ public static class WebViewTemplate
         var look = Brenik.Common.Window.Instance?.look;
         var root = new SceneObject(TemplateName, parent);
         Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
-        var screen = UiBuilder.Under(root, ui => ui
-            .Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.6f))
-            .Panel("Frame", Rects.Centre(1160, 680), look?.Panel, frame => frame
-                .Image(WebView.SizeObjectName, Rects.Fill(left: 24, right: 24, top: 24, bottom: 104), color: new Color(0.97f, 0.97f, 0.95f))
-                .Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 24), null, look?.ButtonFaces[0])));
         var view = root.AddComponent<WebView>();
-        view.sizeImage = screen.Get<Image>(WebView.SizeObjectName);
-        view.closeButton = screen.Get<Button>("CloseButton");
-        view.closeButton.OnClick.AddListener(view.closeView);
+        UiBuilder.Under(root, GameTheme.Look, ui =>
+        {
+            ui.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.6f));
+            ui.Panel("Frame", Rects.Centre(1160, 680), look?.Panel, frame =>
+            {
+                view.sizeImage = frame.Image(WebView.SizeObjectName, Rects.Fill(left: 24, right: 24, top: 24, bottom: 104), color: new Color(0.97f, 0.97f, 0.95f));
+                view.closeButton = frame.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 24), view.closeView, look?.ButtonFaces[0]);
+            });
+        });
         root.SetActive(false);
         return root;
     }

@@ -52,9 +52,12 @@ public sealed partial class ItemMgr
     public long AddNum(eCategory key, int itemId, long num) =>
         ContainsKey(key, itemId) ? GetItemLIst(key).AddNum(itemId, num) : 0;
 
-    public Sprite? GetSprite(eCategory key, int itemId) => key == eCategory.Unit
-        ? UnitIconSpriteList.Instance?.GetFirst(itemId)
-        : ItemIconSpriteList.Instance?.GetSprite(key, itemId);
+    public Sprite? GetSprite(eCategory key, int itemId)
+    {
+        if (key == eCategory.Unit) return UnitIconSpriteList.Instance?.GetSprite(itemId);
+        var lists = ItemIconSpriteList.Instance?.itemIconImages;
+        return lists is not null && (int)key < lists.Count ? lists[(int)key].GetSprite(itemId) : null;
+    }
 
     public Sprite? GetIconBG() => ItemIconSpriteList.Instance?.iconBGImage;
 

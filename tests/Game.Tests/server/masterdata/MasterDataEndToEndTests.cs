@@ -12,6 +12,7 @@ using LocalServer;
 namespace Game.Tests.server.masterdata;
 
 /// <summary>The shipped master data built once, read by a client runtime and by the local server beside it.</summary>
+[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTests.BuiltContent>
 {
     private readonly BuiltContent _content;
@@ -81,8 +82,7 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
         var tables = loader.LoadXmlTables(0);
 
         Assert.Null(tables);
-        var dialog = Assert.Single(dialogs.Open);
-        Assert.Equal(("アセットバンドルエラー", "データの読み込みに失敗しました。", "LoadErrorToTitle"), (dialog.Title, dialog.Message, dialog.OkHandler));
+        Assert.Equal(["アセットバンドルエラー", "データの読み込みに失敗しました。", "OK"], CautionTexts(host));
     }
 
     [Fact]
@@ -104,7 +104,7 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
         }));
 
         Assert.Null(tables);
-        Assert.Equal("アセットバンドルエラー", Assert.Single(dialogs.Open).Title);
+        Assert.Contains("アセットバンドルエラー", CautionTexts(host));
         Assert.Contains("unit/UnitList.xml", failure.Message);
     }
 
@@ -142,12 +142,25 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
         Assert.Contains("unit/UnitList.xml row 3, charId: 99 is not a row of unit/CharacterList.xml", failure.Message);
     }
 
+    // The texts of the cautions open above the fades, where the loader shows its asset-bundle error.
+    private static List<string> CautionTexts(HeadlessHost host)
+    {
+        host.Step(2);
+        var canvas = Brenik.Common.Window.Instance!.FadeOnCvs!;
+        return canvas.GetComponentsInChildren<Engine.Ui.Label>(includeInactive: true).Select(l => l.Text).Where(t => t.Length > 0).Distinct().ToList();
+    }
+
     private static (ABLoader Loader, ServerDialogQueue Dialogs) Loader(HeadlessHost host, string? bundleFolder)
     {
+        // The loader reads the download root's bundle folder; a missing folder stands for no bundles at all.
+        Brenik.FileManager.FileManager.DownloadRootOverride = bundleFolder is null
+            ? Path.Combine(Path.GetTempPath(), "no-bundles-" + Guid.NewGuid().ToString("N"))
+            : Path.GetDirectoryName(bundleFolder);
+        Brenik.FileManager.FileManager.SetRootPath();
+        Brenik.Common.WindowDialogBuilder.Build();
         var owner = new SceneObject("DataMgr");
         var dialogs = owner.AddComponent<ServerDialogQueue>();
         var loader = owner.AddComponent<ABLoader>();
-        loader.BundleFolder = bundleFolder;
         host.Step();
         return (loader, dialogs);
     }
