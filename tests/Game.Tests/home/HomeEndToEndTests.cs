@@ -69,6 +69,9 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         }
         rig.Hub.user.UserTitleFromServer(3, () => answered++);
         rig.StepUntil(() => answered == 2);
+        rig.Hub.StartRoutine(rig.Hub.CoFinishSystemTutorial(eScene.Profile, () => answered++));
+        rig.StepUntil(() => answered == 3);
+        Assert.True(rig.Hub.IsSystemTutorialFinished(eScene.Profile));
 
         await rig.RestartServerAsync();
         rig.Restart();
@@ -77,6 +80,8 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         var stored = rig.Hub.user.data.userProfile!;
         Assert.Equal(("リン", "一行目\n二行目", 3), (stored.userName, stored.comment, stored.userTitle));
         Assert.Equal(2, rig.Hub.item.GetItemLIst(eCategory.Title).itemList.Count);
+        Assert.True(rig.Hub.IsSystemTutorialFinished(eScene.Profile));
+        Assert.False(rig.Hub.IsSystemTutorialFinished(eScene.Home));
     }
 
     [Fact]

@@ -48,6 +48,18 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     }
 
     [Fact]
+    public async Task The_test_control_finishes_an_accounts_tutorial()
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(_server.Host.BaseUrl) };
+
+        using var reply = await http.PostAsync("test-control/finish-tutorial",
+            new StringContent($"{{\"uid\":\"{_server.Player.Uid}\"}}", System.Text.Encoding.UTF8, "application/json"));
+
+        Assert.Equal(System.Net.HttpStatusCode.NoContent, reply.StatusCode);
+        Assert.Equal(0x01, (await _server.LoginAsync()).State);
+    }
+
+    [Fact]
     public async Task Stamina_recovers_on_the_servers_clock_one_point_every_180_seconds()
     {
         using (var db = _server.Host.Database.BeginSession())
