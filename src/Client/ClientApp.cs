@@ -123,9 +123,6 @@ public sealed class ClientApp
     {
         var build = Brenik.BuildSettings.FromKeys(settings.Keys, connection.ServerBase, connection.ContentBase + "/", out var generated);
         if (generated) settings.Save();
-        // Until downloads are built, the bundles are read straight from the embedded server's content.
-        if (connection.Embedded is { } embedded)
-            build = build.WithBundleFolder(Path.Combine(embedded.Host.ContentDirectory, "AssetBundles"));
         Brenik.BuildSettings.Use(build);
         Brenik.Util.DataUtil.Cmn.SetDatasPath(settings.DataDirectory);
         // Until the downloads fill the data folder, the local server's content folder is the download root.

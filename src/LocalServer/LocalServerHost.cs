@@ -67,9 +67,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         options.Validate();
         var log = new ServerLog(options.Log);
         var contentDirectory = options.ResolvedContentDirectory;
-        // A missing or broken master bundle or starting state stops the start before anything is opened.
+        // A missing or broken master bundle stops the start before anything is opened.
         var masterData = options.LoadMasterData ? MasterDataService.Load(contentDirectory, options.ContentUtcOffset) : null;
         var startingState = options.LoadMasterData ? Player.StartingStateFile.Load(contentDirectory) : null;
+        // The server's clock: the given one, moved on by the test control.
+        var clock = new ServerClock(options.Clock);
 
         // The database makes the data folder first, private; the content folder may sit inside it.
         var database = GameDatabase.Open(options.DataDirectory);
@@ -77,15 +79,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         try
         {
             Directory.CreateDirectory(contentDirectory);
-            var clock = new ServerClock(options.Clock);
-            var services = new ApiServices(clock, masterData, startingState, options.ContentUtcOffset, log);
-            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, TimeProvider.System);
+            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, clock);
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
-            foreach (var extra in options.ExtraHandlers) handlers.Register(extra);
+            options.ExtraHandlers.RegisterInto(handlers);
             var control = new TestControl(options.EnableTestControl, clock);
 
-            var app = Build(options, database, handlers, control, log, contentDirectory, purge, services);
+            var app = Build(options, database, handlers, control, log, contentDirectory, purge, masterData, clock, startingState);
             var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge, masterData);
             try
             {
@@ -139,7 +139,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ValueTask DisposeAsync() => new(StopAsync());
 
     private static WebApplication Build(LocalServerOptions options, GameDatabase database, ApiHandlerRegistry handlers,
-        TestControl control, ServerLog log, string contentDirectory, AccountStepPurge purge, ApiServices services)
+        TestControl control, ServerLog log, string contentDirectory, AccountStepPurge purge,
+        MasterDataService? masterData, ServerClock clock, Brenik.TamsineVesk.Data.StartingState? startingState)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -170,9 +171,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.UseMiddleware<ContentEndpoint>(contentDirectory);
         app.UseRouting();
 
-        var api = new ApiEndpoint(handlers, database, log, services, control);
+        var api = new ApiEndpoint(handlers, database, log, clock, (IMasterData?)masterData ?? NoMasterData.Instance, control, startingState);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
-        Protocol.BridgeEndpoint.Map(app, database);
+        Protocol.BridgeEndpoint.Map(app, database, clock);
         if (control.IsEnabled) TestControlEndpoints.Map(app, control, database);
         return app;
     }

@@ -38,11 +38,11 @@ public sealed class LocalServerOptions
     /// <summary>The time zone of the content's dates and daily hours.</summary>
     public TimeSpan ContentUtcOffset { get; set; } = TimeSpan.FromHours(9);
 
-    /// <summary>The clock the server's own clock starts from; the system's unless a test gives another.</summary>
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
-
     /// <summary>Handlers to register on top of the ones the server finds in its own assembly.</summary>
-    public IList<Api.IApiHandler> ExtraHandlers { get; } = new List<Api.IApiHandler>();
+    public Api.ExtraHandlers ExtraHandlers { get; } = new();
+
+    /// <summary>The clock of the handlers, the account bridge and the purge of old account steps; tests turn it.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     internal string ResolvedContentDirectory =>
         Path.GetFullPath(ContentDirectory ?? Path.Combine(DataDirectory, "content"));

@@ -36,9 +36,6 @@ public sealed class BuildSettings
     /// <summary>The time zone of the content's dates and daily hours (the master data's time windows).</summary>
     public TimeSpan ContentUtcOffset { get; init; } = TimeSpan.FromHours(9);
 
-    /// <summary>The folder the asset bundles are opened from ("&lt;name&gt;.bundle" inside it), or null when the
-    /// client has none: with a remote server until downloads are built, every bundle then reads as missing.</summary>
-    public string? BundleFolder { get; init; }
     public string PublicKey { get; init; } = "";
     public string ReplaceProductName { get; init; } = "(TamsineVesk)";
 
@@ -62,9 +59,6 @@ public sealed class BuildSettings
     public static BuildSettings Current =>
         _current ?? throw new InvalidOperationException(
             "Build settings are not loaded; call BuildSettings.Use(BuildSettings.LoadOrCreate(dataFolder)) at start-up.");
-
-    /// <summary>The settings of this process, or null before <see cref="Use"/>.</summary>
-    public static BuildSettings? CurrentOrNull => _current;
 
     public static void Use(BuildSettings settings)
     {
@@ -119,18 +113,12 @@ public sealed class BuildSettings
     }
 
     /// <summary>The same settings pointed at other servers (the local server once its port is known).</summary>
-    public BuildSettings WithServers(string projectUrl, string assetProjectUrl) => Copy(projectUrl, assetProjectUrl, BundleFolder);
-
-    /// <summary>The same settings with the asset bundles opened from <paramref name="bundleFolder"/>.</summary>
-    public BuildSettings WithBundleFolder(string? bundleFolder) => Copy(ProjectUrl, AssetProjectUrl, bundleFolder);
-
-    private BuildSettings Copy(string projectUrl, string assetProjectUrl, string? bundleFolder)
+    public BuildSettings WithServers(string projectUrl, string assetProjectUrl)
     {
         var copy = new BuildSettings
         {
             ProjectUrl = projectUrl,
             AssetProjectUrl = assetProjectUrl,
-            BundleFolder = bundleFolder,
             ContentUtcOffset = ContentUtcOffset,
             TestUrl = TestUrl,
             PublicKey = PublicKey,

@@ -12,22 +12,28 @@ internal sealed class ApiEndpoint
     private readonly ApiHandlerRegistry _handlers;
     private readonly GameDatabase _database;
     private readonly ServerLog _log;
-    private readonly ApiServices _services;
+    private readonly TimeProvider _clock;
+    private readonly IMasterData _masterData;
     private readonly TestControl _control;
 
-    public ApiEndpoint(ApiHandlerRegistry handlers, GameDatabase database, ServerLog log, ApiServices services, TestControl control)
+    private readonly Brenik.TamsineVesk.Data.StartingState? _startingState;
+
+    public ApiEndpoint(ApiHandlerRegistry handlers, GameDatabase database, ServerLog log, TimeProvider clock,
+        IMasterData masterData, TestControl control, Brenik.TamsineVesk.Data.StartingState? startingState = null)
     {
-        _services = services;
-        _control = control;
+        _startingState = startingState;
         _handlers = handlers;
         _database = database;
         _log = log;
+        _clock = clock;
+        _masterData = masterData;
+        _control = control;
     }
 
     public async Task HandleAsync(HttpContext http, string path)
     {
-        if (!path.EndsWith(Suffix, StringComparison.Ordinal)
-            || !_handlers.TryGet(path[..^Suffix.Length], out var handler))
+        var postType = path.EndsWith(Suffix, StringComparison.Ordinal) ? path[..^Suffix.Length] : "";
+        if (!_handlers.Contains(postType))
         {
             http.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
@@ -40,16 +46,17 @@ internal sealed class ApiEndpoint
         }
         catch (Exception e) when (e is InvalidDataException or BadHttpRequestException)
         {
-            _log.Warning($"{handler.PostType}: the posted form could not be read ({e.GetType().Name}).");
+            _log.Warning($"{postType}: the posted form could not be read ({e.GetType().Name}).");
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
         ApiReply reply;
         using (var db = _database.BeginSession())
         {
-            var context = new ApiContext(http, handler.PostType, form, db, http.Items[ForcedReply.ItemKey] as ForcedReply, _services);
+            var context = new ApiContext(http, postType, form, http.Items[ForcedReply.ItemKey] as ForcedReply);
             try
             {
+                _handlers.TryBuild(postType, new HandlerServices(db, _clock, _masterData, _control, _log, _startingState), out var handler);
                 reply = await handler.HandleAsync(context);
                 // A held request keeps its transaction open until the test lets it go or stops the server.
                 if (!await _control.WaitWhileHeld(http.RequestAborted))
@@ -64,7 +71,7 @@ internal sealed class ApiEndpoint
             {
                 db.Rollback();
                 // The exception's message is ours; the request body never goes into the log.
-                _log.Error($"{handler.PostType} failed: {e.GetType().Name}: {e.Message}");
+                _log.Error($"{postType} failed: {e.GetType().Name}: {e.Message}");
                 reply = ApiReply.Empty(StatusCodes.Status500InternalServerError);
             }
         }

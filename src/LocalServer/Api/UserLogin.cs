@@ -1,6 +1,9 @@
+using Brenik.Common.Data;
 using Brenik.TamsineVesk.Data;
+using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;
+using LocalServer.Storage;
 
 namespace LocalServer.Api;
 
@@ -9,20 +12,18 @@ namespace LocalServer.Api;
 /// account without a player row gets the starting state here, in the login's transaction, and every login stamps
 /// the last-login time in the content's time zone.
 /// </summary>
-public sealed class UserLogin : EnvelopeHandler
+[ApiPost(AccountEndpoints.UserLogin)]
+public sealed class UserLogin(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
+    : EnvelopeHandler(db, clock)
 {
-    public override string PostType => "UserLogin";
-
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
-        var services = request.Context.Services;
-        var db = request.Context.Db;
-        if (services.MasterData is { } master && services.StartingState is { } start)
+        if (masterData is MasterDataService master && startingState is { } start)
         {
             var (_, staminaMax) = RankRule.Of(start.exp, master.Get<XmlTableRank>().rankTable);
-            if (PlayerStore.EnsureStarted(db, request.Account.UserId, start, staminaMax, request.Now))
-                services.Log.Info($"player {request.Account.Uid} starts with the starting state");
-            PlayerStore.StampLogin(db, request.Account.UserId, request.Now, services.ContentUtcOffset);
+            if (PlayerStore.EnsureStarted(Db, request.Account.UserId, start, staminaMax, request.Now))
+                log.Info($"player {request.Account.Uid} starts with the starting state");
+            PlayerStore.StampLogin(Db, request.Account.UserId, request.Now, master.ContentUtcOffset);
         }
         return Task.FromResult(new ReplyLines { StateBits = request.Account.StateBits });
     }

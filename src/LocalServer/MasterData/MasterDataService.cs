@@ -10,8 +10,10 @@ namespace LocalServer.MasterData;
 /// folder by the client's own loaders, and never changed afterwards. The server builds one and hands it to the
 /// handlers that need it; it writes no master row of its own.
 /// </summary>
-public sealed class MasterDataService
+public sealed class MasterDataService : Api.IMasterData
 {
+    public bool IsLoaded => true;
+
     private MasterDataService(MasterTables tables, IReadOnlyDictionary<string, XmlTableEvent> events, TimeSpan contentUtcOffset)
     {
         Tables = tables;

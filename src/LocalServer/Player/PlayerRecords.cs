@@ -1,3 +1,4 @@
+using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
 using LocalServer.Api;
@@ -23,17 +24,17 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         var player = PlayerStore.Find(db, UserId) ?? throw new InvalidOperationException($"Account {account.Uid} has no player row.");
         var units = Units();
         var items = Items();
-        reply.Add("UserData", UserData(player, now, units.Count, items.Count(i => i.category == (int)eCategory.Title)));
-        reply.Add("UserTitle", new BoolList(TitleFlags(items)));
-        reply.Add("PartyData", Parties(player));
-        reply.Add("PlacementFurnitureList", new IntList(PlacedFurniture()));
-        reply.Add("ItemData", new ItemList(items));
-        reply.Add("UnitData", new UnitList(units));
-        reply.Add("GuardianData", new GuardianList(Guardians()));
-        reply.Add("CharaData", new CharaList(Characters()));
-        reply.Add("MemoriaExpand", new MemoriaExpand(0, player.MemoriaSlots));
-        reply.Add("EventDataList", new EventList(Events(now)));
-        reply.Add("ServerTime", new ServerTime(now.ToUnixTimeSeconds()));
+        reply.Add(PrjCfg.DataWWWFieldType.UserData, UserData(player, now, units.Count, items.Count(i => i.category == (int)eCategory.Title)));
+        reply.Add(PrjCfg.DataWWWFieldType.UserTitle, new BoolList(TitleFlags(items)));
+        reply.Add(PrjCfg.DataWWWFieldType.PartyData, Parties(player));
+        reply.Add(PrjCfg.DataWWWFieldType.PlacementFurnitureList, new IntList(PlacedFurniture()));
+        reply.Add(PrjCfg.DataWWWFieldType.ItemData, new ItemList(items));
+        reply.Add(PrjCfg.DataWWWFieldType.UnitData, new UnitList(units));
+        reply.Add(PrjCfg.DataWWWFieldType.GuardianData, new GuardianList(Guardians()));
+        reply.Add(PrjCfg.DataWWWFieldType.CharaData, new CharaList(Characters()));
+        reply.Add(PrjCfg.DataWWWFieldType.MemoriaExpand, new MemoriaExpand(0, player.MemoriaSlots));
+        reply.Add(PrjCfg.DataWWWFieldType.EventDataList, new EventList(Events(now)));
+        reply.Add(PrjCfg.DataWWWFieldType.ServerTime, new ServerTime(now.ToUnixTimeSeconds()));
     }
 
     /// <summary>The <c>UserData</c> record alone, with the stored profile.</summary>
@@ -41,7 +42,7 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
     {
         var player = PlayerStore.Find(db, UserId) ?? throw new InvalidOperationException($"Account {account.Uid} has no player row.");
         var items = Items();
-        reply.Add("UserData", UserData(player, now, Units().Count, items.Count(i => i.category == (int)eCategory.Title)));
+        reply.Add(PrjCfg.DataWWWFieldType.UserData, UserData(player, now, Units().Count, items.Count(i => i.category == (int)eCategory.Title)));
     }
 
     private UserDataRecord UserData(PlayerRow p, DateTimeOffset now, int units, int titles)

@@ -1,5 +1,6 @@
 using Brenik.TamsineVesk.Data;
 using Brenik.Util.DataUtil;
+using LocalServer.MasterData;
 using Engine.Bundles;
 using Engine.Json;
 

@@ -6,9 +6,24 @@ namespace LocalServer.Protocol;
 /// </summary>
 public static class Refusal
 {
-    public static ReplyLines Of(EnvelopeRequest request, string field)
+    public static ReplyLines Of(EnvelopeRequest request, ServerLog log, string field)
     {
-        request.Context.Services.Log.Warning($"{request.Context.PostType} refused for {request.Account.Uid}: {field}");
+        log.Warning($"{request.Context.PostType} refused for {request.Account.Uid}: {field}");
         return new ReplyLines { StateBits = StateBits.ApiFalse };
+    }
+
+    /// <summary>Request record <paramref name="index"/> as JSON, or null when it is missing or not an object.</summary>
+    public static System.Text.Json.JsonElement? Record(EnvelopeRequest request, int index = 0)
+    {
+        if (index >= request.Records.Count) return null;
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(request.Records[index]);
+            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object ? document.RootElement.Clone() : null;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
     }
 }

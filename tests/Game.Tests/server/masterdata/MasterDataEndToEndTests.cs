@@ -1,18 +1,21 @@
 using System.Collections;
 using System.Reflection;
-using Brenik.Common.Data;
+using Brenik.Common;
+using Brenik.Common.Wnd;
 using Brenik.Lib;
 using Brenik.TamsineVesk.Data;
 using Content;
 using Content.MasterData;
 using Engine;
 using Engine.Bundles;
+using Game.Tests.assets;
 using LocalServer;
 
 namespace Game.Tests.server.masterdata;
 
-/// <summary>The shipped master data built once, read by a client runtime and by the local server beside it.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
+/// <summary>The shipped master data built once, read by the game's bundle loader (the content folder as its download
+/// root) and by the local server beside it.</summary>
+[Collection(GameRig.Name)]
 public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTests.BuiltContent>
 {
     private readonly BuiltContent _content;
@@ -28,18 +31,17 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
             ContentDirectory = _content.Folder,
             Log = (_, _) => { },
         });
-        using var host = new HeadlessHost();
-        host.Scenes.Register("Home", _ => { });
-        host.Runtime.Start("Home");
-        var (loader, dialogs) = Loader(host, Path.Combine(_content.Folder, "AssetBundles"));
+        using var rig = new GameRig(_content.Folder);
+        ListContent(rig, _content.Folder);
+        var loader = rig.Loader;
 
-        var tables = loader.LoadXmlTables(0)!;
+        var tables = loader.LoadXmlTables()!;
         var copy = SceneObject.Instantiate(tables);
         var eventObject = loader.LoadObject<SceneObject>("events/Event00", "XmlTable")!;
         var background = loader.LoadObject<BundlePicture>("events/event00", "event00_bg");
         var banner = loader.LoadObject<BundlePicture>("events/event00", "event00_bg_banner");
 
-        Assert.Empty(dialogs.Open);
+        Assert.Empty(Cautions());
         Assert.Equal(MasterTables.TableTypes.Select(t => t.Name), Enumerable.Range(0, tables.ChildCount).Select(i => tables.GetChild(i).Name));
         var copied = copy.GetComponentsInChildren<XmlTable>();
         foreach (var type in MasterTables.TableTypes)
@@ -55,57 +57,70 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
     [Fact]
     public void Unloading_the_tables_destroys_the_object_loaded_from_them_and_the_next_load_reads_the_bundle_again()
     {
-        using var host = new HeadlessHost();
-        host.Scenes.Register("Home", _ => { });
-        host.Runtime.Start("Home");
-        var (loader, _) = Loader(host, Path.Combine(_content.Folder, "AssetBundles"));
-        var first = loader.LoadXmlTables(0)!;
+        using var rig = new GameRig(_content.Folder);
+        var loader = rig.Loader;
+        var first = loader.LoadXmlTables()!;
 
         loader.UnloadXmlTables();
-        host.Step();
-        var second = loader.LoadXmlTables(0)!;
+        rig.Host.Step();
+        var second = loader.LoadXmlTables()!;
 
         Assert.False(first.IsAlive);
         Assert.NotSame(first, second);
-        Assert.Same(second, loader.LoadXmlTables(0));
+        Assert.Same(second, loader.LoadXmlTables());
         Assert.Equal(40, second.GetComponentInChildren<XmlTableUnit>(includeInactive: true)!.unitTable!.Count);
     }
 
     [Fact]
-    public void Without_a_bundle_folder_the_tables_read_as_missing_and_the_asset_bundle_error_leads_to_the_title()
+    public void Without_the_master_bundle_the_tables_read_as_missing_and_the_asset_bundle_error_leads_to_the_title()
     {
-        using var host = new HeadlessHost();
-        host.Scenes.Register("Home", _ => { });
-        host.Runtime.Start("Home");
-        var (loader, dialogs) = Loader(host, null);
+        using var rig = new GameRig();
 
-        var tables = loader.LoadXmlTables(0);
+        var tables = rig.Loader.LoadXmlTables();
 
         Assert.Null(tables);
-        Assert.Equal(["アセットバンドルエラー", "データの読み込みに失敗しました。", "OK"], CautionTexts(host));
+        var dialog = Assert.Single(Cautions());
+        Assert.Equal(("アセットバンドルエラー", "データの読み込みに失敗しました。", "LoadErrorToTitle"),
+            (dialog.txtTitle, dialog.txtMsg, Assert.Single(dialog.btnStyleLst).funcName));
     }
 
-    [Fact]
-    public async Task A_broken_file_in_the_master_bundle_is_the_asset_bundle_error_on_the_client_and_stops_the_server()
+    [Theory]
+    [InlineData("unit/UnitList.xml", true)] // a file that does not parse
+    [InlineData("item/UseItemList.xml", false)] // a required file left out of the bundle
+    public async Task A_broken_or_missing_file_in_the_master_bundle_is_the_asset_bundle_error_on_the_client_and_stops_the_server(string file, bool malformed)
     {
         var folder = Path.Combine(_content.Root, "broken-" + Guid.NewGuid().ToString("N"));
         var files = MasterDataGenerator.Make(MasterDataScale.Shipped);
-        files.Files["unit/UnitList.xml"] = "<ArrayOfUnit><Unit><index>zero"u8.ToArray();
+        if (malformed) files.Files[file] = "<ArrayOfUnit><Unit><index>zero"u8.ToArray();
+        else Assert.True(files.Files.Remove(file));
         WriteMasterBundle(folder, files);
-        using var host = new HeadlessHost();
-        host.Scenes.Register("Home", _ => { });
-        host.Runtime.Start("Home");
-        var (loader, dialogs) = Loader(host, Path.Combine(folder, "AssetBundles"));
+        using var rig = new GameRig(folder);
 
-        var tables = loader.LoadXmlTables(0);
+        var tables = rig.Loader.LoadXmlTables();
         var failure = await Assert.ThrowsAsync<InvalidOperationException>(() => LocalServerHost.StartAsync(new LocalServerOptions
         {
             DataDirectory = Path.Combine(folder, "server"), ContentDirectory = folder, Log = (_, _) => { },
         }));
 
         Assert.Null(tables);
-        Assert.Contains("アセットバンドルエラー", CautionTexts(host));
-        Assert.Contains("unit/UnitList.xml", failure.Message);
+        Assert.Equal("アセットバンドルエラー", Assert.Single(Cautions()).txtTitle);
+        Assert.Contains(file, failure.Message);
+    }
+
+    [Fact]
+    public void An_event_bundle_whose_tables_cannot_be_built_is_the_asset_bundle_error_not_an_exception()
+    {
+        using var rig = new GameRig();
+        var writer = new AssetBundleWriter(MasterTablesObject.EventBundleName("Event99"));
+        writer.AddTemplate(MasterTablesObject.ObjectName, MasterTablesObject.EventBuilder,
+            new Dictionary<string, string> { [MasterTablesObject.DirParameter] = "Event99" }, []);
+        writer.AddText(MasterTablesObject.IndexAsset, "");
+        writer.WriteTo(rig.PathOf("AssetBundles/events/event99.bundle"));
+
+        var eventObject = rig.Loader.LoadObject<SceneObject>("events/Event99", "XmlTable");
+
+        Assert.Null(eventObject);
+        Assert.Equal("アセットバンドルエラー", Assert.Single(Cautions()).txtTitle);
     }
 
     [Fact]
@@ -142,27 +157,19 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
         Assert.Contains("unit/UnitList.xml row 3, charId: 99 is not a row of unit/CharacterList.xml", failure.Message);
     }
 
-    // The texts of the cautions open above the fades, where the loader shows its asset-bundle error.
-    private static List<string> CautionTexts(HeadlessHost host)
+    // The content's file list as the download manager holds it, so every bundle opens with its listed CRC.
+    private static void ListContent(GameRig rig, string folder)
     {
-        host.Step(2);
-        var canvas = Brenik.Common.Window.Instance!.FadeOnCvs!;
-        return canvas.GetComponentsInChildren<Engine.Ui.Label>(includeInactive: true).Select(l => l.Text).Where(t => t.Length > 0).Distinct().ToList();
+        var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(folder, Content.Listing.FileList.FileName)))!;
+        rig.Files.newFileLst.AddRange(list.Rows.Select(r => new Brenik.FileManager.FileInfo(r.Path, (Brenik.FileManager.Type)r.Type,
+            (Brenik.FileManager.Timing)r.Timing, r.Size, r.Crc, r.HashStr, r.Timestamp, r.Crc32)));
     }
 
-    private static (ABLoader Loader, ServerDialogQueue Dialogs) Loader(HeadlessHost host, string? bundleFolder)
+    // The cautions open above the fades, as the asset-bundle error shows itself.
+    private static List<WindowInfo> Cautions()
     {
-        // The loader reads the download root's bundle folder; a missing folder stands for no bundles at all.
-        Brenik.FileManager.FileManager.DownloadRootOverride = bundleFolder is null
-            ? Path.Combine(Path.GetTempPath(), "no-bundles-" + Guid.NewGuid().ToString("N"))
-            : Path.GetDirectoryName(bundleFolder);
-        Brenik.FileManager.FileManager.SetRootPath();
-        Brenik.Common.WindowDialogBuilder.Build();
-        var owner = new SceneObject("DataMgr");
-        var dialogs = owner.AddComponent<ServerDialogQueue>();
-        var loader = owner.AddComponent<ABLoader>();
-        host.Step();
-        return (loader, dialogs);
+        var canvas = Window.Instance!.FadeOnCvs!;
+        return Enumerable.Range(0, canvas.ChildCount).Select(i => canvas.GetChild(i).GetComponent<FitWindow>()!.wndInfo).ToList();
     }
 
     // Every list of the two tables, whole: equal counts and every row equal field by field.
@@ -212,7 +219,7 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
         {
             Root = Path.Combine(Path.GetTempPath(), "masterdata-tests-" + Guid.NewGuid().ToString("N"));
             Folder = Path.Combine(Root, "content");
-            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, Sources = [new MasterDataSource(), new Content.Player.StartingStateSource()] });
+            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, Sources = [new MasterDataSource()] });
         }
 
         public string Root { get; }

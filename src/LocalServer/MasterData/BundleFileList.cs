@@ -1,8 +1,9 @@
 using System.Globalization;
 
-namespace Brenik.TamsineVesk.Data;
+namespace LocalServer.MasterData;
 
-/// <summary>The CRC that a content folder's download file list ("filelist.txt") gives for one of its bundles.</summary>
+/// <summary>The CRC that a content folder's download file list ("filelist.txt") gives for one of its bundles, read
+/// straight from the folder (the client looks bundles up through its download manager instead).</summary>
 public static class BundleFileList
 {
     public const string FileName = "filelist.txt";
