@@ -97,7 +97,10 @@ public sealed partial class DataMgr
         return found;
     }
 
-    private void ShowTableError(string message) => ServerDialogs.Of(Object).Error(Object, "Error", message, "OK", null);
+    private void ShowTableError(string message) => ServerDialogs.Of(Object).Error(Object, "Error", message, nameof(OK), null);
+
+    /// <summary>The table error's OK: the dialog closes and the start goes on without the table.</summary>
+    public void OK() { }
 
     /// <summary>Per feature, the rank row that opens it; a later row overwrites an earlier one, an empty text opens nothing.</summary>
     public void CheckSystemRequireRank()
