@@ -104,6 +104,26 @@ public sealed class DataMgrTests : IDisposable
     }
 
     [Fact]
+    public void Losing_focus_while_stamina_recovers_schedules_the_full_stamina_notice_and_focus_cancels_it()
+    {
+        _rig.Reply("UserData{\"stamina\":1,\"staminaRecoveryTime\":540}");
+        _rig.Hub.user.AllRecieveServer(false);
+        DataMgr.Preference!.data.LocalNotification = true;
+        var notices = Brenik.TamsineVesk.NoticeScheduler.Of(_rig.Host.Runtime);
+        var id = (int)PushNotificationMgr.LocalNotificationId.LPRecover;
+
+        _rig.Host.Runtime.SetFocused(false);
+        _rig.Host.Step();
+        Assert.True(notices.TryGetPending(id, out _, out var text, out var due));
+        _rig.Host.Runtime.SetFocused(true);
+        _rig.Host.Step();
+
+        Assert.Equal("LPが全回復しました", text);
+        Assert.InRange((due - DateTime.Now).TotalSeconds, 500, 541);
+        Assert.True(!notices.TryGetPending(id, out _, out _, out var later) || later.Year >= 3000);
+    }
+
+    [Fact]
     public void The_tutorial_steps_on_and_stops_at_finished()
     {
         _rig.Hub.SetTutorialProgress((int)DataMgr.EnumTutorial.Prologue05);
