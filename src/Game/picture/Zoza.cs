@@ -44,4 +44,19 @@ public sealed class Zoza : Component
 
     /// <summary>Empties the picture-texture cache and lets the engine release what nothing uses any more.</summary>
     public void CacheClear() => cacheNames.Clear();
+
+    /// <summary>Loads the look named <paramref name="szLookDef"/> into the layer of that type.</summary>
+    public System.Collections.IEnumerator CoLoad(Type eType, string szLookDef)
+    {
+        layerLook[(int)eType] = szLookDef;
+        yield return null;
+    }
+
+    /// <summary>Cross-fades every layer with a pending change over <paramref name="fFadeTime"/> seconds (0: at once).</summary>
+    public System.Collections.IEnumerator CoFade(float fFadeTime)
+    {
+        isFading = true;
+        for (var t = 0f; t < fFadeTime; t += Engine.Time.Delta) yield return null;
+        isFading = false;
+    }
 }

@@ -133,7 +133,8 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
             Prefs = new AccountPrefs(new DataFolder(Path.Combine(_folder, "client"))), Http = http,
             AddDialogs = root => root.AddComponent<WindowServerDialogs>(),
         });
-        new SceneObject("LoginRoad").AddComponent<LoginRoad>();
+        DataLoader.Instance!.isFirst = true;
+        UserAuth.instance!.Login(DataLoader.Instance.OnCompleteBase);
 
         FitWindow? start = null;
         Assert.True(rig.StepUntil(() => (start = OpenDialog()) is { wndInfo.txtTitle: "データのダウンロード" }, 3000), "no start question");

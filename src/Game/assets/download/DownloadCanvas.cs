@@ -3,6 +3,7 @@ using Brenik.Game;
 using Brenik.Lib;
 using Brenik.Util;
 using Engine;
+using EnumTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial;
 using FM = Brenik.FileManager.FileManager;
 using Timing = Brenik.FileManager.Timing;
 
@@ -17,19 +18,6 @@ public sealed class DownloadCanvas : Component
     public const string SceneName = "DataDownload";
     public const string HomeScene = "Home";
     public const string TutorialScene = "TutorialCtrl";
-
-    /// <summary>The tutorial steps the scene reads.</summary>
-    public enum EnumTutorial
-    {
-        Start = 0,
-        Download00 = 1,
-        Gacha = 5,
-        Download00A = 6,
-        Prologue04 = 10,
-        Download01 = 11,
-        Prologue05 = 13,
-        Finished = 14,
-    }
 
     public static void Build(Scene scene)
     {
@@ -49,7 +37,7 @@ public sealed class DownloadCanvas : Component
             Log.Error("\"DataDownload\" needs the download manager of the manager scene.");
             yield break;
         }
-        var step = DataMgr.Instance?.progressTutorial ?? (int)EnumTutorial.Finished;
+        var step = (int)(DataMgr.Instance?.progressTutorial ?? EnumTutorial.Finished);
         var timing = TutorialTiming(step);
         if (timing is { } tutorial)
         {
@@ -100,10 +88,11 @@ public sealed class DownloadCanvas : Component
 
     public void Download00aNG() => SetScenarioVoice(0);
 
-    /// <summary>Loads what "TutorialCtrl" and "Home" need: unit icons, game data, the sound archives and the
+    /// <summary>Loads what "TutorialCtrl" and "Home" need: the master tables, unit icons, game data, the sound archives and the
     /// system voices (during the tutorial only those that are in the game-data folder, and the tutorial voices).</summary>
     public static IEnumerator CoDataPreload()
     {
+        DataMgr.Instance?.LoadXmlTable(null);
         if (DataMgr.Instance?.abLoader is { } loader) yield return loader.CoLoadUnitIcon(false);
         // The game data comes from its bundle; content that does not list the bundle yet has none to load.
         if (BrenikGame.Instance is { } game && FM.Instance?.IsListedBundle(BrenikGame.GameDataBundle) == true)
@@ -126,7 +115,7 @@ public sealed class DownloadCanvas : Component
             yield break;
         }
         yield return Adv2Mgr.CoBindTutVoice(["00", "battle"]);
-        yield return Adv2Mgr.CoBindSysVoice(TutorialSysVoices(ids, DataMgr.Instance?.progressTutorial ?? 0, sound));
+        yield return Adv2Mgr.CoBindSysVoice(TutorialSysVoices(ids, (int)(DataMgr.Instance?.progressTutorial ?? EnumTutorial.Start), sound));
     }
 
     /// <summary>The system voices bound during the tutorial: the ids whose archive is in the game-data folder, and

@@ -103,7 +103,7 @@ public sealed partial class FileManager
         voisDownloadList.Clear();
         downloadSize = 0;
         var tutorialDone = Brenik.TamsineVesk.DataMgr.Instance is not { } hub
-                           || hub.progressTutorial > (int)Brenik.TamsineVesk.DataMgr.eProgressTutorial.Finished - 1;
+                           || hub.progressTutorial >= Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
         var allowed = Brenik.TamsineVesk.DataMgr.Preference?.data.VoiceDataDownload ?? true;
         if (!tutorialDone || !allowed || voisList.Count == 0 || scripts.Length == 0) yield break;
         returnType = ReturnType.Voice;

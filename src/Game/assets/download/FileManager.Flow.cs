@@ -26,9 +26,6 @@ public sealed partial class FileManager
     public readonly List<Timing> downloadedTiming = new(16);
     public int[] tutorial0UnitLst = [];
 
-    /// <summary>The unit ids of the tutorial party whose pictures the first tutorial download fetches.</summary>
-    public int[] unitListTutorial = [];
-
     public long downloadSize;
     public readonly List<FileInfo> errorLst = new(100);
     public bool isRunning, isRetryConfirm, isConfirm, isErrorConfirm, isFileListSaveError;
@@ -235,7 +232,7 @@ public sealed partial class FileManager
         var rows = new List<FileInfo>();
         if (timing == Timing.Tut0)
         {
-            tutorial0UnitLst = (int[])unitListTutorial.Clone();
+            tutorial0UnitLst = [.. Brenik.TamsineVesk.DataMgr.Instance?.unitListTutorial ?? []];
             Array.Sort(tutorial0UnitLst);
             var names = new List<string>(tutorial0UnitLst.Length);
             foreach (var id in tutorial0UnitLst) names.Add($"{UnitDetailFolder}unit_detail_{id:0000}{BundleExtension}");

@@ -88,11 +88,14 @@ internal sealed class DownloadRig : IAsyncDisposable
         $"{f.newFileLst.Count} rows, to fetch {f.downloadLst.Count}, dialog '{OpenDialog()?.wndInfo.txtTitle}' '{OpenDialog()?.wndInfo.txtMsg}', " +
         $"installer {f.webInstaller?.Error} {f.webInstaller?.HttpStausCode}, text '{f.progressInfo?.fileNameText?.Text}'";
 
-    /// <summary>Logs in; the login road goes on to "DataDownload".</summary>
+    /// <summary>Logs in as the title screen does; the home-data loader goes on to "DataDownload".</summary>
     public void LogIn()
     {
         Host.Runtime.MakeCurrent();
-        new SceneObject("LoginRoad").AddComponent<LoginRoad>();
+        var loader = Brenik.TamsineVesk.DataLoader.Instance!;
+        loader.isFirst = true;
+        DataWWW.PanelOn();
+        UserAuth.instance!.Login(loader.OnCompleteBase);
     }
 
     /// <summary>The open dialog, once one is up.</summary>

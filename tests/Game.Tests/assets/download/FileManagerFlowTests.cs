@@ -30,7 +30,7 @@ public sealed class FileManagerFlowTests : IDisposable
     [InlineData(Timing.Vois, "p t0 t1 t2 b m u0007 u0003 u0007b u0007")]
     public void Each_timing_takes_its_rows_in_list_order_and_the_first_download_each_party_picture_once(Timing timing, string expected)
     {
-        Files.unitListTutorial = [7, 3];
+        DataMgr.Instance!.unitListTutorial = [7, 3];
         string Unit(string id) => $"AssetBundles/unit_detail/unit_detail_{id}.bundle";
         Files.newFileLst.AddRange(
         [
