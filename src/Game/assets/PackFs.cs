@@ -7,7 +7,7 @@ namespace Brenik.Lib;
 /// The packed-archive layer: its load buffers and one binding slot per bind type. Its start routine waits for the
 /// library root, builds the binding table, waits one more frame and raises <see cref="started"/>.
 /// </summary>
-public sealed class PackFs : Component
+public sealed partial class PackFs : Component
 {
     public enum BindType
     {

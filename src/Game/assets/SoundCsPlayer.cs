@@ -4,7 +4,7 @@ namespace Brenik.Lib;
 /// One playback source of the sound layer: its category, the volume the layer hands it and the cue it plays.
 /// Until the sound output is attached it keeps the playing state only, without producing sound.
 /// </summary>
-public sealed class SoundCsPlayer
+public sealed partial class SoundCsPlayer
 {
     public enum Category
     {
