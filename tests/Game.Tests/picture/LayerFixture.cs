@@ -120,7 +120,7 @@ public sealed class LayerFixture : IDisposable
         d.fc.Add(new UsrDef.Enums("FC_NON", -1));
         d.fc_look.Add(CharacterLook(0, "FC_C00"));
         d.fc_same.Add(new PatiPaku.Same { chrId = 1, group = "F" });
-        d.bg.AddRange([new("BG_ROOM", 44), new("BG_TALL", 45), new("BG_WIDE", 46), new("BG_ROL", 47), new("BG_NON", -1)]);
+        d.bg.AddRange([new("BG_ROOM", 44), new("BG_V00", 45), new("BG_H00", 46), new("BG_ROL", 47), new("BG_NON", -1)]);
         d.eg.Add(new UsrDef.Enums("EG_001", 1));
         d.mg.Add(new UsrDef.Enums("MG_FLASH", 0));
     }
@@ -148,8 +148,8 @@ public sealed class LayerFixture : IDisposable
         Add("MG_FLASH", 16, 8);
         if (scrollers)
         {
-            Add("BG_TALL", 1024, 1152);
-            Add("BG_WIDE", 2048, 576);
+            Add("BG_V00", 1024, 1152);
+            Add("BG_H00", 2048, 576);
         }
         PackedArchiveWriter.Write(Path.Combine(Folder, "texall.cpk"), files);
     }
