@@ -27,6 +27,13 @@ public sealed class ContentEntry
     /// <summary>How a sound is entered in its archive's cue sheet; null for pictures and data.</summary>
     public SoundCue? Cue { get; }
 
+    /// <summary>For an object template of a bundle: its builder name and the bundle's text assets it reads.</summary>
+    public (string Builder, string[] Texts)? Template { get; private init; }
+
+    /// <summary>An object template naming a builder registered in the client and the texts of its bundle it reads.</summary>
+    public static ContentEntry OfTemplate(string name, string builder, params string[] texts) =>
+        new(name, null, null, _ => []) { Template = (builder, texts) };
+
     public static ContentEntry OfPicture(string name, Func<ContentContext, Picture> make) => new(name, make, null, null);
     /// <summary>A sound entered in its archive's cue sheet under <paramref name="name"/> as <paramref name="cue"/> says.</summary>
     public static ContentEntry OfSound(string name, SoundCue cue, Func<ContentContext, SoundClip> make) => new(name, null, make, null, cue);

@@ -84,9 +84,12 @@ public sealed class MediaPacker : IContentPacker
     private static byte[] BundleFile(ContentPackage package, IReadOnlyList<MadeEntry> entries, out uint crc)
     {
         var writer = new AssetBundleWriter(package.Name);
-        foreach (var entry in entries)
+        for (var i = 0; i < entries.Count; i++)
         {
-            if (entry.Picture is { } picture)
+            var entry = entries[i];
+            if (package.Entries[i].Template is { } template)
+                writer.AddTemplate(entry.Name, template.Builder, new Dictionary<string, string>(), [], template.Texts);
+            else if (entry.Picture is { } picture)
                 writer.AddPicture(entry.Name, picture.ToPng(), [SpriteFrame.Whole(entry.Name, picture.Width, picture.Height)]);
             else if (entry.Sound is { } sound)
                 writer.AddAudioClip(entry.Name, sound.ToWav());

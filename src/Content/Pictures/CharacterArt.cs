@@ -19,6 +19,15 @@ public static class CharacterArt
     public static string BustName(Character c) => $"BU_{c.Code}00";
     public static string FaceName(Character c) => $"FC_{c.Code}00";
 
+    /// <summary>Where a figure's head lies in a standing picture or a bust: centre x, head y (from the top) and radius.</summary>
+    public static (float Cx, float HeadY, float R) Head(bool standing)
+    {
+        var (width, height, shown) = standing ? (StandingSize, StandingSize, 0.703125f) : (BustWidth, BustHeight, 0.608108f);
+        var window = ShownWindow(width, height, shown);
+        var r = standing ? window.Width * 0.16f : window.Height * 0.27f;
+        return (window.MidX, window.Top + r * (standing ? 1.35f : 1.3f), r);
+    }
+
     public static Picture Standing(Character character, SKTypeface font) =>
         Figure(character, font, StandingName(character), StandingSize, StandingSize, shownHeight: 0.703125f,
             radius: window => window.Width * 0.16f, headDrop: 1.35f, plateTop: 0.13f, plateHeight: 0.09f);

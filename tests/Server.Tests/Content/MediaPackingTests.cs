@@ -47,22 +47,21 @@ public sealed class MediaPackingTests : IClassFixture<MediaPackingTests.Built>
         // The bust fills the lower part of its picture: the first rows (the bottom) are drawn, the last (the top) clear.
         Assert.NotEqual(0, file[(width / 2) * 4 + 3]);
         Assert.Equal(0, file[(height - 1) * width * 4 + (width / 2) * 4 + 3]);
-        Assert.Equal(StartingCast.Characters.Count, archive.Entries.Count);
+        Assert.Equal(2 * StartingCast.Characters.Count, archive.Entries.Count); // a bust and a face each
     }
 
     [Fact]
-    public void Every_character_has_a_standing_picture_bust_and_face_and_every_unit_an_icon()
+    public void Every_character_has_two_standing_pictures_a_bust_and_a_face_and_every_unit_an_icon()
     {
         using var standing = PackedArchive.Open(_built.PathOf("GameDatas/texsp00.cpk"));
         using var busts = PackedArchive.Open(_built.PathOf("GameDatas/texbu00.cpk"));
-        using var faces = PackedArchive.Open(_built.PathOf("GameDatas/texfc00.cpk"));
         var icons = AssetBundle.Open(_built.PathOf("AssetBundles/icons/uniticon" + MediaPacker.BundleExtension), 0);
 
         Assert.All(StartingCast.Characters, c =>
         {
-            Assert.True(standing.Contains($"SP_{c.Code}00"));
+            Assert.True(standing.Contains($"SP_{c.Code}00") && standing.Contains($"SP_{c.Code}01"));
             Assert.True(busts.Contains($"BU_{c.Code}00"));
-            Assert.True(faces.Contains($"FC_{c.Code}00"));
+            Assert.True(busts.Contains($"FC_{c.Code}00")); // faces travel with the busts
         });
         Assert.All(StartingCast.Units, u => Assert.NotNull(icons.Load<BundlePicture>($"uniticon_{u.Id:0000}")));
         icons.Unload(true);
