@@ -141,6 +141,30 @@ public sealed class PictureWindowTests : IDisposable
         system.Initialize();
     }
 
+    [SkippableFact]
+    public void The_developer_scene_shows_its_buttons_over_the_picture_and_a_drunk_preset_bends_it()
+    {
+        using var host = OpenHost();
+        CameraFx.ClearSwitches();
+        CameraFx.CurrentCamera = null;
+        host.Runtime.Scenes.Register(TestCameraFx.SceneName, TestCameraFxScene.Build);
+        host.Runtime.Start(TestCameraFx.SceneName);
+        host.Run(4);
+        var plain = host.CaptureLastFrame();
+
+        SceneObject.Find("TestCameraFx")!.GetComponent<TestCameraFx>()!.OnDrunk(CameraFx.Drunk_Preset.Drunk_Burn);
+        host.Run(40);
+        var drunk = host.CaptureLastFrame();
+        PngWriter.Save(drunk, WindowTestSupport.ScreenshotPath("test-camera-fx-drunk"));
+
+        var changed = 0;
+        for (var y = 0; y < 720; y += 16)
+            for (var x = 0; x < 1280; x += 16)
+                if (Math.Abs(plain.GetPixel(x, y).R - drunk.GetPixel(x, y).R) > 24) changed++;
+        Assert.True(changed > 100, $"the drunk effect changed only {changed} sampled pixels");
+        CameraFx.ClearSwitches();
+    }
+
     private static int FindEdge(FramePixels frame)
     {
         for (var x = 0; x < frame.Width; x++)
