@@ -71,10 +71,10 @@ public sealed partial class PackFs
         if (eBindType != BindType.Texture) yield break;
         var bytes = ReadBound(szFileName);
         if (bytes is null || bytes.Length < TrailerSize) yield break;
-        var pixels = bytes.Length - TrailerSize;
-        if (textureBuffer.Length < pixels) textureBuffer = new byte[Math.Max(pixels, LoadBufferSize)];
-        bytes.AsSpan(0, pixels).CopyTo(textureBuffer);
-        textureLength = pixels;
+        // The file read is the load buffer: its pixels are handed out as they stand, with no second copy.
+        textureBuffer = bytes;
+        textureLength = bytes.Length - TrailerSize;
+        var pixels = textureLength;
         ReadTrailer(bytes.AsSpan(pixels), texInfo);
         lastTextureName = szFileName;
     }
