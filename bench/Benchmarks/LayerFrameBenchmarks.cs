@@ -20,11 +20,15 @@ namespace Benchmarks;
 public class LayerFrameBenchmarks
 {
     private WindowHost _host = null!;
-    private readonly List<(RawImage Image, Material Material)> _pictures = [];
-    private readonly List<CameraFxBase> _effects = [];
 
-    [GlobalSetup]
-    public void Setup()
+    [GlobalSetup(Target = nameof(SpriteShaderQuads))]
+    public void SetupPlain() => Setup(effects: false);
+
+    [GlobalSetup(Target = nameof(LayersWithTwoEffects))]
+    public void SetupEffects() => Setup(effects: true);
+
+    // Each benchmark runs in its own process with its own set-up, so neither pays for switching the other off.
+    private void Setup(bool effects)
     {
         if (!WindowHost.TryCreate(out var host, out var reason, "Picture layers"))
             throw new InvalidOperationException("The layer benchmark needs a display (run it under xvfb-run): " + reason);
@@ -46,14 +50,16 @@ public class LayerFrameBenchmarks
             picture.Object.SetActive(true);
             picture.rawimg!.Texture = texture;
             layer.cvsgrp[layer.current].Alpha = 1f;
-            _pictures.Add((picture.rawimg, picture.rawimg.Material!));
+            if (!effects) picture.rawimg.Material = null;
         }
         var system = new SceneObject("CameraFxSystem").AddComponent<CameraFxSystem>();
         system.SetCurrentCamera(camera);
         system.Initialize();
-        system.Play(["Blur_ON", "0.1f"], out _, false);
-        system.Play(["Noise_ON", "0.1f"], out _, false);
-        camera.GetComponents(_effects);
+        if (effects)
+        {
+            system.Play(["Blur_ON", "0.1f"], out _, false);
+            system.Play(["Noise_ON", "0.1f"], out _, false);
+        }
         for (var i = 0; i < 20; i++) _host.RunFrame();
     }
 
@@ -65,22 +71,8 @@ public class LayerFrameBenchmarks
     }
 
     [Benchmark(Baseline = true)]
-    public void SpriteShaderQuads()
-    {
-        Set(effects: false);
-        _host.RunFrame();
-    }
+    public void SpriteShaderQuads() => _host.RunFrame();
 
     [Benchmark]
-    public void LayersWithTwoEffects()
-    {
-        Set(effects: true);
-        _host.RunFrame();
-    }
-
-    private void Set(bool effects)
-    {
-        for (var i = 0; i < _pictures.Count; i++) _pictures[i].Image.Material = effects ? _pictures[i].Material : null;
-        for (var i = 0; i < _effects.Count; i++) _effects[i].Enabled = effects;
-    }
+    public void LayersWithTwoEffects() => _host.RunFrame();
 }

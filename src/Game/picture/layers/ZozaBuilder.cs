@@ -22,7 +22,9 @@ public static class ZozaBuilder
 
     public static Zoza Build(SceneObject parent)
     {
+        // Built hidden, so that the layer set's creation hook sees its finished layers whenever it is built.
         var root = new SceneObject("Zoza", parent);
+        root.SetActive(false);
         var zoza = root.AddComponent<Zoza>();
         for (var t = Zoza.Type.NONE; t <= Zoza.Type.LOG0; t++)
         {
@@ -50,6 +52,7 @@ public static class ZozaBuilder
         var fin = new SceneObject("mg01fin", root);
         zoza.mg01fin = fin.AddComponent<AdvMG01FIN>();
         fin.SetActive(false);
+        root.SetActive(true);
         return zoza;
     }
 
