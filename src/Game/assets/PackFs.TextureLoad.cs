@@ -6,8 +6,8 @@ using Engine.Archives;
 namespace Brenik.Lib;
 
 // The least texture loading the picture layers need until the archive layer serves its loads: bound texture
-// archives are opened from the game-data folder, a load copies a file's pixels into the type's buffer and its last
-// 80 bytes into the trailer.
+// archives are opened from the game-data folder, a load reads a file into the type's buffer and its last 80 bytes
+// into the trailer.
 public sealed partial class PackFs
 {
     public const int TrailerSize = 80;
@@ -69,13 +69,13 @@ public sealed partial class PackFs
         textureLength = 0;
         yield return null;
         if (eBindType != BindType.Texture) yield break;
-        var bytes = ReadBound(szFileName);
-        if (bytes is null || bytes.Length < TrailerSize) yield break;
-        // The file read is the load buffer: its pixels are handed out as they stand, with no second copy.
-        textureBuffer = bytes;
-        textureLength = bytes.Length - TrailerSize;
-        var pixels = textureLength;
-        ReadTrailer(bytes.AsSpan(pixels), texInfo);
+        if (FindBound(szFileName) is not { } found || found.Entry.Size < TrailerSize || found.Entry.Size > int.MaxValue) yield break;
+        // The file is read into the type's load buffer, which grows only for a file larger than any before.
+        var size = (int)found.Entry.Size;
+        if (textureBuffer.Length < size) textureBuffer = new byte[Math.Max(size, LoadBufferSize)];
+        if (found.Archive.Read(found.Entry, 0, textureBuffer.AsSpan(0, size)) != size) yield break;
+        textureLength = size - TrailerSize;
+        ReadTrailer(textureBuffer.AsSpan(textureLength, TrailerSize), texInfo);
         lastTextureName = szFileName;
     }
 
@@ -130,14 +130,14 @@ public sealed partial class PackFs
         (s.w, s.h, s.xMax, s.yMax, s.xRatio, s.yRatio) = (w, h, 1f - w, 1f - h, w, h);
     }
 
-    private byte[]? ReadBound(string name)
+    private (PackedArchive Archive, ArchiveEntry Entry)? FindBound(string name)
     {
         if (binds.Length == 0) return null;
         var slot = binds[(int)BindType.Texture];
         for (var i = slot.Count - 1; i >= 0; i--)
         {
             var archive = Open(slot[i]);
-            if (archive is not null && archive.Contains(name)) return archive.ReadFile(name);
+            if (archive is not null && archive.TryGetEntry(name, out var entry)) return (archive, entry);
         }
         return null;
     }
