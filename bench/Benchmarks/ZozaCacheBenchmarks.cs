@@ -15,7 +15,8 @@ namespace Benchmarks;
 /// The texture cache's full set of 19 pictures (1 face, 4 backgrounds, 2 event pictures, 1 bust, 8 standing and 3
 /// free pictures) loaded from the built texture archives through <see cref="ZozaCache"/>, against reading the same
 /// files with <see cref="PackedArchive.ReadFile"/> and making textures from their bytes directly. Headless: the
-/// textures are checked and counted, not uploaded, so the ratio is the cost of the cache's own path.
+/// textures are checked and counted, not uploaded. The archive layer reads each file on a worker thread into its
+/// load buffer, so the cache's column also holds the headless frames stepped while a read runs.
 /// </summary>
 [MemoryDiagnoser]
 [ShortRunJob]
@@ -35,12 +36,15 @@ public class ZozaCacheBenchmarks
             Sources = [new CharacterPictures(), new Backgrounds()],
         });
         _host = new HeadlessHost();
+        Brenik.FileManager.FileManager.DownloadRootOverride = _folder;
+        Brenik.FileManager.FileManager.SetRootPath();
         var holder = new SceneObject("Root");
-        var pack = holder.AddComponent<PackFs>();
+        holder.AddComponent<BrenikLib>();
+        var pack = new SceneObject("PackFs", holder).AddComponent<PackFs>();
         var data = Path.Combine(_folder, "GameDatas");
-        pack.gameDataFolder = data;
         _cache = holder.AddComponent<ZozaCache>();
         _cache.packFs = pack;
+        _host.StepUntil(() => pack.started, 30);
         string[] names =
         [
             "FC_YUI00", "BG_TITLE00", "BG_HOME00", "BG_TOWN00", "BG_FOREST00", "EG_00001", "EG_00016", "BU_YUI00",
@@ -48,7 +52,11 @@ public class ZozaCacheBenchmarks
             "MG_SLASH00", "MG_STAR00", "MG_MOON00",
         ];
         var archives = Directory.GetFiles(data, "tex*.cpk").Select(PackedArchive.Open).ToList();
-        foreach (var archive in archives) pack.BindNow(PackFs.BindType.Texture, Path.GetFileNameWithoutExtension(archive.FilePath));
+        foreach (var archive in archives)
+        {
+            var bind = pack.StartRoutine(pack.CoBindCpk(PackFs.BindType.Texture, Path.GetFileNameWithoutExtension(archive.FilePath), 0, false)!);
+            _host.StepUntil(() => bind.IsDone, 100_000);
+        }
         _files = names.Select(n => (n, archives.First(a => a.Contains(n)))).ToList();
     }
 
@@ -56,6 +64,7 @@ public class ZozaCacheBenchmarks
     public void Cleanup()
     {
         _host.Dispose();
+        Brenik.FileManager.FileManager.DownloadRootOverride = null;
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -66,9 +75,10 @@ public class ZozaCacheBenchmarks
         foreach (var (name, archive) in _files)
         {
             var bytes = archive.ReadFile(name)!;
-            var pixels = bytes.Length - PackFs.TrailerSize;
+            var pixels = bytes.Length - PackFs.TexInfo.BUFF_SIZE;
             var info = new PackFs.TexInfo();
-            PackFs.ReadTrailer(bytes.AsSpan(pixels), info);
+            bytes.AsSpan(pixels).CopyTo(info.bytes);
+            info.SetValue();
             Texture.Create(name, info.width, info.height, TexturePixelFormat.Rgba32, bytes.AsSpan(0, pixels)).Destroy();
             made++;
         }
@@ -78,17 +88,15 @@ public class ZozaCacheBenchmarks
     [Benchmark]
     public int CacheLoadsTheFullSet()
     {
-        foreach (var (name, _) in _files) Drive(_cache.CoLoad(name));
+        foreach (var (name, _) in _files)
+        {
+            var load = _cache.StartRoutine(_cache.CoLoad(name));
+            _host.StepUntil(() => load.IsDone, 100_000);
+        }
         var count = _cache.cacheNameList.Count;
         _cache.Clear();
         _cache.DestroyUnshown(static _ => false);
         return count;
     }
 
-    // Runs a routine and the routines it yields to their ends at once (the frames it would wait do not matter here).
-    private static void Drive(IEnumerator routine)
-    {
-        while (routine.MoveNext())
-            if (routine.Current is IEnumerator inner) Drive(inner);
-    }
 }

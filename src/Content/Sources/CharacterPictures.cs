@@ -36,15 +36,6 @@ public sealed class CharacterPictures : IContentSource
             busts.Add(ContentEntry.OfPicture(CharacterArt.FaceName(character), c => CharacterArt.Face(character, c.Font)));
             row += 2;
         }
-
-        // One picture bundle per unit, fetched ahead of the tutorial for the units of its party.
-        foreach (var unit in StartingCast.Units)
-        {
-            var name = $"unit_detail_{unit.Id:0000}";
-            var character = StartingCast.CharacterOf(unit);
-            set.Package($"unit_detail/{name}", PackageKind.Bundle, Timing.Main)
-                .Add(ContentEntry.OfPicture(name, c => Rename(CharacterArt.Standing(character, c.Font), name)));
-        }
     }
 
     /// <summary>A standing picture with its cells; the second file of the group wears a blush.</summary>
@@ -80,6 +71,4 @@ public sealed class CharacterPictures : IContentSource
         }
         return new Picture(figure.Name, figure.Width, figure.Height, rgba);
     }
-
-    private static Picture Rename(Picture picture, string name) => new(name, picture.Width, picture.Height, picture.Rgba);
 }

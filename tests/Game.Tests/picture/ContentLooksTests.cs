@@ -9,39 +9,34 @@ using Engine.Bundles;
 namespace Game.Tests.picture;
 
 /// <summary>
-/// The content's story pictures against the client: the game data bundle instantiates through its template, the
-/// texture archives bind by the names the story binding gives them, and every look of every table comes up through
-/// the layers' load and cross-fade, each standing picture's character found by its id.
+/// The content's story pictures against the started game: the game root loads the game data from its bundle
+/// ("vesk_brenik/veskbrenikgamedata") through the bundle loader, the texture archives bind by the names the story
+/// binding gives them, and every look of every table comes up through the layers' load and cross-fade, each
+/// standing picture's character found by its id.
 /// </summary>
+[Collection(ArchiveRig.Collection)]
 public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, IDisposable
 {
-    private readonly Built _built;
-    private readonly HeadlessHost _host = new();
+    private readonly Game.Tests.assets.GameRig _rig;
+    private readonly HeadlessHost _host;
     private readonly Zoza _zoza;
     private readonly BrenikGameData2 _data;
     private readonly PackFs _pack;
+    private string _now = "";
 
     public ContentLooksTests(Built built)
     {
-        _built = built;
-        var holder = new SceneObject("Root");
-        holder.SetActive(false);
-        var game = new SceneObject("BrenikGame", holder).AddComponent<BrenikGame>();
-        var bundle = AssetBundle.Open(Path.Combine(built.Folder, "AssetBundles", BrenikGame.GameDataBundle + Content.Packing.MediaPacker.BundleExtension), 0);
-        var builders = new TemplateBuilders();
-        builders.Register(BrenikGameData2.BuilderName, BrenikGameData2.Build);
-        _data = builders.Instantiate(bundle.Load<BundleTemplate>(BrenikGame.GameDataName)!, game.Object)!.GetComponent<BrenikGameData2>()!;
-        game.gamedata = _data;
-        _pack = new SceneObject("PackFs", holder).AddComponent<PackFs>();
-        _pack.gameDataFolder = Path.Combine(built.Folder, "GameDatas");
-        _zoza = ZozaBuilder.Build(game.Object);
-        game.zoza = _zoza;
-        _zoza.cache.packFs = _pack;
-        holder.SetActive(true);
-        _host.Step(2);
+        _rig = new Game.Tests.assets.GameRig(built.Folder);
+        _host = _rig.Host;
+        var game = BrenikGame.Instance!;
+        var load = game.StartRoutine(game.LoadGameData(false));
+        Assert.True(_host.StepUntil(() => load.IsDone, 100_000), "the game data did not load");
+        _data = game.gamedata!;
+        _zoza = game.zoza!;
+        _pack = _rig.PackFs;
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose() => _rig.Dispose();
 
     [Fact]
     public void Every_look_of_every_table_loads_and_shows_through_the_layers()
@@ -53,6 +48,7 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
             foreach (var symbol in UsrDef.GetEnums(key))
             {
                 if (symbol.Value < 0) continue;
+                _now = symbol.Key;
                 Run(_zoza.CoLoad(type, symbol.Key));
                 Run(_zoza.CoFade(0f));
                 var file = _zoza.GetLookFileName(type, symbol.Value, symbol.Key);
@@ -76,8 +72,8 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
         Run(_zoza.CoLoad(Zoza.Type.BACK, "BG_TOWER00U"));
         Run(_zoza.CoFade(0f));
 
-        Assert.Equal(PackFs.TexInfo.ScrollInfo.Type.Vertical, _zoza.infoList[(int)Zoza.Type.BACK]!.GetScrollType(true));
-        Assert.Equal(PackFs.TexInfo.ScrollInfo.Type.Horizone, Horizontal("BG_RIVER00"));
+        Assert.Equal(PackFs.TexInfo.ScrollType.Vertical, _zoza.infoList[(int)Zoza.Type.BACK]!.GetScrollType(true));
+        Assert.Equal(PackFs.TexInfo.ScrollType.Horizone, Horizontal("BG_RIVER00"));
         Assert.All(UsrDef.GetEnums("BG"), s => Assert.True(s.Value < 0 || (s.Value >= 44 && s.Value < 171)));
         Assert.True(UsrDef.EnumIsDefine("ID", 1));
         Assert.Equal(-1, UsrDef.IntParse("SP", "SP_NON"));
@@ -86,7 +82,7 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
         Assert.Equal(_data.sp_same[0].group, _data.sp_same[1].group);
     }
 
-    private PackFs.TexInfo.ScrollInfo.Type Horizontal(string name)
+    private PackFs.TexInfo.ScrollType Horizontal(string name)
     {
         Run(_zoza.CoCacheLoad(name));
         return _zoza.cache.GetTexInfo(name)!.scrollinfo.type;
@@ -96,21 +92,24 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
     // and the characters' standing and bust archives by their rows.
     private void BindAll()
     {
+        var names = new List<string>();
         foreach (var bg in UsrDef.GetEnums("BG"))
-            if (bg.Value >= 0) _pack.BindNow(PackFs.BindType.Texture, StoryLooks.BackgroundArchive(bg.Value));
-        foreach (var eg in UsrDef.GetEnums("EG")) _pack.BindNow(PackFs.BindType.Texture, StoryLooks.EventArchive(eg.Value));
-        for (var i = 0; i < 3; i++) _pack.BindNow(PackFs.BindType.Texture, $"texmg{i:00}");
+            if (bg.Value >= 0) names.Add(StoryLooks.BackgroundArchive(bg.Value));
+        foreach (var eg in UsrDef.GetEnums("EG")) names.Add(StoryLooks.EventArchive(eg.Value));
+        for (var i = 0; i < 3; i++) names.Add($"texmg{i:00}");
         for (var row = 0; row < _data.sp_same.Count; row++)
         {
-            _pack.BindNow(PackFs.BindType.Texture, $"texsp{row / 20:00}");
-            _pack.BindNow(PackFs.BindType.Texture, $"texbu{row / 20:00}");
+            names.Add($"texsp{row / 20:00}");
+            names.Add($"texbu{row / 20:00}");
         }
+        ArchiveRig.WaitAndBind(_host, _pack, names.Distinct().ToArray());
+        Assert.NotNull(_data);
     }
 
     private void Run(System.Collections.IEnumerator routine)
     {
         var running = _zoza.StartRoutine(routine);
-        Assert.True(_host.StepUntil(() => running.IsDone, 120));
+        Assert.True(_host.StepUntil(() => running.IsDone, 100_000), $"the load of {_now} did not end");
     }
 
     public sealed class Built : IDisposable

@@ -6,6 +6,7 @@ using Engine;
 using Engine.Archives;
 using Engine.Drawing;
 using Engine.Ui;
+using FM = Brenik.FileManager.FileManager;
 
 namespace Game.Tests.picture;
 
@@ -35,15 +36,14 @@ public sealed class LayerFixture : IDisposable
         Data = new SceneObject("brenikgamedata", Game.Object).AddComponent<BrenikGameData2>();
         Fill(Data.data);
         Game.gamedata = Data;
-        Pack = new SceneObject("PackFs", holder).AddComponent<PackFs>();
-        Directory.CreateDirectory(Folder);
+        Directory.CreateDirectory(Path.Combine(Folder, FM.GameDataFolder));
         WriteArchive(scrollers);
-        Pack.gameDataFolder = Folder;
-        Pack.BindNow(PackFs.BindType.Texture, "texall");
+        Pack = ArchiveRig.Start(holder, Folder);
         Zoza = ZozaBuilder.Build(Game.Object);
         Game.zoza = Zoza;
         Zoza.cache.packFs = Pack;
         holder.SetActive(true);
+        ArchiveRig.WaitAndBind(Host, Pack, "texall");
         Host.Step();
     }
 
@@ -51,8 +51,9 @@ public sealed class LayerFixture : IDisposable
     public RawImage Raw(Zoza.Type type, bool front) => Layer(type).Picture(front)!.rawimg!;
     public float Alpha(Zoza.Type type, bool front) => Layer(type).cvsgrp[front ? Layer(type).current : Layer(type).Next].Alpha;
 
-    /// <summary>Runs a routine on the layer set to its end, one frame at a time; the frames it took.</summary>
-    public int Run(System.Collections.IEnumerator routine, int maxFrames = 600)
+    /// <summary>Runs a routine on the layer set to its end, one frame at a time; the frames it took. The archive layer
+    /// reads on a worker thread, so a load may take many (cheap) headless frames.</summary>
+    public int Run(System.Collections.IEnumerator routine, int maxFrames = 100_000)
     {
         var running = Zoza.StartRoutine(routine);
         var frames = 0;
@@ -78,6 +79,7 @@ public sealed class LayerFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        ArchiveRig.Stop();
         try
         {
             Directory.Delete(Folder, recursive: true);
@@ -151,6 +153,6 @@ public sealed class LayerFixture : IDisposable
             Add("BG_V00", 1024, 1152);
             Add("BG_H00", 2048, 576);
         }
-        PackedArchiveWriter.Write(Path.Combine(Folder, "texall.cpk"), files);
+        PackedArchiveWriter.Write(Path.Combine(Folder, FM.GameDataFolder, "texall.cpk"), files);
     }
 }

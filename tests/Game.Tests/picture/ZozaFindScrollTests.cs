@@ -3,6 +3,7 @@ using Engine.Rendering;
 
 namespace Game.Tests.picture;
 
+[Collection(ArchiveRig.Collection)]
 public sealed class ZozaFindScrollTests : IDisposable
 {
     private readonly LayerFixture _fx = new();
@@ -98,6 +99,7 @@ public sealed class ZozaFindScrollTests : IDisposable
     }
 }
 
+[Collection(ArchiveRig.Collection)]
 public sealed class ZozaScrollTests : IDisposable
 {
     private readonly LayerFixture _fx = new(scrollers: true);

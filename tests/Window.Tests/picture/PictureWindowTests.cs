@@ -8,6 +8,7 @@ using Engine.Desktop;
 using Engine.Drawing;
 using Engine.Rendering;
 using Color = Engine.Rendering.Color;
+using FM = Brenik.FileManager.FileManager;
 
 namespace Window.Tests.picture;
 
@@ -20,6 +21,8 @@ public sealed class PictureWindowTests : IDisposable
 
     public void Dispose()
     {
+        FM.DownloadRootOverride = null;
+        FM.SetRootPath();
         try
         {
             Directory.Delete(_folder, recursive: true);
@@ -86,7 +89,7 @@ public sealed class PictureWindowTests : IDisposable
     {
         using var host = OpenHost();
         var camera = MainCamera();
-        var zoza = BuildLayers();
+        var zoza = BuildLayers(host);
         host.Run(2); // the layers reset themselves in their first frame
 
         zoza.SetPati(Zoza.Type.SP_R, "ePATI_STAT_CLR"); // the right one's next picture starts with closed eyes
@@ -175,13 +178,13 @@ public sealed class PictureWindowTests : IDisposable
     private static void Show(WindowHost host, Zoza zoza, Zoza.Type type, string look)
     {
         var load = zoza.StartRoutine(zoza.CoLoad(type, look));
-        for (var i = 0; i < 30 && !load.IsDone; i++) host.RunFrame();
+        for (var i = 0; i < 3000 && !load.IsDone; i++) host.RunFrame(); // the archive layer reads on a worker thread
         var fade = zoza.StartRoutine(zoza.CoFade(0f));
         for (var i = 0; i < 5 && !fade.IsDone; i++) host.RunFrame();
         Assert.Equal(look, zoza.GetFileName(type));
     }
 
-    private Zoza BuildLayers()
+    private Zoza BuildLayers(WindowHost host)
     {
         var holder = new SceneObject("Root");
         holder.SetActive(false);
@@ -200,8 +203,8 @@ public sealed class PictureWindowTests : IDisposable
         d.bg.Add(new("BG_ROOM", 44));
         game.gamedata = data;
 
-        Directory.CreateDirectory(_folder);
-        PackedArchiveWriter.Write(Path.Combine(_folder, "texwin.cpk"),
+        Directory.CreateDirectory(Path.Combine(_folder, FM.GameDataFolder));
+        PackedArchiveWriter.Write(Path.Combine(_folder, FM.GameDataFolder, "texwin.cpk"),
         [
             new("SP_A00", Figure(Tex, Tex, (230, 120, 120))),
             new("SP_B00", Figure(Tex, Tex, (120, 120, 230))),
@@ -209,13 +212,17 @@ public sealed class PictureWindowTests : IDisposable
             new("FC_A00", Plain(256, 256, (90, 200, 90))),
             new("BG_ROOM", Plain(1024, 576, (60, 70, 90))),
         ]);
+        FM.DownloadRootOverride = _folder;
+        FM.SetRootPath();
+        new SceneObject("BrenikLib", holder).AddComponent<BrenikLib>();
         var pack = new SceneObject("PackFs", holder).AddComponent<PackFs>();
-        pack.gameDataFolder = _folder;
-        pack.BindNow(PackFs.BindType.Texture, "texwin");
         var zoza = ZozaBuilder.Build(game.Object);
         game.zoza = zoza;
         zoza.cache.packFs = pack;
         holder.SetActive(true);
+        for (var i = 0; i < 30 && !pack.started; i++) host.RunFrame();
+        var bind = pack.StartRoutine(pack.CoBindCpk(PackFs.BindType.Texture, "texwin", 0, false)!);
+        for (var i = 0; i < 3000 && !bind.IsDone; i++) host.RunFrame();
         return zoza;
     }
 
@@ -264,7 +271,7 @@ public sealed class PictureWindowTests : IDisposable
     private static byte[] TextureFile(int w, int h, byte[] rowsFromTop)
     {
         var stride = w * 4;
-        var file = new byte[stride * h + PackFs.TrailerSize];
+        var file = new byte[stride * h + PackFs.TexInfo.BUFF_SIZE];
         for (var row = 0; row < h; row++) rowsFromTop.AsSpan(row * stride, stride).CopyTo(file.AsSpan((h - 1 - row) * stride));
         var trailer = file.AsSpan(stride * h);
         BinaryPrimitives.WriteInt32LittleEndian(trailer, w);

@@ -193,7 +193,7 @@ public sealed partial class Zoza
     /// <summary>A debug hook: on a horizontally scrolling background the vertical directions turn sideways.</summary>
     public void DebugVertical2Horizon(Type type, ref ScrollDir dir)
     {
-        if (type != Type.BACK || Info(type)?.GetScrollType(true) != PackFs.TexInfo.ScrollInfo.Type.Horizone) return;
+        if (type != Type.BACK || Info(type)?.GetScrollType(true) != PackFs.TexInfo.ScrollType.Horizone) return;
         dir = dir switch { ScrollDir.ToBottom => ScrollDir.ToRight, ScrollDir.ToTop => ScrollDir.ToLeft, _ => dir };
     }
 

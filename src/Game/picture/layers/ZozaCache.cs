@@ -75,7 +75,7 @@ public sealed class ZozaCache : Component
             yield return archive.CoLoadAsync(PackFs.BindType.Texture, name);
             if (!archive.LoadCompleted(PackFs.BindType.Texture, name)) yield break;
             var texInfo = archive.texInfo;
-            var texture = Create(name, texInfo, archive.GetBuffer(PackFs.BindType.Texture));
+            var texture = Create(name, texInfo, archive.GetLoaded(PackFs.BindType.Texture));
             if (texture is null) yield break;
             if (cache[(int)kind].Count >= CACHE_MAX[(int)kind]) Evict(kind);
             var copy = new PackFs.TexInfo();

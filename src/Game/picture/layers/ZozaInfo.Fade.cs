@@ -76,7 +76,7 @@ public sealed partial class ZozaInfo
             raw.UvRect = new RectF(0f, 0f, 1f, 1f);
             return;
         }
-        if (info.scrollinfo.type is PackFs.TexInfo.ScrollInfo.Type.Vertical or PackFs.TexInfo.ScrollInfo.Type.Horizone or PackFs.TexInfo.ScrollInfo.Type.Both)
+        if (info.scrollinfo.type is PackFs.TexInfo.ScrollType.Vertical or PackFs.TexInfo.ScrollType.Horizone or PackFs.TexInfo.ScrollType.Both)
         {
             scrollinfo[n] = info.scrollinfo;
             if (!restore) SetDrawPos(n, scrollratio[n].drawpos);

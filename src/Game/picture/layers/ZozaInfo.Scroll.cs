@@ -50,13 +50,13 @@ public sealed partial class ZozaInfo
         r.drawpos = drawPos;
         switch (scrollinfo[i].type)
         {
-            case PackFs.TexInfo.ScrollInfo.Type.Vertical:
+            case PackFs.TexInfo.ScrollType.Vertical:
                 r.y = CalcPosToRatio(r.y, drawPos, vertical: true);
                 break;
-            case PackFs.TexInfo.ScrollInfo.Type.Horizone:
+            case PackFs.TexInfo.ScrollType.Horizone:
                 r.x = CalcPosToRatio(r.x, drawPos, vertical: false);
                 break;
-            case PackFs.TexInfo.ScrollInfo.Type.Both:
+            case PackFs.TexInfo.ScrollType.Both:
                 r.y = CalcPosToRatio(r.y, drawPos, vertical: true);
                 r.x = CalcPosToRatio(r.x, drawPos, vertical: false);
                 break;
@@ -96,23 +96,23 @@ public sealed partial class ZozaInfo
         var s = scrollinfo[i];
         raw.UvRect = s.type switch
         {
-            PackFs.TexInfo.ScrollInfo.Type.Vertical => new RectF(s.x, L(s.yMax, ry), s.w, s.h),
-            PackFs.TexInfo.ScrollInfo.Type.Horizone => new RectF(L(s.xMax, rx), s.y, s.w, s.h),
-            PackFs.TexInfo.ScrollInfo.Type.Both => new RectF(L(s.xMax, rx), L(s.yMax, ry), s.w, s.h),
+            PackFs.TexInfo.ScrollType.Vertical => new RectF(s.x, L(s.yMax, ry), s.w, s.h),
+            PackFs.TexInfo.ScrollType.Horizone => new RectF(L(s.xMax, rx), s.y, s.w, s.h),
+            PackFs.TexInfo.ScrollType.Both => new RectF(L(s.xMax, rx), L(s.yMax, ry), s.w, s.h),
             _ => new RectF(s.x, s.y, s.w, s.h),
         };
     }
 
     public ScrollRatio GetScrollRatio() => Index(true) < scrollratio.Count ? scrollratio[Index(true)] : default;
 
-    public PackFs.TexInfo.ScrollInfo.Type GetScrollType(int i) => i < scrollinfo.Count ? scrollinfo[i].type : PackFs.TexInfo.ScrollInfo.Type.None;
-    public PackFs.TexInfo.ScrollInfo.Type GetScrollType(bool bFore) => GetScrollType(Index(bFore));
+    public PackFs.TexInfo.ScrollType GetScrollType(int i) => i < scrollinfo.Count ? scrollinfo[i].type : PackFs.TexInfo.ScrollType.None;
+    public PackFs.TexInfo.ScrollType GetScrollType(bool bFore) => GetScrollType(Index(bFore));
 
     /// <summary>Starts a scroll of the front image when it scrolls and the direction is one of the four.</summary>
     public void SetScroll(Zoza.ScrollDir dir, float speed)
     {
         var f = Index(true);
-        if (f >= scrollratio.Count || scrollinfo[f].type == PackFs.TexInfo.ScrollInfo.Type.None || dir == Zoza.ScrollDir.None) return;
+        if (f >= scrollratio.Count || scrollinfo[f].type == PackFs.TexInfo.ScrollType.None || dir == Zoza.ScrollDir.None) return;
         var r = scrollratio[f];
         (r.spd, r.dir, r.running) = (speed, dir, true);
         scrollratio[f] = r;
@@ -122,7 +122,7 @@ public sealed partial class ZozaInfo
     public void RunScroll(float dt)
     {
         var f = Index(true);
-        if (f >= scrollratio.Count || scrollinfo[f].type == PackFs.TexInfo.ScrollInfo.Type.None) return;
+        if (f >= scrollratio.Count || scrollinfo[f].type == PackFs.TexInfo.ScrollType.None) return;
         var r = scrollratio[f];
         if (!r.running || Fade.IsFading) return;
         switch (r.dir)

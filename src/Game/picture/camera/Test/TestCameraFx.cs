@@ -58,7 +58,7 @@ public sealed class TestCameraFx : Component
     {
         yield return null;
         var presets = Enum.GetValues<CameraFx.Drunk_Preset>();
-        UiBuilder.Canvas("TestCameraFxButtons", "UI", 0, ui =>
+        UiBuilder.Canvas("TestCameraFxButtons", "UI", 0, Brenik.Common.GameTheme.Look, ui =>
         {
             var buttons = new List<(string Label, Action Click)>
             {

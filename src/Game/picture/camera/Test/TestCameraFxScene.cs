@@ -19,12 +19,14 @@ public static class TestCameraFxScene
         second.ClearFlags = CameraClearFlags.DepthOnly;
         second.CullingMask = 0;
 
-        UiBuilder.Canvas("Picture", "Default", 0, ui => ui
-            .Panel("Sky", Rects.Fill(), null, color: new Color(0.45f, 0.65f, 0.9f))
-            .Panel("Land", Rects.Bottom(240), null, color: new Color(0.3f, 0.55f, 0.3f))
-            .Panel("Sun", Rects.Centre(160, 160, 360, 180), null, color: new Color(1f, 0.85f, 0.4f))
-            .Panel("House", Rects.Centre(260, 200, -300, -120), null, color: new Color(0.8f, 0.45f, 0.35f))
-            .Text("Caption", "カメラ効果の確認", Rects.Bottom(80, 20), size: 40f, color: Color.White), main);
+        UiBuilder.Canvas("Picture", "Default", 0, Brenik.Common.GameTheme.Look, ui =>
+        {
+            ui.Panel("Sky", Rects.Fill(), null, color: new Color(0.45f, 0.65f, 0.9f));
+            ui.Panel("Land", Rects.Bottom(240), null, color: new Color(0.3f, 0.55f, 0.3f));
+            ui.Panel("Sun", Rects.Centre(160, 160, 360, 180), null, color: new Color(1f, 0.85f, 0.4f));
+            ui.Panel("House", Rects.Centre(260, 200, -300, -120), null, color: new Color(0.8f, 0.45f, 0.35f));
+            ui.Text("Caption", "カメラ効果の確認", Rects.Bottom(80, 20), size: 40f, color: Color.White);
+        }, main);
 
         var system = new SceneObject("CameraFxSystem").AddComponent<CameraFxSystem>();
         system.SetCurrentCamera(main);
