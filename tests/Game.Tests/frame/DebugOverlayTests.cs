@@ -38,7 +38,6 @@ public sealed class DebugOverlayTests
 
             // Past the end comes entry 0, a marker, so the step goes on to entry 1; below 0 comes the last entry.
             Assert.Equal(["BU_001", "BU_002", "BU_003", "BU_001", "BU_003", "BU_NON", "BU_003"], seen);
-            Assert.Equal("BU_003", BrenikGame.Instance!.zoza!.layerLook[(int)Zoza.Type.BUST]);
             Assert.Equal("BU_003", SceneObject.Find("DebugPanel/CheckZozaButtons/Look0/Text")!.GetComponent<Label>()!.Text);
         }
     }

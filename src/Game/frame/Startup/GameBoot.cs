@@ -23,6 +23,7 @@ public static class GameBoot
         Engine.Rendering.RenderWorld.Of(runtime).SortingLayers.Define(SortingLayers);
         runtime.Scenes.Register(ManagerSceneAutoLoader.SceneName, ManagerScene.Build);
         if (!runtime.Scenes.IsRegistered(FirstScene)) runtime.Scenes.Register(FirstScene, CiScene.Build);
+        runtime.Scenes.Register(Brenik.Game.TestCameraFx.SceneName, Brenik.Game.TestCameraFxScene.Build);
         runtime.Scenes.Register(TutorialSceneCtrl.SceneName, TutorialSceneCtrl.Build);
         runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
         Brenik.FileManager.DownloadScenes.Register(runtime);
