@@ -11,6 +11,7 @@ public sealed class TouchTests
     {
         var host = new HeadlessHost();
         host.Runtime.SetScreenSize(1920, 1080);
+        host.Scenes.Register("Empty", _ => { });
         host.Runtime.Start("Empty");
         var seen = new List<Flick.Direction>();
         Flick flick = null!;
