@@ -63,6 +63,7 @@ public sealed class DebugOverlayTests
     public void The_log_button_twice_returns_the_panel_and_its_caption_to_their_first_state()
     {
         using var host = new HeadlessHost();
+        host.Scenes.Register("Log", _ => { });
         host.Runtime.Start("Log");
         LogMessage log = null!;
         UiBuilder.Canvas("Panel", "Default", 0, UiTheme.Default, ui =>
@@ -85,6 +86,7 @@ public sealed class DebugOverlayTests
     public void The_debug_canvas_hides_the_log_panel_and_stays_off()
     {
         using var host = new HeadlessHost();
+        host.Scenes.Register("Debug", _ => { });
         host.Runtime.Start("Debug");
         var root = new SceneObject("DebugCanvas");
         root.SetActive(false);

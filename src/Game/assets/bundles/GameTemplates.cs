@@ -18,7 +18,6 @@ public static class GameTemplates
     {
         builders.Register(IconList, BuildIconList);
         builders.Register(Card, BuildCard);
-        Brenik.TamsineVesk.Data.MasterTablesObject.Register(builders);
     }
 
     private static SceneObject BuildIconList(TemplateContext context)
