@@ -51,6 +51,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         DataWWW.PanelOff();
         TouchRejecter.TouchWWW(true);
         var hub = DataMgr.Instance;
+        if (hub is not null) hub.auth = UserAuth.instance;
         hub?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
         hub?.eventMgr.EndEvent();
         TrackSession();

@@ -85,6 +85,28 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task A_failed_login_offers_one_retry_whose_yes_logs_in_again_through_the_title_manager()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        rig.WaitForHome();
+        rig.Server.TestControl.Force(new ForcedReply { Status = 500, Count = 1 });
+
+        rig.Restart();
+        ServerDialog? retry = null;
+        rig.StepUntil(() => (retry = rig.Dialogs.Open.FirstOrDefault(d => d.Owner.GetComponent<DataLoader>() is not null)) is not null);
+        rig.Host.Step(5);
+
+        Assert.Equal("通信エラー", retry!.Title);
+        Assert.Single(rig.Dialogs.Open);
+        Assert.True(DataLoader.Instance!.dialogFlag);
+        rig.Dialogs.Answer(retry, ok: true);
+        rig.WaitForHome();
+        Assert.False(DataLoader.Instance!.dialogFlag);
+        Assert.NotEmpty(rig.Hub.unit.data.unitList);
+    }
+
+    [Fact]
     public async Task Maintenance_on_the_first_home_leaves_the_stores_empty_under_its_notice()
     {
         await using var rig = await HomeRig.StartAsync(_content);

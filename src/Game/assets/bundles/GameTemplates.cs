@@ -19,7 +19,6 @@ public static class GameTemplates
     {
         builders.Register(IconList, BuildIconList);
         builders.Register(Card, BuildCard);
-        Brenik.TamsineVesk.Data.MasterTablesObject.Register(builders);
         builders.Register(Brenik.Game.BrenikGameData2.BuilderName, Brenik.Game.BrenikGameData2.Build);
     }
 
