@@ -106,9 +106,9 @@ public sealed class CheckZozaData : Component
             var zoza = BrenikGame.Instance?.zoza;
             if (zoza is null) yield break;
             yield return zoza.CoLoad(type, name);
-            while (zoza.IsLoading) yield return null;
+            while (zoza.IsLoading()) yield return null;
             yield return zoza.CoFade(0f);
-            while (zoza.isFading) yield return null;
+            while (zoza.IsFading()) yield return null;
         }
         finally
         {
