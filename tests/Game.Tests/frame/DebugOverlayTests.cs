@@ -24,7 +24,7 @@ public sealed class DebugOverlayTests
 
     private static void Press(GameRig rig, string button) => rig.Click(SceneObject.Find("DebugPanel/CheckZozaButtons/" + button)!);
 
-    [Fact(Skip = "Written against the stand-in picture layer; the full one from main loads and fades at once without game data. The settings branch adapts it when it takes main.")]
+    [Fact]
     public void The_bust_row_wraps_both_ways_skips_markers_and_resets_to_the_first_entry()
     {
         var (rig, check) = PictureCheck(Busts);
@@ -40,18 +40,20 @@ public sealed class DebugOverlayTests
 
             // Past the end comes entry 0, a marker, so the step goes on to entry 1; below 0 comes the last entry.
             Assert.Equal(["BU_001", "BU_002", "BU_003", "BU_001", "BU_003", "BU_NON", "BU_003"], seen);
+            Assert.False(check.lucychanging); // every change has run to its end
             Assert.Equal("BU_003", SceneObject.Find("DebugPanel/CheckZozaButtons/Look0/Text")!.GetComponent<Label>()!.Text);
         }
     }
 
-    [Fact(Skip = "Written against the stand-in picture layer; the full one from main loads and fades at once without game data. The settings branch adapts it when it takes main.")]
+    [Fact]
     public void A_press_while_a_change_runs_moves_nothing_and_an_empty_list_changes_nothing()
     {
         var (rig, check) = PictureCheck(Busts);
         using (rig)
         {
             check.Step(0, 1);
-            check.Step(0, 1); // the first change has not finished yet
+            check.lucychanging = true; // as while the layer still loads or fades
+            check.Step(0, 1);
 
             Assert.Equal((1, "BU_001"), (check.info[0].indx, check.info[0].sprt));
 
