@@ -40,6 +40,7 @@ public static class ManagerScene
 
         new SceneObject("Process").AddComponent<Process>();
         new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();
+        new SceneObject(nameof(DataLoader)).AddComponent<DataLoader>();
 
         var fadeCanvas = new SceneObject("FadeCanvas");
         WindowCanvas(fadeCanvas, FadeCanvasOrder);
@@ -61,6 +62,9 @@ public static class ManagerScene
         loading.AddComponent<NowLoading>();
         loading.KeepOnLoad();
 
+        TouchEffects.Build();
+        new SceneObject("LumenColor").AddComponent<LumenColor>();
+        new SceneObject("AdTrackSystem").AddComponent<AdTrackSystem>();
         new SceneObject("SetCanvasBounds").AddComponent<SetCanvasBounds>();
         var aspect = new SceneObject("AspectCanvas");
         var aspectObjs = new SceneObject("Objs", aspect);
