@@ -2,8 +2,8 @@ using Engine;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>The data hub. It adds the asset-bundle loader and the preferences to its own object when it is
-/// created and is where every other part reaches them.</summary>
+/// <summary>The data hub. It adds the asset-bundle loader, the preferences and the notification manager to its own
+/// object when it is created and is where every other part reaches them.</summary>
 public sealed class DataMgr : SingletonComponent<DataMgr>
 {
     public enum eProgressTutorial
@@ -14,6 +14,7 @@ public sealed class DataMgr : SingletonComponent<DataMgr>
 
     public Lib.ABLoader? abLoader;
     private PreferenceManager? preference;
+    public PushNotificationMgr? notificationMgr;
 
     /// <summary>The tutorial step; below <see cref="eProgressTutorial.Finished"/> while the tutorial runs.</summary>
     public int progressTutorial = (int)eProgressTutorial.Finished;
@@ -26,5 +27,6 @@ public sealed class DataMgr : SingletonComponent<DataMgr>
         if (!IsAwake(this)) return;
         abLoader = Object.AddComponent<Lib.ABLoader>();
         preference = Object.AddComponent<PreferenceManager>();
+        notificationMgr = Object.AddComponent<PushNotificationMgr>();
     }
 }

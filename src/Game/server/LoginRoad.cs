@@ -34,7 +34,7 @@ public sealed class LoginRoad : Component
             var folder = new Engine.Storage.DataFolder(Brenik.Util.DataUtil.Cmn.GetDatasPath());
             ServerManagers.Build(new ServerSetup
             {
-                Prefs = new AccountPrefs(folder),
+                Prefs = new AccountPrefs(Brenik.Util.PlayerPrefs.Current, folder.GetPath(AccountPrefs.SecretFileName)),
                 AddDialogs = root => root.AddComponent<Brenik.Common.WindowServerDialogs>(),
             });
         }
@@ -71,6 +71,7 @@ public sealed class LoginRoad : Component
         if (auth.logged)
         {
             Log.Info($"Logged in as {auth.uid}.");
+            Brenik.TamsineVesk.AdTrackSystem.Instance?.TrackSession();
             DataWWW.PanelOff();
             StartRoutine(CoHome());
             return;

@@ -61,6 +61,9 @@ public static class ManagerScene
         loading.AddComponent<NowLoading>();
         loading.KeepOnLoad();
 
+        TouchEffects.Build();
+        new SceneObject("LumenColor").AddComponent<LumenColor>();
+        new SceneObject("AdTrackSystem").AddComponent<AdTrackSystem>();
         new SceneObject("SetCanvasBounds").AddComponent<SetCanvasBounds>();
         var aspect = new SceneObject("AspectCanvas");
         var aspectObjs = new SceneObject("Objs", aspect);
