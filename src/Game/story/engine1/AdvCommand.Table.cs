@@ -177,6 +177,23 @@ public sealed partial class AdvCommand
             case AdvMacro.Command.XCAMERAFX_WAI:
                 CmdCameraFxWai(entry);
                 break;
+            case AdvMacro.Command.GON:
+                ClearSkip();
+                Jump(entry.Arg(0));
+                break;
+            case AdvMacro.Command.GSG or AdvMacro.Command.GNG:
+                CmdFlagJump(command == AdvMacro.Command.GSG, entry);
+                break;
+            case AdvMacro.Command.PGF:
+                CmdAllFlagsJump(entry);
+                break;
+            case AdvMacro.Command.GSS or AdvMacro.Command.GNS or AdvMacro.Command.PSF or AdvMacro.Command.XENDIF:
+                ClearSkip();
+                Advance(AdvLoop.Keep);
+                break;
+            case AdvMacro.Command.FSS or AdvMacro.Command.FSG or AdvMacro.Command.FCS or AdvMacro.Command.FCG:
+                CmdFlagSet(command, entry.Arg(0));
+                break;
             case AdvMacro.Command.XPRODUCT_START:
                 veskAnim?.StartAnim(GetIntArgument(entry.Arg(0)), "", "");
                 ClearSkip();
@@ -216,6 +233,36 @@ public sealed partial class AdvCommand
     {
         var why = AdvMacro.IsReserved(command) ? "is reserved and has no effect" : "is not played by this engine yet";
         ReportOnce(data.codeCount, entry.function, $"{why}; stepped over");
+        ClearSkip();
+        Advance(AdvLoop.Keep);
+    }
+
+    /// <summary>GSG jumps when the global flag is set, GNG when it is not.</summary>
+    private void CmdFlagJump(bool whenSet, AdvScript.Data.Message entry)
+    {
+        ClearSkip();
+        var set = Game?.gbal.gflag.Get(UsrDef.IntParse("GF", entry.Arg(0))) ?? false;
+        if (set == whenSet) Jump(entry.Arg(1));
+        else Advance(AdvLoop.Keep);
+    }
+
+    /// <summary>PGF jumps to its label when every flag after it is set.</summary>
+    private void CmdAllFlagsJump(AdvScript.Data.Message entry)
+    {
+        ClearSkip();
+        var all = entry.argument.Count > 1;
+        for (var i = 1; i < entry.argument.Count && all; i++) all = Game?.gbal.gflag.Get(UsrDef.IntParse("GF", entry.Arg(i))) ?? false;
+        if (all) Jump(entry.Arg(0));
+        else Advance(AdvLoop.Keep);
+    }
+
+    private void CmdFlagSet(AdvMacro.Command command, string name)
+    {
+        var system = command is AdvMacro.Command.FSS or AdvMacro.Command.FCS;
+        var block = system ? Game?.penv.sysflag : Game?.gbal.gflag;
+        var index = UsrDef.IntParse(system ? "SF" : "GF", name);
+        if (command is AdvMacro.Command.FSS or AdvMacro.Command.FSG) block?.Set(index);
+        else block?.Clr(index);
         ClearSkip();
         Advance(AdvLoop.Keep);
     }
