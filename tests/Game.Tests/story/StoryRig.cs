@@ -43,15 +43,20 @@ public sealed class StoryRig : IDisposable
         }
         """;
 
-    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "story-rig-" + Guid.NewGuid().ToString("N"));
+    public string Folder { get; }
+    private readonly bool _ownsFolder;
     public HeadlessHost Host { get; }
     public Engine.Testing.UiDriver Ui { get; }
     public List<string> Logged { get; } = [];
     public List<string> Loaded { get; } = [];
     private readonly Dictionary<string, string> _scripts = new(StringComparer.Ordinal);
 
-    public StoryRig(string gameData = GameData)
+    /// <summary>With <paramref name="contentFolder"/> the rig plays the built content of that download root and
+    /// loads the game data from its bundle; otherwise its own folder and the small game data.</summary>
+    public StoryRig(string gameData = GameData, string? contentFolder = null)
     {
+        _ownsFolder = contentFolder is null;
+        Folder = contentFolder ?? Path.Combine(Path.GetTempPath(), "story-rig-" + Guid.NewGuid().ToString("N"));
         TestSettings.Use();
         global::Game.Tests.assets.BuiltInSet.Use();
         Directory.CreateDirectory(Path.Combine(Folder, FM.GameDataFolder));
@@ -67,7 +72,15 @@ public sealed class StoryRig : IDisposable
         Host.Runtime.Start(StartScene);
         Assert.True(Host.StepUntil(() => Process.Instance is { started: true } && BrenikGame.Instance is { started: true }, 600),
             "the managers did not come up");
-        Brenik.Game.BrenikGame.Instance!.gamedata = LoadGameData(gameData);
+        if (contentFolder is null)
+        {
+            BrenikGame.Instance!.gamedata = LoadGameData(gameData);
+        }
+        else
+        {
+            var load = BrenikGame.Instance!.StartRoutine(BrenikGame.Instance.LoadGameData(false));
+            Assert.True(Host.StepUntil(() => load.IsDone, 100_000), "the game data did not load");
+        }
         AdvSound.IsVoiceData = false;
         AdvScript.HeroineSource = () => ("白鷺", "千歳");
     }
@@ -110,6 +123,7 @@ public sealed class StoryRig : IDisposable
         FM.DownloadRootOverride = null;
         FM.SetRootPath();
         AdvScript.HeroineSource = () => null;
+        if (!_ownsFolder) return;
         try
         {
             Directory.Delete(Folder, recursive: true);
@@ -128,7 +142,7 @@ public sealed class StoryRig : IDisposable
     private void WriteArchive()
     {
         var path = Path.Combine(Folder, FM.GameDataFolder, "scrpt.cpk");
-        if (File.Exists(path)) return;
+        if (File.Exists(path) || _scripts.Count == 0) return;
         PackedArchiveWriter.Write(path, _scripts.Select(s => new KeyValuePair<string, byte[]>(s.Key,
             ScriptScrambler.Scramble(Encoding.UTF8.GetBytes(s.Value), TestSettings.Values.ScriptPassPhrase))));
     }
