@@ -107,9 +107,9 @@ public static class AdvScene
             var window = draw.messageWnd!.Object;
             UiBuilder.Under(window, GameTheme.Look, inside =>
             {
-                draw.messageWnd.messageText = inside.Text("Message", "", Rects.Fill(48, 48, 28, 24), size: 30f,
+                draw.messageWnd.messageText = inside.Text("Message", "", Rects.Fill(48, 48, 36, 24), size: 30f,
                     align: TextAnchor.UpperLeft, color: Color.White, setup: label => label.SupportRichText = true);
-                var plate = inside.Image("NamePlate", Rects.At(TextAnchor.UpperLeft, 320, 52, 24, -30), null, PlateColour).CatchesTaps(false);
+                var plate = inside.Image("NamePlate", Rects.At(TextAnchor.UpperLeft, 320, 52, 24, 40), null, PlateColour).CatchesTaps(false);
                 draw.nameWindowObject = plate.Object;
                 draw.nameWindowCvsgrp = plate.Object.AddComponent<CanvasGroup>();
                 draw.nameWindowCvsgrp.Alpha = 0f;
