@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Brenik.Util;
 using Engine;
 
@@ -11,8 +10,6 @@ public sealed class ChildManager : Component
 {
     /// <summary>The screens made from a template the first time they are asked for.</summary>
     public static readonly string[] OnDemandScreens = ["AlbumManager", "StillAlbumView", "OptionView", "SubMenu", "ChatManager"];
-
-    private static readonly ConditionalWeakTable<EngineRuntime, Registry> Registries = new();
 
     protected override void OnCreate()
     {
@@ -74,8 +71,7 @@ public sealed class ChildManager : Component
         if (Current() is { } registry && ReferenceEquals(registry.owner, this)) registry.owner = null;
     }
 
-    private static Registry? Current() =>
-        EngineRuntime.HasCurrent ? Registries.GetValue(EngineRuntime.Current, static _ => new Registry()) : null;
+    private static Registry? Current() => EngineRuntime.CurrentOrNull?.Services.GetOrAdd(0, static _ => new Registry());
 
     private sealed class Registry
     {

@@ -19,6 +19,9 @@ public sealed class DataMgr : SingletonComponent<DataMgr>
     /// <summary>The tutorial step; below <see cref="eProgressTutorial.Finished"/> while the tutorial runs.</summary>
     public int progressTutorial = (int)eProgressTutorial.Finished;
 
+    /// <summary>The server-corrected clock in Unix seconds. Until the hub keeps the server's time it is the local clock.</summary>
+    public static long GetNowTime() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
     /// <summary>The preferences component, or nothing while the hub is not loaded.</summary>
     public static PreferenceManager? Preference => Instance?.preference;
 
