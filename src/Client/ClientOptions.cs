@@ -14,12 +14,12 @@ public sealed record ClientOptions
           --frames N         stop cleanly after N frames
           --headless         run without a window (frames still paced to the target rate)
           --screenshot FILE  with the window: save the last frame as a PNG file
-          --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, CheckZozaData, WindowTest)
+          --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, TestCameraFx, CheckZozaData, WindowTest)
           --story SCRIPT     after login, play the story script (for example WS_CHAP01_MAIN01), then go to the title
         """;
 
     /// <summary>The developer screens <c>--developer-scene</c> can start in.</summary>
-    public static readonly string[] DeveloperScenes = ["TestPackFs", .. Brenik.DebugScenes.Names];
+    public static readonly string[] DeveloperScenes = ["TestPackFs", "TestCameraFx", .. Brenik.DebugScenes.Names];
 
     public string? DataFolder { get; init; }
     public string? ServerUrl { get; init; }

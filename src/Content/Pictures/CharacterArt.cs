@@ -12,7 +12,7 @@ public static class CharacterArt
 {
     public const int StandingSize = 512;
     public const int BustWidth = 512;
-    public const int BustHeight = 370;
+    public const int BustHeight = 592; // the 1024 × 1184 proportions the bust layer shows (0.625 × 0.608 of it square)
     public const int FaceSize = 256;
 
     public static string StandingName(Character c) => $"SP_{c.Code}00";

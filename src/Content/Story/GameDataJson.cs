@@ -121,7 +121,8 @@ public static class GameDataJson
         looks.Add(look);
     }
 
-    private static void Check(Tables t)
+    /// <summary>Throws, naming the row, when a table holds what the client could not show.</summary>
+    public static void Check(Tables t)
     {
         foreach (var (name, value) in t.List("BG"))
         {

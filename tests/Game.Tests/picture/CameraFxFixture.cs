@@ -13,6 +13,7 @@ public sealed class CameraFxFixture : IDisposable
 
     public CameraFxFixture()
     {
+        Game.Tests.assets.BuiltInSet.Use(); // the effect textures are built in
         var cameraObject = new SceneObject(Camera.MainCameraName);
         Camera = cameraObject.AddComponent<Camera>();
         System = new SceneObject("CameraFxSystem").AddComponent<CameraFxSystem>();

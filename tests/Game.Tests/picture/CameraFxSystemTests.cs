@@ -160,6 +160,18 @@ public sealed class CameraFxSystemTests : IDisposable
     }
 
     [Fact]
+    public void Without_any_camera_the_package_adds_nothing()
+    {
+        _fx.Camera.Object.Destroy();
+        _fx.Host.Step();
+        CameraFx.CurrentCamera = null;
+
+        Assert.True(_fx.System.Play(["Glitch"], out var id, true));
+        Assert.False(CameraFx.Pixel_ON());
+        Assert.Equal(0u, id);
+    }
+
+    [Fact]
     public void Initialize_clears_the_switches_only()
     {
         var id = _fx.Play("Pixel_ON");
@@ -182,7 +194,8 @@ public sealed class CameraFxSystemTests : IDisposable
         Assert.Same(ripple, _fx.System.GetShader("CameraFx/ShockWave"));
         Assert.Null(_fx.System.GetShader("CameraFx/Nothing"));
         Assert.Equal(2, _fx.System.shaders.Count);
-        Assert.NotNull(_fx.System.GetTexture("CameraFx_Glitch2_Anm"));
+        Assert.All(Content.Pictures.EffectArt.Names, name => Assert.Equal((64, 64), (_fx.System.GetTexture(name)!.Width, _fx.System.GetTexture(name)!.Height)));
+        Assert.Equal(Content.Pictures.EffectArt.Names.Length, _fx.System.textures.Count);
         Assert.Null(_fx.System.GetTexture("CameraFx_Nothing"));
     }
 }

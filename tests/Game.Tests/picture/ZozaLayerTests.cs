@@ -145,4 +145,39 @@ public sealed class ZozaLayerTests : IDisposable
         Assert.True(_fx.Zoza.EmoteFinish());
         Assert.False(_fx.Zoza.TeleportStart(Zoza.Type.NONE, null));
     }
+
+    [Fact]
+    public void A_teleport_calls_back_at_a_fifth_of_a_second_and_its_end_empties_the_layer()
+    {
+        _fx.Show(Zoza.Type.SP_C, "SP_C05");
+        var called = false;
+
+        Assert.True(_fx.Zoza.TeleportStart(Zoza.Type.SP_C, () => called = true));
+        _fx.Host.Step(4);
+        Assert.False(called);
+        _fx.Host.Step(4);
+        Assert.True(called);
+        var raw = _fx.Raw(Zoza.Type.SP_C, true);
+        Assert.True(raw.Object.Transform.LocalScale.X < 0.1f);
+
+        Assert.True(_fx.Zoza.TeleportEnd(Zoza.Type.SP_C));
+        Assert.Equal(System.Numerics.Vector3.One, raw.Object.Transform.LocalScale);
+        Assert.Equal("", _fx.Zoza.GetFileName(Zoza.Type.SP_C));
+    }
+
+    [Fact]
+    public void In_the_tutorial_a_bust_takes_a_standing_look_through_the_tutorial_window()
+    {
+        var hub = new Engine.SceneObject("DataMgr").AddComponent<Brenik.TamsineVesk.DataMgr>();
+        hub.progressTutorial = 3;
+        _fx.Host.Step();
+
+        _fx.Run(_fx.Zoza.CoLoad(Zoza.Type.BUST, "x", 0)); // look 0 of the standing table
+        _fx.Fade();
+
+        Assert.Equal("SP_C00", _fx.Zoza.GetFileName(Zoza.Type.BUST));
+        var uv = _fx.Raw(Zoza.Type.BUST, true).UvRect;
+        Assert.Equal((0.29150390625f, 0.215f, 0.4169921875f, 0.46875f), (uv.X, uv.Y, uv.Width, uv.Height));
+        Assert.Equal(PatiPaku.TutorialBustTextureHeight, _fx.Layer(Zoza.Type.BUST).Picture(true)!.texHeight);
+    }
 }

@@ -84,6 +84,91 @@ public sealed class PictureWindowTests : IDisposable
         }
     }
 
+    /// <summary>Every effect component, with the value its fade is held at while the picture is compared.</summary>
+    public static readonly (Type Component, float Timer)[] Effects =
+    [
+        (typeof(CameraFx_BlurCmd), 1f), (typeof(CameraFx_ChromaticalCmd), 1f), (typeof(CameraFx_GlitchCmd), 1f),
+        (typeof(CameraFx_Glitch2Cmd), 1f), (typeof(CameraFx_MangaFlashCmd), 1f), (typeof(CameraFx_NoiseCmd), 1f),
+        (typeof(CameraFx_RadialCmd), 1f), (typeof(CameraFx_ShakeCmd), 1f), (typeof(CameraFx_ZoomCmd), 0.5f),
+        (typeof(CameraFx_BlackWhite), 1f), (typeof(CameraFx_Colored), 1f), (typeof(CameraFx_Drunk), 0.5f),
+        (typeof(CameraFx_Fade), 0.5f), (typeof(CameraFx_FlyVision), 1f), (typeof(CameraFx_Infrared), 1f),
+        (typeof(CameraFx_Inverse), 1f), (typeof(CameraFx_NightVision), 0.5f), (typeof(CameraFx_Pixel), 1f),
+        (typeof(CameraFx_RainDrop), 1f), (typeof(CameraFx_SniperScope), 1f), (typeof(CameraFx_Thermavision), 1f),
+        (typeof(CameraFx_WidescreenH), 1f), (typeof(CameraFx_BloodHit), 0.3f), (typeof(CameraFx_Blur), 0.5f),
+        (typeof(CameraFx_BulletHole), 0.3f), (typeof(CameraFx_Chromatical), 0.5f), (typeof(CameraFx_DropWater), 0.5f),
+        (typeof(CameraFx_FadeInOut), 0.5f), (typeof(CameraFx_FishEye), 0.5f), (typeof(CameraFx_FlashLight), 0.5f),
+        (typeof(CameraFx_Glitch), 0.5f), (typeof(CameraFx_Glitch2), 0.5f), (typeof(CameraFx_Glitch3), 0.5f),
+        (typeof(CameraFx_Hit), 0.5f), (typeof(CameraFx_MangaFlash), 0.5f), (typeof(CameraFx_Noise), 0.5f),
+        (typeof(CameraFx_Pinch), 0.5f), (typeof(CameraFx_Pitch), 0.5f), (typeof(CameraFx_Radial), 0.5f),
+        (typeof(CameraFx_Shake), 0.5f), (typeof(CameraFx_Shockwave), 0.5f), (typeof(CameraFx_XRay), 0.5f),
+        (typeof(CameraFx_Zoom), 0.5f),
+    ];
+
+    [SkippableFact]
+    public void Every_effect_component_changes_the_picture_through_its_shader_values()
+    {
+        using var host = OpenHost();
+        var builtIn = Path.Combine(_folder, "builtin");
+        Content.ContentBuilder.EnsureBuiltIn(builtIn);
+        Brenik.BuiltInFolder.Use(builtIn);
+        var camera = MainCamera();
+        var stripes = new byte[64 * 64 * 4];
+        for (var i = 0; i < 64 * 64; i++)
+        {
+            var (x, y) = (i % 64, i / 64);
+            var on = (x / 8 + y / 8) % 2 == 0;
+            (stripes[i * 4], stripes[i * 4 + 1], stripes[i * 4 + 2], stripes[i * 4 + 3]) = on ? ((byte)230, (byte)200, (byte)40, (byte)255) : ((byte)30, (byte)60, (byte)150, (byte)255);
+        }
+        var picture = new SceneObject("Checks").AddComponent<SpriteRenderer>();
+        picture.Sprite = Sprite.Of(Texture.Create("checks", 64, 64, TexturePixelFormat.Rgba32, stripes, TextureFilter.Point), pixelsPerUnit: 64f / 12.8f);
+        var system = new SceneObject("CameraFxSystem").AddComponent<CameraFxSystem>();
+        system.SetCurrentCamera(camera);
+        host.Run(3);
+        var plain = host.CaptureLastFrame();
+        var unchanged = new List<string>();
+
+        foreach (var (type, timer) in Effects)
+        {
+            var effect = (CameraFxBase)camera.Object.AddComponent(type);
+            effect.Duration = 1e6f; // held where it is set
+            host.RunFrame(); // its shader and textures are looked up before its first frame
+            Hold(effect, timer);
+            host.Run(2);
+            Hold(effect, timer);
+            host.Run(1);
+            var frame = host.CaptureLastFrame();
+            if (Changed(plain, frame) < 40) unchanged.Add(type.Name); // of 14,400 sampled pixels
+            if (type == typeof(CameraFx_Drunk)) PngWriter.Save(frame, WindowTestSupport.ScreenshotPath("effect-drunk-checks"));
+            effect.Destroy();
+            host.RunFrame();
+        }
+
+        Assert.Empty(unchanged);
+        Brenik.BuiltInFolder.Use(Engine.Archives.ArchiveBinder.DefaultBuiltInAssetFolder);
+    }
+
+    private static void Hold(CameraFxBase effect, float timer)
+    {
+        effect.Timer = timer;
+        if (effect is CameraFxSwitched switched) switched.flashy = timer;
+        if (effect is CameraFxRipple ripple) ripple.Value = timer;
+        if (effect is CameraFx_Pixel pixel) pixel.PixelSize = 37f; // blocks that do not divide the test picture's squares
+        if (effect is CameraFx_RainDrop rain)
+            for (var i = 0; i < rain.Coord.Length; i++) rain.Coord[i] = new System.Numerics.Vector4(0.1f + 0.2f * i, 0.5f, 100f, 1f);
+    }
+
+    private static int Changed(FramePixels a, FramePixels b)
+    {
+        var changed = 0;
+        for (var y = 0; y < a.Height; y += 8)
+            for (var x = 0; x < a.Width; x += 8)
+            {
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 24) changed++;
+            }
+        return changed;
+    }
+
     [SkippableFact]
     public void Layers_show_a_background_bust_two_standing_pictures_and_a_face_with_a_closed_blink_and_sepia()
     {

@@ -1,98 +1,62 @@
+using Engine;
+using Engine.Archives;
 using Engine.Drawing;
 using Engine.Rendering;
 
 namespace Brenik.Game;
 
 /// <summary>
-/// The built-in effect textures by name (the glitch and fly-vision patterns, water drops, blood, bullet holes, the
-/// shock-wave band), drawn once per runtime from a fixed pattern so they need no download. Any other name gives none.
+/// The camera effects' textures by name, read from the built-in texture archive "camerafx.cpk" that the program
+/// carries in its built-in folder (<see cref="BuiltInFolder"/>); every load makes a new texture, which its caller
+/// keeps. A name the archive lacks, or a missing archive (logged once), gives none: the effect's shader then gets no
+/// texture.
 /// </summary>
 public static class CameraFxTextures
 {
-    public const int Size = 64;
+    public const string ArchiveFile = "camerafx.cpk";
 
-    public static readonly string[] Names =
-    [
-        "CameraFx_Glitch2_Anm", "CameraFx_Glitch3_Anm", "CameraFx_FlyVisionFX1", "CameraFx_Waterdrop_Anm", "CameraFx_Waterdrop_Anm2",
-        "CameraFx_Blood_Anm3", "CameraFx_BulletHole_Anm", "CameraFx_BulletHole_Anm2", "CameraFx_ShockWave_Anm",
-    ];
+    private static readonly object Gate = new();
+    private static (string Path, PackedArchive? Archive) opened;
+    private static bool reportedMissing;
 
-    /// <summary>A new texture of that name, or none when it is not one of <see cref="Names"/>.</summary>
     public static Texture? Load(string name)
     {
-        var index = Array.IndexOf(Names, name);
-        if (index < 0) return null;
-        return Texture.Create(name, Size, Size, TexturePixelFormat.Rgba32, Pixels(index));
-    }
-
-    /// <summary>The pixels of pattern <paramref name="index"/>, bottom row first.</summary>
-    public static byte[] Pixels(int index)
-    {
-        var pixels = new byte[Size * Size * 4];
-        var seed = (uint)(index * 7919 + 17);
-        for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
+        var archive = Archive();
+        var bytes = archive?.ReadFile(name);
+        if (bytes is null || bytes.Length < Lib.PackFs.TexInfo.BUFF_SIZE) return null;
+        var info = new Lib.PackFs.TexInfo();
+        bytes.AsSpan(bytes.Length - Lib.PackFs.TexInfo.BUFF_SIZE).CopyTo(info.bytes);
+        info.SetValue();
+        try
         {
-            var (r, g, b, a) = Pattern(index, x / (float)(Size - 1), y / (float)(Size - 1), ref seed);
-            var at = (y * Size + x) * 4;
-            pixels[at] = ToByte(r);
-            pixels[at + 1] = ToByte(g);
-            pixels[at + 2] = ToByte(b);
-            pixels[at + 3] = ToByte(a);
+            return Texture.Create(name, info.width, info.height, (TexturePixelFormat)info.format, bytes.AsSpan(0, info.fsize1));
         }
-        return pixels;
-    }
-
-    private static (float, float, float, float) Pattern(int index, float u, float v, ref uint seed)
-    {
-        var dx = u - 0.5f;
-        var dy = v - 0.5f;
-        var r = MathF.Sqrt(dx * dx + dy * dy);
-        switch (index)
+        catch (ArgumentException e)
         {
-            case 0:
-            case 1:
-                // Horizontal glitch bands: each row of eight pixels shifts by its own amount.
-                var band = (int)(v * 8f) + index * 8;
-                var shift = Noise((uint)band * 2654435761u);
-                return (shift, Noise((uint)band * 40503u + 7u), 0.5f, 1f);
-            case 2:
-                // One hexagon-like lens cell: bright centre, dark rim.
-                return (1f - MathF.Min(r * 2f, 1f), 0f, 0f, 1f);
-            case 3:
-            case 4:
-            case 7:
-                // A drop: its normal bends the picture; alpha inside the circle.
-                var inside = r < 0.45f ? 1f : 0f;
-                return (0.5f + dx * inside, 0.5f + dy * inside, 0.8f, inside);
-            case 5:
-                // Blood running down from the top edge.
-                var run = v > 1f - 0.4f * Noise(NextSeed(ref seed) % 16u + (uint)(u * 16f)) ? 1f : 0f;
-                return (0.5f, 0.5f + 0.2f * run, 0.6f, run);
-            case 6:
-                // A bullet hole: a dark core with cracks.
-                var crack = MathF.Abs(MathF.Sin(MathF.Atan2(dy, dx) * 5f)) < 0.15f && r < 0.45f ? 1f : 0f;
-                var core = r < 0.08f ? 1f : 0f;
-                var alpha = MathF.Max(core, crack * 0.7f);
-                return (0.5f + dx, 0.5f + dy, core > 0f ? 0.05f : 0.85f, alpha);
-            default:
-                // The shock-wave band: a bright stripe across the middle.
-                var stripe = MathF.Max(0f, 1f - MathF.Abs(u - 0.5f) * 6f);
-                return (stripe, stripe, stripe, 1f);
+            Log.Warning($"The effect texture '{name}' does not make a texture: {e.Message}");
+            return null;
         }
     }
 
-    private static uint NextSeed(ref uint seed)
+    // The archive is opened once per built-in folder; a folder pointed elsewhere opens its own.
+    private static PackedArchive? Archive()
     {
-        seed = seed * 1664525u + 1013904223u;
-        return seed >> 8;
+        var path = System.IO.Path.Combine(BuiltInFolder.Path, ArchiveFile);
+        lock (Gate)
+        {
+            if (opened.Path == path) return opened.Archive;
+            opened.Archive?.Dispose();
+            opened = (path, null);
+            try
+            {
+                opened.Archive = PackedArchive.Open(path);
+            }
+            catch (Exception e) when (e is IOException or ArchiveFormatException or UnauthorizedAccessException)
+            {
+                if (!reportedMissing) Log.Warning($"The effect textures cannot be read from '{path}': {e.Message} (reported once).");
+                reportedMissing = true;
+            }
+            return opened.Archive;
+        }
     }
-
-    private static float Noise(uint n)
-    {
-        n = (n << 13) ^ n;
-        return ((n * (n * n * 15731u + 789221u) + 1376312589u) & 0x7fffffffu) / (float)0x7fffffff;
-    }
-
-    private static byte ToByte(float value) => (byte)Math.Clamp((int)MathF.Round(value * 255f), 0, 255);
 }

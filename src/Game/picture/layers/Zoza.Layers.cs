@@ -116,7 +116,9 @@ public sealed partial class Zoza
     /// their textures (which the cache alone destroys).</summary>
     public void Initialize(bool bDestroyTexture)
     {
-        if (objList.Count > 0 && objList[0]?.GetComponent<Canvas>() is { RenderCamera: null } && Camera.FindByName(Camera.MainCameraName) is { } main)
+        // A camera that went with its scene counts as none, so the next scene's main camera takes the layers.
+        if (objList.Count > 0 && objList[0]?.GetComponent<Canvas>() is { } first && first.RenderCamera is not { IsAlive: true }
+            && Camera.FindByName(Camera.MainCameraName) is { } main)
             SetCamera(main);
         ChngZozaInfo(Type.BUST, null, 0f, 0f);
         BgAlbumOnDisable();

@@ -21,9 +21,12 @@ void main()
     for (int i = 0; i < 4; i++)
     {
         if (float(i) >= count) break;
-        vec2 d = (fragTexCoord - drops[i].xy) * vec2(16.0 / 9.0, 1.0) * 10.0;
+        vec2 d = (fragTexCoord - drops[i].xy) * vec2(16.0 / 9.0, 1.0) * 4.0;
         if (abs(d.x) < 0.5 && abs(d.y) < 0.5)
-            uv += (texture(Texture2, d + 0.5).rg - 0.5) * 0.05 * _Value * (drops[i].z / 255.0);
+        {
+            vec4 drop = texture(Texture2, d + 0.5);
+            uv += (drop.rg - 0.5) * 0.2 * _Value * min(drops[i].z / 64.0, 1.0) * drop.a;
+        }
     }
-    finalColor = vec4(texture(texture0, uv).rgb, 1.0);
+    finalColor = vec4(texture(texture0, uv).rgb + (uv.x - fragTexCoord.x) * 2.0, 1.0);
 }

@@ -20,5 +20,5 @@ void main()
     float band = texture(Texture2, vec2(clamp((d - ring) * 4.0 + 0.5, 0.0, 1.0), 0.5)).r;
     float wave = band * (1.5 - _Value3) / 1.5;
     vec2 uv = fragTexCoord - normalize(p + 1e-5) / aspect * wave * 0.05;
-    finalColor = vec4(texture(texture0, uv).rgb, 1.0);
+    finalColor = vec4(texture(texture0, uv).rgb + wave * 0.3, 1.0);
 }

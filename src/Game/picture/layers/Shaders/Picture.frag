@@ -25,20 +25,24 @@ bool inArea(vec2 px, vec4 area)
     return area.z > 0.0 && px.x >= area.x && px.y >= area.y && px.x < area.x + area.z && px.y < area.y + area.w;
 }
 
-vec2 cellUv(vec2 px, vec4 area, vec4 anim, vec2 size)
+// The drawing's texel for a texel of the area, fetched as it stands: a filtered read at the drawing's edge would
+// blend in the margin around it and outline the area.
+vec4 cell(vec2 px, vec4 area, vec4 anim, vec2 size)
 {
     vec2 origin = vec2(anim.x, size.y - anim.y);
-    return (origin + (px - area.xy)) / size;
+    ivec2 at = ivec2(clamp(floor(origin + (px - area.xy)), vec2(0.0), size - 1.0));
+    return texelFetch(texture0, at, 0);
 }
 
 void main()
 {
     vec2 size = vec2(textureSize(texture0, 0));
     vec2 px = fragTexCoord * size;
-    vec2 uv = fragTexCoord;
-    if (inArea(px, _PatiArea)) uv = cellUv(px, _PatiArea, _PatiAnim, size);
-    else if (inArea(px, _PakuArea)) uv = cellUv(px, _PakuArea, _PakuAnim, size);
-    vec4 c = texture(texture0, uv) * fragColor;
+    vec4 c;
+    if (inArea(px, _PatiArea)) c = cell(px, _PatiArea, _PatiAnim, size);
+    else if (inArea(px, _PakuArea)) c = cell(px, _PakuArea, _PakuAnim, size);
+    else c = texture(texture0, fragTexCoord);
+    c *= fragColor;
     float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
     if (_CalcType == 1) c.rgb = mix(c.rgb, 1.0 - c.rgb, clamp(_ColorDeg, 0.0, 1.0));
     else if (_CalcType == 2) c.rgb = mix(c.rgb, clamp(l * _ColorVal.rgb + _LumenVal.rgb, 0.0, 1.0), clamp(_ColorDeg, 0.0, 1.0));
