@@ -53,6 +53,7 @@ public class MeshDeformerBenchmarks
     private static HeadlessHost Make(bool deform, out Image image)
     {
         var host = new HeadlessHost();
+        host.Scenes.Register("Bench", _ => { });
         host.Runtime.Start("Bench");
         Image built = null!;
         UiBuilder.Canvas("Canvas", "Default", 0, UiTheme.Default, ui => built = ui.Image("Picture", Rects.Centre(400, 300)));

@@ -58,6 +58,7 @@ public sealed class PageViewTests
     public void A_tap_on_a_message_link_sends_its_message_and_a_tap_on_another_link_follows_it()
     {
         using var host = new HeadlessHost();
+        host.Scenes.Register("Pages", _ => { });
         host.Runtime.Start("Pages");
         PageView view = null!;
         UiBuilder.Canvas("Canvas", "Default", 0, UiTheme.Default, ui => view = ui.Rect("View", Rects.Centre(800, 600)).Object.AddComponent<PageView>());

@@ -5,7 +5,9 @@ using Engine.Ui;
 
 namespace Game.Tests.frame;
 
+// The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
 /// <summary>The developer panels, pressed through their retained buttons.</summary>
+[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class DebugOverlayTests
 {
     private static readonly string[] Busts = ["BU_NON", "BU_001", "BU_002", "BU_START", "BU_003"];
@@ -62,6 +64,7 @@ public sealed class DebugOverlayTests
     public void The_log_button_twice_returns_the_panel_and_its_caption_to_their_first_state()
     {
         using var host = new HeadlessHost();
+        host.Scenes.Register("Log", _ => { });
         host.Runtime.Start("Log");
         LogMessage log = null!;
         UiBuilder.Canvas("Panel", "Default", 0, UiTheme.Default, ui =>
@@ -84,6 +87,7 @@ public sealed class DebugOverlayTests
     public void The_debug_canvas_hides_the_log_panel_and_stays_off()
     {
         using var host = new HeadlessHost();
+        host.Scenes.Register("Debug", _ => { });
         host.Runtime.Start("Debug");
         var root = new SceneObject("DebugCanvas");
         root.SetActive(false);

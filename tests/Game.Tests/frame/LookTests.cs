@@ -15,7 +15,11 @@ public sealed class LookTests : IDisposable
     private readonly Material _drop = new((Shader?)null) { Name = "drop" };
     private readonly Material _luster = new((Shader?)null) { Name = "luster" };
 
-    public LookTests() => _host.Runtime.Start("Looks");
+    public LookTests()
+    {
+        _host.Scenes.Register("Looks", _ => { });
+        _host.Runtime.Start("Looks");
+    }
 
     public void Dispose() => _host.Dispose();
 

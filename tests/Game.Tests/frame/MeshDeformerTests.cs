@@ -13,6 +13,7 @@ public sealed class MeshDeformerTests : IDisposable
 
     public MeshDeformerTests()
     {
+        _host.Scenes.Register("Meshes", _ => { });
         _host.Runtime.Start("Meshes");
         Image image = null!;
         UiBuilder.Canvas("Canvas", "Default", 0, UiTheme.Default, ui => image = ui.Image("Picture", Rects.Centre(200, 100)));

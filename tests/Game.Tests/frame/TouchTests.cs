@@ -4,13 +4,16 @@ using Engine.Ui;
 
 namespace Game.Tests.frame;
 
+// The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
 /// <summary>Swipes recognised by <see cref="Flick"/> on a full-screen area, and the tap bursts of the manager scene.</summary>
+[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TouchTests
 {
     private static (HeadlessHost Host, Flick Flick, List<Flick.Direction> Seen) SwipeArea()
     {
         var host = new HeadlessHost();
         host.Runtime.SetScreenSize(1920, 1080);
+        host.Scenes.Register("Empty", _ => { });
         host.Runtime.Start("Empty");
         var seen = new List<Flick.Direction>();
         Flick flick = null!;

@@ -22,6 +22,7 @@ public sealed class LookWindowTests
         runtime.SetScreenSize(window.Width, window.Height);
         try
         {
+            runtime.Scenes.Register("Looks", _ => { });
             runtime.Start("Looks");
             var lumen = new SceneObject("LumenColor").AddComponent<LumenColor>();
             Image left = null!, right = null!;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Brenik.TamsineVesk;
@@ -10,14 +9,13 @@ namespace Brenik.TamsineVesk;
 /// </summary>
 public sealed class NoticeScheduler
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, NoticeScheduler> Schedulers = new();
     private readonly SortedDictionary<int, Pending> _pending = [];
     private readonly List<int> _due = [];
 
     /// <summary>The device's local clock; tests set a clock of their own.</summary>
     public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
 
-    public static NoticeScheduler Of(EngineRuntime runtime) => Schedulers.GetValue(runtime, static _ => new NoticeScheduler());
+    public static NoticeScheduler Of(EngineRuntime runtime) => runtime.Services.GetOrAdd(0, static _ => new NoticeScheduler());
 
     public int PendingCount => _pending.Count;
 

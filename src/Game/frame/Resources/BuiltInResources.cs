@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 using Engine.Rendering;
 
@@ -14,7 +13,6 @@ public static class BuiltInResources
     private static readonly Dictionary<string, Func<SceneObject, SceneObject>> TemplateBuilders = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<Material>> MaterialBuilders = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
-    private static readonly ConditionalWeakTable<EngineRuntime, Made> PerRuntime = new();
 
     static BuiltInResources() => FrameResources.Register();
 
@@ -32,7 +30,7 @@ public static class BuiltInResources
     /// <summary>The template at <paramref name="path"/> (or at its last segment, the asset name), or nothing.</summary>
     public static SceneObject? GetTemplate(string path)
     {
-        var made = PerRuntime.GetValue(EngineRuntime.Current, static _ => new Made());
+        var made = EngineRuntime.Current.Services.GetOrAdd(0, static _ => new Made());
         if (made.templates.TryGetValue(path, out var template) && template.IsAlive) return template;
         Func<SceneObject, SceneObject>? build;
         lock (Gate) TemplateBuilders.TryGetValue(path, out build);
@@ -50,7 +48,7 @@ public static class BuiltInResources
 
     public static Material? GetMaterial(string path)
     {
-        var made = PerRuntime.GetValue(EngineRuntime.Current, static _ => new Made());
+        var made = EngineRuntime.Current.Services.GetOrAdd(0, static _ => new Made());
         if (made.materials.TryGetValue(path, out var material)) return material;
         Func<Material>? build;
         lock (Gate) MaterialBuilders.TryGetValue(path, out build);
