@@ -107,14 +107,14 @@ public sealed class ClientApp
         runtime.Scenes.Register(Brenik.GameBoot.FirstScene, scene =>
         {
             Brenik.TamsineVesk.Ci.CiScene.Build(scene);
-            var road = Brenik.Common.Data.LoginRoad.Attach();
-            if (story is not null) Brenik.Adv.StoryEntry.Attach(story, road);
+            Brenik.TamsineVesk.Home.TitleManager.Attach();
+            if (story is not null) Brenik.Adv.StoryEntry.Attach(story);
         });
         // The stand-in title carries the login road on as the logo scene does.
         runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, scene =>
         {
             Brenik.TamsineVesk.Title.TitleStandIn.Build(scene);
-            Brenik.Common.Data.LoginRoad.Attach();
+            Brenik.TamsineVesk.Home.TitleManager.Attach();
         });
         Brenik.GameBoot.Register(runtime);
     }

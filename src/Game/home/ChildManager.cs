@@ -39,7 +39,7 @@ public sealed class ChildManager : Component
         if (registry is null) return null;
         if (registry.byName.TryGetValue(szMgrName, out var screen) && screen.IsAlive) return screen;
         if (registry.owner is not { IsAlive: true } owner || Array.IndexOf(OnDemandScreens, szMgrName) < 0) return null;
-        if (DataMgr.Instance is { } hub && hub.progressTutorial < (int)DataMgr.eProgressTutorial.Finished) return null;
+        if (DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished) return null;
         var template = LoadUtil.GetGameObject(szMgrName);
         if (template is null) return null;
         var parent = owner.Object.Parent ?? owner.Object;
@@ -71,6 +71,7 @@ public sealed class ChildManager : Component
         if (Current() is { } registry && ReferenceEquals(registry.owner, this)) registry.owner = null;
     }
 
+    // The runtime's service registry keeps the registry, so runtimes side by side never share one.
     private static Registry? Current() => EngineRuntime.CurrentOrNull?.Services.GetOrAdd(0, static _ => new Registry());
 
     private sealed class Registry

@@ -1,3 +1,5 @@
+using LocalServer.Hosting;
+
 namespace LocalServer.Testing;
 
 /// <summary>
@@ -11,7 +13,16 @@ public sealed class TestControl
     private ForcedReply? _forced;
     private int _left;
 
-    internal TestControl(bool enabled) => IsEnabled = enabled;
+    private readonly ServerClock _clock;
+    private int _holdNext;
+    private TaskCompletionSource<bool>? _held;
+    private TaskCompletionSource _holding = NewSignal();
+
+    internal TestControl(bool enabled, ServerClock? clock = null)
+    {
+        IsEnabled = enabled;
+        _clock = clock ?? new ServerClock();
+    }
 
     public bool IsEnabled { get; }
 
@@ -51,6 +62,73 @@ public sealed class TestControl
             _forced = null;
             _left = 0;
         }
+    }
+
+    /// <summary>Moves the server's clock forward (stamina, resets and seasons without waiting).</summary>
+    public void AdvanceClock(TimeSpan by)
+    {
+        RequireEnabled();
+        _clock.Advance(by);
+    }
+
+    /// <summary>
+    /// Holds the next game request's transaction open after its handler has answered: nothing it wrote is
+    /// committed until <see cref="ReleaseHeld"/>, and a server stopped meanwhile (as if killed mid-save) commits
+    /// nothing of it. <see cref="Holding"/> completes once a request is held.
+    /// </summary>
+    public void HoldNextTransaction()
+    {
+        RequireEnabled();
+        lock (_gate)
+        {
+            _holdNext = 1;
+            if (_holding.Task.IsCompleted) _holding = NewSignal();
+        }
+    }
+
+    /// <summary>Completes when a request is being held.</summary>
+    public Task Holding
+    {
+        get
+        {
+            lock (_gate) return _holding.Task;
+        }
+    }
+
+    /// <summary>Lets a held request go on: committed when <paramref name="commit"/>, else rolled back.</summary>
+    public void ReleaseHeld(bool commit)
+    {
+        TaskCompletionSource<bool>? held;
+        lock (_gate)
+        {
+            held = _held;
+            _held = null;
+            _holdNext = 0;
+        }
+        held?.TrySetResult(commit);
+    }
+
+    /// <summary>Waits while this request is the held one; false when its transaction must not be committed.</summary>
+    internal async Task<bool> WaitWhileHeld(CancellationToken aborted)
+    {
+        if (!IsEnabled) return true;
+        TaskCompletionSource<bool> held;
+        lock (_gate)
+        {
+            if (_holdNext == 0) return true;
+            _holdNext = 0;
+            held = _held = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _holding.TrySetResult();
+        }
+        using (aborted.Register(() => held.TrySetResult(false)))
+            return await held.Task;
+    }
+
+    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private void RequireEnabled()
+    {
+        if (!IsEnabled) throw new InvalidOperationException("The test control is off; start the server with EnableTestControl.");
     }
 
     /// <summary>Raised when a request takes a forced behaviour (tests wait on it to know a request arrived).</summary>

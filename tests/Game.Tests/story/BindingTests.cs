@@ -49,7 +49,7 @@ public sealed class BindingTests : IDisposable
     [Fact]
     public void During_the_tutorial_only_textut_binds_and_the_voice_flag_follows_the_voice_bind()
     {
-        Brenik.TamsineVesk.DataMgr.Instance!.progressTutorial = 3;
+        Brenik.TamsineVesk.DataMgr.Instance!.progressTutorial = (Brenik.TamsineVesk.DataMgr.EnumTutorial)3;
         AdvSound.IsVoiceData = true;
         try
         {
@@ -60,7 +60,7 @@ public sealed class BindingTests : IDisposable
         }
         finally
         {
-            Brenik.TamsineVesk.DataMgr.Instance!.progressTutorial = (int)Brenik.TamsineVesk.DataMgr.eProgressTutorial.Finished;
+            Brenik.TamsineVesk.DataMgr.Instance!.progressTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
         }
     }
 }

@@ -122,7 +122,7 @@ public sealed class StoryRig : IDisposable
         Host.Dispose();
         FM.DownloadRootOverride = null;
         FM.SetRootPath();
-        AdvScript.HeroineSource = () => null;
+        AdvScript.HeroineSource = AdvScript.ProfileHeroine;
         if (!_ownsFolder) return;
         try
         {

@@ -21,7 +21,7 @@ public sealed class StoryWindowTests : IDisposable
     {
         FM.DownloadRootOverride = null;
         FM.SetRootPath();
-        AdvScript.HeroineSource = () => null;
+        AdvScript.HeroineSource = AdvScript.ProfileHeroine;
         try
         {
             Directory.Delete(_folder, recursive: true);

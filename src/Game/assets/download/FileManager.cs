@@ -49,7 +49,7 @@ public sealed partial class FileManager : SingletonComponent2<FileManager>
 
     /// <summary>Whether the tutorial runs (step below 14).</summary>
     public bool IsTutorial() =>
-        Brenik.TamsineVesk.DataMgr.Instance is { } hub && hub.progressTutorial < (int)Brenik.TamsineVesk.DataMgr.eProgressTutorial.Finished;
+        Brenik.TamsineVesk.DataMgr.Instance is { } hub && hub.progressTutorial < Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
 
     /// <summary>
     /// Whether the bundle or archive (a name ending in ".cpk") is read from the tutorial folders: outside the

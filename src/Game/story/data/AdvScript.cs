@@ -23,7 +23,11 @@ public sealed partial class AdvScript : Component
     public static string scriptJson = "";
 
     /// <summary>The heroine's family and first names from the player's profile; null before a profile came.</summary>
-    public static Func<(string Family, string First)?> HeroineSource { get; set; } = () => null;
+    public static Func<(string Family, string First)?> HeroineSource { get; set; } = ProfileHeroine;
+
+    /// <summary>The heroine's names of the player's profile in the data hub; null before a profile came.</summary>
+    public static (string Family, string First)? ProfileHeroine() =>
+        TamsineVesk.DataMgr.Instance?.user.data.userProfile?.heroineName is { } name ? (name.familyName, name.firstName) : null;
 
     /// <summary>Reads a built-in text by its path ("DefaultDatas/WS_TUTORIAL"); null when it is not built in.</summary>
     public static Func<string, string?> BuiltInText { get; set; } = BuiltInTexts.Read;

@@ -39,7 +39,7 @@ public static class Adv2Util
 
         var sound = BrenikLib.Instance?.soundCs;
         var tutorialRunning = TamsineVesk.DataMgr.Instance is { } hub
-                              && hub.progressTutorial < (int)TamsineVesk.DataMgr.eProgressTutorial.Finished;
+                              && hub.progressTutorial < TamsineVesk.DataMgr.EnumTutorial.Finished;
         if (tutorialRunning)
         {
             if (sound?.CoBindCpk(SoundCs.BindType.Voice, script, 0, false) is { } bind) yield return bind;
