@@ -127,10 +127,8 @@ public sealed class ClientApp
         if (generated) settings.Save();
         Brenik.BuildSettings.Use(build);
         Brenik.Util.DataUtil.Cmn.SetDatasPath(settings.DataDirectory);
-        // Until the downloads fill the data folder, the local server's content folder is the download root.
-        Brenik.FileManager.FileManager.DownloadRootOverride = connection.Embedded is null
-            ? null
-            : Embedded.EmbeddedServer.ContentDirectory(settings.DataDirectory);
+        // The downloads fill "AssetBundles" in the data folder from the content server.
+        Brenik.FileManager.FileManager.DownloadRootOverride = null;
     }
 
     private int RunWindow()

@@ -19,7 +19,7 @@ public sealed record ClientOptions
         """;
 
     /// <summary>The developer screens <c>--developer-scene</c> can start in.</summary>
-    public static readonly string[] DeveloperScenes = ["TestPackFs", "TestCameraFx", .. Brenik.DebugScenes.Names];
+    public static readonly string[] DeveloperScenes = ["TestPackFs", "TestCameraFx", "TestMovie", "TestDownload", .. Brenik.DebugScenes.Names];
 
     public string? DataFolder { get; init; }
     public string? ServerUrl { get; init; }

@@ -76,6 +76,8 @@ public sealed class ContentEndToEndTests : IDisposable, IClassFixture<ContentEnd
         foreach (var row in rows)
         {
             var name = Path.GetFileNameWithoutExtension(row.path);
+            // Listed game data that is not an archive (the promotional movie) is read as a file, not bound.
+            if (row.type == Brenik.FileManager.Type.CPK && !row.path.EndsWith(".cpk", StringComparison.Ordinal)) continue;
             if (row.type == Brenik.FileManager.Type.AssetBundle)
             {
                 var bundleName = row.path["AssetBundles/".Length..^FM.BundleExtension.Length];

@@ -19,11 +19,22 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
     public EpisodePlayTests(Built built)
     {
         _rig = new StoryRig(contentFolder: built.Folder);
+        // The voices lie in the download root already, as the voice download finds them after it has fetched them.
+        _voiceDownload = AdvMgr.CoVoiceDownload;
+        AdvMgr.CoVoiceDownload = _ => VoicesPresent();
+    }
+
+    private readonly Func<string, System.Collections.IEnumerator?> _voiceDownload;
+
+    private static System.Collections.IEnumerator VoicesPresent()
+    {
         AdvSound.IsVoiceData = true;
+        yield break;
     }
 
     public void Dispose()
     {
+        AdvMgr.CoVoiceDownload = _voiceDownload;
         AdvSound.IsVoiceData = false;
         _rig.Dispose();
     }

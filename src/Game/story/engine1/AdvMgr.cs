@@ -123,7 +123,8 @@ public sealed partial class AdvMgr : ManagerBase
     }
 
     /// <summary>Offers the script's voice download before play; ends when the offer is over.</summary>
-    public static Func<string, IEnumerator?> CoVoiceDownload { get; set; } = static _ => null;
+    public static Func<string, IEnumerator?> CoVoiceDownload { get; set; } =
+        static script => FileManager.FileManager.Instance?.CoVoiceDownload([script], null, true);
 
     protected override void OnUpdate()
     {

@@ -5,7 +5,17 @@ namespace Brenik.Adv;
 public static class AdvMovie
 {
     /// <summary>Starts <paramref name="path"/> and calls <see cref="AdvCommand.MovieEnd"/> when it has ended.</summary>
-    public static Func<AdvCommand, string, bool> Starter { get; set; } = static (_, _) => false;
+    public static Func<AdvCommand, string, bool> Starter { get; set; } = PlayOnScreen;
+
+    /// <summary>Plays through the movie layer on the command's movie screen; a start that fails calls the end at
+    /// once, which returns to the script as soon as the controller has reached its movie mode.</summary>
+    private static bool PlayOnScreen(AdvCommand command, string path)
+    {
+        if (Lib.BrenikLib.Instance?.moviePlay is not { } movie || command.screenImageObj is null) return false;
+        if (command.screenImageObj.GetComponent<Engine.Movies.MoviePlayer>() is { } player) player.MaxFrameDrop = 10;
+        movie.Play(path, 0, command.MovieEnd, command.screenImageObj);
+        return true;
+    }
 
     public static bool TryStart(AdvCommand command, string path) => Starter(command, path);
 }

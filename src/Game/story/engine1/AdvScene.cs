@@ -129,8 +129,8 @@ public static class AdvScene
             }).Object.SetActive(false);
             draw.advChoicesObject = draw.advChoicesCanvas?.Object;
 
-            ui.Image("MovieScreen", Rects.Fill(), null, Color.Black, movie => command.screenImageObj = movie.Object)
-                .Object.SetActive(false);
+            command.screenImageObj = ui.RawImage("MovieScreen", Rects.Fill(), null).With<RawImage, Engine.Movies.MoviePlayer>(_ => { }).Object;
+            command.screenImageObj.SetActive(false);
         }, camera);
         BrenikGame.Instance?.zoza?.objList2.Add(screen.Root);
     }

@@ -46,7 +46,11 @@ public sealed class AdvSound : AdvDataBase
 
     /// <summary>Whether the voice archives of the current script are bound; voices play on the voice source when
     /// they are and on the system-voice source when not.</summary>
-    public static bool IsVoiceData { get; set; }
+    public static bool IsVoiceData
+    {
+        get => FileManager.FileManager.IsVoiceData;
+        set => FileManager.FileManager.IsVoiceData = value;
+    }
 
     public Data GetData() => data;
 
