@@ -250,13 +250,29 @@ public static class AdvMacro
         _ => false,
     };
 
+    private static readonly Dictionary<string, Command> ByName = BuildNames();
+    private static readonly string[] Names = Enum.GetNames<Command>();
+
     /// <summary>The command of a script function, without regard to letter case; false for a token, a name that
-    /// is no member, and a number (the platform's parser would take "12" as a value).</summary>
+    /// is no member, and a number (the platform's parser would take "12" as a value). Looked up in a table made
+    /// once, so a frame of commands parses without allocating.</summary>
     public static bool TryParseCommand(string? function, out Command command)
     {
         command = Command.Max;
-        if (string.IsNullOrEmpty(function) || char.IsDigit(function[0]) || function[0] == '-' || function[0] == '+') return false;
-        if (!Enum.TryParse(function, ignoreCase: true, out command) || !Enum.IsDefined(command)) return false;
+        if (string.IsNullOrEmpty(function) || !ByName.TryGetValue(function, out command)) return false;
         return (int)command <= LastCommand;
+    }
+
+    /// <summary>Whether the function names a member at all (a command or a token).</summary>
+    public static bool IsMember(string? function) => function is not null && ByName.ContainsKey(function);
+
+    /// <summary>The enumeration's own name of a value, without allocating.</summary>
+    public static string NameOf(Command command) => (uint)command < (uint)Names.Length ? Names[(int)command] : "";
+
+    private static Dictionary<string, Command> BuildNames()
+    {
+        var names = new Dictionary<string, Command>(StringComparer.OrdinalIgnoreCase);
+        foreach (var command in Enum.GetValues<Command>()) names[command.ToString()] = command;
+        return names;
     }
 }

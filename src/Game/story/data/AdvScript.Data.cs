@@ -36,7 +36,25 @@ public sealed partial class AdvScript
             public string logfc = "";
             public string value = "";
 
+            // The command the function parsed to, kept with the text it was parsed from (not part of the JSON): a
+            // line that runs every frame, or a script played again, parses once.
+            internal string? parsedFunction;
+            internal AdvMacro.Command parsedCommand;
+            internal bool parsedIsCommand;
+
             public bool IsText => function.Length == 0 || function == "XMESS";
+
+            /// <summary>The command of the function, parsed once per function text.</summary>
+            public bool TryGetCommand(out AdvMacro.Command command)
+            {
+                if (!ReferenceEquals(parsedFunction, function))
+                {
+                    parsedIsCommand = AdvMacro.TryParseCommand(function, out parsedCommand);
+                    parsedFunction = function;
+                }
+                command = parsedCommand;
+                return parsedIsCommand;
+            }
 
             /// <summary>Argument <paramref name="index"/>, or the empty text past the end of the list.</summary>
             public string Arg(int index) => (uint)index < (uint)argument.Count ? argument[index] ?? "" : "";

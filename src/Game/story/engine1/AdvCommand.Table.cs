@@ -6,6 +6,10 @@ namespace Brenik.Adv;
 // The command table: every command of the first engine and the handler it runs.
 public sealed partial class AdvCommand
 {
+    /// <summary>Runs one already parsed command on the entry at the code counter, as the frame step would; for
+    /// tools and the interpreter's benchmark, which compare the frame step against it.</summary>
+    public AdvEos RunParsed(AdvMacro.Command command) => Dispatch(command, Entry, false);
+
     private AdvEos Dispatch(AdvMacro.Command command, AdvScript.Data.Message entry, bool sceneSkip)
     {
         switch (command)

@@ -327,18 +327,18 @@ public sealed partial class AdvCommand : AdvDataBase
                 RunText(entry);
                 return AdvEos.Continue;
             }
-            if (!AdvMacro.TryParseCommand(entry.function, out var command))
+            if (!entry.TryGetCommand(out var command))
             {
-                var what = Enum.TryParse<AdvMacro.Command>(entry.function, true, out _) && !char.IsDigit(entry.function[0])
-                    ? "is a token, not a command" : "is not a command";
+                var what = AdvMacro.IsMember(entry.function) ? "is a token, not a command" : "is not a command";
                 ReportOnce(data.codeCount, entry.function, $"{what}; stepped over");
                 Advance(AdvLoop.Keep);
                 continue;
             }
-            var name = command.ToString();
-            if (name != cmdname)
+            var name = AdvMacro.NameOf(command);
+            if (!ReferenceEquals(name, cmdname))
             {
-                Log.Debug(command == AdvMacro.Command.XWCR ? $"Command：{name} {data.autowait}" : $"Command：{name}");
+                if (Log.MinimumLevel <= LogLevel.Debug)
+                    Log.Debug(command == AdvMacro.Command.XWCR ? $"Command：{name} {data.autowait}" : $"Command：{name}");
                 cmdname = name;
             }
             var result = Dispatch(command, entry, sceneSkip);
