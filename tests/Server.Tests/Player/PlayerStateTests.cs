@@ -129,6 +129,26 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     }
 
     [Fact]
+    public async Task A_resent_profile_envelope_gets_its_kept_reply_and_is_not_applied_again()
+    {
+        var before = (await _server.HomeAsync()).Records["UserData"];
+        var envelope = global::LocalServer.Protocol.EnvelopeCipher.Encipher(_server.Player.Key,
+            PlayerServer.Profile(before, p => p["userName"] = "いちど") + "\n");
+        var first = await _server.Player.PostAsync("ProfileChange", envelope);
+        using (var db = _server.Host.Database.BeginSession())
+        {
+            db.Execute("UPDATE players SET user_name = 'べつ'");
+            db.Commit();
+        }
+
+        var again = await _server.Player.PostAsync("ProfileChange", envelope);
+
+        Assert.Equal(_server.Player.Open(first.Sealed), _server.Player.Open(again.Sealed));
+        var name = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile").GetProperty("userName").GetString();
+        Assert.Equal("べつ", name);
+    }
+
+    [Fact]
     public async Task Birthdays_follow_the_month_table_and_server_owned_members_are_ignored()
     {
         var before = (await _server.HomeAsync()).Records["UserData"];

@@ -123,6 +123,26 @@ public sealed class DataMgrTests : IDisposable
         Assert.True(!notices.TryGetPending(id, out _, out _, out var later) || later.Year >= 3000);
     }
 
+    [Theory]
+    [InlineData(eScene.Shop, false, false, true)] // no row: shown while its bit is clear
+    [InlineData(eScene.Shop, true, false, false)]
+    [InlineData(eScene.Shop, true, true, true)] // forced
+    [InlineData(eScene.Home, false, true, false)] // a row without pages: never
+    public void A_screens_help_pages_are_asked_for_while_unread_unless_its_row_has_none(eScene scene, bool read, bool force, bool asked)
+    {
+        Brenik.Common.WindowDialogBuilder.Build();
+        _rig.Hub.tutorialData = _rig.Table<XmlTableTutorial>(t => t.listInformation =
+            [new() { scene = eScene.Home, instruction = new() { image = [] } }, new() { scene = eScene.Quest, instruction = new() { image = ["a"] } }]);
+        _rig.Hub.user.data.sysTutorialFinishFlag = read ? 1L << (int)scene : 0;
+
+        _rig.Hub.ShowSystemTutorial(scene, _rig.Hub.Transform, force, null);
+        _rig.Host.Step(2);
+
+        // The resource's bundle is not in this content, so asking for it ends in the asset-bundle caution.
+        var cautions = Brenik.Common.Window.Instance!.FadeOnCvs!.ChildCount;
+        Assert.Equal(asked, cautions > 0);
+    }
+
     [Fact]
     public void The_tutorial_steps_on_and_stops_at_finished()
     {
