@@ -14,8 +14,9 @@ public sealed record ClientOptions
           --frames N         stop cleanly after N frames
           --headless         run without a window (frames still paced to the target rate)
           --screenshot FILE  with the window: save the last frame as a PNG file
-          --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, TestCameraFx, CheckZozaData, WindowTest)
-          --story SCRIPT     after login, play the story script (for example WS_CHAP01_MAIN01), then go to the title
+          --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, TestCameraFx, TestMovie,
+                                  TestDownload, CheckZozaData, WindowTest)
+          --story SCRIPT     after login and the download, play the story script (for example WS_CHAP01_MAIN01)
         """;
 
     /// <summary>The developer screens <c>--developer-scene</c> can start in.</summary>

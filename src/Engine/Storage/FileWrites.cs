@@ -25,10 +25,14 @@ public static class FileWrites
     public static Stream Append(string path) =>
         Limit(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, 1));
 
+    /// <summary>Whether <see cref="FlushToDisk"/> waits for the disk (true) or only empties the stream's buffer. On
+    /// in every run of the game; benchmarks switch it off to measure what the flushes cost.</summary>
+    public static bool FlushesToDisk { get; set; } = true;
+
     /// <summary>Flushes a stream opened here through to the disk.</summary>
     public static void FlushToDisk(Stream stream)
     {
-        if (stream is FileStream file) file.Flush(flushToDisk: true);
+        if (stream is FileStream file) file.Flush(flushToDisk: FlushesToDisk);
         else stream.Flush();
     }
 
@@ -41,7 +45,7 @@ public static class FileWrites
         public override bool CanWrite => true;
         public override long Length => inner.Length;
         public override long Position { get => inner.Position; set => throw new NotSupportedException(); }
-        public override void Flush() => inner.Flush(flushToDisk: true);
+        public override void Flush() => inner.Flush(flushToDisk: FlushesToDisk);
         public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
         public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
         public override void SetLength(long value) => inner.SetLength(value);

@@ -51,7 +51,10 @@ public sealed class DebugOverlayTests
         using (rig)
         {
             check.Step(0, 1);
-            check.Step(0, 1); // the first change has not finished yet
+            // The picture layers may finish a change within its frame; the press comes while one still runs.
+            check.lucychanging = true;
+            check.Step(0, 1);
+            check.lucychanging = false;
 
             Assert.Equal((1, "BU_001"), (check.info[0].indx, check.info[0].sprt));
 

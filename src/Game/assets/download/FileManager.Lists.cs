@@ -146,20 +146,40 @@ public sealed partial class FileManager
         }
     }
 
-    /// <summary>Adds one row to the installed list and flushes it to the disk; false when that fails.</summary>
+    /// <summary>
+    /// Adds one row to the installed list, handed to the system at once; false when that fails. The disk is waited
+    /// for once per pass (<see cref="SyncFileList"/>): a row lost to a crash before that only makes its file count
+    /// as missing, while the file itself was flushed before its row was written.
+    /// </summary>
     public bool AppendFileList(FileInfo row)
     {
         try
         {
             using var stream = Engine.Storage.FileWrites.Append(Path.Combine(RootPersistentPath, NowFileList));
             stream.Write(Utf8.GetBytes(row.GetString() + "\n"));
-            Engine.Storage.FileWrites.FlushToDisk(stream);
+            stream.Flush();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"A row could not be added to the installed file list: {e.Message}");
             return false;
+        }
+    }
+
+    /// <summary>Waits until the installed list's appended rows are on the disk.</summary>
+    public void SyncFileList()
+    {
+        var file = Path.Combine(RootPersistentPath, NowFileList);
+        try
+        {
+            if (!File.Exists(file)) return;
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.Read);
+            Engine.Storage.FileWrites.FlushToDisk(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The installed file list could not be flushed to the disk: {e.Message}");
         }
     }
 

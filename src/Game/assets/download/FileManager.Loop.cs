@@ -25,6 +25,19 @@ public sealed partial class FileManager
     /// </summary>
     public IEnumerator __CoDownload(List<FileInfo> rows, bool startConfirm, bool retryOffer)
     {
+        try
+        {
+            yield return __CoDownloadPasses(rows, startConfirm, retryOffer);
+        }
+        finally
+        {
+            // However the loop ends, the rows it appended are on the disk before anything else runs.
+            SyncFileList();
+        }
+    }
+
+    private IEnumerator __CoDownloadPasses(List<FileInfo> rows, bool startConfirm, bool retryOffer)
+    {
         isGivenUp = false;
         if (rows.Count == 0) yield break;
         while (webInstaller is null) yield return null;

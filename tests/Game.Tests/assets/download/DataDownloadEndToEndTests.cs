@@ -86,6 +86,34 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         Assert.True(rig.OpenDialog() is null, rig.State());
     }
 
+    [Fact]
+    public async Task A_battle_download_runs_once_per_process_and_binds_every_installed_sound_and_system_voice()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        rig.LogIn();
+        AcceptStart(rig);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+        // The home screen's own request first, as a player taps the battle after the home screen has loaded.
+        rig.StepUntil(() => Brenik.TamsineVesk.DataLoader.Instance is { connecting: false } && Brenik.Common.Data.DataWWW.Instance is { IsBusy: false }
+                            && SceneObject.FindAll<Brenik.TamsineVesk.Home.HomeStoreSummary>().Any(h => h.IsShown));
+        var sound = Brenik.Lib.BrenikLib.Instance!.soundCs!;
+        sound.UnbindCpk(Brenik.Lib.SoundCs.BindType.Sound);
+        sound.UnbindCpk(Brenik.Lib.SoundCs.BindType.SysVo);
+        var calls = 0;
+
+        rig.Files.BattleDownload(() => calls++, ReturnType.Stay);
+        rig.StepUntil(() => calls == 1);
+        rig.Files.BattleDownload(() => calls++, ReturnType.Stay);
+
+        Assert.Equal(2, calls); // the second one at once, with no list fetched
+        Assert.False(rig.Files.isRunning);
+        var archives = _content.MainRows.Where(p => p.StartsWith("GameDatas/sound_") || p.StartsWith("GameDatas/voi_sys_")).ToList();
+        Assert.NotEmpty(archives);
+        foreach (var path in archives)
+            Assert.True(sound.IsBindCpk(Path.GetFileNameWithoutExtension(path)), $"{path} is not bound");
+        Assert.False(Brenik.Util.TouchRejecter.IsBlocking);
+    }
+
     // A file of the main download in the middle of the list, so that files before it are already installed.
     private string Victim => _content.MainRows.Where(p => p.StartsWith("GameDatas/", StringComparison.Ordinal)).Skip(1).First();
 
