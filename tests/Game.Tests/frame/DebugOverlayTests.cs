@@ -24,7 +24,7 @@ public sealed class DebugOverlayTests
 
     private static void Press(GameRig rig, string button) => rig.Click(SceneObject.Find("DebugPanel/CheckZozaButtons/" + button)!);
 
-    [Fact(Skip = "Written against the stand-in picture layer; the full one from main loads and fades at once without game data. The settings branch adapts it when it takes main.")]
+    [Fact]
     public void The_bust_row_wraps_both_ways_skips_markers_and_resets_to_the_first_entry()
     {
         var (rig, check) = PictureCheck(Busts);
@@ -45,7 +45,7 @@ public sealed class DebugOverlayTests
         }
     }
 
-    [Fact(Skip = "Written against the stand-in picture layer; the full one from main loads and fades at once without game data. The settings branch adapts it when it takes main.")]
+    [Fact]
     public void A_press_while_a_change_runs_moves_nothing_and_an_empty_list_changes_nothing()
     {
         var (rig, check) = PictureCheck(Busts);
