@@ -171,7 +171,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.UseMiddleware<ContentEndpoint>(contentDirectory);
         app.UseRouting();
 
-        var api = new ApiEndpoint(handlers, database, log, clock, (IMasterData?)masterData ?? NoMasterData.Instance, control, startingState);
+        var api = new ApiEndpoint(handlers, database, log, clock, (IMasterData?)masterData ?? NoMasterData.Instance, control,
+            new ContentListing(contentDirectory), startingState);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
         Protocol.BridgeEndpoint.Map(app, database, clock);
         if (control.IsEnabled) TestControlEndpoints.Map(app, control, database);

@@ -10,10 +10,11 @@ namespace LocalServer.Api;
 /// <summary>
 /// The login: its reply is the account's state, normal or the tutorial state until the tutorial is finished. An
 /// account without a player row gets the starting state here, in the login's transaction, and every login stamps
-/// the last-login time in the content's time zone.
+/// the last-login time in the content's time zone. The reply also announces the current file list.
 /// </summary>
 [ApiPost(AccountEndpoints.UserLogin)]
-public sealed class UserLogin(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
+public sealed class UserLogin(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log,
+    ContentFiles.ContentListing listing)
     : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
@@ -25,6 +26,9 @@ public sealed class UserLogin(DbSession db, TimeProvider clock, IMasterData mast
                 log.Info($"player {request.Account.Uid} starts with the starting state");
             PlayerStore.StampLogin(Db, request.Account.UserId, request.Now, master.ContentUtcOffset);
         }
-        return Task.FromResult(new ReplyLines { StateBits = request.Account.StateBits });
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        // The announcement of the current file list, which the first downloads after login take from here.
+        if (listing.Record() is { } record) reply.Add(Brenik.PrjCfg.DataWWWFieldType.FileList, record);
+        return Task.FromResult(reply);
     }
 }

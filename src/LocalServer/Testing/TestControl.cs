@@ -45,6 +45,8 @@ public sealed class TestControl
             throw new ArgumentOutOfRangeException(nameof(forced), forced.Count, "Count is at least 1, or null for until reset.");
         if (forced.Status is { } status && (status is < 100 or > 599 || status == 200))
             throw new ArgumentOutOfRangeException(nameof(forced), status, "A forced status is an HTTP status other than 200.");
+        if (forced.StallAfterBytes is not null && forced.StallMilliseconds is not > 0)
+            throw new ArgumentOutOfRangeException(nameof(forced), forced.StallMilliseconds, "A stalled body needs StallMilliseconds above 0.");
         if (forced.DelayMilliseconds is < 0)
             throw new ArgumentOutOfRangeException(nameof(forced), forced.DelayMilliseconds, "A delay is not negative.");
         lock (_gate)
@@ -135,13 +137,13 @@ public sealed class TestControl
     internal event Action<ForcedReply>? Taken;
 
     /// <summary>The behaviour for one reply of <paramref name="scope"/>, counting it as used; null when none.</summary>
-    internal ForcedReply? Take(ForcedScope scope)
+    internal ForcedReply? Take(ForcedScope scope, string? contentPath = null)
     {
         if (!IsEnabled) return null;
         ForcedReply taken;
         lock (_gate)
         {
-            if (_forced is null || !_forced.Covers(scope)) return null;
+            if (_forced is null || !_forced.Covers(scope, contentPath)) return null;
             taken = _forced;
             if (_left > 0 && --_left == 0) _forced = null;
         }

@@ -76,8 +76,9 @@ internal sealed class HomeRig : IAsyncDisposable
             DataDirectory = Path.Combine(root, "server"), ContentDirectory = content.Folder, EnableTestControl = true, Log = (_, line) => Lines.Enqueue(line),
         };
         var rig = new HomeRig(root, options, await LocalServerHost.StartAsync(options));
-        FM.DownloadRootOverride = content.Folder;
-        FM.SetRootPath();
+        // The game downloads the served content into its own data folder, as a player's first start does.
+        BuildSettings.Use(TestSettings.Values.WithServers(rig.Server.ApiBase, rig.Server.BaseUrl));
+        FM.DownloadRootOverride = null;
         return rig;
     }
 
@@ -87,6 +88,7 @@ internal sealed class HomeRig : IAsyncDisposable
         Host = new HeadlessHost();
         Http = new HttpAdapter(Host.Runtime.MainLoop);
         Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_root, "client"));
+        FM.SetRootPath();
         ServerManagers.Build(new ServerSetup
         {
             ApiBase = Server.ApiBase,
@@ -106,14 +108,39 @@ internal sealed class HomeRig : IAsyncDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/>, waiting for the server while an exchange is on the wire.</summary>
-    public void StepUntil(Func<bool> done, int maxFrames = 3000)
+    public void StepUntil(Func<bool> done, int maxFrames = 20000)
     {
         for (var frame = 0; !done(); frame++)
         {
-            Assert.True(frame < maxFrames, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}'.");
+            Assert.True(frame < maxFrames, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}' " +
+                $"(download running {FM.Instance?.isRunning}, dialog '{OpenDialogTitle()}').");
+            // A download runs on the wire; its frames give the transfer a moment.
+            if (FM.Instance is { isRunning: true } && frame % 8 == 0) Thread.Sleep(1);
+            AcceptDownload();
             if (UserAuth.instance is { IsBusy: true } && Host.Runtime.MainLoop.Count == 0)
                 SpinWait.SpinUntil(() => Host.Runtime.MainLoop.Count > 0, Patience);
             Host.Step();
+        }
+    }
+
+    private static string? OpenDialogTitle()
+    {
+        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
+        return canvas is { ChildCount: > 0 } ? canvas.GetChild(canvas.ChildCount - 1).GetComponent<Brenik.Common.FitWindow>()?.wndInfo.txtTitle : null;
+    }
+
+    // The player starts the data download when the game asks.
+    private void AcceptDownload()
+    {
+        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
+        if (canvas is null || FM.Instance is not { isConfirm: true }) return;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+        {
+            if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } window
+                || window.wndInfo.txtTitle != "データのダウンロード" || !window.Object.ActiveInHierarchy) continue;
+            Host.StepSeconds(0.6f);
+            new Engine.Testing.UiDriver(Host).Click(window.btnLst[(int)Brenik.Common.Window.ButtonLayout.Center]!.button!);
+            return;
         }
     }
 
@@ -137,6 +164,7 @@ internal sealed class HomeRig : IAsyncDisposable
         await Server.StopAsync();
         _options.Port = 0;
         Server = await LocalServerHost.StartAsync(_options);
+        BuildSettings.Use(TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
     }
 
     private void CloseGame()

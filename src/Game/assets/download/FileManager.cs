@@ -37,13 +37,17 @@ public sealed partial class FileManager : SingletonComponent2<FileManager>
 
     public bool IsRecieveFileList { get; set; }
 
-    public override void InitAwake() => SetRootPath();
+    public override void InitAwake()
+    {
+        SetRootPath();
+        InitRun();
+    }
 
     /// <summary>Ends the download screen's work: hides its root and its touch blocker. Safe when nothing is
     /// shown.</summary>
     public void PostProcessAll()
     {
-        objRoot?.SetActive(false);
+        PostProcess();
         touchBlock?.SetActive(false);
     }
 

@@ -72,10 +72,7 @@ public static class ManagerScene
         aspect.AddComponent<AspectCanvas>().objs = aspectObjs;
 
         var fileManagerObject = new SceneObject("FileManager");
-        var fileCanvas = new SceneObject("Canvas", fileManagerObject);
-        var fileManager = fileManagerObject.AddComponent<Brenik.FileManager.FileManager>();
-        fileManager.objRoot = fileCanvas;
-        fileManager.touchBlock = new SceneObject("TouchBlock", fileCanvas);
+        Brenik.FileManager.DownloadScreen.Build(fileManagerObject);
     }
 
     private static void WindowCanvas(SceneObject obj, int order)

@@ -29,6 +29,6 @@ public sealed class TutorialSceneCtrl : Component
     private IEnumerator CoGoOn()
     {
         IsFirstStart = false;
-        yield return Fade.CoTransScene(DataDownloadScene.SceneName, 0.5f, 0.5f, false, true, null, null);
+        yield return Fade.CoTransScene(DownloadCanvas.SceneName, 0.5f, 0.5f, false, true, null, null);
     }
 }
