@@ -98,8 +98,9 @@ public sealed class ClientApp
 
     private string FirstScene => _options.DeveloperScene ?? Brenik.GameBoot.FirstScene;
 
-    private static void RegisterScenes(EngineRuntime runtime)
+    private void RegisterScenes(EngineRuntime runtime)
     {
+        var story = _options.Story;
         runtime.Scenes.Register("TestPackFs", Brenik.Lib.TestPackFs.Build);
         // The login road: until the title scene takes the login over, the logo scene starts it (account creation
         // on a first start, login on later ones). This is the one place it is attached.
@@ -107,6 +108,7 @@ public sealed class ClientApp
         {
             Brenik.TamsineVesk.Ci.CiScene.Build(scene);
             Brenik.TamsineVesk.Home.TitleManager.Attach();
+            if (story is not null) Brenik.Adv.StoryEntry.Attach(story);
         });
         // The stand-in title carries the login road on as the logo scene does.
         runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, scene =>

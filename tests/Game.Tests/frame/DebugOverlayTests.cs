@@ -40,6 +40,7 @@ public sealed class DebugOverlayTests
 
             // Past the end comes entry 0, a marker, so the step goes on to entry 1; below 0 comes the last entry.
             Assert.Equal(["BU_001", "BU_002", "BU_003", "BU_001", "BU_003", "BU_NON", "BU_003"], seen);
+            Assert.False(check.lucychanging); // every change has run to its end
             Assert.Equal("BU_003", SceneObject.Find("DebugPanel/CheckZozaButtons/Look0/Text")!.GetComponent<Label>()!.Text);
         }
     }
@@ -51,10 +52,8 @@ public sealed class DebugOverlayTests
         using (rig)
         {
             check.Step(0, 1);
-            // The picture layers may finish a change within its frame; the press comes while one still runs.
-            check.lucychanging = true;
+            check.lucychanging = true; // as while the layer still loads or fades
             check.Step(0, 1);
-            check.lucychanging = false;
 
             Assert.Equal((1, "BU_001"), (check.info[0].indx, check.info[0].sprt));
 

@@ -108,7 +108,7 @@ public sealed class CheckZozaData : Component
             yield return zoza.CoLoad(type, name);
             while (zoza.IsLoading()) yield return null;
             yield return zoza.CoFade(0f);
-            while (zoza.isFading) yield return null;
+            while (zoza.IsFading()) yield return null;
         }
         finally
         {

@@ -20,15 +20,23 @@ internal static class FrameResources
         });
         BuiltInResources.RegisterTemplate(PreferenceSetting.ScreenName, OptionViewTemplate.Build);
         BuiltInResources.RegisterTemplate(WebViewTemplate.TemplateName, WebViewTemplate.Build);
-        BuiltInResources.RegisterTemplate(Brenik.Game.CheckZozaData.GameDataResource, parent =>
-        {
-            var obj = new SceneObject("BrenikGameData", parent);
-            obj.AddComponent<Brenik.Game.BrenikGameData2>();
-            return obj;
-        });
+        BuiltInResources.RegisterTemplate(Brenik.Game.CheckZozaData.GameDataResource, GameDataTemplate);
         BuiltInResources.RegisterMaterial(LumenColor.GrayMaterialName, () => new Material(LookShaders.Ensure(LookShaders.LumenGray)) { Name = LumenColor.GrayMaterialName });
         BuiltInResources.RegisterMaterial(LumenColor.DropMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.DropMaterialName });
         BuiltInResources.RegisterMaterial(LumenColor.LusterMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.LusterMaterialName });
         BuiltInResources.RegisterMaterial(LookShaders.VolumetricLight, () => new Material(LookShaders.Ensure(LookShaders.VolumetricLight)) { Name = LookShaders.VolumetricLight });
+    }
+
+    // The game data of the downloaded content when its bundle is there (the picture check reads its look lists),
+    // else an empty game-data object.
+    private static SceneObject GameDataTemplate(SceneObject parent)
+    {
+        var bundle = Path.Combine(Brenik.FileManager.FileManager.AssetBundlePath, Brenik.Game.BrenikGame.GameDataBundle + ".bundle");
+        if (File.Exists(bundle) && TamsineVesk.DataMgr.Instance?.abLoader?.LoadObject<SceneObject>(Brenik.Game.BrenikGame.GameDataBundle,
+                Brenik.Game.BrenikGame.GameDataName) is { } loaded)
+            return loaded;
+        var obj = new SceneObject("BrenikGameData", parent);
+        obj.AddComponent<Brenik.Game.BrenikGameData2>();
+        return obj;
     }
 }
