@@ -142,6 +142,23 @@ public sealed class FileManagerFlowTests : IDisposable
         Assert.All(shown, f => Assert.True(f is 0f or 1f || Math.Abs(f * 6 - MathF.Round(f * 6)) < 1e-4, $"{f} is not a sixth"));
     }
 
+    [Fact]
+    public void The_data_deletion_empties_the_download_root_and_ends_on_the_finish_button()
+    {
+        File.WriteAllText(_rig.PathOf("flist.txt"), "x");
+        File.WriteAllText(_rig.PathOf("GameDatas/1.cpk"), "1");
+        var pressed = false;
+
+        _rig.Run(Files.CoDataDelete(false, () => pressed = true));
+
+        Assert.True(FM.DeleteIsComplete);
+        Assert.Empty(Directory.GetFileSystemEntries(_rig.Root));
+        Assert.True(Files.finishObj!.ActiveSelf);
+        Files.OnClickedFinishButton();
+        Assert.True(pressed);
+        Assert.False(Files.objRoot!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, null)]
     [InlineData(5, Timing.Tut0)]
