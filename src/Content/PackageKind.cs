@@ -20,4 +20,8 @@ public enum PackageKind
 
     /// <summary>A packed archive of data files as they stand in "GameDatas" ("scrpt": the scrambled story scripts).</summary>
     DataArchive,
+
+    /// <summary>Data files standing loose in a folder named as the package ("DefaultDatas/WS_CHAP01_MAIN01.json"):
+    /// the built-in texts the client reads by path.</summary>
+    TextFiles,
 }

@@ -8,4 +8,7 @@ public enum FileType
 
     /// <summary>A packed archive under "GameDatas/" or "VoiceDatas/", ending ".cpk".</summary>
     CPK = 1,
+
+    /// <summary>A loose data file of the built-in set ("DefaultDatas/WS_CHAP01_MAIN01.json"); never served.</summary>
+    Data = 2,
 }

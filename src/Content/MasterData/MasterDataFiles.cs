@@ -16,6 +16,9 @@ public sealed class MasterDataFiles
     /// <summary>The control ids of the events, in the order of the event list.</summary>
     public List<string> EventIds { get; } = [];
 
+    /// <summary>The script names of the story stages played in the story scene, in the order they were written.</summary>
+    public List<string> StoryScripts { get; } = [];
+
     /// <summary>The sprites each event bundle carries: the event menu's image and that name + "_banner".</summary>
     public Dictionary<string, string[]> EventSprites { get; } = new(StringComparer.Ordinal);
 

@@ -69,7 +69,7 @@ public sealed partial class MasterDataGenerator
             index = 0, controlId = $"{id}_Story", name = "イベントストーリー", prev = -1, stageNum = 2, image = $"{id.ToLowerInvariant()}_story",
             category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(), banner = image + "_banner",
         }]);
-        Write(folder + $"story/{id}_Story.xml", Rows(2, s => StoryStage(s, $"{id.ToLowerInvariant()}_{s + 1:00}", eStoryMenuCategory.Adv, 0)));
+        Write(folder + $"story/{id}_Story.xml", Rows(2, s => StoryStage(s, $"WS_{id.ToUpperInvariant()}_{s + 1:00}", eStoryMenuCategory.Adv, 0)));
         WriteMenus(folder + "item/", "StoryBattleItemMenu", "BattleItemMenu", "QuestItemMenu");
         WriteTradeShops(folder + "EventTradeList.xml", folder + "trade/", $"{id}_Shop", 1, _scale.OffersPerShop);
         Write(folder + "EventRankingList.xml", [new RankingXmlData.Ranking { index = 0, controlId = $"{id}_Ranking", enable = true, timeLimit = Always() }]);

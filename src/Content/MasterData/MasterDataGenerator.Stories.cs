@@ -23,7 +23,7 @@ public sealed partial class MasterDataGenerator
         {
             var chapter = c;
             Write($"story/MainStory/MainStory01/Chapter{c + 1:00}.xml", Rows(_scale.StagesPerChapter, s =>
-                StoryStage(s, $"ep{chapter + 1:00}_{s + 1:00}", s % 3 == 2 ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, s % 3 == 2 ? s / 3 : 0)));
+                StoryStage(s, MainScript(chapter, s), s % 3 == 2 ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, s % 3 == 2 ? s / 3 : 0)));
         }
         Write("story/MainStory/MainStory01/EnemyList.xml", EnemyLists());
         Write("story/MainStory/MainStory01/EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
@@ -33,7 +33,7 @@ public sealed partial class MasterDataGenerator
             index = 0, controlId = "EventStory00", name = "過去のイベント", prev = -1, stageNum = 1, image = "story_event_00",
             category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(), banner = "story_event_00_banner",
         }]);
-        Write("story/EventStory/EventStory00/EventStory00.xml", [StoryStage(0, "event00_01", eStoryMenuCategory.Adv, 0)]);
+        Write("story/EventStory/EventStory00/EventStory00.xml", [StoryStage(0, EventScript, eStoryMenuCategory.Adv, 0)]);
 
         Write("story/CharacterStory.xml", Rows(Characters, c => new StoryXmlData.CharacterStory
         {
@@ -43,8 +43,8 @@ public sealed partial class MasterDataGenerator
         }));
         for (var c = 0; c < Characters; c++)
         {
-            var code = StartingCast.Characters[c].Code.ToLowerInvariant();
-            Write($"story/CharacterStory/CharaStory{c:00}.xml", Rows(_scale.StagesPerCharacterStory, s => StoryStage(s, $"chara_{code}_{s + 1:00}", eStoryMenuCategory.Adv, 0)));
+            var character = c;
+            Write($"story/CharacterStory/CharaStory{c:00}.xml", Rows(_scale.StagesPerCharacterStory, s => StoryStage(s, CharacterScript(character, s), eStoryMenuCategory.Adv, 0)));
         }
 
         Write("story/CrossStory.xml", [new StoryXmlData.CrossStory
@@ -62,18 +62,32 @@ public sealed partial class MasterDataGenerator
         for (var g = 0; g < 2; g++)
         {
             var guardian = g;
-            Write($"story/GuardianStory/GuardianStory{g:00}/StageList.xml", Rows(2, s => StoryStage(s, $"guardian{guardian:00}_{s + 1:00}", s == 1 ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, 0)));
+            Write($"story/GuardianStory/GuardianStory{g:00}/StageList.xml", Rows(2, s => StoryStage(s, GuardianScript(guardian, s), s == 1 ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, 0)));
             Write($"story/GuardianStory/GuardianStory{g:00}/EnemyList.xml", EnemyLists());
             Write($"story/GuardianStory/GuardianStory{g:00}/EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
         }
     }
 
-    private static StoryXmlData.Stage StoryStage(int index, string script, eStoryMenuCategory category, int battleStage) => new()
+    // A stage's control id is the name of its story script (upper case, as the game data's script symbols are).
+    private static string MainScript(int chapter, int stage) => $"WS_CHAP{chapter + 1:00}_MAIN{stage + 1:00}";
+    private const string EventScript = "WS_PASTEVENT00_01";
+    private static string CharacterScript(int character, int stage) => $"WS_CHARA_{StartingCast.Characters[character].Code}_{stage + 1:00}";
+    private static string GuardianScript(int guardian, int stage) => $"WS_GUARDIAN{guardian:00}_{stage + 1:00}";
+
+    /// <summary>The story episodes the master data lists that play in the story scene (main, event, character and
+    /// guardian stories and the events' own), as the generator writes them: their script names.</summary>
+    public static IReadOnlyList<string> StoryEpisodes(MasterDataScale scale) => Make(scale).StoryScripts;
+
+    private StoryXmlData.Stage StoryStage(int index, string script, eStoryMenuCategory category, int battleStage)
     {
-        index = index, controlId = script, subtitle = $"第{index + 1}話", name = $"物語{index + 1}", prev = index - 1, category = category,
-        stage = battleStage, stone = 0, rank = 0, continuable = true, loseBattle = false,
-        need = new StoryXmlData.Need { item = [] }, needUnit = new StoryXmlData.NeedUnit { item = [] }, enable = true, timeLimit = Always(),
-    };
+        if (category == eStoryMenuCategory.Adv) _out.StoryScripts.Add(script);
+        return new()
+        {
+            index = index, controlId = script, subtitle = $"第{index + 1}話", name = $"物語{index + 1}", prev = index - 1, category = category,
+            stage = battleStage, stone = 0, rank = 0, continuable = true, loseBattle = false,
+            need = new StoryXmlData.Need { item = [] }, needUnit = new StoryXmlData.NeedUnit { item = [] }, enable = true, timeLimit = Always(),
+        };
+    }
 
     private void MakeQuestScripts()
     {

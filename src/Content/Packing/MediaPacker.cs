@@ -30,6 +30,9 @@ public sealed class MediaPacker : IContentPacker
                 return [Archive(package, entries.Select(e => (e.Name, TextureFile.Write(Need(e.Picture, package, e)))))];
             case PackageKind.DataArchive:
                 return [Archive(package, entries.Select(e => (e.Name, Need(e.Bytes, package, e))))];
+            case PackageKind.TextFiles:
+                return entries.Select(e => new ContentFile($"{package.Name}/{e.Name}.json", Need(e.Bytes, package, e), FileType.Data,
+                    package.Timing, package.Version)).ToList();
             default:
                 return [Archive(package, SoundFiles(package, entries))];
         }

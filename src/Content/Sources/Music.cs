@@ -7,7 +7,8 @@ namespace Content.Sources;
 /// The music loops and the interface and battle effects every road needs, in the built-in sound archive
 /// "sound_def" that the client binds at start (never downloaded; "BGM_00" plays before the title). Music streams
 /// from the wave bank; effects are held in the sheet. A cue's id is its category's offset plus its number:
-/// music from 0, environment effects from 200, battle effects from 800.
+/// music from 0, environment effects from 200, notice effects from 400 (the story's one-shot cues, never looping:
+/// a script waits for them to end), battle effects from 800.
 /// </summary>
 public sealed class Music : IBuiltInContentSource
 {
@@ -26,6 +27,8 @@ public sealed class Music : IBuiltInContentSource
         ("ESE_001", EffectSynth.Shape.Chime, new SoundCue(201, "ESE", false)),
         ("ESE_002", EffectSynth.Shape.Fall, new SoundCue(202, "ESE", false)),
         ("ESE_003", EffectSynth.Shape.Tick, new SoundCue(203, "ESE", false)),
+        ("NSE_028", EffectSynth.Shape.Chime, new SoundCue(428, "NSE", false)),
+        ("NSE_074", EffectSynth.Shape.Shimmer, new SoundCue(474, "NSE", false)),
         ("BSE_001", EffectSynth.Shape.Hit, new SoundCue(801, "BSE", false)),
         ("BSE_002", EffectSynth.Shape.Shimmer, new SoundCue(802, "BSE", false)),
     ];

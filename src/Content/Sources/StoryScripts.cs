@@ -12,13 +12,36 @@ public sealed class StoryScripts : IContentSource
     public const string Archive = "scrpt";
     public const string FirstScript = "WS_CHAP01_MAIN01";
 
-    /// <summary>The story scripts of the content, as authored.</summary>
-    public static IReadOnlyList<Story.StoryScriptForm> Scripts { get; } = [Story.Chapter01Main01.Build()];
+    /// <summary>The story scripts of the content, as authored: the first episode in full, then a short script for
+    /// every other episode the master data lists.</summary>
+    public static IReadOnlyList<Story.StoryScriptForm> Scripts { get; } = MakeScripts();
+
+    /// <summary>The scripts the tutorial plays, copied into the built-in set: chapter 1's episodes.</summary>
+    public static IEnumerable<Story.StoryScriptForm> TutorialScripts =>
+        Scripts.Where(s => s.Name.StartsWith("WS_CHAP01_", StringComparison.Ordinal));
+
+    private static List<Story.StoryScriptForm> MakeScripts()
+    {
+        var scripts = new List<Story.StoryScriptForm> { Story.Chapter01Main01.Build() };
+        var episodes = MasterData.MasterDataGenerator.StoryEpisodes(MasterData.MasterDataScale.Shipped);
+        for (var i = 0; i < episodes.Count; i++)
+            if (episodes[i] != FirstScript) scripts.Add(Story.ShortEpisodes.Build(episodes[i], i));
+        return scripts;
+    }
+
+    /// <summary>Throws, naming them, when an episode of the master data has no script.</summary>
+    public static void CheckEpisodes(IEnumerable<string> episodes, IEnumerable<Story.StoryScriptForm> scripts)
+    {
+        var names = scripts.Select(s => s.Name).ToHashSet(StringComparer.Ordinal);
+        var missing = episodes.Where(e => !names.Contains(e)).ToList();
+        if (missing.Count > 0) throw new InvalidOperationException("Story episodes without a script: " + string.Join(", ", missing));
+    }
 
     public string Name => "story-scripts";
 
     public void Contribute(ContentSet set, ContentContext context)
     {
+        CheckEpisodes(MasterData.MasterDataGenerator.StoryEpisodes(MasterData.MasterDataScale.Shipped), Scripts);
         var tables = Story.GameDataJson.Build();
         var archive = set.Package(Archive, PackageKind.DataArchive, Timing.Main);
         foreach (var script in Scripts)

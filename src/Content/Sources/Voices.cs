@@ -6,11 +6,18 @@ namespace Content.Sources;
 
 /// <summary>
 /// Each character's system voices (greetings and short calls) in a voice archive of their own,
-/// "voi_sys_&lt;code&gt;" (kept with the game data), whose cues are numbered lines.
+/// "voi_sys_&lt;code&gt;" (kept with the game data), whose cues are numbered lines, and the part voices the story
+/// scripts play between lines, "SYS_&lt;code&gt;_ADV_E01" to "…_E15" (one per part-voice code, listed in the game
+/// data's system voices under the same label).
 /// </summary>
 public sealed class Voices : IContentSource
 {
     public const int LinesPerCharacter = 4;
+    public const int PartVoicesPerCharacter = 15;
+
+    /// <summary>The part-voice cues of a character, in part-voice code order.</summary>
+    public static IEnumerable<string> PartVoices(Character character) =>
+        Enumerable.Range(1, PartVoicesPerCharacter).Select(i => $"SYS_{character.Code.ToUpperInvariant()}_ADV_E{i:00}");
 
     public string Name => "voices";
 
@@ -26,6 +33,12 @@ public sealed class Voices : IContentSource
                 var syllables = 3 + line * 2;
                 archive.Add(ContentEntry.OfSound(cue, new SoundCue(line - 1, "", true),
                     _ => VoiceSynth.Make(cue, character.VoicePitch, syllables)));
+            }
+            var id = LinesPerCharacter;
+            foreach (var part in PartVoices(character))
+            {
+                var syllables = 1 + id % 3;
+                archive.Add(ContentEntry.OfSound(part, new SoundCue(id++, "", true), _ => VoiceSynth.Make(part, character.VoicePitch, syllables)));
             }
         }
     }

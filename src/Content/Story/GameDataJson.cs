@@ -32,6 +32,8 @@ public static class GameDataJson
         public List<Same> SpSame { get; } = [];
         public List<Same> BuSame { get; } = [];
         public List<Same> FcSame { get; } = [];
+        /// <summary>The system voices: a label and the cue that plays it.</summary>
+        public List<(string Label, string Cue)> Svo { get; } = [];
 
         public List<(string Key, int Value)> List(string key) => Symbols.TryGetValue(key, out var list) ? list : Symbols[key] = [];
     }
@@ -72,8 +74,9 @@ public static class GameDataJson
         // A sound symbol's value is its cue's number within its category (the id less the category's offset).
         foreach (var (name, _, _) in Music.Effects) t.List(name[..3]).Add((name, int.Parse(name[4..])));
         for (var i = 0; i <= 9; i++) t.List("SSE").Add(($"SSE_{i:000}", i));
-        t.List("NSE").AddRange([("NSE_028", 28), ("NSE_074", 74)]);
-        t.List("SC").Add((StoryScripts.FirstScript, 1));
+        for (var i = 0; i < StoryScripts.Scripts.Count; i++) t.List("SC").Add((StoryScripts.Scripts[i].Name, i + 1));
+        foreach (var c in StartingCast.Characters)
+            foreach (var cue in Voices.PartVoices(c)) t.Svo.Add((cue, cue));
         Check(t);
         return t;
     }
@@ -103,6 +106,13 @@ public static class GameDataJson
             Sames(json, "bu_same", t.BuSame);
             Sames(json, "sp_same", t.SpSame);
             json.WriteStartArray("svo");
+            foreach (var (label, cue) in t.Svo)
+            {
+                json.WriteStartObject();
+                json.WriteString("label", label);
+                json.WriteString("cue", cue);
+                json.WriteEndObject();
+            }
             json.WriteEndArray();
             json.WriteEndObject();
         }
