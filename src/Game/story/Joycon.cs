@@ -30,18 +30,25 @@ public static class Joycon
         public static uint Direction { get; private set; }
         public static uint PreviousDirection { get; private set; }
 
-        /// <summary>The per-frame poll: the direction state becomes the previous one and the trigger, repeat and
-        /// direction states are cleared.</summary>
+        private static uint pressed;
+
+        /// <summary>The per-frame poll: the direction state becomes the previous one, the trigger state takes the
+        /// presses reported since the last poll, and the repeat and direction states are cleared.</summary>
         public static void Polling()
         {
             PreviousDirection = Direction;
-            Trigger = 0;
+            Trigger = pressed;
+            pressed = 0;
             Repeat = 0;
             Direction = 0;
         }
 
+        /// <summary>Reports button presses; they are the trigger state from the next poll for one frame.</summary>
+        public static void Press(uint bits) => pressed |= bits;
+
         internal static void Reset()
         {
+            pressed = 0;
             Trigger = 0;
             Repeat = 0;
             Direction = 0;

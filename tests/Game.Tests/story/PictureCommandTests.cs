@@ -1,5 +1,6 @@
 using Brenik.Adv;
 using Brenik.Game;
+using Brenik.Util;
 
 namespace Game.Tests.story;
 
@@ -123,5 +124,36 @@ public sealed class PictureCommandTests : IDisposable
         _rig.Host.Step(3);
         Assert.Equal(2, Counter);
         Assert.True(_rig.StepUntil(() => Counter == 3, 60), "the wait ends when the blur is fully on");
+    }
+
+    [Fact]
+    public void A_brightness_filter_blends_in_over_a_quarter_second_and_its_end_clears_it_at_once()
+    {
+        Play(new ScriptBuilder().Label("SCR_START").Cmd("XBOB", "eADV_BRIGHT_SEPIA").Cmd("XBOE").Cmd("XWAI"));
+        var zoza = _rig.Game.zoza!;
+        ZozaInfo Layer(Zoza.Type type) => zoza.infoList[(int)type]!;
+
+        List<float> Run(int line)
+        {
+            var degrees = new List<float>();
+            while (Counter == line && degrees.Count < 100)
+            {
+                _rig.Host.Step();
+                degrees.Add(Layer(Zoza.Type.BACK).rgbColorDeg);
+            }
+            return degrees;
+        }
+
+        var blendIn = Run(0);
+        var frames = 0.25f / _rig.Host.FrameSeconds;
+        Assert.InRange(blendIn.Count, frames - 1, frames + 2);
+        Assert.Equal(blendIn.Order(), blendIn);
+        Assert.InRange(blendIn[blendIn.Count / 2], 0.35f, 0.65f);
+        foreach (var type in new[] { Zoza.Type.BACK, Zoza.Type.SP_L, Zoza.Type.SP_C })
+            Assert.Equal((RgbColor.Type.Sepia, 1f), (Layer(type).rgbColorType, Layer(type).rgbColorDeg));
+
+        Assert.Single(Run(1)); // the plain filter is whole at its first run
+        Assert.Equal(RgbColor.Type.None, Layer(Zoza.Type.SP_C).rgbColorType);
+        Assert.Equal(0f, _rig.Command.data.boeTime);
     }
 }

@@ -68,4 +68,43 @@ public sealed class PlayModeTests : IDisposable
         Assert.True(_rig.StepUntil(() => _rig.Draw.GetData().message.StartsWith("二", StringComparison.Ordinal), 120));
         Assert.Equal(1f, _rig.Draw.GetData().cmdA);
     }
+
+    [Fact]
+    public void The_window_button_hides_the_window_which_takes_no_tap_and_shows_it_again()
+    {
+        Play();
+        _rig.Game.penv.options.MsgSpeed = 100;
+        Assert.True(_rig.StepUntil(() => _rig.Draw.GetData().wndPermit, 60)); // the click wait lets the player hide it
+        var line = _rig.Command.data.codeCount;
+
+        Joycon.Button.Press(AdvUtil.WindowBit);
+        _rig.Host.StepSeconds(0.25f);
+        Assert.Equal((AdvDraw.AdvWndStat.Fade, 1, 0f), (_rig.Draw.GetData().wndStat, _rig.Draw.GetData().wndTime, _rig.Draw.GetData().cmdA));
+        _rig.Ui.ClickAt(new System.Numerics.Vector2(640, 600));
+        _rig.Host.Step(2);
+        Assert.Equal(line, _rig.Command.data.codeCount); // a tap on the hidden window does not go on
+
+        Joycon.Button.Press(AdvUtil.WindowBit);
+        _rig.Host.Step(3);
+        Assert.InRange(_rig.Draw.GetData().cmdA, 0.01f, 0.99f);
+        _rig.Host.StepSeconds(0.25f);
+        Assert.Equal((AdvDraw.AdvWndStat.Disp, 0, 1f), (_rig.Draw.GetData().wndStat, _rig.Draw.GetData().wndTime, _rig.Draw.GetData().cmdA));
+        _rig.Ui.ClickAt(new System.Numerics.Vector2(640, 600));
+        _rig.Host.Step(2);
+        Assert.True(_rig.Command.data.codeCount > line, "the shown window takes the tap again");
+    }
+
+    [Fact]
+    public void Under_automatic_play_the_window_button_leaves_the_window_shown()
+    {
+        Play();
+        _rig.Game.penv.options.MsgSpeed = 100;
+        Assert.True(_rig.StepUntil(() => _rig.Draw.GetData().wndPermit, 60));
+        _rig.Mgr.advUtil.AutoPlay = true;
+
+        Joycon.Button.Press(AdvUtil.WindowBit);
+        _rig.Host.Step(3);
+
+        Assert.Equal((0, 1f), (_rig.Draw.GetData().wndTime, _rig.Draw.GetData().cmdA));
+    }
 }

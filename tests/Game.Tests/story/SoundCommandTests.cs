@@ -106,4 +106,25 @@ public sealed class SoundCommandTests : IDisposable
         }
         return false;
     }
+
+    [Theory]
+    [InlineData("XWXA", false)]
+    [InlineData("XWXB", true)]
+    public void The_sound_waits_hold_while_the_notice_plays_and_only_XWXB_ends_it_on_a_tap(string wait, bool tapEnds)
+    {
+        _rig.Script("WS_TEST", new ScriptBuilder().Label("SCR_START").Cmd("SNSE", "NSE_028").Cmd(wait).Cmd("XWAI").Build());
+        _rig.Play("WS_TEST");
+        var nse = Brenik.Lib.BrenikLib.Instance!.soundCs!.NSE!;
+        Assert.True(_rig.StepUntil(() => _rig.Command.cmdname == wait, 30));
+        Assert.True(nse.IsPlaying(), "the notice plays");
+        _rig.Host.Step(3);
+        Assert.Equal(wait, _rig.Command.cmdname);
+
+        _rig.Ui.ClickAt(new System.Numerics.Vector2(640, 600));
+        _rig.Host.Step(2);
+
+        Assert.Equal(tapEnds ? "XWAI" : wait, _rig.Command.cmdname);
+        Assert.Equal(!tapEnds, nse.IsPlaying());
+        if (!tapEnds) Assert.True(_rig.StepUntil(() => _rig.Command.cmdname == "XWAI", 600), "the end of the notice ends XWXA");
+    }
 }

@@ -21,7 +21,8 @@ public sealed class AdvUtil : AdvDataBase
         Cmd = 2,
     }
 
-    private const uint OkBit = 1, WindowBit = 2, AutoBit = 4, RecordBit = 8, SkipBit = 128;
+    /// <summary>The pad buttons the story reads (<see cref="Joycon.Button"/>).</summary>
+    public const uint OkBit = 1, WindowBit = 2, AutoBit = 4, RecordBit = 8, SkipBit = 128;
     private const int StepMilliseconds = 33;
 
     public AdvParameter advParameter = null!;
