@@ -125,4 +125,21 @@ public sealed partial class AdvCommand
     }
 
     public void MovieEnd() => StartRoutine(CoMovieEnd());
+
+    /// <summary>The skip request of the movie screen: only while the movie plays and is not paused (a paused movie
+    /// still reports playing, and its question is open), it pauses it and asks; the answer calls
+    /// <see cref="MoieDoStop"/> or <see cref="MovieNotStop"/> by name.</summary>
+    public void MovieStop()
+    {
+        if (BrenikLib.Instance?.moviePlay is not { } movie || movie.GetStatus() != (int)Engine.Movies.MovieStatus.Playing
+            || movie.controller is { IsPaused: true }) return;
+        movie.Pause();
+        Common.Window.Dialog.Confirm(Object, PrjCfg.WindowMessageType.MovieSkipConfrim, nameof(MoieDoStop), nameof(MovieNotStop));
+    }
+
+    /// <summary>Yes: the movie stops; its end returns to the script.</summary>
+    public void MoieDoStop() => BrenikLib.Instance?.moviePlay?.Stop();
+
+    /// <summary>No: the movie goes on where it was paused.</summary>
+    public void MovieNotStop() => BrenikLib.Instance?.moviePlay?.Unpause();
 }

@@ -130,6 +130,8 @@ public static class AdvScene
             draw.advChoicesObject = draw.advChoicesCanvas?.Object;
 
             command.screenImageObj = ui.RawImage("MovieScreen", Rects.Fill(), null).With<RawImage, Engine.Movies.MoviePlayer>(_ => { }).Object;
+            // The skip control: a tap anywhere on the playing movie asks whether to skip it.
+            command.screenImageObj.AddComponent<Button>().OnClick.AddListener(command.MovieStop);
             command.screenImageObj.SetActive(false);
         }, camera);
         BrenikGame.Instance?.zoza?.objList2.Add(screen.Root);
