@@ -246,6 +246,18 @@ public sealed class CameraFxSystemTests : IDisposable
         Assert.Equal(Content.Pictures.EffectArt.Names.Length, _fx.System.textures.Count);
         Assert.Null(_fx.System.GetTexture("CameraFx_Nothing"));
     }
+
+    [Fact]
+    public void Effect_textures_are_the_built_in_registry_s_made_once_per_runtime()
+    {
+        var first = _fx.System.GetTexture("CameraFx_Glitch2_Anm");
+        var other = new Engine.SceneObject("Other").AddComponent<CameraFxSystem>();
+
+        Assert.NotNull(first);
+        Assert.Same(first, other.GetTexture("CameraFx_Glitch2_Anm"));
+        Assert.Same(first, Brenik.Util.LoadUtil.GetTexture("CameraFx_Glitch2_Anm"));
+        Assert.Null(Brenik.Util.LoadUtil.GetTexture("LumenGray")); // a material's name is no texture
+    }
 }
 
 [CollectionDefinition(Name, DisableParallelization = true)]
