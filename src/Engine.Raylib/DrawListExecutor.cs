@@ -8,12 +8,13 @@ namespace Engine.Desktop;
 /// merges consecutive commands with the same texture), state changes only where the list changes texture, material,
 /// clip or target. The engine's y-up pixel space is set up as the projection here, so vertices pass unchanged.
 /// </summary>
-public sealed class DrawListExecutor
+public sealed class DrawListExecutor : IDisposable
 {
     private const int Quads = 0x0007;
     private const int Triangles = 0x0004;
 
     private readonly RaylibRenderBackend _backend;
+    private readonly Rendering.ExtendedMeshDrawer _extended = new();
 
     public DrawListExecutor(RaylibRenderBackend backend)
     {
@@ -86,6 +87,16 @@ public sealed class DrawListExecutor
                 material = command.Material;
                 Materials?.Bind(material);
             }
+            if (command.HasVertexExtras)
+            {
+                // Raylib's batch has no second texture coordinate: these meshes go through a buffer of their own.
+                Flush(ref batches);
+                var shader = (Materials as Rendering.RaylibMaterialBinder)?.CurrentShader;
+                _extended.Draw(vertices, list.VertexExtras, indices.Slice(command.IndexStart, command.IndexCount), command.VertexStart,
+                    _backend.GetGlTexture(command.Texture), shader);
+                batches++;
+                continue;
+            }
             Rlgl.SetTexture(_backend.GetGlTexture(command.Texture));
             if (command.Kind == DrawCommandKind.Quads) DrawQuads(vertices.Slice(command.VertexStart, command.VertexCount));
             else DrawMesh(vertices.Slice(command.VertexStart, command.VertexCount), indices.Slice(command.IndexStart, command.IndexCount));
@@ -100,6 +111,9 @@ public sealed class DrawListExecutor
         Rlgl.EnableBackfaceCulling();
         LastBatchCount = batches;
     }
+
+    /// <summary>Frees the buffers of meshes with extra vertex channels (needs the window's GL context).</summary>
+    public void Dispose() => _extended.Dispose();
 
     private static void DrawQuads(ReadOnlySpan<DrawVertex> vertices)
     {
