@@ -97,9 +97,9 @@ public sealed class DrawListExecutor : IDisposable
                 batches++;
                 continue;
             }
-            Rlgl.SetTexture(_backend.GetGlTexture(command.Texture));
-            if (command.Kind == DrawCommandKind.Quads) DrawQuads(vertices.Slice(command.VertexStart, command.VertexCount));
-            else DrawMesh(vertices.Slice(command.VertexStart, command.VertexCount), indices.Slice(command.IndexStart, command.IndexCount));
+            uint texture = _backend.GetGlTexture(command.Texture);
+            if (command.Kind == DrawCommandKind.Quads) DrawQuads(vertices.Slice(command.VertexStart, command.VertexCount), texture);
+            else DrawMesh(vertices.Slice(command.VertexStart, command.VertexCount), indices.Slice(command.IndexStart, command.IndexCount), texture);
         }
 
         Flush(ref batches);
@@ -115,16 +115,20 @@ public sealed class DrawListExecutor : IDisposable
     /// <summary>Frees the buffers of meshes with extra vertex channels (needs the window's GL context).</summary>
     public void Dispose() => _extended.Dispose();
 
-    private static void DrawQuads(ReadOnlySpan<DrawVertex> vertices)
+    // The texture is set after Begin: Raylib starts a new draw call with its default texture whenever the primitive
+    // kind changes, so a texture set before would be lost on a mesh that follows quads (or the other way round).
+    private static void DrawQuads(ReadOnlySpan<DrawVertex> vertices, uint texture)
     {
         Rlgl.Begin(Quads);
+        Rlgl.SetTexture(texture);
         for (int i = 0; i < vertices.Length; i++) Emit(in vertices[i]);
         Rlgl.End();
     }
 
-    private static void DrawMesh(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<ushort> indices)
+    private static void DrawMesh(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<ushort> indices, uint texture)
     {
         Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(texture);
         int whole = indices.Length - indices.Length % 3;
         for (int i = 0; i < whole; i++) Emit(in vertices[indices[i]]);
         Rlgl.End();

@@ -15,7 +15,7 @@ internal sealed class WidgetWindowRig : IDisposable
     private readonly RaylibWindow _window;
     private readonly RaylibMaterialBinder _binder;
 
-    public WidgetWindowRig(Color backdrop)
+    public WidgetWindowRig(Color? backdrop)
     {
         _window = WindowTestSupport.OpenWindow(1280, 720);
         Input = new ScriptedInput();
@@ -27,9 +27,10 @@ internal sealed class WidgetWindowRig : IDisposable
         Canvas = new SceneObject("Canvas");
         Canvas.AddComponent<Canvas>().SortingLayerName = "UI";
         Canvas.AddComponent<CanvasScaler>();
+        if (backdrop is not { } colour) return;
         var back = Add("Back", Vector2.Zero, Vector2.Zero);
         ((RectTransform)back.Transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        back.AddComponent<Image>().Color = backdrop;
+        back.AddComponent<Image>().Color = colour;
     }
 
     public EngineRuntime Runtime { get; }
