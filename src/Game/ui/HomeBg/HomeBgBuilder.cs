@@ -17,6 +17,7 @@ public static class HomeBgBuilder
 {
     public const string ObjectName = "HomeBg";
     public const string CameraName = "HomeBgCamera";
+    public const string LayerName = "HomeBg";
 
     /// <summary>The screens' styles: the square looks for the home hub, the unit and character screens, the
     /// hexagon looks for the shops, battles, events and rankings.</summary>
@@ -102,7 +103,23 @@ public static class HomeBgBuilder
         for (int i = 0; i < Screens.Length; i++) bg.mgrSettings[i] = new HomeBg.HomeBgMgrSetting { mgrMode = Screens[i].Mode, style = Screens[i].Style };
         // The scene's first look is the quiet one, shown until a screen picks another.
         ApplyInitialLook(bg);
+        PutOnLayer(root, camera);
         return bg;
+    }
+
+    // On the layer "HomeBg" when the game defines it, which only the background's camera draws.
+    private static void PutOnLayer(SceneObject root, Camera camera)
+    {
+        int layer = EngineRuntime.Current.Layers.NameToLayer(LayerName);
+        if (layer < 0) return;
+        SetLayer(root, layer);
+        camera.CullingMask = 1 << layer;
+    }
+
+    private static void SetLayer(SceneObject obj, int layer)
+    {
+        obj.Layer = layer;
+        for (int i = 0; i < obj.ChildCount; i++) SetLayer(obj.GetChild(i), layer);
     }
 
     private static void ApplyInitialLook(HomeBg bg)
