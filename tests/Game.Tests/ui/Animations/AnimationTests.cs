@@ -1,0 +1,192 @@
+using System.Numerics;
+using Brenik.TamsineVesk;
+using Engine;
+using Engine.Animation;
+using Engine.Ui;
+
+namespace Game.Tests.ui.Animations;
+
+public sealed class AnimationTests : IDisposable
+{
+    private readonly GameScene _g = new();
+
+    public void Dispose() => _g.Dispose();
+
+    [Fact]
+    public void A_random_loop_switches_by_the_tenth_loop_after_each_switch_back()
+    {
+        var obj = new SceneObject("Chara");
+        var animator = obj.AddComponent<Animator>();
+        var loop = obj.AddComponent<AnimationRandomLoop>();
+        loop.random = new RandomSource(5);
+        var loopsUntilSwitch = new List<int>();
+
+        for (int round = 0; round < 30; round++)
+        {
+            int calls = 0;
+            while (!animator.IsTriggerSet(loop.randomTrigger))
+            {
+                loop.RandomSwitch();
+                calls++;
+                Assert.True(calls <= 10, "the random animation did not come by the tenth loop");
+            }
+            loopsUntilSwitch.Add(calls);
+            loop.Switch();
+            Assert.True(animator.IsTriggerSet(loop.defaultTrigger));
+            Assert.False(animator.IsTriggerSet(loop.randomTrigger));
+        }
+
+        Assert.True(loopsUntilSwitch.Distinct().Count() > 2, "the switch does not vary");
+    }
+
+    [Theory]
+    [InlineData("ArrowL", -4.5f)]
+    [InlineData("ArrowR", 4.5f)]
+    public void An_arrow_bobs_up_to_four_and_a_half_units_its_way_and_plays_with_its_button(string name, float limit)
+    {
+        var obj = _g.Add(name, 40, 40, at: new Vector2(100, 0));
+        obj.AddComponent<Image>();
+        var button = obj.AddComponent<Button>();
+        var arrow = obj.AddComponent<YajiAnim>();
+        var offsets = new List<float>();
+
+        for (int i = 0; i < 60; i++)
+        {
+            _g.Host.Step();
+            offsets.Add(obj.Transform.LocalPosition.X - 100f);
+        }
+        arrow.Stop();
+
+        Assert.All(offsets, x => Assert.InRange(x * Math.Sign(limit), -0.001f, 4.501f));
+        Assert.Contains(offsets, x => Math.Abs(x) > 4f);
+        Assert.False(button.Interactable);
+        arrow.Play();
+        Assert.True(button.Interactable);
+    }
+
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(1234L, "1,234")]
+    [InlineData(1234567L, "1,234,567")]
+    public void Destiny_points_show_with_group_separators(long points, string text) =>
+        Assert.Equal(text, DestinyStaging.Format(points));
+
+    [Fact]
+    public void The_destiny_staging_shows_the_gain_counts_up_from_its_mid_point_and_calls_back_at_its_end()
+    {
+        var root = _g.Add("DestinyStaging", 400, 200);
+        root.SetActive(false);
+        var staging = root.AddComponent<DestinyStaging>();
+        var panel = _g.Add("Panel", 400, 200, root);
+        staging.destinyStagingGameObject = panel;
+        staging.charaImage = _g.Add("Chara", 100, 100, panel).AddComponent<Image>();
+        staging.nowDestinyPointText = _g.Add("Now", 200, 40, panel).AddComponent<Label>();
+        staging.addDestinyPointText = _g.Add("Add", 200, 40, panel).AddComponent<Label>();
+        staging.animationEnd = panel.AddComponent<AnimationEnd>();
+        panel.SetActive(false);
+        root.SetActive(true);
+        int called = 0;
+
+        staging.DoAction(charaId: 99, 1000, 2500, () => called++);
+        var sounds = _g.TakeSounds();
+        staging.animationEnd.Midstream();
+        _g.Host.StepSeconds(1.2f);
+        var counted = staging.nowDestinyPointText.Text;
+        staging.animationEnd.End();
+
+        Assert.Equal(["NSE:NSE_080"], sounds);
+        Assert.Equal("2,500", staging.addDestinyPointText.Text);
+        Assert.Null(staging.charaImage.Sprite); // an unknown character shows no picture
+        Assert.Equal("3,500", counted);
+        Assert.Equal(1, called);
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(TreasureGetAnimation.Type.Non, false, false, false)]
+    [InlineData(TreasureGetAnimation.Type.Treasure, true, true, false)]
+    [InlineData(TreasureGetAnimation.Type.Battle, true, false, true)]
+    public void The_reward_banner_shows_its_kind_and_only_a_shown_banner_calls_back(TreasureGetAnimation.Type type, bool shown, bool treasure, bool battle)
+    {
+        var banner = new SceneObject("Banner");
+        var anim = banner.AddComponent<TreasureGetAnimation>();
+        anim.Treasure = new SceneObject("Treasure", banner);
+        anim.Battle = new SceneObject("Battle", banner);
+        anim.animationEnd = banner.AddComponent<AnimationEnd>();
+        int called = 0;
+
+        anim.SetActive(type, () => called++);
+        anim.animationEnd.End();
+
+        Assert.Equal(shown, banner.ActiveSelf);
+        Assert.Equal(shown ? 1 : 0, called);
+        if (!shown) return;
+        Assert.Equal(treasure, anim.Treasure.ActiveSelf);
+        Assert.Equal(battle, anim.Battle.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0L, 100L, 10, 10)]
+    [InlineData(0L, 100L, -1, 1)] // one step that overshoots and is clamped
+    [InlineData(100L, 0L, 4, 4)]
+    public void A_number_counts_to_its_target_in_its_steps(long from, long to, int loop, int frames)
+    {
+        var obj = _g.Add("Count", 200, 40);
+        obj.AddComponent<Label>();
+        var count = obj.AddComponent<NumberAnimation>();
+        count.Initials = "×";
+
+        count.Init(from, to, loop);
+        _g.Host.Step(frames - 1);
+        bool early = count.Finish();
+        _g.Host.Step();
+
+        if (frames > 1) Assert.False(early);
+        Assert.True(count.Finish());
+        Assert.Equal("×" + to, count.text!.Text);
+    }
+
+    [Fact]
+    public void A_particle_group_that_has_played_out_hides_itself_and_moves_the_field_on_once()
+    {
+        var field = new SceneObject("Field").AddComponent<FieldEffectBase>();
+        var group = new SceneObject("Group");
+        var end = group.AddComponent<ParticleEnd>();
+        end.fieldEffectBase = field;
+        var a = new SceneObject("A", group);
+        var b = new SceneObject("B", group);
+        end.particle = [a, b];
+        end.SetActive(true);
+        _g.Host.Step(2);
+        a.SetActive(false);
+        _g.Host.Step(2);
+        Assert.Equal(0, field.PlayNextCount);
+
+        b.SetActive(false);
+        _g.Host.Step(3);
+
+        Assert.Equal(1, field.PlayNextCount);
+        Assert.False(group.ActiveSelf);
+        end.SetActive(true);
+        Assert.True(a.ActiveSelf && b.ActiveSelf && !end.end);
+    }
+
+    [Fact]
+    public void The_unlock_staging_runs_its_unlock_under_the_white_and_finishes_after_the_fade_in()
+    {
+        var obj = new SceneObject("Unlock");
+        var timelineObj = new SceneObject("Timeline", obj);
+        var unlock = obj.AddComponent<UnlockEffect>();
+        unlock.timeline = timelineObj.AddComponent<TimelinePlayer>();
+        var order = new List<string>();
+
+        unlock.Play(() => order.Add("unlock at " + Brenik.Util.Fade.Instance!.FadeAlpha), () => order.Add("finish"));
+        var sounds = _g.TakeSounds();
+        unlock.Unlock();
+        _g.Host.StepSeconds(2f);
+
+        Assert.Equal(["SSE:SSE_011"], sounds);
+        Assert.Equal(["unlock at 1", "finish"], order);
+        Assert.False(timelineObj.ActiveSelf);
+    }
+}
