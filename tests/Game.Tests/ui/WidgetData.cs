@@ -1,0 +1,47 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using Engine;
+using Engine.Drawing;
+using Engine.Rendering;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Game.Tests.ui;
+
+/// <summary>A small item world in the data hub: an item menu whose four tabs have owned and unowned entries, the
+/// item store's counts, names and comments, and an item icon list with one picture per item id.</summary>
+internal static class WidgetData
+{
+    public static readonly (eItemMenuTag Tag, eCategory Category, int Id, long Owned, string Name)[] Menu =
+    [
+        (eItemMenuTag.Drink, eCategory.Use, 0, 12, "スタミナドリンク"),
+        (eItemMenuTag.Use, eCategory.Use, 3, 0, "交換チケット"),
+        (eItemMenuTag.Drink, eCategory.Use, 1, 0, "ハーフドリンク"),
+        (eItemMenuTag.Potential, eCategory.Potential, 2, 5, "赤の結晶"),
+        (eItemMenuTag.Drink, eCategory.Use, 2, 3, "フルドリンク"),
+        (eItemMenuTag.Potential, eCategory.Potential, 0, 40, "青の結晶"),
+        (eItemMenuTag.Other, eCategory.Trade, 1, 0, "記念メダル"),
+    ];
+
+    public static DataMgr Fill()
+    {
+        var hub = DataMgr.Instance!;
+        hub.itemData = new XmlTableItem { listItemMenu = [] };
+        for (int i = 0; i < Menu.Length; i++)
+        {
+            var (tag, category, id, owned, name) = Menu[i];
+            hub.itemData.listItemMenu.Add(new ItemXmlData.ItemMenu { index = i, itemMenuTag = tag, name = name, item = [new Item { category = category, id = id, num = 1 }] });
+            if (owned > 0) hub.item.Set(new ItemMgr.ItemNum { category = category, index = id, num = owned, name = name, comment = name + "の説明" });
+        }
+        var icons = new SceneObject(ItemIconSpriteList.TemplateName).AddComponent<ItemIconSpriteList>();
+        for (int c = 0; c <= (int)eCategory.GuardianFinalize; c++)
+        {
+            var image = new ItemIconSpriteList.ItemImage { category = (eCategory)c };
+            for (int id = 0; id < 4; id++) image.image.Add(Picture($"{(eCategory)c}-{id}"));
+            icons.itemIconImages.Add(image);
+        }
+        return hub;
+    }
+
+    public static Sprite Picture(string name) =>
+        new(name, Texture.Create(name, 2, 2, TexturePixelFormat.Rgba32, new byte[16]), new RectF(0, 0, 2, 2), new System.Numerics.Vector2(0.5f));
+}
