@@ -15,7 +15,18 @@ namespace Game.Tests.ui;
 /// </summary>
 internal sealed class GameScene : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    private readonly HeadlessHost _host = new();
+
+    /// <summary>The host, made current first: a test may run on another thread than its fixture was made on, where
+    /// an earlier test's runtime can still be the current one.</summary>
+    public HeadlessHost Host
+    {
+        get
+        {
+            _host.Runtime.MakeCurrent();
+            return _host;
+        }
+    }
     public readonly string PrefsPath;
     public readonly SceneObject Canvas;
     private readonly bool _ownsFolder;
@@ -38,6 +49,7 @@ internal sealed class GameScene : IDisposable
     /// <summary>A child of the canvas (or of <paramref name="parent"/>) with a centred rect.</summary>
     public SceneObject Add(string name, float width = 100f, float height = 100f, SceneObject? parent = null, Vector2 at = default)
     {
+        Enter();
         var obj = new SceneObject(name, parent ?? Canvas);
         obj.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), at, new Vector2(width, height));
         return obj;
@@ -45,8 +57,12 @@ internal sealed class GameScene : IDisposable
 
     /// <summary>The cues that started on the sound sources since the last call, as "SSE:SSE_001", and clears them.
     /// A source keeps only its last cue, so call it after every frame in which two plays may fall.</summary>
+    /// <summary>Makes the game's runtime the current one.</summary>
+    public void Enter() => _host.Runtime.MakeCurrent();
+
     public List<string> TakeSounds()
     {
+        Enter();
         var played = new List<string>();
         foreach (var source in BrenikLib.Instance!.soundCs!.HN)
         {
@@ -80,7 +96,7 @@ internal sealed class GameScene : IDisposable
 
     public void Dispose()
     {
-        Host.Dispose();
+        _host.Dispose();
         if (_ownsFolder) { try { Directory.Delete(Path.GetDirectoryName(PrefsPath)!, recursive: true); } catch (IOException) { } }
     }
 }

@@ -7,7 +7,17 @@ namespace Game.Tests.ui;
 /// <summary>A headless host with one screen canvas to put widgets on.</summary>
 internal sealed class WidgetScene : IDisposable
 {
-    public readonly HeadlessHost Host = new();
+    private readonly HeadlessHost _host = new();
+
+    /// <summary>The host, made current first (a test may run on another thread than its fixture was made on).</summary>
+    public HeadlessHost Host
+    {
+        get
+        {
+            _host.Runtime.MakeCurrent();
+            return _host;
+        }
+    }
     public readonly SceneObject Root;
 
     public WidgetScene()
@@ -20,10 +30,11 @@ internal sealed class WidgetScene : IDisposable
     /// <summary>A child of <paramref name="parent"/> (the canvas by default) with a centred rect of the given size.</summary>
     public SceneObject Add(string name, float width = 100f, float height = 100f, SceneObject? parent = null)
     {
+        _host.Runtime.MakeCurrent();
         var obj = new SceneObject(name, parent ?? Root);
         obj.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(width, height));
         return obj;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose() => _host.Dispose();
 }

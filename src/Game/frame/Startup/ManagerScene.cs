@@ -40,6 +40,7 @@ public static class ManagerScene
 
         new SceneObject("Process").AddComponent<Process>();
         new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();
+        WidgetObjects.Build();
 
         var fadeCanvas = new SceneObject("FadeCanvas");
         WindowCanvas(fadeCanvas, FadeCanvasOrder);

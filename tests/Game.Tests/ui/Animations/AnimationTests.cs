@@ -15,6 +15,7 @@ public sealed class AnimationTests : IDisposable
     [Fact]
     public void A_random_loop_switches_by_the_tenth_loop_after_each_switch_back()
     {
+        _g.Enter();
         var obj = new SceneObject("Chara");
         var animator = obj.AddComponent<Animator>();
         var loop = obj.AddComponent<AnimationRandomLoop>();
@@ -72,34 +73,41 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(text, DestinyStaging.Format(points));
 
     [Fact]
-    public void The_destiny_staging_shows_the_gain_counts_up_from_its_mid_point_and_calls_back_at_its_end()
+    public void The_manager_scenes_destiny_staging_shows_the_gain_counts_up_from_its_mid_point_and_calls_back_at_its_end()
     {
-        var root = _g.Add("DestinyStaging", 400, 200);
-        root.SetActive(false);
-        var staging = root.AddComponent<DestinyStaging>();
-        var panel = _g.Add("Panel", 400, 200, root);
-        staging.destinyStagingGameObject = panel;
-        staging.charaImage = _g.Add("Chara", 100, 100, panel).AddComponent<Image>();
-        staging.nowDestinyPointText = _g.Add("Now", 200, 40, panel).AddComponent<Label>();
-        staging.addDestinyPointText = _g.Add("Add", 200, 40, panel).AddComponent<Label>();
-        staging.animationEnd = panel.AddComponent<AnimationEnd>();
-        panel.SetActive(false);
-        root.SetActive(true);
+        _g.Enter();
+        var staging = DestinyStaging.Instance!;
+        Assert.Equal(DestinyStaging.ObjectName, staging.Object.Name);
         int called = 0;
 
         staging.DoAction(charaId: 99, 1000, 2500, () => called++);
         var sounds = _g.TakeSounds();
-        staging.animationEnd.Midstream();
-        _g.Host.StepSeconds(1.2f);
-        var counted = staging.nowDestinyPointText.Text;
-        staging.animationEnd.End();
+        _g.Host.StepSeconds(WidgetObjects.StagingMidSeconds + 1.2f);
+        var counted = staging.nowDestinyPointText!.Text;
+        bool shownWhileCounting = staging.destinyStagingGameObject!.ActiveSelf;
+        _g.Host.StepSeconds(WidgetObjects.StagingSeconds);
 
         Assert.Equal(["NSE:NSE_080"], sounds);
-        Assert.Equal("2,500", staging.addDestinyPointText.Text);
-        Assert.Null(staging.charaImage.Sprite); // an unknown character shows no picture
+        Assert.Equal("2,500", staging.addDestinyPointText!.Text);
+        Assert.Null(staging.charaImage!.Sprite); // an unknown character shows no picture
+        Assert.True(shownWhileCounting);
         Assert.Equal("3,500", counted);
         Assert.Equal(1, called);
-        Assert.False(panel.ActiveSelf);
+        Assert.False(staging.destinyStagingGameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_tips_canvas_of_the_manager_scene_shows_and_hides()
+    {
+        _g.Enter();
+        var tips = Tips.Instance!;
+
+        tips.TipsOn();
+        bool shown = tips.tipsCanvas!.ActiveSelf;
+        tips.TipsOff();
+
+        Assert.True(shown);
+        Assert.False(tips.tipsCanvas.ActiveSelf);
     }
 
     [Theory]
@@ -108,6 +116,7 @@ public sealed class AnimationTests : IDisposable
     [InlineData(TreasureGetAnimation.Type.Battle, true, false, true)]
     public void The_reward_banner_shows_its_kind_and_only_a_shown_banner_calls_back(TreasureGetAnimation.Type type, bool shown, bool treasure, bool battle)
     {
+        _g.Enter();
         var banner = new SceneObject("Banner");
         var anim = banner.AddComponent<TreasureGetAnimation>();
         anim.Treasure = new SceneObject("Treasure", banner);
@@ -149,6 +158,7 @@ public sealed class AnimationTests : IDisposable
     [Fact]
     public void A_particle_group_that_has_played_out_hides_itself_and_moves_the_field_on_once()
     {
+        _g.Enter();
         var field = new SceneObject("Field").AddComponent<FieldEffectBase>();
         var group = new SceneObject("Group");
         var end = group.AddComponent<ParticleEnd>();
@@ -174,6 +184,7 @@ public sealed class AnimationTests : IDisposable
     [Fact]
     public void The_unlock_staging_runs_its_unlock_under_the_white_and_finishes_after_the_fade_in()
     {
+        _g.Enter();
         var obj = new SceneObject("Unlock");
         var timelineObj = new SceneObject("Timeline", obj);
         var unlock = obj.AddComponent<UnlockEffect>();

@@ -28,7 +28,6 @@ public sealed class BarAnimationTests : IDisposable
                 new() { index = 4, exp = 1000, open = [new() { text = "" }] },
             ],
         };
-        WindowDialogBuilder.Build();
         _g.Host.Step();
     }
 
@@ -128,7 +127,7 @@ public sealed class BarAnimationTests : IDisposable
 
     private FitWindow? NewestCaution()
     {
-        var host = SceneObject.Find(Dialogs.HostObjectName)!.GetComponent<Dialogs>()!;
+        var host = Dialogs.Instance!;
         var canvas = host.FadeOnCvs!;
         for (int i = canvas.ChildCount - 1; i >= 0; i--)
             if (canvas.GetChild(i) is { IsAlive: true } child && child.GetComponent<FitWindow>() is { } window) return window;

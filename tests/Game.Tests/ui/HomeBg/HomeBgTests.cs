@@ -27,6 +27,7 @@ public sealed class HomeBgTests : IDisposable
     [InlineData(M.Album, S.None)] // no entry lists it
     public void A_mode_shows_the_style_of_its_entry_with_its_colours_particle_layer_and_surface(M mode, S style)
     {
+        _host.Runtime.MakeCurrent();
         _bg.ChangeStyle(S.HexRed);
 
         _bg.mgrMode = mode;
@@ -43,6 +44,7 @@ public sealed class HomeBgTests : IDisposable
     [Fact]
     public void The_same_mode_again_or_another_mode_of_the_same_style_changes_nothing()
     {
+        _host.Runtime.MakeCurrent();
         _bg.mgrMode = M.UnitList;
         _bg.bgSpriteRenderer!.Material!.SetFloat("_Hue", 99f);
         _bg.particleObjs[0].SetActive(true);
@@ -58,6 +60,7 @@ public sealed class HomeBgTests : IDisposable
     [Fact]
     public void The_first_entry_for_a_mode_wins_and_an_unlisted_mode_from_none_changes_nothing()
     {
+        _host.Runtime.MakeCurrent();
         _bg.mgrSettings =
         [
             new() { mgrMode = M.Shop, style = S.SqPurple },

@@ -21,6 +21,7 @@ public sealed class IconTemplateTests : IDisposable
     [Fact]
     public void The_icon_templates_make_the_sprite_lists_by_category_and_id_with_gaps_left_empty()
     {
+        _host.Runtime.MakeCurrent();
         var names = new[] { "itemicon_bg", IconTemplates.ItemPictureName(eCategory.Money, 0), IconTemplates.ItemPictureName(eCategory.Use, 2),
             IconTemplates.ItemPictureName(eCategory.Use, 0), IconTemplates.CharaPictureName(3) };
         var writer = new AssetBundleWriter("icons/itemicon");

@@ -14,7 +14,6 @@ public sealed class ItemWidgetTests : IDisposable
     public ItemWidgetTests()
     {
         WidgetData.Fill();
-        WindowDialogBuilder.Build();
         _g.Host.Step();
     }
 
@@ -33,6 +32,7 @@ public sealed class ItemWidgetTests : IDisposable
     [InlineData(eCategory.GuardianStory, 1, 1)]
     public void The_picture_of_an_item_follows_its_categorys_rule(eCategory category, int id, int picture)
     {
+        _g.Enter();
         var entry = ItemIconSpriteList.Instance!.itemIconImages[(int)category];
 
         var sprite = entry.GetSprite(id);
@@ -183,7 +183,7 @@ public sealed class ItemWidgetTests : IDisposable
 
         Assert.Equal("赤の結晶", panel.textName!.Text);
         Assert.Equal(0f, panel.Transform.LocalPosition.Z);
-        var host = SceneObject.Find(Window.HostObjectName)!.GetComponent<Window>()!;
+        var host = Window.Instance!;
         var shown = host.MenuOnCvs!.GetChild(host.MenuOnCvs.ChildCount - 1).GetComponent<FitWindow>()!;
         Assert.Equal("アイテム詳細", shown.titleTxt!.Text);
     }

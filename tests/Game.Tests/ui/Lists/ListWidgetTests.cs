@@ -64,6 +64,7 @@ public sealed class ListWidgetTests : IDisposable
     [InlineData(-1, 0)]
     public void A_stored_sort_key_outside_the_keys_reads_as_the_first(int stored, int read)
     {
+        _g.Enter();
         PlayerPrefs.Current.SetInt(SortMenu.PrefKey, stored);
 
         Assert.Equal(read, SortMenu.LoadStoredSortKey());
@@ -141,6 +142,7 @@ public sealed class ListWidgetTests : IDisposable
     [Fact]
     public void A_name_table_finds_its_containers_direct_children_and_nothing_else()
     {
+        _g.Enter();
         var container = new SceneObject("Templates");
         new SceneObject("UnitIconM", container);
         var nested = new SceneObject("BattleListStageInfo", container);

@@ -20,7 +20,6 @@ public sealed class PlayerRowTests : IDisposable
         _hub.skillData = new XmlTableSkill { skillList = [new() { name = "一閃", comment = "攻撃力アップ" }, new() { name = "守護", comment = "防御力が上がる" }] };
         _hub.unitData = new XmlTableUnit { unitTable = [new() { index = 0 }, new() { index = 1, guardian = new() { name = "蒼の守護者", skill = 1 } }] };
         _hub.userTitleData = new XmlTableUserTitle { titleTable = [new() { index = 0, name = "見習い" }, new() { index = 1, name = "勇者" }] };
-        WindowDialogBuilder.Build();
         _g.Host.Step();
     }
 
@@ -113,6 +112,7 @@ public sealed class PlayerRowTests : IDisposable
     [InlineData("U10001", false)]
     public void A_tap_opens_the_players_profile_or_the_npc_alert(string? id, bool npc)
     {
+        _g.Enter();
         var profileScreen = new SceneObject("Profile").AddComponent<ProfileManager>();
         var friends = new SceneObject("Friend").AddComponent<FriendManager>();
         var row = Row(support: false);
@@ -123,7 +123,7 @@ public sealed class PlayerRowTests : IDisposable
         row.ProfileCall();
         _g.Host.Step(15);
 
-        var host = SceneObject.Find(Dialogs.HostObjectName)!.GetComponent<Dialogs>()!;
+        var host = Dialogs.Instance!;
         var alert = host.MenuOnCvs!.ChildCount > 0 ? host.MenuOnCvs.GetChild(host.MenuOnCvs.ChildCount - 1).GetComponent<FitWindow>() : null;
         if (npc)
         {
