@@ -24,18 +24,51 @@ internal sealed class WidgetWindowRig : IDisposable
         Runtime.Drawing.Backend = _window.Backend;
         Runtime.SetScreenSize(_window.Width, _window.Height);
         _binder = RaylibRendering.Install(Runtime, _window);
-        Canvas = new SceneObject("Canvas");
-        Canvas.AddComponent<Canvas>().SortingLayerName = "UI";
-        Canvas.AddComponent<CanvasScaler>();
-        if (backdrop is not { } colour) return;
-        var back = Add("Back", Vector2.Zero, Vector2.Zero);
-        ((RectTransform)back.Transform).Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+        _backdrop = backdrop;
+        Canvas = BuildCanvas();
+    }
+
+    private readonly Color? _backdrop;
+
+    private SceneObject BuildCanvas()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>().SortingLayerName = "UI";
+        canvas.AddComponent<CanvasScaler>();
+        if (_backdrop is not { } colour) return canvas;
+        var back = new SceneObject("Back", canvas);
+        back.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
         back.AddComponent<Image>().Color = colour;
+        return canvas;
+    }
+
+    /// <summary>Brings the game's manager scene up (dialog host, sound layer, data hub) over an empty first scene,
+    /// with the player's preferences in a temporary file.</summary>
+    public void StartGame()
+    {
+        var prefs = Path.Combine(Directory.CreateTempSubdirectory("widget-window").FullName, Engine.Storage.Preferences.FileName);
+        Brenik.Util.PlayerPrefs.Use(Runtime, new Engine.Storage.Preferences(prefs));
+        Runtime.Scenes.Register(Brenik.GameBoot.FirstScene, _ => new SceneObject("Empty"));
+        Brenik.GameBoot.Register(Runtime);
+        Runtime.Start(Brenik.GameBoot.FirstScene);
+        for (int i = 0; i < 30 && Brenik.Game.BrenikGame.Instance is not { started: true }; i++) Step();
+        Step(20);
+        // The first scene replaced the one the canvas was made in.
+        Canvas = BuildCanvas();
+    }
+
+    public void Click(SceneObject obj)
+    {
+        var at = ((RectTransform)obj.Transform).GetWorldBounds().Center;
+        Input.PressAt(at.X, at.Y);
+        Step();
+        Input.Release();
+        Step();
     }
 
     public EngineRuntime Runtime { get; }
     public ScriptedInput Input { get; }
-    public SceneObject Canvas { get; }
+    public SceneObject Canvas { get; private set; }
 
     /// <summary>A child of the canvas (or of <paramref name="parent"/>) centred at <paramref name="at"/> from the
     /// parent's centre.</summary>
