@@ -76,7 +76,7 @@ public sealed class SimpleUIEffect : Component
         canvasRenderer.RaycastTarget = false;
         canvasRenderer.Material = material ?? UiShaders.NewMaterial(UiShaders.UiParticle);
         particles = new Particle[Math.Max(0, maxNum)];
-        Ensure(particles.Length);
+        MakeBuffers(particles.Length);
         if (clipRect) ClipToRect();
         if (autoStart) Emit();
         else Stop();
@@ -178,7 +178,8 @@ public sealed class SimpleUIEffect : Component
     // rectangle already is.
     private void ClipToRect() => canvasRenderer.ClipRect = canvasRenderer.RectTransform.Rect;
 
-    private void Ensure(int count)
+    // One quad per slot, made once: the pool never grows.
+    private void MakeBuffers(int count)
     {
         _positions = new Vector3[count * 4];
         _uvs = new Vector2[count * 4];

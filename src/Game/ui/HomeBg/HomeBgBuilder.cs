@@ -148,7 +148,7 @@ public static class HomeBgBuilder
         s.StartColor = MinMaxColor.Between(new Color(0.6f, 0.85f, 1f, 0.5f), new Color(1f, 1f, 1f, 0.9f));
         s.RateOverTime = rising ? 6f : 24f;
         s.MaxParticles = 200;
-        s.Shape.Kind = rising ? ParticleShapeKind.Rectangle : ParticleShapeKind.Rectangle;
+        s.Shape.Kind = ParticleShapeKind.Rectangle;
         s.Shape.Size = rising ? new Vector2(13f, 0.5f) : new Vector2(13f, 7.5f);
         s.Shape.Angle = 0f;
         s.ColorOverLifetime = new ColorGradient((0f, new Color(1f, 1f, 1f, 0f)), (0.2f, Color.White), (0.8f, Color.White), (1f, new Color(1f, 1f, 1f, 0f)));

@@ -200,4 +200,27 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(["unlock at 1", "finish"], order);
         Assert.False(timelineObj.ActiveSelf);
     }
+
+    [Fact]
+    public void A_sine_wave_keeps_its_amplitude_when_activated()
+    {
+        var obj = _g.Add("Wave", 40, 40);
+        obj.SetActive(false);
+        var wave = obj.AddComponent<AnimationSinWave>();
+        wave.axis = AnimationBase.Axis.Y;
+        wave.range = 20f;
+        wave.speed = 3f;
+        obj.SetActive(true);
+        var ys = new List<float>();
+
+        for (int i = 0; i < 40; i++)
+        {
+            _g.Host.Step();
+            ys.Add(obj.Transform.LocalPosition.Y);
+        }
+
+        Assert.Equal(20f, wave.range);
+        Assert.True(ys.Max() > 15f && ys.Min() < -15f, "the wave does not sway");
+        Assert.All(ys, y => Assert.InRange(y, -20.001f, 20.001f));
+    }
 }

@@ -189,4 +189,42 @@ public sealed class ListWidgetTests : IDisposable
         float expected = Math.Clamp(1f + (-850f + 50f) / (paneHeight - viewHeight), 0f, 1f);
         Assert.Equal(moves ? expected : before, scroll.VerticalNormalizedPosition, 2);
     }
+
+    [Fact]
+    public void A_repair_choice_runs_its_action_or_refuses_and_a_hidden_list_scrolls_back_to_its_top()
+    {
+        var buttonObj = _g.Add("Repair", 120, 60);
+        buttonObj.AddComponent<Image>();
+        var repair = buttonObj.AddComponent<SelectRepair>();
+        repair.button = buttonObj.AddComponent<Button>();
+        var first = new SceneObject("Figure1");
+        var second = new SceneObject("Figure2");
+        int ran = 0;
+
+        repair.Init(first);
+        repair.Init(second);
+        repair.SetButtonState(SelectRepair.ButtonState.Revival, () => ran++);
+        _g.Host.Step();
+        _g.Click(buttonObj);
+        repair.SetButtonState(SelectRepair.ButtonState.Stop, null);
+        _g.TakeSounds();
+        _g.Click(buttonObj);
+
+        Assert.False(first.ActiveSelf);
+        Assert.False(second.ActiveSelf);
+        Assert.Equal(1, ran);
+        Assert.Equal(["SSE:SSE_002"], _g.TakeSounds());
+
+        var scrollObj = _g.Add("Scroll", 300, 300);
+        var content = _g.Add("Content", 300, 900, scrollObj);
+        var toggle = scrollObj.AddComponent<ScrollEnable>();
+        toggle.scrollRect = scrollObj.AddComponent<ScrollRect>();
+        toggle.content = (RectTransform)content.Transform;
+        content.Transform.LocalPosition = new Vector3(0f, 250f, 0f);
+        scrollObj.SetActive(false);
+        Assert.False(toggle.scrollRect.Vertical);
+        Assert.Equal(Vector3.Zero, content.Transform.LocalPosition);
+        scrollObj.SetActive(true);
+        Assert.True(toggle.scrollRect.Vertical);
+    }
 }
