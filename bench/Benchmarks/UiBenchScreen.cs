@@ -25,13 +25,14 @@ internal static class UiBenchScreen
         Array.Fill(pixels, (byte)200);
         var icon = Sprite.Of(Texture.Create("icon", 64, 64, TexturePixelFormat.Rgba32, pixels));
         var random = new Random(7);
-        var screen = UiBuilder.Canvas("Bench", "Default", 0, ui => ui
-            .Rect("Icons", Rects.Fill(bottom: 360), icons =>
+        var screen = UiBuilder.Canvas("Bench", "Default", 0, UiTheme.Default, ui =>
+        {
+            ui.Rect("Icons", Rects.Fill(bottom: 360), icons =>
             {
                 icons.Add<GridLayoutGroup>(g => { g.CellSize = new Vector2(24, 24); g.Spacing = new Vector2(2, 2); });
                 for (int i = 0; i < Images; i++) icons.Image("Icon" + i, Rects.Size(24, 24), icon);
-            })
-            .Rect("Lists", Rects.Fill(top: 360), lists =>
+            });
+            ui.Rect("Lists", Rects.Fill(top: 360), lists =>
             {
                 lists.Add<HorizontalLayoutGroup>(g => g.Spacing = 8);
                 for (int l = 0; l < 4; l++)
@@ -42,7 +43,8 @@ internal static class UiBenchScreen
                         for (int i = 0; i < Labels / 4; i++) list.Text($"Label{l}_{i}", Sentence(random), Rects.Size(0, 16), size: 14, align: TextAnchor.MiddleLeft);
                     });
                 }
-            }));
+            });
+        });
         var graphics = new List<Graphic>();
         screen.Root.GetComponentsInChildren(graphics);
         return (screen, graphics);

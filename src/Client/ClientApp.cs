@@ -6,6 +6,9 @@ namespace Client;
 /// <summary>Wires the program together: data folder, scenes, and the window or headless loop that runs them.</summary>
 public sealed class ClientApp
 {
+    /// <summary>The program's name: its window title and the name of its folder in the platform's data folder.</summary>
+    public const string ProductName = "TamsineVesk";
+
     private readonly ClientOptions _options;
 
     public ClientApp(ClientOptions options)
@@ -21,7 +24,7 @@ public sealed class ClientApp
         {
             settings = Embedded.ClientSettings.Load(_options.SettingsArguments(), warning => Console.Error.WriteLine(warning));
         }
-        catch (ArgumentException e)
+        catch (Exception e) when (e is ArgumentException or Embedded.SettingsDamagedException)
         {
             Console.Error.WriteLine(e.Message);
             return 2;
@@ -38,10 +41,12 @@ public sealed class ClientApp
                 cancel.Cancel();
             };
             Console.CancelKeyPress += stop;
+            var phrase = ScriptPassPhrase(settings);
+            PrepareBuiltIn(settings);
             Embedded.ServerConnection connection;
             try
             {
-                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, cancel.Token).GetAwaiter().GetResult();
+                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, cancel.Token, phrase).GetAwaiter().GetResult();
             }
             catch (OperationCanceledException)
             {
@@ -74,13 +79,39 @@ public sealed class ClientApp
         }
     }
 
+    // The scripts of the local server's content are scrambled with the client's own pass phrase, so it is known (and
+    // a fresh development value saved) before the content is built.
+    private static string ScriptPassPhrase(Embedded.ClientSettings settings)
+    {
+        var build = Brenik.BuildSettings.FromKeys(settings.Keys, null, null, out var generated);
+        if (generated) settings.Save();
+        return build.ScriptPassPhrase;
+    }
+
+    // The built-in sounds are made here, before the runtime starts, also when the content comes from another server.
+    private static void PrepareBuiltIn(Embedded.ClientSettings settings)
+    {
+        var folder = Path.Combine(settings.DataDirectory, Brenik.BuiltInFolder.FolderName);
+        Content.ContentBuilder.EnsureBuiltIn(folder, Console.WriteLine);
+        Brenik.BuiltInFolder.Use(folder);
+    }
+
+    private string FirstScene => _options.DeveloperScene ?? Brenik.GameBoot.FirstScene;
+
     private static void RegisterScenes(EngineRuntime runtime)
     {
+        runtime.Scenes.Register("TestPackFs", Brenik.Lib.TestPackFs.Build);
         // The login road: until the title scene takes the login over, the logo scene starts it (account creation
         // on a first start, login on later ones). This is the one place it is attached.
         runtime.Scenes.Register(Brenik.GameBoot.FirstScene, scene =>
         {
             Brenik.TamsineVesk.Ci.CiScene.Build(scene);
+            Brenik.Common.Data.LoginRoad.Attach();
+        });
+        // The stand-in title carries the login road on as the logo scene does.
+        runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, scene =>
+        {
+            Brenik.TamsineVesk.Title.TitleStandIn.Build(scene);
             Brenik.Common.Data.LoginRoad.Attach();
         });
         Brenik.GameBoot.Register(runtime);
@@ -94,11 +125,15 @@ public sealed class ClientApp
         if (generated) settings.Save();
         Brenik.BuildSettings.Use(build);
         Brenik.Util.DataUtil.Cmn.SetDatasPath(settings.DataDirectory);
+        // Until the downloads fill the data folder, the local server's content folder is the download root.
+        Brenik.FileManager.FileManager.DownloadRootOverride = connection.Embedded is null
+            ? null
+            : Embedded.EmbeddedServer.ContentDirectory(settings.DataDirectory);
     }
 
     private int RunWindow()
     {
-        if (!WindowHost.TryCreate(out var host, out var reason))
+        if (!WindowHost.TryCreate(out var host, out var reason, ProductName))
         {
             Console.Error.WriteLine($"No window could be opened: {reason} Use --headless to run without one.");
             return 1;
@@ -106,7 +141,7 @@ public sealed class ClientApp
         using (host)
         {
             RegisterScenes(host!.Runtime);
-            host.Runtime.Start(Brenik.GameBoot.FirstScene);
+            host.Runtime.Start(FirstScene);
             host.Run(_options.Frames ?? 0);
             if (_options.ScreenshotPath is { } path)
             {
@@ -133,7 +168,7 @@ public sealed class ClientApp
         try
         {
             RegisterScenes(runtime);
-            runtime.Start(Brenik.GameBoot.FirstScene);
+            runtime.Start(FirstScene);
             int frames = loop.Run(_options.Frames ?? 0);
             Console.WriteLine($"Ran {frames} frames without a window.");
         }

@@ -7,13 +7,18 @@ public sealed record ClientOptions
 {
     public const string Usage = """
         Usage: TamsineVesk [--data DIR] [--server URL] [--content URL] [--frames N] [--headless] [--screenshot FILE]
+                           [--developer-scene NAME]
           --data DIR         the data folder (preferences, logs, downloads); default: the per-user folder
           --server URL       the game server; without it the client runs its own local server
           --content URL      the content server; default: the game server
           --frames N         stop cleanly after N frames
           --headless         run without a window (frames still paced to the target rate)
           --screenshot FILE  with the window: save the last frame as a PNG file
+          --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs)
         """;
+
+    /// <summary>The developer screens <c>--developer-scene</c> can start in.</summary>
+    public static readonly string[] DeveloperScenes = ["TestPackFs"];
 
     public string? DataFolder { get; init; }
     public string? ServerUrl { get; init; }
@@ -22,6 +27,7 @@ public sealed record ClientOptions
     public bool Headless { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
+    public string? DeveloperScene { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out ClientOptions options, out string error)
     {
@@ -37,6 +43,14 @@ public sealed record ClientOptions
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };
+                    break;
+                case "--developer-scene":
+                    if (i + 1 >= args.Count || Array.IndexOf(DeveloperScenes, args[i + 1]) < 0)
+                    {
+                        error = $"--developer-scene needs one of: {string.Join(", ", DeveloperScenes)}.";
+                        return false;
+                    }
+                    options = options with { DeveloperScene = args[++i] };
                     break;
                 case "--data" or "--frames" or "--screenshot" or "--server" or "--content":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))

@@ -24,4 +24,15 @@ public sealed class ContentBuildOptions
 
     /// <summary>Most entries made at once; null uses every core.</summary>
     public int? MaxParallelism { get; set; }
+
+    /// <summary>A pass phrase for builds that are given none (tests, a first standalone build): eight lower-case
+    /// letters and two digits, as the client's development values are.</summary>
+    public const string DevelopmentPassPhrase = "buildkey00";
+
+    /// <summary>
+    /// The pass phrase the story scripts are scrambled with: the client's script pass phrase (the embedded
+    /// server's build passes it; the standalone builder takes it from the settings file or the command line).
+    /// Only a digest of it enters "version.txt", never the value.
+    /// </summary>
+    public string ScriptPassPhrase { get; set; } = DevelopmentPassPhrase;
 }

@@ -15,13 +15,19 @@ namespace Content;
 /// </summary>
 public static class ContentBuilder
 {
-    /// <summary>Every content source of this assembly, ordered by name.</summary>
-    public static IReadOnlyList<IContentSource> DiscoverSources()
+    /// <summary>Every source of the served content in this assembly, ordered by name.</summary>
+    public static IReadOnlyList<IContentSource> DiscoverSources() => Discover(builtIn: false);
+
+    /// <summary>Every source of the built-in set in this assembly, ordered by name.</summary>
+    public static IReadOnlyList<IContentSource> DiscoverBuiltInSources() => Discover(builtIn: true);
+
+    private static IReadOnlyList<IContentSource> Discover(bool builtIn)
     {
         var sources = new List<IContentSource>();
         foreach (var type in typeof(ContentBuilder).Assembly.GetTypes())
         {
             if (type.IsAbstract || type.IsInterface || !typeof(IContentSource).IsAssignableFrom(type)) continue;
+            if (typeof(IBuiltInContentSource).IsAssignableFrom(type) != builtIn) continue;
             if (type.GetConstructor(Type.EmptyTypes) is null)
                 throw new InvalidOperationException($"Content source {type.Name} needs a public parameterless constructor.");
             sources.Add((IContentSource)Activator.CreateInstance(type)!);
@@ -33,24 +39,29 @@ public static class ContentBuilder
     /// The text of "version.txt" a build with these inputs writes: the content version and date, and a build
     /// fingerprint of the builder's code and font, so a changed builder counts as a new version.
     /// </summary>
-    public static string VersionText(ContentVersion version, string? fontPath = null)
+    public static string VersionText(ContentVersion version, string? fontPath = null,
+        string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase)
     {
         var font = File.ReadAllBytes(fontPath ?? ContentFonts.Locate());
         var code = typeof(ContentBuilder).Assembly.ManifestModule.ModuleVersionId.ToByteArray();
         var fingerprint = SHA256.HashData([.. code, .. SHA256.HashData(font)]);
-        return $"version={version.Version}\ndate={version.Date}\nbuild={Convert.ToHexStringLower(fingerprint.AsSpan(0, 12))}\n";
+        // A digest of the pass phrase, never the phrase: scripts scrambled under another phrase are another build.
+        var script = SHA256.HashData(Encoding.UTF8.GetBytes("script:" + scriptPassPhrase));
+        return $"version={version.Version}\ndate={version.Date}\nbuild={Convert.ToHexStringLower(fingerprint.AsSpan(0, 12))}\n" +
+            $"script={Convert.ToHexStringLower(script.AsSpan(0, 12))}\n";
     }
 
     /// <summary>
     /// Whether the folder holds a finished build of these inputs with every listed file in place at its listed
     /// size, so a file deleted or cut short by hand brings a rebuild instead of a download that can never succeed.
     /// </summary>
-    public static bool IsUpToDate(string outputDirectory, ContentVersion? version = null, string? fontPath = null)
+    public static bool IsUpToDate(string outputDirectory, ContentVersion? version = null, string? fontPath = null,
+        string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase)
     {
         var path = Path.Combine(outputDirectory, ContentPaths.VersionFile);
         var listPath = Path.Combine(outputDirectory, FileList.FileName);
         if (!File.Exists(path) || !File.Exists(listPath)) return false;
-        if (File.ReadAllText(path, Encoding.UTF8) != VersionText(version ?? ContentVersion.Current, fontPath)) return false;
+        if (File.ReadAllText(path, Encoding.UTF8) != VersionText(version ?? ContentVersion.Current, fontPath, scriptPassPhrase)) return false;
         var list = FileList.Parse(File.ReadAllText(listPath, Encoding.UTF8));
         if (list is null) return false;
         foreach (var row in list.Rows)
@@ -74,9 +85,10 @@ public static class ContentBuilder
         var fontPath = options.FontPath ?? ContentFonts.Locate();
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = options.MaxParallelism ?? Environment.ProcessorCount };
 
-        using var context = new ContentContext(options.Version, ContentFonts.Load(fontPath));
+        using var context = new ContentContext(options.Version, ContentFonts.Load(fontPath), options.ScriptPassPhrase);
         var set = new ContentSet();
         foreach (var source in Ordered(options.Sources ?? DiscoverSources())) source.Contribute(set, context);
+        CheckCueNames(set, context);
 
         var files = Pack(set, context, options.Packer ?? new MediaPacker(), parallel, progress);
         progress($"Writing {files.Count} content files...");
@@ -94,12 +106,46 @@ public static class ContentBuilder
         var list = new FileList(FileList.AndroidPlatform, options.Version.Version, options.Version.Date, rows);
         Engine.Storage.AtomicFile.WriteAllBytes(Path.Combine(output, FileList.FileName), list.ToBytes());
         // Written last: a build cut short leaves no version file and is redone.
-        var versionText = VersionText(options.Version, fontPath);
+        var versionText = VersionText(options.Version, fontPath, options.ScriptPassPhrase);
         Engine.Storage.AtomicFile.WriteAllBytes(Path.Combine(output, ContentPaths.VersionFile), Encoding.UTF8.GetBytes(versionText));
 
         var elapsed = Stopwatch.GetElapsedTime(started);
         progress($"Content {options.Version.Version} built: {rows.Length} files, {rows.Sum(r => r.Size) / 1024} KiB in {elapsed.TotalSeconds:F1} s.");
         return new ContentBuildResult(output, list, versionText, elapsed);
+    }
+
+    /// <summary>Builds the built-in set (the base sound archives) into <paramref name="outputDirectory"/>, the
+    /// client's "builtin" folder, by the same rules as the served content.</summary>
+    public static ContentBuildResult BuildBuiltIn(string outputDirectory, Action<string>? progress = null) =>
+        Build(new ContentBuildOptions { OutputDirectory = outputDirectory, Sources = DiscoverBuiltInSources(), Progress = progress });
+
+    /// <summary>Builds the built-in set when its folder lacks a finished build of these inputs.</summary>
+    public static void EnsureBuiltIn(string outputDirectory, Action<string>? progress = null)
+    {
+        if (IsUpToDate(outputDirectory)) return;
+        BuildBuiltIn(outputDirectory, progress);
+    }
+
+    /// <summary>
+    /// Cue names are unique across every sound and voice archive, built-in or served: an unbind never brings back
+    /// a cue that a later sheet replaced, so a name used twice could go silent.
+    /// </summary>
+    private static void CheckCueNames(ContentSet set, ContentContext context)
+    {
+        var all = new ContentSet();
+        foreach (var source in Ordered(DiscoverSources().Concat(DiscoverBuiltInSources()))) source.Contribute(all, context);
+        var owners = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var package in set.Packages.Concat(all.Packages).DistinctBy(p => p.Name))
+        {
+            if (package.Kind is not (PackageKind.SoundArchive or PackageKind.VoiceArchive)) continue;
+            foreach (var entry in package.Entries)
+            {
+                if (entry.Cue is null) continue;
+                if (owners.TryGetValue(entry.Name, out var first))
+                    throw new InvalidOperationException($"The cue {entry.Name} is in both {first} and {package.Name}; cue names must be unique across sound archives.");
+                owners[entry.Name] = package.Name;
+            }
+        }
     }
 
     private static List<ContentFile> Pack(ContentSet set, ContentContext context, IContentPacker packer,

@@ -2,14 +2,19 @@ using SkiaSharp;
 
 namespace Content;
 
-/// <summary>Read-only things every source and entry maker shares during one build: the version and the font.</summary>
+/// <summary>Read-only things every source and entry maker shares during one build: the version, the font and the
+/// pass phrase the story scripts are scrambled with.</summary>
 public sealed class ContentContext : IDisposable
 {
-    internal ContentContext(ContentVersion version, SKTypeface font)
+    internal ContentContext(ContentVersion version, SKTypeface font, string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase)
     {
         Version = version;
         Font = font;
+        ScriptPassPhrase = scriptPassPhrase;
     }
+
+    /// <summary>The script pass phrase; the client unscrambles the script archive with the same value.</summary>
+    public string ScriptPassPhrase { get; }
 
     public ContentVersion Version { get; }
 

@@ -10,10 +10,11 @@ namespace Content;
 public sealed class ContentEntry
 {
     private ContentEntry(string name, Func<ContentContext, Picture>? picture, Func<ContentContext, SoundClip>? sound,
-        Func<ContentContext, byte[]>? bytes, SoundCue? cue = null)
+        Func<ContentContext, byte[]>? bytes, SoundCue? cue = null, TemplateSpec? template = null)
     {
         Name = name;
         Cue = cue;
+        Template = template;
         MakePicture = picture;
         MakeSound = sound;
         MakeBytes = bytes;
@@ -27,8 +28,16 @@ public sealed class ContentEntry
     /// <summary>How a sound is entered in its archive's cue sheet; null for pictures and data.</summary>
     public SoundCue? Cue { get; }
 
+    /// <summary>The object template a bundle entry stands for; null for pictures, sounds and data.</summary>
+    public TemplateSpec? Template { get; }
+
     public static ContentEntry OfPicture(string name, Func<ContentContext, Picture> make) => new(name, make, null, null);
     /// <summary>A sound entered in its archive's cue sheet under <paramref name="name"/> as <paramref name="cue"/> says.</summary>
     public static ContentEntry OfSound(string name, SoundCue cue, Func<ContentContext, SoundClip> make) => new(name, null, make, null, cue);
     public static ContentEntry OfBytes(string name, Func<ContentContext, byte[]> make) => new(name, null, null, make);
+
+    /// <summary>An object template of a bundle: the builder the client registers, its parameters and the names of
+    /// the bundle's pictures it shows.</summary>
+    public static ContentEntry OfTemplate(string name, string builder, IReadOnlyDictionary<string, string> parameters,
+        IReadOnlyList<string> pictures) => new(name, null, null, null, template: new TemplateSpec(builder, parameters, pictures));
 }

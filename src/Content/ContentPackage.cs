@@ -23,8 +23,11 @@ public sealed class ContentPackage
 
     public IReadOnlyList<ContentEntry> Entries => _entries;
 
-    /// <summary>The folder of the download root the package's files go to.</summary>
-    public string Folder => Kind switch
+    /// <summary>A package the program carries and never downloads: its file lies at the top of the built-in folder.</summary>
+    public bool BuiltIn { get; set; }
+
+    /// <summary>The folder of the download root the package's files go to ("" for a built-in package).</summary>
+    public string Folder => BuiltIn ? "" : Kind switch
     {
         PackageKind.Bundle => "AssetBundles",
         PackageKind.VoiceArchive when !Name.StartsWith("voi_sys_", StringComparison.Ordinal) => "VoiceDatas",

@@ -17,4 +17,7 @@ public enum PackageKind
 
     /// <summary>An asset bundle in "AssetBundles" ("icons/uniticon").</summary>
     Bundle,
+
+    /// <summary>A packed archive of data files as they stand in "GameDatas" ("scrpt": the scrambled story scripts).</summary>
+    DataArchive,
 }

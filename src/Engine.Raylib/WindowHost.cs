@@ -11,7 +11,6 @@ namespace Engine.Desktop;
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
-    public const string DefaultTitle = "TamsineVesk";
     public const int DefaultFrameRate = 30;
 
     private int _frameRate;
@@ -29,9 +28,10 @@ public sealed class WindowHost : IDisposable
     public FrameDrawing Drawing => Runtime.Drawing;
     public int FramesRun { get; private set; }
 
-    /// <summary>Opens the window and the sound device (the silent backend when none opens) and makes a new runtime
-    /// current. Returns false, with the reason, when no window can be opened (no display); nothing is left open then.</summary>
-    public static bool TryCreate(out WindowHost? host, out string reason, string title = DefaultTitle,
+    /// <summary>Opens the window, titled as the program that hosts it says, and the sound device (the silent backend
+    /// when none opens) and makes a new runtime current. Returns false, with the reason, when no window can be opened
+    /// (no display); nothing is left open then.</summary>
+    public static bool TryCreate(out WindowHost? host, out string reason, string title,
         int width = 1280, int height = 720)
     {
         host = null;

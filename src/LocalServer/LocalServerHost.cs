@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using LocalServer.Api;
 using LocalServer.ContentFiles;
+using LocalServer.Hosting;
 using LocalServer.Storage;
 using LocalServer.Testing;
 using Microsoft.AspNetCore.Builder;
@@ -24,12 +25,14 @@ public sealed class LocalServerHost : IAsyncDisposable
     private readonly WebApplication _app;
     private readonly ServerLog _log;
     private readonly TimeSpan _shutdownTimeout;
+    private readonly AccountStepPurge _purge;
     private int _stopped;
 
     private LocalServerHost(WebApplication app, GameDatabase database, ApiHandlerRegistry handlers, TestControl control,
-        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout)
+        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout, AccountStepPurge purge)
     {
         _app = app;
+        _purge = purge;
         Database = database;
         Handlers = handlers;
         TestControl = control;
@@ -59,18 +62,21 @@ public sealed class LocalServerHost : IAsyncDisposable
         options.Validate();
         var log = new ServerLog(options.Log);
         var contentDirectory = options.ResolvedContentDirectory;
-        Directory.CreateDirectory(contentDirectory);
 
+        // The database makes the data folder first, private; the content folder may sit inside it.
         var database = GameDatabase.Open(options.DataDirectory);
+        AccountStepPurge? purge = null;
         try
         {
+            Directory.CreateDirectory(contentDirectory);
+            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, TimeProvider.System);
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
             foreach (var extra in options.ExtraHandlers) handlers.Register(extra);
             var control = new TestControl(options.EnableTestControl);
 
-            var app = Build(options, database, handlers, control, log, contentDirectory);
-            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout);
+            var app = Build(options, database, handlers, control, log, contentDirectory, purge);
+            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge);
             try
             {
                 await app.StartAsync(cancellation);
@@ -87,10 +93,15 @@ public sealed class LocalServerHost : IAsyncDisposable
         }
         catch
         {
+            if (purge is not null) await purge.DisposeAsync();
             database.Dispose();
             throw;
         }
     }
+
+    /// <summary>Deletes the expired and surplus native tokens and bridge sessions now, as the server does every
+    /// minute; the number of rows deleted.</summary>
+    public int PurgeAccountSteps(DateTimeOffset now) => _purge.Purge(now);
 
     /// <summary>
     /// Stops listening, lets the requests in flight finish (up to the shutdown time-out), then closes the
@@ -107,6 +118,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         finally
         {
             await _app.DisposeAsync();
+            await _purge.DisposeAsync();
             Database.Dispose();
             _log.Info("stopped");
         }
@@ -115,7 +127,7 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ValueTask DisposeAsync() => new(StopAsync());
 
     private static WebApplication Build(LocalServerOptions options, GameDatabase database, ApiHandlerRegistry handlers,
-        TestControl control, ServerLog log, string contentDirectory)
+        TestControl control, ServerLog log, string contentDirectory, AccountStepPurge purge)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -129,12 +141,19 @@ public sealed class LocalServerHost : IAsyncDisposable
         {
             kestrel.Listen(IPAddress.Loopback, options.Port);
             kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = options.MaxRequestBodyBytes;
         });
         builder.Services.AddSingleton(log);
         builder.Services.AddSingleton(control);
 
         var app = builder.Build();
         app.UseMiddleware<RequestLogMiddleware>();
+        app.UseMiddleware<RequestLimitMiddleware>(options.MaxRequestBodyBytes);
+        app.Use(async (http, next) =>
+        {
+            await next(http);
+            if (MakesAccountStep(http.Request.Path)) PurgeQuietly(purge, log);
+        });
         if (control.IsEnabled) app.UseMiddleware<ForcedReplyMiddleware>();
         app.UseMiddleware<ContentEndpoint>(contentDirectory);
         app.UseRouting();
@@ -144,6 +163,22 @@ public sealed class LocalServerHost : IAsyncDisposable
         Protocol.BridgeEndpoint.Map(app, database);
         if (control.IsEnabled) TestControlEndpoints.Map(app, control);
         return app;
+    }
+
+    private static bool MakesAccountStep(PathString path) =>
+        path.Equals("/api/NativeTokenCreate.php", StringComparison.Ordinal) || path.Equals(Protocol.BridgeEndpoint.Path, StringComparison.Ordinal);
+
+    private static void PurgeQuietly(AccountStepPurge purge, ServerLog log)
+    {
+        try
+        {
+            purge.Purge(DateTimeOffset.UtcNow);
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException e)
+        {
+            // The next request or the minute's purge tries again; the request itself has its answer.
+            log.Warning($"the account steps could not be purged: {e.Message}");
+        }
     }
 
     private static int BoundPort(WebApplication app)

@@ -18,6 +18,14 @@ public sealed class LocalServerOptions
     /// <summary>How long a stop waits for requests in flight before it cuts them off.</summary>
     public TimeSpan ShutdownTimeout { get; set; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>The largest request body the server reads, for every path: 4 MiB, far more than any request
+    /// envelope; a larger body is refused with 413 before it is read.</summary>
+    public long MaxRequestBodyBytes { get; set; } = 4 * 1024 * 1024;
+
+    /// <summary>How many native tokens, and how many bridge sessions, may wait for their next step at once; past
+    /// it the oldest are dropped.</summary>
+    public int MaxPendingAccountSteps { get; set; } = 1000;
+
     /// <summary>Where request and error lines go; null writes to standard error.</summary>
     public Action<ServerLogLevel, string>? Log { get; set; }
 
@@ -31,6 +39,10 @@ public sealed class LocalServerOptions
     {
         if (string.IsNullOrWhiteSpace(DataDirectory))
             throw new ArgumentException("Set LocalServerOptions.DataDirectory to the folder that holds the database.");
+        if (MaxRequestBodyBytes < 1024)
+            throw new ArgumentOutOfRangeException(nameof(MaxRequestBodyBytes), MaxRequestBodyBytes, "The request-size limit must leave room for a request (1 KiB at least).");
+        if (MaxPendingAccountSteps < 1)
+            throw new ArgumentOutOfRangeException(nameof(MaxPendingAccountSteps), MaxPendingAccountSteps, "At least one account step must be able to wait.");
         if (Port is < 0 or > 65535)
             throw new ArgumentOutOfRangeException(nameof(Port), Port, "A port is 0 (any free port) to 65535.");
     }

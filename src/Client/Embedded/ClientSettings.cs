@@ -13,6 +13,9 @@ public sealed class ClientSettings
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The last settings saved, beside the file; a damaged file is replaced by it.</summary>
+    public const string BackupFileName = FileName + ".bak";
+
     private (string? Server, string? Content) _fileAddresses;
     private (string? Server, string? Content) _overrides;
 
@@ -27,7 +30,7 @@ public sealed class ClientSettings
     /// downloads and, for the local server, its database and content.
     /// </summary>
     [JsonIgnore]
-    public string DataDirectory { get; set; } = new Engine.Storage.DataFolder().Path;
+    public string DataDirectory { get; set; } = Engine.Storage.DataFolder.ForApplication(ClientApp.ProductName).Path;
 
     /// <summary>The game API base ending in "/api/"; null runs the local server.</summary>
     public string? ServerBase { get; set; }
@@ -43,13 +46,18 @@ public sealed class ClientSettings
 
     /// <summary>
     /// Settings for this start: the data folder from the command line or the default, the file in it, then the
-    /// command line's URLs. A damaged settings file reads as defaults (and is left for the player to mend).
+    /// command line's URLs. The file holds the keys everything in the data folder was written with, so one that
+    /// exists but cannot be read is never written over: it is moved aside and the last saved copy
+    /// (<see cref="BackupFileName"/>) takes its place, with a line through <paramref name="warn"/>; without a good copy
+    /// the start ends with <see cref="SettingsDamagedException"/>.
     /// </summary>
+    /// <exception cref="SettingsDamagedException">The file cannot be read and no good copy is left.</exception>
+    /// <exception cref="ArgumentException">An address of the file or the command line is not http(s).</exception>
     public static ClientSettings Load(IReadOnlyList<string> args, Action<string>? warn = null)
     {
-        var dataDirectory = new Engine.Storage.DataFolder(ArgumentValue(args, "--data")).Path;
+        var dataDirectory = Engine.Storage.DataFolder.ForApplication(ClientApp.ProductName, ArgumentValue(args, "--data")).Path;
         var file = Path.Combine(dataDirectory, FileName);
-        var settings = ReadFile(file, warn) ?? new ClientSettings();
+        var settings = ReadOrRecover(dataDirectory, file, warn) ?? new ClientSettings();
         settings.DataDirectory = Path.GetFullPath(dataDirectory);
         settings._fileAddresses = (settings.ServerBase, settings.ContentBase);
         // The file's addresses are held to the same forms as the command line's, so a trailing '/' or a missing
@@ -62,9 +70,9 @@ public sealed class ClientSettings
     }
 
     /// <summary>
-    /// Writes the settings file atomically; on Unix only its owner may read it, since it holds keys. Addresses
-    /// given on the command line hold for this run only: the file keeps its own, so a later start without them
-    /// runs the local server again.
+    /// Writes the settings file and its copy (<see cref="BackupFileName"/>) atomically; on Unix only their owner may
+    /// read them, since they hold keys. Addresses given on the command line hold for this run only: the file keeps
+    /// its own, so a later start without them runs the local server again.
     /// </summary>
     public void Save()
     {
@@ -75,8 +83,10 @@ public sealed class ClientSettings
             ContentBase = _overrides.Content is { } content && content == ContentBase ? _fileAddresses.Content : ContentBase,
             Keys = Keys,
         };
-        Engine.Storage.AtomicFile.Write(Path.Combine(DataDirectory, FileName),
-            stream => JsonSerializer.Serialize(stream, stored, Json), ownerOnly: true);
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(stored, Json);
+        // The copy first: whatever happens to the file later, the last settings saved read from the copy.
+        Engine.Storage.AtomicFile.WriteAllBytes(Path.Combine(DataDirectory, BackupFileName), bytes, ownerOnly: true);
+        Engine.Storage.AtomicFile.WriteAllBytes(Path.Combine(DataDirectory, FileName), bytes, ownerOnly: true);
     }
 
     public override string ToString() =>
@@ -102,18 +112,87 @@ public sealed class ClientSettings
         return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
     }
 
-    private static ClientSettings? ReadFile(string path, Action<string>? warn)
+    private static ClientSettings? ReadOrRecover(string dataDirectory, string file, Action<string>? warn)
     {
-        if (!File.Exists(path)) return null;
+        var backup = Path.Combine(dataDirectory, BackupFileName);
+        var hasAccount = File.Exists(Path.Combine(dataDirectory, Brenik.Common.Data.AccountPrefs.SecretFileName));
+        if (!File.Exists(file))
+        {
+            if (!hasAccount) return null;
+            if (!TryRead(backup, out var saved, out _))
+            {
+                // The message of an earlier start stands until the player puts a good copy back or moves the kept ones away.
+                if (Engine.Storage.DamagedFile.KeptCopies(file) is [var kept, ..])
+                    throw new SettingsDamagedException(DamagedMessage(file, kept, "an earlier start found it damaged"));
+                return null;
+            }
+            Restore(backup, file);
+            warn?.Invoke($"{file} is missing; the settings of the account in {dataDirectory} were restored from {backup}.");
+            return saved;
+        }
+
+        if (TryRead(file, out var settings, out var problem))
+        {
+            if (!File.Exists(backup)) TryCopy(file, backup);
+            return settings;
+        }
+        string aside;
+        try
+        {
+            aside = Engine.Storage.DamagedFile.MoveAside(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new SettingsDamagedException(DamagedMessage(file, file, $"{problem}; it could not be moved aside either: {e.Message}"));
+        }
+        if (!TryRead(backup, out var copy, out _)) throw new SettingsDamagedException(DamagedMessage(file, aside, problem));
+        Restore(backup, file);
+        warn?.Invoke($"{file} could not be read ({problem}); it is kept as {aside}, and the settings were restored from {backup}.");
+        return copy;
+    }
+
+    private static string DamagedMessage(string file, string kept, string problem)
+    {
+        var folder = Path.GetDirectoryName(file);
+        var keptText = kept == file ? "" : $" The file is kept as {kept}.";
+        var away = kept == file
+            ? $"move {file} out of {folder}"
+            : $"move the {Path.GetFileName(file)}{Engine.Storage.DamagedFile.Marker}* files out of {folder}";
+        return $"The settings file {file} cannot be read ({problem}). It holds the keys the account in {folder} was "
+            + $"saved with, so the game stops here and has changed nothing else.{keptText} To keep the account, put a "
+            + $"good copy back as {file}; to start a new account instead, {away}.";
+    }
+
+    private static bool TryRead(string path, out ClientSettings? settings, out string problem)
+    {
+        settings = null;
+        problem = "";
         try
         {
             using var stream = File.OpenRead(path);
-            return JsonSerializer.Deserialize<ClientSettings>(stream, Json);
+            settings = JsonSerializer.Deserialize<ClientSettings>(stream, Json);
+            if (settings is not null) return true;
+            problem = "it holds null";
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            warn?.Invoke($"{path} could not be read ({e.GetType().Name}); using default settings.");
-            return null;
+            problem = e is JsonException ? "not whole JSON" : e.GetType().Name;
+        }
+        return false;
+    }
+
+    private static void Restore(string backup, string file) =>
+        Engine.Storage.AtomicFile.WriteAllBytes(file, File.ReadAllBytes(backup), ownerOnly: true);
+
+    private static void TryCopy(string file, string backup)
+    {
+        try
+        {
+            Engine.Storage.AtomicFile.WriteAllBytes(backup, File.ReadAllBytes(file), ownerOnly: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The copy only helps a later damaged start; this start has its settings.
         }
     }
 

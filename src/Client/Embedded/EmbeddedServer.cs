@@ -24,26 +24,35 @@ public sealed class EmbeddedServer : IAsyncDisposable
     public static string ContentDirectory(string dataDirectory) => Path.Combine(ServerDirectory(dataDirectory), "content");
 
     /// <summary>Builds the content if needed and starts the server. Runs on the caller's thread pool, not the main loop.</summary>
+    /// <param name="scriptPassPhrase">The client's script pass phrase, which the story scripts are scrambled with.</param>
     public static async Task<EmbeddedServer> StartAsync(string dataDirectory, Action<string> progress,
-        CancellationToken cancellation = default)
+        CancellationToken cancellation = default, string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase)
     {
         ArgumentNullException.ThrowIfNull(progress);
         var content = ContentDirectory(dataDirectory);
+        // The server's folder holds every account's key in its database: it is its owner's only from the start,
+        // before the content is built inside it.
+        var serverDirectory = ServerDirectory(dataDirectory);
+        if (!OperatingSystem.IsWindows() && !Directory.Exists(serverDirectory))
+        {
+            Directory.CreateDirectory(dataDirectory);
+            Directory.CreateDirectory(serverDirectory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        }
         await Task.Run(() =>
         {
-            if (ContentBuilder.IsUpToDate(content))
+            if (ContentBuilder.IsUpToDate(content, scriptPassPhrase: scriptPassPhrase))
             {
                 progress($"Content {ContentVersion.Current.Version} is up to date.");
                 return;
             }
             progress($"Building content {ContentVersion.Current.Version} into {content}...");
-            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = content, Progress = progress });
+            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = content, Progress = progress, ScriptPassPhrase = scriptPassPhrase });
         }, cancellation);
 
         var host = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             Port = 0,
-            DataDirectory = ServerDirectory(dataDirectory),
+            DataDirectory = serverDirectory,
             ContentDirectory = content,
             Log = WriteToGameLog,
         }, cancellation);

@@ -23,7 +23,7 @@ public sealed class ServerConnection : IAsyncDisposable
     public EmbeddedServer? Embedded { get; }
 
     public static async Task<ServerConnection> OpenAsync(ClientSettings settings, Action<string> progress,
-        CancellationToken cancellation = default)
+        CancellationToken cancellation = default, string scriptPassPhrase = Content.ContentBuildOptions.DevelopmentPassPhrase)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (settings.ServerBase is { } serverBase)
@@ -32,7 +32,7 @@ public sealed class ServerConnection : IAsyncDisposable
             progress($"Using the server at {serverBase} and content at {contentBase}.");
             return new ServerConnection(serverBase, contentBase, null);
         }
-        var embedded = await EmbeddedServer.StartAsync(settings.DataDirectory, progress, cancellation);
+        var embedded = await EmbeddedServer.StartAsync(settings.DataDirectory, progress, cancellation, scriptPassPhrase);
         return new ServerConnection(embedded.ServerBase, settings.ContentBase ?? embedded.ContentBase, embedded);
     }
 

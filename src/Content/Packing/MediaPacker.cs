@@ -10,7 +10,8 @@ namespace Content.Packing;
 /// sound and voice archives (a cue sheet and its wave bank; music and voices stream from the bank, effects live
 /// in the sheet) and asset bundles ("AssetBundles/icons/uniticon.bundle", pictures with one whole-picture
 /// sprite, data as text). The archive and cue-sheet file names follow what the client's sound layer registers:
-/// "sound_x.cpk" holds "snd_x.acb" and "snd_x.awb"; "voi_sys_yui.cpk" holds "voi_SYS_YUI.acb" and ".awb".
+/// "sound_x.cpk" holds "snd_x.acb" and "snd_x.awb" (the base "sounda.cpk" also "sse.acb" and "sound.acf");
+/// "voi_sys_yui.cpk" holds "voi_SYS_YUI.acb" and ".awb".
 /// </summary>
 public sealed class MediaPacker : IContentPacker
 {
@@ -27,6 +28,8 @@ public sealed class MediaPacker : IContentPacker
                     package.Timing, package.Version, Crc: crc)];
             case PackageKind.TextureArchive:
                 return [Archive(package, entries.Select(e => (e.Name, TextureFile.Write(Need(e.Picture, package, e)))))];
+            case PackageKind.DataArchive:
+                return [Archive(package, entries.Select(e => (e.Name, Need(e.Bytes, package, e))))];
             default:
                 return [Archive(package, SoundFiles(package, entries))];
         }
@@ -38,8 +41,8 @@ public sealed class MediaPacker : IContentPacker
         if (package.Kind == PackageKind.VoiceArchive)
             return "voi" + package.Name.ToUpperInvariant().Replace("VOI_", "_", StringComparison.Ordinal);
         const string prefix = "sound";
-        if (!package.Name.StartsWith(prefix + "_", StringComparison.Ordinal))
-            throw new InvalidOperationException($"Sound archive {package.Name} must be named sound_<name> for the client to bind it.");
+        if (!package.Name.StartsWith(prefix, StringComparison.Ordinal) || package.Name.Length == prefix.Length)
+            throw new InvalidOperationException($"Sound archive {package.Name} must be named sound<name> for the client to bind it.");
         return "snd" + package.Name[prefix.Length..];
     }
 
@@ -51,7 +54,8 @@ public sealed class MediaPacker : IContentPacker
         {
             var path = Path.Combine(scratch, package.Name + ".cpk");
             PackedArchiveWriter.Write(path, files.Select(f => new KeyValuePair<string, byte[]>(f.Name, f.Bytes)));
-            return new ContentFile($"{package.Folder}/{package.Name}.cpk", File.ReadAllBytes(path), FileType.CPK,
+            var listed = package.Folder.Length == 0 ? package.Name + ".cpk" : $"{package.Folder}/{package.Name}.cpk";
+            return new ContentFile(listed, File.ReadAllBytes(path), FileType.CPK,
                 package.Timing, package.Version);
         }
         finally
@@ -60,25 +64,43 @@ public sealed class MediaPacker : IContentPacker
         }
     }
 
+    /// <summary>
+    /// The files of a sound package: its main cue sheet "snd…"/"voi…" with the wave bank its streamed cues need,
+    /// any further sheet a cue names (the base archive's "sse", held wholly in its sheet, with no wave bank), and
+    /// data entries as files of their own (the base archive's configuration "sound.acf").
+    /// </summary>
     private static IEnumerable<(string, byte[])> SoundFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
     {
-        var writer = new CueSheetWriter();
+        var main = CueSheetName(package);
+        var sheets = new SortedDictionary<string, CueSheetWriter>(StringComparer.Ordinal);
+        var files = new List<(string, byte[])>();
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
+            if (entry.Bytes is { } bytes)
+            {
+                files.Add((entry.Name, bytes));
+                continue;
+            }
             var sound = Need(entry.Sound, package, entry);
             var cue = package.Entries[i].Cue
                 ?? throw new InvalidOperationException($"Sound {entry.Name} of {package.Name} needs a cue id and category.");
+            var sheet = cue.Sheet ?? main;
+            if (!sheets.TryGetValue(sheet, out var writer)) sheets[sheet] = writer = new CueSheetWriter();
             writer.Add(new CueDefinition(cue.Id, entry.Name, cue.UserData, sound.ToWav(), cue.Streamed,
                 LoopStart: 0, LoopEnd: sound.Loops ? (uint)sound.Frames : 0));
         }
-        var (sheet, bank) = writer.Build();
-        // The sound layer registers a sheet only beside its wave bank, and the bank exists only when a cue streams.
-        if (bank is null)
-            throw new InvalidOperationException(
-                $"Sound archive {package.Name} has no streamed cue, so it would have no wave bank; stream its music or voices.");
-        var name = CueSheetName(package);
-        return [(name + ".acb", sheet), (name + ".awb", bank)];
+        foreach (var (name, writer) in sheets)
+        {
+            var (sheet, bank) = writer.Build();
+            // The sound layer registers its main sheets only beside their wave bank; only a further sheet may go without.
+            if (bank is null && name == main)
+                throw new InvalidOperationException(
+                    $"Sound archive {package.Name} has no streamed cue, so it would have no wave bank; stream its music or voices.");
+            files.Add((name + ".acb", sheet));
+            if (bank is not null) files.Add((name + ".awb", bank));
+        }
+        return files;
     }
 
     private static byte[] BundleFile(ContentPackage package, IReadOnlyList<MadeEntry> entries, out uint crc)
@@ -86,7 +108,9 @@ public sealed class MediaPacker : IContentPacker
         var writer = new AssetBundleWriter(package.Name);
         foreach (var entry in entries)
         {
-            if (entry.Picture is { } picture)
+            if (package.Entries.First(e => e.Name == entry.Name).Template is { } template)
+                writer.AddTemplate(entry.Name, template.Builder, template.Parameters, template.Pictures);
+            else if (entry.Picture is { } picture)
                 writer.AddPicture(entry.Name, picture.ToPng(), [SpriteFrame.Whole(entry.Name, picture.Width, picture.Height)]);
             else if (entry.Sound is { } sound)
                 writer.AddAudioClip(entry.Name, sound.ToWav());

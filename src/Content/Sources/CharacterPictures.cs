@@ -20,16 +20,5 @@ public sealed class CharacterPictures : IContentSource
             busts.Add(ContentEntry.OfPicture(CharacterArt.BustName(character), c => CharacterArt.Bust(character, c.Font)));
             faces.Add(ContentEntry.OfPicture(CharacterArt.FaceName(character), c => CharacterArt.Face(character, c.Font)));
         }
-
-        // One picture bundle per unit, fetched ahead of the tutorial for the units of its party.
-        foreach (var unit in StartingCast.Units)
-        {
-            var name = $"unit_detail_{unit.Id:0000}";
-            var character = StartingCast.CharacterOf(unit);
-            set.Package($"unit_detail/{name}", PackageKind.Bundle, Timing.Main)
-                .Add(ContentEntry.OfPicture(name, c => Rename(CharacterArt.Standing(character, c.Font), name)));
-        }
     }
-
-    private static Picture Rename(Picture picture, string name) => new(name, picture.Width, picture.Height, picture.Rgba);
 }

@@ -4,13 +4,14 @@ using Content.Sounds;
 namespace Content.Sources;
 
 /// <summary>
-/// The music loops and the interface and battle effects, in the common sound archive "sound_com" that the client
-/// binds before the title ("BGM_00" plays there). Music streams from the wave bank; effects are held in the sheet.
-/// Cue ids count from each category's offset: music 0, interface effects 200, battle effects 800.
+/// The music loops and the interface and battle effects every road needs, in the built-in sound archive
+/// "sound_def" that the client binds at start (never downloaded; "BGM_00" plays before the title). Music streams
+/// from the wave bank; effects are held in the sheet. A cue's id is its category's offset plus its number:
+/// music from 0, environment effects from 200, battle effects from 800.
 /// </summary>
-public sealed class Music : IContentSource
+public sealed class Music : IBuiltInContentSource
 {
-    public const string Archive = "sound_com";
+    public const string Archive = "sound_def";
 
     public static IReadOnlyList<MusicSynth.Piece> Pieces { get; } =
     [
@@ -22,11 +23,11 @@ public sealed class Music : IContentSource
 
     public static IReadOnlyList<(string Name, EffectSynth.Shape Shape, SoundCue Cue)> Effects { get; } =
     [
-        ("ESE_001", EffectSynth.Shape.Chime, new SoundCue(200, "ESE", false)),
-        ("ESE_002", EffectSynth.Shape.Fall, new SoundCue(201, "ESE", false)),
-        ("ESE_003", EffectSynth.Shape.Tick, new SoundCue(202, "ESE", false)),
-        ("BSE_001", EffectSynth.Shape.Hit, new SoundCue(800, "BSE", false)),
-        ("BSE_002", EffectSynth.Shape.Shimmer, new SoundCue(801, "BSE", false)),
+        ("ESE_001", EffectSynth.Shape.Chime, new SoundCue(201, "ESE", false)),
+        ("ESE_002", EffectSynth.Shape.Fall, new SoundCue(202, "ESE", false)),
+        ("ESE_003", EffectSynth.Shape.Tick, new SoundCue(203, "ESE", false)),
+        ("BSE_001", EffectSynth.Shape.Hit, new SoundCue(801, "BSE", false)),
+        ("BSE_002", EffectSynth.Shape.Shimmer, new SoundCue(802, "BSE", false)),
     ];
 
     public string Name => "music";
@@ -34,11 +35,9 @@ public sealed class Music : IContentSource
     public void Contribute(ContentSet set, ContentContext context)
     {
         var archive = set.Package(Archive, PackageKind.SoundArchive, Timing.Pre);
-        for (var i = 0; i < Pieces.Count; i++)
-        {
-            var piece = Pieces[i];
-            archive.Add(ContentEntry.OfSound(piece.Name, new SoundCue(i, "BGM", true), _ => MusicSynth.Make(piece)));
-        }
+        archive.BuiltIn = true;
+        foreach (var piece in Pieces)
+            archive.Add(ContentEntry.OfSound(piece.Name, new SoundCue(int.Parse(piece.Name[4..]), "BGM", true), _ => MusicSynth.Make(piece)));
         foreach (var (name, shape, cue) in Effects)
             archive.Add(ContentEntry.OfSound(name, cue, _ => EffectSynth.Make(name, shape)));
     }

@@ -23,6 +23,8 @@ public sealed class RaylibMaterialBinder : IMaterialBinder, IGraphicsDevice, IDi
     private readonly RenderWorld _world;
     private readonly RaylibRenderBackend _backend;
     private readonly Dictionary<(Shader, string), ShaderProgram> _programs = new();
+    // Each material's compiled variant key, kept beside the material rather than in it; it goes with the material.
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Material, KeywordKey> _variants = new();
     private bool _blendDisabled;
 
     public RaylibMaterialBinder(RenderWorld world, RaylibRenderBackend backend)
@@ -142,11 +144,10 @@ public sealed class RaylibMaterialBinder : IMaterialBinder, IGraphicsDevice, IDi
     {
         var shader = material.Shader;
         if (shader == null) return null;
-        var cache = material.BackendCache as KeywordKey;
-        if (cache == null || cache.Version != material.KeywordsVersion || !ReferenceEquals(cache.Shader, shader))
+        if (!_variants.TryGetValue(material, out var cache) || cache.Version != material.KeywordsVersion || !ReferenceEquals(cache.Shader, shader))
         {
             cache = new KeywordKey(shader, material.KeywordsVersion, string.Join(' ', material.Keywords));
-            material.BackendCache = cache;
+            _variants.AddOrUpdate(material, cache);
         }
         if (_programs.TryGetValue((shader, cache.Keywords), out var program)) return program;
         program = Compile(shader, material.Keywords, cache.Keywords);
@@ -172,7 +173,7 @@ public sealed class RaylibMaterialBinder : IMaterialBinder, IGraphicsDevice, IDi
         bool failed = compiled.Id == 0 || compiled.Id == Rlgl.GetShaderIdDefault();
         if (failed)
         {
-            shader.HasFailed = true;
+            shader.ReportCompileFailure();
             string variant = keywordText.Length == 0 ? "" : $" with keywords '{keywordText}'";
             Log.Error($"The shader '{shader.Name}'{variant} did not compile; it draws with the default shader. {log.Trim()}");
         }

@@ -62,6 +62,30 @@ public sealed class ArchiveBinder : IDisposable
         return request;
     }
 
+    /// <summary>Mounts the archive at <paramref name="path"/> on the calling thread and returns the request already
+    /// done, as <see cref="Mount"/> would report it. Opening reads and checks only the archive's table, so a mount
+    /// costs one small read; callers that must not wait for the worker threads (start-up, tests) use this form.</summary>
+    public ArchiveMountRequest MountNow(string path)
+    {
+        var request = new ArchiveMountRequest(ResolvePath(path));
+        PackedArchive? archive = null;
+        string? error = null;
+        try
+        {
+            archive = PackedArchive.Open(request.Path);
+        }
+        catch (FileNotFoundException)
+        {
+            error = $"No archive at '{request.Path}'.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+        }
+        FinishMount(request, archive, error);
+        return request;
+    }
+
     /// <summary>Unmounts and closes the mount with that id; false when there is none.</summary>
     public bool Unmount(uint mountId)
     {

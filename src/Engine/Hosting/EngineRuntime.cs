@@ -42,7 +42,9 @@ public sealed class EngineRuntime
         _threadCurrent = this;
     }
 
-    internal static void ClearCurrent()
+    /// <summary>Leaves the calling thread and flow of control without a current runtime (a host that shut its
+    /// runtime down).</summary>
+    public static void ClearCurrent()
     {
         Ambient.Value = null;
         _threadCurrent = null;

@@ -13,20 +13,26 @@ public sealed class HttpAdapter : IDisposable
     private readonly HttpClient _client;
 
     /// <summary>Makes the adapter; results are delivered through <paramref name="mainLoop"/>.</summary>
-    public HttpAdapter(MainLoopQueue mainLoop)
+    public HttpAdapter(MainLoopQueue mainLoop) : this(mainLoop, new SocketsHttpHandler
+    {
+        // Each request decides for itself whether a gzip body is unpacked (see HttpRequest.DecompressGzip).
+        AutomaticDecompression = DecompressionMethods.None,
+        // Long-lived pooled connections would never see a changed DNS entry.
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+    })
+    {
+    }
+
+    /// <summary>
+    /// Makes the adapter with its transfers going through <paramref name="handler"/> (which it then owns) instead of
+    /// the network: a recorder, or a stand-in server that answers what a test or a fuzz run needs.
+    /// </summary>
+    public HttpAdapter(MainLoopQueue mainLoop, HttpMessageHandler handler)
     {
         MainLoop = mainLoop ?? throw new ArgumentNullException(nameof(mainLoop));
-        _client = new HttpClient(new SocketsHttpHandler
-        {
-            // Each request decides for itself whether a gzip body is unpacked (see HttpRequest.DecompressGzip).
-            AutomaticDecompression = DecompressionMethods.None,
-            // Long-lived pooled connections would never see a changed DNS entry.
-            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        })
-        {
-            // Each request has its own time-out.
-            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-        };
+        ArgumentNullException.ThrowIfNull(handler);
+        // Each request has its own time-out.
+        _client = new HttpClient(handler) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
     }
 
     /// <summary>The queue that callbacks run on.</summary>

@@ -9,7 +9,8 @@ namespace Engine.Http;
 /// with <see cref="Send"/>. The transfer runs off the main loop; its result is applied, <see cref="IsDone"/> turns
 /// true and the callbacks run all together on the main loop, when the queue is drained, so a routine that yields
 /// the request reads a finished result. Status 200 to 299 is success; any other status, a network error, a
-/// damaged gzip body or the time-out is a failure. Everything but the transfer is main loop only.
+/// damaged gzip body or the time-out is a failure, and an informational final status (101) fails at once, its
+/// body unread. Everything but the transfer is main loop only.
 /// </summary>
 /// <remarks>
 /// <see cref="Cancel"/> (or <see cref="Dispose"/>, which a routine calls on what it owns when it stops) aborts the
@@ -161,15 +162,17 @@ public sealed class HttpRequest : ICancellableOperation, IDisposable
             using (var response = await _adapter.Client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false))
             {
                 var headers = CollectHeaders(response);
-                var body = await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
+                var status = (int)response.StatusCode;
+                var error = status is >= 200 and <= 299 ? null : $"HTTP {status} {response.ReasonPhrase}".TrimEnd();
+                // A switch of protocols nobody asked for turns the line into a stream that may never end: the
+                // transfer fails now, its body unread, rather than at its time-out.
+                var body = status < 200 ? [] : await response.Content.ReadAsByteArrayAsync(token).ConfigureAwait(false);
                 if (decompress && IsGzip(headers))
                 {
                     body = Gunzip(body);
                     headers.Remove("Content-Encoding");
                     headers.Remove("Content-Length");
                 }
-                var status = (int)response.StatusCode;
-                var error = status is >= 200 and <= 299 ? null : $"HTTP {status} {response.ReasonPhrase}".TrimEnd();
                 result = new Result(status, headers, body, error, TimedOut: false);
             }
         }

@@ -47,7 +47,7 @@ internal static class PrimitiveHandlers
 
         public override string? Read(ref Utf8JsonReader reader, string? existing) => reader.TokenType switch
         {
-            JsonTokenType.String => reader.GetString(),
+            JsonTokenType.String => JsonStrings.Read(ref reader),
             JsonTokenType.Null => null,
             _ => throw JsonReadError.Expected(ref reader, "a string"),
         };
@@ -56,6 +56,7 @@ internal static class PrimitiveHandlers
         {
             if (reader.TokenType is not (JsonTokenType.String or JsonTokenType.Null))
                 throw JsonReadError.Expected(ref reader, "a string");
+            if (reader.TokenType == JsonTokenType.String) JsonStrings.Check(ref reader);
         }
     }
 
@@ -73,7 +74,7 @@ internal static class PrimitiveHandlers
             if (reader.TokenType == JsonTokenType.String)
             {
                 Span<char> buffer = stackalloc char[12];
-                if (reader.ValueSpan.Length <= 12 && reader.CopyString(buffer) == 1) return buffer[0];
+                if (JsonStrings.CopyChars(in reader, buffer) == 1) return buffer[0];
             }
             throw JsonReadError.Expected(ref reader, "a one-character string");
         }

@@ -122,7 +122,7 @@ internal abstract class RecordHandler : JsonHandler
     private static RecordMember? FindEscaped(ref Utf8JsonReader reader, RecordMember[] members, ref int next)
     {
         Span<byte> buffer = stackalloc byte[256];
-        var name = reader.ValueSpan.Length <= buffer.Length ? buffer[..reader.CopyString(buffer)] : (Span<byte>)System.Text.Encoding.UTF8.GetBytes(reader.GetString()!);
+        var name = JsonStrings.CopyUtf8(in reader, buffer);
         for (var i = 0; i < members.Length; i++)
         {
             if (!name.SequenceEqual(members[i].Utf8Name)) continue;

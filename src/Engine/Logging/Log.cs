@@ -4,16 +4,18 @@ using System.Text;
 namespace Engine;
 
 /// <summary>
-/// The one logger of the process: levels, a switch that turns it off, output to the console and to a log file in
-/// the data folder. Safe to call from any thread. Never pass it a key, token, password or request body.
+/// The one logger of the process: levels, a switch that quiets it, output to the console and to a log file in
+/// the data folder (readable by its owner only). Safe to call from any thread. Never pass it a key, token, password
+/// or request body.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
     private static StreamWriter? _file;
 
-    /// <summary>When false no line reaches the console or the file (the game switches logging off at start);
-    /// <see cref="LineWritten"/> observers still see them.</summary>
+    /// <summary>When false only warnings and errors reach the console and the file (the game switches logging off at
+    /// start, and the log must still tell a failed start or login from a good one); debug and info lines are dropped.
+    /// <see cref="LineWritten"/> observers still see every line.</summary>
     public static bool Enabled { get; set; } = true;
 
     /// <summary>Lines below this level are dropped.</summary>
@@ -26,7 +28,8 @@ public static class Log
     /// observers inside the process (tests, a developer's log panel) are not output.</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
-    /// <summary>Sends the log to a file (appending); null closes the current file.</summary>
+    /// <summary>Sends the log to a file (appending; a new file is made readable by its owner only); null closes the
+    /// current file.</summary>
     public static void OpenFile(string? path)
     {
         lock (Gate)
@@ -35,8 +38,12 @@ public static class Log
             _file = null;
             if (path is null) return;
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite),
-                new UTF8Encoding(false)) { AutoFlush = true };
+            var options = new FileStreamOptions { Mode = FileMode.Append, Access = FileAccess.Write, Share = FileShare.ReadWrite };
+            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+            var stream = new FileStream(path, options);
+            // A log made before it was private keeps its lines but loses the wider mode.
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
         }
     }
 
@@ -49,7 +56,7 @@ public static class Log
     {
         if (level < MinimumLevel) return;
         LineWritten?.Invoke(level, message);
-        if (!Enabled) return;
+        if (!Enabled && level < LogLevel.Warning) return;
         var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{Label(level)}] {message}");
         lock (Gate)
         {

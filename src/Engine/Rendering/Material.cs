@@ -80,8 +80,5 @@ public sealed class Material : MaterialProperties
 
     public bool IsKeywordEnabled(string keyword) => _keywords.BinarySearch(keyword, StringComparer.Ordinal) >= 0;
 
-    /// <summary>What the window backend keeps for this material (its compiled variant's key).</summary>
-    internal object? BackendCache { get; set; }
-
     public override string ToString() => $"Material '{Name}'";
 }

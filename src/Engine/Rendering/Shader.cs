@@ -27,8 +27,12 @@ public sealed class Shader
     public string FragmentSource { get; }
     public string? VertexSource { get; }
 
-    /// <summary>Set by the backend once a compile of this shader failed, so the failure is reported once.</summary>
-    public bool HasFailed { get; internal set; }
+    /// <summary>True once the render backend reported that a compile of this shader failed; such a shader draws as
+    /// the backend's default one.</summary>
+    public bool HasFailed { get; private set; }
+
+    /// <summary>Called by the render backend when a compile of this shader failed (it logs the driver's messages).</summary>
+    public void ReportCompileFailure() => HasFailed = true;
 
     /// <summary>The registered shader of that name in the current runtime, or null (logged once per name).</summary>
     public static Shader? Find(string name) => RenderWorld.Current.Shaders.Find(name);

@@ -104,9 +104,11 @@ public abstract class Component
         _routines.Add(routine);
     }
 
-    /// <summary>Runs once when the component comes to life: inside <see cref="SceneObject.AddComponent{T}"/> and
-    /// copies on an active object, at the first activation of an object that starts hidden, and after the whole scene
-    /// is built for objects of a scene being loaded. Runs before <see cref="OnEnable"/>.</summary>
+    /// <summary>Runs once when the component comes to life: inside <see cref="SceneObject.AddComponent{T}()"/> on an
+    /// active object (after the init of <see cref="SceneObject.AddComponent{T}(Action{T})"/>), at the first activation
+    /// of an object that starts hidden, and, for a tree under construction (a scene being built, a copy, a tree a
+    /// <c>UiBuilder</c> writes), once the whole tree is built, parents before children. Runs before
+    /// <see cref="OnEnable"/>.</summary>
     protected internal virtual void OnCreate() { }
 
     /// <summary>Runs on every activation of this component (object active and component enabled), after

@@ -52,6 +52,50 @@ internal sealed class Lifecycle
         _deferredTouched.Clear();
     }
 
+    /// <summary>Builds a tree that is not live yet: <paramref name="build"/> runs with hooks held back, then what it
+    /// made comes to life in tree order (parents first, components in order), the way a scene build does. With
+    /// <paramref name="includeNode"/> the node itself is new; otherwise the children it gains are, and components
+    /// the build added to the node get their hooks before those children. Inside an outer deferral (a scene build)
+    /// everything waits for that one. A build that throws leaves nothing behind: what it made is destroyed (no
+    /// hooks ran, so none run now) and the exception goes on to the caller.</summary>
+    public void Construct(SceneObject node, bool includeNode, Action build)
+    {
+        var first = includeNode ? 0 : node.ChildList.Count;
+        var firstComponent = node.ComponentList.Count;
+        BeginDeferred();
+        try
+        {
+            build();
+        }
+        catch
+        {
+            EndDeferred();
+            if (includeNode)
+            {
+                DestroyNow(node);
+            }
+            else
+            {
+                for (var i = node.ChildList.Count - 1; i >= first; i--) DestroyNow(node.ChildList[i]);
+                for (var i = node.ComponentList.Count - 1; i >= firstComponent; i--) DestroyNow(node.ComponentList[i]);
+            }
+            SettleDeferred();
+            throw;
+        }
+        EndDeferred();
+        if (includeNode)
+        {
+            ActivateTreeOrDefer(node);
+        }
+        else
+        {
+            if (_deferredDepth == 0) Reconcile(node);
+            var children = node.ChildList;
+            for (var i = first; i < children.Count; i++) ActivateTreeOrDefer(children[i]);
+        }
+        SettleDeferred();
+    }
+
     private void Reconcile(SceneObject obj)
     {
         if (obj.IsDestroyed) return;

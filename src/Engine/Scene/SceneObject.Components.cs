@@ -17,6 +17,17 @@ public sealed partial class SceneObject
         return component;
     }
 
+    /// <summary>Adds a component of the type and runs <paramref name="init"/> on it before any of its hooks, live
+    /// object or not: the creation hook sees the fields <paramref name="init"/> set. An <paramref name="init"/> that
+    /// throws leaves the object without the component.</summary>
+    public T AddComponent<T>(Action<T> init) where T : Component, new()
+    {
+        ArgumentNullException.ThrowIfNull(init);
+        var component = new T();
+        Attach(component, c => init((T)c));
+        return component;
+    }
+
     /// <summary>Adds a component of a type known at run time (it needs a parameterless constructor).</summary>
     public Component AddComponent(Type type)
     {
@@ -27,16 +38,30 @@ public sealed partial class SceneObject
         return component;
     }
 
-    internal void Attach(Component component)
+    internal void Attach(Component component, Action<Component>? init = null)
     {
         if (IsDestroyed) throw new InvalidOperationException($"'{Name}' has been destroyed; components can't be added to it.");
         if (component is Transform transform)
         {
             SetTransform(transform);
+            init?.Invoke(transform);
             return;
         }
         component.Object = this;
         _components.Add(component);
+        if (init is not null)
+        {
+            try
+            {
+                init(component);
+            }
+            catch
+            {
+                _components.Remove(component);
+                component.IsDestroyed = true;
+                throw;
+            }
+        }
         Runtime.Lifecycle.OnAttached(component);
     }
 

@@ -7,7 +7,6 @@ public static class Scenes
 
     public static void Register(string name, Action<Scene> build) => Manager.Register(name, build);
     public static SceneLoad Load(string name, LoadMode mode = LoadMode.Single) => Manager.Load(name, mode);
-    public static SceneLoad LoadAsync(string name, LoadMode mode = LoadMode.Single) => Manager.Load(name, mode);
     public static bool IsLoaded(string name) => Manager.IsLoaded(name);
     public static string ActiveSceneName => Manager.ActiveSceneName;
     public static Scene ActiveScene => Manager.ActiveScene;

@@ -1,21 +1,27 @@
 namespace Engine.Storage;
 
 /// <summary>
-/// The per-user folder where the game keeps its preferences, saves, download cache and log. By default it is the
-/// platform's application data folder (on Linux <c>$XDG_DATA_HOME/TamsineVesk</c>, or
-/// <c>~/.local/share/TamsineVesk</c> when that variable is unset or not an absolute path); a setting (the client's
-/// <c>--data DIR</c>) or a test can name another folder.
+/// The per-user folder where a program keeps its preferences, saves, download cache and log. By default it is the
+/// program's folder (its name handed in by the host) in the platform's application data folder (on Linux
+/// <c>$XDG_DATA_HOME/&lt;name&gt;</c>, or <c>~/.local/share/&lt;name&gt;</c> when that variable is unset or not an
+/// absolute path); a setting (the client's <c>--data DIR</c>) or a test can name another folder.
 /// </summary>
 public sealed class DataFolder
 {
-    /// <summary>Name of the game's folder inside the platform's application data folder.</summary>
-    public const string AppFolderName = "TamsineVesk";
-
-    /// <summary>Uses <paramref name="overridePath"/> when given, otherwise the platform default.</summary>
-    public DataFolder(string? overridePath = null)
+    /// <summary>Uses exactly the folder at <paramref name="path"/>.</summary>
+    public DataFolder(string path)
     {
-        Path = System.IO.Path.GetFullPath(string.IsNullOrWhiteSpace(overridePath)
-            ? DefaultPath(Environment.GetEnvironmentVariable)
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        Path = System.IO.Path.GetFullPath(path);
+    }
+
+    /// <summary>The data folder of the program whose folder is named <paramref name="appFolderName"/>:
+    /// <paramref name="overridePath"/> when given, otherwise the platform default for that name.</summary>
+    public static DataFolder ForApplication(string appFolderName, string? overridePath = null)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(appFolderName);
+        return new DataFolder(string.IsNullOrWhiteSpace(overridePath)
+            ? DefaultPath(appFolderName, Environment.GetEnvironmentVariable)
             : overridePath);
     }
 
@@ -43,22 +49,22 @@ public sealed class DataFolder
     }
 
     /// <summary>The platform default, with the environment read through <paramref name="getVariable"/>.</summary>
-    internal static string DefaultPath(Func<string, string?> getVariable)
+    internal static string DefaultPath(string appFolderName, Func<string, string?> getVariable)
     {
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS())
         {
             return System.IO.Path.Combine(
                 Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
-                AppFolderName);
+                appFolderName);
         }
 
         // XDG base directories: a relative XDG_DATA_HOME is invalid and must be ignored.
         var xdg = getVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg))
-            return System.IO.Path.Combine(xdg, AppFolderName);
+            return System.IO.Path.Combine(xdg, appFolderName);
         var home = getVariable("HOME");
         if (string.IsNullOrEmpty(home))
             home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
-        return System.IO.Path.Combine(home, ".local", "share", AppFolderName);
+        return System.IO.Path.Combine(home, ".local", "share", appFolderName);
     }
 }

@@ -9,9 +9,10 @@ namespace Engine.Storage;
 /// The player's key-value preferences: integers, floats and strings under string keys, kept in one file in the
 /// data folder. The file is read once when the store is made and written, atomically, by <see cref="Save"/>;
 /// values set since the last save are lost if the process ends first, so the host saves on pause and on exit.
-/// A missing file gives an empty store; a damaged one gives an empty store and one warning in the log (its bytes
-/// are kept beside it as "&lt;name&gt;.damaged" for inspection), never an exception.
-/// Main loop only.
+/// A missing file gives an empty store; one that exists but cannot be read gives an empty store, one error in the
+/// log and <see cref="DamagedCopyPath"/>: the file is first moved aside ("&lt;name&gt;.damaged-&lt;UTC time&gt;", see
+/// <see cref="DamagedFile"/>), so no later save writes over what it held. Never an exception. The file is readable
+/// by its owner only. Main loop only.
 /// </summary>
 /// <remarks>
 /// The file is UTF-8 JSON, one object per value type, keys in ordinal order:
@@ -30,6 +31,8 @@ public sealed class Preferences
 
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
     private bool _dirty;
+    // A file that could be neither read nor moved aside is never written over.
+    private bool _mustNotSave;
 
     /// <summary>Opens the store of <paramref name="folder"/>.</summary>
     public Preferences(DataFolder folder) : this(folder.GetPath(FileName)) { }
@@ -44,6 +47,12 @@ public sealed class Preferences
 
     /// <summary>The file the store reads and writes.</summary>
     public string FilePath { get; }
+
+    /// <summary>Where the file that could not be read was kept; null when it read (or was absent).</summary>
+    public string? DamagedCopyPath { get; private set; }
+
+    /// <summary>Whether the file existed but could not be read, so the store started empty.</summary>
+    public bool WasDamaged { get; private set; }
 
     public bool HasKey(string key) => _values.ContainsKey(Check(key));
 
@@ -86,9 +95,14 @@ public sealed class Preferences
     public bool Save()
     {
         if (!_dirty) return true;
+        if (_mustNotSave)
+        {
+            Log.Error($"Preferences are not saved: '{FilePath}' could not be read or kept aside, and saving would replace it.");
+            return false;
+        }
         try
         {
-            AtomicFile.WriteAllBytes(FilePath, Serialize());
+            AtomicFile.WriteAllBytes(FilePath, Serialize(), ownerOnly: true);
             _dirty = false;
             return true;
         }
@@ -113,39 +127,32 @@ public sealed class Preferences
 
     private void Load()
     {
-        byte[] bytes;
+        if (!File.Exists(FilePath)) return;
         try
         {
-            if (!File.Exists(FilePath)) return;
-            bytes = File.ReadAllBytes(FilePath);
+            Parse(File.ReadAllBytes(FilePath));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Preferences file '{FilePath}' could not be read ({e.Message}); starting from defaults.");
-            return;
-        }
-
-        try
-        {
-            Parse(bytes);
-        }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {
             _values.Clear();
-            KeepDamagedCopy(bytes);
-            Log.Warning($"Preferences file '{FilePath}' is damaged ({e.Message}); starting from defaults.");
+            KeepDamaged(e);
         }
     }
 
-    private void KeepDamagedCopy(byte[] bytes)
+    private void KeepDamaged(Exception e)
     {
+        WasDamaged = true;
         try
         {
-            AtomicFile.WriteAllBytes(FilePath + ".damaged", bytes);
+            DamagedCopyPath = DamagedFile.MoveAside(FilePath);
+            Log.Error($"Preferences file '{FilePath}' cannot be read ({e.GetType().Name}: {e.Message}); it is kept as "
+                + $"'{DamagedCopyPath}' and the store starts empty.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
         {
-            // The copy is only for a person to look at; the store works without it.
+            _mustNotSave = true;
+            Log.Error($"Preferences file '{FilePath}' cannot be read ({e.GetType().Name}) nor kept aside ({moveError.GetType().Name}); "
+                + "the store starts empty and will not be saved over it.");
         }
     }
 

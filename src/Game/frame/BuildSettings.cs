@@ -17,6 +17,8 @@ public sealed class BuildSettings
     public const string AppPostParamDefaultKey = "appPostParamDefault";
 
     private const string XorChars = "abcdefghijklmnopqrstuvwxyz0123456789-";
+    private const string LowerLetters = "abcdefghijklmnopqrstuvwxyz";
+    private const string Digits = "0123456789";
     private const string AlphaNum = "abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789";
     private const string PrintableAscii =
         "!#$%&()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[]^_abcdefghijklmnopqrstuvwxyz{|}~";
@@ -39,11 +41,15 @@ public sealed class BuildSettings
     /// <summary>The preference cipher's key: 32 printable ASCII characters (its bytes are the 256-bit key).</summary>
     public string PrefsKey { get; init; } = "";
 
-    /// <summary>The script archive's pass phrase: 10 letters and digits.</summary>
+    /// <summary>The script archive's pass phrase: 10 letters and digits (a development value is eight lower-case
+    /// letters and two digits). The content builder scrambles the scripts with the same value.</summary>
     public string ScriptPassPhrase { get; init; } = "";
 
     /// <summary>The payload of a request whose body is empty: 32 letters and digits.</summary>
     public string AppPostParamDefault { get; init; } = "";
+
+    /// <summary>Whether <see cref="Use"/> has run in this process.</summary>
+    public static bool IsLoaded => _current is not null;
 
     /// <summary>The settings of this process. Set once at start-up with <see cref="Use"/>.</summary>
     public static BuildSettings Current =>
@@ -62,7 +68,7 @@ public sealed class BuildSettings
     {
         PasswordXor = RandomNumberGenerator.GetString(XorChars, 16),
         PrefsKey = RandomNumberGenerator.GetString(PrintableAscii, 32),
-        ScriptPassPhrase = RandomNumberGenerator.GetString(AlphaNum, 10),
+        ScriptPassPhrase = RandomNumberGenerator.GetString(LowerLetters, 8) + RandomNumberGenerator.GetString(Digits, 2),
         AppPostParamDefault = RandomNumberGenerator.GetString(AlphaNum, 32),
     };
 

@@ -9,7 +9,9 @@ namespace Brenik.Common.Data;
 /// The account's preferences: "g" (the device id), "uid", "tagname" in the player's preference store, and the
 /// shared key "ssk" in a file of its own that only the user may read (mode 0600), since it is the secret every
 /// envelope is enciphered with. <see cref="Save"/> writes the key file before the preference store, so a store
-/// that names a device never lacks the key it was made with.
+/// that names a device never lacks the key it was made with. A preference or key file that exists but cannot be
+/// read is moved aside (see <see cref="Engine.Storage.DamagedFile"/>) and reported by <see cref="IsDamaged"/>, so the
+/// account component tells the player before it makes a new account over it.
 /// </summary>
 public sealed class AccountPrefs
 {
@@ -22,6 +24,8 @@ public sealed class AccountPrefs
     private readonly Preferences _prefs;
     private string _sharedKey = "";
     private bool _secretDirty;
+    private string? _keyFileKept;
+    private bool _damageAcknowledged;
 
     public AccountPrefs(Preferences prefs, string secretFilePath)
     {
@@ -38,6 +42,40 @@ public sealed class AccountPrefs
     public string SecretFilePath { get; }
 
     public Preferences Preferences => _prefs;
+
+    /// <summary>Whether the preference store or the key file existed but could not be read when they were opened.</summary>
+    public bool IsDamaged => _prefs.WasDamaged || _keyFileKept is not null;
+
+    /// <summary>Whether the player has been told that the stored account cannot be read, so that a new one may be made.</summary>
+    public bool IsDamageAcknowledged => _damageAcknowledged;
+
+    /// <summary>Where the unreadable files were kept, for the log.</summary>
+    public string KeptFiles => string.Join(", ", new[] { _prefs.DamagedCopyPath, _keyFileKept }.Where(p => p is not null));
+
+    /// <summary>Records that the player has been told that the stored account cannot be read.</summary>
+    public void AcknowledgeDamage() => _damageAcknowledged = true;
+
+    /// <summary>
+    /// Copies the preference and key files aside when they are whole but hold an account this build cannot read
+    /// (kept under another preference key), so the new account made next does not write over them.
+    /// </summary>
+    public void KeepUnreadableAccount()
+    {
+        var kept = new List<string>();
+        foreach (var path in new[] { _prefs.FilePath, SecretFilePath })
+        {
+            if (!File.Exists(path)) continue;
+            try
+            {
+                kept.Add(Engine.Storage.DamagedFile.CopyAside(path));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"'{path}' could not be kept aside ({e.GetType().Name}).");
+            }
+        }
+        if (kept.Count > 0) Log.Error($"The stored account does not read with this build's keys; its files are kept as {string.Join(", ", kept)}.");
+    }
 
     public bool HasKey(string key) => key == SharedKeyKey ? _sharedKey.Length > 0 : _prefs.HasKey(key);
 
@@ -96,8 +134,18 @@ public sealed class AccountPrefs
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The account key file is unreadable ({e.GetType().Name}); the account will be created again.");
             _sharedKey = "";
+            try
+            {
+                _keyFileKept = Engine.Storage.DamagedFile.MoveAside(SecretFilePath);
+                Log.Error($"The account key file cannot be read ({e.GetType().Name}); it is kept as '{_keyFileKept}'.");
+            }
+            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+            {
+                // It stays where it was; the player is still told before any new account is made.
+                _keyFileKept = SecretFilePath;
+                Log.Error($"The account key file cannot be read ({e.GetType().Name}) nor kept aside ({moveError.GetType().Name}).");
+            }
         }
     }
 }

@@ -108,16 +108,17 @@ public sealed partial class DataWWW
         if (!szKey.StartsWith("{\"", StringComparison.Ordinal) || !szKey.EndsWith("\":", StringComparison.Ordinal)) return szVal;
         var member = szKey[2..^2];
         if (!szVal.Contains('"' + member + '"', StringComparison.Ordinal)) return szVal;
-        JsonNode? root;
         try
         {
-            root = JsonNode.Parse(szVal);
+            var root = JsonNode.Parse(szVal);
+            return root is null ? szVal : Unwrap(root, member).ToJsonString(CompactJson);
         }
-        catch (JsonException)
+        // The node tree refuses some text only when it is walked or written: a member named twice (ArgumentException),
+        // a string holding an escaped lone surrogate (InvalidOperationException).
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             return szVal;
         }
-        return root is null ? szVal : Unwrap(root, member).ToJsonString(CompactJson);
     }
 
     private static JsonNode Unwrap(JsonNode node, string member)

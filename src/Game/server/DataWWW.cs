@@ -176,8 +176,17 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
     {
         if (response.IsSuccess && UserAuth.instance is { } auth)
         {
-            __decoded = auth.enc.DecryptReply(response.ResponseText);
-            if (__decoded.Contains("QuestBattle{", StringComparison.Ordinal)) __decoded = RewriteQuestBattle(__decoded);
+            try
+            {
+                __decoded = auth.enc.DecryptReply(response.ResponseText);
+                if (__decoded.Contains("QuestBattle{", StringComparison.Ordinal)) __decoded = RewriteQuestBattle(__decoded);
+            }
+            catch (Exception e)
+            {
+                // Whatever a reply holds, the exchange ends: as a reply without a known line, in the unknown error.
+                Log.Error($"{DEBUG_LOG_HEADER}the reply could not be read: {e.GetType().Name}: {e.Message}");
+                __decoded = "";
+            }
         }
         Log.Debug(DEBUG_LOG_HEADER + WithoutApiBase(response.Url.ToString()) + "::OnCompleteSend is end.");
         bDecoded = true;

@@ -35,11 +35,8 @@ public sealed class ServerDialogQueue : Component, IServerDialogs
         if (handler is not null && dialog.Owner.IsAlive) dialog.Owner.SendMessage(handler);
     }
 
-    private void Show(ServerDialog dialog)
-    {
-        _open.Add(dialog);
-        Log.Info($"Dialog {dialog.Kind}: {dialog.Title}");
-    }
+    // The line for the log is written where the server layer opens its dialogs, whichever component shows them.
+    private void Show(ServerDialog dialog) => _open.Add(dialog);
 }
 
 public enum ServerDialogKind

@@ -120,8 +120,23 @@ public sealed partial class UserAuth : SingletonComponent<UserAuth>
     public void Login(Action<HttpRequest?> callback)
     {
         completeCallback = callback;
-        if (uim.HasUUID() && HasStoredAccount()) StartRoutine(logAuth());
+        var prefs = RequirePrefs();
+        var stored = uim.HasUUID() && HasStoredAccount();
+        var readable = stored && StoredAccountReads();
+        if (!prefs.IsDamageAcknowledged && (prefs.IsDamaged || (stored && !readable)))
+        {
+            ShowUnreadableAccount(prefs);
+            return;
+        }
+        if (readable) StartRoutine(logAuth());
         else StartRoutine(GetNativeToken());
+    }
+
+    /// <summary>The unreadable-account caution's OK: the player has been told, so the account is made anew.</summary>
+    public void OnUnreadableAccountNoticed()
+    {
+        RequirePrefs().AcknowledgeDamage();
+        StartRoutine(GetNativeToken());
     }
 
     /// <summary>The request core's entry: sends <paramref name="param"/> to <paramref name="url"/> in the envelope.</summary>
@@ -170,6 +185,34 @@ public sealed partial class UserAuth : SingletonComponent<UserAuth>
             return false;
         }
         return true;
+    }
+
+    // An account whose files are whole but were written under other preference keys (a settings file replaced)
+    // reads as garbage, never as an error: its device id and key then fail their forms.
+    private bool StoredAccountReads()
+    {
+        var device = uim.Load();
+        string key;
+        try
+        {
+            key = Cipher.LoadPrefs(RequirePrefs().GetString(AccountPrefs.SharedKeyKey));
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+        return device.Length == 32 && device.All(char.IsAsciiHexDigitLower)
+            && key.Length == Encrypt.KeyBytes && key.All(c => c is >= '!' and <= '~');
+    }
+
+    // A stored account that cannot be read is never replaced silently: its files are kept aside, the error goes to
+    // the log and the game's caution comes first; its OK makes the new account.
+    private void ShowUnreadableAccount(AccountPrefs prefs)
+    {
+        if (prefs.IsDamaged) Log.Error($"The stored account cannot be read; its files are kept as {prefs.KeptFiles}. A new account is made after the notice.");
+        else prefs.KeepUnreadableAccount();
+        DataWWW.PanelOff();
+        ServerDialogs.Of(Object).Caution(Object, DataWWW.UnknownErrorTitle, DataWWW.UnknownErrorMessage, nameof(OnUnreadableAccountNoticed));
     }
 
     private void pseudoLogin()

@@ -20,8 +20,9 @@ public static class Accounts
     private const string PrintableAscii =
         "!\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~";
 
-    /// <summary>How long a native token or a bridge session may wait for its next step.</summary>
-    public static readonly TimeSpan StepLifetime = TimeSpan.FromMinutes(10);
+    /// <summary>How long a native token or a bridge session may wait for its next step; the client takes it within
+    /// seconds, and a retry starts again at a new token.</summary>
+    public static readonly TimeSpan StepLifetime = TimeSpan.FromMinutes(2);
 
     public static Account? FindByUid(DbSession db, string uid)
     {

@@ -28,13 +28,19 @@ public sealed class GameDatabase : IDisposable
 
     public string FilePath { get; }
 
-    /// <summary>Opens (creating when missing) the database in <paramref name="dataDirectory"/> and migrates it.</summary>
+    /// <summary>
+    /// Opens (creating when missing) the database in <paramref name="dataDirectory"/> and migrates it. It holds every
+    /// account's shared key, so a folder made here is its owner's only (0700) and the database and its journal
+    /// files are readable by their owner only (0600), on systems that have file modes.
+    /// </summary>
     public static GameDatabase Open(string dataDirectory, IEnumerable<IMigration>? migrations = null)
     {
-        Directory.CreateDirectory(dataDirectory);
+        CreatePrivateFolder(dataDirectory);
         var database = new GameDatabase(Path.GetFullPath(Path.Combine(dataDirectory, FileName)));
         try
         {
+            // SQLite gives its journal files the database file's mode, so the file is made private before it opens.
+            MakeFilesPrivate(database.FilePath, createMissing: true);
             using var connection = database.OpenConnection();
             using (var wal = connection.CreateCommand())
             {
@@ -43,6 +49,7 @@ public sealed class GameDatabase : IDisposable
                 wal.ExecuteNonQuery();
             }
             Migrator.Migrate(connection, migrations ?? Migrator.Discover());
+            MakeFilesPrivate(database.FilePath, createMissing: false);
         }
         catch
         {
@@ -50,6 +57,40 @@ public sealed class GameDatabase : IDisposable
             throw;
         }
         return database;
+    }
+
+    private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    private static void CreatePrivateFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows() || Directory.Exists(folder))
+        {
+            Directory.CreateDirectory(folder);
+            return;
+        }
+        var parent = Path.GetDirectoryName(Path.GetFullPath(folder));
+        if (!string.IsNullOrEmpty(parent)) Directory.CreateDirectory(parent);
+        Directory.CreateDirectory(folder, OwnerReadWrite | UnixFileMode.UserExecute);
+    }
+
+    // Files of an older server that were made with the default mode are tightened too.
+    private static void MakeFilesPrivate(string databaseFile, bool createMissing)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        if (createMissing && !File.Exists(databaseFile))
+        {
+            using (new FileStream(databaseFile, new FileStreamOptions
+                   {
+                       Mode = FileMode.CreateNew, Access = FileAccess.Write, UnixCreateMode = OwnerReadWrite,
+                   }))
+            {
+            }
+        }
+        foreach (var suffix in (string[])["", "-wal", "-shm", "-journal"])
+        {
+            var path = databaseFile + suffix;
+            if (File.Exists(path)) File.SetUnixFileMode(path, OwnerReadWrite);
+        }
     }
 
     /// <summary>An open connection; dispose it to give it back to the pool.</summary>

@@ -43,6 +43,23 @@ public sealed class ArchiveBinderTests : IDisposable
     }
 
     [Fact]
+    public void A_mount_on_the_calling_thread_is_done_at_once_and_a_missing_archive_fails_at_once()
+    {
+        var path = Write("now.cpk", ("a", [7]));
+        using var binder = new ArchiveBinder(_mainLoop, _folder);
+
+        var mounted = binder.MountNow("now.cpk"); // a bare name: the built-in folder
+        var missing = binder.MountNow(Path.Combine(_folder, "none.cpk"));
+
+        Assert.True(mounted.IsDone && !mounted.IsError);
+        Assert.Equal(path, mounted.Path);
+        Assert.Equal([7], binder.ReadFile("a"));
+        Assert.True(missing.IsDone && missing.IsError);
+        Assert.Equal(0u, missing.MountId);
+        Assert.Single(binder.Mounts);
+    }
+
+    [Fact]
     public void Later_mount_wins_a_shared_name_unless_priority_says_otherwise()
     {
         var first = Write("a.cpk", ("voice.wav", [1]), ("only_a", [9]));

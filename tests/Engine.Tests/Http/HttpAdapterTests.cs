@@ -82,6 +82,24 @@ public sealed class HttpAdapterTests : IDisposable
     }
 
     [Fact]
+    public void An_informational_final_status_fails_at_once_instead_of_waiting_for_a_body_that_never_ends()
+    {
+        // The server switches protocols on a request that asked for no switch and then keeps the line open.
+        using var server = new LoopbackServer(_ => new LoopbackServer.Reply(101, "Switching Protocols", [], ("Upgrade", "x")) { HoldOpen = true });
+        var request = _http.Get(server.Url);
+        request.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
+
+        request.Send();
+        WaitForResult();
+        _mainLoop.Drain();
+
+        Assert.False(request.IsSuccess);
+        Assert.False(request.IsTimedOut);
+        Assert.Equal(101, request.StatusCode);
+        Assert.StartsWith("HTTP 101", request.Error);
+    }
+
+    [Fact]
     public void The_time_out_reaches_the_failure_callback()
     {
         using var server = new LoopbackServer(_ => null); // never answers

@@ -79,6 +79,16 @@ internal sealed class LoopbackServer : IDisposable
             head.Append("\r\n");
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()));
             await stream.WriteAsync(reply.Body);
+            if (!reply.HoldOpen) return;
+            try
+            {
+                var buffer = new byte[256];
+                while (await stream.ReadAsync(buffer, _stop.Token) > 0) { }
+            }
+            catch (Exception)
+            {
+                // Stopped or reset: the connection is over either way.
+            }
         }
     }
 
@@ -105,5 +115,9 @@ internal sealed class LoopbackServer : IDisposable
 
     public sealed record Received(string Method, string Path, Dictionary<string, string> Headers, byte[] Body);
 
-    public sealed record Reply(int Status, string Reason, byte[] Body, params (string Name, string Value)[] Headers);
+    /// <summary>An answer; with <see cref="HoldOpen"/> the connection stays open after it until the client closes it.</summary>
+    public sealed record Reply(int Status, string Reason, byte[] Body, params (string Name, string Value)[] Headers)
+    {
+        public bool HoldOpen { get; init; }
+    }
 }

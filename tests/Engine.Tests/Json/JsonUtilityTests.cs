@@ -217,6 +217,52 @@ public sealed class JsonUtilityTests
         Assert.Throws<FormatException>(() => JsonUtility.FromJson<Unit>(text));
     }
 
+    public sealed class Card
+    {
+        public string? name = "card";
+        public char grade = 'A';
+        public double ratio = 0.5;
+        public List<string>? tags = ["t"];
+        public Stats? stats = new();
+    }
+
+    // Text a tester can send that the reader only refuses late, when a value is taken out or a number converted.
+    [Theory]
+    [InlineData("{\"name\":\"\\uD800\"}")]
+    [InlineData("{\"name\":\"\\uDFAA\"}")]
+    [InlineData("{\"name\":\"\\uD800\\u1234\"}")]
+    [InlineData("{\"grade\":\"\\uDC00\"}")]
+    [InlineData("{\"tags\":[\"a\",\"x\\uD800\"]}")]
+    [InlineData("{\"\\uD800\":1}")] // an escaped member name
+    [InlineData("{\"stats\":{\"h\\uDBFF\":1}}")]
+    [InlineData("{\"ratio\":1e400}")]
+    [InlineData("{\"stats\":{\"hp\":123456789012345678901234567890}}")]
+    [InlineData("{\"ratio\":-1e-400e5}")]
+    public void Late_refusals_are_errors_of_the_try_forms_and_leave_the_target_unchanged(string text)
+    {
+        var card = new Card { name = "kept", stats = new Stats { hp = 3 } };
+        var before = JsonUtility.ToJson(card);
+
+        var overwritten = JsonUtility.TryFromJsonOverwrite("{\"name\":\"changed\"," + text[1..], card, out var error);
+        var read = JsonUtility.TryFromJson<Card>(text, out _, out var readError);
+
+        Assert.False(overwritten);
+        Assert.False(read);
+        Assert.StartsWith("JSON for Card: ", error);
+        Assert.NotEmpty(readError);
+        Assert.Equal(before, JsonUtility.ToJson(card));
+        Assert.Throws<FormatException>(() => JsonUtility.FromJson<Card>(text));
+    }
+
+    [Fact]
+    public void Nesting_past_the_limit_is_an_error_wherever_it_is()
+    {
+        var deep = new string('[', JsonUtility.MaxDepth + 10) + new string(']', JsonUtility.MaxDepth + 10);
+
+        Assert.False(JsonUtility.TryFromJson<Card>("{\"unknown\":" + deep + "}", out _, out var error));
+        Assert.Contains("malformed JSON", error);
+    }
+
     [Fact]
     public void Non_record_types_are_refused_with_a_reason()
     {

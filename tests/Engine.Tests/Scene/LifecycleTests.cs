@@ -18,6 +18,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Add_component_with_an_init_runs_it_before_any_hook_and_a_failing_init_adds_nothing()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("A");
+        var journal = new List<string>();
+
+        var recorder = obj.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "init"; journal.Add("init"); });
+        Assert.Throws<FormatException>(() => obj.AddComponent<Recorder>(r => { r.Journal = journal; throw new FormatException(); }));
+
+        Assert.Equal(new[] { "init", "init.Create", "init.Enable" }, journal);
+        Assert.Same(recorder, obj.GetComponent<Recorder>());
+        Assert.Equal(2, obj.ComponentCount);
+    }
+
+    [Fact]
     public void Hidden_object_creates_its_components_at_first_activation_and_enables_on_every_activation()
     {
         using var host = new HeadlessHost();

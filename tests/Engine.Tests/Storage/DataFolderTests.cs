@@ -5,15 +5,15 @@ namespace Engine.Tests.Storage;
 public sealed class DataFolderTests
 {
     [Theory]
-    [InlineData("/xdg/data", "/home/p", "/xdg/data/TamsineVesk")]
-    [InlineData("relative/data", "/home/p", "/home/p/.local/share/TamsineVesk")] // a relative XDG path is ignored
-    [InlineData(null, "/home/p", "/home/p/.local/share/TamsineVesk")]
+    [InlineData("/xdg/data", "/home/p", "/xdg/data/Game")]
+    [InlineData("relative/data", "/home/p", "/home/p/.local/share/Game")] // a relative XDG path is ignored
+    [InlineData(null, "/home/p", "/home/p/.local/share/Game")]
     public void Default_follows_the_xdg_rules(string? xdgDataHome, string home, string expected)
     {
         if (!OperatingSystem.IsLinux()) return; // other systems use their own application data folder
         var env = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
 
-        Assert.Equal(expected, DataFolder.DefaultPath(name => env.GetValueOrDefault(name)));
+        Assert.Equal(expected, DataFolder.DefaultPath("Game", name => env.GetValueOrDefault(name)));
     }
 
     [Fact]

@@ -57,7 +57,7 @@ public sealed class PreferencesTests
     [InlineData("{\"int\":{\"a\":1}}")]
     [InlineData("[1,2,3]")]
     [InlineData("\0\0\0\0")]
-    public void A_damaged_file_gives_defaults_and_one_log_line(string content)
+    public void A_damaged_file_gives_defaults_one_error_and_is_kept_aside_before_any_save(string content)
     {
         using var folder = new TempFolder();
         var path = folder.File("p.json");
@@ -82,10 +82,18 @@ public sealed class PreferencesTests
         Assert.False(prefs.HasKey("a"));
         Assert.Equal(7, prefs.GetInt("a", 7));
         Assert.Single(lines);
-        Assert.Equal(content, File.ReadAllText(path + ".damaged"));
+        Assert.True(prefs.WasDamaged);
+        Assert.StartsWith(path + ".damaged-", prefs.DamagedCopyPath);
+        Assert.Equal(content, File.ReadAllText(prefs.DamagedCopyPath!));
         prefs.SetInt("a", 2);
         Assert.True(prefs.Save());
         Assert.Equal(2, new Preferences(path).GetInt("a"));
+        Assert.Equal(content, File.ReadAllText(prefs.DamagedCopyPath!));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(prefs.DamagedCopyPath!));
+        }
     }
 
     [Fact]

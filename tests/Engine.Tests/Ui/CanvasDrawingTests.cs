@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Numerics;
 using Engine.Drawing;
 using Engine.Rendering;
@@ -25,9 +26,11 @@ public class CanvasDrawingTests
         using var ui = new UiFixture();
         RenderWorld.Current.SortingLayers.Define("UI", "Window");
         ui.Screen(b => b.Image("W", Rects.Centre(10, 10), color: Red(50)), layer: "Window", order: -5, name: "Top");
-        ui.Screen(b => b
-            .Panel("P", Rects.Centre(10, 10), null, p => p.Image("Child", Rects.Centre(5, 5), color: Red(21)), Red(20))
-            .Image("Q", Rects.Centre(10, 10), color: Red(30)), order: 3, name: "Mid");
+        ui.Screen(b =>
+        {
+            b.Panel("P", Rects.Centre(10, 10), null, p => p.Image("Child", Rects.Centre(5, 5), color: Red(21)), Red(20));
+            b.Image("Q", Rects.Centre(10, 10), color: Red(30));
+        }, order: 3, name: "Mid");
         ui.Screen(b => b.Image("Low", Rects.Centre(10, 10), color: Red(10)), order: 1, name: "Low");
 
         Assert.Equal(new byte[] { 10, 20, 21, 30, 50 }, DrawnReds(ui));
@@ -37,11 +40,13 @@ public class CanvasDrawingTests
     public void Hidden_objects_disabled_graphics_and_zero_alpha_groups_draw_nothing()
     {
         using var ui = new UiFixture();
-        var screen = ui.Screen(b => b
-            .Image("Hidden", Rects.Centre(10, 10), color: Red(1))
-            .Image("Disabled", Rects.Centre(10, 10), color: Red(2))
-            .Panel("Faded", Rects.Centre(10, 10), null, f => f.Image("Inside", Rects.Centre(5, 5), color: Red(3)), Red(4))
-            .Panel("Half", Rects.Centre(10, 10), null, null, Red(200)));
+        var screen = ui.Screen(b =>
+        {
+            b.Image("Hidden", Rects.Centre(10, 10), color: Red(1));
+            b.Image("Disabled", Rects.Centre(10, 10), color: Red(2));
+            b.Panel("Faded", Rects.Centre(10, 10), null, f => f.Image("Inside", Rects.Centre(5, 5), color: Red(3)), Red(4));
+            b.Panel("Half", Rects.Centre(10, 10), null, null, Red(200));
+        });
         screen["Hidden"].SetActive(false);
         screen.Get<Image>("Disabled").Enabled = false;
         screen["Faded"].AddComponent<CanvasGroup>().Alpha = 0f;
@@ -98,10 +103,12 @@ public class CanvasDrawingTests
     {
         using var ui = new UiFixture();
         var texture = Texture.Create("Wide", 200, 100, TexturePixelFormat.Rgba32, new byte[200 * 100 * 4]);
-        var screen = ui.Screen(b => b
-            .Image("Native", Rects.Centre(10, 10), Sprite.Of(texture))
-            .Image("Fitted", Rects.Centre(100, 100), Sprite.Of(texture), setup: i => i.PreserveAspect = true)
-            .RawImage("Raw", Rects.Centre(10, 10), texture, r => r.UvRect = new RectF(0.5f, 0.25f, 0.5f, 0.75f)));
+        var screen = ui.Screen(b =>
+        {
+            b.Image("Native", Rects.Centre(10, 10), Sprite.Of(texture));
+            b.Image("Fitted", Rects.Centre(100, 100), Sprite.Of(texture), setup: i => i.PreserveAspect = true);
+            b.RawImage("Raw", Rects.Centre(10, 10), texture, r => r.UvRect = new RectF(0.5f, 0.25f, 0.5f, 0.75f));
+        });
         var raw = screen.Get<RawImage>("Raw");
 
         screen.Get<Image>("Native").SetNativeSize();
@@ -217,7 +224,11 @@ public class CanvasDrawingTests
     public void Normals_and_second_uvs_of_a_custom_mesh_reach_the_draw_list_turned_with_the_object_but_not_moved()
     {
         using var ui = new UiFixture();
-        var screen = ui.Screen(b => b.Rect("M", Rects.Centre(100, 100)).Image("Plain", Rects.Centre(10, 10)));
+        var screen = ui.Screen(b =>
+        {
+            b.Rect("M", Rects.Centre(100, 100));
+            b.Image("Plain", Rects.Centre(10, 10));
+        });
         var obj = screen["M"];
         obj.Transform.LocalScale = new Vector3(2f, 2f, 1f);
         var mesh = obj.AddComponent<CanvasMesh>();
@@ -250,15 +261,16 @@ public class CanvasDrawingTests
     {
         using var ui = new UiFixture();
         int outside = 0;
-        var screen = ui.Screen(b => b.ScrollList("List", Rects.Centre(400, 400), rows => rows.Button("Template", "行", Rects.Size(0, 80), () => outside++)));
-        var template = screen["Template"];
+        Button templateButton = null!;
+        var screen = ui.Screen(b => b.ScrollList("List", Rects.Centre(400, 400), rows => templateButton = rows.Button("Template", "行", Rects.Size(0, 80), () => outside++)));
+        var template = templateButton.Object;
         var counter = template.AddComponent<ClickCounter>();
         template.GetComponent<Button>()!.OnClick.AddListener(counter.Count);
 
-        var copy = SceneObject.Instantiate(template, screen["Content"], resetTransform: false);
+        var copy = SceneObject.Instantiate(template, template.Parent, resetTransform: false);
         template.SetActive(false);
         ui.Host.Step();
-        ui.Tap(copy);
+        ui.Driver.Click(copy);
 
         Assert.Equal(1, outside);
         Assert.Equal(0, counter.Clicks);

@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Ui;
@@ -27,14 +28,38 @@ public class HitTestTests
     public void Inside_a_canvas_later_siblings_and_children_are_on_top()
     {
         using var ui = new UiFixture();
-        var screen = ui.Screen(b => b
-            .Image("Back", Rects.Fill(), setup: null)
-            .Panel("Front", Rects.Centre(200, 200), null, f => f.Image("Child", Rects.Centre(50, 50))));
+        Image back = null!, front = null!, child = null!;
+        ui.Screen(b =>
+        {
+            back = b.Image("Back", Rects.Fill());
+            front = b.Panel("Front", Rects.Centre(200, 200), null, f => child = f.Image("Child", Rects.Centre(50, 50)));
+        });
         ui.Host.Step();
 
-        Assert.Same(screen["Child"], ui.Ui.Raycast(Centre)!.Object);
-        Assert.Same(screen["Front"], ui.Ui.Raycast(Centre + new Vector2(80, 0))!.Object);
-        Assert.Same(screen["Back"], ui.Ui.Raycast(Centre + new Vector2(300, 0))!.Object);
+        Assert.Same(child, ui.Ui.Raycast(Centre));
+        Assert.Same(front, ui.Ui.Raycast(Centre + new Vector2(80, 0)));
+        Assert.Same(back, ui.Ui.Raycast(Centre + new Vector2(300, 0)));
+    }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_label_laid_over_a_button_lets_its_click_through_unless_asked_to_catch_taps(bool catches, int expected)
+    {
+        using var ui = new UiFixture();
+        int clicks = 0;
+        Button ok = null!;
+        Label caption = null!;
+        ui.Screen(b =>
+        {
+            ok = b.Button("Ok", "", Rects.Centre(300, 100), () => clicks++);
+            caption = b.Text("Caption", "受け取る", Rects.Centre(300, 100)).CatchesTaps(catches);
+        });
+
+        ui.Driver.Click(ok);
+
+        Assert.Equal(expected, clicks);
+        Assert.Same(catches ? caption : ok.TargetGraphic, ui.Driver.HitAt(ok.Object));
     }
 
     [Fact]
@@ -42,16 +67,20 @@ public class HitTestTests
     {
         using var ui = new UiFixture();
         int clicks = 0;
-        var screen = ui.Screen(b => b
-            .Button("Ok", "OK", Rects.Centre(200, 80), () => clicks++)
-            .Image("Blocker", Rects.Fill(), color: Color.Clear));
+        Button ok = null!;
+        Image blocker = null!;
+        ui.Screen(b =>
+        {
+            ok = b.Button("Ok", "OK", Rects.Centre(200, 80), () => clicks++);
+            blocker = b.Image("Blocker", Rects.Fill(), color: Color.Clear);
+        });
 
-        ui.Tap(screen["Ok"]);
+        ui.Driver.Click(ok);
         Assert.Equal(0, clicks);
         Assert.True(ui.Ui.Events.IsPointerOverUi);
 
-        screen["Blocker"].SetActive(false);
-        ui.Tap(screen["Ok"]);
+        blocker.Object.SetActive(false);
+        ui.Driver.Click(ok);
         Assert.Equal(1, clicks);
     }
 
@@ -60,12 +89,15 @@ public class HitTestTests
     {
         using var ui = new UiFixture();
         int clicks = 0;
-        var screen = ui.Screen(b => b
-            .Button("Ok", "OK", Rects.Centre(200, 80), () => clicks++)
-            .Panel("Overlay", Rects.Fill(), null, o => o.Image("Picture", Rects.Centre(400, 400))));
-        screen["Overlay"].AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Button ok = null!;
+        ui.Screen(b =>
+        {
+            ok = b.Button("Ok", "OK", Rects.Centre(200, 80), () => clicks++);
+            b.Panel("Overlay", Rects.Fill(), null, o => o.Image("Picture", Rects.Centre(400, 400)))
+                .With((CanvasGroup g) => g.BlocksRaycasts = false);
+        });
 
-        ui.Tap(screen["Ok"]);
+        ui.Driver.Click(ok);
 
         Assert.Equal(1, clicks);
     }
@@ -74,13 +106,16 @@ public class HitTestTests
     public void A_rect_mask_hides_what_it_clips_from_hits_and_from_drawing()
     {
         using var ui = new UiFixture();
-        var screen = ui.Screen(b => b.Rect("Viewport", Rects.Centre(200, 200), v => v
-            .Image("Inside", Rects.Centre(50, 50))
-            .Image("Outside", Rects.Centre(50, 50, 300, 0))));
-        screen["Viewport"].AddComponent<RectMask>();
+        Image inside = null!;
+        ui.Screen(b => b.Rect("Viewport", Rects.Centre(200, 200), v =>
+        {
+            v.Add<RectMask>();
+            inside = v.Image("Inside", Rects.Centre(50, 50));
+            v.Image("Outside", Rects.Centre(50, 50, 300, 0));
+        }));
         ui.Host.Step();
 
-        Assert.Same(screen["Inside"], ui.Ui.Raycast(Centre)!.Object);
+        Assert.Same(inside, ui.Ui.Raycast(Centre));
         Assert.Null(ui.Ui.Raycast(Centre + new Vector2(300, 0)));
 
         var list = ui.Host.Runtime.Drawing.Build(1280, 720);
@@ -91,10 +126,15 @@ public class HitTestTests
     public void Nested_masks_clip_to_their_overlap()
     {
         using var ui = new UiFixture();
-        var screen = ui.Screen(b => b.Rect("Outer", Rects.Centre(200, 200), o => o
-            .Rect("Inner", Rects.Centre(200, 200, 100, 100), i => i.Image("Picture", Rects.Fill()))));
-        screen["Outer"].AddComponent<RectMask>();
-        screen["Inner"].AddComponent<RectMask>();
+        ui.Screen(b => b.Rect("Outer", Rects.Centre(200, 200), outer =>
+        {
+            outer.Add<RectMask>();
+            outer.Rect("Inner", Rects.Centre(200, 200, 100, 100), inner =>
+            {
+                inner.Add<RectMask>();
+                inner.Image("Picture", Rects.Fill());
+            });
+        }));
         ui.Host.Step();
 
         Assert.NotNull(ui.Ui.Raycast(Centre + new Vector2(50, 50)));
@@ -109,10 +149,14 @@ public class HitTestTests
     {
         using var ui = new UiFixture();
         var round = Sprite.Of(Texture.Create("Round", 8, 8, Engine.Drawing.TexturePixelFormat.Rgba32, new byte[256]));
-        var screen = ui.Screen(b => b.Image("Frame", Rects.Centre(200, 100, 100, 0), round, setup: null)
-            .Rect("Plain", Rects.Centre(10, 10)));
-        UiBuilder.Under(screen["Frame"], f => f.Image("Face", Rects.Fill()));
-        screen["Frame"].AddComponent<Mask>().ShowMaskGraphic = false;
+        Image frame = null!;
+        ui.Screen(b =>
+        {
+            frame = b.Image("Frame", Rects.Centre(200, 100, 100, 0), round);
+            b.Rect("Plain", Rects.Centre(10, 10));
+        });
+        UiBuilder.Under(frame.Object, UiTheme.Default, f => f.Image("Face", Rects.Fill()));
+        frame.Object.AddComponent<Mask>().ShowMaskGraphic = false;
 
         ui.Host.Step();
         var list = ui.Host.Runtime.Drawing.Build(1280, 720);
@@ -130,14 +174,20 @@ public class HitTestTests
     {
         using var ui = new UiFixture();
         int clicks = 0;
-        var screen = ui.Screen(b => b
-            .Button("Ok", "OK", Rects.Centre(200, 80), () => clicks++)
-            .Rect("Effects", Rects.Fill()));
-        screen["Effects"].AddComponent<TouchObserver>();
-        var heard = screen["Effects"].AddComponent<DownCounter>();
+        Button ok = null!;
+        DownCounter heard = null!;
+        ui.Screen(b =>
+        {
+            ok = b.Button("Ok", "OK", Rects.Centre(200, 80), () => clicks++);
+            b.Rect("Effects", Rects.Fill(), effects =>
+            {
+                effects.Add<TouchObserver>();
+                heard = effects.Add<DownCounter>();
+            });
+        });
 
-        ui.Tap(screen["Ok"]);
-        ui.Tap(new Vector2(50, 50));
+        ui.Driver.Click(ok);
+        ui.Driver.ClickAt(new Vector2(50, 50));
 
         Assert.Equal(1, clicks);
         Assert.Equal(2, heard.Downs);

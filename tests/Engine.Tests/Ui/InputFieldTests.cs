@@ -1,3 +1,4 @@
+using Engine.Testing;
 using Engine.Ui;
 
 namespace Engine.Tests.Ui;
@@ -21,7 +22,7 @@ public class InputFieldTests
         using var ui = new UiFixture();
         var (screen, field) = Field(ui, limit);
 
-        ui.Tap(screen["Name"]);
+        ui.Driver.Click(screen["Name"]);
         ui.Input.Type(typed);
         ui.Host.Step();
 
@@ -37,7 +38,7 @@ public class InputFieldTests
         string? ended = null;
         field.OnEndEdit.AddListener(t => ended = t);
 
-        ui.Tap(screen["Name"]);
+        ui.Driver.Click(screen["Name"]);
         Assert.True(field.IsFocused);
         ui.Input.Type("ab😀");
         ui.Host.Step();
@@ -54,7 +55,7 @@ public class InputFieldTests
 
         Assert.Equal("abテスト文字列", ended);
         Assert.False(field.IsFocused);
-        Assert.False(screen.Get<Label>("Placeholder").Enabled);
+        Assert.False(screen.Get<Label>("Name/Placeholder").Enabled);
     }
 
     [Fact]
@@ -64,7 +65,7 @@ public class InputFieldTests
         var (screen, field) = Field(ui, 0);
         field.ContentType = InputContentType.IntegerNumber;
 
-        ui.Tap(screen["Name"]);
+        ui.Driver.Click(screen["Name"]);
         ui.Input.Type("-12a3.4");
         ui.Host.Step();
 

@@ -27,10 +27,10 @@ public class LayoutTests
         ui.Host.Step();
 
         float listTop = Top(screen["List"]);
-        Assert.Equal(listTop - 15, Top(screen["Row0"]), precision: 2);
-        Assert.Equal(listTop - 15 - 80, Top(screen["Row1"]), precision: 2);
-        Assert.Equal(listTop - 15 - 160, Top(screen["Row2"]), precision: 2);
-        Assert.All(new[] { "Row0", "Row1", "Row2" }, n => Assert.Equal(280, Bounds(screen[n]).Width, precision: 2));
+        Assert.Equal(listTop - 15, Top(screen["List/Row0"]), precision: 2);
+        Assert.Equal(listTop - 15 - 80, Top(screen["List/Row1"]), precision: 2);
+        Assert.Equal(listTop - 15 - 160, Top(screen["List/Row2"]), precision: 2);
+        Assert.All(new[] { "Row0", "Row1", "Row2" }, n => Assert.Equal(280, Bounds(screen["List/" + n]).Width, precision: 2));
     }
 
     [Fact]
@@ -54,10 +54,10 @@ public class LayoutTests
 
         var origin = Bounds(screen["Grid"]);
         // Two columns aligned left: the first cell of each row is in the right column.
-        Assert.Equal(new Vector2(origin.X + 110, origin.YMax - 50), Bounds(screen["Cell0"]).Min, new Vector2Tolerance(0.01f));
-        Assert.Equal(new Vector2(origin.X, origin.YMax - 50), Bounds(screen["Cell1"]).Min, new Vector2Tolerance(0.01f));
-        Assert.Equal(new Vector2(origin.X + 110, origin.YMax - 160), Bounds(screen["Cell4"]).Min, new Vector2Tolerance(0.01f));
-        Assert.Equal(new Vector2(100, 50), Bounds(screen["Cell4"]).Size, new Vector2Tolerance(0.01f));
+        Assert.Equal(new Vector2(origin.X + 110, origin.YMax - 50), Bounds(screen["Grid/Cell0"]).Min, new Vector2Tolerance(0.01f));
+        Assert.Equal(new Vector2(origin.X, origin.YMax - 50), Bounds(screen["Grid/Cell1"]).Min, new Vector2Tolerance(0.01f));
+        Assert.Equal(new Vector2(origin.X + 110, origin.YMax - 160), Bounds(screen["Grid/Cell4"]).Min, new Vector2Tolerance(0.01f));
+        Assert.Equal(new Vector2(100, 50), Bounds(screen["Grid/Cell4"]).Size, new Vector2Tolerance(0.01f));
     }
 
     [Fact]
@@ -71,7 +71,7 @@ public class LayoutTests
             c.Rect("Fixed", Rects.Size(0, 0), r => r.Add<LayoutElement>(e => e.PreferredHeight = 60));
             c.Text("Words", "一行目\n二行目\n三行目", Rects.Size(0, 0), size: 20);
         }));
-        var label = screen.Get<Label>("Words");
+        var label = screen.Get<Label>("Content/Words");
         float lines = label.ResolvedFont.GetLineHeight(20) * 3;
 
         ui.Host.Step();
@@ -96,7 +96,7 @@ public class LayoutTests
         ui.Host.Step();
         var content = (RectTransform)screen["Content"].Transform;
 
-        UiBuilder.Under(content.Object, c => c.Rect("Added", Rects.Size(0, 0), r => r.Add<LayoutElement>(e => e.PreferredHeight = 75)));
+        UiBuilder.Under(content.Object, UiTheme.Default, c => c.Rect("Added", Rects.Size(0, 0), r => r.Add<LayoutElement>(e => e.PreferredHeight = 75)));
         float before = content.Rect.Height;
         LayoutRebuilder.RebuildNow(content);
 
@@ -116,11 +116,11 @@ public class LayoutTests
             r.Rect("Free", Rects.Size(0, 0), a => a.Add<LayoutElement>(e => { e.PreferredWidth = 100; e.IgnoreLayout = true; }));
             r.Rect("B", Rects.Size(0, 0), a => a.Add<LayoutElement>(e => e.PreferredWidth = 100));
         }));
-        screen["Hidden"].SetActive(false);
+        screen["Row/Hidden"].SetActive(false);
 
         ui.Host.Step();
 
-        Assert.Equal(Bounds(screen["A"]).XMax + 5, Bounds(screen["B"]).X, precision: 2);
+        Assert.Equal(Bounds(screen["Row/A"]).XMax + 5, Bounds(screen["Row/B"]).X, precision: 2);
     }
     [Fact]
     public void A_group_places_its_rows_again_when_plain_rows_are_hidden_shown_destroyed_added_or_reordered()
@@ -129,25 +129,27 @@ public class LayoutTests
         var screen = ui.Screen(b => b.Rect("Column", Rects.Centre(200, 600), c =>
         {
             c.Add<VerticalLayoutGroup>(g => { g.ChildForceExpandHeight = false; g.ChildControlHeight = false; });
-            c.Rect("A", Rects.Size(0, 50)).Rect("B", Rects.Size(0, 50)).Rect("C", Rects.Size(0, 50));
+            c.Rect("A", Rects.Size(0, 50));
+            c.Rect("B", Rects.Size(0, 50));
+            c.Rect("C", Rects.Size(0, 50));
         }));
         ui.Host.Step();
-        float top = Top(screen["A"]);
+        float top = Top(screen["Column/A"]);
         string Order() => string.Join("", new[] { "A", "B", "C", "D" }
             .Where(n => screen.Root.FindChild("Column/" + n) is { ActiveInHierarchy: true })
             .OrderByDescending(n => Top(screen.Root.FindChild("Column/" + n)!))
             .Select(n => $"{n}{(top - Top(screen.Root.FindChild("Column/" + n)!)) / 50:0}"));
 
-        screen["B"].SetActive(false);
+        screen["Column/B"].SetActive(false);
         ui.Host.Step();
         Assert.Equal("A0C1", Order());
 
-        screen["B"].SetActive(true);
-        screen["C"].SetSiblingIndex(0);
+        screen["Column/B"].SetActive(true);
+        screen["Column/C"].SetSiblingIndex(0);
         ui.Host.Step();
         Assert.Equal("C0A1B2", Order());
 
-        screen["A"].Destroy();
+        screen["Column/A"].Destroy();
         var d = new SceneObject("D", screen["Column"]);
         ((RectTransform)d.AddComponent<RectTransform>()).SizeDelta = new Vector2(0, 50);
         ui.Host.Step(2);

@@ -50,7 +50,7 @@ public class RectTransformTests
         using var ui = new UiFixture();
         var screen = ui.Screen(b => b.Rect("Parent", Rects.Centre(400, 200), p => p.Rect("Child", Rects.Fill())));
         var parent = (RectTransform)screen["Parent"].Transform;
-        var child = (RectTransform)screen["Child"].Transform;
+        var child = (RectTransform)screen["Parent/Child"].Transform;
 
         child.OffsetMin = new Vector2(10, 20);
         child.OffsetMax = new Vector2(-30, -40);
@@ -81,13 +81,15 @@ public class RectTransformTests
     public void Moving_a_rect_to_another_parent_keeps_its_place_or_its_anchored_layout(bool worldPositionStays)
     {
         using var ui = new UiFixture();
-        var screen = ui.Screen(b => b
-            .Rect("Home", Rects.Centre(200, 200, -300, 0), h => h.Rect("Panel", Rects.Centre(100, 50, 10, 20)))
-            .Rect("Window", Rects.Centre(400, 400, 200, 0)));
-        var panel = (RectTransform)screen["Panel"].Transform;
+        RectTransform panel = null!, window = null!;
+        ui.Screen(b =>
+        {
+            b.Rect("Home", Rects.Centre(200, 200, -300, 0), h => panel = h.Rect("Panel", Rects.Centre(100, 50, 10, 20)));
+            window = b.Rect("Window", Rects.Centre(400, 400, 200, 0));
+        });
         var before = panel.GetWorldBounds();
 
-        screen["Panel"].SetParent(screen["Window"], worldPositionStays);
+        panel.Object.SetParent(window.Object, worldPositionStays);
 
         if (worldPositionStays) Assert.Equal(before.Min, panel.GetWorldBounds().Min, new Vector2Tolerance(0.01f));
         else Assert.Equal(new Vector2(640 + 200 + 10 - 50, 360 + 20 - 25), panel.GetWorldBounds().Min, new Vector2Tolerance(0.01f));
@@ -116,7 +118,7 @@ public class RectTransformTests
         using var ui = new UiFixture(1280, 900);
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.FixedAspect = 16f / 9f;
-        var screen = UiBuilder.Canvas("C", "Default", 0, b => b.Image("All", Rects.Fill()), camera);
+        var screen = UiBuilder.Canvas("C", "Default", 0, UiTheme.Default, b => b.Image("All", Rects.Fill()), camera);
 
         ui.Host.Step();
         var list = ui.Host.Runtime.Drawing.Build(1280, 900);

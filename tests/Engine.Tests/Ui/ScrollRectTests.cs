@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Numerics;
 using Engine.Ui;
 
@@ -15,7 +16,7 @@ public class ScrollRectTests
         var scroll = screen.Get<ScrollRect>("List");
         scroll.MovementType = movement;
         ui.Host.Step();
-        return (screen, scroll, (RectTransform)screen["Content"].Transform);
+        return (screen, scroll, (RectTransform)screen["List/Viewport/Content"].Transform);
     }
 
     [Fact]
@@ -24,11 +25,11 @@ public class ScrollRectTests
         using var ui = new UiFixture();
         var (_, scroll, content) = List(ui, MovementType.Clamped);
 
-        ui.Drag(new Vector2(640, 300), new Vector2(640, 300 - 200));   // pull the top down
+        ui.Driver.DragFrom(new Vector2(640, 300), new Vector2(640, 300 - 200));   // pull the top down
         Assert.Equal(0f, content.AnchoredPosition.Y, precision: 2);
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, precision: 3);
 
-        ui.Drag(new Vector2(640, 250), new Vector2(640, 250 + 2000), steps: 10);
+        ui.Driver.DragFrom(new Vector2(640, 250), new Vector2(640, 250 + 2000), steps: 10);
         ui.Host.Step(30);
         Assert.Equal(500f, content.AnchoredPosition.Y, precision: 2);
         Assert.Equal(0f, scroll.VerticalNormalizedPosition, precision: 3);
@@ -40,7 +41,7 @@ public class ScrollRectTests
         using var ui = new UiFixture();
         var (_, scroll, content) = List(ui, MovementType.Elastic);
 
-        ui.Drag(new Vector2(640, 400), new Vector2(640, 250), release: false);
+        ui.Driver.DragFrom(new Vector2(640, 400), new Vector2(640, 250), release: false);
         float pulled = content.AnchoredPosition.Y;
         ui.Input.Release();
         ui.Host.Step(60);
@@ -56,7 +57,7 @@ public class ScrollRectTests
         using var ui = new UiFixture();
         var (_, scroll, content) = List(ui, MovementType.Elastic);
 
-        ui.Drag(new Vector2(640, 250), new Vector2(640, 330), steps: 2);
+        ui.Driver.DragFrom(new Vector2(640, 250), new Vector2(640, 330), steps: 2);
         float atRelease = content.AnchoredPosition.Y;
         ui.Host.Step(5);
         float coasting = content.AnchoredPosition.Y;
@@ -72,7 +73,7 @@ public class ScrollRectTests
     {
         using var ui = new UiFixture();
         var (screen, scroll, content) = List(ui, MovementType.Clamped);
-        var bar = screen.Get<Scrollbar>("Scrollbar");
+        var bar = screen.Get<Scrollbar>("List/Scrollbar");
 
         scroll.VerticalNormalizedPosition = 0.25f;
         ui.Host.Step();
@@ -85,8 +86,8 @@ public class ScrollRectTests
         Assert.Equal(0f, content.AnchoredPosition.Y, precision: 2);
 
         // A press on the bar's bottom end, beside the handle, brings the list to its end.
-        var track = ((RectTransform)screen["Scrollbar"].Transform).GetWorldBounds();
-        ui.Tap(new Vector2(track.Center.X, track.Y + 2));
+        var track = ((RectTransform)screen["List/Scrollbar"].Transform).GetWorldBounds();
+        ui.Driver.ClickAt(new Vector2(track.Center.X, track.Y + 2));
         Assert.Equal(0f, bar.Value, precision: 3);
         Assert.Equal(500f, content.AnchoredPosition.Y, precision: 2);
     }
@@ -111,9 +112,9 @@ public class ScrollRectTests
         var screen = ui.Screen(b => b.Rect("List", Rects.Centre(400, 300), l => l.Rect("Content", Rects.Top(900))));
         screen["List"].AddComponent<RaycastArea>();
         var list = screen["List"].AddComponent<PagingList>();
-        list.Content = (RectTransform)screen["Content"].Transform;
+        list.Content = (RectTransform)screen["List/Content"].Transform;
 
-        ui.Drag(new Vector2(640, 300), new Vector2(640, 400));
+        ui.Driver.DragFrom(new Vector2(640, 300), new Vector2(640, 400));
 
         Assert.Equal(1, list.Pages);
     }

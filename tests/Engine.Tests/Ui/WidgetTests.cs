@@ -1,3 +1,4 @@
+using Engine.Testing;
 using System.Numerics;
 using Engine.Ui;
 
@@ -18,22 +19,22 @@ public class WidgetTests
         int clicks = 0;
         var screen = ui.Screen(b => b.Button("Ok", "OK", Rects.Centre(200, 80), () => clicks++));
         var button = screen.Get<Button>("Ok");
-        var centre = UiFixture.CentreOf(screen["Ok"]);
+        var centre = UiDriver.CentreOf(screen["Ok"]);
         ui.Host.Step();
 
         switch (how)
         {
-            case "inside": ui.Tap(screen["Ok"]); break;
-            case "release outside": ui.Drag(centre, centre + new Vector2(300, 0)); break;
+            case "inside": ui.Driver.Click(screen["Ok"]); break;
+            case "release outside": ui.Driver.DragFrom(centre, centre + new Vector2(300, 0)); break;
             case "drag past threshold and back":
-                ui.Drag(centre, centre + new Vector2(0, 30), release: false);
-                ui.Drag(centre + new Vector2(0, 30), centre);
+                ui.Driver.DragFrom(centre, centre + new Vector2(0, 30), release: false);
+                ui.Driver.DragFrom(centre + new Vector2(0, 30), centre);
                 break;
-            case "small wobble": ui.Drag(centre, centre + new Vector2(4, 4)); break;
-            case "not interactable": button.Interactable = false; ui.Tap(screen["Ok"]); break;
+            case "small wobble": ui.Driver.DragFrom(centre, centre + new Vector2(4, 4)); break;
+            case "not interactable": button.Interactable = false; ui.Driver.Click(screen["Ok"]); break;
             case "group not interactable":
                 screen.Root.AddComponent<CanvasGroup>().Interactable = false;
-                ui.Tap(screen["Ok"]);
+                ui.Driver.Click(screen["Ok"]);
                 break;
         }
 
@@ -50,11 +51,11 @@ public class WidgetTests
             for (int i = 0; i < 10; i++) rows.Button("Row" + i, "行" + i, Rects.Size(0, 80), () => clicks++);
         }));
         ui.Host.Step();
-        var content = (RectTransform)screen["Content"].Transform;
+        var content = (RectTransform)screen["List/Viewport/Content"].Transform;
         var start = content.AnchoredPosition.Y;
-        var row = UiFixture.CentreOf(screen["Row1"]);
+        var row = UiDriver.CentreOf(screen["List/Viewport/Content/Row1"]);
 
-        ui.Drag(row, row + new Vector2(0, 120), steps: 6);
+        ui.Driver.DragFrom(row, row + new Vector2(0, 120), steps: 6);
 
         Assert.Equal(0, clicks);
         Assert.True(content.AnchoredPosition.Y > start + 60, $"content moved only to {content.AnchoredPosition.Y}");
@@ -69,16 +70,16 @@ public class WidgetTests
         var screen = ui.Screen(b =>
         {
             group = b.Node.AddComponent<ToggleGroup>();
-            b.Toggle("A", "A", Rects.Centre(200, 50, 0, 100), isOn: true, group)
-             .Toggle("B", "B", Rects.Centre(200, 50, 0, 0), isOn: false, group)
-             .Toggle("C", "C", Rects.Centre(200, 50, 0, -100), isOn: false, group);
+            b.Toggle("A", "A", Rects.Centre(200, 50, 0, 100), isOn: true, group);
+            b.Toggle("B", "B", Rects.Centre(200, 50, 0, 0), isOn: false, group);
+            b.Toggle("C", "C", Rects.Centre(200, 50, 0, -100), isOn: false, group);
         });
         foreach (var name in new[] { "A", "B", "C" })
             screen.Get<Toggle>(name).OnValueChanged.AddListener(on => events.Add(name + (on ? "+" : "-")));
         ui.Host.Step();
 
-        ui.Tap(screen["B"]);
-        ui.Tap(screen["B"]);
+        ui.Driver.Click(screen["B"]);
+        ui.Driver.Click(screen["B"]);
 
         Assert.Equal(new[] { "A-", "B+" }, events.OrderBy(e => e));
         Assert.Same(screen.Get<Toggle>("B"), group.FirstActiveToggle());
@@ -86,7 +87,7 @@ public class WidgetTests
         Assert.False(screen["A/Background/Checkmark"].GetComponent<Image>()!.Enabled);
 
         group.AllowSwitchOff = true;
-        ui.Tap(screen["B"]);
+        ui.Driver.Click(screen["B"]);
         Assert.False(group.AnyTogglesOn());
     }
 
@@ -99,7 +100,7 @@ public class WidgetTests
         var slider = screen.Get<Slider>("Volume");
         ui.Host.Step();
 
-        ui.Drag(new Vector2(640 - 200 + 40, 360), new Vector2(640 + 250, 360));
+        ui.Driver.DragFrom(new Vector2(640 - 200 + 40, 360), new Vector2(640 + 250, 360));
 
         Assert.Equal(1f, values[0]);
         Assert.Equal(10f, slider.Value);
@@ -130,16 +131,19 @@ public class WidgetTests
     public void Drag_events_go_to_the_dragged_object_and_drop_lands_on_what_is_under_the_pointer()
     {
         using var ui = new UiFixture();
-        var screen = ui.Screen(b => b
-            .Image("Source", Rects.Centre(100, 100, -300, 0))
-            .Image("Target", Rects.Centre(100, 100, 300, 0)));
-        var drag = screen["Source"].AddComponent<DragRecorder>();
-        var drop = screen["Target"].AddComponent<DropRecorder>();
+        Image source = null!, target = null!;
+        ui.Screen(b =>
+        {
+            source = b.Image("Source", Rects.Centre(100, 100, -300, 0));
+            target = b.Image("Target", Rects.Centre(100, 100, 300, 0));
+        });
+        var drag = source.Object.AddComponent<DragRecorder>();
+        var drop = target.Object.AddComponent<DropRecorder>();
 
-        ui.Drag(new Vector2(340, 360), new Vector2(940, 360), steps: 4);
+        ui.Driver.Drag(source, by: new Vector2(600, 0), steps: 4);
 
         Assert.Equal("init begin drag drag drag drag end", string.Join(" ", drag.Calls));
-        Assert.Same(screen["Source"], drop.DroppedFrom);
+        Assert.Same(source.Object, drop.DroppedFrom);
         Assert.Null(ui.Ui.Events.CurrentDragged);
     }
 

@@ -17,6 +17,7 @@ public sealed class BuildSettingsTests
         Assert.Equal(4, keys.Count);
         Assert.Equal(16, first.PasswordXor.Length);
         Assert.Equal(32, first.PrefsKey.Length);
+        Assert.Matches("^[a-z]{8}[0-9]{2}$", first.ScriptPassPhrase); // the form the script archives are made with
         Assert.Equal((first.PasswordXor, first.PrefsKey, first.ScriptPassPhrase, first.AppPostParamDefault),
             (second.PasswordXor, second.PrefsKey, second.ScriptPassPhrase, second.AppPostParamDefault));
         Assert.NotEqual(first.PrefsKey, BuildSettings.CreateDevelopment().PrefsKey);

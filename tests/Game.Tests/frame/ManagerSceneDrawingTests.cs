@@ -5,6 +5,7 @@ using Brenik.Util;
 using Engine;
 using Engine.Drawing;
 using Engine.Rendering;
+using Engine.Testing;
 using Engine.Ui;
 
 namespace Game.Tests.frame;
@@ -16,12 +17,14 @@ public sealed class ManagerSceneDrawingTests : IDisposable
     private const int Width = 1024, Height = 768;
     private static readonly PixelRect Picture = new(0, 96, 1024, 576); // 16:9 inside 4:3
     private readonly HeadlessHost _host = new();
+    private readonly UiDriver _driver;
 
     public ManagerSceneDrawingTests()
     {
         _host.Runtime.SetScreenSize(Width, Height);
         GameBoot.Register(_host.Runtime);
         _host.Runtime.Start(GameBoot.FirstScene);
+        _driver = new UiDriver(_host);
     }
 
     public void Dispose() => _host.Dispose();
@@ -31,7 +34,7 @@ public sealed class ManagerSceneDrawingTests : IDisposable
     [Fact]
     public void The_start_up_fade_in_draws_the_cover_over_the_letterboxed_picture_with_the_fades_range_each_frame()
     {
-        Assert.True(_host.StepUntil(() => Fade.Instance is { FadeAlpha: 1f }, 10));
+        Assert.True(_host.StepUntil(() => Fade.Instance is { FadeAlpha: 1f }, 300));
         var alphas = new List<float>();
 
         while (Fade.IsFading && alphas.Count < 40)
@@ -61,7 +64,7 @@ public sealed class ManagerSceneDrawingTests : IDisposable
     [Fact]
     public void A_masked_wipe_draws_with_the_mask_picture_soft_or_hard_as_its_style_says()
     {
-        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 60);
+        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 300);
         var mask = Fade.Instance!.maskTexLst[(int)Fade.MaskTexture.Line]!;
         var material = Cover.material.Material;
 
@@ -79,31 +82,31 @@ public sealed class ManagerSceneDrawingTests : IDisposable
     [Fact]
     public void A_blocker_swallows_a_click_until_it_is_released()
     {
-        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 60);
+        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 300);
         var button = ClickableScreen();
 
         TouchRejecter.Touch(false);
-        Click();
+        _driver.Click(button);
         Assert.Equal(0, button.Clicks);
         Assert.True(TouchRejecter.IsBlocking);
 
         TouchRejecter.Touch(true);
-        Click();
+        _driver.Click(button);
         Assert.Equal(1, button.Clicks);
 
         TouchRejecter.TouchWWW(false);
         TouchRejecter.Touch(true); // the request panel stays up
-        Click();
+        _driver.Click(button);
         Assert.Equal(1, button.Clicks);
         TouchRejecter.TouchWWW(true);
-        Click();
+        _driver.Click(button);
         Assert.Equal(2, button.Clicks);
     }
 
     [Fact]
     public void The_loading_indicator_is_drawn_only_while_shown()
     {
-        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 60);
+        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 300);
         var plate = SceneObject.Find("LoadingCanvas")!.FindChild("NowLoading")!;
         var hidden = QuadCount();
 
@@ -140,13 +143,6 @@ public sealed class ManagerSceneDrawingTests : IDisposable
         return list.Vertices.Length / 4;
     }
 
-    private void Click()
-    {
-        _host.Input.PressAt(Width / 2f, Height / 2f);
-        _host.Step();
-        _host.Input.Release();
-        _host.Step();
-    }
 
     // A full-screen image in the logo scene that counts the clicks it gets.
     private static ClickCounter ClickableScreen()

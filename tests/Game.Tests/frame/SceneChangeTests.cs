@@ -14,11 +14,12 @@ public sealed class SceneChangeTests : IDisposable
 
     public SceneChangeTests()
     {
+        Game.Tests.assets.BuiltInSet.Use();
         GameBoot.Register(_host.Runtime);
         foreach (var name in new[] { "Home", "Battle", "DataDownload", "Title" })
             _host.Scenes.Register(name, _ => new SceneObject(name + "Root"));
         _host.Runtime.Start(GameBoot.FirstScene);
-        _host.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 60);
+        _host.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 300);
     }
 
     public void Dispose() => _host.Dispose();
@@ -30,7 +31,7 @@ public sealed class SceneChangeTests : IDisposable
     {
         var routine = Fade.Instance!.StartRoutine(Fade.CoTransScene(scene, stopSound: stopSound,
             beginCallback: () => _steps.Add($"begin alpha={Fade.Instance.FadeAlpha} blocked={TouchRejecter.IsBlocking}"),
-            endCallback: () => _steps.Add($"end alpha={Fade.Instance.FadeAlpha} blocked={TouchRejecter.IsBlocking} music={Bgm.IsPlaying()}")));
+            endCallback: () => _steps.Add($"end alpha={Fade.Instance.FadeAlpha} blocked={TouchRejecter.IsBlocking} music={Bgm.cuename_cur}")));
         _host.StepUntil(() => routine.IsDone, 60);
         _host.Step();
         if (!fadeIn) return;
@@ -52,7 +53,7 @@ public sealed class SceneChangeTests : IDisposable
 
         Change("Battle", fadeIn: false);
 
-        Assert.Equal(["begin alpha=0 blocked=True", "end alpha=1 blocked=False music=False"], _steps);
+        Assert.Equal(["begin alpha=0 blocked=True", "end alpha=1 blocked=False music="], _steps);
         Assert.Equal("Battle", Scenes.ActiveSceneName);
         Assert.Equal(("Home", "Battle"), (Fade.Instance!.nowSceneName, Fade.Instance.nxtSceneName));
         Assert.Null(Fade.Instance.preSceneName);

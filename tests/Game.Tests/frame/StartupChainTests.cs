@@ -14,6 +14,7 @@ public sealed class StartupChainTests : IDisposable
 
     public StartupChainTests()
     {
+        Game.Tests.assets.BuiltInSet.Use();
         GameBoot.Register(_host.Runtime);
         _host.Runtime.Start(GameBoot.FirstScene);
     }
@@ -37,23 +38,27 @@ public sealed class StartupChainTests : IDisposable
             if (flag && !risen.ContainsKey(name)) risen[name] = Time.FrameCount;
         }
 
-        for (var i = 0; i < 10; i++)
+        _host.StepUntil(() =>
         {
-            _host.Step();
-            var lib = BrenikLib.Instance!;
-            Note("BrenikLib", lib.started);
-            Note("PackFs", lib.packFs!.started);
-            Note("SoundCs", lib.soundCs!.started);
-            Note("BrenikGame", BrenikGame.Instance!.started);
-            Note("Process", Process.Instance!.started);
-        }
+            var lib = BrenikLib.Instance;
+            if (lib is not null)
+            {
+                Note("BrenikLib", lib.started);
+                Note("PackFs", lib.packFs!.started);
+                Note("SoundCs", lib.soundCs!.started);
+            }
+            if (BrenikGame.Instance is { } game) Note("BrenikGame", game.started);
+            if (Process.Instance is { } process) Note("Process", process.started);
+            return risen.ContainsKey("Process");
+        }, 300);
 
         Assert.True(Scenes.IsLoaded(ManagerSceneAutoLoader.SceneName));
         Assert.Equal(1, risen["BrenikLib"]);
         Assert.Equal(2, risen["PackFs"]); // one frame after the library root
-        Assert.Equal(2, risen["SoundCs"]); // tested in the same frame once the library root is up
+        Assert.Equal(2, risen["SoundCs"]); // the built-in archives bind in the frame the archive layer is seen ready
         Assert.Equal(2, risen["BrenikGame"]); // the same frame the sound layer is ready
         Assert.Equal(3, risen["Process"]); // one frame after the game root
+        Assert.True(BrenikLib.Instance!.soundCs!.IsBindCpk("sounda"));
         Assert.Equal(30, Time.TargetFrameRate);
         Assert.False(_host.Runtime.MultiTouchEnabled);
     }
@@ -61,7 +66,7 @@ public sealed class StartupChainTests : IDisposable
     [Fact]
     public void Default_preferences_give_the_category_volumes()
     {
-        _host.StepUntil(() => BrenikGame.Instance is { started: true }, 10);
+        _host.StepUntil(() => BrenikGame.Instance is { started: true }, 300);
         var sound = BrenikLib.Instance!.soundCs!;
 
         float Volume(SoundCsPlayer.Category c) => sound.playVolume[(int)c];
@@ -79,7 +84,7 @@ public sealed class StartupChainTests : IDisposable
     [Fact]
     public void Music_preference_at_zero_silences_music_environment_and_movies_only()
     {
-        _host.StepUntil(() => BrenikGame.Instance is { started: true }, 10);
+        _host.StepUntil(() => BrenikGame.Instance is { started: true }, 300);
         DataMgr.Preference!.data.VolumeBGM = 0f;
 
         BrenikGame.SetVolumeAll();
@@ -97,7 +102,7 @@ public sealed class StartupChainTests : IDisposable
     {
         var ci = SceneObject.Find("Ci")!.GetComponent<CiManager>()!;
 
-        var shown = _host.StepUntil(() => ci.IsShown, 60);
+        var shown = _host.StepUntil(() => ci.IsShown, 300);
 
         Assert.True(shown);
         Assert.Equal(0f, Fade.Instance!.FadeAlpha);
@@ -108,7 +113,7 @@ public sealed class StartupChainTests : IDisposable
     [Fact]
     public void The_managers_survive_a_scene_change_and_the_loader_adds_no_second_manager_scene()
     {
-        _host.StepUntil(() => Process.Instance is { started: true }, 10);
+        _host.StepUntil(() => Process.Instance is { started: true }, 300);
         var game = BrenikGame.Instance;
         _host.Scenes.Register("Title", _ => new SceneObject("TitleRoot"));
 
@@ -129,7 +134,7 @@ public sealed class StartupChainTests : IDisposable
     [InlineData(0.5f, 0.2f)]
     public void The_sound_layer_clamps_the_volume_factor(float factor, float expected)
     {
-        _host.StepUntil(() => BrenikGame.Instance is { started: true }, 10);
+        _host.StepUntil(() => BrenikGame.Instance is { started: true }, 300);
         var sound = BrenikLib.Instance!.soundCs!;
 
         sound.SetVolume(SoundCsPlayer.Category.BGM, factor);

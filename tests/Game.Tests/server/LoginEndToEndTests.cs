@@ -73,6 +73,41 @@ public sealed class LoginEndToEndTests
         Assert.True(UserAuth.instance!.logged);
     }
 
+    public enum Damage { PrefsCut, KeyFileCut, OtherPreferenceKey }
+
+    [Theory]
+    [InlineData(Damage.PrefsCut)]
+    [InlineData(Damage.KeyFileCut)]
+    [InlineData(Damage.OtherPreferenceKey)] // whole files written under another build's keys
+    public async Task An_unreadable_stored_account_is_kept_aside_and_the_caution_comes_before_a_new_account(Damage damage)
+    {
+        await using var rig = await ProtocolRig.StartAsync();
+        rig.LogIn();
+        var oldUid = UserAuth.instance!.uid;
+        var prefsFile = rig.Prefs.Preferences.FilePath;
+        var damaged = damage == Damage.KeyFileCut ? rig.Prefs.SecretFilePath : prefsFile;
+        var bytes = File.ReadAllBytes(damaged);
+        if (damage != Damage.OtherPreferenceKey) File.WriteAllBytes(damaged, bytes = bytes[..(bytes.Length / 2)]);
+
+        rig.Restart(damage == Damage.OtherPreferenceKey ? new EncryptPrefs(new string('k', 32)) : null);
+        var road = new SceneObject("LoginRoad").AddComponent<LoginRoad>();
+        var caution = rig.WaitForDialog(DataWWW.UnknownErrorTitle);
+        rig.Host.Step(5);
+
+        Assert.Equal(ServerDialogKind.Caution, caution.Kind);
+        // No account was asked for before the player was told.
+        Assert.DoesNotContain(rig.ServerLines, line => line.Contains("NativeTokenCreate", StringComparison.Ordinal));
+        var kept = Engine.Storage.DamagedFile.KeptCopies(damaged);
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(kept)));
+
+        rig.Dialogs.Answer(caution, ok: true);
+        rig.StepUntil(() => road.IsDone);
+
+        Assert.Equal("/api/NativeTokenCreate.php", rig.ServerPaths(1)[0]);
+        Assert.NotEqual(oldUid, UserAuth.instance!.uid);
+        Assert.Equal(bytes, File.ReadAllBytes(kept[0]));
+    }
+
     [Fact]
     public async Task A_key_file_that_cannot_be_written_leaves_no_device_id_on_disk()
     {

@@ -47,16 +47,17 @@ public sealed class ProtocolRig : IAsyncDisposable
         };
         foreach (var handler in handlers) options.ExtraHandlers.Add(handler);
         var rig = new ProtocolRig(await LocalServerHost.StartAsync(options), root) { ServerLines = lines };
-        rig.OpenClient();
+        rig.OpenClient(Cipher);
         return rig;
     }
 
-    /// <summary>Ends the running client and starts a new one on the same data folder.</summary>
-    public void Restart()
+    /// <summary>Ends the running client and starts a new one on the same data folder (with another preference
+    /// cipher when given, as a build with other keys would).</summary>
+    public void Restart(EncryptPrefs? cipher = null)
     {
         CloseClient();
         ServerLines.Clear();
-        OpenClient();
+        OpenClient(cipher ?? Cipher);
     }
 
     /// <summary>Steps frames until <paramref name="done"/>, waiting for the server while an exchange is on the wire.</summary>
@@ -113,7 +114,7 @@ public sealed class ProtocolRig : IAsyncDisposable
         }
     }
 
-    private void OpenClient()
+    private void OpenClient(EncryptPrefs cipher)
     {
         Host = new HeadlessHost();
         Host.Scenes.Register("Home", _ => { });
@@ -126,7 +127,7 @@ public sealed class ProtocolRig : IAsyncDisposable
             ApiBase = Server.ApiBase,
             AppPostParamDefault = TestSettings.Values.AppPostParamDefault,
             Prefs = Prefs,
-            PrefsCipher = Cipher,
+            PrefsCipher = cipher,
             Http = Http,
         });
         Host.Step();

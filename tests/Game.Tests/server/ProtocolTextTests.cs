@@ -64,6 +64,8 @@ public sealed class ProtocolTextTests
     [InlineData("{\"InitData\":{\"a\":1}}", "{\"InitData\":{\"a\":1}}")] // not an array
     [InlineData("{\"x\":\"日本\"}", "{\"x\":\"日本\"}")]
     [InlineData("not json {\"InitData\":", "not json {\"InitData\":")]
+    [InlineData("{\"InitData\":[1],\"InitData\":[2]}", "{\"InitData\":[1],\"InitData\":[2]}")] // a member named twice
+    [InlineData("{\"InitData\":[\"\\uD800\"]}", "{\"InitData\":[\"\\uD800\"]}")] // an escaped lone surrogate
     public void The_named_wrapper_is_unwrapped_to_its_array(string json, string expected) =>
         Assert.Equal(expected, DataWWW.JsonRemoveArrayClassName(json, "{\"InitData\":"));
 

@@ -4,6 +4,7 @@ using Brenik.Common.Wnd;
 using Brenik.Util;
 using Engine;
 using Engine.Animation;
+using Engine.Testing;
 using Engine.Ui;
 
 namespace Game.Tests.ui;
@@ -13,6 +14,7 @@ namespace Game.Tests.ui;
 internal sealed class DialogFixture : IDisposable
 {
     public readonly HeadlessHost Host = new();
+    public readonly UiDriver Driver;
     public readonly Window Window;
     public readonly Screen Opener;
     public readonly TouchRejecter Rejecter;
@@ -25,6 +27,7 @@ internal sealed class DialogFixture : IDisposable
         Rejecter = rejecterObj.AddComponent<TouchRejecter>();
         Window = WindowDialogBuilder.Build();
         Opener = new SceneObject("Screen").AddComponent<Screen>();
+        Driver = new UiDriver(Host);
         Host.Step();
     }
 
@@ -60,15 +63,9 @@ internal sealed class DialogFixture : IDisposable
     public WindowBtn Button(FitWindow window, Window.ButtonLayout layout) => window.btnLst[(int)layout]!;
 
     /// <summary>Presses and releases the pointer over the middle of the object, a frame each.</summary>
-    public void Click(SceneObject obj) => ClickAt(((RectTransform)obj.Transform).GetWorldBounds().Center);
+    public void Click(SceneObject obj) => Driver.Click(obj);
 
-    public void ClickAt(Vector2 point)
-    {
-        Host.Input.PressAt(point.X, point.Y);
-        Host.Step();
-        Host.Input.Release();
-        Host.Step();
-    }
+    public void ClickAt(Vector2 point) => Driver.ClickAt(point);
 
     public void StepUntilGone(FitWindow window) => Assert.True(Host.StepUntil(() => !window.Object.IsAlive, 120));
 }

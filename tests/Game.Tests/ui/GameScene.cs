@@ -36,10 +36,11 @@ internal sealed class GameScene : IDisposable
         _ownsFolder = prefsPath is null;
         PrefsPath = prefsPath ?? Path.Combine(Directory.CreateTempSubdirectory("widgets").FullName, Preferences.FileName);
         PlayerPrefs.Use(Host.Runtime, new Preferences(PrefsPath));
+        Game.Tests.assets.BuiltInSet.Use();
         Host.Scenes.Register(GameBoot.FirstScene, _ => new SceneObject("Empty"));
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(GameBoot.FirstScene);
-        Assert.True(Host.StepUntil(() => BrenikGame.Instance is { started: true }, 30));
+        Assert.True(Host.StepUntil(() => Process.Instance is { started: true }, 300));
         Canvas = new SceneObject("Canvas");
         Canvas.AddComponent<Canvas>().SortingLayerName = "UI";
         Canvas.AddComponent<CanvasScaler>();
@@ -55,8 +56,8 @@ internal sealed class GameScene : IDisposable
         return obj;
     }
 
-    /// <summary>The cues that started on the sound sources since the last call, as "SSE:SSE_001", and clears them.
-    /// A source keeps only its last cue, so call it after every frame in which two plays may fall.</summary>
+    /// <summary>The cues that started on the sound sources since the last call, as "SSE:SSE_001", and stops them.
+    /// A source names only its latest cue, so call it after every frame in which two plays may fall.</summary>
     /// <summary>Makes the game's runtime the current one.</summary>
     public void Enter() => _host.Runtime.MakeCurrent();
 
@@ -66,9 +67,9 @@ internal sealed class GameScene : IDisposable
         var played = new List<string>();
         foreach (var source in BrenikLib.Instance!.soundCs!.HN)
         {
-            if (source.cueName.Length == 0) continue;
-            played.Add($"{source.sourceType}:{source.cueName}");
-            source.StopAll();
+            if (source.cuename_cur.Length == 0) continue;
+            played.Add($"{source.srcType}:{source.cuename_cur}");
+            source.StopAll(ignoresReleaseTime: true);
         }
         return played;
     }

@@ -1,3 +1,4 @@
+using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
 using Engine;
@@ -33,12 +34,8 @@ internal static class WidgetData
             if (owned > 0) hub.item.Set(new ItemMgr.ItemNum { category = category, index = id, num = owned, name = name, comment = name + "の説明" });
         }
         var icons = new SceneObject(ItemIconSpriteList.TemplateName).AddComponent<ItemIconSpriteList>();
-        for (int c = 0; c <= (int)eCategory.GuardianFinalize; c++)
-        {
-            var image = new ItemIconSpriteList.ItemImage { category = (eCategory)c };
-            for (int id = 0; id < 4; id++) image.image.Add(Picture($"{(eCategory)c}-{id}"));
-            icons.itemIconImages.Add(image);
-        }
+        for (int c = 0; c < ItemIconSpriteList.CategoryCount; c++)
+            for (int id = 0; id < 4; id++) icons.Set(id, c, Picture($"{(eCategory)c}-{id}"));
         return hub;
     }
 

@@ -59,11 +59,11 @@ public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoB
     {
         using var folder = new TempFolder();
         var all = ContentBuilder.DiscoverSources();
-        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = folder.Path, Sources = all.Where(s => s.Name is "music" or "backgrounds").ToList() });
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = folder.Path, Sources = all.Where(s => s.Name is "optional-sounds" or "backgrounds").ToList() });
         var stray = Path.Combine(folder.Path, "GameDatas", "not-ours.bin");
         File.WriteAllBytes(stray, [1]);
 
-        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = folder.Path, Sources = all.Where(s => s.Name == "music").ToList() });
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = folder.Path, Sources = all.Where(s => s.Name == "optional-sounds").ToList() });
 
         Assert.Empty(Directory.GetFiles(folder.Path, "BG_*", SearchOption.AllDirectories));
         Assert.True(File.Exists(stray), "a file no build listed is not the builder's to delete");
@@ -71,7 +71,7 @@ public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoB
         Assert.False(ContentBuilder.IsUpToDate(folder.Path, ContentVersion.Current with { Version = "9.9.9" }));
 
         // A listed file cut short, or gone, is no finished build.
-        var archive = Path.Combine(folder.Path, "GameDatas", Music.Archive + ".cpk");
+        var archive = Path.Combine(folder.Path, "GameDatas", OptionalSounds.Home + ".cpk");
         var bytes = File.ReadAllBytes(archive);
         File.WriteAllBytes(archive, bytes[..^1]);
         Assert.False(ContentBuilder.IsUpToDate(folder.Path));

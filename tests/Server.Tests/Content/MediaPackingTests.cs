@@ -69,7 +69,7 @@ public sealed class MediaPackingTests : IClassFixture<MediaPackingTests.Built>
     }
 
     [Theory]
-    [InlineData("GameDatas/sound_com.cpk", "snd_com", "BGM_00")]
+    [InlineData("GameDatas/sound_btl.cpk", "snd_btl", "BGM_10")]
     [InlineData("GameDatas/voi_sys_yui.cpk", "voi_SYS_YUI", "yui_sys_001")]
     public void Sound_archives_hold_a_cue_sheet_and_wave_bank_the_audio_engine_registers(string path, string sheet, string cue)
     {

@@ -5,6 +5,7 @@ using Content.Listing;
 
 namespace Server.Tests.Embedded;
 
+[Collection(ClientStarts.Name)]
 public sealed class EmbeddedServerTests
 {
     [Fact]
@@ -70,16 +71,40 @@ public sealed class EmbeddedServerTests
     }
 
     [Fact]
-    public void A_damaged_settings_file_reads_as_defaults_with_a_warning()
+    public void A_damaged_settings_file_beside_an_account_stops_every_start_until_the_player_acts()
     {
         using var folder = new TempFolder();
-        File.WriteAllText(Path.Combine(folder.Path, ClientSettings.FileName), "{ not json");
+        var file = Path.Combine(folder.Path, ClientSettings.FileName);
+        File.WriteAllText(Path.Combine(folder.Path, Brenik.Common.Data.AccountPrefs.SecretFileName), "{}");
+        File.WriteAllText(file, "{ not json");
+
+        var first = Assert.Throws<SettingsDamagedException>(() => ClientSettings.Load(["--data", folder.Path]));
+        var again = Assert.Throws<SettingsDamagedException>(() => ClientSettings.Load(["--data", folder.Path]));
+        var kept = Assert.Single(Engine.Storage.DamagedFile.KeptCopies(file));
+        File.Delete(kept); // the player moves it away to start a new account
+        var fresh = ClientSettings.Load(["--data", folder.Path]);
+
+        Assert.Contains(kept, first.Message);
+        Assert.Contains(kept, again.Message);
+        Assert.Empty(fresh.Keys);
+    }
+
+    [Fact]
+    public void A_folder_of_an_older_build_gains_its_copy_and_a_lost_settings_file_comes_back_from_it()
+    {
+        using var folder = new TempFolder();
+        var file = Path.Combine(folder.Path, ClientSettings.FileName);
+        File.WriteAllText(Path.Combine(folder.Path, Brenik.Common.Data.AccountPrefs.SecretFileName), "{}");
+        File.WriteAllText(file, """{ "Keys": { "prefsKey": "older" } }""");
         var warnings = new List<string>();
 
-        var settings = ClientSettings.Load(["--data", folder.Path], warnings.Add);
+        ClientSettings.Load(["--data", folder.Path], warnings.Add);
+        File.Delete(file);
+        var restored = ClientSettings.Load(["--data", folder.Path], warnings.Add);
 
-        Assert.Null(settings.ServerBase);
-        Assert.Single(warnings);
+        Assert.Equal("older", restored.Key("prefsKey", ""));
+        Assert.True(File.Exists(file));
+        Assert.Contains("restored from", Assert.Single(warnings));
     }
 
     [Fact]

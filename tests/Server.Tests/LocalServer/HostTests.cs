@@ -80,6 +80,20 @@ public sealed class HostTests
     }
 
     [Fact]
+    public async Task The_data_folder_and_the_database_with_its_journal_files_are_the_owners_only()
+    {
+        if (OperatingSystem.IsWindows()) return; // no file modes there
+        await using var server = await ServerFixture.StartAsync();
+        using var _ = await server.Http.PostAsync("api/NativeTokenCreate.php", new FormUrlEncodedContent([]));
+
+        var file = server.Host.Database.FilePath;
+        Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute,
+            File.GetUnixFileMode(Path.GetDirectoryName(file)!));
+        foreach (var path in new[] { file, file + "-wal", file + "-shm" })
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(path));
+    }
+
+    [Fact]
     public async Task The_request_log_has_endpoint_status_and_time_but_no_query_or_body()
     {
         await using var server = await ServerFixture.StartAsync(false, new EchoHandler());

@@ -8,7 +8,7 @@ public class WindowHostTests
     [SkippableFact]
     public void A_scene_shows_its_Japanese_line_inside_the_text_rectangle()
     {
-        bool opened = WindowHost.TryCreate(out var host, out var reason);
+        bool opened = WindowHost.TryCreate(out var host, out var reason, "Window host test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         using (host)
         {

@@ -11,7 +11,7 @@ public sealed class MovieWindowTests
     [SkippableFact]
     public void A_two_colour_movie_on_a_raw_image_changes_the_pixels_it_covers_adding_to_what_is_behind()
     {
-        bool opened = WindowHost.TryCreate(out var host, out var reason);
+        bool opened = WindowHost.TryCreate(out var host, out var reason, "Movie test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         var folder = Directory.CreateTempSubdirectory("movie-window-").FullName;
         var path = Path.Combine(folder, "two.usm");
@@ -21,10 +21,13 @@ public sealed class MovieWindowTests
             writer.AddFrame(SolidPng(32, 18, 230, 20, 20));
             writer.AddFrame(SolidPng(32, 18, 20, 20, 230));
             writer.WriteTo(path);
-            var screen = UiBuilder.Canvas("Movie", "Default", 0, ui => ui
-                .Image("Backdrop", Rects.Centre(400, 240), color: new Color(0.3f, 0.3f, 0.3f))
-                .RawImage("Screen", Rects.Centre(320, 180), null));
-            var player = screen["Screen"].AddComponent<MoviePlayer>();
+            RawImage movieScreen = null!;
+            UiBuilder.Canvas("Movie", "Default", 0, UiTheme.Default, ui =>
+            {
+                ui.Image("Backdrop", Rects.Centre(400, 240), color: new Color(0.3f, 0.3f, 0.3f));
+                movieScreen = ui.RawImage("Screen", Rects.Centre(320, 180), null);
+            });
+            var player = movieScreen.Object.AddComponent<MoviePlayer>();
             player.Additive = true;
             Assert.True(player.SetFile(path));
 

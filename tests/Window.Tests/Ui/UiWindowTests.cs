@@ -32,20 +32,24 @@ public sealed class UiWindowTests
     }
 
     private static UiScreen BuildScreen(Sprite frame, List<string> pressed) =>
-        UiBuilder.Canvas("Screen", "Default", 0, ui => ui
-            .Image("Backdrop", Rects.Fill(), color: new Color(0.16f, 0.16f, 0.19f))
-            .Panel("Window", Rects.Centre(1000, 600), frame, window => window
-                .Text("Title", "ようこそ、冒険者ギルドへ！", Rects.Top(64, y: 20, left: 40, right: 40), size: 36, color: Color.White)
-                .ScrollList("Quests", Rects.Left(380, x: 40, top: 100, bottom: 40), rows =>
+        UiBuilder.Canvas("Screen", "Default", 0, UiTheme.Default, ui =>
+        {
+            ui.Image("Backdrop", Rects.Fill(), color: new Color(0.16f, 0.16f, 0.19f));
+            ui.Panel("Window", Rects.Centre(1000, 600), frame, window =>
+            {
+                window.Text("Title", "ようこそ、冒険者ギルドへ！", Rects.Top(64, y: 20, left: 40, right: 40), size: 36, color: Color.White);
+                window.ScrollList("Quests", Rects.Left(380, x: 40, top: 100, bottom: 40), rows =>
                 {
                     for (int i = 0; i < 12; i++)
-                        rows.Panel($"Quest{i}", Rects.Size(0, 72), null, row => row
-                            .Text("Name", $"依頼 {i + 1}：薬草を集める", Rects.Fill(left: 16), size: 24, align: TextAnchor.MiddleLeft),
+                        rows.Panel($"Quest{i}", Rects.Size(0, 72), null, row =>
+                            row.Text("Name", $"依頼 {i + 1}：薬草を集める", Rects.Fill(left: 16), size: 24, align: TextAnchor.MiddleLeft),
                             i % 2 == 0 ? new Color(0.85f, 0.9f, 0.95f) : new Color(0.75f, 0.82f, 0.9f));
-                }, spacing: 4)
-                .Toggle("Music", "音楽を流す", Rects.At(TextAnchor.UpperRight, 300, 48, -40, -110), isOn: true)
-                .InputField("PlayerName", Rects.At(TextAnchor.UpperRight, 440, 56, -40, -190), "名前を入力してください", characterLimit: 12)
-                .Button("Accept", "受ける", Rects.At(TextAnchor.LowerRight, 220, 72, -40, 40), () => pressed.Add("Accept"))));
+                }, spacing: 4);
+                window.Toggle("Music", "音楽を流す", Rects.At(TextAnchor.UpperRight, 300, 48, -40, -110), isOn: true);
+                window.InputField("PlayerName", Rects.At(TextAnchor.UpperRight, 440, 56, -40, -190), "名前を入力してください", characterLimit: 12);
+                window.Button("Accept", "受ける", Rects.At(TextAnchor.LowerRight, 220, 72, -40, 40), () => pressed.Add("Accept"));
+            });
+        });
 
     [SkippableFact]
     public void A_small_screen_draws_its_text_panel_widgets_and_clipped_list_where_the_layout_puts_them()
@@ -56,7 +60,7 @@ public sealed class UiWindowTests
         {
             var pressed = new List<string>();
             var screen = BuildScreen(FramePicture(), pressed);
-            screen.Get<InputField>("PlayerName").Text = "勇者アレン";
+            screen.Get<InputField>("Window/PlayerName").Text = "勇者アレン";
 
             host!.Run(5);
             var frame = host.CaptureLastFrame();
@@ -69,26 +73,26 @@ public sealed class UiWindowTests
             AssertNear(Inner, frame.GetPixel((int)window.X + 20, midY), "panel middle");
             AssertNear(Border, frame.GetPixel((int)window.XMax - 4, midY), "panel frame, right");
 
-            var title = Bounds(screen["Title"]);
+            var title = Bounds(screen["Window/Title"]);
             var (lit, dark) = Count(frame, title, p => p.R > 200 && p.G > 200, p => p.B > 140 && p.R < 90);
             Assert.True(lit > 300, $"only {lit} white text pixels in the title");
             Assert.True(dark > lit, "the title's rect is all text");
 
-            var check = Bounds(screen["Music/Background/Checkmark"]);
+            var check = Bounds(screen["Window/Music/Background/Checkmark"]);
             AssertNear(new Color32(38, 140, 64), frame.GetPixel((int)check.Center.X, (int)check.Center.Y), "check mark");
 
-            var button = Bounds(screen["Accept"]);
+            var button = Bounds(screen["Window/Accept"]);
             AssertNear(new Color32(237, 237, 242), frame.GetPixel((int)button.X + 6, (int)button.Y + 6), "button face");
             var (buttonText, _) = Count(frame, button, p => p.R < 80, _ => false);
             Assert.True(buttonText > 50, "the button's label is not drawn");
 
-            var field = Bounds(screen["PlayerName/Text"]);
+            var field = Bounds(screen["Window/PlayerName/Text"]);
             var (typed, _) = Count(frame, field, p => p.R < 80, _ => false);
             Assert.True(typed > 100, "the field's text is not drawn");
-            Assert.False(screen.Get<Label>("PlayerName/Placeholder").Enabled);
+            Assert.False(screen.Get<Label>("Window/PlayerName/Placeholder").Enabled);
 
             // Rows below the viewport are clipped: under its bottom edge the panel's middle shows, not a row.
-            var viewport = Bounds(screen["Quests/Viewport"]);
+            var viewport = Bounds(screen["Window/Quests/Viewport"]);
             AssertNear(new Color32(217, 230, 242), frame.GetPixel((int)viewport.Center.X, (int)viewport.YMax - 10), "first row");
             AssertNear(Inner, frame.GetPixel((int)viewport.Center.X, (int)viewport.Y - 12), "below the list");
 
@@ -108,8 +112,8 @@ public sealed class UiWindowTests
             host!.Run(2);
 
             // The real pointer can't be moved under a virtual screen; the event system's hit test is what a click uses.
-            var centre = Bounds(screen["Accept"]).Center;
-            Assert.Same(screen["Accept"], host.Runtime.Ui.Raycast(centre)!.Object);
+            var centre = Bounds(screen["Window/Accept"]).Center;
+            Assert.Same(screen["Window/Accept"], host.Runtime.Ui.Raycast(centre)!.Object);
             Assert.True(host.Runtime.Ui.Events.IsPointOverUi(centre));
         }
     }
@@ -126,13 +130,16 @@ public sealed class UiWindowTests
                 for (int x = 0; x < 64; x++)
                     pixels[(y * 64 + x) * 4 + 3] = (byte)((x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f) < 32 * 32 ? 255 : 0);
             var round = Sprite.Of(Texture.Create("round", 64, 64, TexturePixelFormat.Rgba32, pixels));
-            var screen = UiBuilder.Canvas("Screen", "Default", 0, ui => ui
-                .Image("Backdrop", Rects.Fill(), color: new Color(0f, 0f, 0.4f))
-                .Image("Portrait", Rects.Centre(300, 300), round));
-            screen["Portrait"].AddComponent<Mask>().ShowMaskGraphic = false;
-            UiBuilder.Under(screen["Portrait"], p => p
-                .Image("Face", Rects.Fill(), color: new Color(1f, 0f, 0f))
-                .Text("Name", "アレン", Rects.Fill(), size: 64, color: Color.White));
+            UiBuilder.Canvas("Screen", "Default", 0, UiTheme.Default, ui =>
+            {
+                ui.Image("Backdrop", Rects.Fill(), color: new Color(0f, 0f, 0.4f));
+                ui.Image("Portrait", Rects.Centre(300, 300), round, children: portrait =>
+                {
+                    portrait.Add<Mask>(mask => mask.ShowMaskGraphic = false);
+                    portrait.Image("Face", Rects.Fill(), color: new Color(1f, 0f, 0f));
+                    portrait.Text("Name", "アレン", Rects.Fill(), size: 64, color: Color.White);
+                });
+            });
 
             host!.Run(3);
             var frame = host.CaptureLastFrame();

@@ -12,7 +12,7 @@ public class StartupWindowTests
     [SkippableFact]
     public void The_game_starts_its_managers_and_fades_the_logo_scene_in()
     {
-        bool opened = WindowHost.TryCreate(out var host, out var reason);
+        bool opened = WindowHost.TryCreate(out var host, out var reason, "Start-up test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         using (host)
         {
@@ -38,7 +38,7 @@ public class StartupWindowTests
     [SkippableFact]
     public void In_a_four_by_three_window_the_cover_fills_the_letterboxed_picture_through_its_shader_and_the_bars_stay_black()
     {
-        bool opened = WindowHost.TryCreate(out var host, out var reason, width: 960, height: 720);
+        bool opened = WindowHost.TryCreate(out var host, out var reason, "Start-up test", 960, 720);
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         using (host)
         {

@@ -5,6 +5,7 @@ using Engine;
 using Engine.Animation;
 using Engine.Desktop;
 using Engine.Drawing;
+using Engine.Testing;
 using Engine.Ui;
 using Color = Engine.Rendering.Color;
 using Dialogs = Brenik.Common.Window;
@@ -47,14 +48,10 @@ public sealed class DialogWindowTests
             return frame;
         }
 
-        public void Click(SceneObject obj)
-        {
-            var at = ((RectTransform)obj.Transform).GetWorldBounds().Center;
-            input.PressAt(at.X, at.Y);
-            Step();
-            input.Release();
-            Step();
-        }
+        /// <summary>Presses the window's widgets as a player would, drawing every frame it steps.</summary>
+        public UiDriver Driver => _driver ??= new UiDriver(runtime, input, () => Step());
+
+        private UiDriver? _driver;
 
         public void Dispose()
         {
@@ -118,7 +115,7 @@ public sealed class DialogWindowTests
         var alert = WaitOpen(rig);
         var alertFrame = rig.Capture("dialog-alert");
         AssertDrawnWindow(alertFrame, alert, buttons: 1);
-        rig.Click(alert.btnLst[(int)Dialogs.ButtonLayout.Center]!.Object);
+        rig.Driver.Click(alert.btnLst[(int)Dialogs.ButtonLayout.Center]!.Object);
         for (var i = 0; i < 60 && alert.Object.IsAlive; i++) rig.Step();
 
         Assert.Equal(["OnOk"], screen.Received);
@@ -130,7 +127,7 @@ public sealed class DialogWindowTests
         var confirm = WaitOpen(rig);
         var confirmFrame = rig.Capture("dialog-confirm");
         AssertDrawnWindow(confirmFrame, confirm, buttons: 2);
-        rig.Click(confirm.btnLst[(int)Dialogs.ButtonLayout.Left]!.Object);
+        rig.Driver.Click(confirm.btnLst[(int)Dialogs.ButtonLayout.Left]!.Object);
         for (var i = 0; i < 60 && confirm.Object.IsAlive; i++) rig.Step();
 
         Assert.Equal(["OnOk", "OnNo"], screen.Received);

@@ -1,3 +1,4 @@
+using Brenik;
 using System.Numerics;
 using Brenik.Common;
 using Brenik.TamsineVesk;
@@ -27,12 +28,11 @@ public sealed class ItemWidgetWindowTests
         var names = new[] { "スタミナドリンク", "ハーフドリンク", "フルドリンク" };
         var owned = new[] { 12L, 0L, 3L };
         var icons = new SceneObject(ItemIconSpriteList.TemplateName).AddComponent<ItemIconSpriteList>();
-        for (int c = 0; c <= (int)eCategory.GuardianFinalize; c++) icons.itemIconImages.Add(new() { category = (eCategory)c });
         for (int i = 0; i < names.Length; i++)
         {
             hub.itemData.listItemMenu.Add(new() { index = i, itemMenuTag = eItemMenuTag.Drink, name = names[i], item = [new Item { category = eCategory.Use, id = i }] });
             if (owned[i] > 0) hub.item.Set(new ItemMgr.ItemNum { category = eCategory.Use, index = i, num = owned[i], name = names[i], comment = names[i] + "：スタミナを回復する。" });
-            icons.itemIconImages[(int)eCategory.Use].image.Add(Sprite.Of(Swatch(new Color32((byte)(200 - i * 60), 140, (byte)(80 + i * 70)))));
+            icons.Set(i, (int)eCategory.Use, Sprite.Of(Swatch(new Color32((byte)(200 - i * 60), 140, (byte)(80 + i * 70)))));
         }
         var (list, content) = BuildList(rig);
         var popup = BuildPopup(rig);

@@ -1,290 +1,185 @@
-using System.Numerics;
 using Engine.Rendering;
 
 namespace Engine.Ui;
 
 /// <summary>
-/// Builds user-interface objects under one parent so that a screen's build method reads as its tree: each call
-/// makes a named child with its rect and components and returns this builder for the next sibling; a
-/// <c>children</c> callback builds inside the new child. Every object is registered in the <see cref="UiScreen"/>
-/// for lookups by name afterwards.
+/// The one way screens and dialogs are built: each call makes a named child of <see cref="Node"/> with its rect and
+/// components and hands back what it made, typed (a <see cref="Label"/>, a <see cref="Button"/>), so a field is
+/// assigned while the tree is written; a <c>children</c> callback builds inside the new child. The widgets take
+/// their colours and sizes from the screen's <see cref="UiTheme"/>. Options of a made object (hidden, a layout
+/// element, a fitter, whether its graphic catches taps) chain on the returned reference (<see cref="UiOptions"/>).
+/// <para>A tree under construction is not live: no hook of anything the builder makes runs before the build has
+/// ended; then the tree comes to life parents first, as a scene's objects do after its build. Setups given to the
+/// calls therefore run before any hook, whether the screen is built inside a scene build or on demand.</para>
 /// <code>
-/// var screen = UiBuilder.Canvas("Home", "UI", 0, ui => ui
-///     .Panel("Box", Rects.Centre(960, 560), frame, box => box
-///         .Text("Title", "プレゼントボックス", Rects.Top(64, y: 16), size: 32)
-///         .ScrollList("List", Rects.Fill(top: 80, bottom: 96), rows => rows.Text("Empty", "なし", Rects.Size(0, 48)))
-///         .Button("ReceiveAll", "一括受け取り", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 16), OnReceiveAll)));
-/// screen.Get&lt;Button&gt;("ReceiveAll");
+/// var screen = UiBuilder.Canvas("PresentBox", "UI", 0, theme, ui =>
+///     ui.Panel("Box", Rects.Centre(960, 560), frame, box =>
+///     {
+///         _title = box.Text("Title", "プレゼントボックス", Rects.Top(64, y: 16), size: 32);
+///         box.ScrollList("List", Rects.Fill(top: 80, bottom: 96), list =>
+///             _rows = list.Rows&lt;Present&gt;("Row", Rects.Size(0, 96), (row, p) => row.Text("Name", p.Name, Rects.Fill())));
+///         _receiveAll = box.Button("ReceiveAll", "一括受け取り", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 16), OnReceiveAllClicked);
+///     }));
 /// </code>
 /// </summary>
-public sealed class UiBuilder
+public sealed partial class UiBuilder
 {
-    private UiBuilder(SceneObject node, UiScreen screen)
+    internal UiBuilder(SceneObject node, UiTheme theme)
     {
         Node = node;
-        Screen = screen;
+        Theme = theme;
     }
 
     /// <summary>The object this builder puts children under.</summary>
     public SceneObject Node { get; }
 
-    public UiScreen Screen { get; }
+    /// <summary>The look of the screen being built.</summary>
+    public UiTheme Theme { get; }
 
-    /// <summary>The child made by the last call.</summary>
-    public SceneObject? Last { get; private set; }
-
-    /// <summary>Colours and sizes the built widgets start with.</summary>
-    public static UiTheme Theme { get; } = new();
-
-    /// <summary>Makes a root canvas scaled against 1280×720 on the sorting layer, and builds its children.</summary>
-    public static UiScreen Canvas(string name, string sortingLayer, int sortingOrder, Action<UiBuilder> build, Camera? camera = null)
+    /// <summary>Makes a root canvas scaled against 1280×720 on the sorting layer (under <paramref name="parent"/>
+    /// when given, otherwise at the root of the scene) and builds its children; the tree comes to life once built.</summary>
+    public static UiScreen Canvas(string name, string sortingLayer, int sortingOrder, UiTheme theme, Action<UiBuilder> build,
+        Camera? camera = null, SceneObject? parent = null)
     {
-        var obj = new SceneObject(name);
-        obj.AddComponent<RectTransform>();
-        obj.AddComponent<CanvasScaler>();
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingLayerName = sortingLayer;
-        canvas.SortingOrder = sortingOrder;
-        canvas.RenderCamera = camera;
-        canvas.Place(obj.Runtime.ScreenWidth, obj.Runtime.ScreenHeight);
-        var screen = new UiScreen(obj);
-        build(new UiBuilder(obj, screen));
-        return screen;
+        ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(build);
+        var obj = new SceneObject(name, parent);
+        obj.Runtime.Lifecycle.Construct(obj, includeNode: true, () =>
+        {
+            obj.AddComponent<RectTransform>();
+            obj.AddComponent<CanvasScaler>();
+            var canvas = obj.AddComponent<Canvas>();
+            canvas.SortingLayerName = sortingLayer;
+            canvas.SortingOrder = sortingOrder;
+            canvas.RenderCamera = camera;
+            canvas.Place(obj.Runtime.ScreenWidth, obj.Runtime.ScreenHeight);
+            build(new UiBuilder(obj, theme));
+        });
+        return new UiScreen(obj, theme);
     }
 
-    /// <summary>Builds children under an existing object (a template inside a canvas, a list row).</summary>
-    public static UiScreen Under(SceneObject parent, Action<UiBuilder> build)
+    /// <summary>Builds children under an existing object (a template inside a canvas, a part added later); they
+    /// come to life once built, after the components the build gave <paramref name="parent"/> itself.</summary>
+    public static UiScreen Under(SceneObject parent, UiTheme theme, Action<UiBuilder> build)
     {
-        parent.GetOrAddComponent<RectTransform>();
-        var screen = new UiScreen(parent);
-        build(new UiBuilder(parent, screen));
-        return screen;
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(build);
+        parent.Runtime.Lifecycle.Construct(parent, includeNode: false, () =>
+        {
+            parent.GetOrAddComponent<RectTransform>();
+            build(new UiBuilder(parent, theme));
+        });
+        return new UiScreen(parent, theme);
     }
 
-    /// <summary>Adds a component to the object being built into (a layout group on a panel, say).</summary>
-    public UiBuilder Add<T>(Action<T>? setup = null) where T : Component, new()
+    /// <summary>Adds a component to <see cref="Node"/>, the object this builder builds into (a layout group on the
+    /// panel whose children are being written); <paramref name="setup"/> runs before its hooks. To add one to an
+    /// object just made, chain <see cref="UiOptions.With{T, TAdded}"/> on its reference.</summary>
+    public T Add<T>(Action<T>? setup = null) where T : Component, new() =>
+        setup is null ? Node.AddComponent<T>() : Node.AddComponent(setup);
+
+    /// <summary>An empty rect, with children.</summary>
+    public RectTransform Rect(string name, RectPlacement rect, Action<UiBuilder>? children = null)
     {
-        var c = Node.AddComponent<T>();
-        setup?.Invoke(c);
-        return this;
+        var obj = Make(Node, name, rect);
+        Children(obj, children);
+        return (RectTransform)obj.Transform;
     }
 
-    /// <summary>An empty rect.</summary>
-    public UiBuilder Rect(string name, RectPlacement rect, Action<UiBuilder>? children = null) =>
-        Child(name, rect, children);
-
-    /// <summary>A picture (nine-sliced when the sprite has borders) or a plain coloured rect, with children.</summary>
-    public UiBuilder Panel(string name, RectPlacement rect, Sprite? sprite, Action<UiBuilder>? children = null, Color? color = null)
+    /// <summary>A picture (nine-sliced when the sprite has borders) or a plain coloured rect, with children. It
+    /// catches taps (so nothing under it gets them) unless told otherwise.</summary>
+    public Image Panel(string name, RectPlacement rect, Sprite? sprite, Action<UiBuilder>? children = null, Color? color = null)
     {
-        var obj = Make(name, rect);
+        var obj = Make(Node, name, rect);
         var image = obj.AddComponent<Image>();
         image.Sprite = sprite;
         image.Type = sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
         image.Color = color ?? Color.White;
-        return Children(obj, children);
+        Children(obj, children);
+        return image;
     }
 
-    public UiBuilder Image(string name, RectPlacement rect, Sprite? sprite = null, Color? color = null, Action<Image>? setup = null)
+    /// <summary>A picture drawn whole (not sliced), with children; it catches taps unless told otherwise.</summary>
+    public Image Image(string name, RectPlacement rect, Sprite? sprite = null, Color? color = null, Action<Image>? setup = null,
+        Action<UiBuilder>? children = null)
     {
-        var obj = Make(name, rect);
+        var obj = Make(Node, name, rect);
         var image = obj.AddComponent<Image>();
         image.Sprite = sprite;
         image.Color = color ?? Color.White;
         setup?.Invoke(image);
-        return this;
+        Children(obj, children);
+        return image;
     }
 
-    public UiBuilder RawImage(string name, RectPlacement rect, Texture? texture, Action<RawImage>? setup = null)
+    public RawImage RawImage(string name, RectPlacement rect, Texture? texture, Action<RawImage>? setup = null)
     {
-        var obj = Make(name, rect);
+        var obj = Make(Node, name, rect);
         var raw = obj.AddComponent<RawImage>();
         raw.Texture = texture;
         setup?.Invoke(raw);
-        return this;
+        return raw;
     }
 
-    public UiBuilder Text(string name, string text, RectPlacement rect, float size = 24f, TextAnchor align = TextAnchor.MiddleCenter,
+    /// <summary>A label in the theme's text colour and size (unless given). It does not catch taps, so a label over
+    /// a button never takes its click; chain <see cref="UiOptions.CatchesTaps{T}"/> for one that must.</summary>
+    public Label Text(string name, string text, RectPlacement rect, float? size = null, TextAnchor align = TextAnchor.MiddleCenter,
         Color? color = null, Action<Label>? setup = null)
     {
-        var obj = Make(name, rect);
-        MakeLabel(obj, text, size, align, color ?? Theme.Text);
-        setup?.Invoke(obj.GetComponent<Label>()!);
-        return this;
+        var obj = Make(Node, name, rect);
+        var label = MakeLabel(obj, text, size ?? Theme.TextSize, align, color ?? Theme.Text);
+        setup?.Invoke(label);
+        return label;
     }
 
-    /// <summary>A button: a picture (or a plain rect) with a centred label "Text"; clicks run <paramref name="onClick"/>.</summary>
-    public UiBuilder Button(string name, string label, RectPlacement rect, Action? onClick, Sprite? sprite = null, Action<UiBuilder>? children = null)
+    /// <summary>A button: a picture (the theme's button face, or a plain rect) with a centred label "Text" when
+    /// <paramref name="label"/> is not empty; clicks run <paramref name="onClick"/>.</summary>
+    public Button Button(string name, string label, RectPlacement rect, Action? onClick, Sprite? sprite = null, Action<UiBuilder>? children = null)
     {
-        var obj = Make(name, rect);
+        var obj = Make(Node, name, rect);
         var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
-        image.Color = sprite is null ? Theme.Button : Color.White;
+        image.Sprite = sprite ?? Theme.ButtonSprite;
+        image.Type = image.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
+        image.Color = image.Sprite is null ? Theme.Button : Color.White;
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
         if (onClick is not null) button.OnClick.AddListener(onClick);
         if (label.Length > 0)
-        {
-            var text = new SceneObject("Text", obj);
-            Screen.Add(text);
-            Rects.Fill().ApplyTo(text.AddComponent<RectTransform>());
-            MakeLabel(text, label, Theme.ButtonTextSize, TextAnchor.MiddleCenter, Theme.ButtonText).RaycastTarget = false;
-        }
-        return Children(obj, children);
+            MakeLabel(Make(obj, "Text", Rects.Fill()), label, Theme.ButtonTextSize, TextAnchor.MiddleCenter, Theme.ButtonText);
+        Children(obj, children);
+        return button;
     }
 
-    /// <summary>A toggle: a box "Background" with a check mark "Checkmark" on the left and a label "Label" beside it.</summary>
-    public UiBuilder Toggle(string name, string label, RectPlacement rect, bool isOn = false, ToggleGroup? group = null, Action<bool>? onChanged = null)
+    /// <summary>Rows built from a template, one per data item, under <see cref="Node"/> (the content of a scroll
+    /// list, a layout group): each row is an object <paramref name="name"/> placed at <paramref name="rect"/> and
+    /// filled by <paramref name="fill"/> for its item. Nothing is built until <see cref="UiRows{TItem}.Show"/> is
+    /// given the items (or <paramref name="items"/> are given here); each show replaces the rows.</summary>
+    public UiRows<TItem> Rows<TItem>(string name, RectPlacement rect, Action<UiBuilder, TItem> fill, IReadOnlyList<TItem>? items = null)
     {
-        var obj = Make(name, rect);
-        obj.AddComponent<RaycastArea>();
-        float box = Theme.ToggleBox;
-        var background = new SceneObject("Background", obj);
-        Screen.Add(background);
-        Rects.At(TextAnchor.MiddleLeft, box, box).ApplyTo(background.AddComponent<RectTransform>());
-        var backImage = background.AddComponent<Image>();
-        backImage.Color = Theme.ToggleBackground;
-        var check = new SceneObject("Checkmark", background);
-        Screen.Add(check);
-        Rects.Fill(6f, 6f, 6f, 6f).ApplyTo(check.AddComponent<RectTransform>());
-        var checkImage = check.AddComponent<Image>();
-        checkImage.Color = Theme.ToggleCheck;
-        checkImage.RaycastTarget = false;
-        if (label.Length > 0)
-        {
-            var text = new SceneObject("Label", obj);
-            Screen.Add(text);
-            Rects.Fill(left: box + 12f).ApplyTo(text.AddComponent<RectTransform>());
-            MakeLabel(text, label, Theme.ButtonTextSize, TextAnchor.MiddleLeft, Theme.Text).RaycastTarget = false;
-        }
-        var toggle = obj.AddComponent<Toggle>();
-        toggle.TargetGraphic = backImage;
-        toggle.Graphic = checkImage;
-        toggle.SetIsOnWithoutNotify(isOn);
-        checkImage.Enabled = isOn;
-        toggle.Group = group;
-        if (onChanged is not null) toggle.OnValueChanged.AddListener(onChanged);
-        return this;
+        var rows = new UiRows<TItem>(Node, Theme, name, rect, fill);
+        if (items is not null) rows.BuildRows(items);
+        return rows;
     }
 
-    /// <summary>A horizontal slider: a track "Background", a "Fill" and a "Handle".</summary>
-    public UiBuilder Slider(string name, RectPlacement rect, float min, float max, float value, Action<float>? onChanged = null, bool wholeNumbers = false)
-    {
-        var obj = Make(name, rect);
-        obj.AddComponent<RaycastArea>();
-        Make(obj, "Background", Rects.Fill(top: 8f, bottom: 8f)).AddComponent<Image>().Color = Theme.Track;
-        var fill = Make(obj, "Fill", new RectPlacement(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(0f, -16f)));
-        fill.AddComponent<Image>().Color = Theme.Fill;
-        var handleArea = Make(obj, "Handle Slide Area", Rects.Fill());
-        var handle = Make(handleArea, "Handle", new RectPlacement(Vector2.Zero, new Vector2(0f, 1f), new Vector2(0.5f), Vector2.Zero, new Vector2(24f, 0f)));
-        var handleImage = handle.AddComponent<Image>();
-        handleImage.Color = Theme.Handle;
-        var slider = obj.AddComponent<Slider>();
-        slider.FillRect = (RectTransform)fill.Transform;
-        slider.HandleRect = (RectTransform)handle.Transform;
-        slider.TargetGraphic = handleImage;
-        slider.MinValue = min;
-        slider.MaxValue = max;
-        slider.WholeNumbers = wholeNumbers;
-        slider.SetValueWithoutNotify(value);
-        if (onChanged is not null) slider.OnValueChanged.AddListener(onChanged);
-        return this;
-    }
+    private void Children(SceneObject obj, Action<UiBuilder>? children) => children?.Invoke(new UiBuilder(obj, Theme));
 
-    /// <summary>A vertical scroll list: the list takes drags anywhere in it, a clipped "Viewport" holds a "Content"
-    /// that stacks the rows top to bottom and grows with them, and a "Scrollbar" runs down the right side.</summary>
-    public UiBuilder ScrollList(string name, RectPlacement rect, Action<UiBuilder>? rows = null, float spacing = 0f, bool scrollbar = true)
-    {
-        var obj = Make(name, rect);
-        obj.AddComponent<RaycastArea>();
-        float barWidth = scrollbar ? Theme.ScrollbarWidth : 0f;
-        var viewport = Make(obj, "Viewport", Rects.Fill(right: barWidth));
-        viewport.AddComponent<RectMask>();
-        var content = Make(viewport, "Content", Rects.Top(0f));
-        var group = content.AddComponent<VerticalLayoutGroup>();
-        group.Spacing = spacing;
-        group.ChildForceExpandHeight = false;
-        group.ChildControlHeight = false; // rows keep the height they were built with
-        content.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
-        var scroll = obj.AddComponent<ScrollRect>();
-        scroll.Content = (RectTransform)content.Transform;
-        scroll.Viewport = (RectTransform)viewport.Transform;
-        scroll.Horizontal = false;
-        scroll.MovementType = MovementType.Elastic;
-        if (scrollbar)
-        {
-            var bar = Make(obj, "Scrollbar", Rects.Right(barWidth));
-            bar.AddComponent<Image>().Color = Theme.Track;
-            var area = Make(bar, "Sliding Area", Rects.Fill());
-            var handle = Make(area, "Handle", Rects.Fill());
-            var handleImage = handle.AddComponent<Image>();
-            handleImage.Color = Theme.Handle;
-            var scrollbarWidget = bar.AddComponent<Scrollbar>();
-            scrollbarWidget.HandleRect = (RectTransform)handle.Transform;
-            scrollbarWidget.TargetGraphic = handleImage;
-            scroll.VerticalScrollbar = scrollbarWidget;
-        }
-        if (rows is not null) rows(new UiBuilder(content, Screen));
-        return this;
-    }
-
-    /// <summary>An input field: a background, the text "Text" and a grey "Placeholder" inside it, and its caret.</summary>
-    public UiBuilder InputField(string name, RectPlacement rect, string placeholder = "", int characterLimit = 0, Action<string>? onEndEdit = null,
-        InputLineType lineType = InputLineType.SingleLine)
-    {
-        var obj = Make(name, rect);
-        var background = obj.AddComponent<Image>();
-        background.Color = Theme.Field;
-        var hint = Make(obj, "Placeholder", Rects.Fill(12f, 12f, 6f, 6f));
-        var hintLabel = MakeLabel(hint, placeholder, Theme.FieldTextSize, TextAnchor.MiddleLeft, Theme.Placeholder);
-        hintLabel.RaycastTarget = false;
-        var text = Make(obj, "Text", Rects.Fill(12f, 12f, 6f, 6f));
-        var label = MakeLabel(text, "", Theme.FieldTextSize, TextAnchor.MiddleLeft, Theme.FieldText);
-        label.RaycastTarget = false;
-        if (lineType == InputLineType.SingleLine) label.HorizontalOverflow = HorizontalWrapMode.Overflow;
-        var field = obj.AddComponent<InputField>();
-        field.TargetGraphic = background;
-        field.TextComponent = label;
-        field.Placeholder = hintLabel;
-        field.LineType = lineType;
-        field.CharacterLimit = characterLimit;
-        if (onEndEdit is not null) field.OnEndEdit.AddListener(onEndEdit);
-        var caret = obj.FindChild(name + " Input Caret");
-        if (caret is not null) Screen.Add(caret);
-        return this;
-    }
-
-    private UiBuilder Child(string name, RectPlacement rect, Action<UiBuilder>? children) => Children(Make(name, rect), children);
-
-    private UiBuilder Children(SceneObject obj, Action<UiBuilder>? children)
-    {
-        children?.Invoke(new UiBuilder(obj, Screen));
-        Last = obj;
-        return this;
-    }
-
-    private SceneObject Make(string name, RectPlacement rect)
-    {
-        var obj = Make(Node, name, rect);
-        Last = obj;
-        return obj;
-    }
-
-    private SceneObject Make(SceneObject parent, string name, RectPlacement rect)
+    internal static SceneObject Make(SceneObject parent, string name, RectPlacement rect)
     {
         var obj = new SceneObject(name, parent);
         rect.ApplyTo(obj.AddComponent<RectTransform>());
-        Screen.Add(obj);
         return obj;
     }
 
-    private static Label MakeLabel(SceneObject obj, string text, float size, TextAnchor align, Color color)
+    private Label MakeLabel(SceneObject obj, string text, float size, TextAnchor align, Color color)
     {
         var label = obj.AddComponent<Label>();
         label.Text = text;
         label.FontSize = size;
         label.Alignment = align;
         label.Color = color;
+        label.SupportRichText = Theme.RichText;
+        label.RaycastTarget = false;
         return label;
     }
 }

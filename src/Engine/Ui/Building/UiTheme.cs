@@ -2,11 +2,21 @@ using Engine.Rendering;
 
 namespace Engine.Ui;
 
-/// <summary>The colours and sizes <see cref="UiBuilder"/> gives the widgets it makes; screens restyle them after.</summary>
+/// <summary>The look a screen is built with: the colours, sizes and faces <see cref="UiBuilder"/> gives the widgets
+/// it makes. Each screen is handed its theme; a game has one for its look, and screens restyle single widgets
+/// after building them.</summary>
 public sealed class UiTheme
 {
+    /// <summary>The engine's plain look (dark text on light widgets), for tools and tests.</summary>
+    public static UiTheme Default { get; } = new();
+
     public Color Text { get; init; } = new(0.1f, 0.1f, 0.12f);
+    public float TextSize { get; init; } = 24f;
+    /// <summary>Whether labels read rich-text tags ("&lt;color=red&gt;").</summary>
+    public bool RichText { get; init; } = true;
     public Color Button { get; init; } = new(0.93f, 0.93f, 0.95f);
+    /// <summary>The face of buttons built without a sprite of their own (none: a plain <see cref="Button"/>-coloured rect).</summary>
+    public Sprite? ButtonSprite { get; init; }
     public Color ButtonText { get; init; } = new(0.1f, 0.1f, 0.12f);
     public float ButtonTextSize { get; init; } = 24f;
     public float ToggleBox { get; init; } = 40f;

@@ -1,3 +1,4 @@
+using Brenik.Common;
 using Brenik.Util;
 using Engine;
 using Engine.Rendering;
@@ -17,13 +18,16 @@ public static class CiScene
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        var screen = UiBuilder.Canvas("Ci", "Default", 0, ui => ui
-            .Rect("GameName", Rects.Centre(1000, 200), name => name
-                .Text("Title", GameName, Rects.Centre(1000, 100, y: 40), size: 64f, color: Color.White)
-                .Text("Greeting", Greeting, Rects.Centre(1000, 60, y: -50), size: 32f, color: Color.White)), camera);
-        var name = screen["GameName"];
-        // Hidden until the cover is up, so the name never flashes before the fade-in.
-        name.SetActive(false);
-        screen.Root.AddComponent<CiManager>().gameName = name;
+        RectTransform name = null!;
+        UiBuilder.Canvas("Ci", "Default", 0, GameTheme.Look, ui =>
+        {
+            // Hidden until the cover is up, so the name never flashes before the fade-in.
+            name = ui.Rect("GameName", Rects.Centre(1000, 200), block =>
+            {
+                block.Text("Title", GameName, Rects.Centre(1000, 100, y: 40), size: 64f, color: Color.White);
+                block.Text("Greeting", Greeting, Rects.Centre(1000, 60, y: -50), size: 32f, color: Color.White);
+            }).Hidden();
+            ui.Add<CiManager>(manager => manager.gameName = name.Object);
+        }, camera);
     }
 }

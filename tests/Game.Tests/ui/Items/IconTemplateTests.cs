@@ -1,4 +1,5 @@
-using Brenik.TamsineVesk;
+using Brenik;
+using Brenik.Lib;
 using Engine;
 using Engine.Bundles;
 using static Brenik.TamsineVesk.XmlTableCommon;
@@ -19,29 +20,24 @@ public sealed class IconTemplateTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void The_icon_templates_make_the_sprite_lists_by_category_and_id_with_gaps_left_empty()
+    public void The_item_icon_template_makes_the_list_by_category_and_id_with_its_background_and_gaps_left_empty()
     {
         _host.Runtime.MakeCurrent();
-        var names = new[] { "itemicon_bg", IconTemplates.ItemPictureName(eCategory.Money, 0), IconTemplates.ItemPictureName(eCategory.Use, 2),
-            IconTemplates.ItemPictureName(eCategory.Use, 0), IconTemplates.CharaPictureName(3) };
+        string[] names = ["itemicon_bg", "itemicon_0000_02", "itemicon_0002_11", "itemicon_0000_11", "itemicon_0003"];
         var writer = new AssetBundleWriter("icons/itemicon");
         foreach (var name in names) writer.AddPicture(name, Png, [SpriteFrame.Whole(name, 4, 2)]);
-        writer.AddTemplate(ItemIconSpriteList.TemplateName, IconTemplates.ItemBuilder, new Dictionary<string, string>(), names[..4]);
-        writer.AddTemplate(CharaIconSpriteList.TemplateName, IconTemplates.CharaBuilder, new Dictionary<string, string>(), [names[4]]);
+        writer.AddTemplate(ItemIconSpriteList.TemplateName, GameTemplates.IconList, new Dictionary<string, string> { ["list"] = "ItemIcon" }, names);
         var bundle = AssetBundle.FromBytes(writer.ToBytes(out _), 0);
         var builders = new TemplateBuilders();
-        IconTemplates.Register(builders);
+        GameTemplates.RegisterInto(builders);
 
         builders.Instantiate(bundle.Load<BundleTemplate>("ItemIcon")!);
-        builders.Instantiate(bundle.Load<BundleTemplate>("CharaIcon")!);
 
         var items = ItemIconSpriteList.Instance!;
-        Assert.Equal(19, items.itemIconImages.Count);
         Assert.Equal(Enumerable.Range(0, 19).Select(c => (eCategory)c), items.itemIconImages.Select(i => i.category));
         Assert.Equal("itemicon_bg", items.iconBGImage!.Name);
-        var use = items.itemIconImages[(int)eCategory.Use].image;
-        Assert.Equal([names[3], null, names[2]], use.Select(s => s?.Name));
-        Assert.Equal(names[1], items.itemIconImages[(int)eCategory.Money].GetSprite(42)!.Name);
-        Assert.Equal([null, null, null, names[4]], CharaIconSpriteList.Instance!.iconImages.Select(s => s?.Name));
+        Assert.Equal(["itemicon_0000_11", null, "itemicon_0002_11"], items.itemIconImages[(int)eCategory.Use].image.Select(s => s?.Name));
+        Assert.Equal("itemicon_0000_02", items.itemIconImages[(int)eCategory.Money].GetSprite(42)!.Name);
+        Assert.Equal("itemicon_0003", items.itemIconImages[(int)eCategory.Stone].GetSprite(3)!.Name);
     }
 }

@@ -1,3 +1,4 @@
+using Brenik;
 using System.Numerics;
 using Brenik.Common;
 using Brenik.TamsineVesk;

@@ -1,0 +1,74 @@
+using Content.Cast;
+using Content.Listing;
+using Content.Pictures;
+using SkiaSharp;
+
+namespace Content.Sources;
+
+/// <summary>
+/// The unit-image bundles under the names the client's asset catalogue gives them: per unit
+/// "unit_detail/unit_detail_NNNN" with the card templates "unit_card_NNNN_A"/"_B" (their root image shows the
+/// card) and the small cards "unit_iconG_NNNN_A"/"_B"; the party-list pictures "unit_iconL_NNNN_A"/"_B"; the
+/// profile pictures "profile_NN"; the quest cards "quest_unit_NNNN_A"/"_B"; the guardian icons and story icons.
+/// </summary>
+public sealed class UnitImages : IContentSource
+{
+    public const string CardBuilder = "Card";
+    public const int GuardianCount = 2;
+    public static readonly string[] Awakenings = ["A", "B"];
+
+    public string Name => "unit-images";
+
+    public void Contribute(ContentSet set, ContentContext context)
+    {
+        var partyList = set.Package("unit_detail/unit_partylist", PackageKind.Bundle, Timing.Main);
+        var profiles = set.Package("chara_images/profile_images", PackageKind.Bundle, Timing.Main);
+        var quest = set.Package("quest/unit_quest", PackageKind.Bundle, Timing.Main);
+        foreach (var unit in StartingCast.Units)
+        {
+            var character = StartingCast.CharacterOf(unit);
+            var detail = set.Package($"unit_detail/unit_detail_{unit.Id:0000}", PackageKind.Bundle, Timing.Main);
+            foreach (var letter in Awakenings)
+            {
+                var card = $"card_{unit.Id:0000}_{letter.ToLowerInvariant()}";
+                detail.Add(ContentEntry.OfPicture(card, c => IconsAndFrames.Rename(CharacterArt.Bust(character, c.Font), card)));
+                detail.Add(ContentEntry.OfTemplate($"unit_card_{unit.Id:0000}_{letter}", CardBuilder, new Dictionary<string, string>(), [card]));
+                Add(detail, $"unit_iconG_{unit.Id:0000}_{letter}", c => IconArt.Unit(unit, 256, c.Font));
+                Add(partyList, $"unit_iconL_{unit.Id:0000}_{letter}", c => IconArt.Unit(unit, 160, c.Font));
+                Add(quest, $"quest_unit_{unit.Id:0000}_{letter}", c => IconArt.Unit(unit, IconsAndFrames.IconSize, c.Font));
+            }
+            Add(profiles, $"profile_{unit.Id:00}", c => IconArt.Character(character, 256, c.Font));
+        }
+
+        var small = set.Package("guardian/guardian_icon_s", PackageKind.Bundle, Timing.Main);
+        var large = set.Package("guardian/guardian_icon_l", PackageKind.Bundle, Timing.Main);
+        var story = set.Package("guardian/guardian_story", PackageKind.Bundle, Timing.Main);
+        for (var g = 0; g < GuardianCount; g++)
+        {
+            var guardian = g;
+            foreach (var prefix in new[] { "before", "" })
+            {
+                var name = $"revolution_{prefix}_{guardian + 1:00}";
+                small.Add(ContentEntry.OfPicture(name, _ => Guardian(name, guardian, 128)));
+                large.Add(ContentEntry.OfPicture(name, _ => Guardian(name, guardian, 256)));
+            }
+            foreach (var letter in Awakenings)
+            {
+                var name = $"guardian_story_{guardian:00}_{letter}";
+                story.Add(ContentEntry.OfPicture(name, _ => Guardian(name, guardian, 192)));
+            }
+        }
+    }
+
+    private static void Add(ContentPackage package, string name, Func<ContentContext, Picture> draw) =>
+        package.Add(ContentEntry.OfPicture(name, c => IconsAndFrames.Rename(draw(c), name)));
+
+    private static Picture Guardian(string name, int guardian, int size) => Picture.Draw(name, size, size, canvas =>
+    {
+        var faction = StartingCast.Factions[guardian % StartingCast.Factions.Count];
+        using var fill = new SKPaint { Color = new SKColor(faction.MainColour), IsAntialias = true };
+        using var rim = new SKPaint { Color = new SKColor(faction.AccentColour), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.06f };
+        canvas.DrawCircle(size / 2f, size / 2f, size * 0.42f, fill);
+        canvas.DrawCircle(size / 2f, size / 2f, size * 0.3f, rim);
+    });
+}

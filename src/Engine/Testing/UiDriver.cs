@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine.Ui;
+
+namespace Engine.Testing;
+
+/// <summary>
+/// Plays a test's part as a player would: presses, releases, clicks, drags and long-presses user-interface objects
+/// by reference through the scripted pointer, waits frames or until a condition, and finds objects by path. Time
+/// moves only by the frames it steps (one press, one release, each a frame), so tests stay deterministic.
+/// <code>
+/// var ui = new UiDriver(host);
+/// ui.Click(dialog.OkButton);
+/// Assert.True(ui.WaitUntil(() => !dialog.Object.IsAlive));
+/// </code>
+/// </summary>
+public sealed class UiDriver
+{
+    private readonly EngineRuntime _runtime;
+    private readonly ScriptedInput _input;
+    private readonly Action _step;
+
+    /// <summary>Drives a headless host, stepping its fixed frames.</summary>
+    public UiDriver(HeadlessHost host) : this(host.Runtime, host.Input, () => host.Step()) { }
+
+    /// <summary>Drives any runtime fed by <paramref name="input"/>; <paramref name="step"/> runs one frame (a window
+    /// test's step draws and presents it too).</summary>
+    public UiDriver(EngineRuntime runtime, ScriptedInput input, Action step)
+    {
+        _runtime = runtime;
+        _input = input;
+        _step = step;
+    }
+
+    /// <summary>The centre of the object's rect in screen pixels, where the presses land.</summary>
+    public static Vector2 CentreOf(SceneObject target) => RectOf(target).GetWorldBounds().Center;
+
+    public static Vector2 CentreOf(Component target) => CentreOf(target.Object);
+
+    /// <summary>The graphic a press at the object's centre would land on (null: nothing catches it), to check what
+    /// lies over a widget.</summary>
+    public Graphic? HitAt(SceneObject target) => _runtime.Ui.Raycast(CentreOf(target));
+
+    /// <summary>Puts the pointer down at the object's centre and runs a frame.</summary>
+    public void Press(SceneObject target) => PressAt(CentreOf(target));
+
+    public void Press(Component target) => Press(target.Object);
+
+    public void PressAt(Vector2 point)
+    {
+        _input.PressAt(point);
+        _step();
+    }
+
+    /// <summary>Lifts the pointer where it is and runs a frame.</summary>
+    public void Release()
+    {
+        _input.Release();
+        _step();
+    }
+
+    /// <summary>Presses and releases at the object's centre, a frame each.</summary>
+    public void Click(SceneObject target) => ClickAt(CentreOf(target));
+
+    public void Click(Component target) => Click(target.Object);
+
+    public void ClickAt(Vector2 point)
+    {
+        PressAt(point);
+        Release();
+    }
+
+    /// <summary>Presses at the object's centre, moves by <paramref name="by"/> over <paramref name="steps"/>
+    /// frames, and releases unless told to hold on.</summary>
+    public void Drag(SceneObject target, Vector2 by, int steps = 5, bool release = true)
+    {
+        var from = CentreOf(target);
+        DragFrom(from, from + by, steps, release);
+    }
+
+    public void Drag(Component target, Vector2 by, int steps = 5, bool release = true) => Drag(target.Object, by, steps, release);
+
+    /// <summary>Presses at <paramref name="from"/> (or, with the pointer already down, starts there), moves to
+    /// <paramref name="to"/> over <paramref name="steps"/> frames, and releases unless told to hold on.</summary>
+    public void DragFrom(Vector2 from, Vector2 to, int steps = 5, bool release = true)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
+        PressAt(from);
+        for (var i = 1; i <= steps; i++)
+        {
+            _input.MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+            _step();
+        }
+        if (release) Release();
+    }
+
+    /// <summary>Holds the pointer on the object's centre for the event system's long-press time (and a frame more),
+    /// then releases.</summary>
+    public void LongPress(SceneObject target)
+    {
+        var hold = _runtime.Ui.Events.LongPressSeconds;
+        var start = _runtime.Clock.UnscaledSinceStart;
+        Press(target);
+        // Unscaled time is what the event system measures the hold in.
+        for (var guard = 0; guard < 100_000 && _runtime.Clock.UnscaledSinceStart - start < hold; guard++) _step();
+        _step();
+        Release();
+    }
+
+    public void LongPress(Component target) => LongPress(target.Object);
+
+    /// <summary>Runs the given number of frames.</summary>
+    public void WaitFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++) _step();
+    }
+
+    /// <summary>Runs frames until the condition holds (checked before each frame) or <paramref name="maxFrames"/>
+    /// have run. Returns whether it held.</summary>
+    public bool WaitUntil(Func<bool> condition, int maxFrames = 300)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            _step();
+        }
+        return condition();
+    }
+
+    /// <summary>The active object at the path ("Canvas/Panel/Title"; a leading "/" anchors it at a root), in this
+    /// driver's runtime.</summary>
+    /// <exception cref="KeyNotFoundException">No active object is at the path.</exception>
+    public SceneObject Find(string path) =>
+        _runtime.Scenes.Find(path) ?? throw new KeyNotFoundException($"No active object is at '{path}'.");
+
+    private static RectTransform RectOf(SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (!target.IsAlive) throw new InvalidOperationException($"'{target.Name}' has been destroyed; it can't be pressed.");
+        return target.Transform as RectTransform
+            ?? throw new InvalidOperationException($"'{target.Name}' has no rect transform; press a user-interface object.");
+    }
+}

@@ -1,0 +1,25 @@
+using Engine.Ui;
+using Color = Engine.Rendering.Color;
+
+namespace Brenik.Common;
+
+/// <summary>The game's one look for the screens and dialogs it builds: light text on the dark framed panels of
+/// <see cref="WindowLook"/>, dark fields, rich text on. The pictures themselves are painted with the window host
+/// and handed to the builder calls that show them.</summary>
+public static class GameTheme
+{
+    public static readonly Color TextColour = new(0.96f, 0.94f, 0.88f);
+    public static readonly Color FieldColour = new(0.10f, 0.11f, 0.16f, 1f);
+
+    public static UiTheme Look { get; } = new()
+    {
+        Text = TextColour,
+        TextSize = 26f,
+        RichText = true,
+        ButtonText = TextColour,
+        ButtonTextSize = 26f,
+        Field = FieldColour,
+        FieldText = TextColour,
+        FieldTextSize = 26f,
+    };
+}

@@ -1,0 +1,60 @@
+using System.Numerics;
+using Engine.Testing;
+using Engine.Tests.Ui;
+using Engine.Ui;
+
+namespace Engine.Tests.Testing;
+
+public class UiDriverTests
+{
+    private sealed class LongPressCounter : Component, ILongPressHandler
+    {
+        public int Count;
+        public void OnLongPress(PointerEventData data) => Count++;
+    }
+
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void A_long_press_by_reference_holds_as_long_as_the_event_system_asks_and_clicks_nothing(float seconds)
+    {
+        using var ui = new UiFixture();
+        int clicks = 0;
+        Button card = null!;
+        ui.Screen(b => card = b.Button("Card", "", Rects.Centre(100, 100, 200, -100), () => clicks++));
+        var presses = card.Object.AddComponent<LongPressCounter>();
+        ui.Ui.Events.LongPressSeconds = seconds;
+
+        ui.Driver.LongPress(card);
+
+        Assert.Equal(1, presses.Count);
+        Assert.Equal(0, clicks);
+        Assert.Null(ui.Ui.Events.CurrentPressed);
+    }
+
+    [Fact]
+    public void Waits_report_a_condition_that_never_holds_and_finding_a_missing_path_says_so()
+    {
+        using var ui = new UiFixture();
+        ui.Screen(b => b.Rect("Panel", Rects.Fill(), p => p.Rect("Title", Rects.Top(40))), name: "Menu");
+
+        Assert.False(ui.Driver.WaitUntil(() => false, maxFrames: 5));
+        Assert.Equal(5, Time.FrameCount);
+        Assert.Equal("Title", ui.Driver.Find("Menu/Panel/Title").Name);
+        var missing = Assert.Throws<KeyNotFoundException>(() => ui.Driver.Find("Menu/Panel/Body"));
+        Assert.Contains("Menu/Panel/Body", missing.Message);
+    }
+
+    [Fact]
+    public void Pressing_an_object_without_a_rect_or_a_destroyed_one_is_a_test_mistake()
+    {
+        using var ui = new UiFixture();
+        var plain = new SceneObject("Plain");
+        Image gone = null!;
+        ui.Screen(b => gone = b.Image("Gone", Rects.Fill()));
+        gone.Object.DestroyImmediate();
+
+        Assert.Throws<InvalidOperationException>(() => ui.Driver.Click(plain));
+        Assert.Throws<InvalidOperationException>(() => ui.Driver.Drag(gone, new Vector2(10, 0)));
+    }
+}

@@ -1,0 +1,102 @@
+using System.Text;
+using Content;
+using Content.Listing;
+using Content.Sources;
+using Engine.Archives;
+
+namespace Server.Tests.Content;
+
+/// <summary>The client's built-in sound set, the served sound, script and voice archives and the build checks
+/// that keep them working: unique cue names and the script pass phrase.</summary>
+public sealed class BuiltInAndScriptContentTests
+{
+    private sealed class DuplicateCue : IContentSource
+    {
+        public string Name => "zz-duplicate";
+
+        public void Contribute(ContentSet set, ContentContext context) =>
+            set.Package("sound_dup", PackageKind.SoundArchive, Timing.Main)
+                .Add(ContentEntry.OfSound("BGM_00", new SoundCue(0, "BGM", true), _ => throw new InvalidOperationException("not made")));
+    }
+
+    [Fact]
+    public void The_built_in_set_holds_the_base_archives_at_the_top_of_its_folder()
+    {
+        using var folder = new TempFolder();
+
+        ContentBuilder.BuildBuiltIn(folder.Path);
+
+        using var sounda = PackedArchive.Open(Path.Combine(folder.Path, "sounda.cpk"));
+        Assert.Equal(["snda.acb", "snda.awb", "sound.acf", "sse.acb"], sounda.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
+        using var def = PackedArchive.Open(Path.Combine(folder.Path, "sound_def.cpk"));
+        Assert.Equal(["snd_def.acb", "snd_def.awb"], def.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
+        Assert.True(ContentBuilder.IsUpToDate(folder.Path));
+    }
+
+    [Fact]
+    public void The_served_set_leaves_the_built_in_archives_out_and_adds_scripts_voices_and_optional_sounds()
+    {
+        var sources = ContentBuilder.DiscoverSources();
+        var set = new ContentSet();
+        using var context = new ContentContext(ContentVersion.Current, global::Content.Pictures.ContentFonts.Load(global::Content.Pictures.ContentFonts.Locate()));
+        foreach (var source in sources) source.Contribute(set, context);
+
+        var packages = set.Packages.ToDictionary(p => p.Name);
+
+        Assert.DoesNotContain(sources, s => s is IBuiltInContentSource);
+        Assert.False(packages.ContainsKey(SystemSounds.Archive) || packages.ContainsKey(Music.Archive) || packages.ContainsKey("sound_com"));
+        Assert.Equal(PackageKind.DataArchive, packages["scrpt"].Kind);
+        Assert.Equal((Timing.Vois, "VoiceDatas"), (packages["voi_ws_chap01_main01"].Timing, packages["voi_ws_chap01_main01"].Folder));
+        Assert.True(packages.ContainsKey(OptionalSounds.Battle) && packages.ContainsKey(OptionalSounds.Home));
+        Assert.Contains(packages["icons/uniticonm"].Entries, e => e.Template is { Builder: "IconList" });
+    }
+
+    [Fact]
+    public void A_cue_name_used_by_two_sound_archives_stops_the_build()
+    {
+        using var folder = new TempFolder();
+
+        var error = Assert.Throws<InvalidOperationException>(() => ContentBuilder.Build(new ContentBuildOptions
+        {
+            OutputDirectory = folder.Path,
+            Sources = [new DuplicateCue()],
+        }));
+
+        Assert.Contains("BGM_00", error.Message);
+        Assert.Contains("sound_dup", error.Message);
+    }
+
+    [Fact]
+    public void The_scripts_are_scrambled_with_the_given_phrase_whose_digest_alone_marks_the_build()
+    {
+        using var folder = new TempFolder();
+        const string phrase = "qwertyui42";
+
+        ContentBuilder.Build(new ContentBuildOptions
+        {
+            OutputDirectory = folder.Path,
+            ScriptPassPhrase = phrase,
+            Sources = ContentBuilder.DiscoverSources().Where(s => s is StoryScripts).ToList(),
+        });
+
+        using var archive = PackedArchive.Open(Path.Combine(folder.Path, "GameDatas", "scrpt.cpk"));
+        var stored = archive.ReadFile(StoryScripts.FirstScript)!;
+        Assert.NotEqual(Encoding.UTF8.GetBytes(StoryScripts.FirstScriptJson()), stored);
+        Assert.Equal(StoryScripts.FirstScriptJson(), Encoding.UTF8.GetString(ScriptScrambler.Scramble(stored, phrase)));
+        Assert.DoesNotContain(phrase, File.ReadAllText(Path.Combine(folder.Path, ContentPaths.VersionFile)));
+        Assert.True(ContentBuilder.IsUpToDate(folder.Path, scriptPassPhrase: phrase));
+        Assert.False(ContentBuilder.IsUpToDate(folder.Path, scriptPassPhrase: "asdfghjk00"));
+    }
+
+    [Fact]
+    public void The_standalone_builder_reads_the_pass_phrase_from_the_clients_settings_file()
+    {
+        using var folder = new TempFolder();
+        var settings = Path.Combine(folder.Path, "settings.json");
+        File.WriteAllText(settings, """{ "ServerBase": null, "Keys": { "scriptPassPhrase": "zxcvbnma07" } }""");
+        File.WriteAllText(Path.Combine(folder.Path, "empty.json"), """{ "Keys": {} }""");
+
+        Assert.Equal("zxcvbnma07", Program.PhraseFromSettings(settings));
+        Assert.Throws<ArgumentException>(() => Program.PhraseFromSettings(Path.Combine(folder.Path, "empty.json")));
+    }
+}
