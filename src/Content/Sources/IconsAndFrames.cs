@@ -42,6 +42,7 @@ public sealed class IconsAndFrames : IContentSource
             var index = i;
             items.Add(ContentEntry.OfPicture($"itemicon_{index:0000}", _ => Item(index)));
         }
+        items.Add(ContentEntry.OfPicture("itemicon_bg", _ => ItemBackground()));
         AddTemplate(items, "ItemIcon");
 
         var frames = set.Package("ui/frames", PackageKind.Bundle, Timing.Main);
@@ -66,6 +67,15 @@ public sealed class IconsAndFrames : IContentSource
         using var fill = new SKPaint { Color = colour, IsAntialias = true };
         canvas.DrawCircle(IconSize / 2f, IconSize / 2f, IconSize * 0.36f, fill);
         PlaceholderStyle.Frame(canvas, new SKRect(0, 0, IconSize, IconSize), SKColors.White, IconSize * 0.05f);
+    });
+
+    /// <summary>The common background of item icons: a soft light tile with a thin frame.</summary>
+    private static Picture ItemBackground() => Picture.Draw("itemicon_bg", IconSize, IconSize, canvas =>
+    {
+        var rect = new SKRect(0, 0, IconSize, IconSize);
+        using (var fill = PlaceholderStyle.VerticalGradient(rect, PlaceholderStyle.Paper, PlaceholderStyle.Mix(PlaceholderStyle.Paper, PlaceholderStyle.Ink, 0.2f)))
+            canvas.DrawRoundRect(rect, IconSize * 0.12f, IconSize * 0.12f, fill);
+        PlaceholderStyle.Frame(canvas, rect, PlaceholderStyle.Mix(PlaceholderStyle.Paper, PlaceholderStyle.Ink, 0.45f), IconSize * 0.04f);
     });
 
     internal static Picture Rename(Picture picture, string name) => new(name, picture.Width, picture.Height, picture.Rgba);
