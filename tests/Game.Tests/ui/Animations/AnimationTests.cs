@@ -223,4 +223,52 @@ public sealed class AnimationTests : IDisposable
         Assert.True(ys.Max() > 15f && ys.Min() < -15f, "the wave does not sway");
         Assert.All(ys, y => Assert.InRange(y, -20.001f, 20.001f));
     }
+
+    [Fact]
+    public void The_camera_distortion_hands_its_ranges_band_and_the_cameras_turn_to_its_material()
+    {
+        _g.Enter();
+        var cameraObj = new SceneObject("BgCamera");
+        cameraObj.AddComponent<Engine.Rendering.Camera>();
+        cameraObj.Transform.LocalRotation = System.Numerics.Quaternion.CreateFromYawPitchRoll(0.3f, 0f, 0f);
+        var distortion = cameraObj.AddComponent<CameraDistortion>();
+        distortion.rangeX = 2f;
+        distortion.loopY = 3f;
+
+        _g.Host.Step(2);
+
+        var m = distortion.EffectMaterial!;
+        Assert.Equal((2f, 1f, 1f, 1f, 3f, 1f, 0.6f, 0.4f),
+            (m.GetFloat("_RangeX"), m.GetFloat("_RangeY"), m.GetFloat("_RangeZ"), m.GetFloat("_LoopX"), m.GetFloat("_LoopY"), m.GetFloat("_LoopZ"),
+                m.GetFloat("_MinY"), m.GetFloat("_MaxY")));
+        var q = cameraObj.Transform.Rotation;
+        Assert.Equal(new System.Numerics.Vector4(q.X, q.Y, q.Z, q.W), m.GetVector(Engine.Rendering.ShaderProperty.ToId("_CameraRotae")));
+    }
+
+    [Fact]
+    public void A_particle_switch_plays_once_per_arming_and_an_auto_off_hides_its_object_after_its_systems_die()
+    {
+        _g.Enter();
+        var obj = new SceneObject("Burst");
+        obj.SetActive(false);
+        var system = obj.AddComponent<Engine.Particles.ParticleSystem>();
+        system.Settings.Looping = false;
+        system.Settings.PlayOnAwake = false;
+        system.Settings.Duration = 0.2f;
+        system.Settings.StartLifetime = 0.3f;
+        system.Settings.RateOverTime = 30f;
+        var play = obj.AddComponent<ParticlePlay>();
+        var off = obj.AddComponent<DisableParticle>();
+        off.particles = [system];
+
+        play.Init();
+        obj.SetActive(true);
+        bool playing = system.IsPlaying;
+        _g.Host.StepSeconds(1f);
+
+        Assert.True(playing);
+        Assert.False(obj.ActiveSelf);
+        obj.SetActive(true);
+        Assert.False(system.IsPlaying); // not armed again: no second play
+    }
 }
