@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Bundles;
 using Engine.Particles;
 using Engine.Rendering;
 using M = Brenik.TamsineVesk.HomeBg.MgrMode;
@@ -18,6 +19,11 @@ public static class HomeBgBuilder
     public const string ObjectName = "HomeBg";
     public const string CameraName = "HomeBgCamera";
     public const string LayerName = "HomeBg";
+
+    /// <summary>The pictures' names in the bundle "ui/widgets".</summary>
+    public const string BackPicture = "homebg_back";
+    public static readonly string[] SurfacePictures = ["homebg_squares", "homebg_hexagons"];
+    public static readonly string[] ParticlePictures = ["homebg_particle0", "homebg_particle1", "homebg_particle2"];
 
     /// <summary>The screens' styles: the square looks for the home hub, the unit and character screens, the
     /// hexagon looks for the shops, battles, events and rankings.</summary>
@@ -45,7 +51,9 @@ public static class HomeBgBuilder
         (0.03f, 1.1f, 1.1f, 1.1f, 1, 1), // HexBlue
     ];
 
-    public static HomeBg Build(SceneObject? parent = null)
+    /// <summary>Builds the background under <paramref name="parent"/>, with the pictures of <paramref name="widgets"/>
+    /// (the bundle "ui/widgets") where it has them and the same pictures painted in code where it has not.</summary>
+    public static HomeBg Build(SceneObject? parent = null, AssetBundle? widgets = null)
     {
         var root = new SceneObject(ObjectName, parent);
         var camera = new SceneObject(CameraName, root).AddComponent<Camera>();
@@ -55,8 +63,11 @@ public static class HomeBgBuilder
         var back = new SceneObject("Back", root);
         back.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
         var backRenderer = back.AddComponent<SpriteRenderer>();
-        var backTexture = HomeBgPictures.Texture("homebg back", HomeBgPictures.BackWidth, HomeBgPictures.BackHeight, HomeBgPictures.Backdrop());
-        backRenderer.Sprite = new Sprite("homebg back", backTexture, new RectF(0, 0, backTexture.Width, backTexture.Height), new Vector2(0.5f), 50f);
+        var backTexture = Picture(widgets, BackPicture)
+            ?? HomeBgPictures.Texture(BackPicture, HomeBgPictures.BackWidth, HomeBgPictures.BackHeight, HomeBgPictures.Backdrop());
+        // Whatever its size, the backdrop covers the 12.8 × 7.2 units the camera sees.
+        backRenderer.Sprite = new Sprite(BackPicture, backTexture, new RectF(0, 0, backTexture.Width, backTexture.Height), new Vector2(0.5f),
+            backTexture.Width / 12.8f);
         backRenderer.Material = UiShaders.NewMaterial(UiShaders.HomeBgColor);
         backRenderer.SortingOrder = 0;
 
@@ -64,8 +75,8 @@ public static class HomeBgBuilder
         for (int i = 0; i < 2; i++)
         {
             var surface = UiShaders.NewMaterial(UiShaders.HomeBgSphere);
-            surface.MainTexture = HomeBgPictures.Texture(i == 0 ? "homebg squares" : "homebg hexagons",
-                HomeBgPictures.GridWidth, HomeBgPictures.GridHeight, HomeBgPictures.Grid(hexagons: i == 1));
+            surface.MainTexture = Picture(widgets, SurfacePictures[i])
+                ?? HomeBgPictures.Texture(SurfacePictures[i], HomeBgPictures.GridWidth, HomeBgPictures.GridHeight, HomeBgPictures.Grid(hexagons: i == 1));
             surface.MainTexture.Wrap = TextureWrap.Repeat;
             surface.Blend = BlendMode.Additive;
             surfaces.Add(surface);
@@ -81,7 +92,12 @@ public static class HomeBgBuilder
         spin.axis = AnimationBase.Axis.Y;
         spin.speed = 6f;
 
-        var layers = new List<SceneObject> { Layer(root, "Squares", 1, rising: true), Layer(root, "Hexagons", 2, rising: true), Layer(root, "Sparks", 0, rising: false) };
+        var layers = new List<SceneObject>
+        {
+            Layer(root, "Squares", ParticleTexture(widgets, 1), rising: true),
+            Layer(root, "Hexagons", ParticleTexture(widgets, 2), rising: true),
+            Layer(root, "Sparks", ParticleTexture(widgets, 0), rising: false),
+        };
 
         var bg = root.AddComponent<HomeBg>();
         bg.mycamera = camera;
@@ -133,7 +149,13 @@ public static class HomeBgBuilder
         for (int i = 0; i < bg.particleObjs.Count; i++) bg.particleObjs[i].SetActive(i == l.Particle);
     }
 
-    private static SceneObject Layer(SceneObject root, string name, int sprite, bool rising)
+    private static Texture? Picture(AssetBundle? widgets, string name) => widgets?.Load<BundlePicture>(name)?.GetTexture();
+
+    private static Texture ParticleTexture(AssetBundle? widgets, int kind) =>
+        Picture(widgets, ParticlePictures[kind])
+        ?? HomeBgPictures.Texture(ParticlePictures[kind], HomeBgPictures.SpriteSize, HomeBgPictures.SpriteSize, HomeBgPictures.Particle(kind));
+
+    private static SceneObject Layer(SceneObject root, string name, Texture sprite, bool rising)
     {
         var obj = new SceneObject(name, root);
         obj.Transform.LocalPosition = new Vector3(0f, rising ? -4.2f : 0f, 2f);
@@ -154,7 +176,7 @@ public static class HomeBgBuilder
         s.ColorOverLifetime = new ColorGradient((0f, new Color(1f, 1f, 1f, 0f)), (0.2f, Color.White), (0.8f, Color.White), (1f, new Color(1f, 1f, 1f, 0f)));
         s.Blend = ParticleBlend.Additive;
         var renderer = obj.AddComponent<ParticleRenderer>();
-        renderer.Texture = HomeBgPictures.Texture("homebg particle " + sprite, HomeBgPictures.SpriteSize, HomeBgPictures.SpriteSize, HomeBgPictures.Particle(sprite));
+        renderer.Texture = sprite;
         renderer.SortingOrder = 2;
         return obj;
     }

@@ -94,4 +94,29 @@ public sealed class HomeBgTests : IDisposable
         for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], 10.9, 15.1);
         Assert.Contains(Enumerable.Range(1, times.Count - 1), i => times[i] - times[i - 1] > 12.5);
     }
+
+    [Fact]
+    public void The_background_takes_its_pictures_from_the_widget_bundle_the_content_builds()
+    {
+        var folder = Directory.CreateTempSubdirectory("widgets-bundle").FullName;
+        try
+        {
+            Content.ContentBuilder.Build(new Content.ContentBuildOptions { OutputDirectory = folder, Sources = [new Content.Sources.WidgetPictures()] });
+            using var host = new HeadlessHost();
+            var bundle = Engine.Bundles.AssetBundle.Open(Path.Combine(folder, "AssetBundles", "ui", "widgets.bundle"), 0);
+
+            var bg = HomeBgBuilder.Build(widgets: bundle);
+
+            var back = bundle.Load<Engine.Bundles.BundlePicture>(HomeBgBuilder.BackPicture)!.GetTexture();
+            Assert.Same(back, bg.bgSpriteRenderer!.Sprite!.Texture);
+            Assert.Equal(12.8f, bg.bgSpriteRenderer.Sprite.Size.X, 3);
+            for (int i = 0; i < HomeBgBuilder.SurfacePictures.Length; i++)
+                Assert.Same(bundle.Load<Engine.Bundles.BundlePicture>(HomeBgBuilder.SurfacePictures[i])!.GetTexture(), bg.surfaceMaterials[i].MainTexture);
+            Assert.All(bg.particleObjs, o => Assert.NotNull(o.GetComponent<Engine.Rendering.ParticleRenderer>()!.Texture));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
