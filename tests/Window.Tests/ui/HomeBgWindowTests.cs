@@ -10,8 +10,13 @@ public sealed class HomeBgWindowTests
     [SkippableFact]
     public void The_background_draws_its_picture_sphere_and_particles_and_a_style_change_shifts_its_colour()
     {
+        var folder = Directory.CreateTempSubdirectory("widgets-bundle").FullName;
+        Content.ContentBuilder.Build(new Content.ContentBuildOptions { OutputDirectory = folder, Sources = [new Content.Sources.WidgetPictures()] });
+        var bytes = File.ReadAllBytes(Path.Combine(folder, "AssetBundles", "ui", "widgets.bundle"));
+        Directory.Delete(folder, recursive: true);
         using var rig = new WidgetWindowRig(null);
-        var bg = HomeBgBuilder.Build();
+        var widgets = Engine.Bundles.AssetBundle.FromBytes(bytes, 0);
+        var bg = HomeBgBuilder.Build(widgets: widgets);
         rig.Step(2);
 
         bg.mgrMode = M.Home;
