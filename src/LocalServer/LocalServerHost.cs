@@ -3,6 +3,7 @@ using System.Net;
 using LocalServer.Api;
 using LocalServer.ContentFiles;
 using LocalServer.Hosting;
+using LocalServer.MasterData;
 using LocalServer.Storage;
 using LocalServer.Testing;
 using Microsoft.AspNetCore.Builder;
@@ -29,8 +30,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     private int _stopped;
 
     private LocalServerHost(WebApplication app, GameDatabase database, ApiHandlerRegistry handlers, TestControl control,
-        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout, AccountStepPurge purge)
+        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout, AccountStepPurge purge, MasterDataService? masterData)
     {
+        MasterData = masterData;
         _app = app;
         _purge = purge;
         Database = database;
@@ -55,6 +57,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ApiHandlerRegistry Handlers { get; }
     public TestControl TestControl { get; }
 
+    /// <summary>The master data read at start; null only when the options turned it off.</summary>
+    public MasterDataService? MasterData { get; }
+
     /// <summary>Opens and migrates the database, then starts listening. The returned server is up.</summary>
     public static async Task<LocalServerHost> StartAsync(LocalServerOptions options, CancellationToken cancellation = default)
     {
@@ -62,6 +67,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         options.Validate();
         var log = new ServerLog(options.Log);
         var contentDirectory = options.ResolvedContentDirectory;
+        // A missing or broken master bundle stops the start before anything is opened.
+        var masterData = options.LoadMasterData ? MasterDataService.Load(contentDirectory, options.ContentUtcOffset) : null;
 
         // The database makes the data folder first, private; the content folder may sit inside it.
         var database = GameDatabase.Open(options.DataDirectory);
@@ -69,14 +76,14 @@ public sealed class LocalServerHost : IAsyncDisposable
         try
         {
             Directory.CreateDirectory(contentDirectory);
-            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, TimeProvider.System);
+            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, options.Clock);
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
-            foreach (var extra in options.ExtraHandlers) handlers.Register(extra);
+            options.ExtraHandlers.RegisterInto(handlers);
             var control = new TestControl(options.EnableTestControl);
 
-            var app = Build(options, database, handlers, control, log, contentDirectory, purge);
-            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge);
+            var app = Build(options, database, handlers, control, log, contentDirectory, purge, masterData);
+            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge, masterData);
             try
             {
                 await app.StartAsync(cancellation);
@@ -88,7 +95,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             }
             host.Port = BoundPort(app);
             log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"listening on {host.BaseUrl} ({handlers.PostTypes.Count} API handlers{(control.IsEnabled ? ", test control on" : "")})"));
+                $"listening on {host.BaseUrl} ({handlers.PostTypes.Count} API handlers{(control.IsEnabled ? ", test control on" : "")}{(masterData is null ? ", no master data" : $", master data of {masterData.Events.Count} events")})"));
             return host;
         }
         catch
@@ -127,7 +134,8 @@ public sealed class LocalServerHost : IAsyncDisposable
     public ValueTask DisposeAsync() => new(StopAsync());
 
     private static WebApplication Build(LocalServerOptions options, GameDatabase database, ApiHandlerRegistry handlers,
-        TestControl control, ServerLog log, string contentDirectory, AccountStepPurge purge)
+        TestControl control, ServerLog log, string contentDirectory, AccountStepPurge purge,
+        MasterDataService? masterData)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -158,9 +166,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.UseMiddleware<ContentEndpoint>(contentDirectory);
         app.UseRouting();
 
-        var api = new ApiEndpoint(handlers, database, log);
+        var api = new ApiEndpoint(handlers, database, log, options.Clock, (IMasterData?)masterData ?? NoMasterData.Instance, control);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
-        Protocol.BridgeEndpoint.Map(app, database);
+        Protocol.BridgeEndpoint.Map(app, database, options.Clock);
         if (control.IsEnabled) TestControlEndpoints.Map(app, control);
         return app;
     }

@@ -29,8 +29,20 @@ public sealed class LocalServerOptions
     /// <summary>Where request and error lines go; null writes to standard error.</summary>
     public Action<ServerLogLevel, string>? Log { get; set; }
 
+    /// <summary>
+    /// Whether the server reads the master data of its content folder at start (a missing or broken master bundle
+    /// then stops the start). Off only for servers that answer account and protocol requests alone, in tests.
+    /// </summary>
+    public bool LoadMasterData { get; set; } = true;
+
+    /// <summary>The time zone of the content's dates and daily hours.</summary>
+    public TimeSpan ContentUtcOffset { get; set; } = TimeSpan.FromHours(9);
+
     /// <summary>Handlers to register on top of the ones the server finds in its own assembly.</summary>
-    public IList<Api.IApiHandler> ExtraHandlers { get; } = new List<Api.IApiHandler>();
+    public Api.ExtraHandlers ExtraHandlers { get; } = new();
+
+    /// <summary>The clock of the handlers, the account bridge and the purge of old account steps; tests turn it.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     internal string ResolvedContentDirectory =>
         Path.GetFullPath(ContentDirectory ?? Path.Combine(DataDirectory, "content"));

@@ -1,10 +1,12 @@
 using System.Text;
 using System.Text.Json;
 using BenchmarkDotNet.Attributes;
+using Brenik;
 using Brenik.Common.Data;
 using LocalServer;
 using LocalServer.Api;
 using LocalServer.Protocol;
+using LocalServer.Storage;
 
 namespace Benchmarks.Server;
 
@@ -30,19 +32,17 @@ public class EnvelopeBenchmarks
     private const string Lines = "GachaResult{\"unitId\":1021,\"rarity\":4,\"isNew\":true,\"name\":\"ヴェスク\"}";
 
     /// <summary>The feature behind the envelope: answers one record line.</summary>
-    private sealed class EnvelopeDraw : EnvelopeHandler
+    [ApiPost(PrjCfg.DataWWWPostType.GachaDraw)]
+    private sealed class EnvelopeDraw(DbSession db, TimeProvider clock) : EnvelopeHandler(db, clock)
     {
-        public override string PostType => "GachaDraw";
-
         protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) =>
-            Task.FromResult(new ReplyLines().Add("GachaResult", Lines["GachaResult".Length..]));
+            Task.FromResult(new ReplyLines().Add(PrjCfg.DataWWWFieldType.GachaResult, Lines["GachaResult".Length..]));
     }
 
     /// <summary>The same answer with no envelope: the body as a plain form field, the lines as plain text.</summary>
+    [ApiPost("PlainDraw")]
     private sealed class PlainDraw : IApiHandler
     {
-        public string PostType => "PlainDraw";
-
         public Task<ApiReply> HandleAsync(ApiContext context)
         {
             _ = context.Form["json"].ToString();
@@ -53,8 +53,8 @@ public class EnvelopeBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var options = new LocalServerOptions { DataDirectory = Path.Combine(_root, "data"), Log = (_, _) => { } };
-        options.ExtraHandlers.Add(new EnvelopeDraw());
+        var options = new LocalServerOptions { DataDirectory = Path.Combine(_root, "data"), Log = (_, _) => { }, LoadMasterData = false };
+        options.ExtraHandlers.Add(s => new EnvelopeDraw(s.Db, s.Clock));
         options.ExtraHandlers.Add(new PlainDraw());
         _host = LocalServerHost.StartAsync(options).GetAwaiter().GetResult();
         _http = new HttpClient { BaseAddress = new Uri(_host.BaseUrl) };

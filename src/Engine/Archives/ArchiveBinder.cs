@@ -41,24 +41,10 @@ public sealed class ArchiveBinder : IDisposable
     public ArchiveMountRequest Mount(string path)
     {
         var request = new ArchiveMountRequest(ResolvePath(path));
-        request.Work = Task.Run(() =>
-        {
-            PackedArchive? archive = null;
-            string? error = null;
-            try
-            {
-                archive = PackedArchive.Open(request.Path);
-            }
-            catch (FileNotFoundException)
-            {
-                error = $"No archive at '{request.Path}'.";
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = e.Message;
-            }
-            _mainLoop.Post(() => FinishMount(request, archive, error));
-        });
+        request.Work = BackgroundWork.Run(_mainLoop,
+            _ => PackedArchive.Open(request.Path),
+            archive => FinishMount(request, archive, null),
+            e => FinishMount(request, null, MountError(request.Path, e)));
         return request;
     }
 
@@ -74,17 +60,16 @@ public sealed class ArchiveBinder : IDisposable
         {
             archive = PackedArchive.Open(request.Path);
         }
-        catch (FileNotFoundException)
+        catch (Exception e)
         {
-            error = $"No archive at '{request.Path}'.";
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
+            // Whatever the opening threw, the mount ends with it as its error, as a background mount does.
+            error = MountError(request.Path, e);
         }
         FinishMount(request, archive, error);
         return request;
     }
+
+    private static string MountError(string path, Exception e) => e is FileNotFoundException ? $"No archive at '{path}'." : e.Message;
 
     /// <summary>Unmounts and closes the mount with that id; false when there is none.</summary>
     public bool Unmount(uint mountId)
@@ -147,19 +132,10 @@ public sealed class ArchiveBinder : IDisposable
             _mainLoop.Post(() => request.Fail(why));
             return request;
         }
-        request.Work = Task.Run(() =>
-        {
-            try
-            {
-                var data = archive.ReadFile(name, unitSize)!;
-                _mainLoop.Post(() => request.Succeed(data));
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                var why = $"Reading '{name}' failed: {e.Message}";
-                _mainLoop.Post(() => request.Fail(why));
-            }
-        });
+        request.Work = BackgroundWork.Run(_mainLoop,
+            _ => archive.ReadFile(name, unitSize)!,
+            request.Succeed,
+            e => request.Fail($"Reading '{name}' failed: {e.Message}"));
         return request;
     }
 

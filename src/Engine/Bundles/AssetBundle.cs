@@ -48,7 +48,7 @@ public sealed class AssetBundle
         {
             bytes = File.ReadAllBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             throw new BundleOpenException(BundleError.Missing, $"The asset bundle '{path}' cannot be read: {e.Message}");
         }
@@ -79,22 +79,22 @@ public sealed class AssetBundle
         return ReadTable(content, storedCrc, source);
     }
 
-    /// <summary>Opens the bundle on a worker thread; the request is done on a later drain of <paramref name="mainLoop"/>.</summary>
+    /// <summary>Opens the bundle on a worker thread; the request is done on a later drain of <paramref name="mainLoop"/>,
+    /// whatever the opening threw. Cancelling the request (a routine waiting on it is stopped) ends it at once
+    /// with <see cref="BundleError.Cancelled"/>; a bundle that opens afterwards is unloaded, never handed out.</summary>
     public static BundleOpenRequest OpenAsync(string path, uint expectedCrc, MainLoopQueue mainLoop)
     {
         var request = new BundleOpenRequest();
-        request.Work = Task.Run(() =>
-        {
-            try
+        request.Work = BackgroundWork.Run(mainLoop,
+            cancel =>
             {
                 var bundle = Open(path, expectedCrc);
-                mainLoop.Post(() => request.Finish(bundle, BundleError.None, null));
-            }
-            catch (BundleOpenException e)
-            {
-                mainLoop.Post(() => request.Finish(null, e.Error, e.Message));
-            }
-        });
+                cancel.ThrowIfCancellationRequested();
+                return bundle;
+            },
+            request.Succeed,
+            request.Fail,
+            request.Cancellation);
         return request;
     }
 

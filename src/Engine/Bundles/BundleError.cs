@@ -12,4 +12,6 @@ public enum BundleError
     Truncated = 3,
     /// <summary>The content's CRC-32 differs from the one asked for or the one stored.</summary>
     CrcMismatch = 4,
+    /// <summary>The opening was cancelled (the routine waiting on it was stopped).</summary>
+    Cancelled = 5,
 }

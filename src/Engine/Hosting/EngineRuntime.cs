@@ -10,10 +10,12 @@ namespace Engine;
 /// </summary>
 public sealed class EngineRuntime
 {
-    private static readonly AsyncLocal<EngineRuntime?> Ambient = new();
-
-    // The main loop reads the current runtime thousands of times a frame; a thread-local copy of the ambient value
-    // makes that cheap. The ambient value still follows asynchronous code onto other threads.
+    // The one source of the current runtime is the ambient value, which follows asynchronous code onto other
+    // threads. The main loop reads it thousands of times a frame, so each thread keeps a copy, and the ambient
+    // value's change handler rewrites that copy whenever the flow of control on the thread changes (a
+    // continuation of another runtime's code, a pool thread going back to no runtime): the copy never disagrees
+    // with the ambient value, so it is a cache, not a second source.
+    private static readonly AsyncLocal<EngineRuntime?> Ambient = new(static change => _threadCurrent = change.CurrentValue);
     [ThreadStatic] private static EngineRuntime? _threadCurrent;
 
     /// <param name="audioBackend">Where this runtime's sound goes; the runtime owns it. Silent when none is given.</param>
@@ -28,27 +30,29 @@ public sealed class EngineRuntime
         Messages = new MessageDispatcher();
     }
 
-    /// <summary>The runtime of the code now running (set by its host).</summary>
+    /// <summary>The runtime of the code now running (set by its host, carried into asynchronous code it starts).</summary>
     /// <exception cref="InvalidOperationException">No host has made a runtime current.</exception>
     public static EngineRuntime Current =>
-        _threadCurrent ?? Ambient.Value ?? throw new InvalidOperationException("No engine runtime is current; start a HeadlessHost or the window host first.");
+        _threadCurrent ?? throw new InvalidOperationException("No engine runtime is current; start a HeadlessHost or the window host first.");
 
-    public static bool HasCurrent => (_threadCurrent ?? Ambient.Value) is not null;
+    public static bool HasCurrent => _threadCurrent is not null;
 
-    /// <summary>Makes this runtime the current one for the calling thread and flow of control.</summary>
-    public void MakeCurrent()
-    {
-        Ambient.Value = this;
-        _threadCurrent = this;
-    }
+    /// <summary>The current runtime, or null when none is.</summary>
+    public static EngineRuntime? CurrentOrNull => _threadCurrent;
+
+    /// <summary>Makes this runtime the current one for the calling thread and the asynchronous work it starts.</summary>
+    public void MakeCurrent() => Ambient.Value = this;
 
     /// <summary>Leaves the calling thread and flow of control without a current runtime (a host that shut its
     /// runtime down).</summary>
-    public static void ClearCurrent()
-    {
-        Ambient.Value = null;
-        _threadCurrent = null;
-    }
+    public static void ClearCurrent() => Ambient.Value = null;
+
+    /// <summary>This runtime's log: the lines written while it is current, and the failures caught at its
+    /// boundaries (hooks, routines, builds, main-loop callbacks, background completions).</summary>
+    public RuntimeLog Log { get; } = new();
+
+    /// <summary>The services of this runtime by type (see <see cref="ServiceRegistry"/>).</summary>
+    public ServiceRegistry Services { get; } = new();
 
     public FrameClock Clock { get; }
     public SceneManager Scenes { get; }
@@ -170,15 +174,27 @@ public sealed class EngineRuntime
     {
         var step = Clock.FixedDelta;
         if (step <= 0f) return;
-        // A long frame runs at most a few fixed steps; the rest of the backlog is dropped.
-        for (var i = 0; i < 8 && Clock.FixedAccumulator >= step - 1e-6; i++)
+        // A long frame runs at most a few fixed steps; the rest of the backlog is dropped, counted and reported.
+        for (var i = 0; i < MaxFixedStepsPerFrame && Clock.FixedAccumulator >= step - 1e-6; i++)
         {
             Clock.FixedAccumulator -= step;
             Clock.FixedStepCount++;
             Lifecycle.RunFixedUpdates();
             Scheduler.Run(fixedStep: true);
         }
-        if (Clock.FixedAccumulator >= step) Clock.FixedAccumulator %= step;
+        if (Clock.FixedAccumulator >= step - 1e-6) DropFixedBacklog(step);
+    }
+
+    /// <summary>The most fixed steps one frame runs; a longer backlog is dropped (see <see cref="FrameClock.DroppedFixedSteps"/>).</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private void DropFixedBacklog(float step)
+    {
+        var dropped = (long)((Clock.FixedAccumulator + 1e-6) / step);
+        Clock.FixedAccumulator -= dropped * step;
+        if (Clock.FixedAccumulator < 0) Clock.FixedAccumulator = 0;
+        Clock.DroppedFixedSteps += dropped;
+        Engine.Log.Warning($"Frame {Clock.FrameCount} ran long: {dropped} fixed steps were dropped ({Clock.DroppedFixedSteps} since start).");
     }
 
     private void Begin(FrameStep step) => StepStarted?.Invoke(step);

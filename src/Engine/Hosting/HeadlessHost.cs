@@ -3,14 +3,19 @@ namespace Engine;
 /// <summary>
 /// A runtime without a window for tests and tools: frames advance by a fixed step (1/30 s unless told otherwise)
 /// only when the caller steps them, input comes from a <see cref="ScriptedInput"/>, and real time is frame time.
+/// Strict by default: a frame in which a hook, a routine, a scene build, a main-loop callback or a background
+/// completion threw ends with a <see cref="FrameFailedException"/> (the frame itself has run to its end), so a test
+/// cannot pass over a logged error. A test that means to cause one expects that exception.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    public HeadlessHost(float frameSeconds = 1f / 30f)
+    /// <param name="strict">Whether a failure caught during a frame fails it (see the class summary).</param>
+    public HeadlessHost(float frameSeconds = 1f / 30f, bool strict = true)
     {
         FrameSeconds = frameSeconds;
         Input = new ScriptedInput();
         Runtime = new EngineRuntime(Input, realTimeIsFrameTime: true);
+        Runtime.Log.KeepsFailures = strict;
         Runtime.MakeCurrent();
     }
 
@@ -22,10 +27,19 @@ public sealed class HeadlessHost : IDisposable
 
     public SceneManager Scenes => Runtime.Scenes;
 
+    /// <summary>Whether frames fail on caught failures; off, failures are only logged.</summary>
+    public bool IsStrict
+    {
+        get => Runtime.Log.KeepsFailures;
+        set => Runtime.Log.KeepsFailures = value;
+    }
+
     /// <summary>Runs the given number of frames.</summary>
+    /// <exception cref="FrameFailedException">Strict, and something failed during a frame (or since the last one,
+    /// while the test set its scene up).</exception>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) Runtime.RunFrame(FrameSeconds);
+        for (var i = 0; i < frames; i++) RunFrame();
     }
 
     /// <summary>Runs frames until the condition holds (checked before each frame) or the limit is reached. Returns
@@ -35,13 +49,27 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            Runtime.RunFrame(FrameSeconds);
+            RunFrame();
         }
         return done();
     }
 
     /// <summary>Steps for the given seconds of frame time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));
+
+    /// <summary>Throws the failures caught since the last frame (a scene set up directly, a component added by
+    /// the test), when strict.</summary>
+    public void ThrowFailures()
+    {
+        var failures = Runtime.Log.TakeFailures();
+        if (failures.Count > 0) throw new FrameFailedException(Runtime.Clock.FrameCount, failures);
+    }
+
+    private void RunFrame()
+    {
+        Runtime.RunFrame(FrameSeconds);
+        ThrowFailures();
+    }
 
     public void Dispose()
     {

@@ -32,7 +32,7 @@ public sealed class MainLoopQueue
             }
             catch (Exception e)
             {
-                Log.Error($"A main-loop callback failed: {e}");
+                RuntimeLog.ReportFailure("A main-loop callback failed", e);
             }
         }
     }

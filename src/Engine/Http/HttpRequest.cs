@@ -185,8 +185,10 @@ public sealed class HttpRequest : ICancellableOperation, IDisposable
         {
             result = Result.Failure("the reply says gzip but its body is not valid gzip", timedOut: false);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or ObjectDisposedException)
+        catch (Exception e)
         {
+            // Whatever the transfer threw (a refused connection, a scheme the client does not speak, a header it
+            // will not send), the request ends with it: a request left unfinished would hang its caller for ever.
             result = Result.Failure(e.Message, timedOut: false);
         }
         finally

@@ -25,7 +25,8 @@ public static class Log
     public static bool ToConsole { get; set; } = true;
 
     /// <summary>Raised for every line at or above <see cref="MinimumLevel"/>, whether or not output is switched off:
-    /// observers inside the process (tests, a developer's log panel) are not output.</summary>
+    /// observers inside the process (a developer's log panel) are not output. A test listens to its own runtime's
+    /// <see cref="RuntimeLog.LineWritten"/> instead, which hears only the lines written while that runtime is current.</summary>
     public static event Action<LogLevel, string>? LineWritten;
 
     /// <summary>Sends the log to a file (appending; a new file is made readable by its owner only); null closes the
@@ -56,6 +57,7 @@ public static class Log
     {
         if (level < MinimumLevel) return;
         LineWritten?.Invoke(level, message);
+        EngineRuntime.CurrentOrNull?.Log.Raise(level, message);
         if (!Enabled && level < LogLevel.Warning) return;
         var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{Label(level)}] {message}");
         lock (Gate)

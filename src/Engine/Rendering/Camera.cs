@@ -187,7 +187,7 @@ public sealed class Camera : Component, IDrawSource
         }
         catch (Exception e)
         {
-            if (_failed.Add(drawable)) Log.Error($"{drawable} failed to draw; the rest of the picture is drawn (reported once): {e}");
+            if (_failed.Add(drawable)) RuntimeLog.ReportFailure($"{drawable} failed to draw; the rest of the picture is drawn (reported once)", e);
         }
     }
 
@@ -200,7 +200,7 @@ public sealed class Camera : Component, IDrawSource
         }
         catch (Exception e)
         {
-            if (_failed.Add(effect)) Log.Error($"{effect} failed on the picture and passes it on unchanged: {e}");
+            if (_failed.Add(effect)) RuntimeLog.ReportFailure($"{effect} failed on the picture and passes it on unchanged", e);
             _effectContext.Blit(source, destination);
         }
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine.Drawing;
 
 namespace Engine.Rendering;
@@ -11,8 +10,6 @@ namespace Engine.Rendering;
 /// </summary>
 public sealed class RenderWorld : IDrawSource
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, RenderWorld> Worlds = new();
-
     private readonly List<ICameraDrawable> _drawables = new();
     private readonly List<Camera> _cameras = new();
     private readonly List<PendingBlit> _pending = new();
@@ -26,7 +23,7 @@ public sealed class RenderWorld : IDrawSource
     /// <summary>The current runtime's rendering state.</summary>
     public static RenderWorld Current => Of(EngineRuntime.Current);
 
-    public static RenderWorld Of(EngineRuntime runtime) => Worlds.GetValue(runtime, static r => new RenderWorld(r));
+    public static RenderWorld Of(EngineRuntime runtime) => runtime.Services.GetOrAdd(runtime, static r => new RenderWorld(r));
 
     public EngineRuntime Runtime { get; }
     public ShaderRegistry Shaders { get; } = new();

@@ -99,6 +99,7 @@ public sealed class Routine : IAsyncOperation
         {
             return;
         }
+        if (_wait is Task task) ThrowIfFaulted(task);
         Advance(clock);
     }
 
@@ -117,6 +118,8 @@ public sealed class Routine : IAsyncOperation
                 return !instruction.KeepWaiting;
             case IAsyncOperation operation:
                 return operation.IsDone;
+            case Task task:
+                return task.IsCompleted;
             default:
                 return true;
         }
@@ -191,7 +194,7 @@ public sealed class Routine : IAsyncOperation
         _stepping = false;
         _disposeAfterStep = false;
         Failure = e;
-        Log.Error($"A routine of '{Owner?.Name}' failed: {e}");
+        RuntimeLog.ReportFailure($"A routine of '{Owner?.Name}' failed", e);
         Finish();
     }
 
@@ -232,10 +235,35 @@ public sealed class Routine : IAsyncOperation
                 Push(nested);
                 _wait = null;
                 return true;
-            default:
+            case IAsyncOperation or IYieldInstruction:
                 _wait = yielded;
                 return IsWaitOver(clock);
+            case Task task:
+                _wait = task;
+                ThrowIfFaulted(task);
+                return task.IsCompleted;
+            default:
+                if (AsTask(yielded) is { } valueTask) return SetWait(valueTask, clock);
+                throw new InvalidOperationException(
+                    $"A routine of '{Owner?.Name}' yielded a {yielded.GetType().Name}, which a routine cannot wait on; yield null, " +
+                    "a WaitForSeconds, WaitUntil or other wait, a routine, an IAsyncOperation or a Task.");
         }
+    }
+
+    /// <summary>A task that the routine waited on and that failed ends the routine with the task's exception.</summary>
+    private static void ThrowIfFaulted(Task task)
+    {
+        if (task.IsFaulted) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(task.Exception!.GetBaseException());
+    }
+
+    /// <summary>The task of a yielded <see cref="ValueTask"/> or <see cref="ValueTask{T}"/>, taken once; null for
+    /// any other value. Reflection is used only for the generic form, and only when one is yielded.</summary>
+    private static Task? AsTask(object yielded)
+    {
+        if (yielded is ValueTask plain) return plain.AsTask();
+        var type = yielded.GetType();
+        if (!type.IsGenericType || type.GetGenericTypeDefinition() != typeof(ValueTask<>)) return null;
+        return (Task)type.GetMethod(nameof(ValueTask<int>.AsTask))!.Invoke(yielded, null)!;
     }
 
     private void Push(IEnumerator inner)
@@ -290,7 +318,7 @@ public sealed class Routine : IAsyncOperation
         }
         catch (Exception e)
         {
-            Log.Error($"Cancelling an operation of a stopped routine failed: {e}");
+            RuntimeLog.ReportFailure("Cancelling an operation of a stopped routine failed", e);
         }
     }
 
@@ -304,7 +332,7 @@ public sealed class Routine : IAsyncOperation
             }
             catch (Exception e)
             {
-                Log.Error($"A routine's clean-up of '{Owner?.Name}' failed: {e}");
+                RuntimeLog.ReportFailure($"A routine's clean-up of '{Owner?.Name}' failed", e);
             }
         }
         _top = null;

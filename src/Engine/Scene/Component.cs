@@ -96,6 +96,23 @@ public abstract class Component
     /// <summary>Destroys this component at the end of the frame.</summary>
     public void Destroy() => Object.Runtime.Lifecycle.QueueDestroy(this);
 
+    /// <summary>A wait, to be yielded by a routine of this component, that is over once a service of type
+    /// <typeparamref name="T"/> in this runtime has said it is ready (<see cref="MarkReady"/>).</summary>
+    protected WaitReady<T> WaitReady<T>() where T : class => Object.Runtime.Services.WaitReady<T>(GetType().Name);
+
+    /// <summary>Says that this component has finished starting up: routines waiting for its type (its
+    /// <see cref="IRuntimeService.ServiceType"/> when it is a service) go on. It stays ready until destroyed.</summary>
+    protected void MarkReady()
+    {
+        IsMarkedReady = true;
+        Object.Runtime.Services.MarkReady(ServiceKey, this);
+    }
+
+    internal bool IsMarkedReady;
+
+    /// <summary>The type the runtime's services file this component under.</summary>
+    internal Type ServiceKey => this is IRuntimeService service ? service.ServiceType : GetType();
+
     private void Track(Routine routine)
     {
         _routines ??= new List<Routine>(2);
@@ -159,6 +176,7 @@ public abstract class Component
         copy.IsDestroyQueued = false;
         copy.UpdateSlot = copy.LateUpdateSlot = copy.FixedUpdateSlot = -1;
         copy.IsFirstFramePending = false;
+        copy.IsMarkedReady = false;
         copy._routines = null;
         copy.Object = null!;
         return copy;

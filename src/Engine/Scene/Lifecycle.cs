@@ -310,7 +310,7 @@ internal sealed class Lifecycle
             }
             catch (HookFailure failure)
             {
-                Log.Error($"{list[failure.Index]} failed in a per-frame hook: {failure.InnerException}");
+                RuntimeLog.ReportFailure($"{list[failure.Index]} failed in a per-frame hook", failure.InnerException!);
                 current = failure.Index + 1;
             }
             next = current;
@@ -482,6 +482,7 @@ internal sealed class Lifecycle
 
     private void Forget(Component component)
     {
+        if (component is IRuntimeService || component.IsMarkedReady) component.Object.Runtime.Services.Leave(component.ServiceKey, component);
         component.IsEnabledAndActive = false;
         Unregister(component);
         _applicationListeners.Remove(component);
@@ -496,7 +497,7 @@ internal sealed class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Error($"{component} failed in CoFirstFrame: {e}");
+            RuntimeLog.ReportFailure($"{component} failed in CoFirstFrame", e);
             return;
         }
         if (body is not null) component.StartRoutine(body);
@@ -510,7 +511,7 @@ internal sealed class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Error($"{component} failed in {name}: {e}");
+            RuntimeLog.ReportFailure($"{component} failed in {name}", e);
         }
     }
 }

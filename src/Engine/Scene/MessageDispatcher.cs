@@ -12,6 +12,19 @@ internal sealed class MessageDispatcher
 {
     private static readonly ConcurrentDictionary<(Type, string), Action<Component>?> Methods = new();
 
+    /// <summary>Whether a live component of <paramref name="target"/> has a parameterless method of that name.</summary>
+    public static bool Has(SceneObject target, string methodName)
+    {
+        var components = target.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var component = components[i];
+            if (component.IsDestroyed) continue;
+            if (Methods.GetOrAdd((component.GetType(), methodName), static key => Resolve(key.Item1, key.Item2)) is not null) return true;
+        }
+        return false;
+    }
+
     public void Send(SceneObject target, string? methodName)
     {
         if (string.IsNullOrEmpty(methodName)) return;
@@ -35,7 +48,7 @@ internal sealed class MessageDispatcher
             }
             catch (Exception e)
             {
-                Log.Error($"{component} failed in the message '{methodName}': {e}");
+                RuntimeLog.ReportFailure($"{component} failed in the message '{methodName}'", e);
             }
         }
         if (!received) Log.Warning($"No component of '{target.Name}' has a method '{methodName}'; the message was dropped.");

@@ -69,6 +69,7 @@ internal static class ObjectCopier
             {
                 clone.Object = copy;
                 copy.ComponentList.Add(clone);
+                if (clone is IRuntimeService service) copy.Runtime.Services.Enter(service.ServiceType, clone);
             }
             map[original] = clone;
             copies.Add((original, clone));

@@ -12,4 +12,7 @@ public sealed class SceneLoad : IAsyncOperation
     public string Name { get; }
     public LoadMode Mode { get; }
     public bool IsDone { get; internal set; }
+
+    /// <summary>True when the scene's builder threw: nothing of it was kept and the scenes loaded before stay.</summary>
+    public bool Failed { get; internal set; }
 }

@@ -80,7 +80,8 @@ public sealed class SceneManager
         RunPendingLoads();
     }
 
-    /// <summary>Builds a scene now, outside the frame (tests that set a scene up directly).</summary>
+    /// <summary>Builds a scene now, outside the frame (tests that set a scene up directly). When the builder throws,
+    /// the scene returned is empty and not loaded, and the scenes loaded before stay.</summary>
     public Scene LoadNow(string name, LoadMode mode = LoadMode.Single)
     {
         var load = Load(name, mode);
@@ -100,30 +101,32 @@ public sealed class SceneManager
 
     private Scene Carry(SceneLoad load)
     {
-        if (load.Mode == LoadMode.Single) UnloadAll();
-
         var scene = new Scene(load.Name);
         _loaded.Add(scene);
+        var previousActive = _active;
         if (load.Mode == LoadMode.Single || _loaded.Count == 1) _active = scene;
 
-        var lifecycle = _runtime.Lifecycle;
-        var previous = _building;
-        _building = scene;
-        lifecycle.BeginDeferred();
-        try
+        if (!Build(scene, load.Name))
         {
-            _builders[load.Name](scene);
+            // What the builder made goes, unseen (objects it kept across loads too); the scenes that were loaded
+            // stay as they were.
+            _loaded.Remove(scene);
+            _active = previousActive;
+            foreach (var root in scene.GetRootObjects()) _runtime.Lifecycle.DestroyNow(root);
+            foreach (var root in _keptWhileBuilding) _runtime.Lifecycle.DestroyNow(root);
+            _keptWhileBuilding.Clear();
+            _runtime.Lifecycle.SettleDeferred();
+            load.IsDone = true;
+            load.Failed = true;
+            return scene;
         }
-        catch (Exception e)
-        {
-            Log.Error($"Building the scene '{load.Name}' failed: {e}");
-        }
-        finally
-        {
-            lifecycle.EndDeferred();
-            _building = previous;
-        }
+
+        // A single load replaces the other scenes only once the new one is whole, so a builder that throws
+        // leaves the player where they were. The old scenes' disable and destroy hooks run before any hook of
+        // the new one.
+        if (load.Mode == LoadMode.Single) UnloadAllBut(scene);
         scene.IsLoaded = true;
+        var lifecycle = _runtime.Lifecycle;
         // Every object of the scene exists before any creation hook runs; objects the build kept across loads
         // left the scene's roots but are still the scene's to bring to life.
         var roots = scene.GetRootObjects();
@@ -136,16 +139,42 @@ public sealed class SceneManager
         return scene;
     }
 
-    private void UnloadAll()
+    /// <summary>Runs the builder with hooks held back; false when it threw (the failure is reported).</summary>
+    private bool Build(Scene scene, string name)
+    {
+        var lifecycle = _runtime.Lifecycle;
+        var previous = _building;
+        _building = scene;
+        lifecycle.BeginDeferred();
+        try
+        {
+            _builders[name](scene);
+            return true;
+        }
+        catch (Exception e)
+        {
+            RuntimeLog.ReportFailure($"Building the scene '{name}' failed; the scenes loaded before stay", e);
+            return false;
+        }
+        finally
+        {
+            lifecycle.EndDeferred();
+            _building = previous;
+        }
+    }
+
+    private void UnloadAllBut(Scene kept)
     {
         for (var i = 0; i < _loaded.Count; i++)
         {
             var scene = _loaded[i];
+            if (ReferenceEquals(scene, kept)) continue;
             var roots = scene.GetRootObjects();
             for (var r = 0; r < roots.Count; r++) _runtime.Lifecycle.DestroyNow(roots[r]);
             scene.IsLoaded = false;
         }
         _loaded.Clear();
+        _loaded.Add(kept);
     }
 
     internal void Keep(SceneObject root)

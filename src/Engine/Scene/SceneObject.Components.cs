@@ -62,6 +62,7 @@ public sealed partial class SceneObject
                 throw;
             }
         }
+        if (component is IRuntimeService service) Runtime.Services.Enter(service.ServiceType, component);
         Runtime.Lifecycle.OnAttached(component);
     }
 
@@ -149,4 +150,8 @@ public sealed partial class SceneObject
     /// <summary>Calls the parameterless method of that name on every component that has one. An empty name does
     /// nothing; a name no component has is logged. Inactive objects receive nothing.</summary>
     public void SendMessage(string? methodName) => Runtime.Messages.Send(this, methodName);
+
+    /// <summary>Whether a message of that name sent to this object would reach a method (a live component has a
+    /// parameterless method of the name): callers that hand a method name on check it when they take it.</summary>
+    public bool HasMessageHandler(string methodName) => MessageDispatcher.Has(this, methodName);
 }

@@ -49,6 +49,10 @@ public sealed class FrameClock
     /// <summary>Fixed steps run since the runtime started.</summary>
     public long FixedStepCount { get; internal set; }
 
+    /// <summary>Fixed steps dropped since start because a frame ran longer than
+    /// <see cref="EngineRuntime.MaxFixedStepsPerFrame"/> steps; each frame that drops some logs a warning.</summary>
+    public long DroppedFixedSteps { get; internal set; }
+
     internal double FixedAccumulator;
 
     internal void BeginFrame(float deltaSeconds)

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Rendering;
 
 namespace Engine.Tweens;
@@ -10,22 +9,16 @@ namespace Engine.Tweens;
 /// </summary>
 public static class Tweening
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, TweenManager> Managers = new();
-
     /// <summary>The current runtime's manager.</summary>
-    public static TweenManager Manager
+    public static TweenManager Manager => EngineRuntime.Current.Services.GetOrAdd(0, static _ => Start());
+
+    private static TweenManager Start()
     {
-        get
-        {
-            var runtime = EngineRuntime.Current;
-            if (Managers.TryGetValue(runtime, out var manager)) return manager;
-            manager = new TweenManager();
-            Managers.Add(runtime, manager);
-            var driver = new SceneObject("[Tweens]");
-            driver.KeepOnLoad();
-            driver.AddComponent<TweenDriver>().Manager = manager;
-            return manager;
-        }
+        var manager = new TweenManager();
+        var driver = new SceneObject("[Tweens]");
+        driver.KeepOnLoad();
+        driver.AddComponent<TweenDriver>().Manager = manager;
+        return manager;
     }
 
     public static Tweener<float> To(Func<float> getter, Action<float> setter, float end, float duration) => Manager.To(getter, setter, end, duration);

@@ -32,6 +32,10 @@ public sealed class BuildSettings
     public string AssetProjectUrl { get; init; } = "http://127.0.0.1:8080/";
 
     public string TestUrl { get; init; } = "http://127.0.0.1:8080/test";
+
+    /// <summary>The time zone of the content's dates and daily hours (the master data's time windows).</summary>
+    public TimeSpan ContentUtcOffset { get; init; } = TimeSpan.FromHours(9);
+
     public string PublicKey { get; init; } = "";
     public string ReplaceProductName { get; init; } = "(TamsineVesk)";
 
@@ -115,6 +119,7 @@ public sealed class BuildSettings
         {
             ProjectUrl = projectUrl,
             AssetProjectUrl = assetProjectUrl,
+            ContentUtcOffset = ContentUtcOffset,
             TestUrl = TestUrl,
             PublicKey = PublicKey,
             ReplaceProductName = ReplaceProductName,

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Brenik.TamsineVesk.Home;
@@ -8,8 +7,6 @@ namespace Brenik.TamsineVesk.Home;
 /// screens.</summary>
 public sealed class ChildManager : Component
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, Registry> Registries = new();
-
     /// <summary>Registers a screen made on demand, so that leaving the home scene destroys it.</summary>
     public static void RegisterCreated(SceneObject screen)
     {
@@ -39,8 +36,7 @@ public sealed class ChildManager : Component
 
     protected override void OnDestroy() => DestroyGameObject();
 
-    private static Registry? Current() =>
-        EngineRuntime.HasCurrent ? Registries.GetValue(EngineRuntime.Current, static _ => new Registry()) : null;
+    private static Registry? Current() => EngineRuntime.CurrentOrNull?.Services.GetOrAdd(0, static _ => new Registry());
 
     private sealed class Registry
     {

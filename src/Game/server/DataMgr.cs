@@ -33,6 +33,9 @@ public sealed class DataMgr : SingletonComponent<DataMgr>
     public Data.XmlTableRank? rankData { get; set; }
     public Data.XmlTableUserTitle? userTitleData { get; set; }
 
+    /// <summary>The server-corrected clock in Unix seconds. Until the hub keeps the server's time it is the local clock.</summary>
+    public static long GetNowTime() => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
     /// <summary>The preferences component, or nothing while the hub is not loaded.</summary>
     public static PreferenceManager? Preference => Instance?.preference;
 

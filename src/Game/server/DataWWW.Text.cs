@@ -11,7 +11,7 @@ namespace Brenik.Common.Data;
 // named lines. No state; used by the request core and by the login.
 public sealed partial class DataWWW
 {
-    public const string EndOfReply = "//[EOJ]";
+    public const string EndOfReply = ReplyFormat.EndOfReply;
 
     private static readonly FrozenSet<string> FieldTypeNames = Enum.GetNames<PrjCfg.DataWWWFieldType>().ToFrozenSet(StringComparer.Ordinal);
     private static readonly FrozenDictionary<string, PrjCfg.DataWWWPostType> PostTypes =
@@ -19,18 +19,10 @@ public sealed partial class DataWWW
     private static readonly JsonSerializerOptions CompactJson = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     /// <summary>The text before the first "{" of a reply line (its record name), or "" when it has none.</summary>
-    public static string RecieveJsonGetKey(string szJsonStr)
-    {
-        var brace = szJsonStr.IndexOf('{');
-        return brace < 0 ? "" : szJsonStr[..brace];
-    }
+    public static string RecieveJsonGetKey(string szJsonStr) => ReplyFormat.NameOf(szJsonStr);
 
     /// <summary>The text from the first "{" of a reply line to its end (the record's JSON), or "" when it has none.</summary>
-    public static string RecieveJsonGetVal(string szJsonStr)
-    {
-        var brace = szJsonStr.IndexOf('{');
-        return brace < 0 ? "" : szJsonStr[brace..];
-    }
+    public static string RecieveJsonGetVal(string szJsonStr) => ReplyFormat.JsonOf(szJsonStr);
 
     /// <summary>Whether <paramref name="name"/> is a member name of <see cref="PrjCfg.DataWWWFieldType"/>, exactly.</summary>
     public static bool IsFieldTypeName(string name) => FieldTypeNames.Contains(name);
@@ -93,7 +85,7 @@ public sealed partial class DataWWW
                 json = JsonRemoveArrayClassName(json, "{\"InitData\":");
                 json = JsonRemoveArrayClassName(json, "{\"SkillSet\":");
             }
-            rebuilt.Append(name).Append(json).Append('\n');
+            ReplyFormat.AppendLine(rebuilt, name, json);
         }
         return rebuilt.ToString().TrimEnd('\n');
     }

@@ -34,6 +34,7 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
     private string phpurl = "";
     private bool bPanel;
     private Action? postCallback;
+    private Routine? exchange;
     private string __decoded = "";
     private bool bDecoded;
     private bool bWebState = true;
@@ -95,15 +96,26 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
 
     /// <summary>
     /// Sends the pending request; <paramref name="action"/> runs when a reply without a blocking state has been
-    /// read. With no action it only registers the retry and sends nothing.
+    /// read. With no action it only registers the retry and sends nothing. One exchange at a time: a post while
+    /// another is under way is refused (logged, with the unknown-error caution; its action never runs) and the
+    /// exchange under way goes on untouched.
     /// </summary>
     public static Routine? POST(Action? action)
     {
         var core = Require();
+        if (core.IsBusy)
+        {
+            Log.Error($"{DEBUG_LOG_HEADER}a post was refused: the request to {core.WithoutApiBase(core.phpurl)} is still under way.");
+            core.ShowUnknownError();
+            return null;
+        }
         core.SetCallbackCore(null, () => POST(action), core.sendDataLst);
         if (action is null) return null;
-        return core.StartRoutine(core.__POST(action));
+        return core.exchange = core.StartRoutine(core.__POST(action));
     }
+
+    /// <summary>True while a posted request has not ended (sent, answered and handled, or failed).</summary>
+    public bool IsBusy => exchange is { IsDone: false };
 
     /// <summary>The JSON of the last reply's part named <paramref name="eType"/>; "" when the reply had none.</summary>
     public static string RecieveData(PrjCfg.DataWWWFieldType eType)
@@ -277,7 +289,7 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
         {
             sendDataLst.Clear();
             recieveDataLst.Clear();
-            postCallback?.Invoke();
+            RunCompletion();
             return;
         }
 
@@ -299,6 +311,13 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
             state.ShownStateWarning(phpurl);
             return;
         }
+        RunCompletion();
+    }
+
+    // The exchange has ended once its completion runs, so a completion may post the next request.
+    private void RunCompletion()
+    {
+        exchange = null;
         postCallback?.Invoke();
     }
 

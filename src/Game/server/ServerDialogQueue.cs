@@ -1,3 +1,4 @@
+using Brenik.Common;
 using Engine;
 
 namespace Brenik.Common.Data;
@@ -35,8 +36,12 @@ public sealed class ServerDialogQueue : Component, IServerDialogs
         if (handler is not null && dialog.Owner.IsAlive) dialog.Owner.SendMessage(handler);
     }
 
-    // The line for the log is written where the server layer opens its dialogs, whichever component shows them.
-    private void Show(ServerDialog dialog) => _open.Add(dialog);
+    private void Show(ServerDialog dialog)
+    {
+        DialogHandlers.Check(dialog.Title, dialog.Owner, dialog.OkHandler, dialog.NgHandler);
+        // The line for the log is written where the server layer opens its dialogs, whichever component shows them.
+        _open.Add(dialog);
+    }
 }
 
 public enum ServerDialogKind

@@ -94,9 +94,9 @@ public sealed partial class UserAuth : SingletonComponent<UserAuth>
         uim.Prefs ??= Prefs;
         uim.PrefsCipher ??= PrefsCipher;
         var api = ResolvedApiBase;
-        urls = api + "NativeTokenCreate.php";
-        urls2 = api + "UserCreate.php";
-        urls3 = api + "UserLogin.php";
+        urls = api + AccountEndpoints.NativeTokenCreate + ".php";
+        urls2 = api + AccountEndpoints.UserCreate + ".php";
+        urls3 = api + AccountEndpoints.UserLogin + ".php";
     }
 
     protected override void OnFirstFrame()
@@ -117,8 +117,15 @@ public sealed partial class UserAuth : SingletonComponent<UserAuth>
     /// Logs in (creating the account first when this device has none, or when its user id or key is missing);
     /// <paramref name="callback"/> runs once at the end with the login's request, and reads <see cref="logged"/>.
     /// </summary>
+    /// <remarks>One exchange at a time: a login asked for while another exchange is on the wire is refused and
+    /// logged, and its callback runs at once with no request; the exchange under way goes on untouched.</remarks>
     public void Login(Action<HttpRequest?> callback)
     {
+        if (RefusedWhileBusy(nameof(Login)))
+        {
+            callback(null);
+            return;
+        }
         completeCallback = callback;
         var prefs = RequirePrefs();
         var stored = uim.HasUUID() && HasStoredAccount();
@@ -140,9 +147,11 @@ public sealed partial class UserAuth : SingletonComponent<UserAuth>
     }
 
     /// <summary>The request core's entry: sends <paramref name="param"/> to <paramref name="url"/> in the envelope.</summary>
-    /// <exception cref="InvalidOperationException">"Authorization Error" before login; "PlayerPref Error" without a stored user id.</exception>
+    /// <exception cref="InvalidOperationException">"Authorization Error" before login; "PlayerPref Error" without a stored
+    /// user id; another exchange still on the wire.</exception>
     public void WebAccess(Action<HttpRequest> callback, Action<HttpRequest> errCallback, string url, string param)
     {
+        if (RefusedWhileBusy(nameof(WebAccess))) throw new InvalidOperationException("Another exchange is on the wire; one exchange at a time.");
         if (!logged)
         {
             Banner("****** Authorization Error ******");
@@ -167,7 +176,19 @@ public sealed partial class UserAuth : SingletonComponent<UserAuth>
     }
 
     /// <summary>Starts the account creation again at the native token; the retry dialog's Yes.</summary>
-    public void RetryInheriting() => StartRoutine(GetNativeToken());
+    public void RetryInheriting()
+    {
+        if (!RefusedWhileBusy(nameof(RetryInheriting))) StartRoutine(GetNativeToken());
+    }
+
+    // The account keeps one exchange at a time: a second one would replace the pending request and its callback,
+    // so the first caller would never hear back. The second is refused instead, and the caller takes its failure road.
+    private bool RefusedWhileBusy(string what)
+    {
+        if (!IsBusy) return false;
+        Log.Error($"UserAuth.{what} was refused: another exchange is still on the wire.");
+        return true;
+    }
 
     public void OnSuccess(HttpRequest request)
     {

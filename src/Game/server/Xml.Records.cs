@@ -64,7 +64,7 @@ public static partial class Xml
 
     /// <summary>A table file of the authoring folder, relative to the working folder; none when it is missing.</summary>
     public static T? TableDeserialize<T>(string filename) where T : class =>
-        File.Exists(filename) ? FromXmlBytes<T>(File.ReadAllBytes(filename)) : null;
+        TableDeserialize<T>(TableSource.WorkingFolder, filename);
 
     /// <summary>
     /// Writes <paramref name="data"/> as plain XML, then rewrites the file in the layout of the table tools

@@ -87,6 +87,7 @@ public partial class Window
                 wnd.SetCenterObjFit(centerObj);
             }
             wnd.srcObj = thisGameObj;
+            foreach (var button in wnd.wndInfo.btnStyleLst) DialogHandlers.Check(wnd.wndInfo.txtTitle, thisGameObj, button.funcName);
             wnd.Shown(WindowBase.PANEL_CENTER_MIN_W, WindowBase.PANEL_CENTER_PER_H);
         }
 

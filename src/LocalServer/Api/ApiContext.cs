@@ -1,18 +1,17 @@
-using LocalServer.Storage;
 using LocalServer.Testing;
 using Microsoft.AspNetCore.Http;
 
 namespace LocalServer.Api;
 
-/// <summary>Everything a handler gets for one request.</summary>
+/// <summary>What a handler gets of one request besides its services: the request itself, its post type, its form
+/// and the faults the test control forced on its reply.</summary>
 public sealed class ApiContext
 {
-    internal ApiContext(HttpContext http, string postType, IFormCollection form, DbSession db, ForcedReply? forced)
+    internal ApiContext(HttpContext http, string postType, IFormCollection form, ForcedReply? forced)
     {
         Http = http;
         PostType = postType;
         Form = form;
-        Db = db;
         Forced = forced;
     }
 
@@ -21,9 +20,6 @@ public sealed class ApiContext
 
     /// <summary>The posted form fields (empty when the body was not a form).</summary>
     public IFormCollection Form { get; }
-
-    /// <summary>The request's database session (one transaction).</summary>
-    public DbSession Db { get; }
 
     /// <summary>
     /// Reply faults that the test control forced on this reply and that only the reply's writer can produce

@@ -12,18 +12,25 @@ internal sealed class ApiEndpoint
     private readonly ApiHandlerRegistry _handlers;
     private readonly GameDatabase _database;
     private readonly ServerLog _log;
+    private readonly TimeProvider _clock;
+    private readonly IMasterData _masterData;
+    private readonly TestControl _control;
 
-    public ApiEndpoint(ApiHandlerRegistry handlers, GameDatabase database, ServerLog log)
+    public ApiEndpoint(ApiHandlerRegistry handlers, GameDatabase database, ServerLog log, TimeProvider clock,
+        IMasterData masterData, TestControl control)
     {
         _handlers = handlers;
         _database = database;
         _log = log;
+        _clock = clock;
+        _masterData = masterData;
+        _control = control;
     }
 
     public async Task HandleAsync(HttpContext http, string path)
     {
-        if (!path.EndsWith(Suffix, StringComparison.Ordinal)
-            || !_handlers.TryGet(path[..^Suffix.Length], out var handler))
+        var postType = path.EndsWith(Suffix, StringComparison.Ordinal) ? path[..^Suffix.Length] : "";
+        if (!_handlers.Contains(postType))
         {
             http.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
@@ -36,16 +43,17 @@ internal sealed class ApiEndpoint
         }
         catch (Exception e) when (e is InvalidDataException or BadHttpRequestException)
         {
-            _log.Warning($"{handler.PostType}: the posted form could not be read ({e.GetType().Name}).");
+            _log.Warning($"{postType}: the posted form could not be read ({e.GetType().Name}).");
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
         ApiReply reply;
         using (var db = _database.BeginSession())
         {
-            var context = new ApiContext(http, handler.PostType, form, db, http.Items[ForcedReply.ItemKey] as ForcedReply);
+            var context = new ApiContext(http, postType, form, http.Items[ForcedReply.ItemKey] as ForcedReply);
             try
             {
+                _handlers.TryBuild(postType, new HandlerServices(db, _clock, _masterData, _control), out var handler);
                 reply = await handler.HandleAsync(context);
                 db.Commit();
             }
@@ -53,7 +61,7 @@ internal sealed class ApiEndpoint
             {
                 db.Rollback();
                 // The exception's message is ours; the request body never goes into the log.
-                _log.Error($"{handler.PostType} failed: {e.GetType().Name}: {e.Message}");
+                _log.Error($"{postType} failed: {e.GetType().Name}: {e.Message}");
                 reply = ApiReply.Empty(StatusCodes.Status500InternalServerError);
             }
         }

@@ -1,12 +1,13 @@
+using Brenik;
 using LocalServer.Protocol;
+using LocalServer.Storage;
 
 namespace LocalServer.Api;
 
 /// <summary>The state check: the state line alone.</summary>
-public sealed class StateData : EnvelopeHandler
+[ApiPost(PrjCfg.DataWWWPostType.StateData)]
+public sealed class StateData(DbSession db, TimeProvider clock) : EnvelopeHandler(db, clock)
 {
-    public override string PostType => "StateData";
-
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) =>
         Task.FromResult(new ReplyLines { StateBits = request.Account.StateBits });
 }

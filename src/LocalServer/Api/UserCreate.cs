@@ -1,5 +1,7 @@
 using System.Text.Json;
+using Brenik.Common.Data;
 using LocalServer.Protocol;
+using LocalServer.Storage;
 
 namespace LocalServer.Api;
 
@@ -8,21 +10,20 @@ namespace LocalServer.Api;
 /// tag name and to the shared key of the bridge session named in "nativeSessionId". The reply {"uid", "tagname"}
 /// is enciphered under the device id itself, since the client does not hold the shared key as an account yet.
 /// </summary>
-public sealed class UserCreate : IApiHandler
+[ApiPost(AccountEndpoints.UserCreate)]
+public sealed class UserCreate(DbSession db, TimeProvider clock) : IApiHandler
 {
-    public string PostType => "UserCreate";
-
     public Task<ApiReply> HandleAsync(ApiContext context)
     {
         var deviceId = context.Form["id"].ToString();
         var sessionId = context.Form["nativeSessionId"].ToString();
         if (!IsDeviceId(deviceId) || sessionId.Length == 0) return Task.FromResult(ApiReply.Empty(400));
 
-        var now = DateTimeOffset.UtcNow;
-        var session = Accounts.ConsumeBridgeSession(context.Db, sessionId, now);
+        var now = clock.GetUtcNow();
+        var session = Accounts.ConsumeBridgeSession(db, sessionId, now);
         if (session is not { } found || !SameDevice(found.DeviceUuid, deviceId)) return Task.FromResult(ApiReply.Empty(403));
 
-        var account = Accounts.Create(context.Db, deviceId, found.SharedKey, now);
+        var account = Accounts.Create(db, deviceId, found.SharedKey, now);
         var plain = JsonSerializer.Serialize(new Created(account.Uid, account.TagName));
         var key = context.Forced?.WrongKey == true ? EnvelopeHandler.OtherKey(deviceId) : deviceId;
         return Task.FromResult(EnvelopeHandler.Seal(key, plain));

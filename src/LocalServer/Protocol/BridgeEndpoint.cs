@@ -17,10 +17,10 @@ internal static class BridgeEndpoint
 {
     public const string Path = "/native/session";
 
-    public static void Map(IEndpointRouteBuilder routes, GameDatabase database) =>
-        routes.MapPost(Path, (HttpContext http) => HandleAsync(http, database));
+    public static void Map(IEndpointRouteBuilder routes, GameDatabase database, TimeProvider clock) =>
+        routes.MapPost(Path, (HttpContext http) => HandleAsync(http, database, clock));
 
-    private static async Task HandleAsync(HttpContext http, GameDatabase database)
+    private static async Task HandleAsync(HttpContext http, GameDatabase database, TimeProvider clock)
     {
         SessionRequest? request;
         try
@@ -40,7 +40,7 @@ internal static class BridgeEndpoint
         string json;
         using (var db = database.BeginSession())
         {
-            var now = DateTimeOffset.UtcNow;
+            var now = clock.GetUtcNow();
             if (!Accounts.ConsumeNativeToken(db, request.nativeToken, now))
             {
                 db.Rollback();

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using LocalServer.Api;
+using LocalServer.Storage;
 
 namespace LocalServer.Protocol;
 
@@ -9,25 +10,27 @@ namespace LocalServer.Protocol;
 /// {"data": cipher text}, platform), finds the account, deciphers the body under the account's shared key,
 /// lets the feature answer with record lines, puts the state line first and "//[EOJ]" last, and enciphers the
 /// reply with a fresh IV as {"dd": …, "ii": …}. An envelope sent again unchanged (the client's retry after a lost
-/// reply) within a few minutes gets the kept reply back instead of being applied twice.
+/// reply) within a few minutes gets the kept reply back instead of being applied twice. A feature derives from it
+/// and hands the base the session and clock its own constructor was given.
 /// </summary>
-public abstract class EnvelopeHandler : IApiHandler
+public abstract class EnvelopeHandler(DbSession db, TimeProvider clock) : IApiHandler
 {
-    public abstract string PostType { get; }
+    /// <summary>The request's database session.</summary>
+    protected DbSession Db { get; } = db;
 
-    /// <summary>The feature's answer to one request; its database work goes through the request's session.</summary>
+    /// <summary>The clock replies are dated by (the server's, turned by tests).</summary>
+    protected TimeProvider Clock { get; } = clock;
+
+    /// <summary>The feature's answer to one request; its database work goes through <see cref="Db"/>.</summary>
     protected abstract Task<ReplyLines> AnswerAsync(EnvelopeRequest request);
-
-    /// <summary>The clock replies are dated by; tests may turn it.</summary>
-    protected virtual DateTimeOffset Now => DateTimeOffset.UtcNow;
 
     public async Task<ApiReply> HandleAsync(ApiContext context)
     {
-        var account = Accounts.FindByUid(context.Db, context.Form["id"].ToString());
+        var account = Accounts.FindByUid(Db, context.Form["id"].ToString());
         // Without an account there is no key to answer in; the client sees a failed transfer.
         if (account is null) return ApiReply.Empty(401);
 
-        var now = Now;
+        var now = Clock.GetUtcNow();
         var iv = context.Form["iv"].ToString();
         var payload = context.Form["json"].ToString();
         var body = DecipherBody(account, iv, payload);
@@ -42,7 +45,7 @@ public abstract class EnvelopeHandler : IApiHandler
             // Kept by the envelope, not the plain body: the retry sends the very envelope again, while a new request
             // with the same body (a second draw of the same gacha) has a fresh IV and is applied again.
             var hash = ReplyCache.BodyHash(iv + "\n" + payload);
-            var cached = forced is null ? ReplyCache.Find(context.Db, account, PostType, hash, now) : null;
+            var cached = forced is null ? ReplyCache.Find(Db, account, context.PostType, hash, now) : null;
             if (cached is not null)
             {
                 reply = cached;
@@ -52,7 +55,7 @@ public abstract class EnvelopeHandler : IApiHandler
                 var lines = await AnswerAsync(new EnvelopeRequest(context, account, body, now));
                 var bits = forced?.StateBits ?? lines.StateBits;
                 reply = lines.ToText(forced?.NoStateLine == true ? null : bits);
-                if (forced is null || forced.LoseReply) ReplyCache.Store(context.Db, account, PostType, hash, reply, now);
+                if (forced is null || forced.LoseReply) ReplyCache.Store(Db, account, context.PostType, hash, reply, now);
             }
         }
 

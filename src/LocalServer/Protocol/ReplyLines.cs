@@ -1,19 +1,23 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Brenik;
+using Brenik.Common.Data;
 
 namespace LocalServer.Protocol;
 
 /// <summary>
-/// The plain text of a reply: the state line first, then one line per record (its record name directly followed
-/// by its JSON), then "//[EOJ]". A name appears once.
+/// The plain text of a reply in the game's line format (<see cref="ReplyFormat"/>): the state line first, then one
+/// line per record, named by the client's own <see cref="PrjCfg.DataWWWFieldType"/>, then "//[EOJ]". A name
+/// appears once.
 /// </summary>
 public sealed class ReplyLines
 {
-    public const string EndOfReply = "//[EOJ]";
-    public const string StateName = "StateData";
+    public const string EndOfReply = ReplyFormat.EndOfReply;
+    public const string StateName = ReplyFormat.StateName;
 
-    internal static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    // The game's records are classes of public fields.
+    internal static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, IncludeFields = true };
 
     private readonly List<(string Name, string Json)> _lines = [];
 
@@ -23,10 +27,11 @@ public sealed class ReplyLines
     public IReadOnlyList<(string Name, string Json)> Lines => _lines;
 
     /// <summary>Adds a record line with <paramref name="json"/>, which must be a JSON object on one line.</summary>
-    public ReplyLines Add(string name, string json)
+    public ReplyLines Add(PrjCfg.DataWWWFieldType record, string json)
     {
-        if (string.IsNullOrEmpty(name) || name.Contains('{') || name.Contains('\n') || name == StateName)
-            throw new ArgumentException($"\"{name}\" cannot name a record line.", nameof(name));
+        var name = record.ToString();
+        if (record is PrjCfg.DataWWWFieldType.StateData or PrjCfg.DataWWWFieldType.None)
+            throw new ArgumentException($"{name} cannot name a record line; the state line is written from StateBits.", nameof(record));
         if (!json.StartsWith('{') || json.Contains('\n'))
             throw new ArgumentException($"The {name} line needs a JSON object on one line.", nameof(json));
         foreach (var line in _lines)
@@ -35,17 +40,15 @@ public sealed class ReplyLines
         return this;
     }
 
-    /// <summary>Adds a record line with <paramref name="record"/> written as JSON.</summary>
-    public ReplyLines Add<T>(string name, T record) => Add(name, JsonSerializer.Serialize(record, Json));
+    /// <summary>Adds a record line with <paramref name="value"/> written as JSON (a game record class, usually).</summary>
+    public ReplyLines Add<T>(PrjCfg.DataWWWFieldType record, T value) => Add(record, JsonSerializer.Serialize(value, Json));
 
     /// <summary>The text, with <paramref name="stateBits"/> in the state line, or no state line when null.</summary>
     public string ToText(int? stateBits)
     {
         var text = new StringBuilder();
-        if (stateBits is { } bits) text.Append(StateName).Append(StateLine(bits)).Append('\n');
-        foreach (var (name, json) in _lines) text.Append(name).Append(json).Append('\n');
+        if (stateBits is { } bits) ReplyFormat.AppendLine(text, StateName, ReplyFormat.StateJson(bits));
+        foreach (var (name, json) in _lines) ReplyFormat.AppendLine(text, name, json);
         return text.Append(EndOfReply).ToString();
     }
-
-    public static string StateLine(int bits) => "{\"appState\":" + bits.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";
 }

@@ -134,6 +134,25 @@ public sealed class ArchiveBinderTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", false)] // the built-in folder itself
+    [InlineData("dir", false)]
+    [InlineData("bad\0name", false)]
+    [InlineData("", true)]
+    [InlineData("bad\0name", true)]
+    public async Task A_mount_ends_with_an_error_whatever_the_opening_throws(string name, bool onTheCallingThread)
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, "dir"));
+        using var binder = new ArchiveBinder(_mainLoop, _folder);
+
+        var request = onTheCallingThread ? binder.MountNow(name) : binder.Mount(name);
+        await request.Work;
+        _mainLoop.Drain();
+
+        Assert.True(request.IsDone && request.IsError);
+        Assert.Empty(binder.Mounts);
+    }
+
+    [Theory]
     [InlineData("../escape.txt")]
     [InlineData("a/../../escape.txt")]
     [InlineData("/etc/passwd")]

@@ -87,12 +87,15 @@ public sealed class AssetBundleTests : IDisposable
         Assert.True(expected == error.Error, why);
     }
 
-    [Fact]
-    public async Task A_missing_bundle_opens_in_the_background_with_an_error()
+    [Theory]
+    [InlineData("none.bundle")]
+    [InlineData("")] // the path itself is refused: the opening must still end
+    [InlineData("bad\0name")]
+    public async Task A_bundle_that_cannot_be_read_opens_in_the_background_with_an_error(string name)
     {
         var mainLoop = new MainLoopQueue();
 
-        var request = AssetBundle.OpenAsync(Path.Combine(_folder, "none.bundle"), 0, mainLoop);
+        var request = AssetBundle.OpenAsync(name.Length == 0 ? "" : Path.Combine(_folder, name), 0, mainLoop);
         await request.Work;
         mainLoop.Drain();
 
@@ -100,6 +103,31 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Null(request.Bundle);
         Assert.Equal(BundleError.Missing, request.Error);
     }
+
+    [Fact]
+    public async Task A_stopped_routine_cancels_its_opening_and_never_gets_the_bundle()
+    {
+        using var host = new HeadlessHost();
+        var (path, crc) = WriteSample();
+        var owner = new SceneObject("Loader").AddComponent<Owner>();
+        var request = AssetBundle.OpenAsync(path, crc, host.Runtime.MainLoop);
+        var routine = owner.StartRoutine(WaitOn(request));
+
+        routine.Stop();
+        await request.Work;
+        host.Step();
+
+        Assert.True(request.IsDone);
+        Assert.Equal(BundleError.Cancelled, request.Error);
+        Assert.Null(request.Bundle);
+    }
+
+    private static System.Collections.IEnumerator WaitOn(IAsyncOperation operation)
+    {
+        yield return operation;
+    }
+
+    private sealed class Owner : Component { }
 
     [Fact]
     public async Task Async_open_and_load_finish_on_the_main_loop()

@@ -242,9 +242,64 @@ public class RoutineTests
         }
 
         var routine = component.StartRoutine(Body());
-        host.Step();
+        var failed = Assert.Throws<FrameFailedException>(() => host.Step());
 
         Assert.True(routine.IsDone);
         Assert.IsType<InvalidOperationException>(routine.Failure);
+        Assert.Same(routine.Failure, Assert.Single(failed.Failures).Exception);
+    }
+
+    [Fact]
+    public void A_yielded_task_is_waited_on_until_it_ends()
+    {
+        using var host = new HeadlessHost();
+        var component = new SceneObject("R").AddComponent<Host>();
+        var plain = new TaskCompletionSource();
+        var valued = new TaskCompletionSource<int>();
+        var reached = 0;
+
+        IEnumerator Body()
+        {
+            yield return plain.Task;
+            reached = 1;
+            yield return new ValueTask<int>(valued.Task);
+            reached = 2;
+        }
+
+        component.StartRoutine(Body());
+        host.Step(3);
+        var beforePlain = reached;
+        plain.SetResult();
+        host.Step();
+        var beforeValued = reached;
+        valued.SetResult(7);
+        host.Step();
+
+        Assert.Equal((0, 1, 2), (beforePlain, beforeValued, reached));
+    }
+
+    [Theory]
+    [InlineData("faulted task")]
+    [InlineData("unknown value")]
+    public void A_yield_the_scheduler_cannot_honour_fails_the_routine(string yielded)
+    {
+        using var host = new HeadlessHost();
+        var component = new SceneObject("R").AddComponent<Host>();
+        var went = false;
+
+        IEnumerator Body()
+        {
+            yield return null;
+            yield return yielded == "faulted task" ? Task.FromException(new IOException("disk gone")) : 42;
+            went = true;
+        }
+
+        var routine = component.StartRoutine(Body());
+        var failed = Assert.Throws<FrameFailedException>(() => host.Step());
+
+        Assert.False(went);
+        Assert.True(routine.IsDone);
+        Assert.IsType(yielded == "faulted task" ? typeof(IOException) : typeof(InvalidOperationException),
+            Assert.Single(failed.Failures).Exception);
     }
 }

@@ -168,9 +168,10 @@ public class LifecycleTests
         new SceneObject("Bad").AddComponent<Throwing>();
         var recorder = new SceneObject("Good").AddComponent<Recorder>();
 
-        host.Step();
+        var failed = Assert.Throws<FrameFailedException>(() => host.Step());
 
         Assert.Contains(".Update", recorder.Journal);
+        Assert.Contains("per-frame hook", failed.Message);
     }
 
     private sealed class Throwing : Component

@@ -46,23 +46,12 @@ public class MessageTests
         var obj = new SceneObject("Opener");
         var first = obj.AddComponent<First>();
         var lines = new List<string>();
-        void Listen(LogLevel level, string line)
-        {
-            lock (lines) lines.Add(line); // tests on other threads log too
-        }
-        Log.LineWritten += Listen;
-        try
-        {
-            obj.SendMessage(name);
-        }
-        finally
-        {
-            Log.LineWritten -= Listen;
-        }
+        host.Runtime.Log.LineWritten += (_, line) => lines.Add(line);
+
+        obj.SendMessage(name);
 
         Assert.Equal(0, first.Calls);
-        bool logged;
-        lock (lines) logged = lines.Exists(l => l.Contains("OnNoSuchHandler"));
+        var logged = lines.Exists(l => l.Contains("OnNoSuchHandler"));
         Assert.Equal(name == "OnNoSuchHandler", logged);
     }
 }

@@ -28,6 +28,39 @@ public class SceneLoadTests
         Assert.False(Scenes.IsLoaded("First"));
     }
 
+    [Theory]
+    [InlineData(LoadMode.Single)]
+    [InlineData(LoadMode.Additive)]
+    public void A_builder_that_throws_leaves_nothing_and_keeps_the_previous_scene(LoadMode mode)
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.Scenes.Register("Home", _ => new SceneObject("HomeMenu").AddComponent<Recorder>().Label = "Home");
+        host.Scenes.Register("Broken", _ =>
+        {
+            var half = new SceneObject("HalfBuilt").AddComponent<Recorder>();
+            (half.Label, half.Journal) = ("Half", journal);
+            new SceneObject("HalfKept").KeepOnLoad();
+            throw new InvalidOperationException("the builder is broken");
+        });
+        host.Runtime.Start("Home");
+        var home = SceneObject.Find("HomeMenu")!.GetComponent<Recorder>()!;
+        home.Journal = journal;
+
+        var load = Scenes.Load("Broken", mode);
+        var failed = Assert.Throws<FrameFailedException>(() => host.Step());
+
+        Assert.True(load.IsDone && load.Failed);
+        Assert.Contains("Broken", failed.Message);
+        Assert.Equal("Home", Scenes.ActiveSceneName);
+        Assert.False(Scenes.IsLoaded("Broken"));
+        Assert.True(home.IsAlive);
+        Assert.NotNull(SceneObject.Find("HomeMenu"));
+        Assert.Null(SceneObject.Find("HalfBuilt"));
+        Assert.Empty(host.Scenes.KeptScene.GetRootObjects());
+        Assert.DoesNotContain(journal, line => line.StartsWith("Half", StringComparison.Ordinal) || line == "Home.Destroy");
+    }
+
     [Fact]
     public void Loading_additively_keeps_both_and_the_active_scene()
     {

@@ -34,6 +34,21 @@ public sealed class ABLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_caller_stopped_while_a_shared_opening_runs_leaves_the_bundle_to_the_other_caller()
+    {
+        BundleFiles.Write(_rig, "test/shared", ["pic"]);
+        AssetBundle? kept = null;
+        var stopped = Loader.StartRoutine(Loader.CoOpenAssetBundleAsync("test/shared", _ => { }));
+        Loader.StartRoutine(Loader.CoOpenAssetBundleAsync("test/shared", b => kept = b));
+
+        stopped.Stop();
+        _rig.Host.StepUntil(() => kept is not null, 300);
+
+        Assert.NotNull(kept);
+        Assert.True(Loader.IsExistAssetBundle("test/shared"));
+    }
+
+    [Fact]
     public void A_bundle_failing_its_listed_crc_is_refused_with_the_caution_and_a_later_call_tries_the_file_again()
     {
         var crc = BundleFiles.Write(_rig, "test/checked", ["pic"]);

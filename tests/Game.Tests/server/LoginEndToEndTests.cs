@@ -10,27 +10,20 @@ public sealed class LoginEndToEndTests
     public async Task A_first_start_creates_the_account_logs_in_and_fetches_home()
     {
         await using var rig = await ProtocolRig.StartAsync();
-        // Tests on other threads log too; the queue takes their lines safely.
+        // The client's runtime hears its own lines only, from the main loop and from its background work alike.
         var logged = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        Action<LogLevel, string> listen = (_, line) => logged.Enqueue(line);
-        Log.LineWritten += listen;
-        try
-        {
-            var road = rig.LogIn();
+        rig.Host.Runtime.Log.LineWritten += (_, line) => logged.Enqueue(line);
 
-            Assert.Equal(["/api/NativeTokenCreate.php", "/native/session", "/api/UserCreate.php", "/api/UserLogin.php", "/api/Home.php"],
-                rig.ServerPaths(5));
-            Assert.Contains("ServerTime", road.HomeReply.Keys);
-            var auth = UserAuth.instance!;
-            Assert.True(auth.logged);
-            Assert.True(auth.uid.Length >= 3);
-            Assert.Contains("LOGIN SUCCESS", logged);
-            Assert.DoesNotContain(logged, line => line.Contains(auth.sharedSecurityKey!, StringComparison.Ordinal));
-        }
-        finally
-        {
-            Log.LineWritten -= listen;
-        }
+        var road = rig.LogIn();
+
+        Assert.Equal(["/api/NativeTokenCreate.php", "/native/session", "/api/UserCreate.php", "/api/UserLogin.php", "/api/Home.php"],
+            rig.ServerPaths(5));
+        Assert.Contains("ServerTime", road.HomeReply.Keys);
+        var auth = UserAuth.instance!;
+        Assert.True(auth.logged);
+        Assert.True(auth.uid.Length >= 3);
+        Assert.Contains("LOGIN SUCCESS", logged);
+        Assert.DoesNotContain(logged, line => line.Contains(auth.sharedSecurityKey!, StringComparison.Ordinal));
 
         // The key lives in its own owner-only file; the preference store holds the device, the user and the tag.
         var prefsText = File.ReadAllText(Path.Combine(rig.ClientFolder, Engine.Storage.Preferences.FileName));

@@ -34,7 +34,9 @@ public sealed class ProtocolRig : IAsyncDisposable
     public string ClientFolder => Path.Combine(_root, "client");
     public ServerDialogQueue Dialogs => UserAuth.instance!.GetComponent<ServerDialogQueue>()!;
 
-    public static async Task<ProtocolRig> StartAsync(params IApiHandler[] handlers)
+    /// <summary>Starts the server, then the client. Not an async method on purpose: the client's runtime is made
+    /// current here, and a runtime made current inside an async method is current only until that method returns.</summary>
+    public static Task<ProtocolRig> StartAsync(Action<ExtraHandlers>? handlers = null)
     {
         TestSettings.Use();
         var lines = new ConcurrentQueue<string>();
@@ -43,12 +45,15 @@ public sealed class ProtocolRig : IAsyncDisposable
         {
             DataDirectory = Path.Combine(root, "server"),
             EnableTestControl = true,
+            LoadMasterData = false,
             Log = (_, line) => lines.Enqueue(line),
         };
-        foreach (var handler in handlers) options.ExtraHandlers.Add(handler);
-        var rig = new ProtocolRig(await LocalServerHost.StartAsync(options), root) { ServerLines = lines };
+        handlers?.Invoke(options.ExtraHandlers);
+        // Started off the test's synchronisation context, so waiting for it here cannot deadlock.
+        var server = Task.Run(() => LocalServerHost.StartAsync(options)).GetAwaiter().GetResult();
+        var rig = new ProtocolRig(server, root) { ServerLines = lines };
         rig.OpenClient(Cipher);
-        return rig;
+        return Task.FromResult(rig);
     }
 
     /// <summary>Ends the running client and starts a new one on the same data folder (with another preference

@@ -157,7 +157,7 @@ public sealed class ReplyFuzzTests : IDisposable
     {
         private static readonly string[] Lines =
         [
-            "StateData" + ReplyLines.StateLine(StateBits.Ok),
+            "StateData" + ReplyFormat.StateJson(StateBits.Ok),
             "UserData{\"userName\":\"プレイヤー\",\"gold\":1200,\"items\":[1,2,3]}",
             "GachaResult{\"applied\":1,\"units\":[{\"id\":101,\"rare\":5}]}",
             "QuestBattle{\"InitData\":[{\"id\":1}],\"SkillSet\":{\"SkillSet\":[{\"id\":2}]}}",
@@ -202,7 +202,7 @@ public sealed class ReplyFuzzTests : IDisposable
                     lines[line] = PoisonValue(lines[line]);
                     return ("poisoned value", Seal(Key, string.Join("\n", lines)));
                 case 10:
-                    lines[0] = "StateData" + ReplyLines.StateLine(1 << random.Next(12));
+                    lines[0] = "StateData" + ReplyFormat.StateJson(1 << random.Next(12));
                     return ("state bits", Seal(Key, string.Join("\n", lines)));
                 default:
                     lines[3] = "QuestBattle{\"InitData\":[1],\"InitData\":[2],\"SkillSet\":{\"SkillSet\":" + Poison[random.Next(Poison.Length)] + "}}";

@@ -55,6 +55,39 @@ public sealed class RequestCoreTests : IDisposable
     }
 
     [Fact]
+    public void A_second_post_while_one_is_under_way_is_refused_and_the_first_completes()
+    {
+        var (first, second, chained) = (0, 0, 0);
+        DataWWW.Init();
+
+        DataWWW.POST(() =>
+        {
+            first++;
+            DataWWW.Init();
+            DataWWW.POST(() => chained++); // a completion may post the next request
+        });
+        var refused = DataWWW.POST(() => second++);
+        _host.Step(4);
+
+        Assert.Null(refused);
+        Assert.Equal((1, 0, 1), (first, second, chained));
+        Assert.Equal(DataWWW.UnknownErrorTitle, Assert.Single(Dialogs.Open).Title);
+    }
+
+    [Fact]
+    public void A_second_login_while_one_is_on_the_wire_is_refused_at_once()
+    {
+        var auth = UserAuth.instance!;
+        var calls = new List<string>();
+        auth.Login(_ => calls.Add("first"));
+
+        auth.Login(request => calls.Add(request is null ? "refused" : "second"));
+
+        Assert.True(auth.IsBusy);
+        Assert.Equal(["refused"], calls);
+    }
+
+    [Fact]
     public void A_request_before_login_is_refused_with_the_unknown_error_and_never_sent()
     {
         var completed = false;

@@ -1,28 +1,36 @@
 using Brenik;
 using Brenik.Common.Data;
 using Engine;
+using LocalServer.Api;
 using LocalServer.Protocol;
+using LocalServer.Storage;
 using LocalServer.Testing;
 
 namespace Game.Tests.server;
 
 public sealed class RequestEndToEndTests
 {
-    /// <summary>A request that changes the player's state: it counts how often it was applied.</summary>
-    private sealed class DrawHandler : EnvelopeHandler
+    /// <summary>What the draws of one test did: how often one was applied, and the last body.</summary>
+    private sealed class DrawLog
     {
         public int Applied;
         public string LastBody = "";
+    }
 
-        public override string PostType => "GachaDraw";
-
+    /// <summary>A request that changes the player's state: it counts how often it was applied.</summary>
+    [ApiPost(PrjCfg.DataWWWPostType.GachaDraw)]
+    private sealed class DrawHandler(DbSession db, TimeProvider clock, DrawLog log) : EnvelopeHandler(db, clock)
+    {
         protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
         {
-            Applied++;
-            LastBody = request.Body;
-            return Task.FromResult(new ReplyLines().Add("GachaResult", "{\"applied\":" + Applied + "}"));
+            log.Applied++;
+            log.LastBody = request.Body;
+            return Task.FromResult(new ReplyLines().Add(PrjCfg.DataWWWFieldType.GachaResult, "{\"applied\":" + log.Applied + "}"));
         }
     }
+
+    private static Task<ProtocolRig> StartWithDraws(DrawLog? log = null) =>
+        ProtocolRig.StartAsync(extra => extra.Add(s => new DrawHandler(s.Db, s.Clock, log ?? new DrawLog())));
 
     private static Routine? Draw(Action done)
     {
@@ -35,8 +43,8 @@ public sealed class RequestEndToEndTests
     [Fact]
     public async Task A_request_travels_enciphered_and_its_parts_reach_the_completion()
     {
-        var draw = new DrawHandler();
-        await using var rig = await ProtocolRig.StartAsync(draw);
+        var draw = new DrawLog();
+        await using var rig = await StartWithDraws(draw);
         rig.LogIn();
         var result = "";
 
@@ -51,8 +59,8 @@ public sealed class RequestEndToEndTests
     [Fact]
     public async Task A_lost_reply_then_yes_sends_the_same_body_again_and_it_is_applied_once()
     {
-        var draw = new DrawHandler();
-        await using var rig = await ProtocolRig.StartAsync(draw);
+        var draw = new DrawLog();
+        await using var rig = await StartWithDraws(draw);
         rig.LogIn();
         rig.Server.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
         var completions = new List<string>();
@@ -73,8 +81,8 @@ public sealed class RequestEndToEndTests
     [Fact]
     public async Task Two_answered_requests_with_the_same_body_are_both_applied()
     {
-        var draw = new DrawHandler();
-        await using var rig = await ProtocolRig.StartAsync(draw);
+        var draw = new DrawLog();
+        await using var rig = await StartWithDraws(draw);
         rig.LogIn();
         var completions = new List<string>();
 
@@ -90,7 +98,7 @@ public sealed class RequestEndToEndTests
     [Fact]
     public async Task No_on_the_transfer_error_goes_to_the_title()
     {
-        await using var rig = await ProtocolRig.StartAsync(new DrawHandler());
+        await using var rig = await StartWithDraws();
         rig.LogIn();
         rig.Server.TestControl.Force(new ForcedReply { Status = 503, Count = 1 });
         var completed = false;
@@ -106,8 +114,8 @@ public sealed class RequestEndToEndTests
     [Fact]
     public async Task A_forced_maintenance_reply_shows_its_notice_and_leaves_the_completion_unrun()
     {
-        var draw = new DrawHandler();
-        await using var rig = await ProtocolRig.StartAsync(draw);
+        var draw = new DrawLog();
+        await using var rig = await StartWithDraws(draw);
         rig.LogIn();
         rig.Server.TestControl.Force(new ForcedReply { StateBits = 0x08, Count = 1 });
         var completed = false;
@@ -127,7 +135,7 @@ public sealed class RequestEndToEndTests
     [Fact]
     public async Task A_reply_without_any_known_line_shows_the_unknown_error_and_runs_nothing()
     {
-        await using var rig = await ProtocolRig.StartAsync(new DrawHandler());
+        await using var rig = await StartWithDraws();
         rig.LogIn();
         // The state check's reply holds the state line alone; without it only "//[EOJ]" is left.
         rig.Server.TestControl.Force(new ForcedReply { NoStateLine = true, Count = 1 });
@@ -146,7 +154,7 @@ public sealed class RequestEndToEndTests
     [Fact]
     public async Task An_undecipherable_reply_is_an_unknown_error_not_a_crash()
     {
-        await using var rig = await ProtocolRig.StartAsync(new DrawHandler());
+        await using var rig = await StartWithDraws();
         rig.LogIn();
         rig.Server.TestControl.Force(new ForcedReply { WrongKey = true, Count = 1 });
         var completed = false;
@@ -160,7 +168,7 @@ public sealed class RequestEndToEndTests
     [Fact]
     public async Task A_reply_with_other_parts_but_no_state_line_is_refused()
     {
-        await using var rig = await ProtocolRig.StartAsync(new DrawHandler());
+        await using var rig = await StartWithDraws();
         rig.LogIn();
         rig.Server.TestControl.Force(new ForcedReply { NoStateLine = true, Count = 1 });
         var completed = false;

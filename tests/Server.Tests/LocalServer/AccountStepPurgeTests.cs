@@ -24,7 +24,7 @@ public sealed class AccountStepPurgeTests
     public async Task Expired_tokens_and_sessions_are_deleted_at_start_and_by_the_periodic_purge()
     {
         using var folder = new TempFolder();
-        var options = new LocalServerOptions { DataDirectory = folder.Sub("data"), Log = (_, _) => { } };
+        var options = new LocalServerOptions { DataDirectory = folder.Sub("data"), Log = (_, _) => { }, LoadMasterData = false };
         var now = DateTimeOffset.UtcNow;
         await using (var first = await LocalServerHost.StartAsync(options))
         {

@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.NetworkInformation;
 using LocalServer;
 using LocalServer.Api;
+using LocalServer.Storage;
 
 namespace Server.Tests.LocalServer;
 
@@ -24,8 +25,8 @@ public sealed class HostTests
     [Fact]
     public async Task Stop_lets_a_request_in_flight_finish_then_closes_the_database()
     {
-        var handler = new GateHandler();
-        var server = await ServerFixture.StartAsync(false, handler);
+        var handler = new Gate();
+        var server = await ServerFixture.StartAsync(false, extra => extra.Add(services => new GateHandler(services.Db, handler)));
         await using var _ = server;
         var pending = server.Http.PostAsync("api/Gate.php", new FormUrlEncodedContent([]));
         await handler.Entered.Task;
@@ -69,7 +70,7 @@ public sealed class HostTests
     [Fact]
     public async Task A_failing_handler_answers_500_and_leaves_none_of_its_writes()
     {
-        await using var server = await ServerFixture.StartAsync(false, new WriteThenFailHandler());
+        await using var server = await ServerFixture.StartAsync(false, extra => extra.Add(services => new WriteThenFailHandler(services.Db)));
 
         using var reply = await server.Http.PostAsync("api/WriteThenFail.php", new FormUrlEncodedContent([]));
 
@@ -121,34 +122,36 @@ public sealed class HostTests
         return false;
     }
 
-    private sealed class GateHandler : IApiHandler
+    private sealed class Gate
     {
         public TaskCompletionSource Entered { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public TaskCompletionSource Release { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
-        public string PostType => "Gate";
+    }
 
+    [ApiPost("Gate")]
+    private sealed class GateHandler(DbSession db, Gate gate) : IApiHandler
+    {
         public async Task<ApiReply> HandleAsync(ApiContext context)
         {
-            context.Db.Execute("INSERT INTO accounts (device_id, tag_name, shared_key, created_at) VALUES ('d', 't', 'k', 'now')");
-            Entered.SetResult();
-            await Release.Task;
+            db.Execute("INSERT INTO accounts (device_id, tag_name, shared_key, created_at) VALUES ('d', 't', 'k', 'now')");
+            gate.Entered.SetResult();
+            await gate.Release.Task;
             return ApiReply.Text("done");
         }
     }
 
+    [ApiPost("Echo")]
     private sealed class EchoHandler : IApiHandler
     {
-        public string PostType => "Echo";
         public Task<ApiReply> HandleAsync(ApiContext context) => Task.FromResult(ApiReply.Text($"{context.PostType} {context.Form["id"]}"));
     }
 
-    private sealed class WriteThenFailHandler : IApiHandler
+    [ApiPost("WriteThenFail")]
+    private sealed class WriteThenFailHandler(DbSession db) : IApiHandler
     {
-        public string PostType => "WriteThenFail";
-
         public Task<ApiReply> HandleAsync(ApiContext context)
         {
-            context.Db.Execute("INSERT INTO accounts (device_id, tag_name, shared_key, created_at) VALUES ($d, 't', 'k', 'now')", ("$d", "dev"));
+            db.Execute("INSERT INTO accounts (device_id, tag_name, shared_key, created_at) VALUES ($d, 't', 'k', 'now')", ("$d", "dev"));
             throw new InvalidOperationException("the second write failed");
         }
     }

@@ -17,16 +17,26 @@ public sealed class ServerFixture : IAsyncDisposable
     public string ContentDirectory => Host.ContentDirectory;
     public HttpClient Http { get; } = new();
 
-    public static async Task<ServerFixture> StartAsync(bool testControl = false, params IApiHandler[] handlers)
+    public static Task<ServerFixture> StartAsync(bool testControl = false, params IApiHandler[] handlers) =>
+        StartAsync(testControl, extra =>
+        {
+            foreach (var handler in handlers) extra.Add(handler);
+        });
+
+    /// <summary>A server with handlers built per request by <paramref name="register"/> on top of its own.</summary>
+    public static async Task<ServerFixture> StartAsync(bool testControl, Action<ExtraHandlers> register,
+        Action<LocalServerOptions>? configure = null)
     {
         var fixture = new ServerFixture(null!);
         var options = new LocalServerOptions
         {
             DataDirectory = fixture.DataDirectory,
             EnableTestControl = testControl,
+            LoadMasterData = false,
             Log = (level, line) => fixture.Lines.Enqueue((level, line)),
         };
-        foreach (var handler in handlers) options.ExtraHandlers.Add(handler);
+        register(options.ExtraHandlers);
+        configure?.Invoke(options);
         fixture.Host = await LocalServerHost.StartAsync(options);
         fixture.Http.BaseAddress = new Uri(fixture.Host.BaseUrl);
         return fixture;

@@ -108,10 +108,9 @@ public sealed class TestControlTests
     private static StringContent Json(string text) => new(text, Encoding.UTF8, "application/json");
 
     /// <summary>Stands in for the envelope writer: reports the faults it was asked to produce.</summary>
+    [ApiPost("ForcedEcho")]
     private sealed class ForcedEcho : IApiHandler
     {
-        public string PostType => "ForcedEcho";
-
         public Task<ApiReply> HandleAsync(ApiContext context) => Task.FromResult(ApiReply.Text(context.Forced is { } f
             ? $"bits={f.StateBits} wrongKey={f.WrongKey} noState={f.NoStateLine}"
             : "real"));

@@ -1,4 +1,6 @@
 using System.Net;
+using Brenik;
+using LocalServer.Storage;
 using System.Text.Json;
 using LocalServer.Api;
 using LocalServer.Protocol;
@@ -10,15 +12,18 @@ namespace Server.Tests.Protocol;
 public sealed class AccountEndpointTests
 {
     /// <summary>A request that changes state: counts how often it was applied.</summary>
-    private sealed class Counter : EnvelopeHandler
+    private sealed class Tally
     {
         public int Applied;
-        public override string PostType => "GachaDraw";
+    }
 
+    [ApiPost(PrjCfg.DataWWWPostType.GachaDraw)]
+    private sealed class Counter(DbSession db, TimeProvider clock, Tally tally) : EnvelopeHandler(db, clock)
+    {
         protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
         {
-            Applied++;
-            return Task.FromResult(new ReplyLines().Add("GachaResult", "{\"n\":" + Applied + "}"));
+            tally.Applied++;
+            return Task.FromResult(new ReplyLines().Add(PrjCfg.DataWWWFieldType.GachaResult, "{\"n\":" + tally.Applied + "}"));
         }
     }
 
@@ -89,8 +94,8 @@ public sealed class AccountEndpointTests
     [Fact]
     public async Task The_same_envelope_again_gets_its_stored_reply_and_a_new_one_of_the_same_body_is_applied()
     {
-        var counter = new Counter();
-        await using var server = await ServerFixture.StartAsync(testControl: false, counter);
+        var counter = new Tally();
+        await using var server = await ServerFixture.StartAsync(false, extra => extra.Add(s => new Counter(s.Db, s.Clock, counter)));
         var client = new AccountClient(server.Http);
         await client.CreateAccountAsync();
         var envelope = EnvelopeCipher.Encipher(client.Key, "{\"gachaIndex\":1}\n");

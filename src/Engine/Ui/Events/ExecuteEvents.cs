@@ -38,7 +38,7 @@ public static class ExecuteEvents
             }
             catch (Exception e)
             {
-                Log.Error($"{typeof(T).Name} on '{obj.Name}' failed: {e}");
+                RuntimeLog.ReportFailure($"{typeof(T).Name} on '{obj.Name}' failed", e);
             }
         }
         return any;

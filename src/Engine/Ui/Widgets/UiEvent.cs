@@ -39,7 +39,7 @@ public sealed class UiEvent : ICopyRemapped
             }
             catch (Exception e)
             {
-                Log.Error($"A listener failed: {e}");
+                RuntimeLog.ReportFailure("A listener failed", e);
             }
         }
     }
@@ -85,7 +85,7 @@ public sealed class UiEvent<T> : ICopyRemapped
             }
             catch (Exception e)
             {
-                Log.Error($"A listener failed: {e}");
+                RuntimeLog.ReportFailure("A listener failed", e);
             }
         }
     }

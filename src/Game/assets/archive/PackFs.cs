@@ -213,19 +213,10 @@ public sealed partial class PackFs : Component
             read.Finish(0, $"{entry.Size} bytes do not fit the {buffer.Length}-byte texture buffer");
             return read;
         }
-        Task.Run(() =>
-        {
-            try
-            {
-                var size = archive.Read(entry, 0, buffer.AsSpan(0, (int)entry.Size));
-                mainLoop.Post(() => read.Finish(size, null));
-            }
-            catch (Exception e) when (e is IOException or ObjectDisposedException)
-            {
-                var why = $"reading failed: {e.Message}";
-                mainLoop.Post(() => read.Finish(0, why));
-            }
-        });
+        BackgroundWork.Run(mainLoop,
+            _ => archive.Read(entry, 0, buffer.AsSpan(0, (int)entry.Size)),
+            size => read.Finish(size, null),
+            e => read.Finish(0, $"reading failed: {e.Message}"));
         return read;
     }
 
@@ -263,9 +254,10 @@ public sealed partial class PackFs : Component
 
     private IEnumerator CoStart()
     {
-        while (BrenikLib.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikLib>();
         bind = new PackFsBind(Enum.GetValues<BindType>().Length, EngineRuntime.Current.MainLoop, BuiltInFolder.Path);
         yield return null;
         started = true;
+        MarkReady();
     }
 }

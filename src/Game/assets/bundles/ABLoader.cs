@@ -33,6 +33,7 @@ public sealed partial class ABLoader : Component
     protected override void OnCreate()
     {
         GameTemplates.RegisterInto(Templates);
+        Brenik.TamsineVesk.Data.MasterTablesObject.Register(Templates);
         prefabHolder = new SceneObject("ABLoaderTemplates", Object);
         prefabHolder.SetActive(false);
     }
@@ -93,7 +94,10 @@ public sealed partial class ABLoader : Component
             request = AssetBundle.OpenAsync(path, FM.GetCRC(assetBundleName), EngineRuntime.Current.MainLoop);
             opening[assetBundleName] = request;
         }
-        yield return request;
+        // Every caller that asks for the bundle meanwhile shares this opening, so one caller's routine being stopped
+        // must not cancel it for the others: the wait is not the request itself, which a stopped routine cancels.
+        var shared = request;
+        yield return new WaitUntil(() => shared.IsDone);
         if (opening.TryGetValue(assetBundleName, out var pending) && ReferenceEquals(pending, request))
         {
             opening.Remove(assetBundleName);
@@ -121,7 +125,8 @@ public sealed partial class ABLoader : Component
         StartRoutine(Fade.CoTransScene(TitleScene, Fade.TIME_STD, Fade.TIME_STD, isAssetBundle: false, stopSound: true));
 
     /// <summary>The asset of the lower-cased name from the lower-cased bundle; the caution and null when the bundle
-    /// cannot be opened, null without one when it holds no such asset of type <typeparamref name="T"/>.</summary>
+    /// cannot be opened or an object template it holds under that name cannot be made (a tables object over a missing
+    /// or broken data file), null without one when it holds no such asset of type <typeparamref name="T"/>.</summary>
     public T? LoadObject<T>(string assetBundleName, string objName) where T : class
     {
         var bundle = OpenAssetBundle(assetBundleName.ToLowerInvariant());
@@ -130,7 +135,10 @@ public sealed partial class ABLoader : Component
             ErrorDialogShown();
             return null;
         }
-        return LoadAsset<T>(bundle, objName.ToLowerInvariant());
+        var name = objName.ToLowerInvariant();
+        var asset = LoadAsset<T>(bundle, name);
+        if (asset is null && typeof(T) == typeof(SceneObject) && bundle.Load<BundleTemplate>(name) is not null) ErrorDialogShown();
+        return asset;
     }
 
     /// <summary>Opens the bundle and loads the asset over frames (both names as given), then calls back with it

@@ -105,8 +105,8 @@ public sealed partial class SoundCs : Component
 
     private IEnumerator CoStart()
     {
-        while (BrenikLib.Instance is not { started: true }) yield return null;
-        while (BrenikLib.Instance?.packFs is not { started: true }) yield return null;
+        yield return WaitReady<BrenikLib>();
+        yield return WaitReady<PackFs>();
         yield return CoBindCpk(BindType.Sound, "sound", 0, false);
         yield return CoBindCpk(BindType.Sound, "sound_def", 0, false);
         int[] offsets = [0, 200, 400, 0, 0, 0, 800];
@@ -118,6 +118,7 @@ public sealed partial class SoundCs : Component
         // The bus setting and bus analysis are accepted for the layer's sake; the engine mixes without buses.
         Log.Info($"Sound layer started with {cueSheetInfo.Count} cue sheets ({sseCueInfos.Count} system and {sndCueInfos.Count} music and effect cues).");
         started = true;
+        MarkReady();
     }
 
     private void BuildSources()

@@ -81,7 +81,10 @@ public sealed partial class Fade : SingletonComponent<Fade>
     /// <summary>The scene being entered, or entered last.</summary>
     public string? nxtSceneName { get; private set; }
 
-    protected override void OnCreate() => IsAwake(this);
+    protected override void OnCreate()
+    {
+        if (IsAwake(this)) MarkReady();
+    }
 
     protected override void OnFirstFrame()
     {

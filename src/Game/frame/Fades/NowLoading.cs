@@ -2,27 +2,24 @@ using Engine;
 
 namespace Brenik.Util;
 
-/// <summary>The loading indicator, shown and hidden from anywhere: the first child of this component's object.</summary>
-public sealed class NowLoading : Component
+/// <summary>The loading indicator, shown and hidden from anywhere: the first child of this component's object. The
+/// indicator of the current runtime is found through its service registry, so runtimes side by side never touch
+/// each other's.</summary>
+public sealed class NowLoading : Component, IRuntimeService
 {
-    private static SceneObject? animeObject;
-    private static EngineRuntime? animeRuntime;
     private SceneObject? anime;
+
+    Type IRuntimeService.ServiceType => typeof(NowLoading);
 
     protected override void OnFirstFrame()
     {
         anime = Object.ChildCount > 0 ? Object.GetChild(0) : null;
-        animeObject = anime;
-        animeRuntime = EngineRuntime.Current;
         Draw(false);
     }
 
     public static void Draw(bool bActive)
     {
-        if (!EngineRuntime.HasCurrent) return;
-        // The cached indicator belongs to one runtime; another runtime's (a second host in the same process) is
-        // found again in its own scenes.
-        var indicator = ReferenceEquals(animeRuntime, EngineRuntime.Current) ? animeObject : SingletonSearch<NowLoading>.Find()?.anime;
+        var indicator = SingletonSearch<NowLoading>.Find()?.anime;
         if (indicator is { IsAlive: true }) indicator.SetActive(bActive);
     }
 }

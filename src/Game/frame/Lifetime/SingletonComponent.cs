@@ -8,8 +8,10 @@ namespace Brenik;
 /// first thing in its creation hook: the copy the accessor returns is kept across scene loads, any other copy
 /// destroys its whole object.
 /// </summary>
-public abstract class SingletonComponent<T> : Component where T : SingletonComponent<T>
+public abstract class SingletonComponent<T> : Component, IRuntimeService where T : SingletonComponent<T>
 {
+    Type IRuntimeService.ServiceType => typeof(T);
+
     /// <summary>
     /// The cached copy while it lives, else the first live copy in the loaded scenes (then cached), else nothing.
     /// An empty result is not remembered, so every call without a copy searches the scenes again: keep per-frame

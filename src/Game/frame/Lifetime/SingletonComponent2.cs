@@ -7,8 +7,10 @@ namespace Brenik;
 /// <see cref="Instance"/> returns is kept across scene loads and set up through <see cref="InitAwake"/>; any
 /// other copy destroys and disables this component alone (its object stays) and never runs the set-up.
 /// </summary>
-public abstract class SingletonComponent2<T> : Component where T : SingletonComponent2<T>
+public abstract class SingletonComponent2<T> : Component, IRuntimeService where T : SingletonComponent2<T>
 {
+    Type IRuntimeService.ServiceType => typeof(T);
+
     /// <summary>The cached copy while it lives, else the first live copy in the loaded scenes (then cached), else
     /// nothing; an empty result is searched for again on the next call.</summary>
     public static T? Instance => SingletonSearch<T>.Find();

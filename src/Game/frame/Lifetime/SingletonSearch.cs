@@ -3,35 +3,18 @@ using Engine;
 namespace Brenik;
 
 /// <summary>
-/// The accessor behind the lifetime bases: the cached copy while it lives in the current runtime, else the first
-/// live component of the type in the loaded scenes (then cached), else nothing. An empty result is not remembered.
-/// The copy and its runtime are kept as one pair, so runtimes on other threads (tests) never see a half-written one.
+/// The accessor behind the lifetime bases, on the current runtime's service registry: the copy chosen before while
+/// it lives, else the first live copy of the type on an active object (then chosen), else nothing. An empty result
+/// is not remembered, so the next call looks again; either way a lookup is a dictionary read and allocates nothing.
+/// Copies enter the registry when they are added or copied and leave when destroyed.
 /// </summary>
 internal static class SingletonSearch<T> where T : Component
 {
-    private sealed record Cached(T Instance, EngineRuntime Runtime);
+    private static readonly Func<T, bool> Kept = static copy => copy.IsAlive;
+    private static readonly Func<T, bool> Usable = static copy => copy.IsAlive && copy.Object.ActiveInHierarchy;
 
-    private static Cached? _cached;
+    public static T? Find() => EngineRuntime.CurrentOrNull?.Services.Get(Kept, Usable);
 
-    public static T? Find()
-    {
-        if (!EngineRuntime.HasCurrent) return null;
-        var runtime = EngineRuntime.Current;
-        var cached = _cached;
-        if (cached is not null && cached.Instance.IsAlive && ReferenceEquals(cached.Runtime, runtime)) return cached.Instance;
-        var found = First();
-        _cached = found is null ? null : new Cached(found, runtime);
-        return found;
-    }
-
-    /// <summary>Forgets the cached copy (a duplicate that removed itself).</summary>
-    public static void Forget() => _cached = null;
-
-    private static T? First()
-    {
-        var found = SceneObject.FindAll<T>();
-        for (var i = 0; i < found.Count; i++)
-            if (found[i].IsAlive) return found[i];
-        return null;
-    }
+    /// <summary>Forgets the chosen copy (a duplicate that removed itself).</summary>
+    public static void Forget() => EngineRuntime.CurrentOrNull?.Services.ForgetChosen(typeof(T));
 }

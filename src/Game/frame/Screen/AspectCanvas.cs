@@ -16,7 +16,7 @@ public sealed class AspectCanvas : SingletonComponent2<AspectCanvas>
 
     private IEnumerator CoStart()
     {
-        while (BrenikGame.Instance is not { started: true }) yield return null;
-        while (Fade.Instance is null) yield return null;
+        yield return WaitReady<BrenikGame>();
+        yield return WaitReady<Fade>();
     }
 }

@@ -46,12 +46,7 @@ public sealed class BrenikGame : SingletonComponent<BrenikGame>
 
     private IEnumerator CoStart()
     {
-        var wait = new StartupWait(nameof(BrenikGame), "the sound layer");
-        while (BrenikLib.Instance?.soundCs is not { started: true })
-        {
-            wait.Tick();
-            yield return null;
-        }
+        yield return WaitReady<SoundCs>();
 
         var lib = BrenikLib.Instance!;
         var sound = lib.soundCs!;
@@ -71,6 +66,7 @@ public sealed class BrenikGame : SingletonComponent<BrenikGame>
         rdev.InitData();
         SetVolumeAll();
         started = true;
+        MarkReady();
     }
 
     /// <summary>Applies the three volume preferences (the defaults while the data hub is not loaded).</summary>

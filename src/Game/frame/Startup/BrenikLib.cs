@@ -75,7 +75,11 @@ public sealed class BrenikLib : SingletonComponent<BrenikLib>
         started = false;
     }
 
-    protected override void OnFirstFrame() => started = true;
+    protected override void OnFirstFrame()
+    {
+        started = true;
+        MarkReady();
+    }
 
     protected override void OnUpdate()
     {

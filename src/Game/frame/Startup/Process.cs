@@ -52,29 +52,15 @@ public sealed class Process : SingletonComponent<Process>
 
     private IEnumerator CoStart()
     {
-        var wait = new StartupWait(nameof(Process), "the game root");
-        while (BrenikGame.Instance is not { started: true })
-        {
-            wait.Tick();
-            yield return null;
-        }
-        wait = new StartupWait(nameof(Process), "the sound layer");
-        while (BrenikLib.Instance?.soundCs is not { started: true })
-        {
-            wait.Tick();
-            yield return null;
-        }
-        wait = new StartupWait(nameof(Process), "the archive layer");
-        while (BrenikLib.Instance?.packFs is not { started: true })
-        {
-            wait.Tick();
-            yield return null;
-        }
+        yield return WaitReady<BrenikGame>();
+        yield return WaitReady<SoundCs>();
+        yield return WaitReady<PackFs>();
         isTransit = false;
         yield return null;
         ModeClear();
         StackClear();
         started = true;
+        MarkReady();
         StartRoutine(CoLoadManager(Mode.Init, false));
     }
 

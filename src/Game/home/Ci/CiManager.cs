@@ -18,7 +18,7 @@ public sealed class CiManager : Component
 
     private IEnumerator CoStart()
     {
-        while (BrenikGame.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikGame>();
         // The first scene of the process has no scene change before it, so it puts the cover up itself.
         if (!Fade.IsFading) yield return Fade.CoBlackOn();
         gameName?.SetActive(true);

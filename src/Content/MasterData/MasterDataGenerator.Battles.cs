@@ -1,0 +1,140 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Content.MasterData;
+
+// Battle and quest areas with their control data: stages, waves, enemy parties and drops.
+public sealed partial class MasterDataGenerator
+{
+    private static readonly eDay[] Weekdays = [eDay.Monday, eDay.Tuesday, eDay.Wednesday, eDay.Thursday, eDay.Friday];
+
+    private void MakeBattles()
+    {
+        WriteBattleKind<BattleXmlData.NormalBattle>("NormalBattle", "通常バトル", _ => Always());
+        WriteBattleKind<BattleXmlData.ExtraBattle>("ExtraBattle", "エクストラバトル", _ => Always());
+        WriteBattleKind<BattleXmlData.YoubiBattle>("YoubiBattle", "曜日バトル", i => OnWeekday(Weekdays[i % Weekdays.Length]));
+        Write("battle/EnemyInfoList.xml", Rows(EnemyKinds, i => new EnemyInfo { name = EnemyName(i), comment = "森に棲む魔物（仮）", image = $"enemy_{i:000}" }));
+    }
+
+    private void MakeQuests()
+    {
+        WriteQuestKind<QuestXmlData.NormalQuest>("NormalQuest", "通常クエスト", _ => Always());
+        WriteQuestKind<QuestXmlData.ExtraQuest>("ExtraQuest", "エクストラクエスト", _ => Always());
+        WriteQuestKind<QuestXmlData.YoubiQuest>("YoubiQuest", "曜日クエスト", i => OnWeekday(Weekdays[i % Weekdays.Length]));
+    }
+
+    private const int EnemyKinds = 12;
+
+    private static string EnemyName(int kind) => $"魔物{kind + 1}";
+
+    private void WriteBattleKind<T>(string kind, string name, Func<int, TimeLimit> window) where T : BattleXmlData.BattleData, new()
+    {
+        Write($"battle/{kind}.xml", Rows(_scale.AreasPerKind, i => new T
+        {
+            index = i, controlId = $"{kind}{i:00}", name = $"{name}{i + 1}", prev = i - 1, stageNum = _scale.StagesPerArea,
+            image = $"battle_area_{kind.ToLowerInvariant()}_{i:00}", stone = 0, rank = i, enable = true, timeLimit = window(i),
+        }));
+        for (var i = 0; i < _scale.AreasPerKind; i++) WriteBattleControlData($"battle/{kind}/{kind}{i:00}/");
+    }
+
+    private void WriteQuestKind<T>(string kind, string name, Func<int, TimeLimit> window) where T : QuestXmlData.QuestData, new()
+    {
+        Write($"quest/{kind}.xml", Rows(_scale.AreasPerKind, i => new T
+        {
+            index = i, controlId = $"{kind}{i:00}", name = $"{name}{i + 1}", prev = i - 1, stageNum = _scale.StagesPerArea,
+            image = $"quest_area_{kind.ToLowerInvariant()}_{i:00}", stone = 0, rank = i, enable = true, timeLimit = window(i),
+        }));
+        for (var i = 0; i < _scale.AreasPerKind; i++) WriteQuestControlData($"quest/{kind}/{kind}{i:00}/");
+    }
+
+    /// <summary>The four files of a battle area's folder (<paramref name="folder"/> ends in "/").</summary>
+    private void WriteBattleControlData(string folder)
+    {
+        Write(folder + "DropList.xml", Rows(_scale.StagesPerArea, s => new BattleXmlData.DropList
+        {
+            drop = Rows(3, d => new BattleXmlData.DropList.Drop { index = d, group = s, item = Ref(eCategory.Use, d % _scale.ItemsPerKind), dropPer = 30, chest = (eChest)(d % 3) }),
+        }));
+        Write(folder + "EnemyList.xml", EnemyLists());
+        Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
+        Write(folder + "StageList.xml", Rows(_scale.StagesPerArea, s => new BattleXmlData.Stage
+        {
+            index = s, name = $"ステージ{s + 1}", prev = s - 1, lp = 5 + s, rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
+            limitCount = 0, bonusFlag = false, stone = 0, rank = 0, continuable = true, loseBattle = false, missionList = StageMissions(),
+            turnCount = 0, wave = Waves(s),
+        }));
+    }
+
+    private void WriteQuestControlData(string folder)
+    {
+        Write(folder + "DropList.xml", Rows(_scale.StagesPerArea, s => new QuestXmlData.DropList
+        {
+            drop = Rows(3, d => new QuestXmlData.DropList.Drop { index = d, group = s, groupIndex = d, item = Ref(eCategory.Use, d % _scale.ItemsPerKind), dropPer = 30, chest = (eChest)(d % 3) }),
+        }));
+        Write(folder + "EnemyList.xml", EnemyLists());
+        Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
+        Write(folder + "StageList.xml", Rows(_scale.StagesPerArea, s => new QuestXmlData.Stage
+        {
+            index = s, name = $"クエスト{s + 1}", prev = s - 1, lp = 8 + s, rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
+            trust = 5, limitCount = 0, bonusFlag = false, stone = 0, rank = 0, continuable = true, loseBattle = false, progress = 100,
+            selectExp = 10, selectTrust = 2, missionList = StageMissions(), turnCount = 10,
+            turn = Rows(10, t => new QuestXmlData.Stage.Turn
+            {
+                talk = new QuestXmlData.Stage.Turn.StageTurnTalk { percent = 30 },
+                battle = new QuestXmlData.Stage.Turn.StageTurnBattle { percent = 40, battle = s, drop = s },
+                treasure = new QuestXmlData.Stage.Turn.StageTurnTreasure { percent = 30, drop = s },
+            }),
+            bgm = "BGM_01", questStage = $"quest_stage_{s % 3:00}",
+        }));
+    }
+
+    /// <summary>One enemy list per stage: its waves.</summary>
+    private List<QuestXmlData.EnemyList> EnemyLists() =>
+        Rows(_scale.StagesPerArea, s => new QuestXmlData.EnemyList { index = s, name = $"敵編成{s + 1}", wave = Waves(s) });
+
+    // Wave w of stage s meets enemy party s × waves + w, and the last wave is the boss's.
+    private List<Wave> Waves(int stage) => Rows(_scale.WavesPerStage, w => new Wave
+    {
+        bgm = w == _scale.WavesPerStage - 1 ? "BGM_02" : "BGM_01", battleStage = $"battle_stage_{stage % 3:00}",
+        bossEffect = w == _scale.WavesPerStage - 1 ? ["eff_boss"] : [], waveEffect = ["eff_wave"], exitEffect = [],
+        stageFrontEffect = "", stageBackEffect = "",
+        enemy = new Wave.WaveEnemy { rarePer = 5, rare = stage * _scale.WavesPerStage + w, normal = stage * _scale.WavesPerStage + w },
+    });
+
+    private EnemyParty PartyRow(int party) => new()
+    {
+        enemy = Rows(_scale.PartySize, e =>
+        {
+            var kind = (party + e) % EnemyKinds;
+            var boss = e == 0 && party % _scale.WavesPerStage == _scale.WavesPerStage - 1;
+            return new EnemyParty.Enemy
+            {
+                index = e, group = 0, x = 200 + e * 120, y = 300 - e % 2 * 80, enable = true, boss = boss, enemyId = kind,
+                image = new EnemyParty.Enemy.Image { face = $"enemy_face_{kind:000}" },
+                battleResource = new BattleResource { skeletonFlip = eSkeletonFlip.Monster, skeleton = $"enemy_{kind:000}" },
+                element = (eElement)(kind % 6),
+                pieceClass = new UnitMgr.Unit.PieceClass { type = (eClassType)(kind % 4), name = [EnemyName(kind)] },
+                status = State(80 + party * 10, boss ? 3 : 0),
+                affect = [], think = [new EnemyParty.Enemy.Think { skill = kind % Skills, type = eThinkCheck.Normal, percent = 100 }],
+                drop = new EnemyParty.Enemy.Drop { dropPer = 20, rarePer = 5, rare = 1, normal = 0 },
+                guardian = boss ? new EnemyParty.Enemy.Guardian
+                {
+                    id = kind % _scale.Guardians, image = $"guardian_sd_{kind % _scale.Guardians:000}", lv = 10, name = GuardianName(kind % _scale.Guardians), element = (eElement)(kind % 6),
+                    skill = new GuardianXmlData.Guardian.GuardianSkill { id = kind % Skills, lv = 1 },
+                    state = new GuardianXmlData.Guardian.GuardianState { maxHp = 1000, atk = 100, def = 50 },
+                } : null,
+                tactical = [],
+            };
+        }),
+    };
+
+    private StageMissionList StageMissions() => new()
+    {
+        item = Stones(10),
+        mission =
+        [
+            new StageMissionList.Mission { category = QuestMissionCategory.Clear, value = 1, comment = "ステージをクリアする", item = new StageMissionList.Mission.StageMissionListMissionItem { Item = Stones(5) } },
+            new StageMissionList.Mission { category = QuestMissionCategory.Survive, value = 5, comment = "5人生き残る", item = new StageMissionList.Mission.StageMissionListMissionItem { Item = Money(500) } },
+        ],
+    };
+}

@@ -1,0 +1,159 @@
+using Brenik.TamsineVesk;
+using Content.Cast;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Content.MasterData;
+
+// The event list and every event's folder, announcements and banners, rankings and the arena, the album, the home
+// room and the system-tutorial pages.
+public sealed partial class MasterDataGenerator
+{
+    private void MakeEvents()
+    {
+        var events = new List<EventXmlData.Event>();
+        for (var e = 0; e < 2 + _scale.ExtraEvents; e++)
+        {
+            var id = $"Event{e:00}";
+            var past = e == 1;
+            events.Add(new EventXmlData.Event
+            {
+                index = e, controlId = id, name = past ? "過ぎ去りし夏祭り" : $"星降る夜の祭典{(e == 0 ? "" : e.ToString(System.Globalization.CultureInfo.InvariantCulture))}",
+                category = e % 2 == 0 ? eEventCategory.Battle : eEventCategory.Quest, rank = 0, enable = true,
+                timeLimit = past ? Past() : Always(), rankingEnd = past ? "2020/2/7 23:59" : "",
+            });
+            MakeEventFolder(id, e);
+            _out.EventIds.Add(id);
+        }
+        Write("event/EventList.xml", events);
+        Write("announce/AnnounceList.xml", Rows(2, i => new EventXmlData.Announce { index = i, controlId = $"Announce{i:00}", enable = true, timeLimit = Always() }));
+        Write("announce/BannerList.xml", Rows(3, i => new EventXmlData.Banner
+        {
+            index = i, priority = i, enable = true, timeLimit = Always(),
+            banner = new EventXmlData.BannerData
+            {
+                image = $"home_banner_{i:00}", nextScene = i switch { 0 => eNextScene.Event, 1 => eNextScene.Gacha, _ => eNextScene.Shop },
+                controlId = i == 0 ? "Event00" : i == 1 ? "Gacha00" : "Shop00",
+            },
+        }));
+    }
+
+    private void MakeEventFolder(string id, int number)
+    {
+        var folder = $"event/{id}/";
+        var image = $"{id.ToLowerInvariant()}_bg";
+        _out.EventSprites[id] = [image, image + "_banner"];
+        Write(folder + "EventMenu.xml", [new EventXmlData.EventMenu
+        {
+            index = 0, name = $"イベント{number + 1}", image = image, enable = true, timeLimit = Always(),
+            instruction = new TutorialXmlData.Instruction { image = [$"{id.ToLowerInvariant()}_howto_01", $"{id.ToLowerInvariant()}_howto_02"] },
+        }]);
+        Write(folder + "KillerUnitList.xml", Rows(3, k => new EventXmlData.KillerUnit
+        {
+            index = k, controlId = $"{id}_Killer{k:00}", unit = Ref(eCategory.Unit, (number * 3 + k) % Units), enable = true, timeLimit = Always(),
+            target = new EventXmlData.Target { item = [Ref(eCategory.Use, k % _scale.ItemsPerKind)] },
+        }));
+        Write(folder + "EventBattleList.xml", Rows(2, b => new BattleXmlData.EventBattle
+        {
+            index = b, controlId = $"{id}_Battle{b:00}", name = $"イベントバトル{b + 1}", prev = b - 1, stageNum = _scale.StagesPerArea,
+            image = $"{id.ToLowerInvariant()}_battle_{b:00}", enable = true, timeLimit = Always(),
+        }));
+        WriteBattleControlData(folder + "battle/");
+        Write(folder + "EventQuestList.xml", [new QuestXmlData.EventQuest
+        {
+            index = 0, controlId = $"{id}_Quest00", name = "イベントクエスト", prev = -1, stageNum = _scale.StagesPerArea,
+            image = $"{id.ToLowerInvariant()}_quest_00", enable = true, timeLimit = Always(),
+        }]);
+        WriteQuestControlData(folder + "quest/");
+        Write(folder + "EventStoryList.xml", [new StoryXmlData.EventStory
+        {
+            index = 0, controlId = $"{id}_Story", name = "イベントストーリー", prev = -1, stageNum = 2, image = $"{id.ToLowerInvariant()}_story",
+            category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(), banner = image + "_banner",
+        }]);
+        Write(folder + $"story/{id}_Story.xml", Rows(2, s => StoryStage(s, $"{id.ToLowerInvariant()}_{s + 1:00}", eStoryMenuCategory.Adv, 0)));
+        WriteMenus(folder + "item/", "StoryBattleItemMenu", "BattleItemMenu", "QuestItemMenu");
+        WriteTradeShops(folder + "EventTradeList.xml", folder + "trade/", $"{id}_Shop", 1, _scale.OffersPerShop);
+        Write(folder + "EventRankingList.xml", [new RankingXmlData.Ranking { index = 0, controlId = $"{id}_Ranking", enable = true, timeLimit = Always() }]);
+        Write(folder + $"ranking/{id}_Ranking.xml", Borders());
+    }
+
+    private void MakeRankings()
+    {
+        // Two rankings share one border file: the second and the third row name the same brackets.
+        string[] ids = ["RankingPower", "RankingArena", "RankingPower"];
+        Write("ranking/Ranking.xml", Rows(ids.Length, i => new RankingXmlData.Ranking { index = i, controlId = ids[i], enable = true, timeLimit = Always() }));
+        Write("ranking/border/RankingPower.xml", Borders());
+        Write("ranking/border/RankingArena.xml", Borders());
+        Write("arena/ArenaRanking.xml", Rows(2, i => new ArenaXmlData.ArenaRanking { index = i, controlId = "ArenaSeason", enable = true, timeLimit = Always() }));
+        Write("arena/border/ArenaSeason.xml", Borders());
+    }
+
+    private static List<RankingXmlData.Border> Borders()
+    {
+        int[] orders = [1, 2, 4, 11, 101, 1001];
+        return Rows(orders.Length - 1, b => new RankingXmlData.Border
+        {
+            index = b, orderMin = orders[b], orderMax = orders[b + 1] - 1, item = [Stones(500 / (b + 1)), Ref(eCategory.Title, b % 3)],
+        });
+    }
+
+    private void MakeAlbum()
+    {
+        for (var i = 0; i < Factions; i++)
+        {
+            for (var j = 0; j < StartingCast.CharactersPerFaction; j++)
+            {
+                var character = StartingCast.Characters[i * StartingCast.CharactersPerFaction + j];
+                var code = character.Code.ToLowerInvariant();
+                var suffix = $"_{i:00}_{j:00}.xml";
+                Write("album/chat/Chat" + suffix, Rows(2, k => AlbumChat(k, $"chat_{code}_{k + 1:00}", character.Name)));
+                Write("album/albumchat/Chat" + suffix, Rows(2, k => AlbumChat(k, $"albumchat_{code}_{k + 1:00}", character.Name)));
+                Write("album/voice/AlbumVoice" + suffix, Rows(3, k => new AlbumXmlData.AlbumVoice
+                {
+                    index = k, filename = $"{code}_album_{k + 1:000}", name = $"ボイス{k + 1}", comment = $"{character.Name}の声（仮）", stone = 10,
+                    price = Stones(10), need = Ref(eCategory.AlbumVoice, k % _scale.ItemsPerKind), obtain = "信頼度で解放", enable = true, timeLimit = Always(),
+                }));
+            }
+        }
+        Write("still/main/Still_Part01.xml", Rows(4, s => Still(s, $"still_main_{s + 1:00}")));
+        for (var i = 0; i < Factions; i++)
+        {
+            var faction = i;
+            Write($"still/character/Still_Vesk{i:00}.xml", Rows(StartingCast.CharactersPerFaction, s => Still(s, $"still_vesk{faction:00}_{s + 1:00}")));
+        }
+    }
+
+    private static AlbumXmlData.Chat AlbumChat(int index, string file, string name) => new()
+    {
+        index = index, filename = file, name = $"{name}とのチャット{index + 1}", comment = "ある日の会話（仮）", stone = 0,
+        price = Money(0), obtain = "ストーリーで解放", enable = true, timeLimit = Always(),
+    };
+
+    private AlbumXmlData.Still Still(int index, string file) => new()
+    {
+        index = index, filename = file, name = $"スチル{index + 1}", comment = "思い出の一枚（仮）", price = Ref(eCategory.Still, index % _scale.ItemsPerKind),
+        enable = true, timeLimit = Always(),
+    };
+
+    private void MakeVeskHome()
+    {
+        Write("veskhome/FurnitureList.xml", Rows(_scale.Furniture, f => new VeskHomeXmlData.Furniture
+        {
+            index = f, name = $"家具{f + 1}", comment = "部屋を彩る家具（仮）", image = $"furniture_{f:000}", icon = $"furniture_icon_{f:000}", lv = 1,
+            size = new VeskHomeXmlData.Furniture.FurnitureSize { type = (eInteriorType)(f % 8) },
+            homeSkill = Skill("訪問者の信頼度が上がる", eItemSkillCategory.Veskhome, eTargetParameter.TrustUp, 1),
+            sell = 100, keyFlag = 0,
+            color = [new VeskHomeXmlData.Furniture.Color { vesk = (eVeskColor)new[] { 1, 4, 3, 2, 5 }[f % 5], value = 1 }],
+        }));
+        Write("veskhome/FurnitureShopList.xml", Rows(_scale.Furniture, f => new VeskHomeXmlData.FurnitureShop
+        {
+            index = f, item = Ref(eCategory.Interior, f), category = (eInteriorCategory)(f % 8), price = Money(1000 + f * 10), limitCount = 0,
+            enable = true, timeLimit = Always(),
+        }));
+    }
+
+    private void MakeTutorial() =>
+        Write("tutorial/InformationList.xml", Rows((int)eScene.LinksGate + 1, s => new TutorialXmlData.Information
+        {
+            index = s, scene = (eScene)s, rank = 0, instruction = new TutorialXmlData.Instruction { image = [$"tutorial_{(eScene)s}_01".ToLowerInvariant(), $"tutorial_{(eScene)s}_02".ToLowerInvariant()] },
+        }));
+}

@@ -1,0 +1,200 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Content.MasterData;
+
+// Items and item menus, crystal prices, shops, gachas, login bonuses and missions.
+public sealed partial class MasterDataGenerator
+{
+    private static readonly (string File, string Name)[] ItemKinds =
+    [
+        ("UseItemList", "回復薬"), ("GachaTicketItemList", "ガチャチケット"), ("PotentialItemList", "潜在の結晶"),
+        ("StoneItemList", "クリスタル"), ("TradeItemList", "交換メダル"), ("AlbumVoiceList", "アルバムボイス"),
+        ("AlbumChatList", "アルバムチャット"), ("CharacterStoryList", "キャラストーリー"), ("ChatList", "チャット"),
+        ("EventStoryList", "イベントストーリー"), ("StillList", "スチル"), ("GuardianRevolutionList", "進化の種"),
+        ("GuardianStoryList", "守護獣の記憶"), ("GuardianFinalizeList", "覚醒の核"), ("PlayerSkillList", "戦術書"),
+    ];
+
+    private static readonly string[] MenuKinds =
+    [
+        "ArenaItemMenu", "BattleItemMenu", "StoryBattleItemMenu", "DrinkItemMenu", "PresentItemMenu", "QuestItemMenu",
+        "TrainingItemMenu", "VeskHomeItemMenu", "ExtraBoardItemMenu",
+    ];
+
+    private void MakeItems()
+    {
+        WriteItemKind<ItemXmlData.UseItem>(0);
+        WriteItemKind<ItemXmlData.GachaTicketItem>(1);
+        WriteItemKind<ItemXmlData.PotentialItem>(2);
+        WriteItemKind<ItemXmlData.StoneItem>(3);
+        WriteItemKind<ItemXmlData.TradeItem>(4);
+        WriteItemKind<ItemXmlData.AlbumVoice>(5);
+        WriteItemKind<ItemXmlData.AlbumChat>(6);
+        WriteItemKind<ItemXmlData.CharacterStory>(7);
+        WriteItemKind<ItemXmlData.Chat>(8);
+        WriteItemKind<ItemXmlData.EventStory>(9);
+        WriteItemKind<ItemXmlData.Still>(10);
+        WriteItemKind<ItemXmlData.GuardianRevolution>(11);
+        WriteItemKind<ItemXmlData.GuardianStory>(12);
+        WriteItemKind<ItemXmlData.GuardianFinalize>(13);
+        WriteItemKind<ItemXmlData.PlayerSkill>(14);
+
+        WriteMenus("item/");
+        Write("item/GuardianItemMenu.xml", Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.GuardianItemMenu>(i, "GuardianItemMenu", m => m.element = ElementOf(i % Factions))));
+        Write("item/LinksGateItemMenu.xml", Rows(_scale.ItemMenuRows, i => new ItemXmlData.LinksGateItemMenu
+        {
+            index = i, name = $"リンクスゲート素材{i + 1}", item = [Ref(eCategory.GuardianRevolution, i % _scale.ItemsPerKind)], enable = true, timeLimit = Always(),
+        }));
+        Write("item/ItemMenu.xml", Rows(_scale.ItemMenuRows, i => new ItemXmlData.ItemMenu
+        {
+            index = i, itemMenuTag = (eItemMenuTag)(i % 5), name = $"アイテム一覧{i + 1}", item = [Ref(eCategory.Use, i % _scale.ItemsPerKind)], enable = true, timeLimit = Always(),
+        }));
+        Write("user/StonePayList.xml", Rows((int)eStonePay.VeskhomeSlot + 1, i => new ItemXmlData.StonePay { index = i, stone = i switch { 3 or 4 => 100, 9 => 10, _ => 50 } }));
+    }
+
+    private void WriteItemKind<T>(int kind) where T : ItemXmlData.ItemData, new() =>
+        Write("item/" + ItemKinds[kind].File + ".xml", Rows(_scale.ItemsPerKind, i => new T
+        {
+            index = i, name = $"{ItemKinds[kind].Name}{i + 1}", comment = $"{ItemKinds[kind].Name}の説明（仮）", image = $"item_{kind:00}_{i:000}",
+        }));
+
+    /// <summary>The nine item menus of one folder ("item/" or an event's "item/"), of which an event has three.</summary>
+    private void WriteMenus(string folder, params string[] only)
+    {
+        foreach (var kind in MenuKinds)
+        {
+            if (only.Length > 0 && !only.Contains(kind)) continue;
+            var path = folder + kind + ".xml";
+            switch (kind)
+            {
+                case "ArenaItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.ArenaItemMenu>(i, kind))); break;
+                case "BattleItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.BattleItemMenu>(i, kind))); break;
+                case "StoryBattleItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.StoryBattleItemMenu>(i, kind))); break;
+                case "DrinkItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.DrinkItemMenu>(i, kind))); break;
+                case "PresentItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.PresentItemMenu>(i, kind))); break;
+                case "QuestItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.QuestItemMenu>(i, kind))); break;
+                case "TrainingItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.TrainingItemMenu>(i, kind))); break;
+                case "VeskHomeItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.VeskHomeItemMenu>(i, kind))); break;
+                default: Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.ExtraBoardItemMenu>(i, kind))); break;
+            }
+        }
+    }
+
+    private T MenuRow<T>(int i, string kind, Action<T>? more = null) where T : ItemXmlData.ItemMenuData, new()
+    {
+        var row = new T
+        {
+            index = i, name = $"{kind}の品{i + 1}", comment = "使うと効果がある（仮）", image = $"menu_{kind.ToLowerInvariant()}_{i:00}", coution = i % 4 == 3,
+            autoSelect = new ItemXmlData.ItemMenuData.AutoSelect { enable = i == 0, priority = i },
+            itemSkill = Skill("効果（仮）", eItemSkillCategory.Battle, eTargetParameter.Atk, 5),
+            price = i % 2 == 0 ? Stones(10 + i) : Money(500 * (i + 1)), enable = true, timeLimit = Always(),
+            need = [Ref(eCategory.Use, i % _scale.ItemsPerKind)], needCharId = -1, needRare = 0, gift = [],
+        };
+        more?.Invoke(row);
+        return row;
+    }
+
+    private void MakeShops()
+    {
+        WriteTradeShops("shop/ShopTradeList.xml", "shop/trade/", "Shop", _scale.TradeShops, _scale.OffersPerShop);
+        Write("shop/stone/ShopStoneList.xml", Rows(6, i => new ShopXmlData.ShopStone
+        {
+            index = i, id = new ShopXmlData.ShopStone.Identifier { productId = $"stone_{i:00}" }, image = $"shop_stone_{i:00}",
+            limitNum = i == 5 ? 1 : 0, replaceProduct = -1, category = i == 5 ? eShopCategory.Daily : eShopCategory.Standard, enable = true, timeLimit = Always(),
+        }));
+        int[] prices = [120, 360, 980, 1960, 3600, 100];
+        Write("shop/stone/StoreStoneList.xml", Rows(6, i => new ShopXmlData.StoreStone
+        {
+            index = i, name = $"クリスタル{prices[i] / 2}個", comment = "有償クリスタル（仮）",
+            id = new ShopXmlData.StoreStone.Identifier { productId = $"stone_{i:00}", googleplay = $"local.stone_{i:00}", appstore = $"local.ios.stone_{i:00}" },
+            price = new ShopXmlData.StoreStone.Price { googleplay = prices[i], appstore = $"¥{prices[i]}" },
+            item = [Stones(prices[i] / 2)],
+        }));
+    }
+
+    private void WriteTradeShops(string listFile, string tradeFolder, string idPrefix, int shops, int offers)
+    {
+        Write(listFile, Rows(shops, s => new ShopXmlData.ShopTrade { index = s, controlId = $"{idPrefix}{s:00}", name = $"交換所{s + 1}", enable = true, timeLimit = Always() }));
+        for (var s = 0; s < shops; s++)
+        {
+            Write(tradeFolder + $"{idPrefix}{s:00}.xml", Rows(offers, o => new ShopXmlData.Trade
+            {
+                index = o, shopMenuTag = (eShopMenuTag)(1 + o % 6), name = $"交換品{o + 1}",
+                item = new ShopXmlData.Trade.TradeItem { Item = Ref(eCategory.Use, o % _scale.ItemsPerKind, 1 + o % 3) },
+                limitNum = o % 3 == 0 ? 5 : 0,
+                price = new ShopXmlData.Trade.TradePrice { Item = Ref(eCategory.Trade, o % _scale.ItemsPerKind, 10 * (1 + o % 4)) },
+                enable = true, timeLimit = Always(),
+            }));
+        }
+    }
+
+    private void MakeGachas()
+    {
+        Write("gacha/GachaList.xml", Rows(_scale.Gachas, g => new GachaXmlData.Gacha
+        {
+            index = g, controlId = $"Gacha{g:00}", name = g == 0 ? "スタンダードガチャ" : $"ステップアップガチャ{g}", priority = g, summary = "ユニットが手に入る（仮）",
+            category = g == 0 ? eGachaCategory.Standard : eGachaCategory.StepLoop, stepMax = _scale.GachaSteps, kakuteiLimitMax = 1,
+            menuBanner = $"gacha_banner_{g:00}", titleLogo = $"gacha_logo_{g:00}",
+            pickUp = [new GachaXmlData.Gacha.PickUp { small = $"gacha_pickup_s_{g:00}", large = $"gacha_pickup_l_{g:00}" }],
+            enable = true, timeLimit = Always(),
+        }));
+        for (var g = 0; g < _scale.Gachas; g++)
+        {
+            var gacha = g;
+            Write($"gacha/Gacha{g:00}/GachaData.xml", Rows(_scale.GachaSteps, s => new GachaXmlData.GachaData
+            {
+                index = s, comment = $"ステップ{s + 1}", summary = "10回引くとSSR確定（仮）",
+                table = new GachaXmlData.GachaDataTable { normal = $"gacha{gacha:00}_normal", kakutei = $"gacha{gacha:00}_kakutei" },
+                price =
+                [
+                    new GachaXmlData.Price { count = 1, rollMax = 0, kauteiLimit = 0, tips = "1回", item = Stones(50), table = new GachaXmlData.GachaDataPriceTable { hosyou = "", normal = $"gacha{gacha:00}_normal" }, omake = [] },
+                    new GachaXmlData.Price
+                    {
+                        count = 10, rollMax = 0, kauteiLimit = 1, tips = "10回", item = Stones(500),
+                        table = new GachaXmlData.GachaDataPriceTable { hosyou = $"gacha{gacha:00}_kakutei", normal = $"gacha{gacha:00}_normal" },
+                        omake = [new GachaXmlData.Omake { category = eCategory.GachaTicket, id = 0, num = 1, name = "ガチャチケット1" }],
+                    },
+                ],
+            }));
+        }
+    }
+
+    private void MakeLoginBonuses()
+    {
+        Write("loginbonus/LoginBonusList.xml", Rows(_scale.LoginBonuses, b => new LoginBonusXmlData.LoginBonus
+        {
+            index = b, controlId = $"LoginBonus{b:00}", name = b == 0 ? "ログインボーナス" : $"記念ログインボーナス{b}", step = _scale.BonusDays, loop = b == 0, enable = true, timeLimit = Always(),
+        }));
+        for (var b = 0; b < _scale.LoginBonuses; b++)
+        {
+            Write($"loginbonus/LoginBonus{b:00}.xml", Rows(_scale.BonusDays, d => new LoginBonusXmlData.Bonus
+            {
+                index = d, name = $"{d + 1}日目", comment = "ログインありがとう！", item = d % 7 == 6 ? Stones(50) : Money(1000 * (d + 1)),
+            }));
+        }
+    }
+
+    private void MakeMissions()
+    {
+        (string Id, eMissionCategory Category)[] lists =
+            [("DailyMission", eMissionCategory.Daily), ("WeeklyMission", eMissionCategory.Weekly), ("NormalMission", eMissionCategory.Normal)];
+        var count = Math.Max(lists.Length, _scale.MissionLists);
+        Write("mission/MissionList.xml", Rows(count, m => new MissionXmlData.Mission
+        {
+            index = m, kind = XmlTableMission.StanderdMission, controlId = m < lists.Length ? lists[m].Id : $"Mission{m:00}",
+            category = m < lists.Length ? lists[m].Category : eMissionCategory.Normal, type = (eMissionType)(m % 37), enable = true, timeLimit = Always(),
+        }));
+        for (var m = 0; m < count; m++)
+        {
+            var list = m;
+            Write($"mission/{XmlTableMission.StanderdMission}/{(m < lists.Length ? lists[m].Id : $"Mission{m:00}")}.xml", Rows(_scale.MissionsPerList, i => new MissionXmlData.MissionData
+            {
+                index = i, comment = $"バトルに{(i + 1) * 3}回勝利する", item = [Stones(5 + i)], group = eMissionGroup.Mission,
+                missionType = new MissionXmlData.MissionData.MissionType { missionType = (eMissionType)((list + i) % 37), value = (i + 1) * 3 },
+                charId = i % 5 == 4 ? i % Characters : -1, enable = true, timeLimit = Always(),
+                prev = new MissionXmlData.MissionData.MissionDataPrev { kind = i == 0 ? "" : XmlTableMission.StanderdMission, type = (eMissionType)((list + i) % 37), index = i - 1 },
+            }));
+        }
+    }
+}

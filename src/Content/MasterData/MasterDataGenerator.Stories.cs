@@ -1,0 +1,115 @@
+using Brenik.TamsineVesk;
+using Content.Cast;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Content.MasterData;
+
+// The main story with its chapters, the character, cross and guardian stories, quest talks and training.
+public sealed partial class MasterDataGenerator
+{
+    private void MakeStories()
+    {
+        Write("story/MainStory.xml", [new StoryXmlData.MainStory
+        {
+            index = 0, controlId = "MainStory01", name = "第一部　始まりの光", prev = -1, stageNum = _scale.MainChapters, image = "story_main_01",
+            category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(),
+        }]);
+        Write("story/MainStory/MainStory01.xml", Rows(_scale.MainChapters, c => new StoryXmlData.Chapter
+        {
+            index = c, controlId = $"Chapter{c + 1:00}", name = $"第{c + 1}章", prev = c - 1, stageNum = _scale.StagesPerChapter,
+            image = $"story_chapter_{c + 1:00}", category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(),
+        }));
+        for (var c = 0; c < _scale.MainChapters; c++)
+        {
+            var chapter = c;
+            Write($"story/MainStory/MainStory01/Chapter{c + 1:00}.xml", Rows(_scale.StagesPerChapter, s =>
+                StoryStage(s, $"ep{chapter + 1:00}_{s + 1:00}", s % 3 == 2 ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, s % 3 == 2 ? s / 3 : 0)));
+        }
+        Write("story/MainStory/MainStory01/EnemyList.xml", EnemyLists());
+        Write("story/MainStory/MainStory01/EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
+
+        Write("story/EventStory.xml", [new StoryXmlData.EventStory
+        {
+            index = 0, controlId = "EventStory00", name = "過去のイベント", prev = -1, stageNum = 1, image = "story_event_00",
+            category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(), banner = "story_event_00_banner",
+        }]);
+        Write("story/EventStory/EventStory00/EventStory00.xml", [StoryStage(0, "event00_01", eStoryMenuCategory.Adv, 0)]);
+
+        Write("story/CharacterStory.xml", Rows(Characters, c => new StoryXmlData.CharacterStory
+        {
+            index = c, controlId = $"CharaStory{c:00}", name = $"{StartingCast.Characters[c].Name}の物語", prev = -1, stageNum = _scale.StagesPerCharacterStory,
+            image = $"story_chara_{c:00}", category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(),
+            charId = c, vesk = StartingCast.Characters[c].FactionId,
+        }));
+        for (var c = 0; c < Characters; c++)
+        {
+            var code = StartingCast.Characters[c].Code.ToLowerInvariant();
+            Write($"story/CharacterStory/CharaStory{c:00}.xml", Rows(_scale.StagesPerCharacterStory, s => StoryStage(s, $"chara_{code}_{s + 1:00}", eStoryMenuCategory.Adv, 0)));
+        }
+
+        Write("story/CrossStory.xml", [new StoryXmlData.CrossStory
+        {
+            index = 0, controlId = "CrossStory00", name = "交差する想い", prev = -1, stageNum = 1, image = "story_cross_00",
+            category = eStoryMenuCategory.Adv, enable = true, timeLimit = Always(), subtitle = "ユイとソラ",
+            need = new StoryXmlData.Need { item = [Ref(eCategory.CharacterStory, 0), Ref(eCategory.CharacterStory, 1)] },
+        }]);
+
+        Write("story/GuardianStory.xml", Rows(2, g => new StoryXmlData.GuardianStory
+        {
+            index = g, controlId = $"GuardianStory{g:00}", name = $"{GuardianName(g)}の記憶", prev = -1, stageNum = 2, image = $"story_guardian_{g:00}",
+            category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(),
+        }));
+        for (var g = 0; g < 2; g++)
+        {
+            var guardian = g;
+            Write($"story/GuardianStory/GuardianStory{g:00}/StageList.xml", Rows(2, s => StoryStage(s, $"guardian{guardian:00}_{s + 1:00}", s == 1 ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, 0)));
+            Write($"story/GuardianStory/GuardianStory{g:00}/EnemyList.xml", EnemyLists());
+            Write($"story/GuardianStory/GuardianStory{g:00}/EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
+        }
+    }
+
+    private static StoryXmlData.Stage StoryStage(int index, string script, eStoryMenuCategory category, int battleStage) => new()
+    {
+        index = index, controlId = script, subtitle = $"第{index + 1}話", name = $"物語{index + 1}", prev = index - 1, category = category,
+        stage = battleStage, stone = 0, rank = 0, continuable = true, loseBattle = false,
+        need = new StoryXmlData.Need { item = [] }, needUnit = new StoryXmlData.NeedUnit { item = [] }, enable = true, timeLimit = Always(),
+    };
+
+    private void MakeQuestScripts()
+    {
+        Write("script/QuestMessageLabelList.xml", Rows(3, l => new QuestScriptXmlData.QuestMessageLabelList
+        {
+            questMessageLabel = Rows(4, i => new QuestScriptXmlData.QuestMessageLabel
+            {
+                index = $"{l}_{i}", group = $"{l}",
+                category = new QuestScriptXmlData.QuestMessageLabel.QuestMessageLabelCategory { id = $"talk{l:00}", index = $"{i}" },
+            }),
+        }));
+        Write("script/QuestMessageList.xml", Rows(3, i => new QuestScriptXmlData.QuestMessage { index = i, controlId = $"quest_talk_{i:00}" }));
+        Write("script/QuestSelectList.xml", Rows(Characters, c => new QuestScriptXmlData.QuestSelectList
+        {
+            questSelect = Rows(2, i => new QuestScriptXmlData.QuestSelect
+            {
+                index = i, label = $"select_{c:00}_{i:00}", group = c,
+                character = new QuestScriptXmlData.QuestSelect.Character { id = c, index = i },
+                select = Rows(3, k => new QuestScriptXmlData.QuestSelect.Select { exp = 10 * (k + 1), trust = k, item = Ref(eCategory.Use, k % _scale.ItemsPerKind) }),
+            }),
+        }));
+    }
+
+    private void MakeTraining()
+    {
+        Write("training/TrainingList.xml", Rows(3, t => new TrainingXmlData.Training
+        {
+            index = t, name = $"訓練{t + 1}", duration = 3600 * (t + 1), money = [100 * (t + 1), 200 * (t + 1)], exp = 500 * (t + 1), drop = t,
+            item = Ref(eCategory.Use, 0), enable = true, timeLimit = Always(),
+        }));
+        Write("training/TrainingDropList.xml", Rows(3, t => new TrainingXmlData.TrainingDropList
+        {
+            trainingDrop = Rows(3, d => new TrainingXmlData.TrainingDropList.TrainingDrop
+            {
+                index = d, group = t, groupIndex = d, item = Ref(eCategory.Potential, d % _scale.ItemsPerKind), dropPer = 30, chest = eChest.None,
+            }),
+        }));
+    }
+}

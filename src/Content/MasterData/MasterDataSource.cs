@@ -1,0 +1,72 @@
+using System.Text;
+using Brenik.TamsineVesk.Data;
+using Content.Listing;
+using Content.Packing;
+using Content.Pictures;
+using Engine.Bundles;
+
+namespace Content.MasterData;
+
+/// <summary>
+/// The master data: the bundle "data/xmltable" with the tables object and every data file, and one bundle per
+/// event with its tables object, its folder's files and its two sprites. After packing, the bundles are read back
+/// through the client's loaders and checked; a broken reference fails the build.
+/// </summary>
+public sealed class MasterDataSource : IContentSource
+{
+    public string Name => "master-data";
+
+    /// <summary>How much data to make; the shipped set unless a benchmark asks for more.</summary>
+    public MasterDataScale Scale { get; init; } = MasterDataScale.Shipped;
+
+    /// <summary>Changes the generated files before they are packed (a test plants a fault this way).</summary>
+    public Action<MasterDataFiles>? Edit { get; init; }
+
+    public void Contribute(ContentSet set, ContentContext context)
+    {
+        var files = MasterDataGenerator.Make(Scale);
+        Edit?.Invoke(files);
+        var master = MasterBundle(files, out var masterCrc);
+        set.AddFile(new ContentFile(BundlePath(MasterTablesObject.BundleName), master, FileType.AssetBundle, Timing.Main, Crc: masterCrc));
+        var events = new Dictionary<string, XmlTableEvent>(StringComparer.Ordinal);
+        foreach (var id in files.EventIds)
+        {
+            var bytes = EventBundle(files, id, context, out var crc);
+            set.AddFile(new ContentFile(BundlePath(MasterTablesObject.EventBundleName(id)), bytes, FileType.AssetBundle, Timing.Main, Crc: crc));
+            events[id] = MasterTablesObject.ReadEvent(AssetBundle.FromBytes(bytes, crc));
+        }
+        MasterDataCheck.Run(MasterTablesObject.ReadTables(AssetBundle.FromBytes(master, masterCrc)), events);
+    }
+
+    /// <summary>The master bundle's bytes: the tables object first, then the index of the files, then the files.</summary>
+    public static byte[] MasterBundle(MasterDataFiles files, out uint crc)
+    {
+        var writer = new AssetBundleWriter(MasterTablesObject.BundleName);
+        writer.AddTemplate(MasterTablesObject.ObjectName, MasterTablesObject.TablesBuilder, new Dictionary<string, string>(), []);
+        var master = files.MasterFiles.ToList();
+        writer.AddText(MasterTablesObject.IndexAsset, string.Join("\n", master.Select(f => f.Key)) + "\n");
+        foreach (var (path, bytes) in master) writer.AddText(path, bytes);
+        return writer.ToBytes(out crc);
+    }
+
+    private static byte[] EventBundle(MasterDataFiles files, string id, ContentContext context, out uint crc)
+    {
+        var writer = new AssetBundleWriter(MasterTablesObject.EventBundleName(id));
+        writer.AddTemplate(MasterTablesObject.ObjectName, MasterTablesObject.EventBuilder,
+            new Dictionary<string, string> { [MasterTablesObject.DirParameter] = id }, []);
+        var eventFiles = files.EventFiles(id).ToList();
+        writer.AddText(MasterTablesObject.IndexAsset, string.Join("\n", eventFiles.Select(f => f.Key)) + "\n");
+        foreach (var (path, bytes) in eventFiles) writer.AddText(path, bytes);
+        var seed = ContentRandom.SeedOf(id);
+        foreach (var sprite in files.EventSprites[id])
+        {
+            var scene = new BackgroundArt.Scene(sprite, sprite.EndsWith("_banner", StringComparison.Ordinal) ? "イベントバナー" : "イベント",
+                0xFF000000 | (uint)(seed & 0x7F7F7F) | 0x404040, 0xFFFFE0C0, 0xFF506070, false);
+            var picture = BackgroundArt.Draw(scene, context.Font);
+            writer.AddPicture(sprite, picture.ToPng(), [SpriteFrame.Whole(sprite, picture.Width, picture.Height)]);
+        }
+        return writer.ToBytes(out crc);
+    }
+
+    private static string BundlePath(string bundleName) => $"AssetBundles/{bundleName}{MediaPacker.BundleExtension}";
+}

@@ -1,0 +1,81 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using Brenik.Util.DataUtil;
+using Engine.Bundles;
+
+namespace LocalServer.MasterData;
+
+/// <summary>
+/// The master data as the server knows it: the same bundles the client opens, read once at start from the content
+/// folder by the client's own loaders, and never changed afterwards. The server builds one and hands it to the
+/// handlers that need it; it writes no master row of its own.
+/// </summary>
+public sealed class MasterDataService : Api.IMasterData
+{
+    public bool IsLoaded => true;
+
+    private MasterDataService(MasterTables tables, IReadOnlyDictionary<string, XmlTableEvent> events, TimeSpan contentUtcOffset)
+    {
+        Tables = tables;
+        Events = events;
+        ContentUtcOffset = contentUtcOffset;
+    }
+
+    /// <summary>The general tables.</summary>
+    public MasterTables Tables { get; }
+
+    /// <summary>The tables of every event of the event list, by control id.</summary>
+    public IReadOnlyDictionary<string, XmlTableEvent> Events { get; }
+
+    /// <summary>The time zone of the content's dates and daily hours.</summary>
+    public TimeSpan ContentUtcOffset { get; }
+
+    public T Get<T>() where T : XmlTable => Tables.Get<T>();
+
+    /// <summary>Whether a row's window is open at <paramref name="now"/> on the server's clock.</summary>
+    public bool InPeriod(XmlTableCommon.TimeLimit? timeLimit, long timeOpen, DateTimeOffset now) =>
+        XmlTimeLimit.InPeriod(timeLimit, timeOpen, now.ToUnixTimeSeconds(), ContentUtcOffset);
+
+    /// <summary>
+    /// Reads the master bundle and every event's bundle of <paramref name="contentDirectory"/>, each opened with the
+    /// CRC its file list gives.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A bundle is missing, unlisted or damaged, or a data file in it is
+    /// missing or broken; the message names the file.</exception>
+    public static MasterDataService Load(string contentDirectory, TimeSpan contentUtcOffset)
+    {
+        var tables = Read(contentDirectory, MasterTablesObject.BundleName, MasterTablesObject.ReadTables);
+        var events = new Dictionary<string, XmlTableEvent>(StringComparer.Ordinal);
+        foreach (var row in tables.Get<XmlTableEventList>().listEvent ?? [])
+            events[row.controlId] = Read(contentDirectory, MasterTablesObject.EventBundleName(row.controlId), MasterTablesObject.ReadEvent);
+        return new MasterDataService(tables, events, contentUtcOffset);
+    }
+
+    private static T Read<T>(string contentDirectory, string bundleName, Func<AssetBundle, T> read)
+    {
+        var path = BundleFileList.BundlePath(Path.Combine(contentDirectory, BundleFileList.BundleFolder), bundleName);
+        var crc = BundleFileList.CrcOf(Path.Combine(contentDirectory, BundleFileList.FileName), bundleName)
+            ?? throw new InvalidOperationException($"The master data cannot be read: the content's file list has no row for {path}.");
+        AssetBundle bundle;
+        try
+        {
+            bundle = AssetBundle.Open(path, crc);
+        }
+        catch (BundleOpenException e)
+        {
+            throw new InvalidOperationException($"The master data cannot be read: {e.Message}", e);
+        }
+        try
+        {
+            return read(bundle);
+        }
+        catch (TableFileException e)
+        {
+            throw new InvalidOperationException($"The master data in {path} cannot be read: {e.Message}", e);
+        }
+        finally
+        {
+            bundle.Unload(true);
+        }
+    }
+}
