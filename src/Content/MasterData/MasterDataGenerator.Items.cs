@@ -7,7 +7,8 @@ namespace Content.MasterData;
 // Items and item menus, crystal prices, shops, gachas, login bonuses and missions.
 public sealed partial class MasterDataGenerator
 {
-    private static readonly (string File, string Name)[] ItemKinds =
+    /// <summary>The item kinds in the order of their files: list file and the name their items are numbered after.</summary>
+    internal static readonly (string File, string Name)[] ItemKinds =
     [
         ("UseItemList", "回復薬"), ("GachaTicketItemList", "ガチャチケット"), ("PotentialItemList", "潜在の結晶"),
         ("StoneItemList", "クリスタル"), ("TradeItemList", "交換メダル"), ("AlbumVoiceList", "アルバムボイス"),

@@ -40,4 +40,32 @@ public sealed class IconTemplateTests : IDisposable
         Assert.Equal("itemicon_0000_02", items.itemIconImages[(int)eCategory.Money].GetSprite(42)!.Name);
         Assert.Equal("itemicon_0003", items.itemIconImages[(int)eCategory.Stone].GetSprite(3)!.Name);
     }
+
+    [Fact]
+    public void The_content_gives_every_master_data_item_its_picture_in_the_item_icon_list()
+    {
+        _host.Runtime.MakeCurrent();
+        var folder = Directory.CreateTempSubdirectory("itemicons").FullName;
+        try
+        {
+            Content.ContentBuilder.Build(new Content.ContentBuildOptions { OutputDirectory = folder, Sources = [new Content.Sources.IconsAndFrames()] });
+            var bundle = AssetBundle.Open(Path.Combine(folder, "AssetBundles", "icons", "itemicon.bundle"), 0);
+            var builders = new TemplateBuilders();
+            GameTemplates.RegisterInto(builders);
+
+            builders.Instantiate(bundle.Load<BundleTemplate>("ItemIcon")!);
+
+            var items = ItemIconSpriteList.Instance!;
+            int perKind = Content.MasterData.MasterDataScale.Shipped.ItemsPerKind;
+            foreach (var category in new[] { eCategory.Stone, eCategory.Use, eCategory.Potential, eCategory.GuardianStory })
+                Assert.Equal($"itemicon_{perKind - 1:0000}_{(int)category:00}", items.itemIconImages[(int)category].GetSprite(perKind - 1)!.Name);
+            Assert.Equal("itemicon_0000_02", items.itemIconImages[(int)eCategory.Money].GetSprite(7)!.Name);
+            Assert.Null(items.itemIconImages[(int)eCategory.PlayerSkill].GetSprite(0)); // its pictures come with the player skills
+            Assert.NotNull(items.iconBGImage);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
