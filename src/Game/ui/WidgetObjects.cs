@@ -48,6 +48,7 @@ public static class WidgetObjects
         var canvasObj = Canvas(root, "StagingCanvas");
         var panel = Place(new SceneObject("Panel", canvasObj), Vector2.Zero, new Vector2(720f, 300f));
         panel.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.22f, 0.92f);
+        panel.AddComponent<CanvasGroup>();
         var chara = Place(new SceneObject("Chara", panel), new Vector2(-230f, 0f), new Vector2(220f, 260f)).AddComponent<Image>();
         var title = Place(new SceneObject("Title", panel), new Vector2(110f, 90f), new Vector2(440f, 50f)).AddComponent<Label>();
         title.Text = "運命ポイント";
