@@ -8,7 +8,7 @@ namespace Brenik.Game;
 /// (the menu background's), and only keeps what it was asked: the camera it was pointed at and the commands in
 /// order; drawing the effects comes with the camera effects themselves.
 /// </summary>
-public sealed class CameraFxSystem : InstanceComponent<CameraFxSystem>
+public sealed partial class CameraFxSystem : InstanceComponent<CameraFxSystem>
 {
     public const string Glitch3 = "Glitch3";
 

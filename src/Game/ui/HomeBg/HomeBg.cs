@@ -78,7 +78,9 @@ public sealed class HomeBg : InstanceComponent<HomeBg>
     public const float FirstGlitchSeconds = 10f;
     public const float MinGlitchGapSeconds = 1f;
     public const float MaxGlitchGapSeconds = 5f;
-    private static readonly string[] GlitchCommand = [CameraFxSystem.Glitch3, "1f"];
+    /// <summary>The camera effect played: "Glitch3" for one second.</summary>
+    public const string GlitchEffect = "Glitch3";
+    private static readonly string[] GlitchCommand = [GlitchEffect, "1f"];
 
     public Camera? mycamera;
     public SpriteRenderer? bgSpriteRenderer;
