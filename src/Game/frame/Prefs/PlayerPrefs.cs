@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Brenik.Util.DataUtil;
 using Engine;
 using Engine.Storage;
@@ -12,14 +11,19 @@ namespace Brenik.Util;
 /// </summary>
 public static class PlayerPrefs
 {
-    private static readonly ConditionalWeakTable<EngineRuntime, Preferences> Stores = new();
-
     /// <summary>The store of the current runtime.</summary>
     public static Preferences Current => Of(EngineRuntime.Current);
 
     public static Preferences Of(EngineRuntime runtime) =>
-        Stores.GetValue(runtime, static _ => new Preferences(Path.Combine(Cmn.GetDatasPath(), Preferences.FileName)));
+        Holder(runtime).store ??= new Preferences(Path.Combine(Cmn.GetDatasPath(), Preferences.FileName));
 
     /// <summary>Makes <paramref name="store"/> the runtime's store; call it before anything reads preferences.</summary>
-    public static void Use(EngineRuntime runtime, Preferences store) => Stores.AddOrUpdate(runtime, store);
+    public static void Use(EngineRuntime runtime, Preferences store) => Holder(runtime).store = store;
+
+    private static StoreHolder Holder(EngineRuntime runtime) => runtime.Services.GetOrAdd(0, static _ => new StoreHolder());
+
+    private sealed class StoreHolder
+    {
+        public Preferences? store;
+    }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text;
 using Brenik.Util;
 using Engine;
@@ -28,10 +27,14 @@ public static class ListEffectHistory
         public List<int> history = [];
     }
 
-    // One run's loaded kinds; a runtime is one run of the game.
-    private static readonly ConditionalWeakTable<EngineRuntime, EffectHistory?[]> Loaded = new();
+    // One run's loaded kinds, kept with the runtime (a runtime is one run of the game).
+    private static EffectHistory?[] effectHistory =>
+        EngineRuntime.Current.Services.GetOrAdd(0, static _ => new LoadedKinds()).kinds;
 
-    private static EffectHistory?[] effectHistory => Loaded.GetValue(EngineRuntime.Current, static _ => new EffectHistory?[prefNames.Length]);
+    private sealed class LoadedKinds
+    {
+        public readonly EffectHistory?[] kinds = new EffectHistory?[prefNames.Length];
+    }
 
     /// <summary>The key of a list entry. The fields are not masked: a part, chapter or episode above 255 carries
     /// into the field above it and a category above 127 gives a negative key, as the stored keys were made.</summary>
