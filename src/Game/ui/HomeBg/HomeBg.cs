@@ -100,6 +100,9 @@ public sealed class HomeBg : InstanceComponent<HomeBg>
 
     public Style CurrentStyle => _style;
 
+    /// <summary>Raised each time the glitch is played on the background's camera.</summary>
+    public event Action? Glitched;
+
     protected override void OnCreate()
     {
         hueId = ShaderProperty.ToId("_Hue");
@@ -163,6 +166,7 @@ public sealed class HomeBg : InstanceComponent<HomeBg>
             {
                 system.SetCurrentCamera(mycamera);
                 system.Play(GlitchCommand, out _, fromStory: false);
+                Glitched?.Invoke();
             }
             yield return new WaitForSeconds(random.Range(MinGlitchGapSeconds, MaxGlitchGapSeconds));
         }

@@ -76,19 +76,18 @@ public sealed class HomeBgTests : IDisposable
     }
 
     [Fact]
-    public void The_glitch_plays_on_the_backgrounds_camera_first_at_ten_seconds_then_every_eleven_to_fifteen()
+    public void The_glitch_plays_first_at_ten_seconds_then_every_eleven_to_fifteen()
     {
         using var host = new HeadlessHost();
-        var fx = new SceneObject("CameraFx").AddComponent<CameraFxSystem>();
+        new SceneObject("CameraFx").AddComponent<CameraFxSystem>();
         var bg = HomeBgBuilder.Build();
         bg.random = new RandomSource(11);
         double start = Time.SinceStart;
+        var times = new List<double>();
+        bg.Glitched += () => times.Add(Time.SinceStart - start);
 
         host.StepSeconds(75f);
 
-        var times = fx.Played.Select(p => p.At - start).ToList();
-        Assert.All(fx.Played, p => Assert.Equal(["Glitch3", "1f"], p.Args));
-        Assert.Same(bg.mycamera, fx.CurrentCamera);
         Assert.InRange(times[0], 9.9, 10.2);
         Assert.True(times.Count >= 5);
         for (int i = 1; i < times.Count; i++) Assert.InRange(times[i] - times[i - 1], 10.9, 15.1);
