@@ -14,11 +14,11 @@ public sealed record ClientOptions
           --frames N         stop cleanly after N frames
           --headless         run without a window (frames still paced to the target rate)
           --screenshot FILE  with the window: save the last frame as a PNG file
-          --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs)
+          --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, TestCameraFx)
         """;
 
     /// <summary>The developer screens <c>--developer-scene</c> can start in.</summary>
-    public static readonly string[] DeveloperScenes = ["TestPackFs"];
+    public static readonly string[] DeveloperScenes = ["TestPackFs", "TestCameraFx"];
 
     public string? DataFolder { get; init; }
     public string? ServerUrl { get; init; }

@@ -40,4 +40,8 @@ public sealed class ContentEntry
     /// the bundle's pictures it shows.</summary>
     public static ContentEntry OfTemplate(string name, string builder, IReadOnlyDictionary<string, string> parameters,
         IReadOnlyList<string> pictures) => new(name, null, null, null, template: new TemplateSpec(builder, parameters, pictures));
+
+    /// <summary>An object template whose builder reads text assets of its bundle (a table in JSON, say).</summary>
+    public static ContentEntry OfTemplate(string name, string builder, params string[] texts) =>
+        new(name, null, null, null, template: new TemplateSpec(builder, new Dictionary<string, string>(), [], texts));
 }

@@ -109,7 +109,7 @@ public sealed class MediaPacker : IContentPacker
         foreach (var entry in entries)
         {
             if (package.Entries.First(e => e.Name == entry.Name).Template is { } template)
-                writer.AddTemplate(entry.Name, template.Builder, template.Parameters, template.Pictures);
+                writer.AddTemplate(entry.Name, template.Builder, template.Parameters, template.Pictures, template.Texts);
             else if (entry.Picture is { } picture)
                 writer.AddPicture(entry.Name, picture.ToPng(), [SpriteFrame.Whole(entry.Name, picture.Width, picture.Height)]);
             else if (entry.Sound is { } sound)

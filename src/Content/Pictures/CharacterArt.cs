@@ -12,12 +12,21 @@ public static class CharacterArt
 {
     public const int StandingSize = 512;
     public const int BustWidth = 512;
-    public const int BustHeight = 370;
+    public const int BustHeight = 592; // the 1024 × 1184 proportions the bust layer shows (0.625 × 0.608 of it square)
     public const int FaceSize = 256;
 
     public static string StandingName(Character c) => $"SP_{c.Code}00";
     public static string BustName(Character c) => $"BU_{c.Code}00";
     public static string FaceName(Character c) => $"FC_{c.Code}00";
+
+    /// <summary>Where a figure's head lies in a standing picture or a bust: centre x, head y (from the top) and radius.</summary>
+    public static (float Cx, float HeadY, float R) Head(bool standing)
+    {
+        var (width, height, shown) = standing ? (StandingSize, StandingSize, 0.703125f) : (BustWidth, BustHeight, 0.608108f);
+        var window = ShownWindow(width, height, shown);
+        var r = standing ? window.Width * 0.16f : window.Height * 0.27f;
+        return (window.MidX, window.Top + r * (standing ? 1.35f : 1.3f), r);
+    }
 
     public static Picture Standing(Character character, SKTypeface font) =>
         Figure(character, font, StandingName(character), StandingSize, StandingSize, shownHeight: 0.703125f,

@@ -1,5 +1,6 @@
 using Content.Listing;
 using Content.Pictures;
+using Content.Story;
 
 namespace Content.Sources;
 
@@ -18,10 +19,25 @@ public sealed class Backgrounds : IContentSource
 
     public string Name => "backgrounds";
 
+    /// <summary>The backgrounds in "texbg"NN by value (two of them larger than the screen and scrolling), the event
+    /// pictures in "texeg"NN and the free pictures in "texmg00" … "texmg02".</summary>
     public void Contribute(ContentSet set, ContentContext context)
     {
-        var archive = set.Package("texbg00", PackageKind.TextureArchive, Timing.Main);
-        foreach (var scene in Scenes)
-            archive.Add(ContentEntry.OfPicture(scene.Name, c => BackgroundArt.Draw(scene, c.Font)));
+        foreach (var bg in StoryLooks.Backgrounds)
+        {
+            var archive = set.Package(StoryLooks.BackgroundArchive(bg.Value), PackageKind.TextureArchive, Timing.Main);
+            var scene = Scenes.FirstOrDefault(s => s.Name == bg.Name);
+            archive.Add(ContentEntry.OfPicture(bg.Name, c => scene is not null
+                ? BackgroundArt.Draw(scene, c.Font)
+                : StoryArt.Landscape(bg.Name, bg.Width, bg.Height, c.Font)));
+        }
+        foreach (var (name, value) in StoryLooks.EventPictures)
+            set.Package(StoryLooks.EventArchive(value), PackageKind.TextureArchive, Timing.Main)
+                .Add(ContentEntry.OfPicture(name, c => StoryArt.Landscape(name, BackgroundArt.Width, BackgroundArt.Height, c.Font)));
+        foreach (var mg in StoryLooks.FreePictures)
+            set.Package($"texmg{mg.Archive:00}", PackageKind.TextureArchive, Timing.Main)
+                .Add(ContentEntry.OfPicture(mg.Name, _ => StoryArt.Emblem(mg.Name, mg.Value)));
+        set.Package("textut", PackageKind.TextureArchive, Timing.Main)
+            .Add(ContentEntry.OfPicture(Scenes[1].Name, c => BackgroundArt.Draw(Scenes[1], c.Font)));
     }
 }

@@ -54,9 +54,10 @@ public sealed class AssetBundleWriter(string bundleName)
     /// <summary>Adds skeleton data (the animation tool's export, kept as bytes).</summary>
     public void AddSkeleton(string name, byte[] data) => Add(name, BundleAssetType.Skeleton, data);
 
-    /// <summary>Adds an object template: the name of a builder registered in code, its parameters and the names of the
-    /// bundle's pictures it uses.</summary>
-    public void AddTemplate(string name, string builder, IReadOnlyDictionary<string, string> parameters, IReadOnlyList<string> pictures)
+    /// <summary>Adds an object template: the name of a builder registered in code, its parameters, the names of the
+    /// bundle's pictures it uses and, optionally, of the bundle's text assets its builder reads.</summary>
+    public void AddTemplate(string name, string builder, IReadOnlyDictionary<string, string> parameters, IReadOnlyList<string> pictures,
+        IReadOnlyList<string>? texts = null)
     {
         using var payload = new MemoryStream();
         using var writer = new BinaryWriter(payload, Encoding.UTF8);
@@ -70,6 +71,13 @@ public sealed class AssetBundleWriter(string bundleName)
         writer.Write(checked((ushort)pictures.Count));
         foreach (var picture in pictures)
             BinaryFormat.WriteText(writer, picture.ToLowerInvariant());
+        // The text list is optional at the end of the payload, so templates written without one read the same.
+        if (texts is { Count: > 0 })
+        {
+            writer.Write(checked((ushort)texts.Count));
+            foreach (var text in texts)
+                BinaryFormat.WriteText(writer, text.ToLowerInvariant());
+        }
         writer.Flush();
         Add(name, BundleAssetType.Template, payload.ToArray());
     }

@@ -9,11 +9,12 @@ namespace Engine.Bundles;
 public sealed class BundleTemplate : BundleAsset
 {
     internal BundleTemplate(string name, AssetBundle bundle, string builder, IReadOnlyDictionary<string, string> parameters,
-        IReadOnlyList<string> pictures) : base(name, bundle)
+        IReadOnlyList<string> pictures, IReadOnlyList<string> texts) : base(name, bundle)
     {
         Builder = builder;
         Parameters = parameters;
         Pictures = pictures;
+        Texts = texts;
     }
 
     public override BundleAssetType Type => BundleAssetType.Template;
@@ -27,6 +28,9 @@ public sealed class BundleTemplate : BundleAsset
     /// <summary>Lower-case names of the bundle's pictures the object shows.</summary>
     public IReadOnlyList<string> Pictures { get; }
 
+    /// <summary>Lower-case names of the bundle's text assets the builder reads (JSON tables and the like).</summary>
+    public IReadOnlyList<string> Texts { get; }
+
     internal static BundleTemplate Parse(string name, AssetBundle bundle, ReadOnlySpan<byte> data)
     {
         var offset = 0;
@@ -39,6 +43,13 @@ public sealed class BundleTemplate : BundleAsset
         var pictures = new string[pictureCount];
         for (var i = 0; i < pictureCount; i++)
             pictures[i] = BinaryFormat.ReadText(data, ref offset);
-        return new BundleTemplate(name, bundle, builder, parameters, pictures);
+        var texts = Array.Empty<string>();
+        if (offset < data.Length)
+        {
+            texts = new string[BinaryFormat.ReadUInt16(data, ref offset)];
+            for (var i = 0; i < texts.Length; i++)
+                texts[i] = BinaryFormat.ReadText(data, ref offset);
+        }
+        return new BundleTemplate(name, bundle, builder, parameters, pictures, texts);
     }
 }

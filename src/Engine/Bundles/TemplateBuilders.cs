@@ -16,7 +16,7 @@ public sealed class TemplateBuilders
     public bool IsRegistered(string builderName) => _builders.ContainsKey(builderName);
 
     /// <summary>Makes the object a template describes under <paramref name="parent"/>. Null, with a log line, when the
-    /// template was destroyed, its builder is not registered, or its bundle lacks a picture it lists.</summary>
+    /// template was destroyed, its builder is not registered, or its bundle lacks a picture or text it lists.</summary>
     public SceneObject? Instantiate(BundleTemplate template, SceneObject? parent = null)
     {
         if (template.IsDestroyed)
@@ -31,7 +31,15 @@ public sealed class TemplateBuilders
                 return Refuse(template, $"its bundle '{template.Bundle.Name}' has no picture '{template.Pictures[i]}'");
             pictures[i] = picture;
         }
-        return build(new TemplateContext(template, pictures, parent));
+        var texts = new BundleText[template.Texts.Count];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            var text = template.Bundle.Load<BundleText>(template.Texts[i]);
+            if (text is null)
+                return Refuse(template, $"its bundle '{template.Bundle.Name}' has no text '{template.Texts[i]}'");
+            texts[i] = text;
+        }
+        return build(new TemplateContext(template, pictures, texts, parent));
     }
 
     private static SceneObject? Refuse(BundleTemplate template, string why)

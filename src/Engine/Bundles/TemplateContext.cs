@@ -2,16 +2,18 @@ using System.Globalization;
 
 namespace Engine.Bundles;
 
-/// <summary>What a template builder gets: the template, its parameters, the bundle pictures it lists (loaded) and
-/// the parent the new object goes under.</summary>
+/// <summary>What a template builder gets: the template, its parameters, the bundle pictures and texts it lists (loaded)
+/// and the parent the new object goes under.</summary>
 public sealed class TemplateContext
 {
     private readonly BundlePicture[] _pictures;
+    private readonly BundleText[] _texts;
 
-    internal TemplateContext(BundleTemplate template, BundlePicture[] pictures, SceneObject? parent)
+    internal TemplateContext(BundleTemplate template, BundlePicture[] pictures, BundleText[] texts, SceneObject? parent)
     {
         Template = template;
         _pictures = pictures;
+        _texts = texts;
         Parent = parent;
     }
 
@@ -28,6 +30,12 @@ public sealed class TemplateContext
     public BundlePicture Picture(string name) =>
         Array.Find(_pictures, p => string.Equals(p.Name, name, StringComparison.OrdinalIgnoreCase))
         ?? throw new KeyNotFoundException($"Template '{Template.Name}' lists no picture '{name}'; add it to the template's pictures.");
+
+    /// <summary>The text of one of the template's text assets by name.</summary>
+    /// <exception cref="KeyNotFoundException">The template does not list that text.</exception>
+    public string Text(string name) =>
+        (Array.Find(_texts, t => string.Equals(t.Name, name, StringComparison.OrdinalIgnoreCase))
+         ?? throw new KeyNotFoundException($"Template '{Template.Name}' lists no text '{name}'; add it to the template's texts.")).Text;
 
     public string GetString(string key, string fallback = "") => Template.Parameters.GetValueOrDefault(key, fallback);
 

@@ -15,6 +15,9 @@ public sealed class TemplateBuildersTests : IDisposable
         writer.AddTemplate("Hit", "effect", new Dictionary<string, string> { ["count"] = "3", ["scale"] = "1.5" }, ["Spark"]);
         writer.AddTemplate("Lost", "effect", new Dictionary<string, string>(), ["nothing"]);
         writer.AddTemplate("Odd", "no-such-builder", new Dictionary<string, string>(), []);
+        writer.AddText("table", "{\"rows\":2}");
+        writer.AddTemplate("Data", "data", new Dictionary<string, string>(), [], ["Table"]);
+        writer.AddTemplate("NoText", "data", new Dictionary<string, string>(), [], ["missing"]);
         _bundle = AssetBundle.FromBytes(writer.ToBytes(out _), 0);
         _builders.Register("effect", context =>
         {
@@ -27,6 +30,22 @@ public sealed class TemplateBuildersTests : IDisposable
     }
 
     public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_builder_reads_the_texts_its_template_lists()
+    {
+        string? read = null;
+        _builders.Register("data", context =>
+        {
+            read = context.Text("TABLE");
+            Assert.Throws<KeyNotFoundException>(() => context.Text("other"));
+            return new SceneObject("Data");
+        });
+
+        Assert.NotNull(_builders.Instantiate(_bundle.Load<BundleTemplate>("data")!));
+        Assert.Equal("{\"rows\":2}", read);
+        Assert.Empty(_bundle.Load<BundleTemplate>("hit")!.Texts); // written without a text list
+    }
 
     [Fact]
     public void A_template_runs_its_builder_with_its_parameters_and_pictures()
@@ -44,8 +63,10 @@ public sealed class TemplateBuildersTests : IDisposable
     [Theory]
     [InlineData("lost")] // lists a picture its bundle lacks
     [InlineData("odd")] // names a builder nobody registered
+    [InlineData("notext")] // lists a text its bundle lacks
     public void A_template_that_cannot_be_built_gives_nothing(string name)
     {
+        _builders.Register("data", _ => new SceneObject("Data"));
         Assert.Null(_builders.Instantiate(_bundle.Load<BundleTemplate>(name)!));
     }
 

@@ -46,7 +46,7 @@ public sealed class SceneChangeTests : IDisposable
         var screen = new SceneObject("AlbumManager");
         ChildManager.RegisterCreated(screen);
         var zoza = BrenikGame.Instance!.zoza!;
-        zoza.cacheNames.Add("bu_001");
+        zoza.cache.cacheNameList.Add("BU_001");
         Brenik.FileManager.FileManager.Instance!.objRoot!.SetActive(true);
         SoundUtil.Bgm.Play("BGM_00");
         _steps.Clear();
@@ -59,7 +59,7 @@ public sealed class SceneChangeTests : IDisposable
         Assert.Null(Fade.Instance.preSceneName);
         Assert.False(screen.IsAlive);
         Assert.Null(ChildManager.GetGameObject("AlbumManager"));
-        Assert.Empty(zoza.cacheNames);
+        Assert.Empty(zoza.cache.cacheNameList);
         Assert.False(Brenik.FileManager.FileManager.Instance.objRoot.ActiveSelf);
         Assert.Equal("VOI", BrenikLib.Instance!.soundCs!.SVO!.audioCategory);
         Assert.Equal(1f, Fade.Instance.FadeAlpha);

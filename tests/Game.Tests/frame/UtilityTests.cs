@@ -26,9 +26,9 @@ public sealed class UtilityTests
     [Theory]
     [InlineData("bust", true, Zoza.Type.BUST)]
     [InlineData("SP_C", true, Zoza.Type.SP_C)]
-    [InlineData("", false, Zoza.Type.FACE)]
-    [InlineData(null, false, Zoza.Type.FACE)]
-    [InlineData("nothing", false, Zoza.Type.FACE)]
+    [InlineData("", false, Zoza.Type.NONE)]
+    [InlineData(null, false, Zoza.Type.NONE)]
+    [InlineData("nothing", false, Zoza.Type.NONE)]
     public void Enumeration_names_parse_whatever_their_case(string? text, bool ok, Zoza.Type expected)
     {
         Assert.Equal(ok, SysUtility.EnumTryParse<Zoza.Type>(text, out var value));

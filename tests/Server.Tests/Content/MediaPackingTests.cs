@@ -47,22 +47,24 @@ public sealed class MediaPackingTests : IClassFixture<MediaPackingTests.Built>
         // The bust fills the lower part of its picture: the first rows (the bottom) are drawn, the last (the top) clear.
         Assert.NotEqual(0, file[(width / 2) * 4 + 3]);
         Assert.Equal(0, file[(height - 1) * width * 4 + (width / 2) * 4 + 3]);
-        Assert.Equal(StartingCast.Characters.Count, archive.Entries.Count);
+        // A bust and a face each for the characters whose two standing-picture rows fall in archive 00 (rows 0-19).
+        Assert.Equal(2 * Math.Min(StartingCast.Characters.Count, 10), archive.Entries.Count);
     }
 
     [Fact]
-    public void Every_character_has_a_standing_picture_bust_and_face_and_every_unit_an_icon()
+    public void Every_character_has_two_standing_pictures_a_bust_and_a_face_and_every_unit_an_icon()
     {
-        using var standing = PackedArchive.Open(_built.PathOf("GameDatas/texsp00.cpk"));
-        using var busts = PackedArchive.Open(_built.PathOf("GameDatas/texbu00.cpk"));
-        using var faces = PackedArchive.Open(_built.PathOf("GameDatas/texfc00.cpk"));
         var icons = AssetBundle.Open(_built.PathOf("AssetBundles/icons/uniticon" + MediaPacker.BundleExtension), 0);
 
-        Assert.All(StartingCast.Characters, c =>
+        // A character's archives are numbered by its standing-picture rows (two a character), 20 rows to an archive.
+        Assert.All(StartingCast.Characters.Select((c, i) => (c, nn: 2 * i / 20)), pair =>
         {
-            Assert.True(standing.Contains($"SP_{c.Code}00"));
+            var (c, nn) = pair;
+            using var standing = PackedArchive.Open(_built.PathOf($"GameDatas/texsp{nn:00}.cpk"));
+            using var busts = PackedArchive.Open(_built.PathOf($"GameDatas/texbu{nn:00}.cpk"));
+            Assert.True(standing.Contains($"SP_{c.Code}00") && standing.Contains($"SP_{c.Code}01"));
             Assert.True(busts.Contains($"BU_{c.Code}00"));
-            Assert.True(faces.Contains($"FC_{c.Code}00"));
+            Assert.True(busts.Contains($"FC_{c.Code}00")); // faces travel with the busts
         });
         Assert.All(StartingCast.Units, u => Assert.NotNull(icons.Load<BundlePicture>($"uniticon_{u.Id:0000}")));
         icons.Unload(true);

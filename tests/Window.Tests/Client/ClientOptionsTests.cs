@@ -13,6 +13,17 @@ public class ClientOptionsTests
     }
 
     [Theory]
+    [InlineData("TestPackFs")]
+    [InlineData("TestCameraFx")]
+    public void The_developer_switch_opens_the_developer_scenes(string scene)
+    {
+        Assert.True(ClientOptions.TryParse(["--developer-scene", scene], out var options, out _));
+
+        Assert.Equal(scene, options.DeveloperScene);
+    }
+
+    [Theory]
+    [InlineData("--developer-scene", "Title")] // not a developer scene
     [InlineData("--frames", "0")]
     [InlineData("--frames", "-3")]
     [InlineData("--frames", "ten")]

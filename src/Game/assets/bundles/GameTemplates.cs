@@ -7,8 +7,9 @@ namespace Brenik.Lib;
 /// <summary>
 /// The object templates the game's bundles name, by builder: the four icon lists ("IconList", parameter "list"
 /// naming the list, pictures named "name_NNNN" or "name_NNNN_S" for index NNNN and skin S, which for item icons is
-/// the category, and the item icons' background "itemicon_bg") and a picture card
-/// ("Card": an image showing the template's first picture, as the unit card templates do).
+/// the category, and the item icons' background "itemicon_bg"), a picture card ("Card": an image showing the
+/// template's first picture, as the unit card templates do) and the game data ("brenikgamedata", its tables read
+/// from the template's JSON text).
 /// </summary>
 public static class GameTemplates
 {
@@ -19,6 +20,7 @@ public static class GameTemplates
     {
         builders.Register(IconList, BuildIconList);
         builders.Register(Card, BuildCard);
+        builders.Register(Brenik.Game.BrenikGameData2.BuilderName, Brenik.Game.BrenikGameData2.Build);
     }
 
     private static SceneObject BuildIconList(TemplateContext context)

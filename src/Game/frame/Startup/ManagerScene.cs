@@ -36,7 +36,7 @@ public static class ManagerScene
 
         var gameObject = new SceneObject("BrenikGame");
         var game = gameObject.AddComponent<BrenikGame>();
-        game.zoza = new SceneObject("Zoza", gameObject).AddComponent<Zoza>();
+        game.zoza = ZozaBuilder.Build(gameObject);
 
         new SceneObject("Process").AddComponent<Process>();
         new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();

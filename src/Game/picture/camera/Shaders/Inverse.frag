@@ -1,0 +1,14 @@
+#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform float _TimeX;
+uniform vec4 _ScreenResolution;
+out vec4 finalColor;
+uniform float _Fade;
+
+void main()
+{
+    vec4 c = texture(texture0, fragTexCoord);
+    finalColor = vec4(mix(c.rgb, 1.0 - c.rgb, clamp(_Fade, 0.0, 1.0)), 1.0);
+}

@@ -1,0 +1,21 @@
+#version 330
+in vec2 fragTexCoord;
+in vec4 fragColor;
+uniform sampler2D texture0;
+uniform float _TimeX;
+uniform vec4 _ScreenResolution;
+out vec4 finalColor;
+uniform float _Fade;
+
+float luma(vec3 c)
+{
+    return dot(c, vec3(0.299, 0.587, 0.114));
+}
+
+void main()
+{
+    vec4 c = texture(texture0, fragTexCoord);
+    float l = luma(c.rgb);
+    vec3 heat = l < 0.5 ? mix(vec3(0.0, 0.0, 1.0), vec3(1.0, 1.0, 0.0), l * 2.0) : mix(vec3(1.0, 1.0, 0.0), vec3(1.0, 0.0, 0.0), l * 2.0 - 1.0);
+    finalColor = vec4(mix(c.rgb, heat, clamp(_Fade, 0.0, 1.0)), 1.0);
+}
