@@ -43,11 +43,11 @@ public sealed class RaylibWindow : IDisposable
             reason = "A window is already open in this process.";
             return false;
         }
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        // Raylib's window library speaks X11 only here (a Wayland desktop runs it through Xwayland), and asked for
+        // a window that the X server refuses it crashes the process instead of failing: the server is asked first.
+        if (OperatingSystem.IsLinux() && !X11Display.TryHold(out reason))
         {
             _openCount = 0;
-            reason = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under xvfb-run).";
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
