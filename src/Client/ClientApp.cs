@@ -98,21 +98,23 @@ public sealed class ClientApp
 
     private string FirstScene => _options.DeveloperScene ?? Brenik.GameBoot.FirstScene;
 
-    private static void RegisterScenes(EngineRuntime runtime)
+    private void RegisterScenes(EngineRuntime runtime)
     {
+        var story = _options.Story;
         runtime.Scenes.Register("TestPackFs", Brenik.Lib.TestPackFs.Build);
         // The login road: until the title scene takes the login over, the logo scene starts it (account creation
         // on a first start, login on later ones). This is the one place it is attached.
         runtime.Scenes.Register(Brenik.GameBoot.FirstScene, scene =>
         {
             Brenik.TamsineVesk.Ci.CiScene.Build(scene);
-            Brenik.Common.Data.LoginRoad.Attach();
+            Brenik.TamsineVesk.Home.TitleManager.Attach();
+            if (story is not null) Brenik.Adv.StoryEntry.Attach(story);
         });
         // The stand-in title carries the login road on as the logo scene does.
         runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, scene =>
         {
             Brenik.TamsineVesk.Title.TitleStandIn.Build(scene);
-            Brenik.Common.Data.LoginRoad.Attach();
+            Brenik.TamsineVesk.Home.TitleManager.Attach();
         });
         Brenik.GameBoot.Register(runtime);
     }
@@ -125,10 +127,8 @@ public sealed class ClientApp
         if (generated) settings.Save();
         Brenik.BuildSettings.Use(build);
         Brenik.Util.DataUtil.Cmn.SetDatasPath(settings.DataDirectory);
-        // Until the downloads fill the data folder, the local server's content folder is the download root.
-        Brenik.FileManager.FileManager.DownloadRootOverride = connection.Embedded is null
-            ? null
-            : Embedded.EmbeddedServer.ContentDirectory(settings.DataDirectory);
+        // The downloads fill "AssetBundles" in the data folder from the content server.
+        Brenik.FileManager.FileManager.DownloadRootOverride = null;
     }
 
     private int RunWindow()

@@ -7,18 +7,20 @@ public sealed record ClientOptions
 {
     public const string Usage = """
         Usage: TamsineVesk [--data DIR] [--server URL] [--content URL] [--frames N] [--headless] [--screenshot FILE]
-                           [--developer-scene NAME]
+                           [--developer-scene NAME] [--story SCRIPT]
           --data DIR         the data folder (preferences, logs, downloads); default: the per-user folder
           --server URL       the game server; without it the client runs its own local server
           --content URL      the content server; default: the game server
           --frames N         stop cleanly after N frames
           --headless         run without a window (frames still paced to the target rate)
           --screenshot FILE  with the window: save the last frame as a PNG file
-          --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, TestCameraFx)
+          --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, TestCameraFx, TestMovie,
+                                  TestDownload, CheckZozaData, WindowTest)
+          --story SCRIPT     after login and the download, play the story script (for example WS_CHAP01_MAIN01)
         """;
 
     /// <summary>The developer screens <c>--developer-scene</c> can start in.</summary>
-    public static readonly string[] DeveloperScenes = ["TestPackFs", "TestCameraFx"];
+    public static readonly string[] DeveloperScenes = ["TestPackFs", "TestCameraFx", "TestMovie", "TestDownload", .. Brenik.DebugScenes.Names];
 
     public string? DataFolder { get; init; }
     public string? ServerUrl { get; init; }
@@ -28,6 +30,7 @@ public sealed record ClientOptions
     public string? ScreenshotPath { get; init; }
     public bool ShowHelp { get; init; }
     public string? DeveloperScene { get; init; }
+    public string? Story { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out ClientOptions options, out string error)
     {
@@ -51,6 +54,14 @@ public sealed record ClientOptions
                         return false;
                     }
                     options = options with { DeveloperScene = args[++i] };
+                    break;
+                case "--story":
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        error = "--story needs a script name.";
+                        return false;
+                    }
+                    options = options with { Story = args[++i] };
                     break;
                 case "--data" or "--frames" or "--screenshot" or "--server" or "--content":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))

@@ -46,6 +46,7 @@ public sealed class WindowHost : IDisposable
         runtime.Drawing.Backend = window!.Backend;
         Rendering.RaylibRendering.Install(runtime, window);
         runtime.SetScreenSize(window.Width, window.Height);
+        runtime.Platform = new DesktopPlatformServices(title);
         host = new WindowHost(window, runtime);
         return true;
     }
@@ -101,6 +102,7 @@ public sealed class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Runtime.Shutdown();
+        (Runtime.Platform as IDisposable)?.Dispose();
         Runtime.Drawing.Backend = new HeadlessRenderBackend();
         Window.Dispose();
         EngineRuntime.ClearCurrent();

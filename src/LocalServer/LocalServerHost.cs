@@ -69,6 +69,9 @@ public sealed class LocalServerHost : IAsyncDisposable
         var contentDirectory = options.ResolvedContentDirectory;
         // A missing or broken master bundle stops the start before anything is opened.
         var masterData = options.LoadMasterData ? MasterDataService.Load(contentDirectory, options.ContentUtcOffset) : null;
+        var startingState = options.LoadMasterData ? Player.StartingStateFile.Load(contentDirectory) : null;
+        // The server's clock: the given one, moved on by the test control.
+        var clock = new ServerClock(options.Clock);
 
         // The database makes the data folder first, private; the content folder may sit inside it.
         var database = GameDatabase.Open(options.DataDirectory);
@@ -76,13 +79,13 @@ public sealed class LocalServerHost : IAsyncDisposable
         try
         {
             Directory.CreateDirectory(contentDirectory);
-            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, options.Clock);
+            purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, clock);
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
             options.ExtraHandlers.RegisterInto(handlers);
-            var control = new TestControl(options.EnableTestControl);
+            var control = new TestControl(options.EnableTestControl, clock);
 
-            var app = Build(options, database, handlers, control, log, contentDirectory, purge, masterData);
+            var app = Build(options, database, handlers, control, log, contentDirectory, purge, masterData, clock, startingState);
             var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge, masterData);
             try
             {
@@ -119,6 +122,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         if (Interlocked.Exchange(ref _stopped, 1) != 0) return;
         try
         {
+            // A held transaction is dropped as a killed server would drop it.
+            TestControl.ReleaseHeld(commit: false);
             using var timeout = new CancellationTokenSource(_shutdownTimeout);
             await _app.StopAsync(timeout.Token);
         }
@@ -135,7 +140,7 @@ public sealed class LocalServerHost : IAsyncDisposable
 
     private static WebApplication Build(LocalServerOptions options, GameDatabase database, ApiHandlerRegistry handlers,
         TestControl control, ServerLog log, string contentDirectory, AccountStepPurge purge,
-        MasterDataService? masterData)
+        MasterDataService? masterData, ServerClock clock, Brenik.TamsineVesk.Data.StartingState? startingState)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
         {
@@ -166,10 +171,11 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.UseMiddleware<ContentEndpoint>(contentDirectory);
         app.UseRouting();
 
-        var api = new ApiEndpoint(handlers, database, log, options.Clock, (IMasterData?)masterData ?? NoMasterData.Instance, control);
+        var api = new ApiEndpoint(handlers, database, log, clock, (IMasterData?)masterData ?? NoMasterData.Instance, control,
+            new ContentListing(contentDirectory), startingState);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
-        Protocol.BridgeEndpoint.Map(app, database, options.Clock);
-        if (control.IsEnabled) TestControlEndpoints.Map(app, control);
+        Protocol.BridgeEndpoint.Map(app, database, clock);
+        if (control.IsEnabled) TestControlEndpoints.Map(app, control, database);
         return app;
     }
 

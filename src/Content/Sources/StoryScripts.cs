@@ -1,5 +1,4 @@
 using System.Text;
-using System.Text.Json;
 using Content.Listing;
 
 namespace Content.Sources;
@@ -13,26 +12,23 @@ public sealed class StoryScripts : IContentSource
     public const string Archive = "scrpt";
     public const string FirstScript = "WS_CHAP01_MAIN01";
 
-    public static IReadOnlyList<(string Speaker, string Text, string Voice)> FirstLines { get; } =
-    [
-        ("ユイ", "ここが白鷺の城下町……思っていたより、ずっと賑やかね。", "WS_CHAP01_MAIN01_001"),
-        ("ソラ", "迷子にならないでくださいよ、団長。", "WS_CHAP01_MAIN01_002"),
-        ("ユイ", "大丈夫。今日はただの見回りだもの。", "WS_CHAP01_MAIN01_003"),
-    ];
+    /// <summary>The story scripts of the content, as authored.</summary>
+    public static IReadOnlyList<Story.StoryScriptForm> Scripts { get; } = [Story.Chapter01Main01.Build()];
 
     public string Name => "story-scripts";
 
     public void Contribute(ContentSet set, ContentContext context)
     {
+        var tables = Story.GameDataJson.Build();
         var archive = set.Package(Archive, PackageKind.DataArchive, Timing.Main);
-        archive.Add(ContentEntry.OfBytes(FirstScript, c => ScriptScrambler.Scramble(Encoding.UTF8.GetBytes(FirstScriptJson()), c.ScriptPassPhrase)));
+        foreach (var script in Scripts)
+        {
+            var faults = script.Check(tables);
+            if (faults.Count > 0) throw new InvalidOperationException("Story script refused:\n" + string.Join("\n", faults));
+            var json = script.ToJson();
+            archive.Add(ContentEntry.OfBytes(script.Name, c => ScriptScrambler.Scramble(Encoding.UTF8.GetBytes(json), c.ScriptPassPhrase)));
+        }
     }
 
-    public static string FirstScriptJson()
-    {
-        var lines = new List<object>();
-        foreach (var (speaker, text, voice) in FirstLines) lines.Add(new { speaker, text, voice });
-        return JsonSerializer.Serialize(new { name = FirstScript, background = "BG_TOWN00", lines },
-            new JsonSerializerOptions { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
-    }
+    public static string FirstScriptJson() => Scripts[0].ToJson();
 }

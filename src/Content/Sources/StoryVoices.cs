@@ -12,11 +12,12 @@ public sealed class StoryVoices : IContentSource
     public void Contribute(ContentSet set, ContentContext context)
     {
         var archive = set.Package("voi_" + StoryScripts.FirstScript.ToLowerInvariant(), PackageKind.VoiceArchive, Timing.Vois);
-        for (var i = 0; i < StoryScripts.FirstLines.Count; i++)
+        var i = 0;
+        foreach (var (voice, vid) in StoryScripts.Scripts[0].Voices)
         {
-            var (speaker, _, voice) = StoryScripts.FirstLines[i];
-            var pitch = speaker == "ユイ" ? 260 : 150;
-            archive.Add(ContentEntry.OfSound(voice, new SoundCue(i, "", true), _ => VoiceSynth.Make(voice, pitch, 6 + i)));
+            var pitch = vid == "VID_YUI" ? 260 : 150;
+            var seed = 6 + i;
+            archive.Add(ContentEntry.OfSound(voice, new SoundCue(i++, "", true), _ => VoiceSynth.Make(voice, pitch, seed)));
         }
     }
 }

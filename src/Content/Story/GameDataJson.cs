@@ -69,7 +69,11 @@ public static class GameDataJson
         foreach (var (name, value) in StoryLooks.EventPictures) t.List("EG").Add((name, value));
         foreach (var mg in StoryLooks.FreePictures) t.List("MG").Add((mg.Name, mg.Value));
         for (var i = 0; i < Music.Pieces.Count; i++) t.List("BGM").Add((Music.Pieces[i].Name, i));
-        foreach (var (name, _, cue) in Music.Effects) t.List(name[..3]).Add((name, cue.Id));
+        // A sound symbol's value is its cue's number within its category (the id less the category's offset).
+        foreach (var (name, _, _) in Music.Effects) t.List(name[..3]).Add((name, int.Parse(name[4..])));
+        for (var i = 0; i <= 9; i++) t.List("SSE").Add(($"SSE_{i:000}", i));
+        t.List("NSE").AddRange([("NSE_028", 28), ("NSE_074", 74)]);
+        t.List("SC").Add((StoryScripts.FirstScript, 1));
         Check(t);
         return t;
     }

@@ -38,8 +38,19 @@ public sealed class WebInstaller : IDisposable
     /// <summary>Starts copying <paramref name="url"/> to <paramref name="destinationPath"/>. An existing file at the
     /// destination stays until the new one is complete.</summary>
     /// <exception cref="InvalidOperationException">A transfer is still busy on this installer.</exception>
-    public void Copy(string url, string destinationPath)
+    public void Copy(string url, string destinationPath) => Copy(url, destinationPath, null);
+
+    /// <summary>
+    /// Starts copying <paramref name="url"/> to <paramref name="destinationPath"/>, replacing the destination only when
+    /// the received bytes have the CRC-32 <paramref name="expectedCrc32"/> (any complete body when it is null). A body
+    /// with another CRC-32 is dropped: the destination keeps its old bytes, and the status is still Complete with the
+    /// computed CRC-32, so the caller's own comparison is what rejects it. Needs CRC calculation switched on.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A transfer is still busy, or a check is asked with CRC calculation off.</exception>
+    public void Copy(string url, string destinationPath, uint? expectedCrc32)
     {
+        if (expectedCrc32 is not null && !_module.Settings.CrcEnabled)
+            throw new InvalidOperationException("A checked copy needs the module's CRC calculation; switch CrcEnabled on.");
         ObjectDisposedException.ThrowIf(_disposed, this);
         var uri = new Uri(url, UriKind.Absolute);
         var target = Path.GetFullPath(destinationPath);
@@ -59,7 +70,7 @@ public sealed class WebInstaller : IDisposable
         Work = Task.Run(async () =>
         {
             await previous.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            await TransferAsync(uri, target, generation, cancel.Token).ConfigureAwait(false);
+            await TransferAsync(uri, target, expectedCrc32, generation, cancel.Token).ConfigureAwait(false);
         });
     }
 
@@ -102,7 +113,7 @@ public sealed class WebInstaller : IDisposable
         }
     }
 
-    private async Task TransferAsync(Uri uri, string target, int generation, CancellationToken stop)
+    private async Task TransferAsync(Uri uri, string target, uint? expectedCrc32, int generation, CancellationToken stop)
     {
         var temp = target + "." + Guid.NewGuid().ToString("N")[..8] + ".download";
         using var inactivity = new CancellationTokenSource(Timeout.InfiniteTimeSpan, _module.Settings.Time);
@@ -127,11 +138,18 @@ public sealed class WebInstaller : IDisposable
             Arm(inactivity);
             var crc = await ReceiveAsync(response, temp, length, inactivity, generation, linked.Token).ConfigureAwait(false);
             if (crc is null) return;
-            Local(() =>
+            if (expectedCrc32 is null || expectedCrc32 == crc)
             {
-                File.Move(temp, target, overwrite: true);
-                return 0;
-            });
+                Local(() =>
+                {
+                    File.Move(temp, target, overwrite: true);
+                    return 0;
+                });
+            }
+            else
+            {
+                Log.Warning($"Download of {uri.GetLeftPart(UriPartial.Path)} had CRC-32 {crc} instead of {expectedCrc32}; the stored file stays.");
+            }
             lock (_gate)
                 if (generation == _generation) _liveCrc = crc.Value;
             Finish(generation, InstallerStatus.Complete, InstallerError.None);
@@ -166,7 +184,7 @@ public sealed class WebInstaller : IDisposable
         var buffer = new byte[BufferSize];
         long received = 0;
         await using (var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false))
-        await using (var file = Local(() => new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.Asynchronous)))
+        await using (var file = Local(() => Storage.FileWrites.Create(temp, asynchronous: true)))
         {
             while (true)
             {
@@ -188,7 +206,7 @@ public sealed class WebInstaller : IDisposable
             }
             Local(() =>
             {
-                file.Flush(flushToDisk: true);
+                Storage.FileWrites.FlushToDisk(file);
                 return 0;
             });
         }

@@ -21,6 +21,7 @@ public static class BackgroundWork
         ArgumentNullException.ThrowIfNull(succeed);
         ArgumentNullException.ThrowIfNull(fail);
         // The token is not handed to Task.Run: a task cancelled before it starts would never report back.
+        mainLoop.BeginWork();
         return Task.Run(() =>
         {
             T result;
@@ -31,11 +32,18 @@ public static class BackgroundWork
             }
             catch (Exception e)
             {
-                mainLoop.Post(() => Complete(fail, e, "failure"));
+                Hand(mainLoop, () => Complete(fail, e, "failure"));
                 return;
             }
-            mainLoop.Post(() => Complete(succeed, result, "result"));
+            Hand(mainLoop, () => Complete(succeed, result, "result"));
         });
+    }
+
+    // The completion is queued before the work stops counting, so a loop never sees neither.
+    private static void Hand(MainLoopQueue mainLoop, Action completion)
+    {
+        mainLoop.Post(completion);
+        mainLoop.EndWork();
     }
 
     private static void Complete<TValue>(Action<TValue> completion, TValue value, string what)

@@ -66,6 +66,9 @@ public sealed class EngineRuntime
     public FrameDrawing Drawing { get; } = new(new HeadlessRenderBackend());
     public bool MultiTouchEnabled { get; set; }
 
+    /// <summary>The browser and the desktop's notices; a recording stand-in until a window host sets the desktop's.</summary>
+    public IPlatformServices Platform { get; set; } = new RecordingPlatformServices();
+
     /// <summary>The sound engine of this runtime: cue sheets, players and category volumes. Advanced once per frame
     /// (<see cref="FrameStep.Audio"/>) by the frame's unscaled time; disposed, with its backend, at shutdown.</summary>
     public AudioEngine Audio { get; }

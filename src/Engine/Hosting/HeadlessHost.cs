@@ -43,16 +43,27 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds (checked before each frame) or the limit is reached. Returns
-    /// whether the condition held.</summary>
+    /// whether the condition held. Frames run while background work of this runtime is still on a worker thread do
+    /// not count against the limit (a loaded machine must not turn a worker's speed into a frame count), up to
+    /// <see cref="WorkerPatience"/> of waiting in all.</summary>
     public bool StepUntil(Func<bool> done, int maxFrames = 3000)
     {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         for (var i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
+            if (Runtime.MainLoop.Working > 0 && waited.Elapsed < WorkerPatience)
+            {
+                Thread.Sleep(1);
+                i--;
+            }
             RunFrame();
         }
         return done();
     }
+
+    /// <summary>How long <see cref="StepUntil"/> waits in all for background work before frames count again.</summary>
+    public TimeSpan WorkerPatience { get; set; } = TimeSpan.FromSeconds(30);
 
     /// <summary>Steps for the given seconds of frame time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));

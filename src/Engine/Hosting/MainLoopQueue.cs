@@ -9,9 +9,17 @@ namespace Engine;
 public sealed class MainLoopQueue
 {
     private readonly ConcurrentQueue<Action> _pending = new();
+    private int _working;
 
     /// <summary>Number of actions waiting for the next drain.</summary>
     public int Count => _pending.Count;
+
+    /// <summary>Number of pieces of background work started for this loop whose completion is not yet posted.</summary>
+    public int Working => Volatile.Read(ref _working);
+
+    internal void BeginWork() => Interlocked.Increment(ref _working);
+
+    internal void EndWork() => Interlocked.Decrement(ref _working);
 
     /// <summary>Queues an action to run on the main loop at the start of the next frame. Thread-safe.</summary>
     public void Post(Action action)

@@ -11,6 +11,9 @@ public static class Input
     public static bool PointerDown => State.PointerDown;
     public static bool PointerUp => State.PointerUp;
 
+    /// <summary>A key or the pointer went down this frame.</summary>
+    public static bool AnyKeyDown => State.AnyKeyDown;
+
     /// <summary>Pointer position in screen pixels, origin bottom-left, y up.</summary>
     public static Vector2 PointerPosition => State.PointerPosition;
 

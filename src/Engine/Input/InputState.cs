@@ -25,6 +25,9 @@ public sealed class InputState
     public float ScrollDelta { get; private set; }
     public string TypedText { get; private set; } = "";
 
+    /// <summary>A key or the pointer went down this frame.</summary>
+    public bool AnyKeyDown { get; private set; }
+
     /// <summary>The emulated first touch; null when no finger is down and none was lifted this frame.</summary>
     public Touch? Touch { get; private set; }
 
@@ -66,6 +69,7 @@ public sealed class InputState
         PointerUp = !PointerHeld && _pointerWasHeld;
         PointerDelta = PointerPosition - _previousPosition;
         TypedText = _typed.Length == 0 ? "" : _typed.ToString();
+        AnyKeyDown = PointerDown || AnyKeyWentDown();
 
         if (canceled && _touchActive)
         {
@@ -93,5 +97,14 @@ public sealed class InputState
         {
             Touch = null;
         }
+    }
+
+    private bool AnyKeyWentDown()
+    {
+        for (var i = 1; i < KeyCount; i++)
+        {
+            if (_held[i] && !_wasHeld[i]) return true;
+        }
+        return false;
     }
 }

@@ -25,7 +25,9 @@ public static class ServerManagers
         var core = root.AddComponent<DataWWW>();
         core.ApiBase = setup.ResolvedApiBase;
         core.loadingPanel = loadingPanel;
-        root.AddComponent<State>().STORE_URL = setup.StoreUrl;
+        var state = root.AddComponent<State>();
+        state.STORE_URL = setup.StoreUrl;
+        state.OpenUrl = url => EngineRuntime.Current.Platform.OpenUrl(url);
         var devices = root.AddComponent<UUIDManager>();
         devices.Prefs = setup.Prefs;
         devices.PrefsCipher = setup.PrefsCipher;

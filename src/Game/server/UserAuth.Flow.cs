@@ -234,6 +234,9 @@ public sealed partial class UserAuth
         LoginFileListJson = parts.GetValueOrDefault(nameof(Brenik.PrjCfg.DataWWWFieldType.FileList), "");
         TutorialInitDataJson = parts.GetValueOrDefault(nameof(Brenik.PrjCfg.DataWWWFieldType.TutorialInitData), "");
         TutorialVoteDataJson = parts.GetValueOrDefault(nameof(Brenik.PrjCfg.DataWWWFieldType.TutorialVoteData), "");
+        // The tutorial scene reads them from its own hand-over fields.
+        Brenik.TamsineVesk.Home.TutorialSceneCtrl.SetTutorialInitDataJson(TutorialInitDataJson);
+        Brenik.TamsineVesk.Home.TutorialSceneCtrl.SetTutorialVoteJson(TutorialVoteDataJson);
         logged = true;
         enc.Key = Encoding.ASCII.GetBytes(sharedSecurityKey!);
     }

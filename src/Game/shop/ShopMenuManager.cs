@@ -10,8 +10,10 @@ public partial class ShopMenuManager
     public static long GetOwnItemCount(eCategory category, int index) => DataMgr.Instance?.item.GetNum(category, index) ?? 0;
 
     /// <summary>The item's name; empty when the store has no entry.</summary>
-    public static string GetOwnItemName(eCategory category, int index) => DataMgr.Instance?.item.GetName(category, index) ?? "";
+    public static string GetOwnItemName(eCategory category, int index) =>
+        DataMgr.Instance?.item is { } store && store.ContainsKey(category, index) ? store.GetName(category, index) : "";
 
     /// <summary>The item's comment; empty when the store has no entry.</summary>
-    public static string GetOwnItemComment(eCategory category, int index) => DataMgr.Instance?.item.GetComment(category, index) ?? "";
+    public static string GetOwnItemComment(eCategory category, int index) =>
+        DataMgr.Instance?.item is { } store && store.ContainsKey(category, index) ? store.GetComment(category, index) : "";
 }

@@ -15,10 +15,16 @@ internal sealed class ApiEndpoint
     private readonly TimeProvider _clock;
     private readonly IMasterData _masterData;
     private readonly TestControl _control;
+    private readonly ContentFiles.ContentListing _content;
+
+    private readonly Brenik.TamsineVesk.Data.StartingState? _startingState;
 
     public ApiEndpoint(ApiHandlerRegistry handlers, GameDatabase database, ServerLog log, TimeProvider clock,
-        IMasterData masterData, TestControl control)
+        IMasterData masterData, TestControl control, ContentFiles.ContentListing content,
+        Brenik.TamsineVesk.Data.StartingState? startingState = null)
     {
+        _content = content;
+        _startingState = startingState;
         _handlers = handlers;
         _database = database;
         _log = log;
@@ -53,8 +59,15 @@ internal sealed class ApiEndpoint
             var context = new ApiContext(http, postType, form, http.Items[ForcedReply.ItemKey] as ForcedReply);
             try
             {
-                _handlers.TryBuild(postType, new HandlerServices(db, _clock, _masterData, _control), out var handler);
+                _handlers.TryBuild(postType, new HandlerServices(db, _clock, _masterData, _control, _content, _log, _startingState), out var handler);
                 reply = await handler.HandleAsync(context);
+                // A held request keeps its transaction open until the test lets it go or stops the server.
+                if (!await _control.WaitWhileHeld(http.RequestAborted))
+                {
+                    db.Rollback();
+                    http.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                    return;
+                }
                 db.Commit();
             }
             catch (Exception e) when (e is not OperationCanceledException || !http.RequestAborted.IsCancellationRequested)

@@ -1,20 +1,30 @@
 using Brenik;
+using LocalServer.MasterData;
+using LocalServer.Player;
 using LocalServer.Protocol;
 using LocalServer.Storage;
 
 namespace LocalServer.Api;
 
-/// <summary>The player state after login: the state, the server time and the player records the server keeps.</summary>
+/// <summary>
+/// The player state: with <c>isAll</c> either way, the whole state the server keeps (the user record, titles,
+/// parties, placed furniture, items, units, guardians, characters, memoria slots, the event list) and the time.
+/// A server without master data, or an account without a player row yet, answers the state line and the time.
+/// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.Home)]
-public sealed class Home(DbSession db, TimeProvider clock) : EnvelopeHandler(db, clock)
+public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.ServerTime, new ServerTime(request.Now.ToUnixTimeSeconds()));
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null)
+        {
+            reply.Add(PrjCfg.DataWWWFieldType.ServerTime, new ServerTime(request.Now.ToUnixTimeSeconds()));
+            return Task.FromResult(reply);
+        }
+        new PlayerRecords(Db, request.Account, master, log).AddAll(reply, request.Now);
         return Task.FromResult(reply);
     }
 
-    // The client has no record class of the server time yet; the line's member is named as the client reads it.
     private sealed record ServerTime(long time);
 }

@@ -17,9 +17,11 @@ internal sealed class ContentEndpoint
     private readonly RequestDelegate _next;
     private readonly string _root;
     private readonly ServerLog _log;
+    private readonly CancellationToken _stopping;
 
-    public ContentEndpoint(RequestDelegate next, string root, ServerLog log)
+    public ContentEndpoint(RequestDelegate next, string root, ServerLog log, Microsoft.Extensions.Hosting.IHostApplicationLifetime lifetime)
     {
+        _stopping = lifetime.ApplicationStopping;
         _next = next;
         _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         _log = log;
@@ -60,6 +62,11 @@ internal sealed class ContentEndpoint
         context.Response.ContentType = ContentTypeOf(file);
         context.Response.ContentLength = info.Length;
         if (HttpMethods.IsHead(context.Request.Method)) return;
+        if (context.Items[Testing.ForcedReply.ItemKey] is Testing.ForcedReply { HasBodyFault: true } forced)
+        {
+            await ContentFaults.SendAsync(context, file, info.Length, forced, _stopping);
+            return;
+        }
         await context.Response.SendFileAsync(file, 0, info.Length, context.RequestAborted);
     }
 

@@ -6,7 +6,7 @@ namespace LocalServer;
 /// The server's log lines, sent to the sink its options name (standard error by default; the client hands in
 /// its own log). Lines carry endpoints, statuses and times; never keys, IVs, tokens, passwords or bodies.
 /// </summary>
-internal sealed class ServerLog
+public sealed class ServerLog
 {
     private static readonly object ConsoleGate = new();
     private readonly Action<ServerLogLevel, string> _sink;

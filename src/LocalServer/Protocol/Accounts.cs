@@ -34,6 +34,10 @@ public static class Accounts
             reader.GetInt64(5) != 0);
     }
 
+    /// <summary>Marks the account's tutorial as finished; false when there is no such account.</summary>
+    public static bool FinishTutorial(DbSession db, string uid) =>
+        db.Execute("UPDATE accounts SET tutorial_done = 1 WHERE uid = $uid", ("$uid", uid)) == 1;
+
     public static string CreateNativeToken(DbSession db, DateTimeOffset now)
     {
         var token = RandomNumberGenerator.GetString(AlphaNum, 32);

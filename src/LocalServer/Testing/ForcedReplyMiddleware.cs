@@ -23,7 +23,8 @@ internal sealed class ForcedReplyMiddleware
     public async Task InvokeAsync(HttpContext context)
     {
         var scope = ScopeOf(context.Request.Path);
-        var forced = scope is null ? null : _control.Take(scope.Value);
+        var contentPath = scope == ForcedScope.Content ? ContentPathOf(context.Request.Path) : null;
+        var forced = scope is null ? null : _control.Take(scope.Value, contentPath);
         if (forced is null)
         {
             await _next(context);
@@ -60,6 +61,13 @@ internal sealed class ForcedReplyMiddleware
         }
         context.Items[ForcedReply.ItemKey] = forced;
         await _next(context);
+    }
+
+    private static string? ContentPathOf(PathString path)
+    {
+        var value = path.Value ?? "";
+        var prefix = ContentFiles.ContentEndpoint.Prefix + "/";
+        return value.StartsWith(prefix, StringComparison.Ordinal) ? value[prefix.Length..] : null;
     }
 
     private static ForcedScope? ScopeOf(PathString path)

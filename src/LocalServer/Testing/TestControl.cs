@@ -1,3 +1,5 @@
+using LocalServer.Hosting;
+
 namespace LocalServer.Testing;
 
 /// <summary>
@@ -11,7 +13,16 @@ public sealed class TestControl
     private ForcedReply? _forced;
     private int _left;
 
-    internal TestControl(bool enabled) => IsEnabled = enabled;
+    private readonly ServerClock _clock;
+    private int _holdNext;
+    private TaskCompletionSource<bool>? _held;
+    private TaskCompletionSource _holding = NewSignal();
+
+    internal TestControl(bool enabled, ServerClock? clock = null)
+    {
+        IsEnabled = enabled;
+        _clock = clock ?? new ServerClock();
+    }
 
     public bool IsEnabled { get; }
 
@@ -34,6 +45,8 @@ public sealed class TestControl
             throw new ArgumentOutOfRangeException(nameof(forced), forced.Count, "Count is at least 1, or null for until reset.");
         if (forced.Status is { } status && (status is < 100 or > 599 || status == 200))
             throw new ArgumentOutOfRangeException(nameof(forced), status, "A forced status is an HTTP status other than 200.");
+        if (forced.StallAfterBytes is not null && forced.StallMilliseconds is not > 0)
+            throw new ArgumentOutOfRangeException(nameof(forced), forced.StallMilliseconds, "A stalled body needs StallMilliseconds above 0.");
         if (forced.DelayMilliseconds is < 0)
             throw new ArgumentOutOfRangeException(nameof(forced), forced.DelayMilliseconds, "A delay is not negative.");
         lock (_gate)
@@ -53,17 +66,84 @@ public sealed class TestControl
         }
     }
 
+    /// <summary>Moves the server's clock forward (stamina, resets and seasons without waiting).</summary>
+    public void AdvanceClock(TimeSpan by)
+    {
+        RequireEnabled();
+        _clock.Advance(by);
+    }
+
+    /// <summary>
+    /// Holds the next game request's transaction open after its handler has answered: nothing it wrote is
+    /// committed until <see cref="ReleaseHeld"/>, and a server stopped meanwhile (as if killed mid-save) commits
+    /// nothing of it. <see cref="Holding"/> completes once a request is held.
+    /// </summary>
+    public void HoldNextTransaction()
+    {
+        RequireEnabled();
+        lock (_gate)
+        {
+            _holdNext = 1;
+            if (_holding.Task.IsCompleted) _holding = NewSignal();
+        }
+    }
+
+    /// <summary>Completes when a request is being held.</summary>
+    public Task Holding
+    {
+        get
+        {
+            lock (_gate) return _holding.Task;
+        }
+    }
+
+    /// <summary>Lets a held request go on: committed when <paramref name="commit"/>, else rolled back.</summary>
+    public void ReleaseHeld(bool commit)
+    {
+        TaskCompletionSource<bool>? held;
+        lock (_gate)
+        {
+            held = _held;
+            _held = null;
+            _holdNext = 0;
+        }
+        held?.TrySetResult(commit);
+    }
+
+    /// <summary>Waits while this request is the held one; false when its transaction must not be committed.</summary>
+    internal async Task<bool> WaitWhileHeld(CancellationToken aborted)
+    {
+        if (!IsEnabled) return true;
+        TaskCompletionSource<bool> held;
+        lock (_gate)
+        {
+            if (_holdNext == 0) return true;
+            _holdNext = 0;
+            held = _held = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+            _holding.TrySetResult();
+        }
+        using (aborted.Register(() => held.TrySetResult(false)))
+            return await held.Task;
+    }
+
+    private static TaskCompletionSource NewSignal() => new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private void RequireEnabled()
+    {
+        if (!IsEnabled) throw new InvalidOperationException("The test control is off; start the server with EnableTestControl.");
+    }
+
     /// <summary>Raised when a request takes a forced behaviour (tests wait on it to know a request arrived).</summary>
     internal event Action<ForcedReply>? Taken;
 
     /// <summary>The behaviour for one reply of <paramref name="scope"/>, counting it as used; null when none.</summary>
-    internal ForcedReply? Take(ForcedScope scope)
+    internal ForcedReply? Take(ForcedScope scope, string? contentPath = null)
     {
         if (!IsEnabled) return null;
         ForcedReply taken;
         lock (_gate)
         {
-            if (_forced is null || !_forced.Covers(scope)) return null;
+            if (_forced is null || !_forced.Covers(scope, contentPath)) return null;
             taken = _forced;
             if (_left > 0 && --_left == 0) _forced = null;
         }

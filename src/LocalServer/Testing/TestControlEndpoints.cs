@@ -20,7 +20,7 @@ internal static class TestControlEndpoints
         Converters = { new JsonStringEnumConverter() },
     };
 
-    public static void Map(IEndpointRouteBuilder routes, TestControl control)
+    public static void Map(IEndpointRouteBuilder routes, TestControl control, Storage.GameDatabase database)
     {
         var group = routes.MapGroup(Prefix).AddEndpointFilter(async (context, next) =>
             IsLoopback(context.HttpContext) ? await next(context) : Results.NotFound());
@@ -48,12 +48,54 @@ internal static class TestControlEndpoints
             }
             return Results.Json(control.Current, Json);
         });
+        group.MapPost("/clock", async (HttpContext http) =>
+        {
+            var body = await Read<ClockStep>(http);
+            if (body is not { seconds: >= 0 }) return Results.BadRequest("Send {\"seconds\": n} with n not negative.");
+            control.AdvanceClock(TimeSpan.FromSeconds(body.seconds));
+            return Results.NoContent();
+        });
+        group.MapPost("/hold", () =>
+        {
+            control.HoldNextTransaction();
+            return Results.NoContent();
+        });
+        group.MapPost("/release", async (HttpContext http) =>
+        {
+            control.ReleaseHeld((await Read<Release>(http))?.commit ?? true);
+            return Results.NoContent();
+        });
+        group.MapPost("/finish-tutorial", async (HttpContext http) =>
+        {
+            var body = await Read<Uid>(http);
+            if (string.IsNullOrEmpty(body?.uid)) return Results.BadRequest("Send {\"uid\": user id}.");
+            using var db = database.BeginSession();
+            var done = Protocol.Accounts.FinishTutorial(db, body.uid);
+            db.Commit();
+            return done ? Results.NoContent() : Results.NotFound();
+        });
         group.MapPost("/reset", () =>
         {
             control.Reset();
             return Results.NoContent();
         });
     }
+
+    private static async Task<T?> Read<T>(HttpContext http) where T : class
+    {
+        try
+        {
+            return await JsonSerializer.DeserializeAsync<T>(http.Request.Body, Json, http.RequestAborted);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    private sealed record ClockStep(double seconds);
+    private sealed record Release(bool commit);
+    private sealed record Uid(string uid);
 
     private static bool IsLoopback(HttpContext http) =>
         http.Connection.RemoteIpAddress is { } address && System.Net.IPAddress.IsLoopback(address);

@@ -54,6 +54,27 @@ public sealed class WebInstallerTests : IDisposable
         Assert.Contains("connection: keep-alive", _server.HeaderLines);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_checked_copy_replaces_the_target_only_when_the_crc_matches(bool matches)
+    {
+        var installer = _module.CreateInstaller();
+        var target = Path.Combine(_folder, "checked.bin");
+        File.WriteAllText(target, "old");
+        var good = Crc32.HashToUInt32(Body);
+
+        installer.Copy(_server.BaseUrl + "/AssetBundles/Android/ok.bin?t=12", target, matches ? good : good ^ 1);
+        await installer.Work;
+        _module.Update();
+
+        Assert.Equal(InstallerStatus.Complete, installer.GetStatusInfo().Status);
+        Assert.True(installer.TryGetCrc32(out var crc));
+        Assert.Equal(good, crc);
+        Assert.Equal(matches ? Body : "old"u8.ToArray(), File.ReadAllBytes(target));
+        Assert.Single(Directory.GetFiles(_folder)); // no temporary file left beside it
+    }
+
     [Fact]
     public async Task Not_found_is_an_http_error_and_keeps_the_old_file()
     {

@@ -58,7 +58,7 @@ public sealed class CatalogueLoadTests : IDisposable
     public void The_icon_templates_fill_their_slots_and_bring_the_icon_lists(int tutorialStep, string?[] slots)
     {
         WriteIconBundles();
-        DataMgr.Instance!.progressTutorial = tutorialStep;
+        DataMgr.Instance!.progressTutorial = (DataMgr.EnumTutorial)tutorialStep;
 
         _rig.Run(Loader.CoLoadUnitIcon());
 

@@ -76,6 +76,8 @@ public sealed class ContentEndToEndTests : IDisposable, IClassFixture<ContentEnd
         foreach (var row in rows)
         {
             var name = Path.GetFileNameWithoutExtension(row.path);
+            // Listed game data that is not an archive (the promotional movie) is read as a file, not bound.
+            if (row.type == Brenik.FileManager.Type.CPK && !row.path.EndsWith(".cpk", StringComparison.Ordinal)) continue;
             if (row.type == Brenik.FileManager.Type.AssetBundle)
             {
                 var bundleName = row.path["AssetBundles/".Length..^FM.BundleExtension.Length];
@@ -113,7 +115,7 @@ public sealed class ContentEndToEndTests : IDisposable, IClassFixture<ContentEnd
 
         Assert.True(_rig.Host.StepUntil(() => screen.IsLoaded, 3000));
 
-        Assert.Contains("\"name\":\"WS_CHAP01_MAIN01\"", screen.scrptText!.Text);
+        Assert.Contains("\"bgp\":[\"BG_TOWN00\"", screen.scrptText!.Text);
         Assert.Contains("白鷺の城下町", screen.scrptText.Text);
         Assert.Equal((1024, 576), (screen.rawimg!.Texture!.Width, screen.rawimg.Texture.Height));
         Assert.Equal(1f, screen.rawimg.UvRect.Width, 5); // a picture the size of the window shows whole

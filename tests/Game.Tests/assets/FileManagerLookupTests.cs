@@ -31,7 +31,7 @@ public sealed class FileManagerLookupTests : IDisposable
     [InlineData(5, "icons/uniticon", true)]
     public void The_tutorial_reads_from_its_folders_unless_the_list_fetches_the_file_in_its_third_stage(int step, string name, bool expected)
     {
-        DataMgr.Instance!.progressTutorial = step;
+        DataMgr.Instance!.progressTutorial = (DataMgr.EnumTutorial)step;
         Row("GameDatas/voi_tut_yui.cpk", Timing.Tut2);
 
         Assert.Equal(expected, _rig.Files.useTutorialData(name));

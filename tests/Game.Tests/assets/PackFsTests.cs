@@ -142,7 +142,7 @@ public sealed class PackFsTests : IDisposable
         _rig.Run(packFs.CoLoadAsync(PackFs.BindType.Scripts, "NO_SUCH_SCRIPT"));
 
         Assert.Equal(json, read);
-        Assert.Equal("WS_CHAP01_MAIN01", JsonDocument.Parse(read).RootElement.GetProperty("name").GetString());
+        Assert.Equal("SCR_START", JsonDocument.Parse(read).RootElement.GetProperty("label")[0].GetProperty("name").GetString());
         Assert.ThrowsAny<JsonException>(() => JsonDocument.Parse(wrong));
         Assert.Equal("", packFs.scriptJson);
     }

@@ -40,7 +40,7 @@ public sealed class SoundCsTests : IDisposable
     [InlineData(BT.Voice, "ws_chap01_main01", "VoiceDatas/voi_ws_chap01_main01.cpk", "voi_WS_CHAP01_MAIN01", "voi:voi_WS_CHAP01_MAIN01.acb", 14)]
     public void An_archive_registers_the_sheets_its_name_gives(BT type, string bindName, string listed, string sheet, string registered, int tutorialStep)
     {
-        DataMgr.Instance!.progressTutorial = tutorialStep;
+        DataMgr.Instance!.progressTutorial = (DataMgr.EnumTutorial)tutorialStep;
         Write(_rig.PathOf(listed), (sheet, [new Cue("CUE_" + bindName, 1)]));
 
         Bind(type, bindName);

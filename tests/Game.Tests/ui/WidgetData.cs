@@ -26,17 +26,33 @@ internal static class WidgetData
     public static DataMgr Fill()
     {
         var hub = DataMgr.Instance!;
-        hub.itemData = new XmlTableItem { listItemMenu = [] };
+        hub.itemData = new XmlTableItem { listItemMenu = [], listUseItem = Rows<ItemXmlData.UseItem>(eCategory.Use), listPotentialItem = Rows<ItemXmlData.PotentialItem>(eCategory.Potential), listTradeItem = Rows<ItemXmlData.TradeItem>(eCategory.Trade) };
         for (int i = 0; i < Menu.Length; i++)
         {
             var (tag, category, id, owned, name) = Menu[i];
             hub.itemData.listItemMenu.Add(new ItemXmlData.ItemMenu { index = i, itemMenuTag = tag, name = name, item = [new Item { category = category, id = id, num = 1 }] });
-            if (owned > 0) hub.item.Set(new ItemMgr.ItemNum { category = category, index = id, num = owned, name = name, comment = name + "の説明" });
+            if (owned > 0) Own(hub, category, id, owned);
         }
         var icons = new SceneObject(ItemIconSpriteList.TemplateName).AddComponent<ItemIconSpriteList>();
         for (int c = 0; c < ItemIconSpriteList.CategoryCount; c++)
             for (int id = 0; id < 4; id++) icons.Set(id, c, Picture($"{(eCategory)c}-{id}"));
         return hub;
+    }
+
+    /// <summary>Gives the player <paramref name="num"/> of an item, as a count record from the server would.</summary>
+    public static void Own(DataMgr hub, eCategory category, int id, long num) =>
+        hub.item.GetItemLIst(category).Add(new ItemMgr.ItemNum { category = category, index = id, num = num });
+
+    // The master rows of a category: the menu's names where it names the item, a placeholder elsewhere.
+    private static List<ItemXmlData.ItemData>? Rows<T>(eCategory category) where T : ItemXmlData.ItemData, new()
+    {
+        var rows = new List<ItemXmlData.ItemData>();
+        for (int id = 0; id < 4; id++)
+        {
+            var named = Menu.FirstOrDefault(m => m.Category == category && m.Id == id).Name ?? $"{category}{id}";
+            rows.Add(new T { index = id, name = named, comment = named + "の説明" });
+        }
+        return rows;
     }
 
     public static Sprite Picture(string name) =>

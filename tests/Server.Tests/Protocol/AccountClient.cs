@@ -10,6 +10,9 @@ namespace Server.Tests.Protocol;
 /// <summary>Plays the client's side of the account flow and the envelope with plain HTTP.</summary>
 internal sealed class AccountClient(HttpClient http)
 {
+    /// <summary>Talks to a server restarted on another port from now on.</summary>
+    public void Rebase(Uri baseAddress) => http = new HttpClient { BaseAddress = baseAddress };
+
     public string DeviceId { get; } = Guid.NewGuid().ToString("N");
     public string Uid { get; private set; } = "";
     public string TagName { get; private set; } = "";

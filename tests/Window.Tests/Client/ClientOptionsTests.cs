@@ -10,6 +10,8 @@ public class ClientOptionsTests
         Assert.True(ClientOptions.TryParse(["--data", "/tmp/d", "--frames", "12", "--screenshot", "a.png"], out var options, out _));
 
         Assert.Equal(new ClientOptions { DataFolder = "/tmp/d", Frames = 12, ScreenshotPath = "a.png" }, options);
+        Assert.True(ClientOptions.TryParse(["--developer-scene", "CheckZozaData"], out var developer, out _));
+        Assert.Equal("CheckZozaData", developer.DeveloperScene);
     }
 
     [Theory]
@@ -31,6 +33,7 @@ public class ClientOptionsTests
     [InlineData("--data", "--headless")]
     [InlineData("--headless", "--screenshot", "a.png")] // a screenshot needs the window
     [InlineData("--fullscreen")]
+    [InlineData("--developer-scene", "Home")] // only the developer scenes
     public void Bad_command_lines_are_refused_with_a_reason(params string[] args)
     {
         Assert.False(ClientOptions.TryParse(args, out _, out var error));

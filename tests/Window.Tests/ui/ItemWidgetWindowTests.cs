@@ -24,14 +24,18 @@ public sealed class ItemWidgetWindowTests
         using var rig = new WidgetWindowRig(Backdrop);
         rig.StartGame();
         var hub = DataMgr.Instance!;
-        hub.itemData = new XmlTableItem { listItemMenu = [] };
         var names = new[] { "スタミナドリンク", "ハーフドリンク", "フルドリンク" };
+        hub.itemData = new XmlTableItem
+        {
+            listItemMenu = [],
+            listUseItem = names.Select((n, i) => (ItemXmlData.ItemData)new ItemXmlData.UseItem { index = i, name = n, comment = n + "：スタミナを回復する。" }).ToList(),
+        };
         var owned = new[] { 12L, 0L, 3L };
         var icons = new SceneObject(ItemIconSpriteList.TemplateName).AddComponent<ItemIconSpriteList>();
         for (int i = 0; i < names.Length; i++)
         {
             hub.itemData.listItemMenu.Add(new() { index = i, itemMenuTag = eItemMenuTag.Drink, name = names[i], item = [new Item { category = eCategory.Use, id = i }] });
-            if (owned[i] > 0) hub.item.Set(new ItemMgr.ItemNum { category = eCategory.Use, index = i, num = owned[i], name = names[i], comment = names[i] + "：スタミナを回復する。" });
+            if (owned[i] > 0) hub.item.GetItemLIst(eCategory.Use).Add(new ItemMgr.ItemNum { category = eCategory.Use, index = i, num = owned[i] });
             icons.Set(i, (int)eCategory.Use, Sprite.Of(Swatch(new Color32((byte)(200 - i * 60), 140, (byte)(80 + i * 70)))));
         }
         var (list, content) = BuildList(rig);

@@ -27,7 +27,7 @@ public enum Timing
 /// version, size, the bundle content CRC the loader opens it with, its hash string, time stamp and whole-file
 /// CRC-32. <see cref="chkflag"/> is the run-time result of the last check and is never written to a list.
 /// </summary>
-public sealed class FileInfo
+public sealed partial class FileInfo
 {
     public const string DefaultTimestamp = "19000101123456";
 

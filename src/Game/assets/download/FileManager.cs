@@ -37,19 +37,23 @@ public sealed partial class FileManager : SingletonComponent2<FileManager>
 
     public bool IsRecieveFileList { get; set; }
 
-    public override void InitAwake() => SetRootPath();
+    public override void InitAwake()
+    {
+        SetRootPath();
+        InitRun();
+    }
 
     /// <summary>Ends the download screen's work: hides its root and its touch blocker. Safe when nothing is
     /// shown.</summary>
     public void PostProcessAll()
     {
-        objRoot?.SetActive(false);
+        PostProcess();
         touchBlock?.SetActive(false);
     }
 
     /// <summary>Whether the tutorial runs (step below 14).</summary>
     public bool IsTutorial() =>
-        Brenik.TamsineVesk.DataMgr.Instance is { } hub && hub.progressTutorial < (int)Brenik.TamsineVesk.DataMgr.eProgressTutorial.Finished;
+        Brenik.TamsineVesk.DataMgr.Instance is { } hub && hub.progressTutorial < Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
 
     /// <summary>
     /// Whether the bundle or archive (a name ending in ".cpk") is read from the tutorial folders: outside the

@@ -120,7 +120,7 @@ public sealed class BrenikGame : SingletonComponent<BrenikGame>
     {
         if (gamedata is not null)
         {
-            if (DataMgr.Instance is { } hub && hub.progressTutorial < (int)DataMgr.eProgressTutorial.Finished) return false;
+            if (DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished) return false;
             if (gamedata.IsAlive) gamedata.Object.Destroy();
             gamedata = null;
         }

@@ -1,4 +1,5 @@
 using Brenik.TamsineVesk.Ci;
+using Brenik.TamsineVesk.Home;
 using Brenik.Util;
 using Engine;
 
@@ -23,8 +24,13 @@ public static class GameBoot
         runtime.Scenes.Register(ManagerSceneAutoLoader.SceneName, ManagerScene.Build);
         if (!runtime.Scenes.IsRegistered(FirstScene)) runtime.Scenes.Register(FirstScene, CiScene.Build);
         runtime.Scenes.Register(Brenik.Game.TestCameraFx.SceneName, Brenik.Game.TestCameraFxScene.Build);
+        runtime.Scenes.Register(TutorialSceneCtrl.SceneName, TutorialSceneCtrl.Build);
+        runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
+        Brenik.FileManager.DownloadScenes.Register(runtime);
         if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleStandIn.SceneName))
             runtime.Scenes.Register(TamsineVesk.Title.TitleStandIn.SceneName, TamsineVesk.Title.TitleStandIn.Build);
+        if (!runtime.Scenes.IsRegistered(Brenik.Adv.AdvMgr.SceneName)) runtime.Scenes.Register(Brenik.Adv.AdvMgr.SceneName, Brenik.Adv.AdvScene.Build);
+        DebugScenes.Register(runtime);
         ManagerSceneAutoLoader.Install(runtime.Scenes);
     }
 }

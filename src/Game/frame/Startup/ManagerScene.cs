@@ -40,6 +40,7 @@ public static class ManagerScene
 
         new SceneObject("Process").AddComponent<Process>();
         new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();
+        new SceneObject(nameof(DataLoader)).AddComponent<DataLoader>();
         WidgetObjects.Build();
 
         var fadeCanvas = new SceneObject("FadeCanvas");
@@ -62,6 +63,9 @@ public static class ManagerScene
         loading.AddComponent<NowLoading>();
         loading.KeepOnLoad();
 
+        TouchEffects.Build();
+        new SceneObject("LumenColor").AddComponent<LumenColor>();
+        new SceneObject("AdTrackSystem").AddComponent<AdTrackSystem>();
         new SceneObject("SetCanvasBounds").AddComponent<SetCanvasBounds>();
         var aspect = new SceneObject("AspectCanvas");
         var aspectObjs = new SceneObject("Objs", aspect);
@@ -69,10 +73,7 @@ public static class ManagerScene
         aspect.AddComponent<AspectCanvas>().objs = aspectObjs;
 
         var fileManagerObject = new SceneObject("FileManager");
-        var fileCanvas = new SceneObject("Canvas", fileManagerObject);
-        var fileManager = fileManagerObject.AddComponent<Brenik.FileManager.FileManager>();
-        fileManager.objRoot = fileCanvas;
-        fileManager.touchBlock = new SceneObject("TouchBlock", fileCanvas);
+        Brenik.FileManager.DownloadScreen.Build(fileManagerObject);
     }
 
     private static void WindowCanvas(SceneObject obj, int order)

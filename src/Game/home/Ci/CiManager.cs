@@ -24,5 +24,7 @@ public sealed class CiManager : Component
         gameName?.SetActive(true);
         yield return Fade.CoBlackIn(Fade.SCENE_FIN_TIME);
         IsShown = true;
+        // After the logos, on every pass through this scene.
+        AdTrackSystem.Instance?.TrackInstall();
     }
 }

@@ -169,7 +169,7 @@ public sealed partial class Zoza : Component
 
     /// <summary>Whether the first-run tutorial's copy of the game data is in use (the download manager's answer).</summary>
     public static bool IsTutorial() => Brenik.FileManager.FileManager.Instance?.IsTutorial()
-        ?? (DataMgr.Instance is { } hub && hub.progressTutorial < (int)DataMgr.eProgressTutorial.Finished);
+        ?? (DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished);
 
     /// <summary>The look and same records of a character picture's look index; the empty records, with a log line,
     /// for an index outside its look table or a file index outside its same table.</summary>

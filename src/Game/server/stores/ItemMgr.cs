@@ -1,46 +1,91 @@
 using Engine.Rendering;
+using Engine;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk.Data;
 
 /// <summary>
-/// The store of everything the player owns by category, as far as the shared widgets read it: counts, names and
-/// comments by (category, index), and the item pictures from the item icon list (units from the unit icon list).
+/// The store of everything counted or unlocked by category: committed counts as the server sent them, tentative
+/// counts that screens change before the request that settles them, names, pictures and the built-in prices of
+/// premium-stone actions.
 /// </summary>
-public sealed class ItemMgr
+public sealed partial class ItemMgr
 {
-    private readonly Dictionary<(eCategory, int), ItemNum> _items = [];
+    public const string CoinName = "コイン";
+    public const string CoinComment = "アプリ「タムシーンヴェスク」で流通する仮想通貨。\nアイテムの取引等に使用できる。";
+    public const string GotMessage = "を入手しました。";
 
-    /// <summary>One item the player holds.</summary>
+    /// <summary>The highest count of one item, by category; 0: the category is owned or not, not counted.</summary>
+    public static readonly long[] itemNumberMax =
+    [
+        999999999, 9999, 999999999, 9999, 0, 0, 0, 0, 0, 0, 0, 9999, 999999999, 0, 0, 0, 0, 0, 0,
+    ];
+
+    public readonly int[] payStoneOld = [1, 1, 1, 5, 5, 20, 10, 1, 1, 1, 1, 1];
+
+    public ItemData itemData = new();
+
+    public bool ContainsKey(eCategory key) => itemData.itemList.ContainsKey((int)key);
+
+    public bool ContainsKey(eCategory key, int itemId) =>
+        itemData.itemList.TryGetValue((int)key, out var list) && list.itemList.ContainsKey(itemId);
+
+    public ItemData.ItemListMgr GetItemLIst(eCategory key)
+    {
+        if (!itemData.itemList.TryGetValue((int)key, out var list)) list = AddItemCategory(key);
+        return list;
+    }
+
+    public ItemData.ItemListMgr AddItemCategory(eCategory key)
+    {
+        var list = new ItemData.ItemListMgr();
+        list.Init(key);
+        itemData.itemList[(int)key] = list;
+        return list;
+    }
+
+    public long GetNum(eCategory key, int itemId) => GetItemLIst(key).GetNum(itemId, false);
+    public string GetName(eCategory key, int itemId) => GetItemLIst(key).GetName(itemId, false);
+    public string GetComment(eCategory key, int itemId) => GetItemLIst(key).GetComment(itemId, false);
+
+    /// <summary>Changes the tentative count; 0 and no change when the item has no committed count.</summary>
+    public long AddNum(eCategory key, int itemId, long num) =>
+        ContainsKey(key, itemId) ? GetItemLIst(key).AddNum(itemId, num) : 0;
+
+    public Sprite? GetSprite(eCategory key, int itemId)
+    {
+        if (key == eCategory.Unit) return UnitIconSpriteList.Instance?.GetSprite(itemId);
+        var lists = ItemIconSpriteList.Instance?.itemIconImages;
+        return lists is not null && (int)key < lists.Count ? lists[(int)key].GetSprite(itemId) : null;
+    }
+
+    public Sprite? GetIconBG() => ItemIconSpriteList.Instance?.iconBGImage;
+
+    /// <summary>The premium-stone price of an action: the master row when the price list has it, else the built-in price.</summary>
+    public int GetStonePay(eStonePay stonePay)
+    {
+        var rows = DataMgr.Instance?.itemData?.listStonePay;
+        var i = (int)stonePay;
+        return rows is not null && rows.Count > i ? rows[i].stone : payStoneOld[i];
+    }
+
+    /// <summary>One item and its count.</summary>
+    [Serializable]
     public sealed class ItemNum
     {
         public eCategory category;
         public int index;
         public long num;
-        public string name = "";
-        public string comment = "";
+        public bool newFlag;
+        public bool upperLimitFlag;
     }
 
-    /// <summary>Puts an item into the store (replacing what it held for the pair).</summary>
-    public void Set(ItemNum item) => _items[(item.category, item.index)] = item;
-
-    public ItemNum? Find(eCategory category, int index) => _items.GetValueOrDefault((category, index));
-
-    /// <summary>The count held; 0 when the store has no entry.</summary>
-    public long GetNum(eCategory category, int index) => Find(category, index)?.num ?? 0;
-
-    public string GetName(eCategory category, int index) => Find(category, index)?.name ?? "";
-
-    public string GetComment(eCategory category, int index) => Find(category, index)?.comment ?? "";
-
-    /// <summary>The item's picture; none when its category's list has none for it.</summary>
-    public Sprite? GetSprite(eCategory category, int index)
+    internal static void Announce(string name)
     {
-        var list = ItemIconSpriteList.Instance?.itemIconImages;
-        if (category == eCategory.Unit || list is null || (uint)category >= (uint)list.Count) return null;
-        return list[(int)category].GetSprite(index);
+        Home.InfomationWindow.AddPendingDisplay(name + GotMessage);
     }
 
-    /// <summary>The common background of item icons.</summary>
-    public Sprite? GetIconBG() => ItemIconSpriteList.Instance?.iconBGImage;
+    internal static void RefreshHeader() => Home.HomeUserInfo.updateRequest = true;
+
+    internal static void LogMissing(string what) => Log.Warning(what);
 }

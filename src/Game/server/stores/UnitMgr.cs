@@ -1,34 +1,44 @@
+using Brenik.Common.Data;
+using Engine;
+
 namespace Brenik.TamsineVesk.Data;
 
-/// <summary>The store of the player's units, as far as the shared widgets read it: each owned unit with the exp
-/// thresholds of its levels and trust levels.</summary>
+/// <summary>The store of the units the player owns, joined with their master rows.</summary>
 public partial class UnitMgr
 {
-    public Data data { get; } = new();
+    /// <summary>The highest number of limit breaks.</summary>
+    public static int LimitBreakMax = 4;
 
-    public sealed class Data
+    public Data data { get; set; } = new();
+
+    public void AllRecieveServer(bool bUpdate) => data.RecieveServer();
+
+    /// <summary>The <c>UnitData</c> record: the units of the last record and every unit received since the store was made.</summary>
+    [Serializable]
+    public sealed partial class Data : DataDataBase<Data>
     {
-        /// <summary>The owned units by unit id.</summary>
+        public List<UserUnit> list = [];
         public Dictionary<int, UserUnit> unitList = [];
 
-        /// <summary>One owned unit.</summary>
-        public sealed class UserUnit
+        public Data() : base(PrjCfg.DataWWWFieldType.UnitData) { }
+
+        /// <summary>Replaces the entries of the units the record carries; a limit break above the maximum is stored as the maximum.</summary>
+        public override void FromJson(string szJsonStr)
         {
-            public int index;
-            public long exp;
-            public int unitLevelMax = 1;
-
-            /// <summary>The exp at which each level begins, from level 0.</summary>
-            public List<long> levelExp = [0];
-
-            /// <summary>The trust at which each trust level begins, from level 0.</summary>
-            public List<long> trustExp = [0];
-
-            /// <summary>The exp at which level <paramref name="iLv"/> begins, the level capped at the unit's top.</summary>
-            public long GetUnitLvkExp(int iLv) => levelExp.Count == 0 ? 0 : levelExp[Math.Clamp(iLv, 0, Math.Min(unitLevelMax, levelExp.Count) - 1)];
-
-            /// <summary>The trust at which trust level <paramref name="iTrustLv"/> begins, capped at the last row.</summary>
-            public long GetTrustkExp(int iTrustLv) => trustExp.Count == 0 ? 0 : trustExp[Math.Clamp(iTrustLv, 0, trustExp.Count - 1)];
+            list = [];
+            base.FromJson(szJsonStr);
+            var rows = DataMgr.Instance?.unitData?.unitTable;
+            foreach (var unit in list)
+            {
+                if (rows is null || unit.index < 0 || unit.index >= rows.Count)
+                {
+                    Log.Warning($"Unit {unit.index} of the reply is not in the unit table; it is left out.");
+                    continue;
+                }
+                unitList[unit.index] = unit;
+                unit.limitBreak = Math.Min(unit.limitBreak, LimitBreakMax);
+                unit.Init();
+            }
         }
     }
 }

@@ -1,46 +1,114 @@
+using Brenik.Common.Data;
+using Brenik.Util;
+using Engine;
+
 namespace Brenik.TamsineVesk.Data;
 
 /// <summary>
-/// The player's account state as the server last sent it, as far as the shared widgets read it: rank and exp,
-/// the player's profile and follow list. The rank thresholds come from the rank table of the data hub.
+/// The player's account state as the server last sent it: rank and exp, stamina (LP) with its recovery clock,
+/// badges, the profile, parties and placed furniture, and the per-screen tutorial bits. It derives the rank from
+/// the exp, the stamina shown from the recovery time and a party's strength, and sends profile and title changes.
 /// </summary>
 public partial class User
 {
-    public Data data { get; } = new();
+    /// <summary>One stamina point returns every this many seconds.</summary>
+    public const int StaminaRecoverySeconds = 180;
 
-    /// <summary>The account record proper.</summary>
-    public sealed class Data
+    public Data data { get; set; }
+    [NonSerialized] public SceneObject? xmlTable;
+    public UserTitle userTitle { get; set; }
+    public PartyData partyData { get; set; }
+    public Ticket ticket { get; set; }
+    public EvolutionMaterial evolutionMaterial { get; set; }
+    public ExchangeGoods exchangeGoods { get; set; }
+    public Info info { get; set; }
+    public PlacementFurnitureList placementFurnitureList;
+    public Action? callback;
+    public long timeDataRecieved;
+
+    public User()
     {
-        public int rank;
-        public long exp;
-        public UserProfile? userProfile;
-        public List<string> followList = [];
+        data = new Data();
+        ticket = new Ticket();
+        evolutionMaterial = new EvolutionMaterial();
+        exchangeGoods = new ExchangeGoods();
+        info = new Info();
+        userTitle = new UserTitle();
+        partyData = new PartyData();
+        placementFurnitureList = new PlacementFurnitureList();
+    }
 
-        /// <summary>The exp at which rank <paramref name="tmpRank"/> begins (−1: the current rank); a rank at or
-        /// past the table's end reads the last row, so the top rank's two thresholds are equal.</summary>
-        public long GetRankExp(int tmpRank)
+    public void AllRecieveServer(bool bUpdate)
+    {
+        data.RecieveServer();
+        userTitle.RecieveServer();
+        partyData.RecieveServer();
+        placementFurnitureList.RecieveServer();
+        ResetRecievedTime();
+    }
+
+    /// <summary>Enters both records with empty texts, so that neither is sent.</summary>
+    public void AllEntryServer()
+    {
+        data.EntryServer("");
+        userTitle.EntryServer("");
+    }
+
+    public void ResetRecievedTime() => timeDataRecieved = DataMgr.LocalUnixTime();
+
+    /// <summary>Seconds until the stamina is full; 0 when it is full or nothing is recovering.</summary>
+    public int GetRecoveryTimeInSec()
+    {
+        if (data.staminaRecoveryTime <= 0f) return 0;
+        var t = RemainingSeconds();
+        return t < 0 ? 0 : (int)Math.Ceiling(t);
+    }
+
+    /// <summary>The stamina now: the server's count while nothing recovers, else the maximum less the points still to come.</summary>
+    public int GetNowLP()
+    {
+        if (data.staminaRecoveryTime <= 0f) return data.stamina;
+        var t = Math.Max(0d, RemainingSeconds());
+        return data.staminaMaxSize - (int)Math.Ceiling(t / StaminaRecoverySeconds);
+    }
+
+    private double RemainingSeconds() => timeDataRecieved + (long)data.staminaRecoveryTime - DataMgr.LocalUnixTime();
+
+    public long GetRankExp(int iRank) => 0;
+
+    public void PlayerStateUpdate() { }
+
+    public void LoadRankTable() => FindTables()?.FindChild("XmlTableRank")?.GetComponent<XmlTableRank>()?.SetTable();
+
+    public void LoadTitleTable() => FindTables()?.FindChild("XmlTableUserTitle")?.GetComponent<XmlTableUserTitle>()?.SetTable();
+
+    private SceneObject? FindTables() => xmlTable = SceneObject.Find(MasterTablesObject.ObjectName);
+
+    /// <summary>Sends the title the player wears: {"title":n}, entered as it stands.</summary>
+    public void UserTitleFromServer(int iTitleIndex, Action? callback)
+    {
+        var post = new CustomPost(PrjCfg.DataWWWFieldType.UserTitle)
         {
-            var rows = DataMgr.Instance?.rankData?.rankTable;
-            if (rows is null || rows.Count == 0) return 0;
-            int at = tmpRank == -1 ? rank : tmpRank;
-            return rows[Math.Clamp(at, 0, rows.Count - 1)].exp;
-        }
+            post = "{\"title\":" + iTitleIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}",
+        };
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.TitleChange);
+        post.EntryServer(post.post);
+        this.callback = callback;
+        DataWWW.POST(UserTitleFromServerCallback);
     }
 
-    /// <summary>A player's profile: the player's own and, in other records, other players'.</summary>
-    public sealed class UserProfile
+    /// <summary>Sends the edited profile under its field type.</summary>
+    public void UserProfileFromServer(UserProfile userProfile, Action? callback)
     {
-        public string userName = "";
-        public string? userID;
-        public string comment = "";
-        public int favoriteCharaId;
-        public int favoriteUnit;
-        public int rentalUnit;
-        public int rentalUnitSkin;
-        public int rentalUnitLimitBreak;
-        public int rank;
-        public int userTitle;
-        public string lastLogin = "";
-        public bool followed;
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.ProfileChange);
+        userProfile.EntryServer();
+        this.callback = callback;
+        DataWWW.POST(UserProfileFromServerCallback);
     }
+
+    public void UserTitleFromServerCallback() => callback.Call();
+
+    public void UserProfileFromServerCallback() => callback.Call();
 }

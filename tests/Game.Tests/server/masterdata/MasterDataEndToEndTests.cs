@@ -219,7 +219,7 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
         {
             Root = Path.Combine(Path.GetTempPath(), "masterdata-tests-" + Guid.NewGuid().ToString("N"));
             Folder = Path.Combine(Root, "content");
-            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, Sources = [new MasterDataSource()] });
+            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, Sources = [new MasterDataSource(), new Content.Player.StartingStateSource()] });
         }
 
         public string Root { get; }

@@ -16,7 +16,9 @@ public sealed class BarAnimationTests : IDisposable
     public BarAnimationTests()
     {
         var hub = DataMgr.Instance!;
-        hub.unit.data.unitList[UnitKey] = new UnitMgr.Data.UserUnit { index = UnitKey, unitLevelMax = 4, levelExp = [0, 100, 250, 450] };
+        // The unit's trust levels begin at 0, 100, 250 and 450 (the last level).
+        hub.unit.data.unitList[UnitKey] = new UnitMgr.Data.UserUnit { index = UnitKey };
+        hub.unitData = new XmlTableUnit { trustTable = [new() { exp = 0 }, new() { exp = 100 }, new() { exp = 250 }, new() { exp = 450 }] };
         hub.rankData = new XmlTableRank
         {
             rankTable =
@@ -67,7 +69,7 @@ public sealed class BarAnimationTests : IDisposable
     public void A_gauge_inside_one_level_counts_a_tenth_of_the_distance_a_frame(long from, long to, long step, int counting)
     {
         var bar = Gauge();
-        bar.Init(UnitKey, 0, from, to, BarAnimation.Type.Exp, null);
+        bar.Init(UnitKey, 0, from, to, BarAnimation.Type.Trust, null);
 
         var (calls, sounds) = RunToEnd(bar);
 
@@ -85,7 +87,7 @@ public sealed class BarAnimationTests : IDisposable
         var bar = Gauge();
         var lvUp = _g.Add("LvUp", 100, 40).AddComponent<CanvasGroup>();
         lvUp.Alpha = 0f;
-        bar.Init(UnitKey, 0, 50, 300, BarAnimation.Type.Exp, lvUp);
+        bar.Init(UnitKey, 0, 50, 300, BarAnimation.Type.Trust, lvUp);
         Assert.Equal(5L, bar.addNumber);
         var levels = new List<string>();
         var steps = new List<long>();
@@ -107,7 +109,7 @@ public sealed class BarAnimationTests : IDisposable
     public void The_level_up_sound_plays_once_a_level()
     {
         var bar = Gauge();
-        bar.Init(UnitKey, 0, 50, 300, BarAnimation.Type.Exp, null);
+        bar.Init(UnitKey, 0, 50, 300, BarAnimation.Type.Trust, null);
 
         var (_, sounds) = RunToEnd(bar);
 
@@ -118,7 +120,7 @@ public sealed class BarAnimationTests : IDisposable
     public void A_gauge_at_the_last_level_is_full_and_done_at_its_next_update()
     {
         var bar = Gauge();
-        bar.Init(UnitKey, 3, 450, 900, BarAnimation.Type.Exp, null);
+        bar.Init(UnitKey, 3, 450, 900, BarAnimation.Type.Trust, null);
 
         Assert.Equal(1f, bar.image!.FillAmount);
         Assert.True(bar.BarUpdate());

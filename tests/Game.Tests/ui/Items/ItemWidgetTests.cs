@@ -143,11 +143,12 @@ public sealed class ItemWidgetTests : IDisposable
     [Theory]
     [InlineData("trade", "交換：青の結晶", "所持数", "40", "青の結晶の説明")]
     [InlineData("own", "赤の結晶", "所持数", "5", "赤の結晶の説明")]
-    [InlineData("own-none", "", "所持数", "0", "")] // an item the store does not hold
+    [InlineData("own-none", "交換チケット", "所持数", "0", "交換チケットの説明")] // an item the player does not hold: count 0
     [InlineData("get", "フルドリンク", "獲得数", "3", "フルドリンクの説明")]
     [InlineData("shop-get", "スタミナドリンク", null, "1234567", "スタミナドリンクの説明")] // no grouping separators
     [InlineData("shop-trade", "交換：青の結晶", null, "40", "青の結晶の説明")]
     [InlineData("shop-own", "フルドリンク", null, "3", "フルドリンクの説明")]
+    [InlineData("shop-own-none", "", null, "0", "")] // the shop's queries name nothing the store has no entry for
     public void Every_detail_form_shows_its_name_caption_count_and_comment(string form, string name, string? caption, string count, string comment)
     {
         if (form.StartsWith("shop", StringComparison.Ordinal))
@@ -155,6 +156,7 @@ public sealed class ItemWidgetTests : IDisposable
             var shop = BuildShopPanel();
             if (form == "shop-get") shop.Setup(eCategory.Use, 0, 1234567L);
             else if (form == "shop-trade") shop.Setup(Medal);
+            else if (form == "shop-own-none") shop.Setup(eCategory.Use, 3);
             else shop.Setup(eCategory.Use, 2);
             Assert.Equal((name, count, comment), (shop.textName!.Text, shop.textNumOwn!.Text, shop.textEffect!.Text));
             return;

@@ -43,8 +43,7 @@ public sealed class MasterDataWidgetTests : IDisposable
         var menu = _hub.itemData!.listItemMenu!;
         var potential = menu.Where(m => m.itemMenuTag == eItemMenuTag.Potential).Select(m => m.item![0]).ToList();
         Assert.True(potential.Count >= 3, "the shipped menu has too few growth materials to show ownership");
-        foreach (var owned in new[] { potential[2], potential[0] })
-            _hub.item.Set(new ItemMgr.ItemNum { category = owned.category, index = owned.id, num = 7, name = $"素材{owned.id}" });
+        foreach (var owned in new[] { potential[2], potential[0] }) WidgetData.Own(_hub, owned.category, owned.id, 7);
         var root = _g.Add("ItemList", 800, 600);
         var list = root.AddComponent<ItemList>();
         var scrollObj = _g.Add("Scroll", 800, 500, root);
@@ -59,7 +58,8 @@ public sealed class MasterDataWidgetTests : IDisposable
 
         list.SetCategoryWithoutSound(2);
 
-        Assert.Equal([$"素材{potential[0].id}", $"素材{potential[2].id}"],
+        var names = _hub.itemData!.listPotentialItem!;
+        Assert.Equal([names[potential[0].id].name, names[potential[2].id].name],
             Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).GetComponent<ItemListItem>()!.textName!.Text));
     }
 

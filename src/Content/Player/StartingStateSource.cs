@@ -1,0 +1,62 @@
+using Brenik.TamsineVesk.Data;
+using Content.Listing;
+using Content.Packing;
+using Engine.Bundles;
+using Engine.Json;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Content.Player;
+
+/// <summary>
+/// The state a new account starts with, by master ids, in its own bundle "data/startingstate". It is checked
+/// against the master data built before it (the master bundle of the same set), so a starting unit, item or title
+/// that the tables lack fails the build.
+/// </summary>
+public sealed class StartingStateSource : IContentSource
+{
+    // After "master-data" in the builder's order by name, so the master bundle is already in the set.
+    public string Name => "starting-state";
+
+    /// <summary>Changes the state before it is checked and packed (a test plants a fault this way).</summary>
+    public Action<StartingState>? Edit { get; init; }
+
+    public void Contribute(ContentSet set, ContentContext context)
+    {
+        var state = Make();
+        Edit?.Invoke(state);
+        var masterPath = BundlePath(MasterTablesObject.BundleName);
+        var master = set.Files.FirstOrDefault(f => f.Path == masterPath)
+            ?? throw new InvalidOperationException($"The starting state needs the master data in {masterPath}; build the master-data source too.");
+        StartingStateCheck.Run(state, MasterTablesObject.ReadTables(AssetBundle.FromBytes(master.Bytes, master.Crc)));
+        var writer = new AssetBundleWriter(StartingState.BundleName);
+        writer.AddText(StartingState.AssetName, System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(state)));
+        var bytes = writer.ToBytes(out var crc);
+        set.AddFile(new ContentFile(BundlePath(StartingState.BundleName), bytes, FileType.AssetBundle, Timing.Main, Crc: crc));
+    }
+
+    private static string BundlePath(string bundleName) => $"AssetBundles/{bundleName}{MediaPacker.BundleExtension}";
+
+    /// <summary>Three first units of the first faction in party 1, their guardians, coins, free crystals, a title
+    /// worn and two pieces of furniture, one placed.</summary>
+    public static StartingState Make() => new()
+    {
+        exp = 0,
+        units =
+        [
+            new() { id = 0 }, new() { id = 2 }, new() { id = 4 },
+        ],
+        guardians = [new() { id = 0 }, new() { id = 1 }, new() { id = 2 }],
+        items =
+        [
+            new() { category = eCategory.Money, id = 0, num = 10000 },
+            new() { category = eCategory.Stone, id = 0, num = 300 },
+            new() { category = eCategory.Stone, id = 1, num = 0 },
+            new() { category = eCategory.Title, id = 0, num = 1 },
+            new() { category = eCategory.Interior, id = 0, num = 1 },
+            new() { category = eCategory.Interior, id = 1, num = 1 },
+        ],
+        placedFurniture = [0],
+        parties = [new() { unit = [0, 2, 4, -1, -1] }],
+        profile = new() { userName = "プレイヤー", comment = "よろしくお願いします。", familyName = "白石", firstName = "ミナ", favoriteCharaId = 0, favoriteUnit = 0, rentalUnit = 0, userTitle = 0 },
+    };
+}

@@ -1,0 +1,137 @@
+using System.Collections;
+using Brenik.Game;
+using Brenik.Lib;
+using Brenik.Util;
+using Engine;
+using EnumTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial;
+using FM = Brenik.FileManager.FileManager;
+using Timing = Brenik.FileManager.Timing;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>
+/// The controller of "DataDownload": by the tutorial step it runs a tutorial download and goes to "TutorialCtrl",
+/// or the main download, the preload of what the home screen needs, and "Home".
+/// </summary>
+public sealed class DownloadCanvas : Component
+{
+    public const string SceneName = "DataDownload";
+    public const string HomeScene = "Home";
+    public const string TutorialScene = "TutorialCtrl";
+
+    public static void Build(Scene scene)
+    {
+        var cameraObj = new SceneObject(Engine.Rendering.Camera.MainCameraName) { Tag = Engine.Rendering.Camera.MainCameraTag };
+        cameraObj.AddComponent<Engine.Rendering.Camera>();
+        cameraObj.AddComponent<MainCamera>();
+        new SceneObject(nameof(DownloadCanvas)).AddComponent<DownloadCanvas>();
+    }
+
+    protected override IEnumerator CoFirstFrame()
+    {
+        yield return Fade.CoBlackOn();
+        while (BrenikGame.Instance is not { started: true }) yield return null;
+        var manager = FM.Instance;
+        if (manager is null)
+        {
+            Log.Error("\"DataDownload\" needs the download manager of the manager scene.");
+            yield break;
+        }
+        var step = (int)(DataMgr.Instance?.progressTutorial ?? EnumTutorial.Finished);
+        var timing = TutorialTiming(step);
+        if (timing is { } tutorial)
+        {
+            manager.Tutorial(tutorial, Brenik.FileManager.ReturnType.Title, () => GotoNextScene(TutorialScene));
+        }
+        else if (step == (int)EnumTutorial.Finished)
+        {
+            yield return Fade.CoBlackIn(0.5f);
+            DataDownload();
+        }
+        else if (step > (int)EnumTutorial.Finished)
+        {
+            GotoNextScene(TutorialScene);
+        }
+    }
+
+    /// <summary>The tutorial download a step runs: Tut0 for steps 1 to 5, Tut1 for 6 to 10, Tut2 for 11 to 13; none
+    /// at the start (0) and from the end of the tutorial on.</summary>
+    public static Timing? TutorialTiming(int step) => step switch
+    {
+        >= (int)EnumTutorial.Download00 and <= (int)EnumTutorial.Gacha => Timing.Tut0,
+        >= (int)EnumTutorial.Download00A and <= (int)EnumTutorial.Prologue04 => Timing.Tut1,
+        >= (int)EnumTutorial.Download01 and <= (int)EnumTutorial.Prologue05 => Timing.Tut2,
+        _ => null,
+    };
+
+    public void DataDownload()
+    {
+        var manager = FM.Instance!;
+        manager.downloadedTiming.Clear();
+        manager.returnType = Brenik.FileManager.ReturnType.Title;
+        manager.DataDownload(Timing.Main, () => GotoNextScene(HomeScene), true, false);
+    }
+
+    public void GotoNextScene(string scene) => StartRoutine(CoGotoNextScene(scene));
+
+    public IEnumerator CoGotoNextScene(string scene)
+    {
+        if (scene == HomeScene) Adv2Mgr.Finished();
+        yield return CoDataPreload();
+        yield return null;
+        yield return Fade.CoTransScene(scene, 0.001f, 0.5f, false, true, null, NextSceneEndCallback);
+    }
+
+    public void NextSceneEndCallback() => FM.Instance?.PostProcess();
+
+    public void Download00aOK() => SetScenarioVoice(1);
+
+    public void Download00aNG() => SetScenarioVoice(0);
+
+    /// <summary>Loads what "TutorialCtrl" and "Home" need: the master tables, unit icons, game data, the sound archives and the
+    /// system voices (during the tutorial only those that are in the game-data folder, and the tutorial voices).</summary>
+    public static IEnumerator CoDataPreload()
+    {
+        DataMgr.Instance?.LoadXmlTable(null);
+        if (DataMgr.Instance?.abLoader is { } loader) yield return loader.CoLoadUnitIcon(false);
+        // The game data comes from its bundle; content that does not list the bundle yet has none to load.
+        if (BrenikGame.Instance is { } game && FM.Instance?.IsListedBundle(BrenikGame.GameDataBundle) == true)
+            yield return game.LoadGameData(false);
+        var manager = FM.Instance;
+        var tutorial = manager?.IsTutorial() ?? false;
+        var sound = BrenikLib.Instance?.soundCs;
+        foreach (var index in Enum.GetValues<SoundCs.BindIndx>())
+        {
+            var name = index.ToString();
+            if (!name.StartsWith("Sound_", StringComparison.Ordinal)) continue;
+            if (tutorial && !FM.ExistGameDatas(name.ToLowerInvariant() + ".cpk")) continue;
+            if (sound?.CoBindCpk(SoundCs.BindType.Sound, name, (int)index, false) is { } bind) yield return bind;
+        }
+        yield return Adv2Mgr.CoLoadScriptSysVoice();
+        var ids = manager?.GetSysvoCid() ?? [];
+        if (!tutorial)
+        {
+            yield return Adv2Mgr.CoBindSysVoice(ids);
+            yield break;
+        }
+        yield return Adv2Mgr.CoBindTutVoice(["00", "battle"]);
+        yield return Adv2Mgr.CoBindSysVoice(TutorialSysVoices(ids, (int)(DataMgr.Instance?.progressTutorial ?? EnumTutorial.Start), sound));
+    }
+
+    /// <summary>The system voices bound during the tutorial: the ids whose archive is in the game-data folder, and
+    /// before step 6 "gch0" as well; from step 6 on the archive of "gch0" is released instead.</summary>
+    public static List<string> TutorialSysVoices(List<string> ids, int step, SoundCs? sound)
+    {
+        var kept = new List<string>();
+        foreach (var id in ids)
+            if (FM.ExistGameDatas("voi_sys_" + id.ToLowerInvariant() + ".cpk")) kept.Add(id);
+        if (step < (int)EnumTutorial.Download00A) kept.Add("gch0");
+        else sound?.UnbindCpk("voi_sys_gch0.cpk");
+        return kept;
+    }
+
+    private static void SetScenarioVoice(int value)
+    {
+        if (FM.Instance is { } manager) manager.tut1UseScenarioVoice = value;
+    }
+}

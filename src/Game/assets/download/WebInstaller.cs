@@ -1,0 +1,141 @@
+using System.Collections;
+using System.Net.NetworkInformation;
+using Engine;
+using Engine.Downloads;
+
+namespace Brenik.FileManager;
+
+/// <summary>
+/// Fetches one content file at a time from the content server into the download root: builds the URL with its
+/// "t" query, waits for the network, starts a checked copy, feeds the progress bar once per frame and keeps the
+/// error code, the HTTP status and the CRC-32 of the received bytes for the caller to judge.
+/// </summary>
+public sealed class WebInstaller : Component
+{
+    public const string ContentPath = "AssetBundles/Android/";
+    public const string DownloadingText = "データダウンロード中";
+    public const string FinishedText = "データダウンロード完了";
+    public static readonly TimeSpan NetworkWait = TimeSpan.FromSeconds(90);
+
+    /// <summary>Module settings used when the module is made; tests shorten the inactivity time-out and give a clock.</summary>
+    public WebInstallerSettings settings = new();
+
+    /// <summary>Whether the network is there; the system's network state, or always for a loopback server.</summary>
+    public Func<bool> isReachable = DefaultReachability;
+
+    public ProgressInfo? progressInfo;
+    public long recievedSize;
+    private WebInstallerModule? module;
+    private Engine.Downloads.WebInstaller? webInstaller;
+    private InstallerError error;
+    private int httpStatusCode;
+    private uint loadedCRC;
+    public bool started;
+
+    public InstallerError Error => error;
+    public int HttpStausCode => httpStatusCode;
+    public uint LoadedCRC => loadedCRC;
+
+    protected override void OnFirstFrame() => EnsureModule();
+
+    protected override void OnDestroy()
+    {
+        webInstaller?.Dispose();
+        module?.Dispose();
+        module = null;
+        webInstaller = null;
+        started = false;
+    }
+
+    /// <summary>Starts a run of transfers: nothing received yet, progress empty.</summary>
+    public void InstallStart()
+    {
+        recievedSize = 0;
+        progressInfo?.Info("", 0f);
+    }
+
+    public void InstallFinish() => progressInfo?.Info(FinishedText, 1f);
+
+    /// <summary>The URL of a listed file: the content base, "AssetBundles/Android/", the path with each segment
+    /// percent-encoded, then "t=" and the stamp after "?" (or "&amp;" when the path already holds a "?").</summary>
+    public static string BuildUrl(string baseUrl, string path, string stamp)
+    {
+        var query = path.IndexOf('?');
+        var file = query >= 0 ? path[..query] : path;
+        var segments = file.Replace('\\', '/').Split('/');
+        for (var i = 0; i < segments.Length; i++) segments[i] = Uri.EscapeDataString(segments[i]);
+        var url = baseUrl.TrimEnd('/') + "/" + ContentPath + string.Join('/', segments) + (query >= 0 ? path[query..] : "");
+        return url + (url.Contains('?') ? "&" : "?") + "t=" + Uri.EscapeDataString(stamp);
+    }
+
+    /// <summary>
+    /// One transfer of <paramref name="path"/> (relative to the download root) with the stamp as "t". A positive
+    /// <paramref name="total"/> shows the run's overall progress, 0 this file's, a negative one none. With
+    /// <paramref name="expectedCrc32"/> the stored file is replaced only by bytes of that CRC-32. A path that would
+    /// leave the download root ends at once as a local file-system error.
+    /// </summary>
+    public IEnumerator CoInstall(string path, string stamp, long total, uint? expectedCrc32 = null)
+    {
+        error = InstallerError.None;
+        httpStatusCode = 0;
+        loadedCRC = 0;
+        EnsureModule();
+        if (!Engine.Storage.SafePath.TryJoin(FileManager.RootPersistentPath, path.Replace('\\', '/'), out var target))
+        {
+            Log.Warning($"A listed path leaves the download folder and is not fetched: {path}");
+            error = InstallerError.LocalFs;
+            yield break;
+        }
+        var url = BuildUrl(Brenik.BuildSettings.Current.AssetProjectUrl, path, stamp);
+        var clock = settings.Time;
+        var start = clock.GetTimestamp();
+        while (!isReachable())
+        {
+            if (clock.GetElapsedTime(start) >= NetworkWait)
+            {
+                error = InstallerError.Timeout;
+                httpStatusCode = -1;
+                yield break;
+            }
+            yield return null;
+        }
+        webInstaller!.Copy(url, target, expectedCrc32);
+        if (total == 0) progressInfo?.Info(DownloadingText, 0f);
+        else if (total > 0) progressInfo?.SetText(DownloadingText);
+        InstallerStatusInfo status;
+        while (true)
+        {
+            yield return null;
+            // The step runs here too: the installer's object may be hidden while the list is fetched.
+            module!.Update();
+            status = webInstaller.GetStatusInfo();
+            if (status.Status != InstallerStatus.Busy) break;
+            if (total >= 0 && status.ContentsSize > 0)
+                progressInfo?.SetPer(total > 0 ? (float)((status.ReceivedSize + recievedSize) / (double)total)
+                    : (float)(status.ReceivedSize / (double)status.ContentsSize));
+        }
+        if (status.Status == InstallerStatus.Complete)
+        {
+            recievedSize += status.ReceivedSize;
+            loadedCRC = webInstaller.TryGetCrc32(out var crc) ? crc : 0;
+        }
+        webInstaller.Stop();
+        error = status.Error;
+        httpStatusCode = status.HttpStatusCode;
+    }
+
+    private void EnsureModule()
+    {
+        if (started) return;
+        module = new WebInstallerModule(settings with { MaxInstallers = 3, CrcEnabled = true });
+        webInstaller = module.CreateInstaller();
+        started = true;
+    }
+
+    private static bool DefaultReachability()
+    {
+        var url = Brenik.BuildSettings.IsLoaded ? Brenik.BuildSettings.Current.AssetProjectUrl : "";
+        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback) return true;
+        return NetworkInterface.GetIsNetworkAvailable();
+    }
+}

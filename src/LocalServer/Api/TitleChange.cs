@@ -1,0 +1,30 @@
+using System.Text.Json;
+using Brenik;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Storage;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace LocalServer.Api;
+
+/// <summary>The worn title, {"title":n} with n a title the player owns; the reply is <c>UserData</c>.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.TitleChange)]
+public sealed class TitleChange(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
+        if (Refusal.Record(request) is not { } record || !record.TryGetProperty("title", out var member)
+            || member.ValueKind != JsonValueKind.Number || !member.TryGetInt32(out var title))
+            return Refusal.Of(request, log, "title");
+        if (!PlayerStore.OwnsItem(Db, userId, eCategory.Title, title)) return Refusal.Of(request, log, $"title {title} is not owned");
+        PlayerStore.SetTitle(Db, userId, title);
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        new PlayerRecords(Db, request.Account, master, log).AddUserData(reply, request.Now);
+        return reply;
+    }
+}

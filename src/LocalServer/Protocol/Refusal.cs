@@ -1,0 +1,29 @@
+namespace LocalServer.Protocol;
+
+/// <summary>
+/// The answer to bad input (an unparsable body, a missing record, a value out of range): the refusal state 0x40,
+/// which the client shows as its "not playable now" notice, with nothing written and the field named in the log.
+/// </summary>
+public static class Refusal
+{
+    public static ReplyLines Of(EnvelopeRequest request, ServerLog log, string field)
+    {
+        log.Warning($"{request.Context.PostType} refused for {request.Account.Uid}: {field}");
+        return new ReplyLines { StateBits = StateBits.ApiFalse };
+    }
+
+    /// <summary>Request record <paramref name="index"/> as JSON, or null when it is missing or not an object.</summary>
+    public static System.Text.Json.JsonElement? Record(EnvelopeRequest request, int index = 0)
+    {
+        if (index >= request.Records.Count) return null;
+        try
+        {
+            using var document = System.Text.Json.JsonDocument.Parse(request.Records[index]);
+            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object ? document.RootElement.Clone() : null;
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            return null;
+        }
+    }
+}

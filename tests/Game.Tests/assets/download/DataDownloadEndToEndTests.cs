@@ -1,0 +1,255 @@
+using Brenik.Common;
+using Brenik.FileManager;
+using Engine;
+using Game.Tests.frame;
+using FileInfo = Brenik.FileManager.FileInfo;
+using FM = Brenik.FileManager.FileManager;
+
+namespace Game.Tests.assets.download;
+
+/// <summary>After login, "DataDownload" against the local content server: the whole main download into an empty
+/// cache, the quiet second start, and each transfer fault ending with nothing torn in the cache.</summary>
+[Collection(GameRig.Name)]
+public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToEndTests.BuiltContent>
+{
+    /// <summary>The whole content set built once for the class.</summary>
+    public sealed class BuiltContent : IDisposable
+    {
+        public readonly string Folder = Path.Combine(Path.GetTempPath(), "i17-content-" + Guid.NewGuid().ToString("N"));
+
+        public BuiltContent()
+        {
+            Content.ContentBuilder.Build(new Content.ContentBuildOptions
+            {
+                OutputDirectory = Folder,
+                ScriptPassPhrase = TestSettings.Values.ScriptPassPhrase,
+            });
+            var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(Folder, FM.NewFileList)))!;
+            Rows = list.Rows.Select(r => r.Path).ToList();
+            Sizes = list.Rows.ToDictionary(r => r.Path, r => r.Size);
+            MainRows = list.Rows.Where(r => (int)r.Timing < (int)Timing.Btl || r.Timing == Content.Listing.Timing.Main)
+                .Select(r => r.Path).ToList();
+        }
+
+        public List<string> Rows { get; }
+        public List<string> MainRows { get; }
+        public Dictionary<string, long> Sizes { get; }
+
+        public void Dispose() => Directory.Delete(Folder, recursive: true);
+    }
+
+    private readonly BuiltContent _content;
+
+    public DataDownloadEndToEndTests(BuiltContent content) => _content = content;
+
+    private static void AcceptStart(DownloadRig rig)
+    {
+        var start = rig.WaitForDialog("データのダウンロード");
+        Assert.StartsWith("データのダウンロードを開始します。", DownloadRig.MessageOf(start));
+        rig.Press(start, Window.ButtonLayout.Center);
+    }
+
+    private void AssertCacheWhole(DownloadRig rig)
+    {
+        var listed = new List<FileInfo>();
+        Assert.True(FM.FileListFromFile(FM.NowFileList, listed, out _, out _, out _));
+        foreach (var row in listed) Assert.True(FM.CheckDataIntegrity(row, true), $"{row.path} is listed as installed but is not intact");
+        foreach (var file in rig.StoredFiles())
+        {
+            Assert.DoesNotContain(FM.InstallerTempSuffix, file);
+            if (file is FM.NowFileList or FM.NewFileList) continue;
+            var row = listed.FirstOrDefault(r => r.path == file);
+            // A stored file that the installed list does not name yet must at least be whole: it arrived checked.
+            if (row is null) Assert.Contains(file, _content.Rows);
+        }
+    }
+
+    [Fact]
+    public async Task The_main_download_fetches_every_file_then_a_second_start_finds_nothing_to_fetch()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+
+        rig.LogIn();
+        AcceptStart(rig);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+
+        var installed = new List<FileInfo>();
+        Assert.True(FM.FileListFromFile(FM.NowFileList, installed, out _, out _, out _));
+        Assert.Equal(_content.MainRows.Order(), installed.Select(r => r.path).Order());
+        AssertCacheWhole(rig);
+
+        rig.Restart();
+        rig.LogIn();
+        rig.StepUntil(() => rig.Files.progressInfo?.fileNameText?.Text == FM.FileCheckEndText);
+        Assert.Equal(1f, rig.Files.progressInfo!.progressBarImg!.FillAmount);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+        Assert.True(rig.OpenDialog() is null, rig.State());
+    }
+
+    [Fact]
+    public async Task A_battle_download_runs_once_per_process_and_binds_every_installed_sound_and_system_voice()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        rig.LogIn();
+        AcceptStart(rig);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+        // The home screen's own request first, as a player taps the battle after the home screen has loaded.
+        rig.StepUntil(() => Brenik.TamsineVesk.DataLoader.Instance is { connecting: false } && Brenik.Common.Data.DataWWW.Instance is { IsBusy: false }
+                            && SceneObject.FindAll<Brenik.TamsineVesk.Home.HomeStoreSummary>().Any(h => h.IsShown));
+        var sound = Brenik.Lib.BrenikLib.Instance!.soundCs!;
+        sound.UnbindCpk(Brenik.Lib.SoundCs.BindType.Sound);
+        sound.UnbindCpk(Brenik.Lib.SoundCs.BindType.SysVo);
+        var calls = 0;
+
+        rig.Files.BattleDownload(() => calls++, ReturnType.Stay);
+        rig.StepUntil(() => calls == 1);
+        rig.Files.BattleDownload(() => calls++, ReturnType.Stay);
+
+        Assert.Equal(2, calls); // the second one at once, with no list fetched
+        Assert.False(rig.Files.isRunning);
+        var archives = _content.MainRows.Where(p => p.StartsWith("GameDatas/sound_") || p.StartsWith("GameDatas/voi_sys_")).ToList();
+        Assert.NotEmpty(archives);
+        foreach (var path in archives)
+            Assert.True(sound.IsBindCpk(Path.GetFileNameWithoutExtension(path)), $"{path} is not bound");
+        Assert.False(Brenik.Util.TouchRejecter.IsBlocking);
+    }
+
+    // A file of the main download in the middle of the list, so that files before it are already installed.
+    private string Victim => _content.MainRows.Where(p => p.StartsWith("GameDatas/", StringComparison.Ordinal)).Skip(1).First();
+
+    public enum Fault { CutShort, ServerReset, NotFound, DiskFull }
+
+    [Theory]
+    [InlineData(Fault.CutShort)]
+    [InlineData(Fault.ServerReset)]
+    [InlineData(Fault.NotFound)]
+    [InlineData(Fault.DiskFull)]
+    public async Task A_transfer_fault_shows_the_error_leaves_nothing_torn_and_the_title_road_finishes_the_rest(Fault fault)
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        var victim = Victim;
+        // A full disk in the middle of the third file, after the list and two files were written.
+        if (fault == Fault.DiskFull)
+            Engine.Storage.FileWrites.SpaceLeft = 4096 + _content.MainRows.Take(2).Sum(p => _content.Sizes[p] + 512) + _content.Sizes[_content.MainRows[2]] / 2;
+        else rig.Control.Force(fault switch
+        {
+            Fault.CutShort => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, CutAfterBytes = 100, Count = 1 },
+            Fault.ServerReset => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, AbortAfterBytes = 100, Count = 1 },
+            _ => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, Status = 404, Count = 1 },
+        });
+
+        rig.LogIn();
+        AcceptStart(rig);
+        var error = rig.WaitForDialog("ダウンロードエラー");
+        Assert.StartsWith("データのダウンロードに失敗", DownloadRig.MessageOf(error));
+        if (fault == Fault.NotFound) Assert.Equal("データのダウンロードに失敗(404)しました。\n(HTTP Error)", DownloadRig.MessageOf(error));
+        AssertCacheWhole(rig);
+        Engine.Storage.FileWrites.SpaceLeft = null;
+        rig.Press(error, Window.ButtonLayout.Center);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
+
+        var before = rig.StoredFiles().Count;
+        rig.LogIn();
+        AcceptStart(rig);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+
+        AssertCacheWhole(rig);
+        var installed = new List<FileInfo>();
+        FM.FileListFromFile(FM.NowFileList, installed, out _, out _, out _);
+        Assert.Equal(_content.MainRows.Order(), installed.Select(r => r.path).Order());
+        Assert.True(before > 1, "the files before the fault stayed");
+    }
+
+    [Fact]
+    public async Task A_file_that_arrives_with_another_crc_is_not_stored_and_the_notice_fetches_it_again()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        var victim = Victim;
+        rig.Control.Force(new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, CorruptByteAt = 10, Count = 1 });
+
+        rig.LogIn();
+        AcceptStart(rig);
+        var notice = rig.WaitForDialog("ダウンロードエラー");
+
+        Assert.StartsWith("ダウンロードしたデータが正しくありませんでした。", DownloadRig.MessageOf(notice));
+        Assert.DoesNotContain(victim, rig.StoredFiles());
+        AssertCacheWhole(rig);
+        rig.Press(notice, Window.ButtonLayout.Right); // もう一度
+        AcceptStart(rig);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+        AssertCacheWhole(rig);
+        Assert.Contains(victim, rig.StoredFiles());
+    }
+
+    [Fact]
+    public async Task A_stalled_body_times_out_on_the_installers_clock_and_a_retry_from_the_title_finishes()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        rig.Files.webInstaller!.settings = new Engine.Downloads.WebInstallerSettings { InactivityTimeout = TimeSpan.FromSeconds(5), Time = clock };
+        var victim = Victim;
+        rig.Control.Force(new LocalServer.Testing.ForcedReply
+        {
+            Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = 100, StallMilliseconds = 60_000, Count = 1,
+        });
+
+        rig.LogIn();
+        AcceptStart(rig);
+        rig.StepUntil(() =>
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(100));
+            return rig.OpenDialog() is { wndInfo.txtTitle: "ダウンロードエラー" };
+        });
+
+        var error = rig.OpenDialog()!;
+        Assert.Equal("データのダウンロードに失敗しました。\n(Timeout Error)", DownloadRig.MessageOf(error));
+        AssertCacheWhole(rig);
+        rig.Press(error, Window.ButtonLayout.Center);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
+        rig.LogIn();
+        AcceptStart(rig);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+        AssertCacheWhole(rig);
+    }
+
+    [Theory]
+    [InlineData("../x.cpk")]
+    [InlineData("/etc/x.cpk")]
+    [InlineData("C:\\x.cpk")]
+    [InlineData("a\\..\\b.cpk")]
+    [InlineData("%2e%2e/x.cpk")]
+    [InlineData("a\0b.cpk")]
+    public async Task A_list_with_a_row_that_leaves_the_folder_is_refused_and_nothing_is_fetched(string path)
+    {
+        var served = Path.Combine(Path.GetTempPath(), "i17-served-" + Guid.NewGuid().ToString("N"));
+        CopyFolder(_content.Folder, served);
+        var text = File.ReadAllText(Path.Combine(_content.Folder, FM.NewFileList));
+        File.WriteAllText(Path.Combine(served, FM.NewFileList), text + path + "\tCPK\tMain\t1\t0\t10\t0\tH\t20260101000000\t0\n");
+        try
+        {
+            await using var rig = await DownloadRig.StartAsync(served);
+
+            rig.LogIn();
+            var error = rig.WaitForDialog("ダウンロードエラー");
+
+            Assert.Equal("リストの取得に失敗しました。", DownloadRig.MessageOf(error));
+            Assert.Equal([FM.NewFileList], rig.StoredFiles());
+            rig.Press(error, Window.ButtonLayout.Center);
+            rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
+        }
+        finally
+        {
+            Directory.Delete(served, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}

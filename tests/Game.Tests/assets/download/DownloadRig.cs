@@ -1,0 +1,194 @@
+using System.Collections.Concurrent;
+using Brenik;
+using Brenik.Game;
+using Brenik.Common;
+using Brenik.Common.Data;
+using Brenik.Util;
+using Engine;
+using Engine.Http;
+using Engine.Storage;
+using Engine.Testing;
+using Game.Tests.frame;
+using LocalServer;
+using LocalServer.Testing;
+using FM = Brenik.FileManager.FileManager;
+
+namespace Game.Tests.assets.download;
+
+/// <summary>
+/// The game, headless, against a local server that serves a built content folder: the manager scene with the download
+/// screen, the server manager object on a client data folder of its own (so the download root starts empty), and
+/// the server's test control for content faults. <see cref="Restart"/> starts the client again on the same folder.
+/// </summary>
+internal sealed class DownloadRig : IAsyncDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private readonly string _root;
+
+    private DownloadRig(LocalServerHost server, string root)
+    {
+        Server = server;
+        _root = root;
+    }
+
+    public LocalServerHost Server { get; }
+    public HeadlessHost Host { get; private set; } = null!;
+    public UiDriver Driver { get; private set; } = null!;
+    private HttpAdapter _http = null!;
+    public string ClientFolder => Path.Combine(_root, "client");
+    public string DownloadRoot => Path.Combine(ClientFolder, FM.RootFolder);
+    public FM Files
+    {
+        get
+        {
+            // The client was opened inside the asynchronous start, whose current runtime does not flow back to the test.
+            Host.Runtime.MakeCurrent();
+            return FM.Instance!;
+        }
+    }
+    public TestControl Control => Server.TestControl;
+
+    public static async Task<DownloadRig> StartAsync(string content)
+    {
+        TestSettings.Use();
+        var root = Path.Combine(Path.GetTempPath(), "download-tests-" + Guid.NewGuid().ToString("N"));
+        var server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            DataDirectory = Path.Combine(root, "server"),
+            ContentDirectory = content,
+            EnableTestControl = true,
+            Log = (_, _) => { },
+        });
+        var rig = new DownloadRig(server, root);
+        rig.OpenClient();
+        return rig;
+    }
+
+    public void Restart()
+    {
+        CloseClient();
+        OpenClient();
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/>, waiting a moment for the wire when nothing is queued.</summary>
+    public void StepUntil(Func<bool> done, int maxFrames = 20000)
+    {
+        for (var frame = 0; !done(); frame++)
+        {
+            Assert.True(frame < maxFrames, $"Not done after {maxFrames} frames ({State()}).");
+            if (UserAuth.instance is { IsBusy: true } && Host.Runtime.MainLoop.Count == 0)
+                SpinWait.SpinUntil(() => Host.Runtime.MainLoop.Count > 0, Patience);
+            else if (Files.isRunning && frame % 8 == 0) Thread.Sleep(1);
+            Host.Step();
+        }
+    }
+
+    public string State() => FM.Instance is not { } f ? "no manager" :
+        $"scene {Scenes.ActiveSceneName}, running {f.isRunning}, list record {f.IsRecieveFileList}, new list {f.isNewFileOpen} " +
+        $"{f.newFileLst.Count} rows, to fetch {f.downloadLst.Count}, dialog '{OpenDialog()?.wndInfo.txtTitle}' '{OpenDialog()?.wndInfo.txtMsg}', " +
+        $"installer {f.webInstaller?.Error} {f.webInstaller?.HttpStausCode}, text '{f.progressInfo?.fileNameText?.Text}'";
+
+    /// <summary>Logs in as the title screen does; the home-data loader goes on to "DataDownload".</summary>
+    public void LogIn()
+    {
+        Host.Runtime.MakeCurrent();
+        var loader = Brenik.TamsineVesk.DataLoader.Instance!;
+        loader.isFirst = true;
+        DataWWW.PanelOn();
+        UserAuth.instance!.Login(loader.OnCompleteBase);
+    }
+
+    /// <summary>The open dialog, once one is up.</summary>
+    public FitWindow WaitForDialog(string? title = null)
+    {
+        FitWindow? open = null;
+        StepUntil(() => (open = OpenDialog()) is not null && (title is null || open.wndInfo.txtTitle == title) && !open.IsClosing);
+        return open!;
+    }
+
+    public FitWindow? OpenDialog()
+    {
+        foreach (var canvas in new[] { Window.Instance?.FadeOnCvs, Window.Instance?.MenuOnCvs })
+        {
+            if (canvas is null) continue;
+            for (var i = canvas.ChildCount - 1; i >= 0; i--)
+                if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } window && window.Object.ActiveInHierarchy)
+                    return window;
+        }
+        return null;
+    }
+
+    /// <summary>Presses a button of the open dialog as a player would, and waits until the dialog has closed.</summary>
+    public void Press(FitWindow window, Window.ButtonLayout button)
+    {
+        Host.StepSeconds(0.6f);
+        var target = window.btnLst[(int)button]!.button!;
+        var hit = Driver.HitAt(target.Object);
+        Assert.True(hit is not null && (hit.Object == target.Object || hit.Object.Parent == target.Object),
+            $"A press on {target.Object.Name} lands on {hit?.Object.Name ?? "nothing"}. {Canv(target.Object)} vs {Canv(hit?.Object)}");
+        Driver.Click(target);
+        StepUntil(() => !window.IsAlive || window.IsEnd || !window.Object.ActiveInHierarchy, 300);
+    }
+
+    private static string Canv(SceneObject? o)
+    {
+        var c = o?.GetComponentInParent<Engine.Ui.Canvas>();
+        return c is null ? "none" : $"{c.Object.Name} {c.SortingLayerName} {c.SortingOrder} root {c.IsSortingRoot} layer {c.SortingLayerOrder}";
+    }
+
+    /// <summary>The message text of a window.</summary>
+    public static string MessageOf(FitWindow window) => window.wndInfo.txtMsg;
+
+    /// <summary>Every file under the download root, relative, with '/'.</summary>
+    public List<string> StoredFiles() => Directory.Exists(DownloadRoot)
+        ? Directory.GetFiles(DownloadRoot, "*", SearchOption.AllDirectories)
+            .Select(f => Path.GetRelativePath(DownloadRoot, f).Replace('\\', '/')).Order().ToList()
+        : [];
+
+    public async ValueTask DisposeAsync()
+    {
+        CloseClient();
+        await Server.StopAsync();
+        Engine.Storage.FileWrites.SpaceLeft = null;
+        try
+        {
+            Directory.Delete(_root, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open after a failed test stays in the temporary folder; nothing reads it.
+        }
+    }
+
+    private void OpenClient()
+    {
+        BuildSettings.Use(TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
+        BuiltInSet.Use();
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(ClientFolder);
+        FM.DownloadRootOverride = null;
+        FM.SetRootPath();
+        Host = new HeadlessHost();
+        Driver = new UiDriver(Host);
+        GameBoot.Register(Host.Runtime);
+        Host.Runtime.Start(GameBoot.FirstScene);
+        Assert.True(Host.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 600));
+        _http = new HttpAdapter(Host.Runtime.MainLoop);
+        ServerManagers.Build(new ServerSetup
+        {
+            ApiBase = Server.ApiBase,
+            AppPostParamDefault = TestSettings.Values.AppPostParamDefault,
+            Prefs = new AccountPrefs(new DataFolder(ClientFolder)),
+            PrefsCipher = new EncryptPrefs(TestSettings.Values.PrefsKey),
+            Http = _http,
+            AddDialogs = root => root.AddComponent<WindowServerDialogs>(),
+        });
+        Host.Step();
+    }
+
+    private void CloseClient()
+    {
+        _http?.Dispose();
+        Host?.Dispose();
+        FM.SetRootPath();
+    }
+}

@@ -1,0 +1,100 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Content;
+using Content.MasterData;
+using Content.Player;
+using LocalServer;
+using Server.Tests.Protocol;
+
+namespace Server.Tests.Player;
+
+/// <summary>The master data and starting state built once for a test class.</summary>
+public sealed class PlayerContent : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public PlayerContent() =>
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, Sources = [new MasterDataSource(), new StartingStateSource()] });
+
+    public string Folder => _folder.Sub("content");
+
+    public void Dispose() => _folder.Dispose();
+}
+
+/// <summary>A local server with master data and the test control on, and one player with an account.</summary>
+internal sealed class PlayerServer : IAsyncDisposable
+{
+    private readonly HttpClient _http = new();
+
+    private PlayerServer(LocalServerHost host, LocalServerOptions options, AccountClient player, ConcurrentQueue<string> lines)
+    {
+        Lines = lines;
+        Host = host;
+        Options = options;
+        Player = player;
+    }
+
+    public LocalServerHost Host { get; private set; }
+    public LocalServerOptions Options { get; }
+    public AccountClient Player { get; }
+    public ConcurrentQueue<string> Lines { get; }
+
+    public static async Task<PlayerServer> StartAsync(PlayerContent content, TempFolder folder)
+    {
+        var lines = new ConcurrentQueue<string>();
+        var options = new LocalServerOptions
+        {
+            DataDirectory = folder.Sub("data"), ContentDirectory = content.Folder, EnableTestControl = true,
+            Log = (_, line) => lines.Enqueue(line),
+        };
+        var host = await LocalServerHost.StartAsync(options);
+        var http = new HttpClient { BaseAddress = new Uri(host.BaseUrl) };
+        var server = new PlayerServer(host, options, new AccountClient(http), lines);
+        await server.Player.CreateAccountAsync();
+        return server;
+    }
+
+    /// <summary>Posts one request record; the reply's state bits and its records by name.</summary>
+    public async Task<(int State, Dictionary<string, JsonElement> Records)> PostAsync(string endpoint, string record)
+    {
+        var (status, sealedReply) = await Player.PostAsync(endpoint, record + "\n");
+        Assert.Equal(System.Net.HttpStatusCode.OK, status);
+        var records = new Dictionary<string, JsonElement>();
+        var state = -1;
+        foreach (var line in Player.Open(sealedReply).Split('\n'))
+        {
+            var brace = line.IndexOf('{');
+            if (brace <= 0) continue;
+            var json = JsonDocument.Parse(line[brace..]).RootElement.Clone();
+            if (line[..brace] == "StateData") state = json.GetProperty("appState").GetInt32();
+            else records[line[..brace]] = json;
+        }
+        return (state, records);
+    }
+
+    public Task<(int State, Dictionary<string, JsonElement> Records)> LoginAsync() => PostAsync("UserLogin", "{}");
+
+    public Task<(int State, Dictionary<string, JsonElement> Records)> HomeAsync() => PostAsync("Home", "{\"isAll\":false}");
+
+    /// <summary>The profile as the client sends it: the stored one from <paramref name="userData"/> with <paramref name="edit"/> applied.</summary>
+    public static string Profile(JsonElement userData, Action<JsonObject> edit)
+    {
+        var profile = JsonNode.Parse(userData.GetProperty("userProfile").GetRawText())!.AsObject();
+        edit(profile);
+        return profile.ToJsonString();
+    }
+
+    public async Task RestartAsync()
+    {
+        await Host.StopAsync();
+        Host = await LocalServerHost.StartAsync(Options);
+        Player.Rebase(new Uri(Host.BaseUrl));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        _http.Dispose();
+        await Host.StopAsync();
+    }
+}

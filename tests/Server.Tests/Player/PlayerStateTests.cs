@@ -1,0 +1,258 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using LocalServer.Player;
+
+namespace Server.Tests.Player;
+
+public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifetime
+{
+    private readonly PlayerContent _content;
+    private readonly TempFolder _folder = new();
+    private PlayerServer _server = null!;
+
+    public PlayerStateTests(PlayerContent content) => _content = content;
+
+    public async Task InitializeAsync()
+    {
+        _server = await PlayerServer.StartAsync(_content, _folder);
+        await _server.LoginAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    [Fact]
+    public async Task A_new_player_starts_with_the_starting_state_and_home_carries_all_of_it()
+    {
+        var (state, records) = await _server.HomeAsync();
+
+        Assert.Equal(0x20, state); // the tutorial state until the tutorial is finished
+        var user = records["UserData"];
+        Assert.Equal(("プレイヤー", 0, 0f), (user.GetProperty("userProfile").GetProperty("userName").GetString(),
+            user.GetProperty("rank").GetInt32(), user.GetProperty("staminaRecoveryTime").GetSingle()));
+        Assert.Equal(user.GetProperty("staminaMaxSize").GetInt32(), user.GetProperty("stamina").GetInt32());
+        Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", user.GetProperty("userProfile").GetProperty("lastLogin").GetString());
+        Assert.Equal([0, 2, 4], records["UnitData"].GetProperty("list").EnumerateArray().Select(u => u.GetProperty("index").GetInt32()));
+        Assert.Equal(10, records["PartyData"].GetProperty("list").GetArrayLength());
+        Assert.Equal([0], records["PlacementFurnitureList"].GetProperty("list").EnumerateArray().Select(f => f.GetInt32()));
+        Assert.True(records["UserTitle"].GetProperty("list")[0].GetBoolean());
+        Assert.Equal(20, records["CharaData"].GetProperty("list").GetArrayLength());
+        Assert.Equal(5, records["MemoriaExpand"].GetProperty("unlockedSlots").GetInt32());
+        var events = records["EventDataList"].GetProperty("eventDatas").EnumerateArray()
+            .ToDictionary(e => e.GetProperty("controlId").GetString()!, e => e.GetProperty("eventStatus").GetInt32());
+        Assert.Equal((0, 1), (events["Event00"], events["Event01"])); // open, past
+        Assert.True(records.ContainsKey("ServerTime"));
+    }
+
+    [Fact]
+    public async Task The_test_control_finishes_an_accounts_tutorial()
+    {
+        using var http = new HttpClient { BaseAddress = new Uri(_server.Host.BaseUrl) };
+
+        using var reply = await http.PostAsync("test-control/finish-tutorial",
+            new StringContent($"{{\"uid\":\"{_server.Player.Uid}\"}}", System.Text.Encoding.UTF8, "application/json"));
+
+        Assert.Equal(System.Net.HttpStatusCode.NoContent, reply.StatusCode);
+        Assert.Equal(0x01, (await _server.LoginAsync()).State);
+    }
+
+    [Fact]
+    public async Task Stamina_recovers_on_the_servers_clock_one_point_every_180_seconds()
+    {
+        using (var db = _server.Host.Database.BeginSession())
+        {
+            db.Execute("UPDATE players SET stamina = 0, stamina_at = $at WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)",
+                ("$at", DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 5), ("$u", _server.Player.Uid));
+            db.Commit();
+        }
+
+        _server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(5 + 370));
+        var user = (await _server.HomeAsync()).Records["UserData"];
+
+        Assert.Equal(2, user.GetProperty("stamina").GetInt32());
+        var max = user.GetProperty("staminaMaxSize").GetInt32();
+        Assert.InRange(user.GetProperty("staminaRecoveryTime").GetSingle(), (max - 2) * 180 - 15, (max - 2) * 180 - 10);
+    }
+
+    public static TheoryData<string, string, bool> ProfileEdits => new()
+    {
+        { "userName", "\"あいうえお\"", true },
+        { "userName", "\"あいうえおか\"", false },
+        { "userName", "\"\"", false },
+        { "heroineName", "{\"familyName\":\"一二三四\",\"firstName\":\"ユイ\"}", true },
+        { "heroineName", "{\"familyName\":\"一二三四五\",\"firstName\":\"ユイ\"}", false },
+        { "comment", "\"" + new string('あ', 45) + "\"", true }, // one line may have 60
+        { "comment", "\"" + new string('あ', 60) + "\"", true },
+        { "comment", "\"" + new string('あ', 61) + "\"", false },
+        { "comment", "\"" + new string('あ', 30) + "\\n" + new string('あ', 29) + "\"", true },
+        { "comment", "\"" + new string('あ', 31) + "\\n" + "い" + "\"", false },
+        { "comment", "\"a\\nb\\nc\"", false },
+        { "comment", "\"   \"", false },
+        { "birthMonth", "2", false }, // with birthDay 30 below
+        { "favoriteCharaId", "19", true },
+        { "favoriteCharaId", "20", false },
+        { "favoriteUnit", "1", false }, // not owned
+        { "favoriteUnitSkin", "1", false }, // not awakened
+        { "favoriteUnitLimitBreak", "2", false }, // not its own
+        { "guardianSkin", "3", true },
+        { "guardianSkin", "4", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProfileEdits))]
+    public async Task A_profile_edit_is_checked_as_the_profile_screen_checks_it(string member, string json, bool accepted)
+    {
+        var before = (await _server.HomeAsync()).Records["UserData"];
+        var body = PlayerServer.Profile(before, p =>
+        {
+            p[member] = JsonNode.Parse(json);
+            if (member == "birthMonth") p["birthDay"] = 30;
+        });
+
+        var (state, records) = await _server.PostAsync("ProfileChange", body);
+        var after = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile");
+
+        Assert.Equal(accepted ? 0x20 : 0x40, state);
+        if (accepted)
+        {
+            Assert.Equal(JsonNode.Parse(json)!.ToJsonString(), JsonNode.Parse(after.GetProperty(member).GetRawText())!.ToJsonString());
+            Assert.Equal(after.GetRawText(), records["UserData"].GetProperty("userProfile").GetRawText());
+        }
+        else
+        {
+            Assert.Equal(before.GetProperty("userProfile").GetRawText(), after.GetRawText()); // nothing written
+            Assert.Contains(_server.Lines, l => l.Contains("ProfileChange refused", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public async Task A_resent_profile_envelope_gets_its_kept_reply_and_is_not_applied_again()
+    {
+        var before = (await _server.HomeAsync()).Records["UserData"];
+        var envelope = global::LocalServer.Protocol.EnvelopeCipher.Encipher(_server.Player.Key,
+            PlayerServer.Profile(before, p => p["userName"] = "いちど") + "\n");
+        var first = await _server.Player.PostAsync("ProfileChange", envelope);
+        using (var db = _server.Host.Database.BeginSession())
+        {
+            db.Execute("UPDATE players SET user_name = 'べつ'");
+            db.Commit();
+        }
+
+        var again = await _server.Player.PostAsync("ProfileChange", envelope);
+
+        Assert.Equal(_server.Player.Open(first.Sealed), _server.Player.Open(again.Sealed));
+        var name = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile").GetProperty("userName").GetString();
+        Assert.Equal("べつ", name);
+    }
+
+    [Fact]
+    public async Task Birthdays_follow_the_month_table_and_server_owned_members_are_ignored()
+    {
+        var before = (await _server.HomeAsync()).Records["UserData"];
+
+        var (state, records) = await _server.PostAsync("ProfileChange", PlayerServer.Profile(before, p =>
+        {
+            p["birthMonth"] = 2;
+            p["birthDay"] = 29;
+            p["rank"] = 99;
+            p["lastLogin"] = "2000/01/01 00:00:00";
+        }));
+
+        Assert.Equal(0x20, state);
+        var profile = records["UserData"].GetProperty("userProfile");
+        Assert.Equal((2, 29, 0), (profile.GetProperty("birthMonth").GetInt32(), profile.GetProperty("birthDay").GetInt32(), profile.GetProperty("rank").GetInt32()));
+        Assert.NotEqual("2000/01/01 00:00:00", profile.GetProperty("lastLogin").GetString());
+        Assert.True(ProfileRules.IsBirthday(-1, -1));
+        Assert.False(ProfileRules.IsBirthday(-1, 3));
+        Assert.False(ProfileRules.IsBirthday(4, 31));
+    }
+
+    [Theory]
+    [InlineData("{\"title\":0}", 0x20)]
+    [InlineData("{\"title\":1}", 0x40)] // not owned
+    [InlineData("{\"name\":0}", 0x40)]
+    public async Task The_worn_title_must_be_owned(string body, int expected)
+    {
+        var (state, _) = await _server.PostAsync("TitleChange", body);
+
+        Assert.Equal(expected, state);
+    }
+
+    [Theory]
+    [InlineData(21, 0x20)]
+    [InlineData(22, 0x40)]
+    [InlineData(-1, 0x40)]
+    public async Task A_system_tutorial_sets_its_screens_bit(int index, int expected)
+    {
+        var (state, _) = await _server.PostAsync("SystemTutorialFinish", $"{{\"index\":{index}}}");
+        var bits = (await _server.HomeAsync()).Records["UserData"].GetProperty("sysTutorialFinishFlag").GetInt64();
+
+        Assert.Equal(expected, state);
+        Assert.Equal(expected == 0x20 ? 1L << index : 0, bits);
+    }
+
+    [Fact]
+    public async Task An_old_account_without_a_player_row_gets_the_starting_state_at_its_next_login()
+    {
+        using (var db = _server.Host.Database.BeginSession())
+        {
+            foreach (var table in new[] { "players", "player_items", "player_units", "player_guardians", "player_parties", "player_furniture" })
+                db.Execute($"DELETE FROM {table}");
+            db.Commit();
+        }
+        Assert.False((await _server.HomeAsync()).Records.ContainsKey("UserData"));
+
+        await _server.LoginAsync();
+
+        Assert.Equal(3, (await _server.HomeAsync()).Records["UnitData"].GetProperty("list").GetArrayLength());
+    }
+
+    [Fact]
+    public async Task Stored_rows_the_master_data_cannot_carry_are_left_out_and_logged()
+    {
+        using (var db = _server.Host.Database.BeginSession())
+        {
+            var user = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", _server.Player.Uid));
+            db.Execute("INSERT INTO player_units (user_id, unit_id, get_time) VALUES ($u, 999, 0)", ("$u", user));
+            db.Execute("UPDATE player_units SET trust = 999999 WHERE user_id = $u AND unit_id = 2", ("$u", user));
+            db.Execute("UPDATE player_units SET limit_break = 5 WHERE user_id = $u AND unit_id = 4", ("$u", user));
+            db.Commit();
+        }
+
+        var units = (await _server.HomeAsync()).Records["UnitData"].GetProperty("list");
+
+        Assert.Equal([0], units.EnumerateArray().Select(u => u.GetProperty("index").GetInt32()));
+        Assert.Contains(_server.Lines, l => l.Contains("unit 999 is not in the unit table", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_held_save_killed_with_the_server_leaves_the_committed_state_whole()
+    {
+        var before = (await _server.HomeAsync()).Records["UserData"];
+        _server.Host.TestControl.HoldNextTransaction();
+
+        var edit = _server.PostAsync("ProfileChange", PlayerServer.Profile(before, p => p["userName"] = "かわった"));
+        await _server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromSeconds(20));
+        await _server.RestartAsync();
+        await Assert.ThrowsAnyAsync<Exception>(async () => await edit);
+
+        var after = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile");
+        Assert.Equal("プレイヤー", after.GetProperty("userName").GetString());
+    }
+
+    [Fact]
+    public void Stones_are_charged_free_ones_first_and_never_below_zero()
+    {
+        using var db = _server.Host.Database.BeginSession();
+        var user = (long)db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", _server.Player.Uid))!;
+        db.Execute("UPDATE player_items SET count = 5 WHERE user_id = $u AND category = 0 AND item_id = 1", ("$u", user));
+
+        Assert.True(Currency.ChargeStones(db, user, 302));
+        Assert.Equal((0L, 3L), Currency.Stones(db, user));
+        Assert.False(Currency.ChargeStones(db, user, 4));
+        Assert.Equal((0L, 3L), Currency.Stones(db, user));
+    }
+}

@@ -1,0 +1,212 @@
+using Brenik;
+using Brenik.Common;
+using Brenik.Common.Data;
+using Brenik.Game;
+using Brenik.Lib;
+using Brenik.TamsineVesk;
+using Brenik.Util;
+using Engine;
+using Engine.Desktop;
+using Engine.Drawing;
+using Engine.Http;
+using Engine.Rendering;
+using Engine.Storage;
+using Engine.Testing;
+using Engine.Ui;
+using LocalServer;
+using FM = Brenik.FileManager.FileManager;
+
+namespace Window.Tests.assets;
+
+/// <summary>The download screen in the real window in the middle of the main download from the local server, and
+/// the promotional movie playing on its screen.</summary>
+public sealed class DownloadAndMovieWindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "i17-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        FM.DownloadRootOverride = null;
+        FM.SetRootPath();
+        try
+        {
+            if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file a transfer still holds; the temporary folder is the system's to clear.
+        }
+    }
+
+    private sealed class Rig(RaylibWindow window, EngineRuntime runtime, ScriptedInput input) : IDisposable
+    {
+        public EngineRuntime Runtime => runtime;
+        private UiDriver? _driver;
+
+        public void Step(int frames = 1)
+        {
+            for (var i = 0; i < frames; i++)
+            {
+                runtime.RunFrame(1f / 30f);
+                window.Draw(runtime.Drawing.Build(window.Width, window.Height));
+                window.Present();
+            }
+        }
+
+        public bool StepUntil(Func<bool> done, int frames)
+        {
+            for (var i = 0; i < frames && !done(); i++)
+            {
+                Step();
+                if (runtime.MainLoop.Count == 0) Thread.Sleep(2);
+            }
+            return done();
+        }
+
+        public FramePixels Capture(string name)
+        {
+            window.Draw(runtime.Drawing.List);
+            var frame = window.Capture();
+            window.Present();
+            PngWriter.Save(frame, WindowTestSupport.ScreenshotPath(name));
+            return frame;
+        }
+
+        public UiDriver Driver => _driver ??= new UiDriver(runtime, input, () => Step());
+
+        public void Dispose()
+        {
+            runtime.Shutdown();
+            runtime.Drawing.Backend = new HeadlessRenderBackend();
+            window.Dispose();
+        }
+    }
+
+    private Rig Open()
+    {
+        var window = WindowTestSupport.OpenWindow(1280, 720);
+        var input = new ScriptedInput();
+        var runtime = new EngineRuntime(input, realTimeIsFrameTime: true);
+        runtime.MakeCurrent();
+        runtime.Drawing.Backend = window.Backend;
+        runtime.SetScreenSize(window.Width, window.Height);
+        var builtIn = Path.Combine(_folder, BuiltInFolder.FolderName);
+        Content.ContentBuilder.EnsureBuiltIn(builtIn);
+        BuiltInFolder.Use(builtIn);
+        return new Rig(window, runtime, input);
+    }
+
+    private string BuildContent(BuildSettings settings)
+    {
+        var content = Path.Combine(_folder, "content");
+        Content.ContentBuilder.Build(new Content.ContentBuildOptions { OutputDirectory = content, ScriptPassPhrase = settings.ScriptPassPhrase });
+        return content;
+    }
+
+    [SkippableFact]
+    public async Task The_progress_screen_shows_its_page_bar_and_percentage_in_the_middle_of_the_download()
+    {
+        var settings = BuildSettings.CreateDevelopment();
+        var content = BuildContent(settings);
+        var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(content, FM.NewFileList)))!;
+        var stalled = list.Rows.Where(r => r.Path.StartsWith("GameDatas/", StringComparison.Ordinal)).Skip(3).First();
+        await using var server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            DataDirectory = Path.Combine(_folder, "server"), ContentDirectory = content, EnableTestControl = true, Log = (_, _) => { },
+        });
+        server.TestControl.Force(new LocalServer.Testing.ForcedReply
+        {
+            Scope = LocalServer.Testing.ForcedScope.Content, Path = stalled.Path, StallAfterBytes = stalled.Size / 2, StallMilliseconds = 30_000, Count = 1,
+        });
+        BuildSettings.Use(settings.WithServers(server.ApiBase, server.BaseUrl));
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_folder, "client"));
+        FM.DownloadRootOverride = null;
+        FM.SetRootPath();
+        using var rig = Open();
+        GameBoot.Register(rig.Runtime);
+        rig.Runtime.Start(GameBoot.FirstScene);
+        Assert.True(rig.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 600));
+        using var http = new HttpAdapter(rig.Runtime.MainLoop);
+        ServerManagers.Build(new ServerSetup
+        {
+            ApiBase = server.ApiBase, AppPostParamDefault = settings.AppPostParamDefault,
+            Prefs = new AccountPrefs(new DataFolder(Path.Combine(_folder, "client"))), Http = http,
+            AddDialogs = root => root.AddComponent<WindowServerDialogs>(),
+        });
+        DataLoader.Instance!.isFirst = true;
+        UserAuth.instance!.Login(DataLoader.Instance.OnCompleteBase);
+
+        FitWindow? start = null;
+        Assert.True(rig.StepUntil(() => (start = OpenDialog()) is { wndInfo.txtTitle: "データのダウンロード" }, 3000), "no start question");
+        rig.Step(20);
+        rig.Driver.Click(start!.btnLst[(int)Brenik.Common.Window.ButtonLayout.Center]!.button!);
+        var files = FM.Instance!;
+        Assert.True(rig.StepUntil(() => files.webInstaller!.recievedSize > 0 && files.progressInfo!.progressBarImg!.FillAmount > 0.05f, 6000),
+            "the download did not start");
+        rig.Step(45);
+        var frame = rig.Capture("download-progress");
+
+        var info = files.progressInfo!;
+        Assert.InRange(info.progressBarImg!.FillAmount, 0.05f, 0.99f);
+        Assert.EndsWith("%", info.progressText!.Text);
+        Assert.True(Colours(frame, Bounds(info.fileNameText!)) > 1, "the status text is not drawn");
+        Assert.True(Colours(frame, Bounds(info.progressText)) > 1, "the percentage is not drawn");
+        var page = files.progressPageScroll!;
+        Assert.True(page.started, "the picture pages did not start");
+        Assert.True(Colours(frame, Bounds(page.pages[page.progressScreenScroll!.pageIndex].image!)) > 3, "the page picture is not drawn");
+        server.TestControl.Reset();
+    }
+
+    [SkippableFact]
+    public void The_promotional_movie_plays_on_its_screen()
+    {
+        var settings = BuildSettings.CreateDevelopment();
+        BuildSettings.Use(settings);
+        var root = Path.Combine(_folder, "root");
+        Directory.CreateDirectory(Path.Combine(root, FM.GameDataFolder));
+        File.WriteAllBytes(Path.Combine(root, Content.Sources.PromotionalMovie.FilePath),
+            Content.Sources.PromotionalMovie.Make(Content.Pictures.ContentFonts.Load(Content.Pictures.ContentFonts.Locate())));
+        FM.DownloadRootOverride = root;
+        using var rig = Open();
+        GameBoot.Register(rig.Runtime);
+        rig.Runtime.Start(TestMovie.SceneName);
+        TestMovie? test = null;
+        Assert.True(rig.StepUntil(() => (test = SceneObject.Find(TestMovie.SceneName)?.GetComponent<TestMovie>()) is not null
+                                        && BrenikGame.Instance is { started: true }, 600));
+
+        rig.Step(5);
+        rig.Driver.Click(test!.buttonText[0]);
+        var movie = BrenikLib.Instance!.moviePlay!;
+        Assert.True(rig.StepUntil(() => movie.GetStatus() == 5 && movie.GetTime() > 3000, 600), $"status {movie.GetStatus()}");
+        var frame = rig.Capture("movie-playing");
+
+        Assert.True(movie.ValidCheck());
+        Assert.True(Colours(frame, Bounds(test.screenImgObj!.GetComponent<RawImage>()!)) > 20, "the movie picture is not drawn");
+        movie.Stop();
+        Assert.True(rig.StepUntil(() => !movie.ValidCheck(), 60));
+    }
+
+    private static FitWindow? OpenDialog()
+    {
+        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
+        if (canvas is null) return null;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false } window && window.Object.ActiveInHierarchy) return window;
+        return null;
+    }
+
+    private static RectF Bounds(Component c) => ((RectTransform)c.Transform).GetWorldBounds();
+
+    // How many different colours a rectangle of the frame holds: one for a blank or flat area.
+    private static int Colours(FramePixels frame, RectF bounds)
+    {
+        var seen = new HashSet<int>();
+        for (var y = Math.Max(0, (int)bounds.Min.Y); y < Math.Min(frame.Height, (int)bounds.Max.Y); y += 2)
+            for (var x = Math.Max(0, (int)bounds.Min.X); x < Math.Min(frame.Width, (int)bounds.Max.X); x += 2)
+            {
+                var p = frame.GetPixel(x, y);
+                seen.Add(p.R << 16 | p.G << 8 | p.B);
+            }
+        return seen.Count;
+    }
+}
