@@ -38,7 +38,8 @@ public sealed class StoryControllerTests : IDisposable
         var ran = 0;
 
         _rig.Play(name, nextAction: Count(() => ran++), waitForMain: false);
-        _rig.Host.Step(120);
+        _rig.StepUntil(() => _rig.Loaded.Count > 0, 120);
+        _rig.Host.Step(30);
 
         Assert.Equal([StoryRig.EndScene], _rig.Loaded);
         Assert.Equal(0, ran);

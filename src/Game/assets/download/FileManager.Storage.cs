@@ -118,6 +118,39 @@ public sealed partial class FileManager
         return ids;
     }
 
+    /// <summary>A full check of the main data with hash verification, ending on the finished screen with its button.</summary>
+    public void CheckHash(Action? callback)
+    {
+        buttonCallback = callback;
+        returnType = ReturnType.Stay;
+        CpkUnbind();
+        dlTiming = Timing.Main;
+        dlSizeChk = false;
+        dlHashChk = true;
+        dlCallback = () => _End(true);
+        dlFailure = null;
+        isNewFileOpen = false;
+        GetFileList();
+    }
+
+    /// <summary>Deletes all downloaded data on the manager's screen, then downloads everything again when asked
+    /// (the title's data repair) or shows the finished screen (its data deletion).</summary>
+    public IEnumerator CoDataDelete(bool downloadAfter, Action? callback)
+    {
+        buttonCallback = callback;
+        returnType = ReturnType.Stay;
+        dlTiming = Timing.All;
+        yield return _CoStart();
+        yield return CoDelete(DELETE_CHECK_WAITTIME);
+        if (!DeleteIsComplete)
+        {
+            Brenik.Common.Window.Dialog.Caution(Object, PrjCfg.WindowMessageType.DownloadDeleteError, ERROR_METHOD);
+            yield break;
+        }
+        if (downloadAfter) DataDownload(Timing.All, () => _End(true), false, false);
+        else _End(true);
+    }
+
     /// <summary>
     /// Deletes every downloaded file, two a frame with the progress after each, then the sub-folders; the download
     /// root stays. <see cref="DeleteIsComplete"/> says whether it ran to its end.

@@ -17,19 +17,20 @@ public static class RgbColor
         Purple = 6,
     }
 
-    /// <summary>The vectors of one filter: the tone the grey picture is multiplied by, and the light added.</summary>
-    public readonly record struct Values(Vector4 color, Vector4 lumen);
+    /// <summary>The vectors of one filter: the weights that turn a colour into one brightness, and the tint that
+    /// brightness is multiplied by. None and Nega carry zeros (no filter, and the inversion, which needs neither).</summary>
+    public readonly record struct RgbColorValue(Vector4 color, Vector4 lumen);
 
     /// <summary>By <see cref="Type"/>.</summary>
-    public static readonly Values[] rgbColorValus =
+    public static readonly RgbColorValue[] rgbColorValus =
     [
-        new(new Vector4(1f, 1f, 1f, 1f), Vector4.Zero),
-        new(new Vector4(1f, 1f, 1f, 1f), Vector4.Zero),
-        new(new Vector4(1.07f, 0.74f, 0.43f, 1f), new Vector4(0.02f, 0.01f, 0f, 0f)),
-        new(new Vector4(1f, 1f, 1f, 1f), Vector4.Zero),
-        new(new Vector4(0.55f, 0.8f, 1.35f, 1f), new Vector4(0f, 0.02f, 0.05f, 0f)),
-        new(new Vector4(1.4f, 0.45f, 0.4f, 1f), new Vector4(0.05f, 0f, 0f, 0f)),
-        new(new Vector4(1.05f, 0.55f, 1.25f, 1f), new Vector4(0.03f, 0f, 0.04f, 0f)),
+        new(Vector4.Zero, Vector4.Zero),
+        new(Vector4.Zero, Vector4.Zero),
+        new(new Vector4(0.299f, 0.587f, 0.114f, 0f), new Vector4(1f, 0.8f, 0.6f, 0f)),
+        new(new Vector4(0.5f, 0.5f, 0.5f, 0f), new Vector4(0.75f, 0.75f, 0.75f, 0f)),
+        new(new Vector4(0.114f, 0.587f, 0.299f, 0f), new Vector4(0.6f, 0.8f, 1f, 0f)),
+        new(new Vector4(0.299f, 0.587f, 0.114f, 0f), new Vector4(1f, 0.6f, 0.6f, 0f)),
+        new(new Vector4(0.114f, 0.587f, 0.114f, 0f), new Vector4(1f, 0.6f, 1f, 0f)),
     ];
 
     private static Dictionary<string, Type>? names;

@@ -114,6 +114,65 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         Assert.False(Brenik.Util.TouchRejecter.IsBlocking);
     }
 
+    [Fact]
+    public async Task A_client_killed_while_a_body_is_written_leaves_no_torn_file_and_the_next_start_fetches_only_the_rest()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder, openClient: false);
+        var victim = Victim;
+        rig.Control.Force(new LocalServer.Testing.ForcedReply
+        {
+            Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = _content.Sizes[victim] / 2,
+            StallMilliseconds = 60_000, Count = 1,
+        });
+        var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            ArgumentList =
+            {
+                Path.Combine(AppContext.BaseDirectory, "DownloadChild.dll"), rig.ClientFolder, BuiltInSet.Path, rig.Server.ApiBase,
+                rig.Server.BaseUrl, TestSettings.Values.PrefsKey, TestSettings.Values.AppPostParamDefault,
+            },
+            // Its output goes nowhere: a pipe nobody reads would stop the child once it is full.
+            RedirectStandardOutput = true, RedirectStandardError = false,
+        })!;
+        child.OutputDataReceived += (_, _) => { };
+        child.BeginOutputReadLine();
+        var temp = "";
+        try
+        {
+            // Killed while the stalled body is being written into its temporary file.
+            Assert.True(SpinWait.SpinUntil(() =>
+                (temp = rig.StoredFiles().FirstOrDefault(f => f.StartsWith(victim + ".", StringComparison.Ordinal)
+                    && f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal)) ?? "") != ""
+                || child.HasExited, TimeSpan.FromSeconds(60)), "the child never reached the stalled file");
+            Assert.False(child.HasExited, "the child ended before it was killed");
+        }
+        finally
+        {
+            child.Kill(entireProcessTree: true);
+            child.WaitForExit();
+        }
+        rig.Control.Reset();
+        var before = rig.StoredFiles();
+
+        rig.Open();
+        rig.LogIn();
+        AcceptStart(rig);
+        var fetched = new List<string>();
+        rig.StepUntil(() =>
+        {
+            foreach (var row in rig.Files.downloadLst) if (!fetched.Contains(row.path)) fetched.Add(row.path);
+            return Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning;
+        });
+
+        Assert.StartsWith(victim, temp);
+        Assert.DoesNotContain(victim, before); // never a torn file under the real name
+        Assert.Contains(victim, fetched);
+        Assert.DoesNotContain(_content.MainRows[0], fetched); // what arrived before the kill is not fetched again
+        Assert.Equal(_content.MainRows.Count - _content.MainRows.IndexOf(victim), fetched.Count);
+        AssertCacheWhole(rig);
+        Assert.DoesNotContain(rig.StoredFiles(), f => f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal));
+    }
+
     // A file of the main download in the middle of the list, so that files before it are already installed.
     private string Victim => _content.MainRows.Where(p => p.StartsWith("GameDatas/", StringComparison.Ordinal)).Skip(1).First();
 

@@ -48,7 +48,7 @@ internal sealed class DownloadRig : IAsyncDisposable
     }
     public TestControl Control => Server.TestControl;
 
-    public static async Task<DownloadRig> StartAsync(string content)
+    public static async Task<DownloadRig> StartAsync(string content, bool openClient = true)
     {
         TestSettings.Use();
         var root = Path.Combine(Path.GetTempPath(), "download-tests-" + Guid.NewGuid().ToString("N"));
@@ -60,7 +60,7 @@ internal sealed class DownloadRig : IAsyncDisposable
             Log = (_, _) => { },
         });
         var rig = new DownloadRig(server, root);
-        rig.OpenClient();
+        if (openClient) rig.OpenClient();
         return rig;
     }
 
@@ -69,6 +69,9 @@ internal sealed class DownloadRig : IAsyncDisposable
         CloseClient();
         OpenClient();
     }
+
+    /// <summary>Opens the client on the data folder (after a child process used it).</summary>
+    public void Open() => OpenClient();
 
     /// <summary>Steps frames until <paramref name="done"/>, waiting a moment for the wire when nothing is queued.</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 20000)
@@ -188,7 +191,8 @@ internal sealed class DownloadRig : IAsyncDisposable
     private void CloseClient()
     {
         _http?.Dispose();
-        Host?.Dispose();
+        if (Host is null) return;
+        Host.Dispose();
         FM.SetRootPath();
     }
 }

@@ -142,6 +142,23 @@ public sealed class FileManagerFlowTests : IDisposable
         Assert.All(shown, f => Assert.True(f is 0f or 1f || Math.Abs(f * 6 - MathF.Round(f * 6)) < 1e-4, $"{f} is not a sixth"));
     }
 
+    [Fact]
+    public void The_data_deletion_empties_the_download_root_and_ends_on_the_finish_button()
+    {
+        File.WriteAllText(_rig.PathOf("flist.txt"), "x");
+        File.WriteAllText(_rig.PathOf("GameDatas/1.cpk"), "1");
+        var pressed = false;
+
+        _rig.Run(Files.CoDataDelete(false, () => pressed = true));
+
+        Assert.True(FM.DeleteIsComplete);
+        Assert.Empty(Directory.GetFileSystemEntries(_rig.Root));
+        Assert.True(Files.finishObj!.ActiveSelf);
+        Files.OnClickedFinishButton();
+        Assert.True(pressed);
+        Assert.False(Files.objRoot!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, null)]
     [InlineData(5, Timing.Tut0)]
@@ -162,6 +179,46 @@ public sealed class FileManagerFlowTests : IDisposable
         var ids = DownloadCanvas.TutorialSysVoices(["yui", "kai"], step, null);
 
         Assert.Equal(("yui " + expected).Trim(), string.Join(' ', ids));
+    }
+
+    public enum VoiceCase { TutorialRuns, SettingOff, AllPresent, Missing }
+
+    [Theory]
+    [InlineData(VoiceCase.TutorialRuns, false, false)]
+    [InlineData(VoiceCase.SettingOff, false, false)]
+    [InlineData(VoiceCase.AllPresent, true, false)]
+    [InlineData(VoiceCase.Missing, false, true)]
+    public void The_voice_download_asks_only_for_missing_voices_after_the_tutorial_with_the_setting_on(VoiceCase voiceCase,
+        bool voiceData, bool asks)
+    {
+        var hub = DataMgr.Instance!;
+        hub.progressTutorial = voiceCase == VoiceCase.TutorialRuns ? DataMgr.EnumTutorial.Prologue05 : DataMgr.EnumTutorial.Finished;
+        DataMgr.Preference!.data.VoiceDataDownload = voiceCase != VoiceCase.SettingOff;
+        Files.voisList.Add(Row("VoiceDatas/voi_ep01.cpk", Timing.Vois));
+        if (voiceCase != VoiceCase.Missing) File.WriteAllText(_rig.PathOf("VoiceDatas/voi_ep01.cpk"), "v");
+        var scripts = new[] { "EP01" };
+        var completed = false;
+
+        var routine = _rig.Loader.StartRoutine(Files.CoVoiceDownload(scripts, () => completed = true, true));
+        // The hash check runs on a worker; the frames go on while it does.
+        _rig.Host.StepUntil(() => Files.isVoiceConfirm || routine.IsDone, 3000);
+
+        Assert.Equal(voiceData, FM.IsVoiceData);
+        Assert.Equal(asks, Files.isVoiceConfirm);
+        Assert.False(completed);
+        Assert.Equal(!asks, routine.IsDone);
+        if (voiceCase is VoiceCase.AllPresent or VoiceCase.Missing) Assert.Equal("ep01", scripts[0]); // lower-cased in place
+        if (asks)
+        {
+            var canvas = Brenik.Common.Window.Instance!.FadeOnCvs!;
+            var question = canvas.GetChild(canvas.ChildCount - 1).GetComponent<Brenik.Common.FitWindow>()!;
+            Assert.Equal("ボイスデータのダウンロード", question.wndInfo.txtTitle);
+            _rig.Host.StepSeconds(0.6f);
+            new Engine.Testing.UiDriver(_rig.Host).Click(question.btnLst[(int)Brenik.Common.Window.ButtonLayout.Left]!.button!); // いいえ
+        }
+        _rig.Host.StepSeconds(1f);
+        Assert.True(routine.IsDone);
+        Assert.False(Brenik.Util.TouchRejecter.IsBlocking);
     }
 
     private FileInfo Stored(string path, string text, bool update = false, int version = 0)

@@ -45,7 +45,7 @@ void main()
     c *= fragColor;
     float l = dot(c.rgb, vec3(0.299, 0.587, 0.114));
     if (_CalcType == 1) c.rgb = mix(c.rgb, 1.0 - c.rgb, clamp(_ColorDeg, 0.0, 1.0));
-    else if (_CalcType == 2) c.rgb = mix(c.rgb, clamp(l * _ColorVal.rgb + _LumenVal.rgb, 0.0, 1.0), clamp(_ColorDeg, 0.0, 1.0));
+    else if (_CalcType == 2) c.rgb = mix(c.rgb, clamp(dot(c.rgb, _ColorVal.rgb) * _LumenVal.rgb, 0.0, 1.0), clamp(_ColorDeg, 0.0, 1.0));
     if (_UseHologram > 0.5)
     {
         float line = 0.75 + 0.25 * sin(gl_FragCoord.y * 1.5);

@@ -1,0 +1,49 @@
+using Brenik;
+using Brenik.Common.Data;
+using Brenik.Game;
+using Brenik.TamsineVesk;
+using Engine;
+using Engine.Http;
+using Engine.Storage;
+using FM = Brenik.FileManager.FileManager;
+
+// The headless game as a child process of a test: it logs in, takes the download and answers the start question
+// as a player would, and runs until the test kills it. Arguments: data folder, built-in folder, API base, content
+// base, preference key, default post parameter.
+if (args.Length != 6)
+{
+    Console.Error.WriteLine("usage: DownloadChild DATA BUILTIN API CONTENT PREFSKEY POSTPARAM");
+    return 2;
+}
+var (data, builtIn, api, content, prefsKey, postParam) = (args[0], args[1], args[2], args[3], args[4], args[5]);
+BuildSettings.Use(new BuildSettings { PrefsKey = prefsKey, AppPostParamDefault = postParam, PasswordXor = "child-xor-key-00", ScriptPassPhrase = "Scr1ptPass" }
+    .WithServers(api, content));
+BuiltInFolder.Use(builtIn);
+Brenik.Util.DataUtil.Cmn.SetDatasPath(data);
+FM.DownloadRootOverride = null;
+FM.SetRootPath();
+using var host = new HeadlessHost();
+GameBoot.Register(host.Runtime);
+host.Runtime.Start(GameBoot.FirstScene);
+host.StepUntil(() => Brenik.Game.Process.Instance is { started: true } && !Brenik.Util.Fade.IsFading, 600);
+using var http = new HttpAdapter(host.Runtime.MainLoop);
+ServerManagers.Build(new ServerSetup
+{
+    ApiBase = api, AppPostParamDefault = postParam, Prefs = new AccountPrefs(new DataFolder(data)),
+    PrefsCipher = new EncryptPrefs(), Http = http,
+});
+host.Step();
+host.Runtime.MakeCurrent();
+DataLoader.Instance!.isFirst = true;
+UserAuth.instance!.Login(DataLoader.Instance.OnCompleteBase);
+Console.WriteLine("logging in");
+while (true)
+{
+    if (FM.Instance is { isConfirm: true } files)
+    {
+        files.OnClickedDownloadConfirm();
+        Console.WriteLine("download started");
+    }
+    host.Step();
+    Thread.Sleep(1);
+}
