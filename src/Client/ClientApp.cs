@@ -11,6 +11,9 @@ public sealed class ClientApp
 
     private readonly ClientOptions _options;
 
+    /// <summary>Called with the runtime right after the first scene is asked for; tests play the player's part here.</summary>
+    internal Action<EngineRuntime>? Started { get; init; }
+
     public ClientApp(ClientOptions options)
     {
         _options = options;
@@ -142,6 +145,7 @@ public sealed class ClientApp
         {
             RegisterScenes(host!.Runtime);
             host.Runtime.Start(FirstScene);
+            Started?.Invoke(host.Runtime);
             host.Run(_options.Frames ?? 0);
             if (_options.ScreenshotPath is { } path)
             {
@@ -169,6 +173,7 @@ public sealed class ClientApp
         {
             RegisterScenes(runtime);
             runtime.Start(FirstScene);
+            Started?.Invoke(runtime);
             int frames = loop.Run(_options.Frames ?? 0);
             Console.WriteLine($"Ran {frames} frames without a window.");
         }

@@ -8,12 +8,13 @@ namespace Engine.Desktop;
 /// merges consecutive commands with the same texture), state changes only where the list changes texture, material,
 /// clip or target. The engine's y-up pixel space is set up as the projection here, so vertices pass unchanged.
 /// </summary>
-public sealed class DrawListExecutor
+public sealed class DrawListExecutor : IDisposable
 {
     private const int Quads = 0x0007;
     private const int Triangles = 0x0004;
 
     private readonly RaylibRenderBackend _backend;
+    private readonly Rendering.ExtendedMeshDrawer _extended = new();
 
     public DrawListExecutor(RaylibRenderBackend backend)
     {
@@ -86,9 +87,19 @@ public sealed class DrawListExecutor
                 material = command.Material;
                 Materials?.Bind(material);
             }
-            Rlgl.SetTexture(_backend.GetGlTexture(command.Texture));
-            if (command.Kind == DrawCommandKind.Quads) DrawQuads(vertices.Slice(command.VertexStart, command.VertexCount));
-            else DrawMesh(vertices.Slice(command.VertexStart, command.VertexCount), indices.Slice(command.IndexStart, command.IndexCount));
+            if (command.HasVertexExtras)
+            {
+                // Raylib's batch has no second texture coordinate: these meshes go through a buffer of their own.
+                Flush(ref batches);
+                var shader = (Materials as Rendering.RaylibMaterialBinder)?.CurrentShader;
+                _extended.Draw(vertices, list.VertexExtras, indices.Slice(command.IndexStart, command.IndexCount), command.VertexStart,
+                    _backend.GetGlTexture(command.Texture), shader);
+                batches++;
+                continue;
+            }
+            uint texture = _backend.GetGlTexture(command.Texture);
+            if (command.Kind == DrawCommandKind.Quads) DrawQuads(vertices.Slice(command.VertexStart, command.VertexCount), texture);
+            else DrawMesh(vertices.Slice(command.VertexStart, command.VertexCount), indices.Slice(command.IndexStart, command.IndexCount), texture);
         }
 
         Flush(ref batches);
@@ -101,16 +112,23 @@ public sealed class DrawListExecutor
         LastBatchCount = batches;
     }
 
-    private static void DrawQuads(ReadOnlySpan<DrawVertex> vertices)
+    /// <summary>Frees the buffers of meshes with extra vertex channels (needs the window's GL context).</summary>
+    public void Dispose() => _extended.Dispose();
+
+    // The texture is set after Begin: Raylib starts a new draw call with its default texture whenever the primitive
+    // kind changes, so a texture set before would be lost on a mesh that follows quads (or the other way round).
+    private static void DrawQuads(ReadOnlySpan<DrawVertex> vertices, uint texture)
     {
         Rlgl.Begin(Quads);
+        Rlgl.SetTexture(texture);
         for (int i = 0; i < vertices.Length; i++) Emit(in vertices[i]);
         Rlgl.End();
     }
 
-    private static void DrawMesh(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<ushort> indices)
+    private static void DrawMesh(ReadOnlySpan<DrawVertex> vertices, ReadOnlySpan<ushort> indices, uint texture)
     {
         Rlgl.Begin(Triangles);
+        Rlgl.SetTexture(texture);
         int whole = indices.Length - indices.Length % 3;
         for (int i = 0; i < whole; i++) Emit(in vertices[indices[i]]);
         Rlgl.End();

@@ -100,6 +100,7 @@ public sealed class RaylibWindow : IDisposable
     {
         if (_closed) return;
         _closed = true;
+        Executor.Dispose();
         Backend.Dispose();
         Raylib.CloseWindow();
         _openCount = 0;

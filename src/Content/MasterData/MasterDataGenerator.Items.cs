@@ -7,7 +7,8 @@ namespace Content.MasterData;
 // Items and item menus, crystal prices, shops, gachas, login bonuses and missions.
 public sealed partial class MasterDataGenerator
 {
-    private static readonly (string File, string Name)[] ItemKinds =
+    /// <summary>The item kinds in the order of their files: list file and the name their items are numbered after.</summary>
+    internal static readonly (string File, string Name)[] ItemKinds =
     [
         ("UseItemList", "回復薬"), ("GachaTicketItemList", "ガチャチケット"), ("PotentialItemList", "潜在の結晶"),
         ("StoneItemList", "クリスタル"), ("TradeItemList", "交換メダル"), ("AlbumVoiceList", "アルバムボイス"),
@@ -21,6 +22,10 @@ public sealed partial class MasterDataGenerator
         "ArenaItemMenu", "BattleItemMenu", "StoryBattleItemMenu", "DrinkItemMenu", "PresentItemMenu", "QuestItemMenu",
         "TrainingItemMenu", "VeskHomeItemMenu", "ExtraBoardItemMenu",
     ];
+
+    // The item kind each tab of the item screen lists: drinks and usable items are usable items, then growth
+    // materials and trade medals.
+    private static readonly eCategory[] ItemMenuCategories = [eCategory.Use, eCategory.Use, eCategory.Potential, eCategory.Trade];
 
     private void MakeItems()
     {
@@ -46,9 +51,12 @@ public sealed partial class MasterDataGenerator
         {
             index = i, name = $"リンクスゲート素材{i + 1}", item = [Ref(eCategory.GuardianRevolution, i % _scale.ItemsPerKind)], enable = true, timeLimit = Always(),
         }));
-        Write("item/ItemMenu.xml", Rows(_scale.ItemMenuRows, i => new ItemXmlData.ItemMenu
+        // The item screen's menu: every tab (drinks, usable items, growth materials, others) lists several items of its
+        // kind, so that a player owns some of each tab's entries and not others.
+        Write("item/ItemMenu.xml", Rows(_scale.ItemMenuRows * 4, i => new ItemXmlData.ItemMenu
         {
-            index = i, itemMenuTag = (eItemMenuTag)(i % 5), name = $"アイテム一覧{i + 1}", item = [Ref(eCategory.Use, i % _scale.ItemsPerKind)], enable = true, timeLimit = Always(),
+            index = i, itemMenuTag = (eItemMenuTag)(i % 4 + 1), name = $"アイテム一覧{i + 1}",
+            item = [Ref(ItemMenuCategories[i % 4], i / 4 % _scale.ItemsPerKind)], enable = true, timeLimit = Always(),
         }));
         Write("user/StonePayList.xml", Rows((int)eStonePay.VeskhomeSlot + 1, i => new ItemXmlData.StonePay { index = i, stone = i switch { 3 or 4 => 100, 9 => 10, _ => 50 } }));
     }

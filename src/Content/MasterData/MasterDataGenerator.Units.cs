@@ -186,12 +186,15 @@ public sealed partial class MasterDataGenerator
         }));
     }
 
-    // Rank 0 begins at exp 0; the features open one by one from rank 1.
+    // Rank 0 begins at exp 0; the features open one by one from rank 1, the last two together at rank 6, so the
+    // rank-up notice lists one line at ranks 1 to 5 and two at rank 6.
     private static User.Rankup RankRow(int rank) => new()
     {
         index = rank, exp = rank * rank * 150L, stamina = 30 + rank, friend = 10 + rank / 2,
-        open = Rows((int)eSystem.Max, s => new User.Rankup.Open { system = (eSystem)s, text = s + 1 == rank ? $"{(eSystem)s}が解放されました" : "" }),
+        open = Rows((int)eSystem.Max, s => new User.Rankup.Open { system = (eSystem)s, text = OpensAt(s) == rank ? $"{(eSystem)s}が解放されました" : "" }),
     };
+
+    private static int OpensAt(int system) => Math.Min(system + 1, (int)eSystem.Max - 1);
 
     private void MakeExtraBoards()
     {

@@ -54,6 +54,10 @@ public sealed class StartingStateSource : IContentSource
             new() { category = eCategory.Title, id = 0, num = 1 },
             new() { category = eCategory.Interior, id = 0, num = 1 },
             new() { category = eCategory.Interior, id = 1, num = 1 },
+            // Some of the item screen's drinks, usable items and growth materials, none of its trade medals.
+            new() { category = eCategory.Use, id = 0, num = 12 },
+            new() { category = eCategory.Use, id = 2, num = 3 },
+            new() { category = eCategory.Potential, id = 1, num = 5 },
         ],
         placedFurniture = [0],
         parties = [new() { unit = [0, 2, 4, -1, -1] }],

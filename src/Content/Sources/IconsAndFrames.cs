@@ -2,20 +2,29 @@ using Content.Cast;
 using Content.Listing;
 using Content.Pictures;
 using SkiaSharp;
+using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Content.Sources;
 
 /// <summary>
 /// Unit, character and item icons, each bundle with the object template that brings its icon list into the
 /// client ("UnitIcon", "UnitIconM", "CharaIcon", "ItemIcon", built by the client's "IconList" builder from
-/// pictures named "…_NNNN" after the index), and the frames laid over icons and windows.
+/// pictures named "…_NNNN" after the index; item icons "itemicon_IIII_CC" after the item and its category, with the
+/// icons' background "itemicon_bg"), and the frames laid over icons and windows.
 /// </summary>
 public sealed class IconsAndFrames : IContentSource
 {
     public const int IconSize = 128;
     public const int LargeIconSize = 192;
     public const string IconListBuilder = "IconList";
-    public const int ItemCount = 4;
+
+    /// <summary>The category of each item kind of the master data, in the order of its item files.</summary>
+    private static readonly eCategory[] KindCategories =
+    [
+        eCategory.Use, eCategory.GachaTicket, eCategory.Potential, eCategory.Stone, eCategory.Trade, eCategory.AlbumVoice,
+        eCategory.AlbumChat, eCategory.CharacterStory, eCategory.Chat, eCategory.EventStory, eCategory.Still,
+        eCategory.GuardianRevolution, eCategory.GuardianStory, eCategory.GuardianFinalize, eCategory.PlayerSkill,
+    ];
 
     public string Name => "icons-and-frames";
 
@@ -36,12 +45,23 @@ public sealed class IconsAndFrames : IContentSource
             characters.Add(ContentEntry.OfPicture($"charaicon_{character.Id:0000}", c => IconArt.Character(character, IconSize, c.Font)));
         AddTemplate(characters, "CharaIcon");
 
+        // A picture for every item of the master data, "itemicon_IIII_CC" for item IIII of category CC, named as the
+        // master data names it; the coins of category Money share one picture.
         var items = set.Package("icons/itemicon", PackageKind.Bundle, Timing.Main);
-        for (var i = 1; i <= ItemCount; i++)
+        int perKind = Content.MasterData.MasterDataScale.Shipped.ItemsPerKind;
+        for (var kind = 0; kind < KindCategories.Length; kind++)
         {
-            var index = i;
-            items.Add(ContentEntry.OfPicture($"itemicon_{index:0000}", _ => Item(index)));
+            var category = KindCategories[kind];
+            var baseName = Content.MasterData.MasterDataGenerator.ItemKinds[kind].Name;
+            for (var i = 0; i < perKind; i++)
+            {
+                var id = i;
+                var name = $"itemicon_{id:0000}_{(int)category:00}";
+                items.Add(ContentEntry.OfPicture(name, c => Item(name, category, $"{baseName}{id + 1}", c.Font)));
+            }
         }
+        items.Add(ContentEntry.OfPicture($"itemicon_0000_{(int)eCategory.Money:00}", c => Item($"itemicon_0000_{(int)eCategory.Money:00}", eCategory.Money, "コイン", c.Font)));
+        items.Add(ContentEntry.OfPicture("itemicon_bg", _ => ItemBackground()));
         AddTemplate(items, "ItemIcon");
 
         var frames = set.Package("ui/frames", PackageKind.Bundle, Timing.Main);
@@ -60,12 +80,37 @@ public sealed class IconsAndFrames : IContentSource
         package.Add(ContentEntry.OfTemplate(listName, IconListBuilder, new Dictionary<string, string> { ["list"] = listName }, pictures));
     }
 
-    private static Picture Item(int index) => Picture.Draw($"itemicon_{index:0000}", IconSize, IconSize, canvas =>
+    /// <summary>An item's icon: a disc in its category's colour, the category's mark and the item's name.</summary>
+    private static Picture Item(string pictureName, eCategory category, string itemName, SKTypeface font) =>
+        Picture.Draw(pictureName, IconSize, IconSize, canvas =>
+        {
+            var colour = new SKColor(CategoryColours[(int)category % CategoryColours.Length]);
+            using (var back = PlaceholderStyle.VerticalGradient(new SKRect(0, 0, IconSize, IconSize), PlaceholderStyle.Mix(colour, SKColors.White, 0.55f), colour))
+                canvas.DrawRoundRect(new SKRect(0, 0, IconSize, IconSize), IconSize * 0.12f, IconSize * 0.12f, back);
+            using (var disc = PlaceholderStyle.Fill(PlaceholderStyle.Mix(colour, SKColors.White, 0.2f))) canvas.DrawCircle(IconSize / 2f, IconSize * 0.4f, IconSize * 0.26f, disc);
+            PlaceholderStyle.CentredText(canvas, font, CategoryMarks[(int)category], IconSize / 2f, IconSize * 0.5f, IconSize * 0.3f, PlaceholderStyle.Paper,
+                IconSize * 0.45f, PlaceholderStyle.Ink);
+            PlaceholderStyle.CentredText(canvas, font, itemName, IconSize / 2f, IconSize * 0.9f, IconSize * 0.16f, PlaceholderStyle.Ink, IconSize * 0.9f,
+                PlaceholderStyle.Paper);
+            PlaceholderStyle.Frame(canvas, new SKRect(0, 0, IconSize, IconSize), PlaceholderStyle.Mix(colour, PlaceholderStyle.Ink, 0.4f), IconSize * 0.04f);
+        });
+
+    private static readonly uint[] CategoryColours =
+    [
+        0xFF60A0E0, 0xFFE0A040, 0xFFE0C040, 0xFFB070E0, 0xFF909090, 0xFFA0A0A0, 0xFFE070A0, 0xFF70B0E0, 0xFF60C0A0, 0xFFE08060,
+        0xFF80A0C0, 0xFF60C070, 0xFFC0A070, 0xFF909090, 0xFF70C0C0, 0xFFA080E0, 0xFFE06060, 0xFFE090C0, 0xFFF0D060,
+    ];
+
+    private static readonly string[] CategoryMarks =
+        ["晶", "券", "貨", "潜", "", "", "声", "話", "会", "事", "絵", "薬", "換", "", "進", "記", "書", "録", "核"];
+
+    /// <summary>The common background of item icons: a soft light tile with a thin frame.</summary>
+    private static Picture ItemBackground() => Picture.Draw("itemicon_bg", IconSize, IconSize, canvas =>
     {
-        var colour = new SKColor(IconArt.RarityColours[index % IconArt.RarityColours.Length]);
-        using var fill = new SKPaint { Color = colour, IsAntialias = true };
-        canvas.DrawCircle(IconSize / 2f, IconSize / 2f, IconSize * 0.36f, fill);
-        PlaceholderStyle.Frame(canvas, new SKRect(0, 0, IconSize, IconSize), SKColors.White, IconSize * 0.05f);
+        var rect = new SKRect(0, 0, IconSize, IconSize);
+        using (var fill = PlaceholderStyle.VerticalGradient(rect, PlaceholderStyle.Paper, PlaceholderStyle.Mix(PlaceholderStyle.Paper, PlaceholderStyle.Ink, 0.2f)))
+            canvas.DrawRoundRect(rect, IconSize * 0.12f, IconSize * 0.12f, fill);
+        PlaceholderStyle.Frame(canvas, rect, PlaceholderStyle.Mix(PlaceholderStyle.Paper, PlaceholderStyle.Ink, 0.45f), IconSize * 0.04f);
     });
 
     internal static Picture Rename(Picture picture, string name) => new(name, picture.Width, picture.Height, picture.Rgba);

@@ -33,6 +33,9 @@ public sealed class RaylibMaterialBinder : IMaterialBinder, IGraphicsDevice, IDi
         _backend = backend;
     }
 
+    /// <summary>The program the last <see cref="Bind"/> made current; null for Raylib's default shader.</summary>
+    internal RlShader? CurrentShader { get; private set; }
+
     /// <summary>Programs compiled so far (failed ones included).</summary>
     public int ProgramCount => _programs.Count;
 
@@ -44,10 +47,12 @@ public sealed class RaylibMaterialBinder : IMaterialBinder, IGraphicsDevice, IDi
             return;
         }
         var program = ProgramFor(material);
+        CurrentShader = null;
         if (program == null || program.HasFailed) Raylib.EndShaderMode();
         else
         {
             Raylib.BeginShaderMode(program.Shader);
+            CurrentShader = program.Shader;
             int unit = FirstTextureUnit;
             Apply(program, material, ref unit);
             if (block != null) Apply(program, block, ref unit);
@@ -79,6 +84,7 @@ public sealed class RaylibMaterialBinder : IMaterialBinder, IGraphicsDevice, IDi
 
     private void BindDefault()
     {
+        CurrentShader = null;
         Raylib.EndShaderMode();
         SetBlend(Engine.Rendering.BlendMode.Alpha, replace: false);
     }

@@ -15,6 +15,10 @@ public struct DrawCommand
     public PixelRect Clip;
     public bool HasClip;
 
+    /// <summary>Whether the command's vertices have normals and second texture coordinates in
+    /// <see cref="DrawList.VertexExtras"/> (at the same positions as in <see cref="DrawList.Vertices"/>).</summary>
+    public bool HasVertexExtras;
+
     public int VertexStart;
     public int VertexCount;
     public int IndexStart;

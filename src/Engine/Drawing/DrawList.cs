@@ -18,6 +18,7 @@ public sealed class DrawList
     private const int MaxTargetDepth = 8;
 
     private DrawVertex[] _vertices = new DrawVertex[4096];
+    private DrawVertexExtra[] _extras = Array.Empty<DrawVertexExtra>();
     private ushort[] _indices = new ushort[4096];
     private DrawCommand[] _commands = new DrawCommand[256];
     private int _vertexCount, _indexCount, _commandCount;
@@ -41,6 +42,10 @@ public sealed class DrawList
     }
 
     public ReadOnlySpan<DrawVertex> Vertices => new(_vertices, 0, _vertexCount);
+
+    /// <summary>Normals and second texture coordinates by vertex position; only the vertices of commands with
+    /// <see cref="DrawCommand.HasVertexExtras"/> have meaningful values (the rest may be stale or missing).</summary>
+    public ReadOnlySpan<DrawVertexExtra> VertexExtras => new(_extras, 0, Math.Min(_extras.Length, _vertexCount));
 
     public ReadOnlySpan<ushort> Indices
     {
@@ -77,7 +82,7 @@ public sealed class DrawList
         int vertexCount = quadCount * 4;
         if (vertexCount > MaxVerticesPerCommand)
             throw new ArgumentOutOfRangeException(nameof(quadCount), $"At most {MaxVerticesPerCommand / 4} quads per call; split the batch.");
-        ref var command = ref Batch(DrawCommandKind.Quads, texture, vertexCount);
+        ref var command = ref Batch(DrawCommandKind.Quads, texture, vertexCount, extras: false);
         int start = _vertexCount;
         EnsureVertices(vertexCount);
         _vertexCount += vertexCount;
@@ -113,13 +118,29 @@ public sealed class DrawList
     /// Reserves a mesh of indexed triangles and returns its vertices and indices to fill. Indices count from the
     /// first returned vertex (0 is <c>vertices[0]</c>); the list rebases them. Spans are valid until the next add.
     /// </summary>
-    public void AddMesh(TextureHandle texture, int vertexCount, int indexCount, out Span<DrawVertex> vertices, out Span<ushort> indices)
+    public void AddMesh(TextureHandle texture, int vertexCount, int indexCount, out Span<DrawVertex> vertices, out Span<ushort> indices) =>
+        ReserveMesh(texture, vertexCount, indexCount, extras: false, out vertices, out indices);
+
+    /// <summary>
+    /// Reserves a mesh whose vertices also carry a normal and a second texture coordinate for the material's vertex
+    /// stage, and returns those to fill beside the vertices and indices. Such meshes batch only with each other.
+    /// </summary>
+    public void AddMesh(TextureHandle texture, int vertexCount, int indexCount, out Span<DrawVertex> vertices, out Span<DrawVertexExtra> extras,
+        out Span<ushort> indices)
+    {
+        ReserveMesh(texture, vertexCount, indexCount, extras: true, out vertices, out indices);
+        int start = _vertexCount - vertexCount;
+        if (_extras.Length < _vertices.Length) Array.Resize(ref _extras, _vertices.Length);
+        extras = new Span<DrawVertexExtra>(_extras, start, vertexCount);
+    }
+
+    private void ReserveMesh(TextureHandle texture, int vertexCount, int indexCount, bool extras, out Span<DrawVertex> vertices, out Span<ushort> indices)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(vertexCount);
         ArgumentOutOfRangeException.ThrowIfNegative(indexCount);
         if (vertexCount > MaxVerticesPerCommand)
             throw new ArgumentOutOfRangeException(nameof(vertexCount), $"A mesh holds at most {MaxVerticesPerCommand} vertices.");
-        ref var command = ref Batch(DrawCommandKind.Mesh, texture, vertexCount);
+        ref var command = ref Batch(DrawCommandKind.Mesh, texture, vertexCount, extras);
         int vertexStart = _vertexCount, indexStart = _indexCount;
         EnsureVertices(vertexCount);
         EnsureIndices(indexCount);
@@ -150,7 +171,7 @@ public sealed class DrawList
     /// <summary>Fills the current target with one colour (the clip does not apply).</summary>
     public void Clear(Color32 color)
     {
-        ref var command = ref NewCommand(DrawCommandKind.Clear, TextureHandle.None);
+        ref var command = ref NewCommand(DrawCommandKind.Clear, TextureHandle.None, extras: false);
         command.ClearColor = color;
         command.HasClip = false;
     }
@@ -204,7 +225,7 @@ public sealed class DrawList
         _pendingIndexCount = 0;
     }
 
-    private ref DrawCommand Batch(DrawCommandKind kind, TextureHandle texture, int vertexCount)
+    private ref DrawCommand Batch(DrawCommandKind kind, TextureHandle texture, int vertexCount, bool extras)
     {
         CommitPendingMesh();
         if (_commandCount > 0)
@@ -212,14 +233,14 @@ public sealed class DrawList
             ref var last = ref _commands[_commandCount - 1];
             bool clipped = HasClip;
             if (last.Kind == kind && last.Texture == texture && last.Material == Material && last.Target == _target
-                && last.HasClip == clipped && (!clipped || last.Clip == _clips[_clipDepth - 1])
+                && last.HasClip == clipped && (!clipped || last.Clip == _clips[_clipDepth - 1]) && last.HasVertexExtras == extras
                 && last.VertexCount + vertexCount <= MaxVerticesPerCommand)
                 return ref last;
         }
-        return ref NewCommand(kind, texture);
+        return ref NewCommand(kind, texture, extras);
     }
 
-    private ref DrawCommand NewCommand(DrawCommandKind kind, TextureHandle texture)
+    private ref DrawCommand NewCommand(DrawCommandKind kind, TextureHandle texture, bool extras)
     {
         CommitPendingMesh();
         if (_commandCount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
@@ -233,6 +254,7 @@ public sealed class DrawList
             Target = _target,
             HasClip = clipped,
             Clip = clipped ? _clips[_clipDepth - 1] : default,
+            HasVertexExtras = extras,
             VertexStart = _vertexCount,
             IndexStart = _indexCount,
         };

@@ -221,6 +221,42 @@ public class CanvasDrawingTests
     }
 
     [Fact]
+    public void Normals_and_second_uvs_of_a_custom_mesh_reach_the_draw_list_turned_with_the_object_but_not_moved()
+    {
+        using var ui = new UiFixture();
+        var screen = ui.Screen(b =>
+        {
+            b.Rect("M", Rects.Centre(100, 100));
+            b.Image("Plain", Rects.Centre(10, 10));
+        });
+        var obj = screen["M"];
+        obj.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+        var mesh = obj.AddComponent<CanvasMesh>();
+        var positions = new[] { new Vector3(5, 5, 0), new Vector3(5, 5, 0), new Vector3(5, 5, 0) };
+        var normals = new[] { new Vector3(-3, -4, 0), new Vector3(3, -4, 0), new Vector3(0, 4, 0.5f) };
+        var uvs1 = new[] { new Vector2(7, 0), new Vector2(7, 0), new Vector2(8, 1) };
+        mesh.SetMesh(positions, default, default, new[] { 0, 1, 2 }, normals, uvs1);
+
+        ui.Host.Step();
+        var list = ui.Host.Runtime.Drawing.Build(1280, 720);
+
+        var commands = list.Commands;
+        int withExtras = -1;
+        for (int i = 0; i < commands.Length; i++) if (commands[i].HasVertexExtras) { Assert.Equal(-1, withExtras); withExtras = i; }
+        var command = commands[withExtras];
+        var extras = list.VertexExtras;
+        int first = command.VertexStart;
+        Assert.Equal(new Vector2(650, 370), list.Vertices[first].Position);
+        Assert.Equal(new Vector3(-6, -8, 0), extras[first].Normal);
+        Assert.Equal(new Vector3(0, 8, 0.5f), extras[first + 2].Normal);
+        Assert.Equal(new Vector2(8, 1), extras[first + 2].Uv1);
+        // The plain image beside it neither carries extras nor joins the mesh's command.
+        for (int i = 0; i < commands.Length; i++) if (i != withExtras) Assert.False(commands[i].HasVertexExtras);
+        Assert.True(commands.Length >= 2);
+        Assert.Throws<ArgumentException>(() => mesh.SetMesh(positions, default, default, new[] { 0, 1, 2 }, new[] { Vector3.Zero }, default));
+    }
+
+    [Fact]
     public void A_copied_row_clicks_its_own_handler_and_keeps_outside_listeners()
     {
         using var ui = new UiFixture();

@@ -73,6 +73,54 @@ public sealed class CameraFxSystemTests : IDisposable
         Assert.Equal((0.5f, 5f), (glitch.Duration, glitch.Power));
     }
 
+    // What each form hands the package, written "Operation(arguments)" with numbers to four places; none when the
+    // form fits nothing. The scene's flash colour is blue here, so the forms that take it show that they do.
+    public static TheoryData<string[], string?> PackageCalls => new()
+    {
+        { ["Glitch_ON"], "GlitchCmd_ON(0.5, 5)" },
+        { ["Glitch_ON", "30"], null }, // one argument alone fits no form
+        { ["Glitch_ON", "15", "500"], "GlitchCmd_ON(0.5, 0.5)" },
+        { ["Glitch_ON", "1f", "2f", "3f"], null },
+        { ["Noise_ON"], "NoiseCmd_ON(0.5, 0.5)" },
+        { ["Noise_ON", "30"], "NoiseCmd_ON(1, 0.5)" },
+        { ["Noise_ON", "0.5f", "51"], "NoiseCmd_ON(0.5, 1)" }, // alpha is a whole number times 5 / 255
+        { ["Noise_ON", "0.5f", "10"], "NoiseCmd_ON(0.5, 0.1961)" },
+        { ["Noise_ON", "0.5f", "abc"], "NoiseCmd_ON(0.5, 0)" },
+        { ["Noise_ON", "1", "2", "3"], null },
+        { ["MangaFlash_ON"], "MangaFlashCmd_ON(0.5, 0.5, 2, 5, (0, 0, 1, 1))" },
+        { ["MangaFlash_ON", "15"], "MangaFlashCmd_ON(0.5, 0.5, 0.5, 5, (0, 0, 1, 1))" },
+        { ["MangaFlash_ON", "640", "180"], "MangaFlashCmd_ON(0.5, 0.75, 2, 5, (0, 0, 1, 1))" },
+        { ["MangaFlash_ON", "0.25f", "0.25f", "1f"], "MangaFlashCmd_ON(0.25, 0.75, 1, 5, (0, 0, 1, 1))" },
+        { ["MangaFlash_ON", "640", "180", "30", "7", "255", "0", "0", "255"], "MangaFlashCmd_ON(0.5, 0.75, 1, 7, (1, 0, 0, 1))" },
+        { ["MangaFlash_ON", "1", "2", "3", "4"], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(PackageCalls))]
+    public void Each_form_hands_the_package_its_operation_and_arguments(string[] command, string? expected)
+    {
+        var calls = new List<string>();
+        _fx.System.MangaFlash_Color = new Engine.Rendering.Color(0f, 0f, 1f, 1f);
+        CameraFx.Recorder = (op, args) => calls.Add($"{op}({string.Join(", ", args.Select(Shown))})");
+        try
+        {
+            _fx.Play(command);
+        }
+        finally
+        {
+            CameraFx.Recorder = null;
+        }
+
+        Assert.Equal(expected is null ? [] : [expected], calls);
+    }
+
+    private static string Shown(object value) => value switch
+    {
+        float f => MathF.Round(f, 4).ToString(System.Globalization.CultureInfo.InvariantCulture),
+        Engine.Rendering.Color c => $"({Shown(c.R)}, {Shown(c.G)}, {Shown(c.B)}, {Shown(c.A)})",
+        _ => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture)!,
+    };
+
     [Fact]
     public void Shake_takes_three_factors_and_colours_take_whole_numbers()
     {
@@ -197,6 +245,18 @@ public sealed class CameraFxSystemTests : IDisposable
         Assert.All(Content.Pictures.EffectArt.Names, name => Assert.Equal((64, 64), (_fx.System.GetTexture(name)!.Width, _fx.System.GetTexture(name)!.Height)));
         Assert.Equal(Content.Pictures.EffectArt.Names.Length, _fx.System.textures.Count);
         Assert.Null(_fx.System.GetTexture("CameraFx_Nothing"));
+    }
+
+    [Fact]
+    public void Effect_textures_are_the_built_in_registry_s_made_once_per_runtime()
+    {
+        var first = _fx.System.GetTexture("CameraFx_Glitch2_Anm");
+        var other = new Engine.SceneObject("Other").AddComponent<CameraFxSystem>();
+
+        Assert.NotNull(first);
+        Assert.Same(first, other.GetTexture("CameraFx_Glitch2_Anm"));
+        Assert.Same(first, Brenik.Util.LoadUtil.GetTexture("CameraFx_Glitch2_Anm"));
+        Assert.Null(Brenik.Util.LoadUtil.GetTexture("LumenGray")); // a material's name is no texture
     }
 }
 

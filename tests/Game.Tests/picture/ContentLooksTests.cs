@@ -22,7 +22,6 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
     private readonly Zoza _zoza;
     private readonly BrenikGameData2 _data;
     private readonly PackFs _pack;
-    private string _now = "";
 
     public ContentLooksTests(Built built)
     {
@@ -42,27 +41,8 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
     public void Every_look_of_every_table_loads_and_shows_through_the_layers()
     {
         BindAll();
-        var checkedLooks = 0;
-        foreach (var (type, key) in new[] { (Zoza.Type.SP_C, "SP"), (Zoza.Type.BUST, "BU"), (Zoza.Type.FACE, "FC"), (Zoza.Type.BACK, "BG"), (Zoza.Type.BACK, "EG"), (Zoza.Type.MG_0, "MG") })
-        {
-            foreach (var symbol in UsrDef.GetEnums(key))
-            {
-                if (symbol.Value < 0) continue;
-                _now = symbol.Key;
-                Run(_zoza.CoLoad(type, symbol.Key));
-                Run(_zoza.CoFade(0f));
-                var file = _zoza.GetLookFileName(type, symbol.Value, symbol.Key);
-                Assert.True(file == _zoza.GetFileName(type), $"{symbol.Key} did not come up on {type} (file {file})");
-                Assert.True(_zoza.CacheExist(file), $"{file} was not loaded");
-                if (type == Zoza.Type.SP_C)
-                {
-                    var cid = _zoza.GetLookCid(symbol.Key);
-                    Assert.Equal(Zoza.Type.SP_C, _zoza.GetTypeFromCid(cid, 0, Zoza.Type.SP_L, Zoza.Type.SP_C));
-                }
-                checkedLooks++;
-            }
-        }
-        Assert.True(checkedLooks >= 6 * 5 + 9 + 2 + 3);
+
+        Assert.True(StoryLooksRun.EveryLook(_host, _zoza) >= 6 * 5 + 9 + 2 + 3);
     }
 
     [Fact]
@@ -88,29 +68,13 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
         return _zoza.cache.GetTexInfo(name)!.scrollinfo.type;
     }
 
-    // The archives as the story binding names them: backgrounds and event pictures by value, the free pictures,
-    // and the characters' standing and bust archives by their rows.
     private void BindAll()
     {
-        var names = new List<string>();
-        foreach (var bg in UsrDef.GetEnums("BG"))
-            if (bg.Value >= 0) names.Add(StoryLooks.BackgroundArchive(bg.Value));
-        foreach (var eg in UsrDef.GetEnums("EG")) names.Add(StoryLooks.EventArchive(eg.Value));
-        for (var i = 0; i < 3; i++) names.Add($"texmg{i:00}");
-        for (var row = 0; row < _data.sp_same.Count; row++)
-        {
-            names.Add($"texsp{row / 20:00}");
-            names.Add($"texbu{row / 20:00}");
-        }
-        ArchiveRig.WaitAndBind(_host, _pack, names.Distinct().ToArray());
+        StoryLooksRun.BindAll(_host, _pack, _data);
         Assert.NotNull(_data);
     }
 
-    private void Run(System.Collections.IEnumerator routine)
-    {
-        var running = _zoza.StartRoutine(routine);
-        Assert.True(_host.StepUntil(() => running.IsDone, 100_000), $"the load of {_now} did not end");
-    }
+    private void Run(System.Collections.IEnumerator routine) => StoryLooksRun.Run(_host, _zoza, routine, "a look");
 
     public sealed class Built : IDisposable
     {

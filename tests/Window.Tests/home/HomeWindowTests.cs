@@ -6,7 +6,7 @@ namespace Window.Tests.home;
 /// <summary>The stand-in home screen drawn in the real window after a first start against the embedded server.</summary>
 public class HomeWindowTests
 {
-    [SkippableFact(Skip = "With the download manager merged in, a first start stops at the download confirmation before Home; the test must press its start button first.")]
+    [SkippableFact]
     public void A_first_start_reaches_home_and_shows_the_store_summary()
     {
         bool opened = WindowHost.TryCreate(out var probe, out var reason, "Home test");
@@ -18,7 +18,11 @@ public class HomeWindowTests
         {
             var shot = WindowTestSupport.ScreenshotPath("home-store-summary");
 
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 420, ScreenshotPath = shot }).Run();
+            // A first start asks before the data download; the player starts it.
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 600, ScreenshotPath = shot })
+            {
+                Started = runtime => runtime.InputRead += AcceptDownload,
+            }.Run();
 
             Assert.Equal(0, code);
             var image = Raylib_cs.Raylib.LoadImage(shot);
@@ -40,6 +44,24 @@ public class HomeWindowTests
         {
             Engine.Log.Enabled = enabled;
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private int _confirmSeen;
+
+    // Presses the start of the download question once it has been open for 0.6 s, as a player would.
+    private void AcceptDownload()
+    {
+        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
+        if (canvas is null || Brenik.FileManager.FileManager.Instance is not { isConfirm: true }) return;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+        {
+            if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } window
+                || window.wndInfo.txtTitle != "データのダウンロード") continue;
+            if (++_confirmSeen < 18) return;
+            _confirmSeen = 0;
+            window.btnLst[(int)Brenik.Common.Window.ButtonLayout.Center]!.button!.OnClick.Invoke();
+            return;
         }
     }
 

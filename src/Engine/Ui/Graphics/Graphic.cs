@@ -93,6 +93,10 @@ public abstract class Graphic : Component, Engine.Animation.IColorTarget
 
     internal virtual void OnRectChanged() => SetVerticesDirty();
 
+    /// <summary>Whether the mesh's normals and second texture coordinates go to the material's vertex stage (the
+    /// draw list carries them only for such graphics).</summary>
+    protected virtual bool EmitsVertexExtras => false;
+
     /// <summary>Whether the mesh depends on the canvas scale (text picks its glyph pictures' pixel size by it).</summary>
     protected virtual bool DependsOnCanvasScale => false;
 
@@ -157,11 +161,22 @@ public abstract class Graphic : Component, Engine.Animation.IColorTarget
             }
             else
             {
+                bool extras = EmitsVertexExtras;
                 while (count > 0)
                 {
                     int chunk = Math.Min(count, DrawList.MaxVerticesPerCommand / 3 * 3);
-                    list.AddMesh(texture, chunk, chunk, out var target, out var indices);
-                    Write(vertices.Slice(start, chunk), target, m, plain, multiply);
+                    Span<ushort> indices;
+                    if (extras)
+                    {
+                        list.AddMesh(texture, chunk, chunk, out var target, out var extra, out indices);
+                        Write(vertices.Slice(start, chunk), target, m, plain, multiply);
+                        WriteExtras(vertices.Slice(start, chunk), extra, m);
+                    }
+                    else
+                    {
+                        list.AddMesh(texture, chunk, chunk, out var target, out indices);
+                        Write(vertices.Slice(start, chunk), target, m, plain, multiply);
+                    }
                     for (int i = 0; i < chunk; i++) indices[i] = (ushort)i;
                     start += chunk;
                     count -= chunk;
@@ -180,6 +195,17 @@ public abstract class Graphic : Component, Engine.Animation.IColorTarget
             var position = new Vector2(m.M11 * x + m.M21 * y + m.M41, m.M12 * x + m.M22 * y + m.M42);
             var color = plain ? v.Color : Multiply(v.Color, multiply);
             target[i] = new DrawVertex(position, v.Uv0, color);
+        }
+    }
+
+    // Normals are directions: turned and scaled with the object like positions, never moved.
+    private static void WriteExtras(ReadOnlySpan<UiVertex> source, Span<DrawVertexExtra> target, in Matrix4x4 m)
+    {
+        for (int i = 0; i < source.Length; i++)
+        {
+            ref readonly var v = ref source[i];
+            float x = v.Normal.X, y = v.Normal.Y;
+            target[i] = new DrawVertexExtra(new Vector3(m.M11 * x + m.M21 * y, m.M12 * x + m.M22 * y, v.Normal.Z), v.Uv1);
         }
     }
 

@@ -21,9 +21,11 @@ public sealed class VertexHelper
 
     public Span<UiVertex> Vertices => new(_vertices, 0, _count);
 
-    internal int SectionCount => _sections.Count;
+    /// <summary>The number of texture sections (runs of vertices sampling one texture, such as a text's glyph pages).</summary>
+    public int SectionCount => _sections.Count;
 
-    internal (TextureHandle Texture, int Start, int Count) GetSection(int index)
+    /// <summary>The texture and the vertex range of section <paramref name="index"/>.</summary>
+    public (TextureHandle Texture, int Start, int Count) GetSection(int index)
     {
         var s = _sections[index];
         int end = index + 1 < _sections.Count ? _sections[index + 1].Start : _count;

@@ -6,9 +6,10 @@ namespace Brenik.Lib;
 
 /// <summary>
 /// The object templates the game's bundles name, by builder: the four icon lists ("IconList", parameter "list"
-/// naming the list, pictures named "name_NNNN" or "name_NNNN_S" for index NNNN and skin S) and a picture card
-/// ("Card": an image showing the template's first picture, as the unit card templates do) and the game data
-/// ("brenikgamedata", its tables read from the template's JSON text).
+/// naming the list, pictures named "name_NNNN" or "name_NNNN_S" for index NNNN and skin S, which for item icons is
+/// the category, and the item icons' background "itemicon_bg"), a picture card ("Card": an image showing the
+/// template's first picture, as the unit card templates do) and the game data ("brenikgamedata", its tables read
+/// from the template's JSON text).
 /// </summary>
 public static class GameTemplates
 {
@@ -33,9 +34,12 @@ public static class GameTemplates
             "ItemIcon" => obj.AddComponent<ItemIconSpriteList>().Set,
             var other => throw new InvalidDataException($"Icon template '{context.Template.Name}' names no icon list ('{other}')."),
         };
+        var items = obj.GetComponent<ItemIconSpriteList>();
         foreach (var picture in context.Pictures)
         {
             if (TryIndex(picture.Name, out var index, out var skin)) set(index, skin, picture.GetSprite());
+            else if (items is not null && string.Equals(picture.Name, ItemIconSpriteList.BackgroundName, StringComparison.OrdinalIgnoreCase))
+                items.iconBGImage = picture.GetSprite();
         }
         return obj;
     }

@@ -1,17 +1,24 @@
 using Engine;
+using Engine.Archives;
+using Engine.Drawing;
 using Engine.Rendering;
 
 namespace Brenik.Util;
 
 /// <summary>
-/// The resources built into the application, by path: object templates and materials made in code. Builders are
-/// registered once for the process; each runtime makes a resource the first time it is asked for and keeps it
-/// (templates hidden under the kept object "[Resources]", so they never run and are only copied).
+/// The resources built into the application, by path: object templates and materials made in code, and the
+/// textures of the built-in texture archives in the built-in folder (<see cref="BuiltInFolder"/>), by file name.
+/// Builders and archives are registered once for the process; each runtime makes a resource the first time it is
+/// asked for and keeps it (templates hidden under the kept object "[Resources]", so they never run and are only
+/// copied).
 /// </summary>
 public static class BuiltInResources
 {
     private static readonly Dictionary<string, Func<SceneObject, SceneObject>> TemplateBuilders = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, Func<Material>> MaterialBuilders = new(StringComparer.Ordinal);
+    private static readonly List<string> TextureArchives = [];
+    private static readonly Dictionary<string, PackedArchive?> OpenedArchives = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> ReportedArchives = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 
     static BuiltInResources() => FrameResources.Register();
@@ -25,6 +32,14 @@ public static class BuiltInResources
     public static void RegisterMaterial(string path, Func<Material> build)
     {
         lock (Gate) MaterialBuilders[path] = build;
+    }
+
+    /// <summary>Adds a built-in texture archive ("camerafx" for "camerafx.cpk" in the built-in folder); its texture
+    /// files are then found by name, the archives searched in the order they were added.</summary>
+    public static void RegisterTextureArchive(string archive)
+    {
+        lock (Gate)
+            if (!TextureArchives.Contains(archive)) TextureArchives.Add(archive);
     }
 
     /// <summary>The template at <paramref name="path"/> (or at its last segment, the asset name), or nothing.</summary>
@@ -58,8 +73,72 @@ public static class BuiltInResources
         return material;
     }
 
+    /// <summary>The texture file of that name from the built-in texture archives, or nothing: a name no archive
+    /// holds, a missing or unreadable archive (logged once per archive) and a file that makes no texture (logged)
+    /// all give none.</summary>
+    public static Texture? GetTexture(string name)
+    {
+        var made = EngineRuntime.Current.Services.GetOrAdd(0, static _ => new Made());
+        if (made.textures.TryGetValue(name, out var texture) && !texture.IsDestroyed) return texture;
+        var bytes = ReadTextureFile(name);
+        if (bytes is null) return null;
+        texture = MakeTexture(name, bytes);
+        if (texture is not null) made.textures[name] = texture;
+        return texture;
+    }
+
+    private static byte[]? ReadTextureFile(string name)
+    {
+        lock (Gate)
+        {
+            foreach (var archive in TextureArchives)
+                if (OpenArchive(archive)?.ReadFile(name) is { } bytes) return bytes;
+            return null;
+        }
+    }
+
+    // Each archive is opened once per built-in folder; a folder pointed elsewhere opens its own.
+    private static PackedArchive? OpenArchive(string archive)
+    {
+        var path = System.IO.Path.Combine(BuiltInFolder.Path, archive + ".cpk");
+        if (OpenedArchives.TryGetValue(path, out var opened)) return opened;
+        try
+        {
+            opened = PackedArchive.Open(path);
+        }
+        catch (Exception e) when (e is IOException or ArchiveFormatException or UnauthorizedAccessException)
+        {
+            if (ReportedArchives.Add(archive)) Log.Warning($"The built-in textures cannot be read from '{path}': {e.Message} (reported once).");
+        }
+        OpenedArchives[path] = opened;
+        return opened;
+    }
+
+    // A texture file is its pixels followed by the texture trailer (size and format).
+    private static Texture? MakeTexture(string name, byte[] bytes)
+    {
+        if (bytes.Length < Lib.PackFs.TexInfo.BUFF_SIZE)
+        {
+            Log.Warning($"The built-in texture '{name}' is too short for a texture file ({bytes.Length} bytes).");
+            return null;
+        }
+        var info = new Lib.PackFs.TexInfo();
+        bytes.AsSpan(bytes.Length - Lib.PackFs.TexInfo.BUFF_SIZE).CopyTo(info.bytes);
+        info.SetValue();
+        try
+        {
+            return Texture.Create(name, info.width, info.height, (TexturePixelFormat)info.format, bytes.AsSpan(0, info.fsize1));
+        }
+        catch (ArgumentException e)
+        {
+            Log.Warning($"The built-in texture '{name}' does not make a texture: {e.Message}");
+            return null;
+        }
+    }
+
     private sealed class Made
     {
+        public readonly Dictionary<string, Texture> textures = new(StringComparer.Ordinal);
         public SceneObject? root;
         public readonly Dictionary<string, SceneObject> templates = new(StringComparer.Ordinal);
         public readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);

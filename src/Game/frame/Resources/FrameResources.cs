@@ -24,6 +24,7 @@ internal static class FrameResources
         BuiltInResources.RegisterMaterial(LumenColor.GrayMaterialName, () => new Material(LookShaders.Ensure(LookShaders.LumenGray)) { Name = LumenColor.GrayMaterialName });
         BuiltInResources.RegisterMaterial(LumenColor.DropMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.DropMaterialName });
         BuiltInResources.RegisterMaterial(LumenColor.LusterMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.LusterMaterialName });
+        BuiltInResources.RegisterTextureArchive(Brenik.Game.CameraFxSystem.TextureArchive);
         BuiltInResources.RegisterMaterial(LookShaders.VolumetricLight, () => new Material(LookShaders.Ensure(LookShaders.VolumetricLight)) { Name = LookShaders.VolumetricLight });
     }
 

@@ -18,4 +18,7 @@ public static class LoadUtil
 
     /// <summary>The material of that name, or nothing when there is none.</summary>
     public static Material? GetMaterial(string szAssetName, string szBundleName = "") => BuiltInResources.GetMaterial(szAssetName);
+
+    /// <summary>The built-in texture of that name, or nothing when there is none.</summary>
+    public static Texture? GetTexture(string szAssetName, string szBundleName = "") => BuiltInResources.GetTexture(szAssetName);
 }

@@ -41,6 +41,7 @@ public static class ManagerScene
         new SceneObject("Process").AddComponent<Process>();
         new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();
         new SceneObject(nameof(DataLoader)).AddComponent<DataLoader>();
+        WidgetObjects.Build();
 
         var fadeCanvas = new SceneObject("FadeCanvas");
         WindowCanvas(fadeCanvas, FadeCanvasOrder);

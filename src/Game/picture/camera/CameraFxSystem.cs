@@ -1,3 +1,4 @@
+using Brenik.Util;
 using Engine;
 using Engine.Rendering;
 
@@ -28,6 +29,9 @@ public sealed partial class CameraFxSystem : InstanceComponent<CameraFxSystem>
     public const float SCREEN_H = 720f;
     public const float MangaFlash_Time = 2.0f;
     public const int MangaFlash_Speed = 5;
+
+    /// <summary>The built-in texture archive of the effect textures ("camerafx.cpk" in the built-in folder).</summary>
+    public const string TextureArchive = "camerafx";
 
     public readonly char[] floattrim = ['f'];
     public Color MangaFlash_Color = Color.White;
@@ -88,12 +92,13 @@ public sealed partial class CameraFxSystem : InstanceComponent<CameraFxSystem>
         return shader;
     }
 
-    /// <summary>The texture of that name: a listed one, else the built-in one, which is then listed.</summary>
+    /// <summary>The texture of that name: a listed one, else the built-in one (<see cref="LoadUtil"/>), which is then
+    /// listed.</summary>
     public Texture? GetTexture(string name)
     {
         for (var i = 0; i < textures.Count; i++)
             if (textures[i].Name == name && !textures[i].IsDestroyed) return textures[i];
-        var texture = CameraFxTextures.Load(name);
+        var texture = LoadUtil.GetTexture(name);
         if (texture is not null) textures.Add(texture);
         return texture;
     }
@@ -103,7 +108,7 @@ public sealed partial class CameraFxSystem : InstanceComponent<CameraFxSystem>
     public static Shader? FindShader(string name) =>
         Instance is { } system ? system.GetShader(name) : CameraFxShaders.Find(RenderWorld.Current, name);
 
-    public static Texture? FindTexture(string name) => Instance is { } system ? system.GetTexture(name) : CameraFxTextures.Load(name);
+    public static Texture? FindTexture(string name) => Instance is { } system ? system.GetTexture(name) : LoadUtil.GetTexture(name);
 
     /// <summary>
     /// Plays a command: <paramref name="args"/>[0] is a <see cref="Type"/> name (exact), the rest its arguments.

@@ -34,9 +34,10 @@ public sealed class CharaMgr
     public void DoRisingEffect()
     {
         var favourite = DataMgr.Instance?.user?.data.userProfile?.favoriteCharaId ?? -1;
-        if (effectCharaList.Contains(favourite) && charaList.TryGetValue(favourite, out var c))
+        // The staging lives in the manager scene; without it (a scene of its own) the rise ends at once.
+        if (effectCharaList.Contains(favourite) && charaList.TryGetValue(favourite, out var c) && DestinyStaging.Instance is { } staging)
         {
-            DestinyStaging.DoAction(favourite, c.destinyPoint - c.addDestinyPoint, c.addDestinyPoint, EndAction);
+            staging.DoAction(favourite, c.destinyPoint - c.addDestinyPoint, c.addDestinyPoint, EndAction);
             return;
         }
         EndAction();
