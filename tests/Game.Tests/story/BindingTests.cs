@@ -63,4 +63,24 @@ public sealed class BindingTests : IDisposable
             Brenik.TamsineVesk.DataMgr.Instance!.progressTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
         }
     }
+
+    [Fact]
+    public void During_the_tutorial_the_script_comes_from_the_built_in_copy()
+    {
+        Brenik.TamsineVesk.DataMgr.Instance!.progressTutorial = (Brenik.TamsineVesk.DataMgr.EnumTutorial)3;
+        try
+        {
+            var pack = BrenikLib.Instance!.packFs!;
+            var running = pack.StartRoutine(AdvScript.CoLoadScript("WS_CHAP01_MAIN01", false));
+            Assert.True(_rig.StepUntil(() => running.IsDone, 60));
+
+            var script = AdvScript.GetScriptData("WS_CHAP01_MAIN01");
+            Assert.Equal("SCR_START", script.label[0].name);
+            Assert.Contains(script.message, m => m.function == "XEOS");
+        }
+        finally
+        {
+            Brenik.TamsineVesk.DataMgr.Instance!.progressTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
+        }
+    }
 }
