@@ -128,15 +128,9 @@ public sealed class GuardianMgr : DataDataBase<GuardianMgr>
             {
                 tmpLevel = nowLv;
             }
-            long a = 0, b = 0, result = 0;
-            if (nowLv + 1 < tmpLevelMax)
-            {
-                b = LevelCurve.ExpOf(nowLv + 1, Row.maxExp);
-                a = LevelCurve.ExpOf(nowLv, Row.maxExp);
-                result = b - nowExp;
-            }
-            if (own) lvNextExpMax = b - a;
-            tempLvNextExpMax = b - a;
+            var result = LevelCurve.NextExp(nowLv, nowExp, tmpLevelMax, Row.maxExp, out var span);
+            if (own) lvNextExpMax = span;
+            tempLvNextExpMax = span;
             return result;
         }
 

@@ -16,4 +16,27 @@ public static class LevelCurve
     /// <summary>iMin + iLevel × ((iMax − iMin) / 99), rounded to the nearest integer, halves to even.</summary>
     public static int CalcParam(int iMin, int iMax, int iLevel) =>
         (int)Math.Round(iMin + iLevel * ((iMax - iMin) / 99.0), MidpointRounding.ToEven);
+
+    /// <summary>
+    /// The exp still needed from <paramref name="nowExp"/> to the level after <paramref name="nowLv"/>, and in
+    /// <paramref name="span"/> the whole width of level <paramref name="nowLv"/>; both 0 from the cap − 1 on.
+    /// </summary>
+    public static long NextExp(int nowLv, long nowExp, int cap, long maxExp, out long span) =>
+        ToLevel(nowLv, nowLv, nowExp, cap, maxExp, out span);
+
+    /// <summary>
+    /// The exp still needed from <paramref name="nowExp"/> to the cap − 1 (a feed to the cap), and in
+    /// <paramref name="span"/> the width of the last level below it; both 0 from the cap − 1 on.
+    /// </summary>
+    public static long LastLevelExp(int nowLv, long nowExp, int cap, long maxExp, out long span) =>
+        ToLevel(nowLv, cap - 2, nowExp, cap, maxExp, out span);
+
+    private static long ToLevel(int nowLv, int from, long nowExp, int cap, long maxExp, out long span)
+    {
+        span = 0;
+        if (nowLv + 1 >= cap) return 0;
+        var next = ExpOf(from + 1, maxExp);
+        span = next - ExpOf(from, maxExp);
+        return next - nowExp;
+    }
 }

@@ -165,15 +165,9 @@ public partial class UnitMgr
                 {
                     tmpUnitLevel = nowLv;
                 }
-                long a = 0, b = 0, result = 0;
-                if (nowLv + 1 < unitLevelMax)
-                {
-                    b = LevelCurve.ExpOf(nowLv + 1, Row.maxExp);
-                    a = LevelCurve.ExpOf(nowLv, Row.maxExp);
-                    result = b - nowExp;
-                }
-                if (own) lvNextExpMax = b - a;
-                tempLvNextExpMax = b - a;
+                var result = LevelCurve.NextExp(nowLv, nowExp, unitLevelMax, Row.maxExp, out var span);
+                if (own) lvNextExpMax = span;
+                tempLvNextExpMax = span;
                 return result;
             }
 
@@ -184,17 +178,11 @@ public partial class UnitMgr
                     nowLv = unitLevel;
                     nowExp = exp;
                 }
-                long a = 0, b = 0, result = 0;
-                if (nowLv + 1 < unitLevelMax)
-                {
-                    b = LevelCurve.ExpOf(unitLevelMax - 1, Row.maxExp);
-                    a = LevelCurve.ExpOf(unitLevelMax - 2, Row.maxExp);
-                    result = b - nowExp;
-                }
+                var result = LevelCurve.LastLevelExp(nowLv, nowExp, unitLevelMax, Row.maxExp, out var span);
                 if (isAct)
                 {
-                    lvNextExpMax = b - a;
-                    tempLvNextExpMax = b - a;
+                    lvNextExpMax = span;
+                    tempLvNextExpMax = span;
                 }
                 return result;
             }
