@@ -11,71 +11,28 @@ namespace Brenik.TamsineVesk;
 /// <see cref="numBlurProcess"/> shrinking one-channel render textures, blurred down and up the chain, shown on this
 /// object's raw image and faded out over <see cref="duration"/>; then the object deactivates itself.
 /// </summary>
-public sealed class FlashEffectText : Component
+public sealed class FlashEffectText : FlashEffectBase
 {
-    public float duration;
-    public bool autoPlay;
-    public Material? materialCopy;
-    public Material? materialBlur;
-    public Material? materialDisplay;
     public int numBlurProcess = 4;
     public float blurBrightness = 1.5f;
 
-    private Material materialCopyClone = null!;
-    private Material materialBlurClone = null!;
-    private Material materialDisplayClone = null!;
-    private RawImage rawImage = null!;
     private Label? textSource;
-    private readonly FlashChain chain = new();
-    private float brightness;
     private readonly Mesh mesh = new();
 
     private static readonly int ViewSizeId = ShaderProperty.ToId("_ViewSize");
-    private static readonly int ValueId = ShaderProperty.ToId("_Value");
-    private static readonly int PixelInfoId = ShaderProperty.ToId("_PixelInfo");
-    private static readonly int BrightId = ShaderProperty.ToId("_Bright");
-
-    public float Brightness => brightness;
-    public IReadOnlyList<RenderTexture> RenderTextures => chain.Textures;
 
     /// <summary>The glyph mesh: four vertices per glyph around the label's centre, two triangles each.</summary>
     public Mesh GlyphMesh => mesh;
 
-    protected override void OnCreate()
+    protected override string CopyShader => UiShaders.FlashTextCopy;
+
+    protected override void FindSource()
     {
-        if (duration == 0f) duration = 1f;
-        materialCopyClone = new Material(materialCopy ?? UiShaders.NewMaterial(UiShaders.FlashTextCopy));
-        materialBlurClone = new Material(materialBlur ?? UiShaders.NewMaterial(UiShaders.FlashBlur));
-        materialDisplayClone = new Material(materialDisplay ?? UiShaders.NewMaterial(UiShaders.FlashDisplay));
-        rawImage = Object.GetOrAddComponent<RawImage>();
-        rawImage.RaycastTarget = false;
         textSource = GetComponent<Label>() ?? GetComponentInParent<Label>();
         BuildMesh();
     }
 
-    protected override void OnEnable()
-    {
-        if (autoPlay) Initialize();
-    }
-
-    protected override void OnUpdate()
-    {
-        brightness -= Time.Delta / duration;
-        if (brightness > 0f)
-        {
-            materialDisplayClone.SetFloat(BrightId, brightness);
-            return;
-        }
-        chain.Release();
-        rawImage.Texture = null;
-        Object.SetActive(false);
-    }
-
-    protected override void OnDestroy() => chain.Release();
-
-    public void Play() => Initialize();
-
-    private void Initialize()
+    protected override void Initialize()
     {
         Object.SetActive(true);
         if (textSource is null)
@@ -96,11 +53,8 @@ public sealed class FlashEffectText : Component
         if (mesh.Indices.Length > 0) Graphics.DrawMesh(chain.Textures[0], mesh, copy, pass: 0);
         chain.Blur(materialBlurClone, PixelInfoId, ValueId, 1f, 1f, blurBrightness * (1f / Math.Max(1, numBlurProcess)));
 
-        rawImage.Texture = chain.Textures[0].Texture;
-        rawImage.Material = materialDisplayClone;
         rawImage.Enabled = true;
-        brightness = 1f;
-        materialDisplayClone.SetFloat(BrightId, brightness);
+        ShowGlow();
     }
 
     // The label's own layout, one quad per glyph, moved so that the label's centre is the origin.
