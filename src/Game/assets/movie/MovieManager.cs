@@ -67,7 +67,8 @@ public sealed class MovieManager : ManagerBase
     public void OnClicedCancel()
     {
         var movie = BrenikLib.Instance?.moviePlay;
-        if (movie is null || movie.GetStatus() != (int)MovieStatus.Playing) return;
+        // A paused movie still reports playing while its question is open: a second tap must not ask again.
+        if (movie is null || movie.GetStatus() != (int)MovieStatus.Playing || movie.controller is { IsPaused: true }) return;
         movie.Pause();
         Window.Dialog.Confirm(Object, PrjCfg.WindowMessageType.MovieSkipConfrim, nameof(DoSkip), nameof(NotSkip));
     }

@@ -114,6 +114,8 @@ public sealed class MoviePlayTests : IDisposable
         Assert.True(_rig.Host.StepUntil(() => Movie.GetStatus() == (int)MovieStatus.Playing, 60));
         manager.OnClicedCancel();
         var question = OpenDialog();
+        manager.OnClicedCancel(); // a second tap while the question is open asks nothing more
+        var questions = OpenDialogs();
         var paused = manager.screenImageObj!.GetComponent<MoviePlayer>()!.IsPaused;
         manager.NotSkip();
         var resumed = !manager.screenImageObj.GetComponent<MoviePlayer>()!.IsPaused;
@@ -122,6 +124,7 @@ public sealed class MoviePlayTests : IDisposable
         _rig.Host.Step(3);
 
         Assert.Equal("ムービースキップ確認", question?.wndInfo.txtTitle);
+        Assert.Equal(1, questions);
         Assert.True(paused && resumed);
         Assert.False(screen.ActiveSelf); // closed, back to the home screen
         Assert.True(home.ActiveSelf);
@@ -152,5 +155,17 @@ public sealed class MoviePlayTests : IDisposable
                 if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } w && w.Object.ActiveInHierarchy) return w;
         }
         return null;
+    }
+
+    private static int OpenDialogs()
+    {
+        var count = 0;
+        foreach (var canvas in new[] { Window.Instance?.MenuOnCvs, Window.Instance?.FadeOnCvs })
+        {
+            if (canvas is null) continue;
+            for (var i = 0; i < canvas.ChildCount; i++)
+                if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } w && w.Object.ActiveInHierarchy) count++;
+        }
+        return count;
     }
 }
