@@ -47,20 +47,74 @@ public class HomeWindowTests
         }
     }
 
+    [SkippableFact]
+    public void The_story_entry_plays_the_first_episode_after_the_first_download()
+    {
+        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Story test");
+        probe?.Dispose();
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        var folder = Path.Combine(Path.GetTempPath(), "story-window-" + Guid.NewGuid().ToString("N"));
+        var enabled = Engine.Log.Enabled;
+        var scenes = new List<string>();
+        try
+        {
+            var shot = WindowTestSupport.ScreenshotPath("story-entry");
+
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 1100, ScreenshotPath = shot, Story = "WS_CHAP01_MAIN01" })
+            {
+                Started = runtime => runtime.InputRead += () =>
+                {
+                    AcceptDownload();
+                    var name = runtime.Scenes.ActiveSceneName;
+                    if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
+                },
+            }.Run();
+
+            Assert.Equal(0, code);
+            Assert.Equal(["DataDownload", "Home", "Adv"], scenes.Where(s => s is "DataDownload" or "Home" or "Adv"));
+            var image = Raylib_cs.Raylib.LoadImage(shot);
+            try
+            {
+                // The story's pictures fill the screen: not one flat colour, and not black.
+                var lit = Lit(image, 0, 0, 1280, 720);
+                Assert.True(lit > 1000, $"the story scene is not drawn ({lit} lit pixels)");
+                Assert.True(lit < 1280 * 720 * 9 / 10, "the story scene is one flat colour");
+            }
+            finally
+            {
+                Raylib_cs.Raylib.UnloadImage(image);
+            }
+        }
+        finally
+        {
+            Engine.Log.Enabled = enabled;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private int _confirmSeen;
 
-    // Presses the start of the download question once it has been open for 0.6 s, as a player would.
+    // Says yes to the data and voice download questions once they have been open for 0.6 s, as a player would.
     private void AcceptDownload()
     {
         var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        if (canvas is null || Brenik.FileManager.FileManager.Instance is not { isConfirm: true }) return;
+        if (canvas is null || Brenik.FileManager.FileManager.Instance is not ({ isConfirm: true } or { isVoiceConfirm: true })) return;
         for (var i = canvas.ChildCount - 1; i >= 0; i--)
         {
             if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } window
-                || window.wndInfo.txtTitle != "データのダウンロード") continue;
+                || window.wndInfo.txtTitle is not ("データのダウンロード" or "ボイスデータのダウンロード")) continue;
             if (++_confirmSeen < 18) return;
             _confirmSeen = 0;
-            window.btnLst[(int)Brenik.Common.Window.ButtonLayout.Center]!.button!.OnClick.Invoke();
+            foreach (var slot in window.btnLst)
+            {
+                if (slot?.button is not { } button || !button.Object.ActiveInHierarchy) continue;
+                var label = button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text;
+                if (label is "はい" or "OK" || window.wndInfo.txtTitle == "データのダウンロード")
+                {
+                    button.OnClick.Invoke();
+                    return;
+                }
+            }
             return;
         }
     }
