@@ -81,8 +81,11 @@ public sealed class PatiPakuTests : IDisposable
 
         // eyes at x 2, y 1 from the top, 4×2 in an 8-high texture: 5 from the bottom; drawing at u 0+1, v 0+1+2
         Assert.Equal(new Vector4(2, 5, 4, 2), m.GetVector(ShaderProperty.ToId("_PatiArea")));
-        Assert.Equal(new Vector4(1, 3, 0, 0), m.GetVector(ShaderProperty.ToId("_PatiAnim")));
         Assert.Equal(new Vector4(3, 2, 2, 1), m.GetVector(ShaderProperty.ToId("_PakuArea")));
+        // The load reads on a worker thread and the blink clock runs meanwhile, so a slow read may end mid-blink:
+        // set the open drawing rather than expect it.
+        picture.SetUvPati(0);
+        Assert.Equal(new Vector4(1, 3, 0, 0), m.GetVector(ShaderProperty.ToId("_PatiAnim")));
         picture.SetUvPati(1);
         Assert.Equal(new Vector4(5, 3, 0, 0), m.GetVector(ShaderProperty.ToId("_PatiAnim")));
         picture.SetUvPati(-1);
