@@ -33,8 +33,11 @@ public sealed partial class MasterDataGenerator
     {
         var characterId = index / _scale.UnitsPerCharacter;
         var character = StartingCast.Characters[characterId];
-        var rare = (eRare)(index % _scale.UnitsPerCharacter == 0 ? 1 : 3);
-        var element = ElementOf(character.FactionId);
+        // A character's first card is N or R and its further cards SR or SSR; first cards take the faction's
+        // element and further ones another, so every rarity and all six elements occur among a few characters.
+        var first = index % _scale.UnitsPerCharacter == 0;
+        var rare = (eRare)((first ? 0 : 2) + characterId % 2);
+        var element = first ? ElementOf(character.FactionId) : (eElement)((characterId + 1) % 6);
         var classType = (eClassType)(characterId % 4);
         var firstSkill = index * 4;
         return new UnitMgr.Unit
