@@ -85,7 +85,7 @@ public sealed partial class MasterDataGenerator
         return new UnitMgr.UnitResource
         {
             index = c, comment = StartingCast.Characters[c].Name, systemScript = $"chara_{code}",
-            characterStory = [$"charastory_{code}_01"], battleStart = Voice("btl_start"), battleNormalAtack = Voice("btl_atk"),
+            characterStory = [CharacterScript(c, 0), CharacterScript(c, 1)], battleStart = Voice("btl_start"), battleNormalAtack = Voice("btl_atk"),
             battleSkillAtack = Voice("btl_skill"), battleGuardianReady = Voice("btl_gdready"), battleGuardianSummon = Voice("btl_gdsummon"),
             battleDamage = Voice("btl_damage"), battleDead = Voice("btl_dead"), battleHealed = Voice("btl_healed"),
             battleFinish = Voice("btl_finish"), battleResult = Voice("btl_result"), battleTalk = Voice("btl_talk"),
