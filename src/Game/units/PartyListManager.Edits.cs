@@ -361,6 +361,13 @@ public sealed partial class PartyListManager
 
     public void CloseDialog() => isOpenDialog = false;
 
+    /// <summary>The common menu's close: the save decision, then a wait while its alert is open; the menu hides the screen.</summary>
+    public IEnumerator CoCloseFromMenu()
+    {
+        yield return ClosePartyList2(true);
+        while (isOpenDialog) yield return null;
+    }
+
     /// <summary>
     /// Closes the screen, saving the working copy when it changed: a slot differs from the stored parties, or the
     /// shown unlocked page is not the chosen party (of the copy, or of the store when the arena or a briefing

@@ -17,7 +17,7 @@ namespace Brenik.TamsineVesk;
 /// <c>PartyChange</c> when the screen closes. Locked pages can be shown; the first of them sells the next party.
 /// Opened from the formation hub, the stage briefing (to choose the battle's party) and the arena.
 /// </summary>
-public sealed partial class PartyListManager : ManagerBase
+public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
 {
     public const string TITLE_CONFIRM = "確認";
     public const string TITLE_ERROR = "エラー";

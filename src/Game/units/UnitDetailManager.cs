@@ -102,11 +102,18 @@ public sealed class UnitDetailManager : ManagerBase
     public override void InitAwake()
     {
         base.InitAwake();
-        guardianTrainingManager = ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager");
-        unitListManager = ChildManager.GetGameObject<UnitListManager>("UnitListManager");
-        partyListManager = ChildManager.GetGameObject<PartyListManager>("PartyListManager");
-        extraBoardsMgr = ChildManager.GetGameObject<ExtraBoardsMgr>("ExtraBoardCanvas");
-        storyListManager = ChildManager.GetGameObject<ManagerBase>("StoryListManager");
+        FindScreens();
+    }
+
+    // The registry records the screens after they are created, so the links are looked up again until found.
+    private void FindScreens()
+    {
+        if (Object.Scene?.Name is { } scene && scene != HomeScene.SceneName) return;
+        guardianTrainingManager ??= ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager");
+        unitListManager ??= ChildManager.GetGameObject<UnitListManager>("UnitListManager");
+        partyListManager ??= ChildManager.GetGameObject<PartyListManager>("PartyListManager");
+        extraBoardsMgr ??= ChildManager.GetGameObject<ExtraBoardsMgr>("ExtraBoardCanvas");
+        storyListManager ??= ChildManager.GetGameObject<ManagerBase>("StoryListManager");
     }
 
     protected override void OnEnable() => UnitScreenBg.Set(HomeBg.MgrMode.UnitDetail);
@@ -116,6 +123,7 @@ public sealed class UnitDetailManager : ManagerBase
     /// <summary>Fills the screen for an owned unit; an id the store lacks changes nothing.</summary>
     public void SetData(int iUnitIndex, bool update, bool gachaMode)
     {
+        FindScreens();
         isUpData = update;
         isGachaMode = gachaMode;
         skillList.Clear();
@@ -388,6 +396,7 @@ public sealed class UnitDetailManager : ManagerBase
 
     public override void Open(SceneObject? prevGameObject)
     {
+        FindScreens();
         isUpData = false;
         SelectTabButton(TabName.Status);
         foreach (var obj in listHideForGacha) obj.SetActive(!isGachaMode);

@@ -100,7 +100,7 @@ public sealed class UnitListManager : ManagerBase
         if (first) LoadStoredChoices();
         SortUnitList();
         _NarrowingUnitList(true);
-        Open(prevGameObject);
+        base.Open(prevGameObject);
         if (first)
         {
             RebuildLayout();
@@ -108,6 +108,9 @@ public sealed class UnitListManager : ManagerBase
             first = false;
         }
     }
+
+    /// <summary>Opened as a plain screen (the home's card-list entry): the list in mode <see cref="Type.Organization"/>.</summary>
+    public override void Open(SceneObject? prevGameObject) => OpenUnitList(Type.Organization, prevGameObject);
 
     private void SetStatus(UnitIconController cell, SceneObject? prevGameObject)
     {
