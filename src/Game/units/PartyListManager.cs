@@ -80,7 +80,6 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
     public override void InitAwake()
     {
         base.InitAwake();
-        first = true;
         FindScreens();
         commonMenuWindow = SceneObject.Find("CommonMenu")?.FindChild("CommonMenuWindow");
         commonMenuButtonObject?.OnClick.AddListener(() =>

@@ -48,7 +48,11 @@ internal sealed class UnitsRoad(HomeRig rig)
     public FitWindow WaitForDialog(string title)
     {
         FitWindow? found = null;
-        rig.StepUntil(() => (found = OpenDialog(title)) is not null, 2000);
+        rig.StepUntil(() =>
+        {
+            DismissMissingContent();
+            return (found = OpenDialog(title)) is not null;
+        }, 2000);
         rig.Host.StepSeconds(0.6f);
         return found!;
     }
