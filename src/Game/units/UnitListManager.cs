@@ -90,6 +90,7 @@ public sealed class UnitListManager : ManagerBase
     public void OpenUnitList(Type type, SceneObject? prevGameObject, Action<int>? action = null)
     {
         FindScreens();
+        UnitIconLook.EnsureIcons();
         this.type = type;
         this.action = action;
         isOpen = true;
