@@ -144,13 +144,14 @@ internal sealed class HomeRig : IAsyncDisposable
         }
     }
 
-    public HomeStoreSummary? Summary => SceneObject.FindAll<HomeStoreSummary>().FirstOrDefault();
+    /// <summary>The home screen of the running home scene, if any.</summary>
+    public HomeManager? Home => SceneObject.FindAll<HomeManager>().FirstOrDefault(h => h.IsAlive);
 
-    /// <summary>Steps until the stand-in home screen shows the stores.</summary>
-    public HomeStoreSummary WaitForHome()
+    /// <summary>Steps until the home screen has run its set-up, and the fade-in has ended.</summary>
+    public HomeManager WaitForHome()
     {
-        StepUntil(() => Summary is { IsShown: true });
-        return Summary!;
+        StepUntil(() => Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading);
+        return Home!;
     }
 
     public void Restart(Action? beforeFirstFrame = null)
