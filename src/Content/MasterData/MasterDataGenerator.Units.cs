@@ -108,7 +108,8 @@ public sealed partial class MasterDataGenerator
             },
             unitId = Rows(_scale.UnitsPerCharacter, u => c * _scale.UnitsPerCharacter + u),
             systemScript = $"chara_{code}",
-            homeCommon = [$"{code}_home_001", $"{code}_home_002"], homeEvent = [$"{code}_home_event_001"],
+            homeCommon = [$"{code}_home_001", $"{code}_home_002"],
+            homeEvent = [$"{code}_home_event_001", $"{code}_home_event_002", $"{code}_home_event_003", $"{code}_home_event_004"],
             loginBonus = [$"{code}_login_001"], loginMaintenance = [$"{code}_maintenance_001"], rankingResult = [$"{code}_ranking_001"],
         };
     }

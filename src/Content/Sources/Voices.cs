@@ -19,6 +19,18 @@ public sealed class Voices : IContentSource
     public static IEnumerable<string> PartVoices(Character character) =>
         Enumerable.Range(1, PartVoicesPerCharacter).Select(i => $"SYS_{character.Code.ToUpperInvariant()}_ADV_E{i:00}");
 
+    /// <summary>The home lines of a character: the common lines, the four dated ones, the login-bonus and the
+    /// ranking-result greetings, listed in the game data's system voices under their own names.</summary>
+    public static IEnumerable<string> HomeLines(Character character)
+    {
+        var code = character.Code.ToLowerInvariant();
+        yield return $"{code}_home_001";
+        yield return $"{code}_home_002";
+        for (var i = 1; i <= 4; i++) yield return $"{code}_home_event_{i:000}";
+        yield return $"{code}_login_001";
+        yield return $"{code}_ranking_001";
+    }
+
     public string Name => "voices";
 
     public void Contribute(ContentSet set, ContentContext context)
@@ -39,6 +51,11 @@ public sealed class Voices : IContentSource
             {
                 var syllables = 1 + id % 3;
                 archive.Add(ContentEntry.OfSound(part, new SoundCue(id++, "", true), _ => VoiceSynth.Make(part, character.VoicePitch, syllables)));
+            }
+            foreach (var line in HomeLines(character))
+            {
+                var syllables = 4 + id % 4;
+                archive.Add(ContentEntry.OfSound(line, new SoundCue(id++, "", true), _ => VoiceSynth.Make(line, character.VoicePitch, syllables)));
             }
         }
     }

@@ -76,7 +76,10 @@ public static class GameDataJson
         for (var i = 0; i <= 9; i++) t.List("SSE").Add(($"SSE_{i:000}", i));
         for (var i = 0; i < StoryScripts.Scripts.Count; i++) t.List("SC").Add((StoryScripts.Scripts[i].Name, i + 1));
         foreach (var c in StartingCast.Characters)
+        {
             foreach (var cue in Voices.PartVoices(c)) t.Svo.Add((cue, cue));
+            foreach (var cue in Voices.HomeLines(c)) t.Svo.Add((cue, cue));
+        }
         Check(t);
         return t;
     }
