@@ -48,8 +48,11 @@ public sealed class HomeHubContent : IContentSource
                 w.AddPicture(name, picture.ToPng(), [SpriteFrame.Whole(name, picture.Width, picture.Height)]);
             }
         });
-        set.AddFile(new ContentFile("help/help-faq.html", Encoding.UTF8.GetBytes(HelpPage), FileType.Data, Timing.Main));
-        set.AddFile(new ContentFile("settings/homehub.json", Encoding.UTF8.GetBytes(Settings), FileType.Data, Timing.Main));
+        Add(set, "settings/homehub", w =>
+        {
+            w.AddText("homehub.json", Settings);
+            w.AddText("help-faq.html", HelpPage);
+        });
     }
 
     private static void Add(ContentSet set, string bundle, Action<AssetBundleWriter> fill)

@@ -5,12 +5,11 @@ namespace LocalServer.Home;
 /// <summary>
 /// The content's settings for the home hub: where a game day begins (an hour in the content's time zone), which
 /// weekday begins a mission week, after how many days away the comeback bonus runs, and what a unit present
-/// becomes when the player already owns that unit at its highest limit break. Read from "settings/homehub.json"
-/// of the content folder; a content folder without it gets these defaults.
+/// becomes when the player already owns that unit at its highest limit break. Read from the content's bundle
+/// "settings/homehub"; a content folder without it gets these defaults.
 /// </summary>
 public sealed class HomeRules
 {
-    public const string FileName = "settings/homehub.json";
 
     public int dayBoundaryHour { get; init; } = 4;
     public DayOfWeek weekStart { get; init; } = DayOfWeek.Monday;
@@ -23,9 +22,7 @@ public sealed class HomeRules
 
     public static HomeRules Load(string? contentDirectory)
     {
-        if (contentDirectory is null) return new HomeRules();
-        var path = Path.Combine(contentDirectory, FileName);
-        if (!File.Exists(path)) return new HomeRules();
-        return JsonSerializer.Deserialize<HomeRules>(File.ReadAllText(path)) ?? new HomeRules();
+        var text = HomeHubBundle.Text(contentDirectory, HomeHubBundle.SettingsAsset);
+        return text is null ? new HomeRules() : JsonSerializer.Deserialize<HomeRules>(text) ?? new HomeRules();
     }
 }

@@ -122,14 +122,20 @@ public sealed class LoginBonusManager : ManagerBase
     /// <summary>The tap that leaves the page.</summary>
     public void NextPage()
     {
+        if (IsTurning) return;
         SoundUtil.SseClickOk();
         StartRoutine(CoNextPage());
     }
 
+    /// <summary>True from a tap until the next page is set up.</summary>
+    public bool IsTurning { get; private set; }
+
     private IEnumerator CoNextPage()
     {
+        IsTurning = true;
         yield return Fade.CoBlackOut(Fade.MaskTexture.Line, Fade.TIME_STD);
         pageCount++;
+        IsTurning = false;
         SetupPage();
     }
 
