@@ -16,7 +16,10 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     public const Zoza.Type defZozaType = Zoza.Type.BUST;
 
     /// <summary>Bust-up image names by character id (row) and outfit (column: 0 default, 1 battle).</summary>
-    public readonly string[,] looktbl =
+    public readonly string[,] looktbl = LookTable;
+
+    /// <summary>The look table shared by every home picture (and by the content that draws the looks).</summary>
+    public static readonly string[,] LookTable =
     {
         { "BU_RYO_DEF_SML", "BU_RYO_BAT_WNM" }, { "BU_HAY_DEF_SIR", "BU_HAY_BAT_WNM" }, { "BU_KAZ_DEF_SML", "BU_KAZ_BAT_WAN" },
         { "BU_YUM_DEF_SML", "BU_YUM_BAT_WSM" }, { "BU_NAG_DEF_NM2", "BU_NAG_BAT_WNM" }, { "BU_KYO_DEF_NML", "BU_KYO_BAT_WNM" },
@@ -31,6 +34,9 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     public SceneObject? zozaMaskObj;
     public string objName = "";
 
+    /// <summary>True while a change of the picture loads or fades.</summary>
+    public bool IsChanging { get; private set; }
+
     /// <summary>The look last loaded, empty before any.</summary>
     public string ShownLook { get; private set; } = "";
 
@@ -38,7 +44,8 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     {
         base.OnCreate();
         objName = "";
-        if (BrenikGame.Instance?.zoza is { } zoza && zozaInfoObj is not null) zoza.ChngZozaInfo(defZozaType, zozaInfoObj, -320f, 0f);
+        // The layer stays on its own canvas of the picture-layer system; only its default position is the home's.
+        BrenikGame.Instance?.zoza?.ChngZozaInfo(defZozaType, null, -320f, 0f);
     }
 
     /// <summary>Shows the favourite character in its default outfit.</summary>
@@ -55,10 +62,18 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
             yield break;
         }
         var look = looktbl[iCid, iCloth];
-        if (BrenikGame.Instance?.zoza is { } zoza)
+        IsChanging = true;
+        try
         {
-            yield return zoza.CoLoad(defZozaType, look);
-            yield return zoza.CoFade(0f);
+            if (BrenikGame.Instance?.zoza is { } zoza)
+            {
+                yield return zoza.CoLoad(defZozaType, look);
+                yield return zoza.CoFade(0f);
+            }
+        }
+        finally
+        {
+            IsChanging = false;
         }
         ShownLook = look;
         callback?.Invoke();
