@@ -205,7 +205,7 @@ public sealed partial class MasterDataGenerator
             var rows = m % types == 36
                 ? Rows(Characters * 3, i => Mission(i, $"運命ポイントを{(i % 3 + 1) * 100}集める", type, (i % 3 + 1) * 100, Stones(10), charId: i / 3,
                     group: i % 3 == 2 ? eMissionGroup.Content : eMissionGroup.Mission))
-                : Rows(Math.Max(3, _scale.MissionsPerList), i => Mission(i, MissionText(m % types, i), type, m % types == 0 ? 1 : (i + 1) * 3,
+                : Rows(m % types == 0 ? 1 : Math.Max(3, _scale.MissionsPerList), i => Mission(i, MissionText(m % types, i), type, m % types == 0 ? 1 : (i + 1) * 3,
                     i % 2 == 0 ? Stones(5 + i) : Money(500 * (i + 1)),
                     group: m % types == 33 ? (i == 0 ? eMissionGroup.Title : eMissionGroup.Content) : eMissionGroup.Mission,
                     prev: m % types == 12 && i > 0 ? i - 1 : -1));

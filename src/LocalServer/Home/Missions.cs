@@ -103,12 +103,13 @@ public sealed class Missions(DbSession db, long userId, MasterDataService master
         return rows;
     }
 
-    /// <summary>Whether any mission of the normal lists or of any destiny list waits to be claimed.</summary>
-    public bool AnyClaimable()
+    /// <summary>Whether a mission of the normal lists (or, with <paramref name="destiny"/>, of any character's destiny
+    /// list) waits to be claimed.</summary>
+    public bool AnyClaimable(bool destiny = false)
     {
         foreach (var row in _table.listMissionData ?? [])
         {
-            if (!ReferenceEquals(Master(row.type), row)) continue;
+            if (!ReferenceEquals(Master(row.type), row) || (row.category == eMissionCategory.Destiny) != destiny) continue;
             var missions = MissionsOf(row);
             for (var i = 0; i < missions.Count; i++)
             {

@@ -67,8 +67,9 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
             new HeroineNameRecord(p.FamilyName, p.FirstName), p.BirthMonth, p.BirthDay, units, titles, "", 0, 0, p.LastLogin, false);
         // The badges come from the stored state: a present waiting in the box, a mission waiting to be claimed.
         var stillPresent = new Home.Presents(db, UserId).HasAny(now.ToUnixTimeSeconds());
-        var stillMission = new Home.Missions(db, UserId, master, now).AnyClaimable();
-        return new UserDataRecord("", rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, false, false, p.SkillPoint, profile,
+        var missions = new Home.Missions(db, UserId, master, now);
+        var (stillMission, stillDestiny) = (missions.AnyClaimable(), missions.AnyClaimable(destiny: true));
+        return new UserDataRecord("", rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, stillDestiny, false, p.SkillPoint, profile,
             [], [], p.SysTutorialBits, new MissionElementRecord(0));
     }
 

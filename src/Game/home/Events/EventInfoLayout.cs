@@ -25,7 +25,7 @@ public static class EventInfoLayout
             notice.effectNewEvent = ui.Text("NewEvent", "新イベント開催！", Rects.Centre(900, 120, y: 120), size: 64f, color: new Color(1f, 0.85f, 0.3f)).Object;
             notice.objLastImage = ui.Text("LastImage", DataMgr.Instance?.eventList?.listEvent?.Find(e => e.controlId == id2)?.name ?? id2,
                 Rects.Centre(1000, 100, y: -40), size: 44f, color: Color.White).Object;
-            notice.touchScreen = ui.Button("TouchScreen", "", Rects.Fill(), () => notice.Touchhed(), null, b =>
+            notice.touchScreen = ui.Button("TouchScreen", "", Rects.Fill(), notice.Touchhed, null, b =>
             {
                 // A clear full-screen picture still takes every tap.
                 b.Node.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);

@@ -38,6 +38,18 @@ public static class SubMenuScreens
         (nameof(HomeSubMenu.Licence), "ライセンス"), (nameof(HomeSubMenu.Movie), "ムービー"),
     ];
 
+    // Method groups, not closures: a copy of the template rebinds them to its own menu.
+    private static Action Handler(HomeSubMenu m, string name) => name switch
+    {
+        nameof(HomeSubMenu.Shop) => m.Shop, nameof(HomeSubMenu.Item) => m.Item, nameof(HomeSubMenu.Ranking) => m.Ranking,
+        nameof(HomeSubMenu.CharacterAlbum) => m.CharacterAlbum, nameof(HomeSubMenu.StillAlbum) => m.StillAlbum,
+        nameof(HomeSubMenu.Profile) => m.Profile, nameof(HomeSubMenu.Friends) => m.Friends, nameof(HomeSubMenu.Option) => m.Option,
+        nameof(HomeSubMenu.TransportData) => m.TransportData, nameof(HomeSubMenu.Contact) => m.Contact, nameof(HomeSubMenu.Help) => m.Help,
+        nameof(HomeSubMenu.Title) => m.Title, nameof(HomeSubMenu.Memoria) => m.Memoria, nameof(HomeSubMenu.TermOfService) => m.TermOfService,
+        nameof(HomeSubMenu.Licence) => m.Licence, nameof(HomeSubMenu.Movie) => m.Movie,
+        _ => throw new ArgumentOutOfRangeException(nameof(name), name, "The sub menu has no such entry."),
+    };
+
     private static SceneObject BuildSubMenu(UiBuilder ui)
     {
         HomeSubMenu menu = null!;
@@ -53,10 +65,10 @@ public static class SubMenuScreens
                 {
                     var handler = Entries[i].Handler;
                     area.Button(handler, Entries[i].Label, Rects.At(TextAnchor.UpperLeft, 250, 80, x: i % 4 * 280, y: -(i / 4) * 100),
-                        () => menu.Object.SendMessage(handler), look?.ButtonFaces[0]);
+                        Handler(menu, handler), look?.ButtonFaces[0]);
                 }
             });
-            root.Button("BackButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 32), () => menu.Back(), look?.ButtonFaces[1]);
+            root.Button("BackButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 32), menu.Back, look?.ButtonFaces[1]);
         }).Hidden().Object;
     }
 }

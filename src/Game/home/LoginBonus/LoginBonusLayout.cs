@@ -43,7 +43,7 @@ public static class LoginBonusLayout
                 for (var i = 0; i < DayCells; i++)
                     screen.itemWeekly.Add(Cell(strip, "Day" + i, Rects.At(TextAnchor.MiddleLeft, 120, 160, x: i * 130), stamp: true));
             }).Object;
-            ui.Button("TapArea", "", Rects.Fill(), () => screen.NextPage(), null, b => b.Node.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f));
+            ui.Button("TapArea", "", Rects.Fill(), screen.NextPage, null, b => b.Node.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f));
             ui.Text("TapNote", "タップで次へ", Rects.Bottom(40, y: 16), size: 22f, color: new Color(1f, 1f, 1f, 0.8f));
         });
         return root;

@@ -1,0 +1,240 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Engine;
+using Engine.Testing;
+using Engine.Ui;
+using Brenik.Util;
+
+namespace Game.Tests.home;
+
+/// <summary>The home hub played headless against the local server on the built content, as a player would: the
+/// first entry's login bonus, a present-box claim that clears the badge, a mission claim, and every entry of the
+/// common menu and the sub menu opened and closed.</summary>
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
+{
+    private readonly HomeContent _content;
+
+    public HomeHubEndToEndTests(HomeContent content) => _content = content;
+
+    private static FitWindow? OpenDialog(SceneObject? canvas)
+    {
+        if (canvas is null) return null;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } window && window.Object.ActiveInHierarchy)
+                return window;
+        return null;
+    }
+
+    private static FitWindow? AnyDialog() => OpenDialog(Window.Instance?.FadeOnCvs) ?? OpenDialog(Window.Instance?.MenuOnCvs);
+
+    // Waits for a dialog, presses its centre (or right) button and waits for it to go; hands back its title.
+    private static string Answer(HomeRig rig, UiDriver ui)
+    {
+        FitWindow? window = null;
+        rig.StepUntil(() => (window = AnyDialog()) is not null, 600);
+        rig.Host.StepSeconds(0.6f);
+        var title = window!.wndInfo.txtTitle;
+        var button = window.btnLst[(int)Window.ButtonLayout.Center]?.button is { Object.ActiveInHierarchy: true } centre ? centre
+            : window.btnLst[(int)Window.ButtonLayout.Right]!.button!;
+        ui.Click(button);
+        rig.StepUntil(() => !window.IsAlive || window.IsEnd, 600);
+        rig.Host.Step(2);
+        return title;
+    }
+
+    [Fact]
+    public async Task A_first_home_pays_the_login_bonus_and_the_present_and_mission_claims_clear_their_badges()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.PassHomePopups = false;
+        rig.StartGame();
+        LoginBonusManager? bonus = null;
+        rig.StepUntil(() => (bonus = SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(b => b.IsAlive && b.Object.ActiveInHierarchy)) is not null
+            && bonus.itemToday?.Object.Parent is { ActiveSelf: true });
+        rig.Host.StepSeconds(1.5f);
+
+        Assert.Equal("ログインボーナス", bonus!.textTitle!.Text);
+        Assert.Equal("1日目", bonus.itemWeekly[0].textDay!.Text);
+        Assert.Equal([true, false, false, false, false, false, false], bonus.itemWeekly.Select(c => c.imageGot!.ActiveSelf));
+        Assert.Equal(0f, rig.Home!.canvasGroup!.Alpha);
+        rig.PassHomePopups = true;
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        Assert.Equal(1f, home.canvasGroup!.Alpha);
+        Assert.True(home.attentionPresent!.ActiveSelf);
+        Assert.True(home.attentionMission!.ActiveSelf);
+
+        ui.Click(home.Object.FindChild("Buttons/PresentButton")!);
+        var box = home.receptionBoxManager!;
+        rig.StepUntil(() => box.Object.ActiveInHierarchy && box.unitPresentItems.Count > 0, 600);
+        var row = box.unitPresentItems[0];
+        Assert.Equal(("ログインボーナス", "期限：なし"), (row.textName!.Text, row.textLimit!.Text));
+        var money = rig.Hub.item.GetNum(Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, 0);
+        ui.Click(box.Object.FindChild("Window/ReceiveAll")!);
+        Assert.Equal(ReceptionResultWindow.Title, Answer(rig, ui));
+
+        Assert.Equal(money + 1000, rig.Hub.item.GetNum(Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, 0));
+        Assert.EndsWith("×1000", box.receptionResultWindow!.GainsText);
+        Assert.False(rig.Hub.user.data.stillPresent);
+        Assert.All(box.unitPresentItems, r => Assert.False(r.Object.ActiveSelf));
+        ui.Click(box.Object.FindChild("Window/CloseButton")!);
+        rig.Host.Step(2);
+        Assert.False(home.attentionPresent.ActiveSelf);
+
+        ui.Click(home.Object.FindChild("Buttons/MissionButton")!);
+        var missions = home.missionListManager!;
+        rig.StepUntil(() => missions.Object.ActiveInHierarchy && !missions.IsDrawing, 600);
+        var first = missions.missionItems[0];
+        Assert.Equal(("ログインする", MissionItem.ReceiveLabel), (first.comment!.Text, first.buttonText!.Text));
+        Assert.True(missions.BadgeOf(Brenik.TamsineVesk.XmlTableCommon.eMissionCategory.Daily));
+        ui.Click(first.button!);
+        Assert.Equal(ReceptionResultWindow.Title, Answer(rig, ui));
+
+        Assert.False(rig.Hub.user.data.stillMission);
+        Assert.NotEqual("ログインする", missions.missionItems[0].comment!.Text);
+        missions.CloseWithSe();
+        rig.Host.Step(2);
+        Assert.True(home.Object.ActiveSelf);
+        Assert.False(home.attentionMission.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Every_entry_of_the_common_menu_and_the_sub_menu_opens_its_screen_and_closes_back_to_home()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var menu = CommonMenu.Instance!;
+        var window = menu.menuWindow!;
+
+        foreach (var (entry, screen) in new[] { ("StoryList", "StoryListManager"), ("BattleList", "BattleListManager"), ("Gacha", "GachaManager"),
+                     ("Organization", "OrganizationManager") })
+        {
+            ui.Click(home.Object.FindChild("CommonMenuButton")!);
+            rig.Host.StepSeconds(0.6f);
+            Assert.True(window.ActiveSelf);
+            ui.Click(window.FindChild("Frame/" + entry)!);
+            rig.Host.StepSeconds(0.7f);
+            var target = ChildManager.GetGameObject<StandInScreen>(screen)!;
+            Assert.True(target.Object.ActiveSelf, entry);
+            Assert.False(home.Object.ActiveSelf);
+            Assert.False(window.ActiveSelf);
+            ui.Click(target.Object.FindChild("BackButton")!);
+            rig.Host.Step(2);
+            Assert.True(home.Object.ActiveSelf, entry);
+        }
+
+        // A locked quest list gives the alert and the menu stays open with nothing closed; an open one opens.
+        ui.Click(home.Object.FindChild("CommonMenuButton")!);
+        rig.Host.StepSeconds(0.6f);
+        ui.Click(window.FindChild("Frame/QuestList")!);
+        if (rig.Hub.IsSystemEnable(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest))
+        {
+            rig.Host.StepSeconds(0.7f);
+            ChildManager.GetGameObject<StandInScreen>("QuestListManager")!.Back();
+            menu.OpenMenu();
+            rig.Host.StepSeconds(0.6f);
+        }
+        else
+        {
+            Assert.Equal(HomeManager.TITLE_LOCKED, Answer(rig, ui));
+            Assert.True(home.Object.ActiveSelf);
+        }
+        Assert.True(window.ActiveSelf);
+        ui.Click(window.FindChild("Frame/SubMenu")!);
+        rig.Host.StepSeconds(0.7f);
+        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
+        Assert.True(sub.Object.ActiveSelf);
+        Assert.Equal(1, sub.Object.SiblingIndex);
+
+        foreach (var (handler, screen) in new[] { ("Shop", "ShopManager"), ("Ranking", "RankingManager"), ("Profile", "ProfileManager"),
+                     ("Friends", "FriendManager"), ("Memoria", "MemoriaManager"), ("CharacterAlbum", "AlbumManager"),
+                     ("StillAlbum", "StillAlbumView"), ("Option", "OptionView") })
+        {
+            ui.Click(sub.Object.FindChild("Entries/" + handler)!);
+            rig.Host.Step(3);
+            var target = ChildManager.GetGameObject(screen)!;
+            Assert.True(target.ActiveSelf, handler);
+            if (target.GetComponent<PreferenceSetting>() is { } settings) settings.closeView();
+            else target.GetComponent<ManagerBase>()!.Close();
+            rig.Host.Step(2);
+            if (!sub.Object.ActiveSelf) sub.Open(home.Object);
+            Assert.True(sub.Object.ActiveSelf, handler);
+        }
+        foreach (var (handler, page) in new[] { ("Help", "/api/help/help-faq.html"), ("TermOfService", "Html/kiyaku"), ("Licence", "Html/license") })
+        {
+            ui.Click(sub.Object.FindChild("Entries/" + handler)!);
+            rig.Host.Step(3);
+            Assert.EndsWith(page, sub.LastPage);
+            var view = ChildManager.GetGameObject<WebView>("WebViewManager")!;
+            Assert.True(view.Object.ActiveSelf, handler);
+            view.closeView();
+            rig.Host.Step(2);
+        }
+        ui.Click(sub.Object.FindChild("BackButton")!);
+        rig.Host.Step(2);
+        Assert.True(home.Object.ActiveSelf);
+
+        // From the sub menu back to home through the menu's home entry.
+        sub.Open(home.Object);
+        menu.OpenMenu();
+        rig.Host.StepSeconds(0.6f);
+        ui.Click(window.FindChild("Frame/Home")!);
+        rig.Host.StepSeconds(0.7f);
+        Assert.True(home.Object.ActiveSelf);
+        Assert.False(sub.Object.ActiveSelf);
+        Assert.False(window.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Every_registry_name_exists_and_every_jump_opens_its_screen_or_does_nothing()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        string[] names =
+        [
+            "HomeMgr", "CommonMenu", "BattleListManager", "QuestListManager", "StoryListManager", "OrganizationManager", "PartyListManager",
+            "UnitDetailManager", "UnitDetailManager2", "ExtraBoardCanvas", "TrainingManager", "UnitListManager", "GuardianTrainingManager",
+            "MissionListManager", "DestinyMissionListManager", "ReceptionBoxManager", "EventManager", "VoteManager", "GachaManager",
+            "GachaEffectManager", "ShopManager", "ArenaManager", "ProfileManager", "FollowWindowManager", "RankingManager", "FriendManager",
+            "CharaSelectorManager", "UserTitleManager", "MemoriaManager", "MovieManager", "WebViewManager", "UnlockEffect",
+        ];
+        Assert.All(names, n => Assert.NotNull(ChildManager.GetGameObject(n)));
+        var parent = home.Object.Parent!;
+        Assert.Equal(0, home.Object.SiblingIndex);
+        Assert.True(ChildManager.GetGameObject("ShopManager")!.SiblingIndex < ChildManager.GetGameObject("CommonMenu")!.SiblingIndex);
+
+        var opened = new List<string>();
+        for (var next = 0; next <= 14; next++)
+        {
+            home.OpenOtherScene(home.Object, next, next == 13 ? HomeManager.PalvaneShopId : "");
+            rig.Host.Step(3);
+            var open = Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild)
+                .Where(c => c.ActiveSelf && c.GetComponent<ManagerBase>() is not null).ToList();
+            foreach (var screen in open)
+            {
+                opened.Add($"{next}:{screen.Name}");
+                screen.GetComponent<ManagerBase>()!.Close();
+            }
+            while (AnyDialog() is not null) opened.Add($"{next}:{Answer(rig, new UiDriver(rig.Host))}");
+            if (ChildManager.GetGameObject<WebView>("WebViewManager") is { Object.ActiveSelf: true } view)
+            {
+                opened.Add($"{next}:web");
+                view.closeView();
+            }
+            rig.Host.Step(2);
+            Assert.True(home.Object.ActiveSelf, $"jump {next}");
+        }
+
+        string Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem system, string screen) =>
+            rig.Hub.IsSystemEnable(system) ? screen : HomeManager.TITLE_LOCKED;
+        Assert.Equal(["1:BattleListManager", "2:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest, "QuestListManager"), "3:StoryListManager",
+            "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "5:GachaManager", "6:UnitListManager", "7:AlbumManager",
+            "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "13:ShopManager"], opened);
+        Assert.Equal(HomeManager.ShopMode.Palvane, home.LastShopMode);
+    }
+}
