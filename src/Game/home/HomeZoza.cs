@@ -1,6 +1,7 @@
 using System.Collections;
 using Brenik.Adv;
 using Brenik.Game;
+using Brenik.Lib;
 using Brenik.Util;
 using Engine;
 
@@ -65,10 +66,13 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
         IsChanging = true;
         try
         {
+            yield return CoBindBustup(iCid);
             if (BrenikGame.Instance?.zoza is { } zoza)
             {
                 yield return zoza.CoLoad(defZozaType, look);
                 yield return zoza.CoFade(0f);
+                HasPicture = zoza.GetFileName(defZozaType).Length > 0;
+                if (!HasPicture) SetAlpha(0f);
             }
         }
         finally
@@ -77,6 +81,17 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
         }
         ShownLook = look;
         callback?.Invoke();
+    }
+
+    /// <summary>True once a bust-up picture came up; until then the holders show nothing.</summary>
+    public bool HasPicture { get; private set; }
+
+    // The character's bust-up archive (twenty characters to an archive), bound once.
+    private static IEnumerator CoBindBustup(int iCid)
+    {
+        var archive = $"texbu{iCid / 20:00}";
+        if (BrenikLib.Instance?.packFs is not { } pack || pack.Bind is { } bound && bound.Exist(archive + ".cpk")) yield break;
+        if (pack.CoBindCpk(PackFs.BindType.Texture, archive, 0, false) is { } bind) yield return bind;
     }
 
     /// <summary>Moves the picture into the holder <paramref name="szObjName"/> under <paramref name="parent"/>.</summary>
@@ -88,7 +103,7 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
             zozaMaskObj.Transform.LocalScale = System.Numerics.Vector3.One;
             zozaMaskObj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         }
-        SetAlpha(1f);
+        SetAlpha(HasPicture ? 1f : 0f);
         objName = szObjName;
     }
 

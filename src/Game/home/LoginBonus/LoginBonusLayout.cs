@@ -30,7 +30,7 @@ public static class LoginBonusLayout
             screen.textTitle = ui.Text("Title", "", Rects.Top(70, y: 30, left: 480), size: 40f, color: Color.White);
             screen.textPeriod = ui.Text("Period", "", Rects.Top(40, y: 100, left: 480), size: 24f, color: new Color(1f, 0.9f, 0.6f));
             screen.transformTodayNormal = ui.Rect("TodayNormal", Rects.Centre(10, 10, x: 300, y: 120));
-            screen.transformWeeklyNormal = ui.Rect("WeeklyNormal", Rects.Centre(10, 10, x: 200, y: -180));
+            screen.transformWeeklyNormal = ui.Rect("WeeklyNormal", Rects.Centre(10, 10, x: 150, y: -180));
             screen.transformTodayComeback = ui.Rect("TodayComeback", Rects.Centre(10, 10, x: 0, y: 120));
             screen.transformWeeklyComeback = ui.Rect("WeeklyComeback", Rects.Centre(10, 10, x: 0, y: -180));
             ui.Panel("Today", Rects.Centre(300, 220, x: 300, y: 120), look?.Panel, today =>
@@ -38,10 +38,10 @@ public static class LoginBonusLayout
                 today.Text("Caption", "本日の報酬", Rects.Top(40, y: 8), size: 24f);
                 screen.itemToday = Cell(today, "TodayItem", Rects.Centre(160, 160, y: -16), stamp: false);
             });
-            screen.objWeeklyFrame = ui.Rect("Weekly", Rects.Centre(DayCells * 130, 170, x: 200, y: -180), strip =>
+            screen.objWeeklyFrame = ui.Rect("Weekly", Rects.Centre(DayCells * 124, 170, x: 150, y: -180), strip =>
             {
                 for (var i = 0; i < DayCells; i++)
-                    screen.itemWeekly.Add(Cell(strip, "Day" + i, Rects.At(TextAnchor.MiddleLeft, 120, 160, x: i * 130), stamp: true));
+                    screen.itemWeekly.Add(Cell(strip, "Day" + i, Rects.At(TextAnchor.MiddleLeft, 116, 160, x: i * 124), stamp: true));
             }).Object;
             ui.Button("TapArea", "", Rects.Fill(), screen.NextPage, null, b => b.Node.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f));
             ui.Text("TapNote", "タップで次へ", Rects.Bottom(40, y: 16), size: 22f, color: new Color(1f, 1f, 1f, 0.8f));
