@@ -127,7 +127,8 @@ public sealed class WebInstaller : Component
     private void EnsureModule()
     {
         if (started) return;
-        module = new WebInstallerModule(settings with { MaxInstallers = 3, CrcEnabled = true });
+        // The download loop flushes each good file itself, beside the next transfer, before its row is written.
+        module = new WebInstallerModule(settings with { MaxInstallers = 3, CrcEnabled = true, FlushBeforeReplace = false });
         webInstaller = module.CreateInstaller();
         started = true;
     }
