@@ -11,7 +11,8 @@ namespace Content.Sources;
 /// data, bound as system voices; the drawn units' card pictures come with it from the main rows); the second
 /// (`Tut1`) the prologue's music "sound_adv0"; the third (`Tut2`) the battle effects "sound_bse". Before a battle
 /// (`Btl`) the stage backgrounds "battle_bg/battle_stage_NN", before the home room (`Vhm`) the furniture
-/// "veskhome/furniture_NNN", before a story (`Adv`) the story effects "sound_advse".
+/// "veskhome/furniture_NNN", before a story (`Adv`) the story effects with a tense
+/// piece "sound_advse".
 /// </summary>
 public sealed class TimedDownloads : IContentSource
 {
@@ -42,10 +43,14 @@ public sealed class TimedDownloads : IContentSource
             .Add(ContentEntry.OfSound(prologue.Name, new SoundCue(4, "BGM", true), _ => MusicSynth.Make(prologue)));
 
         var battle = set.Package(BattleEffects, PackageKind.SoundArchive, Timing.Tut2);
+        var tutorialBattle = new MusicSynth.Piece("BGM_11", 140, 52, [0, 3, 0, 5], true, 4);
+        battle.Add(ContentEntry.OfSound(tutorialBattle.Name, new SoundCue(11, "BGM", true), _ => MusicSynth.Make(tutorialBattle)));
         foreach (var (name, shape, id) in new[] { ("BSE_003", EffectSynth.Shape.Hit, 803), ("BSE_004", EffectSynth.Shape.Fall, 804), ("BSE_005", EffectSynth.Shape.Shimmer, 805) })
             battle.Add(ContentEntry.OfSound(name, new SoundCue(id, "BSE", false), _ => EffectSynth.Make(name, shape)));
 
         var story = set.Package(StoryEffects, PackageKind.SoundArchive, Timing.Adv);
+        var tension = new MusicSynth.Piece("BGM_05", 100, 55, [0, 1, 0, 8], true, 4);
+        story.Add(ContentEntry.OfSound(tension.Name, new SoundCue(5, "BGM", true), _ => MusicSynth.Make(tension)));
         foreach (var (name, shape, id) in new[] { ("ESE_010", EffectSynth.Shape.Chime, 210), ("ESE_011", EffectSynth.Shape.Tick, 211) })
             story.Add(ContentEntry.OfSound(name, new SoundCue(id, "ESE", false), _ => EffectSynth.Make(name, shape)));
 

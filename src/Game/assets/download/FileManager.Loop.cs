@@ -65,8 +65,13 @@ public sealed partial class FileManager
             for (var i = 0; i < list.Count; i++)
             {
                 var row = list[i];
-                yield return webInstaller.CoInstall(row.path, row.crc32.ToString(CultureInfo.InvariantCulture), downloadSize, row.crc32);
-                // What arrived earlier and is on the disk by now is recorded before anything else is decided.
+                // While the file comes, the ones before it are recorded as their flushes end.
+                var install = webInstaller.CoInstall(row.path, row.crc32.ToString(CultureInfo.InvariantCulture), downloadSize, row.crc32);
+                while (install.MoveNext())
+                {
+                    RecordDurable(wait: false);
+                    yield return install.Current;
+                }
                 RecordDurable(wait: false);
                 if (saveFailed) break;
                 if (WebInstallerIsError(false, retryOffer))

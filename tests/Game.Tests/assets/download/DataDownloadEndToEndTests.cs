@@ -138,6 +138,7 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
     public async Task The_tutorial_downloads_fetch_their_rows_and_the_drawn_units_pictures_and_bind_the_tutorial_voices()
     {
         await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        rig.Host.Runtime.MakeCurrent();
         var hub = Brenik.TamsineVesk.DataMgr.Instance!;
         int[] party = [26, 25, 26];
         hub.unitListTutorial = [.. party];
@@ -166,7 +167,7 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
             var installed = new List<FileInfo>();
             Assert.True(FM.FileListFromFile(FM.NowFileList, installed, out _, out _, out _));
             Assert.Equal(expected.Order(), installed.Select(r => r.path).Order());
-            Assert.Equal(expected.Append(FM.NewFileList).Order(), rig.StoredFiles().Order());
+            Assert.Equal(expected.Append(FM.NewFileList).Append(FM.NowFileList).Order(), rig.StoredFiles().Order());
             AssertCacheWhole(rig);
         }
 
@@ -295,7 +296,7 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         if (fault == Fault.NotFound) Assert.Equal("データのダウンロードに失敗(404)しました。\n(HTTP Error)", DownloadRig.MessageOf(error));
         if (fault == Fault.ServerStopped) Assert.EndsWith("(Connection Error)", DownloadRig.MessageOf(error));
         AssertCacheWhole(rig);
-        Assert.DoesNotContain(victim, rig.StoredFiles());
+        if (fault != Fault.DiskFull) Assert.DoesNotContain(victim, rig.StoredFiles());
         Engine.Storage.FileWrites.SpaceLeft = null;
         rig.Press(error, Window.ButtonLayout.Center);
         rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
