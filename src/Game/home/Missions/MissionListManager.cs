@@ -208,6 +208,7 @@ public sealed class MissionListManager : ManagerBase
         topPosition = itemMainScrollRectTransform?.Object.Transform.LocalPosition.Y ?? 0f;
         Tabs(category);
         if (DataMgr.Instance is { } hub) hub.StartRoutine(SetSetMissionListRoutine());
+        else if (Object.ActiveInHierarchy) StartRoutine(SetSetMissionListRoutine());
         else
         {
             var routine = SetSetMissionListRoutine();
