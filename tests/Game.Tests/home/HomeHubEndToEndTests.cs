@@ -237,4 +237,33 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "13:ShopManager"], opened);
         Assert.Equal(HomeManager.ShopMode.Palvane, home.LastShopMode);
     }
+
+    [Fact]
+    public async Task The_event_notice_shows_once_across_restarts_and_a_later_home_that_day_comes_up_with_its_music()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        rig.WaitForHome();
+        var first = rig.PopupsPassed;
+        Assert.Equal(1, PlayerPrefs.Current.GetInt(HomeManager.EventInfoPrefix + "Event00"));
+
+        rig.Restart();
+        var home = rig.WaitForHome();
+
+        Assert.Equal(2, first); // the login bonus's page and the notice
+        Assert.Equal(2, rig.PopupsPassed); // nothing more: no second bonus on the same day, no second notice
+        Assert.True(home.initialized);
+        Assert.Equal(HomeManager.BGM, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
+
+        home.OpenEvent("Event00");
+        var events = home.eventManager!;
+        rig.StepUntil(() => events.Object.ActiveSelf, 600);
+        Assert.Equal("Event00", rig.Hub.eventMgr.currentEventId);
+        Assert.Equal(("--", "--"), (events.ownerRankingText!.Text, events.ownerPointText!.Text));
+        Assert.Contains("～", events.openingPeriod!.Text);
+        events.CloseWithSe();
+        rig.Host.Step(2);
+        Assert.Equal("", rig.Hub.eventMgr.currentEventId);
+        Assert.True(home.Object.ActiveSelf);
+    }
 }
