@@ -16,8 +16,18 @@ public sealed class InfomationWindow : Component
     public const float HiddenY = 414f;
     public const float ShownY = 306f;
 
-    private static readonly Queue<PendingDisplay> Pending = new();
-    private static InfomationWindow? _shown;
+    // The queue outlives the scenes: it is the runtime's (the program has one), so hosts side by side never show
+    // each other's notices; without a runtime a queue of the process stands in.
+    private static Notices Current => EngineRuntime.CurrentOrNull?.Services.GetOrAdd(0, static _ => new Notices()) ?? NoRuntimeNotices;
+    private static readonly Notices NoRuntimeNotices = new();
+
+    private static Queue<PendingDisplay> Pending => Current.queue;
+
+    private sealed class Notices
+    {
+        public readonly Queue<PendingDisplay> queue = new();
+        public InfomationWindow? shown;
+    }
 
     public RectTransform? windowRectTransform;
     public Label? comment, achievement;
@@ -26,20 +36,20 @@ public sealed class InfomationWindow : Component
     public bool isDisplay;
 
     /// <summary>The notice on screen, null when idle.</summary>
-    public PendingDisplay? Current { get; private set; }
+    public PendingDisplay? Shown { get; private set; }
 
     /// <summary>Every notice shown by this window, in order (for the screens and tests that follow it).</summary>
     public List<PendingDisplay> ShownNotices { get; } = [];
 
     protected override void OnCreate()
     {
-        _shown = this;
+        Current.shown = this;
         windowRectTransform?.Object.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_shown, this)) _shown = null;
+        if (ReferenceEquals(Current.shown, this)) Current.shown = null;
     }
 
     protected override void OnUpdate()
@@ -52,7 +62,7 @@ public sealed class InfomationWindow : Component
     {
         Log.Info("Notice queued: " + text);
         lock (Pending) Pending.Enqueue(new PendingDisplay(text, -1, 0));
-        _shown?.ShowNextIfIdle();
+        Current.shown?.ShowNextIfIdle();
     }
 
     /// <summary>Queues one progress notice per mission passage (a passage whose mission the master data lacks is skipped).</summary>
@@ -69,7 +79,7 @@ public sealed class InfomationWindow : Component
             var progress = mission.group == XmlTableCommon.eMissionGroup.Mission;
             lock (Pending) Pending.Enqueue(new PendingDisplay(mission.comment, progress ? passage.achievement : -1, progress ? mission.missionType?.value ?? 0 : 0));
         }
-        _shown?.ShowNextIfIdle();
+        Current.shown?.ShowNextIfIdle();
     }
 
     /// <summary>Takes the notices queued and not yet shown, oldest first.</summary>
@@ -96,7 +106,7 @@ public sealed class InfomationWindow : Component
     private void SetAnimation(PendingDisplay notice)
     {
         isDisplay = true;
-        Current = notice;
+        Shown = notice;
         ShownNotices.Add(notice);
         if (windowRectTransform is not { } panel)
         {
@@ -130,7 +140,7 @@ public sealed class InfomationWindow : Component
             return;
         }
         isDisplay = false;
-        Current = null;
+        Shown = null;
         windowRectTransform?.Object.SetActive(false);
     }
 

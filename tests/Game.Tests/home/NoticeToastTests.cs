@@ -21,10 +21,10 @@ public sealed class NoticeToastTests : IDisposable
         InfomationWindow.AddPendingDisplay("二");
         InfomationWindow.AddPendingDisplay("三");
         _host.StepSeconds(1f);
-        var during = window.Current?.comment;
+        var during = window.Shown?.comment;
         InfomationWindow.AddPendingDisplay("四");
         _host.StepSeconds(1.2f);
-        var second = window.Current?.comment;
+        var second = window.Shown?.comment;
         _host.StepSeconds(6.5f);
 
         Assert.Equal(("一", "二"), (during, second));
