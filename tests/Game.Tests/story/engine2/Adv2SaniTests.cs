@@ -23,6 +23,7 @@ public sealed class Adv2SaniTests : IDisposable
     public void Placing_acts_on_the_back_image_relative_to_the_front_or_from_the_default_height()
     {
         Layers.SetPosition(Zoza.Type.SP_L, true, 50f, 20f, 0f);
+        var right = Layers.GetPosition(Zoza.Type.SP_R, false);
 
         Sani.SetXY("eLCY_TYPE_SP_L", "eADV_ANIPOS_REL", Adv2Sani.SET.POS, "0", "0");
         Sani.SetXY("eLCY_TYPE_MG_1", "", Adv2Sani.SET.POS, "cADV_SANIPOS_OUT_LX", "0");
@@ -31,7 +32,7 @@ public sealed class Adv2SaniTests : IDisposable
         Assert.Equal(new Vector3(50f, 20f, 0f), Layers.GetPosition(Zoza.Type.SP_L, false));
         Assert.Equal(new Vector3(50f, 20f, 0f), Layers.GetPosition(Zoza.Type.SP_L, true));
         Assert.Equal(new Vector3(-BrenikLib.ScreenWidth, 98f, 0f), Layers.GetPosition(Zoza.Type.MG_1, false));
-        Assert.Equal(Vector3.Zero, Layers.GetPosition(Zoza.Type.SP_R, false));
+        Assert.Equal(right, Layers.GetPosition(Zoza.Type.SP_R, false)); // a target is only computed
     }
 
     // In screen widths and heights (W, H) and pixels: the screen is the runtime's.
