@@ -30,9 +30,9 @@ public sealed class BuiltInAndScriptContentTests
         Assert.Equal(["snda.acb", "snda.awb", "sound.acf", "sse.acb"], sounda.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
         using var def = PackedArchive.Open(Path.Combine(folder.Path, "sound_def.cpk"));
         Assert.Equal(["snd_def.acb", "snd_def.awb"], def.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
-        // The tutorial's scripts stand as plain texts where the client reads them by path.
+        // The tutorial's scripts and the system-voice script stand as plain texts where the client reads them by path.
         var tutorial = Directory.GetFiles(Path.Combine(folder.Path, TutorialScripts.Folder)).Select(Path.GetFileName).Order(StringComparer.Ordinal);
-        Assert.Equal(["WS_CHAP01_MAIN01.json", "WS_CHAP01_MAIN02.json"], tutorial);
+        Assert.Equal(["SYSVO.json", "WS_CHAP01_MAIN01.json", "WS_CHAP01_MAIN02.json"], tutorial);
         Assert.Equal(StoryScripts.FirstScriptJson(), File.ReadAllText(Path.Combine(folder.Path, TutorialScripts.Folder, "WS_CHAP01_MAIN01.json")));
         Assert.True(ContentBuilder.IsUpToDate(folder.Path));
     }
