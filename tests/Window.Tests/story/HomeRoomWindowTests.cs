@@ -93,6 +93,8 @@ public sealed class HomeRoomWindowTests : IDisposable
             var marker = window.adv2WaitBtnObj!;
             var lines = new List<string>();
             var voiced = false;
+            bool playingAtClick = false, stopped = false;
+            int stopAt = -1, lastPress = -10;
             FramePixels? midText = null;
             for (var frame = 0; frame < 30 * 60 && !run.IsDone; frame++)
             {
@@ -106,11 +108,23 @@ public sealed class HomeRoomWindowTests : IDisposable
                     Assert.True(canvas.IsCinemaScreen, "the bars are in");
                     Assert.Equal(1f, window.CanvasAlpha);
                     Assert.Equal("BU_YUI00", layers.GetFileName(Zoza.Type.BUST));
+                    input.PressAt(640, 360); // completes the line while its voice still plays
+                    lastPress = frame;
+                    continue;
                 }
-                if (!marker.ActiveSelf) continue;
+                if (stopAt == frame) stopped = !SoundUtil.Voi.IsPlaying();
+                // A press counts when the pointer went down, so a released frame lies between two presses.
+                if (!marker.ActiveSelf || frame - lastPress < 2) continue;
+                if (lines.Count == 1)
+                {
+                    // The voice lasts about 1.5 s and this click comes about 0.5 s in; the stop fades over 0.1 s.
+                    playingAtClick = SoundUtil.Voi.IsPlaying();
+                    stopAt = frame + 6;
+                }
                 lines.Add(window.NameText + "|" + window.MessageText);
                 if (lines.Count == 3) PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("home-room-cyan-line"));
                 input.PressAt(640, 360);
+                lastPress = frame;
             }
             host.Run(maxFrames: 3);
             var after = host.CaptureLastFrame();
@@ -122,6 +136,7 @@ public sealed class HomeRoomWindowTests : IDisposable
             Assert.StartsWith("朝霧ユイ|白鷺さん、来てくれたんですね！", lines[1]);
             Assert.Contains("<color=cyan>とっておきのお茶</color>", lines[2]);
             Assert.True(voiced, "the voice played on the voice source");
+            Assert.True(playingAtClick && stopped, $"the click wait after the voiced line stops its voice (playing at the click {playingAtClick}, stopped {stopped})");
             Assert.NotNull(midText);
             Assert.True(Count(midText!, new Vector2(0, midText!.Height - 60), new Vector2(midText.Width, midText.Height), c => c.R + c.G + c.B < 30) > midText.Width * 50,
                 "a black bar lies across the top");
