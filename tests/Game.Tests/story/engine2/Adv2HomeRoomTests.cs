@@ -118,6 +118,16 @@ public sealed class Adv2HomeRoomTests : IDisposable
     }
 
     [Fact]
+    public void An_ampersand_without_its_partner_shows_as_text()
+    {
+        Play(new ScriptBuilder().Line(1, "ユイ", "A&B"), speed: 100);
+
+        Assert.True(_rig.StepUntil(() => Marker));
+
+        Assert.Equal("A&B", Window.MessageText);
+    }
+
+    [Fact]
     public void The_end_empties_the_bust_over_0_25_s_then_hides_the_window_and_drops_the_script()
     {
         var script = new ScriptBuilder().Cmd("XLCYLOAD", "eLCY_TYPE_BUST", "BU_YUI00").Cmd("XLCYFADE", "0", "0").Cmd("XMON")

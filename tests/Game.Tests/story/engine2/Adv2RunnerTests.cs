@@ -298,4 +298,20 @@ public sealed class Adv2RunnerTests : IDisposable
             }
         }
     }
+
+    [Fact]
+    public void The_home_screen_binds_a_bust_then_plays_a_home_line_without_a_callback_to_its_end()
+    {
+        _rig.Script(Adv2Mgr.SysVoiceScript, SysVoice());
+        Adv2Mgr.Initialized(ExecType.Voice);
+        _rig.Run("WS_NONE", record: false); // writes the archives
+
+        var bind = _rig.Owner.StartRoutine(Adv2Mgr.CoBindBustup(["YUI"]));
+        Assert.True(_rig.StepUntil(() => bind.IsDone));
+        Assert.Equal(["texsp00", "texbu00"], BoundTextures());
+        var line = _rig.Run("SYS_VO_YUI", "YUI_HOME_001", record: false);
+
+        Assert.True(_rig.StepUntil(() => line.IsDone));
+        Assert.Equal(ExecType.Voice, _rig.Mgr.ExecType);
+    }
 }
