@@ -120,11 +120,16 @@ public sealed class Adv2HomeRoomTests : IDisposable
     [Fact]
     public void An_ampersand_without_its_partner_shows_as_text()
     {
-        Play(new ScriptBuilder().Line(1, "ユイ", "A&B"), speed: 100);
+        Play(new ScriptBuilder().Line(1, "ユイ", "A&B"));
+        var seen = new List<string>();
 
-        Assert.True(_rig.StepUntil(() => Marker));
+        while (!Marker && _rig.Host.Runtime.Clock.FrameCount < 2000)
+        {
+            _rig.Host.Step();
+            if (seen.Count == 0 || seen[^1] != Window.MessageText) seen.Add(Window.MessageText);
+        }
 
-        Assert.Equal("A&B", Window.MessageText);
+        Assert.Equal(["", "A", "A&", "A&B"], seen);
     }
 
     [Fact]
