@@ -58,6 +58,13 @@ public sealed class Adv2EndToEndTests : IClassFixture<DataDownloadEndToEndTests.
         Assert.Contains("texbu00", Brenik.Lib.BrenikLib.Instance!.packFs!.Bind!.BindInfo.Select(b => b.cpkName[..^4]));
         Adv2Mgr.Finished();
 
+        // The home character's line: no callback, no wait, its voice on the system-voice source.
+        var character = DataMgr.Instance.unitData.characterInfo![0];
+        Adv2Mgr.Initialized(ExecType.Voice);
+        var line = caller.StartRoutine(Adv2Mgr.CoStartScenario(character.systemScript, character.homeCommon![0], null));
+        var spoke = false;
+        rig.StepUntil(() => (spoke |= Brenik.Lib.SoundUtil.Svo.IsPlaying()) && line.IsDone);
+
         var canvas = CanvasAdv.Build("CanvasAdv", 10);
         mgr.canvasAdv = canvas;
         Adv2Mgr.Initialized(ExecType.VeskHome);
