@@ -149,6 +149,45 @@ public sealed class HomeRoomWindowTests : IDisposable
         }
     }
 
+    [SkippableFact]
+    public void The_developer_scene_shows_a_quest_talks_record_and_its_choices_after_its_button()
+    {
+        bool opened = WindowHost.TryCreate(out var host, out var reason, "TestAdv2");
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        ContentBuilder.Build(new ContentBuildOptions
+        {
+            OutputDirectory = _folder,
+            Sources = [new CharacterPictures(), new StoryGameData(), new StoryScripts()],
+        });
+        FM.DownloadRootOverride = _folder;
+        FM.SetRootPath();
+        using (host)
+        {
+            GameBoot.Register(host!.Runtime);
+            host.Runtime.Scenes.Register("DevStart", _ => { });
+            host.Runtime.Start("DevStart");
+            for (var i = 0; i < 300 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
+            BrenikLib.Instance!.packFs!.scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase;
+            host.Runtime.Scenes.Load(TestAdv2.SceneName);
+            TestAdv2? test = null;
+            for (var i = 0; i < 3000 && (test ??= SceneObject.FindAll<TestAdv2>().FirstOrDefault()) is not { calls: 1 }; i++) host.RunFrame();
+            Assert.NotNull(test);
+            host.Run(maxFrames: 2);
+            PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("test-adv2-message"));
+            Assert.Equal("name:朝霧ユイ\nmessage:分かれ道です。どちらに進みましょうか？\nbranchs:", test!.recordText!.Text);
+
+            Adv2Mgr.NextCmnd();
+            for (var i = 0; i < 30 && test.calls < 2; i++) host.RunFrame();
+            host.Run(maxFrames: 2);
+            var frame = host.CaptureLastFrame();
+            PngWriter.Save(frame, WindowTestSupport.ScreenshotPath("test-adv2-choices"));
+
+            Assert.Equal("name:\nmessage:\nbranchs:右の道へ,左の道へ,引き返す", test.recordText.Text);
+            var bounds = ((RectTransform)test.recordText.Object.Transform).GetWorldBounds();
+            Assert.True(Count(frame, bounds.Min, bounds.Max, c => c.R > 150 || c.G > 150 || c.B > 150) > 200, "the record's lines are drawn");
+        }
+    }
+
     private static void RunToEnd(WindowHost host, Routine routine)
     {
         for (var i = 0; i < 3000 && !routine.IsDone; i++) host.RunFrame();

@@ -32,7 +32,7 @@ public sealed class TestAdv2 : Component
         UiBuilder.Canvas(SceneName, "Default", 0, UiTheme.Default, ui =>
         {
             var test = ui.Add<TestAdv2>();
-            test.recordText = ui.Text("Record", "", Rects.Fill(48, 48, 48, 140), size: 28f, align: TextAnchor.UpperLeft);
+            test.recordText = ui.Text("Record", "", Rects.Fill(48, 48, 48, 140), size: 28f, align: TextAnchor.UpperLeft, color: Color.White);
             ui.Button("Next", "NextCmnd", Rects.At(TextAnchor.LowerRight, 240, 64, x: -24, y: 24), Adv2Mgr.NextCmnd);
         }, camera);
     }
