@@ -314,4 +314,22 @@ public sealed class Adv2RunnerTests : IDisposable
         Assert.True(_rig.StepUntil(() => line.IsDone));
         Assert.Equal(ExecType.Voice, _rig.Mgr.ExecType);
     }
+
+    [Fact]
+    public void During_the_tutorial_the_system_voice_script_comes_from_the_built_in_copy()
+    {
+        DataMgr.Instance!.progressTutorial = (DataMgr.EnumTutorial)3;
+        try
+        {
+            var load = _rig.Owner.StartRoutine(Adv2Mgr.CoLoadScriptSysVoice());
+            Assert.True(_rig.StepUntil(() => load.IsDone, 60));
+
+            Assert.True(_rig.Mgr.dataLst.TryGetValue(Adv2Mgr.SysVoiceScript, out var script));
+            Assert.True(script!.FindLabel("SCR_YUI_QST_SELECT_001") >= 0);
+        }
+        finally
+        {
+            DataMgr.Instance!.progressTutorial = DataMgr.EnumTutorial.Finished;
+        }
+    }
 }
