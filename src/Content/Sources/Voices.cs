@@ -19,17 +19,9 @@ public sealed class Voices : IContentSource
     public static IEnumerable<string> PartVoices(Character character) =>
         Enumerable.Range(1, PartVoicesPerCharacter).Select(i => $"SYS_{character.Code.ToUpperInvariant()}_ADV_E{i:00}");
 
-    /// <summary>The home lines of a character: the common lines, the four dated ones, the login-bonus and the
-    /// ranking-result greetings, listed in the game data's system voices under their own names.</summary>
-    public static IEnumerable<string> HomeLines(Character character)
-    {
-        var code = character.Code.ToLowerInvariant();
-        yield return $"{code}_home_001";
-        yield return $"{code}_home_002";
-        for (var i = 1; i <= 4; i++) yield return $"{code}_home_event_{i:000}";
-        yield return $"{code}_login_001";
-        yield return $"{code}_ranking_001";
-    }
+    /// <summary>The numbered line cues of a character ("yui_sys_001" …), in order.</summary>
+    public static IEnumerable<string> LineCues(Character character) =>
+        Enumerable.Range(1, LinesPerCharacter).Select(line => $"{character.Code.ToLowerInvariant()}_sys_{line:000}");
 
     public string Name => "voices";
 
@@ -39,11 +31,11 @@ public sealed class Voices : IContentSource
         {
             var code = character.Code.ToLowerInvariant();
             var archive = set.Package($"voi_sys_{code}", PackageKind.VoiceArchive, Timing.Main);
-            for (var line = 1; line <= LinesPerCharacter; line++)
+            var line = 0;
+            foreach (var cue in LineCues(character))
             {
-                var cue = $"{code}_sys_{line:000}";
-                var syllables = 3 + line * 2;
-                archive.Add(ContentEntry.OfSound(cue, new SoundCue(line - 1, "", true),
+                var syllables = 5 + line * 2;
+                archive.Add(ContentEntry.OfSound(cue, new SoundCue(line++, "", true),
                     _ => VoiceSynth.Make(cue, character.VoicePitch, syllables)));
             }
             var id = LinesPerCharacter;
@@ -51,11 +43,6 @@ public sealed class Voices : IContentSource
             {
                 var syllables = 1 + id % 3;
                 archive.Add(ContentEntry.OfSound(part, new SoundCue(id++, "", true), _ => VoiceSynth.Make(part, character.VoicePitch, syllables)));
-            }
-            foreach (var line in HomeLines(character))
-            {
-                var syllables = 4 + id % 4;
-                archive.Add(ContentEntry.OfSound(line, new SoundCue(id++, "", true), _ => VoiceSynth.Make(line, character.VoicePitch, syllables)));
             }
         }
     }

@@ -45,6 +45,7 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     {
         base.OnCreate();
         objName = "";
+        Adv2Mgr.Initialized(Brenik.Adv2.Adv2.ExecType.Voice);
         // The layer stays on its own canvas of the picture-layer system; only its default position is the home's.
         BrenikGame.Instance?.zoza?.ChngZozaInfo(defZozaType, null, -320f, 0f);
     }
@@ -57,16 +58,20 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     /// table leaves the picture as it was.</summary>
     public IEnumerator CoChange(int iCid, int iCloth, Action? callback)
     {
-        if (iCid < 0 || iCid >= looktbl.GetLength(0) || iCloth < 0 || iCloth > 1)
+        // The first two entries of the character symbols are not characters.
+        var symbols = UsrDef.GetEnums("ID");
+        var c = iCid + 2;
+        if (c <= 1 || c >= symbols.Count || iCid >= looktbl.GetLength(0) || iCloth < 0 || iCloth > 1)
         {
             callback?.Invoke();
             yield break;
         }
+        var code = symbols[c].Key.StartsWith("ID_", StringComparison.Ordinal) ? symbols[c].Key[3..] : symbols[c].Key;
         var look = looktbl[iCid, iCloth];
         IsChanging = true;
         try
         {
-            yield return CoBindBustup(iCid);
+            yield return CoBindBustup(code);
             if (BrenikGame.Instance?.zoza is { } zoza)
             {
                 yield return zoza.CoLoad(defZozaType, look);
@@ -86,12 +91,10 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     /// <summary>True once a bust-up picture came up; until then the holders show nothing.</summary>
     public bool HasPicture { get; private set; }
 
-    // The character's bust-up archive (twenty characters to an archive), bound once.
-    private static IEnumerator CoBindBustup(int iCid)
+    // The character's bust-up archive through the second story engine, by the character's symbol ("ID_" + code).
+    private static IEnumerator CoBindBustup(string code)
     {
-        var archive = $"texbu{iCid / 20:00}";
-        if (BrenikLib.Instance?.packFs is not { } pack || pack.Bind is { } bound && bound.Exist(archive + ".cpk")) yield break;
-        if (pack.CoBindCpk(PackFs.BindType.Texture, archive, 0, false) is { } bind) yield return bind;
+        yield return Adv2Mgr.CoBindBustup([code]);
     }
 
     /// <summary>Moves the picture into the holder <paramref name="szObjName"/> under <paramref name="parent"/>.</summary>
