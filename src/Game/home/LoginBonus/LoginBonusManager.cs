@@ -78,6 +78,7 @@ public sealed class LoginBonusManager : ManagerBase
         {
             itemWeekly[i].Object.SetActive(i < days.Count);
             if (i < days.Count) itemWeekly[i].Setup(days[i], i + 1, entry.bonusItemIndex >= i, i == entry.bonusItemIndex);
+            else itemWeekly[i].imageGot?.SetActive(false);
         }
         LastVoice = "";
         if (Fade.IsFading) StartRoutine(CoReveal(today));
