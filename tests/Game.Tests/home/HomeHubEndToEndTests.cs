@@ -1,5 +1,6 @@
 using Brenik.Common;
 using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
 using Brenik.TamsineVesk.Home;
 using Engine;
 using Engine.Testing;
@@ -265,5 +266,47 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         rig.Host.Step(2);
         Assert.Equal("", rig.Hub.eventMgr.currentEventId);
         Assert.True(home.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task A_unit_present_for_a_unit_at_its_highest_limit_break_asks_first_and_no_sends_nothing()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            var user = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid))!;
+            db.Execute("UPDATE player_units SET limit_break = $max WHERE user_id = $u AND unit_id = 0", ("$u", user), ("$max", UnitMgr.LimitBreakMax));
+            db.Execute("DELETE FROM presents WHERE user_id = $u", ("$u", user));
+            db.Execute("INSERT INTO presents (unique_id, user_id, category, item_id, num, title, comment, created_at) VALUES ('maxed', $u, 4, 0, 1, 'ユニット', '', 0)",
+                ("$u", user));
+            db.Commit();
+        }
+        rig.Hub.unit.data.unitList[0].limitBreak = UnitMgr.LimitBreakMax;
+        home.OpenReceptionBox();
+        var box = home.receptionBoxManager!;
+        rig.StepUntil(() => box.Object.ActiveInHierarchy && box.unitPresentItems.Count > 0 && box.unitPresentItems[0].Object.ActiveSelf, 600);
+
+        ui.Click(box.unitPresentItems[0].button!);
+        FitWindow? question = null;
+        rig.StepUntil(() => (question = AnyDialog()) is not null, 600);
+        rig.Host.StepSeconds(0.6f);
+        Assert.Equal(ReceptionBoxManager.AskTitle, question!.wndInfo.txtTitle);
+        ui.Click(question.btnLst[(int)Window.ButtonLayout.Left]!.button!);
+        rig.StepUntil(() => !question.IsAlive || question.IsEnd, 600);
+        rig.Host.Step(5);
+
+        Assert.False(box.IsAsking);
+        Assert.Null(AnyDialog()); // no request: no result dialog
+        Assert.Single(box.receptionBoxList.receptionItem);
+
+        ui.Click(box.unitPresentItems[0].button!);
+        Assert.Equal(ReceptionBoxManager.AskTitle, Answer(rig, ui)); // yes this time
+        Assert.Equal(ReceptionResultWindow.Title, Answer(rig, ui));
+        Assert.Empty(box.receptionBoxList.receptionItem);
+        Assert.Equal("", box.receptionResultWindow!.AlertText);
+        Assert.EndsWith("×10", box.receptionResultWindow.GainsText); // the unit became the content's items
     }
 }
