@@ -309,4 +309,57 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal("", box.receptionResultWindow!.AlertText);
         Assert.EndsWith("×10", box.receptionResultWindow.GainsText); // the unit became the content's items
     }
+
+    // Leaves Home and comes back, as a return from a battle or a story does.
+    private static HomeManager ReEnter(HomeRig rig, Action beforeReturn)
+    {
+        var leave = Fade.Instance!.StartRoutine(Fade.CoTransScene("VeskHome", 0.5f, 0.5f));
+        rig.StepUntil(() => leave.IsDone && Engine.Scenes.ActiveSceneName == "VeskHome");
+        beforeReturn();
+        var back = Fade.Instance!.StartRoutine(Fade.CoTransScene("Home", 0.5f, 0.5f));
+        rig.StepUntil(() => back.IsDone && Engine.Scenes.ActiveSceneName == "Home");
+        rig.StepUntil(() => rig.Home is { IsHomeReceived: true });
+        return rig.Home!;
+    }
+
+    [Fact]
+    public async Task A_running_event_with_a_return_screen_takes_over_the_set_up_and_story_rewards_show_on_a_plain_return()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        rig.WaitForHome();
+
+        var home = ReEnter(rig, () =>
+        {
+            Assert.True(rig.Hub.eventMgr.StartEvent("Event00"));
+            rig.Hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.BattleList, 0, 0, 0, -1);
+        });
+        rig.StepUntil(() => home.IsSetUp && !Fade.IsFading, 3000);
+        var list = ChildManager.GetGameObject<StandInScreen>("BattleListManager")!;
+        rig.StepUntil(() => list.Object.ActiveSelf, 600);
+
+        Assert.False(home.initialized); // no pooled pop-ups, no help, no music on reactivation
+        Assert.Equal(1, list.OpenCount);
+        Assert.Same(home.eventManager!.Object, list.prevGameObject);
+        Assert.NotEqual(HomeManager.BGM, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
+
+        home = ReEnter(rig, () =>
+        {
+            rig.Hub.eventMgr.EndEvent();
+            rig.Hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+            var gains = new ItemMgr.GetItem();
+            gains.listItemDisplay.Add(new ItemMgr.ItemNum { category = Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, index = 0, num = 500 });
+            rig.Hub.SetStoryRewards(gains);
+        });
+        FitWindow? rewards = null;
+        rig.StepUntil(() => (rewards = AnyDialog()) is not null, 3000);
+
+        Assert.Equal(HomeGetItemDialog.StoryRewardTitle, rewards!.wndInfo.txtTitle);
+        Assert.True(home.existsDialog);
+        Assert.Empty(rig.Hub.GetStoryReward());
+        Assert.Equal("", home.limitedShopInfo!.LastInfo);
+        Assert.Equal(HomeGetItemDialog.StoryRewardTitle, Answer(rig, new UiDriver(rig.Host)));
+        Assert.False(home.existsDialog);
+        Assert.True(home.initialized);
+    }
 }
