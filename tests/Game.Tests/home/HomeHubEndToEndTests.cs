@@ -237,6 +237,12 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "5:GachaManager", "6:UnitListManager", "7:AlbumManager",
             "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "13:ShopManager"], opened);
         Assert.Equal(HomeManager.ShopMode.Palvane, home.LastShopMode);
+
+        // The chat list (its button stays hidden): a player who holds no chat sees an empty list.
+        home.OpenChatList();
+        Assert.Empty(home.homeChatList!.Listed);
+        Assert.Equal("Title", Answer(rig, new UiDriver(rig.Host)));
+        Assert.Same(home.parentHomeChatList, home.homeChatList.Object.Parent);
     }
 
     [Fact]
