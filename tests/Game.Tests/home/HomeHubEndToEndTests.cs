@@ -272,6 +272,20 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         rig.Host.Step(2);
         Assert.Equal("", rig.Hub.eventMgr.currentEventId);
         Assert.True(home.Object.ActiveSelf);
+
+        // The rank gate reads the shown rank (stored + 1): one above it locks the event and ends it.
+        var row = rig.Hub.eventList!.listEvent!.First(e => e.controlId == "Event00");
+        row.rank = rig.Hub.user.data.rank + 2;
+        home.OpenEvent("Event00");
+        FitWindow? locked = null;
+        rig.StepUntil(() => (locked = AnyDialog()) is not null, 600);
+        Assert.Equal((HomeManager.TITLE_LOCKED, $"ランク{row.rank}で開放されます"), (locked!.wndInfo.txtTitle, locked.wndInfo.txtMsg));
+        Assert.Equal("", rig.Hub.eventMgr.currentEventId);
+        Answer(rig, new UiDriver(rig.Host));
+        row.rank = rig.Hub.user.data.rank + 1;
+        home.OpenEvent("Event00");
+        rig.StepUntil(() => events.Object.ActiveSelf, 600);
+        events.CloseWithSe();
     }
 
     [Fact]
