@@ -110,4 +110,36 @@ public sealed class HomeHubServerTests : IClassFixture<PlayerContent>, IAsyncLif
 
     private static List<int> Codes(Dictionary<string, JsonElement> records, string name) =>
         records[name].GetProperty("receptionResult").EnumerateArray().Select(c => c.GetInt32()).ToList();
+
+    [Fact]
+    public async Task A_links_gate_enters_inside_its_window_and_spends_one_sphere_per_select_while_there_is_one()
+    {
+        var home = await _server.HomeAsync();
+        var gate = home.Records["LinksGateOpenData"];
+        Assert.True(gate.GetProperty("timeClose").GetInt64() > gate.GetProperty("timeOpen").GetInt64());
+        using (var db = _server.Host.Database.BeginSession())
+        {
+            db.Execute("""
+                INSERT INTO player_items (user_id, category, item_id, count)
+                SELECT user_id, 14, 0, 1 FROM accounts WHERE uid = $u
+                ON CONFLICT (user_id, category, item_id) DO UPDATE SET count = 1
+                """, ("$u", _server.Player.Uid));
+            db.Commit();
+        }
+
+        var enter = await _server.PostAsync("LinksGateEnter", "{\"linksGateIndex\":0}");
+        var closed = await _server.PostAsync("LinksGateEnter", "{\"linksGateIndex\":7}");
+        var spend = await _server.PostAsync("LinksGateSelect", "{\"linksGateIndex\":0,\"indexItem\":0}");
+        var without = await _server.PostAsync("LinksGateSelect", "{\"linksGateIndex\":0,\"indexItem\":1}");
+
+        Assert.Equal(0, enter.Records["LinksGateEnterResult"].GetProperty("result").GetInt32());
+        Assert.Equal(1, closed.Records["LinksGateEnterResult"].GetProperty("result").GetInt32());
+        Assert.Equal(0, spend.Records["LinksGateSelectResult"].GetProperty("result").GetInt32());
+        Assert.True(spend.Records.ContainsKey("GetItem"));
+        // One sphere spent, the gate's three rewards of the same item given.
+        Assert.Equal(3, spend.Records["ItemData"].GetProperty("list").EnumerateArray()
+            .Single(i => i.GetProperty("category").GetInt32() == 14 && i.GetProperty("index").GetInt32() == 0).GetProperty("num").GetInt64());
+        Assert.Equal(1, without.Records["LinksGateSelectResult"].GetProperty("result").GetInt32()); // no sphere of that row
+        Assert.False(without.Records.ContainsKey("GetItem"));
+    }
 }
