@@ -43,7 +43,7 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         var player = PlayerStore.Find(db, UserId) ?? throw new InvalidOperationException($"Account {account.Uid} has no player row.");
         var items = Items();
         var units = Units();
-        reply.Add(PrjCfg.DataWWWFieldType.UserData, UserData(player, now, units.Count, items.Count(i => i.category == (int)eCategory.Title)));
+        reply.Add(PrjCfg.DataWWWFieldType.UserData, UserData(player, now, units, items.Count(i => i.category == (int)eCategory.Title)));
         reply.Add(PrjCfg.DataWWWFieldType.ItemData, new ItemList(items));
         reply.Add(PrjCfg.DataWWWFieldType.UnitData, new UnitList(units));
         reply.Add(PrjCfg.DataWWWFieldType.GuardianData, new GuardianList(Guardians()));
