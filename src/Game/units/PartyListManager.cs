@@ -143,7 +143,7 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
         PageCheck();
         isStatusCheck = false;
         base.Open(prevGameObject);
-        DataMgr.Instance.ShowSystemTutorial(eScene.Formation, Object.Transform, false, null);
+        UnitScreenBg.OfferHelp(eScene.Formation, Object);
     }
 
     public override void Open(SceneObject? prevGameObject) => Open(prevGameObject, null);

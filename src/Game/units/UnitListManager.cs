@@ -97,7 +97,7 @@ public sealed class UnitListManager : ManagerBase
         noMatchShown = false;
         CreateUserUnit(false);
         foreach (var (_, cell) in unitDictionary!) SetStatus(cell, prevGameObject);
-        if (type == Type.Organization) DataMgr.Instance?.ShowSystemTutorial(eScene.CharacterList, Object.Transform, false, null);
+        if (type == Type.Organization) UnitScreenBg.OfferHelp(eScene.CharacterList, Object);
         if (first) LoadStoredChoices();
         SortUnitList();
         _NarrowingUnitList(true);
