@@ -181,6 +181,18 @@ public sealed partial class AdvCommand
             case AdvMacro.Command.XCAMERAFX_WAI:
                 CmdCameraFxWai(entry);
                 break;
+            case AdvMacro.Command.XIF:
+                CmdXif(entry);
+                break;
+            case AdvMacro.Command.XELSEIF:
+                CmdXelseif(entry);
+                break;
+            case AdvMacro.Command.XELSE:
+                CmdXelse(entry);
+                break;
+            case AdvMacro.Command.XCCTER:
+                CmdXccter(entry);
+                break;
             case AdvMacro.Command.GON:
                 ClearSkip();
                 Jump(entry.Arg(0));
@@ -250,13 +262,11 @@ public sealed partial class AdvCommand
         else Advance(AdvLoop.Keep);
     }
 
-    /// <summary>PGF jumps to its label when every flag after it is set.</summary>
+    /// <summary>PGF jumps to its label when every flag after it is set (a PGF with no flag jumps).</summary>
     private void CmdAllFlagsJump(AdvScript.Data.Message entry)
     {
         ClearSkip();
-        var all = entry.argument.Count > 1;
-        for (var i = 1; i < entry.argument.Count && all; i++) all = Game?.gbal.gflag.Get(UsrDef.IntParse("GF", entry.Arg(i))) ?? false;
-        if (all) Jump(entry.Arg(0));
+        if (AdvFlag.AdvFlagGlobalPlural(entry.argument.Skip(1))) Jump(entry.Arg(0));
         else Advance(AdvLoop.Keep);
     }
 
