@@ -343,6 +343,8 @@ public sealed partial class AdvCommand : AdvDataBase
             }
             var result = Dispatch(command, entry, sceneSkip);
             if (result != AdvEos.Continue) return result;
+            // A choice built this frame takes the frames from here on.
+            if (data.menu) return AdvEos.Continue;
             if (data.loop != AdvLoop.Keep) return AdvEos.Continue;
         }
         Log.Warning($"Story script '{ScriptName}': {MaxEntriesPerFrame} entries in one frame at line {data.codeCount}; the frame ends here.");
