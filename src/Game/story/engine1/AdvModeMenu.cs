@@ -63,7 +63,7 @@ public sealed class AdvModeMenu : Component
     public void SetAutoMark(bool auto, bool wait)
     {
         MenuAutoSetActiveAuto(auto);
-        MenuAutoSetActiveWait(wait || !auto);
+        MenuAutoSetActiveWait(wait);
     }
 
     public void MenuReserveEnable(bool enable) => menuBtnEnable = enable;

@@ -39,6 +39,8 @@ public static partial class AdvScene
             BuildBacklog(ui, draw);
             BuildModeMenu(ui, mgr);
             BuildChapterAnimations(ui, command);
+            BuildIcons(ui, mgr);
+            BuildHelp(ui, mgr);
         }, camera);
         BrenikGame.Instance?.zoza?.objList2.Add(screen.Root);
         BuildEmotionIcons();
@@ -382,6 +384,59 @@ public static partial class AdvScene
             anim.animLst.Add(@base);
         }
         command.veskAnim = anim;
+    }
+
+    private static void BuildIcons(UiBuilder ui, AdvMgr mgr)
+    {
+        ui.Rect("Icons", Rects.At(TextAnchor.UpperLeft, 240, 56, 16, 16), icons =>
+        {
+            var auto = icons.Rect("Auto", Rects.At(TextAnchor.MiddleLeft, 110, 48));
+            var a = auto.Object.AddComponent<AdvIconAuto>();
+            a.canvasGroup = auto.Object.AddComponent<CanvasGroup>();
+            a.moveTransform = auto.Object.Transform;
+            a.modeMenu = mgr.advModeMenu;
+            UiBuilder.Under(auto.Object, GameTheme.Look, i => i.Text("Text", "AUTO", Rects.Fill(), size: 22f, color: new Color(0.5f, 1f, 0.6f, 1f)));
+            auto.Object.SetActive(false);
+            var skip = icons.Rect("Skip", Rects.At(TextAnchor.MiddleLeft, 110, 48, 120));
+            var k = skip.Object.AddComponent<AdvIconSkip>();
+            k.canvasGroup = skip.Object.AddComponent<CanvasGroup>();
+            k.moveTransform = skip.Object.Transform;
+            k.modeMenu = mgr.advModeMenu;
+            UiBuilder.Under(skip.Object, GameTheme.Look, i => i.Text("Text", "SKIP", Rects.Fill(), size: 22f, color: new Color(1f, 0.8f, 0.4f, 1f)));
+            skip.Object.SetActive(false);
+        });
+        var sound = ui.Image("VoiceIcon", Rects.At(TextAnchor.LowerRight, 40, 40, 40, 150), null, new Color(1f, 1f, 1f, 0.8f)).CatchesTaps(false);
+        sound.Object.AddComponent<AdvIconSound>().image = sound;
+        sound.Object.SetActive(false);
+        var wait = ui.Image("WaitIcon", Rects.At(TextAnchor.LowerRight, 24, 24, 80, 40), null, new Color(0.5f, 0.5f, 0.5f, 1f)).CatchesTaps(false);
+        var w = wait.Object.AddComponent<AdvIconWait>();
+        w.lusterImg = wait;
+        w.canvasGroup = wait.Object.AddComponent<CanvasGroup>();
+        wait.Object.SetActive(false);
+    }
+
+    private static void BuildHelp(UiBuilder ui, AdvMgr mgr)
+    {
+        var help = mgr.advHelp;
+        (help.advMgr, help.advDraw, help.advCommand, help.advSound, help.advUtil, help.advRestore) =
+            (mgr, mgr.advDraw, mgr.advCommand, mgr.advSound, mgr.advUtil, mgr.advRestore);
+        var panel = ui.Rect("Help", Rects.Fill(), p =>
+        {
+            var bg = p.Image("Bg", Rects.Centre(480, 420), null, PanelColour, children: list =>
+            {
+                string[] entries = ["セーブ", "ロード", "オプション", "ホーム"];
+                for (var i = 0; i < entries.Length; i++)
+                {
+                    var entry = i;
+                    var button = list.Button("Entry" + i, entries[i], Rects.Top(72, 40 + i * 90, 60, 60), () => help.MenuChenge((AdvHelp.AdvHelpMenu)entry));
+                    help.menuTransform.Add(button.Object);
+                }
+            });
+            help.bgTransform = bg.Object.Transform;
+            help.cursorTransform = p.Text("Cursor", "▶", Rects.At(TextAnchor.MiddleLeft, 36, 36, -40), size: 28f).Object;
+        });
+        help.canvasGroup = panel.Object.AddComponent<CanvasGroup>();
+        panel.Object.SetActive(false);
     }
 
     /// <summary>The ten emotion icons under each character layer's emotion object.</summary>
