@@ -69,6 +69,7 @@ public static class Chapter01Main01
             .Cmd("XLCYFADE", "0", "cFADE_STD_SPEED")
             .Say(6, Yui, "あ、見てください！　あれが&XCOLOR,1&白鷺城&XCOLOR,0&です。", Voice(), "VID_YUI")
             .Cmd("XLCYLOAD", "eLCY_TYPE_FACE", "-1")
+            .Cmd("XLCYFADE", "0", "cFADE_FST_SPEED")
             .Cmd("XEMOTESET", "SP_L", "eEMOTE_PAT_HEART")
             .Cmd("XEMOTERUN")
             .Cmd("XEMOTEWAIT")

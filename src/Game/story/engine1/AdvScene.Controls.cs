@@ -175,9 +175,6 @@ public static partial class AdvScene
     {
         var root = ui.Rect("Cinema", Rects.Fill(), cinema =>
         {
-            var dim = cinema.Image("Dim", Rects.Fill(), null, Color.Black).CatchesTaps(false);
-            command.XCINEMA_canvasgrp = dim.Object.AddComponent<CanvasGroup>();
-            command.XCINEMA_canvasgrp.Alpha = 0f;
             var up = cinema.Image("BarUp", Rects.Fill(), null, Color.Black).CatchesTaps(false);
             Bar((RectTransform)up.Object.Transform, top: true);
             command.XCINEMA_U_rectTransform = (RectTransform)up.Object.Transform;
@@ -186,6 +183,8 @@ public static partial class AdvScene
             command.XCINEMA_D_rectTransform = (RectTransform)down.Object.Transform;
         });
         command.XCINEMA_gameobj = root.Object;
+        command.XCINEMA_canvasgrp = root.Object.AddComponent<CanvasGroup>();
+        command.XCINEMA_canvasgrp.Alpha = 0f;
         root.Object.SetActive(false);
     }
 
@@ -277,10 +276,10 @@ public static partial class AdvScene
     {
         var panel = ui.Panel("Backlog", Rects.Fill(), null, p =>
         {
-            p.Text("Title", "バックログ", Rects.At(TextAnchor.UpperLeft, 300, 60, 60, 24), size: 30f, color: Color.White);
+            p.Text("Title", "バックログ", Rects.Top(60, 24, 60, 60), size: 30f, align: TextAnchor.MiddleLeft, color: Color.White);
             for (var r = 0; r < 3; r++)
             {
-                var row = p.Image("Row" + r, Rects.Top(170, 100 + r * 190, 80, 120), null, CardColour, children: inside =>
+                var row = p.Image("Row" + r, Rects.Top(170, 104 + r * 190, 80, 120), null, CardColour, children: inside =>
                 {
                     var name = inside.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 420, 40, 24, 12), size: 26f,
                         align: TextAnchor.MiddleLeft, color: Color.White);
@@ -348,7 +347,7 @@ public static partial class AdvScene
         mode.touchPanelObj = touch.Object;
         menu.modeMenu = mode;
 
-        var save = ui.Button("MemoriaSave", "保存", Rects.At(TextAnchor.LowerRight, 110, 56, 24, 230), menu.OnClickedMemoria);
+        var save = ui.Button("MemoriaSave", "保存", Rects.At(TextAnchor.LowerRight, 110, 56, 40, 230), menu.OnClickedMemoria);
         mgr.advVesk!.veskMemoriaSaveButton = save;
         save.Interactable = false;
         var aspect = ui.Rect("AspectTransform", Rects.Fill()).Object;
