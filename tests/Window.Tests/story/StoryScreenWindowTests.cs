@@ -42,6 +42,9 @@ public sealed class StoryScreenWindowTests : IDisposable
             OutputDirectory = _folder,
             Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData(), new StoryScripts(), new UnitImages()],
         });
+        var builtIn = Path.Combine(_folder, "builtin");
+        ContentBuilder.EnsureBuiltIn(builtIn);
+        BuiltInFolder.Use(builtIn);
         FM.DownloadRootOverride = _folder;
         FM.SetRootPath();
         AdvScript.HeroineSource = () => ("白鷺", "千歳");
@@ -94,7 +97,10 @@ public sealed class StoryScreenWindowTests : IDisposable
             host.Run(maxFrames: 2);
             var rain = host.CaptureLastFrame();
             PngWriter.Save(rain, WindowTestSupport.ScreenshotPath("story-rain-cinema"));
-            Assert.True(Count(rain, new(0, 0), new(1280, 80), c => c.R < 20 && c.G < 20 && c.B < 20) > 1280 * 70, "the upper bar is drawn");
+            // The half-transparent bars darken the top and bottom bands against the sky below the top one.
+            var barBand = Brightness(rain, 0, 80);
+            var skyBand = Brightness(rain, 100, 180);
+            Assert.True(barBand < skyBand * 0.7, $"the upper bar is drawn ({barBand:0} against {skyBand:0} under it)");
 
             // The backlog: automatic play off, M at the line's wait.
             var mgr = Mgr();
@@ -115,6 +121,18 @@ public sealed class StoryScreenWindowTests : IDisposable
             var focused = ((RectTransform)mgr.advDraw.recordWnd[1].Object.Transform).GetWorldBounds();
             Assert.True(Count(backlog, focused.Min, focused.Max, c => c.R > 200 && c.G > 200 && c.B > 200) > 50, "the focused row's text is drawn");
         }
+    }
+
+    private static double Brightness(FramePixels frame, int y0, int y1)
+    {
+        double sum = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = 0; x < 1200; x++)
+            {
+                var c = frame.GetPixel(x, y);
+                sum += c.R + c.G + c.B;
+            }
+        return sum / ((y1 - y0) * 1200.0);
     }
 
     private static int Count(FramePixels frame, System.Numerics.Vector2 min, System.Numerics.Vector2 max, Func<Color32, bool> test)

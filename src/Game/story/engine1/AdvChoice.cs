@@ -21,6 +21,7 @@ public sealed class AdvChoice : Component, IPointerEnterHandler
     public int choiceIndex;
     public Action? selectAction, okAction;
     public CanvasGroup? flashCanvasGrp;
+    public Sprite? nonSelectSprite, selectSprite;
 
     /// <summary>The option's place in the list (the object the list shows and hides).</summary>
     public SceneObject Slot => Object.Parent ?? Object;
@@ -65,7 +66,16 @@ public sealed class AdvChoice : Component, IPointerEnterHandler
     /// <summary>The selected or the non-selected look of the button.</summary>
     public void SetSelected(bool selected)
     {
-        if (bgImage is not null) bgImage.Color = selected ? SelectColour : NonSelectColour;
+        if (bgImage is null) return;
+        var sprite = selected ? selectSprite : nonSelectSprite;
+        if (sprite is null)
+        {
+            bgImage.Color = selected ? SelectColour : NonSelectColour;
+            return;
+        }
+        bgImage.Sprite = sprite;
+        bgImage.Type = sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
+        bgImage.Color = Color.White;
     }
 
     public void OnClick()

@@ -19,8 +19,30 @@ public static partial class AdvScene
     private static readonly Color PanelColour = new(0.04f, 0.05f, 0.10f, 0.86f);
     private static readonly Color CardColour = new(0.12f, 0.16f, 0.30f, 0.95f);
 
+    /// <summary>The built-in texture archive of the story screen's pictures.</summary>
+    public const string PictureArchive = "advscreen";
+
+    /// <summary>A picture of the story screen's archive; none when the archive lacks it (the parts then draw in
+    /// plain colours).</summary>
+    public static Texture? Art(string name) => Brenik.Util.BuiltInResources.GetTexture(name);
+
+    /// <summary>A nine-sliced sprite of a rounded picture.</summary>
+    public static Sprite? Sliced(string name, float border = 12f) =>
+        Art(name) is { } texture ? Sprite.Of(texture, 100f, new Vector4(border)) : null;
+
+    private static Sprite? Whole(string name) => Art(name) is { } texture ? Sprite.Of(texture) : null;
+
+    private static void Dress(Image image, Sprite? sprite, Color colour)
+    {
+        if (sprite is null) return;
+        image.Sprite = sprite;
+        image.Type = sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
+        image.Color = colour;
+    }
+
     private static void BuildControls(AdvMgr mgr, SceneObject scripts, Camera camera)
     {
+        Brenik.Util.BuiltInResources.RegisterTextureArchive(PictureArchive);
         var draw = mgr.advDraw;
         var command = mgr.advCommand;
         BuildChoices(draw);
@@ -62,12 +84,13 @@ public static partial class AdvScene
                         move.Rect("Frame", Rects.Fill(), frame => frame.Rect("Anchor", Rects.At(TextAnchor.MiddleLeft, 40, 40, 16)));
                         choice = move.Add<AdvChoice>();
                         choice.choiceText = move.Text("Text", "", Rects.Fill(64, 24), size: 28f, color: Color.White);
-                        var flash = move.Image("Flash", Rects.Fill(), null, new Color(1f, 1f, 1f, 0.8f)).CatchesTaps(false);
+                        var flash = move.Image("Flash", Rects.Fill(), Whole("adv_choice_flash"), new Color(1f, 1f, 1f, 0.8f)).CatchesTaps(false);
                         choice.flashCanvasGrp = flash.Object.AddComponent<CanvasGroup>();
                         flash.Object.SetActive(false);
                     });
                     choice!.choiceBtn = button;
                     choice.bgImage = button.Object.GetComponent<Image>();
+                    (choice.nonSelectSprite, choice.selectSprite) = (Sliced("adv_choice_nonselect"), Sliced("adv_choice_select"));
                     choice.canvasGroup = button.Object.AddComponent<CanvasGroup>();
                     choice.moveTrans = button.Object.Transform;
                     choice.choiceIndex = index;
@@ -75,9 +98,11 @@ public static partial class AdvScene
                     draw.advChoice.Add(choice);
                 }).Object.SetActive(false);
             }
-            var cursor = ui.Text("Cursor", "▶", Rects.Centre(36, 36), size: 28f, color: new Color(1f, 0.85f, 0.3f, 1f));
-            draw.advChoicesCursorObject = cursor.Object;
-            cursor.Object.SetActive(false);
+            SceneObject cursor = Whole("adv_choice_cursor") is { } arrow
+                ? ui.Image("Cursor", Rects.Centre(36, 36), arrow).CatchesTaps(false).Object
+                : ui.Text("Cursor", "▶", Rects.Centre(36, 36), size: 28f, color: new Color(1f, 0.85f, 0.3f, 1f)).Object;
+            draw.advChoicesCursorObject = cursor;
+            cursor.SetActive(false);
         });
     }
 
@@ -97,7 +122,7 @@ public static partial class AdvScene
             RenderTexture? target = null;
             try
             {
-                target = RenderTexture.Create(640, 360);
+                target = RenderTexture.Create(1280, 720);
             }
             catch (InvalidOperationException)
             {
@@ -113,7 +138,7 @@ public static partial class AdvScene
             var obj = new SceneObject(name, root) { Layer = Math.Max(0, layer) };
             obj.Transform.LocalPosition = at;
             var system = obj.AddComponent<ParticleSystem>(p => settings(p.Settings));
-            obj.AddComponent<ParticleRenderer>();
+            obj.AddComponent<ParticleRenderer>().Texture = Art(name == "Rain" ? "adv_particle_drop" : "adv_particle_soft");
             obj.SetActive(false);
             return system;
         }
@@ -121,7 +146,7 @@ public static partial class AdvScene
         rain.rainParticle = System("Rain", s =>
         {
             s.StartLifetime = 1.2f;
-            s.StartSize = 0.05f;
+            s.StartSize = 0.22f;
             s.Gravity = new Vector2(-2f, -30f);
             s.Shape.Kind = ParticleShapeKind.Rectangle;
             s.Shape.Size = new Vector2(16f, 0.2f);
@@ -175,10 +200,10 @@ public static partial class AdvScene
     {
         var root = ui.Rect("Cinema", Rects.Fill(), cinema =>
         {
-            var up = cinema.Image("BarUp", Rects.Fill(), null, Color.Black).CatchesTaps(false);
+            var up = cinema.Image("BarUp", Rects.Fill(), Whole("adv_cinema_bar"), Color.Black).CatchesTaps(false);
             Bar((RectTransform)up.Object.Transform, top: true);
             command.XCINEMA_U_rectTransform = (RectTransform)up.Object.Transform;
-            var down = cinema.Image("BarDown", Rects.Fill(), null, Color.Black).CatchesTaps(false);
+            var down = cinema.Image("BarDown", Rects.Fill(), Whole("adv_cinema_bar"), Color.Black).CatchesTaps(false);
             Bar((RectTransform)down.Object.Transform, top: false);
             command.XCINEMA_D_rectTransform = (RectTransform)down.Object.Transform;
         });
@@ -210,7 +235,7 @@ public static partial class AdvScene
             s.PlayOnAwake = false;
             more?.Invoke(s);
         });
-        systemObj.AddComponent<UiParticleSystem>();
+        systemObj.AddComponent<UiParticleSystem>().Texture = Art("adv_particle_spark");
         if (callback) systemObj.AddComponent<AdvEffectParticleCallback>(c => c.advEffectParticle = group);
         group.particleSystems.Add(system);
         systemObj.SetActive(false);
@@ -236,7 +261,7 @@ public static partial class AdvScene
         {
             for (var k = 0; k < 2; k++)
             {
-                var front = b.RawImage("Front" + k, Rects.Fill(), PlaceholderArt.Diamonds(k)).CatchesTaps(false);
+                var front = b.RawImage("Front" + k, Rects.Fill(), Art("adv_board_front_" + k)).CatchesTaps(false);
                 command.xBoadEffectFrontObj.Add(front.Object);
             }
             var sparks = Burst(b, "BoadSparks", Rects.Fill(), new Color(0.6f, 0.9f, 1f, 0.8f), true, 25f, callback: false);
@@ -249,7 +274,7 @@ public static partial class AdvScene
         command.xBoadEffectObj = board.Object;
         board.Object.SetActive(false);
 
-        var barrier = ui.Image("HexBarrier", Rects.Centre(520, 520), Sprite.Of(PlaceholderArt.Hexagon()), command.xHexBarrierDefaultColor).CatchesTaps(false);
+        var barrier = ui.Image("HexBarrier", Rects.Centre(520, 520), Whole("adv_hex_barrier"), command.xHexBarrierDefaultColor).CatchesTaps(false);
         command.xHexBarrierImg = barrier;
         barrier.Object.SetActive(false);
 
@@ -266,10 +291,10 @@ public static partial class AdvScene
             s.Shape.Size = new Vector2(1000f, 20f);
             s.Blend = ParticleBlend.Additive;
         });
-        phoenixObj.AddComponent<UiParticleSystem>();
+        phoenixObj.AddComponent<UiParticleSystem>().Texture = Art("adv_particle_soft");
         phoenixObj.SetActive(false);
 
-        command.cardImageParentTransform = ui.Rect("CardImage", Rects.At(TextAnchor.MiddleRight, 360, 500, 60, 40)).Object;
+        command.cardImageParentTransform = ui.Rect("CardImage", Rects.At(TextAnchor.MiddleRight, 360, 500, -60, 40)).Object;
     }
 
     private static void BuildBacklog(UiBuilder ui, AdvDraw draw)
@@ -281,7 +306,7 @@ public static partial class AdvScene
             {
                 var row = p.Image("Row" + r, Rects.Top(170, 104 + r * 190, 80, 120), null, CardColour, children: inside =>
                 {
-                    var name = inside.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 420, 40, 24, 12), size: 26f,
+                    var name = inside.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 420, 40, 24, -10), size: 26f,
                         align: TextAnchor.MiddleLeft, color: Color.White);
                     var text = inside.Text("Message", "", Rects.Fill(24, 24, 58, 12), size: 26f, align: TextAnchor.UpperLeft,
                         color: Color.White, setup: l => l.SupportRichText = true);
@@ -289,7 +314,9 @@ public static partial class AdvScene
                     (wnd.nameText, wnd.messageText, wnd.nameObj) = (name, text, name.Object);
                     draw.recordWnd.Add(wnd);
                 }).CatchesTaps(false);
-                if (r == 1) row.Color = new Color(0.22f, 0.28f, 0.52f, 0.98f);
+                // The middle row holds the focused line: it has the selected look.
+                Dress(row, r == 1 ? Sliced("adv_choice_select") : Sliced("adv_backlog_row", 8f), Color.White);
+                if (r == 1 && row.Sprite is null) row.Color = new Color(0.22f, 0.28f, 0.52f, 0.98f);
             }
             var bar = p.Image("Scroll", Rects.Right(16, 48, 100, 60), null, new Color(1f, 1f, 1f, 0.2f));
             var handle = UiBuilder.Under(bar.Object, GameTheme.Look, h => h.Image("Handle", Rects.Fill(), null, new Color(1f, 1f, 1f, 0.8f))).Root.GetChild(0);
@@ -299,6 +326,7 @@ public static partial class AdvScene
                 s.Direction = SliderDirection.TopToBottom;
             });
         }, PanelColour);
+        Dress(panel, Whole("adv_backlog_panel"), Color.White);
         draw.restoreCanvas = panel.Object;
         draw.restoreCanvasGroup = panel.Object.AddComponent<CanvasGroup>();
         draw.restoreCanvasGroup.Alpha = 0f;
@@ -311,12 +339,17 @@ public static partial class AdvScene
         ModeMenu? mode = null;
         var touch = ui.Image("TouchPanel", Rects.Fill(), null, new Color(0f, 0f, 0f, 0f));
         touch.Object.AddComponent<Button>().OnClick.AddListener(menu.OnClickedTouchPanel);
-        var panel = ui.Rect("ModeMenu", Rects.At(TextAnchor.UpperRight, 620, 72, 0, 16), p =>
+        var panel = ui.Rect("ModeMenu", Rects.At(TextAnchor.UpperRight, 620, 72, 0, -16), p =>
         {
             mode = p.Add<ModeMenu>();
             mode.canvasGrp = p.Add<CanvasGroup>();
-            var open = p.Button("Open", "≡", Rects.At(TextAnchor.MiddleLeft, 72, 64), () => mode.OnClickedOpenBtn());
-            mode.openBtnImg = null;
+            var back = p.Image("Panel", Rects.Fill(56, 0, 0, 0), null, new Color(0.06f, 0.07f, 0.14f, 0.9f)).CatchesTaps(false);
+            Dress(back, Sliced("adv_modemenu_panel"), Color.White);
+            mode.btnTexLst = [Art("adv_modemenu_open"), Art("adv_modemenu_close")];
+            var open = p.Button("Open", mode.btnTexLst[0] is null ? "≡" : "", Rects.At(TextAnchor.MiddleLeft, 64, 64), () => mode.OnClickedOpenBtn(),
+                sprite: Sliced("adv_modemenu_btn_input", 8f));
+            if (mode.btnTexLst[0] is { } arrow)
+                UiBuilder.Under(open.Object, GameTheme.Look, a => mode.openBtnImg = a.RawImage("Arrow", Rects.Centre(36, 32), arrow).CatchesTaps(false));
             (string Label, Action Click)[] buttons =
             [
                 ("オート", menu.OnClickedMenuAuto), ("スキップ", menu.OnClickedMenuSkip), ("ログ", menu.OnClickedMenuLog),
@@ -324,17 +357,19 @@ public static partial class AdvScene
             ];
             for (var i = 0; i < buttons.Length; i++)
             {
-                var b = p.Button("Btn" + i, buttons[i].Label, Rects.At(TextAnchor.MiddleLeft, 120, 60, 84 + i * 130), buttons[i].Click);
+                var b = p.Button("Btn" + i, buttons[i].Label, Rects.At(TextAnchor.MiddleLeft, 120, 60, 84 + i * 130), buttons[i].Click,
+                    sprite: Sliced("adv_modemenu_btn_input", 8f));
                 var cell = b.Object.AddComponent<ModeMenuBtn>();
                 cell.button = b;
+                cell.texs = [Art("adv_modemenu_btn_input"), Art("adv_modemenu_btn_active")];
                 mode.modeMenuBtnLst.Add(cell);
                 if (i == 0)
                 {
                     UiBuilder.Under(b.Object, GameTheme.Look, marks =>
                     {
-                        menu.autoBtnObj = marks.Text("AutoMark", "●", Rects.At(TextAnchor.UpperRight, 24, 24, 4, 2), size: 18f,
+                        menu.autoBtnObj = marks.Text("AutoMark", "●", Rects.At(TextAnchor.UpperRight, 24, 24, -4, -2), size: 18f,
                             color: new Color(0.4f, 1f, 0.5f, 1f)).Object;
-                        menu.waitBtnObj = marks.Text("WaitMark", "○", Rects.At(TextAnchor.UpperRight, 24, 24, 4, 2), size: 18f).Object;
+                        menu.waitBtnObj = marks.Text("WaitMark", "○", Rects.At(TextAnchor.UpperRight, 24, 24, -4, -2), size: 18f).Object;
                     });
                     menu.autoBtnObj!.SetActive(false);
                 }
@@ -347,7 +382,7 @@ public static partial class AdvScene
         mode.touchPanelObj = touch.Object;
         menu.modeMenu = mode;
 
-        var save = ui.Button("MemoriaSave", "保存", Rects.At(TextAnchor.LowerRight, 110, 56, 40, 230), menu.OnClickedMemoria);
+        var save = ui.Button("MemoriaSave", "保存", Rects.At(TextAnchor.LowerRight, 110, 56, -40, 230), menu.OnClickedMemoria);
         mgr.advVesk!.veskMemoriaSaveButton = save;
         save.Interactable = false;
         var aspect = ui.Rect("AspectTransform", Rects.Fill()).Object;
@@ -387,27 +422,38 @@ public static partial class AdvScene
 
     private static void BuildIcons(UiBuilder ui, AdvMgr mgr)
     {
-        ui.Rect("Icons", Rects.At(TextAnchor.UpperLeft, 240, 56, 16, 16), icons =>
+        ui.Rect("Icons", Rects.At(TextAnchor.UpperLeft, 240, 56, 16, -16), icons =>
         {
             var auto = icons.Rect("Auto", Rects.At(TextAnchor.MiddleLeft, 110, 48));
             var a = auto.Object.AddComponent<AdvIconAuto>();
             a.canvasGroup = auto.Object.AddComponent<CanvasGroup>();
             a.moveTransform = auto.Object.Transform;
             a.modeMenu = mgr.advModeMenu;
-            UiBuilder.Under(auto.Object, GameTheme.Look, i => i.Text("Text", "AUTO", Rects.Fill(), size: 22f, color: new Color(0.5f, 1f, 0.6f, 1f)));
+            UiBuilder.Under(auto.Object, GameTheme.Look, i =>
+            {
+                a.image = i.Image("Bars", Rects.At(TextAnchor.MiddleLeft, 56, 24), Whole("adv_icon_auto_0")).CatchesTaps(false);
+                i.Text("Text", "AUTO", Rects.Fill(60, 0), size: 22f, color: new Color(0.5f, 1f, 0.6f, 1f));
+            });
+            a.autoSprite = [.. Enumerable.Range(0, 3).Select(n => Whole("adv_icon_auto_" + n))];
             auto.Object.SetActive(false);
             var skip = icons.Rect("Skip", Rects.At(TextAnchor.MiddleLeft, 110, 48, 120));
             var k = skip.Object.AddComponent<AdvIconSkip>();
             k.canvasGroup = skip.Object.AddComponent<CanvasGroup>();
             k.moveTransform = skip.Object.Transform;
             k.modeMenu = mgr.advModeMenu;
-            UiBuilder.Under(skip.Object, GameTheme.Look, i => i.Text("Text", "SKIP", Rects.Fill(), size: 22f, color: new Color(1f, 0.8f, 0.4f, 1f)));
+            UiBuilder.Under(skip.Object, GameTheme.Look, i =>
+            {
+                i.Image("Chevrons", Rects.At(TextAnchor.MiddleLeft, 56, 24), Whole("adv_icon_skip")).CatchesTaps(false);
+                i.Text("Text", "SKIP", Rects.Fill(60, 0), size: 22f, color: new Color(1f, 0.8f, 0.4f, 1f));
+            });
             skip.Object.SetActive(false);
         });
-        var sound = ui.Image("VoiceIcon", Rects.At(TextAnchor.LowerRight, 40, 40, 40, 150), null, new Color(1f, 1f, 1f, 0.8f)).CatchesTaps(false);
-        sound.Object.AddComponent<AdvIconSound>().image = sound;
+        var sound = ui.Image("VoiceIcon", Rects.At(TextAnchor.LowerRight, 40, 40, -40, 150), Whole("adv_icon_sound_2"), new Color(1f, 1f, 1f, 0.8f)).CatchesTaps(false);
+        var soundIcon = sound.Object.AddComponent<AdvIconSound>();
+        soundIcon.image = sound;
+        soundIcon.soundSprite = [.. Enumerable.Range(0, 3).Select(n => Whole("adv_icon_sound_" + n))];
         sound.Object.SetActive(false);
-        var wait = ui.Image("WaitIcon", Rects.At(TextAnchor.LowerRight, 24, 24, 80, 40), null, new Color(0.5f, 0.5f, 0.5f, 1f)).CatchesTaps(false);
+        var wait = ui.Image("WaitIcon", Rects.At(TextAnchor.LowerRight, 24, 24, -80, 40), Whole("adv_icon_wait"), new Color(0.5f, 0.5f, 0.5f, 1f)).CatchesTaps(false);
         var w = wait.Object.AddComponent<AdvIconWait>();
         w.lusterImg = wait;
         w.canvasGroup = wait.Object.AddComponent<CanvasGroup>();
@@ -450,11 +496,13 @@ public static partial class AdvScene
             {
                 for (var p = 0; p < glyphs.Length; p++)
                 {
-                    var icon = ui.Text(((AdvEmotion.EmotePat)p).ToString(), glyphs[p], Rects.Centre(72, 72), size: 56f,
-                        color: new Color(1f, 0.95f, 0.4f, 1f));
-                    emotion.iconImgs.Add(icon.Object);
+                    var name = ((AdvEmotion.EmotePat)p).ToString();
+                    SceneObject icon = Whole($"adv_emote_{p:00}") is { } sprite
+                        ? ui.Image(name, Rects.Centre(72, 72), sprite).CatchesTaps(false).Object
+                        : ui.Text(name, glyphs[p], Rects.Centre(72, 72), size: 56f, color: new Color(1f, 0.95f, 0.4f, 1f)).Object;
+                    emotion.iconImgs.Add(icon);
                     emotion.iconOfs.Add(Vector2.Zero);
-                    icon.Object.SetActive(false);
+                    icon.SetActive(false);
                 }
             });
         }
