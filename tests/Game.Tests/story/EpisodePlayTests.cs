@@ -143,13 +143,17 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
         Assert.Equal(2, mgr.advEffect.GetData().apl);
         Assert.Equal(2, mgr.advCommand.XCINEMAMODE_sts);
         Assert.True(mgr.advCommand.XCINEMA_gameobj!.ActiveSelf);
-        Assert.StartsWith("unit_detail/unit_detail_", mgr.advCommand.cardImageBundleName, StringComparison.Ordinal);
+        var cardBundle = mgr.advCommand.cardImageBundleName;
+        Assert.Equal($"unit_detail/unit_detail_{Content.Story.Chapter01Main01.CardUnit:0000}", cardBundle);
+        var bundles = Brenik.TamsineVesk.DataMgr.Instance!.abLoader!;
+        Assert.True(bundles.IsExistAssetBundle(cardBundle));
 
         // Left through the menu's skip: the sounds stop, and the scene ends after the black fade.
         mgr.advModeMenu!.OnClickedMenuSkip();
         mgr.advModeMenu.MenuSkipOk();
         Assert.True(_rig.StepUntil(() => _rig.Loaded.Count > 0, 300));
         Assert.False(Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.IsPlaying());
+        Assert.False(bundles.IsExistAssetBundle(cardBundle)); // the scene's end unloads the card's bundle
 
         // Entered again at the effects label: rebuilt from the restore record.
         _rig.Loaded.Clear();
