@@ -121,6 +121,40 @@ public sealed class StoryMenuTests : IDisposable
     }
 
     [Fact]
+    public void The_fold_out_menu_slides_open_and_its_buttons_switch_automatic_play_hide_the_window_and_open_the_log()
+    {
+        Lines();
+        var mgr = _rig.Mgr;
+        var mode = mgr.advModeMenu!.modeMenu!;
+        Assert.True(_rig.StepUntil(() => _rig.Draw.advNextObject!.ActiveSelf && !Brenik.Util.Fade.IsFading, 120));
+        Engine.Ui.Button Button(string name) => mode.Object.FindChild(name)!.GetComponent<Engine.Ui.Button>()!;
+
+        _rig.Ui.Click(Button("Open"));
+        Assert.True(mode.isTween);
+        Assert.True(_rig.StepUntil(() => !mode.isTween, 30));
+        Assert.True(mode.isOpen);
+        Assert.Equal(mode.endLocalPosX, mode.recttrans!.LocalPosition.X, 1);
+
+        _rig.Ui.Click(Button("Btn0"));
+        Assert.True(_rig.StepUntil(() => mgr.advUtil.AutoPlay, 10), "automatic play did not start");
+        Assert.True(mgr.advModeMenu.MenuAutoGetActiveAuto());
+        _rig.Ui.Click(Button("Btn0"));
+        Assert.True(_rig.StepUntil(() => !mgr.advUtil.AutoPlay, 10));
+
+        Assert.True(_rig.StepUntil(() => Button("Btn3").Interactable, 60));
+        _rig.Ui.Click(Button("Btn3"));
+        Assert.Equal(AdvModeMenu.Menu.Type.Disp, mgr.advModeMenu.MenuType);
+        Assert.Equal(0f, _rig.Draw.messageWnd!.CanvasAlpha);
+        _rig.Ui.Click(mode.touchPanelObj!);
+        Assert.Equal(AdvModeMenu.Menu.Type.None, mgr.advModeMenu.MenuType);
+        Assert.Equal(1f, _rig.Draw.messageWnd.CanvasAlpha);
+
+        Assert.True(_rig.StepUntil(() => Button("Btn2").Interactable, 60));
+        _rig.Ui.Click(Button("Btn2"));
+        Assert.True(_rig.StepUntil(() => mgr.advModeMenu.MenuType == AdvModeMenu.Menu.Type.None, 10), "the log did not close");
+    }
+
+    [Fact]
     public void The_automatic_button_is_read_once()
     {
         Lines();
