@@ -60,6 +60,7 @@ public sealed class StoryScreenWindowTests : IDisposable
             for (var i = 0; i < 3000 && !load.IsDone; i++) host.RunFrame();
             game.rdev.adv.ScrptAdvno = StoryScripts.FirstScript;
             game.rdev.adv.NextScene = "StoryStart";
+            game.rdev.adv.scrptTitleText = "第一章,白鷺の町";
             host.Runtime.Scenes.Load(AdvMgr.SceneName);
 
             AdvMgr Mgr() => SceneObject.Find("AdvMgr")!.GetComponent<AdvMgr>()!;
@@ -73,6 +74,16 @@ public sealed class StoryScreenWindowTests : IDisposable
                 }
                 return done();
             }
+
+            // The title card: its subtitle, then its title revealed.
+            Assert.True(Until(() => SceneObject.Find("AdvMgr")?.GetComponent<AdvMgr>()?.advCommand.veskAnim is { titleTypeface: { } t } && t.Object.ActiveInHierarchy
+                && t.VisibleCount >= 3, 30 * 20));
+            host.Run(maxFrames: 30);
+            var card = host.CaptureLastFrame();
+            PngWriter.Save(card, WindowTestSupport.ScreenshotPath("story-title-card"));
+            var anim = Mgr().advCommand.veskAnim!;
+            var title = ((RectTransform)anim.titleTypeface!.Object.Transform).GetWorldBounds();
+            Assert.True(Count(card, title.Min, title.Max, c => c.R > 200 && c.G > 200 && c.B > 200) > 100, "the title is drawn");
 
             // The choice: both offered options slid in.
             Assert.True(Until(() => SceneObject.Find("AdvMgr")?.GetComponent<AdvMgr>() is { advMenu: var menu } && menu.GetData().runmode == AdvMenu.AdvMenuMode.Run, 30 * 90));

@@ -58,8 +58,9 @@ public static partial class AdvScene
             }
             BuildCinema(ui, command);
             BuildSpecials(ui, command);
-            BuildBacklog(ui, draw);
             BuildModeMenu(ui, mgr);
+            // Over the menu and the save button: the backlog takes the whole screen while it is open.
+            BuildBacklog(ui, draw);
             BuildChapterAnimations(ui, command);
             BuildIcons(ui, mgr);
             BuildHelp(ui, mgr);
