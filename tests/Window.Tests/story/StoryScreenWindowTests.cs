@@ -77,13 +77,21 @@ public sealed class StoryScreenWindowTests : IDisposable
 
             // The title card: its subtitle, then its title revealed.
             Assert.True(Until(() => SceneObject.Find("AdvMgr")?.GetComponent<AdvMgr>()?.advCommand.veskAnim is { titleTypeface: { } t } && t.Object.ActiveInHierarchy
-                && t.VisibleCount >= 3, 30 * 20));
-            host.Run(maxFrames: 30);
+                && !t.IsPlaying && t.VisibleCount > 0, 30 * 20));
+            host.Run(maxFrames: 2);
             var card = host.CaptureLastFrame();
             PngWriter.Save(card, WindowTestSupport.ScreenshotPath("story-title-card"));
             var anim = Mgr().advCommand.veskAnim!;
             var title = ((RectTransform)anim.titleTypeface!.Object.Transform).GetWorldBounds();
             Assert.True(Count(card, title.Min, title.Max, c => c.R > 200 && c.G > 200 && c.B > 200) > 100, "the title is drawn");
+
+            // The heart pops up beside the guide.
+            var emotion = game.zoza!.EmotionOf(Zoza.Type.SP_L)!;
+            Assert.True(Until(() => emotion.IsPlay && emotion.Object.ActiveInHierarchy, 30 * 60));
+            host.Run(maxFrames: 6);
+            var heart = host.CaptureLastFrame();
+            PngWriter.Save(heart, WindowTestSupport.ScreenshotPath("story-emotion"));
+            Assert.True(emotion.iconImgs[(int)AdvEmotion.EmotePat.HEART]!.ActiveSelf);
 
             // The choice: both offered options slid in.
             Assert.True(Until(() => SceneObject.Find("AdvMgr")?.GetComponent<AdvMgr>() is { advMenu: var menu } && menu.GetData().runmode == AdvMenu.AdvMenuMode.Run, 30 * 90));

@@ -493,6 +493,10 @@ public static partial class AdvScene
         {
             var emotion = BrenikGame.Instance?.zoza?.EmotionOf(type);
             if (emotion is null || emotion.iconImgs.Count > 0) continue;
+            // Drawn over the layer's pictures, which come after it among the layer's children.
+            emotion.Object.SetAsLastSibling();
+            // The base offset for this content's standing pictures: beside the head.
+            emotion.iconPos = new Vector2(40, -240);
             UiBuilder.Under(emotion.Object, GameTheme.Look, ui =>
             {
                 for (var p = 0; p < glyphs.Length; p++)

@@ -27,7 +27,7 @@ public sealed class AdvVeskAnim : Component
     public const float TitleRevealTime = 1.5f;
 
     /// <summary>Seconds into a clip of its sound event and of its end.</summary>
-    public static readonly (float Sound, float End) ClipTimes = (0.3f, 4.0f);
+    public static readonly (float Sound, float End) ClipTimes = (0.3f, 5.0f);
 
     public List<AdvVeskAnimBase?> animLst = [];
     public Type type = Type.NONE;
