@@ -20,7 +20,8 @@ public sealed class AdvVesk : Component
     public string scriptName = "";
     public AdvScript.Data.Message? message;
 
-    private MemoriaManager? Memoria => memoriaMgr ??= MemoriaManager.Instance;
+    /// <summary>The scene's memoria manager; the process's one when the scene's copy gave way to it.</summary>
+    private MemoriaManager? Memoria => memoriaMgr is { IsAlive: true } ? memoriaMgr : memoriaMgr = MemoriaManager.Instance;
 
     protected override void OnCreate()
     {
