@@ -78,8 +78,12 @@ public static class GameDataJson
         foreach (var (name, value) in Chapter01Main01.SystemFlags) t.List("SF").Add((name, value));
         foreach (var (name, value) in Chapter01Main01.Counters) t.List("TK").Add((name, value));
         for (var i = 0; i < StoryScripts.Scripts.Count; i++) t.List("SC").Add((StoryScripts.Scripts[i].Name, i + 1));
+        t.List(SystemVoiceScript.SymbolClass).Add((SystemVoiceScript.Name, 0));
         foreach (var c in StartingCast.Characters)
+        {
+            foreach (var cue in Voices.LineCues(c)) t.Svo.Add((cue.ToUpperInvariant(), cue));
             foreach (var cue in Voices.PartVoices(c)) t.Svo.Add((cue, cue));
+        }
         Check(t);
         return t;
     }
