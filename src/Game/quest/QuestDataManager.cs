@@ -73,7 +73,7 @@ public sealed partial class QuestDataManager
     }
 
     /// <summary>The text without its first and last character; none when fewer than two characters are left to strip.</summary>
-    internal static string? Unwrap(string? wrapped) =>
+    public static string? Unwrap(string? wrapped) =>
         wrapped is { Length: > 2 } ? wrapped.Substring(1, wrapped.Length - 2) : null;
 
     /// <summary>Turns a successful quest start into the run; nothing is saved until the first turn ends.</summary>

@@ -48,7 +48,7 @@ public sealed class StaminaRecovery(DbSession db, TimeProvider clock, IMasterDat
         else
         {
             var row = master.Get<XmlTableItem>().listDrinkItemMenu?.Find(m => m.index == r.listItemIndex);
-            result = row is { enable: true, price: { } price } && Currency.Charge(Db, userId, price.category, price.id, Math.Max(1, price.num))
+            result = row is { enable: true, price: { } price } && Currency.Charge(Db, userId, price.category, price.id, 1)
                 ? 0 : BattleListManager.StaminaRecoveryResult.Failed;
         }
         if (result == 0) StaminaSpend.Fill(Db, userId, max, now);

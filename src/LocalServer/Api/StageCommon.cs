@@ -68,8 +68,8 @@ internal static class StageCommon
     }
 
     /// <summary>
-    /// The item-menu rows the start names, each enabled and its price held; null when one is not. The spend
-    /// takes their price from the player's items.
+    /// The item-menu rows the start names, each enabled and one of its item held; null when one is not. The
+    /// spend uses one of each.
     /// </summary>
     public static List<ItemXmlData.ItemMenuData>? UseItems(DbSession db, long userId, List<ItemXmlData.ItemMenuData>? menu, IEnumerable<int> indices)
     {
@@ -80,7 +80,7 @@ internal static class StageCommon
             var row = menu?.Find(m => m.index == index);
             if (row is null || !row.enable || row.price is null) return null;
             var key = (row.price.category, row.price.id);
-            need[key] = need.GetValueOrDefault(key) + Math.Max(1, row.price.num);
+            need[key] = need.GetValueOrDefault(key) + 1;
             rows.Add(row);
         }
         foreach (var ((category, id), count) in need)
@@ -91,7 +91,7 @@ internal static class StageCommon
     public static void SpendUseItems(DbSession db, long userId, List<ItemXmlData.ItemMenuData> rows)
     {
         foreach (var row in rows)
-            if (!Currency.Charge(db, userId, row.price!.category, row.price.id, Math.Max(1, row.price.num)))
+            if (!Currency.Charge(db, userId, row.price!.category, row.price.id, 1))
                 throw new InvalidOperationException("A use item checked as held could not be charged.");
     }
 
