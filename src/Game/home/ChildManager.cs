@@ -11,9 +11,22 @@ public sealed class ChildManager : Component
     /// <summary>The screens made from a template the first time they are asked for.</summary>
     public static readonly string[] OnDemandScreens = ["AlbumManager", "StillAlbumView", "OptionView", "SubMenu", "ChatManager"];
 
+    /// <summary>Whether the registry has recorded the children of its object.</summary>
+    public static bool Started => Current() is { owner: { IsAlive: true } } registry && registry.started;
+
     protected override void OnCreate()
     {
-        if (Current() is { } registry) registry.owner = this;
+        if (Current() is not { } registry) return;
+        registry.owner = this;
+        registry.started = false;
+    }
+
+    // The children of the registry's object are its scene's screens, recorded by name when it starts.
+    protected override void OnFirstFrame()
+    {
+        if (Current() is not { } registry) return;
+        for (var i = 0; i < Object.ChildCount; i++) registry.byName[Object.GetChild(i).Name] = Object.GetChild(i);
+        registry.started = true;
     }
 
     /// <summary>Registers a screen of the scene under its object name.</summary>
@@ -77,6 +90,7 @@ public sealed class ChildManager : Component
     private sealed class Registry
     {
         public ChildManager? owner;
+        public bool started;
         public readonly Dictionary<string, SceneObject> byName = [];
         public readonly List<SceneObject> created = [];
     }
