@@ -1,3 +1,4 @@
+using Brenik.Lib;
 using Brenik.Game;
 using Brenik.TamsineVesk.Home;
 using Brenik.Util;
