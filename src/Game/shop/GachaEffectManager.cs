@@ -2,10 +2,13 @@ using Engine;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>The card-by-card reveal of drawn units: each tap shows the next card; the last tap (or the skip)
+/// <summary>The screen "カード演出". Until its part of the game comes it is the plain panel of the home scene's
+/// screens; the card-by-card reveal of drawn units: each tap shows the next card; the last tap (or the skip)
 /// hides the screen.</summary>
-public sealed class GachaEffectManager : ManagerBase
+public partial class GachaEffectManager : StandInScreen
 {
+    public const string Title = "カード演出";
+
     public List<int> units = [];
     public int shown;
     public bool skippable;

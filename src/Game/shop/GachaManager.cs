@@ -1,10 +1,11 @@
-using Engine;
-
 namespace Brenik.TamsineVesk;
 
-/// <summary>The gacha screen, as far as the tutorial's draw needs it: the draw result record.</summary>
-public sealed class GachaManager : ManagerBase
+/// <summary>The screen "ガチャ". Until its part of the game comes it is the plain panel of the home scene's
+/// screens: its name and a back button, and the draw result record the tutorial's draw needs.</summary>
+public partial class GachaManager : StandInScreen
 {
+    public const string Title = "ガチャ";
+
     /// <summary>A draw's result: the drawn units with the limit break each reached.</summary>
     [Serializable]
     public sealed class GachaResult
