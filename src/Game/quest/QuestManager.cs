@@ -46,6 +46,7 @@ public sealed partial class QuestManager : Component
     public SceneObject? menuSelectWindow;
     public SceneObject? objEnableAuto;
     public Button? buttonSkip;
+    public Button? buttonAuto;
     public QuestProgress? questProgress;
     public Label? textItemCount;
     public Label? waveText;

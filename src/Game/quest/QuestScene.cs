@@ -86,7 +86,7 @@ public static class QuestScene
             q.TouchCanvas.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
             q.TouchCanvas.SetActive(false);
             q.buttonSkip = ui.Button("Skip", "スキップ", Rects.At(TextAnchor.UpperRight, 160, 64, x: -24, y: -96), q.SkipQuest);
-            var auto = ui.Button("Auto", "オート", Rects.At(TextAnchor.UpperRight, 160, 64, x: -24, y: -176), q.ToggleAuto);
+            q.buttonAuto = ui.Button("Auto", "オート", Rects.At(TextAnchor.UpperRight, 160, 64, x: -24, y: -176), q.ToggleAuto);
             q.objEnableAuto = ui.Text("AutoOn", "AUTO", Rects.At(TextAnchor.UpperRight, 160, 40, x: -24, y: -244), size: 24f, color: new Color(1f, 0.9f, 0.3f, 1f)).Object;
             q.buttonMenu = ui.Button("Menu", "メニュー", Rects.At(TextAnchor.UpperRight, 160, 64, x: -24, y: -16), q.OpenCloseMenuWindow);
             q.menuSelectWindow = ui.Panel("MenuWindow", Rects.Centre(420, 280), null, menu =>
@@ -105,11 +105,10 @@ public static class QuestScene
                 var result = window.Add<ResultWindow>();
                 window.Text("Title", "リザルト", Rects.Top(60, y: -10), size: 36f, color: Color.White);
                 result.text = window.Text("Text", "", Rects.Fill(40, 40, 80, 110), size: 22f, align: TextAnchor.UpperLeft, color: Color.White);
-                window.Button("Next", "次へ", Rects.At(TextAnchor.LowerCenter, 240, 72, y: 20), result.NextState);
+                result.nextButton = window.Button("Next", "次へ", Rects.At(TextAnchor.LowerCenter, 240, 72, y: 20), result.NextState);
                 q.resultWindow = result;
             }, color: new Color(0.05f, 0.05f, 0.1f, 0.95f)).Object;
             q.resultWindowObject.SetActive(false);
-            _ = auto;
         }, camera);
     }
 

@@ -23,6 +23,7 @@ public sealed class BattleManager : Component
     public static bool standInWin = true;
 
     public Label? handOver;
+    public Button? winButton;
 
     public static void Build(Scene scene)
     {
@@ -34,12 +35,14 @@ public sealed class BattleManager : Component
             ui.Image("Back", Rects.Fill(), color: new Color(0.16f, 0.08f, 0.08f, 1f));
             var manager = ui.Add<BattleManager>();
             manager.handOver = ui.Text("HandOver", "", Rects.Fill(40, 40, 40, 200), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
-            ui.Button("Win", WinLabel, Rects.Centre(320, 96), manager.OnClickWin);
+            manager.winButton = ui.Button("Win", WinLabel, Rects.Centre(320, 96), manager.OnClickWin);
         }, camera);
     }
 
     protected override IEnumerator? CoFirstFrame()
     {
+        // The loading tips stay up until the battle is set up.
+        Tips.Instance?.TipsOff();
         if (handOver is not null && DataMgr.Instance?.questDataManager is { } data)
             handOver.Text = $"{(IsQuestBattle ? "クエストバトル" : "バトル")}  {data.typeBattle} {data.indexBattle}-{data.indexBattleStage}\n" +
                 Shorten(data.jsonBattleEnemyParty) + "\n" + Shorten(data.jsonBattlePlayerParty);

@@ -12,6 +12,7 @@ public sealed class ResultWindow : Component
     public ResultData resultData = new();
     public Label? text;
     public Action? callBack;
+    public Button? nextButton;
     public List<int> unitIndices = [];
 
     /// <summary>Fills the window; the next button runs <paramref name="callBack"/>.</summary>
