@@ -146,4 +146,53 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.Contains(reopened.Shown, e => e.Text.Contains("100%") && e.Text.Contains("CLEAR"));
         Assert.Equal(2, reopened.Shown.Count); // the next stage opened after its prev
     }
+
+    /// <summary>Plays turns by tapping the first card until <paramref name="done"/>, winning the battles on the way.</summary>
+    private static void PlayTurns(HomeRig rig, Func<bool> done) =>
+        Step(rig, () =>
+        {
+            if (Scenes.ActiveSceneName == BattleManager.SceneName && Find<BattleManager>() is { } battle && !Brenik.Util.Fade.IsFading)
+                Click(rig, battle.winButton!);
+            else if (Find<QuestManager>() is { } q && !done())
+            {
+                if (q.TouchCanvas!.ActiveInHierarchy) Click(rig, q.TouchCanvas); // a line or an encounter waits for a tap
+                else if (q.Phase == "waiting" && q.cardButton[0].IsInteractable()) Click(rig, q.cardButton[0].button!);
+            }
+            return done();
+        }, 60000);
+
+    [Fact]
+    public async Task A_run_cut_off_mid_event_resumes_from_home_before_that_turns_tap_and_finishes()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        OpenQuestListFromHome(rig);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        list.Shown[^1].OnTap();
+        list.Shown[0].OnTap();
+        Click(rig, list.stageInfo!.buttonStart!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        var token = rig.Hub.questDataManager.progressData.questData.token;
+
+        PlayTurns(rig, () => rig.Hub.questDataManager.progressData.questPlayLog.listLog.Count == 3 && Find<QuestManager>() is { Phase: "waiting" });
+        Click(rig, Find<QuestManager>()!.cardButton[1].button!); // the fourth turn begins...
+        Step(rig, () => Find<QuestManager>() is { Phase: "event" });
+        rig.Restart(); // ...and the client is stopped before it ends
+        Step(rig, () => Home is not null, 40000);
+
+        var hub = rig.Hub;
+        Assert.Equal(token, hub.user.data.interruptedToken);
+        Assert.True(hub.questDataManager.HasInterruptedData(hub.user.data.interruptedToken));
+        Assert.True(hub.questDataManager.Resume());
+        hub.StartRoutine(Brenik.Util.Fade.CoTransScene(QuestManager.SceneName, 0.5f, 0.5f, false, true, null, null));
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        var run = hub.questDataManager.progressData;
+        Assert.Equal((3, 3), (run.questCount, run.questPlayLog.listLog.Count));
+        Assert.Equal("7", Find<QuestManager>()!.waveText!.Text);
+
+        Click(rig, Find<QuestManager>()!.buttonSkip!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "finished" });
+        Assert.Equal(10, run.questPlayLog.listLog.Count);
+        Assert.True(Find<QuestManager>()!.resultWindow!.resultData.unitResults.Count > 0);
+    }
 }
