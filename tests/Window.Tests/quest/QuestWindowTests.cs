@@ -92,6 +92,17 @@ public class QuestWindowTests
                     info.StartStage();
                     return;
                 }
+                if (goal == Goal.MidRun && scene == BattleManager.SceneName && !Brenik.Util.Fade.IsFading
+                    && SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle)
+                {
+                    battle.OnClickWin();
+                    return;
+                }
+                if (goal == Goal.MidRun && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { TouchCanvas.ActiveSelf: true } waiting)
+                {
+                    waiting.Touched(); // a line or an encounter waits for a tap
+                    return;
+                }
                 if (goal == Goal.MidRun && scene == QuestManager.SceneName
                     && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { Phase: "waiting" } quest)
                 {
