@@ -93,7 +93,7 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         var stillPresent = new Home.Presents(db, UserId).HasAny(now.ToUnixTimeSeconds());
         var missions = new Home.Missions(db, UserId, master, now);
         var (stillMission, stillDestiny) = (missions.AnyClaimable(), missions.AnyClaimable(destiny: true));
-        return new UserDataRecord("", rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, stillDestiny, false, p.SkillPoint, profile,
+        return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, stillDestiny, false, p.SkillPoint, profile,
             [], [], p.SysTutorialBits, new MissionElementRecord(0));
     }
 
