@@ -74,8 +74,6 @@ public partial class BattleDataList
 
     public enum eSkillState { Wait = 0, Completion = 1, Ready = 2 }
 
-    public enum eSide { Enemy = 0, Friend = 1, Both = 2, Same = 3 }
-
     public enum eDamageState { Miss = 0, Normal = 1, Weak = 2, Crittcal = 3, Heal = 4 }
 
     public enum eBattleVoice
