@@ -53,6 +53,7 @@ public sealed class BattleAssets : IContentSource
         for (var i = 0; i < SkillEffects; i++) Effect(set, $"eff_skill_{i:00}");
         Effect(set, "eff_wave");
         Effect(set, "eff_boss");
+        Effect(set, "gurdian_0000_A_EFF_BTL_SUMMON"); // the guardian a record names when it names none
         for (var g = 0; g < scale.Guardians; g++)
         {
             Effect(set, $"guardian_card_{g:000}_0_EFF_BTL_SUMMON");

@@ -12,39 +12,83 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
 
     public BattleEndToEndTests(HomeContent content) => _content = content;
 
-    [Fact]
-    public async Task A_stage_battle_on_auto_is_won_finished_once_on_the_server_and_leaves_for_home()
+    /// <summary>A player whose tutorial is done, at Home with the home set-up finished.</summary>
+    private static void StartAtHome(HomeRig rig, Action? beforeFirstFrame = null)
     {
-        await using var rig = await HomeRig.StartAsync(_content);
-        var scenes = new List<string>();
-        var log = new List<string>();
         rig.StartGame();
-        // A player whose tutorial is done: the account is made, marked so on the server, and the game started again.
         rig.StepUntil(() => !string.IsNullOrEmpty(UserAuth.instance?.uid));
         using (var db = rig.Server.Database.BeginSession())
         {
             db.Execute("UPDATE accounts SET tutorial_done = 1");
+            db.Execute("UPDATE players SET sys_tutorial_bits = 9223372036854775807"); // the screens' guides were seen
             db.Commit();
         }
-        rig.Restart(() => { BattleManager.SeedOverride = 11; BattleManager.ActionObserver = (_, line) => log.Add(line); });
-        rig.StepUntil(() =>
-        {
-            var name = Scenes.ActiveSceneName;
-            if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
-            return name == "Home" && !Brenik.Util.TouchRejecter.IsBlocking;
-        }, 60000);
+        rig.Restart(beforeFirstFrame);
+        WaitAtHome(rig);
+    }
+
+    private static void WaitAtHome(HomeRig rig)
+    {
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !Brenik.Util.TouchRejecter.IsBlocking, 60000);
         rig.Host.StepSeconds(2f);
         rig.StepUntil(() => UserAuth.instance is { IsBusy: false } && !Brenik.Util.TouchRejecter.IsBlocking);
-        var lines = new List<string>();
-        rig.Host.Runtime.Log.LineWritten += (level, line) => { lock (lines) lines.Add(level + " " + line); };
+    }
+
+    /// <summary>Presses the button labelled <paramref name="label"/> of the open dialog titled <paramref name="title"/>; false while there is none.</summary>
+    private static bool ClickDialog(HomeRig rig, string title, string label)
+    {
+        var window = Brenik.Common.Window.Instance;
+        foreach (var canvas in new[] { window?.MenuOnCvs, window?.FadeOnCvs })
+        {
+            if (canvas is null) continue;
+            for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            {
+                if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } dialog
+                    || dialog.wndInfo.txtTitle != title || !dialog.Object.ActiveInHierarchy) continue;
+                foreach (var slot in dialog.btnLst)
+                {
+                    if (slot?.button is not { } button || !button.Object.ActiveInHierarchy) continue;
+                    if (button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text != label) continue;
+                    // Pressed by its handler: a notice of the home screen's own (a missing event bundle) may lie over it.
+                    button.OnClick.Invoke();
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    [Fact]
+    public async Task A_battle_abandoned_mid_wave_is_offered_at_home_after_a_restart_and_resumes_at_its_wave()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
         rig.Host.Scenes.Load(TestBattle.SceneName);
-        try { rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000); }
-        finally { File.WriteAllLines("/tmp/i25-lines.txt", lines); }
+        rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        var manager = BattleManager.Instance!;
+        manager.PushSkillAuto();
+        rig.StepUntil(() => manager.wave == 2 && BattleParameter.Instance!.battleState == eBattleState.Ready, 30000);
+        Assert.True(BattleData.InterruptionData.Exists());
+
+        rig.Restart(); // the runtime is abandoned mid-wave, as a killed client is
+        rig.StepUntil(() => ClickDialog(rig, Brenik.TamsineVesk.Home.HomeManager.BattleResumeTitle, "はい"), 60000);
+        rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        var resumed = BattleManager.Instance!;
+        Assert.Equal(2, resumed.wave);
+        Assert.All(resumed.playerObject, u => Assert.Equal(u!.GetMaxHp(), u.GetHp()));
+    }
+
+    [Fact]
+    public async Task A_stage_battle_on_auto_is_won_finished_once_on_the_server_and_leaves_for_home()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        var log = new List<string>();
+        StartAtHome(rig, () => { BattleManager.SeedOverride = 11; BattleManager.ActionObserver = (_, line) => log.Add(line); });
+        rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
         var ui = new Engine.Testing.UiDriver(rig.Host);
         ui.Click(SceneObject.Find("Auto")!);
         rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !Brenik.Util.TouchRejecter.IsBlocking, 60000);
-        File.WriteAllLines("/tmp/i25-scenes.txt", scenes.Concat(log));
         Assert.Contains("Win", log);
         using var check = rig.Server.Database.BeginSession();
         Assert.Equal(1L, check.Scalar("SELECT COUNT(*) FROM issued_battle WHERE finished_at > 0 AND outcome = 1"));
