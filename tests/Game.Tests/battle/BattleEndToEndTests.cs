@@ -13,7 +13,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
     public BattleEndToEndTests(HomeContent content) => _content = content;
 
     /// <summary>A player whose tutorial is done, at Home with the home set-up finished.</summary>
-    private static void StartAtHome(HomeRig rig, Action? beforeFirstFrame = null)
+    private static void StartAtHome(HomeRig rig, Action? beforeFirstFrame = null, Action<LocalServer.Storage.DbSession>? state = null)
     {
         rig.StartGame();
         rig.StepUntil(() => !string.IsNullOrEmpty(UserAuth.instance?.uid));
@@ -21,6 +21,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         {
             db.Execute("UPDATE accounts SET tutorial_done = 1");
             db.Execute("UPDATE players SET sys_tutorial_bits = 9223372036854775807"); // the screens' guides were seen
+            state?.Invoke(db);
             db.Commit();
         }
         rig.Restart(beforeFirstFrame);
@@ -93,5 +94,33 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         using var check = rig.Server.Database.BeginSession();
         Assert.Equal(1L, check.Scalar("SELECT COUNT(*) FROM issued_battle WHERE finished_at > 0 AND outcome = 1"));
         Assert.False(BattleData.InterruptionData.Exists());
+    }
+
+    [Fact]
+    public async Task A_player_skill_is_checked_and_activated_by_the_server_and_played_at_the_next_turn()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        var log = new List<string>();
+        StartAtHome(rig, () => BattleManager.ActionObserver = (_, line) => log.Add(line), db =>
+        {
+            db.Execute("UPDATE players SET skill_point = 10");
+            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 16, 1, 1 FROM players");
+        });
+        rig.Host.Scenes.Load(TestBattle.SceneName);
+        rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        var manager = BattleManager.Instance!;
+
+        manager.OpenCloseRepairWindow(true);
+        Assert.True(Pauser.isPause);
+        Assert.True(manager.PlayerSkillOffer().Recover);
+        manager.DoRepair(); // the confirmation's Yes
+        rig.StepUntil(() => log.Any(l => l.StartsWith("PlayerSkill ", StringComparison.Ordinal)), 3000);
+
+        Assert.False(Pauser.isPause);
+        Assert.Contains("PlayerSkillActivate 1", log);
+        int cost = BattleManager.PlayerSkillCost(1);
+        Assert.Equal(10 - cost, rig.Hub.user.data.skillPoint);
+        using var check = rig.Server.Database.BeginSession();
+        Assert.Equal((long)(10 - cost), check.Scalar("SELECT skill_point FROM players"));
     }
 }
