@@ -15,7 +15,7 @@ public sealed record ClientOptions
           --headless         run without a window (frames still paced to the target rate)
           --screenshot FILE  with the window: save the last frame as a PNG file
           --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, TestCameraFx, TestMovie,
-                                  TestDownload, CheckZozaData, WindowTest)
+                                  TestDownload, CheckZozaData, WindowTest, TestAdv2)
           --story SCRIPT     after login and the download, play the story script (for example WS_CHAP01_MAIN01)
         """;
 

@@ -75,8 +75,12 @@ public static class GameDataJson
         foreach (var (name, _, _) in Music.Effects) t.List(name[..3]).Add((name, int.Parse(name[4..])));
         for (var i = 0; i <= 9; i++) t.List("SSE").Add(($"SSE_{i:000}", i));
         for (var i = 0; i < StoryScripts.Scripts.Count; i++) t.List("SC").Add((StoryScripts.Scripts[i].Name, i + 1));
+        t.List(SystemVoiceScript.SymbolClass).Add((SystemVoiceScript.Name, 0));
         foreach (var c in StartingCast.Characters)
+        {
+            foreach (var cue in Voices.LineCues(c)) t.Svo.Add((cue.ToUpperInvariant(), cue));
             foreach (var cue in Voices.PartVoices(c)) t.Svo.Add((cue, cue));
+        }
         Check(t);
         return t;
     }
