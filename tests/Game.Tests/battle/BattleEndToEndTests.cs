@@ -1,4 +1,5 @@
 using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
 using Engine;
 using Game.Tests.home;
 using static Brenik.TamsineVesk.BattleDataList;
@@ -122,5 +123,43 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(10 - cost, rig.Hub.user.data.skillPoint);
         using var check = rig.Server.Database.BeginSession();
         Assert.Equal((long)(10 - cost), check.Scalar("SELECT skill_point FROM players"));
+    }
+
+    [Fact]
+    public async Task The_tutorial_battle_builds_from_master_data_and_walks_its_first_steps()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        var log = new List<string>();
+        StartAtHome(rig, () => BattleManager.ActionObserver = (_, line) => log.Add(line));
+        rig.Hub.progressTutorial = DataMgr.EnumTutorial.Battle00;
+        bool fetched = false;
+        Brenik.FileManager.FileManager.Instance!.BattleDownload(() => fetched = true, Brenik.FileManager.ReturnType.Stay);
+        rig.StepUntil(() => fetched);
+        rig.Host.Scenes.Load(BattleManager.SceneName);
+        var p = () => BattleParameter.Instance!;
+        rig.StepUntil(() => BattleManager.Instance is { battleData: not null } && p().battleState != BattleDataList.eBattleState.Init, 6000);
+        var manager = BattleManager.Instance!;
+        Assert.True(p().isTutorial);
+        Assert.Equal(TutorialSceneCtrl.battleUnits.Length, manager.playerObject.Length);
+        Assert.All(manager.enemyObject, e => Assert.Equal(XmlTableCommon.eChest.None, e!.enemy!.chest));
+        Assert.Null(manager.battleData!.support);
+
+        // The messages are tapped through (a window that cannot be made lets the tutorial go on); in ATTACK no enemy
+        // falls below 1 HP; the second message opens the skill step.
+        rig.StepUntil(() =>
+        {
+            if (manager.tutorialMessage is { } window && rig.Host.Runtime.Clock.FrameCount % 10 == 0) window.Tapped();
+            return p().tutorialProgressManagement == BattleDataList.eTutorialProgressManagement.SKILL;
+        }, 20000);
+        Assert.All(manager.enemyObject, e => Assert.True(e!.GetHp() >= 1));
+        Assert.True(p().nextActionTime >= p().tutorialNextSkillTime);
+        int steps = p().nextActionTime;
+        rig.Host.Step(60);
+        Assert.Equal(steps, p().nextActionTime); // frozen until a card is queued
+        manager.skillImages[0]!.isSelected = true;
+        Assert.True(manager.PushSkillCard());
+        Assert.Equal(BattleDataList.eTutorialProgressManagement.WAVE1, p().tutorialProgressManagement);
+        rig.StepUntil(() => log.Any(l => l.StartsWith("Skill ", StringComparison.Ordinal)), 3000);
+        Assert.Equal(["Tutorial ADV1_1", "Tutorial ATTACK", "Tutorial ADV1_2", "Tutorial SKILL", "Tutorial WAVE1"], log.Where(l => l.StartsWith("Tutorial ", StringComparison.Ordinal)));
     }
 }
