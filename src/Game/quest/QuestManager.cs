@@ -133,6 +133,8 @@ public sealed partial class QuestManager : Component
                 var images = sprites.unitIconImage[unit].image;
                 if (images.Count > 0) icon.Sprite = images[Math.Min(owned.skin, images.Count - 1)];
             }
+            // Without its icon the card shows its frame and name only.
+            if (cardButton[i].imageIcon is { } face) face.Color = face.Sprite is null ? new Engine.Rendering.Color(1f, 1f, 1f, 0.08f) : Engine.Rendering.Color.White;
             cardButton[i].SetUnit(unit);
         }
     }

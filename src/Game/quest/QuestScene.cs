@@ -34,6 +34,7 @@ public static class QuestScene
             ui.Rect("Progress", Rects.At(TextAnchor.UpperRight, 360, 60, x: -200, y: -12), bar =>
             {
                 var progress = bar.Add<QuestProgress>();
+                q.questProgress = progress;
                 bar.Image("Track", Rects.At(TextAnchor.MiddleLeft, 167, 15), color: Shade);
                 progress.PanelBar = bar.Image("Bar", Rects.At(TextAnchor.MiddleLeft, 0, 15), color: new Color(0.95f, 0.8f, 0.2f, 1f)).RectTransform;
                 progress.imageFlash = bar.Image("Flash", Rects.At(TextAnchor.MiddleLeft, 167, 15), color: new Color(1f, 1f, 1f, 0.4f)).Object;
@@ -109,6 +110,7 @@ public static class QuestScene
                 q.resultWindow = result;
             }, color: new Color(0.05f, 0.05f, 0.1f, 0.95f)).Object;
             q.resultWindowObject.SetActive(false);
+            QuestLook.DarkenButtons(ui.Node, ui.Theme);
         }, camera);
     }
 

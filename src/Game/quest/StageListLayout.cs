@@ -28,7 +28,7 @@ public static class StageListLayout
                 {
                     menu.Button("Normal", "通常バトル", Rects.Centre(420, 100, y: 80), manager.OpenNormalList);
                     menu.Button("Arena", "アリーナ", Rects.Centre(420, 100, y: -60), manager.OpenArena);
-                    menu.Button("Back", "戻る", Rects.At(TextAnchor.UpperLeft, 160, 64, x: 24, y: 84), manager.Close);
+                    menu.Button("Back", "戻る", Rects.At(TextAnchor.UpperLeft, 160, 64, x: 24, y: -16), manager.Close);
                 }).Object;
             ui.Rect("List", Rects.Fill(), listRoot =>
             {
@@ -49,6 +49,7 @@ public static class StageListLayout
                 list.stageInfo = BuildBriefing(listRoot);
             });
         });
+        QuestLook.DarkenButtons(manager.Object, screens.Theme);
         manager.Object.SetActive(false);
         return manager;
     }
@@ -65,45 +66,46 @@ public static class StageListLayout
             b.Button("Close", "戻る", Rects.At(TextAnchor.UpperLeft, 160, 64, x: 24, y: -16), info.Close);
             b.Image("Stage", Rects.At(TextAnchor.UpperLeft, 600, 300, x: 24, y: -100), color: Panel, children: s =>
             {
-                info.textArea = s.Text("Area", "", Rects.Top(48, y: -8, left: 16, right: 16), size: 30f, align: TextAnchor.MiddleLeft, color: Color.White);
-                info.textDifficulty = s.Text("Difficulty", "", Rects.Top(36, y: -56, left: 16, right: 16), size: 24f, align: TextAnchor.MiddleLeft, color: new Color(1f, 0.85f, 0.3f, 1f));
-                info.objLPPanel = s.Rect("LPPanel", Rects.Top(40, y: -96, left: 16, right: 16), lp =>
+                info.textArea = s.Text("Area", "", Rects.Top(48, y: 8, left: 16, right: 16), size: 30f, align: TextAnchor.MiddleLeft, color: Color.White);
+                info.textDifficulty = s.Text("Difficulty", "", Rects.Top(36, y: 56, left: 16, right: 16), size: 24f, align: TextAnchor.MiddleLeft, color: new Color(1f, 0.85f, 0.3f, 1f));
+                info.objLPPanel = s.Rect("LPPanel", Rects.Top(40, y: 96, left: 16, right: 16), lp =>
                 {
                     lp.Text("PlaysTitle", "残り挑戦回数", Rects.At(TextAnchor.MiddleLeft, 180, 40), size: 22f, color: Color.White);
                     info.textLimitCountRemain = lp.Text("Plays", "", Rects.At(TextAnchor.MiddleLeft, 100, 40, x: 180), size: 22f, color: Color.White);
                     lp.Text("LpTitle", "消費LP", Rects.At(TextAnchor.MiddleLeft, 120, 40, x: 300), size: 22f, color: Color.White);
                     info.textConsumeLP = lp.Text("Lp", "", Rects.At(TextAnchor.MiddleLeft, 100, 40, x: 420), size: 22f, color: Color.White);
                 }).Object;
-                s.Text("EnemiesTitle", "出現する敵", Rects.Top(32, y: -140, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
-                info.textEnemies = s.Text("Enemies", "", Rects.Top(48, y: -172, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
-                s.Text("DropsTitle", "ドロップ", Rects.Top(32, y: -222, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
-                info.textDrops = s.Text("Drops", "", Rects.Top(40, y: -254, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
+                s.Text("EnemiesTitle", "出現する敵", Rects.Top(32, y: 140, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
+                info.textEnemies = s.Text("Enemies", "", Rects.Top(48, y: 172, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
+                s.Text("DropsTitle", "ドロップ", Rects.Top(32, y: 222, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
+                info.textDrops = s.Text("Drops", "", Rects.Top(40, y: 254, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
             });
             b.Image("Missions", Rects.At(TextAnchor.UpperLeft, 600, 200, x: 24, y: -410), color: Panel, children: m =>
             {
-                m.Text("Title", "ミッション", Rects.Top(36, y: -4, left: 16), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                m.Text("Title", "ミッション", Rects.Top(36, y: 4, left: 16), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
                 for (var i = 0; i < 3; i++)
-                    info.missionTexts.Add(m.Text("Mission" + i, "", Rects.Top(52, y: -40 - i * 52, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White));
+                    info.missionTexts.Add(m.Text("Mission" + i, "", Rects.Top(52, y: 40 + i * 52, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White));
             });
             b.Image("Party", Rects.At(TextAnchor.UpperRight, 600, 180, x: -24, y: -100), color: Panel, children: p =>
             {
-                info.textPartyName = p.Text("PartyName", "", Rects.Top(40, y: -8, left: 80, right: 80), size: 26f, color: Color.White);
-                info.textParty = p.Text("Units", "", Rects.Top(48, y: -56, left: 80, right: 80), size: 22f, color: Color.White);
-                info.textBattlePoint = p.Text("BattlePoint", "", Rects.Top(36, y: -112, left: 80, right: 80), size: 22f, color: Color.White);
+                info.textPartyName = p.Text("PartyName", "", Rects.Top(40, y: 8, left: 80, right: 80), size: 26f, color: Color.White);
+                info.textParty = p.Text("Units", "", Rects.Top(48, y: 56, left: 80, right: 80), size: 22f, color: Color.White);
+                info.textBattlePoint = p.Text("BattlePoint", "", Rects.Top(36, y: 112, left: 80, right: 80), size: 22f, color: Color.White);
                 p.Button("PrevTeam", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 100, x: 8), info.PrevTeam);
                 p.Button("NextTeam", "▶", Rects.At(TextAnchor.MiddleRight, 64, 100, x: -8), info.NextTeam);
             });
             info.supportArea = b.Image("Support", Rects.At(TextAnchor.UpperRight, 600, 150, x: -24, y: -290), color: Panel, children: s =>
                 info.textSupport = s.Text("Text", "", Rects.Fill(16, 16, 8, 8), size: 20f, align: TextAnchor.UpperLeft, color: Color.White)).Object;
             b.Image("UseItems", Rects.At(TextAnchor.UpperRight, 600, 160, x: -24, y: -450), color: Panel, children: u =>
-                info.useItemRows = u.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 30), (row, item) =>
-                {
-                    var label = row.Text("Text", UseItemText(item.Item), Rects.Fill(), size: 18f, align: TextAnchor.MiddleLeft, color: Color.White);
-                    row.Button("Tick", "", Rects.Fill(), () =>
+                u.ScrollList("List", Rects.Fill(12, 12, 8, 8), rows =>
+                    info.useItemRows = rows.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 34), (row, item) =>
                     {
-                        if (item.Item.Select()) label.Text = UseItemText(item.Item);
-                    }).TargetGraphic!.Color = new Color(1f, 1f, 1f, 0.05f);
-                }));
+                        var label = row.Text("Text", UseItemText(item.Item), Rects.Fill(8, 8, 0, 0), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
+                        row.Button("Tick", "", Rects.Fill(), () =>
+                        {
+                            if (item.Item.Select()) label.Text = UseItemText(item.Item);
+                        }).TargetGraphic!.Color = new Color(1f, 1f, 1f, 0.05f);
+                    }), spacing: 2f));
             info.buttonStart = b.Button("Start", "出発", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
             info.buttonLPShortage = b.Button("LPShortage", "LP不足", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
             info.buttonLPShortage.Object.SetActive(false);

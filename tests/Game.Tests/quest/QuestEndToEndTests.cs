@@ -193,6 +193,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         var run = hub.questDataManager.progressData;
         Assert.Equal((3, 3), (run.questCount, run.questPlayLog.listLog.Count));
         Assert.Equal("7", Find<QuestManager>()!.waveText!.Text);
+        Assert.Equal("30<size=16>%</size>", Find<QuestManager>()!.questProgress!.TextProgress!.Text); // 3 turns of 10 %
 
         Click(rig, Find<QuestManager>()!.buttonSkip!);
         Step(rig, () => Find<QuestManager>() is { Phase: "finished" });
