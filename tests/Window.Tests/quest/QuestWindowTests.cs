@@ -95,7 +95,8 @@ public class QuestWindowTests
                 if (goal == Goal.MidRun && scene == BattleManager.SceneName && !Brenik.Util.Fade.IsFading
                     && SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle)
                 {
-                    battle.OnClickWin();
+                    // The quest's battle is played on auto, as a player switching auto play on would.
+                    if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
                     return;
                 }
                 if (goal == Goal.MidRun && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { TouchCanvas.ActiveSelf: true } waiting)
