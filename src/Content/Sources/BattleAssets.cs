@@ -70,8 +70,8 @@ public sealed class BattleAssets : IContentSource
         var archive = set.Package(OptionalSounds.Battle, PackageKind.SoundArchive, Timing.Main);
         var victory = new MusicSynth.Piece("BGM_22", 132, 60, [0, 5, 7, 0], false, 4);
         var defeat = new MusicSynth.Piece("BGM_23", 72, 52, [0, 8, 5, 7], false, 4);
-        archive.Add(ContentEntry.OfSound(victory.Name, new SoundCue(22, "BGM", false), _ => MusicSynth.Make(victory)));
-        archive.Add(ContentEntry.OfSound(defeat.Name, new SoundCue(23, "BGM", false), _ => MusicSynth.Make(defeat)));
+        archive.Add(ContentEntry.OfSound(victory.Name, new SoundCue(22, "BGM", true), _ => MusicSynth.Make(victory)));
+        archive.Add(ContentEntry.OfSound(defeat.Name, new SoundCue(23, "BGM", true), _ => MusicSynth.Make(defeat)));
         foreach (var (name, shape, id) in new[]
         {
             ("NSE_075", EffectSynth.Shape.Chime, 475), ("NSE_076", EffectSynth.Shape.Shimmer, 476), ("NSE_077", EffectSynth.Shape.Fall, 477),
