@@ -31,7 +31,8 @@ public class QuestWindowTests
             // The first start makes the account and leaves its tutorial to the server.
             Run(folder, WindowTestSupport.ScreenshotPath("quest-first-start"), Goal.Account, 900);
             var reachedBriefing = Run(folder, briefing, Goal.Briefing, 1200);
-            var reachedRun = Run(folder, midRun, Goal.MidRun, 1500);
+            // Room for a quest battle on the way, which plays out on auto.
+            var reachedRun = Run(folder, midRun, Goal.MidRun, 3000);
 
             Assert.True(reachedBriefing, "the briefing was not reached: " + string.Join(" > ", Trace));
             Assert.True(reachedRun, "the quest was not reached: " + string.Join(" > ", Trace));
