@@ -170,12 +170,6 @@ public static class UnitScreens
 /// <summary>Small helpers of the unit layouts.</summary>
 internal static class UnitLayoutExtensions
 {
-    public static T Let<T>(this T value, Action<T> setup)
-    {
-        setup(value);
-        return value;
-    }
-
     /// <summary>A centred label "Text" filling the object, in white.</summary>
     public static Label AddChildLabel(this SceneObject obj)
     {

@@ -101,10 +101,14 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         var control = catalogue.Areas[row.Area].BattleControl;
         var battle = row.Battle!;
         reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, battle.continuable, battle.loseBattle, 1));
-        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, StageCommon.PlayerParty(units));
-        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, StageCommon.EnemyParties(control?.listEnemyList, control?.listEnemyParty, battle.index));
-        reply.Add(PrjCfg.DataWWWFieldType.Support, StageCommon.Support(Db, start.SupportUserId, start.SupportUnit));
-        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new StageCommon.FieldEffectRecord([]));
+        // The battle's lines are the battle's own records: stats, skills and look of the party, the waves with their chests.
+        var master = (MasterDataService)masterData;
+        var (waves, chests) = Battle.BattleHandover.Waves(battle, control, Random.Shared);
+        Battle.BattleHandover.Keep(Db, token, battle, waves.Count, chests);
+        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
+        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = waves });
+        reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
+        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
     }
 
     private void AddQuest(ReplyLines reply, long userId, Start start, StageCatalogue.StageRow row, StageCatalogue catalogue, List<PlayerUnit> units, string token, long now)
@@ -118,8 +122,9 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
             ("$p", start.Party), ("$sup", start.SupportUserId), ("$su", start.SupportUnit),
             ("$ev", System.Text.Json.JsonSerializer.Serialize(events.Select(e => (int)e.eventType).ToList())), ("$at", now));
         reply.Add(PrjCfg.DataWWWFieldType.QuestData, new QuestDataManager.QuestData { token = token, events = events });
-        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, StageCommon.PlayerParty(units));
-        reply.Add(PrjCfg.DataWWWFieldType.Support, StageCommon.Support(Db, start.SupportUserId, start.SupportUnit));
+        var master = (MasterDataService)masterData;
+        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
+        reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
     }
 
 }

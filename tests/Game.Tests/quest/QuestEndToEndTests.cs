@@ -79,6 +79,12 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => list.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
     }
 
+    /// <summary>A quest's battle is played on auto, as a player switching auto play on would.</summary>
+    private static void PlayOnAuto(BattleManager battle)
+    {
+        if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
+    }
+
     private static void PlayToTheResult(HomeRig rig, List<string> scenes)
     {
         Step(rig, () =>
@@ -86,9 +92,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             var name = Scenes.ActiveSceneName;
             if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
             if (name == BattleManager.SceneName && Find<BattleManager>() is { } battle && !Brenik.Util.Fade.IsFading)
-            {
-                Click(rig, battle.winButton!);
-            }
+                PlayOnAuto(battle);
             // Automatic play does not choose a talk's branch; the player does.
             if (Find<QuestManager>() is { selectListObject.ActiveSelf: true } talk && talk.selectList!.select[0].Object.ActiveSelf)
                 talk.selectList.select[0].PushButton();
@@ -155,7 +159,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () =>
         {
             if (Scenes.ActiveSceneName == BattleManager.SceneName && Find<BattleManager>() is { } battle && !Brenik.Util.Fade.IsFading)
-                Click(rig, battle.winButton!);
+                PlayOnAuto(battle);
             else if (Find<QuestManager>() is { } q && !done())
             {
                 if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) q.selectList.select[0].PushButton();

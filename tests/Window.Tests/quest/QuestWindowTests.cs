@@ -31,7 +31,8 @@ public class QuestWindowTests
             // The first start makes the account and leaves its tutorial to the server.
             Run(folder, WindowTestSupport.ScreenshotPath("quest-first-start"), Goal.Account, 1200);
             var reachedBriefing = Run(folder, briefing, Goal.Briefing, 1500);
-            var reachedRun = Run(folder, midRun, Goal.MidRun, 2700);
+            // Room for a quest battle on the way, which plays out on auto.
+            var reachedRun = Run(folder, midRun, Goal.MidRun, 3000);
 
             Assert.True(reachedBriefing, "the briefing was not reached: " + string.Join(" > ", Trace));
             Assert.True(reachedRun, "the quest was not reached: " + string.Join(" > ", Trace));
@@ -101,7 +102,8 @@ public class QuestWindowTests
                 if (goal == Goal.MidRun && scene == BattleManager.SceneName && !Brenik.Util.Fade.IsFading
                     && SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle)
                 {
-                    battle.OnClickWin();
+                    // The quest's battle is played on auto, as a player switching auto play on would.
+                    if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
                     return;
                 }
                 // A talk's choices on screen are the picture this run is after; they stay up for the last frame.

@@ -1,0 +1,104 @@
+using Content.Cast;
+using Content.Listing;
+using Content.MasterData;
+using Content.Pictures;
+using Content.Sounds;
+using SkiaSharp;
+
+namespace Content.Sources;
+
+/// <summary>
+/// The battle's bundles as the battle's set-up asks for them by resource path: each unit's and enemy's skeleton
+/// (a placeholder template, "BattleUnit" with its size), the skill, wave
+/// and summon effects ("BattleEffect"), the link and guardian cut-in pictures and the skill cut-in pictures in the
+/// party-list bundle, and the battle's own cues in the battle sound archive; every name is the one the master data gives.
+/// </summary>
+public sealed class BattleAssets : IContentSource
+{
+    public const string UnitBuilder = "BattleUnit";
+    public const string PictureBuilder = "BattlePicture";
+    public const string EffectBuilder = "BattleEffect";
+    public const int EnemyKinds = 12;
+    public const int SkillEffects = 8;
+
+    public string Name => "battle-assets";
+
+    public void Contribute(ContentSet set, ContentContext context)
+    {
+        var scale = MasterDataScale.Shipped;
+        int units = StartingCast.Characters.Count * scale.UnitsPerCharacter;
+        var players = set.Package("player_spines/player_spines", PackageKind.Bundle, Timing.Main);
+        var partyList = set.Package("unit_detail/unit_partylist", PackageKind.Bundle, Timing.Main);
+        for (var u = 0; u < units; u++)
+        {
+            var id = u;
+            var body = $"unit_body_{id:0000}";
+            players.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(id * 37), false)));
+            players.Add(ContentEntry.OfTemplate($"unit_{id:0000}", UnitBuilder, new Dictionary<string, string> { ["size"] = "0" }, [body]));
+            Picture(set, $"effects/link_{id:0000}", $"link_{id:0000}", Hue(id * 37));
+            Picture(set, $"effects/guardian_{id:0000}", $"guardian_{id:0000}", Hue(id * 37 + 180));
+            for (var k = 0; k < 2; k++)
+            {
+                var name = $"cutin_{id:0000}_{k}";
+                partyList.Add(ContentEntry.OfPicture(name, _ => Swatch(name, Hue(id * 37))));
+            }
+        }
+        for (var e = 0; e < EnemyKinds; e++)
+        {
+            var kind = e;
+            var package = set.Package($"enemy_spines/enemy_{kind:000}", PackageKind.Bundle, Timing.Main);
+            var body = $"enemy_body_{kind:000}";
+            package.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(kind * 53 + 20), true)));
+            package.Add(ContentEntry.OfTemplate($"enemy_{kind:000}", UnitBuilder, new Dictionary<string, string> { ["size"] = (kind % 3).ToString() }, [body]));
+        }
+        for (var i = 0; i < SkillEffects; i++) Effect(set, $"eff_skill_{i:00}");
+        Effect(set, "eff_wave");
+        Effect(set, "eff_boss");
+        Effect(set, "gurdian_0000_A_EFF_BTL_SUMMON"); // the guardian a record names when it names none
+        Sounds(set);
+        for (var g = 0; g < scale.Guardians; g++)
+        {
+            Effect(set, $"guardian_card_{g:000}_0_EFF_BTL_SUMMON");
+            Effect(set, $"guardian_sd_{g:000}_EFF_BTL_SUMMON");
+        }
+    }
+
+    /// <summary>The battle's banners and ends in the battle sound archive: the start, victory and defeat notices,
+    /// the victory and defeat music and the command buttons' effects.</summary>
+    private static void Sounds(ContentSet set)
+    {
+        var archive = set.Package(OptionalSounds.Battle, PackageKind.SoundArchive, Timing.Main);
+        var victory = new MusicSynth.Piece("BGM_22", 132, 60, [0, 5, 7, 0], false, 4);
+        var defeat = new MusicSynth.Piece("BGM_23", 72, 52, [0, 8, 5, 7], false, 4);
+        archive.Add(ContentEntry.OfSound(victory.Name, new SoundCue(22, "BGM", true), _ => MusicSynth.Make(victory)));
+        archive.Add(ContentEntry.OfSound(defeat.Name, new SoundCue(23, "BGM", true), _ => MusicSynth.Make(defeat)));
+        foreach (var (name, shape, id) in new[]
+        {
+            ("NSE_075", EffectSynth.Shape.Chime, 475), ("NSE_076", EffectSynth.Shape.Shimmer, 476), ("NSE_077", EffectSynth.Shape.Fall, 477),
+            ("BSE_006", EffectSynth.Shape.Tick, 806), ("BSE_007", EffectSynth.Shape.Hit, 807), ("BSE_008", EffectSynth.Shape.Tick, 808),
+        })
+            archive.Add(ContentEntry.OfSound(name, new SoundCue(id, name[..3], false), _ => EffectSynth.Make(name, shape)));
+    }
+
+    private static void Effect(ContentSet set, string name) =>
+        set.Package("effects/" + name.ToLowerInvariant(), PackageKind.Bundle, Timing.Main)
+            .Add(ContentEntry.OfTemplate(name.ToLowerInvariant(), EffectBuilder, new Dictionary<string, string>(), []));
+
+    private static void Picture(ContentSet set, string bundle, string name, SKColor colour) =>
+        set.Package(bundle, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfPicture(name, _ => Swatch(name, colour)));
+
+    private static SKColor Hue(int degrees) => SKColor.FromHsv(((degrees % 360) + 360) % 360, 55, 85);
+
+    private static Picture Swatch(string name, SKColor colour) => Pictures.Picture.Draw(name, 16, 16, canvas => canvas.Clear(colour));
+
+    // A standing figure: a round head over a body, facing right for the party and left for monsters.
+    private static Picture Figure(string name, SKColor colour, bool monster) => Pictures.Picture.Draw(name, 96, 128, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var fill = new SKPaint { Color = colour, IsAntialias = true };
+        using var dark = new SKPaint { Color = PlaceholderStyle.Mix(colour, SKColors.Black, 0.45f), IsAntialias = true };
+        canvas.DrawRoundRect(new SKRect(20, 52, 76, 124), 14, 14, fill);
+        canvas.DrawCircle(48, 32, monster ? 28 : 22, fill);
+        canvas.DrawCircle(monster ? 36 : 60, 28, 5, dark);
+    });
+}
