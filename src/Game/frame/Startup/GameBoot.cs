@@ -27,8 +27,10 @@ public static class GameBoot
         runtime.Scenes.Register(TutorialSceneCtrl.SceneName, TutorialSceneCtrl.Build);
         runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
         Brenik.FileManager.DownloadScenes.Register(runtime);
-        if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleStandIn.SceneName))
-            runtime.Scenes.Register(TamsineVesk.Title.TitleStandIn.SceneName, TamsineVesk.Title.TitleStandIn.Build);
+        if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleManager.SceneName))
+            runtime.Scenes.Register(TamsineVesk.Title.TitleManager.SceneName, TamsineVesk.Title.TitleScene.Build);
+        if (!runtime.Scenes.IsRegistered(TamsineVesk.BattleManager.SceneName))
+            runtime.Scenes.Register(TamsineVesk.BattleManager.SceneName, TamsineVesk.BattleManager.Build);
         if (!runtime.Scenes.IsRegistered(Brenik.Adv.AdvMgr.SceneName)) runtime.Scenes.Register(Brenik.Adv.AdvMgr.SceneName, Brenik.Adv.AdvScene.Build);
         DebugScenes.Register(runtime);
         ManagerSceneAutoLoader.Install(runtime.Scenes);
