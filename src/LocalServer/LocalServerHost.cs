@@ -175,6 +175,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             new ContentListing(contentDirectory), startingState);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
         Protocol.BridgeEndpoint.Map(app, database, clock);
+        Protocol.WebPages.Map(app, database, clock, log, Protocol.News.Page(masterData));
         if (control.IsEnabled) TestControlEndpoints.Map(app, control, database);
         return app;
     }

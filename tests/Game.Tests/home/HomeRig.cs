@@ -10,6 +10,7 @@ using Engine.Storage;
 using Game.Tests.assets;
 using Game.Tests.frame;
 using LocalServer;
+using Brenik.Util;
 using FM = Brenik.FileManager.FileManager;
 
 namespace Game.Tests.home;
@@ -97,11 +98,6 @@ internal sealed class HomeRig : IAsyncDisposable
             PrefsCipher = Game.Tests.server.ProtocolRig.Cipher,
             Http = Http,
         });
-        Host.Runtime.Scenes.Register(GameBoot.FirstScene, scene =>
-        {
-            Brenik.TamsineVesk.Ci.CiScene.Build(scene);
-            TitleManager.Attach();
-        });
         GameBoot.Register(Host.Runtime);
         beforeFirstFrame?.Invoke();
         Host.Runtime.Start(GameBoot.FirstScene);
@@ -117,6 +113,7 @@ internal sealed class HomeRig : IAsyncDisposable
             // A download runs on the wire; its frames give the transfer a moment.
             if (FM.Instance is { isRunning: true } && frame % 8 == 0) Thread.Sleep(1);
             AcceptDownload();
+            if (AutoPlay) PlayTheRoad();
             if (UserAuth.instance is { IsBusy: true } && Host.Runtime.MainLoop.Count == 0)
                 SpinWait.SpinUntil(() => Host.Runtime.MainLoop.Count > 0, Patience);
             Host.Step();
@@ -141,6 +138,42 @@ internal sealed class HomeRig : IAsyncDisposable
             Host.StepSeconds(0.6f);
             new Engine.Testing.UiDriver(Host).Click(window.btnLst[(int)Brenik.Common.Window.ButtonLayout.Center]!.button!);
             return;
+        }
+    }
+
+    /// <summary>Whether <see cref="StepUntil"/> plays the title and the tutorial as a player who skips it: a tap on the
+    /// title, the terms agreed, a new game, the tutorial's skip button. Tests of those screens turn it off.</summary>
+    public bool AutoPlay { get; set; } = true;
+
+    private object? _tappedTitle;
+    private object? _skippedTutorial;
+
+    private void PlayTheRoad()
+    {
+        var ui = new Engine.Testing.UiDriver(Host);
+        if (TitleRoad.OpenDialog("新規ゲーム開始") is { } confirm)
+        {
+            TitleRoad.Press(Host, confirm, "新しく始める");
+            return;
+        }
+        if (Fade.IsFading || TitleRoad.AnyDialogOpen()) return;
+        if (SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().FirstOrDefault() is { IsShown: true } title)
+        {
+            if (title.webTermView is { } terms && terms.Object.ActiveSelf)
+            {
+                terms.closeView();
+                return;
+            }
+            if (ReferenceEquals(_tappedTitle, title) || UserAuth.instance is { IsBusy: true }) return;
+            _tappedTitle = title;
+            ui.Click(SceneObject.Find("CanvasUI/FitAspect/TitleManager/Start")!);
+            return;
+        }
+        if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { } tutorial && !ReferenceEquals(_skippedTutorial, tutorial)
+            && Hub.progressTutorial >= DataMgr.EnumTutorial.Vote && Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName)
+        {
+            _skippedTutorial = tutorial;
+            tutorial.SkipTutorial();
         }
     }
 
