@@ -15,7 +15,7 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
     public HomeEndToEndTests(HomeContent content) => _content = content;
 
     [Fact]
-    public async Task A_first_start_goes_through_the_tutorial_and_download_stand_ins_to_home_with_the_servers_state()
+    public async Task A_first_start_skipping_the_tutorial_reaches_home_with_the_servers_state()
     {
         await using var rig = await HomeRig.StartAsync(_content);
         var scenes = new List<string>();
@@ -29,7 +29,7 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         });
         var summary = rig.Summary!;
 
-        Assert.Equal(["TutorialCtrl", "DataDownload", "Home"], scenes.Where(s => s is "TutorialCtrl" or "DataDownload" or "Home"));
+        Assert.Equal(["Ci", "Title", "TutorialCtrl", "DataDownload", "TutorialCtrl", "Title", "DataDownload", "Home"], scenes.Where(s => s != "ManagerScene"));
         Assert.False(Brenik.Util.TouchRejecter.IsBlocking);
         var hub = rig.Hub;
         using var db = rig.Server.Database.BeginSession();
@@ -45,7 +45,7 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal("Event00", hub.eventMgr.currentEventId);
         Assert.NotNull(summary.BannerSprite);
         var text = Brenik.TamsineVesk.Home.HomeStoreSummary.StoresText(hub);
-        Assert.Contains("コイン 10000", text);
+        Assert.Contains("コイン 15000", text);
         Assert.Contains("パーティ1  戦力 ", text);
     }
 
@@ -111,15 +111,16 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
     {
         await using var rig = await HomeRig.StartAsync(_content);
         rig.StartGame();
-        rig.StepUntil(() => DataLoader.Instance is { connecting: false });
+        // The login after the tutorial, on its way to the first Home request.
+        rig.StepUntil(() => Scenes.ActiveSceneName == "DataDownload" && rig.Hub.progressTutorial == DataMgr.EnumTutorial.Finished);
         rig.Server.TestControl.Force(new ForcedReply { StateBits = 0x08, Count = 1 });
 
         rig.StepUntil(() => rig.Dialogs.Open.Any(d => d.Title == "現在、メンテナンス中です"));
         rig.Host.Step(10);
 
-        Assert.Empty(rig.Hub.unit.data.unitList);
+        // Only the tutorial's own party is in the unit store: nothing of the refused reply was taken.
+        Assert.Equal([25, 26], rig.Hub.unit.data.unitList.Keys.Order());
         Assert.Empty(rig.Hub.item.itemData.itemList);
-        Assert.Null(rig.Hub.user.data.userProfile);
         Assert.False(rig.Summary?.IsShown ?? false);
     }
 

@@ -94,7 +94,8 @@ internal sealed class HomeRig : IAsyncDisposable
         {
             ApiBase = Server.ApiBase,
             AppPostParamDefault = TestSettings.Values.AppPostParamDefault,
-            Prefs = new AccountPrefs(new DataFolder(Path.Combine(_root, "client"))),
+            // One preference store for the account and the game, as the program has.
+            Prefs = new AccountPrefs(PlayerPrefs.Of(Host.Runtime), new DataFolder(Path.Combine(_root, "client")).GetPath(AccountPrefs.SecretFileName)),
             PrefsCipher = Game.Tests.server.ProtocolRig.Cipher,
             Http = Http,
         });
