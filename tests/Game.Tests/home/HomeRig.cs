@@ -105,12 +105,12 @@ internal sealed class HomeRig : IAsyncDisposable
     }
 
     /// <summary>Steps frames until <paramref name="done"/>, waiting for the server while an exchange is on the wire.</summary>
-    public void StepUntil(Func<bool> done, int maxFrames = 20000)
+    public void StepUntil(Func<bool> done, int maxFrames = 20000, Func<string>? what = null)
     {
         for (var frame = 0; !done(); frame++)
         {
             Assert.True(frame < maxFrames, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}' " +
-                $"(download running {FM.Instance?.isRunning}, dialog '{OpenDialogTitle()}').");
+                $"(download running {FM.Instance?.isRunning}, dialog '{OpenDialogTitle()}'{(what is null ? "" : "; " + what())}).");
             // A download runs on the wire; its frames give the transfer a moment.
             if (FM.Instance is { isRunning: true } && frame % 8 == 0) Thread.Sleep(1);
             AcceptDownload();

@@ -21,6 +21,8 @@ public static class GameTemplates
         builders.Register(IconList, BuildIconList);
         builders.Register(Card, BuildCard);
         builders.Register(Brenik.Game.BrenikGameData2.BuilderName, Brenik.Game.BrenikGameData2.Build);
+        builders.Register(TamsineVesk.Home.TutorialTemplates.GachaPrefab, TamsineVesk.Home.TutorialTemplates.BuildGachaPrefab);
+        builders.Register(TamsineVesk.Home.TutorialTemplates.SystemTutorialInfo, TamsineVesk.Home.TutorialTemplates.BuildSystemTutorialInfo);
     }
 
     private static SceneObject BuildIconList(TemplateContext context)
