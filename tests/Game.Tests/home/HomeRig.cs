@@ -157,6 +157,11 @@ internal sealed class HomeRig : IAsyncDisposable
             TitleRoad.Press(Host, confirm, "新しく始める");
             return;
         }
+        if (TitleRoad.OpenDialog(VoteManager.TEXT_TUTORIAL_GUIDE_TITLE) is { } guide)
+        {
+            TitleRoad.Press(Host, guide, "OK");
+            return;
+        }
         if (Fade.IsFading || TitleRoad.AnyDialogOpen()) return;
         if (SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().FirstOrDefault() is { IsShown: true } title)
         {
