@@ -6,7 +6,7 @@ namespace Content.Sources;
 /// <summary>
 /// The guide character's voices, one cue per line of the tutorial's message window, in two system-voice archives
 /// that the tutorial's downloads bind: "voi_tut_00" (the tutorial scene, the story list and the briefing) and
-/// "voi_tut_BATTLE" (the tutorial battle); and the tutorial's and the vote's music "BGM_30" and "BGM_11" in the
+/// "voi_tut_battle" (the tutorial battle; the sound layer binds by lower-case names); and the tutorial's and the vote's music "BGM_30" and "BGM_11" in the
 /// home sound archive.
 /// </summary>
 public sealed class TutorialVoices : IContentSource
@@ -22,7 +22,7 @@ public sealed class TutorialVoices : IContentSource
     public void Contribute(ContentSet set, ContentContext context)
     {
         Add(set.Package("voi_tut_00", PackageKind.VoiceArchive, Timing.Main), SceneCues);
-        Add(set.Package("voi_tut_BATTLE", PackageKind.VoiceArchive, Timing.Main), BattleCues);
+        Add(set.Package("voi_tut_battle", PackageKind.VoiceArchive, Timing.Main), BattleCues);
         var home = set.Package(OptionalSounds.Home, PackageKind.SoundArchive, Timing.Main);
         var tutorial = new MusicSynth.Piece("BGM_30", 112, 62, [0, 4, 7, 9], false, 4);
         home.Add(ContentEntry.OfSound(tutorial.Name, new SoundCue(30, "BGM", true), _ => MusicSynth.Make(tutorial)));

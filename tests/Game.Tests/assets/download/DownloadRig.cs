@@ -59,6 +59,8 @@ internal sealed class DownloadRig : IAsyncDisposable
             EnableTestControl = true,
             Log = (_, _) => { },
         });
+        // These tests are of the data download after the tutorial: the accounts they make have it behind them.
+        server.TestControl.NewAccountsSkipTutorial = true;
         var rig = new DownloadRig(server, root);
         if (openClient) rig.OpenClient();
         return rig;
@@ -174,7 +176,8 @@ internal sealed class DownloadRig : IAsyncDisposable
         Driver = new UiDriver(Host);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(GameBoot.FirstScene);
-        Assert.True(Host.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 600));
+        // The player logs in from the title, once the logos have passed.
+        Assert.True(Host.StepUntil(() => SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900));
         _http = new HttpAdapter(Host.Runtime.MainLoop);
         ServerManagers.Build(new ServerSetup
         {
