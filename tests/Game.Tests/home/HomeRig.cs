@@ -83,19 +83,22 @@ internal sealed class HomeRig : IAsyncDisposable
         return rig;
     }
 
+    /// <summary>The client's data folder under the run's folder: another name is another device.</summary>
+    public string Client { get; set; } = "client";
+
     /// <summary>Starts the game at its first scene.</summary>
     public void StartGame(Action? beforeFirstFrame = null)
     {
         Host = new HeadlessHost();
         Http = new HttpAdapter(Host.Runtime.MainLoop);
-        Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_root, "client"));
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_root, Client));
         FM.SetRootPath();
         ServerManagers.Build(new ServerSetup
         {
             ApiBase = Server.ApiBase,
             AppPostParamDefault = TestSettings.Values.AppPostParamDefault,
             // One preference store for the account and the game, as the program has.
-            Prefs = new AccountPrefs(PlayerPrefs.Of(Host.Runtime), new DataFolder(Path.Combine(_root, "client")).GetPath(AccountPrefs.SecretFileName)),
+            Prefs = new AccountPrefs(PlayerPrefs.Of(Host.Runtime), new DataFolder(Path.Combine(_root, Client)).GetPath(AccountPrefs.SecretFileName)),
             PrefsCipher = Game.Tests.server.ProtocolRig.Cipher,
             Http = Http,
         });

@@ -79,6 +79,12 @@ public sealed class HtmlPage
         if (Hidden.Contains(tag)) return;
         switch (tag)
         {
+            case "form":
+                Form(e, listDepth);
+                return;
+            case "input":
+                Input(e);
+                return;
             case "br":
                 Flush();
                 return;
