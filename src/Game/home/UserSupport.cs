@@ -23,6 +23,7 @@ public sealed class UserSupport : Component
     public string tagname = "";
     public bool preLogged;
     private Encrypt? _preCipher;
+    private string? _preKey;
     private bool _forced;
     private bool _restored;
 
@@ -68,6 +69,8 @@ public sealed class UserSupport : Component
             var cipher = auth.PrefsCipher ??= new EncryptPrefs();
             var key = cipher.LoadPrefs(auth.Prefs?.GetString(AccountPrefs.SharedKeyKey) ?? "");
             auth.enc = new Encrypt(System.Text.Encoding.ASCII.GetBytes(key));
+            _preKey = auth.sharedSecurityKey;
+            auth.sharedSecurityKey = key;
         }
         DataWWW.Init();
         DataWWW.EntryUrl(PrjCfg.DataWWWPostType.UserSupport);
@@ -121,6 +124,8 @@ public sealed class UserSupport : Component
         _restored = true;
         if (UserAuth.instance is not { } auth) return;
         auth.logged = preLogged;
-        if (_forced && _preCipher is not null) auth.enc = _preCipher;
+        if (!_forced) return;
+        if (_preCipher is not null) auth.enc = _preCipher;
+        auth.sharedSecurityKey = _preKey;
     }
 }

@@ -92,3 +92,37 @@ internal sealed class HubScope : IDisposable
 
     public void Dispose() => Host.Dispose();
 }
+
+public sealed class TutorialProgressTests
+{
+    private static string Save(int progress, bool preDownload) =>
+        Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(
+            new TutorialSceneCtrl.TutorialInitData { localProgress = progress, isPreDownload = preDownload, familyName = "星野", listGachaUnit = [3] }.ToJson()));
+
+    [Theory]
+    [InlineData(null, 0)] // no save: the login's data from step 0
+    [InlineData("not base64!", 0)] // a damaged save counts as none
+    [InlineData("save:5:false", 5)]
+    [InlineData("save:10:true", 8)] // made while pre-downloading: back to step 8 after the official start
+    [InlineData("save:7:true", 7)]
+    public void The_first_entry_reads_the_step_to_resume_from(string? stored, int step)
+    {
+        using var scope = new HubScope(0);
+        scope.Hub.user.data.userProfile = new Brenik.TamsineVesk.Data.User.UserProfile();
+        TutorialSceneCtrl.SetTutorialInitDataJson("{\"listGachaUnit\":[1,2]}");
+        var prefs = Brenik.Util.PlayerPrefs.Current;
+        if (stored is null) prefs.DeleteKey(TutorialSceneCtrl.PrefKey);
+        else if (stored.StartsWith("save:", StringComparison.Ordinal))
+        {
+            var parts = stored.Split(':');
+            prefs.SetString(TutorialSceneCtrl.PrefKey, Save(int.Parse(parts[1]), bool.Parse(parts[2])));
+        }
+        else prefs.SetString(TutorialSceneCtrl.PrefKey, stored);
+
+        var resumed = TutorialSceneCtrl.ReadProgress();
+
+        Assert.Equal(step, resumed);
+        Assert.Equal(stored?.StartsWith("save:", StringComparison.Ordinal) == true ? [3] : new List<int> { 1, 2 }, TutorialSceneCtrl.tutorialInitData.listGachaUnit);
+        if (step > 0) Assert.Equal("星野", scope.Hub.user.data.userProfile.heroineName.familyName);
+    }
+}
