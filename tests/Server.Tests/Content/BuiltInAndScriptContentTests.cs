@@ -32,7 +32,8 @@ public sealed class BuiltInAndScriptContentTests
         Assert.Equal(["snd_def.acb", "snd_def.awb"], def.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
         // The tutorial's scripts stand as plain texts where the client reads them by path.
         var tutorial = Directory.GetFiles(Path.Combine(folder.Path, TutorialScripts.Folder)).Select(Path.GetFileName).Order(StringComparer.Ordinal);
-        Assert.Equal(["WS_CHAP01_MAIN01.json", "WS_CHAP01_MAIN02.json"], tutorial);
+        // The first chapter's story episodes; its sixth is the tutorial battle.
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 7 }.Select(n => $"WS_CHAP01_MAIN{n:00}.json"), tutorial);
         Assert.Equal(StoryScripts.FirstScriptJson(), File.ReadAllText(Path.Combine(folder.Path, TutorialScripts.Folder, "WS_CHAP01_MAIN01.json")));
         Assert.True(ContentBuilder.IsUpToDate(folder.Path));
     }
