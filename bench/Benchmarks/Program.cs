@@ -11,6 +11,11 @@ public static class Program
             MasterData.MasterDataBenchSet.Prepare();
             return;
         }
+        if (args is [Media.DataDownloadWindowBenchmark.Argument])
+        {
+            Media.DataDownloadWindowBenchmark.Run();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

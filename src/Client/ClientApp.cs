@@ -108,7 +108,7 @@ public sealed class ClientApp
         runtime.Scenes.Register(Brenik.GameBoot.FirstScene, scene =>
         {
             Brenik.TamsineVesk.Ci.CiScene.Build(scene);
-            if (story is not null) Brenik.Adv.StoryEntry.Attach(story);
+            if (story is not null) Brenik.Adv.StoryEntry.Attach(story, _options.StoryLabel);
         });
         // The title carries the login: the server manager object is made before its first building.
         runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleManager.SceneName, scene =>

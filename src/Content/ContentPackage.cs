@@ -30,7 +30,8 @@ public sealed class ContentPackage
     public string Folder => BuiltIn ? "" : Kind switch
     {
         PackageKind.Bundle => "AssetBundles",
-        PackageKind.VoiceArchive when !Name.StartsWith("voi_sys_", StringComparison.Ordinal) && !Name.StartsWith("voi_tut_", StringComparison.Ordinal) => "VoiceDatas",
+        PackageKind.VoiceArchive when !Name.StartsWith("voi_sys_", StringComparison.Ordinal)
+            && !Name.StartsWith("voi_tut_", StringComparison.Ordinal) => "VoiceDatas",
         _ => "GameDatas",
     };
 

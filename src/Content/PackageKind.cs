@@ -10,9 +10,8 @@ public enum PackageKind
     SoundArchive,
 
     /// <summary>
-    /// A packed voice archive with its cue sheet: system voices ("voi_sys_yui") and the tutorial guide's voices
-    /// ("voi_tut_00") stay with the game data, story
-    /// voices ("voi_ep01") go to "VoiceDatas".
+    /// A packed voice archive with its cue sheet: system voices ("voi_sys_yui") and the tutorial's voices
+    /// ("voi_tut_00", bound as system voices) stay with the game data, story voices ("voi_ep01") go to "VoiceDatas".
     /// </summary>
     VoiceArchive,
 

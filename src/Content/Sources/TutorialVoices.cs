@@ -4,35 +4,34 @@ using Content.Sounds;
 namespace Content.Sources;
 
 /// <summary>
-/// The guide character's voices, one cue per line of the tutorial's message window, in two system-voice archives
-/// that the tutorial's downloads bind: "voi_tut_00" (the tutorial scene, the story list and the briefing) and
-/// "voi_tut_battle" (the tutorial battle; the sound layer binds by lower-case names); and the tutorial's and the vote's music "BGM_30" and "BGM_11" in the
-/// home sound archive.
+/// The guide character's voices, one cue per line of the tutorial's message window, numbered as its voice table
+/// gives them, in the tutorial's system-voice archives of the first download: the scene's lines (20 to 41) in
+/// "voi_tut_00", the battle's (42 to 61) in "voi_tut_battle"; and the tutorial's music "BGM_30" in the home sound
+/// archive.
 /// </summary>
 public sealed class TutorialVoices : IContentSource
 {
     public const double GuidePitch = 1.35;
 
-    /// <summary>The cues, numbered as the message window's voice table gives them: scene lines 20 to 41, battle lines 42 to 61.</summary>
     public static IEnumerable<string> SceneCues => Enumerable.Range(20, 22).Select(n => $"K41D_{n:0000}_{n - 19:0000}");
     public static IEnumerable<string> BattleCues => Enumerable.Range(42, 20).Select(n => $"K41D_{n:0000}_{n - 41:0000}");
 
+    // After "timed-downloads" in the builder's order by name, which makes the two archives with their own lines.
     public string Name => "tutorial-voices";
 
     public void Contribute(ContentSet set, ContentContext context)
     {
-        Add(set.Package("voi_tut_00", PackageKind.VoiceArchive, Timing.Main), SceneCues);
-        Add(set.Package("voi_tut_battle", PackageKind.VoiceArchive, Timing.Main), BattleCues);
+        Add(set.Package(TimedDownloads.GuideVoices, PackageKind.VoiceArchive, Timing.Tut0), SceneCues);
+        Add(set.Package(TimedDownloads.BattleTutorialVoices, PackageKind.VoiceArchive, Timing.Tut0), BattleCues);
         var home = set.Package(OptionalSounds.Home, PackageKind.SoundArchive, Timing.Main);
         var tutorial = new MusicSynth.Piece("BGM_30", 112, 62, [0, 4, 7, 9], false, 4);
         home.Add(ContentEntry.OfSound(tutorial.Name, new SoundCue(30, "BGM", true), _ => MusicSynth.Make(tutorial)));
-        var vote = new MusicSynth.Piece("BGM_11", 126, 58, [0, 7, 5, 9], true, 4);
-        home.Add(ContentEntry.OfSound(vote.Name, new SoundCue(11, "BGM", true), _ => MusicSynth.Make(vote)));
     }
 
+    // The cue ids follow the archive's own lines.
     private static void Add(ContentPackage archive, IEnumerable<string> cues)
     {
-        var id = 0;
+        var id = archive.Entries.Count;
         foreach (var cue in cues)
         {
             var line = id;

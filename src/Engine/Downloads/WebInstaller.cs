@@ -204,11 +204,14 @@ public sealed class WebInstaller : IDisposable
                 var now = received;
                 Update(generation, s => s with { ReceivedSize = now });
             }
-            Local(() =>
+            if (_module.Settings.FlushBeforeReplace)
             {
-                Storage.FileWrites.FlushToDisk(file);
-                return 0;
-            });
+                Local(() =>
+                {
+                    Storage.FileWrites.FlushToDisk(file);
+                    return 0;
+                });
+            }
         }
         if (length >= 0 && received != length)
         {

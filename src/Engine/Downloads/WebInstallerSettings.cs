@@ -12,6 +12,13 @@ public sealed record WebInstallerSettings
     /// <summary>Whether the CRC-32 of the received bytes is computed on the way.</summary>
     public bool CrcEnabled { get; init; } = true;
 
+    /// <summary>
+    /// Whether a received body is flushed through to the disk before it replaces the target (on by default). A
+    /// caller that switches it off makes each arrived file durable itself (<see cref="Storage.FileWrites.FlushFileToDisk"/>)
+    /// before it relies on it, so that the flushes can run beside the next transfer.
+    /// </summary>
+    public bool FlushBeforeReplace { get; init; } = true;
+
     /// <summary>The clock of the inactivity time-out.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 }

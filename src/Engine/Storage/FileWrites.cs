@@ -36,6 +36,14 @@ public static class FileWrites
         else stream.Flush();
     }
 
+    /// <summary>Flushes a closed file's written bytes through to the disk (as <see cref="FlushesToDisk"/> says).</summary>
+    /// <exception cref="IOException">The file is missing or cannot be flushed.</exception>
+    public static void FlushFileToDisk(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite, 1);
+        file.Flush(flushToDisk: FlushesToDisk);
+    }
+
     private static Stream Limit(FileStream file) => Interlocked.Read(ref _spaceLeft) < 0 ? file : new LimitedStream(file);
 
     private sealed class LimitedStream(FileStream inner) : Stream

@@ -92,7 +92,9 @@ public sealed class ContentEndToEndTests : IDisposable, IClassFixture<ContentEnd
             }
             else
             {
-                var (type, bindName) = name.StartsWith("voi_sys_", StringComparison.Ordinal) || name.StartsWith("voi_tut_", StringComparison.Ordinal) ? (SoundCs.BindType.SysVo, name["voi_".Length..])
+                // The tutorial's voices are bound as system voices, as the download scene binds them.
+                var (type, bindName) = name.StartsWith("voi_sys_", StringComparison.Ordinal) || name.StartsWith("voi_tut_", StringComparison.Ordinal)
+                    ? (SoundCs.BindType.SysVo, name["voi_".Length..])
                     : name.StartsWith("voi_", StringComparison.Ordinal) ? (SoundCs.BindType.Voice, name["voi_".Length..])
                     : (SoundCs.BindType.Sound, name);
                 _rig.Run(_rig.Sound.CoBindCpk(type, bindName, 0, false)!);

@@ -30,10 +30,16 @@ public sealed class BuiltInAndScriptContentTests
         Assert.Equal(["snda.acb", "snda.awb", "sound.acf", "sse.acb"], sounda.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
         using var def = PackedArchive.Open(Path.Combine(folder.Path, "sound_def.cpk"));
         Assert.Equal(["snd_def.acb", "snd_def.awb"], def.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
-        // The tutorial's scripts stand as plain texts where the client reads them by path.
+        // The tutorial's scripts, the system-voice script and the download pages stand as plain texts where the client reads them by path.
         var tutorial = Directory.GetFiles(Path.Combine(folder.Path, TutorialScripts.Folder)).Select(Path.GetFileName).Order(StringComparer.Ordinal);
-        // The first chapter's story episodes; its sixth is the tutorial battle.
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 7 }.Select(n => $"WS_CHAP01_MAIN{n:00}.json"), tutorial);
+        Assert.Equal(["DownloadImageDatas.json", "SYSVO.json", .. new[] { 1, 2, 3, 4, 5, 7 }.Select(n => $"WS_CHAP01_MAIN{n:00}.json")], tutorial); // the first chapter's story episodes; its sixth is the tutorial battle
+        // Each download page names a picture of the built-in page archive, with its text.
+        using var pages = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, TutorialScripts.Folder, "DownloadImageDatas.json")));
+        using var images = PackedArchive.Open(Path.Combine(folder.Path, DownloadImages.Archive + ".cpk"));
+        var pictures = pages.RootElement.GetProperty("pictures").EnumerateArray().Select(p => p.GetString()!).ToList();
+        Assert.Equal(DownloadImages.Pages.Count, pictures.Count);
+        Assert.Equal(pictures.Order(StringComparer.Ordinal), images.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
+        Assert.Equal(DownloadImages.Pages.Select(p => p.Text), pages.RootElement.GetProperty("texts").EnumerateArray().Select(t => t.GetString()));
         Assert.Equal(StoryScripts.FirstScriptJson(), File.ReadAllText(Path.Combine(folder.Path, TutorialScripts.Folder, "WS_CHAP01_MAIN01.json")));
         Assert.True(ContentBuilder.IsUpToDate(folder.Path));
     }

@@ -109,7 +109,10 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         var settings = BuildSettings.CreateDevelopment();
         var content = BuildContent(settings);
         var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(content, FM.NewFileList)))!;
-        var stalled = list.Rows.Where(r => r.Path.StartsWith("GameDatas/", StringComparison.Ordinal)).Skip(3).First();
+        // Held in the middle of a file that comes after a tenth of the run's bytes, so the bar stands well inside.
+        var main = list.Rows.Where(r => (int)r.Timing < (int)Content.Listing.Timing.Btl || r.Timing == Content.Listing.Timing.Main).ToList();
+        var total = main.Sum(r => r.Size);
+        var stalled = main.Where((r, i) => main.Take(i).Sum(p => p.Size) > total / 10).First();
         await using var server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             DataDirectory = Path.Combine(_folder, "server"), ContentDirectory = content, EnableTestControl = true, Log = (_, _) => { },

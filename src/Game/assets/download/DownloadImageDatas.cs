@@ -1,58 +1,67 @@
+using System.Text.Json;
+using Brenik.Util;
 using Engine;
-using Engine.Drawing;
 using Engine.Rendering;
 
 namespace Brenik.FileManager;
 
 /// <summary>
-/// The built-in page data "DefaultDatas/DownloadImageDatas" of the download screen: five pictures with their
-/// texts. The pictures are painted here as soft two-colour gradients until drawn pictures are shipped.
+/// The built-in template "DefaultDatas/DownloadImageDatas" of the download screen's pages: a page-data object
+/// whose pictures come from the built-in texture archive "downloadimages" and whose picture names and texts come
+/// from the built-in text of the same path, both made by the content builder. A missing or unreadable text gives
+/// page data without pages (the carousel then stays hidden); a picture that cannot be read leaves its page blank.
 /// </summary>
 public static class DownloadImageDatas
 {
     public const string ResourcePath = "DefaultDatas/DownloadImageDatas";
+    public const string TextureArchive = "downloadimages";
 
-    public static readonly string[] Texts =
-    [
-        "タムシーンの世界へようこそ。\n仲間と共に冒険の旅へ出かけよう。",
-        "スキルカードを組み合わせて\nリンクを繋げば大ダメージ！",
-        "ホームでは仲間との会話や\nルームの模様替えが楽しめます。",
-        "クエストをクリアして\nメモリアを集めよう。",
-        "アリーナで他のプレイヤーと\n腕を競い合おう。",
-    ];
+    /// <summary>Adds the template and its texture archive to the built-in resources.</summary>
+    public static void Register()
+    {
+        BuiltInResources.RegisterTextureArchive(TextureArchive);
+        BuiltInResources.RegisterTemplate(ResourcePath, Build);
+    }
 
-    private static readonly (byte R, byte G, byte B)[] Colours =
-    [
-        (40, 70, 140), (120, 40, 60), (40, 110, 80), (110, 90, 30), (70, 50, 120),
-    ];
-
-    /// <summary>Makes a copy of the page data under <paramref name="parent"/>.</summary>
-    public static ProgressImageDatas Instantiate(SceneObject parent)
+    private static SceneObject Build(SceneObject parent)
     {
         var obj = new SceneObject("DownloadImageDatas", parent);
         var datas = obj.AddComponent<ProgressImageDatas>();
-        for (var i = 0; i < Texts.Length; i++)
+        if (Read() is not { } page) return obj;
+        for (var i = 0; i < page.pictures.Length; i++)
         {
-            datas.sprtList.Add(Picture($"DownloadImage{i}", Colours[i]));
-            datas.textList.Add(Texts[i]);
+            var texture = BuiltInResources.GetTexture(page.pictures[i]);
+            if (texture is null) Log.Warning($"The download page picture '{page.pictures[i]}' is not built in.");
+            datas.sprtList.Add(texture is null ? null : Sprite.Of(texture, pixelsPerUnit: 1f));
+            datas.textList.Add(i < page.texts.Length ? page.texts[i] : "");
         }
-        return datas;
+        return obj;
     }
 
-    private static Sprite Picture(string name, (byte R, byte G, byte B) colour)
+    private static PageData? Read()
     {
-        const int width = 64, height = 36;
-        var pixels = new byte[width * height * 4];
-        for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
+        var text = Brenik.Adv.BuiltInTexts.Read(ResourcePath);
+        if (text is null)
         {
-            var light = 0.55f + 0.45f * (x + y) / (width + height);
-            var at = (y * width + x) * 4;
-            pixels[at] = (byte)(colour.R * light);
-            pixels[at + 1] = (byte)(colour.G * light);
-            pixels[at + 2] = (byte)(colour.B * light);
-            pixels[at + 3] = 255;
+            Log.Warning($"The download pages '{ResourcePath}' are not built in; the screen shows no pictures.");
+            return null;
         }
-        return Sprite.Of(Texture.Create(name, width, height, TexturePixelFormat.Rgba32, pixels), pixelsPerUnit: 1f);
+        try
+        {
+            var data = JsonSerializer.Deserialize<PageData>(text, new JsonSerializerOptions { IncludeFields = true });
+            if (data is { pictures: not null, texts: not null }) return data;
+        }
+        catch (JsonException)
+        {
+            // Reported below.
+        }
+        Log.Warning($"The download pages '{ResourcePath}' cannot be read; the screen shows no pictures.");
+        return null;
+    }
+
+    private sealed class PageData
+    {
+        public string[] pictures = [];
+        public string[] texts = [];
     }
 }

@@ -31,7 +31,10 @@ public sealed partial class FileManager
         }
         finally
         {
-            // However the loop ends, the rows it appended are on the disk before anything else runs.
+            // However the loop ends (stopped with the routine, too), what arrived whole is recorded and the rows it
+            // appended are on the disk before anything else runs.
+            RecordDurable(wait: true);
+            DropArriving();
             SyncFileList();
         }
     }
@@ -56,30 +59,43 @@ public sealed partial class FileManager
                     null, Window.CanvasOrder.OnFade);
                 while (isConfirm) yield return null;
             }
-            var wroteList = false;
+            wroteList = false;
+            saveFailed = false;
             var retry = false;
             for (var i = 0; i < list.Count; i++)
             {
                 var row = list[i];
-                yield return webInstaller.CoInstall(row.path, row.crc32.ToString(CultureInfo.InvariantCulture), downloadSize, row.crc32);
-                if (WebInstallerIsError(true, retryOffer))
+                // While the file comes, the ones before it are recorded as their flushes end.
+                var install = webInstaller.CoInstall(row.path, row.crc32.ToString(CultureInfo.InvariantCulture), downloadSize, row.crc32);
+                while (install.MoveNext())
                 {
+                    RecordDurable(wait: false);
+                    yield return install.Current;
+                }
+                RecordDurable(wait: false);
+                if (saveFailed) break;
+                if (WebInstallerIsError(false, retryOffer))
+                {
+                    yield return CoRecordAllDurable();
+                    if (saveFailed) break;
+                    WebInstallerIsError(true, retryOffer);
                     while (isErrorConfirm) yield return null;
                     if (!isRetryConfirm) yield break;
                     retry = true;
                     break;
                 }
                 row.chkflag = row.crc32 == webInstaller.LoadedCRC;
-                if (!row.chkflag || row.path.StartsWith(VoiceDataFolder + "/", StringComparison.Ordinal)) continue;
-                var copy = new FileInfo(row) { chkflag = true };
-                downloadedLst.Add(copy);
-                var saved = wroteList ? AppendFileList(copy) : _SaveFileList(downloadedLst);
-                wroteList = true;
-                if (!saved)
-                {
-                    yield return FileListSaveErrorDialog();
-                    yield break;
-                }
+                if (!row.chkflag) continue;
+                // Its flush runs beside the next transfer; its row is written once the file is on the disk. Voice
+                // archives are known by their presence alone and get no row.
+                var voice = row.path.StartsWith(VoiceDataFolder + "/", StringComparison.Ordinal);
+                arriving.Enqueue((voice ? null : new FileInfo(row) { chkflag = true }, FlushArrived(row.path)));
+            }
+            if (!saveFailed) yield return CoRecordAllDurable();
+            if (saveFailed)
+            {
+                yield return FileListSaveErrorDialog();
+                yield break;
             }
             if (retry) continue;
             var failed = new List<FileInfo>();
@@ -99,6 +115,65 @@ public sealed partial class FileManager
             }
             list = failed;
         }
+    }
+
+    // Good files whose flush to the disk runs, in arrival order; the installed list names each once it is done.
+    private readonly Queue<(FileInfo? Row, Task Flush)> arriving = new();
+    private bool wroteList;
+    private bool saveFailed;
+
+    private static Task FlushArrived(string path)
+    {
+        if (!Engine.Storage.SafePath.TryJoin(RootPersistentPath, path.Replace('\\', '/'), out var full))
+            return Task.FromException(new IOException($"The path {path} leaves the download folder."));
+        return Task.Run(() => Engine.Storage.FileWrites.FlushFileToDisk(full));
+    }
+
+    /// <summary>
+    /// Records, in arrival order, every arrived file whose flush has finished: the first of the pass writes the
+    /// whole installed list, each later one appends its row. A failed flush or write stops the recording
+    /// (<see cref="saveFailed"/>); the files not yet recorded only count as missing.
+    /// </summary>
+    private void RecordDurable(bool wait)
+    {
+        while (!saveFailed && arriving.TryPeek(out var next))
+        {
+            if (!next.Flush.IsCompleted)
+            {
+                if (!wait) return;
+                next.Flush.Wait();
+            }
+            arriving.Dequeue();
+            if (next.Flush.Exception is { } failure)
+            {
+                Log.Warning($"An arrived file could not be flushed to the disk and is not recorded: {failure.GetBaseException().Message}");
+                saveFailed = true;
+                break;
+            }
+            if (next.Row is null) continue;
+            downloadedLst.Add(next.Row);
+            var saved = wroteList ? AppendFileList(next.Row) : _SaveFileList(downloadedLst);
+            wroteList = true;
+            if (!saved) saveFailed = true;
+        }
+        if (saveFailed) DropArriving();
+    }
+
+    /// <summary>Waits, frame by frame, for the flushes still running, recording each file as its flush ends.</summary>
+    private IEnumerator CoRecordAllDurable()
+    {
+        while (true)
+        {
+            RecordDurable(wait: false);
+            if (saveFailed || arriving.Count == 0) yield break;
+            yield return null;
+        }
+    }
+
+    // The rows behind a failure are never recorded; their flushes end on their own.
+    private void DropArriving()
+    {
+        while (arriving.TryDequeue(out var dropped)) _ = dropped.Flush.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
     }
 
     /// <summary>True when the installer's last transfer ended in an error; with <paramref name="dialog"/> it shows the

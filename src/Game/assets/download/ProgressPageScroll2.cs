@@ -1,5 +1,6 @@
 using System.Collections;
 using Brenik.Lib;
+using Brenik.Util;
 using Engine;
 using Engine.Ui;
 
@@ -40,15 +41,22 @@ public sealed class ProgressPageScroll2 : Component
         if (imgDatasObj is null)
         {
             Hide();
+            // The built-in template is made on its first use (its pictures read from the built-in archive) while
+            // the screen goes on drawing; the panel takes a copy of it. Without it the pages stay hidden.
             yield return null;
-            imgDatas = DownloadImageDatas.Instantiate(Object);
-            imgDatasObj = imgDatas.Object;
+            if (BuiltInResources.GetTemplate(DownloadImageDatas.ResourcePath) is { } template)
+            {
+                imgDatasObj = SysUtility.ObjInstantiate(template, Object);
+                imgDatasObj.SetActive(true);
+                imgDatas = imgDatasObj.GetComponent<ProgressImageDatas>();
+            }
             var filled = 0;
+            var count = imgDatas?.GetDataMax() ?? 0;
             for (var i = 0; i < pages.Count; i++)
             {
-                if (filled < imgDatas.GetDataMax())
+                if (filled < count)
                 {
-                    pages[i].SetData(imgDatas.GetSprite(i), imgDatas.GetText(i));
+                    pages[i].SetData(imgDatas!.GetSprite(i), imgDatas.GetText(i));
                     filled++;
                 }
                 else

@@ -32,6 +32,9 @@ public sealed class WebInstaller : Component
     private uint loadedCRC;
     public bool started;
 
+    /// <summary>Whether a transfer is under way (from its start to the frame its end is seen).</summary>
+    public bool IsBusy { get; private set; }
+
     public InstallerError Error => error;
     public int HttpStausCode => httpStatusCode;
     public uint LoadedCRC => loadedCRC;
@@ -100,6 +103,7 @@ public sealed class WebInstaller : Component
             yield return null;
         }
         webInstaller!.Copy(url, target, expectedCrc32);
+        IsBusy = true;
         if (total == 0) progressInfo?.Info(DownloadingText, 0f);
         else if (total > 0) progressInfo?.SetText(DownloadingText);
         InstallerStatusInfo status;
@@ -120,6 +124,7 @@ public sealed class WebInstaller : Component
             loadedCRC = webInstaller.TryGetCrc32(out var crc) ? crc : 0;
         }
         webInstaller.Stop();
+        IsBusy = false;
         error = status.Error;
         httpStatusCode = status.HttpStatusCode;
     }
@@ -127,7 +132,8 @@ public sealed class WebInstaller : Component
     private void EnsureModule()
     {
         if (started) return;
-        module = new WebInstallerModule(settings with { MaxInstallers = 3, CrcEnabled = true });
+        // The download loop flushes each good file itself, beside the next transfer, before its row is written.
+        module = new WebInstallerModule(settings with { MaxInstallers = 3, CrcEnabled = true, FlushBeforeReplace = false });
         webInstaller = module.CreateInstaller();
         started = true;
     }

@@ -26,6 +26,7 @@ internal static class FrameResources
         BuiltInResources.RegisterMaterial(LumenColor.DropMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.DropMaterialName });
         BuiltInResources.RegisterMaterial(LumenColor.LusterMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.LusterMaterialName });
         BuiltInResources.RegisterTextureArchive(Brenik.Game.CameraFxSystem.TextureArchive);
+        Brenik.FileManager.DownloadImageDatas.Register();
         BuiltInResources.RegisterMaterial(LookShaders.VolumetricLight, () => new Material(LookShaders.Ensure(LookShaders.VolumetricLight)) { Name = LookShaders.VolumetricLight });
     }
 

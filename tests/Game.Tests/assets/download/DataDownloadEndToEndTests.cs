@@ -27,10 +27,12 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
             var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(Folder, FM.NewFileList)))!;
             Rows = list.Rows.Select(r => r.Path).ToList();
             Sizes = list.Rows.ToDictionary(r => r.Path, r => r.Size);
+            List = list;
             MainRows = list.Rows.Where(r => (int)r.Timing < (int)Timing.Btl || r.Timing == Content.Listing.Timing.Main)
                 .Select(r => r.Path).ToList();
         }
 
+        public Content.Listing.FileList List { get; }
         public List<string> Rows { get; }
         public List<string> MainRows { get; }
         public Dictionary<string, long> Sizes { get; }
@@ -87,7 +89,7 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
     }
 
     [Fact]
-    public async Task A_battle_download_runs_once_per_process_and_binds_every_installed_sound_and_system_voice()
+    public async Task The_scene_downloads_fetch_their_rows_once_per_process_and_bind_every_installed_sound_and_system_voice()
     {
         await using var rig = await DownloadRig.StartAsync(_content.Folder);
         rig.LogIn();
@@ -102,6 +104,7 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         var calls = 0;
 
         rig.Files.BattleDownload(() => calls++, ReturnType.Stay);
+        AcceptStart(rig);
         rig.StepUntil(() => calls == 1);
         rig.Files.BattleDownload(() => calls++, ReturnType.Stay);
 
@@ -112,6 +115,67 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         foreach (var path in archives)
             Assert.True(sound.IsBindCpk(Path.GetFileNameWithoutExtension(path)), $"{path} is not bound");
         Assert.False(Brenik.Util.TouchRejecter.IsBlocking);
+
+        // The downloads before the home room and a story fetch their own rows; the story's sound archive is bound.
+        rig.Files.VeskHomeDownload(() => calls++, ReturnType.Stay);
+        AcceptStart(rig);
+        rig.StepUntil(() => calls == 3);
+        rig.Files.AdvDownload(() => calls++, ReturnType.Stay);
+        AcceptStart(rig);
+        rig.StepUntil(() => calls == 4);
+        var stored = rig.StoredFiles();
+        foreach (var timing in new[] { Content.Listing.Timing.Btl, Content.Listing.Timing.Vhm, Content.Listing.Timing.Adv })
+        {
+            var rows = _content.List.Rows.Where(r => r.Timing == timing).Select(r => r.Path).ToList();
+            Assert.NotEmpty(rows);
+            Assert.All(rows, p => Assert.Contains(p, stored));
+        }
+        Assert.True(sound.IsBindCpk("sound_advse"));
+        AssertCacheWhole(rig);
+    }
+
+    [Fact]
+    public async Task The_tutorial_downloads_fetch_their_rows_and_the_drawn_units_pictures_and_bind_the_tutorial_voices()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        rig.Host.Runtime.MakeCurrent();
+        var hub = Brenik.TamsineVesk.DataMgr.Instance!;
+        int[] party = [26, 25, 26];
+        hub.unitListTutorial = [.. party];
+        var sound = Brenik.Lib.BrenikLib.Instance!.soundCs!;
+        string Unit(int id) => $"AssetBundles/unit_detail/unit_detail_{id:0000}.bundle";
+        List<string> Rows(Content.Listing.Timing timing) => _content.List.Rows.Where(r => r.Timing == timing).Select(r => r.Path).ToList();
+        var expected = new List<string>();
+
+        foreach (var (step, timing) in new[]
+                 {
+                     (Brenik.TamsineVesk.DataMgr.EnumTutorial.Download00, Content.Listing.Timing.Tut0),
+                     (Brenik.TamsineVesk.DataMgr.EnumTutorial.Download00A, Content.Listing.Timing.Tut1),
+                     (Brenik.TamsineVesk.DataMgr.EnumTutorial.Download01, Content.Listing.Timing.Tut2),
+                 })
+        {
+            // Set while the tutorial scene is up: it hands over to "DataDownload", which reads the step.
+            hub.progressTutorial = step;
+            if (timing == Content.Listing.Timing.Tut0) rig.LogIn(); // a new player
+            AcceptStart(rig);
+            rig.StepUntil(() => Scenes.ActiveSceneName == "TutorialCtrl" && !rig.Files.isRunning);
+
+            var rows = Rows(timing);
+            Assert.NotEmpty(rows);
+            expected.AddRange(rows);
+            if (timing == Content.Listing.Timing.Tut0) expected.AddRange([Unit(25), Unit(26)]);
+            var installed = new List<FileInfo>();
+            Assert.True(FM.FileListFromFile(FM.NowFileList, installed, out _, out _, out _));
+            Assert.Equal(expected.Order(), installed.Select(r => r.path).Order());
+            Assert.Equal(expected.Append(FM.NewFileList).Append(FM.NowFileList).Order(), rig.StoredFiles().Order());
+            AssertCacheWhole(rig);
+        }
+
+        Assert.Contains("GameDatas/voi_tut_00.cpk", Rows(Content.Listing.Timing.Tut0));
+        Assert.Contains("GameDatas/voi_tut_battle.cpk", Rows(Content.Listing.Timing.Tut0));
+        foreach (var archive in new[] { "voi_tut_00", "voi_tut_battle", "sound_adv0", "sound_bse" })
+            Assert.True(sound.IsBindCpk(archive), $"{archive} is not bound");
+        Assert.Contains(sound.cueSheetInfo, s => s.cpkFile == "voi_tut_00.cpk" && s.acbFile == "voi_TUT_00.acb");
     }
 
     [Fact]
@@ -139,10 +203,12 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         var temp = "";
         try
         {
-            // Killed while the stalled body is being written into its temporary file.
+            // Killed while the stalled body is being written into its temporary file, once the files before it are
+            // recorded (each is flushed beside the next transfer, and named in the list when its flush is done).
+            var earlier = _content.MainRows.IndexOf(victim);
             Assert.True(SpinWait.SpinUntil(() =>
                 (temp = rig.StoredFiles().FirstOrDefault(f => f.StartsWith(victim + ".", StringComparison.Ordinal)
-                    && f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal)) ?? "") != ""
+                    && f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal)) ?? "") != "" && InstalledRows(rig) >= earlier
                 || child.HasExited, TimeSpan.FromSeconds(60)), "the child never reached the stalled file");
             Assert.False(child.HasExited, "the child ended before it was killed");
         }
@@ -173,14 +239,30 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         Assert.DoesNotContain(rig.StoredFiles(), f => f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal));
     }
 
+    // The rows of the installed list as the disk has it now (another process may be appending to it).
+    private static int InstalledRows(DownloadRig rig)
+    {
+        try
+        {
+            using var file = new FileStream(Path.Combine(rig.DownloadRoot, FM.NowFileList), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(file);
+            return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Count(l => !l.StartsWith("//", StringComparison.Ordinal));
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
     // A file of the main download in the middle of the list, so that files before it are already installed.
     private string Victim => _content.MainRows.Where(p => p.StartsWith("GameDatas/", StringComparison.Ordinal)).Skip(1).First();
 
-    public enum Fault { CutShort, ServerReset, NotFound, DiskFull }
+    public enum Fault { CutShort, ServerReset, ServerStopped, NotFound, DiskFull }
 
     [Theory]
     [InlineData(Fault.CutShort)]
     [InlineData(Fault.ServerReset)]
+    [InlineData(Fault.ServerStopped)]
     [InlineData(Fault.NotFound)]
     [InlineData(Fault.DiskFull)]
     public async Task A_transfer_fault_shows_the_error_leaves_nothing_torn_and_the_title_road_finishes_the_rest(Fault fault)
@@ -194,18 +276,31 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         {
             Fault.CutShort => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, CutAfterBytes = 100, Count = 1 },
             Fault.ServerReset => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, AbortAfterBytes = 100, Count = 1 },
+            // Held in the middle of the body until the host goes away under it.
+            Fault.ServerStopped => new LocalServer.Testing.ForcedReply
+            {
+                Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = _content.Sizes[victim] / 2, StallMilliseconds = 60_000, Count = 1,
+            },
             _ => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, Status = 404, Count = 1 },
         });
 
         rig.LogIn();
         AcceptStart(rig);
+        if (fault == Fault.ServerStopped)
+        {
+            rig.StepUntil(() => rig.StoredFiles().Any(f => f.StartsWith(victim + ".", StringComparison.Ordinal)));
+            await rig.StopServerAsync();
+        }
         var error = rig.WaitForDialog("ダウンロードエラー");
         Assert.StartsWith("データのダウンロードに失敗", DownloadRig.MessageOf(error));
         if (fault == Fault.NotFound) Assert.Equal("データのダウンロードに失敗(404)しました。\n(HTTP Error)", DownloadRig.MessageOf(error));
+        if (fault == Fault.ServerStopped) Assert.EndsWith("(Connection Error)", DownloadRig.MessageOf(error));
         AssertCacheWhole(rig);
+        if (fault != Fault.DiskFull) Assert.DoesNotContain(victim, rig.StoredFiles());
         Engine.Storage.FileWrites.SpaceLeft = null;
         rig.Press(error, Window.ButtonLayout.Center);
         rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
+        if (fault == Fault.ServerStopped) await rig.StartServerAgainAsync();
 
         var before = rig.StoredFiles().Count;
         rig.LogIn();
@@ -238,6 +333,41 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
         AssertCacheWhole(rig);
         Assert.Contains(victim, rig.StoredFiles());
+    }
+
+    [Fact]
+    public async Task A_list_that_cannot_be_saved_ends_the_run_with_its_dialog_and_a_retry_from_the_title_finishes()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        // A folder where the installed list goes: the first good file's list write cannot replace it.
+        var blocker = Path.Combine(rig.DownloadRoot, FM.NowFileList);
+        Directory.CreateDirectory(blocker);
+
+        rig.LogIn();
+        AcceptStart(rig);
+        var error = rig.WaitForDialog("ダウンロードエラー");
+
+        Assert.Equal("リストの保存に失敗しました。", DownloadRig.MessageOf(error));
+        Assert.True(rig.Files.isFileListSaveError);
+        var stored = rig.StoredFiles();
+        Assert.DoesNotContain(stored, f => f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal) || f.EndsWith(".tmp", StringComparison.Ordinal));
+        // The run stopped at the first record: the files that arrived are whole and only count as missing.
+        var arrived = stored.Where(f => f != FM.NewFileList).ToList();
+        Assert.NotEmpty(arrived);
+        Assert.True(arrived.Count < _content.MainRows.Count);
+        Assert.All(arrived, f => Assert.Contains(f, _content.MainRows));
+        rig.Press(error, Window.ButtonLayout.Center);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
+        Assert.False(rig.Files.isRunning);
+
+        Directory.Delete(blocker);
+        rig.LogIn();
+        AcceptStart(rig);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+        AssertCacheWhole(rig);
+        var installed = new List<FileInfo>();
+        FM.FileListFromFile(FM.NowFileList, installed, out _, out _, out _);
+        Assert.Equal(_content.MainRows.Order(), installed.Select(r => r.path).Order());
     }
 
     [Fact]

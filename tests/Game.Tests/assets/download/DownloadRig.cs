@@ -25,13 +25,15 @@ internal sealed class DownloadRig : IAsyncDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
     private readonly string _root;
 
-    private DownloadRig(LocalServerHost server, string root)
+    private DownloadRig(LocalServerHost server, string root, string content)
     {
         Server = server;
         _root = root;
+        _content = content;
     }
 
-    public LocalServerHost Server { get; }
+    private readonly string _content;
+    public LocalServerHost Server { get; private set; }
     public HeadlessHost Host { get; private set; } = null!;
     public UiDriver Driver { get; private set; } = null!;
     private HttpAdapter _http = null!;
@@ -52,19 +54,33 @@ internal sealed class DownloadRig : IAsyncDisposable
     {
         TestSettings.Use();
         var root = Path.Combine(Path.GetTempPath(), "download-tests-" + Guid.NewGuid().ToString("N"));
+        var rig = new DownloadRig(await StartServerAsync(root, content, 0), root, content);
+        if (openClient) rig.OpenClient();
+        return rig;
+    }
+
+    // A stalled transfer is cut off a moment after the stop instead of held for the default ten seconds. These tests
+    // are of the data download after the tutorial: the accounts they make have it behind them.
+    private static async Task<LocalServerHost> StartServerAsync(string root, string content, int port)
+    {
         var server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             DataDirectory = Path.Combine(root, "server"),
             ContentDirectory = content,
             EnableTestControl = true,
+            Port = port,
+            ShutdownTimeout = TimeSpan.FromMilliseconds(200),
             Log = (_, _) => { },
         });
-        // These tests are of the data download after the tutorial: the accounts they make have it behind them.
         server.TestControl.NewAccountsSkipTutorial = true;
-        var rig = new DownloadRig(server, root);
-        if (openClient) rig.OpenClient();
-        return rig;
+        return server;
     }
+
+    /// <summary>Stops the server's host as a server that goes away does: its connections are cut.</summary>
+    public Task StopServerAsync() => Server.StopAsync();
+
+    /// <summary>Starts the server again on the same address, data and content.</summary>
+    public async Task StartServerAgainAsync() => Server = await StartServerAsync(_root, _content, Server.Port);
 
     public void Restart()
     {

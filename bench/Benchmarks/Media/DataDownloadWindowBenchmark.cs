@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using Brenik;
+using Brenik.Common;
+using Brenik.Common.Data;
+using Brenik.Game;
+using Brenik.TamsineVesk;
+using Engine;
+using Engine.Desktop;
+using Engine.Http;
+using Engine.Storage;
+using LocalServer;
+using FM = Brenik.FileManager.FileManager;
+using Timing = Brenik.FileManager.Timing;
+
+namespace Benchmarks.Media;
+
+/// <summary>
+/// The main download of the full content set into an empty cache in the real window at 30 frames a second, against
+/// one curl process fetching the same files over one connection from the same server in the same run: the
+/// throughput ratio, the frames each file takes and the frames with no transfer between files (what a player
+/// waits), and the longest frame during the transfer against the median frame of the same screen with no transfer.
+/// One long run with frame statistics, so it is a program of its own rather than a BenchmarkDotNet case:
+/// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- download-window</c>.
+/// </summary>
+public static class DataDownloadWindowBenchmark
+{
+    public const string Argument = "download-window";
+    private const int QuietFrames = 150;
+
+    public static void Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("bench-download-window-").FullName;
+        try
+        {
+            Measure(folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Measure(string folder)
+    {
+        var content = Path.Combine(folder, "content");
+        var settings = BuildSettings.CreateDevelopment();
+        Content.ContentBuilder.Build(new Content.ContentBuildOptions { OutputDirectory = content, ScriptPassPhrase = settings.ScriptPassPhrase });
+        var builtIn = Path.Combine(folder, BuiltInFolder.FolderName);
+        Content.ContentBuilder.EnsureBuiltIn(builtIn);
+        BuiltInFolder.Use(builtIn);
+        using var server = new Stopper(LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            DataDirectory = Path.Combine(folder, "server"), ContentDirectory = content, Log = (_, _) => { },
+        }).GetAwaiter().GetResult());
+        BuildSettings.Use(settings.WithServers(server.Host.ApiBase, server.Host.BaseUrl));
+        var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(content, FM.NewFileList)))!;
+        var rows = list.Rows.Where(r => (int)r.Timing < (int)Timing.Btl || r.Timing == Content.Listing.Timing.Main).ToList();
+        var urls = rows.Select(r => Brenik.FileManager.WebInstaller.BuildUrl(server.Host.BaseUrl, r.Path, r.Crc32.ToString())).ToArray();
+        var bytes = rows.Sum(r => r.Size);
+
+        var client = Path.Combine(folder, "client");
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(client);
+        FM.DownloadRootOverride = null;
+        FM.SetRootPath();
+        if (!WindowHost.TryCreate(out var made, out var reason, "download benchmark"))
+            throw new InvalidOperationException("The window benchmark needs a display (run it under xvfb-run): " + reason);
+        using var host = made!;
+        GameBoot.Register(host.Runtime);
+        host.Runtime.Start(GameBoot.FirstScene);
+        RunUntil(host, () => Brenik.Game.Process.Instance is { started: true } && !Brenik.Util.Fade.IsFading, 600);
+        using var http = new HttpAdapter(host.Runtime.MainLoop);
+        ServerManagers.Build(new ServerSetup
+        {
+            ApiBase = server.Host.ApiBase, AppPostParamDefault = settings.AppPostParamDefault,
+            Prefs = new AccountPrefs(new DataFolder(client)), Http = http,
+        });
+        var answered = false;
+        UserAuth.instance!.Login(_ => answered = true);
+        RunUntil(host, () => answered, 3000);
+        if (!UserAuth.instance.logged) throw new InvalidOperationException("The benchmark's login failed.");
+
+        var curlBefore = Curl(urls, Path.Combine(folder, "curl"));
+
+        // The same screen with no transfer: its pages, bar and texts up, as the developer screen shows them.
+        var files = FM.Instance!;
+        files.StartRoutine(files.CoTestStart());
+        host.Run(60);
+        var quiet = new List<double>();
+        var clock = Stopwatch.StartNew();
+        for (var i = 0; i < QuietFrames; i++)
+        {
+            var at = clock.Elapsed.TotalMilliseconds;
+            host.RunFrame();
+            quiet.Add(clock.Elapsed.TotalMilliseconds - at);
+        }
+        files.PostProcess();
+        host.Run(10);
+
+        var done = false;
+        files.returnType = Brenik.FileManager.ReturnType.Stay;
+        files.DataDownload(Timing.Main, () => done = true, true, false);
+        RunUntil(host, () => files.isConfirm, 3000);
+        var transfer = new List<double>();
+        int idleBetween = 0, fileFrames = 0;
+        var perFile = new List<int>();
+        long lastReceived = 0;
+        var timer = Stopwatch.StartNew();
+        files.OnClickedDownloadConfirm();
+        while (!done)
+        {
+            var at = timer.Elapsed.TotalMilliseconds;
+            host.RunFrame();
+            transfer.Add(timer.Elapsed.TotalMilliseconds - at);
+            var installer = files.webInstaller!;
+            fileFrames++;
+            if (installer.recievedSize != lastReceived)
+            {
+                perFile.Add(fileFrames);
+                fileFrames = 0;
+                lastReceived = installer.recievedSize;
+            }
+            else if (!installer.IsBusy && files.isRunning && perFile.Count is > 0 && perFile.Count < rows.Count) idleBetween++;
+            if (transfer.Count > 100_000) throw new InvalidOperationException("The download did not finish.");
+        }
+        var downloadMs = timer.Elapsed.TotalMilliseconds;
+        var curlAfter = Curl(urls, Path.Combine(folder, "curl"));
+        var curlMs = (curlBefore + curlAfter) / 2;
+
+        quiet.Sort();
+        perFile.Sort();
+        Console.WriteLine($"// {rows.Count} files, {bytes:N0} bytes; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+        Console.WriteLine($"curl (baseline): {curlBefore:F1} ms before, {curlAfter:F1} ms after, mean {curlMs:F1} ms");
+        Console.WriteLine($"download at 30 fps: {downloadMs:F1} ms in {transfer.Count} frames; throughput ratio {curlMs / downloadMs:F3}");
+        Console.WriteLine($"frames per file: median {perFile[perFile.Count / 2]}, max {perFile[^1]}; frames with no transfer between files: {idleBetween}");
+        Console.WriteLine($"longest frame during the transfer: {transfer.Max():F1} ms; median frame of the screen with no transfer: " +
+                          $"{quiet[quiet.Count / 2]:F1} ms (longest {quiet[^1]:F1} ms); ratio {transfer.Max() / quiet[quiet.Count / 2]:F2}");
+        var sorted = transfer.OrderBy(t => t).ToList();
+        Console.WriteLine($"transfer frames: median {sorted[sorted.Count / 2]:F1} ms, 99th percentile {sorted[(int)(sorted.Count * 0.99)]:F1} ms");
+    }
+
+    private static void RunUntil(WindowHost host, Func<bool> done, int maxFrames)
+    {
+        for (var i = 0; !done(); i++)
+        {
+            if (i >= maxFrames) throw new InvalidOperationException("A step of the window benchmark did not finish.");
+            host.RunFrame();
+        }
+    }
+
+    private static double Curl(string[] urls, string folder)
+    {
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        Directory.CreateDirectory(folder);
+        var start = new ProcessStartInfo("curl") { RedirectStandardOutput = true, RedirectStandardError = true };
+        start.ArgumentList.Add("-s");
+        for (var i = 0; i < urls.Length; i++)
+        {
+            start.ArgumentList.Add("-o");
+            start.ArgumentList.Add(Path.Combine(folder, i + ".bin"));
+            start.ArgumentList.Add(urls[i]);
+        }
+        var timer = Stopwatch.StartNew();
+        using var curl = System.Diagnostics.Process.Start(start)!;
+        curl.WaitForExit();
+        if (curl.ExitCode != 0) throw new InvalidOperationException($"curl ended with {curl.ExitCode}.");
+        return timer.Elapsed.TotalMilliseconds;
+    }
+
+    private sealed class Stopper(LocalServerHost host) : IDisposable
+    {
+        public LocalServerHost Host => host;
+        public void Dispose() => host.StopAsync().GetAwaiter().GetResult();
+    }
+}
