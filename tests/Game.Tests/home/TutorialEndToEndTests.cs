@@ -19,6 +19,9 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         rig.AutoPlay = false;
         var player = new TutorialPlayer(rig);
         var scenes = new List<string>();
+        var warnings = new List<string>();
+        Action<Engine.LogLevel, string> listen = (level, line) => { if (level >= Engine.LogLevel.Warning) lock (warnings) warnings.Add(line); };
+        Engine.Log.LineWritten += listen;
         rig.StartGame();
 
         rig.StepUntil(() =>
@@ -27,7 +30,10 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
             if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
             player.Step();
             return rig.Summary is { IsShown: true };
-        }, maxFrames: 200000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}");
+        }, maxFrames: 200000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}"
+            + "; warnings: " + string.Join(" | ", warnings.TakeLast(2)) + " files: " + string.Join(",", (Directory.Exists(Brenik.FileManager.FileManager.AssetBundlePath) ? Directory.GetFiles(Brenik.FileManager.FileManager.AssetBundlePath, "*", SearchOption.AllDirectories) : []).Select(Path.GetFileName).Where(f => f!.StartsWith("unit_d")).Take(5))
+            + " listed: " + string.Join(",", Brenik.FileManager.FileManager.Instance!.newFileLst.Where(r => r.path.Contains("unit_detail_000")).Select(r => r.path + ":" + r.timing).Take(3)));
+        Engine.Log.LineWritten -= listen;
 
         Assert.Equal(DataMgr.EnumTutorial.Finished, rig.Hub.progressTutorial);
         Assert.Equal(["title tapped", "terms agreed", "new game"], player.Did.Take(3));

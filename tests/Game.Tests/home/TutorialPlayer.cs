@@ -23,6 +23,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
     public string UserName = "ミオ";
     private object? _tappedTitle;
     private object? _namesTyped;
+    private int _choiceFrames;
 
     private HeadlessHost Host => rig.Host;
     private UiDriver Ui => new(rig.Host);
@@ -35,6 +36,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
         if (SceneObject.FindAll<AdvMgr>().FirstOrDefault() is { } adv)
         {
             adv.advUtil.AutoPlay = true;
+            // A choice is answered with the OK key: the first press shows the cursor, the second takes the first option.
+            if (adv.advMenu.GetData().runmode == AdvMenu.AdvMenuMode.Run && ++_choiceFrames % 2 == 0) Joycon.Button.Press(Joycon.JC_OK);
             return;
         }
         if (SceneObject.FindAll<TitleManager>().FirstOrDefault() is { IsShown: true } title)
