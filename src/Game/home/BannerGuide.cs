@@ -2,12 +2,11 @@ using Engine;
 
 namespace Brenik.TamsineVesk.Home;
 
-/// <summary>A two-state page dot: the enabled or the disabled picture shows.</summary>
+/// <summary>A two-state page dot: exactly one of its two objects shows.</summary>
 public sealed class BannerGuide : Component
 {
-    public SceneObject? enableObject;
-    public SceneObject? disableObject;
-    private bool enable;
+    public SceneObject? enableObject, disableObject;
+    public bool enable;
 
     public bool Enable
     {
@@ -19,4 +18,6 @@ public sealed class BannerGuide : Component
             disableObject?.SetActive(!value);
         }
     }
+
+    protected override void OnCreate() => Enable = enable;
 }

@@ -29,7 +29,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
             var name = Scenes.ActiveSceneName;
             if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
             player.Step();
-            return rig.Summary is { IsShown: true };
+            return rig.Home is { IsSetUp: true };
         }, maxFrames: 200000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}"
             + "; warnings: " + string.Join(" | ", warnings.TakeLast(2)) + " files: " + string.Join(",", (Directory.Exists(Brenik.FileManager.FileManager.AssetBundlePath) ? Directory.GetFiles(Brenik.FileManager.FileManager.AssetBundlePath, "*", SearchOption.AllDirectories) : []).Select(Path.GetFileName).Where(f => f!.StartsWith("unit_d")).Take(5))
             + " listed: " + string.Join(",", Brenik.FileManager.FileManager.Instance!.newFileLst.Where(r => r.path.Contains("unit_detail_000")).Select(r => r.path + ":" + r.timing).Take(3)));

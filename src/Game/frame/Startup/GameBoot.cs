@@ -26,6 +26,7 @@ public static class GameBoot
         runtime.Scenes.Register(Brenik.Game.TestCameraFx.SceneName, Brenik.Game.TestCameraFxScene.Build);
         runtime.Scenes.Register(TutorialSceneCtrl.SceneName, TutorialSceneCtrl.Build);
         runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
+        if (!runtime.Scenes.IsRegistered(VeskHomeScene.SceneName)) runtime.Scenes.Register(VeskHomeScene.SceneName, VeskHomeScene.Build);
         Brenik.FileManager.DownloadScenes.Register(runtime);
         if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleManager.SceneName))
             runtime.Scenes.Register(TamsineVesk.Title.TitleManager.SceneName, TamsineVesk.Title.TitleScene.Build);

@@ -37,7 +37,7 @@ public static class TutorialScene
                 ctrl.gachaEffect = own.RawImage("GachaEffect", Rects.Fill(), null);
                 ctrl.gachaButton = own.Button("GachaButton", GachaLabel, Rects.At(TextAnchor.LowerCenter, 320, 96, y: 200), ctrl.GachaStart, look?.ButtonFaces[0]).Object;
                 ctrl.gachaUnitList = BuildResultList(own);
-                ctrl.getItemDialog = own.Add<HomeGetItemDialog>();
+                ctrl.getItemDialog = HomeGetItemDialogLayout.Build(own);
                 ctrl.tutorialInputName = BuildNamePanel(own);
                 own.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
             });
