@@ -21,8 +21,7 @@ public sealed class TutorialBundles : IContentSource
     /// <summary>The help pages of each screen that has them, in page order: picture names.</summary>
     public static IReadOnlyList<(int Scene, string[] Pictures)> HelpPages { get; } =
     [
-        (0, ["tutorial_home_01", "tutorial_home_02", "tutorial_home_03"]),
-        (1, ["tutorial_story_01", "tutorial_story_02"]),
+        (1, ["tutorial_story_01", "tutorial_story_02", "tutorial_story_03"]),
         (2, ["tutorial_battle_01", "tutorial_battle_02"]),
         (6, ["tutorial_formation_01", "tutorial_formation_02"]),
         (7, ["tutorial_characterlist_01"]),

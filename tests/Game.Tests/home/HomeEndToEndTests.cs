@@ -18,6 +18,7 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
     public async Task A_first_start_skipping_the_tutorial_reaches_home_with_the_servers_state()
     {
         await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
         var scenes = new List<string>();
         rig.StartGame();
 
@@ -109,6 +110,7 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
     public async Task Maintenance_on_the_first_home_leaves_the_stores_empty_under_its_notice()
     {
         await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
         rig.StartGame();
         // The login after the tutorial, on its way to the first Home request.
         rig.StepUntil(() => Scenes.ActiveSceneName == "DataDownload" && rig.Hub.progressTutorial == DataMgr.EnumTutorial.Finished);

@@ -77,6 +77,9 @@ internal sealed class HomeRig : IAsyncDisposable
             DataDirectory = Path.Combine(root, "server"), ContentDirectory = content.Folder, EnableTestControl = true, Log = (_, line) => Lines.Enqueue(line),
         };
         var rig = new HomeRig(root, options, await LocalServerHost.StartAsync(options));
+        // Most tests are of what comes after the tutorial: their accounts have it behind them. The tutorial's and the
+        // title's own tests turn this off.
+        rig.Server.TestControl.NewAccountsSkipTutorial = true;
         // The game downloads the served content into its own data folder, as a player's first start does.
         BuildSettings.Use(TestSettings.Values.WithServers(rig.Server.ApiBase, rig.Server.BaseUrl));
         FM.DownloadRootOverride = null;
@@ -93,7 +96,7 @@ internal sealed class HomeRig : IAsyncDisposable
         Http = new HttpAdapter(Host.Runtime.MainLoop);
         Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_root, Client));
         FM.SetRootPath();
-        var clientFolder = new DataFolder(Path.Combine(_root, "client"));
+        var clientFolder = new DataFolder(Path.Combine(_root, Client));
         var prefs = new Preferences(clientFolder);
         Brenik.Util.PlayerPrefs.Use(Host.Runtime, prefs);
         ServerManagers.Build(new ServerSetup
@@ -130,8 +133,12 @@ internal sealed class HomeRig : IAsyncDisposable
 
     private static string? OpenDialogTitle()
     {
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        return canvas is { ChildCount: > 0 } ? canvas.GetChild(canvas.ChildCount - 1).GetComponent<Brenik.Common.FitWindow>()?.wndInfo.txtTitle : null;
+        var window = Brenik.Common.Window.Instance;
+        var titles = new List<string>();
+        foreach (var canvas in new[] { window?.FadeOnCvs, window?.MenuOnCvs })
+            for (var i = 0; canvas is not null && i < canvas.ChildCount; i++)
+                if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is { } fit) titles.Add(fit.wndInfo.txtTitle);
+        return string.Join(" / ", titles);
     }
 
     /// <summary>Whether the steps tap through the login bonus's pages and the event notice, as a player would.</summary>
@@ -183,6 +190,13 @@ internal sealed class HomeRig : IAsyncDisposable
     private void PlayTheRoad()
     {
         var ui = new Engine.Testing.UiDriver(Host);
+        // A screen's first help: paged to its last page, where it can be closed.
+        if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is { tutorialScroll: { } pages } help)
+        {
+            if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
+            else if (help.buttonClose is { ActiveSelf: true }) help.Close();
+            return;
+        }
         if (TitleRoad.OpenDialog("新規ゲーム開始") is { } confirm)
         {
             TitleRoad.Press(Host, confirm, "新しく始める");
@@ -220,7 +234,8 @@ internal sealed class HomeRig : IAsyncDisposable
     /// <summary>Steps until the home screen has run its set-up, and the fade-in has ended.</summary>
     public HomeManager WaitForHome()
     {
-        StepUntil(() => Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading);
+        StepUntil(() => Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading
+            && (!AutoPlay || !SceneObject.FindAll<SystemTutorialInfo>().Any(h => h.IsAlive)));
         return Home!;
     }
 
@@ -234,7 +249,9 @@ internal sealed class HomeRig : IAsyncDisposable
     {
         await Server.StopAsync();
         _options.Port = 0;
+        var skip = Server.TestControl.NewAccountsSkipTutorial;
         Server = await LocalServerHost.StartAsync(_options);
+        Server.TestControl.NewAccountsSkipTutorial = skip;
         BuildSettings.Use(TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
     }
 

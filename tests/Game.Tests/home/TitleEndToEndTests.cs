@@ -27,6 +27,7 @@ public sealed class TitleEndToEndTests : IClassFixture<HomeContent>
     public async Task A_fresh_device_shows_the_terms_at_every_tap_then_a_new_game_reaches_the_tutorial()
     {
         await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
         rig.AutoPlay = false;
         rig.StartGame();
         var title = Title(rig);
@@ -55,6 +56,7 @@ public sealed class TitleEndToEndTests : IClassFixture<HomeContent>
     public async Task A_stored_account_logs_in_at_the_first_tap_into_the_unfinished_tutorial_and_repair_opens_after_a_login()
     {
         await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
         rig.StartGame();
         rig.StepUntil(() => Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName);
         rig.Restart();

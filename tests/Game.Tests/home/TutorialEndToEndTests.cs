@@ -16,6 +16,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
     public async Task A_first_start_plays_the_whole_tutorial_and_the_next_login_reaches_home()
     {
         await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
         rig.AutoPlay = false;
         var player = new TutorialPlayer(rig);
         var scenes = new List<string>();

@@ -7,9 +7,9 @@ namespace LocalServer.Storage.Migrations;
 /// account), and the account transfer: one transfer code per account (salted PBKDF2 hash, validity, wrong tries and
 /// the lock), and the binding of a new device to an account that waits for the new device's first request.
 /// </summary>
-public sealed class Migration0004TutorialVotesSupportTransfer : IMigration
+public sealed class Migration0005TutorialVotesSupportTransfer : IMigration
 {
-    public int Number => 4;
+    public int Number => 5;
     public string Name => "votes, support tokens and transfer";
 
     public void Apply(SqliteConnection connection, SqliteTransaction transaction)
