@@ -4,6 +4,8 @@ using LocalServer.Player;
 
 namespace Game.Tests.home.tutorial;
 
+// The tutorial's records are process-wide, as the logins of the end-to-end tests set them: these run apart from those.
+[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TutorialRulesTests
 {
     [Fact]
@@ -93,6 +95,7 @@ internal sealed class HubScope : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
+[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TutorialProgressTests
 {
     private static string Save(int progress, bool preDownload) =>
