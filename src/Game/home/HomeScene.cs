@@ -40,7 +40,11 @@ public static class HomeScene
             ui.Rect(ScreensName, Rects.Fill(), screens =>
             {
                 var home = HomeScreenLayout.Build(screens);
-                foreach (var (name, title) in PendingScreens) StandInScreen.Build<PendingScreen>(screens, name, title);
+                foreach (var (name, title) in PendingScreens)
+                {
+                    if (Array.IndexOf(UnitScreens.Names, name) >= 0) UnitScreens.Build(screens, name);
+                    else StandInScreen.Build<PendingScreen>(screens, name, title);
+                }
                 home.missionListManager = MissionListLayout.Build(screens, "MissionListManager", MissionListManager.eMissionKind.Normal);
                 home.destinyMissionManager = MissionListLayout.Build(screens, "DestinyMissionListManager", MissionListManager.eMissionKind.Destiny);
                 home.receptionBoxManager = ReceptionBoxLayout.Build(screens);
