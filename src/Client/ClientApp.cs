@@ -109,19 +109,16 @@ public sealed class ClientApp
     {
         var story = _options.Story;
         runtime.Scenes.Register("TestPackFs", Brenik.Lib.TestPackFs.Build);
-        // The login road: until the title scene takes the login over, the logo scene starts it (account creation
-        // on a first start, login on later ones). This is the one place it is attached.
         runtime.Scenes.Register(Brenik.GameBoot.FirstScene, scene =>
         {
             Brenik.TamsineVesk.Ci.CiScene.Build(scene);
-            Brenik.TamsineVesk.Home.TitleManager.Attach();
             if (story is not null) Brenik.Adv.StoryEntry.Attach(story, _options.StoryLabel);
         });
-        // The stand-in title carries the login road on as the logo scene does.
-        runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, scene =>
+        // The title carries the login: the server manager object is made before its first building.
+        runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleManager.SceneName, scene =>
         {
-            Brenik.TamsineVesk.Title.TitleStandIn.Build(scene);
-            Brenik.TamsineVesk.Home.TitleManager.Attach();
+            Brenik.TamsineVesk.Title.TitleManager.PrepareServer();
+            Brenik.TamsineVesk.Title.TitleScene.Build(scene);
         });
         Brenik.GameBoot.Register(runtime);
     }

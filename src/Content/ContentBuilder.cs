@@ -97,7 +97,7 @@ public static class ContentBuilder
         {
             var file = files[i];
             Engine.Storage.AtomicFile.WriteAllBytes(Resolve(output, file.Path), file.Bytes);
-            rows[i] = new FileListRow(file.Path, file.Type, file.Timing, file.Version, file.Update, file.Bytes.LongLength,
+            rows[i] = new FileListRow(file.Path, file.Type, ListedTiming(file.Path, file.Timing), file.Version, file.Update, file.Bytes.LongLength,
                 file.Crc, HashStr.Of(file.Bytes), options.Version.FileTimestamp, Crc32.Calc(file.Bytes));
         });
         Array.Sort(rows, (a, b) => a.Timing != b.Timing ? a.Timing.CompareTo(b.Timing) : string.CompareOrdinal(a.Path, b.Path));
@@ -113,6 +113,15 @@ public static class ContentBuilder
         progress($"Content {options.Version.Version} built: {rows.Length} files, {rows.Sum(r => r.Size) / 1024} KiB in {elapsed.TotalSeconds:F1} s.");
         return new ContentBuildResult(output, list, versionText, elapsed);
     }
+
+    /// <summary>
+    /// The timing a file is listed under. What the game needs from its first screens on goes with the tutorial's
+    /// first download: the tutorial's steps read the master data, the game data, the story archives, the pictures
+    /// (the prologue shows units' cards) and the sounds, and the whole set is small. The data download after the
+    /// tutorial takes these rows too. The story voice archives stay main files: the tutorial fetches none.
+    /// </summary>
+    public static Timing ListedTiming(string path, Timing timing) =>
+        timing == Timing.Main && !path.StartsWith("VoiceDatas/", StringComparison.Ordinal) ? Timing.Tut0 : timing;
 
     /// <summary>Builds the built-in set (the base sound archives) into <paramref name="outputDirectory"/>, the
     /// client's "builtin" folder, by the same rules as the served content.</summary>

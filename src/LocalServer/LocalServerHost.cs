@@ -176,6 +176,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
         Home.HelpPage.Map(app, contentDirectory);
         Protocol.BridgeEndpoint.Map(app, database, clock);
+        Protocol.WebPages.Map(app, database, clock, log, Protocol.News.Page(masterData));
         if (control.IsEnabled) TestControlEndpoints.Map(app, control, database);
         return app;
     }

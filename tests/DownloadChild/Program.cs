@@ -25,7 +25,7 @@ FM.SetRootPath();
 using var host = new HeadlessHost();
 GameBoot.Register(host.Runtime);
 host.Runtime.Start(GameBoot.FirstScene);
-host.StepUntil(() => Brenik.Game.Process.Instance is { started: true } && !Brenik.Util.Fade.IsFading, 600);
+host.StepUntil(() => Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900);
 using var http = new HttpAdapter(host.Runtime.MainLoop);
 ServerManagers.Build(new ServerSetup
 {

@@ -157,6 +157,8 @@ public sealed partial class MasterDataGenerator
     private void MakeTutorial() =>
         Write("tutorial/InformationList.xml", Rows((int)eScene.LinksGate + 1, s => new TutorialXmlData.Information
         {
-            index = s, scene = (eScene)s, rank = 0, instruction = new TutorialXmlData.Instruction { image = [$"tutorial_{(eScene)s}_01".ToLowerInvariant(), $"tutorial_{(eScene)s}_02".ToLowerInvariant()] },
+            index = s, scene = (eScene)s, rank = 0,
+            // The screens with help pages name their pictures of the help bundle; the others name none, so no pop-up shows.
+            instruction = new TutorialXmlData.Instruction { image = [.. Sources.TutorialBundles.PagesOf((eScene)s)] },
         }));
 }

@@ -61,10 +61,16 @@ public sealed partial class MasterDataGenerator
         Write("user/StonePayList.xml", Rows((int)eStonePay.VeskhomeSlot + 1, i => new ItemXmlData.StonePay { index = i, stone = i switch { 3 or 4 => 100, 9 => 10, _ => 50 } }));
     }
 
+    /// <summary>The vote item: the usable item of this index.</summary>
+    public const int VoteItem = 156;
+    public const string VoteItemName = "アシストチケット";
+
+    // The usable items reach the vote item, whose index is fixed; the rows between are plain usable items.
     private void WriteItemKind<T>(int kind) where T : ItemXmlData.ItemData, new() =>
-        Write("item/" + ItemKinds[kind].File + ".xml", Rows(_scale.ItemsPerKind, i => new T
+        Write("item/" + ItemKinds[kind].File + ".xml", Rows(kind == 0 ? Math.Max(_scale.ItemsPerKind, VoteItem + 1) : _scale.ItemsPerKind, i => new T
         {
-            index = i, name = $"{ItemKinds[kind].Name}{i + 1}", comment = $"{ItemKinds[kind].Name}の説明（仮）", image = $"item_{kind:00}_{i:000}",
+            index = i, name = kind == 0 && i == VoteItem ? VoteItemName : $"{ItemKinds[kind].Name}{i + 1}",
+            comment = kind == 0 && i == VoteItem ? "キャラクターの注目度を上げる投票アイテム。" : $"{ItemKinds[kind].Name}の説明（仮）", image = $"item_{kind:00}_{i:000}",
         }));
 
     /// <summary>The nine item menus of one folder ("item/" or an event's "item/"), of which an event has three.</summary>

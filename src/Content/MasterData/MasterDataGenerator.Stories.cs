@@ -16,14 +16,14 @@ public sealed partial class MasterDataGenerator
         }]);
         Write("story/MainStory/MainStory01.xml", Rows(_scale.MainChapters, c => new StoryXmlData.Chapter
         {
-            index = c, controlId = $"Chapter{c + 1:00}", name = $"第{c + 1}章", prev = c - 1, stageNum = _scale.StagesPerChapter,
+            index = c, controlId = $"Chapter{c + 1:00}", name = $"第{c + 1}章", prev = c - 1, stageNum = StagesOf(c),
             image = $"story_chapter_{c + 1:00}", category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(),
         }));
         for (var c = 0; c < _scale.MainChapters; c++)
         {
             var chapter = c;
-            Write($"story/MainStory/MainStory01/Chapter{c + 1:00}.xml", Rows(_scale.StagesPerChapter, s =>
-                StoryStage(s, MainScript(chapter, s), s % 3 == 2 ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, s % 3 == 2 ? s / 3 : 0)));
+            Write($"story/MainStory/MainStory01/Chapter{c + 1:00}.xml", Rows(StagesOf(chapter), s =>
+                StoryStage(s, MainScript(chapter, s), IsBattleStage(chapter, s) ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, IsBattleStage(chapter, s) ? s / 3 : 0)));
         }
         Write("story/MainStory/MainStory01/EnemyList.xml", EnemyLists());
         Write("story/MainStory/MainStory01/EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
@@ -67,6 +67,15 @@ public sealed partial class MasterDataGenerator
             Write($"story/GuardianStory/GuardianStory{g:00}/EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
         }
     }
+
+    /// <summary>The tutorial plays the first chapter's first seven episodes, the sixth of them its battle.</summary>
+    public const int TutorialEpisodes = 7;
+    public const int TutorialBattleEpisode = 5;
+
+    private int StagesOf(int chapter) => chapter == 0 ? Math.Max(_scale.StagesPerChapter, TutorialEpisodes) : _scale.StagesPerChapter;
+
+    private static bool IsBattleStage(int chapter, int stage) =>
+        chapter == 0 && stage < TutorialEpisodes ? stage == TutorialBattleEpisode : stage % 3 == 2;
 
     // A stage's control id is the name of its story script (upper case, as the game data's script symbols are).
     private static string MainScript(int chapter, int stage) => $"WS_CHAP{chapter + 1:00}_MAIN{stage + 1:00}";

@@ -69,5 +69,15 @@ public sealed class StartingStateSource : IContentSource
         placedFurniture = [0],
         parties = [new() { unit = [0, 2, 4, -1, -1] }, new() { unit = [-1, -1, -1, -1, -1] }],
         profile = new() { userName = "プレイヤー", comment = "よろしくお願いします。", familyName = "白石", firstName = "ミナ", favoriteCharaId = 0, favoriteUnit = 0, rentalUnit = 0, userTitle = 0 },
+        // The tutorial's draw: a repeat shows the limit break going up.
+        tutorial = new()
+        {
+            gachaUnits = [25, 26, 25, 1],
+            items = [new() { category = eCategory.Use, id = VoteItem, num = 5 }, new() { category = eCategory.Money, id = 0, num = 5000 }],
+        },
+        // Candidates of three factions, so the vote pages through three.
+        vote = new() { periodString = "2026/12/01 ～ 2027/01/31", timeOpen = 1796083200, timeClose = 1801353600, candidates = [0, 1, 4, 5, 8] },
     };
+
+    private const int VoteItem = Content.MasterData.MasterDataGenerator.VoteItem;
 }

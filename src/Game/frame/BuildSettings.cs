@@ -33,6 +33,21 @@ public sealed class BuildSettings
 
     public string TestUrl { get; init; } = "http://127.0.0.1:8080/test";
 
+    /// <summary>The account bridge's base address (no trailing "/"); empty means the game server's own root, where
+    /// the local server answers the bridge's pages.</summary>
+    public string BridgeUrl { get; init; } = "";
+
+    /// <summary>The support site's form page, the base address of the contact form; empty means the game server's
+    /// "support/main.php" with the query keys la and id.</summary>
+    public string SupportUrl { get; init; } = "";
+
+    /// <summary>The game server's root: <see cref="ProjectUrl"/> without its "api/".</summary>
+    public string ServerRoot => ProjectUrl.EndsWith("api/", StringComparison.Ordinal) ? ProjectUrl[..^4] : ProjectUrl;
+
+    public string BridgeBaseUrl => BridgeUrl.Length > 0 ? BridgeUrl.TrimEnd('/') : ServerRoot.TrimEnd('/');
+
+    public string SupportPageUrl => SupportUrl.Length > 0 ? SupportUrl : ServerRoot + "support/main.php?la=ja&id=tamsinevesk";
+
     /// <summary>The time zone of the content's dates and daily hours (the master data's time windows).</summary>
     public TimeSpan ContentUtcOffset { get; init; } = TimeSpan.FromHours(9);
 
@@ -121,6 +136,8 @@ public sealed class BuildSettings
             AssetProjectUrl = assetProjectUrl,
             ContentUtcOffset = ContentUtcOffset,
             TestUrl = TestUrl,
+            BridgeUrl = BridgeUrl,
+            SupportUrl = SupportUrl,
             PublicKey = PublicKey,
             ReplaceProductName = ReplaceProductName,
             PasswordXor = PasswordXor,

@@ -85,7 +85,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
     /// <summary>The retry dialog's Yes: the title screen logs in again.</summary>
     public void OnClickedOK()
     {
-        var title = SceneObject.Find(TitleManagerPath)?.GetComponent<TitleManager>();
+        var title = SceneObject.Find(TitleManagerPath)?.GetComponent<Brenik.TamsineVesk.Title.TitleManager>();
         if (title is null) Log.Warning($"The retry cannot log in again: '{TitleManagerPath}' is not in the scene.");
         title?.MoveHome2();
         dialogFlag = false;

@@ -48,7 +48,7 @@ public sealed partial class DataMgr
     public void ShowSystemTutorial(XmlTableCommon.eScene scene, Transform parent, bool forceShow, Action? callback)
     {
         var row = tutorialData?.listInformation?.Find(r => r.scene == scene);
-        if (row is not null && (row.instruction?.image is null || row.instruction.image.Count == 0)) return;
+        if (row?.instruction?.image is not { Count: > 0 }) return;
         if (!forceShow && IsSystemTutorialFinished(scene)) return;
         var template = abLoader?.LoadSystemTutorialResource<SceneObject>(SystemTutorialResource, 0);
         if (template is null) return;

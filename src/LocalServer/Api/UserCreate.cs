@@ -11,7 +11,7 @@ namespace LocalServer.Api;
 /// is enciphered under the device id itself, since the client does not hold the shared key as an account yet.
 /// </summary>
 [ApiPost(AccountEndpoints.UserCreate)]
-public sealed class UserCreate(DbSession db, TimeProvider clock) : IApiHandler
+public sealed class UserCreate(DbSession db, TimeProvider clock, Testing.TestControl control) : IApiHandler
 {
     public Task<ApiReply> HandleAsync(ApiContext context)
     {
@@ -24,6 +24,7 @@ public sealed class UserCreate(DbSession db, TimeProvider clock) : IApiHandler
         if (session is not { } found || !SameDevice(found.DeviceUuid, deviceId)) return Task.FromResult(ApiReply.Empty(403));
 
         var account = Accounts.Create(db, deviceId, found.SharedKey, now);
+        if (control.IsEnabled && control.NewAccountsSkipTutorial) Accounts.FinishTutorial(db, account.Uid);
         var plain = JsonSerializer.Serialize(new Created(account.Uid, account.TagName));
         var key = context.Forced?.WrongKey == true ? EnvelopeHandler.OtherKey(deviceId) : deviceId;
         return Task.FromResult(EnvelopeHandler.Seal(key, plain));

@@ -27,6 +27,12 @@ public sealed class UserLogin(DbSession db, TimeProvider clock, IMasterData mast
             PlayerStore.StampLogin(Db, request.Account.UserId, request.Now, master.ContentUtcOffset);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        // An account still in the tutorial gets what its draw gives and the vote's candidates.
+        if (!request.Account.TutorialDone && startingState is { } tutorial)
+        {
+            reply.Add(Brenik.PrjCfg.DataWWWFieldType.TutorialInitData, TutorialStore.InitData(tutorial));
+            reply.Add(Brenik.PrjCfg.DataWWWFieldType.TutorialVoteData, TutorialStore.TutorialVote(Db, tutorial, request.Now));
+        }
         // The announcement of the current file list, which the first downloads after login take from here.
         if (listing.Record() is { } record) reply.Add(Brenik.PrjCfg.DataWWWFieldType.FileList, record);
         return Task.FromResult(reply);

@@ -34,6 +34,19 @@ public abstract class EnvelopeHandler(DbSession db, TimeProvider clock) : IApiHa
         var iv = context.Form["iv"].ToString();
         var payload = context.Form["json"].ToString();
         var body = DecipherBody(account, iv, payload);
+        // A device that was given this account by a transfer sends under its new key: its first such request
+        // makes the move, and the old device's key stops working from here on.
+        if (body is null)
+        {
+            foreach (var (device, newKey) in Transfers.PendingKeys(Db, account.UserId, now))
+            {
+                if (DecipherBody(account with { SharedKey = newKey }, iv, payload) is not { } moved) continue;
+                Transfers.Commit(Db, account.UserId, device, newKey);
+                account = Accounts.FindByUid(Db, account.Uid)!;
+                body = moved;
+                break;
+            }
+        }
         var forced = context.Forced;
         string reply;
         if (body is null)

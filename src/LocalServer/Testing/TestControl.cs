@@ -26,6 +26,9 @@ public sealed class TestControl
 
     public bool IsEnabled { get; }
 
+    /// <summary>Accounts made from now on start with the tutorial finished (for tests of what comes after it).</summary>
+    public bool NewAccountsSkipTutorial { get; set; }
+
     /// <summary>The behaviour in force, or null.</summary>
     public ForcedReply? Current
     {

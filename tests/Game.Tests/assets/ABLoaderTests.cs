@@ -172,7 +172,9 @@ public sealed class ABLoaderTests : IDisposable
         _rig.Host.Step();
         _rig.Host.Input.Release();
 
-        Assert.True(_rig.Host.StepUntil(() => Scenes.ActiveSceneName == "Title", 300));
+        // The title's start unloads them, before it fades in.
+        Assert.True(_rig.Host.StepUntil(() => Scenes.ActiveSceneName == "Title"
+            && SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 300));
         Assert.Empty(Loader.tableAssetBundles);
     }
 }

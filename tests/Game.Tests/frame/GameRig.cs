@@ -68,7 +68,8 @@ public sealed class GameRig : IDisposable
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(_firstScene);
         if (_firstScene == GameBoot.FirstScene)
-            Assert.True(Host.StepUntil(() => SceneObject.Find("Ci")?.GetComponent<CiManager>() is { IsShown: true }, 300), "the logo scene did not come up");
+            // The logos pass by themselves; the title then waits for the player, with the sub menu's option button beside it.
+            Assert.True(Host.StepUntil(() => SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900), "the title did not come up");
         else Assert.True(Host.StepUntil(() => Brenik.Game.Process.Instance is { started: true }, 300), "the managers did not come up");
     }
 }

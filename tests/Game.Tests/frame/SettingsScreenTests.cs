@@ -8,7 +8,7 @@ using Engine.Ui;
 namespace Game.Tests.frame;
 
 // The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
-/// <summary>The settings screen opened from the stand-in logo scene's option button, played by the pointer.</summary>
+/// <summary>The settings screen opened from the option button beside the title, played by the pointer.</summary>
 [Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class SettingsScreenTests : IDisposable
 {
@@ -84,6 +84,9 @@ public sealed class SettingsScreenTests : IDisposable
     public void Raising_the_music_from_silence_starts_the_settings_music()
     {
         DataMgr.Preference!.data.VolumeBGM = 0f;
+        // The title's music goes first, so that only the settings' own music can start here.
+        SoundUtil.Bgm.Stop(true);
+        _rig.Host.Step(3);
         var screen = Open();
         Assert.False(SoundUtil.Bgm.IsPlaying());
         _rig.Click(Find(screen, "Frame/SysButton/Toggle1"));

@@ -141,7 +141,7 @@ public sealed class TouchTests
         for (var i = 0; i < taps.tapParticleObjs.Count + 2; i++)
         {
             used.Add(taps.tapIndex);
-            rig.Click(SceneObject.Find("Ci")!);
+            rig.Click(SceneObject.Find("CanvasUI/FitAspect/TitleManager/Version")!);
         }
 
         Assert.Equal([0, 1, 2, 3, 4, 5, 0, 1], used);

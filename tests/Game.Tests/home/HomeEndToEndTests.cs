@@ -15,9 +15,10 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
     public HomeEndToEndTests(HomeContent content) => _content = content;
 
     [Fact]
-    public async Task A_first_start_goes_through_the_tutorial_and_download_stand_ins_to_home_with_the_servers_state()
+    public async Task A_first_start_skipping_the_tutorial_reaches_home_with_the_servers_state()
     {
         await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
         var scenes = new List<string>();
         rig.StartGame();
 
@@ -29,7 +30,7 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         });
         var home = rig.Home!;
 
-        Assert.Equal(["TutorialCtrl", "DataDownload", "Home"], scenes.Where(s => s is "TutorialCtrl" or "DataDownload" or "Home"));
+        Assert.Equal(["Ci", "Title", "TutorialCtrl", "DataDownload", "TutorialCtrl", "Title", "DataDownload", "Home"], scenes.Where(s => s != "ManagerScene"));
         Assert.False(Brenik.Util.TouchRejecter.IsBlocking);
         var hub = rig.Hub;
         using var db = rig.Server.Database.BeginSession();
@@ -44,7 +45,7 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(hub.user.data.staminaMaxSize, hub.user.GetNowLP());
         // The set-up ends the event it found running when nothing asked to return to a list.
         Assert.Equal("", hub.eventMgr.currentEventId);
-        Assert.Equal("10000", home.homeUserInfo.textCoin!.Text);
+        Assert.Equal("15000", home.homeUserInfo.textCoin!.Text);
         Assert.Equal($"{hub.user.GetNowLP()}/{hub.user.data.staminaMaxSize}", home.homeUserInfo.textLP!.Text);
     }
 
@@ -109,16 +110,18 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
     public async Task Maintenance_on_the_first_home_leaves_the_stores_empty_under_its_notice()
     {
         await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
         rig.StartGame();
-        rig.StepUntil(() => DataLoader.Instance is { connecting: false });
+        // The login after the tutorial, on its way to the first Home request.
+        rig.StepUntil(() => Scenes.ActiveSceneName == "DataDownload" && rig.Hub.progressTutorial == DataMgr.EnumTutorial.Finished);
         rig.Server.TestControl.Force(new ForcedReply { StateBits = 0x08, Count = 1 });
 
         rig.StepUntil(() => rig.Dialogs.Open.Any(d => d.Title == "現在、メンテナンス中です"));
         rig.Host.Step(10);
 
-        Assert.Empty(rig.Hub.unit.data.unitList);
+        // Only the tutorial's own party is in the unit store: nothing of the refused reply was taken.
+        Assert.Equal([25, 26], rig.Hub.unit.data.unitList.Keys.Order());
         Assert.Empty(rig.Hub.item.itemData.itemList);
-        Assert.Null(rig.Hub.user.data.userProfile);
         Assert.False(rig.Home?.IsSetUp ?? false);
     }
 

@@ -10,6 +10,7 @@ using Engine.Storage;
 using Game.Tests.assets;
 using Game.Tests.frame;
 using LocalServer;
+using Brenik.Util;
 using FM = Brenik.FileManager.FileManager;
 
 namespace Game.Tests.home;
@@ -76,20 +77,26 @@ internal sealed class HomeRig : IAsyncDisposable
             DataDirectory = Path.Combine(root, "server"), ContentDirectory = content.Folder, EnableTestControl = true, Log = (_, line) => Lines.Enqueue(line),
         };
         var rig = new HomeRig(root, options, await LocalServerHost.StartAsync(options));
+        // Most tests are of what comes after the tutorial: their accounts have it behind them. The tutorial's and the
+        // title's own tests turn this off.
+        rig.Server.TestControl.NewAccountsSkipTutorial = true;
         // The game downloads the served content into its own data folder, as a player's first start does.
         BuildSettings.Use(TestSettings.Values.WithServers(rig.Server.ApiBase, rig.Server.BaseUrl));
         FM.DownloadRootOverride = null;
         return rig;
     }
 
+    /// <summary>The client's data folder under the run's folder: another name is another device.</summary>
+    public string Client { get; set; } = "client";
+
     /// <summary>Starts the game at its first scene.</summary>
     public void StartGame(Action? beforeFirstFrame = null)
     {
         Host = new HeadlessHost();
         Http = new HttpAdapter(Host.Runtime.MainLoop);
-        Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_root, "client"));
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_root, Client));
         FM.SetRootPath();
-        var clientFolder = new DataFolder(Path.Combine(_root, "client"));
+        var clientFolder = new DataFolder(Path.Combine(_root, Client));
         var prefs = new Preferences(clientFolder);
         Brenik.Util.PlayerPrefs.Use(Host.Runtime, prefs);
         ServerManagers.Build(new ServerSetup
@@ -101,26 +108,22 @@ internal sealed class HomeRig : IAsyncDisposable
             PrefsCipher = Game.Tests.server.ProtocolRig.Cipher,
             Http = Http,
         });
-        Host.Runtime.Scenes.Register(GameBoot.FirstScene, scene =>
-        {
-            Brenik.TamsineVesk.Ci.CiScene.Build(scene);
-            TitleManager.Attach();
-        });
         GameBoot.Register(Host.Runtime);
         beforeFirstFrame?.Invoke();
         Host.Runtime.Start(GameBoot.FirstScene);
     }
 
     /// <summary>Steps frames until <paramref name="done"/>, waiting for the server while an exchange is on the wire.</summary>
-    public void StepUntil(Func<bool> done, int maxFrames = 20000)
+    public void StepUntil(Func<bool> done, int maxFrames = 20000, Func<string>? what = null)
     {
         for (var frame = 0; !done(); frame++)
         {
             Assert.True(frame < maxFrames, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}' " +
-                $"(download running {FM.Instance?.isRunning}, dialog '{OpenDialogTitle()}').");
+                $"(download running {FM.Instance?.isRunning}, dialog '{OpenDialogTitle()}'{(what is null ? "" : "; " + what())}).");
             // A download runs on the wire; its frames give the transfer a moment.
             if (FM.Instance is { isRunning: true } && frame % 8 == 0) Thread.Sleep(1);
             AcceptDownload();
+            if (AutoPlay) PlayTheRoad();
             if (PassHomePopups) PassPopups();
             if (UserAuth.instance is { IsBusy: true } && Host.Runtime.MainLoop.Count == 0)
                 SpinWait.SpinUntil(() => Host.Runtime.MainLoop.Count > 0, Patience);
@@ -130,8 +133,12 @@ internal sealed class HomeRig : IAsyncDisposable
 
     private static string? OpenDialogTitle()
     {
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        return canvas is { ChildCount: > 0 } ? canvas.GetChild(canvas.ChildCount - 1).GetComponent<Brenik.Common.FitWindow>()?.wndInfo.txtTitle : null;
+        var window = Brenik.Common.Window.Instance;
+        var titles = new List<string>();
+        foreach (var canvas in new[] { window?.FadeOnCvs, window?.MenuOnCvs })
+            for (var i = 0; canvas is not null && i < canvas.ChildCount; i++)
+                if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is { } fit) titles.Add(fit.wndInfo.txtTitle);
+        return string.Join(" / ", titles);
     }
 
     /// <summary>Whether the steps tap through the login bonus's pages and the event notice, as a player would.</summary>
@@ -173,13 +180,62 @@ internal sealed class HomeRig : IAsyncDisposable
         }
     }
 
+    /// <summary>Whether <see cref="StepUntil"/> plays the title and the tutorial as a player who skips it: a tap on the
+    /// title, the terms agreed, a new game, the tutorial's skip button. Tests of those screens turn it off.</summary>
+    public bool AutoPlay { get; set; } = true;
+
+    private object? _tappedTitle;
+    private object? _skippedTutorial;
+
+    private void PlayTheRoad()
+    {
+        var ui = new Engine.Testing.UiDriver(Host);
+        // A screen's first help: paged to its last page, where it can be closed.
+        if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is { tutorialScroll: { } pages } help)
+        {
+            if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
+            else if (help.buttonClose is { ActiveSelf: true }) help.Close();
+            return;
+        }
+        if (TitleRoad.OpenDialog("新規ゲーム開始") is { } confirm)
+        {
+            TitleRoad.Press(Host, confirm, "新しく始める");
+            return;
+        }
+        if (TitleRoad.OpenDialog(VoteManager.TEXT_TUTORIAL_GUIDE_TITLE) is { } guide)
+        {
+            TitleRoad.Press(Host, guide, "OK");
+            return;
+        }
+        if (Fade.IsFading || TitleRoad.AnyDialogOpen()) return;
+        if (SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().FirstOrDefault() is { IsShown: true } title)
+        {
+            if (title.webTermView is { } terms && terms.Object.ActiveSelf)
+            {
+                terms.closeView();
+                return;
+            }
+            if (ReferenceEquals(_tappedTitle, title) || UserAuth.instance is { IsBusy: true }) return;
+            _tappedTitle = title;
+            ui.Click(SceneObject.Find("CanvasUI/FitAspect/TitleManager/Start")!);
+            return;
+        }
+        if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { } tutorial && !ReferenceEquals(_skippedTutorial, tutorial)
+            && Hub.progressTutorial >= DataMgr.EnumTutorial.Vote && Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName)
+        {
+            _skippedTutorial = tutorial;
+            tutorial.SkipTutorial();
+        }
+    }
+
     /// <summary>The home screen of the running home scene, if any.</summary>
     public HomeManager? Home => SceneObject.FindAll<HomeManager>().FirstOrDefault(h => h.IsAlive);
 
     /// <summary>Steps until the home screen has run its set-up, and the fade-in has ended.</summary>
     public HomeManager WaitForHome()
     {
-        StepUntil(() => Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading);
+        StepUntil(() => Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading
+            && (!AutoPlay || !SceneObject.FindAll<SystemTutorialInfo>().Any(h => h.IsAlive)));
         return Home!;
     }
 
@@ -193,7 +249,9 @@ internal sealed class HomeRig : IAsyncDisposable
     {
         await Server.StopAsync();
         _options.Port = 0;
+        var skip = Server.TestControl.NewAccountsSkipTutorial;
         Server = await LocalServerHost.StartAsync(_options);
+        Server.TestControl.NewAccountsSkipTutorial = skip;
         BuildSettings.Use(TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
     }
 

@@ -106,7 +106,11 @@ public sealed class DamagedStartTests : IClassFixture<DamagedStartTests.FirstSta
         System.Console.SetError(error);
         try
         {
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Headless = true, Frames = 90 }).Run();
+            var player = new TitlePlayer();
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Headless = true, Frames = 400 })
+            {
+                Started = runtime => runtime.InputRead += player.Step,
+            }.Run();
             return (code, lines.ToList(), error.ToString());
         }
         finally
@@ -139,4 +143,41 @@ public sealed class DamagedStartTests : IClassFixture<DamagedStartTests.FirstSta
 public sealed class ClientStarts
 {
     public const string Name = "Client starts";
+}
+
+/// <summary>The player on the title: once the logos have passed, a tap; the terms agreed; a new game.</summary>
+internal sealed class TitlePlayer
+{
+    private object? _tapped;
+    private int _wait;
+
+    public void Step()
+    {
+        if (Brenik.Util.Fade.IsFading || ++_wait < 10) return;
+        var title = Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().FirstOrDefault();
+        if (title is not { IsShown: true }) return;
+        _wait = 0;
+        if (title.webTermView is { } terms && terms.Object.ActiveSelf)
+        {
+            terms.closeView();
+            return;
+        }
+        if (PressNewGame() || Brenik.Adv.AdvUtil.GetOpenDialog() || ReferenceEquals(_tapped, title)) return;
+        _tapped = title;
+        title.ShowTerms();
+    }
+
+    private static bool PressNewGame()
+    {
+        var canvas = Brenik.Common.Window.Instance?.MenuOnCvs;
+        if (canvas is null) return false;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+        {
+            if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } fit
+                || fit.wndInfo.txtTitle != Brenik.TamsineVesk.Title.TitleManager.NewGameTitle) continue;
+            fit.btnLst.FirstOrDefault(b => b?.text?.Text == "新しく始める")?.button?.OnClick.Invoke();
+            return true;
+        }
+        return false;
+    }
 }

@@ -16,12 +16,20 @@ public class DamagedStartWindowTests
         var enabled = Engine.Log.Enabled;
         try
         {
-            Assert.Equal(0, new ClientApp(new ClientOptions { DataFolder = folder, Headless = true, Frames = 60 }).Run());
+            var first = new TitleTapper();
+            Assert.Equal(0, new ClientApp(new ClientOptions { DataFolder = folder, Headless = true, Frames = 400 })
+            {
+                Started = runtime => runtime.InputRead += first.Step,
+            }.Run());
             var prefs = Path.Combine(folder, Preferences.FileName);
             File.WriteAllBytes(prefs, File.ReadAllBytes(prefs)[..40]);
             var shot = WindowTestSupport.ScreenshotPath("damaged-prefs-caution");
 
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 60, ScreenshotPath = shot }).Run();
+            var again = new TitleTapper();
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 400, ScreenshotPath = shot })
+            {
+                Started = runtime => runtime.InputRead += again.Step,
+            }.Run();
 
             Assert.Equal(0, code);
             Assert.Single(DamagedFile.KeptCopies(prefs));

@@ -40,7 +40,7 @@ public sealed class SettingsWindowTests
                 }
             }
             var ui = new Engine.Testing.UiDriver(runtime, input, () => Step());
-            for (var i = 0; i < 120 && SceneObject.Find("Ci")?.GetComponent<CiManager>() is not { IsShown: true }; i++) Step();
+            for (var i = 0; i < 600 && !SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown); i++) Step();
 
             ui.Click(SceneObject.Find("HomeMenu/SubMenu/OptionButton")!);
             var screen = ChildManager.GetGameObject(PreferenceSetting.ScreenName)!.GetComponent<PreferenceSetting>()!;

@@ -46,7 +46,7 @@ public sealed class WebViewWindowTests
                     window.Present();
                 }
             }
-            for (var i = 0; i < 120 && SceneObject.Find("Ci")?.GetComponent<CiManager>() is not { IsShown: true }; i++) Step(1);
+            for (var i = 0; i < 600 && !SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown); i++) Step(1);
             var obj = SysUtility.ObjInstantiate(LoadUtil.GetGameObject(WebViewTemplate.TemplateName)!, SceneObject.Find("HomeMenu"));
             var web = obj.GetComponent<WebView>()!;
 

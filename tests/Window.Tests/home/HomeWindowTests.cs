@@ -24,9 +24,13 @@ public class HomeWindowTests
             var settled = 0;
             // A first start asks before the data download; the player starts it, looks at the login bonus, taps on,
             // looks at the home screen and opens the present box.
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 4000 })
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 5400 })
             {
-                Started = runtime => runtime.InputRead += AcceptDownload,
+                Started = runtime => runtime.InputRead += () =>
+                {
+                    AcceptDownload();
+                    PlayTheRoad();
+                },
                 EachFrame = save =>
                 {
                     var bonus = SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(b => b.IsAlive && b.Object.ActiveInHierarchy);
@@ -104,18 +108,20 @@ public class HomeWindowTests
         {
             var shot = WindowTestSupport.ScreenshotPath("story-entry");
 
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 1100, ScreenshotPath = shot, Story = "WS_CHAP01_MAIN01" })
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 2300, ScreenshotPath = shot, Story = "WS_CHAP01_MAIN01" })
             {
                 Started = runtime => runtime.InputRead += () =>
                 {
                     AcceptDownload();
+                    PlayTheRoad();
                     var name = runtime.Scenes.ActiveSceneName;
                     if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
                 },
             }.Run();
 
             Assert.Equal(0, code);
-            Assert.Equal(["DataDownload", "Home", "Adv"], scenes.Where(s => s is "DataDownload" or "Home" or "Adv"));
+            // After the tutorial's way back to the title, the login goes on to the download, Home and the story.
+            Assert.Equal(["DataDownload", "Home", "Adv"], scenes.Skip(scenes.LastIndexOf("Title") + 1).Where(s => s is "DataDownload" or "Home" or "Adv"));
             var image = Raylib_cs.Raylib.LoadImage(shot);
             try
             {
@@ -137,6 +143,58 @@ public class HomeWindowTests
     }
 
     private int _confirmSeen;
+    private int _roadWait;
+    private object? _tappedTitle;
+    private object? _skipped;
+
+    // The player on the title and in the tutorial: a tap on the title, the terms agreed, a new game, the vote's
+    // guide read, then the tutorial's skip button; each after the screen has been up for 0.6 s.
+    private void PlayTheRoad()
+    {
+        if (Brenik.Util.Fade.IsFading) return;
+        if (++_roadWait < 18) return;
+        var title = Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().FirstOrDefault();
+        if (Press("新規ゲーム開始", "新しく始める") || Press(Brenik.TamsineVesk.Home.VoteManager.TEXT_TUTORIAL_GUIDE_TITLE, "OK")) return;
+        if (Brenik.Adv.AdvUtil.GetOpenDialog()) return;
+        if (title is { IsShown: true })
+        {
+            if (title.webTermView is { } terms && terms.Object.ActiveSelf) terms.closeView();
+            else if (!ReferenceEquals(_tappedTitle, title) && global::UserAuth.instance is not { IsBusy: true })
+            {
+                _tappedTitle = title;
+                title.ShowTerms();
+            }
+            _roadWait = 0;
+            return;
+        }
+        if (Engine.SceneObject.FindAll<Brenik.TamsineVesk.Home.TutorialSceneCtrl>().FirstOrDefault() is { } tutorial && !ReferenceEquals(_skipped, tutorial)
+            && Brenik.TamsineVesk.DataMgr.Instance is { progressTutorial: >= Brenik.TamsineVesk.DataMgr.EnumTutorial.Vote })
+        {
+            _skipped = tutorial;
+            tutorial.SkipTutorial();
+            _roadWait = 0;
+        }
+    }
+
+    private bool Press(string title, string label)
+    {
+        var window = Brenik.Common.Window.Instance;
+        foreach (var canvas in new[] { window?.MenuOnCvs, window?.FadeOnCvs })
+        {
+            if (canvas is null) continue;
+            for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            {
+                if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } fit
+                    || fit.wndInfo.txtTitle != title) continue;
+                var button = fit.btnLst.FirstOrDefault(b => b?.text?.Text == label && b.Object.ActiveInHierarchy);
+                if (button?.button is null) return false;
+                button.button.OnClick.Invoke();
+                _roadWait = 0;
+                return true;
+            }
+        }
+        return false;
+    }
 
     // Says yes to the data and voice download questions once they have been open for 0.6 s, as a player would.
     private void AcceptDownload()

@@ -74,7 +74,7 @@ public class QuestWindowTests
                 {
                     tutorialSkipped = true;
                     FinishTutorialOnServer(folder, uid);
-                    DataMgr.Instance?.StartRoutine(Brenik.Util.Fade.CoTransScene(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, 0.5f, 0.5f));
+                    DataMgr.Instance?.StartRoutine(Brenik.Util.Fade.CoTransScene(Brenik.TamsineVesk.Title.TitleManager.SceneName, 0.5f, 0.5f));
                     return;
                 }
                 if (goal == Goal.Account) return;

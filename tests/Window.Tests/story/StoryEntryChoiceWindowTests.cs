@@ -22,11 +22,13 @@ public class StoryEntryChoiceWindowTests
         try
         {
             var shot = WindowTestSupport.ScreenshotPath("story-entry-choice");
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 2600, ScreenshotPath = shot, Story = "WS_CHAP01_MAIN01" })
+            var road = new Window.Tests.Client.TitleTapper();
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 3800, ScreenshotPath = shot, Story = "WS_CHAP01_MAIN01" })
             {
                 Started = runtime => runtime.InputRead += () =>
                 {
                     AcceptDownload();
+                    road.Step();
                     if (runtime.Scenes.ActiveSceneName != AdvMgr.SceneName || SceneObject.Find("AdvMgr")?.GetComponent<AdvMgr>() is not { } mgr) return;
                     if (mgr.mode == AdvMgr.AdvMode.Main) mgr.advUtil.AutoPlay = true;
                     title |= mgr.advCommand.veskAnim is { titleTypeface.VisibleCount: > 0 };

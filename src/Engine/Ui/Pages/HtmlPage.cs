@@ -6,19 +6,21 @@ namespace Engine.Ui;
 
 /// <summary>
 /// A page of HTML read into blocks for <see cref="PageView"/>: headings, paragraphs, line breaks, list items, rules
-/// and table rows, with bold, italic, colour and links inside them; images show their alternative text. Scripts,
-/// styles, the head and form controls are not shown. Text that looks like a label tag is kept as text.
+/// and table rows, with bold, italic, colour and links inside them; images show their alternative text. Forms are
+/// read with their text, password, hidden and send fields (a text or password field and a send button are blocks of
+/// their own); other controls, scripts, styles and the head are not shown. A refresh of the head to an address is
+/// kept as <see cref="RefreshUrl"/>. Text that looks like a label tag is kept as text.
 /// </summary>
 public sealed class HtmlPage
 {
     private static readonly HashSet<string> Hidden = new(StringComparer.OrdinalIgnoreCase)
     {
-        "script", "style", "head", "title", "noscript", "template", "input", "select", "textarea", "button", "option", "iframe", "object", "svg",
+        "script", "style", "head", "title", "noscript", "template", "select", "textarea", "button", "option", "iframe", "object", "svg",
     };
 
     private static readonly HashSet<string> BlockTags = new(StringComparer.OrdinalIgnoreCase)
     {
-        "p", "div", "section", "article", "header", "footer", "main", "nav", "aside", "blockquote", "pre", "form", "center", "dl", "dt", "dd", "figure", "figcaption",
+        "p", "div", "section", "article", "header", "footer", "main", "nav", "aside", "blockquote", "pre", "center", "dl", "dt", "dd", "figure", "figcaption",
     };
 
     private readonly List<PageBlock> _blocks = [];
@@ -28,6 +30,8 @@ public sealed class HtmlPage
     private readonly Stack<(int Start, string Href)> _openLinks = new();
     private PageBlockKind _kind = PageBlockKind.Paragraph;
     private int _level;
+    private readonly List<PageForm> _forms = [];
+    private List<PageField>? _openFields;
 
     private HtmlPage(string baseUrl) => BaseUrl = baseUrl;
 
@@ -35,12 +39,19 @@ public sealed class HtmlPage
     public string Title { get; private set; } = "";
     public IReadOnlyList<PageBlock> Blocks => _blocks;
 
+    /// <summary>The page's forms, in page order.</summary>
+    public IReadOnlyList<PageForm> Forms => _forms;
+
+    /// <summary>The address a "refresh" of the head leads to at once, or none.</summary>
+    public string? RefreshUrl { get; private set; }
+
     /// <summary>Reads <paramref name="html"/>; relative links resolve against <paramref name="baseUrl"/> when it is an
     /// absolute address.</summary>
     public static HtmlPage Parse(string html, string baseUrl = "")
     {
         var document = new HtmlParser().ParseDocument(html ?? "");
         var page = new HtmlPage(baseUrl ?? "") { Title = document.Title ?? "" };
+        page.RefreshUrl = page.ReadRefresh(document);
         if (document.Body is { } body) page.Walk(body, listDepth: 0);
         page.Flush();
         return page;
@@ -68,6 +79,12 @@ public sealed class HtmlPage
         if (Hidden.Contains(tag)) return;
         switch (tag)
         {
+            case "form":
+                Form(e, listDepth);
+                return;
+            case "input":
+                Input(e);
+                return;
             case "br":
                 Flush();
                 return;
@@ -139,6 +156,63 @@ public sealed class HtmlPage
             return;
         }
         Inline(colour is null ? "" : "<color=" + colour + ">", colour is null ? "" : "</color>", e, listDepth);
+    }
+
+    // A form inside a form is read as part of the outer one, as browsers do.
+    private void Form(IElement e, int listDepth)
+    {
+        Flush();
+        if (_openFields is not null)
+        {
+            Walk(e, listDepth);
+            return;
+        }
+        var fields = new List<PageField>();
+        _openFields = fields;
+        var index = _forms.Count;
+        var method = (e.GetAttribute("method") ?? "get").Trim().ToLowerInvariant() == "post" ? "post" : "get";
+        _forms.Add(new PageForm(Resolve(e.GetAttribute("action")) ?? BaseUrl, method, fields));
+        Walk(e, listDepth);
+        Flush();
+        _openFields = null;
+        _forms[index] = _forms[index] with { Fields = fields.ToArray() };
+    }
+
+    private void Input(IElement e)
+    {
+        if (_openFields is null) return;
+        var kind = (e.GetAttribute("type") ?? "text").Trim().ToLowerInvariant() switch
+        {
+            "password" => PageFieldKind.Password,
+            "hidden" => PageFieldKind.Hidden,
+            "submit" => PageFieldKind.Submit,
+            "text" or "" or "tel" or "number" or "email" => PageFieldKind.Text,
+            _ => (PageFieldKind?)null,
+        };
+        if (kind is not { } k) return;
+        var value = e.GetAttribute("value") ?? (k == PageFieldKind.Submit ? "送信" : "");
+        _openFields.Add(new PageField(e.GetAttribute("name") ?? "", k, value));
+        if (k == PageFieldKind.Hidden) return;
+        // The text before a field is its caption; the field (or button) is a block of its own after it.
+        Flush();
+        var shown = k == PageFieldKind.Submit ? value : "";
+        _blocks.Add(new PageBlock(k == PageFieldKind.Submit ? PageBlockKind.Submit : PageBlockKind.Input, shown, shown, [])
+        {
+            Form = _forms.Count - 1, Field = _openFields.Count - 1,
+        });
+    }
+
+    // <meta http-equiv="refresh" content="0; url=…">
+    private string? ReadRefresh(IDocument document)
+    {
+        foreach (var meta in document.QuerySelectorAll("meta"))
+        {
+            if (!string.Equals(meta.GetAttribute("http-equiv"), "refresh", StringComparison.OrdinalIgnoreCase)) continue;
+            var content = meta.GetAttribute("content") ?? "";
+            var at = content.IndexOf("url=", StringComparison.OrdinalIgnoreCase);
+            if (at >= 0) return Resolve(content[(at + 4)..].Trim().Trim('\'', '"'));
+        }
+        return null;
     }
 
     private void Inline(string open, string close, IElement e, int listDepth)

@@ -12,7 +12,10 @@ namespace Engine.Ui;
 public sealed class PageView : Component, IPointerClickHandler
 {
     private const float Padding = 16f;
+    private const float FieldHeight = 56f;
     private readonly List<(Label Label, PageBlock Block)> _shown = [];
+    private readonly Dictionary<(int Form, int Field), InputField> _inputs = [];
+    private bool _refreshPending;
     private UiScreen? _built;
     private RectTransform? _content;
     private float _builtWidth;
@@ -34,6 +37,9 @@ public sealed class PageView : Component, IPointerClickHandler
     public event Action<PageMessage>? MessageReceived;
     public event Action<string>? LinkFollowed;
 
+    /// <summary>Raised when a form's send button is pressed, with the form's address, method and values.</summary>
+    public event Action<PageFormSubmission>? FormSubmitted;
+
     /// <summary>The scroll list the blocks sit in.</summary>
     public ScrollRect? Scroll { get; private set; }
 
@@ -46,6 +52,8 @@ public sealed class PageView : Component, IPointerClickHandler
         EnsureBuilt();
         for (var i = _content!.Object.ChildCount - 1; i >= 0; i--) _content.Object.GetChild(i).DestroyImmediate();
         _shown.Clear();
+        _inputs.Clear();
+        _refreshPending = page.RefreshUrl is not null;
         _builtWidth = TextWidth();
         for (var i = 0; i < page.Blocks.Count; i++) AddBlock(page.Blocks[i], i, _builtWidth);
         if (Scroll is { } scroll) scroll.VerticalNormalizedPosition = 1f;
@@ -55,13 +63,23 @@ public sealed class PageView : Component, IPointerClickHandler
     // laid out again, as it is whenever the view's width changes.
     protected internal override void OnUpdate()
     {
+        // A page that refreshes to an address leads there once it is shown: a message to the host, or a link.
+        if (_refreshPending && Page?.RefreshUrl is { } refresh)
+        {
+            _refreshPending = false;
+            if (PageMessage.TryParse(refresh, MessageScheme, out var message)) MessageReceived?.Invoke(message);
+            else LinkFollowed?.Invoke(refresh);
+            return;
+        }
         if (Page is null || MathF.Abs(TextWidth() - _builtWidth) < 0.5f) return;
         _builtWidth = TextWidth();
         for (var i = 0; i < _content!.Object.ChildCount; i++)
         {
             var rect = (RectTransform)_content.Object.GetChild(i).Transform;
             var label = rect.Object.GetComponent<Label>();
-            rect.SizeDelta = new Vector2(_builtWidth, label is null ? 2f : MathF.Ceiling(label.GetPreferredHeight(_builtWidth)) + 2f);
+            var height = rect.Object.Name.StartsWith("Field", StringComparison.Ordinal) ? FieldHeight
+                : label is null ? 2f : MathF.Ceiling(label.GetPreferredHeight(_builtWidth)) + 2f;
+            rect.SizeDelta = new Vector2(_builtWidth, height);
         }
     }
 
@@ -103,8 +121,56 @@ public sealed class PageView : Component, IPointerClickHandler
         _content = Scroll!.Content;
     }
 
+    /// <summary>The text input of field <paramref name="field"/> of form <paramref name="form"/>, when it is shown.</summary>
+    public InputField? GetInput(int form, int field) => _inputs.GetValueOrDefault((form, field));
+
+    /// <summary>Sends form <paramref name="form"/> as its button <paramref name="button"/> (−1 for none) would.</summary>
+    public void Submit(int form, int button = -1)
+    {
+        if (Page is null || form < 0 || form >= Page.Forms.Count) return;
+        var fields = Page.Forms[form].Fields;
+        var values = new List<KeyValuePair<string, string>>();
+        for (var i = 0; i < fields.Count; i++)
+        {
+            var f = fields[i];
+            if (f.Name.Length == 0) continue;
+            var value = f.Kind switch
+            {
+                PageFieldKind.Hidden => f.Value,
+                PageFieldKind.Submit => i == button ? f.Value : null,
+                _ => _inputs.TryGetValue((form, i), out var input) ? input.Text : f.Value,
+            };
+            if (value is not null) values.Add(new(f.Name, value));
+        }
+        FormSubmitted?.Invoke(new PageFormSubmission(Page.Forms[form].Action, Page.Forms[form].Method, values));
+    }
+
+    private void AddField(PageBlock block, int index, float width)
+    {
+        var obj = new SceneObject("Field" + index, _content!.Object);
+        var rect = obj.AddComponent<RectTransform>();
+        Rects.Size(width, FieldHeight).ApplyTo(rect);
+        var field = Page!.Forms[block.Form].Fields[block.Field];
+        UiBuilder.Under(obj, Theme, ui =>
+        {
+            if (block.Kind == PageBlockKind.Submit)
+            {
+                ui.Button("Send", block.PlainText, Rects.At(TextAnchor.MiddleLeft, 240, FieldHeight - 4f), () => Submit(block.Form, block.Field));
+                return;
+            }
+            var input = ui.InputField("Input", Rects.At(TextAnchor.MiddleLeft, MathF.Min(width, 520f), FieldHeight - 4f));
+            input.SetTextWithoutNotify(field.Value);
+            _inputs[(block.Form, block.Field)] = input;
+        });
+    }
+
     private void AddBlock(PageBlock block, int index, float width)
     {
+        if (block.Kind is PageBlockKind.Input or PageBlockKind.Submit)
+        {
+            AddField(block, index, width);
+            return;
+        }
         var obj = new SceneObject("Block" + index, _content!.Object);
         var rect = obj.AddComponent<RectTransform>();
         if (block.Kind == PageBlockKind.Rule)

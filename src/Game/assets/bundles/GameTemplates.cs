@@ -22,6 +22,8 @@ public static class GameTemplates
         builders.Register(Card, BuildCard);
         builders.Register(Brenik.Game.BrenikGameData2.BuilderName, Brenik.Game.BrenikGameData2.Build);
         Brenik.TamsineVesk.BattleTemplates.RegisterInto(builders);
+        builders.Register(TamsineVesk.Home.TutorialTemplates.GachaPrefab, TamsineVesk.Home.TutorialTemplates.BuildGachaPrefab);
+        builders.Register(TamsineVesk.Home.TutorialTemplates.SystemTutorialInfo, TamsineVesk.Home.TutorialTemplates.BuildSystemTutorialInfo);
     }
 
     private static SceneObject BuildIconList(TemplateContext context)

@@ -20,6 +20,7 @@ internal static class FrameResources
         });
         BuiltInResources.RegisterTemplate(PreferenceSetting.ScreenName, OptionViewTemplate.Build);
         BuiltInResources.RegisterTemplate(WebViewTemplate.TemplateName, WebViewTemplate.Build);
+        BuiltInResources.RegisterTemplate(Brenik.TamsineVesk.Home.TutorialMessageWindow.TemplateName, Brenik.TamsineVesk.Home.TutorialMessageWindowTemplate.Build);
         foreach (var screen in new[] { "SubMenu", "AlbumManager", "StillAlbumView", "ChatManager" })
             BuiltInResources.RegisterTemplate(screen, parent => Brenik.TamsineVesk.Home.SubMenuScreens.Build(parent, screen));
         BuiltInResources.RegisterTemplate(Brenik.Game.CheckZozaData.GameDataResource, GameDataTemplate);

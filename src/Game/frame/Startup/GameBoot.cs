@@ -29,8 +29,8 @@ public static class GameBoot
         runtime.Scenes.Register(TamsineVesk.QuestManager.SceneName, TamsineVesk.QuestScene.Build);
         if (!runtime.Scenes.IsRegistered(VeskHomeScene.SceneName)) runtime.Scenes.Register(VeskHomeScene.SceneName, VeskHomeScene.Build);
         Brenik.FileManager.DownloadScenes.Register(runtime);
-        if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleStandIn.SceneName))
-            runtime.Scenes.Register(TamsineVesk.Title.TitleStandIn.SceneName, TamsineVesk.Title.TitleStandIn.Build);
+        if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleManager.SceneName))
+            runtime.Scenes.Register(TamsineVesk.Title.TitleManager.SceneName, TamsineVesk.Title.TitleScene.Build);
         if (!runtime.Scenes.IsRegistered(Brenik.Adv.AdvMgr.SceneName)) runtime.Scenes.Register(Brenik.Adv.AdvMgr.SceneName, Brenik.Adv.AdvScene.Build);
         TamsineVesk.BattleScene.Register(runtime);
         DebugScenes.Register(runtime);

@@ -107,6 +107,7 @@ public sealed class WebView : Component
         view.MessageScheme = MessageScheme;
         view.MessageReceived += message => MessageReceive(view, message);
         view.LinkFollowed += href => Load(view, href);
+        view.FormSubmitted += form => Send(view, form);
         uni = view;
         closeMethod = act;
         return view;
@@ -147,7 +148,42 @@ public sealed class WebView : Component
         {
             if (ReferenceEquals(uni, view)) view.LoadHtml(r.ResponseText, url);
         };
-        request.Failed += r => Log.Warning($"The page could not be loaded ({r.StatusCode} {r.Error}); the view stays open.");
+        request.Failed += r => Log.Warning($"The page could not be loaded ({r.StatusCode}{(r.IsTimedOut ? ", timed out" : "")}); the view stays open.");
+        _fetch = request;
+        request.Send();
+    }
+
+    // A form of a page goes to the game's own servers only, and its answer is shown in the view; the address,
+    // the values and the answer never reach the log (they carry codes and ids).
+    private void Send(PageView view, PageFormSubmission form)
+    {
+        if (!IsOwnAddress(form.Action))
+        {
+            Log.Warning("A page's form leads outside the game's servers; it is not sent.");
+            return;
+        }
+        _fetch?.Cancel();
+        _http ??= new HttpAdapter(EngineRuntime.Current.MainLoop);
+        HttpRequest request;
+        if (form.Method == "post")
+        {
+            var fields = new HttpForm();
+            foreach (var (name, value) in form.Values) fields.Add(name, value);
+            request = _http.PostForm(form.Action, fields);
+        }
+        else
+        {
+            var query = string.Join("&", form.Values.Select(v => Uri.EscapeDataString(v.Key) + "=" + Uri.EscapeDataString(v.Value)));
+            var split = form.Action.IndexOf('?');
+            request = _http.Get((split >= 0 ? form.Action[..split] : form.Action) + (query.Length > 0 ? "?" + query : ""));
+        }
+        request.Timeout = FetchTimeout;
+        var page = form.Action;
+        request.Succeeded += r =>
+        {
+            if (ReferenceEquals(uni, view)) view.LoadHtml(r.ResponseText, page);
+        };
+        request.Failed += r => Log.Warning($"A page's form could not be sent ({r.StatusCode}); the view stays open.");
         _fetch = request;
         request.Send();
     }

@@ -14,7 +14,9 @@ public sealed class TutorialInputName : DialogCenterBase
 {
     public const int MaxHeroineNameLength = 4;
     public const int MaxUserNameLength = 5;
-    public static readonly Color RefusedTint = new(1f, 0.55f, 0.55f, 1f);
+    /// <summary>The field's own colour when acceptable, a red one when refused.</summary>
+    public static Color AcceptedTint => GameTheme.Look.Field;
+    public static readonly Color RefusedTint = new(0.55f, 0.16f, 0.18f, 1f);
 
     public InputFieldCustom? inputFamilyName;
     public InputFieldCustom? inputFirstName;
@@ -81,7 +83,7 @@ public sealed class TutorialInputName : DialogCenterBase
     public static bool AcceptableName(string wrongName, string textName, Image? imageName)
     {
         var ok = textName.Length > 0 && !string.Equals(textName, wrongName, StringComparison.Ordinal);
-        if (imageName is not null) imageName.Color = ok ? Color.White : RefusedTint;
+        if (imageName is not null) imageName.Color = ok ? AcceptedTint : RefusedTint;
         return ok;
     }
 

@@ -28,9 +28,19 @@ public static class TutorialScene
         UiBuilder.Canvas(TutorialSceneCtrl.SceneName, "Default", 0, GameTheme.Look, ui =>
         {
             ui.Image("Back", Rects.Fill(), color: new Color(0.1f, 0.12f, 0.2f, 1f));
-            var ctrl = ui.Add<TutorialSceneCtrl>();
-            ctrl.gachaEffect = ui.RawImage("GachaEffect", Rects.Fill(), null);
-            ctrl.gachaButton = ui.Button("GachaButton", GachaLabel, Rects.At(TextAnchor.LowerCenter, 320, 96, y: 200), ctrl.GachaStart, look?.ButtonFaces[0]).Object;
+            // The controller's own object holds what the tutorial shows in this scene; the screens it opens (the story
+            // list) hide it while they are up.
+            TutorialSceneCtrl ctrl = null!;
+            ui.Rect(nameof(TutorialSceneCtrl), Rects.Fill(), own =>
+            {
+                ctrl = own.Add<TutorialSceneCtrl>();
+                ctrl.gachaEffect = own.RawImage("GachaEffect", Rects.Fill(), null);
+                ctrl.gachaButton = own.Button("GachaButton", GachaLabel, Rects.At(TextAnchor.LowerCenter, 320, 96, y: 200), ctrl.GachaStart, look?.ButtonFaces[0]).Object;
+                ctrl.gachaUnitList = BuildResultList(own);
+                ctrl.getItemDialog = HomeGetItemDialogLayout.Build(own);
+                ctrl.tutorialInputName = BuildNamePanel(own);
+                own.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
+            });
             ui.Rect("ChildManager", Rects.Fill(), registry =>
             {
                 registry.Add<ChildManager>();
@@ -38,10 +48,6 @@ public static class TutorialScene
                 ctrl.storyListManager = BuildStoryList(registry);
                 ctrl.gachaEffectManager = BuildReveal(registry);
             });
-            ctrl.gachaUnitList = BuildResultList(ui);
-            ctrl.getItemDialog = ui.Add<HomeGetItemDialog>();
-            ctrl.tutorialInputName = BuildNamePanel(ui);
-            ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
         }, camera);
     }
 

@@ -24,6 +24,30 @@ public sealed class StartingState
     /// <summary>The unlocked parties, unit ids by slot, −1 for an empty slot; the server pads each to its slots.</summary>
     public List<Party> parties = [];
     public Profile profile = new();
+    /// <summary>What the first-run tutorial gives and offers.</summary>
+    public Tutorial tutorial = new();
+    /// <summary>The character vote that runs now, in the tutorial and in the game.</summary>
+    public Vote vote = new();
+
+    [Serializable]
+    public sealed class Tutorial
+    {
+        /// <summary>The units the tutorial's draw gives, in draw order (repeats raise the limit break).</summary>
+        public List<int> gachaUnits = [];
+        /// <summary>The items given with the draw.</summary>
+        public List<Item> items = [];
+    }
+
+    [Serializable]
+    public sealed class Vote
+    {
+        public string periodString = "";
+        /// <summary>The period, Unix seconds; the vote is open while the server's clock is inside it.</summary>
+        public long timeOpen;
+        public long timeClose;
+        /// <summary>The candidates' character ids.</summary>
+        public List<int> candidates = [];
+    }
 
     [Serializable]
     public sealed class Unit

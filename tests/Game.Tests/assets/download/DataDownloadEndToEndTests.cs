@@ -154,16 +154,19 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
                      (Brenik.TamsineVesk.DataMgr.EnumTutorial.Download01, Content.Listing.Timing.Tut2),
                  })
         {
-            // Set while the tutorial scene is up: it hands over to "DataDownload", which reads the step.
+            // The download scene reads the step: the first comes after a new player's login, the others are entered
+            // as the tutorial enters them.
             hub.progressTutorial = step;
             if (timing == Content.Listing.Timing.Tut0) rig.LogIn(); // a new player
+            else hub.StartRoutine(Brenik.Util.Fade.CoTransScene("DataDownload", 0.5f, 0.5f, false, true, null, null));
             AcceptStart(rig);
             rig.StepUntil(() => Scenes.ActiveSceneName == "TutorialCtrl" && !rig.Files.isRunning);
 
             var rows = Rows(timing);
             Assert.NotEmpty(rows);
             expected.AddRange(rows);
-            if (timing == Content.Listing.Timing.Tut0) expected.AddRange([Unit(25), Unit(26)]);
+            // The drawn units' pictures, unless the rows of the timing hold them already.
+            if (timing == Content.Listing.Timing.Tut0) expected.AddRange(new[] { Unit(25), Unit(26) }.Except(rows));
             var installed = new List<FileInfo>();
             Assert.True(FM.FileListFromFile(FM.NowFileList, installed, out _, out _, out _));
             Assert.Equal(expected.Order(), installed.Select(r => r.path).Order());

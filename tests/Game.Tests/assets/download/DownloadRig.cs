@@ -59,16 +59,22 @@ internal sealed class DownloadRig : IAsyncDisposable
         return rig;
     }
 
-    // A stalled transfer is cut off a moment after the stop instead of held for the default ten seconds.
-    private static Task<LocalServerHost> StartServerAsync(string root, string content, int port) => LocalServerHost.StartAsync(new LocalServerOptions
+    // A stalled transfer is cut off a moment after the stop instead of held for the default ten seconds. These tests
+    // are of the data download after the tutorial: the accounts they make have it behind them.
+    private static async Task<LocalServerHost> StartServerAsync(string root, string content, int port)
     {
-        DataDirectory = Path.Combine(root, "server"),
-        ContentDirectory = content,
-        EnableTestControl = true,
-        Port = port,
-        ShutdownTimeout = TimeSpan.FromMilliseconds(200),
-        Log = (_, _) => { },
-    });
+        var server = await LocalServerHost.StartAsync(new LocalServerOptions
+        {
+            DataDirectory = Path.Combine(root, "server"),
+            ContentDirectory = content,
+            EnableTestControl = true,
+            Port = port,
+            ShutdownTimeout = TimeSpan.FromMilliseconds(200),
+            Log = (_, _) => { },
+        });
+        server.TestControl.NewAccountsSkipTutorial = true;
+        return server;
+    }
 
     /// <summary>Stops the server's host as a server that goes away does: its connections are cut.</summary>
     public Task StopServerAsync() => Server.StopAsync();
@@ -186,7 +192,8 @@ internal sealed class DownloadRig : IAsyncDisposable
         Driver = new UiDriver(Host);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(GameBoot.FirstScene);
-        Assert.True(Host.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 600));
+        // The player logs in from the title, once the logos have passed.
+        Assert.True(Host.StepUntil(() => SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900));
         _http = new HttpAdapter(Host.Runtime.MainLoop);
         ServerManagers.Build(new ServerSetup
         {

@@ -124,10 +124,11 @@ public sealed class DataMgrTests : IDisposable
     }
 
     [Theory]
-    [InlineData(eScene.Shop, false, false, true)] // no row: shown while its bit is clear
-    [InlineData(eScene.Shop, true, false, false)]
-    [InlineData(eScene.Shop, true, true, true)] // forced
+    [InlineData(eScene.Quest, false, false, true)] // shown while its bit is clear
+    [InlineData(eScene.Quest, true, false, false)]
+    [InlineData(eScene.Quest, true, true, true)] // forced
     [InlineData(eScene.Home, false, true, false)] // a row without pages: never
+    [InlineData(eScene.Shop, false, true, false)] // no row names the screen: never
     public void A_screens_help_pages_are_asked_for_while_unread_unless_its_row_has_none(eScene scene, bool read, bool force, bool asked)
     {
         Brenik.Common.WindowDialogBuilder.Build();

@@ -1,0 +1,68 @@
+using Brenik.Common;
+using Engine;
+using Engine.Bundles;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk.Home;
+
+/// <summary>The templates of the tutorial's bundles: the draw animation "GachaPrefab" (its burst picture turning
+/// under the draw) and the help pop-up "SystemTutorialInfo" (pages, arrows, dots and the close button).</summary>
+public static class TutorialTemplates
+{
+    public const string GachaPrefab = "GachaPrefab";
+    public const string SystemTutorialInfo = "SystemTutorialInfo";
+
+    public static SceneObject BuildGachaPrefab(TemplateContext context)
+    {
+        var root = new SceneObject(context.Template.Name, context.Parent);
+        Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
+        root.AddComponent<GachaEffectCtrl>();
+        var burst = new SceneObject("Burst", root);
+        Rects.Centre(512, 512).ApplyTo(burst.AddComponent<RectTransform>());
+        var image = burst.AddComponent<Image>();
+        if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
+        image.RaycastTarget = false;
+        return root;
+    }
+
+    public static SceneObject BuildSystemTutorialInfo(TemplateContext context)
+    {
+        var root = new SceneObject(context.Template.Name, context.Parent);
+        Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
+        var info = root.AddComponent<Home.SystemTutorialInfo>();
+        var look = Window.Instance?.look;
+        UiBuilder.Under(root, GameTheme.Look, ui =>
+        {
+            ui.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));
+            ui.Panel("Frame", Rects.Centre(1160, 680), look?.Panel, frame =>
+            {
+                frame.Rect("Pages", Rects.Centre(1080, 560, y: 30), pages =>
+                {
+                    var scroll = pages.Add<SystemTutorialScroll>(s =>
+                    {
+                        s.Vertical = false;
+                        s.MovementType = MovementType.Unrestricted;
+                        s.Inertia = false;
+                    });
+                    pages.Image("Hit", Rects.Fill(), color: new Color(0f, 0f, 0f, 0f));
+                    scroll.Content = pages.Rect("Content", Rects.At(TextAnchor.MiddleLeft, 1080, 560));
+                    info.tutorialScroll = scroll;
+                });
+                info.leftArrow = frame.Button("LeftArrow", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 120, x: -40, y: 30), () => info.tutorialScroll?.Previous(), look?.ButtonFaces[0]).Object;
+                info.rightArrow = frame.Button("RightArrow", "▶", Rects.At(TextAnchor.MiddleRight, 64, 120, x: 40, y: 30), () => info.tutorialScroll?.Next(), look?.ButtonFaces[0]).Object;
+                info.transformGuids = frame.Rect("Guides", Rects.At(TextAnchor.LowerCenter, 400, 30, y: 70), guides =>
+                    guides.Add<HorizontalLayoutGroup>(g => g.Spacing = 16f)).Object;
+                info.buttonClose = frame.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 220, 56, y: 8), info.Close, look?.ButtonFaces[0]).Object;
+                info.pageTemplate = frame.Image("PageTemplate", Rects.Centre(1080, 560)).Hidden().Object;
+                info.guideTemplate = frame.Button("GuideTemplate", "", Rects.Size(24, 24), null, null, dot =>
+                {
+                    var guide = dot.Add<BannerGuide>();
+                    guide.enableObject = dot.Image("On", Rects.Fill(), color: new Color(1f, 0.85f, 0.3f, 1f)).CatchesTaps(false).Object;
+                    guide.disableObject = dot.Image("Off", Rects.Fill(), color: new Color(0.5f, 0.5f, 0.5f, 1f)).CatchesTaps(false).Object;
+                }).Hidden().Object;
+            });
+        });
+        return root;
+    }
+}

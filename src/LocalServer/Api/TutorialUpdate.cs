@@ -1,0 +1,64 @@
+using System.Text.Json;
+using Brenik;
+using Brenik.TamsineVesk.Data;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Storage;
+
+namespace LocalServer.Api;
+
+/// <summary>
+/// The tutorial's update {charaIndex, familyName, firstName, userName}. A candidate character becomes the favourite
+/// and gets a vote (any other character is refused). With −1 the names are checked, a refused one replaced by the
+/// default, the names stored and reported in <c>TutorialUserNameResult</c>, and the tutorial marked finished with the
+/// drawn units and items granted, in this one transaction and only once.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.TutorialUpdate)]
+public sealed class TutorialUpdate(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
+    : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || startingState is not { } start || PlayerStore.Find(Db, userId) is null)
+            return Refusal.Of(request, log, "no player state");
+        if (Refusal.Record(request) is not { } record || !record.TryGetProperty("charaIndex", out var chara)
+            || chara.ValueKind != JsonValueKind.Number || !chara.TryGetInt32(out var charaIndex))
+            return Refusal.Of(request, log, "charaIndex");
+        if (charaIndex != -1)
+        {
+            if (request.Account.TutorialDone || !Votes.IsCandidate(start, charaIndex)) return Refusal.Of(request, log, "charaIndex");
+            TutorialStore.SetFavourite(Db, userId, charaIndex);
+            Votes.Add(Db, userId, charaIndex, 1);
+            var voted = new ReplyLines { StateBits = request.Account.StateBits };
+            new PlayerRecords(Db, request.Account, master, log).AddUserData(voted, request.Now);
+            return voted;
+        }
+        var names = TutorialStore.CheckNames(Text(record, "familyName"), Text(record, "firstName"), Text(record, "userName"));
+        var done = request.Account;
+        if (!request.Account.TutorialDone)
+        {
+            TutorialStore.SetNames(Db, userId, names);
+            TutorialStore.Grant(Db, userId, start, master.Get<XmlTableUnit>(), request.Now);
+            Accounts.FinishTutorial(Db, request.Account.Uid);
+            done = request.Account with { TutorialDone = true };
+            log.Info($"player {request.Account.Uid} finished the tutorial");
+        }
+        else
+        {
+            // A repeat after the finish changes nothing: it reports the names kept.
+            var p = PlayerStore.Find(Db, userId)!;
+            names = new TutorialStore.NameResult(0, p.FamilyName, p.FirstName, p.UserName);
+        }
+        var reply = new ReplyLines { StateBits = done.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.TutorialUserNameResult, names);
+        new PlayerRecords(Db, done, master, log).AddAll(reply, request.Now);
+        return reply;
+    }
+
+    private static string? Text(JsonElement record, string name) =>
+        record.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+}

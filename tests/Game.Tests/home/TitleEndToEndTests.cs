@@ -1,0 +1,79 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Brenik.TamsineVesk.Title;
+using Brenik.Util;
+using Engine;
+
+namespace Game.Tests.home;
+
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class TitleEndToEndTests : IClassFixture<HomeContent>
+{
+    private readonly HomeContent _content;
+
+    public TitleEndToEndTests(HomeContent content) => _content = content;
+
+    private static TitleManager Title(HomeRig rig)
+    {
+        TitleManager? title = null;
+        rig.StepUntil(() => (title = SceneObject.FindAll<TitleManager>().FirstOrDefault()) is { IsShown: true });
+        rig.Host.Step(5);
+        return title!;
+    }
+
+    private static void Tap(HomeRig rig, TitleManager title) => new Engine.Testing.UiDriver(rig.Host).Click(title.Object.FindChild("Start")!);
+
+    [Fact]
+    public async Task A_fresh_device_shows_the_terms_at_every_tap_then_a_new_game_reaches_the_tutorial()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
+        rig.AutoPlay = false;
+        rig.StartGame();
+        var title = Title(rig);
+
+        Assert.Equal("", title.uid!.Text);
+        Assert.False(title.buttonMenu!.Object.ActiveSelf);
+        Assert.False(title.dataRepaireButton!.Interactable);
+        Tap(rig, title);
+        rig.Host.Step(2);
+        Assert.True(title.webTermView!.Object.ActiveSelf);
+        title.webTermView.TerminateApp(); // declined: the title stays as it was
+        rig.Host.Step(2);
+        Tap(rig, title);
+        rig.Host.Step(2);
+        Assert.True(title.webTermView.Object.ActiveSelf);
+        Assert.Contains("利用規約", title.webTermView.uni!.Page!.Title);
+
+        title.webTermView.closeView();
+        TitleRoad.Press(rig.Host, Assert.IsType<Brenik.Common.FitWindow>(TitleRoad.OpenDialog(TitleManager.NewGameTitle)), "新しく始める");
+        rig.StepUntil(() => Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName);
+
+        Assert.True(UUIDManager.Instance!.HasUUID());
+    }
+
+    [Fact]
+    public async Task A_stored_account_logs_in_at_the_first_tap_into_the_unfinished_tutorial_and_repair_opens_after_a_login()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
+        rig.StartGame();
+        rig.StepUntil(() => Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName);
+        rig.Restart();
+        rig.AutoPlay = false;
+        var title = Title(rig);
+
+        Assert.StartsWith("ID:", title.uid!.Text);
+        Assert.True(title.buttonMenu!.Object.ActiveSelf);
+        Tap(rig, title);
+        rig.StepUntil(() => Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName);
+
+        Assert.False(title.IsAlive && title.webTermView!.Object.ActiveSelf);
+        // The skip leads back to the title after a login of this run: data repair is open now.
+        rig.AutoPlay = true;
+        rig.StepUntil(() => Scenes.ActiveSceneName == TitleManager.SceneName);
+        rig.AutoPlay = false;
+        var again = Title(rig);
+        Assert.True(again.dataRepaireButton!.Interactable);
+    }
+}

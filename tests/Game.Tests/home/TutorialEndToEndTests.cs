@@ -1,0 +1,63 @@
+using Brenik.Common.Data;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Engine;
+
+namespace Game.Tests.home;
+
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
+{
+    private readonly HomeContent _content;
+
+    public TutorialEndToEndTests(HomeContent content) => _content = content;
+
+    [Fact]
+    public async Task A_first_start_plays_the_whole_tutorial_and_the_next_login_reaches_home()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
+        rig.AutoPlay = false;
+        var player = new TutorialPlayer(rig);
+        var scenes = new List<string>();
+        var warnings = new List<string>();
+        Action<Engine.LogLevel, string> listen = (level, line) => { if (level >= Engine.LogLevel.Warning) lock (warnings) warnings.Add(line); };
+        Engine.Log.LineWritten += listen;
+        rig.StartGame();
+
+        rig.StepUntil(() =>
+        {
+            var name = Scenes.ActiveSceneName;
+            if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
+            player.Step();
+            return rig.Home is { IsSetUp: true };
+        }, maxFrames: 200000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}"
+            + "; warnings: " + string.Join(" | ", warnings.TakeLast(2)) + " files: " + string.Join(",", (Directory.Exists(Brenik.FileManager.FileManager.AssetBundlePath) ? Directory.GetFiles(Brenik.FileManager.FileManager.AssetBundlePath, "*", SearchOption.AllDirectories) : []).Select(Path.GetFileName).Where(f => f!.StartsWith("unit_d")).Take(5))
+            + " listed: " + string.Join(",", Brenik.FileManager.FileManager.Instance!.newFileLst.Where(r => r.path.Contains("unit_detail_000")).Select(r => r.path + ":" + r.timing).Take(3)));
+        Engine.Log.LineWritten -= listen;
+
+        Assert.Equal(DataMgr.EnumTutorial.Finished, rig.Hub.progressTutorial);
+        Assert.Equal(["title tapped", "terms agreed", "new game"], player.Did.Take(3));
+        Assert.Contains("vote confirmed", player.Did);
+        Assert.Contains("names sent", player.Did);
+        Assert.Contains("result closed", player.Did);
+        Assert.Contains("items taken", player.Did);
+        Assert.Contains("battle won", player.Did);
+        Assert.Equal(Enumerable.Range(2, 6).Select(n => "episode " + n), player.Did.Where(d => d.StartsWith("episode", StringComparison.Ordinal)));
+        Assert.Equal(2, scenes.Count(s => s == "Title"));
+        // The guide's first lines of the name step, the draw (with the heroine's name put in) and the last step.
+        Assert.Contains("はじめまして！\nわたしは案内役のルゥです。", player.Labels);
+        Assert.Contains("星野ミオさん、よろしくお願いします！", player.Labels);
+        Assert.Contains("チュートリアルはこれでおしまいです。", player.Labels);
+        Assert.Contains("Battle", scenes);
+        Assert.Equal(6, scenes.Count(s => s == "Adv")); // the prologue and five episodes; the sixth episode is the battle
+        var profile = rig.Hub.user.data.userProfile!;
+        Assert.Equal(("星野", "ミオ", "ミオ"), (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName));
+        using var db = rig.Server.Database.BeginSession();
+        var userId = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid))!;
+        Assert.Equal(1L, db.Scalar("SELECT tutorial_done FROM accounts WHERE user_id = $u", ("$u", userId)));
+        Assert.Equal(1L, db.Scalar("SELECT limit_break FROM player_units WHERE user_id = $u AND unit_id = 25", ("$u", userId)));
+        Assert.Equal(5L, db.Scalar("SELECT count FROM player_items WHERE user_id = $u AND category = 11 AND item_id = 156", ("$u", userId)));
+        Assert.NotNull(db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u AND favorite_chara_id IN (0, 1, 4, 5, 8)", ("$u", userId)));
+    }
+}

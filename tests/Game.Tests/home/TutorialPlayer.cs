@@ -1,0 +1,144 @@
+using Brenik.Adv;
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Brenik.TamsineVesk.Title;
+using Brenik.Util;
+using Engine;
+using Engine.Testing;
+
+namespace Game.Tests.home;
+
+/// <summary>
+/// A player who goes through the title and the whole first-run tutorial with taps: the title, the terms, the new
+/// game, the vote, the guide's messages, the names, the draw, the story list's episodes (played under automatic
+/// play), the battle, and the last messages. <see cref="Step"/> does at most one thing a frame and records what it did.
+/// </summary>
+internal sealed class TutorialPlayer(HomeRig rig)
+{
+    public readonly List<string> Did = [];
+    public readonly List<string> Labels = [];
+    public string FamilyName = "星野";
+    public string FirstName = "ミオ";
+    public string UserName = "ミオ";
+    private object? _tappedTitle;
+    private object? _namesTyped;
+    private int _choiceFrames;
+
+    private HeadlessHost Host => rig.Host;
+    private UiDriver Ui => new(rig.Host);
+
+    public void Step()
+    {
+        if (Fade.IsFading) return;
+        if (AnswerDialog()) return;
+        if (TitleRoad.AnyDialogOpen()) return;
+        if (SceneObject.FindAll<AdvMgr>().FirstOrDefault() is { } adv)
+        {
+            adv.advUtil.AutoPlay = true;
+            // A choice is answered with the OK key: the first press shows the cursor, the second takes the first option.
+            if (adv.advMenu.GetData().runmode == AdvMenu.AdvMenuMode.Run && ++_choiceFrames % 2 == 0) Joycon.Button.Press(Joycon.JC_OK);
+            return;
+        }
+        if (SceneObject.FindAll<TitleManager>().FirstOrDefault() is { IsShown: true } title)
+        {
+            if (title.webTermView is { } terms && terms.Object.ActiveSelf)
+            {
+                Note("terms agreed");
+                terms.closeView();
+                return;
+            }
+            if (ReferenceEquals(_tappedTitle, title) || UserAuth.instance is { IsBusy: true }) return;
+            _tappedTitle = title;
+            Note("title tapped");
+            Ui.Click(title.Object.FindChild("Start")!);
+            return;
+        }
+        if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.Object.ActiveInHierarchy) is { } window)
+        {
+            if (window.canvasGroup is { Alpha: >= 1f } && !window.isEnd)
+            {
+                if (window.countMessage == 0 && !Labels.Contains(window.textMessage!.Text)) Labels.Add(window.textMessage.Text);
+                Ui.Click(window.Object.FindChild("TapArea")!);
+            }
+            return;
+        }
+        if (SceneObject.FindAll<VoteManager>().FirstOrDefault(v => v.Object.ActiveInHierarchy) is { } vote)
+        {
+            var button = vote.voteButtons.FirstOrDefault(b => b.Button.Object.ActiveInHierarchy);
+            if (button.Button is not null && !TitleRoad.AnyDialogOpen())
+            {
+                Note("voted for " + button.CharaId);
+                Ui.Click(button.Button);
+            }
+            return;
+        }
+        if (SceneObject.FindAll<StoryListManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy) is { } stories)
+        {
+            Note("episode " + TutorialSceneCtrl.GetStoryCount());
+            Ui.Click(stories.Object.FindChild("Episode")!);
+            return;
+        }
+        if (SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle)
+        {
+            Note("battle won");
+            Ui.Click(battle.Object.FindChild("Win")!);
+            return;
+        }
+        if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is not { } ctrl) return;
+        if (ctrl.gachaButton is { ActiveInHierarchy: true } gacha)
+        {
+            Note("draw");
+            Ui.Click(gacha);
+            return;
+        }
+        if (ctrl.gachaEffectManager is { } reveal && reveal.Object.ActiveInHierarchy)
+        {
+            Ui.Click(reveal.Object.FindChild("Card")!);
+            return;
+        }
+        if (ctrl.gachaUnitList is { } list && list.Object.ActiveInHierarchy)
+        {
+            Note("result closed");
+            Ui.Click(list.Object.FindChild("Close")!);
+            return;
+        }
+    }
+
+    private bool AnswerDialog()
+    {
+        if (TitleRoad.OpenDialog("新規ゲーム開始") is { } newGame) return Press(newGame, "新しく始める", "new game");
+        if (TitleRoad.OpenDialog(VoteManager.TEXT_TUTORIAL_GUIDE_TITLE) is { } guide) return Press(guide, "OK", "vote guide read");
+        if (TitleRoad.OpenDialog(VoteManager.VOTE_TITLE) is { } confirm) return Press(confirm, "はい", "vote confirmed");
+        if (TitleRoad.OpenDialog(HomeGetItemDialog.TutorialTitle) is { } items) return Press(items, "OK", "items taken");
+        if (TitleRoad.OpenDialog(TutorialSceneCtrl.InputNameTitle) is { } names)
+        {
+            var panel = SceneObject.FindAll<TutorialSceneCtrl>().First().tutorialInputName!;
+            if (!ReferenceEquals(_namesTyped, names))
+            {
+                _namesTyped = names;
+                Host.StepSeconds(0.6f);
+                panel.inputFamilyName!.Field!.Text = FamilyName;
+                panel.inputFirstName!.Field!.Text = FirstName;
+                panel.inputUserName!.Field!.Text = UserName;
+                Note("names typed");
+                return true;
+            }
+            return Press(names, "OK", "names sent");
+        }
+        if (TitleRoad.OpenDialog(TutorialSceneCtrl.NameReplacedTitle) is { } replaced) return Press(replaced, "OK", "names replaced");
+        return false;
+    }
+
+    private bool Press(FitWindow dialog, string label, string what)
+    {
+        Note(what);
+        TitleRoad.Press(Host, dialog, label);
+        return true;
+    }
+
+    private void Note(string what)
+    {
+        if (Did.Count == 0 || Did[^1] != what) Did.Add(what);
+    }
+}

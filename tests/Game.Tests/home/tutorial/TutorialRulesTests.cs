@@ -1,0 +1,131 @@
+using System.Text;
+using Brenik.TamsineVesk.Home;
+using LocalServer.Player;
+
+namespace Game.Tests.home.tutorial;
+
+// The tutorial's records are process-wide, as the logins of the end-to-end tests set them: these run apart from those.
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class TutorialRulesTests
+{
+    [Fact]
+    public void Repeated_draws_raise_the_limit_break_by_how_often_the_unit_came_before()
+    {
+        TutorialSceneCtrl.tutorialInitData = new TutorialSceneCtrl.TutorialInitData { listGachaUnit = [7, 9, 7, 7] };
+
+        Assert.Equal([0, 0, 1, 2], Enumerable.Range(0, 4).Select(TutorialSceneCtrl.GetNumLimitBreak));
+    }
+
+    [Theory]
+    [InlineData("", false)]
+    [InlineData("bm90IGJhc2U2NA=!", false)] // not Base64
+    [InlineData("//79", false)] // Base64, not UTF-8
+    [InlineData("WzEsMl0=", false)] // UTF-8, not the record
+    [InlineData("eyJsb2NhbFByb2dyZXNzIjo1fQ==", true)] // {"localProgress":5}
+    public void A_save_counts_only_as_Base64_of_UTF8_of_the_record(string value, bool read)
+    {
+        var save = TutorialSceneCtrl.DecodeSave(value);
+
+        Assert.Equal(read, save is not null);
+        if (read) Assert.Equal(5, save!.localProgress);
+    }
+
+    [Theory]
+    [InlineData("あいうえお", 4, "あいうえ")]
+    [InlineData("あい", 4, "あい")]
+    [InlineData("あいう\U0001F600", 4, "あいう")] // the pair would be cut: the high half goes too
+    [InlineData("あ\U0001F600い", 4, "あ\U0001F600い")]
+    [InlineData("a\u0007b", 5, "ab")]
+    public void Names_are_cut_to_their_units_never_inside_a_pair(string text, int max, string expected) =>
+        Assert.Equal(expected, TutorialInputName.CutName(text, max));
+
+    [Theory]
+    [InlineData("星野", "ミオ", "ミオ", 0, "星野", "ミオ", "ミオ")]
+    [InlineData("", "ミオ", "ミオ", 1, TutorialSceneCtrl.DefaultFamilyName, "ミオ", "ミオ")]
+    [InlineData("星野星野星", "ミオ", "ミオ", 1, TutorialSceneCtrl.DefaultFamilyName, "ミオ", "ミオ")]
+    [InlineData("星野", "ミ\nオ", "ミオ", 1, "星野", TutorialSceneCtrl.DefaultFirstName, "ミオ")]
+    [InlineData("星野", "ミオ", "ミオミオミオ", 1, "星野", "ミオ", TutorialStore.DefaultUserName)]
+    public void The_server_replaces_refused_names_by_the_defaults_the_client_offers(string family, string first, string user, int result,
+        string keptFamily, string keptFirst, string keptUser)
+    {
+        var names = TutorialStore.CheckNames(family, first, user);
+
+        Assert.Equal((result, keptFamily, keptFirst, keptUser), (names.result, names.familyName, names.firstName, names.userName));
+    }
+
+    [Fact]
+    public void The_skip_s_names_pass_the_server_s_check()
+    {
+        var names = TutorialStore.CheckNames(TutorialSceneCtrl.DefaultFamilyName, TutorialSceneCtrl.DefaultFirstName,
+            TutorialSceneCtrl.DefaultFamilyName + TutorialSceneCtrl.DefaultFirstName);
+
+        Assert.Equal(0, names.result);
+    }
+
+    [Theory]
+    [InlineData(3, 1)]
+    [InlineData(7, 2)]
+    [InlineData(12, 6)]
+    [InlineData(13, 7)]
+    [InlineData(11, 0)]
+    [InlineData(14, 0)]
+    public void The_story_list_opens_as_many_episodes_as_the_step_allows(int step, int count)
+    {
+        using var hub = new HubScope(step);
+
+        Assert.Equal(count, TutorialSceneCtrl.GetStoryCount());
+    }
+}
+
+/// <summary>A headless runtime with a data hub at a tutorial step.</summary>
+internal sealed class HubScope : IDisposable
+{
+    public HubScope(int step)
+    {
+        Host.Scenes.Register("Hub", _ => { });
+        Host.Runtime.Start("Hub");
+        Hub = new Engine.SceneObject("DataMgr").AddComponent<Brenik.TamsineVesk.DataMgr>();
+        Host.Step();
+        Hub.SetTutorialProgress(step);
+    }
+
+    public Engine.HeadlessHost Host { get; } = new();
+    public Brenik.TamsineVesk.DataMgr Hub { get; }
+
+    public void Dispose() => Host.Dispose();
+}
+
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class TutorialProgressTests
+{
+    private static string Save(int progress, bool preDownload) =>
+        Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(
+            new TutorialSceneCtrl.TutorialInitData { localProgress = progress, isPreDownload = preDownload, familyName = "星野", listGachaUnit = [3] }.ToJson()));
+
+    [Theory]
+    [InlineData(null, 0)] // no save: the login's data from step 0
+    [InlineData("not base64!", 0)] // a damaged save counts as none
+    [InlineData("save:5:false", 5)]
+    [InlineData("save:10:true", 8)] // made while pre-downloading: back to step 8 after the official start
+    [InlineData("save:7:true", 7)]
+    public void The_first_entry_reads_the_step_to_resume_from(string? stored, int step)
+    {
+        using var scope = new HubScope(0);
+        scope.Hub.user.data.userProfile = new Brenik.TamsineVesk.Data.User.UserProfile();
+        TutorialSceneCtrl.SetTutorialInitDataJson("{\"listGachaUnit\":[1,2]}");
+        var prefs = Brenik.Util.PlayerPrefs.Current;
+        if (stored is null) prefs.DeleteKey(TutorialSceneCtrl.PrefKey);
+        else if (stored.StartsWith("save:", StringComparison.Ordinal))
+        {
+            var parts = stored.Split(':');
+            prefs.SetString(TutorialSceneCtrl.PrefKey, Save(int.Parse(parts[1]), bool.Parse(parts[2])));
+        }
+        else prefs.SetString(TutorialSceneCtrl.PrefKey, stored);
+
+        var resumed = TutorialSceneCtrl.ReadProgress();
+
+        Assert.Equal(step, resumed);
+        Assert.Equal(stored?.StartsWith("save:", StringComparison.Ordinal) == true ? [3] : new List<int> { 1, 2 }, TutorialSceneCtrl.tutorialInitData.listGachaUnit);
+        if (step > 0) Assert.Equal("星野", scope.Hub.user.data.userProfile.heroineName.familyName);
+    }
+}
