@@ -40,6 +40,24 @@ public sealed class RandomSource
     /// <summary>A float in [min, max); returns min when the two are equal.</summary>
     public float Range(float min, float max) => min + (max - min) * Value();
 
+    /// <summary>A float in [min, max], both ends included: the draw covers 2^24 + 1 evenly spaced points from min to max.</summary>
+    public float RangeInclusive(float min, float max)
+    {
+        const ulong steps = 1UL << 24;
+        ulong k = NextUInt64() % (steps + 1);
+        return k == steps ? max : min + (max - min) * (k * (1f / steps));
+    }
+
+    /// <summary>A point drawn uniformly inside the unit sphere (by rejection from the enclosing cube).</summary>
+    public System.Numerics.Vector3 InsideUnitSphere()
+    {
+        while (true)
+        {
+            var p = new System.Numerics.Vector3(Value() * 2f - 1f, Value() * 2f - 1f, Value() * 2f - 1f);
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
+
     /// <summary>An integer in [min, maxExclusive); returns min when the range is empty.</summary>
     public int Range(int min, int maxExclusive)
     {

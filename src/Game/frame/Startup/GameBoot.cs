@@ -30,6 +30,7 @@ public static class GameBoot
         if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleStandIn.SceneName))
             runtime.Scenes.Register(TamsineVesk.Title.TitleStandIn.SceneName, TamsineVesk.Title.TitleStandIn.Build);
         if (!runtime.Scenes.IsRegistered(Brenik.Adv.AdvMgr.SceneName)) runtime.Scenes.Register(Brenik.Adv.AdvMgr.SceneName, Brenik.Adv.AdvScene.Build);
+        TamsineVesk.BattleScene.Register(runtime);
         DebugScenes.Register(runtime);
         ManagerSceneAutoLoader.Install(runtime.Scenes);
     }

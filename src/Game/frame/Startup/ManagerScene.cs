@@ -37,6 +37,7 @@ public static class ManagerScene
         var gameObject = new SceneObject("BrenikGame");
         var game = gameObject.AddComponent<BrenikGame>();
         game.zoza = ZozaBuilder.Build(gameObject);
+        Adv2Mgr.Build();
 
         new SceneObject("Process").AddComponent<Process>();
         new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();

@@ -3,6 +3,8 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk.Data;
 
+using BattleData = Brenik.TamsineVesk.BattleXmlData.BattleData;
+
 /// <summary>The battle areas by kind, each with the stages and enemies of its folder, and the enemy texts.</summary>
 public sealed class XmlTableBattle : XmlTable
 {

@@ -2,6 +2,8 @@ using static Brenik.TamsineVesk.EventXmlData;
 
 namespace Brenik.TamsineVesk.Data;
 
+using BattleData = Brenik.TamsineVesk.BattleXmlData.BattleData;
+
 /// <summary>The tables of one event, built from its folder "event/" + dir + "/" and carried in the event's bundle.</summary>
 public sealed class XmlTableEvent : XmlTable
 {

@@ -2,6 +2,8 @@ using static Brenik.TamsineVesk.ItemXmlData;
 
 namespace Brenik.TamsineVesk.Data;
 
+using PlayerSkill = Brenik.TamsineVesk.ItemXmlData.PlayerSkill;
+
 /// <summary>The item kinds, the item menus of the screens and the crystal prices.</summary>
 public sealed class XmlTableItem : XmlTable
 {

@@ -1,0 +1,298 @@
+using Brenik.Lib;
+using Engine;
+using static Brenik.TamsineVesk.BattleDataList;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>
+/// The party's skill cards: the deck, the hand of five, the cemetery and the keep, with dealing, drawing,
+/// charging, the play queue, discarding, refreshing, keeping and the link queries. Draws take the battle's rule
+/// source. This form moves no card picture (they stand in their slots) and knows no seal, crash or shuffle.
+/// </summary>
+public sealed class SkillController
+{
+    public const int HandMax = 5;
+    public const int KeepMax = 5;
+
+    public List<SkillData> deck = [];
+    public List<SkillData> cemetery = [];
+    public List<SkillData> hand = [];
+    public List<SkillData> keep = [];
+    public List<SkillImageObject> skillOrder = [];
+    public SkillImageObject?[] skillImages = [];
+    public SkillImageObject?[] skillKeepImages = [];
+    public List<SceneObject> skillLinkImages = [];
+    public int addNum;
+    public bool isLongPress;
+    private bool _dragAble = true;
+
+    private static RandomSource Rand => BattleParameter.Instance?.rand ?? RandomSource.Shared;
+
+    public void Init(BattleData bdm, PlayerObject?[] players, SkillImageObject?[] handImages, SkillImageObject?[] keepImages,
+        List<SceneObject> linkImages, bool interruption)
+    {
+        skillImages = handImages;
+        skillKeepImages = keepImages;
+        skillLinkImages = linkImages;
+        isLongPress = false;
+        if (!interruption)
+        {
+            deck = [];
+            cemetery = [];
+            hand = [];
+            keep = [];
+            var skills = BattleManager.SkillList;
+            for (int i = 0; i < players.Length; i++)
+            {
+                var unit = players[i];
+                if (unit is null || !unit.IsActive() || i >= bdm.playerList.Count) continue;
+                var record = bdm.playerList[i];
+                for (int j = 0; j < record.skill.Count; j++)
+                {
+                    var skill = skills is not null && record.skill[j] >= 0 && record.skill[j] < skills.Count ? skills[record.skill[j]] : new Skill();
+                    deck.Add(new SkillData
+                    {
+                        skill = skill,
+                        unitPlace = i,
+                        baseClass = record.pieceClass.type,
+                        index = j,
+                        unitIndex = record.index,
+                        charIndex = record.charId,
+                        skin = record.skin,
+                        battleResource = record.battleResource,
+                        chargeTime = skill.chargeTime,
+                    });
+                }
+            }
+            for (int slot = 0; slot < HandMax; slot++)
+            {
+                var card = Draw();
+                if (card is null) break;
+                hand.Add(card);
+            }
+        }
+        ShowCards();
+    }
+
+    /// <summary>A random card from the deck with its charge restarted; none when the deck is empty.</summary>
+    public SkillData? Draw()
+    {
+        if (deck.Count == 0) return null;
+        int at = Rand.Range(0, deck.Count);
+        var card = deck[at];
+        deck.RemoveAt(at);
+        card.SetWait();
+        return card;
+    }
+
+    /// <summary>Shows the hand in its pictures, slot by slot, and the keep's count.</summary>
+    public void ShowCards()
+    {
+        for (int i = 0; i < skillImages.Length; i++) skillImages[i]?.Show(i < hand.Count ? hand[i] : null);
+        foreach (var card in hand) card.cardObject?.Refresh();
+        BattleManager.Instance?.skillKeepObject?.ShowCount(keep.Count);
+    }
+
+    public eSkillState ProceedWait(int handIndex)
+    {
+        if (handIndex >= hand.Count) return eSkillState.Wait;
+        var p = BattleParameter.Instance;
+        int speed = p is { isSkip: true } ? 10 : p?.battleSpeed ?? 1;
+        int step = (int)(Time.Delta * speed * 1000);
+        return hand[handIndex].Wait(step);
+    }
+
+    public eSkillState GetSkillState(int handIndex) =>
+        handIndex < hand.Count && hand[handIndex].waitTime == 0 ? eSkillState.Ready : eSkillState.Wait;
+
+    public void PoeceedMove(PlayerObject?[] players) => addNum = 0;
+
+    /// <summary>The picture of the first hand card marked selected, clearing the mark.</summary>
+    public SkillImageObject? GetHandIndex()
+    {
+        foreach (var card in hand)
+        {
+            if (card.cardObject is { isSelected: true } picture)
+            {
+                picture.isSelected = false;
+                return picture;
+            }
+        }
+        foreach (var picture in skillImages) if (picture is not null) picture.isSelected = false;
+        return null;
+    }
+
+    private SkillData? CardOf(SkillImageObject? picture) => picture is null ? null : hand.Find(c => ReferenceEquals(c.cardObject, picture));
+
+    public bool AddSkillOrder(SkillImageObject? picture, bool isAuto)
+    {
+        var card = CardOf(picture);
+        bool refused = card is null || card.waitTime != 0 || isLongPress;
+        isLongPress = false;
+        if (refused) return false;
+        if (!skillOrder.Contains(picture!))
+        {
+            skillOrder.Add(picture!);
+            card!.isStandBy = true;
+            picture!.Refresh();
+        }
+        return true;
+    }
+
+    public SkillImageObject? GetSkillOrder() => skillOrder.Count > 0 ? skillOrder[0] : null;
+
+    public bool IsSetSkillOrder(SkillImageObject picture) => skillOrder.Contains(picture);
+
+    public void RemoveSkillOrder(SkillImageObject picture) => skillOrder.Remove(picture);
+
+    public void ClearSkillOrder()
+    {
+        foreach (var card in hand)
+        {
+            card.isStandBy = false;
+            card.cardObject?.Refresh();
+        }
+        skillOrder.Clear();
+    }
+
+    public SkillData? Play(SkillImageObject? picture)
+    {
+        var card = CardOf(picture);
+        if (card is null) return null;
+        card.isPlay = true;
+        SoundUtil.Bse.Play("BSE_003");
+        return card;
+    }
+
+    public int GetSkillUnitPlace(SkillImageObject? picture) => CardOf(picture)?.unitPlace ?? -1;
+
+    public int GetSkillIndex(SkillImageObject? picture) => CardOf(picture)?.index ?? -1;
+
+    public void Discard(PlayerObject?[] players, SkillImageObject? picture, bool isShuffle)
+    {
+        var card = CardOf(picture);
+        if (card is not null)
+        {
+            cemetery.Add(card);
+            card.cardObject = null;
+            card.isStandBy = false;
+            card.isPlay = false;
+            hand.Remove(card);
+            skillOrder.Remove(picture!);
+        }
+        if (hand.Count > 0 || keep.Count > 0)
+        {
+            if (card is null) { ShowCards(); return; }
+            var drawn = Draw();
+            addNum = hand.Count;
+            if (drawn is not null) hand.Add(drawn);
+        }
+        else
+        {
+            Refresh(players, isShuffle);
+            for (int i = 0; i < HandMax; i++)
+            {
+                var drawn = Draw();
+                if (drawn is null) break;
+                hand.Add(drawn);
+            }
+        }
+        ShowCards();
+        SoundUtil.Bse.Play("BSE_001");
+    }
+
+    public void Refresh(PlayerObject?[] players, bool isShuffle)
+    {
+        deck = [.. cemetery];
+        cemetery.Clear();
+        for (int i = deck.Count - 1; i >= 0; i--)
+        {
+            var card = deck[i];
+            var unit = card.unitPlace >= 0 && card.unitPlace < players.Length ? players[card.unitPlace] : null;
+            if (unit is null || !unit.IsLive())
+            {
+                cemetery.Insert(0, card);
+                deck.RemoveAt(i);
+            }
+            else if (!isShuffle)
+            {
+                card.AddChargeTime();
+            }
+        }
+    }
+
+    public bool SetKeep(PlayerObject?[] players, SkillImageObject? picture)
+    {
+        var card = CardOf(picture);
+        if (card is null || card.waitTime != 0 || keep.Count >= KeepMax) return false;
+        card.keepIndex = keep.Count;
+        keep.Add(card);
+        skillOrder.Remove(picture!);
+        card.isStandBy = false;
+        Discard(players, picture, false);
+        SoundUtil.Bse.Play("BSE_002");
+        return true;
+    }
+
+    public bool UnavailableCard(PlayerObject?[] players)
+    {
+        bool Dead(SkillData c) => c.unitPlace < 0 || c.unitPlace >= players.Length || players[c.unitPlace] is not { } u || !u.IsLive();
+        foreach (var card in deck.Where(Dead).ToList())
+        {
+            deck.Remove(card);
+            cemetery.Add(card);
+        }
+        bool removed = false;
+        for (int i = hand.Count - 1; i >= 0; i--)
+        {
+            if (!Dead(hand[i])) continue;
+            Discard(players, hand[i].cardObject, false);
+            removed = true;
+        }
+        if (keep.RemoveAll(Dead) > 0) removed = true;
+        if (hand.Count == 0 && keep.Count == 0) Discard(players, null, false);
+        ShowCards();
+        return removed;
+    }
+
+    public List<string> GetSkillLinkFileNames() => keep.Select(c => c.battleResource.cutin.link).Distinct().ToList();
+
+    public List<int> GetSkillLinkcharId() => keep.Select(c => c.charIndex).ToList();
+
+    public int GetSkillLinkBaseUnit() => keep.Count > 0 ? keep[0].unitPlace : (int)eUnitPlace.None;
+
+    public void TensionUp(PlayerObject?[] players, int unitPlace)
+    {
+        if (unitPlace >= 0 && unitPlace < players.Length) players[unitPlace]?.TensionUp(eTensionRateType.Skill);
+    }
+
+    public void AllRefreshAndMax(PlayerObject?[] players)
+    {
+        foreach (var card in hand) cemetery.Add(card);
+        hand.Clear();
+        skillOrder.Clear();
+        Refresh(players, true);
+        foreach (var card in deck) card.SetChargeTime();
+        for (int i = 0; i < HandMax; i++)
+        {
+            var drawn = Draw();
+            if (drawn is null) break;
+            hand.Add(drawn);
+        }
+        AllMax(players);
+    }
+
+    public void AllMax(PlayerObject?[] players)
+    {
+        ShowCards();
+        foreach (var card in hand) card.Max();
+    }
+
+    public void DragDisable() => _dragAble = false;
+
+    public void DragAble() => _dragAble = true;
+
+    public bool IsDragAble => _dragAble;
+
+    public void Reset() { }
+}

@@ -1,0 +1,69 @@
+using static Brenik.TamsineVesk.BattleDataList;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>One skill card: its skill, its unit and its charge. The plain fields travel in the resume save; the
+/// picture is bound anew when a battle is resumed.</summary>
+public sealed class SkillData
+{
+    public const int Card1X = 22;
+    public const int CardWidth = 124;
+    public const int CardY = -258;
+    public const int CardStandBy = 6;
+    public const int CardSkillPlay = 318;
+
+    public int index;
+    public int unitIndex;
+    public int charIndex;
+    public int skin;
+    public Unit.BattleResource battleResource = new();
+    public Skill skill = new();
+    public int unitPlace;
+    public int waitTime;
+    public int chargeTime;
+    [NonSerialized] public SkillImageObject? cardObject;
+    public bool isStandBy;
+    public bool isPlay;
+    public int keepIndex;
+    public XmlTableCommon.eClassType baseClass;
+    public int sealTime;
+
+    public void SetWait() => waitTime = chargeTime;
+
+    public void AddChargeTime() => chargeTime += skill.chargeTime / 2;
+
+    public void SetChargeTime() => chargeTime = skill.chargeTime;
+
+    public void Max()
+    {
+        waitTime = 0;
+        cardObject?.Refresh();
+    }
+
+    /// <summary>Runs the charge by <paramref name="step"/> milliseconds.</summary>
+    public eSkillState Wait(int step)
+    {
+        if (waitTime == 0) return eSkillState.Ready;
+        if (sealTime != 0)
+        {
+            sealTime -= step;
+            if (sealTime > 0) return eSkillState.Wait;
+            waitTime += sealTime;
+            sealTime = 0;
+        }
+        else
+        {
+            waitTime -= step;
+        }
+        if (waitTime <= 0)
+        {
+            waitTime = 0;
+            cardObject?.Refresh();
+            return eSkillState.Completion;
+        }
+        cardObject?.Refresh();
+        return eSkillState.Wait;
+    }
+
+    public float ChargeRatio => chargeTime > 0 ? 1f - waitTime / (float)chargeTime : 1f;
+}

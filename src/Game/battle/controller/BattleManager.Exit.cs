@@ -1,0 +1,157 @@
+using System.Collections;
+using Brenik.Game;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
+using Brenik.Util;
+using Engine;
+using static Brenik.TamsineVesk.BattleDataList;
+
+namespace Brenik.TamsineVesk;
+
+// The field skills, the full-screen effects, the unit voices and leaving the battle. This form shows no effect:
+// it moves the state as the effects' ends do, plays the field skills' hits and the voices' lines.
+public sealed partial class BattleManager
+{
+    public const string QuestSceneName = "Quest";
+
+    /// <summary>The field skills of the battle, played as the enemy side's skills against the party.</summary>
+    public IEnumerator FieldEffect()
+    {
+        var p = Parameter;
+        var next = eBattleState.Ready;
+        foreach (var id in battleData!.fieldEffect.fieldEffect)
+        {
+            var skill = SkillOf(id);
+            battleRange = actionController.SetAction(skill, At(enemyObject, 0), Enemies, Party);
+            Report($"FieldSkill {skill.name}");
+            if (!p.isSkip)
+            {
+                actionController.SetSkillName(true);
+                yield return new WaitForSeconds(0.2f);
+            }
+            if (!p.isSkip) while (Pauser.isPause) yield return null;
+            actionController.Play(true);
+            actionController.isActionEnd = false;
+            bool isLink = skillLinkstate is SkillLinkState.Do or SkillLinkState.LastAttack;
+            while (!actionController.isActionEnd)
+                if (!actionController.NextAction(null, isLink)) next = eBattleState.Dead;
+            actionController.SetSkillName(false);
+        }
+        p.battleState = next;
+        if (next == eBattleState.Dead) AnimationWait();
+        TouchRejecter.Touch(true);
+        waveTouchRejector?.SetActive(false);
+        if (p.isTutorial) TutorialProgressToNext();
+    }
+
+    /// <summary>The entry or exit effects of a wave; their end moves the state on.</summary>
+    public IEnumerator EntireScreenEffect(List<string> entireScreenEffectName)
+    {
+        var p = Parameter;
+        if (p.battleState == eBattleState.Exit)
+            foreach (var enemy in enemyObject)
+                while (enemy is { } e && e.IsActive()) yield return null;
+        if (!p.isSkip)
+        {
+            foreach (var name in entireScreenEffectName)
+            {
+                if (actionController.GetEntireScreenEffect(name, entireScreenEffectBase) is not { } effect) break;
+                effect.SetActive(true);
+                var animator = effect.GetComponentInChildren<Engine.Animation.Animator>();
+                while (animator is not null && animator.GetCurrentStateInfo(0) is var info && info.NormalizedTime < info.Length) yield return null;
+                effect.SetActive(false);
+            }
+        }
+        if (p.battleState == eBattleState.WaveStart)
+        {
+            p.battleState = eBattleState.FieldSkill;
+        }
+        else if (p.battleState == eBattleState.Exit)
+        {
+            p.battleState = eBattleState.NextWaveFadeOut;
+            if (wave < maxWave)
+            {
+                if (p.isSkip) NextWave();
+                else RunFade(() => Fade.CoBlackOut(Fade.MaskTexture.Line, NextWave), NextWave);
+            }
+        }
+    }
+
+    /// <summary>The line a unit of voice set <paramref name="unitIndex"/> says on an occasion; monsters, units without
+    /// a voice set and skip mode say nothing.</summary>
+    public void ToMakeUnitVoice(int skeletonFlip, int unitIndex, eBattleVoice battleVoice, int index)
+    {
+        var labels = VoiceLabels(skeletonFlip, unitIndex, battleVoice, index);
+        if (labels.Length == 0) return;
+        Report($"Voice {string.Join(",", labels)}");
+        StartRoutine(SystemVoice.CoPlay(labels, 0.1f));
+    }
+
+    public string[] VoiceLabels(int skeletonFlip, int unitIndex, eBattleVoice battleVoice, int index)
+    {
+        if (skeletonFlip != 0 || unitIndex == -1 || (BattleParameter.Instance?.isSkip ?? false)) return [];
+        var hub = DataMgr.Instance;
+        if (battleVoice == eBattleVoice.BattleSkillLink)
+        {
+            var links = skillContoroller.GetSkillLinkcharId();
+            var lists = hub?.skillData?.skillLinkVoice;
+            if (lists is null || unitIndex < 0 || unitIndex >= lists.Count) return [];
+            var chosen = (lists[unitIndex].linkVoiceList ?? []).FirstOrDefault(v => v.charId is not { Count: > 0 } ids || ids.All(links.Contains));
+            return chosen?.voice is { Count: > 0 } voices ? [.. voices] : [];
+        }
+        var table = hub?.unitData?.unitResourceTable;
+        if (table is null || unitIndex < 0 || unitIndex >= table.Count) return [];
+        var r = table[unitIndex];
+        var rand = BattleParameter.Instance?.presentationRand ?? RandomSource.Shared;
+        string? Pick(List<string>? list, string how) => list is not { Count: > 0 } ? null : how switch
+        {
+            "first" => list[0],
+            "draw" => list[rand.Range(0, list.Count)],
+            _ => index >= 0 && index < list.Count ? list[index] : null,
+        };
+        var label = battleVoice switch
+        {
+            eBattleVoice.BattleStart => Pick(r.battleStart, "first"),
+            eBattleVoice.BattleNormalAtack => Pick(r.battleNormalAtack, "draw"),
+            eBattleVoice.BattleSkillAtack => Pick(r.battleSkillAtack, "index"),
+            eBattleVoice.BattleGuardianReady => Pick(r.battleGuardianReady, "first"),
+            eBattleVoice.BattleGuardianSummon => Pick(r.battleGuardianSummon, "first"),
+            eBattleVoice.BattleDamage => Pick(r.battleDamage, "draw"),
+            eBattleVoice.BattleDead => Pick(r.battleDead, "first"),
+            eBattleVoice.BattleHealed => Pick(r.battleHealed, "first"),
+            eBattleVoice.BattleFinish => Pick(r.battleFinish, "first"),
+            eBattleVoice.BattleResult => Pick(r.battleResult, "draw"),
+            eBattleVoice.BattleTalk => Pick(r.battleTalk, "index"),
+            _ => null,
+        };
+        return label is null ? [] : [label];
+    }
+
+    /// <summary>Leaves the battle: the resume save goes, the pause registry is cleared, the screen blacks out and the
+    /// battle's bundles are unloaded before the scene changes.</summary>
+    public void MoveSceen()
+    {
+        battleData?.InterruptionDataDelete();
+        Pauser.Clear();
+        BattleParameter.Instance?.Let(p => p.battleState = eBattleState.Result);
+        Report("MoveSceen");
+        RunFade(() => Fade.CoBlackOut(0.5f, UnloadBattleAssetBundles), UnloadBattleAssetBundles);
+    }
+
+    /// <summary>The scene the battle returns to: the tutorial's, the quest's or Home.</summary>
+    public string ReturnScene() =>
+        BattleParameter.Instance?.isTutorial ?? false ? TutorialSceneCtrl.SceneName
+        : battleData?.GetPracticalBattleType() == BattleData.PracticalBattleType.Quest ? QuestSceneName
+        : HomeScene.SceneName;
+
+    public void UnloadBattleAssetBundles()
+    {
+        DataMgr.Instance?.abLoader?.UnloadBattleAssetBundles(true);
+        if (Fade.Instance is null) return;
+        StartRoutine(Fade.CoTransScene(ReturnScene(), 0.5f, 0.5f, false, true, null, null));
+    }
+
+    /// <summary>The result window after a won stage battle; this form has none and leaves at once.</summary>
+    public void ResultInit() => MoveSceen();
+}

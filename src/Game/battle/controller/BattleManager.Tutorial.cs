@@ -1,0 +1,145 @@
+using Brenik.TamsineVesk.Home;
+using Engine;
+using Engine.Ui;
+using static Brenik.TamsineVesk.BattleDataList;
+
+namespace Brenik.TamsineVesk;
+
+// The tutorial battle's steps: the gate of each frame and the entry work of each step.
+public sealed partial class BattleManager
+{
+    /// <summary>The message label of each step that opens with one.</summary>
+    public static readonly IReadOnlyDictionary<eTutorialProgressManagement, string> TutorialMessages = new Dictionary<eTutorialProgressManagement, string>
+    {
+        [eTutorialProgressManagement.ADV1_1] = "TUT_BATTLE_WAVE01_00",
+        [eTutorialProgressManagement.ADV1_2] = "TUT_BATTLE_WAVE01_01",
+        [eTutorialProgressManagement.ADV2_1] = "TUT_BATTLE_WAVE02_00",
+        [eTutorialProgressManagement.ADV2_2] = "TUT_BATTLE_WAVE02_01",
+        [eTutorialProgressManagement.ADV2_3] = "TUT_BATTLE_WAVE02_02",
+        [eTutorialProgressManagement.ADV3_1] = "TUT_BATTLE_WAVE03_00",
+    };
+
+    /// <summary>Whether the battle runs in a step (true) or stands frozen (false).</summary>
+    public static bool TutorialStepRuns(eTutorialProgressManagement step) => step is eTutorialProgressManagement.START
+        or eTutorialProgressManagement.ATTACK or eTutorialProgressManagement.WAVE1 or eTutorialProgressManagement.SKILLLINK2
+        or eTutorialProgressManagement.WAVE2 or eTutorialProgressManagement.WAVE3;
+
+    /// <summary>The gate of the frame step in the tutorial: the step's per-frame work, then whether the battle runs.</summary>
+    public bool TutorialProgress()
+    {
+        var p = Parameter;
+        var step = p.tutorialProgressManagement;
+        switch (step)
+        {
+            case eTutorialProgressManagement.SKILL:
+            case eTutorialProgressManagement.SKILLLINK:
+                skillContoroller.PoeceedMove(playerObject);
+                break;
+            case eTutorialProgressManagement.SKILLKEEP:
+                skillContoroller.PoeceedMove(playerObject);
+                if (skillContoroller.hand.Count == 0) TutorialProgressToNext();
+                break;
+            case eTutorialProgressManagement.GUARDIAN:
+                if (!p.isSkip)
+                    foreach (var unit in p.playerTensionMax.ToArray())
+                        if (!unit.isAnimation) unit.PlayTensionMaxEffect();
+                break;
+        }
+        return TutorialStepRuns(step);
+    }
+
+    /// <summary>Moves the tutorial one step on and does what the new step needs.</summary>
+    public void TutorialProgressToNext()
+    {
+        var p = Parameter;
+        if (p.tutorialProgressManagement >= eTutorialProgressManagement.WAVE3) return;
+        p.tutorialProgressManagement += 1;
+        var step = p.tutorialProgressManagement;
+        Report($"Tutorial {step}");
+        switch (step)
+        {
+            case eTutorialProgressManagement.ADV1_1:
+            case eTutorialProgressManagement.ADV3_1:
+                skillContoroller.DragDisable();
+                break;
+            case eTutorialProgressManagement.ADV1_2:
+                skillContoroller.AllMax(playerObject);
+                break;
+            case eTutorialProgressManagement.SKILL:
+                tutorialSkillInfo = ShowHint(tutorialSkillInfo);
+                skillContoroller.DragAble();
+                break;
+            case eTutorialProgressManagement.WAVE1:
+            case eTutorialProgressManagement.SKILLLINK2:
+                tutorialSkillInfo?.SetActive(false);
+                break;
+            case eTutorialProgressManagement.SKILLKEEP:
+                skillContoroller.AllRefreshAndMax(playerObject);
+                tutorialSkillKeepInfo = ShowHint(tutorialSkillKeepInfo);
+                break;
+            case eTutorialProgressManagement.ADV2_2:
+                tutorialSkillKeepInfo?.SetActive(false);
+                break;
+            case eTutorialProgressManagement.SKILLLINK:
+                if (tutorialSkillInfo is not null)
+                {
+                    var rect = tutorialSkillInfo.GetComponent<RectTransform>();
+                    if (rect is not null) rect.AnchoredPosition = rect.AnchoredPosition with { X = -300 };
+                    if (tutorialSkillInfo.ChildCount > 0 && tutorialSkillInfo.GetChild(0).GetComponent<RectTransform>() is { } child)
+                        child.SizeDelta = child.SizeDelta with { X = 372 };
+                    tutorialSkillInfo.SetActive(true);
+                }
+                skillKeepObject?.dragAble();
+                break;
+            case eTutorialProgressManagement.GUARDIAN:
+                if (At(playerObject, 0) is { } first)
+                {
+                    first.TensionUp(eTensionRateType.Tutorial);
+                    tutorialTapInfo = ShowHint(tutorialTapInfo);
+                    if (tutorialTapInfo is not null) tutorialTapInfo.Transform.Position = first.GetUnitPosition();
+                }
+                break;
+            case eTutorialProgressManagement.WAVE3:
+                tutorialTapInfo?.SetActive(false);
+                skillContoroller.DragAble();
+                break;
+        }
+        if (TutorialMessages.TryGetValue(step, out var label)) ShowTutorialMessage(label);
+    }
+
+    /// <summary>Copies a hint template under the second UI root and shows the copy, which stands for the hint from then on.</summary>
+    private SceneObject? ShowHint(SceneObject? template)
+    {
+        if (template is null) return null;
+        var parent = uiBaseTransform.Count > 1 ? uiBaseTransform[1] : Object;
+        var copy = SceneObject.Instantiate(template, parent);
+        copy.Name = template.Name;
+        copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>The open tutorial message window, while one is shown.</summary>
+    public TutorialMessageWindow? tutorialMessage;
+
+    private void ShowTutorialMessage(string label)
+    {
+        var parent = tutorialMessageWindowBase ?? Object;
+        TutorialMessageWindow window;
+        try
+        {
+            window = TutorialMessageWindow.Make(parent);
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Warning($"The tutorial message '{label}' cannot be shown ({e.Message}); the tutorial goes on.");
+            TutorialProgressToNext();
+            return;
+        }
+        tutorialMessage = window;
+        window.StartRoutine(window.ShowMessage("", label, () =>
+        {
+            tutorialMessage = null;
+            TutorialProgressToNext();
+        }));
+    }
+}

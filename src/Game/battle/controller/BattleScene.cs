@@ -1,0 +1,203 @@
+using Brenik.Common;
+using Brenik.Util;
+using Engine;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>
+/// Builds the scene "Battle" in code: the camera, the stage layers, the field with the party's and the enemies'
+/// parents and their frame templates, the hand and keep of cards, the bar of commands, the menus, the banners
+/// and the blockers, all wired into the controller before the scene comes to life.
+/// </summary>
+public static class BattleScene
+{
+    public static readonly Color Sky = new(0.12f, 0.16f, 0.26f, 1f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color Gauge = new(0.35f, 0.85f, 0.4f, 1f);
+
+    public static void Register(EngineRuntime runtime)
+    {
+        if (!runtime.Scenes.IsRegistered(BattleManager.SceneName)) runtime.Scenes.Register(BattleManager.SceneName, Build);
+    }
+
+    public static void Build(Scene scene)
+    {
+        var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
+        var camera = cameraObj.AddComponent<Camera>();
+        cameraObj.AddComponent<MainCamera>();
+        UiBuilder.Canvas(BattleManager.SceneName, "Default", 0, GameTheme.Look, ui =>
+        {
+            ui.Add<BattleParameter>();
+            ui.Add<Pauser>();
+            var m = ui.Add<BattleManager>();
+            ui.Image("Sky", Rects.Fill(), color: Sky);
+            m.bgTransform = ui.Rect("Bg", Rects.Fill()).Object;
+            m.bgBackCanvas = m.bgBackTransform = ui.Rect("BgBack", Rects.Fill()).Object;
+            var field = ui.Rect("Field", Rects.Fill(), f =>
+            {
+                m.playerUnitBase = f.Rect("PlayerUnits", Rects.Centre(0, 0, x: -300, y: 60)).Object;
+                m.enemyUnitBase = f.Rect("EnemyUnits", Rects.Centre(0, 0, x: -60, y: -200)).Object;
+                m.singleEffectCanvas = m.singleEffectBase = f.Rect("SingleEffect", Rects.Fill()).Object;
+                m.allEffectBase = f.Rect("AllEffect", Rects.Fill()).Object;
+                m.fieldEffectBase = f.Rect("FieldEffect", Rects.Fill()).Object;
+                m.summonEffectBase = f.Rect("SummonEffect", Rects.Fill()).Object;
+            });
+            m.shakeBase.Add(field.Object);
+            m.bgFrontCanvas = m.bgFrontTransform = ui.Rect("BgFront", Rects.Fill()).Object;
+            m.entireScreenEffectBase = ui.Rect("EntireScreen", Rects.Fill()).Object;
+
+            ui.Rect("Templates", Rects.Fill(), t =>
+            {
+                foreach (var (size, w, h) in new[] { (0, 110, 130), (1, 140, 160), (2, 180, 200) })
+                {
+                    m.playerPrefabs.Add(PlayerFrame(t, "PlayerFrame" + size, w, h));
+                    m.enemyPrefabs.Add(EnemyFrame(t, "EnemyFrame" + size, w, h));
+                }
+                m.tutorialSkillInfo = Hint(t, "TutorialSkillInfo", "カードをタップしてスキルを使おう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
+                m.tutorialSkillKeepInfo = Hint(t, "TutorialSkillKeepInfo", "カードを長押ししてキープしよう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
+                m.tutorialTapInfo = Hint(t, "TutorialTapInfo", "召喚をタップ！", Rects.Centre(220, 50));
+            }).Hidden();
+
+            var top = ui.Rect("TopBar", Rects.Top(64), bar =>
+            {
+                bar.Image("Shade", Rects.Fill(), color: Shade).CatchesTaps(false);
+                m.waveText = bar.Text("Wave", "1/3", Rects.At(TextAnchor.MiddleLeft, 120, 48, x: 16), size: 30f, color: Color.White);
+                for (int k = 0; k < 3; k++)
+                {
+                    var chest = bar.Text("Chest" + k, "0", Rects.At(TextAnchor.MiddleLeft, 60, 48, x: 150 + k * 70), size: 26f,
+                        color: k switch { 0 => new Color(0.8f, 0.6f, 0.35f), 1 => new Color(0.8f, 0.85f, 0.9f), _ => new Color(1f, 0.85f, 0.2f) });
+                    m.chestControllers.Add(chest.Object.AddComponent<ChestController>());
+                    m.chestControllers[k].numText = chest;
+                }
+                var speed = bar.Button("Speed", "×1", Rects.At(TextAnchor.MiddleRight, 110, 52, x: -500), () => m.ChangeAnimationSpeed());
+                m.battleSpeedText = speed.GetComponentInChildren<Label>();
+                var auto = bar.Button("Auto", "AUTO", Rects.At(TextAnchor.MiddleRight, 110, 52, x: -380), () => m.PushSkillAuto());
+                m.skillAutoOn = bar.Image("AutoOn", Rects.At(TextAnchor.MiddleRight, 110, 6, x: -380, y: -24), color: new Color(1f, 0.85f, 0.2f)).CatchesTaps(false).Object;
+                m.supportButton = bar.Button("Support", "サポート", Rects.At(TextAnchor.MiddleRight, 130, 52, x: -240), () => m.DoSupport());
+                m.supportObjectDisplay = m.supportCanvasGroup = m.supportButton.Object;
+                m.supportIcon = m.supportButton.GetComponent<Image>();
+                m.repairButton = bar.Button("PlayerSkill", "ヒロイン", Rects.At(TextAnchor.MiddleRight, 120, 52, x: -116), () => m.OpenCloseRepairWindow(true)).Object;
+                bar.Button("Menu", "MENU", Rects.At(TextAnchor.MiddleRight, 96, 52, x: -12), () => m.OpenCloseMenuWindow());
+                var points = bar.Image("SkillPoints", Rects.At(TextAnchor.MiddleRight, 120, 6, x: -116, y: -24), color: new Color(0.5f, 0.8f, 1f),
+                    setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+                m.playerSkillCount = points.Object.AddComponent<PlayerSkillCount>();
+                m.playerSkillCount.playerSkillImage = points;
+                m.playerSkillCount.playerSkillNoMax = bar.Image("NoMax", Rects.At(TextAnchor.MiddleRight, 8, 8, x: -100, y: -12), color: Color.White).CatchesTaps(false).Object;
+                m.skillAutoFillter = m.skillAutoOn;
+            });
+            var bottom = ui.Rect("Hand", Rects.Bottom(200), hand =>
+            {
+                hand.Image("Shade", Rects.Fill(), color: Shade).CatchesTaps(false);
+                var cards = new List<SkillImageObject?>();
+                for (int i = 0; i < SkillController.HandMax; i++) cards.Add(Card(hand, "Card" + i, 40 + i * 150));
+                m.skillImages = [.. cards];
+                var keep = hand.Image("Keep", Rects.At(TextAnchor.MiddleRight, 300, 170, x: -20), color: new Color(0.2f, 0.25f, 0.4f, 1f), children: k =>
+                {
+                    var keepObject = k.Add<SkillKeepObject>();
+                    keepObject.countText = k.Text("Count", "", Rects.Top(40, y: 8), size: 24f, color: Color.White);
+                    keepObject.handle = k.Button("LinkHandle", "LINK!", Rects.At(TextAnchor.LowerCenter, 200, 64, y: 16), () => keepObject.OnHandleClick());
+                    keepObject.handle.Object.SetActive(false);
+                    m.skillKeepObject = keepObject;
+                });
+                m.tutorialHideObject.Add(keep.Object);
+            });
+            m.uiBaseTransform.Add(top.Object);
+            m.uiBaseTransform.Add(bottom.Object);
+
+            var name = ui.Image("SkillName", Rects.Centre(520, 64, y: 220), color: Shade, children: n =>
+                m.skillName.text = n.Text("Text", "", Rects.Fill(), size: 30f, color: Color.White)).CatchesTaps(false);
+            m.skillName.gameObject = name.Object;
+            name.Object.SetActive(false);
+
+            m.menuSelectWindow = ui.Image("Menu", Rects.Centre(420, 380), color: new Color(0.1f, 0.12f, 0.2f, 0.97f), children: w =>
+            {
+                w.Text("Title", "メニュー", Rects.Top(60, y: 10), size: 32f, color: Color.White);
+                w.Button("Skip", "スキップ", Rects.Centre(300, 60, y: 70), () => m.PushSkip());
+                w.Button("Retire", "撤退", Rects.Centre(300, 60, y: -10), () => m.Retire(true));
+                w.Button("Close", "閉じる", Rects.Centre(300, 60, y: -110), () => m.OpenCloseMenuWindow());
+            }).Hidden().Object;
+
+            ui.Image("PlayerSkillWindow", Rects.Centre(760, 420), color: new Color(0.1f, 0.12f, 0.2f, 0.97f), children: w =>
+            {
+                var window = w.Add<PlayerSkill>();
+                window.battleManager = m;
+                window.heroineImage = w.Image("Heroine", Rects.At(TextAnchor.MiddleLeft, 200, 380, x: 250), color: new Color(0.9f, 0.75f, 0.8f)).CatchesTaps(false)
+                    .GetComponent<RectTransform>();
+                w.Text("Title", "プレイヤースキル", Rects.Top(60, y: 10), size: 30f, color: Color.White);
+                window.playerSkillPoint = w.Text("Points", "0", Rects.At(TextAnchor.UpperRight, 160, 50, x: -20, y: -10), size: 28f, color: Color.White);
+                window.revivalButton = SkillButton(w, "Revival", "復活", 90, () => m.OpenCloseRepairSelectWindow(0));
+                window.playerSkillRecoverButton = SkillButton(w, "Recover", "テンション回復", 10, () => m.OpenCloseRepairSelectWindow(1));
+                window.stopEnemyButton = SkillButton(w, "Stop", "敵停止", -70, () => m.OpenCloseRepairSelectWindow(2));
+                w.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 60, y: 16), () => m.OpenCloseRepairWindow(true));
+                m.repairSelectWindow = window;
+            }).Hidden();
+
+            string[] banners = ["BATTLE START", "WIN", "LOSE"];
+            for (int k = 0; k < 3; k++)
+            {
+                var banner = ui.Image("Banner" + k, Rects.Centre(900, 160), color: new Color(0f, 0f, 0f, 0.7f), children: b =>
+                    b.Text("Text", banners[k], Rects.Fill(), size: 72f, color: new Color(1f, 0.9f, 0.4f))).CatchesTaps(false).Hidden();
+                banner.Object.AddComponent<BattleBanner>();
+                m.battleStartEnd[k] = banner.Object;
+            }
+            m.waveTouchRejector = ui.Image("WaveTouchRejector", Rects.Fill(), color: new Color(0f, 0f, 0f, 0f)).Hidden().Object;
+            m.tutorialMessageWindowBase = ui.Rect("TutorialMessages", Rects.Fill()).Object;
+            m.crashEffect = ui.Rect("Crash", Rects.Fill()).Hidden().Object;
+        }, camera);
+    }
+
+    private static PlayerSkill.ButtonSet SkillButton(UiBuilder w, string name, string label, float y, Action click)
+    {
+        var button = w.Button(name, label, Rects.Centre(320, 64, x: 120, y: y), click);
+        return new PlayerSkill.ButtonSet { button = button, buttonImage = button.Object.AddComponent<CanvasGroup>() };
+    }
+
+    private static SceneObject PlayerFrame(UiBuilder t, string name, int w, int h)
+    {
+        PlayerObject unit = null!;
+        var frame = t.Rect(name, Rects.Centre(w, h), f =>
+        {
+            unit = f.Add<PlayerObject>();
+            unit.body = f.Image("Body", Rects.Fill(bottom: 36), color: Color.White);
+            unit.nameText = f.Text("Name", "", Rects.Top(30), size: 22f, color: Color.White);
+            f.Image("GaugeBack", Rects.Bottom(12, y: 24), color: Shade).CatchesTaps(false);
+            unit.hpGauge = f.Image("Gauge", Rects.Bottom(12, y: 24), color: Gauge, setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+            f.Button("Summon", "召喚", Rects.Bottom(22), null);
+        });
+        return frame.Object;
+    }
+
+    private static SceneObject EnemyFrame(UiBuilder t, string name, int w, int h)
+    {
+        var frame = t.Button(name, "", Rects.Centre(w, h), null, children: f =>
+        {
+            var unit = f.Add<EnemyObject>();
+            unit.body = f.Image("Body", Rects.Fill(bottom: 16), color: Color.White).CatchesTaps(false);
+            unit.nameText = f.Text("Name", "", Rects.Top(30), size: 22f, color: Color.White);
+            unit.targetMark = f.Image("Target", Rects.At(TextAnchor.UpperCenter, 36, 36, y: 30), color: new Color(1f, 0.2f, 0.2f)).CatchesTaps(false).Object;
+            f.Image("GaugeBack", Rects.Bottom(12), color: Shade).CatchesTaps(false);
+            unit.hpGauge = f.Image("Gauge", Rects.Bottom(12), color: new Color(0.95f, 0.3f, 0.3f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+        });
+        return frame.Object;
+    }
+
+    private static SkillImageObject Card(UiBuilder hand, string name, float x)
+    {
+        SkillImageObject card = null!;
+        hand.Image(name, Rects.At(TextAnchor.MiddleLeft, 136, 170, x: x), color: new Color(0.45f, 0.45f, 0.5f), children: c =>
+        {
+            card = c.Add<SkillImageObject>();
+            card.label = c.Text("Label", "", Rects.Fill(bottom: 24), size: 20f, color: Color.Black);
+            card.gauge = c.Image("Gauge", Rects.Bottom(14, y: 4), color: new Color(0.3f, 0.6f, 1f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+            card.standBy = c.Image("StandBy", Rects.Top(8), color: new Color(1f, 0.4f, 0.2f)).CatchesTaps(false).Object;
+        });
+        card.face = card.GetComponent<Image>();
+        return card;
+    }
+
+    private static SceneObject Hint(UiBuilder t, string name, string text, RectPlacement rect) =>
+        t.Image(name, rect, color: new Color(1f, 0.95f, 0.6f, 0.95f), children: h => h.Text("Text", text, Rects.Fill(), size: 24f, color: Color.Black))
+            .CatchesTaps(false).Object;
+}

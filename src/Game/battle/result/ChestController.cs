@@ -1,0 +1,19 @@
+using Engine;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>The counter of one kind of treasure chest on the battle screen.</summary>
+public sealed class ChestController : Component
+{
+    public Label? numText;
+    public int shown;
+    public int emphasised;
+
+    public void SetNum(int count, bool changed)
+    {
+        shown = count;
+        if (changed) emphasised++;
+        if (numText is not null) numText.Text = count.ToString();
+    }
+}
