@@ -101,10 +101,16 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         var control = catalogue.Areas[row.Area].BattleControl;
         var battle = row.Battle!;
         reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, battle.continuable, battle.loseBattle, 1));
-        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, StageCommon.PlayerParty(units));
-        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, StageCommon.EnemyParties(control?.listEnemyList, control?.listEnemyParty, battle.index));
-        reply.Add(PrjCfg.DataWWWFieldType.Support, StageCommon.Support(Db, start.SupportUserId, start.SupportUnit));
-        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new StageCommon.FieldEffectRecord([]));
+        // The battle's lines are the battle's own records: stats, skills and look of the party, the waves with their chests.
+        var master = (MasterDataService)masterData;
+        var party = units.Select(u => Battle.BattleHandover.Player(master, u.Id, u.Skin, u.Trust)).OfType<BattleDataList.Player>().ToList();
+        var (waves, chests) = Battle.BattleHandover.Waves(battle, control, Random.Shared);
+        Battle.BattleHandover.Keep(Db, token, battle, waves.Count, chests);
+        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, new BattleData.PlayerPartyList { playerPartyList = party });
+        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = waves });
+        var support = string.IsNullOrEmpty(start.SupportUserId) ? null : Battle.BattleHandover.Player(master, start.SupportUnit, 0, 0);
+        reply.Add(PrjCfg.DataWWWFieldType.Support, new BattleData.Support { support = support });
+        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
     }
 
     private void AddQuest(ReplyLines reply, long userId, Start start, StageCatalogue.StageRow row, StageCatalogue catalogue, List<PlayerUnit> units, string token, long now)

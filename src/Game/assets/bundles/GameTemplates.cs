@@ -21,6 +21,7 @@ public static class GameTemplates
         builders.Register(IconList, BuildIconList);
         builders.Register(Card, BuildCard);
         builders.Register(Brenik.Game.BrenikGameData2.BuilderName, Brenik.Game.BrenikGameData2.Build);
+        Brenik.TamsineVesk.BattleTemplates.RegisterInto(builders);
     }
 
     private static SceneObject BuildIconList(TemplateContext context)

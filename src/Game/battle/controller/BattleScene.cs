@@ -20,6 +20,7 @@ public static class BattleScene
     public static void Register(EngineRuntime runtime)
     {
         if (!runtime.Scenes.IsRegistered(BattleManager.SceneName)) runtime.Scenes.Register(BattleManager.SceneName, Build);
+        if (!runtime.Scenes.IsRegistered(TestBattle.SceneName)) runtime.Scenes.Register(TestBattle.SceneName, TestBattle.Build);
     }
 
     public static void Build(Scene scene)

@@ -1,0 +1,103 @@
+using Content.Cast;
+using Content.Listing;
+using Content.MasterData;
+using Content.Pictures;
+using SkiaSharp;
+
+namespace Content.Sources;
+
+/// <summary>
+/// The battle's bundles as the battle's set-up asks for them by resource path: each unit's and enemy's skeleton
+/// (a placeholder template, "BattleUnit" with its size), the stage backgrounds ("BattlePicture"), the skill, wave
+/// and summon effects ("BattleEffect"), the link and guardian cut-in pictures and the skill cut-in pictures in the
+/// party-list bundle; every name is the one the master data gives.
+/// </summary>
+public sealed class BattleAssets : IContentSource
+{
+    public const string UnitBuilder = "BattleUnit";
+    public const string PictureBuilder = "BattlePicture";
+    public const string EffectBuilder = "BattleEffect";
+    public const int EnemyKinds = 12;
+    public const int SkillEffects = 8;
+    public const int Stages = 3;
+
+    public string Name => "battle-assets";
+
+    public void Contribute(ContentSet set, ContentContext context)
+    {
+        var scale = MasterDataScale.Shipped;
+        int units = StartingCast.Characters.Count * scale.UnitsPerCharacter;
+        var players = set.Package("player_spines/player_spines", PackageKind.Bundle, Timing.Main);
+        var partyList = set.Package("unit_detail/unit_partylist", PackageKind.Bundle, Timing.Main);
+        for (var u = 0; u < units; u++)
+        {
+            var id = u;
+            var body = $"unit_body_{id:0000}";
+            players.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(id * 37), false)));
+            players.Add(ContentEntry.OfTemplate($"unit_{id:0000}", UnitBuilder, new Dictionary<string, string> { ["size"] = "0" }, [body]));
+            Picture(set, $"effects/link_{id:0000}", $"link_{id:0000}", Hue(id * 37));
+            Picture(set, $"effects/guardian_{id:0000}", $"guardian_{id:0000}", Hue(id * 37 + 180));
+            for (var k = 0; k < 2; k++)
+            {
+                var name = $"cutin_{id:0000}_{k}";
+                partyList.Add(ContentEntry.OfPicture(name, _ => Swatch(name, Hue(id * 37))));
+            }
+        }
+        for (var e = 0; e < EnemyKinds; e++)
+        {
+            var kind = e;
+            var package = set.Package($"enemy_spines/enemy_{kind:000}", PackageKind.Bundle, Timing.Main);
+            var body = $"enemy_body_{kind:000}";
+            package.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(kind * 53 + 20), true)));
+            package.Add(ContentEntry.OfTemplate($"enemy_{kind:000}", UnitBuilder, new Dictionary<string, string> { ["size"] = (kind % 3).ToString() }, [body]));
+        }
+        for (var s = 0; s < Stages; s++)
+        {
+            var name = $"battle_stage_{s:00}";
+            var package = set.Package("battle_bg/" + name, PackageKind.Bundle, Timing.Main);
+            var picture = name + "_bg";
+            var stage = s;
+            package.Add(ContentEntry.OfPicture(picture, _ => Stage(picture, stage)));
+            package.Add(ContentEntry.OfTemplate(name, PictureBuilder, new Dictionary<string, string>(), [picture]));
+        }
+        for (var i = 0; i < SkillEffects; i++) Effect(set, $"eff_skill_{i:00}");
+        Effect(set, "eff_wave");
+        Effect(set, "eff_boss");
+        for (var g = 0; g < scale.Guardians; g++)
+        {
+            Effect(set, $"guardian_card_{g:000}_0_EFF_BTL_SUMMON");
+            Effect(set, $"guardian_sd_{g:000}_EFF_BTL_SUMMON");
+        }
+    }
+
+    private static void Effect(ContentSet set, string name) =>
+        set.Package("effects/" + name.ToLowerInvariant(), PackageKind.Bundle, Timing.Main)
+            .Add(ContentEntry.OfTemplate(name.ToLowerInvariant(), EffectBuilder, new Dictionary<string, string>(), []));
+
+    private static void Picture(ContentSet set, string bundle, string name, SKColor colour) =>
+        set.Package(bundle, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfPicture(name, _ => Swatch(name, colour)));
+
+    private static SKColor Hue(int degrees) => SKColor.FromHsv(((degrees % 360) + 360) % 360, 55, 85);
+
+    private static Picture Swatch(string name, SKColor colour) => Pictures.Picture.Draw(name, 16, 16, canvas => canvas.Clear(colour));
+
+    // A standing figure: a round head over a body, facing right for the party and left for monsters.
+    private static Picture Figure(string name, SKColor colour, bool monster) => Pictures.Picture.Draw(name, 96, 128, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var fill = new SKPaint { Color = colour, IsAntialias = true };
+        using var dark = new SKPaint { Color = PlaceholderStyle.Mix(colour, SKColors.Black, 0.45f), IsAntialias = true };
+        canvas.DrawRoundRect(new SKRect(20, 52, 76, 124), 14, 14, fill);
+        canvas.DrawCircle(48, 32, monster ? 28 : 22, fill);
+        canvas.DrawCircle(monster ? 36 : 60, 28, 5, dark);
+    });
+
+    private static Picture Stage(string name, int stage) => Pictures.Picture.Draw(name, 320, 180, canvas =>
+    {
+        SKColor[] skies = [new(0x5b, 0x8d, 0xc9), new(0xc9, 0x7a, 0x5b), new(0x4a, 0x3f, 0x78)];
+        using var sky = PlaceholderStyle.VerticalGradient(new SKRect(0, 0, 320, 180), skies[stage % 3], PlaceholderStyle.Mix(skies[stage % 3], SKColors.White, 0.4f));
+        canvas.DrawRect(new SKRect(0, 0, 320, 180), sky);
+        using var ground = new SKPaint { Color = PlaceholderStyle.Mix(new SKColor(0x4f, 0x7a, 0x3a), skies[stage % 3], 0.2f) };
+        canvas.DrawRect(new SKRect(0, 110, 320, 180), ground);
+    });
+}

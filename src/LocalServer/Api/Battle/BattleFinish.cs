@@ -1,0 +1,114 @@
+using System.Text.Json;
+using Brenik;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Storage;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace LocalServer.Api.Battle;
+
+/// <summary>
+/// The end of a list battle. The mission element and the battle log must be whole; the token must name an open
+/// battle of the account that the post type fits (an event battle through the event finish, with the event's id);
+/// the game point is a finite share 0–1 and the guardian count at most 30 a second of the battle plus one. The
+/// battle is closed once, in the request's transaction: a second finish is refused, a retried envelope gets the
+/// kept reply. A win grants the stage's rank exp and money, unit exp and trust, the chests' items, the missions
+/// cleared for the first time with their rewards and, for an event battle, event points; a loss grants nothing and
+/// answers a result of zeros.
+/// </summary>
+public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent)
+    : EnvelopeHandler(db, clock)
+{
+    public const int TrustPerWin = 1;
+    public const int EventPointPerWave = 10;
+    public const int GuardianUsesPerSecond = 30;
+
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
+        var mission = Refusal.Record(request, 0);
+        var battleLog = Refusal.Record(request, 1);
+        if (mission is null || battleLog is null) return Refusal.Of(request, log, "records");
+        var token = BattleRules.Text(battleLog, "token");
+        var isWin = BattleRules.Bool(battleLog, "isWin");
+        var deathFlag = BattleRules.Bool(battleLog, "deathFlag");
+        var controlId = BattleRules.Text(battleLog, "controlId") ?? "";
+        var guardians = BattleRules.Int(mission, "guardianUsageFrequency");
+        if (token is null || isWin is null || deathFlag is null || guardians is null) return Refusal.Of(request, log, "log fields");
+        if (BattleRules.Field(battleLog, "gamePoint") is not { ValueKind: JsonValueKind.Number } gp || !gp.TryGetDouble(out var gamePoint)
+            || !double.IsFinite(gamePoint) || gamePoint is < 0 or > 1)
+            return Refusal.Of(request, log, "gamePoint");
+        if (IssuedBattle.Open(Db, userId, token) is not { } battle) return Refusal.Of(request, log, "token");
+        if (isEvent ? battle.EventId.Length == 0 || battle.EventId != controlId : battle.EventId.Length > 0 || controlId.Length > 0)
+            return Refusal.Of(request, log, "post type does not fit the battle");
+        var now = request.Now.ToUnixTimeSeconds();
+        var elapsed = Math.Max(0, now - battle.IssuedAt);
+        if (guardians < 0 || guardians > GuardianUsesPerSecond * elapsed + 1) return Refusal.Of(request, log, "guardian count");
+        if (StageCatalogue.Of(master, StageStore.Battle, battle.Kind, battle.EventId) is not { } catalogue
+            || catalogue.Find(battle.Area, battle.Stage) is not { Battle: { } stage }
+            || StageCommon.PartyUnits(Db, userId, battle.Party) is not { } units)
+            return Refusal.Of(request, log, "stage");
+
+        Db.Execute("UPDATE issued_battle SET finished_at = $f, outcome = $o, guardian_count = $g WHERE token = $t",
+            ("$f", Math.Max(1, now)), ("$o", isWin.Value ? 1 : 0), ("$g", guardians.Value), ("$t", battle.Token));
+        if (StageStore.InterruptedToken(Db, userId) == battle.Token) StageStore.SetInterruptedToken(Db, userId, "");
+
+        var result = new ResultData();
+        if (isWin.Value)
+        {
+            var grants = new Grants(Db, userId);
+            result.exp = stage.rankExp;
+            result.money = stage.money;
+            foreach (var unit in units)
+            {
+                result.unitResults.Add(new ResultData.UnitResult { exp = stage.exp, trust = TrustPerWin });
+                grants.Unit(unit.Id, stage.exp, TrustPerWin);
+            }
+            foreach (var chest in BattleHandover.Chests(battle.Chests))
+                result.drop.Add(new ItemMgr.ItemNum { category = (eCategory)chest.Category, index = chest.Id, num = chest.Num });
+            var before = StageStore.Find(Db, userId, StageStore.Battle, battle.Kind, battle.EventId, battle.Area, battle.Stage);
+            var missions = before.Missions;
+            var list = stage.missionList?.mission ?? [];
+            for (var i = 0; i < 3 && i < list.Count; i++)
+            {
+                var cleared = MissionCleared(list[i], deathFlag.Value, units.Count);
+                result.missionCleared[i] = cleared;
+                if (!cleared || (missions & (1 << i)) != 0) continue;
+                missions |= 1 << i;
+                if (list[i].item?.Item is { } reward && reward.num > 0)
+                    result.mission.Add(new ItemMgr.ItemNum { category = reward.category, index = reward.id, num = reward.num });
+            }
+            StageStore.Save(Db, userId, StageStore.Battle, battle.Kind, battle.EventId, before with { Cleared = true, Missions = missions });
+            grants.PlayerExp(result.exp);
+            if (result.money > 0) grants.Item(eCategory.Money, 0, result.money);
+            foreach (var item in result.drop.Concat(result.mission)) grants.Item(item.category, item.index, item.num);
+            if (isEvent) result.eventPoint = EventPointPerWave * Math.Max(1, stage.wave?.Count ?? 1);
+        }
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.ResultData, result);
+        StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return reply;
+    }
+
+    /// <summary>The missions the server judges from the battle: cleared, won, every unit surviving.</summary>
+    public static bool MissionCleared(StageMissionList.Mission mission, bool deathFlag, int partySize) => mission.category switch
+    {
+        QuestMissionCategory.Clear or QuestMissionCategory.BattleWin => true,
+        QuestMissionCategory.Survive => !deathFlag && partySize >= mission.value,
+        _ => false,
+    };
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.BattleFinish)]
+public sealed class BattleFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : BattleFinishHandler(db, clock, masterData, log, false);
+
+[ApiPost(PrjCfg.DataWWWPostType.EventBattleFinish)]
+public sealed class EventBattleFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : BattleFinishHandler(db, clock, masterData, log, true);

@@ -1,0 +1,146 @@
+using System.Text.Json;
+using Brenik;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Storage;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace LocalServer.Api.Battle;
+
+/// <summary>An issued battle as the server keeps it.</summary>
+public sealed record IssuedBattle(string Token, long UserId, int Kind, int Area, int Stage, string EventId, int Party, long IssuedAt,
+    bool Continuable, bool LoseBattle, string Chests, int Continues, bool Closed)
+{
+    public static IssuedBattle? Find(DbSession db, string token)
+    {
+        using var command = db.Command("""
+            SELECT token, user_id, kind, area, stage, event_id, party_index, issued_at, continuable, lose_battle, chests, continues, finished_at
+            FROM issued_battle WHERE token = $t
+            """, ("$t", token));
+        using var r = command.ExecuteReader();
+        if (!r.Read()) return null;
+        return new IssuedBattle(r.GetString(0), r.GetInt64(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetString(5), r.GetInt32(6),
+            r.GetInt64(7), r.GetInt64(8) != 0, r.GetInt64(9) != 0, r.GetString(10), r.GetInt32(11), r.GetInt64(12) != 0);
+    }
+
+    /// <summary>The open battle of the account with this token; null for an unknown, foreign or closed one.</summary>
+    public static IssuedBattle? Open(DbSession db, long userId, string? token) =>
+        string.IsNullOrEmpty(token) || Find(db, token) is not { } b || b.UserId != userId || b.Closed ? null : b;
+
+    /// <summary>The account's most recently issued battle that is still open.</summary>
+    public static IssuedBattle? Latest(DbSession db, long userId) =>
+        db.Scalar("SELECT token FROM issued_battle WHERE user_id = $u AND finished_at = 0 ORDER BY issued_at DESC, rowid DESC LIMIT 1", ("$u", userId))
+            is string token ? Find(db, token) : null;
+}
+
+internal static class BattleRules
+{
+    public const int SkillPointMax = 10;
+
+    public static int StonePrice(MasterDataService master, eStonePay pay) =>
+        master.Get<XmlTableItem>().listStonePay is { } rows && (int)pay < rows.Count ? rows[(int)pay].stone : 0;
+
+    public static int SkillPoints(DbSession db, long userId) =>
+        db.Scalar("SELECT skill_point FROM players WHERE user_id = $u", ("$u", userId)) is long n ? (int)n : 0;
+
+    public static void SetSkillPoints(DbSession db, long userId, int points) =>
+        db.Execute("UPDATE players SET skill_point = $p WHERE user_id = $u", ("$p", points), ("$u", userId));
+
+    public static JsonElement? Field(JsonElement? record, string name) =>
+        record is { } r && r.TryGetProperty(name, out var v) ? v : null;
+
+    public static string? Text(JsonElement? record, string name) =>
+        Field(record, name) is { ValueKind: JsonValueKind.String } v ? v.GetString() : null;
+
+    public static int? Int(JsonElement? record, string name) =>
+        Field(record, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out var n) ? n : null;
+
+    public static bool? Bool(JsonElement? record, string name) => Field(record, name) switch
+    {
+        { ValueKind: JsonValueKind.True } => true,
+        { ValueKind: JsonValueKind.False } => false,
+        _ => null,
+    };
+
+    /// <summary>The reply line of the player-skill answer.</summary>
+    public sealed record Reception(int playerSkillStatus, int skillPoint);
+}
+
+/// <summary>The continue after a defeat: an open, continuable battle of the account, paid with crystals.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.BattleContinue)]
+public sealed class BattleContinue(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
+        var token = BattleRules.Text(Refusal.Record(request), "token");
+        if (IssuedBattle.Open(Db, userId, token) is not { } battle) return Task.FromResult(Refusal.Of(request, log, "token"));
+        if (!battle.Continuable) return Task.FromResult(Refusal.Of(request, log, "not continuable"));
+        if (!Currency.ChargeStones(Db, userId, BattleRules.StonePrice(master, eStonePay.BattleContinue)))
+            return Task.FromResult(Refusal.Of(request, log, "crystals"));
+        Db.Execute("UPDATE issued_battle SET continues = continues + 1 WHERE token = $t", ("$t", battle.Token));
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.ContinueCount, new BattleData.ContinueCount { continueCount = battle.Continues + 1 });
+        StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return Task.FromResult(reply);
+    }
+}
+
+/// <summary>Skill points back to the maximum, paid with crystals.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.PlayerSkillPointRecovery)]
+public sealed class PlayerSkillPointRecovery(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null)
+            return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        if (!Currency.ChargeStones(Db, userId, BattleRules.StonePrice(master, eStonePay.SkillPoint)))
+            return Task.FromResult(Refusal.Of(request, log, "crystals"));
+        BattleRules.SetSkillPoints(Db, userId, BattleRules.SkillPointMax);
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return Task.FromResult(reply);
+    }
+}
+
+/// <summary>The check and the activation of a player skill: owned, and the points cover its cost; the activation
+/// also needs an open battle and takes the cost. Both answer OK or NG with the points.</summary>
+public abstract class PlayerSkillHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool activate) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null)
+            return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        if (BattleRules.Int(Refusal.Record(request), "skillId") is not int skillId || skillId is < 0 or > 2)
+            return Task.FromResult(Refusal.Of(request, log, "skillId"));
+        var rows = master.Get<XmlTableSkill>().playerSkillList;
+        int cost = rows is not null && skillId < rows.Count ? rows[skillId].skillPoint : int.MaxValue;
+        int points = BattleRules.SkillPoints(Db, userId);
+        bool owned = Currency.Count(Db, userId, eCategory.PlayerSkill, skillId) > 0;
+        bool ok = owned && points >= cost;
+        if (activate && IssuedBattle.Latest(Db, userId) is null) ok = false;
+        if (ok && activate)
+        {
+            points -= cost;
+            BattleRules.SetSkillPoints(Db, userId, points);
+        }
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.PlayerSkillReception,
+            new BattleRules.Reception((int)(ok ? BattleData.ePlayerSkillStatus.OK : BattleData.ePlayerSkillStatus.NG), points));
+        return Task.FromResult(reply);
+    }
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.PlayerSkillCheck)]
+public sealed class PlayerSkillCheck(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerSkillHandler(db, clock, masterData, log, false);
+
+[ApiPost(PrjCfg.DataWWWPostType.PlayerSkillActivate)]
+public sealed class PlayerSkillActivate(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerSkillHandler(db, clock, masterData, log, true);
