@@ -20,8 +20,10 @@ public class UnitAct
     public int poisonFieldDamage = 800;
     public UnitObject? unitObject;
 
-    /// <summary>The rule source the draws come from; tests script it.</summary>
-    public static Func<IBattleDraws> Draws = () => new RandomDraws(BattleParameter.Instance?.rand ?? RandomSource.Shared);
+    /// <summary>The draws of this calculator; none takes them from the battle's rule source. Tests script them.</summary>
+    public IBattleDraws? draws;
+
+    private IBattleDraws Draws() => draws ?? new RandomDraws(BattleParameter.Instance?.rand ?? RandomSource.Shared);
 
     public virtual void InitData(UnitObject unitObject) => this.unitObject = unitObject;
 

@@ -134,7 +134,7 @@ public class UnitParameter
         int Scale(int i) => continueCount >= 5 ? 2 * bscPrm.param[i] : (int)MathF.Ceiling(f * bscPrm.param[i]);
         btlPrm.param[0] = Scale(0);
         btlPrm.param[2] = Scale(2);
-        btlPrm.param[3] = continueCount >= 3 ? Scale(3) : bscPrm.param[3];
+        if (continueCount >= 3) btlPrm.param[3] = Scale(3);
         btlPrm.param[1] = btlPrm.param[0];
     }
 
