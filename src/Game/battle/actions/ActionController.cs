@@ -195,12 +195,12 @@ public sealed class ActionController
     /// <summary>The first living enemy at the cursor or after it, wrapping; the cursor when none lives or the skill hits no enemy.</summary>
     public int HighLight(int cursor, bool isHighLight)
     {
-        var enemies = battleManager?.enemyObject ?? [];
-        if (enemies.Length == 0 || GetTargetCount().enemy == 0) return cursor;
+        IReadOnlyList<UnitObject?> enemies = battleManager?.enemyObject ?? (IReadOnlyList<UnitObject?>)enemy;
+        if (enemies.Count == 0 || GetTargetCount().enemy == 0) return cursor;
         int start = Math.Max(0, cursor);
-        for (int step = 0; step < enemies.Length; step++)
+        for (int step = 0; step < enemies.Count; step++)
         {
-            int i = (start + step) % enemies.Length;
+            int i = (start + step) % enemies.Count;
             if (enemies[i] is { } c && c.IsLive()) return i;
         }
         return cursor;
