@@ -90,7 +90,7 @@ public sealed class BattleRig : IDisposable
         index = charId, charId = charId, normalAttack = Attack, skill = skills.Length > 0 ? [.. skills] : [CardSkill, CardSkill],
         status = new UnitMgr.Unit.State { maxHp = hp, atk = atk, def = def, dps = dps, trustLevel = 0 },
         guardian = new Unit.Guardian { skill = CardSkill, image = "" },
-        battleResource = new Unit.BattleResource { skeleton = $"unit_{charId:000}" },
+        battleResource = new Unit.BattleResource { skeleton = $"unit_{charId:0000}" },
     };
 
     public static Enemy Foe(int index, int hp = 400, int atk = 200, int def = 100, int dps = 30, int x = 200, int y = 200, eChest chest = eChest.None) => new()
@@ -98,7 +98,7 @@ public sealed class BattleRig : IDisposable
         index = index, x = x, y = y, chest = chest,
         status = new UnitMgr.Unit.State { maxHp = hp, atk = atk, def = def, dps = dps },
         think = [new XmlTableCommon.EnemyParty.Enemy.Think { skill = EnemyHit, type = eThinkCheck.Normal, percent = -1, limitCount = -1 }],
-        battleResource = new Unit.BattleResource { skeletonFlip = eSkeletonFlip.Monster, skeleton = $"enemy_{index:000}" },
+        battleResource = new Unit.BattleResource { skeletonFlip = eSkeletonFlip.Monster, skeleton = $"enemy_{index % 12:000}" },
         guardian = new Unit.Guardian { image = "" },
     };
 

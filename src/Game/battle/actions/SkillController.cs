@@ -88,7 +88,10 @@ public sealed class SkillController
     /// <summary>Shows the hand in its pictures, slot by slot, and the keep's count.</summary>
     public void ShowCards()
     {
+        // The queue follows its cards: a card keeps its place in the queue when it moves to another picture.
+        var queued = skillOrder.Select(CardOf).OfType<SkillData>().Distinct().ToList();
         for (int i = 0; i < skillImages.Length; i++) skillImages[i]?.Show(i < hand.Count ? hand[i] : null);
+        skillOrder = queued.Where(c => hand.Contains(c) && c.cardObject is not null).Select(c => c.cardObject!).ToList();
         foreach (var card in hand) card.cardObject?.Refresh();
         BattleManager.Instance?.skillKeepObject?.ShowCount(keep.Count);
     }

@@ -302,9 +302,11 @@ public sealed partial class BattleManager
 
     public void PlaySkill()
     {
-        var card = skillContoroller.Play(skillContoroller.GetSkillOrder());
+        var picture = skillContoroller.GetSkillOrder();
+        var card = skillContoroller.Play(picture);
         if (card is null)
         {
+            if (picture is not null) skillContoroller.RemoveSkillOrder(picture);
             Parameter.battleState = eBattleState.Ready;
             return;
         }

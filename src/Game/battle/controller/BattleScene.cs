@@ -23,6 +23,9 @@ public static class BattleScene
         if (!runtime.Scenes.IsRegistered(TestBattle.SceneName)) runtime.Scenes.Register(TestBattle.SceneName, TestBattle.Build);
     }
 
+    /// <summary>The game's button face, so labels read on it (the plain face when no window host runs).</summary>
+    private static Sprite? Face => Window.Instance?.look?.ButtonFaces is { Length: > 1 } faces ? faces[1] : null;
+
     public static void Build(Scene scene)
     {
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
@@ -72,15 +75,15 @@ public static class BattleScene
                     m.chestControllers.Add(chest.Object.AddComponent<ChestController>());
                     m.chestControllers[k].numText = chest;
                 }
-                var speed = bar.Button("Speed", "×1", Rects.At(TextAnchor.MiddleRight, 110, 52, x: -500), () => m.ChangeAnimationSpeed());
+                var speed = bar.Button("Speed", "×1", Rects.At(TextAnchor.MiddleRight, 110, 52, x: -500), () => m.ChangeAnimationSpeed(), Face);
                 m.battleSpeedText = speed.GetComponentInChildren<Label>();
-                var auto = bar.Button("Auto", "AUTO", Rects.At(TextAnchor.MiddleRight, 110, 52, x: -380), () => m.PushSkillAuto());
+                var auto = bar.Button("Auto", "AUTO", Rects.At(TextAnchor.MiddleRight, 110, 52, x: -380), () => m.PushSkillAuto(), Face);
                 m.skillAutoOn = bar.Image("AutoOn", Rects.At(TextAnchor.MiddleRight, 110, 6, x: -380, y: -24), color: new Color(1f, 0.85f, 0.2f)).CatchesTaps(false).Object;
-                m.supportButton = bar.Button("Support", "サポート", Rects.At(TextAnchor.MiddleRight, 130, 52, x: -240), () => m.DoSupport());
+                m.supportButton = bar.Button("Support", "サポート", Rects.At(TextAnchor.MiddleRight, 130, 52, x: -240), () => m.DoSupport(), Face);
                 m.supportObjectDisplay = m.supportCanvasGroup = m.supportButton.Object;
                 m.supportIcon = m.supportButton.GetComponent<Image>();
-                m.repairButton = bar.Button("PlayerSkill", "ヒロイン", Rects.At(TextAnchor.MiddleRight, 120, 52, x: -116), () => m.OpenCloseRepairWindow(true)).Object;
-                bar.Button("Menu", "MENU", Rects.At(TextAnchor.MiddleRight, 96, 52, x: -12), () => m.OpenCloseMenuWindow());
+                m.repairButton = bar.Button("PlayerSkill", "ヒロイン", Rects.At(TextAnchor.MiddleRight, 120, 52, x: -116), () => m.OpenCloseRepairWindow(true), Face).Object;
+                bar.Button("Menu", "MENU", Rects.At(TextAnchor.MiddleRight, 96, 52, x: -12), () => m.OpenCloseMenuWindow(), Face);
                 var points = bar.Image("SkillPoints", Rects.At(TextAnchor.MiddleRight, 120, 6, x: -116, y: -24), color: new Color(0.5f, 0.8f, 1f),
                     setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
                 m.playerSkillCount = points.Object.AddComponent<PlayerSkillCount>();
@@ -98,7 +101,7 @@ public static class BattleScene
                 {
                     var keepObject = k.Add<SkillKeepObject>();
                     keepObject.countText = k.Text("Count", "", Rects.Top(40, y: 8), size: 24f, color: Color.White);
-                    keepObject.handle = k.Button("LinkHandle", "LINK!", Rects.At(TextAnchor.LowerCenter, 200, 64, y: 16), () => keepObject.OnHandleClick());
+                    keepObject.handle = k.Button("LinkHandle", "LINK!", Rects.At(TextAnchor.LowerCenter, 200, 64, y: 16), () => keepObject.OnHandleClick(), Face);
                     keepObject.handle.Object.SetActive(false);
                     m.skillKeepObject = keepObject;
                 });
@@ -115,9 +118,9 @@ public static class BattleScene
             m.menuSelectWindow = ui.Image("Menu", Rects.Centre(420, 380), color: new Color(0.1f, 0.12f, 0.2f, 0.97f), children: w =>
             {
                 w.Text("Title", "メニュー", Rects.Top(60, y: 10), size: 32f, color: Color.White);
-                w.Button("Skip", "スキップ", Rects.Centre(300, 60, y: 70), () => m.PushSkip());
-                w.Button("Retire", "撤退", Rects.Centre(300, 60, y: -10), () => m.Retire(true));
-                w.Button("Close", "閉じる", Rects.Centre(300, 60, y: -110), () => m.OpenCloseMenuWindow());
+                w.Button("Skip", "スキップ", Rects.Centre(300, 60, y: 70), () => m.PushSkip(), Face);
+                w.Button("Retire", "撤退", Rects.Centre(300, 60, y: -10), () => m.Retire(true), Face);
+                w.Button("Close", "閉じる", Rects.Centre(300, 60, y: -110), () => m.OpenCloseMenuWindow(), Face);
             }).Hidden().Object;
 
             ui.Image("PlayerSkillWindow", Rects.Centre(760, 420), color: new Color(0.1f, 0.12f, 0.2f, 0.97f), children: w =>
@@ -131,7 +134,7 @@ public static class BattleScene
                 window.revivalButton = SkillButton(w, "Revival", "復活", 90, () => m.OpenCloseRepairSelectWindow(0));
                 window.playerSkillRecoverButton = SkillButton(w, "Recover", "テンション回復", 10, () => m.OpenCloseRepairSelectWindow(1));
                 window.stopEnemyButton = SkillButton(w, "Stop", "敵停止", -70, () => m.OpenCloseRepairSelectWindow(2));
-                w.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 60, y: 16), () => m.OpenCloseRepairWindow(true));
+                w.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 60, y: 16), () => m.OpenCloseRepairWindow(true), Face);
                 m.repairSelectWindow = window;
             }).Hidden();
 

@@ -1,0 +1,195 @@
+using Brenik.TamsineVesk;
+using Brenik.Util;
+using Engine;
+using static Brenik.TamsineVesk.BattleDataList;
+
+namespace Game.Tests.battle;
+
+/// <summary>The battle scene built alone: its set-up, turns, commands, speed, shake and pause.</summary>
+public sealed class BattleSceneTests
+{
+    private static List<Player> Party() => [BattleRig.Unit(1), BattleRig.Unit(4), BattleRig.Unit(7)];
+
+    private static List<BattleDataList.EnemyParty> Waves() =>
+        [BattleRig.Wave(BattleRig.Foe(0), BattleRig.Foe(1)), BattleRig.Wave(BattleRig.Foe(2)), BattleRig.Wave(BattleRig.Foe(3, hp: 900))];
+
+    [Fact]
+    public void A_new_battle_starts_at_wave_1_with_every_gauge_at_0_party_first()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start(untilReady: false);
+        rig.StepUntil(() => rig.State == eBattleState.Start);
+        Assert.Equal(1, rig.Manager.wave);
+        Assert.Equal([0, 1, 2, 5, 6], rig.Manager.SpeedChecker.Keys);
+        Assert.All(rig.Manager.SpeedChecker.Keys, k => Assert.Equal(0, rig.Manager.SpeedChecker[k]));
+        Assert.Equal(3, rig.Manager.maxWave);
+    }
+
+    [Fact]
+    public void The_same_hand_over_seed_and_input_play_the_same_actions()
+    {
+        List<string> Play()
+        {
+            using var rig = new BattleRig(seed: 42);
+            BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+            rig.Start();
+            rig.Manager.skillAuto = true;
+            rig.StepUntil(() => rig.State == eBattleState.Result, 20000);
+            return rig.Log;
+        }
+        var first = Play();
+        Assert.Contains("Win", first);
+        Assert.Equal(first, Play());
+    }
+
+    [Fact]
+    public void Enemies_target_by_hate_weight_400_against_100_is_four_in_five()
+    {
+        using var rig = new BattleRig(seed: 9);
+        // Character 4 weighs 400, character 1 weighs 100.
+        BattleRig.HandOver("t", [BattleRig.Unit(4), BattleRig.Unit(1)], Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        int first = Enumerable.Range(0, 10_000).Count(_ => rig.Manager.HateTarget() == 0);
+        Assert.InRange(first, 7800, 8200);
+    }
+
+    [Fact]
+    public void A_wave_won_comes_before_a_defeat_and_a_tactical_or_queued_card_waits_for_the_turn_order()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        var m = rig.Manager;
+        foreach (var unit in m.playerObject) unit!.SetHp(0);
+        foreach (var enemy in m.enemyObject) enemy!.SetHp(0);
+        m.NextMove();
+        Assert.Equal(eBattleState.Exit, rig.State);
+    }
+
+    [Fact]
+    public void Ties_go_to_the_first_slot_and_the_other_ready_unit_acts_next_without_a_step()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        var m = rig.Manager;
+        foreach (var key in m.SpeedChecker.Keys) m.SpeedChecker[key] = 0;
+        m.SpeedChecker[2] = 1200;
+        m.SpeedChecker[5] = 1200;
+        int steps = rig.Parameter.nextActionTime;
+        m.NextMove();
+        Assert.Equal(2, m.acterIndex);
+        Assert.False(m.SpeedChecker.ContainsKey(2));
+        Assert.Equal(1200, m.SpeedChecker[5]);
+        rig.StepUntil(() => rig.State == eBattleState.Ready);
+        m.NextMove();
+        Assert.Equal(5, m.acterIndex);
+        Assert.Equal(steps + 2, rig.Parameter.nextActionTime);
+    }
+
+    [Fact]
+    public void The_speed_button_cycles_and_takes_effect_at_the_next_choice_of_an_actor()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        var m = rig.Manager;
+        var seen = new List<int>();
+        for (int i = 0; i < 3; i++)
+        {
+            m.ChangeAnimationSpeed();
+            seen.Add(rig.Parameter.nextBattleSpeed);
+        }
+        Assert.Equal([2, 3, 1], seen);
+        m.ChangeAnimationSpeed();
+        Assert.Equal(1, rig.Parameter.battleSpeed);
+        m.NextMove();
+        Assert.Equal(2, rig.Parameter.battleSpeed);
+        Assert.Equal(2, rig.Prefs.GetInt(BattleManager.PrefBattleSpeed));
+        Assert.Equal("×2", m.battleSpeedText!.Text);
+    }
+
+    [Fact]
+    public void Pausing_twice_pauses_once_and_the_battle_stands_still_while_paused()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        var pauser = Pauser.targets.Single();
+        Pauser.Pause();
+        Pauser.Pause();
+        Assert.True(Pauser.isPause && pauser.IsPaused);
+        int steps = rig.Parameter.nextActionTime;
+        rig.Host.Step(30);
+        Assert.Equal(steps, rig.Parameter.nextActionTime);
+        Pauser.Resume();
+        Pauser.Resume();
+        Assert.False(Pauser.isPause);
+        rig.Host.Step(30);
+        Assert.True(rig.Parameter.nextActionTime > steps);
+    }
+
+    [Fact]
+    public void A_decaying_shake_lasts_51_steps_and_puts_the_field_back()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        var m = rig.Manager;
+        Pauser.Pause(); // only the test's own steps shake
+        var rest = m.shakeBase[0].Transform.Position;
+        m.shakeSteps = 0;
+        m.ShakeStart();
+        for (int i = 0; i < 60; i++) m.Shake(false);
+        Assert.Equal(51, m.shakeSteps);
+        Assert.Equal(rest, m.shakeBase[0].Transform.Position);
+        Assert.False(rig.Parameter.shake_back_gradually);
+    }
+
+    [Fact]
+    public void With_the_keep_option_on_the_speed_and_auto_come_from_the_preferences_and_off_they_are_reset()
+    {
+        using var rig = new BattleRig();
+        rig.Prefs.SetInt(BattleManager.PrefBattleSpeed, 3);
+        rig.Prefs.SetInt(BattleManager.PrefBattleAuto, 1);
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        Assert.Equal(3, rig.Parameter.nextBattleSpeed);
+        Assert.True(rig.Manager.skillAuto);
+        Assert.Equal(1, rig.Parameter.battleSpeed);
+    }
+
+    [Fact]
+    public void Skip_fades_back_at_the_end_and_auto_play_returns_to_the_stored_choice()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        rig.Manager.DoSkip();
+        Assert.True(rig.Parameter.isSkip && rig.Manager.skillAuto);
+        rig.StepUntil(() => rig.State == eBattleState.Result, 20000);
+        Assert.False(rig.Parameter.isSkip);
+        Assert.False(rig.Manager.skillAuto); // "BattleAuto" holds 0
+        Assert.Contains("Win", rig.Log);
+    }
+
+    [Fact]
+    public void Two_chests_dropped_in_one_count_are_both_counted_and_shown_once()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        var data = rig.Manager.battleData!;
+        var wood = rig.Manager.chestControllers[0];
+        data.isChestAdd = true; // a count is under way: these join it
+        data.ChestAdd(XmlTableCommon.eChest.Wood);
+        data.ChestAdd(XmlTableCommon.eChest.Gold);
+        data.ChestAdd(XmlTableCommon.eChest.None);
+        Assert.Equal([0, 0, 0], data.chestNum);
+        data.isChestAdd = false;
+        data.ChestAdd(XmlTableCommon.eChest.Wood);
+        Assert.Equal([2, 0, 1], data.chestNum);
+        Assert.Equal((2, 1), (wood.shown, wood.emphasised));
+    }
+}

@@ -1,0 +1,112 @@
+using Brenik;
+using Brenik.Game;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using Brenik.Util;
+using Content;
+using Content.Sources;
+using Engine;
+using Engine.Desktop;
+using Engine.Drawing;
+using Engine.Json;
+using Engine.Storage;
+using static Brenik.TamsineVesk.BattleDataList;
+using static Brenik.TamsineVesk.XmlTableCommon;
+using FM = Brenik.FileManager.FileManager;
+
+namespace Window.Tests.battle;
+
+/// <summary>A battle in the real window on the battle's bundles: the field in Ready, then auto play to the victory banner.</summary>
+public sealed class BattleWindowTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "battle-window-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        FM.DownloadRootOverride = null;
+        FM.SetRootPath();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // Nothing reads a temporary folder left behind.
+        }
+    }
+
+    private static Skill Hit(int index, string name, int power, eScope scope, int charge) => new()
+    {
+        index = index, name = name, chargeTime = charge, targetCount = new Skill.TargetCount { enemy = scope == eScope.All ? 5 : 1 },
+        action = [new Skill.Action
+        {
+            target = new Skill.Action.Target { side = eSide.Enemy, scope = scope },
+            subAction = [new Skill.Action.SubAction { category = eSkillCategory.Damage, type = eCalcType.Attack, power = power }],
+        }],
+    };
+
+    private static Player Unit(int id) => new()
+    {
+        index = id, charId = id, normalAttack = 1, skill = [2, 2],
+        status = new UnitMgr.Unit.State { maxHp = 1200, atk = 260, def = 100, dps = 40 },
+        guardian = new Unit.Guardian { image = "" }, battleResource = new Unit.BattleResource { skeleton = $"unit_{id:0000}" },
+    };
+
+    private static Enemy Foe(int index, int kind, int x, int y) => new()
+    {
+        index = index, x = x, y = y, status = new UnitMgr.Unit.State { maxHp = 700, atk = 150, def = 80, dps = 30 },
+        think = [new XmlTableCommon.EnemyParty.Enemy.Think { skill = 3, type = eThinkCheck.Normal, percent = -1, limitCount = -1 }],
+        battleResource = new Unit.BattleResource { skeletonFlip = eSkeletonFlip.Monster, skeleton = $"enemy_{kind:000}" }, guardian = new Unit.Guardian { image = "" },
+    };
+
+    [SkippableFact]
+    public void A_battle_shows_its_field_in_ready_and_plays_on_auto_to_the_victory_banner()
+    {
+        bool opened = WindowHost.TryCreate(out var host, out var reason, "Battle test");
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Path.Combine(_folder, "content"), Sources = [new BattleAssets()] });
+        FM.DownloadRootOverride = Path.Combine(_folder, "content");
+        FM.SetRootPath();
+        using (host)
+        {
+            var runtime = host!.Runtime;
+            PlayerPrefs.Use(runtime, new Preferences(new DataFolder(_folder)));
+            GameBoot.Register(runtime);
+            runtime.Scenes.Register("BattleWait", _ => { });
+            runtime.Start("BattleWait");
+            for (var i = 0; i < 300 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
+            BattleData.InterruptionData.SavePath = Path.Combine(_folder, BattleData.InterruptionData.FileName);
+            BattleManager.SeedOverride = 5;
+            BattleManager.SkillTableOverride = new XmlTableSkill
+            {
+                skillList = [new Skill { name = "行動不能" }, Hit(1, "攻撃", 100, eScope.Single, 0), Hit(2, "斬撃", 140, eScope.All, 3000), Hit(3, "噛みつき", 100, eScope.Single, 0)],
+                playerSkillList = [], skillLinkVoice = [],
+            };
+            var kind = new BattleData.BattleToken { token = "window", practicalBattleType = BattleData.PracticalBattleType.Quest };
+            DataMgr.Instance!.questDataManager.SetBattleData(JsonUtility.ToJson(kind),
+                JsonUtility.ToJson(new BattleData.PlayerPartyList { playerPartyList = [Unit(0), Unit(2), Unit(4), Unit(6), Unit(8)] }),
+                JsonUtility.ToJson(new BattleData.EnemyPartyList { enemyPartyList =
+                [
+                    new() { battleStage = "battle_stage_00", enemy = [Foe(0, 0, 200, 300), Foe(1, 1, 340, 220), Foe(2, 2, 480, 300)] },
+                    new() { battleStage = "battle_stage_01", enemy = [Foe(0, 3, 300, 260), Foe(1, 4, 460, 220)] },
+                ] }),
+                "", null, eBattleType.Normal, 0, 0, null);
+            runtime.Scenes.Load(BattleManager.SceneName);
+
+            for (var i = 0; i < 600 && BattleParameter.Instance is not { battleState: eBattleState.Ready }; i++) host.RunFrame();
+            Assert.Equal(eBattleState.Ready, BattleParameter.Instance!.battleState);
+            host.Run(maxFrames: 20);
+            PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-ready"));
+            var manager = BattleManager.Instance!;
+            Assert.Equal(5, manager.playerObject.Count(u => u is { } p && p.IsActive()));
+            Assert.Equal(3, manager.enemyObject.Count(e => e is { } p && p.IsActive()));
+
+            manager.PushSkillAuto();
+            var banner = manager.battleStartEnd[1]!;
+            for (var i = 0; i < 30 * 120 && !banner.ActiveSelf; i++) host.RunFrame();
+            Assert.True(banner.ActiveSelf, $"no victory banner; state {BattleParameter.Instance!.battleState}");
+            host.Run(maxFrames: 8);
+            PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-victory"));
+        }
+    }
+}
