@@ -8,7 +8,7 @@ namespace Content.Sources;
 
 /// <summary>
 /// The battle's bundles as the battle's set-up asks for them by resource path: each unit's and enemy's skeleton
-/// (a placeholder template, "BattleUnit" with its size), the stage backgrounds ("BattlePicture"), the skill, wave
+/// (a placeholder template, "BattleUnit" with its size), the skill, wave
 /// and summon effects ("BattleEffect"), the link and guardian cut-in pictures and the skill cut-in pictures in the
 /// party-list bundle; every name is the one the master data gives.
 /// </summary>
@@ -19,7 +19,6 @@ public sealed class BattleAssets : IContentSource
     public const string EffectBuilder = "BattleEffect";
     public const int EnemyKinds = 12;
     public const int SkillEffects = 8;
-    public const int Stages = 3;
 
     public string Name => "battle-assets";
 
@@ -51,15 +50,6 @@ public sealed class BattleAssets : IContentSource
             package.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(kind * 53 + 20), true)));
             package.Add(ContentEntry.OfTemplate($"enemy_{kind:000}", UnitBuilder, new Dictionary<string, string> { ["size"] = (kind % 3).ToString() }, [body]));
         }
-        for (var s = 0; s < Stages; s++)
-        {
-            var name = $"battle_stage_{s:00}";
-            var package = set.Package("battle_bg/" + name, PackageKind.Bundle, Timing.Main);
-            var picture = name + "_bg";
-            var stage = s;
-            package.Add(ContentEntry.OfPicture(picture, _ => Stage(picture, stage)));
-            package.Add(ContentEntry.OfTemplate(name, PictureBuilder, new Dictionary<string, string>(), [picture]));
-        }
         for (var i = 0; i < SkillEffects; i++) Effect(set, $"eff_skill_{i:00}");
         Effect(set, "eff_wave");
         Effect(set, "eff_boss");
@@ -90,14 +80,5 @@ public sealed class BattleAssets : IContentSource
         canvas.DrawRoundRect(new SKRect(20, 52, 76, 124), 14, 14, fill);
         canvas.DrawCircle(48, 32, monster ? 28 : 22, fill);
         canvas.DrawCircle(monster ? 36 : 60, 28, 5, dark);
-    });
-
-    private static Picture Stage(string name, int stage) => Pictures.Picture.Draw(name, 320, 180, canvas =>
-    {
-        SKColor[] skies = [new(0x5b, 0x8d, 0xc9), new(0xc9, 0x7a, 0x5b), new(0x4a, 0x3f, 0x78)];
-        using var sky = PlaceholderStyle.VerticalGradient(new SKRect(0, 0, 320, 180), skies[stage % 3], PlaceholderStyle.Mix(skies[stage % 3], SKColors.White, 0.4f));
-        canvas.DrawRect(new SKRect(0, 0, 320, 180), sky);
-        using var ground = new SKPaint { Color = PlaceholderStyle.Mix(new SKColor(0x4f, 0x7a, 0x3a), skies[stage % 3], 0.2f) };
-        canvas.DrawRect(new SKRect(0, 110, 320, 180), ground);
     });
 }

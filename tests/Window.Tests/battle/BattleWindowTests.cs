@@ -64,7 +64,7 @@ public sealed class BattleWindowTests : IDisposable
     {
         bool opened = WindowHost.TryCreate(out var host, out var reason, "Battle test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Path.Combine(_folder, "content"), Sources = [new BattleAssets()] });
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Path.Combine(_folder, "content"), Sources = [new BattleAssets(), new TimedDownloads()] });
         FM.DownloadRootOverride = Path.Combine(_folder, "content");
         FM.SetRootPath();
         using (host)

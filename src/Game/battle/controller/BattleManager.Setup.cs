@@ -314,6 +314,13 @@ public sealed partial class BattleManager
                 if (!loaded.TryGetValue(path, out var t) || t is not SceneObject template) continue;
                 var copy = SceneObject.Instantiate(template, parent);
                 copy.Name = template.Name;
+                if (copy.GetComponent<RectTransform>() is { } rect)
+                {
+                    rect.AnchorMin = System.Numerics.Vector2.Zero;
+                    rect.AnchorMax = System.Numerics.Vector2.One;
+                    rect.SizeDelta = System.Numerics.Vector2.Zero;
+                    rect.AnchoredPosition = System.Numerics.Vector2.Zero;
+                }
                 copy.SetAsFirstSibling();
                 copy.SetActive(false);
                 into[name] = copy;

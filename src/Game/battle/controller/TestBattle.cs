@@ -54,6 +54,13 @@ public sealed class TestBattle : Component
             DataWWW.RecieveData(PrjCfg.DataWWWFieldType.EnemyParty), DataWWW.RecieveData(PrjCfg.DataWWWFieldType.Support),
             DataWWW.RecieveData(PrjCfg.DataWWWFieldType.FieldEffect), XmlTableCommon.eBattleType.Normal, area, stage, new bool[3]);
         hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.BattleList, 0, area, stage, 0);
+        // The files a battle needs before it starts (the stage backgrounds) come with the battle download.
+        if (Brenik.FileManager.FileManager.Instance is { } files)
+        {
+            bool fetched = false;
+            files.BattleDownload(() => fetched = true, Brenik.FileManager.ReturnType.Stay);
+            while (!fetched) yield return null;
+        }
         yield return Fade.CoTransScene(BattleManager.SceneName, 0.5f, 0.5f, false, true, null, null);
     }
 }

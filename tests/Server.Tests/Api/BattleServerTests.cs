@@ -1,0 +1,155 @@
+using System.Text.Json;
+using Server.Tests.Player;
+
+namespace Server.Tests.Api;
+
+/// <summary>The battle's calls against a server with the content: the finish, the continue and the player skills.</summary>
+public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+{
+    private readonly PlayerContent _content;
+    private readonly TempFolder _folder = new();
+    private PlayerServer _server = null!;
+
+    public BattleServerTests(PlayerContent content) => _content = content;
+
+    public async Task InitializeAsync()
+    {
+        _server = await PlayerServer.StartAsync(_content, _folder);
+        await _server.LoginAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    private const string Stage0 = """{"battleType":0,"battleIndex":0,"stageIndex":0,"partyIndex":0,"listItem":[],"supportUserId":"","supportUnitIndex":0}""";
+
+    private object? Scalar(string sql)
+    {
+        using var db = _server.Host.Database.BeginSession();
+        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), ("$uid", _server.Player.Uid));
+    }
+
+    private void Sql(string sql, params (string, object?)[] args)
+    {
+        using var db = _server.Host.Database.BeginSession();
+        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]);
+        db.Commit();
+    }
+
+    private async Task<string> StartAsync()
+    {
+        var (_, started) = await _server.PostAsync("BattleStart", Stage0);
+        Assert.Equal(0, started["BattleStartResult"].GetProperty("result").GetInt32());
+        var party = started["PlayerParty"].GetProperty("playerPartyList");
+        Assert.True(party[0].GetProperty("status").GetProperty("maxHp").GetInt32() > 0); // battle records, not bare unit ids
+        Assert.True(started["EnemyParty"].GetProperty("enemyPartyList").GetArrayLength() > 0);
+        return started["BattleData"].GetProperty("token").GetString()!;
+    }
+
+    private static string Finish(string token, bool win = true, string gamePoint = "0.5", int guardians = 0, string controlId = "") =>
+        $$"""{"guardianUsageFrequency":{{guardians}}}""" + "\n" +
+        $$"""{"token":"{{token}}","deathFlag":false,"isWin":{{(win ? "true" : "false")}},"gamePoint":{{gamePoint}},"controlId":"{{controlId}}"}""";
+
+    private (long Exp, long Finished, long Stones) Tables() =>
+        ((long)Scalar("SELECT exp FROM players WHERE user_id = $me")!,
+         (long)Scalar("SELECT COUNT(*) FROM issued_battle WHERE finished_at > 0")!,
+         (long)Scalar("SELECT COALESCE(SUM(count), 0) FROM player_items WHERE user_id = $me AND category = 0")!);
+
+    [Theory]
+    [InlineData("BattleFinish", "unknown", "0.5", 0, "")]
+    [InlineData("BattleFinish", "", "1.5", 0, "")]
+    [InlineData("BattleFinish", "", "-0.1", 0, "")]
+    [InlineData("BattleFinish", "", "\"NaN\"", 0, "")]
+    [InlineData("BattleFinish", "", "0.5", -1, "")]
+    [InlineData("BattleFinish", "", "0.5", 100000, "")]
+    [InlineData("BattleFinish", "", "0.5", 0, "Event00")]
+    [InlineData("EventBattleFinish", "", "0.5", 0, "Event00")]
+    public async Task A_finish_that_does_not_fit_its_battle_is_refused_and_changes_nothing(string post, string token, string gamePoint, int guardians, string controlId)
+    {
+        var issued = await StartAsync();
+        var before = Tables();
+        var (state, _) = await _server.PostAsync(post, Finish(token.Length > 0 ? token : issued, true, gamePoint, guardians, controlId));
+        Assert.Equal(0x40, state & 0x40);
+        Assert.Equal(before, Tables());
+    }
+
+    [Fact]
+    public async Task A_won_finish_grants_once_and_a_second_finish_is_refused()
+    {
+        var token = await StartAsync();
+        var before = Tables();
+        var (state, finished) = await _server.PostAsync("BattleFinish", Finish(token));
+        var (again, _) = await _server.PostAsync("BattleFinish", Finish(token));
+
+        Assert.Equal(0, state & 0x40);
+        var result = finished["ResultData"];
+        Assert.True(result.GetProperty("exp").GetInt64() > 0);
+        Assert.True(result.GetProperty("missionCleared")[0].GetBoolean());
+        Assert.Equal("", finished["UserData"].GetProperty("interruptedToken").GetString());
+        Assert.Equal(0x40, again & 0x40);
+        var after = Tables();
+        Assert.Equal(before.Exp + result.GetProperty("exp").GetInt64(), after.Exp);
+        Assert.Equal(1, after.Finished);
+    }
+
+    [Fact]
+    public async Task A_lost_finish_answers_zeros()
+    {
+        var token = await StartAsync();
+        var (_, finished) = await _server.PostAsync("BattleFinish", Finish(token, win: false, gamePoint: "0"));
+        var result = finished["ResultData"];
+        Assert.Equal((0L, 0), (result.GetProperty("exp").GetInt64(), result.GetProperty("money").GetInt32()));
+    }
+
+    [Fact]
+    public async Task A_continue_is_paid_once_per_call_and_counted_and_short_crystals_are_refused()
+    {
+        var token = await StartAsync();
+        var body = $$"""{"token":"{{token}}","continuable":true,"loseBattle":false,"practicalBattleType":1}""";
+        Sql("UPDATE player_items SET count = 100 WHERE user_id = $me AND category = 0");
+        var stones = Tables().Stones;
+        var (_, first) = await _server.PostAsync("BattleContinue", body);
+        var (_, second) = await _server.PostAsync("BattleContinue", body);
+        Assert.Equal(1, first["ContinueCount"].GetProperty("continueCount").GetInt32());
+        Assert.Equal(2, second["ContinueCount"].GetProperty("continueCount").GetInt32());
+        Assert.True(Tables().Stones < stones);
+
+        Sql("UPDATE player_items SET count = 0 WHERE user_id = $me AND category = 0");
+        var (state, _) = await _server.PostAsync("BattleContinue", body);
+        Assert.Equal(0x40, state & 0x40);
+        Assert.Equal(2L, Scalar($"SELECT continues FROM issued_battle WHERE token = '{token}'"));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public async Task A_player_skill_outside_0_to_2_is_refused(int skillId)
+    {
+        var (state, _) = await _server.PostAsync("PlayerSkillCheck", $$"""{"skillId":{{skillId}}}""");
+        Assert.Equal(0x40, state & 0x40);
+    }
+
+    [Fact]
+    public async Task The_check_changes_nothing_and_the_activation_takes_the_cost_in_an_open_battle()
+    {
+        Sql("UPDATE players SET skill_point = 10 WHERE user_id = $me");
+        Sql("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) VALUES ($me, 16, 1, 1)");
+        var (_, check) = await _server.PostAsync("PlayerSkillCheck", """{"skillId":1}""");
+        Assert.Equal((0, 10), Reception(check));
+        var (_, refused) = await _server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
+        Assert.Equal(1, Reception(refused).Status); // no battle is open
+
+        await StartAsync();
+        var (_, activated) = await _server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
+        var (status, points) = Reception(activated);
+        Assert.Equal(0, status);
+        Assert.True(points < 10);
+        Assert.Equal((long)points, Scalar("SELECT skill_point FROM players WHERE user_id = $me"));
+    }
+
+    private static (int Status, int Points) Reception(Dictionary<string, JsonElement> records) =>
+        (records["PlayerSkillReception"].GetProperty("playerSkillStatus").GetInt32(), records["PlayerSkillReception"].GetProperty("skillPoint").GetInt32());
+}
