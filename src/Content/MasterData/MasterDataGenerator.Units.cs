@@ -77,18 +77,20 @@ public sealed partial class MasterDataGenerator
 
     private static UnitMgr.UnitResource ResourceRow(int c)
     {
-        var code = StartingCast.Characters[c].Code.ToLowerInvariant();
+        var character = StartingCast.Characters[c];
+        var code = character.Code.ToLowerInvariant();
         List<string> Voice(string occasion) => [$"{code}_{occasion}_001", $"{code}_{occasion}_002"];
+        List<string> Quest(string occasion) => Story.SystemVoiceScript.QuestLabels(character, occasion);
         return new UnitMgr.UnitResource
         {
-            index = c, comment = StartingCast.Characters[c].Name, systemScript = $"chara_{code}",
+            index = c, comment = character.Name, systemScript = Story.SystemVoiceScript.ScriptName(character),
             characterStory = [$"charastory_{code}_01"], battleStart = Voice("btl_start"), battleNormalAtack = Voice("btl_atk"),
             battleSkillAtack = Voice("btl_skill"), battleGuardianReady = Voice("btl_gdready"), battleGuardianSummon = Voice("btl_gdsummon"),
             battleDamage = Voice("btl_damage"), battleDead = Voice("btl_dead"), battleHealed = Voice("btl_healed"),
             battleFinish = Voice("btl_finish"), battleResult = Voice("btl_result"), battleTalk = Voice("btl_talk"),
-            questStart = Voice("qst_start"), questCommon = Voice("qst_common"), questSelect = Voice("qst_select"),
-            questItem = Voice("qst_item"), questEncount = Voice("qst_encount"), questResult = Voice("qst_result"),
-            gachaNew = Voice("gacha_new"), trainingStart = Voice("trn_start"), trainingFinish = Voice("trn_finish"),
+            questStart = Quest("START"), questCommon = Quest("COMMON"), questSelect = Quest("SELECT"),
+            questItem = Quest("ITEM"), questEncount = Quest("ENCOUNT"), questResult = Quest("RESULT"),
+            gachaNew = Story.SystemVoiceScript.GachaLabels(character), trainingStart = Voice("trn_start"), trainingFinish = Voice("trn_finish"),
             veskhomeCommon = Voice("home_common"), presentGood = Voice("present_good"), presentBirthday = Voice("present_birthday"),
         };
     }
@@ -107,8 +109,8 @@ public sealed partial class MasterDataGenerator
                 cv = "（未定）", comment = $"{character.Name}のプロフィール（仮）",
             },
             unitId = Rows(_scale.UnitsPerCharacter, u => c * _scale.UnitsPerCharacter + u),
-            systemScript = $"chara_{code}",
-            homeCommon = [$"{code}_home_001", $"{code}_home_002"], homeEvent = [$"{code}_home_event_001"],
+            systemScript = Story.SystemVoiceScript.ScriptName(character),
+            homeCommon = Story.SystemVoiceScript.HomeLabels(character), homeEvent = Story.SystemVoiceScript.HomeEventLabels(character),
             loginBonus = [$"{code}_login_001"], loginMaintenance = [$"{code}_maintenance_001"], rankingResult = [$"{code}_ranking_001"],
         };
     }

@@ -35,7 +35,9 @@ public sealed class MasterDataSource : IContentSource
             set.AddFile(new ContentFile(BundlePath(MasterTablesObject.EventBundleName(id)), bytes, FileType.AssetBundle, Timing.Main, Crc: crc));
             events[id] = MasterTablesObject.ReadEvent(AssetBundle.FromBytes(bytes, crc));
         }
-        MasterDataCheck.Run(MasterTablesObject.ReadTables(AssetBundle.FromBytes(master, masterCrc)), events);
+        var tables = MasterTablesObject.ReadTables(AssetBundle.FromBytes(master, masterCrc));
+        MasterDataCheck.Run(tables, events);
+        Story.SystemVoiceScript.CheckRows(tables.Get<Brenik.TamsineVesk.Data.XmlTableUnit>(), Sources.StoryScripts.SystemVoices);
     }
 
     /// <summary>The master bundle's bytes: the tables object first, then the index of the files, then the files.</summary>

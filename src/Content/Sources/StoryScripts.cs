@@ -12,8 +12,8 @@ public sealed class StoryScripts : IContentSource
     public const string Archive = "scrpt";
     public const string FirstScript = "WS_CHAP01_MAIN01";
 
-    /// <summary>The story scripts of the content, as authored: the first episode in full, then a short script for
-    /// every other episode the master data lists.</summary>
+    /// <summary>The story scripts of the content, as authored: the first episode in full, a short script for every
+    /// other episode the master data lists, then the home-room invitations.</summary>
     public static IReadOnlyList<Story.StoryScriptForm> Scripts { get; } = MakeScripts();
 
     /// <summary>The scripts the tutorial plays, copied into the built-in set: chapter 1's episodes.</summary>
@@ -26,6 +26,7 @@ public sealed class StoryScripts : IContentSource
         var episodes = MasterData.MasterDataGenerator.StoryEpisodes(MasterData.MasterDataScale.Shipped);
         for (var i = 0; i < episodes.Count; i++)
             if (episodes[i] != FirstScript) scripts.Add(Story.ShortEpisodes.Build(episodes[i], i));
+        scripts.AddRange(Story.HomeRoomInvitations.All);
         return scripts;
     }
 
@@ -37,6 +38,9 @@ public sealed class StoryScripts : IContentSource
         if (missing.Count > 0) throw new InvalidOperationException("Story episodes without a script: " + string.Join(", ", missing));
     }
 
+    /// <summary>The system-voice script of the second story engine.</summary>
+    public static Story.StoryScriptForm SystemVoices { get; } = Story.SystemVoiceScript.Build();
+
     public string Name => "story-scripts";
 
     public void Contribute(ContentSet set, ContentContext context)
@@ -44,7 +48,7 @@ public sealed class StoryScripts : IContentSource
         CheckEpisodes(MasterData.MasterDataGenerator.StoryEpisodes(MasterData.MasterDataScale.Shipped), Scripts);
         var tables = Story.GameDataJson.Build();
         var archive = set.Package(Archive, PackageKind.DataArchive, Timing.Main);
-        foreach (var script in Scripts)
+        foreach (var script in Scripts.Append(SystemVoices))
         {
             var faults = script.Check(tables);
             if (faults.Count > 0) throw new InvalidOperationException("Story script refused:\n" + string.Join("\n", faults));

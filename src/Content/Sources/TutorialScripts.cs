@@ -5,7 +5,8 @@ namespace Content.Sources;
 
 /// <summary>
 /// The tutorial's copies of its story scripts in the built-in set, as plain JSON texts "DefaultDatas/&lt;name&gt;":
-/// the tutorial plays before the script archive is downloaded.
+/// the tutorial plays before the script archive is downloaded, with the second engine's system-voice script, which
+/// the download scene loads during the tutorial too.
 /// </summary>
 public sealed class TutorialScripts : IBuiltInContentSource
 {
@@ -18,7 +19,7 @@ public sealed class TutorialScripts : IBuiltInContentSource
         var package = set.Package(Folder, PackageKind.TextFiles, Timing.Pre);
         package.BuiltIn = true;
         var tables = Story.GameDataJson.Build();
-        foreach (var script in StoryScripts.TutorialScripts)
+        foreach (var script in StoryScripts.TutorialScripts.Append(StoryScripts.SystemVoices))
         {
             var faults = script.Check(tables);
             if (faults.Count > 0) throw new InvalidOperationException("Tutorial script refused:\n" + string.Join("\n", faults));

@@ -19,6 +19,10 @@ public sealed class Voices : IContentSource
     public static IEnumerable<string> PartVoices(Character character) =>
         Enumerable.Range(1, PartVoicesPerCharacter).Select(i => $"SYS_{character.Code.ToUpperInvariant()}_ADV_E{i:00}");
 
+    /// <summary>The numbered line cues of a character ("yui_sys_001" …), in order.</summary>
+    public static IEnumerable<string> LineCues(Character character) =>
+        Enumerable.Range(1, LinesPerCharacter).Select(line => $"{character.Code.ToLowerInvariant()}_sys_{line:000}");
+
     public string Name => "voices";
 
     public void Contribute(ContentSet set, ContentContext context)
@@ -27,11 +31,11 @@ public sealed class Voices : IContentSource
         {
             var code = character.Code.ToLowerInvariant();
             var archive = set.Package($"voi_sys_{code}", PackageKind.VoiceArchive, Timing.Main);
-            for (var line = 1; line <= LinesPerCharacter; line++)
+            var line = 0;
+            foreach (var cue in LineCues(character))
             {
-                var cue = $"{code}_sys_{line:000}";
-                var syllables = 3 + line * 2;
-                archive.Add(ContentEntry.OfSound(cue, new SoundCue(line - 1, "", true),
+                var syllables = 5 + line * 2;
+                archive.Add(ContentEntry.OfSound(cue, new SoundCue(line++, "", true),
                     _ => VoiceSynth.Make(cue, character.VoicePitch, syllables)));
             }
             var id = LinesPerCharacter;

@@ -60,6 +60,11 @@ public static class GameDataJson
             AddLook(t, "SP", StoryLooks.StandingFile(c, 2), t.SpLook, new(first, StoryLooks.StandingFile(c, 0), CharacterArt.StandingSize, CharacterArt.StandingSize, sleepy, mouth));
             t.BuSame.Add(new(c.Id, code));
             AddLook(t, "BU", CharacterArt.BustName(c), t.BuLook, new(t.BuSame.Count - 1, CharacterArt.BustName(c), CharacterArt.BustWidth, CharacterArt.BustHeight, bustEyes, bustMouth));
+            // The home screen's bust-up looks of the character show the same bust picture in both outfits.
+            if (c.Id < Brenik.TamsineVesk.Home.HomeZoza.LookTable.GetLength(0))
+                for (var cloth = 0; cloth < 2; cloth++)
+                    AddLook(t, "BU", Brenik.TamsineVesk.Home.HomeZoza.LookTable[c.Id, cloth], t.BuLook,
+                        new(t.BuSame.Count - 1, CharacterArt.BustName(c), CharacterArt.BustWidth, CharacterArt.BustHeight, bustEyes, bustMouth));
             t.FcSame.Add(new(c.Id, code));
             AddLook(t, "FC", CharacterArt.FaceName(c), t.FcLook, new(t.FcSame.Count - 1, CharacterArt.FaceName(c), CharacterArt.FaceSize, CharacterArt.FaceSize, null, null));
         }
@@ -74,9 +79,16 @@ public static class GameDataJson
         // A sound symbol's value is its cue's number within its category (the id less the category's offset).
         foreach (var (name, _, _) in Music.Effects) t.List(name[..3]).Add((name, int.Parse(name[4..])));
         for (var i = 0; i <= 9; i++) t.List("SSE").Add(($"SSE_{i:000}", i));
+        foreach (var (name, value) in Chapter01Main01.GlobalFlags) t.List("GF").Add((name, value));
+        foreach (var (name, value) in Chapter01Main01.SystemFlags) t.List("SF").Add((name, value));
+        foreach (var (name, value) in Chapter01Main01.Counters) t.List("TK").Add((name, value));
         for (var i = 0; i < StoryScripts.Scripts.Count; i++) t.List("SC").Add((StoryScripts.Scripts[i].Name, i + 1));
+        t.List(SystemVoiceScript.SymbolClass).Add((SystemVoiceScript.Name, 0));
         foreach (var c in StartingCast.Characters)
+        {
+            foreach (var cue in Voices.LineCues(c)) t.Svo.Add((cue.ToUpperInvariant(), cue));
             foreach (var cue in Voices.PartVoices(c)) t.Svo.Add((cue, cue));
+        }
         Check(t);
         return t;
     }

@@ -21,9 +21,19 @@ public sealed class StoryScriptForm
     private readonly List<(string Name, int Line)> _labels = [];
     private readonly List<string> _bgp = [], _egp = [], _cid = [];
 
-    public StoryScriptForm(string name) => Name = name;
+    public StoryScriptForm(string name, string symbolClass = "SC")
+    {
+        Name = name;
+        SymbolClass = symbolClass;
+    }
 
     public string Name { get; }
+
+    /// <summary>The symbol class that lists the script: "SC" for story scripts, "SYS" for the system voices.</summary>
+    public string SymbolClass { get; }
+
+    /// <summary>The label names, in order.</summary>
+    public IEnumerable<string> Labels => _labels.Select(l => l.Name);
 
     /// <summary>The voice cues of the spoken lines, in order, with their speakers' voice symbols.</summary>
     public IEnumerable<(string Cue, string Vid)> Voices => _lines.Where(l => l.Function == "SXA").Select(l => (l.Voice, l.Args[1]));
@@ -54,6 +64,13 @@ public sealed class StoryScriptForm
         _lines.Add(new Line("XMSGN", [number.ToString(), "0"]));
         _lines.Add(new Line("XMESS", text.Split('\n'), speaker, voice, vid, number, part));
         if (wait.Length > 0) _lines.Add(new Line(wait, []));
+        return this;
+    }
+
+    /// <summary>A text line on its own (after an XNAME and XMSGN written by hand, as before a choice).</summary>
+    public StoryScriptForm Text(int number, string speaker, string text)
+    {
+        _lines.Add(new Line("XMESS", text.Split('\n'), speaker, "", "", number));
         return this;
     }
 
@@ -90,8 +107,8 @@ public sealed class StoryScriptForm
         {
             if (!Has(key, name)) faults.Add($"{Name} line {at}: '{name}' is not a {key} symbol");
         }
-        var script = data.List("SC").FirstOrDefault(s => s.Key == Name);
-        if (script.Key is null) faults.Add($"{Name}: the script is not an SC symbol");
+        var script = data.List(SymbolClass).FirstOrDefault(s => s.Key == Name);
+        if (script.Key is null) faults.Add($"{Name}: the script is not an {SymbolClass} symbol");
         else if (script.Value >= ScriptMax) faults.Add($"{Name}: script value {script.Value} is {ScriptMax} or more");
         for (var i = 0; i < _lines.Count; i++)
         {

@@ -60,7 +60,7 @@ public static class HomeScene
                 StandInScreen.Build<ShopManager>(screens, "ShopManager", ShopManager.Title);
                 CommonMenuLayout.Build(screens);
                 home.homeGetItemDialog = HomeGetItemDialogLayout.Build(screens);
-                screens.Rect("ChatListDialog", Rects.Fill()).Hidden();
+                HomeChatListLayout.Build(screens, home);
                 screens.Add<ChildManager>(_ => { });
             }), camera);
     }

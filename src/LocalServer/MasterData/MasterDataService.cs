@@ -14,8 +14,10 @@ public sealed class MasterDataService : Api.IMasterData
 {
     public bool IsLoaded => true;
 
-    private MasterDataService(MasterTables tables, IReadOnlyDictionary<string, XmlTableEvent> events, TimeSpan contentUtcOffset)
+    private MasterDataService(MasterTables tables, IReadOnlyDictionary<string, XmlTableEvent> events, TimeSpan contentUtcOffset,
+        Home.HomeRules? rules = null)
     {
+        Rules = rules ?? new Home.HomeRules();
         Tables = tables;
         Events = events;
         ContentUtcOffset = contentUtcOffset;
@@ -29,6 +31,9 @@ public sealed class MasterDataService : Api.IMasterData
 
     /// <summary>The time zone of the content's dates and daily hours.</summary>
     public TimeSpan ContentUtcOffset { get; }
+
+    /// <summary>The content's settings of the home hub (game days, weeks, comeback, caps).</summary>
+    public Home.HomeRules Rules { get; }
 
     public T Get<T>() where T : XmlTable => Tables.Get<T>();
 
@@ -48,7 +53,7 @@ public sealed class MasterDataService : Api.IMasterData
         var events = new Dictionary<string, XmlTableEvent>(StringComparer.Ordinal);
         foreach (var row in tables.Get<XmlTableEventList>().listEvent ?? [])
             events[row.controlId] = Read(contentDirectory, MasterTablesObject.EventBundleName(row.controlId), MasterTablesObject.ReadEvent);
-        return new MasterDataService(tables, events, contentUtcOffset);
+        return new MasterDataService(tables, events, contentUtcOffset, Home.HomeRules.Load(contentDirectory));
     }
 
     private static T Read<T>(string contentDirectory, string bundleName, Func<AssetBundle, T> read)

@@ -30,9 +30,9 @@ public sealed class BuiltInAndScriptContentTests
         Assert.Equal(["snda.acb", "snda.awb", "sound.acf", "sse.acb"], sounda.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
         using var def = PackedArchive.Open(Path.Combine(folder.Path, "sound_def.cpk"));
         Assert.Equal(["snd_def.acb", "snd_def.awb"], def.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
-        // The tutorial's scripts and the download pages stand as plain texts where the client reads them by path.
+        // The tutorial's scripts, the system-voice script and the download pages stand as plain texts where the client reads them by path.
         var tutorial = Directory.GetFiles(Path.Combine(folder.Path, TutorialScripts.Folder)).Select(Path.GetFileName).Order(StringComparer.Ordinal);
-        Assert.Equal(["DownloadImageDatas.json", "WS_CHAP01_MAIN01.json", "WS_CHAP01_MAIN02.json"], tutorial);
+        Assert.Equal(["DownloadImageDatas.json", "SYSVO.json", "WS_CHAP01_MAIN01.json", "WS_CHAP01_MAIN02.json"], tutorial);
         // Each download page names a picture of the built-in page archive, with its text.
         using var pages = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, TutorialScripts.Folder, "DownloadImageDatas.json")));
         using var images = PackedArchive.Open(Path.Combine(folder.Path, DownloadImages.Archive + ".cpk"));

@@ -10,12 +10,13 @@ namespace Brenik;
 /// the dialog test panel, each on a main camera of its own so that the process-wide canvases draw over it.</summary>
 public static class DebugScenes
 {
-    public static readonly string[] Names = [CheckZozaData.SceneName, WindowTest.SceneName];
+    public static readonly string[] Names = [CheckZozaData.SceneName, WindowTest.SceneName, Adv2.TestAdv2.SceneName];
 
     public static void Register(EngineRuntime runtime)
     {
         runtime.Scenes.Register(CheckZozaData.SceneName, _ => Build().AddComponent<CheckZozaData>());
         runtime.Scenes.Register(WindowTest.SceneName, _ => Build().AddComponent<WindowTest>());
+        runtime.Scenes.Register(Adv2.TestAdv2.SceneName, Adv2.TestAdv2.Build);
     }
 
     private static SceneObject Build()

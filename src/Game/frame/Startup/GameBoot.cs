@@ -12,7 +12,7 @@ public static class GameBoot
     public const string FirstScene = "Ci";
 
     /// <summary>The object layers the game names, with their indexes.</summary>
-    public static readonly (int Index, string Name)[] Layers = [(8, "TouchEffect"), (9, "AspectCanvas"), (10, "HomeBg")];
+    public static readonly (int Index, string Name)[] Layers = [(8, "TouchEffect"), (9, "AspectCanvas"), (10, "HomeBg"), (11, "AdvEffect")];
 
     /// <summary>The sorting layers the game names, back to front ("Default" exists from the start).</summary>
     public static readonly string[] SortingLayers = ["UI", "Window"];
@@ -26,6 +26,7 @@ public static class GameBoot
         runtime.Scenes.Register(Brenik.Game.TestCameraFx.SceneName, Brenik.Game.TestCameraFxScene.Build);
         runtime.Scenes.Register(TutorialSceneCtrl.SceneName, TutorialSceneCtrl.Build);
         runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
+        if (!runtime.Scenes.IsRegistered(VeskHomeScene.SceneName)) runtime.Scenes.Register(VeskHomeScene.SceneName, VeskHomeScene.Build);
         Brenik.FileManager.DownloadScenes.Register(runtime);
         if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleStandIn.SceneName))
             runtime.Scenes.Register(TamsineVesk.Title.TitleStandIn.SceneName, TamsineVesk.Title.TitleStandIn.Build);

@@ -83,7 +83,7 @@ public sealed class Adv2Sani : Component
             while (true)
             {
                 t += Time.Delta;
-                if (t >= duration) break;
+                if (t >= duration - 1e-5f) break;
                 var u = t / duration;
                 Layers?.SetPosition(type, true, Smoothstep(start.X, goal.X, u), Smoothstep(start.Y, goal.Y, u), 0f);
                 yield return null;

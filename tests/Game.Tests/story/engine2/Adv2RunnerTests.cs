@@ -251,4 +251,85 @@ public sealed class Adv2RunnerTests : IDisposable
         Adv2Mgr.NextCmnd();
         Assert.True(_rig.StepUntil(() => second.IsDone, 5));
     }
+
+    [Fact]
+    public void An_option_choice_waits_for_the_pick_and_jumps_by_its_text_dropping_an_option_without_a_label()
+    {
+        var script = new ScriptBuilder().Cmd("MSTD", "0", "1", "0", "はい,0,SCR_YES", "いいえ,0,SCR_NO", "壊れた,0").Label("SCR_YES");
+        Say(script, "はいの道").Cmd("XEOS").Label("SCR_NO");
+        Say(script, "いいえの道");
+        _rig.Script("WS_TEST", script.Build());
+        Adv2Mgr.Initialized(ExecType.Quest);
+
+        var run = _rig.Run("WS_TEST");
+        Assert.True(_rig.StepUntil(() => _rig.Mgr.resultData.branchs.Count > 0));
+        _rig.Host.Step(5);
+        Assert.Equal(["はい", "いいえ"], _rig.Mgr.resultData.branchs);
+        Assert.Empty(_rig.Calls);
+
+        Adv2Mgr.SetSelectionText("いいえ");
+
+        Assert.True(_rig.StepUntil(() => _rig.Calls.Count == 1, 10));
+        Assert.Equal("いいえの道", _rig.Calls[0].Message);
+        Assert.Equal(1, _rig.Story.Warnings("'壊れた,0'"));
+        Adv2Mgr.NextCmnd();
+        Assert.True(_rig.StepUntil(() => run.IsDone, 5));
+    }
+
+    [Fact]
+    public void A_click_counts_only_in_the_input_state_asked_for()
+    {
+        var input = _rig.Mgr.Input;
+        input.ChangeState(Adv2Input.State.CmdWait);
+        var seen = new List<(bool Wait, bool None)>();
+        _rig.Owner.StartRoutine(Watch());
+
+        _rig.Click();
+
+        Assert.Contains((true, false), seen);
+        Assert.DoesNotContain(seen, s => s.None);
+
+        System.Collections.IEnumerator Watch()
+        {
+            while (true)
+            {
+                seen.Add((input.IsClickedBtnWait(false, Adv2Input.State.CmdWait), input.IsClickedBtnWait(false, Adv2Input.State.None)));
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void The_home_screen_binds_a_bust_then_plays_a_home_line_without_a_callback_to_its_end()
+    {
+        _rig.Script(Adv2Mgr.SysVoiceScript, SysVoice());
+        Adv2Mgr.Initialized(ExecType.Voice);
+        _rig.Run("WS_NONE", record: false); // writes the archives
+
+        var bind = _rig.Owner.StartRoutine(Adv2Mgr.CoBindBustup(["YUI"]));
+        Assert.True(_rig.StepUntil(() => bind.IsDone));
+        Assert.Equal(["texsp00", "texbu00"], BoundTextures());
+        var line = _rig.Run("SYS_VO_YUI", "YUI_HOME_001", record: false);
+
+        Assert.True(_rig.StepUntil(() => line.IsDone));
+        Assert.Equal(ExecType.Voice, _rig.Mgr.ExecType);
+    }
+
+    [Fact]
+    public void During_the_tutorial_the_system_voice_script_comes_from_the_built_in_copy()
+    {
+        DataMgr.Instance!.progressTutorial = (DataMgr.EnumTutorial)3;
+        try
+        {
+            var load = _rig.Owner.StartRoutine(Adv2Mgr.CoLoadScriptSysVoice());
+            Assert.True(_rig.StepUntil(() => load.IsDone, 60));
+
+            Assert.True(_rig.Mgr.dataLst.TryGetValue(Adv2Mgr.SysVoiceScript, out var script));
+            Assert.True(script!.FindLabel("SCR_YUI_QST_SELECT_001") >= 0);
+        }
+        finally
+        {
+            DataMgr.Instance!.progressTutorial = DataMgr.EnumTutorial.Finished;
+        }
+    }
 }
