@@ -2,6 +2,7 @@ using Content.Cast;
 using Content.Listing;
 using Content.MasterData;
 using Content.Pictures;
+using Content.Sounds;
 using SkiaSharp;
 
 namespace Content.Sources;
@@ -10,7 +11,7 @@ namespace Content.Sources;
 /// The battle's bundles as the battle's set-up asks for them by resource path: each unit's and enemy's skeleton
 /// (a placeholder template, "BattleUnit" with its size), the skill, wave
 /// and summon effects ("BattleEffect"), the link and guardian cut-in pictures and the skill cut-in pictures in the
-/// party-list bundle; every name is the one the master data gives.
+/// party-list bundle, and the battle's own cues in the battle sound archive; every name is the one the master data gives.
 /// </summary>
 public sealed class BattleAssets : IContentSource
 {
@@ -53,11 +54,30 @@ public sealed class BattleAssets : IContentSource
         for (var i = 0; i < SkillEffects; i++) Effect(set, $"eff_skill_{i:00}");
         Effect(set, "eff_wave");
         Effect(set, "eff_boss");
+        Effect(set, "gurdian_0000_A_EFF_BTL_SUMMON"); // the guardian a record names when it names none
+        Sounds(set);
         for (var g = 0; g < scale.Guardians; g++)
         {
             Effect(set, $"guardian_card_{g:000}_0_EFF_BTL_SUMMON");
             Effect(set, $"guardian_sd_{g:000}_EFF_BTL_SUMMON");
         }
+    }
+
+    /// <summary>The battle's banners and ends in the battle sound archive: the start, victory and defeat notices,
+    /// the victory and defeat music and the command buttons' effects.</summary>
+    private static void Sounds(ContentSet set)
+    {
+        var archive = set.Package(OptionalSounds.Battle, PackageKind.SoundArchive, Timing.Main);
+        var victory = new MusicSynth.Piece("BGM_22", 132, 60, [0, 5, 7, 0], false, 4);
+        var defeat = new MusicSynth.Piece("BGM_23", 72, 52, [0, 8, 5, 7], false, 4);
+        archive.Add(ContentEntry.OfSound(victory.Name, new SoundCue(22, "BGM", true), _ => MusicSynth.Make(victory)));
+        archive.Add(ContentEntry.OfSound(defeat.Name, new SoundCue(23, "BGM", true), _ => MusicSynth.Make(defeat)));
+        foreach (var (name, shape, id) in new[]
+        {
+            ("NSE_075", EffectSynth.Shape.Chime, 475), ("NSE_076", EffectSynth.Shape.Shimmer, 476), ("NSE_077", EffectSynth.Shape.Fall, 477),
+            ("BSE_006", EffectSynth.Shape.Tick, 806), ("BSE_007", EffectSynth.Shape.Hit, 807), ("BSE_008", EffectSynth.Shape.Tick, 808),
+        })
+            archive.Add(ContentEntry.OfSound(name, new SoundCue(id, name[..3], false), _ => EffectSynth.Make(name, shape)));
     }
 
     private static void Effect(ContentSet set, string name) =>

@@ -140,14 +140,36 @@ public sealed partial class HomeManager
         DataWWW.PanelOff();
     }
 
-    /// <summary>The offer to resume an interrupted battle or quest. The battle and quest resume saves come with the
-    /// battle and quest screens; until then the server's interrupted token finds no save and nothing is offered.</summary>
+    public const string BattleResumeTitle = "再開確認";
+    public const string BattleResumeText = "中断されたバトルがあります。\n再開しますか？";
+
+    /// <summary>The offer to resume an interrupted battle: when the server's interrupted token opens this client's
+    /// battle resume save, the player is asked; Yes resumes the battle, No deletes the save.</summary>
     public void CheckInterruptionData()
     {
-        var token = DataMgr.Instance?.user.data.interruptedToken ?? "";
+        var hub = DataMgr.Instance;
+        var token = hub?.user.data.interruptedToken ?? "";
         if (token.Length < 3) return;
-        Log.Info("The server holds an interrupted battle or quest; its resume save is not kept on this client yet.");
+        if (!BattleData.InterruptionData.IsInterruptionData(token))
+        {
+            Log.Info("The server holds an interrupted battle or quest that this client's battle save does not open.");
+            return;
+        }
+        hub!.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, 0, 0, 0, 0);
+        Window.Dialog.Confirm(Object, BattleResumeTitle, BattleResumeText, nameof(ResumeBattle), nameof(BattleTokenDelete));
     }
+
+    /// <summary>Yes to the resume offer: a hand-over of the token alone, then the battle.</summary>
+    public void ResumeBattle()
+    {
+        var hub = DataMgr.Instance!;
+        var record = new BattleData.BattleToken { token = hub.user.data.interruptedToken };
+        hub.questDataManager.SetBattleData(record.ToJson(), "", "", "", null, eBattleType.Normal, 0, 0, null);
+        StartRoutine(Fade.CoTransScene(BattleManager.SceneName, 0.5f, 0.5f, false, true, null, null));
+    }
+
+    /// <summary>No to the resume offer: the battle's resume save is deleted.</summary>
+    public void BattleTokenDelete() => BattleData.InterruptionData.Delete();
 
     private void OpenReturnScreen(DataMgr hub)
     {

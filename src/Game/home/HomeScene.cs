@@ -21,7 +21,7 @@ public static class HomeScene
     /// <summary>The screens a later part of the game fills, with their titles, in sibling order after "HomeMgr".</summary>
     public static readonly (string Name, string Title)[] PendingScreens =
     [
-        ("BattleListManager", "バトル"), ("QuestListManager", "クエスト"), ("StoryListManager", "ストーリー"),
+        ("StoryListManager", "ストーリー"),
         ("OrganizationManager", "編成"), ("PartyListManager", "パーティ編成"), ("UnitDetailManager", "キャラ詳細"),
         ("UnitDetailManager2", "キャラ詳細"), ("ExtraBoardCanvas", "エクストラボード"), ("TrainingManager", "自主錬"),
         ("UnitListManager", "キャラ一覧"), ("GuardianTrainingManager", "ガーディアン育成"), ("VoteManager", "キャラクター投票"),
@@ -40,6 +40,8 @@ public static class HomeScene
             ui.Rect(ScreensName, Rects.Fill(), screens =>
             {
                 var home = HomeScreenLayout.Build(screens);
+                StageListLayout.Build(screens, "BattleListManager", BattleListManager.EnumListType.Battle);
+                StageListLayout.Build(screens, "QuestListManager", BattleListManager.EnumListType.Quest);
                 foreach (var (name, title) in PendingScreens) StandInScreen.Build<PendingScreen>(screens, name, title);
                 home.missionListManager = MissionListLayout.Build(screens, "MissionListManager", MissionListManager.eMissionKind.Normal);
                 home.destinyMissionManager = MissionListLayout.Build(screens, "DestinyMissionListManager", MissionListManager.eMissionKind.Destiny);

@@ -51,6 +51,13 @@ public sealed partial class QuestDataManager
 
         [NonSerialized] private Encrypt? cipher;
 
+        // Where the save goes and how it is written; tests point them at a folder of their own.
+        [NonSerialized] internal string savePath = fileName;
+        [NonSerialized] internal Engine.Storage.Preferences? prefs;
+        [NonSerialized] internal Action<Stream, byte[]>? write;
+
+        private Engine.Storage.Preferences Prefs => prefs ?? PlayerPrefs.Current;
+
         public QuestProgressData() : base(PrjCfg.DataWWWFieldType.None) { }
 
         /// <summary>Writes the save; a failed write is logged and the previous save stays.</summary>
@@ -60,21 +67,20 @@ public sealed partial class QuestDataManager
             cipher ??= new Encrypt(KeyOf(token));
             var sealedText = cipher.EncryptString(text);
             var iv = Convert.ToBase64String(cipher.IV);
-            if (!FileIO.Save(fileName, FormatPrefix + iv + ":" + sealedText))
+            if (!FileIO.Save(savePath, FormatPrefix + iv + ":" + sealedText, write))
             {
                 Log.Warning("The quest's resume save could not be written; the previous save stays.");
                 return;
             }
-            var prefs = PlayerPrefs.Current;
-            prefs.SetString(prefKey, iv);
-            prefs.Save();
+            Prefs.SetString(prefKey, iv);
+            Prefs.Save();
         }
 
         /// <summary>Reads the save written with <paramref name="token"/>; a save that does not open with it is deleted.</summary>
         public bool Load(string token)
         {
-            if (!FileIO.FileExist(fileName)) return false;
-            var text = FileIO.Load(fileName);
+            if (!FileIO.FileExist(savePath)) return false;
+            var text = FileIO.Load(savePath);
             cipher ??= new Encrypt(KeyOf(token));
             string sealedText;
             try
@@ -88,9 +94,8 @@ public sealed partial class QuestDataManager
                 }
                 else
                 {
-                    var prefs = PlayerPrefs.Current;
-                    if (!prefs.HasKey(prefKey)) return DeleteAndFail();
-                    var iv = prefs.GetString(prefKey, "");
+                    if (!Prefs.HasKey(prefKey)) return DeleteAndFail();
+                    var iv = Prefs.GetString(prefKey, "");
                     if (iv.Length == 0) return false;
                     cipher.IV = Convert.FromBase64String(iv);
                     sealedText = text;
@@ -110,7 +115,7 @@ public sealed partial class QuestDataManager
         /// <summary>Deletes the save file; the preference stays.</summary>
         public void Delete()
         {
-            var path = Cmn.GetFullPath(fileName);
+            var path = Cmn.GetFullPath(savePath);
             try
             {
                 if (File.Exists(path)) File.Delete(path);

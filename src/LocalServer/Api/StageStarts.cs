@@ -103,13 +103,11 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, battle.continuable, battle.loseBattle, 1));
         // The battle's lines are the battle's own records: stats, skills and look of the party, the waves with their chests.
         var master = (MasterDataService)masterData;
-        var party = units.Select(u => Battle.BattleHandover.Player(master, u.Id, u.Skin, u.Trust)).OfType<BattleDataList.Player>().ToList();
         var (waves, chests) = Battle.BattleHandover.Waves(battle, control, Random.Shared);
         Battle.BattleHandover.Keep(Db, token, battle, waves.Count, chests);
-        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, new BattleData.PlayerPartyList { playerPartyList = party });
+        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = waves });
-        var support = string.IsNullOrEmpty(start.SupportUserId) ? null : Battle.BattleHandover.Player(master, start.SupportUnit, 0, 0);
-        reply.Add(PrjCfg.DataWWWFieldType.Support, new BattleData.Support { support = support });
+        reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
         reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
     }
 
@@ -124,8 +122,9 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
             ("$p", start.Party), ("$sup", start.SupportUserId), ("$su", start.SupportUnit),
             ("$ev", System.Text.Json.JsonSerializer.Serialize(events.Select(e => (int)e.eventType).ToList())), ("$at", now));
         reply.Add(PrjCfg.DataWWWFieldType.QuestData, new QuestDataManager.QuestData { token = token, events = events });
-        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, StageCommon.PlayerParty(units));
-        reply.Add(PrjCfg.DataWWWFieldType.Support, StageCommon.Support(Db, start.SupportUserId, start.SupportUnit));
+        var master = (MasterDataService)masterData;
+        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
+        reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
     }
 
 }

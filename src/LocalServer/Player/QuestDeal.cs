@@ -35,7 +35,8 @@ public static class QuestDeal
 
     private static Event BattleEvent(QuestXmlData.ControlData? control, int enemyList)
     {
-        var parties = Api.StageCommon.EnemyParties(control?.listEnemyList, control?.listEnemyParty, enemyList);
+        // The battle reads its own records: the waves with their music and stage, the enemies in battle form.
+        var parties = Api.Battle.BattleHandover.QuestWaves(control?.listEnemyList, control?.listEnemyParty, enemyList);
         var json = JsonSerializer.Serialize(parties, Protocol.ReplyLines.Json);
         return new Event { eventType = EventType.Battle, enemyParty = "[" + json + "]", fieldEffect = "" };
     }

@@ -1,4 +1,5 @@
 using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
 using Engine;
 using Game.Tests.home;
 using static Brenik.TamsineVesk.BattleDataList;
@@ -12,34 +13,80 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
 
     public BattleEndToEndTests(HomeContent content) => _content = content;
 
-    [Fact]
-    public async Task A_stage_battle_on_auto_is_won_finished_once_on_the_server_and_leaves_for_home()
+    /// <summary>A player whose tutorial is done, at Home with the home set-up finished.</summary>
+    private static void StartAtHome(HomeRig rig, Action? beforeFirstFrame = null, Action<LocalServer.Storage.DbSession>? state = null)
     {
-        await using var rig = await HomeRig.StartAsync(_content);
-        var scenes = new List<string>();
-        var log = new List<string>();
         rig.StartGame();
-        // A player whose tutorial is done: the account is made, marked so on the server, and the game started again.
         rig.StepUntil(() => !string.IsNullOrEmpty(UserAuth.instance?.uid));
         using (var db = rig.Server.Database.BeginSession())
         {
             db.Execute("UPDATE accounts SET tutorial_done = 1");
+            db.Execute("UPDATE players SET sys_tutorial_bits = 9223372036854775807"); // the screens' guides were seen
+            state?.Invoke(db);
             db.Commit();
         }
-        rig.Restart(() => { BattleManager.SeedOverride = 11; BattleManager.ActionObserver = (_, line) => log.Add(line); });
-        rig.StepUntil(() =>
-        {
-            var name = Scenes.ActiveSceneName;
-            if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
-            return name == "Home" && !Brenik.Util.TouchRejecter.IsBlocking;
-        }, 60000);
+        rig.Restart(beforeFirstFrame);
+        WaitAtHome(rig);
+    }
+
+    private static void WaitAtHome(HomeRig rig)
+    {
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !Brenik.Util.TouchRejecter.IsBlocking, 60000);
         rig.Host.StepSeconds(2f);
         rig.StepUntil(() => UserAuth.instance is { IsBusy: false } && !Brenik.Util.TouchRejecter.IsBlocking);
-        var lines = new List<string>();
-        rig.Host.Runtime.Log.LineWritten += (level, line) => { lock (lines) lines.Add(level + " " + line); };
+    }
+
+    /// <summary>Presses the button labelled <paramref name="label"/> of the open dialog titled <paramref name="title"/>; false while there is none.</summary>
+    private static bool ClickDialog(HomeRig rig, string title, string label)
+    {
+        var window = Brenik.Common.Window.Instance;
+        foreach (var canvas in new[] { window?.MenuOnCvs, window?.FadeOnCvs })
+        {
+            if (canvas is null) continue;
+            for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            {
+                if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } dialog
+                    || dialog.wndInfo.txtTitle != title || !dialog.Object.ActiveInHierarchy) continue;
+                foreach (var slot in dialog.btnLst)
+                {
+                    if (slot?.button is not { } button || !button.Object.ActiveInHierarchy) continue;
+                    if (button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text != label) continue;
+                    // Pressed by its handler: a notice of the home screen's own (a missing event bundle) may lie over it.
+                    button.OnClick.Invoke();
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    [Fact]
+    public async Task A_battle_abandoned_mid_wave_is_offered_at_home_after_a_restart_and_resumes_at_its_wave()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
         rig.Host.Scenes.Load(TestBattle.SceneName);
-        try { rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000); }
-        finally { File.WriteAllLines("/tmp/i25-lines.txt", lines); }
+        rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        var manager = BattleManager.Instance!;
+        manager.PushSkillAuto();
+        rig.StepUntil(() => manager.wave == 2 && BattleParameter.Instance!.battleState == eBattleState.Ready, 30000);
+        Assert.True(BattleData.InterruptionData.Exists());
+
+        rig.Restart(); // the runtime is abandoned mid-wave, as a killed client is
+        rig.StepUntil(() => ClickDialog(rig, Brenik.TamsineVesk.Home.HomeManager.BattleResumeTitle, "はい"), 60000);
+        rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        var resumed = BattleManager.Instance!;
+        Assert.Equal(2, resumed.wave);
+        Assert.All(resumed.playerObject, u => Assert.Equal(u!.GetMaxHp(), u.GetHp()));
+    }
+
+    [Fact]
+    public async Task A_stage_battle_on_auto_is_won_finished_once_on_the_server_and_leaves_for_home()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        var log = new List<string>();
+        StartAtHome(rig, () => { BattleManager.SeedOverride = 11; BattleManager.ActionObserver = (_, line) => log.Add(line); });
+        rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
         int hits = 0;
         UnitObject.HitObserver = (_, _) => hits++;
@@ -62,10 +109,75 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         }
         Assert.Equal(["Unit", "Drop", "Mission", "GamePoint", "EventPoint", "Finish", "Effect", "Follow"], window.Steps);
         rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !Brenik.Util.TouchRejecter.IsBlocking, 60000);
-        File.WriteAllLines("/tmp/i25-scenes.txt", scenes.Concat(log));
         Assert.Contains("Win", log);
         using var check = rig.Server.Database.BeginSession();
         Assert.Equal(1L, check.Scalar("SELECT COUNT(*) FROM issued_battle WHERE finished_at > 0 AND outcome = 1"));
         Assert.False(BattleData.InterruptionData.Exists());
+    }
+
+    [Fact]
+    public async Task A_player_skill_is_checked_and_activated_by_the_server_and_played_at_the_next_turn()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        var log = new List<string>();
+        StartAtHome(rig, () => BattleManager.ActionObserver = (_, line) => log.Add(line), db =>
+        {
+            db.Execute("UPDATE players SET skill_point = 10");
+            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 16, 1, 1 FROM players");
+        });
+        rig.Host.Scenes.Load(TestBattle.SceneName);
+        rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        var manager = BattleManager.Instance!;
+
+        manager.OpenCloseRepairWindow(true);
+        Assert.True(Pauser.isPause);
+        Assert.True(manager.PlayerSkillOffer().Recover);
+        manager.DoRepair(); // the confirmation's Yes
+        rig.StepUntil(() => log.Any(l => l.StartsWith("PlayerSkill ", StringComparison.Ordinal)), 3000);
+
+        Assert.False(Pauser.isPause);
+        Assert.Contains("PlayerSkillActivate 1", log);
+        int cost = BattleManager.PlayerSkillCost(1);
+        Assert.Equal(10 - cost, rig.Hub.user.data.skillPoint);
+        using var check = rig.Server.Database.BeginSession();
+        Assert.Equal((long)(10 - cost), check.Scalar("SELECT skill_point FROM players"));
+    }
+
+    [Fact]
+    public async Task The_tutorial_battle_builds_from_master_data_and_walks_its_first_steps()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        var log = new List<string>();
+        StartAtHome(rig, () => BattleManager.ActionObserver = (_, line) => log.Add(line));
+        rig.Hub.progressTutorial = DataMgr.EnumTutorial.Battle00;
+        bool fetched = false;
+        Brenik.FileManager.FileManager.Instance!.BattleDownload(() => fetched = true, Brenik.FileManager.ReturnType.Stay);
+        rig.StepUntil(() => fetched);
+        rig.Host.Scenes.Load(BattleManager.SceneName);
+        var p = () => BattleParameter.Instance!;
+        rig.StepUntil(() => BattleManager.Instance is { battleData: not null } && p().battleState != BattleDataList.eBattleState.Init, 6000);
+        var manager = BattleManager.Instance!;
+        Assert.True(p().isTutorial);
+        Assert.Equal(TutorialSceneCtrl.battleUnits.Length, manager.playerObject.Length);
+        Assert.All(manager.enemyObject, e => Assert.Equal(XmlTableCommon.eChest.None, e!.enemy!.chest));
+        Assert.Null(manager.battleData!.support);
+
+        // The messages are tapped through (a window that cannot be made lets the tutorial go on); in ATTACK no enemy
+        // falls below 1 HP; the second message opens the skill step.
+        rig.StepUntil(() =>
+        {
+            if (manager.tutorialMessage is { } window && rig.Host.Runtime.Clock.FrameCount % 10 == 0) window.Tapped();
+            return p().tutorialProgressManagement == BattleDataList.eTutorialProgressManagement.SKILL;
+        }, 20000);
+        Assert.All(manager.enemyObject, e => Assert.True(e!.GetHp() >= 1));
+        Assert.True(p().nextActionTime >= p().tutorialNextSkillTime);
+        int steps = p().nextActionTime;
+        rig.Host.Step(60);
+        Assert.Equal(steps, p().nextActionTime); // frozen until a card is queued
+        manager.skillImages[0]!.isSelected = true;
+        Assert.True(manager.PushSkillCard());
+        Assert.Equal(BattleDataList.eTutorialProgressManagement.WAVE1, p().tutorialProgressManagement);
+        rig.StepUntil(() => log.Any(l => l.StartsWith("Skill ", StringComparison.Ordinal)), 3000);
+        Assert.Equal(["Tutorial ADV1_1", "Tutorial ATTACK", "Tutorial ADV1_2", "Tutorial SKILL", "Tutorial WAVE1"], log.Where(l => l.StartsWith("Tutorial ", StringComparison.Ordinal)));
     }
 }

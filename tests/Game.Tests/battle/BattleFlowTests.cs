@@ -15,7 +15,6 @@ public sealed class BattleFlowTests
         rig.Start();
         rig.Manager.skillAuto = true;
         rig.StepUntil(() => rig.State == eBattleState.Result, 20000);
-        File.WriteAllLines("/tmp/i25-log.txt", rig.Log);
         Assert.Contains("Win", rig.Log);
         Assert.True(BattleRig.Handover.battleResult);
         Assert.Equal(3, rig.Manager.wave);

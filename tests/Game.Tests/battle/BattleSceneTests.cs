@@ -192,4 +192,26 @@ public sealed class BattleSceneTests
         Assert.Equal([2, 0, 1], data.chestNum);
         Assert.Equal((2, 1), (wood.shown, wood.emphasised));
     }
+
+    [Fact]
+    public void A_defeat_offers_the_continue_and_a_paid_continue_revives_the_party_and_the_battle_goes_on()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", [BattleRig.Unit(1, hp: 100, atk: 50), BattleRig.Unit(4, hp: 100, atk: 50)],
+            [BattleRig.Wave(BattleRig.Foe(0, hp: 3000, atk: 400, dps: 60))]);
+        rig.Start();
+        rig.StepUntil(() => rig.State == eBattleState.Retry, 20000);
+        Assert.Contains("Continue offered", rig.Log);
+        Assert.All(rig.Manager.playerObject, u => Assert.False(u!.IsLive()));
+
+        rig.Manager.DoRetry2(); // the continue's reply
+        Assert.Equal(eBattleState.Revival, rig.State);
+        rig.StepUntil(() => rig.State == eBattleState.Ready);
+        Assert.All(rig.Manager.playerObject, u => Assert.Equal(u!.GetMaxHp(), u.GetHp()));
+        Assert.Equal([0, 1], rig.Manager.SpeedChecker.Keys.Where(k => k < 5));
+        Assert.True(BattleData.InterruptionData.Exists()); // saved after the revival
+        int actions = rig.Log.Count;
+        rig.Host.Step(120);
+        Assert.True(rig.Log.Count > actions);
+    }
 }

@@ -94,3 +94,34 @@ public sealed class ResumeSaveTests
         Assert.False(File.Exists(Save.SavePath));
     }
 }
+
+public sealed class ResumeSaveKillTests
+{
+    [Fact]
+    public void A_process_killed_while_it_saves_always_leaves_a_readable_save()
+    {
+        using var rig = new BattleRig();
+        var random = new Random(25);
+        for (var run = 0; run < 20; run++)
+        {
+            var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("dotnet")
+            {
+                ArgumentList = { Path.Combine(AppContext.BaseDirectory, "BattleSaveChild.dll"), rig.Folder, "kill-token" },
+                RedirectStandardOutput = true,
+            })!;
+            try
+            {
+                Assert.Equal("saving", child.StandardOutput.ReadLine());
+                Thread.Sleep(random.Next(0, 120));
+            }
+            finally
+            {
+                child.Kill(entireProcessTree: true); // SIGKILL: no clean-up runs in the child
+                child.WaitForExit();
+            }
+            var read = new Save();
+            Assert.True(read.Load("kill-token"), $"run {run}: the save does not read after the kill");
+            Assert.True(read.wave >= 1);
+        }
+    }
+}

@@ -297,8 +297,12 @@ public sealed partial class BattleManager
     {
         foreach (var path in roles.units)
             if (loaded.TryGetValue(path, out var t) && t is SceneObject template) unitObject[path] = template;
-        foreach (var path in roles.skillCutins)
-            skillCutinSprites.Add(loaded.TryGetValue(path, out var s) ? AsSprite(s) : null);
+        // One picture per party place, so two units sharing a cut-in both find it by their place.
+        foreach (var player in battleData!.playerList)
+        {
+            var path = "Common/unit_iconL/" + player.battleResource.cutin.skill + ".png";
+            skillCutinSprites.Add(player.battleResource.cutin.skill.Length > 0 && loaded.TryGetValue(path, out var s) ? AsSprite(s) : null);
+        }
         foreach (var (path, name) in roles.links)
             if (loaded.TryGetValue(path, out var s)) linkCutinSprites[name] = AsSprite(s);
         foreach (var (path, name) in roles.effects)

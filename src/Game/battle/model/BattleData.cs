@@ -108,7 +108,8 @@ public sealed partial class BattleData
     {
         var s = interruptionData;
         playerList = s.playerList;
-        support = token.practicalBattleType == PracticalBattleType.Arena ? null : s.support;
+        // The save writes an absent support unit as an empty record; a lent unit always has hit points.
+        support = token.practicalBattleType == PracticalBattleType.Arena || s.support is not { status.maxHp: > 0 } ? null : s.support;
         enemyPartyList = s.enemyPartyList;
         continueCount = s.continueCount;
         continuable = s.continuable;
@@ -147,7 +148,7 @@ public sealed partial class BattleData
             {
                 var lent = new Support();
                 lent.FromJson(handover.jsonBattleSupport);
-                support = lent.support;
+                support = lent.support is { status.maxHp: > 0 } ? lent.support : null;
             }
             if (!string.IsNullOrEmpty(handover.jsonBattleFieldEffect)) fieldEffect.FromJson(handover.jsonBattleFieldEffect);
         }

@@ -27,6 +27,7 @@ public static class GameBoot
         runtime.Scenes.Register(TutorialSceneCtrl.SceneName, TutorialSceneCtrl.Build);
         runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
         if (!runtime.Scenes.IsRegistered(VeskHomeScene.SceneName)) runtime.Scenes.Register(VeskHomeScene.SceneName, VeskHomeScene.Build);
+        runtime.Scenes.Register(TamsineVesk.QuestManager.SceneName, TamsineVesk.QuestScene.Build);
         Brenik.FileManager.DownloadScenes.Register(runtime);
         if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleStandIn.SceneName))
             runtime.Scenes.Register(TamsineVesk.Title.TitleStandIn.SceneName, TamsineVesk.Title.TitleStandIn.Build);

@@ -97,6 +97,33 @@ public static class BattleHandover
         return (waves, chests);
     }
 
+    /// <summary>The waves of a quest's battle event (enemy list <paramref name="listIndex"/>), as battle records without chests.</summary>
+    public static BattleData.EnemyPartyList QuestWaves(List<QuestXmlData.EnemyList>? lists, List<EnemyParty>? parties, int listIndex)
+    {
+        var record = new BattleData.EnemyPartyList();
+        if (lists is null || listIndex < 0 || listIndex >= lists.Count || parties is null) return record;
+        foreach (var w in lists[listIndex].wave ?? [])
+        {
+            int at = w.enemy?.normal ?? -1;
+            if (at < 0 || at >= parties.Count) continue;
+            record.enemyPartyList.Add(new BattleDataList.EnemyParty
+            {
+                bgm = w.bgm, battleStage = w.battleStage, stageBackEffect = w.stageBackEffect, stageFrontEffect = w.stageFrontEffect,
+                waveEffect = [.. w.waveEffect ?? []], exitEffect = [.. w.exitEffect ?? []],
+                enemy = (parties[at].enemy ?? []).Where(e => e.enable).Select(e => Enemy(e, eChest.None)).ToList(),
+            });
+        }
+        return record;
+    }
+
+    /// <summary>The party line of a start: the party's units as battle records.</summary>
+    public static BattleData.PlayerPartyList Party(MasterDataService master, List<PlayerUnit> units) =>
+        new() { playerPartyList = units.Select(u => Player(master, u.Id, u.Skin, u.Trust)).OfType<BattleDataList.Player>().ToList() };
+
+    /// <summary>The support line of a start: the lent unit as a battle record, none without a lender.</summary>
+    public static BattleData.Support Support(MasterDataService master, string supportUserId, int supportUnit) =>
+        new() { support = string.IsNullOrEmpty(supportUserId) ? null : Player(master, supportUnit, 0, 0) };
+
     public static BattleDataList.Enemy Enemy(EnemyParty.Enemy e, eChest chest) => new()
     {
         index = e.index, x = e.x, y = e.y, element = e.element, pieceClass = e.pieceClass ?? new(), boss = e.boss,
