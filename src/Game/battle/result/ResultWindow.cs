@@ -239,11 +239,11 @@ public sealed partial class ResultWindow : Component
             Steps.Add(resultState.ToString());
             switch (left)
             {
-                case State.Unit:
+                case State.Unit when resultWindowObject.Count > 1:
                     Show(1);
                     displayCount = 0;
                     return;
-                case State.Drop when displayMission:
+                case State.Drop when displayMission && resultWindowObject.Count > 2:
                     Show(2);
                     SetPressable(false);
                     displayCount = 0;
