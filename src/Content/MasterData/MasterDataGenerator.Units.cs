@@ -68,8 +68,8 @@ public sealed partial class MasterDataGenerator
 
     private static UnitMgr.Unit.State State(int basis, int rare) => new()
     {
-        maxHp = basis * 10 + rare * 100, atk = basis + rare * 10, def = basis / 2 + rare * 5, agi = 100 + rare, dps = 50,
-        critical = 5, lucky = 5, tensionRate = 100, trustLevel = 0,
+        maxHp = basis * 10 + rare * 100, atk = basis + rare * 10, def = basis / 2 + rare * 5, agi = 3 + rare, dps = 50,
+        critical = 5, lucky = 5, tensionRate = 4 + rare, trustLevel = 0,
     };
 
     private string BoardName(int unit)

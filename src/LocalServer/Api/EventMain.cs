@@ -2,6 +2,7 @@ using System.Globalization;
 using Brenik;
 using Brenik.TamsineVesk.Data;
 using LocalServer.Home;
+using Grants = LocalServer.Home.Grants;
 using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;

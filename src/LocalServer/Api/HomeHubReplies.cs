@@ -1,5 +1,6 @@
 using Brenik;
 using LocalServer.Home;
+using Grants = LocalServer.Home.Grants;
 using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;

@@ -1,6 +1,7 @@
 using Brenik;
 using Brenik.TamsineVesk.Data;
 using LocalServer.Home;
+using Grants = LocalServer.Home.Grants;
 using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brenik;
 using LocalServer.Home;
+using Grants = LocalServer.Home.Grants;
 using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;

@@ -88,8 +88,26 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig, () => { BattleManager.SeedOverride = 11; BattleManager.ActionObserver = (_, line) => log.Add(line); });
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        int hits = 0;
+        UnitObject.HitObserver = (_, _) => hits++;
         var ui = new Engine.Testing.UiDriver(rig.Host);
         ui.Click(SceneObject.Find("Auto")!);
+        try { rig.StepUntil(() => BattleManager.Instance?.resultWindow is { Object.ActiveSelf: true }, 20000); }
+        catch { File.WriteAllLines("/tmp/i26-steps.txt", log.TakeLast(30).Append("STATE " + BattleParameter.Instance?.battleState + " hits " + hits)); throw; }
+        Assert.True(hits > 0);
+        var window = BattleManager.Instance!.resultWindow!;
+        // The home screen's missing banner pictures leave a caution over the fade canvas; it is not the battle's.
+        while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
+        for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)
+        {
+            try { rig.StepUntil(() => Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }, 600); }
+            catch { File.WriteAllLines("/tmp/i26-steps.txt", window.Steps.Append("hit " + ui.HitAt(window.nextButton!.Object)?.Object.Name)); throw; }
+            if (Scenes.ActiveSceneName == "Home") break;
+            ui.Click(window.nextButton!.Object);
+            rig.Host.Step();
+            if (window.Steps.Contains("Follow")) rig.StepUntil(() => Scenes.ActiveSceneName == "Home", 600);
+        }
+        Assert.Equal(["Unit", "Drop", "Mission", "GamePoint", "EventPoint", "Finish", "Effect", "Follow"], window.Steps);
         rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !Brenik.Util.TouchRejecter.IsBlocking, 60000);
         Assert.Contains("Win", log);
         using var check = rig.Server.Database.BeginSession();

@@ -6,8 +6,8 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// The party's skill cards: the deck, the hand of five, the cemetery and the keep, with dealing, drawing,
-/// charging, the play queue, discarding, refreshing, keeping and the link queries. Draws take the battle's rule
-/// source. This form moves no card picture (they stand in their slots) and knows no seal, crash or shuffle.
+/// charging, the play queue, discarding, refreshing, keeping, the link queries and the enemies' seal, crash and
+/// shuffle. Draws take the battle's rule source. Card pictures stand in their slots.
 /// </summary>
 public sealed class SkillController
 {
@@ -258,9 +258,68 @@ public sealed class SkillController
         return removed;
     }
 
-    public List<string> GetSkillLinkFileNames() => keep.Select(c => c.battleResource.cutin.link).Distinct().ToList();
+    /// <summary>The link cut-in of each distinct character of the keep, first occurrence first.</summary>
+    public List<string> GetSkillLinkFileNames()
+    {
+        var seen = new HashSet<int>();
+        var names = new List<string>();
+        foreach (var c in keep) if (seen.Add(c.charIndex)) names.Add(c.battleResource.cutin.link);
+        return names;
+    }
 
-    public List<int> GetSkillLinkcharId() => keep.Select(c => c.charIndex).ToList();
+    /// <summary>The distinct characters of the keep, in keep order.</summary>
+    public List<int> GetSkillLinkcharId() => keep.Select(c => c.charIndex).Distinct().ToList();
+
+    /// <summary>Seals up to two different hand cards for <paramref name="sealTime"/> ms; their charge restarts.</summary>
+    public void Seal(int sealTime)
+    {
+        var left = new List<SkillData>(hand);
+        for (int n = 0; n < 2 && left.Count > 0; n++)
+        {
+            int at = Rand.Range(0, left.Count);
+            left[at].Seal(sealTime);
+            left.RemoveAt(at);
+        }
+        ShowCards();
+    }
+
+    /// <summary>Empties the keep (its cards lie in the cemetery already); its pictures and chain marks go at once.</summary>
+    public void Crash(PlayerObject?[] players)
+    {
+        keep.Clear();
+        foreach (var picture in skillKeepImages) picture?.Object.SetActive(false);
+        foreach (var mark in skillLinkImages) mark.SetActive(false);
+        Discard(players, null, false);
+        ShowCards();
+    }
+
+    /// <summary>Replaces the whole hand; the refresh it may cause adds no charge time.</summary>
+    public void Shuffle(PlayerObject?[] players)
+    {
+        if (hand.Count == 0)
+        {
+            Discard(players, null, true);
+            return;
+        }
+        for (int i = hand.Count - 1; i >= 0; i--)
+        {
+            if (i >= hand.Count) continue;
+            var card = hand[i];
+            if (card.cardObject is null) card.cardObject = skillImages.ElementAtOrDefault(i);
+            DiscardCard(players, card, true);
+        }
+    }
+
+    private void DiscardCard(PlayerObject?[] players, SkillData card, bool isShuffle)
+    {
+        if (card.cardObject is { } picture) Discard(players, picture, isShuffle);
+        else
+        {
+            cemetery.Add(card);
+            hand.Remove(card);
+            Discard(players, null, isShuffle);
+        }
+    }
 
     public int GetSkillLinkBaseUnit() => keep.Count > 0 ? keep[0].unitPlace : (int)eUnitPlace.None;
 
@@ -271,17 +330,10 @@ public sealed class SkillController
 
     public void AllRefreshAndMax(PlayerObject?[] players)
     {
-        foreach (var card in hand) cemetery.Add(card);
-        hand.Clear();
         skillOrder.Clear();
-        Refresh(players, true);
+        Shuffle(players);
         foreach (var card in deck) card.SetChargeTime();
-        for (int i = 0; i < HandMax; i++)
-        {
-            var drawn = Draw();
-            if (drawn is null) break;
-            hand.Add(drawn);
-        }
+        foreach (var card in hand) card.SetChargeTime();
         AllMax(players);
     }
 

@@ -30,6 +30,14 @@ public sealed class SkillData
 
     public void SetWait() => waitTime = chargeTime;
 
+    /// <summary>Sealed for <paramref name="time"/> ms; the charge starts again.</summary>
+    public void Seal(int time)
+    {
+        sealTime = time;
+        waitTime = chargeTime;
+        cardObject?.Refresh();
+    }
+
     public void AddChargeTime() => chargeTime += skill.chargeTime / 2;
 
     public void SetChargeTime() => chargeTime = skill.chargeTime;

@@ -1,27 +1,65 @@
+using System.Numerics;
+using Brenik.Common;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Data;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
+using static Brenik.TamsineVesk.BattleDataList;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>A card picture of the hand or the keep. This form shows the skill's name, its unit and its charge; a
-/// click queues the card and a long press keeps it.</summary>
-public sealed class SkillImageObject : Component, IPointerClickHandler, ILongPressHandler
+/// <summary>
+/// A card picture of the hand or the keep. The finger drags it: dropped above the play line it is queued, dropped
+/// in the keep area it is kept, anywhere else it flies back; released where it was pressed it shows its skill's
+/// description and pauses the battle. Positions are read in the card area's own frame: its origin lies 125 above
+/// the hand bar's top right corner, so the play line is y −125 and the keep area x −380 to −20.
+/// </summary>
+public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler,
+    IEndDragHandler, IDropHandler
 {
+    public const float doSkillLine = -125f;
+    public const float doKeepLineR = -20f;
+    public const float doKeepLineL = -380f;
+    public static readonly Color KeepTint = new(1f, 0f, 0f, 0.25f);
+
     public SkillData? skillData;
     public bool isSelected;
+    public bool isSelect { get => isSelected; set => isSelected = value; }
     public bool dragAble = true;
+    public bool isDragAble { get => dragAble; set => dragAble = value; }
+    public bool isDrag;
+    public bool isReset;
+    public bool isNotReturn;
     public int handIndex;
+    public int skillIndex;
+    public Vector2 prevPos;
     public Image? face;
     public Image? gauge;
     public Label? label;
     public SceneObject? standBy;
+    public Image? skillKeepArea;
+    public RectTransform? rectTransform;
+    public SkillGuage? overImage;
+
+    /// <summary>What the card did with its last touch, for logs and tests.</summary>
+    public string lastTouch = "";
+
+    private RectTransform Rect => GetComponent<RectTransform>()!;
+
+    private static BattleManager? Manager => BattleManager.Instance;
 
     public void Show(SkillData? data)
     {
         skillData = data;
-        if (data is not null) data.cardObject = this;
+        if (data is not null)
+        {
+            data.cardObject = this;
+            skillIndex = data.skill.index;
+        }
         Object.SetActive(data is not null);
+        isDrag = false;
+        isReset = false;
         Refresh();
     }
 
@@ -31,25 +69,152 @@ public sealed class SkillImageObject : Component, IPointerClickHandler, ILongPre
         if (data is null) return;
         if (label is not null) label.Text = $"{data.skill.name}\nU{data.unitPlace + 1}";
         if (gauge is not null) gauge.FillAmount = data.ChargeRatio;
+        overImage?.SetGuage(data.ChargeRatio);
         if (face is not null)
-            face.Color = data.waitTime == 0 ? new Color(0.95f, 0.85f, 0.35f, 1f) : new Color(0.45f, 0.45f, 0.5f, 1f);
+            face.Color = data.sealTime > 0 ? new Color(0.35f, 0.3f, 0.5f, 1f)
+                : data.waitTime == 0 ? new Color(0.95f, 0.85f, 0.35f, 1f) : new Color(0.45f, 0.45f, 0.5f, 1f);
         standBy?.SetActive(data.isStandBy);
     }
 
-    /// <summary>The picture's click: it marks itself and asks the battle to queue its card.</summary>
+    /// <summary>A screen point in the card area's frame.</summary>
+    public Vector2 ToCardArea(Vector2 screen)
+    {
+        var area = rectTransform ?? Object.Parent?.GetComponent<RectTransform>();
+        if (area is null) return screen;
+        var b = area.GetWorldBounds();
+        return new Vector2(screen.X - b.XMax, screen.Y - b.YMax - 125f);
+    }
+
+    private Vector2 CardPosition => ToCardArea(Rect.GetWorldBounds().Center);
+
+    private static bool InKeepArea(Vector2 p) => p.Y <= doSkillLine && p.X > doKeepLineL && p.X < doKeepLineR;
+
+    private static bool TutorialBefore(eTutorialProgressManagement step) =>
+        BattleParameter.Instance is { isTutorial: true } p && p.tutorialProgressManagement < step;
+
+    private static bool TutorialAt(params eTutorialProgressManagement[] steps) =>
+        BattleParameter.Instance is { isTutorial: true } p && steps.Contains(p.tutorialProgressManagement);
+
+    private static bool IsCutin => BattleParameter.Instance?.isCutin ?? false;
+
+    public void OnPointerDown(PointerEventData data) => SoundUtil.Bse.Play("BSE_000");
+
+    private bool _dropped;
+
+    public void OnBeginDrag(PointerEventData data)
+    {
+        if (!dragAble) return;
+        _dropped = false;
+        prevPos = Rect.AnchoredPosition;
+        isReset = false;
+        isNotReturn = false;
+        isDrag = true;
+    }
+
+    public void OnDrag(PointerEventData data)
+    {
+        if (!isDrag) return;
+        Rect.AnchoredPosition += data.Delta;
+        if (TutorialBefore(eTutorialProgressManagement.SKILLKEEP)) return;
+        if (skillKeepArea is not null) skillKeepArea.Color = InKeepArea(CardPosition) ? KeepTint : new Color(1f, 0f, 0f, 0f);
+    }
+
+    /// <summary>The drop: above the line plays, in the keep area keeps, else nothing.</summary>
+    public void OnDrop(PointerEventData data)
+    {
+        if (!isDrag || _dropped) return;
+        _dropped = true;
+        var p = ToCardArea(data.Position);
+        bool done = false;
+        if (p.Y > doSkillLine)
+        {
+            if (!TutorialAt(eTutorialProgressManagement.SKILLKEEP, eTutorialProgressManagement.ADV2_2, eTutorialProgressManagement.SKILLLINK))
+            {
+                isSelected = true;
+                dragAble = false;
+                done = Manager?.PushSkillCard() ?? false;
+                lastTouch = done ? "Play" : "Refused";
+            }
+        }
+        else if (InKeepArea(CardPosition) && !TutorialBefore(eTutorialProgressManagement.SKILLKEEP))
+        {
+            isSelected = true;
+            dragAble = false;
+            done = Manager?.PushSkillCardLongPress() ?? false;
+            if (done) isNotReturn = true;
+            lastTouch = done ? "Keep" : "Refused";
+        }
+        else
+        {
+            lastTouch = "Back";
+        }
+        if (done) return;
+        isSelected = false;
+        dragAble = true;
+    }
+
+    public void OnEndDrag(PointerEventData data)
+    {
+        if (!isDrag) return;
+        // The drop lands on whatever lies under the finger; a card under the keep area hears of it here.
+        if (!_dropped) OnDrop(data);
+        isDrag = false;
+        if (!isNotReturn)
+        {
+            var moved = Rect.AnchoredPosition - prevPos;
+            if (MathF.Abs(moved.X) <= 1f && MathF.Abs(moved.Y) <= 1f && !IsCutin) OpenDescription();
+            Rect.AnchoredPosition = prevPos;
+        }
+        ResetKeepAreaColor();
+    }
+
+    public void OnPointerUp(PointerEventData data)
+    {
+        if (!isDrag && !isReset && !IsCutin && !data.Dragging) OpenDescription();
+        isReset = false;
+    }
+
+    /// <summary>Pauses the battle and shows the skill's name and comment; the dialog's OK resumes it.</summary>
+    public void OpenDescription()
+    {
+        if (skillData is null) return;
+        var skills = (BattleManager.SkillTableOverride ?? DataMgr.Instance?.skillData)?.skillList;
+        var skill = skills is not null && skillIndex >= 0 && skillIndex < skills.Count ? skills[skillIndex] : skillData.skill;
+        lastTouch = "Describe";
+        Pauser.Pause();
+        Window.Dialog.Alert(Object, skill.name, skill.comment, nameof(Resume));
+    }
+
+    public void Resume() => Pauser.Resume();
+
+    /// <summary>Cancels a drag under way: the card flies back and the coming release describes nothing.</summary>
+    public void Reset()
+    {
+        if (!isDrag) return;
+        Rect.AnchoredPosition = prevPos;
+        isDrag = false;
+        isReset = true;
+    }
+
+    public void ResetKeepAreaColor()
+    {
+        if (skillKeepArea is not null) skillKeepArea.Color = new Color(1f, 0f, 0f, 0f);
+    }
+
+    public void dragDisable() => dragAble = false;
+
+    public void SetSkillActive() => Refresh();
+
+    /// <summary>The turn engine's click: marks the card and asks for it to be queued.</summary>
     public void OnClick()
     {
         isSelected = true;
-        BattleManager.Instance?.PushSkillCard();
+        Manager?.PushSkillCard();
     }
-
-    public void OnPointerClick(PointerEventData data) => OnClick();
-
-    public void OnLongPress(PointerEventData data) => OnLongPress();
 
     public void OnLongPress()
     {
         isSelected = true;
-        BattleManager.Instance?.PushSkillCardLongPress();
+        Manager?.PushSkillCardLongPress();
     }
 }

@@ -1,21 +1,41 @@
+using System.Numerics;
+using Brenik.Lib;
 using Engine;
 using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>The keep area: the kept cards and the handle that releases the link. This form releases the link on
-/// a click of the handle while dragging is allowed.</summary>
-public sealed class SkillKeepObject : Component
+/// <summary>The keep area with the link handle: the kept cards' count, and the handle that, dragged up above
+/// y 125 of the card area's frame, releases the link.</summary>
+public sealed class SkillKeepObject : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler
 {
+    public const float doSkillLine = 125f;
+
     public bool isDragAble;
+    public bool isDrag;
+    public bool isSelect;
+    public Vector2 prevPos;
     public Button? handle;
     public Label? countText;
+    public RectTransform? rectTransform;
 
-    public void dragAble() => isDragAble = true;
+    private RectTransform? Handle => handle?.GetComponent<RectTransform>();
+
+    public void dragAble()
+    {
+        animationAble(false);
+        isDragAble = true;
+    }
 
     public void dragDisable() => isDragAble = false;
 
-    public void Reset(bool highlight) { }
+    /// <summary>Puts a handle under way back; the stand-by animation stops unless the link goes on.</summary>
+    public void Reset(bool isResume)
+    {
+        if (isDrag && Handle is { } h) h.AnchoredPosition = prevPos;
+        isDrag = false;
+        if (!isResume) animationAble(false);
+    }
 
     public void animationAble(bool able) { }
 
@@ -25,8 +45,45 @@ public sealed class SkillKeepObject : Component
         handle?.Object.SetActive(count > 0);
     }
 
-    public void OnHandleClick()
+    private Vector2 ToCardArea(Vector2 screen)
     {
-        if (isDragAble) BattleManager.Instance?.PushSkillLink();
+        var area = rectTransform ?? Object.Parent?.GetComponent<RectTransform>();
+        if (area is null) return screen;
+        var b = area.GetWorldBounds();
+        return new Vector2(screen.X - b.XMax, screen.Y - b.YMax - 125f);
     }
+
+    public void OnPointerDown(PointerEventData data) => SoundUtil.Bse.Play("BSE_000");
+
+    public void OnBeginDrag(PointerEventData data)
+    {
+        if (!isDragAble || Handle is not { } h) return;
+        prevPos = h.AnchoredPosition;
+        isDrag = true;
+    }
+
+    public void OnDrag(PointerEventData data)
+    {
+        if (isDrag && Handle is { } h) h.AnchoredPosition += data.Delta;
+    }
+
+    public void OnDrop(PointerEventData data)
+    {
+        if (!isDrag || ToCardArea(data.Position).Y <= doSkillLine) return;
+        isSelect = true;
+        isDragAble = false;
+        if (Handle is { } h) h.AnchoredPosition = prevPos;
+        animationAble(true);
+        BattleManager.Instance?.PushSkillLink();
+    }
+
+    public void OnEndDrag(PointerEventData data)
+    {
+        if (!isDrag) return;
+        isDrag = false;
+        if (Handle is { } h) h.AnchoredPosition = prevPos;
+    }
+
+    /// <summary>A tap on the handle releases nothing; the link goes by dragging.</summary>
+    public void OnHandleClick() { }
 }

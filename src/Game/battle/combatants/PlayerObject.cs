@@ -1,27 +1,27 @@
 using Engine;
 using Engine.Rendering;
+using Engine.Ui;
 using static Brenik.TamsineVesk.BattleDataList;
+using static Brenik.TamsineVesk.UnitParameter;
+using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>A party unit (or the support unit, which has no body): its parameters, its tension and its revival.
-/// This form raises tension by fixed steps without its effects.</summary>
+/// <summary>A party unit (or the support unit, which has no body): its tension gauge and summon button, its
+/// revival and its full heal.</summary>
 public sealed class PlayerObject : UnitObject
 {
-    public Player? player;
-    public bool isTensionUp;
-
     public const int TensionMax = 100;
 
-    /// <summary>The tension steps of each cause until the tension rules come.</summary>
-    public static int TensionStep(eTensionRateType type) => type switch
-    {
-        eTensionRateType.Attack => 10,
-        eTensionRateType.Skill => 15,
-        eTensionRateType.Damage => 5,
-        eTensionRateType.PlayerSkill or eTensionRateType.Tutorial => TensionMax,
-        _ => 0,
-    };
+    public Player? player;
+    public bool isTensionMaxAnimation;
+    public bool isTensionUp;
+    public int[] tensionRate = [5, 3, 3];
+    public Image? tensionGaugeObject;
+    public SceneObject? tensionGaugeAura;
+    public Button? summonsButtonObject;
+
+    public int tension => parameter.btlPrm.tension;
 
     public void Init(BattleData battleData, Player record, SceneObject? template, SceneObject? canvas, SceneObject? damageObject,
         int sortingIndex, eUnitPlace place, int size)
@@ -32,50 +32,180 @@ public sealed class PlayerObject : UnitObject
         this.sortingIndex = sortingIndex;
         unitPlace = place;
         unitSize = size;
-        parameter = new PlayerParameter();
-        parameter.Init(record, this);
+        var p = new PlayerParameter();
+        parameter = p;
+        p.Init(record, this);
+        act = new PlayerAct();
+        act.InitData(this);
+        skeletonFlip = record.battleResource.skeletonFlip;
+        voiceId = record.battleResource.voiceId;
+        if (template is null && place == eUnitPlace.Support) return;
+        InitObject(battleData, template ?? Object, sortingIndex, place, (UnitSize.eSize)size);
+        animationTypeText = skeletonFlip == eSkeletonFlip.Monster ? monsterAnimationTypeText : unitAnimationTypeText;
+        if (body is not null && skeletonFlip == eSkeletonFlip.Monster) body.Transform.LocalScale = new System.Numerics.Vector3(-1f, 1f, 1f);
+        summonsButtonObject ??= Object.GetComponentInChildren<Button>();
+        if (summonsButtonObject is not null)
+        {
+            summonsButtonObject.OnClick.RemoveAllListeners();
+            summonsButtonObject.OnClick.AddListener(() => BattleManager.Instance?.PushSummon((int)unitPlace));
+            summonsButtonObject.Interactable = tension >= TensionMax;
+        }
         ShowRecord(record, $"{record.charId:00}", new Color(0.35f, 0.55f, 0.95f, 1f));
+        Object.SetActive(true);
     }
 
-    public int tension => parameter.btlPrm.tension;
-
-    public void TensionUp(eTensionRateType type)
+    public override void InitObject(BattleData battleData, SceneObject? template, int sortingIndex, eUnitPlace unitPlace, UnitSize.eSize size)
     {
-        if (!IsLive()) return;
-        int before = parameter.btlPrm.tension;
-        parameter.btlPrm.tension = Math.Min(TensionMax, before + TensionStep(type));
-        if (before < TensionMax && parameter.btlPrm.tension >= TensionMax) isTensionUp = true;
+        base.InitObject(battleData, template, sortingIndex, unitPlace, size);
+        buffIconList ??= BuffIconList.Build(Object);
+        ShowTension();
+        if (tension >= TensionMax && Param is { } p && !p.playerTensionMax.Contains(this)) p.playerTensionMax.Add(this);
+        SetTimeScale();
+    }
+
+    private void ShowTension()
+    {
+        if (tensionGaugeObject is not null) tensionGaugeObject.FillAmount = tension / 100f;
+    }
+
+    public override bool SetGauge()
+    {
+        if (!base.SetGauge()) return false;
+        ShowTension();
+        if (tension >= TensionMax) ShowTensionMax();
+        return true;
+    }
+
+    private void ShowTensionMax()
+    {
+        isTensionMaxAnimation = true;
+        if (summonsButtonObject is not null) summonsButtonObject.Interactable = true;
+        tensionGaugeAura?.SetActive(true);
+    }
+
+    /// <summary>Gains tension by its cause, once between two idles and not while full; the tutorial counts only its own cause.</summary>
+    public override void TensionUp(eTensionRateType cause)
+    {
+        if (Param is { isTutorial: true })
+        {
+            if (cause != eTensionRateType.Tutorial) return;
+            cause = eTensionRateType.PlayerSkill;
+        }
+        if (isTensionMaxAnimation || isTensionUp) return;
+        if (cause == eTensionRateType.PlayerSkill)
+        {
+            parameter.btlPrm.tension = TensionMax;
+        }
+        else if ((int)cause < tensionRate.Length)
+        {
+            float rate = (parameter.GetBuffDebuffResistance((int)eBattleParameter.buff_status_tensionRate)
+                - parameter.GetBuffDebuffResistance((int)eBattleParameter.debuff_status_tensionRate) + 100) / 100f;
+            int gain = (int)MathF.Ceiling(rate * tensionRate[(int)cause] * parameter[eParameterIndex.TensionRate]);
+            if (parameter.IsBuffDebuffEffect((int)eBattleParameter.badState_weakness)) gain = (int)MathF.Ceiling(gain / 2f);
+            parameter.btlPrm.tension += gain;
+        }
+        if (parameter.btlPrm.tension >= TensionMax)
+        {
+            if (Param is { } p && !p.playerTensionMax.Contains(this)) p.playerTensionMax.Add(this);
+            parameter.btlPrm.tension = TensionMax;
+        }
+        ShowTension();
+        isTensionUp = true;
+    }
+
+    /// <summary>The full gauge lights: aura, summon button, the pose and the ready line.</summary>
+    public void PlayTensionMaxEffect()
+    {
+        isAnimation = true;
+        ShowTensionMax();
+        ToMakeVoice(eBattleVoice.BattleGuardianReady);
+        SetAnimaition(AnimationType.TensionMax, false, ActionEndCallBack);
+    }
+
+    public override void ActionEndCallBack()
+    {
+        base.ActionEndCallBack();
+        if (isTensionMaxAnimation && Param is { battleState: eBattleState.Ready } p)
+        {
+            SetIdle();
+            p.playerTensionMax.Remove(this);
+        }
     }
 
     public void TensionReset()
     {
         parameter.btlPrm.tension = 0;
+        isTensionMaxAnimation = false;
         isTensionUp = false;
+        ShowTension();
+        if (summonsButtonObject is not null) summonsButtonObject.Interactable = false;
+        tensionGaugeAura?.SetActive(false);
     }
 
-    /// <summary>Plays the tension-maximum effect; this form has none and leaves the pending list at once.</summary>
-    public void PlayTensionMaxEffect()
+    public override void SetDamageAnimation()
     {
-        BattleParameter.Instance?.playerTensionMax.Remove(this);
+        if (isAnimation || Param is not { } p) return;
+        if (p.battleState is not (eBattleState.Attack or eBattleState.EnemySkill or eBattleState.BadState)) return;
+        isAnimation = true;
+        SkeletonChangeColorW(new Color(1f, 0f, 0f, 0f));
+        p.unitDamage.Add(this);
+        SetAnimaition(AnimationType.Damage, false, ActionEndCallBack);
     }
 
-    /// <summary>Revives a fallen unit with the continue bonus; a living one is only healed.</summary>
-    public void Revival()
+    public override void SetIdle()
     {
-        int continues = battleData?.continueCount ?? 0;
+        if (Param is { } p)
+        {
+            p.playerAttack.Remove(this);
+            p.unitDamage.Remove(this);
+        }
+        isAnimation = false;
+        isTensionUp = false;
+        isFlashWait = false;
+        SkeletonColorReset();
+        if (isTensionMaxAnimation) tensionGaugeAura?.SetActive(true);
+        base.SetIdle();
+    }
+
+    public override System.Collections.IEnumerator FadeOut(Action? callback)
+    {
+        yield return base.FadeOut(callback);
+        while (IsPlayDeadEffect()) yield return null;
+        Object.SetActive(false);
+    }
+
+    /// <summary>Revives a fallen unit with the continue bonus, or heals a living one to full.</summary>
+    public override void Revival()
+    {
+        ToMakeVoice(eBattleVoice.BattleHealed);
         if (IsLive())
         {
-            parameter.btlPrm.param[(int)UnitParameter.eParameterIndex.Hp] = GetMaxHp();
+            int gain = GetMaxHp() - GetHp();
+            parameter[eParameterIndex.Hp] = GetMaxHp();
+            SetFill();
+            StartRoutine(SetDamageEffect([new Damage { damage = gain, state = eDamageState.Heal }]));
+            SetBuffDebuffEffect(true);
+            return;
         }
-        else
-        {
-            parameter.Revival(continues);
-            parameter.buffDebuffList.Clear();
-            isTensionUp = false;
-            if (unitPlace != eUnitPlace.None) Object.SetActive(true);
-        }
-        RefreshGauge();
+        ResetDamage();
+        SkeletonColorReset();
+        effectSet.isEffectEnd = true;
+        effectSet.effectCanvas?.SetActive(false);
+        parameter.Revival(battleData?.continueCount ?? 0);
+        isTensionUp = false;
+        ResetBuffDeBuff((int)eBattleParameter.all);
+        act.poisonCount = 0;
+        SetTimeScale();
+        damageEnd = true;
+        damageWait = false;
+        gaugeGroup?.SetActive(true);
+        SetFill();
+        if (unitPlace != eUnitPlace.Support) Object.SetActive(true);
+        unitMoveState = UnitMoveState.None;
+        StartRoutine(FadeIn(null));
+        StartRoutine(SetDamageEffect([new Damage { damage = GetMaxHp(), state = eDamageState.Heal }]));
+        SetBuffDebuffEffect(true);
     }
 
-    public bool IsRevivalEffectEnd() => true;
+    public bool IsRevivalEffectEnd() => IsDamageEnd();
 }

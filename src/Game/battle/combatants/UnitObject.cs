@@ -1,32 +1,69 @@
+using System.Collections;
 using System.Numerics;
+using Brenik.Lib;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
 using static Brenik.TamsineVesk.BattleDataList;
 using static Brenik.TamsineVesk.UnitParameter;
+using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
 
 /// <summary>
-/// A combatant on the field: its frame, its body picture, its hit-point gauge, its parameters and the life tests.
-/// This form shows a plain frame and completes every animation at once; poses, auras, floating numbers and buff
-/// icons come with the combatants' presentation.
+/// A combatant on the field: its frame, its body picture, its hit-point gauge, its parameters and calculator, its
+/// effect tables with their run-down, its floating numbers, auras and buff icons, its fall and fade. The body is a
+/// still picture: animations complete at once and report through their completion callbacks.
 /// </summary>
-public abstract class UnitObject : Component
+public abstract partial class UnitObject : Component
 {
-    public enum UnitMoveState { None, Advance, Back }
+    public enum UnitMoveState { None = 0, Advance = 1, AdvanceEnd = 2, Back = 3, BackEnd = 4 }
+
+    public enum AnimationType { Idle = 0, Attack = 1, AttackBack = 2, Skill = 3, Damage = 4, TensionMax = 5 }
+
+    /// <summary>One hit to show.</summary>
+    public struct Damage
+    {
+        public int damage;
+        public eDamageState state;
+    }
+
+    public sealed class EffectSet
+    {
+        [NonSerialized] public bool isEffectEnd = true;
+        public SceneObject? effectCanvas;
+        public SceneObject? buffObject;
+        public SceneObject? debuffObject;
+    }
+
+    public static readonly string[] unitAnimationTypeText = ["taiki", "attack", "attack2", "skill", "dameji", "tenshonmax"];
+    public static readonly string[] monsterAnimationTypeText = ["idle", "attack", "attack2", "attack", "damage", "idle"];
+
+    public static readonly Color NormalColour = new(1f, 225f / 255f, 0f, 1f);
+    public static readonly Color HealColour = new(0f, 1f, 1f, 1f);
 
     public BattleData? battleData;
     public UnitParameter parameter = new PlayerParameter();
+    public UnitAct act = new PlayerAct();
     public eUnitPlace unitPlace = eUnitPlace.None;
     public int sortingIndex;
     public int unitSize;
+    public UnitSize.eSize size;
     public SceneObject? skeletonTemplate;
     public UnitMoveState unitMoveState;
+    public eSkeletonFlip skeletonFlip;
+    public int voiceId = -1;
     public bool isAnimation;
     public bool isFlashWait;
     public bool isFlashEnd = true;
+    public float flashColor;
     public bool damageEnd = true;
+    public bool damageWait;
+    public string[] animationTypeText = unitAnimationTypeText;
+
+    /// <summary>The drawing orders: the frame's canvas (110 + 10 × sorting index) and the picture's.</summary>
+    public int canvasOrder;
+    public int skeletonOrder;
 
     /// <summary>Set in the frame template.</summary>
     public Image? body;
@@ -34,120 +71,441 @@ public abstract class UnitObject : Component
     public Label? nameText;
     public SceneObject? targetMark;
     public SceneObject? gaugeGroup;
+    public SceneObject? damageCanvas;
+    public SceneObject? damageEffect;
+    public SceneObject? commonDeadEffect;
+    public BuffIconList? buffIconList;
+    public EffectSet effectSet = new();
+    public List<DamageObjectSet> damageObjects = [];
+    public Color bodyColour = Color.White;
+    public Color skeletonColor = Color.White;
+    public Color skeletonDarkColor = Color.Black;
+
+    /// <summary>Every hit shown, in order, for tests and logs.</summary>
+    public static Action<UnitObject, Damage>? HitObserver;
+
+    protected static BattleParameter? Param => BattleParameter.Instance;
+    protected static bool IsSkip => Param?.isSkip ?? false;
+    protected static int Speed => Math.Max(1, Param?.battleSpeed ?? 1);
 
     public bool IsActive() => Object.ActiveInHierarchy;
 
-    /// <summary>Alive: the parameters say so and hit points are left.</summary>
-    public bool IsLive() => parameter.btlPrm.alive && parameter[eParameterIndex.Hp] > 0;
+    /// <summary>Shown and hit points left.</summary>
+    public bool IsLive() => Object.ActiveSelf && parameter[eParameterIndex.Hp] > 0 && parameter.btlPrm.alive;
 
-    public bool IsEffectEnd() => true;
+    /// <summary>Shown and not marked dead.</summary>
+    public bool IsLive2() => Object.ActiveSelf && parameter.btlPrm.alive;
 
-    /// <summary>Every unit may act until bad states come.</summary>
-    public bool isActBadState() => true;
-
-    /// <summary>The speed added to the gauge per step.</summary>
-    public int GetDps() => Math.Max(0, parameter[eParameterIndex.Dps]);
-
-    public void EffectTimeMove() { }
+    public bool IsTensionMax() => IsLive() && parameter.btlPrm.tension >= 100;
 
     public int GetHp() => parameter[eParameterIndex.Hp];
 
     public int GetMaxHp() => parameter[eParameterIndex.MaxHp];
 
-    /// <summary>Loses <paramref name="amount"/> hit points (at least 0 left); true when the unit fell by it.</summary>
-    public bool Damage(int amount)
+    public UnitMoveState GetUnitMoveState() => unitMoveState;
+
+    public SceneObject? GetDamageCanvas() => damageCanvas;
+
+    /// <summary>Sets up the frame shared by both sides: drawing orders, the pool of floating texts, the auras.</summary>
+    public virtual void InitObject(BattleData battleData, SceneObject? template, int sortingIndex, eUnitPlace unitPlace, UnitSize.eSize size)
     {
-        if (!IsLive()) return false;
-        parameter[eParameterIndex.Hp] = Math.Max(0, GetHp() - Math.Max(0, amount));
-        if (GetHp() <= 0) parameter.btlPrm.alive = false;
-        RefreshGauge();
-        return !IsLive();
+        this.battleData = battleData;
+        this.size = size;
+        this.unitPlace = unitPlace;
+        unitMoveState = UnitMoveState.None;
+        if (template is null) return;
+        damageObjects = [];
+        damageEnd = true;
+        damageWait = false;
+        isAnimation = false;
+        isFlashWait = false;
+        canvasOrder = sortingIndex * 10 + 110;
+        skeletonOrder = size == UnitSize.eSize.Large ? UnitSize.LargeOrder : UnitSize.SortingOrderList[Math.Clamp(sortingIndex, 0, 4)];
+        effectSet.isEffectEnd = true;
+        effectSet.effectCanvas?.SetActive(false);
+        SkeletonColorReset();
+        damageEffect?.SetActive(false);
+        commonDeadEffect?.SetActive(false);
+        gaugeGroup?.SetActive(true);
+        Object.SetActive(true);
     }
 
-    public void Heal(int amount)
+    /// <summary>Raises the combatant by 200 in drawing order while it acts, or lowers it back; twice is once.</summary>
+    public void ChangeSortingLayer(bool highLight)
     {
-        if (!IsLive()) return;
-        parameter[eParameterIndex.Hp] = Math.Min(GetMaxHp(), GetHp() + Math.Max(0, amount));
-        RefreshGauge();
+        if (highLight && skeletonOrder < 200) { skeletonOrder += 200; canvasOrder += 200; }
+        else if (!highLight && skeletonOrder >= 200) { skeletonOrder -= 200; canvasOrder -= 200; }
     }
+
+    /// <summary>Shows the hit points: empty and hidden at 0, otherwise at least 0.03 of the gauge.</summary>
+    public virtual bool SetGauge()
+    {
+        if (GetHp() <= 0)
+        {
+            if (hpGauge is not null) hpGauge.FillAmount = 0f;
+            Object.SetActive(false);
+            return false;
+        }
+        SetFill();
+        return true;
+    }
+
+    /// <summary>The gauge fill: Hp / MaxHp, at least 0.03 while any hit point is left.</summary>
+    public float GaugeFill => GetHp() <= 0 ? 0f : Math.Max(0.03f, GetMaxHp() > 0 ? GetHp() / (float)GetMaxHp() : 0f);
+
+    protected void SetFill()
+    {
+        if (hpGauge is not null) hpGauge.FillAmount = GaugeFill;
+    }
+
+    public void RefreshGauge() => SetFill();
 
     /// <summary>Sets the hit points directly (the tutorial holds enemies at 1); the gauge shows <paramref name="fill"/> when given.</summary>
     public void SetHp(int hp, float? fill = null)
     {
         parameter[eParameterIndex.Hp] = hp;
         parameter.btlPrm.alive = hp > 0;
-        RefreshGauge();
+        SetFill();
         if (fill is { } f && hpGauge is not null) hpGauge.FillAmount = f;
     }
 
-    public void RefreshGauge()
+    public virtual void SetTimeScale() { }
+
+    public virtual void TensionUp(eTensionRateType type) { }
+
+    /// <summary>Plays an animation by its type; the still picture completes it at once.</summary>
+    public virtual void SetAnimaition(AnimationType type, bool loop, Action? complete)
     {
-        if (hpGauge is null) return;
-        int max = GetMaxHp();
-        hpGauge.FillAmount = max > 0 ? Math.Clamp(GetHp() / (float)max, 0f, 1f) : 0f;
+        if (type == AnimationType.Attack) MoveAttackUnit();
+        if (complete is not null && !loop) complete();
     }
 
-    /// <summary>Plays the fall; false when no animation was started (this form hides the unit at once).</summary>
-    public virtual bool Dead(Action? callback)
-    {
-        targetMark?.SetActive(false);
-        Object.SetActive(false);
-        return false;
-    }
-
-    public virtual void SetIdle()
-    {
-        isFlashWait = false;
-        isFlashEnd = true;
-        unitMoveState = UnitMoveState.None;
-    }
-
-    public virtual void SetAnimaition(string name, bool loop, Action? complete) => complete?.Invoke();
+    /// <summary>The turn engine's form with the animation's name.</summary>
+    public void SetAnimaition(string name, bool loop, Action? complete) =>
+        SetAnimaition(Enum.TryParse<AnimationType>(name, out var t) ? t : AnimationType.Idle, loop, complete);
 
     public virtual void ActionEndCallBack() => isAnimation = false;
 
-    public virtual void SetTimeScale() { }
+    public virtual void SetIdle()
+    {
+        if (Param is { } p) p.isShake = false;
+        isFlashWait = false;
+        isAnimation = false;
+    }
+
+    public virtual void SetDamageAnimation() { }
 
     public virtual bool SetTarget(bool on)
     {
-        bool live = IsLive();
-        targetMark?.SetActive(on && live);
-        return live;
+        bool shown = on && IsLive();
+        targetMark?.SetActive(shown);
+        return shown;
     }
 
-    public void FlashUnit() => isFlashEnd = true;
+    public virtual void Revival() { }
 
-    public void SkeletonColorReset() { }
+    /// <summary>To the attack place; the still picture arrives at once and says its attack line.</summary>
+    public void MoveAttackUnit()
+    {
+        unitMoveState = UnitMoveState.Advance;
+        SoundUtil.Bse.Play(skeletonFlip == eSkeletonFlip.Monster ? "BSE_006" : "BSE_004");
+        gaugeGroup?.SetActive(false);
+        AdvanceEnd();
+    }
 
-    public void MoveAttackBackUnit() => unitMoveState = UnitMoveState.None;
+    public void AdvanceEnd()
+    {
+        unitMoveState = UnitMoveState.AdvanceEnd;
+        ToMakeVoice(eBattleVoice.BattleNormalAtack);
+    }
 
-    /// <summary>Bad-state damage at the end of the unit's action; true when it fell by it. None until bad states come.</summary>
-    public bool DamageSetBadState() => false;
+    /// <summary>Back home after the action; only from the attack place.</summary>
+    public void MoveAttackBackUnit()
+    {
+        if (unitMoveState != UnitMoveState.AdvanceEnd) return;
+        unitMoveState = UnitMoveState.Back;
+        SoundUtil.Bse.Play(skeletonFlip == eSkeletonFlip.Monster ? "BSE_007" : "BSE_005");
+        BackEnd();
+    }
+
+    public void BackEnd()
+    {
+        unitMoveState = UnitMoveState.BackEnd;
+        gaugeGroup?.SetActive(true);
+    }
+
+    public void ToMakeVoice(eBattleVoice kind) => BattleManager.Instance?.ToMakeUnitVoice((int)skeletonFlip, voiceId, kind, 0);
+
+    /// <summary>Applies one sub-action of <paramref name="attacker"/> to this combatant; false when no hit points are left.</summary>
+    public bool DamageSet(UnitObject attacker, Skill.Action.SubAction subAction, int damageOccurrence)
+    {
+        var hits = subAction.category switch
+        {
+            eSkillCategory.Damage => act.DamageSet(attacker.parameter, parameter, subAction, damageOccurrence),
+            eSkillCategory.GuardinanDamage => act.GuardianDamageSet(attacker.parameter, parameter, subAction, damageOccurrence),
+            _ => act.HealSet(attacker.parameter, parameter, subAction, damageOccurrence),
+        };
+        ShowHits(hits);
+        if (GetHp() <= 0)
+        {
+            if (hpGauge is not null) hpGauge.FillAmount = 0f;
+            return false;
+        }
+        SetFill();
+        TensionUp(eTensionRateType.Damage);
+        return true;
+    }
+
+    /// <summary>The end-of-turn losses of bad states; false when no hit points are left.</summary>
+    public bool DamageSetBadState()
+    {
+        var hits = act.DamageSetBadState(parameter);
+        if (hits.Count == 0) return true;
+        ShowHits(hits);
+        if (GetHp() <= 0)
+        {
+            if (hpGauge is not null) hpGauge.FillAmount = 0f;
+            return false;
+        }
+        SetFill();
+        return true;
+    }
+
+    private void ShowHits(List<Damage> hits)
+    {
+        foreach (var hit in hits) HitObserver?.Invoke(this, hit);
+        if (IsSkip) return;
+        StartRoutine(SetDamageEffect(hits));
+        ToMakeVoice(eBattleVoice.BattleDamage);
+    }
+
+    public bool IsDamageEnd() => damageEnd && !damageWait;
+
+    /// <summary>The first pooled set whose holder is hidden, or a new one.</summary>
+    private DamageObjectSet TakeSet()
+    {
+        foreach (var set in damageObjects) if (set.damage is { } h && !h.ActiveSelf) return set;
+        var parent = damageCanvas ?? Object;
+        var made = DamageObjectSet.Build(parent);
+        damageObjects.Add(made);
+        if (made.damage?.GetComponent<RectTransform>() is { } rect)
+        {
+            var rand = Param?.presentationRand ?? RandomSource.Shared;
+            rect.AnchoredPosition = new Vector2(rand.Range(-50f, 50f), rect.AnchoredPosition.Y);
+        }
+        return made;
+    }
+
+    /// <summary>Shows the hits one after another, each 0.4 s of battle time.</summary>
+    public IEnumerator SetDamageEffect(List<Damage> hits)
+    {
+        while (!damageEnd)
+        {
+            damageWait = true;
+            yield return null;
+        }
+        damageEnd = false;
+        damageWait = false;
+        foreach (var hit in hits)
+        {
+            while (Pauser.isPause) yield return null;
+            var set = TakeSet();
+            set.ShowHit(hit);
+            if (hit.state is eDamageState.Normal or eDamageState.Weak) damageEffect?.SetActive(true);
+            if (hit.state is eDamageState.Normal or eDamageState.Weak or eDamageState.Crittcal) SetDamageAnimation();
+            if (Param is { isShake: true }) ShakeStart();
+            yield return new WaitForSeconds(0.4f / Speed);
+        }
+        damageEnd = true;
+    }
+
+    /// <summary>A floating status text in the buff or debuff style; nothing in skip mode.</summary>
+    public void SetBuffDebuff(string text, bool isBuff)
+    {
+        if (IsSkip) return;
+        StartRoutine(SetBuffDeBuffEffect(text, isBuff));
+    }
+
+    public IEnumerator SetBuffDeBuffEffect(string text, bool isBuff)
+    {
+        while (!damageEnd)
+        {
+            damageWait = true;
+            yield return null;
+        }
+        damageEnd = false;
+        damageWait = false;
+        while (Pauser.isPause) yield return null;
+        TakeSet().ShowText(text, isBuff);
+        yield return new WaitForSeconds(0.4f / Speed);
+        damageEnd = true;
+    }
+
+    public void ResetDamage()
+    {
+        foreach (var set in damageObjects) set.damage?.SetActive(false);
+    }
+
+    public void ShakeStart()
+    {
+        if (Param is not { } p) return;
+        p.shake_intensity = p.coef_shake_intensity;
+        p.shake_back_gradually = true;
+    }
+
+    /// <summary>Plays the buff or debuff aura; the still aura plays out at once.</summary>
+    public void SetBuffDebuffEffect(bool isBuff)
+    {
+        if (IsSkip) return;
+        var aura = isBuff ? effectSet.buffObject : effectSet.debuffObject;
+        if (aura is { ActiveSelf: true }) return;
+        effectSet.isEffectEnd = false;
+        aura?.SetActive(true);
+        effectSet.effectCanvas?.SetActive(true);
+        effectSet.isEffectEnd = true;
+    }
+
+    public bool IsEffectEnd()
+    {
+        if (effectSet.effectCanvas is not { ActiveSelf: true }) return true;
+        if (effectSet.isEffectEnd)
+        {
+            effectSet.buffObject?.SetActive(false);
+            effectSet.debuffObject?.SetActive(false);
+            effectSet.effectCanvas.SetActive(false);
+        }
+        return effectSet.isEffectEnd;
+    }
+
+    /// <summary>Falls: marks the unit dead and fades it out, then runs <paramref name="callback"/>; false for a hidden unit.</summary>
+    public virtual bool Dead(Action? callback)
+    {
+        if (!Object.ActiveSelf) return false;
+        parameter.btlPrm.alive = false;
+        gaugeGroup?.SetActive(false);
+        targetMark?.SetActive(false);
+        if (IsSkip)
+        {
+            callback?.Invoke();
+            Object.SetActive(false);
+        }
+        else
+        {
+            commonDeadEffect?.SetActive(true);
+            StartRoutine(FadeOut(callback));
+            ToMakeVoice(eBattleVoice.BattleDead);
+        }
+        return true;
+    }
+
+    public float Alpha
+    {
+        get => body?.Color.A ?? 1f;
+        set
+        {
+            if (body is null) return;
+            var c = body.Color;
+            body.Color = new Color(c.R, c.G, c.B, value);
+        }
+    }
+
+    public virtual IEnumerator FadeOut(Action? callback)
+    {
+        if (IsSkip)
+        {
+            Alpha = 0f;
+            callback?.Invoke();
+            yield break;
+        }
+        float a = Alpha;
+        while (Alpha > 0f)
+        {
+            a = Math.Max(0f, a - 0.1f);
+            Alpha = a;
+            yield return new WaitForSeconds(0.01f);
+        }
+        callback?.Invoke();
+    }
+
+    public IEnumerator FadeIn(Action? callback)
+    {
+        if (IsSkip)
+        {
+            Alpha = 1f;
+            callback?.Invoke();
+            yield break;
+        }
+        float a = Alpha;
+        while (Alpha < 1f)
+        {
+            a = Math.Min(1f, a + 0.1f);
+            Alpha = a;
+            yield return new WaitForSeconds(0.01f);
+        }
+        callback?.Invoke();
+    }
+
+    /// <summary>The death effect is a still one here: it has played out by the time it is asked.</summary>
+    public bool IsPlayDeadEffect()
+    {
+        commonDeadEffect?.SetActive(false);
+        return false;
+    }
+
+    /// <summary>Flashes the picture six times at the battle speed.</summary>
+    public void FlashUnit()
+    {
+        isFlashEnd = false;
+        StartRoutine(CoFlash());
+    }
+
+    private IEnumerator CoFlash()
+    {
+        float start = flashColor;
+        for (int i = 0; i < 6; i++)
+        {
+            float from = i % 2 == 0 ? start : 1f, to = i % 2 == 0 ? 1f : start;
+            float t = 0f, length = 0.3f / Speed;
+            while (t < length)
+            {
+                t += Time.Delta;
+                flashColor = from + (to - from) * Math.Min(1f, t / length);
+                SkeletonChangeColor(Color.White, new Color(flashColor, flashColor, flashColor, 1f));
+                yield return null;
+            }
+        }
+        isFlashEnd = true;
+    }
+
+    public void SkeletonChangeColor(Color colour, Color dark)
+    {
+        skeletonColor = colour;
+        skeletonDarkColor = dark;
+        if (body is null) return;
+        float a = body.Color.A;
+        float lift = dark.R > 0.5f && dark.G < 0.5f ? 0f : Math.Clamp(dark.R, 0f, 1f);
+        var c = bodyColour;
+        if (dark.R > 0.5f && dark.G < 0.5f) c = new Color(1f, c.G * 0.5f, c.B * 0.5f, 1f);
+        body.Color = new Color(Math.Min(1f, c.R * colour.R + lift * (1 - c.R)), Math.Min(1f, c.G * colour.G + lift * (1 - c.G)),
+            Math.Min(1f, c.B * colour.B + lift * (1 - c.B)), a);
+    }
+
+    public void SkeletonChangeColor(Color colour) => SkeletonChangeColor(colour, Color.Black);
+
+    public void SkeletonChangeColorW(Color dark) => SkeletonChangeColor(Color.White, dark);
+
+    public void SkeletonColorReset() => SkeletonChangeColor(Color.White, Color.Black);
 
     public Vector3 GetUnitPosition() => Transform.Position;
 
-    /// <summary>Puts a restored parameter object in place with its effect tables; false when no hit points are left.</summary>
-    public bool SetParameter(UnitParameter restored, List<XmlTableCommon.eBattleParameter> baseKeys, List<EffectTimeParam> baseEffects,
-        List<XmlTableCommon.eBattleParameter> keys, List<EffectTimeParam> effects)
-    {
-        restored.unitObject = this;
-        restored.baseBuffDebuffList = [];
-        restored.buffDebuffList = [];
-        for (int i = 0; i < Math.Min(baseKeys.Count, baseEffects.Count); i++)
-            restored.baseBuffDebuffList.TryAdd((int)baseKeys[i], new BuffDebuffSet { etp = baseEffects[i] });
-        for (int i = 0; i < Math.Min(keys.Count, effects.Count); i++)
-            restored.buffDebuffList.TryAdd((int)keys[i], new BuffDebuffSet { etp = effects[i] });
-        if (parameter is EnemyParameter && restored is not EnemyParameter) return false;
-        parameter = restored;
-        RefreshGauge();
-        return GetHp() > 0;
-    }
+    public Vector3 GetPosition() => Transform.Position;
 
     protected void ShowRecord(Unit unit, string label, Color color)
     {
+        bodyColour = color;
         if (body is not null) body.Color = color;
         if (nameText is not null) nameText.Text = label;
         targetMark?.SetActive(false);
-        RefreshGauge();
+        SetFill();
     }
 }

@@ -4,10 +4,9 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace Brenik.TamsineVesk;
 
 /// <summary>
-/// A combatant's battle values and its two effect tables. This form holds the data model, its JSON form, the
-/// set-up from the battle record and the continue revival; the buffs' arithmetic and the enemy rules come with
-/// the combatants' own work (attack is the plain value, speed the plain speed, every unit may act, an enemy
-/// takes its first rule and has no tactical one).
+/// A combatant's battle values and its two effect tables keyed by effect number: the permanent list that comes
+/// with the battle record and the timed list that skills fill. Percentages apply as p / 100 and every stored value
+/// is rounded up.
 /// </summary>
 public class UnitParameter
 {
@@ -56,7 +55,7 @@ public class UnitParameter
     public sealed class BuffDebuffSet
     {
         public EffectTimeParam etp = new();
-        [NonSerialized] public object? icon;
+        [NonSerialized] public BuffIcon? icon;
     }
 
     public int this[eParameterIndex index]
@@ -88,6 +87,7 @@ public class UnitParameter
         bscPrm.trustLevel = s.trustLevel;
         var before = bscPrm.param.ToArray();
         foreach (var affect in unit.affect) ApplyAffect(affect, before);
+        unitObject?.buffIconList?.DisplayBuffIcon(buffDebuffList, true);
         btlPrm.param = [.. bscPrm.param];
         btlPrm.alive = true;
     }
@@ -113,17 +113,16 @@ public class UnitParameter
             if (target <= 6) bscPrm.param[1] = bscPrm.param[0];
             return;
         }
-        baseBuffDebuffList.TryAdd(target, new BuffDebuffSet
-        {
-            etp = new EffectTimeParam { type = affect.type, value = affect.value, level = 0, startTime = -1, time = -1 },
-        });
+        var record = new EffectTimeParam { type = affect.type, value = affect.value, level = 0, startTime = -1, time = -1 };
+        if (unitObject is not null) unitObject.SetBuffDebuffIcon(baseBuffDebuffList, target, record);
+        else baseBuffDebuffList.TryAdd(target, new BuffDebuffSet { etp = record });
     }
 
     private static int Apply(int value, int before, BattleDataList.Affect affect) => affect.type switch
     {
         eCalcType.Force => affect.value,
         eCalcType.Fixed => value + affect.value,
-        eCalcType.MaxPer => value + (int)Math.Ceiling(before * affect.value / 100.0),
+        eCalcType.MaxPer => value + (int)MathF.Ceiling(before * (affect.value / 100f)),
         _ => value,
     };
 
@@ -131,15 +130,18 @@ public class UnitParameter
     public void Revival(int continueCount)
     {
         btlPrm.alive = true;
-        double f = 1 + 0.2 * continueCount;
-        int Scale(int i) => continueCount >= 5 ? 2 * bscPrm.param[i] : (int)Math.Ceiling(f * bscPrm.param[i]);
+        float f = 1 + 0.2f * continueCount;
+        int Scale(int i) => continueCount >= 5 ? 2 * bscPrm.param[i] : (int)MathF.Ceiling(f * bscPrm.param[i]);
         btlPrm.param[0] = Scale(0);
         btlPrm.param[2] = Scale(2);
-        btlPrm.param[3] = continueCount >= 3 ? Scale(3) : bscPrm.param[3];
+        if (continueCount >= 3) btlPrm.param[3] = Scale(3);
         btlPrm.param[1] = btlPrm.param[0];
     }
 
-    public int GetAtk() => btlPrm.param[(int)eParameterIndex.Atk];
+    /// <summary>Atk × (atk buff − atk debuff + 100) / 100, rounded up.</summary>
+    public int GetAtk() =>
+        (int)MathF.Ceiling(btlPrm.param[(int)eParameterIndex.Atk]
+            * (GetBuffDebuffResistance((int)eBattleParameter.buff_status_atk) - GetBuffDebuffResistance((int)eBattleParameter.debuff_status_atk) + 100) / 100f);
 
     public int GetBuffDebuffResistance(int key) =>
         (buffDebuffList.TryGetValue(key, out var a) ? a.etp.value : 0) + (baseBuffDebuffList.TryGetValue(key, out var b) ? b.etp.value : 0);
@@ -155,5 +157,5 @@ public class UnitParameter
     public virtual void SetTacticalSkill(List<XmlTableCommon.EnemyParty.Enemy.Tactical>? tactical) { }
     public virtual XmlTableCommon.EnemyParty.Enemy.Think? GetThink() => new();
     public virtual XmlTableCommon.EnemyParty.Enemy.Think? GetTactical() => null;
-    public virtual void DeadSkillCheck(BattleParameter battleParameter, eUnitPlace place) { }
+    public virtual void DeadSkillCheck() { }
 }

@@ -152,6 +152,33 @@ public sealed partial class BattleManager
         StartRoutine(Fade.CoTransScene(ReturnScene(), 0.5f, 0.5f, false, true, null, null));
     }
 
-    /// <summary>The result window after a won stage battle; this form has none and leaves at once.</summary>
-    public void ResultInit() => MoveSceen();
+    public ResultWindow? resultWindow;
+
+    /// <summary>The result window after a won stage battle: the party by its store indexes, the stage's missions,
+    /// and the scene change as its continuation; the favourite character (or the first living unit) says its line.</summary>
+    public void ResultInit()
+    {
+        var data = battleData!;
+        resultWindow ??= ResultWindow.Build(Object);
+        resultWindow.resultData = data.resultData;
+        var indexes = data.playerList.Select(p => p.index).ToList();
+        resultWindow.Init(indexes, playerResultObject, StageMissions(data), MoveSceen);
+        resultWindow.Object.SetActive(true);
+        Report("Result");
+        int favourite = DataMgr.Instance?.user?.data.userProfile?.favoriteCharaId ?? -1;
+        var living = playerObject.Where(u => u is not null && u.IsActive() && u.IsLive()).Select(u => u!).ToList();
+        var speaker = living.FirstOrDefault(u => u.player?.charId == favourite) ?? living.FirstOrDefault();
+        speaker?.ToMakeVoice(eBattleVoice.BattleResult);
+    }
+
+    private static XmlTableCommon.StageMissionList? StageMissions(BattleData data)
+    {
+        var s = data.interruptionData;
+        var hub = DataMgr.Instance;
+        var events = hub?.eventMgr;
+        List<BattleXmlData.BattleData>? list = events is { } e && e.IsInEvent() ? e.eventData?.listEventBattle
+            : hub?.battleData?.tableBattle?.ElementAtOrDefault((int)s.typeBattle)?.list;
+        var record = list?.ElementAtOrDefault(s.indexBattle);
+        return record?.controlData?.listStage?.ElementAtOrDefault(s.indexBattleStage)?.missionList;
+    }
 }

@@ -618,14 +618,14 @@ public sealed partial class BattleManager
                 var card = skillContoroller.GetSkillOrder();
                 skillContoroller.TensionUp(playerObject, skillContoroller.GetSkillUnitPlace(card));
                 skillContoroller.Discard(playerObject, card, false);
-                if (At(playerObject, playerIndex)?.DamageSetBadState() ?? false) next = eBattleState.Dead;
+                if (At(playerObject, playerIndex) is { } badA && !badA.DamageSetBadState()) next = eBattleState.Dead;
                 actionController.SetSkillName(false);
                 break;
             }
             case eBattleState.Summon:
                 At(playerObject, playSummonNo)?.TensionReset();
                 playSummonNo = -1;
-                if (At(playerObject, playerIndex)?.DamageSetBadState() ?? false) next = eBattleState.Dead;
+                if (At(playerObject, playerIndex) is { } badB && !badB.DamageSetBadState()) next = eBattleState.Dead;
                 if (DataMgr.Instance?.user?.data.missionElement is { } m) m.guardianUsageFrequency += 1;
                 actionController.SetSkillName(false);
                 break;
@@ -656,7 +656,7 @@ public sealed partial class BattleManager
                     attacker.TensionUp(eTensionRateType.Attack);
                 if (p.battleState == eBattleState.EnemySkill) actionController.SetSkillName(false);
                 UnitObject? self = acterIndex < 5 ? At(playerObject, playerIndex) : (UnitObject?)At(enemyObject, enemyIndex);
-                if (self?.DamageSetBadState() ?? false) next = eBattleState.Dead;
+                if (self is not null && !self.DamageSetBadState()) next = eBattleState.Dead;
                 break;
         }
         if (crashEffect is not null) crashEffect.SetActive(false);
@@ -722,7 +722,8 @@ public sealed partial class BattleManager
         for (int i = 0; i < enemyObject.Length; i++)
         {
             if (!SpeedChecker.ContainsKey(5 + i) || enemyObject[i] is not { } e || e.IsLive()) continue;
-            if (e.Dead(DeadEnd)) deadAnimationCount += 1;
+            deadAnimationCount += 1;
+            if (!e.Dead(DeadEnd)) deadAnimationCount -= 1;
             SpeedChecker.Remove(5 + i);
             Report($"Down Enemy {i}");
         }
@@ -735,7 +736,8 @@ public sealed partial class BattleManager
                 partyLeft = true;
                 continue;
             }
-            if (u.Dead(DeadEnd)) deadAnimationCount += 1;
+            deadAnimationCount += 1;
+            if (!u.Dead(DeadEnd)) deadAnimationCount -= 1;
             fell = true;
             SpeedChecker.Remove(k);
             Report($"Down Unit {k}");

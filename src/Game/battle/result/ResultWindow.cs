@@ -1,43 +1,274 @@
+using Brenik.Common;
 using Brenik.Lib;
+using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
 using Engine;
+using Engine.Rendering;
 using Engine.Ui;
+using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>The result window as the quest needs it until the battle's window is built: it lists the finish
-/// record (rank exp, money, each unit's exp and trust, drops, missions) and its button runs the caller's
-/// continuation.</summary>
-public sealed class ResultWindow : Component
+/// <summary>
+/// The result window after a won battle or a finished quest, in steps the next button moves through: the rank bar
+/// and the party's bars, the drops one by one, the newly cleared missions and their rewards, the ranking and event
+/// point notices, the character effect, the follow offer, then the caller's continuation.
+/// </summary>
+public sealed partial class ResultWindow : Component
 {
+    public enum State { Unit = 0, Drop = 1, Mission = 2, GamePoint = 3, EventPoint = 4, Finish = 5 }
+
+    public const string CountUpSound = "SSE_013";
+    public const string DropSound = "SSE_029";
+    public const string Pose = "shouri";
+
+    public State resultState;
+    public List<SceneObject> resultWindowObject = [];
+    public List<ResultPlayer> resultPlayer = [];
+    public Label? expText;
+    public BarAnimation? expBar;
+    public SceneObject? dropItemPrefab;
+    public SceneObject? dropItemContent;
+    public SceneObject? dropItemsUpperLimitText;
+    public List<ResultItem> dropItems = [];
+    public SceneObject? missionItemPrefab;
+    public SceneObject? missionItemContent;
+    public SceneObject? missionItemsUpperLimitText;
+    public List<ResultItem> missionItems = [];
+    public Label? moneyText;
+    public int displayCount;
+    public List<MissionClearObject> missionClearObject = [];
+    public bool displayMission;
+    public FollowWindow? followWindow;
     public ResultData resultData = new();
+    public Button? nextButton;
     public Label? text;
     public Action? callBack;
-    public Button? nextButton;
-    public List<int> unitIndices = [];
+    public bool updateFirst;
 
-    /// <summary>Fills the window; the next button runs <paramref name="callBack"/>.</summary>
-    public void Init(List<int> units, List<SceneObject> skeletons, XmlTableCommon.StageMissionList? missions, Action? callBack)
+    /// <summary>Each party unit's experience and trust before the finish reply refilled the store, by unit index.</summary>
+    public static Dictionary<int, (long exp, int trust)> UnitsBefore { get; } = [];
+
+    /// <summary>Keeps the party's experience and trust before the finish request, so a reply that carries the
+    /// updated units is not counted twice.</summary>
+    public static void KeepUnitsBefore(IEnumerable<int> unitIndexes)
     {
-        this.callBack = callBack;
-        unitIndices = [.. units];
+        UnitsBefore.Clear();
+        var store = DataMgr.Instance?.unit?.data.unitList;
+        if (store is null) return;
+        foreach (var i in unitIndexes)
+            if (store.TryGetValue(i, out var u)) UnitsBefore[i] = (u.exp, u.trust);
+    }
+
+    /// <summary>The steps entered, for logs and tests.</summary>
+    public List<string> Steps { get; } = [];
+
+    private bool Pressable => nextButton?.Interactable ?? false;
+
+    private void SetPressable(bool on)
+    {
+        if (nextButton is not null) nextButton.Interactable = on;
+    }
+
+    public void Init(List<int> unitIndexes, List<SceneObject> skeletons, StageMissionList? missions, Action? continuation)
+    {
+        callBack = continuation;
+        updateFirst = true;
+        displayMission = false;
+        displayCount = 0;
+        Steps.Clear();
+        var user = DataMgr.Instance?.user?.data;
+        if (expText is not null) expText.Text = $"+{resultData.exp}";
+        expBar?.Init(-1, user?.rank ?? 1, user?.exp ?? 0, (user?.exp ?? 0) + resultData.exp, BarAnimation.Type.Rank, null);
+        int n = Math.Min(skeletons.Count, resultPlayer.Count);
+        for (int i = 0; i < resultPlayer.Count; i++)
+        {
+            var widget = resultPlayer[i];
+            if (i >= n || i >= unitIndexes.Count)
+            {
+                widget.Object.SetActive(false);
+                continue;
+            }
+            var copy = SceneObject.Instantiate(skeletons[i], widget.unitParent ?? widget.Object);
+            copy.Name = skeletons[i].Name;
+            copy.SetActive(true);
+            var unit = i < resultData.unitResults.Count ? resultData.unitResults[i] : new ResultData.UnitResult();
+            widget.Init(unitIndexes[i], unit.exp, unit.trust, copy);
+            widget.Object.SetActive(true);
+        }
+        dropItems = Fill(resultData.drop, dropItemPrefab, dropItemContent, dropItemsUpperLimitText);
+        if (moneyText is not null) moneyText.Text = resultData.money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var before = (DataMgr.Instance?.questDataManager ?? BattleData.StandaloneHandover).missionCleared ?? new bool[3];
+        for (int i = 0; i < missionClearObject.Count; i++)
+        {
+            var line = missionClearObject[i];
+            if (i >= resultData.missionCleared.Length)
+            {
+                line.Object.SetActive(false);
+                continue;
+            }
+            var title = (missions?.mission?.ElementAtOrDefault(i)?.comment ?? "").Replace("\\n", "\n");
+            if (line.SetMissionState(title, resultData.missionCleared[i], i < before.Length && before[i])) displayMission = true;
+            line.Object.SetActive(true);
+        }
+        missionItems = Fill(resultData.mission, missionItemPrefab, missionItemContent, missionItemsUpperLimitText);
+        if (text is not null) text.Text = Summary(missions);
+        resultState = State.Unit;
+        Steps.Add(resultState.ToString());
+        for (int i = 0; i < resultWindowObject.Count; i++) resultWindowObject[i].SetActive(i == 0);
+        SetPressable(false);
+    }
+
+    /// <summary>The finish record as lines, for a window laid out as one text.</summary>
+    private string Summary(StageMissionList? missions)
+    {
         var lines = new List<string> { $"経験値 +{resultData.exp}", $"ゴールド +{resultData.money}" };
         for (var i = 0; i < resultData.unitResults.Count; i++)
             lines.Add($"ユニット{i + 1}  経験値 +{resultData.unitResults[i].exp}  親密度 +{resultData.unitResults[i].trust}");
         foreach (var drop in resultData.drop) lines.Add($"ドロップ {drop.category} {drop.index} ×{drop.num}");
-        var before = DataMgr.Instance?.questDataManager.missionCleared ?? new bool[3];
         var rows = missions?.mission ?? [];
         for (var i = 0; i < resultData.missionCleared.Length && i < rows.Count; i++)
-        {
-            var mark = resultData.missionCleared[i] ? before[i] ? "達成済み" : "達成！" : "未達成";
-            lines.Add($"{rows[i].comment.Replace("\\n", " ")}  {mark}");
-        }
-        if (text is not null) text.Text = string.Join("\n", lines);
+            lines.Add($"{rows[i].comment.Replace("\\n", " ")}  {(resultData.missionCleared[i] ? "達成！" : "未達成")}");
+        return string.Join("\n", lines);
     }
 
-    /// <summary>The next button.</summary>
-    public void NextState()
+    private List<ResultItem> Fill(List<ItemMgr.ItemNum> items, SceneObject? template, SceneObject? content, SceneObject? note)
     {
-        SoundUtil.SseClickOk();
-        callBack?.Invoke();
+        if (content is not null)
+            foreach (var old in Enumerable.Range(0, content.ChildCount).Select(content.GetChild).ToList()) old.Destroy();
+        note?.SetActive(false);
+        var made = new List<ResultItem>();
+        var gains = DataMgr.Instance?.getItem;
+        foreach (var entry in items)
+        {
+            if (template is null || content is null) break;
+            var copy = SceneObject.Instantiate(template, content);
+            copy.Name = template.Name;
+            var widget = copy.GetComponent<ResultItem>() ?? copy.AddComponent<ResultItem>();
+            widget.Init(entry);
+            copy.SetActive(true);
+            made.Add(widget);
+            if (note is { ActiveSelf: false } && gains is { forPresentFlag: true }
+                && gains.listItemDisplay.FirstOrDefault(g => g.category == entry.category && g.index == entry.index) is { upperLimitFlag: true })
+                note.SetActive(true);
+        }
+        return made;
     }
+
+    protected override void OnUpdate()
+    {
+        if (Pressable) return;
+        switch (resultState)
+        {
+            case State.Unit:
+                StepUnits();
+                break;
+            case State.Drop:
+                if (Reveal(dropItems)) SetPressable(true);
+                break;
+            case State.Mission:
+                if (missionClearObject.Where(m => m.Object.ActiveSelf).All(m => m.IsFinish()) && Reveal(missionItems)) SetPressable(true);
+                break;
+            default:
+                SetPressable(true);
+                break;
+        }
+    }
+
+    private void StepUnits()
+    {
+        bool rank = expBar?.BarUpdate() ?? true;
+        if (!rank)
+        {
+            CountUp();
+            return;
+        }
+        bool all = true;
+        foreach (var widget in resultPlayer) if (widget.Object.ActiveSelf && !widget.IsFinish()) all = false;
+        if (all) SetPressable(true);
+        else CountUp();
+    }
+
+    private void CountUp()
+    {
+        if (!updateFirst && SoundUtil.Sse.IsPlaying()) return;
+        updateFirst = false;
+        SoundUtil.Sse.Play(CountUpSound);
+    }
+
+    /// <summary>Reveals the next item every tenth frame with its sound; true once every item shows its count.</summary>
+    private bool Reveal(List<ResultItem> items)
+    {
+        int revealed = items.Count(i => i.start);
+        if (revealed < items.Count)
+        {
+            displayCount++;
+            if (displayCount % 10 == 0)
+            {
+                items[revealed].SetActive();
+                SoundUtil.Sse.Play(DropSound);
+            }
+            return false;
+        }
+        return items.All(i => i.IsFinish());
+    }
+
+    public void NextState() => NextStateWithSe(true);
+
+    public void NextStateNotSe() => NextStateWithSe(false);
+
+    public void NextStateWithSe(bool withSound)
+    {
+        if (withSound)
+        {
+            SoundUtil.SseClickOk();
+            SetPressable(false);
+        }
+        while (true)
+        {
+            if (resultState == State.Finish)
+            {
+                Steps.Add("Effect");
+                var chara = DataMgr.Instance?.chara;
+                if (chara is not null) chara.StartEffect(NextStateEnd);
+                else NextStateEnd();
+                return;
+            }
+            var left = resultState;
+            resultState++;
+            Steps.Add(resultState.ToString());
+            switch (left)
+            {
+                case State.Unit when resultWindowObject.Count > 1:
+                    Show(1);
+                    displayCount = 0;
+                    return;
+                case State.Drop when displayMission && resultWindowObject.Count > 2:
+                    Show(2);
+                    SetPressable(false);
+                    displayCount = 0;
+                    return;
+                case State.Mission when resultData.gamePoint != 0:
+                    Window.Dialog.Alert(Object, "ランキングポイント獲得", $"ランキングポイントを{resultData.gamePoint}ポイント入手しました。", nameof(NextStateNotSe));
+                    return;
+                case State.GamePoint when resultData.eventPoint != 0:
+                    Window.Dialog.Alert(Object, "イベントポイント獲得", $"イベントポイントを{resultData.eventPoint}ポイント入手しました。", nameof(NextStateNotSe));
+                    return;
+            }
+        }
+    }
+
+    private void Show(int panel)
+    {
+        for (int i = 0; i < resultWindowObject.Count; i++) resultWindowObject[i].SetActive(i == panel);
+    }
+
+    public void NextStateEnd()
+    {
+        Steps.Add("Follow");
+        if (callBack is null) return;
+        FollowWindow.Open(FollowCallBack);
+    }
+
+    public void FollowCallBack() => callBack?.Invoke();
 }

@@ -30,4 +30,9 @@ public sealed class checkObject
     public PlayAction setPlay;
     public bool finish;
     public bool init;
+
+    /// <summary>The part's clocks as its animation or particle player reports them; none for a plain part.</summary>
+    public Func<float>? spriteTime;
+    public Func<float>? particleTime;
+    public Func<bool>? particlePlaying;
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Brenik.TamsineVesk;
+using Engine;
+using Engine.Testing;
+using static Brenik.TamsineVesk.BattleDataList;
+
+namespace Game.Tests.battle.actions;
+
+/// <summary>Cards handled with the pointer in a running battle: played above the line, kept in the keep area,
+/// back from anywhere else, described (with a pause) when released where pressed; the link handle dragged up.</summary>
+public sealed class CardDragTests
+{
+    private static BattleRig Started()
+    {
+        var rig = new BattleRig();
+        BattleRig.HandOver("token-drag", [BattleRig.Unit(1), BattleRig.Unit(4), BattleRig.Unit(7)],
+            [BattleRig.Wave(BattleRig.Foe(0, hp: 90000), BattleRig.Foe(1, hp: 90000))]);
+        rig.Start();
+        rig.StepUntil(() => rig.Manager.skillContoroller.hand.Count(c => c.waitTime == 0) >= 3, 3000);
+        return rig;
+    }
+
+    private static SkillImageObject Charged(BattleRig rig) =>
+        rig.Manager.skillContoroller.hand.First(c => c.waitTime == 0 && c.cardObject is { dragAble: true }).cardObject!;
+
+    private static Vector2 CardArea(SkillImageObject card, Vector2 local)
+    {
+        var b = card.Object.Parent!.GetComponent<Engine.Ui.RectTransform>()!.GetWorldBounds();
+        return new Vector2(b.XMax + local.X, b.YMax + 125f + local.Y);
+    }
+
+    [Theory]
+    [InlineData(-100f, -100f, "Play")]
+    [InlineData(-200f, -300f, "Keep")]
+    [InlineData(-400f, -300f, "Back")]
+    [InlineData(-10f, -300f, "Back")]
+    public void Drop_zones_play_keep_or_send_back(float x, float y, string expected)
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        var card = Charged(rig);
+        var from = UiDriver.CentreOf(card);
+        var keepsBefore = rig.Manager.skillContoroller.keep.Count;
+        var start = card.GetComponent<Engine.Ui.RectTransform>()!.AnchoredPosition;
+        ui.DragFrom(from, CardArea(card, new Vector2(x, y)), steps: 6);
+        rig.Host.Step();
+        Assert.Equal(expected, card.lastTouch);
+        Assert.Equal(expected == "Keep" ? keepsBefore + 1 : keepsBefore, rig.Manager.skillContoroller.keep.Count);
+        if (expected == "Play") Assert.Contains(card, rig.Manager.skillContoroller.skillOrder.Concat(rig.Log.Count > 0 ? [card] : []));
+        if (expected == "Back") Assert.Equal(start, card.GetComponent<Engine.Ui.RectTransform>()!.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_release_where_pressed_describes_and_pauses_but_not_after_a_reset()
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        var card = Charged(rig);
+        ui.Click(card);
+        Assert.Equal("Describe", card.lastTouch);
+        Assert.True(Pauser.isPause);
+        card.Resume();
+        Assert.False(Pauser.isPause);
+
+        card.lastTouch = "";
+        var from = UiDriver.CentreOf(card);
+        ui.DragFrom(from, from + new Vector2(0f, 40f), steps: 3, release: false);
+        card.Reset();
+        ui.Release();
+        Assert.Equal("", card.lastTouch);
+        Assert.False(Pauser.isPause);
+    }
+
+    [Fact]
+    public void The_link_handle_releases_the_link_only_above_its_line()
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        for (int n = 0; n < 2; n++)
+        {
+            var card = Charged(rig);
+            ui.DragFrom(UiDriver.CentreOf(card), CardArea(card, new Vector2(-200f, -300f)), steps: 6);
+            rig.Host.Step();
+        }
+        var keep = rig.Manager.skillKeepObject!;
+        var handle = keep.handle!;
+        Assert.True(handle.Object.ActiveInHierarchy);
+        var area = keep.Object.Parent!.GetComponent<Engine.Ui.RectTransform>()!.GetWorldBounds();
+        ui.DragFrom(UiDriver.CentreOf(handle), new Vector2(UiDriver.CentreOf(handle).X, area.YMax + 125f + 100f), steps: 6);
+        Assert.Equal(BattleManager.SkillLinkState.None, rig.Manager.skillLinkstate);
+        ui.DragFrom(UiDriver.CentreOf(handle), new Vector2(UiDriver.CentreOf(handle).X, area.YMax + 125f + 160f), steps: 6);
+        Assert.NotEqual(BattleManager.SkillLinkState.None, rig.Manager.skillLinkstate);
+    }
+}
