@@ -60,7 +60,7 @@ public sealed partial class MasterDataGenerator
         Write(folder + "StageList.xml", Rows(_scale.StagesPerArea, s => new BattleXmlData.Stage
         {
             index = s, name = $"ステージ{s + 1}", prev = s - 1, lp = 5 + s, rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
-            limitCount = 0, bonusFlag = false, stone = 0, rank = 0, continuable = true, loseBattle = false, missionList = StageMissions(),
+            limitCount = LimitCount(s), bonusFlag = false, stone = StonePrice(s), rank = StageRank(s), continuable = true, loseBattle = false, missionList = StageMissions(),
             turnCount = 0, wave = Waves(s),
         }));
     }
@@ -76,7 +76,7 @@ public sealed partial class MasterDataGenerator
         Write(folder + "StageList.xml", Rows(_scale.StagesPerArea, s => new QuestXmlData.Stage
         {
             index = s, name = $"クエスト{s + 1}", prev = s - 1, lp = 8 + s, rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
-            trust = 5, limitCount = 0, bonusFlag = false, stone = 0, rank = 0, continuable = true, loseBattle = false, progress = 100,
+            trust = 5, limitCount = LimitCount(s), bonusFlag = false, stone = StonePrice(s), rank = StageRank(s), continuable = true, loseBattle = false, progress = 1000,
             selectExp = 10, selectTrust = 2, missionList = StageMissions(), turnCount = 10,
             turn = Rows(10, t => new QuestXmlData.Stage.Turn
             {
@@ -128,6 +128,12 @@ public sealed partial class MasterDataGenerator
         }),
     };
 
+    // The second stage of an area allows two plays a day, the others any number; the last is rank-locked and
+    // can be bought open, so every list shows a limited, an unlimited and a locked stage.
+    private int LimitCount(int stage) => stage == 1 ? 2 : -1;
+    private int StageRank(int stage) => stage == _scale.StagesPerArea - 1 && stage > 0 ? 3 : 0;
+    private int StonePrice(int stage) => stage == _scale.StagesPerArea - 1 && stage > 0 ? 5 : 0;
+
     private StageMissionList StageMissions() => new()
     {
         item = Stones(10),
@@ -135,6 +141,7 @@ public sealed partial class MasterDataGenerator
         [
             new StageMissionList.Mission { category = QuestMissionCategory.Clear, value = 1, comment = "ステージをクリアする", item = new StageMissionList.Mission.StageMissionListMissionItem { Item = Stones(5) } },
             new StageMissionList.Mission { category = QuestMissionCategory.Survive, value = 5, comment = "5人生き残る", item = new StageMissionList.Mission.StageMissionListMissionItem { Item = Money(500) } },
+            new StageMissionList.Mission { category = QuestMissionCategory.BattleWin, value = 1, comment = "バトルに\\n1回勝利する", item = new StageMissionList.Mission.StageMissionListMissionItem { Item = Stones(3) } },
         ],
     };
 }

@@ -89,6 +89,9 @@ public sealed partial class MasterDataGenerator
         }
     }
 
+    // The briefing's use items and the drinks are used up from the player's items; the other menus sell.
+    private static readonly string[] UsedUp = ["BattleItemMenu", "StoryBattleItemMenu", "DrinkItemMenu", "QuestItemMenu"];
+
     private T MenuRow<T>(int i, string kind, Action<T>? more = null) where T : ItemXmlData.ItemMenuData, new()
     {
         var row = new T
@@ -96,7 +99,8 @@ public sealed partial class MasterDataGenerator
             index = i, name = $"{kind}の品{i + 1}", comment = "使うと効果がある（仮）", image = $"menu_{kind.ToLowerInvariant()}_{i:00}", coution = i % 4 == 3,
             autoSelect = new ItemXmlData.ItemMenuData.AutoSelect { enable = i == 0, priority = i },
             itemSkill = Skill("効果（仮）", eItemSkillCategory.Battle, eTargetParameter.Atk, 5),
-            price = i % 2 == 0 ? Stones(10 + i) : Money(500 * (i + 1)), enable = true, timeLimit = Always(),
+            price = UsedUp.Contains(kind) ? Ref(eCategory.Use, i % _scale.ItemsPerKind, 1) : i % 2 == 0 ? Stones(10 + i) : Money(500 * (i + 1)),
+            enable = true, timeLimit = Always(),
             need = [Ref(eCategory.Use, i % _scale.ItemsPerKind)], needCharId = -1, needRare = 0, gift = [],
         };
         more?.Invoke(row);

@@ -22,7 +22,7 @@ public sealed record MasterDataScale
     public int MissionLists { get; init; } = 3;
     public int MissionsPerList { get; init; } = 5;
     /// <summary>Battle areas of each of the Normal, Extra and Youbi kinds; quest areas the same.</summary>
-    public int AreasPerKind { get; init; } = 2;
+    public int AreasPerKind { get; init; } = 3;
     public int StagesPerArea { get; init; } = 3;
     public int WavesPerStage { get; init; } = 2;
     public int PartySize { get; init; } = 3;

@@ -1,3 +1,5 @@
+using Brenik.Common;
+using Brenik.Util;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
@@ -5,33 +7,73 @@ using Engine.Ui;
 namespace Brenik.TamsineVesk.Home;
 
 /// <summary>
-/// The home scene "Home" as it stands until the home hub is built: it sends the Home request, takes the server
-/// time, releases the touches and shows a summary of the stores on a canvas of the main camera.
+/// The home scene "Home", built in code: the main camera, the menu background, the bust-up picture's holder
+/// object, and one canvas whose object "Managers" carries the screen registry with every screen as a child, in
+/// the order the common menu closes them: "HomeMgr" first, the screens, "ShopManager", then "CommonMenu" after
+/// every screen it closes. Screens of later parts of the game are plain panels under their final names.
 /// </summary>
 public static class HomeScene
 {
     public const string SceneName = "Home";
+    public const string CanvasName = "HomeCanvas";
+    public const string ScreensName = "Managers";
+
+    /// <summary>The screens a later part of the game fills, with their titles, in sibling order after "HomeMgr".</summary>
+    public static readonly (string Name, string Title)[] PendingScreens =
+    [
+        ("StoryListManager", "ストーリー"),
+        ("OrganizationManager", "編成"), ("PartyListManager", "パーティ編成"), ("UnitDetailManager", "キャラ詳細"),
+        ("UnitDetailManager2", "キャラ詳細"), ("ExtraBoardCanvas", "エクストラボード"), ("TrainingManager", "自主錬"),
+        ("UnitListManager", "キャラ一覧"), ("GuardianTrainingManager", "ガーディアン育成"), ("VoteManager", "キャラクター投票"),
+        ("MemoriaManager", "メモリア"),
+    ];
 
     public static void Build(Scene scene)
     {
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
-        cameraObj.AddComponent<Brenik.Util.MainCamera>();
-        UiBuilder.Canvas(SceneName, "Default", 0, Brenik.Common.GameTheme.Look, ui =>
-        {
-            ui.Image("Back", Rects.Fill(), color: new Color(0.08f, 0.1f, 0.16f, 1f));
-            var player = ui.Text("Player", "", Rects.Top(56, y: 24, left: 40, right: 40), size: 36f, align: TextAnchor.MiddleLeft, color: Color.White);
-            var stores = ui.Text("Stores", "", Rects.Fill(left: 40, right: 460, top: 96, bottom: 32), size: 22f, align: TextAnchor.UpperLeft,
-                color: Color.White);
-            var eventName = ui.Text("Event", "", Rects.At(TextAnchor.UpperRight, 400, 40, x: -40, y: -96), size: 22f, color: Color.White);
-            var banner = ui.Image("Banner", Rects.At(TextAnchor.UpperRight, 400, 160, x: -40, y: -144), color: new Color(1f, 1f, 1f, 0f));
-            ui.Add<HomeStoreSummary>(summary =>
+        cameraObj.AddComponent<MainCamera>();
+        HomeBgBuilder.Build();
+        var zozaHolder = new SceneObject("HomeZoza");
+        zozaHolder.AddComponent<HomeZoza>(zoza => zoza.zozaInfoObj = zozaHolder);
+        UiBuilder.Canvas(CanvasName, "Default", 20, GameTheme.Look, ui =>
+            ui.Rect(ScreensName, Rects.Fill(), screens =>
             {
-                summary.player = player;
-                summary.stores = stores;
-                summary.eventName = eventName;
-                summary.banner = banner;
-            });
-        }, camera);
+                var home = HomeScreenLayout.Build(screens);
+                StageListLayout.Build(screens, "BattleListManager", BattleListManager.EnumListType.Battle);
+                StageListLayout.Build(screens, "QuestListManager", BattleListManager.EnumListType.Quest);
+                foreach (var (name, title) in PendingScreens) StandInScreen.Build<PendingScreen>(screens, name, title);
+                home.missionListManager = MissionListLayout.Build(screens, "MissionListManager", MissionListManager.eMissionKind.Normal);
+                home.destinyMissionManager = MissionListLayout.Build(screens, "DestinyMissionListManager", MissionListManager.eMissionKind.Destiny);
+                home.receptionBoxManager = ReceptionBoxLayout.Build(screens);
+                EventLayout.Build(screens);
+                StandInScreen.Build<GachaManager>(screens, "GachaManager", GachaManager.Title);
+                StandInScreen.Build<GachaEffectManager>(screens, "GachaEffectManager", GachaEffectManager.Title);
+                StandInScreen.Build<ArenaManager>(screens, "ArenaManager", ArenaManager.Title);
+                StandInScreen.Build<ProfileManager>(screens, "ProfileManager", "プロフィール");
+                StandInScreen.Build<ProfileManager>(screens, "FollowWindowManager", "フォロー");
+                StandInScreen.Build<RankingManager>(screens, "RankingManager", RankingManager.Title);
+                StandInScreen.Build<FriendManager>(screens, "FriendManager", "フレンド");
+                StandInScreen.Build<CharaSelectorManager>(screens, "CharaSelectorManager", CharaSelectorManager.Title);
+                StandInScreen.Build<UserTitleManager>(screens, "UserTitleManager", UserTitleManager.Title);
+                StandInScreen.Build<MovieManager>(screens, "MovieManager", "ムービー");
+                BuildWebView(screens);
+                screens.Rect("UnlockEffect", Rects.Fill()).With((UnlockEffect _) => { }).Hidden();
+                StandInScreen.Build<ShopManager>(screens, "ShopManager", ShopManager.Title);
+                CommonMenuLayout.Build(screens);
+                home.homeGetItemDialog = HomeGetItemDialogLayout.Build(screens);
+                screens.Rect("ChatListDialog", Rects.Fill()).Hidden();
+                screens.Add<ChildManager>(_ => { });
+            }), camera);
+    }
+
+    // The web view is the built-in template, under the registry name the home scene gives it.
+    private static void BuildWebView(UiBuilder screens)
+    {
+        var template = LoadUtil.GetGameObject(WebViewTemplate.TemplateName);
+        if (template is null) return;
+        var view = SysUtility.ObjInstantiate(template, screens.Node);
+        view.Name = "WebViewManager";
+        view.SetActive(false);
     }
 }

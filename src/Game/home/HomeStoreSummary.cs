@@ -1,3 +1,4 @@
+using Brenik.Lib;
 using System.Collections;
 using System.Globalization;
 using System.Text;

@@ -52,7 +52,7 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         var profile = new ProfileRecord(p.UserName, account.Uid, p.Comment, p.FavoriteCharaId, p.FavoriteUnit, p.FavoriteUnitSkin,
             p.FavoriteUnitLimitBreak, p.RentalUnit, p.RentalUnitSkin, p.RentalUnitLimitBreak, p.GuardianSkin, rank, p.UserTitle,
             new HeroineNameRecord(p.FamilyName, p.FirstName), p.BirthMonth, p.BirthDay, units, titles, "", 0, 0, p.LastLogin, false);
-        return new UserDataRecord("", rank, p.Exp, stamina, max, recovery, false, false, false, false, p.SkillPoint, profile,
+        return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, false, false, false, false, p.SkillPoint, profile,
             [], [], p.SysTutorialBits, new MissionElementRecord(0));
     }
 

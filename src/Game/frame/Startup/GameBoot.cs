@@ -26,6 +26,8 @@ public static class GameBoot
         runtime.Scenes.Register(Brenik.Game.TestCameraFx.SceneName, Brenik.Game.TestCameraFxScene.Build);
         runtime.Scenes.Register(TutorialSceneCtrl.SceneName, TutorialSceneCtrl.Build);
         runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
+        runtime.Scenes.Register(TamsineVesk.QuestManager.SceneName, TamsineVesk.QuestScene.Build);
+        if (!runtime.Scenes.IsRegistered(TamsineVesk.BattleManager.SceneName)) runtime.Scenes.Register(TamsineVesk.BattleManager.SceneName, TamsineVesk.BattleManager.Build);
         Brenik.FileManager.DownloadScenes.Register(runtime);
         if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleStandIn.SceneName))
             runtime.Scenes.Register(TamsineVesk.Title.TitleStandIn.SceneName, TamsineVesk.Title.TitleStandIn.Build);

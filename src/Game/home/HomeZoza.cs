@@ -1,0 +1,97 @@
+using System.Collections;
+using Brenik.Adv;
+using Brenik.Game;
+using Brenik.Util;
+using Engine;
+
+namespace Brenik.TamsineVesk.Home;
+
+/// <summary>
+/// The one bust-up picture of the home scene, shared by the home screen, the login bonus and the shops: the BUST
+/// layer of the picture-layer system, bound to <see cref="zozaInfoObj"/>, whose masked picture moves into whichever
+/// holder (<see cref="HomeZozaBustup"/>) is shown.
+/// </summary>
+public sealed class HomeZoza : InstanceComponent<HomeZoza>
+{
+    public const Zoza.Type defZozaType = Zoza.Type.BUST;
+
+    /// <summary>Bust-up image names by character id (row) and outfit (column: 0 default, 1 battle).</summary>
+    public readonly string[,] looktbl =
+    {
+        { "BU_RYO_DEF_SML", "BU_RYO_BAT_WNM" }, { "BU_HAY_DEF_SIR", "BU_HAY_BAT_WNM" }, { "BU_KAZ_DEF_SML", "BU_KAZ_BAT_WAN" },
+        { "BU_YUM_DEF_SML", "BU_YUM_BAT_WSM" }, { "BU_NAG_DEF_NM2", "BU_NAG_BAT_WNM" }, { "BU_KYO_DEF_NML", "BU_KYO_BAT_WNM" },
+        { "BU_IOR_DEF_SML", "BU_IOR_BAT_WNM" }, { "BU_SOS_DEF_SML", "BU_SOS_BAT_WNM" }, { "BU_REN_DEF_SML", "BU_REN_BAT_WNM" },
+        { "BU_KAI_DEF_NML", "BU_KAI_BAT_WNM" }, { "BU_HAR_DEF_NML", "BU_HAR_BAM_WNM" }, { "BU_GEN_DEF_NML", "BU_GEN_BAT_WNM" },
+        { "BU_KAN_DEF_NML", "BU_KAN_BAT_WNM" }, { "BU_YUD_DEF_NML", "BU_YUD_BAT_WNM" }, { "BU_ART_DEF_NML", "BU_ART_BAT_WNM" },
+        { "BU_GAK_DEF_NML", "BU_GAK_BAT_WNM" }, { "BU_LUC_DEF_NML", "BU_LUC_BAT_WNM" }, { "BU_LEO_DEF_SML", "BU_LEO_BAT_WSM" },
+        { "BU_SHI_DEF_NML", "BU_SHI_BAT_WNM" }, { "BU_MIZ_DEF_NML", "BU_MIZ_BAT_WNM" },
+    };
+
+    public SceneObject? zozaInfoObj;
+    public SceneObject? zozaMaskObj;
+    public string objName = "";
+
+    /// <summary>The look last loaded, empty before any.</summary>
+    public string ShownLook { get; private set; } = "";
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        objName = "";
+        if (BrenikGame.Instance?.zoza is { } zoza && zozaInfoObj is not null) zoza.ChngZozaInfo(defZozaType, zozaInfoObj, -320f, 0f);
+    }
+
+    /// <summary>Shows the favourite character in its default outfit.</summary>
+    public IEnumerator CoChange(Action? callback) =>
+        CoChange(DataMgr.Instance?.user.data.userProfile?.favoriteCharaId ?? -1, 0, callback);
+
+    /// <summary>Shows character <paramref name="iCid"/> in outfit <paramref name="iCloth"/>; an id outside the look
+    /// table leaves the picture as it was.</summary>
+    public IEnumerator CoChange(int iCid, int iCloth, Action? callback)
+    {
+        if (iCid < 0 || iCid >= looktbl.GetLength(0) || iCloth < 0 || iCloth > 1)
+        {
+            callback?.Invoke();
+            yield break;
+        }
+        var look = looktbl[iCid, iCloth];
+        if (BrenikGame.Instance?.zoza is { } zoza)
+        {
+            yield return zoza.CoLoad(defZozaType, look);
+            yield return zoza.CoFade(0f);
+        }
+        ShownLook = look;
+        callback?.Invoke();
+    }
+
+    /// <summary>Moves the picture into the holder <paramref name="szObjName"/> under <paramref name="parent"/>.</summary>
+    public void Enable(string szObjName, Transform parent)
+    {
+        if (zozaMaskObj is not null)
+        {
+            zozaMaskObj.SetParent(parent.Object, false);
+            zozaMaskObj.Transform.LocalScale = System.Numerics.Vector3.One;
+            zozaMaskObj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        }
+        SetAlpha(1f);
+        objName = szObjName;
+    }
+
+    /// <summary>Hides the picture when it is still in the holder <paramref name="szObjName"/>.</summary>
+    public void Disable(string szObjName)
+    {
+        if (objName != szObjName || BrenikGame.Instance is null) return;
+        SetAlpha(0f);
+    }
+
+    /// <summary>Whether the picture shows (both buffered images at alpha 1).</summary>
+    public bool IsShown { get; private set; }
+
+    private void SetAlpha(float alpha)
+    {
+        IsShown = alpha > 0f;
+        if (BrenikGame.Instance?.zoza is not { } zoza) return;
+        zoza.SetAlpha(defZozaType, 0, alpha);
+        zoza.SetAlpha(defZozaType, 1, alpha);
+    }
+}

@@ -1,0 +1,35 @@
+using Brenik.Common;
+using Engine;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk.Home;
+
+/// <summary>Lays out the item-obtained dialog's object: its centre panel with the icon row, the icon template and
+/// the skill line. The panel is lent to the dialog window while it shows.</summary>
+public static class HomeGetItemDialogLayout
+{
+    public static HomeGetItemDialog Build(UiBuilder screens)
+    {
+        HomeGetItemDialog dialog = null!;
+        screens.Rect("HomeGetItemDialog", Rects.Fill(), root =>
+        {
+            dialog = root.Add<HomeGetItemDialog>(_ => { });
+            dialog.dialog = root.Rect("Dialog", Rects.Size(640, 260), panel =>
+            {
+                dialog.itemList = panel.Rect("ItemList", Rects.Fill(bottom: 60), list =>
+                    list.Add<HorizontalLayoutGroup>(g => { g.Spacing = 12f; g.ChildAlignment = TextAnchor.MiddleCenter; })).Object;
+                dialog.textGetSkill = panel.Text("GetSkill", "", Rects.Bottom(90), size: 22f);
+                dialog.objItemIcon = panel.Rect("ItemIcon", Rects.Size(110, 150), icon =>
+                {
+                    var c = icon.Add<HomeGetItemDialogItemIcon>(_ => { });
+                    icon.Add<LayoutElement>(e => { e.PreferredWidth = 110; e.PreferredHeight = 150; });
+                    c.imageIcon = icon.Image("Icon", Rects.Top(100));
+                    c.textName = icon.Text("Name", "", Rects.Bottom(26, y: 20), size: 18f);
+                    c.textNumber = icon.Text("Number", "", Rects.Bottom(22), size: 18f, color: new Color(1f, 0.9f, 0.5f));
+                }).Hidden().GetComponent<HomeGetItemDialogItemIcon>();
+            }).Object;
+        });
+        return dialog;
+    }
+}

@@ -1,0 +1,26 @@
+using System.Text;
+using Brenik.TamsineVesk.Data;
+using Engine;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk.Home;
+
+/// <summary>The received-items panel of the gate scene: each gained item's name on its own line.</summary>
+public sealed class LinksGateGetItemDialog : Component
+{
+    public Label? textItems;
+
+    public void Setup(ItemMgr.GetItem? gains)
+    {
+        if (textItems is null) return;
+        textItems.Text = Text(gains);
+    }
+
+    public static string Text(ItemMgr.GetItem? gains)
+    {
+        var text = new StringBuilder();
+        if (gains is not null && DataMgr.Instance is { } hub)
+            foreach (var entry in gains.listItemDisplay) text.Append(hub.item.GetName(entry.category, entry.index)).Append('\n');
+        return text.ToString();
+    }
+}

@@ -1,0 +1,110 @@
+using Brenik.Common;
+using Brenik.Util;
+using Engine;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk.Home;
+
+/// <summary>
+/// Lays out the scene "TutorialCtrl": the tutorial controller with its name panel, draw button, draw image, the
+/// result list, the skip button, and the screen registry holding the vote screen, the story list and the reveal.
+/// </summary>
+public static class TutorialScene
+{
+    public const string SkipLabel = "スキップ";
+    public const string GachaLabel = "召喚する";
+    public const string FamilyNameLabel = "姓";
+    public const string FirstNameLabel = "名";
+    public const string UserNameLabel = "プレイヤー名";
+    public const string WarningText = "名前を入力してください";
+
+    public static void Build(Scene scene)
+    {
+        var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
+        var camera = cameraObj.AddComponent<Camera>();
+        cameraObj.AddComponent<MainCamera>();
+        var look = Window.Instance?.look;
+        UiBuilder.Canvas(TutorialSceneCtrl.SceneName, "Default", 0, GameTheme.Look, ui =>
+        {
+            ui.Image("Back", Rects.Fill(), color: new Color(0.1f, 0.12f, 0.2f, 1f));
+            var ctrl = ui.Add<TutorialSceneCtrl>();
+            ctrl.gachaEffect = ui.RawImage("GachaEffect", Rects.Fill(), null);
+            ctrl.gachaButton = ui.Button("GachaButton", GachaLabel, Rects.At(TextAnchor.LowerCenter, 320, 96, y: 200), ctrl.GachaStart, look?.ButtonFaces[0]).Object;
+            ui.Rect("ChildManager", Rects.Fill(), registry =>
+            {
+                registry.Add<ChildManager>();
+                ctrl.voteManager = VoteScreen.Build(registry);
+                ctrl.storyListManager = BuildStoryList(registry);
+                ctrl.gachaEffectManager = BuildReveal(registry);
+            });
+            ctrl.gachaUnitList = BuildResultList(ui);
+            ctrl.getItemDialog = ui.Add<HomeGetItemDialog>();
+            ctrl.tutorialInputName = BuildNamePanel(ui);
+            ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
+        }, camera);
+    }
+
+    private static StoryListManager BuildStoryList(UiBuilder ui)
+    {
+        StoryListManager manager = null!;
+        ui.Rect(nameof(StoryListManager), Rects.Fill(), list =>
+        {
+            list.Image("Back", Rects.Fill(), color: new Color(0.12f, 0.1f, 0.08f, 1f));
+            manager = list.Add<StoryListManager>();
+            list.Text("Title", "メインストーリー", Rects.Top(80, y: 24), size: 40f, color: Color.White);
+            var episode = list.Button("Episode", "", Rects.Centre(720, 120), manager.MoveSceneTutorial);
+            manager.episodeLabel = episode.GetComponentInChildren<Label>();
+        }).Hidden();
+        return manager;
+    }
+
+    private static GachaEffectManager BuildReveal(UiBuilder ui)
+    {
+        GachaEffectManager manager = null!;
+        ui.Rect(nameof(GachaEffectManager), Rects.Fill(), reveal =>
+        {
+            manager = reveal.Add<GachaEffectManager>();
+            reveal.Button("Card", "", Rects.Fill(), manager.OnClickNext).Object.GetComponent<Image>()!.Color = new Color(0.95f, 0.9f, 0.7f, 0.9f);
+            reveal.Button("Skip", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -96), manager.OnClickSkip);
+        }).Hidden();
+        return manager;
+    }
+
+    private static GachaUnitList BuildResultList(UiBuilder ui)
+    {
+        GachaUnitList list = null!;
+        ui.Rect(nameof(GachaUnitList), Rects.Fill(), result =>
+        {
+            result.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));
+            list = result.Add<GachaUnitList>();
+            result.Text("Title", "召喚結果", Rects.Top(80, y: 40), size: 40f, color: Color.White);
+            result.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 72, y: 48), list.OnClickClose);
+        }).Hidden();
+        return list;
+    }
+
+    private static TutorialInputName BuildNamePanel(UiBuilder ui)
+    {
+        TutorialInputName panel = null!;
+        ui.Rect("TutorialInputName", Rects.Centre(640, 300), body =>
+        {
+            panel = body.Add<TutorialInputName>();
+            body.Text("FamilyLabel", FamilyNameLabel, Rects.At(TextAnchor.UpperLeft, 180, 56, x: 20, y: -20), size: 26f, align: TextAnchor.MiddleLeft);
+            panel.inputFamilyName = Field(body, "InputFamilyName", 20, panel.UpdateFamilyName);
+            body.Text("FirstLabel", FirstNameLabel, Rects.At(TextAnchor.UpperLeft, 180, 56, x: 20, y: -90), size: 26f, align: TextAnchor.MiddleLeft);
+            panel.inputFirstName = Field(body, "InputFirstName", 90, panel.UpdateFirstName);
+            body.Text("UserLabel", UserNameLabel, Rects.At(TextAnchor.UpperLeft, 180, 56, x: 20, y: -160), size: 26f, align: TextAnchor.MiddleLeft);
+            panel.inputUserName = Field(body, "InputUserName", 160, panel.UpdateUserName);
+            panel.textWarning = body.Text("Warning", WarningText, Rects.At(TextAnchor.LowerCenter, 600, 40, y: 10), size: 22f, color: new Color(1f, 0.3f, 0.3f, 1f)).Object;
+        }).Hidden();
+        return panel;
+    }
+
+    private static InputFieldCustom Field(UiBuilder ui, string name, float top, Action<string> changed)
+    {
+        var field = ui.InputField(name, Rects.At(TextAnchor.UpperLeft, 400, 56, x: 220, y: -top));
+        field.OnValueChanged.AddListener(changed);
+        return field.Object.AddComponent<InputFieldCustom>();
+    }
+}

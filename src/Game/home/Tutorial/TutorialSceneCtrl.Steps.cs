@@ -1,0 +1,247 @@
+using Brenik.Lib;
+using Brenik.Game;
+using Brenik.Common.Data;
+using Brenik.TamsineVesk.Data;
+using System.Collections;
+using Brenik.Common;
+using Brenik.Util;
+using Engine;
+using static Brenik.TamsineVesk.DataMgr;
+
+namespace Brenik.TamsineVesk.Home;
+
+// The steps that run in "TutorialCtrl" (vote, prologue hand-over, names, draw, story list, last messages) and the skip.
+public sealed partial class TutorialSceneCtrl
+{
+    public const float FadeTime = 0.5f;
+    public const string TutorialBgm = "BGM_30";
+    public const string TitleSceneName = "Title";
+
+    private IEnumerator CoVote()
+    {
+        var data = new TutorialVoteData();
+        if (tutorialVoteDataJson.Length > 0) TryFill(data, tutorialVoteDataJson);
+        voteManager?.Open(data, () =>
+        {
+            SoundUtil.Bgm.Stop(true);
+            NextPhase();
+        }, null);
+        yield return Fade.CoBlackIn(FadeTime);
+    }
+
+    private IEnumerator CoPrologue()
+    {
+        var episode = MainStoryEpisode(0);
+        if (BrenikGame.Instance is { } game && episode is not null)
+        {
+            var record = game.rdev.adv;
+            record.scrptTitleText = string.Format("{0},{1}", episode.subtitle, episode.name);
+            record.ScrptAdvno = episode.controlId;
+            record.NextScene = SceneName;
+            Brenik.Adv.AdvMgr.SetNextAction(null);
+        }
+        else
+        {
+            Log.Warning("The prologue has no episode in the story master data; the story scene will leave at once.");
+        }
+        yield return Fade.CoTransScene(Brenik.Adv.AdvMgr.SceneName, 0.5f, 0.5f, false, true, null, null);
+    }
+
+    /// <summary>Episode <paramref name="index"/> of the first chapter of the first main story, or none.</summary>
+    public static StoryXmlData.Stage? MainStoryEpisode(int index)
+    {
+        var stages = DataMgr.Instance?.storyData?.listMainStory is [var part, ..] && part.listChapter is [var chapter, ..] ? chapter.listStage : null;
+        return stages is not null && index >= 0 && index < stages.Count ? stages[index] : null;
+    }
+
+    private IEnumerator CoInputName()
+    {
+        yield return Fade.CoBlackIn(FadeTime);
+        SoundUtil.Bgm.Play(TutorialBgm);
+        yield return CoMessage("TUT_00");
+        isOK = false;
+        lastInputFamilyName = DefaultFamilyName;
+        lastInputFirstName = DefaultFirstName;
+        lastInputUserName = "";
+        (enableFamilyName, enableFirstName, enableUserName) = (true, true, false);
+        ShowInputNameDialog();
+        while (!isOK) yield return null;
+        NextPhase();
+    }
+
+    /// <summary>Opens the name dialog with the texts to show.</summary>
+    public void ShowInputNameDialog()
+    {
+        Window.Dialog.Alert(Object, InputNameTitle, "", nameof(InputNameOk), tutorialInputName?.Object, PrjCfg.WindowButtonType.Ok, Object);
+        tutorialInputName?.Setup(lastInputFamilyName, enableFamilyName, lastInputFirstName, enableFirstName, lastInputUserName, enableUserName);
+    }
+
+    /// <summary>The name dialog's OK: acceptable names go to the profile, others open the dialog again.</summary>
+    public void InputNameOk()
+    {
+        if (tutorialInputName is not { } panel) return;
+        panel.UpdateEnable();
+        if (panel.enable)
+        {
+            if (DataMgr.Instance?.user?.data?.userProfile is { } profile)
+            {
+                profile.heroineName.familyName = panel.nowFamilyName;
+                profile.heroineName.firstName = panel.nowFirstName;
+                profile.userName = panel.nowUserName;
+            }
+            isOK = true;
+            return;
+        }
+        lastInputFamilyName = panel.nowFamilyName;
+        lastInputFirstName = panel.nowFirstName;
+        lastInputUserName = panel.nowUserName;
+        (enableFamilyName, enableFirstName, enableUserName) = (true, true, true);
+        Window.Dialog.Alert(Object, "エラー", InputNameErrorMessage, nameof(ShowInputNameDialog), null, PrjCfg.WindowButtonType.Ok, null);
+    }
+
+    private IEnumerator CoGacha()
+    {
+        yield return Fade.CoBlackIn(FadeTime);
+        SoundUtil.Bgm.Play(TutorialBgm);
+        yield return CoMessage("TUT_00B");
+        gachaButtonClicked = false;
+        gachaButton?.SetActive(true);
+        while (!gachaButtonClicked) yield return null;
+
+        SoundUtil.Bgm.Stop(true);
+        var units = tutorialInitData.listGachaUnit;
+        var factions = new List<int>();
+        var rarities = new List<XmlTableCommon.eRare>();
+        foreach (var id in units)
+        {
+            var row = DataMgr.Instance?.unitData?.unitTable is { } table && id >= 0 && id < table.Count ? table[id] : null;
+            factions.Add(row?.vesk ?? 0);
+            rarities.Add(row?.rare ?? XmlTableCommon.eRare.N);
+        }
+        var highest = rarities.Count > 0 ? rarities.Max() : XmlTableCommon.eRare.N;
+        yield return Fade.CoBlackOut(FadeTime);
+
+        gachaButton?.SetActive(false);
+        var prefab = DataMgr.Instance?.abLoader?.LoadObject<SceneObject>(GachaBundle, GachaPrefabName);
+        var made = prefab is not null ? SceneObject.Instantiate(prefab, Object) : null;
+        made?.SetActive(true);
+        var effect = made?.GetComponentInChildren<GachaEffectCtrl>(true);
+        effect?.Setup(highest, factions, rarities, 0.4f);
+        if (gachaEffect is not null)
+        {
+            gachaEffect.Object.SetActive(true);
+            gachaEffect.Texture = effect?.renderTexture?.Texture;
+        }
+        yield return Fade.CoBlackIn(FadeTime);
+        while (effect is not null && !effect.IsEnd) yield return null;
+        made?.Destroy();
+        if (gachaEffect is not null) gachaEffect.Texture = null;
+        DataMgr.Instance?.abLoader?.UnloadAssetBundle(GachaBundle, true);
+        gachaEffectManager?.Open(units, true, false, null);
+        while (gachaEffectManager is not null && gachaEffectManager.Object.ActiveSelf) yield return null;
+
+        gachaEffect?.Object.SetActive(false);
+        isOK = false;
+        var result = new GachaManager.GachaResult();
+        for (var i = 0; i < units.Count; i++)
+            result.listUnitStatus.Add(new GachaManager.GachaResult.UnitStatus { unitIndex = units[i], limitBreak = GetNumLimitBreak(i) });
+        gachaUnitList?.Setup(result, -1, -1, 0, false);
+        while (gachaUnitList is not null && gachaUnitList.Object.ActiveSelf) yield return null;
+
+        SoundUtil.Bgm.Play(TutorialBgm);
+        yield return CoMessage("TUT_01_01");
+        getItemDialog?.Setup(tutorialInitData.listTutorialItems, Object, nameof(OK));
+        if (getItemDialog is null) isOK = true;
+        while (!isOK) yield return null;
+        yield return CoMessage("TUT_01");
+        NextPhase();
+    }
+
+    /// <summary>The draw button.</summary>
+    public void GachaStart()
+    {
+        SoundUtil.Sse.Play("SSE_001");
+        gachaButtonClicked = true;
+    }
+
+    /// <summary>The get-item dialog was closed.</summary>
+    public void OK() => isOK = true;
+
+    /// <summary>The name-replaced notice was closed.</summary>
+    public void AlertOk() => alertOk = true;
+
+    private IEnumerator CoOpenStoryList()
+    {
+        yield return Fade.CoBlackOut(FadeTime);
+        DataMgr.Instance?.SetHomeInitialScene(EnumHomeInitialScene.StoryList, 0, 0, 0, GetStoryCount() - 1);
+        storyListManager?.Open(Object);
+    }
+
+    private IEnumerator CoLast()
+    {
+        SoundUtil.Bgm.Play(TutorialBgm);
+        var update = new TutorialUpdate
+        {
+            charaIndex = -1, familyName = tutorialInitData.familyName, firstName = tutorialInitData.firstName, userName = tutorialInitData.userName,
+        };
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.TutorialUpdate);
+        DataWWW.Entry(PrjCfg.DataWWWFieldType.TutorialUpdate, update.ToJson());
+        var request = DataWWW.POST(() =>
+        {
+            TouchRejecter.TouchWWW(true);
+            StartRoutine(CoLastSucceeded());
+        });
+        if (request is not null) yield return request;
+    }
+
+    private IEnumerator CoLastSucceeded()
+    {
+        var names = new TutorialUserNameResult();
+        var kept = names.RecieveServer();
+        yield return Fade.CoBlackIn(FadeTime);
+        if (kept && names.result != 0)
+        {
+            alertOk = false;
+            Window.Dialog.Alert(Object, NameReplacedTitle, NameReplacedMessage, nameof(AlertOk), null, PrjCfg.WindowButtonType.Ok, null);
+            while (!alertOk) yield return null;
+        }
+        AdTrackSystem.Instance?.TrackEventTutorial();
+        yield return CoMessage("TUT_04");
+        DataMgr.Instance?.StartRoutine(Fade.CoTransScene(TitleSceneName, 0.5f, 0.5f, false, true, null, null));
+    }
+
+    /// <summary>The scene's skip control: ends the tutorial at once, on the data hub so that it outlives the scene.</summary>
+    public void SkipTutorial() => DataMgr.Instance?.StartRoutine(CoSkipTutorial());
+
+    /// <summary>Sends a random candidate as the favourite (−1 without one), then the default names, then goes to the title.</summary>
+    public static IEnumerator CoSkipTutorial()
+    {
+        var vote = new TutorialVoteData();
+        if (tutorialVoteDataJson.Length > 0) TryFill(vote, tutorialVoteDataJson);
+        var chara = vote.charaData.Count > 0 ? vote.charaData[Random.Shared.Next(vote.charaData.Count)].charaId : -1;
+        yield return CoSendUpdate(new TutorialUpdate { charaIndex = chara });
+        yield return CoSendUpdate(new TutorialUpdate
+        {
+            charaIndex = -1, familyName = DefaultFamilyName, firstName = DefaultFirstName, userName = DefaultFamilyName + DefaultFirstName,
+        });
+        DataMgr.Instance?.FinishTutorial();
+        yield return Fade.CoTransScene(TitleSceneName, 0.5f, 0.5f, false, true, null, null);
+    }
+
+    private static IEnumerator CoSendUpdate(TutorialUpdate update)
+    {
+        var done = false;
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.TutorialUpdate);
+        DataWWW.Entry(PrjCfg.DataWWWFieldType.TutorialUpdate, update.ToJson());
+        var request = DataWWW.POST(() =>
+        {
+            TouchRejecter.TouchWWW(true);
+            done = true;
+        });
+        // A failed request is the request core's: its dialog retries or returns to the title.
+        if (request is not null) yield return request;
+        if (!done) Log.Warning("A tutorial update of the skip had no reply; the request core has told the player.");
+    }
+}

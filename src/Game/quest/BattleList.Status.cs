@@ -1,0 +1,124 @@
+using Brenik.TamsineVesk.Data;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Brenik.TamsineVesk;
+
+// The list's reading of the master rows and the server's active list: area and stage states.
+public sealed partial class BattleList
+{
+    public List<QuestXmlData.QuestData> QuestAreas() =>
+        (selectedBattleType == eBattleType.Event ? DataMgr.Instance?.eventMgr.eventData?.listEventQuest : QuestTable((int)selectedBattleType)) ?? [];
+
+    public List<BattleXmlData.BattleData> BattleAreas() =>
+        (selectedBattleType == eBattleType.Event ? DataMgr.Instance?.eventMgr.eventData?.listEventBattle : BattleTable((int)selectedBattleType)) ?? [];
+
+    private static List<QuestXmlData.QuestData>? QuestTable(int type) =>
+        DataMgr.Instance?.questData?.tableQuest is { } t && type >= 0 && type < t.Count ? t[type].list : null;
+
+    private static List<BattleXmlData.BattleData>? BattleTable(int type) =>
+        DataMgr.Instance?.battleData?.tableBattle is { } t && type >= 0 && type < t.Count ? t[type].list : null;
+
+    private List<string> AreaNames() => listType == BattleListManager.EnumListType.Quest
+        ? QuestAreas().Select(a => a.name).ToList() : BattleAreas().Select(a => a.name).ToList();
+
+    private List<(int Prev, int Rank, int Stone, int Lp, string Name)> StageRows(int area)
+    {
+        if (listType == BattleListManager.EnumListType.Quest)
+        {
+            var areas = QuestAreas();
+            return area >= 0 && area < areas.Count && areas[area].controlData?.listStage is { } qs
+                ? qs.Select(s => (s.prev, s.rank, s.stone, s.lp, s.name)).ToList() : [];
+        }
+        var battles = BattleAreas();
+        return area >= 0 && area < battles.Count && battles[area].controlData?.listStage is { } bs
+            ? bs.Select(s => (s.prev, s.rank, s.stone, s.lp, s.name)).ToList() : [];
+    }
+
+    private (int Prev, int Rank, int Stone, int Lp, string Name)? StageRow(int area, int stage)
+    {
+        var rows = StageRows(area);
+        return stage >= 0 && stage < rows.Count ? rows[stage] : null;
+    }
+
+    public BattleListManager.ActiveStageList.ActiveStage? QuestEntry(int area, int stage) =>
+        activeStageList?.activeStages.Find(s => s.questIndex == area && s.stageIndex == stage);
+
+    public BattleListManager.ActiveBattleStageList.ActiveBattleStage? BattleEntry(int area, int stage) =>
+        activeBattleStageList?.activeStages.Find(s => s.battleIndex == area && s.stageIndex == stage);
+
+    private bool HasList => listType == BattleListManager.EnumListType.Quest ? activeStageList is not null : activeBattleStageList is not null;
+
+    private bool HasEntry(int area, int stage) =>
+        listType == BattleListManager.EnumListType.Quest ? QuestEntry(area, stage) is not null : BattleEntry(area, stage) is not null;
+
+    /// <summary>True before the list has come, else whether the stage's entry is cleared.</summary>
+    public bool IsCleared(int area, int stage)
+    {
+        if (!HasList) return true;
+        return listType == BattleListManager.EnumListType.Quest ? QuestEntry(area, stage)?.cleared == true : BattleEntry(area, stage)?.cleared == true;
+    }
+
+    public bool IsCompleted(int area, int stage)
+    {
+        var flags = listType == BattleListManager.EnumListType.Quest ? QuestEntry(area, stage)?.missionCleared : BattleEntry(area, stage)?.missionCleared;
+        return flags is not null && flags.All(f => f);
+    }
+
+    public bool HasActiveStage(int area)
+    {
+        var count = StageRows(area).Count;
+        for (var s = 0; s < count; s++)
+            if (HasEntry(area, s)) return true;
+        return false;
+    }
+
+    public EnumAreaStatus GetAreaStatus(int area)
+    {
+        if (!HasList) return EnumAreaStatus.Enable;
+        if (!(area == 0 && selectedBattleType == eBattleType.Normal))
+        {
+            var open = selectedBattleType != eBattleType.Normal ? HasActiveStage(area) : IsCleared(area - 1, 0);
+            if (!open) return EnumAreaStatus.Disable;
+        }
+        var n = StageRows(area).Count;
+        if (n <= 0) return EnumAreaStatus.Complete;
+        if (listType == BattleListManager.EnumListType.Quest)
+        {
+            for (var s = 0; s < n; s++)
+            {
+                if (QuestEntry(area, s) is not { } entry) continue;
+                if (entry.progress == 0) return EnumAreaStatus.New;
+                if (entry.progress < 10000) break;
+            }
+            for (var s = 0; s < n; s++)
+                if (!IsCleared(area, s)) return EnumAreaStatus.Enable;
+        }
+        else
+        {
+            for (var s = 0; s < n; s++)
+                if (!IsCleared(area, s)) return EnumAreaStatus.New;
+        }
+        for (var s = 0; s < n; s++)
+            if (!IsCompleted(area, s)) return EnumAreaStatus.Cleard;
+        return EnumAreaStatus.Complete;
+    }
+
+    /// <summary>A quest stage's state over the main quest table, for the screens that show where an item drops.</summary>
+    public static EnumStageStatus GetQuestStageStatus(BattleListManager.ActiveStageList? list, eQuestType questType, int areaIndex, int stageIndex)
+    {
+        var entry = list?.activeStages.Find(s => s.questIndex == areaIndex && s.stageIndex == stageIndex);
+        if (entry is null) return EnumStageStatus.Closed;
+        var areas = QuestTable((int)questType) ?? [];
+        if (questType == eQuestType.Normal && areaIndex > 0 && list!.activeStages.Find(s => s.questIndex == areaIndex - 1 && s.stageIndex == 0) is not { cleared: true })
+            return EnumStageStatus.NotPlayable;
+        if (areaIndex >= areas.Count) return EnumStageStatus.Closed;
+        var area = areas[areaIndex];
+        if (area.timeLimit is not null && !XmlTimeLimit.InPeriod(area.timeLimit, 0)) return EnumStageStatus.Closed;
+        var row = area.controlData?.listStage is { } stages && stageIndex < stages.Count ? stages[stageIndex] : null;
+        if (row is null) return EnumStageStatus.Closed;
+        if (row.prev != -1 && list!.activeStages.Find(s => s.questIndex == areaIndex && s.stageIndex == row.prev) is not { cleared: true })
+            return EnumStageStatus.NotPlayable;
+        if (entry.forceOpen) return EnumStageStatus.Playable;
+        return (DataMgr.Instance?.user.data.rank ?? 0) < row.rank ? EnumStageStatus.ShortageRank : EnumStageStatus.Playable;
+    }
+}

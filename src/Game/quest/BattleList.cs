@@ -1,0 +1,319 @@
+using Brenik.Common;
+using Brenik.Common.Data;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Data;
+using Brenik.Util;
+using Engine;
+using Engine.Ui;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>
+/// The area and stage list of the battle or quest screen: it asks the server which stages are open, works out
+/// each area's and stage's state, sells early unlocks, and opens the briefing of a chosen stage; coming back from
+/// a battle or quest it reopens the played area.
+/// </summary>
+public sealed partial class BattleList : Component
+{
+    public enum EnumAreaStatus
+    {
+        Disable = 0,
+        Enable = 1,
+        New = 2,
+        Cleard = 3,
+        Complete = 4,
+    }
+
+    public enum EnumStageStatus
+    {
+        Playable = 0,
+        NotPlayable = 1,
+        Closed = 2,
+        ShortageRank = 3,
+    }
+
+    public const string TITLE_UNLOCK = "開放条件";
+    public const string MSG_UNLOCK = "Rank {0} 以上\nまたはタムシーンクリスタル {1} 個ですぐ開放できます。\n開放しますか？";
+    public const string MSG_CANT_UNLOCK = "Rank {0} 以上で開放できます。";
+    public const string TITLE_NOT_ACTIVE = "プレイできません";
+    public const string MSG_NOT_ACTIVE = "このステージは現在プレイできません";
+
+    /// <summary>One row of the list as it is shown.</summary>
+    public sealed record Entry(string Text, Action OnTap, bool Locked);
+
+    public BattleListManager.EnumListType listType;
+    public eBattleType selectedBattleType;
+    public int indexSelectedBattle = -1;
+    public BattleListManager.ActiveBattleStageList? activeBattleStageList;
+    public BattleListManager.ActiveStageList? activeStageList;
+    public BattleListStageInfo? stageInfo;
+    public bool shortycutToBriefing;
+    public int selectedIndex;
+    public int costForUnlock;
+    public UiRows<Entry>? rows;
+    public SceneObject? scrollView;
+    public SceneObject? objListMenu;
+    public Label? header;
+    public BattleListManager? owner;
+
+    /// <summary>The rows shown now, top first.</summary>
+    public List<Entry> Shown { get; } = [];
+
+    private int _restoreArea = -1;
+    private int _restoreStage = -1;
+    private bool _restoring;
+
+    /// <summary>Shows the list of <paramref name="type"/>; an area and stage restore it there (or go straight to the stage).</summary>
+    public void Open(BattleListManager manager, eBattleType type, int area, int stage, bool shortcut = false)
+    {
+        owner = manager;
+        listType = manager.listType;
+        selectedBattleType = type;
+        indexSelectedBattle = -1;
+        shortycutToBriefing = shortcut;
+        _restoring = area >= 0;
+        _restoreArea = area;
+        _restoreStage = stage;
+        stageInfo?.Object.SetActive(false);
+        if (header is not null) header.Text = listType == BattleListManager.EnumListType.Quest ? "クエスト" : "バトル";
+        SendListRequest();
+    }
+
+    private void SendListRequest()
+    {
+        var hub = DataMgr.Instance;
+        DataWWW.Init();
+        if (selectedBattleType == eBattleType.Event && hub is not null)
+        {
+            DataWWW.EntryUrl(listType == BattleListManager.EnumListType.Quest ? PrjCfg.DataWWWPostType.EventQuestList : PrjCfg.DataWWWPostType.EventBattleList);
+            new EventMgr.EventId { controlId = hub.eventMgr.currentEventId }.EntryServer();
+        }
+        else if (listType == BattleListManager.EnumListType.Quest)
+        {
+            DataWWW.EntryUrl(PrjCfg.DataWWWPostType.QuestList);
+            new BattleListManager.QuestListRequest { questType = (int)selectedBattleType }.EntryServer();
+        }
+        else
+        {
+            DataWWW.EntryUrl(PrjCfg.DataWWWPostType.BattleList);
+            new BattleListManager.BattleListRequest { battleType = (int)selectedBattleType }.EntryServer();
+        }
+        DataWWW.POST(OnListLoaded);
+    }
+
+    /// <summary>The list reply: the active list, the support candidates, then the view the caller asked for.</summary>
+    public void OnListLoaded()
+    {
+        if (listType == BattleListManager.EnumListType.Quest)
+        {
+            activeStageList = new BattleListManager.ActiveStageList();
+            if (!activeStageList.RecieveServer()) activeStageList.activeStages = [];
+        }
+        else
+        {
+            activeBattleStageList = new BattleListManager.ActiveBattleStageList();
+            if (!activeBattleStageList.RecieveServer()) activeBattleStageList.activeStages = [];
+        }
+        stageInfo?.RecieveSupportList();
+        DataWWW.PanelOff();
+        TouchRejecter.TouchWWW(true);
+        var hub = DataMgr.Instance;
+        if (shortycutToBriefing)
+        {
+            indexSelectedBattle = _restoreArea;
+            if (IsReachable(_restoreArea, _restoreStage)) OpenInfo(_restoreStage, false);
+            else Window.Dialog.Alert(Object, TITLE_NOT_ACTIVE, MSG_NOT_ACTIVE, nameof(CloseImmediate));
+            hub?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+            return;
+        }
+        if (!_restoring || _restoreArea == -1 || IsFirstCleared()) CreateAreaList();
+        else CreateStageList(_restoreArea);
+    }
+
+    private bool IsReachable(int area, int stage)
+    {
+        var row = StageRow(area, stage);
+        var rank = DataMgr.Instance?.user.data.rank ?? 0;
+        if (row is null || !HasEntry(area, stage) || rank < row.Value.Rank) return false;
+        if (selectedBattleType != eBattleType.Normal) return HasActiveStage(area);
+        return area == 0 || IsCleared(area - 1, 0);
+    }
+
+    /// <summary>The stage just played was cleared for the first time: the list starts again at the areas.</summary>
+    public bool IsFirstCleared()
+    {
+        var hub = DataMgr.Instance;
+        if (hub is null || hub.eventMgr.IsInEvent() || shortycutToBriefing) return false;
+        var complete = listType == BattleListManager.EnumListType.Quest
+            ? QuestEntry(_restoreArea, _restoreStage)?.progress == 10000
+            : BattleEntry(_restoreArea, _restoreStage)?.cleared == true;
+        return complete && !hub.IsLastStageCleared;
+    }
+
+    public void CreateAreaList()
+    {
+        indexSelectedBattle = -1;
+        scrollView?.SetActive(true);
+        Shown.Clear();
+        var names = AreaNames();
+        for (var area = 0; area < names.Count; area++)
+        {
+            var status = GetAreaStatus(area);
+            if (status == EnumAreaStatus.Disable) continue;
+            var a = area;
+            // The last area stands at the top.
+            Shown.Insert(0, new Entry($"{names[area]}  {StatusText(status)}", () =>
+            {
+                SoundUtil.SseClickOk();
+                CreateStageList(a);
+            }, false));
+        }
+        rows?.Show(Shown);
+        DataMgr.Instance?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+    }
+
+    private static string StatusText(EnumAreaStatus status) => status switch
+    {
+        EnumAreaStatus.New => "NEW",
+        EnumAreaStatus.Cleard => "CLEAR",
+        EnumAreaStatus.Complete => "COMPLETE",
+        _ => "",
+    };
+
+    public void CreateStageList(int area)
+    {
+        indexSelectedBattle = area;
+        Shown.Clear();
+        var stages = StageRows(area);
+        var rank = DataMgr.Instance?.user.data.rank ?? 0;
+        for (var i = 0; i < stages.Count; i++)
+        {
+            var row = stages[i];
+            if (i > 0 && row.Prev != -1 && !IsCleared(area, row.Prev)) continue;
+            // A stage the server does not list is not open: it gets no row.
+            if (!HasEntry(area, i)) continue;
+            var locked = IsLocked(area, i, rank);
+            var index = i;
+            Shown.Insert(0, new Entry(StageText(area, i, row, locked), () => OpenInfo(index, locked), locked));
+        }
+        rows?.Show(Shown);
+        DataMgr.Instance?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+    }
+
+    /// <summary>Locked: the rank is short and the stage was not bought open; a cleared battle is never locked.</summary>
+    public bool IsLocked(int area, int stage, int rank)
+    {
+        var row = StageRow(area, stage);
+        if (row is null || rank >= row.Value.Rank) return false;
+        if (listType == BattleListManager.EnumListType.Quest) return QuestEntry(area, stage)?.forceOpen != true;
+        var entry = BattleEntry(area, stage);
+        return entry?.forceOpen != true && entry?.cleared != true;
+    }
+
+    private string StageText(int area, int stage, (int Prev, int Rank, int Stone, int Lp, string Name) row, bool locked)
+    {
+        var mark = locked ? $"  [Rank {row.Rank + 1}]" : "";
+        if (listType == BattleListManager.EnumListType.Quest && QuestEntry(area, stage) is { } q)
+            return $"{row.Name}  LP {row.Lp}  {q.progress / 100}%{(q.cleared ? "  CLEAR" : "")}{mark}";
+        var b = BattleEntry(area, stage);
+        return $"{row.Name}  LP {row.Lp}{(b?.cleared == true ? "  CLEAR" : "")}{mark}";
+    }
+
+    /// <summary>A stage's tap: the briefing, or for a locked stage its unlock offer.</summary>
+    public void OpenInfo(int index, bool locked)
+    {
+        var hub = DataMgr.Instance;
+        var row = StageRow(indexSelectedBattle, index);
+        if (hub is null || row is null) return;
+        if (locked)
+        {
+            costForUnlock = row.Value.Stone;
+            if (row.Value.Stone < 1)
+            {
+                Window.Dialog.Alert(Object, TITLE_UNLOCK, string.Format(MSG_CANT_UNLOCK, row.Value.Rank + 1));
+                return;
+            }
+            selectedIndex = index;
+            Window.Dialog.Cost(Object, TITLE_UNLOCK, string.Format(MSG_UNLOCK, row.Value.Rank + 1, row.Value.Stone), row.Value.Stone,
+                Window.CostItemType.Jewel, nameof(UnlockOk));
+            return;
+        }
+        SoundUtil.SseClickOk();
+        if (stageInfo is null) return;
+        stageInfo.Object.SetActive(true);
+        if (listType == BattleListManager.EnumListType.Quest)
+            stageInfo.SetQuestData(QuestAreas(), selectedBattleType, indexSelectedBattle, index, QuestEntry(indexSelectedBattle, index));
+        else
+            stageInfo.SetBattleData(BattleAreas(), selectedBattleType, indexSelectedBattle, index, BattleEntry(indexSelectedBattle, index));
+        stageInfo.SetCloseCallback(shortycutToBriefing ? CloseImmediate : CloseInfo);
+        objListMenu?.SetActive(false);
+        scrollView?.SetActive(false);
+    }
+
+    public void UnlockOk()
+    {
+        var hub = DataMgr.Instance;
+        if (hub is null) return;
+        if (hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1) >= costForUnlock)
+            Unlock(selectedBattleType, indexSelectedBattle, selectedIndex);
+        else BattleListStageInfo.AskIAPShop(Object);
+    }
+
+    public void Unlock(eBattleType type, int area, int stage)
+    {
+        DataWWW.Init();
+        if (listType == BattleListManager.EnumListType.Quest)
+        {
+            DataWWW.EntryUrl(PrjCfg.DataWWWPostType.QuestForceOpen);
+            new BattleListManager.QuestForceOpen { questType = (int)type, questIndex = area, stageIndex = stage }.EntryServer();
+        }
+        else
+        {
+            DataWWW.EntryUrl(PrjCfg.DataWWWPostType.BattleForceOpen);
+            new BattleListManager.BattleForceOpen { battleType = (int)type, battleIndex = area, stageIndex = stage }.EntryServer();
+        }
+        DataWWW.POST(() =>
+        {
+            // A battle's unlock answers on its own line; a missing line is a refusal.
+            var result = listType == BattleListManager.EnumListType.Quest
+                ? new BattleListManager.QuestForceOpenResult().Read() : new BattleListManager.BattleForceOpenResult().Read();
+            if (result != 0) Window.Dialog.Error(Object, "エラー", "開放できませんでした", "", "", null, PrjCfg.ConfirmStyle.YesNo);
+            else
+            {
+                if (QuestEntry(area, stage) is { } q) q.forceOpen = true;
+                if (BattleEntry(area, stage) is { } b) b.forceOpen = true;
+                DataMgr.Instance?.CommonRecieveServer(false);
+                CreateStageList(area);
+            }
+            DataWWW.PanelOff();
+            TouchRejecter.TouchWWW(true);
+        });
+    }
+
+    public void CloseInfo()
+    {
+        scrollView?.SetActive(true);
+        objListMenu?.SetActive(true);
+    }
+
+    public void CloseImmediate()
+    {
+        ReleaseResources();
+        owner?.Close();
+    }
+
+    public void ReleaseResources() => DataMgr.Instance?.abLoader?.UnloadAssetBundle(StoryListManager.AB_LEFTIMAGE_NAME, true);
+
+    public void Back()
+    {
+        SoundUtil.SseClickNg();
+        if (indexSelectedBattle != -1)
+        {
+            CreateAreaList();
+            return;
+        }
+        ReleaseResources();
+        owner?.Close();
+    }
+}

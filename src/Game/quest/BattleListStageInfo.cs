@@ -1,0 +1,437 @@
+using Brenik.Common;
+using Brenik.Common.Data;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
+using Brenik.Util;
+using Engine;
+using Engine.Ui;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>
+/// The stage briefing: what a chosen stage holds (area, difficulty, plays left, LP, enemies, drops, missions),
+/// the party, the support unit and the use items; its start runs the checks in order, posts the start request of
+/// the stage's kind, hands the reply to <see cref="QuestDataManager"/> and changes the scene.
+/// </summary>
+public sealed partial class BattleListStageInfo : Component
+{
+    public const string TITLE_RECOVER = "挑戦回数の回復";
+    public const string MSG_RECOVER = "残り挑戦回数が０回です。\nタムシーンクリスタルを{0}個消費するとバトルを１回行えますが\n消費しますか？";
+    public const int MaxIcons = 5;
+
+    /// <summary>The start checks, in the order they are made.</summary>
+    public enum StartCheck
+    {
+        Tutorial,
+        NoTeam,
+        LpMaxShort,
+        LpShort,
+        NoPlays,
+        Start,
+    }
+
+    public BattleListManager.EnumListType listType = BattleListManager.EnumListType.Unknown;
+    public eBattleType typeBattle;
+    public int indexBattle;
+    public int indexStage;
+    public int storyCategory;
+    public int storyPartIndex;
+    public int storyChapterIndex;
+    public int storyEpisodeIndex;
+    public int indexTeam;
+    public BattleListManager.ActiveBattleStageList.ActiveBattleStage? activeBattleStage;
+    public BattleListManager.ActiveStageList.ActiveStage? activeStage;
+    public BattleXmlData.Stage? battleStageData;
+    public QuestXmlData.Stage? questStageData;
+    public List<BattleListUseItem> listUseItems = [];
+    public Action? closeCallback;
+    public int lpToPlay;
+    public int playableCount = -1;
+    public int nowLP;
+
+    public Label? textArea;
+    public Label? textDifficulty;
+    public Label? textLimitCountRemain;
+    public Label? textConsumeLP;
+    public Label? textEnemies;
+    public Label? textDrops;
+    public List<Label> missionTexts = [];
+    public Label? textPartyName;
+    public Label? textParty;
+    public Label? textBattlePoint;
+    public Label? textSupport;
+    public SceneObject? supportArea;
+    public UiRows<BattleListUseItem.Row>? useItemRows;
+    public Button? buttonStart;
+    public Button? buttonLPShortage;
+    public SceneObject? objBattleTitle;
+    public SceneObject? objQuestTitle;
+    public SceneObject? objLPPanel;
+
+    /// <summary>The enemies and drops last collected, in the order they are shown.</summary>
+    public List<EnemyParty.Enemy> Enemies { get; } = [];
+    public List<Item> Drops { get; } = [];
+
+    private static bool TutorialFinished => DataMgr.Instance is not { } hub || hub.progressTutorial >= DataMgr.EnumTutorial.Finished;
+
+    protected override void OnEnable()
+    {
+        if (DataMgr.Instance is { } hub) SelectTeam(hub.user.partyData.partyIndex);
+        foreach (var item in listUseItems) item.UpdateNumber();
+        UpdateSupportInfo();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!TutorialFinished || DataMgr.Instance is not { } hub) return;
+        var lp = hub.user.GetNowLP();
+        if (lp == nowLP) return;
+        nowLP = lp;
+        UpdateLP();
+    }
+
+    public void UpdateLP()
+    {
+        var shortOfLp = nowLP < lpToPlay;
+        buttonStart?.Object.SetActive(!shortOfLp);
+        buttonLPShortage?.Object.SetActive(shortOfLp);
+    }
+
+    public void SetBattleData(List<BattleXmlData.BattleData> list, eBattleType battleType, int battle, int stage,
+        BattleListManager.ActiveBattleStageList.ActiveBattleStage? astage)
+    {
+        objBattleTitle?.SetActive(true);
+        objLPPanel?.SetActive(true);
+        objQuestTitle?.SetActive(false);
+        activeBattleStage = astage;
+        listType = BattleListManager.EnumListType.Battle;
+        typeBattle = battleType;
+        indexBattle = battle;
+        indexStage = stage;
+        BeginFill();
+        if (battle < 0 || battle >= list.Count || list[battle].controlData?.listStage is not { } stages || stage < 0 || stage >= stages.Count) return;
+        var area = list[battle];
+        var row = stages[stage];
+        battleStageData = row;
+        FillHeader(area.name, row.index, row.limitCount, astage?.numRemain ?? 0, row.lp);
+        var control = area.controlData!;
+        CollectWaves(control.listEnemyList, control.listEnemyParty, row.index, control.listDrop?.Select(d => d.drop?.Select(x => x.item).ToList()).ToList());
+        FillEnemiesAndDrops();
+        FillMissions(row.missionList, astage?.missionCleared);
+        CreateItemMenu(true);
+        UpdateSupportInfo();
+    }
+
+    public void SetQuestData(List<QuestXmlData.QuestData> list, eBattleType battleType, int battle, int stage,
+        BattleListManager.ActiveStageList.ActiveStage? astage)
+    {
+        objQuestTitle?.SetActive(true);
+        objLPPanel?.SetActive(true);
+        objBattleTitle?.SetActive(false);
+        activeStage = astage;
+        listType = BattleListManager.EnumListType.Quest;
+        typeBattle = battleType;
+        indexBattle = battle;
+        indexStage = stage;
+        BeginFill();
+        if (battle < 0 || battle >= list.Count || list[battle].controlData?.listStage is not { } stages || stage < 0 || stage >= stages.Count) return;
+        var area = list[battle];
+        var row = stages[stage];
+        questStageData = row;
+        FillHeader(area.name, row.index, row.limitCount, astage?.numRemain ?? 0, row.lp);
+        var control = area.controlData!;
+        var drops = control.listDrop?.Select(d => d.drop?.Select(x => x.item).ToList()).ToList();
+        foreach (var turn in row.turn ?? [])
+        {
+            if (turn.battle is { percent: > 0 } b)
+            {
+                CollectWaves(control.listEnemyList, control.listEnemyParty, b.battle, drops);
+                AddDrops(drops, b.drop);
+            }
+            if (turn.treasure is { percent: > 0 } t) AddDrops(drops, t.drop);
+        }
+        FillEnemiesAndDrops();
+        FillMissions(row.missionList, astage?.missionCleared);
+        CreateItemMenu(true);
+        UpdateSupportInfo();
+    }
+
+    public void SetStoryData(int category, int partIndex, int chapterIndex, int episodeIndex)
+    {
+        objBattleTitle?.SetActive(true);
+        objQuestTitle?.SetActive(false);
+        objLPPanel?.SetActive(false);
+        listType = BattleListManager.EnumListType.Story;
+        typeBattle = eBattleType.Unknown;
+        indexBattle = indexStage = 0;
+        storyCategory = category;
+        storyPartIndex = partIndex;
+        storyChapterIndex = chapterIndex;
+        storyEpisodeIndex = episodeIndex;
+        activeStage = null;
+        BeginFill();
+        var story = DataMgr.Instance?.storyData;
+        var name = "";
+        List<QuestXmlData.EnemyList>? lists = null;
+        List<EnemyParty>? parties = null;
+        string controlId = "";
+        var continuable = true;
+        if (category == (int)StoryListManager.EnumStoryCategory.Guardian && story?.listGuardianStory is { } gs && chapterIndex >= 0 && chapterIndex < gs.Count)
+        {
+            name = gs[chapterIndex].name;
+            controlId = gs[chapterIndex].controlId;
+            lists = gs[chapterIndex].listEnemyList;
+            parties = gs[chapterIndex].listEnemyParty;
+        }
+        else if (category == (int)StoryListManager.EnumStoryCategory.Main && story?.listMainStory is { } ms && partIndex >= 0 && partIndex < ms.Count
+                 && ms[partIndex].listChapter is { } chapters && chapterIndex >= 0 && chapterIndex < chapters.Count
+                 && chapters[chapterIndex].listStage is { } episodes && episodeIndex >= 0 && episodeIndex < episodes.Count)
+        {
+            var episode = episodes[episodeIndex];
+            name = episode.name;
+            controlId = episode.controlId;
+            lists = ms[partIndex].listEnemyList;
+            parties = ms[partIndex].listEnemyParty;
+            continuable = episode.continuable;
+        }
+        if (textArea is not null) textArea.Text = name;
+        SetDifficult(-1);
+        playableCount = -1;
+        textLimitCountRemain?.Object.SetActive(false);
+        lpToPlay = 0;
+        textConsumeLP?.Object.SetActive(false);
+        UpdateLP();
+        var listIndex = lists?.FindIndex(l => l.name == controlId) ?? -1;
+        if (listIndex >= 0) CollectWaves(lists, parties, listIndex, null);
+        FillEnemiesAndDrops();
+        for (var i = 0; i < missionTexts.Count; i++) missionTexts[i].Text = "※ミッションはありません";
+        CreateItemMenu(continuable);
+        UpdateSupportInfo();
+    }
+
+    private void BeginFill()
+    {
+        Enemies.Clear();
+        Drops.Clear();
+        if (DataMgr.Instance is { } hub)
+        {
+            SelectTeam(hub.user.partyData.partyIndex);
+            nowLP = hub.user.GetNowLP();
+        }
+    }
+
+    private void FillHeader(string areaName, int difficulty, int limitCount, int numRemain, int lp)
+    {
+        if (textArea is not null) textArea.Text = areaName;
+        SetDifficult(difficulty);
+        textLimitCountRemain?.Object.SetActive(true);
+        textConsumeLP?.Object.SetActive(true);
+        if (limitCount == -1)
+        {
+            playableCount = -1;
+            if (textLimitCountRemain is not null) textLimitCountRemain.Text = "- 回";
+        }
+        else
+        {
+            playableCount = numRemain;
+            if (textLimitCountRemain is not null) textLimitCountRemain.Text = numRemain + " 回";
+        }
+        lpToPlay = lp;
+        if (textConsumeLP is not null) textConsumeLP.Text = lp.ToString();
+        UpdateLP();
+    }
+
+    public void SetDifficult(int i)
+    {
+        textDifficulty?.Object.SetActive(i != -1);
+        if (textDifficulty is not null && i != -1) textDifficulty.Text = "難易度 " + new string('★', i + 1);
+    }
+
+    // The waves of enemy list row `listIndex`: each wave's normal party, then its rare one; each enabled enemy once
+    // by its id, and for each its drops once by item.
+    private void CollectWaves(List<QuestXmlData.EnemyList>? lists, List<EnemyParty>? parties, int listIndex, List<List<Item?>?>? drops)
+    {
+        if (lists is null || parties is null || listIndex < 0 || listIndex >= lists.Count) return;
+        foreach (var wave in lists[listIndex].wave ?? [])
+            foreach (var partyIndex in new[] { wave.enemy?.normal ?? -1, wave.enemy?.rare ?? -1 })
+            {
+                if (partyIndex < 0 || partyIndex >= parties.Count) continue;
+                foreach (var enemy in parties[partyIndex].enemy ?? [])
+                {
+                    if (!enemy.enable) continue;
+                    if (!Enemies.Exists(e => e.enemyId == enemy.enemyId)) Enemies.Add(enemy);
+                    if (drops is null) continue;
+                    AddDrops(drops, enemy.drop?.normal ?? -1);
+                    AddDrops(drops, enemy.drop?.rare ?? -1);
+                }
+            }
+    }
+
+    private void AddDrops(List<List<Item?>?>? drops, int index)
+    {
+        if (drops is null || index < 0 || index >= drops.Count || drops[index] is not { } items) return;
+        foreach (var item in items)
+            if (item is not null && !Drops.Exists(d => d.category == item.category && d.id == item.id)) Drops.Add(item);
+    }
+
+    /// <summary>At most five icons: the others first, as many as the bosses leave room for, then the bosses.</summary>
+    public static List<EnemyParty.Enemy> EnemyIcons(List<EnemyParty.Enemy> list)
+    {
+        var bosses = list.Where(e => e.boss).ToList();
+        var others = list.Where(e => !e.boss).ToList();
+        var shownOthers = Math.Min(Math.Max(0, MaxIcons - bosses.Count), others.Count);
+        return [.. others.Take(shownOthers).Concat(bosses).Take(MaxIcons)];
+    }
+
+    private void FillEnemiesAndDrops()
+    {
+        var icons = EnemyIcons(Enemies);
+        if (textEnemies is not null)
+            textEnemies.Text = icons.Count == 0 ? "" : string.Join("  ", icons.Select(e => (e.pieceClass?.name is { Count: > 0 } n ? n[0] : "敵" + e.enemyId) + (e.boss ? "(BOSS)" : "")));
+        var hub = DataMgr.Instance;
+        if (textDrops is not null)
+            textDrops.Text = string.Join("  ", Drops.Take(MaxIcons).Select(d => hub?.item.GetItemLIst(d.category).GetName(d.id) is { Length: > 0 } name ? name : d.category + " " + d.id));
+    }
+
+    private void FillMissions(StageMissionList? missions, bool[]? cleared)
+    {
+        var rows = missions?.mission ?? [];
+        for (var i = 0; i < missionTexts.Count; i++)
+        {
+            var comment = i < rows.Count ? rows[i].comment.Replace("\\n", "\n") : "";
+            var done = cleared is not null && i < cleared.Length && cleared[i];
+            missionTexts[i].Text = (done ? "★ " : "☆ ") + comment;
+        }
+    }
+
+    public void SetCloseCallback(Action? callback) => closeCallback = callback;
+
+    /// <summary>Reads the support candidates of the current reply; the first becomes the chosen support.</summary>
+    public void RecieveSupportList()
+    {
+        var list = new FriendManager.FollowList();
+        if (!list.RecieveServer() || list.follow.Count == 0 || DataMgr.Instance is not { } hub) return;
+        hub.supportProfile = list.follow[0].userProfile;
+        UpdateSupportInfo();
+    }
+
+    public void SelectTeam(int index)
+    {
+        indexTeam = index;
+        if (textPartyName is not null) textPartyName.Text = "パーティ" + (index + 1);
+        var hub = DataMgr.Instance;
+        var parties = hub?.user.partyData.list;
+        if (hub is null || parties is null || index < 0 || index >= parties.Count)
+        {
+            if (textParty is not null) textParty.Text = "";
+            return;
+        }
+        var names = new List<string>();
+        foreach (var id in parties[index].unit)
+            if (id != -1 && hub.unit.data.unitList.TryGetValue(id, out var unit)) names.Add(unit.name);
+        if (textParty is not null) textParty.Text = string.Join("  ", names);
+        if (textBattlePoint is not null) textBattlePoint.Text = "戦力 " + parties[index].GetWarPotential(false);
+    }
+
+    public void PrevTeam()
+    {
+        if (indexTeam <= 0) return;
+        SoundUtil.SseClickOk();
+        SelectTeam(indexTeam - 1);
+    }
+
+    public void NextTeam()
+    {
+        var count = DataMgr.Instance?.user.partyData.list.Count ?? 0;
+        if (indexTeam >= count - 1) return;
+        SoundUtil.SseClickOk();
+        SelectTeam(indexTeam + 1);
+    }
+
+    public bool IsPlayableTeam()
+    {
+        var parties = DataMgr.Instance?.user.partyData.list;
+        if (parties is null || indexTeam < 0 || indexTeam >= parties.Count) return false;
+        foreach (var id in parties[indexTeam].unit)
+            if (id != -1) return true;
+        return false;
+    }
+
+    /// <summary>The use items of the stage's kind: the event's menus during an event, the story battles' always the general one.</summary>
+    public void CreateItemMenu(bool continuable)
+    {
+        listUseItems = [];
+        if (!TutorialFinished || DataMgr.Instance is not { } hub)
+        {
+            useItemRows?.Show([]);
+            return;
+        }
+        var inEvent = hub.eventMgr.IsInEvent();
+        var rows = listType switch
+        {
+            BattleListManager.EnumListType.Battle => inEvent ? hub.eventMgr.eventData?.listBattleItemMenu : hub.itemData?.listBattleItemMenu,
+            BattleListManager.EnumListType.Quest => inEvent ? hub.eventMgr.eventData?.listQuestItemMenu : hub.itemData?.listQuestItemMenu,
+            BattleListManager.EnumListType.Story => hub.itemData?.listStoryBattleItemMenu,
+            _ => null,
+        };
+        foreach (var row in rows ?? [])
+        {
+            if (!row.enable) continue;
+            var item = new BattleListUseItem { tappable = continuable };
+            item.Setup(row);
+            listUseItems.Add(item);
+        }
+        useItemRows?.Show(listUseItems.Select(i => new BattleListUseItem.Row(i)).ToList());
+    }
+
+    /// <summary>The chosen support's guardian; the support parts are hidden without a chosen support or in the tutorial.</summary>
+    public void UpdateSupportInfo()
+    {
+        var hub = DataMgr.Instance;
+        var profile = hub?.supportProfile;
+        var show = TutorialFinished && profile is not null && !string.IsNullOrEmpty(profile.userID);
+        supportArea?.SetActive(show);
+        if (!show || textSupport is null) return;
+        var unit = hub!.unitData?.unitTable?.Find(u => u.index == profile!.rentalUnit);
+        var skillName = "";
+        var comment = "";
+        if (unit?.guardian is { } guardian && hub.guardianData?.listGuardian is { } guardians && guardian.id >= 0 && guardian.id < guardians.Count
+            && guardians[guardian.id].skill is { } skill && hub.skillData?.skillList is { } skills && skill.id >= 0 && skill.id < skills.Count)
+        {
+            skillName = skills[skill.id].name;
+            comment = skills[skill.id].comment;
+        }
+        textSupport.Text = $"サポート  {profile!.userName}  {unit?.name}\n{skillName}\nガーディアン効果\n{comment}";
+    }
+
+    public void OpenSupportList() => SoundUtil.SseClickOk();
+
+    public void CloseSupportCallBack() => UpdateSupportInfo();
+
+    public void OpenParty()
+    {
+        if (!TutorialFinished) return;
+        SoundUtil.SseClickOk();
+        ChildManager.GetGameObject<ManagerBase>("PartyListManager")?.Open(Object.Parent);
+    }
+
+    public void OpenShop() => SoundUtil.SseClickOk();
+
+    public void OpenMissionDetail() => SoundUtil.SseClickOk();
+
+    public void OpenDiagram() => SoundUtil.SseClickOk();
+
+    public void Close()
+    {
+        SoundUtil.SseClickNg();
+        DataMgr.Instance?.abLoader?.UnloadDebriIcon();
+        Object.SetActive(false);
+        closeCallback?.Invoke();
+    }
+
+    /// <summary>Crystals are short: the crystal shop is offered when there is one, else the player is told.</summary>
+    public static void AskIAPShop(SceneObject? owner) =>
+        Window.Dialog.Alert(owner, "確認", "タムシーンクリスタルが足りません");
+}

@@ -1,0 +1,123 @@
+using Brenik.Common;
+using Brenik.Util;
+using Engine;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>
+/// The scene "Quest", built in code: the stage's backdrop, the turns left, the item counter and the progress bar
+/// at the top, the speech bubble, the row of five cards, the talk choices, the touch catcher, the menu with
+/// suspend and retire, the auto and skip buttons, the logos and the result window.
+/// </summary>
+public static class QuestScene
+{
+    public const string CanvasName = "QuestCanvas";
+    private static readonly Color Backdrop = new(0.12f, 0.16f, 0.12f, 1f);
+    private static readonly Color Card = new(0.22f, 0.26f, 0.36f, 1f);
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
+
+    public static void Build(Scene scene)
+    {
+        var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
+        var camera = cameraObj.AddComponent<Camera>();
+        cameraObj.AddComponent<MainCamera>();
+        UiBuilder.Canvas(CanvasName, "Default", 0, GameTheme.Look, ui =>
+        {
+            var q = ui.Add<QuestManager>();
+            ui.Image("Back", Rects.Fill(), color: Backdrop);
+            ui.Text("WaveTitle", "残りターン", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 24, y: -16), size: 22f, color: Color.White);
+            q.waveText = ui.Text("Wave", "10", Rects.At(TextAnchor.UpperLeft, 120, 56, x: 220, y: -8), size: 40f, color: Color.White);
+            ui.Text("ItemTitle", "アイテム", Rects.At(TextAnchor.UpperLeft, 160, 40, x: 380, y: -16), size: 22f, color: Color.White);
+            q.textItemCount = ui.Text("ItemCount", "0", Rects.At(TextAnchor.UpperLeft, 100, 56, x: 540, y: -8), size: 40f, color: Color.White);
+            ui.Rect("Progress", Rects.At(TextAnchor.UpperRight, 360, 60, x: -200, y: -12), bar =>
+            {
+                var progress = bar.Add<QuestProgress>();
+                q.questProgress = progress;
+                bar.Image("Track", Rects.At(TextAnchor.MiddleLeft, 167, 15), color: Shade);
+                progress.PanelBar = bar.Image("Bar", Rects.At(TextAnchor.MiddleLeft, 0, 15), color: new Color(0.95f, 0.8f, 0.2f, 1f)).RectTransform;
+                progress.imageFlash = bar.Image("Flash", Rects.At(TextAnchor.MiddleLeft, 167, 15), color: new Color(1f, 1f, 1f, 0.4f)).Object;
+                progress.imageFlash.SetActive(false);
+                progress.TextProgress = bar.Text("Text", "0%", Rects.Right(160), size: 30f, color: Color.White, setup: l => l.SupportRichText = true);
+            });
+            q.fukidashiObject = ui.Panel("Fukidashi", Rects.Centre(900, 150, y: 110), null, bubble =>
+            {
+                q.buCanvasGroup = bubble.Add<CanvasGroup>();
+                q.fukidashiTxt = bubble.Text("Text", "", Rects.Fill(24, 24, 16, 16), size: 28f, align: TextAnchor.MiddleLeft, color: Color.Black);
+            }, color: new Color(1f, 1f, 1f, 0.92f)).Object;
+            q.fukidashiObject.SetActive(false);
+            q.cardListObject = ui.Rect("Cards", Rects.Bottom(230, y: 30), row =>
+            {
+                q.cardListCanvasGroup = row.Add<CanvasGroup>();
+                for (var i = 0; i < 5; i++)
+                {
+                    var slot = i;
+                    var button = row.Button("Card" + i, "", Rects.At(TextAnchor.LowerLeft, 200, 220, x: 80 + i * 230), () => q.PushButton(slot), children: c =>
+                    {
+                        var card = c.Add<QuestCard>();
+                        card.imageIcon = c.Image("Icon", Rects.Fill(10, 10, 10, 50), color: Color.White).CatchesTaps(false);
+                        card.textName = c.Text("Name", "", Rects.Bottom(44, y: 4), size: 20f, color: Color.White);
+                        card.objSelect = c.Image("Select", Rects.Top(8), color: new Color(1f, 0.9f, 0.3f, 1f)).CatchesTaps(false).Object;
+                        card.objPopupExp = c.Text("Exp", "EXP UP", Rects.Top(36, y: -40), size: 22f, color: new Color(0.4f, 1f, 0.4f, 1f)).Object;
+                        card.objPopupTrust = c.Text("Trust", "親密度 UP", Rects.Top(36, y: -76), size: 22f, color: new Color(1f, 0.6f, 0.8f, 1f)).Object;
+                        card.objPopupBonus = c.Text("Bonus", "BONUS", Rects.Top(36, y: -112), size: 22f, color: new Color(1f, 0.9f, 0.3f, 1f)).Object;
+                        card.StopPopup();
+                    });
+                    button.TargetGraphic!.Color = Card;
+                    var questCard = button.GetComponent<QuestCard>()!;
+                    questCard.button = button;
+                    q.cardButton.Add(questCard);
+                }
+            }).Object;
+            q.selectListObject = ui.Rect("SelectList", Rects.Centre(700, 300, y: -40), list =>
+            {
+                q.selectList = list.Add<SelectList>();
+                for (var i = 0; i < 3; i++)
+                {
+                    var b = list.Button("Select" + i, "", Rects.Top(84, y: -i * 100), null);
+                    var select = b.Object.AddComponent<Select>();
+                    select.text = list.Text("Text" + i, "", Rects.Top(84, y: -i * 100), size: 26f, color: Color.White);
+                    b.OnClick.AddListener(select.PushButton);
+                    q.selectList.select.Add(select);
+                }
+            }).Object;
+            q.selectListObject.SetActive(false);
+            q.TouchCanvas = ui.Button("TouchCanvas", "", Rects.Fill(), q.Touched).Object;
+            q.TouchCanvas.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
+            q.TouchCanvas.SetActive(false);
+            q.buttonSkip = ui.Button("Skip", "スキップ", Rects.At(TextAnchor.UpperRight, 160, 64, x: -24, y: -96), q.SkipQuest);
+            q.buttonAuto = ui.Button("Auto", "オート", Rects.At(TextAnchor.UpperRight, 160, 64, x: -24, y: -176), q.ToggleAuto);
+            q.objEnableAuto = ui.Text("AutoOn", "AUTO", Rects.At(TextAnchor.UpperRight, 160, 40, x: -24, y: -244), size: 24f, color: new Color(1f, 0.9f, 0.3f, 1f)).Object;
+            q.buttonMenu = ui.Button("Menu", "メニュー", Rects.At(TextAnchor.UpperRight, 160, 64, x: -24, y: -16), q.OpenCloseMenuWindow);
+            q.menuSelectWindow = ui.Panel("MenuWindow", Rects.Centre(420, 280), null, menu =>
+            {
+                menu.Button("Suspend", "中断する", Rects.Top(80, y: -30, left: 40, right: 40), q.PushSuspend);
+                menu.Button("Retire", "やめる", Rects.Top(80, y: -130, left: 40, right: 40), q.PushRetire);
+            }, color: Shade).Object;
+            q.menuSelectWindow.SetActive(false);
+            q.assistBonusTitle = ui.Text("AssistBonus", "アシストボーナス！", Rects.Centre(600, 80, y: 200), size: 44f, color: new Color(1f, 0.9f, 0.3f, 1f)).Object;
+            q.assistBonusTitle.SetActive(false);
+            q.animStartLogo = Logo(ui, "StartLogo", "QUEST START");
+            q.animClearLogo = Logo(ui, "ClearLogo", "QUEST CLEAR");
+            q.animGetItemLogo = Logo(ui, "GetItemLogo", "ITEM GET!");
+            q.resultWindowObject = ui.Panel("ResultWindow", Rects.Centre(900, 560), null, window =>
+            {
+                var result = window.Add<ResultWindow>();
+                window.Text("Title", "リザルト", Rects.Top(60, y: -10), size: 36f, color: Color.White);
+                result.text = window.Text("Text", "", Rects.Fill(40, 40, 80, 110), size: 22f, align: TextAnchor.UpperLeft, color: Color.White);
+                result.nextButton = window.Button("Next", "次へ", Rects.At(TextAnchor.LowerCenter, 240, 72, y: 20), result.NextState);
+                q.resultWindow = result;
+            }, color: new Color(0.05f, 0.05f, 0.1f, 0.95f)).Object;
+            q.resultWindowObject.SetActive(false);
+            QuestLook.DarkenButtons(ui.Node, ui.Theme);
+        }, camera);
+    }
+
+    private static SceneObject Logo(UiBuilder ui, string name, string text)
+    {
+        var logo = ui.Text(name, text, Rects.Centre(900, 140), size: 72f, color: new Color(1f, 0.95f, 0.6f, 1f)).Object;
+        logo.SetActive(false);
+        return logo;
+    }
+}

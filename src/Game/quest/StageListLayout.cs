@@ -1,0 +1,118 @@
+using Brenik.Common;
+using Engine;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>
+/// Builds a battle-list or quest-list screen into the home scene's screens: the header with the back button, the
+/// battle menu (battles only), the scroll list of areas and stages, and the stage briefing over it.
+/// </summary>
+public static class StageListLayout
+{
+    private static readonly Color Screen = new(0.06f, 0.08f, 0.14f, 0.97f);
+    private static readonly Color Panel = new(0.1f, 0.13f, 0.22f, 1f);
+    private static readonly Color Row = new(0.2f, 0.26f, 0.42f, 1f);
+    private static readonly Color Locked = new(0.25f, 0.25f, 0.28f, 1f);
+
+    public static BattleListManager Build(UiBuilder screens, string name, BattleListManager.EnumListType type)
+    {
+        BattleListManager manager = null!;
+        screens.Image(name, Rects.Fill(), color: Screen, children: ui =>
+        {
+            manager = ui.Add<BattleListManager>(m => m.listType = type);
+            var title = type == BattleListManager.EnumListType.Quest ? "クエスト" : "バトル";
+            if (type == BattleListManager.EnumListType.Battle)
+                manager.battleMenu = ui.Rect("BattleMenu", Rects.Fill(top: 100), menu =>
+                {
+                    menu.Button("Normal", "通常バトル", Rects.Centre(420, 100, y: 80), manager.OpenNormalList);
+                    menu.Button("Arena", "アリーナ", Rects.Centre(420, 100, y: -60), manager.OpenArena);
+                    menu.Button("Back", "戻る", Rects.At(TextAnchor.UpperLeft, 160, 64, x: 24, y: -16), manager.Close);
+                }).Object;
+            ui.Rect("List", Rects.Fill(), listRoot =>
+            {
+                var list = listRoot.Add<BattleList>();
+                manager.battleList = list;
+                list.objListMenu = listRoot.Rect("ListMenu", Rects.Top(96), bar =>
+                {
+                    list.header = bar.Text("Title", title, Rects.Centre(400, 64), size: 40f, color: Color.White);
+                    bar.Button("Back", "戻る", Rects.At(TextAnchor.MiddleLeft, 160, 64, x: 24), list.Back);
+                }).Object;
+                list.scrollView = listRoot.ScrollList("Scroll", Rects.Fill(120, 120, 110, 30), rows =>
+                    list.rows = rows.Rows<BattleList.Entry>("Row", Rects.Size(0, 84), (row, entry) =>
+                    {
+                        var button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), entry.OnTap);
+                        button.TargetGraphic!.Color = entry.Locked ? Locked : Row;
+                        row.Text("Text", entry.Text, Rects.Fill(24, 24, 4, 4), size: 28f, align: TextAnchor.MiddleLeft, color: Color.White);
+                    }), spacing: 8f).Object;
+                list.stageInfo = BuildBriefing(listRoot);
+            });
+        });
+        QuestLook.DarkenButtons(manager.Object, screens.Theme);
+        manager.Object.SetActive(false);
+        return manager;
+    }
+
+    /// <summary>The briefing panel: stage, enemies and drops, missions, party, support, use items and the start.</summary>
+    public static BattleListStageInfo BuildBriefing(UiBuilder ui)
+    {
+        BattleListStageInfo info = null!;
+        ui.Image("BattleListStageInfo", Rects.Fill(), color: Screen, children: b =>
+        {
+            info = b.Add<BattleListStageInfo>();
+            info.objBattleTitle = b.Text("BattleTitle", "バトル", Rects.At(TextAnchor.UpperLeft, 200, 56, x: 200, y: -20), size: 32f, color: Color.White).Object;
+            info.objQuestTitle = b.Text("QuestTitle", "クエスト", Rects.At(TextAnchor.UpperLeft, 200, 56, x: 200, y: -20), size: 32f, color: Color.White).Object;
+            b.Button("Close", "戻る", Rects.At(TextAnchor.UpperLeft, 160, 64, x: 24, y: -16), info.Close);
+            b.Image("Stage", Rects.At(TextAnchor.UpperLeft, 600, 300, x: 24, y: -100), color: Panel, children: s =>
+            {
+                info.textArea = s.Text("Area", "", Rects.Top(48, y: 8, left: 16, right: 16), size: 30f, align: TextAnchor.MiddleLeft, color: Color.White);
+                info.textDifficulty = s.Text("Difficulty", "", Rects.Top(36, y: 56, left: 16, right: 16), size: 24f, align: TextAnchor.MiddleLeft, color: new Color(1f, 0.85f, 0.3f, 1f));
+                info.objLPPanel = s.Rect("LPPanel", Rects.Top(40, y: 96, left: 16, right: 16), lp =>
+                {
+                    lp.Text("PlaysTitle", "残り挑戦回数", Rects.At(TextAnchor.MiddleLeft, 180, 40), size: 22f, color: Color.White);
+                    info.textLimitCountRemain = lp.Text("Plays", "", Rects.At(TextAnchor.MiddleLeft, 100, 40, x: 180), size: 22f, color: Color.White);
+                    lp.Text("LpTitle", "消費LP", Rects.At(TextAnchor.MiddleLeft, 120, 40, x: 300), size: 22f, color: Color.White);
+                    info.textConsumeLP = lp.Text("Lp", "", Rects.At(TextAnchor.MiddleLeft, 100, 40, x: 420), size: 22f, color: Color.White);
+                }).Object;
+                s.Text("EnemiesTitle", "出現する敵", Rects.Top(32, y: 140, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
+                info.textEnemies = s.Text("Enemies", "", Rects.Top(48, y: 172, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
+                s.Text("DropsTitle", "ドロップ", Rects.Top(32, y: 222, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
+                info.textDrops = s.Text("Drops", "", Rects.Top(40, y: 254, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
+            });
+            b.Image("Missions", Rects.At(TextAnchor.UpperLeft, 600, 200, x: 24, y: -410), color: Panel, children: m =>
+            {
+                m.Text("Title", "ミッション", Rects.Top(36, y: 4, left: 16), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                for (var i = 0; i < 3; i++)
+                    info.missionTexts.Add(m.Text("Mission" + i, "", Rects.Top(52, y: 40 - i * 52, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White));
+            });
+            b.Image("Party", Rects.At(TextAnchor.UpperRight, 600, 180, x: -24, y: -100), color: Panel, children: p =>
+            {
+                info.textPartyName = p.Text("PartyName", "", Rects.Top(40, y: 8, left: 80, right: 80), size: 26f, color: Color.White);
+                info.textParty = p.Text("Units", "", Rects.Top(48, y: 56, left: 80, right: 80), size: 22f, color: Color.White);
+                info.textBattlePoint = p.Text("BattlePoint", "", Rects.Top(36, y: 112, left: 80, right: 80), size: 22f, color: Color.White);
+                p.Button("PrevTeam", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 100, x: 8), info.PrevTeam);
+                p.Button("NextTeam", "▶", Rects.At(TextAnchor.MiddleRight, 64, 100, x: -8), info.NextTeam);
+            });
+            info.supportArea = b.Image("Support", Rects.At(TextAnchor.UpperRight, 600, 150, x: -24, y: -290), color: Panel, children: s =>
+                info.textSupport = s.Text("Text", "", Rects.Fill(16, 16, 8, 8), size: 20f, align: TextAnchor.UpperLeft, color: Color.White)).Object;
+            b.Image("UseItems", Rects.At(TextAnchor.UpperRight, 600, 160, x: -24, y: -450), color: Panel, children: u =>
+                info.useItemRows = u.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 30), (row, item) =>
+                {
+                    var label = row.Text("Text", UseItemText(item.Item), Rects.Fill(), size: 18f, align: TextAnchor.MiddleLeft, color: Color.White);
+                    row.Button("Tick", "", Rects.Fill(), () =>
+                    {
+                        if (item.Item.Select()) label.Text = UseItemText(item.Item);
+                    }).TargetGraphic!.Color = new Color(1f, 1f, 1f, 0.05f);
+                }));
+            info.buttonStart = b.Button("Start", "出発", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
+            info.buttonLPShortage = b.Button("LPShortage", "LP不足", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
+            info.buttonLPShortage.Object.SetActive(false);
+        });
+        info.Object.SetActive(false);
+        return info;
+    }
+
+    private static string UseItemText(BattleListUseItem item) =>
+        $"{(item.selected ? "☑" : "☐")} {item.textEffect.Replace("\n", "")}  x{item.count}";
+}

@@ -1,0 +1,152 @@
+using System.Text.Json;
+using Brenik;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Storage;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace LocalServer.Api;
+
+/// <summary>Prices of the stone payments: the master row, else the game's built-in price.</summary>
+internal static class StonePrice
+{
+    public static int Of(MasterDataService master, eStonePay pay)
+    {
+        var rows = master.Get<XmlTableItem>().listStonePay;
+        var i = (int)pay;
+        return rows is not null && rows.Count > i ? rows[i].stone : new ItemMgr().payStoneOld[i];
+    }
+}
+
+/// <summary>
+/// LP back to the maximum, for the LP price in stones ({"itemType":0}) or one drink item of the drink menu
+/// ({"itemType":1,"listItemIndex":n}); already full answers <c>FailedAlreadyMax</c> and charges nothing.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.StaminaRecovery)]
+public sealed class StaminaRecovery(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is not { } player) return Refusal.Of(request, log, "no player state");
+        BattleListManager.StaminaRecovery? r;
+        try { r = request.Record<BattleListManager.StaminaRecovery>(); }
+        catch (JsonException) { r = null; }
+        if (r is null || r.itemType is < 0 or > 1) return Refusal.Of(request, log, "record");
+
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        var max = StageCommon.StaminaMax(master, player);
+        var now = request.Now.ToUnixTimeSeconds();
+        int result;
+        if (StaminaSpend.Now(player, max, now) >= max) result = BattleListManager.StaminaRecoveryResult.FailedAlreadyMax;
+        else if (r.itemType == 0) result = Currency.ChargeStones(Db, userId, StonePrice.Of(master, eStonePay.Lp)) ? 0 : BattleListManager.StaminaRecoveryResult.Failed;
+        else
+        {
+            var row = master.Get<XmlTableItem>().listDrinkItemMenu?.Find(m => m.index == r.listItemIndex);
+            result = row is { enable: true, price: { } price } && Currency.Charge(Db, userId, price.category, price.id, 1)
+                ? 0 : BattleListManager.StaminaRecoveryResult.Failed;
+        }
+        if (result == 0) StaminaSpend.Fill(Db, userId, max, now);
+        reply.Add(PrjCfg.DataWWWFieldType.StaminaRecoveryResult, new StageCommon.ResultRecord(result));
+        if (result == 0) StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return reply;
+    }
+}
+
+/// <summary>One more play of a stage today, at the <c>BattleLimitCount</c> price for battles and quests alike.</summary>
+public abstract class CountRecoveryHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind) : EnvelopeHandler(db, clock)
+{
+    protected abstract (int Type, int Area, int Stage)? Read(EnvelopeRequest request);
+
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
+        (int Type, int Area, int Stage)? target;
+        try { target = Read(request); }
+        catch (JsonException) { target = null; }
+        if (target is not { } t) return Refusal.Of(request, log, "record");
+
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        var result = 1;
+        if (StageCatalogue.Of(master, kind, t.Type) is { } catalogue && catalogue.OpenStage(Db, userId, master, request.Now, t.Area, t.Stage) is { } open
+            && open.Row.LimitCount >= 0 && Currency.ChargeStones(Db, userId, StonePrice.Of(master, eStonePay.BattleLimitCount)))
+        {
+            StageStore.Save(Db, userId, kind, t.Type, "", StageStore.WithBoughtPlay(open.State, StageStore.Day(request.Now, master.ContentUtcOffset)));
+            result = 0;
+        }
+        reply.Add(PrjCfg.DataWWWFieldType.CountRecoveryResult, new StageCommon.ResultRecord(result));
+        if (result == 0) StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return reply;
+    }
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.BattleCountRecovery)]
+public sealed class BattleCountRecovery(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : CountRecoveryHandler(db, clock, masterData, log, StageStore.Battle)
+{
+    protected override (int, int, int)? Read(EnvelopeRequest request) =>
+        request.Record<BattleListManager.BattleCountRecovery>() is { } r ? (r.battleType, r.battleIndex, r.stageIndex) : null;
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.QuestCountRecovery)]
+public sealed class QuestCountRecovery(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : CountRecoveryHandler(db, clock, masterData, log, StageStore.Quest)
+{
+    protected override (int, int, int)? Read(EnvelopeRequest request) =>
+        request.Record<BattleListManager.QuestCountRecovery>() is { } r ? (r.questType, r.questIndex, r.stageIndex) : null;
+}
+
+/// <summary>A rank-locked stage bought open at its row's stone price; a stage that cannot be bought is refused.</summary>
+public abstract class ForceOpenHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind) : EnvelopeHandler(db, clock)
+{
+    protected abstract (int Type, int Area, int Stage)? Read(EnvelopeRequest request);
+
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
+        (int Type, int Area, int Stage)? target;
+        try { target = Read(request); }
+        catch (JsonException) { target = null; }
+        if (target is not { } t) return Refusal.Of(request, log, "record");
+
+        var result = 1;
+        if (StageCatalogue.Of(master, kind, t.Type) is { } catalogue && catalogue.OpenStage(Db, userId, master, request.Now, t.Area, t.Stage) is { } open
+            && !open.State.ForceOpen && open.Row.Stone >= 1 && Currency.ChargeStones(Db, userId, open.Row.Stone))
+        {
+            StageStore.Save(Db, userId, kind, t.Type, "", open.State with { ForceOpen = true });
+            result = 0;
+        }
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(kind == StageStore.Battle ? PrjCfg.DataWWWFieldType.BattleForceOpenResult : PrjCfg.DataWWWFieldType.QuestForceOpenResult,
+            new StageCommon.ResultRecord(result));
+        if (result == 0) StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return reply;
+    }
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.BattleForceOpen)]
+public sealed class BattleForceOpen(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : ForceOpenHandler(db, clock, masterData, log, StageStore.Battle)
+{
+    protected override (int, int, int)? Read(EnvelopeRequest request) =>
+        request.Record<BattleListManager.BattleForceOpen>() is { } r ? (r.battleType, r.battleIndex, r.stageIndex) : null;
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.QuestForceOpen)]
+public sealed class QuestForceOpen(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : ForceOpenHandler(db, clock, masterData, log, StageStore.Quest)
+{
+    protected override (int, int, int)? Read(EnvelopeRequest request) =>
+        request.Record<BattleListManager.QuestForceOpen>() is { } r ? (r.questType, r.questIndex, r.stageIndex) : null;
+}

@@ -1,0 +1,95 @@
+using System.Text.Json;
+using Brenik;
+using Brenik.TamsineVesk;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Storage;
+
+namespace LocalServer.Api;
+
+/// <summary>
+/// The open stages of one list type with the player's state of each (plays left today, cleared, progress,
+/// missions, bought open), the support candidates and, for an event's list, the event's record.
+/// </summary>
+public abstract class StageListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind, bool isEvent)
+    : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
+        if (Refusal.Record(request) is not { } record) return Refusal.Of(request, log, "record");
+        int type;
+        var eventId = "";
+        if (isEvent)
+        {
+            if (!record.TryGetProperty("controlId", out var id) || id.ValueKind != JsonValueKind.String) return Refusal.Of(request, log, "controlId");
+            eventId = id.GetString() ?? "";
+            type = 1;
+        }
+        else
+        {
+            var name = kind == StageStore.Battle ? "battleType" : "questType";
+            if (!record.TryGetProperty(name, out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetInt32(out type)) return Refusal.Of(request, log, name);
+        }
+        if (StageCatalogue.Of(master, kind, type, eventId) is not { } catalogue) return Refusal.Of(request, log, "list type");
+
+        var day = StageStore.Day(request.Now, master.ContentUtcOffset);
+        var open = catalogue.Open(Db, userId, master, request.Now);
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        if (kind == StageStore.Battle)
+            reply.Add(PrjCfg.DataWWWFieldType.ActiveBattleStageList, new BattleListManager.ActiveBattleStageList
+            {
+                activeStages = open.Select(e => new BattleListManager.ActiveBattleStageList.ActiveBattleStage
+                {
+                    battleIndex = e.Row.Area, stageIndex = e.Row.Stage, numRemain = StageStore.Remaining(e.State, e.Row.LimitCount, day),
+                    cleared = e.State.Cleared, missionCleared = [e.State.Mission(0), e.State.Mission(1), e.State.Mission(2)], forceOpen = e.State.ForceOpen,
+                }).ToList(),
+            });
+        else
+            reply.Add(PrjCfg.DataWWWFieldType.ActiveStageList, new BattleListManager.ActiveStageList
+            {
+                activeStages = open.Select(e => new BattleListManager.ActiveStageList.ActiveStage
+                {
+                    questIndex = e.Row.Area, stageIndex = e.Row.Stage, numRemain = StageStore.Remaining(e.State, e.Row.LimitCount, day),
+                    progress = e.State.Progress, cleared = e.State.Cleared, missionCleared = [e.State.Mission(0), e.State.Mission(1), e.State.Mission(2)],
+                    forceOpen = e.State.ForceOpen,
+                }).ToList(),
+            });
+        StageCommon.AddFollowList(reply, Db, userId, master);
+        if (isEvent) reply.Add(PrjCfg.DataWWWFieldType.EventData, EventRecord(master, eventId, request.Now));
+        return reply;
+    }
+
+    private static EventDataRecord EventRecord(MasterDataService master, string eventId, DateTimeOffset now)
+    {
+        var row = master.Get<Brenik.TamsineVesk.Data.XmlTableEventList>().listEvent?.Find(e => e.controlId == eventId);
+        var open = row is not null && row.enable && master.InPeriod(row.timeLimit, 0, now);
+        return new EventDataRecord(open ? 1 : 0, 0, 0, 0, true, true, true, true, true, new BonusRecord(0, 0));
+    }
+
+#pragma warning disable IDE1006
+    private sealed record BonusRecord(long timeOpen, long timeClose);
+    private sealed record EventDataRecord(int eventStatus, int ranking, long point, int progress, bool systemStory, bool systemBattle,
+        bool systemQuest, bool systemShop, bool systemRanking, BonusRecord bonus);
+#pragma warning restore IDE1006
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.BattleList)]
+public sealed class BattleList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StageListHandler(db, clock, masterData, log, StageStore.Battle, false);
+
+[ApiPost(PrjCfg.DataWWWPostType.QuestList)]
+public sealed class QuestList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StageListHandler(db, clock, masterData, log, StageStore.Quest, false);
+
+[ApiPost(PrjCfg.DataWWWPostType.EventBattleList)]
+public sealed class EventBattleList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StageListHandler(db, clock, masterData, log, StageStore.Battle, true);
+
+[ApiPost(PrjCfg.DataWWWPostType.EventQuestList)]
+public sealed class EventQuestList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StageListHandler(db, clock, masterData, log, StageStore.Quest, true);

@@ -1,0 +1,161 @@
+using Brenik;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Storage;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace LocalServer.Api;
+
+/// <summary>
+/// The start of a list battle or a quest. It checks, in this order, the party (it exists, is not empty, every unit
+/// is owned), the stage (open; the rank reached or bought open; a cleared battle needs no rank), LP, the plays
+/// left today and the use items, and answers the result line either way. A start that passes takes the LP and a
+/// play, spends the items, issues a token as the player's interrupted run and answers the hand-over lines.
+/// </summary>
+public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind)
+    : EnvelopeHandler(db, clock)
+{
+    public const int Succeeded = 0;
+    public const int Failed = 1;
+
+    protected sealed record Start(int Type, string EventId, int Area, int Stage, int Party, List<int> Items, string SupportUserId, int SupportUnit);
+
+    protected abstract Start? Read(EnvelopeRequest request);
+
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private PrjCfg.DataWWWFieldType ResultLine => kind == StageStore.Battle ? PrjCfg.DataWWWFieldType.BattleStartResult : PrjCfg.DataWWWFieldType.QuestStartResult;
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is not { } player) return Refusal.Of(request, log, "no player state");
+        Start? start;
+        try
+        {
+            start = Read(request);
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            start = null;
+        }
+        if (start is null) return Refusal.Of(request, log, "start record");
+
+        var refused = new ReplyLines { StateBits = request.Account.StateBits };
+        refused.Add(ResultLine, new StageCommon.ResultRecord(Failed));
+        string Why(string reason)
+        {
+            log.Info($"{request.Context.PostType} refused for {request.Account.Uid}: {reason}");
+            return reason;
+        }
+
+        var units = StageCommon.PartyUnits(Db, userId, start.Party);
+        if (units is null) { Why("party"); return refused; }
+        if (StageCatalogue.Of(master, kind, start.Type, start.EventId) is not { } catalogue
+            || catalogue.OpenStage(Db, userId, master, request.Now, start.Area, start.Stage) is not { } open)
+        { Why("stage not open"); return refused; }
+        var (row, state) = open;
+        var rankOk = StageCommon.Rank(master, player) >= row.Rank || state.ForceOpen || (kind == StageStore.Battle && state.Cleared);
+        if (!rankOk) { Why("rank"); return refused; }
+        var max = StageCommon.StaminaMax(master, player);
+        var now = request.Now.ToUnixTimeSeconds();
+        if (StaminaSpend.Now(player, max, now) < row.Lp) { Why("LP"); return refused; }
+        var day = StageStore.Day(request.Now, master.ContentUtcOffset);
+        if (StageStore.Remaining(state, row.LimitCount, day) == 0) { Why("plays"); return refused; }
+        var menu = ItemMenu(master, start.EventId);
+        var items = StageCommon.UseItems(Db, userId, menu, start.Items);
+        if (items is null) { Why("use items"); return refused; }
+
+        StaminaSpend.Spend(Db, userId, player, max, now, row.Lp);
+        StageStore.Save(Db, userId, kind, start.Type, start.EventId, StageStore.WithPlay(state, day));
+        StageCommon.SpendUseItems(Db, userId, items);
+        var token = StageCommon.NewToken();
+        StageStore.SetInterruptedToken(Db, userId, token);
+
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(ResultLine, new StageCommon.ResultRecord(Succeeded));
+        if (kind == StageStore.Battle) AddBattle(reply, userId, start, row, catalogue, units, token, now);
+        else AddQuest(reply, userId, start, row, catalogue, units, token, now);
+        StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return reply;
+    }
+
+    private List<ItemXmlData.ItemMenuData>? ItemMenu(MasterDataService master, string eventId)
+    {
+        if (eventId.Length > 0 && master.Events.TryGetValue(eventId, out var ev))
+            return kind == StageStore.Battle ? ev.listBattleItemMenu : ev.listQuestItemMenu;
+        var items = master.Get<XmlTableItem>();
+        return kind == StageStore.Battle ? items.listBattleItemMenu : items.listQuestItemMenu;
+    }
+
+    private void AddBattle(ReplyLines reply, long userId, Start start, StageCatalogue.StageRow row, StageCatalogue catalogue, List<PlayerUnit> units, string token, long now)
+    {
+        Db.Execute("""
+            INSERT INTO issued_battle (token, user_id, kind, area, stage, event_id, party_index, support, issued_at)
+            VALUES ($t, $u, $k, $a, $s, $e, $p, $sup, $at)
+            """, ("$t", token), ("$u", userId), ("$k", start.Type), ("$a", start.Area), ("$s", start.Stage), ("$e", start.EventId),
+            ("$p", start.Party), ("$sup", start.SupportUserId), ("$at", now));
+        var control = catalogue.Areas[row.Area].BattleControl;
+        var battle = row.Battle!;
+        reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, battle.continuable, battle.loseBattle, 1));
+        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, StageCommon.PlayerParty(units));
+        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, StageCommon.EnemyParties(control?.listEnemyList, control?.listEnemyParty, battle.index));
+        reply.Add(PrjCfg.DataWWWFieldType.Support, StageCommon.Support(Db, start.SupportUserId, start.SupportUnit));
+        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new StageCommon.FieldEffectRecord([]));
+    }
+
+    private void AddQuest(ReplyLines reply, long userId, Start start, StageCatalogue.StageRow row, StageCatalogue catalogue, List<PlayerUnit> units, string token, long now)
+    {
+        var control = catalogue.Areas[row.Area].QuestControl;
+        var events = QuestDeal.Deal(row.Quest!, control, Random.Shared);
+        Db.Execute("""
+            INSERT INTO quest_runs (token, user_id, quest_type, event_id, area, stage, party_index, support, support_unit, events, issued_at)
+            VALUES ($t, $u, $k, $e, $a, $s, $p, $sup, $su, $ev, $at)
+            """, ("$t", token), ("$u", userId), ("$k", start.Type), ("$e", start.EventId), ("$a", start.Area), ("$s", start.Stage),
+            ("$p", start.Party), ("$sup", start.SupportUserId), ("$su", start.SupportUnit),
+            ("$ev", System.Text.Json.JsonSerializer.Serialize(events.Select(e => (int)e.eventType).ToList())), ("$at", now));
+        reply.Add(PrjCfg.DataWWWFieldType.QuestData, new QuestDataManager.QuestData { token = token, events = events });
+        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, StageCommon.PlayerParty(units));
+        reply.Add(PrjCfg.DataWWWFieldType.Support, StageCommon.Support(Db, start.SupportUserId, start.SupportUnit));
+    }
+
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.BattleStart)]
+public sealed class BattleStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StageStartHandler(db, clock, masterData, log, StageStore.Battle)
+{
+    protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.BattleStart>() is { } r
+        ? new Start(r.battleType, "", r.battleIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
+        : null;
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.EventBattleStart)]
+public sealed class EventBattleStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StageStartHandler(db, clock, masterData, log, StageStore.Battle)
+{
+    protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.EventBattleStart>() is { } r
+        ? new Start((int)eBattleType.Event, r.controlId ?? "", r.battleIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
+        : null;
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.QuestStart)]
+public sealed class QuestStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StageStartHandler(db, clock, masterData, log, StageStore.Quest)
+{
+    protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.QuestStart>() is { } r
+        ? new Start(r.questType, "", r.questIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
+        : null;
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.EventQuestStart)]
+public sealed class EventQuestStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StageStartHandler(db, clock, masterData, log, StageStore.Quest)
+{
+    protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.EventQuestStart>() is { } r
+        ? new Start((int)eQuestType.Event, r.controlId ?? "", r.questIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
+        : null;
+}

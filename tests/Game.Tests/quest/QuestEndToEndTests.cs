@@ -1,0 +1,199 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Engine;
+using Engine.Ui;
+using Game.Tests.home;
+
+namespace Game.Tests.quest;
+
+/// <summary>The quest road as a player takes it against the local server: Home, the quest list, the briefing, ten
+/// turns with the battles handed over, the finish, the result window and back to the list at the stage.</summary>
+public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
+{
+    private readonly HomeContent _content;
+
+    public QuestEndToEndTests(HomeContent content) => _content = content;
+
+    private static T? Find<T>() where T : Component => SceneObject.FindAll<T>().FirstOrDefault(c => c.Object.ActiveInHierarchy);
+
+    // The home screen hides itself under a screen it opened; the registry finds it all the same.
+    private static HomeManager? Home =>
+        ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is { IsAlive: true, IsSetUp: true } home ? home : null;
+
+    /// <summary>Takes away the cautions of pictures the home screen cannot find yet (the home's own content, another
+    /// road's), without their OK, which would leave for the title.</summary>
+    private static bool DismissBundleCautions()
+    {
+        var canvas = Window.Instance?.FadeOnCvs;
+        if (canvas is null) return false;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == Brenik.Lib.ABLoader.ERROR_TITLE)
+                window.Object.Destroy();
+        return false;
+    }
+
+    private static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => DismissBundleCautions() || done(), frames);
+
+    private static void Click(HomeRig rig, Component target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
+
+    private static void Click(HomeRig rig, SceneObject target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
+
+    /// <summary>
+    /// A first start that leaves the tutorial to the server (it is not this road): the account is made, its tutorial
+    /// marked finished and the player raised to a rank that opens the quests, and the game started again.
+    /// </summary>
+    private static void StartAtHome(HomeRig rig)
+    {
+        rig.StartGame();
+        try
+        {
+            Step(rig, () => Scenes.ActiveSceneName == "TutorialCtrl" || Home is not null, 40000);
+        }
+        catch (Exception) when (UserAuth.instance?.uid is { Length: > 0 })
+        {
+            // The tutorial's own scene is another road's; the account exists, which is all this test needs of it.
+        }
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            Assert.True(LocalServer.Protocol.Accounts.FinishTutorial(db, UserAuth.instance!.uid));
+            db.Commit();
+        }
+        RaiseRank(rig);
+        rig.Restart();
+        Step(rig, () => Home is not null, 40000);
+    }
+
+    /// <summary>Raises the player to a rank that opens the quests, on the server; the next Home reads it.</summary>
+    private static void RaiseRank(HomeRig rig)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid));
+        db.Commit();
+    }
+
+    private static void OpenQuestListFromHome(HomeRig rig)
+    {
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
+        list.Open(Home!.Object);
+        Step(rig, () => list.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
+    }
+
+    private static void PlayToTheResult(HomeRig rig, List<string> scenes)
+    {
+        Step(rig, () =>
+        {
+            var name = Scenes.ActiveSceneName;
+            if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
+            if (name == BattleManager.SceneName && Find<BattleManager>() is { } battle && !Brenik.Util.Fade.IsFading)
+            {
+                Click(rig, battle.winButton!);
+            }
+            return Find<QuestManager>() is { Phase: "finished" } quest && quest.resultWindowObject!.ActiveInHierarchy;
+        }, 60000);
+    }
+
+    [Fact]
+    public async Task A_quest_runs_from_home_through_ten_turns_and_its_battles_to_the_result_and_back_to_the_list()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        OpenQuestListFromHome(rig);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+
+        list.Shown[^1].OnTap(); // area 0 stands at the bottom
+        Assert.Single(list.Shown);
+        list.Shown[0].OnTap();
+        var info = list.stageInfo!;
+        Assert.True(info.Object.ActiveInHierarchy);
+        Assert.Equal(BattleListManager.EnumListType.Quest, info.listType);
+        Click(rig, info.buttonStart!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        var quest = Find<QuestManager>()!;
+        var lpAfterStart = rig.Hub.user.GetNowLP();
+        Click(rig, quest.buttonAuto!);
+
+        var scenes = new List<string>();
+        PlayToTheResult(rig, scenes);
+        quest = Find<QuestManager>()!; // each battle's return loads the scene anew
+
+        var run = rig.Hub.questDataManager.progressData;
+        Assert.Equal(10, run.questPlayLog.listLog.Count);
+        var battles = run.questData.events.Count(e => e.eventType == QuestDataManager.QuestData.EventType.Battle);
+        Assert.Equal(battles, scenes.Count(s => s == BattleManager.SceneName));
+        Assert.All(run.questPlayLog.listLog.Where((_, t) => run.questData.events[t].eventType == QuestDataManager.QuestData.EventType.Battle), l => Assert.True(l.win));
+        Assert.False(File.Exists(Brenik.Util.DataUtil.Cmn.GetFullPath(QuestDataManager.QuestProgressData.fileName)));
+        Assert.True(quest.resultWindow!.resultData.exp > 0);
+        Assert.True(lpAfterStart < rig.Hub.user.data.staminaMaxSize);
+
+        Click(rig, quest.resultWindow!.nextButton!);
+        Step(rig, () => Scenes.ActiveSceneName == HomeScene.SceneName && Home is not null);
+
+        // With an event running, the event screen takes the return over and opens the list from there.
+        var hub = rig.Hub;
+        var questList = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
+        if (!questList.Object.ActiveInHierarchy)
+        {
+            Assert.Equal((DataMgr.EnumHomeInitialScene.QuestList, 0, 0, 0),
+                (hub.GetHomeInitialScene(), hub.GetHomeInitialSceneListType(), hub.GetHomeInitialSceneListArea(), hub.GetHomeInitialSceneListStage()));
+            questList.Open(Home!.Object);
+        }
+        Step(rig, () => questList.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
+        var reopened = questList.battleList!;
+        Assert.Equal(-1, reopened.indexSelectedBattle); // the stage's first clear: the list starts at the areas
+        reopened.Shown[^1].OnTap();
+        Assert.Equal(0, reopened.indexSelectedBattle);
+        Assert.Contains(reopened.Shown, e => e.Text.Contains("100%") && e.Text.Contains("CLEAR"));
+        Assert.Equal(2, reopened.Shown.Count); // the next stage opened after its prev
+    }
+
+    /// <summary>Plays turns by tapping the first card until <paramref name="done"/>, winning the battles on the way.</summary>
+    private static void PlayTurns(HomeRig rig, Func<bool> done) =>
+        Step(rig, () =>
+        {
+            if (Scenes.ActiveSceneName == BattleManager.SceneName && Find<BattleManager>() is { } battle && !Brenik.Util.Fade.IsFading)
+                Click(rig, battle.winButton!);
+            else if (Find<QuestManager>() is { } q && !done())
+            {
+                if (q.TouchCanvas!.ActiveInHierarchy) Click(rig, q.TouchCanvas); // a line or an encounter waits for a tap
+                else if (q.Phase == "waiting" && q.cardButton[0].IsInteractable()) Click(rig, q.cardButton[0].button!);
+            }
+            return done();
+        }, 60000);
+
+    [Fact]
+    public async Task A_run_cut_off_mid_event_resumes_from_home_before_that_turns_tap_and_finishes()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        OpenQuestListFromHome(rig);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        list.Shown[^1].OnTap();
+        list.Shown[0].OnTap();
+        Click(rig, list.stageInfo!.buttonStart!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        var token = rig.Hub.questDataManager.progressData.questData.token;
+
+        PlayTurns(rig, () => rig.Hub.questDataManager.progressData.questPlayLog.listLog.Count == 3 && Find<QuestManager>() is { Phase: "waiting" });
+        Click(rig, Find<QuestManager>()!.cardButton[1].button!); // the fourth turn begins...
+        Step(rig, () => Find<QuestManager>() is { Phase: "event" });
+        rig.Restart(); // ...and the client is stopped before it ends
+        Step(rig, () => Home is not null, 40000);
+
+        var hub = rig.Hub;
+        Assert.Equal(token, hub.user.data.interruptedToken);
+        Assert.True(hub.questDataManager.HasInterruptedData(hub.user.data.interruptedToken));
+        Assert.True(hub.questDataManager.Resume());
+        hub.StartRoutine(Brenik.Util.Fade.CoTransScene(QuestManager.SceneName, 0.5f, 0.5f, false, true, null, null));
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        var run = hub.questDataManager.progressData;
+        Assert.Equal((3, 3), (run.questCount, run.questPlayLog.listLog.Count));
+        Assert.Equal("7", Find<QuestManager>()!.waveText!.Text);
+        Assert.Equal("30<size=16>%</size>", Find<QuestManager>()!.questProgress!.TextProgress!.Text); // 3 turns of 10 %
+
+        Click(rig, Find<QuestManager>()!.buttonSkip!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "finished" });
+        Assert.Equal(10, run.questPlayLog.listLog.Count);
+        Assert.True(Find<QuestManager>()!.resultWindow!.resultData.unitResults.Count > 0);
+    }
+}

@@ -1,0 +1,172 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Client;
+using Engine;
+using Engine.Desktop;
+
+namespace Window.Tests.quest;
+
+/// <summary>
+/// The quest screens drawn in the real window against the embedded server: the quest list's briefing, and the
+/// quest scene in the middle of a run. The first start's tutorial is marked finished on the server (it is another
+/// road's), the player raised to a rank that opens the quests, and the game logs in again from the title.
+/// </summary>
+public class QuestWindowTests
+{
+    private enum Goal { Account, Briefing, MidRun }
+
+    [SkippableFact]
+    public void The_briefing_and_a_quest_mid_run_are_drawn()
+    {
+        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Quest test");
+        probe?.Dispose();
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        var folder = Path.Combine(Path.GetTempPath(), "quest-window-" + Guid.NewGuid().ToString("N"));
+        var enabled = Engine.Log.Enabled;
+        try
+        {
+            var briefing = WindowTestSupport.ScreenshotPath("quest-briefing");
+            var midRun = WindowTestSupport.ScreenshotPath("quest-mid-run");
+
+            // The first start makes the account and leaves its tutorial to the server.
+            Run(folder, WindowTestSupport.ScreenshotPath("quest-first-start"), Goal.Account, 900);
+            var reachedBriefing = Run(folder, briefing, Goal.Briefing, 1200);
+            var reachedRun = Run(folder, midRun, Goal.MidRun, 1500);
+
+            Assert.True(reachedBriefing, "the briefing was not reached: " + string.Join(" > ", Trace));
+            Assert.True(reachedRun, "the quest was not reached: " + string.Join(" > ", Trace));
+            AssertDrawn(briefing, 640, 100, 1260, 290, "the party panel");
+            AssertDrawn(midRun, 60, 470, 1220, 700, "the card row");
+        }
+        finally
+        {
+            Engine.Log.Enabled = enabled;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static readonly List<string> Trace = [];
+
+    private static bool Run(string folder, string shot, Goal goal, int frames)
+    {
+        var reached = false;
+        var tutorialSkipped = false;
+        var listOpened = false;
+        var started = false;
+        var waitedTurns = 0;
+        var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = frames, ScreenshotPath = shot })
+        {
+            Started = runtime => runtime.InputRead += () =>
+            {
+                var name = runtime.Scenes.ActiveSceneName;
+                if (Trace.Count == 0 || Trace[^1] != name) Trace.Add(name);
+                AcceptDownload();
+                DismissBundleCautions();
+                var scene = runtime.Scenes.ActiveSceneName;
+                if (scene == "TutorialCtrl" && !tutorialSkipped && UserAuth.instance?.uid is { Length: > 0 } uid)
+                {
+                    tutorialSkipped = true;
+                    FinishTutorialOnServer(folder, uid);
+                    DataMgr.Instance?.StartRoutine(Brenik.Util.Fade.CoTransScene(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, 0.5f, 0.5f));
+                    return;
+                }
+                if (goal == Goal.Account) return;
+                if (scene == "Home" && !listOpened && ChildManager.Started
+                    && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is { IsSetUp: true } home)
+                {
+                    listOpened = true;
+                    ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.Open(home.Object);
+                    return;
+                }
+                var list = ChildManager.Started ? ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList : null;
+                if (scene == "Home" && listOpened && list is { Shown.Count: > 0 } && !list.stageInfo!.Object.ActiveInHierarchy && !reached)
+                {
+                    if (list.indexSelectedBattle == -1) list.Shown[^1].OnTap();
+                    else list.Shown[^1].OnTap();
+                    if (goal == Goal.Briefing && list.stageInfo.Object.ActiveInHierarchy) reached = true;
+                    return;
+                }
+                if (goal == Goal.MidRun && scene == "Home" && list?.stageInfo is { } info && info.Object.ActiveInHierarchy && !started)
+                {
+                    started = true;
+                    info.StartStage();
+                    return;
+                }
+                if (goal == Goal.MidRun && scene == QuestManager.SceneName
+                    && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { Phase: "waiting" } quest)
+                {
+                    // Two turns played, then the run is left waiting for the third tap.
+                    if (quest.dataMgr.progressData.questCount < 2) quest.PushButton(quest.dataMgr.progressData.questCount);
+                    else if (++waitedTurns > 30) reached = true;
+                }
+            },
+        }.Run();
+        Assert.Equal(0, code);
+        return reached;
+    }
+
+    private static void FinishTutorialOnServer(string folder, string uid)
+    {
+        using var database = LocalServer.Storage.GameDatabase.Open(global::Client.Embedded.EmbeddedServer.ServerDirectory(folder));
+        using var db = database.BeginSession();
+        LocalServer.Protocol.Accounts.FinishTutorial(db, uid);
+        db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid));
+        db.Commit();
+    }
+
+    private static void DismissBundleCautions()
+    {
+        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
+        if (canvas is null) return;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == Brenik.Lib.ABLoader.ERROR_TITLE)
+                window.Object.Destroy();
+    }
+
+    private static int _confirmSeen;
+
+    // Says yes to the data and voice download questions once they have been open for 0.6 s, as a player would.
+    private static void AcceptDownload()
+    {
+        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
+        if (canvas is null || Brenik.FileManager.FileManager.Instance is not ({ isConfirm: true } or { isVoiceConfirm: true })) return;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+        {
+            if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } window
+                || window.wndInfo.txtTitle is not ("データのダウンロード" or "ボイスデータのダウンロード")) continue;
+            if (++_confirmSeen < 18) return;
+            _confirmSeen = 0;
+            foreach (var slot in window.btnLst)
+            {
+                if (slot?.button is not { } button || !button.Object.ActiveInHierarchy) continue;
+                var label = button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text;
+                if (label is "はい" or "OK" || window.wndInfo.txtTitle == "データのダウンロード")
+                {
+                    button.OnClick.Invoke();
+                    return;
+                }
+            }
+            return;
+        }
+    }
+
+    private static void AssertDrawn(string shot, int x0, int y0, int x1, int y1, string what)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            var colours = new HashSet<uint>();
+            for (var y = y0; y < y1; y += 2)
+                for (var x = x0; x < x1; x += 2)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+                }
+            Assert.True(colours.Count > 8, $"{what} is one flat colour ({colours.Count} colours)");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}
