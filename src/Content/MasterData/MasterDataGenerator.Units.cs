@@ -33,8 +33,11 @@ public sealed partial class MasterDataGenerator
     {
         var characterId = index / _scale.UnitsPerCharacter;
         var character = StartingCast.Characters[characterId];
-        var rare = (eRare)(index % _scale.UnitsPerCharacter == 0 ? 1 : 3);
-        var element = ElementOf(character.FactionId);
+        // A character's first card is N or R and its further cards SR or SSR; first cards take the faction's
+        // element and further ones another, so every rarity and all six elements occur among a few characters.
+        var first = index % _scale.UnitsPerCharacter == 0;
+        var rare = (eRare)((first ? 0 : 2) + characterId % 2);
+        var element = first ? ElementOf(character.FactionId) : (eElement)((characterId + 1) % 6);
         var classType = (eClassType)(characterId % 4);
         var firstSkill = index * 4;
         return new UnitMgr.Unit
@@ -84,7 +87,7 @@ public sealed partial class MasterDataGenerator
         return new UnitMgr.UnitResource
         {
             index = c, comment = character.Name, systemScript = Story.SystemVoiceScript.ScriptName(character),
-            characterStory = [$"charastory_{code}_01"], battleStart = Voice("btl_start"), battleNormalAtack = Voice("btl_atk"),
+            characterStory = [CharacterScript(c, 0), CharacterScript(c, 1)], battleStart = Voice("btl_start"), battleNormalAtack = Voice("btl_atk"),
             battleSkillAtack = Voice("btl_skill"), battleGuardianReady = Voice("btl_gdready"), battleGuardianSummon = Voice("btl_gdsummon"),
             battleDamage = Voice("btl_damage"), battleDead = Voice("btl_dead"), battleHealed = Voice("btl_healed"),
             battleFinish = Voice("btl_finish"), battleResult = Voice("btl_result"), battleTalk = Voice("btl_talk"),

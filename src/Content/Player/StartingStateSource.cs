@@ -36,16 +36,23 @@ public sealed class StartingStateSource : IContentSource
 
     private static string BundlePath(string bundleName) => $"AssetBundles/{bundleName}{MediaPacker.BundleExtension}";
 
-    /// <summary>Three first units of the first faction in party 1, their guardians, coins, free crystals, a title
-    /// worn and two pieces of furniture, one placed.</summary>
+    /// <summary>Fifteen units of all five factions over four rarities and six elements (one awakened), two
+    /// unlocked parties (the first with three members), guardians of evolution 0, 1 and 2, coins, free crystals, a
+    /// title worn and two pieces of furniture, one placed.</summary>
     public static StartingState Make() => new()
     {
         exp = 0,
         units =
         [
-            new() { id = 0 }, new() { id = 2 }, new() { id = 4 },
+            new() { id = 0 }, new() { id = 2 }, new() { id = 4 }, new() { id = 1 }, new() { id = 3, awakening = true },
+            new() { id = 8 }, new() { id = 9 }, new() { id = 11 }, new() { id = 16 }, new() { id = 17 }, new() { id = 19 },
+            new() { id = 24 }, new() { id = 27 }, new() { id = 32 }, new() { id = 35 },
         ],
-        guardians = [new() { id = 0 }, new() { id = 1 }, new() { id = 2 }],
+        guardians =
+        [
+            new() { id = 0 }, new() { id = 1, evolution = 1 }, new() { id = 2, evolution = 2 }, new() { id = 4 }, new() { id = 5 },
+            new() { id = 8 }, new() { id = 9 }, new() { id = 12 }, new() { id = 13 }, new() { id = 16 }, new() { id = 17 },
+        ],
         items =
         [
             new() { category = eCategory.Money, id = 0, num = 10000 },
@@ -60,7 +67,7 @@ public sealed class StartingStateSource : IContentSource
             new() { category = eCategory.Potential, id = 1, num = 5 },
         ],
         placedFurniture = [0],
-        parties = [new() { unit = [0, 2, 4, -1, -1] }],
+        parties = [new() { unit = [0, 2, 4, -1, -1] }, new() { unit = [-1, -1, -1, -1, -1] }],
         profile = new() { userName = "プレイヤー", comment = "よろしくお願いします。", familyName = "白石", firstName = "ミナ", favoriteCharaId = 0, favoriteUnit = 0, rentalUnit = 0, userTitle = 0 },
     };
 }

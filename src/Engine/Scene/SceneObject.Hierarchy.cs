@@ -84,6 +84,43 @@ public sealed partial class SceneObject
         _parent?.Transform.MarkChanged();
     }
 
+    /// <summary>Puts the given children first, in the given order, and keeps the rest after them in their present
+    /// order: one pass over the child list, where moving each child with <see cref="SetSiblingIndex"/> would search
+    /// and shift the list once per child. Each object given must be a child of this one and appear once.</summary>
+    public void SetChildOrder(IReadOnlyList<SceneObject> order)
+    {
+        ArgumentNullException.ThrowIfNull(order);
+        if (order.Count > _children.Count) throw new ArgumentException($"'{_name}' has {_children.Count} children; {order.Count} were given.", nameof(order));
+        _orderMarks ??= new HashSet<SceneObject>(ReferenceEqualityComparer.Instance);
+        _orderScratch ??= new List<SceneObject>();
+        var marks = _orderMarks;
+        var scratch = _orderScratch;
+        marks.Clear();
+        scratch.Clear();
+        try
+        {
+            for (var i = 0; i < order.Count; i++)
+            {
+                var child = order[i];
+                if (!ReferenceEquals(child._parent, this)) throw new ArgumentException($"'{child._name}' is not a child of '{_name}'.", nameof(order));
+                if (!marks.Add(child)) throw new ArgumentException($"'{child._name}' is given twice.", nameof(order));
+            }
+            for (var i = 0; i < _children.Count; i++)
+                if (!marks.Contains(_children[i])) scratch.Add(_children[i]);
+            for (var i = 0; i < order.Count; i++) _children[i] = order[i];
+            for (var i = 0; i < scratch.Count; i++) _children[order.Count + i] = scratch[i];
+        }
+        finally
+        {
+            marks.Clear();
+            scratch.Clear();
+        }
+        Transform.MarkChanged();
+    }
+
+    private HashSet<SceneObject>? _orderMarks;
+    private List<SceneObject>? _orderScratch;
+
     /// <summary>Finds a child by name or by a path of names ("A/B/C") below this object, active or not.</summary>
     public SceneObject? FindChild(string nameOrPath)
     {

@@ -42,7 +42,11 @@ public static class HomeScene
                 var home = HomeScreenLayout.Build(screens);
                 StageListLayout.Build(screens, "BattleListManager", BattleListManager.EnumListType.Battle);
                 StageListLayout.Build(screens, "QuestListManager", BattleListManager.EnumListType.Quest);
-                foreach (var (name, title) in PendingScreens) StandInScreen.Build<PendingScreen>(screens, name, title);
+                foreach (var (name, title) in PendingScreens)
+                {
+                    if (Array.IndexOf(UnitScreens.Names, name) >= 0) UnitScreens.Build(screens, name);
+                    else StandInScreen.Build<PendingScreen>(screens, name, title);
+                }
                 home.missionListManager = MissionListLayout.Build(screens, "MissionListManager", MissionListManager.eMissionKind.Normal);
                 home.destinyMissionManager = MissionListLayout.Build(screens, "DestinyMissionListManager", MissionListManager.eMissionKind.Destiny);
                 home.receptionBoxManager = ReceptionBoxLayout.Build(screens);

@@ -24,7 +24,7 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         var player = PlayerStore.Find(db, UserId) ?? throw new InvalidOperationException($"Account {account.Uid} has no player row.");
         var units = Units();
         var items = Items();
-        reply.Add(PrjCfg.DataWWWFieldType.UserData, UserData(player, now, units.Count, items.Count(i => i.category == (int)eCategory.Title)));
+        reply.Add(PrjCfg.DataWWWFieldType.UserData, UserData(player, now, units, items.Count(i => i.category == (int)eCategory.Title)));
         reply.Add(PrjCfg.DataWWWFieldType.UserTitle, new BoolList(TitleFlags(items)));
         reply.Add(PrjCfg.DataWWWFieldType.PartyData, Parties(player));
         reply.Add(PrjCfg.DataWWWFieldType.PlacementFurnitureList, new IntList(PlacedFurniture()));
@@ -42,15 +42,39 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
     {
         var player = PlayerStore.Find(db, UserId) ?? throw new InvalidOperationException($"Account {account.Uid} has no player row.");
         var items = Items();
-        reply.Add(PrjCfg.DataWWWFieldType.UserData, UserData(player, now, Units().Count, items.Count(i => i.category == (int)eCategory.Title)));
+        reply.Add(PrjCfg.DataWWWFieldType.UserData, UserData(player, now, Units(), items.Count(i => i.category == (int)eCategory.Title)));
     }
 
-    private UserDataRecord UserData(PlayerRow p, DateTimeOffset now, int units, int titles)
+    /// <summary>The <c>PartyData</c> record: the chosen party and every unlocked party.</summary>
+    public void AddParties(ReplyLines reply)
     {
+        var player = PlayerStore.Find(db, UserId) ?? throw new InvalidOperationException($"Account {account.Uid} has no player row.");
+        reply.Add(PrjCfg.DataWWWFieldType.PartyData, Parties(player));
+    }
+
+    /// <summary>The <c>ItemData</c> record with every held item.</summary>
+    public void AddItems(ReplyLines reply) => reply.Add(PrjCfg.DataWWWFieldType.ItemData, new ItemList(Items()));
+
+    /// <summary>A <c>UnitData</c> record carrying the one unit (the client replaces only the units a record carries).</summary>
+    public void AddUnit(ReplyLines reply, int unitId) =>
+        reply.Add(PrjCfg.DataWWWFieldType.UnitData, new UnitList(Units().Where(u => u.index == unitId).ToList()));
+
+    /// <summary>A <c>GuardianData</c> record carrying the one guardian.</summary>
+    public void AddGuardian(ReplyLines reply, int guardianId) =>
+        reply.Add(PrjCfg.DataWWWFieldType.GuardianData, new GuardianList(Guardians().Where(g => g.index == guardianId).ToList()));
+
+    // The profile's favourite and rental units show their skins and limit breaks as the unit store holds them, so
+    // a skin change or a limit break reaches the profile others see without a profile edit.
+    private UserDataRecord UserData(PlayerRow p, DateTimeOffset now, List<UnitRecord> ownedUnits, int titles)
+    {
+        var units = ownedUnits.Count;
+        var favourite = ownedUnits.Find(u => u.index == p.FavoriteUnit);
+        var rental = ownedUnits.Find(u => u.index == p.RentalUnit);
         var (rank, max) = RankRule.Of(p.Exp, master.Get<XmlTableRank>().rankTable);
         var (stamina, recovery) = StaminaClock.At(p.Stamina, p.StaminaAt, max, now.ToUnixTimeSeconds());
-        var profile = new ProfileRecord(p.UserName, account.Uid, p.Comment, p.FavoriteCharaId, p.FavoriteUnit, p.FavoriteUnitSkin,
-            p.FavoriteUnitLimitBreak, p.RentalUnit, p.RentalUnitSkin, p.RentalUnitLimitBreak, p.GuardianSkin, rank, p.UserTitle,
+        var profile = new ProfileRecord(p.UserName, account.Uid, p.Comment, p.FavoriteCharaId, p.FavoriteUnit,
+            favourite?.skin ?? p.FavoriteUnitSkin, favourite?.limitBreak ?? p.FavoriteUnitLimitBreak, p.RentalUnit,
+            rental?.skin ?? p.RentalUnitSkin, rental?.limitBreak ?? p.RentalUnitLimitBreak, p.GuardianSkin, rank, p.UserTitle,
             new HeroineNameRecord(p.FamilyName, p.FirstName), p.BirthMonth, p.BirthDay, units, titles, "", 0, 0, p.LastLogin, false);
         return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, false, false, false, false, p.SkillPoint, profile,
             [], [], p.SysTutorialBits, new MissionElementRecord(0));

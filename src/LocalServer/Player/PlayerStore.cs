@@ -11,6 +11,7 @@ namespace LocalServer.Player;
 /// </summary>
 public static class PlayerStore
 {
+    /// <summary>The most parties a player can unlock.</summary>
     public const int PartyCount = 10;
     public const int PartySlots = 5;
 
@@ -39,19 +40,18 @@ public static class PlayerStore
                 ("$u", userId), ("$c", (int)item.category), ("$i", item.id), ("$n", item.num));
         foreach (var unit in start.units)
             db.Execute("""
-                INSERT INTO player_units (user_id, unit_id, skin, exp, trust, limit_break, get_time) VALUES ($u, $id, $skin, $exp, $trust, $lb, $at)
-                """, ("$u", userId), ("$id", unit.id), ("$skin", unit.skin), ("$exp", unit.exp), ("$trust", unit.trust), ("$lb", unit.limitBreak), ("$at", at));
+                INSERT INTO player_units (user_id, unit_id, skin, exp, trust, awakening, limit_break, get_time)
+                VALUES ($u, $id, $skin, $exp, $trust, $awake, $lb, $at)
+                """, ("$u", userId), ("$id", unit.id), ("$skin", unit.skin), ("$exp", unit.exp), ("$trust", unit.trust),
+                ("$awake", unit.awakening ? 1 : 0), ("$lb", unit.limitBreak), ("$at", at));
         foreach (var g in start.guardians)
             db.Execute("""
                 INSERT INTO player_guardians (user_id, guardian_id, evolution, skin, exp, limit_break, get_time) VALUES ($u, $id, $ev, $skin, $exp, $lb, $at)
                 """, ("$u", userId), ("$id", g.id), ("$ev", g.evolution), ("$skin", g.skin), ("$exp", g.exp), ("$lb", g.limitBreak), ("$at", at));
-        for (var party = 0; party < PartyCount; party++)
-            for (var slot = 0; slot < PartySlots; slot++)
-            {
-                var units = party < start.parties.Count ? start.parties[party].unit : [];
-                db.Execute("INSERT INTO player_parties (user_id, party_index, slot, unit_id) VALUES ($u, $p, $s, $id)",
-                    ("$u", userId), ("$p", party), ("$s", slot), ("$id", slot < units.Count ? units[slot] : -1));
-            }
+        // The starting state's parties are the unlocked ones; the rest are bought one by one.
+        var unlocked = Math.Clamp(start.parties.Count, 1, PartyCount);
+        for (var party = 0; party < unlocked; party++)
+            InsertParty(db, userId, party, party < start.parties.Count ? start.parties[party].unit : []);
         foreach (var item in start.items)
         {
             if (item.category != eCategory.Interior) continue;
@@ -94,15 +94,44 @@ public static class PlayerStore
         Rows(db, "SELECT chara_id, destiny_point FROM player_characters WHERE user_id = $u", userId, r => (r.GetInt32(0), r.GetInt64(1)))
             .ToDictionary(p => p.Item1, p => p.Item2);
 
-    /// <summary>The parties by index, each its slots in order.</summary>
+    /// <summary>The unlocked parties by index, each its slots in order: as many as the highest stored party index
+    /// says (at least one, at most <see cref="PartyCount"/>).</summary>
     public static List<List<int>> Parties(DbSession db, long userId)
     {
-        var parties = Enumerable.Range(0, PartyCount).Select(_ => Enumerable.Repeat(-1, PartySlots).ToList()).ToList();
-        foreach (var (party, slot, unit) in Rows(db, "SELECT party_index, slot, unit_id FROM player_parties WHERE user_id = $u", userId,
-                     r => (r.GetInt32(0), r.GetInt32(1), r.GetInt32(2))))
-            if (party is >= 0 and < PartyCount && slot is >= 0 and < PartySlots) parties[party][slot] = unit;
+        var rows = Rows(db, "SELECT party_index, slot, unit_id FROM player_parties WHERE user_id = $u", userId,
+            r => (Party: r.GetInt32(0), Slot: r.GetInt32(1), Unit: r.GetInt32(2)));
+        var count = 1;
+        foreach (var row in rows)
+            if (row.Party is >= 0 and < PartyCount) count = Math.Max(count, row.Party + 1);
+        var parties = Enumerable.Range(0, count).Select(_ => Enumerable.Repeat(-1, PartySlots).ToList()).ToList();
+        foreach (var (party, slot, unit) in rows)
+            if (party >= 0 && party < count && slot is >= 0 and < PartySlots) parties[party][slot] = unit;
         return parties;
     }
+
+    /// <summary>Replaces every party's slots and the chosen party.</summary>
+    public static void SetParties(DbSession db, long userId, IReadOnlyList<IReadOnlyList<int>> parties, int partyIndex)
+    {
+        db.Execute("DELETE FROM player_parties WHERE user_id = $u", ("$u", userId));
+        for (var party = 0; party < parties.Count; party++) InsertParty(db, userId, party, parties[party]);
+        db.Execute("UPDATE players SET party_index = $p WHERE user_id = $u", ("$u", userId), ("$p", partyIndex));
+    }
+
+    /// <summary>Appends an empty party after the unlocked ones.</summary>
+    public static void AddParty(DbSession db, long userId) => InsertParty(db, userId, Parties(db, userId).Count, []);
+
+    private static void InsertParty(DbSession db, long userId, int party, IReadOnlyList<int> units)
+    {
+        for (var slot = 0; slot < PartySlots; slot++)
+            db.Execute("INSERT INTO player_parties (user_id, party_index, slot, unit_id) VALUES ($u, $p, $s, $id)",
+                ("$u", userId), ("$p", party), ("$s", slot), ("$id", slot < units.Count ? units[slot] : -1));
+    }
+
+    public static void SetUnitSkin(DbSession db, long userId, int unitId, int skin) =>
+        db.Execute("UPDATE player_units SET skin = $s WHERE user_id = $u AND unit_id = $id", ("$u", userId), ("$id", unitId), ("$s", skin));
+
+    public static void SetGuardianSkin(DbSession db, long userId, int guardianId, int skin) =>
+        db.Execute("UPDATE player_guardians SET skin = $s WHERE user_id = $u AND guardian_id = $id", ("$u", userId), ("$id", guardianId), ("$s", skin));
 
     public static List<int> PlacedFurniture(DbSession db, long userId) =>
         Rows(db, "SELECT furniture_id FROM player_furniture WHERE user_id = $u AND placed = 1 ORDER BY furniture_id", userId, r => r.GetInt32(0));

@@ -93,7 +93,9 @@ internal sealed class HomeRig : IAsyncDisposable
         {
             ApiBase = Server.ApiBase,
             AppPostParamDefault = TestSettings.Values.AppPostParamDefault,
-            Prefs = new AccountPrefs(new DataFolder(Path.Combine(_root, "client"))),
+            // The account shares the runtime's one preference store, as the title's start wires it, so a screen
+            // that saves its preferences never writes over the account's keys.
+            Prefs = new AccountPrefs(Brenik.Util.PlayerPrefs.Of(Host.Runtime), Path.Combine(_root, "client", AccountPrefs.SecretFileName)),
             PrefsCipher = Game.Tests.server.ProtocolRig.Cipher,
             Http = Http,
         });

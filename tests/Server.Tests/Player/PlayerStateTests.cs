@@ -35,8 +35,8 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
             user.GetProperty("rank").GetInt32(), user.GetProperty("staminaRecoveryTime").GetSingle()));
         Assert.Equal(user.GetProperty("staminaMaxSize").GetInt32(), user.GetProperty("stamina").GetInt32());
         Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", user.GetProperty("userProfile").GetProperty("lastLogin").GetString());
-        Assert.Equal([0, 2, 4], records["UnitData"].GetProperty("list").EnumerateArray().Select(u => u.GetProperty("index").GetInt32()));
-        Assert.Equal(10, records["PartyData"].GetProperty("list").GetArrayLength());
+        Assert.Equal([0, 1, 2, 3, 4, 8, 9, 11, 16, 17, 19, 24, 27, 32, 35], records["UnitData"].GetProperty("list").EnumerateArray().Select(u => u.GetProperty("index").GetInt32()));
+        Assert.Equal(2, records["PartyData"].GetProperty("list").GetArrayLength());
         Assert.Equal([0], records["PlacementFurnitureList"].GetProperty("list").EnumerateArray().Select(f => f.GetInt32()));
         Assert.True(records["UserTitle"].GetProperty("list")[0].GetBoolean());
         Assert.Equal(20, records["CharaData"].GetProperty("list").GetArrayLength());
@@ -94,7 +94,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
         { "birthMonth", "2", false }, // with birthDay 30 below
         { "favoriteCharaId", "19", true },
         { "favoriteCharaId", "20", false },
-        { "favoriteUnit", "1", false }, // not owned
+        { "favoriteUnit", "5", false }, // not owned
         { "favoriteUnitSkin", "1", false }, // not awakened
         { "favoriteUnitLimitBreak", "2", false }, // not its own
         { "guardianSkin", "3", true },
@@ -207,7 +207,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
 
         await _server.LoginAsync();
 
-        Assert.Equal(3, (await _server.HomeAsync()).Records["UnitData"].GetProperty("list").GetArrayLength());
+        Assert.Equal(global::Content.Player.StartingStateSource.Make().units.Count, (await _server.HomeAsync()).Records["UnitData"].GetProperty("list").GetArrayLength());
     }
 
     [Fact]
@@ -224,7 +224,11 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
 
         var units = (await _server.HomeAsync()).Records["UnitData"].GetProperty("list");
 
-        Assert.Equal([0], units.EnumerateArray().Select(u => u.GetProperty("index").GetInt32()));
+        var sent = units.EnumerateArray().Select(u => u.GetProperty("index").GetInt32()).ToList();
+        Assert.Contains(0, sent);
+        Assert.DoesNotContain(999, sent);
+        Assert.DoesNotContain(2, sent);
+        Assert.DoesNotContain(4, sent);
         Assert.Contains(_server.Lines, l => l.Contains("unit 999 is not in the unit table", StringComparison.Ordinal));
     }
 

@@ -21,7 +21,7 @@ public sealed class StartingState
     public List<Guardian> guardians = [];
     public List<Item> items = [];
     public List<int> placedFurniture = [];
-    /// <summary>Parties of unit ids by slot, −1 for an empty slot; the server pads to its count of parties and slots.</summary>
+    /// <summary>The unlocked parties, unit ids by slot, −1 for an empty slot; the server pads each to its slots.</summary>
     public List<Party> parties = [];
     public Profile profile = new();
 
@@ -33,6 +33,7 @@ public sealed class StartingState
         public long exp;
         public int trust;
         public int limitBreak;
+        public bool awakening;
     }
 
     [Serializable]
