@@ -4,7 +4,7 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>The in-app purchase component on the hub's object. No purchase service is wired here yet: the shop
 /// screens that sell crystals bring its flow. The store set-up answers at once that it is not busy.</summary>
-public sealed class IAPManager : Component
+public sealed partial class IAPManager : Component
 {
     /// <summary>True while the store is being set up.</summary>
     public bool busy;
