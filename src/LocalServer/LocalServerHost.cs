@@ -176,6 +176,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
         Protocol.BridgeEndpoint.Map(app, database, clock);
         if (control.IsEnabled) TestControlEndpoints.Map(app, control, database);
+        if (masterData is not null) Store.TestStore.Map(app, database, masterData, clock);
         return app;
     }
 

@@ -6,6 +6,7 @@ using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;
 using LocalServer.Storage;
+using LocalServer.Testing;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace LocalServer.Api;
@@ -57,6 +58,10 @@ internal static class StoreBook
     /// <summary>The day key of a pack's count: the game day for a daily pack, one key for all time otherwise.</summary>
     public static string PackDay(ShopXmlData.ShopStone pack, DateTimeOffset now, TimeSpan zone) =>
         pack.category == eShopCategory.Daily ? StageStore.Day(now, zone) : "";
+
+    /// <summary>The store product sold under the Android id <paramref name="storeId"/>, or null.</summary>
+    public static ShopXmlData.StoreStone? Product(MasterDataService master, string storeId) =>
+        string.IsNullOrEmpty(storeId) ? null : master.Get<XmlTableShop>().listStoreStone?.Find(s => s.id?.googleplay == storeId && s.price is not null);
 
     public static IAPManager.StoreItemList List(DbSession db, long userId, MasterDataService master, DateTimeOffset now, ServerLog log)
     {
@@ -128,5 +133,109 @@ public sealed class UserStoneSummaryHandler(DbSession db, TimeProvider clock, IM
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         new PlayerRecords(Db, request.Account, master, log).AddItems(reply);
         return Task.FromResult(reply);
+    }
+}
+
+/// <summary>
+/// A deposit before a purchase: the player's age verified (else <c>NotVerified</c>), the product a store product
+/// (else <c>Failed</c>), its price within the month's ceiling (else <c>Limited</c>, except for a product already paid
+/// at the test store and not yet credited, which must be credited). The deposit id is non-zero and bound to the
+/// account and the product.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.CoinDepositCreate)]
+public sealed class CoinDepositCreateHandler(DbSession db, TimeProvider clock, IMasterData masterData, TestControl control, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        IAPManager.CoinDepositData? r;
+        try { r = request.Record<IAPManager.CoinDepositData>(); }
+        catch (JsonException) { r = null; }
+        if (r is null) return Task.FromResult(Refusal.Of(request, log, "record"));
+        var result = new IAPManager.CoinDepositResult { result = (int)IAPManager.CoinDepositResult.EnumCoinDepositResult.Failed };
+        var product = StoreBook.Product(master, r.checkProductId);
+        var local = request.Now.ToOffset(master.ContentUtcOffset);
+        if (StoreBook.Birth(Db, userId) is not { } birth) result.result = (int)IAPManager.CoinDepositResult.EnumCoinDepositResult.NotVerified;
+        else if (product is not null)
+        {
+            var max = StoreBook.MoneyMax(birth, local);
+            if (max >= 0 && StoreBook.Spent(Db, userId, StoreBook.Month(local)) + product.price!.googleplay > max && !Store.TestStore.HasUncredited(Db, r.checkProductId))
+                result.result = (int)IAPManager.CoinDepositResult.EnumCoinDepositResult.Limited;
+            else
+            {
+                uint id;
+                do id = (uint)control.NextRandom(int.MaxValue) + 1;
+                while (Db.Scalar("SELECT 1 FROM store_deposits WHERE deposit_id = $d", ("$d", (long)id)) is not null);
+                Db.Execute("INSERT INTO store_deposits (deposit_id, user_id, product, created_at) VALUES ($d, $u, $p, $at)",
+                    ("$d", (long)id), ("$u", userId), ("$p", r.checkProductId), ("$at", request.Now.ToUnixTimeSeconds()));
+                result.result = 0;
+                result.bridgeTransId = id;
+            }
+        }
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.CoinDepositResult, result);
+        return Task.FromResult(reply);
+    }
+}
+
+/// <summary>
+/// A receipt to credit: the signature checked (else <c>Failed</c>), the deposit the player's and of the receipt's
+/// product (else <c>NeedUpdateBridgeTransId</c>), a pending purchase answered <c>Pending</c>; a new transaction
+/// credits the product's items once and adds its yen to the month; the same transaction again with the same deposit
+/// answers <c>Succeeded</c> without a credit, with another deposit <c>AlreadyPurchased</c>.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.StoreItemResult)]
+public sealed class StoreItemResultHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    private sealed record Android(string? orderId, string? productId, int purchaseState);
+
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        IAPManager.StoreItemReceipt? r;
+        try { r = request.Record<IAPManager.StoreItemReceipt>(); }
+        catch (JsonException) { r = null; }
+        if (r is null) return Task.FromResult(Refusal.Of(request, log, "record"));
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        var result = Credit(master, request, r);
+        reply.Add(PrjCfg.DataWWWFieldType.StoreItemResult, new StageCommon.ResultRecord((int)result));
+        if (result == IAPManager.StoreItemResult.EnumStoteIremResult.Succeeded) StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return Task.FromResult(reply);
+    }
+
+    private IAPManager.StoreItemResult.EnumStoteIremResult Credit(MasterDataService master, EnvelopeRequest request, IAPManager.StoreItemReceipt r)
+    {
+        var userId = request.Account.UserId;
+        if (!Store.TestStore.Verify(Db, r.receipt, r.signature)) return IAPManager.StoreItemResult.EnumStoteIremResult.Failed;
+        Android? android;
+        try { android = JsonSerializer.Deserialize<Android>(r.receipt); }
+        catch (JsonException) { android = null; }
+        if (android is not { orderId: { Length: > 0 } tx, productId: { Length: > 0 } productId } || tx != r.transactionID)
+            return IAPManager.StoreItemResult.EnumStoteIremResult.NeedUpdateReceipt;
+        if (android.purchaseState == 2) return IAPManager.StoreItemResult.EnumStoteIremResult.Pending;
+        if (android.purchaseState != 0) return IAPManager.StoreItemResult.EnumStoteIremResult.Failed;
+
+        using (var seen = Db.Command("SELECT user_id, deposit_id FROM store_transactions WHERE transaction_id = $t", ("$t", tx)))
+        using (var reader = seen.ExecuteReader())
+            if (reader.Read())
+                return reader.GetInt64(0) == userId && reader.GetInt64(1) == r.bridgeTransId
+                    ? IAPManager.StoreItemResult.EnumStoteIremResult.Succeeded
+                    : IAPManager.StoreItemResult.EnumStoteIremResult.AlreadyPurchased;
+
+        var deposit = Db.Scalar("SELECT product FROM store_deposits WHERE deposit_id = $d AND user_id = $u", ("$d", (long)r.bridgeTransId), ("$u", userId)) as string;
+        if (r.bridgeTransId == 0 || deposit != productId || Db.Scalar("SELECT 1 FROM store_transactions WHERE deposit_id = $d", ("$d", (long)r.bridgeTransId)) is not null)
+            return IAPManager.StoreItemResult.EnumStoteIremResult.NeedUpdateBridgeTransId;
+        if (StoreBook.Product(master, productId) is not { } product) return IAPManager.StoreItemResult.EnumStoteIremResult.Failed;
+
+        Db.Execute("INSERT INTO store_transactions (transaction_id, user_id, deposit_id, product, credited_at) VALUES ($t, $u, $d, $p, $at)",
+            ("$t", tx), ("$u", userId), ("$d", (long)r.bridgeTransId), ("$p", productId), ("$at", request.Now.ToUnixTimeSeconds()));
+        foreach (var item in product.item ?? []) Wallet.Credit(Db, userId, item.category, item.id, Math.Max(1, item.num), request.Now);
+        StoreBook.AddSpent(Db, userId, StoreBook.Month(request.Now.ToOffset(master.ContentUtcOffset)), product.price?.googleplay ?? 0);
+        var packs = master.Get<XmlTableShop>().listShopStone ?? [];
+        var p = packs.FindIndex(s => s.id?.productId == product.id?.productId);
+        if (p >= 0) StoreBook.AddPack(Db, userId, p, StoreBook.PackDay(packs[p], request.Now, master.ContentUtcOffset));
+        return IAPManager.StoreItemResult.EnumStoteIremResult.Succeeded;
     }
 }

@@ -8,7 +8,8 @@ namespace LocalServer.Api;
 
 /// <summary>
 /// The player state: with <c>isAll</c> either way, the whole state the server keeps (the user record, titles,
-/// parties, placed furniture, items, units, guardians, characters, memoria slots, the event list) and the time.
+/// parties, placed furniture, items, units, guardians, characters, memoria slots, the event list), the limited
+/// shop's opening, the store products and the time.
 /// A server without master data, or an account without a player row yet, answers the state line and the time.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.Home)]
@@ -23,6 +24,12 @@ public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterDat
             return Task.FromResult(reply);
         }
         new PlayerRecords(Db, request.Account, master, log).AddAll(reply, request.Now);
+        reply.Add(PrjCfg.DataWWWFieldType.LimitedShopInfo,
+            ShopCatalogue.LimitedInfo(Db, request.Account.UserId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset)));
+        var products = new Brenik.TamsineVesk.IAPManager.IAPProductList();
+        foreach (var s in master.Get<Brenik.TamsineVesk.Data.XmlTableShop>().listStoreStone ?? [])
+            if (s.id is { } id) products.listProduct.Add(new(id.productId, id.googleplay, id.appstore));
+        reply.Add(PrjCfg.DataWWWFieldType.IAPProductList, products);
         return Task.FromResult(reply);
     }
 

@@ -25,10 +25,39 @@ internal static class ShopCatalogue
     /// <summary>Opens the limited shop for <paramref name="seconds"/> from <paramref name="now"/>, counting the opening on its game day.</summary>
     public static void OpenLimited(DbSession db, long userId, DateTimeOffset now, long seconds, string day) =>
         db.Execute("""
-            INSERT INTO limited_shop (user_id, open_until, day, openings) VALUES ($u, $t, $d, 1)
-            ON CONFLICT (user_id) DO UPDATE SET open_until = excluded.open_until,
+            INSERT INTO limited_shop (user_id, opened_at, open_until, day, openings) VALUES ($u, $at, $t, $d, 1)
+            ON CONFLICT (user_id) DO UPDATE SET opened_at = excluded.opened_at, open_until = excluded.open_until,
                 openings = CASE WHEN day = excluded.day THEN openings + 1 ELSE 1 END, day = excluded.day
-            """, ("$u", userId), ("$t", now.ToUnixTimeSeconds() + seconds), ("$d", day));
+            """, ("$u", userId), ("$at", now.ToUnixTimeSeconds()), ("$t", now.ToUnixTimeSeconds() + seconds), ("$d", day));
+
+    /// <summary>Openings a day and how long one lasts.</summary>
+    public const int LimitedOpeningsADay = 3;
+    public const long LimitedOpenSeconds = 3600;
+    /// <summary>The chance, in percent, that a cleared battle or quest opens the limited shop.</summary>
+    public const int LimitedOpenChance = 10;
+
+    /// <summary>After a clear: with the chance, and openings left today, opens the limited shop unless it is open.</summary>
+    public static bool MaybeOpenLimited(DbSession db, long userId, DateTimeOffset now, string day, Func<int, int> next)
+    {
+        if (LimitedOpenUntil(db, userId) > now.ToUnixTimeSeconds() || LimitedInfo(db, userId, now, day).remainCount <= 0) return false;
+        if (next(100) >= LimitedOpenChance) return false;
+        OpenLimited(db, userId, now, LimitedOpenSeconds, day);
+        return true;
+    }
+
+    public sealed record LimitedShopRecord(long timeOpen, long timeClose, int remainCount);
+
+    /// <summary>The Home reply's notice record: the current opening (0 when none) and the openings left today.</summary>
+    public static LimitedShopRecord LimitedInfo(DbSession db, long userId, DateTimeOffset now, string day)
+    {
+        using var command = db.Command("SELECT opened_at, open_until, day, openings FROM limited_shop WHERE user_id = $u", ("$u", userId));
+        using var reader = command.ExecuteReader();
+        if (!reader.Read()) return new LimitedShopRecord(0, 0, LimitedOpeningsADay);
+        var (at, until) = (reader.GetInt64(0), reader.GetInt64(1));
+        var used = reader.GetString(2) == day ? reader.GetInt32(3) : 0;
+        var open = until > now.ToUnixTimeSeconds();
+        return new LimitedShopRecord(open ? at : 0, open ? until : 0, Math.Max(0, LimitedOpeningsADay - used));
+    }
 
     public static int Purchased(DbSession db, long userId, string eventId, int shop, int trade) =>
         db.Scalar("SELECT count FROM shop_purchases WHERE user_id = $u AND event_id = $e AND shop = $s AND trade = $t",
