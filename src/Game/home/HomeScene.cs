@@ -63,7 +63,7 @@ public static class HomeScene
                 StandInScreen.Build<MovieManager>(screens, "MovieManager", "ムービー");
                 BuildWebView(screens);
                 screens.Rect("UnlockEffect", Rects.Fill()).With((UnlockEffect _) => { }).Hidden();
-                StandInScreen.Build<ShopManager>(screens, "ShopManager", ShopManager.Title);
+                ShopScreenLayout.Build(screens);
                 CommonMenuLayout.Build(screens);
                 home.homeGetItemDialog = HomeGetItemDialogLayout.Build(screens);
                 screens.Rect("ChatListDialog", Rects.Fill()).Hidden();
