@@ -282,7 +282,7 @@ public sealed class Shop : Component
             UpdateList();
             manager?.UpdateMenu();
             if (error is not null) Window.Dialog.Alert(Object, ShopManager.TITLE_BUY_ERROR, error);
-            else Window.Dialog.Alert(Object, ShopManager.TITLE_BOY_COMPLETE, $"{row.trade.name}　{numBuy}個", "", null, PrjCfg.WindowButtonType.Close);
+            else Window.Dialog.Alert(Object, ShopManager.TITLE_BOY_COMPLETE, $"{row.trade.name}　{numBuy}個");
         }
         TouchRejecter.TouchWWW(true);
     }

@@ -61,6 +61,8 @@ public partial class ShopManager : ManagerBase
             return;
         }
         shop.tmpPrevGameObject = prevGameObject;
+        // The question's handlers are the screen's own, so the screen object is live while it asks.
+        shop.Object.SetActive(true);
         Window.Dialog.Confirm(shop.Object, TITLE_SHORTAGE_TK, MSG_SHORTAGE_TK, nameof(OpenShopManager), nameof(CancelOpen), null, PrjCfg.ConfirmStyle.LimitedShopOpend);
     }
 
@@ -70,7 +72,7 @@ public partial class ShopManager : ManagerBase
 
     public void OpenShopManager() => Open(ShopMode.IAP, tmpPrevGameObject, null, null);
 
-    public void CancelOpen() { }
+    public void CancelOpen() => Object.SetActive(false);
 
     /// <summary>Destroys the content; no callback, the opener is not shown again.</summary>
     public void ForceClose()
