@@ -52,7 +52,7 @@ public static class HomeScene
                 home.receptionBoxManager = ReceptionBoxLayout.Build(screens);
                 EventLayout.Build(screens);
                 StandInScreen.Build<GachaManager>(screens, "GachaManager", GachaManager.Title);
-                StandInScreen.Build<GachaEffectManager>(screens, "GachaEffectManager", GachaEffectManager.Title);
+                GachaEffectManager.Build(screens);
                 StandInScreen.Build<ArenaManager>(screens, "ArenaManager", ArenaManager.Title);
                 StandInScreen.Build<ProfileManager>(screens, "ProfileManager", "プロフィール");
                 StandInScreen.Build<ProfileManager>(screens, "FollowWindowManager", "フォロー");

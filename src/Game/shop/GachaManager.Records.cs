@@ -31,4 +31,39 @@ public partial class GachaManager
 
         public GachaDraw() : base(PrjCfg.DataWWWFieldType.UserData) { }
     }
+
+    /// <summary>A draw's result: the drawn units with the limit break each reached.</summary>
+    [Serializable]
+    public sealed class GachaResult : DataDataBase<GachaResult>
+    {
+        /// <summary>The value before the reply is read: a reply without the record is a failure, never a draw of nothing.</summary>
+        public const int NotRead = -1;
+
+        public int result = NotRead;
+        public List<UnitStatus> listUnitStatus = [];
+
+        public GachaResult() : base(PrjCfg.DataWWWFieldType.GachaResult) { }
+
+        public enum EnumResult
+        {
+            Succeeded = 0,
+            Failed = 1,
+            FailedGachaClosed = 2,
+        }
+
+        [Serializable]
+        public sealed class UnitStatus
+        {
+            public int unitIndex;
+            public int limitBreak;
+
+            public UnitStatus() { }
+
+            public UnitStatus(int index, int limit)
+            {
+                unitIndex = index;
+                limitBreak = limit;
+            }
+        }
+    }
 }

@@ -57,7 +57,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
             ("$u", UserAuth.instance!.uid), ("$c", category), ("$i", id)) is long n ? n : 0;
     }
 
-    private static void StartAtHome(HomeRig rig, long coins)
+    private static void StartAtHome(HomeRig rig, long coins, long paidCrystals = -1)
     {
         rig.StartGame();
         try
@@ -75,6 +75,9 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
                 INSERT INTO player_items (user_id, category, item_id, count) VALUES ((SELECT user_id FROM accounts WHERE uid = $u), 2, 0, $n)
                 ON CONFLICT (user_id, category, item_id) DO UPDATE SET count = excluded.count
                 """, ("$u", UserAuth.instance!.uid), ("$n", coins));
+            if (paidCrystals >= 0)
+                db.Execute("UPDATE player_items SET count = $n WHERE category = 0 AND item_id = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $u)",
+                    ("$u", UserAuth.instance!.uid), ("$n", paidCrystals));
             db.Commit();
         }
         rig.Restart();
@@ -133,5 +136,35 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(paid + granted, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
         using var db = rig.Server.Database.BeginSession();
         Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM test_store_purchases WHERE confirmed = 0"));
+    }
+
+    [Fact]
+    public async Task A_ten_draw_charges_once_shows_the_cards_one_by_one_then_the_result_list_and_the_units_arrive()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig, coins: 0, paidCrystals: 1000);
+        var gacha = ChildManager.GetGameObject<GachaManager>("GachaManager")!;
+        gacha.Open(Home!.Object);
+        Step(rig, () => gacha.gachaData is not null && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.Equal(GachaManager.Ordered(gacha.gachaData!, rig.Hub.gachaData!.listGacha!)[0].gachaIndex, gacha.selectedGachaIndex);
+        var step = rig.Hub.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
+        var ten = step.price!.FindIndex(p => p.count == 10);
+        using (var db = rig.Server.Database.BeginSession())
+            Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM player_units WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u) AND get_time > 0 AND limit_break > 0", ("$u", UserAuth.instance!.uid)) ?? 0L);
+
+        gacha.OnDrawButton(ten, step.price[ten]);
+        Answer(rig, GachaManager.TITLE_CONFIRM);
+        var reveal = ChildManager.GetGameObject<GachaEffectManager>(nameof(GachaEffectManager))!;
+        Step(rig, () => reveal.Object.ActiveInHierarchy);
+        Assert.Equal(10, reveal.units.Count);
+        reveal.OnClickNext();
+        Assert.Equal(1, reveal.shown);
+        reveal.OnClickSkip();
+        Step(rig, () => gacha.unitList!.Object.ActiveInHierarchy);
+        Assert.Equal(10, gacha.unitList!.cards!.Count);
+        Assert.Equal(1000 - step.price[ten].item!.num, Item(rig, 0, 0));
+        Assert.Equal(1000 - step.price[ten].item!.num, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
+        foreach (var u in gacha.lastResult!.listUnitStatus)
+            Assert.True(rig.Hub.unit.data.unitList.ContainsKey(u.unitIndex));
     }
 }
