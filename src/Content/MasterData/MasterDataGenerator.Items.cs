@@ -165,7 +165,7 @@ public sealed partial class MasterDataGenerator
         Write("gacha/GachaList.xml", Rows(_scale.Gachas, g => new GachaXmlData.Gacha
         {
             index = g, controlId = $"Gacha{g:00}", name = g == 0 ? "スタンダードガチャ" : $"ステップアップガチャ{g}", priority = g, summary = "ユニットが手に入る（仮）",
-            category = g == 0 ? eGachaCategory.Standard : eGachaCategory.StepLoop, stepMax = _scale.GachaSteps, kakuteiLimitMax = 1,
+            category = g == 0 ? eGachaCategory.Standard : eGachaCategory.StepLoop, stepMax = _scale.GachaSteps, kakuteiLimitMax = g == 0 ? 50 : 0,
             menuBanner = $"gacha_banner_{g:00}", titleLogo = $"gacha_logo_{g:00}",
             pickUp = [new GachaXmlData.Gacha.PickUp { small = $"gacha_pickup_s_{g:00}", large = $"gacha_pickup_l_{g:00}" }],
             enable = true, timeLimit = Always(),

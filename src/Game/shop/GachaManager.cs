@@ -192,7 +192,7 @@ public partial class GachaManager : StandInScreen
         var row = new Color(0.14f, 0.16f, 0.24f, 1f);
         UiBuilder.Under(Object, GameTheme.Look, ui =>
         {
-            textBalances = ui.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 760, 40, x: 24, y: 16), size: 20f, align: TextAnchor.MiddleRight);
+            textBalances = ui.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 40, x: 40, y: 16), size: 18f, align: TextAnchor.MiddleRight);
             ui.ScrollList("GachaList", Rects.Left(300, x: 24, top: 70, bottom: 110), list =>
                 listRows = list.Rows<GachaData.Gacha>("GachaListButton", Rects.Size(0, 90), (r, g) =>
                     r.Button("Button", g.gachaIndex < Rows.Count ? Rows[g.gachaIndex].name : "", Rects.Fill(top: 4, bottom: 4), () => { SoundUtil.SseClickOk(); Select(g.gachaIndex); }, Face(0))), spacing: 4f);
@@ -204,9 +204,8 @@ public partial class GachaManager : StandInScreen
                 area.Rect("DrawButtons", Rects.Bottom(150, y: 16), buttons =>
                     buttonRows = buttons.Rows<(int Index, GachaXmlData.Price Price)>("DrawButton", Rects.Size(300, 130), (b, p) =>
                     {
-                        b.Button("Button", $"{p.Price.count}回引く\n{(p.Price.item?.category == eCategory.Stone ? "クリスタル" : p.Price.item is { } c ? ShopMenuManager.GetCurrencyName(c) : "")} {p.Price.item?.num ?? 0:N0}",
+                        b.Button("Button", $"{(p.Price.tips.Length > 0 ? p.Price.tips + " " : "")}{p.Price.count}回引く\n{(p.Price.item?.category == eCategory.Stone ? "クリスタル" : p.Price.item is { } c ? ShopMenuManager.GetCurrencyName(c) : "")} {p.Price.item?.num ?? 0:N0}",
                             Rects.Fill(), () => OnDrawButton(p.Index, p.Price), Face(0));
-                        if (p.Price.tips.Length > 0) b.Text("Tips", p.Price.tips, Rects.At(TextAnchor.UpperCenter, 200, 30, y: -28), size: 18f);
                     })).With((HorizontalLayoutGroup h) => { h.Spacing = 24f; h.ChildAlignment = TextAnchor.MiddleCenter; });
             }, color: row);
             unitList = GachaUnitList.Build(ui, this);

@@ -32,7 +32,7 @@ public static class ShopScreenLayout
             {
                 content = root.Add<ShopMenuManager>();
                 content.textTitle = root.Text("Title", "ショップ", Rects.At(TextAnchor.UpperLeft, 600, 60, x: 32, y: 16), size: 36f, align: TextAnchor.MiddleLeft);
-                content.textBalances = root.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 760, 70, x: 24, y: 12), size: 20f, align: TextAnchor.MiddleRight);
+                content.textBalances = root.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 70, x: 40, y: 12), size: 18f, align: TextAnchor.MiddleRight);
                 content.shopMenu = root.Rect("Menu", Rects.Fill(top: 100, bottom: 110), menu =>
                 {
                     string[] names = ["ショップ", "クリスタル交換所", "アリーナコイン交換所", "ヴェスクポイント交換所", "限定ショップ"];
@@ -63,7 +63,7 @@ public static class ShopScreenLayout
                 var index = i;
                 page.listCategoryButtons.Add(p.Button($"Tab{i}", tabs[i], Rects.At(TextAnchor.UpperLeft, 190, 52, x: 32 + (i % 4) * 200, y: 0), () => page.SelectCategory(index), Face(0)));
             }
-            page.textCurrency = p.Text("Currency", "", Rects.At(TextAnchor.UpperRight, 420, 52, x: 24, y: 0), size: 20f, align: TextAnchor.MiddleRight);
+            page.textCurrency = p.Text("Currency", "", Rects.At(TextAnchor.UpperRight, 420, 52, x: 40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
             page.textTimelimit = p.Text("TimeLimit", "", Rects.At(TextAnchor.UpperRight, 300, 30, x: 24, y: 56), size: 20f, align: TextAnchor.MiddleRight);
             page.textRemain = p.Text("Remain", "", Rects.At(TextAnchor.UpperLeft, 500, 30, x: 32, y: 56), size: 20f, align: TextAnchor.MiddleLeft);
             p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 92), list =>
@@ -88,7 +88,7 @@ public static class ShopScreenLayout
             page = p.Add<ShopStoneShop>(s => s.manager = content);
             page.textLimit = p.Text("Limit", "", Rects.At(TextAnchor.UpperLeft, 420, 40, x: 32, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
             page.textUsed = p.Text("Used", "", Rects.At(TextAnchor.UpperLeft, 420, 40, x: 460, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
-            page.textBalance = p.Text("Balance", "", Rects.At(TextAnchor.UpperRight, 500, 40, x: 24, y: 0), size: 20f, align: TextAnchor.MiddleRight);
+            page.textBalance = p.Text("Balance", "", Rects.At(TextAnchor.UpperRight, 500, 40, x: 40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
             page.textClosed = p.Text("Closed", "", Rects.Fill(top: 60), size: 28f);
             p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 52), list =>
                 page.rows = list.Rows<ShopStoneShop.Pack>("Row", Rects.Size(0, 84), (row, pack) =>
