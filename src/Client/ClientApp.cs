@@ -14,6 +14,10 @@ public sealed class ClientApp
     /// <summary>Called with the runtime right after the first scene is asked for; tests play the player's part here.</summary>
     internal Action<EngineRuntime>? Started { get; init; }
 
+    /// <summary>A hook of the window tests, run after each shown frame with a way to save that frame; true stops the
+    /// run before its frame count.</summary>
+    internal Func<Action<string>, bool>? EachFrame { get; init; }
+
     public ClientApp(ClientOptions options)
     {
         _options = options;
@@ -146,7 +150,12 @@ public sealed class ClientApp
             RegisterScenes(host!.Runtime);
             host.Runtime.Start(FirstScene);
             Started?.Invoke(host.Runtime);
-            host.Run(_options.Frames ?? 0);
+            if (EachFrame is { } each)
+            {
+                for (var frame = 0; (_options.Frames is not > 0 || frame < _options.Frames) && host.RunFrame(); frame++)
+                    if (each(host.SaveScreenshot)) break;
+            }
+            else host.Run(_options.Frames ?? 0);
             if (_options.ScreenshotPath is { } path)
             {
                 host.SaveScreenshot(path);

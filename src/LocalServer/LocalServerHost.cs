@@ -174,6 +174,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var api = new ApiEndpoint(handlers, database, log, clock, (IMasterData?)masterData ?? NoMasterData.Instance, control,
             new ContentListing(contentDirectory), startingState);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
+        Home.HelpPage.Map(app, contentDirectory);
         Protocol.BridgeEndpoint.Map(app, database, clock);
         if (control.IsEnabled) TestControlEndpoints.Map(app, control, database);
         if (masterData is not null) Store.TestStore.Map(app, database, masterData, clock);

@@ -26,14 +26,17 @@ public sealed partial class MasterDataGenerator
         }
         Write("event/EventList.xml", events);
         Write("announce/AnnounceList.xml", Rows(2, i => new EventXmlData.Announce { index = i, controlId = $"Announce{i:00}", enable = true, timeLimit = Always() }));
-        Write("announce/BannerList.xml", Rows(3, i => new EventXmlData.Banner
+        // Six banners: equal priorities keep table order, one window closed long ago, one row switched off.
+        (int Priority, eNextScene Next, string Id, bool Enabled, bool Closed)[] banners =
+        [
+            (5, eNextScene.Event, "Event00", true, false), (9, eNextScene.Gacha, "Gacha00", true, false),
+            (5, eNextScene.Shop, "01Palvane", true, false), (7, eNextScene.Story, "", true, false),
+            (8, eNextScene.Announce, "", true, true), (6, eNextScene.Battle, "", false, false),
+        ];
+        Write("announce/BannerList.xml", Rows(banners.Length, i => new EventXmlData.Banner
         {
-            index = i, priority = i, enable = true, timeLimit = Always(),
-            banner = new EventXmlData.BannerData
-            {
-                image = $"home_banner_{i:00}", nextScene = i switch { 0 => eNextScene.Event, 1 => eNextScene.Gacha, _ => eNextScene.Shop },
-                controlId = i == 0 ? "Event00" : i == 1 ? "Gacha00" : "Shop00",
-            },
+            index = i, priority = banners[i].Priority, enable = banners[i].Enabled, timeLimit = banners[i].Closed ? Past() : Always(),
+            banner = new EventXmlData.BannerData { image = $"home_banner_{i:00}", nextScene = banners[i].Next, controlId = banners[i].Id },
         }));
     }
 

@@ -214,11 +214,14 @@ public sealed partial class MasterDataGenerator
 
     private void MakeLoginBonuses()
     {
-        Write("loginbonus/LoginBonusList.xml", Rows(_scale.LoginBonuses, b => new LoginBonusXmlData.LoginBonus
+        // Position 0 is the comeback campaign; the others run for every player, the first one looping.
+        var count = Math.Max(2, _scale.LoginBonuses);
+        Write("loginbonus/LoginBonusList.xml", Rows(count, b => new LoginBonusXmlData.LoginBonus
         {
-            index = b, controlId = $"LoginBonus{b:00}", name = b == 0 ? "ログインボーナス" : $"記念ログインボーナス{b}", step = _scale.BonusDays, loop = b == 0, enable = true, timeLimit = Always(),
+            index = b, controlId = $"LoginBonus{b:00}", name = b switch { 0 => "おかえりなさいボーナス", 1 => "ログインボーナス", _ => $"記念ログインボーナス{b}" },
+            step = _scale.BonusDays, loop = b == 1, enable = true, timeLimit = Always(),
         }));
-        for (var b = 0; b < _scale.LoginBonuses; b++)
+        for (var b = 0; b < count; b++)
         {
             Write($"loginbonus/LoginBonus{b:00}.xml", Rows(_scale.BonusDays, d => new LoginBonusXmlData.Bonus
             {
@@ -227,26 +230,46 @@ public sealed partial class MasterDataGenerator
         }
     }
 
+    /// <summary>One master row per mission type: types 0-5 daily, 6-11 weekly, 12-33 normal, 34-35 event and 36
+    /// the destiny missions (three per character, counting destiny points). Type 0 counts the days the player came
+    /// home; type 12's missions form a chain (each needs the one before); type 33 holds a title and a content mission.</summary>
     private void MakeMissions()
     {
-        (string Id, eMissionCategory Category)[] lists =
-            [("DailyMission", eMissionCategory.Daily), ("WeeklyMission", eMissionCategory.Weekly), ("NormalMission", eMissionCategory.Normal)];
-        var count = Math.Max(lists.Length, _scale.MissionLists);
+        const int types = 37;
+        var count = Math.Max(types, _scale.MissionLists);
+        eMissionCategory CategoryOf(int t) => t switch { < 6 => eMissionCategory.Daily, < 12 => eMissionCategory.Weekly, < 34 => eMissionCategory.Normal, < 36 => eMissionCategory.Event, 36 => eMissionCategory.Destiny, _ => eMissionCategory.Normal };
         Write("mission/MissionList.xml", Rows(count, m => new MissionXmlData.Mission
         {
-            index = m, kind = XmlTableMission.StanderdMission, controlId = m < lists.Length ? lists[m].Id : $"Mission{m:00}",
-            category = m < lists.Length ? lists[m].Category : eMissionCategory.Normal, type = (eMissionType)(m % 37), enable = true, timeLimit = Always(),
+            index = m, kind = XmlTableMission.StanderdMission, controlId = $"Mission{m:00}", category = CategoryOf(m % types),
+            type = (eMissionType)(m % types), enable = true, timeLimit = Always(),
         }));
         for (var m = 0; m < count; m++)
         {
-            var list = m;
-            Write($"mission/{XmlTableMission.StanderdMission}/{(m < lists.Length ? lists[m].Id : $"Mission{m:00}")}.xml", Rows(_scale.MissionsPerList, i => new MissionXmlData.MissionData
-            {
-                index = i, comment = $"バトルに{(i + 1) * 3}回勝利する", item = [Stones(5 + i)], group = eMissionGroup.Mission,
-                missionType = new MissionXmlData.MissionData.MissionType { missionType = (eMissionType)((list + i) % 37), value = (i + 1) * 3 },
-                charId = i % 5 == 4 ? i % Characters : -1, enable = true, timeLimit = Always(),
-                prev = new MissionXmlData.MissionData.MissionDataPrev { kind = i == 0 ? "" : XmlTableMission.StanderdMission, type = (eMissionType)((list + i) % 37), index = i - 1 },
-            }));
+            var type = (eMissionType)(m % types);
+            var rows = m % types == 36
+                ? Rows(Characters * 3, i => Mission(i, $"運命ポイントを{(i % 3 + 1) * 100}集める", type, (i % 3 + 1) * 100, Stones(10), charId: i / 3,
+                    group: i % 3 == 2 ? eMissionGroup.Content : eMissionGroup.Mission))
+                : Rows(m % types == 0 ? 1 : Math.Max(3, _scale.MissionsPerList), i => Mission(i, MissionText(m % types, i), type, m % types == 0 ? 1 : (i + 1) * 3,
+                    i % 2 == 0 ? Stones(5 + i) : Money(500 * (i + 1)),
+                    group: m % types == 33 ? (i == 0 ? eMissionGroup.Title : eMissionGroup.Content) : eMissionGroup.Mission,
+                    prev: m % types == 12 && i > 0 ? i - 1 : -1));
+            Write($"mission/{XmlTableMission.StanderdMission}/Mission{m:00}.xml", rows);
         }
     }
+
+    private static string MissionText(int type, int i) => type switch
+    {
+        0 => "ログインする",
+        < 6 => $"デイリー目標{type}を{(i + 1) * 3}回達成する",
+        < 12 => $"ウィークリー目標{type}を{(i + 1) * 3}回達成する",
+        _ => $"目標{type}を{(i + 1) * 3}回達成する",
+    };
+
+    private static MissionXmlData.MissionData Mission(int index, string comment, eMissionType type, long goal, XmlTableCommon.Item reward,
+        int charId = -1, eMissionGroup group = eMissionGroup.Mission, int prev = -1) => new()
+    {
+        index = index, comment = comment, item = [reward], group = group, charId = charId, enable = true, timeLimit = Always(),
+        missionType = new MissionXmlData.MissionData.MissionType { missionType = type, value = goal },
+        prev = new MissionXmlData.MissionData.MissionDataPrev { kind = prev < 0 ? "" : XmlTableMission.StanderdMission, type = type, index = Math.Max(prev, 0) },
+    };
 }

@@ -60,6 +60,11 @@ public static class GameDataJson
             AddLook(t, "SP", StoryLooks.StandingFile(c, 2), t.SpLook, new(first, StoryLooks.StandingFile(c, 0), CharacterArt.StandingSize, CharacterArt.StandingSize, sleepy, mouth));
             t.BuSame.Add(new(c.Id, code));
             AddLook(t, "BU", CharacterArt.BustName(c), t.BuLook, new(t.BuSame.Count - 1, CharacterArt.BustName(c), CharacterArt.BustWidth, CharacterArt.BustHeight, bustEyes, bustMouth));
+            // The home screen's bust-up looks of the character show the same bust picture in both outfits.
+            if (c.Id < Brenik.TamsineVesk.Home.HomeZoza.LookTable.GetLength(0))
+                for (var cloth = 0; cloth < 2; cloth++)
+                    AddLook(t, "BU", Brenik.TamsineVesk.Home.HomeZoza.LookTable[c.Id, cloth], t.BuLook,
+                        new(t.BuSame.Count - 1, CharacterArt.BustName(c), CharacterArt.BustWidth, CharacterArt.BustHeight, bustEyes, bustMouth));
             t.FcSame.Add(new(c.Id, code));
             AddLook(t, "FC", CharacterArt.FaceName(c), t.FcLook, new(t.FcSame.Count - 1, CharacterArt.FaceName(c), CharacterArt.FaceSize, CharacterArt.FaceSize, null, null));
         }

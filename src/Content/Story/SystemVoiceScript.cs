@@ -40,14 +40,17 @@ public static class SystemVoiceScript
     ];
 
     private static readonly string[] HomeTexts = ["おかえりなさい。今日も一日お疲れさまです。", "少し休んでいきませんか？"];
-    private const string HomeEventText = "今日は特別な日ですね！";
+    private static readonly string[] HomeEventTexts =
+        ["今日は特別な日ですね！", "あけましておめでとうございます！", "これ、受け取ってもらえますか？", "お返し、ありがとうございます！"];
     private const string GachaText = "はじめまして！　これからよろしくお願いします！";
 
     /// <summary>The character's system script: "SYS_" + two characters + "_" + the three-character code.</summary>
     public static string ScriptName(Character c) => $"SYS_VO_{c.Code}";
 
     public static List<string> HomeLabels(Character c) => [$"{c.Code}_HOME_001", $"{c.Code}_HOME_002"];
-    public static List<string> HomeEventLabels(Character c) => [$"{c.Code}_HOME_EVENT_001"];
+    /// <summary>The dated home lines: the birthday and Christmas, New Year's Day, 14 February and 14 March.</summary>
+    public static List<string> HomeEventLabels(Character c) =>
+        [$"{c.Code}_HOME_EVENT_001", $"{c.Code}_HOME_EVENT_002", $"{c.Code}_HOME_EVENT_003", $"{c.Code}_HOME_EVENT_004"];
     public static List<string> GachaLabels(Character c) => [$"{c.Code}_GACHA_NEW_001"];
     public static List<string> QuestLabels(Character c, string occasion) => [$"{c.Code}{QuestMark}{occasion}_001", $"{c.Code}{QuestMark}{occasion}_002"];
 
@@ -61,7 +64,8 @@ public static class SystemVoiceScript
             var home = HomeLabels(c);
             Spoken(form, home[0], c, HomeTexts[0], cues[0], vid);
             Spoken(form, home[1], c, HomeTexts[1], cues[1], vid);
-            Spoken(form, HomeEventLabels(c)[0], c, HomeEventText, cues[2], vid);
+            var dated = HomeEventLabels(c);
+            for (var i = 0; i < dated.Count; i++) Spoken(form, dated[i], c, HomeEventTexts[i], cues[2], vid);
             Spoken(form, GachaLabels(c)[0], c, GachaText, cues[3], vid);
             foreach (var occasion in QuestOccasions)
             {

@@ -5,4 +5,7 @@ namespace Brenik.TamsineVesk;
 public partial class AlbumStill : StandInScreen
 {
     public const string Title = "スチルアルバム";
+
+    /// <summary>Opens the still gallery: until the album comes, the plain panel shows.</summary>
+    public void Initialize() => Open(null);
 }

@@ -108,7 +108,13 @@ public sealed class ChildManager : Component
 
     private static bool IsTutorial() => DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished;
 
-    private static SceneObject? LoadTemplate(string name) => LoadUtil.GetGameObject(name);
+    // From the downloaded bundle when the file list has it, else from the built-in templates of the same screens.
+    private static SceneObject? LoadTemplate(string name)
+    {
+        if (FileManager.FileManager.GetCRC(SubMenuBundle) != 0 && DataMgr.Instance?.abLoader is { } loader
+            && loader.LoadObject<SceneObject>(SubMenuBundle, name) is { } fromBundle) return fromBundle;
+        return LoadUtil.GetGameObject(name);
+    }
 
     // The runtime's service registry keeps the registry, so runtimes side by side never share one.
     private static Registry? Current() => EngineRuntime.CurrentOrNull?.Services.GetOrAdd(0, static _ => new Registry());

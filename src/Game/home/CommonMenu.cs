@@ -20,7 +20,22 @@ public sealed class CommonMenu : Component
     public const string RegistryName = "CommonMenu";
     public const float FadeSeconds = 0.5f;
 
-    public static CommonMenu? Instance { get; private set; }
+    /// <summary>The menu of the running home scene (the runtime's own), null without one.</summary>
+    public static CommonMenu? Instance
+    {
+        get => Holder()?.menu is { IsAlive: true } menu ? menu : null;
+        private set
+        {
+            if (Holder() is { } holder) holder.menu = value;
+        }
+    }
+
+    private static MenuHolder? Holder() => EngineRuntime.CurrentOrNull?.Services.GetOrAdd(0, static _ => new MenuHolder());
+
+    private sealed class MenuHolder
+    {
+        public CommonMenu? menu;
+    }
 
     public HomeManager? homeManager;
     public ManagerBase? storyListManager, battleListManager, questListManager, gachaManager, organizationManager;

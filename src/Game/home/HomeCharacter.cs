@@ -95,10 +95,10 @@ public sealed class HomeCharacter : Component
         if (panelFukidashi is { ActiveSelf: true }) return;
         if (buttonSerif is not null) buttonSerif.Interactable = false;
         LastLabel = GetLabelName();
-        var script = DataMgr.Instance?.unitData?.unitResourceTable is { } resources && charaIndex >= 0 && charaIndex < resources.Count
-            ? resources[charaIndex].systemScript : "";
-        if (LastLabel.Length > 0) SystemVoice.Play(LastLabel);
-        else Log.Info($"The character {charaIndex} has no home line for today (script '{script}').");
+        var script = CharacterRow(charaIndex)?.systemScript ?? "";
+        // The second story engine plays the label of the character's system script with its voice.
+        if (LastLabel.Length > 0 && script.Length > 0) StartRoutine(Adv2Mgr.CoStartScenario(script, LastLabel, null));
+        else Log.Info($"The character {charaIndex} has no home line for today.");
         StartRoutine(CoEnableSerif());
     }
 

@@ -180,6 +180,15 @@ public sealed partial class HomeManager
 
     public void OpenReceptionBox() => receptionBoxManager?.Open(null);
 
+    /// <summary>The favourite character's chat list in an alert dialog (its button stays hidden).</summary>
+    public void OpenChatList()
+    {
+        if (homeChatList is null) return;
+        Window.Dialog.Alert(Object, "Title", "Msg", "", homeChatList.Object, PrjCfg.WindowButtonType.Ok, parentHomeChatList);
+        homeChatList.Setup(this, HomeCharacter.charaIndex);
+        StartRoutine(homeChatList.AfterSetup());
+    }
+
     public void SelectFavoriteCharacter() => charaSelectorManager?.Open(Object);
 
     public void OpenEvent() => OpenEvent(FixedEventId);

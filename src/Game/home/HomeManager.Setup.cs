@@ -50,7 +50,7 @@ public sealed partial class HomeManager
         OpenReturnScreen(hub);
         initialized = true;
         ShowPooledDialog();
-        hub.ShowSystemTutorial(eScene.Home, Object.Transform, false, null);
+        HomeHelp.Show(eScene.Home, Object.Transform);
         hub.StartRoutine(Fade.CoBlackIn(Fade.SCENE_FIN_TIME));
         IsSetUp = true;
     }

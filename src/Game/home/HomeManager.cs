@@ -64,6 +64,9 @@ public sealed partial class HomeManager : Component
     public bool initialized;
     private HomeZozaBustup? _zozaBustup;
 
+    /// <summary>True once the Home reply has arrived.</summary>
+    public bool IsHomeReceived { get; private set; }
+
     /// <summary>True once the set-up sequence has run to its end (or handed over to the event screen).</summary>
     public bool IsSetUp { get; private set; }
 
@@ -106,6 +109,7 @@ public sealed partial class HomeManager : Component
     /// <summary>The Home reply's callback: the clock, the screens by name, then the set-up sequence.</summary>
     public void GetServerDataCallBack()
     {
+        IsHomeReceived = true;
         TouchRejecter.TouchWWW(true);
         DataMgr.Instance?.RecieveServerTime();
         FindScreens();

@@ -66,7 +66,7 @@ public static class HomeScene
                 ShopScreenLayout.Build(screens);
                 CommonMenuLayout.Build(screens);
                 home.homeGetItemDialog = HomeGetItemDialogLayout.Build(screens);
-                screens.Rect("ChatListDialog", Rects.Fill()).Hidden();
+                HomeChatListLayout.Build(screens, home);
                 screens.Add<ChildManager>(_ => { });
             }), camera);
     }

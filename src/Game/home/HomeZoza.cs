@@ -1,6 +1,7 @@
 using System.Collections;
 using Brenik.Adv;
 using Brenik.Game;
+using Brenik.Lib;
 using Brenik.Util;
 using Engine;
 
@@ -16,7 +17,10 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     public const Zoza.Type defZozaType = Zoza.Type.BUST;
 
     /// <summary>Bust-up image names by character id (row) and outfit (column: 0 default, 1 battle).</summary>
-    public readonly string[,] looktbl =
+    public readonly string[,] looktbl = LookTable;
+
+    /// <summary>The look table shared by every home picture (and by the content that draws the looks).</summary>
+    public static readonly string[,] LookTable =
     {
         { "BU_RYO_DEF_SML", "BU_RYO_BAT_WNM" }, { "BU_HAY_DEF_SIR", "BU_HAY_BAT_WNM" }, { "BU_KAZ_DEF_SML", "BU_KAZ_BAT_WAN" },
         { "BU_YUM_DEF_SML", "BU_YUM_BAT_WSM" }, { "BU_NAG_DEF_NM2", "BU_NAG_BAT_WNM" }, { "BU_KYO_DEF_NML", "BU_KYO_BAT_WNM" },
@@ -31,6 +35,9 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     public SceneObject? zozaMaskObj;
     public string objName = "";
 
+    /// <summary>True while a change of the picture loads or fades.</summary>
+    public bool IsChanging { get; private set; }
+
     /// <summary>The look last loaded, empty before any.</summary>
     public string ShownLook { get; private set; } = "";
 
@@ -38,7 +45,9 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     {
         base.OnCreate();
         objName = "";
-        if (BrenikGame.Instance?.zoza is { } zoza && zozaInfoObj is not null) zoza.ChngZozaInfo(defZozaType, zozaInfoObj, -320f, 0f);
+        Adv2Mgr.Initialized(Brenik.Adv2.Adv2.ExecType.Voice);
+        // The layer stays on its own canvas of the picture-layer system; only its default position is the home's.
+        BrenikGame.Instance?.zoza?.ChngZozaInfo(defZozaType, null, -320f, 0f);
     }
 
     /// <summary>Shows the favourite character in its default outfit.</summary>
@@ -49,19 +58,43 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     /// table leaves the picture as it was.</summary>
     public IEnumerator CoChange(int iCid, int iCloth, Action? callback)
     {
-        if (iCid < 0 || iCid >= looktbl.GetLength(0) || iCloth < 0 || iCloth > 1)
+        // The first two entries of the character symbols are not characters.
+        var symbols = UsrDef.GetEnums("ID");
+        var c = iCid + 2;
+        if (c <= 1 || c >= symbols.Count || iCid >= looktbl.GetLength(0) || iCloth < 0 || iCloth > 1)
         {
             callback?.Invoke();
             yield break;
         }
+        var code = symbols[c].Key.StartsWith("ID_", StringComparison.Ordinal) ? symbols[c].Key[3..] : symbols[c].Key;
         var look = looktbl[iCid, iCloth];
-        if (BrenikGame.Instance?.zoza is { } zoza)
+        IsChanging = true;
+        try
         {
-            yield return zoza.CoLoad(defZozaType, look);
-            yield return zoza.CoFade(0f);
+            yield return CoBindBustup(code);
+            if (BrenikGame.Instance?.zoza is { } zoza)
+            {
+                yield return zoza.CoLoad(defZozaType, look);
+                yield return zoza.CoFade(0f);
+                HasPicture = zoza.GetFileName(defZozaType).Length > 0;
+                if (!HasPicture) SetAlpha(0f);
+            }
+        }
+        finally
+        {
+            IsChanging = false;
         }
         ShownLook = look;
         callback?.Invoke();
+    }
+
+    /// <summary>True once a bust-up picture came up; until then the holders show nothing.</summary>
+    public bool HasPicture { get; private set; }
+
+    // The character's bust-up archive through the second story engine, by the character's symbol ("ID_" + code).
+    private static IEnumerator CoBindBustup(string code)
+    {
+        yield return Adv2Mgr.CoBindBustup([code]);
     }
 
     /// <summary>Moves the picture into the holder <paramref name="szObjName"/> under <paramref name="parent"/>.</summary>
@@ -73,7 +106,7 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
             zozaMaskObj.Transform.LocalScale = System.Numerics.Vector3.One;
             zozaMaskObj.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         }
-        SetAlpha(1f);
+        SetAlpha(HasPicture ? 1f : 0f);
         objName = szObjName;
     }
 

@@ -84,7 +84,7 @@ public static class StageListLayout
             {
                 m.Text("Title", "ミッション", Rects.Top(36, y: 4, left: 16), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
                 for (var i = 0; i < 3; i++)
-                    info.missionTexts.Add(m.Text("Mission" + i, "", Rects.Top(52, y: 40 - i * 52, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White));
+                    info.missionTexts.Add(m.Text("Mission" + i, "", Rects.Top(52, y: 40 + i * 52, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White));
             });
             b.Image("Party", Rects.At(TextAnchor.UpperRight, 600, 180, x: -24, y: -100), color: Panel, children: p =>
             {
@@ -97,14 +97,15 @@ public static class StageListLayout
             info.supportArea = b.Image("Support", Rects.At(TextAnchor.UpperRight, 600, 150, x: -24, y: -290), color: Panel, children: s =>
                 info.textSupport = s.Text("Text", "", Rects.Fill(16, 16, 8, 8), size: 20f, align: TextAnchor.UpperLeft, color: Color.White)).Object;
             b.Image("UseItems", Rects.At(TextAnchor.UpperRight, 600, 160, x: -24, y: -450), color: Panel, children: u =>
-                info.useItemRows = u.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 30), (row, item) =>
-                {
-                    var label = row.Text("Text", UseItemText(item.Item), Rects.Fill(), size: 18f, align: TextAnchor.MiddleLeft, color: Color.White);
-                    row.Button("Tick", "", Rects.Fill(), () =>
+                u.ScrollList("List", Rects.Fill(12, 12, 8, 8), rows =>
+                    info.useItemRows = rows.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 34), (row, item) =>
                     {
-                        if (item.Item.Select()) label.Text = UseItemText(item.Item);
-                    }).TargetGraphic!.Color = new Color(1f, 1f, 1f, 0.05f);
-                }));
+                        var label = row.Text("Text", UseItemText(item.Item), Rects.Fill(8, 8, 0, 0), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
+                        row.Button("Tick", "", Rects.Fill(), () =>
+                        {
+                            if (item.Item.Select()) label.Text = UseItemText(item.Item);
+                        }).TargetGraphic!.Color = new Color(1f, 1f, 1f, 0.05f);
+                    }), spacing: 2f));
             info.buttonStart = b.Button("Start", "出発", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
             info.buttonLPShortage = b.Button("LPShortage", "LP不足", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
             info.buttonLPShortage.Object.SetActive(false);

@@ -1,4 +1,5 @@
 using Brenik;
+using LocalServer.Home;
 using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;
@@ -8,9 +9,11 @@ namespace LocalServer.Api;
 
 /// <summary>
 /// The player state: with <c>isAll</c> either way, the whole state the server keeps (the user record, titles,
-/// parties, placed furniture, items, units, guardians, characters, memoria slots, the event list), the limited
-/// shop's opening, the store products and the time.
-/// A server without master data, or an account without a player row yet, answers the state line and the time.
+/// parties, placed furniture, items, units, guardians, characters, memoria slots, the event list), the limited shop's opening,
+/// the store products and the time.
+/// The first Home of a game day pays the login bonus (its line only in that reply) and counts the day's login;
+/// an open links gate sends its window. A server without master data, or an account without a player row yet,
+/// answers the state line and the time.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.Home)]
 public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
@@ -23,7 +26,13 @@ public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterDat
             reply.Add(PrjCfg.DataWWWFieldType.ServerTime, new ServerTime(request.Now.ToUnixTimeSeconds()));
             return Task.FromResult(reply);
         }
+        // The day's login bonus and login count come first, so that the records below already show them.
+        var bonus = new LoginBonus(Db, request.Account.UserId, master, request.Now);
+        var paid = bonus.Apply();
+        if (bonus.NewDay) new Missions(Db, request.Account.UserId, master, request.Now).Count(Missions.LoginType);
         new PlayerRecords(Db, request.Account, master, log).AddAll(reply, request.Now);
+        if (paid.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.LoginBonusData, new LoginBonus.Record(paid));
+        if (LinksGateWindow.Open(master, request.Now) is { } gate) reply.Add(PrjCfg.DataWWWFieldType.LinksGateOpenData, gate);
         reply.Add(PrjCfg.DataWWWFieldType.LimitedShopInfo,
             ShopCatalogue.LimitedInfo(Db, request.Account.UserId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset)));
         var products = new Brenik.TamsineVesk.IAPManager.IAPProductList();

@@ -60,7 +60,7 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
         Db.Execute("UPDATE quest_runs SET closed = 1 WHERE token = $t", ("$t", run.Token));
         if (StageStore.InterruptedToken(Db, userId) == run.Token) StageStore.SetInterruptedToken(Db, userId, "");
 
-        var grants = new Grants(Db, userId);
+        var grants = new QuestGrants(Db, userId);
         var result = new ResultData { exp = stage.rankExp, money = stage.money };
         var control = catalogue.Areas[run.Area].QuestControl;
         var talk = TalkChoices(master);

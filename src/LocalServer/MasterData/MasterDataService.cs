@@ -15,8 +15,9 @@ public sealed class MasterDataService : Api.IMasterData
     public bool IsLoaded => true;
 
     private MasterDataService(MasterTables tables, IReadOnlyDictionary<string, XmlTableEvent> events, TimeSpan contentUtcOffset,
-        IReadOnlyDictionary<string, List<GachaXmlData.GachaTable>>? gachaTables = null)
+        Home.HomeRules? rules = null, IReadOnlyDictionary<string, List<GachaXmlData.GachaTable>>? gachaTables = null)
     {
+        Rules = rules ?? new Home.HomeRules();
         GachaTables = gachaTables ?? new Dictionary<string, List<GachaXmlData.GachaTable>>();
         Tables = tables;
         Events = events;
@@ -34,6 +35,9 @@ public sealed class MasterDataService : Api.IMasterData
 
     /// <summary>The time zone of the content's dates and daily hours.</summary>
     public TimeSpan ContentUtcOffset { get; }
+
+    /// <summary>The content's settings of the home hub (game days, weeks, comeback, caps).</summary>
+    public Home.HomeRules Rules { get; }
 
     public T Get<T>() where T : XmlTable => Tables.Get<T>();
 
@@ -53,7 +57,7 @@ public sealed class MasterDataService : Api.IMasterData
         var events = new Dictionary<string, XmlTableEvent>(StringComparer.Ordinal);
         foreach (var row in tables.Get<XmlTableEventList>().listEvent ?? [])
             events[row.controlId] = Read(contentDirectory, MasterTablesObject.EventBundleName(row.controlId), MasterTablesObject.ReadEvent);
-        return new MasterDataService(tables, events, contentUtcOffset, rates);
+        return new MasterDataService(tables, events, contentUtcOffset, Home.HomeRules.Load(contentDirectory), rates);
     }
 
     private const string RateFolder = "gacha/table/";

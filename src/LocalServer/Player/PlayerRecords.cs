@@ -37,6 +37,19 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         reply.Add(PrjCfg.DataWWWFieldType.ServerTime, new ServerTime(now.ToUnixTimeSeconds()));
     }
 
+    /// <summary>The stores a claim refreshes: the user record, the items, units, guardians and characters.</summary>
+    public void AddStores(ReplyLines reply, DateTimeOffset now)
+    {
+        var player = PlayerStore.Find(db, UserId) ?? throw new InvalidOperationException($"Account {account.Uid} has no player row.");
+        var items = Items();
+        var units = Units();
+        reply.Add(PrjCfg.DataWWWFieldType.UserData, UserData(player, now, units, items.Count(i => i.category == (int)eCategory.Title)));
+        reply.Add(PrjCfg.DataWWWFieldType.ItemData, new ItemList(items));
+        reply.Add(PrjCfg.DataWWWFieldType.UnitData, new UnitList(units));
+        reply.Add(PrjCfg.DataWWWFieldType.GuardianData, new GuardianList(Guardians()));
+        reply.Add(PrjCfg.DataWWWFieldType.CharaData, new CharaList(Characters()));
+    }
+
     /// <summary>The <c>UserData</c> record alone, with the stored profile.</summary>
     public void AddUserData(ReplyLines reply, DateTimeOffset now)
     {
@@ -76,7 +89,11 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
             favourite?.skin ?? p.FavoriteUnitSkin, favourite?.limitBreak ?? p.FavoriteUnitLimitBreak, p.RentalUnit,
             rental?.skin ?? p.RentalUnitSkin, rental?.limitBreak ?? p.RentalUnitLimitBreak, p.GuardianSkin, rank, p.UserTitle,
             new HeroineNameRecord(p.FamilyName, p.FirstName), p.BirthMonth, p.BirthDay, units, titles, "", 0, 0, p.LastLogin, false);
-        return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, false, false, false, false, p.SkillPoint, profile,
+        // The badges come from the stored state: a present waiting in the box, a mission waiting to be claimed.
+        var stillPresent = new Home.Presents(db, UserId).HasAny(now.ToUnixTimeSeconds());
+        var missions = new Home.Missions(db, UserId, master, now);
+        var (stillMission, stillDestiny) = (missions.AnyClaimable(), missions.AnyClaimable(destiny: true));
+        return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, stillDestiny, false, p.SkillPoint, profile,
             [], [], p.SysTutorialBits, new MissionElementRecord(0));
     }
 

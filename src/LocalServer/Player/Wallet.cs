@@ -44,7 +44,7 @@ public static class Wallet
     {
         if (category != eCategory.Unit)
         {
-            new Grants(db, userId).Item(category, id, count);
+            new QuestGrants(db, userId).Item(category, id, count);
             return;
         }
         for (var i = 0; i < count; i++) AddUnit(db, userId, id, now);

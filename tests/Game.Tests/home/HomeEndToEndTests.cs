@@ -25,9 +25,9 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         {
             var name = Scenes.ActiveSceneName;
             if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
-            return rig.Summary is { IsShown: true };
+            return rig.Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading;
         });
-        var summary = rig.Summary!;
+        var home = rig.Home!;
 
         Assert.Equal(["TutorialCtrl", "DataDownload", "Home"], scenes.Where(s => s is "TutorialCtrl" or "DataDownload" or "Home"));
         Assert.False(Brenik.Util.TouchRejecter.IsBlocking);
@@ -42,11 +42,10 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal([0, 2, 4, -1, -1], hub.user.partyData.list[0].unit);
         Assert.Equal(20, hub.chara.charaList.Count);
         Assert.Equal(hub.user.data.staminaMaxSize, hub.user.GetNowLP());
-        Assert.Equal("Event00", hub.eventMgr.currentEventId);
-        Assert.NotNull(summary.BannerSprite);
-        var text = Brenik.TamsineVesk.Home.HomeStoreSummary.StoresText(hub);
-        Assert.Contains("コイン 10000", text);
-        Assert.Contains("パーティ1  戦力 ", text);
+        // The set-up ends the event it found running when nothing asked to return to a list.
+        Assert.Equal("", hub.eventMgr.currentEventId);
+        Assert.Equal("10000", home.homeUserInfo.textCoin!.Text);
+        Assert.Equal($"{hub.user.GetNowLP()}/{hub.user.data.staminaMaxSize}", home.homeUserInfo.textLP!.Text);
     }
 
     [Fact]
@@ -120,7 +119,7 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Empty(rig.Hub.unit.data.unitList);
         Assert.Empty(rig.Hub.item.itemData.itemList);
         Assert.Null(rig.Hub.user.data.userProfile);
-        Assert.False(rig.Summary?.IsShown ?? false);
+        Assert.False(rig.Home?.IsSetUp ?? false);
     }
 
     private static List<int> Ids(LocalServer.Storage.DbSession db, string sql, object userId)

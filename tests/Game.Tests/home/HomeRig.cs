@@ -89,13 +89,15 @@ internal sealed class HomeRig : IAsyncDisposable
         Http = new HttpAdapter(Host.Runtime.MainLoop);
         Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_root, "client"));
         FM.SetRootPath();
+        var clientFolder = new DataFolder(Path.Combine(_root, "client"));
+        var prefs = new Preferences(clientFolder);
+        Brenik.Util.PlayerPrefs.Use(Host.Runtime, prefs);
         ServerManagers.Build(new ServerSetup
         {
             ApiBase = Server.ApiBase,
             AppPostParamDefault = TestSettings.Values.AppPostParamDefault,
-            // The account shares the runtime's one preference store, as the title's start wires it, so a screen
-            // that saves its preferences never writes over the account's keys.
-            Prefs = new AccountPrefs(Brenik.Util.PlayerPrefs.Of(Host.Runtime), Path.Combine(_root, "client", AccountPrefs.SecretFileName)),
+            // One store for the account and the game's own preferences, as the client has.
+            Prefs = new AccountPrefs(prefs, clientFolder.GetPath(AccountPrefs.SecretFileName)),
             PrefsCipher = Game.Tests.server.ProtocolRig.Cipher,
             Http = Http,
         });
@@ -119,6 +121,7 @@ internal sealed class HomeRig : IAsyncDisposable
             // A download runs on the wire; its frames give the transfer a moment.
             if (FM.Instance is { isRunning: true } && frame % 8 == 0) Thread.Sleep(1);
             AcceptDownload();
+            if (PassHomePopups) PassPopups();
             if (UserAuth.instance is { IsBusy: true } && Host.Runtime.MainLoop.Count == 0)
                 SpinWait.SpinUntil(() => Host.Runtime.MainLoop.Count > 0, Patience);
             Host.Step();
@@ -129,6 +132,30 @@ internal sealed class HomeRig : IAsyncDisposable
     {
         var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
         return canvas is { ChildCount: > 0 } ? canvas.GetChild(canvas.ChildCount - 1).GetComponent<Brenik.Common.FitWindow>()?.wndInfo.txtTitle : null;
+    }
+
+    /// <summary>Whether the steps tap through the login bonus's pages and the event notice, as a player would.</summary>
+    public bool PassHomePopups { get; set; } = true;
+
+    /// <summary>The login-bonus pages and event notices tapped through so far.</summary>
+    public int PopupsPassed { get; private set; }
+
+    private void PassPopups()
+    {
+        if (Brenik.Util.Fade.IsFading) return;
+        if (SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(l => l.IsAlive && l.Object.ActiveInHierarchy) is { } bonus
+            && !bonus.IsTurning && bonus.itemToday?.Object.Parent is { ActiveSelf: true })
+        {
+            PopupsPassed++;
+            bonus.NextPage();
+            return;
+        }
+        if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(n => n.IsAlive && n.Object.ActiveInHierarchy && n.touchScreen is { ActiveSelf: true }) is { } notice
+            && !notice.touched)
+        {
+            PopupsPassed++;
+            notice.Touchhed();
+        }
     }
 
     // The player starts the data download when the game asks.
@@ -146,13 +173,14 @@ internal sealed class HomeRig : IAsyncDisposable
         }
     }
 
-    public HomeStoreSummary? Summary => SceneObject.FindAll<HomeStoreSummary>().FirstOrDefault();
+    /// <summary>The home screen of the running home scene, if any.</summary>
+    public HomeManager? Home => SceneObject.FindAll<HomeManager>().FirstOrDefault(h => h.IsAlive);
 
-    /// <summary>Steps until the stand-in home screen shows the stores.</summary>
-    public HomeStoreSummary WaitForHome()
+    /// <summary>Steps until the home screen has run its set-up, and the fade-in has ended.</summary>
+    public HomeManager WaitForHome()
     {
-        StepUntil(() => Summary is { IsShown: true });
-        return Summary!;
+        StepUntil(() => Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading);
+        return Home!;
     }
 
     public void Restart(Action? beforeFirstFrame = null)

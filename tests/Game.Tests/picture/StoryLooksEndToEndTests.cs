@@ -26,6 +26,9 @@ public sealed class StoryLooksEndToEndTests : IClassFixture<DataDownloadEndToEnd
         rig.LogIn();
         rig.Press(rig.WaitForDialog("データのダウンロード"), Window.ButtonLayout.Center);
         rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+        // The home screen's own bust-up picture is changed first; the looks are walked after it.
+        rig.StepUntil(() => Engine.SceneObject.FindAll<Brenik.TamsineVesk.Home.HomeManager>().Any(h => h.IsHomeReceived)
+            && Brenik.TamsineVesk.Home.HomeZoza.Instance is not { IsChanging: true });
 
         var game = BrenikGame.Instance!;
         var load = game.StartRoutine(game.LoadGameData(false));

@@ -196,4 +196,32 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(10, run.questPlayLog.listLog.Count);
         Assert.True(Find<QuestManager>()!.resultWindow!.resultData.unitResults.Count > 0);
     }
+
+    [Fact]
+    public async Task Suspending_keeps_the_save_and_retiring_deletes_it_both_back_at_home()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        OpenQuestListFromHome(rig);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        list.Shown[^1].OnTap();
+        list.Shown[0].OnTap();
+        Click(rig, list.stageInfo!.buttonStart!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        PlayTurns(rig, () => rig.Hub.questDataManager.progressData.questPlayLog.listLog.Count == 1 && Find<QuestManager>() is { Phase: "waiting" });
+        var save = Brenik.Util.DataUtil.Cmn.GetFullPath(QuestDataManager.QuestProgressData.fileName);
+
+        Find<QuestManager>()!.DoSuspend();
+        Step(rig, () => Home is not null);
+        Assert.True(File.Exists(save));
+
+        var hub = rig.Hub;
+        Assert.True(hub.questDataManager.HasInterruptedData(hub.user.data.interruptedToken) && hub.questDataManager.Resume());
+        hub.StartRoutine(Brenik.Util.Fade.CoTransScene(QuestManager.SceneName, 0.5f, 0.5f, false, true, null, null));
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        Assert.Equal(1, hub.questDataManager.progressData.questCount);
+        Find<QuestManager>()!.DoRetire();
+        Step(rig, () => Home is not null);
+        Assert.False(File.Exists(save));
+    }
 }

@@ -1,4 +1,7 @@
+using Brenik.TamsineVesk.Home;
+using Brenik.Util;
 using Client;
+using Engine;
 using Engine.Desktop;
 
 namespace Window.Tests.home;
@@ -7,43 +10,84 @@ namespace Window.Tests.home;
 public class HomeWindowTests
 {
     [SkippableFact]
-    public void A_first_start_reaches_home_and_shows_the_store_summary()
+    public void A_first_start_shows_the_login_bonus_then_the_home_screen_and_its_present_box()
     {
         bool opened = WindowHost.TryCreate(out var probe, out var reason, "Home test");
         probe?.Dispose();
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         var folder = Path.Combine(Path.GetTempPath(), "home-window-" + Guid.NewGuid().ToString("N"));
         var enabled = Engine.Log.Enabled;
+        var shots = new[] { "home-login-bonus", "home-screen", "home-present-box" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
         try
         {
-            var shot = WindowTestSupport.ScreenshotPath("home-store-summary");
-
-            // A first start asks before the data download; the player starts it.
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 600, ScreenshotPath = shot })
+            var step = 0;
+            var settled = 0;
+            // A first start asks before the data download; the player starts it, looks at the login bonus, taps on,
+            // looks at the home screen and opens the present box.
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 4000 })
             {
                 Started = runtime => runtime.InputRead += AcceptDownload,
+                EachFrame = save =>
+                {
+                    var bonus = SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(b => b.IsAlive && b.Object.ActiveInHierarchy);
+                    var home = SceneObject.FindAll<HomeManager>().FirstOrDefault(h => h.IsAlive);
+                    switch (step)
+                    {
+                        case 0 when bonus is { IsTurning: false } && bonus.itemToday?.Object.Parent is { ActiveSelf: true } && !Fade.IsFading:
+                            if (++settled < 45) return false; // the stamp lands a second after the page
+                            save(shots[0]);
+                            bonus.NextPage();
+                            (step, settled) = (1, 0);
+                            return false;
+                        case 1 when home is { IsSetUp: true } && !Fade.IsFading && bonus is null:
+                            if (++settled < 30) return false;
+                            save(shots[1]);
+                            home.OpenReceptionBox();
+                            (step, settled) = (2, 0);
+                            return false;
+                        case 2 when home?.receptionBoxManager is { Object.ActiveInHierarchy: true } box && box.unitPresentItems.Count > 0:
+                            if (++settled < 15) return false;
+                            save(shots[2]);
+                            step = 3;
+                            return true;
+                        default:
+                            // Anything else that asks (the event notice) is tapped through.
+                            foreach (var notice in SceneObject.FindAll<EventInfoCtrl>())
+                                if (notice.IsAlive && notice.touchScreen is { ActiveSelf: true }) notice.Touchhed();
+                            return false;
+                    }
+                },
             }.Run();
 
             Assert.Equal(0, code);
-            var image = Raylib_cs.Raylib.LoadImage(shot);
-            try
-            {
-                // White text on the dark blue back: the player line at the top, the store lines below it on the left.
-                var header = Lit(image, 40, 20, 900, 90);
-                var stores = Lit(image, 40, 100, 700, 420);
-                Assert.True(header > 200, $"the player line is not drawn ({header} lit pixels)");
-                Assert.True(stores > 1000, $"the store summary is not drawn ({stores} lit pixels)");
-                Assert.True(stores < 660 * 320 / 2, "the summary area is one flat colour");
-            }
-            finally
-            {
-                Raylib_cs.Raylib.UnloadImage(image);
-            }
+            Assert.Equal(3, step);
+            Check(shots[0], (420, 40, 1260, 160), "the login bonus's title and period", (100, 450, 1180, 700), "the strip of days");
+            Check(shots[1], (0, 0, 1280, 100), "the header", (560, 420, 1280, 720), "the feature buttons");
+            Check(shots[2], (90, 30, 1190, 130), "the present box's title", (120, 120, 1160, 240), "the login bonus's present");
         }
         finally
         {
             Engine.Log.Enabled = enabled;
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    // Two areas of a screenshot, each with lit text pixels and not one flat colour.
+    private static void Check(string shot, (int, int, int, int) a, string what, (int, int, int, int) b, string other)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            foreach (var ((x0, y0, x1, y1), name) in new[] { (a, what), (b, other) })
+            {
+                var lit = Lit(image, x0, y0, x1, y1);
+                Assert.True(lit > 150, $"{name} is not drawn in {Path.GetFileName(shot)} ({lit} lit pixels)");
+                Assert.True(lit < (x1 - x0) * (y1 - y0) * 3 / 4, $"{name} is one flat colour in {Path.GetFileName(shot)}");
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
         }
     }
 

@@ -29,9 +29,9 @@ public class QuestWindowTests
             var midRun = WindowTestSupport.ScreenshotPath("quest-mid-run");
 
             // The first start makes the account and leaves its tutorial to the server.
-            Run(folder, WindowTestSupport.ScreenshotPath("quest-first-start"), Goal.Account, 900);
-            var reachedBriefing = Run(folder, briefing, Goal.Briefing, 1200);
-            var reachedRun = Run(folder, midRun, Goal.MidRun, 1500);
+            Run(folder, WindowTestSupport.ScreenshotPath("quest-first-start"), Goal.Account, 1200);
+            var reachedBriefing = Run(folder, briefing, Goal.Briefing, 1500);
+            var reachedRun = Run(folder, midRun, Goal.MidRun, 2700);
 
             Assert.True(reachedBriefing, "the briefing was not reached: " + string.Join(" > ", Trace));
             Assert.True(reachedRun, "the quest was not reached: " + string.Join(" > ", Trace));
@@ -90,6 +90,17 @@ public class QuestWindowTests
                 {
                     started = true;
                     info.StartStage();
+                    return;
+                }
+                if (goal == Goal.MidRun && scene == BattleManager.SceneName && !Brenik.Util.Fade.IsFading
+                    && SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle)
+                {
+                    battle.OnClickWin();
+                    return;
+                }
+                if (goal == Goal.MidRun && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { TouchCanvas.ActiveSelf: true } waiting)
+                {
+                    waiting.Touched(); // a line or an encounter waits for a tap
                     return;
                 }
                 if (goal == Goal.MidRun && scene == QuestManager.SceneName

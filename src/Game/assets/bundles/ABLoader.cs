@@ -33,6 +33,7 @@ public sealed partial class ABLoader : Component
     protected override void OnCreate()
     {
         GameTemplates.RegisterInto(Templates);
+        Brenik.TamsineVesk.Home.HomeTemplates.RegisterInto(Templates);
         Brenik.TamsineVesk.Data.MasterTablesObject.Register(Templates);
         prefabHolder = new SceneObject("ABLoaderTemplates", Object);
         prefabHolder.SetActive(false);

@@ -20,6 +20,8 @@ internal static class FrameResources
         });
         BuiltInResources.RegisterTemplate(PreferenceSetting.ScreenName, OptionViewTemplate.Build);
         BuiltInResources.RegisterTemplate(WebViewTemplate.TemplateName, WebViewTemplate.Build);
+        foreach (var screen in new[] { "SubMenu", "AlbumManager", "StillAlbumView", "ChatManager" })
+            BuiltInResources.RegisterTemplate(screen, parent => Brenik.TamsineVesk.Home.SubMenuScreens.Build(parent, screen));
         BuiltInResources.RegisterTemplate(Brenik.Game.CheckZozaData.GameDataResource, GameDataTemplate);
         BuiltInResources.RegisterMaterial(LumenColor.GrayMaterialName, () => new Material(LookShaders.Ensure(LookShaders.LumenGray)) { Name = LumenColor.GrayMaterialName });
         BuiltInResources.RegisterMaterial(LumenColor.DropMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.DropMaterialName });

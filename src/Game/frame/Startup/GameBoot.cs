@@ -28,6 +28,7 @@ public static class GameBoot
         runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
         runtime.Scenes.Register(TamsineVesk.QuestManager.SceneName, TamsineVesk.QuestScene.Build);
         if (!runtime.Scenes.IsRegistered(TamsineVesk.BattleManager.SceneName)) runtime.Scenes.Register(TamsineVesk.BattleManager.SceneName, TamsineVesk.BattleManager.Build);
+        if (!runtime.Scenes.IsRegistered(VeskHomeScene.SceneName)) runtime.Scenes.Register(VeskHomeScene.SceneName, VeskHomeScene.Build);
         Brenik.FileManager.DownloadScenes.Register(runtime);
         if (!runtime.Scenes.IsRegistered(TamsineVesk.Title.TitleStandIn.SceneName))
             runtime.Scenes.Register(TamsineVesk.Title.TitleStandIn.SceneName, TamsineVesk.Title.TitleStandIn.Build);

@@ -65,6 +65,7 @@ public static class ManagerScene
         loading.KeepOnLoad();
 
         TouchEffects.Build();
+        Brenik.TamsineVesk.Home.InfomationWindowBuilder.Build();
         new SceneObject("LumenColor").AddComponent<LumenColor>();
         new SceneObject("AdTrackSystem").AddComponent<AdTrackSystem>();
         new SceneObject("SetCanvasBounds").AddComponent<SetCanvasBounds>();

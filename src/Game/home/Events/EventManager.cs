@@ -1,10 +1,271 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Brenik.Common;
+using Brenik.Common.Data;
+using Brenik.Game;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Data;
+using Brenik.Util;
 using Engine;
+using Engine.Tweens;
+using Engine.Ui;
+using static Brenik.TamsineVesk.Data.EventMgr;
 
 namespace Brenik.TamsineVesk.Home;
 
-/// <summary>The event top screen.</summary>
-public sealed partial class EventManager : ManagerBase
+/// <summary>
+/// The event top screen: it starts the event, asks the server for the player's standing (<c>EventMain</c>) and
+/// shows the period, place and points, the bonus units and the buttons to the event's story, battle or quest list,
+/// ranking and shop; once the event is over it shows the ranking reward the server granted.
+/// </summary>
+public sealed class EventManager : ManagerBase, IClosedByCommonMenu
 {
-    public void Open(string controlId, SceneObject? prevGameObject) { }
-    public void UnloadAssetBundles() { }
+    public const string ErrorTitle = "エラー";
+    public const string NoDataMessage = "イベントデータの取得ができませんでした";
+    public const string NoticeTitle = "イベント";
+    public const string NoticeMessage = "現在イベントは開催していません。";
+    public const string KillerTitle = "特攻キャラ一覧";
+    public const string RewardTitle = "ランキングの報酬を受け取り";
+
+    public HomeManager? homeManager;
+    public ManagerBase? storyListManager, battleListManager, questListManager, rankingManager, shopManager;
+    public Button? storyButton, battleButton, questButton, shopButton, rankingButton;
+    public Label? storyProgress, openingPeriod, ownerRankingText, ownerPointText, killerUnitText;
+    public Image? bg, banner;
+    public SceneObject? killerUnitWindow, windowRestore, rewardWindow, bonusDisplay;
+    public Label? rewardText;
+    public EventData eventData = new();
+    public long nowPoint;
+    public bool isAnimation;
+
+    public void Open(string controlId, SceneObject? prevGameObject)
+    {
+        nowPoint = 0;
+        isAnimation = false;
+        this.prevGameObject = prevGameObject;
+        GetManagers();
+        if (DataMgr.Instance is not { } hub) return;
+        if (!hub.eventMgr.StartEvent(controlId))
+        {
+            Window.Dialog.Alert(Object, ErrorTitle, NoDataMessage);
+            return;
+        }
+        var need = hub.eventMgr.currentEventListData?.rank ?? 0;
+        if (hub.user.data.rank + 1 >= need)
+        {
+            hub.StartRoutine(EventDataCommunication());
+            return;
+        }
+        hub.eventMgr.EndEvent();
+        Window.Dialog.Alert(Object, HomeManager.TITLE_LOCKED, string.Format(CultureInfo.InvariantCulture, HomeManager.MSG_RANK_REQUIRED, need));
+    }
+
+    private void GetManagers()
+    {
+        homeManager = ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName);
+        storyListManager = ChildManager.GetGameObject<ManagerBase>("StoryListManager");
+        battleListManager = ChildManager.GetGameObject<ManagerBase>("BattleListManager");
+        questListManager = ChildManager.GetGameObject<ManagerBase>("QuestListManager");
+        rankingManager = ChildManager.GetGameObject<ManagerBase>("RankingManager");
+        shopManager = ChildManager.GetGameObject<ManagerBase>("ShopManager");
+    }
+
+    private IEnumerator EventDataCommunication()
+    {
+        var hub = DataMgr.Instance!;
+        DataWWW.Init();
+        new EventId { controlId = hub.eventMgr.currentEventId }.EntryServer();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.EventMain);
+        var request = DataWWW.POST(EventDataCallBack);
+        if (request is not null) yield return request;
+    }
+
+    private void EventDataCallBack()
+    {
+        var hub = DataMgr.Instance!;
+        eventData = new EventData();
+        eventData.RecieveServer();
+        TouchRejecter.TouchWWW(true);
+        if (eventData.eventStatus == eEventStatus.Notice)
+        {
+            Window.Dialog.Alert(Object, NoticeTitle, NoticeMessage);
+            hub.eventMgr.EndEvent();
+            if (homeManager is { } home && !home.Object.ActiveSelf) home.Object.SetActive(true);
+            hub.StartRoutine(Fade.CoBlackIn(Fade.TIME_STD));
+            return;
+        }
+        if (eventData.eventStatus == eEventStatus.Reward)
+        {
+            hub.CommonRecieveServer(false);
+            if (hub.getItem is { } gains) ShowReward(gains);
+        }
+        InitEvent();
+    }
+
+    private void ShowReward(ItemMgr.GetItem gains)
+    {
+        var text = new StringBuilder();
+        var hub = DataMgr.Instance!;
+        foreach (var entry in gains.listItemDisplay) text.Append(hub.item.GetName(entry.category, entry.index)).Append(" ×").Append(entry.num).Append('\n');
+        if (rewardText is not null) rewardText.Text = text.ToString().TrimEnd('\n');
+        PlayRankingVoice(hub);
+        Window.Dialog.Alert(Object, RewardTitle, "", "", rewardWindow, PrjCfg.WindowButtonType.Ok, windowRestore);
+        hub.chara.StartEffect(null);
+    }
+
+    private static void PlayRankingVoice(DataMgr hub)
+    {
+        var id = hub.user.data.userProfile?.favoriteCharaId ?? -1;
+        if (hub.unitData?.characterInfo is { } rows && id >= 0 && id < rows.Count && rows[id].rankingResult is { Count: > 0 } labels)
+            SystemVoice.Play(labels[0]);
+    }
+
+    public void InitEvent()
+    {
+        var hub = DataMgr.Instance!;
+        var events = hub.eventMgr;
+        if (bg is not null) bg.Sprite = events.LoadBg();
+        if (banner is not null) banner.Sprite = events.LoadBanner();
+        var menu = events.eventData?.listEventMenu is { Count: > 0 } menus ? menus[0] : null;
+        if (openingPeriod is not null) openingPeriod.Text = menu?.timeLimit is { } limit ? DatePart(limit.start) + "～" + DatePart(limit.end) : "";
+        if (eventData.ranking != 0)
+        {
+            if (ownerRankingText is not null) ownerRankingText.Text = eventData.ranking.ToString(CultureInfo.InvariantCulture);
+            if (nowPoint != eventData.point)
+            {
+                isAnimation = true;
+                if (ownerPointText is not null) ownerPointText.Text = "";
+                var target = eventData.point;
+                Tweening.To(() => nowPoint, v => nowPoint = v, target, 1f).SetTarget(this);
+            }
+        }
+        else
+        {
+            if (ownerRankingText is not null) ownerRankingText.Text = "--";
+            if (ownerPointText is not null) ownerPointText.Text = "--";
+        }
+        if (killerUnitText is not null) killerUnitText.Text = KillerUnitNames(hub);
+        var battle = events.currentEventListData?.category == XmlTableCommon.eEventCategory.Battle;
+        battleButton?.Object.SetActive(battle);
+        questButton?.Object.SetActive(!battle);
+        Enable(battle ? battleButton : questButton, battle ? eventData.systemBattle : eventData.systemQuest);
+        Enable(storyButton, eventData.systemStory);
+        if (storyProgress is not null) storyProgress.Text = eventData.progress;
+        Enable(rankingButton, eventData.systemRanking);
+        Enable(shopButton, eventData.systemShop);
+        base.Open(prevGameObject);
+        bonusDisplay?.SetActive(events.GetBonusStageTimeRemain() > 0);
+        switch (hub.GetHomeInitialScene())
+        {
+            case DataMgr.EnumHomeInitialScene.BattleList or DataMgr.EnumHomeInitialScene.QuestList:
+                prevGameObject?.SetActive(false);
+                OpenBattleQuestList();
+                hub.StartRoutine(Fade.CoBlackIn(Fade.TIME_STD));
+                break;
+            case DataMgr.EnumHomeInitialScene.StoryList:
+                prevGameObject?.SetActive(false);
+                OpenStoryList();
+                hub.StartRoutine(Fade.CoBlackIn(Fade.TIME_STD));
+                break;
+        }
+    }
+
+    private static string DatePart(string text)
+    {
+        var blank = text.IndexOf(' ');
+        return blank < 0 ? text : text[..blank];
+    }
+
+    private static string KillerUnitNames(DataMgr hub)
+    {
+        var names = new StringBuilder();
+        foreach (var killer in hub.eventMgr.killerUnitList)
+        {
+            if (killer.unit is not { } unit) continue;
+            if (names.Length > 0) names.Append('\n');
+            names.Append(hub.item.GetName(XmlTableCommon.eCategory.Unit, unit.id));
+        }
+        return names.ToString();
+    }
+
+    private static void Enable(Button? button, bool enable)
+    {
+        if (button is null) return;
+        if (LumenColor.Instance is not { } lumen)
+        {
+            button.Interactable = enable;
+            return;
+        }
+        if (enable) lumen.NotMaterial(button.Object, true);
+        else lumen.SetMaterial(button.Object, LumenColor.MaterialType.Gray);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (isAnimation)
+        {
+            if (ownerPointText is not null && nowPoint != 0) ownerPointText.Text = nowPoint.ToString(CultureInfo.InvariantCulture);
+            if (nowPoint == eventData.point) isAnimation = false;
+        }
+        if (bonusDisplay is { ActiveSelf: true } && (DataMgr.Instance?.eventMgr.GetBonusStageTimeRemain() ?? 0) <= 0) bonusDisplay.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        if (HomeBg.Instance is { } home) home.mgrMode = HomeBg.MgrMode.Event;
+    }
+
+    protected override void OnDisable() => UnloadAssetBundles();
+
+    public void UnloadAssetBundles()
+    {
+        if (bg is not null) bg.Sprite = null;
+        if (banner is not null) banner.Sprite = null;
+    }
+
+    public IEnumerator CoCloseFromMenu()
+    {
+        UnloadAssetBundles();
+        yield break;
+    }
+
+    public void OpenBattleQuestList()
+    {
+        SoundUtil.SseClickOk();
+        var battle = DataMgr.Instance?.eventMgr.currentEventListData?.category == XmlTableCommon.eEventCategory.Battle;
+        (battle ? battleListManager : questListManager)?.Open(Object);
+    }
+
+    public void OpenStoryList()
+    {
+        SoundUtil.SseClickOk();
+        storyListManager?.Open(Object);
+    }
+
+    public void OpenRanking()
+    {
+        SoundUtil.SseClickOk();
+        rankingManager?.Open(Object);
+    }
+
+    public void OpenShop()
+    {
+        SoundUtil.SseClickOk();
+        shopManager?.Open(Object);
+    }
+
+    public void OpenKillerUnitWindow() => Window.Dialog.Alert(Object, KillerTitle, "", "", killerUnitWindow, PrjCfg.WindowButtonType.Ok, windowRestore);
+
+    public void CloseWithSe()
+    {
+        SoundUtil.SseClickNg();
+        Close();
+    }
+
+    public override void Close()
+    {
+        DataMgr.Instance?.eventMgr.EndEvent();
+        base.Close();
+    }
 }

@@ -1,11 +1,142 @@
 using Brenik.Game;
+using Brenik.Lib;
+using Brenik.Util;
 using Engine;
 
 namespace Brenik.TamsineVesk.Home;
 
-/// <summary>The sub menu screen (made on demand as "SubMenu"): shop, items, ranking, albums, profile, friends,
-/// settings, account transfer, contact, help, title, memoria, terms, licences and movie.</summary>
-public sealed partial class HomeSubMenu : ManagerBase
+/// <summary>
+/// The sub menu screen (made on demand as "SubMenu"): shop, items, ranking, albums, profile, friends, settings,
+/// account transfer, contact, help, title, memoria, terms, licences and movie. Web pages open in the home scene's
+/// web view; the terms and licences are the application's own pages.
+/// </summary>
+public sealed class HomeSubMenu : ManagerBase
 {
     public const string BGM_SUBMENU = "BGM_24";
+    public const string HelpPath = "/api/help/help-faq.html";
+    public const string RegistrationPath = "/ntv/204/reg/top?type=";
+    public const string KiyakuResource = "Html/kiyaku";
+    public const string LicenseResource = "Html/license";
+
+    public ManagerBase? shopManager, profileManager, rankingManager, friendManager, memoriaManager, movieManager;
+    public WebView? webView;
+    public string? kiyakuHtml, licenseHtml;
+
+    /// <summary>The last page the web view was asked to show (an address or a built-in page's name).</summary>
+    public string LastPage { get; private set; } = "";
+
+    protected override void OnFirstFrame()
+    {
+        shopManager = ChildManager.GetGameObject<ManagerBase>("ShopManager");
+        profileManager = ChildManager.GetGameObject<ManagerBase>("ProfileManager");
+        rankingManager = ChildManager.GetGameObject<ManagerBase>("RankingManager");
+        friendManager = ChildManager.GetGameObject<ManagerBase>("FriendManager");
+        memoriaManager = ChildManager.GetGameObject<ManagerBase>("MemoriaManager");
+        movieManager = ChildManager.GetGameObject<ManagerBase>("MovieManager");
+        webView = ChildManager.GetGameObject<WebView>("WebViewManager");
+    }
+
+    protected override void OnEnable()
+    {
+        if (HomeBg.Instance is { } bg) bg.mgrMode = HomeBg.MgrMode.SubMenu;
+        SoundUtil.Bgm.Play(BGM_SUBMENU);
+    }
+
+    protected override void OnDestroy() => kiyakuHtml = null;
+
+    public void Back()
+    {
+        SoundUtil.SseClickNg();
+        Close();
+    }
+
+    public void Shop() => OpenOver(shopManager);
+    public void Item() => OpenOver(shopManager);
+    public void Ranking() => OpenOver(rankingManager);
+    public void Profile() => OpenOver(profileManager);
+    public void Friends() => OpenOver(friendManager);
+    public void Memoria() => OpenOver(memoriaManager);
+
+    public void Movie() => movieManager?.Open(Object);
+
+    private void OpenOver(ManagerBase? screen)
+    {
+        SoundUtil.SseClickOk();
+        screen?.Open(Object);
+    }
+
+    public void CharacterAlbum()
+    {
+        SoundUtil.SseClickOk();
+        ChildManager.GetGameObject<AlbumManager>("AlbumManager")?.open();
+    }
+
+    public void StillAlbum()
+    {
+        SoundUtil.SseClickOk();
+        ChildManager.GetGameObject<AlbumStill>("StillAlbumView")?.Initialize();
+    }
+
+    public void Option()
+    {
+        SoundUtil.SseClickOk();
+        ChildManager.GetGameObject<PreferenceSetting>(PreferenceSetting.ScreenName)?.open();
+    }
+
+    /// <summary>The account bridge's registration page for this device.</summary>
+    public void TransportData()
+    {
+        var uuid = UUIDManager.Instance?.Load() ?? "";
+        WebView(BridgeBase() + RegistrationPath + "2&UUID=" + UUIDManager.UUID32to36(uuid), true);
+    }
+
+    public void Contact()
+    {
+        SoundUtil.SseClickOk();
+        Log.Info("The contact form comes with the title's screens.");
+    }
+
+    public void Help() => WebView(HomeManager.ServerRoot() + HelpPath, true);
+
+    public void Title()
+    {
+        SoundUtil.SseClickOk();
+        DataMgr.Instance?.StartRoutine(Fade.CoTransScene("Title", 0.5f, 0.5f));
+    }
+
+    public void TermOfService()
+    {
+        kiyakuHtml ??= BuiltInPages.Read(KiyakuResource);
+        LastPage = KiyakuResource;
+        WebView(kiyakuHtml, false);
+    }
+
+    public void Licence()
+    {
+        licenseHtml ??= BuiltInPages.Read(LicenseResource);
+        LastPage = LicenseResource;
+        WebView(licenseHtml, false);
+    }
+
+    /// <summary>Shows <paramref name="text"/> in the web view, as an address or as a page; nothing for empty text.</summary>
+    public void WebView(string? text, bool isUrl)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        SoundUtil.SseClickOk();
+        webView ??= ChildManager.GetGameObject<WebView>("WebViewManager");
+        if (webView is null) return;
+        webView.Object.SetActive(true);
+        if (isUrl)
+        {
+            LastPage = text;
+            webView.Open(text, null);
+        }
+        else webView.OpenHtml(text, "", null);
+    }
+
+    private static string BridgeBase()
+    {
+        var root = HomeManager.ServerRoot();
+        return root;
+    }
 }

@@ -16,7 +16,7 @@ public static class LinksGateLayout
         root.Rect("LinksGateManager", Rects.Fill(), area =>
         {
             gate = area.Add<LinksGateManager>(_ => { });
-            var button = area.Button("LinksGateButton", "", Rects.At(TextAnchor.MiddleRight, 200, 96, x: -24, y: -10), null, look?.ButtonFaces[2], b =>
+            var button = area.Button("LinksGateButton", "", Rects.At(TextAnchor.UpperLeft, 200, 90, x: 380, y: -104), null, look?.ButtonFaces[2], b =>
             {
                 var c = b.Add<LinksGateButton>(_ => { });
                 b.Text("Caption", "リンクスゲート", Rects.Top(40), size: 22f);

@@ -256,8 +256,14 @@ public sealed partial class TutorialSceneCtrl : Component
         user.partyData.list = [new User.PartyData.Unit { unit = [battleUnits[0], battleUnits[1]] }];
         user.partyData.partyIndex = 0;
         var units = new Dictionary<int, UnitMgr.Data.UserUnit>();
+        var rows = hub.unitData?.unitTable;
         foreach (var id in battleUnits)
         {
+            if (rows is null || id < 0 || id >= rows.Count)
+            {
+                Log.Warning($"The tutorial party's unit {id} has no row in the unit table; it is left out.");
+                continue;
+            }
             var unit = new UnitMgr.Data.UserUnit { index = id, extraBoard = new bool[51] };
             unit.extraBoard[0] = true;
             unit.Init();

@@ -97,7 +97,7 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
         // The home screen's own request first, as a player taps the battle after the home screen has loaded.
         rig.StepUntil(() => Brenik.TamsineVesk.DataLoader.Instance is { connecting: false } && Brenik.Common.Data.DataWWW.Instance is { IsBusy: false }
-                            && SceneObject.FindAll<Brenik.TamsineVesk.Home.HomeStoreSummary>().Any(h => h.IsShown));
+                            && SceneObject.FindAll<Brenik.TamsineVesk.Home.HomeManager>().Any(h => h.IsHomeReceived));
         var sound = Brenik.Lib.BrenikLib.Instance!.soundCs!;
         sound.UnbindCpk(Brenik.Lib.SoundCs.BindType.Sound);
         sound.UnbindCpk(Brenik.Lib.SoundCs.BindType.SysVo);

@@ -4,7 +4,7 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace LocalServer.Player;
 
 /// <summary>Adds rewards to a player's rows inside the request's transaction.</summary>
-public sealed class Grants(DbSession db, long userId)
+public sealed class QuestGrants(DbSession db, long userId)
 {
     public void Item(eCategory category, int id, long count) =>
         db.Execute("""

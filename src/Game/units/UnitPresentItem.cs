@@ -1,0 +1,42 @@
+using System.Globalization;
+using Brenik.TamsineVesk.Data;
+using Engine;
+using Engine.Ui;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>One present row: icon, name, count, info text, limit text or receipt date, and the receive button.</summary>
+public sealed class UnitPresentItem : Component
+{
+    public Image? imageIcon;
+    public Label? textName, textNum, textInfo, textLimit, textReceiptDate;
+    public SceneObject? receiptDatePart;
+    public Button? button;
+
+    public void SetInit(int category, int index, int count, string name, string info, string limit, Action? tap,
+        SceneObject? detailPanel, SceneObject? restoreObject, bool hideButton)
+    {
+        if (imageIcon is not null) imageIcon.Sprite = DataMgr.Instance?.item.GetSprite((eCategory)category, index);
+        if (textName is not null) textName.Text = name;
+        if (textNum is not null) textNum.Text = string.Create(CultureInfo.InvariantCulture, $"×{count}");
+        if (textInfo is not null) textInfo.Text = info;
+        if (textLimit is not null)
+        {
+            textLimit.Text = limit;
+            textLimit.Object.SetActive(true);
+        }
+        receiptDatePart?.SetActive(false);
+        if (button is null) return;
+        button.OnClick.RemoveAllListeners();
+        if (tap is not null) button.OnClick.AddListener(tap);
+        button.Object.SetActive(!hideButton);
+    }
+
+    public void SetReceiptDate(string date)
+    {
+        if (textReceiptDate is not null) textReceiptDate.Text = date;
+        receiptDatePart?.SetActive(true);
+        textLimit?.Object.SetActive(false);
+    }
+}

@@ -1,0 +1,385 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
+using Engine;
+using Engine.Testing;
+using Engine.Ui;
+using Brenik.Util;
+
+namespace Game.Tests.home;
+
+/// <summary>The home hub played headless against the local server on the built content, as a player would: the
+/// first entry's login bonus, a present-box claim that clears the badge, a mission claim, and every entry of the
+/// common menu and the sub menu opened and closed.</summary>
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
+{
+    private readonly HomeContent _content;
+
+    public HomeHubEndToEndTests(HomeContent content) => _content = content;
+
+    private static FitWindow? OpenDialog(SceneObject? canvas)
+    {
+        if (canvas is null) return null;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } window && window.Object.ActiveInHierarchy)
+                return window;
+        return null;
+    }
+
+    private static FitWindow? AnyDialog() => OpenDialog(Window.Instance?.FadeOnCvs) ?? OpenDialog(Window.Instance?.MenuOnCvs);
+
+    // Waits for a dialog, presses its centre (or right) button and waits for it to go; hands back its title.
+    private static string Answer(HomeRig rig, UiDriver ui)
+    {
+        FitWindow? window = null;
+        rig.StepUntil(() => (window = AnyDialog()) is not null, 600);
+        rig.Host.StepSeconds(0.6f);
+        var title = window!.wndInfo.txtTitle;
+        var button = window.btnLst[(int)Window.ButtonLayout.Center]?.button is { Object.ActiveInHierarchy: true } centre ? centre
+            : window.btnLst[(int)Window.ButtonLayout.Right]!.button!;
+        ui.Click(button);
+        rig.StepUntil(() => !window.IsAlive || window.IsEnd, 600);
+        rig.Host.Step(2);
+        return title;
+    }
+
+    [Fact]
+    public async Task A_first_home_pays_the_login_bonus_and_the_present_and_mission_claims_clear_their_badges()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.PassHomePopups = false;
+        rig.StartGame();
+        LoginBonusManager? bonus = null;
+        rig.StepUntil(() => (bonus = SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(b => b.IsAlive && b.Object.ActiveInHierarchy)) is not null
+            && bonus.itemToday?.Object.Parent is { ActiveSelf: true });
+        rig.Host.StepSeconds(1.5f);
+
+        Assert.Equal("ログインボーナス", bonus!.textTitle!.Text);
+        Assert.Equal("1日目", bonus.itemWeekly[0].textDay!.Text);
+        Assert.Equal([true, false, false, false, false, false, false], bonus.itemWeekly.Select(c => c.imageGot!.ActiveSelf));
+        Assert.Equal(0f, rig.Home!.canvasGroup!.Alpha);
+        rig.PassHomePopups = true;
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        Assert.Equal(1f, home.canvasGroup!.Alpha);
+        Assert.True(home.attentionPresent!.ActiveSelf);
+        Assert.True(home.attentionMission!.ActiveSelf);
+
+        ui.Click(home.Object.FindChild("Buttons/PresentButton")!);
+        var box = home.receptionBoxManager!;
+        rig.StepUntil(() => box.Object.ActiveInHierarchy && box.unitPresentItems.Count > 0, 600);
+        var row = box.unitPresentItems[0];
+        Assert.Equal(("ログインボーナス", "期限：なし"), (row.textName!.Text, row.textLimit!.Text));
+        var money = rig.Hub.item.GetNum(Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, 0);
+        ui.Click(box.Object.FindChild("Window/ReceiveAll")!);
+        Assert.Equal(ReceptionResultWindow.Title, Answer(rig, ui));
+
+        Assert.Equal(money + 1000, rig.Hub.item.GetNum(Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, 0));
+        Assert.EndsWith("×1000", box.receptionResultWindow!.GainsText);
+        Assert.False(rig.Hub.user.data.stillPresent);
+        Assert.All(box.unitPresentItems, r => Assert.False(r.Object.ActiveSelf));
+        ui.Click(box.Object.FindChild("Window/CloseButton")!);
+        rig.Host.Step(2);
+        Assert.False(home.attentionPresent.ActiveSelf);
+
+        ui.Click(home.Object.FindChild("Buttons/MissionButton")!);
+        var missions = home.missionListManager!;
+        rig.StepUntil(() => missions.Object.ActiveInHierarchy && !missions.IsDrawing, 600);
+        var first = missions.missionItems[0];
+        Assert.Equal(("ログインする", MissionItem.ReceiveLabel), (first.comment!.Text, first.buttonText!.Text));
+        Assert.True(missions.BadgeOf(Brenik.TamsineVesk.XmlTableCommon.eMissionCategory.Daily));
+        ui.Click(first.button!);
+        Assert.Equal(ReceptionResultWindow.Title, Answer(rig, ui));
+
+        Assert.False(rig.Hub.user.data.stillMission);
+        Assert.NotEqual("ログインする", missions.missionItems[0].comment!.Text);
+        missions.CloseWithSe();
+        rig.Host.Step(2);
+        Assert.True(home.Object.ActiveSelf);
+        Assert.False(home.attentionMission.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Every_entry_of_the_common_menu_and_the_sub_menu_opens_its_screen_and_closes_back_to_home()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var menu = CommonMenu.Instance!;
+        var window = menu.menuWindow!;
+
+        foreach (var (entry, screen) in new[] { ("StoryList", "StoryListManager"), ("BattleList", "BattleListManager"), ("Gacha", "GachaManager"),
+                     ("Organization", "OrganizationManager") })
+        {
+            ui.Click(home.Object.FindChild("CommonMenuButton")!);
+            rig.Host.StepSeconds(0.6f);
+            Assert.True(window.ActiveSelf);
+            ui.Click(window.FindChild("Frame/" + entry)!);
+            rig.Host.StepSeconds(0.7f);
+            var target = ChildManager.GetGameObject<StandInScreen>(screen)!;
+            Assert.True(target.Object.ActiveSelf, entry);
+            Assert.False(home.Object.ActiveSelf);
+            Assert.False(window.ActiveSelf);
+            ui.Click(target.Object.FindChild("BackButton")!);
+            rig.Host.Step(2);
+            Assert.True(home.Object.ActiveSelf, entry);
+        }
+
+        // A locked quest list gives the alert and the menu stays open with nothing closed; an open one opens.
+        ui.Click(home.Object.FindChild("CommonMenuButton")!);
+        rig.Host.StepSeconds(0.6f);
+        ui.Click(window.FindChild("Frame/QuestList")!);
+        if (rig.Hub.IsSystemEnable(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest))
+        {
+            rig.Host.StepSeconds(0.7f);
+            ChildManager.GetGameObject<StandInScreen>("QuestListManager")!.Back();
+            menu.OpenMenu();
+            rig.Host.StepSeconds(0.6f);
+        }
+        else
+        {
+            Assert.Equal(HomeManager.TITLE_LOCKED, Answer(rig, ui));
+            Assert.True(home.Object.ActiveSelf);
+        }
+        Assert.True(window.ActiveSelf);
+        ui.Click(window.FindChild("Frame/SubMenu")!);
+        rig.Host.StepSeconds(0.7f);
+        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
+        Assert.True(sub.Object.ActiveSelf);
+        Assert.Equal(1, sub.Object.SiblingIndex);
+
+        foreach (var (handler, screen) in new[] { ("Shop", "ShopManager"), ("Ranking", "RankingManager"), ("Profile", "ProfileManager"),
+                     ("Friends", "FriendManager"), ("Memoria", "MemoriaManager"), ("CharacterAlbum", "AlbumManager"),
+                     ("StillAlbum", "StillAlbumView"), ("Option", "OptionView") })
+        {
+            ui.Click(sub.Object.FindChild("Entries/" + handler)!);
+            rig.Host.Step(3);
+            var target = ChildManager.GetGameObject(screen)!;
+            Assert.True(target.ActiveSelf, handler);
+            if (target.GetComponent<PreferenceSetting>() is { } settings) settings.closeView();
+            else target.GetComponent<ManagerBase>()!.Close();
+            rig.Host.Step(2);
+            if (!sub.Object.ActiveSelf) sub.Open(home.Object);
+            Assert.True(sub.Object.ActiveSelf, handler);
+        }
+        foreach (var (handler, page) in new[] { ("Help", "/api/help/help-faq.html"), ("TermOfService", "Html/kiyaku"), ("Licence", "Html/license") })
+        {
+            ui.Click(sub.Object.FindChild("Entries/" + handler)!);
+            rig.Host.Step(3);
+            Assert.EndsWith(page, sub.LastPage);
+            var view = ChildManager.GetGameObject<WebView>("WebViewManager")!;
+            Assert.True(view.Object.ActiveSelf, handler);
+            view.closeView();
+            rig.Host.Step(2);
+        }
+        ui.Click(sub.Object.FindChild("BackButton")!);
+        rig.Host.Step(2);
+        Assert.True(home.Object.ActiveSelf);
+
+        // From the sub menu back to home through the menu's home entry.
+        sub.Open(home.Object);
+        menu.OpenMenu();
+        rig.Host.StepSeconds(0.6f);
+        ui.Click(window.FindChild("Frame/Home")!);
+        rig.Host.StepSeconds(0.7f);
+        Assert.True(home.Object.ActiveSelf);
+        Assert.False(sub.Object.ActiveSelf);
+        Assert.False(window.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task Every_registry_name_exists_and_every_jump_opens_its_screen_or_does_nothing()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        string[] names =
+        [
+            "HomeMgr", "CommonMenu", "BattleListManager", "QuestListManager", "StoryListManager", "OrganizationManager", "PartyListManager",
+            "UnitDetailManager", "UnitDetailManager2", "ExtraBoardCanvas", "TrainingManager", "UnitListManager", "GuardianTrainingManager",
+            "MissionListManager", "DestinyMissionListManager", "ReceptionBoxManager", "EventManager", "VoteManager", "GachaManager",
+            "GachaEffectManager", "ShopManager", "ArenaManager", "ProfileManager", "FollowWindowManager", "RankingManager", "FriendManager",
+            "CharaSelectorManager", "UserTitleManager", "MemoriaManager", "MovieManager", "WebViewManager", "UnlockEffect",
+        ];
+        Assert.All(names, n => Assert.NotNull(ChildManager.GetGameObject(n)));
+        var parent = home.Object.Parent!;
+        Assert.Equal(0, home.Object.SiblingIndex);
+        Assert.True(ChildManager.GetGameObject("ShopManager")!.SiblingIndex < ChildManager.GetGameObject("CommonMenu")!.SiblingIndex);
+
+        var opened = new List<string>();
+        for (var next = 0; next <= 14; next++)
+        {
+            home.OpenOtherScene(home.Object, next, next == 13 ? HomeManager.PalvaneShopId : "");
+            rig.Host.Step(3);
+            var open = Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild)
+                .Where(c => c.ActiveSelf && c.GetComponent<ManagerBase>() is not null).ToList();
+            foreach (var screen in open)
+            {
+                opened.Add($"{next}:{screen.Name}");
+                screen.GetComponent<ManagerBase>()!.Close();
+            }
+            while (AnyDialog() is not null) opened.Add($"{next}:{Answer(rig, new UiDriver(rig.Host))}");
+            if (ChildManager.GetGameObject<WebView>("WebViewManager") is { Object.ActiveSelf: true } view)
+            {
+                opened.Add($"{next}:web");
+                view.closeView();
+            }
+            rig.Host.Step(2);
+            Assert.True(home.Object.ActiveSelf, $"jump {next}");
+        }
+
+        string Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem system, string screen) =>
+            rig.Hub.IsSystemEnable(system) ? screen : HomeManager.TITLE_LOCKED;
+        Assert.Equal(["1:BattleListManager", "2:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest, "QuestListManager"), "3:StoryListManager",
+            "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "5:GachaManager", "6:UnitListManager", "7:AlbumManager",
+            "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "13:ShopManager"], opened);
+        Assert.Equal(HomeManager.ShopMode.Palvane, home.LastShopMode);
+
+        // The chat list (its button stays hidden): a player who holds no chat sees an empty list.
+        home.OpenChatList();
+        Assert.Empty(home.homeChatList!.Listed);
+        Assert.Equal("Title", Answer(rig, new UiDriver(rig.Host)));
+        Assert.Same(home.parentHomeChatList, home.homeChatList.Object.Parent);
+    }
+
+    [Fact]
+    public async Task The_event_notice_shows_once_across_restarts_and_a_later_home_that_day_comes_up_with_its_music()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        rig.WaitForHome();
+        var first = rig.PopupsPassed;
+        Assert.Equal(1, PlayerPrefs.Current.GetInt(HomeManager.EventInfoPrefix + "Event00"));
+
+        rig.Restart();
+        var home = rig.WaitForHome();
+
+        Assert.Equal(2, first); // the login bonus's page and the notice
+        Assert.Equal(2, rig.PopupsPassed); // nothing more: no second bonus on the same day, no second notice
+        Assert.True(home.initialized);
+        Assert.Equal(HomeManager.BGM, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
+
+        home.OpenEvent("Event00");
+        var events = home.eventManager!;
+        rig.StepUntil(() => events.Object.ActiveSelf, 600);
+        Assert.Equal("Event00", rig.Hub.eventMgr.currentEventId);
+        Assert.Equal(("--", "--"), (events.ownerRankingText!.Text, events.ownerPointText!.Text));
+        Assert.Contains("～", events.openingPeriod!.Text);
+        events.CloseWithSe();
+        rig.Host.Step(2);
+        Assert.Equal("", rig.Hub.eventMgr.currentEventId);
+        Assert.True(home.Object.ActiveSelf);
+
+        // The rank gate reads the shown rank (stored + 1): one above it locks the event and ends it.
+        var row = rig.Hub.eventList!.listEvent!.First(e => e.controlId == "Event00");
+        row.rank = rig.Hub.user.data.rank + 2;
+        home.OpenEvent("Event00");
+        FitWindow? locked = null;
+        rig.StepUntil(() => (locked = AnyDialog()) is not null, 600);
+        Assert.Equal((HomeManager.TITLE_LOCKED, $"ランク{row.rank}で開放されます"), (locked!.wndInfo.txtTitle, locked.wndInfo.txtMsg));
+        Assert.Equal("", rig.Hub.eventMgr.currentEventId);
+        Answer(rig, new UiDriver(rig.Host));
+        row.rank = rig.Hub.user.data.rank + 1;
+        home.OpenEvent("Event00");
+        rig.StepUntil(() => events.Object.ActiveSelf, 600);
+        events.CloseWithSe();
+    }
+
+    [Fact]
+    public async Task A_unit_present_for_a_unit_at_its_highest_limit_break_asks_first_and_no_sends_nothing()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            var user = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid))!;
+            db.Execute("UPDATE player_units SET limit_break = $max WHERE user_id = $u AND unit_id = 0", ("$u", user), ("$max", UnitMgr.LimitBreakMax));
+            db.Execute("DELETE FROM presents WHERE user_id = $u", ("$u", user));
+            db.Execute("INSERT INTO presents (unique_id, user_id, category, item_id, num, title, comment, created_at) VALUES ('maxed', $u, 4, 0, 1, 'ユニット', '', 0)",
+                ("$u", user));
+            db.Commit();
+        }
+        rig.Hub.unit.data.unitList[0].limitBreak = UnitMgr.LimitBreakMax;
+        home.OpenReceptionBox();
+        var box = home.receptionBoxManager!;
+        rig.StepUntil(() => box.Object.ActiveInHierarchy && box.unitPresentItems.Count > 0 && box.unitPresentItems[0].Object.ActiveSelf, 600);
+
+        ui.Click(box.unitPresentItems[0].button!);
+        FitWindow? question = null;
+        rig.StepUntil(() => (question = AnyDialog()) is not null, 600);
+        rig.Host.StepSeconds(0.6f);
+        Assert.Equal(ReceptionBoxManager.AskTitle, question!.wndInfo.txtTitle);
+        ui.Click(question.btnLst[(int)Window.ButtonLayout.Left]!.button!);
+        rig.StepUntil(() => !question.IsAlive || question.IsEnd, 600);
+        rig.Host.Step(5);
+
+        Assert.False(box.IsAsking);
+        Assert.Null(AnyDialog()); // no request: no result dialog
+        Assert.Single(box.receptionBoxList.receptionItem);
+
+        ui.Click(box.unitPresentItems[0].button!);
+        Assert.Equal(ReceptionBoxManager.AskTitle, Answer(rig, ui)); // yes this time
+        Assert.Equal(ReceptionResultWindow.Title, Answer(rig, ui));
+        Assert.Empty(box.receptionBoxList.receptionItem);
+        Assert.Equal("", box.receptionResultWindow!.AlertText);
+        Assert.EndsWith("×10", box.receptionResultWindow.GainsText); // the unit became the content's items
+    }
+
+    // Leaves Home and comes back, as a return from a battle or a story does.
+    private static HomeManager ReEnter(HomeRig rig, Action beforeReturn)
+    {
+        var leave = Fade.Instance!.StartRoutine(Fade.CoTransScene("VeskHome", 0.5f, 0.5f));
+        rig.StepUntil(() => leave.IsDone && Engine.Scenes.ActiveSceneName == "VeskHome");
+        beforeReturn();
+        var back = Fade.Instance!.StartRoutine(Fade.CoTransScene("Home", 0.5f, 0.5f));
+        rig.StepUntil(() => back.IsDone && Engine.Scenes.ActiveSceneName == "Home");
+        rig.StepUntil(() => rig.Home is { IsHomeReceived: true });
+        return rig.Home!;
+    }
+
+    [Fact]
+    public async Task A_running_event_with_a_return_screen_takes_over_the_set_up_and_story_rewards_show_on_a_plain_return()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        rig.WaitForHome();
+
+        var home = ReEnter(rig, () =>
+        {
+            Assert.True(rig.Hub.eventMgr.StartEvent("Event00"));
+            rig.Hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.BattleList, 0, 0, 0, -1);
+        });
+        rig.StepUntil(() => home.IsSetUp && !Fade.IsFading, 3000);
+        var list = ChildManager.GetGameObject<StandInScreen>("BattleListManager")!;
+        rig.StepUntil(() => list.Object.ActiveSelf, 600);
+
+        Assert.False(home.initialized); // no pooled pop-ups, no help, no music on reactivation
+        Assert.Equal(1, list.OpenCount);
+        Assert.Same(home.eventManager!.Object, list.prevGameObject);
+        Assert.NotEqual(HomeManager.BGM, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
+
+        home = ReEnter(rig, () =>
+        {
+            rig.Hub.eventMgr.EndEvent();
+            rig.Hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+            var gains = new ItemMgr.GetItem();
+            gains.listItemDisplay.Add(new ItemMgr.ItemNum { category = Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, index = 0, num = 500 });
+            rig.Hub.SetStoryRewards(gains);
+        });
+        FitWindow? rewards = null;
+        rig.StepUntil(() => (rewards = AnyDialog()) is not null, 3000);
+
+        Assert.Equal(HomeGetItemDialog.StoryRewardTitle, rewards!.wndInfo.txtTitle);
+        Assert.True(home.existsDialog);
+        Assert.Empty(rig.Hub.GetStoryReward());
+        Assert.Equal("", home.limitedShopInfo!.LastInfo);
+        Assert.Equal(HomeGetItemDialog.StoryRewardTitle, Answer(rig, new UiDriver(rig.Host)));
+        Assert.False(home.existsDialog);
+        Assert.True(home.initialized);
+    }
+}
