@@ -31,13 +31,20 @@ public sealed class IconsAndFrames : IContentSource
     public void Contribute(ContentSet set, ContentContext context)
     {
         var units = set.Package("icons/uniticon", PackageKind.Bundle, Timing.Main);
+        // Skin 0 and the awakened skin 1 ("_1"), which shares the card's art until awakened pictures are drawn.
         foreach (var unit in StartingCast.Units)
+        {
             units.Add(ContentEntry.OfPicture($"uniticon_{unit.Id:0000}", c => IconArt.Unit(unit, IconSize, c.Font)));
+            units.Add(ContentEntry.OfPicture($"uniticon_{unit.Id:0000}_1", c => Rename(IconArt.Unit(unit, IconSize, c.Font), $"uniticon_{unit.Id:0000}_1")));
+        }
         AddTemplate(units, "UnitIcon");
 
         var large = set.Package("icons/uniticonm", PackageKind.Bundle, Timing.Main);
         foreach (var unit in StartingCast.Units)
+        {
             large.Add(ContentEntry.OfPicture($"uniticonm_{unit.Id:0000}", c => Rename(IconArt.Unit(unit, LargeIconSize, c.Font), $"uniticonm_{unit.Id:0000}")));
+            large.Add(ContentEntry.OfPicture($"uniticonm_{unit.Id:0000}_1", c => Rename(IconArt.Unit(unit, LargeIconSize, c.Font), $"uniticonm_{unit.Id:0000}_1")));
+        }
         AddTemplate(large, "UnitIconM");
 
         var characters = set.Package("icons/charaicon", PackageKind.Bundle, Timing.Main);

@@ -125,6 +125,7 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
     public void Open(SceneObject? prevGameObject, BattleListStageInfo? battleListStageInfo)
     {
         FindScreens();
+        UnitIconLook.EnsureIcons();
         isOpenDialog = false;
         this.battleListStageInfo = battleListStageInfo;
         if (first) FirstOpen();
@@ -142,7 +143,7 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
         PageCheck();
         isStatusCheck = false;
         base.Open(prevGameObject);
-        DataMgr.Instance.ShowSystemTutorial(eScene.Formation, Object.Transform, false, null);
+        UnitScreenBg.OfferHelp(eScene.Formation, Object);
     }
 
     public override void Open(SceneObject? prevGameObject) => Open(prevGameObject, null);
@@ -248,6 +249,8 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
             return;
         }
         icon.SetData(unitId, UnitIconController.UnitIconType.PartyList);
+        // The slot's own bonus mark stands for the card's.
+        icon.goKillerUnit?.SetActive(false);
         BindSlotTap(icon, slot);
         killer?.SetActive(UnitIconController.IsKillerUnit(unitId));
         icon.Object.SetActive(true);

@@ -22,7 +22,7 @@ public sealed class RentalUnitIcon : Component
     public void SetUnitIcon(User.UserProfile userProfile, UnitIconKind kind)
     {
         var (unit, skin) = kind == UnitIconKind.Rental ? (userProfile.rentalUnit, userProfile.rentalUnitSkin) : (userProfile.favoriteUnit, userProfile.favoriteUnitSkin);
-        if (unitImage is not null) unitImage.Sprite = UnitIconSpriteList.Instance?.GetSprite(unit, skin);
+        if (unitImage is not null) unitImage.Sprite = UnitIconLook.SmallIcon(unit, skin);
         var rows = DataMgr.Instance?.unitData?.unitTable;
         if (rows is null || (uint)unit >= (uint)rows.Count) return;
         var row = rows[unit];

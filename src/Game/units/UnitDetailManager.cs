@@ -406,7 +406,7 @@ public sealed class UnitDetailManager : ManagerBase
             if (hasGuardian && hub.guardian.guardianList.TryGetValue(useGuardianItem.targetIndex, out var g) && guardianImage is not null)
                 guardianImage.Sprite = GetGuardianIcon(g.skin);
             if (hub.unit.data.unitList.TryGetValue(index, out var unit) && unitImageObject is not null) unitImageObject.Sprite = GetUnitImage(unit.skin);
-            hub.ShowSystemTutorial(eScene.CharacterDetail, Object.Transform, false, null);
+            UnitScreenBg.OfferHelp(eScene.CharacterDetail, Object);
         }
         else if (unitImageObject is not null)
         {

@@ -102,7 +102,7 @@ public sealed class UnitIconController : Component
         getTime = 0;
         DrawFrameAndTexts();
         SetPips(0);
-        if (unitImage is not null) unitImage.Sprite = UnitIconMSpriteList.Instance?.GetSprite(index, 0);
+        if (unitImage is not null) unitImage.Sprite = UnitIconLook.MediumIcon(index, 0);
         ResetStatus();
     }
 
@@ -186,7 +186,7 @@ public sealed class UnitIconController : Component
         if (unitImage is null) return;
         unitImage.Sprite = type == UnitIconType.PartyList
             ? DataMgr.Instance?.abLoader?.GetUnitImage(unit.index, ABLoader.EnumUnitImageType.PartyList, unit.skin != 0)
-            : UnitIconMSpriteList.Instance?.GetSprite(unit.index, unit.skin) ?? UnitIconMSpriteList.Instance?.GetSprite(unit.index, 0);
+            : UnitIconLook.MediumIcon(unit.index, unit.skin);
     }
 
     private void SetMarks(UnitMgr.Data.UserUnit unit)

@@ -48,6 +48,33 @@ public sealed class UnitIconLook
     /// <summary>The SSR frame's material: the shining material of the built-in look.</summary>
     public static Material? SsrMaterial => LoadUtil.GetMaterial(LumenColor.LusterMaterialName);
 
+    /// <summary>The medium icon of a unit in a skin (skin 0 when the skin has none): the table on the loader's current icon
+    /// template, else the process-wide table.</summary>
+    public static Sprite? MediumIcon(int unitIndex, int skin) => IconOf(Loaded<UnitIconMSpriteList>(1) ?? UnitIconMSpriteList.Instance, unitIndex, skin);
+
+    /// <summary>The small icon of a unit in a skin, found the same way.</summary>
+    public static Sprite? SmallIcon(int unitIndex, int skin) => IconOf(Loaded<UnitIconSpriteList>(0) ?? UnitIconSpriteList.Instance, unitIndex, skin);
+
+    /// <summary>Makes the loader's icon templates again when they are gone (a scene on the way unloaded them), so
+    /// the unit screens always draw from the content's icon bundles.</summary>
+    public static void EnsureIcons()
+    {
+        var loader = DataMgr.Instance?.abLoader;
+        if (loader is null) return;
+        var objects = loader.unitIconObjects;
+        if (objects.Length > 1 && objects[1] is { IsAlive: true }) return;
+        loader.LoadUnitIcon();
+    }
+
+    private static Sprite? IconOf<T>(IconSpriteList<T>? list, int unitIndex, int skin) where T : IconSpriteList<T> =>
+        list?.GetSprite(unitIndex, skin) ?? list?.GetSprite(unitIndex, 0);
+
+    private static T? Loaded<T>(int slot) where T : Component
+    {
+        var objects = DataMgr.Instance?.abLoader?.unitIconObjects;
+        return objects is not null && slot < objects.Length ? objects[slot]?.GetComponent<T>() : null;
+    }
+
     private static Sprite Frame(string name, Color32 edge, float edgeWidth)
     {
         var pixels = new byte[FrameSize * FrameSize * 4];

@@ -47,7 +47,7 @@ public partial class UnitIconS : Component
             tagObj?.SetActive(false);
             if (tagText is not null) tagText.Text = "";
         }
-        if (unitImage is not null) unitImage.Sprite = UnitIconSpriteList.Instance?.GetSprite(iUnitId, iUnitSkin);
+        if (unitImage is not null) unitImage.Sprite = UnitIconLook.SmallIcon(iUnitId, iUnitSkin);
         UnitIconG.DrawFrame(iUnitId, iLimitBreak, rareFrameImage, rareFrameSprite, ssrMaterial, elementImage, elementSprite, limitBreakImage, limitBreakSprite);
     }
 

@@ -90,13 +90,14 @@ public sealed class UnitListManager : ManagerBase
     public void OpenUnitList(Type type, SceneObject? prevGameObject, Action<int>? action = null)
     {
         FindScreens();
+        UnitIconLook.EnsureIcons();
         this.type = type;
         this.action = action;
         isOpen = true;
         noMatchShown = false;
         CreateUserUnit(false);
         foreach (var (_, cell) in unitDictionary!) SetStatus(cell, prevGameObject);
-        if (type == Type.Organization) DataMgr.Instance?.ShowSystemTutorial(eScene.CharacterList, Object.Transform, false, null);
+        if (type == Type.Organization) UnitScreenBg.OfferHelp(eScene.CharacterList, Object);
         if (first) LoadStoredChoices();
         SortUnitList();
         _NarrowingUnitList(true);

@@ -119,7 +119,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             Assert.True(window.ActiveSelf);
             ui.Click(window.FindChild("Frame/" + entry)!);
             rig.Host.StepSeconds(0.7f);
-            var target = ChildManager.GetGameObject<StandInScreen>(screen)!;
+            var target = ChildManager.GetGameObject<ManagerBase>(screen)!;
             Assert.True(target.Object.ActiveSelf, entry);
             Assert.False(home.Object.ActiveSelf);
             Assert.False(window.ActiveSelf);

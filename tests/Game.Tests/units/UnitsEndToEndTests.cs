@@ -31,6 +31,7 @@ public sealed class UnitsEndToEndTests : IClassFixture<HomeContent>
         var list = road.Screen<UnitListManager>("UnitListManager");
         Assert.True(list.Object.ActiveInHierarchy);
         var picked = list.unitDictionary![9];
+        Assert.NotNull(picked.unitImage!.Sprite); // the card's medium icon
         Assert.True(picked.compButton!.Interactable);
         Assert.False(list.unitDictionary[2].compButton!.Interactable); // a member of the shown party is veiled
         road.Tap(picked);
