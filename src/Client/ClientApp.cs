@@ -115,7 +115,7 @@ public sealed class ClientApp
         {
             Brenik.TamsineVesk.Ci.CiScene.Build(scene);
             Brenik.TamsineVesk.Home.TitleManager.Attach();
-            if (story is not null) Brenik.Adv.StoryEntry.Attach(story);
+            if (story is not null) Brenik.Adv.StoryEntry.Attach(story, _options.StoryLabel);
         });
         // The stand-in title carries the login road on as the logo scene does.
         runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, scene =>

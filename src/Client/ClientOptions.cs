@@ -7,7 +7,7 @@ public sealed record ClientOptions
 {
     public const string Usage = """
         Usage: TamsineVesk [--data DIR] [--server URL] [--content URL] [--frames N] [--headless] [--screenshot FILE]
-                           [--developer-scene NAME] [--story SCRIPT]
+                           [--developer-scene NAME] [--story SCRIPT [--label N]]
           --data DIR         the data folder (preferences, logs, downloads); default: the per-user folder
           --server URL       the game server; without it the client runs its own local server
           --content URL      the content server; default: the game server
@@ -17,6 +17,8 @@ public sealed record ClientOptions
           --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, TestCameraFx, TestMovie,
                                   TestDownload, CheckZozaData, WindowTest, TestAdv2)
           --story SCRIPT     after login and the download, play the story script (for example WS_CHAP01_MAIN01)
+          --label N          with --story: enter the script at its label number N (0 is its first), rebuilt from the
+                             restore record of the last play
         """;
 
     /// <summary>The developer screens <c>--developer-scene</c> can start in.</summary>
@@ -31,6 +33,7 @@ public sealed record ClientOptions
     public bool ShowHelp { get; init; }
     public string? DeveloperScene { get; init; }
     public string? Story { get; init; }
+    public int StoryLabel { get; init; }
 
     public static bool TryParse(IReadOnlyList<string> args, out ClientOptions options, out string error)
     {
@@ -62,6 +65,15 @@ public sealed record ClientOptions
                         return false;
                     }
                     options = options with { Story = args[++i] };
+                    break;
+                case "--label":
+                    if (i + 1 >= args.Count || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out int label))
+                    {
+                        error = "--label needs a label number of 0 or more.";
+                        return false;
+                    }
+                    i++;
+                    options = options with { StoryLabel = label };
                     break;
                 case "--data" or "--frames" or "--screenshot" or "--server" or "--content":
                     if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))

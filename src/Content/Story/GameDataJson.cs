@@ -79,6 +79,9 @@ public static class GameDataJson
         // A sound symbol's value is its cue's number within its category (the id less the category's offset).
         foreach (var (name, _, _) in Music.Effects) t.List(name[..3]).Add((name, int.Parse(name[4..])));
         for (var i = 0; i <= 9; i++) t.List("SSE").Add(($"SSE_{i:000}", i));
+        foreach (var (name, value) in Chapter01Main01.GlobalFlags) t.List("GF").Add((name, value));
+        foreach (var (name, value) in Chapter01Main01.SystemFlags) t.List("SF").Add((name, value));
+        foreach (var (name, value) in Chapter01Main01.Counters) t.List("TK").Add((name, value));
         for (var i = 0; i < StoryScripts.Scripts.Count; i++) t.List("SC").Add((StoryScripts.Scripts[i].Name, i + 1));
         t.List(SystemVoiceScript.SymbolClass).Add((SystemVoiceScript.Name, 0));
         foreach (var c in StartingCast.Characters)

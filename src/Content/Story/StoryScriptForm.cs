@@ -67,6 +67,13 @@ public sealed class StoryScriptForm
         return this;
     }
 
+    /// <summary>A text line on its own (after an XNAME and XMSGN written by hand, as before a choice).</summary>
+    public StoryScriptForm Text(int number, string speaker, string text)
+    {
+        _lines.Add(new Line("XMESS", text.Split('\n'), speaker, "", "", number));
+        return this;
+    }
+
     public string ToJson()
     {
         var root = new JsonObject

@@ -65,7 +65,8 @@ public sealed class AdvGlobal : GlobalSaveBase
         public bool autoPlay;
         public bool sskipFlg;
         public bool overDraw;
-        public int quCls = 6;
+        /// <summary>The background and effect record the screen effects keep (the quake lives here).</summary>
+        public AdvBack.Data db = new() { quCls = AdvDefine.QuakeType.Max };
 
         private static int[][] NewSlots(int count)
         {

@@ -18,13 +18,17 @@ public sealed class StoryEntry : Component
 
     public string script = "";
 
+    /// <summary>The label number the story is entered at (0, its first, plays from the top).</summary>
+    public int label;
+
     /// <summary>Puts the entry into the scene being built; it outlives the scene changes up to the story.</summary>
-    public static StoryEntry Attach(string script)
+    public static StoryEntry Attach(string script, int label = 0)
     {
         var holder = new SceneObject(nameof(StoryEntry));
         holder.KeepOnLoad();
         var entry = holder.AddComponent<StoryEntry>();
         entry.script = script;
+        entry.label = label;
         return entry;
     }
 
@@ -42,6 +46,7 @@ public sealed class StoryEntry : Component
         record.ScrptAdvno = script;
         if (record.ScrptAdvno.Length == 0) Log.Warning($"The story '{script}' is not a script of the game data; the scene will leave at once.");
         record.NextScene = NextScene;
+        record.scrptLabel = label;
         AdvMgr.SetNextAction(null);
         yield return Fade.CoTransScene(AdvMgr.SceneName, 0.5f, 0.5f);
         Object.Destroy();

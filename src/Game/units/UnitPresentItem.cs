@@ -17,7 +17,12 @@ public sealed class UnitPresentItem : Component
     public void SetInit(int category, int index, int count, string name, string info, string limit, Action? tap,
         SceneObject? detailPanel, SceneObject? restoreObject, bool hideButton)
     {
-        if (imageIcon is not null) imageIcon.Sprite = DataMgr.Instance?.item.GetSprite((eCategory)category, index);
+        if (imageIcon is not null)
+        {
+            // A reward without an icon shows none rather than a blank plate.
+            imageIcon.Sprite = DataMgr.Instance?.item.GetSprite((eCategory)category, index);
+            imageIcon.Color = imageIcon.Sprite is null ? new Engine.Rendering.Color(1f, 1f, 1f, 0f) : Engine.Rendering.Color.White;
+        }
         if (textName is not null) textName.Text = name;
         if (textNum is not null) textNum.Text = string.Create(CultureInfo.InvariantCulture, $"×{count}");
         if (textInfo is not null) textInfo.Text = info;

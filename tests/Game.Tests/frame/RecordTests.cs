@@ -37,24 +37,38 @@ public sealed class RecordTests
     }
 
     [Fact]
-    public void Boolean_blocks_and_counters_without_room_keep_nothing()
+    public void Boolean_blocks_and_counters_keep_what_they_are_given_within_their_bounds()
     {
         var penv = new PrjSystemSaveData();
         var gbal = new PrjGlobalSaveData();
         var counters = new IntFlag(4, 8);
+        var noRoom = new BoolFlag(8, 8);
 
         penv.scripts.Set(3);
-        gbal.ccter.Set(0, 5);
+        penv.scripts.Set(203); // max bounds the block
+        gbal.gflag.Set(31);
+        gbal.gflag.Set(32);
+        gbal.ccter.Set(62, 5);
+        gbal.ccter.Set(63, 5); // 63 usable counters in the 64-entry buffer
+        noRoom.Set(1); // a max that does not fit below the buffer keeps nothing
         counters.Set(3, 7);
         counters.Add(3, 2);
         counters.Set(-1, 9);
         counters.Add(4, 9);
 
-        Assert.False(penv.scripts.Get(3));
-        Assert.Equal(0, gbal.ccter.Get(0));
+        Assert.True(penv.scripts.Get(3));
+        Assert.False(penv.scripts.Get(203));
+        Assert.True(gbal.gflag.Get(31));
+        Assert.False(gbal.gflag.Get(32));
+        Assert.False(gbal.gflag.Get(-1));
+        Assert.Equal(5, gbal.ccter.Get(62));
+        Assert.Equal(0, gbal.ccter.Get(63));
+        Assert.False(noRoom.Get(1));
         Assert.Equal(9, counters.Get(3));
         Assert.Equal(0, counters.Get(-1));
         Assert.Equal(0, counters.Get(4));
+        gbal.gflag.Clr(31);
+        Assert.False(gbal.gflag.Get(31));
     }
 
     [Theory]

@@ -55,8 +55,11 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
         var draw = mgr.advDraw;
 
         var frames = 0;
-        while (_rig.Loaded.Count == 0 && frames++ < 30 * 120)
+        var keys = new Queue<uint>([Joycon.JC_OK, Joycon.JC_OK]);
+        while (_rig.Loaded.Count == 0 && frames++ < 30 * 150)
         {
+            // The choice answered with keys: the first press shows the cursor, the second takes the first option.
+            if (mgr.advMenu.GetData().runmode == AdvMenu.AdvMenuMode.Run && keys.Count > 0 && frames % 2 == 0) Joycon.Button.Press(keys.Dequeue());
             _rig.Host.Step();
             if (!mgr.IsAlive) break;
             if (command.cmdname == "XWCR" && draw.advNextObject!.ActiveSelf)
@@ -76,10 +79,92 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
         Assert.Contains(lines, l => l.Text.StartsWith("千歳さん", StringComparison.Ordinal));
         Assert.Contains(("鷹宮ソラ", "迷子にならないでくださいよ、団長。\n"), lines);
         Assert.Contains(("", "春の風が、城下町の通りを吹き抜けていく。\n"), lines);
+        Assert.Contains(lines, l => l.Text.StartsWith("……まだ、終わっていません", StringComparison.Ordinal));
         Assert.Superset(new HashSet<string> { "BG_TOWN00", "SP_YUI00", "SP_SOR00", "BG_RIVER00", "BG_CASTLE00", "FC_YUI00" }, files);
         Assert.True(scrolled, "the river background scrolled");
         Assert.Contains($"{StoryScripts.FirstScript}_001", voices);
         Assert.Equal(0, _rig.Warnings("Story script"));
+    }
+
+    /// <summary>Steps the episode under automatic play, answering its choice with keys (the first press shows the
+    /// cursor, down moves it to the second option, OK takes it), until <paramref name="done"/>.</summary>
+    private List<(string Name, string Text)> PlayUntil(Func<bool> done, int frames = 30 * 150)
+    {
+        var lines = new List<(string Name, string Text)>();
+        var mgr = _rig.Mgr;
+        var keys = new Queue<uint>([Joycon.JC_OK, Joycon.SCE_CTRL_DOWN, Joycon.JC_OK]);
+        for (var frame = 0; frame < frames && !done(); frame++)
+        {
+            if (mgr.advMenu.GetData().runmode == AdvMenu.AdvMenuMode.Run && keys.Count > 0 && frame % 2 == 0)
+                Joycon.Button.Press(keys.Dequeue());
+            _rig.Host.Step();
+            if (!mgr.IsAlive) break;
+            if (mgr.advCommand.cmdname == "XWCR" && mgr.advDraw.advNextObject!.ActiveSelf)
+            {
+                var line = (mgr.AdvName.DrawName, mgr.advDraw.GetData().message);
+                if (lines.Count == 0 || lines[^1] != line) lines.Add(line);
+            }
+        }
+        return lines;
+    }
+
+    [Fact]
+    public void The_episode_branches_on_its_flags_takes_the_choice_keeps_the_log_and_a_later_label_is_rebuilt()
+    {
+        _rig.Play(StoryScripts.FirstScript);
+        _rig.Mgr.advUtil.AutoPlay = true;
+        var mgr = _rig.Mgr;
+        var game = _rig.Game;
+        var memoria = Brenik.TamsineVesk.MemoriaManager.Instance!;
+        memoria.MessDataLst.Clear();
+        bool AtCard() => mgr.advCommand.cardImageObj is { IsAlive: true };
+
+        var lines = PlayUntil(AtCard);
+
+        Assert.True(AtCard(), string.Join("\n", _rig.Logged.Take(20)) + "\n" + string.Join("\n", lines.Select(l => l.Text)));
+        // The flags and the counter the script wrote, and the branches they took.
+        Assert.True(AdvFlag.AdvFlagGlobalGet("GF_CHAP01_MET"));
+        Assert.True(game.penv.sysflag.Get(UsrDef.IntParse("SF", "SF_CHAP01_SEEN")));
+        Assert.Equal(3, game.gbal.ccter.Get(UsrDef.IntParse("TK", "TK_CHAP01_TALK")));
+        Assert.False(AdvFlag.AdvFlagGlobalGet("GF_CHAP01_RIVER"));
+        var texts = lines.Select(l => l.Text).ToList();
+        Assert.Contains(texts, t => t.StartsWith("ソラくんとは", StringComparison.Ordinal));
+        Assert.Contains(texts, t => t.StartsWith("お城ですね", StringComparison.Ordinal));
+        Assert.DoesNotContain(texts, t => t.StartsWith("（この分岐", StringComparison.Ordinal) || t.StartsWith("はじめまして", StringComparison.Ordinal)
+            || t.StartsWith("では、川沿い", StringComparison.Ordinal));
+        // The pick in the backlog (the written third option) and in the memoria list.
+        var log = Enumerable.Range(0, AdvGballog.RCRD_BUFF_MAX).Select(AdvGballog.GballogGetRecordBuff).Where(b => b.indx >= 0).ToList();
+        Assert.Contains(log, b => b.menu == 2);
+        Assert.Contains(memoria.MessDataLst, m => m.text == "［" + Content.Story.Chapter01Main01.CastleOption + "］");
+        // The effects on screen and in the restore record.
+        var states = game.gbal.adv.restore.effectState;
+        Assert.Equal((1, 0), (states[0].type, states[0].speed));
+        Assert.Equal((160, 4), (states[1].type, states[1].speed));
+        Assert.Equal(2, mgr.advEffect.GetData().apl);
+        Assert.Equal(2, mgr.advCommand.XCINEMAMODE_sts);
+        Assert.True(mgr.advCommand.XCINEMA_gameobj!.ActiveSelf);
+        var cardBundle = mgr.advCommand.cardImageBundleName;
+        Assert.Equal($"unit_detail/unit_detail_{Content.Story.Chapter01Main01.CardUnit:0000}", cardBundle);
+        var bundles = Brenik.TamsineVesk.DataMgr.Instance!.abLoader!;
+        Assert.True(bundles.IsExistAssetBundle(cardBundle));
+
+        // Left through the menu's skip: the sounds stop, and the scene ends after the black fade.
+        mgr.advModeMenu!.OnClickedMenuSkip();
+        mgr.advModeMenu.MenuSkipOk();
+        Assert.True(_rig.StepUntil(() => _rig.Loaded.Count > 0, 300));
+        Assert.False(Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.IsPlaying());
+        Assert.False(bundles.IsExistAssetBundle(cardBundle)); // the scene's end unloads the card's bundle
+
+        // Entered again at the effects label: rebuilt from the restore record.
+        _rig.Loaded.Clear();
+        _rig.Record.scrptLabel = AdvScript.GetScriptData(StoryScripts.FirstScript).FindLabel("EFFECTS");
+        _rig.Play(StoryScripts.FirstScript);
+        var zoza = game.zoza!;
+        Assert.Equal("BG_CASTLE00", zoza.GetFileName(Zoza.Type.BACK));
+        Assert.Equal("SP_SOR00", zoza.GetFileName(Zoza.Type.SP_R));
+        Assert.True(_rig.Mgr.advEffect.effectCamera[0]!.Object.ActiveSelf);
+        Assert.True(((AdvEffRain)_rig.Mgr.advEffect.advEffectBase[0]!).rainParticle!.Object.ActiveSelf);
+        Assert.True(((AdvEffKiri)_rig.Mgr.advEffect.advEffectBase[1]!).kiriParticle!.Object.ActiveSelf);
     }
 
     public sealed class Built : IDisposable
@@ -90,7 +175,7 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
         {
             OutputDirectory = Folder,
             ScriptPassPhrase = global::Game.Tests.frame.TestSettings.Values.ScriptPassPhrase,
-            Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData(), new StoryScripts(), new StoryVoices()],
+            Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData(), new StoryScripts(), new StoryVoices(), new UnitImages()],
         });
 
         public void Dispose()

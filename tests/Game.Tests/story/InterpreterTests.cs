@@ -73,7 +73,7 @@ public sealed class InterpreterTests : IDisposable
         { "12", [], "is not a command" },
         { "XABL", [], "is reserved" },
         { "GON", ["MISSING"], "missing label" },
-        { "XIF", ["0", "(C_GF|GF_A)", "C_EQU", "C_TRUE", "C_END"], "not played by this engine yet" },
+        { "XIF", ["40", "(C_GF|GF_A)", "C_EQU", "C_TRUE", "C_END"], "is not 0 to 31" },
         { "XMSGN", ["x", "0"], "is not a number" },
     };
 

@@ -1,7 +1,7 @@
 namespace Brenik.Game;
 
-/// <summary>A block of booleans that keeps nothing: every set is ignored and every test is false, which is what
-/// the story scripts' flag commands see of these blocks.</summary>
+/// <summary>A block of booleans. Indexes outside 0..max-1 (and a block whose max does not fit its buffer) are
+/// ignored and read as false, as <see cref="BitFlag"/> bounds its bits.</summary>
 public sealed class BoolFlag : SaveDataBase
 {
     public bool[] buf;
@@ -19,11 +19,29 @@ public sealed class BoolFlag : SaveDataBase
     public override int Max() => max;
     public override int Length() => buflen;
 
-    public void Set(int iIndex) { }
-    public void Set(int iIndex, int iValue) { }
-    public void Clr(int iIndex) { }
-    public void Clr(int iIndex, int iValue) { }
-    public bool Get(int iIndex) => false;
-    public bool Get(int iIndex, int iValue) => false;
-    public bool Chk(int iIndex, int iBufSize) => false;
+    public void Set(int iIndex)
+    {
+        if (Chk(iIndex, buflen)) buf[iIndex] = true;
+    }
+
+    /// <summary>Sets the entry when the value is not 0, clears it when it is.</summary>
+    public void Set(int iIndex, int iValue)
+    {
+        if (Chk(iIndex, buflen)) buf[iIndex] = iValue != 0;
+    }
+
+    public void Clr(int iIndex)
+    {
+        if (Chk(iIndex, buflen)) buf[iIndex] = false;
+    }
+
+    public void Clr(int iIndex, int iValue) => Clr(iIndex);
+
+    public bool Get(int iIndex) => Chk(iIndex, buflen) && buf[iIndex];
+
+    public bool Get(int iIndex, int iValue) => Get(iIndex);
+
+    /// <summary>Whether <paramref name="iIndex"/> is a usable entry of a block whose storage holds
+    /// <paramref name="iBufSize"/> entries.</summary>
+    public bool Chk(int iIndex, int iBufSize) => max < iBufSize && iIndex >= 0 && iIndex < max;
 }

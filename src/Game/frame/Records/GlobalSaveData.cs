@@ -4,7 +4,8 @@ namespace Brenik.Game;
 public class GlobalSaveData : GlobalSaveBase
 {
     public const int GBL_GFLAG_MAX = 32;
-    public const int GBL_CCTER_MAX = 0;
+    /// <summary>Usable counters: the bound rule needs fewer than the 64 entries of the buffer.</summary>
+    public const int GBL_CCTER_MAX = 63;
     public const int GBL_GFLAG_BUFSIZE = 1024;
     public const int GBL_CCTER_BUFSIZE = 64;
 

@@ -19,11 +19,18 @@ public sealed class LoginBonusItem : Component
         if (textDay is not null) textDay.Text = string.Create(CultureInfo.InvariantCulture, $"{numDay}日目");
         var item = bonus.item;
         if (textNumber is not null) textNumber.Text = string.Create(CultureInfo.InvariantCulture, $"×{item?.num ?? 0}");
-        if (imageIcon is not null && item is not null) imageIcon.Sprite = DataMgr.Instance?.item.GetSprite(item.category, item.id);
+        if (imageIcon is not null) Icon(imageIcon, item is null ? null : DataMgr.Instance?.item.GetSprite(item.category, item.id));
         if (imageGot is null) return;
         imageGot.SetActive(false);
         if (gotToday) StartRoutine(CoGot());
         else imageGot.SetActive(got);
+    }
+
+    // A reward without an icon shows none rather than a blank plate.
+    private static void Icon(Image image, Engine.Rendering.Sprite? sprite)
+    {
+        image.Sprite = sprite;
+        image.Color = sprite is null ? new Engine.Rendering.Color(1f, 1f, 1f, 0f) : Engine.Rendering.Color.White;
     }
 
     private IEnumerator CoGot()

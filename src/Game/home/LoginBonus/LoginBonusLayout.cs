@@ -24,8 +24,10 @@ public static class LoginBonusLayout
         var look = Window.Instance?.look;
         UiBuilder.Under(root, GameTheme.Look, ui =>
         {
-            ui.Image("Back", Rects.Fill(), color: Back);
-            screen.objComebackBg = ui.Image("ComebackBg", Rects.Fill(), color: new Color(0.25f, 0.12f, 0.1f, 1f)).Object;
+            // The left part stays clear: the home character's bust-up picture shows there, on its own layer below.
+            ui.Image("Back", Rects.Fill(left: 440), color: Back);
+            ui.Image("BackLeft", Rects.Left(440), color: new Color(Back.R, Back.G, Back.B, 0.35f));
+            screen.objComebackBg = ui.Image("ComebackBg", Rects.Fill(left: 440), color: new Color(0.25f, 0.12f, 0.1f, 1f)).Object;
             ui.Rect("Bustup", Rects.At(TextAnchor.LowerLeft, 520, 640), _ => { }).With((HomeZozaBustup b) => b.objName = "LoginBonusBustup");
             screen.textTitle = ui.Text("Title", "", Rects.Top(70, y: 30, left: 480), size: 40f, color: Color.White);
             screen.textPeriod = ui.Text("Period", "", Rects.Top(40, y: 100, left: 480), size: 24f, color: new Color(1f, 0.9f, 0.6f));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
+using Brenik.Adv;
 
 namespace Brenik.Game;
 
@@ -107,6 +108,9 @@ public sealed partial class Zoza
         SaniDefPos[(int)type] = new Vector2(x, y);
         infoList[(int)type]?.SetImagePos(x, y, 0f);
     }
+
+    /// <summary>The emotion icon of a layer (the story screen fills its icons).</summary>
+    public AdvEmotion? EmotionOf(Type type) => Info(type)?.advEmotion;
 
     public void Mg01FinInit() => mg01fin?.Object.SetActive(true);
     public void Mg01FinExit() => mg01fin?.Object.SetActive(false);

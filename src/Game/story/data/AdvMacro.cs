@@ -235,6 +235,15 @@ public static class AdvMacro
         Do = 3,
     }
 
+    /// <summary>The counter operations of XCCTER: set, subtract, add, keep.</summary>
+    public enum CCTER
+    {
+        CCTER_EQU = 0,
+        CCTER_MNS = 1,
+        CCTER_PLS = 2,
+        Max = 3,
+    }
+
     public enum AdvDrawStyle
     {
         None = 0,

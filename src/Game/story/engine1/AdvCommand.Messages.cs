@@ -197,7 +197,7 @@ public sealed partial class AdvCommand
         var line = IntArg(entry, 0, -1);
         var face = restore?.lcyPopd[(int)Zoza.Type.FACE][(int)AdvGlobal.AdvPopd.Popd] ?? -1;
         AdvCommandRecordNewentry(line, face, -1);
-        advGballog?.GballogiDataSave(data.codeCount, face, -1, 0, 0);
+        var logged = data.codeCount;
         Advance(AdvLoop.Pass);
         advName.SetDrawName(entry.argument);
 
@@ -213,6 +213,8 @@ public sealed partial class AdvCommand
             restore.voi = advSound.GetData().voino;
             restore.saidCid = advSound.GetData().saidCid;
         }
+        // The log takes the line's voice last: it clears the current voice so it is logged with one line only.
+        advGballog?.GballogiDataSave(logged, face, -1, 0, 0);
     }
 
     /// <summary>Reads the line's read mark, then marks it read (spoken lines only), and writes the record entry.</summary>

@@ -109,6 +109,7 @@ public sealed partial class AdvCommand
             Log.Warning($"The movie '{MovieFile}' could not start; the story goes on.");
             return;
         }
+        advModeMenu?.MovieStart();
         data.xstr = true;
         moveCameraObject?.SetActive(true);
         advMgr.SetMode(AdvMgr.AdvMode.MovieInit);

@@ -181,6 +181,95 @@ public sealed partial class AdvCommand
             case AdvMacro.Command.XCAMERAFX_WAI:
                 CmdCameraFxWai(entry);
                 break;
+            case AdvMacro.Command.MSTD or AdvMacro.Command.MRND:
+                return CmdChoice(sceneSkip);
+            case AdvMacro.Command.XEOB:
+                CmdEffectBegin(entry.Arg(0), entry.Arg(1), entry.Arg(2), sceneSkip);
+                break;
+            case AdvMacro.Command.XKIRIR:
+                CmdEffectBegin("eADV_EFF_KIRI", entry.Arg(0), entry.Arg(1), sceneSkip);
+                break;
+            case AdvMacro.Command.XFRB:
+                CmdEffectBegin("eADV_EFF_FIRE", entry.Arg(1), entry.Arg(0), sceneSkip);
+                break;
+            case AdvMacro.Command.XDOKUN_RUN:
+                CmdEffectBegin("eADV_EFF_DOKUN", "0", "0", sceneSkip);
+                break;
+            case AdvMacro.Command.XEOE or AdvMacro.Command.XFRE:
+                CmdEffectEnd(sceneSkip);
+                break;
+            case AdvMacro.Command.XQOB:
+                CmdQuakeBegin(entry, sceneSkip);
+                break;
+            case AdvMacro.Command.XQOE:
+                CmdQuakeEnd(sceneSkip);
+                break;
+            case AdvMacro.Command.XCINEMAMODE_BEG:
+                CmdCinemaBeg(entry);
+                break;
+            case AdvMacro.Command.XCINEMAMODE_END:
+                CmdCinemaEnd();
+                break;
+            case AdvMacro.Command.XSPEFFECT_BEG:
+                CmdSpEffectBeg(entry);
+                break;
+            case AdvMacro.Command.XSPEFFECT_WAI:
+                CmdSpEffectWai(entry);
+                break;
+            case AdvMacro.Command.XSLASH_INI:
+                CmdSlashIni(entry);
+                break;
+            case AdvMacro.Command.XSLASH_BEG:
+                CmdSlashBeg(entry, sceneSkip);
+                break;
+            case AdvMacro.Command.XSLASH_WAI:
+                CmdSlashWai();
+                break;
+            case AdvMacro.Command.XHEAL_BEG:
+                CmdHealBeg(entry);
+                break;
+            case AdvMacro.Command.XHEAL_END:
+                CmdHealEnd();
+                break;
+            case AdvMacro.Command.XMAGIC_BEG:
+                CmdMagicBeg(entry);
+                break;
+            case AdvMacro.Command.XTELEPO_BEG:
+                CmdTelepoBeg(entry);
+                break;
+            case AdvMacro.Command.XTELEPO_END:
+                CmdTelepoEnd(entry);
+                break;
+            case AdvMacro.Command.XBOADEFFECT_BEG:
+                CmdBoadBeg(entry);
+                break;
+            case AdvMacro.Command.XBOADEFFECT_END:
+                CmdBoadEnd(entry);
+                break;
+            case AdvMacro.Command.XHEXBARRIER_BEG:
+                CmdBarrierBeg(entry);
+                break;
+            case AdvMacro.Command.XHEXBARRIER_WAI:
+                CmdBarrierWai(entry);
+                break;
+            case AdvMacro.Command.XPHENIXFIRE_BEG:
+                CmdPhenix(entry);
+                break;
+            case AdvMacro.Command.XCARDIMAGE_LOAD:
+                CmdCardImageLoad(entry);
+                break;
+            case AdvMacro.Command.XIF:
+                CmdXif(entry);
+                break;
+            case AdvMacro.Command.XELSEIF:
+                CmdXelseif(entry);
+                break;
+            case AdvMacro.Command.XELSE:
+                CmdXelse(entry);
+                break;
+            case AdvMacro.Command.XCCTER:
+                CmdXccter(entry);
+                break;
             case AdvMacro.Command.GON:
                 ClearSkip();
                 Jump(entry.Arg(0));
@@ -199,7 +288,7 @@ public sealed partial class AdvCommand
                 CmdFlagSet(command, entry.Arg(0));
                 break;
             case AdvMacro.Command.XPRODUCT_START:
-                veskAnim?.StartAnim(GetIntArgument(entry.Arg(0)), "", "");
+                veskAnim?.StartAnim(entry.Arg(0), "", "");
                 ClearSkip();
                 Advance(AdvLoop.Pass);
                 break;
@@ -250,13 +339,11 @@ public sealed partial class AdvCommand
         else Advance(AdvLoop.Keep);
     }
 
-    /// <summary>PGF jumps to its label when every flag after it is set.</summary>
+    /// <summary>PGF jumps to its label when every flag after it is set (a PGF with no flag jumps).</summary>
     private void CmdAllFlagsJump(AdvScript.Data.Message entry)
     {
         ClearSkip();
-        var all = entry.argument.Count > 1;
-        for (var i = 1; i < entry.argument.Count && all; i++) all = Game?.gbal.gflag.Get(UsrDef.IntParse("GF", entry.Arg(i))) ?? false;
-        if (all) Jump(entry.Arg(0));
+        if (AdvFlag.AdvFlagGlobalPlural(entry.argument.Skip(1))) Jump(entry.Arg(0));
         else Advance(AdvLoop.Keep);
     }
 

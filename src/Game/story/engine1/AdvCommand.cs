@@ -260,7 +260,7 @@ public sealed partial class AdvCommand : AdvDataBase
         fadeStep = zozaLoadStep = zozaFadeStep = Step.Init;
         ZozaLoadInit();
         advName.CommandInit();
-        advVesk?.AdvVeskCmdInit();
+        AdvVeskCmdInit();
         cmdname = "";
         return 0;
     }
@@ -269,9 +269,9 @@ public sealed partial class AdvCommand : AdvDataBase
     public AdvEos AdvCommandRun(bool sceneSkip)
     {
         advUtil.AdvUtilWndfade(AdvDefine.ADV_WNDFADE_SPD);
-        if (advModeMenu is { MenuType: not -1 } menu)
+        if (advModeMenu is { MenuType: not AdvModeMenu.Menu.Type.None } menu)
         {
-            if (menu.MenuType != 1 || !menu.ClickedSkipOk) return AdvEos.Continue;
+            if (menu.MenuType != AdvModeMenu.Menu.Type.Skip || !menu.ClickedSkipOk) return AdvEos.Continue;
             advParameter.SetExit(AdvStruct.AdvExit.Eos);
             advSound.AdvSoundStmStop();
             UnbindArchives();
@@ -343,6 +343,8 @@ public sealed partial class AdvCommand : AdvDataBase
             }
             var result = Dispatch(command, entry, sceneSkip);
             if (result != AdvEos.Continue) return result;
+            // A choice built this frame takes the frames from here on.
+            if (data.menu) return AdvEos.Continue;
             if (data.loop != AdvLoop.Keep) return AdvEos.Continue;
         }
         Log.Warning($"Story script '{ScriptName}': {MaxEntriesPerFrame} entries in one frame at line {data.codeCount}; the frame ends here.");

@@ -69,6 +69,8 @@ public sealed partial class AdvDraw : AdvDataBase
     public AdvMesWnd? messageWnd;
     public CanvasGroup? advChoicesCanvas;
     public SceneObject? advChoicesObject;
+    public SceneObject? advChoicesCursorObject;
+    public List<AdvChoice> advChoice = [];
     public AdvName? advName;
     public AdvModeMenu? advModeMenu;
 
@@ -234,23 +236,6 @@ public sealed partial class AdvDraw : AdvDataBase
         if (advNextObject is not null && advNextObject.ActiveSelf != active) advNextObject.SetActive(active);
     }
 
-    public void AdvDrawChoiceInit()
-    {
-        advChoicesObject?.SetActive(false);
-    }
-
-    public void AdvDrawChoicesAlpha(float alpha)
-    {
-        if (advChoicesCanvas is not null) advChoicesCanvas.Alpha = alpha;
-    }
-
-    public static float AdvDrawSetChoicesVertical(int count) => count switch
-    {
-        3 => -80f,
-        4 => -64f,
-        _ => -160f,
-    };
-
     public void AdvDrawSetAuto() { }
 
     public void AdvDrawSetSkip() { }
@@ -277,7 +262,6 @@ public sealed partial class AdvDraw : AdvDataBase
     public void SetWndStat(AdvWndStat stat) => data.wndStat = stat;
     public void SetWndType(AdvWndType type) => data.wndType = type;
     public void SetWndTime(int time) => data.wndTime = time;
-    public void SetRecA(float alpha) => data.recA = alpha;
     public void SetNmsgA(float alpha) => data.nmsgA = alpha;
     public void SetNwndA(float alpha) => data.nwndA = alpha;
     public void SetSkip(bool skip) => data.skip = skip;

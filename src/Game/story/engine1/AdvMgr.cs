@@ -65,6 +65,7 @@ public sealed partial class AdvMgr : ManagerBase
     public AdvGballog advGballog = null!;
     public AdvModeMenu? advModeMenu;
     public AdvVesk? advVesk;
+    public AdvMenuSub? advMenuSub;
 
     public AdvMode mode = AdvMode.Init;
     public bool modeRunTrg;
@@ -99,7 +100,7 @@ public sealed partial class AdvMgr : ManagerBase
         AdvDataBase?[] parts =
         [
             advParameter, advCommand, advDraw, advFade, advButton, advMenu, advBack, advSound, advProject, AdvName,
-            advActuator, advGesture, advRecord, advGballog, advRestore, advHelp, advEffect,
+            advActuator, advGesture, advRecord, advGballog, advRestore, advHelp, advEffect, advMenuSub,
         ];
         foreach (var part in parts) part?.DataInit();
         CameraFxSystem.Instance?.Initialize();
@@ -152,7 +153,7 @@ public sealed partial class AdvMgr : ManagerBase
         {
             case AdvMode.Init:
                 advDraw.AdvDrawInit();
-                if (Game is { } game) game.gbal.adv.restore.quCls = (int)AdvDefine.QuakeType.Max;
+                if (Game is { } game) game.gbal.adv.restore.db.quCls = AdvDefine.QuakeType.Max;
                 mode = AdvMode.Graph;
                 return null;
             case AdvMode.Graph:
@@ -321,10 +322,7 @@ public sealed partial class AdvMgr : ManagerBase
         if (advUtil.AutoPlay) return;
         if (advUtil.AdvUtilCheckRecordOpen())
         {
-            advRecord.DataInit();
-            advDraw.SetCmdA(1f);
-            advDraw.SetRecA(0f);
-            advDraw.SetSkip(false);
+            advRecord.AdvRecordInitCheck();
             advSound.AdvSoundStmStop();
             SoundUtil.Sse.Play(AdvDefine.cADV_SE_MENU_OK);
             advParameter.SetRun(AdvRun.Rec);
@@ -386,7 +384,7 @@ public sealed partial class AdvMgr : ManagerBase
             layers.Initialize(true);
             layers.CacheClear();
         }
-        advVesk?.AdvVeskCmdXCardImageInit();
+        advCommand?.AdvVeskCmdXCardImageInit();
         // The next action runs once: it is taken from the record before it runs, so a replay does not repeat it.
         if (Device?.nextAction is { } action)
         {
@@ -402,5 +400,5 @@ public sealed partial class AdvMgr : ManagerBase
         LoadScene(next.Length == 0 ? HomeScene : next);
     }
 
-    protected override void OnDestroy() => advVesk?.AdvVeskCmdXCardImageInit();
+    protected override void OnDestroy() => advCommand?.AdvVeskCmdXCardImageInit();
 }

@@ -13,7 +13,7 @@ namespace Brenik.Adv;
 /// pictures and below the face picture) with its name plate, "next" indicator and choice list, the screen frame,
 /// the movie screen and the camera effect system.
 /// </summary>
-public static class AdvScene
+public static partial class AdvScene
 {
     public const int WindowOrder = 7;
     public static readonly Color WindowColour = new(0.05f, 0.06f, 0.12f, 0.78f);
@@ -38,6 +38,7 @@ public static class AdvScene
 
         Wire(mgr, scripts);
         BuildWindow(mgr, camera);
+        BuildControls(mgr, scripts, camera);
         root.SetActive(true);
     }
 
@@ -64,10 +65,21 @@ public static class AdvScene
         mgr.advGballog = Part<AdvGballog>();
         mgr.advModeMenu = Part<AdvModeMenu>();
         mgr.advVesk = Part<AdvVesk>();
-        Part<AdvMenuSub>();
+        var menuSub = Part<AdvMenuSub>();
         var quake = Part<AdvQuake>();
         var anim = Part<AdvVeskAnim>();
         mgr.advRestore.advParameter = mgr.advParameter;
+        (mgr.advRestore.advCommand, mgr.advRestore.advSound, mgr.advRestore.advEffect) = (mgr.advCommand, mgr.advSound, mgr.advEffect);
+        (mgr.advMenu.advMenuSub, mgr.advMenu.advDraw, mgr.advMenu.advCommand, mgr.advMenu.advGbl, mgr.advMenu.advVesk) =
+            (menuSub, mgr.advDraw, mgr.advCommand, mgr.advGballog, mgr.advVesk);
+        menuSub.advDraw = mgr.advDraw;
+        mgr.advMenuSub = menuSub;
+        var r = mgr.advRecord;
+        (r.advCommand, r.advDraw, r.advGbl, r.advUtil, r.advSound, r.advParameter) =
+            (mgr.advCommand, mgr.advDraw, mgr.advGballog, mgr.advUtil, mgr.advSound, mgr.advParameter);
+        (mgr.advDraw.advRecord, mgr.advDraw.advCommand) = (mgr.advRecord, mgr.advCommand);
+        mgr.advGballog.advSound = mgr.advSound;
+        (mgr.advModeMenu.advDraw, mgr.advModeMenu.advVesk) = (mgr.advDraw, mgr.advVesk);
 
         var u = mgr.advUtil;
         (u.advParameter, u.advCommand, u.advGesture, u.advDraw, u.advButton, u.advSound, u.advModeMenu) =
