@@ -30,10 +30,10 @@ public class ShopWindowTests
             var store = WindowTestSupport.ScreenshotPath("shop-crystal-store");
             var gacha = WindowTestSupport.ScreenshotPath("gacha-screen");
             var results = WindowTestSupport.ScreenshotPath("gacha-results");
-            Assert.True(Run(folder, trade, Goal.TradePage, 700), "the trade page was not reached: " + string.Join(" > ", Trace));
-            Assert.True(Run(folder, store, Goal.CrystalStore, 700), "the crystal store was not reached: " + string.Join(" > ", Trace));
-            Assert.True(Run(folder, gacha, Goal.Gacha, 700), "the gacha was not reached: " + string.Join(" > ", Trace));
-            Assert.True(Run(folder, results, Goal.Results, 900), "the results were not reached: " + string.Join(" > ", Trace));
+            Assert.True(Run(folder, trade, Goal.TradePage, 1300), "the trade page was not reached: " + string.Join(" > ", Trace));
+            Assert.True(Run(folder, store, Goal.CrystalStore, 1300), "the crystal store was not reached: " + string.Join(" > ", Trace));
+            Assert.True(Run(folder, gacha, Goal.Gacha, 1300), "the gacha was not reached: " + string.Join(" > ", Trace));
+            Assert.True(Run(folder, results, Goal.Results, 1500), "the results were not reached: " + string.Join(" > ", Trace));
             AssertDrawn(trade, 40, 200, 1240, 500, "the trade rows");
             AssertDrawn(results, 80, 110, 1200, 590, "the result cards");
         }
@@ -45,6 +45,7 @@ public class ShopWindowTests
     }
 
     private static readonly List<string> Trace = [];
+    private static int _noticeFrames;
 
     private static bool Run(string folder, string shot, Goal goal, int frames)
     {
@@ -68,8 +69,20 @@ public class ShopWindowTests
                     DataMgr.Instance?.StartRoutine(Brenik.Util.Fade.CoTransScene(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, 0.5f, 0.5f));
                     return;
                 }
+                // The day's login bonus comes first; the player taps through it.
+                if (SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(b => b.IsAlive && b.Object.ActiveInHierarchy) is { } bonus)
+                {
+                    if (!bonus.IsTurning && !Brenik.Util.Fade.IsFading) bonus.NextPage();
+                    return;
+                }
+                if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(e => e.IsAlive && e.Object.ActiveInHierarchy) is { } notice)
+                {
+                    if (!Brenik.Util.Fade.IsFading && ++_noticeFrames % 30 == 0) notice.Touchhed();
+                    return;
+                }
                 if (goal == Goal.Account || scene != "Home" || !ChildManager.Started
                     || ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is not { IsSetUp: true } home) return;
+                if (Brenik.Util.Fade.IsFading) return;
                 var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
                 var gacha = ChildManager.GetGameObject<GachaManager>("GachaManager")!;
                 if (!openedScreen)
