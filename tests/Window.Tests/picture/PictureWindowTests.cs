@@ -153,6 +153,9 @@ public sealed class PictureWindowTests : IDisposable
         if (effect is CameraFxSwitched switched) switched.flashy = timer;
         if (effect is CameraFxRipple ripple) ripple.Value = timer;
         if (effect is CameraFx_Pixel pixel) pixel.PixelSize = 37f; // blocks that do not divide the test picture's squares
+        // The shakes move the picture by a sine of the frame clock, which the window runs on wall time: start it where
+        // the sine is near its top so that a few frames of any length still leave the picture moved.
+        if (effect is CameraFx_Shake or CameraFx_ShakeCmd) effect.TimeX = 0.1f;
         if (effect is CameraFx_RainDrop rain)
             for (var i = 0; i < rain.Coord.Length; i++) rain.Coord[i] = new System.Numerics.Vector4(0.1f + 0.2f * i, 0.5f, 100f, 1f);
     }

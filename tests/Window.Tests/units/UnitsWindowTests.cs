@@ -34,13 +34,24 @@ public class UnitsWindowTests
         {
             var shot = WindowTestSupport.ScreenshotPath("units-" + shown.ToString().ToLowerInvariant());
 
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 1200, ScreenshotPath = shot })
+            var settled = 0;
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 4000 })
             {
                 Started = runtime => runtime.InputRead += () =>
                 {
                     AcceptDownload();
                     DismissMissingContent();
-                    if (!reached) reached = TryOpen(shown);
+                },
+                EachFrame = save =>
+                {
+                    if (!reached)
+                    {
+                        reached = TryOpen(shown);
+                        return false;
+                    }
+                    if (++settled < 45) return false;
+                    save(shot);
+                    return true;
                 },
             }.Run();
 
@@ -74,11 +85,11 @@ public class UnitsWindowTests
     // filtered to SR and SSR units and sorted by level, and the detail of the awakened unit.
     private bool TryOpen(Shown shown)
     {
-        DismissMissingContent();
-        if (!ChildManager.Started || ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is not { } home
-            || Engine.EngineRuntime.Current.Scenes.ActiveSceneName != HomeScene.SceneName || !home.Object.ActiveInHierarchy)
+        PassPopups();
+        if (!ChildManager.Started || ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is not { IsSetUp: true } home
+            || Brenik.Util.Fade.IsFading || SceneObject.FindAll<LoginBonusManager>().Any(b => b.IsAlive && b.Object.ActiveInHierarchy))
             return false;
-        if (++_wait < 150) return false;
+        if (++_wait < 30) return false;
         var hub = ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!;
         home.OpenOrganization();
         switch (shown)
@@ -101,6 +112,21 @@ public class UnitsWindowTests
                 break;
         }
         return true;
+    }
+
+    // Taps through the login bonus and the event notice, as a player would.
+    private static void PassPopups()
+    {
+        if (Brenik.Util.Fade.IsFading) return;
+        if (SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(l => l.IsAlive && l.Object.ActiveInHierarchy) is { } bonus
+            && !bonus.IsTurning && bonus.itemToday?.Object.Parent is { ActiveSelf: true })
+        {
+            bonus.NextPage();
+            return;
+        }
+        if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(n => n.IsAlive && n.Object.ActiveInHierarchy && n.touchScreen is { ActiveSelf: true }) is { } notice
+            && !notice.touched)
+            notice.Touchhed();
     }
 
     // The home hub's own content is not all in the content set yet; its asset-bundle cautions are put away.
