@@ -70,22 +70,23 @@ public static class QuestScene
                     q.cardButton.Add(questCard);
                 }
             }).Object;
-            q.selectListObject = ui.Rect("SelectList", Rects.Centre(700, 300, y: -40), list =>
+            // The touch catcher lies under the talk's choices, so that a choice takes its own tap.
+            q.TouchCanvas = ui.Button("TouchCanvas", "", Rects.Fill(), q.Touched).Object;
+            q.TouchCanvas.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
+            q.TouchCanvas.SetActive(false);
+            q.selectListObject = ui.Rect("SelectList", Rects.Centre(700, 300, y: -120), list =>
             {
                 q.selectList = list.Add<SelectList>();
                 for (var i = 0; i < 3; i++)
                 {
-                    var b = list.Button("Select" + i, "", Rects.Top(84, y: -i * 100), null);
+                    var b = list.Button("Select" + i, "", Rects.Top(84, y: i * 100), null);
                     var select = b.Object.AddComponent<Select>();
-                    select.text = list.Text("Text" + i, "", Rects.Top(84, y: -i * 100), size: 26f, color: Color.White);
+                    select.text = list.Text("Text" + i, "", Rects.Top(84, y: i * 100), size: 26f, color: Color.White);
                     b.OnClick.AddListener(select.PushButton);
                     q.selectList.select.Add(select);
                 }
             }).Object;
             q.selectListObject.SetActive(false);
-            q.TouchCanvas = ui.Button("TouchCanvas", "", Rects.Fill(), q.Touched).Object;
-            q.TouchCanvas.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
-            q.TouchCanvas.SetActive(false);
             q.buttonSkip = ui.Button("Skip", "スキップ", Rects.At(TextAnchor.UpperRight, 160, 64, x: -24, y: -96), q.SkipQuest);
             q.buttonAuto = ui.Button("Auto", "オート", Rects.At(TextAnchor.UpperRight, 160, 64, x: -24, y: -176), q.ToggleAuto);
             q.objEnableAuto = ui.Text("AutoOn", "AUTO", Rects.At(TextAnchor.UpperRight, 160, 40, x: -24, y: -244), size: 24f, color: new Color(1f, 0.9f, 0.3f, 1f)).Object;

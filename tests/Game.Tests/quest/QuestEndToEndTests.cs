@@ -89,6 +89,9 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             {
                 Click(rig, battle.winButton!);
             }
+            // Automatic play does not choose a talk's branch; the player does.
+            if (Find<QuestManager>() is { selectListObject.ActiveSelf: true } talk && talk.selectList!.select[0].Object.ActiveSelf)
+                talk.selectList.select[0].PushButton();
             return Find<QuestManager>() is { Phase: "finished" } quest && quest.resultWindowObject!.ActiveInHierarchy;
         }, 60000);
     }
@@ -155,7 +158,8 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
                 Click(rig, battle.winButton!);
             else if (Find<QuestManager>() is { } q && !done())
             {
-                if (q.TouchCanvas!.ActiveInHierarchy) Click(rig, q.TouchCanvas); // a line or an encounter waits for a tap
+                if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) q.selectList.select[0].PushButton();
+                else if (q.TouchCanvas!.ActiveInHierarchy) Click(rig, q.TouchCanvas); // a line or an encounter waits for a tap
                 else if (q.Phase == "waiting" && q.cardButton[0].IsInteractable()) Click(rig, q.cardButton[0].button!);
             }
             return done();

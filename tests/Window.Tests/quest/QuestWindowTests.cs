@@ -54,6 +54,7 @@ public class QuestWindowTests
         var listOpened = false;
         var started = false;
         var waitedTurns = 0;
+        var frame = 0;
         var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = frames, ScreenshotPath = shot })
         {
             Started = runtime => runtime.InputRead += () =>
@@ -62,6 +63,11 @@ public class QuestWindowTests
                 if (Trace.Count == 0 || Trace[^1] != name) Trace.Add(name);
                 AcceptDownload();
                 DismissBundleCautions();
+                // The day's login bonus waits for a tap before the home screen is set up.
+                if (++frame % 15 == 0 && SceneObject.FindAll<LoginBonusManager>().FirstOrDefault() is { enableTap: true, IsTurning: false } bonus)
+                    bonus.NextPage();
+                // So does the notice of a new event.
+                if (frame % 15 == 0 && SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault() is { } notice) notice.Touchhed();
                 var scene = runtime.Scenes.ActiveSceneName;
                 if (scene == "TutorialCtrl" && !tutorialSkipped && UserAuth.instance?.uid is { Length: > 0 } uid)
                 {
@@ -98,6 +104,12 @@ public class QuestWindowTests
                     battle.OnClickWin();
                     return;
                 }
+                // A talk's choices on screen are the picture this run is after; they stay up for the last frame.
+                if (goal == Goal.MidRun && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { selectListObject.ActiveSelf: true })
+                {
+                    reached = true;
+                    return;
+                }
                 if (goal == Goal.MidRun && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { TouchCanvas.ActiveSelf: true } waiting)
                 {
                     waiting.Touched(); // a line or an encounter waits for a tap
@@ -107,6 +119,7 @@ public class QuestWindowTests
                     && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { Phase: "waiting" } quest)
                 {
                     // Two turns played, then the run is left waiting for the third tap.
+                    if (reached) return;
                     if (quest.dataMgr.progressData.questCount < 2) quest.PushButton(quest.dataMgr.progressData.questCount);
                     else if (++waitedTurns > 30) reached = true;
                 }
