@@ -134,8 +134,12 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         var granted = rig.Hub.shopData!.listStoreStone!.Find(s => s.id!.googleplay == pack.product.id)!.item![0].num;
         Assert.Equal(paid + granted, Item(rig, 0, 0));
         Assert.Equal(paid + granted, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
-        using var db = rig.Server.Database.BeginSession();
-        Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM test_store_purchases WHERE confirmed = 0"));
+        // The store hears the confirmation after the credit; the purchase closes then.
+        Step(rig, () =>
+        {
+            using var db = rig.Server.Database.BeginSession();
+            return db.Scalar("SELECT COUNT(*) FROM test_store_purchases WHERE confirmed = 0") is 0L;
+        });
     }
 
     [Fact]
