@@ -131,32 +131,57 @@ public sealed partial class MasterDataGenerator
         }));
     }
 
+    // The shops by position: coins, crystals, arena coins, faction points, then the limited shop; further shops of a
+    // larger scale sell for medals. Every shop has trades of each tab's tag and a limited trade.
     private void WriteTradeShops(string listFile, string tradeFolder, string idPrefix, int shops, int offers)
     {
-        Write(listFile, Rows(shops, s => new ShopXmlData.ShopTrade { index = s, controlId = $"{idPrefix}{s:00}", name = $"交換所{s + 1}", enable = true, timeLimit = Always() }));
+        shops = Math.Max(5, shops);
+        offers = Math.Max(6, offers);
+        Write(listFile, Rows(shops, s => new ShopXmlData.ShopTrade { index = s, controlId = $"{idPrefix}{s:00}", name = s == 4 ? "限定ショップ" : $"交換所{s + 1}", enable = true, timeLimit = Always() }));
+        eShopMenuTag[] tags = [eShopMenuTag.Drink, eShopMenuTag.Use, eShopMenuTag.Potential, eShopMenuTag.Other, eShopMenuTag.Event, eShopMenuTag.Normal];
         for (var s = 0; s < shops; s++)
         {
+            var shop = s;
             Write(tradeFolder + $"{idPrefix}{s:00}.xml", Rows(offers, o => new ShopXmlData.Trade
             {
-                index = o, shopMenuTag = (eShopMenuTag)(1 + o % 6), name = $"交換品{o + 1}",
-                item = new ShopXmlData.Trade.TradeItem { Item = Ref(eCategory.Use, o % _scale.ItemsPerKind, 1 + o % 3) },
+                index = o, shopMenuTag = tags[o % tags.Length], name = $"交換品{o + 1}",
+                item = new ShopXmlData.Trade.TradeItem
+                {
+                    Item = tags[o % tags.Length] == eShopMenuTag.Potential ? Ref(eCategory.Potential, o % _scale.ItemsPerKind, 1) : Ref(eCategory.Use, o % _scale.ItemsPerKind, 1 + o % 3),
+                },
                 limitNum = o % 3 == 0 ? 5 : 0,
-                price = new ShopXmlData.Trade.TradePrice { Item = Ref(eCategory.Trade, o % _scale.ItemsPerKind, 10 * (1 + o % 4)) },
+                price = new ShopXmlData.Trade.TradePrice { Item = TradePrice(shop, o) },
                 enable = true, timeLimit = Always(),
             }));
         }
     }
+
+    private Item TradePrice(int shop, int offer) => shop switch
+    {
+        0 => Money(100 * (1 + offer % 4)),
+        1 => Ref(eCategory.Stone, offer % 2, 10 * (1 + offer % 4), "クリスタル"),
+        2 => Ref(eCategory.Trade, 0, 10 * (1 + offer % 4)),
+        3 => Ref(eCategory.Trade, 1, 10 * (1 + offer % 4)),
+        4 => offer % 2 == 0 ? Money(50 * (1 + offer % 4)) : Ref(eCategory.Stone, 1, 5 * (1 + offer % 4), "クリスタル"),
+        _ => Ref(eCategory.Trade, offer % _scale.ItemsPerKind, 10 * (1 + offer % 4)),
+    };
 
     private void MakeGachas()
     {
         Write("gacha/GachaList.xml", Rows(_scale.Gachas, g => new GachaXmlData.Gacha
         {
             index = g, controlId = $"Gacha{g:00}", name = g == 0 ? "スタンダードガチャ" : $"ステップアップガチャ{g}", priority = g, summary = "ユニットが手に入る（仮）",
-            category = g == 0 ? eGachaCategory.Standard : eGachaCategory.StepLoop, stepMax = _scale.GachaSteps, kakuteiLimitMax = 1,
+            category = g == 0 ? eGachaCategory.Standard : eGachaCategory.StepLoop, stepMax = _scale.GachaSteps, kakuteiLimitMax = g == 0 ? 50 : 0,
             menuBanner = $"gacha_banner_{g:00}", titleLogo = $"gacha_logo_{g:00}",
             pickUp = [new GachaXmlData.Gacha.PickUp { small = $"gacha_pickup_s_{g:00}", large = $"gacha_pickup_l_{g:00}" }],
             enable = true, timeLimit = Always(),
         }));
+        for (var g = 0; g < _scale.Gachas; g++)
+        {
+            Write($"gacha/table/gacha{g:00}_normal.xml", RateRows(_ => true));
+            Write($"gacha/table/gacha{g:00}_hosyou.xml", RateRows(r => r >= eRare.SR));
+            Write($"gacha/table/gacha{g:00}_kakutei.xml", RateRows(r => r == eRare.SSR));
+        }
         for (var g = 0; g < _scale.Gachas; g++)
         {
             var gacha = g;
@@ -170,12 +195,27 @@ public sealed partial class MasterDataGenerator
                     new GachaXmlData.Price
                     {
                         count = 10, rollMax = 0, kauteiLimit = 1, tips = "10回", item = Stones(500),
-                        table = new GachaXmlData.GachaDataPriceTable { hosyou = $"gacha{gacha:00}_kakutei", normal = $"gacha{gacha:00}_normal" },
+                        table = new GachaXmlData.GachaDataPriceTable { hosyou = $"gacha{gacha:00}_hosyou", normal = $"gacha{gacha:00}_normal" },
                         omake = [new GachaXmlData.Omake { category = eCategory.GachaTicket, id = 0, num = 1, name = "ガチャチケット1" }],
                     },
                 ],
             }));
         }
+    }
+
+    /// <summary>Draw weights per unit by rarity; the rates text of a step is computed from the same numbers.</summary>
+    public static int RateWeight(eRare rare) => rare switch { eRare.N => 60, eRare.R => 25, eRare.SR => 12, _ => 3 };
+
+    // The units of the rarities <paramref name="take"/> keeps, each weighted by its rarity.
+    private List<GachaXmlData.GachaTable> RateRows(Func<eRare, bool> take)
+    {
+        var rows = new List<GachaXmlData.GachaTable>();
+        for (var u = 0; u < Units; u++)
+        {
+            var rare = UnitRow(u).rare;
+            if (take(rare)) rows.Add(new GachaXmlData.GachaTable { index = rows.Count, item = Ref(eCategory.Unit, u, 1), gachaPer = RateWeight(rare) });
+        }
+        return rows;
     }
 
     private void MakeLoginBonuses()

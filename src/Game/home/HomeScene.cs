@@ -52,7 +52,7 @@ public static class HomeScene
                 home.receptionBoxManager = ReceptionBoxLayout.Build(screens);
                 EventLayout.Build(screens);
                 StandInScreen.Build<GachaManager>(screens, "GachaManager", GachaManager.Title);
-                StandInScreen.Build<GachaEffectManager>(screens, "GachaEffectManager", GachaEffectManager.Title);
+                GachaEffectManager.Build(screens);
                 StandInScreen.Build<ArenaManager>(screens, "ArenaManager", ArenaManager.Title);
                 StandInScreen.Build<ProfileManager>(screens, "ProfileManager", "プロフィール");
                 StandInScreen.Build<ProfileManager>(screens, "FollowWindowManager", "フォロー");
@@ -63,7 +63,7 @@ public static class HomeScene
                 StandInScreen.Build<MovieManager>(screens, "MovieManager", "ムービー");
                 BuildWebView(screens);
                 screens.Rect("UnlockEffect", Rects.Fill()).With((UnlockEffect _) => { }).Hidden();
-                StandInScreen.Build<ShopManager>(screens, "ShopManager", ShopManager.Title);
+                ShopScreenLayout.Build(screens);
                 CommonMenuLayout.Build(screens);
                 home.homeGetItemDialog = HomeGetItemDialogLayout.Build(screens);
                 HomeChatListLayout.Build(screens, home);

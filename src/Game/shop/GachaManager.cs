@@ -1,8 +1,214 @@
+using Brenik.Common;
+using Brenik.Common.Data;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
+using Brenik.Util;
+using Engine;
+using Engine.Rendering;
+using Engine.Ui;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
 namespace Brenik.TamsineVesk;
 
-/// <summary>The screen "ガチャ". Until its part of the game comes it is the plain panel of the home scene's
-/// screens: its name and a back button.</summary>
+/// <summary>
+/// The gacha screen: the open gachas by priority (higher first, equal ones in the server's order), the selected
+/// gacha's draw area (guarantee counter, period, price buttons), the confirmation or the shortage question, the
+/// draw, the card reveal and the result cards with a button to draw again.
+/// </summary>
 public partial class GachaManager : StandInScreen
 {
     public const string Title = "ガチャ";
+    public const string BGM_NAME = "BGM_02";
+    public const string assetBundleName = "menu/gacha_menu";
+    public const string TITLE_CONFIRM = "ガチャ確認";
+    public const string TITLE_SHORTAGE = "タムシーンクリスタルの不足";
+    public const string MSG_SHORTAGE = "タムシーンクリスタルが足りません。\nショップへ移動しますか？";
+    public const string MSG_SHORTAGE_OTHER = "{0}が足りません";
+    public const string MSG_DRAW_ERROR = "エラーが発生しました";
+
+    public GachaData? gachaData;
+    public int selectedGachaIndex = -1;
+    public int selectedGachaStep;
+    public int indexGachaButton;
+    public GachaEffectManager? gachaEffectManager;
+    public ShopManager? shopManager;
+    public GachaUnitList? unitList;
+    public GachaResult? lastResult;
+
+    public UiRows<GachaData.Gacha>? listRows;
+    public UiRows<(int Index, GachaXmlData.Price Price)>? buttonRows;
+    public Label? textSummary;
+    public Label? textSSRCount;
+    public Label? textPeriod;
+    public Label? textBalances;
+    private bool _built;
+
+    /// <summary>The gachas of the reply in list order: higher priority first, equal priorities in reply order.</summary>
+    public static List<GachaData.Gacha> Ordered(GachaData data, IReadOnlyList<GachaXmlData.Gacha> rows) =>
+        [.. data.listGacha.Where(g => g.gachaIndex >= 0 && g.gachaIndex < rows.Count).OrderByDescending(g => rows[g.gachaIndex].priority)];
+
+    /// <summary>What the player holds to pay <paramref name="item"/>.</summary>
+    public static long GetNumCurrency(Item item) => ShopMenuManager.Balance(item);
+
+    /// <summary>The period text: days, hours or minutes left.</summary>
+    public static string PeriodText(int seconds) =>
+        seconds >= 86400 ? $"残り{seconds / 86400}日" : seconds >= 3600 ? $"残り{seconds / 3600}時間" : $"残り{Math.Max(1, seconds / 60)}分";
+
+    private static List<GachaXmlData.Gacha> Rows => DataMgr.Instance?.gachaData?.listGacha ?? [];
+
+    public override void Open(SceneObject? prevGameObject)
+    {
+        base.Open(prevGameObject);
+        if (!_built) Build();
+        gachaEffectManager ??= ChildManager.GetGameObject<GachaEffectManager>(nameof(GachaEffectManager));
+        shopManager ??= ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName);
+        RequestList();
+    }
+
+    /// <summary>Unloads the gacha screen's pictures; the screen draws its own.</summary>
+    public void UnloadAssetBundle() { }
+
+    private void RequestList()
+    {
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.GachaData);
+        DataWWW.POST(() =>
+        {
+            var data = new GachaData();
+            if (!data.RecieveServer()) data.listGacha = [];
+            DataWWW.PanelOff();
+            TouchRejecter.TouchWWW(true);
+            ShowList(data);
+        });
+    }
+
+    public void ShowList(GachaData data)
+    {
+        gachaData = data;
+        var ordered = Ordered(data, Rows);
+        listRows?.Show(ordered);
+        // The selection stays on its gacha while that is still open; otherwise the first one.
+        if (ordered.Find(g => g.gachaIndex == selectedGachaIndex) is null) selectedGachaIndex = ordered.Count > 0 ? ordered[0].gachaIndex : -1;
+        Select(selectedGachaIndex);
+    }
+
+    public void Select(int gachaIndex)
+    {
+        selectedGachaIndex = gachaIndex;
+        UpdateBalances();
+        var entry = gachaData?.listGacha.Find(g => g.gachaIndex == gachaIndex);
+        if (entry is null || gachaIndex < 0 || gachaIndex >= Rows.Count || Rows[gachaIndex].data is not { } steps || entry.step < 0 || entry.step >= steps.Count)
+        {
+            buttonRows?.Show([]);
+            if (textSummary is not null) textSummary.Text = "";
+            return;
+        }
+        var row = Rows[gachaIndex];
+        selectedGachaStep = entry.step;
+        var step = steps[entry.step];
+        if (textSummary is not null) textSummary.Text = $"{row.name}\n{row.summary.Replace("\\n", "\n").Replace("\\t", "\t")}\n{step.summary.Replace("\\n", "\n")}";
+        if (textSSRCount is not null) textSSRCount.Text = entry.ssrCount < 0 ? "" : entry.ssrCount == 0 ? "次回SSR確定！" : $"SSR確定まであと{entry.ssrCount}回";
+        if (textPeriod is not null) textPeriod.Text = entry.timeLimit > 0 ? PeriodText(entry.timeLimit) : row.timeLimit is { } t && XmlTimeLimit.HasPriod(t) ? $"{XmlTimeLimit.GetStartDate(t)} ～ {XmlTimeLimit.GetEndDate(t)}" : "";
+        buttonRows?.Show([.. (step.price ?? []).Select((p, i) => (i, p))]);
+    }
+
+    private void UpdateBalances()
+    {
+        if (textBalances is not null)
+            textBalances.Text = $"コイン {ShopMenuManager.GetOwnItemCount(eCategory.Money, 0):N0}　有償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 0):N0}　無償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 1):N0}";
+    }
+
+    /// <summary>A draw button: the confirmation, or the shortage question.</summary>
+    public void OnDrawButton(int index, GachaXmlData.Price price)
+    {
+        SoundUtil.SseClickOk();
+        indexGachaButton = index;
+        if (price.item is not { } cost) return;
+        var held = GetNumCurrency(cost);
+        var name = cost.category == eCategory.Stone ? "タムシーンクリスタル" : ShopMenuManager.GetCurrencyName(cost);
+        if (held < cost.num)
+        {
+            if (cost.category == eCategory.Stone) Window.Dialog.Confirm(Object, TITLE_SHORTAGE, MSG_SHORTAGE, nameof(ToShop), "", null, PrjCfg.ConfirmStyle.YesNo);
+            else Window.Dialog.Alert(Object, TITLE_CONFIRM, string.Format(MSG_SHORTAGE_OTHER, name));
+            return;
+        }
+        Window.Dialog.Confirm(Object, TITLE_CONFIRM, $"{name}を{cost.num:N0}個消費して\nガチャを{price.count}回引きますか？\n\n{held:N0} → {held - cost.num:N0}", nameof(Draw), "", null, PrjCfg.ConfirmStyle.YesNo);
+    }
+
+    public void ToShop() => shopManager?.Open(ShopManager.ShopMode.IAP, Object, null, () => Select(selectedGachaIndex));
+
+    /// <summary>Sends the draw of the chosen button.</summary>
+    public void Draw()
+    {
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.GachaDraw);
+        new GachaDraw { gachaIndex = selectedGachaIndex, buttonIndex = indexGachaButton }.EntryServer();
+        DataWWW.POST(OnDrawn);
+    }
+
+    private void OnDrawn()
+    {
+        var result = new GachaResult();
+        result.RecieveServer();
+        var data = new GachaData();
+        var listed = data.RecieveServer();
+        DataWWW.PanelOff();
+        TouchRejecter.TouchWWW(true);
+        lastResult = result;
+        if (result.result != (int)GachaResult.EnumResult.Succeeded || result.listUnitStatus.Count == 0)
+        {
+            // A reply without its result line is a failure too, never a draw of nothing.
+            Window.Dialog.Alert(Object, TITLE_CONFIRM, result.result == (int)GachaResult.EnumResult.FailedGachaClosed ? "このガチャは終了しました" : MSG_DRAW_ERROR);
+            if (listed) ShowList(data);
+            return;
+        }
+        DataMgr.Instance?.CommonRecieveServer(false);
+        if (listed) ShowList(data);
+        else UpdateBalances();
+        var units = result.listUnitStatus.Take(10).Select(u => u.unitIndex).ToList();
+        if (gachaEffectManager is { } reveal)
+        {
+            reveal.onEnd = () => unitList?.Setup(result, selectedGachaIndex, indexGachaButton, selectedGachaStep, true);
+            reveal.Open(units, true, false, Object, [.. result.listUnitStatus.Take(10).Select(u => u.limitBreak)]);
+        }
+        else unitList?.Setup(result, selectedGachaIndex, indexGachaButton, selectedGachaStep, true);
+    }
+
+    /// <summary>The result list's draw-again button: the same button of the gacha as it stands now.</summary>
+    public void DrawAgain()
+    {
+        unitList?.Object.SetActive(false);
+        if (gachaData?.listGacha.Find(g => g.gachaIndex == selectedGachaIndex) is not { } entry || Rows[selectedGachaIndex].data is not { } steps || entry.step >= steps.Count) return;
+        var prices = steps[entry.step].price ?? [];
+        if (indexGachaButton < prices.Count) OnDrawButton(indexGachaButton, prices[indexGachaButton]);
+    }
+
+    private static Sprite? Face(int i) => Window.Instance?.look?.ButtonFaces[i];
+
+    private void Build()
+    {
+        _built = true;
+        var row = new Color(0.14f, 0.16f, 0.24f, 1f);
+        UiBuilder.Under(Object, GameTheme.Look, ui =>
+        {
+            textBalances = ui.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 40, x: 40, y: 16), size: 18f, align: TextAnchor.MiddleRight);
+            ui.ScrollList("GachaList", Rects.Left(300, x: 24, top: 70, bottom: 110), list =>
+                listRows = list.Rows<GachaData.Gacha>("GachaListButton", Rects.Size(0, 90), (r, g) =>
+                    r.Button("Button", g.gachaIndex < Rows.Count ? Rows[g.gachaIndex].name : "", Rects.Fill(top: 4, bottom: 4), () => { SoundUtil.SseClickOk(); Select(g.gachaIndex); }, Face(0))), spacing: 4f);
+            ui.Panel("MainArea", Rects.Fill(left: 340, right: 24, top: 70, bottom: 110), null, area =>
+            {
+                textSummary = area.Text("Summary", "", Rects.Fill(left: 24, right: 24, top: 16, bottom: 240), size: 24f, align: TextAnchor.UpperLeft);
+                textSSRCount = area.Text("SSRCount", "", Rects.At(TextAnchor.LowerLeft, 400, 40, x: 24, y: 180), size: 24f, align: TextAnchor.MiddleLeft);
+                textPeriod = area.Text("Period", "", Rects.At(TextAnchor.LowerRight, 400, 40, x: 24, y: 180), size: 20f, align: TextAnchor.MiddleRight);
+                area.Rect("DrawButtons", Rects.Bottom(150, y: 16), buttons =>
+                    buttonRows = buttons.Rows<(int Index, GachaXmlData.Price Price)>("DrawButton", Rects.Size(300, 130), (b, p) =>
+                    {
+                        b.Button("Button", $"{(p.Price.tips.Length > 0 ? p.Price.tips + " " : "")}{p.Price.count}回引く\n{(p.Price.item?.category == eCategory.Stone ? "クリスタル" : p.Price.item is { } c ? ShopMenuManager.GetCurrencyName(c) : "")} {p.Price.item?.num ?? 0:N0}",
+                            Rects.Fill(), () => OnDrawButton(p.Index, p.Price), Face(0));
+                    })).With((HorizontalLayoutGroup h) => { h.Spacing = 24f; h.ChildAlignment = TextAnchor.MiddleCenter; });
+            }, color: row);
+            unitList = GachaUnitList.Build(ui, this);
+        });
+    }
 }

@@ -1,10 +1,107 @@
+using Brenik.Common;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Home;
+using Brenik.Common.Data;
+using Brenik.TamsineVesk.Data;
+using Brenik.Util;
+using Engine;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
 namespace Brenik.TamsineVesk;
 
-/// <summary>The shop as a screen of the home scene; until the shops come it is the plain panel.</summary>
-public partial class ShopManager : StandInScreen
+/// <summary>
+/// The shop screen of the home scene: five trade shops, the crystal store, opened in one of seven modes. The
+/// content (<see cref="ShopMenuManager"/>) is built under the screen on every opening and destroyed on every close.
+/// </summary>
+public partial class ShopManager : ManagerBase
 {
     public const string Title = "ショップ";
 
-    /// <summary>Destroys the open shop menu and unloads its bundle; the plain panel only hides.</summary>
-    public void ForceClose() => Object.SetActive(false);
+    public enum ShopMode
+    {
+        Full = 0,
+        ItemList = 1,
+        Mini = 2,
+        Event = 3,
+        IAP = 4,
+        Limited = 5,
+        Palvane = 6,
+    }
+
+    public ShopMenuManager? shopMenuManager;
+    public Action? callback;
+    public SceneObject? tmpPrevGameObject;
+    /// <summary>Builds the content under the screen; set by the screen's layout.</summary>
+    public Func<ShopManager, ShopMenuManager>? buildContent;
+
+    /// <summary>The modes the shop was opened in, in order.</summary>
+    public readonly List<ShopMode> openedModes = [];
+
+    public override void Open(SceneObject? prevGameObject) => Open(ShopMode.Full, prevGameObject, null, null);
+
+    public void Open(ShopMode mode, SceneObject? prevGameObject, Action? callback = null) => Open(mode, prevGameObject, null, callback);
+
+    /// <summary>Opens the screen in <paramref name="mode"/>; <paramref name="callback"/> runs after a normal close.</summary>
+    public void Open(ShopMode mode, SceneObject? prevGameObject, List<ItemXmlData.ItemMenuData>? listMiniShop, Action? callback)
+    {
+        openedModes.Add(mode);
+        this.callback = callback;
+        if (shopMenuManager is not null) DestroyContent();
+        base.Open(prevGameObject);
+        shopMenuManager = buildContent?.Invoke(this);
+        shopMenuManager?.Open(this, mode, listMiniShop);
+    }
+
+    /// <summary>Asks whether to open the crystal store for a price the player cannot pay.</summary>
+    public static void AskIAPShop(SceneObject? prevGameObject)
+    {
+        if (ChildManager.GetGameObject(ChildManager.ShopManagerName)?.GetComponent<ShopManager>() is not { } shop)
+        {
+            Window.Dialog.Alert(prevGameObject, TITLE_SHORTAGE_TK, MSG_SHORTAGE_TK);
+            return;
+        }
+        shop.tmpPrevGameObject = prevGameObject;
+        // The question's handlers are the screen's own, so the screen object is live while it asks.
+        shop.Object.SetActive(true);
+        Window.Dialog.Confirm(shop.Object, TITLE_SHORTAGE_TK, MSG_SHORTAGE_TK, nameof(OpenShopManager), nameof(CancelOpen), null, PrjCfg.ConfirmStyle.LimitedShopOpend);
+    }
+
+    /// <summary>The guardian items' shop: their menus as a gathered list.</summary>
+    public void OpenGuardianItemShop(SceneObject? prevGameObject, List<ItemXmlData.GuardianItemMenu> listGItemMenu) =>
+        Open(ShopMode.Mini, prevGameObject, [.. listGItemMenu], null);
+
+    public void OpenShopManager() => Open(ShopMode.IAP, tmpPrevGameObject, null, null);
+
+    public void CancelOpen() => Object.SetActive(false);
+
+    /// <summary>Destroys the content; no callback, the opener is not shown again.</summary>
+    public void ForceClose()
+    {
+        DestroyContent();
+        Object.SetActive(false);
+    }
+
+    public void Back()
+    {
+        SoundUtil.SseClickNg();
+        BackWithoutSound();
+    }
+
+    /// <summary>One page back; from the first page the screen closes and the callback runs.</summary>
+    public void BackWithoutSound()
+    {
+        if (shopMenuManager is not null && !shopMenuManager.Back()) return;
+        DestroyContent();
+        Close();
+        var then = callback;
+        callback = null;
+        then?.Invoke();
+    }
+
+    private void DestroyContent()
+    {
+        if (shopMenuManager is null) return;
+        shopMenuManager.Object.Destroy();
+        shopMenuManager = null;
+    }
 }

@@ -1,19 +1,243 @@
+using Brenik.Common;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Home;
+using Brenik.Common.Data;
+using Brenik.TamsineVesk.Data;
+using Brenik.Util;
+using Engine;
+using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>The shop menu screen. Until the shops come it answers only the three item queries of the item
-/// store that the item-detail panels ask.</summary>
-public partial class ShopMenuManager
+/// <summary>
+/// The shop's content: the menu with the five shop buttons and the balances, the trade page, the crystal store
+/// page. Pages step back to the menu; from the menu (or a page opened directly by mode) the screen closes.
+/// </summary>
+public partial class ShopMenuManager : Component
 {
-    /// <summary>The count of the item the player holds; 0 when the store has no entry.</summary>
-    public static long GetOwnItemCount(eCategory category, int index) => DataMgr.Instance?.item.GetNum(category, index) ?? 0;
+    public const int LimitedShopIndex = 4;
 
-    /// <summary>The item's name; empty when the store has no entry.</summary>
+    /// <summary>Openings of the limited shop left today, as the home data last said.</summary>
+    public static int limitedShopRemain;
+    /// <summary>Unix seconds when the shop list was last received.</summary>
+    public static long limitedShopTimeStart;
+    /// <summary>Seconds the limited shop had left at that moment.</summary>
+    public static long limitedShopTimeDuration;
+
+    public ShopManager? shopManager;
+    public ShopManager.ShopMode mode;
+    public List<ItemXmlData.ItemMenuData>? listMiniShop;
+    public ShopManager.ShopList? shopList { get; private set; }
+    public int selectedShopIndex { get; private set; } = -1;
+
+    public SceneObject? shopMenu;
+    public Shop? shop;
+    public ShopStoneShop? stoneShop;
+    public Label? textTitle;
+    public Label? textBalances;
+    public readonly List<Button> shopButtons = [];
+    public Label? textLimitedTime;
+
+    private enum Page { Menu, Trade, Stone }
+    private Page _page = Page.Menu;
+
+    public static readonly string[] PageTitles = ["ショップ", "ショップ", "クリスタル交換所", "アリーナコイン交換所", "ヴェスクポイント交換所", "限定ショップ", "クリスタルショップ", "アイテム一覧"];
+
+    /// <summary>The count the player holds; 0 when the store has no entry.</summary>
+    public static long GetOwnItemCount(eCategory category, int index) =>
+        DataMgr.Instance?.item is { } store && store.ContainsKey(category, index) ? store.GetNum(category, index) : 0;
+
     public static string GetOwnItemName(eCategory category, int index) =>
         DataMgr.Instance?.item is { } store && store.ContainsKey(category, index) ? store.GetName(category, index) : "";
 
-    /// <summary>The item's comment; empty when the store has no entry.</summary>
     public static string GetOwnItemComment(eCategory category, int index) =>
         DataMgr.Instance?.item is { } store && store.ContainsKey(category, index) ? store.GetComment(category, index) : "";
+
+    public static string GetCurrencyName(Item item) => item.category == eCategory.Money ? "コイン" : GetOwnItemName(item.category, item.id);
+
+    /// <summary>What the player holds to pay a price: crystals of id other than 0 count both kinds.</summary>
+    public static long Balance(Item price) =>
+        price.category == eCategory.Stone && price.id != 0
+            ? GetOwnItemCount(eCategory.Stone, 0) + GetOwnItemCount(eCategory.Stone, 1)
+            : GetOwnItemCount(price.category, Math.Max(0, price.id));
+
+    public static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+    public static long GetLimitedShopTimeRemain() => Math.Max(0, limitedShopTimeDuration + limitedShopTimeStart - Now);
+
+    public void UpdateLimitedShopTime()
+    {
+        limitedShopTimeStart = Now;
+        limitedShopTimeDuration = GetShopByIndex(LimitedShopIndex)?.time ?? 0;
+    }
+
+    public ShopManager.ShopList.Shop? GetShopByIndex(int index) => shopList?.listShop.Find(s => s.index == index);
+
+    public bool IsShopOpened(int index) => GetShopByIndex(index) is { opened: true };
+
+    public void Open(ShopManager shopManager, ShopManager.ShopMode mode, List<ItemXmlData.ItemMenuData>? listMiniShop)
+    {
+        this.shopManager = shopManager;
+        this.mode = mode;
+        this.listMiniShop = listMiniShop;
+        Initialize();
+    }
+
+    private void Initialize()
+    {
+        ShowPage(Page.Menu);
+        if (mode == ShopManager.ShopMode.IAP)
+        {
+            OpenStoneStore();
+            return;
+        }
+        if (mode == ShopManager.ShopMode.ItemList) { SetTitle(7); return; }
+        SetTitle(mode switch { ShopManager.ShopMode.Limited => 5, ShopManager.ShopMode.Palvane => 2, _ => 0 });
+        RequestShopList();
+    }
+
+    private void RequestShopList()
+    {
+        var hub = DataMgr.Instance;
+        var inEvent = hub?.eventMgr.IsInEvent() == true && mode == ShopManager.ShopMode.Event;
+        DataWWW.Init();
+        if (inEvent)
+        {
+            DataWWW.EntryUrl(PrjCfg.DataWWWPostType.EventShopList);
+            new EventMgr.EventId { controlId = hub!.eventMgr.currentEventId }.EntryServer();
+        }
+        else DataWWW.EntryUrl(PrjCfg.DataWWWPostType.ShopList);
+        DataWWW.POST(OnShopList);
+    }
+
+    private void OnShopList()
+    {
+        var list = new ShopManager.ShopList();
+        if (!list.RecieveServer()) list.listShop = [];
+        DataWWW.PanelOff();
+        TouchRejecter.TouchWWW(true);
+        shopList = list;
+        UpdateLimitedShopTime();
+        UpdateMenu();
+        switch (mode)
+        {
+            case ShopManager.ShopMode.Mini:
+                selectedShopIndex = -1;
+                SetTitle(0);
+                ShowPage(Page.Trade);
+                shop!.SetupFromList(listMiniShop ?? [], list);
+                break;
+            case ShopManager.ShopMode.Event:
+                selectedShopIndex = 0;
+                SetTitle(0);
+                ShowPage(Page.Trade);
+                shop!.SetupEvent(list.listShop.FirstOrDefault() ?? new ShopManager.ShopList.Shop());
+                break;
+            case ShopManager.ShopMode.Limited:
+                OpenShopWithoutSound(LimitedShopIndex);
+                break;
+            case ShopManager.ShopMode.Palvane:
+                OpenShopWithoutSound(1);
+                break;
+        }
+    }
+
+    public void SetTitle(int i)
+    {
+        if (textTitle is not null) textTitle.Text = i >= 0 && i < PageTitles.Length ? PageTitles[i] : "";
+    }
+
+    private void ShowPage(Page page)
+    {
+        _page = page;
+        shopMenu?.SetActive(page == Page.Menu);
+        shop?.Object.SetActive(page == Page.Trade);
+        stoneShop?.Object.SetActive(page == Page.Stone);
+    }
+
+    /// <summary>The balances and the shop buttons' states.</summary>
+    public void UpdateMenu()
+    {
+        if (textBalances is not null)
+            textBalances.Text = $"コイン {GetOwnItemCount(eCategory.Money, 0):N0}　有償クリスタル {GetOwnItemCount(eCategory.Stone, 0):N0}　無償クリスタル {GetOwnItemCount(eCategory.Stone, 1):N0}\n"
+                + $"アリーナコイン {GetOwnItemCount(eCategory.Trade, 0):N0}　ヴェスクポイント {GetOwnItemCount(eCategory.Trade, 1):N0}";
+        for (var i = 0; i < shopButtons.Count; i++) shopButtons[i].Interactable = ShopOpens(i);
+        if (textLimitedTime is not null)
+        {
+            var remain = GetLimitedShopTimeRemain();
+            textLimitedTime.Text = IsShopOpened(LimitedShopIndex) && remain > 0 ? $"あと {remain / 60:00} : {remain % 60:00}" : "";
+        }
+    }
+
+    private bool ShopOpens(int index) => index switch
+    {
+        2 => DataMgr.Instance?.IsSystemEnable(eSystem.ArenaCoinShop) == true && IsShopOpened(2),
+        3 => DataMgr.Instance?.IsSystemEnable(eSystem.VeskPointShop) == true && IsShopOpened(3),
+        _ => IsShopOpened(index),
+    };
+
+    protected override void OnUpdate()
+    {
+        if (_page == Page.Menu && textLimitedTime is not null) UpdateMenu();
+    }
+
+    /// <summary>A shop button: its trade page, or why it is shut.</summary>
+    public void OpenShop(int shopIndex)
+    {
+        SoundUtil.SseClickOk();
+        OpenShopWithoutSound(shopIndex);
+    }
+
+    private void OpenShopWithoutSound(int shopIndex)
+    {
+        if (shopIndex == LimitedShopIndex && (!IsShopOpened(shopIndex) || GetLimitedShopTimeRemain() <= 0))
+        {
+            ShowCloseDialog();
+            return;
+        }
+        if (!ShopOpens(shopIndex) || GetShopByIndex(shopIndex) is not { } entry)
+        {
+            Window.Dialog.Alert(Object, ShopManager.TITLE_LOCKED, ShopManager.MSG_NOT_AVAILABLE);
+            return;
+        }
+        selectedShopIndex = shopIndex;
+        SetTitle(shopIndex + 1);
+        ShowPage(Page.Trade);
+        shop!.Setup(shopIndex, entry);
+    }
+
+    /// <summary>The limited shop is shut: today's remaining openings.</summary>
+    public void ShowCloseDialog() =>
+        Window.Dialog.Alert(Object, ShopManager.TITLE_LIMITED_SHOP, string.Format(ShopManager.MSG_LIMITED_SHOP, limitedShopRemain));
+
+    /// <summary>The crystal store button.</summary>
+    public void CheckOpenStoneStore()
+    {
+        SoundUtil.SseClickOk();
+        CheckOpenStoneStoreWithoutSound();
+    }
+
+    public void CheckOpenStoneStoreWithoutSound() => OpenStoneStore();
+
+    private void OpenStoneStore()
+    {
+        SetTitle(6);
+        ShowPage(Page.Stone);
+        stoneShop!.Setup();
+    }
+
+    /// <summary>One page back; true when the screen itself must close.</summary>
+    public bool Back()
+    {
+        if (_page == Page.Menu) return true;
+        var openedDirectly = mode is ShopManager.ShopMode.IAP or ShopManager.ShopMode.Mini or ShopManager.ShopMode.Event
+            or ShopManager.ShopMode.Limited or ShopManager.ShopMode.Palvane;
+        if (openedDirectly) return true;
+        selectedShopIndex = -1;
+        SetTitle(0);
+        ShowPage(Page.Menu);
+        UpdateMenu();
+        return false;
+    }
 }

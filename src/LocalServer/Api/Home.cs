@@ -9,7 +9,8 @@ namespace LocalServer.Api;
 
 /// <summary>
 /// The player state: with <c>isAll</c> either way, the whole state the server keeps (the user record, titles,
-/// parties, placed furniture, items, units, guardians, characters, memoria slots, the event list) and the time.
+/// parties, placed furniture, items, units, guardians, characters, memoria slots, the event list), the limited shop's opening,
+/// the store products and the time.
 /// The first Home of a game day pays the login bonus (its line only in that reply) and counts the day's login;
 /// an open links gate sends its window. A server without master data, or an account without a player row yet,
 /// answers the state line and the time.
@@ -32,6 +33,12 @@ public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterDat
         new PlayerRecords(Db, request.Account, master, log).AddAll(reply, request.Now);
         if (paid.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.LoginBonusData, new LoginBonus.Record(paid));
         if (LinksGateWindow.Open(master, request.Now) is { } gate) reply.Add(PrjCfg.DataWWWFieldType.LinksGateOpenData, gate);
+        reply.Add(PrjCfg.DataWWWFieldType.LimitedShopInfo,
+            ShopCatalogue.LimitedInfo(Db, request.Account.UserId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset)));
+        var products = new Brenik.TamsineVesk.IAPManager.IAPProductList();
+        foreach (var s in master.Get<Brenik.TamsineVesk.Data.XmlTableShop>().listStoreStone ?? [])
+            if (s.id is { } id) products.listProduct.Add(new(id.productId, id.googleplay, id.appstore));
+        reply.Add(PrjCfg.DataWWWFieldType.IAPProductList, products);
         return Task.FromResult(reply);
     }
 

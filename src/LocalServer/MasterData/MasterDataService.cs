@@ -15,9 +15,10 @@ public sealed class MasterDataService : Api.IMasterData
     public bool IsLoaded => true;
 
     private MasterDataService(MasterTables tables, IReadOnlyDictionary<string, XmlTableEvent> events, TimeSpan contentUtcOffset,
-        Home.HomeRules? rules = null)
+        Home.HomeRules? rules = null, IReadOnlyDictionary<string, List<GachaXmlData.GachaTable>>? gachaTables = null)
     {
         Rules = rules ?? new Home.HomeRules();
+        GachaTables = gachaTables ?? new Dictionary<string, List<GachaXmlData.GachaTable>>();
         Tables = tables;
         Events = events;
         ContentUtcOffset = contentUtcOffset;
@@ -28,6 +29,9 @@ public sealed class MasterDataService : Api.IMasterData
 
     /// <summary>The tables of every event of the event list, by control id.</summary>
     public IReadOnlyDictionary<string, XmlTableEvent> Events { get; }
+
+    /// <summary>The gachas' rate tables by name (the file name under "gacha/table/" without ".xml"); the client holds none.</summary>
+    public IReadOnlyDictionary<string, List<GachaXmlData.GachaTable>> GachaTables { get; }
 
     /// <summary>The time zone of the content's dates and daily hours.</summary>
     public TimeSpan ContentUtcOffset { get; }
@@ -49,11 +53,27 @@ public sealed class MasterDataService : Api.IMasterData
     /// missing or broken; the message names the file.</exception>
     public static MasterDataService Load(string contentDirectory, TimeSpan contentUtcOffset)
     {
-        var tables = Read(contentDirectory, MasterTablesObject.BundleName, MasterTablesObject.ReadTables);
+        var (tables, rates) = Read(contentDirectory, MasterTablesObject.BundleName, b => (MasterTablesObject.ReadTables(b), ReadRates(b)));
         var events = new Dictionary<string, XmlTableEvent>(StringComparer.Ordinal);
         foreach (var row in tables.Get<XmlTableEventList>().listEvent ?? [])
             events[row.controlId] = Read(contentDirectory, MasterTablesObject.EventBundleName(row.controlId), MasterTablesObject.ReadEvent);
-        return new MasterDataService(tables, events, contentUtcOffset, Home.HomeRules.Load(contentDirectory));
+        return new MasterDataService(tables, events, contentUtcOffset, Home.HomeRules.Load(contentDirectory), rates);
+    }
+
+    private const string RateFolder = "gacha/table/";
+
+    private static Dictionary<string, List<GachaXmlData.GachaTable>> ReadRates(AssetBundle bundle)
+    {
+        var names = (bundle.Load<BundleText>(MasterTablesObject.IndexAsset)?.Text ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var source = TableSource.Bundle(bundle, names);
+        var rates = new Dictionary<string, List<GachaXmlData.GachaTable>>(StringComparer.Ordinal);
+        foreach (var name in names)
+        {
+            var file = name.StartsWith(TableSource.DataFolderPrefix, StringComparison.Ordinal) ? name[TableSource.DataFolderPrefix.Length..] : name;
+            if (!file.StartsWith(RateFolder, StringComparison.Ordinal) || !file.EndsWith(".xml", StringComparison.Ordinal)) continue;
+            rates[file[RateFolder.Length..^4]] = Xml.TableDeserialize<List<GachaXmlData.GachaTable>>(source, TableSource.DataFolderPrefix + file) ?? [];
+        }
+        return rates;
     }
 
     private static T Read<T>(string contentDirectory, string bundleName, Func<AssetBundle, T> read)

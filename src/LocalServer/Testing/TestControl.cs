@@ -29,6 +29,24 @@ public sealed class TestControl
     /// <summary>Accounts made from now on start with the tutorial finished (for tests of what comes after it).</summary>
     public bool NewAccountsSkipTutorial { get; set; }
 
+    private Random _random = new();
+
+    /// <summary>
+    /// The server's one random source for draws and chances. Every use takes the gate, so concurrent requests
+    /// share it safely; a test may seed it.
+    /// </summary>
+    public int NextRandom(int maxExclusive)
+    {
+        lock (_gate) return _random.Next(maxExclusive);
+    }
+
+    /// <summary>Restarts the random source from <paramref name="seed"/>; only with the test control on.</summary>
+    public void SeedRandom(int seed)
+    {
+        if (!IsEnabled) throw new InvalidOperationException("The test control is off.");
+        lock (_gate) _random = new Random(seed);
+    }
+
     /// <summary>The behaviour in force, or null.</summary>
     public ForcedReply? Current
     {

@@ -18,7 +18,7 @@ public sealed class RequestEndToEndTests
     }
 
     /// <summary>A request that changes the player's state: it counts how often it was applied.</summary>
-    [ApiPost(PrjCfg.DataWWWPostType.GachaDraw)]
+    [ApiPost(PrjCfg.DataWWWPostType.BattleTest)]
     private sealed class DrawHandler(DbSession db, TimeProvider clock, DrawLog log) : EnvelopeHandler(db, clock)
     {
         protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
@@ -35,7 +35,7 @@ public sealed class RequestEndToEndTests
     private static Routine? Draw(Action done)
     {
         DataWWW.Init();
-        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.GachaDraw);
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.BattleTest);
         DataWWW.Entry(PrjCfg.DataWWWFieldType.UserData, "{\"gachaIndex\":2,\"buttonIndex\":1}");
         return DataWWW.POST(done);
     }

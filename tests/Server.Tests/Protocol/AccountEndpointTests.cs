@@ -17,7 +17,7 @@ public sealed class AccountEndpointTests
         public int Applied;
     }
 
-    [ApiPost(PrjCfg.DataWWWPostType.GachaDraw)]
+    [ApiPost(PrjCfg.DataWWWPostType.BattleTest)]
     private sealed class Counter(DbSession db, TimeProvider clock, Tally tally) : EnvelopeHandler(db, clock)
     {
         protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
@@ -100,10 +100,10 @@ public sealed class AccountEndpointTests
         await client.CreateAccountAsync();
         var envelope = EnvelopeCipher.Encipher(client.Key, "{\"gachaIndex\":1}\n");
 
-        var first = await client.PostAsync("GachaDraw", envelope);
-        var again = await client.PostAsync("GachaDraw", envelope);
-        var sameBody = await client.PostAsync("GachaDraw", "{\"gachaIndex\":1}\n");
-        var other = await client.PostAsync("GachaDraw", "{\"gachaIndex\":2}\n");
+        var first = await client.PostAsync("BattleTest", envelope);
+        var again = await client.PostAsync("BattleTest", envelope);
+        var sameBody = await client.PostAsync("BattleTest", "{\"gachaIndex\":1}\n");
+        var other = await client.PostAsync("BattleTest", "{\"gachaIndex\":2}\n");
 
         Assert.Equal(client.Open(first.Sealed), client.Open(again.Sealed));
         Assert.NotEqual(JsonDocument.Parse(first.Sealed).RootElement.GetProperty("ii").GetString(),

@@ -65,4 +65,12 @@ public static class GachaXmlData
 
     /// <summary>A bonus of a draw: an item reference whose list items are named "Omake".</summary>
     public sealed class Omake : XmlTableCommon.Item;
+
+    /// <summary>One row of a draw's rate table: what may come and its weight. Only the server reads these tables.</summary>
+    public sealed class GachaTable
+    {
+        public int index;
+        public XmlTableCommon.Item? item;
+        public int gachaPer;
+    }
 }

@@ -1,0 +1,112 @@
+using Brenik.Common;
+using Engine;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>The shop screen's layout: the screen object with its back button, and the content built on each opening.</summary>
+public static class ShopScreenLayout
+{
+    private static readonly Color Shade = new(0.05f, 0.07f, 0.12f, 0.97f);
+    private static readonly Color RowColour = new(0.14f, 0.16f, 0.24f, 1f);
+
+    public static ShopManager Build(UiBuilder ui)
+    {
+        ShopManager screen = null!;
+        ui.Rect("ShopManager", Rects.Fill(), root =>
+        {
+            screen = root.Add<ShopManager>(s => s.buildContent = BuildContent);
+            root.Image("Shade", Rects.Fill(), color: Shade);
+        }).Hidden();
+        return screen;
+    }
+
+    private static Sprite? Face(int i) => Window.Instance?.look?.ButtonFaces[i];
+
+    private static ShopMenuManager BuildContent(ShopManager owner)
+    {
+        ShopMenuManager content = null!;
+        UiBuilder.Under(owner.Object, GameTheme.Look, ui =>
+            ui.Rect("ShopMenuManager", Rects.Fill(), root =>
+            {
+                content = root.Add<ShopMenuManager>();
+                content.textTitle = root.Text("Title", "ショップ", Rects.At(TextAnchor.UpperLeft, 600, 60, x: 32, y: 16), size: 36f, align: TextAnchor.MiddleLeft);
+                content.textBalances = root.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 70, x: 40, y: 12), size: 18f, align: TextAnchor.MiddleRight);
+                content.shopMenu = root.Rect("Menu", Rects.Fill(top: 100, bottom: 110), menu =>
+                {
+                    string[] names = ["ショップ", "クリスタル交換所", "アリーナコイン交換所", "ヴェスクポイント交換所", "限定ショップ"];
+                    for (var i = 0; i < names.Length; i++)
+                    {
+                        var index = i;
+                        content.shopButtons.Add(menu.Button($"ShopButton{i}", names[i], Rects.At(TextAnchor.UpperLeft, 360, 80, x: 80 + (i % 3) * 380, y: 20 + (i / 3) * 110), () => content.OpenShop(index), Face(0)));
+                    }
+                    content.textLimitedTime = menu.Text("LimitedTime", "", Rects.At(TextAnchor.UpperLeft, 360, 30, x: 460, y: 214), size: 20f);
+                    menu.Button("CrystalShopButton", "クリスタルショップ", Rects.At(TextAnchor.UpperLeft, 360, 80, x: 840, y: 130), content.CheckOpenStoneStore, Face(0));
+                }).GetComponent<RectTransform>()!.Object;
+                content.shop = BuildTradePage(root, content);
+                content.stoneShop = BuildStonePage(root, content);
+                root.Button("BackButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), owner.Back, Face(1));
+            }));
+        return content;
+    }
+
+    private static Shop BuildTradePage(UiBuilder root, ShopMenuManager content)
+    {
+        Shop page = null!;
+        root.Rect("Shop", Rects.Fill(top: 90, bottom: 100), p =>
+        {
+            page = p.Add<Shop>(s => s.manager = content);
+            string[] tabs = ["ドリンク", "使用アイテム", "潜在結晶", "その他", "イベント", "通常"];
+            for (var i = 0; i < tabs.Length; i++)
+            {
+                var index = i;
+                page.listCategoryButtons.Add(p.Button($"Tab{i}", tabs[i], Rects.At(TextAnchor.UpperLeft, 190, 52, x: 32 + (i % 4) * 200, y: 0), () => page.SelectCategory(index), Face(0)));
+            }
+            page.textCurrency = p.Text("Currency", "", Rects.At(TextAnchor.UpperRight, 420, 52, x: 40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
+            page.textTimelimit = p.Text("TimeLimit", "", Rects.At(TextAnchor.UpperRight, 300, 30, x: 24, y: 56), size: 20f, align: TextAnchor.MiddleRight);
+            page.textRemain = p.Text("Remain", "", Rects.At(TextAnchor.UpperLeft, 500, 30, x: 32, y: 56), size: 20f, align: TextAnchor.MiddleLeft);
+            p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 92), list =>
+                page.rows = list.Rows<Shop.Row>("Row", Rects.Size(0, 84), (row, item) =>
+                {
+                    row.Image("Back", Rects.Fill(top: 4, bottom: 4), color: RowColour);
+                    row.Text("Name", item.trade.name, Rects.Fill(left: 24, right: 640), size: 24f, align: TextAnchor.MiddleLeft);
+                    row.Text("Limitation", item.shopItem.count > 0 ? $"購入制限 : あと {item.shopItem.count} 個" : "", Rects.Right(260, x: 400), size: 20f);
+                    row.Text("Price", $"{(item.trade.price?.Item is { } pr ? ShopMenuManager.GetCurrencyName(pr) : "")} {item.trade.price?.Item?.num ?? 0:N0}", Rects.Right(220, x: 190), size: 22f);
+                    row.Button("BuyButton", "購入", Rects.Right(160, x: 16, top: 12, bottom: 12), () => page.ShowBuyDialog(item), Face(0));
+                }), spacing: 4f);
+            page.textNoItem = p.Text("NoItem", "交換できるアイテムがありません", Rects.Fill(top: 92), size: 26f);
+        }).Hidden();
+        return page;
+    }
+
+    private static ShopStoneShop BuildStonePage(UiBuilder root, ShopMenuManager content)
+    {
+        ShopStoneShop page = null!;
+        root.Rect("StoneShop", Rects.Fill(top: 90, bottom: 100), p =>
+        {
+            page = p.Add<ShopStoneShop>(s => s.manager = content);
+            page.textLimit = p.Text("Limit", "", Rects.At(TextAnchor.UpperLeft, 420, 40, x: 32, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
+            page.textUsed = p.Text("Used", "", Rects.At(TextAnchor.UpperLeft, 420, 40, x: 460, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
+            page.textBalance = p.Text("Balance", "", Rects.At(TextAnchor.UpperRight, 500, 40, x: 40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
+            page.textClosed = p.Text("Closed", "", Rects.Fill(top: 60), size: 28f);
+            p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 52), list =>
+                page.rows = list.Rows<ShopStoneShop.Pack>("Row", Rects.Size(0, 84), (row, pack) =>
+                {
+                    row.Image("Back", Rects.Fill(top: 4, bottom: 4), color: RowColour);
+                    row.Text("Name", ShopStoneShop.CutTitle(pack.product.title), Rects.Fill(left: 24, right: 640), size: 24f, align: TextAnchor.MiddleLeft);
+                    row.Text("Restriction", pack.stone.limitNum > 0 ? $"{(pack.stone.category == XmlTableCommon.eShopCategory.Daily ? "1日" : "")}あと {Math.Max(0, pack.stone.limitNum - pack.item.countPurchased)} 回" : "", Rects.Right(240, x: 400), size: 20f);
+                    row.Text("Price", pack.product.priceString, Rects.Right(200, x: 190), size: 24f);
+                    row.Button("BuyButton", "購入", Rects.Right(160, x: 16, top: 12, bottom: 12), () => page.OnBuy(pack), Face(0));
+                }), spacing: 4f);
+            page.panelBirthday = p.Panel("Birthday", Rects.Centre(720, 360), null, panel =>
+            {
+                panel.Text("Prompt", "購入の前に生年月を登録してください", Rects.Top(60, y: 20), size: 26f);
+                page.inputYear = panel.InputField("Year", Rects.Centre(220, 60, x: -130, y: 10), "年 (例: 2000)", 4);
+                page.inputMonth = panel.InputField("Month", Rects.Centre(160, 60, x: 110, y: 10), "月", 2);
+                panel.Button("Enter", "登録", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 28), page.OnBirthdayEntered, Face(0));
+            }, color: RowColour).GetComponent<RectTransform>()!.Object;
+        }).Hidden();
+        return page;
+    }
+}
