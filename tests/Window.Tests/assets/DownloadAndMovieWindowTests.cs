@@ -117,6 +117,8 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         {
             DataDirectory = Path.Combine(_folder, "server"), ContentDirectory = content, EnableTestControl = true, Log = (_, _) => { },
         });
+        // The main download is the one of an account past the tutorial.
+        server.TestControl.NewAccountsSkipTutorial = true;
         server.TestControl.Force(new LocalServer.Testing.ForcedReply
         {
             Scope = LocalServer.Testing.ForcedScope.Content, Path = stalled.Path, StallAfterBytes = stalled.Size / 2, StallMilliseconds = 30_000, Count = 1,
@@ -128,7 +130,9 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         using var rig = Open();
         GameBoot.Register(rig.Runtime);
         rig.Runtime.Start(GameBoot.FirstScene);
-        Assert.True(rig.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 600));
+        // The player logs in from the title, once the logos have passed.
+        Assert.True(rig.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading
+            && Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 1800), "the title did not come up");
         using var http = new HttpAdapter(rig.Runtime.MainLoop);
         ServerManagers.Build(new ServerSetup
         {
