@@ -111,8 +111,8 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         var menu = CommonMenu.Instance!;
         var window = menu.menuWindow!;
 
-        foreach (var (entry, screen) in new[] { ("StoryList", "StoryListManager"), ("BattleList", "BattleListManager"), ("Gacha", "GachaManager"),
-                     ("Organization", "OrganizationManager") })
+        foreach (var (entry, screen, back) in new[] { ("StoryList", "StoryListManager", "BackButton"), ("BattleList", "BattleListManager", "BattleMenu/Back"),
+                     ("Gacha", "GachaManager", "BackButton"), ("Organization", "OrganizationManager", "BackButton") })
         {
             ui.Click(home.Object.FindChild("CommonMenuButton")!);
             rig.Host.StepSeconds(0.6f);
@@ -123,7 +123,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             Assert.True(target.Object.ActiveSelf, entry);
             Assert.False(home.Object.ActiveSelf);
             Assert.False(window.ActiveSelf);
-            ui.Click(target.Object.FindChild("BackButton")!);
+            ui.Click(target.Object.FindChild(back)!);
             rig.Host.Step(2);
             Assert.True(home.Object.ActiveSelf, entry);
         }
@@ -135,7 +135,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         if (rig.Hub.IsSystemEnable(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest))
         {
             rig.Host.StepSeconds(0.7f);
-            ChildManager.GetGameObject<StandInScreen>("QuestListManager")!.Back();
+            ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.Close();
             menu.OpenMenu();
             rig.Host.StepSeconds(0.6f);
         }
@@ -355,11 +355,12 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             rig.Hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.BattleList, 0, 0, 0, -1);
         });
         rig.StepUntil(() => home.IsSetUp && !Fade.IsFading, 3000);
-        var list = ChildManager.GetGameObject<StandInScreen>("BattleListManager")!;
+        var list = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
         rig.StepUntil(() => list.Object.ActiveSelf, 600);
 
         Assert.False(home.initialized); // no pooled pop-ups, no help, no music on reactivation
-        Assert.Equal(1, list.OpenCount);
+        Assert.True(list.battleList!.Object.ActiveSelf); // restored at the list, not at the battle menu
+        Assert.False(list.battleMenu!.ActiveSelf);
         Assert.Same(home.eventManager!.Object, list.prevGameObject);
         Assert.NotEqual(HomeManager.BGM, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
 

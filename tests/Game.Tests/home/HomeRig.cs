@@ -113,10 +113,12 @@ internal sealed class HomeRig : IAsyncDisposable
         Host.Runtime.Start(GameBoot.FirstScene);
     }
 
-    /// <summary>Steps frames until <paramref name="done"/>, waiting for the server while an exchange is on the wire.</summary>
+    /// <summary>Steps frames until <paramref name="done"/>, waiting for the server while an exchange is on the wire.
+    /// While the road is played, a screen's first help pop-up is read and closed before the wait ends, as the player
+    /// closes it before touching the screen under it.</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 20000, Func<string>? what = null)
     {
-        for (var frame = 0; !done(); frame++)
+        for (var frame = 0; (AutoPlay && HelpOpen()) || !done(); frame++)
         {
             Assert.True(frame < maxFrames, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}' " +
                 $"(download running {FM.Instance?.isRunning}, dialog '{OpenDialogTitle()}'{(what is null ? "" : "; " + what())}).");
@@ -227,6 +229,8 @@ internal sealed class HomeRig : IAsyncDisposable
             tutorial.SkipTutorial();
         }
     }
+
+    private static bool HelpOpen() => SceneObject.FindAll<SystemTutorialInfo>().Any(h => h.IsAlive);
 
     /// <summary>The home screen of the running home scene, if any.</summary>
     public HomeManager? Home => SceneObject.FindAll<HomeManager>().FirstOrDefault(h => h.IsAlive);
