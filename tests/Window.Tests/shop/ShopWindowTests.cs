@@ -66,7 +66,7 @@ public class ShopWindowTests
                 {
                     tutorialSkipped = true;
                     FinishTutorialOnServer(folder, uid);
-                    DataMgr.Instance?.StartRoutine(Brenik.Util.Fade.CoTransScene(Brenik.TamsineVesk.Title.TitleStandIn.SceneName, 0.5f, 0.5f));
+                    DataMgr.Instance?.StartRoutine(Brenik.Util.Fade.CoTransScene(Brenik.TamsineVesk.Title.TitleManager.SceneName, 0.5f, 0.5f));
                     return;
                 }
                 // The day's login bonus comes first; the player taps through it.

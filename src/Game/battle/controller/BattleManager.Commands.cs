@@ -152,7 +152,7 @@ public sealed partial class BattleManager
     private void OpenShop(Action back)
     {
         if (shopManager is null) back();
-        else shopManager.Open(ShopManager.ModeIAP, Object, null, back);
+        else shopManager.Open(ShopManager.ShopMode.IAP, Object, null, back);
     }
 
     public void DoRecoverSkillPoint() => StartRoutine(battleData!.RecoverSkillPointCommunication(DoRecoverSkillPoint2));
