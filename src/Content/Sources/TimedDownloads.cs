@@ -9,8 +9,8 @@ namespace Content.Sources;
 /// The files of the downloads that come before the main one or before a scene. The tutorial's first download
 /// (`Tut0`) brings the guide's voices "voi_tut_00" and the battle tutorial's "voi_tut_battle" (kept with the game
 /// data, bound as system voices; the drawn units' card pictures come with it from the main rows); the second
-/// (`Tut1`) the prologue's music "sound_adv0"; the third (`Tut2`) the battle effects "sound_bse". Before a battle
-/// (`Btl`) the stage backgrounds "battle_bg/battle_stage_NN", before the home room (`Vhm`) the furniture
+/// (`Tut1`) the prologue's music "sound_adv0"; the third (`Tut2`) the battle effects "sound_bse" and the tutorial battle's stage
+/// background "battle_bg/battle_stage_00". Before a battle (`Btl`) the other stage backgrounds "battle_bg/battle_stage_NN", before the home room (`Vhm`) the furniture
 /// "veskhome/furniture_NNN", before a story (`Adv`) the story effects with a tense
 /// piece "sound_advse".
 /// </summary>
@@ -24,6 +24,8 @@ public sealed class TimedDownloads : IContentSource
     public const int GuideLines = 4;
     public const int BattleLines = 3;
     public const int BattleStages = 3;
+    /// <summary>The stage background of the tutorial battle's waves.</summary>
+    public const int TutorialBattleStage = 0;
     public const int Furniture = 16;
     public const int BackgroundWidth = 640, BackgroundHeight = 360;
 
@@ -58,7 +60,8 @@ public sealed class TimedDownloads : IContentSource
         {
             var stage = BattleStage(s);
             var picture = stage + "_bg";
-            set.Package("battle_bg/" + stage, PackageKind.Bundle, Timing.Btl)
+            // The tutorial battle meets the first stage's background; it comes with the tutorial's battle download.
+            set.Package("battle_bg/" + stage, PackageKind.Bundle, s == TutorialBattleStage ? Timing.Tut2 : Timing.Btl)
                 .Add(ContentEntry.OfPicture(picture, c => StoryArt.Landscape(picture, BackgroundWidth, BackgroundHeight, c.Font)))
                 .Add(ContentEntry.OfTemplate(stage, UnitImages.CardBuilder, new Dictionary<string, string>(), [picture]));
         }

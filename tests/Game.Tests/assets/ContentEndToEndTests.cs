@@ -18,22 +18,38 @@ public sealed class ContentEndToEndTests : IDisposable, IClassFixture<ContentEnd
     {
         public readonly string Folder = Path.Combine(Path.GetTempPath(), "i16-content-" + Guid.NewGuid().ToString("N"));
 
-        public BuiltContent() => Content.ContentBuilder.Build(new Content.ContentBuildOptions
-        {
-            OutputDirectory = Folder,
-            ScriptPassPhrase = TestSettings.Values.ScriptPassPhrase,
-        });
+        /// <summary>A copy of the built voice archives: the logo scene clears the voice folder at every start.</summary>
+        public readonly string Voices;
 
-        public void Dispose() => Directory.Delete(Folder, recursive: true);
+        public BuiltContent()
+        {
+            Content.ContentBuilder.Build(new Content.ContentBuildOptions
+            {
+                OutputDirectory = Folder,
+                ScriptPassPhrase = TestSettings.Values.ScriptPassPhrase,
+            });
+            Voices = Folder + "-voices";
+            Directory.CreateDirectory(Voices);
+            foreach (var file in Directory.GetFiles(Path.Combine(Folder, FM.VoiceDataFolder)))
+                File.Copy(file, Path.Combine(Voices, Path.GetFileName(file)));
+        }
+
+        public void Dispose()
+        {
+            Directory.Delete(Folder, recursive: true);
+            Directory.Delete(Voices, recursive: true);
+        }
     }
 
     private readonly string _built;
+    private readonly string _voices;
     private readonly GameRig _rig;
 
     public ContentEndToEndTests(BuiltContent built)
     {
         TestSettings.Use();
         _built = built.Folder;
+        _voices = built.Voices;
         _rig = new GameRig(_built);
     }
 
@@ -71,6 +87,12 @@ public sealed class ContentEndToEndTests : IDisposable, IClassFixture<ContentEnd
     {
         var rows = ListedRows();
         _rig.Files.newFileLst.AddRange(rows);
+        // The logo scene clears the downloaded voices at its start; the voice archives come back as a voice
+        // download brings them, once that clean-up is over.
+        Assert.True(_rig.Host.StepUntil(() => SceneObject.FindAll<Brenik.TamsineVesk.Ci.CiManager>().Any(c => c.IsShown)
+            || Scenes.ActiveSceneName != Brenik.GameBoot.FirstScene, 3000), "the logo scene did not pass its voice clean-up");
+        foreach (var file in Directory.GetFiles(_voices))
+            File.Copy(file, Path.Combine(_built, FM.VoiceDataFolder, Path.GetFileName(file)), overwrite: true);
         var failed = new List<string>();
 
         foreach (var row in rows)

@@ -79,10 +79,9 @@ internal sealed class TutorialPlayer(HomeRig rig)
             Ui.Click(stories.Object.FindChild("Episode")!);
             return;
         }
-        if (SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle)
+        if (SceneObject.FindAll<BattleManager>().FirstOrDefault() is { battleData: not null } battle)
         {
-            Note("battle won");
-            Ui.Click(battle.Object.FindChild("Win")!);
+            PlayBattle(battle);
             return;
         }
         if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is not { } ctrl) return;
@@ -140,5 +139,46 @@ internal sealed class TutorialPlayer(HomeRig rig)
     private void Note(string what)
     {
         if (Did.Count == 0 || Did[^1] != what) Did.Add(what);
+    }
+
+    private int _battleFrames;
+
+    /// <summary>The tutorial battle as the guide asks for it: its messages tapped through, a card played, the cards
+    /// kept, the link pressed and the guardian called; the rest runs on its own to the result, which is tapped on.</summary>
+    private void PlayBattle(BattleManager battle)
+    {
+        if (++_battleFrames % 10 != 0) return;
+        if (SceneObject.FindAll<ResultWindow>().FirstOrDefault(r => r.Object.ActiveInHierarchy) is { } result)
+        {
+            Note("battle won");
+            result.NextState();
+            return;
+        }
+        if (battle.tutorialMessage is { } window)
+        {
+            window.Tapped();
+            return;
+        }
+        var p = BattleParameter.Instance;
+        if (p is null || !p.isTutorial) return;
+        switch (p.tutorialProgressManagement)
+        {
+            case BattleDataList.eTutorialProgressManagement.SKILL:
+                if (battle.skillContoroller.hand.FirstOrDefault(c => c.cardObject is not null) is { cardObject: { } card }) card.isSelected = true;
+                if (battle.PushSkillCard()) Note("card played");
+                break;
+            case BattleDataList.eTutorialProgressManagement.SKILLKEEP:
+                if (battle.skillContoroller.hand.FirstOrDefault(c => c.cardObject is not null) is { cardObject: { } kept }) kept.isSelected = true;
+                if (battle.PushSkillCardLongPress()) Note("card kept");
+                break;
+            case BattleDataList.eTutorialProgressManagement.SKILLLINK:
+                battle.PushSkillLink();
+                Note("link pressed");
+                break;
+            case BattleDataList.eTutorialProgressManagement.GUARDIAN:
+                battle.PushSummon(0);
+                Note("guardian called");
+                break;
+        }
     }
 }

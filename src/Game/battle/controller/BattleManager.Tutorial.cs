@@ -136,7 +136,8 @@ public sealed partial class BattleManager
             return;
         }
         tutorialMessage = window;
-        window.StartRoutine(window.ShowMessage("", label, () =>
+        // The window comes inactive from its template and shows itself, so the battle runs its routine.
+        StartRoutine(window.ShowMessage(null, label, () =>
         {
             tutorialMessage = null;
             TutorialProgressToNext();
