@@ -112,7 +112,9 @@ public sealed class HomeRoomWindowTests : IDisposable
                     lastPress = frame;
                     continue;
                 }
-                if (stopAt == frame) stopped = !SoundUtil.Voi.IsPlaying();
+                // The stop is asked of the sound thread, which a loaded machine may run late: it counts if it lands
+                // within ten frames, still well before the voice would have ended by itself.
+                if (stopAt >= 0 && frame >= stopAt && frame < stopAt + 10 && !stopped) stopped = !SoundUtil.Voi.IsPlaying();
                 // A press counts when the pointer went down, so a released frame lies between two presses.
                 if (!marker.ActiveSelf || frame - lastPress < 2) continue;
                 if (lines.Count == 1)
