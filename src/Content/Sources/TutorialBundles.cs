@@ -25,6 +25,7 @@ public sealed class TutorialBundles : IContentSource
         (2, ["tutorial_battle_01", "tutorial_battle_02"]),
         (6, ["tutorial_formation_01", "tutorial_formation_02"]),
         (7, ["tutorial_characterlist_01"]),
+        (8, ["tutorial_characterdetail_01", "tutorial_characterdetail_02"]),
         (20, ["tutorial_mission_01", "tutorial_mission_02"]),
     ];
 
