@@ -101,6 +101,25 @@ public sealed class MasterDataCheck
         var missions = Table<XmlTableExtraBoardMission>().extraBoardMissionTable2?.Count ?? 0;
         if (missions != unitRows.Count)
             Fault("extraboard/mission/", 0, "ExtraBoardMission_UnitNNN.xml", $"{missions} mission entries for {unitRows.Count} units");
+        TutorialParty(unitRows);
+    }
+
+    // The tutorial battle has the player keep every card of the hand and then link them: the party's cards must all
+    // fit in the keep, and belong to two characters at least, or the link ends without the final attack it waits for.
+    private void TutorialParty(List<UnitMgr.Unit> unitRows)
+    {
+        const string file = "unit/UnitList.xml";
+        var party = Brenik.TamsineVesk.Home.TutorialSceneCtrl.battleUnits;
+        if (party.Any(u => u < 0 || u >= unitRows.Count))
+        {
+            Fault(file, party.Max(), "index", "a unit of the tutorial party has no row");
+            return;
+        }
+        var cards = party.Sum(u => unitRows[u].skillTable?.Count ?? 0);
+        if (cards is < 2 or > SkillController.KeepMax)
+            Fault(file, party[^1], "skillTable", $"the tutorial party plays {cards} cards; the tutorial keeps them all, 2 to {SkillController.KeepMax}");
+        if (party.Select(u => unitRows[u].charId).Distinct().Count() < 2)
+            Fault(file, party[^1], "charId", "the tutorial party's units are one character; its link would have no final attack");
     }
 
     private void Characters()

@@ -179,6 +179,14 @@ internal sealed class TutorialPlayer(HomeRig rig)
                 battle.PushSummon(0);
                 Note("guardian called");
                 break;
+            case BattleDataList.eTutorialProgressManagement.WAVE3:
+                // The last wave is fought as a player would: every charged card is played.
+                if (battle.skillContoroller.hand.FirstOrDefault(c => c.cardObject is not null && c.waitTime == 0 && !c.isStandBy) is { cardObject: { } charged })
+                {
+                    charged.isSelected = true;
+                    if (battle.PushSkillCard()) Note("cards played");
+                }
+                break;
         }
     }
 }
