@@ -18,6 +18,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
 {
     public readonly List<string> Did = [];
     public readonly List<string> Labels = [];
+    /// <summary>Whether a message window showed the guide's downloaded figure.</summary>
+    public bool GuideFigureShown;
     public string FamilyName = "星野";
     public string FirstName = "ミオ";
     public string UserName = "ミオ";
@@ -59,6 +61,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
             if (window.canvasGroup is { Alpha: >= 1f } && !window.isEnd)
             {
                 if (window.countMessage == 0 && !Labels.Contains(window.textMessage!.Text)) Labels.Add(window.textMessage.Text);
+                if (window.objSkeleton is { ActiveSelf: true } guide && guide.GetComponent<Engine.Ui.Image>()?.Sprite is not null) GuideFigureShown = true;
                 Ui.Click(window.Object.FindChild("TapArea")!);
             }
             return;
