@@ -147,16 +147,11 @@ internal sealed class TutorialPlayer(HomeRig rig)
     private int _battleFrames;
 
     /// <summary>The tutorial battle as the guide asks for it: its messages tapped through, a card played, the cards
-    /// kept, the link pressed and the guardian called; the rest runs on its own to the result, which is tapped on.</summary>
+    /// kept, the link pressed, the guardian called and the last wave fought with every charged card; the battle then
+    /// leaves for the tutorial scene by itself.</summary>
     private void PlayBattle(BattleManager battle)
     {
         if (++_battleFrames % 10 != 0) return;
-        if (SceneObject.FindAll<ResultWindow>().FirstOrDefault(r => r.Object.ActiveInHierarchy) is { } result)
-        {
-            Note("battle won");
-            result.NextState();
-            return;
-        }
         if (battle.tutorialMessage is { } window)
         {
             window.Tapped();
