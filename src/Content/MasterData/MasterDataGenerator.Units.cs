@@ -39,7 +39,7 @@ public sealed partial class MasterDataGenerator
         var rare = (eRare)((first ? 0 : 2) + characterId % 2);
         var element = first ? ElementOf(character.FactionId) : (eElement)((characterId + 1) % 6);
         var classType = (eClassType)(characterId % 4);
-        var firstSkill = index * 4;
+        var firstSkill = RoleSkills + index * 4;
         return new UnitMgr.Unit
         {
             index = index, title = Title(index), name = character.Name, charId = characterId, enable = true, rare = rare,
@@ -49,7 +49,7 @@ public sealed partial class MasterDataGenerator
             maxExp = 100000L * (1 + (int)rare),
             minState = State(100, (int)rare), maxState = State(1000, (int)rare),
             normalAttack = firstSkill + 3,
-            skillTable = Rows(3, slot => new UnitMgr.Unit.SkillTable { skill = [firstSkill + slot] }),
+            skillTable = Rows(SkillSlots(index), slot => new UnitMgr.Unit.SkillTable { skill = [firstSkill + slot] }),
             extraBoard = BoardName(index), extraBoardCount = _scale.BoardCells, extraBoardMission = "ExtraBoardMission_Unit" + Three(index),
             battleResource = new BattleResource
             {
@@ -59,6 +59,10 @@ public sealed partial class MasterDataGenerator
             extraBonus = [Ref(eCategory.Use, 0, 1, "経験の書")],
         };
     }
+
+    // Every unit plays three cards, but the tutorial battle asks the player to keep the whole hand, and the keep
+    // holds five: so the tutorial party's last unit plays two, and its six cards become five.
+    private static int SkillSlots(int unit) => unit == Brenik.TamsineVesk.Home.TutorialSceneCtrl.battleUnits[^1] ? 2 : 3;
 
     private string Title(int unit)
     {
@@ -119,7 +123,7 @@ public sealed partial class MasterDataGenerator
 
     private void MakeSkills()
     {
-        Write("skill/SkillList.xml", Rows(Skills, i => SkillRow<BattleDataList.Skill>(i, "スキル")));
+        Write("skill/SkillList.xml", Rows(Skills, i => i < RoleSkills ? RoleSkillRow(i) : SkillRow<BattleDataList.Skill>(i, "スキル")));
         Write("skill/PlayerSkillList.xml", Rows(6, i => SkillRow<BattleDataList.PlayerSkill>(i, "プレイヤースキル")));
         Write("skill/StateMessageList.xml", Rows(6, i => new BattleDataList.StateMessage
         {
@@ -153,6 +157,33 @@ public sealed partial class MasterDataGenerator
         ],
     };
 
+    // Skill 0 is the turn a unit loses to a bad state: it does nothing. Skills 1 to 4 end links of 2 to 5 cards
+    // with an attack on every enemy, stronger the longer the link.
+    private static BattleDataList.Skill RoleSkillRow(int index)
+    {
+        if (index == 0)
+            return new BattleDataList.Skill
+            {
+                index = 0, name = "行動不能", skillId = 0, comment = "動けない", element = eElement.Normal, icon = new BattleDataList.Skill.Icon(),
+                effect = "eff_skill_00", effectSE = "BSE_800", targetCount = new BattleDataList.Skill.TargetCount(), action = [],
+            };
+        return new BattleDataList.Skill
+        {
+            index = index, name = $"リンクフィニッシュ{index + 1}", skillId = index, comment = "敵全体に攻撃する", element = eElement.Normal,
+            icon = new BattleDataList.Skill.Icon { scope = 1, skill = index }, chargeTime = 0, skillPoint = 0,
+            effect = $"eff_skill_{index % 8:00}", effectSE = $"BSE_{800 + index % 8:000}", cutin = false,
+            targetCount = new BattleDataList.Skill.TargetCount { friend = 0, enemy = 5 },
+            action =
+            [
+                new BattleDataList.Skill.Action
+                {
+                    target = new BattleDataList.Skill.Action.Target { side = eSide.Enemy, scope = BattleDataList.eScope.All, count = 5, element = eElement.Normal },
+                    subAction = [new BattleDataList.Skill.Action.SubAction { category = eSkillCategory.Damage, affect = eBattleParameter.non, type = eCalcType.Attack, power = 100 + index * 25, percent = 100 }],
+                },
+            ],
+        };
+    }
+
     private static string GuardianName(int g) => $"守護獣{g + 1}";
 
     private void MakeGuardians()
@@ -161,7 +192,7 @@ public sealed partial class MasterDataGenerator
         {
             index = g, maxLv = 50, maxExp = 50000, name = GuardianName(g),
             image = new GuardianXmlData.Guardian.GuardianImage { card = [$"guardian_card_{g:000}_0", $"guardian_card_{g:000}_1"], sd = $"guardian_sd_{g:000}" },
-            element = ElementOf(g % Factions), skill = new GuardianXmlData.Guardian.GuardianSkill { id = g % Skills, lv = 1 },
+            element = ElementOf(g % Factions), skill = new GuardianXmlData.Guardian.GuardianSkill { id = RoleSkills + g % (Skills - RoleSkills), lv = 1 },
             minState = new GuardianXmlData.Guardian.GuardianState { maxHp = 500, atk = 50, def = 30 },
             maxState = new GuardianXmlData.Guardian.GuardianState { maxHp = 5000, atk = 500, def = 300 },
         }));

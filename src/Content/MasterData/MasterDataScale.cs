@@ -24,7 +24,7 @@ public sealed record MasterDataScale
     /// <summary>Battle areas of each of the Normal, Extra and Youbi kinds; quest areas the same.</summary>
     public int AreasPerKind { get; init; } = 3;
     public int StagesPerArea { get; init; } = 3;
-    public int WavesPerStage { get; init; } = 2;
+    public int WavesPerStage { get; init; } = 3;
     public int PartySize { get; init; } = 3;
     public int MainChapters { get; init; } = 3;
     public int StagesPerChapter { get; init; } = 3;
