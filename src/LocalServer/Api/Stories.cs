@@ -147,9 +147,14 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
         else if (start.Category == (int)Category.Guardian && story.listGuardianStory is { } guardians && episode.Chapter < guardians.Count)
             (lists, parties) = (guardians[episode.Chapter].listEnemyList, guardians[episode.Chapter].listEnemyParty);
         var stage = episode.Stage;
+        // The briefing names the waves by the episode's script (a guardian story's by the story's id); the
+        // episode's battle number stands in where no list carries that name.
+        var named = start.Category == (int)Category.Guardian ? story.listGuardianStory![episode.Chapter].controlId : stage?.controlId;
+        var listIndex = lists?.FindIndex(l => l.name == named) ?? -1;
+        if (listIndex < 0) listIndex = stage?.stage ?? 0;
         reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, stage?.continuable ?? true, stage?.loseBattle ?? false, 0));
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
-        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, Battle.BattleHandover.QuestWaves(lists, parties, stage?.stage ?? 0));
+        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, Battle.BattleHandover.QuestWaves(lists, parties, listIndex));
         reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
         reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
     }
