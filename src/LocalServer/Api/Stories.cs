@@ -213,8 +213,8 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
         if (!state.Read)
         {
             catalogue.Save(Db, userId, row, state with { Read = true });
-            new QuestGrants(Db, userId).Item(eCategory.Stone, 1, FirstReadStones);
-            gains.Add(new ItemMgr.ItemNum { category = eCategory.Stone, index = 1, num = FirstReadStones });
+            new QuestGrants(Db, userId).Item(eCategory.Stone, Currency.FreeStone, FirstReadStones);
+            gains.Add(new ItemMgr.ItemNum { category = eCategory.Stone, index = Currency.FreeStone, num = FirstReadStones });
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         if (gains.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new GetItemRecord(false, gains));
