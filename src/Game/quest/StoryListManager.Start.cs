@@ -54,29 +54,29 @@ public sealed partial class StoryListManager
         var data = new StoryData();
         data.RecieveServer();
         storyToken = data.token;
-        var hub = DataMgr.Instance!;
-        hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.StoryList, (int)storyCategory, episode.partIndex, episode.chapterIndex, episode.episodeIndex);
-        var record = BrenikGame.Instance!.rdev.adv;
-        record.scrptTitleText = string.Format("{0},{1}", episode.subtitle, episode.name);
-        record.ScrptAdvno = episode.controlId;
-        record.NextScene = HomeScene.SceneName;
-        AdvMgr.SetNextAction(OnAdvEnds());
-        TouchRejecter.TouchWWW(true);
-        TouchRejecter.Touch(false);
-        hub.StartRoutine(Fade.CoTransScene(AdvMgr.SceneName, 0.5f, 0.5f, false, true, null, null));
+        DataMgr.Instance!.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.StoryList, (int)storyCategory, episode.partIndex, episode.chapterIndex, episode.episodeIndex);
+        DataMgr.Instance!.StartRoutine(CoEnterStory(episode, HomeScene.SceneName, OnAdvEnds()));
     }
 
-    /// <summary>The tutorial's start of an episode: no download and no request; the story returns to the tutorial scene.</summary>
-    public void MoveSceneTutorial(StoryListStage.Episode episode)
+    // The story scene reads its script by the game data's symbols, which Home may have unloaded.
+    private static IEnumerator CoEnterStory(StoryListStage.Episode episode, string nextScene, IEnumerator? nextAction)
     {
-        if (BrenikGame.Instance is not { } game) return;
+        if (BrenikGame.Instance is not { } game) yield break;
+        if (game.gamedata is null) yield return game.LoadGameData(false);
+        AdvSound.IsVoiceData = Brenik.FileManager.FileManager.ExistVoiceFromScript(episode.controlId);
         var record = game.rdev.adv;
         record.scrptTitleText = string.Format("{0},{1}", episode.subtitle, episode.name);
         record.ScrptAdvno = episode.controlId;
-        record.NextScene = TutorialSceneCtrl.SceneName;
-        AdvMgr.SetNextAction(null);
-        StartRoutine(Fade.CoTransScene(AdvMgr.SceneName, 0.5f, 0.5f, false, true, null, null));
+        record.NextScene = nextScene;
+        record.scrptLabel = 0;
+        AdvMgr.SetNextAction(nextAction);
+        TouchRejecter.TouchWWW(true);
+        TouchRejecter.Touch(false);
+        yield return Fade.CoTransScene(AdvMgr.SceneName, 0.5f, 0.5f, false, true, null, null);
     }
+
+    /// <summary>The tutorial's start of an episode: no download and no request; the story returns to the tutorial scene.</summary>
+    public void MoveSceneTutorial(StoryListStage.Episode episode) => (DataMgr.Instance as Engine.Component ?? this).StartRoutine(CoEnterStory(episode, TutorialSceneCtrl.SceneName, null));
 
     /// <summary>The tutorial scene's reduced list: its one button starts the open episode (the battle episode in "Battle").</summary>
     public void MoveSceneTutorial()
