@@ -69,6 +69,8 @@ public sealed partial class StoryListManager : ManagerBase
 
     public static bool IsTutorial => DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished;
 
+    private bool _helpPending;
+
     // The tutorial scene holds a reduced list of one button: the open episode.
     private bool IsReduced => mainStory is null;
 
@@ -115,7 +117,7 @@ public sealed partial class StoryListManager : ManagerBase
             if (o.GetComponent<Button>() is { } button) button.Interactable = !IsTutorial;
             if (o.GetComponent<Image>() is { } image) image.Color = IsTutorial ? new Color(0.5f, 0.5f, 0.5f, 1f) : Color.White;
         }
-        if (!IsTutorial) hub?.ShowSystemTutorial(XmlTableCommon.eScene.Story, Object.Transform, false, null);
+        _helpPending = !IsTutorial;
 
         EnumStoryCategory choice;
         if (hub?.eventMgr.IsInEvent() == true)
@@ -201,6 +203,13 @@ public sealed partial class StoryListManager : ManagerBase
 
     private void OnListLoaded()
     {
+        // The help pages come once the list has answered: closing them posts a request of their own, which must not
+        // meet the list's on the wire.
+        if (_helpPending)
+        {
+            _helpPending = false;
+            DataMgr.Instance?.ShowSystemTutorial(XmlTableCommon.eScene.Story, Object.Transform, false, null);
+        }
         waitingForUnlock = [];
         stageInfo?.RecieveSupportList();
         IsListLoaded = true;
