@@ -8,9 +8,12 @@ namespace Brenik.TamsineVesk;
 public sealed partial class StoryListManager
 {
     /// <summary>The first entry at the position; -1 in part or chapter matches any value, the episode never.</summary>
-    public ActiveStoryList.ActiveStory? GetActiveStory(int partIndex, int chapterIndex, int episodeIndex)
+    public ActiveStoryList.ActiveStory? GetActiveStory(int partIndex, int chapterIndex, int episodeIndex) =>
+        FindActiveStory(activeStoryList, partIndex, chapterIndex, episodeIndex);
+
+    public static ActiveStoryList.ActiveStory? FindActiveStory(ActiveStoryList? list, int partIndex, int chapterIndex, int episodeIndex)
     {
-        if (activeStoryList?.activeStories is not { } stories) return null;
+        if (list?.activeStories is not { } stories) return null;
         foreach (var s in stories)
             if ((partIndex == -1 || s.partIndex == partIndex) && (chapterIndex == -1 || s.chapterIndex == chapterIndex) && s.episodeIndex == episodeIndex)
                 return s;
@@ -69,9 +72,12 @@ public sealed partial class StoryListManager
 
     /// <summary>The main-story position after (p, c, e): the next episode, else the next chapter (episode −1),
     /// else the next part (chapter and episode −1), −1 throughout after the last part.</summary>
-    public static void GetNextListPosition(int part, int chapter, int episode, out int nextPart, out int nextChapter, out int nextEpisode)
+    public static void GetNextListPosition(int part, int chapter, int episode, out int nextPart, out int nextChapter, out int nextEpisode) =>
+        GetNextListPosition(DataMgr.Instance?.storyData?.listMainStory ?? [], part, chapter, episode, out nextPart, out nextChapter, out nextEpisode);
+
+    public static void GetNextListPosition(List<StoryXmlData.MainStory> parts, int part, int chapter, int episode,
+        out int nextPart, out int nextChapter, out int nextEpisode)
     {
-        var parts = DataMgr.Instance?.storyData?.listMainStory ?? [];
         var chapters = part >= 0 && part < parts.Count ? parts[part].listChapter ?? [] : [];
         var episodes = chapter >= 0 && chapter < chapters.Count ? chapters[chapter].listStage?.Count ?? 0 : 0;
         nextPart = part;
