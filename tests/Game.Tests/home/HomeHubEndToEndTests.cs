@@ -117,7 +117,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         var menu = CommonMenu.Instance!;
         var window = menu.menuWindow!;
 
-        foreach (var (entry, screen, back) in new[] { ("StoryList", "StoryListManager", "BackButton"), ("BattleList", "BattleListManager", "BattleMenu/Back"),
+        foreach (var (entry, screen, back) in new[] { ("StoryList", "StoryListManager", "StoryListBase/Header/Back"), ("BattleList", "BattleListManager", "BattleMenu/Back"),
                      ("Gacha", "GachaManager", "BackButton"), ("Organization", "OrganizationManager", "BackButton") })
         {
             ui.Click(home.Object.FindChild("CommonMenuButton")!);
