@@ -74,8 +74,9 @@ public sealed class SpecialSkillRoleController : Component
 
     /// <summary>
     /// The fly-in and fly-out of a special effect as one sequence on the moving part, started from its beginning:
-    /// in from x 1000 by −1100 over 1.5 s while it grows to 1.2, then out to x 1100 over 1.5 s (starting 0.2 s
-    /// early) while it grows to 5 and the skeleton fades; its end finishes the effect.
+    /// in from x 1000 by −1100 over 1.5 s while it grows to 1.2 (from 0.5 s, over 2 s), then out to x 1100 over
+    /// 1.5 s, starting 0.2 s before the growth ends, while it grows to 5 and the skeleton fades; its end (at 3.8 s)
+    /// finishes the effect.
     /// </summary>
     private void BuildSpecialMove()
     {
