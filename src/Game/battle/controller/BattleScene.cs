@@ -33,7 +33,7 @@ public static class BattleScene
         cameraObj.AddComponent<MainCamera>();
         UiBuilder.Canvas(BattleManager.SceneName, "Default", 0, GameTheme.Look, ui =>
         {
-            ui.Add<BattleParameter>();
+            var parameter = ui.Add<BattleParameter>();
             ui.Add<Pauser>();
             var m = ui.Add<BattleManager>();
             ui.Image("Sky", Rects.Fill(), color: Sky);
@@ -46,6 +46,7 @@ public static class BattleScene
                 m.singleEffectCanvas = m.singleEffectBase = f.Rect("SingleEffect", Rects.Fill()).Object;
                 m.allEffectBase = f.Rect("AllEffect", Rects.Fill()).Object;
                 m.fieldEffectBase = f.Rect("FieldEffect", Rects.Fill()).Object;
+                parameter.fieldEffectBase = FieldEffectBase.Build(f);
                 m.summonEffectBase = f.Rect("SummonEffect", Rects.Fill()).Object;
             });
             m.shakeBase.Add(field.Object);

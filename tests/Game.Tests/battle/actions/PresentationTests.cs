@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Engine.Ui;
 using Game.Tests.battle.combatants;
 using static Brenik.TamsineVesk.BattleDataList;
+using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Game.Tests.battle.actions;
 
@@ -202,5 +203,48 @@ public sealed class PresentationTests
             lock (warnings) Assert.Equal(givesUp ? 1 : 0, warnings.Count);
         }
         finally { Log.LineWritten -= Watch; }
+    }
+
+    [Theory]
+    [InlineData(300, eBattleState.Ready)]
+    [InlineData(100000, eBattleState.Dead)]
+    public void The_battles_field_skill_lays_its_field_shows_its_particles_and_hits_the_party_once(int power, eBattleState after)
+    {
+        using var rig = new BattleRig();
+        var skills = BattleManager.SkillTableOverride!.skillList!;
+        int id = skills.Count;
+        skills.Add(new Skill
+        {
+            index = id, name = "火の陣", targetCount = new Skill.TargetCount { friend = 5 },
+            action =
+            [
+                new Skill.Action
+                {
+                    target = new Skill.Action.Target { side = eSide.Friend, scope = eScope.Field },
+                    subAction = [new Skill.Action.SubAction { category = eSkillCategory.Field, affect = XmlTableCommon.eBattleParameter.fieldState_fireField }],
+                },
+                new Skill.Action
+                {
+                    target = new Skill.Action.Target { side = eSide.Enemy, scope = eScope.All, count = 1 },
+                    subAction = [new Skill.Action.SubAction { category = eSkillCategory.Damage, type = eCalcType.Fixed, power = power }],
+                },
+            ],
+        });
+        BattleRig.Handover.SetBattleData(
+            Engine.Json.JsonUtility.ToJson(new BattleData.BattleToken { token = "field", practicalBattleType = BattleData.PracticalBattleType.Battle }),
+            Engine.Json.JsonUtility.ToJson(new BattleData.PlayerPartyList { playerPartyList = [BattleRig.Unit(0, hp: 2000), BattleRig.Unit(1, hp: 2000)] }),
+            Engine.Json.JsonUtility.ToJson(new BattleData.EnemyPartyList { enemyPartyList = [BattleRig.Wave(BattleRig.Foe(0))] }), "",
+            Engine.Json.JsonUtility.ToJson(new BattleData.FieldEffect { fieldEffect = [id] }), eBattleType.Normal, 0, 0, new bool[3]);
+        rig.Start(untilReady: false);
+        rig.StepUntil(() => rig.State is eBattleState.Ready or eBattleState.Dead, 900);
+        Assert.Equal(after, rig.State);
+        Assert.Contains("FieldSkill 火の陣", rig.Log);
+        int fire = (int)XmlTableCommon.eBattleParameter.fieldState_fireField;
+        Assert.True(rig.Parameter.playerFieldEffectList.ContainsKey(fire) && rig.Parameter.enemyFieldEffectList.ContainsKey(fire));
+        var display = rig.Parameter.fieldEffectBase!;
+        Assert.Equal(0, display.Shown);
+        Assert.Equal("NSE_064", display.Played[0]);
+        Assert.True(display.fieldEffectObject[0]!.Object.ActiveSelf);
+        if (after == eBattleState.Ready) Assert.All(rig.Manager.playerObject, u => Assert.Equal(2000 - power, u!.GetHp()));
     }
 }
