@@ -102,11 +102,24 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.NotEmpty(page.listItems);
         var row = page.listItems[0];
         var price = row.trade.price!.Item!.num;
+        var sold = row.trade.item!.Item!;
+        var owned = Item(rig, (int)sold.category, sold.id);
         page.ShowBuyDialog(row);
+        // The count dialog: up to what the coins pay, no further; down again by one.
+        var panel = content.dialogBuy!;
+        Step(rig, () => Dialog(ShopManager.TITLE_CONFIRM_BUY) is not null && panel.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        var affordable = (int)Math.Min(5000 / price, 4);
+        Assert.True(affordable >= 3, "the content's first coin trade should be cheap enough to buy three");
+        while (panel.buttonIncrement!.Interactable) Click(rig, panel.buttonIncrement);
+        Assert.Equal(5000 / price, panel.numBuy);
+        Assert.Equal((5000 - panel.numBuy * price).ToString("N0"), panel.textMoneyAfter!.Text);
+        while (panel.numBuy > 3) Click(rig, panel.buttonDecrement!);
+        Assert.True(panel.btnRight!.Interactable);
         Answer(rig, ShopManager.TITLE_CONFIRM_BUY);
         Step(rig, () => Dialog(ShopManager.TITLE_BOY_COMPLETE) is not null);
-        Assert.Equal(5000 - price, Item(rig, 2, 0));
-        Assert.Equal(5000 - price, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, 0));
+        Assert.Equal(5000 - 3 * price, Item(rig, 2, 0));
+        Assert.Equal(owned + 3 * Math.Max(1, sold.num), Item(rig, (int)sold.category, sold.id));
+        Assert.Equal(5000 - 3 * price, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, 0));
         Answer(rig, ShopManager.TITLE_BOY_COMPLETE);
         shop.Back(); // the trade page to the menu
         shop.Back(); // the menu closes the screen
@@ -156,6 +169,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         using (var db = rig.Server.Database.BeginSession())
             Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM player_units WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u) AND get_time > 0 AND limit_break > 0", ("$u", UserAuth.instance!.uid)) ?? 0L);
 
+        var free = Item(rig, 0, 1);
         gacha.OnDrawButton(ten, step.price[ten]);
         Answer(rig, GachaManager.TITLE_CONFIRM);
         var reveal = ChildManager.GetGameObject<GachaEffectManager>(nameof(GachaEffectManager))!;
@@ -166,8 +180,11 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         reveal.OnClickSkip();
         Step(rig, () => gacha.unitList!.Object.ActiveInHierarchy);
         Assert.Equal(10, gacha.unitList!.cards!.Count);
-        Assert.Equal(1000 - step.price[ten].item!.num, Item(rig, 0, 0));
-        Assert.Equal(1000 - step.price[ten].item!.num, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
+        // Free crystals go first, then paid ones.
+        var cost = step.price[ten].item!.num;
+        Assert.Equal(Math.Max(0, free - cost), Item(rig, 0, 1));
+        Assert.Equal(1000 - Math.Max(0, cost - free), Item(rig, 0, 0));
+        Assert.Equal(1000 - Math.Max(0, cost - free), ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
         foreach (var u in gacha.lastResult!.listUnitStatus)
             Assert.True(rig.Hub.unit.data.unitList.ContainsKey(u.unitIndex));
     }
