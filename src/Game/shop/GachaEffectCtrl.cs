@@ -53,6 +53,9 @@ public sealed class GachaEffectCtrl : Component
     public int shownLevel;
     public float duration;
 
+    /// <summary>Seconds of game time since the run began.</summary>
+    public float Elapsed { get; private set; }
+
     public static Color EmblemColor(eRare rare) => emblemColors[Math.Clamp((int)rare, 0, emblemColors.Length - 1)];
 
     /// <summary>An integer from 0 to 99, uniformly.</summary>
@@ -142,11 +145,11 @@ public sealed class GachaEffectCtrl : Component
     /// <summary>Waits <paramref name="sec"/> seconds of game time, then ends.</summary>
     public IEnumerator WaitUntilEnd(float sec)
     {
-        var elapsed = 0f;
-        while (elapsed < sec)
+        Elapsed = 0f;
+        while (Elapsed < sec)
         {
             yield return null;
-            elapsed += Time.Delta;
+            Elapsed += Time.Delta;
         }
         IsEnd = true;
     }

@@ -201,7 +201,7 @@ public partial class GachaManager : StandInScreen
         if (imageGachaEffect is not null)
         {
             imageGachaEffect.Texture = gachaEffectCtrl?.renderTexture?.Texture;
-            imageGachaEffect.Object.SetActive(gachaEffectCtrl?.renderTexture is not null);
+            imageGachaEffect.Object.Parent?.SetActive(gachaEffectCtrl?.renderTexture is not null);
         }
         SoundUtil.Bgm.Stop(true);
         yield return Fade.CoBlackIn(FadeTime);
@@ -210,7 +210,7 @@ public partial class GachaManager : StandInScreen
         if (imageGachaEffect is not null)
         {
             imageGachaEffect.Texture = null;
-            imageGachaEffect.Object.SetActive(false);
+            imageGachaEffect.Object.Parent?.SetActive(false);
         }
         made?.Destroy();
         gachaEffectCtrl = null;
@@ -260,8 +260,9 @@ public partial class GachaManager : StandInScreen
                             Rects.Fill(), () => OnDrawButton(p.Index, p.Price), Face(0));
                     })).With((HorizontalLayoutGroup h) => { h.Spacing = 24f; h.ChildAlignment = TextAnchor.MiddleCenter; });
             }, color: row);
-            imageGachaEffect = ui.RawImage("GachaEffect", Rects.Fill(), null);
-            imageGachaEffect.Object.SetActive(false);
+            // The animation's picture over a black board: its texture carries the blended alpha of its layers.
+            ui.Image("GachaEffectBoard", Rects.Fill(), color: Color.Black, children: board => imageGachaEffect = board.RawImage("GachaEffect", Rects.Fill(), null))
+                .Object.SetActive(false);
             unitList = GachaUnitList.Build(ui, this);
         });
     }

@@ -198,7 +198,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
 
         Step(rig, () => reveal.Object.ActiveInHierarchy);
         Assert.False(effect.IsAlive);
-        Assert.False(gacha.imageGachaEffect.Object.ActiveSelf);
+        Assert.False(gacha.imageGachaEffect.Object.ActiveInHierarchy);
         Assert.Equal(10, reveal.units.Count);
         reveal.OnClickNext();
         Assert.Equal(1, reveal.shown);
