@@ -66,10 +66,13 @@ public sealed partial class MasterDataGenerator
     public const string VoteItemName = "アシストチケット";
 
     // The usable items reach the vote item, whose index is fixed; the rows between are plain usable items.
+    // Crystal 0 is the paid kind, crystal 1 the free kind.
+    private static readonly string[] StoneNames = ["有償クリスタル", "無償クリスタル"];
+
     private void WriteItemKind<T>(int kind) where T : ItemXmlData.ItemData, new() =>
         Write("item/" + ItemKinds[kind].File + ".xml", Rows(kind == 0 ? Math.Max(_scale.ItemsPerKind, VoteItem + 1) : _scale.ItemsPerKind, i => new T
         {
-            index = i, name = kind == 0 && i == VoteItem ? VoteItemName : $"{ItemKinds[kind].Name}{i + 1}",
+            index = i, name = kind == 0 && i == VoteItem ? VoteItemName : kind == 3 && i < 2 ? StoneNames[i] : $"{ItemKinds[kind].Name}{i + 1}",
             comment = kind == 0 && i == VoteItem ? "キャラクターの注目度を上げる投票アイテム。" : $"{ItemKinds[kind].Name}の説明（仮）", image = $"item_{kind:00}_{i:000}",
         }));
 
@@ -127,7 +130,7 @@ public sealed partial class MasterDataGenerator
             index = i, name = $"クリスタル{prices[i] / 2}個", comment = "有償クリスタル（仮）",
             id = new ShopXmlData.StoreStone.Identifier { productId = $"stone_{i:00}", googleplay = $"local.stone_{i:00}", appstore = $"local.ios.stone_{i:00}" },
             price = new ShopXmlData.StoreStone.Price { googleplay = prices[i], appstore = $"¥{prices[i]}" },
-            item = [Stones(prices[i] / 2)],
+            item = [PaidStones(prices[i] / 2)],
         }));
     }
 

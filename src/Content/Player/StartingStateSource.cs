@@ -56,8 +56,8 @@ public sealed class StartingStateSource : IContentSource
         items =
         [
             new() { category = eCategory.Money, id = 0, num = 10000 },
-            new() { category = eCategory.Stone, id = 0, num = 300 },
-            new() { category = eCategory.Stone, id = 1, num = 0 },
+            new() { category = eCategory.Stone, id = 0, num = 0 },
+            new() { category = eCategory.Stone, id = 1, num = 300 },
             new() { category = eCategory.Title, id = 0, num = 1 },
             new() { category = eCategory.Interior, id = 0, num = 1 },
             new() { category = eCategory.Interior, id = 1, num = 1 },

@@ -252,7 +252,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     {
         using var db = _server.Host.Database.BeginSession();
         var user = (long)db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", _server.Player.Uid))!;
-        db.Execute("UPDATE player_items SET count = 5 WHERE user_id = $u AND category = 0 AND item_id = 1", ("$u", user));
+        db.Execute("UPDATE player_items SET count = 5 WHERE user_id = $u AND category = 0 AND item_id = 0", ("$u", user)); // paid; the 300 free ones are the starting state's
 
         Assert.True(Currency.ChargeStones(db, user, 302));
         Assert.Equal((0L, 3L), Currency.Stones(db, user));
