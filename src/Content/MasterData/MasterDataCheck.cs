@@ -95,12 +95,21 @@ public sealed class MasterDataCheck
                 foreach (var skill in slot.skill ?? [])
                     Within(file, i, "skillTable.skill", skill, skills, "skill/SkillList.xml");
             if (!boards.Contains(unit.extraBoard)) Fault(file, i, "extraBoard", $"'{unit.extraBoard}' names no board file of extraboard/");
+            else if (BoardCells(unit.extraBoard) is var cells && cells != ExtraBoardsMgr.PositionsOf(unit.rare).Length)
+                Fault(file, i, "extraBoard", $"'{unit.extraBoard}' has {cells} cells; a board of {unit.rare} has {ExtraBoardsMgr.PositionsOf(unit.rare).Length}");
         }
         if ((units.partySkillTable?.Count ?? 0) != characters)
             Fault("unit/partyskill/", 0, "PartySkillList_NN.xml", $"{units.partySkillTable?.Count ?? 0} party-skill entries for {characters} characters");
         var missions = Table<XmlTableExtraBoardMission>().extraBoardMissionTable2?.Count ?? 0;
         if (missions != unitRows.Count)
             Fault("extraboard/mission/", 0, "ExtraBoardMission_UnitNNN.xml", $"{missions} mission entries for {unitRows.Count} units");
+    }
+
+    private int BoardCells(string board)
+    {
+        var table = Table<XmlTableExtraBoard>();
+        var at = table.listFileNames?.IndexOf(board) ?? -1;
+        return at >= 0 && table.extraBoardTable is { } boards && at < boards.Count ? boards[at].cell?.Count ?? 0 : 0;
     }
 
     private void Characters()

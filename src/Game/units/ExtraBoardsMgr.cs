@@ -4,7 +4,7 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>A unit's extra board, registered as "ExtraBoardCanvas". Until it lands it is the plain panel of the home
 /// scene's screens: it records the unit it was opened for, and its close runs the opener's callback first.</summary>
-public sealed class ExtraBoardsMgr : StandInScreen
+public sealed partial class ExtraBoardsMgr : StandInScreen
 {
     public const string Title = "エクストラボード";
 
