@@ -130,7 +130,7 @@ public sealed partial class MasterDataGenerator
         (eTargetParameter.LimitBreak, 1, -1, 2, false, "限界の結晶"),
     ];
 
-    private List<ItemXmlData.ItemMenuData> PresentRows(string kind) => Rows(Presents.Length, i => (ItemXmlData.ItemMenuData)MenuRow<ItemXmlData.PresentItemMenu>(i, kind, m =>
+    private List<ItemXmlData.PresentItemMenu> PresentRows(string kind) => Rows(Presents.Length, i => MenuRow<ItemXmlData.PresentItemMenu>(i, kind, m =>
     {
         var p = Presents[i];
         m.name = p.Name;
@@ -154,7 +154,7 @@ public sealed partial class MasterDataGenerator
     }));
 
     // Two time-cut items halving the time, spent from the usable items.
-    private List<ItemXmlData.ItemMenuData> TrainingItemRows(string kind) => Rows(2, i => (ItemXmlData.ItemMenuData)MenuRow<ItemXmlData.TrainingItemMenu>(i, kind, m =>
+    private List<ItemXmlData.TrainingItemMenu> TrainingItemRows(string kind) => Rows(2, i => MenuRow<ItemXmlData.TrainingItemMenu>(i, kind, m =>
     {
         m.name = $"時短の砂時計{i + 1}";
         m.comment = "自主練の時間が半分になる";

@@ -34,7 +34,7 @@ public static class UnitScreens
             case "ExtraBoardCanvas": StandInScreen.Build<ExtraBoardsMgr>(screens, name, ExtraBoardsMgr.Title); break;
             case "TrainingManager": StandInScreen.Build<TrainingManager>(screens, name, TrainingManager.Title); break;
             case "UnitListManager": BuildUnitList(screens); break;
-            case "GuardianTrainingManager": StandInScreen.Build<GuardianTrainingManager>(screens, name, GuardianTrainingManager.Title); break;
+            case "GuardianTrainingManager": UnitGrowthLayout.BuildGuardian(screens, name); break;
             default: throw new ArgumentException($"'{name}' is not a unit screen; the unit screens are {string.Join(", ", Names)}.", nameof(name));
         }
     }
