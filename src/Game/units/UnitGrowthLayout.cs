@@ -66,8 +66,9 @@ public static class UnitGrowthLayout
                 g.goDef = Value(ui, "ＤＥＦ", 5);
                 g.LevelUpCanvas = Badge(ui, "LevelUp", "LEVEL UP!", 0);
                 g.itemMain = ui.Rect("Items", Rects.At(TextAnchor.UpperRight, 640, 520, x: -40, y: -90)).Object;
-                g.skinChangeButton = ui.Button("SkinChangeButton", "", Rects.At(TextAnchor.LowerLeft, 300, 60, x: 40, y: 110), () => g.PushChangeSkin(), UnitScreens.Face(2)).Object;
-                g.skinChangeButtonText = g.skinChangeButton.GetComponent<Button>() is { } b ? UnitScreens.LabelOf(b) : null;
+                var skin = ui.Button("SkinChangeButton", "", Rects.At(TextAnchor.LowerLeft, 300, 60, x: 40, y: 110), () => g.PushChangeSkin(), UnitScreens.Face(2));
+                g.skinChangeButton = skin.Object;
+                g.skinChangeButtonText = UnitScreens.LabelOf(skin) ?? skin.Object.AddChildLabel();
                 g.relyButton = ui.Button("RelyButton", "おまかせ強化", Rects.At(TextAnchor.LowerRight, 260, 64, x: -320, y: 24), () => g.LeaveThingsUpOpen(), UnitScreens.Face(1)).Object;
                 ui.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 24), () => g.CloseWithSe(), UnitScreens.Face(0));
             }).Object;
