@@ -96,6 +96,8 @@ public sealed class MasterDataCheck
                 foreach (var skill in slot.skill ?? [])
                     Within(file, i, "skillTable.skill", skill, skills, "skill/SkillList.xml");
             if (!boards.Contains(unit.extraBoard)) Fault(file, i, "extraBoard", $"'{unit.extraBoard}' names no board file of extraboard/");
+            else if (BoardCells(unit.extraBoard) is var cells && cells != ExtraBoardsMgr.PositionsOf(unit.rare).Length)
+                Fault(file, i, "extraBoard", $"'{unit.extraBoard}' has {cells} cells; a board of {unit.rare} has {ExtraBoardsMgr.PositionsOf(unit.rare).Length}");
         }
         if ((units.partySkillTable?.Count ?? 0) != characters)
             Fault("unit/partyskill/", 0, "PartySkillList_NN.xml", $"{units.partySkillTable?.Count ?? 0} party-skill entries for {characters} characters");
@@ -121,6 +123,13 @@ public sealed class MasterDataCheck
             Fault(file, party[^1], "skillTable", $"the tutorial party plays {cards} cards; the tutorial keeps them all, 2 to {SkillController.KeepMax}");
         if (party.Select(u => unitRows[u].charId).Distinct().Count() < 2)
             Fault(file, party[^1], "charId", "the tutorial party's units are one character; its link would have no final attack");
+    }
+
+    private int BoardCells(string board)
+    {
+        var table = Table<XmlTableExtraBoard>();
+        var at = table.listFileNames?.IndexOf(board) ?? -1;
+        return at >= 0 && table.extraBoardTable is { } boards && at < boards.Count ? boards[at].cell?.Count ?? 0 : 0;
     }
 
     private void Characters()

@@ -50,7 +50,7 @@ public sealed partial class MasterDataGenerator
             minState = State(100, (int)rare), maxState = State(1000, (int)rare),
             normalAttack = firstSkill + 3,
             skillTable = Rows(SkillSlots(index), slot => new UnitMgr.Unit.SkillTable { skill = [firstSkill + slot] }),
-            extraBoard = BoardName(index), extraBoardCount = _scale.BoardCells, extraBoardMission = "ExtraBoardMission_Unit" + Three(index),
+            extraBoard = BoardName(index), extraBoardCount = ExtraBoardsMgr.PositionsOf(rare).Length, extraBoardMission = "ExtraBoardMission_Unit" + Three(index),
             battleResource = new BattleResource
             {
                 skeletonFlip = eSkeletonFlip.Unit, skeleton = $"unit_{index:0000}", voiceId = characterId,
@@ -231,25 +231,55 @@ public sealed partial class MasterDataGenerator
 
     private static int OpensAt(int system) => Math.Min(system + 1, (int)eSystem.Max - 1);
 
+    // Every effect kind of the board, in turn; the battle parameters take the steps 6 to 12.
+    private static Affect BoardAffect(int cell)
+    {
+        Affect Of(eTargetParameter target, int value, eBattleParameter battle = eBattleParameter.non) =>
+            new() { target = target, battleTarget = battle, type = eCalcType.Fixed, value = value };
+        return (cell % 14) switch
+        {
+            0 => Of(eTargetParameter.None, 0),
+            1 => Of(eTargetParameter.BattlePerameter, 50 + cell, eBattleParameter.buff_status_maxHp),
+            2 => Of(eTargetParameter.BattlePerameter, 10 + cell, eBattleParameter.buff_status_atk),
+            3 => Of(eTargetParameter.Skill, cell / 14 % 3),
+            4 => Of(eTargetParameter.BattlePerameter, 10 + cell, eBattleParameter.buff_status_def),
+            5 => Of(eTargetParameter.BattlePerameter, 1, eBattleParameter.buff_status_agi),
+            6 => Of(eTargetParameter.BattlePerameter, 1, eBattleParameter.buff_status_dps),
+            7 => Of(eTargetParameter.BattlePerameter, 1, eBattleParameter.buff_status_critical),
+            8 => Of(eTargetParameter.BattlePerameter, 1, eBattleParameter.buff_status_lucky),
+            9 => Of(eTargetParameter.AlbumVoice, 0),
+            10 => Of(eTargetParameter.CharacterStory, 0),
+            11 => Of(eTargetParameter.LimitBreak, 1),
+            12 => Of(eTargetParameter.TensionRate, 1),
+            _ => Of(eTargetParameter.Graphic, 0),
+        };
+    }
+
+    // A board of the unit's rarity with exactly its position list's cells: the first five open at level 1, the
+    // rest ask for higher levels; cells hang in a chain with a side branch every third cell.
     private void MakeExtraBoards()
     {
+        var rows = Rows(Units, UnitRow);
         for (var u = 0; u < Units; u++)
         {
+            var cells = ExtraBoardsMgr.PositionsOf(rows[u].rare).Length;
             Write("extraboard/" + BoardName(u) + ".xml", [new ExtraBoardMgr.ExtraBoard
             {
                 board = BoardName(u),
-                cell = Rows(_scale.BoardCells, c => new ExtraBoardMgr.ExtraBoard.Cell
+                cell = Rows(cells, c => new ExtraBoardMgr.ExtraBoard.Cell
                 {
-                    index = c, prev = c - 1, lv = 1 + c * 2, stone = c % 5 == 4 ? 10 : 0,
-                    affect = new Affect { target = (eTargetParameter)((int)eTargetParameter.MaxHp + c % 4), battleTarget = eBattleParameter.non, type = eCalcType.Fixed, value = 10 + c },
-                    unlock = [], price = [Ref(eCategory.Potential, c % _scale.ItemsPerKind, 1 + c % 3), Money(100 * (c + 1))],
+                    index = c, prev = c == 0 ? 0 : c % 3 == 2 ? c - 2 : c - 1, lv = c <= 5 ? 1 : (c - 4) * 2, stone = 10 + c,
+                    affect = BoardAffect(c), unlock = [Ref(eCategory.Use, BoardTicket, 1, "エクストラボードチケット")],
+                    price = c == 6 ? [Ref(eCategory.Potential, _scale.ItemsPerKind - 1, 1)]
+                        : [Ref(eCategory.Potential, c % 4 % _scale.ItemsPerKind, 1 + c % 2), Ref(eCategory.Potential, (c + 1) % 4 % _scale.ItemsPerKind, 1)],
                 }),
             }]);
             var unit = u;
+            // The second mission's reward is the guardian's limit break.
             Write("extraboard/mission/ExtraBoardMission_Unit" + Three(u) + ".xml", Rows(3, m => new ExtraBoardMgr.ExtraBoardMission
             {
-                index = m, count = (m + 1) * 5, comment = $"ボードのマスを{(m + 1) * 5}個開放する", guradianLimitBreak = m,
-                item = [Ref(eCategory.Unit, unit, 1)],
+                index = m, count = 3 + m * 3, comment = m == 1 ? "ガーディアン限界突破" : $"{ItemKinds[0].Name}{m + 1}",
+                guradianLimitBreak = m == 1 ? 1 : 0, item = m == 1 ? [] : [Ref(eCategory.Use, 40 + m, 1)],
             }));
         }
     }

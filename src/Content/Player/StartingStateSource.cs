@@ -4,6 +4,7 @@ using Content.Packing;
 using Engine.Bundles;
 using Engine.Json;
 using static Brenik.TamsineVesk.XmlTableCommon;
+using Growth = Content.MasterData.MasterDataGenerator;
 
 namespace Content.Player;
 
@@ -50,7 +51,8 @@ public sealed class StartingStateSource : IContentSource
         ],
         guardians =
         [
-            new() { id = 0 }, new() { id = 1, evolution = 1 }, new() { id = 2, evolution = 2 }, new() { id = 4 }, new() { id = 5 },
+            // Guardian 0 stands at shown level 40, ready to evolve.
+            new() { id = 0, exp = Brenik.TamsineVesk.Data.LevelCurve.ExpOf(39, 50000) }, new() { id = 1, evolution = 1 }, new() { id = 2, evolution = 2 }, new() { id = 4 }, new() { id = 5 },
             new() { id = 8 }, new() { id = 9 }, new() { id = 12 }, new() { id = 13 }, new() { id = 16 }, new() { id = 17 },
         ],
         items =
@@ -65,6 +67,20 @@ public sealed class StartingStateSource : IContentSource
             new() { category = eCategory.Use, id = 0, num = 12 },
             new() { category = eCategory.Use, id = 2, num = 3 },
             new() { category = eCategory.Potential, id = 1, num = 5 },
+            // Growth: present items of each kind, guardian items of every element, board materials (none of the one
+            // that drops nowhere), a board ticket, time-cut items and an express pass.
+            new() { category = eCategory.Use, id = Growth.PresentItemFirst, num = 3 },
+            new() { category = eCategory.Use, id = Growth.PresentItemFirst + 1, num = 5 },
+            new() { category = eCategory.Use, id = Growth.PresentItemFirst + 2, num = 1 },
+            new() { category = eCategory.Use, id = Growth.PresentItemFirst + 3, num = 5 },
+            new() { category = eCategory.Use, id = Growth.PresentItemFirst + 4, num = 2 },
+            .. Enumerable.Range(0, 6).Select(e => new StartingState.Item { category = eCategory.Use, id = Growth.GuardianItemFirst + e, num = 4 }),
+            new() { category = eCategory.Potential, id = 0, num = 10 },
+            new() { category = eCategory.Potential, id = 2, num = 10 },
+            new() { category = eCategory.Potential, id = 3, num = 10 },
+            new() { category = eCategory.Use, id = Growth.BoardTicket, num = 1 },
+            new() { category = eCategory.Use, id = Growth.TrainingItemFirst, num = 2 },
+            new() { category = eCategory.Use, id = Growth.ExpressPass, num = 1 },
         ],
         placedFurniture = [0],
         parties = [new() { unit = [0, 2, 4, -1, -1] }, new() { unit = [-1, -1, -1, -1, -1] }],

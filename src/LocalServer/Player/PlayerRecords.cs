@@ -93,8 +93,11 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         var stillPresent = new Home.Presents(db, UserId).HasAny(now.ToUnixTimeSeconds());
         var missions = new Home.Missions(db, UserId, master, now);
         var (stillMission, stillDestiny) = (missions.AnyClaimable(), missions.AnyClaimable(destiny: true));
-        return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, stillDestiny, false, p.SkillPoint, profile,
-            [], [], p.SysTutorialBits, new MissionElementRecord(0));
+        // Units in training are marked on the lists; a training whose time is over waits for its finish button.
+        var trainings = TrainingStore.Slots(db, UserId);
+        var returnTraining = trainings.Any(t => t.EndsAt <= now.ToUnixTimeSeconds());
+        return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, stillDestiny, returnTraining, p.SkillPoint, profile,
+            [], trainings.Select(t => t.UnitId).ToList(), p.SysTutorialBits, new MissionElementRecord(0));
     }
 
     private List<ItemRecord> Items()
