@@ -457,3 +457,64 @@ public sealed class RankingListObject : Component
         simpleListObject?.Init(row.userProfile, profileManager, prevGameObject, null);
     }
 }
+
+/// <summary>Lays out the rankings screen: titles, own rank and points, period, tabs, pages, rows, rewards.</summary>
+public static class RankingLayout
+{
+    public static RankingManager Build(UiBuilder screens)
+    {
+        RankingManager r = null!;
+        var look = Window.Instance?.look;
+        screens.Rect("RankingManager", Rects.Fill(), root =>
+        {
+            r = root.Add<RankingManager>();
+            r.windowRestore = root.Rect("Restore", Rects.Fill()).Object;
+            root.Image("Shade", Rects.Fill(), color: new Color(0.05f, 0.07f, 0.12f, 0.96f));
+            string[] titles = ["ゲームランキング", "アリーナランキング", "イベントランキング"];
+            for (var i = 0; i < 3; i++)
+                r.rankingTitleImage[i] = root.Text("Title" + i, titles[i], Rects.At(TextAnchor.UpperLeft, 420, 60, x: 30, y: -10), size: 34f, align: TextAnchor.MiddleLeft).Hidden().Object;
+            r.periodPanel = root.Rect("Period", Rects.At(TextAnchor.UpperLeft, 520, 36, x: 30, y: -70), p =>
+            {
+                r.periodStartText = p.Text("Start", "", Rects.Left(250), size: 18f, align: TextAnchor.MiddleLeft, color: SocialLayout.TextSoft);
+                r.periodEndText = p.Text("End", "", Rects.Right(260), size: 18f, align: TextAnchor.MiddleLeft, color: SocialLayout.TextSoft);
+            }).Object;
+            root.Panel("Own", Rects.At(TextAnchor.UpperRight, 520, 90, x: -30, y: -12), look?.Panel, o =>
+            {
+                o.Text("RankLabel", "順位", Rects.At(TextAnchor.MiddleLeft, 80, 40, x: 16), size: 20f, color: SocialLayout.TextSoft);
+                r.ownRankText = o.Text("Rank", "--位", Rects.At(TextAnchor.MiddleLeft, 150, 50, x: 90), size: 30f, align: TextAnchor.MiddleLeft);
+                o.Text("PointLabel", "ポイント", Rects.At(TextAnchor.MiddleLeft, 100, 40, x: 250), size: 20f, color: SocialLayout.TextSoft);
+                r.ownPointText = o.Text("Point", "--pt", Rects.At(TextAnchor.MiddleRight, 160, 50, x: -16), size: 30f, align: TextAnchor.MiddleRight);
+            });
+            string[] tabs = ["報酬ボーダー", "上位", "自分の周辺", "前回結果"];
+            Action[] handlers = [r.PushBorder, r.PushSuperior, r.PushNeighborhood, r.PushLastResult];
+            for (var i = 0; i < 4; i++)
+            {
+                var tab = root.Button("Tab" + i, tabs[i], Rects.At(TextAnchor.UpperLeft, 220, 56, x: 30 + i * 232, y: -116), handlers[i], look?.ButtonFaces[2]);
+                var select = tab.Object.AddComponent<SelectButtonObject>();
+                select.btn = tab;
+                select.img = tab.Object.GetComponent<Image>();
+                select.buttonSprite = [look?.ButtonFaces[2], look?.ButtonFaces[0]];
+                r.tabButtons[i] = select;
+                if (i == 3) r.lastResultButton = tab;
+            }
+            r.listScroll = root.ScrollList("List", Rects.Fill(left: 30, right: 30, top: 184, bottom: 100), spacing: 6f);
+            r.forwardButton = root.Button("Forward", "前へ", Rects.At(TextAnchor.LowerLeft, 180, 64, x: 280, y: 24), r.PushForward, look?.ButtonFaces[2]);
+            r.nextButton = root.Button("Next", "次へ", Rects.At(TextAnchor.LowerLeft, 180, 64, x: 480, y: 24), r.PushNext, look?.ButtonFaces[2]);
+            root.Button("RewardListButton", "報酬一覧", Rects.At(TextAnchor.LowerRight, 200, 64, x: -260, y: 24), r.PushRewardList, look?.ButtonFaces[2]);
+            root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerRight, 220, 64, x: -30, y: 24), r.CloseWithSe, look?.ButtonFaces[1]);
+            root.Image("RowTemplate", Rects.Top(130), color: SocialLayout.RowColour, children: row =>
+            {
+                var widget = row.Add<RankingListObject>();
+                widget.background = row.Node.GetComponent<Image>();
+                widget.rankText = row.Text("Rank", "", Rects.Left(150, x: 10), size: 32f);
+                widget.pointText = row.Text("Point", "", Rects.Right(180, x: 10), size: 26f, align: TextAnchor.MiddleRight);
+                widget.simpleListObject = SocialLayout.PlayerRow(row, "Player", Rects.Fill(left: 170, right: 200, top: 4, bottom: 4));
+                r.rowTemplate = widget;
+            }).WithLayout(minHeight: 130).Hidden();
+            r.reward = Reward.Build(root);
+            r.rewardList = RewardList.Build(root);
+            r.effectTemplate = RankingEffect.Build(root);
+        }).Hidden();
+        return r;
+    }
+}
