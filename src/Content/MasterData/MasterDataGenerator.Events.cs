@@ -79,15 +79,45 @@ public sealed partial class MasterDataGenerator
         Write(folder + $"ranking/{id}_Ranking.xml", Borders());
     }
 
+    /// <summary>Weekly seasons from the content date.</summary>
+    public const int SeasonWeeks = 522;
+    /// <summary>Each season ends this long before the next begins (the tally's gap).</summary>
+    public static readonly TimeSpan SeasonGap = TimeSpan.FromHours(2);
+    /// <summary>The first season's start: the content date at 00:00 in content time.</summary>
+    public static readonly DateTime FirstSeason = new(2026, 12, 1, 0, 0, 0);
+
     private void MakeRankings()
     {
-        // Two rankings share one border file: the second and the third row name the same brackets.
-        string[] ids = ["RankingPower", "RankingArena", "RankingPower"];
-        Write("ranking/Ranking.xml", Rows(ids.Length, i => new RankingXmlData.Ranking { index = i, controlId = ids[i], enable = true, timeLimit = Always() }));
-        Write("ranking/border/RankingPower.xml", Borders());
-        Write("ranking/border/RankingArena.xml", Borders());
-        Write("arena/ArenaRanking.xml", Rows(2, i => new ArenaXmlData.ArenaRanking { index = i, controlId = "ArenaSeason", enable = true, timeLimit = Always() }));
-        Write("arena/border/ArenaSeason.xml", Borders());
+        // Ten years of weekly game and arena seasons, every one ending two hours before the next; each kind's
+        // seasons share one border file.
+        Write("ranking/Ranking.xml", Rows(SeasonWeeks, i => new RankingXmlData.Ranking { index = i, controlId = "RankingPower", enable = true, timeLimit = Season(i) }));
+        Write("ranking/border/RankingPower.xml", SeasonBorders(eCategory.Money));
+        Write("arena/ArenaRanking.xml", Rows(SeasonWeeks, i => new ArenaXmlData.ArenaRanking { index = i, controlId = "ArenaSeason", enable = true, timeLimit = Season(i) }));
+        Write("arena/border/ArenaSeason.xml", SeasonBorders(eCategory.Trade));
+    }
+
+    private static TimeLimit Season(int week)
+    {
+        var start = FirstSeason.AddDays(7 * week);
+        return new TimeLimit
+        {
+            start = start.ToString("yyyy/M/d H:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            end = start.AddDays(7).Subtract(SeasonGap).ToString("yyyy/M/d H:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            length = "", openTime = new TimeLimit.OpenTime { day = eDay.None, start = "00:00", end = "23:59" },
+        };
+    }
+
+    /// <summary>Brackets 1, 2–3, 4–10, 11–100, 101–1000 and 1001–10000: crystals, coins or arena coins, and a title
+    /// for the top three.</summary>
+    private static List<RankingXmlData.Border> SeasonBorders(eCategory second)
+    {
+        int[] orders = [1, 2, 4, 11, 101, 1001, 10001];
+        return Rows(orders.Length - 1, b =>
+        {
+            var items = new List<Item> { Stones(500 / (b + 1)), second == eCategory.Trade ? Ref(eCategory.Trade, 0, 300 / (b + 1), "アリーナコイン") : Money(50000 / (b + 1)) };
+            if (b < 3) items.Add(Ref(eCategory.Title, 12 + b));
+            return new RankingXmlData.Border { index = b, orderMin = orders[b], orderMax = orders[b + 1] - 1, item = items };
+        });
     }
 
     private static List<RankingXmlData.Border> Borders()

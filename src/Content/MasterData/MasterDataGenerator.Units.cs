@@ -212,14 +212,23 @@ public sealed partial class MasterDataGenerator
     private void MakeUserTables()
     {
         Write("user/Rankup.xml", Rows(_scale.Ranks, RankRow));
-        Write("user/TitleList.xml", Rows(_scale.Titles, t => new User.Title
-        {
-            index = t, name = $"称号{t + 1}", charId = t % Characters, baseCategory = (eTitleBaseCategory)(t % 3), baseRank = t % 5,
-            condition = $"条件{t + 1}を満たす", comment = "称号の説明（仮）",
-            titleSkill = Skill("獲得経験値が少し増える", eItemSkillCategory.AllBattle, eTargetParameter.GetExp, 1 + t % 5),
-            enable = true, icon = $"title_icon_{t % 4:00}", timeLimit = Always(),
-        }));
+        Write("user/TitleList.xml", Rows(_scale.Titles, TitleRow));
     }
+
+    private static readonly string[] TitleWords = ["駆け出し", "熟練", "歴戦", "伝説", "友情", "絆", "旅人", "探究者"];
+
+    /// <summary>
+    /// Titles over the three categories and the plate ranks 0 to 3; every fifth has no character (the generic
+    /// figure), every eleventh is not given out (disabled), and the texts carry "\n" escapes for their line breaks.
+    /// </summary>
+    private static User.Title TitleRow(int t) => new()
+    {
+        index = t, name = $"{TitleWords[t % TitleWords.Length]}{t + 1}", charId = t % 5 == 4 ? -1 : t % Characters,
+        baseCategory = (eTitleBaseCategory)(t % 3), baseRank = t / 3 % 4,
+        condition = $"条件{t + 1}を満たす\\nクエストをクリアする", comment = "称号の効果\\n獲得経験値が少し増える",
+        titleSkill = Skill("獲得経験値が少し増える", eItemSkillCategory.AllBattle, eTargetParameter.GetExp, 1 + t % 5),
+        enable = t % 11 != 10, icon = $"title_icon_{t % 4:00}", timeLimit = Always(),
+    };
 
     // Rank 0 begins at exp 0; the features open one by one from rank 1, the last two together at rank 6, so the
     // rank-up notice lists one line at ranks 1 to 5 and two at rank 6.

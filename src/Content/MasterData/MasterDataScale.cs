@@ -9,7 +9,7 @@ public sealed record MasterDataScale
     public int UnitsPerCharacter { get; init; } = 2;
     public int Guardians { get; init; } = 20;
     public int Ranks { get; init; } = 10;
-    public int Titles { get; init; } = 10;
+    public int Titles { get; init; } = 26;
     public int ItemsPerKind { get; init; } = 5;
     public int ItemMenuRows { get; init; } = 5;
     public int TradeShops { get; init; } = 2;

@@ -38,8 +38,8 @@ public sealed class StartingStateSource : IContentSource
     private static string BundlePath(string bundleName) => $"AssetBundles/{bundleName}{MediaPacker.BundleExtension}";
 
     /// <summary>Fifteen units of all five factions over four rarities and six elements (one awakened), two
-    /// unlocked parties (the first with three members), guardians of evolution 0, 1 and 2, coins, free crystals, a
-    /// title worn and two pieces of furniture, one placed.</summary>
+    /// unlocked parties (the first with three members), guardians of evolution 0, 1 and 2, coins, free crystals,
+    /// three titles (one worn) and two pieces of furniture, one placed.</summary>
     public static StartingState Make() => new()
     {
         exp = 0,
@@ -61,6 +61,8 @@ public sealed class StartingStateSource : IContentSource
             new() { category = eCategory.Stone, id = 0, num = 0 },
             new() { category = eCategory.Stone, id = 1, num = 300 },
             new() { category = eCategory.Title, id = 0, num = 1 },
+            new() { category = eCategory.Title, id = 3, num = 1 },
+            new() { category = eCategory.Title, id = 7, num = 1 },
             new() { category = eCategory.Interior, id = 0, num = 1 },
             new() { category = eCategory.Interior, id = 1, num = 1 },
             // Some of the item screen's drinks, usable items and growth materials, none of its trade medals.
