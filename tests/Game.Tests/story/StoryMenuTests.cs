@@ -77,7 +77,7 @@ public sealed class StoryMenuTests : IDisposable
         _rig.Mgr.advUtil.AutoPlay = true;
         Assert.True(_rig.StepUntil(() => _rig.Draw.GetData().message.StartsWith("二行目", StringComparison.Ordinal) && _rig.Draw.advNextObject!.ActiveSelf, 300));
         Assert.False(vesk.MemoriaSaveButtonInteractable()); // narration
-        Assert.Contains(memoria.MessDataLst, m => m.text.StartsWith("一行目", StringComparison.Ordinal));
+        Assert.Contains(memoria.MessDataLst, m => m.MessText.StartsWith("一行目", StringComparison.Ordinal));
 
         DataMgr.Instance.ResetTutorial();
         vesk.MemoriaSaveButtonInteractable(true);
