@@ -1,4 +1,5 @@
 using Brenik.Game;
+using Brenik.Util;
 using Engine;
 using Engine.Rendering;
 
@@ -10,9 +11,9 @@ public sealed class MemoriaIcons : Component
 {
     public static readonly string split_canma = ",";
 
-    public Texture? iconPLY;
-    public List<Texture?> icons0 = [];
-    public List<Texture?> icons1 = [];
+    public Sprite? iconPLY;
+    public List<Sprite?> icons0 = [];
+    public List<Sprite?> icons1 = [];
 
     /// <summary>The character value of a face key, −1 for an unknown symbol or a key without exactly two parts.</summary>
     public static int GetCidFromLogfc(string? szLogfc)
@@ -29,7 +30,7 @@ public sealed class MemoriaIcons : Component
         return cid is >= 0 and <= 24 or 51;
     }
 
-    public Texture? GetIcon(string? szName, string? szNameStr)
+    public Sprite? GetIcon(string? szName, string? szNameStr)
     {
         if (string.IsNullOrEmpty(szName)) return null;
         if (szNameStr == "XLNAME") return iconPLY;
@@ -44,9 +45,22 @@ public sealed class MemoriaIcons : Component
         };
     }
 
-    public Texture? GetIcon0(int cid) => cid >= 0 && cid < icons0.Count ? icons0[cid] : null;
+    /// <summary>Fills both sets from the character icons (set 0 the normal skin, set 1 the awakened one).</summary>
+    public void FillFrom(CharaIconSpriteList? list)
+    {
+        icons0.Clear();
+        icons1.Clear();
+        if (list is null) return;
+        for (var c = 0; c < list.charaIconImage.Count; c++)
+        {
+            icons0.Add(list.GetSprite(c, 0));
+            icons1.Add(list.GetSprite(c, 1) ?? list.GetSprite(c, 0));
+        }
+    }
+
+    public Sprite? GetIcon0(int cid) => cid >= 0 && cid < icons0.Count ? icons0[cid] : null;
 
     public void InitIcon0() => icons0.Clear();
 
-    public void SetIcon0(Texture? tex) => icons0.Add(tex);
+    public void SetIcon0(Sprite? tex) => icons0.Add(tex);
 }

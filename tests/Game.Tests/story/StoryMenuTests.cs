@@ -151,7 +151,11 @@ public sealed class StoryMenuTests : IDisposable
 
         Assert.True(_rig.StepUntil(() => Button("Btn2").Interactable, 60));
         _rig.Ui.Click(Button("Btn2"));
-        Assert.True(_rig.StepUntil(() => mgr.advModeMenu.MenuType == AdvModeMenu.Menu.Type.None, 10), "the log did not close");
+        var log = Brenik.TamsineVesk.MemoriaManager.Instance!.messList!;
+        Assert.True(_rig.StepUntil(() => log.Object.ActiveInHierarchy && !log.opening, 60), "the log did not open");
+        Assert.Equal(AdvModeMenu.Menu.Type.Log, mgr.advModeMenu.MenuType);
+        _rig.Ui.Click(log.Object.FindChild("CloseButton")!);
+        Assert.True(_rig.StepUntil(() => mgr.advModeMenu.MenuType == AdvModeMenu.Menu.Type.None, 30), "the log did not close");
     }
 
     [Fact]
