@@ -81,8 +81,7 @@ public sealed partial class MasterDataGenerator
     private static UnitMgr.UnitResource ResourceRow(int c)
     {
         var character = StartingCast.Characters[c];
-        var code = character.Code.ToLowerInvariant();
-        List<string> Voice(string occasion) => [$"{code}_{occasion}_001", $"{code}_{occasion}_002"];
+        List<string> Voice(string occasion) => Sources.Voices.OccasionLabels(character, occasion);
         List<string> Quest(string occasion) => Story.SystemVoiceScript.QuestLabels(character, occasion);
         return new UnitMgr.UnitResource
         {
@@ -101,7 +100,7 @@ public sealed partial class MasterDataGenerator
     private AlbumManager.Character CharacterRow(int c)
     {
         var character = StartingCast.Characters[c];
-        var code = character.Code.ToLowerInvariant();
+        string Label(string occasion) => Sources.Voices.OccasionLabel(character, occasion);
         return new AlbumManager.Character
         {
             index = c, name = character.Name, enable = true, veskId = character.FactionId, sortOrder = c,
@@ -114,7 +113,7 @@ public sealed partial class MasterDataGenerator
             unitId = Rows(_scale.UnitsPerCharacter, u => c * _scale.UnitsPerCharacter + u),
             systemScript = Story.SystemVoiceScript.ScriptName(character),
             homeCommon = Story.SystemVoiceScript.HomeLabels(character), homeEvent = Story.SystemVoiceScript.HomeEventLabels(character),
-            loginBonus = [$"{code}_login_001"], loginMaintenance = [$"{code}_maintenance_001"], rankingResult = [$"{code}_ranking_001"],
+            loginBonus = [Label("login")], loginMaintenance = [Label("maintenance")], rankingResult = [Label("ranking")],
         };
     }
 

@@ -59,6 +59,10 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal("ログインボーナス", bonus!.textTitle!.Text);
         Assert.Equal("1日目", bonus.itemWeekly[0].textDay!.Text);
         Assert.Equal([true, false, false, false, false, false, false], bonus.itemWeekly.Select(c => c.imageGot!.ActiveSelf));
+        // The item pictures made by the download scene are still there in Home.
+        Assert.NotNull(bonus.itemWeekly[0].imageIcon!.Sprite);
+        // The favourite character's login-bonus line is in the game data's system voices.
+        Assert.NotEqual("", Brenik.Game.SystemVoice.GetCpkId(bonus.LastVoice));
         Assert.Equal(0f, rig.Home!.canvasGroup!.Alpha);
         rig.PassHomePopups = true;
         var home = rig.WaitForHome();
@@ -362,6 +366,12 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.True(list.battleList!.Object.ActiveSelf); // restored at the list, not at the battle menu
         Assert.False(list.battleMenu!.ActiveSelf);
         Assert.Same(home.eventManager!.Object, list.prevGameObject);
+        // The bonus-unit dialog holds one card per bonus unit of the event, filled from the unit table.
+        var bonusUnits = rig.Hub.eventMgr.killerUnitList;
+        Assert.NotEmpty(bonusUnits);
+        var cards = home.eventManager.killerUnitList.Where(c => c.Object.ActiveSelf).ToList();
+        Assert.Equal(bonusUnits.Select(k => k.unit!.id), cards.Select(c => c.index));
+        Assert.All(cards, c => Assert.NotEqual("", c.unitName));
         Assert.NotEqual(HomeManager.BGM, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
 
         home = ReEnter(rig, () =>
