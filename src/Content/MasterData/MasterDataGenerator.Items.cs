@@ -1,5 +1,6 @@
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
+using Content.Cast;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Content.MasterData;
@@ -70,7 +71,14 @@ public sealed partial class MasterDataGenerator
     private static readonly string[] StoneNames = ["有償クリスタル", "無償クリスタル"];
 
     private void WriteItemKind<T>(int kind) where T : ItemXmlData.ItemData, new() =>
-        Write("item/" + ItemKinds[kind].File + ".xml", Rows(kind == 0 ? Math.Max(_scale.ItemsPerKind, VoteItem + 1) : _scale.ItemsPerKind, i => new T
+        Write("item/" + ItemKinds[kind].File + ".xml", Rows(kind switch
+        {
+            0 => Math.Max(_scale.ItemsPerKind, VoteItem + 1),
+            // One album voice and chat item per row of every character's lists.
+            5 or 6 or 8 => Math.Max(_scale.ItemsPerKind, StartingCast.Characters.Count * AlbumVoices),
+            10 => Math.Max(_scale.ItemsPerKind, MainStills + StartingCast.Characters.Count),
+            _ => _scale.ItemsPerKind,
+        }, i => new T
         {
             index = i, name = kind == 0 && i == VoteItem ? VoteItemName : kind == 3 && i < 2 ? StoneNames[i] : $"{ItemKinds[kind].Name}{i + 1}",
             comment = kind == 0 && i == VoteItem ? "キャラクターの注目度を上げる投票アイテム。" : $"{ItemKinds[kind].Name}の説明（仮）", image = $"item_{kind:00}_{i:000}",

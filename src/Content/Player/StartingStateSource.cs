@@ -83,6 +83,14 @@ public sealed class StartingStateSource : IContentSource
             new() { category = eCategory.Use, id = Growth.BoardTicket, num = 1 },
             new() { category = eCategory.Use, id = Growth.TrainingItemFirst, num = 2 },
             new() { category = eCategory.Use, id = Growth.ExpressPass, num = 1 },
+            // The album: every character's first voice, two chats received (not yet read) and three stills.
+            .. Enumerable.Range(0, Content.Cast.StartingCast.Characters.Count).Select(c =>
+                new StartingState.Item { category = eCategory.AlbumVoice, id = Content.MasterData.MasterDataGenerator.AlbumItemId(c, 0), num = 1 }),
+            new() { category = eCategory.Chat, id = Content.MasterData.MasterDataGenerator.AlbumItemId(0, 0), num = 1 },
+            new() { category = eCategory.Chat, id = Content.MasterData.MasterDataGenerator.AlbumItemId(1, 0), num = 1 },
+            new() { category = eCategory.Still, id = 0, num = 1 },
+            new() { category = eCategory.Still, id = 2, num = 1 },
+            new() { category = eCategory.Still, id = Content.MasterData.MasterDataGenerator.MainStills, num = 1 },
         ],
         placedFurniture = [0],
         parties = [new() { unit = [0, 2, 4, -1, -1] }, new() { unit = [-1, -1, -1, -1, -1] }],

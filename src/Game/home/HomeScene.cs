@@ -45,6 +45,7 @@ public static class HomeScene
                 foreach (var (name, title) in PendingScreens)
                 {
                     if (name == nameof(StoryListManager)) StoryListLayout.Build(screens);
+                    else if (name == "MemoriaManager") MemoriaLayout.Build(screens, name);
                     else if (Array.IndexOf(UnitScreens.Names, name) >= 0) UnitScreens.Build(screens, name);
                     else StandInScreen.Build<PendingScreen>(screens, name, title);
                 }

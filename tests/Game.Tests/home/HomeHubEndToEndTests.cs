@@ -257,9 +257,9 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "13:ShopManager"], opened);
         Assert.Equal(HomeManager.ShopMode.Palvane, home.LastShopMode);
 
-        // The chat list (its button stays hidden): a player who holds no chat sees an empty list.
+        // The chat list: the home character's received chat that is not yet read.
         home.OpenChatList();
-        Assert.Empty(home.homeChatList!.Listed);
+        Assert.Equal(["chat_yui_01"], home.homeChatList!.Listed.Select(c => c.filename));
         Assert.Equal("Title", Answer(rig, new UiDriver(rig.Host)));
         Assert.Same(home.parentHomeChatList, home.homeChatList.Object.Parent);
     }
