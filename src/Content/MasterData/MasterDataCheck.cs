@@ -38,6 +38,7 @@ public sealed class MasterDataCheck
         check.Items();
         check.Borders();
         check.Events();
+        check.Furniture();
         if (check._faults.Count == 0) return;
         var shown = string.Join("\n  ", check._faults.Take(MaxReported));
         var more = check._faults.Count > MaxReported ? $"\n  ... and {check._faults.Count - MaxReported} more" : "";
@@ -101,6 +102,19 @@ public sealed class MasterDataCheck
         var missions = Table<XmlTableExtraBoardMission>().extraBoardMissionTable2?.Count ?? 0;
         if (missions != unitRows.Count)
             Fault("extraboard/mission/", 0, "ExtraBoardMission_UnitNNN.xml", $"{missions} mission entries for {unitRows.Count} units");
+    }
+
+    // A furniture stands in the place of its kind, one of the room's eight; shop row i sells furniture i.
+    private void Furniture()
+    {
+        var home = Table<XmlTableVeskHome>();
+        var furniture = home.listFurniture ?? [];
+        for (var i = 0; i < furniture.Count; i++)
+            if (furniture[i].size?.type is not { } kind || (int)kind is < 0 or > 7)
+                Fault("veskhome/FurnitureList.xml", i, "size.type", $"{(int?)furniture[i].size?.type} is not one of the room's places 0 to 7");
+        var shop = home.listFurnitureShop ?? [];
+        for (var i = 0; i < shop.Count; i++)
+            if (shop[i].item?.id != i) Fault("veskhome/FurnitureShopList.xml", i, "item.id", $"{shop[i].item?.id} where the row sells furniture {i}");
     }
 
     private void Characters()
