@@ -42,6 +42,9 @@ public sealed partial class VeskHomeManager : Component
 
     public static VeskHomeManager? Instance => instance is { IsAlive: true } ? instance : null;
 
+    /// <summary>Makes this the manager of the loaded scene without the scene's start (for rigs).</summary>
+    internal void MakeCurrent() => instance = this;
+
     public List<EnumPlaceIndex> listFurniturePlaced = [];
     public List<EnumPlaceIndex> listFurniturePlacedServer = [];
     public List<VeskHomeFurniturePlacement> listPlacement = [];
