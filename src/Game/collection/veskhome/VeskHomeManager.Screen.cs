@@ -77,9 +77,16 @@ public sealed partial class VeskHomeManager
         {
             MakeDummyData();
             StartRoutine(Fade.CoBlackIn(Fade.TIME_STD));
+            ShowHelp();
         }
-        if (gameObjectShopParent is not null) DataMgr.Instance?.ShowSystemTutorial(eScene.VeskHome, gameObjectShopParent.Transform, false, null);
         initialized = true;
+    }
+
+    // The room's help, shown (while unread) once the room stands: its close reports to the server, which waits
+    // for no other request then.
+    private void ShowHelp()
+    {
+        if (gameObjectShopParent is not null) DataMgr.Instance?.ShowSystemTutorial(eScene.VeskHome, gameObjectShopParent.Transform, false, null);
     }
 
     // The blink material: the game's own shader, where the renderer has shaders; none headless without a GPU.

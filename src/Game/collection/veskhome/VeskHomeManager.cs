@@ -215,6 +215,7 @@ public sealed partial class VeskHomeManager : Component
         loaded = true;
         TouchRejecter.TouchWWW(true);
         StartRoutine(Fade.CoBlackIn(Fade.TIME_STD));
+        ShowHelp();
     }
 
     public void MakeDummyData()
