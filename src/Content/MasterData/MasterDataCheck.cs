@@ -39,6 +39,7 @@ public sealed class MasterDataCheck
         check.Borders();
         check.Events();
         check.BattleRows();
+        check.Furniture();
         if (check._faults.Count == 0) return;
         var shown = string.Join("\n  ", check._faults.Take(MaxReported));
         var more = check._faults.Count > MaxReported ? $"\n  ... and {check._faults.Count - MaxReported} more" : "";
@@ -130,6 +131,19 @@ public sealed class MasterDataCheck
         var table = Table<XmlTableExtraBoard>();
         var at = table.listFileNames?.IndexOf(board) ?? -1;
         return at >= 0 && table.extraBoardTable is { } boards && at < boards.Count ? boards[at].cell?.Count ?? 0 : 0;
+    }
+
+    // A furniture stands in the place of its kind, one of the room's eight; shop row i sells furniture i.
+    private void Furniture()
+    {
+        var home = Table<XmlTableVeskHome>();
+        var furniture = home.listFurniture ?? [];
+        for (var i = 0; i < furniture.Count; i++)
+            if (furniture[i].size?.type is not { } kind || (int)kind is < 0 or > 7)
+                Fault("veskhome/FurnitureList.xml", i, "size.type", $"{(int?)furniture[i].size?.type} is not one of the room's places 0 to 7");
+        var shop = home.listFurnitureShop ?? [];
+        for (var i = 0; i < shop.Count; i++)
+            if (shop[i].item?.id != i) Fault("veskhome/FurnitureShopList.xml", i, "item.id", $"{shop[i].item?.id} where the row sells furniture {i}");
     }
 
     private void Characters()

@@ -191,22 +191,40 @@ public sealed partial class MasterDataGenerator
         enable = true, timeLimit = Always(),
     };
 
+    // The furniture: kind f % 8 (so every kind has a piece in each block of eight); the effects alternate between
+    // battle, quest and the room's own; every seventh piece from the fourth cannot be sold. Shop row f sells piece f:
+    // in coins, every third in crystals; the last block's wall decorations are an event's, sold in a window.
     private void MakeVeskHome()
     {
+        string[] kindNames = ["壁紙", "壁飾り", "壁飾り", "壁飾り", "壁飾り", "床", "家具", "家具"];
         Write("veskhome/FurnitureList.xml", Rows(_scale.Furniture, f => new VeskHomeXmlData.Furniture
         {
-            index = f, name = $"家具{f + 1}", comment = "部屋を彩る家具（仮）", image = $"furniture_{f:000}", icon = $"furniture_icon_{f:000}", lv = 1,
+            index = f, name = $"{kindNames[f % 8]}{f / 8 + 1}", comment = "部屋を彩る家具（仮）", image = $"furniture_{f:000}", icon = $"furniture_icon_{f:000}", lv = 1,
             size = new VeskHomeXmlData.Furniture.FurnitureSize { type = (eInteriorType)(f % 8) },
-            homeSkill = Skill("訪問者の信頼度が上がる", eItemSkillCategory.Veskhome, eTargetParameter.TrustUp, 1),
-            sell = 100, keyFlag = 0,
+            homeSkill = (f % 3) switch
+            {
+                0 => Skill($"バトルで攻撃力が{f % 5 + 1}%上がる", eItemSkillCategory.Battle, eTargetParameter.Atk, f % 5 + 1),
+                1 => Skill($"クエストで獲得経験値が{f % 4 + 1}%上がる", eItemSkillCategory.Quest, eTargetParameter.TrustUp, f % 4 + 1),
+                _ => Skill("訪問者の信頼度が上がる", eItemSkillCategory.Veskhome, eTargetParameter.TrustUp, 1),
+            },
+            sell = f % 7 == 3 ? -1 : 100 + f * 5, keyFlag = 0,
             color = [new VeskHomeXmlData.Furniture.Color { vesk = (eVeskColor)new[] { 1, 4, 3, 2, 5 }[f % 5], value = 1 }],
         }));
+        var eventBlock = (_scale.Furniture / 8 - 1) * 8;
         Write("veskhome/FurnitureShopList.xml", Rows(_scale.Furniture, f => new VeskHomeXmlData.FurnitureShop
         {
-            index = f, item = Ref(eCategory.Interior, f), category = (eInteriorCategory)(f % 8), price = Money(1000 + f * 10), limitCount = 0,
-            enable = true, timeLimit = Always(),
+            index = f, item = Ref(eCategory.Interior, f), category = f >= eventBlock && f % 8 is >= 1 and <= 4 ? eInteriorCategory.Event : (eInteriorCategory)(f % 8),
+            price = f % 3 == 2 ? Stones(20 + f) : Money(1000 + f * 10), limitCount = 0,
+            enable = true, timeLimit = f >= eventBlock && f % 8 is >= 1 and <= 4 ? EventWindow() : Always(),
         }));
     }
+
+    /// <summary>An event's sale window, from 2026 to the end of 2099, all day.</summary>
+    private static TimeLimit EventWindow() => new()
+    {
+        start = "2026/1/1", end = "2099/12/31 23:59:59", length = "",
+        openTime = new TimeLimit.OpenTime { day = eDay.None, start = "00:00", end = "23:59" },
+    };
 
     private void MakeTutorial() =>
         Write("tutorial/InformationList.xml", Rows((int)eScene.LinksGate + 1, s => new TutorialXmlData.Information

@@ -1,3 +1,4 @@
+using Content.Cast;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
 using Content.Cast;
@@ -100,7 +101,7 @@ public sealed partial class MasterDataGenerator
                 case "PresentItemMenu": Write(path, PresentRows(kind)); break;
                 case "QuestItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.QuestItemMenu>(i, kind))); break;
                 case "TrainingItemMenu": Write(path, TrainingItemRows(kind)); break;
-                case "VeskHomeItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.VeskHomeItemMenu>(i, kind))); break;
+                case "VeskHomeItemMenu": Write(path, Rows(StartingCast.Characters.Count, InvitationRow)); break;
                 default: Write(path, Rows(_scale.ItemsPerKind, i => MenuRow<ItemXmlData.ExtraBoardItemMenu>(i, kind, m =>
                 {
                     m.name = $"{ItemKinds[2].Name}{i + 1}";
@@ -112,6 +113,19 @@ public sealed partial class MasterDataGenerator
 
     // The briefing's use items and the drinks are used up from the player's items; the other menus sell.
     private static readonly string[] UsedUp = ["BattleItemMenu", "StoryBattleItemMenu", "DrinkItemMenu", "QuestItemMenu"];
+
+    /// <summary>The first usable item that is an invitation: invitation c (of character c) is usable item
+    /// <see cref="InvitationItem"/> + c.</summary>
+    public const int InvitationItem = 100;
+
+    // Invitation row c invites the character at position c of the character list, using up one invitation item.
+    private ItemXmlData.VeskHomeItemMenu InvitationRow(int c) => MenuRow<ItemXmlData.VeskHomeItemMenu>(c, "VeskHomeItemMenu", row =>
+    {
+        row.name = $"{StartingCast.Characters[c].Name}の招待状";
+        row.comment = $"{StartingCast.Characters[c].Name}を部屋に招待できる。";
+        row.price = Ref(eCategory.Use, InvitationItem + c, 1);
+        row.need = [];
+    });
 
     private T MenuRow<T>(int i, string kind, Action<T>? more = null) where T : ItemXmlData.ItemMenuData, new()
     {

@@ -29,7 +29,7 @@ public sealed record MasterDataScale
     public int MainChapters { get; init; } = 3;
     public int StagesPerChapter { get; init; } = 3;
     public int StagesPerCharacterStory { get; init; } = 2;
-    public int Furniture { get; init; } = 16;
+    public int Furniture { get; init; } = 32;
     /// <summary>Events besides the two the game always has (one open from the start, one past).</summary>
     public int ExtraEvents { get; init; }
 

@@ -24,6 +24,7 @@ public sealed class TutorialBundles : IContentSource
     [
         (1, ["tutorial_story_01", "tutorial_story_02", "tutorial_story_03"]),
         (2, ["tutorial_battle_01", "tutorial_battle_02"]),
+        (5, ["tutorial_veskhome_01", "tutorial_veskhome_02"]),
         (6, ["tutorial_formation_01", "tutorial_formation_02"]),
         (7, ["tutorial_characterlist_01"]),
         (8, ["tutorial_characterdetail_01", "tutorial_characterdetail_02"]),

@@ -37,7 +37,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
         Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", user.GetProperty("userProfile").GetProperty("lastLogin").GetString());
         Assert.Equal([0, 1, 2, 3, 4, 8, 9, 11, 16, 17, 19, 24, 27, 32, 35], records["UnitData"].GetProperty("list").EnumerateArray().Select(u => u.GetProperty("index").GetInt32()));
         Assert.Equal(2, records["PartyData"].GetProperty("list").GetArrayLength());
-        Assert.Equal([0], records["PlacementFurnitureList"].GetProperty("list").EnumerateArray().Select(f => f.GetInt32()));
+        Assert.Equal([0, 5, 6], records["PlacementFurnitureList"].GetProperty("list").EnumerateArray().Select(f => f.GetInt32()));
         Assert.True(records["UserTitle"].GetProperty("list")[0].GetBoolean());
         Assert.Equal(20, records["CharaData"].GetProperty("list").GetArrayLength());
         Assert.Equal(5, records["MemoriaExpand"].GetProperty("unlockedSlots").GetInt32());
