@@ -1,7 +1,6 @@
 using Content.Cast;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
-using Content.Cast;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Content.MasterData;
