@@ -14,6 +14,9 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
     public BattleEndToEndTests(HomeContent content) => _content = content;
 
     /// <summary>A player whose tutorial is done, at Home with the home set-up finished.</summary>
+    /// <summary>The player's user id in SQL, of the account whose uid is the parameter "$u".</summary>
+    private const string Me = "(SELECT user_id FROM accounts WHERE uid = $u)";
+
     private static void StartAtHome(HomeRig rig, Action? beforeFirstFrame = null, Action<LocalServer.Storage.DbSession>? state = null)
     {
         rig.StartGame();
@@ -185,11 +188,12 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !Brenik.Util.TouchRejecter.IsBlocking, 60000);
 
         using var db = rig.Server.Database.BeginSession();
-        string Rows(string sql) => db.Scalar(sql)?.ToString() ?? "";
+        // The player's own rows: the server also keeps the generated players.
+        string Rows(string sql) => db.Scalar(sql, ("$u", UserAuth.instance!.uid))?.ToString() ?? "";
         var rewards = string.Join(" | ",
-            Rows("SELECT exp FROM players"),
-            Rows("SELECT group_concat(category || ':' || item_id || ':' || count, ',') FROM (SELECT * FROM player_items ORDER BY category, item_id)"),
-            Rows("SELECT group_concat(unit_id || ':' || exp || ':' || trust, ',') FROM (SELECT * FROM player_units ORDER BY unit_id)"),
+            Rows($"SELECT exp FROM players WHERE user_id = {Me}"),
+            Rows($"SELECT group_concat(category || ':' || item_id || ':' || count, ',') FROM (SELECT * FROM player_items WHERE user_id = {Me} ORDER BY category, item_id)"),
+            Rows($"SELECT group_concat(unit_id || ':' || exp || ':' || trust, ',') FROM (SELECT * FROM player_units WHERE user_id = {Me} ORDER BY unit_id)"),
             Rows("SELECT COUNT(*) FROM issued_battle WHERE finished_at > 0 AND outcome = 1"));
         return (log, rewards);
     }
@@ -214,8 +218,9 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         var log = new List<string>();
         StartAtHome(rig, () => BattleManager.ActionObserver = (_, line) => log.Add(line), db =>
         {
-            db.Execute("UPDATE players SET skill_point = 10");
-            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 16, 1, 1 FROM players");
+            db.Execute($"UPDATE players SET skill_point = 10 WHERE user_id = {Me}", ("$u", UserAuth.instance!.uid));
+            db.Execute($"INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 16, 1, 1 FROM players WHERE user_id = {Me}",
+                ("$u", UserAuth.instance!.uid));
         });
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
@@ -232,7 +237,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         int cost = BattleManager.PlayerSkillCost(1);
         Assert.Equal(10 - cost, rig.Hub.user.data.skillPoint);
         using var check = rig.Server.Database.BeginSession();
-        Assert.Equal((long)(10 - cost), check.Scalar("SELECT skill_point FROM players"));
+        Assert.Equal((long)(10 - cost), check.Scalar($"SELECT skill_point FROM players WHERE user_id = {Me}", ("$u", UserAuth.instance!.uid)));
     }
 
     [Fact]

@@ -55,6 +55,7 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         rig.StartGame();
         rig.WaitForHome();
+        var titlesAtStart = rig.Hub.item.GetItemLIst(eCategory.Title).itemList.Count;
         var profile = rig.Hub.user.data.userProfile!;
         profile.userName = "リン";
         profile.comment = "一行目\n二行目";
@@ -64,10 +65,10 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         using (var db = rig.Server.Database.BeginSession())
         {
             // A second title, as a mission would grant it.
-            db.Execute("INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, 5, 3, 1 FROM accounts");
+            db.Execute("INSERT OR IGNORE INTO player_items (user_id, category, item_id, count) SELECT user_id, 5, 25, 1 FROM accounts");
             db.Commit();
         }
-        rig.Hub.user.UserTitleFromServer(3, () => answered++);
+        rig.Hub.user.UserTitleFromServer(25, () => answered++);
         rig.StepUntil(() => answered == 2);
         rig.Hub.StartRoutine(rig.Hub.CoFinishSystemTutorial(eScene.Profile, () => answered++));
         rig.StepUntil(() => answered == 3);
@@ -78,8 +79,8 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         rig.WaitForHome();
 
         var stored = rig.Hub.user.data.userProfile!;
-        Assert.Equal(("リン", "一行目\n二行目", 3), (stored.userName, stored.comment, stored.userTitle));
-        Assert.Equal(2, rig.Hub.item.GetItemLIst(eCategory.Title).itemList.Count);
+        Assert.Equal(("リン", "一行目\n二行目", 25), (stored.userName, stored.comment, stored.userTitle));
+        Assert.Equal(titlesAtStart + 1, rig.Hub.item.GetItemLIst(eCategory.Title).itemList.Count);
         Assert.True(rig.Hub.IsSystemTutorialFinished(eScene.Profile));
         Assert.False(rig.Hub.IsSystemTutorialFinished(eScene.Home));
     }

@@ -130,8 +130,8 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             Assert.False(home.Object.ActiveSelf);
             Assert.False(window.ActiveSelf);
             ui.Click(target.Object.FindChild(back)!);
-            rig.Host.Step(2);
-            Assert.True(home.Object.ActiveSelf, entry);
+            // Some screens close with a short animation.
+            rig.StepUntil(() => home.Object.ActiveSelf, 300, () => entry);
         }
 
         // A locked quest list gives the alert and the menu stays open with nothing closed; an open one opens.
@@ -162,9 +162,9 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
                      ("StillAlbum", "StillAlbumView"), ("Option", "OptionView") })
         {
             ui.Click(sub.Object.FindChild("Entries/" + handler)!);
-            rig.Host.Step(3);
+            // A screen that asks the server first opens when the reply is in.
+            rig.StepUntil(() => ChildManager.GetGameObject(screen) is { ActiveSelf: true }, 600, () => handler);
             var target = ChildManager.GetGameObject(screen)!;
-            Assert.True(target.ActiveSelf, handler);
             if (target.GetComponent<PreferenceSetting>() is { } settings) settings.closeView();
             else target.GetComponent<ManagerBase>()!.Close();
             rig.Host.Step(2);
