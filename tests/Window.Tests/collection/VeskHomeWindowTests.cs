@@ -55,6 +55,7 @@ public class VeskHomeWindowTests
                             if (++settled < 20) return false;
                             save(shots[1]);
                             room.CloseShop();
+                            room.CloseCustomizeMenu();
                             room.ShowOthersList();
                             (step, settled) = (3, 0);
                             return false;

@@ -46,6 +46,7 @@ public sealed partial class VeskHomeManager
         VeskHomeIcons.Set(imageOwnerIcon, CharaIconSpriteList.Instance?.GetSprite(profile.favoriteCharaId));
         userTitleImage?.SetData(TitleRow(profile.userTitle));
         mainMenu?.SetActive(false);
+        windowCustomizeMenu?.SetActive(false); // the own room's menus stay behind
         visitMenu?.SetActive(true);
         if (buttonVisitMenuNice is not null) buttonVisitMenuNice.Interactable = !host.nicePressed;
         DeselectAll();

@@ -94,6 +94,8 @@ public static class VeskHomeScene
         m.canvasAdv = CanvasAdv.Build("CanvasAdv", 5, camera);
     }
 
+    private static Sprite? Face(int i) => Window.Instance?.look?.ButtonFaces is { } faces && i < faces.Length ? faces[i] : null;
+
     // The labelled buttons take the game's button faces: the second face for the ways back and out.
     private static void DressButtons(SceneObject root)
     {
@@ -176,7 +178,9 @@ public static class VeskHomeScene
                 var tab = t.Add<VeskHomeCategoryButton>();
                 tab.imageSelected = t.Image("Selected", Rects.Bottom(6), color: Mark).CatchesTaps(false).Object;
             });
-            if (index >= 0) slots[index] = button.GetComponent<VeskHomeCategoryButton>()!;
+            var tab = button.GetComponent<VeskHomeCategoryButton>()!;
+            if (index >= 0) slots[index] = tab;
+            else tab.SetSelected(false); // a way to another row is never the selected tab
         }
         main = page.Rect("CategoryMain", Rects.Top(56, y: 80, left: 20, right: 20), row =>
         {
@@ -222,8 +226,8 @@ public static class VeskHomeScene
                     panel.textName = row.Text("Name", "", Rects.Fill(left: 110, right: 560), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
                     panel.imageCurrencyIcon = row.Image("Currency", Rects.At(TextAnchor.MiddleRight, 48, 48, x: -500)).CatchesTaps(false);
                     panel.textPrice = row.Text("Price", "", Rects.At(TextAnchor.MiddleRight, 140, 56, x: -350), size: 26f, color: Color.White);
-                    row.Button("Detail", "詳細", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -180), panel.Detail);
-                    row.Button("Buy", "購入", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -16), panel.Buy);
+                    row.Button("Detail", "詳細", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -180), panel.Detail, Face(0));
+                    row.Button("Buy", "購入", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -16), panel.Buy, Face(0));
                     shop.panels.Add(panel);
                     panel.Setup(item, shop.BuyItem);
                 }), spacing: 8f);
@@ -249,9 +253,9 @@ public static class VeskHomeScene
                     row.Image("Face", Rects.Fill(0, 0, 4, 4), color: RowColour);
                     panel.imageIcon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 80, 80, x: 8)).CatchesTaps(false);
                     panel.textName = row.Text("Name", "", Rects.Fill(left: 110, right: 520), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
-                    row.Button("Detail", "詳細", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -344), panel.Detail);
-                    panel.buttonSell = row.Button("Sell", "売却", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -180), panel.Sell);
-                    panel.buttonPlace = row.Button("Place", "設置", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -16), panel.Place);
+                    row.Button("Detail", "詳細", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -344), panel.Detail, Face(0));
+                    panel.buttonSell = row.Button("Sell", "売却", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -180), panel.Sell, Face(0));
+                    panel.buttonPlace = row.Button("Place", "設置", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -16), panel.Place, Face(0));
                     warehouse.Fill(panel, item);
                 }), spacing: 8f);
             page.Button("Close", "閉じる", Rects.At(TextAnchor.LowerRight, 220, 64, x: -20, y: 20), warehouse.Close);
@@ -326,8 +330,8 @@ public static class VeskHomeScene
                     card.imageIcon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 80, 80, x: 8)).CatchesTaps(false);
                     card.textName = row.Text("Name", "", Rects.At(TextAnchor.MiddleLeft, 320, 56, x: 100), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
                     card.textNumber = row.Text("Number", "", Rects.At(TextAnchor.MiddleLeft, 100, 56, x: 430), size: 26f, color: Color.White);
-                    card.buttonInfo = row.Button("Info", "情報", Rects.At(TextAnchor.MiddleRight, 140, 64, x: -170), card.Info);
-                    card.buttonInvite = row.Button("Invite", "招待", Rects.At(TextAnchor.MiddleRight, 140, 64, x: -16), card.OpenInvite);
+                    card.buttonInfo = row.Button("Info", "情報", Rects.At(TextAnchor.MiddleRight, 140, 64, x: -170), card.Info, Face(0));
+                    card.buttonInvite = row.Button("Invite", "招待", Rects.At(TextAnchor.MiddleRight, 140, 64, x: -16), card.OpenInvite, Face(0));
                     card.Setup(item);
                 }), spacing: 8f);
             window.textNoItem = page.Text("NoItem", "招待状を持っていません", Rects.Fill(20, 20, 76, 100), size: 28f, color: Color.White).Object;
