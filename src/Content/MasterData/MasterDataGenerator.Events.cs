@@ -79,15 +79,45 @@ public sealed partial class MasterDataGenerator
         Write(folder + $"ranking/{id}_Ranking.xml", Borders());
     }
 
+    /// <summary>Weekly seasons from the content date.</summary>
+    public const int SeasonWeeks = 522;
+    /// <summary>Each season ends this long before the next begins (the tally's gap).</summary>
+    public static readonly TimeSpan SeasonGap = TimeSpan.FromHours(2);
+    /// <summary>The first season's start: the content date at 00:00 in content time.</summary>
+    public static readonly DateTime FirstSeason = new(2026, 12, 1, 0, 0, 0);
+
     private void MakeRankings()
     {
-        // Two rankings share one border file: the second and the third row name the same brackets.
-        string[] ids = ["RankingPower", "RankingArena", "RankingPower"];
-        Write("ranking/Ranking.xml", Rows(ids.Length, i => new RankingXmlData.Ranking { index = i, controlId = ids[i], enable = true, timeLimit = Always() }));
-        Write("ranking/border/RankingPower.xml", Borders());
-        Write("ranking/border/RankingArena.xml", Borders());
-        Write("arena/ArenaRanking.xml", Rows(2, i => new ArenaXmlData.ArenaRanking { index = i, controlId = "ArenaSeason", enable = true, timeLimit = Always() }));
-        Write("arena/border/ArenaSeason.xml", Borders());
+        // Ten years of weekly game and arena seasons, every one ending two hours before the next; each kind's
+        // seasons share one border file.
+        Write("ranking/Ranking.xml", Rows(SeasonWeeks, i => new RankingXmlData.Ranking { index = i, controlId = "RankingPower", enable = true, timeLimit = Season(i) }));
+        Write("ranking/border/RankingPower.xml", SeasonBorders(eCategory.Money));
+        Write("arena/ArenaRanking.xml", Rows(SeasonWeeks, i => new ArenaXmlData.ArenaRanking { index = i, controlId = "ArenaSeason", enable = true, timeLimit = Season(i) }));
+        Write("arena/border/ArenaSeason.xml", SeasonBorders(eCategory.Trade));
+    }
+
+    private static TimeLimit Season(int week)
+    {
+        var start = FirstSeason.AddDays(7 * week);
+        return new TimeLimit
+        {
+            start = start.ToString("yyyy/M/d H:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            end = start.AddDays(7).Subtract(SeasonGap).ToString("yyyy/M/d H:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            length = "", openTime = new TimeLimit.OpenTime { day = eDay.None, start = "00:00", end = "23:59" },
+        };
+    }
+
+    /// <summary>Brackets 1, 2–3, 4–10, 11–100, 101–1000 and 1001–10000: crystals, coins or arena coins, and a title
+    /// for the top three.</summary>
+    private static List<RankingXmlData.Border> SeasonBorders(eCategory second)
+    {
+        int[] orders = [1, 2, 4, 11, 101, 1001, 10001];
+        return Rows(orders.Length - 1, b =>
+        {
+            var items = new List<Item> { Stones(500 / (b + 1)), second == eCategory.Trade ? Ref(eCategory.Trade, 0, 300 / (b + 1), "アリーナコイン") : Money(50000 / (b + 1)) };
+            if (b < 3) items.Add(Ref(eCategory.Title, 12 + b));
+            return new RankingXmlData.Border { index = b, orderMin = orders[b], orderMax = orders[b + 1] - 1, item = items };
+        });
     }
 
     private static List<RankingXmlData.Border> Borders()
@@ -108,32 +138,56 @@ public sealed partial class MasterDataGenerator
                 var character = StartingCast.Characters[i * StartingCast.CharactersPerFaction + j];
                 var code = character.Code.ToLowerInvariant();
                 var suffix = $"_{i:00}_{j:00}.xml";
-                Write("album/chat/Chat" + suffix, Rows(2, k => AlbumChat(k, $"chat_{code}_{k + 1:00}", character.Name)));
-                Write("album/albumchat/Chat" + suffix, Rows(2, k => AlbumChat(k, $"albumchat_{code}_{k + 1:00}", character.Name)));
-                Write("album/voice/AlbumVoice" + suffix, Rows(3, k => new AlbumXmlData.AlbumVoice
-                {
-                    index = k, filename = $"{code}_album_{k + 1:000}", name = $"ボイス{k + 1}", comment = $"{character.Name}の声（仮）", stone = 10,
-                    price = Stones(10), need = Ref(eCategory.AlbumVoice, k % _scale.ItemsPerKind), obtain = "信頼度で解放", enable = true, timeLimit = Always(),
-                }));
+                var charId = i * StartingCast.CharactersPerFaction + j;
+                // Two chats, parallel in the chat and album-chat lists and sharing their item id: the first is only
+                // received in play, the second is for sale.
+                Write("album/chat/Chat" + suffix, Rows(AlbumChats, k => AlbumChat(k, charId, code, character.Name, eCategory.Chat)));
+                Write("album/albumchat/Chat" + suffix, Rows(AlbumChats, k => AlbumChat(k, charId, code, character.Name, eCategory.AlbumChat)));
+                Write("album/voice/AlbumVoice" + suffix, Rows(AlbumVoices, k => AlbumVoice(k, charId, code, character.Name)));
             }
         }
-        Write("still/main/Still_Part01.xml", Rows(4, s => Still(s, $"still_main_{s + 1:00}")));
+        Write("still/main/Still_Part01.xml", Rows(MainStills, s => Still(s, $"still_main_{s + 1:00}", $"はじまりの 朝の {s + 1}")));
         for (var i = 0; i < Factions; i++)
         {
             var faction = i;
-            Write($"still/character/Still_Vesk{i:00}.xml", Rows(StartingCast.CharactersPerFaction, s => Still(s, $"still_vesk{faction:00}_{s + 1:00}")));
+            Write($"still/character/Still_Vesk{i:00}.xml", Rows(StartingCast.CharactersPerFaction, s =>
+                Still(MainStills + faction * StartingCast.CharactersPerFaction + s, $"still_vesk{faction:00}_{s + 1:00}", $"思い出{s + 1}")));
         }
     }
 
-    private static AlbumXmlData.Chat AlbumChat(int index, string file, string name) => new()
+    public const int AlbumVoices = 4;
+    public const int AlbumChats = 2;
+
+    /// <summary>The item id of a character's album voice or chat k.</summary>
+    public static int AlbumItemId(int charId, int k) => charId * AlbumVoices + k;
+
+    /// <summary>The chat script of a character's chat k, in the bundle "chat/chat_scripts".</summary>
+    public static string ChatScriptName(string code, int k) => $"chat_{code}_{k + 1:00}";
+
+    /// <summary>The system-voice label of a character's album voice k.</summary>
+    public static string AlbumVoiceLabel(string code, int k) => $"SYS_{code.ToUpperInvariant()}_ALBUM_{k + 1:00}";
+
+    private static AlbumXmlData.Chat AlbumChat(int k, int charId, string code, string name, eCategory category) => new()
     {
-        index = index, filename = file, name = $"{name}とのチャット{index + 1}", comment = "ある日の会話（仮）", stone = 0,
-        price = Money(0), obtain = "ストーリーで解放", enable = true, timeLimit = Always(),
+        index = k, filename = ChatScriptName(code, k), name = $"{name}とのチャット{k + 1}", comment = "ある日の会話", stone = k == 0 ? 0 : 20,
+        price = Ref(category, AlbumItemId(charId, k)), obtain = "ストーリーで解放", enable = true, timeLimit = Always(),
     };
 
-    private AlbumXmlData.Still Still(int index, string file) => new()
+    // Voice 0 is not for sale, voice 1 needs the character's first card, voice 2 is for sale, voice 3 is out of its window.
+    private static AlbumXmlData.AlbumVoice AlbumVoice(int k, int charId, string code, string name) => new()
     {
-        index = index, filename = file, name = $"スチル{index + 1}", comment = "思い出の一枚（仮）", price = Ref(eCategory.Still, index % _scale.ItemsPerKind),
+        index = k, filename = AlbumVoiceLabel(code, k), name = $"ボイス{k + 1}", comment = $"{name}の声", stone = k == 0 ? 0 : 30,
+        price = Ref(eCategory.AlbumVoice, AlbumItemId(charId, k)),
+        need = k == 1 ? Ref(eCategory.Unit, charId, 1, $"{name}のカード") : Ref(eCategory.Unit, 0, 0, ""),
+        obtain = k == 0 ? "信頼度を上げると解放" : "ストーリーで解放", enable = true, timeLimit = k == 3 ? Past() : Always(),
+    };
+
+    public const int MainStills = 4;
+
+    // A still is obtained with its item: the main story's first, then each faction's in turn.
+    private static AlbumXmlData.Still Still(int item, string file, string caption) => new()
+    {
+        index = item, filename = file, name = caption, comment = "思い出の一枚", price = Ref(eCategory.Still, item),
         enable = true, timeLimit = Always(),
     };
 

@@ -205,7 +205,7 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
         var friendIds = Follows.Of(Db, userId).Where(u => u != request.Account.Uid).Distinct().ToList();
         var friends = friendIds.Select(u => Host(master, u, day, userId)).OfType<HostRecord>().ToList();
         var others = new List<HostRecord>();
-        var candidates = GeneratedPlayers.All.Select(g => g.Uid).Concat(OtherAccounts(userId));
+        var candidates = HomeRoomGuests.All.Select(g => g.Uid).Concat(OtherAccounts(userId));
         foreach (var uid in candidates)
         {
             if (others.Count >= Others) break;
@@ -233,8 +233,8 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
     {
         var liked = HomeRoom.Liked(Db, giver, uid, day);
         var count = master.Get<XmlTableVeskHome>().listFurniture?.Count ?? 0;
-        if (GeneratedPlayers.Find(uid) is { } g)
-            return new HostRecord(liked, HomeRoomReplies.Entries(GeneratedPlayers.Room(g, count)), [], new HostProfile(g.Name, g.Uid, g.Comment, g.FavoriteCharaId, g.Rank, g.Title));
+        if (HomeRoomGuests.Find(uid) is { } g)
+            return new HostRecord(liked, HomeRoomReplies.Entries(HomeRoomGuests.Room(g, count)), [], new HostProfile(g.Name, g.Uid, g.Comment, g.FavoriteCharaId, g.Rank, g.Title));
         if (Accounts.FindByUid(Db, uid) is not { } account || PlayerStore.Find(Db, account.UserId) is not { } p || !HomeRoom.HasRoom(Db, account.UserId)) return null;
         var (rank, _) = RankRule.Of(p.Exp, master.Get<XmlTableRank>().rankTable);
         return new HostRecord(liked, HomeRoomReplies.Entries(HomeRoom.Placements(Db, account.UserId)), [],
@@ -253,7 +253,7 @@ public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMaste
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
         var day = HomeRoomReplies.Day(master, request.Now);
         var host = Refusal.Record(request) is { } r && r.TryGetProperty("userID", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString()! : "";
-        var hasRoom = GeneratedPlayers.Find(host) is not null
+        var hasRoom = HomeRoomGuests.Find(host) is not null
             || (Accounts.FindByUid(Db, host) is { } account && HomeRoom.HasRoom(Db, account.UserId));
         var ok = host != "" && host != request.Account.Uid && hasRoom && !HomeRoom.Liked(Db, userId, host, day)
             && HomeRoom.LikesGiven(Db, userId, day) < HomeRoom.LikesADay;

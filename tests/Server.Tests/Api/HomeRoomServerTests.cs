@@ -213,7 +213,7 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
 
         async Task<int> Nice(string id) =>
             (await _server.PostAsync("VeskHomeNice", $"{{\"userID\":\"{id}\"}}")).Records["VeskHomeNiceResult"].GetProperty("result").GetInt32();
-        var hosts = GeneratedPlayers.All.Select(g => g.Uid).ToList();
+        var hosts = HomeRoomGuests.All.Select(g => g.Uid).ToList();
         Assert.Equal(1, await Nice(_server.Player.Uid));
         Assert.Equal(1, await Nice("nobody"));
         Assert.Equal(0, await Nice(hosts[0]));

@@ -4,7 +4,7 @@ namespace LocalServer.Social;
 /// The players the server makes up so that lists of other players are never empty: fixed ids, names, profiles and
 /// home rooms, the same on every start. Their ids begin with <see cref="IdPrefix"/>, which no account id does.
 /// </summary>
-public static class GeneratedPlayers
+public static class HomeRoomGuests
 {
     public const string IdPrefix = "G";
     public const int Count = 12;
