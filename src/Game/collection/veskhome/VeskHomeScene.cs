@@ -263,16 +263,7 @@ public static class VeskHomeScene
         m.warehouse!.Object.SetActive(false);
     }
 
-    private static UserTitleImage TitlePlate(UiBuilder ui, RectPlacement rect)
-    {
-        UserTitleImage plate = null!;
-        ui.Panel("Title", rect, null, p =>
-        {
-            plate = p.Add<UserTitleImage>();
-            plate.titleName = p.Text("Name", "", Rects.Fill(8, 8, 2, 2), size: 20f, color: Color.White);
-        }, color: new Color(0.35f, 0.28f, 0.12f, 1f));
-        return plate;
-    }
+    private static UserTitleImage TitlePlate(UiBuilder ui, RectPlacement rect) => UserTitleImage.Build(ui, "Title", rect);
 
     private static void BuildVisits(UiBuilder ui, VeskHomeManager m)
     {
