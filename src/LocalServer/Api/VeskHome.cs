@@ -205,11 +205,10 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
         var friendIds = Follows.Of(Db, userId).Where(u => u != request.Account.Uid).Distinct().ToList();
         var friends = friendIds.Select(u => Host(master, u, day, userId)).OfType<HostRecord>().ToList();
         var others = new List<HostRecord>();
-        var candidates = HomeRoomGuests.All.Select(g => g.Uid).Concat(OtherAccounts(userId));
-        foreach (var uid in candidates)
+        foreach (var uid in OtherAccounts(userId))
         {
             if (others.Count >= Others) break;
-            if (uid == request.Account.Uid || friendIds.Contains(uid)) continue;
+            if (friendIds.Contains(uid)) continue;
             if (Host(master, uid, day, userId) is { } host) others.Add(host);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
@@ -217,13 +216,17 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
         return Task.FromResult(reply);
     }
 
+    // Generated players (never the computer ones) first, then other accounts with a stored room; enough of them
+    // that ten remain after the friends are left out.
     private List<string> OtherAccounts(long userId)
     {
         var list = new List<string>();
         using var command = Db.Command("""
-            SELECT a.uid FROM accounts a WHERE a.user_id <> $u AND EXISTS (SELECT 1 FROM home_room_places p WHERE p.user_id = a.user_id)
-            ORDER BY a.user_id LIMIT $n
-            """, ("$u", userId), ("$n", Others));
+            SELECT a.uid FROM accounts a LEFT JOIN generated_players g ON g.user_id = a.user_id
+            WHERE a.user_id <> $u AND ((a.generated = 1 AND COALESCE(g.computer, 0) = 0)
+                OR EXISTS (SELECT 1 FROM home_room_places p WHERE p.user_id = a.user_id))
+            ORDER BY a.generated DESC, a.user_id LIMIT $n
+            """, ("$u", userId), ("$n", Others + Follows.Of(Db, userId).Count));
         using var reader = command.ExecuteReader();
         while (reader.Read()) list.Add(reader.GetString(0));
         return list;
@@ -233,17 +236,16 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
     {
         var liked = HomeRoom.Liked(Db, giver, uid, day);
         var count = master.Get<XmlTableVeskHome>().listFurniture?.Count ?? 0;
-        if (HomeRoomGuests.Find(uid) is { } g)
-            return new HostRecord(liked, HomeRoomReplies.Entries(HomeRoomGuests.Room(g, count)), [], new HostProfile(g.Name, g.Uid, g.Comment, g.FavoriteCharaId, g.Rank, g.Title));
-        if (Accounts.FindByUid(Db, uid) is not { } account || PlayerStore.Find(Db, account.UserId) is not { } p || !HomeRoom.HasRoom(Db, account.UserId)) return null;
+        if (HomeRoom.UserIdOf(Db, uid) is not { } hostId || PlayerStore.Find(Db, hostId) is not { } p
+            || HomeRoom.Visible(Db, hostId, count) is not { } room) return null;
         var (rank, _) = RankRule.Of(p.Exp, master.Get<XmlTableRank>().rankTable);
-        return new HostRecord(liked, HomeRoomReplies.Entries(HomeRoom.Placements(Db, account.UserId)), [],
+        return new HostRecord(liked, HomeRoomReplies.Entries(room), [],
             new HostProfile(p.UserName, uid, p.Comment, p.FavoriteCharaId, rank, p.UserTitle));
     }
 }
 
-/// <summary>A like of a room: refused for the player's own id, an unknown id, a player without a room, a second
-/// like of one host on one game day, or when the day's likes are used up.</summary>
+/// <summary>A like of a room: refused for the player's own id, an unknown or computer id, a player without a room,
+/// a second like of one host on one game day, or when the day's likes are used up.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeNice)]
 public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
@@ -253,8 +255,9 @@ public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMaste
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
         var day = HomeRoomReplies.Day(master, request.Now);
         var host = Refusal.Record(request) is { } r && r.TryGetProperty("userID", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString()! : "";
-        var hasRoom = HomeRoomGuests.Find(host) is not null
-            || (Accounts.FindByUid(Db, host) is { } account && HomeRoom.HasRoom(Db, account.UserId));
+        var count = master.Get<XmlTableVeskHome>().listFurniture?.Count ?? 0;
+        var hasRoom = HomeRoom.UserIdOf(Db, host) is { } hostId && !HomeRoom.IsComputer(Db, hostId)
+            && HomeRoom.Visible(Db, hostId, count) is not null;
         var ok = host != "" && host != request.Account.Uid && hasRoom && !HomeRoom.Liked(Db, userId, host, day)
             && HomeRoom.LikesGiven(Db, userId, day) < HomeRoom.LikesADay;
         if (ok) HomeRoom.Like(Db, userId, host, day);

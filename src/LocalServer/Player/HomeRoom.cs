@@ -49,6 +49,41 @@ public static class HomeRoom
     public static bool HasRoom(DbSession db, long userId) =>
         db.Scalar("SELECT COUNT(*) FROM home_room_places WHERE user_id = $u", ("$u", userId)) is long n && n > 0;
 
+    /// <summary>The account of a user id, real or generated; null for an unknown id.</summary>
+    public static long? UserIdOf(DbSession db, string uid) =>
+        db.Scalar("SELECT user_id FROM accounts WHERE uid = $uid", ("$uid", uid)) is long id ? id : null;
+
+    /// <summary>Whether the account is a generated player other than a computer one (those have a home room).</summary>
+    public static bool IsGeneratedGuest(DbSession db, long userId) =>
+        db.Scalar("""
+            SELECT 1 FROM accounts a LEFT JOIN generated_players g ON g.user_id = a.user_id
+            WHERE a.user_id = $u AND a.generated = 1 AND COALESCE(g.computer, 0) = 0
+            """, ("$u", userId)) is not null;
+
+    public static bool IsComputer(DbSession db, long userId) =>
+        db.Scalar("SELECT computer FROM generated_players WHERE user_id = $u", ("$u", userId)) is long c && c != 0;
+
+    /// <summary>
+    /// The room of a generated player who has none stored: the same for the same player on every start. Place p holds
+    /// a furniture of its kind (kind k is furniture k mod 8); some decorations and interior pieces are left empty and
+    /// every fifth player has no floor yet (such rooms are not offered to visit).
+    /// </summary>
+    public static int[] GeneratedRoom(long userId, int furnitureCount)
+    {
+        var room = new int[Places];
+        var perKind = furnitureCount / Places;
+        for (var place = 0; place < Places; place++)
+        {
+            var empty = (place is 1 or 2 or 3 or 4 or 6 or 7 && (userId + place) % 3 == 0) || (place == 5 && userId % 5 == 4);
+            room[place] = empty || perKind == 0 ? -1 : place + Places * (int)((userId + place) % perKind);
+        }
+        return room;
+    }
+
+    /// <summary>The room a visitor sees: the stored places, else a generated player's own room; null without a room.</summary>
+    public static int[]? Visible(DbSession db, long userId, int furnitureCount) =>
+        HasRoom(db, userId) ? Placements(db, userId) : IsGeneratedGuest(db, userId) ? GeneratedRoom(userId, furnitureCount) : null;
+
     /// <summary>The furniture the player owns.</summary>
     public static HashSet<int> Owned(DbSession db, long userId)
     {

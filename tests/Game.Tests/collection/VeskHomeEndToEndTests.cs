@@ -110,6 +110,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal((int)eInteriorCategory.Event, shop.selectedIndex); // event furniture is on sale
         shop.SelectMenu((int)eInteriorCategory.Interior_l);
         rig.Host.Step();
+        Assert.True(shop.objCategoryB!.ActiveInHierarchy); // the interior pieces' tab row
+        Assert.False(shop.objCategoryMain!.ActiveSelf);
         var panel = shop.panels.First(p => p.furnitureShop!.price!.category == eCategory.Money);
         var bought = panel.furnitureShop!;
         shop.BuyItem(panel);
@@ -200,6 +202,14 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Room.ReturnHome();
         Assert.Equal(own, Shown());
         Assert.Equal("", Room.hostUserID);
+        // Visited again the same day, the liked room opens with its like button off.
+        Room.ShowOthersList();
+        others.visitList = null;
+        rig.StepUntil(() => others.visitList is not null);
+        Settle(rig);
+        others.Select(false, index);
+        Assert.False(Room.buttonVisitMenuNice.Interactable);
+        Room.ReturnHome();
 
         // An invitation: its item used, the character's script played over the room.
         Room.OpenInvitationWindow();

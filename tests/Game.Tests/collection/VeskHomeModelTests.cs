@@ -199,4 +199,68 @@ public sealed class VeskHomeModelTests : IDisposable
         Assert.Equal([0], VeskHomeInvitationWindow.Held(menu, i => i.id is 100 or 101 ? 3 : 0).Select(r => r.index));
         Assert.Equal("所持数 : 3個", string.Format(VeskHomeInviteConfirm.MSG_NUM_ITEMS, 3));
     }
+
+    [Theory]
+    [InlineData(3, 50, 100, "倉庫最大数を130に拡張", true)]
+    [InlineData(1, 50, 50, "倉庫最大数を150に拡張", true)]
+    [InlineData(3, 50, 49, "Tクリスタルが足りません", false)]
+    [InlineData(0, 50, 999, "最大数に達しています", false)]
+    public void The_expansion_offers_the_next_size_or_says_why_not(int remain, long price, long held, string text, bool confirmable) =>
+        Assert.Equal((text, confirmable), VeskHomeExpand.Offer(remain, price, held));
+
+    private VeskHomeConfirmDialog PurchaseDialog()
+    {
+        var panel = new SceneObject("Confirm").AddComponent<VeskHomeConfirmDialog>();
+        panel.btnRight = new SceneObject("Right", panel.Object).AddComponent<Button>();
+        panel.btnCenter = new SceneObject("Centre", panel.Object).AddComponent<Button>();
+        panel.objWarnning0 = new SceneObject("Full", panel.Object);
+        panel.objWarnning1 = new SceneObject("Short", panel.Object);
+        return panel;
+    }
+
+    [Theory]
+    [InlineData(2, 0, false)]  // one below the size: room in the warehouse
+    [InlineData(3, 0, true)]   // at the size: the full form warns
+    [InlineData(3, 500, false)] // too little money: the shortage is the one warning, in either form
+    public void The_purchase_dialog_warns_of_a_full_warehouse_or_short_money_and_disables_its_buttons_when_short(int stored, int price, bool fullWarning)
+    {
+        Start(Places(16, (8, P.Warehouse), (9, P.Warehouse), (10, stored > 2 ? P.Warehouse : P.NotExist), (3, P.Shop)));
+        _room.sizeWarehouse = 3;
+        var panel = PurchaseDialog();
+        _room.listFurnitureShop[3].price = new Item { category = eCategory.Money, id = 0, num = price };
+        panel.Setup(_room.listFurnitureShop[3]);
+        var affordable = price == 0; // the rig holds no money
+        Assert.Equal(fullWarning, panel.objWarnning0!.ActiveSelf);
+        Assert.Equal(!affordable, panel.objWarnning1!.ActiveSelf);
+        Assert.Equal((affordable, affordable), (panel.btnRight!.Interactable, panel.btnCenter!.Interactable));
+    }
+
+    [Fact]
+    public void The_shop_opens_on_the_wallpaper_tab_when_no_event_furniture_is_on_sale()
+    {
+        var shop = new SceneObject("Shop").AddComponent<VeskHomeShop>();
+        _room.listFurnitureShop[4].category = eInteriorCategory.Event;
+        Start(Places(16, (4, P.NotExist), (12, P.Shop)));
+        shop.Initialize();
+        Assert.Equal((int)eInteriorCategory.WallPaper, shop.selectedIndex);
+
+        shop.selectedIndex = (int)eInteriorCategory.Event;
+        Start(Places(16, (4, P.Shop)));
+        shop.Initialize();
+        Assert.Equal((int)eInteriorCategory.Event, shop.selectedIndex);
+        Assert.Equal([4], shop.ShownRows().Select(r => r.index));
+    }
+
+    [Fact]
+    public void Closing_the_preview_shows_the_room_exactly_as_before()
+    {
+        Start(Places(16, (0, P.WallPaper), (6, P.Interior_l), (14, P.Warehouse)));
+        var before = Shown();
+        var preview = new SceneObject("Preview").AddComponent<VeskHomeFurnitureDialogB>();
+        preview.Setup(_room.listFurniture[14], P.Interior_l);
+        Assert.Equal(14, Shown()[6]);
+        preview.Close();
+        Assert.Equal(before, Shown());
+        Assert.Equal(P.Warehouse, _room.GetPlace(14));
+    }
 }

@@ -2,7 +2,6 @@ using System.Text.Json;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
 using LocalServer.MasterData;
-using LocalServer.Social;
 using Server.Tests.Player;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
@@ -213,18 +212,28 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
 
         async Task<int> Nice(string id) =>
             (await _server.PostAsync("VeskHomeNice", $"{{\"userID\":\"{id}\"}}")).Records["VeskHomeNiceResult"].GetProperty("result").GetInt32();
-        var hosts = HomeRoomGuests.All.Select(g => g.Uid).ToList();
+        var hosts = others.Select(h => h.GetProperty("userProfile").GetProperty("userID").GetString()!).ToList();
+        string computer;
+        using (var db = _server.Host.Database.BeginSession())
+            computer = (string)db.Scalar("SELECT a.uid FROM accounts a JOIN generated_players g ON g.user_id = a.user_id WHERE g.computer = 1 LIMIT 1")!;
+        Assert.DoesNotContain(computer, hosts);
         Assert.Equal(1, await Nice(_server.Player.Uid));
         Assert.Equal(1, await Nice("nobody"));
+        Assert.Equal(1, await Nice(computer));
         Assert.Equal(0, await Nice(hosts[0]));
         Assert.Equal(1, await Nice(hosts[0]));
         for (var i = 1; i < 5; i++) Assert.Equal(0, await Nice(hosts[i]));
         Assert.Equal(1, await Nice(hosts[5]));
         Assert.Equal(5, Scalar("SELECT COUNT(*) FROM home_room_likes WHERE giver_id = $me"));
 
+        // A followed player's room is a friend's, and no longer among the others.
+        Sql("INSERT INTO follows (user_id, followed_uid, followed_at) VALUES ($me, $f, 1)", ("$f", hosts[1]));
         visit = (await _server.PostAsync("VeskHomeVisitList", "{}")).Records["VeskHomeVisit"];
         Assert.Equal(0, visit.GetProperty("numNiceRemain").GetInt32());
         Assert.True(visit.GetProperty("listOthers")[0].GetProperty("nicePressed").GetBoolean());
+        var friends = visit.GetProperty("listFriends").EnumerateArray().ToList();
+        Assert.Equal([hosts[1]], friends.Select(h => h.GetProperty("userProfile").GetProperty("userID").GetString()));
+        Assert.DoesNotContain(visit.GetProperty("listOthers").EnumerateArray(), h => h.GetProperty("userProfile").GetProperty("userID").GetString() == hosts[1]);
     }
 
     [Fact]

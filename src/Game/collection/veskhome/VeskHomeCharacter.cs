@@ -36,6 +36,7 @@ public sealed class VeskHomeCharacter : Component
             if (objCharacter is not { IsAlive: true } || wanted != charaIndex || !loaded.TryGetValue(wanted, out var template)) return;
             objSkeleton = SceneObject.Instantiate(template, objCharacter);
             objSkeleton.SetAsFirstSibling();
+            if (objSkeleton.GetComponent<RectTransform>() is { } rect) Rects.Fill().ApplyTo(rect);
             objSkeleton.SetActive(true);
             objCharacter.SetActive(true);
         });

@@ -41,13 +41,13 @@ public sealed class VeskHomeConfirmDialog : DialogCenterBase
         var furniture = VeskHomeManager.Instance?.FurnitureAt(furnitureShop.item?.id ?? -1);
         if (textPrice is not null) textPrice.Text = $"{price.num}";
         if (textMessage is not null) textMessage.Text = string.Format(MSG_BUY, furniture?.name ?? "");
-        if (imageInterior is not null) imageInterior.Sprite = DataMgr.Instance?.item.GetSprite(eCategory.Interior, furnitureShop.item?.id ?? -1);
+        VeskHomeIcons.Set(imageInterior, DataMgr.Instance?.item.GetSprite(eCategory.Interior, furnitureShop.item?.id ?? -1));
         var held = Held(price);
         if (textMoneyBefore is not null) textMoneyBefore.Text = $"{held}";
         if (textMoneyAfter is not null) textMoneyAfter.Text = $"{held - price.num}";
         var icon = DataMgr.Instance?.item.GetSprite(price.category, price.id);
-        if (imageCurrency0 is not null) imageCurrency0.Sprite = icon;
-        if (imageCurrency1 is not null) imageCurrency1.Sprite = icon;
+        VeskHomeIcons.Set(imageCurrency0, icon);
+        VeskHomeIcons.Set(imageCurrency1, icon);
         affordable = held >= price.num;
         if (!affordable)
         {

@@ -27,24 +27,23 @@ public sealed class VeskHomeExpand : DialogCenterBase
     public void Setup()
     {
         var icon = DataMgr.Instance?.item.GetSprite(eCategory.Stone, 1);
-        if (imageCurrency0 is not null) imageCurrency0.Sprite = icon;
-        if (imageCurrency1 is not null) imageCurrency1.Sprite = icon;
+        VeskHomeIcons.Set(imageCurrency0, icon);
+        VeskHomeIcons.Set(imageCurrency1, icon);
         var remain = VeskHomeManager.Instance?.numUpgradeRemain ?? 0;
-        if (remain <= 0)
-        {
-            Set("", "", "", MSG_MAXED);
-            confirmable = false;
-        }
-        else
-        {
-            var price = DataMgr.Instance?.item.GetStonePay(eStonePay.VeskhomeSlot) ?? 0;
-            var held = Crystals();
-            confirmable = held >= price;
-            Set($"{price}", $"{held}", $"{held - price}",
-                confirmable ? string.Format(MSG_EXPAND, VeskHomeManager.GetNewWarehouseSize(remain - 1)) : MSG_SHORTAGE);
-        }
+        var price = DataMgr.Instance?.item.GetStonePay(eStonePay.VeskhomeSlot) ?? 0;
+        var held = Crystals();
+        (var size, confirmable) = Offer(remain, price, held);
+        if (remain <= 0) Set("", "", "", size);
+        else Set($"{price}", $"{held}", $"{held - price}", size);
         ApplyButtons();
     }
+
+    /// <summary>The size text and whether the expansion can be confirmed, with <paramref name="remain"/> expansions
+    /// left, a price and the crystals held.</summary>
+    public static (string Size, bool Confirmable) Offer(int remain, long price, long held) =>
+        remain <= 0 ? (MSG_MAXED, false)
+        : held < price ? (MSG_SHORTAGE, false)
+        : (string.Format(MSG_EXPAND, VeskHomeManager.GetNewWarehouseSize(remain - 1)), true);
 
     private void Set(string price, string before, string after, string size)
     {

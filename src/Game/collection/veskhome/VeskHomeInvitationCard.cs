@@ -27,7 +27,7 @@ public sealed class VeskHomeInvitationCard : Component
         if (textName is not null) textName.Text = $"「{(characters is not null && row.index >= 0 && row.index < characters.Count ? characters[row.index].name : "")}」";
         if (row.price is { } item)
         {
-            if (imageIcon is not null) imageIcon.Sprite = hub?.item.GetSprite(item.category, item.id);
+            VeskHomeIcons.Set(imageIcon, hub?.item.GetSprite(item.category, item.id));
             if (textNumber is not null) textNumber.Text = "x" + (hub?.item.GetNum(item.category, item.id) ?? 0);
         }
     }

@@ -28,7 +28,7 @@ public sealed class VeskHomeInviteConfirm : DialogCenterBase
         var held = row.price is { } item ? hub!.item.GetNum(item.category, item.id) : 0;
         if (textName is not null) textName.Text = row.name;
         if (textNumItems is not null) textNumItems.Text = string.Format(MSG_NUM_ITEMS, held);
-        if (imageIcon is not null && row.price is { } p) imageIcon.Sprite = hub!.item.GetSprite(p.category, p.id);
+        if (row.price is { } p) VeskHomeIcons.Set(imageIcon, hub!.item.GetSprite(p.category, p.id));
         confirmable = held >= 1;
         if (textMessage is not null) textMessage.Text = confirmable ? MSG_USE : MSG_NO_ITEM;
         ApplyButtons();

@@ -43,17 +43,24 @@ public sealed partial class VeskHomeManager
         hostUserID = profile.userID ?? "";
         if (textOwnerName is not null) textOwnerName.Text = profile.userName;
         if (textOwnerRank is not null) textOwnerRank.Text = $"{profile.rank + 1}";
-        if (imageOwnerIcon is not null) imageOwnerIcon.Sprite = CharaIconSpriteList.Instance?.GetSprite(profile.favoriteCharaId);
+        VeskHomeIcons.Set(imageOwnerIcon, CharaIconSpriteList.Instance?.GetSprite(profile.favoriteCharaId));
         userTitleImage?.SetData(TitleRow(profile.userTitle));
         mainMenu?.SetActive(false);
+        windowCustomizeMenu?.SetActive(false); // the own room's menus stay behind
         visitMenu?.SetActive(true);
         if (buttonVisitMenuNice is not null) buttonVisitMenuNice.Interactable = !host.nicePressed;
         DeselectAll();
         foreach (var place in listPlacement) place.SetFurniture(null);
         for (var i = 0; i < host.listFurniture.Count && i < numPlaces && i < listPlacement.Count; i++)
             if (FurnitureAt(host.listFurniture[i].furnitureIndex) is { } furniture) listPlacement[i].SetFurniture(furniture);
-        veskHomeCharacter?.SetChara(profile.favoriteCharaId);
+        veskHomeCharacter?.SetChara(FirstUnitOf(profile.favoriteCharaId));
     }
+
+    /// <summary>The unit that stands for a character in a visited room: the character's first card (the character
+    /// id itself when the character has none listed).</summary>
+    public static int FirstUnitOf(int charaId) =>
+        DataMgr.Instance?.unitData?.characterInfo is { } characters && charaId >= 0 && charaId < characters.Count
+        && characters[charaId].unitId is [var first, ..] ? first : charaId;
 
     public void ReturnHome()
     {

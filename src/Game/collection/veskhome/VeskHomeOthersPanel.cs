@@ -28,7 +28,7 @@ public sealed class VeskHomeOthersPanel : Component
         if (textName is not null) textName.Text = profile.userName;
         if (textRank is not null) textRank.Text = $"{profile.rank + 1}";
         if (textComment is not null) textComment.Text = profile.comment;
-        if (imageIcon is not null) imageIcon.Sprite = CharaIconSpriteList.Instance?.GetSprite(profile.favoriteCharaId);
+        VeskHomeIcons.Set(imageIcon, CharaIconSpriteList.Instance?.GetSprite(profile.favoriteCharaId));
         userTitleImage?.SetData(VeskHomeManager.TitleRow(profile.userTitle));
         objNiceOn?.SetActive(false);
         objNiceOff?.SetActive(false);

@@ -50,7 +50,7 @@ public static class VeskHomeScene
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
         VeskHomeManager m = null!;
-        UiBuilder.Canvas(CanvasName, "Default", 0, GameTheme.Look, ui =>
+        var screen = UiBuilder.Canvas(CanvasName, "Default", 0, GameTheme.Look, ui =>
         {
             m = ui.Add<VeskHomeManager>();
             ui.Image("Back", Rects.Fill(), color: new Color(0.18f, 0.16f, 0.14f, 1f)).CatchesTaps(false);
@@ -66,7 +66,7 @@ public static class VeskHomeScene
                     m.veskHomeCharacter = chara;
                     chara.objCharacter = c.Rect("Figure", Rects.Fill(), f =>
                     {
-                        chara.objSpeech = f.Panel("Speech", Rects.Top(80, y: -10), null, s =>
+                        chara.objSpeech = f.Panel("Speech", Rects.Top(80, y: 10), null, s =>
                             chara.textSpeech = s.Text("Text", "", Rects.Fill(12, 12, 8, 8), size: 22f, color: Color.Black), color: Color.White).Object;
                         chara.objSpeech.SetActive(false);
                     }).Object;
@@ -90,7 +90,23 @@ public static class VeskHomeScene
             m.blockRaycast = ui.Image("BlockRaycast", Rects.Fill(), color: Clear).Object;
             m.blockRaycast.SetActive(false);
         }, camera);
+        DressButtons(screen.Root);
         m.canvasAdv = CanvasAdv.Build("CanvasAdv", 5, camera);
+    }
+
+    private static Sprite? Face(int i) => Window.Instance?.look?.ButtonFaces is { } faces && i < faces.Length ? faces[i] : null;
+
+    // The labelled buttons take the game's button faces: the second face for the ways back and out.
+    private static void DressButtons(SceneObject root)
+    {
+        if (Window.Instance?.look?.ButtonFaces is not { Length: > 1 } faces) return;
+        foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
+        {
+            if (button.TargetGraphic is not Image image || image.Sprite is not null || button.Object.GetComponentInChildren<Label>(includeInactive: true) is not { } label) continue;
+            image.Sprite = label.Text is "閉じる" or "戻る" or "ホーム" or "もどる" ? faces[1] : faces[0];
+            image.Type = image.Sprite.HasBorder ? ImageType.Sliced : ImageType.Simple;
+            image.Color = Color.White;
+        }
     }
 
     private static void BuildMenus(UiBuilder ui, VeskHomeManager m)
@@ -105,16 +121,16 @@ public static class VeskHomeScene
         }).Object;
         m.windowCustomizeMenu = ui.Panel("CustomizeMenu", Rects.At(TextAnchor.LowerRight, 260, 360, x: -260, y: 20), null, menu =>
         {
-            menu.Button("Shop", "ショップ", Rects.Top(64, y: -16, left: 20, right: 20), m.OpenShop);
-            menu.Button("Warehouse", "倉庫", Rects.Top(64, y: -96, left: 20, right: 20), m.OpenWarehouse);
-            menu.Button("Effects", "効果一覧", Rects.Top(64, y: -176, left: 20, right: 20), m.ShowEffectList);
-            menu.Button("Close", "閉じる", Rects.Top(64, y: -256, left: 20, right: 20), m.CloseCustomizeMenu);
+            menu.Button("Shop", "ショップ", Rects.Top(64, y: 16, left: 20, right: 20), m.OpenShop);
+            menu.Button("Warehouse", "倉庫", Rects.Top(64, y: 96, left: 20, right: 20), m.OpenWarehouse);
+            menu.Button("Effects", "効果一覧", Rects.Top(64, y: 176, left: 20, right: 20), m.ShowEffectList);
+            menu.Button("Close", "閉じる", Rects.Top(64, y: 256, left: 20, right: 20), m.CloseCustomizeMenu);
         }, color: PanelColour).Object;
         m.windowCustomizeMenu.SetActive(false);
         m.effectList = ui.Panel("EffectList", Rects.Centre(720, 520), null, list =>
         {
             var effects = list.Add<VeskHomeEffectList>();
-            list.Text("Title", "インテリア効果", Rects.Top(56, y: -12), size: 30f, color: Color.White);
+            list.Text("Title", "インテリア効果", Rects.Top(56, y: 12), size: 30f, color: Color.White);
             effects.textEffectList = list.Text("Text", "", Rects.Fill(40, 40, 80, 100), size: 24f, align: TextAnchor.UpperLeft, color: Color.White);
             list.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 20), effects.Close);
         }, color: PanelColour).Object.GetComponent<VeskHomeEffectList>();
@@ -128,7 +144,7 @@ public static class VeskHomeScene
             var dialog = d.Add<VeskHomeFurnitureDialog>();
             dialog.dialog = d.Panel("Dialog", Rects.Centre(900, 150), null, panel =>
             {
-                dialog.textName = panel.Text("Name", "", Rects.Top(48, y: -8), size: 28f, color: Color.White);
+                dialog.textName = panel.Text("Name", "", Rects.Top(48, y: 8), size: 28f, color: Color.White);
                 dialog.buttonToWarehouse = panel.Button("ToWarehouse", "倉庫へ", Rects.At(TextAnchor.LowerLeft, 200, 64, x: 20, y: 16), dialog.ToWarehouse);
                 panel.Button("Change", "変更", Rects.At(TextAnchor.LowerLeft, 200, 64, x: 240, y: 16), dialog.Change);
                 dialog.buttonSell = panel.Button("Sell", "売却", Rects.At(TextAnchor.LowerLeft, 200, 64, x: 460, y: 16), dialog.Sell);
@@ -141,7 +157,7 @@ public static class VeskHomeScene
             var dialog = d.Add<VeskHomeFurnitureDialogB>();
             dialog.dialog = d.Panel("Dialog", Rects.Centre(700, 150), null, panel =>
             {
-                dialog.textName = panel.Text("Name", "", Rects.Top(48, y: -8), size: 28f, color: Color.White);
+                dialog.textName = panel.Text("Name", "", Rects.Top(48, y: 8), size: 28f, color: Color.White);
                 panel.Button("Place", "設置", Rects.At(TextAnchor.LowerLeft, 260, 64, x: 60, y: 16), dialog.Place);
                 panel.Button("Close", "閉じる", Rects.At(TextAnchor.LowerRight, 260, 64, x: -60, y: 16), dialog.Close);
             }, color: PanelColour).Object;
@@ -162,9 +178,11 @@ public static class VeskHomeScene
                 var tab = t.Add<VeskHomeCategoryButton>();
                 tab.imageSelected = t.Image("Selected", Rects.Bottom(6), color: Mark).CatchesTaps(false).Object;
             });
-            if (index >= 0) slots[index] = button.GetComponent<VeskHomeCategoryButton>()!;
+            var tab = button.GetComponent<VeskHomeCategoryButton>()!;
+            if (index >= 0) slots[index] = tab;
+            else tab.SetSelected(false); // a way to another row is never the selected tab
         }
-        main = page.Rect("CategoryMain", Rects.Top(56, y: -80, left: 20, right: 20), row =>
+        main = page.Rect("CategoryMain", Rects.Top(56, y: 80, left: 20, right: 20), row =>
         {
             Tab(row, 0, "壁紙", 0, 0);
             Tab(row, -1, "壁飾り", 180, 1);
@@ -172,7 +190,7 @@ public static class VeskHomeScene
             Tab(row, -1, "家具", 540, 6);
             Tab(row, 8, lastTab, 720, 8);
         }).Object;
-        a = page.Rect("CategoryA", Rects.Top(56, y: -80, left: 20, right: 20), row =>
+        a = page.Rect("CategoryA", Rects.Top(56, y: 80, left: 20, right: 20), row =>
         {
             Tab(row, 1, "中央左", 0, 1);
             Tab(row, 2, "中央右", 180, 2);
@@ -180,7 +198,7 @@ public static class VeskHomeScene
             Tab(row, 4, "右", 540, 4);
             Tab(row, -1, "もどる", 720, 0);
         }).Object;
-        b = page.Rect("CategoryB", Rects.Top(56, y: -80, left: 20, right: 20), row =>
+        b = page.Rect("CategoryB", Rects.Top(56, y: 80, left: 20, right: 20), row =>
         {
             Tab(row, 6, "左", 0, 6);
             Tab(row, 7, "右", 180, 7);
@@ -194,7 +212,7 @@ public static class VeskHomeScene
         m.shop = ui.Panel("Shop", Rects.Fill(), null, page =>
         {
             var shop = page.Add<VeskHomeShop>();
-            page.Text("Title", "インテリアショップ", Rects.Top(64, y: -8, left: 20, right: 20), size: 32f, align: TextAnchor.MiddleLeft, color: Color.White);
+            page.Text("Title", "インテリアショップ", Rects.Top(64, y: 8, left: 20, right: 20), size: 32f, align: TextAnchor.MiddleLeft, color: Color.White);
             shop.textCoins = page.Text("Coins", "0", Rects.At(TextAnchor.UpperRight, 260, 56, x: -300, y: -12), size: 26f, color: Color.White);
             shop.TextCapacity = page.Text("Capacity", "0/0", Rects.At(TextAnchor.UpperRight, 200, 56, x: -80, y: -12), size: 26f, color: Color.White);
             Tabs(page, "イベント", shop.SelectMenu, shop.listCategoryButtons, out var main, out var a, out var b);
@@ -208,8 +226,8 @@ public static class VeskHomeScene
                     panel.textName = row.Text("Name", "", Rects.Fill(left: 110, right: 560), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
                     panel.imageCurrencyIcon = row.Image("Currency", Rects.At(TextAnchor.MiddleRight, 48, 48, x: -500)).CatchesTaps(false);
                     panel.textPrice = row.Text("Price", "", Rects.At(TextAnchor.MiddleRight, 140, 56, x: -350), size: 26f, color: Color.White);
-                    row.Button("Detail", "詳細", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -180), panel.Detail);
-                    row.Button("Buy", "購入", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -16), panel.Buy);
+                    row.Button("Detail", "詳細", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -180), panel.Detail, Face(0));
+                    row.Button("Buy", "購入", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -16), panel.Buy, Face(0));
                     shop.panels.Add(panel);
                     panel.Setup(item, shop.BuyItem);
                 }), spacing: 8f);
@@ -224,7 +242,7 @@ public static class VeskHomeScene
         m.warehouse = ui.Panel("Warehouse", Rects.Fill(), null, page =>
         {
             var warehouse = page.Add<VeskHomeWarehouse>();
-            page.Text("Title", "倉庫", Rects.Top(64, y: -8, left: 20, right: 20), size: 32f, align: TextAnchor.MiddleLeft, color: Color.White);
+            page.Text("Title", "倉庫", Rects.Top(64, y: 8, left: 20, right: 20), size: 32f, align: TextAnchor.MiddleLeft, color: Color.White);
             warehouse.TextCapacity = page.Text("Capacity", "0/0", Rects.At(TextAnchor.UpperRight, 200, 56, x: -80, y: -12), size: 26f, color: Color.White);
             Tabs(page, "すべて", warehouse.SelectMenu, warehouse.listCategoryButtons, out var main, out var a, out var b);
             (warehouse.objCategoryMain, warehouse.objCategoryA, warehouse.objCategoryB) = (main, a, b);
@@ -235,9 +253,9 @@ public static class VeskHomeScene
                     row.Image("Face", Rects.Fill(0, 0, 4, 4), color: RowColour);
                     panel.imageIcon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 80, 80, x: 8)).CatchesTaps(false);
                     panel.textName = row.Text("Name", "", Rects.Fill(left: 110, right: 520), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
-                    row.Button("Detail", "詳細", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -344), panel.Detail);
-                    panel.buttonSell = row.Button("Sell", "売却", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -180), panel.Sell);
-                    panel.buttonPlace = row.Button("Place", "設置", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -16), panel.Place);
+                    row.Button("Detail", "詳細", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -344), panel.Detail, Face(0));
+                    panel.buttonSell = row.Button("Sell", "売却", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -180), panel.Sell, Face(0));
+                    panel.buttonPlace = row.Button("Place", "設置", Rects.At(TextAnchor.MiddleRight, 150, 64, x: -16), panel.Place, Face(0));
                     warehouse.Fill(panel, item);
                 }), spacing: 8f);
             page.Button("Close", "閉じる", Rects.At(TextAnchor.LowerRight, 220, 64, x: -20, y: 20), warehouse.Close);
@@ -245,16 +263,7 @@ public static class VeskHomeScene
         m.warehouse!.Object.SetActive(false);
     }
 
-    private static UserTitleImage TitlePlate(UiBuilder ui, RectPlacement rect)
-    {
-        UserTitleImage plate = null!;
-        ui.Panel("Title", rect, null, p =>
-        {
-            plate = p.Add<UserTitleImage>();
-            plate.titleName = p.Text("Name", "", Rects.Fill(8, 8, 2, 2), size: 20f, color: Color.White);
-        }, color: new Color(0.35f, 0.28f, 0.12f, 1f));
-        return plate;
-    }
+    private static UserTitleImage TitlePlate(UiBuilder ui, RectPlacement rect) => UserTitleImage.Build(ui, "Title", rect);
 
     private static void BuildVisits(UiBuilder ui, VeskHomeManager m)
     {
@@ -303,7 +312,7 @@ public static class VeskHomeScene
         m.invitationWindow = ui.Panel("InvitationWindow", Rects.Centre(900, 580), null, page =>
         {
             var window = page.Add<VeskHomeInvitationWindow>();
-            page.Text("Title", "招待状", Rects.Top(56, y: -10), size: 30f, color: Color.White);
+            page.Text("Title", "招待状", Rects.Top(56, y: 10), size: 30f, color: Color.White);
             window.scrollRect = page.ScrollList("List", Rects.Fill(20, 20, 76, 100), rows =>
                 window.rows = rows.Rows<ItemXmlData.ItemMenuData>("Card", Rects.Size(0, 100), (row, item) =>
                 {
@@ -312,8 +321,8 @@ public static class VeskHomeScene
                     card.imageIcon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 80, 80, x: 8)).CatchesTaps(false);
                     card.textName = row.Text("Name", "", Rects.At(TextAnchor.MiddleLeft, 320, 56, x: 100), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
                     card.textNumber = row.Text("Number", "", Rects.At(TextAnchor.MiddleLeft, 100, 56, x: 430), size: 26f, color: Color.White);
-                    card.buttonInfo = row.Button("Info", "情報", Rects.At(TextAnchor.MiddleRight, 140, 64, x: -170), card.Info);
-                    card.buttonInvite = row.Button("Invite", "招待", Rects.At(TextAnchor.MiddleRight, 140, 64, x: -16), card.OpenInvite);
+                    card.buttonInfo = row.Button("Info", "情報", Rects.At(TextAnchor.MiddleRight, 140, 64, x: -170), card.Info, Face(0));
+                    card.buttonInvite = row.Button("Invite", "招待", Rects.At(TextAnchor.MiddleRight, 140, 64, x: -16), card.OpenInvite, Face(0));
                     card.Setup(item);
                 }), spacing: 8f);
             window.textNoItem = page.Text("NoItem", "招待状を持っていません", Rects.Fill(20, 20, 76, 100), size: 28f, color: Color.White).Object;
@@ -347,7 +356,7 @@ public static class VeskHomeScene
             {
                 var d = p.Add<VeskHomeExpand>();
                 m.shop!.dialogExpand = d;
-                d.textNewSize = p.Text("NewSize", "", Rects.Top(50, y: -10), size: 26f, color: Color.Black);
+                d.textNewSize = p.Text("NewSize", "", Rects.Top(50, y: 10), size: 26f, color: Color.Black);
                 d.imageCurrency0 = p.Image("Currency0", Rects.At(TextAnchor.UpperLeft, 40, 40, x: 160, y: -70)).CatchesTaps(false);
                 d.textPrice = p.Text("Price", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 210, y: -70), size: 24f, color: Color.Black);
                 d.imageCurrency1 = p.Image("Currency1", Rects.At(TextAnchor.UpperLeft, 40, 40, x: 20, y: -130)).CatchesTaps(false);

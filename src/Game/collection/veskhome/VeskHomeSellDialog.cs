@@ -38,10 +38,10 @@ public sealed class VeskHomeSellDialog : DialogCenterBase
         if (furniture is null || furnitureShop.price is not { } price) return;
         if (textPrice is not null) textPrice.Text = $"{furniture.sell}";
         if (textMessage is not null) textMessage.Text = string.Format(MSG_SELL, furniture.name);
-        if (imageInterior is not null) imageInterior.Sprite = DataMgr.Instance?.item.GetSprite(eCategory.Interior, furniture.index);
+        VeskHomeIcons.Set(imageInterior, DataMgr.Instance?.item.GetSprite(eCategory.Interior, furniture.index));
         var icon = DataMgr.Instance?.item.GetSprite(price.category, price.id);
-        if (imageCurrency0 is not null) imageCurrency0.Sprite = icon;
-        if (imageCurrency1 is not null) imageCurrency1.Sprite = icon;
+        VeskHomeIcons.Set(imageCurrency0, icon);
+        VeskHomeIcons.Set(imageCurrency1, icon);
         var held = DataMgr.Instance?.item.GetNum(price.category, Math.Max(0, price.id)) ?? 0;
         var cap = (int)price.category < ItemMgr.itemNumberMax.Length ? ItemMgr.itemNumberMax[(int)price.category] : long.MaxValue;
         var (after, capped) = After(held, furniture.sell, cap);
