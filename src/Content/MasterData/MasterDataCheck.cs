@@ -39,6 +39,7 @@ public sealed class MasterDataCheck
         check.Borders();
         check.Events();
         check.BattleRows();
+        check.Furniture();
         if (check._faults.Count == 0) return;
         var shown = string.Join("\n  ", check._faults.Take(MaxReported));
         var more = check._faults.Count > MaxReported ? $"\n  ... and {check._faults.Count - MaxReported} more" : "";
@@ -96,6 +97,8 @@ public sealed class MasterDataCheck
                 foreach (var skill in slot.skill ?? [])
                     Within(file, i, "skillTable.skill", skill, skills, "skill/SkillList.xml");
             if (!boards.Contains(unit.extraBoard)) Fault(file, i, "extraBoard", $"'{unit.extraBoard}' names no board file of extraboard/");
+            else if (BoardCells(unit.extraBoard) is var cells && cells != ExtraBoardsMgr.PositionsOf(unit.rare).Length)
+                Fault(file, i, "extraBoard", $"'{unit.extraBoard}' has {cells} cells; a board of {unit.rare} has {ExtraBoardsMgr.PositionsOf(unit.rare).Length}");
         }
         if ((units.partySkillTable?.Count ?? 0) != characters)
             Fault("unit/partyskill/", 0, "PartySkillList_NN.xml", $"{units.partySkillTable?.Count ?? 0} party-skill entries for {characters} characters");
@@ -121,6 +124,26 @@ public sealed class MasterDataCheck
             Fault(file, party[^1], "skillTable", $"the tutorial party plays {cards} cards; the tutorial keeps them all, 2 to {SkillController.KeepMax}");
         if (party.Select(u => unitRows[u].charId).Distinct().Count() < 2)
             Fault(file, party[^1], "charId", "the tutorial party's units are one character; its link would have no final attack");
+    }
+
+    private int BoardCells(string board)
+    {
+        var table = Table<XmlTableExtraBoard>();
+        var at = table.listFileNames?.IndexOf(board) ?? -1;
+        return at >= 0 && table.extraBoardTable is { } boards && at < boards.Count ? boards[at].cell?.Count ?? 0 : 0;
+    }
+
+    // A furniture stands in the place of its kind, one of the room's eight; shop row i sells furniture i.
+    private void Furniture()
+    {
+        var home = Table<XmlTableVeskHome>();
+        var furniture = home.listFurniture ?? [];
+        for (var i = 0; i < furniture.Count; i++)
+            if (furniture[i].size?.type is not { } kind || (int)kind is < 0 or > 7)
+                Fault("veskhome/FurnitureList.xml", i, "size.type", $"{(int?)furniture[i].size?.type} is not one of the room's places 0 to 7");
+        var shop = home.listFurnitureShop ?? [];
+        for (var i = 0; i < shop.Count; i++)
+            if (shop[i].item?.id != i) Fault("veskhome/FurnitureShopList.xml", i, "item.id", $"{shop[i].item?.id} where the row sells furniture {i}");
     }
 
     private void Characters()

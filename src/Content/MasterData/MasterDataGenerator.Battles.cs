@@ -53,7 +53,8 @@ public sealed partial class MasterDataGenerator
     {
         Write(folder + "DropList.xml", Rows(_scale.StagesPerArea, s => new BattleXmlData.DropList
         {
-            drop = Rows(3, d => new BattleXmlData.DropList.Drop { index = d, group = s, item = Ref(eCategory.Use, d % _scale.ItemsPerKind), dropPer = 30, chest = (eChest)(d % 3) }),
+            // The fourth drop is a board material: materials 0 and 1 drop in battles, 2 and 3 in quests, the last nowhere.
+            drop = Rows(4, d => new BattleXmlData.DropList.Drop { index = d, group = s, item = d < 3 ? Ref(eCategory.Use, d % _scale.ItemsPerKind) : Ref(eCategory.Potential, s % 2), dropPer = 30, chest = (eChest)(d % 3) }),
         }));
         Write(folder + "EnemyList.xml", EnemyLists());
         Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
@@ -69,7 +70,7 @@ public sealed partial class MasterDataGenerator
     {
         Write(folder + "DropList.xml", Rows(_scale.StagesPerArea, s => new QuestXmlData.DropList
         {
-            drop = Rows(3, d => new QuestXmlData.DropList.Drop { index = d, group = s, groupIndex = d, item = Ref(eCategory.Use, d % _scale.ItemsPerKind), dropPer = 30, chest = (eChest)(d % 3) }),
+            drop = Rows(4, d => new QuestXmlData.DropList.Drop { index = d, group = s, groupIndex = d, item = d < 3 ? Ref(eCategory.Use, d % _scale.ItemsPerKind) : Ref(eCategory.Potential, 2 + s % 2), dropPer = 30, chest = (eChest)(d % 3) }),
         }));
         Write(folder + "EnemyList.xml", EnemyLists());
         Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));

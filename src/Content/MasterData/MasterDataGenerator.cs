@@ -68,7 +68,10 @@ public sealed partial class MasterDataGenerator
     private static Item Ref(eCategory category, int id, int num = 1, string name = "", int lv = 0) =>
         new() { category = category, id = id, num = num, name = name, lv = lv };
 
-    private static Item Stones(int num) => Ref(eCategory.Stone, 0, num, "クリスタル");
+    // Rewards give free crystals (id 1) and crystal prices take either kind (id 1); only the crystal store's packs
+    // credit paid crystals (id 0).
+    private static Item Stones(int num) => Ref(eCategory.Stone, 1, num, "クリスタル");
+    private static Item PaidStones(int num) => Ref(eCategory.Stone, 0, num, "有償クリスタル");
     private static Item Money(int num) => Ref(eCategory.Money, 0, num, "ゴールド");
 
     /// <summary>Open from the start of the game, for ever, all day.</summary>

@@ -5,8 +5,7 @@ using SkiaSharp;
 namespace Content.Sources;
 
 /// <summary>
-/// The bundles the tutorial and the home screens open: "managers/gachaprefab" with the draw animation's template
-/// "GachaPrefab" and its burst picture, and "managers/system_tutorial" with the help pop-up's template
+/// The bundles the tutorial and the home screens open: "managers/system_tutorial" with the help pop-up's template
 /// "SystemTutorialInfo" and the help pages' pictures, named as the help master rows name them, and
 /// "managers/tutorial_guide" with the guide's figure.
 /// </summary>
@@ -25,8 +24,10 @@ public sealed class TutorialBundles : IContentSource
     [
         (1, ["tutorial_story_01", "tutorial_story_02", "tutorial_story_03"]),
         (2, ["tutorial_battle_01", "tutorial_battle_02"]),
+        (5, ["tutorial_veskhome_01", "tutorial_veskhome_02"]),
         (6, ["tutorial_formation_01", "tutorial_formation_02"]),
         (7, ["tutorial_characterlist_01"]),
+        (8, ["tutorial_characterdetail_01", "tutorial_characterdetail_02"]),
         (20, ["tutorial_mission_01", "tutorial_mission_02"]),
     ];
 
@@ -35,10 +36,6 @@ public sealed class TutorialBundles : IContentSource
 
     public void Contribute(ContentSet set, ContentContext context)
     {
-        var gacha = set.Package(GachaBundle, PackageKind.Bundle, Timing.Main);
-        gacha.Add(ContentEntry.OfPicture("gacha_burst", _ => Burst()));
-        gacha.Add(ContentEntry.OfTemplate("GachaPrefab", "GachaPrefab", new Dictionary<string, string>(), ["gacha_burst"]));
-
         var help = set.Package(HelpBundle, PackageKind.Bundle, Timing.Main);
         var pictures = new List<string>();
         foreach (var (scene, pages) in HelpPages)
@@ -80,21 +77,6 @@ public sealed class TutorialBundles : IContentSource
         canvas.DrawCircle(176, 200, 16, paint);
         paint.Color = new SKColor(120, 90, 60);
         canvas.DrawRect(new SKRect(150, 168, 178, 174), paint);
-    });
-
-    private static Picture Burst() => Picture.Draw("gacha_burst", 512, 512, canvas =>
-    {
-        using var paint = new SKPaint { IsAntialias = true };
-        for (var ray = 0; ray < 24; ray++)
-        {
-            paint.Color = ray % 2 == 0 ? new SKColor(255, 236, 160, 200) : new SKColor(255, 190, 120, 140);
-            var a = ray * MathF.PI * 2 / 24;
-            canvas.DrawVertices(SKVertexMode.Triangles,
-                [new SKPoint(256, 256), new SKPoint(256 + 360 * MathF.Cos(a - 0.06f), 256 + 360 * MathF.Sin(a - 0.06f)),
-                 new SKPoint(256 + 360 * MathF.Cos(a + 0.06f), 256 + 360 * MathF.Sin(a + 0.06f))], null, null, paint);
-        }
-        paint.Color = new SKColor(255, 255, 240, 255);
-        canvas.DrawCircle(256, 256, 70, paint);
     });
 
     private static Picture HelpPage(string name, int scene, int page, int total, SKTypeface font) =>

@@ -61,6 +61,10 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal("ログインボーナス", bonus!.textTitle!.Text);
         Assert.Equal("1日目", bonus.itemWeekly[0].textDay!.Text);
         Assert.Equal([true, false, false, false, false, false, false], bonus.itemWeekly.Select(c => c.imageGot!.ActiveSelf));
+        // The item pictures made by the download scene are still there in Home.
+        Assert.NotNull(bonus.itemWeekly[0].imageIcon!.Sprite);
+        // The favourite character's login-bonus line is in the game data's system voices.
+        Assert.NotEqual("", Brenik.Game.SystemVoice.GetCpkId(bonus.LastVoice));
         Assert.Equal(0f, rig.Home!.canvasGroup!.Alpha);
         rig.PassHomePopups = true;
         var home = rig.WaitForHome();
@@ -113,7 +117,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         var menu = CommonMenu.Instance!;
         var window = menu.menuWindow!;
 
-        foreach (var (entry, screen, back) in new[] { ("StoryList", "StoryListManager", "BackButton"), ("BattleList", "BattleListManager", "BattleMenu/Back"),
+        foreach (var (entry, screen, back) in new[] { ("StoryList", "StoryListManager", "StoryListBase/Header/Back"), ("BattleList", "BattleListManager", "BattleMenu/Back"),
                      ("Gacha", "GachaManager", "BackButton"), ("Organization", "OrganizationManager", "BackButton") })
         {
             ui.Click(home.Object.FindChild("CommonMenuButton")!);
@@ -253,9 +257,9 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "13:ShopManager"], opened);
         Assert.Equal(HomeManager.ShopMode.Palvane, home.LastShopMode);
 
-        // The chat list (its button stays hidden): a player who holds no chat sees an empty list.
+        // The chat list: the home character's received chat that is not yet read.
         home.OpenChatList();
-        Assert.Empty(home.homeChatList!.Listed);
+        Assert.Equal(["chat_yui_01"], home.homeChatList!.Listed.Select(c => c.filename));
         Assert.Equal("Title", Answer(rig, new UiDriver(rig.Host)));
         Assert.Same(home.parentHomeChatList, home.homeChatList.Object.Parent);
     }
@@ -377,6 +381,12 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.True(list.battleList!.Object.ActiveSelf); // restored at the list, not at the battle menu
         Assert.False(list.battleMenu!.ActiveSelf);
         Assert.Same(home.eventManager!.Object, list.prevGameObject);
+        // The bonus-unit dialog holds one card per bonus unit of the event, filled from the unit table.
+        var bonusUnits = rig.Hub.eventMgr.killerUnitList;
+        Assert.NotEmpty(bonusUnits);
+        var cards = home.eventManager.killerUnitList.Where(c => c.Object.ActiveSelf).ToList();
+        Assert.Equal(bonusUnits.Select(k => k.unit!.id), cards.Select(c => c.index));
+        Assert.All(cards, c => Assert.NotEqual("", c.unitName));
         Assert.NotEqual(HomeManager.BGM, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
 
         home = ReEnter(rig, () =>
