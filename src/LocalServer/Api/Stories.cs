@@ -188,7 +188,7 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
         var eventId = "";
         // A story battle finishes with the mission element and the battle log, whose token is the episode's.
         Battle.BattleFinishHandler.FinishLog? battle = null;
-        if (request.Records.Count >= 2)
+        if (Refusal.Record(request, 1) is { } second && second.TryGetProperty("isWin", out _))
         {
             if ((battle = Battle.BattleFinishHandler.ReadLog(request, out var refused)) is null) return Refusal.Of(request, log, refused);
             token = battle.Token;

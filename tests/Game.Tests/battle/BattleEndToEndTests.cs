@@ -232,7 +232,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         int cost = BattleManager.PlayerSkillCost(1);
         Assert.Equal(10 - cost, rig.Hub.user.data.skillPoint);
         using var check = rig.Server.Database.BeginSession();
-        Assert.Equal((long)(10 - cost), check.Scalar("SELECT skill_point FROM players"));
+        Assert.Equal((long)(10 - cost), check.Scalar("SELECT skill_point FROM players WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", global::UserAuth.instance!.uid)));
     }
 
     [Fact]
