@@ -126,9 +126,9 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
 
         var token = StageCommon.NewToken();
         Db.Execute("""
-            INSERT INTO story_tokens (token, user_id, category, event_id, part, chapter, episode) VALUES ($t, $u, $c, $e, $p, $ch, $ep)
+            INSERT INTO story_tokens (token, user_id, category, event_id, part, chapter, episode, issued_at) VALUES ($t, $u, $c, $e, $p, $ch, $ep, $i)
             """, ("$t", token), ("$u", userId), ("$c", catalogue.StoryType), ("$e", catalogue.EventId), ("$p", episode.Part),
-            ("$ch", episode.Chapter), ("$ep", episode.Index));
+            ("$ch", episode.Chapter), ("$ep", episode.Index), ("$i", request.Now.ToUnixTimeSeconds()));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.StoryStartResult, new StageCommon.ResultRecord(Succeeded));
         reply.Add(PrjCfg.DataWWWFieldType.StoryData, new StoryListManager.StoryData { token = token });
@@ -170,7 +170,9 @@ public sealed class EventStoryStart(DbSession db, TimeProvider clock, IMasterDat
 /// The end of a story episode: the token must name an open start of this player (and, for an event story, the
 /// event). Closing the token and marking the episode read are one transaction; the first read of an episode
 /// gives <see cref="FirstReadStones"/> free crystals, which the reply's gains list names. A second finish of the
-/// same token is refused.
+/// same token is refused. A battle episode finishes with the battle's records instead (mission element, battle log,
+/// checked as a list battle's finish checks them): a win reads the episode, a loss only closes the token; both
+/// answer a result of zeros.
 /// </summary>
 public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent) : EnvelopeHandler(db, clock)
 {
@@ -184,7 +186,15 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
         string? token;
         var eventId = "";
-        if (isEvent)
+        // A story battle finishes with the mission element and the battle log, whose token is the episode's.
+        Battle.BattleFinishHandler.FinishLog? battle = null;
+        if (Refusal.Record(request, 1) is { } second && second.TryGetProperty("isWin", out _))
+        {
+            if ((battle = Battle.BattleFinishHandler.ReadLog(request, out var refused)) is null) return Refusal.Of(request, log, refused);
+            token = battle.Token;
+            eventId = battle.ControlId;
+        }
+        else if (isEvent)
         {
             var e = StoryRequests.Read<StoryListManager.EventStoryFinish>(request);
             token = e?.token;
@@ -195,28 +205,36 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
 
         int category, part, chapter, episode;
         string tokenEvent;
+        long issuedAt;
         using (var command = Db.Command("""
-            SELECT category, event_id, part, chapter, episode FROM story_tokens WHERE token = $t AND user_id = $u AND closed = 0
+            SELECT category, event_id, part, chapter, episode, issued_at FROM story_tokens WHERE token = $t AND user_id = $u AND closed = 0
             """, ("$t", token), ("$u", userId)))
         using (var r = command.ExecuteReader())
         {
             if (!r.Read()) return Refusal.Of(request, log, "token");
-            (category, tokenEvent, part, chapter, episode) = (r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4));
+            (category, tokenEvent, part, chapter, episode, issuedAt) = (r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt64(5));
         }
         if (tokenEvent != eventId || isEvent != (category == (int)Category.ActiveEvent)) return Refusal.Of(request, log, "controlId");
         if (StoryCatalogue.Of(master, category, tokenEvent, request.Now) is not { } catalogue || catalogue.Find(part, chapter, episode) is not { } row)
             return Refusal.Of(request, log, "episode");
+        var isBattleEpisode = (row.Stage?.category ?? row.Cross?.category) == eStoryMenuCategory.Battle;
+        if ((battle is not null) != isBattleEpisode) return Refusal.Of(request, log, "finish form does not fit the episode");
+        if (battle is not null && !Battle.BattleFinishHandler.GuardiansFit(battle.Guardians, request.Now.ToUnixTimeSeconds() - issuedAt))
+            return Refusal.Of(request, log, "guardian count");
 
         Db.Execute("UPDATE story_tokens SET closed = 1 WHERE token = $t", ("$t", token));
+        if (battle is not null && StageStore.InterruptedToken(Db, userId) == token) StageStore.SetInterruptedToken(Db, userId, "");
         var state = catalogue.States(Db, userId).GetValueOrDefault((part, chapter, episode), new StoryCatalogue.State(false, false));
         var gains = new List<ItemMgr.ItemNum>();
-        if (!state.Read)
+        // A lost story battle closes its token and reads nothing: the episode waits to be won.
+        if (!state.Read && battle is not { IsWin: false })
         {
             catalogue.Save(Db, userId, row, state with { Read = true });
             new QuestGrants(Db, userId).Item(eCategory.Stone, Currency.FreeStone, FirstReadStones);
             gains.Add(new ItemMgr.ItemNum { category = eCategory.Stone, index = Currency.FreeStone, num = FirstReadStones });
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        if (battle is not null) reply.Add(PrjCfg.DataWWWFieldType.ResultData, new ResultData());
         if (gains.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new GetItemRecord(false, gains));
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;

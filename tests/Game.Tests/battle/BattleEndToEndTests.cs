@@ -13,10 +13,10 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
 
     public BattleEndToEndTests(HomeContent content) => _content = content;
 
-    /// <summary>A player whose tutorial is done, at Home with the home set-up finished.</summary>
     /// <summary>The player's user id in SQL, of the account whose uid is the parameter "$u".</summary>
     private const string Me = "(SELECT user_id FROM accounts WHERE uid = $u)";
 
+    /// <summary>A player whose tutorial is done, at Home with the home set-up finished.</summary>
     private static void StartAtHome(HomeRig rig, Action? beforeFirstFrame = null, Action<LocalServer.Storage.DbSession>? state = null)
     {
         rig.StartGame();

@@ -105,6 +105,76 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         Assert.Equal(0, await StartResult(0, 0, 0, 1)); // the next episode no longer waits
     }
 
+    // The battle's finish of a story battle episode: its mission element and battle log, the episode's token inside.
+    private static string BattleFinish(string? token, bool isWin, int guardians = 0, double gamePoint = 0.5) =>
+        JsonSerializer.Serialize(new { guardianUsageFrequency = guardians }) + "\n"
+        + JsonSerializer.Serialize(new { token, isWin, deathFlag = false, gamePoint, controlId = "" });
+
+    private async Task<string?> StartBattleEpisode()
+    {
+        for (var e = 0; e < MasterDataGenerator.TutorialBattleEpisode; e++) MarkRead(0, 0, 0, e);
+        var (_, started) = await _server.PostAsync("StoryStart", Start(0, 0, 0, MasterDataGenerator.TutorialBattleEpisode));
+        var token = started["StoryData"].GetProperty("token").GetString();
+        Assert.Equal(token, started["BattleData"].GetProperty("token").GetString());
+        return token;
+    }
+
+    private async Task<bool> Read(int episode) => (await ListAsync(0)).Contains((0, 0, episode, true, false));
+
+    [Fact]
+    public async Task A_story_battle_finishes_with_its_battle_log_a_win_reading_the_episode_once()
+    {
+        SetStones(0, 0);
+        var lost = await StartBattleEpisode();
+        var (lostState, lostReply) = await _server.PostAsync("StoryFinish", BattleFinish(lost, isWin: false));
+        Assert.Equal(0, lostState & 0x40);
+        Assert.Equal(0, lostReply["ResultData"].GetProperty("exp").GetInt32());
+        Assert.False(await Read(MasterDataGenerator.TutorialBattleEpisode)); // a loss reads nothing
+        Assert.Equal(0x40, (await _server.PostAsync("StoryFinish", BattleFinish(lost, isWin: true))).State & 0x40); // its token is closed
+
+        var won = await StartBattleEpisode();
+        var (state, reply) = await _server.PostAsync("StoryFinish", BattleFinish(won, isWin: true));
+
+        Assert.Equal(0, state & 0x40);
+        Assert.True(reply.ContainsKey("ResultData"));
+        Assert.Equal(global::LocalServer.Api.StoryFinishHandler.FirstReadStones, reply["GetItem"].GetProperty("list")[0].GetProperty("num").GetInt64());
+        Assert.True(await Read(MasterDataGenerator.TutorialBattleEpisode));
+        Assert.Equal(0x40, (await _server.PostAsync("StoryFinish", BattleFinish(won, isWin: true))).State & 0x40);
+    }
+
+    // Each refused finish leaves the token open: the right finish afterwards still reads the episode.
+    [Theory]
+    [InlineData("episode form on a battle")]
+    [InlineData("game point above 1")]
+    [InlineData("guardians beyond the battle's length")]
+    [InlineData("no battle log")]
+    public async Task A_story_battle_finish_out_of_its_rules_is_refused_and_changes_nothing(string fault)
+    {
+        var token = await StartBattleEpisode();
+        var record = fault switch
+        {
+            "episode form on a battle" => JsonSerializer.Serialize(new { token }),
+            "game point above 1" => BattleFinish(token, true, gamePoint: 1.5),
+            "guardians beyond the battle's length" => BattleFinish(token, true, guardians: 500),
+            _ => JsonSerializer.Serialize(new { guardianUsageFrequency = 0 }) + "\n" + JsonSerializer.Serialize(new { token }),
+        };
+
+        var (state, _) = await _server.PostAsync("StoryFinish", record);
+
+        Assert.Equal(0x40, state & 0x40);
+        Assert.False(await Read(MasterDataGenerator.TutorialBattleEpisode));
+        Assert.Equal(0, (await _server.PostAsync("StoryFinish", BattleFinish(token, true))).State & 0x40);
+    }
+
+    [Fact]
+    public async Task A_story_episode_does_not_take_a_battle_s_finish()
+    {
+        var token = (await _server.PostAsync("StoryStart", Start(0, 0, 0, 0))).Records["StoryData"].GetProperty("token").GetString();
+
+        Assert.Equal(0x40, (await _server.PostAsync("StoryFinish", BattleFinish(token, true))).State & 0x40);
+        Assert.Equal(0, (await _server.PostAsync("StoryFinish", JsonSerializer.Serialize(new { token }))).State & 0x40);
+    }
+
     [Theory]
     [InlineData(MasterDataGenerator.PricedEpisodeStone, 0)]      // exactly the price
     [InlineData(MasterDataGenerator.PricedEpisodeStone - 1, 1)] // one crystal short: refused, nothing charged

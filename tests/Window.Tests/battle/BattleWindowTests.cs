@@ -40,8 +40,8 @@ public sealed class BattleWindowTests : IDisposable
         index = index, name = name, chargeTime = charge, targetCount = new Skill.TargetCount { enemy = scope == eScope.All ? 5 : 1 },
         action = [new Skill.Action
         {
-            target = new Skill.Action.Target { side = eSide.Enemy, scope = scope },
-            subAction = [new Skill.Action.SubAction { category = eSkillCategory.Damage, type = eCalcType.Attack, power = power }],
+            target = new Skill.Action.Target { side = eSide.Enemy, scope = scope, count = 1 },
+            subAction = [new Skill.Action.SubAction { category = eSkillCategory.Damage, type = eCalcType.Attack, power = power, percent = 100 }],
         }],
     };
 
@@ -64,7 +64,7 @@ public sealed class BattleWindowTests : IDisposable
     {
         bool opened = WindowHost.TryCreate(out var host, out var reason, "Battle test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Path.Combine(_folder, "content"), Sources = [new BattleAssets(), new TimedDownloads()] });
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Path.Combine(_folder, "content"), Sources = [new BattleAssets(), new TimedDownloads(), new BattleScreenPictures()] });
         FM.DownloadRootOverride = Path.Combine(_folder, "content");
         FM.SetRootPath();
         using (host)

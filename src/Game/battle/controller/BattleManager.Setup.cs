@@ -148,12 +148,12 @@ public sealed partial class BattleManager
     public static readonly string[] BannerPictures = ["battle_banner_start", "battle_banner_win", "battle_banner_lose"];
     public const string HeroinePicture = "battle_heroine";
 
-    /// <summary>Puts the bundle's pictures on the banners and the heroine; a content set without the bundle keeps the
-    /// scene's drawn banners and plain heroine.</summary>
+    /// <summary>Puts the bundle's pictures on the banners and the heroine; without the downloaded bundle the scene
+    /// keeps its drawn banners and plain heroine.</summary>
     private void DressScene()
     {
         var loader = DataMgr.Instance?.abLoader;
-        if (loader is null || FileManager.FileManager.GetCRC(BattleUiBundle) == 0) return;
+        if (loader is null || !File.Exists(loader.GetAssetBundlePath(BattleUiBundle))) return;
         for (int k = 0; k < BannerPictures.Length && k < battleStartEnd.Length; k++)
         {
             if (battleStartEnd[k]?.GetComponent<Image>() is not { } face

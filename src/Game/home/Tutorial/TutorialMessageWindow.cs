@@ -123,8 +123,9 @@ public sealed class TutorialMessageWindow : Component
     private void ShowGuide()
     {
         if (objSkeleton is null) return;
-        if (objSkeleton.GetComponent<Image>() is { Sprite: null } image && Brenik.FileManager.FileManager.GetCRC(GuideBundle) != 0
-            && DataMgr.Instance?.abLoader?.LoadObject<Engine.Rendering.Sprite>(GuideBundle, GuidePicture) is { } figure)
+        if (objSkeleton.GetComponent<Image>() is { Sprite: null } image && DataMgr.Instance?.abLoader is { } loader
+            && File.Exists(loader.GetAssetBundlePath(GuideBundle))
+            && loader.LoadObject<Engine.Rendering.Sprite>(GuideBundle, GuidePicture) is { } figure)
         {
             image.Sprite = figure;
             image.Color = Engine.Rendering.Color.White;

@@ -33,35 +33,24 @@ public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMas
     {
         var userId = request.Account.UserId;
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        var mission = Refusal.Record(request, 0);
-        var battleLog = Refusal.Record(request, 1);
-        if (mission is null || battleLog is null) return Refusal.Of(request, log, "records");
-        var token = BattleRules.Text(battleLog, "token");
-        var isWin = BattleRules.Bool(battleLog, "isWin");
-        var deathFlag = BattleRules.Bool(battleLog, "deathFlag");
-        var controlId = BattleRules.Text(battleLog, "controlId") ?? "";
-        var guardians = BattleRules.Int(mission, "guardianUsageFrequency");
-        if (token is null || isWin is null || deathFlag is null || guardians is null) return Refusal.Of(request, log, "log fields");
-        if (BattleRules.Field(battleLog, "gamePoint") is not { ValueKind: JsonValueKind.Number } gp || !gp.TryGetDouble(out var gamePoint)
-            || !double.IsFinite(gamePoint) || gamePoint is < 0 or > 1)
-            return Refusal.Of(request, log, "gamePoint");
+        if (ReadLog(request, out var refused) is not { } finish) return Refusal.Of(request, log, refused);
+        var (token, isWin, deathFlag, controlId, guardians) = (finish.Token, finish.IsWin, finish.DeathFlag, finish.ControlId, finish.Guardians);
         if (IssuedBattle.Open(Db, userId, token) is not { } battle) return Refusal.Of(request, log, "token");
         if (isEvent ? battle.EventId.Length == 0 || battle.EventId != controlId : battle.EventId.Length > 0 || controlId.Length > 0)
             return Refusal.Of(request, log, "post type does not fit the battle");
         var now = request.Now.ToUnixTimeSeconds();
-        var elapsed = Math.Max(0, now - battle.IssuedAt);
-        if (guardians < 0 || guardians > GuardianUsesPerSecond * elapsed + 1) return Refusal.Of(request, log, "guardian count");
+        if (!GuardiansFit(guardians, now - battle.IssuedAt)) return Refusal.Of(request, log, "guardian count");
         if (StageCatalogue.Of(master, StageStore.Battle, battle.Kind, battle.EventId) is not { } catalogue
             || catalogue.Find(battle.Area, battle.Stage) is not { Battle: { } stage }
             || StageCommon.PartyUnits(Db, userId, battle.Party) is not { } units)
             return Refusal.Of(request, log, "stage");
 
         Db.Execute("UPDATE issued_battle SET finished_at = $f, outcome = $o, guardian_count = $g WHERE token = $t",
-            ("$f", Math.Max(1, now)), ("$o", isWin.Value ? 1 : 0), ("$g", guardians.Value), ("$t", battle.Token));
+            ("$f", Math.Max(1, now)), ("$o", isWin ? 1 : 0), ("$g", guardians), ("$t", battle.Token));
         if (StageStore.InterruptedToken(Db, userId) == battle.Token) StageStore.SetInterruptedToken(Db, userId, "");
 
         var result = new ResultData();
-        if (isWin.Value)
+        if (isWin)
         {
             var grants = new QuestGrants(Db, userId);
             result.exp = stage.rankExp;
@@ -78,7 +67,7 @@ public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMas
             var list = stage.missionList?.mission ?? [];
             for (var i = 0; i < 3 && i < list.Count; i++)
             {
-                var cleared = MissionCleared(list[i], deathFlag.Value, units.Count);
+                var cleared = MissionCleared(list[i], deathFlag, units.Count);
                 result.missionCleared[i] = cleared;
                 if (!cleared || (missions & (1 << i)) != 0) continue;
                 missions |= 1 << i;
@@ -97,6 +86,43 @@ public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMas
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
+
+    /// <summary>A finish's two records, read: the mission element first, then the battle log.</summary>
+    public sealed record FinishLog(string Token, bool IsWin, bool DeathFlag, string ControlId, int Guardians, double GamePoint);
+
+    /// <summary>The mission element and the battle log of a finish, whole and in range; else null with the reason.</summary>
+    public static FinishLog? ReadLog(EnvelopeRequest request, out string refused)
+    {
+        refused = "";
+        var mission = Refusal.Record(request, 0);
+        var battleLog = Refusal.Record(request, 1);
+        if (mission is null || battleLog is null)
+        {
+            refused = "records";
+            return null;
+        }
+        var token = BattleRules.Text(battleLog, "token");
+        var isWin = BattleRules.Bool(battleLog, "isWin");
+        var deathFlag = BattleRules.Bool(battleLog, "deathFlag");
+        var controlId = BattleRules.Text(battleLog, "controlId") ?? "";
+        var guardians = BattleRules.Int(mission, "guardianUsageFrequency");
+        if (token is null || isWin is null || deathFlag is null || guardians is null)
+        {
+            refused = "log fields";
+            return null;
+        }
+        if (BattleRules.Field(battleLog, "gamePoint") is not { ValueKind: JsonValueKind.Number } gp || !gp.TryGetDouble(out var gamePoint)
+            || !double.IsFinite(gamePoint) || gamePoint is < 0 or > 1)
+        {
+            refused = "gamePoint";
+            return null;
+        }
+        return new FinishLog(token, isWin.Value, deathFlag.Value, controlId, guardians.Value, gamePoint);
+    }
+
+    /// <summary>At most <see cref="GuardianUsesPerSecond"/> summons a second of the battle, plus one; never below 0.</summary>
+    public static bool GuardiansFit(int guardians, long elapsedSeconds) =>
+        guardians >= 0 && guardians <= GuardianUsesPerSecond * Math.Max(0, elapsedSeconds) + 1;
 
     /// <summary>The missions the server judges from the battle: cleared, won, every unit surviving.</summary>
     public static bool MissionCleared(StageMissionList.Mission mission, bool deathFlag, int partySize) => mission.category switch
