@@ -70,8 +70,11 @@ public static class UnitGrowthLayout
                 g.skinChangeButton = skin.Object;
                 g.skinChangeButtonText = UnitScreens.LabelOf(skin) ?? skin.Object.AddChildLabel();
                 g.relyButton = ui.Button("RelyButton", "おまかせ強化", Rects.At(TextAnchor.LowerRight, 260, 64, x: -320, y: 24), () => g.LeaveThingsUpOpen(), UnitScreens.Face(1)).Object;
+                ui.Button("ShopButton", "ショップ", Rects.At(TextAnchor.LowerRight, 200, 64, x: -600, y: 24), () => g.OpenShop(), UnitScreens.Face(2));
                 ui.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 24), () => g.CloseWithSe(), UnitScreens.Face(0));
             }).Object;
+            // Outside the interface, so that it brings a hidden interface back.
+            root.Button("HideButton", "表示切替", Rects.At(TextAnchor.UpperRight, 180, 56, x: -40, y: -20), () => g.UIHide(g.UICanvas!.ActiveSelf), UnitScreens.Face(2));
             root.Rect("WindowRestore", Rects.Fill(), restore =>
             {
                 g.windowRestore = restore.Node;

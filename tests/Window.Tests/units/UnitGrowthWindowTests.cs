@@ -47,7 +47,14 @@ public class UnitGrowthWindowTests
                 {
                     if (!reached)
                     {
-                        reached = Step(shown);
+                        try
+                        {
+                            reached = Step(shown);
+                        }
+                        catch (Exception e)
+                        {
+                            _failure ??= e.ToString();
+                        }
                         return false;
                     }
                     if (++settled < 60) return false;
@@ -57,7 +64,7 @@ public class UnitGrowthWindowTests
             }.Run();
 
             Assert.Equal(0, code);
-            Assert.True(reached, "the growth screen was not reached");
+            Assert.True(reached, $"the growth screen was not reached (stage {_stage}, {_failure})");
             var image = Raylib_cs.Raylib.LoadImage(shot);
             try
             {
@@ -81,6 +88,7 @@ public class UnitGrowthWindowTests
 
     private int _wait;
     private int _stage;
+    private string? _failure;
 
     private sealed class ShiftedClock : TimeProvider
     {
@@ -171,7 +179,7 @@ public class UnitGrowthWindowTests
         if (canvas is null) return;
         for (var i = canvas.ChildCount - 1; i >= 0; i--)
             if (canvas.GetChild(i).GetComponent<Brenik.TamsineVesk.Home.SystemTutorialInfo>() is { IsAlive: true } help && help.Object.ActiveInHierarchy)
-                help.Object.SetActive(false);
+                help.Close();
     }
 
     private static void DismissMissingContent()
