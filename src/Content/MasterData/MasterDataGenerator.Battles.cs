@@ -116,12 +116,12 @@ public sealed partial class MasterDataGenerator
                 element = (eElement)(kind % 6),
                 pieceClass = new UnitMgr.Unit.PieceClass { type = (eClassType)(kind % 4), name = [EnemyName(kind)] },
                 status = State(80 + party * 10, boss ? 3 : 0),
-                affect = [], think = [new EnemyParty.Enemy.Think { skill = kind % Skills, type = eThinkCheck.Normal, percent = 100 }],
+                affect = [], think = [new EnemyParty.Enemy.Think { skill = RoleSkills + kind % (Skills - RoleSkills), type = eThinkCheck.Normal, percent = -1, limitCount = -1 }],
                 drop = new EnemyParty.Enemy.Drop { dropPer = 20, rarePer = 5, rare = 1, normal = 0 },
                 guardian = boss ? new EnemyParty.Enemy.Guardian
                 {
                     id = kind % _scale.Guardians, image = $"guardian_sd_{kind % _scale.Guardians:000}", lv = 10, name = GuardianName(kind % _scale.Guardians), element = (eElement)(kind % 6),
-                    skill = new GuardianXmlData.Guardian.GuardianSkill { id = kind % Skills, lv = 1 },
+                    skill = new GuardianXmlData.Guardian.GuardianSkill { id = RoleSkills + kind % (Skills - RoleSkills), lv = 1 },
                     state = new GuardianXmlData.Guardian.GuardianState { maxHp = 1000, atk = 100, def = 50 },
                 } : null,
                 tactical = [],

@@ -1,3 +1,4 @@
+using Content.Cast;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
 using static Brenik.TamsineVesk.XmlTableCommon;
@@ -66,10 +67,20 @@ public sealed partial class MasterDataGenerator
     public const string VoteItemName = "アシストチケット";
 
     // The usable items reach the vote item, whose index is fixed; the rows between are plain usable items.
+    // Crystal 0 is the paid kind, crystal 1 the free kind.
+    private static readonly string[] StoneNames = ["有償クリスタル", "無償クリスタル"];
+
     private void WriteItemKind<T>(int kind) where T : ItemXmlData.ItemData, new() =>
-        Write("item/" + ItemKinds[kind].File + ".xml", Rows(kind == 0 ? Math.Max(_scale.ItemsPerKind, VoteItem + 1) : _scale.ItemsPerKind, i => new T
+        Write("item/" + ItemKinds[kind].File + ".xml", Rows(kind switch
         {
-            index = i, name = kind == 0 && i == VoteItem ? VoteItemName : $"{ItemKinds[kind].Name}{i + 1}",
+            0 => Math.Max(_scale.ItemsPerKind, VoteItem + 1),
+            // One album voice and chat item per row of every character's lists.
+            5 or 6 or 8 => Math.Max(_scale.ItemsPerKind, StartingCast.Characters.Count * AlbumVoices),
+            10 => Math.Max(_scale.ItemsPerKind, MainStills + StartingCast.Characters.Count),
+            _ => _scale.ItemsPerKind,
+        }, i => new T
+        {
+            index = i, name = kind == 0 && i == VoteItem ? VoteItemName : kind == 3 && i < 2 ? StoneNames[i] : $"{ItemKinds[kind].Name}{i + 1}",
             comment = kind == 0 && i == VoteItem ? "キャラクターの注目度を上げる投票アイテム。" : $"{ItemKinds[kind].Name}の説明（仮）", image = $"item_{kind:00}_{i:000}",
         }));
 
@@ -89,7 +100,7 @@ public sealed partial class MasterDataGenerator
                 case "PresentItemMenu": Write(path, PresentRows(kind)); break;
                 case "QuestItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.QuestItemMenu>(i, kind))); break;
                 case "TrainingItemMenu": Write(path, TrainingItemRows(kind)); break;
-                case "VeskHomeItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.VeskHomeItemMenu>(i, kind))); break;
+                case "VeskHomeItemMenu": Write(path, Rows(StartingCast.Characters.Count, InvitationRow)); break;
                 default: Write(path, Rows(_scale.ItemsPerKind, i => MenuRow<ItemXmlData.ExtraBoardItemMenu>(i, kind, m =>
                 {
                     m.name = $"{ItemKinds[2].Name}{i + 1}";
@@ -101,6 +112,19 @@ public sealed partial class MasterDataGenerator
 
     // The briefing's use items and the drinks are used up from the player's items; the other menus sell.
     private static readonly string[] UsedUp = ["BattleItemMenu", "StoryBattleItemMenu", "DrinkItemMenu", "QuestItemMenu"];
+
+    /// <summary>The first usable item that is an invitation: invitation c (of character c) is usable item
+    /// <see cref="InvitationItem"/> + c.</summary>
+    public const int InvitationItem = 100;
+
+    // Invitation row c invites the character at position c of the character list, using up one invitation item.
+    private ItemXmlData.VeskHomeItemMenu InvitationRow(int c) => MenuRow<ItemXmlData.VeskHomeItemMenu>(c, "VeskHomeItemMenu", row =>
+    {
+        row.name = $"{StartingCast.Characters[c].Name}の招待状";
+        row.comment = $"{StartingCast.Characters[c].Name}を部屋に招待できる。";
+        row.price = Ref(eCategory.Use, InvitationItem + c, 1);
+        row.need = [];
+    });
 
     private T MenuRow<T>(int i, string kind, Action<T>? more = null) where T : ItemXmlData.ItemMenuData, new()
     {
@@ -177,7 +201,7 @@ public sealed partial class MasterDataGenerator
             index = i, name = $"クリスタル{prices[i] / 2}個", comment = "有償クリスタル（仮）",
             id = new ShopXmlData.StoreStone.Identifier { productId = $"stone_{i:00}", googleplay = $"local.stone_{i:00}", appstore = $"local.ios.stone_{i:00}" },
             price = new ShopXmlData.StoreStone.Price { googleplay = prices[i], appstore = $"¥{prices[i]}" },
-            item = [Stones(prices[i] / 2)],
+            item = [PaidStones(prices[i] / 2)],
         }));
     }
 

@@ -39,7 +39,7 @@ public sealed partial class MasterDataGenerator
         var rare = (eRare)((first ? 0 : 2) + characterId % 2);
         var element = first ? ElementOf(character.FactionId) : (eElement)((characterId + 1) % 6);
         var classType = (eClassType)(characterId % 4);
-        var firstSkill = index * 4;
+        var firstSkill = RoleSkills + index * 4;
         return new UnitMgr.Unit
         {
             index = index, title = Title(index), name = character.Name, charId = characterId, enable = true, rare = rare,
@@ -49,7 +49,7 @@ public sealed partial class MasterDataGenerator
             maxExp = 100000L * (1 + (int)rare),
             minState = State(100, (int)rare), maxState = State(1000, (int)rare),
             normalAttack = firstSkill + 3,
-            skillTable = Rows(3, slot => new UnitMgr.Unit.SkillTable { skill = [firstSkill + slot] }),
+            skillTable = Rows(SkillSlots(index), slot => new UnitMgr.Unit.SkillTable { skill = [firstSkill + slot] }),
             extraBoard = BoardName(index), extraBoardCount = ExtraBoardsMgr.PositionsOf(rare).Length, extraBoardMission = "ExtraBoardMission_Unit" + Three(index),
             battleResource = new BattleResource
             {
@@ -59,6 +59,10 @@ public sealed partial class MasterDataGenerator
             extraBonus = [Ref(eCategory.Use, 0, 1, "経験の書")],
         };
     }
+
+    // Every unit plays three cards, but the tutorial battle asks the player to keep the whole hand, and the keep
+    // holds five: so the tutorial party's last unit plays two, and its six cards become five.
+    private static int SkillSlots(int unit) => unit == Brenik.TamsineVesk.Home.TutorialSceneCtrl.battleUnits[^1] ? 2 : 3;
 
     private string Title(int unit)
     {
@@ -81,8 +85,7 @@ public sealed partial class MasterDataGenerator
     private static UnitMgr.UnitResource ResourceRow(int c)
     {
         var character = StartingCast.Characters[c];
-        var code = character.Code.ToLowerInvariant();
-        List<string> Voice(string occasion) => [$"{code}_{occasion}_001", $"{code}_{occasion}_002"];
+        List<string> Voice(string occasion) => Sources.Voices.OccasionLabels(character, occasion);
         List<string> Quest(string occasion) => Story.SystemVoiceScript.QuestLabels(character, occasion);
         return new UnitMgr.UnitResource
         {
@@ -101,7 +104,7 @@ public sealed partial class MasterDataGenerator
     private AlbumManager.Character CharacterRow(int c)
     {
         var character = StartingCast.Characters[c];
-        var code = character.Code.ToLowerInvariant();
+        string Label(string occasion) => Sources.Voices.OccasionLabel(character, occasion);
         return new AlbumManager.Character
         {
             index = c, name = character.Name, enable = true, veskId = character.FactionId, sortOrder = c,
@@ -114,13 +117,13 @@ public sealed partial class MasterDataGenerator
             unitId = Rows(_scale.UnitsPerCharacter, u => c * _scale.UnitsPerCharacter + u),
             systemScript = Story.SystemVoiceScript.ScriptName(character),
             homeCommon = Story.SystemVoiceScript.HomeLabels(character), homeEvent = Story.SystemVoiceScript.HomeEventLabels(character),
-            loginBonus = [$"{code}_login_001"], loginMaintenance = [$"{code}_maintenance_001"], rankingResult = [$"{code}_ranking_001"],
+            loginBonus = [Label("login")], loginMaintenance = [Label("maintenance")], rankingResult = [Label("ranking")],
         };
     }
 
     private void MakeSkills()
     {
-        Write("skill/SkillList.xml", Rows(Skills, i => SkillRow<BattleDataList.Skill>(i, "スキル")));
+        Write("skill/SkillList.xml", Rows(Skills, i => i < RoleSkills ? RoleSkillRow(i) : SkillRow<BattleDataList.Skill>(i, "スキル")));
         Write("skill/PlayerSkillList.xml", Rows(6, i => SkillRow<BattleDataList.PlayerSkill>(i, "プレイヤースキル")));
         Write("skill/StateMessageList.xml", Rows(6, i => new BattleDataList.StateMessage
         {
@@ -154,6 +157,33 @@ public sealed partial class MasterDataGenerator
         ],
     };
 
+    // Skill 0 is the turn a unit loses to a bad state: it does nothing. Skills 1 to 4 end links of 2 to 5 cards
+    // with an attack on every enemy, stronger the longer the link.
+    private static BattleDataList.Skill RoleSkillRow(int index)
+    {
+        if (index == 0)
+            return new BattleDataList.Skill
+            {
+                index = 0, name = "行動不能", skillId = 0, comment = "動けない", element = eElement.Normal, icon = new BattleDataList.Skill.Icon(),
+                effect = "eff_skill_00", effectSE = "BSE_800", targetCount = new BattleDataList.Skill.TargetCount(), action = [],
+            };
+        return new BattleDataList.Skill
+        {
+            index = index, name = $"リンクフィニッシュ{index + 1}", skillId = index, comment = "敵全体に攻撃する", element = eElement.Normal,
+            icon = new BattleDataList.Skill.Icon { scope = 1, skill = index }, chargeTime = 0, skillPoint = 0,
+            effect = $"eff_skill_{index % 8:00}", effectSE = $"BSE_{800 + index % 8:000}", cutin = false,
+            targetCount = new BattleDataList.Skill.TargetCount { friend = 0, enemy = 5 },
+            action =
+            [
+                new BattleDataList.Skill.Action
+                {
+                    target = new BattleDataList.Skill.Action.Target { side = eSide.Enemy, scope = BattleDataList.eScope.All, count = 5, element = eElement.Normal },
+                    subAction = [new BattleDataList.Skill.Action.SubAction { category = eSkillCategory.Damage, affect = eBattleParameter.non, type = eCalcType.Attack, power = 100 + index * 25, percent = 100 }],
+                },
+            ],
+        };
+    }
+
     private static string GuardianName(int g) => $"守護獣{g + 1}";
 
     private void MakeGuardians()
@@ -162,7 +192,7 @@ public sealed partial class MasterDataGenerator
         {
             index = g, maxLv = 50, maxExp = 50000, name = GuardianName(g),
             image = new GuardianXmlData.Guardian.GuardianImage { card = [$"guardian_card_{g:000}_0", $"guardian_card_{g:000}_1"], sd = $"guardian_sd_{g:000}" },
-            element = ElementOf(g % Factions), skill = new GuardianXmlData.Guardian.GuardianSkill { id = g % Skills, lv = 1 },
+            element = ElementOf(g % Factions), skill = new GuardianXmlData.Guardian.GuardianSkill { id = RoleSkills + g % (Skills - RoleSkills), lv = 1 },
             minState = new GuardianXmlData.Guardian.GuardianState { maxHp = 500, atk = 50, def = 30 },
             maxState = new GuardianXmlData.Guardian.GuardianState { maxHp = 5000, atk = 500, def = 300 },
         }));
@@ -182,14 +212,23 @@ public sealed partial class MasterDataGenerator
     private void MakeUserTables()
     {
         Write("user/Rankup.xml", Rows(_scale.Ranks, RankRow));
-        Write("user/TitleList.xml", Rows(_scale.Titles, t => new User.Title
-        {
-            index = t, name = $"称号{t + 1}", charId = t % Characters, baseCategory = (eTitleBaseCategory)(t % 3), baseRank = t % 5,
-            condition = $"条件{t + 1}を満たす", comment = "称号の説明（仮）",
-            titleSkill = Skill("獲得経験値が少し増える", eItemSkillCategory.AllBattle, eTargetParameter.GetExp, 1 + t % 5),
-            enable = true, icon = $"title_icon_{t % 4:00}", timeLimit = Always(),
-        }));
+        Write("user/TitleList.xml", Rows(_scale.Titles, TitleRow));
     }
+
+    private static readonly string[] TitleWords = ["駆け出し", "熟練", "歴戦", "伝説", "友情", "絆", "旅人", "探究者"];
+
+    /// <summary>
+    /// Titles over the three categories and the plate ranks 0 to 3; every fifth has no character (the generic
+    /// figure), every eleventh is not given out (disabled), and the texts carry "\n" escapes for their line breaks.
+    /// </summary>
+    private static User.Title TitleRow(int t) => new()
+    {
+        index = t, name = $"{TitleWords[t % TitleWords.Length]}{t + 1}", charId = t % 5 == 4 ? -1 : t % Characters,
+        baseCategory = (eTitleBaseCategory)(t % 3), baseRank = t / 3 % 4,
+        condition = $"条件{t + 1}を満たす\\nクエストをクリアする", comment = "称号の効果\\n獲得経験値が少し増える",
+        titleSkill = Skill("獲得経験値が少し増える", eItemSkillCategory.AllBattle, eTargetParameter.GetExp, 1 + t % 5),
+        enable = t % 11 != 10, icon = $"title_icon_{t % 4:00}", timeLimit = Always(),
+    };
 
     // Rank 0 begins at exp 0; the features open one by one from rank 1, the last two together at rank 6, so the
     // rank-up notice lists one line at ranks 1 to 5 and two at rank 6.

@@ -9,7 +9,7 @@ public sealed record MasterDataScale
     public int UnitsPerCharacter { get; init; } = 2;
     public int Guardians { get; init; } = 20;
     public int Ranks { get; init; } = 10;
-    public int Titles { get; init; } = 10;
+    public int Titles { get; init; } = 26;
     public int ItemsPerKind { get; init; } = 5;
     public int ItemMenuRows { get; init; } = 5;
     public int TradeShops { get; init; } = 2;
@@ -24,12 +24,12 @@ public sealed record MasterDataScale
     /// <summary>Battle areas of each of the Normal, Extra and Youbi kinds; quest areas the same.</summary>
     public int AreasPerKind { get; init; } = 3;
     public int StagesPerArea { get; init; } = 3;
-    public int WavesPerStage { get; init; } = 2;
+    public int WavesPerStage { get; init; } = 3;
     public int PartySize { get; init; } = 3;
     public int MainChapters { get; init; } = 3;
     public int StagesPerChapter { get; init; } = 3;
     public int StagesPerCharacterStory { get; init; } = 2;
-    public int Furniture { get; init; } = 16;
+    public int Furniture { get; init; } = 32;
     /// <summary>Events besides the two the game always has (one open from the start, one past).</summary>
     public int ExtraEvents { get; init; }
 

@@ -168,7 +168,7 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     {
         using var db = _server.Host.Database.BeginSession();
         db.Execute("""
-            UPDATE player_items SET count = CASE item_id WHEN 0 THEN $free ELSE $paid END
+            UPDATE player_items SET count = CASE item_id WHEN 1 THEN $free ELSE $paid END
             WHERE category = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $u)
             """, ("$free", free), ("$paid", paid), ("$u", _server.Player.Uid));
         db.Commit();
@@ -179,6 +179,6 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
         long Count(int id) => items.GetProperty("list").EnumerateArray()
             .Where(i => i.GetProperty("category").GetInt32() == 0 && i.GetProperty("index").GetInt32() == id)
             .Select(i => i.GetProperty("num").GetInt64()).FirstOrDefault();
-        return (Count(0), Count(1));
+        return (Count(1), Count(0));
     }
 }
