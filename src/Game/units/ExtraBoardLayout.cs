@@ -62,8 +62,6 @@ public static class ExtraBoardLayout
             });
             board.itemListView = Window(root, "ItemListView", "素材一覧", () => board.CloseItemWindow(), w =>
                 board.itemListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object);
-            board.dropListView = Window(root, "DropListView", "入手場所", () => board.CloseDropListWindow(), w =>
-                board.dropListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object);
             board.rejector = root.Button("Rejector", "", Rects.Fill(), () => board.CloseItems()).Object.Let(r =>
             {
                 r.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.5f);
@@ -76,6 +74,9 @@ public static class ExtraBoardLayout
                 w.Button("DropPlaceButton", "入手場所", Rects.At(TextAnchor.LowerRight, 220, 60, x: -30, y: 24), () => board.ShowDropPlace(), UnitScreens.Face(1));
                 w.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerLeft, 220, 60, x: 30, y: 24), () => board.CloseItems(), UnitScreens.Face(0));
             }).Object.Let(o => o.SetActive(false));
+            // Above the needed-item box, from which it is opened.
+            board.dropListView = Window(root, "DropListView", "入手場所", () => board.CloseDropListWindow(), w =>
+                board.dropListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object);
         }).Hidden();
         return board;
     }
@@ -84,6 +85,7 @@ public static class ExtraBoardLayout
         root.Image("PanelInfo", Rects.At(TextAnchor.UpperRight, 800, 250, x: -20, y: -80), color: PanelColour, children: p =>
         {
             board.panelType = p.Text("Type", "", Rects.Top(44, y: -10, left: 20), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+            p.Button("CloseButton", "×", Rects.At(TextAnchor.UpperRight, 48, 48, x: -6, y: -6), () => board.DeselectScrollRect(), UnitScreens.Face(0));
             for (var j = 0; j < 5; j++)
             {
                 var slot = j;

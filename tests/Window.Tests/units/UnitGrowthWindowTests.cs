@@ -36,11 +36,13 @@ public class UnitGrowthWindowTests
         {
             var shot = WindowTestSupport.ScreenshotPath("growth-" + shown.ToString().ToLowerInvariant());
             var settled = 0;
+            var road = new Window.Tests.Client.TitleTapper();
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 5000 })
             {
                 Started = runtime => runtime.InputRead += () =>
                 {
                     AcceptDownload();
+                    road.Step();
                     DismissMissingContent();
                 },
                 EachFrame = save =>
