@@ -17,7 +17,7 @@ public sealed class DropPlaceButton : Component
     public static DropPlaceButton Make(UiBuilder ui, string name, int position)
     {
         DropPlaceButton entry = null!;
-        ui.Image(name, Rects.Top(70, y: -position * 76), color: new Color(0.13f, 0.16f, 0.24f), children: e =>
+        ui.Image(name, Rects.Top(70, y: position * 76), color: new Color(0.13f, 0.16f, 0.24f), children: e =>
         {
             entry = e.Add<DropPlaceButton>();
             entry.nameText = e.Text("Name", "", Rects.At(TextAnchor.MiddleLeft, 420, 40, x: 16), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White).CatchesTaps(false);

@@ -19,7 +19,7 @@ public static class UnitGrowthLayout
         {
             present = p.Add<UnitPresent>();
             present.unitDetailManager = detail;
-            p.Text("Title", "育成", Rects.Top(70, y: -10), size: 34f, color: Color.White);
+            p.Text("Title", "育成", Rects.Top(70, y: 10), size: 34f, color: Color.White);
             present.goName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 500, 44, x: 40, y: -90), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
             present.goLevel = Value(p, "Lv", 0);
             present.goLevelNextExp = Value(p, "次のLvまで", 1);
@@ -55,7 +55,7 @@ public static class UnitGrowthLayout
             g.unitCanvas = root.Image("Figure", Rects.At(TextAnchor.MiddleLeft, 420, 420, x: 40), color: Color.White).Object;
             g.UICanvas = root.Rect("UI", Rects.Fill(), ui =>
             {
-                ui.Text("Title", GuardianTrainingManager.Title, Rects.Top(70, y: -10), size: 34f, color: Color.White);
+                ui.Text("Title", GuardianTrainingManager.Title, Rects.Top(70, y: 10), size: 34f, color: Color.White);
                 g.goName = ui.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 420, 44, x: 40, y: -90), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
                 g.goLevel = Value(ui, "Lv", 0);
                 g.goMaxLevel = Value(ui, "最大Lv", 1);

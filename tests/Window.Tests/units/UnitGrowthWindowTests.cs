@@ -59,7 +59,8 @@ public class UnitGrowthWindowTests
                         }
                         return false;
                     }
-                    if (++settled < 60) return false;
+                    PassPopups();
+                    if (++settled < 60 || SceneObject.FindAll<SystemTutorialInfo>().Any(h => h.IsAlive)) return false;
                     save(shot);
                     return true;
                 },
@@ -176,12 +177,12 @@ public class UnitGrowthWindowTests
         if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(n => n.IsAlive && n.Object.ActiveInHierarchy && n.touchScreen is { ActiveSelf: true }) is { } notice
             && !notice.touched)
             notice.Touchhed();
-        // A screen's first help pop-up is read and closed, as the player would.
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        if (canvas is null) return;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            if (canvas.GetChild(i).GetComponent<Brenik.TamsineVesk.Home.SystemTutorialInfo>() is { IsAlive: true } help && help.Object.ActiveInHierarchy)
-                help.Close();
+        // A screen's first help pop-up is paged to its end and closed, as the player would.
+        if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is { tutorialScroll: { } pages } help)
+        {
+            if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
+            else if (help.buttonClose is { ActiveSelf: true }) help.Close();
+        }
     }
 
     private static void DismissMissingContent()
