@@ -42,7 +42,13 @@ public static class TrainingLayout
                     p.Add<DialogCenterBase>();
                     p.Text("Unit", "", Rects.Top(44), size: 24f, color: Color.White);
                     p.Text("Message", "", Rects.Top(70, y: 48), size: 20f, color: Color.White);
-                    p.Rect("Items", Rects.Fill(top: 130, bottom: 10));
+                    p.Rect("Items", Rects.Fill(top: 130, bottom: 10, right: 180));
+                    // The shop leaves through the dialog's No, whose handler then opens the shop.
+                    p.Button("ShopButton", "ショップ", Rects.At(TextAnchor.LowerRight, 160, 56, y: 10), () =>
+                    {
+                        t.ChangeEventToShop();
+                        t.startDialog!.GetComponent<DialogCenterBase>()?.btnLeft?.OnClick.Invoke();
+                    }, UnitScreens.Face(2));
                 }).Object;
                 t.confirmFinish = panels.Rect("TrainingConfirmFinish", Rects.Size(660, 300), p =>
                 {

@@ -119,12 +119,14 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.True(training.listSlots[1].unlocked);
         Assert.False(training.listSlots[2].unlocked);
 
+        DataMgr.Preference!.data.LocalNotification = true;
         road.Tap(training.listSlots[0].buttonAssign!);
         road.Tap(training.trainingMenuContent!.FindChild("TrainingMenuItem0/Select")!.GetComponent<Button>()!);
         road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![2]);
         road.Answer(TrainingManager.TITLE_START, Window.ButtonLayout.Right);
         Assert.Equal(0, training.listSlots[0].trainingIndex);
         Assert.Equal("00:01", training.listSlots[0].textTime!.Text);
+        Assert.Equal((0, 60), training.scheduledNotices[^1]); // slot 0's notice, id 2
         Assert.Contains(2, rig.Hub.user.data.trainingUnitList);
         Assert.DoesNotContain(rig.Hub.user.partyData.list, p => p.unit.Contains(2)); // out of every party
 
@@ -139,6 +141,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(expBefore + 500, rig.Hub.unit.data.unitList[2].exp);
         Assert.DoesNotContain(2, rig.Hub.user.data.trainingUnitList);
         Assert.Equal(-1, training.listSlots[0].unitIndex);
+        Assert.Empty(training.cancelledNotices); // a normal finish leaves the notice to come
 
         await rig.RestartServerAsync();
         rig.Restart();
