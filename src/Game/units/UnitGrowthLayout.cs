@@ -9,7 +9,7 @@ namespace Brenik.TamsineVesk;
 /// <summary>The layouts of the feeding window (a panel of the unit detail) and of guardian training.</summary>
 public static class UnitGrowthLayout
 {
-    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.98f);
+    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 1f);
     private static readonly Color Dim = new(0.75f, 0.78f, 0.88f);
 
     public static UnitPresent BuildPresent(UiBuilder root, UnitDetailManager detail)
