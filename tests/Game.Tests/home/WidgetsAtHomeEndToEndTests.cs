@@ -63,7 +63,7 @@ public sealed class WidgetsAtHomeEndToEndTests : IClassFixture<HomeContent>
         list.SetCategoryWithoutSound(0);
         rig.Host.Step();
 
-        Assert.Equal([2, 2, 1, 0], counts); // the starting state owns some of each tab but the trade medals
+        Assert.Equal([2, 2, 4, 0], counts); // the starting state owns some of each tab but the trade medals (and the growth materials of the boards)
         var first = hub.itemData!.listItemMenu!.First(m => m.itemMenuTag == eItemMenuTag.Drink && hub.item.GetNum(m.item![0].category, m.item[0].id) > 0).item![0];
         content.GetChild(0).GetComponent<ItemListItem>()!.Clicked();
         rig.Host.Step(15);
