@@ -57,13 +57,11 @@ public static class ExtraBoardLayout
             board.panelInfo = CellPanel(root, board);
             board.MissionListView = Window(root, "MissionListView", "ミッション", () => board.CloseMissionList(), w =>
             {
-                board.NextMission = w.Text("NextMission", "", Rects.Top(40, y: -70), size: 22f, color: new Color(1f, 0.9f, 0.5f));
+                board.NextMission = w.Text("NextMission", "", Rects.Top(40, y: 70), size: 22f, color: new Color(1f, 0.9f, 0.5f));
                 board.MissionList = w.Text("MissionList", "", Rects.Fill(left: 30, right: 30, top: 120, bottom: 90), size: 22f, align: TextAnchor.UpperLeft, color: Color.White);
             });
             board.itemListView = Window(root, "ItemListView", "素材一覧", () => board.CloseItemWindow(), w =>
                 board.itemListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object);
-            board.dropListView = Window(root, "DropListView", "入手場所", () => board.CloseDropListWindow(), w =>
-                board.dropListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object);
             board.rejector = root.Button("Rejector", "", Rects.Fill(), () => board.CloseItems()).Object.Let(r =>
             {
                 r.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.5f);
@@ -76,6 +74,9 @@ public static class ExtraBoardLayout
                 w.Button("DropPlaceButton", "入手場所", Rects.At(TextAnchor.LowerRight, 220, 60, x: -30, y: 24), () => board.ShowDropPlace(), UnitScreens.Face(1));
                 w.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerLeft, 220, 60, x: 30, y: 24), () => board.CloseItems(), UnitScreens.Face(0));
             }).Object.Let(o => o.SetActive(false));
+            // Above the needed-item box, from which it is opened.
+            board.dropListView = Window(root, "DropListView", "入手場所", () => board.CloseDropListWindow(), w =>
+                board.dropListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object);
         }).Hidden();
         return board;
     }
@@ -83,7 +84,8 @@ public static class ExtraBoardLayout
     private static SceneObject CellPanel(UiBuilder root, ExtraBoardsMgr board) =>
         root.Image("PanelInfo", Rects.At(TextAnchor.UpperRight, 800, 250, x: -20, y: -80), color: PanelColour, children: p =>
         {
-            board.panelType = p.Text("Type", "", Rects.Top(44, y: -10, left: 20), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+            board.panelType = p.Text("Type", "", Rects.Top(44, y: 10, left: 20), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+            p.Button("CloseButton", "×", Rects.At(TextAnchor.UpperRight, 48, 48, x: -6, y: -6), () => board.DeselectScrollRect(), UnitScreens.Face(0));
             for (var j = 0; j < 5; j++)
             {
                 var slot = j;
@@ -91,7 +93,7 @@ public static class ExtraBoardLayout
                 {
                     n.Image("Frame", Rects.Fill()).CatchesTaps(false);
                     n.Image("Icon", Rects.Centre(72, 72)).CatchesTaps(false);
-                    n.Text("Num", "", Rects.At(TextAnchor.LowerRight, 60, 30, x: -4, y: 2), size: 20f, align: TextAnchor.MiddleRight, color: Color.White);
+                    n.Text("Num", "", Rects.At(TextAnchor.LowerRight, 60, 30, x: -4, y: 2), size: 22f, align: TextAnchor.MiddleRight, color: new Color(0.1f, 0.1f, 0.15f));
                 });
                 board.NeedItem.Add(need.Object);
             }
@@ -102,7 +104,7 @@ public static class ExtraBoardLayout
     private static Label Gauge(UiBuilder p, string name, string caption, int row)
     {
         Label value = null!;
-        p.Rect(name, Rects.Top(56, y: -row * 62), g =>
+        p.Rect(name, Rects.Top(56, y: row * 62), g =>
         {
             g.Text("Caption", caption, Rects.Left(80), size: 20f, align: TextAnchor.MiddleLeft, color: Dim);
             value = g.Text("Value", "", Rects.Fill(left: 80), size: 24f, align: TextAnchor.MiddleRight, color: Color.White);
@@ -113,7 +115,7 @@ public static class ExtraBoardLayout
     private static SceneObject Window(UiBuilder root, string name, string title, Action close, Action<UiBuilder> body) =>
         root.Image(name, Rects.Centre(800, 560), color: PanelColour, children: w =>
         {
-            w.Text("Title", title, Rects.Top(60, y: -6), size: 28f, color: Color.White);
+            w.Text("Title", title, Rects.Top(60, y: 6), size: 28f, color: Color.White);
             body(w);
             w.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerCenter, 220, 60, y: 20), close, UnitScreens.Face(0));
         }).Object.Let(o => o.SetActive(false));

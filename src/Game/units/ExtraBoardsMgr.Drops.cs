@@ -39,7 +39,7 @@ public sealed partial class ExtraBoardsMgr
         {
             if (!row.enable) continue;
             var position = at++;
-            UiBuilder.Under(list, GameTheme.Look, ui => ui.Image("ItemCell" + position, Rects.Top(64, y: -position * 70), color: new Engine.Rendering.Color(0.13f, 0.16f, 0.24f), children: cell =>
+            UiBuilder.Under(list, GameTheme.Look, ui => ui.Image("ItemCell" + position, Rects.Top(64, y: position * 70), color: new Engine.Rendering.Color(0.13f, 0.16f, 0.24f), children: cell =>
             {
                 var item = cell.Add<ItemListItem>();
                 item.imageIcon = cell.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 56, 56, x: 8));

@@ -96,12 +96,33 @@ public sealed partial class ExtraBoardsMgr : ManagerBase
             var piece = TrainingPiece.Make(content!.Object, "Piece" + i, CellPosition(Position[i], size));
             piece.initialize(this);
             var k = IconOf(boards!.cell![i].affect);
-            piece.SetIcons(k < iconSprites.Length ? iconSprites[k] : null, k < graySprites.Length ? graySprites[k] : null);
+            piece.SetIcons(k < iconSprites.Length ? iconSprites[k] : null, k < graySprites.Length ? graySprites[k] : null, Tints[k], ShortOf(boards.cell[i].affect));
             pieces.Add(piece);
         }
         pieces[0].SetGetted(true);
         pieces[0].SetEnable(true);
     }
+
+    // The icon colours by icon index: battle parameters 1 to 7, skills 9, pictures 12, the rest 0.
+    private static readonly Color[] Tints =
+    [
+        new(0.45f, 0.45f, 0.55f), new(0.85f, 0.3f, 0.3f), new(0.9f, 0.55f, 0.2f), new(0.3f, 0.55f, 0.9f), new(0.3f, 0.75f, 0.5f),
+        new(0.6f, 0.4f, 0.85f), new(0.85f, 0.75f, 0.25f), new(0.3f, 0.75f, 0.75f), new(0.5f, 0.5f, 0.5f), new(0.8f, 0.35f, 0.65f),
+        new(0.5f, 0.5f, 0.5f), new(0.5f, 0.5f, 0.5f), new(0.95f, 0.6f, 0.75f),
+    ];
+
+    /// <summary>A cell's effect in a word, for cells without effect pictures.</summary>
+    public static string ShortOf(Affect? affect) => affect?.target switch
+    {
+        eTargetParameter.BattlePerameter => affect.battleTarget switch
+        {
+            eBattleParameter.buff_status_maxHp => "HP", eBattleParameter.buff_status_atk => "ATK", eBattleParameter.buff_status_def => "DEF",
+            eBattleParameter.buff_status_agi => "回避", eBattleParameter.buff_status_dps => "速度", eBattleParameter.buff_status_critical => "会心",
+            eBattleParameter.buff_status_lucky => "運", _ => "",
+        },
+        eTargetParameter.Skill => "技", eTargetParameter.Graphic => "覚醒", eTargetParameter.AlbumVoice => "声", eTargetParameter.CharacterStory => "話",
+        eTargetParameter.LimitBreak => "限界", eTargetParameter.TensionRate => "TG", _ => "",
+    };
 
     /// <summary>The icon of a cell's effect: battle parameters by their step, skills 9, pictures 12, else 0.</summary>
     public static int IconOf(Affect? affect) => affect?.target switch

@@ -341,6 +341,36 @@ public sealed class GuardianTrainingManager : ManagerBase
         if (!isSubMenu) Close();
     }
 
+    /// <summary>Hides or shows the interface, the figure moving to make room.</summary>
+    public void UIHide(bool isHide)
+    {
+        if (UICanvas is null || UICanvas.ActiveSelf != isHide) return;
+        if (isHide) SoundUtil.SseClickOk();
+        else SoundUtil.SseClickNg();
+        if (unitCanvas?.Transform is RectTransform figure) figure.AnchoredPosition = new System.Numerics.Vector2(isHide ? HideX : NotHideX, figure.AnchoredPosition.Y);
+        UICanvas.SetActive(!isHide);
+    }
+
+    public const float HideX = 0f, NotHideX = -292f;
+
+    /// <summary>The guardian item shop, coming back to this screen, whose rows are rebuilt then.</summary>
+    public void OpenShop()
+    {
+        SoundUtil.SseClickOk();
+        isShop = true;
+        ChildManager.GetGameObject<ShopManager>("ShopManager")?.OpenGuardianItemShop(Object, Menu);
+    }
+
+    public bool isShop;
+
+    protected override void OnEnable()
+    {
+        UnitScreenBg.Set(HomeBg.MgrMode.GuardianTraining);
+        if (!isShop || guardianIndex < 0) return;
+        isShop = false;
+        SetItemList();
+    }
+
     private static void Set(Label? label, long value)
     {
         if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);

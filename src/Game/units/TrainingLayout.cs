@@ -25,13 +25,13 @@ public static class TrainingLayout
             root.Image("Back", Rects.Fill(), color: UnitScreens.ScreenColour);
             t.displayCtrl = root.Rect("Display", Rects.Fill(), d =>
             {
-                d.Text("Title", "自主練", Rects.Top(70, y: -10), size: 34f, color: Color.White);
+                d.Text("Title", "自主練", Rects.Top(70, y: 10), size: 34f, color: Color.White);
                 for (var i = 0; i < TrainingManager.maxSlots; i++) t.listSlots.Add(Slot(d, t, i));
                 d.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), () => t.CloseWithSound(), UnitScreens.Face(0));
             }).Object;
             t.trainingMenu = root.Image("TrainingMenu", Rects.Centre(900, 600), color: PanelColour, children: m =>
             {
-                m.Text("Title", "自主練の場所", Rects.Top(60, y: -6), size: 28f, color: Color.White);
+                m.Text("Title", "自主練の場所", Rects.Top(60, y: 6), size: 28f, color: Color.White);
                 t.trainingMenuContent = m.Rect("Content", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object;
                 m.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerCenter, 220, 60, y: 20), () => t.CloseTrainingMenu(), UnitScreens.Face(0));
             }).Object.Let(o => o.SetActive(false));
@@ -41,8 +41,14 @@ public static class TrainingLayout
                 {
                     p.Add<DialogCenterBase>();
                     p.Text("Unit", "", Rects.Top(44), size: 24f, color: Color.White);
-                    p.Text("Message", "", Rects.Top(70, y: -48), size: 20f, color: Color.White);
-                    p.Rect("Items", Rects.Fill(top: 130, bottom: 10));
+                    p.Text("Message", "", Rects.Top(70, y: 48), size: 20f, color: Color.White);
+                    p.Rect("Items", Rects.Fill(top: 130, bottom: 10, right: 180));
+                    // The shop leaves through the dialog's No, whose handler then opens the shop.
+                    p.Button("ShopButton", "ショップ", Rects.At(TextAnchor.LowerRight, 160, 56, y: 10), () =>
+                    {
+                        t.ChangeEventToShop();
+                        t.startDialog!.GetComponent<DialogCenterBase>()?.btnLeft?.OnClick.Invoke();
+                    }, UnitScreens.Face(2));
                 }).Object;
                 t.confirmFinish = panels.Rect("TrainingConfirmFinish", Rects.Size(660, 300), p =>
                 {
@@ -55,7 +61,7 @@ public static class TrainingLayout
             }).Hidden();
             t.resultDialog = root.Image("TrainingResultDialog", Rects.Centre(860, 560), color: PanelColour, children: r =>
             {
-                r.Text("Title", "自主練完了", Rects.Top(60, y: -6), size: 30f, color: Color.White);
+                r.Text("Title", "自主練完了", Rects.Top(60, y: 6), size: 30f, color: Color.White);
                 r.Text("Unit", "", Rects.At(TextAnchor.UpperLeft, 600, 44, x: 40, y: -80), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
                 r.Text("Level", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 40, y: -140), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
                 r.Text("NextExp", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 360, y: -140), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
@@ -82,8 +88,8 @@ public static class TrainingLayout
             slot = s.Add<TrainingSlot>();
             slot.indexSlot = i;
             slot.manager = t;
-            slot.placeImg = s.Image("Place", Rects.Top(120, y: -10, left: 10, right: 10), color: new Color(0.25f, 0.35f, 0.3f));
-            slot.textPlace = s.Text("PlaceName", "", Rects.Top(40, y: -135), size: 22f, color: Color.White);
+            slot.placeImg = s.Image("Place", Rects.Top(120, y: 10, left: 10, right: 10), color: new Color(0.25f, 0.35f, 0.3f));
+            slot.textPlace = s.Text("PlaceName", "", Rects.Top(40, y: 135), size: 22f, color: Color.White);
             slot.figure = s.Image("Figure", Rects.Centre(140, 140, y: 20));
             slot.textUnit = s.Text("UnitName", "", Rects.Bottom(40, y: 150), size: 18f, color: Dim);
             slot.textTime = s.Text("Time", "", Rects.Bottom(50, y: 100), size: 34f, color: Color.White);
@@ -116,7 +122,7 @@ public static class TrainingLayout
             if (!XmlTimeLimit.InPeriod(row.timeLimit, 0)) continue;
             var position = at++;
             var training = row;
-            UiBuilder.Under(content, GameTheme.Look, ui => ui.Image("TrainingMenuItem" + training.index, Rects.Top(96, y: -position * 104), color: new Color(0.13f, 0.16f, 0.24f), children: r =>
+            UiBuilder.Under(content, GameTheme.Look, ui => ui.Image("TrainingMenuItem" + training.index, Rects.Top(96, y: position * 104), color: new Color(0.13f, 0.16f, 0.24f), children: r =>
             {
                 r.Text("Title", training.name, Rects.At(TextAnchor.UpperLeft, 360, 44, x: 16, y: -6), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
                 r.Text("Time", MenuTime(training.duration), Rects.At(TextAnchor.LowerLeft, 200, 40, x: 16, y: 6), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
@@ -158,7 +164,7 @@ public static class TrainingLayout
             UiBuilder.Under(items, GameTheme.Look, ui =>
             {
                 Button button = null!;
-                button = ui.Button("UseItem" + position, row.name + "  ×" + use.count.ToString(CultureInfo.InvariantCulture), Rects.Top(56, y: -position * 62), () =>
+                button = ui.Button("UseItem" + position, row.name + "  ×" + use.count.ToString(CultureInfo.InvariantCulture), Rects.Top(56, y: position * 62), () =>
                 {
                     if (use.Select()) button.Object.GetComponent<Image>()!.Color = use.selected ? new Color(1f, 0.85f, 0.3f) : Color.White;
                 }, UnitScreens.Face(2));

@@ -13,7 +13,7 @@ public sealed class TrainingPiece : Component
     public ExtraBoardsMgr? mgr;
     public SceneObject? gettedIcon, enableView, disableView;
     public Image? enableImg, disableImg;
-    public Label? text;
+    public Label? text, kindText, greyKindText;
     public Button? button;
     public int index = -1;
 
@@ -24,11 +24,16 @@ public sealed class TrainingPiece : Component
         UiBuilder.Under(content, GameTheme.Look, ui => ui.Button(name, "", Rects.Centre(120, 120, position.X, position.Y), null, UnitScreens.Face(2), cell =>
         {
             piece = cell.Add<TrainingPiece>();
-            piece.enableView = cell.Rect("Enables", Rects.Fill(), e => piece.enableImg = e.Image("Icon", Rects.Centre(84, 84)).CatchesTaps(false)).Object;
+            piece.enableView = cell.Rect("Enables", Rects.Fill(), e =>
+            {
+                piece.enableImg = e.Image("Icon", Rects.Centre(84, 84)).CatchesTaps(false);
+                piece.kindText = e.Text("Kind", "", Rects.Centre(110, 60), size: 30f, color: Color.White).CatchesTaps(false);
+            }).Object;
             piece.disableView = cell.Image("Disables", Rects.Fill(), color: new Color(0.1f, 0.1f, 0.12f, 0.85f), children: d =>
             {
                 piece.disableImg = d.Image("Icon", Rects.Centre(84, 84)).CatchesTaps(false);
-                piece.text = d.Text("Text", "", Rects.Bottom(30, y: 4), size: 18f, color: Color.White);
+                piece.greyKindText = d.Text("Kind", "", Rects.Centre(110, 50, y: 14), size: 26f, color: new Color(0.6f, 0.6f, 0.65f)).CatchesTaps(false);
+                piece.text = d.Text("Text", "", Rects.Bottom(40, y: 8), size: 24f, color: Color.White).CatchesTaps(false);
             }).CatchesTaps(false).Object;
             piece.gettedIcon = cell.Text("GetIcon", "✔", Rects.At(TextAnchor.UpperRight, 40, 40, x: -4, y: -4), size: 30f, color: new Color(0.4f, 1f, 0.5f)).Object;
         }));
@@ -50,10 +55,21 @@ public sealed class TrainingPiece : Component
         }
     }
 
-    public void SetIcons(Sprite? open, Sprite? grey)
+    /// <summary>The cell's effect icons; without pictures the icon is the effect's colour and short name.</summary>
+    public void SetIcons(Sprite? open, Sprite? grey, Color tint, string kind)
     {
-        if (enableImg is not null) enableImg.Sprite = open;
-        if (disableImg is not null) disableImg.Sprite = grey;
+        if (enableImg is not null)
+        {
+            enableImg.Sprite = open;
+            enableImg.Color = open is null ? tint : Color.White;
+        }
+        if (disableImg is not null)
+        {
+            disableImg.Sprite = grey;
+            disableImg.Color = grey is null ? new Color(0.3f, 0.3f, 0.33f) : Color.White;
+        }
+        if (kindText is not null) kindText.Text = open is null ? kind : "";
+        if (greyKindText is not null) greyKindText.Text = grey is null ? kind : "";
     }
 
     public void SetGetted(bool getted) => gettedIcon?.SetActive(getted);

@@ -9,7 +9,7 @@ namespace Brenik.TamsineVesk;
 /// <summary>The layouts of the feeding window (a panel of the unit detail) and of guardian training.</summary>
 public static class UnitGrowthLayout
 {
-    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 0.98f);
+    private static readonly Color Panel = new(0.08f, 0.1f, 0.16f, 1f);
     private static readonly Color Dim = new(0.75f, 0.78f, 0.88f);
 
     public static UnitPresent BuildPresent(UiBuilder root, UnitDetailManager detail)
@@ -19,7 +19,7 @@ public static class UnitGrowthLayout
         {
             present = p.Add<UnitPresent>();
             present.unitDetailManager = detail;
-            p.Text("Title", "育成", Rects.Top(70, y: -10), size: 34f, color: Color.White);
+            p.Text("Title", "育成", Rects.Top(70, y: 10), size: 34f, color: Color.White);
             present.goName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 500, 44, x: 40, y: -90), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
             present.goLevel = Value(p, "Lv", 0);
             present.goLevelNextExp = Value(p, "次のLvまで", 1);
@@ -55,7 +55,7 @@ public static class UnitGrowthLayout
             g.unitCanvas = root.Image("Figure", Rects.At(TextAnchor.MiddleLeft, 420, 420, x: 40), color: Color.White).Object;
             g.UICanvas = root.Rect("UI", Rects.Fill(), ui =>
             {
-                ui.Text("Title", GuardianTrainingManager.Title, Rects.Top(70, y: -10), size: 34f, color: Color.White);
+                ui.Text("Title", GuardianTrainingManager.Title, Rects.Top(70, y: 10), size: 34f, color: Color.White);
                 g.goName = ui.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 420, 44, x: 40, y: -90), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
                 g.goLevel = Value(ui, "Lv", 0);
                 g.goMaxLevel = Value(ui, "最大Lv", 1);
@@ -70,8 +70,11 @@ public static class UnitGrowthLayout
                 g.skinChangeButton = skin.Object;
                 g.skinChangeButtonText = UnitScreens.LabelOf(skin) ?? skin.Object.AddChildLabel();
                 g.relyButton = ui.Button("RelyButton", "おまかせ強化", Rects.At(TextAnchor.LowerRight, 260, 64, x: -320, y: 24), () => g.LeaveThingsUpOpen(), UnitScreens.Face(1)).Object;
+                ui.Button("ShopButton", "ショップ", Rects.At(TextAnchor.LowerRight, 200, 64, x: -600, y: 24), () => g.OpenShop(), UnitScreens.Face(2));
                 ui.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 24), () => g.CloseWithSe(), UnitScreens.Face(0));
             }).Object;
+            // Outside the interface, so that it brings a hidden interface back.
+            root.Button("HideButton", "表示切替", Rects.At(TextAnchor.UpperRight, 180, 56, x: -40, y: -20), () => g.UIHide(g.UICanvas!.ActiveSelf), UnitScreens.Face(2));
             root.Rect("WindowRestore", Rects.Fill(), restore =>
             {
                 g.windowRestore = restore.Node;

@@ -15,7 +15,7 @@ public static class UnitPresentRows
     public static UnitPresentItem Make(SceneObject column, string name, int position)
     {
         UnitPresentItem row = null!;
-        UiBuilder.Under(column, GameTheme.Look, ui => ui.Image(name, Rects.Top(RowHeight - 6, y: -position * RowHeight), color: new Color(0.13f, 0.16f, 0.24f), children: r =>
+        UiBuilder.Under(column, GameTheme.Look, ui => ui.Image(name, Rects.Top(RowHeight - 6, y: position * RowHeight), color: new Color(0.13f, 0.16f, 0.24f), children: r =>
         {
             row = r.Add<UnitPresentItem>();
             row.imageIcon = r.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 56, 56, x: 8)).CatchesTaps(false);

@@ -41,6 +41,8 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         road.WaitForHome();
         var detail = OpenDetail(road, 0);
         var expBefore = rig.Hub.unit.data.unitList[0].exp;
+        static int Sent() => HomeRig.Lines.Count(l => l.Contains("/api/PresentUnit", StringComparison.Ordinal));
+        var sentBefore = Sent();
 
         road.Tap(Child(detail, "Growth/PresentButton"));
         var present = detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!;
@@ -57,7 +59,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         var unit = rig.Hub.unit.data.unitList[0];
         Assert.Equal(expBefore + 200, unit.exp);
         Assert.Equal(50, unit.trust);
-        Assert.Equal(1, HomeRig.Lines.Count(l => l.Contains("/api/PresentUnit", StringComparison.Ordinal)));
+        Assert.Equal(sentBefore + 1, Sent()); // one request for every tap
 
         detail.SelectTabButton(UnitDetailManager.TabName.Guardian);
         road.Tap(Child(detail, "GuardianInfo/GuardianTrainingButton"));
@@ -117,12 +119,14 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.True(training.listSlots[1].unlocked);
         Assert.False(training.listSlots[2].unlocked);
 
+        DataMgr.Preference!.data.LocalNotification = true;
         road.Tap(training.listSlots[0].buttonAssign!);
         road.Tap(training.trainingMenuContent!.FindChild("TrainingMenuItem0/Select")!.GetComponent<Button>()!);
         road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![2]);
         road.Answer(TrainingManager.TITLE_START, Window.ButtonLayout.Right);
         Assert.Equal(0, training.listSlots[0].trainingIndex);
         Assert.Equal("00:01", training.listSlots[0].textTime!.Text);
+        Assert.Equal((0, 60), training.scheduledNotices[^1]); // slot 0's notice, id 2
         Assert.Contains(2, rig.Hub.user.data.trainingUnitList);
         Assert.DoesNotContain(rig.Hub.user.partyData.list, p => p.unit.Contains(2)); // out of every party
 
@@ -137,12 +141,48 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(expBefore + 500, rig.Hub.unit.data.unitList[2].exp);
         Assert.DoesNotContain(2, rig.Hub.user.data.trainingUnitList);
         Assert.Equal(-1, training.listSlots[0].unitIndex);
+        Assert.Empty(training.cancelledNotices); // a normal finish leaves the notice to come
 
         await rig.RestartServerAsync();
         rig.Restart();
         new UnitsRoad(rig).WaitForHome();
         Assert.True(rig.Hub.unit.data.unitList[0].extraBoard[2]);
         Assert.Equal(expBefore + 500, rig.Hub.unit.data.unitList[2].exp);
+    }
+
+    [Fact]
+    public async Task A_materials_drop_places_are_searched_and_a_playable_one_leads_to_its_stage()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var road = new UnitsRoad(rig);
+        road.WaitForHome();
+        var detail = OpenDetail(road, 0);
+        road.Tap(Child(detail, "Growth/ExtraBoardButton"));
+        var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
+
+        road.Tap(board.pieces[6]);
+        road.Tap(board.NeedItem[0].GetComponent<Button>()!); // the material that drops nowhere
+        road.Tap(board.ItemInfo!.FindChild("DropPlaceButton")!.GetComponent<Button>()!);
+        road.Answer("取得不能", Window.ButtonLayout.Center);
+        Assert.False(board.dropListView!.ActiveSelf);
+
+        road.Tap(board.rejector!.GetComponent<Button>()!);
+        road.Tap(board.panelInfo!.FindChild("CloseButton")!.GetComponent<Button>()!);
+        road.Tap(board.pieces[3]);
+        road.Tap(board.NeedItem[1].GetComponent<Button>()!); // material 0, dropped in battles
+        Assert.Contains("個必要 / 10個所持", board.ItemNeeds!.Text);
+        road.Tap(board.ItemInfo!.FindChild("DropPlaceButton")!.GetComponent<Button>()!);
+        rig.StepUntil(() => board.dropListView!.ActiveSelf, 2000);
+
+        Assert.Equal(["BattleList 0", "BattleList 2", "BattleList 3"], board.sentListRequests);
+        var entries = board.dropListScrollView!.GetComponentsInChildren<DropPlaceButton>();
+        var playable = entries.First(e => e.button is not null);
+        Assert.Contains(entries, e => e.button is null && e.miscText!.Text.Length > 0);
+        road.Tap(playable.button!);
+        var list = road.Screen<BattleListManager>("BattleListManager");
+        Assert.True(list.Object.ActiveInHierarchy);
+        Assert.False(board.Object.ActiveInHierarchy);
     }
 
     private sealed class ShiftedClock : TimeProvider

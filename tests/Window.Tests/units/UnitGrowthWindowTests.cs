@@ -36,28 +36,38 @@ public class UnitGrowthWindowTests
         {
             var shot = WindowTestSupport.ScreenshotPath("growth-" + shown.ToString().ToLowerInvariant());
             var settled = 0;
+            var road = new Window.Tests.Client.TitleTapper();
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 5000 })
             {
                 Started = runtime => runtime.InputRead += () =>
                 {
                     AcceptDownload();
+                    road.Step();
                     DismissMissingContent();
                 },
                 EachFrame = save =>
                 {
                     if (!reached)
                     {
-                        reached = Step(shown);
+                        try
+                        {
+                            reached = Step(shown);
+                        }
+                        catch (Exception e)
+                        {
+                            _failure ??= e.ToString();
+                        }
                         return false;
                     }
-                    if (++settled < 60) return false;
+                    PassPopups();
+                    if (++settled < 60 || SceneObject.FindAll<SystemTutorialInfo>().Any(h => h.IsAlive)) return false;
                     save(shot);
                     return true;
                 },
             }.Run();
 
             Assert.Equal(0, code);
-            Assert.True(reached, "the growth screen was not reached");
+            Assert.True(reached, $"the growth screen was not reached (stage {_stage}, {_failure})");
             var image = Raylib_cs.Raylib.LoadImage(shot);
             try
             {
@@ -81,6 +91,7 @@ public class UnitGrowthWindowTests
 
     private int _wait;
     private int _stage;
+    private string? _failure;
 
     private sealed class ShiftedClock : TimeProvider
     {
@@ -166,12 +177,12 @@ public class UnitGrowthWindowTests
         if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(n => n.IsAlive && n.Object.ActiveInHierarchy && n.touchScreen is { ActiveSelf: true }) is { } notice
             && !notice.touched)
             notice.Touchhed();
-        // A screen's first help pop-up is read and closed, as the player would.
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        if (canvas is null) return;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            if (canvas.GetChild(i).GetComponent<Brenik.TamsineVesk.Home.SystemTutorialInfo>() is { IsAlive: true } help && help.Object.ActiveInHierarchy)
-                help.Object.SetActive(false);
+        // A screen's first help pop-up is paged to its end and closed, as the player would.
+        if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is { tutorialScroll: { } pages } help)
+        {
+            if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
+            else if (help.buttonClose is { ActiveSelf: true }) help.Close();
+        }
     }
 
     private static void DismissMissingContent()
