@@ -49,8 +49,8 @@ public sealed class HomeContent : IDisposable
 internal sealed class HomeRig : IAsyncDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
-    /// <summary>The longest a wait may take in all, downloads included.</summary>
-    private static readonly TimeSpan WireLimit = TimeSpan.FromMinutes(4);
+    /// <summary>The longest a wait may spend on running transfers, whose frames are not counted.</summary>
+    private static readonly TimeSpan WireLimit = TimeSpan.FromMinutes(10);
 
     /// <summary>The servers' log lines of this run.</summary>
     public static readonly System.Collections.Concurrent.ConcurrentQueue<string> Lines = new();
@@ -121,15 +121,23 @@ internal sealed class HomeRig : IAsyncDisposable
     /// closes it before touching the screen under it.</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 20000, Func<string>? what = null)
     {
-        var wire = System.Diagnostics.Stopwatch.StartNew();
+        var wire = new System.Diagnostics.Stopwatch();
         for (var frame = 0; (AutoPlay && HelpOpen()) || !done();)
         {
             Assert.True(frame < maxFrames && wire.Elapsed < WireLimit, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}' " +
                 $"(download running {FM.Instance?.isRunning}, dialog '{OpenDialogTitle()}'{(what is null ? "" : "; " + what())}).");
             // A download runs on the wire: its frames give the transfer a moment and are not counted, so that a slow
             // machine's transfers do not use up the budget of the screens' own frames.
-            if (FM.Instance is { isRunning: true } && string.IsNullOrEmpty(OpenDialogTitle())) Thread.Sleep(frame % 8 == 0 ? 1 : 0);
-            else frame++;
+            if (FM.Instance is { isRunning: true } && string.IsNullOrEmpty(OpenDialogTitle()))
+            {
+                wire.Start();
+                Thread.Sleep(frame % 8 == 0 ? 1 : 0);
+            }
+            else
+            {
+                wire.Stop();
+                frame++;
+            }
             AcceptDownload();
             if (AutoPlay) PlayTheRoad();
             if (PassHomePopups) PassPopups();
