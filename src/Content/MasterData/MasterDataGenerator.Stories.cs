@@ -162,18 +162,21 @@ public sealed partial class MasterDataGenerator
         }));
     }
 
+    // A place of 60 s, one of an hour and one of two hours, and one outside its window.
     private void MakeTraining()
     {
-        Write("training/TrainingList.xml", Rows(3, t => new TrainingXmlData.Training
+        int[] durations = [60, 3600, 7200, 5400];
+        string[] names = ["素振り", "山ごもり", "滝行", "夜間訓練"];
+        Write("training/TrainingList.xml", Rows(durations.Length, t => new TrainingXmlData.Training
         {
-            index = t, name = $"訓練{t + 1}", duration = 3600 * (t + 1), money = [100 * (t + 1), 200 * (t + 1)], exp = 500 * (t + 1), drop = t,
-            item = Ref(eCategory.Use, 0), enable = true, timeLimit = Always(),
+            index = t, name = names[t], duration = durations[t], money = [100 * (t + 1)], exp = 500 * (t + 1), drop = t % 3,
+            item = Ref(eCategory.Use, 0), enable = true, timeLimit = t == 3 ? Past() : Always(),
         }));
         Write("training/TrainingDropList.xml", Rows(3, t => new TrainingXmlData.TrainingDropList
         {
             trainingDrop = Rows(3, d => new TrainingXmlData.TrainingDropList.TrainingDrop
             {
-                index = d, group = t, groupIndex = d, item = Ref(eCategory.Potential, d % _scale.ItemsPerKind), dropPer = 30, chest = eChest.None,
+                index = d, group = t, groupIndex = d, item = Ref(eCategory.Potential, d % _scale.ItemsPerKind), dropPer = d == 0 ? 100 : 30, chest = eChest.None,
             }),
         }));
     }

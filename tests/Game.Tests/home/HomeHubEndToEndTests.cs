@@ -1,3 +1,5 @@
+using Brenik;
+using Brenik.Common.Data;
 using Brenik.Common;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -179,6 +181,19 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             view.closeView();
             rig.Host.Step(2);
         }
+        // The contact entry fills the form through the server; the transfer entry opens the bridge's registration page.
+        ui.Click(sub.Object.FindChild("Entries/Contact")!);
+        var web = ChildManager.GetGameObject<WebView>("WebViewManager")!;
+        rig.StepUntil(() => web.uni?.Page is { Title: "お問い合わせ" });
+        Assert.Contains("お問い合わせ番号：" + UserAuth.instance!.Prefs!.GetString(AccountPrefs.TagNameKey), string.Join("\n", web.uni!.Page!.Blocks.Select(b => b.PlainText)));
+        web.closeView();
+        rig.Host.Step(2);
+        Assert.Null(sub.Object.GetComponent<UserSupport>());
+        ui.Click(sub.Object.FindChild("Entries/TransportData")!);
+        rig.Host.Step(3);
+        Assert.StartsWith(BuildSettings.Current.BridgeBaseUrl + "/ntv/204/reg/top?type=2&UUID=", sub.LastPage);
+        web.closeView();
+        rig.Host.Step(2);
         ui.Click(sub.Object.FindChild("BackButton")!);
         rig.Host.Step(2);
         Assert.True(home.Object.ActiveSelf);
@@ -242,9 +257,9 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "13:ShopManager"], opened);
         Assert.Equal(HomeManager.ShopMode.Palvane, home.LastShopMode);
 
-        // The chat list (its button stays hidden): a player who holds no chat sees an empty list.
+        // The chat list: the home character's received chat that is not yet read.
         home.OpenChatList();
-        Assert.Empty(home.homeChatList!.Listed);
+        Assert.Equal(["chat_yui_01"], home.homeChatList!.Listed.Select(c => c.filename));
         Assert.Equal("Title", Answer(rig, new UiDriver(rig.Host)));
         Assert.Same(home.parentHomeChatList, home.homeChatList.Object.Parent);
     }

@@ -21,7 +21,8 @@ public sealed class HomeContent : IDisposable
     public HomeContent()
     {
         Root = Path.Combine(Path.GetTempPath(), "home-tests-" + Guid.NewGuid().ToString("N"));
-        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder });
+        // The scripts scrambled with the pass phrase the client of the tests unscrambles them with.
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, ScriptPassPhrase = Game.Tests.frame.TestSettings.Values.ScriptPassPhrase });
     }
 
     public string Root { get; }
