@@ -331,7 +331,7 @@ public sealed partial class StoryListManager : ManagerBase
     public void SlideInLeftImage(string filename)
     {
         if (rectLeftImage is null || imageLeft is null || string.IsNullOrEmpty(filename)) return;
-        var sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_LEFTIMAGE_NAME, filename.ToLowerInvariant());
+        var sprite = LeftPicture(filename);
         if (sprite is null) return;
         imageLeft.Sprite = sprite;
         rectLeftImage.Object.SetActive(true);
@@ -339,6 +339,14 @@ public sealed partial class StoryListManager : ManagerBase
         _leftImageX ??= rectLeftImage.LocalPosition.X;
         rectLeftImage.LocalPosition = rectLeftImage.LocalPosition with { X = _leftImageX.Value - 1280f };
         rectLeftImage.TweenLocalMoveX(_leftImageX.Value, IN_ANIME_LEFTIMAGE_DURATION).SetEase(Ease.InQuad);
+    }
+
+    /// <summary>A picture of the left-pictures bundle by its lower-cased name; none when the download list does not
+    /// hold the bundle, so a content without the pictures shows the lists without them rather than a caution.</summary>
+    public static Sprite? LeftPicture(string name)
+    {
+        if (Brenik.FileManager.FileManager.Instance is { } files && !files.IsListedBundle(AB_LEFTIMAGE_NAME)) return null;
+        return DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_LEFTIMAGE_NAME, name.ToLowerInvariant());
     }
 
     public void HideLeftImage() => rectLeftImage?.Object.SetActive(false);
