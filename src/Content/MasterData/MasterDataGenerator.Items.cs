@@ -340,6 +340,9 @@ public sealed partial class MasterDataGenerator
     private static string MissionText(int type, int i) => type switch
     {
         0 => "ログインする",
+        1 => $"クエストを{(i + 1) * 3}回クリアする",
+        13 => $"クエストを累計{(i + 1) * 3}回クリアする",
+        14 => $"ストーリーを{(i + 1) * 3}話読む",
         < 6 => $"デイリー目標{type}を{(i + 1) * 3}回達成する",
         < 12 => $"ウィークリー目標{type}を{(i + 1) * 3}回達成する",
         _ => $"目標{type}を{(i + 1) * 3}回達成する",

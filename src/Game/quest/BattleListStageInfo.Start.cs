@@ -5,6 +5,7 @@ using Brenik.TamsineVesk.Data;
 using Brenik.TamsineVesk.Home;
 using Brenik.Util;
 using Engine;
+using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
@@ -234,16 +235,41 @@ public sealed partial class BattleListStageInfo
         else AskIAPShop(Object);
     }
 
+    /// <summary>The LP dialog's item button: an alert "LPの回復" listing every drink item held, in table order; a tap
+    /// on one refills LP with it and closes the list.</summary>
     public void OpenRecoverItemList()
     {
         var hub = DataMgr.Instance;
-        var drink = hub?.itemData?.listDrinkItemMenu?.Find(row => row.enable && row.price is { } p && hub.item.GetNum(p.category, p.id) > 0);
-        if (drink is null)
+        var drinks = new List<(ItemXmlData.ItemMenuData Row, long Held)>();
+        foreach (var row in hub?.itemData?.listDrinkItemMenu ?? [])
+            if (row.enable && row.price is { } p && hub!.item.GetNum(p.category, p.id) is > 0 and var held) drinks.Add((row, held));
+        if (drinks.Count == 0)
         {
             Window.Dialog.Alert(Object, TITLE_LP_RECOVER, "回復アイテムを持っていません");
             return;
         }
-        RecoverLP(Object, 1, drink.index, null);
+        SceneObject panel = null!;
+        UiBuilder.Under(Object, GameTheme.Look, ui => panel = ui.Rect("BattleListRecoverLPUseItem", Rects.Size(560, drinks.Count * 84), list =>
+        {
+            for (var i = 0; i < drinks.Count; i++)
+            {
+                var (row, held) = drinks[i];
+                list.Button("Drink" + row.index, DrinkText(row.comment, held), Rects.Top(76, y: i * 84), () =>
+                    RecoverLP(Object, 1, row.index, () => CloseDrinkList(panel)));
+            }
+        }).Object);
+        QuestLook.DarkenButtons(panel, GameTheme.Look);
+        Window.Dialog.Alert(Object, TITLE_LP_RECOVER, "", "", panel, PrjCfg.WindowButtonType.Close, Object);
+    }
+
+    /// <summary>A drink row's text: the comment broken after its fifth character when longer, then "×" and the count.</summary>
+    public static string DrinkText(string comment, long held) =>
+        (comment.Length > 5 ? comment[..5] + "\n" + comment[5..] : comment) + "　×" + held;
+
+    // The list closes as its own button would, once the refill has answered.
+    private static void CloseDrinkList(SceneObject panel)
+    {
+        if (panel.IsAlive && panel.GetComponentInParent<FitWindow>() is { } window) window.OnClickNext("Center");
     }
 
     public static long Stones(DataMgr hub) => hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1);

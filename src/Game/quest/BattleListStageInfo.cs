@@ -209,6 +209,21 @@ public sealed partial class BattleListStageInfo : Component
         for (var i = 0; i < missionTexts.Count; i++) missionTexts[i].Text = "※ミッションはありません";
         CreateItemMenu(continuable);
         UpdateSupportInfo();
+        if (!TutorialFinished) ShowTutorialMessage("TUT_03");
+    }
+
+    // The tutorial's guide explains the briefing of its story battle; a window that cannot be made lets the briefing go on.
+    private void ShowTutorialMessage(string label)
+    {
+        try
+        {
+            var window = Home.TutorialMessageWindow.Make(Object);
+            StartRoutine(window.ShowMessage(null, label, null));
+        }
+        catch (InvalidOperationException e)
+        {
+            Engine.Log.Warning($"The tutorial message '{label}' cannot be shown ({e.Message}).");
+        }
     }
 
     private void BeginFill()

@@ -9,7 +9,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.Tweens;
 using Engine.Ui;
-using System.Numerics;
 
 namespace Brenik.TamsineVesk;
 
@@ -70,6 +69,7 @@ public sealed partial class StoryListManager : ManagerBase
     public static bool IsTutorial => DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished;
 
     private bool _helpPending;
+    private float? _leftImageX;
 
     // The tutorial scene holds a reduced list of one button: the open episode.
     private bool IsReduced => mainStory is null;
@@ -159,7 +159,11 @@ public sealed partial class StoryListManager : ManagerBase
         for (var i = 0; i < listCategoryHeaderText.Count; i++)
         {
             var selected = i == indexCategory;
-            if (i < listCategoryButtonImage.Count) listCategoryButtonImage[i].Color = selected ? Color.White : new Color(1f, 1f, 1f, 0.35f);
+            if (i < listCategoryButtonImage.Count)
+            {
+                listCategoryButtonImage[i].Color = selected ? Color.White : new Color(1f, 1f, 1f, 0.35f);
+                if (listCategoryButtonImage[i].Object.GetComponentInChildren<Label>() is { } label) label.Color = selected ? new Color(0.1f, 0.1f, 0.2f, 1f) : Color.White;
+            }
             listCategoryHeaderText[i].SetActive(selected);
         }
         HidePanels();
@@ -327,12 +331,22 @@ public sealed partial class StoryListManager : ManagerBase
     public void SlideInLeftImage(string filename)
     {
         if (rectLeftImage is null || imageLeft is null || string.IsNullOrEmpty(filename)) return;
-        var sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_LEFTIMAGE_NAME, filename.ToLowerInvariant());
+        var sprite = LeftPicture(filename);
         if (sprite is null) return;
         imageLeft.Sprite = sprite;
         rectLeftImage.Object.SetActive(true);
-        rectLeftImage.LocalPosition = new Vector3(-1280f, 0f, 0f);
-        rectLeftImage.TweenLocalMoveX(0f, IN_ANIME_LEFTIMAGE_DURATION).SetEase(Ease.InQuad);
+        // The picture's place is where the layout put it; it slides in from a screen's width to the left of there.
+        _leftImageX ??= rectLeftImage.LocalPosition.X;
+        rectLeftImage.LocalPosition = rectLeftImage.LocalPosition with { X = _leftImageX.Value - 1280f };
+        rectLeftImage.TweenLocalMoveX(_leftImageX.Value, IN_ANIME_LEFTIMAGE_DURATION).SetEase(Ease.InQuad);
+    }
+
+    /// <summary>A picture of the left-pictures bundle by its lower-cased name; none when the download list does not
+    /// hold the bundle, so a content without the pictures shows the lists without them rather than a caution.</summary>
+    public static Sprite? LeftPicture(string name)
+    {
+        if (Brenik.FileManager.FileManager.Instance is { } files && !files.IsListedBundle(AB_LEFTIMAGE_NAME)) return null;
+        return DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_LEFTIMAGE_NAME, name.ToLowerInvariant());
     }
 
     public void HideLeftImage() => rectLeftImage?.Object.SetActive(false);

@@ -25,6 +25,9 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
 {
     public const int EventPointPerTurn = 10;
 
+    /// <summary>The mission counters a finished quest run advances: a daily one and a lasting one.</summary>
+    public static readonly eMissionType[] QuestMissionTypes = [eMissionType.MissionType01, eMissionType.MissionType13];
+
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
 
     private ReplyLines Answer(EnvelopeRequest request)
@@ -121,7 +124,16 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
         if (result.money > 0) grants.Item(eCategory.Money, 0, result.money);
         foreach (var item in result.drop) grants.Item(item.category, item.index, item.num);
         foreach (var item in result.mission) grants.Item(item.category, item.index, item.num);
-        if (isEvent) result.eventPoint = entries.Count * EventPointPerTurn;
+        if (isEvent)
+        {
+            result.eventPoint = entries.Count * EventPointPerTurn;
+            Db.Execute("""
+                INSERT INTO event_points (user_id, control_id, points) VALUES ($u, $c, $p)
+                ON CONFLICT (user_id, control_id) DO UPDATE SET points = points + excluded.points
+                """, ("$u", userId), ("$c", run.EventId), ("$p", result.eventPoint));
+        }
+        var counters = new LocalServer.Home.Missions(Db, userId, master, request.Now);
+        foreach (var type in QuestMissionTypes) counters.Count(type);
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.ResultData, result);

@@ -178,6 +178,9 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
 {
     public const int FirstReadStones = 5;
 
+    /// <summary>The mission counter a first read advances.</summary>
+    public const eMissionType StoryMissionType = eMissionType.MissionType14;
+
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
 
     private ReplyLines Answer(EnvelopeRequest request)
@@ -232,6 +235,7 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
             catalogue.Save(Db, userId, row, state with { Read = true });
             new QuestGrants(Db, userId).Item(eCategory.Stone, Currency.FreeStone, FirstReadStones);
             gains.Add(new ItemMgr.ItemNum { category = eCategory.Stone, index = Currency.FreeStone, num = FirstReadStones });
+            new LocalServer.Home.Missions(Db, userId, master, request.Now).Count(StoryMissionType);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         if (battle is not null) reply.Add(PrjCfg.DataWWWFieldType.ResultData, new ResultData());

@@ -239,4 +239,41 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Home is not null);
         Assert.False(File.Exists(save));
     }
+
+    [Fact]
+    public async Task Short_LP_is_refilled_with_a_drink_chosen_from_the_held_ones()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var drink = rig.Hub.itemData!.listDrinkItemMenu!.First(d => d.enable && d.price is not null);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            var me = "(SELECT user_id FROM accounts WHERE uid = $u)";
+            db.Execute($"UPDATE players SET stamina = 0, stamina_at = $at WHERE user_id = {me}", ("$u", UserAuth.instance!.uid), ("$at", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+            db.Execute($"DELETE FROM player_items WHERE user_id = {me} AND category = $c", ("$u", UserAuth.instance!.uid), ("$c", (int)drink.price!.category));
+            db.Execute($"INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, $c, $i, 2 FROM accounts WHERE uid = $u",
+                ("$u", UserAuth.instance!.uid), ("$c", (int)drink.price.category), ("$i", drink.price.id));
+            db.Commit();
+        }
+        rig.Restart();
+        Step(rig, () => Home is not null, 40000);
+        OpenQuestListFromHome(rig);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        list.Shown[^1].OnTap();
+        list.Shown[0].OnTap();
+        var info = list.stageInfo!;
+
+        info.OpenRecoverItemList();
+        var dialog = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER)!;
+        rig.Host.StepSeconds(0.6f);
+        var rows = dialog.Object.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.Object.Name.StartsWith("Drink", StringComparison.Ordinal)).ToList();
+        var row = Assert.Single(rows); // only the drink held
+        Assert.EndsWith("×2", row.GetComponentInChildren<Label>()!.Text);
+        Click(rig, row);
+        Step(rig, () => TitleRoad.OpenDialog("回復") is not null);
+
+        Assert.Equal(rig.Hub.user.data.staminaMaxSize, rig.Hub.user.GetNowLP());
+        Assert.Equal(1, rig.Hub.item.GetNum(drink.price.category, drink.price.id));
+        Assert.Null(TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER));
+    }
 }

@@ -169,4 +169,25 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         Assert.NotNull(opened.actionSelect);
         Assert.Equal(0, BattleListStageInfo.Stones(rig.Hub));
     }
+
+    [Fact]
+    public async Task From_a_unit_the_list_opens_on_its_characters_stories_and_back_closes_it()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var unit = rig.Hub.unitData!.unitTable!.First(u => rig.Hub.unit.data.unitList.ContainsKey(u.index));
+        var list = Stories;
+
+        list.Open(StoryListManager.StoryListMode.CharaOnly, unit.index, Home!.Object);
+        Step(rig, () => ListSettled(list) && list.stageList!.Object.ActiveSelf);
+
+        Assert.Equal((StoryListManager.EnumStoryCategory.Character, unit.charId), (list.storyCategory, list.characterIndex));
+        Assert.False(list.objCategoryButtons!.ActiveSelf);
+        var story = rig.Hub.storyData!.listCharacterStory!.First(s => s.charId == unit.charId);
+        Assert.All(list.stageList!.Items, i => Assert.Equal(story.index, i.chapterIndex));
+        Assert.Equal(0, list.stageList.Items[0].episodeIndex); // the first episode; the next waits for it to be read
+        list.Back();
+        Assert.False(list.Object.ActiveSelf);
+        Assert.True(Home!.Object.ActiveSelf);
+    }
 }

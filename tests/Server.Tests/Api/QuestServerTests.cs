@@ -34,6 +34,13 @@ public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         db.Commit();
     }
 
+    private long Counter(int type)
+    {
+        using var db = _server.Host.Database.BeginSession();
+        return db.Scalar("SELECT COALESCE(SUM(count), 0) FROM mission_counters WHERE type = $t AND user_id = (SELECT user_id FROM accounts WHERE uid = $uid)",
+            ("$t", type), ("$uid", _server.Player.Uid)) is long n ? n : 0;
+    }
+
     // Only ever read before the test moves the clock.
     private static long ServerNow => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
 
@@ -101,6 +108,7 @@ public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         Assert.Equal(3, result.GetProperty("unitResults").GetArrayLength());
         Assert.True(result.GetProperty("missionCleared")[0].GetBoolean());
         Assert.Equal(0x40, again & 0x40);
+        Assert.Equal(1L, Counter(1)); // the daily quest mission counted once, the refused finish not at all
         Assert.Equal("", finished["UserData"].GetProperty("interruptedToken").GetString());
         var stage = (await _server.PostAsync("QuestList", """{"questType":0}""")).Records["ActiveStageList"].GetProperty("activeStages")[0];
         Assert.Equal((10 * 1000, true), (stage.GetProperty("progress").GetInt32(), stage.GetProperty("cleared").GetBoolean()));

@@ -101,6 +101,7 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         Assert.Equal(global::LocalServer.Api.StoryFinishHandler.FirstReadStones, gain.GetProperty("num").GetInt64());
         Assert.Equal(0x40, again & 0x40);
         Assert.False(reread.ContainsKey("GetItem"));
+        Assert.Equal(1L, Scalar("SELECT COALESCE(SUM(count), 0) FROM mission_counters WHERE type = 14 AND user_id = $me")); // the first read only
         Assert.Contains((0, 0, 0, true, false), await ListAsync(0));
         Assert.Equal(0, await StartResult(0, 0, 0, 1)); // the next episode no longer waits
     }
@@ -202,6 +203,12 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         var (_, reply) = await _server.PostAsync("StoryForceOpen", """{"storyType":0,"partIndex":1,"chapterIndex":0,"episodeIndex":1}""");
 
         Assert.Equal(1, reply["StoryForceOpenResult"].GetProperty("result").GetInt32());
+    }
+
+    private long Scalar(string sql)
+    {
+        using var db = _server.Host.Database.BeginSession();
+        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), ("$uid", _server.Player.Uid)) is long n ? n : 0;
     }
 
     private long HeldStones()

@@ -56,6 +56,7 @@ public class QuestWindowTests
         var started = false;
         var waitedTurns = 0;
         var frame = 0;
+        var road = new Window.Tests.Client.TitleTapper();
         var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = frames, ScreenshotPath = shot })
         {
             Started = runtime => runtime.InputRead += () =>
@@ -64,6 +65,8 @@ public class QuestWindowTests
                 if (Trace.Count == 0 || Trace[^1] != name) Trace.Add(name);
                 AcceptDownload();
                 DismissBundleCautions();
+                // The title waits for a tap, the terms and a new game before the first login.
+                if (name == Brenik.TamsineVesk.Title.TitleManager.SceneName) road.Step();
                 // The day's login bonus waits for a tap before the home screen is set up.
                 if (++frame % 15 == 0 && SceneObject.FindAll<LoginBonusManager>().FirstOrDefault() is { enableTap: true, IsTurning: false } bonus)
                     bonus.NextPage();

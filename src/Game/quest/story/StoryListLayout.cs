@@ -97,7 +97,7 @@ public static class StoryListLayout
             p.ScrollList("Scroll", Rects.Fill(), rows =>
                 panel.rows = rows.Rows<StoryListEvent.Banner>("Banner", Rects.Size(0, 120), (row, banner) =>
                 {
-                    var sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(StoryListManager.AB_LEFTIMAGE_NAME, banner.Picture);
+                    var sprite = StoryListManager.LeftPicture(banner.Picture);
                     row.Button("Button", "", Rects.Fill(0, 0, 4, 4), banner.OnTap, sprite).TargetGraphic!.Color = sprite is null ? Row : Color.White;
                     if (sprite is null) row.Text("Name", banner.Name, Rects.Fill(28, 28, 4, 4), size: 30f, align: TextAnchor.MiddleLeft, color: Color.White);
                 }), spacing: 8f);
