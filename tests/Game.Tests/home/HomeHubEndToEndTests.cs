@@ -155,8 +155,12 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
                      ("Friends", "FriendManager"), ("Memoria", "MemoriaManager"), ("CharacterAlbum", "AlbumManager"),
                      ("StillAlbum", "StillAlbumView"), ("Option", "OptionView") })
         {
+            // One request at a time: the screen before may still be loading its lists.
+            rig.StepUntil(() => Brenik.Common.Data.DataWWW.Instance?.IsBusy != true, 600);
             ui.Click(sub.Object.FindChild("Entries/" + handler)!);
             rig.Host.Step(3);
+            // The rankings and the follows open once their first reply is in.
+            rig.StepUntil(() => ChildManager.GetGameObject(screen)?.ActiveSelf == true, 600);
             var target = ChildManager.GetGameObject(screen)!;
             Assert.True(target.ActiveSelf, handler);
             if (target.GetComponent<PreferenceSetting>() is { } settings) settings.closeView();
