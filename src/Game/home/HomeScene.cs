@@ -44,7 +44,9 @@ public static class HomeScene
                 StageListLayout.Build(screens, "QuestListManager", BattleListManager.EnumListType.Quest);
                 foreach (var (name, title) in PendingScreens)
                 {
-                    if (Array.IndexOf(UnitScreens.Names, name) >= 0) UnitScreens.Build(screens, name);
+                    if (name == nameof(StoryListManager)) StoryListLayout.Build(screens);
+                    else if (name == "MemoriaManager") MemoriaLayout.Build(screens, name);
+                    else if (Array.IndexOf(UnitScreens.Names, name) >= 0) UnitScreens.Build(screens, name);
                     else StandInScreen.Build<PendingScreen>(screens, name, title);
                 }
                 home.missionListManager = MissionListLayout.Build(screens, "MissionListManager", MissionListManager.eMissionKind.Normal);

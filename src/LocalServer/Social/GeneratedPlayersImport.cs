@@ -16,18 +16,18 @@ public static class GeneratedPlayersImport
 {
     /// <summary>Reads the content's file; null when the content has none.</summary>
     /// <exception cref="InvalidOperationException">The file does not read.</exception>
-    public static GeneratedPlayers? Load(string contentDirectory)
+    public static Brenik.TamsineVesk.Data.GeneratedPlayers? Load(string contentDirectory)
     {
-        var path = Path.Combine(contentDirectory, GeneratedPlayers.FilePath);
+        var path = Path.Combine(contentDirectory, Brenik.TamsineVesk.Data.GeneratedPlayers.FilePath);
         if (!File.Exists(path)) return null;
         var text = File.ReadAllText(path, Encoding.UTF8);
-        if (!JsonUtility.TryFromJson<GeneratedPlayers>(text, out var players, out var error))
+        if (!JsonUtility.TryFromJson<Brenik.TamsineVesk.Data.GeneratedPlayers>(text, out var players, out var error))
             throw new InvalidOperationException($"The generated players in {path} cannot be read: {error}");
         return players;
     }
 
     /// <summary>Imports when the version changed; the number of players written (0 when nothing changed).</summary>
-    public static int Run(GameDatabase database, GeneratedPlayers players, DateTimeOffset now, ServerLog? log = null)
+    public static int Run(GameDatabase database, Brenik.TamsineVesk.Data.GeneratedPlayers players, DateTimeOffset now, ServerLog? log = null)
     {
         using var db = database.BeginSession();
         if (db.Scalar("SELECT content_version FROM generated_import WHERE only_row = 1") as string == players.contentVersion) return 0;
@@ -53,11 +53,11 @@ public static class GeneratedPlayersImport
         return written;
     }
 
-    private static bool IsId(GeneratedPlayers.Player p) =>
+    private static bool IsId(Brenik.TamsineVesk.Data.GeneratedPlayers.Player p) =>
         p.computer ? p.userID.Length is > 0 and <= 2
-            : p.userID.Length == 10 && p.userID[0] == GeneratedPlayers.GeneratedIdPrefix && p.userID.All(char.IsAsciiDigit);
+            : p.userID.Length == 10 && p.userID[0] == Brenik.TamsineVesk.Data.GeneratedPlayers.GeneratedIdPrefix && p.userID.All(char.IsAsciiDigit);
 
-    private static void Write(DbSession db, long userId, GeneratedPlayers.Player p, DateTimeOffset now)
+    private static void Write(DbSession db, long userId, Brenik.TamsineVesk.Data.GeneratedPlayers.Player p, DateTimeOffset now)
     {
         var at = now.ToUnixTimeSeconds();
         foreach (var table in new[] { "players", "player_units", "player_parties", "player_items", "generated_players" })

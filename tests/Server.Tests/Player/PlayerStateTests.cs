@@ -37,7 +37,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
         Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", user.GetProperty("userProfile").GetProperty("lastLogin").GetString());
         Assert.Equal([0, 1, 2, 3, 4, 8, 9, 11, 16, 17, 19, 24, 27, 32, 35], records["UnitData"].GetProperty("list").EnumerateArray().Select(u => u.GetProperty("index").GetInt32()));
         Assert.Equal(2, records["PartyData"].GetProperty("list").GetArrayLength());
-        Assert.Equal([0], records["PlacementFurnitureList"].GetProperty("list").EnumerateArray().Select(f => f.GetInt32()));
+        Assert.Equal([0, 5, 6], records["PlacementFurnitureList"].GetProperty("list").EnumerateArray().Select(f => f.GetInt32()));
         Assert.True(records["UserTitle"].GetProperty("list")[0].GetBoolean());
         Assert.Equal(20, records["CharaData"].GetProperty("list").GetArrayLength());
         Assert.Equal(5, records["MemoriaExpand"].GetProperty("unlockedSlots").GetInt32());
@@ -283,7 +283,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     {
         using var db = _server.Host.Database.BeginSession();
         var user = (long)db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", _server.Player.Uid))!;
-        db.Execute("UPDATE player_items SET count = 5 WHERE user_id = $u AND category = 0 AND item_id = 1", ("$u", user));
+        db.Execute("UPDATE player_items SET count = 5 WHERE user_id = $u AND category = 0 AND item_id = 0", ("$u", user)); // paid; the 300 free ones are the starting state's
 
         Assert.True(Currency.ChargeStones(db, user, 302));
         Assert.Equal((0L, 3L), Currency.Stones(db, user));
