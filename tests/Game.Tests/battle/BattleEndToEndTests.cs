@@ -187,7 +187,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         using var db = rig.Server.Database.BeginSession();
         string Rows(string sql) => db.Scalar(sql)?.ToString() ?? "";
         var rewards = string.Join(" | ",
-            Rows("SELECT exp FROM players"),
+            Rows("SELECT exp FROM players WHERE user_id IN (SELECT user_id FROM accounts WHERE generated = 0)"),
             Rows("SELECT group_concat(category || ':' || item_id || ':' || count, ',') FROM (SELECT * FROM player_items ORDER BY category, item_id)"),
             Rows("SELECT group_concat(unit_id || ':' || exp || ':' || trust, ',') FROM (SELECT * FROM player_units ORDER BY unit_id)"),
             Rows("SELECT COUNT(*) FROM issued_battle WHERE finished_at > 0 AND outcome = 1"));
@@ -214,8 +214,8 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         var log = new List<string>();
         StartAtHome(rig, () => BattleManager.ActionObserver = (_, line) => log.Add(line), db =>
         {
-            db.Execute("UPDATE players SET skill_point = 10");
-            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 16, 1, 1 FROM players");
+            db.Execute("UPDATE players SET skill_point = 10 WHERE user_id IN (SELECT user_id FROM accounts WHERE generated = 0)");
+            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 16, 1, 1 FROM players WHERE user_id IN (SELECT user_id FROM accounts WHERE generated = 0)");
         });
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
@@ -232,7 +232,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         int cost = BattleManager.PlayerSkillCost(1);
         Assert.Equal(10 - cost, rig.Hub.user.data.skillPoint);
         using var check = rig.Server.Database.BeginSession();
-        Assert.Equal((long)(10 - cost), check.Scalar("SELECT skill_point FROM players"));
+        Assert.Equal((long)(10 - cost), check.Scalar("SELECT skill_point FROM players WHERE user_id IN (SELECT user_id FROM accounts WHERE generated = 0)"));
     }
 
     [Fact]
