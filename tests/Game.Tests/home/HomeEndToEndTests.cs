@@ -64,7 +64,7 @@ public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
         using (var db = rig.Server.Database.BeginSession())
         {
             // A second title, as a mission would grant it.
-            db.Execute("INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, 5, 3, 1 FROM accounts");
+            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 5, 3, 1 FROM accounts WHERE generated = 0");
             db.Commit();
         }
         rig.Hub.user.UserTitleFromServer(3, () => answered++);
