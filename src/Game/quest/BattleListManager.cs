@@ -31,6 +31,12 @@ public sealed partial class BattleListManager : ManagerBase
         {
             base.Open(prevGameObject);
             OpenBattleMenu();
+            // Back from an arena battle: the arena opens again over the battle menu.
+            if (hub is not null && hub.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.Arena)
+            {
+                hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+                ChildManager.GetGameObject<ManagerBase>("ArenaManager")?.Open(Object);
+            }
             return;
         }
         Open(prevGameObject, eBattleType.Normal, -1, -1);

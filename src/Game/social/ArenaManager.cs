@@ -224,8 +224,9 @@ public partial class ArenaManager : ManagerBase
             {
                 var made = SceneObject.Instantiate(effectTemplate.Object, effectTemplate.Object.Parent);
                 reward?.Object.SetActive(true);
-                made.GetComponent<RankingEffect>()!.InitArena(rankingCompensation, RewardCallBack);
+                // Shown first: the copy of a hidden template comes to life when it is shown.
                 made.SetActive(true);
+                made.GetComponent<RankingEffect>()!.InitArena(rankingCompensation, RewardCallBack);
             }
             Reward.PlayRankingVoice();
         }

@@ -269,7 +269,15 @@ public sealed class ArenaResultWindow : Component
         isAnimation = false;
     }
 
-    public void NextState() => callBack?.Invoke();
+    /// <summary>The next button: once; the window goes with the battle it belongs to.</summary>
+    public void NextState()
+    {
+        var next = callBack;
+        callBack = null;
+        if (button is not null) button.Interactable = false;
+        Object.Destroy();
+        next?.Invoke();
+    }
 
     /// <summary>After an arena finish: the window over the battle when points were gained, else the continuation at once.</summary>
     public static void Show(SceneObject battleRoot, Action next)

@@ -198,7 +198,11 @@ public partial class ProfileManager : ManagerBase
 
     private void ShowPictures()
     {
-        if (favoriteChara is not null) favoriteChara.Sprite = DestinyStaging.Instance?.CharaSprite(tmpProfile.favoriteCharaId);
+        if (favoriteChara is not null)
+        {
+            favoriteChara.Sprite = DestinyStaging.Instance?.CharaSprite(tmpProfile.favoriteCharaId) ?? CharaIconSpriteList.Instance?.GetSprite(tmpProfile.favoriteCharaId);
+            favoriteChara.Enabled = favoriteChara.Sprite is not null;
+        }
         rentalUnit?.SetIcon(tmpProfile.rentalUnit, tmpProfile.rentalUnitSkin, tmpProfile.rentalUnitLimitBreak, UnitIconS.Kind.None);
         userTitleImage?.SetData(TitleRow(tmpProfile.userTitle));
     }

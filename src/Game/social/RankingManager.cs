@@ -266,6 +266,7 @@ public partial class RankingManager : ManagerBase
     {
         if (effectTemplate is null) return;
         var made = SceneObject.Instantiate(effectTemplate.Object, effectTemplate.Object.Parent);
+        made.SetActive(true);
         var effect = made.GetComponent<RankingEffect>()!;
         reward?.Object.SetActive(true);
         switch (rankingType)
@@ -277,7 +278,6 @@ public partial class RankingManager : ManagerBase
                 if (effect.durationText is not null) effect.durationText.Text = "";
                 break;
         }
-        made.SetActive(true);
         Reward.PlayRankingVoice();
     }
 

@@ -58,6 +58,8 @@ public partial class UserTitleImage : Component
         SetSprite(charaImage, userTitle.charId == -1
             ? charaEtcSprite
             : At(At(charaSprites, userTitle.charId)?.charaSprite, userTitle.baseCategory == eTitleBaseCategory.Battle ? 1 : 0));
+        // Without its picture the character layer draws nothing rather than a blank square.
+        if (charaImage is not null) charaImage.Enabled = charaImage.Sprite is not null;
         SetSprite(frontImage[0], At(frontSprite, rank));
         var decoration = frontImage[1]?.Object.Parent;
         switch (rank)
@@ -84,6 +86,7 @@ public partial class UserTitleImage : Component
     {
         SetSprite(baseImage[0], At(At(baseSprites, 0)?.baseSprite, (int)eTitleBaseCategory.Etc));
         SetSprite(charaImage, charaEtcSprite);
+        if (charaImage is not null) charaImage.Enabled = charaImage.Sprite is not null;
         SetSprite(frontImage[0], At(frontSprite, 0));
         baseImage[1]?.Object.SetActive(false);
         frontImage[1]?.Object.Parent?.SetActive(false);

@@ -147,10 +147,9 @@ public partial class UserTitleManager : ManagerBase
         windowUserTitleDetailController.SetData(record.index);
         windowUserTitleDetail?.SetActive(true);
         if (record.isSetting || !record.isPossession)
-            Window.Dialog.Alert(Object, "称号設定", "", "", windowUserTitleDetail, PrjCfg.WindowButtonType.Ok, windowUserTitleDetailController.Object);
+            Window.Dialog.Alert(Object, "称号設定", "", "", windowUserTitleDetail, PrjCfg.WindowButtonType.Ok, Object);
         else
-            Window.Dialog.ConfirmOnFade(Object, "称号設定", "", nameof(ChangeUserTitle), "", windowUserTitleDetail, PrjCfg.ConfirmStyle.OkCancel,
-                windowUserTitleDetailController.Object);
+            Window.Dialog.ConfirmOnFade(Object, "称号設定", "", nameof(ChangeUserTitle), "", windowUserTitleDetail, PrjCfg.ConfirmStyle.OkCancel, Object);
     }
 
     public void ChangeUserTitle()

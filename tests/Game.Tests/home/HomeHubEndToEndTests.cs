@@ -161,6 +161,8 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
                      ("Friends", "FriendManager"), ("Memoria", "MemoriaManager"), ("CharacterAlbum", "AlbumManager"),
                      ("StillAlbum", "StillAlbumView"), ("Option", "OptionView") })
         {
+            // One request at a time: the screen before may still be loading its lists.
+            rig.StepUntil(() => Brenik.Common.Data.DataWWW.Instance?.IsBusy != true, 600);
             ui.Click(sub.Object.FindChild("Entries/" + handler)!);
             // A screen that asks the server first opens when the reply is in.
             rig.StepUntil(() => ChildManager.GetGameObject(screen) is { ActiveSelf: true }, 600, () => handler);

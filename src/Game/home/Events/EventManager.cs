@@ -105,6 +105,13 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
         InitEvent();
     }
 
+    private RankingEffect? _effectTemplate;
+    private Reward? _reward;
+
+    /// <summary>
+    /// The event's ranking reward: the result effect with the rank reached, then the reward dialog with the bracket
+    /// of the event's first border list holding that rank, then the destiny staging.
+    /// </summary>
     private void ShowReward(ItemMgr.GetItem gains)
     {
         var text = new StringBuilder();
@@ -112,8 +119,28 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
         foreach (var entry in gains.listItemDisplay) text.Append(hub.item.GetName(entry.category, entry.index)).Append(" ×").Append(entry.num).Append('\n');
         if (rewardText is not null) rewardText.Text = text.ToString().TrimEnd('\n');
         PlayRankingVoice(hub);
-        Window.Dialog.Alert(Object, RewardTitle, "", "", rewardWindow, PrjCfg.WindowButtonType.Ok, windowRestore);
-        hub.chara.StartEffect(null);
+        if (_effectTemplate is null)
+            UiBuilder.Under(Object, GameTheme.Look, ui =>
+            {
+                _effectTemplate = RankingEffect.Build(ui);
+                _reward = Reward.Build(ui);
+            });
+        var made = SceneObject.Instantiate(_effectTemplate!.Object, Object);
+        made.SetActive(true);
+        var data = eventData;
+        made.GetComponent<RankingEffect>()!.InitEvent(data, () =>
+        {
+            var borders = hub.eventMgr.eventData?.eventRanking?.listBorder is { Count: > 0 } lists ? lists[0].border ?? [] : [];
+            var compensation = new RankingManager.RankingCompensation
+            {
+                rankingIndex = 0, ranking = data.ranking,
+                compensationIndex = borders.FindIndex(b => b.orderMin <= data.ranking && data.ranking <= b.orderMax),
+            };
+            _reward!.Object.SetActive(true);
+            _reward.Init(compensation, RankingManager.RankingType.Event);
+            Window.Dialog.Alert(Object, "報酬受け取り", "", "", _reward.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
+            hub.chara.StartEffect(null);
+        });
     }
 
     private static void PlayRankingVoice(DataMgr hub)

@@ -1,0 +1,218 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Engine;
+using Engine.Testing;
+using Engine.Ui;
+using Game.Tests.home;
+using Brenik.TamsineVesk.Data;
+using Brenik.Util;
+
+namespace Game.Tests.social;
+
+/// <summary>The social screens played headless against the local server on the built content: the own profile
+/// edited and closed, a generated player found, followed and unfollowed, the titles screen, the rankings with the
+/// neighbourhood tab, an arena match to its result, and a season's end by the clock with its reward.</summary>
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<HomeContent>
+{
+    private static FitWindow? OpenDialog(SceneObject? canvas)
+    {
+        if (canvas is null) return null;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } window && window.Object.ActiveInHierarchy)
+                return window;
+        return null;
+    }
+
+    private static FitWindow? AnyDialog() => OpenDialog(Window.Instance?.FadeOnCvs) ?? OpenDialog(Window.Instance?.MenuOnCvs);
+
+    /// <summary>Waits for a dialog, hands back its title and message, and presses its right (or centre) button.</summary>
+    private static (string Title, string Message) Answer(HomeRig rig, UiDriver ui, bool right = true)
+    {
+        FitWindow? window = null;
+        rig.StepUntil(() => (window = AnyDialog()) is not null, 900, () => string.Join(" | ", HomeRig.Lines.TakeLast(4)));
+        rig.Host.StepSeconds(0.6f);
+        var texts = (window!.wndInfo.txtTitle, window.msgTxt?.Text ?? "");
+        var centre = window.btnLst[(int)Window.ButtonLayout.Center]?.button;
+        var button = right && window.btnLst[(int)Window.ButtonLayout.Right]?.button is { Object.ActiveInHierarchy: true } r ? r
+            : centre is { Object.ActiveInHierarchy: true } ? centre : window.btnLst[(int)Window.ButtonLayout.Right]!.button!;
+        ui.Click(button);
+        rig.StepUntil(() => !window.IsAlive || window.IsEnd, 600);
+        rig.Host.Step(2);
+        return texts;
+    }
+
+    private static void Wait(HomeRig rig, Func<bool> done) =>
+        rig.StepUntil(() => done() && Brenik.Common.Data.DataWWW.Instance?.IsBusy != true, 1200, () => string.Join(" | ", HomeRig.Lines.TakeLast(4)));
+
+    private static string GeneratedId(HomeRig rig, int at)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        return LocalServer.Social.Profiles.Generated(db)[at].Uid;
+    }
+
+    [Fact]
+    public async Task The_profile_is_edited_and_saved_and_a_generated_player_is_found_followed_and_unfollowed()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var hub = rig.Hub;
+
+        // The own profile: a six-letter name keeps five; closing sends it and says so.
+        var profile = ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
+        profile.Open(home.Object);
+        rig.Host.Step(3);
+        Assert.True(profile.Object.ActiveSelf);
+        Assert.Equal(hub.user.data.userProfile!.userID, profile.userIdText!.Text);
+        ui.Click(profile.Object.FindChild("Card/EditName")!);
+        rig.Host.StepSeconds(0.6f);
+        profile.profileEditWindow!.goInputField!.Text = "あたらしいな";
+        Assert.Equal("あたらしい", profile.profileEditWindow.goInputField.Text);
+        Assert.Equal(ProfileEditWindow.TITLE_USER_NAME, Answer(rig, ui).Title);
+        Assert.Equal("あたらしい", profile.userNameText!.Text);
+        Assert.NotEqual("あたらしい", hub.user.data.userProfile.userName); // nothing sent while editing
+        ui.Click(profile.Object.FindChild("CloseButton")!);
+        Assert.Equal(ProfileManager.SavedMessage, Answer(rig, ui).Message);
+        Wait(rig, () => !profile.Object.ActiveSelf);
+        Assert.Equal("あたらしい", hub.user.data.userProfile.userName);
+
+        // The follow screen: search a generated player by id, follow from the pop-up, then unfollow.
+        var friends = ChildManager.GetGameObject<FriendManager>("FriendManager")!;
+        friends.Open(home.Object);
+        Wait(rig, () => friends.Object.ActiveSelf);
+        Assert.Equal("0/" + FriendManager.Cap(), friends.followNumText!.Text);
+        ui.Click(friends.Object.FindChild("SearchButton")!);
+        rig.Host.StepSeconds(0.6f);
+        var id = GeneratedId(rig, 0);
+        friends.SearchIdText!.Text = id;
+        Answer(rig, ui);
+        var popup = ChildManager.GetGameObject<ProfileManager>("FollowWindowManager")!;
+        Wait(rig, () => popup.Object.ActiveSelf);
+        Assert.Equal(id, popup.friendProfile!.userID);
+        ui.Click(popup.followButton!);
+        Assert.Equal(("フォロー", "フォローしました。"), Answer(rig, ui));
+        Wait(rig, () => !popup.Object.ActiveSelf);
+        Assert.Contains(id, hub.user.data.followList);
+        Assert.Equal("1/" + FriendManager.Cap(), friends.followNumText.Text);
+
+        var row = friends.followListObjectList.First(r => r.Object.ActiveSelf);
+        ui.Click(row.simpleListObject!);
+        Wait(rig, () => popup.Object.ActiveSelf);
+        Assert.Equal("フォロー解除", popup.followButtonText!.Text);
+        ui.Click(popup.followButton!);
+        Answer(rig, ui); // the confirmation
+        Assert.Equal(("フォロー", "フォローを解除しました。"), Answer(rig, ui));
+        Wait(rig, () => !popup.Object.ActiveSelf);
+        Assert.DoesNotContain(id, hub.user.data.followList);
+        Assert.Equal("0/" + FriendManager.Cap(), friends.followNumText.Text);
+        Assert.False(row.Object.ActiveSelf);
+
+        // The proposed tab offers ten players, none of them followed.
+        ui.Click(friends.searchButton!);
+        Wait(rig, () => friends.listMode == FriendManager.ListMode.RandomUserList);
+        Assert.Equal(10, friends.followListObjectList.Count(r => r.Object.ActiveSelf));
+    }
+
+    [Fact]
+    public async Task The_titles_screen_sets_an_owned_title_and_the_profile_takes_it()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var profile = ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
+        profile.Open(home.Object);
+        rig.Host.Step(3);
+        ui.Click(profile.Object.FindChild("Card/TitleButton")!);
+        var titles = ChildManager.GetGameObject<UserTitleManager>("UserTitleManager")!;
+        Wait(rig, () => titles.Object.ActiveSelf);
+        var enabled = rig.Hub.userTitleData!.titleTable!.Count(t => t.enable);
+        Assert.Equal(enabled, titles.userTitleRecordControllerList.Count);
+        Assert.Equal(Math.Min(16, enabled), titles.displayList.Count);
+
+        var owned = titles.userTitleRecordControllerList.First(r => r.isPossession && !r.isSetting);
+        ui.Click(owned.button!);
+        Answer(rig, ui); // the set confirmation
+        Assert.Equal("称号を変更しました。", Answer(rig, ui).Message);
+        Assert.Equal(owned.index, rig.Hub.user.data.userProfile!.userTitle);
+        ui.Click(titles.Object.FindChild("CloseButton")!);
+        rig.Host.Step(2);
+        Assert.Equal(owned.index, profile.tmpProfile.userTitle);
+        Assert.Equal(rig.Hub.userTitleData!.titleTable![owned.index].name, profile.userTitleImage!.titleName!.Text);
+        ui.Click(profile.Object.FindChild("CloseButton")!);
+        Wait(rig, () => !profile.Object.ActiveSelf); // the title is saved already: closing sends nothing
+    }
+
+    [Fact]
+    public async Task An_arena_match_is_fought_to_its_result_and_a_season_end_pays_the_ranking_reward()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        arena.Open(home.Object);
+        Wait(rig, () => arena.Object.ActiveSelf);
+        Assert.Equal(3, arena.arenaOpponentList.arenaOpponent.Count);
+        Assert.Equal("5回", arena.remainingChallengeText!.Text);
+        Assert.Equal("--", arena.ownRankText!.Text);
+        Assert.Equal(ArenaManager.TeamStrength(0).ToString(System.Globalization.CultureInfo.InvariantCulture), arena.teamStrengthText!.Text);
+        rig.StepUntil(() => arena.opponentPanels.All(p => p.Object.ActiveSelf), 200);
+
+        ui.Click(arena.opponentPanels[0]);
+        rig.Host.Step(3);
+        Assert.True(arena.matchConfirmedWindow!.Object.ActiveSelf);
+        Assert.Equal(arena.arenaOpponentList.arenaOpponent[0].partyUnitList.Count, arena.matchConfirmedWindow.enemy!.arenaOpponentUnitIcon.Count(i => i.Object.ActiveSelf));
+        ui.Click(arena.matchConfirmedWindow.Object.FindChild("Window/Battle")!);
+        var scenes = new List<string>();
+        rig.StepUntil(() =>
+        {
+            var name = Scenes.ActiveSceneName;
+            if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
+            if (name == BattleManager.SceneName && SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle && !Brenik.Util.Fade.IsFading
+                && !battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
+            if (SceneObject.FindAll<ArenaResultWindow>().FirstOrDefault(w => w.IsAlive && w.Object.ActiveInHierarchy) is { isAnimation: false, button.Interactable: true } result)
+                ui.Click(result.button!);
+            return name == HomeScene.SceneName && scenes.Contains(BattleManager.SceneName) && ChildManager.GetGameObject<ArenaManager>("ArenaManager") is { Object.ActiveSelf: true };
+        }, 60000, () => string.Join(" > ", scenes) + " | " + string.Join(" | ", HomeRig.Lines.TakeLast(3)));
+        var reopened = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        Wait(rig, () => reopened.Object.ActiveSelf);
+        Assert.Equal("4回", reopened.remainingChallengeText!.Text);
+
+        ui.Click(reopened.Object.FindChild("HistoryButton")!);
+        Wait(rig, () => reopened.matchHistoryWindow!.Object.ActiveSelf);
+        Assert.Single(reopened.matchHistoryListObjectList, r => r.Object.ActiveSelf);
+        reopened.matchHistoryWindow!.Close();
+
+        // The arena ranking after a win holds the player; the neighbourhood centres the player's row.
+        var won = reopened.arenaPlayerData.point > 0;
+        var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
+        ui.Click(reopened.Object.FindChild("RankingButton")!);
+        Wait(rig, () => ranking.Object.ActiveSelf);
+        Assert.Equal(20, ranking.listCount);
+        if (won)
+        {
+            ui.Click(ranking.tabButtons[(int)RankingManager.Type.Neighborhood]!);
+            Wait(rig, () => ranking.buttonType == RankingManager.Type.Neighborhood);
+            Assert.Contains(ranking.rankingListObjectList.Where(r => r.Object.ActiveSelf), r => r.simpleListObject!.userProfile!.userID == rig.Hub.user.data.userProfile!.userID);
+        }
+        ranking.Close();
+        reopened.Close();
+        rig.Host.Step(2);
+
+        // A week later the season has ended: the next opening plays the effect, then the reward dialog.
+        rig.Server.TestControl.AdvanceClock(TimeSpan.FromDays(7));
+        var stones = rig.Hub.item.GetNum(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 1);
+        reopened.Open(home.Object);
+        Wait(rig, () => reopened.Object.ActiveSelf);
+        if (!won) return;
+        Assert.NotEqual(0, reopened.rankingCompensation.ranking);
+        rig.StepUntil(() => SceneObject.FindAll<RankingEffect>().Any(e => e.IsAlive && e.Object.ActiveInHierarchy) || AnyDialog() is not null, 300);
+        Assert.Equal("報酬受け取り", Answer(rig, ui).Title);
+        Assert.True(rig.Hub.item.GetNum(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 1) > stones);
+        Assert.Equal(reopened.rankingCompensation.ranking + "位", reopened.reward!.rewardListItem!.rankingText!.Text);
+    }
+}
