@@ -44,13 +44,9 @@ public static class AlbumLayout
                     {
                         var at = n;
                         buttons.Rect("MenuButton" + n, Rects.At(TextAnchor.UpperLeft, 300, 80, x: 60 + (n % 2) * 330, y: -(n / 2) * 100), b =>
-                            album.tabButtons[at] = b.Button("Button", labels[at], Rects.Fill(), null, look?.ButtonFaces[0]));
+                            b.Button("Button", labels[at], Rects.Fill(), null, look?.ButtonFaces[0]));
                     }
-                    buttons.Button("ChatButton", "チャット", Rects.At(TextAnchor.UpperLeft, 300, 80, x: 60, y: -200), () =>
-                    {
-                        Brenik.Lib.SoundUtil.SseClickOk();
-                        album.OpenChatList();
-                    }, look?.ButtonFaces[0]);
+                    buttons.Button("ChatButton", "チャット", Rects.At(TextAnchor.UpperLeft, 300, 80, x: 60, y: -200), album.OnClickedChatButton, look?.ButtonFaces[0]);
                 }).Object;
                 album.profilePane = menu.Image("ProfilePane", Rects.Fill(left: 40, right: 40, top: 110), color: Row, children: pane =>
                 {
@@ -74,7 +70,7 @@ public static class AlbumLayout
                         album.cardDetailScroll = c.ScrollList("Scroll View", Rects.Fill(left: 20, right: 20, top: 10, bottom: 10), spacing: 8f)))).Hidden().Object;
             }).Hidden().Object;
             album.backButton = root.Button("BackButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 22), null, look?.ButtonFaces[1]);
-            root.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerRight, 220, 64, x: -40, y: 22), () => album.closeAlbum(), look?.ButtonFaces[1]);
+            root.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerRight, 220, 64, x: -40, y: 22), album.closeAlbum, look?.ButtonFaces[1]);
         }).Hidden();
         return album;
     }

@@ -33,7 +33,8 @@ public partial class AlbumManager : ManagerBase
     public SceneObject? albumMenuPane;
     public Image? characterNameImg;
     public SceneObject? menuButtons;
-    public List<Button?> tabButtons = [null, null, null, null];
+    /// <summary>The four tab buttons, found under <see cref="menuButtons"/> when the member list is built.</summary>
+    public readonly List<Button?> tabButtons = [null, null, null, null];
     public SceneObject? profilePane;
     public ScrollRect? profileScroll;
     public SceneObject? cardListPane;
@@ -91,9 +92,10 @@ public partial class AlbumManager : ManagerBase
         SetBack(closeMenuView);
         albumSelectView?.SetActive(true);
         profilePane?.SetActive(false);
-        for (var n = 0; n < tabButtons.Count; n++)
+        for (var n = 0; n < 4; n++)
         {
-            if (tabButtons[n] is not { } tab) continue;
+            if (menuButtons?.FindChild("MenuButton" + n + "/Button")?.GetComponent<Button>() is not { } tab) continue;
+            tabButtons[n] = tab;
             var at = n;
             tab.OnClick.RemoveAllListeners();
             tab.OnClick.AddListener(() => openPane(at));
@@ -233,6 +235,13 @@ public partial class AlbumManager : ManagerBase
     public void OpenVoiceList() => OpenDetailList(voices: true);
 
     public void OpenChatList() => OpenDetailList(voices: false);
+
+    /// <summary>The character menu's own chat button.</summary>
+    public void OnClickedChatButton()
+    {
+        SoundUtil.SseClickOk();
+        OpenChatList();
+    }
 
     private void OpenDetailList(bool voices)
     {

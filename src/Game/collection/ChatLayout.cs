@@ -5,6 +5,8 @@ using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
 
+/// <summary>The layout is a template copied by the screen registry: its handlers are the screen's own methods, which
+/// the copy binds to its own screen (a lambda would keep calling the template's).</summary>
 /// <summary>Lays out the chat screen: the bubble list (a tap on it ends a wait), the two bubble templates, the
 /// choice window, the title, and the close and skip buttons.</summary>
 public static class ChatLayout
@@ -22,7 +24,7 @@ public static class ChatLayout
             chat = root.Add<ChatManager>(_ => { });
             root.Image("Shade", Rects.Fill(), color: Shade);
             chat.chatScrollView = root.ScrollList("ChatScrollView", Rects.Fill(left: 160, right: 160, top: 20, bottom: 110), spacing: 12f);
-            chat.chatScrollView.Object.AddComponent<Button>().OnClick.AddListener(() => chat.doClick());
+            chat.chatScrollView.Object.AddComponent<Button>().OnClick.AddListener(chat.doClick);
             chat.layoutGroupScrollView = chat.chatScrollView.Content!.Object.GetComponent<VerticalLayoutGroup>();
             chat.chatItemL = Bubble(root, "ChatItemL", left: true);
             chat.chatItemR = Bubble(root, "ChatItemR", left: false);
@@ -36,9 +38,9 @@ public static class ChatLayout
                 chat.titleObject = t.Add<CanvasGroup>(_ => { });
                 chat.titleText = t.Text("TitleText", "", Rects.Fill(), size: 40f, color: Color.White);
             }).CatchesTaps(false).Hidden();
-            chat.closeButton = root.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerRight, 220, 64, x: -40, y: 22), () => chat.PressClose(), look?.ButtonFaces[1])
+            chat.closeButton = root.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerRight, 220, 64, x: -40, y: 22), chat.PressClose, look?.ButtonFaces[1])
                 .Hidden().Object;
-            root.Button("SkipButton", "スキップ", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 22), () => chat.PressSkipButton(), look?.ButtonFaces[2]);
+            root.Button("SkipButton", "スキップ", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 22), chat.PressSkipButton, look?.ButtonFaces[2]);
         }).Hidden();
         return chat;
     }
