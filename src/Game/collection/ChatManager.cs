@@ -80,6 +80,8 @@ public partial class ChatManager : ManagerBase
     {
         Asked = (charId, chatIndex, fileName);
         base.Open(prevGameObject);
+        // Opened from the album, the album stays shown under the chat.
+        Object.SetAsLastSibling();
         listCharaNames ??= (DataMgr.Instance?.unitData?.characterInfo ?? []).Select(c => c.name.Replace("\u3000", "")).ToList();
         var text = DataMgr.Instance?.abLoader?.LoadChatScript(fileName)?.Text ?? "";
         listCommand = ScanCommand(text, listCharaNames, Heroine());
