@@ -94,17 +94,21 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         var favourite = ownedUnits.Find(u => u.index == p.FavoriteUnit);
         var rental = ownedUnits.Find(u => u.index == p.RentalUnit);
         var (rank, max) = RankRule.Of(p.Exp, master.Get<XmlTableRank>().rankTable);
+        var best = Social.Profiles.BestRanks(db, UserId);
         var (stamina, recovery) = StaminaClock.At(p.Stamina, p.StaminaAt, max, now.ToUnixTimeSeconds());
         var profile = new ProfileRecord(p.UserName, account.Uid, p.Comment, p.FavoriteCharaId, p.FavoriteUnit,
             favourite?.skin ?? p.FavoriteUnitSkin, favourite?.limitBreak ?? p.FavoriteUnitLimitBreak, p.RentalUnit,
             rental?.skin ?? p.RentalUnitSkin, rental?.limitBreak ?? p.RentalUnitLimitBreak, p.GuardianSkin, rank, p.UserTitle,
-            new HeroineNameRecord(p.FamilyName, p.FirstName), p.BirthMonth, p.BirthDay, units, titles, "", 0, 0, p.LastLogin, false);
+            new HeroineNameRecord(p.FamilyName, p.FirstName), p.BirthMonth, p.BirthDay, units, titles, "", best.Game, best.Arena, p.LastLogin, false);
         // The badges come from the stored state: a present waiting in the box, a mission waiting to be claimed.
         var stillPresent = new Home.Presents(db, UserId).HasAny(now.ToUnixTimeSeconds());
         var missions = new Home.Missions(db, UserId, master, now);
         var (stillMission, stillDestiny) = (missions.AnyClaimable(), missions.AnyClaimable(destiny: true));
-        return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, stillDestiny, false, p.SkillPoint, profile,
-            [], [], p.SysTutorialBits, new MissionElementRecord(0));
+        // Units in training are marked on the lists; a training whose time is over waits for its finish button.
+        var trainings = TrainingStore.Slots(db, UserId);
+        var returnTraining = trainings.Any(t => t.EndsAt <= now.ToUnixTimeSeconds());
+        return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, stillDestiny, returnTraining, p.SkillPoint, profile,
+            Social.Profiles.FollowIds(db, UserId), trainings.Select(t => t.UnitId).ToList(), p.SysTutorialBits, new MissionElementRecord(0));
     }
 
     private List<ItemRecord> Items()

@@ -1,3 +1,5 @@
+using Brenik;
+using Brenik.Common.Data;
 using Brenik.Common;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -115,7 +117,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         var menu = CommonMenu.Instance!;
         var window = menu.menuWindow!;
 
-        foreach (var (entry, screen, back) in new[] { ("StoryList", "StoryListManager", "BackButton"), ("BattleList", "BattleListManager", "BattleMenu/Back"),
+        foreach (var (entry, screen, back) in new[] { ("StoryList", "StoryListManager", "StoryListBase/Header/Back"), ("BattleList", "BattleListManager", "BattleMenu/Back"),
                      ("Gacha", "GachaManager", "BackButton"), ("Organization", "OrganizationManager", "BackButton") })
         {
             ui.Click(home.Object.FindChild("CommonMenuButton")!);
@@ -179,6 +181,19 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             view.closeView();
             rig.Host.Step(2);
         }
+        // The contact entry fills the form through the server; the transfer entry opens the bridge's registration page.
+        ui.Click(sub.Object.FindChild("Entries/Contact")!);
+        var web = ChildManager.GetGameObject<WebView>("WebViewManager")!;
+        rig.StepUntil(() => web.uni?.Page is { Title: "お問い合わせ" });
+        Assert.Contains("お問い合わせ番号：" + UserAuth.instance!.Prefs!.GetString(AccountPrefs.TagNameKey), string.Join("\n", web.uni!.Page!.Blocks.Select(b => b.PlainText)));
+        web.closeView();
+        rig.Host.Step(2);
+        Assert.Null(sub.Object.GetComponent<UserSupport>());
+        ui.Click(sub.Object.FindChild("Entries/TransportData")!);
+        rig.Host.Step(3);
+        Assert.StartsWith(BuildSettings.Current.BridgeBaseUrl + "/ntv/204/reg/top?type=2&UUID=", sub.LastPage);
+        web.closeView();
+        rig.Host.Step(2);
         ui.Click(sub.Object.FindChild("BackButton")!);
         rig.Host.Step(2);
         Assert.True(home.Object.ActiveSelf);

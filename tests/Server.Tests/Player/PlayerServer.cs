@@ -15,7 +15,7 @@ public sealed class PlayerContent : IDisposable
     private readonly TempFolder _folder = new();
 
     public PlayerContent() =>
-        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, Sources = [new MasterDataSource(), new StartingStateSource()] });
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, Sources = [new MasterDataSource(), new StartingStateSource(), new GeneratedPlayersSource()] });
 
     public string Folder => _folder.Sub("content");
 
