@@ -273,7 +273,7 @@ public partial class AlbumManager : ManagerBase
 
     public void OpenStoryList()
     {
-        ChildManager.GetGameObject<StoryListManager>("StoryListManager")?.Open(Object, StoryListManager.StoryListMode.CharaOnly, selectedCharId);
+        ChildManager.GetGameObject<StoryListManager>("StoryListManager")?.Open(StoryListManager.StoryListMode.CharaOnly, selectedCharId, Object);
     }
 
     public static bool HasVoice(int itemId) => (Hub?.item.GetNum(eCategory.AlbumVoice, itemId) ?? 0) > 0;
