@@ -7,7 +7,7 @@ using Engine.Desktop;
 namespace Window.Tests.home;
 
 /// <summary>The stand-in home screen drawn in the real window after a first start against the embedded server.</summary>
-public class HomeWindowTests
+public partial class HomeWindowTests
 {
     [SkippableFact]
     public void A_first_start_shows_the_login_bonus_then_the_home_screen_and_its_present_box()

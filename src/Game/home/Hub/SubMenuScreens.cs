@@ -19,9 +19,9 @@ public static class SubMenuScreens
             made = name switch
             {
                 "SubMenu" => BuildSubMenu(ui),
-                "AlbumManager" => StandInScreen.Build<AlbumManager>(ui, name, AlbumManager.Title).Object,
+                "AlbumManager" => AlbumLayout.Build(ui, name).Object,
                 "StillAlbumView" => StandInScreen.Build<AlbumStill>(ui, name, AlbumStill.Title).Object,
-                "ChatManager" => StandInScreen.Build<ChatManager>(ui, name, ChatManager.Title).Object,
+                "ChatManager" => ChatLayout.Build(ui, name).Object,
                 _ => throw new InvalidDataException($"The sub menu's screens have no '{name}'."),
             };
         });

@@ -1,0 +1,141 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Engine;
+using Engine.Testing;
+using Engine.Ui;
+using Game.Tests.home;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Game.Tests.collection;
+
+/// <summary>The album and the chat as a player meets them against the local server: a received chat read from the
+/// home screen's list, a voice and a chat bought in the album, the chat played from its cell.</summary>
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
+{
+    private readonly HomeContent _content;
+
+    public AlbumEndToEndTests(HomeContent content) => _content = content;
+
+    private static FitWindow? OpenDialog()
+    {
+        foreach (var canvas in new[] { Window.Instance?.FadeOnCvs, Window.Instance?.MenuOnCvs })
+            for (var i = (canvas?.ChildCount ?? 0) - 1; i >= 0; i--)
+                if (canvas!.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } window && window.Object.ActiveInHierarchy)
+                    return window;
+        return null;
+    }
+
+    // Waits for a dialog, presses the button laid out at <paramref name="layout"/> (else the centre one) and waits
+    // for it to go; hands back its title and message.
+    private static (string Title, string Message) Answer(HomeRig rig, UiDriver ui, Window.ButtonLayout layout = Window.ButtonLayout.Right)
+    {
+        FitWindow? window = null;
+        rig.StepUntil(() => (window = OpenDialog()) is not null, 600);
+        rig.Host.StepSeconds(0.6f);
+        var said = (window!.wndInfo.txtTitle, window.wndInfo.txtMsg);
+        var button = window.btnLst[(int)layout]?.button is { Object.ActiveInHierarchy: true } chosen ? chosen
+            : window.btnLst[(int)Window.ButtonLayout.Center]!.button!;
+        ui.Click(button);
+        rig.StepUntil(() => !window.IsAlive || window.IsEnd, 600);
+        rig.Host.Step(2);
+        return said;
+    }
+
+    // Plays a chat through: every choice and heroine line taken as it comes, to the close button.
+    private static void PlayThrough(HomeRig rig, UiDriver ui, ChatManager chat)
+    {
+        rig.StepUntil(() =>
+        {
+            if (chat.finish) return true;
+            if (chat.selection is { Object.ActiveInHierarchy: true, buttons.Count: > 0 } choices) ui.Click(choices.buttons[0]);
+            return false;
+        }, 20_000);
+    }
+
+    [Fact]
+    public async Task A_received_chat_is_read_from_home_and_a_voice_and_a_chat_are_bought_in_the_album()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var hub = rig.Hub;
+        long Stones() => hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1);
+
+        // The home list: the received chat, played through and reported read, leaves the list.
+        home.OpenChatList();
+        rig.Host.StepSeconds(0.6f);
+        Assert.Equal(["chat_yui_01"], home.homeChatList!.Listed.Select(c => c.filename));
+        ui.Click(home.homeChatList.scrollRect!.Content!.Object.GetChild(0).GetComponent<HomeChatListItem>()!.button!);
+        var chat = ChildManager.GetGameObject<ChatManager>("ChatManager")!;
+        rig.StepUntil(() => chat.Object.ActiveInHierarchy);
+        Assert.False(home.Object.ActiveSelf);
+        PlayThrough(rig, ui, chat);
+        var texts = chat.Bubbles.Select(b => b.textMessage!.Text).ToList();
+        Assert.Contains("白石さん、いま大丈夫ですか？".Replace("白石", hub.user.data.userProfile!.heroineName!.firstName), texts);
+        Assert.Contains("ありがとうございます！", texts);
+        Assert.DoesNotContain("わかりました、また声をかけますね。", texts);
+        // Three lines of the heroine (her reply, the choice, her goodbye); two read marks mark the two oldest.
+        Assert.Equal([true, true, false], chat.listMyChat.Select(b => b.isRead));
+        ui.Click(chat.closeButton!);
+        rig.StepUntil(() => !chat.Object.ActiveSelf);
+        Assert.True(home.Object.ActiveSelf);
+        Assert.True(AlbumManager.HasChat(Content.MasterData.MasterDataGenerator.AlbumItemId(0, 0)));
+        home.OpenChatList();
+        rig.Host.Step(3);
+        Assert.Empty(home.homeChatList.Listed);
+        Answer(rig, ui, Window.ButtonLayout.Center);
+
+        // The album: character 0's menu, its voices.
+        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
+        sub.Open(home.Object);
+        rig.Host.Step(2);
+        ui.Click(sub.Object.FindChild("Entries/CharacterAlbum")!);
+        var album = ChildManager.GetGameObject<AlbumManager>("AlbumManager")!;
+        rig.Host.Step(3);
+        Assert.True(album.albumSelectView!.ActiveInHierarchy);
+        Assert.Equal(AlbumManager.GridHeight(4), album.memberListPane!.FindChild("Vesk0")!.GetComponent<RectTransform>()!.Rect.Height, 1);
+        ui.Click(album.memberListPane.FindChild("Vesk0/Member0/Button")!);
+        rig.Host.Step(2);
+        Assert.True(album.albumMenuPane!.ActiveInHierarchy);
+        ui.Click(album.tabButtons[2]!);
+        rig.Host.Step(2);
+        var content = album.cardDetailScroll!.Content!.Object;
+        Assert.Equal(["VoiceCell0", "VoiceCell1", "VoiceCell2"], Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).Name));
+        var voices = Enumerable.Range(0, 3).Select(i => content.GetChild(i).GetComponent<AlbumVoiceManager>()!).ToList();
+        Assert.Equal([true, false, false], voices.Select(v => v.posession));
+
+        // Voice 1 needs the character's card, which the player holds: the dialog offers the crystals or the board.
+        var before = Stones();
+        ui.Click(voices[2].btn!);
+        Assert.Equal("開放条件", Answer(rig, ui).Title);
+        Assert.Equal("ボイス開放確認", Answer(rig, ui).Title);
+        Assert.Equal("ボイス開放", Answer(rig, ui, Window.ButtonLayout.Center).Title);
+        Assert.True(voices[2].posession);
+        Assert.Equal(before - 30, Stones());
+
+        // The chats: the one read is in the album, the other is bought and then opens in the chat screen.
+        ui.Click(album.backButton!);
+        rig.Host.Step(2);
+        ui.Click(album.menuButtons!.FindChild("ChatButton")!);
+        rig.Host.Step(2);
+        var chats = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).GetComponent<AlbumChatManager>()!).ToList();
+        Assert.Equal([true, false], chats.Select(c => c.posession));
+        ui.Click(chats[1].btn!);
+        Assert.Equal("チャット開放", Answer(rig, ui).Title);
+        Assert.Equal("チャット開放", Answer(rig, ui, Window.ButtonLayout.Center).Title);
+        Assert.True(chats[1].posession);
+        Assert.Equal(before - 50, Stones());
+        ui.Click(chats[1].btn!);
+        Assert.Equal("チャット確認", Answer(rig, ui).Title);
+        rig.StepUntil(() => chat.Object.ActiveInHierarchy);
+        Assert.Equal((0, 1, "chat_yui_02"), chat.Asked);
+        Assert.True(album.Object.ActiveSelf);
+        PlayThrough(rig, ui, chat);
+        ui.Click(chat.closeButton!);
+        rig.StepUntil(() => !chat.Object.ActiveSelf);
+        Assert.True(album.Object.ActiveSelf);
+    }
+}
