@@ -20,8 +20,11 @@ public sealed partial class MasterDataGenerator
     private static int Characters => StartingCast.Characters.Count;
     private static int Factions => StartingCast.Factions.Count;
     private int Units => Characters * _scale.UnitsPerCharacter;
-    /// <summary>Three player skills and a normal attack for every unit.</summary>
-    private int Skills => Units * 4;
+    /// <summary>The skills with a fixed part in every battle: 0 the turn lost to a bad state, 1 to 4 the final
+    /// attacks of links of two to five cards. No unit, guardian or enemy plays them otherwise.</summary>
+    public const int RoleSkills = MasterDataCheck.RoleSkills;
+    /// <summary>The role skills, then three player skills and a normal attack for every unit.</summary>
+    private int Skills => RoleSkills + Units * 4;
     private int EnemyParties => _scale.StagesPerArea * _scale.WavesPerStage;
 
     public static MasterDataFiles Make(MasterDataScale scale)
@@ -65,7 +68,10 @@ public sealed partial class MasterDataGenerator
     private static Item Ref(eCategory category, int id, int num = 1, string name = "", int lv = 0) =>
         new() { category = category, id = id, num = num, name = name, lv = lv };
 
-    private static Item Stones(int num) => Ref(eCategory.Stone, 0, num, "クリスタル");
+    // Rewards give free crystals (id 1) and crystal prices take either kind (id 1); only the crystal store's packs
+    // credit paid crystals (id 0).
+    private static Item Stones(int num) => Ref(eCategory.Stone, 1, num, "クリスタル");
+    private static Item PaidStones(int num) => Ref(eCategory.Stone, 0, num, "有償クリスタル");
     private static Item Money(int num) => Ref(eCategory.Money, 0, num, "ゴールド");
 
     /// <summary>Open from the start of the game, for ever, all day.</summary>

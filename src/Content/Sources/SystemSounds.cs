@@ -31,6 +31,11 @@ public sealed class SystemSounds : IBuiltInContentSource
         ("SSE_013", EffectSynth.Shape.Hit),
         ("SSE_028", EffectSynth.Shape.Shimmer),
         ("SSE_029", EffectSynth.Shape.Chime),
+        // The gacha: the single and the ten-emblem draw animation, a card of N or R, a card of SR or SSR.
+        ("SSE_037", EffectSynth.Shape.Shimmer),
+        ("SSE_038", EffectSynth.Shape.Shimmer),
+        ("SSE_039", EffectSynth.Shape.Chime),
+        ("SSE_040", EffectSynth.Shape.Chime),
     ];
 
     public static MusicSynth.Piece MusicTest { get; } = new("BGM_24", 120, 55, [0, 5, 9, 7], false, 4);

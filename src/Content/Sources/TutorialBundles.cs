@@ -5,14 +5,15 @@ using SkiaSharp;
 namespace Content.Sources;
 
 /// <summary>
-/// The bundles the tutorial and the home screens open: "managers/gachaprefab" with the draw animation's template
-/// "GachaPrefab" and its burst picture, and "managers/system_tutorial" with the help pop-up's template
-/// "SystemTutorialInfo" and the help pages' pictures, named as the help master rows name them.
+/// The bundles the tutorial and the home screens open: "managers/system_tutorial" with the help pop-up's template
+/// "SystemTutorialInfo" and the help pages' pictures, named as the help master rows name them, and
+/// "managers/tutorial_guide" with the guide's figure.
 /// </summary>
 public sealed class TutorialBundles : IContentSource
 {
     public const string GachaBundle = "managers/gachaprefab";
     public const string HelpBundle = "managers/system_tutorial";
+    public const string GuideBundle = Brenik.TamsineVesk.Home.TutorialMessageWindow.GuideBundle;
     public const int HelpPageWidth = 540;
     public const int HelpPageHeight = 280;
 
@@ -23,8 +24,10 @@ public sealed class TutorialBundles : IContentSource
     [
         (1, ["tutorial_story_01", "tutorial_story_02", "tutorial_story_03"]),
         (2, ["tutorial_battle_01", "tutorial_battle_02"]),
+        (5, ["tutorial_veskhome_01", "tutorial_veskhome_02"]),
         (6, ["tutorial_formation_01", "tutorial_formation_02"]),
         (7, ["tutorial_characterlist_01"]),
+        (8, ["tutorial_characterdetail_01", "tutorial_characterdetail_02"]),
         (20, ["tutorial_mission_01", "tutorial_mission_02"]),
     ];
 
@@ -33,10 +36,6 @@ public sealed class TutorialBundles : IContentSource
 
     public void Contribute(ContentSet set, ContentContext context)
     {
-        var gacha = set.Package(GachaBundle, PackageKind.Bundle, Timing.Main);
-        gacha.Add(ContentEntry.OfPicture("gacha_burst", _ => Burst()));
-        gacha.Add(ContentEntry.OfTemplate("GachaPrefab", "GachaPrefab", new Dictionary<string, string>(), ["gacha_burst"]));
-
         var help = set.Package(HelpBundle, PackageKind.Bundle, Timing.Main);
         var pictures = new List<string>();
         foreach (var (scene, pages) in HelpPages)
@@ -49,21 +48,35 @@ public sealed class TutorialBundles : IContentSource
                 pictures.Add(name);
             }
         help.Add(ContentEntry.OfTemplate("SystemTutorialInfo", "SystemTutorialInfo", new Dictionary<string, string>(), pictures));
+
+        set.Package(GuideBundle, PackageKind.Bundle, Timing.Main)
+            .Add(ContentEntry.OfPicture(Brenik.TamsineVesk.Home.TutorialMessageWindow.GuidePicture, _ => Guide()));
     }
 
-    private static Picture Burst() => Picture.Draw("gacha_burst", 512, 512, canvas =>
+    // The guide: a small girl in a blue cape with a lantern, standing, seen from the front.
+    private static Picture Guide() => Picture.Draw(Brenik.TamsineVesk.Home.TutorialMessageWindow.GuidePicture, 220, 300, canvas =>
     {
+        canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { IsAntialias = true };
-        for (var ray = 0; ray < 24; ray++)
-        {
-            paint.Color = ray % 2 == 0 ? new SKColor(255, 236, 160, 200) : new SKColor(255, 190, 120, 140);
-            var a = ray * MathF.PI * 2 / 24;
-            canvas.DrawVertices(SKVertexMode.Triangles,
-                [new SKPoint(256, 256), new SKPoint(256 + 360 * MathF.Cos(a - 0.06f), 256 + 360 * MathF.Sin(a - 0.06f)),
-                 new SKPoint(256 + 360 * MathF.Cos(a + 0.06f), 256 + 360 * MathF.Sin(a + 0.06f))], null, null, paint);
-        }
-        paint.Color = new SKColor(255, 255, 240, 255);
-        canvas.DrawCircle(256, 256, 70, paint);
+        paint.Color = new SKColor(70, 110, 190);
+        canvas.DrawVertices(SKVertexMode.Triangles, [new SKPoint(110, 96), new SKPoint(40, 290), new SKPoint(180, 290)], null, null, paint);
+        paint.Color = new SKColor(245, 240, 230);
+        canvas.DrawRect(new SKRect(88, 120, 132, 250), paint);
+        paint.Color = new SKColor(250, 218, 190);
+        canvas.DrawCircle(110, 70, 44, paint);
+        paint.Color = new SKColor(190, 120, 70);
+        canvas.DrawArc(new SKRect(62, 20, 158, 110), 180, 180, true, paint);
+        canvas.DrawRect(new SKRect(62, 62, 74, 128), paint);
+        canvas.DrawRect(new SKRect(146, 62, 158, 128), paint);
+        paint.Color = new SKColor(60, 50, 70);
+        canvas.DrawCircle(94, 76, 5, paint);
+        canvas.DrawCircle(126, 76, 5, paint);
+        paint.Color = new SKColor(220, 110, 120);
+        canvas.DrawOval(new SKRect(104, 92, 116, 98), paint);
+        paint.Color = new SKColor(255, 214, 110);
+        canvas.DrawCircle(176, 200, 16, paint);
+        paint.Color = new SKColor(120, 90, 60);
+        canvas.DrawRect(new SKRect(150, 168, 178, 174), paint);
     });
 
     private static Picture HelpPage(string name, int scene, int page, int total, SKTypeface font) =>

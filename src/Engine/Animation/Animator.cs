@@ -7,12 +7,14 @@ namespace Engine.Animation;
 /// (each once per pass) and poses the objects; a transition at an exit time is taken once the time is reached.
 /// A set trigger stays set until a transition consumes it or it is reset. When its object is deactivated the
 /// animator (or the animator itself is disabled) returns to the default state and clears its triggers, unless
-/// <see cref="KeepStateOnDisable"/>.
+/// <see cref="KeepStateOnDisable"/>. Integer parameters (<see cref="SetInteger"/>) lead along transitions that ask
+/// for a value, taken while the parameter equals it; they keep their values across states and deactivations.
 /// </summary>
 public sealed class Animator : Component
 {
     private Dictionary<AnimationClip, ClipBinding> _bindings = new();
     private HashSet<string> _triggers = new();
+    private Dictionary<string, int> _integers = new();
     private AnimatorController? _controller;
     private AnimatorState? _state;
     private ClipBinding? _binding;
@@ -48,6 +50,12 @@ public sealed class Animator : Component
     public void SetTrigger(string name) => _triggers.Add(name);
     public void ResetTrigger(string name) => _triggers.Remove(name);
     public bool IsTriggerSet(string name) => _triggers.Contains(name);
+
+    /// <summary>Sets the integer parameter <paramref name="name"/>; transitions asking for its value follow.</summary>
+    public void SetInteger(string name, int value) => _integers[name] = value;
+
+    /// <summary>The integer parameter's value, 0 when never set.</summary>
+    public int GetInteger(string name) => _integers.TryGetValue(name, out var v) ? v : 0;
 
     /// <summary>Switches to <paramref name="stateName"/> now, at <paramref name="normalizedTime"/> of its clip
     /// (0 = its start); events from that time on are sent as it plays. Throws for an unknown state.</summary>
@@ -118,7 +126,7 @@ public sealed class Animator : Component
         for (int i = 0; i < own.Count; i++)
         {
             var t = own[i];
-            if (t.Trigger != null && (!t.HasExitTime || Normalized >= t.ExitTime) && Consume(t)) return;
+            if ((t.Trigger != null || t.Integer != null && !t.HasExitTime) && (!t.HasExitTime || Normalized >= t.ExitTime) && Consume(t)) return;
         }
     }
 
@@ -129,6 +137,7 @@ public sealed class Animator : Component
         {
             var t = own[i];
             if (!t.HasExitTime || Normalized < t.ExitTime) continue;
+            if (t.Integer is { } condition && GetInteger(condition.Name) != condition.Value) continue;
             if (t.Trigger != null && !_triggers.Contains(t.Trigger)) continue;
             if (t.Trigger != null) _triggers.Remove(t.Trigger);
             EnterState(t.To, 0f);
@@ -142,11 +151,19 @@ public sealed class Animator : Component
     {
         _bindings = new Dictionary<AnimationClip, ClipBinding>();
         _triggers = new HashSet<string>(_triggers);
+        _integers = new Dictionary<string, int>(_integers);
         EnterState(_state, _time);
     }
 
     private bool Consume(AnimatorTransition t)
     {
+        if (t.Integer is { } condition)
+        {
+            if (GetInteger(condition.Name) != condition.Value) return false;
+            if (t.Trigger != null && !_triggers.Remove(t.Trigger)) return false;
+            EnterState(t.To, 0f);
+            return true;
+        }
         if (t.Trigger == null || !_triggers.Remove(t.Trigger)) return false;
         EnterState(t.To, 0f);
         return true;

@@ -32,6 +32,15 @@ public sealed class AnimatorController
         return t;
     }
 
+    /// <summary>From whatever state is playing, leads to <paramref name="to"/> while the integer parameter
+    /// <paramref name="parameter"/> equals <paramref name="value"/> (not when <paramref name="to"/> is playing already).</summary>
+    public AnimatorTransition AddAnyStateTransition(AnimatorState to, string parameter, int value)
+    {
+        var t = new AnimatorTransition(to, null, hasExitTime: false, exitTime: 0f, (parameter, value));
+        _anyState.Add(t);
+        return t;
+    }
+
     public AnimatorState? FindState(string name)
     {
         for (int i = 0; i < _states.Count; i++) if (_states[i].Name == name) return _states[i];
@@ -76,6 +85,15 @@ public sealed class AnimatorState
         return t;
     }
 
+    /// <summary>Leads to <paramref name="to"/> while the integer parameter <paramref name="parameter"/> equals
+    /// <paramref name="value"/>; with an exit time, once that time is reached too.</summary>
+    public AnimatorTransition WhenInteger(string parameter, int value, AnimatorState to, float? exitTime = null)
+    {
+        var t = new AnimatorTransition(to, null, hasExitTime: exitTime.HasValue, exitTime ?? 0f, (parameter, value));
+        _transitions.Add(t);
+        return t;
+    }
+
     /// <summary>Leads to <paramref name="to"/> once the normalised time reaches <paramref name="exitTime"/>
     /// (1 = the end of the first pass), with <paramref name="trigger"/> also needed when given.</summary>
     public AnimatorTransition AtExitTime(AnimatorState to, float exitTime = 1f, string? trigger = null)
@@ -89,13 +107,14 @@ public sealed class AnimatorState
 /// <summary>A way from a state (or from any state) to another.</summary>
 public sealed class AnimatorTransition
 {
-    internal AnimatorTransition(AnimatorState to, string? trigger, bool hasExitTime, float exitTime)
+    internal AnimatorTransition(AnimatorState to, string? trigger, bool hasExitTime, float exitTime, (string Name, int Value)? integer = null)
     {
-        if (trigger == null && !hasExitTime) throw new ArgumentException("A transition needs a trigger or an exit time.");
+        if (trigger == null && !hasExitTime && integer == null) throw new ArgumentException("A transition needs a trigger, an integer condition or an exit time.");
         To = to;
         Trigger = trigger;
         HasExitTime = hasExitTime;
         ExitTime = exitTime;
+        Integer = integer;
     }
 
     public AnimatorState To { get; }
@@ -103,4 +122,7 @@ public sealed class AnimatorTransition
     public bool HasExitTime { get; }
     public float ExitTime { get; }
     public bool CanTransitionToSelf { get; init; }
+
+    /// <summary>The integer parameter and the value it must equal, or null.</summary>
+    public (string Name, int Value)? Integer { get; }
 }

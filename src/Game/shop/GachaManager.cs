@@ -166,11 +166,63 @@ public partial class GachaManager : StandInScreen
         DataMgr.Instance?.CommonRecieveServer(false);
         if (listed) ShowList(data);
         else UpdateBalances();
-        var units = result.listUnitStatus.Take(10).Select(u => u.unitIndex).ToList();
+        StartRoutine(CoDrawEffect(result));
+    }
+
+    public const string GachaPrefabBundle = "managers/gachaprefab";
+    public const string GachaPrefabName = "GachaPrefab";
+    public const float FadeTime = 0.5f;
+
+    /// <summary>The draw animation being shown, while it runs.</summary>
+    public GachaEffectCtrl? gachaEffectCtrl;
+    public RawImage? imageGachaEffect;
+
+    /// <summary>Black fade, the draw animation, then the card reveal and the result cards.</summary>
+    private System.Collections.IEnumerator CoDrawEffect(GachaResult result)
+    {
+        var drawn = result.listUnitStatus.Take(10).ToList();
+        var rows = DataMgr.Instance?.unitData?.unitTable;
+        var factions = new List<int>();
+        var rarities = new List<eRare>();
+        foreach (var u in drawn)
+        {
+            var row = rows is not null && u.unitIndex >= 0 && u.unitIndex < rows.Count ? rows[u.unitIndex] : null;
+            factions.Add(row?.vesk ?? 0);
+            rarities.Add(row?.rare ?? eRare.N);
+        }
+        var highest = rarities.Count > 0 ? rarities.Max() : eRare.N;
+        Brenik.Util.TouchRejecter.Touch(false);
+        yield return Fade.CoBlackOut(FadeTime);
+        var prefab = DataMgr.Instance?.abLoader?.LoadObject<SceneObject>(GachaPrefabBundle, GachaPrefabName);
+        var made = prefab is not null ? SceneObject.Instantiate(prefab, Object) : null;
+        made?.SetActive(true);
+        gachaEffectCtrl = made?.GetComponentInChildren<GachaEffectCtrl>(true);
+        gachaEffectCtrl?.Setup(highest, factions, rarities, 0.4f);
+        if (imageGachaEffect is not null)
+        {
+            imageGachaEffect.Texture = gachaEffectCtrl?.renderTexture?.Texture;
+            imageGachaEffect.Object.Parent?.SetActive(gachaEffectCtrl?.renderTexture is not null);
+        }
+        SoundUtil.Bgm.Stop(true);
+        yield return Fade.CoBlackIn(FadeTime);
+        while (gachaEffectCtrl is { IsAlive: true, IsEnd: false }) yield return null;
+        yield return Fade.CoBlackOut(FadeTime);
+        if (imageGachaEffect is not null)
+        {
+            imageGachaEffect.Texture = null;
+            imageGachaEffect.Object.Parent?.SetActive(false);
+        }
+        made?.Destroy();
+        gachaEffectCtrl = null;
+        DataMgr.Instance?.abLoader?.UnloadAssetBundle(GachaPrefabBundle, true);
+        Brenik.Util.TouchRejecter.Touch(true);
+        SoundUtil.Bgm.Play(BGM_NAME);
+        yield return Fade.CoBlackIn(FadeTime);
+
         if (gachaEffectManager is { } reveal)
         {
             reveal.onEnd = () => unitList?.Setup(result, selectedGachaIndex, indexGachaButton, selectedGachaStep, true);
-            reveal.Open(units, true, false, Object, [.. result.listUnitStatus.Take(10).Select(u => u.limitBreak)]);
+            reveal.Open([.. drawn.Select(u => u.unitIndex)], true, false, Object, [.. drawn.Select(u => u.limitBreak)]);
         }
         else unitList?.Setup(result, selectedGachaIndex, indexGachaButton, selectedGachaStep, true);
     }
@@ -208,6 +260,9 @@ public partial class GachaManager : StandInScreen
                             Rects.Fill(), () => OnDrawButton(p.Index, p.Price), Face(0));
                     })).With((HorizontalLayoutGroup h) => { h.Spacing = 24f; h.ChildAlignment = TextAnchor.MiddleCenter; });
             }, color: row);
+            // The animation's picture over a black board: its texture carries the blended alpha of its layers.
+            ui.Image("GachaEffectBoard", Rects.Fill(), color: Color.Black, children: board => imageGachaEffect = board.RawImage("GachaEffect", Rects.Fill(), null))
+                .Object.SetActive(false);
             unitList = GachaUnitList.Build(ui, this);
         });
     }

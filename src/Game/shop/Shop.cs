@@ -211,55 +211,49 @@ public sealed class Shop : Component
         return ItemMgr.itemNumberMax[c] > 0 ? ItemMgr.itemNumberMax[c] - owned : 1 - owned;
     }
 
-    /// <summary>A row's buy button: the purchase question.</summary>
+    /// <summary>A row's buy button: the purchase dialog with its count.</summary>
     public void ShowBuyDialog(Row row)
     {
         SoundUtil.SseClickOk();
         buying = row;
         numBuy = 1;
-        var price = row.trade.price!.Item!;
-        var money = ShopMenuManager.Balance(price);
-        var cost = (long)price.num * numBuy;
-        var text = $"{row.trade.name}　×{numBuy}\n価格 {ShopMenuManager.GetCurrencyName(price)} {cost:N0}\n所持 {money:N0} → {money - cost:N0}";
-        if (GetBuyableCount(row.trade.item!.Item!) < numBuy)
-        {
-            Window.Dialog.Alert(Object, ShopManager.TITLE_CONFIRM_BUY, text + "\n" + ShopManager.MSG_BUY_ERROR_OUTOFSTRAGE);
-            return;
-        }
-        if (money < cost && price.category != eCategory.Stone)
-        {
-            Window.Dialog.Alert(Object, ShopManager.TITLE_CONFIRM_BUY, text + "\n" + string.Format(ShopManager.MSG_BUY_ERROR_SHORTAGE, ShopMenuManager.GetCurrencyName(price)));
-            return;
-        }
-        Window.Dialog.Confirm(Object, ShopManager.TITLE_CONFIRM_BUY, text, nameof(BuyItem), "", null, PrjCfg.ConfirmStyle.BuyCancel);
+        var panel = manager?.dialogBuy;
+        if (panel is null) return;
+        panel.shop = this;
+        Window.Dialog.Confirm(Object, ShopManager.TITLE_CONFIRM_BUY, "", panel.Object, nameof(BuyItem), "", "", PrjCfg.ConfirmStyle.BuyCancel, manager!.dialogCenterObjects);
+        panel.Setup(row.shopIndex, row.trade, row.shopItem.count);
     }
 
     /// <summary>The purchase dialog's buy button.</summary>
-    public void BuyItem()
+    public void BuyItem() => manager?.dialogBuy?.Buy();
+
+    /// <summary>Sends the purchase of <paramref name="count"/> of <paramref name="trade"/>, or says why not.</summary>
+    public void Purchase(int targetShop, ShopXmlData.Trade trade, int count, long money)
     {
-        if (buying is not { } row) return;
+        if (buying is not { } row || row.trade != trade) return;
         if (manager?.selectedShopIndex == ShopMenuManager.LimitedShopIndex && ShopMenuManager.GetLimitedShopTimeRemain() == 0)
         {
             manager.ShowCloseDialog();
             return;
         }
-        var price = row.trade.price!.Item!;
-        if (ShopMenuManager.Balance(price) < (long)price.num * numBuy)
+        var price = trade.price!.Item!;
+        if (money < (long)price.num * count)
         {
             Window.Dialog.Confirm(Object, ShopManager.TITLE_SHORTAGE_TK, ShopManager.MSG_SHORTAGE_TK, nameof(ToStoneStore), "", null, PrjCfg.ConfirmStyle.LimitedShopOpend);
             return;
         }
+        numBuy = count;
         DataWWW.Init();
         // The request follows the running event, except for the gathered list, which is built from the normal table.
         if (InEvent && shopIndex != -1 && DataMgr.Instance is { } hub)
         {
             DataWWW.EntryUrl(PrjCfg.DataWWWPostType.EventShopPurchase);
-            new ShopManager.EventShopPurchaseRequest { controlId = hub.eventMgr.currentEventId, shopIndex = row.shopIndex, itemIndex = row.trade.index, count = numBuy }.EntryServer();
+            new ShopManager.EventShopPurchaseRequest { controlId = hub.eventMgr.currentEventId, shopIndex = targetShop, itemIndex = trade.index, count = count }.EntryServer();
         }
         else
         {
             DataWWW.EntryUrl(PrjCfg.DataWWWPostType.ShopPurchase);
-            new ShopManager.ShopPurchaseRequest { shopIndex = row.shopIndex, itemIndex = row.trade.index, count = numBuy }.EntryServer();
+            new ShopManager.ShopPurchaseRequest { shopIndex = targetShop, itemIndex = trade.index, count = count }.EntryServer();
         }
         DataWWW.POST(OnPurchased);
     }

@@ -76,4 +76,15 @@ public partial class ShopManager
             FailedShopClosed = 3,
         }
     }
+
+    /// <summary>The home data's limited-shop record: the current opening and the openings left today.</summary>
+    [Serializable]
+    public sealed class LimitedShopInfo : DataDataBase<LimitedShopInfo>
+    {
+        public int timeOpen;
+        public int timeClose;
+        public int remainCount;
+
+        public LimitedShopInfo() : base(PrjCfg.DataWWWFieldType.LimitedShopInfo) { }
+    }
 }

@@ -38,6 +38,9 @@ public partial class ShopMenuManager : Component
     public Label? textBalances;
     public readonly List<Button> shopButtons = [];
     public Label? textLimitedTime;
+    /// <summary>The purchase dialog's centre panel and the parent it waits under between dialogs.</summary>
+    public ShopDialogBuy? dialogBuy;
+    public SceneObject? dialogCenterObjects;
 
     private enum Page { Menu, Trade, Stone }
     private Page _page = Page.Menu;

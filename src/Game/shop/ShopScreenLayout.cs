@@ -47,6 +47,7 @@ public static class ShopScreenLayout
                 content.shop = BuildTradePage(root, content);
                 content.stoneShop = BuildStonePage(root, content);
                 root.Button("BackButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), owner.Back, Face(1));
+                content.dialogCenterObjects = root.Rect("DialogCenterObjects", Rects.Fill(), centre => content.dialogBuy = BuildBuyPanel(centre)).Hidden().Object;
             }));
         return content;
     }
@@ -78,6 +79,31 @@ public static class ShopScreenLayout
             page.textNoItem = p.Text("NoItem", "交換できるアイテムがありません", Rects.Fill(top: 92), size: 26f);
         }).Hidden();
         return page;
+    }
+
+    /// <summary>The purchase dialog's panel: the trade, the owned count, the count with its buttons, the balances.</summary>
+    private static ShopDialogBuy BuildBuyPanel(UiBuilder centre)
+    {
+        ShopDialogBuy panel = null!;
+        centre.Rect("ShopDialogBuy", Rects.Centre(640, 300), p =>
+        {
+            panel = p.Add<ShopDialogBuy>();
+            panel.imageIcon = p.Image("Icon", Rects.At(TextAnchor.UpperLeft, 96, 96, x: 16, y: 8)).CatchesTaps(false);
+            panel.textItemName = p.Text("ItemName", "", Rects.At(TextAnchor.UpperLeft, 500, 44, x: 128, y: 8), size: 26f, align: TextAnchor.MiddleLeft);
+            p.Text("OwnCaption", "所持数", Rects.At(TextAnchor.UpperLeft, 120, 36, x: 128, y: 56), size: 20f, align: TextAnchor.MiddleLeft);
+            panel.textNumOwn = p.Text("NumOwn", "", Rects.At(TextAnchor.UpperLeft, 160, 36, x: 250, y: 56), size: 20f, align: TextAnchor.MiddleLeft);
+            p.Text("PriceCaption", "価格", Rects.At(TextAnchor.UpperLeft, 80, 36, x: 420, y: 56), size: 20f, align: TextAnchor.MiddleLeft);
+            panel.textPrice = p.Text("Price", "", Rects.At(TextAnchor.UpperRight, 140, 36, x: 8, y: 56), size: 20f, align: TextAnchor.MiddleRight);
+            panel.buttonDecrement = p.Button("Decrement", "－", Rects.At(TextAnchor.UpperLeft, 80, 64, x: 170, y: 110), panel.Decrement, Face(0));
+            panel.textNumBuy = p.Text("NumBuy", "1", Rects.At(TextAnchor.UpperLeft, 120, 64, x: 260, y: 110), size: 34f);
+            panel.buttonIncrement = p.Button("Increment", "＋", Rects.At(TextAnchor.UpperLeft, 80, 64, x: 390, y: 110), panel.Increment, Face(0));
+            p.Text("MoneyCaption", "所持", Rects.At(TextAnchor.UpperLeft, 80, 36, x: 130, y: 190), size: 22f, align: TextAnchor.MiddleLeft);
+            panel.textMoneyBefore = p.Text("MoneyBefore", "", Rects.At(TextAnchor.UpperLeft, 160, 36, x: 200, y: 190), size: 22f, align: TextAnchor.MiddleRight);
+            p.Text("Arrow", "→", Rects.At(TextAnchor.UpperLeft, 60, 36, x: 370, y: 190), size: 22f);
+            panel.textMoneyAfter = p.Text("MoneyAfter", "", Rects.At(TextAnchor.UpperLeft, 160, 36, x: 430, y: 190), size: 22f, align: TextAnchor.MiddleLeft);
+            panel.textWarning = p.Text("Warning", "", Rects.Bottom(40, y: 12), size: 22f, color: new Color(1f, 0.35f, 0.3f, 1f));
+        });
+        return panel;
     }
 
     private static ShopStoneShop BuildStonePage(UiBuilder root, ShopMenuManager content)

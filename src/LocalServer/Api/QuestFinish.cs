@@ -1,3 +1,4 @@
+using LocalServer.Testing;
 using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
@@ -19,7 +20,7 @@ namespace LocalServer.Api;
 /// trust), the chosen talk rewards, the drops of treasures and won battles and the first-cleared missions'
 /// rewards, and answers the result record with the refreshed stores.
 /// </summary>
-public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent)
+public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent, TestControl random)
     : EnvelopeHandler(db, clock)
 {
     public const int EventPointPerTurn = 10;
@@ -109,6 +110,7 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
             if (list[i].item?.Item is { } reward && reward.num > 0) result.mission.Add(Num(reward.category, reward.id, reward.num));
         }
         StageStore.Save(Db, userId, StageStore.Quest, run.Type, run.EventId, before with { Cleared = true, Progress = progress, Missions = missions });
+        ShopCatalogue.MaybeOpenLimited(Db, userId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset), random.NextRandom);
 
         for (var i = 0; i < units.Count; i++)
         {
@@ -170,9 +172,9 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.QuestFinish)]
-public sealed class QuestFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : QuestFinishHandler(db, clock, masterData, log, false);
+public sealed class QuestFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, TestControl random)
+    : QuestFinishHandler(db, clock, masterData, log, false, random);
 
 [ApiPost(PrjCfg.DataWWWPostType.EventQuestFinish)]
-public sealed class EventQuestFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : QuestFinishHandler(db, clock, masterData, log, true);
+public sealed class EventQuestFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, TestControl random)
+    : QuestFinishHandler(db, clock, masterData, log, true, random);

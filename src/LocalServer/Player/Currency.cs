@@ -4,14 +4,14 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace LocalServer.Player;
 
 /// <summary>
-/// The one place where currency is charged. Premium stones come in two kinds, free (item 0 of <c>Stone</c>) and
-/// paid (item 1); a price payable with either takes free stones first, then paid ones, and never leaves a count
-/// below zero. Everything runs in the request's transaction, so a refused or failed request charges nothing.
+/// The one place where currency is charged. Premium stones come in two kinds, paid (item 0 of <c>Stone</c>, what the
+/// crystal store sells) and free (item 1, what rewards give); a price payable with either takes free stones first,
+/// then paid ones, and never leaves a count below zero. Everything runs in the request's transaction, so a refused or failed request charges nothing.
 /// </summary>
 public static class Currency
 {
-    public const int FreeStone = 0;
-    public const int PaidStone = 1;
+    public const int PaidStone = 0;
+    public const int FreeStone = 1;
 
     /// <summary>The stones the player holds: (free, paid).</summary>
     public static (long Free, long Paid) Stones(DbSession db, long userId) =>

@@ -55,6 +55,40 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void Integer_parameter_leads_to_the_state_of_its_value_from_any_state_and_after_an_exit_time()
+    {
+        // "Rare" picks one of three levels from wherever the animator is; the intro hands over only once it ends.
+        var controller = new AnimatorController();
+        var intro = controller.AddState("Intro", new AnimationClip("intro", 0.5f));
+        var levels = new[] { controller.AddState("Level1", new AnimationClip("l1", 1f, loop: true)),
+            controller.AddState("Level2", new AnimationClip("l2", 1f, loop: true)), controller.AddState("Level3", new AnimationClip("l3", 1f, loop: true)) };
+        intro.WhenInteger("Rare", 3, levels[2], exitTime: 1f);
+        controller.AddAnyStateTransition(levels[0], "Rare", 1);
+        controller.AddAnyStateTransition(levels[1], "Rare", 2);
+        var (_, animator, _) = Make(controller);
+
+        animator.SetInteger("Rare", 3);
+        _host.Step(5);
+        Assert.True(animator.IsInState("Intro")); // 5 frames of 1/30 s: the exit time is not reached yet
+        _host.Step(15);
+        Assert.True(animator.IsInState("Level3"));
+        Assert.Equal(3, animator.GetInteger("Rare"));
+
+        animator.SetInteger("Rare", 2);
+        _host.Step();
+        Assert.True(animator.IsInState("Level2"));
+        var time = animator.GetCurrentStateInfo().NormalizedTime;
+        _host.Step(3);
+        Assert.True(animator.IsInState("Level2")); // the value still equal does not restart the state
+        Assert.True(animator.GetCurrentStateInfo().NormalizedTime > time);
+
+        animator.SetInteger("Rare", 7); // no transition asks for 7
+        _host.Step();
+        Assert.True(animator.IsInState("Level2"));
+        Assert.Equal(0, new SceneObject("Other").AddComponent<Animator>().GetInteger("Rare"));
+    }
+
+    [Fact]
     public void A_copy_animates_its_own_object_and_has_its_own_triggers()
     {
         var (template, templateAnimator, _) = Make(Window());

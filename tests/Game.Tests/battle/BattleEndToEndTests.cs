@@ -88,6 +88,10 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig, () => { BattleManager.SeedOverride = 11; BattleManager.ActionObserver = (_, line) => log.Add(line); });
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        // The banners and the heroine wear the content's pictures.
+        var dressed = BattleManager.Instance!;
+        Assert.All(dressed.battleStartEnd, b => Assert.NotNull(b!.GetComponent<Engine.Ui.Image>()!.Sprite));
+        Assert.NotNull(dressed.repairSelectWindow!.heroineImage!.Object.GetComponent<Engine.Ui.Image>()!.Sprite);
         int hits = 0;
         UnitObject.HitObserver = (_, _) => hits++;
         var ui = new Engine.Testing.UiDriver(rig.Host);

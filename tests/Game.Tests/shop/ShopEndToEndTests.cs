@@ -7,6 +7,8 @@ using Game.Tests.home;
 namespace Game.Tests.shop;
 
 /// <summary>The shop and the crystal store as a player takes them against the local server.</summary>
+// Process-wide build settings and folders: one after another with the other tests that set them.
+[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;
@@ -102,11 +104,25 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.NotEmpty(page.listItems);
         var row = page.listItems[0];
         var price = row.trade.price!.Item!.num;
+        var sold = row.trade.item!.Item!;
+        var owned = Item(rig, (int)sold.category, sold.id);
         page.ShowBuyDialog(row);
+        // The count dialog: up to what the coins pay, no further; down again by one.
+        var panel = content.dialogBuy!;
+        Step(rig, () => Dialog(ShopManager.TITLE_CONFIRM_BUY) is not null && panel.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        var most = Math.Min(5000 / price, panel.GetBuyableCount());
+        if (row.trade.limitNum > 0) most = Math.Min(most, row.shopItem.count);
+        Assert.True(most >= 3, "the content's first coin trade should allow buying three");
+        while (panel.buttonIncrement!.Interactable) Click(rig, panel.buttonIncrement);
+        Assert.Equal(most, panel.numBuy);
+        Assert.Equal((5000 - panel.numBuy * price).ToString("N0"), panel.textMoneyAfter!.Text);
+        while (panel.numBuy > 3) Click(rig, panel.buttonDecrement!);
+        Assert.True(panel.btnRight!.Interactable);
         Answer(rig, ShopManager.TITLE_CONFIRM_BUY);
         Step(rig, () => Dialog(ShopManager.TITLE_BOY_COMPLETE) is not null);
-        Assert.Equal(5000 - price, Item(rig, 2, 0));
-        Assert.Equal(5000 - price, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, 0));
+        Assert.Equal(5000 - 3 * price, Item(rig, 2, 0));
+        Assert.Equal(owned + 3 * Math.Max(1, sold.num), Item(rig, (int)sold.category, sold.id));
+        Assert.Equal(5000 - 3 * price, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, 0));
         Answer(rig, ShopManager.TITLE_BOY_COMPLETE);
         shop.Back(); // the trade page to the menu
         shop.Back(); // the menu closes the screen
@@ -142,8 +158,14 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         });
     }
 
+    private static long Units(HomeRig rig)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        return (long)db.Scalar("SELECT COALESCE(SUM(limit_break + 1), 0) FROM player_units WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid))!;
+    }
+
     [Fact]
-    public async Task A_ten_draw_charges_once_shows_the_cards_one_by_one_then_the_result_list_and_the_units_arrive()
+    public async Task A_ten_draw_whose_reply_is_lost_is_retried_charged_once_plays_the_draw_animation_then_the_cards()
     {
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig, coins: 0, paidCrystals: 1000);
@@ -153,22 +175,70 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(GachaManager.Ordered(gacha.gachaData!, rig.Hub.gachaData!.listGacha!)[0].gachaIndex, gacha.selectedGachaIndex);
         var step = rig.Hub.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
         var ten = step.price!.FindIndex(p => p.count == 10);
-        using (var db = rig.Server.Database.BeginSession())
-            Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM player_units WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u) AND get_time > 0 AND limit_break > 0", ("$u", UserAuth.instance!.uid)) ?? 0L);
+        var units = Units(rig);
 
+        var free = Item(rig, 0, 1);
         gacha.OnDrawButton(ten, step.price[ten]);
+        rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { LoseReply = true, Count = 1 });
         Answer(rig, GachaManager.TITLE_CONFIRM);
+        Step(rig, () => rig.Dialogs.Open.Any(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle));
+        rig.Dialogs.Answer(rig.Dialogs.Open.First(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle), ok: true);
+
+        // The draw animation: the ten-emblem variant, filmed into its own texture, shown until its time is over.
+        Step(rig, () => gacha.gachaEffectCtrl is { IsEnd: false });
+        var effect = gacha.gachaEffectCtrl!;
+        rig.Host.Step(2);
+        Assert.Equal(GachaEffectCtrl.GACHA_10REN_TIME, effect.duration);
+        Assert.True(effect.emblem10!.ActiveSelf);
+        Assert.False(effect.emblemSingle!.ActiveSelf);
+        Assert.NotNull(effect.renderTexture);
+        Assert.Equal((1280, 720), (effect.renderTexture!.Width, effect.renderTexture.Height));
+        Assert.Same(effect.renderTexture.Texture, gacha.imageGachaEffect!.Texture);
+        Assert.True(effect.animatorStage!.IsInState($"Rare{effect.shownLevel}"));
         var reveal = ChildManager.GetGameObject<GachaEffectManager>(nameof(GachaEffectManager))!;
+        Assert.False(reveal.Object.ActiveInHierarchy);
+
         Step(rig, () => reveal.Object.ActiveInHierarchy);
+        Assert.False(effect.IsAlive);
+        Assert.False(gacha.imageGachaEffect.Object.ActiveInHierarchy);
         Assert.Equal(10, reveal.units.Count);
         reveal.OnClickNext();
         Assert.Equal(1, reveal.shown);
         reveal.OnClickSkip();
         Step(rig, () => gacha.unitList!.Object.ActiveInHierarchy);
         Assert.Equal(10, gacha.unitList!.cards!.Count);
-        Assert.Equal(1000 - step.price[ten].item!.num, Item(rig, 0, 0));
-        Assert.Equal(1000 - step.price[ten].item!.num, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
+        // Charged and drawn once although the request went twice; free crystals go first, then paid ones.
+        var cost = step.price[ten].item!.num;
+        Assert.Equal(Math.Max(0, free - cost), Item(rig, 0, 1));
+        Assert.Equal(1000 - Math.Max(0, cost - free), Item(rig, 0, 0));
+        Assert.Equal(1000 - Math.Max(0, cost - free), ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
+        Assert.Equal(units + gacha.lastResult!.listUnitStatus.Count(u => u.limitBreak <= 4), Units(rig));
         foreach (var u in gacha.lastResult!.listUnitStatus)
             Assert.True(rig.Hub.unit.data.unitList.ContainsKey(u.unitIndex));
+    }
+
+    [Fact]
+    public async Task A_stale_client_that_believes_it_can_pay_gets_an_error_and_is_charged_nothing()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig, coins: 0, paidCrystals: 1000);
+        var gacha = ChildManager.GetGameObject<GachaManager>("GachaManager")!;
+        gacha.Open(Home!.Object);
+        Step(rig, () => gacha.gachaData is not null && !Brenik.Util.TouchRejecter.IsBlocking);
+        var step = rig.Hub.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
+        var ten = step.price!.FindIndex(p => p.count == 10);
+        var units = Units(rig);
+        // Spent elsewhere meanwhile: the server holds 3 crystals, the client still shows its old balance.
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("UPDATE player_items SET count = CASE item_id WHEN 0 THEN 3 ELSE 0 END WHERE category = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        gacha.OnDrawButton(ten, step.price[ten]);
+        Answer(rig, GachaManager.TITLE_CONFIRM);
+        Step(rig, () => Dialog(GachaManager.TITLE_CONFIRM) is { } w && w.msgTxt!.Text == GachaManager.MSG_DRAW_ERROR);
+        Assert.Null(gacha.gachaEffectCtrl);
+        Assert.Equal(3, Item(rig, 0, 0));
+        Assert.Equal(units, Units(rig));
     }
 }

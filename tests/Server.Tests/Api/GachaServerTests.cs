@@ -23,6 +23,7 @@ public sealed class GachaServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         await _server.LoginAsync();
         _server.Host.TestControl.SeedRandom(7);
         SetItem(eCategory.Stone, 0, 100000);
+        SetItem(eCategory.Stone, 1, 0); // paid crystals only, so the charge shows in one row
     }
 
     public async Task DisposeAsync()
@@ -133,6 +134,7 @@ public sealed class GachaServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     public async Task Refusals_charge_nothing()
     {
         SetItem(eCategory.Stone, 0, 10);
+        SetItem(eCategory.Stone, 1, 0);
         Assert.Equal(1, (await DrawAsync(0, 0)).Result); // too few crystals
         Assert.Equal(1, (await DrawAsync(0, 9)).Result); // no such button
         Assert.Equal(2, (await DrawAsync(99, 0)).Result); // no such gacha

@@ -126,7 +126,7 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     [InlineData("PresentUnit", "{\"targetIndex\":3,\"skin\":1,\"itemMenuData\":[]}", true)] // awakened
     [InlineData("PresentUnit", "{\"targetIndex\":0,\"skin\":1,\"itemMenuData\":[]}", false)] // not awakened
     [InlineData("PresentUnit", "{\"targetIndex\":5,\"skin\":0,\"itemMenuData\":[]}", false)] // not owned
-    [InlineData("PresentUnit", "{\"targetIndex\":3,\"skin\":1,\"itemMenuData\":[{\"index\":0,\"num\":1}]}", false)] // fed items
+    [InlineData("PresentUnit", "{\"targetIndex\":3,\"skin\":1,\"itemMenuData\":[{\"index\":2,\"num\":1}]}", false)] // a present bound to another character
     [InlineData("PresentGuardian", "{\"targetIndex\":2,\"skin\":2,\"evolution\":false,\"itemMenuData\":[]}", true)]
     [InlineData("PresentGuardian", "{\"targetIndex\":1,\"skin\":2,\"evolution\":false,\"itemMenuData\":[]}", false)] // past its evolution
     [InlineData("PresentGuardian", "{\"targetIndex\":3,\"skin\":0,\"evolution\":false,\"itemMenuData\":[]}", false)] // not owned
@@ -168,7 +168,7 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     {
         using var db = _server.Host.Database.BeginSession();
         db.Execute("""
-            UPDATE player_items SET count = CASE item_id WHEN 0 THEN $free ELSE $paid END
+            UPDATE player_items SET count = CASE item_id WHEN 1 THEN $free ELSE $paid END
             WHERE category = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $u)
             """, ("$free", free), ("$paid", paid), ("$u", _server.Player.Uid));
         db.Commit();
@@ -179,6 +179,6 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
         long Count(int id) => items.GetProperty("list").EnumerateArray()
             .Where(i => i.GetProperty("category").GetInt32() == 0 && i.GetProperty("index").GetInt32() == id)
             .Select(i => i.GetProperty("num").GetInt64()).FirstOrDefault();
-        return (Count(0), Count(1));
+        return (Count(1), Count(0));
     }
 }

@@ -33,9 +33,10 @@ public class ShopWindowTests
             Assert.True(Run(folder, trade, Goal.TradePage, 1300), "the trade page was not reached: " + string.Join(" > ", Trace));
             Assert.True(Run(folder, store, Goal.CrystalStore, 1300), "the crystal store was not reached: " + string.Join(" > ", Trace));
             Assert.True(Run(folder, gacha, Goal.Gacha, 1300), "the gacha was not reached: " + string.Join(" > ", Trace));
-            Assert.True(Run(folder, results, Goal.Results, 1500), "the results were not reached: " + string.Join(" > ", Trace));
+            Assert.True(Run(folder, results, Goal.Results, 2000), "the results were not reached: " + string.Join(" > ", Trace));
             AssertDrawn(trade, 40, 200, 1240, 500, "the trade rows");
             AssertDrawn(results, 80, 110, 1200, 590, "the result cards");
+            AssertDrawn(WindowTestSupport.ScreenshotPath("gacha-draw-animation-late"), 440, 160, 840, 560, "the draw animation");
         }
         finally
         {
@@ -53,8 +54,19 @@ public class ShopWindowTests
         var tutorialSkipped = false;
         var openedScreen = false;
         var drew = false;
+        var effectFrames = 0;
         var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = frames, ScreenshotPath = shot })
         {
+            // Two pictures of the draw animation: the emblems arriving, then the cube at its level.
+            EachFrame = save =>
+            {
+                if (goal != Goal.Results || !ChildManager.Started || ChildManager.GetGameObject<GachaManager>("GachaManager") is not { gachaEffectCtrl: { IsEnd: false } effect }) return false;
+                if (effectFrames == 0 && effect.Elapsed >= 1.5f) save(WindowTestSupport.ScreenshotPath("gacha-draw-animation-start"));
+                else if (effectFrames == 1 && effect.Elapsed >= 6f) save(WindowTestSupport.ScreenshotPath("gacha-draw-animation-late"));
+                else return false;
+                effectFrames++;
+                return false;
+            },
             Started = runtime => runtime.InputRead += () =>
             {
                 var name = runtime.Scenes.ActiveSceneName;
@@ -62,6 +74,7 @@ public class ShopWindowTests
                 AcceptDownload();
                 DismissBundleCautions();
                 var scene = runtime.Scenes.ActiveSceneName;
+                if (PassTitle()) return;
                 if (scene == "TutorialCtrl" && !tutorialSkipped && UserAuth.instance?.uid is { Length: > 0 } uid)
                 {
                     tutorialSkipped = true;
@@ -128,6 +141,44 @@ public class ShopWindowTests
         }.Run();
         Assert.Equal(0, code);
         return reached;
+    }
+
+    private static int _titleWait;
+    private static object? _tappedTitle;
+
+    // On the title, as a player: a tap, the terms closed, a new game; each after the screen has been up for 0.6 s.
+    private static bool PassTitle()
+    {
+        if (Brenik.Util.Fade.IsFading || Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().FirstOrDefault() is not { IsShown: true } title) return false;
+        if (++_titleWait < 18) return true;
+        _titleWait = 0;
+        if (Press("新規ゲーム開始", "新しく始める")) return true;
+        if (title.webTermView is { } terms && terms.Object.ActiveSelf) terms.closeView();
+        else if (!ReferenceEquals(_tappedTitle, title) && global::UserAuth.instance is not { IsBusy: true })
+        {
+            _tappedTitle = title;
+            title.ShowTerms();
+        }
+        return true;
+    }
+
+    private static bool Press(string title, string label)
+    {
+        var window = Brenik.Common.Window.Instance;
+        foreach (var canvas in new[] { window?.MenuOnCvs, window?.FadeOnCvs })
+        {
+            if (canvas is null) continue;
+            for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            {
+                if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } fit
+                    || fit.wndInfo.txtTitle != title) continue;
+                var button = fit.btnLst.FirstOrDefault(b => b?.text?.Text == label && b.Object.ActiveInHierarchy);
+                if (button?.button is null) return false;
+                button.button.OnClick.Invoke();
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void FinishTutorialOnServer(string folder, string uid)

@@ -22,7 +22,7 @@ public static class GameTemplates
         builders.Register(Card, BuildCard);
         builders.Register(Brenik.Game.BrenikGameData2.BuilderName, Brenik.Game.BrenikGameData2.Build);
         Brenik.TamsineVesk.BattleTemplates.RegisterInto(builders);
-        builders.Register(TamsineVesk.Home.TutorialTemplates.GachaPrefab, TamsineVesk.Home.TutorialTemplates.BuildGachaPrefab);
+        builders.Register(TamsineVesk.GachaTemplates.GachaPrefab, TamsineVesk.GachaTemplates.BuildGachaPrefab);
         builders.Register(TamsineVesk.Home.TutorialTemplates.SystemTutorialInfo, TamsineVesk.Home.TutorialTemplates.BuildSystemTutorialInfo);
     }
 

@@ -16,7 +16,7 @@ public sealed class MainCamera : Component
     private const float DesignRatio = 0.5625f;
 
     /// <summary>Layers other cameras draw.</summary>
-    public static readonly string[] ForeignLayers = ["TouchEffect", "AspectCanvas", "HomeBg"];
+    public static readonly string[] ForeignLayers = ["TouchEffect", "AspectCanvas", "HomeBg", "GachaEffect"];
 
     /// <summary>The process-wide canvases, by name or path, in the order they are bound.</summary>
     public static readonly string[] ProcessCanvases =

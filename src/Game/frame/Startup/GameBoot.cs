@@ -12,7 +12,7 @@ public static class GameBoot
     public const string FirstScene = "Ci";
 
     /// <summary>The object layers the game names, with their indexes.</summary>
-    public static readonly (int Index, string Name)[] Layers = [(8, "TouchEffect"), (9, "AspectCanvas"), (10, "HomeBg"), (11, "AdvEffect")];
+    public static readonly (int Index, string Name)[] Layers = [(8, "TouchEffect"), (9, "AspectCanvas"), (10, "HomeBg"), (11, "AdvEffect"), (12, "GachaEffect")];
 
     /// <summary>The sorting layers the game names, back to front ("Default" exists from the start).</summary>
     public static readonly string[] SortingLayers = ["UI", "Window"];

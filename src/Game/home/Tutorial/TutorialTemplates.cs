@@ -6,25 +6,12 @@ using Engine.Ui;
 
 namespace Brenik.TamsineVesk.Home;
 
-/// <summary>The templates of the tutorial's bundles: the draw animation "GachaPrefab" (its burst picture turning
-/// under the draw) and the help pop-up "SystemTutorialInfo" (pages, arrows, dots and the close button).</summary>
+/// <summary>The templates of the tutorial's bundles: the help pop-up "SystemTutorialInfo" (pages, arrows, dots and the
+/// close button); the draw animation "GachaPrefab" is the gacha's (<see cref="GachaTemplates"/>).</summary>
 public static class TutorialTemplates
 {
     public const string GachaPrefab = "GachaPrefab";
     public const string SystemTutorialInfo = "SystemTutorialInfo";
-
-    public static SceneObject BuildGachaPrefab(TemplateContext context)
-    {
-        var root = new SceneObject(context.Template.Name, context.Parent);
-        Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
-        root.AddComponent<GachaEffectCtrl>();
-        var burst = new SceneObject("Burst", root);
-        Rects.Centre(512, 512).ApplyTo(burst.AddComponent<RectTransform>());
-        var image = burst.AddComponent<Image>();
-        if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
-        image.RaycastTarget = false;
-        return root;
-    }
 
     public static SceneObject BuildSystemTutorialInfo(TemplateContext context)
     {

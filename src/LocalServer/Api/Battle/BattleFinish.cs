@@ -1,3 +1,4 @@
+using LocalServer.Testing;
 using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
@@ -19,7 +20,7 @@ namespace LocalServer.Api.Battle;
 /// cleared for the first time with their rewards and, for an event battle, event points; a loss grants nothing and
 /// answers a result of zeros.
 /// </summary>
-public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent)
+public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent, TestControl random)
     : EnvelopeHandler(db, clock)
 {
     public const int TrustPerWin = 1;
@@ -89,6 +90,7 @@ public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMas
             if (result.money > 0) grants.Item(eCategory.Money, 0, result.money);
             foreach (var item in result.drop.Concat(result.mission)) grants.Item(item.category, item.index, item.num);
             if (isEvent) result.eventPoint = EventPointPerWave * Math.Max(1, stage.wave?.Count ?? 1);
+            ShopCatalogue.MaybeOpenLimited(Db, userId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset), random.NextRandom);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.ResultData, result);
@@ -106,9 +108,9 @@ public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMas
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.BattleFinish)]
-public sealed class BattleFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : BattleFinishHandler(db, clock, masterData, log, false);
+public sealed class BattleFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, TestControl random)
+    : BattleFinishHandler(db, clock, masterData, log, false, random);
 
 [ApiPost(PrjCfg.DataWWWPostType.EventBattleFinish)]
-public sealed class EventBattleFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : BattleFinishHandler(db, clock, masterData, log, true);
+public sealed class EventBattleFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, TestControl random)
+    : BattleFinishHandler(db, clock, masterData, log, true, random);

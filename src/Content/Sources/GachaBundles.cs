@@ -1,0 +1,139 @@
+using Content.Listing;
+using Content.Pictures;
+using SkiaSharp;
+
+namespace Content.Sources;
+
+/// <summary>
+/// The gacha's draw animation bundle "managers/gachaprefab": the template "GachaPrefab" with its rays, stage, cube
+/// and glow, and per faction an emblem, its outline and a blurred copy.
+/// </summary>
+public sealed class GachaBundles : IContentSource
+{
+    public const string GachaBundle = "managers/gachaprefab";
+    public const int Factions = 5;
+
+    // One colour per faction.
+    private static readonly SKColor[] FactionColours =
+    [
+        new(235, 90, 80), new(80, 150, 240), new(90, 200, 110), new(240, 200, 70), new(170, 100, 230),
+    ];
+
+    public string Name => "gacha-bundles";
+
+    public void Contribute(ContentSet set, ContentContext context)
+    {
+        var gacha = set.Package(GachaBundle, PackageKind.Bundle, Timing.Main);
+        var names = new List<string> { "gacha_ray", "gacha_stage", "gacha_cube", "gacha_glow" };
+        gacha.Add(ContentEntry.OfPicture("gacha_ray", _ => Rays()));
+        gacha.Add(ContentEntry.OfPicture("gacha_stage", _ => Stage()));
+        gacha.Add(ContentEntry.OfPicture("gacha_cube", _ => Cube()));
+        gacha.Add(ContentEntry.OfPicture("gacha_glow", _ => Glow()));
+        for (var v = 0; v < Factions; v++)
+        {
+            var faction = v;
+            gacha.Add(ContentEntry.OfPicture($"emblem_{v}", _ => Emblem($"emblem_{faction}", faction, outline: false, blur: false)));
+            gacha.Add(ContentEntry.OfPicture($"emblem_outline_{v}", _ => Emblem($"emblem_outline_{faction}", faction, outline: true, blur: false)));
+            gacha.Add(ContentEntry.OfPicture($"emblem_blur_{v}", _ => Emblem($"emblem_blur_{faction}", faction, outline: false, blur: true)));
+            names.AddRange([$"emblem_{v}", $"emblem_outline_{v}", $"emblem_blur_{v}"]);
+        }
+        gacha.Add(ContentEntry.OfTemplate("GachaPrefab", "GachaPrefab", new Dictionary<string, string>(), names));
+    }
+
+    private static Picture Rays() => Picture.Draw("gacha_ray", 512, 512, canvas =>
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        for (var ray = 0; ray < 24; ray++)
+        {
+            paint.Color = ray % 2 == 0 ? new SKColor(255, 236, 160, 200) : new SKColor(200, 170, 255, 120);
+            var a = ray * MathF.PI * 2 / 24;
+            canvas.DrawVertices(SKVertexMode.Triangles,
+                [new SKPoint(256, 256), new SKPoint(256 + 360 * MathF.Cos(a - 0.06f), 256 + 360 * MathF.Sin(a - 0.06f)),
+                 new SKPoint(256 + 360 * MathF.Cos(a + 0.06f), 256 + 360 * MathF.Sin(a + 0.06f))], null, null, paint);
+        }
+    });
+
+    // A flat ring of light seen from the side; white, so the animator's tint shows its level.
+    private static Picture Stage() => Picture.Draw("gacha_stage", 512, 160, canvas =>
+    {
+        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(256, 80), 250,
+            [new SKColor(255, 255, 255, 230), new SKColor(255, 255, 255, 60), new SKColor(255, 255, 255, 0)], [0f, 0.7f, 1f], SKShaderTileMode.Clamp) };
+        canvas.Save();
+        canvas.Scale(1f, 0.32f, 256, 80);
+        canvas.DrawCircle(256, 80, 250, fill);
+        canvas.Restore();
+        using var rim = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = new SKColor(255, 255, 255, 220) };
+        canvas.DrawOval(new SKRect(40, 44, 472, 116), rim);
+    });
+
+    // A cube drawn in three shaded faces.
+    private static Picture Cube() => Picture.Draw("gacha_cube", 220, 220, canvas =>
+    {
+        using var paint = new SKPaint { IsAntialias = true };
+        SKPoint P(float x, float y) => new(x, y);
+        void Face(SKColor colour, params SKPoint[] q)
+        {
+            paint.Color = colour;
+            canvas.DrawVertices(SKVertexMode.Triangles, [q[0], q[1], q[2], q[0], q[2], q[3]], null, null, paint);
+        }
+        Face(new SKColor(250, 240, 210), P(110, 20), P(195, 65), P(110, 110), P(25, 65));
+        Face(new SKColor(200, 170, 110), P(25, 65), P(110, 110), P(110, 200), P(25, 155));
+        Face(new SKColor(150, 120, 80), P(195, 65), P(110, 110), P(110, 200), P(195, 155));
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(255, 250, 230) };
+        canvas.DrawLine(110, 110, 110, 200, edge);
+        canvas.DrawLine(25, 65, 110, 110, edge);
+        canvas.DrawLine(195, 65, 110, 110, edge);
+    });
+
+    private static Picture Glow() => Picture.Draw("gacha_glow", 256, 256, canvas =>
+    {
+        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(128, 128), 128,
+            [new SKColor(255, 255, 255, 255), new SKColor(255, 255, 255, 90), new SKColor(255, 255, 255, 0)], [0f, 0.45f, 1f], SKShaderTileMode.Clamp) };
+        canvas.DrawCircle(128, 128, 128, fill);
+    });
+
+    // A faction's emblem: a star with as many points as the faction's number plus four, in its colour; the outline
+    // variant draws only its edge, the blurred one a soft copy. Drawn near white so the rarity tint shows.
+    private static Picture Emblem(string name, int faction, bool outline, bool blur) => Picture.Draw(name, 256, 256, canvas =>
+    {
+        var colour = FactionColours[faction % FactionColours.Length];
+        var light = new SKColor((byte)((colour.Red + 255 * 2) / 3), (byte)((colour.Green + 255 * 2) / 3), (byte)((colour.Blue + 255 * 2) / 3));
+        var points = faction + 4;
+        var corners = new SKPoint[points * 2];
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.PI / points;
+            var r = i % 2 == 0 ? 112f : 52f;
+            corners[i] = new SKPoint(128 + r * MathF.Cos(a), 128 + r * MathF.Sin(a));
+        }
+        using var paint = new SKPaint { IsAntialias = true, Color = light };
+        if (blur) paint.ImageFilter = SKImageFilter.CreateBlur(14, 14);
+        if (outline)
+        {
+            paint.Style = SKPaintStyle.Stroke;
+            paint.StrokeWidth = 10;
+            paint.StrokeCap = SKStrokeCap.Round;
+            for (var i = 0; i < corners.Length; i++) canvas.DrawLine(corners[i], corners[(i + 1) % corners.Length], paint);
+        }
+        else
+        {
+            var fan = new List<SKPoint>();
+            for (var i = 0; i < corners.Length; i++) fan.AddRange([new SKPoint(128, 128), corners[i], corners[(i + 1) % corners.Length]]);
+            if (blur)
+            {
+                // Vertices take no image filter: draw the star into a layer that blurs on its way back.
+                using var layer = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(14, 14) };
+                canvas.SaveLayer(layer);
+                using var plain = new SKPaint { IsAntialias = true, Color = light };
+                canvas.DrawVertices(SKVertexMode.Triangles, [.. fan], null, null, plain);
+                canvas.Restore();
+            }
+            else canvas.DrawVertices(SKVertexMode.Triangles, [.. fan], null, null, paint);
+        }
+        if (!outline && !blur)
+        {
+            using var core = new SKPaint { IsAntialias = true, Color = colour };
+            canvas.DrawCircle(128, 128, 34, core);
+        }
+    });
+}
