@@ -140,7 +140,13 @@ public class BattleByMouseWindowTests
             },
             EachFrame = save =>
             {
-                if (firstStart || BattleManager.Instance is not { } m) return false;
+                if (firstStart) return false;
+                if (step == 5 && SceneObject.FindAll<HomeManager>().Any(h => h.IsAlive) && !Brenik.Util.Fade.IsFading)
+                {
+                    step = 6;
+                    return true;
+                }
+                if (BattleManager.Instance is not { } m) return false;
                 switch (step)
                 {
                     case 1 when m.linkCutinPrefabs.FirstOrDefault(c => c.Object.ActiveInHierarchy) is { playableDirector.Time: >= 0.5f }:
@@ -158,9 +164,6 @@ public class BattleByMouseWindowTests
                         save(shots[2]);
                         (step, settled) = (5, 0);
                         break;
-                    case 5 when SceneObject.FindAll<HomeManager>().Any(h => h.IsAlive) && !Brenik.Util.Fade.IsFading:
-                        step = 6;
-                        return true;
                 }
                 return false;
             },
