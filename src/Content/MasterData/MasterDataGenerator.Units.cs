@@ -136,7 +136,7 @@ public sealed partial class MasterDataGenerator
             Write("skill/linkvoice/LinkVoice_" + Two(n) + ".xml", Rows(3, i => new BattleDataList.LinkVoice
             {
                 index = i, charId = [(number * 3 + i) % Characters, (number * 3 + i + 1) % Characters],
-                voice = [$"link_{number:00}_{i:00}_a", $"link_{number:00}_{i:00}_b"],
+                voice = Sources.Voices.LinkVoiceLabels(number, i),
             }));
         }
     }

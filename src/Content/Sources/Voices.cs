@@ -52,6 +52,24 @@ public sealed class Voices : IContentSource
                 yield return (OccasionLabel(character, Occasions[o], line), cues[(o + line) % cues.Count]);
     }
 
+    /// <summary>The link voices of the skill master data: file n holds three links, link i of file n starting
+    /// with character (3n + i); each has two lines, "link_NN_II_a" and "_b".</summary>
+    public static List<string> LinkVoiceLabels(int file, int link) => [$"link_{file:00}_{link:00}_a", $"link_{file:00}_{link:00}_b"];
+
+    /// <summary>The system-voice table's rows of the link voices: each line of a link is spoken by the link's first
+    /// character, on one of that character's numbered line cues.</summary>
+    public static IEnumerable<(string Label, string Cue)> LinkVoices()
+    {
+        int characters = StartingCast.Characters.Count;
+        for (var n = 0; n < (characters + 2) / 3; n++)
+            for (var i = 0; i < 3; i++)
+            {
+                var cues = LineCues(StartingCast.Characters[(n * 3 + i) % characters]).ToList();
+                var labels = LinkVoiceLabels(n, i);
+                for (var k = 0; k < labels.Count; k++) yield return (labels[k], cues[(i + k) % cues.Count]);
+            }
+    }
+
     public string Name => "voices";
 
     public void Contribute(ContentSet set, ContentContext context)

@@ -90,6 +90,7 @@ public static class GameDataJson
             foreach (var cue in Voices.PartVoices(c)) t.Svo.Add((cue, cue));
             foreach (var row in Voices.OccasionVoices(c)) t.Svo.Add(row);
         }
+        foreach (var row in Voices.LinkVoices()) t.Svo.Add(row);
         Check(t);
         return t;
     }

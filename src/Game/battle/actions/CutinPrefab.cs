@@ -19,6 +19,9 @@ public sealed class CutinPrefab : Component
 
     public const float Length = 1.2f;
 
+    /// <summary>A chain or count mark shows nothing until it is given its picture.</summary>
+    private static readonly Color Clear = new(1f, 1f, 1f, 0f);
+
     public List<Image> charImages = [];
     public List<Image> charImageGuardians = [];
     public ChainImages chainImages = new();
@@ -57,7 +60,9 @@ public sealed class CutinPrefab : Component
 
         static void Set(Image? image, Sprite? sprite)
         {
-            if (image is not null && sprite is not null) image.Sprite = sprite;
+            if (image is null || sprite is null) return;
+            image.Sprite = sprite;
+            image.Color = Color.White;
         }
     }
 
@@ -100,12 +105,12 @@ public sealed class CutinPrefab : Component
                     }
                     if (chain)
                     {
-                        cutin.chainImages.chainAImage = b.Image("ChainA", Rects.At(TextAnchor.UpperLeft, 120, 40, x: 20, y: -10), color: Color.White).CatchesTaps(false);
-                        cutin.chainImages.chainAFImage = b.Image("ChainAF", Rects.At(TextAnchor.UpperLeft, 120, 40, x: 150, y: -10), color: Color.White).CatchesTaps(false);
-                        cutin.chainImages.chainBImage = b.Image("ChainB", Rects.At(TextAnchor.LowerLeft, 120, 40, x: 20, y: 10), color: Color.White).CatchesTaps(false);
-                        cutin.chainImages.countAImage = b.Image("CountA", Rects.At(TextAnchor.UpperRight, 80, 60, x: -110, y: -10), color: Color.White).CatchesTaps(false);
-                        cutin.chainImages.countAFImage = b.Image("CountAF", Rects.At(TextAnchor.UpperRight, 80, 60, x: -20, y: -10), color: Color.White).CatchesTaps(false);
-                        cutin.chainImages.countBImage = b.Image("CountB", Rects.At(TextAnchor.LowerRight, 80, 60, x: -20, y: 10), color: Color.White).CatchesTaps(false);
+                        cutin.chainImages.chainAImage = b.Image("ChainA", Rects.At(TextAnchor.UpperLeft, 120, 40, x: 20, y: -10), color: Clear).CatchesTaps(false);
+                        cutin.chainImages.chainAFImage = b.Image("ChainAF", Rects.At(TextAnchor.UpperLeft, 120, 40, x: 150, y: -10), color: Clear).CatchesTaps(false);
+                        cutin.chainImages.chainBImage = b.Image("ChainB", Rects.At(TextAnchor.LowerLeft, 120, 40, x: 20, y: 10), color: Clear).CatchesTaps(false);
+                        cutin.chainImages.countAImage = b.Image("CountA", Rects.At(TextAnchor.UpperRight, 80, 60, x: -110, y: -10), color: Clear).CatchesTaps(false);
+                        cutin.chainImages.countAFImage = b.Image("CountAF", Rects.At(TextAnchor.UpperRight, 80, 60, x: -20, y: -10), color: Clear).CatchesTaps(false);
+                        cutin.chainImages.countBImage = b.Image("CountB", Rects.At(TextAnchor.LowerRight, 80, 60, x: -20, y: 10), color: Clear).CatchesTaps(false);
                     }
                     b.Text("Title", title, Rects.At(TextAnchor.LowerCenter, 900, 70, y: -4), size: 54f, color: new Color(1f, 0.88f, 0.35f)).CatchesTaps(false);
                 });

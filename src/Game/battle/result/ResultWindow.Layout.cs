@@ -54,7 +54,8 @@ public sealed partial class ResultWindow
                 window.missionItemPrefab = MakeItem(t, "MissionItem", window);
             });
             templates.Object.SetActive(false);
-            window.nextButton = w.Button("Next", "次へ", Rects.At(TextAnchor.LowerCenter, 280, 72, y: 24), () => window.NextState());
+            window.nextButton = w.Button("Next", "次へ", Rects.At(TextAnchor.LowerCenter, 280, 72, y: 24), () => window.NextState(),
+                Brenik.Common.Window.Instance?.look?.ButtonFaces is { Length: > 1 } faces ? faces[1] : null); // the game's face, so the label reads
         }));
         return window;
     }

@@ -247,4 +247,22 @@ public sealed class PresentationTests
         Assert.True(display.fieldEffectObject[0]!.Object.ActiveSelf);
         if (after == eBattleState.Ready) Assert.All(rig.Manager.playerObject, u => Assert.Equal(2000 - power, u!.GetHp()));
     }
+
+    [Theory]
+    [InlineData(BattleData.PracticalBattleType.Quest, false, "Quest")]
+    [InlineData(BattleData.PracticalBattleType.Battle, false, "Home")]
+    [InlineData(BattleData.PracticalBattleType.Battle, true, "TutorialCtrl")]
+    public void Leaving_deletes_the_resume_save_and_returns_to_the_tutorial_the_quest_or_home(BattleData.PracticalBattleType kind, bool tutorial, string target)
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("leave", [BattleRig.Unit(0)], [BattleRig.Wave(BattleRig.Foe(0))], kind: kind);
+        rig.Start();
+        rig.Parameter.isTutorial = tutorial;
+        rig.Manager.battleData!.SetInterruptionData();
+        Assert.Equal(kind != BattleData.PracticalBattleType.Quest, BattleData.InterruptionData.Exists()); // a quest keeps its own
+        rig.Manager.MoveSceen();
+        Assert.False(BattleData.InterruptionData.Exists());
+        Assert.Equal(eBattleState.Result, rig.State);
+        Assert.Equal(target, rig.Manager.ReturnScene());
+    }
 }
