@@ -59,8 +59,6 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         }
         rig.Restart();
         Step(rig, () => Home is not null, 40000);
-        // The shared content is built under the development phrase, not the test settings' one.
-        Brenik.Lib.BrenikLib.Instance!.packFs!.scriptPassPhrase = Content.ContentBuildOptions.DevelopmentPassPhrase;
     }
 
     private static bool ListSettled(StoryListManager list) =>
