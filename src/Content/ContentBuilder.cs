@@ -103,6 +103,7 @@ public static class ContentBuilder
         Array.Sort(rows, (a, b) => a.Timing != b.Timing ? a.Timing.CompareTo(b.Timing) : string.CompareOrdinal(a.Path, b.Path));
 
         RemoveStale(output, rows);
+        foreach (var (path, bytes) in set.ServerFiles) Engine.Storage.AtomicFile.WriteAllBytes(Resolve(output, path), bytes);
         var list = new FileList(FileList.AndroidPlatform, options.Version.Version, options.Version.Date, rows);
         Engine.Storage.AtomicFile.WriteAllBytes(Path.Combine(output, FileList.FileName), list.ToBytes());
         // Written last: a build cut short leaves no version file and is redone.

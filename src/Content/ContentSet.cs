@@ -10,6 +10,7 @@ public sealed class ContentSet
 {
     private readonly SortedDictionary<string, ContentPackage> _packages = new(StringComparer.Ordinal);
     private readonly SortedDictionary<string, ContentFile> _files = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, byte[]> _serverFiles = new(StringComparer.Ordinal);
 
     public IEnumerable<ContentPackage> Packages => _packages.Values;
     public IEnumerable<ContentFile> Files => _files.Values;
@@ -36,6 +37,18 @@ public sealed class ContentSet
             throw new ArgumentException($"Content path \"{file.Path}\" must be relative, '/'-separated, without . or .. parts.");
         if (!_files.TryAdd(file.Path, file))
             throw new InvalidOperationException($"Two content files claim the path {file.Path}.");
+    }
+
+    /// <summary>The server's own data files: written into the content folder's server folder, never listed or served.</summary>
+    public IEnumerable<KeyValuePair<string, byte[]>> ServerFiles => _serverFiles;
+
+    /// <summary>Adds one of the server's own files (its path under the server folder, '/' separators).</summary>
+    public void AddServerFile(string path, byte[] bytes)
+    {
+        if (!ContentPaths.IsSafe(path) || !path.StartsWith(Brenik.TamsineVesk.Data.GeneratedPlayers.ServerFolder + "/", StringComparison.Ordinal))
+            throw new ArgumentException($"Server file path \"{path}\" must lie in the server folder.");
+        if (!_serverFiles.TryAdd(path, bytes))
+            throw new InvalidOperationException($"Two server files claim the path {path}.");
     }
 
     internal bool HasFile(string path) => _files.ContainsKey(path);

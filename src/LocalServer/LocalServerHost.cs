@@ -79,6 +79,8 @@ public sealed class LocalServerHost : IAsyncDisposable
         try
         {
             Directory.CreateDirectory(contentDirectory);
+            if (options.LoadMasterData && Social.GeneratedPlayersImport.Load(contentDirectory) is { } generated)
+                Social.GeneratedPlayersImport.Run(database, generated, clock.GetUtcNow(), log);
             purge = new AccountStepPurge(database, options.MaxPendingAccountSteps, log, clock);
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);

@@ -38,6 +38,8 @@ public sealed class MasterDataCheck
         check.Items();
         check.Borders();
         check.Events();
+        check.BattleRows();
+        check.Furniture();
         if (check._faults.Count == 0) return;
         var shown = string.Join("\n  ", check._faults.Take(MaxReported));
         var more = check._faults.Count > MaxReported ? $"\n  ... and {check._faults.Count - MaxReported} more" : "";
@@ -95,12 +97,53 @@ public sealed class MasterDataCheck
                 foreach (var skill in slot.skill ?? [])
                     Within(file, i, "skillTable.skill", skill, skills, "skill/SkillList.xml");
             if (!boards.Contains(unit.extraBoard)) Fault(file, i, "extraBoard", $"'{unit.extraBoard}' names no board file of extraboard/");
+            else if (BoardCells(unit.extraBoard) is var cells && cells != ExtraBoardsMgr.PositionsOf(unit.rare).Length)
+                Fault(file, i, "extraBoard", $"'{unit.extraBoard}' has {cells} cells; a board of {unit.rare} has {ExtraBoardsMgr.PositionsOf(unit.rare).Length}");
         }
         if ((units.partySkillTable?.Count ?? 0) != characters)
             Fault("unit/partyskill/", 0, "PartySkillList_NN.xml", $"{units.partySkillTable?.Count ?? 0} party-skill entries for {characters} characters");
         var missions = Table<XmlTableExtraBoardMission>().extraBoardMissionTable2?.Count ?? 0;
         if (missions != unitRows.Count)
             Fault("extraboard/mission/", 0, "ExtraBoardMission_UnitNNN.xml", $"{missions} mission entries for {unitRows.Count} units");
+        TutorialParty(unitRows);
+    }
+
+    // The tutorial battle has the player keep every card of the hand and then link them: the party's cards must all
+    // fit in the keep, and belong to two characters at least, or the link ends without the final attack it waits for.
+    private void TutorialParty(List<UnitMgr.Unit> unitRows)
+    {
+        const string file = "unit/UnitList.xml";
+        var party = Brenik.TamsineVesk.Home.TutorialSceneCtrl.battleUnits;
+        if (party.Any(u => u < 0 || u >= unitRows.Count))
+        {
+            Fault(file, party.Max(), "index", "a unit of the tutorial party has no row");
+            return;
+        }
+        var cards = party.Sum(u => unitRows[u].skillTable?.Count ?? 0);
+        if (cards is < 2 or > SkillController.KeepMax)
+            Fault(file, party[^1], "skillTable", $"the tutorial party plays {cards} cards; the tutorial keeps them all, 2 to {SkillController.KeepMax}");
+        if (party.Select(u => unitRows[u].charId).Distinct().Count() < 2)
+            Fault(file, party[^1], "charId", "the tutorial party's units are one character; its link would have no final attack");
+    }
+
+    private int BoardCells(string board)
+    {
+        var table = Table<XmlTableExtraBoard>();
+        var at = table.listFileNames?.IndexOf(board) ?? -1;
+        return at >= 0 && table.extraBoardTable is { } boards && at < boards.Count ? boards[at].cell?.Count ?? 0 : 0;
+    }
+
+    // A furniture stands in the place of its kind, one of the room's eight; shop row i sells furniture i.
+    private void Furniture()
+    {
+        var home = Table<XmlTableVeskHome>();
+        var furniture = home.listFurniture ?? [];
+        for (var i = 0; i < furniture.Count; i++)
+            if (furniture[i].size?.type is not { } kind || (int)kind is < 0 or > 7)
+                Fault("veskhome/FurnitureList.xml", i, "size.type", $"{(int?)furniture[i].size?.type} is not one of the room's places 0 to 7");
+        var shop = home.listFurnitureShop ?? [];
+        for (var i = 0; i < shop.Count; i++)
+            if (shop[i].item?.id != i) Fault("veskhome/FurnitureShopList.xml", i, "item.id", $"{shop[i].item?.id} where the row sells furniture {i}");
     }
 
     private void Characters()
@@ -171,6 +214,8 @@ public sealed class MasterDataCheck
         var partyCount = parties?.Count ?? 0;
         for (var s = 0; s < (waves?.Count ?? 0); s++)
         {
+            if ((waves![s]?.Count ?? 0) != WavesPerStage)
+                Fault(folder + "StageList.xml", s, "wave", $"{waves[s]?.Count ?? 0} waves where a stage has {WavesPerStage}");
             foreach (var wave in waves![s] ?? [])
             {
                 Within(folder + "StageList.xml", s, "wave.enemy.normal", wave.enemy?.normal ?? -1, partyCount, folder + "EnemyPartyList.xml");
@@ -185,8 +230,102 @@ public sealed class MasterDataCheck
             {
                 if (enemy.guardian is { } guardian) Within(folder + "EnemyPartyList.xml", p, "enemy.guardian.id", guardian.id, guardians, "guardian/GuardianList.xml");
                 foreach (var think in enemy.think ?? []) Within(folder + "EnemyPartyList.xml", p, "enemy.think.skill", think.skill, skills, "skill/SkillList.xml");
+                EnemyRules(folder + "EnemyPartyList.xml", p, enemy);
             }
         }
+    }
+
+    // ---- the battle rows ----
+
+    /// <summary>Waves and missions of every stage (the tutorial battle teaches over three waves).</summary>
+    public const int WavesPerStage = 3;
+    public const int MissionsPerStage = 3;
+    /// <summary>Skills with a fixed part: 0 the lost turn, 1 to 4 the final attacks of links of 2 to 5 cards.</summary>
+    public const int RoleSkills = 5;
+    /// <summary>Agility and critical are percentages of a sort: anything near 100 breaks the turn race and the hits.</summary>
+    public const int MaxRate = 50;
+    /// <summary>The hate weights of the turn order know characters 0 to 24.</summary>
+    public const int MaxCharacters = 25;
+    /// <summary>A player skill costs at most the ten points the heroine holds.</summary>
+    public const int MaxPlayerSkillCost = 10;
+
+    private void BattleRows()
+    {
+        var skillTable = Table<XmlTableSkill>();
+        var skills = skillTable.skillList ?? [];
+        const string skillFile = "skill/SkillList.xml";
+        for (var i = 0; i < skills.Count; i++)
+        {
+            if (string.IsNullOrEmpty(skills[i].effect)) Fault(skillFile, i, "effect", "the skill names no effect");
+            if (i >= RoleSkills) continue;
+            var hits = (skills[i].action ?? []).Where(a => (a.subAction ?? []).Any(s => s.category == eSkillCategory.Damage)).ToList();
+            if (i == 0 && hits.Count > 0) Fault(skillFile, 0, "action", "skill 0 is the turn lost to a bad state and must not hit");
+            if (i > 0 && !hits.Any(a => a.target?.side == eSide.Enemy))
+                Fault(skillFile, i, "action", $"skill {i} ends a link of {i + 1} cards and must hit the enemies");
+        }
+        if (skills.Count < RoleSkills) Fault(skillFile, skills.Count, "index", $"the first {RoleSkills} skills have fixed parts; there are {skills.Count}");
+        var players = skillTable.playerSkillList ?? [];
+        for (var i = 0; i < players.Count; i++)
+            if (players[i].skillPoint is < 0 or > MaxPlayerSkillCost)
+                Fault("skill/PlayerSkillList.xml", i, "skillPoint", $"{players[i].skillPoint} where a player skill costs 0 to {MaxPlayerSkillCost}");
+
+        var units = Table<XmlTableUnit>();
+        if ((units.characterInfo?.Count ?? 0) > MaxCharacters)
+            Fault("unit/CharacterList.xml", MaxCharacters, "index", $"{units.characterInfo!.Count} characters where the battle knows {MaxCharacters}");
+        var unitRows = units.unitTable ?? [];
+        for (var i = 0; i < unitRows.Count; i++)
+        {
+            var unit = unitRows[i];
+            NoRole("unit/UnitList.xml", i, "normalAttack", unit.normalAttack);
+            NoRole("unit/UnitList.xml", i, "guardian.skill", unit.guardian?.skill ?? RoleSkills);
+            foreach (var slot in unit.skillTable ?? [])
+                foreach (var skill in slot.skill ?? []) NoRole("unit/UnitList.xml", i, "skillTable.skill", skill);
+            Rates("unit/UnitList.xml", i, "minState", unit.minState);
+            Rates("unit/UnitList.xml", i, "maxState", unit.maxState);
+        }
+        var guardians = Table<XmlTableGuardian>().listGuardian ?? [];
+        for (var g = 0; g < guardians.Count; g++) NoRole("guardian/GuardianList.xml", g, "skill.id", guardians[g].skill?.id ?? RoleSkills);
+
+        var battles = Table<XmlTableBattle>().tableBattle ?? [];
+        for (var kind = 0; kind < battles.Count; kind++)
+            foreach (var area in battles[kind].list ?? [])
+                Missions($"battle/{(eBattleType)kind}Battle/{area.controlId}/StageList.xml", area.controlData?.listStage?.ConvertAll(s => s.missionList));
+        var quests = Table<XmlTableQuest>().tableQuest ?? [];
+        for (var kind = 0; kind < quests.Count; kind++)
+            foreach (var area in quests[kind].list ?? [])
+                Missions($"quest/{(eQuestType)kind}Quest/{area.controlId}/StageList.xml", area.controlData?.listStage?.ConvertAll(s => s.missionList));
+    }
+
+    private void NoRole(string file, int row, string field, int skill)
+    {
+        if (skill is >= 0 and < RoleSkills) Fault(file, row, field, $"skill {skill} has a fixed part in every battle and is nobody's to play");
+    }
+
+    private void Rates(string file, int row, string field, UnitMgr.Unit.State? state)
+    {
+        if (state is null) return;
+        if (state.agi is < 0 or >= MaxRate) Fault(file, row, field + ".agi", $"{state.agi} where agility stays below {MaxRate}");
+        if (state.critical is < 0 or >= MaxRate) Fault(file, row, field + ".critical", $"{state.critical} where the critical rate stays below {MaxRate}");
+    }
+
+    private void Missions(string file, List<StageMissionList?>? stages)
+    {
+        for (var s = 0; s < (stages?.Count ?? 0); s++)
+            if ((stages![s]?.mission?.Count ?? 0) != MissionsPerStage)
+                Fault(file, s, "missionList.mission", $"{stages[s]?.mission?.Count ?? 0} missions where a stage has {MissionsPerStage}");
+    }
+
+    // An enemy's first think rule is its fallback, tested last: it must always pass. Its skills have no fixed part.
+    private void EnemyRules(string file, int party, EnemyParty.Enemy enemy)
+    {
+        if (enemy.think is not [var first, ..])
+            Fault(file, party, "enemy.think", $"enemy {enemy.index} has no think rule");
+        else if (first.type != eThinkCheck.Normal || first.limitCount != -1 || first.percent != -1)
+            Fault(file, party, "enemy.think", $"enemy {enemy.index}'s first rule is {first.type}, limit {first.limitCount}, percent {first.percent}; the fallback is Normal, -1, -1");
+        foreach (var think in enemy.think ?? []) NoRole(file, party, "enemy.think.skill", think.skill);
+        foreach (var tactical in enemy.tactical ?? []) NoRole(file, party, "enemy.tactical.skill", tactical.skill);
+        if (enemy.guardian?.skill is { } skill) NoRole(file, party, "enemy.guardian.skill.id", skill.id);
+        Rates(file, party, "enemy.status", enemy.status);
     }
 
     private void Items()

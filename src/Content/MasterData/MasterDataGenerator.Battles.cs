@@ -53,7 +53,8 @@ public sealed partial class MasterDataGenerator
     {
         Write(folder + "DropList.xml", Rows(_scale.StagesPerArea, s => new BattleXmlData.DropList
         {
-            drop = Rows(3, d => new BattleXmlData.DropList.Drop { index = d, group = s, item = Ref(eCategory.Use, d % _scale.ItemsPerKind), dropPer = 30, chest = (eChest)(d % 3) }),
+            // The fourth drop is a board material: materials 0 and 1 drop in battles, 2 and 3 in quests, the last nowhere.
+            drop = Rows(4, d => new BattleXmlData.DropList.Drop { index = d, group = s, item = d < 3 ? Ref(eCategory.Use, d % _scale.ItemsPerKind) : Ref(eCategory.Potential, s % 2), dropPer = 30, chest = (eChest)(d % 3) }),
         }));
         Write(folder + "EnemyList.xml", EnemyLists());
         Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
@@ -69,7 +70,7 @@ public sealed partial class MasterDataGenerator
     {
         Write(folder + "DropList.xml", Rows(_scale.StagesPerArea, s => new QuestXmlData.DropList
         {
-            drop = Rows(3, d => new QuestXmlData.DropList.Drop { index = d, group = s, groupIndex = d, item = Ref(eCategory.Use, d % _scale.ItemsPerKind), dropPer = 30, chest = (eChest)(d % 3) }),
+            drop = Rows(4, d => new QuestXmlData.DropList.Drop { index = d, group = s, groupIndex = d, item = d < 3 ? Ref(eCategory.Use, d % _scale.ItemsPerKind) : Ref(eCategory.Potential, 2 + s % 2), dropPer = 30, chest = (eChest)(d % 3) }),
         }));
         Write(folder + "EnemyList.xml", EnemyLists());
         Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
@@ -115,12 +116,12 @@ public sealed partial class MasterDataGenerator
                 element = (eElement)(kind % 6),
                 pieceClass = new UnitMgr.Unit.PieceClass { type = (eClassType)(kind % 4), name = [EnemyName(kind)] },
                 status = State(80 + party * 10, boss ? 3 : 0),
-                affect = [], think = [new EnemyParty.Enemy.Think { skill = kind % Skills, type = eThinkCheck.Normal, percent = 100 }],
+                affect = [], think = [new EnemyParty.Enemy.Think { skill = RoleSkills + kind % (Skills - RoleSkills), type = eThinkCheck.Normal, percent = -1, limitCount = -1 }],
                 drop = new EnemyParty.Enemy.Drop { dropPer = 20, rarePer = 5, rare = 1, normal = 0 },
                 guardian = boss ? new EnemyParty.Enemy.Guardian
                 {
                     id = kind % _scale.Guardians, image = $"guardian_sd_{kind % _scale.Guardians:000}", lv = 10, name = GuardianName(kind % _scale.Guardians), element = (eElement)(kind % 6),
-                    skill = new GuardianXmlData.Guardian.GuardianSkill { id = kind % Skills, lv = 1 },
+                    skill = new GuardianXmlData.Guardian.GuardianSkill { id = RoleSkills + kind % (Skills - RoleSkills), lv = 1 },
                     state = new GuardianXmlData.Guardian.GuardianState { maxHp = 1000, atk = 100, def = 50 },
                 } : null,
                 tactical = [],

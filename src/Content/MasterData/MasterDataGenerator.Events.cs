@@ -79,15 +79,45 @@ public sealed partial class MasterDataGenerator
         Write(folder + $"ranking/{id}_Ranking.xml", Borders());
     }
 
+    /// <summary>Weekly seasons from the content date.</summary>
+    public const int SeasonWeeks = 522;
+    /// <summary>Each season ends this long before the next begins (the tally's gap).</summary>
+    public static readonly TimeSpan SeasonGap = TimeSpan.FromHours(2);
+    /// <summary>The first season's start: the content date at 00:00 in content time.</summary>
+    public static readonly DateTime FirstSeason = new(2026, 12, 1, 0, 0, 0);
+
     private void MakeRankings()
     {
-        // Two rankings share one border file: the second and the third row name the same brackets.
-        string[] ids = ["RankingPower", "RankingArena", "RankingPower"];
-        Write("ranking/Ranking.xml", Rows(ids.Length, i => new RankingXmlData.Ranking { index = i, controlId = ids[i], enable = true, timeLimit = Always() }));
-        Write("ranking/border/RankingPower.xml", Borders());
-        Write("ranking/border/RankingArena.xml", Borders());
-        Write("arena/ArenaRanking.xml", Rows(2, i => new ArenaXmlData.ArenaRanking { index = i, controlId = "ArenaSeason", enable = true, timeLimit = Always() }));
-        Write("arena/border/ArenaSeason.xml", Borders());
+        // Ten years of weekly game and arena seasons, every one ending two hours before the next; each kind's
+        // seasons share one border file.
+        Write("ranking/Ranking.xml", Rows(SeasonWeeks, i => new RankingXmlData.Ranking { index = i, controlId = "RankingPower", enable = true, timeLimit = Season(i) }));
+        Write("ranking/border/RankingPower.xml", SeasonBorders(eCategory.Money));
+        Write("arena/ArenaRanking.xml", Rows(SeasonWeeks, i => new ArenaXmlData.ArenaRanking { index = i, controlId = "ArenaSeason", enable = true, timeLimit = Season(i) }));
+        Write("arena/border/ArenaSeason.xml", SeasonBorders(eCategory.Trade));
+    }
+
+    private static TimeLimit Season(int week)
+    {
+        var start = FirstSeason.AddDays(7 * week);
+        return new TimeLimit
+        {
+            start = start.ToString("yyyy/M/d H:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            end = start.AddDays(7).Subtract(SeasonGap).ToString("yyyy/M/d H:mm:ss", System.Globalization.CultureInfo.InvariantCulture),
+            length = "", openTime = new TimeLimit.OpenTime { day = eDay.None, start = "00:00", end = "23:59" },
+        };
+    }
+
+    /// <summary>Brackets 1, 2–3, 4–10, 11–100, 101–1000 and 1001–10000: crystals, coins or arena coins, and a title
+    /// for the top three.</summary>
+    private static List<RankingXmlData.Border> SeasonBorders(eCategory second)
+    {
+        int[] orders = [1, 2, 4, 11, 101, 1001, 10001];
+        return Rows(orders.Length - 1, b =>
+        {
+            var items = new List<Item> { Stones(500 / (b + 1)), second == eCategory.Trade ? Ref(eCategory.Trade, 0, 300 / (b + 1), "アリーナコイン") : Money(50000 / (b + 1)) };
+            if (b < 3) items.Add(Ref(eCategory.Title, 12 + b));
+            return new RankingXmlData.Border { index = b, orderMin = orders[b], orderMax = orders[b + 1] - 1, item = items };
+        });
     }
 
     private static List<RankingXmlData.Border> Borders()
@@ -108,51 +138,93 @@ public sealed partial class MasterDataGenerator
                 var character = StartingCast.Characters[i * StartingCast.CharactersPerFaction + j];
                 var code = character.Code.ToLowerInvariant();
                 var suffix = $"_{i:00}_{j:00}.xml";
-                Write("album/chat/Chat" + suffix, Rows(2, k => AlbumChat(k, $"chat_{code}_{k + 1:00}", character.Name)));
-                Write("album/albumchat/Chat" + suffix, Rows(2, k => AlbumChat(k, $"albumchat_{code}_{k + 1:00}", character.Name)));
-                Write("album/voice/AlbumVoice" + suffix, Rows(3, k => new AlbumXmlData.AlbumVoice
-                {
-                    index = k, filename = $"{code}_album_{k + 1:000}", name = $"ボイス{k + 1}", comment = $"{character.Name}の声（仮）", stone = 10,
-                    price = Stones(10), need = Ref(eCategory.AlbumVoice, k % _scale.ItemsPerKind), obtain = "信頼度で解放", enable = true, timeLimit = Always(),
-                }));
+                var charId = i * StartingCast.CharactersPerFaction + j;
+                // Two chats, parallel in the chat and album-chat lists and sharing their item id: the first is only
+                // received in play, the second is for sale.
+                Write("album/chat/Chat" + suffix, Rows(AlbumChats, k => AlbumChat(k, charId, code, character.Name, eCategory.Chat)));
+                Write("album/albumchat/Chat" + suffix, Rows(AlbumChats, k => AlbumChat(k, charId, code, character.Name, eCategory.AlbumChat)));
+                Write("album/voice/AlbumVoice" + suffix, Rows(AlbumVoices, k => AlbumVoice(k, charId, code, character.Name)));
             }
         }
-        Write("still/main/Still_Part01.xml", Rows(4, s => Still(s, $"still_main_{s + 1:00}")));
+        Write("still/main/Still_Part01.xml", Rows(MainStills, s => Still(s, $"still_main_{s + 1:00}", $"はじまりの 朝の {s + 1}")));
         for (var i = 0; i < Factions; i++)
         {
             var faction = i;
-            Write($"still/character/Still_Vesk{i:00}.xml", Rows(StartingCast.CharactersPerFaction, s => Still(s, $"still_vesk{faction:00}_{s + 1:00}")));
+            Write($"still/character/Still_Vesk{i:00}.xml", Rows(StartingCast.CharactersPerFaction, s =>
+                Still(MainStills + faction * StartingCast.CharactersPerFaction + s, $"still_vesk{faction:00}_{s + 1:00}", $"思い出{s + 1}")));
         }
     }
 
-    private static AlbumXmlData.Chat AlbumChat(int index, string file, string name) => new()
+    public const int AlbumVoices = 4;
+    public const int AlbumChats = 2;
+
+    /// <summary>The item id of a character's album voice or chat k.</summary>
+    public static int AlbumItemId(int charId, int k) => charId * AlbumVoices + k;
+
+    /// <summary>The chat script of a character's chat k, in the bundle "chat/chat_scripts".</summary>
+    public static string ChatScriptName(string code, int k) => $"chat_{code}_{k + 1:00}";
+
+    /// <summary>The system-voice label of a character's album voice k.</summary>
+    public static string AlbumVoiceLabel(string code, int k) => $"SYS_{code.ToUpperInvariant()}_ALBUM_{k + 1:00}";
+
+    private static AlbumXmlData.Chat AlbumChat(int k, int charId, string code, string name, eCategory category) => new()
     {
-        index = index, filename = file, name = $"{name}とのチャット{index + 1}", comment = "ある日の会話（仮）", stone = 0,
-        price = Money(0), obtain = "ストーリーで解放", enable = true, timeLimit = Always(),
+        index = k, filename = ChatScriptName(code, k), name = $"{name}とのチャット{k + 1}", comment = "ある日の会話", stone = k == 0 ? 0 : 20,
+        price = Ref(category, AlbumItemId(charId, k)), obtain = "ストーリーで解放", enable = true, timeLimit = Always(),
     };
 
-    private AlbumXmlData.Still Still(int index, string file) => new()
+    // Voice 0 is not for sale, voice 1 needs the character's first card, voice 2 is for sale, voice 3 is out of its window.
+    private static AlbumXmlData.AlbumVoice AlbumVoice(int k, int charId, string code, string name) => new()
     {
-        index = index, filename = file, name = $"スチル{index + 1}", comment = "思い出の一枚（仮）", price = Ref(eCategory.Still, index % _scale.ItemsPerKind),
+        index = k, filename = AlbumVoiceLabel(code, k), name = $"ボイス{k + 1}", comment = $"{name}の声", stone = k == 0 ? 0 : 30,
+        price = Ref(eCategory.AlbumVoice, AlbumItemId(charId, k)),
+        need = k == 1 ? Ref(eCategory.Unit, charId, 1, $"{name}のカード") : Ref(eCategory.Unit, 0, 0, ""),
+        obtain = k == 0 ? "信頼度を上げると解放" : "ストーリーで解放", enable = true, timeLimit = k == 3 ? Past() : Always(),
+    };
+
+    public const int MainStills = 4;
+
+    // A still is obtained with its item: the main story's first, then each faction's in turn.
+    private static AlbumXmlData.Still Still(int item, string file, string caption) => new()
+    {
+        index = item, filename = file, name = caption, comment = "思い出の一枚", price = Ref(eCategory.Still, item),
         enable = true, timeLimit = Always(),
     };
 
+    // The furniture: kind f % 8 (so every kind has a piece in each block of eight); the effects alternate between
+    // battle, quest and the room's own; every seventh piece from the fourth cannot be sold. Shop row f sells piece f:
+    // in coins, every third in crystals; the last block's wall decorations are an event's, sold in a window.
     private void MakeVeskHome()
     {
+        string[] kindNames = ["壁紙", "壁飾り", "壁飾り", "壁飾り", "壁飾り", "床", "家具", "家具"];
         Write("veskhome/FurnitureList.xml", Rows(_scale.Furniture, f => new VeskHomeXmlData.Furniture
         {
-            index = f, name = $"家具{f + 1}", comment = "部屋を彩る家具（仮）", image = $"furniture_{f:000}", icon = $"furniture_icon_{f:000}", lv = 1,
+            index = f, name = $"{kindNames[f % 8]}{f / 8 + 1}", comment = "部屋を彩る家具（仮）", image = $"furniture_{f:000}", icon = $"furniture_icon_{f:000}", lv = 1,
             size = new VeskHomeXmlData.Furniture.FurnitureSize { type = (eInteriorType)(f % 8) },
-            homeSkill = Skill("訪問者の信頼度が上がる", eItemSkillCategory.Veskhome, eTargetParameter.TrustUp, 1),
-            sell = 100, keyFlag = 0,
+            homeSkill = (f % 3) switch
+            {
+                0 => Skill($"バトルで攻撃力が{f % 5 + 1}%上がる", eItemSkillCategory.Battle, eTargetParameter.Atk, f % 5 + 1),
+                1 => Skill($"クエストで獲得経験値が{f % 4 + 1}%上がる", eItemSkillCategory.Quest, eTargetParameter.TrustUp, f % 4 + 1),
+                _ => Skill("訪問者の信頼度が上がる", eItemSkillCategory.Veskhome, eTargetParameter.TrustUp, 1),
+            },
+            sell = f % 7 == 3 ? -1 : 100 + f * 5, keyFlag = 0,
             color = [new VeskHomeXmlData.Furniture.Color { vesk = (eVeskColor)new[] { 1, 4, 3, 2, 5 }[f % 5], value = 1 }],
         }));
+        var eventBlock = (_scale.Furniture / 8 - 1) * 8;
         Write("veskhome/FurnitureShopList.xml", Rows(_scale.Furniture, f => new VeskHomeXmlData.FurnitureShop
         {
-            index = f, item = Ref(eCategory.Interior, f), category = (eInteriorCategory)(f % 8), price = Money(1000 + f * 10), limitCount = 0,
-            enable = true, timeLimit = Always(),
+            index = f, item = Ref(eCategory.Interior, f), category = f >= eventBlock && f % 8 is >= 1 and <= 4 ? eInteriorCategory.Event : (eInteriorCategory)(f % 8),
+            price = f % 3 == 2 ? Stones(20 + f) : Money(1000 + f * 10), limitCount = 0,
+            enable = true, timeLimit = f >= eventBlock && f % 8 is >= 1 and <= 4 ? EventWindow() : Always(),
         }));
     }
+
+    /// <summary>An event's sale window, from 2026 to the end of 2099, all day.</summary>
+    private static TimeLimit EventWindow() => new()
+    {
+        start = "2026/1/1", end = "2099/12/31 23:59:59", length = "",
+        openTime = new TimeLimit.OpenTime { day = eDay.None, start = "00:00", end = "23:59" },
+    };
 
     private void MakeTutorial() =>
         Write("tutorial/InformationList.xml", Rows((int)eScene.LinksGate + 1, s => new TutorialXmlData.Information

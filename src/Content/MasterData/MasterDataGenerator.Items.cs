@@ -1,4 +1,5 @@
 using System.Globalization;
+using Content.Cast;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
 using static Brenik.TamsineVesk.XmlTableCommon;
@@ -47,7 +48,7 @@ public sealed partial class MasterDataGenerator
         WriteItemKind<ItemXmlData.PlayerSkill>(14);
 
         WriteMenus("item/");
-        Write("item/GuardianItemMenu.xml", Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.GuardianItemMenu>(i, "GuardianItemMenu", m => m.element = ElementOf(i % Factions))));
+        Write("item/GuardianItemMenu.xml", GuardianRows());
         Write("item/LinksGateItemMenu.xml", Rows(_scale.ItemMenuRows, i => new ItemXmlData.LinksGateItemMenu
         {
             index = i, name = $"リンクスゲート素材{i + 1}", item = [Ref(eCategory.GuardianRevolution, i % _scale.ItemsPerKind)], enable = true, timeLimit = Always(),
@@ -71,7 +72,14 @@ public sealed partial class MasterDataGenerator
     private static readonly string[] StoneNames = ["有償クリスタル", "無償クリスタル"];
 
     private void WriteItemKind<T>(int kind) where T : ItemXmlData.ItemData, new() =>
-        Write("item/" + ItemKinds[kind].File + ".xml", Rows(kind == 0 ? Math.Max(_scale.ItemsPerKind, VoteItem + 1) : _scale.ItemsPerKind, i => new T
+        Write("item/" + ItemKinds[kind].File + ".xml", Rows(kind switch
+        {
+            0 => Math.Max(_scale.ItemsPerKind, VoteItem + 1),
+            // One album voice and chat item per row of every character's lists.
+            5 or 6 or 8 => Math.Max(_scale.ItemsPerKind, StartingCast.Characters.Count * AlbumVoices),
+            10 => Math.Max(_scale.ItemsPerKind, MainStills + StartingCast.Characters.Count),
+            _ => _scale.ItemsPerKind,
+        }, i => new T
         {
             index = i, name = kind == 0 && i == VoteItem ? VoteItemName : kind == 3 && i < 2 ? StoneNames[i] : $"{ItemKinds[kind].Name}{i + 1}",
             comment = kind == 0 && i == VoteItem ? "キャラクターの注目度を上げる投票アイテム。" : $"{ItemKinds[kind].Name}の説明（仮）", image = $"item_{kind:00}_{i:000}",
@@ -90,17 +98,34 @@ public sealed partial class MasterDataGenerator
                 case "BattleItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.BattleItemMenu>(i, kind))); break;
                 case "StoryBattleItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.StoryBattleItemMenu>(i, kind))); break;
                 case "DrinkItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.DrinkItemMenu>(i, kind))); break;
-                case "PresentItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.PresentItemMenu>(i, kind))); break;
+                case "PresentItemMenu": Write(path, PresentRows(kind)); break;
                 case "QuestItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.QuestItemMenu>(i, kind))); break;
-                case "TrainingItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.TrainingItemMenu>(i, kind))); break;
-                case "VeskHomeItemMenu": Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.VeskHomeItemMenu>(i, kind))); break;
-                default: Write(path, Rows(_scale.ItemMenuRows, i => MenuRow<ItemXmlData.ExtraBoardItemMenu>(i, kind))); break;
+                case "TrainingItemMenu": Write(path, TrainingItemRows(kind)); break;
+                case "VeskHomeItemMenu": Write(path, Rows(StartingCast.Characters.Count, InvitationRow)); break;
+                default: Write(path, Rows(_scale.ItemsPerKind, i => MenuRow<ItemXmlData.ExtraBoardItemMenu>(i, kind, m =>
+                {
+                    m.name = $"{ItemKinds[2].Name}{i + 1}";
+                    m.price = Ref(eCategory.Potential, i);
+                }))); break;
             }
         }
     }
 
     // The briefing's use items and the drinks are used up from the player's items; the other menus sell.
     private static readonly string[] UsedUp = ["BattleItemMenu", "StoryBattleItemMenu", "DrinkItemMenu", "QuestItemMenu"];
+
+    /// <summary>The first usable item that is an invitation: invitation c (of character c) is usable item
+    /// <see cref="InvitationItem"/> + c.</summary>
+    public const int InvitationItem = 100;
+
+    // Invitation row c invites the character at position c of the character list, using up one invitation item.
+    private ItemXmlData.VeskHomeItemMenu InvitationRow(int c) => MenuRow<ItemXmlData.VeskHomeItemMenu>(c, "VeskHomeItemMenu", row =>
+    {
+        row.name = $"{StartingCast.Characters[c].Name}の招待状";
+        row.comment = $"{StartingCast.Characters[c].Name}を部屋に招待できる。";
+        row.price = Ref(eCategory.Use, InvitationItem + c, 1);
+        row.need = [];
+    });
 
     private T MenuRow<T>(int i, string kind, Action<T>? more = null) where T : ItemXmlData.ItemMenuData, new()
     {
@@ -116,6 +141,52 @@ public sealed partial class MasterDataGenerator
         more?.Invoke(row);
         return row;
     }
+
+    /// <summary>The usable items that growth spends: present items, guardian items, training items, the board ticket
+    /// and the express pass.</summary>
+    public const int PresentItemFirst = 10, GuardianItemFirst = 20, TrainingItemFirst = 30, BoardTicket = 8, ExpressPass = 9;
+
+    // Exp items of three sizes (one bound to a character, one to a rarity), a trust item, a limit-break item; the
+    // first Exp and the trust item are picked automatically.
+    private static readonly (eTargetParameter Target, int Value, int CharId, int Rare, bool Auto, string Name)[] Presents =
+    [
+        (eTargetParameter.Exp, 100, -1, -1, true, "経験の果実（小）"), (eTargetParameter.Exp, 40, -1, -1, true, "経験の粒"),
+        (eTargetParameter.Exp, 1000, 0, -1, false, "絆の果実"), (eTargetParameter.Trust, 50, -1, -1, true, "花束"),
+        (eTargetParameter.LimitBreak, 1, -1, 2, false, "限界の結晶"),
+    ];
+
+    private List<ItemXmlData.PresentItemMenu> PresentRows(string kind) => Rows(Presents.Length, i => MenuRow<ItemXmlData.PresentItemMenu>(i, kind, m =>
+    {
+        var p = Presents[i];
+        m.name = p.Name;
+        m.comment = p.Target switch { eTargetParameter.Exp => $"経験値が{p.Value}上がる", eTargetParameter.Trust => $"親密度が{p.Value}上がる", _ => "上限解放する" };
+        m.itemSkill = Skill(m.comment, eItemSkillCategory.Battle, p.Target, p.Value);
+        m.price = Ref(eCategory.Use, PresentItemFirst + i);
+        m.needCharId = p.CharId;
+        m.needRare = p.Rare;
+        m.autoSelect = new ItemXmlData.ItemMenuData.AutoSelect { enable = p.Auto, priority = i };
+    }));
+
+    private List<ItemXmlData.GuardianItemMenu> GuardianRows() => Rows(6, i => MenuRow<ItemXmlData.GuardianItemMenu>(i, "GuardianItemMenu", m =>
+    {
+        m.element = (eElement)i;
+        m.name = $"{(eElement)i}の守護石";
+        m.comment = $"ガーディアンの経験値が{25 * (1 + i % 2)}上がる";
+        m.itemSkill = Skill(m.comment, eItemSkillCategory.Battle, eTargetParameter.Exp, 25 * (1 + i % 2));
+        m.price = Ref(eCategory.Use, GuardianItemFirst + i);
+        m.needRare = -1;
+        m.autoSelect = new ItemXmlData.ItemMenuData.AutoSelect { enable = true, priority = i };
+    }));
+
+    // Two time-cut items halving the time, spent from the usable items.
+    private List<ItemXmlData.TrainingItemMenu> TrainingItemRows(string kind) => Rows(2, i => MenuRow<ItemXmlData.TrainingItemMenu>(i, kind, m =>
+    {
+        m.name = $"時短の砂時計{i + 1}";
+        m.comment = "自主練の時間が半分になる";
+        m.itemSkill = Skill(m.comment, eItemSkillCategory.Battle, eTargetParameter.TimeCut, 50);
+        m.price = Ref(eCategory.Use, TrainingItemFirst + i);
+        m.needRare = -1;
+    }));
 
     private void MakeShops()
     {

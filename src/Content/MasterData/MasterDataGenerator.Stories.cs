@@ -9,11 +9,19 @@ public sealed partial class MasterDataGenerator
 {
     private void MakeStories()
     {
-        Write("story/MainStory.xml", [new StoryXmlData.MainStory
-        {
-            index = 0, controlId = "MainStory01", name = "第一部　始まりの光", prev = -1, stageNum = _scale.MainChapters, image = "story_main_01",
-            category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(),
-        }]);
+        Write("story/MainStory.xml", [
+            new StoryXmlData.MainStory
+            {
+                index = 0, controlId = "MainStory01", name = "第一部　始まりの光", prev = -1, stageNum = _scale.MainChapters, image = "story_main_01",
+                category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(),
+            },
+            new StoryXmlData.MainStory
+            {
+                index = 1, controlId = "MainStory02", name = "第二部　遠き星の歌", prev = 0, stageNum = 1, image = "story_main_02",
+                category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(),
+            },
+        ]);
+        MakeSecondPart();
         Write("story/MainStory/MainStory01.xml", Rows(_scale.MainChapters, c => new StoryXmlData.Chapter
         {
             index = c, controlId = $"Chapter{c + 1:00}", name = $"第{c + 1}章", prev = c - 1, stageNum = StagesOf(c),
@@ -23,7 +31,16 @@ public sealed partial class MasterDataGenerator
         {
             var chapter = c;
             Write($"story/MainStory/MainStory01/Chapter{c + 1:00}.xml", Rows(StagesOf(chapter), s =>
-                StoryStage(s, MainScript(chapter, s), IsBattleStage(chapter, s) ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, IsBattleStage(chapter, s) ? s / 3 : 0)));
+            {
+                var row = StoryStage(s, MainScript(chapter, s), IsBattleStage(chapter, s) ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, IsBattleStage(chapter, s) ? s / 3 : 0);
+                if (!IsBattleStage(chapter, s)) row.stage = s + 1;
+                if (chapter == 1 && s == PricedEpisode)
+                {
+                    row.rank = PricedEpisodeRank;
+                    row.stone = PricedEpisodeStone;
+                }
+                return row;
+            }));
         }
         Write("story/MainStory/MainStory01/EnemyList.xml", EnemyLists());
         Write("story/MainStory/MainStory01/EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
@@ -56,16 +73,41 @@ public sealed partial class MasterDataGenerator
 
         Write("story/GuardianStory.xml", Rows(2, g => new StoryXmlData.GuardianStory
         {
-            index = g, controlId = $"GuardianStory{g:00}", name = $"{GuardianName(g)}の記憶", prev = -1, stageNum = 2, image = $"story_guardian_{g:00}",
+            index = g, controlId = $"guardian{g}", name = $"{GuardianName(g)}の記憶", prev = -1, stageNum = 2, image = $"story_guardian_{g:00}",
             category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(),
         }));
         for (var g = 0; g < 2; g++)
         {
             var guardian = g;
-            Write($"story/GuardianStory/GuardianStory{g:00}/StageList.xml", Rows(2, s => StoryStage(s, GuardianScript(guardian, s), s == 1 ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, 0)));
-            Write($"story/GuardianStory/GuardianStory{g:00}/EnemyList.xml", EnemyLists());
-            Write($"story/GuardianStory/GuardianStory{g:00}/EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
+            Write($"story/GuardianStory/guardian{g}/StageList.xml", Rows(2, s => StoryStage(s, GuardianScript(guardian, s), s == 1 ? eStoryMenuCategory.Battle : eStoryMenuCategory.Adv, 0)));
+            Write($"story/GuardianStory/guardian{g}/EnemyList.xml", EnemyLists());
+            Write($"story/GuardianStory/guardian{g}/EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
         }
+    }
+
+    /// <summary>Price and rank of the second chapter's locked episode, which crystals open early.</summary>
+    public const int PricedEpisode = 2;
+    public const int PricedEpisodeStone = 10;
+    public const int PricedEpisodeRank = 20;
+
+    // The second part: one chapter of three episodes, the second locked by rank with no price, the last not published yet.
+    private void MakeSecondPart()
+    {
+        Write("story/MainStory/MainStory02.xml", [new StoryXmlData.Chapter
+        {
+            index = 0, controlId = "Chapter01", name = "第1章", prev = -1, stageNum = 3, image = "story_part2_chapter_01",
+            category = eStoryMenuCategory.Menu, enable = true, timeLimit = Always(),
+        }]);
+        Write("story/MainStory/MainStory02/Chapter01.xml", Rows(3, s =>
+        {
+            var row = StoryStage(s, s < 2 ? $"WS_PART2_CHAP01_MAIN{s + 1:00}" : "", s < 2 ? eStoryMenuCategory.Adv : eStoryMenuCategory.Menu, 0);
+            row.stage = s + 1;
+            if (s == 1) row.rank = PricedEpisodeRank;
+            if (s == 2) row.enable = false;
+            return row;
+        }));
+        Write("story/MainStory/MainStory02/EnemyList.xml", EnemyLists());
+        Write("story/MainStory/MainStory02/EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
     }
 
     /// <summary>The tutorial plays the first chapter's first seven episodes, the sixth of them its battle.</summary>
@@ -120,18 +162,21 @@ public sealed partial class MasterDataGenerator
         }));
     }
 
+    // A place of 60 s, one of an hour and one of two hours, and one outside its window.
     private void MakeTraining()
     {
-        Write("training/TrainingList.xml", Rows(3, t => new TrainingXmlData.Training
+        int[] durations = [60, 3600, 7200, 5400];
+        string[] names = ["素振り", "山ごもり", "滝行", "夜間訓練"];
+        Write("training/TrainingList.xml", Rows(durations.Length, t => new TrainingXmlData.Training
         {
-            index = t, name = $"訓練{t + 1}", duration = 3600 * (t + 1), money = [100 * (t + 1), 200 * (t + 1)], exp = 500 * (t + 1), drop = t,
-            item = Ref(eCategory.Use, 0), enable = true, timeLimit = Always(),
+            index = t, name = names[t], duration = durations[t], money = [100 * (t + 1)], exp = 500 * (t + 1), drop = t % 3,
+            item = Ref(eCategory.Use, 0), enable = true, timeLimit = t == 3 ? Past() : Always(),
         }));
         Write("training/TrainingDropList.xml", Rows(3, t => new TrainingXmlData.TrainingDropList
         {
             trainingDrop = Rows(3, d => new TrainingXmlData.TrainingDropList.TrainingDrop
             {
-                index = d, group = t, groupIndex = d, item = Ref(eCategory.Potential, d % _scale.ItemsPerKind), dropPer = 30, chest = eChest.None,
+                index = d, group = t, groupIndex = d, item = Ref(eCategory.Potential, d % _scale.ItemsPerKind), dropPer = d == 0 ? 100 : 30, chest = eChest.None,
             }),
         }));
     }

@@ -39,7 +39,7 @@ public sealed partial class MasterDataGenerator
         var rare = (eRare)((first ? 0 : 2) + characterId % 2);
         var element = first ? ElementOf(character.FactionId) : (eElement)((characterId + 1) % 6);
         var classType = (eClassType)(characterId % 4);
-        var firstSkill = index * 4;
+        var firstSkill = RoleSkills + index * 4;
         return new UnitMgr.Unit
         {
             index = index, title = Title(index), name = character.Name, charId = characterId, enable = true, rare = rare,
@@ -49,8 +49,8 @@ public sealed partial class MasterDataGenerator
             maxExp = 100000L * (1 + (int)rare),
             minState = State(100, (int)rare), maxState = State(1000, (int)rare),
             normalAttack = firstSkill + 3,
-            skillTable = Rows(3, slot => new UnitMgr.Unit.SkillTable { skill = [firstSkill + slot] }),
-            extraBoard = BoardName(index), extraBoardCount = _scale.BoardCells, extraBoardMission = "ExtraBoardMission_Unit" + Three(index),
+            skillTable = Rows(SkillSlots(index), slot => new UnitMgr.Unit.SkillTable { skill = [firstSkill + slot] }),
+            extraBoard = BoardName(index), extraBoardCount = ExtraBoardsMgr.PositionsOf(rare).Length, extraBoardMission = "ExtraBoardMission_Unit" + Three(index),
             battleResource = new BattleResource
             {
                 skeletonFlip = eSkeletonFlip.Unit, skeleton = $"unit_{index:0000}", voiceId = characterId,
@@ -59,6 +59,10 @@ public sealed partial class MasterDataGenerator
             extraBonus = [Ref(eCategory.Use, 0, 1, "経験の書")],
         };
     }
+
+    // Every unit plays three cards, but the tutorial battle asks the player to keep the whole hand, and the keep
+    // holds five: so the tutorial party's last unit plays two, and its six cards become five.
+    private static int SkillSlots(int unit) => unit == Brenik.TamsineVesk.Home.TutorialSceneCtrl.battleUnits[^1] ? 2 : 3;
 
     private string Title(int unit)
     {
@@ -81,8 +85,7 @@ public sealed partial class MasterDataGenerator
     private static UnitMgr.UnitResource ResourceRow(int c)
     {
         var character = StartingCast.Characters[c];
-        var code = character.Code.ToLowerInvariant();
-        List<string> Voice(string occasion) => [$"{code}_{occasion}_001", $"{code}_{occasion}_002"];
+        List<string> Voice(string occasion) => Sources.Voices.OccasionLabels(character, occasion);
         List<string> Quest(string occasion) => Story.SystemVoiceScript.QuestLabels(character, occasion);
         return new UnitMgr.UnitResource
         {
@@ -101,7 +104,7 @@ public sealed partial class MasterDataGenerator
     private AlbumManager.Character CharacterRow(int c)
     {
         var character = StartingCast.Characters[c];
-        var code = character.Code.ToLowerInvariant();
+        string Label(string occasion) => Sources.Voices.OccasionLabel(character, occasion);
         return new AlbumManager.Character
         {
             index = c, name = character.Name, enable = true, veskId = character.FactionId, sortOrder = c,
@@ -114,13 +117,13 @@ public sealed partial class MasterDataGenerator
             unitId = Rows(_scale.UnitsPerCharacter, u => c * _scale.UnitsPerCharacter + u),
             systemScript = Story.SystemVoiceScript.ScriptName(character),
             homeCommon = Story.SystemVoiceScript.HomeLabels(character), homeEvent = Story.SystemVoiceScript.HomeEventLabels(character),
-            loginBonus = [$"{code}_login_001"], loginMaintenance = [$"{code}_maintenance_001"], rankingResult = [$"{code}_ranking_001"],
+            loginBonus = [Label("login")], loginMaintenance = [Label("maintenance")], rankingResult = [Label("ranking")],
         };
     }
 
     private void MakeSkills()
     {
-        Write("skill/SkillList.xml", Rows(Skills, i => SkillRow<BattleDataList.Skill>(i, "スキル")));
+        Write("skill/SkillList.xml", Rows(Skills, i => i < RoleSkills ? RoleSkillRow(i) : SkillRow<BattleDataList.Skill>(i, "スキル")));
         Write("skill/PlayerSkillList.xml", Rows(6, i => SkillRow<BattleDataList.PlayerSkill>(i, "プレイヤースキル")));
         Write("skill/StateMessageList.xml", Rows(6, i => new BattleDataList.StateMessage
         {
@@ -154,6 +157,33 @@ public sealed partial class MasterDataGenerator
         ],
     };
 
+    // Skill 0 is the turn a unit loses to a bad state: it does nothing. Skills 1 to 4 end links of 2 to 5 cards
+    // with an attack on every enemy, stronger the longer the link.
+    private static BattleDataList.Skill RoleSkillRow(int index)
+    {
+        if (index == 0)
+            return new BattleDataList.Skill
+            {
+                index = 0, name = "行動不能", skillId = 0, comment = "動けない", element = eElement.Normal, icon = new BattleDataList.Skill.Icon(),
+                effect = "eff_skill_00", effectSE = "BSE_800", targetCount = new BattleDataList.Skill.TargetCount(), action = [],
+            };
+        return new BattleDataList.Skill
+        {
+            index = index, name = $"リンクフィニッシュ{index + 1}", skillId = index, comment = "敵全体に攻撃する", element = eElement.Normal,
+            icon = new BattleDataList.Skill.Icon { scope = 1, skill = index }, chargeTime = 0, skillPoint = 0,
+            effect = $"eff_skill_{index % 8:00}", effectSE = $"BSE_{800 + index % 8:000}", cutin = false,
+            targetCount = new BattleDataList.Skill.TargetCount { friend = 0, enemy = 5 },
+            action =
+            [
+                new BattleDataList.Skill.Action
+                {
+                    target = new BattleDataList.Skill.Action.Target { side = eSide.Enemy, scope = BattleDataList.eScope.All, count = 5, element = eElement.Normal },
+                    subAction = [new BattleDataList.Skill.Action.SubAction { category = eSkillCategory.Damage, affect = eBattleParameter.non, type = eCalcType.Attack, power = 100 + index * 25, percent = 100 }],
+                },
+            ],
+        };
+    }
+
     private static string GuardianName(int g) => $"守護獣{g + 1}";
 
     private void MakeGuardians()
@@ -162,7 +192,7 @@ public sealed partial class MasterDataGenerator
         {
             index = g, maxLv = 50, maxExp = 50000, name = GuardianName(g),
             image = new GuardianXmlData.Guardian.GuardianImage { card = [$"guardian_card_{g:000}_0", $"guardian_card_{g:000}_1"], sd = $"guardian_sd_{g:000}" },
-            element = ElementOf(g % Factions), skill = new GuardianXmlData.Guardian.GuardianSkill { id = g % Skills, lv = 1 },
+            element = ElementOf(g % Factions), skill = new GuardianXmlData.Guardian.GuardianSkill { id = RoleSkills + g % (Skills - RoleSkills), lv = 1 },
             minState = new GuardianXmlData.Guardian.GuardianState { maxHp = 500, atk = 50, def = 30 },
             maxState = new GuardianXmlData.Guardian.GuardianState { maxHp = 5000, atk = 500, def = 300 },
         }));
@@ -182,14 +212,23 @@ public sealed partial class MasterDataGenerator
     private void MakeUserTables()
     {
         Write("user/Rankup.xml", Rows(_scale.Ranks, RankRow));
-        Write("user/TitleList.xml", Rows(_scale.Titles, t => new User.Title
-        {
-            index = t, name = $"称号{t + 1}", charId = t % Characters, baseCategory = (eTitleBaseCategory)(t % 3), baseRank = t % 5,
-            condition = $"条件{t + 1}を満たす", comment = "称号の説明（仮）",
-            titleSkill = Skill("獲得経験値が少し増える", eItemSkillCategory.AllBattle, eTargetParameter.GetExp, 1 + t % 5),
-            enable = true, icon = $"title_icon_{t % 4:00}", timeLimit = Always(),
-        }));
+        Write("user/TitleList.xml", Rows(_scale.Titles, TitleRow));
     }
+
+    private static readonly string[] TitleWords = ["駆け出し", "熟練", "歴戦", "伝説", "友情", "絆", "旅人", "探究者"];
+
+    /// <summary>
+    /// Titles over the three categories and the plate ranks 0 to 3; every fifth has no character (the generic
+    /// figure), every eleventh is not given out (disabled), and the texts carry "\n" escapes for their line breaks.
+    /// </summary>
+    private static User.Title TitleRow(int t) => new()
+    {
+        index = t, name = $"{TitleWords[t % TitleWords.Length]}{t + 1}", charId = t % 5 == 4 ? -1 : t % Characters,
+        baseCategory = (eTitleBaseCategory)(t % 3), baseRank = t / 3 % 4,
+        condition = $"条件{t + 1}を満たす\\nクエストをクリアする", comment = "称号の効果\\n獲得経験値が少し増える",
+        titleSkill = Skill("獲得経験値が少し増える", eItemSkillCategory.AllBattle, eTargetParameter.GetExp, 1 + t % 5),
+        enable = t % 11 != 10, icon = $"title_icon_{t % 4:00}", timeLimit = Always(),
+    };
 
     // Rank 0 begins at exp 0; the features open one by one from rank 1, the last two together at rank 6, so the
     // rank-up notice lists one line at ranks 1 to 5 and two at rank 6.
@@ -201,25 +240,55 @@ public sealed partial class MasterDataGenerator
 
     private static int OpensAt(int system) => Math.Min(system + 1, (int)eSystem.Max - 1);
 
+    // Every effect kind of the board, in turn; the battle parameters take the steps 6 to 12.
+    private static Affect BoardAffect(int cell)
+    {
+        Affect Of(eTargetParameter target, int value, eBattleParameter battle = eBattleParameter.non) =>
+            new() { target = target, battleTarget = battle, type = eCalcType.Fixed, value = value };
+        return (cell % 14) switch
+        {
+            0 => Of(eTargetParameter.None, 0),
+            1 => Of(eTargetParameter.BattlePerameter, 50 + cell, eBattleParameter.buff_status_maxHp),
+            2 => Of(eTargetParameter.BattlePerameter, 10 + cell, eBattleParameter.buff_status_atk),
+            3 => Of(eTargetParameter.Skill, cell / 14 % 3),
+            4 => Of(eTargetParameter.BattlePerameter, 10 + cell, eBattleParameter.buff_status_def),
+            5 => Of(eTargetParameter.BattlePerameter, 1, eBattleParameter.buff_status_agi),
+            6 => Of(eTargetParameter.BattlePerameter, 1, eBattleParameter.buff_status_dps),
+            7 => Of(eTargetParameter.BattlePerameter, 1, eBattleParameter.buff_status_critical),
+            8 => Of(eTargetParameter.BattlePerameter, 1, eBattleParameter.buff_status_lucky),
+            9 => Of(eTargetParameter.AlbumVoice, 0),
+            10 => Of(eTargetParameter.CharacterStory, 0),
+            11 => Of(eTargetParameter.LimitBreak, 1),
+            12 => Of(eTargetParameter.TensionRate, 1),
+            _ => Of(eTargetParameter.Graphic, 0),
+        };
+    }
+
+    // A board of the unit's rarity with exactly its position list's cells: the first five open at level 1, the
+    // rest ask for higher levels; cells hang in a chain with a side branch every third cell.
     private void MakeExtraBoards()
     {
+        var rows = Rows(Units, UnitRow);
         for (var u = 0; u < Units; u++)
         {
+            var cells = ExtraBoardsMgr.PositionsOf(rows[u].rare).Length;
             Write("extraboard/" + BoardName(u) + ".xml", [new ExtraBoardMgr.ExtraBoard
             {
                 board = BoardName(u),
-                cell = Rows(_scale.BoardCells, c => new ExtraBoardMgr.ExtraBoard.Cell
+                cell = Rows(cells, c => new ExtraBoardMgr.ExtraBoard.Cell
                 {
-                    index = c, prev = c - 1, lv = 1 + c * 2, stone = c % 5 == 4 ? 10 : 0,
-                    affect = new Affect { target = (eTargetParameter)((int)eTargetParameter.MaxHp + c % 4), battleTarget = eBattleParameter.non, type = eCalcType.Fixed, value = 10 + c },
-                    unlock = [], price = [Ref(eCategory.Potential, c % _scale.ItemsPerKind, 1 + c % 3), Money(100 * (c + 1))],
+                    index = c, prev = c == 0 ? 0 : c % 3 == 2 ? c - 2 : c - 1, lv = c <= 5 ? 1 : (c - 4) * 2, stone = 10 + c,
+                    affect = BoardAffect(c), unlock = [Ref(eCategory.Use, BoardTicket, 1, "エクストラボードチケット")],
+                    price = c == 6 ? [Ref(eCategory.Potential, _scale.ItemsPerKind - 1, 1)]
+                        : [Ref(eCategory.Potential, c % 4 % _scale.ItemsPerKind, 1 + c % 2), Ref(eCategory.Potential, (c + 1) % 4 % _scale.ItemsPerKind, 1)],
                 }),
             }]);
             var unit = u;
+            // The second mission's reward is the guardian's limit break.
             Write("extraboard/mission/ExtraBoardMission_Unit" + Three(u) + ".xml", Rows(3, m => new ExtraBoardMgr.ExtraBoardMission
             {
-                index = m, count = (m + 1) * 5, comment = $"ボードのマスを{(m + 1) * 5}個開放する", guradianLimitBreak = m,
-                item = [Ref(eCategory.Unit, unit, 1)],
+                index = m, count = 3 + m * 3, comment = m == 1 ? "ガーディアン限界突破" : $"{ItemKinds[0].Name}{m + 1}",
+                guradianLimitBreak = m == 1 ? 1 : 0, item = m == 1 ? [] : [Ref(eCategory.Use, 40 + m, 1)],
             }));
         }
     }

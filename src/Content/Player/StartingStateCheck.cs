@@ -65,6 +65,10 @@ public static class StartingStateCheck
             eCategory.Use => items.listUseItem?.Count,
             eCategory.Trade => items.listTradeItem?.Count,
             eCategory.Interior => tables.Get<XmlTableVeskHome>().listFurniture?.Count,
+            eCategory.AlbumVoice => items.listAlbumVoice?.Count,
+            eCategory.AlbumChat => items.listAlbumChat?.Count,
+            eCategory.Chat => items.listChat?.Count,
+            eCategory.Still => items.listStill?.Count,
             eCategory.Money => 1,
             _ => 0,
         };

@@ -4,6 +4,7 @@ using Content.Packing;
 using Engine.Bundles;
 using Engine.Json;
 using static Brenik.TamsineVesk.XmlTableCommon;
+using Growth = Content.MasterData.MasterDataGenerator;
 
 namespace Content.Player;
 
@@ -37,8 +38,9 @@ public sealed class StartingStateSource : IContentSource
     private static string BundlePath(string bundleName) => $"AssetBundles/{bundleName}{MediaPacker.BundleExtension}";
 
     /// <summary>Fifteen units of all five factions over four rarities and six elements (one awakened), two
-    /// unlocked parties (the first with three members), guardians of evolution 0, 1 and 2, coins, free crystals, a
-    /// title worn and two pieces of furniture, one placed.</summary>
+    /// unlocked parties (the first with three members), guardians of evolution 0, 1 and 2, coins, free crystals,
+    /// three titles (one worn), a furnished room (three pieces placed, two stored), three invitations and the
+    /// growth items.</summary>
     public static StartingState Make() => new()
     {
         exp = 0,
@@ -50,7 +52,8 @@ public sealed class StartingStateSource : IContentSource
         ],
         guardians =
         [
-            new() { id = 0 }, new() { id = 1, evolution = 1 }, new() { id = 2, evolution = 2 }, new() { id = 4 }, new() { id = 5 },
+            // Guardian 0 stands at shown level 40, ready to evolve.
+            new() { id = 0, exp = Brenik.TamsineVesk.Data.LevelCurve.ExpOf(39, 50000) }, new() { id = 1, evolution = 1 }, new() { id = 2, evolution = 2 }, new() { id = 4 }, new() { id = 5 },
             new() { id = 8 }, new() { id = 9 }, new() { id = 12 }, new() { id = 13 }, new() { id = 16 }, new() { id = 17 },
         ],
         items =
@@ -59,14 +62,46 @@ public sealed class StartingStateSource : IContentSource
             new() { category = eCategory.Stone, id = 0, num = 0 },
             new() { category = eCategory.Stone, id = 1, num = 300 },
             new() { category = eCategory.Title, id = 0, num = 1 },
+            new() { category = eCategory.Title, id = 3, num = 1 },
+            new() { category = eCategory.Title, id = 7, num = 1 },
+            // The room: wallpaper 0, floor 5 and the interior 6 placed, the wall decorations 1 and 2 stored.
             new() { category = eCategory.Interior, id = 0, num = 1 },
             new() { category = eCategory.Interior, id = 1, num = 1 },
+            new() { category = eCategory.Interior, id = 2, num = 1 },
+            new() { category = eCategory.Interior, id = 5, num = 1 },
+            new() { category = eCategory.Interior, id = 6, num = 1 },
+            // Invitations of the first three characters.
+            new() { category = eCategory.Use, id = InvitationItem + 0, num = 1 },
+            new() { category = eCategory.Use, id = InvitationItem + 1, num = 1 },
+            new() { category = eCategory.Use, id = InvitationItem + 2, num = 1 },
             // Some of the item screen's drinks, usable items and growth materials, none of its trade medals.
             new() { category = eCategory.Use, id = 0, num = 12 },
             new() { category = eCategory.Use, id = 2, num = 3 },
             new() { category = eCategory.Potential, id = 1, num = 5 },
+            // Growth: present items of each kind, guardian items of every element, board materials (none of the one
+            // that drops nowhere), a board ticket, time-cut items and an express pass.
+            new() { category = eCategory.Use, id = Growth.PresentItemFirst, num = 3 },
+            new() { category = eCategory.Use, id = Growth.PresentItemFirst + 1, num = 5 },
+            new() { category = eCategory.Use, id = Growth.PresentItemFirst + 2, num = 1 },
+            new() { category = eCategory.Use, id = Growth.PresentItemFirst + 3, num = 5 },
+            new() { category = eCategory.Use, id = Growth.PresentItemFirst + 4, num = 2 },
+            .. Enumerable.Range(0, 6).Select(e => new StartingState.Item { category = eCategory.Use, id = Growth.GuardianItemFirst + e, num = 4 }),
+            new() { category = eCategory.Potential, id = 0, num = 10 },
+            new() { category = eCategory.Potential, id = 2, num = 10 },
+            new() { category = eCategory.Potential, id = 3, num = 10 },
+            new() { category = eCategory.Use, id = Growth.BoardTicket, num = 1 },
+            new() { category = eCategory.Use, id = Growth.TrainingItemFirst, num = 2 },
+            new() { category = eCategory.Use, id = Growth.ExpressPass, num = 1 },
+            // The album: every character's first voice, two chats received (not yet read) and three stills.
+            .. Enumerable.Range(0, Content.Cast.StartingCast.Characters.Count).Select(c =>
+                new StartingState.Item { category = eCategory.AlbumVoice, id = Content.MasterData.MasterDataGenerator.AlbumItemId(c, 0), num = 1 }),
+            new() { category = eCategory.Chat, id = Content.MasterData.MasterDataGenerator.AlbumItemId(0, 0), num = 1 },
+            new() { category = eCategory.Chat, id = Content.MasterData.MasterDataGenerator.AlbumItemId(1, 0), num = 1 },
+            new() { category = eCategory.Still, id = 0, num = 1 },
+            new() { category = eCategory.Still, id = 2, num = 1 },
+            new() { category = eCategory.Still, id = Content.MasterData.MasterDataGenerator.MainStills, num = 1 },
         ],
-        placedFurniture = [0],
+        placedFurniture = [0, 5, 6],
         parties = [new() { unit = [0, 2, 4, -1, -1] }, new() { unit = [-1, -1, -1, -1, -1] }],
         profile = new() { userName = "プレイヤー", comment = "よろしくお願いします。", familyName = "白石", firstName = "ミナ", favoriteCharaId = 0, favoriteUnit = 0, rentalUnit = 0, userTitle = 0 },
         // The tutorial's draw: a repeat shows the limit break going up.
@@ -76,8 +111,17 @@ public sealed class StartingStateSource : IContentSource
             items = [new() { category = eCategory.Use, id = VoteItem, num = 5 }, new() { category = eCategory.Money, id = 0, num = 5000 }],
         },
         // Candidates of three factions, so the vote pages through three.
+        homeRoomInvitations = Invitations(),
         vote = new() { periodString = "2026/12/01 ～ 2027/01/31", timeOpen = 1796083200, timeClose = 1801353600, candidates = [0, 1, 4, 5, 8] },
     };
 
     private const int VoteItem = Content.MasterData.MasterDataGenerator.VoteItem;
+    private const int InvitationItem = Content.MasterData.MasterDataGenerator.InvitationItem;
+
+    /// <summary>Each character's invitation: its script and the destiny points it gives.</summary>
+    private static List<StartingState.Invitation> Invitations() =>
+        Content.Cast.StartingCast.Characters.Select((c, i) => new StartingState.Invitation
+        {
+            index = i, scriptName = Content.Story.HomeRoomInvitations.ScriptName(c), destinyPoint = 50,
+        }).ToList();
 }

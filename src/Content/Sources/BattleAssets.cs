@@ -51,15 +51,15 @@ public sealed class BattleAssets : IContentSource
             package.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(kind * 53 + 20), true)));
             package.Add(ContentEntry.OfTemplate($"enemy_{kind:000}", UnitBuilder, new Dictionary<string, string> { ["size"] = (kind % 3).ToString() }, [body]));
         }
-        for (var i = 0; i < SkillEffects; i++) Effect(set, $"eff_skill_{i:00}");
+        for (var i = 0; i < SkillEffects; i++) Effect(set, $"eff_skill_{i:00}", SkillParts[i], Hex(Hue(i * 45 + 30)), i >= 6 ? i - 5 : 0);
         Effect(set, "eff_wave");
         Effect(set, "eff_boss");
-        Effect(set, "gurdian_0000_A_EFF_BTL_SUMMON"); // the guardian a record names when it names none
+        Effect(set, "gurdian_0000_A_EFF_BTL_SUMMON", SummonParts, "c080ff", 6); // the guardian a record names when it names none
         Sounds(set);
         for (var g = 0; g < scale.Guardians; g++)
         {
-            Effect(set, $"guardian_card_{g:000}_0_EFF_BTL_SUMMON");
-            Effect(set, $"guardian_sd_{g:000}_EFF_BTL_SUMMON");
+            Effect(set, $"guardian_card_{g:000}_0_EFF_BTL_SUMMON", SummonParts, Hex(Hue(g * 67)), 1 + g % 7);
+            Effect(set, $"guardian_sd_{g:000}_EFF_BTL_SUMMON", SummonParts, Hex(Hue(g * 67 + 120)), 1 + (g + 3) % 7);
         }
     }
 
@@ -78,11 +78,50 @@ public sealed class BattleAssets : IContentSource
             ("BSE_006", EffectSynth.Shape.Tick, 806), ("BSE_007", EffectSynth.Shape.Hit, 807), ("BSE_008", EffectSynth.Shape.Tick, 808),
         })
             archive.Add(ContentEntry.OfSound(name, new SoundCue(id, name[..3], false), _ => EffectSynth.Make(name, shape)));
+        // The cards' touches, the element effects' sounds, the fields' sounds, the guardian cut-in and the skills' hits.
+        var more = new List<(string Name, EffectSynth.Shape Shape, int Id)>();
+        more.Add(("BSE_000", EffectSynth.Shape.Tick, 900)); // BSE_001 … BSE_003 come with the common sounds
+        for (var i = 13; i <= 19; i++) more.Add(($"BSE_{i:000}", EffectSynth.Shape.Shimmer, 900 + i));
+        for (var i = 64; i <= 73; i++) more.Add(($"NSE_{i:000}", i % 2 == 0 ? EffectSynth.Shape.Shimmer : EffectSynth.Shape.Fall, 400 + i));
+        more.Add(("NSE_078", EffectSynth.Shape.Chime, 478));
+        for (var i = 800; i < 800 + SkillEffects; i++) more.Add(($"BSE_{i:000}", EffectSynth.Shape.Hit, 1000 + i));
+        foreach (var (name, shape, id) in more)
+            archive.Add(ContentEntry.OfSound(name, new SoundCue(id, name[..3], false), _ => EffectSynth.Make(name, shape)));
     }
 
-    private static void Effect(ContentSet set, string name) =>
+    /// <summary>
+    /// The parts of the skill effects' sequences (kind, moment, what happens, whether it is a hit): each reaches a
+    /// hit and then its end; the last two are special element effects whose fly-in ends them.
+    /// </summary>
+    public static readonly string[] SkillParts =
+    [
+        "NONE:0.25:ACTIVE:hit;NONE:0.6:FINISH",
+        "PARTICLE:-1:NOTACTIVE:hit;NONE:0.7:FINISH",
+        "SPRITE:1:ACTIVE:hit;NONE:0.8:FINISH",
+        "NONE:0.2:ACTIVE:hit;NONE:0.4:NOTACTIVE:hit;NONE:0.7:FINISH",
+        "SPRITE:0.5:ACTIVE:hit;PARTICLE:-1:NOTACTIVE;NONE:0.9:FINISH",
+        "PARTICLE:0.2:ACTIVE:hit;NONE:0.6:FINISH",
+        "NONE:1.4:ACTIVE:hit",
+        "NONE:1.2:ACTIVE:hit;PARTICLE:-1:NOTACTIVE",
+    ];
+
+    /// <summary>A summon: the guardian flies across (its element's sound) and strikes as it passes the middle.</summary>
+    public const string SummonParts = "NONE:1.3:ACTIVE:hit";
+
+    private static void Effect(ContentSet set, string name, string parts = "", string colour = "ffd060", int element = 0)
+    {
+        var parameters = new Dictionary<string, string>();
+        if (parts.Length > 0)
+        {
+            parameters["parts"] = parts;
+            parameters["colour"] = colour;
+        }
+        if (element > 0) parameters["element"] = element.ToString(System.Globalization.CultureInfo.InvariantCulture);
         set.Package("effects/" + name.ToLowerInvariant(), PackageKind.Bundle, Timing.Main)
-            .Add(ContentEntry.OfTemplate(name.ToLowerInvariant(), EffectBuilder, new Dictionary<string, string>(), []));
+            .Add(ContentEntry.OfTemplate(name.ToLowerInvariant(), EffectBuilder, parameters, []));
+    }
+
+    private static string Hex(SKColor c) => $"{c.Red:x2}{c.Green:x2}{c.Blue:x2}";
 
     private static void Picture(ContentSet set, string bundle, string name, SKColor colour) =>
         set.Package(bundle, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfPicture(name, _ => Swatch(name, colour)));

@@ -52,8 +52,13 @@ public sealed class HomeHubContent : IContentSource
         {
             w.AddText("homehub.json", Settings);
             w.AddText("help-faq.html", HelpPage);
+            w.AddText("memoria.json", MemoriaLines);
         });
     }
+
+    /// <summary>The server's list of the story lines that can be saved into the memoria, by script.</summary>
+    public static string MemoriaLines => JsonSerializer.Serialize(
+        StoryScripts.Scripts.ToDictionary(s => s.Name, s => s.SaveableLines().ToArray()));
 
     private static void Add(ContentSet set, string bundle, Action<AssetBundleWriter> fill)
     {

@@ -20,6 +20,8 @@ public sealed class Music : IBuiltInContentSource
         new("BGM_01", 108, 60, [0, 9, 5, 7], false, 8),
         new("BGM_02", 140, 52, [0, 0, 3, 5], true, 8),
         new("BGM_03", 84, 62, [0, 7, 9, 5], false, 8),
+        // The home room.
+        new("BGM_06", 92, 60, [0, 4, 9, 7], false, 8),
     ];
 
     public static IReadOnlyList<(string Name, EffectSynth.Shape Shape, SoundCue Cue)> Effects { get; } =

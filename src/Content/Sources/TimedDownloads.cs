@@ -26,7 +26,9 @@ public sealed class TimedDownloads : IContentSource
     public const int BattleStages = 3;
     /// <summary>The stage background of the tutorial battle's waves.</summary>
     public const int TutorialBattleStage = 0;
-    public const int Furniture = 16;
+    public static int Furniture => Content.MasterData.MasterDataScale.Shipped.Furniture;
+    /// <summary>The builder of the home room's interior objects: an image filling its place.</summary>
+    public const string InteriorBuilder = "VeskHomeInterior";
     public const int BackgroundWidth = 640, BackgroundHeight = 360;
 
     public static string BattleStage(int stage) => $"battle_stage_{stage:00}";
@@ -73,7 +75,7 @@ public sealed class TimedDownloads : IContentSource
             var index = f;
             set.Package("veskhome/" + name, PackageKind.Bundle, Timing.Vhm)
                 .Add(ContentEntry.OfPicture(picture, c => FurniturePicture(picture, index, c.Font)))
-                .Add(ContentEntry.OfTemplate(name, UnitImages.CardBuilder, new Dictionary<string, string>(), [picture]));
+                .Add(ContentEntry.OfTemplate(name, InteriorBuilder, new Dictionary<string, string>(), [picture]));
         }
     }
 
@@ -87,17 +89,53 @@ public sealed class TimedDownloads : IContentSource
         }
     }
 
-    // A piece of furniture on a soft floor tile, with its number written on it.
-    private static Picture FurniturePicture(string name, int index, SKTypeface font) => Picture.Draw(name, 256, 256, canvas =>
+    // A piece drawn for its place (kind = index % 8): the wallpaper across the whole room, the floor as a band of
+    // boards, a wall decoration as a framed picture, an interior piece as a cabinet on legs; its name on it.
+    private static Picture FurniturePicture(string name, int index, SKTypeface font)
     {
+        var kind = index % 8;
         var hue = new SKColor((byte)(120 + index * 37 % 120), (byte)(90 + index * 53 % 110), (byte)(70 + index * 71 % 120));
-        var floor = new SKRect(8, 150, 248, 248);
-        using (var tile = PlaceholderStyle.VerticalGradient(floor, PlaceholderStyle.Mix(hue, SKColors.White, 0.7f), PlaceholderStyle.Mix(hue, SKColors.White, 0.4f)))
-            canvas.DrawRoundRect(floor, 18, 18, tile);
-        var body = new SKRect(48, 40 + index % 4 * 10, 208, 200);
-        using (var fill = PlaceholderStyle.VerticalGradient(body, PlaceholderStyle.Mix(hue, SKColors.White, 0.2f), PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.3f)))
-            canvas.DrawRoundRect(body, 14, 14, fill);
-        PlaceholderStyle.Frame(canvas, body, PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.5f), 5);
-        PlaceholderStyle.CentredText(canvas, font, $"家具{index + 1}", 128, 136, 34, PlaceholderStyle.Paper, 150, PlaceholderStyle.Ink);
-    });
+        var label = $"{(kind == 0 ? "壁紙" : kind == 5 ? "床" : kind < 5 ? "壁飾り" : "家具")}{index / 8 + 1}";
+        var (w, h) = kind switch { 0 => (640, 360), 5 => (640, 120), < 5 => (160, 160), _ => (256, 256) };
+        return Picture.Draw(name, w, h, canvas =>
+        {
+            var all = new SKRect(0, 0, w, h);
+            switch (kind)
+            {
+                case 0:
+                    using (var paper = PlaceholderStyle.VerticalGradient(all, PlaceholderStyle.Mix(hue, SKColors.White, 0.75f), PlaceholderStyle.Mix(hue, SKColors.White, 0.5f)))
+                        canvas.DrawRect(all, paper);
+                    using (var stripe = new SKPaint { Color = PlaceholderStyle.Mix(hue, SKColors.White, 0.35f).WithAlpha(90), IsAntialias = true })
+                        for (var x = 20 + index % 3 * 10; x < w; x += 60) canvas.DrawRect(x, 0, 14, h, stripe);
+                    PlaceholderStyle.CentredText(canvas, font, label, w / 2f, 40, 26, PlaceholderStyle.Paper, 140, PlaceholderStyle.Ink);
+                    break;
+                case 5:
+                    using (var boards = PlaceholderStyle.VerticalGradient(all, PlaceholderStyle.Mix(hue, SKColors.White, 0.3f), PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.35f)))
+                        canvas.DrawRect(all, boards);
+                    using (var seam = new SKPaint { Color = PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.5f), StrokeWidth = 3, IsAntialias = true })
+                        for (var x = 0; x < w; x += 80) canvas.DrawLine(x, 0, x + 30, h, seam);
+                    PlaceholderStyle.CentredText(canvas, font, label, w / 2f, h / 2f, 26, PlaceholderStyle.Paper, 120, PlaceholderStyle.Ink);
+                    break;
+                case < 5:
+                    var frame = new SKRect(10, 10, w - 10, h - 10);
+                    using (var fill = PlaceholderStyle.VerticalGradient(frame, PlaceholderStyle.Mix(hue, SKColors.White, 0.2f), PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.2f)))
+                        canvas.DrawRoundRect(frame, 8, 8, fill);
+                    PlaceholderStyle.Frame(canvas, frame, PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.6f), 8);
+                    PlaceholderStyle.CentredText(canvas, font, label, w / 2f, h / 2f, 24, PlaceholderStyle.Paper, 120, PlaceholderStyle.Ink);
+                    break;
+                default:
+                    var body = new SKRect(28, 30 + index % 4 * 12, w - 28, h - 40);
+                    using (var legs = new SKPaint { Color = PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.6f), IsAntialias = true })
+                    {
+                        canvas.DrawRect(body.Left + 12, body.Bottom - 4, 16, 36, legs);
+                        canvas.DrawRect(body.Right - 28, body.Bottom - 4, 16, 36, legs);
+                    }
+                    using (var fill = PlaceholderStyle.VerticalGradient(body, PlaceholderStyle.Mix(hue, SKColors.White, 0.2f), PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.3f)))
+                        canvas.DrawRoundRect(body, 14, 14, fill);
+                    PlaceholderStyle.Frame(canvas, body, PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.5f), 5);
+                    PlaceholderStyle.CentredText(canvas, font, label, w / 2f, body.MidY, 30, PlaceholderStyle.Paper, 150, PlaceholderStyle.Ink);
+                    break;
+            }
+        });
+    }
 }

@@ -6,12 +6,14 @@ namespace Content.Sources;
 
 /// <summary>
 /// The bundles the tutorial and the home screens open: "managers/system_tutorial" with the help pop-up's template
-/// "SystemTutorialInfo" and the help pages' pictures, named as the help master rows name them.
+/// "SystemTutorialInfo" and the help pages' pictures, named as the help master rows name them, and
+/// "managers/tutorial_guide" with the guide's figure.
 /// </summary>
 public sealed class TutorialBundles : IContentSource
 {
     public const string GachaBundle = "managers/gachaprefab";
     public const string HelpBundle = "managers/system_tutorial";
+    public const string GuideBundle = Brenik.TamsineVesk.Home.TutorialMessageWindow.GuideBundle;
     public const int HelpPageWidth = 540;
     public const int HelpPageHeight = 280;
 
@@ -22,8 +24,10 @@ public sealed class TutorialBundles : IContentSource
     [
         (1, ["tutorial_story_01", "tutorial_story_02", "tutorial_story_03"]),
         (2, ["tutorial_battle_01", "tutorial_battle_02"]),
+        (5, ["tutorial_veskhome_01", "tutorial_veskhome_02"]),
         (6, ["tutorial_formation_01", "tutorial_formation_02"]),
         (7, ["tutorial_characterlist_01"]),
+        (8, ["tutorial_characterdetail_01", "tutorial_characterdetail_02"]),
         (20, ["tutorial_mission_01", "tutorial_mission_02"]),
     ];
 
@@ -44,7 +48,36 @@ public sealed class TutorialBundles : IContentSource
                 pictures.Add(name);
             }
         help.Add(ContentEntry.OfTemplate("SystemTutorialInfo", "SystemTutorialInfo", new Dictionary<string, string>(), pictures));
+
+        set.Package(GuideBundle, PackageKind.Bundle, Timing.Main)
+            .Add(ContentEntry.OfPicture(Brenik.TamsineVesk.Home.TutorialMessageWindow.GuidePicture, _ => Guide()));
     }
+
+    // The guide: a small girl in a blue cape with a lantern, standing, seen from the front.
+    private static Picture Guide() => Picture.Draw(Brenik.TamsineVesk.Home.TutorialMessageWindow.GuidePicture, 220, 300, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint { IsAntialias = true };
+        paint.Color = new SKColor(70, 110, 190);
+        canvas.DrawVertices(SKVertexMode.Triangles, [new SKPoint(110, 96), new SKPoint(40, 290), new SKPoint(180, 290)], null, null, paint);
+        paint.Color = new SKColor(245, 240, 230);
+        canvas.DrawRect(new SKRect(88, 120, 132, 250), paint);
+        paint.Color = new SKColor(250, 218, 190);
+        canvas.DrawCircle(110, 70, 44, paint);
+        paint.Color = new SKColor(190, 120, 70);
+        canvas.DrawArc(new SKRect(62, 20, 158, 110), 180, 180, true, paint);
+        canvas.DrawRect(new SKRect(62, 62, 74, 128), paint);
+        canvas.DrawRect(new SKRect(146, 62, 158, 128), paint);
+        paint.Color = new SKColor(60, 50, 70);
+        canvas.DrawCircle(94, 76, 5, paint);
+        canvas.DrawCircle(126, 76, 5, paint);
+        paint.Color = new SKColor(220, 110, 120);
+        canvas.DrawOval(new SKRect(104, 92, 116, 98), paint);
+        paint.Color = new SKColor(255, 214, 110);
+        canvas.DrawCircle(176, 200, 16, paint);
+        paint.Color = new SKColor(120, 90, 60);
+        canvas.DrawRect(new SKRect(150, 168, 178, 174), paint);
+    });
 
     private static Picture HelpPage(string name, int scene, int page, int total, SKTypeface font) =>
         Picture.Draw(name, HelpPageWidth, HelpPageHeight, canvas =>

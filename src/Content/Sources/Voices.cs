@@ -23,6 +23,35 @@ public sealed class Voices : IContentSource
     public static IEnumerable<string> LineCues(Character character) =>
         Enumerable.Range(1, LinesPerCharacter).Select(line => $"{character.Code.ToLowerInvariant()}_sys_{line:000}");
 
+    /// <summary>The occasions the master data names system-voice labels for, "&lt;code&gt;_&lt;occasion&gt;_NNN": the
+    /// first three with one line each, the others with <see cref="LinesPerOccasion"/>.</summary>
+    public static readonly string[] Occasions =
+    [
+        "login", "maintenance", "ranking", "btl_start", "btl_atk", "btl_skill", "btl_gdready", "btl_gdsummon", "btl_damage",
+        "btl_dead", "btl_healed", "btl_finish", "btl_result", "btl_talk", "trn_start", "trn_finish", "home_common",
+        "present_good", "present_birthday",
+    ];
+
+    public const int LinesPerOccasion = 2;
+
+    /// <summary>The label of line <paramref name="line"/> (from 1) of an occasion.</summary>
+    public static string OccasionLabel(Character character, string occasion, int line = 1) =>
+        $"{character.Code.ToLowerInvariant()}_{occasion}_{line:000}";
+
+    /// <summary>The labels of an occasion's lines.</summary>
+    public static List<string> OccasionLabels(Character character, string occasion) =>
+        Enumerable.Range(1, LinesPerOccasion).Select(line => OccasionLabel(character, occasion, line)).ToList();
+
+    /// <summary>The system-voice table's rows of every occasion label: each is played on one of the numbered line
+    /// cues, so that a label the master data names always sounds.</summary>
+    public static IEnumerable<(string Label, string Cue)> OccasionVoices(Character character)
+    {
+        var cues = LineCues(character).ToList();
+        for (var o = 0; o < Occasions.Length; o++)
+            for (var line = 1; line <= LinesPerOccasion; line++)
+                yield return (OccasionLabel(character, Occasions[o], line), cues[(o + line) % cues.Count]);
+    }
+
     public string Name => "voices";
 
     public void Contribute(ContentSet set, ContentContext context)

@@ -88,6 +88,7 @@ public static class GameDataJson
         {
             foreach (var cue in Voices.LineCues(c)) t.Svo.Add((cue.ToUpperInvariant(), cue));
             foreach (var cue in Voices.PartVoices(c)) t.Svo.Add((cue, cue));
+            foreach (var row in Voices.OccasionVoices(c)) t.Svo.Add(row);
         }
         Check(t);
         return t;

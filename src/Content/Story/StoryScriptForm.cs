@@ -74,6 +74,15 @@ public sealed class StoryScriptForm
         return this;
     }
 
+    /// <summary>The message indexes a player may save into the memoria: the named lines with a text.</summary>
+    public IEnumerable<int> SaveableLines() => _lines
+        .Where(l => l.Function == "XMESS" && l.Name.Length > 0 && l.Name != "ト書き" && l.MsgIdx >= 0 && string.Join("", l.Args).Length > 0)
+        .Select(l => l.MsgIdx);
+
+    // A voiced speaker's face key: the character's "ID" symbol and the icon set, alternating by line.
+    private static string Logfc(Line l) =>
+        l.Function == "XMESS" && l.Vid.StartsWith("VID_", StringComparison.Ordinal) ? $"ID_{l.Vid[4..]},{l.MsgIdx % 2}" : "";
+
     public string ToJson()
     {
         var root = new JsonObject
@@ -91,7 +100,7 @@ public sealed class StoryScriptForm
                 ["msgidx"] = l.MsgIdx,
                 ["voice"] = l.Voice,
                 ["vid"] = l.Vid,
-                ["logfc"] = "",
+                ["logfc"] = Logfc(l),
                 ["value"] = l.Value,
             }).ToArray()),
         };

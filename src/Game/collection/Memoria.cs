@@ -1,39 +1,16 @@
-using Brenik.Common.Data;
-
 namespace Brenik.TamsineVesk.Data;
 
-/// <summary>The memoria store as far as the hub and the Home reply need it: the slot count and the update record.
-/// The collection itself comes with the memoria screen.</summary>
+/// <summary>The memoria store: the ten slots as the server last sent them, how many are open, and the play order.
+/// The data hub keeps one for the life of the process; the memoria screen keeps a working copy for its requests.</summary>
 public sealed class Memoria
 {
     public const int DefaultSlots = 5;
 
-    public MemoriaExpand Expand { get; } = new();
-    public MemoriaUpdate Update { get; } = new();
+    private readonly MemoriaUpdate update = new();
+    private readonly MemoriaExpand expand = new();
+    private readonly MemoriaOrder order = new();
 
-    [Serializable]
-    public sealed class MemoriaExpand : DataDataBase<MemoriaExpand>
-    {
-        public int result;
-        public int unlockedSlots = DefaultSlots;
-
-        public MemoriaExpand() : base(PrjCfg.DataWWWFieldType.MemoriaExpand) { }
-    }
-
-    [Serializable]
-    public sealed class MemoriaUpdate : DataDataBase<MemoriaUpdate>
-    {
-        public List<Entry> list = [];
-
-        public MemoriaUpdate() : base(PrjCfg.DataWWWFieldType.MemoriaUpdate)
-        {
-            for (var i = 0; i < 10; i++) list.Add(new Entry());
-        }
-
-        [Serializable]
-        public sealed class Entry
-        {
-            public int index = -1;
-        }
-    }
+    public MemoriaUpdate Update => update;
+    public MemoriaExpand Expand => expand;
+    public MemoriaOrder Order => order;
 }

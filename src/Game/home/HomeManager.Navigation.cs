@@ -94,6 +94,18 @@ public sealed partial class HomeManager
 
     public void OpenEvent(string controlId) => eventManager?.Open(controlId, Object);
 
+    /// <summary>A drop place of a board material: the home scene records where to come back to and opens the battle or
+    /// quest list at that stage, with <paramref name="previous"/> (the board) behind it.</summary>
+    public void GotoDropPlace(ExtraBoardsMgr.dropPlaces? place, SceneObject? previous)
+    {
+        if (place is null || DataMgr.Instance is not { } hub) return;
+        var quest = place.listKind != 0;
+        hub.SetHomeInitialScene(quest ? DataMgr.EnumHomeInitialScene.QuestList : DataMgr.EnumHomeInitialScene.BattleList, place.listType, place.listIndex, place.stageIndex, -1);
+        var lists = quest ? questListManager : battleListManager;
+        if (lists is BattleListManager manager) manager.Open(previous, (eBattleType)place.listType, place.listIndex, place.stageIndex);
+        else lists?.Open(previous);
+    }
+
     public void ShowItemGetDialog(List<ItemMgr.ItemNum> items, string title) => homeGetItemDialog?.Setup(items, title);
 
     public void CloseLinksGate() => linksGateManager?.HideGate();

@@ -142,34 +142,69 @@ public sealed partial class HomeManager
 
     public const string BattleResumeTitle = "再開確認";
     public const string BattleResumeText = "中断されたバトルがあります。\n再開しますか？";
+    public const string QuestResumeText = "中断されたクエストがあります。\n再開しますか？";
 
-    /// <summary>The offer to resume an interrupted battle: when the server's interrupted token opens this client's
-    /// battle resume save, the player is asked; Yes resumes the battle, No deletes the save.</summary>
+    /// <summary>
+    /// The offer to resume an interrupted battle or quest: when the server's interrupted token opens this client's
+    /// battle resume save (probed first) or quest resume save, the set-up waits for the player's answer; Yes resumes
+    /// the run, No deletes its save. A quest whose stage cannot be found is not offered.
+    /// </summary>
     public void CheckInterruptionData()
     {
         var hub = DataMgr.Instance;
         var token = hub?.user.data.interruptedToken ?? "";
-        if (token.Length < 3) return;
-        if (!BattleData.InterruptionData.IsInterruptionData(token))
-        {
-            Log.Info("The server holds an interrupted battle or quest that this client's battle save does not open.");
-            return;
-        }
-        hub!.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, 0, 0, 0, 0);
-        Window.Dialog.Confirm(Object, BattleResumeTitle, BattleResumeText, nameof(ResumeBattle), nameof(BattleTokenDelete));
+        if (hub is null || token.Length < 3) return;
+        string text, yes, no;
+        if (BattleData.InterruptionData.IsInterruptionData(token)) (text, yes, no) = (BattleResumeText, nameof(BattleStart), nameof(BattleTokenDelete));
+        else if (hub.questDataManager.HasInterruptedData(token) && hub.questDataManager.CanResume())
+            (text, yes, no) = (QuestResumeText, nameof(QuestStart), nameof(QuestTokenDelete));
+        else return;
+        dialogFlag = true;
+        hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        Window.Dialog.ConfirmOnFade(Object, BattleResumeTitle, text, yes, no);
     }
 
-    /// <summary>Yes to the resume offer: a hand-over of the token alone, then the battle.</summary>
-    public void ResumeBattle()
+    /// <summary>Yes to a battle's resume offer: the battle files, a hand-over of the token alone, then the battle,
+    /// which restores itself from its save.</summary>
+    public void BattleStart() => Download(() =>
     {
         var hub = DataMgr.Instance!;
         var record = new BattleData.BattleToken { token = hub.user.data.interruptedToken };
-        hub.questDataManager.SetBattleData(record.ToJson(), "", "", "", null, eBattleType.Normal, 0, 0, null);
+        hub.questDataManager.SetBattleData(record.ToJson(), "", "", "", null, eBattleType.Unknown, 0, 0, null);
+        Tips.Instance?.TipsOn();
         StartRoutine(Fade.CoTransScene(BattleManager.SceneName, 0.5f, 0.5f, false, true, null, null));
+    });
+
+    /// <summary>Yes to a quest's resume offer: the battle files, then the quest scene from the loaded run.</summary>
+    public void QuestStart() => Download(() =>
+    {
+        if (DataMgr.Instance?.questDataManager is not { } quest || !quest.Resume())
+        {
+            dialogFlag = false;
+            return;
+        }
+        StartRoutine(Fade.CoTransScene(QuestManager.SceneName, 0.5f, 0.5f, false, true, null, null));
+    });
+
+    private static void Download(Action then)
+    {
+        if (Brenik.FileManager.FileManager.Instance is { } files) files.BattleDownload(then, Brenik.FileManager.ReturnType.Title);
+        else then();
     }
 
-    /// <summary>No to the resume offer: the battle's resume save is deleted.</summary>
-    public void BattleTokenDelete() => BattleData.InterruptionData.Delete();
+    /// <summary>No to a battle's resume offer: its save is deleted; the server's token is left as it is.</summary>
+    public void BattleTokenDelete()
+    {
+        dialogFlag = false;
+        BattleData.InterruptionData.Delete();
+    }
+
+    /// <summary>No to a quest's resume offer: its save is deleted.</summary>
+    public void QuestTokenDelete()
+    {
+        dialogFlag = false;
+        DataMgr.Instance?.questDataManager.progressData.Delete();
+    }
 
     private void OpenReturnScreen(DataMgr hub)
     {

@@ -44,7 +44,9 @@ public static class HomeScene
                 StageListLayout.Build(screens, "QuestListManager", BattleListManager.EnumListType.Quest);
                 foreach (var (name, title) in PendingScreens)
                 {
-                    if (Array.IndexOf(UnitScreens.Names, name) >= 0) UnitScreens.Build(screens, name);
+                    if (name == nameof(StoryListManager)) StoryListLayout.Build(screens);
+                    else if (name == "MemoriaManager") MemoriaLayout.Build(screens, name);
+                    else if (Array.IndexOf(UnitScreens.Names, name) >= 0) UnitScreens.Build(screens, name);
                     else StandInScreen.Build<PendingScreen>(screens, name, title);
                 }
                 home.missionListManager = MissionListLayout.Build(screens, "MissionListManager", MissionListManager.eMissionKind.Normal);
@@ -53,13 +55,13 @@ public static class HomeScene
                 EventLayout.Build(screens);
                 StandInScreen.Build<GachaManager>(screens, "GachaManager", GachaManager.Title);
                 GachaEffectManager.Build(screens);
-                StandInScreen.Build<ArenaManager>(screens, "ArenaManager", ArenaManager.Title);
-                StandInScreen.Build<ProfileManager>(screens, "ProfileManager", "プロフィール");
-                StandInScreen.Build<ProfileManager>(screens, "FollowWindowManager", "フォロー");
-                StandInScreen.Build<RankingManager>(screens, "RankingManager", RankingManager.Title);
-                StandInScreen.Build<FriendManager>(screens, "FriendManager", "フレンド");
-                StandInScreen.Build<CharaSelectorManager>(screens, "CharaSelectorManager", CharaSelectorManager.Title);
-                StandInScreen.Build<UserTitleManager>(screens, "UserTitleManager", UserTitleManager.Title);
+                ArenaLayout.Build(screens);
+                SocialLayout.Profile(screens);
+                RankingLayout.Build(screens);
+                SocialLayout.Friends(screens);
+                CharaSelectorManager.Build(screens);
+                UserTitleManager.Build(screens);
+                SocialLayout.FollowPopup(screens);
                 StandInScreen.Build<MovieManager>(screens, "MovieManager", "ムービー");
                 BuildWebView(screens);
                 screens.Rect("UnlockEffect", Rects.Fill()).With((UnlockEffect _) => { }).Hidden();

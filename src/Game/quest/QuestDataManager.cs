@@ -119,6 +119,9 @@ public sealed partial class QuestDataManager
     /// return record. An event run takes its stage from the event's own quest table, which the event must be
     /// started for; false when the stage cannot be found.
     /// </summary>
+    /// <summary>Whether the loaded run's stage can be found, so that <see cref="Resume"/> would succeed.</summary>
+    public bool CanResume() => DataMgr.Instance is { } hub && FindStage(hub, progressData) is not null;
+
     public bool Resume()
     {
         var hub = DataMgr.Instance;

@@ -127,6 +127,12 @@ public sealed partial class StoryListManager
     [Serializable]
     public sealed class StoryForceOpenResult : BattleListManager.ResultLine<StoryForceOpenResult>
     {
+        public enum eOpenResult
+        {
+            Succeeded = 0,
+            Failed = 1,
+        }
+
         public StoryForceOpenResult() : base(PrjCfg.DataWWWFieldType.StoryForceOpenResult) { }
     }
 }

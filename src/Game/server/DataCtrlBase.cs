@@ -9,7 +9,7 @@ namespace Brenik.Common.Data;
 [Serializable]
 public abstract class DataCtrlBase<T, U> : DataDataBase<T> where T : DataCtrlBase<T, U>
 {
-    protected List<U> list;
+    [Engine.Json.SerializeField] protected List<U> list;
 
     protected DataCtrlBase(PrjCfg.DataWWWFieldType fieldType) : base(fieldType) => list = [];
 

@@ -1,8 +1,192 @@
+using System.Globalization;
+using Brenik.Common;
+using Brenik.Common.Data;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
+using Brenik.Util;
+using Engine;
+using Engine.Rendering;
+using Engine.Ui;
+
 namespace Brenik.TamsineVesk;
 
-/// <summary>The screen "お気に入りキャラ選択". Until its part of the game comes it is the plain panel of the home scene's
-/// screens: its name and a back button.</summary>
-public partial class CharaSelectorManager : StandInScreen
+/// <summary>
+/// The favourite-character selector: one panel per faction with an icon per character of an enabled character
+/// story. One choice per opening; with a callback (the profile) the choice goes to the caller, without one (the
+/// home hub) it is saved at once and the home picture changes before the selector closes.
+/// </summary>
+public partial class CharaSelectorManager : ManagerBase
 {
     public const string Title = "お気に入りキャラ選択";
+
+    public CharaSelectorVeskPanel? panelTemplate;
+    public ScrollRect? scrollView;
+    public int selectedCharaIndex { get; set; } = -1;
+    public Action<int>? actionCallback;
+    public bool enableSelect;
+
+    protected override void OnEnable()
+    {
+        if (HomeBg.Instance is { } bg) bg.mgrMode = HomeBg.MgrMode.CharaSelector;
+    }
+
+    /// <summary>The home hub's favourite-character button: the account's choice, saved at once.</summary>
+    public override void Open(SceneObject? prevGameObject) =>
+        Open(prevGameObject, DataMgr.Instance?.user.data.userProfile?.favoriteCharaId ?? -1, null);
+
+    public void Open(SceneObject? prevGameObject, int charaIndex, Action<int>? callback)
+    {
+        base.Open(prevGameObject);
+        enableSelect = true;
+        selectedCharaIndex = charaIndex;
+        actionCallback = callback;
+        Clear();
+        var content = scrollView?.Content?.Object;
+        var factions = DataMgr.Instance?.unitData?.veskTable?.Count ?? 0;
+        if (panelTemplate is null || content is null) return;
+        for (var v = 0; v < factions; v++)
+        {
+            var made = SceneObject.Instantiate(panelTemplate.Object, content);
+            made.Name = "Vesk" + v.ToString(CultureInfo.InvariantCulture);
+            var panel = made.GetComponent<CharaSelectorVeskPanel>()!;
+            made.SetActive(panel.Setup(v, this));
+        }
+    }
+
+    private void Clear()
+    {
+        if (scrollView?.Content?.Object is not { } content) return;
+        for (var i = content.ChildCount - 1; i >= 0; i--)
+        {
+            var child = content.GetChild(i);
+            child.SetParent(null);
+            child.Destroy();
+        }
+    }
+
+    public void SelectCharacter(int charaIndex)
+    {
+        if (charaIndex == selectedCharaIndex || !enableSelect) return;
+        enableSelect = false;
+        SoundUtil.SseClickOk();
+        if (actionCallback is { } callback)
+        {
+            callback(charaIndex);
+            Close();
+            return;
+        }
+        var hub = DataMgr.Instance!;
+        var own = hub.user.data.userProfile ?? new User.UserProfile();
+        var edit = new User.UserProfile();
+        edit.FromJson(own.ToJson());
+        edit.favoriteCharaId = charaIndex;
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.ProfileChange);
+        edit.EntryServer();
+        DataWWW.POST(() =>
+        {
+            var reply = new User.UserProfile();
+            if (reply.RecieveServer(PrjCfg.DataWWWFieldType.UserProfile)) hub.user.data.userProfile = reply;
+            hub.CommonRecieveServer(false);
+            TouchRejecter.TouchWWW(true);
+            HomeCharacter.updateRequest = true;
+            if (HomeZoza.Instance is { } zoza) StartRoutine(zoza.CoChange(Close));
+            else Close();
+        });
+    }
+
+    public override void Close()
+    {
+        Clear();
+        base.Close();
+    }
+
+    public void CloseWithSe()
+    {
+        SoundUtil.SseClickNg();
+        Close();
+    }
+
+    public static CharaSelectorManager Build(UiBuilder screens)
+    {
+        CharaSelectorManager s = null!;
+        var look = Window.Instance?.look;
+        screens.Rect("CharaSelectorManager", Rects.Fill(), root =>
+        {
+            s = root.Add<CharaSelectorManager>();
+            root.Image("Shade", Rects.Fill(), color: new Color(0.05f, 0.07f, 0.12f, 0.96f));
+            root.Text("Heading", Title, Rects.Top(64, y: 12), size: 34f);
+            s.scrollView = root.ScrollList("List", Rects.Fill(left: 40, right: 40, top: 90, bottom: 100), spacing: 10f);
+            root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), s.CloseWithSe, look?.ButtonFaces[1]);
+            root.Image("PanelTemplate", Rects.Top(190), color: SocialLayout.RowColour, children: p =>
+            {
+                var panel = p.Add<CharaSelectorVeskPanel>();
+                panel.textVeskName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 400, 36, x: 16, y: -4), size: 24f, align: TextAnchor.MiddleLeft);
+                panel.rectMembers = p.Rect("Members", Rects.Fill(left: 16, right: 16, top: 40, bottom: 6)).Object;
+                p.Image("IconTemplate", Rects.At(TextAnchor.MiddleLeft, 130, 140), color: new Color(0f, 0f, 0f, 0.25f), children: i =>
+                {
+                    var icon = i.Add<CharaSelectorIcon>();
+                    icon.imageIcon = i.Image("Icon", Rects.At(TextAnchor.UpperCenter, 96, 96)).CatchesTaps(false);
+                    icon.imageSelected = i.Image("Selected", Rects.At(TextAnchor.UpperRight, 28, 28), color: new Color(1f, 0.8f, 0.2f, 1f)).CatchesTaps(false).Hidden();
+                    icon.textName = i.Text("Name", "", Rects.Bottom(22, y: 18), size: 16f);
+                    icon.textUnmei = i.Text("Unmei", "", Rects.Bottom(18), size: 14f, color: SocialLayout.TextSoft);
+                    icon.button = i.Node.AddComponent<Button>();
+                    panel.iconTemplate = icon;
+                }).Hidden();
+                s.panelTemplate = panel;
+            }).WithLayout(minHeight: 190).Hidden();
+        }).Hidden();
+        return s;
+    }
+}
+
+/// <summary>One faction's row of the selector.</summary>
+public sealed class CharaSelectorVeskPanel : Component
+{
+    public Label? textVeskName;
+    public SceneObject? rectMembers;
+    public CharaSelectorIcon? iconTemplate;
+
+    /// <summary>Fills the faction's icons; whether it holds any.</summary>
+    public bool Setup(int veskIndex, CharaSelectorManager manager)
+    {
+        var hub = DataMgr.Instance;
+        if (textVeskName is not null && hub?.unitData?.veskTable is { } factions && veskIndex < factions.Count) textVeskName.Text = factions[veskIndex].name;
+        var any = 0;
+        foreach (var row in hub?.storyData?.listCharacterStory ?? [])
+        {
+            if (!row.enable || row.vesk != veskIndex || iconTemplate is null || rectMembers is null) continue;
+            var made = SceneObject.Instantiate(iconTemplate.Object, rectMembers);
+            made.Name = "Chara" + row.charId.ToString(CultureInfo.InvariantCulture);
+            made.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(any * 140 + 65, 0);
+            var icon = made.GetComponent<CharaSelectorIcon>()!;
+            icon.Setup(row.charId, row.name, row.charId == manager.selectedCharaIndex);
+            var id = row.charId;
+            icon.button?.OnClick.RemoveAllListeners();
+            icon.button?.OnClick.AddListener(() => manager.SelectCharacter(id));
+            made.SetActive(true);
+            any++;
+        }
+        return any > 0;
+    }
+}
+
+/// <summary>One character of the selector: icon, selection mark, name and destiny points.</summary>
+public sealed class CharaSelectorIcon : Component
+{
+    public Image? imageIcon, imageSelected;
+    public Label? textName, textUnmei;
+    public Button? button;
+    public int charId = -1;
+
+    public void Setup(int characterIndex, string nameChara, bool selected)
+    {
+        charId = characterIndex;
+        if (imageIcon is not null) imageIcon.Sprite = CharaIconSpriteList.Instance?.GetSprite(characterIndex);
+        imageSelected?.Object.SetActive(selected);
+        if (textName is not null) textName.Text = nameChara;
+        var points = DataMgr.Instance?.chara.charaList.TryGetValue(characterIndex, out var c) == true ? c.destinyPoint : 0;
+        if (textUnmei is not null) textUnmei.Text = points.ToString(CultureInfo.InvariantCulture);
+    }
 }

@@ -303,7 +303,8 @@ public sealed class UnitDetailManager : ManagerBase
         entry.button.OnClick.AddListener(() =>
         {
             SoundUtil.SseClickOk();
-            storyListManager?.Open(Object);
+            if (storyListManager is StoryListManager stories) stories.Open(StoryListManager.StoryListMode.CharaOnly, index, Object);
+            else storyListManager?.Open(Object);
         });
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brenik.TamsineVesk.Data;
+using Brenik.Util;
 using Engine;
 using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
@@ -14,7 +15,7 @@ public sealed class UnitPresentItem : Component
     public SceneObject? receiptDatePart;
     public Button? button;
 
-    public void SetInit(int category, int index, int count, string name, string info, string limit, Action? tap,
+    public void SetInit(int category, int index, long count, string name, string info, string limit, Action? tap,
         SceneObject? detailPanel, SceneObject? restoreObject, bool hideButton)
     {
         if (imageIcon is not null)
@@ -36,6 +37,22 @@ public sealed class UnitPresentItem : Component
         button.OnClick.RemoveAllListeners();
         if (tap is not null) button.OnClick.AddListener(tap);
         button.Object.SetActive(!hideButton);
+    }
+
+    /// <summary>Keeps and shows a new count.</summary>
+    public void UpdataNum(long itemNum)
+    {
+        if (textNum is not null) textNum.Text = string.Create(CultureInfo.InvariantCulture, $"×{itemNum}");
+    }
+
+    /// <summary>True restores the row's button look and taps; false greys it and refuses taps.</summary>
+    public void buttonActive(bool fl)
+    {
+        var target = button?.Object.Parent ?? button?.Object;
+        if (target is null || LumenColor.Instance is not { } lumen) return;
+        if (fl) lumen.NotMaterial(target, true);
+        else lumen.SetMaterial(target);
+        if (button is not null) button.Interactable = fl;
     }
 
     public void SetReceiptDate(string date)

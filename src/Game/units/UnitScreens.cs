@@ -31,10 +31,10 @@ public static class UnitScreens
             case "PartyListManager": PartyListLayout.Build(screens); break;
             case "UnitDetailManager": UnitDetailLayout.Build(screens, name); break;
             case "UnitDetailManager2": UnitDetailLayout.Build(screens, name); break;
-            case "ExtraBoardCanvas": StandInScreen.Build<ExtraBoardsMgr>(screens, name, ExtraBoardsMgr.Title); break;
-            case "TrainingManager": StandInScreen.Build<TrainingManager>(screens, name, TrainingManager.Title); break;
+            case "ExtraBoardCanvas": ExtraBoardLayout.Build(screens, name); break;
+            case "TrainingManager": TrainingLayout.Build(screens, name); break;
             case "UnitListManager": BuildUnitList(screens); break;
-            case "GuardianTrainingManager": StandInScreen.Build<GuardianTrainingManager>(screens, name, GuardianTrainingManager.Title); break;
+            case "GuardianTrainingManager": UnitGrowthLayout.BuildGuardian(screens, name); break;
             default: throw new ArgumentException($"'{name}' is not a unit screen; the unit screens are {string.Join(", ", Names)}.", nameof(name));
         }
     }

@@ -1,4 +1,5 @@
 using Brenik;
+using Brenik.TamsineVesk.Data;
 using LocalServer.Home;
 using LocalServer.MasterData;
 using LocalServer.Player;
@@ -12,11 +13,13 @@ namespace LocalServer.Api;
 /// parties, placed furniture, items, units, guardians, characters, memoria slots, the event list), the limited shop's opening,
 /// the store products and the time.
 /// The first Home of a game day pays the login bonus (its line only in that reply) and counts the day's login;
-/// an open links gate sends its window. A server without master data, or an account without a player row yet,
+/// an open links gate sends its window, and the content's vote its period (the client shows the survey button by the
+/// device's clock). A server without master data, or an account without a player row yet,
 /// answers the state line and the time.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.Home)]
-public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
+    : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
@@ -33,6 +36,7 @@ public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterDat
         new PlayerRecords(Db, request.Account, master, log).AddAll(reply, request.Now);
         if (paid.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.LoginBonusData, new LoginBonus.Record(paid));
         if (LinksGateWindow.Open(master, request.Now) is { } gate) reply.Add(PrjCfg.DataWWWFieldType.LinksGateOpenData, gate);
+        if (startingState?.vote is { } vote) reply.Add(PrjCfg.DataWWWFieldType.EnqueteOpenData, new VoteWindow(vote.timeOpen, vote.timeClose));
         reply.Add(PrjCfg.DataWWWFieldType.LimitedShopInfo,
             ShopCatalogue.LimitedInfo(Db, request.Account.UserId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset)));
         var products = new Brenik.TamsineVesk.IAPManager.IAPProductList();
@@ -43,4 +47,6 @@ public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterDat
     }
 
     private sealed record ServerTime(long time);
+
+    private sealed record VoteWindow(long timeOpen, long timeClose);
 }

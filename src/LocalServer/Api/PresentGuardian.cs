@@ -1,15 +1,20 @@
 using Brenik;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
 using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;
 using LocalServer.Storage;
+using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace LocalServer.Api;
 
 /// <summary>
-/// A guardian's skin change: the <c>UseItem</c> record names an owned guardian and a skin no higher than its
-/// evolution, with no fed items and no evolution (both wait for guardian training to be served). The reply carries
-/// the changed guardian and its <c>AfterParameter</c>.
+/// Guardian training: the <c>UseItem</c> record names an owned guardian, its skin, whether it evolves now and the
+/// guardian-menu rows fed, held in total. Each item's exp is half as much again (rounded up) on the guardian's
+/// element and is added in full; an evolution takes an unevolved guardian from stored level 39 (shown 40), after the
+/// feeding, to stage 1 and skin 1 (the test the client makes); the skin may not pass the stage. The reply carries
+/// the guardian, the items and <c>AfterParameter</c>; any bad entry refuses the whole request and changes nothing.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.PresentGuardian)]
 public sealed class PresentGuardian(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
@@ -21,14 +26,41 @@ public sealed class PresentGuardian(DbSession db, TimeProvider clock, IMasterDat
         var userId = request.Account.UserId;
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
         if (SkinChange.Read(request, out var field) is not { } change) return Refusal.Of(request, log, field);
-        if (change.Evolution) return Refusal.Of(request, log, "evolution (guardian training is not served)");
         var guardian = PlayerStore.Guardians(Db, userId).Find(g => g.Id == change.Target);
         if (guardian is null) return Refusal.Of(request, log, $"guardian {change.Target} is not owned");
-        if (change.Skin < 0 || change.Skin > guardian.Evolution) return Refusal.Of(request, log, $"skin {change.Skin} of guardian {guardian.Id}");
-        PlayerStore.SetGuardianSkin(Db, userId, guardian.Id, change.Skin);
+        var row = master.Get<XmlTableGuardian>().listGuardian![guardian.Id];
+        var menu = master.Get<XmlTableItem>().listGuardianItemMenu ?? [];
+        var exp = guardian.Exp;
+        var spend = new Dictionary<(eCategory, int), long>();
+        foreach (var (index, num) in change.Fed)
+        {
+            var item = menu.Find(m => m.index == index);
+            if (item?.price is not { } price) return Refusal.Of(request, log, $"guardian row {index}");
+            spend[(price.category, price.id)] = spend.GetValueOrDefault((price.category, price.id)) + num;
+            foreach (var affect in item.itemSkill?.affect ?? [])
+                if (affect.target == eTargetParameter.Exp) exp += GrowthRules.GuardianExp(affect.value, item.element == row.element) * num;
+        }
+        foreach (var ((category, id), num) in spend)
+            if (Currency.Count(Db, userId, category, id) < num) return Refusal.Of(request, log, $"too few of item {category} {id}");
+        var evolution = guardian.Evolution;
+        var skin = change.Skin;
+        if (change.Evolution)
+        {
+            if (evolution != 0) return Refusal.Of(request, log, $"guardian {guardian.Id} has evolved already");
+            if (GrowthRules.CappedLevel(exp, row.maxExp, row.maxLv, guardian.LimitBreak) < GrowthRules.EvolutionLevel)
+                return Refusal.Of(request, log, $"guardian {guardian.Id} is below the evolution level");
+            evolution = 1;
+            skin = 1;
+        }
+        if (skin < 0 || skin > evolution) return Refusal.Of(request, log, $"skin {skin} of guardian {guardian.Id}");
+
+        foreach (var ((category, id), num) in spend) GrowthRules.AddItem(Db, userId, category, id, -num);
+        GrowthRules.SetGuardianGrowth(Db, userId, guardian.Id, exp, evolution, skin, guardian.LimitBreak);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        new PlayerRecords(Db, request.Account, master, log).AddGuardian(reply, guardian.Id);
-        reply.Add(PrjCfg.DataWWWFieldType.AfterParameter, new AfterParameter(guardian.Exp, guardian.LimitBreak, guardian.Evolution > 0));
+        var records = new PlayerRecords(Db, request.Account, master, log);
+        records.AddGuardian(reply, guardian.Id);
+        records.AddItems(reply);
+        reply.Add(PrjCfg.DataWWWFieldType.AfterParameter, new AfterParameter(exp, guardian.LimitBreak, evolution > 0));
         return reply;
     }
 

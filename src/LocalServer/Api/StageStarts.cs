@@ -15,7 +15,7 @@ namespace LocalServer.Api;
 /// left today and the use items, and answers the result line either way. A start that passes takes the LP and a
 /// play, spends the items, issues a token as the player's interrupted run and answers the hand-over lines.
 /// </summary>
-public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind)
+public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind, Testing.TestControl control)
     : EnvelopeHandler(db, clock)
 {
     public const int Succeeded = 0;
@@ -103,7 +103,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, battle.continuable, battle.loseBattle, 1));
         // The battle's lines are the battle's own records: stats, skills and look of the party, the waves with their chests.
         var master = (MasterDataService)masterData;
-        var (waves, chests) = Battle.BattleHandover.Waves(battle, control, Random.Shared);
+        var (waves, chests) = Battle.BattleHandover.Waves(battle, control, Draws());
         Battle.BattleHandover.Keep(Db, token, battle, waves.Count, chests);
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = waves });
@@ -111,10 +111,14 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
     }
 
+    /// <summary>The start's draws (drops, chests, quest events) from the server's one random source, so a seeded
+    /// test server deals the same start every time.</summary>
+    private Random Draws() => new(control.NextRandom(int.MaxValue));
+
     private void AddQuest(ReplyLines reply, long userId, Start start, StageCatalogue.StageRow row, StageCatalogue catalogue, List<PlayerUnit> units, string token, long now)
     {
         var control = catalogue.Areas[row.Area].QuestControl;
-        var events = QuestDeal.Deal(row.Quest!, control, Random.Shared);
+        var events = QuestDeal.Deal(row.Quest!, control, Draws());
         Db.Execute("""
             INSERT INTO quest_runs (token, user_id, quest_type, event_id, area, stage, party_index, support, support_unit, events, issued_at)
             VALUES ($t, $u, $k, $e, $a, $s, $p, $sup, $su, $ev, $at)
@@ -130,8 +134,8 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.BattleStart)]
-public sealed class BattleStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : StageStartHandler(db, clock, masterData, log, StageStore.Battle)
+public sealed class BattleStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
+    : StageStartHandler(db, clock, masterData, log, StageStore.Battle, control)
 {
     protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.BattleStart>() is { } r
         ? new Start(r.battleType, "", r.battleIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
@@ -139,8 +143,8 @@ public sealed class BattleStart(DbSession db, TimeProvider clock, IMasterData ma
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.EventBattleStart)]
-public sealed class EventBattleStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : StageStartHandler(db, clock, masterData, log, StageStore.Battle)
+public sealed class EventBattleStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
+    : StageStartHandler(db, clock, masterData, log, StageStore.Battle, control)
 {
     protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.EventBattleStart>() is { } r
         ? new Start((int)eBattleType.Event, r.controlId ?? "", r.battleIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
@@ -148,8 +152,8 @@ public sealed class EventBattleStart(DbSession db, TimeProvider clock, IMasterDa
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.QuestStart)]
-public sealed class QuestStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : StageStartHandler(db, clock, masterData, log, StageStore.Quest)
+public sealed class QuestStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
+    : StageStartHandler(db, clock, masterData, log, StageStore.Quest, control)
 {
     protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.QuestStart>() is { } r
         ? new Start(r.questType, "", r.questIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
@@ -157,8 +161,8 @@ public sealed class QuestStart(DbSession db, TimeProvider clock, IMasterData mas
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.EventQuestStart)]
-public sealed class EventQuestStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : StageStartHandler(db, clock, masterData, log, StageStore.Quest)
+public sealed class EventQuestStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
+    : StageStartHandler(db, clock, masterData, log, StageStore.Quest, control)
 {
     protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.EventQuestStart>() is { } r
         ? new Start((int)eQuestType.Event, r.controlId ?? "", r.questIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)

@@ -52,7 +52,8 @@ internal sealed class ContentEndpoint
         }
 
         var info = new FileInfo(file);
-        if (!info.Exists)
+        // The server's own data files (the generated players) sit in the content folder but are never served.
+        if (!info.Exists || file.StartsWith(Path.Combine(_root, Brenik.TamsineVesk.Data.GeneratedPlayers.ServerFolder) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;

@@ -15,8 +15,10 @@ public sealed class MasterDataService : Api.IMasterData
     public bool IsLoaded => true;
 
     private MasterDataService(MasterTables tables, IReadOnlyDictionary<string, XmlTableEvent> events, TimeSpan contentUtcOffset,
-        Home.HomeRules? rules = null, IReadOnlyDictionary<string, List<GachaXmlData.GachaTable>>? gachaTables = null)
+        Home.HomeRules? rules = null, IReadOnlyDictionary<string, List<GachaXmlData.GachaTable>>? gachaTables = null,
+        MemoriaLines? memoriaLines = null)
     {
+        MemoriaLines = memoriaLines ?? MemoriaLines.Empty;
         Rules = rules ?? new Home.HomeRules();
         GachaTables = gachaTables ?? new Dictionary<string, List<GachaXmlData.GachaTable>>();
         Tables = tables;
@@ -39,6 +41,9 @@ public sealed class MasterDataService : Api.IMasterData
     /// <summary>The content's settings of the home hub (game days, weeks, comeback, caps).</summary>
     public Home.HomeRules Rules { get; }
 
+    /// <summary>The story lines that can be saved into the memoria.</summary>
+    public MemoriaLines MemoriaLines { get; }
+
     public T Get<T>() where T : XmlTable => Tables.Get<T>();
 
     /// <summary>Whether a row's window is open at <paramref name="now"/> on the server's clock.</summary>
@@ -57,7 +62,8 @@ public sealed class MasterDataService : Api.IMasterData
         var events = new Dictionary<string, XmlTableEvent>(StringComparer.Ordinal);
         foreach (var row in tables.Get<XmlTableEventList>().listEvent ?? [])
             events[row.controlId] = Read(contentDirectory, MasterTablesObject.EventBundleName(row.controlId), MasterTablesObject.ReadEvent);
-        return new MasterDataService(tables, events, contentUtcOffset, Home.HomeRules.Load(contentDirectory), rates);
+        return new MasterDataService(tables, events, contentUtcOffset, Home.HomeRules.Load(contentDirectory), rates,
+            MemoriaLines.Load(contentDirectory));
     }
 
     private const string RateFolder = "gacha/table/";

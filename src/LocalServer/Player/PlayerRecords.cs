@@ -33,6 +33,7 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         reply.Add(PrjCfg.DataWWWFieldType.GuardianData, new GuardianList(Guardians()));
         reply.Add(PrjCfg.DataWWWFieldType.CharaData, new CharaList(Characters()));
         reply.Add(PrjCfg.DataWWWFieldType.MemoriaExpand, new MemoriaExpand(0, player.MemoriaSlots));
+        AddMemoria(reply, 0);
         reply.Add(PrjCfg.DataWWWFieldType.EventDataList, new EventList(Events(now)));
         reply.Add(PrjCfg.DataWWWFieldType.ServerTime, new ServerTime(now.ToUnixTimeSeconds()));
     }
@@ -65,6 +66,15 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         reply.Add(PrjCfg.DataWWWFieldType.PartyData, Parties(player));
     }
 
+    /// <summary>The <c>MemoriaUpdate</c> record: the ten stored slots and <paramref name="result"/>.</summary>
+    public void AddMemoria(ReplyLines reply, int result) =>
+        reply.Add(PrjCfg.DataWWWFieldType.MemoriaUpdate, new MemoriaSlots(
+            MemoriaStore.Lines(db, UserId).Select(l => new MemoriaLine(l.Scrpt, l.MsgIdx)).ToList(), result));
+
+    /// <summary>The <c>MemoriaExpand</c> record: the stored open count and <paramref name="result"/>.</summary>
+    public void AddMemoriaExpand(ReplyLines reply, int result) =>
+        reply.Add(PrjCfg.DataWWWFieldType.MemoriaExpand, new MemoriaExpand(result, MemoriaStore.OpenSlots(db, UserId)));
+
     /// <summary>The <c>ItemData</c> record with every held item.</summary>
     public void AddItems(ReplyLines reply) => reply.Add(PrjCfg.DataWWWFieldType.ItemData, new ItemList(Items()));
 
@@ -84,17 +94,21 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
         var favourite = ownedUnits.Find(u => u.index == p.FavoriteUnit);
         var rental = ownedUnits.Find(u => u.index == p.RentalUnit);
         var (rank, max) = RankRule.Of(p.Exp, master.Get<XmlTableRank>().rankTable);
+        var best = Social.Profiles.BestRanks(db, UserId);
         var (stamina, recovery) = StaminaClock.At(p.Stamina, p.StaminaAt, max, now.ToUnixTimeSeconds());
         var profile = new ProfileRecord(p.UserName, account.Uid, p.Comment, p.FavoriteCharaId, p.FavoriteUnit,
             favourite?.skin ?? p.FavoriteUnitSkin, favourite?.limitBreak ?? p.FavoriteUnitLimitBreak, p.RentalUnit,
             rental?.skin ?? p.RentalUnitSkin, rental?.limitBreak ?? p.RentalUnitLimitBreak, p.GuardianSkin, rank, p.UserTitle,
-            new HeroineNameRecord(p.FamilyName, p.FirstName), p.BirthMonth, p.BirthDay, units, titles, "", 0, 0, p.LastLogin, false);
+            new HeroineNameRecord(p.FamilyName, p.FirstName), p.BirthMonth, p.BirthDay, units, titles, "", best.Game, best.Arena, p.LastLogin, false);
         // The badges come from the stored state: a present waiting in the box, a mission waiting to be claimed.
         var stillPresent = new Home.Presents(db, UserId).HasAny(now.ToUnixTimeSeconds());
         var missions = new Home.Missions(db, UserId, master, now);
         var (stillMission, stillDestiny) = (missions.AnyClaimable(), missions.AnyClaimable(destiny: true));
-        return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, stillDestiny, false, p.SkillPoint, profile,
-            [], [], p.SysTutorialBits, new MissionElementRecord(0));
+        // Units in training are marked on the lists; a training whose time is over waits for its finish button.
+        var trainings = TrainingStore.Slots(db, UserId);
+        var returnTraining = trainings.Any(t => t.EndsAt <= now.ToUnixTimeSeconds());
+        return new UserDataRecord(StageStore.InterruptedToken(db, UserId), rank, p.Exp, stamina, max, recovery, stillPresent, stillMission, stillDestiny, returnTraining, p.SkillPoint, profile,
+            Social.Profiles.FollowIds(db, UserId), trainings.Select(t => t.UnitId).ToList(), p.SysTutorialBits, new MissionElementRecord(0));
     }
 
     private List<ItemRecord> Items()
@@ -250,6 +264,8 @@ internal sealed class PlayerRecords(DbSession db, Account account, MasterDataSer
     private sealed record CharaRecord(int index, long destinyPoint, long addDestinyPoint);
     private sealed record CharaList(List<CharaRecord> list);
     private sealed record MemoriaExpand(int result, int unlockedSlots);
+    private sealed record MemoriaLine(string scrpt, int msgidx);
+    private sealed record MemoriaSlots(List<MemoriaLine> list, int result);
     private sealed record EventStatusRecord(string controlId, int eventStatus);
     private sealed record EventList(List<EventStatusRecord> eventDatas);
     private sealed record ServerTime(long time);

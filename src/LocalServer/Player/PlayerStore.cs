@@ -152,7 +152,8 @@ public static class PlayerStore
 
     public static void SetProfile(DbSession db, long userId, ProfileEdit p) =>
         db.Execute("""
-            UPDATE players SET user_name = $name, comment = $comment, family_name = $family, first_name = $first,
+            UPDATE players SET user_name = COALESCE($name, user_name), comment = COALESCE($comment, comment),
+                family_name = COALESCE($family, family_name), first_name = COALESCE($first, first_name),
                 favorite_chara_id = $chara, favorite_unit = $fav, favorite_unit_skin = $favSkin, favorite_unit_limit_break = $favLb,
                 rental_unit = $rental, rental_unit_skin = $rentalSkin, rental_unit_limit_break = $rentalLb, guardian_skin = $gskin,
                 birth_month = $month, birth_day = $day

@@ -24,10 +24,11 @@ public static class Accounts
     /// seconds, and a retry starts again at a new token.</summary>
     public static readonly TimeSpan StepLifetime = TimeSpan.FromMinutes(2);
 
+    /// <summary>The real account of a user id; generated players have none (no key, no login).</summary>
     public static Account? FindByUid(DbSession db, string uid)
     {
         using var command = db.Command(
-            "SELECT user_id, uid, device_id, tag_name, shared_key, tutorial_done FROM accounts WHERE uid = $uid", ("$uid", uid));
+            "SELECT user_id, uid, device_id, tag_name, shared_key, tutorial_done FROM accounts WHERE uid = $uid AND generated = 0", ("$uid", uid));
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return null;
         return new Account(reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetString(3), reader.GetString(4),
@@ -76,7 +77,8 @@ public static class Accounts
         db.Execute("DELETE FROM accounts WHERE device_id = $device", ("$device", deviceId));
         for (var attempt = 0; ; attempt++)
         {
-            var uid = RandomNumberGenerator.GetString(Digits, 10);
+            // Ids beginning with 0 belong to the content's generated players.
+            var uid = RandomNumberGenerator.GetString("123456789", 1) + RandomNumberGenerator.GetString(Digits, 9);
             var tag = RandomNumberGenerator.GetString(TagChars, 8);
             if (db.Scalar("SELECT 1 FROM accounts WHERE uid = $uid OR tag_name = $tag", ("$uid", uid), ("$tag", tag)) is not null)
             {

@@ -88,6 +88,10 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig, () => { BattleManager.SeedOverride = 11; BattleManager.ActionObserver = (_, line) => log.Add(line); });
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        // The banners and the heroine wear the content's pictures.
+        var dressed = BattleManager.Instance!;
+        Assert.All(dressed.battleStartEnd, b => Assert.NotNull(b!.GetComponent<Engine.Ui.Image>()!.Sprite));
+        Assert.NotNull(dressed.repairSelectWindow!.heroineImage!.Object.GetComponent<Engine.Ui.Image>()!.Sprite);
         int hits = 0;
         UnitObject.HitObserver = (_, _) => hits++;
         var ui = new Engine.Testing.UiDriver(rig.Host);
@@ -113,6 +117,94 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         using var check = rig.Server.Database.BeginSession();
         Assert.Equal(1L, check.Scalar("SELECT COUNT(*) FROM issued_battle WHERE finished_at > 0 AND outcome = 1"));
         Assert.False(BattleData.InterruptionData.Exists());
+    }
+
+    private static System.Numerics.Vector2 CardArea(SkillImageObject card, System.Numerics.Vector2 local)
+    {
+        var b = card.Object.Parent!.GetComponent<Engine.Ui.RectTransform>()!.GetWorldBounds();
+        return new System.Numerics.Vector2(b.XMax + local.X, b.YMax + 125f + local.Y);
+    }
+
+    /// <summary>
+    /// One battle by the pointer on a seeded client and server: three charged cards dragged into the keep, the link
+    /// handle dragged up (link cut-in, the kept cards last to first, the final attack), a summon from the first
+    /// full tension gauge, then auto to the victory, every result step and Home. Answers the started actions and
+    /// the rewards as SQLite holds them.
+    /// </summary>
+    private async Task<(List<string> Log, string Rewards)> PlayByHand(int seed)
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.SeedRandom(seed);
+        var log = new List<string>();
+        StartAtHome(rig, () => { BattleManager.SeedOverride = seed; BattleManager.ActionObserver = (_, line) => log.Add(line); });
+        rig.Host.Scenes.Load(TestBattle.SceneName);
+        rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        var manager = BattleManager.Instance!;
+        var cards = manager.skillContoroller;
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+
+        for (int kept = 0; kept < 3; kept++)
+        {
+            rig.StepUntil(() => BattleParameter.Instance!.battleState == eBattleState.Ready
+                && cards.hand.Any(c => c.waitTime == 0 && c.cardObject is { dragAble: true } o && o.Object.ActiveInHierarchy), 6000);
+            var card = cards.hand.First(c => c.waitTime == 0 && c.cardObject is { dragAble: true } o && o.Object.ActiveInHierarchy).cardObject!;
+            ui.DragFrom(Engine.Testing.UiDriver.CentreOf(card), CardArea(card, new System.Numerics.Vector2(-200f, -300f)), steps: 6);
+            rig.Host.Step();
+            Assert.Equal("Keep", card.lastTouch);
+        }
+        Assert.Equal(3, cards.keep.Count);
+        var keep = manager.skillKeepObject!;
+        var area = keep.Object.Parent!.GetComponent<Engine.Ui.RectTransform>()!.GetWorldBounds();
+        var handle = Engine.Testing.UiDriver.CentreOf(keep.handle!);
+        ui.DragFrom(handle, new System.Numerics.Vector2(handle.X, area.YMax + 125f + 160f), steps: 6);
+        rig.StepUntil(() => log.Count(l => l.StartsWith("SkillLink ", StringComparison.Ordinal)) >= 3
+            && manager.skillLinkstate == BattleManager.SkillLinkState.None && BattleParameter.Instance!.battleState is eBattleState.Ready or eBattleState.Win, 20000);
+        Assert.Empty(cards.keep);
+
+        rig.StepUntil(() => manager.playerObject.Any(u => u is { summonsButtonObject: { Interactable: true } b } && b.Object.ActiveInHierarchy)
+            || manager.resultWindow is { Object.ActiveSelf: true }, 20000);
+        var summoner = manager.playerObject.FirstOrDefault(u => u is { summonsButtonObject: { Interactable: true } b } && b.Object.ActiveInHierarchy);
+        Assert.NotNull(summoner); // the battle did not end before a gauge filled
+        rig.StepUntil(() => BattleParameter.Instance!.battleState == eBattleState.Ready, 6000);
+        ui.Click(summoner.summonsButtonObject!.Object);
+        rig.StepUntil(() => log.Any(l => l.StartsWith("Summon ", StringComparison.Ordinal)), 6000);
+
+        manager.PushSkillAuto();
+        rig.StepUntil(() => manager.resultWindow is { Object.ActiveSelf: true }, 40000);
+        var window = manager.resultWindow!;
+        while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
+        for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)
+        {
+            rig.StepUntil(() => Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }, 600);
+            if (Scenes.ActiveSceneName == "Home") break;
+            ui.Click(window.nextButton!.Object);
+            rig.Host.Step();
+            if (window.Steps.Contains("Follow")) rig.StepUntil(() => Scenes.ActiveSceneName == "Home", 600);
+        }
+        Assert.Equal(["Unit", "Drop", "Mission", "GamePoint", "EventPoint", "Finish", "Effect", "Follow"], window.Steps);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !Brenik.Util.TouchRejecter.IsBlocking, 60000);
+
+        using var db = rig.Server.Database.BeginSession();
+        string Rows(string sql) => db.Scalar(sql)?.ToString() ?? "";
+        var rewards = string.Join(" | ",
+            Rows("SELECT exp FROM players"),
+            Rows("SELECT group_concat(category || ':' || item_id || ':' || count, ',') FROM (SELECT * FROM player_items ORDER BY category, item_id)"),
+            Rows("SELECT group_concat(unit_id || ':' || exp || ':' || trust, ',') FROM (SELECT * FROM player_units ORDER BY unit_id)"),
+            Rows("SELECT COUNT(*) FROM issued_battle WHERE finished_at > 0 AND outcome = 1"));
+        return (log, rewards);
+    }
+
+    [Fact]
+    public async Task A_battle_played_by_hand_with_a_keep_a_three_card_link_and_a_summon_replays_the_same_on_one_seed()
+    {
+        var first = await PlayByHand(23);
+        var second = await PlayByHand(23);
+        Assert.Contains(first.Log, l => l.StartsWith("SkillLink ", StringComparison.Ordinal));
+        Assert.Contains(first.Log, l => l.StartsWith("Summon ", StringComparison.Ordinal));
+        Assert.Contains("Win", first.Log);
+        Assert.EndsWith("| 1", first.Rewards);
+        Assert.Equal(first.Log, second.Log);
+        Assert.Equal(first.Rewards, second.Rewards);
     }
 
     [Fact]

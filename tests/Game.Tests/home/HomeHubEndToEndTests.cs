@@ -1,3 +1,5 @@
+using Brenik;
+using Brenik.Common.Data;
 using Brenik.Common;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -59,6 +61,10 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal("ログインボーナス", bonus!.textTitle!.Text);
         Assert.Equal("1日目", bonus.itemWeekly[0].textDay!.Text);
         Assert.Equal([true, false, false, false, false, false, false], bonus.itemWeekly.Select(c => c.imageGot!.ActiveSelf));
+        // The item pictures made by the download scene are still there in Home.
+        Assert.NotNull(bonus.itemWeekly[0].imageIcon!.Sprite);
+        // The favourite character's login-bonus line is in the game data's system voices.
+        Assert.NotEqual("", Brenik.Game.SystemVoice.GetCpkId(bonus.LastVoice));
         Assert.Equal(0f, rig.Home!.canvasGroup!.Alpha);
         rig.PassHomePopups = true;
         var home = rig.WaitForHome();
@@ -111,7 +117,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         var menu = CommonMenu.Instance!;
         var window = menu.menuWindow!;
 
-        foreach (var (entry, screen, back) in new[] { ("StoryList", "StoryListManager", "BackButton"), ("BattleList", "BattleListManager", "BattleMenu/Back"),
+        foreach (var (entry, screen, back) in new[] { ("StoryList", "StoryListManager", "StoryListBase/Header/Back"), ("BattleList", "BattleListManager", "BattleMenu/Back"),
                      ("Gacha", "GachaManager", "BackButton"), ("Organization", "OrganizationManager", "BackButton") })
         {
             ui.Click(home.Object.FindChild("CommonMenuButton")!);
@@ -175,6 +181,19 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             view.closeView();
             rig.Host.Step(2);
         }
+        // The contact entry fills the form through the server; the transfer entry opens the bridge's registration page.
+        ui.Click(sub.Object.FindChild("Entries/Contact")!);
+        var web = ChildManager.GetGameObject<WebView>("WebViewManager")!;
+        rig.StepUntil(() => web.uni?.Page is { Title: "お問い合わせ" });
+        Assert.Contains("お問い合わせ番号：" + UserAuth.instance!.Prefs!.GetString(AccountPrefs.TagNameKey), string.Join("\n", web.uni!.Page!.Blocks.Select(b => b.PlainText)));
+        web.closeView();
+        rig.Host.Step(2);
+        Assert.Null(sub.Object.GetComponent<UserSupport>());
+        ui.Click(sub.Object.FindChild("Entries/TransportData")!);
+        rig.Host.Step(3);
+        Assert.StartsWith(BuildSettings.Current.BridgeBaseUrl + "/ntv/204/reg/top?type=2&UUID=", sub.LastPage);
+        web.closeView();
+        rig.Host.Step(2);
         ui.Click(sub.Object.FindChild("BackButton")!);
         rig.Host.Step(2);
         Assert.True(home.Object.ActiveSelf);
@@ -238,9 +257,9 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "13:ShopManager"], opened);
         Assert.Equal(HomeManager.ShopMode.Palvane, home.LastShopMode);
 
-        // The chat list (its button stays hidden): a player who holds no chat sees an empty list.
+        // The chat list: the home character's received chat that is not yet read.
         home.OpenChatList();
-        Assert.Empty(home.homeChatList!.Listed);
+        Assert.Equal(["chat_yui_01"], home.homeChatList!.Listed.Select(c => c.filename));
         Assert.Equal("Title", Answer(rig, new UiDriver(rig.Host)));
         Assert.Same(home.parentHomeChatList, home.homeChatList.Object.Parent);
     }
@@ -362,6 +381,12 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.True(list.battleList!.Object.ActiveSelf); // restored at the list, not at the battle menu
         Assert.False(list.battleMenu!.ActiveSelf);
         Assert.Same(home.eventManager!.Object, list.prevGameObject);
+        // The bonus-unit dialog holds one card per bonus unit of the event, filled from the unit table.
+        var bonusUnits = rig.Hub.eventMgr.killerUnitList;
+        Assert.NotEmpty(bonusUnits);
+        var cards = home.eventManager.killerUnitList.Where(c => c.Object.ActiveSelf).ToList();
+        Assert.Equal(bonusUnits.Select(k => k.unit!.id), cards.Select(c => c.index));
+        Assert.All(cards, c => Assert.NotEqual("", c.unitName));
         Assert.NotEqual(HomeManager.BGM, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
 
         home = ReEnter(rig, () =>

@@ -21,7 +21,8 @@ public sealed class HomeContent : IDisposable
     public HomeContent()
     {
         Root = Path.Combine(Path.GetTempPath(), "home-tests-" + Guid.NewGuid().ToString("N"));
-        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder });
+        // The scripts scrambled with the pass phrase the client of the tests unscrambles them with.
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, ScriptPassPhrase = Game.Tests.frame.TestSettings.Values.ScriptPassPhrase });
     }
 
     public string Root { get; }
@@ -48,6 +49,8 @@ public sealed class HomeContent : IDisposable
 internal sealed class HomeRig : IAsyncDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    /// <summary>The longest a wait may take in all, downloads included.</summary>
+    private static readonly TimeSpan WireLimit = TimeSpan.FromMinutes(4);
 
     /// <summary>The servers' log lines of this run.</summary>
     public static readonly System.Collections.Concurrent.ConcurrentQueue<string> Lines = new();
@@ -118,12 +121,15 @@ internal sealed class HomeRig : IAsyncDisposable
     /// closes it before touching the screen under it.</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 20000, Func<string>? what = null)
     {
-        for (var frame = 0; (AutoPlay && HelpOpen()) || !done(); frame++)
+        var wire = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 0; (AutoPlay && HelpOpen()) || !done();)
         {
-            Assert.True(frame < maxFrames, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}' " +
+            Assert.True(frame < maxFrames && wire.Elapsed < WireLimit, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}' " +
                 $"(download running {FM.Instance?.isRunning}, dialog '{OpenDialogTitle()}'{(what is null ? "" : "; " + what())}).");
-            // A download runs on the wire; its frames give the transfer a moment.
-            if (FM.Instance is { isRunning: true } && frame % 8 == 0) Thread.Sleep(1);
+            // A download runs on the wire: its frames give the transfer a moment and are not counted, so that a slow
+            // machine's transfers do not use up the budget of the screens' own frames.
+            if (FM.Instance is { isRunning: true } && string.IsNullOrEmpty(OpenDialogTitle())) Thread.Sleep(frame % 8 == 0 ? 1 : 0);
+            else frame++;
             AcceptDownload();
             if (AutoPlay) PlayTheRoad();
             if (PassHomePopups) PassPopups();

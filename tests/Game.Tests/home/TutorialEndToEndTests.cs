@@ -23,7 +23,9 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         var warnings = new List<string>();
         Action<Engine.LogLevel, string> listen = (level, line) => { if (level >= Engine.LogLevel.Warning) lock (warnings) warnings.Add(line); };
         Engine.Log.LineWritten += listen;
+        var battleLog = new List<string>();
         rig.StartGame();
+        BattleManager.ActionObserver = (_, line) => battleLog.Add(line);
 
         rig.StepUntil(() =>
         {
@@ -33,8 +35,10 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
             return rig.Home is { IsSetUp: true };
         }, maxFrames: 200000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}"
             + "; warnings: " + string.Join(" | ", warnings.TakeLast(2)) + " files: " + string.Join(",", (Directory.Exists(Brenik.FileManager.FileManager.AssetBundlePath) ? Directory.GetFiles(Brenik.FileManager.FileManager.AssetBundlePath, "*", SearchOption.AllDirectories) : []).Select(Path.GetFileName).Where(f => f!.StartsWith("unit_d")).Take(5))
+            + " battle: " + (SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } bm ? $"tut {BattleParameter.Instance?.tutorialProgressManagement} link {bm.skillLinkstate} hand [{string.Join(",", bm.skillContoroller.hand.Select(c => c.waitTime + "/" + (c.cardObject is null ? "-" : "P")))}] keep {bm.skillContoroller.keep.Count} deck {bm.skillContoroller.deck.Count} cem {bm.skillContoroller.cemetery.Count}" : "none")
             + " listed: " + string.Join(",", Brenik.FileManager.FileManager.Instance!.newFileLst.Where(r => r.path.Contains("unit_detail_000")).Select(r => r.path + ":" + r.timing).Take(3)));
         Engine.Log.LineWritten -= listen;
+        BattleManager.ActionObserver = null;
 
         Assert.Equal(DataMgr.EnumTutorial.Finished, rig.Hub.progressTutorial);
         Assert.Equal(["title tapped", "terms agreed", "new game"], player.Did.Take(3));
@@ -42,13 +46,18 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Contains("names sent", player.Did);
         Assert.Contains("result closed", player.Did);
         Assert.Contains("items taken", player.Did);
-        Assert.Contains("battle won", player.Did);
+        // The tutorial battle runs all its steps and is won; it shows no result window and reports to no server.
+        var steps = battleLog.Where(l => l.StartsWith("Tutorial ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(Enum.GetValues<BattleDataList.eTutorialProgressManagement>().Skip(1).Select(s => "Tutorial " + s), steps);
+        Assert.Contains("Win", battleLog);
+        Assert.DoesNotContain(battleLog, l => l == "Result");
         Assert.Equal(Enumerable.Range(2, 6).Select(n => "episode " + n), player.Did.Where(d => d.StartsWith("episode", StringComparison.Ordinal)));
         Assert.Equal(2, scenes.Count(s => s == "Title"));
         // The guide's first lines of the name step, the draw (with the heroine's name put in) and the last step.
         Assert.Contains("はじめまして！\nわたしは案内役のルゥです。", player.Labels);
         Assert.Contains("星野ミオさん、よろしくお願いします！", player.Labels);
         Assert.Contains("チュートリアルはこれでおしまいです。", player.Labels);
+        Assert.True(player.GuideFigureShown);
         Assert.Contains("Battle", scenes);
         Assert.Equal(6, scenes.Count(s => s == "Adv")); // the prologue and five episodes; the sixth episode is the battle
         var profile = rig.Hub.user.data.userProfile!;

@@ -18,6 +18,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
 {
     public readonly List<string> Did = [];
     public readonly List<string> Labels = [];
+    /// <summary>Whether a message window showed the guide's downloaded figure.</summary>
+    public bool GuideFigureShown;
     public string FamilyName = "星野";
     public string FirstName = "ミオ";
     public string UserName = "ミオ";
@@ -59,6 +61,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
             if (window.canvasGroup is { Alpha: >= 1f } && !window.isEnd)
             {
                 if (window.countMessage == 0 && !Labels.Contains(window.textMessage!.Text)) Labels.Add(window.textMessage.Text);
+                if (window.objSkeleton is { ActiveSelf: true } guide && guide.GetComponent<Engine.Ui.Image>()?.Sprite is not null) GuideFigureShown = true;
                 Ui.Click(window.Object.FindChild("TapArea")!);
             }
             return;
@@ -144,16 +147,11 @@ internal sealed class TutorialPlayer(HomeRig rig)
     private int _battleFrames;
 
     /// <summary>The tutorial battle as the guide asks for it: its messages tapped through, a card played, the cards
-    /// kept, the link pressed and the guardian called; the rest runs on its own to the result, which is tapped on.</summary>
+    /// kept, the link pressed, the guardian called and the last wave fought with every charged card; the battle then
+    /// leaves for the tutorial scene by itself.</summary>
     private void PlayBattle(BattleManager battle)
     {
         if (++_battleFrames % 10 != 0) return;
-        if (SceneObject.FindAll<ResultWindow>().FirstOrDefault(r => r.Object.ActiveInHierarchy) is { } result)
-        {
-            Note("battle won");
-            result.NextState();
-            return;
-        }
         if (battle.tutorialMessage is { } window)
         {
             window.Tapped();
@@ -178,6 +176,14 @@ internal sealed class TutorialPlayer(HomeRig rig)
             case BattleDataList.eTutorialProgressManagement.GUARDIAN:
                 battle.PushSummon(0);
                 Note("guardian called");
+                break;
+            case BattleDataList.eTutorialProgressManagement.WAVE3:
+                // The last wave is fought as a player would: every charged card is played.
+                if (battle.skillContoroller.hand.FirstOrDefault(c => c.cardObject is not null && c.waitTime == 0 && !c.isStandBy) is { cardObject: { } charged })
+                {
+                    charged.isSelected = true;
+                    if (battle.PushSkillCard()) Note("cards played");
+                }
                 break;
         }
     }

@@ -9,6 +9,8 @@ namespace Game.Tests.quest;
 
 /// <summary>The quest road as a player takes it against the local server: Home, the quest list, the briefing, ten
 /// turns with the battles handed over, the finish, the result window and back to the list at the stage.</summary>
+// Process-wide build settings and folders: one after another with the other tests that set them.
+[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;
@@ -169,6 +171,16 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             return done();
         }, 60000);
 
+    /// <summary>Home's set-up offers the kept run and waits; the player answers Yes.</summary>
+    private static void AcceptResumeOffer(HomeRig rig)
+    {
+        Step(rig, () => TitleRoad.OpenDialog(HomeManager.BattleResumeTitle) is not null, 40000);
+        var offer = TitleRoad.OpenDialog(HomeManager.BattleResumeTitle)!;
+        Assert.Equal(HomeManager.QuestResumeText, offer.wndInfo.txtMsg);
+        Assert.False(Home is not null); // the set-up waits for the answer
+        TitleRoad.Press(rig.Host, offer, "はい");
+    }
+
     [Fact]
     public async Task A_run_cut_off_mid_event_resumes_from_home_before_that_turns_tap_and_finishes()
     {
@@ -186,13 +198,10 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Click(rig, Find<QuestManager>()!.cardButton[1].button!); // the fourth turn begins...
         Step(rig, () => Find<QuestManager>() is { Phase: "event" });
         rig.Restart(); // ...and the client is stopped before it ends
-        Step(rig, () => Home is not null, 40000);
+        AcceptResumeOffer(rig);
 
         var hub = rig.Hub;
         Assert.Equal(token, hub.user.data.interruptedToken);
-        Assert.True(hub.questDataManager.HasInterruptedData(hub.user.data.interruptedToken));
-        Assert.True(hub.questDataManager.Resume());
-        hub.StartRoutine(Brenik.Util.Fade.CoTransScene(QuestManager.SceneName, 0.5f, 0.5f, false, true, null, null));
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         var run = hub.questDataManager.progressData;
         Assert.Equal((3, 3), (run.questCount, run.questPlayLog.listLog.Count));
@@ -220,12 +229,10 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         var save = Brenik.Util.DataUtil.Cmn.GetFullPath(QuestDataManager.QuestProgressData.fileName);
 
         Find<QuestManager>()!.DoSuspend();
-        Step(rig, () => Home is not null);
+        AcceptResumeOffer(rig);
         Assert.True(File.Exists(save));
 
         var hub = rig.Hub;
-        Assert.True(hub.questDataManager.HasInterruptedData(hub.user.data.interruptedToken) && hub.questDataManager.Resume());
-        hub.StartRoutine(Brenik.Util.Fade.CoTransScene(QuestManager.SceneName, 0.5f, 0.5f, false, true, null, null));
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         Assert.Equal(1, hub.questDataManager.progressData.questCount);
         Find<QuestManager>()!.DoRetire();

@@ -20,6 +20,8 @@ namespace Game.Tests.server;
 /// clean completion, never in an exception or a request that waits for ever. REPLY_FUZZ_COUNT sets how many
 /// (the larger run in docs/PERFORMANCE.md), REPLY_FUZZ_SEED the seed.
 /// </summary>
+// Process-wide build settings and folders: one after another with the other tests that set them.
+[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class ReplyFuzzTests : IDisposable
 {
     private const string Key = "k3y-0f-the-fuzz-account-32-char!";

@@ -80,7 +80,7 @@ public sealed class ChoiceTests : IDisposable
         var newest = AdvGballog.GballogGetRecordBuff(0);
         Assert.Equal(1, newest.menu);
         Assert.Equal(-1, newest.face);
-        Assert.Contains(Brenik.TamsineVesk.MemoriaManager.Instance!.MessDataLst, m => m.text == "［B］");
+        Assert.Contains(Brenik.TamsineVesk.MemoriaManager.Instance!.MessDataLst, m => m.MessText == "［B］");
     }
 
     [Fact]

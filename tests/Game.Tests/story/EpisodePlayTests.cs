@@ -135,7 +135,7 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
         // The pick in the backlog (the written third option) and in the memoria list.
         var log = Enumerable.Range(0, AdvGballog.RCRD_BUFF_MAX).Select(AdvGballog.GballogGetRecordBuff).Where(b => b.indx >= 0).ToList();
         Assert.Contains(log, b => b.menu == 2);
-        Assert.Contains(memoria.MessDataLst, m => m.text == "［" + Content.Story.Chapter01Main01.CastleOption + "］");
+        Assert.Contains(memoria.MessDataLst, m => m.MessText == "［" + Content.Story.Chapter01Main01.CastleOption + "］");
         // The effects on screen and in the restore record.
         var states = game.gbal.adv.restore.effectState;
         Assert.Equal((1, 0), (states[0].type, states[0].speed));

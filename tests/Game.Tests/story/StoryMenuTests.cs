@@ -77,7 +77,7 @@ public sealed class StoryMenuTests : IDisposable
         _rig.Mgr.advUtil.AutoPlay = true;
         Assert.True(_rig.StepUntil(() => _rig.Draw.GetData().message.StartsWith("二行目", StringComparison.Ordinal) && _rig.Draw.advNextObject!.ActiveSelf, 300));
         Assert.False(vesk.MemoriaSaveButtonInteractable()); // narration
-        Assert.Contains(memoria.MessDataLst, m => m.text.StartsWith("一行目", StringComparison.Ordinal));
+        Assert.Contains(memoria.MessDataLst, m => m.MessText.StartsWith("一行目", StringComparison.Ordinal));
 
         DataMgr.Instance.ResetTutorial();
         vesk.MemoriaSaveButtonInteractable(true);
@@ -151,7 +151,11 @@ public sealed class StoryMenuTests : IDisposable
 
         Assert.True(_rig.StepUntil(() => Button("Btn2").Interactable, 60));
         _rig.Ui.Click(Button("Btn2"));
-        Assert.True(_rig.StepUntil(() => mgr.advModeMenu.MenuType == AdvModeMenu.Menu.Type.None, 10), "the log did not close");
+        var log = Brenik.TamsineVesk.MemoriaManager.Instance!.messList!;
+        Assert.True(_rig.StepUntil(() => log.Object.ActiveInHierarchy && !log.opening, 60), "the log did not open");
+        Assert.Equal(AdvModeMenu.Menu.Type.Log, mgr.advModeMenu.MenuType);
+        _rig.Ui.Click(log.Object.FindChild("CloseButton")!);
+        Assert.True(_rig.StepUntil(() => mgr.advModeMenu.MenuType == AdvModeMenu.Menu.Type.None, 30), "the log did not close");
     }
 
     [Fact]

@@ -48,7 +48,9 @@ public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoB
         var list = FileList.Parse(File.ReadAllText(Path.Combine(_builds.First, FileList.FileName), Encoding.UTF8))!;
 
         var listed = list.Rows.Select(r => r.Path).ToList();
-        var onDisk = Tree(_builds.First).Keys.Where(p => p is not (FileList.FileName or ContentPaths.VersionFile));
+        // The server's own files sit beside the served ones and are never listed.
+        var onDisk = Tree(_builds.First).Keys.Where(p => p is not (FileList.FileName or ContentPaths.VersionFile)
+            && !p.StartsWith(Brenik.TamsineVesk.Data.GeneratedPlayers.ServerFolder + "/", StringComparison.Ordinal));
 
         Assert.Equal(listed.Distinct().Count(), listed.Count);
         Assert.Equal(onDisk.Order(StringComparer.Ordinal), listed.Order(StringComparer.Ordinal));

@@ -65,7 +65,7 @@ public sealed class StoryContentTests
         foreach (var c in StartingCast.Characters)
         {
             var archive = packages[$"voi_sys_{c.Code.ToLowerInvariant()}"].Entries.Select(e => e.Name).ToHashSet();
-            for (var i = 0; i < MemoriaData.PartVoiceCodes.Length; i++)
+            for (var i = 0; i < MemoriaData.partvoice_defname.Length; i++)
             {
                 var label = MemoriaData.PartVoiceLabel($"VID_{c.Code}", i);
                 Assert.True(voices.TryGetValue(label, out var cue), $"{label} is not a system voice");

@@ -117,6 +117,9 @@ public sealed class HomeHubServerTests : IClassFixture<PlayerContent>, IAsyncLif
         var home = await _server.HomeAsync();
         var gate = home.Records["LinksGateOpenData"];
         Assert.True(gate.GetProperty("timeClose").GetInt64() > gate.GetProperty("timeOpen").GetInt64());
+        // The vote's period goes out with every home reply: the survey button is shown by the device's clock.
+        var vote = home.Records["EnqueteOpenData"];
+        Assert.True(vote.GetProperty("timeClose").GetInt64() > vote.GetProperty("timeOpen").GetInt64());
         using (var db = _server.Host.Database.BeginSession())
         {
             db.Execute("""

@@ -126,7 +126,7 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     [InlineData("PresentUnit", "{\"targetIndex\":3,\"skin\":1,\"itemMenuData\":[]}", true)] // awakened
     [InlineData("PresentUnit", "{\"targetIndex\":0,\"skin\":1,\"itemMenuData\":[]}", false)] // not awakened
     [InlineData("PresentUnit", "{\"targetIndex\":5,\"skin\":0,\"itemMenuData\":[]}", false)] // not owned
-    [InlineData("PresentUnit", "{\"targetIndex\":3,\"skin\":1,\"itemMenuData\":[{\"index\":0,\"num\":1}]}", false)] // fed items
+    [InlineData("PresentUnit", "{\"targetIndex\":3,\"skin\":1,\"itemMenuData\":[{\"index\":2,\"num\":1}]}", false)] // a present bound to another character
     [InlineData("PresentGuardian", "{\"targetIndex\":2,\"skin\":2,\"evolution\":false,\"itemMenuData\":[]}", true)]
     [InlineData("PresentGuardian", "{\"targetIndex\":1,\"skin\":2,\"evolution\":false,\"itemMenuData\":[]}", false)] // past its evolution
     [InlineData("PresentGuardian", "{\"targetIndex\":3,\"skin\":0,\"evolution\":false,\"itemMenuData\":[]}", false)] // not owned

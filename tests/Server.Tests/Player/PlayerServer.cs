@@ -15,7 +15,7 @@ public sealed class PlayerContent : IDisposable
     private readonly TempFolder _folder = new();
 
     public PlayerContent() =>
-        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, Sources = [new MasterDataSource(), new StartingStateSource()] });
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, Sources = [new MasterDataSource(), new StartingStateSource(), new GeneratedPlayersSource()] });
 
     public string Folder => _folder.Sub("content");
 
@@ -40,12 +40,14 @@ internal sealed class PlayerServer : IAsyncDisposable
     public AccountClient Player { get; }
     public ConcurrentQueue<string> Lines { get; }
 
-    public static async Task<PlayerServer> StartAsync(PlayerContent content, TempFolder folder)
+    public static Task<PlayerServer> StartAsync(PlayerContent content, TempFolder folder) => StartAsync(content.Folder, folder);
+
+    public static async Task<PlayerServer> StartAsync(string contentFolder, TempFolder folder)
     {
         var lines = new ConcurrentQueue<string>();
         var options = new LocalServerOptions
         {
-            DataDirectory = folder.Sub("data"), ContentDirectory = content.Folder, EnableTestControl = true,
+            DataDirectory = folder.Sub("data"), ContentDirectory = contentFolder, EnableTestControl = true,
             Log = (_, line) => lines.Enqueue(line),
         };
         var host = await LocalServerHost.StartAsync(options);

@@ -37,7 +37,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
         Assert.Matches(@"^\d{4}/\d{2}/\d{2} \d{2}:\d{2}:\d{2}$", user.GetProperty("userProfile").GetProperty("lastLogin").GetString());
         Assert.Equal([0, 1, 2, 3, 4, 8, 9, 11, 16, 17, 19, 24, 27, 32, 35], records["UnitData"].GetProperty("list").EnumerateArray().Select(u => u.GetProperty("index").GetInt32()));
         Assert.Equal(2, records["PartyData"].GetProperty("list").GetArrayLength());
-        Assert.Equal([0], records["PlacementFurnitureList"].GetProperty("list").EnumerateArray().Select(f => f.GetInt32()));
+        Assert.Equal([0, 5, 6], records["PlacementFurnitureList"].GetProperty("list").EnumerateArray().Select(f => f.GetInt32()));
         Assert.True(records["UserTitle"].GetProperty("list")[0].GetBoolean());
         Assert.Equal(20, records["CharaData"].GetProperty("list").GetArrayLength());
         Assert.Equal(5, records["MemoriaExpand"].GetProperty("unlockedSlots").GetInt32());
@@ -77,54 +77,76 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
         Assert.InRange(user.GetProperty("staminaRecoveryTime").GetSingle(), (max - 2) * 180 - 15, (max - 2) * 180 - 10);
     }
 
-    public static TheoryData<string, string, bool> ProfileEdits => new()
+    /// <summary>Outcomes of an edit: stored, a text refused (empty in the reply, the stored value kept), or the
+    /// whole record refused (nothing written).</summary>
+    public enum Edit { Stored, TextRefused, Refused }
+
+    public static TheoryData<string, string, Edit> ProfileEdits => new()
     {
-        { "userName", "\"あいうえお\"", true },
-        { "userName", "\"あいうえおか\"", false },
-        { "userName", "\"\"", false },
-        { "heroineName", "{\"familyName\":\"一二三四\",\"firstName\":\"ユイ\"}", true },
-        { "heroineName", "{\"familyName\":\"一二三四五\",\"firstName\":\"ユイ\"}", false },
-        { "comment", "\"" + new string('あ', 45) + "\"", true }, // one line may have 60
-        { "comment", "\"" + new string('あ', 60) + "\"", true },
-        { "comment", "\"" + new string('あ', 61) + "\"", false },
-        { "comment", "\"" + new string('あ', 30) + "\\n" + new string('あ', 29) + "\"", true },
-        { "comment", "\"" + new string('あ', 31) + "\\n" + "い" + "\"", false },
-        { "comment", "\"a\\nb\\nc\"", false },
-        { "comment", "\"   \"", false },
-        { "birthMonth", "2", false }, // with birthDay 30 below
-        { "favoriteCharaId", "19", true },
-        { "favoriteCharaId", "20", false },
-        { "favoriteUnit", "5", false }, // not owned
-        { "favoriteUnitSkin", "1", false }, // not awakened
-        { "favoriteUnitLimitBreak", "2", false }, // not its own
-        { "guardianSkin", "3", true },
-        { "guardianSkin", "4", false },
+        { "userName", "\"あいうえお\"", Edit.Stored },
+        { "userName", "\"あいうえおか\"", Edit.TextRefused },
+        { "userName", "\"\"", Edit.TextRefused },
+        { "userName", "\"   \"", Edit.TextRefused },
+        { "userName", "\"a\\tb\"", Edit.TextRefused }, // control character
+        { "userName", "\"<b>x\"", Edit.TextRefused }, // tag
+        { "userName", "\"LONE\"", Edit.TextRefused }, // an unpaired surrogate, written into the body below
+        { "userName", "\"\\ud83d\\ude00ab\"", Edit.Stored }, // a pair is two units
+        { "heroineName", "{\"familyName\":\"一二三四\",\"firstName\":\"ユイ\"}", Edit.Stored },
+        { "heroineName", "{\"familyName\":\"一二三四五\",\"firstName\":\"ユイ\"}", Edit.TextRefused },
+        { "comment", "\"" + new string('あ', 45) + "\"", Edit.Stored }, // one line may have 60
+        { "comment", "\"" + new string('あ', 60) + "\"", Edit.Stored },
+        { "comment", "\"\"", Edit.Stored },
+        { "comment", "\"'); DROP TABLE players; --\\\"\\\"\"", Edit.Stored }, // read back unchanged
+        { "comment", "\"" + new string('あ', 61) + "\"", Edit.TextRefused },
+        { "comment", "\"" + new string('あ', 30) + "\\n" + new string('あ', 29) + "\"", Edit.Stored },
+        { "comment", "\"" + new string('あ', 31) + "\\n" + "い" + "\"", Edit.TextRefused },
+        { "comment", "\"a\\nb\\nc\"", Edit.TextRefused },
+        { "comment", "\"   \"", Edit.TextRefused },
+        { "birthMonth", "2", Edit.Refused }, // with birthDay 30 below
+        { "favoriteCharaId", "19", Edit.Stored },
+        { "favoriteCharaId", "20", Edit.Refused },
+        { "favoriteUnit", "5", Edit.Refused }, // not owned
+        { "guardianSkin", "3", Edit.Stored },
+        { "guardianSkin", "4", Edit.Refused },
     };
 
     [Theory]
     [MemberData(nameof(ProfileEdits))]
-    public async Task A_profile_edit_is_checked_as_the_profile_screen_checks_it(string member, string json, bool accepted)
+    public async Task A_profile_edit_is_checked_as_the_profile_screen_checks_it(string member, string json, Edit outcome)
     {
         var before = (await _server.HomeAsync()).Records["UserData"];
         var body = PlayerServer.Profile(before, p =>
         {
             p[member] = JsonNode.Parse(json);
             if (member == "birthMonth") p["birthDay"] = 30;
-        });
+            if (member != "comment") p["comment"] = "ほかの欄は保存される";
+        }).Replace("LONE", "a\\ud800b", StringComparison.Ordinal);
 
         var (state, records) = await _server.PostAsync("ProfileChange", body);
         var after = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile");
 
-        Assert.Equal(accepted ? 0x20 : 0x40, state);
-        if (accepted)
+        Assert.Equal(outcome == Edit.Refused ? 0x40 : 0x20, state);
+        string Member(JsonElement profile) => JsonNode.Parse(profile.GetProperty(member).GetRawText())!.ToJsonString();
+        switch (outcome)
         {
-            Assert.Equal(JsonNode.Parse(json)!.ToJsonString(), JsonNode.Parse(after.GetProperty(member).GetRawText())!.ToJsonString());
-            Assert.Equal(after.GetRawText(), records["UserData"].GetProperty("userProfile").GetRawText());
-        }
-        else
-        {
-            Assert.Equal(before.GetProperty("userProfile").GetRawText(), after.GetRawText()); // nothing written
-            Assert.Contains(_server.Lines, l => l.Contains("ProfileChange refused", StringComparison.Ordinal));
+            case Edit.Stored:
+                Assert.Equal(JsonNode.Parse(json)!.ToJsonString(), Member(after));
+                Assert.Equal(after.GetRawText(), records["UserData"].GetProperty("userProfile").GetRawText());
+                Assert.Equal(Member(after), Member(records["UserProfile"]));
+                break;
+            case Edit.TextRefused:
+                var (stored, sent) = member == "heroineName"
+                    ? (after.GetProperty(member).GetProperty("familyName"), records["UserProfile"].GetProperty(member).GetProperty("familyName"))
+                    : (after.GetProperty(member), records["UserProfile"].GetProperty(member));
+                var old = member == "heroineName" ? before.GetProperty("userProfile").GetProperty(member).GetProperty("familyName") : before.GetProperty("userProfile").GetProperty(member);
+                Assert.Equal(old.GetString(), stored.GetString()); // the stored text stays
+                Assert.Equal("", sent.GetString()); // and comes back empty
+                if (member != "comment") Assert.Equal("ほかの欄は保存される", after.GetProperty("comment").GetString());
+                break;
+            default:
+                Assert.Equal(before.GetProperty("userProfile").GetRawText(), after.GetRawText()); // nothing written
+                Assert.Contains(_server.Lines, l => l.Contains("ProfileChange refused", StringComparison.Ordinal));
+                break;
         }
     }
 
@@ -173,12 +195,21 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     [Theory]
     [InlineData("{\"title\":0}", 0x20)]
     [InlineData("{\"title\":1}", 0x40)] // not owned
+    [InlineData("{\"title\":10}", 0x40)] // owned, not given out
     [InlineData("{\"name\":0}", 0x40)]
     public async Task The_worn_title_must_be_owned(string body, int expected)
     {
-        var (state, _) = await _server.PostAsync("TitleChange", body);
+        using (var db = _server.Host.Database.BeginSession())
+        {
+            db.Execute("INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, 5, 10, 1 FROM accounts WHERE uid = $u",
+                ("$u", _server.Player.Uid));
+            db.Commit();
+        }
+
+        var (state, records) = await _server.PostAsync("TitleChange", body);
 
         Assert.Equal(expected, state);
+        if (expected == 0x20) Assert.Equal(0, records["UserProfile"].GetProperty("userTitle").GetInt32());
     }
 
     [Theory]

@@ -107,7 +107,11 @@ public sealed partial class ABLoader
     {
         if (bundle.Load<BundleTemplate>(name) is not { } template) return null;
         var made = MakeTemplate(template);
-        if (made is not null) made.Name = name;
+        if (made is null) return null;
+        made.Name = name;
+        // The templates carry the process-wide icon lists, which outlive the scene they are made in (the download
+        // scene makes them for "Home"); only UnloadUnitIcon takes them down.
+        made.KeepOnLoad();
         return made;
     }
 }

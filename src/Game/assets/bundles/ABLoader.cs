@@ -35,6 +35,7 @@ public sealed partial class ABLoader : Component
         GameTemplates.RegisterInto(Templates);
         Brenik.TamsineVesk.Home.HomeTemplates.RegisterInto(Templates);
         Brenik.TamsineVesk.Data.MasterTablesObject.Register(Templates);
+        Brenik.TamsineVesk.VeskHomeTemplates.RegisterInto(Templates);
         prefabHolder = new SceneObject("ABLoaderTemplates", Object);
         prefabHolder.SetActive(false);
     }

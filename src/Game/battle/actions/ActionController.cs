@@ -24,6 +24,29 @@ public sealed class ActionController
     public const string Haste = "加速";
     public const string MissText = "Miss";
 
+    /// <summary>Seconds of battle time a wait on an action's effect, a summon or a cut-in may take; past it the
+    /// battle warns, hides what still shows and goes on with what remains to apply.</summary>
+    public const float WaitLimit = 15f;
+
+    /// <summary>
+    /// The clock of one wait on a presentation: each frame adds its step times the battle speed, standing still
+    /// while the battle is paused, so a headless run gives up on the same frame every time.
+    /// </summary>
+    public sealed class LimitedWait(string what)
+    {
+        public float Elapsed { get; private set; }
+
+        /// <summary>Counts this frame; true (with a warning, once) when the limit has been passed.</summary>
+        public bool Expired()
+        {
+            if (Elapsed >= WaitLimit) return true;
+            if (!Pauser.isPause) Elapsed += Engine.Time.Delta * Math.Max(1, BattleParameter.Instance?.battleSpeed ?? 1);
+            if (Elapsed < WaitLimit) return false;
+            Engine.Log.Warning($"The battle waited {WaitLimit} s for {what}; it goes on without it.");
+            return true;
+        }
+    }
+
     public BattleManager? battleManager;
     public Skill skill = new();
     public bool isActionEnd;

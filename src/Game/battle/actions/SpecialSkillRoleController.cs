@@ -1,5 +1,9 @@
 using Brenik.Lib;
 using Engine;
+using Engine.Animation;
+using Engine.Particles;
+using Engine.Rendering;
+using Engine.Tweens;
 
 namespace Brenik.TamsineVesk;
 
@@ -18,6 +22,7 @@ public sealed class SpecialSkillRoleController : Component
     public float time;
     public bool isFlip;
     public eEffectElemnt effectElemnt;
+    public Sequence? tweenSeq;
 
     public static string? ElementSound(eEffectElemnt e) => e switch
     {
@@ -53,30 +58,96 @@ public sealed class SpecialSkillRoleController : Component
             }
             else
             {
-                part.setPlay = part.spriteTime is not null ? checkObject.PlayAction.SPRITE
-                    : part.particleTime is not null ? checkObject.PlayAction.PARTICLE : checkObject.PlayAction.NONE;
+                part.setPlay = part.playObject?.GetComponent<Animator>() is not null ? checkObject.PlayAction.SPRITE
+                    : part.playObject?.GetComponent<ParticleSystem>() is not null ? checkObject.PlayAction.PARTICLE : checkObject.PlayAction.NONE;
                 part.playObjectIsActive = part.playObject?.ActiveSelf ?? false;
                 part.actionObjectIsActive = part.actionObject?.ActiveSelf ?? false;
                 part.init = true;
             }
             part.finish = false;
         }
-        if (effectElemnt != eEffectElemnt.None) StartRoutine(CoSpecialMove());
+        if (effectElemnt != eEffectElemnt.None) BuildSpecialMove();
     }
 
-    /// <summary>The fly-in and fly-out of a special effect: in over 1.5 s, out over 1.5 s less 0.2 s of overlap.</summary>
-    private System.Collections.IEnumerator CoSpecialMove()
+    /// <summary>The moving part of a special effect: its first child, whose child "Spinedeta" holds the skeleton.</summary>
+    public SceneObject? MovingPart => Object.ChildCount > 0 ? Object.GetChild(0) : null;
+
+    /// <summary>
+    /// The fly-in and fly-out of a special effect as one sequence on the moving part, started from its beginning:
+    /// in from x 1000 by −1100 over 1.5 s while it grows to 1.2 (from 0.5 s, over 2 s), then out to x 1100 over
+    /// 1.5 s, starting 0.2 s before the growth ends, while it grows to 5 and the skeleton fades; its end (at 3.8 s)
+    /// finishes the effect.
+    /// </summary>
+    private void BuildSpecialMove()
     {
-        float t = 0f;
-        while (t < 2.8f)
+        tweenSeq?.Kill();
+        tweenSeq = null;
+        if (MovingPart is not { } part) return;
+        var t = part.Transform;
+        var skeleton = part.FindChild("Spinedeta")?.GetComponent<IColorTarget>();
+        var seq = Tweening.Sequence().SetTarget(Object);
+        seq.Append(t.TweenLocalMoveX(-1100f, 1.5f).SetRelative().SetEase(Ease.InOutExpo).OnStart(() =>
         {
-            if (!Pauser.isPause) t += Time.Delta * Math.Max(1, BattleParameter.Instance?.battleSpeed ?? 1);
-            yield return null;
-        }
-        finishFlg = true;
+            t.LocalPosition = new System.Numerics.Vector3(1000f, 0f, 0f);
+            t.LocalScale = System.Numerics.Vector3.One;
+            if (skeleton is not null) skeleton.Color = Color.White;
+        }));
+        seq.Join(t.TweenScale(1.2f, 2f).SetEase(Ease.InOutElastic).SetDelay(0.5f));
+        seq.Append(t.TweenLocalMoveX(1100f, 1.5f).SetEase(Ease.OutQuad).SetDelay(-0.2f).OnComplete(() => finishFlg = true));
+        seq.Join(t.TweenScale(5f, 1f).SetEase(Ease.OutQuad));
+        if (skeleton is not null) seq.Join(skeleton.TweenColor(new Color(1f, 1f, 1f, 0f), 0.2f).SetEase(Ease.OutQuad));
+        tweenSeq = seq;
+        StepSequence();
     }
 
-    protected override void OnUpdate() => Step(Time.Delta);
+    /// <summary>The sequence keeps to the battle: it runs at the battle speed and stands while the battle is paused.</summary>
+    private void StepSequence()
+    {
+        if (tweenSeq is not { IsActive: true } seq) return;
+        seq.TimeScale = Math.Max(1, BattleParameter.Instance?.battleSpeed ?? 1);
+        if (Pauser.isPause) seq.Pause();
+        else seq.Play();
+    }
+
+    /// <summary>A copy of an effect watches its own parts: each part's objects are found in the copy by their
+    /// place under the effect.</summary>
+    protected override void OnCopied(Component source)
+    {
+        var from = ((SpecialSkillRoleController)source).Object;
+        setObject = [.. setObject.Select(p => p.CopyWith(o => Remap(from, Object, o)))];
+        actionCount = [];
+        tweenSeq = null;
+    }
+
+    private static SceneObject? Remap(SceneObject fromRoot, SceneObject toRoot, SceneObject? obj)
+    {
+        if (obj is null) return null;
+        var path = new Stack<int>();
+        for (var o = obj; o != fromRoot; o = o.Parent)
+        {
+            if (o?.Parent is not { } parent) return obj; // outside the effect: shared as it is
+            path.Push(o.SiblingIndex);
+        }
+        var to = toRoot;
+        foreach (int i in path)
+        {
+            if (i < 0 || i >= to.ChildCount) return null;
+            to = to.GetChild(i);
+        }
+        return to;
+    }
+
+    protected override void OnDisable()
+    {
+        tweenSeq?.Kill();
+        tweenSeq = null;
+    }
+
+    protected override void OnUpdate()
+    {
+        StepSequence();
+        Step(Time.Delta);
+    }
 
     /// <summary>One frame: the clock and the parts' moments; nothing while the battle is paused.</summary>
     public void Step(float delta)
@@ -91,11 +162,13 @@ public sealed class SpecialSkillRoleController : Component
             switch (part.setPlay)
             {
                 case checkObject.PlayAction.SPRITE:
-                    reached = (part.spriteTime?.Invoke() ?? 0f) >= part.animTime;
+                    var animator = part.playObject?.GetComponent<Animator>();
+                    reached = (animator?.GetCurrentStateInfo(0).NormalizedTime ?? 0f) >= part.animTime;
                     break;
                 case checkObject.PlayAction.PARTICLE:
-                    float pt = part.animTime >= 0 ? part.particleTime?.Invoke() ?? 0f : -10f;
-                    reached = !(part.particlePlaying?.Invoke() ?? true) || pt >= part.animTime;
+                    var system = part.playObject?.GetComponent<ParticleSystem>();
+                    float pt = part.animTime >= 0 ? system?.Time ?? 0f : -10f;
+                    reached = !(system?.IsPlaying ?? false) || pt >= part.animTime;
                     break;
                 default:
                     reached = time >= part.animTime;

@@ -22,20 +22,48 @@ public sealed partial class BattleManager
         var next = eBattleState.Ready;
         foreach (var id in battleData!.fieldEffect.fieldEffect)
         {
+            if (At(enemyObject, 0) is null) break; // the field's actor is the first enemy; a wave without one casts none
             var skill = SkillOf(id);
             battleRange = actionController.SetAction(skill, At(enemyObject, 0), Enemies, Party);
             Report($"FieldSkill {skill.name}");
             if (!p.isSkip)
             {
+                BattleCommon.ChangeSpeed(actionController.GetFieldeEffect());
                 actionController.SetSkillName(true);
                 yield return new WaitForSeconds(0.2f);
             }
-            if (!p.isSkip) while (Pauser.isPause) yield return null;
-            actionController.Play(true);
-            actionController.isActionEnd = false;
             bool isLink = skillLinkstate is SkillLinkState.Do or SkillLinkState.LastAttack;
-            while (!actionController.isActionEnd)
-                if (!actionController.NextAction(null, isLink)) next = eBattleState.Dead;
+            actionController.isActionEnd = false;
+            if (p.isSkip)
+            {
+                actionController.EffectEnd2();
+                while (!actionController.isActionEnd)
+                    if (!actionController.NextAction(null, isLink)) next = eBattleState.Dead;
+                actionController.SetSkillName(false);
+                continue;
+            }
+            while (Pauser.isPause) yield return null;
+            actionController.Play(true);
+            // Hits apply as the effect reports them; what an effect that ends or gives up leaves unapplied applies then.
+            var wait = new ActionController.LimitedWait("the field effect " + actionController.GetTargetEffectName());
+            while (true)
+            {
+                bool ended = actionController.EffectEnd();
+                bool expired = !ended && wait.Expired();
+                int hits = ended || expired ? int.MaxValue : actionController.GetActionCount().Count;
+                for (int h = 0; h < hits && !actionController.isActionEnd; h++)
+                    if (!actionController.NextAction(null, isLink)) next = eBattleState.Dead;
+                if (ended) break;
+                if (expired)
+                {
+                    actionController.EffectEnd2();
+                    break;
+                }
+                yield return null;
+            }
+            foreach (var unit in playerObject) while (unit is { } u && u.IsActive() && !u.IsEffectEnd()) yield return null;
+            foreach (var unit in enemyObject) while (unit is { } u && u.IsActive() && !u.IsEffectEnd()) yield return null;
+            while (p.callBackCount > 0) yield return null;
             actionController.SetSkillName(false);
         }
         p.battleState = next;

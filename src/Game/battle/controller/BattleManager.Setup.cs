@@ -86,6 +86,7 @@ public sealed partial class BattleManager
         p.battleSpeed = 1;
         skillAuto = false;
         ReadSettings(p);
+        DressScene();
 
         bool resumed = battleData.Load();
         if (!resumed)
@@ -140,6 +141,33 @@ public sealed partial class BattleManager
         if (VoiceUnit(living: false)?.player is { } voice)
             ToMakeUnitVoice((int)voice.battleResource.skeletonFlip, voice.battleResource.voiceId, eBattleVoice.BattleStart, 0);
         Tips.Instance?.TipsOff();
+    }
+
+    /// <summary>The bundle of the battle's own pictures: the three banners and the heroine of the player-skill window.</summary>
+    public const string BattleUiBundle = "battle/battle_ui";
+    public static readonly string[] BannerPictures = ["battle_banner_start", "battle_banner_win", "battle_banner_lose"];
+    public const string HeroinePicture = "battle_heroine";
+
+    /// <summary>Puts the bundle's pictures on the banners and the heroine; a content set without the bundle keeps the
+    /// scene's drawn banners and plain heroine.</summary>
+    private void DressScene()
+    {
+        var loader = DataMgr.Instance?.abLoader;
+        if (loader is null || FileManager.FileManager.GetCRC(BattleUiBundle) == 0) return;
+        for (int k = 0; k < BannerPictures.Length && k < battleStartEnd.Length; k++)
+        {
+            if (battleStartEnd[k]?.GetComponent<Image>() is not { } face
+                || loader.LoadObject<Engine.Rendering.Sprite>(BattleUiBundle, BannerPictures[k]) is not { } picture) continue;
+            face.Sprite = picture;
+            face.Color = Engine.Rendering.Color.White;
+            battleStartEnd[k]!.FindChild("Text")?.SetActive(false);
+        }
+        if (repairSelectWindow?.heroineImage?.Object.GetComponent<Image>() is { } heroine
+            && loader.LoadObject<Engine.Rendering.Sprite>(BattleUiBundle, HeroinePicture) is { } figure)
+        {
+            heroine.Sprite = figure;
+            heroine.Color = Engine.Rendering.Color.White;
+        }
     }
 
     private void ReadSettings(BattleParameter p)

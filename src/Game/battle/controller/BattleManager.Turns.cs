@@ -337,17 +337,28 @@ public sealed partial class BattleManager
             {
                 var card = skillContoroller.GetSkillOrder();
                 int owner = skillContoroller.GetSkillUnitPlace(card);
+                var rec = At(playerObject, playerIndex)?.player;
                 if (!p.isSkip && !p.isEffectSkip)
                 {
                     p.isCutin = true;
-                    if (At(playerObject, playerIndex)?.player is { } rec)
-                        ToMakeUnitVoice((int)rec.battleResource.skeletonFlip, rec.battleResource.voiceId, eBattleVoice.BattleSkillAtack, skillContoroller.GetSkillIndex(card));
-                    yield return CutinWait();
+                    int h = skillContoroller.GetSkillIndex(card);
+                    var cutin = h >= 0 && h < skillCutinPrefabs.Count ? skillCutinPrefabs[h] : null;
+                    cutin?.InitSkill(owner >= 0 && owner < skillCutinSprites.Count ? skillCutinSprites[owner] : null);
+                    if (rec is not null)
+                        ToMakeUnitVoice((int)rec.battleResource.skeletonFlip, rec.battleResource.voiceId, eBattleVoice.BattleSkillAtack, h);
+                    yield return CutinWait(cutin);
                 }
                 if (skill.playerBuff && RollBoost(TrustOf(owner)))
                 {
                     p.playerBurff = true;
                     actionController.ShowName("DAMAGE BOOST");
+                    if (!p.isSkip && !p.isEffectSkip)
+                    {
+                        if (rec is not null)
+                            ToMakeUnitVoice((int)rec.battleResource.skeletonFlip, rec.battleResource.voiceId, eBattleVoice.BattleTalk, 0);
+                        skillPlayerCutinPrefabs?.InitPlayer(null);
+                        yield return CutinWait(skillPlayerCutinPrefabs);
+                    }
                 }
                 p.isCutin = false;
                 break;
@@ -355,26 +366,49 @@ public sealed partial class BattleManager
             case eBattleState.SkillLink when skillLinkCount == 0 && skillLinkstate != SkillLinkState.LastAttack:
                 if (!p.isSkip)
                 {
+                    p.isCutin = true;
                     var names = skillContoroller.GetSkillLinkFileNames();
                     linkBaseUnit = (eUnitPlace)skillContoroller.GetSkillLinkBaseUnit();
-                    doSkillLinkLastAttack = skillContoroller.GetSkillLinkcharId().Distinct().Count() > 1;
+                    doSkillLinkLastAttack = names.Count > 1;
                     if (doSkillLinkLastAttack && !p.isEffectSkip)
                     {
-                        p.isCutin = true;
-                        yield return CutinWait();
-                        p.isCutin = false;
+                        var pictures = names.Select(n => linkCutinSprites.GetValueOrDefault(n)).ToList();
+                        int k = names.Count - 2;
+                        var cutin = k < linkCutinPrefabs.Count ? linkCutinPrefabs[k] : null;
+                        cutin?.InitSkillLink(pictures, skillContoroller.keep.Count - 2);
+                        if (At(playerObject, playerIndex)?.player is { } rec)
+                            ToMakeUnitVoice((int)rec.battleResource.skeletonFlip, rec.charId, eBattleVoice.BattleSkillLink, 0);
+                        yield return CutinWait(cutin);
                     }
+                    p.isCutin = false;
                 }
                 break;
             case eBattleState.SkillLink when skillLinkstate == SkillLinkState.LastAttack:
-                if (RollBoost(TrustOf((int)linkBaseUnit))) p.playerBurff = true;
-                break;
-            case eBattleState.Summon when !p.isSkip && !p.isEffectSkip:
                 p.isCutin = true;
-                SoundUtil.Nse.Play("NSE_078");
-                yield return CutinWait();
+                if (RollBoost(TrustOf((int)linkBaseUnit)))
+                {
+                    p.playerBurff = true;
+                    if (!p.isSkip && !p.isEffectSkip)
+                    {
+                        var link = At(playerObject, (int)linkBaseUnit)?.player?.battleResource.cutin.link ?? "";
+                        linkPlayerCutinPrefabs?.InitPlayer(linkCutinSprites.GetValueOrDefault(link));
+                        yield return CutinWait(linkPlayerCutinPrefabs);
+                    }
+                }
                 p.isCutin = false;
                 break;
+            case eBattleState.Summon when !p.isSkip && !p.isEffectSkip:
+            {
+                p.isCutin = true;
+                var rec = At(playerObject, playerIndex)?.player;
+                guardianCutinPrefabs?.InitGuardian(linkCutinSprites.GetValueOrDefault(rec?.battleResource.cutin.guardian ?? ""));
+                SoundUtil.Nse.Play("NSE_078");
+                if (rec is not null)
+                    ToMakeUnitVoice((int)rec.battleResource.skeletonFlip, rec.battleResource.voiceId, eBattleVoice.BattleGuardianSummon, 0);
+                yield return CutinWait(guardianCutinPrefabs);
+                p.isCutin = false;
+                break;
+            }
         }
 
         bool acts = true;
@@ -454,10 +488,20 @@ public sealed partial class BattleManager
         return targetCursor;
     }
 
-    /// <summary>The wait for a cut-in; the cut-ins show nothing yet, so it passes in one frame.</summary>
-    private static IEnumerator CutinWait()
+    /// <summary>The wait for a shown cut-in to run through, given up after the wait limit (the cut-in hidden).</summary>
+    private static IEnumerator CutinWait(CutinPrefab? cutin)
     {
-        yield return null;
+        if (cutin is null) yield break;
+        var wait = new ActionController.LimitedWait("the cut-in " + cutin.Object.Name);
+        while (!cutin.isFinish())
+        {
+            if (wait.Expired())
+            {
+                cutin.Object.SetActive(false);
+                yield break;
+            }
+            yield return null;
+        }
     }
 
     public IEnumerator ActionEnd(Action? move)
@@ -507,35 +551,50 @@ public sealed partial class BattleManager
             if (!p.isEffectSkip && actionController.PlaySummon(true))
             {
                 foreach (var ui in uiBaseTransform) ui.SetActive(false);
-                while (!actionController.SummonEffectEnd()) yield return null;
+                var summonWait = new ActionController.LimitedWait("the summon effect");
+                while (!actionController.SummonEffectEnd())
+                {
+                    if (summonWait.Expired())
+                    {
+                        actionController.PlaySummon(false);
+                        break;
+                    }
+                    yield return null;
+                }
                 foreach (var ui in uiBaseTransform) ui.SetActive(true);
             }
             while (Pauser.isPause) yield return null;
             actionController.Play(true);
             actionController.isActionEnd = false;
-            bool first = true;
-            do
+            // The actions apply together at the first hit the effect reports; an effect that ends (or runs past the
+            // wait limit) before reporting one applies them then, so no action is lost with its presentation.
+            bool applied = false;
+            var effectWait = new ActionController.LimitedWait("the effect " + actionController.GetTargetEffectName());
+            while (true)
             {
-                if (first)
+                bool ended = actionController.EffectEnd();
+                bool expired = !ended && effectWait.Expired();
+                if (!applied && (ended || expired || actionController.GetActionCount().Count > 0))
                 {
-                    first = false;
-                    if (actionController.GetActionCount().Count > 0)
+                    applied = true;
+                    while (!actionController.isActionEnd)
                     {
-                        while (!actionController.isActionEnd)
+                        if (!actionController.NextAction(receiver, isLink)) next = eBattleState.Dead;
+                        if (TutorialHoldsEnemies(p) && receiver is EnemyObject held && held.GetHp() <= 0)
                         {
-                            if (!actionController.NextAction(receiver, isLink)) next = eBattleState.Dead;
-                            if (TutorialHoldsEnemies(p) && receiver is EnemyObject held && held.GetHp() <= 0)
-                            {
-                                held.SetHp(1, 0.03f);
-                                next = eBattleState.Ready;
-                            }
+                            held.SetHp(1, 0.03f);
+                            next = eBattleState.Ready;
                         }
                     }
                 }
-                if (actionController.EffectEnd()) break;
+                if (ended) break;
+                if (expired)
+                {
+                    actionController.EffectEnd2();
+                    break;
+                }
                 yield return null;
             }
-            while (true);
             if (TutorialHoldsEnemies(p)) HoldTutorialEnemies(ref next);
             foreach (var unit in playerObject) while (unit is { } u && u.IsActive() && !u.IsEffectEnd()) yield return null;
             foreach (var unit in enemyObject) while (unit is { } u && u.IsActive() && !u.IsEffectEnd()) yield return null;

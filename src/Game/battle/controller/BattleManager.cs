@@ -95,6 +95,11 @@ public sealed partial class BattleManager : ManagerBase, IRuntimeService
     public int skillLinkCount;
     public Dictionary<string, Sprite?> linkCutinSprites = [];
     public List<Sprite?> skillCutinSprites = [];
+    public List<CutinPrefab> skillCutinPrefabs = [];
+    public CutinPrefab? skillPlayerCutinPrefabs;
+    public List<CutinPrefab> linkCutinPrefabs = [];
+    public CutinPrefab? linkPlayerCutinPrefabs;
+    public CutinPrefab? guardianCutinPrefabs;
     public ActionController.SkillName skillName = new();
     public bool skillAuto;
     public SceneObject? skillAutoFillter;

@@ -33,7 +33,7 @@ public static class BattleScene
         cameraObj.AddComponent<MainCamera>();
         UiBuilder.Canvas(BattleManager.SceneName, "Default", 0, GameTheme.Look, ui =>
         {
-            ui.Add<BattleParameter>();
+            var parameter = ui.Add<BattleParameter>();
             ui.Add<Pauser>();
             var m = ui.Add<BattleManager>();
             ui.Image("Sky", Rects.Fill(), color: Sky);
@@ -46,6 +46,7 @@ public static class BattleScene
                 m.singleEffectCanvas = m.singleEffectBase = f.Rect("SingleEffect", Rects.Fill()).Object;
                 m.allEffectBase = f.Rect("AllEffect", Rects.Fill()).Object;
                 m.fieldEffectBase = f.Rect("FieldEffect", Rects.Fill()).Object;
+                parameter.fieldEffectBase = FieldEffectBase.Build(f);
                 m.summonEffectBase = f.Rect("SummonEffect", Rects.Fill()).Object;
             });
             m.shakeBase.Add(field.Object);
@@ -114,6 +115,15 @@ public static class BattleScene
                 m.skillName.text = n.Text("Text", "", Rects.Fill(), size: 30f, color: Color.White)).CatchesTaps(false);
             m.skillName.gameObject = name.Object;
             name.Object.SetActive(false);
+
+            ui.Rect("Cutins", Rects.Fill(), c =>
+            {
+                for (int h = 0; h < SkillController.HandMax; h++) m.skillCutinPrefabs.Add(CutinPrefab.Build(c, "SkillCutin" + h, 1, "SKILL"));
+                m.skillPlayerCutinPrefabs = CutinPrefab.Build(c, "SkillPlayerCutin", 1, "DAMAGE BOOST");
+                for (int n = 2; n <= 5; n++) m.linkCutinPrefabs.Add(CutinPrefab.Build(c, "LinkCutin" + n, n, "LINK", chain: true));
+                m.linkPlayerCutinPrefabs = CutinPrefab.Build(c, "LinkPlayerCutin", 1, "LINK BOOST");
+                m.guardianCutinPrefabs = CutinPrefab.Build(c, "GuardianCutin", 1, "SUMMON", guardian: true);
+            });
 
             m.menuSelectWindow = ui.Image("Menu", Rects.Centre(420, 380), color: new Color(0.1f, 0.12f, 0.2f, 0.97f), children: w =>
             {

@@ -8,7 +8,7 @@ namespace Brenik.TamsineVesk;
 /// <summary>
 /// The object templates of the battle's bundles: a unit's skeleton ("BattleUnit": its picture, parameter "size" the
 /// frame it needs), a picture filling the field ("BattlePicture": stage backgrounds and stage effects) and an
-/// effect ("BattleEffect": the named effect, shown while it plays).
+/// effect ("BattleEffect", built with its sequence driver's parts by <see cref="SkillEffectTemplate"/>).
 /// </summary>
 public static class BattleTemplates
 {
@@ -20,7 +20,7 @@ public static class BattleTemplates
     {
         builders.Register(Unit, BuildUnit);
         builders.Register(Picture, BuildPicture);
-        builders.Register(Effect, BuildEffect);
+        builders.Register(Effect, SkillEffectTemplate.Build);
     }
 
     private static SceneObject BuildUnit(TemplateContext context)
@@ -48,13 +48,6 @@ public static class BattleTemplates
         var image = obj.AddComponent<Image>();
         image.RaycastTarget = false;
         if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
-        return obj;
-    }
-
-    private static SceneObject BuildEffect(TemplateContext context)
-    {
-        var obj = new SceneObject(context.Template.Name, context.Parent);
-        obj.AddComponent<RectTransform>();
         return obj;
     }
 }

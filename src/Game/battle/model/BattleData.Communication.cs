@@ -121,7 +121,8 @@ public sealed partial class BattleData
         DataMgr.Instance?.CommonRecieveServer(false);
         TouchRejecter.TouchWWW(true);
         InterruptionData.Delete();
-        battleManager?.MoveSceen();
+        // The points gained count up in the arena's result window before the scene changes.
+        if (battleManager is { } manager) ArenaResultWindow.Show(manager.Object, manager.MoveSceen);
     }
 
     public IEnumerator PlayerSkillCheckCommunication(int index, Action? callBack)

@@ -9,6 +9,10 @@ namespace Brenik.TamsineVesk.Home;
 /// five buttons, the bonus-stage marker and the reward and bonus-unit panels.</summary>
 public static class EventLayout
 {
+    /// <summary>The bonus-unit dialog's card count and spacing.</summary>
+    private const int KillerCells = 5;
+    private const float KillerPitch = UnitCellLayout.Width + 10f;
+
     public static EventManager Build(UiBuilder screens)
     {
         EventManager screen = null!;
@@ -36,8 +40,12 @@ public static class EventLayout
             root.Rect("Panels", Rects.Fill(), panels =>
             {
                 screen.windowRestore = panels.Node;
-                screen.killerUnitWindow = panels.Rect("KillerUnits", Rects.Size(520, 260), p =>
-                    screen.killerUnitText = p.Text("Names", "", Rects.Fill(), size: 24f)).Hidden().Object;
+                screen.killerUnitWindow = panels.Rect("KillerUnits", Rects.Size(KillerCells * KillerPitch, UnitCellLayout.Height + 20), p =>
+                {
+                    for (var i = 0; i < KillerCells; i++)
+                        screen.killerUnitList.Add(UnitCellLayout.Build(p, $"KillerUnit{i}",
+                            Rects.At(TextAnchor.MiddleLeft, UnitCellLayout.Width, UnitCellLayout.Height, x: 5 + i * KillerPitch)));
+                }).Hidden().Object;
                 screen.rewardWindow = panels.Rect("Reward", Rects.Size(520, 260), p =>
                     screen.rewardText = p.Text("Items", "", Rects.Fill(), size: 24f)).Hidden().Object;
             });

@@ -31,7 +31,9 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     public HomeManager? homeManager;
     public ManagerBase? storyListManager, battleListManager, questListManager, rankingManager, shopManager;
     public Button? storyButton, battleButton, questButton, shopButton, rankingButton;
-    public Label? storyProgress, openingPeriod, ownerRankingText, ownerPointText, killerUnitText;
+    public Label? storyProgress, openingPeriod, ownerRankingText, ownerPointText;
+    /// <summary>The bonus-unit dialog's cards, filled in row order; the ones past the last row are hidden.</summary>
+    public List<UnitIconController> killerUnitList = [];
     public Image? bg, banner;
     public SceneObject? killerUnitWindow, windowRestore, rewardWindow, bonusDisplay;
     public Label? rewardText;
@@ -145,7 +147,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
             if (ownerRankingText is not null) ownerRankingText.Text = "--";
             if (ownerPointText is not null) ownerPointText.Text = "--";
         }
-        if (killerUnitText is not null) killerUnitText.Text = KillerUnitNames(hub);
+        FillKillerUnits(hub);
         var battle = events.currentEventListData?.category == XmlTableCommon.eEventCategory.Battle;
         battleButton?.Object.SetActive(battle);
         questButton?.Object.SetActive(!battle);
@@ -177,16 +179,16 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
         return blank < 0 ? text : text[..blank];
     }
 
-    private static string KillerUnitNames(DataMgr hub)
+    private void FillKillerUnits(DataMgr hub)
     {
-        var names = new StringBuilder();
-        foreach (var killer in hub.eventMgr.killerUnitList)
+        var rows = hub.eventMgr.killerUnitList;
+        for (var i = 0; i < killerUnitList.Count; i++)
         {
-            if (killer.unit is not { } unit) continue;
-            if (names.Length > 0) names.Append('\n');
-            names.Append(hub.item.GetName(XmlTableCommon.eCategory.Unit, unit.id));
+            var cell = killerUnitList[i];
+            var shown = i < rows.Count && rows[i].unit is not null;
+            cell.Object.SetActive(shown);
+            if (shown) cell.SetKillerUnitData(rows[i].unit!.id);
         }
-        return names.ToString();
     }
 
     private static void Enable(Button? button, bool enable)

@@ -87,13 +87,19 @@ public sealed class HomeSubMenu : ManagerBase
     public void TransportData()
     {
         var uuid = UUIDManager.Instance?.Load() ?? "";
-        WebView(BridgeBase() + RegistrationPath + "2&UUID=" + UUIDManager.UUID32to36(uuid), true);
+        WebView(BuildSettings.Current.BridgeBaseUrl + RegistrationPath + Brenik.TamsineVesk.Title.TitleManager.DeviceType(Brenik.Common.Data.ServerPlatform.Platform)
+            + "&UUID=" + UUIDManager.UUID32to36(uuid), true);
     }
 
+    /// <summary>The contact form in the web view, filled by the server's value for this account.</summary>
     public void Contact()
     {
         SoundUtil.SseClickOk();
-        Log.Info("The contact form comes with the title's screens.");
+        webView ??= ChildManager.GetGameObject<WebView>("WebViewManager");
+        if (webView is null) return;
+        webView.Object.SetActive(true);
+        LastPage = UserSupport.ContactResource;
+        Object.AddComponent<UserSupport>().Open(webView);
     }
 
     public void Help() => WebView(HomeManager.ServerRoot() + HelpPath, true);
@@ -132,11 +138,5 @@ public sealed class HomeSubMenu : ManagerBase
             webView.Open(text, null);
         }
         else webView.OpenHtml(text, "", null);
-    }
-
-    private static string BridgeBase()
-    {
-        var root = HomeManager.ServerRoot();
-        return root;
     }
 }

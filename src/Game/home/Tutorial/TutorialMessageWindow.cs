@@ -19,6 +19,10 @@ public sealed class TutorialMessageWindow : Component
     public const string playerFullName = "△△△△○○○○";
     public const string MissingLabelSpeaker = "???";
     public const string MissingLabelText = "指定したラベルが見つかりませんでした";
+    /// <summary>The guide's figure, downloaded with the tutorial's first files; the template's plain figure stands
+    /// in while the content has none.</summary>
+    public const string GuideBundle = "managers/tutorial_guide";
+    public const string GuidePicture = "tutorial_guide";
 
     /// <summary>One message of a label: the speaker as the script writes it (not shown) and the text.</summary>
     public sealed class Message
@@ -104,7 +108,7 @@ public sealed class TutorialMessageWindow : Component
             canvasGroup.Alpha += 4f * Time.Delta;
             yield return null;
         }
-        objSkeleton?.SetActive(true);
+        ShowGuide();
         while (!isEnd) yield return null;
         objSkeleton?.SetActive(false);
         while (canvasGroup.Alpha > 0f)
@@ -114,6 +118,18 @@ public sealed class TutorialMessageWindow : Component
         }
         this.actionEndScript.Call();
         Object.Destroy();
+    }
+
+    private void ShowGuide()
+    {
+        if (objSkeleton is null) return;
+        if (objSkeleton.GetComponent<Image>() is { Sprite: null } image && Brenik.FileManager.FileManager.GetCRC(GuideBundle) != 0
+            && DataMgr.Instance?.abLoader?.LoadObject<Engine.Rendering.Sprite>(GuideBundle, GuidePicture) is { } figure)
+        {
+            image.Sprite = figure;
+            image.Color = Engine.Rendering.Color.White;
+        }
+        objSkeleton.SetActive(true);
     }
 
     /// <summary>The window's full-area control: the voice stops and the next message shows, or the window ends.</summary>

@@ -28,6 +28,17 @@ public sealed class StartingState
     public Tutorial tutorial = new();
     /// <summary>The character vote that runs now, in the tutorial and in the game.</summary>
     public Vote vote = new();
+    /// <summary>The home room's invitations: per invitation row the script the server answers with and the destiny
+    /// points it adds to the invited character.</summary>
+    public List<Invitation> homeRoomInvitations = [];
+
+    [Serializable]
+    public sealed class Invitation
+    {
+        public int index;
+        public string scriptName = "";
+        public int destinyPoint;
+    }
 
     [Serializable]
     public sealed class Tutorial

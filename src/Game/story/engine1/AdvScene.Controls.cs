@@ -388,7 +388,7 @@ public static partial class AdvScene
         save.Interactable = false;
         var aspect = ui.Rect("AspectTransform", Rects.Fill()).Object;
         mgr.advVesk.aspectTransform = aspect;
-        UiBuilder.Under(aspect, GameTheme.Look, m => m.Rect("Memoria", Rects.Fill()).Object.AddComponent<TamsineVesk.MemoriaManager>());
+        UiBuilder.Under(aspect, GameTheme.Look, m => TamsineVesk.MemoriaLayout.Build(m, "Memoria"));
     }
 
     private static void BuildChapterAnimations(UiBuilder ui, AdvCommand command)

@@ -31,8 +31,13 @@ public sealed class checkObject
     public bool finish;
     public bool init;
 
-    /// <summary>The part's clocks as its animation or particle player reports them; none for a plain part.</summary>
-    public Func<float>? spriteTime;
-    public Func<float>? particleTime;
-    public Func<bool>? particlePlaying;
+
+    /// <summary>A copy of this part whose objects are the ones <paramref name="remap"/> gives for its own.</summary>
+    public checkObject CopyWith(Func<SceneObject?, SceneObject?> remap)
+    {
+        var copy = (checkObject)MemberwiseClone();
+        copy.playObject = remap(playObject);
+        copy.actionObject = remap(actionObject);
+        return copy;
+    }
 }

@@ -23,6 +23,8 @@ namespace Game.Tests.assets.download;
 internal sealed class DownloadRig : IAsyncDisposable
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    /// <summary>The longest a wait may take in all, transfers included.</summary>
+    private static readonly TimeSpan WireLimit = TimeSpan.FromMinutes(4);
     private readonly string _root;
 
     private DownloadRig(LocalServerHost server, string root, string content)
@@ -94,12 +96,15 @@ internal sealed class DownloadRig : IAsyncDisposable
     /// <summary>Steps frames until <paramref name="done"/>, waiting a moment for the wire when nothing is queued.</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 20000)
     {
-        for (var frame = 0; !done(); frame++)
+        var wire = System.Diagnostics.Stopwatch.StartNew();
+        for (var frame = 0; !done();)
         {
-            Assert.True(frame < maxFrames, $"Not done after {maxFrames} frames ({State()}).");
+            Assert.True(frame < maxFrames && wire.Elapsed < WireLimit, $"Not done after {maxFrames} frames ({State()}).");
             if (UserAuth.instance is { IsBusy: true } && Host.Runtime.MainLoop.Count == 0)
                 SpinWait.SpinUntil(() => Host.Runtime.MainLoop.Count > 0, Patience);
-            else if (Files.isRunning && frame % 8 == 0) Thread.Sleep(1);
+            // A transfer's frames are not counted: a slow machine's wire must not use up the screens' budget.
+            if (Files.isRunning && OpenDialog() is null) Thread.Sleep(frame % 8 == 0 ? 1 : 0);
+            else frame++;
             Host.Step();
         }
     }

@@ -129,3 +129,58 @@ public sealed class TutorialProgressTests
         if (step > 0) Assert.Equal("星野", scope.Hub.user.data.userProfile.heroineName.familyName);
     }
 }
+
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class TutorialPhaseTests
+{
+    private static (HubScope Scope, TutorialSceneCtrl Ctrl) Scene(int step, bool preDownload)
+    {
+        var scope = new HubScope(step);
+        scope.Hub.user.data.userProfile = new Brenik.TamsineVesk.Data.User.UserProfile();
+        var state = new Engine.SceneObject("State").AddComponent<Brenik.Common.Data.State>();
+        state.data.isPredownload = preDownload;
+        Brenik.Util.PlayerPrefs.Current.DeleteKey(TutorialSceneCtrl.PreDownloadDialogPrefKey);
+        return (scope, new Engine.SceneObject("TutorialCtrl").AddComponent<TutorialSceneCtrl>());
+    }
+
+    // A pre-download server holds the tutorial at the third story step, with its notice once; otherwise it goes on.
+    [Theory]
+    [InlineData(8, false, 9)]
+    [InlineData(8, true, 9)]
+    [InlineData(9, true, 9)]
+    [InlineData(9, false, 10)]
+    public void The_next_phase_steps_on_except_at_the_pre_download_hold(int from, bool preDownload, int to)
+    {
+        var (scope, ctrl) = Scene(from, preDownload);
+        using var _ = scope;
+
+        ctrl.NextPhase();
+
+        Assert.Equal((Brenik.TamsineVesk.DataMgr.EnumTutorial)to, scope.Hub.progressTutorial);
+        Assert.Equal(preDownload && to == 9 ? 1 : 0, Brenik.Util.PlayerPrefs.Current.GetInt(TutorialSceneCtrl.PreDownloadDialogPrefKey, 0));
+        Assert.Equal(from, TutorialSceneCtrl.DecodeSave(Brenik.Util.PlayerPrefs.Current.GetString(TutorialSceneCtrl.PrefKey, ""))!.localProgress);
+    }
+
+    [Fact]
+    public void The_tutorial_party_is_made_only_for_an_account_without_one()
+    {
+        using var scope = new HubScope(2);
+        scope.Hub.unitData = new Brenik.TamsineVesk.Data.XmlTableUnit { unitTable = Enumerable.Range(0, 30).Select(i => new Brenik.TamsineVesk.Data.UnitMgr.Unit { index = i, skillTable = [new(), new()] }).ToList() };
+        var user = scope.Hub.user;
+
+        TutorialSceneCtrl.SetupTutorialParty();
+
+        Assert.Equal([25, 26], user.partyData.list.Single().unit);
+        Assert.Equal([25, 26], scope.Hub.unit.data.unitList.Keys.Order());
+        Assert.All(scope.Hub.unit.data.unitList.Values, u => Assert.Equal([true, .. Enumerable.Repeat(false, 50)], u.extraBoard));
+
+        var own = new Brenik.TamsineVesk.Data.User.PartyData.Unit { unit = [3, 4, 5] };
+        user.partyData.list = [own];
+        scope.Hub.unit.data.unitList = new() { [3] = new Brenik.TamsineVesk.Data.UnitMgr.Data.UserUnit { index = 3 } };
+
+        TutorialSceneCtrl.SetupTutorialParty();
+
+        Assert.Same(own, user.partyData.list.Single());
+        Assert.Equal([3], scope.Hub.unit.data.unitList.Keys);
+    }
+}

@@ -157,6 +157,62 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
         Assert.Contains("unit/UnitList.xml row 3, charId: 99 is not a row of unit/CharacterList.xml", failure.Message);
     }
 
+    // The battle rows the builder refuses, one planted fault each, with the words of its message.
+    [Theory]
+    [InlineData("tutorial party of six cards", "the tutorial party plays 6 cards")]
+    [InlineData("skill 0 that hits", "skill 0 is the turn lost to a bad state")]
+    [InlineData("normal attack with a link finish", "row 3, normalAttack: skill 2 has a fixed part")]
+    [InlineData("fallback rule at percent 100", "first rule is Normal, limit -1, percent 100")]
+    [InlineData("stage of two waves", "NormalBattle00/StageList.xml row 1, wave: 2 waves where a stage has 3")]
+    [InlineData("player skill costing 11", "skill/PlayerSkillList.xml row 2, skillPoint: 11")]
+    public void A_planted_bad_battle_row_fails_the_build(string fault, string expected)
+    {
+        const string area = "battle/NormalBattle/NormalBattle00/";
+        var source = new MasterDataSource
+        {
+            Edit = files =>
+            {
+                switch (fault)
+                {
+                    case "tutorial party of six cards":
+                    case "normal attack with a link finish":
+                        var units = files.Read<UnitMgr.Unit>("unit/UnitList.xml");
+                        if (fault.StartsWith("tutorial")) units[26].skillTable!.Add(units[26].skillTable![0]);
+                        else units[3].normalAttack = 2;
+                        files.Replace("unit/UnitList.xml", units);
+                        break;
+                    case "skill 0 that hits":
+                        var skills = files.Read<Brenik.TamsineVesk.BattleDataList.Skill>("skill/SkillList.xml");
+                        skills[0].action = skills[10].action;
+                        files.Replace("skill/SkillList.xml", skills);
+                        break;
+                    case "fallback rule at percent 100":
+                        var parties = files.Read<Brenik.TamsineVesk.XmlTableCommon.EnemyParty>(area + "EnemyPartyList.xml");
+                        parties[0].enemy![0].think![0].percent = 100;
+                        files.Replace(area + "EnemyPartyList.xml", parties);
+                        break;
+                    case "stage of two waves":
+                        var stages = files.Read<Brenik.TamsineVesk.BattleXmlData.Stage>(area + "StageList.xml");
+                        stages[1].wave!.RemoveAt(2);
+                        files.Replace(area + "StageList.xml", stages);
+                        break;
+                    case "player skill costing 11":
+                        var playerSkills = files.Read<Brenik.TamsineVesk.BattleDataList.PlayerSkill>("skill/PlayerSkillList.xml");
+                        playerSkills[2].skillPoint = 11;
+                        files.Replace("skill/PlayerSkillList.xml", playerSkills);
+                        break;
+                }
+            },
+        };
+
+        var failure = Assert.Throws<InvalidOperationException>(() => ContentBuilder.Build(new ContentBuildOptions
+        {
+            OutputDirectory = Path.Combine(_content.Root, "bad-" + Guid.NewGuid().ToString("N")), Sources = [source],
+        }));
+
+        Assert.Contains(expected, failure.Message);
+    }
+
     // The content's file list as the download manager holds it, so every bundle opens with its listed CRC.
     private static void ListContent(GameRig rig, string folder)
     {

@@ -1,0 +1,246 @@
+using System.Collections;
+using System.Globalization;
+using Brenik.Common;
+using Brenik.Lib;
+using Brenik.TamsineVesk.Data;
+using Engine;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>The timed-training screen's layout: five slots, the menu of training places, the start and finish
+/// panels and the result dialog; and their filling.</summary>
+public static class TrainingLayout
+{
+    private static readonly Color PanelColour = new(0.1f, 0.12f, 0.2f, 0.97f);
+    private static readonly Color Dim = new(0.75f, 0.78f, 0.88f);
+
+    public static TrainingManager Build(UiBuilder screens, string name)
+    {
+        TrainingManager t = null!;
+        screens.Rect(name, Rects.Fill(), root =>
+        {
+            t = root.Add<TrainingManager>();
+            root.Image("Back", Rects.Fill(), color: UnitScreens.ScreenColour);
+            t.displayCtrl = root.Rect("Display", Rects.Fill(), d =>
+            {
+                d.Text("Title", "自主練", Rects.Top(70, y: -10), size: 34f, color: Color.White);
+                for (var i = 0; i < TrainingManager.maxSlots; i++) t.listSlots.Add(Slot(d, t, i));
+                d.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), () => t.CloseWithSound(), UnitScreens.Face(0));
+            }).Object;
+            t.trainingMenu = root.Image("TrainingMenu", Rects.Centre(900, 600), color: PanelColour, children: m =>
+            {
+                m.Text("Title", "自主練の場所", Rects.Top(60, y: -6), size: 28f, color: Color.White);
+                t.trainingMenuContent = m.Rect("Content", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object;
+                m.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerCenter, 220, 60, y: 20), () => t.CloseTrainingMenu(), UnitScreens.Face(0));
+            }).Object.Let(o => o.SetActive(false));
+            root.Rect("Panels", Rects.Fill(), panels =>
+            {
+                t.startDialog = panels.Rect("TrainingStartDialog", Rects.Size(660, 380), p =>
+                {
+                    p.Add<DialogCenterBase>();
+                    p.Text("Unit", "", Rects.Top(44), size: 24f, color: Color.White);
+                    p.Text("Message", "", Rects.Top(70, y: -48), size: 20f, color: Color.White);
+                    p.Rect("Items", Rects.Fill(top: 130, bottom: 10));
+                }).Object;
+                t.confirmFinish = panels.Rect("TrainingConfirmFinish", Rects.Size(660, 300), p =>
+                {
+                    p.Add<DialogCenterBase>();
+                    p.Image("Icon", Rects.At(TextAnchor.UpperLeft, 96, 96, x: 20, y: -20));
+                    p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 480, 40, x: 140, y: -24), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                    p.Text("NumItems", "", Rects.At(TextAnchor.UpperLeft, 480, 40, x: 140, y: -70), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
+                    p.Text("Message", "", Rects.Bottom(60, y: 20), size: 22f, color: Color.White);
+                }).Object;
+            }).Hidden();
+            t.resultDialog = root.Image("TrainingResultDialog", Rects.Centre(860, 560), color: PanelColour, children: r =>
+            {
+                r.Text("Title", "自主練完了", Rects.Top(60, y: -6), size: 30f, color: Color.White);
+                r.Text("Unit", "", Rects.At(TextAnchor.UpperLeft, 600, 44, x: 40, y: -80), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("Level", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 40, y: -140), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("NextExp", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 360, y: -140), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
+                r.Image("GaugeTrack", Rects.At(TextAnchor.UpperLeft, 596, 40, x: 40, y: -190), color: new Color(0.2f, 0.22f, 0.3f), children: g =>
+                    g.Image("Gauge", Rects.Fill(), UnitScreens.Face(1), color: new Color(0.4f, 0.8f, 1f), setup: i =>
+                    {
+                        i.Type = ImageType.Filled;
+                        i.FillMethod = FillMethod.Horizontal;
+                    }));
+                r.Text("GotExp", "", Rects.At(TextAnchor.UpperLeft, 360, 40, x: 40, y: -250), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("GotMoney", "", Rects.At(TextAnchor.UpperLeft, 360, 40, x: 420, y: -250), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Rect("Items", Rects.At(TextAnchor.UpperLeft, 780, 100, x: 40, y: -310));
+                r.Button("OkButton", "OK", Rects.At(TextAnchor.LowerCenter, 220, 60, y: 24), () => CloseResult(r.Node), UnitScreens.Face(1));
+            }).Object.Let(o => o.SetActive(false));
+        }).Hidden();
+        return t;
+    }
+
+    private static TrainingSlot Slot(UiBuilder d, TrainingManager t, int i)
+    {
+        TrainingSlot slot = null!;
+        d.Image("Slot" + i, Rects.At(TextAnchor.UpperLeft, 236, 480, x: 28 + i * 248, y: -90), color: new Color(0.13f, 0.16f, 0.24f), children: s =>
+        {
+            slot = s.Add<TrainingSlot>();
+            slot.indexSlot = i;
+            slot.manager = t;
+            slot.placeImg = s.Image("Place", Rects.Top(120, y: -10, left: 10, right: 10), color: new Color(0.25f, 0.35f, 0.3f));
+            slot.textPlace = s.Text("PlaceName", "", Rects.Top(40, y: -135), size: 22f, color: Color.White);
+            slot.figure = s.Image("Figure", Rects.Centre(140, 140, y: 20));
+            slot.textUnit = s.Text("UnitName", "", Rects.Bottom(40, y: 150), size: 18f, color: Dim);
+            slot.textTime = s.Text("Time", "", Rects.Bottom(50, y: 100), size: 34f, color: Color.White);
+            slot.objUIEffect = s.Text("TimeCut", "時短中", Rects.At(TextAnchor.UpperRight, 100, 30, x: -8, y: -8), size: 18f, color: new Color(1f, 0.85f, 0.3f)).Object;
+            slot.objUIEffectComplete = s.Text("Complete", "完了！", Rects.Centre(200, 50, y: 100), size: 30f, color: new Color(1f, 0.85f, 0.3f)).Object;
+            slot.buttonUnlock = s.Button("UnlockButton", "枠を拡張", Rects.Bottom(60, y: 20, left: 14, right: 14), () => slot.Unlock(), UnitScreens.Face(2));
+            slot.buttonAssign = s.Button("AssignButton", "自主練させる", Rects.Bottom(60, y: 20, left: 14, right: 14), () => slot.OpenTrainingMenu(), UnitScreens.Face(1));
+            slot.buttonFinishNow = s.Button("FinishNowButton", "すぐ完了", Rects.Bottom(60, y: 20, left: 14, right: 14), () => slot.FinishNow(), UnitScreens.Face(2));
+            slot.buttonFinish = s.Button("FinishButton", "完了", Rects.Bottom(60, y: 20, left: 14, right: 14), () => slot.FinishNormal(), UnitScreens.Face(1));
+        });
+        return slot;
+    }
+
+    /// <summary>The time of a training place on its menu row: whole hours, then the minutes beyond them.</summary>
+    public static string MenuTime(int duration)
+    {
+        var hours = duration / 3600;
+        return string.Format(CultureInfo.InvariantCulture, "{0} : {1:00}", hours, duration / 60 - hours * 60);
+    }
+
+    public static void FillMenu(TrainingManager t)
+    {
+        var content = t.trainingMenuContent!;
+        for (var i = content.ChildCount - 1; i >= 0; i--) content.GetChild(i).Destroy();
+        var rows = DataMgr.Instance?.trainingData?.listTraining ?? [];
+        var drops = DataMgr.Instance?.trainingData?.listTrainingDrop ?? [];
+        var at = 0;
+        foreach (var row in rows)
+        {
+            if (!XmlTimeLimit.InPeriod(row.timeLimit, 0)) continue;
+            var position = at++;
+            var training = row;
+            UiBuilder.Under(content, GameTheme.Look, ui => ui.Image("TrainingMenuItem" + training.index, Rects.Top(96, y: -position * 104), color: new Color(0.13f, 0.16f, 0.24f), children: r =>
+            {
+                r.Text("Title", training.name, Rects.At(TextAnchor.UpperLeft, 360, 44, x: 16, y: -6), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("Time", MenuTime(training.duration), Rects.At(TextAnchor.LowerLeft, 200, 40, x: 16, y: 6), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
+                var list = training.drop >= 0 && training.drop < drops.Count ? drops[training.drop].trainingDrop ?? [] : [];
+                for (var k = 0; k < list.Count && k < 4; k++)
+                    r.Image("Drop" + k, Rects.At(TextAnchor.MiddleLeft, 56, 56, x: 390 + k * 64), DataMgr.Instance!.item.GetSprite(list[k].item!.category, list[k].item!.id));
+                var select = r.Button("Select", "選択", Rects.At(TextAnchor.MiddleRight, 160, 64, x: -16), () =>
+                {
+                    Brenik.Lib.SoundUtil.SseClickOk();
+                    t.SelectTraining(training.index);
+                }, UnitScreens.Face(1));
+                select.Interactable = t.IsTrainingPlaceAvailable(training.index);
+            }));
+        }
+    }
+
+    public static void FillStartDialog(TrainingManager t, int unitIndex, bool inParty)
+    {
+        var panel = t.startDialog!;
+        var hub = DataMgr.Instance!;
+        if (panel.FindChild("Unit")?.GetComponent<Label>() is { } unitText && hub.unit.data.unitList.TryGetValue(unitIndex, out var unit))
+            unitText.Text = unit.title + unit.name;
+        if (panel.FindChild("Message")?.GetComponent<Label>() is { } message)
+        {
+            message.Text = inParty ? TrainingManager.MSG_IN_PARTY : "";
+            message.Color = inParty ? new Color(1f, 0.3f, 0.3f) : Color.White;
+        }
+        var items = panel.FindChild("Items")!;
+        for (var i = items.ChildCount - 1; i >= 0; i--) items.GetChild(i).Destroy();
+        t.listUseItems.Clear();
+        var at = 0;
+        foreach (var row in hub.itemData?.listTrainingItemMenu ?? [])
+        {
+            if (!row.enable) continue;
+            var use = new BattleListUseItem();
+            use.Setup(row);
+            t.listUseItems.Add(use);
+            var position = at++;
+            UiBuilder.Under(items, GameTheme.Look, ui =>
+            {
+                Button button = null!;
+                button = ui.Button("UseItem" + position, row.name + "  ×" + use.count.ToString(CultureInfo.InvariantCulture), Rects.Top(56, y: -position * 62), () =>
+                {
+                    if (use.Select()) button.Object.GetComponent<Image>()!.Color = use.selected ? new Color(1f, 0.85f, 0.3f) : Color.White;
+                }, UnitScreens.Face(2));
+            });
+        }
+    }
+
+    /// <summary>Fills the finish panel; answers the express passes held.</summary>
+    public static long FillFinishDialog(TrainingManager t)
+    {
+        var panel = t.confirmFinish!;
+        var hub = DataMgr.Instance!;
+        var count = hub.item.GetNum(TrainingManager.categoryExpressPass, TrainingManager.indexExpressPass);
+        var rows = hub.itemData?.listUseItem;
+        if (panel.FindChild("Name")?.GetComponent<Label>() is { } name)
+            name.Text = rows is not null && TrainingManager.indexExpressPass < rows.Count ? rows[TrainingManager.indexExpressPass].name : "";
+        if (panel.FindChild("NumItems")?.GetComponent<Label>() is { } num) num.Text = string.Format(CultureInfo.InvariantCulture, "所持数 : {0}個", count);
+        if (panel.FindChild("Icon")?.GetComponent<Image>() is { } icon) icon.Sprite = hub.item.GetSprite(TrainingManager.categoryExpressPass, TrainingManager.indexExpressPass);
+        if (panel.FindChild("Message")?.GetComponent<Label>() is { } message)
+            message.Text = count < 1 ? "アイテムがありません。" : "アイテムを使用して自主練を完了しますか？";
+        return count;
+    }
+
+    /// <summary>Shows the result: the gauge runs from the exp before the refill to that plus the gain and only draws;
+    /// at the cap (span 0) it is full. The received items follow one by one, then OK can be pressed.</summary>
+    public static void ShowResult(TrainingManager t, TrainingManager.TrainingFinishResult result, int unitIndex, long expBefore)
+    {
+        var dialog = t.resultDialog!;
+        var hub = DataMgr.Instance!;
+        dialog.SetActive(true);
+        var ok = dialog.FindChild("OkButton")!.GetComponent<Button>()!;
+        ok.Interactable = false;
+        var unit = hub.unit.data.unitList[unitIndex];
+        Set(dialog, "Unit", unit.title + unit.name);
+        Set(dialog, "GotExp", "経験値 +" + TrainingManager.Num(result.exp));
+        Set(dialog, "GotMoney", "コイン +" + TrainingManager.Num(result.money));
+        var items = dialog.FindChild("Items")!;
+        for (var i = items.ChildCount - 1; i >= 0; i--) items.GetChild(i).Destroy();
+        var gains = hub.getItem?.listItemDisplay ?? [];
+        t.StartRoutine(CoResultEffect(dialog, unit, expBefore, expBefore + result.exp, gains, ok));
+    }
+
+    private static IEnumerator CoResultEffect(SceneObject dialog, UnitMgr.Data.UserUnit unit, long from, long to, List<ItemMgr.ItemNum> gains, Button ok)
+    {
+        var gauge = dialog.FindChild("GaugeTrack/Gauge")!.GetComponent<Image>()!;
+        // A copy draws the gauge: the store keeps the server's values.
+        var view = unit.Clone();
+        const float seconds = 1f;
+        for (var elapsed = 0f; ; elapsed += Time.Delta)
+        {
+            var k = Math.Min(1f, elapsed / seconds);
+            view.exp = from + (long)((to - from) * k);
+            var level = Math.Min(UnitMgr.Data.UserUnit.GetUnitLv(view.index, view.exp), Math.Max(0, view.unitLevelMax - 1));
+            view.unitLevel = level;
+            var next = view.GetUnitLvNextExp(-1, -1);
+            gauge.FillAmount = view.lvNextExpMax <= 0 ? 1f : Math.Clamp(1f - next / (float)view.lvNextExpMax, 0f, 1f);
+            Set(dialog, "Level", "Lv " + TrainingManager.Num(level + 1) + "/" + TrainingManager.Num(view.unitLevelMax));
+            Set(dialog, "NextExp", "次のLvまで " + TrainingManager.Num(next));
+            if (k >= 1f) break;
+            yield return null;
+        }
+        yield return new WaitForSeconds(0.2f);
+        var items = dialog.FindChild("Items")!;
+        for (var i = 0; i < gains.Count; i++)
+        {
+            var gain = gains[i];
+            var at = i;
+            UiBuilder.Under(items, GameTheme.Look, ui => ui.Image("Item" + at, Rects.At(TextAnchor.MiddleLeft, 80, 80, x: at * 90), DataMgr.Instance!.item.GetSprite(gain.category, gain.index), children: c =>
+                c.Text("Num", TrainingManager.Num(gain.num), Rects.At(TextAnchor.LowerRight, 60, 28), size: 20f, align: TextAnchor.MiddleRight, color: Color.White)));
+            yield return new WaitForSeconds(0.3f);
+        }
+        ok.Interactable = true;
+    }
+
+    private static void CloseResult(SceneObject dialog)
+    {
+        Brenik.Lib.SoundUtil.SseClickOk();
+        dialog.SetActive(false);
+    }
+
+    private static void Set(SceneObject root, string child, string text)
+    {
+        if (root.FindChild(child)?.GetComponent<Label>() is { } label) label.Text = text;
+    }
+}

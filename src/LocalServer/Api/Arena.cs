@@ -1,0 +1,306 @@
+using System.Text.Json;
+using Brenik;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using LocalServer.Api.Battle;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Social;
+using LocalServer.Storage;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace LocalServer.Api;
+
+/// <summary>
+/// What the arena's requests share: the player's arena line, the opponent list as the client reads it (each with
+/// its profile, party and strength), the season reward paid at the first request after a season.
+/// </summary>
+internal static class ArenaReplies
+{
+    /// <summary>The kind an arena battle is kept under in the table of issued battles.</summary>
+    public const int IssuedKind = 99;
+
+    public static ReplyLines Reply(EnvelopeRequest request) => new() { StateBits = request.Account.StateBits };
+
+    public static PlayerDataRecord PlayerData(Seasons seasons, SeasonState state, ArenaStore.State arena, long userId)
+    {
+        var season = state.Status == RankingStatus.InSession ? state.Index : -1;
+        return new PlayerDataRecord((int)state.Status, state.Index,
+            Math.Max(0, ArenaStore.ChallengesPerDay - arena.ChallengesUsed), Math.Max(0, ArenaStore.RefreshesPerDay - arena.RefreshesUsed),
+            season >= 0 ? seasons.RankOf(RankingKind.Arena, season, userId) : 0, season >= 0 ? seasons.Points(RankingKind.Arena, season, userId) : 0);
+    }
+
+    public static OpponentListRecord Opponents(DbSession db, MasterDataService master, List<ArenaPick> picks)
+    {
+        var list = new List<OpponentRecord>();
+        foreach (var pick in picks)
+        {
+            if (Profiles.Of(db, master, pick.UserId) is not { } profile) continue;
+            var party = ArenaStore.Party(db, pick.UserId);
+            list.Add(new OpponentRecord(pick.GetPoint, ArenaStore.Strength(master, party), pick.Rating, profile,
+                party.Select(u => new UnitRecord(u.Id, u.Skin)).ToList()));
+        }
+        return new OpponentListRecord(list);
+    }
+
+    /// <summary>The season that just ended pays its reward once: stores, gains and the compensation line.</summary>
+    public static void AddReward(ReplyLines reply, DbSession db, MasterDataService master, EnvelopeRequest request, ServerLog log)
+    {
+        if (new Seasons(db, master).PayReward(RankingKind.Arena, request.Account.UserId, request.Now) is not { } paid) return;
+        new PlayerRecords(db, request.Account, master, log).AddStores(reply, request.Now);
+        reply.Add(PrjCfg.DataWWWFieldType.GetItem, new LocalServer.Home.Grants.GetItemRecord(paid.ToPresentBox, paid.Gains));
+        reply.Add(PrjCfg.DataWWWFieldType.RankingCompensation, new RankingReplies.CompensationRecord(paid.Season, paid.Bracket, paid.Rank, paid.Points));
+    }
+
+#pragma warning disable IDE1006 // named as the client's records name their fields
+    public sealed record PlayerDataRecord(int rankingStatus, int rankingIndex, int remainingChallengeTimes, int remainingUpdate, int ranking, long point);
+    public sealed record UnitRecord(int index, int skin);
+    public sealed record OpponentRecord(long getPoint, int fightingPower, int rating, User.UserProfile userProfile, List<UnitRecord> partyUnitList);
+    public sealed record OpponentListRecord(List<OpponentRecord> arenaOpponent);
+    public sealed record HistoryRecord(bool win, User.UserProfile userProfile);
+    public sealed record HistoryListRecord(List<HistoryRecord> matchHistory, bool isRecieved);
+    public sealed record StartResultRecord(int result);
+    public sealed record ResultDataRecord(long getPoint);
+#pragma warning restore IDE1006
+}
+
+/// <summary>Opening the arena: the player's line and the opponents (drawn when the season has none yet), and the
+/// reward of a season that has ended.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.ArenaGetOpponent)]
+public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
+        var userId = request.Account.UserId;
+        var reply = ArenaReplies.Reply(request);
+        ArenaReplies.AddReward(reply, Db, master, request, log);
+        var seasons = new Seasons(Db, master);
+        var state = seasons.Current(RankingKind.Arena, request.Now);
+        var store = new ArenaStore(Db, master, userId, request.Now);
+        var arena = state.Status == RankingStatus.InSession ? store.Load(state.Index) : new ArenaStore.State(ArenaStore.ChallengesPerDay, ArenaStore.RefreshesPerDay, []);
+        if (state.Status == RankingStatus.InSession)
+        {
+            seasons.Seed(RankingKind.Arena, state.Index);
+            if (arena.Opponents.Count == 0)
+            {
+                arena = arena with { Opponents = store.Draw(state.Index, Random.Shared) };
+                store.Save(state.Index, arena);
+            }
+        }
+        reply.Add(PrjCfg.DataWWWFieldType.ArenaPlayerData, ArenaReplies.PlayerData(seasons, state, arena, userId));
+        reply.Add(PrjCfg.DataWWWFieldType.ArenaOpponentList, ArenaReplies.Opponents(Db, master, arena.Opponents));
+        return Task.FromResult(reply);
+    }
+}
+
+/// <summary>A refresh of the opponents, one of the day's three; refused when none is left or out of season.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.ArenaUpdateOpponent)]
+public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
+        var userId = request.Account.UserId;
+        var seasons = new Seasons(Db, master);
+        var state = seasons.Current(RankingKind.Arena, request.Now);
+        if (state.Status != RankingStatus.InSession) return Task.FromResult(Refusal.Of(request, log, "out of season"));
+        var store = new ArenaStore(Db, master, userId, request.Now);
+        var arena = store.Load(state.Index);
+        if (arena.RefreshesUsed >= ArenaStore.RefreshesPerDay) return Task.FromResult(Refusal.Of(request, log, "no refresh left"));
+        arena = arena with { RefreshesUsed = arena.RefreshesUsed + 1, Opponents = store.Draw(state.Index, Random.Shared) };
+        store.Save(state.Index, arena);
+        var reply = ArenaReplies.Reply(request);
+        reply.Add(PrjCfg.DataWWWFieldType.ArenaPlayerData, ArenaReplies.PlayerData(seasons, state, arena, userId));
+        reply.Add(PrjCfg.DataWWWFieldType.ArenaOpponentList, ArenaReplies.Opponents(Db, master, arena.Opponents));
+        return Task.FromResult(reply);
+    }
+}
+
+/// <summary>
+/// The recoveries bought with crystals (paid and free together): the day's refreshes back in full, or one
+/// challenge back. The price is charged once; too few crystals, or nothing to recover, changes nothing.
+/// </summary>
+public abstract class ArenaRecoverHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool challenge) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
+        var userId = request.Account.UserId;
+        var seasons = new Seasons(Db, master);
+        var state = seasons.Current(RankingKind.Arena, request.Now);
+        if (state.Status != RankingStatus.InSession) return Task.FromResult(Refusal.Of(request, log, "out of season"));
+        var store = new ArenaStore(Db, master, userId, request.Now);
+        var arena = store.Load(state.Index);
+        var needed = challenge ? arena.ChallengesUsed > 0 : arena.RefreshesUsed > 0;
+        var price = StonePrice.Of(master, challenge ? eStonePay.ArenaLimitCount : eStonePay.ArenaChangeCount);
+        if (!needed) return Task.FromResult(Refusal.Of(request, log, "nothing to recover"));
+        if (!Currency.ChargeStones(Db, userId, price)) return Task.FromResult(Refusal.Of(request, log, "too few crystals"));
+        arena = challenge ? arena with { ChallengesUsed = arena.ChallengesUsed - 1 } : arena with { RefreshesUsed = 0 };
+        store.Save(state.Index, arena);
+        var reply = ArenaReplies.Reply(request);
+        new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
+        reply.Add(PrjCfg.DataWWWFieldType.ArenaPlayerData, ArenaReplies.PlayerData(seasons, state, arena, userId));
+        return Task.FromResult(reply);
+    }
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.ArenaRecoverUpdate)]
+public sealed class ArenaRecoverUpdate(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : ArenaRecoverHandler(db, clock, masterData, log, challenge: false);
+
+[ApiPost(PrjCfg.DataWWWPostType.ArenaRecoverChallenge)]
+public sealed class ArenaRecoverChallenge(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : ArenaRecoverHandler(db, clock, masterData, log, challenge: true);
+
+/// <summary>The last 20 arena battles, newest first; no line when there are none.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.ArenaMatchHistory)]
+public sealed class ArenaMatchHistory(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
+        var rows = new ArenaStore(Db, master, request.Account.UserId, request.Now).History()
+            .Select(h => Profiles.Of(Db, master, h.Opponent) is { } profile ? new ArenaReplies.HistoryRecord(h.Win, profile) : null)
+            .OfType<ArenaReplies.HistoryRecord>().ToList();
+        var reply = ArenaReplies.Reply(request);
+        if (rows.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.MatchHistoryList, new ArenaReplies.HistoryListRecord(rows, false));
+        return Task.FromResult(reply);
+    }
+}
+
+/// <summary>
+/// An arena battle: result 1 without challenges, 2 out of season; the opponent must be one of the list, the party's
+/// first slot filled with owned units, the use items held (each consumed). The battle is issued with its
+/// opponent and points and answered with the battle lines: the party, the opponent's party as one wave.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.ArenaStart)]
+public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    public const int Succeeded = 0, FailedRemainingChallenge = 1, FailedOutOfTerm = 2;
+
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
+        var userId = request.Account.UserId;
+        if (Refusal.Record(request) is not { } record || !Int(record, "opponentUserIndex", out var opponent) || !Int(record, "partyIndex", out var partyIndex))
+            return Task.FromResult(Refusal.Of(request, log, "BattleStart"));
+        var items = new List<int>();
+        if (record.TryGetProperty("listItem", out var list) && list.ValueKind == JsonValueKind.Array)
+            foreach (var item in list.EnumerateArray())
+            {
+                if (item.ValueKind != JsonValueKind.Object || !Int(item, "index", out var index)) return Task.FromResult(Refusal.Of(request, log, "listItem"));
+                items.Add(index);
+            }
+        var reply = ArenaReplies.Reply(request);
+        var seasons = new Seasons(Db, master);
+        var state = seasons.Current(RankingKind.Arena, request.Now);
+        if (state.Status != RankingStatus.InSession)
+            return Task.FromResult(reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(FailedOutOfTerm)));
+        var store = new ArenaStore(Db, master, userId, request.Now);
+        var arena = store.Load(state.Index);
+        if (arena.ChallengesUsed >= ArenaStore.ChallengesPerDay)
+            return Task.FromResult(reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(FailedRemainingChallenge)));
+        if ((uint)opponent >= (uint)arena.Opponents.Count) return Task.FromResult(Refusal.Of(request, log, "opponent index"));
+        var parties = PlayerStore.Parties(Db, userId);
+        if ((uint)partyIndex >= (uint)parties.Count || parties[partyIndex].Count == 0 || parties[partyIndex][0] < 0)
+            return Task.FromResult(Refusal.Of(request, log, "party slot 0"));
+        if (StageCommon.PartyUnits(Db, userId, partyIndex) is not { } units) return Task.FromResult(Refusal.Of(request, log, "party units"));
+        if (StageCommon.UseItems(Db, userId, master.Get<XmlTableItem>().listArenaItemMenu, items) is not { } useItems)
+            return Task.FromResult(Refusal.Of(request, log, "use items"));
+        var pick = arena.Opponents[opponent];
+        var enemyUnits = ArenaStore.Party(Db, pick.UserId);
+        if (enemyUnits.Count == 0) return Task.FromResult(Refusal.Of(request, log, "opponent has no party"));
+
+        StageCommon.SpendUseItems(Db, userId, useItems);
+        store.Save(state.Index, arena with { ChallengesUsed = arena.ChallengesUsed + 1 });
+        var token = StageCommon.NewToken();
+        var now = request.Now.ToUnixTimeSeconds();
+        Db.Execute("""
+            INSERT INTO issued_battle (token, user_id, kind, area, stage, event_id, party_index, support, issued_at, continuable)
+            VALUES ($t, $u, $k, -1, -1, '', $p, '', $at, 0)
+            """, ("$t", token), ("$u", userId), ("$k", ArenaReplies.IssuedKind), ("$p", partyIndex), ("$at", now));
+        Db.Execute("INSERT INTO arena_battles (token, user_id, season, opponent_id, get_point) VALUES ($t, $u, $s, $o, $g)",
+            ("$t", token), ("$u", userId), ("$s", state.Index), ("$o", pick.UserId), ("$g", pick.GetPoint));
+
+        reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(Succeeded));
+        reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, false, false, (int)BattleData.PracticalBattleType.Arena));
+        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, BattleHandover.Party(master, units));
+        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = [Wave(master, enemyUnits)] });
+        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
+        StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return Task.FromResult(reply);
+    }
+
+    /// <summary>The opponent's party as one wave: each unit fights with its row's stats and look, and with the rules
+    /// of the content's first stage enemy.</summary>
+    private static BattleDataList.EnemyParty Wave(MasterDataService master, List<PlayerUnit> units)
+    {
+        var template = StageCatalogue.Of(master, StageStore.Battle, 0)?.Areas.Select(a => a.BattleControl?.listEnemyParty)
+            .SelectMany(p => p ?? []).SelectMany(p => p.enemy ?? []).FirstOrDefault(e => e.enable);
+        var firstStage = StageCatalogue.Of(master, StageStore.Battle, 0)?.Areas.SelectMany(a => a.Stages).FirstOrDefault(s => s.Battle is not null)?.Battle;
+        var wave = new BattleDataList.EnemyParty
+        {
+            bgm = "BGM_16", battleStage = firstStage?.wave is { Count: > 0 } w ? w[0].battleStage : "",
+        };
+        foreach (var u in units)
+        {
+            if (BattleHandover.Player(master, u.Id, u.Skin, u.Trust) is not { } p) continue;
+            var enemy = template is not null ? BattleHandover.Enemy(template, eChest.None) : new BattleDataList.Enemy();
+            enemy.index = p.index;
+            enemy.charId = p.charId;
+            enemy.skin = p.skin;
+            enemy.element = p.element;
+            enemy.pieceClass = p.pieceClass;
+            enemy.status = p.status;
+            enemy.battleResource = p.battleResource;
+            enemy.guardian = p.guardian;
+            enemy.boss = false;
+            wave.enemy.Add(enemy);
+        }
+        return wave;
+    }
+
+    private static bool Int(JsonElement record, string name, out int value)
+    {
+        value = 0;
+        return record.TryGetProperty(name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetInt32(out value);
+    }
+}
+
+/// <summary>
+/// The end of an arena battle: the token must name an open arena battle of the account; it is closed once, a win
+/// adds the opponent's points to the battle's season, and either way a history row is written.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.ArenaFinish)]
+public sealed class ArenaFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
+        var userId = request.Account.UserId;
+        var battleLog = Refusal.Record(request, 0);
+        if (battleLog is not { } entry) return Task.FromResult(Refusal.Of(request, log, "records"));
+        var token = BattleRules.Text(entry, "token");
+        var isWin = BattleRules.Bool(entry, "isWin");
+        if (token is null || isWin is null) return Task.FromResult(Refusal.Of(request, log, "log fields"));
+        if (IssuedBattle.Open(Db, userId, token) is not { Kind: ArenaReplies.IssuedKind } battle) return Task.FromResult(Refusal.Of(request, log, "token"));
+        using var command = Db.Command("SELECT season, opponent_id, get_point FROM arena_battles WHERE token = $t AND finished = 0", ("$t", token));
+        using var r = command.ExecuteReader();
+        if (!r.Read()) return Task.FromResult(Refusal.Of(request, log, "arena battle"));
+        var (season, opponent, getPoint) = (r.GetInt32(0), r.GetInt64(1), r.GetInt64(2));
+        r.Close();
+
+        var now = request.Now.ToUnixTimeSeconds();
+        Db.Execute("UPDATE issued_battle SET finished_at = $f, outcome = $o WHERE token = $t", ("$f", Math.Max(1, now)), ("$o", isWin.Value ? 1 : 0), ("$t", battle.Token));
+        Db.Execute("UPDATE arena_battles SET finished = 1 WHERE token = $t", ("$t", token));
+        var gained = isWin.Value ? getPoint : 0;
+        if (gained > 0) new Seasons(Db, master).AddPoints(RankingKind.Arena, season, userId, gained);
+        new ArenaStore(Db, master, userId, request.Now).AddHistory(opponent, isWin.Value);
+        var reply = ArenaReplies.Reply(request);
+        reply.Add(PrjCfg.DataWWWFieldType.ArenaResultData, new ArenaReplies.ResultDataRecord(gained));
+        StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return Task.FromResult(reply);
+    }
+}

@@ -1,0 +1,110 @@
+using System.Text.Json;
+using Brenik;
+using Brenik.TamsineVesk.Data;
+using LocalServer.MasterData;
+using LocalServer.Protocol;
+using LocalServer.Social;
+using LocalServer.Storage;
+
+namespace LocalServer.Api;
+
+/// <summary>
+/// The ranking pages: 20 rows a page by points then user id; <c>isOwner</c> gives the page holding the player;
+/// borders are the players at each bracket's best rank. Every page and border reply carries <c>OwnerRanking</c>
+/// (the season's row, rank and points, and the previous season's) and <c>RankingList</c>; a page reply also the
+/// reward of the last ended season, once per account and season.
+/// </summary>
+internal static class RankingReplies
+{
+    public static ReplyLines Page(DbSession db, MasterDataService master, EnvelopeRequest request, RankingKind kind, bool border, ServerLog log)
+    {
+        var userId = request.Account.UserId;
+        var seasons = new Seasons(db, master);
+        var state = seasons.Current(kind, request.Now);
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        if (!border && Reward(seasons, kind, userId, request.Now) is { } paid)
+        {
+            new Player.PlayerRecords(db, request.Account, master, log).AddStores(reply, request.Now);
+            reply.Add(PrjCfg.DataWWWFieldType.GetItem, new LocalServer.Home.Grants.GetItemRecord(paid.ToPresentBox, paid.Gains));
+            reply.Add(PrjCfg.DataWWWFieldType.RankingCompensation, new CompensationRecord(paid.Season, paid.Bracket, paid.Rank, paid.Points));
+        }
+        var season = state.Status == RankingStatus.InSession ? state.Index : -1;
+        if (season >= 0)
+        {
+            seasons.Seed(kind, season);
+            if (kind == RankingKind.Game) seasons.TouchGame(userId, season);
+        }
+        var previous = seasons.LastEnded(kind, request.Now);
+        if (previous >= 0) seasons.Seed(kind, previous);
+        var owner = new OwnerRecord(season, season >= 0 ? seasons.RankOf(kind, season, userId) : 0, season >= 0 ? seasons.Points(kind, season, userId) : 0,
+            previous, previous >= 0 ? seasons.RankOf(kind, previous, userId) : 0, previous >= 0 ? seasons.Points(kind, previous, userId) : 0);
+        reply.Add(PrjCfg.DataWWWFieldType.OwnerRanking, owner);
+
+        var rows = new List<RankedRow>();
+        int pageIndex = 0, pageMax = 0;
+        if (season >= 0)
+        {
+            if (border)
+            {
+                foreach (var bracket in seasons.Brackets(kind, season))
+                    rows.AddRange(seasons.Page(kind, season, bracket.orderMin, 1));
+            }
+            else
+            {
+                var (wanted, isOwner) = Request(request);
+                pageMax = Math.Max(0, (seasons.RankedCount(kind, season) + Seasons.PageSize - 1) / Seasons.PageSize - 1);
+                pageIndex = isOwner && owner.ranking > 0 ? (owner.ranking - 1) / Seasons.PageSize : Math.Clamp(wanted, 0, pageMax);
+                rows = seasons.Page(kind, season, pageIndex * Seasons.PageSize + 1, Seasons.PageSize);
+            }
+        }
+        var list = rows.Select(r => Profiles.Of(db, master, r.UserId) is { } profile ? new RowRecord(r.Rank, r.Points, profile) : null)
+            .OfType<RowRecord>().ToList();
+        reply.Add(PrjCfg.DataWWWFieldType.RankingList, new ListRecord((int)state.Status, pageIndex, pageMax, list));
+        return reply;
+    }
+
+    private static Seasons.Compensation? Reward(Seasons seasons, RankingKind kind, long userId, DateTimeOffset now) => seasons.PayReward(kind, userId, now);
+
+    private static (int Page, bool IsOwner) Request(EnvelopeRequest request)
+    {
+        if (Refusal.Record(request) is not { } record) return (0, false);
+        var page = record.TryGetProperty("pageIndex", out var p) && p.ValueKind == JsonValueKind.Number && p.TryGetInt32(out var v) ? v : 0;
+        var owner = record.TryGetProperty("isOwner", out var o) && o.ValueKind == JsonValueKind.True;
+        return (page, owner);
+    }
+
+#pragma warning disable IDE1006 // named as the client's records name their fields
+    public sealed record OwnerRecord(int rankingIndex, int ranking, long point, int preRankingIndex, int preRanking, long prePoint);
+    public sealed record RowRecord(int ranking, long point, User.UserProfile userProfile);
+    public sealed record ListRecord(int rankingStatus, int pageIndex, int pageMax, List<RowRecord> ranking);
+    public sealed record CompensationRecord(int rankingIndex, int compensationIndex, int ranking, long point);
+#pragma warning restore IDE1006
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.GameRanking)]
+public sealed class GameRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(masterData is MasterDataService master
+        ? RankingReplies.Page(Db, master, request, RankingKind.Game, border: false, log) : Refusal.Of(request, log, "no master data"));
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.GameRankingBorder)]
+public sealed class GameRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(masterData is MasterDataService master
+        ? RankingReplies.Page(Db, master, request, RankingKind.Game, border: true, log) : Refusal.Of(request, log, "no master data"));
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.ArenaRanking)]
+public sealed class ArenaRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(masterData is MasterDataService master
+        ? RankingReplies.Page(Db, master, request, RankingKind.Arena, border: false, log) : Refusal.Of(request, log, "no master data"));
+}
+
+[ApiPost(PrjCfg.DataWWWPostType.ArenaRankingBorder)]
+public sealed class ArenaRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(masterData is MasterDataService master
+        ? RankingReplies.Page(Db, master, request, RankingKind.Arena, border: true, log) : Refusal.Of(request, log, "no master data"));
+}

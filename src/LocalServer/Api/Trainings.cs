@@ -1,0 +1,216 @@
+using System.Globalization;
+using System.Text.Json;
+using Brenik;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using LocalServer.Home;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Storage;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace LocalServer.Api;
+
+/// <summary>The five training slots: how many are bought and what each holds, with the seconds left on the server's clock.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.TrainingData)]
+public sealed class TrainingData(DbSession db, TimeProvider clock, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.TrainingData, Trainings.Record(Db, userId, request.Now.ToUnixTimeSeconds()));
+        return Task.FromResult(reply);
+    }
+}
+
+/// <summary>
+/// Starts a training: the slot is bought and empty, the place enabled, in its window and used by no other slot, the
+/// unit owned and not training, each item held (one of each is spent); a time-cut item shortens the time as the
+/// client computes it (the last one counts). The unit leaves every party, whose other members close up.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.TrainingStart)]
+public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is not { } player) return Refusal.Of(request, log, "no player state");
+        if (Refusal.Record(request) is not { } r || !Int(r, "slotIndex", out var slot) || !Int(r, "unitIndex", out var unitId)
+            || !Int(r, "trainingIndex", out var place) || Trainings.Items(r) is not { } items)
+            return Refusal.Of(request, log, "the TrainingStart record");
+        var rows = master.Get<XmlTableTraining>().listTraining ?? [];
+        var menu = master.Get<XmlTableItem>().listTrainingItemMenu ?? [];
+        var slots = TrainingStore.Slots(Db, userId);
+        var why = slot < 0 || slot >= TrainingStore.Unlocked(Db, userId) ? "the slot is not bought"
+            : slots.Any(s => s.Slot == slot) ? "the slot is busy"
+            : place < 0 || place >= rows.Count || !rows[place].enable || !master.InPeriod(rows[place].timeLimit, 0, request.Now) ? "the place is closed"
+            : slots.Any(s => s.Training == place) ? "the place is in use"
+            : PlayerStore.Units(Db, userId).All(u => u.Id != unitId) ? "the unit is not owned"
+            : slots.Any(s => s.UnitId == unitId) ? "the unit is training"
+            : items.Any(i => i < 0 || i >= menu.Count || menu[i].price is not { } p || Currency.Count(Db, userId, p.category, p.id) < 1) ? "an item is not held"
+            : null;
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        if (why is not null)
+        {
+            log.Warning($"TrainingStart failed for {request.Account.Uid}: {why}");
+            reply.Add(PrjCfg.DataWWWFieldType.TrainingStartResult, new Result(1));
+            return reply;
+        }
+        var duration = rows[place].duration;
+        foreach (var i in items)
+        {
+            var price = menu[i].price!;
+            GrowthRules.AddItem(Db, userId, price.category, price.id, -1);
+            if (menu[i].itemSkill?.affect is [{ target: eTargetParameter.TimeCut, type: eCalcType.MaxPer } cut, ..]) duration = rows[place].duration * cut.value / 100;
+        }
+        TrainingStore.Start(Db, userId, new TrainingStore.Running(slot, unitId, place, request.Now.ToUnixTimeSeconds(), duration,
+            string.Join(',', items.Select(i => i.ToString(CultureInfo.InvariantCulture)))));
+        var parties = PlayerStore.Parties(Db, userId)
+            .Select(p => (IReadOnlyList<int>)p.Where(id => id != unitId).Concat(Enumerable.Repeat(-1, p.Count(id => id == unitId))).ToList()).ToList();
+        PlayerStore.SetParties(Db, userId, parties, player.PartyIndex);
+        reply.Add(PrjCfg.DataWWWFieldType.TrainingStartResult, new Result(0));
+        var records = new PlayerRecords(Db, request.Account, master, log);
+        records.AddParties(reply);
+        records.AddItems(reply);
+        records.AddUserData(reply, request.Now);
+        return reply;
+    }
+
+    private static bool Int(JsonElement r, string name, out int value)
+    {
+        value = 0;
+        return r.TryGetProperty(name, out var e) && e.TryGetInt32(out value);
+    }
+
+#pragma warning disable IDE1006
+    private sealed record Result(int result);
+#pragma warning restore IDE1006
+}
+
+/// <summary>
+/// Finishes a training. Normal: when its time is over (two seconds early are accepted, the clocks differing by a
+/// round trip), else FailedNotYet. ByItem: spends an express pass, or answers FailedAlreadyFinished when the time is
+/// over already. The unit gets the place's exp (up to its cap) and money and the drops of its drop list by their
+/// chances; an empty slot fails.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.TrainingFinish)]
+public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    public const int EarlyAccepted = 2;
+    public const int ExpressPass = 9;
+
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
+        if (Refusal.Record(request) is not { } r || !r.TryGetProperty("slotIndex", out var s) || !s.TryGetInt32(out var slot)
+            || !r.TryGetProperty("finishType", out var f) || !f.TryGetInt32(out var finishType))
+            return Refusal.Of(request, log, "the TrainingFinish record");
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        var now = request.Now.ToUnixTimeSeconds();
+        var run = TrainingStore.Slots(Db, userId).Find(x => x.Slot == slot);
+        var over = run is not null && now + EarlyAccepted >= run.EndsAt;
+        var result = run is null ? 1
+            : finishType == 0 ? (over ? 0 : 2)
+            : finishType == 2 ? (over ? 3 : Currency.Charge(Db, userId, eCategory.Use, ExpressPass, 1) ? 0 : 1)
+            : 1;
+        if (result != 0 || run is null)
+        {
+            reply.Add(PrjCfg.DataWWWFieldType.TrainingFinishResult, new Result(result, 0, 0));
+            return reply;
+        }
+        var training = master.Get<XmlTableTraining>();
+        var row = training.listTraining![run.Training];
+        var unit = PlayerStore.Units(Db, userId).Find(u => u.Id == run.UnitId)!;
+        var unitRow = master.Get<XmlTableUnit>().unitTable![unit.Id];
+        var top = GrowthRules.ExpOf(unitRow.maxLv + 10 * unit.LimitBreak - 1, unitRow.maxExp);
+        var exp = Math.Max(unit.Exp, Math.Min(top, unit.Exp + row.exp));
+        GrowthRules.SetUnitGrowth(Db, userId, unit.Id, exp, unit.Trust, unit.LimitBreak, unit.Skin);
+        var money = row.money is [var m, ..] ? m : 0;
+        var grants = new Grants(Db, userId, master.Rules, now);
+        grants.Give(eCategory.Money, 0, money);
+        var drops = row.drop >= 0 && row.drop < (training.listTrainingDrop?.Count ?? 0) ? training.listTrainingDrop![row.drop].trainingDrop ?? [] : [];
+        foreach (var drop in drops)
+            if (drop.item is { } item && Random.Shared.Next(100) < drop.dropPer) grants.Give(item.category, item.id, item.num);
+        TrainingStore.End(Db, userId, slot);
+        reply.Add(PrjCfg.DataWWWFieldType.TrainingFinishResult, new Result(0, exp - unit.Exp, money));
+        new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
+        reply.Add(PrjCfg.DataWWWFieldType.GetItem, grants.Record());
+        return reply;
+    }
+
+#pragma warning disable IDE1006
+    private sealed record Result(int result, long exp, int money);
+#pragma warning restore IDE1006
+}
+
+/// <summary>Buys one more training slot for the training-slot crystal price; FailedMoney when short, FailedLimit at five.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.TrainingExpand)]
+public sealed class TrainingExpand(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+
+    private ReplyLines Answer(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
+        var unlocked = TrainingStore.Unlocked(Db, userId);
+        var prices = master.Get<XmlTableItem>().listStonePay;
+        var price = prices is not null && (int)eStonePay.TrainingSlot < prices.Count ? prices[(int)eStonePay.TrainingSlot].stone : 0;
+        var result = unlocked >= TrainingStore.MaxSlots ? 2 : price <= 0 || !Currency.ChargeStones(Db, userId, price) ? 1 : 0;
+        if (result == 0) TrainingStore.SetUnlocked(Db, userId, ++unlocked);
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.TrainingExpandResult, new Result(result, unlocked));
+        new PlayerRecords(Db, request.Account, master, log).AddItems(reply);
+        return reply;
+    }
+
+#pragma warning disable IDE1006
+    private sealed record Result(int result, int numUnlockedSlots);
+#pragma warning restore IDE1006
+}
+
+/// <summary>The training records of the slots.</summary>
+internal static class Trainings
+{
+    public static object Record(DbSession db, long userId, long now)
+    {
+        var running = TrainingStore.Slots(db, userId);
+        var slots = Enumerable.Range(0, TrainingStore.MaxSlots).Select(i =>
+        {
+            var run = running.Find(r => r.Slot == i);
+            return run is null
+                ? new SlotRecord(-1, -1, 0, [])
+                : new SlotRecord(run.UnitId, run.Training, (int)Math.Max(0, run.EndsAt - now),
+                    run.Items.Length == 0 ? [] : run.Items.Split(',').Select(x => new ItemRecord(int.Parse(x, CultureInfo.InvariantCulture))).ToList());
+        }).ToList();
+        return new DataRecord(TrainingStore.Unlocked(db, userId), slots);
+    }
+
+    /// <summary>The item indexes of a start record's <c>listItem</c>; null when malformed.</summary>
+    public static List<int>? Items(JsonElement record)
+    {
+        if (!record.TryGetProperty("listItem", out var list)) return [];
+        if (list.ValueKind != JsonValueKind.Array) return null;
+        var items = new List<int>();
+        foreach (var e in list.EnumerateArray())
+        {
+            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("index", out var i) || !i.TryGetInt32(out var index)) return null;
+            if (!items.Contains(index)) items.Add(index);
+        }
+        return items;
+    }
+
+#pragma warning disable IDE1006
+    private sealed record ItemRecord(int index);
+    private sealed record SlotRecord(int unitIndex, int trainingIndex, int timeRemain, List<ItemRecord> listItem);
+    private sealed record DataRecord(int numUnlockedSlots, List<SlotRecord> listSlots);
+#pragma warning restore IDE1006
+}

@@ -1,0 +1,298 @@
+using System.Text.Json;
+using Brenik;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using LocalServer.Home;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Social;
+using LocalServer.Storage;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace LocalServer.Api;
+
+#pragma warning disable IDE1006 // the records' members are named as the client's record classes name their fields
+internal sealed record HomeFurniture(int placeIndex, int furnitureIndex);
+internal sealed record HomeDataRecord(List<HomeFurniture> listFurniture, List<int> listShopItems, int numUpgradeRemain);
+internal sealed record HomeResult(int result, List<int> listShopItems);
+internal sealed record HomeExpandResult(int result, int numUpgradeRemain);
+internal sealed record HomeNiceResult(int result);
+internal sealed record HomeInviteResult(int charaId, string scriptName);
+internal sealed record HostProfile(string userName, string userID, string comment, int favoriteCharaId, int rank, int userTitle);
+internal sealed record HostRecord(bool nicePressed, List<HomeFurniture> listFurniture, List<int> listUnit, HostProfile userProfile);
+internal sealed record VisitRecord(int numNiceRemain, List<HostRecord> listFriends, List<HostRecord> listOthers);
+#pragma warning restore IDE1006
+
+internal static class HomeRoomReplies
+{
+    public static List<HomeFurniture> Entries(IReadOnlyList<int> room) => room.Select((f, p) => new HomeFurniture(p, f)).ToList();
+
+    public static string Day(MasterDataService master, DateTimeOffset now) => GameDay.Key(GameDay.Of(now, master.ContentUtcOffset, master.Rules));
+}
+
+/// <summary>The room: its placements (empty places left out), the shop rows on sale and the expansions left.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.VeskHomeData)]
+public sealed class VeskHomeDataHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var remain = HomeRoom.Ensure(Db, userId, master);
+        var placed = HomeRoomReplies.Entries(HomeRoom.Placements(Db, userId)).Where(e => e.furnitureIndex >= 0).ToList();
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeData, new HomeDataRecord(placed, HomeRoom.OnSale(master, HomeRoom.Owned(Db, userId), request.Now), remain));
+        return Task.FromResult(reply);
+    }
+}
+
+/// <summary>
+/// Saves the room's eight places, with at most one purchase or one sale. Every check comes before any write, so
+/// a refusal (<c>Failed</c>) writes nothing; success answers <c>Succeeded</c> with the rows on sale and the
+/// holdings. A resent envelope gets the kept reply and is charged once.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.VeskHomeUpdate)]
+public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    public sealed record Plan(int[] Room, int Buy, int Sell);
+
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var remain = HomeRoom.Ensure(Db, userId, master);
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        var owned = HomeRoom.Owned(Db, userId);
+        var plan = Check(request, master, owned, HomeRoom.Placements(Db, userId), remain, out var why);
+        if (plan is null)
+        {
+            log.Warning($"VeskHomeUpdate refused for {request.Account.Uid}: {why}");
+            reply.Add(PrjCfg.DataWWWFieldType.VeskHomeUpdateResult, new HomeResult(1, HomeRoom.OnSale(master, owned, request.Now)));
+            return Task.FromResult(reply);
+        }
+        var vh = master.Get<XmlTableVeskHome>();
+        if (plan.Buy >= 0)
+        {
+            var row = vh.listFurnitureShop![plan.Buy];
+            Wallet.Charge(Db, userId, row.price!.category, row.price.id, row.price.num);
+            new QuestGrants(Db, userId).Item(eCategory.Interior, row.item!.id, 1);
+        }
+        if (plan.Sell >= 0)
+        {
+            var furniture = vh.listFurniture![plan.Sell];
+            var price = vh.listFurnitureShop![plan.Sell].price!;
+            var currencyId = Math.Max(0, price.id);
+            var paid = Math.Min(furniture.sell, Math.Max(0, Wallet.Room(Db, userId, price.category, currencyId)));
+            if (paid > 0) new QuestGrants(Db, userId).Item(price.category, currencyId, paid);
+            Db.Execute("DELETE FROM player_items WHERE user_id = $u AND category = $c AND item_id = $i",
+                ("$u", userId), ("$c", (int)eCategory.Interior), ("$i", plan.Sell));
+        }
+        HomeRoom.Store(Db, userId, plan.Room);
+        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeUpdateResult, new HomeResult(0, HomeRoom.OnSale(master, HomeRoom.Owned(Db, userId), request.Now)));
+        StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return Task.FromResult(reply);
+    }
+
+    /// <summary>The checked update, or null with the reason.</summary>
+    private Plan? Check(EnvelopeRequest request, MasterDataService master, HashSet<int> owned, int[] stored, int remain, out string why)
+    {
+        var vh = master.Get<XmlTableVeskHome>();
+        var furniture = vh.listFurniture ?? [];
+        var shop = vh.listFurnitureShop ?? [];
+        why = "the VeskHomeUpdate record";
+        if (Refusal.Record(request) is not { } record || !record.TryGetProperty("listFurniture", out var list) || list.ValueKind != JsonValueKind.Array
+            || list.GetArrayLength() != HomeRoom.Places)
+            return null;
+        var room = new int[HomeRoom.Places];
+        var p = 0;
+        foreach (var entry in list.EnumerateArray())
+        {
+            why = $"listFurniture[{p}]";
+            if (entry.ValueKind != JsonValueKind.Object || !Int(entry, "placeIndex", out var place) || place != p || !Int(entry, "furnitureIndex", out var f)
+                || f < -1 || f >= furniture.Count)
+                return null;
+            room[p++] = f;
+        }
+        var (buy, sell) = (-1, -1);
+        if (request.Records.Count > 2) { why = "more than one purchase or sale"; return null; }
+        if (Refusal.Record(request, 1) is { } extra)
+        {
+            if (Int(extra, "furnitureShopIndex", out var b)) buy = b;
+            else if (Int(extra, "furnitureIndex", out var s)) sell = s;
+            else { why = "the purchase or sale record"; return null; }
+        }
+        var after = new HashSet<int>(owned);
+        if (buy != -1)
+        {
+            why = $"shop row {buy}";
+            if (buy < 0 || buy >= shop.Count || !HomeRoom.IsOnSale(master, shop[buy], owned, request.Now) || shop[buy].item!.id is var id && (id < 0 || id >= furniture.Count)) return null;
+            var price = shop[buy].price!;
+            why = $"shop row {buy}: too little to pay {price.num}";
+            if (price.num < 0 || Wallet.Balance(Db, request.Account.UserId, price.category, price.id) < price.num) return null;
+            after.Add(shop[buy].item!.id);
+        }
+        if (sell != -1)
+        {
+            why = $"sale of furniture {sell}";
+            if (sell < 0 || sell >= furniture.Count || sell >= shop.Count || !owned.Contains(sell) || furniture[sell].sell < 0 || shop[sell].price is null || room.Contains(sell)) return null;
+            after.Remove(sell);
+        }
+        for (var place = 0; place < HomeRoom.Places; place++)
+        {
+            var f = room[place];
+            why = $"place {place}";
+            if (f == -1)
+            {
+                // The wallpaper and the floor can be exchanged but never taken away.
+                if (place is (int)eInteriorType.WallPaper or (int)eInteriorType.Floor && stored[place] >= 0) return null;
+                continue;
+            }
+            if (!after.Contains(f) || (int?)furniture[f].size?.type != place || Array.IndexOf(room, f) != place) return null;
+        }
+        why = "the warehouse is over its size";
+        if (after.Count - room.Count(f => f >= 0) > HomeRoom.WarehouseSize(remain)) return null;
+        return new Plan(room, buy, sell);
+    }
+
+    private static bool Int(JsonElement e, string name, out int value)
+    {
+        value = 0;
+        return e.TryGetProperty(name, out var m) && m.ValueKind == JsonValueKind.Number && m.TryGetInt32(out value);
+    }
+}
+
+/// <summary>One warehouse expansion: none left → <c>FailedLimit</c>; too few crystals → <c>FailedMoney</c>; else
+/// charged once. The holdings in every reply.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.VeskHomeExpand)]
+public sealed class VeskHomeExpandHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var remain = HomeRoom.Ensure(Db, userId, master);
+        var prices = master.Get<XmlTableItem>().listStonePay;
+        int result;
+        if (remain <= 0) result = 2;
+        else if (prices is null || (int)eStonePay.VeskhomeSlot >= prices.Count || !Currency.ChargeStones(Db, userId, prices[(int)eStonePay.VeskhomeSlot].stone)) result = 1;
+        else
+        {
+            HomeRoom.SetRemain(Db, userId, --remain);
+            result = 0;
+        }
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeExpandResult, new HomeExpandResult(result, remain));
+        new PlayerRecords(Db, request.Account, master, log).AddItems(reply);
+        return Task.FromResult(reply);
+    }
+}
+
+/// <summary>
+/// The rooms to visit: the followed players' rooms, and up to ten others (the generated players, then other
+/// accounts), never the player's own nor one already among the friends; eight entries each in place order.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.VeskHomeVisitList)]
+public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    public const int Others = 10;
+
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var day = HomeRoomReplies.Day(master, request.Now);
+        var friendIds = Follows.Of(Db, userId).Where(u => u != request.Account.Uid).Distinct().ToList();
+        var friends = friendIds.Select(u => Host(master, u, day, userId)).OfType<HostRecord>().ToList();
+        var others = new List<HostRecord>();
+        var candidates = HomeRoomGuests.All.Select(g => g.Uid).Concat(OtherAccounts(userId));
+        foreach (var uid in candidates)
+        {
+            if (others.Count >= Others) break;
+            if (uid == request.Account.Uid || friendIds.Contains(uid)) continue;
+            if (Host(master, uid, day, userId) is { } host) others.Add(host);
+        }
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeVisit, new VisitRecord(Math.Max(0, HomeRoom.LikesADay - HomeRoom.LikesGiven(Db, userId, day)), friends, others));
+        return Task.FromResult(reply);
+    }
+
+    private List<string> OtherAccounts(long userId)
+    {
+        var list = new List<string>();
+        using var command = Db.Command("""
+            SELECT a.uid FROM accounts a WHERE a.user_id <> $u AND EXISTS (SELECT 1 FROM home_room_places p WHERE p.user_id = a.user_id)
+            ORDER BY a.user_id LIMIT $n
+            """, ("$u", userId), ("$n", Others));
+        using var reader = command.ExecuteReader();
+        while (reader.Read()) list.Add(reader.GetString(0));
+        return list;
+    }
+
+    private HostRecord? Host(MasterDataService master, string uid, string day, long giver)
+    {
+        var liked = HomeRoom.Liked(Db, giver, uid, day);
+        var count = master.Get<XmlTableVeskHome>().listFurniture?.Count ?? 0;
+        if (HomeRoomGuests.Find(uid) is { } g)
+            return new HostRecord(liked, HomeRoomReplies.Entries(HomeRoomGuests.Room(g, count)), [], new HostProfile(g.Name, g.Uid, g.Comment, g.FavoriteCharaId, g.Rank, g.Title));
+        if (Accounts.FindByUid(Db, uid) is not { } account || PlayerStore.Find(Db, account.UserId) is not { } p || !HomeRoom.HasRoom(Db, account.UserId)) return null;
+        var (rank, _) = RankRule.Of(p.Exp, master.Get<XmlTableRank>().rankTable);
+        return new HostRecord(liked, HomeRoomReplies.Entries(HomeRoom.Placements(Db, account.UserId)), [],
+            new HostProfile(p.UserName, uid, p.Comment, p.FavoriteCharaId, rank, p.UserTitle));
+    }
+}
+
+/// <summary>A like of a room: refused for the player's own id, an unknown id, a player without a room, a second
+/// like of one host on one game day, or when the day's likes are used up.</summary>
+[ApiPost(PrjCfg.DataWWWPostType.VeskHomeNice)]
+public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var day = HomeRoomReplies.Day(master, request.Now);
+        var host = Refusal.Record(request) is { } r && r.TryGetProperty("userID", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString()! : "";
+        var hasRoom = HomeRoomGuests.Find(host) is not null
+            || (Accounts.FindByUid(Db, host) is { } account && HomeRoom.HasRoom(Db, account.UserId));
+        var ok = host != "" && host != request.Account.Uid && hasRoom && !HomeRoom.Liked(Db, userId, host, day)
+            && HomeRoom.LikesGiven(Db, userId, day) < HomeRoom.LikesADay;
+        if (ok) HomeRoom.Like(Db, userId, host, day);
+        else log.Warning($"VeskHomeNice refused for {request.Account.Uid}: host '{host}'");
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeNiceResult, new HomeNiceResult(ok ? 0 : 1));
+        return Task.FromResult(reply);
+    }
+}
+
+/// <summary>
+/// An invitation: the invitation row enabled and its item held, one item used, the row's destiny points added to
+/// the character at the row's index, and the row's script named. Otherwise no result record and nothing used.
+/// </summary>
+[ApiPost(PrjCfg.DataWWWPostType.VeskHomeInvite)]
+public sealed class VeskHomeInviteHandler(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log) : EnvelopeHandler(db, clock)
+{
+    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    {
+        var userId = request.Account.UserId;
+        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var reply = new ReplyLines { StateBits = request.Account.StateBits };
+        var rows = master.Get<XmlTableItem>().listVeskHomeItemMenu ?? [];
+        var index = Refusal.Record(request) is { } r && r.TryGetProperty("indexItem", out var m) && m.TryGetInt32(out var i) ? i : -1;
+        var invitation = startingState?.homeRoomInvitations.Find(x => x.index == index);
+        if (index < 0 || index >= rows.Count || !rows[index].enable || rows[index].price is not { } item || invitation is null
+            || !Currency.Charge(Db, userId, item.category, Math.Max(0, item.id), 1))
+        {
+            log.Warning($"VeskHomeInvite refused for {request.Account.Uid}: row {index}");
+            new PlayerRecords(Db, request.Account, master, log).AddItems(reply);
+            return Task.FromResult(reply);
+        }
+        Db.Execute("""
+            INSERT INTO player_characters (user_id, chara_id, destiny_point) VALUES ($u, $c, $n)
+            ON CONFLICT (user_id, chara_id) DO UPDATE SET destiny_point = destiny_point + excluded.destiny_point
+            """, ("$u", userId), ("$c", index), ("$n", invitation.destinyPoint));
+        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeInviteResult, new HomeInviteResult(index, invitation.scriptName));
+        StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        return Task.FromResult(reply);
+    }
+}

@@ -1,0 +1,205 @@
+using System.Globalization;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using LocalServer.Home;
+using LocalServer.MasterData;
+using LocalServer.Player;
+using LocalServer.Protocol;
+using LocalServer.Storage;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace LocalServer.Social;
+
+/// <summary>The two rankings the server keeps by season: the game ranking and the arena ranking.</summary>
+public enum RankingKind
+{
+    Game = 0,
+    Arena = 1,
+}
+
+/// <summary>The state of a ranking as the client names it.</summary>
+public enum RankingStatus
+{
+    InSession = 0,
+    NotHeld = 1,
+    Aggregating = 2,
+}
+
+/// <summary>Where the server's clock stands among a kind's seasons: in one, in the tally gap after one, or in none.</summary>
+public sealed record SeasonState(RankingStatus Status, int Index);
+
+/// <summary>One ranked row: rank, points, the player.</summary>
+public sealed record RankedRow(int Rank, long Points, long UserId);
+
+/// <summary>
+/// Seasons, points and ranks of the game and arena rankings. A season is a row of the kind's ranking table and
+/// runs over its window; in the gap before the next row the ranking is being tallied, and without a row around it
+/// is not held. Points are kept per kind, season and account; a game season's points are the experience gained
+/// since the account's first request in it; generated players' points come from their cycle, written into the
+/// season when it is first looked at. Ranks order points (highest first) then user id; only players with points
+/// are ranked.
+/// </summary>
+public sealed class Seasons(DbSession db, MasterDataService master)
+{
+    public const int PageSize = 20;
+
+    private List<RankingXmlData.Ranking> Rows(RankingKind kind) => kind == RankingKind.Game
+        ? master.Get<XmlTableRanking>().listRanking ?? []
+        : (master.Get<XmlTableArena>().listArenaRanking ?? []).Select(r => new RankingXmlData.Ranking { index = r.index, controlId = r.controlId, enable = r.enable, timeLimit = r.timeLimit }).ToList();
+
+    public List<RankingXmlData.Border> Brackets(RankingKind kind, int season)
+    {
+        var (borders, positions) = kind == RankingKind.Game
+            ? (master.Get<XmlTableRanking>().listBorder, master.Get<XmlTableRanking>().listBorderIndex)
+            : (master.Get<XmlTableArena>().listBorder, master.Get<XmlTableArena>().listBorderIndex);
+        if (borders is null || positions is null || (uint)season >= (uint)positions.Count) return [];
+        var at = positions[season];
+        return (uint)at < (uint)borders.Count ? borders[at].border ?? [] : [];
+    }
+
+    private DateTimeOffset? Time(string text) =>
+        DateTime.TryParseExact(text, ["yyyy/M/d H:mm:ss", "yyyy/M/d H:mm", "yyyy/M/d"], CultureInfo.InvariantCulture, DateTimeStyles.None, out var t)
+            ? new DateTimeOffset(t, master.ContentUtcOffset) : null;
+
+    /// <summary>The season the clock is in (InSession), the one just ended while the next has not begun (Aggregating),
+    /// or none (NotHeld, index −1).</summary>
+    public SeasonState Current(RankingKind kind, DateTimeOffset now)
+    {
+        var rows = Rows(kind);
+        int? ended = null;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (!row.enable || row.timeLimit is null || Time(row.timeLimit.start) is not { } start || Time(row.timeLimit.end) is not { } end) continue;
+            if (now >= start && now <= end) return new SeasonState(RankingStatus.InSession, i);
+            if (now > end) ended = i;
+            else if (now < start)
+            {
+                // The gap between an ended season and this next one is the tally.
+                if (ended is { } e) return new SeasonState(RankingStatus.Aggregating, e);
+                break;
+            }
+        }
+        return new SeasonState(RankingStatus.NotHeld, -1);
+    }
+
+    /// <summary>The latest season that has ended by <paramref name="now"/>, or −1.</summary>
+    public int LastEnded(RankingKind kind, DateTimeOffset now)
+    {
+        var rows = Rows(kind);
+        var last = -1;
+        for (var i = 0; i < rows.Count; i++)
+            if (rows[i].enable && rows[i].timeLimit is { } t && Time(t.end) is { } end && now > end) last = i;
+        return last;
+    }
+
+    public RankingXmlData.Ranking? Row(RankingKind kind, int season)
+    {
+        var rows = Rows(kind);
+        return (uint)season < (uint)rows.Count ? rows[season] : null;
+    }
+
+    /// <summary>Writes the generated players' points into a season the first time it is looked at.</summary>
+    public void Seed(RankingKind kind, int season)
+    {
+        if (season < 0 || db.Scalar("SELECT 1 FROM season_seeded WHERE kind = $k AND season = $s", ("$k", (int)kind), ("$s", season)) is not null) return;
+        var points = new List<(long UserId, long Points)>();
+        using (var command = db.Command($"SELECT user_id, {(kind == RankingKind.Game ? "game_points" : "arena_points")} FROM generated_players"))
+        using (var r = command.ExecuteReader())
+            while (r.Read())
+            {
+                var cycle = r.GetString(1).Split(',', StringSplitOptions.RemoveEmptyEntries);
+                if (cycle.Length == 0) continue;
+                if (long.TryParse(cycle[season % cycle.Length], NumberStyles.Integer, CultureInfo.InvariantCulture, out var p) && p > 0) points.Add((r.GetInt64(0), p));
+            }
+        foreach (var (userId, p) in points)
+            db.Execute("INSERT OR IGNORE INTO season_points (kind, season, user_id, points) VALUES ($k, $s, $u, $p)",
+                ("$k", (int)kind), ("$s", season), ("$u", userId), ("$p", p));
+        db.Execute("INSERT INTO season_seeded (kind, season) VALUES ($k, $s)", ("$k", (int)kind), ("$s", season));
+    }
+
+    /// <summary>Brings the account's game points of a running season up to date: the experience gained since its first
+    /// request in the season.</summary>
+    public void TouchGame(long userId, int season)
+    {
+        if (season < 0 || PlayerStore.Find(db, userId) is not { } p) return;
+        db.Execute("INSERT OR IGNORE INTO season_points (kind, season, user_id, points, base_exp) VALUES (0, $s, $u, 0, $exp)",
+            ("$s", season), ("$u", userId), ("$exp", p.Exp));
+        db.Execute("UPDATE season_points SET points = MAX(0, $exp - base_exp) WHERE kind = 0 AND season = $s AND user_id = $u",
+            ("$s", season), ("$u", userId), ("$exp", p.Exp));
+    }
+
+    public long Points(RankingKind kind, int season, long userId) =>
+        db.Scalar("SELECT points FROM season_points WHERE kind = $k AND season = $s AND user_id = $u",
+            ("$k", (int)kind), ("$s", season), ("$u", userId)) is long p ? p : 0;
+
+    public void AddPoints(RankingKind kind, int season, long userId, long add)
+    {
+        db.Execute("INSERT OR IGNORE INTO season_points (kind, season, user_id, points) VALUES ($k, $s, $u, 0)", ("$k", (int)kind), ("$s", season), ("$u", userId));
+        db.Execute("UPDATE season_points SET points = points + $p WHERE kind = $k AND season = $s AND user_id = $u",
+            ("$k", (int)kind), ("$s", season), ("$u", userId), ("$p", add));
+    }
+
+    /// <summary>The account's rank in a season, 0 when it has no points.</summary>
+    public int RankOf(RankingKind kind, int season, long userId)
+    {
+        var points = Points(kind, season, userId);
+        if (points <= 0) return 0;
+        var above = (long)db.Scalar("""
+            SELECT COUNT(*) FROM season_points WHERE kind = $k AND season = $s AND points > 0 AND (points > $p OR (points = $p AND user_id < $u))
+            """, ("$k", (int)kind), ("$s", season), ("$p", points), ("$u", userId))!;
+        return (int)above + 1;
+    }
+
+    public int RankedCount(RankingKind kind, int season) =>
+        (int)(long)db.Scalar("SELECT COUNT(*) FROM season_points WHERE kind = $k AND season = $s AND points > 0", ("$k", (int)kind), ("$s", season))!;
+
+    /// <summary>The ranked rows from rank <paramref name="first"/> (1-based), at most <paramref name="count"/>.</summary>
+    public List<RankedRow> Page(RankingKind kind, int season, int first, int count)
+    {
+        var rows = new List<RankedRow>();
+        using var command = db.Command("""
+            SELECT points, user_id FROM season_points WHERE kind = $k AND season = $s AND points > 0
+            ORDER BY points DESC, user_id LIMIT $n OFFSET $o
+            """, ("$k", (int)kind), ("$s", season), ("$n", count), ("$o", first - 1));
+        using var r = command.ExecuteReader();
+        var rank = first;
+        while (r.Read()) rows.Add(new RankedRow(rank++, r.GetInt64(0), r.GetInt64(1)));
+        return rows;
+    }
+
+    /// <summary>
+    /// Pays the reward of the last ended season once per account and kind: freezes the rank, credits the bracket's
+    /// items (into the present box when a count is at its cap) and keeps the best rank. The compensation to send, or
+    /// null when there is none (not ranked, paid already, no bracket).
+    /// </summary>
+    public Compensation? PayReward(RankingKind kind, long userId, DateTimeOffset now)
+    {
+        var season = LastEnded(kind, now);
+        if (season < 0) return null;
+        Seed(kind, season);
+        if (db.Scalar("SELECT 1 FROM ranking_rewards WHERE user_id = $u AND kind = $k AND season = $s", ("$u", userId), ("$k", (int)kind), ("$s", season)) is not null)
+            return null;
+        var rank = RankOf(kind, season, userId);
+        if (rank == 0) return null;
+        var points = Points(kind, season, userId);
+        var brackets = Brackets(kind, season);
+        var bracket = brackets.FindIndex(b => b.orderMin <= rank && rank <= b.orderMax);
+        db.Execute("INSERT INTO ranking_rewards (user_id, kind, season, ranking, points, bracket, sent) VALUES ($u, $k, $s, $r, $p, $b, 1)",
+            ("$u", userId), ("$k", (int)kind), ("$s", season), ("$r", rank), ("$p", points), ("$b", bracket));
+        var column = kind == RankingKind.Game ? "best_game_ranking" : "best_arena_ranking";
+        db.Execute($"UPDATE players SET {column} = $r WHERE user_id = $u AND ({column} = 0 OR {column} > $r)", ("$u", userId), ("$r", rank));
+        if (bracket < 0) return null;
+        var grants = new Grants(db, userId, master.Rules, now.ToUnixTimeSeconds());
+        var toBox = false;
+        foreach (var item in brackets[bracket].item ?? [])
+        {
+            if (grants.Give(item.category, item.id, item.num) == Grants.Succeeded) continue;
+            new Presents(db, userId).Add(item.category, item.id, item.num, "ランキング報酬", $"{rank}位の報酬です。", now.ToUnixTimeSeconds());
+            toBox = true;
+        }
+        return new Compensation(season, bracket, rank, points, grants.Gains, toBox);
+    }
+
+    public sealed record Compensation(int Season, int Bracket, int Rank, long Points, IReadOnlyList<Grants.GainRecord> Gains, bool ToPresentBox);
+}

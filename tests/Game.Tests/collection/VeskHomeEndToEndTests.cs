@@ -1,0 +1,237 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Brenik.Common.Data;
+using Brenik.Lib;
+using Brenik.Util;
+using Engine;
+using Game.Tests.home;
+using LocalServer.Testing;
+using static Brenik.TamsineVesk.XmlTableCommon;
+using P = Brenik.TamsineVesk.VeskHomeManager.EnumPlaceIndex;
+
+namespace Game.Tests.collection;
+
+/// <summary>The home room as a player takes it against the local server: in from the home hub, shopping,
+/// the warehouse, a sale, an expansion, a visit with a like, an invitation, and the room kept over a restart.</summary>
+public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
+{
+    private readonly HomeContent _content;
+
+    public VeskHomeEndToEndTests(HomeContent content) => _content = content;
+
+    private static HomeManager? Home =>
+        ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is { IsAlive: true, IsSetUp: true } home ? home : null;
+
+    private static VeskHomeManager Room => VeskHomeManager.Instance!;
+
+    private static FitWindow? Dialog(string title)
+    {
+        foreach (var canvas in new[] { Window.Instance?.MenuOnCvs, Window.Instance?.FadeOnCvs })
+            for (var i = (canvas?.ChildCount ?? 0) - 1; i >= 0; i--)
+                if (canvas!.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } w && w.Object.ActiveInHierarchy && w.titleTxt?.Text == title) return w;
+        return null;
+    }
+
+    private static void Answer(HomeRig rig, string title, string button = "Right")
+    {
+        rig.StepUntil(() => Dialog(title) is not null && !TouchRejecter.IsBlocking && !Fade.IsFading);
+        var window = Dialog(title)!;
+        rig.Host.Step(2);
+        window.OnClickNext(button);
+        rig.StepUntil(() => !window.IsAlive || window.IsEnd);
+    }
+
+    private static void Settle(HomeRig rig) => rig.StepUntil(() => !TouchRejecter.IsBlocking && !Fade.IsFading && Dialog("通信中") is null);
+
+    private static long Item(HomeRig rig, eCategory category, int id)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        return db.Scalar("SELECT count FROM player_items WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u) AND category = $c AND item_id = $i",
+            ("$u", UserAuth.instance!.uid), ("$c", (int)category), ("$i", id)) is long n ? n : 0;
+    }
+
+    private static void StartAtHome(HomeRig rig)
+    {
+        rig.StartGame();
+        try
+        {
+            rig.StepUntil(() => Scenes.ActiveSceneName == "TutorialCtrl" || Home is not null, 40000);
+        }
+        catch (Exception) when (UserAuth.instance?.uid is { Length: > 0 })
+        {
+            // The tutorial's own scene is another road's; the account is all this test needs of it.
+        }
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            Assert.True(LocalServer.Protocol.Accounts.FinishTutorial(db, UserAuth.instance!.uid));
+            // A rank at which the home room is open.
+            db.Execute("UPDATE players SET exp = 1000000 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        rig.Restart();
+        rig.StepUntil(() => Home is not null, 40000);
+    }
+
+    private static void EnterRoom(HomeRig rig)
+    {
+        rig.WaitForHome().MoveVeskHome();
+        rig.StepUntil(() => Scenes.ActiveSceneName == VeskHomeScene.SceneName && VeskHomeManager.Instance is { loaded: true } && !Fade.IsFading, 40000,
+            () => $"room {(VeskHomeManager.Instance is { } r ? $"initialized {r.initialized}, loaded {r.loaded}" : "none")}, fading {Fade.IsFading}, connecting {DataLoader.Instance?.connecting}, help {string.Join(",", SceneObject.FindAll<SystemTutorialInfo>().Select(h => $"{h.IsAlive} {h.Object.ActiveInHierarchy} {h.tutorialScroll?.page}/{h.tutorialScroll?.numPage} close {h.buttonClose?.ActiveSelf}"))}");
+        Settle(rig);
+    }
+
+    // Steps until the server has confirmed the furniture's place.
+    private static void Saved(HomeRig rig, int furniture, P place)
+    {
+        rig.StepUntil(() => Room.listFurniturePlacedServer[furniture] == place);
+        Settle(rig);
+    }
+
+    private static int?[] Shown() => Room.listPlacement.Select(p => p.furniture?.index).ToArray();
+
+    [Fact]
+    public async Task A_player_furnishes_the_room_visits_one_likes_it_invites_a_character_and_finds_the_room_after_a_restart()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        EnterRoom(rig);
+        Assert.True(SoundUtil.Bgm.IsPlaying());
+        Assert.Equal([0, null, null, null, null, 5, 6, null], Shown());
+        Assert.Equal(50, Room.sizeWarehouse);
+        Assert.All(Room.listPlacement.Where(p => p.furniture is not null), p => Assert.NotNull(p.objFurniture)); // drawn from its bundle
+
+        // The shop: an interior piece bought into its occupied place; the former one goes to the warehouse.
+        var coins = Item(rig, eCategory.Money, 0);
+        Room.OpenCustomizeMenu();
+        Room.OpenShop();
+        var shop = Room.shop!;
+        Assert.Equal((int)eInteriorCategory.Event, shop.selectedIndex); // event furniture is on sale
+        shop.SelectMenu((int)eInteriorCategory.Interior_l);
+        rig.Host.Step();
+        var panel = shop.panels.First(p => p.furnitureShop!.price!.category == eCategory.Money);
+        var bought = panel.furnitureShop!;
+        shop.BuyItem(panel);
+        Answer(rig, "");
+        Saved(rig, bought.item!.id, P.Interior_l);
+        Assert.Equal(bought.item!.id, Shown()[6]);
+        Assert.Equal(P.Warehouse, Room.GetPlace(6));
+        Assert.True(coins - bought.price!.num == Item(rig, eCategory.Money, 0), $"coins {coins}, row {bought.index} at {bought.price.num}, now {Item(rig, eCategory.Money, 0)}");
+        Assert.DoesNotContain(shop.ShownRows(), r => r.index == bought.index);
+        Room.CloseShop();
+
+        // The warehouse: the former piece placed again through its preview.
+        Room.OpenCustomizeMenu();
+        Room.OpenWarehouse();
+        rig.Host.Step();
+        var warehouse = Room.warehouse!;
+        warehouse.panels.First(p => p.furniture!.index == 6).Place();
+        Assert.True(Room.furnitureDialogB!.Object.ActiveSelf);
+        Assert.Equal(6, Shown()[6]); // the preview, not yet saved
+        Room.furnitureDialogB.Place();
+        Saved(rig, 6, P.Interior_l);
+        Assert.Equal(P.Interior_l, Room.GetPlace(6));
+        Assert.Equal(P.Warehouse, Room.GetPlace(bought.item.id));
+
+        // A placed piece to the warehouse from its dialog.
+        Room.TouchFurniture((int)P.Interior_l);
+        Assert.True(Room.furnitureDialog!.Object.ActiveSelf);
+        Room.furnitureDialog.ToWarehouse();
+        Saved(rig, 6, P.Warehouse);
+        Assert.Null(Shown()[6]);
+
+        // A sale from the warehouse, paid in the row's currency.
+        Room.OpenCustomizeMenu();
+        Room.OpenWarehouse();
+        rig.Host.Step();
+        var sold = Room.listFurniture[1];
+        var currency = Room.listFurnitureShop[1].price!;
+        var held = Item(rig, currency.category, Math.Max(0, currency.id));
+        Room.warehouse!.panels.First(p => p.furniture!.index == 1).Sell();
+        Answer(rig, "売却確認");
+        Saved(rig, 1, P.Shop);
+        Assert.Equal(held + sold.sell, Item(rig, currency.category, Math.Max(0, currency.id)));
+        Assert.Equal(0, Item(rig, eCategory.Interior, 1));
+        Assert.Equal(P.Shop, Room.GetPlace(1));
+        Room.warehouse.Close();
+
+        // An expansion for crystals; a lost reply is sent again and charged once.
+        var crystals = Item(rig, eCategory.Stone, 0) + Item(rig, eCategory.Stone, 1);
+        rig.Server.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
+        Room.OpenCustomizeMenu();
+        Room.OpenShop();
+        Room.shop!.ShowExpandDialog();
+        Assert.Equal(string.Format(VeskHomeExpand.MSG_EXPAND, 60), Room.shop.dialogExpand!.textNewSize!.Text);
+        Answer(rig, VeskHomeShop.TITLE_EXPAND);
+        rig.StepUntil(() => rig.Dialogs.Open.Any(d => d.Title == DataWWW.TransferErrorTitle) || Dialog(DataWWW.TransferErrorTitle) is not null, 20000,
+            () => $"dialogs {string.Join(",", rig.Dialogs.Open.Select(d => d.Title))}");
+        if (rig.Dialogs.Open.FirstOrDefault(d => d.Title == DataWWW.TransferErrorTitle) is { } lost) rig.Dialogs.Answer(lost, ok: true);
+        else Answer(rig, DataWWW.TransferErrorTitle);
+        rig.StepUntil(() => Room.numUpgradeRemain == 9);
+        Settle(rig);
+        Assert.Equal(60, Room.sizeWarehouse);
+        Assert.Equal("3/60", Room.shop.TextCapacity!.Text);
+        Room.CloseShop();
+        Assert.Equal(crystals - rig.Hub.item.GetStonePay(eStonePay.VeskhomeSlot), Item(rig, eCategory.Stone, 0) + Item(rig, eCategory.Stone, 1));
+
+        // A visit to a generated player's room, a like, and back home.
+        var own = Shown();
+        Room.ShowOthersList();
+        var others = Room.othersList!;
+        rig.StepUntil(() => others.visitList is not null);
+        Settle(rig);
+        Assert.NotNull(others.visitList);
+        Assert.All(VeskHomeOthersList.Offered(others.visitList!.listOthers), o => Assert.True(VeskHomeOthersList.HasWallAndFloor(o.Host)));
+        var (host, index) = VeskHomeOthersList.Offered(others.visitList.listOthers)[0];
+        others.Select(false, index);
+        Assert.Equal(host.userProfile.userID, Room.hostUserID);
+        Assert.Equal(host.userProfile.userName, Room.textOwnerName!.Text);
+        Assert.Equal(host.listFurniture.Select(f => f.furnitureIndex < 0 ? (int?)null : f.furnitureIndex), Shown());
+        Room.TouchFurniture((int)P.Floor);
+        Assert.False(Room.furnitureDialog!.Object.ActiveSelf); // nothing opens in another's room
+        Assert.True(Room.buttonVisitMenuNice!.Interactable);
+        Room.Nice();
+        rig.StepUntil(() => !Room.buttonVisitMenuNice.Interactable);
+        Settle(rig);
+        Assert.False(Room.buttonVisitMenuNice.Interactable);
+        using (var db = rig.Server.Database.BeginSession())
+            Assert.Equal(1L, db.Scalar("SELECT COUNT(*) FROM home_room_likes WHERE host = $h", ("$h", host.userProfile.userID)));
+        Room.ReturnHome();
+        Assert.Equal(own, Shown());
+        Assert.Equal("", Room.hostUserID);
+
+        // An invitation: its item used, the character's script played over the room.
+        Room.OpenInvitationWindow();
+        rig.Host.Step();
+        var cards = Room.invitationWindow!.Object.GetComponentsInChildren<VeskHomeInvitationCard>();
+        Assert.Equal(3, cards.Count);
+        Assert.Equal("x1", cards[0].textNumber!.Text);
+        var invitation = rig.Hub.itemData!.listVeskHomeItemMenu![cards[0].indexItem].price!;
+        cards[0].OpenInvite();
+        Answer(rig, VeskHomeInvitationCard.TITLE_INVITE);
+        rig.StepUntil(() => Room.isInvitationRunning, 2000);
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        rig.StepUntil(() =>
+        {
+            if (!Fade.IsFading && Room.isInvitationRunning) ui.ClickAt(new System.Numerics.Vector2(640, 360));
+            return !Room.isInvitationRunning;
+        }, 20000);
+        Assert.Equal(0, Item(rig, invitation.category, invitation.id));
+        Assert.False(Room.blockRaycast!.ActiveSelf);
+
+        // Both restarted: the room is as last confirmed.
+        var kept = Shown();
+        var keptPlaces = Room.listFurniturePlacedServer.ToList();
+        await rig.RestartServerAsync();
+        rig.Restart();
+        rig.StepUntil(() => Home is not null, 40000);
+        EnterRoom(rig);
+        Assert.Equal(kept, Shown());
+        Assert.Equal(keptPlaces, Room.listFurniturePlaced);
+        Assert.Equal(60, Room.sizeWarehouse);
+
+        Room.ToHome();
+        rig.StepUntil(() => Home is not null && !Fade.IsFading, 40000);
+        Assert.Null(VeskHomeManager.Instance);
+    }
+}

@@ -1,0 +1,171 @@
+using Brenik.Adv;
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Brenik.Util;
+using Engine;
+using Game.Tests.home;
+
+namespace Game.Tests.quest;
+
+/// <summary>The story road as a player takes it against the local server: Home, the story list, a chapter, an
+/// episode read in the story scene, the finish before Home loads, the gains dialog and the list reopened at the
+/// next episode, which the unlock effect reveals.</summary>
+public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
+{
+    private readonly HomeContent _content;
+
+    public StoryEndToEndTests(HomeContent content) => _content = content;
+
+    private static HomeManager? Home =>
+        ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is { IsAlive: true, IsSetUp: true } home ? home : null;
+
+    private static StoryListManager Stories => ChildManager.GetGameObject<StoryListManager>(nameof(StoryListManager))!;
+
+    private static bool DismissBundleCautions()
+    {
+        var canvas = Window.Instance?.FadeOnCvs;
+        if (canvas is null) return false;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == Brenik.Lib.ABLoader.ERROR_TITLE)
+                window.Object.Destroy();
+        return false;
+    }
+
+    private static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => DismissBundleCautions() || done(), frames, Describe);
+
+    private static string Describe() => ChildManager.Started && ChildManager.GetGameObject<StoryListManager>(nameof(StoryListManager)) is { } l
+        ? $"list active {l.Object.ActiveInHierarchy}, loaded {l.IsListLoaded}, category {l.storyCategory}, waiting {l.waitingForUnlock.Count}, blocking {TouchRejecter.IsBlocking}, fading {Fade.IsFading}, chapters {l.mainStory?.Shown.Count}, episodes {l.stageList?.Items.Count}, help {string.Join(",", SceneObject.FindAll<SystemTutorialInfo>().Where(h => h.IsAlive).Select(h => $"{h.tutorialScroll?.page}/{h.tutorialScroll?.numPage} close {h.buttonClose?.ActiveSelf} active {h.Object.ActiveInHierarchy}"))}" : "no list";
+
+    private static void StartAtHome(HomeRig rig)
+    {
+        rig.StartGame();
+        try
+        {
+            Step(rig, () => Scenes.ActiveSceneName == "TutorialCtrl" || Home is not null, 40000);
+        }
+        catch (Exception) when (UserAuth.instance?.uid is { Length: > 0 })
+        {
+            // The tutorial's own scene is another road's; the account exists, which is all this test needs of it.
+        }
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            Assert.True(LocalServer.Protocol.Accounts.FinishTutorial(db, UserAuth.instance!.uid));
+            // The story screen's help pages are read already: this road is the list's, not the help's.
+            db.Execute("UPDATE players SET sys_tutorial_bits = sys_tutorial_bits | $bit WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)",
+                ("$u", UserAuth.instance!.uid), ("$bit", 1L << (int)XmlTableCommon.eScene.Story));
+            db.Commit();
+        }
+        rig.Restart();
+        Step(rig, () => Home is not null, 40000);
+        // The shared content is built under the development phrase, not the test settings' one.
+        Brenik.Lib.BrenikLib.Instance!.packFs!.scriptPassPhrase = Content.ContentBuildOptions.DevelopmentPassPhrase;
+    }
+
+    private static bool ListSettled(StoryListManager list) =>
+        list.IsListLoaded && list.waitingForUnlock.Count == 0 && !TouchRejecter.IsBlocking && !Fade.IsFading;
+
+    /// <summary>The story scene is read under automatic play; a choice takes its first option.</summary>
+    private static void ReadToHome(HomeRig rig, List<string> scenes)
+    {
+        var frames = 0;
+        Step(rig, () =>
+        {
+            var name = Scenes.ActiveSceneName;
+            if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
+            // The story plays without its voices: the player declines their download.
+            if (TitleRoad.OpenDialog("ボイスデータのダウンロード") is { } voices)
+            {
+                TitleRoad.Press(rig.Host, voices, "いいえ");
+                return false;
+            }
+            if (SceneObject.FindAll<AdvMgr>().FirstOrDefault() is { } adv && !Fade.IsFading)
+            {
+                adv.advUtil.AutoPlay = true;
+                if (adv.advMenu.GetData().runmode == AdvMenu.AdvMenuMode.Run && ++frames % 2 == 0) Joycon.Button.Press(Joycon.JC_OK);
+            }
+            return name == HomeScene.SceneName && Home is not null && Stories.Object.ActiveInHierarchy && Stories.IsListLoaded;
+        }, 60000);
+    }
+
+    [Fact]
+    public async Task An_episode_chosen_in_the_story_list_is_read_in_the_story_scene_and_the_list_reopens_at_the_next_one()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var list = Stories;
+        list.Open(Home!.Object);
+        Step(rig, () => ListSettled(list) && list.mainStory!.Shown.Count > 0);
+
+        var chapter = Assert.Single(list.mainStory!.Shown); // nothing read: only the first chapter is offered
+        Assert.True(chapter.IsNew);
+        chapter.OnTap();
+        Step(rig, () => ListSettled(list) && list.stageList!.Object.ActiveSelf);
+        var first = Assert.Single(list.stageList!.Items);
+        Assert.Equal((0, 0, 0, true), (first.partIndex, first.chapterIndex, first.episodeIndex, first.textNew));
+        Assert.True(list.stageList.rows![0].Object.ActiveSelf); // revealed by the unlock effect
+        var stonesBefore = BattleListStageInfo.Stones(rig.Hub);
+
+        first.Select();
+        Step(rig, () => Scenes.ActiveSceneName == AdvMgr.SceneName);
+        var scenes = new List<string>();
+        ReadToHome(rig, scenes);
+
+        Assert.Equal([AdvMgr.SceneName, HomeScene.SceneName], scenes);
+        Assert.Equal(stonesBefore + LocalServer.Api.StoryFinishHandler.FirstReadStones, BattleListStageInfo.Stones(rig.Hub));
+        var home = Home!;
+        list = Stories; // the home scene was loaded anew, and its story list with it
+        Step(rig, () => home.existsDialog && home.homeGetItemDialog!.Object.ActiveInHierarchy);
+        Assert.Equal(StoryListManager.EnumStoryCategory.Main, list.storyCategory);
+        Assert.True(list.GetActiveStory(0, 0, 0) is { cleared: true });
+        Assert.True(list.stageList!.Object.ActiveSelf); // the chapter's episodes, not the chapter list
+        Assert.Equal([1, 0], list.stageList.Items.Select(i => i.episodeIndex));
+        Assert.NotEmpty(list.waitingForUnlock); // the next episode waits for the gains dialog to close
+
+        home.homeGetItemDialog!.Next();
+        Step(rig, () => ListSettled(list));
+        Assert.True(list.stageList.rows![0].Object.ActiveSelf);
+        Assert.Equal(DataMgr.EnumHomeInitialScene.Home, rig.Hub.GetHomeInitialScene());
+    }
+
+    [Fact]
+    public async Task A_locked_episode_names_its_rank_and_its_crystal_price_and_buying_it_opens_it()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            // The first chapter read and the priced episode's predecessors too, with exactly its price in crystals.
+            db.Execute("""
+                INSERT INTO story_state (user_id, category, event_id, part, chapter, episode, read, force_open)
+                SELECT user_id, 0, '', 0, c.chapter, c.episode, 1, 0 FROM accounts,
+                  (SELECT 0 AS chapter, value AS episode FROM json_each($first) UNION ALL SELECT 1, 0 UNION ALL SELECT 1, 1) c
+                WHERE uid = $u
+                """, ("$u", UserAuth.instance!.uid), ("$first", "[" + string.Join(",", Enumerable.Range(0, rig.Hub.storyData!.listMainStory![0].listChapter![0].listStage!.Count)) + "]"));
+            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 0, 0, $n FROM accounts WHERE uid = $u",
+                ("$u", UserAuth.instance!.uid), ("$n", Content.MasterData.MasterDataGenerator.PricedEpisodeStone));
+            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 0, 1, 0 FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        rig.Restart();
+        Step(rig, () => Home is not null, 40000);
+        var list = Stories;
+        list.Open(Home!.Object);
+        Step(rig, () => ListSettled(list) && list.mainStory!.Shown.Count > 0);
+        list.mainStory!.OpenEpisodeList(0, 1, true);
+        Step(rig, () => ListSettled(list));
+        var locked = list.stageList!.Items.Single(i => i.episodeIndex == Content.MasterData.MasterDataGenerator.PricedEpisode);
+        Assert.True(locked.gameobjectLocked);
+
+        locked.Select();
+        var dialog = SceneObject.FindAll<FitWindow>().Single(w => w.IsAlive && w.Object.ActiveInHierarchy);
+        Assert.Equal(StoryListManager.TITLE_UNLOCK, dialog.wndInfo.txtTitle);
+        list.UnlockOk();
+        Step(rig, () => ListSettled(list) && list.GetActiveStory(0, 1, Content.MasterData.MasterDataGenerator.PricedEpisode) is { forceOpen: true });
+
+        var opened = list.stageList.Items.Single(i => i.episodeIndex == Content.MasterData.MasterDataGenerator.PricedEpisode);
+        Assert.False(opened.gameobjectLocked);
+        Assert.NotNull(opened.actionSelect);
+        Assert.Equal(0, BattleListStageInfo.Stones(rig.Hub));
+    }
+}

@@ -1,0 +1,154 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
+using Engine.Ui;
+using Game.Tests.home;
+using static Brenik.TamsineVesk.XmlTableCommon;
+
+namespace Game.Tests.units;
+
+/// <summary>Unit growth played against the local server: feeding a unit and its guardian, opening board cells, and a
+/// timed training started, finished after the clocks moved on, and kept over a restart.</summary>
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
+{
+    private readonly HomeContent _content;
+
+    public UnitGrowthEndToEndTests(HomeContent content) => _content = content;
+
+    private static HomeManager Home => ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)!;
+
+    private static UnitDetailManager OpenDetail(UnitsRoad road, int unit)
+    {
+        Home.OpenOrganization();
+        road.Settle();
+        road.Tap(road.Screen<OrganizationManager>("OrganizationManager").unitListButton!);
+        road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![unit]);
+        var detail = road.Screen<UnitDetailManager>("UnitDetailManager");
+        Assert.True(detail.Object.ActiveInHierarchy);
+        return detail;
+    }
+
+    private static Button Child(Engine.Component owner, string path) => owner.Object.FindChild(path)!.GetComponent<Button>()!;
+
+    [Fact]
+    public async Task Feeding_a_unit_sends_its_taps_on_close_and_a_guardian_at_shown_level_40_evolves()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var road = new UnitsRoad(rig);
+        road.WaitForHome();
+        var detail = OpenDetail(road, 0);
+        var expBefore = rig.Hub.unit.data.unitList[0].exp;
+
+        road.Tap(Child(detail, "Growth/PresentButton"));
+        var present = detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!;
+        Assert.True(present.Object.ActiveInHierarchy);
+        Assert.Equal([0, 1, 2, 3], present.unitPresentItem.Where(p => p.Value.Object.ActiveSelf).Select(p => p.Key).Order()); // the SR-only item is not offered
+        road.Tap(present.unitPresentItem[0].button!);
+        road.Tap(present.unitPresentItem[0].button!);
+        road.Tap(present.unitPresentItem[3].button!); // trust
+        Assert.Equal(expBefore + 200, present.levelExp);
+        Assert.Equal(1, rig.Hub.item.GetNum(eCategory.Use, 10)); // tentative count
+        road.Tap(Child(present, "CloseButton"));
+        rig.StepUntil(() => !present.Object.ActiveInHierarchy, 2000);
+
+        var unit = rig.Hub.unit.data.unitList[0];
+        Assert.Equal(expBefore + 200, unit.exp);
+        Assert.Equal(50, unit.trust);
+        Assert.Equal(1, HomeRig.Lines.Count(l => l.Contains("/api/PresentUnit", StringComparison.Ordinal)));
+
+        detail.SelectTabButton(UnitDetailManager.TabName.Guardian);
+        road.Tap(Child(detail, "GuardianInfo/GuardianTrainingButton"));
+        var guardian = road.Screen<GuardianTrainingManager>("GuardianTrainingManager");
+        Assert.True(guardian.Object.ActiveInHierarchy);
+        Assert.Equal(GuardianTrainingManager.skinButtonString[0], guardian.skinChangeButtonText!.Text);
+        var fire = guardian.unitPresentItem.Keys.First();
+        road.Tap(guardian.unitPresentItem[fire].button!);
+        road.Tap(guardian.skinChangeButton!.GetComponent<Button>()!); // evolves, sending the item fed so far
+        Assert.Equal(1, rig.Hub.guardian.guardianList[0].evolution);
+        Assert.Equal(1, rig.Hub.guardian.guardianList[0].skin);
+        road.Tap(Child(guardian, "UI/CloseButton"));
+        rig.StepUntil(() => !guardian.Object.ActiveInHierarchy, 2000);
+    }
+
+    [Fact]
+    public async Task Board_cells_open_with_materials_and_with_crystals_and_a_timed_training_is_finished_after_the_clocks_move_on()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var road = new UnitsRoad(rig);
+        road.WaitForHome();
+        var detail = OpenDetail(road, 0);
+        road.Tap(Child(detail, "Growth/ExtraBoardButton"));
+        var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
+        Assert.True(board.Object.ActiveInHierarchy);
+        Assert.Equal(33, board.pieces.Count); // an N unit's board
+
+        road.Tap(board.pieces[1]);
+        Assert.True(board.itemUse!.Interactable);
+        var materialBefore = rig.Hub.item.GetNum(eCategory.Potential, 1);
+        road.Tap(board.itemUse);
+        Assert.True(rig.Hub.unit.data.unitList[0].extraBoard[1]);
+        Assert.Equal(materialBefore - 2, rig.Hub.item.GetNum(eCategory.Potential, 1));
+
+        var crystals = rig.Hub.item.GetNum(eCategory.Stone, 0) + rig.Hub.item.GetNum(eCategory.Stone, 1);
+        road.Tap(board.pieces[2]);
+        road.Tap(board.confirmButton!);
+        road.Answer("アイテムで解放", Window.ButtonLayout.Right); // crystals rather than the ticket
+        road.Answer("タムシーンクリスタル使用確認", Window.ButtonLayout.Right);
+        Assert.True(rig.Hub.unit.data.unitList[0].extraBoard[2]);
+        Assert.Equal(crystals - 12, rig.Hub.item.GetNum(eCategory.Stone, 0) + rig.Hub.item.GetNum(eCategory.Stone, 1));
+        Assert.Equal("stone", board.lastMethod);
+        // Three open cells (the start cell counts) reach the first mission, told after the cell's own result.
+        Assert.Equal("「回復薬1」を獲得しました！", Assert.Single(board.dlgQ).message);
+        road.Answer(ExtraBoardsMgr.TITLE_RESULT_MISSION, Window.ButtonLayout.Center);
+        Assert.Empty(board.dlgQ);
+        road.Tap(Child(board, "CloseButton"));
+
+        var clock = new ShiftedClock();
+        rig.Hub.LocalClock = clock;
+        road.Tap(Child(detail, "CloseButton"));
+        road.Tap(road.Screen<UnitListManager>("UnitListManager").Object.FindChild("CloseButton")!.GetComponent<Button>()!);
+        var training = road.Screen<TrainingManager>("TrainingManager");
+        road.Tap(road.Screen<OrganizationManager>("OrganizationManager").trainingButton!);
+        Assert.True(training.Object.ActiveInHierarchy);
+        Assert.True(training.listSlots[1].unlocked);
+        Assert.False(training.listSlots[2].unlocked);
+
+        road.Tap(training.listSlots[0].buttonAssign!);
+        road.Tap(training.trainingMenuContent!.FindChild("TrainingMenuItem0/Select")!.GetComponent<Button>()!);
+        road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![2]);
+        road.Answer(TrainingManager.TITLE_START, Window.ButtonLayout.Right);
+        Assert.Equal(0, training.listSlots[0].trainingIndex);
+        Assert.Equal("00:01", training.listSlots[0].textTime!.Text);
+        Assert.Contains(2, rig.Hub.user.data.trainingUnitList);
+        Assert.DoesNotContain(rig.Hub.user.partyData.list, p => p.unit.Contains(2)); // out of every party
+
+        clock.Offset = TimeSpan.FromSeconds(70);
+        rig.Server.TestControl.AdvanceClock(TimeSpan.FromSeconds(70));
+        rig.Host.Step();
+        Assert.True(training.listSlots[0].buttonFinish!.Object.ActiveSelf);
+        Assert.True(rig.Hub.user.data.returnTraining);
+        var expBefore = rig.Hub.unit.data.unitList[2].exp;
+        road.Tap(training.listSlots[0].buttonFinish!);
+        Assert.True(training.resultDialog!.ActiveSelf);
+        Assert.Equal(expBefore + 500, rig.Hub.unit.data.unitList[2].exp);
+        Assert.DoesNotContain(2, rig.Hub.user.data.trainingUnitList);
+        Assert.Equal(-1, training.listSlots[0].unitIndex);
+
+        await rig.RestartServerAsync();
+        rig.Restart();
+        new UnitsRoad(rig).WaitForHome();
+        Assert.True(rig.Hub.unit.data.unitList[0].extraBoard[2]);
+        Assert.Equal(expBefore + 500, rig.Hub.unit.data.unitList[2].exp);
+    }
+
+    private sealed class ShiftedClock : TimeProvider
+    {
+        public TimeSpan Offset { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Offset;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Text.Json;
+using Content.MasterData;
+using Server.Tests.Player;
+
+namespace Server.Tests.Api;
+
+/// <summary>The story lists, starts, finishes and crystal unlocks against a server with the content.</summary>
+public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+{
+    private readonly PlayerContent _content;
+    private readonly TempFolder _folder = new();
+    private PlayerServer _server = null!;
+
+    public StoryServerTests(PlayerContent content) => _content = content;
+
+    public async Task InitializeAsync()
+    {
+        _server = await PlayerServer.StartAsync(_content, _folder);
+        await _server.LoginAsync();
+    }
+
+    public async Task DisposeAsync()
+    {
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    private void Sql(string sql, params (string, object?)[] args)
+    {
+        using var db = _server.Host.Database.BeginSession();
+        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]);
+        db.Commit();
+    }
+
+    private void MarkRead(int category, int part, int chapter, int episode) =>
+        Sql("INSERT OR REPLACE INTO story_state (user_id, category, event_id, part, chapter, episode, read, force_open) VALUES ($me, $c, '', $p, $ch, $e, 1, 0)",
+            ("$c", category), ("$p", part), ("$ch", chapter), ("$e", episode));
+
+    private void SetStones(long free, long paid)
+    {
+        Sql("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) VALUES ($me, 0, 0, $n)", ("$n", free));
+        Sql("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) VALUES ($me, 0, 1, $n)", ("$n", paid));
+    }
+
+    private static string Start(int category, int part, int chapter, int episode) =>
+        JsonSerializer.Serialize(new { storyType = category, partIndex = part, chapterIndex = chapter, episodeIndex = episode, partyIndex = 0, listItem = Array.Empty<object>(), supportUserId = "", supportUnitIndex = 0 });
+
+    private async Task<int> StartResult(int category, int part, int chapter, int episode) =>
+        (await _server.PostAsync("StoryStart", Start(category, part, chapter, episode))).Records["StoryStartResult"].GetProperty("result").GetInt32();
+
+    private async Task<List<(int, int, int, bool, bool)>> ListAsync(int category)
+    {
+        var (_, records) = await _server.PostAsync("StoryList", $$"""{"storyType":{{category}}}""");
+        return records["ActiveStoryList"].GetProperty("activeStories").EnumerateArray()
+            .Select(s => (s.GetProperty("partIndex").GetInt32(), s.GetProperty("chapterIndex").GetInt32(), s.GetProperty("episodeIndex").GetInt32(),
+                s.GetProperty("cleared").GetBoolean(), s.GetProperty("forceOpen").GetBoolean())).ToList();
+    }
+
+    [Fact]
+    public async Task The_main_list_releases_the_published_episodes_with_a_support_candidate()
+    {
+        var (_, records) = await _server.PostAsync("StoryList", """{"storyType":0}""");
+        var list = await ListAsync(0);
+
+        Assert.Contains((0, 0, 0, false, false), list);
+        Assert.Contains((1, 0, 1, false, false), list);
+        Assert.DoesNotContain(list, e => e is (1, 0, 2, _, _)); // the second part's last episode is not published
+        Assert.True(records["FollowList"].GetProperty("follow").GetArrayLength() > 0);
+        Assert.Contains((0, 1, 0, false, false), await ListAsync(2)); // a character story sits at (0, story, episode)
+    }
+
+    [Fact]
+    public async Task A_start_is_refused_with_its_line_while_the_episode_is_unreleased_waits_or_is_locked()
+    {
+        MarkRead(0, 0, 1, 0);
+        MarkRead(0, 0, 1, 1);
+
+        Assert.Equal(1, await StartResult(0, 0, 0, 1)); // episode 0 is unread
+        Assert.Equal(1, await StartResult(0, 0, 1, MasterDataGenerator.PricedEpisode)); // rank not reached
+        Assert.Equal(1, await StartResult(0, 1, 0, 2)); // not published
+        Assert.Equal(1, await StartResult(7, 0, 0, 0)); // no such category
+        var (_, started) = await _server.PostAsync("StoryStart", Start(0, 0, 0, 0));
+        Assert.Equal(0, started["StoryStartResult"].GetProperty("result").GetInt32());
+        Assert.False(string.IsNullOrEmpty(started["StoryData"].GetProperty("token").GetString()));
+    }
+
+    [Fact]
+    public async Task A_finish_marks_the_episode_read_and_gives_the_first_read_gift_once()
+    {
+        SetStones(0, 0);
+        var token = (await _server.PostAsync("StoryStart", Start(0, 0, 0, 0))).Records["StoryData"].GetProperty("token").GetString();
+        var finish = JsonSerializer.Serialize(new { token });
+
+        var (state, finished) = await _server.PostAsync("StoryFinish", finish);
+        var (again, _) = await _server.PostAsync("StoryFinish", finish);
+        var secondToken = (await _server.PostAsync("StoryStart", Start(0, 0, 0, 0))).Records["StoryData"].GetProperty("token").GetString();
+        var (_, reread) = await _server.PostAsync("StoryFinish", JsonSerializer.Serialize(new { token = secondToken }));
+
+        Assert.Equal(0, state & 0x40);
+        var gain = finished["GetItem"].GetProperty("list")[0];
+        Assert.Equal(global::LocalServer.Api.StoryFinishHandler.FirstReadStones, gain.GetProperty("num").GetInt64());
+        Assert.Equal(0x40, again & 0x40);
+        Assert.False(reread.ContainsKey("GetItem"));
+        Assert.Contains((0, 0, 0, true, false), await ListAsync(0));
+        Assert.Equal(0, await StartResult(0, 0, 0, 1)); // the next episode no longer waits
+    }
+
+    [Theory]
+    [InlineData(MasterDataGenerator.PricedEpisodeStone, 0)]      // exactly the price
+    [InlineData(MasterDataGenerator.PricedEpisodeStone - 1, 1)] // one crystal short: refused, nothing charged
+    public async Task A_locked_episode_is_bought_open_at_its_price(int stones, int expected)
+    {
+        MarkRead(0, 0, 1, 0);
+        MarkRead(0, 0, 1, 1);
+        SetStones(stones - stones / 2, stones / 2);
+        var target = JsonSerializer.Serialize(new { storyType = 0, partIndex = 0, chapterIndex = 1, episodeIndex = MasterDataGenerator.PricedEpisode });
+
+        var (_, opened) = await _server.PostAsync("StoryForceOpen", target);
+        var (_, twice) = await _server.PostAsync("StoryForceOpen", target);
+
+        Assert.Equal(expected, opened["StoryForceOpenResult"].GetProperty("result").GetInt32());
+        Assert.Equal(1, twice["StoryForceOpenResult"].GetProperty("result").GetInt32()); // bought once, or still short
+        Assert.Equal(expected == 0 ? 0 : 1, await StartResult(0, 0, 1, MasterDataGenerator.PricedEpisode));
+        Assert.Equal(expected == 0 ? 0 : stones, HeldStones());
+    }
+
+    [Fact]
+    public async Task An_episode_without_a_price_is_not_sold()
+    {
+        SetStones(100, 0);
+
+        var (_, reply) = await _server.PostAsync("StoryForceOpen", """{"storyType":0,"partIndex":1,"chapterIndex":0,"episodeIndex":1}""");
+
+        Assert.Equal(1, reply["StoryForceOpenResult"].GetProperty("result").GetInt32());
+    }
+
+    private long HeldStones()
+    {
+        using var db = _server.Host.Database.BeginSession();
+        return db.Scalar("SELECT COALESCE(SUM(count), 0) FROM player_items WHERE category = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $uid)",
+            ("$uid", _server.Player.Uid)) is long n ? n : 0;
+    }
+}
