@@ -120,11 +120,15 @@ public static class ShopScreenLayout
                 page.rows = list.Rows<ShopStoneShop.Pack>("Row", Rects.Size(0, 84), (row, pack) =>
                 {
                     row.Image("Back", Rects.Fill(top: 4, bottom: 4), color: RowColour);
-                    row.Text("Name", ShopStoneShop.CutTitle(pack.product.title), Rects.Fill(left: 24, right: 640), size: 24f, align: TextAnchor.MiddleLeft);
-                    row.Text("Restriction", pack.stone.limitNum > 0 ? $"{(pack.stone.category == XmlTableCommon.eShopCategory.Daily ? "1日" : "")}あと {Math.Max(0, pack.stone.limitNum - pack.item.countPurchased)} 回" : "", Rects.Right(240, x: 400), size: 20f);
-                    row.Text("Price", pack.product.priceString, Rects.Right(200, x: 190), size: 24f);
+                    row.Text("Name", ShopStoneShop.CutTitle(pack.product.title), Rects.Fill(left: 24, right: 710), size: 24f, align: TextAnchor.MiddleLeft);
+                    row.Text("Restriction", pack.stone.limitNum > 0 ? $"{(pack.stone.category == XmlTableCommon.eShopCategory.Daily ? "1日" : "")}あと {Math.Max(0, pack.stone.limitNum - pack.item.countPurchased)} 回" : "", Rects.Right(200, x: 500), size: 20f);
+                    row.Text("Price", pack.product.priceString, Rects.Right(180, x: 310), size: 24f);
+                    row.Button("InfoButton", "詳細", Rects.Right(110, x: 186, top: 16, bottom: 16), () => page.ShowStoneItemInfo(pack), Face(1));
                     row.Button("BuyButton", "購入", Rects.Right(160, x: 16, top: 12, bottom: 12), () => page.OnBuy(pack), Face(0));
                 }), spacing: 4f);
+            p.Button("StoneInfo", "所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 300, 52, x: 300, y: -80), content.ShowStoneInfo, Face(1));
+            p.Button("Kessai", "資金決済法に基づく表示", Rects.At(TextAnchor.LowerRight, 330, 52, x: 372, y: -80), content.ShowKessaiInfo, Face(1));
+            p.Button("Tokutei", "特定商取引法に基づく表示", Rects.At(TextAnchor.LowerRight, 340, 52, x: 24, y: -80), content.ShowTokuteiInfo, Face(1));
             page.panelBirthday = p.Panel("Birthday", Rects.Centre(720, 360), null, panel =>
             {
                 panel.Text("Prompt", "購入の前に生年月を登録してください", Rects.Top(60, y: 20), size: 26f);
