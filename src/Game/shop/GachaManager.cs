@@ -268,7 +268,7 @@ public partial class GachaManager : StandInScreen
         var row = new Color(0.14f, 0.16f, 0.24f, 1f);
         UiBuilder.Under(Object, GameTheme.Look, ui =>
         {
-            textBalances = ui.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 40, x: 40, y: 16), size: 18f, align: TextAnchor.MiddleRight);
+            textBalances = ui.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 40, x: -40, y: -16), size: 18f, align: TextAnchor.MiddleRight);
             ui.ScrollList("GachaList", Rects.Left(300, x: 24, top: 70, bottom: 110), list =>
                 listRows = list.Rows<GachaData.Gacha>("GachaListButton", Rects.Size(0, 90), (r, g) =>
                     r.Button("Button", g.gachaIndex < Rows.Count ? Rows[g.gachaIndex].name : "", Rects.Fill(top: 4, bottom: 4), () => { SoundUtil.SseClickOk(); Select(g.gachaIndex); }, Face(0))), spacing: 4f);
@@ -276,9 +276,9 @@ public partial class GachaManager : StandInScreen
             {
                 textSummary = area.Text("Summary", "", Rects.Fill(left: 24, right: 24, top: 16, bottom: 240), size: 24f, align: TextAnchor.UpperLeft);
                 textSSRCount = area.Text("SSRCount", "", Rects.At(TextAnchor.LowerLeft, 400, 40, x: 24, y: 180), size: 24f, align: TextAnchor.MiddleLeft);
-                textPeriod = area.Text("Period", "", Rects.At(TextAnchor.LowerRight, 400, 40, x: 24, y: 180), size: 20f, align: TextAnchor.MiddleRight);
-                area.Button("DetailButton", "詳細", Rects.At(TextAnchor.UpperRight, 150, 52, x: 184, y: 16), ShowDetail, Face(1));
-                area.Button("RatesButton", "提供割合", Rects.At(TextAnchor.UpperRight, 150, 52, x: 16, y: 16), ShowProbabilityList, Face(1));
+                textPeriod = area.Text("Period", "", Rects.At(TextAnchor.LowerRight, 400, 40, x: -24, y: 180), size: 20f, align: TextAnchor.MiddleRight);
+                area.Button("DetailButton", "詳細", Rects.At(TextAnchor.UpperRight, 150, 52, x: -184, y: -16), ShowDetail, Face(1));
+                area.Button("RatesButton", "提供割合", Rects.At(TextAnchor.UpperRight, 150, 52, x: -16, y: -16), ShowProbabilityList, Face(1));
                 area.Rect("DrawButtons", Rects.Bottom(150, y: 16), buttons =>
                     buttonRows = buttons.Rows<(int Index, GachaXmlData.Price Price)>("DrawButton", Rects.Size(300, 130), (b, p) =>
                     {
