@@ -75,7 +75,7 @@ public static class GameDataJson
         t.List("BG").Add(("BG_NON", -1));
         foreach (var (name, value) in StoryLooks.EventPictures) t.List("EG").Add((name, value));
         foreach (var mg in StoryLooks.FreePictures) t.List("MG").Add((mg.Name, mg.Value));
-        for (var i = 0; i < Music.Pieces.Count; i++) t.List("BGM").Add((Music.Pieces[i].Name, i));
+        foreach (var piece in Music.Pieces) t.List("BGM").Add((piece.Name, int.Parse(piece.Name[4..])));
         // A sound symbol's value is its cue's number within its category (the id less the category's offset).
         foreach (var (name, _, _) in Music.Effects) t.List(name[..3]).Add((name, int.Parse(name[4..])));
         for (var i = 0; i <= 9; i++) t.List("SSE").Add(($"SSE_{i:000}", i));
