@@ -1,3 +1,4 @@
+using System.Globalization;
 using Content.Cast;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -240,15 +241,27 @@ public sealed partial class MasterDataGenerator
         _ => Ref(eCategory.Trade, offer % _scale.ItemsPerKind, 10 * (1 + offer % 4)),
     };
 
+    // Gacha 0 is the standard crystal gacha with its guarantee counter and ten-draw guarantee; the last one is paid
+    // in tickets or coins and runs for three days from when the player first sees it; the others are step gachas.
+    private bool IsTicketGacha(int g) => g == _scale.Gachas - 1 && g >= 2;
+    public const int TicketGachaHours = 72;
+
     private void MakeGachas()
     {
         Write("gacha/GachaList.xml", Rows(_scale.Gachas, g => new GachaXmlData.Gacha
         {
-            index = g, controlId = $"Gacha{g:00}", name = g == 0 ? "スタンダードガチャ" : $"ステップアップガチャ{g}", priority = g, summary = "ユニットが手に入る（仮）",
-            category = g == 0 ? eGachaCategory.Standard : eGachaCategory.StepLoop, stepMax = _scale.GachaSteps, kakuteiLimitMax = g == 0 ? 50 : 0,
+            index = g, controlId = $"Gacha{g:00}",
+            name = g == 0 ? "スタンダードガチャ" : IsTicketGacha(g) ? "チケットガチャ" : $"ステップアップガチャ{g}",
+            priority = IsTicketGacha(g) ? -1 : g, summary = IsTicketGacha(g) ? "ガチャチケットかコインで引ける（期間限定）" : "ユニットが手に入る（仮）",
+            category = g == 0 || IsTicketGacha(g) ? eGachaCategory.Standard : eGachaCategory.StepLoop,
+            stepMax = IsTicketGacha(g) ? 1 : _scale.GachaSteps, kakuteiLimitMax = g == 0 ? 50 : 0,
             menuBanner = $"gacha_banner_{g:00}", titleLogo = $"gacha_logo_{g:00}",
             pickUp = [new GachaXmlData.Gacha.PickUp { small = $"gacha_pickup_s_{g:00}", large = $"gacha_pickup_l_{g:00}" }],
-            enable = true, timeLimit = Always(),
+            enable = true,
+            timeLimit = IsTicketGacha(g)
+                ? new TimeLimit { start = XmlTimeLimit.startMightOpen, end = XmlTimeLimit.endUntilEnd, length = TicketGachaHours.ToString(CultureInfo.InvariantCulture),
+                    openTime = new TimeLimit.OpenTime { day = eDay.None, start = "00:00", end = "23:59" } }
+                : Always(),
         }));
         for (var g = 0; g < _scale.Gachas; g++)
         {
@@ -259,23 +272,59 @@ public sealed partial class MasterDataGenerator
         for (var g = 0; g < _scale.Gachas; g++)
         {
             var gacha = g;
-            Write($"gacha/Gacha{g:00}/GachaData.xml", Rows(_scale.GachaSteps, s => new GachaXmlData.GachaData
+            var normal = new GachaXmlData.GachaDataPriceTable { hosyou = "", normal = $"gacha{gacha:00}_normal" };
+            Write($"gacha/Gacha{g:00}/GachaData.xml", Rows(IsTicketGacha(g) ? 1 : _scale.GachaSteps, s => new GachaXmlData.GachaData
             {
-                index = s, comment = $"ステップ{s + 1}", summary = "10回引くとSSR確定（仮）",
+                index = s, comment = RatesText(RateRows(_ => true), IsTicketGacha(gacha) ? null : RateRows(r => r >= eRare.SR)),
+                summary = IsTicketGacha(gacha) ? "ガチャチケット1枚で1回、コイン5,000で10回引けます。\\n初めて見てから72時間開催。" : "10回引くと最後の1体はSR以上（仮）",
                 table = new GachaXmlData.GachaDataTable { normal = $"gacha{gacha:00}_normal", kakutei = $"gacha{gacha:00}_kakutei" },
-                price =
-                [
-                    new GachaXmlData.Price { count = 1, rollMax = 0, kauteiLimit = 0, tips = "1回", item = Stones(50), table = new GachaXmlData.GachaDataPriceTable { hosyou = "", normal = $"gacha{gacha:00}_normal" }, omake = [] },
-                    new GachaXmlData.Price
-                    {
-                        count = 10, rollMax = 0, kauteiLimit = 1, tips = "10回", item = Stones(500),
-                        table = new GachaXmlData.GachaDataPriceTable { hosyou = $"gacha{gacha:00}_hosyou", normal = $"gacha{gacha:00}_normal" },
-                        omake = [new GachaXmlData.Omake { category = eCategory.GachaTicket, id = 0, num = 1, name = "ガチャチケット1" }],
-                    },
-                ],
+                price = IsTicketGacha(gacha)
+                    ?
+                    [
+                        new GachaXmlData.Price { count = 1, tips = "チケット", item = Ref(eCategory.GachaTicket, 0, 1, "ガチャチケット1"), table = normal, omake = [] },
+                        new GachaXmlData.Price { count = 10, tips = "10回", item = Money(5000), table = normal, omake = [] },
+                    ]
+                    :
+                    [
+                        new GachaXmlData.Price { count = 1, rollMax = 0, kauteiLimit = 0, tips = "1回", item = Stones(50), table = normal, omake = [] },
+                        new GachaXmlData.Price
+                        {
+                            count = 10, rollMax = 0, kauteiLimit = 1, tips = "10回", item = Stones(500),
+                            table = new GachaXmlData.GachaDataPriceTable { hosyou = $"gacha{gacha:00}_hosyou", normal = $"gacha{gacha:00}_normal" },
+                            omake = [new GachaXmlData.Omake { category = eCategory.GachaTicket, id = 0, num = 1, name = "ガチャチケット1" }],
+                        },
+                    ],
             }));
         }
     }
+
+    /// <summary>The rates list of a step, from the same weights the server draws by: each rarity's share, then each
+    /// unit's; with a ten-draw guarantee table, the shares of its last pick too. Lines are joined by backslash-n.</summary>
+    public string RatesText(List<GachaXmlData.GachaTable> normal, List<GachaXmlData.GachaTable>? guarantee)
+    {
+        var lines = new List<string> { "【提供割合】" };
+        void Add(List<GachaXmlData.GachaTable> rows)
+        {
+            double total = rows.Sum(r => (double)r.gachaPer);
+            foreach (var rare in new[] { eRare.SSR, eRare.SR, eRare.R, eRare.N })
+            {
+                var of = rows.Where(r => UnitRow(r.item!.id).rare == rare).ToList();
+                if (of.Count == 0) continue;
+                lines.Add($"{rare}　{Percent(of.Sum(r => (double)r.gachaPer) / total)}");
+                foreach (var r in of) lines.Add($"\\t{UnitRow(r.item!.id).title}{UnitRow(r.item!.id).name}　{Percent(r.gachaPer / total)}");
+            }
+        }
+        Add(normal);
+        if (guarantee is not null)
+        {
+            lines.Add("");
+            lines.Add("【10回目の提供割合（SR以上確定）】");
+            Add(guarantee);
+        }
+        return string.Join("\\n", lines);
+    }
+
+    public static string Percent(double share) => (share * 100).ToString("0.000", CultureInfo.InvariantCulture) + "%";
 
     /// <summary>Draw weights per unit by rarity; the rates text of a step is computed from the same numbers.</summary>
     public static int RateWeight(eRare rare) => rare switch { eRare.N => 60, eRare.R => 25, eRare.SR => 12, _ => 3 };

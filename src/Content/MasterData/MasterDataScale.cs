@@ -14,7 +14,7 @@ public sealed record MasterDataScale
     public int ItemMenuRows { get; init; } = 5;
     public int TradeShops { get; init; } = 2;
     public int OffersPerShop { get; init; } = 6;
-    public int Gachas { get; init; } = 2;
+    public int Gachas { get; init; } = 3;
     public int GachaSteps { get; init; } = 2;
     public int LoginBonuses { get; init; } = 1;
     public int BonusDays { get; init; } = 7;

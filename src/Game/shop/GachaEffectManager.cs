@@ -78,7 +78,7 @@ public partial class GachaEffectManager : StandInScreen
             reveal.Button("Card", "", Rects.Centre(420, 560), manager.OnClickNext).Object.GetComponent<Image>()!.Color = new Color(0.95f, 0.9f, 0.7f, 0.95f);
             manager.textCard = reveal.Text("CardText", "", Rects.Centre(400, 300), size: 32f, color: new Color(0.1f, 0.08f, 0.05f));
             manager.textNew = reveal.Text("New", "", Rects.Centre(200, 60, y: 230), size: 40f, color: new Color(1f, 0.3f, 0.2f));
-            reveal.Button("Skip", "スキップ", Rects.At(TextAnchor.UpperRight, 180, 56, x: 24, y: 24), manager.OnClickSkip, Window.Instance?.look?.ButtonFaces[1]);
+            reveal.Button("Skip", "スキップ", Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -24), manager.OnClickSkip, Window.Instance?.look?.ButtonFaces[1]);
         }).Hidden();
         return manager;
     }

@@ -34,7 +34,9 @@ public partial class GachaManager : StandInScreen
     public GachaEffectManager? gachaEffectManager;
     public ShopManager? shopManager;
     public GachaUnitList? unitList;
+    public GachaProbabilityList? probabilityList;
     public GachaResult? lastResult;
+    public const string TITLE_OMAKE = "おまけ";
 
     public UiRows<GachaData.Gacha>? listRows;
     public UiRows<(int Index, GachaXmlData.Price Price)>? buttonRows;
@@ -164,9 +166,10 @@ public partial class GachaManager : StandInScreen
             return;
         }
         DataMgr.Instance?.CommonRecieveServer(false);
+        var gains = DataMgr.Instance?.getItem?.listItemDisplay is { Count: > 0 } shown ? new List<ItemMgr.ItemNum>(shown) : null;
         if (listed) ShowList(data);
         else UpdateBalances();
-        StartRoutine(CoDrawEffect(result));
+        StartRoutine(CoDrawEffect(result, gains));
     }
 
     public const string GachaPrefabBundle = "managers/gachaprefab";
@@ -178,7 +181,7 @@ public partial class GachaManager : StandInScreen
     public RawImage? imageGachaEffect;
 
     /// <summary>Black fade, the draw animation, then the card reveal and the result cards.</summary>
-    private System.Collections.IEnumerator CoDrawEffect(GachaResult result)
+    private System.Collections.IEnumerator CoDrawEffect(GachaResult result, List<ItemMgr.ItemNum>? gains)
     {
         var drawn = result.listUnitStatus.Take(10).ToList();
         var rows = DataMgr.Instance?.unitData?.unitTable;
@@ -221,11 +224,32 @@ public partial class GachaManager : StandInScreen
 
         if (gachaEffectManager is { } reveal)
         {
-            reveal.onEnd = () => unitList?.Setup(result, selectedGachaIndex, indexGachaButton, selectedGachaStep, true);
-            reveal.Open([.. drawn.Select(u => u.unitIndex)], true, false, Object, [.. drawn.Select(u => u.limitBreak)]);
+            reveal.Open([.. drawn.Select(u => u.unitIndex)], true, false, null, [.. drawn.Select(u => u.limitBreak)]);
+            while (reveal.Object.ActiveSelf) yield return null;
         }
-        else unitList?.Setup(result, selectedGachaIndex, indexGachaButton, selectedGachaStep, true);
+        unitList?.Setup(result, selectedGachaIndex, indexGachaButton, selectedGachaStep, true);
+        // The button's extras and the overflow bonuses.
+        if (gains is not null && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.homeGetItemDialog is { } dialog)
+            dialog.Setup(gains, TITLE_OMAKE);
     }
+
+    /// <summary>The details of the selected step.</summary>
+    public void ShowDetail()
+    {
+        SoundUtil.SseClickOk();
+        if (SelectedStep() is { } step) probabilityList?.Setup(step.summary);
+    }
+
+    /// <summary>The rates list of the selected step.</summary>
+    public void ShowProbabilityList()
+    {
+        SoundUtil.SseClickOk();
+        if (SelectedStep() is { } step) probabilityList?.Setup(step.comment);
+    }
+
+    private GachaXmlData.GachaData? SelectedStep() =>
+        selectedGachaIndex >= 0 && selectedGachaIndex < Rows.Count && Rows[selectedGachaIndex].data is { } steps
+        && selectedGachaStep >= 0 && selectedGachaStep < steps.Count ? steps[selectedGachaStep] : null;
 
     /// <summary>The result list's draw-again button: the same button of the gacha as it stands now.</summary>
     public void DrawAgain()
@@ -244,7 +268,7 @@ public partial class GachaManager : StandInScreen
         var row = new Color(0.14f, 0.16f, 0.24f, 1f);
         UiBuilder.Under(Object, GameTheme.Look, ui =>
         {
-            textBalances = ui.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 40, x: 40, y: 16), size: 18f, align: TextAnchor.MiddleRight);
+            textBalances = ui.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 40, x: -40, y: -16), size: 18f, align: TextAnchor.MiddleRight);
             ui.ScrollList("GachaList", Rects.Left(300, x: 24, top: 70, bottom: 110), list =>
                 listRows = list.Rows<GachaData.Gacha>("GachaListButton", Rects.Size(0, 90), (r, g) =>
                     r.Button("Button", g.gachaIndex < Rows.Count ? Rows[g.gachaIndex].name : "", Rects.Fill(top: 4, bottom: 4), () => { SoundUtil.SseClickOk(); Select(g.gachaIndex); }, Face(0))), spacing: 4f);
@@ -252,7 +276,9 @@ public partial class GachaManager : StandInScreen
             {
                 textSummary = area.Text("Summary", "", Rects.Fill(left: 24, right: 24, top: 16, bottom: 240), size: 24f, align: TextAnchor.UpperLeft);
                 textSSRCount = area.Text("SSRCount", "", Rects.At(TextAnchor.LowerLeft, 400, 40, x: 24, y: 180), size: 24f, align: TextAnchor.MiddleLeft);
-                textPeriod = area.Text("Period", "", Rects.At(TextAnchor.LowerRight, 400, 40, x: 24, y: 180), size: 20f, align: TextAnchor.MiddleRight);
+                textPeriod = area.Text("Period", "", Rects.At(TextAnchor.LowerRight, 400, 40, x: -24, y: 180), size: 20f, align: TextAnchor.MiddleRight);
+                area.Button("DetailButton", "詳細", Rects.At(TextAnchor.UpperRight, 150, 52, x: -184, y: -16), ShowDetail, Face(1));
+                area.Button("RatesButton", "提供割合", Rects.At(TextAnchor.UpperRight, 150, 52, x: -16, y: -16), ShowProbabilityList, Face(1));
                 area.Rect("DrawButtons", Rects.Bottom(150, y: 16), buttons =>
                     buttonRows = buttons.Rows<(int Index, GachaXmlData.Price Price)>("DrawButton", Rects.Size(300, 130), (b, p) =>
                     {
@@ -264,6 +290,7 @@ public partial class GachaManager : StandInScreen
             ui.Image("GachaEffectBoard", Rects.Fill(), color: Color.Black, children: board => imageGachaEffect = board.RawImage("GachaEffect", Rects.Fill(), null))
                 .Object.SetActive(false);
             unitList = GachaUnitList.Build(ui, this);
+            probabilityList = GachaProbabilityList.Build(ui);
         });
     }
 }

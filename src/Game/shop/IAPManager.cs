@@ -241,6 +241,10 @@ public sealed partial class IAPManager : Component
             if (outcome == StoreItemResult.EnumStoteIremResult.Succeeded)
             {
                 DataMgr.Instance?.CommonRecieveServer(false);
+                // Only a new credit is a purchase to measure; a repeated one was measured when it was new.
+                var product = products.Find(p => p.id == purchase.product);
+                AdTrackSystem.Instance?.TrackEventPurchase(product?.price ?? 0, "JPY", purchase.transactionId,
+                    ShopStoneShop.CutTitle(product?.title ?? ""), purchase.product, 1);
             }
             DataWWW.PanelOff();
             controller!.Confirm(purchase.transactionId);

@@ -17,6 +17,9 @@ public partial class ShopManager : ManagerBase
 {
     public const string Title = "ショップ";
 
+    /// <summary>The web view the crystal store's notices open in; the home scene's when not set.</summary>
+    public WebView? webViewManager;
+
     public enum ShopMode
     {
         Full = 0,

@@ -230,6 +230,52 @@ public partial class ShopMenuManager : Component
         stoneShop!.Setup();
     }
 
+    public const string KessaiResource = "Html/shikinkessai";
+    public const string TokuteiResource = "Html/tokuteishouhou";
+
+    /// <summary>The balance dialog: the server's count of paid and free crystals.</summary>
+    public void ShowStoneInfo()
+    {
+        SoundUtil.SseClickOk();
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.UserStoneSummary);
+        DataWWW.POST(() =>
+        {
+            DataMgr.Instance?.CommonRecieveServer(false);
+            DataWWW.PanelOff();
+            Window.Dialog.Alert(Object, ShopManager.TITLE_CRYSTAL_INFO, StoneInfoText(), "", null, PrjCfg.WindowButtonType.Close);
+            UpdateMenu();
+            stoneShop?.UpdateBalance();
+            TouchRejecter.TouchWWW(true);
+        });
+    }
+
+    public static string StoneInfoText()
+    {
+        long paid = GetOwnItemCount(eCategory.Stone, 0), free = GetOwnItemCount(eCategory.Stone, 1);
+        return $"所持タムシーンクリスタル　{paid + free:N0}個\n\n有償クリスタル　{paid:N0}個\n無償クリスタル　{free:N0}個";
+    }
+
+    /// <summary>The payment-services notice in the web view.</summary>
+    public void ShowKessaiInfo() => ShowNotice(KessaiResource);
+
+    /// <summary>The commercial-law notice in the web view.</summary>
+    public void ShowTokuteiInfo() => ShowNotice(TokuteiResource);
+
+    /// <summary>The notice last shown; empty before any.</summary>
+    public string LastNotice { get; private set; } = "";
+
+    private void ShowNotice(string resource)
+    {
+        SoundUtil.SseClickOk();
+        var html = BuiltInPages.Read(resource);
+        LastNotice = resource;
+        var view = shopManager?.webViewManager ?? ChildManager.GetGameObject<WebView>("WebViewManager");
+        if (view is null || html.Length == 0) return;
+        view.Object.SetActive(true);
+        view.OpenHtml(html, "", null);
+    }
+
     /// <summary>One page back; true when the screen itself must close.</summary>
     public bool Back()
     {

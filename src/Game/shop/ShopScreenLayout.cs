@@ -31,18 +31,18 @@ public static class ShopScreenLayout
             ui.Rect("ShopMenuManager", Rects.Fill(), root =>
             {
                 content = root.Add<ShopMenuManager>();
-                content.textTitle = root.Text("Title", "ショップ", Rects.At(TextAnchor.UpperLeft, 600, 60, x: 32, y: 16), size: 36f, align: TextAnchor.MiddleLeft);
-                content.textBalances = root.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 70, x: 40, y: 12), size: 18f, align: TextAnchor.MiddleRight);
+                content.textTitle = root.Text("Title", "ショップ", Rects.At(TextAnchor.UpperLeft, 600, 60, x: 32, y: -16), size: 36f, align: TextAnchor.MiddleLeft);
+                content.textBalances = root.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 70, x: -40, y: -12), size: 18f, align: TextAnchor.MiddleRight);
                 content.shopMenu = root.Rect("Menu", Rects.Fill(top: 100, bottom: 110), menu =>
                 {
                     string[] names = ["ショップ", "クリスタル交換所", "アリーナコイン交換所", "ヴェスクポイント交換所", "限定ショップ"];
                     for (var i = 0; i < names.Length; i++)
                     {
                         var index = i;
-                        content.shopButtons.Add(menu.Button($"ShopButton{i}", names[i], Rects.At(TextAnchor.UpperLeft, 360, 80, x: 80 + (i % 3) * 380, y: 20 + (i / 3) * 110), () => content.OpenShop(index), Face(0)));
+                        content.shopButtons.Add(menu.Button($"ShopButton{i}", names[i], Rects.At(TextAnchor.UpperLeft, 360, 80, x: 80 + (i % 3) * 380, y: -(20 + (i / 3) * 110)), () => content.OpenShop(index), Face(0)));
                     }
-                    content.textLimitedTime = menu.Text("LimitedTime", "", Rects.At(TextAnchor.UpperLeft, 360, 30, x: 460, y: 214), size: 20f);
-                    menu.Button("CrystalShopButton", "クリスタルショップ", Rects.At(TextAnchor.UpperLeft, 360, 80, x: 840, y: 130), content.CheckOpenStoneStore, Face(0));
+                    content.textLimitedTime = menu.Text("LimitedTime", "", Rects.At(TextAnchor.UpperLeft, 360, 30, x: 460, y: -214), size: 20f);
+                    menu.Button("CrystalShopButton", "クリスタルショップ", Rects.At(TextAnchor.UpperLeft, 360, 80, x: 840, y: -130), content.CheckOpenStoneStore, Face(0));
                 }).GetComponent<RectTransform>()!.Object;
                 content.shop = BuildTradePage(root, content);
                 content.stoneShop = BuildStonePage(root, content);
@@ -64,9 +64,9 @@ public static class ShopScreenLayout
                 var index = i;
                 page.listCategoryButtons.Add(p.Button($"Tab{i}", tabs[i], Rects.At(TextAnchor.UpperLeft, 190, 52, x: 32 + (i % 4) * 200, y: 0), () => page.SelectCategory(index), Face(0)));
             }
-            page.textCurrency = p.Text("Currency", "", Rects.At(TextAnchor.UpperRight, 420, 52, x: 40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
-            page.textTimelimit = p.Text("TimeLimit", "", Rects.At(TextAnchor.UpperRight, 300, 30, x: 24, y: 56), size: 20f, align: TextAnchor.MiddleRight);
-            page.textRemain = p.Text("Remain", "", Rects.At(TextAnchor.UpperLeft, 500, 30, x: 32, y: 56), size: 20f, align: TextAnchor.MiddleLeft);
+            page.textCurrency = p.Text("Currency", "", Rects.At(TextAnchor.UpperRight, 420, 52, x: -40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
+            page.textTimelimit = p.Text("TimeLimit", "", Rects.At(TextAnchor.UpperRight, 300, 30, x: -24, y: -56), size: 20f, align: TextAnchor.MiddleRight);
+            page.textRemain = p.Text("Remain", "", Rects.At(TextAnchor.UpperLeft, 500, 30, x: 32, y: -56), size: 20f, align: TextAnchor.MiddleLeft);
             p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 92), list =>
                 page.rows = list.Rows<Shop.Row>("Row", Rects.Size(0, 84), (row, item) =>
                 {
@@ -88,19 +88,19 @@ public static class ShopScreenLayout
         centre.Rect("ShopDialogBuy", Rects.Centre(640, 300), p =>
         {
             panel = p.Add<ShopDialogBuy>();
-            panel.imageIcon = p.Image("Icon", Rects.At(TextAnchor.UpperLeft, 96, 96, x: 16, y: 8)).CatchesTaps(false);
-            panel.textItemName = p.Text("ItemName", "", Rects.At(TextAnchor.UpperLeft, 500, 44, x: 128, y: 8), size: 26f, align: TextAnchor.MiddleLeft);
-            p.Text("OwnCaption", "所持数", Rects.At(TextAnchor.UpperLeft, 120, 36, x: 128, y: 56), size: 20f, align: TextAnchor.MiddleLeft);
-            panel.textNumOwn = p.Text("NumOwn", "", Rects.At(TextAnchor.UpperLeft, 160, 36, x: 250, y: 56), size: 20f, align: TextAnchor.MiddleLeft);
-            p.Text("PriceCaption", "価格", Rects.At(TextAnchor.UpperLeft, 80, 36, x: 420, y: 56), size: 20f, align: TextAnchor.MiddleLeft);
-            panel.textPrice = p.Text("Price", "", Rects.At(TextAnchor.UpperRight, 140, 36, x: 8, y: 56), size: 20f, align: TextAnchor.MiddleRight);
-            panel.buttonDecrement = p.Button("Decrement", "－", Rects.At(TextAnchor.UpperLeft, 80, 64, x: 170, y: 110), panel.Decrement, Face(0));
-            panel.textNumBuy = p.Text("NumBuy", "1", Rects.At(TextAnchor.UpperLeft, 120, 64, x: 260, y: 110), size: 34f);
-            panel.buttonIncrement = p.Button("Increment", "＋", Rects.At(TextAnchor.UpperLeft, 80, 64, x: 390, y: 110), panel.Increment, Face(0));
-            p.Text("MoneyCaption", "所持", Rects.At(TextAnchor.UpperLeft, 80, 36, x: 130, y: 190), size: 22f, align: TextAnchor.MiddleLeft);
-            panel.textMoneyBefore = p.Text("MoneyBefore", "", Rects.At(TextAnchor.UpperLeft, 160, 36, x: 200, y: 190), size: 22f, align: TextAnchor.MiddleRight);
-            p.Text("Arrow", "→", Rects.At(TextAnchor.UpperLeft, 60, 36, x: 370, y: 190), size: 22f);
-            panel.textMoneyAfter = p.Text("MoneyAfter", "", Rects.At(TextAnchor.UpperLeft, 160, 36, x: 430, y: 190), size: 22f, align: TextAnchor.MiddleLeft);
+            panel.imageIcon = p.Image("Icon", Rects.At(TextAnchor.UpperLeft, 96, 96, x: 16, y: -8)).CatchesTaps(false);
+            panel.textItemName = p.Text("ItemName", "", Rects.At(TextAnchor.UpperLeft, 500, 44, x: 128, y: -8), size: 26f, align: TextAnchor.MiddleLeft);
+            p.Text("OwnCaption", "所持数", Rects.At(TextAnchor.UpperLeft, 120, 36, x: 128, y: -56), size: 20f, align: TextAnchor.MiddleLeft);
+            panel.textNumOwn = p.Text("NumOwn", "", Rects.At(TextAnchor.UpperLeft, 160, 36, x: 250, y: -56), size: 20f, align: TextAnchor.MiddleLeft);
+            p.Text("PriceCaption", "価格", Rects.At(TextAnchor.UpperLeft, 80, 36, x: 420, y: -56), size: 20f, align: TextAnchor.MiddleLeft);
+            panel.textPrice = p.Text("Price", "", Rects.At(TextAnchor.UpperRight, 140, 36, x: -8, y: -56), size: 20f, align: TextAnchor.MiddleRight);
+            panel.buttonDecrement = p.Button("Decrement", "－", Rects.At(TextAnchor.UpperLeft, 80, 64, x: 170, y: -110), panel.Decrement, Face(0));
+            panel.textNumBuy = p.Text("NumBuy", "1", Rects.At(TextAnchor.UpperLeft, 120, 64, x: 260, y: -110), size: 34f);
+            panel.buttonIncrement = p.Button("Increment", "＋", Rects.At(TextAnchor.UpperLeft, 80, 64, x: 390, y: -110), panel.Increment, Face(0));
+            p.Text("MoneyCaption", "所持", Rects.At(TextAnchor.UpperLeft, 80, 36, x: 130, y: -190), size: 22f, align: TextAnchor.MiddleLeft);
+            panel.textMoneyBefore = p.Text("MoneyBefore", "", Rects.At(TextAnchor.UpperLeft, 160, 36, x: 200, y: -190), size: 22f, align: TextAnchor.MiddleRight);
+            p.Text("Arrow", "→", Rects.At(TextAnchor.UpperLeft, 60, 36, x: 370, y: -190), size: 22f);
+            panel.textMoneyAfter = p.Text("MoneyAfter", "", Rects.At(TextAnchor.UpperLeft, 160, 36, x: 430, y: -190), size: 22f, align: TextAnchor.MiddleLeft);
             panel.textWarning = p.Text("Warning", "", Rects.Bottom(40, y: 12), size: 22f, color: new Color(1f, 0.35f, 0.3f, 1f));
         });
         return panel;
@@ -114,17 +114,21 @@ public static class ShopScreenLayout
             page = p.Add<ShopStoneShop>(s => s.manager = content);
             page.textLimit = p.Text("Limit", "", Rects.At(TextAnchor.UpperLeft, 420, 40, x: 32, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
             page.textUsed = p.Text("Used", "", Rects.At(TextAnchor.UpperLeft, 420, 40, x: 460, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
-            page.textBalance = p.Text("Balance", "", Rects.At(TextAnchor.UpperRight, 500, 40, x: 40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
+            page.textBalance = p.Text("Balance", "", Rects.At(TextAnchor.UpperRight, 500, 40, x: -40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
             page.textClosed = p.Text("Closed", "", Rects.Fill(top: 60), size: 28f);
             p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 52), list =>
                 page.rows = list.Rows<ShopStoneShop.Pack>("Row", Rects.Size(0, 84), (row, pack) =>
                 {
                     row.Image("Back", Rects.Fill(top: 4, bottom: 4), color: RowColour);
-                    row.Text("Name", ShopStoneShop.CutTitle(pack.product.title), Rects.Fill(left: 24, right: 640), size: 24f, align: TextAnchor.MiddleLeft);
-                    row.Text("Restriction", pack.stone.limitNum > 0 ? $"{(pack.stone.category == XmlTableCommon.eShopCategory.Daily ? "1日" : "")}あと {Math.Max(0, pack.stone.limitNum - pack.item.countPurchased)} 回" : "", Rects.Right(240, x: 400), size: 20f);
-                    row.Text("Price", pack.product.priceString, Rects.Right(200, x: 190), size: 24f);
+                    row.Text("Name", ShopStoneShop.CutTitle(pack.product.title), Rects.Fill(left: 24, right: 710), size: 24f, align: TextAnchor.MiddleLeft);
+                    row.Text("Restriction", pack.stone.limitNum > 0 ? $"{(pack.stone.category == XmlTableCommon.eShopCategory.Daily ? "1日" : "")}あと {Math.Max(0, pack.stone.limitNum - pack.item.countPurchased)} 回" : "", Rects.Right(200, x: 500), size: 20f);
+                    row.Text("Price", pack.product.priceString, Rects.Right(180, x: 310), size: 24f);
+                    row.Button("InfoButton", "詳細", Rects.Right(110, x: 186, top: 16, bottom: 16), () => page.ShowStoneItemInfo(pack), Face(1));
                     row.Button("BuyButton", "購入", Rects.Right(160, x: 16, top: 12, bottom: 12), () => page.OnBuy(pack), Face(0));
                 }), spacing: 4f);
+            p.Button("StoneInfo", "所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 300, 52, x: 300, y: -80), content.ShowStoneInfo, Face(1));
+            p.Button("Kessai", "資金決済法に基づく表示", Rects.At(TextAnchor.LowerRight, 330, 52, x: -372, y: -80), content.ShowKessaiInfo, Face(1));
+            p.Button("Tokutei", "特定商取引法に基づく表示", Rects.At(TextAnchor.LowerRight, 340, 52, x: -24, y: -80), content.ShowTokuteiInfo, Face(1));
             page.panelBirthday = p.Panel("Birthday", Rects.Centre(720, 360), null, panel =>
             {
                 panel.Text("Prompt", "購入の前に生年月を登録してください", Rects.Top(60, y: 20), size: 26f);

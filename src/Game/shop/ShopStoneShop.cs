@@ -55,7 +55,7 @@ public sealed class ShopStoneShop : Component
         DataWWW.POST(OnList);
     }
 
-    private void UpdateBalance()
+    public void UpdateBalance()
     {
         if (textBalance is not null)
             textBalance.Text = $"有償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 0):N0}　無償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 1):N0}";
@@ -75,6 +75,15 @@ public sealed class ShopStoneShop : Component
             return;
         }
         ShowList(list);
+    }
+
+    public const string TITLE_STONE_ITEM = "タムシーンクリスタル";
+
+    /// <summary>A pack's detail: its title, description and price.</summary>
+    public void ShowStoneItemInfo(Pack pack)
+    {
+        SoundUtil.SseClickOk();
+        Window.Dialog.Alert(Object, TITLE_STONE_ITEM, $"{CutTitle(pack.product.title)}\n{pack.product.description}\n\n{pack.product.priceString}", "", null, PrjCfg.WindowButtonType.Ok);
     }
 
     /// <summary>Title as the page shows it: the suffix the store adds cut away.</summary>

@@ -129,20 +129,27 @@ public sealed class GachaDrawHandler(DbSession db, TimeProvider clock, IMasterDa
 
         var result = new GachaManager.GachaResult { result = (int)GachaManager.GachaResult.EnumResult.FailedGachaClosed };
         var rows = master.Get<XmlTableGacha>().listGacha ?? [];
+        var gains = new List<ItemMgr.ItemNum>();
         if (r.gachaIndex >= 0 && r.gachaIndex < rows.Count && rows[r.gachaIndex].index == r.gachaIndex)
-            Draw(master, userId, rows[r.gachaIndex], r.buttonIndex, request.Now, result);
+            Draw(master, userId, rows[r.gachaIndex], r.buttonIndex, request.Now, result, gains);
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.GachaResult, result);
         if (result.result == 0)
         {
             reply.Add(PrjCfg.DataWWWFieldType.GachaData, GachaBook.List(Db, userId, master, request.Now, log));
+            // The button's extras and the overflow bonuses, shown by the client as "おまけ".
+            if (gains.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new GainsRecord(false, gains));
             StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         }
         return reply;
     }
 
-    private void Draw(MasterDataService master, long userId, GachaXmlData.Gacha row, int button, DateTimeOffset now, GachaManager.GachaResult result)
+#pragma warning disable IDE1006
+    private sealed record GainsRecord(bool forPresentFlag, List<ItemMgr.ItemNum> list);
+#pragma warning restore IDE1006
+
+    private void Draw(MasterDataService master, long userId, GachaXmlData.Gacha row, int button, DateTimeOffset now, GachaManager.GachaResult result, List<ItemMgr.ItemNum> gains)
     {
         var state = GachaBook.Load(Db, userId, row, now);
         if (!GachaBook.Period(master, row, state, now).Open) return;
@@ -176,10 +183,18 @@ public sealed class GachaDrawHandler(DbSession db, TimeProvider clock, IMasterDa
             }
             var limit = Wallet.AddUnit(Db, userId, item.id, now);
             if (limit > Wallet.LimitBreakMax && UnitRow(units, item.id)?.extraBonus is { } bonus)
-                foreach (var b in bonus) Wallet.Credit(Db, userId, b.category, b.id, Math.Max(1, b.num), now);
+                foreach (var b in bonus)
+                {
+                    Wallet.Credit(Db, userId, b.category, b.id, Math.Max(1, b.num), now);
+                    gains.Add(new ItemMgr.ItemNum { category = b.category, index = b.id, num = Math.Max(1, b.num) });
+                }
             result.listUnitStatus.Add(new GachaManager.GachaResult.UnitStatus(item.id, limit));
         }
-        foreach (var extra in price.omake ?? []) Wallet.Credit(Db, userId, extra.category, extra.id, Math.Max(1, extra.num), now);
+        foreach (var extra in price.omake ?? [])
+        {
+            Wallet.Credit(Db, userId, extra.category, extra.id, Math.Max(1, extra.num), now);
+            gains.Add(new ItemMgr.ItemNum { category = extra.category, index = extra.id, num = Math.Max(1, extra.num) });
+        }
 
         var nextStep = state.Step + 1;
         var closed = false;

@@ -150,6 +150,14 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         var granted = rig.Hub.shopData!.listStoreStone!.Find(s => s.id!.googleplay == pack.product.id)!.item![0].num;
         Assert.Equal(paid + granted, Item(rig, 0, 0));
         Assert.Equal(paid + granted, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
+        // The balance dialog asks the server; the notices come from the application's own pages.
+        Answer(rig, ShopManager.TITLE_BOY_COMPLETE);
+        shop.shopMenuManager!.ShowStoneInfo();
+        Step(rig, () => Dialog(ShopManager.TITLE_CRYSTAL_INFO) is not null);
+        Assert.Contains($"有償クリスタル　{paid + granted:N0}個", Dialog(ShopManager.TITLE_CRYSTAL_INFO)!.msgTxt!.Text);
+        Answer(rig, ShopManager.TITLE_CRYSTAL_INFO);
+        Assert.Contains("資金決済法", BuiltInPages.Read(ShopMenuManager.KessaiResource));
+        Assert.Contains("特定商取引法", BuiltInPages.Read(ShopMenuManager.TokuteiResource));
         // The store hears the confirmation after the credit; the purchase closes then.
         Step(rig, () =>
         {

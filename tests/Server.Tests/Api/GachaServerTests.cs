@@ -62,6 +62,34 @@ public sealed class GachaServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     }
 
     [Fact]
+    public void The_rates_text_shows_each_rarity_and_unit_at_its_share_of_the_table_weights()
+    {
+        var units = Master.Get<XmlTableUnit>().unitTable!;
+        foreach (var gacha in Master.Get<XmlTableGacha>().listGacha!)
+        {
+            var step = gacha.data![0];
+            var table = Master.GachaTables[step.table!.normal];
+            double total = table.Sum(r => (double)r.gachaPer);
+            var lines = step.comment.Split("\\n");
+            foreach (var rare in table.Select(r => units[r.item!.id].rare).Distinct())
+                Assert.Contains($"{rare}　{MasterDataGenerator.Percent(table.Where(r => units[r.item!.id].rare == rare).Sum(r => (double)r.gachaPer) / total)}", lines);
+            foreach (var row in table)
+                Assert.Contains($"\\t{units[row.item!.id].title}{units[row.item!.id].name}　{MasterDataGenerator.Percent(row.gachaPer / total)}", lines);
+        }
+    }
+
+    [Fact]
+    public async Task A_ten_draw_answers_its_extras_as_gains()
+    {
+        SetItem(eCategory.Stone, 0, 1000);
+        var ten = Master.Get<XmlTableGacha>().listGacha![0].data![0].price!.FindIndex(p => p.count == 10);
+        var (result, _, records) = await DrawAsync(0, ten);
+        Assert.Equal(0, result);
+        var gains = records["GetItem"].GetProperty("list");
+        Assert.Contains(gains.EnumerateArray(), g => g.GetProperty("category").GetInt32() == (int)eCategory.GachaTicket && g.GetProperty("num").GetInt64() == 1);
+    }
+
+    [Fact]
     public void Picks_from_a_content_table_follow_its_weights_within_four_deviations()
     {
         var table = Master.GachaTables["gacha00_normal"];
