@@ -351,11 +351,13 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.EndsWith("×10", box.receptionResultWindow.GainsText); // the unit became the content's items
     }
 
-    // Leaves Home and comes back, as a return from a battle or a story does.
+    // Leaves Home for an empty scene and comes back, as a return from a battle or a story does.
     private static HomeManager ReEnter(HomeRig rig, Action beforeReturn)
     {
-        var leave = Fade.Instance!.StartRoutine(Fade.CoTransScene("VeskHome", 0.5f, 0.5f));
-        rig.StepUntil(() => leave.IsDone && Engine.Scenes.ActiveSceneName == "VeskHome");
+        const string away = "Away";
+        if (!rig.Host.Scenes.IsRegistered(away)) rig.Host.Scenes.Register(away, _ => { });
+        var leave = Fade.Instance!.StartRoutine(Fade.CoTransScene(away, 0.5f, 0.5f));
+        rig.StepUntil(() => leave.IsDone && Engine.Scenes.ActiveSceneName == away);
         beforeReturn();
         var back = Fade.Instance!.StartRoutine(Fade.CoTransScene("Home", 0.5f, 0.5f));
         rig.StepUntil(() => back.IsDone && Engine.Scenes.ActiveSceneName == "Home");
