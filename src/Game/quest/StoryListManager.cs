@@ -290,7 +290,11 @@ public sealed partial class StoryListManager : ManagerBase
     }
 
     /// <summary>The lines of a read episode, in the memoria screen.</summary>
-    public void OpenMemoriaManager(string fileName) => memoriaManager?.Open(Object);
+    /// <summary>The lines button of a read episode: the memoria screen on that script's lines, to keep some of them.</summary>
+    public void OpenMemoriaManager(string fileName)
+    {
+        if (memoriaManager is MemoriaManager memoria) memoria.StartRoutine(memoria.CoStoryMode(() => { }, fileName));
+    }
 
     public void Back()
     {
