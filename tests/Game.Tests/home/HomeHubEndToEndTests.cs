@@ -120,9 +120,11 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         foreach (var (entry, screen, back) in new[] { ("StoryList", "StoryListManager", "StoryListBase/Header/Back"), ("BattleList", "BattleListManager", "BattleMenu/Back"),
                      ("Gacha", "GachaManager", "BackButton"), ("Organization", "OrganizationManager", "BackButton") })
         {
+            // The hub's own requests and their touch guard are over before the player taps.
+            rig.StepUntil(() => Brenik.Common.Data.DataWWW.Instance?.IsBusy != true && !Brenik.Util.TouchRejecter.IsBlocking, 600);
             ui.Click(home.Object.FindChild("CommonMenuButton")!);
+            rig.StepUntil(() => window.ActiveSelf && !Brenik.Util.TouchRejecter.IsBlocking, 300, () => entry);
             rig.Host.StepSeconds(0.6f);
-            Assert.True(window.ActiveSelf);
             ui.Click(window.FindChild("Frame/" + entry)!);
             rig.Host.StepSeconds(0.7f);
             var target = ChildManager.GetGameObject<ManagerBase>(screen)!;
