@@ -70,6 +70,8 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
 
     private void BindAll()
     {
+        // The test may run on another thread than the one that made the rig, where another test's runtime is current.
+        _host.Runtime.MakeCurrent();
         StoryLooksRun.BindAll(_host, _pack, _data);
         Assert.NotNull(_data);
     }
