@@ -83,6 +83,8 @@ internal sealed class HomeRig : IAsyncDisposable
         // Most tests are of what comes after the tutorial: their accounts have it behind them. The tutorial's and the
         // title's own tests turn this off.
         rig.Server.TestControl.NewAccountsSkipTutorial = true;
+        // The server's draws (drops, chests, the limited shop's opening) are the same on every run.
+        rig.Server.TestControl.SeedRandom(1);
         // The game downloads the served content into its own data folder, as a player's first start does.
         BuildSettings.Use(TestSettings.Values.WithServers(rig.Server.ApiBase, rig.Server.BaseUrl));
         FM.DownloadRootOverride = null;
