@@ -81,10 +81,11 @@ public class VeskHomeWindowTests
                 var image = Raylib_cs.Raylib.LoadImage(shot);
                 try
                 {
-                    // The furniture's names are written in white on their pictures; the room is not one flat colour.
+                    // The furniture's names are written in white on their pictures; the room is not one flat colour
+                    // (a light wallpaper may light most of the screen, so the colours are counted).
                     var lit = Lit(image, 0, 0, 1280, 720);
                     Assert.True(lit > 1500, $"{Path.GetFileName(shot)} shows too little ({lit} lit pixels)");
-                    Assert.True(lit < 1280 * 720 / 2, $"{Path.GetFileName(shot)} is one flat colour");
+                    Assert.True(Colours(image) > 16, $"{Path.GetFileName(shot)} is one flat colour");
                 }
                 finally
                 {
@@ -170,6 +171,18 @@ public class VeskHomeWindowTests
             }
             return;
         }
+    }
+
+    private static int Colours(Raylib_cs.Image image)
+    {
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < 720; y += 4)
+            for (var x = 0; x < 1280; x += 4)
+            {
+                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+            }
+        return colours.Count;
     }
 
     private static int Lit(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
