@@ -131,6 +131,8 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             Assert.True(target.Object.ActiveSelf, entry);
             Assert.False(home.Object.ActiveSelf);
             Assert.False(window.ActiveSelf);
+            // The screen's own list request is answered before the player goes back.
+            rig.StepUntil(() => Brenik.Common.Data.DataWWW.Instance?.IsBusy != true && !Brenik.Util.TouchRejecter.IsBlocking, 600, () => entry);
             ui.Click(target.Object.FindChild(back)!);
             // Some screens close with a short animation.
             rig.StepUntil(() => home.Object.ActiveSelf, 300, () => entry);
