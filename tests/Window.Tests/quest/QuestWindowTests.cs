@@ -31,8 +31,8 @@ public class QuestWindowTests
             // The first start makes the account and leaves its tutorial to the server.
             Run(folder, WindowTestSupport.ScreenshotPath("quest-first-start"), Goal.Account, 1200);
             var reachedBriefing = Run(folder, briefing, Goal.Briefing, 1500);
-            // Room for a quest battle on the way, which plays out on auto.
-            var reachedRun = Run(folder, midRun, Goal.MidRun, 3000);
+            // Room for a quest battle of three waves on the way, which plays out on auto.
+            var reachedRun = Run(folder, midRun, Goal.MidRun, 6000);
 
             Assert.True(reachedBriefing, "the briefing was not reached: " + string.Join(" > ", Trace));
             Assert.True(reachedRun, "the quest was not reached: " + string.Join(" > ", Trace));
