@@ -11,7 +11,6 @@ namespace Content.Sources;
 /// </summary>
 public sealed class TutorialBundles : IContentSource
 {
-    public const string GachaBundle = "managers/gachaprefab";
     public const string HelpBundle = "managers/system_tutorial";
     public const string GuideBundle = Brenik.TamsineVesk.Home.TutorialMessageWindow.GuideBundle;
     public const int HelpPageWidth = 540;
