@@ -1,4 +1,6 @@
+using Brenik;
 using Brenik.Common;
+using Brenik.TamsineVesk.Data;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Home;
 using Brenik.Common.Data;
@@ -189,6 +191,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         others.Select(false, index);
         Assert.Equal(host.userProfile.userID, Room.hostUserID);
         Assert.Equal(host.userProfile.userName, Room.textOwnerName!.Text);
+        Assert.Same(CharaIconSpriteList.Instance!.GetSprite(host.userProfile.favoriteCharaId), Room.imageOwnerIcon!.Sprite);
+        Assert.NotNull(Room.imageOwnerIcon.Sprite); // the owner's character icon has its picture
         Assert.Equal(host.listFurniture.Select(f => f.furnitureIndex < 0 ? (int?)null : f.furnitureIndex), Shown());
         Room.TouchFurniture((int)P.Floor);
         Assert.False(Room.furnitureDialog!.Object.ActiveSelf); // nothing opens in another's room
@@ -209,6 +213,39 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Settle(rig);
         others.Select(false, index);
         Assert.False(Room.buttonVisitMenuNice.Interactable);
+        Room.ReturnHome();
+
+        // The visited player followed: the room moves to the friends' tab, whose row leads to it.
+        var followed = host.userProfile.userID!;
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.Follow);
+        new User.UserID { userID = followed }.EntryServer();
+        var answered = false;
+        DataWWW.POST(() =>
+        {
+            answered = true;
+            TouchRejecter.TouchWWW(true);
+        });
+        rig.StepUntil(() => answered);
+        Settle(rig);
+        Room.ShowOthersList();
+        others.visitList = null;
+        rig.StepUntil(() => others.visitList is not null);
+        Settle(rig);
+        Assert.Equal(VeskHomeOthersList.EnumTab.Random, others.tabMode);
+        Assert.DoesNotContain(others.visitList!.listOthers, o => o.userProfile.userID == followed);
+        new Engine.Testing.UiDriver(rig.Host).Click(others.toggleFriends!.Object);
+        rig.Host.Step();
+        Assert.Equal(VeskHomeOthersList.EnumTab.Friends, others.tabMode);
+        Assert.False(others.textNoUser!.ActiveSelf);
+        var friendRows = others.Object.GetComponentsInChildren<VeskHomeOthersPanel>();
+        var friendRow = Assert.Single(friendRows);
+        Assert.True(friendRow.isFriend);
+        Assert.Equal(host.userProfile.userName, friendRow.textName!.Text);
+        Assert.NotNull(friendRow.imageIcon!.Sprite);
+        friendRow.Select();
+        Assert.Equal(followed, Room.hostUserID);
+        Assert.False(Room.buttonVisitMenuNice.Interactable); // liked today from the other tab
         Room.ReturnHome();
 
         // An invitation: its item used, the character's script played over the room.
@@ -244,5 +281,54 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Room.ToHome();
         rig.StepUntil(() => Home is not null && !Fade.IsFading, 40000);
         Assert.Null(VeskHomeManager.Instance);
+    }
+
+    [Fact]
+    public async Task Crystals_short_for_an_expansion_ask_for_the_crystal_store_which_opens_over_the_room_and_closes_back_to_it()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        EnterRoom(rig);
+        // The crystals spent elsewhere: the room still counts the old holdings until a reply brings the new ones.
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("UPDATE player_items SET count = 0 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u) AND category = $c",
+                ("$u", UserAuth.instance!.uid), ("$c", (int)eCategory.Stone));
+            db.Commit();
+        }
+        Room.OpenCustomizeMenu();
+        Room.OpenShop();
+        var shop = Room.shop!;
+        shop.ShowExpandDialog();
+        Answer(rig, VeskHomeShop.TITLE_EXPAND);
+        Answer(rig, VeskHomeShop.TITLE_ERROR, "Center"); // refused, with the holdings
+        Settle(rig);
+        Assert.Equal(10, Room.numUpgradeRemain);
+        Assert.Equal(0, VeskHomeExpand.Crystals());
+
+        // Now short on the device too: the shop's own question, whose yes opens the crystal store over the room.
+        shop.ShowExpandDialog();
+        Assert.Null(Dialog(VeskHomeShop.TITLE_EXPAND));
+        Answer(rig, ShopManager.TITLE_SHORTAGE_TK);
+        var store = Room.shopManager!;
+        rig.StepUntil(() => store.shopMenuManager?.stoneShop is { storeItemList: not null } && !TouchRejecter.IsBlocking, 20000,
+            () => $"store {store.Object.ActiveSelf}, content {store.shopMenuManager is not null}");
+        Assert.Equal(ShopManager.ShopMode.IAP, store.openedModes[^1]);
+        Assert.True(store.shopMenuManager!.stoneShop!.Object.ActiveInHierarchy);
+        Assert.Same(Room, VeskHomeManager.Instance);
+
+        // Back from the store: the room's shop page, as it was.
+        store.Back();
+        rig.Host.Step();
+        Assert.False(store.Object.ActiveSelf);
+        Assert.Null(store.shopMenuManager);
+        Assert.True(shop.Object.ActiveInHierarchy);
+        Assert.Equal(VeskHomeScene.SceneName, Scenes.ActiveSceneName);
+
+        // A no to the question leaves the room's shop page as it was, without the store.
+        shop.ShowExpandDialog();
+        Answer(rig, ShopManager.TITLE_SHORTAGE_TK, "Left");
+        Assert.False(store.Object.ActiveSelf);
+        Assert.True(shop.Object.ActiveInHierarchy);
     }
 }
