@@ -91,6 +91,17 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Settle(rig);
     }
 
+    private static void SetCrystals(HomeRig rig, long paid, long free)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        foreach (var (id, count) in new[] { (0, paid), (1, free) })
+            db.Execute("""
+                INSERT INTO player_items (user_id, category, item_id, count) VALUES ((SELECT user_id FROM accounts WHERE uid = $u), $c, $i, $n)
+                ON CONFLICT DO UPDATE SET count = $n
+                """, ("$u", UserAuth.instance!.uid), ("$c", (int)eCategory.Stone), ("$i", id), ("$n", count));
+        db.Commit();
+    }
+
     private static int?[] Shown() => Room.listPlacement.Select(p => p.furniture?.index).ToArray();
 
     [Fact]
@@ -288,17 +299,26 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
     {
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig);
+        // Paid crystals only: a furniture priced in crystals is paid from both kinds.
+        SetCrystals(rig, paid: 500, free: 0);
+        rig.Restart();
+        rig.StepUntil(() => Home is not null, 40000);
         EnterRoom(rig);
-        // The crystals spent elsewhere: the room still counts the old holdings until a reply brings the new ones.
-        using (var db = rig.Server.Database.BeginSession())
-        {
-            db.Execute("UPDATE player_items SET count = 0 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u) AND category = $c",
-                ("$u", UserAuth.instance!.uid), ("$c", (int)eCategory.Stone));
-            db.Commit();
-        }
         Room.OpenCustomizeMenu();
         Room.OpenShop();
         var shop = Room.shop!;
+        var row = Room.listFurnitureShop.First(r => r.price!.category == eCategory.Stone && r.price.id == 1 && Room.GetPlace(r.item!.id) == P.Shop);
+        shop.SelectMenu((int)row.category);
+        rig.Host.Step();
+        shop.BuyItem(shop.panels.First(p => p.furnitureShop == row));
+        var confirm = shop.dialogConfirm!;
+        Assert.Equal(("500", $"{500 - row.price!.num}", false), (confirm.textMoneyBefore!.Text, confirm.textMoneyAfter!.Text, confirm.objWarnning1!.ActiveSelf));
+        Answer(rig, "", "Center"); // into the warehouse
+        Saved(rig, row.item!.id, P.Warehouse);
+        Assert.Equal(500 - row.price.num, Item(rig, eCategory.Stone, 0));
+
+        // The crystals spent elsewhere: the room still counts the old holdings until a reply brings the new ones.
+        SetCrystals(rig, paid: 0, free: 0);
         shop.ShowExpandDialog();
         Answer(rig, VeskHomeShop.TITLE_EXPAND);
         Answer(rig, VeskHomeShop.TITLE_ERROR, "Center"); // refused, with the holdings
