@@ -125,6 +125,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         rig.Host.Step();
         Assert.True(shop.objCategoryB!.ActiveInHierarchy); // the interior pieces' tab row
         Assert.False(shop.objCategoryMain!.ActiveSelf);
+        Assert.All(shop.panels, p => Assert.NotNull(p.imageIcon!.Sprite)); // each piece's item icon is in the content
+        Assert.Equal(Room.listFurniture.Count, Room.listFurniture.Select(f => f.name).Distinct().Count());
         var panel = shop.panels.First(p => p.furnitureShop!.price!.category == eCategory.Money);
         var bought = panel.furnitureShop!;
         shop.BuyItem(panel);
