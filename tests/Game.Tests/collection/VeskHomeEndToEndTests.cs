@@ -256,6 +256,14 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.True(friendRow.isFriend);
         Assert.Equal(host.userProfile.userName, friendRow.textName!.Text);
         Assert.NotNull(friendRow.imageIcon!.Sprite);
+        // The tab already shown: its rows are made again, without a sound.
+        SoundUtil.StopAll(true);
+        rig.Host.Step();
+        others.ChangeTab();
+        rig.Host.Step();
+        Assert.False(SoundUtil.Sse.IsPlaying());
+        Assert.False(friendRow.IsAlive);
+        friendRow = Assert.Single(others.Object.GetComponentsInChildren<VeskHomeOthersPanel>());
         friendRow.Select();
         Assert.Equal(followed, Room.hostUserID);
         Assert.False(Room.buttonVisitMenuNice.Interactable); // liked today from the other tab
