@@ -269,6 +269,28 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.False(Room.buttonVisitMenuNice.Interactable); // liked today from the other tab
         Room.ReturnHome();
 
+        // Today's likes used up elsewhere: a like of another room is refused, and its button goes off all the same.
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            for (var n = 0; n < 4; n++)
+                db.Execute("INSERT INTO home_room_likes (giver_id, host, day) SELECT giver_id, $h, day FROM home_room_likes LIMIT 1", ("$h", $"elsewhere{n}"));
+            db.Commit();
+        }
+        Room.ShowOthersList();
+        others.visitList = null;
+        rig.StepUntil(() => others.visitList is not null);
+        Settle(rig);
+        others.toggleRandom!.IsOn = true;
+        var (other, otherIndex) = VeskHomeOthersList.Offered(others.visitList!.listOthers).First(o => !o.Host.nicePressed);
+        others.Select(false, otherIndex);
+        Assert.True(Room.buttonVisitMenuNice.Interactable);
+        Room.Nice();
+        rig.StepUntil(() => !Room.buttonVisitMenuNice.Interactable);
+        Settle(rig);
+        using (var db = rig.Server.Database.BeginSession())
+            Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM home_room_likes WHERE host = $h", ("$h", other.userProfile.userID)));
+        Room.ReturnHome();
+
         // An invitation: its item used, the character's script played over the room.
         Room.OpenInvitationWindow();
         rig.Host.Step();
