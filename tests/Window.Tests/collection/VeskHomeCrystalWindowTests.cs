@@ -8,7 +8,8 @@ using Engine.Desktop;
 namespace Window.Tests.collection;
 
 /// <summary>The home room's road to the crystal store in the real window: the shop's shortage question over the
-/// room's furniture shop, the crystal store opened over the room, and the room's shop again after it.</summary>
+/// room's furniture shop, the crystal store opened over the room, and the room's shop again after it; then the list
+/// of rooms to visit with their owners' icons.</summary>
 public class VeskHomeCrystalWindowTests
 {
     [SkippableFact]
@@ -19,7 +20,7 @@ public class VeskHomeCrystalWindowTests
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         var folder = Path.Combine(Path.GetTempPath(), "veskhome-crystal-window-" + Guid.NewGuid().ToString("N"));
         var enabled = Log.Enabled;
-        var shots = new[] { "veskhome-crystal-question", "veskhome-crystal-store", "veskhome-crystal-back" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
+        var shots = new[] { "veskhome-crystal-question", "veskhome-crystal-store", "veskhome-crystal-back", "veskhome-visit-list" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
         var step = 0;
         try
         {
@@ -65,7 +66,15 @@ public class VeskHomeCrystalWindowTests
                         case 4 when room is { shopManager.Object.ActiveSelf: false, shop.Object.ActiveInHierarchy: true } && idle:
                             if (++settled < 10) return false;
                             save(shots[2]);
-                            step = 5;
+                            room.CloseShop();
+                            room.CloseCustomizeMenu();
+                            room.ShowOthersList();
+                            (step, settled) = (5, 0);
+                            return false;
+                        case 5 when room is { othersList.visitList: not null } && idle:
+                            if (++settled < 20) return false;
+                            save(shots[3]);
+                            step = 6;
                             return true;
                         default:
                             return false;
@@ -74,7 +83,7 @@ public class VeskHomeCrystalWindowTests
             }.Run();
 
             Assert.Equal(0, code);
-            Assert.Equal(5, step);
+            Assert.Equal(6, step);
             foreach (var shot in shots)
             {
                 var image = Raylib_cs.Raylib.LoadImage(shot);
