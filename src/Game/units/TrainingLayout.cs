@@ -28,6 +28,7 @@ public static class TrainingLayout
                 d.Text("Title", "自主練", Rects.Top(70, y: 10), size: 34f, color: Color.White);
                 for (var i = 0; i < TrainingManager.maxSlots; i++) t.listSlots.Add(Slot(d, t, i));
                 d.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), () => t.CloseWithSound(), UnitScreens.Face(0));
+                UnitScreens.MenuButton(d);
             }).Object;
             t.trainingMenu = root.Image("TrainingMenu", Rects.Centre(900, 600), color: PanelColour, children: m =>
             {
