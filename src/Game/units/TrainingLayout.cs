@@ -89,7 +89,7 @@ public static class TrainingLayout
             slot = s.Add<TrainingSlot>();
             slot.indexSlot = i;
             slot.manager = t;
-            slot.placeImg = s.Image("Place", Rects.Top(120, y: 10, left: 10, right: 10), color: new Color(0.25f, 0.35f, 0.3f));
+            slot.placeImg = s.Image("Place", Rects.Top(120, y: 10, left: 10, right: 10), color: TrainingSlot.PlainPlace);
             slot.textPlace = s.Text("PlaceName", "", Rects.Top(40, y: 135), size: 22f, color: Color.White);
             slot.figure = s.Image("Figure", Rects.Centre(140, 140, y: 20));
             slot.textUnit = s.Text("UnitName", "", Rects.Bottom(40, y: 150), size: 18f, color: Dim);
@@ -125,11 +125,14 @@ public static class TrainingLayout
             var training = row;
             UiBuilder.Under(content, GameTheme.Look, ui => ui.Image("TrainingMenuItem" + training.index, Rects.Top(96, y: position * 104), color: new Color(0.13f, 0.16f, 0.24f), children: r =>
             {
-                r.Text("Title", training.name, Rects.At(TextAnchor.UpperLeft, 360, 44, x: 16, y: -6), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("Time", MenuTime(training.duration), Rects.At(TextAnchor.LowerLeft, 200, 40, x: 16, y: 6), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
+                var picture = training.index >= 0 && training.index < t.placeList.Count ? t.placeList[training.index] : null;
+                if (picture is not null) r.Image("Place", Rects.At(TextAnchor.MiddleLeft, 200, 80, x: 8), picture);
+                var x = picture is null ? 16 : 220;
+                r.Text("Title", training.name, Rects.At(TextAnchor.UpperLeft, 200, 44, x: x, y: -6), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("Time", MenuTime(training.duration), Rects.At(TextAnchor.LowerLeft, 160, 40, x: x, y: 6), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
                 var list = training.drop >= 0 && training.drop < drops.Count ? drops[training.drop].trainingDrop ?? [] : [];
                 for (var k = 0; k < list.Count && k < 4; k++)
-                    r.Image("Drop" + k, Rects.At(TextAnchor.MiddleLeft, 56, 56, x: 390 + k * 64), DataMgr.Instance!.item.GetSprite(list[k].item!.category, list[k].item!.id));
+                    r.Image("Drop" + k, Rects.At(TextAnchor.MiddleLeft, 56, 56, x: (picture is null ? 390 : 420) + k * 60), DataMgr.Instance!.item.GetSprite(list[k].item!.category, list[k].item!.id));
                 var select = r.Button("Select", "選択", Rects.At(TextAnchor.MiddleRight, 160, 64, x: -16), () =>
                 {
                     Brenik.Lib.SoundUtil.SseClickOk();
