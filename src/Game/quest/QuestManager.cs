@@ -335,6 +335,8 @@ public sealed partial class QuestManager : Component
         yield return new WaitForSeconds(3f);
         while (IsVoicePlaying()) yield return null;
         yield return CoFadeOutFukidashi(null);
+        // The last turn's line still waits for a tap that no longer comes; the result line starts once it has let go.
+        Adv2Mgr.NextCmnd();
         yield return Adv2Mgr.CoStartScenario(GetScriptName(unit), GetScriptLabel(unit, EnumLabelType.Result, 0), null);
         yield return new WaitForSeconds(3f);
         while (IsVoicePlaying()) yield return null;

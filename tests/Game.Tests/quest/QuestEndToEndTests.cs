@@ -102,7 +102,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         }, 60000);
     }
 
-    [Fact(Skip = "Stalls in the quest's result phase since the battle and content changes merged beside it: the finish after the clear logo never comes; open on the quest issue")]
+    [Fact]
     public async Task A_quest_runs_from_home_through_ten_turns_and_its_battles_to_the_result_and_back_to_the_list()
     {
         await using var rig = await HomeRig.StartAsync(_content);
