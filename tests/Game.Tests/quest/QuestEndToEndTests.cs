@@ -87,6 +87,11 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
     }
 
+    /// <summary>The frames a run may take: the turns' own share and, for each battle dealt, room for three waves
+    /// played out on auto (some ten thousand frames a battle).</summary>
+    private static int RunFrames(QuestDataManager.QuestProgressData run) =>
+        20000 + 20000 * run.questData.events.Count(e => e.eventType == QuestDataManager.QuestData.EventType.Battle);
+
     private static void PlayToTheResult(HomeRig rig, List<string> scenes)
     {
         Step(rig, () =>
@@ -99,7 +104,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             if (Find<QuestManager>() is { selectListObject.ActiveSelf: true } talk && talk.selectList!.select[0].Object.ActiveSelf)
                 talk.selectList.select[0].PushButton();
             return Find<QuestManager>() is { Phase: "finished" } quest && quest.resultWindowObject!.ActiveInHierarchy;
-        }, 60000);
+        }, RunFrames(rig.Hub.questDataManager.progressData));
     }
 
     [Fact]
