@@ -124,6 +124,8 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Click(rig, info.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         var quest = Find<QuestManager>()!;
+        // The stage's background stands on the picture layers behind the scene.
+        Assert.Equal(quest.dataMgr.stage!.questStage, Brenik.Game.BrenikGame.Instance!.zoza!.GetFileName(Brenik.Game.Zoza.Type.BACK));
         var lpAfterStart = rig.Hub.user.GetNowLP();
         Click(rig, quest.buttonAuto!);
 
