@@ -121,6 +121,20 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         var info = list.stageInfo!;
         Assert.True(info.Object.ActiveInHierarchy);
         Assert.Equal(BattleListManager.EnumListType.Quest, info.listType);
+        // An enemy's button tells what that enemy is; the mission detail lists the stage's missions.
+        var enemy = info.enemyButtons.First(b => b.Object.ActiveSelf);
+        Click(rig, enemy);
+        Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_ENEMY_INFO) is not null);
+        var enemyInfo = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_ENEMY_INFO)!;
+        Assert.StartsWith(enemy.GetComponentInChildren<Label>()!.Text.Split('\n')[0], enemyInfo.wndInfo.txtMsg);
+        TitleRoad.Press(rig.Host, enemyInfo, "OK");
+        Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
+        Click(rig, info.buttonMissionDetail!);
+        Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_MISSION_DETAIL) is not null);
+        var detail = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_MISSION_DETAIL)!;
+        Assert.Equal(4, detail.wndInfo.txtMsg.Split('\n').Length);
+        TitleRoad.Press(rig.Host, detail, "OK");
+        Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
         Click(rig, info.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         var quest = Find<QuestManager>()!;
