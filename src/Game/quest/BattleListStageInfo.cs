@@ -58,6 +58,9 @@ public sealed partial class BattleListStageInfo : Component
     public Label? textEnemies;
     public List<Button> enemyButtons = [];
     public Button? buttonMissionDetail;
+    public Button? buttonDiagram;
+    public Button? buttonParty;
+    public Button? buttonShop;
     public Label? textDrops;
     public List<Label> missionTexts = [];
     public Label? textPartyName;
@@ -395,15 +398,7 @@ public sealed partial class BattleListStageInfo : Component
             useItemRows?.Show([]);
             return;
         }
-        var inEvent = hub.eventMgr.IsInEvent();
-        var rows = listType switch
-        {
-            BattleListManager.EnumListType.Battle => inEvent ? hub.eventMgr.eventData?.listBattleItemMenu : hub.itemData?.listBattleItemMenu,
-            BattleListManager.EnumListType.Quest => inEvent ? hub.eventMgr.eventData?.listQuestItemMenu : hub.itemData?.listQuestItemMenu,
-            BattleListManager.EnumListType.Story => hub.itemData?.listStoryBattleItemMenu,
-            _ => null,
-        };
-        foreach (var row in rows ?? [])
+        foreach (var row in UseItemMenus(hub))
         {
             if (!row.enable) continue;
             var item = new BattleListUseItem { tappable = continuable };
@@ -411,6 +406,20 @@ public sealed partial class BattleListStageInfo : Component
             listUseItems.Add(item);
         }
         useItemRows?.Show(listUseItems.Select(i => new BattleListUseItem.Row(i)).ToList());
+    }
+
+    /// <summary>The item-menu rows of this kind of stage: the event's own during an event, except for story battles.</summary>
+    private List<ItemXmlData.ItemMenuData> UseItemMenus(DataMgr hub)
+    {
+        var inEvent = hub.eventMgr.IsInEvent();
+        IEnumerable<ItemXmlData.ItemMenuData>? rows = listType switch
+        {
+            BattleListManager.EnumListType.Battle => inEvent ? hub.eventMgr.eventData?.listBattleItemMenu : hub.itemData?.listBattleItemMenu,
+            BattleListManager.EnumListType.Quest => inEvent ? hub.eventMgr.eventData?.listQuestItemMenu : hub.itemData?.listQuestItemMenu,
+            BattleListManager.EnumListType.Story => hub.itemData?.listStoryBattleItemMenu,
+            _ => null,
+        };
+        return rows?.ToList() ?? [];
     }
 
     /// <summary>The chosen support's guardian; the support parts are hidden without a chosen support or in the tutorial.</summary>
@@ -444,7 +453,46 @@ public sealed partial class BattleListStageInfo : Component
         ChildManager.GetGameObject<ManagerBase>("PartyListManager")?.Open(Object.Parent);
     }
 
-    public void OpenShop() => SoundUtil.SseClickOk();
+    /// <summary>The item shop for the use items: a small shop of this stage's item rows over the screen the
+    /// briefing lies in, or the whole shop when it lies in none. The shop opens with the home room's rank.</summary>
+    public void OpenShop()
+    {
+        var hub = DataMgr.Instance;
+        if (hub is not null && !hub.IsSystemEnable(eSystem.VeskHome))
+        {
+            HomeManager.RankLockAlert(Object, eSystem.VeskHome);
+            return;
+        }
+        SoundUtil.SseClickOk();
+        if (ChildManager.GetGameObject(ChildManager.ShopManagerName)?.GetComponent<ShopManager>() is not { } shop) return;
+        if (hub is not null) hub.user.partyData.partyIndex = indexTeam;
+        if (Object.Parent?.GetComponentInParent<ManagerBase>() is not { } screen) shop.Open(ShopManager.ShopMode.Full, null);
+        else shop.Open(ShopManager.ShopMode.Mini, screen.Object, hub is null ? null : UseItemMenus(hub), null);
+    }
+
+    public const string TITLE_DIAGRAM = "属性相関図";
+
+    /// <summary>The element chart: which element each element strikes hard, as the battle reckons it.</summary>
+    public void OpenDiagram()
+    {
+        SoundUtil.SseClickOk();
+        Window.Dialog.Alert(Object, TITLE_DIAGRAM, DiagramText());
+    }
+
+    private static readonly (eElement element, string name)[] ChartElements =
+        [(eElement.Fire, "火"), (eElement.Water, "水"), (eElement.Earth, "土"), (eElement.Wind, "風"), (eElement.Light, "光"), (eElement.Dark, "闇")];
+
+    /// <summary>One line per element that is strong against others: "水 → 火" when water strikes fire hard.</summary>
+    public static string DiagramText()
+    {
+        var lines = new List<string>();
+        foreach (var (attacker, name) in ChartElements)
+        {
+            var weak = ChartElements.Where(r => UnitAct.ElementFactor(attacker, r.element, BattleDataList.eUnitType.Enemy).state == BattleDataList.eDamageState.Weak).Select(r => r.name).ToList();
+            if (weak.Count > 0) lines.Add($"{name} → {string.Join("・", weak)}");
+        }
+        return string.Join("\n", lines) + "\n（→ の先に大きなダメージ）";
+    }
 
     public const string TITLE_MISSION_DETAIL = "ミッション詳細";
     public const string TEXT_ALL_COMPLETE = "コンプリート報酬";
@@ -505,7 +553,6 @@ public sealed partial class BattleListStageInfo : Component
 
     private static string EnemyName(EnemyParty.Enemy enemy) => enemy.pieceClass?.name is { Count: > 0 } n ? n[0] : "敵" + enemy.enemyId;
 
-    public void OpenDiagram() => SoundUtil.SseClickOk();
 
     public void Close()
     {

@@ -78,4 +78,8 @@ public sealed class BriefingTests
     [Fact]
     public void A_stage_without_missions_shows_only_the_open_reward_line() =>
         Assert.Equal("☆ " + TEXT_ALL_COMPLETE, MissionDetailText(null, null));
+
+    [Fact]
+    public void The_element_chart_follows_the_battle_rule() =>
+        Assert.Equal(["火 → 風", "水 → 火", "土 → 水", "風 → 土", "光 → 闇", "闇 → 光"], DiagramText().Split('\n')[..^1]);
 }

@@ -296,5 +296,14 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(rig.Hub.user.data.staminaMaxSize, rig.Hub.user.GetNowLP());
         Assert.Equal(1, rig.Hub.item.GetNum(drink.price.category, drink.price.id));
         Assert.Null(TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER));
+
+        // The item shop opens with the home room's rank; below it the briefing says so and opens nothing.
+        TitleRoad.Press(rig.Host, TitleRoad.OpenDialog("回復")!, "OK");
+        Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.False(rig.Hub.IsSystemEnable(XmlTableCommon.eSystem.VeskHome));
+        var shop = ChildManager.GetGameObject(ChildManager.ShopManagerName)!.GetComponent<ShopManager>()!;
+        Click(rig, info.buttonShop!);
+        Step(rig, () => TitleRoad.OpenDialog(HomeManager.TITLE_LOCKED) is not null);
+        Assert.Empty(shop.openedModes);
     }
 }
