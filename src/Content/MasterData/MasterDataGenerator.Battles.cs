@@ -85,7 +85,7 @@ public sealed partial class MasterDataGenerator
                 battle = new QuestXmlData.Stage.Turn.StageTurnBattle { percent = 40, battle = s, drop = s },
                 treasure = new QuestXmlData.Stage.Turn.StageTurnTreasure { percent = 30, drop = s },
             }),
-            bgm = "BGM_01", questStage = $"quest_stage_{s % 3:00}",
+            bgm = "BGM_01", questStage = Content.Sources.QuestBackgrounds.StageBackground(s),
         }));
     }
 

@@ -72,6 +72,7 @@ public static class GameDataJson
         t.List("BU").AddRange([("BU_NON", -1), ("BU_OFF", -2)]);
         t.List("FC").Add(("FC_NON", -1));
         foreach (var bg in StoryLooks.Backgrounds) t.List("BG").Add((bg.Name, bg.Value));
+        for (var i = 0; i < Sources.QuestBackgrounds.Scenes.Count; i++) t.List("BG").Add((Sources.QuestBackgrounds.Scenes[i].Name, Sources.QuestBackgrounds.FirstValue + i));
         t.List("BG").Add(("BG_NON", -1));
         foreach (var (name, value) in StoryLooks.EventPictures) t.List("EG").Add((name, value));
         foreach (var mg in StoryLooks.FreePictures) t.List("MG").Add((mg.Name, mg.Value));

@@ -56,6 +56,11 @@ public sealed partial class BattleListStageInfo : Component
     public Label? textLimitCountRemain;
     public Label? textConsumeLP;
     public Label? textEnemies;
+    public List<Button> enemyButtons = [];
+    public Button? buttonMissionDetail;
+    public Button? buttonDiagram;
+    public Button? buttonParty;
+    public Button? buttonShop;
     public Label? textDrops;
     public List<Label> missionTexts = [];
     public Label? textPartyName;
@@ -304,7 +309,17 @@ public sealed partial class BattleListStageInfo : Component
     {
         var icons = EnemyIcons(Enemies);
         if (textEnemies is not null)
-            textEnemies.Text = icons.Count == 0 ? "" : string.Join("  ", icons.Select(e => (e.pieceClass?.name is { Count: > 0 } n ? n[0] : "敵" + e.enemyId) + (e.boss ? "(BOSS)" : "")));
+            textEnemies.Text = icons.Count == 0 ? "" : string.Join("  ", icons.Select(e => EnemyName(e) + (e.boss ? "(BOSS)" : "")));
+        for (var i = 0; i < enemyButtons.Count; i++)
+        {
+            var button = enemyButtons[i];
+            button.Object.SetActive(i < icons.Count);
+            if (i >= icons.Count) continue;
+            var enemy = icons[i];
+            if (button.GetComponentInChildren<Label>() is { } label) label.Text = EnemyName(enemy) + (enemy.boss ? "\nBOSS" : "");
+            button.OnClick.RemoveAllListeners();
+            button.OnClick.AddListener(() => ShowEnemyInfo(enemy));
+        }
         var hub = DataMgr.Instance;
         if (textDrops is not null)
             textDrops.Text = string.Join("  ", Drops.Take(MaxIcons).Select(d => hub?.item.GetItemLIst(d.category).GetName(d.id) is { Length: > 0 } name ? name : d.category + " " + d.id));
@@ -383,15 +398,7 @@ public sealed partial class BattleListStageInfo : Component
             useItemRows?.Show([]);
             return;
         }
-        var inEvent = hub.eventMgr.IsInEvent();
-        var rows = listType switch
-        {
-            BattleListManager.EnumListType.Battle => inEvent ? hub.eventMgr.eventData?.listBattleItemMenu : hub.itemData?.listBattleItemMenu,
-            BattleListManager.EnumListType.Quest => inEvent ? hub.eventMgr.eventData?.listQuestItemMenu : hub.itemData?.listQuestItemMenu,
-            BattleListManager.EnumListType.Story => hub.itemData?.listStoryBattleItemMenu,
-            _ => null,
-        };
-        foreach (var row in rows ?? [])
+        foreach (var row in UseItemMenus(hub))
         {
             if (!row.enable) continue;
             var item = new BattleListUseItem { tappable = continuable };
@@ -399,6 +406,20 @@ public sealed partial class BattleListStageInfo : Component
             listUseItems.Add(item);
         }
         useItemRows?.Show(listUseItems.Select(i => new BattleListUseItem.Row(i)).ToList());
+    }
+
+    /// <summary>The item-menu rows of this kind of stage: the event's own during an event, except for story battles.</summary>
+    private List<ItemXmlData.ItemMenuData> UseItemMenus(DataMgr hub)
+    {
+        var inEvent = hub.eventMgr.IsInEvent();
+        IEnumerable<ItemXmlData.ItemMenuData>? rows = listType switch
+        {
+            BattleListManager.EnumListType.Battle => inEvent ? hub.eventMgr.eventData?.listBattleItemMenu : hub.itemData?.listBattleItemMenu,
+            BattleListManager.EnumListType.Quest => inEvent ? hub.eventMgr.eventData?.listQuestItemMenu : hub.itemData?.listQuestItemMenu,
+            BattleListManager.EnumListType.Story => hub.itemData?.listStoryBattleItemMenu,
+            _ => null,
+        };
+        return rows?.ToList() ?? [];
     }
 
     /// <summary>The chosen support's guardian; the support parts are hidden without a chosen support or in the tutorial.</summary>
@@ -432,11 +453,106 @@ public sealed partial class BattleListStageInfo : Component
         ChildManager.GetGameObject<ManagerBase>("PartyListManager")?.Open(Object.Parent);
     }
 
-    public void OpenShop() => SoundUtil.SseClickOk();
+    /// <summary>The item shop for the use items: a small shop of this stage's item rows over the screen the
+    /// briefing lies in, or the whole shop when it lies in none. The shop opens with the home room's rank.</summary>
+    public void OpenShop()
+    {
+        var hub = DataMgr.Instance;
+        if (hub is not null && !hub.IsSystemEnable(eSystem.VeskHome))
+        {
+            HomeManager.RankLockAlert(Object, eSystem.VeskHome);
+            return;
+        }
+        SoundUtil.SseClickOk();
+        if (ChildManager.GetGameObject(ChildManager.ShopManagerName)?.GetComponent<ShopManager>() is not { } shop) return;
+        if (hub is not null) hub.user.partyData.partyIndex = indexTeam;
+        if (Object.Parent?.GetComponentInParent<ManagerBase>() is not { } screen) shop.Open(ShopManager.ShopMode.Full, null);
+        else shop.Open(ShopManager.ShopMode.Mini, screen.Object, hub is null ? null : UseItemMenus(hub), null);
+    }
 
-    public void OpenMissionDetail() => SoundUtil.SseClickOk();
+    public const string TITLE_DIAGRAM = "属性相関図";
 
-    public void OpenDiagram() => SoundUtil.SseClickOk();
+    /// <summary>The element chart: which element each element strikes hard, as the battle reckons it.</summary>
+    public void OpenDiagram()
+    {
+        SoundUtil.SseClickOk();
+        Window.Dialog.Alert(Object, TITLE_DIAGRAM, DiagramText());
+    }
+
+    private static readonly (eElement element, string name)[] ChartElements =
+        [(eElement.Fire, "火"), (eElement.Water, "水"), (eElement.Earth, "土"), (eElement.Wind, "風"), (eElement.Light, "光"), (eElement.Dark, "闇")];
+
+    /// <summary>One line per element that is strong against others: "水 → 火" when water strikes fire hard.</summary>
+    public static string DiagramText()
+    {
+        var lines = new List<string>();
+        foreach (var (attacker, name) in ChartElements)
+        {
+            var weak = ChartElements.Where(r => UnitAct.ElementFactor(attacker, r.element, BattleDataList.eUnitType.Enemy).state == BattleDataList.eDamageState.Weak).Select(r => r.name).ToList();
+            if (weak.Count > 0) lines.Add($"{name} → {string.Join("・", weak)}");
+        }
+        return string.Join("\n", lines) + "\n（→ の先に大きなダメージ）";
+    }
+
+    public const string TITLE_MISSION_DETAIL = "ミッション詳細";
+    public const string TEXT_ALL_COMPLETE = "コンプリート報酬";
+    public const string TITLE_ENEMY_INFO = "敵情報";
+
+    /// <summary>The stage's missions, each with its reward and whether it is done, and the reward for all of them.</summary>
+    public void OpenMissionDetail()
+    {
+        SoundUtil.SseClickOk();
+        var text = listType switch
+        {
+            BattleListManager.EnumListType.Battle => MissionDetailText(battleStageData?.missionList, activeBattleStage?.missionCleared),
+            BattleListManager.EnumListType.Quest => MissionDetailText(questStageData?.missionList, activeStage?.missionCleared),
+            _ => null,
+        };
+        if (text is not null) Window.Dialog.Alert(Object, TITLE_MISSION_DETAIL, text);
+    }
+
+    /// <summary>One line per mission (its text without "\\n" pairs and its reward), then the line of the reward for
+    /// completing them all; ★ marks what is done.</summary>
+    public static string MissionDetailText(StageMissionList? missions, bool[]? cleared)
+    {
+        var rows = missions?.mission ?? [];
+        var lines = new List<string>();
+        var complete = rows.Count > 0;
+        for (var i = 0; i < rows.Count; i++)
+        {
+            var done = cleared is not null && i < cleared.Length && cleared[i];
+            complete &= done;
+            lines.Add($"{(done ? "★" : "☆")} {rows[i].comment.Replace("\\n", "")}{RewardText(rows[i].item?.Item)}");
+        }
+        lines.Add($"{(complete ? "★" : "☆")} {TEXT_ALL_COMPLETE}{RewardText(missions?.item)}");
+        return string.Join("\n", lines);
+    }
+
+    private static string RewardText(Item? item)
+    {
+        if (item is null) return "";
+        var name = DataMgr.Instance?.item.GetItemLIst(item.category).GetName(item.id) is { Length: > 0 } known ? known : item.name;
+        return name.Length == 0 ? "" : $"　{name} ×{Math.Max(1, item.num)}";
+    }
+
+    /// <summary>The enemy's name and description from the enemy table.</summary>
+    public void ShowEnemyInfo(EnemyParty.Enemy enemy)
+    {
+        if (!TutorialFinished) return;
+        SoundUtil.SseClickOk();
+        Window.Dialog.Alert(Object, TITLE_ENEMY_INFO, EnemyInfoText(enemy));
+    }
+
+    public static string EnemyInfoText(EnemyParty.Enemy enemy)
+    {
+        var rows = DataMgr.Instance?.battleData?.listEnemyInfo;
+        var row = rows is not null && enemy.enemyId >= 0 && enemy.enemyId < rows.Count ? rows[enemy.enemyId] : null;
+        var name = row?.name is { Length: > 0 } n ? n : EnemyName(enemy);
+        return $"{name}{(enemy.boss ? "（BOSS）" : "")}\n{row?.comment ?? ""}".TrimEnd('\n');
+    }
+
+    private static string EnemyName(EnemyParty.Enemy enemy) => enemy.pieceClass?.name is { Count: > 0 } n ? n[0] : "敵" + enemy.enemyId;
+
 
     public void Close()
     {

@@ -96,6 +96,7 @@ public sealed partial class QuestManager : Component
         SetCardsInteractable(false);
         StartBGM();
         yield return Adv2Util.CoBindCpkQuest();
+        yield return CoLoadBackground();
         SetupUI();
         SetupScripts();
         questEvent = EventAt(Math.Max(0, Run.questCount - 1));
@@ -110,6 +111,16 @@ public sealed partial class QuestManager : Component
         }
         yield return Fade.CoBlackIn(0.5f);
         yield return ToWaitMode();
+    }
+
+    /// <summary>The stage's picture on the background layer, shown at once, with the diamond transition on.</summary>
+    public IEnumerator CoLoadBackground()
+    {
+        if (BrenikGame.Instance?.zoza is not { } layers || dataMgr.stage is not { questStage.Length: > 0 } stage) yield break;
+        yield return layers.CoLoad(Zoza.Type.BACK, stage.questStage);
+        yield return layers.CoFade(0f);
+        layers.UseBgDiamondFlag(true);
+        layers.UseBgDiamond(Zoza.Type.BACK, true);
     }
 
     public void StartBGM()
@@ -335,6 +346,8 @@ public sealed partial class QuestManager : Component
         yield return new WaitForSeconds(3f);
         while (IsVoicePlaying()) yield return null;
         yield return CoFadeOutFukidashi(null);
+        // The last turn's line still waits for a tap that no longer comes; the result line starts once it has let go.
+        Adv2Mgr.NextCmnd();
         yield return Adv2Mgr.CoStartScenario(GetScriptName(unit), GetScriptLabel(unit, EnumLabelType.Result, 0), null);
         yield return new WaitForSeconds(3f);
         while (IsVoicePlaying()) yield return null;

@@ -14,6 +14,12 @@ namespace Brenik.TamsineVesk;
 public static class QuestScene
 {
     public const string CanvasName = "QuestCanvas";
+    public const string BackdropCanvasName = "QuestBackdrop";
+
+    /// <summary>The plain backdrop lies behind the picture layers, which show the stage's background; the quest's
+    /// own screen lies in front of them.</summary>
+    public const int BackdropOrder = -20;
+    public const int CanvasOrder = 20;
     private static readonly Color Backdrop = new(0.12f, 0.16f, 0.12f, 1f);
     private static readonly Color Card = new(0.22f, 0.26f, 0.36f, 1f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
@@ -23,10 +29,10 @@ public static class QuestScene
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        UiBuilder.Canvas(CanvasName, "Default", 0, GameTheme.Look, ui =>
+        UiBuilder.Canvas(BackdropCanvasName, "Default", BackdropOrder, GameTheme.Look, ui => ui.Image("Back", Rects.Fill(), color: Backdrop), camera);
+        UiBuilder.Canvas(CanvasName, "Default", CanvasOrder, GameTheme.Look, ui =>
         {
             var q = ui.Add<QuestManager>();
-            ui.Image("Back", Rects.Fill(), color: Backdrop);
             ui.Text("WaveTitle", "残りターン", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 24, y: -16), size: 22f, color: Color.White);
             q.waveText = ui.Text("Wave", "10", Rects.At(TextAnchor.UpperLeft, 120, 56, x: 220, y: -8), size: 40f, color: Color.White);
             ui.Text("ItemTitle", "アイテム", Rects.At(TextAnchor.UpperLeft, 160, 40, x: 380, y: -16), size: 22f, color: Color.White);

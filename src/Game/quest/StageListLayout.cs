@@ -76,13 +76,22 @@ public static class StageListLayout
                     info.textConsumeLP = lp.Text("Lp", "", Rects.At(TextAnchor.MiddleLeft, 100, 40, x: 420), size: 22f, color: Color.White);
                 }).Object;
                 s.Text("EnemiesTitle", "出現する敵", Rects.Top(32, y: 140, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
-                info.textEnemies = s.Text("Enemies", "", Rects.Top(48, y: 172, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
+                // The enemies as a row of buttons; a tap shows that enemy's information.
+                for (var i = 0; i < BattleListStageInfo.MaxIcons; i++)
+                {
+                    var enemy = s.Button("Enemy" + i, "敵", Rects.At(TextAnchor.UpperLeft, 108, 44, x: 16 + i * 114, y: -172), null);
+                    enemy.GetComponentInChildren<Label>()?.Let(l => l.FontSize = 18f);
+                    enemy.Object.SetActive(false);
+                    info.enemyButtons.Add(enemy);
+                }
+                info.buttonDiagram = s.Button("Diagram", "属性相関図", Rects.At(TextAnchor.UpperRight, 170, 36, x: -12, y: -140), info.OpenDiagram);
                 s.Text("DropsTitle", "ドロップ", Rects.Top(32, y: 222, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
                 info.textDrops = s.Text("Drops", "", Rects.Top(40, y: 254, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
             });
             b.Image("Missions", Rects.At(TextAnchor.UpperLeft, 600, 200, x: 24, y: -410), color: Panel, children: m =>
             {
                 m.Text("Title", "ミッション", Rects.Top(36, y: 4, left: 16), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                info.buttonMissionDetail = m.Button("MissionDetail", "詳細", Rects.At(TextAnchor.UpperRight, 120, 36, x: -12, y: -4), info.OpenMissionDetail);
                 for (var i = 0; i < 3; i++)
                     info.missionTexts.Add(m.Text("Mission" + i, "", Rects.Top(52, y: 40 + i * 52, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White));
             });
@@ -91,11 +100,13 @@ public static class StageListLayout
                 info.textPartyName = p.Text("PartyName", "", Rects.Top(40, y: 8, left: 80, right: 80), size: 26f, color: Color.White);
                 info.textParty = p.Text("Units", "", Rects.Top(48, y: 56, left: 80, right: 80), size: 22f, color: Color.White);
                 info.textBattlePoint = p.Text("BattlePoint", "", Rects.Top(36, y: 112, left: 80, right: 80), size: 22f, color: Color.White);
+                info.buttonParty = p.Button("Party", "編成", Rects.At(TextAnchor.LowerRight, 110, 28, x: -80, y: 2), info.OpenParty);
                 p.Button("PrevTeam", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 100, x: 8), info.PrevTeam);
                 p.Button("NextTeam", "▶", Rects.At(TextAnchor.MiddleRight, 64, 100, x: -8), info.NextTeam);
             });
             info.supportArea = b.Image("Support", Rects.At(TextAnchor.UpperRight, 600, 150, x: -24, y: -290), color: Panel, children: s =>
                 info.textSupport = s.Text("Text", "", Rects.Fill(16, 16, 8, 8), size: 20f, align: TextAnchor.UpperLeft, color: Color.White)).Object;
+            info.buttonShop = b.Button("Shop", "ショップ", Rects.At(TextAnchor.UpperRight, 160, 40, x: -340, y: -620), info.OpenShop);
             b.Image("UseItems", Rects.At(TextAnchor.UpperRight, 600, 160, x: -24, y: -450), color: Panel, children: u =>
                 u.ScrollList("List", Rects.Fill(12, 12, 8, 8), rows =>
                     info.useItemRows = rows.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 34), (row, item) =>

@@ -48,4 +48,38 @@ public sealed class BriefingTests
         Assert.Equal("""{"questType":1,"questIndex":0,"stageIndex":1,"partyIndex":2,"listItem":[{"index":1}],"supportUserId":"s","supportUnitIndex":3}""", copy.ToJson());
         Assert.NotSame(eventQuest.listItem[0], copy.listItem[0]);
     }
+
+    private static StageMissionList Missions() => new()
+    {
+        item = new Item { name = "クリスタル", num = 50 },
+        mission =
+        [
+            new() { comment = "クエストを\\nクリアする", item = new() { Item = new Item { name = "ゴールド", num = 1000 } } },
+            new() { comment = "10ターン進む" },
+            new() { comment = "アイテムを3個集める", item = new() { Item = new Item { name = "LPドリンク" } } },
+        ],
+    };
+
+    [Theory]
+    // the mission flags → the marks of the three missions and of the reward for all of them
+    [InlineData(new[] { true, false, true }, "★☆★☆")]
+    [InlineData(new[] { true, true, true }, "★★★★")]
+    [InlineData(new bool[0], "☆☆☆☆")] // an entry without flags
+    public void The_mission_detail_lists_each_mission_with_its_reward_and_the_reward_for_all(bool[] cleared, string marks)
+    {
+        var lines = MissionDetailText(Missions(), cleared).Split('\n');
+        Assert.Equal(marks, string.Concat(lines.Select(l => l[0])));
+        Assert.Equal("クエストをクリアする　ゴールド ×1000", lines[0][2..]); // the "\\n" pair taken out
+        Assert.Equal("10ターン進む", lines[1][2..]); // no reward, no reward text
+        Assert.EndsWith("LPドリンク ×1", lines[2]);
+        Assert.Equal(TEXT_ALL_COMPLETE + "　クリスタル ×50", lines[3][2..]);
+    }
+
+    [Fact]
+    public void A_stage_without_missions_shows_only_the_open_reward_line() =>
+        Assert.Equal("☆ " + TEXT_ALL_COMPLETE, MissionDetailText(null, null));
+
+    [Fact]
+    public void The_element_chart_follows_the_battle_rule() =>
+        Assert.Equal(["火 → 風", "水 → 火", "土 → 水", "風 → 土", "光 → 闇", "闇 → 光"], DiagramText().Split('\n')[..^1]);
 }

@@ -87,6 +87,11 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
     }
 
+    /// <summary>The frames a run may take: the turns' own share and, for each battle dealt, room for three waves
+    /// played out on auto (some ten thousand frames a battle).</summary>
+    private static int RunFrames(QuestDataManager.QuestProgressData run) =>
+        20000 + 20000 * run.questData.events.Count(e => e.eventType == QuestDataManager.QuestData.EventType.Battle);
+
     private static void PlayToTheResult(HomeRig rig, List<string> scenes)
     {
         Step(rig, () =>
@@ -99,10 +104,10 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             if (Find<QuestManager>() is { selectListObject.ActiveSelf: true } talk && talk.selectList!.select[0].Object.ActiveSelf)
                 talk.selectList.select[0].PushButton();
             return Find<QuestManager>() is { Phase: "finished" } quest && quest.resultWindowObject!.ActiveInHierarchy;
-        }, 60000);
+        }, RunFrames(rig.Hub.questDataManager.progressData));
     }
 
-    [Fact(Skip = "Stalls in the quest's result phase since the battle and content changes merged beside it: the finish after the clear logo never comes; open on the quest issue")]
+    [Fact]
     public async Task A_quest_runs_from_home_through_ten_turns_and_its_battles_to_the_result_and_back_to_the_list()
     {
         await using var rig = await HomeRig.StartAsync(_content);
@@ -116,9 +121,25 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         var info = list.stageInfo!;
         Assert.True(info.Object.ActiveInHierarchy);
         Assert.Equal(BattleListManager.EnumListType.Quest, info.listType);
+        // An enemy's button tells what that enemy is; the mission detail lists the stage's missions.
+        var enemy = info.enemyButtons.First(b => b.Object.ActiveSelf);
+        Click(rig, enemy);
+        Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_ENEMY_INFO) is not null);
+        var enemyInfo = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_ENEMY_INFO)!;
+        Assert.StartsWith(enemy.GetComponentInChildren<Label>()!.Text.Split('\n')[0], enemyInfo.wndInfo.txtMsg);
+        TitleRoad.Press(rig.Host, enemyInfo, "OK");
+        Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
+        Click(rig, info.buttonMissionDetail!);
+        Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_MISSION_DETAIL) is not null);
+        var detail = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_MISSION_DETAIL)!;
+        Assert.Equal(4, detail.wndInfo.txtMsg.Split('\n').Length);
+        TitleRoad.Press(rig.Host, detail, "OK");
+        Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
         Click(rig, info.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         var quest = Find<QuestManager>()!;
+        // The stage's background stands on the picture layers behind the scene.
+        Assert.Equal(quest.dataMgr.stage!.questStage, Brenik.Game.BrenikGame.Instance!.zoza!.GetFileName(Brenik.Game.Zoza.Type.BACK));
         var lpAfterStart = rig.Hub.user.GetNowLP();
         Click(rig, quest.buttonAuto!);
 
@@ -275,5 +296,14 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(rig.Hub.user.data.staminaMaxSize, rig.Hub.user.GetNowLP());
         Assert.Equal(1, rig.Hub.item.GetNum(drink.price.category, drink.price.id));
         Assert.Null(TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER));
+
+        // The item shop opens with the home room's rank; below it the briefing says so and opens nothing.
+        TitleRoad.Press(rig.Host, TitleRoad.OpenDialog("回復")!, "OK");
+        Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.False(rig.Hub.IsSystemEnable(XmlTableCommon.eSystem.VeskHome));
+        var shop = ChildManager.GetGameObject(ChildManager.ShopManagerName)!.GetComponent<ShopManager>()!;
+        Click(rig, info.buttonShop!);
+        Step(rig, () => TitleRoad.OpenDialog(HomeManager.TITLE_LOCKED) is not null);
+        Assert.Empty(shop.openedModes);
     }
 }
