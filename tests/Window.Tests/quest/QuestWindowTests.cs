@@ -17,7 +17,7 @@ public class QuestWindowTests
     [SkippableFact]
     public void The_briefing_is_drawn() => Play(midRun: false);
 
-    [SkippableFact(Skip = "A quest's battle can stay in its skill phase since the battle and content changes merged beside it (the headless ten-turn play-through shows the same); open on the quest issue")]
+    [SkippableFact]
     public void The_briefing_and_a_quest_mid_run_are_drawn() => Play(midRun: true);
 
     // The player is raised to a rank that opens the quests.
@@ -74,8 +74,12 @@ public class QuestWindowTests
             if (goal == Goal.MidRun && scene == BattleManager.SceneName && !Brenik.Util.Fade.IsFading
                 && SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle)
             {
-                // The quest's battle is played on auto, as a player switching auto play on would.
-                if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
+                // The quest's battle is played on auto at the highest speed, as a player pressing both buttons would.
+                if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready } p)
+                {
+                    while (p.nextBattleSpeed < 3) battle.ChangeAnimationSpeed();
+                    battle.PushSkillAuto();
+                }
                 return;
             }
             // A talk's choices on screen are the picture this run is after; they stay up for the last frame.
