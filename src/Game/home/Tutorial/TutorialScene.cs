@@ -8,7 +8,8 @@ namespace Brenik.TamsineVesk.Home;
 
 /// <summary>
 /// Lays out the scene "TutorialCtrl": the tutorial controller with its name panel, draw button, draw image, the
-/// result list, the skip button, and the screen registry holding the vote screen, the story list and the reveal.
+/// result list, the screen registry holding the vote screen, the story list and the reveal, and the skip button
+/// over them all.
 /// </summary>
 public static class TutorialScene
 {
@@ -39,7 +40,6 @@ public static class TutorialScene
                 ctrl.gachaUnitList = BuildResultList(own);
                 ctrl.getItemDialog = HomeGetItemDialogLayout.Build(own);
                 ctrl.tutorialInputName = BuildNamePanel(own);
-                own.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
             });
             ui.Rect("ChildManager", Rects.Fill(), registry =>
             {
@@ -48,6 +48,8 @@ public static class TutorialScene
                 ctrl.storyListManager = BuildStoryList(registry);
                 ctrl.gachaEffectManager = BuildReveal(registry);
             });
+            // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here.
+            ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
         }, camera);
     }
 

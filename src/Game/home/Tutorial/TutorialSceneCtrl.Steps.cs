@@ -212,7 +212,15 @@ public sealed partial class TutorialSceneCtrl
     }
 
     /// <summary>The scene's skip control: ends the tutorial at once, on the data hub so that it outlives the scene.</summary>
-    public void SkipTutorial() => DataMgr.Instance?.StartRoutine(CoSkipTutorial());
+    public void SkipTutorial()
+    {
+        // A second tap while the skip's requests are out would send them again.
+        if (skipping) return;
+        skipping = true;
+        DataMgr.Instance?.StartRoutine(CoSkipTutorial());
+    }
+
+    private bool skipping;
 
     /// <summary>Sends a random candidate as the favourite (−1 without one), then the default names, then goes to the title.</summary>
     public static IEnumerator CoSkipTutorial()
