@@ -58,6 +58,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Contains("星野ミオさん、よろしくお願いします！", player.Labels);
         Assert.Contains("チュートリアルはこれでおしまいです。", player.Labels);
         Assert.True(player.GuideFigureShown);
+        Assert.True(player.DrawAnimationShown);
         Assert.Contains("Battle", scenes);
         Assert.Equal(6, scenes.Count(s => s == "Adv")); // the prologue and five episodes; the sixth episode is the battle
         var profile = rig.Hub.user.data.userProfile!;

@@ -20,6 +20,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
     public readonly List<string> Labels = [];
     /// <summary>Whether a message window showed the guide's downloaded figure.</summary>
     public bool GuideFigureShown;
+    /// <summary>Whether the tutorial draw showed the gacha's draw animation, filmed into its image.</summary>
+    public bool DrawAnimationShown;
     public string FamilyName = "星野";
     public string FirstName = "ミオ";
     public string UserName = "ミオ";
@@ -88,6 +90,9 @@ internal sealed class TutorialPlayer(HomeRig rig)
             return;
         }
         if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is not { } ctrl) return;
+        if (ctrl.gachaEffect is { Object.ActiveInHierarchy: true, Texture: not null } image
+            && SceneObject.FindAll<GachaEffectCtrl>().FirstOrDefault() is { IsEnd: false, renderTexture: { } film } && ReferenceEquals(film.Texture, image.Texture))
+            DrawAnimationShown = true;
         if (ctrl.gachaButton is { ActiveInHierarchy: true } gacha)
         {
             Note("draw");
