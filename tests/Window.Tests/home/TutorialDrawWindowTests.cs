@@ -1,0 +1,113 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Client;
+using Engine;
+using Engine.Desktop;
+
+namespace Window.Tests.home;
+
+/// <summary>
+/// The tutorial's draw in the real window against the embedded server: a new account's first download, then the
+/// tutorial taken from the name step to the draw, whose gacha draw animation is pictured while it runs.
+/// </summary>
+public sealed class TutorialDrawWindowTests
+{
+    [SkippableFact]
+    public void The_tutorial_draw_shows_the_gachas_draw_animation()
+    {
+        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Tutorial draw test");
+        probe?.Dispose();
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        var folder = Path.Combine(Path.GetTempPath(), "tutorial-draw-window-" + Guid.NewGuid().ToString("N"));
+        var shot = WindowTestSupport.ScreenshotPath("tutorial-draw-animation");
+        var enabled = Engine.Log.Enabled;
+        var trace = new List<string>();
+        var saved = false;
+        try
+        {
+            var tapper = new Window.Tests.Client.TitleTapper();
+            var movedOn = false;
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 6000, ScreenshotPath = null })
+            {
+                EachFrame = save =>
+                {
+                    if (SceneObject.FindAll<GachaEffectCtrl>().FirstOrDefault() is not { IsEnd: false, Elapsed: >= 5f }) return false;
+                    save(shot);
+                    saved = true;
+                    return true;
+                },
+                Started = runtime => runtime.InputRead += () =>
+                {
+                    var scene = runtime.Scenes.ActiveSceneName;
+                    if (trace.Count == 0 || trace[^1] != scene) trace.Add(scene);
+                    AcceptDownload();
+                    var hub = DataMgr.Instance;
+                    // The first download runs for the vote; its return goes on from the name step, so the next step is the draw.
+                    if (scene == "DataDownload" && hub is { progressTutorial: DataMgr.EnumTutorial.Download00 } && !movedOn)
+                    {
+                        movedOn = true;
+                        hub.SetTutorialProgress((int)DataMgr.EnumTutorial.InputName);
+                        return;
+                    }
+                    if (scene != TutorialSceneCtrl.SceneName)
+                    {
+                        tapper.Step();
+                        return;
+                    }
+                    if (Brenik.Util.Fade.IsFading || hub is not { progressTutorial: DataMgr.EnumTutorial.Gacha }) return;
+                    if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f } && !w.isEnd) is { } guide)
+                        guide.Tapped();
+                    else if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { gachaButton.ActiveInHierarchy: true } ctrl)
+                        ctrl.GachaStart();
+                },
+            }.Run();
+            Assert.Equal(0, code);
+            Assert.True(saved, "the draw animation was not reached: " + string.Join(" > ", trace));
+            AssertDrawn(shot, 440, 160, 840, 560);
+        }
+        finally
+        {
+            Engine.Log.Enabled = enabled;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static int _confirmSeen;
+
+    // Says yes to the download question once it has been open for 0.6 s, as a player would.
+    private static void AcceptDownload()
+    {
+        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
+        if (canvas is null || Brenik.FileManager.FileManager.Instance is not { isConfirm: true }) return;
+        for (var i = canvas.ChildCount - 1; i >= 0; i--)
+        {
+            if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } window
+                || window.wndInfo.txtTitle != "データのダウンロード") continue;
+            if (++_confirmSeen < 18) return;
+            _confirmSeen = 0;
+            window.btnLst.FirstOrDefault(b => b?.button is { } button && button.Object.ActiveInHierarchy)?.button!.OnClick.Invoke();
+            return;
+        }
+    }
+
+    // The animation's middle: emblems, cube and rays, not one flat colour.
+    private static void AssertDrawn(string shot, int x0, int y0, int x1, int y1)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(shot);
+        try
+        {
+            var colours = new HashSet<uint>();
+            for (var y = y0; y < y1; y += 2)
+                for (var x = x0; x < x1; x += 2)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+                }
+            Assert.True(colours.Count > 8, $"the draw animation is one flat colour ({colours.Count} colours)");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}
