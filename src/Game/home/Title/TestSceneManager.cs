@@ -43,6 +43,8 @@ public sealed class TestSceneManager : Component
 
     private static void Build(string name, Action<UiBuilder> screen)
     {
+        // Started straight from the developer switch, the scene makes the server manager object the title would.
+        TitleManager.PrepareServer();
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
@@ -63,6 +65,7 @@ public sealed class TestSceneManager : Component
     private IEnumerator CoStart()
     {
         while (BrenikGame.Instance is not { started: true } || DataLoader.Instance is null) yield return null;
+        yield return Fade.CoBlackIn(0.5f);
         if (UserAuth.instance is { logged: false } && DataLoader.Instance.connecting) yield return CoLoginAndData();
         while (DataLoader.Instance is { connecting: true }) yield return null;
         var answered = false;
