@@ -21,7 +21,7 @@ namespace Brenik.TamsineVesk.Title;
 public sealed class TestSceneManager : Component
 {
     /// <summary>The developer scenes, one per screen under test, with the builder of that screen.</summary>
-    public static readonly (string Scene, Action<UiBuilder> Screen)[] Scenes =
+    public static readonly (string Scene, Func<UiBuilder, Component> Screen)[] Scenes =
     [
         ("TestSceneBattleList", ui => StageListLayout.Build(ui, "BattleListManager", BattleListManager.EnumListType.Battle)),
         ("TestSceneStoryList", ui => StoryListLayout.Build(ui)),
@@ -41,7 +41,7 @@ public sealed class TestSceneManager : Component
         foreach (var (name, screen) in Scenes) runtime.Scenes.Register(name, _ => Build(name, screen));
     }
 
-    private static void Build(string name, Action<UiBuilder> screen)
+    private static void Build(string name, Func<UiBuilder, Component> screen)
     {
         // Started straight from the developer switch, the scene makes the server manager object the title would.
         TitleManager.PrepareServer();
@@ -51,8 +51,7 @@ public sealed class TestSceneManager : Component
         UiBuilder.Canvas(name, "Default", 20, GameTheme.Look, ui =>
             ui.Rect(HomeScene.ScreensName, Rects.Fill(), screens =>
             {
-                screen(screens);
-                var tested = screens.Node.GetChild(screens.Node.ChildCount - 1);
+                var tested = screen(screens).Object;
                 screens.Add<ChildManager>(_ => { });
                 screens.Add<TestSceneManager>(test => test.gameObjectManagerForTest = tested);
             }), camera);
