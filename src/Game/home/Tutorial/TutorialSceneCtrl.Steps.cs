@@ -220,8 +220,6 @@ public sealed partial class TutorialSceneCtrl
         DataMgr.Instance?.StartRoutine(CoSkipTutorial());
     }
 
-    private bool skipping;
-
     /// <summary>Sends a random candidate as the favourite (−1 without one), then the default names, then goes to the title.</summary>
     public static IEnumerator CoSkipTutorial()
     {
