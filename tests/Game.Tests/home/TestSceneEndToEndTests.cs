@@ -46,4 +46,20 @@ public sealed class TestSceneEndToEndTests : IClassFixture<HomeContent>
             }
         }
     }
+
+    [Fact]
+    public async Task A_failed_login_shows_the_loaders_dialog_and_opens_no_screen()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { Status = 500, Count = 10 });
+        rig.StartGame(firstScene: TestSceneManager.SceneNames[0]);
+
+        rig.StepUntil(() => rig.Dialogs.Open.Any(d => d.Title == "通信エラー"));
+        rig.Host.Step(30);
+
+        var test = SceneObject.FindAll<TestSceneManager>().Single();
+        Assert.False(test.IsOpen);
+        Assert.False(test.gameObjectManagerForTest!.ActiveSelf);
+        Assert.Equal(TestSceneManager.SceneNames[0], Scenes.ActiveSceneName);
+    }
 }

@@ -80,20 +80,22 @@ public sealed class TestSceneManager : Component
     }
 
     // What the title and the download scene do before Home on the player's road: the login (an account is made on
-    // a device without one), the main download and the preload of the master data. A failed step has shown its
-    // dialog; the scene then waits, as the title would.
+    // a device without one), the main download and the preload of the master data. A failed login shows the data
+    // loader's notice or dialog and the scene stays as it is; a failed download goes back to the title.
     private static IEnumerator CoLoginAndData()
     {
         var auth = UserAuth.instance!;
         while (auth.IsBusy) yield return null;
-        var loggedIn = false;
+        bool? loggedIn = null;
         DataWWW.PanelOn();
-        auth.Login(_ =>
+        auth.Login(response =>
         {
             DataWWW.PanelOff();
             loggedIn = auth.logged;
+            if (!auth.logged) DataLoader.Instance?.OnCompleteBase(response);
         });
-        while (!loggedIn) yield return null;
+        while (loggedIn is null) yield return null;
+        if (loggedIn == false) yield break;
         DataMgr.Instance?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
         if (FM.Instance is { } files)
         {
