@@ -8,7 +8,8 @@ namespace Window.Tests.home;
 
 /// <summary>
 /// The tutorial's draw in the real window against the embedded server: a new account's first download, then the
-/// tutorial taken from the name step to the draw, whose gacha draw animation is pictured while it runs.
+/// tutorial taken from the name step to the draw: the guide's lines before it, and the gacha draw animation
+/// pictured while it runs.
 /// </summary>
 public sealed class TutorialDrawWindowTests
 {
@@ -23,6 +24,8 @@ public sealed class TutorialDrawWindowTests
         var enabled = Engine.Log.Enabled;
         var trace = new List<string>();
         var saved = false;
+        var guideShot = WindowTestSupport.ScreenshotPath("tutorial-draw-guide");
+        var guideSaved = false;
         try
         {
             var tapper = new Window.Tests.Client.TitleTapper();
@@ -31,6 +34,12 @@ public sealed class TutorialDrawWindowTests
             {
                 EachFrame = save =>
                 {
+                    // The guide's lines before the draw, with the figure of the first download.
+                    if (!guideSaved && SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault() is { canvasGroup.Alpha: >= 1f, objSkeleton.ActiveSelf: true })
+                    {
+                        save(guideShot);
+                        guideSaved = true;
+                    }
                     if (SceneObject.FindAll<GachaEffectCtrl>().FirstOrDefault() is not { IsEnd: false, Elapsed: >= 5f }) return false;
                     save(shot);
                     saved = true;
@@ -64,6 +73,7 @@ public sealed class TutorialDrawWindowTests
             Assert.Equal(0, code);
             Assert.True(saved, "the draw animation was not reached: " + string.Join(" > ", trace));
             AssertDrawn(shot, 440, 160, 840, 560);
+            Assert.True(guideSaved, "the guide's lines before the draw were not shown");
         }
         finally
         {
