@@ -8,8 +8,8 @@ namespace Window.Tests.home;
 
 /// <summary>
 /// The tutorial's draw in the real window against the embedded server: a new account's first download, then the
-/// tutorial taken from the name step to the draw: the guide's lines before it, and the gacha draw animation
-/// pictured while it runs.
+/// tutorial taken from the name step to the draw: the guide's lines before it, the gacha draw animation pictured
+/// while it runs, and the result list after the reveal.
 /// </summary>
 public sealed class TutorialDrawWindowTests
 {
@@ -26,6 +26,8 @@ public sealed class TutorialDrawWindowTests
         var saved = false;
         var guideShot = WindowTestSupport.ScreenshotPath("tutorial-draw-guide");
         var guideSaved = false;
+        var resultShot = WindowTestSupport.ScreenshotPath("tutorial-draw-results");
+        var resultFrames = 0;
         try
         {
             var tapper = new Window.Tests.Client.TitleTapper();
@@ -40,9 +42,15 @@ public sealed class TutorialDrawWindowTests
                         save(guideShot);
                         guideSaved = true;
                     }
-                    if (SceneObject.FindAll<GachaEffectCtrl>().FirstOrDefault() is not { IsEnd: false, Elapsed: >= 5f }) return false;
-                    save(shot);
-                    saved = true;
+                    if (!saved && SceneObject.FindAll<GachaEffectCtrl>().FirstOrDefault() is { IsEnd: false, Elapsed: >= 5f })
+                    {
+                        save(shot);
+                        saved = true;
+                    }
+                    // The result list after the reveal, with its cards settled.
+                    if (!saved || SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is not { gachaUnitList.Object.ActiveInHierarchy: true }
+                        || Brenik.Util.Fade.IsFading || ++resultFrames < 15) return false;
+                    save(resultShot);
                     return true;
                 },
                 Started = runtime => runtime.InputRead += () =>
@@ -66,6 +74,8 @@ public sealed class TutorialDrawWindowTests
                     if (Brenik.Util.Fade.IsFading || hub is not { progressTutorial: DataMgr.EnumTutorial.Gacha }) return;
                     if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f } && !w.isEnd) is { } guide)
                         guide.Tapped();
+                    else if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault()?.gachaEffectManager is { Object.ActiveInHierarchy: true } reveal)
+                        reveal.OnClickSkip();
                     else if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { gachaButton.ActiveInHierarchy: true } ctrl)
                         ctrl.GachaStart();
                 },
@@ -74,6 +84,8 @@ public sealed class TutorialDrawWindowTests
             Assert.True(saved, "the draw animation was not reached: " + string.Join(" > ", trace));
             AssertDrawn(shot, 440, 160, 840, 560);
             Assert.True(guideSaved, "the guide's lines before the draw were not shown");
+            Assert.True(resultFrames >= 15, "the draw's result list was not shown");
+            AssertDrawn(resultShot, 80, 110, 1200, 590);
         }
         finally
         {
@@ -100,7 +112,7 @@ public sealed class TutorialDrawWindowTests
         }
     }
 
-    // The animation's middle: emblems, cube and rays, not one flat colour.
+    // Pictures in the area, not one flat colour.
     private static void AssertDrawn(string shot, int x0, int y0, int x1, int y1)
     {
         var image = Raylib_cs.Raylib.LoadImage(shot);
@@ -113,7 +125,7 @@ public sealed class TutorialDrawWindowTests
                     var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
                     colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
                 }
-            Assert.True(colours.Count > 8, $"the draw animation is one flat colour ({colours.Count} colours)");
+            Assert.True(colours.Count > 8, $"'{Path.GetFileName(shot)}' is one flat colour there ({colours.Count} colours)");
         }
         finally
         {

@@ -37,7 +37,7 @@ public static class TutorialScene
                 ctrl = own.Add<TutorialSceneCtrl>();
                 ctrl.gachaEffect = own.RawImage("GachaEffect", Rects.Fill(), null);
                 ctrl.gachaButton = own.Button("GachaButton", GachaLabel, Rects.At(TextAnchor.LowerCenter, 320, 96, y: 200), ctrl.GachaStart, look?.ButtonFaces[0]).Object;
-                ctrl.gachaUnitList = BuildResultList(own);
+                ctrl.gachaUnitList = GachaUnitList.Build(own, null);
                 ctrl.getItemDialog = HomeGetItemDialogLayout.Build(own);
                 ctrl.tutorialInputName = BuildNamePanel(own);
             });
@@ -77,19 +77,6 @@ public static class TutorialScene
             reveal.Button("Skip", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -96), manager.OnClickSkip);
         }).Hidden();
         return manager;
-    }
-
-    private static GachaUnitList BuildResultList(UiBuilder ui)
-    {
-        GachaUnitList list = null!;
-        ui.Rect(nameof(GachaUnitList), Rects.Fill(), result =>
-        {
-            result.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));
-            list = result.Add<GachaUnitList>();
-            result.Text("Title", "召喚結果", Rects.Top(80, y: 40), size: 40f, color: Color.White);
-            result.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 72, y: 48), list.OnClickClose);
-        }).Hidden();
-        return list;
     }
 
     private static TutorialInputName BuildNamePanel(UiBuilder ui)
