@@ -9,7 +9,7 @@ namespace Window.Tests.home;
 /// <summary>
 /// The tutorial's draw in the real window against the embedded server: a new account's first download, then the
 /// tutorial taken from the name step to the draw: the guide's lines before it, the gacha draw animation pictured
-/// while it runs, and the result list after the reveal.
+/// while it runs, the reveal's first card and the result list.
 /// </summary>
 public sealed class TutorialDrawWindowTests
 {
@@ -28,6 +28,9 @@ public sealed class TutorialDrawWindowTests
         var guideSaved = false;
         var resultShot = WindowTestSupport.ScreenshotPath("tutorial-draw-results");
         var resultFrames = 0;
+        var revealShot = WindowTestSupport.ScreenshotPath("tutorial-draw-reveal");
+        var revealSaved = false;
+        var revealFrames = 0;
         try
         {
             var tapper = new Window.Tests.Client.TitleTapper();
@@ -47,7 +50,13 @@ public sealed class TutorialDrawWindowTests
                         save(shot);
                         saved = true;
                     }
-                    // The result list after the reveal, with its cards settled.
+                    // The reveal's first card, then the result list with its cards settled.
+                    if (!revealSaved && SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault()?.gachaEffectManager is { Object.ActiveInHierarchy: true }
+                        && !Brenik.Util.Fade.IsFading && ++revealFrames >= 15)
+                    {
+                        save(revealShot);
+                        revealSaved = true;
+                    }
                     if (!saved || SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is not { gachaUnitList.Object.ActiveInHierarchy: true }
                         || Brenik.Util.Fade.IsFading || ++resultFrames < 15) return false;
                     save(resultShot);
@@ -74,7 +83,7 @@ public sealed class TutorialDrawWindowTests
                     if (Brenik.Util.Fade.IsFading || hub is not { progressTutorial: DataMgr.EnumTutorial.Gacha }) return;
                     if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f } && !w.isEnd) is { } guide)
                         guide.Tapped();
-                    else if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault()?.gachaEffectManager is { Object.ActiveInHierarchy: true } reveal)
+                    else if (revealSaved && SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault()?.gachaEffectManager is { Object.ActiveInHierarchy: true } reveal)
                         reveal.OnClickSkip();
                     else if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { gachaButton.ActiveInHierarchy: true } ctrl)
                         ctrl.GachaStart();
@@ -84,6 +93,7 @@ public sealed class TutorialDrawWindowTests
             Assert.True(saved, "the draw animation was not reached: " + string.Join(" > ", trace));
             AssertDrawn(shot, 440, 160, 840, 560);
             Assert.True(guideSaved, "the guide's lines before the draw were not shown");
+            Assert.True(revealSaved, "the draw's reveal was not shown");
             Assert.True(resultFrames >= 15, "the draw's result list was not shown");
             AssertDrawn(resultShot, 80, 110, 1200, 590);
         }

@@ -13,7 +13,7 @@ namespace Brenik.TamsineVesk.Home;
 /// </summary>
 public static class TutorialScene
 {
-    public const string SkipLabel = "スキップ";
+    public const string SkipLabel = "チュートリアルスキップ";
     public const string GachaLabel = "召喚する";
     public const string FamilyNameLabel = "姓";
     public const string FirstNameLabel = "名";
@@ -46,10 +46,11 @@ public static class TutorialScene
                 registry.Add<ChildManager>();
                 ctrl.voteManager = VoteScreen.Build(registry);
                 ctrl.storyListManager = BuildStoryList(registry);
-                ctrl.gachaEffectManager = BuildReveal(registry);
+                ctrl.gachaEffectManager = GachaEffectManager.Build(registry);
             });
-            // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here.
-            ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
+            // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here; top left,
+            // clear of the reveal's own skip.
+            ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperLeft, 340, 56, x: 24, y: -24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
         }, camera);
     }
 
@@ -63,18 +64,6 @@ public static class TutorialScene
             list.Text("Title", "メインストーリー", Rects.Top(80, y: 24), size: 40f, color: Color.White);
             var episode = list.Button("Episode", "", Rects.Centre(720, 120), manager.MoveSceneTutorial);
             manager.episodeLabel = episode.GetComponentInChildren<Label>();
-        }).Hidden();
-        return manager;
-    }
-
-    private static GachaEffectManager BuildReveal(UiBuilder ui)
-    {
-        GachaEffectManager manager = null!;
-        ui.Rect(nameof(GachaEffectManager), Rects.Fill(), reveal =>
-        {
-            manager = reveal.Add<GachaEffectManager>();
-            reveal.Button("Card", "", Rects.Fill(), manager.OnClickNext).Object.GetComponent<Image>()!.Color = new Color(0.95f, 0.9f, 0.7f, 0.9f);
-            reveal.Button("Skip", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -96), manager.OnClickSkip);
         }).Hidden();
         return manager;
     }

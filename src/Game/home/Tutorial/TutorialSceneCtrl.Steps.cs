@@ -137,7 +137,8 @@ public sealed partial class TutorialSceneCtrl
         made?.Destroy();
         if (gachaEffect is not null) gachaEffect.Texture = null;
         DataMgr.Instance?.abLoader?.UnloadAssetBundle(GachaBundle, true);
-        gachaEffectManager?.Open(units, true, false, null);
+        // The reveal marks a unit drawn for the first time as new.
+        gachaEffectManager?.Open(units, true, false, null, [.. Enumerable.Range(0, units.Count).Select(GetNumLimitBreak)]);
         while (gachaEffectManager is not null && gachaEffectManager.Object.ActiveSelf) yield return null;
 
         gachaEffect?.Object.SetActive(false);
