@@ -57,6 +57,10 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Contains("はじめまして！\nわたしは案内役のルゥです。", player.Labels);
         Assert.Contains("星野ミオさん、よろしくお願いします！", player.Labels);
         Assert.Contains("チュートリアルはこれでおしまいです。", player.Labels);
+        // The story list's and the briefing's own guide lines; the battle episode goes through the briefing.
+        Assert.Contains("ここはストーリー選択画面です。", player.Labels);
+        Assert.Contains("ここはステージの情報画面です。", player.Labels);
+        Assert.Contains("briefing started", player.Did);
         Assert.True(player.GuideFigureShown);
         Assert.True(player.DrawAnimationShown);
         Assert.Contains("Battle", scenes);

@@ -80,8 +80,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
         }
         if (SceneObject.FindAll<StoryListManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy) is { } stories)
         {
-            Note("episode " + TutorialSceneCtrl.GetStoryCount());
-            Ui.Click(stories.Object.FindChild("Episode")!);
+            PlayStoryList(stories);
             return;
         }
         if (SceneObject.FindAll<BattleManager>().FirstOrDefault() is { battleData: not null } battle)
@@ -110,6 +109,30 @@ internal sealed class TutorialPlayer(HomeRig rig)
             Ui.Click(list.Object.FindChild("Close")!);
             return;
         }
+    }
+
+    // The story list in tutorial mode: the chapter, then the open episode; a battle episode through its briefing.
+    private void PlayStoryList(StoryListManager stories)
+    {
+        if (!stories.IsListLoaded || stories.waitingForUnlock.Count > 0 || TouchRejecter.IsBlocking) return;
+        if (stories.stageInfo is { } briefing && briefing.Object.ActiveInHierarchy)
+        {
+            if (briefing.buttonStart is { } start && start.Interactable && start.Object.ActiveInHierarchy)
+            {
+                Note("briefing started");
+                Ui.Click(start);
+            }
+            return;
+        }
+        if (stories.stageList is { } episodes && episodes.Object.ActiveInHierarchy)
+        {
+            var open = episodes.Items.FirstOrDefault(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1);
+            if (open is null) return;
+            Note("episode " + TutorialSceneCtrl.GetStoryCount());
+            open.Select();
+            return;
+        }
+        if (stories.mainStory is { Shown: [var chapter, ..] } main && main.Object.ActiveInHierarchy) chapter.OnTap();
     }
 
     private bool AnswerDialog()

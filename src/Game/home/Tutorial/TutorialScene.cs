@@ -8,8 +8,8 @@ namespace Brenik.TamsineVesk.Home;
 
 /// <summary>
 /// Lays out the scene "TutorialCtrl": the tutorial controller with its name panel, draw button, draw image, the
-/// result list, the screen registry holding the vote screen, the story list and the reveal, and the skip button
-/// over them all.
+/// result list, the screen registry holding the vote screen, the story list (with its briefing) and the reveal,
+/// and the skip button over them all.
 /// </summary>
 public static class TutorialScene
 {
@@ -45,27 +45,13 @@ public static class TutorialScene
             {
                 registry.Add<ChildManager>();
                 ctrl.voteManager = VoteScreen.Build(registry);
-                ctrl.storyListManager = BuildStoryList(registry);
+                ctrl.storyListManager = StoryListLayout.Build(registry);
                 ctrl.gachaEffectManager = GachaEffectManager.Build(registry);
             });
-            // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here; top left,
-            // clear of the reveal's own skip.
-            ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperLeft, 340, 56, x: 24, y: -24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
+            // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here; bottom
+            // left, clear of the screens' own back and skip buttons.
+            ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.LowerLeft, 340, 56, x: 24, y: 24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
         }, camera);
-    }
-
-    private static StoryListManager BuildStoryList(UiBuilder ui)
-    {
-        StoryListManager manager = null!;
-        ui.Rect(nameof(StoryListManager), Rects.Fill(), list =>
-        {
-            list.Image("Back", Rects.Fill(), color: new Color(0.12f, 0.1f, 0.08f, 1f));
-            manager = list.Add<StoryListManager>();
-            list.Text("Title", "メインストーリー", Rects.Top(80, y: 24), size: 40f, color: Color.White);
-            var episode = list.Button("Episode", "", Rects.Centre(720, 120), manager.MoveSceneTutorial);
-            manager.episodeLabel = episode.GetComponentInChildren<Label>();
-        }).Hidden();
-        return manager;
     }
 
     private static TutorialInputName BuildNamePanel(UiBuilder ui)
