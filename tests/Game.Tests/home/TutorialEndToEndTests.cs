@@ -61,6 +61,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Contains("ここはストーリー選択画面です。", player.Labels);
         Assert.Contains("ここはステージの情報画面です。", player.Labels);
         Assert.Contains("briefing started", player.Did);
+        Assert.False(player.StoryListCanGoBack);
         Assert.True(player.GuideFigureShown);
         Assert.True(player.DrawAnimationShown);
         Assert.Contains("Battle", scenes);

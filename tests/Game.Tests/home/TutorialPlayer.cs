@@ -22,6 +22,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
     public bool GuideFigureShown;
     /// <summary>Whether the tutorial draw showed the gacha's draw animation, filmed into its image.</summary>
     public bool DrawAnimationShown;
+    /// <summary>Whether the story list ever offered its back button during the tutorial (it has nowhere to go back to).</summary>
+    public bool StoryListCanGoBack;
     public string FamilyName = "星野";
     public string FirstName = "ミオ";
     public string UserName = "ミオ";
@@ -115,6 +117,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
     private void PlayStoryList(StoryListManager stories)
     {
         if (!stories.IsListLoaded || stories.waitingForUnlock.Count > 0 || TouchRejecter.IsBlocking) return;
+        if (stories.Object.FindChild("StoryListBase/Header/Back")?.GetComponent<Engine.Ui.Button>() is { Interactable: true }) StoryListCanGoBack = true;
         if (stories.stageInfo is { } briefing && briefing.Object.ActiveInHierarchy)
         {
             if (briefing.buttonStart is { } start && start.Interactable && start.Object.ActiveInHierarchy)

@@ -7,9 +7,10 @@ using Engine.Desktop;
 namespace Window.Tests.home;
 
 /// <summary>
-/// The tutorial's draw in the real window against the embedded server: a new account's first download, then the
-/// tutorial taken from the name step to the draw: the guide's lines before it, the gacha draw animation pictured
-/// while it runs, the reveal's first card and the result list.
+/// The tutorial's screens in the real window against the embedded server: after a new account's first download the
+/// tutorial is taken on from a later step. From the name step, the draw: the guide's lines before it, the gacha draw
+/// animation pictured while it runs, the reveal's first card and the result list. From the third download, the
+/// story list in tutorial mode and the battle episode's briefing with the guide's lines.
 /// </summary>
 public sealed class TutorialDrawWindowTests
 {
@@ -96,6 +97,84 @@ public sealed class TutorialDrawWindowTests
             Assert.True(revealSaved, "the draw's reveal was not shown");
             Assert.True(resultFrames >= 15, "the draw's result list was not shown");
             AssertDrawn(resultShot, 80, 110, 1200, 590);
+        }
+        finally
+        {
+            Engine.Log.Enabled = enabled;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void The_tutorial_story_list_and_the_battle_episodes_briefing_are_drawn()
+    {
+        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Tutorial story list test");
+        probe?.Dispose();
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        var folder = Path.Combine(Path.GetTempPath(), "tutorial-list-window-" + Guid.NewGuid().ToString("N"));
+        var listShot = WindowTestSupport.ScreenshotPath("tutorial-story-list");
+        var briefingShot = WindowTestSupport.ScreenshotPath("tutorial-briefing");
+        var enabled = Engine.Log.Enabled;
+        var trace = new List<string>();
+        var (listSaved, briefingSaved, settled) = (false, false, 0);
+        try
+        {
+            var tapper = new Window.Tests.Client.TitleTapper();
+            var movedOn = false;
+            StoryListManager? Stories() => SceneObject.FindAll<StoryListManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy);
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 6000 })
+            {
+                EachFrame = save =>
+                {
+                    if (Stories() is not { IsListLoaded: true } list || Brenik.Util.Fade.IsFading || Brenik.Util.TouchRejecter.IsBlocking) return false;
+                    var guide = SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f });
+                    if (!listSaved && list.stageList is { Object.ActiveInHierarchy: true } && list.waitingForUnlock.Count == 0 && guide is null && ++settled >= 15)
+                    {
+                        save(listShot);
+                        listSaved = true;
+                    }
+                    if (!briefingSaved && list.stageInfo is { Object.ActiveInHierarchy: true } && guide is not null)
+                    {
+                        save(briefingShot);
+                        briefingSaved = true;
+                    }
+                    return briefingSaved;
+                },
+                Started = runtime => runtime.InputRead += () =>
+                {
+                    var scene = runtime.Scenes.ActiveSceneName;
+                    if (trace.Count == 0 || trace[^1] != scene) trace.Add(scene);
+                    AcceptDownload();
+                    var hub = DataMgr.Instance;
+                    // The first download's return goes on from the third download: the next step is the tutorial battle's.
+                    if (scene == "DataDownload" && hub is { progressTutorial: DataMgr.EnumTutorial.Download00 } && !movedOn)
+                    {
+                        movedOn = true;
+                        hub.SetTutorialProgress((int)DataMgr.EnumTutorial.Download01);
+                        return;
+                    }
+                    if (scene != TutorialSceneCtrl.SceneName)
+                    {
+                        tapper.Step();
+                        return;
+                    }
+                    if (Brenik.Util.Fade.IsFading || Brenik.Util.TouchRejecter.IsBlocking || Stories() is not { IsListLoaded: true } list) return;
+                    if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f } && !w.isEnd) is { } guide)
+                    {
+                        if (list.stageInfo is not { Object.ActiveInHierarchy: true }) guide.Tapped();
+                    }
+                    else if (list.stageList is { Object.ActiveInHierarchy: true } episodes)
+                    {
+                        if (listSaved) episodes.Items.FirstOrDefault(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1)?.Select();
+                    }
+                    else if (list.mainStory is { Shown: [var chapter, ..] }) chapter.OnTap();
+                },
+            }.Run();
+            Assert.Equal(0, code);
+            Assert.True(listSaved, "the story list was not reached: " + string.Join(" > ", trace));
+            Assert.True(briefingSaved, "the briefing was not reached: " + string.Join(" > ", trace));
+            AssertDrawn(listShot, 440, 180, 1240, 600);
+            AssertDrawn(briefingShot, 100, 100, 1180, 500);
         }
         finally
         {

@@ -45,13 +45,23 @@ public static class TutorialScene
             {
                 registry.Add<ChildManager>();
                 ctrl.voteManager = VoteScreen.Build(registry);
-                ctrl.storyListManager = StoryListLayout.Build(registry);
+                ctrl.storyListManager = BuildStoryList(registry);
                 ctrl.gachaEffectManager = GachaEffectManager.Build(registry);
             });
             // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here; bottom
             // left, clear of the screens' own back and skip buttons.
             ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.LowerLeft, 340, 56, x: 24, y: 24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
         }, camera);
+    }
+
+    // The story list of the home scene's layout; its back and category buttons are greyed and disabled in the
+    // tutorial, which has no screen to go back to and no other category.
+    private static StoryListManager BuildStoryList(UiBuilder ui)
+    {
+        var list = StoryListLayout.Build(ui);
+        if (list.Object.FindChild("StoryListBase/Header/Back") is { } back) list.objectsHiddenInTutorial.Add(back);
+        list.objectsHiddenInTutorial.AddRange(list.listCategoryButtonImage.Select(i => i.Object));
+        return list;
     }
 
     private static TutorialInputName BuildNamePanel(UiBuilder ui)
