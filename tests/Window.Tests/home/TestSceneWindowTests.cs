@@ -6,7 +6,8 @@ using Engine.Desktop;
 namespace Window.Tests.home;
 
 /// <summary>The developer scene of the story list started from the command line on a fresh data folder: its login,
-/// the download the developer agrees to, the Home request, and the screen drawn in the real window once its first help is closed.</summary>
+/// the download the developer agrees to, the Home request, and the screen drawn in the real window once its first
+/// help is closed.</summary>
 public sealed class TestSceneWindowTests
 {
     [SkippableFact]
@@ -22,57 +23,30 @@ public sealed class TestSceneWindowTests
         var listLoaded = false;
         try
         {
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 6000, DeveloperScene = "TestSceneStoryList" })
+            var road = new WindowRoad();
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000, DeveloperScene = "TestSceneStoryList" })
             {
+                FixedStep = true,
                 EachFrame = save =>
                 {
                     if (SceneObject.FindAll<TestSceneManager>().FirstOrDefault() is not { IsOpen: true } test || Brenik.Util.Fade.IsFading
-                        || Brenik.Util.TouchRejecter.IsBlocking || SceneObject.FindAll<Brenik.TamsineVesk.Home.SystemTutorialInfo>().Any(h => h.IsAlive)
-                        || ++shownFrames < 20) return false;
+                        || Brenik.Util.TouchRejecter.IsBlocking || WindowRoad.HelpOpen || ++shownFrames < 20) return false;
                     listLoaded = test.gameObjectManagerForTest!.GetComponent<Brenik.TamsineVesk.StoryListManager>()!.IsListLoaded;
                     save(shot);
                     return true;
                 },
-                Started = runtime => runtime.InputRead += () =>
-                {
-                    AcceptDownload();
-                    CloseHelp();
-                },
+                // The road answers the download question and closes the screen's first help.
+                Started = runtime => runtime.InputRead += road.Step,
             }.Run();
             Assert.Equal(0, code);
             Assert.True(shownFrames >= 20, "the story list did not open");
             Assert.True(listLoaded);
+            Shot.AssertText(shot, (440, 180, 1240, 280), "the story list's chapter row");
         }
         finally
         {
             Engine.Log.Enabled = enabled;
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
-    }
-
-    private static int _confirmSeen;
-
-    // The screen's first help, paged to its last page and closed, as the player does before using the screen.
-    private static void CloseHelp()
-    {
-        if (SceneObject.FindAll<Brenik.TamsineVesk.Home.SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is not { tutorialScroll: { } pages } help) return;
-        if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
-        else if (help.buttonClose is { ActiveSelf: true }) help.Close();
-    }
-
-    // Starts the download once its question has been open for 0.6 s.
-    private static void AcceptDownload()
-    {
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        if (canvas is null || Brenik.FileManager.FileManager.Instance is not { isConfirm: true }) return;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-        {
-            if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } window
-                || window.wndInfo.txtTitle != "データのダウンロード") continue;
-            if (++_confirmSeen < 18) return;
-            _confirmSeen = 0;
-            window.btnLst.FirstOrDefault(b => b?.button is { } button && button.Object.ActiveInHierarchy)?.button!.OnClick.Invoke();
-            return;
         }
     }
 }
