@@ -15,14 +15,16 @@ public sealed record ClientOptions
           --headless         run without a window (frames still paced to the target rate)
           --screenshot FILE  with the window: save the last frame as a PNG file
           --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, TestCameraFx, TestMovie,
-                                  TestDownload, CheckZozaData, WindowTest, TestAdv2)
+                                  TestDownload, CheckZozaData, WindowTest, TestAdv2, TestSceneBattleList,
+                                  TestSceneStoryList, TestSceneShop)
           --story SCRIPT     after login and the download, play the story script (for example WS_CHAP01_MAIN01)
           --label N          with --story: enter the script at its label number N (0 is its first), rebuilt from the
                              restore record of the last play
         """;
 
     /// <summary>The developer screens <c>--developer-scene</c> can start in.</summary>
-    public static readonly string[] DeveloperScenes = ["TestPackFs", "TestCameraFx", "TestMovie", "TestDownload", .. Brenik.DebugScenes.Names];
+    public static readonly string[] DeveloperScenes = ["TestPackFs", "TestCameraFx", "TestMovie", "TestDownload", .. Brenik.DebugScenes.Names,
+        .. Brenik.TamsineVesk.Title.TestSceneManager.SceneNames];
 
     public string? DataFolder { get; init; }
     public string? ServerUrl { get; init; }

@@ -41,8 +41,8 @@ public sealed class GachaUnitList : Component
 
     public void OnClickDrawAgain() => gachaManager?.DrawAgain();
 
-    /// <summary>The result list of the gacha screen.</summary>
-    public static GachaUnitList Build(UiBuilder ui, GachaManager owner)
+    /// <summary>The result list of the gacha screen, or without a screen (the tutorial's draw) one with no draw-again.</summary>
+    public static GachaUnitList Build(UiBuilder ui, GachaManager? owner)
     {
         GachaUnitList list = null!;
         ui.Rect(nameof(GachaUnitList), Rects.Fill(), r =>
@@ -60,7 +60,7 @@ public sealed class GachaUnitList : Component
                     c.Text("Status", StatusText(u.limitBreak), Rects.Bottom(40, y: 6), size: 22f, color: new Color(0.8f, 0.2f, 0.1f));
                 })).With((GridLayoutGroup g) => { g.CellSize = new System.Numerics.Vector2(210, 230); g.Spacing = new System.Numerics.Vector2(16, 16); g.ChildAlignment = TextAnchor.MiddleCenter; });
             list.buttonOne = r.Button("DrawAgain", "もう一度引く", Rects.At(TextAnchor.LowerCenter, 260, 72, x: 160, y: 36), list.OnClickDrawAgain, Window.Instance?.look?.ButtonFaces[0]);
-            r.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 72, x: -160, y: 36), list.OnClickClose, Window.Instance?.look?.ButtonFaces[1]);
+            r.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 72, x: owner is null ? 0 : -160, y: 36), list.OnClickClose, Window.Instance?.look?.ButtonFaces[1]);
         }).Hidden();
         return list;
     }

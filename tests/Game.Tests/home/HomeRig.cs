@@ -94,8 +94,8 @@ internal sealed class HomeRig : IAsyncDisposable
     /// <summary>The client's data folder under the run's folder: another name is another device.</summary>
     public string Client { get; set; } = "client";
 
-    /// <summary>Starts the game at its first scene.</summary>
-    public void StartGame(Action? beforeFirstFrame = null)
+    /// <summary>Starts the game at its first scene, or at <paramref name="firstScene"/> (a developer scene).</summary>
+    public void StartGame(Action? beforeFirstFrame = null, string? firstScene = null)
     {
         Host = new HeadlessHost();
         Http = new HttpAdapter(Host.Runtime.MainLoop);
@@ -115,7 +115,7 @@ internal sealed class HomeRig : IAsyncDisposable
         });
         GameBoot.Register(Host.Runtime);
         beforeFirstFrame?.Invoke();
-        Host.Runtime.Start(GameBoot.FirstScene);
+        Host.Runtime.Start(firstScene ?? GameBoot.FirstScene);
     }
 
     /// <summary>Steps frames until <paramref name="done"/>, waiting for the server while an exchange is on the wire.
@@ -259,10 +259,10 @@ internal sealed class HomeRig : IAsyncDisposable
         return Home!;
     }
 
-    public void Restart(Action? beforeFirstFrame = null)
+    public void Restart(Action? beforeFirstFrame = null, string? firstScene = null)
     {
         CloseGame();
-        StartGame(beforeFirstFrame);
+        StartGame(beforeFirstFrame, firstScene);
     }
 
     public async Task RestartServerAsync()

@@ -57,7 +57,13 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Contains("はじめまして！\nわたしは案内役のルゥです。", player.Labels);
         Assert.Contains("星野ミオさん、よろしくお願いします！", player.Labels);
         Assert.Contains("チュートリアルはこれでおしまいです。", player.Labels);
+        // The story list's and the briefing's own guide lines; the battle episode goes through the briefing.
+        Assert.Contains("ここはストーリー選択画面です。", player.Labels);
+        Assert.Contains("ここはステージの情報画面です。", player.Labels);
+        Assert.Contains("briefing started", player.Did);
+        Assert.False(player.StoryListCanGoBack);
         Assert.True(player.GuideFigureShown);
+        Assert.True(player.DrawAnimationShown);
         Assert.Contains("Battle", scenes);
         Assert.Equal(6, scenes.Count(s => s == "Adv")); // the prologue and five episodes; the sixth episode is the battle
         var profile = rig.Hub.user.data.userProfile!;
@@ -68,5 +74,54 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(1L, db.Scalar("SELECT limit_break FROM player_units WHERE user_id = $u AND unit_id = 25", ("$u", userId)));
         Assert.Equal(5L, db.Scalar("SELECT count FROM player_items WHERE user_id = $u AND category = 11 AND item_id = 156", ("$u", userId)));
         Assert.NotNull(db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u AND favorite_chara_id IN (0, 1, 4, 5, 8)", ("$u", userId)));
+    }
+
+    [Fact]
+    public async Task The_skip_button_at_the_vote_ends_the_tutorial_with_a_candidate_and_the_default_names_and_the_next_login_reaches_home()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
+        rig.AutoPlay = false;
+        var player = new TutorialPlayer(rig);
+        var scenes = new List<string>();
+        var skipped = false;
+        rig.StartGame();
+
+        rig.StepUntil(() =>
+        {
+            var name = Scenes.ActiveSceneName;
+            if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
+            if (name == TutorialSceneCtrl.SceneName && rig.Hub.progressTutorial >= DataMgr.EnumTutorial.Vote)
+            {
+                // The player reads the vote's guide, then taps the scene's skip button over the vote screen.
+                if (!skipped && !Brenik.Util.Fade.IsFading && SceneObject.FindAll<VoteManager>().Any(v => v.Object.ActiveInHierarchy))
+                {
+                    if (TitleRoad.AnyDialogOpen()) player.Step();
+                    else
+                    {
+                        skipped = true;
+                        new Engine.Testing.UiDriver(rig.Host).Click(SceneObject.Find("TutorialCtrl/SkipButton")!);
+                    }
+                }
+                return false;
+            }
+            player.Step();
+            return rig.Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading;
+        }, maxFrames: 40000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}, skipped {skipped}");
+
+        Assert.True(skipped);
+        Assert.Equal(["Ci", "Title", "TutorialCtrl", "DataDownload", "TutorialCtrl", "Title", "DataDownload", "Home"], scenes.Where(s => s != "ManagerScene"));
+        Assert.DoesNotContain("vote confirmed", player.Did);
+        Assert.Equal(DataMgr.EnumTutorial.Finished, rig.Hub.progressTutorial);
+        var profile = rig.Hub.user.data.userProfile!;
+        var defaults = (TutorialSceneCtrl.DefaultFamilyName, TutorialSceneCtrl.DefaultFirstName, TutorialSceneCtrl.DefaultFamilyName + TutorialSceneCtrl.DefaultFirstName);
+        Assert.Equal(defaults, (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName));
+        using var db = rig.Server.Database.BeginSession();
+        var userId = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid))!;
+        Assert.Equal(1L, db.Scalar("SELECT tutorial_done FROM accounts WHERE user_id = $u", ("$u", userId)));
+        // The favourite is one of the vote's candidates, and the draw's units came with the finish.
+        Assert.NotNull(db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u AND favorite_chara_id IN (0, 1, 4, 5, 8)", ("$u", userId)));
+        Assert.Equal(1L, db.Scalar("SELECT limit_break FROM player_units WHERE user_id = $u AND unit_id = 25", ("$u", userId)));
+        Assert.Contains(25, rig.Hub.unit.data.unitList.Keys);
     }
 }

@@ -20,6 +20,10 @@ internal sealed class TutorialPlayer(HomeRig rig)
     public readonly List<string> Labels = [];
     /// <summary>Whether a message window showed the guide's downloaded figure.</summary>
     public bool GuideFigureShown;
+    /// <summary>Whether the tutorial draw showed the gacha's draw animation, filmed into its image.</summary>
+    public bool DrawAnimationShown;
+    /// <summary>Whether the story list ever offered its back button during the tutorial (it has nowhere to go back to).</summary>
+    public bool StoryListCanGoBack;
     public string FamilyName = "星野";
     public string FirstName = "ミオ";
     public string UserName = "ミオ";
@@ -78,8 +82,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
         }
         if (SceneObject.FindAll<StoryListManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy) is { } stories)
         {
-            Note("episode " + TutorialSceneCtrl.GetStoryCount());
-            Ui.Click(stories.Object.FindChild("Episode")!);
+            PlayStoryList(stories);
             return;
         }
         if (SceneObject.FindAll<BattleManager>().FirstOrDefault() is { battleData: not null } battle)
@@ -88,6 +91,9 @@ internal sealed class TutorialPlayer(HomeRig rig)
             return;
         }
         if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is not { } ctrl) return;
+        if (ctrl.gachaEffect is { Object.ActiveInHierarchy: true, Texture: not null } image
+            && SceneObject.FindAll<GachaEffectCtrl>().FirstOrDefault() is { IsEnd: false, renderTexture: { } film } && ReferenceEquals(film.Texture, image.Texture))
+            DrawAnimationShown = true;
         if (ctrl.gachaButton is { ActiveInHierarchy: true } gacha)
         {
             Note("draw");
@@ -105,6 +111,31 @@ internal sealed class TutorialPlayer(HomeRig rig)
             Ui.Click(list.Object.FindChild("Close")!);
             return;
         }
+    }
+
+    // The story list in tutorial mode: the chapter, then the open episode; a battle episode through its briefing.
+    private void PlayStoryList(StoryListManager stories)
+    {
+        if (!stories.IsListLoaded || stories.waitingForUnlock.Count > 0 || TouchRejecter.IsBlocking) return;
+        if (stories.Object.FindChild("StoryListBase/Header/Back")?.GetComponent<Engine.Ui.Button>() is { Interactable: true }) StoryListCanGoBack = true;
+        if (stories.stageInfo is { } briefing && briefing.Object.ActiveInHierarchy)
+        {
+            if (briefing.buttonStart is { } start && start.Interactable && start.Object.ActiveInHierarchy)
+            {
+                Note("briefing started");
+                Ui.Click(start);
+            }
+            return;
+        }
+        if (stories.stageList is { } episodes && episodes.Object.ActiveInHierarchy)
+        {
+            var open = episodes.Items.FirstOrDefault(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1);
+            if (open is null) return;
+            Note("episode " + TutorialSceneCtrl.GetStoryCount());
+            open.Select();
+            return;
+        }
+        if (stories.mainStory is { Shown: [var chapter, ..] } main && main.Object.ActiveInHierarchy) chapter.OnTap();
     }
 
     private bool AnswerDialog()

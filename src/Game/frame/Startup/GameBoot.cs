@@ -34,6 +34,7 @@ public static class GameBoot
         if (!runtime.Scenes.IsRegistered(Brenik.Adv.AdvMgr.SceneName)) runtime.Scenes.Register(Brenik.Adv.AdvMgr.SceneName, Brenik.Adv.AdvScene.Build);
         TamsineVesk.BattleScene.Register(runtime);
         DebugScenes.Register(runtime);
+        TamsineVesk.Title.TestSceneManager.Register(runtime);
         ManagerSceneAutoLoader.Install(runtime.Scenes);
     }
 }

@@ -8,11 +8,12 @@ namespace Brenik.TamsineVesk.Home;
 
 /// <summary>
 /// Lays out the scene "TutorialCtrl": the tutorial controller with its name panel, draw button, draw image, the
-/// result list, the skip button, and the screen registry holding the vote screen, the story list and the reveal.
+/// result list, the screen registry holding the vote screen, the story list (with its briefing) and the reveal,
+/// and the skip button over them all.
 /// </summary>
 public static class TutorialScene
 {
-    public const string SkipLabel = "スキップ";
+    public const string SkipLabel = "チュートリアルスキップ";
     public const string GachaLabel = "召喚する";
     public const string FamilyNameLabel = "姓";
     public const string FirstNameLabel = "名";
@@ -36,57 +37,30 @@ public static class TutorialScene
                 ctrl = own.Add<TutorialSceneCtrl>();
                 ctrl.gachaEffect = own.RawImage("GachaEffect", Rects.Fill(), null);
                 ctrl.gachaButton = own.Button("GachaButton", GachaLabel, Rects.At(TextAnchor.LowerCenter, 320, 96, y: 200), ctrl.GachaStart, look?.ButtonFaces[0]).Object;
-                ctrl.gachaUnitList = BuildResultList(own);
+                ctrl.gachaUnitList = GachaUnitList.Build(own, null);
                 ctrl.getItemDialog = HomeGetItemDialogLayout.Build(own);
                 ctrl.tutorialInputName = BuildNamePanel(own);
-                own.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
             });
             ui.Rect("ChildManager", Rects.Fill(), registry =>
             {
                 registry.Add<ChildManager>();
                 ctrl.voteManager = VoteScreen.Build(registry);
                 ctrl.storyListManager = BuildStoryList(registry);
-                ctrl.gachaEffectManager = BuildReveal(registry);
+                ctrl.gachaEffectManager = GachaEffectManager.Build(registry);
             });
+            // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here; bottom
+            // left, clear of the screens' own back and skip buttons.
+            ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.LowerLeft, 340, 56, x: 24, y: 24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
         }, camera);
     }
 
+    // The story list of the home scene's layout; its back and category buttons are greyed and disabled in the
+    // tutorial, which has no screen to go back to and no other category.
     private static StoryListManager BuildStoryList(UiBuilder ui)
     {
-        StoryListManager manager = null!;
-        ui.Rect(nameof(StoryListManager), Rects.Fill(), list =>
-        {
-            list.Image("Back", Rects.Fill(), color: new Color(0.12f, 0.1f, 0.08f, 1f));
-            manager = list.Add<StoryListManager>();
-            list.Text("Title", "メインストーリー", Rects.Top(80, y: 24), size: 40f, color: Color.White);
-            var episode = list.Button("Episode", "", Rects.Centre(720, 120), manager.MoveSceneTutorial);
-            manager.episodeLabel = episode.GetComponentInChildren<Label>();
-        }).Hidden();
-        return manager;
-    }
-
-    private static GachaEffectManager BuildReveal(UiBuilder ui)
-    {
-        GachaEffectManager manager = null!;
-        ui.Rect(nameof(GachaEffectManager), Rects.Fill(), reveal =>
-        {
-            manager = reveal.Add<GachaEffectManager>();
-            reveal.Button("Card", "", Rects.Fill(), manager.OnClickNext).Object.GetComponent<Image>()!.Color = new Color(0.95f, 0.9f, 0.7f, 0.9f);
-            reveal.Button("Skip", SkipLabel, Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -96), manager.OnClickSkip);
-        }).Hidden();
-        return manager;
-    }
-
-    private static GachaUnitList BuildResultList(UiBuilder ui)
-    {
-        GachaUnitList list = null!;
-        ui.Rect(nameof(GachaUnitList), Rects.Fill(), result =>
-        {
-            result.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));
-            list = result.Add<GachaUnitList>();
-            result.Text("Title", "召喚結果", Rects.Top(80, y: 40), size: 40f, color: Color.White);
-            result.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 72, y: 48), list.OnClickClose);
-        }).Hidden();
+        var list = StoryListLayout.Build(ui);
+        if (list.Object.FindChild("StoryListBase/Header/Back") is { } back) list.objectsHiddenInTutorial.Add(back);
+        list.objectsHiddenInTutorial.AddRange(list.listCategoryButtonImage.Select(i => i.Object));
         return list;
     }
 

@@ -137,7 +137,8 @@ public sealed partial class TutorialSceneCtrl
         made?.Destroy();
         if (gachaEffect is not null) gachaEffect.Texture = null;
         DataMgr.Instance?.abLoader?.UnloadAssetBundle(GachaBundle, true);
-        gachaEffectManager?.Open(units, true, false, null);
+        // The reveal marks a unit drawn for the first time as new.
+        gachaEffectManager?.Open(units, true, false, null, [.. Enumerable.Range(0, units.Count).Select(GetNumLimitBreak)]);
         while (gachaEffectManager is not null && gachaEffectManager.Object.ActiveSelf) yield return null;
 
         gachaEffect?.Object.SetActive(false);
@@ -212,7 +213,13 @@ public sealed partial class TutorialSceneCtrl
     }
 
     /// <summary>The scene's skip control: ends the tutorial at once, on the data hub so that it outlives the scene.</summary>
-    public void SkipTutorial() => DataMgr.Instance?.StartRoutine(CoSkipTutorial());
+    public void SkipTutorial()
+    {
+        // A second tap while the skip's requests are out would send them again.
+        if (skipping) return;
+        skipping = true;
+        DataMgr.Instance?.StartRoutine(CoSkipTutorial());
+    }
 
     /// <summary>Sends a random candidate as the favourite (−1 without one), then the default names, then goes to the title.</summary>
     public static IEnumerator CoSkipTutorial()

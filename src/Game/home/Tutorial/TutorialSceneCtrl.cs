@@ -58,6 +58,7 @@ public sealed partial class TutorialSceneCtrl : Component
     public bool isOK;
     public bool alertOk;
     public bool gachaButtonClicked;
+    private bool skipping;
     public string lastInputFamilyName = "";
     public string lastInputFirstName = "";
     public string lastInputUserName = "";

@@ -75,6 +75,26 @@ public sealed class TutorialRulesTests
 
         Assert.Equal(count, TutorialSceneCtrl.GetStoryCount());
     }
+
+    [Fact]
+    public void The_icon_panel_shows_each_units_first_picture_on_as_many_icons_as_there_are_both()
+    {
+        using var hub = new HubScope(0);
+        static Engine.Rendering.Sprite Picture(string name) =>
+            Engine.Rendering.Sprite.Of(Engine.Rendering.Texture.Create(name, 1, 1, Engine.Drawing.TexturePixelFormat.Rgba32, new byte[4]));
+        var (seven, nine, nineSkin) = (Picture("7"), Picture("9"), Picture("9b"));
+        var sprites = new Engine.SceneObject("UnitIcons").AddComponent<Brenik.UnitIconSpriteList>();
+        sprites.Set(7, 0, seven);
+        sprites.Set(9, 0, nine);
+        sprites.Set(9, 1, nineSkin);
+        var panel = new Engine.SceneObject("TutorialIconList").AddComponent<TutorialIconList>();
+        panel.listUnitIcons = [.. Enumerable.Range(0, 3).Select(i => new Engine.SceneObject("Icon" + i).AddComponent<Engine.Ui.Image>())];
+
+        panel.Setup([9, 7]);
+        Assert.Equal([nine, seven, null], panel.listUnitIcons.Select(i => i.Sprite));
+        panel.Setup([7, 7, 9, 9, 9]);
+        Assert.Equal([seven, seven, nine], panel.listUnitIcons.Select(i => i.Sprite));
+    }
 }
 
 /// <summary>A headless runtime with a data hub at a tutorial step.</summary>

@@ -1,0 +1,52 @@
+using Brenik.TamsineVesk.Title;
+using Client;
+using Engine;
+using Engine.Desktop;
+
+namespace Window.Tests.home;
+
+/// <summary>The developer scene of the story list started from the command line on a fresh data folder: its login,
+/// the download the developer agrees to, the Home request, and the screen drawn in the real window once its first
+/// help is closed.</summary>
+public sealed class TestSceneWindowTests
+{
+    [SkippableFact]
+    public void The_story_list_developer_scene_opens_its_screen_in_the_window()
+    {
+        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Test scene test");
+        probe?.Dispose();
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        var folder = Path.Combine(Path.GetTempPath(), "test-scene-window-" + Guid.NewGuid().ToString("N"));
+        var shot = WindowTestSupport.ScreenshotPath("developer-scene-story-list");
+        var enabled = Engine.Log.Enabled;
+        var shownFrames = 0;
+        var listLoaded = false;
+        try
+        {
+            var road = new WindowRoad();
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000, DeveloperScene = "TestSceneStoryList" })
+            {
+                FixedStep = true,
+                EachFrame = save =>
+                {
+                    if (SceneObject.FindAll<TestSceneManager>().FirstOrDefault() is not { IsOpen: true } test || Brenik.Util.Fade.IsFading
+                        || Brenik.Util.TouchRejecter.IsBlocking || WindowRoad.HelpOpen || ++shownFrames < 20) return false;
+                    listLoaded = test.gameObjectManagerForTest!.GetComponent<Brenik.TamsineVesk.StoryListManager>()!.IsListLoaded;
+                    save(shot);
+                    return true;
+                },
+                // The road answers the download question and closes the screen's first help.
+                Started = runtime => runtime.InputRead += road.Step,
+            }.Run();
+            Assert.Equal(0, code);
+            Assert.True(shownFrames >= 20, "the story list did not open");
+            Assert.True(listLoaded);
+            Shot.AssertText(shot, (440, 180, 1240, 280), "the story list's chapter row");
+        }
+        finally
+        {
+            Engine.Log.Enabled = enabled;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,133 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Engine;
+
+namespace Window.Tests.home;
+
+/// <summary>
+/// The tutorial's screens in the real window against the embedded server: after a new account's first download the
+/// tutorial is taken on from a later step. From the name step, the draw: the guide's lines before it, the gacha draw
+/// animation pictured while it runs, the reveal's first card and the result list. From the third download, the
+/// story list in tutorial mode and the battle episode's briefing with the guide's lines.
+/// </summary>
+public sealed class TutorialScreensWindowTests
+{
+    [SkippableFact]
+    public void The_tutorial_draw_shows_the_gachas_draw_animation()
+    {
+        using var run = ClientRun.FirstStart("tutorial-draw");
+        var shot = WindowTestSupport.ScreenshotPath("tutorial-draw-animation");
+        var guideShot = WindowTestSupport.ScreenshotPath("tutorial-draw-guide");
+        var revealShot = WindowTestSupport.ScreenshotPath("tutorial-draw-reveal");
+        var resultShot = WindowTestSupport.ScreenshotPath("tutorial-draw-results");
+        var (saved, guideSaved, revealSaved) = (false, false, false);
+        var (revealFrames, resultFrames) = (0, 0);
+        var movedOn = false;
+        var code = run.Run(save =>
+        {
+            // The guide's lines before the draw, with the figure of the first download.
+            if (!guideSaved && SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault() is { canvasGroup.Alpha: >= 1f, objSkeleton.ActiveSelf: true })
+            {
+                save(guideShot);
+                guideSaved = true;
+            }
+            if (!saved && SceneObject.FindAll<GachaEffectCtrl>().FirstOrDefault() is { IsEnd: false, Elapsed: >= 5f })
+            {
+                save(shot);
+                saved = true;
+            }
+            // The reveal's first card, then the result list with its cards settled.
+            if (!revealSaved && SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault()?.gachaEffectManager is { Object.ActiveInHierarchy: true }
+                && !Brenik.Util.Fade.IsFading && ++revealFrames >= 15)
+            {
+                save(revealShot);
+                revealSaved = true;
+            }
+            if (!saved || SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is not { gachaUnitList.Object.ActiveInHierarchy: true }
+                || Brenik.Util.Fade.IsFading || ++resultFrames < 15) return false;
+            save(resultShot);
+            return true;
+        }, new WindowRoad { SkipsTutorial = false }, runtime =>
+        {
+            var scene = runtime.Scenes.ActiveSceneName;
+            var hub = DataMgr.Instance;
+            // The first download runs for the vote; its return goes on from the name step, so the next step is the draw.
+            if (scene == "DataDownload" && hub is { progressTutorial: DataMgr.EnumTutorial.Download00 } && !movedOn)
+            {
+                movedOn = true;
+                hub.SetTutorialProgress((int)DataMgr.EnumTutorial.InputName);
+                return;
+            }
+            if (scene != TutorialSceneCtrl.SceneName || Brenik.Util.Fade.IsFading || hub is not { progressTutorial: DataMgr.EnumTutorial.Gacha }) return;
+            if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f } && !w.isEnd) is { } guide)
+                guide.Tapped();
+            else if (revealSaved && SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault()?.gachaEffectManager is { Object.ActiveInHierarchy: true } reveal)
+                reveal.OnClickSkip();
+            else if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { gachaButton.ActiveInHierarchy: true } ctrl)
+                ctrl.GachaStart();
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(guideSaved, "the guide's lines before the draw were not shown: " + run.Route);
+        Assert.True(saved, "the draw animation was not reached: " + run.Route);
+        Assert.True(revealSaved, "the draw's reveal was not shown");
+        Assert.True(resultFrames >= 15, "the draw's result list was not shown");
+        Shot.AssertColoured(shot, (440, 160, 840, 560), "the draw animation");
+        Shot.AssertColoured(resultShot, (180, 220, 1100, 480), "the result cards");
+    }
+
+    [SkippableFact]
+    public void The_tutorial_story_list_and_the_battle_episodes_briefing_are_drawn()
+    {
+        using var run = ClientRun.FirstStart("tutorial-list");
+        var listShot = WindowTestSupport.ScreenshotPath("tutorial-story-list");
+        var briefingShot = WindowTestSupport.ScreenshotPath("tutorial-briefing");
+        var (listSaved, briefingSaved, settled) = (false, false, 0);
+        var movedOn = false;
+        StoryListManager? Stories() => SceneObject.FindAll<StoryListManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy);
+        var code = run.Run(save =>
+        {
+            if (Stories() is not { IsListLoaded: true } list || Brenik.Util.Fade.IsFading || Brenik.Util.TouchRejecter.IsBlocking) return false;
+            var guide = SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f });
+            if (!listSaved && list.stageList is { Object.ActiveInHierarchy: true } && list.waitingForUnlock.Count == 0 && guide is null && ++settled >= 15)
+            {
+                save(listShot);
+                listSaved = true;
+            }
+            if (!briefingSaved && list.stageInfo is { Object.ActiveInHierarchy: true } && guide is not null)
+            {
+                save(briefingShot);
+                briefingSaved = true;
+            }
+            return briefingSaved;
+        }, new WindowRoad { SkipsTutorial = false }, runtime =>
+        {
+            var scene = runtime.Scenes.ActiveSceneName;
+            var hub = DataMgr.Instance;
+            // The first download's return goes on from the third download: the next step is the tutorial battle's.
+            if (scene == "DataDownload" && hub is { progressTutorial: DataMgr.EnumTutorial.Download00 } && !movedOn)
+            {
+                movedOn = true;
+                hub.SetTutorialProgress((int)DataMgr.EnumTutorial.Download01);
+                return;
+            }
+            if (scene != TutorialSceneCtrl.SceneName || Brenik.Util.Fade.IsFading || Brenik.Util.TouchRejecter.IsBlocking
+                || Stories() is not { IsListLoaded: true } list) return;
+            if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f } && !w.isEnd) is { } guide)
+            {
+                if (list.stageInfo is not { Object.ActiveInHierarchy: true }) guide.Tapped();
+            }
+            else if (list.stageList is { Object.ActiveInHierarchy: true } episodes)
+            {
+                if (listSaved) episodes.Items.FirstOrDefault(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1)?.Select();
+            }
+            else if (list.mainStory is { Shown: [var chapter, ..] }) chapter.OnTap();
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(listSaved, "the story list was not reached: " + run.Route);
+        Assert.True(briefingSaved, "the briefing was not reached: " + run.Route);
+        Shot.AssertText(listShot, (440, 270, 1240, 360), "the open episode's row");
+        Shot.AssertText(briefingShot, (40, 520, 1220, 580), "the guide's line over the briefing");
+    }
+}
