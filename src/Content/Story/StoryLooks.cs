@@ -27,6 +27,11 @@ public static class StoryLooks
     /// finds each full picture's archive by its name as the story does.</summary>
     public const int FirstStillPicture = 32;
 
+    /// <summary>The still that is taller than the screen (one of the three a new player holds), so the gallery scrolls it.</summary>
+    public const int TallStill = 2;
+
+    public static int StillHeight(int stillIndex) => stillIndex == TallStill ? BackgroundArt.Height * 2 : BackgroundArt.Height;
+
     public static string StillFile(int stillIndex) => $"EG_{FirstStillPicture + stillIndex:00000}";
 
     public static IReadOnlyList<(string Name, int Value)> StillPictures { get; } = Enumerable.Range(0, Content.MasterData.MasterDataGenerator.Stills)

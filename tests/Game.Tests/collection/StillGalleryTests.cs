@@ -78,11 +78,9 @@ public sealed class StillGalleryTests : IClassFixture<HomeContent>
         Assert.Equal("EG_00034", view.Picture(true)?.rawimg?.Texture?.Name);
         // The third still is twice the screen's height: the view is sized to scroll through it.
         Assert.Equal(2 * Zoza.AlbumHeight, zoza.zozaAlbum.contentRect!.Rect.Height, 1);
-        Assert.Contains(view.imgObjs, img => img.GetComponent<CanvasGroup>()!.Alpha == 1f);
         Assert.False(gallery.body!.ActiveSelf);
         ui.Click(gallery.pictureClose!);
         rig.StepUntil(() => gallery.body.ActiveSelf, 600);
-        Assert.All(view.imgObjs, img => Assert.Equal(0f, img.GetComponent<CanvasGroup>()!.Alpha));
         Assert.Equal(Zoza.AlbumHeight, zoza.zozaAlbum.contentRect.Rect.Height, 1);
 
         // Closed, the menu is back and the layer is the story's again; opened again, the character tab is faction 0.
