@@ -178,7 +178,12 @@ public partial class AlbumStill : ManagerBase
     {
         var zoza = Layers;
         ShowPanel(false);
+        // The layers keep the camera of the scene they last drew in; here they draw through the home scene's.
+        if (zoza?.bgAlbumCanvas is { RenderCamera: not { IsAlive: true } } && Engine.Rendering.Camera.FindByName(Engine.Rendering.Camera.MainCameraName) is { } main)
+            zoza.SetCamera(main);
         zoza?.BgAlbumOnEnable(FotImage);
+        // The album view sets its images up on its first frame shown; the picture is loaded after that.
+        yield return null;
         yield return Adv2Util.CoBindCpkEG(fileName);
         if (zoza is not null)
         {

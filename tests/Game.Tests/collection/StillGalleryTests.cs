@@ -76,12 +76,15 @@ public sealed class StillGalleryTests : IClassFixture<HomeContent>
         Assert.True(zoza.BgAlbumActiveSelf());
         var view = zoza.zozaAlbum!.Object.GetComponent<ZozaInfo>()!;
         Assert.Equal("EG_00034", view.Picture(true)?.rawimg?.Texture?.Name);
+        Assert.Equal(1f, view.cvsgrp[view.current].Alpha);
+        Assert.True(view.imgObjs[view.current].ActiveInHierarchy);
         // The third still is twice the screen's height: the view is sized to scroll through it.
         Assert.Equal(2 * Zoza.AlbumHeight, zoza.zozaAlbum.contentRect!.Rect.Height, 1);
         Assert.False(gallery.body!.ActiveSelf);
         ui.Click(gallery.pictureClose!);
         rig.StepUntil(() => gallery.body.ActiveSelf, 600);
         Assert.Equal(Zoza.AlbumHeight, zoza.zozaAlbum.contentRect.Rect.Height, 1);
+        Assert.DoesNotContain(view.cvsgrp, c => c.Alpha > 0f);
 
         // Closed, the menu is back and the layer is the story's again; opened again, the character tab is faction 0.
         ui.Click(gallery.body.FindChild("CloseButton")!);
