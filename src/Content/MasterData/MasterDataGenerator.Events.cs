@@ -146,12 +146,15 @@ public sealed partial class MasterDataGenerator
                 Write("album/voice/AlbumVoice" + suffix, Rows(AlbumVoices, k => AlbumVoice(k, charId, code, character.Name)));
             }
         }
-        Write("still/main/Still_Part01.xml", Rows(MainStills, s => Still(s, $"still_main_{s + 1:00}", $"はじまりの 朝の {s + 1}")));
+        Write("still/main/Still_Part01.xml", Rows(MainStills, s => Still(s, Story.StoryLooks.StillFile(s), $"はじまりの 朝の {s + 1}")));
         for (var i = 0; i < Factions; i++)
         {
             var faction = i;
             Write($"still/character/Still_Vesk{i:00}.xml", Rows(StartingCast.CharactersPerFaction, s =>
-                Still(MainStills + faction * StartingCast.CharactersPerFaction + s, $"still_vesk{faction:00}_{s + 1:00}", $"思い出{s + 1}")));
+            {
+                var item = MainStills + faction * StartingCast.CharactersPerFaction + s;
+                return Still(item, Story.StoryLooks.StillFile(item), $"思い出{s + 1}");
+            }));
         }
     }
 
@@ -183,6 +186,9 @@ public sealed partial class MasterDataGenerator
     };
 
     public const int MainStills = 4;
+
+    /// <summary>The main story's stills and each faction's, one per character.</summary>
+    public static int Stills => MainStills + Factions * StartingCast.CharactersPerFaction;
 
     // A still is obtained with its item: the main story's first, then each faction's in turn.
     private static AlbumXmlData.Still Still(int item, string file, string caption) => new()

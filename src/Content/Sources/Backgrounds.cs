@@ -20,7 +20,7 @@ public sealed class Backgrounds : IContentSource
     public string Name => "backgrounds";
 
     /// <summary>The backgrounds in "texbg"NN by value (two of them larger than the screen and scrolling), the event
-    /// pictures in "texeg"NN and the free pictures in "texmg00" … "texmg02".</summary>
+    /// pictures and the album's stills in "texeg"NN and the free pictures in "texmg00" … "texmg02".</summary>
     public void Contribute(ContentSet set, ContentContext context)
     {
         foreach (var bg in StoryLooks.Backgrounds)
@@ -34,6 +34,9 @@ public sealed class Backgrounds : IContentSource
         foreach (var (name, value) in StoryLooks.EventPictures)
             set.Package(StoryLooks.EventArchive(value), PackageKind.TextureArchive, Timing.Main)
                 .Add(ContentEntry.OfPicture(name, c => StoryArt.Landscape(name, BackgroundArt.Width, BackgroundArt.Height, c.Font)));
+        foreach (var (name, value) in StoryLooks.StillPictures)
+            set.Package(StoryLooks.EventArchive(value), PackageKind.TextureArchive, Timing.Main)
+                .Add(ContentEntry.OfPicture(name, c => StoryArt.Landscape(name, BackgroundArt.Width, StoryLooks.StillHeight(value - StoryLooks.FirstStillPicture), c.Font)));
         foreach (var mg in StoryLooks.FreePictures)
             set.Package($"texmg{mg.Archive:00}", PackageKind.TextureArchive, Timing.Main)
                 .Add(ContentEntry.OfPicture(mg.Name, _ => StoryArt.Emblem(mg.Name, mg.Value)));

@@ -75,6 +75,7 @@ public static class GameDataJson
         for (var i = 0; i < Sources.QuestBackgrounds.Scenes.Count; i++) t.List("BG").Add((Sources.QuestBackgrounds.Scenes[i].Name, Sources.QuestBackgrounds.FirstValue + i));
         t.List("BG").Add(("BG_NON", -1));
         foreach (var (name, value) in StoryLooks.EventPictures) t.List("EG").Add((name, value));
+        foreach (var (name, value) in StoryLooks.StillPictures) t.List("EG").Add((name, value));
         foreach (var mg in StoryLooks.FreePictures) t.List("MG").Add((mg.Name, mg.Value));
         foreach (var piece in Music.Pieces) t.List("BGM").Add((piece.Name, int.Parse(piece.Name[4..])));
         // A sound symbol's value is its cue's number within its category (the id less the category's offset).

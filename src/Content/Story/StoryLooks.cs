@@ -23,6 +23,20 @@ public static class StoryLooks
 
     public static IReadOnlyList<(string Name, int Value)> EventPictures { get; } = [("EG_00001", 1), ("EG_00016", 16)];
 
+    /// <summary>The album's stills are event pictures from 32 on, one per still row (its item index), so the gallery
+    /// finds each full picture's archive by its name as the story does.</summary>
+    public const int FirstStillPicture = 32;
+
+    /// <summary>The still that is taller than the screen (one of the three a new player holds), so the gallery scrolls it.</summary>
+    public const int TallStill = 2;
+
+    public static int StillHeight(int stillIndex) => stillIndex == TallStill ? BackgroundArt.Height * 2 : BackgroundArt.Height;
+
+    public static string StillFile(int stillIndex) => $"EG_{FirstStillPicture + stillIndex:00000}";
+
+    public static IReadOnlyList<(string Name, int Value)> StillPictures { get; } = Enumerable.Range(0, Content.MasterData.MasterDataGenerator.Stills)
+        .Select(i => (StillFile(i), FirstStillPicture + i)).ToList();
+
     /// <summary>The slash effect's picture carries its kind in its name.</summary>
     public static IReadOnlyList<Free> FreePictures { get; } = [new("MG_SLASH00", 0, 0), new("MG_STAR00", 1, 1), new("MG_MOON00", 2, 2)];
 

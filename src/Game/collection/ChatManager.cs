@@ -285,7 +285,10 @@ public partial class ChatManager : ManagerBase
     private ChatItem? AddBubble(ChatItem? template, Engine.Rendering.Sprite? icon, Engine.Rendering.Sprite? stamp, string message)
     {
         if (template is null || chatScrollView?.Content?.Object is not { } content) return null;
-        var item = SysUtility.ObjInstantiate(template.Object, content).GetComponent<ChatItem>()!;
+        // The templates are kept hidden in the layout; each copy shows itself.
+        var copy = SysUtility.ObjInstantiate(template.Object, content);
+        copy.SetActive(true);
+        var item = copy.GetComponent<ChatItem>()!;
         item.Setup(icon, stamp, message);
         bubbles.Add(item);
         return item;

@@ -239,10 +239,14 @@ public sealed partial class MemoriaSaveList : MemoriaListBase
 
     /// <summary>The communication error after a reply that did arrive: OK only, since sending again would be a new
     /// request that the server applies and charges a second time.</summary>
+    /// <summary>A reply that came without what it should hold: the error with OK only (a retry would be a new
+    /// request, applied and charged again); on OK the crystal holdings are asked of the server.</summary>
     public void DialogError(string szType)
     {
-        Window.Dialog.Caution(Object, "通信エラー" + szType, "通信エラーが発生しました。", "");
+        Window.Dialog.Caution(Object, "通信エラー" + szType, "通信エラーが発生しました。", nameof(RefreshStones));
     }
+
+    public void RefreshStones() => UserStoneSummary.Refresh(JewelText);
 
     // ---- save ----
 
@@ -311,7 +315,7 @@ public sealed partial class MemoriaSaveList : MemoriaListBase
             }
             if (string.IsNullOrEmpty(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.ItemData)))
             {
-                // The save is made: the slots are the reply's, the holdings come with the next Home.
+                // The save is made: the slots are the reply's; the holdings are asked for on OK.
                 Store.Update.RecieveServer();
                 DialogError("(MUI)");
                 return;

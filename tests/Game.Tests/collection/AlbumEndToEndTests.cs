@@ -74,6 +74,7 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         Assert.False(home.Object.ActiveSelf);
         PlayThrough(rig, ui, chat);
         var texts = chat.Bubbles.Select(b => b.textMessage!.Text).ToList();
+        Assert.All(chat.Bubbles, b => Assert.True(b.Object.ActiveInHierarchy, "every bubble is shown"));
         Assert.Contains("白石さん、いま大丈夫ですか？".Replace("白石", hub.user.data.userProfile!.heroineName!.firstName), texts);
         Assert.Contains("ありがとうございます！", texts);
         Assert.DoesNotContain("わかりました、また声をかけますね。", texts);

@@ -156,4 +156,35 @@ public sealed class MemoriaEndToEndTests : IClassFixture<HomeContent>
         Assert.True(order.FromJsonFile());
         Assert.Equal([1, 0], order.List);
     }
+
+    [Fact]
+    public async Task After_a_reply_without_holdings_the_error_asks_the_server_for_the_crystals()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
+        sub.Open(home.Object);
+        rig.Host.Step(2);
+        ui.Click(sub.Object.FindChild("Entries/Memoria")!);
+        var slots = ChildManager.GetGameObject<MemoriaManager>("MemoriaManager")!.saveList!;
+        rig.StepUntil(() => slots.Object.ActiveInHierarchy && !slots.opening);
+
+        // The server's count moved on (another device spent some); the client learns it only by asking.
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            foreach (var (id, count) in new[] { (0, 7L), (1, 5L) })
+                db.Execute("""
+                    INSERT INTO player_items (user_id, category, item_id, count) VALUES ((SELECT user_id FROM accounts WHERE uid = $u), $c, $i, $n)
+                    ON CONFLICT DO UPDATE SET count = $n
+                    """, ("$u", UserAuth.instance!.uid), ("$c", (int)XmlTableCommon.eCategory.Stone), ("$i", id), ("$n", count));
+            db.Commit();
+        }
+        slots.DialogError("(MUI)");
+        Assert.Equal("通信エラー(MUI)", Answer(rig, ui));
+        rig.StepUntil(() => rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 0) == 7 && Brenik.Common.Data.DataWWW.Instance?.IsBusy != true, 600);
+        Assert.Equal(5, rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1));
+        Assert.Equal("12", slots.uiBaseList[slots.uiBaseListIndex]!.jewelText!.Text);
+    }
 }

@@ -27,6 +27,10 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
     {
         _rig = new Game.Tests.assets.GameRig(built.Folder);
         _host = _rig.Host;
+        // The start leaves the logo scene for the title after the logo's hold, and a scene change clears the
+        // layers: the looks are run once it is behind.
+        Assert.True(_host.StepUntil(() => _host.Runtime.Scenes.ActiveSceneName == Brenik.TamsineVesk.Ci.CiManager.TitleScene && !Brenik.Util.Fade.IsFading, 100_000),
+            "the start did not reach the title");
         var game = BrenikGame.Instance!;
         var load = game.StartRoutine(game.LoadGameData(false));
         Assert.True(_host.StepUntil(() => load.IsDone, 100_000), "the game data did not load");

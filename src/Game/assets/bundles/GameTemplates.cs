@@ -24,6 +24,7 @@ public static class GameTemplates
         Brenik.TamsineVesk.BattleTemplates.RegisterInto(builders);
         builders.Register(TamsineVesk.GachaTemplates.GachaPrefab, TamsineVesk.GachaTemplates.BuildGachaPrefab);
         builders.Register(TamsineVesk.Home.TutorialTemplates.SystemTutorialInfo, TamsineVesk.Home.TutorialTemplates.BuildSystemTutorialInfo);
+        builders.Register(TamsineVesk.AlbumStill.ThumbnailBuilder, TamsineVesk.AlbumStill.BuildThumbnails);
     }
 
     private static SceneObject BuildIconList(TemplateContext context)

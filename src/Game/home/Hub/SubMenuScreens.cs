@@ -20,7 +20,7 @@ public static class SubMenuScreens
             {
                 "SubMenu" => BuildSubMenu(ui),
                 "AlbumManager" => AlbumLayout.Build(ui, name).Object,
-                "StillAlbumView" => StandInScreen.Build<AlbumStill>(ui, name, AlbumStill.Title).Object,
+                "StillAlbumView" => AlbumStillLayout.Build(ui, name).Object,
                 "ChatManager" => ChatLayout.Build(ui, name).Object,
                 _ => throw new InvalidDataException($"The sub menu's screens have no '{name}'."),
             };

@@ -20,6 +20,10 @@ public static class ZozaBuilder
     public static readonly int[] CanvasOrder = [-10, 8, 1, 5, 2, 3, 4, 6, 7, 9];
     public const int OverOrder = 20;
 
+    /// <summary>The album view is drawn above the menus' backgrounds and under the home screens' canvas, whose still
+    /// gallery clears its own panel and keeps only its close control while a still is shown.</summary>
+    public const int AlbumOrder = 15;
+
     public static Zoza Build(SceneObject parent)
     {
         // Built hidden, so that the layer set's creation hook sees its finished layers whenever it is built.
@@ -37,12 +41,25 @@ public static class ZozaBuilder
         zoza.overObj = over;
         zoza.objList2.Add(over);
 
-        var album = Layer(root, "ZozaAlbum", Zoza.Type.BACK, CanvasOrder[(int)Zoza.Type.BACK]);
+        var album = Layer(root, "ZozaAlbum", Zoza.Type.BACK, AlbumOrder);
+        // A tall still is dragged up and down.
+        album.Object.GetComponent<Canvas>()!.ReceivesPointer = true;
         var view = album.Object.AddComponent<ZozaAlbum>();
+        album.Object.AddComponent<RaycastArea>();
         view.scrollRect = album.Object.AddComponent<ScrollRect>();
         view.scrollRect.Horizontal = false;
-        view.contentRect = album.Object.GetComponent<RectTransform>();
-        for (var i = 0; i < album.imgObjs.Count; i++) view.rawImageRects.Add(album.imgObjs[i].GetComponent<RectTransform>()!);
+        view.scrollRect.MovementType = MovementType.Clamped;
+        // The canvas is the screen-sized window; its content, as tall as the still, holds the two images and
+        // scrolls under it.
+        var content = new SceneObject("Content", album.Object);
+        view.contentRect = content.AddComponent<RectTransform>();
+        view.contentRect.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, Zoza.AlbumHeight));
+        for (var i = 0; i < album.imgObjs.Count; i++)
+        {
+            album.imgObjs[i].SetParent(content, worldPositionStays: false);
+            view.rawImageRects.Add(album.imgObjs[i].GetComponent<RectTransform>()!);
+        }
+        view.scrollRect.Viewport = album.Object.GetComponent<RectTransform>();
         view.scrollRect.Content = view.contentRect;
         album.Object.SetActive(false);
         zoza.zozaAlbum = view;
