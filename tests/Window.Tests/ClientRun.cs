@@ -9,8 +9,8 @@ namespace Window.Tests;
 /// run. Frames run unpaced at a fixed step, so a run takes as many frames on a slow machine as on a fast one and
 /// only as long as the machine needs to draw them; each run stops as soon as its test says its goal is reached.
 /// <see cref="FromHome"/> starts on a copy of a folder whose first start is already made (the tutorial skipped, the
-/// main download done, Home reached once): the first such run of the process makes it, and every later one begins
-/// at the title's login.
+/// main download done, Home reached once), kept beside the tests: the first such run of the process makes it, and
+/// every later one begins at the title's login.
 /// </summary>
 internal sealed class ClientRun : IDisposable
 {
@@ -116,12 +116,15 @@ internal sealed class ClientRun : IDisposable
 
     private static (string, string) PrepareFirstStart()
     {
-        var run = new ClientRun(NewFolder("first-start"), "");
+        // One folder beside the tests, made anew by each process that needs it: a test process may end without
+        // running its exit handlers, and a leftover is then replaced, not added to.
+        var folder = Path.Combine(AppContext.BaseDirectory, "prepared-first-start");
+        TryDelete(folder);
+        var run = new ClientRun(folder, "");
         var settled = 0;
         var code = run.Run(save => WindowRoad.IdleHome() is not null && ++settled >= 30, frames: 40000);
         if (code != 0 || settled < 30 || run.Uid.Length == 0)
             throw new InvalidOperationException($"The prepared first start did not reach Home (exit {code}): {run.Route}");
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(run.Folder);
         return (run.Folder, run.Uid);
     }
 
