@@ -7,7 +7,8 @@ namespace Content.Sources;
 /// <summary>
 /// The base sound archive "sounda", built in: the sound configuration "sound.acf" (this game's audio engine needs
 /// no settings from it), the system sheet "sse" with every interface sound the screens name (held in the sheet,
-/// no wave bank), and the sheet "snda" with the settings screen's music test "BGM_24" and the notice "NSE_080".
+/// no wave bank), and the sheet "snda" with the settings screen's music test "BGM_24", the notice "NSE_080" and
+/// the quest's clear "NSE_079".
 /// </summary>
 public sealed class SystemSounds : IBuiltInContentSource
 {
@@ -32,6 +33,12 @@ public sealed class SystemSounds : IBuiltInContentSource
         ("SSE_028", EffectSynth.Shape.Shimmer),
         ("SSE_029", EffectSynth.Shape.Chime),
         // The gacha: the single and the ten-emblem draw animation, a card of N or R, a card of SR or SSR.
+        // The quest: the assist bonus, the exp and trust marks, the bonus mark, an item found.
+        ("SSE_030", EffectSynth.Shape.Shimmer),
+        ("SSE_031", EffectSynth.Shape.Chime),
+        ("SSE_032", EffectSynth.Shape.Chime),
+        ("SSE_033", EffectSynth.Shape.Shimmer),
+        ("SSE_034", EffectSynth.Shape.Chime),
         ("SSE_037", EffectSynth.Shape.Shimmer),
         ("SSE_038", EffectSynth.Shape.Shimmer),
         ("SSE_039", EffectSynth.Shape.Chime),
@@ -51,5 +58,7 @@ public sealed class SystemSounds : IBuiltInContentSource
             archive.Add(ContentEntry.OfSound(name, new SoundCue(int.Parse(name[4..]), "SSE", false, SystemSheet), _ => EffectSynth.Make(name, shape)));
         archive.Add(ContentEntry.OfSound(MusicTest.Name, new SoundCue(24, "BGM", true), _ => MusicSynth.Make(MusicTest)));
         archive.Add(ContentEntry.OfSound("NSE_080", new SoundCue(480, "NSE", false), _ => EffectSynth.Make("NSE_080", EffectSynth.Shape.Chime)));
+        // The quest's clear logo (its start logo's "NSE_078" comes with the battle sounds).
+        archive.Add(ContentEntry.OfSound("NSE_079", new SoundCue(479, "NSE", false), _ => EffectSynth.Make("NSE_079", EffectSynth.Shape.Shimmer)));
     }
 }

@@ -100,7 +100,8 @@ public static class StageListLayout
                 info.textPartyName = p.Text("PartyName", "", Rects.Top(40, y: 8, left: 80, right: 80), size: 26f, color: Color.White);
                 info.textParty = p.Text("Units", "", Rects.Top(48, y: 56, left: 80, right: 80), size: 22f, color: Color.White);
                 info.textBattlePoint = p.Text("BattlePoint", "", Rects.Top(36, y: 112, left: 80, right: 80), size: 22f, color: Color.White);
-                info.buttonParty = p.Button("Party", "編成", Rects.At(TextAnchor.LowerRight, 110, 28, x: -80, y: 2), info.OpenParty);
+                info.buttonParty = p.Button("Party", "編成", Rects.At(TextAnchor.LowerRight, 110, 30, x: -80, y: 2), info.OpenParty);
+                info.buttonParty.GetComponentInChildren<Label>()?.Let(l => l.FontSize = 20f);
                 p.Button("PrevTeam", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 100, x: 8), info.PrevTeam);
                 p.Button("NextTeam", "▶", Rects.At(TextAnchor.MiddleRight, 64, 100, x: -8), info.NextTeam);
             });

@@ -138,6 +138,9 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Click(rig, info.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         var quest = Find<QuestManager>()!;
+        // The scene's logos and marks have their sounds.
+        Assert.All(new[] { "NSE_078", "NSE_079" }, cue => Assert.True(Brenik.Lib.SoundUtil.Nse.Play(cue), cue));
+        Assert.All(new[] { "SSE_030", "SSE_031", "SSE_032", "SSE_033", "SSE_034" }, cue => Assert.True(Brenik.Lib.SoundUtil.Sse.Play(cue), cue));
         // The stage's background stands on the picture layers behind the scene.
         Assert.Equal(quest.dataMgr.stage!.questStage, Brenik.Game.BrenikGame.Instance!.zoza!.GetFileName(Brenik.Game.Zoza.Type.BACK));
         var lpAfterStart = rig.Hub.user.GetNowLP();

@@ -184,6 +184,20 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         var story = rig.Hub.storyData!.listCharacterStory!.First(s => s.charId == unit.charId);
         Assert.All(list.stageList!.Items, i => Assert.Equal(story.index, i.chapterIndex));
         Assert.Equal(0, list.stageList.Items[0].episodeIndex); // the first episode; the next waits for it to be read
+
+        // The opened list's top rows slide in from the right: the top row last, after the three below it.
+        var top = list.stageList.rows![0];
+        var group = top.Object.GetComponent<Engine.Ui.CanvasGroup>()!;
+        rig.Host.StepSeconds(0.5f);
+        Assert.Equal(1f, group.Alpha); // the slide of the opening is over
+        var button = top.Object.GetChild(0).GetComponent<Engine.Ui.RectTransform>()!;
+        var rest = button.AnchoredPosition;
+        list.stageList.SlideInRows();
+        Assert.Equal((0f, rest.X + StoryListStage.SlideOffset), (group.Alpha, button.AnchoredPosition.X));
+        rig.Host.StepSeconds(0.15f);
+        Assert.Equal(0f, group.Alpha); // still waiting its turn
+        rig.Host.StepSeconds(0.5f);
+        Assert.Equal((1f, rest), (group.Alpha, button.AnchoredPosition));
         list.Back();
         Assert.False(list.Object.ActiveSelf);
         Assert.True(Home!.Object.ActiveSelf);

@@ -4,6 +4,7 @@ using Brenik.Common;
 using Brenik.TamsineVesk.Data;
 using Brenik.Util;
 using Engine;
+using Engine.Tweens;
 using Engine.Ui;
 using Category = Brenik.TamsineVesk.StoryListManager.EnumStoryCategory;
 
@@ -67,6 +68,7 @@ public sealed class StoryListStage : Component
         Items.Clear();
         Items.AddRange(ordered);
         rows?.Show(Items);
+        if (restore) SlideInRows();
         manager?.waitingForUnlock.Clear();
         foreach (var d in waiting)
             if (rows is not null && d < rows.Count)
@@ -84,6 +86,32 @@ public sealed class StoryListStage : Component
         {
             hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
             hub.chara.StartEffect(null);
+        }
+    }
+
+    public const int SlideRows = 4;
+    public const float SlideOffset = 708f;
+    public const float SlideSeconds = 0.2f;
+    public const float SlideStagger = 0.07f;
+
+    /// <summary>The top four rows slide in from the right, fading in, the fourth first and the top one last.</summary>
+    public void SlideInRows()
+    {
+        if (rows is null) return;
+        for (var d = 0; d < rows.Count && d < SlideRows; d++)
+        {
+            var row = rows[d].Object;
+            var delay = (SlideRows - 1 - d) * SlideStagger;
+            var group = row.GetComponent<CanvasGroup>() ?? row.AddComponent<CanvasGroup>();
+            group.Alpha = 0f;
+            group.TweenFade(1f, SlideSeconds).SetDelay(delay).SetEase(Engine.Tweens.Ease.InQuad);
+            for (var c = 0; c < row.ChildCount; c++)
+            {
+                if (row.GetChild(c).GetComponent<RectTransform>() is not { } part) continue;
+                var at = part.AnchoredPosition;
+                part.AnchoredPosition = at + new System.Numerics.Vector2(SlideOffset, 0f);
+                part.TweenAnchorPos(at, SlideSeconds).SetDelay(delay).SetEase(Engine.Tweens.Ease.InQuad);
+            }
         }
     }
 
