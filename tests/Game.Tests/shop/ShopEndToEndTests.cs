@@ -143,6 +143,8 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal("今月の購入上限 上限なし", store.textLimit!.Text);
         var pack = store.packs[0];
         var paid = Item(rig, 0, 0);
+        var measured = new MeasuredPurchases();
+        AdTrackSystem.Instance!.Service = measured;
         store.OnBuy(pack);
         Step(rig, () => Dialog(ShopManager.TITLE_CONFIRM_BUY) is { } w && w.msgTxt!.Text.Contains(IAPManager.MSG_TEST_STORE));
         Answer(rig, ShopManager.TITLE_CONFIRM_BUY);
@@ -150,6 +152,11 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         var granted = rig.Hub.shopData!.listStoreStone!.Find(s => s.id!.googleplay == pack.product.id)!.item![0].num;
         Assert.Equal(paid + granted, Item(rig, 0, 0));
         Assert.Equal(paid + granted, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
+        // The new credit is measured once, at the pack's yen price under its store id and its title without the store's suffix.
+        var sale = Assert.Single(measured.Purchases);
+        Assert.Equal((AdTrackSystem.PURCHASE_LTV_ID, (double)pack.product.price, "JPY", pack.product.id, 1), (sale.Id, sale.Price, sale.Currency, sale.Sku, sale.Quantity));
+        Assert.False(string.IsNullOrEmpty(sale.OrderId));
+        Assert.DoesNotContain(ShopManager.IAP_NAME_GP_ADDED, sale.ItemName);
         // The balance dialog asks the server; the notices come from the application's own pages.
         Answer(rig, ShopManager.TITLE_BOY_COMPLETE);
         shop.shopMenuManager!.ShowStoneInfo();
@@ -164,6 +171,14 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
             using var db = rig.Server.Database.BeginSession();
             return db.Scalar("SELECT COUNT(*) FROM test_store_purchases WHERE confirmed = 0") is 0L;
         });
+    }
+
+    private sealed class MeasuredPurchases : AdTrackService
+    {
+        public readonly List<(int Id, double Price, string Currency, string OrderId, string ItemName, string Sku, int Quantity)> Purchases = [];
+
+        public override void TrackPurchase(string name, int id, double price, string currency, string orderId, string itemName, string sku, int quantity) =>
+            Purchases.Add((id, price, currency, orderId, itemName, sku, quantity));
     }
 
     private static long Units(HomeRig rig)
