@@ -6,11 +6,22 @@ namespace Content.Sources;
 
 /// <summary>
 /// The gacha's draw animation bundle "managers/gachaprefab": the template "GachaPrefab" with its rays, stage, cube
-/// and glow, and per faction an emblem, its outline and a blurred copy.
+/// and glow, and per faction an emblem, its outline and a blurred copy; and the card reveal's parts
+/// "managers/gacha_parts": per faction its emblem "vesk_{0}", per character its name "chara_name_{0:00}" and the
+/// name in Latin letters "chara_eiji_{0:00}".
 /// </summary>
 public sealed class GachaBundles : IContentSource
 {
     public const string GachaBundle = "managers/gachaprefab";
+    public const string PartsBundle = "managers/gacha_parts";
+
+    // The characters' names in Latin letters, family name last, by character number.
+    private static readonly string[] LatinNames =
+    [
+        "YUI ASAGIRI", "SORA TAKAMIYA", "RIN SHIRAKAWA", "GEN IWAKI", "AKANE HIMURA", "TAKERU ENDO", "HANA HINATA",
+        "RAI RAIDO", "MIDORI KAZAMI", "KOHAKU MORINAGA", "SUI MINASE", "KAEDE KAEDEKI", "KIN KANAYA", "MIO MIODA",
+        "TOA TOWADA", "NANA NANASE", "SHION SHINO", "REN HASUMI", "YUME YUMESAKI", "KAI KAIDO",
+    ];
     public const int Factions = 5;
 
     // One colour per faction.
@@ -38,7 +49,34 @@ public sealed class GachaBundles : IContentSource
             names.AddRange([$"emblem_{v}", $"emblem_outline_{v}", $"emblem_blur_{v}"]);
         }
         gacha.Add(ContentEntry.OfTemplate("GachaPrefab", "GachaPrefab", new Dictionary<string, string>(), names));
+
+        var parts = set.Package(PartsBundle, PackageKind.Bundle, Timing.Main);
+        for (var v = 0; v < Cast.StartingCast.Factions.Count; v++)
+        {
+            var faction = v;
+            parts.Add(ContentEntry.OfPicture($"vesk_{v}", _ => Emblem($"vesk_{faction}", faction, outline: false, blur: false)));
+        }
+        foreach (var character in Cast.StartingCast.Characters)
+        {
+            var id = character.Id;
+            var name = $"chara_name_{id:00}";
+            var latin = $"chara_eiji_{id:00}";
+            parts.Add(ContentEntry.OfPicture(name, c => NamePlate(name, character.Name, 440, 96, 64, c.Font)));
+            parts.Add(ContentEntry.OfPicture(latin, c => NamePlate(latin, LatinNames[id % LatinNames.Length], 440, 48, 30, c.Font)));
+        }
     }
+
+    // White letters with a dark edge, centred, on a clear ground.
+    private static Picture NamePlate(string name, string text, int width, int height, float size, SKTypeface font) => Picture.Draw(name, width, height, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var letters = new SKFont(font, size);
+        var baseline = height / 2f + size * 0.36f;
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size / 8f, Color = new SKColor(30, 20, 50, 230) };
+        canvas.DrawText(text, width / 2f, baseline, SKTextAlign.Center, letters, edge);
+        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        canvas.DrawText(text, width / 2f, baseline, SKTextAlign.Center, letters, fill);
+    });
 
     private static Picture Rays() => Picture.Draw("gacha_ray", 512, 512, canvas =>
     {

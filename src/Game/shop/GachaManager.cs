@@ -224,7 +224,7 @@ public partial class GachaManager : StandInScreen
 
         if (gachaEffectManager is { } reveal)
         {
-            reveal.Open([.. drawn.Select(u => u.unitIndex)], true, false, null, [.. drawn.Select(u => u.limitBreak)]);
+            reveal.Open(drawn, true, null);
             while (reveal.Object.ActiveSelf) yield return null;
         }
         unitList?.Setup(result, selectedGachaIndex, indexGachaButton, selectedGachaStep, true);

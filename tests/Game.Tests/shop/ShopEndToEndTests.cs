@@ -225,10 +225,23 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.False(effect.IsAlive);
         Assert.False(gacha.imageGachaEffect.Object.ActiveInHierarchy);
         Assert.Equal(10, reveal.units.Count);
-        reveal.OnClickNext();
-        Assert.Equal(1, reveal.shown);
-        reveal.OnClickSkip();
-        Step(rig, () => gacha.unitList!.Object.ActiveInHierarchy);
+        // The first card: a tap jumps to its end, the next goes on to the second; then tapped through.
+        Step(rig, () => reveal.current is { } card && card.Object.ActiveSelf);
+        var first = reveal.current!;
+        Assert.False(first.animationEnded);
+        Assert.NotNull(first.imageCard!.Sprite);
+        Assert.NotNull(first.imageName!.Sprite);
+        Assert.NotNull(first.imageEmblem!.Sprite);
+        reveal.Touch();
+        Step(rig, () => first.animationEnded);
+        Assert.Equal(0, reveal.shown);
+        reveal.Touch();
+        Step(rig, () => reveal.shown == 1);
+        Step(rig, () =>
+        {
+            reveal.Touch();
+            return gacha.unitList!.Object.ActiveInHierarchy;
+        });
         Assert.Equal(10, gacha.unitList!.cards!.Count);
         // Charged and drawn once although the request went twice; free crystals go first, then paid ones.
         var cost = step.price[ten].item!.num;
@@ -238,6 +251,32 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(units + gacha.lastResult!.listUnitStatus.Count(u => u.limitBreak <= 4), Units(rig));
         foreach (var u in gacha.lastResult!.listUnitStatus)
             Assert.True(rig.Hub.unit.data.unitList.ContainsKey(u.unitIndex));
+
+        // A result card opens the unit's detail over the gacha screen (once the gains are read); closing it returns
+        // there with the list.
+        Answer(rig, GachaManager.TITLE_OMAKE);
+        var detail = ChildManager.GetGameObject<UnitDetailManager>(GachaUnitCard.UnitDetailName)!;
+        var cardOf = (int i) => gacha.unitList!.cards![i].Object.GetComponent<GachaUnitCard>()!;
+        var drawn = gacha.lastResult.listUnitStatus[0].unitIndex;
+        Click(rig, cardOf(0).Object.FindChild("Face")!.GetComponent<Engine.Ui.Button>()!);
+        Step(rig, () => detail.Object.ActiveInHierarchy);
+        Assert.False(gacha.Object.ActiveSelf);
+        Assert.Equal((drawn, true), (detail.index, detail.isGachaMode));
+        Assert.Equal(rig.Hub.unitData!.unitTable![drawn].name, detail.unitName);
+        detail.CloseUnitDetail();
+        Step(rig, () => gacha.Object.ActiveSelf && !detail.Object.ActiveSelf);
+        Assert.True(gacha.unitList!.Object.ActiveInHierarchy);
+        // A unit the store does not hold is shown from a preview record that stays out of the store.
+        var other = gacha.lastResult.listUnitStatus[1].unitIndex;
+        Assert.True(rig.Hub.unit.data.unitList.Remove(other));
+        cardOf(1).OpenUnitDetail();
+        Step(rig, () => detail.Object.ActiveInHierarchy);
+        Assert.Equal(other, detail.index);
+        Assert.Equal(rig.Hub.unitData.unitTable[other].name, detail.unitName);
+        Assert.False(rig.Hub.unit.data.unitList.ContainsKey(other));
+        detail.CloseUnitDetail();
+        Step(rig, () => gacha.Object.ActiveSelf);
+        Assert.False(rig.Hub.unit.data.unitList.ContainsKey(other));
     }
 
     [Fact]
