@@ -21,11 +21,14 @@ public partial class GachaManager : StandInScreen
     public const string Title = "ガチャ";
     public const string BGM_NAME = "BGM_02";
     public const string assetBundleName = "menu/gacha_menu";
-    public const string TITLE_CONFIRM = "ガチャ確認";
-    public const string TITLE_SHORTAGE = "タムシーンクリスタルの不足";
-    public const string MSG_SHORTAGE = "タムシーンクリスタルが足りません。\nショップへ移動しますか？";
-    public const string MSG_SHORTAGE_OTHER = "{0}が足りません";
+    public const string TITLE_CONFIRM = "確認";
+    public const string TITLE_ERROR = "エラー";
+    public const string MSG_CONFIRM = "{0}x{1}で、ガチャを{2}回引きますか？";
+    public const string MSG_SHORTAGE = "{0}が{1}必要です。購入ページへ移動しますか？";
+    public const string MSG_SHORTAGE_OTHER = "{0}が{1}必要です。";
     public const string MSG_DRAW_ERROR = "エラーが発生しました";
+    public const string MSG_CLOSED = "開催期間外です";
+    public const string MSG_PERIOD = "開催期間 {0} ～";
 
     public GachaData? gachaData;
     public int selectedGachaIndex = -1;
@@ -53,9 +56,19 @@ public partial class GachaManager : StandInScreen
     /// <summary>What the player holds to pay <paramref name="item"/>.</summary>
     public static long GetNumCurrency(Item item) => ShopMenuManager.Balance(item);
 
-    /// <summary>The period text: days, hours or minutes left.</summary>
+    /// <summary>What is left of a period that ends per player: whole days while one remains, the hours beyond them
+    /// while an hour remains, and always the minutes beyond the hours.</summary>
     public static string PeriodText(int seconds) =>
-        seconds >= 86400 ? $"残り{seconds / 86400}日" : seconds >= 3600 ? $"残り{seconds / 3600}時間" : $"残り{Math.Max(1, seconds / 60)}分";
+        "あと" + (seconds >= 86400 ? $" {seconds / 86400}日" : "") + (seconds >= 3600 ? $" {seconds % 86400 / 3600}時間" : "") + $" {Math.Max(0, seconds) % 3600 / 60}分";
+
+    /// <summary>The period line of a gacha: its dates when it has a real period; the time left when it ends per player
+    /// (from the game's start until its end); else nothing.</summary>
+    public static string PeriodLine(XmlTableCommon.TimeLimit? limit, int timeRemain)
+    {
+        if (limit is null) return "";
+        if (XmlTimeLimit.HasPriod(limit)) return string.Format(MSG_PERIOD, XmlTimeLimit.GetStartDate(limit)) + " " + XmlTimeLimit.GetEndDate(limit);
+        return limit.start == XmlTimeLimit.startGameStart && limit.end == XmlTimeLimit.endUntilEnd ? PeriodText(timeRemain) : "";
+    }
 
     private static List<GachaXmlData.Gacha> Rows => DataMgr.Instance?.gachaData?.listGacha ?? [];
 
@@ -70,6 +83,9 @@ public partial class GachaManager : StandInScreen
 
     /// <summary>Unloads the gacha screen's pictures; the screen draws its own.</summary>
     public void UnloadAssetBundle() { }
+
+    /// <summary>The closed-gacha notice's OK: the list is fetched again.</summary>
+    public void StartUpdateGachaData() => RequestList();
 
     private void RequestList()
     {
@@ -111,7 +127,7 @@ public partial class GachaManager : StandInScreen
         var step = steps[entry.step];
         if (textSummary is not null) textSummary.Text = $"{row.name}\n{row.summary.Replace("\\n", "\n").Replace("\\t", "\t")}\n{step.summary.Replace("\\n", "\n")}";
         if (textSSRCount is not null) textSSRCount.Text = entry.ssrCount < 0 ? "" : entry.ssrCount == 0 ? "次回SSR確定！" : $"SSR確定まであと{entry.ssrCount}回";
-        if (textPeriod is not null) textPeriod.Text = entry.timeLimit > 0 ? PeriodText(entry.timeLimit) : row.timeLimit is { } t && XmlTimeLimit.HasPriod(t) ? $"{XmlTimeLimit.GetStartDate(t)} ～ {XmlTimeLimit.GetEndDate(t)}" : "";
+        if (textPeriod is not null) textPeriod.Text = PeriodLine(row.timeLimit, entry.timeLimit);
         buttonRows?.Show([.. (step.price ?? []).Select((p, i) => (i, p))]);
     }
 
@@ -131,11 +147,11 @@ public partial class GachaManager : StandInScreen
         var name = cost.category == eCategory.Stone ? "タムシーンクリスタル" : ShopMenuManager.GetCurrencyName(cost);
         if (held < cost.num)
         {
-            if (cost.category == eCategory.Stone) Window.Dialog.Confirm(Object, TITLE_SHORTAGE, MSG_SHORTAGE, nameof(ToShop), "", null, PrjCfg.ConfirmStyle.YesNo);
-            else Window.Dialog.Alert(Object, TITLE_CONFIRM, string.Format(MSG_SHORTAGE_OTHER, name));
+            if (cost.category == eCategory.Stone) Window.Dialog.Confirm(Object, TITLE_CONFIRM, string.Format(MSG_SHORTAGE, name, cost.num), nameof(ToShop), "", null, PrjCfg.ConfirmStyle.YesNo);
+            else Window.Dialog.Alert(Object, TITLE_CONFIRM, string.Format(MSG_SHORTAGE_OTHER, name, cost.num));
             return;
         }
-        Window.Dialog.Confirm(Object, TITLE_CONFIRM, $"{name}を{cost.num:N0}個消費して\nガチャを{price.count}回引きますか？\n\n{held:N0} → {held - cost.num:N0}", nameof(Draw), "", null, PrjCfg.ConfirmStyle.YesNo);
+        Window.Dialog.Confirm(Object, TITLE_CONFIRM, $"{string.Format(MSG_CONFIRM, name, cost.num, price.count)}\n\n{held:N0} → {held - cost.num:N0}", nameof(Draw), "", null, PrjCfg.ConfirmStyle.YesNo);
     }
 
     public void ToShop() => shopManager?.Open(ShopManager.ShopMode.IAP, Object, null, () => Select(selectedGachaIndex));
@@ -161,15 +177,19 @@ public partial class GachaManager : StandInScreen
         if (result.result != (int)GachaResult.EnumResult.Succeeded || result.listUnitStatus.Count == 0)
         {
             // A reply without its result line is a failure too, never a draw of nothing.
-            Window.Dialog.Alert(Object, TITLE_CONFIRM, result.result == (int)GachaResult.EnumResult.FailedGachaClosed ? "このガチャは終了しました" : MSG_DRAW_ERROR);
+            if (result.result == (int)GachaResult.EnumResult.FailedGachaClosed) Window.Dialog.Alert(Object, TITLE_ERROR, MSG_CLOSED, nameof(StartUpdateGachaData));
+            else Window.Dialog.Alert(Object, TITLE_ERROR, MSG_DRAW_ERROR);
             if (listed) ShowList(data);
             return;
         }
         DataMgr.Instance?.CommonRecieveServer(false);
         var gains = DataMgr.Instance?.getItem?.listItemDisplay is { Count: > 0 } shown ? new List<ItemMgr.ItemNum>(shown) : null;
+        var nowStep = selectedGachaStep;
+        var drawn = selectedGachaIndex;
         if (listed) ShowList(data);
         else UpdateBalances();
-        StartRoutine(CoDrawEffect(result, gains));
+        // Drawing again repeats the same price only while the gacha stays on the step that was drawn.
+        StartRoutine(CoDrawEffect(result, gains, drawn, selectedGachaIndex == drawn && selectedGachaStep == nowStep));
     }
 
     public const string GachaPrefabBundle = "managers/gachaprefab";
@@ -181,7 +201,7 @@ public partial class GachaManager : StandInScreen
     public RawImage? imageGachaEffect;
 
     /// <summary>Black fade, the draw animation, then the card reveal and the result cards.</summary>
-    private System.Collections.IEnumerator CoDrawEffect(GachaResult result, List<ItemMgr.ItemNum>? gains)
+    private System.Collections.IEnumerator CoDrawEffect(GachaResult result, List<ItemMgr.ItemNum>? gains, int indexDrawn, bool enableRedraw)
     {
         var drawn = result.listUnitStatus.Take(10).ToList();
         var rows = DataMgr.Instance?.unitData?.unitTable;
@@ -227,7 +247,7 @@ public partial class GachaManager : StandInScreen
             reveal.Open(drawn, true, null);
             while (reveal.Object.ActiveSelf) yield return null;
         }
-        unitList?.Setup(result, selectedGachaIndex, indexGachaButton, selectedGachaStep, true);
+        unitList?.Setup(result, indexDrawn, indexGachaButton, selectedGachaStep, enableRedraw);
         // The button's extras and the overflow bonuses.
         if (gains is not null && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.homeGetItemDialog is { } dialog)
             dialog.Setup(gains, TITLE_OMAKE);

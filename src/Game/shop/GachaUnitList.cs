@@ -35,8 +35,22 @@ public sealed class GachaUnitList : Component
         indexGacha = gachaIndex;
         indexButton = buttonIndex;
         cards?.Show([.. result.listUnitStatus.Take(10)]);
-        buttonOne?.Object.SetActive(gachaIndex >= 0 && enableRedraw && gachaManager is not null);
         Object.SetActive(true);
+        if (gachaIndex < 0 || buttonOne is null) return;
+        buttonOne.Object.SetActive(gachaManager is not null);
+        buttonOne.Interactable = CanDrawAgain(gachaIndex, buttonIndex, step, enableRedraw);
+    }
+
+    /// <summary>Drawing again is offered for the gacha still selected, while it stays on the drawn step, when the
+    /// player can pay that step's price of the same button.</summary>
+    public bool CanDrawAgain(int gachaIndex, int buttonIndex, int step, bool enableRedraw)
+    {
+        if (gachaManager is null || gachaIndex != gachaManager.selectedGachaIndex || !enableRedraw) return false;
+        var rows = DataMgr.Instance?.gachaData?.listGacha;
+        if (rows is null || gachaIndex >= rows.Count || rows[gachaIndex].data is not { } steps || step < 0 || step >= steps.Count) return false;
+        var prices = steps[step].price;
+        if (prices is null || buttonIndex < 0 || buttonIndex >= prices.Count || prices[buttonIndex].item is not { } cost) return false;
+        return GachaManager.GetNumCurrency(cost) >= cost.num;
     }
 
     /// <summary>The close button.</summary>

@@ -196,6 +196,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         gacha.Open(Home!.Object);
         Step(rig, () => gacha.gachaData is not null && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(GachaManager.Ordered(gacha.gachaData!, rig.Hub.gachaData!.listGacha!)[0].gachaIndex, gacha.selectedGachaIndex);
+        var stepDrawn = gacha.selectedGachaStep;
         var step = rig.Hub.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
         var ten = step.price!.FindIndex(p => p.count == 10);
         var units = Units(rig);
@@ -243,6 +244,10 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
             return gacha.unitList!.Object.ActiveInHierarchy;
         });
         Assert.Equal(10, gacha.unitList!.cards!.Count);
+        // The step gacha moved on to its next step, so drawing again would not repeat this price.
+        Assert.NotEqual(stepDrawn, gacha.selectedGachaStep);
+        Assert.True(gacha.unitList.buttonOne!.Object.ActiveSelf);
+        Assert.False(gacha.unitList.buttonOne.Interactable);
         // Charged and drawn once although the request went twice; free crystals go first, then paid ones.
         var cost = step.price[ten].item!.num;
         Assert.Equal(Math.Max(0, free - cost), Item(rig, 0, 1));
@@ -298,7 +303,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         }
         gacha.OnDrawButton(ten, step.price[ten]);
         Answer(rig, GachaManager.TITLE_CONFIRM);
-        Step(rig, () => Dialog(GachaManager.TITLE_CONFIRM) is { } w && w.msgTxt!.Text == GachaManager.MSG_DRAW_ERROR);
+        Step(rig, () => Dialog(GachaManager.TITLE_ERROR) is { } w && w.msgTxt!.Text == GachaManager.MSG_DRAW_ERROR);
         Assert.Null(gacha.gachaEffectCtrl);
         Assert.Equal(3, Item(rig, 0, 0));
         Assert.Equal(units, Units(rig));
