@@ -14,6 +14,7 @@ public sealed class GachaBundles : IContentSource
 {
     public const string GachaBundle = "managers/gachaprefab";
     public const string PartsBundle = "managers/gacha_parts";
+    public const string MenuBundle = "menu/gacha_menu";
 
     // The characters' names in Latin letters, family name last, by character number.
     private static readonly string[] LatinNames =
@@ -50,6 +51,15 @@ public sealed class GachaBundles : IContentSource
         }
         gacha.Add(ContentEntry.OfTemplate("GachaPrefab", "GachaPrefab", new Dictionary<string, string>(), names));
 
+        // The gacha screen's pictures: each gacha's list banner (also its logo) and the large pick-up background.
+        var menu = set.Package(MenuBundle, PackageKind.Bundle, Timing.Main);
+        for (var g = 0; g < MasterData.MasterDataScale.Shipped.Gachas; g++)
+        {
+            var index = g;
+            menu.Add(ContentEntry.OfPicture($"gacha_banner_{g:00}", _ => Banner($"gacha_banner_{index:00}", index)));
+            menu.Add(ContentEntry.OfPicture($"gacha_pickup_l_{g:00}", _ => PickUp($"gacha_pickup_l_{index:00}", index)));
+        }
+
         var parts = set.Package(PartsBundle, PackageKind.Bundle, Timing.Main);
         for (var v = 0; v < Cast.StartingCast.Factions.Count; v++)
         {
@@ -65,6 +75,42 @@ public sealed class GachaBundles : IContentSource
             parts.Add(ContentEntry.OfPicture(latin, c => NamePlate(latin, LatinNames[id % LatinNames.Length], 440, 48, 30, c.Font)));
         }
     }
+
+    // A gacha's colour: the factions' colours in turn.
+    private static SKColor GachaColour(int gacha) => FactionColours[(gacha + 3) % FactionColours.Length];
+
+    // A list banner: a deep band in the gacha's colour with a light edge and a row of sparkles; the button's label
+    // reads over it.
+    private static Picture Banner(string name, int gacha) => Picture.Draw(name, 280, 90, canvas =>
+    {
+        var colour = GachaColour(gacha);
+        var deep = new SKColor((byte)(colour.Red / 3), (byte)(colour.Green / 3), (byte)(colour.Blue / 3));
+        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(280, 90),
+            [deep, colour.WithAlpha(255), deep], [0f, 0.55f, 1f], SKShaderTileMode.Clamp) };
+        canvas.DrawRoundRect(new SKRect(2, 2, 278, 88), 14, 14, fill);
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(255, 240, 200, 220) };
+        canvas.DrawRoundRect(new SKRect(3, 3, 277, 87), 13, 13, edge);
+        using var spark = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 120) };
+        for (var i = 0; i < 7; i++) canvas.DrawCircle(24 + i * 39, 16 + (i * 37 + gacha * 11) % 58, 2 + (i + gacha) % 3, spark);
+    });
+
+    // The pick-up background: rays of the gacha's colour from a bright centre over a dark ground.
+    private static Picture PickUp(string name, int gacha) => Picture.Draw(name, 900, 420, canvas =>
+    {
+        var colour = GachaColour(gacha);
+        canvas.Clear(new SKColor(14, 14, 30));
+        using var rays = new SKPaint { IsAntialias = true, Color = colour.WithAlpha(70) };
+        for (var ray = 0; ray < 18; ray++)
+        {
+            var a = ray * MathF.PI * 2 / 18 + gacha * 0.2f;
+            canvas.DrawVertices(SKVertexMode.Triangles,
+                [new SKPoint(620, 210), new SKPoint(620 + 700 * MathF.Cos(a - 0.07f), 210 + 700 * MathF.Sin(a - 0.07f)),
+                 new SKPoint(620 + 700 * MathF.Cos(a + 0.07f), 210 + 700 * MathF.Sin(a + 0.07f))], null, null, rays);
+        }
+        using var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(620, 210), 220,
+            [colour.WithAlpha(200), colour.WithAlpha(0)], [0f, 1f], SKShaderTileMode.Clamp) };
+        canvas.DrawCircle(620, 210, 220, glow);
+    });
 
     // White letters with a dark edge, centred, on a clear ground.
     private static Picture NamePlate(string name, string text, int width, int height, float size, SKTypeface font) => Picture.Draw(name, width, height, canvas =>

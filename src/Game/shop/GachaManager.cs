@@ -81,8 +81,17 @@ public partial class GachaManager : StandInScreen
         RequestList();
     }
 
-    /// <summary>Unloads the gacha screen's pictures; the screen draws its own.</summary>
-    public void UnloadAssetBundle() { }
+    public const string MSG_NO_GACHA = "現在、ご利用可能なガチャはありません。";
+
+    public Image? imageLogo;
+    public Image? imageBg;
+
+    /// <summary>Unloads the gacha screen's pictures.</summary>
+    public void UnloadAssetBundle() => DataMgr.Instance?.abLoader?.UnloadAssetBundle(assetBundleName, true);
+
+    /// <summary>A picture of the screen's bundle; none for an empty name.</summary>
+    public static Sprite? LoadSprite(string filename) =>
+        filename.Length == 0 ? null : DataMgr.Instance?.abLoader?.LoadObject<Sprite>(assetBundleName, filename);
 
     /// <summary>The closed-gacha notice's OK: the list is fetched again.</summary>
     public void StartUpdateGachaData() => RequestList();
@@ -105,6 +114,13 @@ public partial class GachaManager : StandInScreen
     {
         gachaData = data;
         var ordered = Ordered(data, Rows);
+        if (ordered.Count == 0)
+        {
+            listRows?.Show([]);
+            Select(-1);
+            Window.Dialog.Alert(Object, TITLE_ERROR, MSG_NO_GACHA, nameof(Close));
+            return;
+        }
         listRows?.Show(ordered);
         // The selection stays on its gacha while that is still open; otherwise the first one.
         if (ordered.Find(g => g.gachaIndex == selectedGachaIndex) is null) selectedGachaIndex = ordered.Count > 0 ? ordered[0].gachaIndex : -1;
@@ -120,9 +136,18 @@ public partial class GachaManager : StandInScreen
         {
             buttonRows?.Show([]);
             if (textSummary is not null) textSummary.Text = "";
+            imageLogo?.Object.SetActive(false);
+            imageBg?.Object.SetActive(false);
             return;
         }
         var row = Rows[gachaIndex];
+        // The logo is the list banner of the gacha; the background its first pick-up's large picture.
+        var logo = LoadSprite(row.menuBanner);
+        if (imageLogo is not null) imageLogo.Sprite = logo;
+        imageLogo?.Object.SetActive(logo is not null);
+        var background = row.pickUp is [var pick, ..] ? LoadSprite(pick.large) : null;
+        if (imageBg is not null) imageBg.Sprite = background;
+        imageBg?.Object.SetActive(background is not null);
         selectedGachaStep = entry.step;
         var step = steps[entry.step];
         if (textSummary is not null) textSummary.Text = $"{row.name}\n{row.summary.Replace("\\n", "\n").Replace("\\t", "\t")}\n{step.summary.Replace("\\n", "\n")}";
@@ -291,10 +316,15 @@ public partial class GachaManager : StandInScreen
             textBalances = ui.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 40, x: -40, y: -16), size: 18f, align: TextAnchor.MiddleRight);
             ui.ScrollList("GachaList", Rects.Left(300, x: 24, top: 70, bottom: 110), list =>
                 listRows = list.Rows<GachaData.Gacha>("GachaListButton", Rects.Size(0, 90), (r, g) =>
-                    r.Button("Button", g.gachaIndex < Rows.Count ? Rows[g.gachaIndex].name : "", Rects.Fill(top: 4, bottom: 4), () => { SoundUtil.SseClickOk(); Select(g.gachaIndex); }, Face(0))), spacing: 4f);
+                {
+                    var banner = g.gachaIndex < Rows.Count ? LoadSprite(Rows[g.gachaIndex].menuBanner) : null;
+                    r.Button("Button", g.gachaIndex < Rows.Count ? Rows[g.gachaIndex].name : "", Rects.Fill(top: 4, bottom: 4), () => { SoundUtil.SseClickOk(); Select(g.gachaIndex); }, banner ?? Face(0));
+                }), spacing: 4f);
             ui.Panel("MainArea", Rects.Fill(left: 340, right: 24, top: 70, bottom: 110), null, area =>
             {
-                textSummary = area.Text("Summary", "", Rects.Fill(left: 24, right: 24, top: 16, bottom: 240), size: 24f, align: TextAnchor.UpperLeft);
+                imageBg = area.Image("Background", Rects.Fill(), color: new Color(0.7f, 0.7f, 0.75f, 1f), setup: i => i.RaycastTarget = false);
+                imageLogo = area.Image("Logo", Rects.At(TextAnchor.UpperLeft, 280, 90, x: 20, y: -14), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; });
+                textSummary = area.Text("Summary", "", Rects.Fill(left: 24, right: 24, top: 116, bottom: 200), size: 24f, align: TextAnchor.UpperLeft);
                 textSSRCount = area.Text("SSRCount", "", Rects.At(TextAnchor.LowerLeft, 400, 40, x: 24, y: 180), size: 24f, align: TextAnchor.MiddleLeft);
                 textPeriod = area.Text("Period", "", Rects.At(TextAnchor.LowerRight, 400, 40, x: -24, y: 180), size: 20f, align: TextAnchor.MiddleRight);
                 area.Button("DetailButton", "詳細", Rects.At(TextAnchor.UpperRight, 150, 52, x: -184, y: -16), ShowDetail, Face(1));

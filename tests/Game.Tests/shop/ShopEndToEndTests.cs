@@ -196,6 +196,10 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         gacha.Open(Home!.Object);
         Step(rig, () => gacha.gachaData is not null && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(GachaManager.Ordered(gacha.gachaData!, rig.Hub.gachaData!.listGacha!)[0].gachaIndex, gacha.selectedGachaIndex);
+        // The selected gacha's banner is its logo, its pick-up picture the background.
+        var selected = rig.Hub.gachaData!.listGacha![gacha.selectedGachaIndex];
+        Assert.Equal(selected.menuBanner, gacha.imageLogo!.Sprite?.Name, ignoreCase: true);
+        Assert.Equal(selected.pickUp![0].large, gacha.imageBg!.Sprite?.Name, ignoreCase: true);
         var stepDrawn = gacha.selectedGachaStep;
         var step = rig.Hub.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
         var ten = step.price!.FindIndex(p => p.count == 10);
