@@ -296,6 +296,10 @@ public partial class GachaManager : StandInScreen
         selectedGachaIndex >= 0 && selectedGachaIndex < Rows.Count && Rows[selectedGachaIndex].data is { } steps
         && selectedGachaStep >= 0 && selectedGachaStep < steps.Count ? steps[selectedGachaStep] : null;
 
+    /// <summary>Whether the player can pay the price now; a price that cannot be paid shows grey (and still answers
+    /// a tap with the shortage question).</summary>
+    public static bool Affordable(GachaXmlData.Price price) => price.item is { } cost && GetNumCurrency(cost) >= cost.num;
+
     /// <summary>The result list's draw-again button: the same button of the gacha as it stands now.</summary>
     public void DrawAgain()
     {
@@ -333,7 +337,8 @@ public partial class GachaManager : StandInScreen
                     buttonRows = buttons.Rows<(int Index, GachaXmlData.Price Price)>("DrawButton", Rects.Size(300, 130), (b, p) =>
                     {
                         b.Button("Button", $"{(p.Price.tips.Length > 0 ? p.Price.tips + " " : "")}{p.Price.count}回引く\n{(p.Price.item?.category == eCategory.Stone ? "クリスタル" : p.Price.item is { } c ? ShopMenuManager.GetCurrencyName(c) : "")} {p.Price.item?.num ?? 0:N0}",
-                            Rects.Fill(), () => OnDrawButton(p.Index, p.Price), Face(0));
+                            Rects.Fill(), () => OnDrawButton(p.Index, p.Price), Face(0))
+                            .Object.GetComponent<Image>()!.Color = Affordable(p.Price) ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1f);
                     })).With((HorizontalLayoutGroup h) => { h.Spacing = 24f; h.ChildAlignment = TextAnchor.MiddleCenter; });
             }, color: row);
             // The animation's picture over a black board: its texture carries the blended alpha of its layers.
