@@ -47,11 +47,12 @@ public sealed class GachaCardEffect : Component
     private static UnitMgr.Unit? UnitRow(int unitIndex) =>
         DataMgr.Instance?.unitData?.unitTable is { } rows && unitIndex >= 0 && unitIndex < rows.Count ? rows[unitIndex] : null;
 
+    /// <summary>The voice and script names of the unit's character.</summary>
     public static UnitMgr.UnitResource? Resource(int unitIndex)
     {
         var rows = DataMgr.Instance?.unitData?.unitResourceTable;
-        if (rows is null || unitIndex < 0) return null;
-        return unitIndex < rows.Count && rows[unitIndex].index == unitIndex ? rows[unitIndex] : rows.Find(r => r.index == unitIndex);
+        if (rows is null || UnitRow(unitIndex) is not { charId: >= 0 and var charId }) return null;
+        return charId < rows.Count && rows[charId].index == charId ? rows[charId] : rows.Find(r => r.index == charId);
     }
 
     /// <summary>Sets the card up for <paramref name="unitIndex"/> and starts its animation from the beginning.</summary>
@@ -176,7 +177,7 @@ public sealed class GachaCardEffect : Component
         if (objSerifEffect is null || Resource(unitIndex) is not { gachaNew: [var label, ..] } resource) return;
         StartRoutine(Adv2Mgr.CoStartScenario(resource.systemScript, label, result =>
         {
-            if (!InSerif || objSerifEffect is null) return;
+                if (!InSerif || objSerifEffect is null) return;
             if (textSerif is not null) textSerif.Text = result.message;
             objSerifEffect.SetActive(true);
             textEffect?.Initialize();

@@ -242,6 +242,22 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(0, reveal.shown);
         reveal.Touch();
         Step(rig, () => reveal.shown == 1);
+        // Tapped through to the last card, which the ten-draw guarantees SR or better: its line is shown letter by
+        // letter while the card slows, from the unit's own gacha line; then tapped to its end and closed.
+        Step(rig, () =>
+        {
+            if (reveal.shown < 9) reveal.Touch();
+            return reveal.shown == 9;
+        });
+        var last = reveal.current!;
+        Assert.Contains(Array.IndexOf([.. reveal.gachaCardEffects], last), new[] { 6, 7 });
+        Step(rig, () => last.objSerifEffect!.ActiveSelf);
+        Assert.True(last.InSerif);
+        Assert.False(string.IsNullOrWhiteSpace(last.textSerif!.Text));
+        Assert.True(last.textEffect!.IsInitialized);
+        reveal.Touch();
+        Step(rig, () => last.animationEnded);
+        Assert.False(last.objSerifEffect!.ActiveSelf);
         Step(rig, () =>
         {
             reveal.Touch();
