@@ -10,7 +10,7 @@ namespace Window.Tests.shop;
 /// </summary>
 public class GachaRevealWindowTests
 {
-    private static readonly string[] Shots = ["gacha-buttons", "gacha-reveal-card", "gacha-reveal-results", "gacha-reveal-unit-detail"];
+    private static readonly string[] Shots = ["gacha-buttons", "gacha-reveal-card", "gacha-reveal-line", "gacha-reveal-results", "gacha-reveal-unit-detail"];
 
     [SkippableFact]
     public void The_gacha_s_buttons_a_revealed_card_the_result_cards_and_a_unit_detail_are_drawn()
@@ -20,8 +20,9 @@ public class GachaRevealWindowTests
         Assert.True(taken == Shots.Length, $"{taken} of {Shots.Length} pictures were taken: " + run.Route);
         Shot.AssertColoured(WindowTestSupport.ScreenshotPath(Shots[0]), (360, 460, 1240, 600), "the draw buttons");
         Shot.AssertColoured(WindowTestSupport.ScreenshotPath(Shots[1]), (100, 60, 500, 660), "the revealed card");
-        Shot.AssertColoured(WindowTestSupport.ScreenshotPath(Shots[2]), (80, 110, 1200, 590), "the result cards");
-        Shot.AssertColoured(WindowTestSupport.ScreenshotPath(Shots[3]), (40, 40, 400, 520), "the unit detail's card");
+        Shot.AssertColoured(WindowTestSupport.ScreenshotPath(Shots[2]), (160, 556, 1120, 696), "the spoken line");
+        Shot.AssertColoured(WindowTestSupport.ScreenshotPath(Shots[3]), (80, 110, 1200, 590), "the result cards");
+        Shot.AssertColoured(WindowTestSupport.ScreenshotPath(Shots[4]), (40, 40, 400, 520), "the unit detail's card");
     }
 
     private static GachaManager? Gacha => ChildManager.Started ? ChildManager.GetGameObject<GachaManager>("GachaManager") : null;
@@ -50,17 +51,26 @@ public class GachaRevealWindowTests
             {
                 0 => Gacha is { gachaData: not null, buttonRows.Count: > 0 } g && g.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking && !Brenik.Util.Fade.IsFading,
                 1 => Reveal?.current is { animationEnded: true } card && card.Object.ActiveInHierarchy,
-                2 => Gacha?.unitList is { } list && list.Object.ActiveInHierarchy && !Brenik.Util.Fade.IsFading && !HasDialog(),
+                2 => Reveal is { shown: 9, current: { objSerifEffect.ActiveSelf: true } },
+                3 => Gacha?.unitList is { } list && list.Object.ActiveInHierarchy && !Brenik.Util.Fade.IsFading && !HasDialog(),
                 _ => Detail is { } d && d.Object.ActiveInHierarchy && !WindowRoad.HelpOpen,
             };
             if (!ready || ++settle < 20) return false;
             save(WindowTestSupport.ScreenshotPath(Shots[taken]));
+            run.Trace.Add(Shots[taken]);
             taken++;
             settle = 0;
             return taken >= Shots.Length;
         }, input: runtime =>
         {
-            if (runtime.Scenes.ActiveSceneName != "Home" || Gacha is not { } gacha || Brenik.Util.Fade.IsFading || WindowRoad.HelpOpen) return;
+            // The unit detail's first help pop-up is paged to its end and closed (it blocks touches while it is up).
+            if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is { tutorialScroll: { } pages } help)
+            {
+                if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
+                else if (help.buttonClose is { ActiveSelf: true }) help.Close();
+                return;
+            }
+            if (runtime.Scenes.ActiveSceneName != "Home" || Gacha is not { } gacha || Brenik.Util.Fade.IsFading) return;
             if (!opened)
             {
                 if (WindowRoad.IdleHome() is not { } home) return;
@@ -77,20 +87,24 @@ public class GachaRevealWindowTests
                 gacha.Draw();
                 return;
             }
-            // The first card plays untouched; once its picture is taken, taps jump each card to its end and go on.
-            if (Reveal is { } reveal && reveal.Object.ActiveInHierarchy && reveal.current is not null && taken >= 2)
+            // The first card plays untouched; once its picture is taken, taps jump each card to its end and go on, but
+            // for the last one (SR or better by the ten-draw's guarantee) while its line is not pictured yet.
+            if (Reveal is { } reveal && reveal.Object.ActiveInHierarchy && reveal.current is not null && taken >= 2 && (reveal.shown < 9 || taken >= 3))
             {
                 if (runtime.Clock.FrameCount % 4 == 0) reveal.Touch();
                 return;
             }
             // The gains are read, then the first card opens its unit's detail.
-            if (taken >= 2 && HasDialog())
+            if (taken >= 3 && HasDialog())
             {
                 if (runtime.Clock.FrameCount % 10 == 0) WindowRoad.Press(GachaManager.TITLE_OMAKE, "OK");
                 return;
             }
-            if (taken == 3 && gacha.unitList is { } list && list.Object.ActiveInHierarchy && Detail is { } detail && !detail.Object.ActiveInHierarchy)
+            if (taken == 4 && gacha.unitList is { } list && list.Object.ActiveInHierarchy && Detail is { } detail && !detail.Object.ActiveInHierarchy)
+            {
+                run.Trace.Add("unit detail");
                 list.cards![0].Object.GetComponent<GachaUnitCard>()!.OpenUnitDetail();
+            }
         }, frames: 4000);
         Assert.Equal(0, code);
         return taken;
