@@ -6,11 +6,23 @@ namespace Content.Sources;
 
 /// <summary>
 /// The gacha's draw animation bundle "managers/gachaprefab": the template "GachaPrefab" with its rays, stage, cube
-/// and glow, and per faction an emblem, its outline and a blurred copy.
+/// and glow, and per faction an emblem, its outline and a blurred copy; and the card reveal's parts
+/// "managers/gacha_parts": per faction its emblem "vesk_{0}", per character its name "chara_name_{0:00}" and the
+/// name in Latin letters "chara_eiji_{0:00}".
 /// </summary>
 public sealed class GachaBundles : IContentSource
 {
     public const string GachaBundle = "managers/gachaprefab";
+    public const string PartsBundle = "managers/gacha_parts";
+    public const string MenuBundle = "menu/gacha_menu";
+
+    // The characters' names in Latin letters, family name last, by character number.
+    private static readonly string[] LatinNames =
+    [
+        "YUI ASAGIRI", "SORA TAKAMIYA", "RIN SHIRAKAWA", "GEN IWAKI", "AKANE HIMURA", "TAKERU ENDO", "HANA HINATA",
+        "RAI RAIDO", "MIDORI KAZAMI", "KOHAKU MORINAGA", "SUI MINASE", "KAEDE KAEDEKI", "KIN KANAYA", "MIO MIODA",
+        "TOA TOWADA", "NANA NANASE", "SHION SHINO", "REN HASUMI", "YUME YUMESAKI", "KAI KAIDO",
+    ];
     public const int Factions = 5;
 
     // One colour per faction.
@@ -38,7 +50,79 @@ public sealed class GachaBundles : IContentSource
             names.AddRange([$"emblem_{v}", $"emblem_outline_{v}", $"emblem_blur_{v}"]);
         }
         gacha.Add(ContentEntry.OfTemplate("GachaPrefab", "GachaPrefab", new Dictionary<string, string>(), names));
+
+        // The gacha screen's pictures: each gacha's list banner (also its logo) and the large pick-up background.
+        var menu = set.Package(MenuBundle, PackageKind.Bundle, Timing.Main);
+        for (var g = 0; g < MasterData.MasterDataScale.Shipped.Gachas; g++)
+        {
+            var index = g;
+            menu.Add(ContentEntry.OfPicture($"gacha_banner_{g:00}", _ => Banner($"gacha_banner_{index:00}", index)));
+            menu.Add(ContentEntry.OfPicture($"gacha_pickup_l_{g:00}", _ => PickUp($"gacha_pickup_l_{index:00}", index)));
+        }
+
+        var parts = set.Package(PartsBundle, PackageKind.Bundle, Timing.Main);
+        for (var v = 0; v < Cast.StartingCast.Factions.Count; v++)
+        {
+            var faction = v;
+            parts.Add(ContentEntry.OfPicture($"vesk_{v}", _ => Emblem($"vesk_{faction}", faction, outline: false, blur: false)));
+        }
+        foreach (var character in Cast.StartingCast.Characters)
+        {
+            var id = character.Id;
+            var name = $"chara_name_{id:00}";
+            var latin = $"chara_eiji_{id:00}";
+            parts.Add(ContentEntry.OfPicture(name, c => NamePlate(name, character.Name, 440, 96, 64, c.Font)));
+            parts.Add(ContentEntry.OfPicture(latin, c => NamePlate(latin, LatinNames[id % LatinNames.Length], 440, 48, 30, c.Font)));
+        }
     }
+
+    // A gacha's colour: the factions' colours in turn.
+    private static SKColor GachaColour(int gacha) => FactionColours[(gacha + 3) % FactionColours.Length];
+
+    // A list banner: a deep band in the gacha's colour with a light edge and a row of sparkles; the button's label
+    // reads over it.
+    private static Picture Banner(string name, int gacha) => Picture.Draw(name, 280, 90, canvas =>
+    {
+        var colour = GachaColour(gacha);
+        var deep = new SKColor((byte)(colour.Red / 3), (byte)(colour.Green / 3), (byte)(colour.Blue / 3));
+        using var fill = new SKPaint { IsAntialias = true, Shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(280, 90),
+            [deep, colour.WithAlpha(255), deep], [0f, 0.55f, 1f], SKShaderTileMode.Clamp) };
+        canvas.DrawRoundRect(new SKRect(2, 2, 278, 88), 14, 14, fill);
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3, Color = new SKColor(255, 240, 200, 220) };
+        canvas.DrawRoundRect(new SKRect(3, 3, 277, 87), 13, 13, edge);
+        using var spark = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 120) };
+        for (var i = 0; i < 7; i++) canvas.DrawCircle(24 + i * 39, 16 + (i * 37 + gacha * 11) % 58, 2 + (i + gacha) % 3, spark);
+    });
+
+    // The pick-up background: rays of the gacha's colour from a bright centre over a dark ground.
+    private static Picture PickUp(string name, int gacha) => Picture.Draw(name, 900, 420, canvas =>
+    {
+        var colour = GachaColour(gacha);
+        canvas.Clear(new SKColor(14, 14, 30));
+        using var rays = new SKPaint { IsAntialias = true, Color = colour.WithAlpha(70) };
+        for (var ray = 0; ray < 18; ray++)
+        {
+            var a = ray * MathF.PI * 2 / 18 + gacha * 0.2f;
+            canvas.DrawVertices(SKVertexMode.Triangles,
+                [new SKPoint(620, 210), new SKPoint(620 + 700 * MathF.Cos(a - 0.07f), 210 + 700 * MathF.Sin(a - 0.07f)),
+                 new SKPoint(620 + 700 * MathF.Cos(a + 0.07f), 210 + 700 * MathF.Sin(a + 0.07f))], null, null, rays);
+        }
+        using var glow = new SKPaint { IsAntialias = true, Shader = SKShader.CreateRadialGradient(new SKPoint(620, 210), 220,
+            [colour.WithAlpha(200), colour.WithAlpha(0)], [0f, 1f], SKShaderTileMode.Clamp) };
+        canvas.DrawCircle(620, 210, 220, glow);
+    });
+
+    // White letters with a dark edge, centred, on a clear ground.
+    private static Picture NamePlate(string name, string text, int width, int height, float size, SKTypeface font) => Picture.Draw(name, width, height, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var letters = new SKFont(font, size);
+        var baseline = height / 2f + size * 0.36f;
+        using var edge = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size / 8f, Color = new SKColor(30, 20, 50, 230) };
+        canvas.DrawText(text, width / 2f, baseline, SKTextAlign.Center, letters, edge);
+        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        canvas.DrawText(text, width / 2f, baseline, SKTextAlign.Center, letters, fill);
+    });
 
     private static Picture Rays() => Picture.Draw("gacha_ray", 512, 512, canvas =>
     {

@@ -1,84 +1,151 @@
+using System.Collections;
 using Brenik.Common;
+using Brenik.Game;
 using Brenik.Lib;
+using Brenik.TamsineVesk.Data;
+using Brenik.Util;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
+using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>The screen "カード演出": the card-by-card reveal of drawn units. Each tap shows the next card; the last
-/// tap (or the skip) ends the reveal, hides the screen and runs <see cref="onEnd"/>. In info mode no NEW is shown.</summary>
+/// <summary>
+/// The screen "カード演出": one card animation per drawn unit, in draw order. While a card plays, a tap (when the
+/// reveal is skippable) stops the sounds and the voice and jumps to the card's end; at the end a new N or R unit
+/// speaks its gacha line and the next tap goes on. In information mode there is no NEW mark and each card stays
+/// a second after its animation. The screen closes after the last card.
+/// </summary>
 public partial class GachaEffectManager : StandInScreen
 {
     public const string Title = "カード演出";
+    public const string ASSETBUNDLE_NAME_GACHA_PARTS = "managers/gacha_parts";
+    public const float InfoWait = 1f;
 
-    public List<int> units = [];
-    public List<int> limitBreaks = [];
-    public int shown;
+    public List<GachaCardEffect> gachaCardEffects = [];
+    public List<GachaManager.GachaResult.UnitStatus> listUnits = [];
     public bool skippable;
-    public bool infoMode;
-    public Action? onEnd;
-    public Label? textCard;
-    public Label? textNew;
+    public bool isInfo;
+    public bool touched;
 
-    /// <summary>Opens the reveal of <paramref name="unitIds"/> over <paramref name="prevGameObject"/>.</summary>
-    public void Open(List<int> unitIds, bool skippable, bool infoMode, SceneObject? prevGameObject, List<int>? limitBreaks = null)
+    /// <summary>The place in <see cref="listUnits"/> of the card being shown.</summary>
+    public int shown;
+
+    /// <summary>The card being shown, while the reveal runs.</summary>
+    public GachaCardEffect? current;
+
+    /// <summary>The unit indexes being revealed, in order.</summary>
+    public List<int> units => [.. listUnits.Select(u => u.unitIndex)];
+
+    /// <summary>Opens the reveal of a draw's units over <paramref name="prevGameObject"/>.</summary>
+    public void Open(List<GachaManager.GachaResult.UnitStatus> units, bool skippable, SceneObject? prevGameObject)
     {
-        units = [.. unitIds];
-        this.limitBreaks = limitBreaks ?? [];
-        shown = 0;
-        this.skippable = skippable;
-        this.infoMode = infoMode;
         base.Open(prevGameObject);
-        if (units.Count == 0) End();
-        else ShowCard();
+        listUnits = [.. units.Select(u => new GachaManager.GachaResult.UnitStatus(u.unitIndex, u.limitBreak))];
+        this.skippable = skippable;
+        isInfo = false;
+        Initialize();
     }
 
-    private void ShowCard()
+    /// <summary>Opens the reveal of unit indexes: in information mode every card counts as known; otherwise a unit
+    /// is new the first time its index comes and a limit break after.</summary>
+    public void Open(List<int> units, bool skippable, bool isInfo, SceneObject? prevGameObject)
     {
-        if (shown >= units.Count) return;
-        var unit = units[shown];
-        var rows = DataMgr.Instance?.unitData?.unitTable;
-        var name = rows is not null && unit >= 0 && unit < rows.Count ? $"{rows[unit].rare}  {rows[unit].title}{rows[unit].name}" : $"#{unit}";
-        if (textCard is not null) textCard.Text = $"{shown + 1} / {units.Count}\n\n{name}";
-        if (textNew is not null) textNew.Text = !infoMode && shown < limitBreaks.Count && limitBreaks[shown] == 0 ? "NEW" : "";
+        base.Open(prevGameObject);
+        listUnits = [.. units.Select((u, i) => new GachaManager.GachaResult.UnitStatus(u, isInfo || units.IndexOf(u) < i ? 1 : 0))];
+        this.skippable = skippable;
+        this.isInfo = isInfo;
+        Initialize();
     }
 
-    /// <summary>A tap: the next card, or the end after the last.</summary>
-    public void OnClickNext()
+    public void Initialize()
     {
-        if (infoMode) return;
-        shown++;
-        if (shown >= units.Count) End();
-        else ShowCard();
+        touched = false;
+        EnsureCards();
+        foreach (var card in gachaCardEffects) card.Object.SetActive(false);
+        StartRoutine(CoReveal());
     }
 
-    /// <summary>The skip: ends the reveal at once.</summary>
-    public void OnClickSkip()
+    // A reveal laid out without its cards (the tutorial's own) gets them on first use.
+    private void EnsureCards()
     {
-        if (skippable) End();
+        if (gachaCardEffects.Count > 0) return;
+        UiBuilder.Under(Object, GameTheme.Look, ui => gachaCardEffects = GachaCardLayout.Build(ui));
     }
 
-    private void End()
+    /// <summary>The full-screen touch area.</summary>
+    public void Touch() => touched = true;
+
+    public bool IsTouched()
     {
+        var was = touched;
+        touched = false;
+        return was;
+    }
+
+    /// <summary>Taps of a layout that names them so.</summary>
+    public void OnClickNext() => Touch();
+
+    public void OnClickSkip() => Touch();
+
+    private static UnitMgr.Unit? Row(int unitIndex) =>
+        DataMgr.Instance?.unitData?.unitTable is { } rows && unitIndex >= 0 && unitIndex < rows.Count ? rows[unitIndex] : null;
+
+    private IEnumerator CoReveal()
+    {
+        for (shown = 0; shown < listUnits.Count; shown++)
+        {
+            var unit = listUnits[shown];
+            var rare = Math.Clamp((int)(Row(unit.unitIndex)?.rare ?? eRare.N), 0, 3);
+            var card = gachaCardEffects[isInfo ? rare : rare + 4];
+            current = card;
+            var isNew = unit.limitBreak == 0;
+            card.StartAnimation(unit.unitIndex, isNew);
+            card.Object.SetActive(true);
+            SoundUtil.Sse.Play(rare <= (int)eRare.R ? "SSE_039" : "SSE_040");
+            while (!card.animationEnded)
+            {
+                if (skippable && touched)
+                {
+                    touched = false;
+                    SoundUtil.Sse.Stop(true);
+                    SoundUtil.Svo.Stop(true);
+                    card.MoveToLastFrame();
+                }
+                yield return null;
+            }
+            if (skippable)
+            {
+                if (isNew && rare <= (int)eRare.R && GachaCardEffect.Resource(unit.unitIndex) is { gachaNew: [var line, ..] }) SystemVoice.Play(line);
+                touched = false;
+                while (!touched) yield return null;
+                touched = false;
+                SoundUtil.Svo.Stop(true);
+            }
+            else yield return new WaitForSeconds(InfoWait);
+            card.DeleteImage();
+            card.Object.SetActive(false);
+        }
+        current = null;
         Close();
-        var then = onEnd;
-        onEnd = null;
-        then?.Invoke();
     }
 
-    /// <summary>The reveal screen of the home scene.</summary>
+    public override void Close()
+    {
+        DataMgr.Instance?.abLoader?.UnloadAssetBundle(ASSETBUNDLE_NAME_GACHA_PARTS, true);
+        base.Close();
+    }
+
+    /// <summary>The reveal screen of the home scene: a dark board, the touch area and the eight cards over it.</summary>
     public static GachaEffectManager Build(UiBuilder ui)
     {
         GachaEffectManager manager = null!;
         ui.Rect(nameof(GachaEffectManager), Rects.Fill(), reveal =>
         {
             manager = reveal.Add<GachaEffectManager>();
-            reveal.Image("Shade", Rects.Fill(), color: new Color(0.02f, 0.02f, 0.06f, 0.96f));
-            reveal.Button("Card", "", Rects.Centre(420, 560), manager.OnClickNext).Object.GetComponent<Image>()!.Color = new Color(0.95f, 0.9f, 0.7f, 0.95f);
-            manager.textCard = reveal.Text("CardText", "", Rects.Centre(400, 300), size: 32f, color: new Color(0.1f, 0.08f, 0.05f));
-            manager.textNew = reveal.Text("New", "", Rects.Centre(200, 60, y: 230), size: 40f, color: new Color(1f, 0.3f, 0.2f));
-            reveal.Button("Skip", "スキップ", Rects.At(TextAnchor.UpperRight, 180, 56, x: -24, y: -24), manager.OnClickSkip, Window.Instance?.look?.ButtonFaces[1]);
+            reveal.Button("TouchArea", "", Rects.Fill(), manager.Touch).Object.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.06f, 1f);
+            manager.gachaCardEffects = GachaCardLayout.Build(reveal);
         }).Hidden();
         return manager;
     }

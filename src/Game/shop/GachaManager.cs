@@ -21,11 +21,14 @@ public partial class GachaManager : StandInScreen
     public const string Title = "ガチャ";
     public const string BGM_NAME = "BGM_02";
     public const string assetBundleName = "menu/gacha_menu";
-    public const string TITLE_CONFIRM = "ガチャ確認";
-    public const string TITLE_SHORTAGE = "タムシーンクリスタルの不足";
-    public const string MSG_SHORTAGE = "タムシーンクリスタルが足りません。\nショップへ移動しますか？";
-    public const string MSG_SHORTAGE_OTHER = "{0}が足りません";
+    public const string TITLE_CONFIRM = "確認";
+    public const string TITLE_ERROR = "エラー";
+    public const string MSG_CONFIRM = "{0}x{1}で、ガチャを{2}回引きますか？";
+    public const string MSG_SHORTAGE = "{0}が{1}必要です。購入ページへ移動しますか？";
+    public const string MSG_SHORTAGE_OTHER = "{0}が{1}必要です。";
     public const string MSG_DRAW_ERROR = "エラーが発生しました";
+    public const string MSG_CLOSED = "開催期間外です";
+    public const string MSG_PERIOD = "開催期間 {0} ～";
 
     public GachaData? gachaData;
     public int selectedGachaIndex = -1;
@@ -53,9 +56,19 @@ public partial class GachaManager : StandInScreen
     /// <summary>What the player holds to pay <paramref name="item"/>.</summary>
     public static long GetNumCurrency(Item item) => ShopMenuManager.Balance(item);
 
-    /// <summary>The period text: days, hours or minutes left.</summary>
+    /// <summary>What is left of a period that ends per player: whole days while one remains, the hours beyond them
+    /// while an hour remains, and always the minutes beyond the hours.</summary>
     public static string PeriodText(int seconds) =>
-        seconds >= 86400 ? $"残り{seconds / 86400}日" : seconds >= 3600 ? $"残り{seconds / 3600}時間" : $"残り{Math.Max(1, seconds / 60)}分";
+        "あと" + (seconds >= 86400 ? $" {seconds / 86400}日" : "") + (seconds >= 3600 ? $" {seconds % 86400 / 3600}時間" : "") + $" {Math.Max(0, seconds) % 3600 / 60}分";
+
+    /// <summary>The period line of a gacha: its dates when it has a real period; the time left when it ends per player
+    /// (from the game's start until its end); else nothing.</summary>
+    public static string PeriodLine(XmlTableCommon.TimeLimit? limit, int timeRemain)
+    {
+        if (limit is null) return "";
+        if (XmlTimeLimit.HasPriod(limit)) return string.Format(MSG_PERIOD, XmlTimeLimit.GetStartDate(limit)) + " " + XmlTimeLimit.GetEndDate(limit);
+        return limit.start == XmlTimeLimit.startGameStart && limit.end == XmlTimeLimit.endUntilEnd ? PeriodText(timeRemain) : "";
+    }
 
     private static List<GachaXmlData.Gacha> Rows => DataMgr.Instance?.gachaData?.listGacha ?? [];
 
@@ -68,8 +81,20 @@ public partial class GachaManager : StandInScreen
         RequestList();
     }
 
-    /// <summary>Unloads the gacha screen's pictures; the screen draws its own.</summary>
-    public void UnloadAssetBundle() { }
+    public const string MSG_NO_GACHA = "現在、ご利用可能なガチャはありません。";
+
+    public Image? imageLogo;
+    public Image? imageBg;
+
+    /// <summary>Unloads the gacha screen's pictures.</summary>
+    public void UnloadAssetBundle() => DataMgr.Instance?.abLoader?.UnloadAssetBundle(assetBundleName, true);
+
+    /// <summary>A picture of the screen's bundle; none for an empty name.</summary>
+    public static Sprite? LoadSprite(string filename) =>
+        filename.Length == 0 ? null : DataMgr.Instance?.abLoader?.LoadObject<Sprite>(assetBundleName, filename);
+
+    /// <summary>The closed-gacha notice's OK: the list is fetched again.</summary>
+    public void StartUpdateGachaData() => RequestList();
 
     private void RequestList()
     {
@@ -89,6 +114,13 @@ public partial class GachaManager : StandInScreen
     {
         gachaData = data;
         var ordered = Ordered(data, Rows);
+        if (ordered.Count == 0)
+        {
+            listRows?.Show([]);
+            Select(-1);
+            Window.Dialog.Alert(Object, TITLE_ERROR, MSG_NO_GACHA, nameof(Close));
+            return;
+        }
         listRows?.Show(ordered);
         // The selection stays on its gacha while that is still open; otherwise the first one.
         if (ordered.Find(g => g.gachaIndex == selectedGachaIndex) is null) selectedGachaIndex = ordered.Count > 0 ? ordered[0].gachaIndex : -1;
@@ -104,14 +136,23 @@ public partial class GachaManager : StandInScreen
         {
             buttonRows?.Show([]);
             if (textSummary is not null) textSummary.Text = "";
+            imageLogo?.Object.SetActive(false);
+            imageBg?.Object.SetActive(false);
             return;
         }
         var row = Rows[gachaIndex];
+        // The logo is the list banner of the gacha; the background its first pick-up's large picture.
+        var logo = LoadSprite(row.menuBanner);
+        if (imageLogo is not null) imageLogo.Sprite = logo;
+        imageLogo?.Object.SetActive(logo is not null);
+        var background = row.pickUp is [var pick, ..] ? LoadSprite(pick.large) : null;
+        if (imageBg is not null) imageBg.Sprite = background;
+        imageBg?.Object.SetActive(background is not null);
         selectedGachaStep = entry.step;
         var step = steps[entry.step];
         if (textSummary is not null) textSummary.Text = $"{row.name}\n{row.summary.Replace("\\n", "\n").Replace("\\t", "\t")}\n{step.summary.Replace("\\n", "\n")}";
         if (textSSRCount is not null) textSSRCount.Text = entry.ssrCount < 0 ? "" : entry.ssrCount == 0 ? "次回SSR確定！" : $"SSR確定まであと{entry.ssrCount}回";
-        if (textPeriod is not null) textPeriod.Text = entry.timeLimit > 0 ? PeriodText(entry.timeLimit) : row.timeLimit is { } t && XmlTimeLimit.HasPriod(t) ? $"{XmlTimeLimit.GetStartDate(t)} ～ {XmlTimeLimit.GetEndDate(t)}" : "";
+        if (textPeriod is not null) textPeriod.Text = PeriodLine(row.timeLimit, entry.timeLimit);
         buttonRows?.Show([.. (step.price ?? []).Select((p, i) => (i, p))]);
     }
 
@@ -131,11 +172,11 @@ public partial class GachaManager : StandInScreen
         var name = cost.category == eCategory.Stone ? "タムシーンクリスタル" : ShopMenuManager.GetCurrencyName(cost);
         if (held < cost.num)
         {
-            if (cost.category == eCategory.Stone) Window.Dialog.Confirm(Object, TITLE_SHORTAGE, MSG_SHORTAGE, nameof(ToShop), "", null, PrjCfg.ConfirmStyle.YesNo);
-            else Window.Dialog.Alert(Object, TITLE_CONFIRM, string.Format(MSG_SHORTAGE_OTHER, name));
+            if (cost.category == eCategory.Stone) Window.Dialog.Confirm(Object, TITLE_CONFIRM, string.Format(MSG_SHORTAGE, name, cost.num), nameof(ToShop), "", null, PrjCfg.ConfirmStyle.YesNo);
+            else Window.Dialog.Alert(Object, TITLE_CONFIRM, string.Format(MSG_SHORTAGE_OTHER, name, cost.num));
             return;
         }
-        Window.Dialog.Confirm(Object, TITLE_CONFIRM, $"{name}を{cost.num:N0}個消費して\nガチャを{price.count}回引きますか？\n\n{held:N0} → {held - cost.num:N0}", nameof(Draw), "", null, PrjCfg.ConfirmStyle.YesNo);
+        Window.Dialog.Confirm(Object, TITLE_CONFIRM, $"{string.Format(MSG_CONFIRM, name, cost.num, price.count)}\n\n{held:N0} → {held - cost.num:N0}", nameof(Draw), "", null, PrjCfg.ConfirmStyle.YesNo);
     }
 
     public void ToShop() => shopManager?.Open(ShopManager.ShopMode.IAP, Object, null, () => Select(selectedGachaIndex));
@@ -161,15 +202,19 @@ public partial class GachaManager : StandInScreen
         if (result.result != (int)GachaResult.EnumResult.Succeeded || result.listUnitStatus.Count == 0)
         {
             // A reply without its result line is a failure too, never a draw of nothing.
-            Window.Dialog.Alert(Object, TITLE_CONFIRM, result.result == (int)GachaResult.EnumResult.FailedGachaClosed ? "このガチャは終了しました" : MSG_DRAW_ERROR);
+            if (result.result == (int)GachaResult.EnumResult.FailedGachaClosed) Window.Dialog.Alert(Object, TITLE_ERROR, MSG_CLOSED, nameof(StartUpdateGachaData));
+            else Window.Dialog.Alert(Object, TITLE_ERROR, MSG_DRAW_ERROR);
             if (listed) ShowList(data);
             return;
         }
         DataMgr.Instance?.CommonRecieveServer(false);
         var gains = DataMgr.Instance?.getItem?.listItemDisplay is { Count: > 0 } shown ? new List<ItemMgr.ItemNum>(shown) : null;
+        var nowStep = selectedGachaStep;
+        var drawn = selectedGachaIndex;
         if (listed) ShowList(data);
         else UpdateBalances();
-        StartRoutine(CoDrawEffect(result, gains));
+        // Drawing again repeats the same price only while the gacha stays on the step that was drawn.
+        StartRoutine(CoDrawEffect(result, gains, drawn, selectedGachaIndex == drawn && selectedGachaStep == nowStep));
     }
 
     public const string GachaPrefabBundle = "managers/gachaprefab";
@@ -181,7 +226,7 @@ public partial class GachaManager : StandInScreen
     public RawImage? imageGachaEffect;
 
     /// <summary>Black fade, the draw animation, then the card reveal and the result cards.</summary>
-    private System.Collections.IEnumerator CoDrawEffect(GachaResult result, List<ItemMgr.ItemNum>? gains)
+    private System.Collections.IEnumerator CoDrawEffect(GachaResult result, List<ItemMgr.ItemNum>? gains, int indexDrawn, bool enableRedraw)
     {
         var drawn = result.listUnitStatus.Take(10).ToList();
         var rows = DataMgr.Instance?.unitData?.unitTable;
@@ -224,10 +269,10 @@ public partial class GachaManager : StandInScreen
 
         if (gachaEffectManager is { } reveal)
         {
-            reveal.Open([.. drawn.Select(u => u.unitIndex)], true, false, null, [.. drawn.Select(u => u.limitBreak)]);
+            reveal.Open(drawn, true, null);
             while (reveal.Object.ActiveSelf) yield return null;
         }
-        unitList?.Setup(result, selectedGachaIndex, indexGachaButton, selectedGachaStep, true);
+        unitList?.Setup(result, indexDrawn, indexGachaButton, selectedGachaStep, enableRedraw);
         // The button's extras and the overflow bonuses.
         if (gains is not null && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.homeGetItemDialog is { } dialog)
             dialog.Setup(gains, TITLE_OMAKE);
@@ -251,6 +296,10 @@ public partial class GachaManager : StandInScreen
         selectedGachaIndex >= 0 && selectedGachaIndex < Rows.Count && Rows[selectedGachaIndex].data is { } steps
         && selectedGachaStep >= 0 && selectedGachaStep < steps.Count ? steps[selectedGachaStep] : null;
 
+    /// <summary>Whether the player can pay the price now; a price that cannot be paid shows grey (and still answers
+    /// a tap with the shortage question).</summary>
+    public static bool Affordable(GachaXmlData.Price price) => price.item is { } cost && GetNumCurrency(cost) >= cost.num;
+
     /// <summary>The result list's draw-again button: the same button of the gacha as it stands now.</summary>
     public void DrawAgain()
     {
@@ -271,10 +320,15 @@ public partial class GachaManager : StandInScreen
             textBalances = ui.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 40, x: -40, y: -16), size: 18f, align: TextAnchor.MiddleRight);
             ui.ScrollList("GachaList", Rects.Left(300, x: 24, top: 70, bottom: 110), list =>
                 listRows = list.Rows<GachaData.Gacha>("GachaListButton", Rects.Size(0, 90), (r, g) =>
-                    r.Button("Button", g.gachaIndex < Rows.Count ? Rows[g.gachaIndex].name : "", Rects.Fill(top: 4, bottom: 4), () => { SoundUtil.SseClickOk(); Select(g.gachaIndex); }, Face(0))), spacing: 4f);
+                {
+                    var banner = g.gachaIndex < Rows.Count ? LoadSprite(Rows[g.gachaIndex].menuBanner) : null;
+                    r.Button("Button", g.gachaIndex < Rows.Count ? Rows[g.gachaIndex].name : "", Rects.Fill(top: 4, bottom: 4), () => { SoundUtil.SseClickOk(); Select(g.gachaIndex); }, banner ?? Face(0));
+                }), spacing: 4f);
             ui.Panel("MainArea", Rects.Fill(left: 340, right: 24, top: 70, bottom: 110), null, area =>
             {
-                textSummary = area.Text("Summary", "", Rects.Fill(left: 24, right: 24, top: 16, bottom: 240), size: 24f, align: TextAnchor.UpperLeft);
+                imageBg = area.Image("Background", Rects.Fill(), color: new Color(0.7f, 0.7f, 0.75f, 1f), setup: i => i.RaycastTarget = false);
+                imageLogo = area.Image("Logo", Rects.At(TextAnchor.UpperLeft, 280, 90, x: 20, y: -14), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; });
+                textSummary = area.Text("Summary", "", Rects.Fill(left: 24, right: 24, top: 116, bottom: 200), size: 24f, align: TextAnchor.UpperLeft);
                 textSSRCount = area.Text("SSRCount", "", Rects.At(TextAnchor.LowerLeft, 400, 40, x: 24, y: 180), size: 24f, align: TextAnchor.MiddleLeft);
                 textPeriod = area.Text("Period", "", Rects.At(TextAnchor.LowerRight, 400, 40, x: -24, y: 180), size: 20f, align: TextAnchor.MiddleRight);
                 area.Button("DetailButton", "詳細", Rects.At(TextAnchor.UpperRight, 150, 52, x: -184, y: -16), ShowDetail, Face(1));
@@ -283,7 +337,8 @@ public partial class GachaManager : StandInScreen
                     buttonRows = buttons.Rows<(int Index, GachaXmlData.Price Price)>("DrawButton", Rects.Size(300, 130), (b, p) =>
                     {
                         b.Button("Button", $"{(p.Price.tips.Length > 0 ? p.Price.tips + " " : "")}{p.Price.count}回引く\n{(p.Price.item?.category == eCategory.Stone ? "クリスタル" : p.Price.item is { } c ? ShopMenuManager.GetCurrencyName(c) : "")} {p.Price.item?.num ?? 0:N0}",
-                            Rects.Fill(), () => OnDrawButton(p.Index, p.Price), Face(0));
+                            Rects.Fill(), () => OnDrawButton(p.Index, p.Price), Face(0))
+                            .Object.GetComponent<Image>()!.Color = Affordable(p.Price) ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1f);
                     })).With((HorizontalLayoutGroup h) => { h.Spacing = 24f; h.ChildAlignment = TextAnchor.MiddleCenter; });
             }, color: row);
             // The animation's picture over a black board: its texture carries the blended alpha of its layers.

@@ -123,12 +123,18 @@ public sealed class UnitDetailManager : ManagerBase
     /// <summary>Fills the screen for an owned unit; an id the store lacks changes nothing.</summary>
     public void SetData(int iUnitIndex, bool update, bool gachaMode)
     {
+        if (DataMgr.Instance!.unit.data.unitList.TryGetValue(iUnitIndex, out var unit)) SetData(unit, update, gachaMode);
+    }
+
+    /// <summary>Fills the screen from a unit record, owned or not: a drawn unit the player does not hold is shown
+    /// from a preview record that never enters the store.</summary>
+    public void SetData(UnitMgr.Data.UserUnit unit, bool update, bool gachaMode)
+    {
         FindScreens();
         isUpData = update;
         isGachaMode = gachaMode;
         skillList.Clear();
         var hub = DataMgr.Instance!;
-        if (!hub.unit.data.unitList.TryGetValue(iUnitIndex, out var unit)) return;
         index = unit.index;
         useItem.targetIndex = index;
         useItem.skin = unit.skin;

@@ -143,6 +143,8 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal("今月の購入上限 上限なし", store.textLimit!.Text);
         var pack = store.packs[0];
         var paid = Item(rig, 0, 0);
+        var measured = new MeasuredPurchases();
+        AdTrackSystem.Instance!.Service = measured;
         store.OnBuy(pack);
         Step(rig, () => Dialog(ShopManager.TITLE_CONFIRM_BUY) is { } w && w.msgTxt!.Text.Contains(IAPManager.MSG_TEST_STORE));
         Answer(rig, ShopManager.TITLE_CONFIRM_BUY);
@@ -150,6 +152,11 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         var granted = rig.Hub.shopData!.listStoreStone!.Find(s => s.id!.googleplay == pack.product.id)!.item![0].num;
         Assert.Equal(paid + granted, Item(rig, 0, 0));
         Assert.Equal(paid + granted, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
+        // The new credit is measured once, at the pack's yen price under its store id and its title without the store's suffix.
+        var sale = Assert.Single(measured.Purchases);
+        Assert.Equal((AdTrackSystem.PURCHASE_LTV_ID, (double)pack.product.price, "JPY", pack.product.id, 1), (sale.Id, sale.Price, sale.Currency, sale.Sku, sale.Quantity));
+        Assert.False(string.IsNullOrEmpty(sale.OrderId));
+        Assert.DoesNotContain(ShopManager.IAP_NAME_GP_ADDED, sale.ItemName);
         // The balance dialog asks the server; the notices come from the application's own pages.
         Answer(rig, ShopManager.TITLE_BOY_COMPLETE);
         shop.shopMenuManager!.ShowStoneInfo();
@@ -164,6 +171,14 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
             using var db = rig.Server.Database.BeginSession();
             return db.Scalar("SELECT COUNT(*) FROM test_store_purchases WHERE confirmed = 0") is 0L;
         });
+    }
+
+    private sealed class MeasuredPurchases : AdTrackService
+    {
+        public readonly List<(int Id, double Price, string Currency, string OrderId, string ItemName, string Sku, int Quantity)> Purchases = [];
+
+        public override void TrackPurchase(string name, int id, double price, string currency, string orderId, string itemName, string sku, int quantity) =>
+            Purchases.Add((id, price, currency, orderId, itemName, sku, quantity));
     }
 
     private static long Units(HomeRig rig)
@@ -181,6 +196,11 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         gacha.Open(Home!.Object);
         Step(rig, () => gacha.gachaData is not null && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(GachaManager.Ordered(gacha.gachaData!, rig.Hub.gachaData!.listGacha!)[0].gachaIndex, gacha.selectedGachaIndex);
+        // The selected gacha's banner is its logo, its pick-up picture the background.
+        var selected = rig.Hub.gachaData!.listGacha![gacha.selectedGachaIndex];
+        Assert.Equal(selected.menuBanner, gacha.imageLogo!.Sprite?.Name, ignoreCase: true);
+        Assert.Equal(selected.pickUp![0].large, gacha.imageBg!.Sprite?.Name, ignoreCase: true);
+        var stepDrawn = gacha.selectedGachaStep;
         var step = rig.Hub.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
         var ten = step.price!.FindIndex(p => p.count == 10);
         var units = Units(rig);
@@ -210,11 +230,44 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.False(effect.IsAlive);
         Assert.False(gacha.imageGachaEffect.Object.ActiveInHierarchy);
         Assert.Equal(10, reveal.units.Count);
-        reveal.OnClickNext();
-        Assert.Equal(1, reveal.shown);
-        reveal.OnClickSkip();
-        Step(rig, () => gacha.unitList!.Object.ActiveInHierarchy);
+        // The first card: a tap jumps to its end, the next goes on to the second; then tapped through.
+        Step(rig, () => reveal.current is { } card && card.Object.ActiveSelf);
+        var first = reveal.current!;
+        Assert.False(first.animationEnded);
+        Assert.NotNull(first.imageCard!.Sprite);
+        Assert.NotNull(first.imageName!.Sprite);
+        Assert.NotNull(first.imageEmblem!.Sprite);
+        reveal.Touch();
+        Step(rig, () => first.animationEnded);
+        Assert.Equal(0, reveal.shown);
+        reveal.Touch();
+        Step(rig, () => reveal.shown == 1);
+        // Tapped through to the last card, which the ten-draw guarantees SR or better: its line is shown letter by
+        // letter while the card slows, from the unit's own gacha line; then tapped to its end and closed.
+        Step(rig, () =>
+        {
+            if (reveal.shown < 9) reveal.Touch();
+            return reveal.shown == 9;
+        });
+        var last = reveal.current!;
+        Assert.Contains(Array.IndexOf([.. reveal.gachaCardEffects], last), new[] { 6, 7 });
+        Step(rig, () => last.objSerifEffect!.ActiveSelf);
+        Assert.True(last.InSerif);
+        Assert.False(string.IsNullOrWhiteSpace(last.textSerif!.Text));
+        Assert.True(last.textEffect!.IsInitialized);
+        reveal.Touch();
+        Step(rig, () => last.animationEnded);
+        Assert.False(last.objSerifEffect!.ActiveSelf);
+        Step(rig, () =>
+        {
+            reveal.Touch();
+            return gacha.unitList!.Object.ActiveInHierarchy;
+        });
         Assert.Equal(10, gacha.unitList!.cards!.Count);
+        // The step gacha moved on to its next step, so drawing again would not repeat this price.
+        Assert.NotEqual(stepDrawn, gacha.selectedGachaStep);
+        Assert.True(gacha.unitList.buttonOne!.Object.ActiveSelf);
+        Assert.False(gacha.unitList.buttonOne.Interactable);
         // Charged and drawn once although the request went twice; free crystals go first, then paid ones.
         var cost = step.price[ten].item!.num;
         Assert.Equal(Math.Max(0, free - cost), Item(rig, 0, 1));
@@ -223,6 +276,32 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(units + gacha.lastResult!.listUnitStatus.Count(u => u.limitBreak <= 4), Units(rig));
         foreach (var u in gacha.lastResult!.listUnitStatus)
             Assert.True(rig.Hub.unit.data.unitList.ContainsKey(u.unitIndex));
+
+        // A result card opens the unit's detail over the gacha screen (once the gains are read); closing it returns
+        // there with the list.
+        Answer(rig, GachaManager.TITLE_OMAKE);
+        var detail = ChildManager.GetGameObject<UnitDetailManager>(GachaUnitCard.UnitDetailName)!;
+        var cardOf = (int i) => gacha.unitList!.cards![i].Object.GetComponent<GachaUnitCard>()!;
+        var drawn = gacha.lastResult.listUnitStatus[0].unitIndex;
+        Click(rig, cardOf(0).Object.FindChild("Face")!.GetComponent<Engine.Ui.Button>()!);
+        Step(rig, () => detail.Object.ActiveInHierarchy);
+        Assert.False(gacha.Object.ActiveSelf);
+        Assert.Equal((drawn, true), (detail.index, detail.isGachaMode));
+        Assert.Equal(rig.Hub.unitData!.unitTable![drawn].name, detail.unitName);
+        detail.CloseUnitDetail();
+        Step(rig, () => gacha.Object.ActiveSelf && !detail.Object.ActiveSelf);
+        Assert.True(gacha.unitList!.Object.ActiveInHierarchy);
+        // A unit the store does not hold is shown from a preview record that stays out of the store.
+        var other = gacha.lastResult.listUnitStatus[1].unitIndex;
+        Assert.True(rig.Hub.unit.data.unitList.Remove(other));
+        cardOf(1).OpenUnitDetail();
+        Step(rig, () => detail.Object.ActiveInHierarchy);
+        Assert.Equal(other, detail.index);
+        Assert.Equal(rig.Hub.unitData.unitTable[other].name, detail.unitName);
+        Assert.False(rig.Hub.unit.data.unitList.ContainsKey(other));
+        detail.CloseUnitDetail();
+        Step(rig, () => gacha.Object.ActiveSelf);
+        Assert.False(rig.Hub.unit.data.unitList.ContainsKey(other));
     }
 
     [Fact]
@@ -244,7 +323,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         }
         gacha.OnDrawButton(ten, step.price[ten]);
         Answer(rig, GachaManager.TITLE_CONFIRM);
-        Step(rig, () => Dialog(GachaManager.TITLE_CONFIRM) is { } w && w.msgTxt!.Text == GachaManager.MSG_DRAW_ERROR);
+        Step(rig, () => Dialog(GachaManager.TITLE_ERROR) is { } w && w.msgTxt!.Text == GachaManager.MSG_DRAW_ERROR);
         Assert.Null(gacha.gachaEffectCtrl);
         Assert.Equal(3, Item(rig, 0, 0));
         Assert.Equal(units, Units(rig));

@@ -23,9 +23,10 @@ public sealed class ShopRulesTests
     }
 
     [Theory]
-    [InlineData(86400, "残り1日")]
-    [InlineData(3600, "残り1時間")]
-    [InlineData(3599, "残り59分")]
+    [InlineData(86400, "あと 1日 0時間 0分")]
+    [InlineData(93780, "あと 1日 2時間 3分")]
+    [InlineData(3600, "あと 1時間 0分")]
+    [InlineData(3599, "あと 59分")]
     public void The_period_text_counts_days_hours_or_minutes(int seconds, string text) => Assert.Equal(text, GachaManager.PeriodText(seconds));
 
     private static ShopXmlData.Trade Priced(eCategory category, int id) => new() { price = new() { Item = new Item { category = category, id = id, num = 1 } } };

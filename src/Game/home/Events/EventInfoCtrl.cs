@@ -30,7 +30,7 @@ public sealed class EventInfoCtrl : Component
         yield return new WaitForSeconds(durationNewEvent);
         if (gachaEffectManager is not null && listUnit.Count > 0)
         {
-            gachaEffectManager.Open(null);
+            gachaEffectManager.Open(listUnit, false, true, null);
             while (gachaEffectManager.Object.ActiveSelf) yield return null;
         }
         objLastImage?.SetActive(true);
