@@ -209,11 +209,13 @@ public partial class UserTitleManager : ManagerBase
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 20), m.CloseUserTitle, look?.ButtonFaces[1]);
             m.windowUserTitleDetail = root.Rect("DetailWindow", Rects.Size(700, 260), d =>
                 m.windowUserTitleDetailController = Detail(d, "Detail")).Hidden().Object;
-            root.Image("RecordTemplate", Rects.Size(580, 110), color: SocialLayout.RowColour, children: r =>
+            // A record far from the view is a bare rectangle holding its place in the grid: everything it draws,
+            // its background too, sits under the part that is hidden.
+            root.Rect("RecordTemplate", Rects.Size(580, 110), r =>
             {
                 var record = r.Add<UserTitleRecordController>();
                 record.button = r.Node.AddComponent<Button>();
-                record.hideObjects = r.Rect("Visuals", Rects.Fill(), v =>
+                record.hideObjects = r.Image("Visuals", Rects.Fill(), color: SocialLayout.RowColour, children: v =>
                 {
                     record.userTitleImage = UserTitleImage.Build(v, "Plate", Rects.At(TextAnchor.UpperLeft, 400, 46, x: 12, y: -8));
                     record.conditionText = v.Text("Condition", "", Rects.At(TextAnchor.LowerLeft, 540, 44, x: 14, y: 6), size: 16f, align: TextAnchor.UpperLeft, color: SocialLayout.TextSoft);

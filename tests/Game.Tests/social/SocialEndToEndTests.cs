@@ -64,8 +64,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         // The own profile: a six-letter name keeps five; closing sends it and says so.
         var profile = ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
         profile.Open(home.Object);
-        rig.Host.Step(3);
-        Assert.True(profile.Object.ActiveSelf);
+        Wait(rig, () => profile.Object.ActiveSelf && hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Profile)); // its help shown and read
         Assert.Equal(hub.user.data.userProfile!.userID, profile.userIdText!.Text);
         ui.Click(profile.Object.FindChild("Card/EditName")!);
         rig.Host.StepSeconds(0.6f);
@@ -82,7 +81,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         // The follow screen: search a generated player by id, follow from the pop-up, then unfollow.
         var friends = ChildManager.GetGameObject<FriendManager>("FriendManager")!;
         friends.Open(home.Object);
-        Wait(rig, () => friends.Object.ActiveSelf);
+        Wait(rig, () => friends.Object.ActiveSelf && hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Friend));
         Assert.Equal("0/" + FriendManager.Cap(), friends.followNumText!.Text);
         ui.Click(friends.Object.FindChild("SearchButton")!);
         rig.Host.StepSeconds(0.6f);
@@ -125,10 +124,10 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         var ui = new UiDriver(rig.Host);
         var profile = ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
         profile.Open(home.Object);
-        rig.Host.Step(3);
+        Wait(rig, () => profile.Object.ActiveSelf);
         ui.Click(profile.Object.FindChild("Card/TitleButton")!);
         var titles = ChildManager.GetGameObject<UserTitleManager>("UserTitleManager")!;
-        Wait(rig, () => titles.Object.ActiveSelf);
+        Wait(rig, () => titles.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Title));
         var enabled = rig.Hub.userTitleData!.titleTable!.Count(t => t.enable);
         Assert.Equal(enabled, titles.userTitleRecordControllerList.Count);
         Assert.Equal(Math.Min(16, enabled), titles.displayList.Count);
@@ -155,7 +154,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         var ui = new UiDriver(rig.Host);
         var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
         arena.Open(home.Object);
-        Wait(rig, () => arena.Object.ActiveSelf);
+        Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
         Assert.Equal(3, arena.arenaOpponentList.arenaOpponent.Count);
         Assert.Equal("5回", arena.remainingChallengeText!.Text);
         Assert.Equal("--", arena.ownRankText!.Text);
