@@ -157,8 +157,10 @@ public sealed class Seasons(DbSession db, MasterDataService master)
     {
         var points = Points(kind, season, userId);
         if (points <= 0) return 0;
+        // Two counts, each a range of the points index: those with more points, and those level with fewer ids.
         var above = (long)db.Scalar("""
-            SELECT COUNT(*) FROM season_points WHERE kind = $k AND season = $s AND points > 0 AND (points > $p OR (points = $p AND user_id < $u))
+            SELECT (SELECT COUNT(*) FROM season_points WHERE kind = $k AND season = $s AND points > $p)
+                 + (SELECT COUNT(*) FROM season_points WHERE kind = $k AND season = $s AND points = $p AND user_id < $u)
             """, ("$k", (int)kind), ("$s", season), ("$p", points), ("$u", userId))!;
         return (int)above + 1;
     }

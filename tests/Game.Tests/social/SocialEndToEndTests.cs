@@ -185,6 +185,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Wait(rig, () => reopened.matchHistoryWindow!.Object.ActiveSelf);
         Assert.Single(reopened.matchHistoryListObjectList, r => r.Object.ActiveSelf);
         reopened.matchHistoryWindow!.Close();
+        Wait(rig, () => !reopened.matchHistoryWindow.Object.ActiveSelf); // hidden at the end of its closing
 
         // The arena ranking after a win holds the player; the neighbourhood centres the player's row.
         var won = reopened.arenaPlayerData.point > 0;
