@@ -46,6 +46,8 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     private static void Wait(HomeRig rig, Func<bool> done) =>
         rig.StepUntil(() => done() && Brenik.Common.Data.DataWWW.Instance?.IsBusy != true, 1200, () => string.Join(" | ", HomeRig.Lines.TakeLast(4)));
 
+    private static string SpriteName(Engine.Rendering.Sprite? sprite) => sprite is null ? "(none)" : sprite.Name + " " + sprite.Texture.Name;
+
     private static string GeneratedId(HomeRig rig, int at)
     {
         using var db = rig.Server.Database.BeginSession();
@@ -131,6 +133,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         var enabled = rig.Hub.userTitleData!.titleTable!.Count(t => t.enable);
         Assert.Equal(enabled, titles.userTitleRecordControllerList.Count);
         Assert.Equal(Math.Min(16, enabled), titles.displayList.Count);
+        Assert.Contains("title_base_", SpriteName(titles.userTitleRecordControllerList[0].userTitleImage!.baseImage[0]!.Sprite)); // the content's plates
 
         var owned = titles.userTitleRecordControllerList.First(r => r.isPossession && !r.isSetting);
         ui.Click(owned.button!);
@@ -160,6 +163,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Assert.Equal("--", arena.ownRankText!.Text);
         Assert.Equal(ArenaManager.TeamStrength(0).ToString(System.Globalization.CultureInfo.InvariantCulture), arena.teamStrengthText!.Text);
         rig.StepUntil(() => arena.opponentPanels.All(p => p.Object.ActiveSelf), 200);
+        Assert.All(arena.opponentPanels, p => Assert.Contains("arena_rating_plate_", SpriteName(p.ratingImage[0]!.Sprite)));
 
         ui.Click(arena.opponentPanels[0]);
         rig.Host.Step(3);
