@@ -51,8 +51,8 @@ internal static class EventRankingReplies
                 rows = Page(db, id, pageIndex * Seasons.PageSize + 1, Seasons.PageSize);
             }
         }
-        var list = rows.Select(x => Profiles.Of(db, master, x.UserId) is { } profile ? new RankingReplies.RowRecord(x.Rank, x.Points, profile) : null)
-            .OfType<RankingReplies.RowRecord>().ToList();
+        var profiles = Profiles.OfMany(db, master, rows.Select(x => x.UserId).ToList());
+        var list = rows.Where(x => profiles.ContainsKey(x.UserId)).Select(x => new RankingReplies.RowRecord(x.Rank, x.Points, profiles[x.UserId])).ToList();
         reply.Add(PrjCfg.DataWWWFieldType.RankingList, new RankingReplies.ListRecord((int)state.Status, pageIndex, pageMax, list));
         return reply;
     }

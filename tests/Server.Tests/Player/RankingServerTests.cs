@@ -71,6 +71,23 @@ public sealed class RankingServerTests(PlayerContent content) : IClassFixture<Pl
     }
 
     [Fact]
+    public void Profiles_read_together_are_the_profiles_read_one_by_one()
+    {
+        using var db = _server.Host.Database.BeginSession();
+        var master = _server.Host.MasterData!;
+        var ids = global::LocalServer.Social.Profiles.Generated(db).Take(30).Select(p => p.UserId)
+            .Append((long)db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", _server.Player.Uid))!).Append(-5).ToList();
+
+        var together = global::LocalServer.Social.Profiles.OfMany(db, master, ids);
+
+        Assert.Equal(31, together.Count); // the unknown id is left out
+        foreach (var id in ids.SkipLast(1))
+            Assert.Equal(JsonSerializer.Serialize(global::LocalServer.Social.Profiles.Of(db, master, id), Fields), JsonSerializer.Serialize(together[id], Fields));
+    }
+
+    private static readonly JsonSerializerOptions Fields = new() { IncludeFields = true };
+
+    [Fact]
     public async Task An_event_ranking_is_not_held_for_an_ended_event_and_refused_for_an_unknown_one()
     {
         SetEventPoints("Event01", own: 300, others: 3);
