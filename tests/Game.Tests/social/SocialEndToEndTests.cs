@@ -118,6 +118,38 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     }
 
     [Fact]
+    public async Task The_event_screens_ranking_shows_the_events_points_and_its_brackets()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("INSERT INTO event_points (user_id, control_id, points) SELECT user_id, 'Event00', 75 FROM accounts WHERE uid = $u",
+                ("$u", rig.Hub.user.data.userProfile!.userID));
+            db.Execute("INSERT INTO event_points (user_id, control_id, points) SELECT user_id, 'Event00', 100 FROM generated_players WHERE computer = 0 ORDER BY user_id LIMIT 3");
+            db.Commit();
+        }
+        var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
+        var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
+
+        events.Open("Event00", home.Object);
+        Wait(rig, () => events.Object.ActiveSelf);
+        events.OpenRanking();
+        Wait(rig, () => ranking.Object.ActiveSelf);
+
+        Assert.Equal(RankingManager.RankingType.Event, ranking.rankingType);
+        Assert.Equal((4, 75L), (ranking.ownerRanking.ranking, ranking.ownerRanking.point));
+        Assert.Equal(4, ranking.listCount);
+        Assert.True(ranking.rankingTitleImage[2]!.ActiveSelf);
+        Assert.False(ranking.lastResultButton!.Object.ActiveSelf);
+        ui.Click(ranking.tabButtons[(int)RankingManager.Type.Border]!);
+        Wait(rig, () => ranking.buttonType == RankingManager.Type.Border);
+        Assert.Equal(3, ranking.listCount); // the players at ranks 1, 2 and 4
+    }
+
+    [Fact]
     public async Task The_titles_screen_sets_an_owned_title_and_the_profile_takes_it()
     {
         await using var rig = await HomeRig.StartAsync(content);
