@@ -149,6 +149,70 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Assert.Equal(3, ranking.listCount); // the players at ranks 1, 2 and 4
     }
 
+    /// <summary>How far the server's clock is from the next weekly season's start, in content time.</summary>
+    private static TimeSpan ToNextSeasonStart(HomeRig rig, TimeSpan advanced)
+    {
+        var offset = new LocalServer.LocalServerOptions().ContentUtcOffset;
+        var local = DateTimeOffset.UtcNow.ToOffset(offset) + advanced;
+        var first = new DateTimeOffset(global::Content.MasterData.MasterDataGenerator.FirstSeason, offset);
+        return first.AddDays(7 * ((int)Math.Floor((local - first).TotalDays / 7) + 1)) - local;
+    }
+
+    [Fact]
+    public async Task A_reward_whose_reply_is_lost_plays_once_after_the_retry_and_the_tally_and_the_end_close_the_screens()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
+        void OpenAndClose()
+        {
+            ranking.Open(RankingManager.RankingType.Normal, home.Object);
+            Wait(rig, () => ranking.Object.ActiveSelf);
+            ranking.Close();
+            rig.Host.Step(2);
+        }
+        OpenAndClose(); // the season's first request keeps the experience it starts from
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("UPDATE players SET exp = exp + 100000 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", rig.Hub.user.data.userProfile!.userID));
+            db.Commit();
+        }
+        OpenAndClose();
+        Assert.NotEqual(0, ranking.ownerRanking.ranking);
+
+        // The season ends; the reply that pays its reward is lost and the request is sent again.
+        var advanced = ToNextSeasonStart(rig, TimeSpan.Zero) + TimeSpan.FromHours(1);
+        rig.Server.TestControl.AdvanceClock(advanced);
+        var stones = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1);
+        rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { LoseReply = true, Count = 1 });
+        ranking.Open(RankingManager.RankingType.Normal, home.Object);
+        rig.StepUntil(() => rig.Dialogs.Open.Any(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle), 900);
+        rig.Dialogs.Answer(rig.Dialogs.Open.First(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle), ok: true);
+        Wait(rig, () => ranking.Object.ActiveSelf);
+        Assert.Equal("報酬受け取り", Answer(rig, ui).Title);
+        var paid = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1);
+        Assert.True(paid > stones);
+        ranking.Close();
+        rig.Host.Step(2);
+        OpenAndClose(); // no second reward
+        Assert.Equal(paid, rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1));
+        Assert.DoesNotContain(SceneObject.FindAll<RankingEffect>(), e => e.IsAlive && e.Object.ActiveInHierarchy);
+
+        // In the two hours before the next season the arena is being tallied; after the last season it is not held.
+        rig.Server.TestControl.AdvanceClock(ToNextSeasonStart(rig, advanced) - TimeSpan.FromHours(1));
+        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        arena.Open(home.Object);
+        Assert.Equal("アリーナランキングの集計期間", Answer(rig, ui).Title);
+        Wait(rig, () => !arena.Object.ActiveSelf);
+        rig.Server.TestControl.AdvanceClock(TimeSpan.FromDays(365 * 11));
+        ranking.Open(RankingManager.RankingType.Normal, home.Object);
+        Assert.Equal("ゲームランキング未開催", Answer(rig, ui).Title);
+        Wait(rig, () => !ranking.Object.ActiveSelf);
+        Assert.Equal(("--位", "--pt"), (ranking.ownRankText!.Text, ranking.ownPointText!.Text));
+    }
+
     [Fact]
     public async Task The_titles_screen_sets_an_owned_title_and_the_profile_takes_it()
     {
