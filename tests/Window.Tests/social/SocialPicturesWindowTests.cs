@@ -24,48 +24,25 @@ public class SocialPicturesWindowTests
     [InlineData(Shown.Titles)]
     public void A_social_screen_draws_the_contents_pictures(Shown shown)
     {
-        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Social pictures test");
-        probe?.Dispose();
-        WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        var folder = Path.Combine(Path.GetTempPath(), "social-pictures-" + Guid.NewGuid().ToString("N"));
-        var enabled = Log.Enabled;
-        var reached = false;
+        using var run = ClientRun.FromHome("social-pictures");
+        var shot = WindowTestSupport.ScreenshotPath("social-pictures-" + shown.ToString().ToLowerInvariant());
+        var (reached, settled) = (false, 0);
         string? sprite = null;
-        try
+        var code = run.Run(save =>
         {
-            var shot = WindowTestSupport.ScreenshotPath("social-pictures-" + shown.ToString().ToLowerInvariant());
-            var settled = 0;
-            var road = new Window.Tests.Client.TitleTapper();
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 9000 })
+            if (!reached)
             {
-                Started = runtime => runtime.InputRead += () =>
-                {
-                    AcceptDownload();
-                    if (!reached) road.Step();
-                    CloseHelpAndNotices();
-                },
-                EachFrame = save =>
-                {
-                    if (!reached)
-                    {
-                        reached = Step(shown, out sprite);
-                        return false;
-                    }
-                    if (++settled < 45) return false;
-                    save(shot);
-                    return true;
-                },
-            }.Run();
+                reached = Step(shown, out sprite);
+                return false;
+            }
+            if (++settled < 45) return false;
+            save(shot);
+            return true;
+        });
 
-            Assert.Equal(0, code);
-            Assert.True(reached, "the social screen was not reached");
-            Assert.Contains(shown == Shown.Titles ? "title_base_" : "arena_rating_plate_", sprite ?? "(none)");
-        }
-        finally
-        {
-            Log.Enabled = enabled;
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(0, code);
+        Assert.True(reached, "the social screen was not reached: " + run.Route);
+        Assert.Contains(shown == Shown.Titles ? "title_base_" : "arena_rating_plate_", sprite ?? "(none)");
     }
 
     private int _wait;
@@ -75,10 +52,7 @@ public class SocialPicturesWindowTests
     private bool Step(Shown shown, out string? sprite)
     {
         sprite = null;
-        if (!ChildManager.Started || ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is not { IsSetUp: true } home
-            || Brenik.Util.Fade.IsFading || SceneObject.FindAll<LoginBonusManager>().Any(b => b.IsAlive && b.Object.ActiveInHierarchy)
-            || DataWWW.Instance is { IsBusy: true } || SceneObject.FindAll<SystemTutorialInfo>().Any(h => h.IsAlive && h.Object.ActiveInHierarchy))
-            return false;
+        if (WindowRoad.IdleHome() is not { } home || WindowRoad.HelpOpen) return false;
         if (++_wait < 30) return false;
         if (shown == Shown.ArenaMatch)
         {
@@ -99,56 +73,5 @@ public class SocialPicturesWindowTests
         var plate = titles.userTitleRecordControllerList[0].userTitleImage?.baseImage[0]?.Sprite;
         sprite = plate?.Name + " " + plate?.Texture.Name;
         return true;
-    }
-
-    private static void CloseHelpAndNotices()
-    {
-        if (Brenik.Util.Fade.IsFading) return;
-        if (SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(l => l.IsAlive && l.Object.ActiveInHierarchy) is { } bonus
-            && !bonus.IsTurning && bonus.itemToday?.Object.Parent is { ActiveSelf: true })
-        {
-            bonus.NextPage();
-            return;
-        }
-        if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(n => n.IsAlive && n.Object.ActiveInHierarchy && n.touchScreen is { ActiveSelf: true }) is { } notice
-            && !notice.touched)
-            notice.Touchhed();
-        // A screen's first help, wherever it opened: paged to its end and closed.
-        if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive && h.Object.ActiveInHierarchy) is { tutorialScroll: { } pages } help)
-        {
-            if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
-            else if (help.buttonClose is { ActiveSelf: true }) help.Close();
-        }
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        if (canvas is null) return;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == "アセットバンドルエラー")
-                window.Object.SetActive(false);
-    }
-
-    private int _confirmSeen;
-
-    private void AcceptDownload()
-    {
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        if (canvas is null || Brenik.FileManager.FileManager.Instance is not ({ isConfirm: true } or { isVoiceConfirm: true })) return;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-        {
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } window
-                || window.wndInfo.txtTitle is not ("データのダウンロード" or "ボイスデータのダウンロード")) continue;
-            if (++_confirmSeen < 18) return;
-            _confirmSeen = 0;
-            foreach (var slot in window.btnLst)
-            {
-                if (slot?.button is not { } button || !button.Object.ActiveInHierarchy) continue;
-                var label = button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text;
-                if (label is "はい" or "OK" || window.wndInfo.txtTitle == "データのダウンロード")
-                {
-                    button.OnClick.Invoke();
-                    return;
-                }
-            }
-            return;
-        }
     }
 }
