@@ -23,12 +23,30 @@ public sealed class TutorialBundles : IContentSource
     [
         (1, ["tutorial_story_01", "tutorial_story_02", "tutorial_story_03"]),
         (2, ["tutorial_battle_01", "tutorial_battle_02"]),
+        (3, ["tutorial_arena_01", "tutorial_arena_02", "tutorial_arena_03"]),
         (5, ["tutorial_veskhome_01", "tutorial_veskhome_02"]),
         (6, ["tutorial_formation_01", "tutorial_formation_02"]),
         (7, ["tutorial_characterlist_01"]),
         (8, ["tutorial_characterdetail_01", "tutorial_characterdetail_02"]),
+        (15, ["tutorial_profile_01", "tutorial_profile_02"]),
+        (16, ["tutorial_title_01", "tutorial_title_02"]),
+        (17, ["tutorial_friend_01", "tutorial_friend_02"]),
         (20, ["tutorial_mission_01", "tutorial_mission_02"]),
     ];
+
+    /// <summary>What a help page says, by picture name; a page without its own lines says the generic one.</summary>
+    private static readonly Dictionary<string, string[]> PageLines = new()
+    {
+        ["tutorial_arena_01"] = ["アリーナでは他のプレイヤーのパーティと", "対戦してポイントを競います。"],
+        ["tutorial_arena_02"] = ["対戦相手は3人から選べます。", "勝つと相手ごとのポイントを獲得します。"],
+        ["tutorial_arena_03"] = ["挑戦は1日5回まで。相手の更新は3回まで。", "シーズン終了時の順位で報酬がもらえます。"],
+        ["tutorial_profile_01"] = ["プロフィールでは名前やコメント、", "お気に入りキャラを変更できます。"],
+        ["tutorial_profile_02"] = ["レンタルユニットは他のプレイヤーの", "サポートとして使われます。"],
+        ["tutorial_title_01"] = ["条件を満たすと称号を獲得できます。", "持っている称号はプロフィールに設定できます。"],
+        ["tutorial_title_02"] = ["称号をタップすると", "獲得条件と効果を確認できます。"],
+        ["tutorial_friend_01"] = ["気になるプレイヤーをフォローできます。", "フォローできる人数はランクで増えます。"],
+        ["tutorial_friend_02"] = ["10桁のユーザーIDで", "プレイヤーを検索できます。"],
+    };
 
     public static IEnumerable<string> PagesOf(Brenik.TamsineVesk.XmlTableCommon.eScene scene) =>
         HelpPages.FirstOrDefault(p => p.Scene == (int)scene).Pictures ?? [];
@@ -88,6 +106,7 @@ public sealed class TutorialBundles : IContentSource
             using var small = new SKFont(font, 24);
             canvas.DrawText("ヘルプ", 40, 70, SKTextAlign.Left, big, text);
             canvas.DrawText($"{page} / {total}", 40, 130, SKTextAlign.Left, small, text);
-            canvas.DrawText("画面の使い方を説明します。", 40, 190, SKTextAlign.Left, small, text);
+            var lines = PageLines.TryGetValue(name, out var own) ? own : ["画面の使い方を説明します。"];
+            for (var l = 0; l < lines.Length; l++) canvas.DrawText(lines[l], 40, 190 + 40 * l, SKTextAlign.Left, small, text);
         });
 }

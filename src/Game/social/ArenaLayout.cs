@@ -163,6 +163,8 @@ public static class ArenaLayout
         root.Rect("MatchConfirmedWindow", Rects.Fill(), m =>
         {
             w = m.Add<MatchConfirmedWindow>();
+            (w.windowAnimation, w.windowAnimationEnd) = ArenaWindowAnimation.Attach(m.Node);
+            w.animators.Add(w.windowAnimation);
             m.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));
             m.Panel("Window", Rects.Centre(1180, 620), look?.Panel, p =>
             {
@@ -205,6 +207,7 @@ public static class ArenaLayout
         root.Rect("MatchHistoryWindow", Rects.Fill(), h =>
         {
             w = h.Add<MatchHistoryWindow>();
+            (w.windowAnimation, w.windowAnimationEnd) = ArenaWindowAnimation.Attach(h.Node);
             h.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));
             h.Panel("Window", Rects.Centre(900, 620), look?.Panel, p =>
             {

@@ -231,7 +231,7 @@ public partial class ArenaManager : ManagerBase
             Reward.PlayRankingVoice();
         }
         TouchRejecter.TouchWWW(true);
-        DataMgr.Instance?.ShowSystemTutorial(eScene.ArenaBattle, Object.Transform, false, null);
+        HomeHelp.Show(eScene.ArenaBattle, Object.Transform);
     }
 
     public void RewardCallBack()

@@ -3,6 +3,7 @@ using System.Globalization;
 using Brenik.Common;
 using Brenik.Lib;
 using Brenik.TamsineVesk.Data;
+using Brenik.Util;
 using Engine;
 using Engine.Rendering;
 using Engine.Tweens;
@@ -113,11 +114,67 @@ public sealed class ArenaOpponentDetail : Component
     }
 }
 
-/// <summary>The match window: both parties side by side, the use items, the battle and item-shop buttons.</summary>
+/// <summary>
+/// The opening and closing of the arena's windows: the window fades up while its panel grows in, calling
+/// <see cref="AnimationEnd.Midstream"/> halfway and <see cref="AnimationEnd.End"/> at the end; the closing fades and
+/// shrinks it and hides it at its end (<see cref="AnimationEnd.ObjectSetActiveFalse"/>).
+/// </summary>
+public static class ArenaWindowAnimation
+{
+    public const string Open = "Open";
+    public const string Close = "Close";
+    public const float OpenSeconds = 0.3f;
+    public const float CloseSeconds = 0.2f;
+    /// <summary>The panel that grows and shrinks, below the window's object.</summary>
+    public const string PanelPath = "Window";
+    private const float SmallScale = 0.8f;
+
+    public static Engine.Animation.AnimatorController Build(string panelPath = PanelPath)
+    {
+        var open = new Engine.Animation.AnimationClip("ArenaWindowOpen", OpenSeconds)
+            .Curve("", Engine.Animation.ClipProperty.Alpha, Engine.Animation.AnimationCurve.Line(0f, 0f, OpenSeconds / 2, 1f))
+            .Curve(panelPath, Engine.Animation.ClipProperty.ScaleX, Engine.Animation.AnimationCurve.Line(0f, SmallScale, OpenSeconds, 1f))
+            .Curve(panelPath, Engine.Animation.ClipProperty.ScaleY, Engine.Animation.AnimationCurve.Line(0f, SmallScale, OpenSeconds, 1f))
+            .Event(OpenSeconds / 2, nameof(AnimationEnd.Midstream))
+            .Event(OpenSeconds, nameof(AnimationEnd.End));
+        var close = new Engine.Animation.AnimationClip("ArenaWindowClose", CloseSeconds)
+            .Curve("", Engine.Animation.ClipProperty.Alpha, Engine.Animation.AnimationCurve.Line(0f, 1f, CloseSeconds, 0f))
+            .Curve(panelPath, Engine.Animation.ClipProperty.ScaleX, Engine.Animation.AnimationCurve.Line(0f, 1f, CloseSeconds, SmallScale))
+            .Curve(panelPath, Engine.Animation.ClipProperty.ScaleY, Engine.Animation.AnimationCurve.Line(0f, 1f, CloseSeconds, SmallScale))
+            .Event(CloseSeconds, nameof(AnimationEnd.End))
+            .Event(CloseSeconds, nameof(AnimationEnd.ObjectSetActiveFalse));
+        var controller = new Engine.Animation.AnimatorController();
+        controller.AddState("Idle", null);
+        controller.AddAnyStateTransition(controller.AddState("Opening", open), Open);
+        controller.AddAnyStateTransition(controller.AddState("Closing", close), Close);
+        return controller;
+    }
+
+    /// <summary>Gives a window built under <paramref name="window"/> its fade, animator and clip-event receiver.</summary>
+    public static (Engine.Animation.Animator Animator, AnimationEnd Events) Attach(SceneObject window, string panelPath = PanelPath)
+    {
+        window.AddComponent<CanvasGroup>();
+        var animator = window.AddComponent<Engine.Animation.Animator>();
+        animator.Controller = Build(panelPath);
+        return (animator, window.AddComponent<AnimationEnd>());
+    }
+
+    public static void Play(Engine.Animation.Animator? animator, string trigger)
+    {
+        if (animator is null) return;
+        animator.ResetTrigger(trigger == Open ? Close : Open);
+        animator.SetTrigger(trigger);
+    }
+}
+
+/// <summary>The match window: both parties side by side, the use items, the battle and item-shop buttons. The two
+/// parties appear halfway through its opening.</summary>
 public sealed class MatchConfirmedWindow : Component
 {
     public ArenaOpponentDetail? player, enemy;
     public List<Engine.Animation.Animator> animators = [];
+    public Engine.Animation.Animator? windowAnimation;
+    public AnimationEnd? windowAnimationEnd;
 
     public void Init(ArenaManager.ArenaOpponentList.ArenaOpponent own, ArenaManager.ArenaOpponentList.ArenaOpponent opponent)
     {
@@ -126,7 +183,14 @@ public sealed class MatchConfirmedWindow : Component
         player?.Init(own);
         enemy?.Init(opponent);
         AnimationEnabled(true);
-        OpenWindowEnd();
+        if (windowAnimation is null || windowAnimationEnd is null)
+        {
+            OpenWindowEnd();
+            return;
+        }
+        ArenaWindowAnimation.Play(windowAnimation, ArenaWindowAnimation.Open);
+        windowAnimationEnd.SetCallBackMidstream(OpenWindowEnd);
+        windowAnimationEnd.SetCallBackEnd(null);
     }
 
     public void AnimationEnabled(bool flag)
@@ -140,22 +204,61 @@ public sealed class MatchConfirmedWindow : Component
         enemy?.Object.SetActive(true);
     }
 
+    /// <summary>The close button: the closing plays behind the touch blocker, which its end lowers; the window hides
+    /// itself at that end.</summary>
     public void CloseMatchConfirmed()
     {
         SoundUtil.SseClickNg();
-        Object.SetActive(false);
+        if (windowAnimation is null || windowAnimationEnd is null)
+        {
+            Object.SetActive(false);
+            return;
+        }
+        if (animators.Count > 0) animators[0].Enabled = true;
+        TouchRejecter.Touch(false);
+        windowAnimationEnd.SetCallBackMidstream(null);
+        windowAnimationEnd.SetCallBackEnd(() => TouchRejecter.Touch(true));
+        ArenaWindowAnimation.Play(windowAnimation, ArenaWindowAnimation.Close);
     }
 }
 
-/// <summary>The history window: its rows show once the window is open.</summary>
+/// <summary>The history window: its rows show once its opening has brought the list back near its full size.</summary>
 public sealed class MatchHistoryWindow : Component
 {
     public SceneObject? historyMainScroll;
     public ScrollRect? historyMainScrollRect;
+    public Engine.Animation.Animator? windowAnimation;
+    public AnimationEnd? windowAnimationEnd;
 
     public void Open()
     {
+        historyMainScroll?.SetActive(false);
         Object.SetActive(true);
+        ArenaWindowAnimation.Play(windowAnimation, ArenaWindowAnimation.Open);
+        windowAnimationEnd?.SetCallBackMidstream(null);
+        windowAnimationEnd?.SetCallBackEnd(null);
+        if (DataMgr.Instance is { } hub) hub.StartRoutine(EnableScrollHistoryWindow());
+        else ShowRows();
+    }
+
+    /// <summary>Waits while the list is smaller than 0.1 below the scale it had when the window was shown.</summary>
+    public IEnumerator EnableScrollHistoryWindow()
+    {
+        var content = historyMainScroll?.Transform;
+        var m = (content is null ? 1f : WorldScaleX(content)) - 0.1f;
+        do yield return new WaitForSeconds(0.01f);
+        while (content is not null && historyMainScroll!.IsAlive && WorldScaleX(content) < m);
+        ShowRows();
+    }
+
+    private static float WorldScaleX(Engine.Transform t)
+    {
+        var m = t.LocalToWorld;
+        return MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);
+    }
+
+    private void ShowRows()
+    {
         if (historyMainScrollRect is not null) historyMainScrollRect.VerticalNormalizedPosition = 1f;
         historyMainScroll?.SetActive(true);
     }
@@ -163,7 +266,12 @@ public sealed class MatchHistoryWindow : Component
     public void Close()
     {
         SoundUtil.SseClickNg();
-        Object.SetActive(false);
+        if (windowAnimation is null)
+        {
+            Object.SetActive(false);
+            return;
+        }
+        ArenaWindowAnimation.Play(windowAnimation, ArenaWindowAnimation.Close);
     }
 }
 
@@ -242,6 +350,9 @@ public sealed class ArenaResultWindow : Component
     public bool isAnimation;
     public Action? callBack;
 
+    public Engine.Animation.Animator? openAnimation;
+    public AnimationEnd? animationEnd;
+
     public bool Init(Action? callback)
     {
         if (arenaResultData.getPoint == 0) return false;
@@ -250,7 +361,15 @@ public sealed class ArenaResultWindow : Component
         if (getPointText is not null) getPointText.Text = "";
         nowPoint = 0;
         isAnimation = true;
-        AnimationEnd();
+        if (animationEnd is null || openAnimation is null)
+        {
+            AnimationEnd();
+            return true;
+        }
+        // The count-up starts once the window has opened.
+        animationEnd.SetCallBackMidstream(null);
+        animationEnd.SetCallBackEnd(AnimationEnd);
+        ArenaWindowAnimation.Play(openAnimation, ArenaWindowAnimation.Open);
         return true;
     }
 
@@ -302,6 +421,7 @@ public sealed class ArenaResultWindow : Component
             ui.Rect("ArenaResultWindow", Rects.Fill(), root =>
             {
                 window = root.Add<ArenaResultWindow>();
+                (window.openAnimation, window.animationEnd) = ArenaWindowAnimation.Attach(root.Node, "Panel");
                 root.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.6f));
                 root.Panel("Panel", Rects.Centre(640, 360), look?.Panel, p =>
                 {

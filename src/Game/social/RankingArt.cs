@@ -5,8 +5,8 @@ using Engine.Rendering;
 namespace Brenik.TamsineVesk;
 
 /// <summary>
-/// The pictures of the ranking screens, painted once per runtime: a background per grade of the result effect
-/// (gold, silver, bronze, blue). The digits are drawn as text in their grade's colour.
+/// The pictures of the ranking screens, once per runtime: a background per grade of the result effect (gold,
+/// silver, bronze, blue) and the digits per grade from the content, plain colours and text digits without it.
 /// </summary>
 public sealed class RankingArt
 {
@@ -16,17 +16,27 @@ public sealed class RankingArt
     private static readonly Color32[] BgColours =
         [new(0x60, 0x48, 0x10, 0xF0), new(0x40, 0x48, 0x58, 0xF0), new(0x50, 0x30, 0x20, 0xF0), new(0x18, 0x28, 0x48, 0xF0)];
 
+    private readonly List<List<Sprite?>> _digits = [];
+
     private RankingArt()
     {
-        Backgrounds = BgColours.Select((c, i) => (Sprite?)Solid($"ranking_bg_{i}", c)).ToList();
+        var sprite = SocialArt.Open();
+        Backgrounds = BgColours.Select((c, i) => (Sprite?)(sprite?.Invoke(SocialArt.RankingBackground(i)) ?? Solid($"ranking_bg_{i}", c))).ToList();
+        for (var g = 0; g < SocialArt.RankingGrades; g++)
+        {
+            var grade = sprite is null ? [] : Enumerable.Range(0, 11).Select(d => sprite(SocialArt.RankingDigit(g, d))).ToList();
+            // A grade missing a picture draws all its digits as text rather than a mixed row.
+            _digits.Add(grade.Contains(null) ? [] : grade);
+        }
     }
 
     public static RankingArt Current => EngineRuntime.Current.Services.GetOrAdd(0, static _ => new RankingArt());
 
     public List<Sprite?> Backgrounds { get; }
 
-    /// <summary>The eleven digit pictures of a grade (none painted: the digits are drawn as text).</summary>
-    public List<Sprite?> Digits(int grade) => [];
+    /// <summary>The eleven digit pictures of a grade (0–9, then the rank mark); empty without the content's pictures,
+    /// when the digits are drawn as text.</summary>
+    public List<Sprite?> Digits(int grade) => (uint)grade < (uint)_digits.Count ? _digits[grade] : [];
 
     private static Sprite Solid(string name, Color32 colour)
     {

@@ -243,14 +243,17 @@ public partial class RankingManager : ManagerBase
         Read();
         var hub = DataMgr.Instance!;
         var compensation = new RankingCompensation();
-        if (compensation.RecieveServer())
+        var paid = compensation.RecieveServer();
+        if (paid)
         {
             rankingCompensation = compensation;
             hub.CommonRecieveServer(false);
-            StartEffect();
         }
         SetList();
         if (!Object.ActiveSelf) base.Open(prevGameObject);
+        // The effect plays on the shown screen: on a first opening the screen is still hidden until here, and an
+        // effect made under a hidden screen could not run.
+        if (paid) StartEffect();
         TouchRejecter.TouchWWW(true);
     }
 

@@ -6,7 +6,7 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// The small pictures the social screens paint once per runtime: the four follow marks (neither, the account
-/// follows, the player follows, both) and their lusters, and the rating plates of the arena by grade.
+/// follows, the player follows, both) and their lusters, and the rating plates of the arena by grade (the content's, plain discs without them).
 /// </summary>
 public sealed class SocialLook
 {
@@ -19,7 +19,8 @@ public sealed class SocialLook
     {
         FollowMarks = FollowColours.Select((c, i) => (Sprite?)Disc($"follow_mark_{i}", 32, c, new Color32(0xFF, 0xFF, 0xFF, 0xFF))).ToList();
         FollowLusters = FollowColours.Select((c, i) => (Sprite?)Disc($"follow_luster_{i}", 32, new Color32(0xFF, 0xFF, 0xFF, 0x60), c)).ToList();
-        RatingPlates = RatingColours.Select((c, i) => (Sprite?)Disc($"arena_rating_{i}", 48, c, new Color32(0xFF, 0xF0, 0xC0, 0xFF))).ToList();
+        var sprite = SocialArt.Open();
+        RatingPlates = RatingColours.Select((c, i) => (Sprite?)(sprite?.Invoke(SocialArt.RatingPlate(i)) ?? Disc($"arena_rating_{i}", 48, c, new Color32(0xFF, 0xF0, 0xC0, 0xFF)))).ToList();
     }
 
     public static SocialLook Current => EngineRuntime.Current.Services.GetOrAdd(0, static _ => new SocialLook());

@@ -45,6 +45,8 @@ public partial class UserTitleImage : Component
 
     public void SetData(User.Title? userTitle)
     {
+        // A plate made before the content's pictures were at hand takes them now.
+        if (baseSprites.Count == 0) UserTitleArt.Current?.Fill(this);
         shown = userTitle;
         if (userTitle is null)
         {

@@ -36,6 +36,10 @@ public partial class UserTitleManager : ManagerBase
     public float topPosition;
     public readonly List<int> displayList = [];
     public UserTitleRecordController? recordTemplate;
+    /// <summary>Where the records away from the view wait, hidden: the scrolled content holds only the drawn ones,
+    /// so a scroll moves a few objects however long the list is.</summary>
+    public SceneObject? recordHolder;
+    public const float RECORD_WIDTH = 580f, RECORD_HEIGHT = 110f, COLUMN_GAP = 20f;
 
     /// <summary>The message of the last title change's reply.</summary>
     public string LastChangeMessage { get; private set; } = "";
@@ -50,6 +54,7 @@ public partial class UserTitleManager : ManagerBase
             isCreate = false;
         }
         UpdateTitleRecord();
+        SizeContent();
         if (titleMainScrollRectTransform is not null)
         {
             titleMainScrollRectTransform.AnchoredPosition = new System.Numerics.Vector2(0, titleLIstScrollStart);
@@ -105,7 +110,7 @@ public partial class UserTitleManager : ManagerBase
     private UserTitleRecordController? Make(int index, int row)
     {
         if (recordTemplate is null || titleMainScrollRectTransform is null) return null;
-        var made = SceneObject.Instantiate(recordTemplate.Object, titleMainScrollRectTransform.Object);
+        var made = SceneObject.Instantiate(recordTemplate.Object, recordHolder ?? titleMainScrollRectTransform.Object);
         made.Name = "TitleIndex:" + index.ToString(CultureInfo.InvariantCulture);
         made.SetActive(true);
         var record = made.GetComponent<UserTitleRecordController>()!;
@@ -113,32 +118,69 @@ public partial class UserTitleManager : ManagerBase
         return record;
     }
 
-    /// <summary>Shows the records of the rows from one above the top visible row, eight rows in all.</summary>
+    /// <summary>Shows the records of the rows from one above the top visible row, eight rows in all; the others
+    /// go back to the holder.</summary>
     public void ChangeScroll()
     {
-        foreach (var at in displayList)
-            if (at < userTitleRecordControllerList.Count) userTitleRecordControllerList[at].SetHide();
-        displayList.Clear();
         var y = titleMainScrollRectTransform?.AnchoredPosition.Y ?? topPosition;
-        foreach (var at in VisibleRecords(y - topPosition, userTitleRecordControllerList.Count))
+        var wanted = _wanted;
+        wanted.Clear();
+        VisibleRecords(y - topPosition, userTitleRecordControllerList.Count, wanted);
+        foreach (var at in displayList)
+            if (at < userTitleRecordControllerList.Count && !wanted.Contains(at)) Park(userTitleRecordControllerList[at]);
+        foreach (var at in wanted)
         {
-            userTitleRecordControllerList[at].SetDisplay();
-            displayList.Add(at);
+            var record = userTitleRecordControllerList[at];
+            Place(record, at);
+            record.SetDisplay();
         }
+        displayList.Clear();
+        displayList.AddRange(wanted);
+    }
+
+    /// <summary>The content as tall as the records' rows, two records a row.</summary>
+    private void SizeContent()
+    {
+        if (titleMainScrollRectTransform is not { } content) return;
+        var rows = (userTitleRecordControllerList.Count + 1) / 2;
+        content.SizeDelta = new System.Numerics.Vector2(content.SizeDelta.X, rows * ROW_HEIGHT);
+    }
+
+    private void Place(UserTitleRecordController record, int at)
+    {
+        if (titleMainScrollRectTransform is not { } content) return;
+        if (record.Object.Parent != content.Object) record.Object.SetParent(content.Object, worldPositionStays: false);
+        if (record.Object.Transform is RectTransform rect)
+            rect.AnchoredPosition = new System.Numerics.Vector2(at % 2 * (RECORD_WIDTH + COLUMN_GAP), -(at / 2) * ROW_HEIGHT);
+    }
+
+    private void Park(UserTitleRecordController record)
+    {
+        record.SetHide();
+        if (recordHolder is not null && record.Object.Parent != recordHolder) record.Object.SetParent(recordHolder, worldPositionStays: false);
     }
 
     /// <summary>The records drawn for a scroll of <paramref name="scrolled"/> from the top with <paramref name="count"/> records.</summary>
     public static IEnumerable<int> VisibleRecords(float scrolled, int count)
+    {
+        var records = new List<int>();
+        VisibleRecords(scrolled, count, records);
+        return records;
+    }
+
+    private static void VisibleRecords(float scrolled, int count, List<int> records)
     {
         var a = (int)MathF.Floor(scrolled / ROW_HEIGHT);
         var first = Math.Max(0, a - DISPLAYUP);
         var end = Math.Min(first + DISPLAYUP + DISPLAYDOWN, (count + 1) / 2);
         for (var r = first; r < end; r++)
         {
-            yield return 2 * r;
-            if (2 * r + 1 < count) yield return 2 * r + 1;
+            records.Add(2 * r);
+            if (2 * r + 1 < count) records.Add(2 * r + 1);
         }
     }
+
+    private readonly List<int> _wanted = [];
 
     public void PushUserTitleRecordButton(SceneObject goSelectObject)
     {
@@ -197,23 +239,22 @@ public partial class UserTitleManager : ManagerBase
                 m.settingUserTitleDetailController = Detail(s, "Detail"));
             m.titleMainScrollRect = root.ScrollList("List", Rects.Fill(left: 40, right: 40, top: 176, bottom: 96), scrollbar: true);
             m.titleMainScrollRectTransform = m.titleMainScrollRect.Content;
-            // Two records a row: the list's column layout gives way to a grid of two columns.
+            // Two records a row, placed by the screen itself: the list's column layout and its fitter are off.
             var content = m.titleMainScrollRect.Content!.Object;
             if (content.GetComponent<VerticalLayoutGroup>() is { } column) column.Enabled = false;
-            var grid = content.AddComponent<GridLayoutGroup>();
-            grid.CellSize = new System.Numerics.Vector2(580, 110);
-            grid.Spacing = new System.Numerics.Vector2(20, ROW_HEIGHT - 110);
-            grid.ConstraintCount = 2;
-            grid.Constraint = GridConstraint.FixedColumnCount;
+            if (content.GetComponent<ContentSizeFitter>() is { } fitter) fitter.Enabled = false;
+            m.recordHolder = root.Rect("Records", Rects.Size(0, 0)).Hidden().Object;
             m.titleMainScrollRect.OnValueChanged.AddListener(_ => m.ChangeScroll());
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 20), m.CloseUserTitle, look?.ButtonFaces[1]);
             m.windowUserTitleDetail = root.Rect("DetailWindow", Rects.Size(700, 260), d =>
                 m.windowUserTitleDetailController = Detail(d, "Detail")).Hidden().Object;
-            root.Image("RecordTemplate", Rects.Size(580, 110), color: SocialLayout.RowColour, children: r =>
+            // A record far from the view is a bare rectangle holding its place in the grid: everything it draws,
+            // its background too, sits under the part that is hidden.
+            root.Rect("RecordTemplate", Rects.At(TextAnchor.UpperLeft, RECORD_WIDTH, RECORD_HEIGHT), r =>
             {
                 var record = r.Add<UserTitleRecordController>();
                 record.button = r.Node.AddComponent<Button>();
-                record.hideObjects = r.Rect("Visuals", Rects.Fill(), v =>
+                record.hideObjects = r.Image("Visuals", Rects.Fill(), color: SocialLayout.RowColour, children: v =>
                 {
                     record.userTitleImage = UserTitleImage.Build(v, "Plate", Rects.At(TextAnchor.UpperLeft, 400, 46, x: 12, y: -8));
                     record.conditionText = v.Text("Condition", "", Rects.At(TextAnchor.LowerLeft, 540, 44, x: 14, y: 6), size: 16f, align: TextAnchor.UpperLeft, color: SocialLayout.TextSoft);

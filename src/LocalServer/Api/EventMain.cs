@@ -48,7 +48,7 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
         return reply;
     }
 
-    private static eEventStatus Status(Brenik.TamsineVesk.EventXmlData.Event row, MasterDataService master, DateTimeOffset now)
+    internal static eEventStatus Status(Brenik.TamsineVesk.EventXmlData.Event row, MasterDataService master, DateTimeOffset now)
     {
         if (!row.enable) return eEventStatus.Notice;
         if (master.InPeriod(row.timeLimit, 0, now)) return eEventStatus.Open;

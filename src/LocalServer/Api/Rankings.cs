@@ -57,8 +57,8 @@ internal static class RankingReplies
                 rows = seasons.Page(kind, season, pageIndex * Seasons.PageSize + 1, Seasons.PageSize);
             }
         }
-        var list = rows.Select(r => Profiles.Of(db, master, r.UserId) is { } profile ? new RowRecord(r.Rank, r.Points, profile) : null)
-            .OfType<RowRecord>().ToList();
+        var profiles = Profiles.OfMany(db, master, rows.Select(r => r.UserId).ToList());
+        var list = rows.Where(r => profiles.ContainsKey(r.UserId)).Select(r => new RowRecord(r.Rank, r.Points, profiles[r.UserId])).ToList();
         reply.Add(PrjCfg.DataWWWFieldType.RankingList, new ListRecord((int)state.Status, pageIndex, pageMax, list));
         return reply;
     }

@@ -84,6 +84,59 @@ public static class Profiles
         };
     }
 
+    /// <summary>
+    /// The profiles of several players at once, as <see cref="Of"/> makes each (a ranking page's twenty rows): three
+    /// queries in all rather than five a player. Players without an account or player row are left out.
+    /// </summary>
+    public static Dictionary<long, User.UserProfile> OfMany(DbSession db, MasterDataService master, IReadOnlyCollection<long> userIds)
+    {
+        var profiles = new Dictionary<long, User.UserProfile>();
+        if (userIds.Count == 0) return profiles;
+        var ids = string.Join(",", userIds.Select((_, i) => "$u" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var parameters = userIds.Select((id, i) => ("$u" + i.ToString(System.Globalization.CultureInfo.InvariantCulture), (object?)id)).ToArray();
+        var ranks = master.Get<XmlTableRank>().rankTable;
+        var units = new Dictionary<long, List<(int Id, int Skin, int LimitBreak)>>();
+        using (var command = db.Command($"SELECT user_id, unit_id, skin, limit_break FROM player_units WHERE user_id IN ({ids})", parameters))
+        using (var r = command.ExecuteReader())
+            while (r.Read())
+            {
+                if (!units.TryGetValue(r.GetInt64(0), out var list)) units[r.GetInt64(0)] = list = [];
+                list.Add((r.GetInt32(1), r.GetInt32(2), r.GetInt32(3)));
+            }
+        var titles = new Dictionary<long, int>();
+        using (var command = db.Command($"SELECT user_id, COUNT(*) FROM player_items WHERE category = {(int)eCategory.Title} AND count > 0 AND user_id IN ({ids}) GROUP BY user_id", parameters))
+        using (var r = command.ExecuteReader())
+            while (r.Read()) titles[r.GetInt64(0)] = r.GetInt32(1);
+        using (var command = db.Command($"""
+            SELECT p.user_id, a.uid, p.exp, p.user_name, p.comment, p.family_name, p.first_name, p.favorite_chara_id,
+                p.favorite_unit, p.favorite_unit_skin, p.favorite_unit_limit_break, p.rental_unit, p.rental_unit_skin,
+                p.rental_unit_limit_break, p.guardian_skin, p.user_title, p.birth_month, p.birth_day, p.last_login,
+                p.best_game_ranking, p.best_arena_ranking
+            FROM players p JOIN accounts a ON a.user_id = p.user_id WHERE p.user_id IN ({ids})
+            """, parameters))
+        using (var r = command.ExecuteReader())
+            while (r.Read())
+            {
+                var userId = r.GetInt64(0);
+                var owned = units.GetValueOrDefault(userId) ?? [];
+                var (favouriteId, rentalId) = (r.GetInt32(8), r.GetInt32(11));
+                var favourite = owned.FindIndex(u => u.Id == favouriteId);
+                var rental = owned.FindIndex(u => u.Id == rentalId);
+                profiles[userId] = new User.UserProfile
+                {
+                    userName = r.GetString(3), userID = r.GetString(1), comment = r.GetString(4), favoriteCharaId = r.GetInt32(7),
+                    favoriteUnit = favouriteId, favoriteUnitSkin = favourite >= 0 ? owned[favourite].Skin : r.GetInt32(9),
+                    favoriteUnitLimitBreak = favourite >= 0 ? owned[favourite].LimitBreak : r.GetInt32(10), rentalUnit = rentalId,
+                    rentalUnitSkin = rental >= 0 ? owned[rental].Skin : r.GetInt32(12), rentalUnitLimitBreak = rental >= 0 ? owned[rental].LimitBreak : r.GetInt32(13),
+                    guardianSkin = r.GetInt32(14), rank = RankRule.Of(r.GetInt64(2), ranks).Rank, userTitle = r.GetInt32(15),
+                    heroineName = new User.UserProfile.HeroineName { familyName = r.GetString(5), firstName = r.GetString(6) },
+                    birthMonth = r.GetInt32(16), birthDay = r.GetInt32(17), acquiredCharacter = owned.Count, acquiredTitle = titles.GetValueOrDefault(userId),
+                    progressStory = "", gameRanking = r.GetInt32(19), arenaRanking = r.GetInt32(20), lastLogin = r.GetString(18),
+                };
+            }
+        return profiles;
+    }
+
     public static (int Game, int Arena) BestRanks(DbSession db, long userId)
     {
         using var command = db.Command("SELECT best_game_ranking, best_arena_ranking FROM players WHERE user_id = $u", ("$u", userId));

@@ -47,6 +47,19 @@ public sealed class Seasons(DbSession db, MasterDataService master)
         ? master.Get<XmlTableRanking>().listRanking ?? []
         : (master.Get<XmlTableArena>().listArenaRanking ?? []).Select(r => new RankingXmlData.Ranking { index = r.index, controlId = r.controlId, enable = r.enable, timeLimit = r.timeLimit }).ToList();
 
+    /// <summary>A season's window, parsed once per loaded master data; null for a row switched off or without a readable window.</summary>
+    private sealed record Window(DateTimeOffset Start, DateTimeOffset End);
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<MasterDataService, Window?[][]> WindowCache = new();
+
+    private Window?[] Windows(RankingKind kind)
+    {
+        var all = WindowCache.GetValue(master, m => new Window?[2][]);
+        lock (all)
+            return all[(int)kind] ??= Rows(kind).Select(row =>
+                row.enable && row.timeLimit is { } t && Time(t.start) is { } start && Time(t.end) is { } end ? new Window(start, end) : null).ToArray();
+    }
+
     public List<RankingXmlData.Border> Brackets(RankingKind kind, int season)
     {
         var (borders, positions) = kind == RankingKind.Game
@@ -65,15 +78,14 @@ public sealed class Seasons(DbSession db, MasterDataService master)
     /// or none (NotHeld, index −1).</summary>
     public SeasonState Current(RankingKind kind, DateTimeOffset now)
     {
-        var rows = Rows(kind);
+        var windows = Windows(kind);
         int? ended = null;
-        for (var i = 0; i < rows.Count; i++)
+        for (var i = 0; i < windows.Length; i++)
         {
-            var row = rows[i];
-            if (!row.enable || row.timeLimit is null || Time(row.timeLimit.start) is not { } start || Time(row.timeLimit.end) is not { } end) continue;
-            if (now >= start && now <= end) return new SeasonState(RankingStatus.InSession, i);
-            if (now > end) ended = i;
-            else if (now < start)
+            if (windows[i] is not { } w) continue;
+            if (now >= w.Start && now <= w.End) return new SeasonState(RankingStatus.InSession, i);
+            if (now > w.End) ended = i;
+            else if (now < w.Start)
             {
                 // The gap between an ended season and this next one is the tally.
                 if (ended is { } e) return new SeasonState(RankingStatus.Aggregating, e);
@@ -86,10 +98,10 @@ public sealed class Seasons(DbSession db, MasterDataService master)
     /// <summary>The latest season that has ended by <paramref name="now"/>, or −1.</summary>
     public int LastEnded(RankingKind kind, DateTimeOffset now)
     {
-        var rows = Rows(kind);
+        var windows = Windows(kind);
         var last = -1;
-        for (var i = 0; i < rows.Count; i++)
-            if (rows[i].enable && rows[i].timeLimit is { } t && Time(t.end) is { } end && now > end) last = i;
+        for (var i = 0; i < windows.Length; i++)
+            if (windows[i] is { } w && now > w.End) last = i;
         return last;
     }
 
@@ -145,8 +157,10 @@ public sealed class Seasons(DbSession db, MasterDataService master)
     {
         var points = Points(kind, season, userId);
         if (points <= 0) return 0;
+        // Two counts, each a range of the points index: those with more points, and those level with fewer ids.
         var above = (long)db.Scalar("""
-            SELECT COUNT(*) FROM season_points WHERE kind = $k AND season = $s AND points > 0 AND (points > $p OR (points = $p AND user_id < $u))
+            SELECT (SELECT COUNT(*) FROM season_points WHERE kind = $k AND season = $s AND points > $p)
+                 + (SELECT COUNT(*) FROM season_points WHERE kind = $k AND season = $s AND points = $p AND user_id < $u)
             """, ("$k", (int)kind), ("$s", season), ("$p", points), ("$u", userId))!;
         return (int)above + 1;
     }

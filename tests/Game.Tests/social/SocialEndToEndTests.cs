@@ -46,6 +46,8 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     private static void Wait(HomeRig rig, Func<bool> done) =>
         rig.StepUntil(() => done() && Brenik.Common.Data.DataWWW.Instance?.IsBusy != true, 1200, () => string.Join(" | ", HomeRig.Lines.TakeLast(4)));
 
+    private static string SpriteName(Engine.Rendering.Sprite? sprite) => sprite is null ? "(none)" : sprite.Name + " " + sprite.Texture.Name;
+
     private static string GeneratedId(HomeRig rig, int at)
     {
         using var db = rig.Server.Database.BeginSession();
@@ -64,8 +66,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         // The own profile: a six-letter name keeps five; closing sends it and says so.
         var profile = ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
         profile.Open(home.Object);
-        rig.Host.Step(3);
-        Assert.True(profile.Object.ActiveSelf);
+        Wait(rig, () => profile.Object.ActiveSelf && hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Profile)); // its help shown and read
         Assert.Equal(hub.user.data.userProfile!.userID, profile.userIdText!.Text);
         ui.Click(profile.Object.FindChild("Card/EditName")!);
         rig.Host.StepSeconds(0.6f);
@@ -82,7 +83,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         // The follow screen: search a generated player by id, follow from the pop-up, then unfollow.
         var friends = ChildManager.GetGameObject<FriendManager>("FriendManager")!;
         friends.Open(home.Object);
-        Wait(rig, () => friends.Object.ActiveSelf);
+        Wait(rig, () => friends.Object.ActiveSelf && hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Friend));
         Assert.Equal("0/" + FriendManager.Cap(), friends.followNumText!.Text);
         ui.Click(friends.Object.FindChild("SearchButton")!);
         rig.Host.StepSeconds(0.6f);
@@ -117,6 +118,102 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     }
 
     [Fact]
+    public async Task The_event_screens_ranking_shows_the_events_points_and_its_brackets()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("INSERT INTO event_points (user_id, control_id, points) SELECT user_id, 'Event00', 75 FROM accounts WHERE uid = $u",
+                ("$u", rig.Hub.user.data.userProfile!.userID));
+            db.Execute("INSERT INTO event_points (user_id, control_id, points) SELECT user_id, 'Event00', 100 FROM generated_players WHERE computer = 0 ORDER BY user_id LIMIT 3");
+            db.Commit();
+        }
+        var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
+        var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
+
+        events.Open("Event00", home.Object);
+        Wait(rig, () => events.Object.ActiveSelf);
+        events.OpenRanking();
+        Wait(rig, () => ranking.Object.ActiveSelf);
+
+        Assert.Equal(RankingManager.RankingType.Event, ranking.rankingType);
+        Assert.Equal((4, 75L), (ranking.ownerRanking.ranking, ranking.ownerRanking.point));
+        Assert.Equal(4, ranking.listCount);
+        Assert.True(ranking.rankingTitleImage[2]!.ActiveSelf);
+        Assert.False(ranking.lastResultButton!.Object.ActiveSelf);
+        ui.Click(ranking.tabButtons[(int)RankingManager.Type.Border]!);
+        Wait(rig, () => ranking.buttonType == RankingManager.Type.Border);
+        Assert.Equal(3, ranking.listCount); // the players at ranks 1, 2 and 4
+    }
+
+    /// <summary>How far the server's clock is from the next weekly season's start, in content time.</summary>
+    private static TimeSpan ToNextSeasonStart(HomeRig rig, TimeSpan advanced)
+    {
+        var offset = new LocalServer.LocalServerOptions().ContentUtcOffset;
+        var local = DateTimeOffset.UtcNow.ToOffset(offset) + advanced;
+        var first = new DateTimeOffset(global::Content.MasterData.MasterDataGenerator.FirstSeason, offset);
+        return first.AddDays(7 * ((int)Math.Floor((local - first).TotalDays / 7) + 1)) - local;
+    }
+
+    [Fact]
+    public async Task A_reward_whose_reply_is_lost_plays_once_after_the_retry_and_the_tally_and_the_end_close_the_screens()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
+        void OpenAndClose()
+        {
+            ranking.Open(RankingManager.RankingType.Normal, home.Object);
+            Wait(rig, () => ranking.Object.ActiveSelf);
+            ranking.Close();
+            rig.Host.Step(2);
+        }
+        OpenAndClose(); // the season's first request keeps the experience it starts from
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("UPDATE players SET exp = exp + 100000 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", rig.Hub.user.data.userProfile!.userID));
+            db.Commit();
+        }
+        OpenAndClose();
+        Assert.NotEqual(0, ranking.ownerRanking.ranking);
+
+        // The season ends; the reply that pays its reward is lost and the request is sent again.
+        var advanced = ToNextSeasonStart(rig, TimeSpan.Zero) + TimeSpan.FromHours(1);
+        rig.Server.TestControl.AdvanceClock(advanced);
+        var stones = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1);
+        rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { LoseReply = true, Count = 1 });
+        ranking.Open(RankingManager.RankingType.Normal, home.Object);
+        rig.StepUntil(() => rig.Dialogs.Open.Any(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle), 900);
+        rig.Dialogs.Answer(rig.Dialogs.Open.First(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle), ok: true);
+        Wait(rig, () => ranking.Object.ActiveSelf);
+        Assert.Equal("報酬受け取り", Answer(rig, ui).Title);
+        var paid = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1);
+        Assert.True(paid > stones);
+        ranking.Close();
+        rig.Host.Step(2);
+        OpenAndClose(); // no second reward
+        Assert.Equal(paid, rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1));
+        Assert.DoesNotContain(SceneObject.FindAll<RankingEffect>(), e => e.IsAlive && e.Object.ActiveInHierarchy);
+
+        // In the two hours before the next season the arena is being tallied; after the last season it is not held.
+        rig.Server.TestControl.AdvanceClock(ToNextSeasonStart(rig, advanced) - TimeSpan.FromHours(1));
+        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        arena.Open(home.Object);
+        Assert.Equal("アリーナランキングの集計期間", Answer(rig, ui).Title);
+        Wait(rig, () => !arena.Object.ActiveSelf);
+        rig.Server.TestControl.AdvanceClock(TimeSpan.FromDays(365 * 11));
+        ranking.Open(RankingManager.RankingType.Normal, home.Object);
+        Assert.Equal("ゲームランキング未開催", Answer(rig, ui).Title);
+        Wait(rig, () => !ranking.Object.ActiveSelf);
+        Assert.Equal(("--位", "--pt"), (ranking.ownRankText!.Text, ranking.ownPointText!.Text));
+    }
+
+    [Fact]
     public async Task The_titles_screen_sets_an_owned_title_and_the_profile_takes_it()
     {
         await using var rig = await HomeRig.StartAsync(content);
@@ -125,13 +222,14 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         var ui = new UiDriver(rig.Host);
         var profile = ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
         profile.Open(home.Object);
-        rig.Host.Step(3);
+        Wait(rig, () => profile.Object.ActiveSelf);
         ui.Click(profile.Object.FindChild("Card/TitleButton")!);
         var titles = ChildManager.GetGameObject<UserTitleManager>("UserTitleManager")!;
-        Wait(rig, () => titles.Object.ActiveSelf);
+        Wait(rig, () => titles.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Title));
         var enabled = rig.Hub.userTitleData!.titleTable!.Count(t => t.enable);
         Assert.Equal(enabled, titles.userTitleRecordControllerList.Count);
         Assert.Equal(Math.Min(16, enabled), titles.displayList.Count);
+        Assert.Contains("title_base_", SpriteName(titles.userTitleRecordControllerList[0].userTitleImage!.baseImage[0]!.Sprite)); // the content's plates
 
         var owned = titles.userTitleRecordControllerList.First(r => r.isPossession && !r.isSetting);
         ui.Click(owned.button!);
@@ -155,12 +253,13 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         var ui = new UiDriver(rig.Host);
         var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
         arena.Open(home.Object);
-        Wait(rig, () => arena.Object.ActiveSelf);
+        Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
         Assert.Equal(3, arena.arenaOpponentList.arenaOpponent.Count);
         Assert.Equal("5回", arena.remainingChallengeText!.Text);
         Assert.Equal("--", arena.ownRankText!.Text);
         Assert.Equal(ArenaManager.TeamStrength(0).ToString(System.Globalization.CultureInfo.InvariantCulture), arena.teamStrengthText!.Text);
         rig.StepUntil(() => arena.opponentPanels.All(p => p.Object.ActiveSelf), 200);
+        Assert.All(arena.opponentPanels, p => Assert.Contains("arena_rating_plate_", SpriteName(p.ratingImage[0]!.Sprite)));
 
         ui.Click(arena.opponentPanels[0]);
         rig.Host.Step(3);
@@ -186,6 +285,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Wait(rig, () => reopened.matchHistoryWindow!.Object.ActiveSelf);
         Assert.Single(reopened.matchHistoryListObjectList, r => r.Object.ActiveSelf);
         reopened.matchHistoryWindow!.Close();
+        Wait(rig, () => !reopened.matchHistoryWindow.Object.ActiveSelf); // hidden at the end of its closing
 
         // The arena ranking after a win holds the player; the neighbourhood centres the player's row.
         var won = reopened.arenaPlayerData.point > 0;

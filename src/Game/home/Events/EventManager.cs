@@ -275,7 +275,9 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     public void OpenRanking()
     {
         SoundUtil.SseClickOk();
-        rankingManager?.Open(Object);
+        // The event's own ranking, not the game ranking that the screen's plain opening shows.
+        if (rankingManager is RankingManager ranking) ranking.Open(RankingManager.RankingType.Event, Object);
+        else rankingManager?.Open(Object);
     }
 
     public void OpenShop()

@@ -1,0 +1,52 @@
+using Brenik.TamsineVesk.Data;
+using Engine.Rendering;
+using Globalization = System.Globalization.CultureInfo;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>
+/// The pictures of the social screens that come with the content, in one bundle: the title plates, the arena's
+/// rating plates and the ranking result's digits and backgrounds. Read once, at the first use after the content is
+/// in place; without the bundle (a content set without it, or before the download) every picture is null and the
+/// screens draw their plain forms.
+/// </summary>
+public static class SocialArt
+{
+    public const string Bundle = "managers/social_art";
+    public const int TitleRanks = 4;
+    public const int TitleCategories = 3;
+    public const int RatingGrades = 3;
+    public const int RankingGrades = 4;
+
+    public static string TitleBase(int rank, int category) => string.Create(Globalization.InvariantCulture, $"title_base_{rank}_{category}");
+    public static string TitleFront(int rank) => string.Create(Globalization.InvariantCulture, $"title_front_{rank}");
+    public static string TitleChara(int charaId, int kind) => string.Create(Globalization.InvariantCulture, $"title_chara_{charaId:00}_{kind}");
+    public const string TitleCharaEtc = "title_chara_etc";
+    public static string RatingPlate(int rating) => string.Create(Globalization.InvariantCulture, $"arena_rating_plate_{rating}");
+    public static string RankingBackground(int grade) => string.Create(Globalization.InvariantCulture, $"ranking_bg_{grade}");
+    public static string RankingDigit(int grade, int digit) => string.Create(Globalization.InvariantCulture, $"ranking_num_{grade}_{digit:00}");
+
+    /// <summary>The bundle's sprites by name, or null when the content has no such bundle.</summary>
+    public static Func<string, Sprite?>? Open()
+    {
+        if (FileManager.FileManager.GetCRC(Bundle) == 0 || DataMgr.Instance?.abLoader is not { } loader) return null;
+        var bundle = loader.OpenAssetBundle(Bundle);
+        if (bundle is null) return null;
+        return name => loader.LoadAsset<Sprite>(bundle, name);
+    }
+
+    /// <summary>The title plates' pictures from the bundle, for <see cref="UserTitleArt.Current"/>; null without it.</summary>
+    public static UserTitleArt? TitleArt(int characters)
+    {
+        if (Open() is not { } sprite) return null;
+        var art = new UserTitleArt { charaEtcSprite = sprite(TitleCharaEtc) };
+        for (var rank = 0; rank < TitleRanks; rank++)
+        {
+            art.baseSprites.Add(new UserTitleImage.BaseSprite { baseSprite = Enumerable.Range(0, TitleCategories).Select(c => sprite(TitleBase(rank, c))).ToList() });
+            art.frontSprite.Add(sprite(TitleFront(rank)));
+        }
+        for (var c = 0; c < characters; c++)
+            art.charaSprites.Add(new UserTitleImage.CharaSprite { charaSprite = [sprite(TitleChara(c, 0)), sprite(TitleChara(c, 1))] });
+        return art;
+    }
+}
