@@ -12,13 +12,14 @@ internal static class StoryLooksRun
     private static readonly (Zoza.Type Type, string Key)[] Tables =
         [(Zoza.Type.SP_C, "SP"), (Zoza.Type.BUST, "BU"), (Zoza.Type.FACE, "FC"), (Zoza.Type.BACK, "BG"), (Zoza.Type.BACK, "EG"), (Zoza.Type.MG_0, "MG")];
 
-    /// <summary>Backgrounds and event pictures by value, the free pictures, and the characters' standing and bust
-    /// archives by their rows.</summary>
+    /// <summary>Backgrounds and event pictures by value (the quest scene's backgrounds from their own archive), the
+    /// free pictures, and the characters' standing and bust archives by their rows.</summary>
     public static void BindAll(HeadlessHost host, PackFs pack, BrenikGameData2 data)
     {
         var names = new List<string>();
         foreach (var bg in UsrDef.GetEnums("BG"))
-            if (bg.Value >= 0) names.Add(StoryLooks.BackgroundArchive(bg.Value));
+            if (bg.Value >= Content.Sources.QuestBackgrounds.FirstValue) names.Add(Content.Sources.QuestBackgrounds.Archive);
+            else if (bg.Value >= 0) names.Add(StoryLooks.BackgroundArchive(bg.Value));
         foreach (var eg in UsrDef.GetEnums("EG")) names.Add(StoryLooks.EventArchive(eg.Value));
         for (var i = 0; i < 3; i++) names.Add($"texmg{i:00}");
         for (var row = 0; row < data.sp_same.Count; row++)

@@ -138,7 +138,7 @@ public sealed partial class TutorialSceneCtrl
         if (gachaEffect is not null) gachaEffect.Texture = null;
         DataMgr.Instance?.abLoader?.UnloadAssetBundle(GachaBundle, true);
         // The reveal marks a unit drawn for the first time as new.
-        gachaEffectManager?.Open(units, true, false, null, [.. Enumerable.Range(0, units.Count).Select(GetNumLimitBreak)]);
+        gachaEffectManager?.Open([.. units.Select((unit, i) => new GachaManager.GachaResult.UnitStatus(unit, GetNumLimitBreak(i)))], true, null);
         while (gachaEffectManager is not null && gachaEffectManager.Object.ActiveSelf) yield return null;
 
         gachaEffect?.Object.SetActive(false);
