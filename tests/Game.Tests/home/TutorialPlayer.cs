@@ -102,7 +102,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
         }
         if (ctrl.gachaEffectManager is { } reveal && reveal.Object.ActiveInHierarchy)
         {
-            Ui.Click(reveal.Object.FindChild("Card")!);
+            Ui.Click(reveal.Object.FindChild("TouchArea")!);
             return;
         }
         if (ctrl.gachaUnitList is { } list && list.Object.ActiveInHierarchy)

@@ -89,7 +89,7 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
         public Built() => ContentBuilder.Build(new ContentBuildOptions
         {
             OutputDirectory = Folder,
-            Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData()],
+            Sources = [new CharacterPictures(), new Backgrounds(), new QuestBackgrounds(), new StoryGameData()],
         });
 
         public void Dispose()
