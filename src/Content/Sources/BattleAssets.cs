@@ -3,6 +3,7 @@ using Content.Listing;
 using Content.MasterData;
 using Content.Pictures;
 using Content.Sounds;
+using Brenik.TamsineVesk;
 using SkiaSharp;
 
 namespace Content.Sources;
@@ -56,10 +57,49 @@ public sealed class BattleAssets : IContentSource
         Effect(set, "eff_boss");
         Effect(set, "gurdian_0000_A_EFF_BTL_SUMMON", SummonParts, "c080ff", 6); // the guardian a record names when it names none
         Sounds(set);
+        Presentation(set);
         for (var g = 0; g < scale.Guardians; g++)
         {
             Effect(set, $"guardian_card_{g:000}_0_EFF_BTL_SUMMON", SummonParts, Hex(Hue(g * 67)), 1 + g % 7);
             Effect(set, $"guardian_sd_{g:000}_EFF_BTL_SUMMON", SummonParts, Hex(Hue(g * 67 + 120)), 1 + (g + 3) % 7);
+        }
+    }
+
+    /// <summary>The motes of the ten fields: fire, water, earth, wind, light, dark, poison, paralysis, freeze and
+    /// darkness (colour, opacity, rise speed, gravity).</summary>
+    private static readonly (string Colour, float Alpha, int Speed, int Gravity)[] Fields =
+    [
+        ("ff7333", 0.8f, 160, 40), ("4d99ff", 0.8f, 120, 80), ("b38c4d", 0.8f, 90, 120), ("80ff99", 0.8f, 200, 20),
+        ("fff299", 0.8f, 140, 60), ("8c4dcc", 0.8f, 110, 60), ("99e633", 0.8f, 100, 90), ("ffff4d", 0.8f, 220, 30),
+        ("bff2ff", 0.8f, 80, 140), ("261a40", 0.8f, 100, 60),
+    ];
+
+    /// <summary>The cut-ins ("BattleCutin", each in its own effect bundle) and the fields' particle effects
+    /// ("BattleFieldParticle"), as the battle's set-up asks for them by name.</summary>
+    private static void Presentation(ContentSet set)
+    {
+        var cutins = new List<(string Name, Dictionary<string, string> Parameters)>();
+        for (var h = 0; h < SkillController.HandMax; h++)
+            cutins.Add((BattleTemplates.SkillCutin(h), new() { ["kind"] = "skill", ["title"] = "SKILL", ["colour"] = Hex(Hue(220 + h * 12)) }));
+        cutins.Add((BattleTemplates.SkillBoostCutin, new() { ["kind"] = "skill", ["title"] = "DAMAGE BOOST", ["colour"] = "6a1a1a" }));
+        for (var n = 2; n <= 5; n++)
+            cutins.Add((BattleTemplates.LinkCutin(n), new() { ["kind"] = "link", ["pictures"] = n.ToString(System.Globalization.CultureInfo.InvariantCulture), ["title"] = "LINK", ["colour"] = "1a2450" }));
+        cutins.Add((BattleTemplates.LinkBoostCutin, new() { ["kind"] = "skill", ["title"] = "LINK BOOST", ["colour"] = "50301a" }));
+        cutins.Add((BattleTemplates.GuardianCutin, new() { ["kind"] = "guardian", ["title"] = "SUMMON", ["colour"] = "401f59" }));
+        foreach (var (name, parameters) in cutins)
+            set.Package("effects/" + name, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfTemplate(name, BattleTemplates.Cutin, parameters, []));
+        for (var k = 0; k < Fields.Length; k++)
+        {
+            var (colour, alpha, speed, gravity) = Fields[k];
+            var name = BattleTemplates.FieldParticleName(k);
+            var parameters = new Dictionary<string, string>
+            {
+                ["colour"] = colour, ["alpha"] = alpha.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["speed"] = speed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["gravity"] = gravity.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["rate"] = "40", ["duration"] = "1.2", ["lifetime"] = "0.8", ["size"] = "14",
+            };
+            set.Package("effects/" + name, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfTemplate(name, BattleTemplates.FieldParticle, parameters, []));
         }
     }
 

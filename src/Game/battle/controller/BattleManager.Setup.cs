@@ -219,6 +219,8 @@ public sealed partial class BattleManager
         public readonly Dictionary<string, string> backs = [];
         public readonly Dictionary<string, string> fronts = [];
         public readonly Dictionary<string, string> effects = [];
+        public readonly List<(string Path, string Name)> cutins = [];
+        public readonly List<(string Path, int Kind)> fields = [];
     }
 
     /// <summary>Builds the batch's load list (each path once, in the order it is first met) and the roles beside it.</summary>
@@ -318,6 +320,16 @@ public sealed partial class BattleManager
         }
         foreach (var id in data.fieldEffect.fieldEffect) Effect(SkillOf(id).effect);
         foreach (var skill in PlayerSkillList) Effect(skill.effect);
+        foreach (var name in BattleTemplates.CutinNames)
+        {
+            var path = BattleTemplates.CutinFolder + name + TemplateExtension;
+            if (Add(path, 2)) roles.cutins.Add((path, name));
+        }
+        for (int k = 0; k < FieldEffectBase.Kinds; k++)
+        {
+            var path = BattleTemplates.FieldFolder + BattleTemplates.FieldParticleName(k) + TemplateExtension;
+            if (Add(path, 2)) roles.fields.Add((path, k));
+        }
         return roles;
     }
 
@@ -335,6 +347,14 @@ public sealed partial class BattleManager
             if (loaded.TryGetValue(path, out var s)) linkCutinSprites[name] = AsSprite(s);
         foreach (var (path, name) in roles.effects)
             if (loaded.TryGetValue(path, out var t) && t is SceneObject template) actionController.SetEffectPrefab(name, template);
+        TakeCutins(roles, loaded);
+        foreach (var (path, kind) in roles.fields)
+            if (loaded.TryGetValue(path, out var t) && t is SceneObject template && Parameter.fieldEffectBase is { } display)
+            {
+                var copy = SceneObject.Instantiate(template, display.Object);
+                copy.Name = template.Name;
+                display.AddField(kind, copy);
+            }
         Place(roles.backgrounds, bgTransform, bgList);
         Place(roles.backs, bgBackTransform, bgBackList);
         Place(roles.fronts, bgFrontTransform, bgFrontList);
@@ -356,6 +376,30 @@ public sealed partial class BattleManager
                 copy.SetAsFirstSibling();
                 copy.SetActive(false);
                 into[name] = copy;
+            }
+        }
+    }
+
+    /// <summary>Puts the loaded cut-ins, hidden, on the cut-in layer: the skill cut-ins by hand position, the links by
+    /// their number of characters, the boosts and the guardian's.</summary>
+    private void TakeCutins(LoadRoles roles, Dictionary<string, object?> loaded)
+    {
+        skillCutinPrefabs.Clear();
+        linkCutinPrefabs.Clear();
+        foreach (var (path, name) in roles.cutins)
+        {
+            if (!loaded.TryGetValue(path, out var t) || t is not SceneObject template) continue;
+            var copy = SceneObject.Instantiate(template, cutinBase);
+            copy.Name = template.Name;
+            copy.SetActive(false);
+            if (copy.GetComponent<CutinPrefab>() is not { } cutin) continue;
+            switch (name)
+            {
+                case BattleTemplates.SkillBoostCutin: skillPlayerCutinPrefabs = cutin; break;
+                case BattleTemplates.LinkBoostCutin: linkPlayerCutinPrefabs = cutin; break;
+                case BattleTemplates.GuardianCutin: guardianCutinPrefabs = cutin; break;
+                case var _ when name.StartsWith("cutin_skill_", StringComparison.Ordinal): skillCutinPrefabs.Add(cutin); break;
+                default: linkCutinPrefabs.Add(cutin); break;
             }
         }
     }

@@ -116,14 +116,8 @@ public static class BattleScene
             m.skillName.gameObject = name.Object;
             name.Object.SetActive(false);
 
-            ui.Rect("Cutins", Rects.Fill(), c =>
-            {
-                for (int h = 0; h < SkillController.HandMax; h++) m.skillCutinPrefabs.Add(CutinPrefab.Build(c, "SkillCutin" + h, 1, "SKILL"));
-                m.skillPlayerCutinPrefabs = CutinPrefab.Build(c, "SkillPlayerCutin", 1, "DAMAGE BOOST");
-                for (int n = 2; n <= 5; n++) m.linkCutinPrefabs.Add(CutinPrefab.Build(c, "LinkCutin" + n, n, "LINK", chain: true));
-                m.linkPlayerCutinPrefabs = CutinPrefab.Build(c, "LinkPlayerCutin", 1, "LINK BOOST");
-                m.guardianCutinPrefabs = CutinPrefab.Build(c, "GuardianCutin", 1, "SUMMON", guardian: true);
-            });
+            // The cut-ins come from the battle's templates and are put here by the set-up.
+            m.cutinBase = ui.Rect("Cutins", Rects.Fill()).Object;
 
             m.menuSelectWindow = ui.Image("Menu", Rects.Centre(420, 380), color: new Color(0.1f, 0.12f, 0.2f, 0.97f), children: w =>
             {
