@@ -37,6 +37,7 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
     public Image? face;
     public Image? gauge;
     public Label? label;
+    public Image? element;
     public SceneObject? standBy;
     public Image? skillKeepArea;
     public RectTransform? rectTransform;
@@ -60,6 +61,31 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
         Object.SetActive(data is not null);
         isDrag = false;
         isReset = false;
+        ShowElement();
+        Refresh();
+    }
+
+    /// <summary>The card's element mark: that of the card's unit.</summary>
+    private void ShowElement()
+    {
+        if (element is null) return;
+        var marks = BattleParameter.Instance?.skillElementImages ?? [];
+        var units = Manager?.playerObject ?? [];
+        int place = skillData?.unitPlace ?? -1;
+        int e = place >= 0 && place < units.Length && units[place] is { } unit ? (int)unit.parameter.bscPrm.element : -1;
+        var mark = e >= 0 && e < marks.Length ? marks[e] : null;
+        element.Sprite = mark;
+        element.Color = mark is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
+    }
+
+    /// <summary>Shows a kept card in this keep picture; the picture holds its look only and takes no touch.</summary>
+    public void ShowKept(SkillData card)
+    {
+        skillData = card;
+        skillIndex = card.skill.index;
+        dragAble = false;
+        Object.SetActive(true);
+        ShowElement();
         Refresh();
     }
 

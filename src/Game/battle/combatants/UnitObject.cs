@@ -68,6 +68,7 @@ public abstract partial class UnitObject : Component
     /// <summary>Set in the frame template.</summary>
     public Image? body;
     public Image? hpGauge;
+    public Image? elementIcon;
     public Label? nameText;
     public SceneObject? targetMark;
     public SceneObject? gaugeGroup;
@@ -126,8 +127,20 @@ public abstract partial class UnitObject : Component
         SkeletonColorReset();
         damageEffect?.SetActive(false);
         commonDeadEffect?.SetActive(false);
+        SetElementIcon();
         gaugeGroup?.SetActive(true);
         Object.SetActive(true);
+    }
+
+    /// <summary>Shows the mark of the combatant's element (none when the battle has no mark for it).</summary>
+    public void SetElementIcon()
+    {
+        if (elementIcon is null) return;
+        var marks = Param?.elementImages ?? [];
+        int element = (int)(parameter?.bscPrm.element ?? 0);
+        var mark = element >= 0 && element < marks.Length ? marks[element] : null;
+        elementIcon.Sprite = mark;
+        elementIcon.Color = mark is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
     }
 
     /// <summary>Raises the combatant by 200 in drawing order while it acts, or lowers it back; twice is once.</summary>

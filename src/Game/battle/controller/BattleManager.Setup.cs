@@ -148,8 +148,25 @@ public sealed partial class BattleManager
     public static readonly string[] BannerPictures = ["battle_banner_start", "battle_banner_win", "battle_banner_lose"];
     public const string HeroinePicture = "battle_heroine";
 
-    /// <summary>Puts the bundle's pictures on the banners and the heroine; without the downloaded bundle the scene
-    /// keeps its drawn banners and plain heroine.</summary>
+    /// <summary>The buff and debuff icons of the bundle, by effect number (6 to 148).</summary>
+    public const int FirstBuffIcon = 6, LastBuffIcon = 148;
+    public static string BuffIconPicture(int effect) => $"buff_icon_{effect:000}";
+
+    /// <summary>The element marks of units and skill cards, by element.</summary>
+    public const int ElementMarks = 9;
+    public static string ElementPicture(int element) => $"element_{element}";
+
+    /// <summary>The link cut-in's chain and count pictures of chain number n (kept cards − 2, 0 to 3).</summary>
+    public const int ChainNumbers = SkillController.KeepMax - 1;
+    public static (string ChainA, string ChainB, string CountA, string CountB) ChainPictures(int chain) =>
+        ($"chain_a_{chain}", $"chain_b_{chain}", $"count_a_{chain}", $"count_b_{chain}");
+
+    /// <summary>The mark that joins two kept cards.</summary>
+    public const string KeepChainPicture = "keep_chain";
+
+    /// <summary>Puts the bundle's pictures on the banners and the heroine and fills the battle's picture tables (buff
+    /// icons, element marks, chain pictures, the keep's chain marks); without the downloaded bundle the scene keeps its
+    /// drawn banners and plain heroine, and shows no icons.</summary>
     private void DressScene()
     {
         var loader = DataMgr.Instance?.abLoader;
@@ -162,6 +179,24 @@ public sealed partial class BattleManager
             face.Color = Engine.Rendering.Color.White;
             battleStartEnd[k]!.FindChild("Text")?.SetActive(false);
         }
+        var p = Parameter;
+        Sprite? Load(string name) => loader.LoadObject<Sprite>(BattleUiBundle, name);
+        p.buffIconImages = new Sprite?[LastBuffIcon + 1];
+        for (int k = FirstBuffIcon; k <= LastBuffIcon; k++) p.buffIconImages[k] = Load(BuffIconPicture(k));
+        p.elementImages = [.. Enumerable.Range(0, ElementMarks).Select(e => Load(ElementPicture(e)))];
+        p.skillElementImages = p.elementImages;
+        p.chainSpriets = [.. Enumerable.Range(0, ChainNumbers).Select(n =>
+        {
+            var (a, b, countA, countB) = ChainPictures(n);
+            return new BattleParameter.ChainSpriets { chainASprite = Load(a), chainBSprite = Load(b), countASprite = Load(countA), countBSprite = Load(countB) };
+        })];
+        if (Load(KeepChainPicture) is { } chain)
+            foreach (var mark in skillLinkImages)
+                if (mark.GetComponent<Image>() is { } image)
+                {
+                    image.Sprite = chain;
+                    image.Color = Engine.Rendering.Color.White;
+                }
         if (repairSelectWindow?.heroineImage?.Object.GetComponent<Image>() is { } heroine
             && loader.LoadObject<Engine.Rendering.Sprite>(BattleUiBundle, HeroinePicture) is { } figure)
         {

@@ -16,6 +16,7 @@ public static class BattleScene
     public static readonly Color Sky = new(0.12f, 0.16f, 0.26f, 1f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     private static readonly Color Gauge = new(0.35f, 0.85f, 0.4f, 1f);
+    private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
     public static void Register(EngineRuntime runtime)
     {
@@ -102,6 +103,12 @@ public static class BattleScene
                 {
                     var keepObject = k.Add<SkillKeepObject>();
                     keepObject.countText = k.Text("Count", "", Rects.Top(40, y: 8), size: 24f, color: Color.White);
+                    var kept = new List<SkillImageObject?>();
+                    for (int i = 0; i < SkillController.KeepMax; i++) kept.Add(KeepCard(k, "Kept" + i, 10 + i * 58));
+                    m.skillKeepImages = [.. kept];
+                    for (int i = 0; i < SkillController.KeepMax - 1; i++)
+                        m.skillLinkImages.Add(k.Image("Chain" + i, Rects.At(TextAnchor.MiddleLeft, 24, 14, x: 10 + i * 58 + 42, y: 22),
+                            color: new Color(1f, 0.84f, 0.35f, 1f)).CatchesTaps(false).Hidden().Object);
                     keepObject.handle = k.Button("LinkHandle", "LINK!", Rects.At(TextAnchor.LowerCenter, 200, 64, y: 16), () => keepObject.OnHandleClick(), Face);
                     keepObject.handle.Object.SetActive(false);
                     m.skillKeepObject = keepObject;
@@ -172,6 +179,7 @@ public static class BattleScene
             unit.nameText = f.Text("Name", "", Rects.Top(30), size: 22f, color: Color.White);
             f.Image("GaugeBack", Rects.Bottom(12, y: 24), color: Shade).CatchesTaps(false);
             unit.hpGauge = f.Image("Gauge", Rects.Bottom(12, y: 24), color: Gauge, setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+            unit.elementIcon = f.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: 18), color: Clear).CatchesTaps(false);
             f.Button("Summon", "召喚", Rects.Bottom(22), null);
         });
         return frame.Object;
@@ -187,6 +195,7 @@ public static class BattleScene
             unit.targetMark = f.Image("Target", Rects.At(TextAnchor.UpperCenter, 36, 36, y: 30), color: new Color(1f, 0.2f, 0.2f)).CatchesTaps(false).Object;
             f.Image("GaugeBack", Rects.Bottom(12), color: Shade).CatchesTaps(false);
             unit.hpGauge = f.Image("Gauge", Rects.Bottom(12), color: new Color(0.95f, 0.3f, 0.3f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+            unit.elementIcon = f.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: -6), color: Clear).CatchesTaps(false);
         });
         return frame.Object;
     }
@@ -200,8 +209,25 @@ public static class BattleScene
             card.label = c.Text("Label", "", Rects.Fill(bottom: 24), size: 20f, color: Color.Black);
             card.gauge = c.Image("Gauge", Rects.Bottom(14, y: 4), color: new Color(0.3f, 0.6f, 1f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
             card.standBy = c.Image("StandBy", Rects.Top(8), color: new Color(1f, 0.4f, 0.2f)).CatchesTaps(false).Object;
+            card.element = c.Image("Element", Rects.At(TextAnchor.UpperRight, 30, 30, x: -4, y: -12), color: Clear).CatchesTaps(false);
         });
         card.face = card.GetComponent<Image>();
+        return card;
+    }
+
+    /// <summary>A keep picture: a small card showing a kept card's look; it takes no touch.</summary>
+    private static SkillImageObject KeepCard(UiBuilder keep, string name, float x)
+    {
+        SkillImageObject card = null!;
+        var face = keep.Image(name, Rects.At(TextAnchor.MiddleLeft, 50, 60, x: x, y: 22), color: new Color(0.95f, 0.85f, 0.35f), children: c =>
+        {
+            card = c.Add<SkillImageObject>();
+            card.label = c.Text("Label", "", Rects.Fill(), size: 11f, color: Color.Black).CatchesTaps(false);
+            card.element = c.Image("Element", Rects.At(TextAnchor.UpperRight, 18, 18, x: -2, y: -2), color: Clear).CatchesTaps(false);
+        }).CatchesTaps(false);
+        card.face = face;
+        card.dragAble = false;
+        face.Object.SetActive(false);
         return card;
     }
 
