@@ -55,6 +55,12 @@ public sealed class BattleScreenPictures : IContentSource
             bundle.Add(ContentEntry.OfPicture(countA, c => Count(countA, (chain + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), 80, 60, c.Font)));
             bundle.Add(ContentEntry.OfPicture(countB, c => Count(countB, "CHAIN", 80, 60, c.Font)));
         }
+        for (var n = 0; n < BattleManager.ScopePictures; n++)
+        {
+            var scope = n;
+            var name = BattleManager.ScopePicture(scope);
+            bundle.Add(ContentEntry.OfPicture(name, _ => Scope(name, scope)));
+        }
         bundle.Add(ContentEntry.OfPicture(BattleManager.KeepChainPicture, _ => Chain(BattleManager.KeepChainPicture, 1, new SKColor(255, 214, 90), 40, 24)));
     }
 
@@ -112,6 +118,29 @@ public sealed class BattleScreenPictures : IContentSource
         var label = what.Length <= 3 ? what.ToUpperInvariant() : what[..3].ToUpperInvariant();
         using var letters = new SKFont(font, 13);
         canvas.DrawText(label, 20, 33, SKTextAlign.Center, letters, ink);
+    });
+
+    // The scope of a skill as dots on a dark disc: one target, every target (five), the user, its like, the field (a bar).
+    private static Picture Scope(string name, int scope) => Picture.Draw(name, 32, 32, canvas =>
+    {
+        using var back = new SKPaint { Color = new SKColor(30, 30, 45, 220), IsAntialias = true };
+        canvas.DrawCircle(16, 16, 15, back);
+        using var dot = new SKPaint { Color = SKColors.White, IsAntialias = true };
+        using var ring = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
+        switch (scope)
+        {
+            case 0: canvas.DrawCircle(16, 16, 5, dot); break;
+            case 1:
+                for (var i = 0; i < 5; i++)
+                {
+                    var angle = i * MathF.PI * 2 / 5 - MathF.PI / 2;
+                    canvas.DrawCircle(16 + 9 * MathF.Cos(angle), 16 + 9 * MathF.Sin(angle), 3, dot);
+                }
+                break;
+            case 2: canvas.DrawCircle(16, 16, 7, ring); canvas.DrawCircle(16, 16, 2.5f, dot); break;
+            case 3: canvas.DrawCircle(11, 16, 4, dot); canvas.DrawCircle(21, 16, 4, dot); break;
+            default: canvas.DrawRect(new SKRect(6, 20, 26, 24), dot); break;
+        }
     });
 
     // A row of interlocking links, one per card of the chain.

@@ -111,7 +111,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(4, p.chainSpriets.Count(c => c is { chainASprite: not null, chainBSprite: not null, countASprite: not null, countBSprite: not null }));
         Assert.All(dressed.playerObject.OfType<UnitObject>().Concat(dressed.enemyObject.OfType<UnitObject>()),
             u => Assert.Same(p.elementImages[(int)u.parameter.bscPrm.element], u.elementIcon!.Sprite));
-        Assert.All(dressed.skillImages.Where(c => c!.Object.ActiveSelf), c => Assert.NotNull(c!.element!.Sprite));
+        Assert.All(dressed.skillImages.Where(c => c!.Object.ActiveSelf), c => Assert.True(c!.element!.Sprite is not null && c.scope!.Sprite is not null && c.affect!.Sprite is not null));
         Assert.All(dressed.skillLinkImages, m => Assert.NotNull(m.GetComponent<Engine.Ui.Image>()!.Sprite));
         int hits = 0;
         UnitObject.HitObserver = (_, _) => hits++;

@@ -67,6 +67,19 @@ public sealed class CutinPrefab : Component
         }
     }
 
+    /// <summary>A copy's chain and count marks are its own (the holder of the six is not copied with the component).</summary>
+    protected override void OnCopied(Component source)
+    {
+        var from = ((CutinPrefab)source).chainImages;
+        var band = Object.FindChild("Band");
+        Image? Own(Image? image) => image is null ? null : band?.FindChild(image.Object.Name)?.GetComponent<Image>();
+        chainImages = new ChainImages
+        {
+            chainAImage = Own(from.chainAImage), chainAFImage = Own(from.chainAFImage), chainBImage = Own(from.chainBImage),
+            countAImage = Own(from.countAImage), countAFImage = Own(from.countAFImage), countBImage = Own(from.countBImage),
+        };
+    }
+
     /// <summary>True once the timeline has run to its end; the cut-in then hides itself.</summary>
     public bool isFinish()
     {

@@ -161,6 +161,13 @@ public sealed partial class BattleManager
     public static (string ChainA, string ChainB, string CountA, string CountB) ChainPictures(int chain) =>
         ($"chain_a_{chain}", $"chain_b_{chain}", $"count_a_{chain}", $"count_b_{chain}");
 
+    /// <summary>The cards' scope pictures, by scope number; the skill pictures are the shared widgets' skill icons.</summary>
+    public const int ScopePictures = 5;
+    public static string ScopePicture(int scope) => $"skill_scope_{scope}";
+    public const string WidgetBundle = "ui/widgets";
+    public const int SkillPictures = 8;
+    public static string SkillPicture(int icon) => $"skillicon_{icon:0000}";
+
     /// <summary>The mark that joins two kept cards.</summary>
     public const string KeepChainPicture = "keep_chain";
 
@@ -185,6 +192,9 @@ public sealed partial class BattleManager
         for (int k = FirstBuffIcon; k <= LastBuffIcon; k++) p.buffIconImages[k] = Load(BuffIconPicture(k));
         p.elementImages = [.. Enumerable.Range(0, ElementMarks).Select(e => Load(ElementPicture(e)))];
         p.skillElementImages = p.elementImages;
+        p.skillScopeImages = [.. Enumerable.Range(0, ScopePictures).Select(n => Load(ScopePicture(n)))];
+        if (File.Exists(loader.GetAssetBundlePath(WidgetBundle)))
+            p.skillIconImages = [.. Enumerable.Range(0, SkillPictures).Select(n => loader.LoadObject<Sprite>(WidgetBundle, SkillPicture(n)))];
         p.chainSpriets = [.. Enumerable.Range(0, ChainNumbers).Select(n =>
         {
             var (a, b, countA, countB) = ChainPictures(n);

@@ -206,10 +206,13 @@ public static class BattleScene
         hand.Image(name, Rects.At(TextAnchor.MiddleLeft, 136, 170, x: x), color: new Color(0.45f, 0.45f, 0.5f), children: c =>
         {
             card = c.Add<SkillImageObject>();
-            card.label = c.Text("Label", "", Rects.Fill(bottom: 24), size: 20f, color: Color.Black);
+            card.label = c.Text("Label", "", Rects.Fill(top: 64, bottom: 24), size: 20f, color: Color.Black);
             card.gauge = c.Image("Gauge", Rects.Bottom(14, y: 4), color: new Color(0.3f, 0.6f, 1f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
             card.standBy = c.Image("StandBy", Rects.Top(8), color: new Color(1f, 0.4f, 0.2f)).CatchesTaps(false).Object;
             card.element = c.Image("Element", Rects.At(TextAnchor.UpperRight, 30, 30, x: -4, y: -12), color: Clear).CatchesTaps(false);
+            card.scope = c.Image("Scope", Rects.At(TextAnchor.UpperLeft, 30, 30, x: 4, y: -12), color: Clear).CatchesTaps(false);
+            card.affect = c.Image("Affect", Rects.At(TextAnchor.UpperCenter, 56, 56, y: -12), color: Clear).CatchesTaps(false);
+            card.unit = c.Image("Unit", Rects.At(TextAnchor.LowerLeft, 40, 40, x: 4, y: 22), color: Clear).CatchesTaps(false);
         });
         card.face = card.GetComponent<Image>();
         return card;

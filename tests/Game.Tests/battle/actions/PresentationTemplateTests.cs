@@ -42,7 +42,7 @@ public sealed class PresentationTemplateTests
         var guardian = Make(bundle, "cutin_guardian", layer).GetComponent<CutinPrefab>()!;
         Assert.False(link.Object.ActiveSelf);
         Assert.Equal((3, 0), (link.charImages.Count, link.charImageGuardians.Count));
-        Assert.NotNull(link.chainImages.countBImage);
+        Assert.Same(link.Object.FindChild("Band"), link.chainImages.countBImage!.Object.Parent); // the copy's own marks
         Assert.Equal("LINK", link.Object.FindChild("Band")!.FindChild("Title")!.GetComponent<Label>()!.Text);
         Assert.Equal((0, 1), (guardian.charImages.Count, guardian.charImageGuardians.Count));
         Assert.Null(guardian.chainImages.chainAImage);
