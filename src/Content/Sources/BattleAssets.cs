@@ -78,28 +78,29 @@ public sealed class BattleAssets : IContentSource
     /// ("BattleFieldParticle"), as the battle's set-up asks for them by name.</summary>
     private static void Presentation(ContentSet set)
     {
-        var cutins = new List<(string Name, Dictionary<string, string> Parameters)>();
+        foreach (var (name, builder, parameters) in PresentationTemplates())
+            set.Package("effects/" + name, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfTemplate(name, builder, parameters, []));
+    }
+
+    /// <summary>The cut-in and field templates: name, builder and parameters.</summary>
+    public static IEnumerable<(string Name, string Builder, Dictionary<string, string> Parameters)> PresentationTemplates()
+    {
+        static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
         for (var h = 0; h < SkillController.HandMax; h++)
-            cutins.Add((BattleTemplates.SkillCutin(h), new() { ["kind"] = "skill", ["title"] = "SKILL", ["colour"] = Hex(Hue(220 + h * 12)) }));
-        cutins.Add((BattleTemplates.SkillBoostCutin, new() { ["kind"] = "skill", ["title"] = "DAMAGE BOOST", ["colour"] = "6a1a1a" }));
+            yield return (BattleTemplates.SkillCutin(h), BattleTemplates.Cutin, new() { ["kind"] = "skill", ["title"] = "SKILL", ["colour"] = Hex(Hue(220 + h * 12)) });
+        yield return (BattleTemplates.SkillBoostCutin, BattleTemplates.Cutin, new() { ["kind"] = "skill", ["title"] = "DAMAGE BOOST", ["colour"] = "6a1a1a" });
         for (var n = 2; n <= 5; n++)
-            cutins.Add((BattleTemplates.LinkCutin(n), new() { ["kind"] = "link", ["pictures"] = n.ToString(System.Globalization.CultureInfo.InvariantCulture), ["title"] = "LINK", ["colour"] = "1a2450" }));
-        cutins.Add((BattleTemplates.LinkBoostCutin, new() { ["kind"] = "skill", ["title"] = "LINK BOOST", ["colour"] = "50301a" }));
-        cutins.Add((BattleTemplates.GuardianCutin, new() { ["kind"] = "guardian", ["title"] = "SUMMON", ["colour"] = "401f59" }));
-        foreach (var (name, parameters) in cutins)
-            set.Package("effects/" + name, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfTemplate(name, BattleTemplates.Cutin, parameters, []));
+            yield return (BattleTemplates.LinkCutin(n), BattleTemplates.Cutin, new() { ["kind"] = "link", ["pictures"] = N(n), ["title"] = "LINK", ["colour"] = "1a2450" });
+        yield return (BattleTemplates.LinkBoostCutin, BattleTemplates.Cutin, new() { ["kind"] = "skill", ["title"] = "LINK BOOST", ["colour"] = "50301a" });
+        yield return (BattleTemplates.GuardianCutin, BattleTemplates.Cutin, new() { ["kind"] = "guardian", ["title"] = "SUMMON", ["colour"] = "401f59" });
         for (var k = 0; k < Fields.Length; k++)
         {
             var (colour, alpha, speed, gravity) = Fields[k];
-            var name = BattleTemplates.FieldParticleName(k);
-            var parameters = new Dictionary<string, string>
+            yield return (BattleTemplates.FieldParticleName(k), BattleTemplates.FieldParticle, new()
             {
-                ["colour"] = colour, ["alpha"] = alpha.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                ["speed"] = speed.ToString(System.Globalization.CultureInfo.InvariantCulture),
-                ["gravity"] = gravity.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                ["colour"] = colour, ["alpha"] = N(alpha), ["speed"] = N(speed), ["gravity"] = N(gravity),
                 ["rate"] = "40", ["duration"] = "1.2", ["lifetime"] = "0.8", ["size"] = "14",
-            };
-            set.Package("effects/" + name, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfTemplate(name, BattleTemplates.FieldParticle, parameters, []));
+            });
         }
     }
 

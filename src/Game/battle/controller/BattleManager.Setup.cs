@@ -393,13 +393,6 @@ public sealed partial class BattleManager
         foreach (var (path, name) in roles.effects)
             if (loaded.TryGetValue(path, out var t) && t is SceneObject template) actionController.SetEffectPrefab(name, template);
         TakeCutins(roles, loaded);
-        foreach (var (path, kind) in roles.fields)
-            if (loaded.TryGetValue(path, out var t) && t is SceneObject template && Parameter.fieldEffectBase is { } display)
-            {
-                var copy = SceneObject.Instantiate(template, display.Object);
-                copy.Name = template.Name;
-                display.AddField(kind, copy);
-            }
         Place(roles.backgrounds, bgTransform, bgList);
         Place(roles.backs, bgBackTransform, bgBackList);
         Place(roles.fronts, bgFrontTransform, bgFrontList);
@@ -425,28 +418,52 @@ public sealed partial class BattleManager
         }
     }
 
-    /// <summary>Puts the loaded cut-ins, hidden, on the cut-in layer: the skill cut-ins by hand position, the links by
-    /// their number of characters, the boosts and the guardian's.</summary>
+    /// <summary>Puts the loaded cut-ins, hidden, on the cut-in layer and the fields' particle effects in the field
+    /// display.</summary>
     private void TakeCutins(LoadRoles roles, Dictionary<string, object?> loaded)
     {
         skillCutinPrefabs.Clear();
         linkCutinPrefabs.Clear();
-        foreach (var (path, name) in roles.cutins)
+        foreach (var (path, name) in roles.cutins.Concat(roles.fields.Select(f => (f.Path, BattleTemplates.FieldParticleName(f.Kind)))))
+            if (loaded.TryGetValue(path, out var t) && t is SceneObject template) PlacePresentation(name, template);
+    }
+
+    /// <summary>
+    /// Places a copy of a cut-in or field template by its name: the skill cut-ins by hand position (in the order they
+    /// come), the links by their number of characters (likewise), the boosts, the guardian's, and field kind k's
+    /// particle effect. False for a name of neither kind or a cut-in template without a cut-in.
+    /// </summary>
+    public bool PlacePresentation(string name, SceneObject template)
+    {
+        for (int k = 0; k < FieldEffectBase.Kinds; k++)
         {
-            if (!loaded.TryGetValue(path, out var t) || t is not SceneObject template) continue;
-            var copy = SceneObject.Instantiate(template, cutinBase);
-            copy.Name = template.Name;
-            copy.SetActive(false);
-            if (copy.GetComponent<CutinPrefab>() is not { } cutin) continue;
-            switch (name)
-            {
-                case BattleTemplates.SkillBoostCutin: skillPlayerCutinPrefabs = cutin; break;
-                case BattleTemplates.LinkBoostCutin: linkPlayerCutinPrefabs = cutin; break;
-                case BattleTemplates.GuardianCutin: guardianCutinPrefabs = cutin; break;
-                case var _ when name.StartsWith("cutin_skill_", StringComparison.Ordinal): skillCutinPrefabs.Add(cutin); break;
-                default: linkCutinPrefabs.Add(cutin); break;
-            }
+            if (name != BattleTemplates.FieldParticleName(k)) continue;
+            if (Parameter.fieldEffectBase is not { } display) return false;
+            var effect = SceneObject.Instantiate(template, display.Object);
+            effect.Name = template.Name;
+            display.AddField(k, effect);
+            return true;
         }
+        var copy = SceneObject.Instantiate(template, cutinBase);
+        copy.Name = template.Name;
+        copy.SetActive(false);
+        if (copy.GetComponent<CutinPrefab>() is not { } cutin)
+        {
+            copy.Destroy();
+            return false;
+        }
+        switch (name)
+        {
+            case BattleTemplates.SkillBoostCutin: skillPlayerCutinPrefabs = cutin; break;
+            case BattleTemplates.LinkBoostCutin: linkPlayerCutinPrefabs = cutin; break;
+            case BattleTemplates.GuardianCutin: guardianCutinPrefabs = cutin; break;
+            case var _ when name.StartsWith("cutin_skill_", StringComparison.Ordinal): skillCutinPrefabs.Add(cutin); break;
+            case var _ when name.StartsWith("cutin_link_", StringComparison.Ordinal): linkCutinPrefabs.Add(cutin); break;
+            default:
+                copy.Destroy();
+                return false;
+        }
+        return true;
     }
 
     private static Sprite? AsSprite(object? asset) => asset switch
