@@ -36,12 +36,12 @@ public sealed class BattleAssets : IContentSource
             var body = $"unit_body_{id:0000}";
             players.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(id * 37), false)));
             players.Add(ContentEntry.OfTemplate($"unit_{id:0000}", UnitBuilder, new Dictionary<string, string> { ["size"] = "0" }, [body]));
-            Picture(set, $"effects/link_{id:0000}", $"link_{id:0000}", Hue(id * 37));
-            Picture(set, $"effects/guardian_{id:0000}", $"guardian_{id:0000}", Hue(id * 37 + 180));
+            Picture(set, $"effects/link_{id:0000}", $"link_{id:0000}", Hue(id * 37), false);
+            Picture(set, $"effects/guardian_{id:0000}", $"guardian_{id:0000}", Hue(id * 37 + 180), true);
             for (var k = 0; k < 2; k++)
             {
                 var name = $"cutin_{id:0000}_{k}";
-                partyList.Add(ContentEntry.OfPicture(name, _ => Swatch(name, Hue(id * 37))));
+                partyList.Add(ContentEntry.OfPicture(name, _ => CloseUp(name, Hue(id * 37 + k * 20), false)));
             }
         }
         for (var e = 0; e < EnemyKinds; e++)
@@ -164,12 +164,36 @@ public sealed class BattleAssets : IContentSource
 
     private static string Hex(SKColor c) => $"{c.Red:x2}{c.Green:x2}{c.Blue:x2}";
 
-    private static void Picture(ContentSet set, string bundle, string name, SKColor colour) =>
-        set.Package(bundle, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfPicture(name, _ => Swatch(name, colour)));
+    private static void Picture(ContentSet set, string bundle, string name, SKColor colour, bool guardian) =>
+        set.Package(bundle, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfPicture(name, _ => CloseUp(name, colour, guardian)));
+
+    // A cut-in's close-up: head and shoulders against a light burst; a guardian wears horns and glowing eyes.
+    private static Picture CloseUp(string name, SKColor colour, bool guardian) => Pictures.Picture.Draw(name, 160, 160, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var burst = new SKPaint { Color = PlaceholderStyle.Mix(colour, SKColors.White, 0.7f).WithAlpha(150), IsAntialias = true };
+        canvas.DrawCircle(80, 80, 76, burst);
+        using var fill = new SKPaint { Color = colour, IsAntialias = true };
+        using var dark = new SKPaint { Color = PlaceholderStyle.Mix(colour, SKColors.Black, 0.5f), IsAntialias = true };
+        canvas.DrawRoundRect(new SKRect(28, 112, 132, 170), 30, 30, fill);
+        canvas.DrawCircle(80, 72, 38, fill);
+        if (guardian)
+        {
+            canvas.DrawVertices(SKVertexMode.Triangles, [new SKPoint(50, 48), new SKPoint(40, 8), new SKPoint(64, 40),
+                new SKPoint(110, 48), new SKPoint(120, 8), new SKPoint(96, 40)], null, null, dark);
+            using var glow = new SKPaint { Color = new SKColor(255, 240, 160), IsAntialias = true };
+            canvas.DrawCircle(66, 72, 6, glow);
+            canvas.DrawCircle(94, 72, 6, glow);
+        }
+        else
+        {
+            canvas.DrawArc(new SKRect(42, 32, 118, 96), 180, 180, true, dark);
+            canvas.DrawCircle(66, 76, 5, dark);
+            canvas.DrawCircle(94, 76, 5, dark);
+        }
+    });
 
     private static SKColor Hue(int degrees) => SKColor.FromHsv(((degrees % 360) + 360) % 360, 55, 85);
-
-    private static Picture Swatch(string name, SKColor colour) => Pictures.Picture.Draw(name, 16, 16, canvas => canvas.Clear(colour));
 
     // A standing figure: a round head over a body, facing right for the party and left for monsters.
     private static Picture Figure(string name, SKColor colour, bool monster) => Pictures.Picture.Draw(name, 96, 128, canvas =>

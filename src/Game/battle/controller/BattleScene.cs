@@ -180,6 +180,7 @@ public static class BattleScene
             f.Image("GaugeBack", Rects.Bottom(12, y: 24), color: Shade).CatchesTaps(false);
             unit.hpGauge = f.Image("Gauge", Rects.Bottom(12, y: 24), color: Gauge, setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
             unit.elementIcon = f.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: 18), color: Clear).CatchesTaps(false);
+            Effects(f, unit);
             f.Button("Summon", "召喚", Rects.Bottom(22), null);
         });
         return frame.Object;
@@ -196,8 +197,54 @@ public static class BattleScene
             f.Image("GaugeBack", Rects.Bottom(12), color: Shade).CatchesTaps(false);
             unit.hpGauge = f.Image("Gauge", Rects.Bottom(12), color: new Color(0.95f, 0.3f, 0.3f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
             unit.elementIcon = f.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: -6), color: Clear).CatchesTaps(false);
+            Effects(f, unit);
         });
         return frame.Object;
+    }
+
+    /// <summary>
+    /// A frame's effects: the aura canvas with the buff aura (pale blue motes rising) and the debuff aura (red motes
+    /// sinking), the hit flash (a white burst that hides itself) and the death effect (grey motes scattering).
+    /// </summary>
+    private static void Effects(UiBuilder f, UnitObject unit)
+    {
+        var canvas = f.Rect("Aura", Rects.Fill()).Hidden();
+        unit.effectSet.effectCanvas = canvas.Object;
+        unit.effectSet.buffObject = Motes(canvas.Object, "Buff", new Color(0.55f, 0.85f, 1f, 0.9f), 90f, -120f, 24);
+        unit.effectSet.debuffObject = Motes(canvas.Object, "Debuff", new Color(1f, 0.3f, 0.3f, 0.9f), 40f, 160f, 24);
+        unit.damageEffect = Motes(f.Node, "HitFlash", new Color(1f, 1f, 0.9f, 1f), 220f, 0f, 16, hidesItself: true);
+        unit.commonDeadEffect = Motes(f.Node, "DeadEffect", new Color(0.7f, 0.7f, 0.75f, 0.9f), 160f, 60f, 30);
+        unit.effectSet.buffObject.SetActive(false);
+        unit.effectSet.debuffObject.SetActive(false);
+        unit.damageEffect.SetActive(false);
+        unit.commonDeadEffect.SetActive(false);
+    }
+
+    private static SceneObject Motes(SceneObject parent, string name, Color colour, float speed, float gravity, int count, bool hidesItself = false)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        obj.AddComponent<Engine.Particles.ParticleSystem>(p =>
+        {
+            var s = p.Settings;
+            s.Looping = false;
+            s.Duration = 0.3f;
+            s.StartLifetime = 0.5f;
+            s.StartSpeed = speed;
+            s.StartSize = 10f;
+            s.RateOverTime = 0f;
+            s.Bursts.Add(new Engine.Particles.ParticleBurst(0f, count));
+            s.StartColor = colour;
+            s.Gravity = new System.Numerics.Vector2(0f, gravity);
+            s.Shape.Kind = Engine.Particles.ParticleShapeKind.Circle;
+            s.Shape.Radius = 40f;
+            s.PlayOnAwake = true;
+            s.Blend = Engine.Particles.ParticleBlend.Additive;
+        });
+        obj.AddComponent<Engine.Particles.UiParticleSystem>();
+        if (hidesItself) obj.AddComponent<FieldEffectBase.ParticleDeactivate>();
+        return obj;
     }
 
     private static SkillImageObject Card(UiBuilder hand, string name, float x)

@@ -60,6 +60,26 @@ public sealed class PresentationTemplateTests
     }
 
     [Fact]
+    public void A_combatants_aura_is_its_own_plays_until_its_motes_have_gone_and_is_then_put_away()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("aura", [BattleRig.Unit(0), BattleRig.Unit(1)], [BattleRig.Wave(BattleRig.Foe(0))]);
+        rig.Start();
+        Pauser.isPause = true; // nobody acts meanwhile
+        var (first, second) = (rig.Manager.playerObject[0]!, rig.Manager.playerObject[1]!);
+        Assert.Same(first.Object, first.effectSet.effectCanvas!.Parent);
+        Assert.True(first.IsEffectEnd());
+
+        first.SetBuffDebuffEffect(false);
+        Assert.True(first.effectSet.debuffObject!.ActiveInHierarchy);
+        Assert.False(second.effectSet.effectCanvas!.ActiveSelf);
+        Assert.False(first.IsEffectEnd());
+        rig.StepUntil(() => first.IsEffectEnd(), 300);
+        Assert.False(first.effectSet.effectCanvas.ActiveSelf);
+        Assert.False(first.effectSet.debuffObject.ActiveSelf);
+    }
+
+    [Fact]
     public void Field_templates_join_the_display_and_take_turns_as_their_particles_end()
     {
         using var rig = new CombatRig();
