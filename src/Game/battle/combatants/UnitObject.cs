@@ -374,6 +374,7 @@ public abstract partial class UnitObject : Component
         var aura = isBuff ? effectSet.buffObject : effectSet.debuffObject;
         if (aura is null || aura.ActiveSelf) return;
         effectSet.isEffectEnd = false;
+        BattleCommon.ChangeSpeed(aura);
         aura.SetActive(true);
         effectSet.effectCanvas?.SetActive(true);
         StartRoutine(IsFinishEffect());
