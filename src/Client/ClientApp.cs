@@ -18,6 +18,10 @@ public sealed class ClientApp
     /// run before its frame count.</summary>
     internal Func<Action<string>, bool>? EachFrame { get; init; }
 
+    /// <summary>A hook of the window tests: the window's frames run unpaced at a fixed step (see
+    /// <see cref="WindowHost.FixedStep"/>).</summary>
+    internal bool FixedStep { get; init; }
+
     public ClientApp(ClientOptions options)
     {
         _options = options;
@@ -144,7 +148,8 @@ public sealed class ClientApp
         }
         using (host)
         {
-            RegisterScenes(host!.Runtime);
+            host!.FixedStep = FixedStep;
+            RegisterScenes(host.Runtime);
             host.Runtime.Start(FirstScene);
             Started?.Invoke(host.Runtime);
             if (EachFrame is { } each)

@@ -28,6 +28,22 @@ public sealed class WindowHost : IDisposable
     public FrameDrawing Drawing => Runtime.Drawing;
     public int FramesRun { get; private set; }
 
+    /// <summary>When set, frames run back to back, each one step of the target rate long, instead of being paced to
+    /// the wall clock: game time then advances the same per frame however fast or slow the machine draws. Tests set
+    /// it; a player's window is always paced.</summary>
+    public bool FixedStep
+    {
+        get => _fixedStep;
+        set
+        {
+            if (_fixedStep == value) return;
+            _fixedStep = value;
+            Raylib_cs.Raylib.SetTargetFPS(value ? 0 : _frameRate);
+        }
+    }
+
+    private bool _fixedStep;
+
     /// <summary>Opens the window, titled as the program that hosts it says, and the sound device (the silent backend
     /// when none opens) and makes a new runtime current. Returns false, with the reason, when no window can be opened
     /// (no display); nothing is left open then.</summary>
@@ -61,10 +77,10 @@ public sealed class WindowHost : IDisposable
         if (Runtime.Clock.TargetFrameRate != _frameRate)
         {
             _frameRate = Runtime.Clock.TargetFrameRate;
-            Raylib_cs.Raylib.SetTargetFPS(_frameRate);
+            if (!_fixedStep) Raylib_cs.Raylib.SetTargetFPS(_frameRate);
         }
         // The first frame has no measured predecessor; it counts as one frame at the target rate.
-        float delta = FramesRun == 0 ? 1f / Math.Max(1, _frameRate) : Window.LastFrameSeconds;
+        float delta = FramesRun == 0 || _fixedStep ? 1f / Math.Max(1, _frameRate) : Window.LastFrameSeconds;
         Runtime.RunFrame(delta);
         var list = Drawing.Build(Window.Width, Window.Height);
         Window.Draw(list);

@@ -16,7 +16,7 @@ public class DamagedStartWindowTests
         var enabled = Engine.Log.Enabled;
         try
         {
-            var first = new TitleTapper();
+            var first = new WindowRoad();
             Assert.Equal(0, new ClientApp(new ClientOptions { DataFolder = folder, Headless = true, Frames = 400 })
             {
                 Started = runtime => runtime.InputRead += first.Step,
@@ -25,9 +25,10 @@ public class DamagedStartWindowTests
             File.WriteAllBytes(prefs, File.ReadAllBytes(prefs)[..40]);
             var shot = WindowTestSupport.ScreenshotPath("damaged-prefs-caution");
 
-            var again = new TitleTapper();
+            var again = new WindowRoad();
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 400, ScreenshotPath = shot })
             {
+                FixedStep = true,
                 Started = runtime => runtime.InputRead += again.Step,
             }.Run();
 

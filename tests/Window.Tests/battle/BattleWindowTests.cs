@@ -64,6 +64,7 @@ public sealed class BattleWindowTests : IDisposable
     {
         bool opened = WindowHost.TryCreate(out var host, out var reason, "Battle test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        host!.FixedStep = true; // frames at a fixed step, as fast as they draw
         ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Path.Combine(_folder, "content"), Sources = [new BattleAssets(), new TimedDownloads(), new BattleScreenPictures()] });
         FM.DownloadRootOverride = Path.Combine(_folder, "content");
         FM.SetRootPath();

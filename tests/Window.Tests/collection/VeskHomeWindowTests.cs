@@ -14,89 +14,58 @@ public class VeskHomeWindowTests
     [SkippableFact]
     public void The_furnished_room_its_shop_and_a_visited_room_are_drawn()
     {
-        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Home room test");
-        probe?.Dispose();
-        WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        var folder = Path.Combine(Path.GetTempPath(), "veskhome-window-" + Guid.NewGuid().ToString("N"));
-        var enabled = Log.Enabled;
+        using var run = ClientRun.FromHome("veskhome");
         var shots = new[] { "veskhome-room", "veskhome-shop", "veskhome-visit" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
         var step = 0;
-        try
+        var settled = 0;
+        var code = run.Run(save =>
         {
-            var settled = 0;
-            var road = new Window.Tests.Client.TitleTapper();
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 9000 })
+            var room = VeskHomeManager.Instance;
+            var idle = !Brenik.Util.Fade.IsFading && !Brenik.Util.TouchRejecter.IsBlocking && !SceneObject.FindAll<SystemTutorialInfo>().Any(h => h.IsAlive);
+            switch (step)
             {
-                Started = runtime => runtime.InputRead += () =>
-                {
-                    road.Step();
-                    AcceptDownload();
-                    DismissMissingContent();
-                    CloseHelp();
-                },
-                EachFrame = save =>
-                {
-                    var room = VeskHomeManager.Instance;
-                    var idle = !Brenik.Util.Fade.IsFading && !Brenik.Util.TouchRejecter.IsBlocking && !SceneObject.FindAll<SystemTutorialInfo>().Any(h => h.IsAlive);
-                    switch (step)
-                    {
-                        case 0 when TryEnter():
-                            step = 1;
-                            return false;
-                        case 1 when room is { loaded: true } && idle:
-                            if (++settled < 45) return false;
-                            save(shots[0]);
-                            room.OpenCustomizeMenu();
-                            room.OpenShop();
-                            room.shop!.SelectMenu((int)XmlTableCommon.eInteriorCategory.Interior_l);
-                            (step, settled) = (2, 0);
-                            return false;
-                        case 2 when room is { shop.Object.ActiveInHierarchy: true } && idle:
-                            if (++settled < 20) return false;
-                            save(shots[1]);
-                            room.CloseShop();
-                            room.CloseCustomizeMenu();
-                            room.ShowOthersList();
-                            (step, settled) = (3, 0);
-                            return false;
-                        case 3 when room is { othersList.visitList: { } visit } && idle:
-                            room.othersList!.Select(false, VeskHomeOthersList.Offered(visit.listOthers)[0].Index);
-                            step = 4;
-                            return false;
-                        case 4 when room is { hostUserID.Length: > 0 } && idle:
-                            if (++settled < 45) return false;
-                            save(shots[2]);
-                            step = 5;
-                            return true;
-                        default:
-                            return false;
-                    }
-                },
-            }.Run();
-
-            Assert.Equal(0, code);
-            Assert.Equal(5, step);
-            foreach (var shot in shots)
-            {
-                var image = Raylib_cs.Raylib.LoadImage(shot);
-                try
-                {
-                    // The furniture's names are written in white on their pictures; the room is not one flat colour
-                    // (a light wallpaper may light most of the screen, so the colours are counted).
-                    var lit = Lit(image, 0, 0, 1280, 720);
-                    Assert.True(lit > 1500, $"{Path.GetFileName(shot)} shows too little ({lit} lit pixels)");
-                    Assert.True(Colours(image) > 16, $"{Path.GetFileName(shot)} is one flat colour");
-                }
-                finally
-                {
-                    Raylib_cs.Raylib.UnloadImage(image);
-                }
+                case 0 when TryEnter():
+                    step = 1;
+                    return false;
+                case 1 when room is { loaded: true } && idle:
+                    if (++settled < 45) return false;
+                    save(shots[0]);
+                    room.OpenCustomizeMenu();
+                    room.OpenShop();
+                    room.shop!.SelectMenu((int)XmlTableCommon.eInteriorCategory.Interior_l);
+                    (step, settled) = (2, 0);
+                    return false;
+                case 2 when room is { shop.Object.ActiveInHierarchy: true } && idle:
+                    if (++settled < 20) return false;
+                    save(shots[1]);
+                    room.CloseShop();
+                    room.CloseCustomizeMenu();
+                    room.ShowOthersList();
+                    (step, settled) = (3, 0);
+                    return false;
+                case 3 when room is { othersList.visitList: { } visit } && idle:
+                    room.othersList!.Select(false, VeskHomeOthersList.Offered(visit.listOthers)[0].Index);
+                    step = 4;
+                    return false;
+                case 4 when room is { hostUserID.Length: > 0 } && idle:
+                    if (++settled < 45) return false;
+                    save(shots[2]);
+                    step = 5;
+                    return true;
+                default:
+                    return false;
             }
-        }
-        finally
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(step == 5, $"reached step {step}: {run.Route}");
+        foreach (var shot in shots)
         {
-            Log.Enabled = enabled;
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            // The furniture's names are written in white on their pictures; the room is not one flat colour (a light
+            // wallpaper may light most of the screen, so the colours are counted).
+            var lit = Shot.Lit(shot, 0, 0, 1280, 720);
+            Assert.True(lit > 1500, $"{Path.GetFileName(shot)} shows too little ({lit} lit pixels)");
+            Assert.True(Shot.Colours(shot) > 16, $"{Path.GetFileName(shot)} is one flat colour");
         }
     }
 
@@ -106,94 +75,11 @@ public class VeskHomeWindowTests
     // button does once the player's rank opens the room (a new player's rank does not; that rule is tested headless).
     private bool TryEnter()
     {
-        PassPopups();
-        if (!ChildManager.Started || ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is not { IsSetUp: true }
-            || Brenik.Util.Fade.IsFading || SceneObject.FindAll<LoginBonusManager>().Any(b => b.IsAlive && b.Object.ActiveInHierarchy))
-            return false;
+        if (WindowRoad.IdleHome() is null) return false;
         if (++_wait < 30) return false;
         var hub = DataMgr.Instance!;
         Brenik.FileManager.FileManager.Instance!.VeskHomeDownload(
             () => hub.StartRoutine(Brenik.Util.Fade.CoTransScene(VeskHomeScene.SceneName, 0.5f, 0.5f)), Brenik.FileManager.ReturnType.Stay);
         return true;
-    }
-
-    private static void CloseHelp()
-    {
-        if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is not { tutorialScroll: { } pages } help || Brenik.Util.TouchRejecter.IsBlocking) return;
-        if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
-        else if (help.buttonClose is { ActiveSelf: true }) help.Close();
-    }
-
-    private static void PassPopups()
-    {
-        if (Brenik.Util.Fade.IsFading) return;
-        if (SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(l => l.IsAlive && l.Object.ActiveInHierarchy) is { } bonus
-            && !bonus.IsTurning && bonus.itemToday?.Object.Parent is { ActiveSelf: true })
-        {
-            bonus.NextPage();
-            return;
-        }
-        if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(n => n.IsAlive && n.Object.ActiveInHierarchy && n.touchScreen is { ActiveSelf: true }) is { } notice
-            && !notice.touched)
-            notice.Touchhed();
-    }
-
-    private static void DismissMissingContent()
-    {
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        if (canvas is null) return;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == "アセットバンドルエラー")
-                window.Object.SetActive(false);
-    }
-
-    private int _confirmSeen;
-
-    private void AcceptDownload()
-    {
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        if (canvas is null || Brenik.FileManager.FileManager.Instance is not ({ isConfirm: true } or { isVoiceConfirm: true })) return;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-        {
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } window
-                || window.wndInfo.txtTitle is not ("データのダウンロード" or "ボイスデータのダウンロード")) continue;
-            if (++_confirmSeen < 18) return;
-            _confirmSeen = 0;
-            foreach (var slot in window.btnLst)
-            {
-                if (slot?.button is not { } button || !button.Object.ActiveInHierarchy) continue;
-                var label = button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text;
-                if (label is "はい" or "OK" || window.wndInfo.txtTitle == "データのダウンロード")
-                {
-                    button.OnClick.Invoke();
-                    return;
-                }
-            }
-            return;
-        }
-    }
-
-    private static int Colours(Raylib_cs.Image image)
-    {
-        var colours = new HashSet<uint>();
-        for (var y = 0; y < 720; y += 4)
-            for (var x = 0; x < 1280; x += 4)
-            {
-                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-                colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
-            }
-        return colours.Count;
-    }
-
-    private static int Lit(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
-    {
-        var lit = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-                if (c.R > 200 && c.G > 200 && c.B > 200) lit++;
-            }
-        return lit;
     }
 }

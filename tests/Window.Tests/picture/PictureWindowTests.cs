@@ -37,6 +37,7 @@ public sealed class PictureWindowTests : IDisposable
     {
         bool opened = WindowHost.TryCreate(out var host, out var reason, "Picture test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        host!.FixedStep = true; // frames at a fixed step, as fast as they draw
         return host!;
     }
 

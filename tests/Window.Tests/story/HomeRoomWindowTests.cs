@@ -95,6 +95,7 @@ public sealed class HomeRoomWindowTests : IDisposable
             var voiced = false;
             bool playingAtClick = false, stopped = false;
             int stopAt = -1, lastPress = -10;
+            long playedMs = 0;
             FramePixels? midText = null;
             for (var frame = 0; frame < 30 * 60 && !run.IsDone; frame++)
             {
@@ -112,9 +113,11 @@ public sealed class HomeRoomWindowTests : IDisposable
                     lastPress = frame;
                     continue;
                 }
-                // The stop is asked of the sound thread, which a loaded machine may run late: it counts if it lands
-                // within ten frames, still well before the voice would have ended by itself.
-                if (stopAt >= 0 && frame >= stopAt && frame < stopAt + 10 && !stopped) stopped = !SoundUtil.Voi.IsPlaying();
+                // The stop is asked of the sound thread, which a loaded machine may run late: it counts when the
+                // voice ends before the output has played it whole (it lasts about 1.5 s), however many frames that takes.
+                var voice = BrenikLib.Instance!.soundCs!.HN[(int)SoundCsPlayer.SourceType.VOI];
+                if (voice.IsPlaying()) playedMs = voice.GetTime();
+                else if (stopAt >= 0 && frame >= stopAt && !stopped) stopped = playedMs < 1200;
                 // A press counts when the pointer went down, so a released frame lies between two presses.
                 if (!marker.ActiveSelf || frame - lastPress < 2) continue;
                 if (lines.Count == 1)
@@ -138,7 +141,7 @@ public sealed class HomeRoomWindowTests : IDisposable
             Assert.StartsWith("朝霧ユイ|白鷺さん、来てくれたんですね！", lines[1]);
             Assert.Contains("<color=cyan>とっておきのお茶</color>", lines[2]);
             Assert.True(voiced, "the voice played on the voice source");
-            Assert.True(playingAtClick && stopped, $"the click wait after the voiced line stops its voice (playing at the click {playingAtClick}, stopped {stopped})");
+            Assert.True(playingAtClick && stopped, $"the click wait after the voiced line stops its voice (playing at the click {playingAtClick}, stopped {stopped} after {playedMs} ms)");
             Assert.NotNull(midText);
             Assert.True(Count(midText!, new Vector2(0, midText!.Height - 60), new Vector2(midText.Width, midText.Height), c => c.R + c.G + c.B < 30) > midText.Width * 50,
                 "a black bar lies across the top");

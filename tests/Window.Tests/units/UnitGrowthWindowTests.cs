@@ -26,67 +26,35 @@ public class UnitGrowthWindowTests
     [InlineData(Shown.Training)]
     public void A_growth_screen_is_drawn_over_the_home_scene(Shown shown)
     {
-        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Growth test");
-        probe?.Dispose();
-        WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        var folder = Path.Combine(Path.GetTempPath(), "growth-window-" + Guid.NewGuid().ToString("N"));
-        var enabled = Log.Enabled;
-        var reached = false;
-        try
+        using var run = ClientRun.FromHome("growth");
+        var shot = WindowTestSupport.ScreenshotPath("growth-" + shown.ToString().ToLowerInvariant());
+        var (reached, settled) = (false, 0);
+        var code = run.Run(save =>
         {
-            var shot = WindowTestSupport.ScreenshotPath("growth-" + shown.ToString().ToLowerInvariant());
-            var settled = 0;
-            var road = new Window.Tests.Client.TitleTapper();
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 5000 })
+            if (!reached)
             {
-                Started = runtime => runtime.InputRead += () =>
+                try
                 {
-                    AcceptDownload();
-                    road.Step();
-                    DismissMissingContent();
-                },
-                EachFrame = save =>
+                    reached = Step(shown);
+                }
+                catch (Exception e)
                 {
-                    if (!reached)
-                    {
-                        try
-                        {
-                            reached = Step(shown);
-                        }
-                        catch (Exception e)
-                        {
-                            _failure ??= e.ToString();
-                        }
-                        return false;
-                    }
-                    PassPopups();
-                    if (++settled < 60 || SceneObject.FindAll<SystemTutorialInfo>().Any(h => h.IsAlive)) return false;
-                    save(shot);
-                    return true;
-                },
-            }.Run();
+                    _failure ??= e.ToString();
+                }
+                return false;
+            }
+            if (++settled < 60 || WindowRoad.HelpOpen) return false;
+            save(shot);
+            return true;
+        });
 
-            Assert.Equal(0, code);
-            Assert.True(reached, $"the growth screen was not reached (stage {_stage}, {_failure})");
-            var image = Raylib_cs.Raylib.LoadImage(shot);
-            try
-            {
-                var top = Lit(image, 0, 0, 1280, 90);
-                var body = Lit(image, 0, 90, 1280, 720);
-                Assert.True(top > 200, $"the screen's title is not drawn ({top} lit pixels)");
-                Assert.True(body > 1500, $"the screen's body is not drawn ({body} lit pixels)");
-                Assert.True(body < 1280 * 630 / 2, "the body is one flat colour");
-            }
-            finally
-            {
-                Raylib_cs.Raylib.UnloadImage(image);
-            }
-        }
-        finally
-        {
-            Log.Enabled = enabled;
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
-        }
+        Assert.Equal(0, code);
+        Assert.True(reached, $"the growth screen was not reached (stage {_stage}, {_failure}): {run.Route}");
+        var top = Shot.Lit(shot, 0, 0, 1280, 90);
+        var body = Shot.Lit(shot, 0, 90, 1280, 720);
+        Assert.True(top > 200, $"the screen's title is not drawn ({top} lit pixels)");
+        Assert.True(body > 1500, $"the screen's body is not drawn ({body} lit pixels)");
+        Assert.True(body < 1280 * 630 / 2, "the body is one flat colour");
     }
 
     private int _wait;
@@ -105,11 +73,7 @@ public class UnitGrowthWindowTests
     // Once the home screen takes touches, walks to the screen as the player's taps would, one step per settled frame.
     private bool Step(Shown shown)
     {
-        PassPopups();
-        if (!ChildManager.Started || ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is not { IsSetUp: true } home
-            || Brenik.Util.Fade.IsFading || SceneObject.FindAll<LoginBonusManager>().Any(b => b.IsAlive && b.Object.ActiveInHierarchy)
-            || DataWWW.Instance is { IsBusy: true })
-            return false;
+        if (WindowRoad.IdleHome() is not { } home) return false;
         if (++_wait < 30) return false;
         _wait = 25;
         var hub = ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!;
@@ -163,72 +127,5 @@ public class UnitGrowthWindowTests
         training.selectedTraining = place;
         training.listUseItems.Clear();
         training.AssignUnit(unit);
-    }
-
-    private static void PassPopups()
-    {
-        if (Brenik.Util.Fade.IsFading) return;
-        if (SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(l => l.IsAlive && l.Object.ActiveInHierarchy) is { } bonus
-            && !bonus.IsTurning && bonus.itemToday?.Object.Parent is { ActiveSelf: true })
-        {
-            bonus.NextPage();
-            return;
-        }
-        if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(n => n.IsAlive && n.Object.ActiveInHierarchy && n.touchScreen is { ActiveSelf: true }) is { } notice
-            && !notice.touched)
-            notice.Touchhed();
-        // A screen's first help pop-up is paged to its end and closed, as the player would.
-        if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is { tutorialScroll: { } pages } help)
-        {
-            if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
-            else if (help.buttonClose is { ActiveSelf: true }) help.Close();
-        }
-    }
-
-    private static void DismissMissingContent()
-    {
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        if (canvas is null) return;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == "アセットバンドルエラー")
-                window.Object.SetActive(false);
-    }
-
-    private int _confirmSeen;
-
-    private void AcceptDownload()
-    {
-        var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
-        if (canvas is null || Brenik.FileManager.FileManager.Instance is not ({ isConfirm: true } or { isVoiceConfirm: true })) return;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-        {
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } window
-                || window.wndInfo.txtTitle is not ("データのダウンロード" or "ボイスデータのダウンロード")) continue;
-            if (++_confirmSeen < 18) return;
-            _confirmSeen = 0;
-            foreach (var slot in window.btnLst)
-            {
-                if (slot?.button is not { } button || !button.Object.ActiveInHierarchy) continue;
-                var label = button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text;
-                if (label is "はい" or "OK" || window.wndInfo.txtTitle == "データのダウンロード")
-                {
-                    button.OnClick.Invoke();
-                    return;
-                }
-            }
-            return;
-        }
-    }
-
-    private static int Lit(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
-    {
-        var lit = 0;
-        for (var y = y0; y < y1; y++)
-            for (var x = x0; x < x1; x++)
-            {
-                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
-                if (c.R > 200 && c.G > 200 && c.B > 200) lit++;
-            }
-        return lit;
     }
 }

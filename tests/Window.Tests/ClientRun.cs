@@ -1,0 +1,217 @@
+using Client;
+using Engine;
+using Engine.Desktop;
+
+namespace Window.Tests;
+
+/// <summary>
+/// One whole client in the real window against the embedded server, on a data folder of its own that goes with the
+/// run. Frames run unpaced at a fixed step, so a run takes as many frames on a slow machine as on a fast one and
+/// only as long as the machine needs to draw them; each run stops as soon as its test says its goal is reached.
+/// <see cref="FromHome"/> starts on a copy of a folder whose first start is already made (the tutorial skipped, the
+/// main download done, Home reached once): the first such run of the process makes it, and every later one begins
+/// at the title's login.
+/// </summary>
+internal sealed class ClientRun : IDisposable
+{
+    private static readonly Lazy<(string Folder, string Uid)> Prepared = new(PrepareFirstStart, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static bool? _display;
+    private readonly bool _logEnabled = Log.Enabled;
+
+    private ClientRun(string folder, string uid)
+    {
+        Folder = folder;
+        Uid = uid;
+    }
+
+    /// <summary>The run's data folder (settings, downloads, the embedded server's database and content).</summary>
+    public string Folder { get; }
+
+    /// <summary>The player's account id; empty for a first start until it has logged in.</summary>
+    public string Uid { get; private set; }
+
+    /// <summary>The scenes the runs have passed through, each once in a row: what a failure message shows.</summary>
+    public List<string> Trace { get; } = [];
+
+    /// <summary>A run on an empty data folder: the first start with its title, tutorial and downloads.</summary>
+    public static ClientRun FirstStart(string name)
+    {
+        RequireDisplay();
+        return new ClientRun(NewFolder(name), "");
+    }
+
+    /// <summary>A run on a copy of the prepared folder; <paramref name="adjust"/> changes the player's records on the
+    /// server before the client starts (a rank, finished help pages).</summary>
+    public static ClientRun FromHome(string name, Action<LocalServer.Storage.DbSession, string>? adjust = null)
+    {
+        RequireDisplay();
+        var (prepared, uid) = Prepared.Value;
+        var folder = NewFolder(name);
+        Copy(prepared, folder);
+        var run = new ClientRun(folder, uid);
+        if (adjust is not null) run.Adjust(adjust);
+        return run;
+    }
+
+    /// <summary>Changes the player's records in the embedded server's database while no client runs.</summary>
+    public void Adjust(Action<LocalServer.Storage.DbSession, string> adjust)
+    {
+        using var database = LocalServer.Storage.GameDatabase.Open(global::Client.Embedded.EmbeddedServer.ServerDirectory(Folder));
+        using var db = database.BeginSession();
+        adjust(db, Uid);
+        db.Commit();
+    }
+
+    /// <summary>
+    /// Starts the client and runs it until <paramref name="each"/>, called after every shown frame with a way to save
+    /// it, returns true, or until <paramref name="frames"/> frames have run (a run that never reaches its goal ends
+    /// there, and the test's own check says what was missed). <paramref name="road"/> plays the player's part on the
+    /// way (a new one when not given); <paramref name="input"/> runs after it each frame.
+    /// </summary>
+    public int Run(Func<Action<string>, bool> each, WindowRoad? road = null, Action<EngineRuntime>? input = null, int frames = 20000,
+        string? story = null, Action<EngineRuntime>? started = null)
+    {
+        road ??= new WindowRoad();
+        var code = new ClientApp(new ClientOptions { DataFolder = Folder, Frames = frames, Story = story })
+        {
+            FixedStep = true,
+            Started = runtime =>
+            {
+                started?.Invoke(runtime);
+                runtime.InputRead += () =>
+                {
+                    var scene = runtime.Scenes.ActiveSceneName;
+                    if (Trace.Count == 0 || Trace[^1] != scene) Trace.Add(scene);
+                    road.Step();
+                    input?.Invoke(runtime);
+                    if (Uid.Length == 0 && global::UserAuth.instance?.uid is { Length: > 0 } uid) Uid = uid;
+                };
+            },
+            EachFrame = each,
+        }.Run();
+        return code;
+    }
+
+    /// <summary>The trace as a failure message shows it.</summary>
+    public string Route => string.Join(" > ", Trace);
+
+    public void Dispose()
+    {
+        Log.Enabled = _logEnabled;
+        TryDelete(Folder);
+    }
+
+    // The window's display is asked for once a process: a test without one is skipped, or fails under CI.
+    private static void RequireDisplay()
+    {
+        if (_display is null)
+        {
+            bool opened = WindowHost.TryCreate(out var probe, out var reason, "Window test");
+            probe?.Dispose();
+            _display = opened;
+            WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        }
+        WindowTestSupport.SkipUnlessDisplay(_display.Value, "No window could be opened in this process.");
+    }
+
+    private static (string, string) PrepareFirstStart()
+    {
+        var run = new ClientRun(NewFolder("first-start"), "");
+        var settled = 0;
+        var code = run.Run(save => WindowRoad.IdleHome() is not null && ++settled >= 30, frames: 40000);
+        if (code != 0 || settled < 30 || run.Uid.Length == 0)
+            throw new InvalidOperationException($"The prepared first start did not reach Home (exit {code}): {run.Route}");
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(run.Folder);
+        return (run.Folder, run.Uid);
+    }
+
+    private static string NewFolder(string name) =>
+        Path.Combine(Path.GetTempPath(), $"window-{name}-{Guid.NewGuid():N}");
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var directory in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            if (Path.GetFileName(file) == "log.txt") continue;
+            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+        }
+    }
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still held by a closing server; the temporary folder is the system's to clear.
+        }
+    }
+}
+
+/// <summary>Checks of a saved screenshot: white text pixels and colours counted in an area.</summary>
+internal static class Shot
+{
+    /// <summary>Pixels of the area lit near white (text and bright pictures).</summary>
+    public static int Lit(string path, int x0, int y0, int x1, int y1) => Read(path, image => Lit(image, x0, y0, x1, y1));
+
+    /// <summary>Distinct colours of the area, sampled every <paramref name="step"/> pixels.</summary>
+    public static int Colours(string path, int x0 = 0, int y0 = 0, int x1 = 1280, int y1 = 720, int step = 4) =>
+        Read(path, image =>
+        {
+            var colours = new HashSet<uint>();
+            for (var y = y0; y < y1; y += step)
+                for (var x = x0; x < x1; x += step)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    colours.Add((uint)(c.R << 16 | c.G << 8 | c.B));
+                }
+            return colours.Count;
+        });
+
+    /// <summary>Asserts the area shows something: lit text and not one flat colour.</summary>
+    public static void AssertText(string path, (int X0, int Y0, int X1, int Y1) area, string what, int least = 150)
+    {
+        var (x0, y0, x1, y1) = area;
+        var lit = Lit(path, x0, y0, x1, y1);
+        Assert.True(lit > least, $"{what} is not drawn in {Path.GetFileName(path)} ({lit} lit pixels)");
+        Assert.True(lit < (x1 - x0) * (y1 - y0) * 3 / 4, $"{what} is one flat colour in {Path.GetFileName(path)}");
+    }
+
+    /// <summary>Asserts the area is not one flat colour.</summary>
+    public static void AssertColoured(string path, (int X0, int Y0, int X1, int Y1) area, string what, int least = 8)
+    {
+        var (x0, y0, x1, y1) = area;
+        var colours = Colours(path, x0, y0, x1, y1, 2);
+        Assert.True(colours > least, $"{what} is one flat colour in {Path.GetFileName(path)} ({colours} colours)");
+    }
+
+    internal static int Lit(Raylib_cs.Image image, int x0, int y0, int x1, int y1)
+    {
+        var lit = 0;
+        for (var y = y0; y < y1; y++)
+            for (var x = x0; x < x1; x++)
+            {
+                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                if (c.R > 200 && c.G > 200 && c.B > 200) lit++;
+            }
+        return lit;
+    }
+
+    private static T Read<T>(string path, Func<Raylib_cs.Image, T> read)
+    {
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            return read(image);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+}
