@@ -229,8 +229,8 @@ public static class BattleScene
         {
             var s = p.Settings;
             s.Looping = false;
-            s.Duration = 0.3f;
-            s.StartLifetime = 0.5f;
+            s.Duration = 0.1f;
+            s.StartLifetime = 0.35f;
             s.StartSpeed = speed;
             s.StartSize = 10f;
             s.RateOverTime = 0f;
