@@ -196,10 +196,9 @@ public sealed partial class MasterDataGenerator
     // in coins, every third in crystals; the last block's wall decorations are an event's, sold in a window.
     private void MakeVeskHome()
     {
-        string[] kindNames = ["壁紙", "壁飾り", "壁飾り", "壁飾り", "壁飾り", "床", "家具", "家具"];
         Write("veskhome/FurnitureList.xml", Rows(_scale.Furniture, f => new VeskHomeXmlData.Furniture
         {
-            index = f, name = $"{kindNames[f % 8]}{f / 8 + 1}", comment = "部屋を彩る家具（仮）", image = $"furniture_{f:000}", icon = $"furniture_icon_{f:000}", lv = 1,
+            index = f, name = FurnitureLabel(f), comment = "部屋を彩る家具（仮）", image = $"furniture_{f:000}", icon = $"furniture_icon_{f:000}", lv = 1,
             size = new VeskHomeXmlData.Furniture.FurnitureSize { type = (eInteriorType)(f % 8) },
             homeSkill = (f % 3) switch
             {
@@ -217,6 +216,20 @@ public sealed partial class MasterDataGenerator
             price = f % 3 == 2 ? Stones(20 + f) : Money(1000 + f * 10), limitCount = 0,
             enable = true, timeLimit = f >= eventBlock && f % 8 is >= 1 and <= 4 ? EventWindow() : Always(),
         }));
+    }
+
+    /// <summary>A furniture's name: its sort and its number among the pieces of that sort (the four wall decorations'
+    /// places share one sort, the two interior pieces' another), so no two pieces share a name.</summary>
+    public static string FurnitureLabel(int f)
+    {
+        int kind = f % 8, block = f / 8;
+        return kind switch
+        {
+            0 => $"壁紙{block + 1}",
+            5 => $"床{block + 1}",
+            < 5 => $"壁飾り{block * 4 + kind}",
+            _ => $"家具{block * 2 + kind - 5}",
+        };
     }
 
     /// <summary>An event's sale window, from 2026 to the end of 2099, all day.</summary>

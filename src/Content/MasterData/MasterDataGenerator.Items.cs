@@ -217,7 +217,7 @@ public sealed partial class MasterDataGenerator
         for (var s = 0; s < shops; s++)
         {
             var shop = s;
-            Write(tradeFolder + $"{idPrefix}{s:00}.xml", Rows(offers, o => new ShopXmlData.Trade
+            Write(tradeFolder + $"{idPrefix}{s:00}.xml", [.. Rows(offers, o => new ShopXmlData.Trade
             {
                 index = o, shopMenuTag = tags[o % tags.Length], name = $"交換品{o + 1}",
                 item = new ShopXmlData.Trade.TradeItem
@@ -227,8 +227,22 @@ public sealed partial class MasterDataGenerator
                 limitNum = o % 3 == 0 ? 5 : 0,
                 price = new ShopXmlData.Trade.TradePrice { Item = TradePrice(shop, o) },
                 enable = true, timeLimit = Always(),
-            }));
+            }), .. shop == 0 && idPrefix == "Shop" ? GrowthTrades(offers) : []]);
         }
+    }
+
+    // The coin shop also sells what the growth screens send the player to buy: the training items, the express
+    // pass and the guardian items.
+    private List<ShopXmlData.Trade> GrowthTrades(int first)
+    {
+        int[] sold = [TrainingItemFirst, TrainingItemFirst + 1, ExpressPass, .. Enumerable.Range(GuardianItemFirst, 6)];
+        return [.. sold.Select((id, k) => new ShopXmlData.Trade
+        {
+            index = first + k, shopMenuTag = eShopMenuTag.Use, name = $"育成品{k + 1}",
+            item = new ShopXmlData.Trade.TradeItem { Item = Ref(eCategory.Use, id, 1) },
+            price = new ShopXmlData.Trade.TradePrice { Item = Money(id == ExpressPass ? 500 : 200) },
+            enable = true, timeLimit = Always(),
+        })];
     }
 
     private Item TradePrice(int shop, int offer) => shop switch

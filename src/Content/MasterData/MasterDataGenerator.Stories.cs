@@ -163,10 +163,13 @@ public sealed partial class MasterDataGenerator
     }
 
     // A place of 60 s, one of an hour and one of two hours, and one outside its window.
+    /// <summary>The training places' names, by training index.</summary>
+    public static readonly string[] TrainingPlaces = ["素振り", "山ごもり", "滝行", "夜間訓練"];
+
     private void MakeTraining()
     {
         int[] durations = [60, 3600, 7200, 5400];
-        string[] names = ["素振り", "山ごもり", "滝行", "夜間訓練"];
+        var names = TrainingPlaces;
         Write("training/TrainingList.xml", Rows(durations.Length, t => new TrainingXmlData.Training
         {
             index = t, name = names[t], duration = durations[t], money = [100 * (t + 1)], exp = 500 * (t + 1), drop = t % 3,

@@ -264,6 +264,9 @@ public sealed partial class MasterDataGenerator
         };
     }
 
+    /// <summary>The cell a board cell hangs from: a chain with a side branch every third cell (the start cell is its own).</summary>
+    public static int BoardPrev(int cell) => cell == 0 ? 0 : cell % 3 == 2 ? cell - 2 : cell - 1;
+
     // A board of the unit's rarity with exactly its position list's cells: the first five open at level 1, the
     // rest ask for higher levels; cells hang in a chain with a side branch every third cell.
     private void MakeExtraBoards()
@@ -277,7 +280,7 @@ public sealed partial class MasterDataGenerator
                 board = BoardName(u),
                 cell = Rows(cells, c => new ExtraBoardMgr.ExtraBoard.Cell
                 {
-                    index = c, prev = c == 0 ? 0 : c % 3 == 2 ? c - 2 : c - 1, lv = c <= 5 ? 1 : (c - 4) * 2, stone = 10 + c,
+                    index = c, prev = BoardPrev(c), lv = c <= 5 ? 1 : (c - 4) * 2, stone = 10 + c,
                     affect = BoardAffect(c), unlock = [Ref(eCategory.Use, BoardTicket, 1, "エクストラボードチケット")],
                     price = c == 6 ? [Ref(eCategory.Potential, _scale.ItemsPerKind - 1, 1)]
                         : [Ref(eCategory.Potential, c % 4 % _scale.ItemsPerKind, 1 + c % 2), Ref(eCategory.Potential, (c + 1) % 4 % _scale.ItemsPerKind, 1)],

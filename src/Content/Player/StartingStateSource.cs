@@ -37,7 +37,7 @@ public sealed class StartingStateSource : IContentSource
 
     private static string BundlePath(string bundleName) => $"AssetBundles/{bundleName}{MediaPacker.BundleExtension}";
 
-    /// <summary>Fifteen units of all five factions over four rarities and six elements (one awakened), two
+    /// <summary>Fifteen units of all five factions over four rarities and six elements (one awakened, one twice limit-broken), two
     /// unlocked parties (the first with three members), guardians of evolution 0, 1 and 2, coins, free crystals,
     /// three titles (one worn), a furnished room (three pieces placed, two stored), three invitations and the
     /// growth items.</summary>
@@ -47,14 +47,14 @@ public sealed class StartingStateSource : IContentSource
         units =
         [
             new() { id = 0 }, new() { id = 2 }, new() { id = 4 }, new() { id = 1 }, new() { id = 3, awakening = true },
-            new() { id = 8 }, new() { id = 9 }, new() { id = 11 }, new() { id = 16 }, new() { id = 17 }, new() { id = 19 },
+            new() { id = 8 }, new() { id = 9 }, new() { id = 11 }, new() { id = 16 }, new() { id = 17, limitBreak = 2 }, new() { id = 19 },
             new() { id = 24 }, new() { id = 27 }, new() { id = 32 }, new() { id = 35 },
         ],
         guardians =
         [
             // Guardian 0 stands at shown level 40, ready to evolve.
             new() { id = 0, exp = Brenik.TamsineVesk.Data.LevelCurve.ExpOf(39, 50000) }, new() { id = 1, evolution = 1 }, new() { id = 2, evolution = 2 }, new() { id = 4 }, new() { id = 5 },
-            new() { id = 8 }, new() { id = 9 }, new() { id = 12 }, new() { id = 13 }, new() { id = 16 }, new() { id = 17 },
+            new() { id = 8 }, new() { id = 9 }, new() { id = 12 }, new() { id = 13 }, new() { id = 16 }, new() { id = 17, limitBreak = 2 },
         ],
         items =
         [

@@ -70,6 +70,13 @@ public sealed class IconsAndFrames : IContentSource
         var vote = $"itemicon_{Content.MasterData.MasterDataGenerator.VoteItem:0000}_{(int)eCategory.Use:00}";
         items.Add(ContentEntry.OfPicture(vote, c => Item(vote, eCategory.Use, Content.MasterData.MasterDataGenerator.VoteItemName, c.Font)));
         items.Add(ContentEntry.OfPicture($"itemicon_0000_{(int)eCategory.Money:00}", c => Item($"itemicon_0000_{(int)eCategory.Money:00}", eCategory.Money, "コイン", c.Font)));
+        // The furniture are items of category Interior: each piece's icon shows its sort and name.
+        for (var f = 0; f < Content.MasterData.MasterDataScale.Shipped.Furniture; f++)
+        {
+            var index = f;
+            var name = $"itemicon_{f:0000}_{(int)eCategory.Interior:00}";
+            items.Add(ContentEntry.OfPicture(name, c => TimedDownloads.FurnitureIcon(name, index, IconSize, c.Font)));
+        }
         items.Add(ContentEntry.OfPicture("itemicon_bg", _ => ItemBackground()));
         AddTemplate(items, "ItemIcon");
 

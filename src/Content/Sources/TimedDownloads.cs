@@ -89,13 +89,57 @@ public sealed class TimedDownloads : IContentSource
         }
     }
 
+    private static SKColor FurnitureHue(int index) =>
+        new((byte)(120 + index * 37 % 120), (byte)(90 + index * 53 % 110), (byte)(70 + index * 71 % 120));
+
+    /// <summary>A piece's item icon for the shop, the warehouse and the dialogs: its sort drawn small on a tile of
+    /// its colour (stripes, boards, a framed picture or a cabinet), its name below.</summary>
+    public static Picture FurnitureIcon(string name, int index, int size, SKTypeface font)
+    {
+        var kind = index % 8;
+        var hue = FurnitureHue(index);
+        var label = Content.MasterData.MasterDataGenerator.FurnitureLabel(index);
+        return Picture.Draw(name, size, size, canvas =>
+        {
+            var all = new SKRect(0, 0, size, size);
+            using (var tile = PlaceholderStyle.VerticalGradient(all, PlaceholderStyle.Mix(hue, SKColors.White, 0.7f), PlaceholderStyle.Mix(hue, SKColors.White, 0.35f)))
+                canvas.DrawRoundRect(all, size * 0.12f, size * 0.12f, tile);
+            var art = new SKRect(size * 0.18f, size * 0.12f, size * 0.82f, size * 0.68f);
+            using var fill = PlaceholderStyle.Fill(PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.15f));
+            using var dark = PlaceholderStyle.Fill(PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.55f));
+            switch (kind)
+            {
+                case 0:
+                    canvas.DrawRect(art, fill);
+                    for (var x = art.Left + 6; x < art.Right - 4; x += 16) canvas.DrawRect(x, art.Top, 6, art.Height, dark);
+                    break;
+                case 5:
+                    canvas.DrawRect(art, fill);
+                    for (var x = art.Left; x < art.Right; x += 18) canvas.DrawRect(x, art.Top, 3, art.Height, dark);
+                    break;
+                case < 5:
+                    canvas.DrawRoundRect(art, 6, 6, dark);
+                    canvas.DrawRoundRect(SKRect.Inflate(art, -7, -7), 4, 4, fill);
+                    break;
+                default:
+                    var body = new SKRect(art.Left, art.Top, art.Right, art.Bottom - 10);
+                    canvas.DrawRect(body.Left + 6, body.Bottom - 2, 8, 12, dark);
+                    canvas.DrawRect(body.Right - 14, body.Bottom - 2, 8, 12, dark);
+                    canvas.DrawRoundRect(body, 8, 8, fill);
+                    break;
+            }
+            PlaceholderStyle.CentredText(canvas, font, label, size / 2f, size * 0.86f, size * 0.17f, PlaceholderStyle.Ink, size * 0.9f, PlaceholderStyle.Paper);
+            PlaceholderStyle.Frame(canvas, all, PlaceholderStyle.Mix(hue, PlaceholderStyle.Ink, 0.4f), size * 0.04f);
+        });
+    }
+
     // A piece drawn for its place (kind = index % 8): the wallpaper across the whole room, the floor as a band of
     // boards, a wall decoration as a framed picture, an interior piece as a cabinet on legs; its name on it.
     private static Picture FurniturePicture(string name, int index, SKTypeface font)
     {
         var kind = index % 8;
-        var hue = new SKColor((byte)(120 + index * 37 % 120), (byte)(90 + index * 53 % 110), (byte)(70 + index * 71 % 120));
-        var label = $"{(kind == 0 ? "壁紙" : kind == 5 ? "床" : kind < 5 ? "壁飾り" : "家具")}{index / 8 + 1}";
+        var hue = FurnitureHue(index);
+        var label = Content.MasterData.MasterDataGenerator.FurnitureLabel(index);
         var (w, h) = kind switch { 0 => (640, 360), 5 => (640, 120), < 5 => (160, 160), _ => (256, 256) };
         return Picture.Draw(name, w, h, canvas =>
         {

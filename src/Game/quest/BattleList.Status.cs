@@ -103,22 +103,37 @@ public sealed partial class BattleList
         return EnumAreaStatus.Complete;
     }
 
-    /// <summary>A quest stage's state over the main quest table, for the screens that show where an item drops.</summary>
+    /// <summary>A quest stage's state over its quest table, for the screens that show where an item drops.</summary>
     public static EnumStageStatus GetQuestStageStatus(BattleListManager.ActiveStageList? list, eQuestType questType, int areaIndex, int stageIndex)
     {
-        var entry = list?.activeStages.Find(s => s.questIndex == areaIndex && s.stageIndex == stageIndex);
-        if (entry is null) return EnumStageStatus.Closed;
-        var areas = QuestTable((int)questType) ?? [];
-        if (questType == eQuestType.Normal && areaIndex > 0 && list!.activeStages.Find(s => s.questIndex == areaIndex - 1 && s.stageIndex == 0) is not { cleared: true })
-            return EnumStageStatus.NotPlayable;
-        if (areaIndex >= areas.Count) return EnumStageStatus.Closed;
-        var area = areas[areaIndex];
-        if (area.timeLimit is not null && !XmlTimeLimit.InPeriod(area.timeLimit, 0)) return EnumStageStatus.Closed;
-        var row = area.controlData?.listStage is { } stages && stageIndex < stages.Count ? stages[stageIndex] : null;
-        if (row is null) return EnumStageStatus.Closed;
-        if (row.prev != -1 && list!.activeStages.Find(s => s.questIndex == areaIndex && s.stageIndex == row.prev) is not { cleared: true })
-            return EnumStageStatus.NotPlayable;
-        if (entry.forceOpen) return EnumStageStatus.Playable;
-        return (DataMgr.Instance?.user.data.rank ?? 0) < row.rank ? EnumStageStatus.ShortageRank : EnumStageStatus.Playable;
+        var areas = QuestTable((int)questType);
+        var area = areas is not null && areaIndex >= 0 && areaIndex < areas.Count ? areas[areaIndex] : null;
+        return StageStatus(questType == eQuestType.Normal, areaIndex, stageIndex,
+            (a, s) => list?.activeStages.Find(e => e.questIndex == a && e.stageIndex == s) is { } e ? (e.cleared, e.forceOpen) : null,
+            area?.timeLimit, area?.controlData?.listStage is { } stages && stageIndex >= 0 && stageIndex < stages.Count ? (stages[stageIndex].prev, stages[stageIndex].rank) : null);
+    }
+
+    /// <summary>A battle stage's state over its battle table, by the same rule as a quest stage's.</summary>
+    public static EnumStageStatus GetBattleStageStatus(BattleListManager.ActiveBattleStageList? list, eBattleType battleType, int areaIndex, int stageIndex)
+    {
+        var areas = BattleTable((int)battleType);
+        var area = areas is not null && areaIndex >= 0 && areaIndex < areas.Count ? areas[areaIndex] : null;
+        return StageStatus(battleType == eBattleType.Normal, areaIndex, stageIndex,
+            (a, s) => list?.activeStages.Find(e => e.battleIndex == a && e.stageIndex == s) is { } e ? (e.cleared, e.forceOpen) : null,
+            area?.timeLimit, area?.controlData?.listStage is { } stages && stageIndex >= 0 && stageIndex < stages.Count ? (stages[stageIndex].prev, stages[stageIndex].rank) : null);
+    }
+
+    // The one rule of both kinds, in order: not listed; the previous main area's first stage not cleared; out of the
+    // area's window; the previous stage not cleared; forced open; the rank. A stage missing from the master is Closed.
+    private static EnumStageStatus StageStatus(bool normal, int areaIndex, int stageIndex, Func<int, int, (bool Cleared, bool ForceOpen)?> entryOf,
+        TimeLimit? timeLimit, (int Prev, int Rank)? row)
+    {
+        if (entryOf(areaIndex, stageIndex) is not { } entry) return EnumStageStatus.Closed;
+        if (normal && areaIndex > 0 && entryOf(areaIndex - 1, 0) is not { Cleared: true }) return EnumStageStatus.NotPlayable;
+        if (row is not { } stage) return EnumStageStatus.Closed;
+        if (timeLimit is not null && !XmlTimeLimit.InPeriod(timeLimit, 0)) return EnumStageStatus.Closed;
+        if (stage.Prev != -1 && entryOf(areaIndex, stage.Prev) is not { Cleared: true }) return EnumStageStatus.NotPlayable;
+        if (entry.ForceOpen) return EnumStageStatus.Playable;
+        return (DataMgr.Instance?.user.data.rank ?? 0) < stage.Rank ? EnumStageStatus.ShortageRank : EnumStageStatus.Playable;
     }
 }

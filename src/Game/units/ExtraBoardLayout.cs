@@ -54,6 +54,7 @@ public static class ExtraBoardLayout
             root.Button("MissionButton", "ミッション", Rects.At(TextAnchor.LowerRight, 200, 60, x: -250, y: 20), () => board.ShowMissionList(), UnitScreens.Face(2));
             root.Button("ItemListButton", "素材一覧", Rects.At(TextAnchor.LowerRight, 200, 60, x: -30, y: 20), () => board.OpenItemListWindow(), UnitScreens.Face(2));
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 60, x: 24, y: 20), () => board.Back(), UnitScreens.Face(0));
+            UnitScreens.MenuButton(root);
             board.panelInfo = CellPanel(root, board);
             board.MissionListView = Window(root, "MissionListView", "ミッション", () => board.CloseMissionList(), w =>
             {

@@ -191,25 +191,10 @@ public sealed partial class ExtraBoardsMgr
         var label = areaName + (stageName ?? "");
         if (!place.enable || place.listType is < 0 or > 3) return (label, BattleList.EnumStageStatus.NotPlayable);
         if (place.listKind == 0)
-            return battleLists[place.listType] is { } b ? (label, BattleStageStatus(b, place.listType, place.listIndex, place.stageIndex)) : (label, BattleList.EnumStageStatus.NotPlayable);
+            return battleLists[place.listType] is { } b ? (label, BattleList.GetBattleStageStatus(b, (eBattleType)place.listType, place.listIndex, place.stageIndex)) : (label, BattleList.EnumStageStatus.NotPlayable);
         return questLists[place.listType] is { } q
             ? (label, BattleList.GetQuestStageStatus(q, (eQuestType)place.listType, place.listIndex, place.stageIndex))
             : (label, BattleList.EnumStageStatus.NotPlayable);
-    }
-
-    // The battle twin of the stage lists' quest-stage state: listed, in its window, its previous stage cleared, the rank.
-    private static BattleList.EnumStageStatus BattleStageStatus(BattleListManager.ActiveBattleStageList list, int type, int areaIndex, int stageIndex)
-    {
-        var entry = list.activeStages.Find(s => s.battleIndex == areaIndex && s.stageIndex == stageIndex);
-        if (entry is null) return BattleList.EnumStageStatus.Closed;
-        var area = Hub.battleData?.tableBattle?[type].list?.Find(a => a.index == areaIndex);
-        if (area?.controlData?.listStage is not { } stages || stageIndex >= stages.Count) return BattleList.EnumStageStatus.Closed;
-        if (area.timeLimit is not null && !XmlTimeLimit.InPeriod(area.timeLimit, 0)) return BattleList.EnumStageStatus.Closed;
-        var row = stages[stageIndex];
-        if (row.prev != -1 && list.activeStages.Find(s => s.battleIndex == areaIndex && s.stageIndex == row.prev) is not { cleared: true })
-            return BattleList.EnumStageStatus.NotPlayable;
-        if (entry.forceOpen) return BattleList.EnumStageStatus.Playable;
-        return (Hub.user.data.rank) < row.rank ? BattleList.EnumStageStatus.ShortageRank : BattleList.EnumStageStatus.Playable;
     }
 
     public static string ReasonOf(BattleList.EnumStageStatus status) => status switch

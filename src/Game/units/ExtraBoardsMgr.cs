@@ -69,6 +69,9 @@ public sealed partial class ExtraBoardsMgr : ManagerBase
             unit.extraBoard[0] = true;
         }
         extraBoard = unit.extraBoard;
+        iconSprites = UnitGrowthPictures.CellIcons(false);
+        graySprites = UnitGrowthPictures.CellIcons(true);
+        mapSprites = UnitGrowthPictures.Lines();
         BuildCells(unit.rare);
         ShowUnit(unit);
         UpdatePieces();
@@ -89,7 +92,12 @@ public sealed partial class ExtraBoardsMgr : ManagerBase
             for (var i = content.Object.ChildCount - 1; i >= 0; i--)
                 if (content.Object.GetChild(i).Name.StartsWith("Piece", StringComparison.Ordinal)) content.Object.GetChild(i).Destroy();
         }
-        if (LineObject?.GetComponent<Image>() is { } line) line.Sprite = (int)rare < mapSprites.Length ? mapSprites[(int)rare] : null;
+        if (LineObject?.GetComponent<Image>() is { } line)
+        {
+            line.Sprite = (int)rare < mapSprites.Length ? mapSprites[(int)rare] : null;
+            // Without the line picture the board keeps a faint plate under its cells.
+            line.Color = line.Sprite is null ? new Color(1f, 1f, 1f, 0.15f) : Color.White;
+        }
         pieces.Clear();
         for (var i = 0; i < Position.Length; i++)
         {

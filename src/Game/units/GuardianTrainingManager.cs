@@ -17,7 +17,7 @@ namespace Brenik.TamsineVesk;
 /// element), the illustration choice and the evolution; the used items and the choice go in one
 /// <c>PresentGuardian</c> when the screen closes, or at once with an evolution.
 /// </summary>
-public sealed class GuardianTrainingManager : ManagerBase
+public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
 {
     public const string Title = "ガーディアン育成";
     public const string TITLE_AUTO = "おまかせ強化確認";
@@ -340,6 +340,9 @@ public sealed class GuardianTrainingManager : ManagerBase
         // After an evolution the close button closes too: the screen never holds the player.
         if (!isSubMenu) Close();
     }
+
+    /// <summary>The common menu's close: the fed items or a changed skin are sent first; the menu hides the screen.</summary>
+    public IEnumerator CoCloseFromMenu() => CloseGuardinTraining(true);
 
     /// <summary>Hides or shows the interface, the figure moving to make room.</summary>
     public void UIHide(bool isHide)

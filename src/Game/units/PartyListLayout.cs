@@ -25,8 +25,8 @@ public static class PartyListLayout
                 bar.Text("Title", "パーティ編成", Rects.Left(300, x: 24), size: 34f, align: TextAnchor.MiddleLeft, color: Color.White);
                 bar.Text("PartyLabel", "パーティ", Rects.At(TextAnchor.MiddleLeft, 120, 60, x: 330), size: 24f, color: Color.White);
                 party.partyIndexText = bar.Text("PartyIndex", "1", Rects.At(TextAnchor.MiddleLeft, 60, 60, x: 440), size: 34f, color: new Color(1f, 0.85f, 0.4f));
-                bar.Text("WarLabel", "戦力", Rects.At(TextAnchor.MiddleRight, 90, 60, x: -220), size: 24f, color: Color.White);
-                party.warPotentialText = bar.Text("WarPotential", "0", Rects.At(TextAnchor.MiddleRight, 200, 60, x: -20), size: 30f, align: TextAnchor.MiddleRight, color: Color.White);
+                bar.Text("WarLabel", "戦力", Rects.At(TextAnchor.MiddleRight, 90, 60, x: -320), size: 24f, color: Color.White);
+                party.warPotentialText = bar.Text("WarPotential", "0", Rects.At(TextAnchor.MiddleRight, 200, 60, x: -120), size: 30f, align: TextAnchor.MiddleRight, color: Color.White);
             });
             root.Rect("PageButtons", Rects.Top(64, y: -96), row =>
             {
@@ -69,6 +69,7 @@ public static class PartyListLayout
             party.goRecommendButton = root.Button("RecommendButton", "オススメ", Rects.At(TextAnchor.LowerRight, 180, 60, x: -220, y: 24), () => party.SwitchRecommendMenu(), UnitScreens.Face(1)).Object;
             party.goClearButton = root.Button("ClearButton", "解散", Rects.At(TextAnchor.LowerRight, 180, 60, x: -24, y: 24), () => party.ConfirmClearPartyList(), UnitScreens.Face(0)).Object;
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 60, x: 32, y: 24), () => party.ClosePartyList(), UnitScreens.Face(0));
+            party.commonMenuButtonObject = UnitScreens.MenuButton(root);
             root.Rect("WindowRestore", Rects.Fill(), restore =>
             {
                 party.windowRestore = restore.Node;

@@ -81,12 +81,6 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
     {
         base.InitAwake();
         FindScreens();
-        commonMenuWindow = SceneObject.Find("CommonMenu")?.FindChild("CommonMenuWindow");
-        commonMenuButtonObject?.OnClick.AddListener(() =>
-        {
-            isOpenCommonMenu = true;
-            FlickOff();
-        });
     }
 
     private void FindScreens()
@@ -98,7 +92,18 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
         unlockEffect ??= ChildManager.GetGameObject("UnlockEffect")?.GetComponent<UnlockEffect>();
     }
 
-    protected override void OnFirstFrame() => flick?.Init(PageFlick);
+    // The layout sets the menu button after the screen's creation, and the menu stands later in the scene: both are
+    // joined on the screen's first frame.
+    protected override void OnFirstFrame()
+    {
+        flick?.Init(PageFlick);
+        commonMenuWindow = CommonMenu.Instance?.menuWindow;
+        commonMenuButtonObject?.OnClick.AddListener(() =>
+        {
+            isOpenCommonMenu = true;
+            FlickOff();
+        });
+    }
 
     protected override void OnEnable()
     {

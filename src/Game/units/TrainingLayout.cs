@@ -28,6 +28,7 @@ public static class TrainingLayout
                 d.Text("Title", "自主練", Rects.Top(70, y: 10), size: 34f, color: Color.White);
                 for (var i = 0; i < TrainingManager.maxSlots; i++) t.listSlots.Add(Slot(d, t, i));
                 d.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), () => t.CloseWithSound(), UnitScreens.Face(0));
+                UnitScreens.MenuButton(d);
             }).Object;
             t.trainingMenu = root.Image("TrainingMenu", Rects.Centre(900, 600), color: PanelColour, children: m =>
             {
@@ -88,13 +89,14 @@ public static class TrainingLayout
             slot = s.Add<TrainingSlot>();
             slot.indexSlot = i;
             slot.manager = t;
-            slot.placeImg = s.Image("Place", Rects.Top(120, y: 10, left: 10, right: 10), color: new Color(0.25f, 0.35f, 0.3f));
-            slot.textPlace = s.Text("PlaceName", "", Rects.Top(40, y: 135), size: 22f, color: Color.White);
-            slot.figure = s.Image("Figure", Rects.Centre(140, 140, y: 20));
-            slot.textUnit = s.Text("UnitName", "", Rects.Bottom(40, y: 150), size: 18f, color: Dim);
+            slot.placeImg = s.Image("Place", Rects.Top(120, y: 10, left: 10, right: 10), color: TrainingSlot.PlainPlace);
+            slot.textPlace = s.Text("PlaceName", "", Rects.Top(32, y: 134), size: 20f, color: Color.White);
+            slot.figure = s.Image("Figure", Rects.Centre(110, 110, y: -5));
+            slot.textUnit = s.Text("UnitName", "", Rects.Bottom(32, y: 150), size: 18f, color: Dim);
             slot.textTime = s.Text("Time", "", Rects.Bottom(50, y: 100), size: 34f, color: Color.White);
             slot.objUIEffect = s.Text("TimeCut", "時短中", Rects.At(TextAnchor.UpperRight, 100, 30, x: -8, y: -8), size: 18f, color: new Color(1f, 0.85f, 0.3f)).Object;
-            slot.objUIEffectComplete = s.Text("Complete", "完了！", Rects.Centre(200, 50, y: 100), size: 30f, color: new Color(1f, 0.85f, 0.3f)).Object;
+            slot.objUIEffectComplete = s.Image("Complete", Rects.Centre(170, 44, y: -5), color: new Color(0f, 0f, 0f, 0.65f),
+                children: c => c.Text("Text", "完了！", Rects.Fill(), size: 28f, color: new Color(1f, 0.85f, 0.3f))).CatchesTaps(false).Object;
             slot.buttonUnlock = s.Button("UnlockButton", "枠を拡張", Rects.Bottom(60, y: 20, left: 14, right: 14), () => slot.Unlock(), UnitScreens.Face(2));
             slot.buttonAssign = s.Button("AssignButton", "自主練させる", Rects.Bottom(60, y: 20, left: 14, right: 14), () => slot.OpenTrainingMenu(), UnitScreens.Face(1));
             slot.buttonFinishNow = s.Button("FinishNowButton", "すぐ完了", Rects.Bottom(60, y: 20, left: 14, right: 14), () => slot.FinishNow(), UnitScreens.Face(2));
@@ -124,11 +126,14 @@ public static class TrainingLayout
             var training = row;
             UiBuilder.Under(content, GameTheme.Look, ui => ui.Image("TrainingMenuItem" + training.index, Rects.Top(96, y: position * 104), color: new Color(0.13f, 0.16f, 0.24f), children: r =>
             {
-                r.Text("Title", training.name, Rects.At(TextAnchor.UpperLeft, 360, 44, x: 16, y: -6), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("Time", MenuTime(training.duration), Rects.At(TextAnchor.LowerLeft, 200, 40, x: 16, y: 6), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
+                var picture = training.index >= 0 && training.index < t.placeList.Count ? t.placeList[training.index] : null;
+                if (picture is not null) r.Image("Place", Rects.At(TextAnchor.MiddleLeft, 200, 80, x: 8), picture);
+                var x = picture is null ? 16 : 220;
+                r.Text("Title", training.name, Rects.At(TextAnchor.UpperLeft, 200, 44, x: x, y: -6), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("Time", MenuTime(training.duration), Rects.At(TextAnchor.LowerLeft, 160, 40, x: x, y: 6), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
                 var list = training.drop >= 0 && training.drop < drops.Count ? drops[training.drop].trainingDrop ?? [] : [];
                 for (var k = 0; k < list.Count && k < 4; k++)
-                    r.Image("Drop" + k, Rects.At(TextAnchor.MiddleLeft, 56, 56, x: 390 + k * 64), DataMgr.Instance!.item.GetSprite(list[k].item!.category, list[k].item!.id));
+                    r.Image("Drop" + k, Rects.At(TextAnchor.MiddleLeft, 56, 56, x: (picture is null ? 390 : 420) + k * 60), DataMgr.Instance!.item.GetSprite(list[k].item!.category, list[k].item!.id));
                 var select = r.Button("Select", "選択", Rects.At(TextAnchor.MiddleRight, 160, 64, x: -16), () =>
                 {
                     Brenik.Lib.SoundUtil.SseClickOk();

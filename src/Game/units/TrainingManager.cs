@@ -40,6 +40,9 @@ public sealed partial class TrainingManager : ManagerBase
     public SceneObject? trainingMenu, trainingMenuContent, startDialog, confirmFinish, resultDialog, displayCtrl;
     public int selectedSlot = -1, selectedTraining = -1, selectedUnit = -1;
     public bool flagToShop;
+
+    /// <summary>The training places' pictures, by training index; the slots and the place menu show them.</summary>
+    public List<Engine.Rendering.Sprite?> placeList = [];
     public UnitListManager? unitListManager;
 
     /// <summary>The training items of the start dialog, with whether each is ticked.</summary>
@@ -67,7 +70,12 @@ public sealed partial class TrainingManager : ManagerBase
     {
         unitListManager ??= ChildManager.GetGameObject<UnitListManager>("UnitListManager");
         displayCtrl?.SetActive(true);
-        foreach (var slot in listSlots) slot.Object.SetActive(false);
+        placeList = UnitGrowthPictures.Places();
+        foreach (var slot in listSlots)
+        {
+            slot.placeList = placeList;
+            slot.Object.SetActive(false);
+        }
         trainingMenu?.SetActive(false);
         DataWWW.Init();
         DataWWW.EntryUrl(PrjCfg.DataWWWPostType.TrainingData);

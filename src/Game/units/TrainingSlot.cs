@@ -16,6 +16,7 @@ public sealed class TrainingSlot : Component
     public Button? buttonUnlock, buttonAssign, buttonFinishNow, buttonFinish;
     public Label? textTime, textPlace, textUnit;
     public Image? placeImg, figure;
+    public List<Engine.Rendering.Sprite?> placeList = [];
     public SceneObject? objUIEffect, objUIEffectComplete;
     public TrainingManager? manager;
 
@@ -43,7 +44,18 @@ public sealed class TrainingSlot : Component
         objUIEffectComplete?.SetActive(false);
         figure?.Object.SetActive(false);
         figureAnimation = "";
+        SetPlacePicture(null);
     }
+
+    // An empty slot, or a place without a picture, shows the slot's plain plate.
+    private void SetPlacePicture(Engine.Rendering.Sprite? picture)
+    {
+        if (placeImg is null) return;
+        placeImg.Sprite = picture;
+        placeImg.Color = picture is null ? PlainPlace : Engine.Rendering.Color.White;
+    }
+
+    public static readonly Engine.Rendering.Color PlainPlace = new(0.25f, 0.35f, 0.3f);
 
     public void Assign(int unitIndex, int trainingIndex, int timeRemain, bool withItem)
     {
@@ -60,6 +72,7 @@ public sealed class TrainingSlot : Component
         objUIEffect?.SetActive(withItem);
         var rows = DataMgr.Instance?.trainingData?.listTraining;
         if (textPlace is not null) textPlace.Text = rows is not null && trainingIndex < rows.Count ? rows[trainingIndex].name : "";
+        SetPlacePicture(trainingIndex >= 0 && trainingIndex < placeList.Count ? placeList[trainingIndex] : null);
         if (DataMgr.Instance?.unit.data.unitList.TryGetValue(unitIndex, out var unit) == true)
         {
             if (textUnit is not null) textUnit.Text = unit.title + unit.name;

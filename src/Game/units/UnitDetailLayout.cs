@@ -72,6 +72,7 @@ public static class UnitDetailLayout
             });
             detail.listHideForGacha.Add(growth.Object);
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 60, x: 40, y: 24), () => detail.CloseUnitDetail(), UnitScreens.Face(0));
+            UnitScreens.MenuButton(root);
             UnitGrowthLayout.BuildPresent(root, detail);
             // The full illustration: a tap anywhere closes it.
             var illust = root.Button("FullIllust", "", Rects.Fill(), () => detail.CloseIllustView());

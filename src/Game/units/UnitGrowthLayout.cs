@@ -74,7 +74,8 @@ public static class UnitGrowthLayout
                 ui.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 24), () => g.CloseWithSe(), UnitScreens.Face(0));
             }).Object;
             // Outside the interface, so that it brings a hidden interface back.
-            root.Button("HideButton", "表示切替", Rects.At(TextAnchor.UpperRight, 180, 56, x: -40, y: -20), () => g.UIHide(g.UICanvas!.ActiveSelf), UnitScreens.Face(2));
+            root.Button("HideButton", "表示切替", Rects.At(TextAnchor.UpperRight, 180, 56, x: -112, y: -12), () => g.UIHide(g.UICanvas!.ActiveSelf), UnitScreens.Face(2));
+            UnitScreens.MenuButton(root);
             root.Rect("WindowRestore", Rects.Fill(), restore =>
             {
                 g.windowRestore = restore.Node;

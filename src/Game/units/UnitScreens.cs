@@ -47,6 +47,10 @@ public static class UnitScreens
 
     internal static Sprite? Face(int kind) => Window.Instance?.look?.ButtonFaces[kind];
 
+    /// <summary>The screen's button to the common menu, in the top right corner as on the home screen.</summary>
+    internal static Button MenuButton(UiBuilder root) =>
+        root.Button("CommonMenuButton", "≡", Rects.At(TextAnchor.UpperRight, 80, 64, x: -16, y: -8), () => Home.CommonMenu.Instance?.OpenMenu(), Face(1));
+
     internal static Label? LabelOf(Button button) => button.Object.FindChild("Text")?.GetComponent<Label>();
 
     private static void BuildOrganization(UiBuilder screens)
@@ -63,6 +67,7 @@ public static class UnitScreens
                 hub.attentionTraining = button.Image("Attention", Rects.At(TextAnchor.UpperRight, 44, 44, x: 10, y: 10), color: new Color(0.95f, 0.25f, 0.2f),
                     children: badge => badge.Text("Text", "!", Rects.Fill(), size: 28f, color: Color.White)).CatchesTaps(false).Object);
             root.Button("BackButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 32), () => hub.Close(), Face(0));
+            MenuButton(root);
         }).Hidden();
     }
 
@@ -98,6 +103,7 @@ public static class UnitScreens
                 list.listMainRectTransform = grid;
             });
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 20), () => list.CloseWithSe(), Face(0));
+            MenuButton(root);
             root.Rect("WindowRestore", Rects.Fill(), restore =>
             {
                 list.windowRestore = restore.Node;

@@ -1,4 +1,6 @@
+using Brenik;
 using Brenik.Common;
+using Brenik.TamsineVesk.Data;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Home;
 using Brenik.Common.Data;
@@ -89,6 +91,17 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Settle(rig);
     }
 
+    private static void SetCrystals(HomeRig rig, long paid, long free)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        foreach (var (id, count) in new[] { (0, paid), (1, free) })
+            db.Execute("""
+                INSERT INTO player_items (user_id, category, item_id, count) VALUES ((SELECT user_id FROM accounts WHERE uid = $u), $c, $i, $n)
+                ON CONFLICT DO UPDATE SET count = $n
+                """, ("$u", UserAuth.instance!.uid), ("$c", (int)eCategory.Stone), ("$i", id), ("$n", count));
+        db.Commit();
+    }
+
     private static int?[] Shown() => Room.listPlacement.Select(p => p.furniture?.index).ToArray();
 
     [Fact]
@@ -112,6 +125,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         rig.Host.Step();
         Assert.True(shop.objCategoryB!.ActiveInHierarchy); // the interior pieces' tab row
         Assert.False(shop.objCategoryMain!.ActiveSelf);
+        Assert.All(shop.panels, p => Assert.NotNull(p.imageIcon!.Sprite)); // each piece's item icon is in the content
+        Assert.Equal(Room.listFurniture.Count, Room.listFurniture.Select(f => f.name).Distinct().Count());
         var panel = shop.panels.First(p => p.furnitureShop!.price!.category == eCategory.Money);
         var bought = panel.furnitureShop!;
         shop.BuyItem(panel);
@@ -189,6 +204,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         others.Select(false, index);
         Assert.Equal(host.userProfile.userID, Room.hostUserID);
         Assert.Equal(host.userProfile.userName, Room.textOwnerName!.Text);
+        Assert.Same(CharaIconSpriteList.Instance!.GetSprite(host.userProfile.favoriteCharaId), Room.imageOwnerIcon!.Sprite);
+        Assert.NotNull(Room.imageOwnerIcon.Sprite); // the owner's character icon has its picture
         Assert.Equal(host.listFurniture.Select(f => f.furnitureIndex < 0 ? (int?)null : f.furnitureIndex), Shown());
         Room.TouchFurniture((int)P.Floor);
         Assert.False(Room.furnitureDialog!.Object.ActiveSelf); // nothing opens in another's room
@@ -209,6 +226,69 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Settle(rig);
         others.Select(false, index);
         Assert.False(Room.buttonVisitMenuNice.Interactable);
+        Room.ReturnHome();
+
+        // The visited player followed: the room moves to the friends' tab, whose row leads to it.
+        var followed = host.userProfile.userID!;
+        DataWWW.Init();
+        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.Follow);
+        new User.UserID { userID = followed }.EntryServer();
+        var answered = false;
+        DataWWW.POST(() =>
+        {
+            answered = true;
+            TouchRejecter.TouchWWW(true);
+        });
+        rig.StepUntil(() => answered);
+        Settle(rig);
+        Room.ShowOthersList();
+        others.visitList = null;
+        rig.StepUntil(() => others.visitList is not null);
+        Settle(rig);
+        Assert.Equal(VeskHomeOthersList.EnumTab.Random, others.tabMode);
+        Assert.DoesNotContain(others.visitList!.listOthers, o => o.userProfile.userID == followed);
+        new Engine.Testing.UiDriver(rig.Host).Click(others.toggleFriends!.Object);
+        rig.Host.Step();
+        Assert.Equal(VeskHomeOthersList.EnumTab.Friends, others.tabMode);
+        Assert.False(others.textNoUser!.ActiveSelf);
+        var friendRows = others.Object.GetComponentsInChildren<VeskHomeOthersPanel>();
+        var friendRow = Assert.Single(friendRows);
+        Assert.True(friendRow.isFriend);
+        Assert.Equal(host.userProfile.userName, friendRow.textName!.Text);
+        Assert.NotNull(friendRow.imageIcon!.Sprite);
+        // The tab already shown: its rows are made again, without a sound.
+        SoundUtil.StopAll(true);
+        rig.Host.Step();
+        others.ChangeTab();
+        rig.Host.Step();
+        Assert.False(SoundUtil.Sse.IsPlaying());
+        Assert.False(friendRow.IsAlive);
+        friendRow = Assert.Single(others.Object.GetComponentsInChildren<VeskHomeOthersPanel>());
+        friendRow.Select();
+        Assert.Equal(followed, Room.hostUserID);
+        Assert.False(Room.buttonVisitMenuNice.Interactable); // liked today from the other tab
+        Room.ReturnHome();
+
+        // Today's likes used up elsewhere: a like of another room is refused, and its button goes off all the same.
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            for (var n = 0; n < 4; n++)
+                db.Execute("INSERT INTO home_room_likes (giver_id, host, day) SELECT giver_id, $h, day FROM home_room_likes LIMIT 1", ("$h", $"elsewhere{n}"));
+            db.Commit();
+        }
+        Room.ShowOthersList();
+        others.visitList = null;
+        rig.StepUntil(() => others.visitList is not null);
+        Settle(rig);
+        others.toggleRandom!.IsOn = true;
+        var (other, otherIndex) = VeskHomeOthersList.Offered(others.visitList!.listOthers).First(o => !o.Host.nicePressed);
+        others.Select(false, otherIndex);
+        Assert.True(Room.buttonVisitMenuNice.Interactable);
+        Room.Nice();
+        rig.StepUntil(() => !Room.buttonVisitMenuNice.Interactable);
+        Settle(rig);
+        using (var db = rig.Server.Database.BeginSession())
+            Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM home_room_likes WHERE host = $h", ("$h", other.userProfile.userID)));
         Room.ReturnHome();
 
         // An invitation: its item used, the character's script played over the room.
@@ -244,5 +324,63 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Room.ToHome();
         rig.StepUntil(() => Home is not null && !Fade.IsFading, 40000);
         Assert.Null(VeskHomeManager.Instance);
+    }
+
+    [Fact]
+    public async Task Crystals_short_for_an_expansion_ask_for_the_crystal_store_which_opens_over_the_room_and_closes_back_to_it()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        // Paid crystals only: a furniture priced in crystals is paid from both kinds.
+        SetCrystals(rig, paid: 500, free: 0);
+        rig.Restart();
+        rig.StepUntil(() => Home is not null, 40000);
+        EnterRoom(rig);
+        Room.OpenCustomizeMenu();
+        Room.OpenShop();
+        var shop = Room.shop!;
+        var row = Room.listFurnitureShop.First(r => r.price!.category == eCategory.Stone && r.price.id == 1 && Room.GetPlace(r.item!.id) == P.Shop);
+        shop.SelectMenu((int)row.category);
+        rig.Host.Step();
+        shop.BuyItem(shop.panels.First(p => p.furnitureShop == row));
+        var confirm = shop.dialogConfirm!;
+        Assert.Equal(("500", $"{500 - row.price!.num}", false), (confirm.textMoneyBefore!.Text, confirm.textMoneyAfter!.Text, confirm.objWarnning1!.ActiveSelf));
+        Answer(rig, "", "Center"); // into the warehouse
+        Saved(rig, row.item!.id, P.Warehouse);
+        Assert.Equal(500 - row.price.num, Item(rig, eCategory.Stone, 0));
+
+        // The crystals spent elsewhere: the room still counts the old holdings until a reply brings the new ones.
+        SetCrystals(rig, paid: 0, free: 0);
+        shop.ShowExpandDialog();
+        Answer(rig, VeskHomeShop.TITLE_EXPAND);
+        Answer(rig, VeskHomeShop.TITLE_ERROR, "Center"); // refused, with the holdings
+        Settle(rig);
+        Assert.Equal(10, Room.numUpgradeRemain);
+        Assert.Equal(0, VeskHomeExpand.Crystals());
+
+        // Now short on the device too: the shop's own question, whose yes opens the crystal store over the room.
+        shop.ShowExpandDialog();
+        Assert.Null(Dialog(VeskHomeShop.TITLE_EXPAND));
+        Answer(rig, ShopManager.TITLE_SHORTAGE_TK);
+        var store = Room.shopManager!;
+        rig.StepUntil(() => store.shopMenuManager?.stoneShop is { storeItemList: not null } && !TouchRejecter.IsBlocking, 20000,
+            () => $"store {store.Object.ActiveSelf}, content {store.shopMenuManager is not null}");
+        Assert.Equal(ShopManager.ShopMode.IAP, store.openedModes[^1]);
+        Assert.True(store.shopMenuManager!.stoneShop!.Object.ActiveInHierarchy);
+        Assert.Same(Room, VeskHomeManager.Instance);
+
+        // Back from the store: the room's shop page, as it was.
+        store.Back();
+        rig.Host.Step();
+        Assert.False(store.Object.ActiveSelf);
+        Assert.Null(store.shopMenuManager);
+        Assert.True(shop.Object.ActiveInHierarchy);
+        Assert.Equal(VeskHomeScene.SceneName, Scenes.ActiveSceneName);
+
+        // A no to the question leaves the room's shop page as it was, without the store.
+        shop.ShowExpandDialog();
+        Answer(rig, ShopManager.TITLE_SHORTAGE_TK, "Left");
+        Assert.False(store.Object.ActiveSelf);
+        Assert.True(shop.Object.ActiveInHierarchy);
     }
 }

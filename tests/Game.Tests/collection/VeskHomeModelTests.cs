@@ -252,6 +252,25 @@ public sealed class VeskHomeModelTests : IDisposable
     }
 
     [Fact]
+    public void The_invitation_samples_are_the_two_records_indented()
+    {
+        var folder = Directory.CreateTempSubdirectory("veskhome-samples-").FullName;
+        try
+        {
+            Assert.True(VeskHomeManager.WriteInviteSamples(folder));
+            var request = File.ReadAllText(Path.Combine(folder, "VeskHomeInvite.json"));
+            var reply = File.ReadAllText(Path.Combine(folder, "VeskHomeInviteResult.json"));
+            Assert.Contains("\n", request);
+            Assert.Equal(0, System.Text.Json.JsonDocument.Parse(request).RootElement.GetProperty("indexItem").GetInt32());
+            Assert.Equal(VeskHomeManager.TestScenario, System.Text.Json.JsonDocument.Parse(reply).RootElement.GetProperty("scriptName").GetString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
     public void Closing_the_preview_shows_the_room_exactly_as_before()
     {
         Start(Places(16, (0, P.WallPaper), (6, P.Interior_l), (14, P.Warehouse)));

@@ -87,6 +87,15 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
         Assert.True(board.Object.ActiveInHierarchy);
         Assert.Equal(33, board.pieces.Count); // an N unit's board
+        // The content's pictures: the N line picture under the cells, each cell's icon by its effect, open and grey.
+        Assert.NotNull(board.LineObject!.GetComponent<Image>()!.Sprite);
+        Assert.All(board.pieces.Skip(1), p =>
+        {
+            var icon = ExtraBoardsMgr.IconOf(board.boards!.cell![p.index].affect);
+            Assert.Same(board.iconSprites[icon], p.enableImg!.Sprite);
+            Assert.Same(board.graySprites[icon], p.disableImg!.Sprite);
+            Assert.NotNull(p.enableImg.Sprite);
+        });
 
         road.Tap(board.pieces[1]);
         Assert.True(board.itemUse!.Interactable);
@@ -125,6 +134,8 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![2]);
         road.Answer(TrainingManager.TITLE_START, Window.ButtonLayout.Right);
         Assert.Equal(0, training.listSlots[0].trainingIndex);
+        Assert.NotNull(training.listSlots[0].placeImg!.Sprite); // the place's picture
+        Assert.Same(training.placeList[0], training.listSlots[0].placeImg!.Sprite);
         Assert.Equal("00:01", training.listSlots[0].textTime!.Text);
         Assert.Equal((0, 60), training.scheduledNotices[^1]); // slot 0's notice, id 2
         Assert.Contains(2, rig.Hub.user.data.trainingUnitList);

@@ -154,6 +154,51 @@ public sealed class UnitGrowthRulesTests : IDisposable
         Assert.Equal("現在プレイできません", ExtraBoardsMgr.ReasonOf(status));
     }
 
+    // Entries of the server's active list as "area.stage" with "c" cleared and "f" forced open: "0.0c 0.1f".
+    [Theory]
+    [InlineData("", 0, 0, BattleList.EnumStageStatus.Closed)]
+    [InlineData("0.0", 0, 0, BattleList.EnumStageStatus.Playable)]
+    [InlineData("0.0 1.0", 1, 0, BattleList.EnumStageStatus.NotPlayable)] // the previous area's first stage not cleared
+    [InlineData("0.0c 1.0", 1, 0, BattleList.EnumStageStatus.Playable)]
+    [InlineData("0.0 0.1", 0, 1, BattleList.EnumStageStatus.NotPlayable)] // its previous stage not cleared
+    [InlineData("0.0c 0.1", 0, 1, BattleList.EnumStageStatus.ShortageRank)]
+    [InlineData("0.0c 0.1f", 0, 1, BattleList.EnumStageStatus.Playable)]
+    [InlineData("0.0c 0.2", 0, 2, BattleList.EnumStageStatus.Closed)] // listed, but not in the master
+    public void Battle_and_quest_stages_have_one_status_rule(string listed, int area, int stage, BattleList.EnumStageStatus expected)
+    {
+        // Main areas: area 0 of stages (no previous, rank 1) and (after stage 0, rank 6); area 1 of one stage.
+        _rig.Hub.battleData = _rig.Table<XmlTableBattle>(t => t.tableBattle = [new()
+        {
+            list = [
+                new BattleXmlData.NormalBattle { index = 0, controlData = new() { listStage = [new() { prev = -1, rank = 0 }, new() { prev = 0, rank = 5 }] } },
+                new BattleXmlData.NormalBattle { index = 1, controlData = new() { listStage = [new() { prev = -1, rank = 0 }] } },
+            ],
+        }, new(), new(), new()]);
+        _rig.Hub.questData = _rig.Table<XmlTableQuest>(t => t.tableQuest = [new()
+        {
+            list = [
+                new QuestXmlData.QuestData { index = 0, controlData = new() { listStage = [new() { prev = -1, rank = 0 }, new() { prev = 0, rank = 5 }] } },
+                new QuestXmlData.QuestData { index = 1, controlData = new() { listStage = [new() { prev = -1, rank = 0 }] } },
+            ],
+        }, new(), new(), new()]);
+        _rig.Hub.user.data.rank = 2;
+        var entries = listed.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(e => (Area: e[0] - '0', Stage: e[2] - '0', Cleared: e.Contains('c'), Force: e.Contains('f'))).ToList();
+        var battles = new BattleListManager.ActiveBattleStageList();
+        battles.activeStages.AddRange(entries.Select(e => new BattleListManager.ActiveBattleStageList.ActiveBattleStage { battleIndex = e.Area, stageIndex = e.Stage, cleared = e.Cleared, forceOpen = e.Force }));
+        var quests = new BattleListManager.ActiveStageList();
+        quests.activeStages.AddRange(entries.Select(e => new BattleListManager.ActiveStageList.ActiveStage { questIndex = e.Area, stageIndex = e.Stage, cleared = e.Cleared, forceOpen = e.Force }));
+
+        Assert.Equal(expected, BattleList.GetBattleStageStatus(battles, eBattleType.Normal, area, stage));
+        Assert.Equal(expected, BattleList.GetQuestStageStatus(quests, eQuestType.Normal, area, stage));
+        // The drop-place list reads the same status for an enabled place of either kind.
+        foreach (var kind in new[] { 0, 1 })
+        {
+            var place = new ExtraBoardsMgr.dropPlaces { listKind = kind, listType = 0, listIndex = area, stageIndex = stage, enable = true };
+            var (_, status) = ExtraBoardsMgr.Describe(place, [battles, null, null, null], [quests, null, null, null]);
+            Assert.Equal(expected, status);
+        }
+    }
+
     private UnitPresent Feeding(int exp, params (eTargetParameter Target, int Value)[] items)
     {
         _rig.Units(1);

@@ -37,6 +37,7 @@ public class BattleByMouseWindowTests
         var battleLoaded = false;
         var step = 0;
         var settled = 0;
+        var home = 0;
 
         void Drag(Vector2 from, Vector2 to)
         {
@@ -107,7 +108,8 @@ public class BattleByMouseWindowTests
 
         bool Each(Action<string> save)
         {
-            if (step == 5 && SceneObject.FindAll<HomeManager>().Any(h => h.IsAlive) && !Brenik.Util.Fade.IsFading)
+            // Back in the home scene for a second after the result window.
+            if (step == 5 && run.Trace is [.., "Home"] && ++home >= 30)
             {
                 step = 6;
                 return true;

@@ -7,8 +7,8 @@ using Engine.Desktop;
 
 namespace Window.Tests.collection;
 
-/// <summary>The home room drawn in the real window after a first start against the embedded server: the furnished
-/// room, its furniture shop and a visited room.</summary>
+/// <summary>The home room drawn in the real window against the embedded server: the furnished room, its furniture
+/// shop and a visited room; the crystal question and the crystal store over the room.</summary>
 public class VeskHomeWindowTests
 {
     [SkippableFact]
@@ -67,6 +67,77 @@ public class VeskHomeWindowTests
             Assert.True(lit > 1500, $"{Path.GetFileName(shot)} shows too little ({lit} lit pixels)");
             Assert.True(Shot.Colours(shot) > 16, $"{Path.GetFileName(shot)} is one flat colour");
         }
+    }
+
+    // The road a short expansion takes once the crystals are found short (tested headless): the shop's shortage
+    // question over the room's furniture shop, the crystal store opened over the room, and the room's shop again
+    // after it; then the list of rooms to visit with their owners' icons.
+    [SkippableFact]
+    public void The_crystal_question_the_crystal_store_and_the_way_back_are_drawn_over_the_room()
+    {
+        using var run = ClientRun.FromHome("veskhome-crystal");
+        var shots = new[] { "veskhome-crystal-question", "veskhome-crystal-store", "veskhome-crystal-back", "veskhome-visit-list" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
+        var step = 0;
+        var settled = 0;
+        var code = run.Run(save =>
+        {
+            var room = VeskHomeManager.Instance;
+            var idle = !Brenik.Util.Fade.IsFading && !Brenik.Util.TouchRejecter.IsBlocking && !WindowRoad.HelpOpen;
+            switch (step)
+            {
+                case 0 when TryEnter():
+                    step = 1;
+                    return false;
+                case 1 when room is { loaded: true } && idle:
+                    room.OpenCustomizeMenu();
+                    room.OpenShop();
+                    // The road a short expansion takes once the crystals are found short (tested headless).
+                    room.AskOpenShop();
+                    step = 2;
+                    return false;
+                case 2 when Question() is { } question && idle:
+                    if (++settled < 20) return false;
+                    save(shots[0]);
+                    question.OnClickNext("Right");
+                    (step, settled) = (3, 0);
+                    return false;
+                case 3 when room?.shopManager?.shopMenuManager?.stoneShop is { storeItemList: not null, Object.ActiveInHierarchy: true } && idle:
+                    if (++settled < 20) return false;
+                    save(shots[1]);
+                    room.shopManager.Back();
+                    (step, settled) = (4, 0);
+                    return false;
+                case 4 when room is { shopManager.Object.ActiveSelf: false, shop.Object.ActiveInHierarchy: true } && idle:
+                    if (++settled < 10) return false;
+                    save(shots[2]);
+                    room.CloseShop();
+                    room.CloseCustomizeMenu();
+                    room.ShowOthersList();
+                    (step, settled) = (5, 0);
+                    return false;
+                case 5 when room is { othersList.visitList: not null } && idle:
+                    if (++settled < 20) return false;
+                    save(shots[3]);
+                    step = 6;
+                    return true;
+                default:
+                    return false;
+            }
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(step == 6, $"reached step {step}: {run.Route}");
+        foreach (var shot in shots) Assert.True(Shot.Colours(shot) > 16, $"{Path.GetFileName(shot)} is one flat colour");
+    }
+
+    private static FitWindow? Question()
+    {
+        var canvas = Brenik.Common.Window.Instance?.MenuOnCvs;
+        for (var i = (canvas?.ChildCount ?? 0) - 1; i >= 0; i--)
+            if (canvas!.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } w && w.Object.ActiveInHierarchy
+                && w.titleTxt?.Text == ShopManager.TITLE_SHORTAGE_TK)
+                return w;
+        return null;
     }
 
     private int _wait;

@@ -16,12 +16,14 @@ public class StartupWindowTests
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         using (host)
         {
-            GameBoot.Register(host!.Runtime);
+            host!.FixedStep = true; // the fade counts frames of a fixed step, however slowly the machine draws them
+            GameBoot.Register(host.Runtime);
             host.Runtime.Start(GameBoot.FirstScene);
 
             host.Run(maxFrames: 3);
             var covered = host.CaptureLastFrame();
-            host.Run(maxFrames: 40);
+            var ci = () => Engine.SceneObject.Find("Ci")?.GetComponent<CiManager>();
+            for (var i = 0; i < 300 && (ci() is not { IsShown: true } || Fade.IsFading); i++) host.RunFrame();
             var frame = host.CaptureLastFrame();
             PngWriter.Save(frame, WindowTestSupport.ScreenshotPath("logo-scene-faded-in"));
 

@@ -37,7 +37,6 @@ public sealed class StoryScreenWindowTests : IDisposable
     {
         bool opened = WindowHost.TryCreate(out var host, out var reason, "Story screen test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        host!.FixedStep = true; // frames at a fixed step, as fast as they draw
         ContentBuilder.Build(new ContentBuildOptions
         {
             OutputDirectory = _folder,

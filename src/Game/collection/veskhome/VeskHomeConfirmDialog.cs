@@ -33,7 +33,9 @@ public sealed class VeskHomeConfirmDialog : DialogCenterBase
         Refresh();
     }
 
-    public static long Held(Item price) => DataMgr.Instance?.item.GetNum(price.category, Math.Max(0, price.id)) ?? 0;
+    /// <summary>What the player holds to pay a price: a crystal price of id 1 is paid from both kinds together, as
+    /// the server charges it.</summary>
+    public static long Held(Item price) => ShopMenuManager.Balance(price);
 
     public void Refresh()
     {

@@ -2,6 +2,7 @@ using System.Collections;
 using Brenik.Adv2;
 using Brenik.Common;
 using Brenik.Lib;
+using Brenik.TamsineVesk.Home;
 using Brenik.Util;
 using Engine;
 using Engine.Rendering;
@@ -242,9 +243,13 @@ public sealed partial class VeskHomeManager
 
     public void SellFurniture() => sellDialog?.Sell();
 
+    /// <summary>Asks whether to buy crystals, through the room's own shop screen: it is entered in the screen
+    /// registry, which the home scene emptied when the room was entered, so the question, the crystal store and
+    /// the way back are the shop's as in the home scene.</summary>
     public void AskOpenShop()
     {
         shopManager ??= gameObjectShopParent?.GetComponentInChildren<ShopManager>(includeInactive: true);
+        if (shopManager is not null) ChildManager.Register(shopManager.Object);
         ShopManager.AskIAPShop(null);
     }
 }

@@ -3,6 +3,7 @@ using System.Collections;
 using Brenik.Common.Data;
 using Brenik.TamsineVesk.Data;
 using Brenik.Util;
+using Brenik.Util.DataUtil;
 using Engine;
 using Engine.Ui;
 using Host = Brenik.TamsineVesk.VeskHomeManager.VeskHomeVisit.HostUserInfo;
@@ -134,4 +135,22 @@ public sealed partial class VeskHomeManager
         blockRaycast?.SetActive(false);
         isInvitationRunning = false;
     }
+
+    // ---- developer hooks (no screen calls them)
+
+    /// <summary>The script the developer's test run plays: the first character's invitation.</summary>
+    public const string TestScenario = "VH_INVITE_YUI";
+
+    /// <summary>Plays the test script through the second story engine over the room, from its first label.</summary>
+    public IEnumerator CoTestAdv()
+    {
+        Adv2Mgr.Initialized(Brenik.Adv2.Adv2.ExecType.VeskHome);
+        yield return Adv2Mgr.CoStartScenario(TestScenario, null, null);
+    }
+
+    /// <summary>Writes indented samples of the invitation's request and reply records to the data folder (or to
+    /// <paramref name="folder"/>); true when both were written.</summary>
+    public static bool WriteInviteSamples(string folder = "") =>
+        FileIO.Save(Path.Combine(folder, "VeskHomeInvite.json"), new VeskHomeInvite { indexItem = 0 }.ToJson(true))
+        & FileIO.Save(Path.Combine(folder, "VeskHomeInviteResult.json"), new VeskHomeInviteResult { charaId = 0, scriptName = TestScenario }.ToJson(true));
 }

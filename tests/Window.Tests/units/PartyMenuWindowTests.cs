@@ -1,0 +1,57 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+
+namespace Window.Tests.units;
+
+/// <summary>The party screen drawn in the real window after a first start against the embedded server, with its
+/// common-menu button, and the common menu opened from it over the party.</summary>
+public class PartyMenuWindowTests
+{
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_party_screen_carries_the_menu_button_and_opens_the_common_menu(bool menuOpen)
+    {
+        using var run = ClientRun.FromHome("party-menu");
+        var shot = WindowTestSupport.ScreenshotPath(menuOpen ? "party-menu-open" : "party-menu-button");
+        var (reached, settled) = (false, 0);
+        var code = run.Run(save =>
+        {
+            if (!reached)
+            {
+                reached = Step(menuOpen);
+                return false;
+            }
+            if (++settled < 45 || WindowRoad.HelpOpen) return false;
+            save(shot);
+            return true;
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(reached, $"the party screen was not reached (stage {_stage}): {run.Route}");
+        // The menu's entries over the dimmed party, or the menu button's "≡" in the top right corner.
+        if (menuOpen) Assert.True(Shot.Lit(shot, 200, 180, 1080, 600) > 1000, "the common menu is not drawn");
+        else Assert.True(Shot.Lit(shot, 1184, 8, 1264, 72) > 20, "the menu button is not drawn");
+        Assert.True(Shot.Lit(shot, 0, 100, 1280, 720) > 1000, "the screen's body is not drawn");
+    }
+
+    private int _wait;
+    private int _stage;
+
+    private bool Step(bool menuOpen)
+    {
+        if (WindowRoad.IdleHome() is not { } home) return false;
+        if (++_wait < 30) return false;
+        _wait = 25;
+        switch (_stage++)
+        {
+            case 0:
+                home.OpenOrganization();
+                ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!.OpenPartyList();
+                return !menuOpen;
+            default:
+                ChildManager.GetGameObject<PartyListManager>("PartyListManager")!.commonMenuButtonObject!.OnClick.Invoke();
+                return true;
+        }
+    }
+}
