@@ -199,6 +199,19 @@ public class BattleFrameBenchmarks
         BattleBench.HandOver([.. Enumerable.Range(0, 5).Select(i => BattleBench.Unit(i, 0))],
             [new EnemyParty { bgm = "BGM_01", battleStage = "", enemy = [.. Enumerable.Range(0, 5).Select(i => BattleBench.Foe(i, 2_000_000_000, 0))] }]);
         _m = _bench.Start();
+        // The cut-ins and the fields' particle effects, from the content's templates (no bundle files here).
+        var writer = new Engine.Bundles.AssetBundleWriter("effects/presentation");
+        var templates = Content.Sources.BattleAssets.PresentationTemplates().ToList();
+        foreach (var (name, builder, parameters) in templates) writer.AddTemplate(name, builder, parameters, []);
+        var bundle = Engine.Bundles.AssetBundle.FromBytes(writer.ToBytes(out _), 0);
+        var builders = new Engine.Bundles.TemplateBuilders();
+        BattleTemplates.RegisterInto(builders);
+        foreach (var (name, _, _) in templates)
+        {
+            var template = builders.Instantiate(bundle.Load<Engine.Bundles.BundleTemplate>(name)!)!;
+            _m.PlacePresentation(name, template);
+            template.Destroy();
+        }
         _final = BattleManager.SkillTableOverride!.skillList![BattleBench.FinalAttack];
         var fields = BattleParameter.Instance!.fieldEffectBase!;
         fields.SetFieldEffect(0);

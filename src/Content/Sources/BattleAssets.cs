@@ -3,6 +3,7 @@ using Content.Listing;
 using Content.MasterData;
 using Content.Pictures;
 using Content.Sounds;
+using Brenik.TamsineVesk;
 using SkiaSharp;
 
 namespace Content.Sources;
@@ -35,12 +36,12 @@ public sealed class BattleAssets : IContentSource
             var body = $"unit_body_{id:0000}";
             players.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(id * 37), false)));
             players.Add(ContentEntry.OfTemplate($"unit_{id:0000}", UnitBuilder, new Dictionary<string, string> { ["size"] = "0" }, [body]));
-            Picture(set, $"effects/link_{id:0000}", $"link_{id:0000}", Hue(id * 37));
-            Picture(set, $"effects/guardian_{id:0000}", $"guardian_{id:0000}", Hue(id * 37 + 180));
+            Picture(set, $"effects/link_{id:0000}", $"link_{id:0000}", Hue(id * 37), false);
+            Picture(set, $"effects/guardian_{id:0000}", $"guardian_{id:0000}", Hue(id * 37 + 180), true);
             for (var k = 0; k < 2; k++)
             {
                 var name = $"cutin_{id:0000}_{k}";
-                partyList.Add(ContentEntry.OfPicture(name, _ => Swatch(name, Hue(id * 37))));
+                partyList.Add(ContentEntry.OfPicture(name, _ => CloseUp(name, Hue(id * 37 + k * 20), false)));
             }
         }
         for (var e = 0; e < EnemyKinds; e++)
@@ -56,10 +57,50 @@ public sealed class BattleAssets : IContentSource
         Effect(set, "eff_boss");
         Effect(set, "gurdian_0000_A_EFF_BTL_SUMMON", SummonParts, "c080ff", 6); // the guardian a record names when it names none
         Sounds(set);
+        Presentation(set);
         for (var g = 0; g < scale.Guardians; g++)
         {
             Effect(set, $"guardian_card_{g:000}_0_EFF_BTL_SUMMON", SummonParts, Hex(Hue(g * 67)), 1 + g % 7);
             Effect(set, $"guardian_sd_{g:000}_EFF_BTL_SUMMON", SummonParts, Hex(Hue(g * 67 + 120)), 1 + (g + 3) % 7);
+        }
+    }
+
+    /// <summary>The motes of the ten fields: fire, water, earth, wind, light, dark, poison, paralysis, freeze and
+    /// darkness (colour, opacity, rise speed, gravity).</summary>
+    private static readonly (string Colour, float Alpha, int Speed, int Gravity)[] Fields =
+    [
+        ("ff7333", 0.8f, 160, 40), ("4d99ff", 0.8f, 120, 80), ("b38c4d", 0.8f, 90, 120), ("80ff99", 0.8f, 200, 20),
+        ("fff299", 0.8f, 140, 60), ("8c4dcc", 0.8f, 110, 60), ("99e633", 0.8f, 100, 90), ("ffff4d", 0.8f, 220, 30),
+        ("bff2ff", 0.8f, 80, 140), ("261a40", 0.8f, 100, 60),
+    ];
+
+    /// <summary>The cut-ins ("BattleCutin", each in its own effect bundle) and the fields' particle effects
+    /// ("BattleFieldParticle"), as the battle's set-up asks for them by name.</summary>
+    private static void Presentation(ContentSet set)
+    {
+        foreach (var (name, builder, parameters) in PresentationTemplates())
+            set.Package("effects/" + name, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfTemplate(name, builder, parameters, []));
+    }
+
+    /// <summary>The cut-in and field templates: name, builder and parameters.</summary>
+    public static IEnumerable<(string Name, string Builder, Dictionary<string, string> Parameters)> PresentationTemplates()
+    {
+        static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        for (var h = 0; h < SkillController.HandMax; h++)
+            yield return (BattleTemplates.SkillCutin(h), BattleTemplates.Cutin, new() { ["kind"] = "skill", ["title"] = "SKILL", ["colour"] = Hex(Hue(220 + h * 12)) });
+        yield return (BattleTemplates.SkillBoostCutin, BattleTemplates.Cutin, new() { ["kind"] = "skill", ["title"] = "DAMAGE BOOST", ["colour"] = "6a1a1a" });
+        for (var n = 2; n <= 5; n++)
+            yield return (BattleTemplates.LinkCutin(n), BattleTemplates.Cutin, new() { ["kind"] = "link", ["pictures"] = N(n), ["title"] = "LINK", ["colour"] = "1a2450" });
+        yield return (BattleTemplates.LinkBoostCutin, BattleTemplates.Cutin, new() { ["kind"] = "skill", ["title"] = "LINK BOOST", ["colour"] = "50301a" });
+        yield return (BattleTemplates.GuardianCutin, BattleTemplates.Cutin, new() { ["kind"] = "guardian", ["title"] = "SUMMON", ["colour"] = "401f59" });
+        for (var k = 0; k < Fields.Length; k++)
+        {
+            var (colour, alpha, speed, gravity) = Fields[k];
+            yield return (BattleTemplates.FieldParticleName(k), BattleTemplates.FieldParticle, new()
+            {
+                ["colour"] = colour, ["alpha"] = N(alpha), ["speed"] = N(speed), ["gravity"] = N(gravity),
+                ["rate"] = "40", ["duration"] = "1.2", ["lifetime"] = "0.8", ["size"] = "14",
+            });
         }
     }
 
@@ -123,12 +164,36 @@ public sealed class BattleAssets : IContentSource
 
     private static string Hex(SKColor c) => $"{c.Red:x2}{c.Green:x2}{c.Blue:x2}";
 
-    private static void Picture(ContentSet set, string bundle, string name, SKColor colour) =>
-        set.Package(bundle, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfPicture(name, _ => Swatch(name, colour)));
+    private static void Picture(ContentSet set, string bundle, string name, SKColor colour, bool guardian) =>
+        set.Package(bundle, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfPicture(name, _ => CloseUp(name, colour, guardian)));
+
+    // A cut-in's close-up: head and shoulders against a light burst; a guardian wears horns and glowing eyes.
+    private static Picture CloseUp(string name, SKColor colour, bool guardian) => Pictures.Picture.Draw(name, 160, 160, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var burst = new SKPaint { Color = PlaceholderStyle.Mix(colour, SKColors.White, 0.7f).WithAlpha(150), IsAntialias = true };
+        canvas.DrawCircle(80, 80, 76, burst);
+        using var fill = new SKPaint { Color = colour, IsAntialias = true };
+        using var dark = new SKPaint { Color = PlaceholderStyle.Mix(colour, SKColors.Black, 0.5f), IsAntialias = true };
+        canvas.DrawRoundRect(new SKRect(28, 112, 132, 170), 30, 30, fill);
+        canvas.DrawCircle(80, 72, 38, fill);
+        if (guardian)
+        {
+            canvas.DrawVertices(SKVertexMode.Triangles, [new SKPoint(50, 48), new SKPoint(40, 8), new SKPoint(64, 40),
+                new SKPoint(110, 48), new SKPoint(120, 8), new SKPoint(96, 40)], null, null, dark);
+            using var glow = new SKPaint { Color = new SKColor(255, 240, 160), IsAntialias = true };
+            canvas.DrawCircle(66, 72, 6, glow);
+            canvas.DrawCircle(94, 72, 6, glow);
+        }
+        else
+        {
+            canvas.DrawArc(new SKRect(42, 32, 118, 96), 180, 180, true, dark);
+            canvas.DrawCircle(66, 76, 5, dark);
+            canvas.DrawCircle(94, 76, 5, dark);
+        }
+    });
 
     private static SKColor Hue(int degrees) => SKColor.FromHsv(((degrees % 360) + 360) % 360, 55, 85);
-
-    private static Picture Swatch(string name, SKColor colour) => Pictures.Picture.Draw(name, 16, 16, canvas => canvas.Clear(colour));
 
     // A standing figure: a round head over a body, facing right for the party and left for monsters.
     private static Picture Figure(string name, SKColor colour, bool monster) => Pictures.Picture.Draw(name, 96, 128, canvas =>

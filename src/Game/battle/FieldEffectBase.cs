@@ -1,5 +1,6 @@
 using Brenik.Lib;
 using Engine;
+using Engine.Bundles;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.Ui;
@@ -69,59 +70,73 @@ public class FieldEffectBase : Component
         else if (wasShown) PlayNext();
     }
 
-    /// <summary>The colours of the ten fields' particles: fire, water, earth, wind, light, dark, poison, paralysis,
-    /// freeze and darkness.</summary>
-    public static readonly Color[] FieldColours =
-    [
-        new(1f, 0.45f, 0.2f, 0.8f), new(0.3f, 0.6f, 1f, 0.8f), new(0.7f, 0.55f, 0.3f, 0.8f), new(0.5f, 1f, 0.6f, 0.8f),
-        new(1f, 0.95f, 0.6f, 0.8f), new(0.55f, 0.3f, 0.8f, 0.8f), new(0.6f, 0.9f, 0.2f, 0.8f), new(1f, 1f, 0.3f, 0.8f),
-        new(0.75f, 0.95f, 1f, 0.8f), new(0.15f, 0.1f, 0.25f, 0.8f),
-    ];
+    /// <summary>The number of field kinds.</summary>
+    public const int Kinds = 10;
 
-    /// <summary>
-    /// Builds the field display under <paramref name="ui"/>: one hidden particle group per field kind, each a
-    /// two-second rise of motes across the field that ends by itself, so the fields in force take turns.
-    /// </summary>
+    /// <summary>Builds the field display under <paramref name="ui"/>, empty: the fields' particle effects come from
+    /// the battle's templates (<see cref="BuildTemplate"/>) and join it through <see cref="AddField"/>.</summary>
     public static FieldEffectBase Build(UiBuilder ui)
     {
         FieldEffectBase display = null!;
-        ui.Rect("FieldParticles", Rects.Fill(), f =>
-        {
-            display = f.Add<FieldEffectBase>();
-            for (int k = 0; k < FieldColours.Length; k++)
-            {
-                var colour = FieldColours[k];
-                var group = f.Rect("Field" + k, Rects.Fill()).Hidden();
-                var end = group.Object.AddComponent<ParticleEnd>();
-                end.fieldEffectBase = display;
-                end.end = true;
-                var motes = new SceneObject("Motes", group.Object);
-                var rect = motes.AddComponent<RectTransform>();
-                rect.AnchorMin = new System.Numerics.Vector2(0.5f, 0f);
-                rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0f);
-                rect.AnchoredPosition = new System.Numerics.Vector2(0f, 120f);
-                motes.AddComponent<ParticleSystem>(p =>
-                {
-                    var s = p.Settings;
-                    s.Looping = false;
-                    s.Duration = 1.2f;
-                    s.StartLifetime = 0.8f;
-                    s.StartSpeed = 140f;
-                    s.StartSize = 14f;
-                    s.RateOverTime = 40f;
-                    s.StartColor = colour;
-                    s.Gravity = new System.Numerics.Vector2(0f, 60f);
-                    s.Shape.Kind = ParticleShapeKind.Rectangle;
-                    s.Shape.Size = new System.Numerics.Vector2(1100f, 40f);
-                    s.PlayOnAwake = true;
-                });
-                motes.AddComponent<UiParticleSystem>();
-                motes.AddComponent<ParticleDeactivate>();
-                end.particle.Add(motes);
-                display.fieldEffectObject.Add(end);
-            }
-        });
+        ui.Rect("FieldParticles", Rects.Fill(), f => display = f.Add<FieldEffectBase>());
         return display;
+    }
+
+    /// <summary>Puts the particle effect of field kind <paramref name="kind"/> under the display, hidden, and makes
+    /// its end move the display on. A kind outside 0–9 is refused.</summary>
+    public void AddField(int kind, SceneObject effect)
+    {
+        if (kind is < 0 or >= Kinds) throw new ArgumentOutOfRangeException(nameof(kind), kind, "A field kind is 0 to 9.");
+        var end = effect.GetComponent<ParticleEnd>() ?? effect.AddComponent<ParticleEnd>();
+        effect.SetParent(Object, false);
+        end.fieldEffectBase = this;
+        end.end = true;
+        effect.SetActive(false);
+        while (fieldEffectObject.Count <= kind) fieldEffectObject.Add(null);
+        fieldEffectObject[kind] = end;
+        if (Shown == kind) end.SetActive(true);
+    }
+
+    /// <summary>
+    /// The field template's builder ("BattleFieldParticle"): a rise of motes across the field that ends by itself,
+    /// so the fields in force take turns. Parameters: "colour" (hex RGB) and "alpha" of the motes, "rate" (motes a
+    /// second), "duration" and "lifetime" (seconds), "speed", "size" and "gravity" (canvas units).
+    /// </summary>
+    public static SceneObject BuildTemplate(TemplateContext context)
+    {
+        var group = new SceneObject(context.Template.Name, context.Parent);
+        var rect = group.AddComponent<RectTransform>();
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.SizeDelta = System.Numerics.Vector2.Zero;
+        var end = group.AddComponent<ParticleEnd>();
+        end.end = true;
+        var colour = SkillEffectTemplate.Colour(context.GetString("colour", "ffffff")).WithAlpha(Math.Clamp(context.GetFloat("alpha", 0.8f), 0f, 1f));
+        var motes = new SceneObject("Motes", group);
+        var place = motes.AddComponent<RectTransform>();
+        place.AnchorMin = new System.Numerics.Vector2(0.5f, 0f);
+        place.AnchorMax = new System.Numerics.Vector2(0.5f, 0f);
+        place.AnchoredPosition = new System.Numerics.Vector2(0f, 120f);
+        motes.AddComponent<ParticleSystem>(p =>
+        {
+            var s = p.Settings;
+            s.Looping = false;
+            s.Duration = Math.Max(0.1f, context.GetFloat("duration", 1.2f));
+            s.StartLifetime = Math.Max(0.1f, context.GetFloat("lifetime", 0.8f));
+            s.StartSpeed = context.GetFloat("speed", 140f);
+            s.StartSize = context.GetFloat("size", 14f);
+            s.RateOverTime = Math.Max(0f, context.GetFloat("rate", 40f));
+            s.StartColor = colour;
+            s.Gravity = new System.Numerics.Vector2(0f, context.GetFloat("gravity", 60f));
+            s.Shape.Kind = ParticleShapeKind.Rectangle;
+            s.Shape.Size = new System.Numerics.Vector2(1100f, 40f);
+            s.PlayOnAwake = true;
+        });
+        motes.AddComponent<UiParticleSystem>();
+        motes.AddComponent<ParticleDeactivate>();
+        end.particle.Add(motes);
+        group.SetActive(false);
+        return group;
     }
 
     /// <summary>Hides its particle object once the system has stopped and its last particle has gone.</summary>

@@ -95,6 +95,24 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         var dressed = BattleManager.Instance!;
         Assert.All(dressed.battleStartEnd, b => Assert.NotNull(b!.GetComponent<Engine.Ui.Image>()!.Sprite));
         Assert.NotNull(dressed.repairSelectWindow!.heroineImage!.Object.GetComponent<Engine.Ui.Image>()!.Sprite);
+        // The cut-ins and the fields' particle effects are the content's templates, placed hidden by the set-up.
+        Assert.Equal(5, dressed.skillCutinPrefabs.Count);
+        Assert.Equal([2, 3, 4, 5], dressed.linkCutinPrefabs.Select(c => c.charImages.Count));
+        Assert.Single(dressed.guardianCutinPrefabs!.charImageGuardians);
+        Assert.NotNull(dressed.skillPlayerCutinPrefabs);
+        Assert.NotNull(dressed.linkPlayerCutinPrefabs);
+        Assert.All(dressed.skillCutinPrefabs.Concat(dressed.linkCutinPrefabs), c => Assert.Same(dressed.cutinBase, c.Object.Parent));
+        var fields = BattleParameter.Instance!.fieldEffectBase!.fieldEffectObject;
+        Assert.Equal(10, fields.Count);
+        Assert.All(fields, f => Assert.StartsWith("field_particle_", f!.Object.Name));
+        // The picture tables: buff icons 6–148, element marks on every frame and card, chain pictures by chain number.
+        var p = BattleParameter.Instance!;
+        Assert.All(Enumerable.Range(6, 143), k => Assert.NotNull(p.buffIconImages[k]));
+        Assert.Equal(4, p.chainSpriets.Count(c => c is { chainASprite: not null, chainBSprite: not null, countASprite: not null, countBSprite: not null }));
+        Assert.All(dressed.playerObject.OfType<UnitObject>().Concat(dressed.enemyObject.OfType<UnitObject>()),
+            u => Assert.Same(p.elementImages[(int)u.parameter.bscPrm.element], u.elementIcon!.Sprite));
+        Assert.All(dressed.skillImages.Where(c => c!.Object.ActiveSelf), c => Assert.True(c!.element!.Sprite is not null && c.scope!.Sprite is not null && c.affect!.Sprite is not null));
+        Assert.All(dressed.skillLinkImages, m => Assert.NotNull(m.GetComponent<Engine.Ui.Image>()!.Sprite));
         int hits = 0;
         UnitObject.HitObserver = (_, _) => hits++;
         var ui = new Engine.Testing.UiDriver(rig.Host);

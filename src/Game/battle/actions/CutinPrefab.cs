@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Animation;
+using Engine.Bundles;
 using Engine.Rendering;
 using Engine.Ui;
 
@@ -66,6 +67,19 @@ public sealed class CutinPrefab : Component
         }
     }
 
+    /// <summary>A copy's chain and count marks are its own (the holder of the six is not copied with the component).</summary>
+    protected override void OnCopied(Component source)
+    {
+        var from = ((CutinPrefab)source).chainImages;
+        var band = Object.FindChild("Band");
+        Image? Own(Image? image) => image is null ? null : band?.FindChild(image.Object.Name)?.GetComponent<Image>();
+        chainImages = new ChainImages
+        {
+            chainAImage = Own(from.chainAImage), chainAFImage = Own(from.chainAFImage), chainBImage = Own(from.chainBImage),
+            countAImage = Own(from.countAImage), countAFImage = Own(from.countAFImage), countBImage = Own(from.countBImage),
+        };
+    }
+
     /// <summary>True once the timeline has run to its end; the cut-in then hides itself.</summary>
     public bool isFinish()
     {
@@ -81,45 +95,74 @@ public sealed class CutinPrefab : Component
     }
 
     /// <summary>
-    /// Builds a cut-in under <paramref name="ui"/>, hidden: a dark band that sweeps in from the left, holds and
-    /// leaves to the right, with <paramref name="pictures"/> close-ups side by side (guardian renderers for a
-    /// guardian cut-in) and, for a link, the chain and count marks and the "LINK" title.
+    /// Builds a cut-in under <paramref name="ui"/>, hidden (see <see cref="Fill"/>).
     /// </summary>
     public static CutinPrefab Build(UiBuilder ui, string name, int pictures, string title, bool guardian = false, bool chain = false)
     {
         CutinPrefab cutin = null!;
-        ui.Rect(name, Rects.Fill(), root =>
-        {
-            cutin = root.Add<CutinPrefab>();
-            root.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.45f)).CatchesTaps(false);
-            var band = root.Image("Band", Rects.Centre(1280, 300), color: guardian ? new Color(0.25f, 0.12f, 0.35f, 0.95f) : new Color(0.1f, 0.14f, 0.3f, 0.95f),
-                children: b =>
+        ui.Rect(name, Rects.Fill(), root => cutin = Fill(root, pictures, title, guardian, chain, null)).Hidden();
+        return cutin;
+    }
+
+    /// <summary>
+    /// The cut-in template's builder ("BattleCutin"): parameter "kind" is <c>skill</c> (one close-up), <c>guardian</c>
+    /// (one guardian renderer) or <c>link</c> (chain and count marks), "pictures" the number of close-ups (1–5),
+    /// "title" the words across the band and "colour" the band's colour (hex RGB). The object is made hidden.
+    /// </summary>
+    public static SceneObject BuildTemplate(TemplateContext context)
+    {
+        var root = new SceneObject(context.Template.Name, context.Parent);
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = System.Numerics.Vector2.Zero;
+        rect.AnchorMax = System.Numerics.Vector2.One;
+        rect.SizeDelta = System.Numerics.Vector2.Zero;
+        var kind = context.GetString("kind", "skill");
+        if (kind is not ("skill" or "guardian" or "link"))
+            throw new FormatException($"The cut-in '{context.Template.Name}' has no kind skill, guardian or link ('{kind}').");
+        int pictures = Math.Clamp(context.GetInt("pictures", 1), 1, 5);
+        var band = context.Template.Parameters.ContainsKey("colour") ? SkillEffectTemplate.Colour(context.GetString("colour")).WithAlpha(0.95f) : (Color?)null;
+        UiBuilder.Under(root, Brenik.Common.GameTheme.Look, ui => Fill(ui, pictures, context.GetString("title"), kind == "guardian", kind == "link", band));
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// Fills a cut-in into <paramref name="root"/>: a dark band that sweeps in from the left, holds and leaves to the
+    /// right, with <paramref name="pictures"/> close-ups side by side (guardian renderers for a guardian cut-in) and,
+    /// for a link, the chain and count marks; the title runs along the band's foot.
+    /// </summary>
+    public static CutinPrefab Fill(UiBuilder root, int pictures, string title, bool guardian, bool chain, Color? bandColour)
+    {
+        var cutin = root.Add<CutinPrefab>();
+        root.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.45f)).CatchesTaps(false);
+        var colour = bandColour ?? (guardian ? new Color(0.25f, 0.12f, 0.35f, 0.95f) : new Color(0.1f, 0.14f, 0.3f, 0.95f));
+        var band = root.Image("Band", Rects.Centre(1280, 300), color: colour,
+            children: b =>
+            {
+                float width = 1000f / Math.Max(1, pictures);
+                for (int i = 0; i < pictures; i++)
                 {
-                    float width = 1000f / Math.Max(1, pictures);
-                    for (int i = 0; i < pictures; i++)
-                    {
-                        float x = -500 + width * (i + 0.5f);
-                        var image = b.Image("Char" + i, Rects.Centre(Math.Min(width - 16, 360), 280, x: x), color: Color.White).CatchesTaps(false);
-                        image.PreserveAspect = true;
-                        (guardian ? cutin.charImageGuardians : cutin.charImages).Add(image);
-                    }
-                    if (chain)
-                    {
-                        cutin.chainImages.chainAImage = b.Image("ChainA", Rects.At(TextAnchor.UpperLeft, 120, 40, x: 20, y: -10), color: Clear).CatchesTaps(false);
-                        cutin.chainImages.chainAFImage = b.Image("ChainAF", Rects.At(TextAnchor.UpperLeft, 120, 40, x: 150, y: -10), color: Clear).CatchesTaps(false);
-                        cutin.chainImages.chainBImage = b.Image("ChainB", Rects.At(TextAnchor.LowerLeft, 120, 40, x: 20, y: 10), color: Clear).CatchesTaps(false);
-                        cutin.chainImages.countAImage = b.Image("CountA", Rects.At(TextAnchor.UpperRight, 80, 60, x: -110, y: -10), color: Clear).CatchesTaps(false);
-                        cutin.chainImages.countAFImage = b.Image("CountAF", Rects.At(TextAnchor.UpperRight, 80, 60, x: -20, y: -10), color: Clear).CatchesTaps(false);
-                        cutin.chainImages.countBImage = b.Image("CountB", Rects.At(TextAnchor.LowerRight, 80, 60, x: -20, y: 10), color: Clear).CatchesTaps(false);
-                    }
-                    b.Text("Title", title, Rects.At(TextAnchor.LowerCenter, 900, 70, y: -4), size: 54f, color: new Color(1f, 0.88f, 0.35f)).CatchesTaps(false);
-                });
-            var sweep = new AnimationClip(name + "_Sweep", Length)
-                .Curve("", ClipProperty.AnchoredX, new AnimationCurve(CurveMode.Linear,
-                    new Keyframe(0f, -1400f), new Keyframe(0.2f, 0f), new Keyframe(Length - 0.2f, 0f), new Keyframe(Length, 1400f)));
-            cutin.playableDirector = root.Add<TimelinePlayer>();
-            cutin.playableDirector.ClipTrack(band.Object, sweep, 0f);
-        }).Hidden();
+                    float x = -500 + width * (i + 0.5f);
+                    var image = b.Image("Char" + i, Rects.Centre(Math.Min(width - 16, 360), 280, x: x), color: Color.White).CatchesTaps(false);
+                    image.PreserveAspect = true;
+                    (guardian ? cutin.charImageGuardians : cutin.charImages).Add(image);
+                }
+                if (chain)
+                {
+                    cutin.chainImages.chainAImage = b.Image("ChainA", Rects.At(TextAnchor.UpperLeft, 120, 40, x: 20, y: -10), color: Clear).CatchesTaps(false);
+                    cutin.chainImages.chainAFImage = b.Image("ChainAF", Rects.At(TextAnchor.UpperLeft, 120, 40, x: 150, y: -10), color: Clear).CatchesTaps(false);
+                    cutin.chainImages.chainBImage = b.Image("ChainB", Rects.At(TextAnchor.LowerLeft, 120, 40, x: 20, y: 10), color: Clear).CatchesTaps(false);
+                    cutin.chainImages.countAImage = b.Image("CountA", Rects.At(TextAnchor.UpperRight, 80, 60, x: -110, y: -10), color: Clear).CatchesTaps(false);
+                    cutin.chainImages.countAFImage = b.Image("CountAF", Rects.At(TextAnchor.UpperRight, 80, 60, x: -20, y: -10), color: Clear).CatchesTaps(false);
+                    cutin.chainImages.countBImage = b.Image("CountB", Rects.At(TextAnchor.LowerRight, 80, 60, x: -20, y: 10), color: Clear).CatchesTaps(false);
+                }
+                b.Text("Title", title, Rects.At(TextAnchor.LowerCenter, 900, 70, y: -4), size: 54f, color: new Color(1f, 0.88f, 0.35f)).CatchesTaps(false);
+            });
+        var sweep = new AnimationClip(root.Node.Name + "_Sweep", Length)
+            .Curve("", ClipProperty.AnchoredX, new AnimationCurve(CurveMode.Linear,
+                new Keyframe(0f, -1400f), new Keyframe(0.2f, 0f), new Keyframe(Length - 0.2f, 0f), new Keyframe(Length, 1400f)));
+        cutin.playableDirector = root.Add<TimelinePlayer>();
+        cutin.playableDirector.ClipTrack(band.Object, sweep, 0f);
         return cutin;
     }
 }

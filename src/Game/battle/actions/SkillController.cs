@@ -72,6 +72,20 @@ public sealed class SkillController
             }
         }
         ShowCards();
+        ShowKeep();
+    }
+
+    /// <summary>Shows the kept cards in the keep pictures, in keep order, with the chain marks that join them (mark
+    /// k joins pictures k and k + 1); the other pictures and marks are hidden.</summary>
+    public void ShowKeep()
+    {
+        for (int i = 0; i < skillKeepImages.Length; i++)
+        {
+            if (skillKeepImages[i] is not { } picture) continue;
+            if (i < keep.Count) picture.ShowKept(keep[i]);
+            else picture.Object.SetActive(false);
+        }
+        for (int k = 0; k < skillLinkImages.Count; k++) skillLinkImages[k].SetActive(k < keep.Count - 1);
     }
 
     /// <summary>A random card from the deck with its charge restarted; none when the deck is empty.</summary>
@@ -233,6 +247,7 @@ public sealed class SkillController
         skillOrder.Remove(picture!);
         card.isStandBy = false;
         Discard(players, picture, false);
+        ShowKeep();
         SoundUtil.Bse.Play("BSE_002");
         return true;
     }
@@ -252,7 +267,11 @@ public sealed class SkillController
             Discard(players, hand[i].cardObject, false);
             removed = true;
         }
-        if (keep.RemoveAll(Dead) > 0) removed = true;
+        if (keep.RemoveAll(Dead) > 0)
+        {
+            removed = true;
+            ShowKeep(); // the pictures after a removed card move one place to the left
+        }
         if (hand.Count == 0 && keep.Count == 0) Discard(players, null, false);
         ShowCards();
         return removed;

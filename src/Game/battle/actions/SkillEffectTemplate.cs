@@ -129,7 +129,7 @@ public static class SkillEffectTemplate
         else image.Color = colour;
     }
 
-    private static Color Colour(string hex)
+    internal static Color Colour(string hex)
     {
         if (hex.Length != 6 || !int.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out int v))
             throw new FormatException($"The effect colour '{hex}' is not six hex digits.");

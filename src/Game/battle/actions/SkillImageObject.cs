@@ -37,6 +37,10 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
     public Image? face;
     public Image? gauge;
     public Label? label;
+    public Image? element;
+    public Image? scope;
+    public Image? affect;
+    public Image? unit;
     public SceneObject? standBy;
     public Image? skillKeepArea;
     public RectTransform? rectTransform;
@@ -60,6 +64,43 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
         Object.SetActive(data is not null);
         isDrag = false;
         isReset = false;
+        ShowElement();
+        Refresh();
+    }
+
+    /// <summary>The card's four pictures: the scope and skill pictures of its skill's icon, its skill's element mark
+    /// and its unit's picture (a picture the battle lacks leaves its image empty).</summary>
+    private void ShowElement()
+    {
+        var data = skillData;
+        var p = BattleParameter.Instance;
+        Put(scope, p?.skillScopeImages, data?.skill.icon?.scope ?? -1);
+        Put(affect, p?.skillIconImages, data?.skill.icon?.skill ?? -1);
+        Put(element, p?.skillElementImages, data is null ? -1 : (int)data.skill.element);
+        if (unit is not null)
+        {
+            var picture = data is null ? null : UnitIconMSpriteList.Instance?.GetSprite(data.unitIndex, data.skin);
+            unit.Sprite = picture;
+            unit.Color = picture is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
+        }
+
+        static void Put(Image? image, Sprite?[]? pictures, int at)
+        {
+            if (image is null) return;
+            var picture = pictures is not null && at >= 0 && at < pictures.Length ? pictures[at] : null;
+            image.Sprite = picture;
+            image.Color = picture is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
+        }
+    }
+
+    /// <summary>Shows a kept card in this keep picture; the picture holds its look only and takes no touch.</summary>
+    public void ShowKept(SkillData card)
+    {
+        skillData = card;
+        skillIndex = card.skill.index;
+        dragAble = false;
+        Object.SetActive(true);
+        ShowElement();
         Refresh();
     }
 

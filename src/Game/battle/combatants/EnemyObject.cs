@@ -79,6 +79,7 @@ public sealed class EnemyObject : UnitObject
         act.poisonCount = 0;
         if (!IsSkip) SetTimeScale();
         act.InitData(this);
+        SetElementIcon();
         gaugeGroup?.SetActive(true);
         SetTarget(false);
         damageEnd = true;

@@ -68,6 +68,7 @@ public abstract partial class UnitObject : Component
     /// <summary>Set in the frame template.</summary>
     public Image? body;
     public Image? hpGauge;
+    public Image? elementIcon;
     public Label? nameText;
     public SceneObject? targetMark;
     public SceneObject? gaugeGroup;
@@ -126,8 +127,20 @@ public abstract partial class UnitObject : Component
         SkeletonColorReset();
         damageEffect?.SetActive(false);
         commonDeadEffect?.SetActive(false);
+        SetElementIcon();
         gaugeGroup?.SetActive(true);
         Object.SetActive(true);
+    }
+
+    /// <summary>Shows the mark of the combatant's element (none when the battle has no mark for it).</summary>
+    public void SetElementIcon()
+    {
+        if (elementIcon is null) return;
+        var marks = Param?.elementImages ?? [];
+        int element = (int)(parameter?.bscPrm.element ?? 0);
+        var mark = element >= 0 && element < marks.Length ? marks[element] : null;
+        elementIcon.Sprite = mark;
+        elementIcon.Color = mark is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
     }
 
     /// <summary>Raises the combatant by 200 in drawing order while it acts, or lowers it back; twice is once.</summary>
@@ -353,16 +366,53 @@ public abstract partial class UnitObject : Component
         p.shake_back_gradually = true;
     }
 
-    /// <summary>Plays the buff or debuff aura; the still aura plays out at once.</summary>
+    /// <summary>Plays the buff or debuff aura; it has played out once its particles have (a combatant without the
+    /// aura plays nothing).</summary>
     public void SetBuffDebuffEffect(bool isBuff)
     {
         if (IsSkip) return;
         var aura = isBuff ? effectSet.buffObject : effectSet.debuffObject;
-        if (aura is { ActiveSelf: true }) return;
+        if (aura is null || aura.ActiveSelf) return;
         effectSet.isEffectEnd = false;
-        aura?.SetActive(true);
+        BattleCommon.ChangeSpeed(aura);
+        aura.SetActive(true);
         effectSet.effectCanvas?.SetActive(true);
+        StartRoutine(IsFinishEffect());
+    }
+
+    /// <summary>Waits while a shown particle system of the aura canvas that does not loop still plays or has
+    /// particles, then marks the aura played out.</summary>
+    private IEnumerator IsFinishEffect()
+    {
+        if (effectSet.effectCanvas is { } canvas)
+            foreach (var system in canvas.GetComponentsInChildren<Engine.Particles.ParticleSystem>())
+                while (system.IsAlive && system.Object.ActiveInHierarchy && !system.Settings.Looping
+                    && (system.IsPlaying || system.ParticleCount > 0)) yield return null;
         effectSet.isEffectEnd = true;
+    }
+
+    /// <summary>A copy's auras are its own (the record holding them is not copied with the component).</summary>
+    protected override void OnCopied(Component source)
+    {
+        var origin = (UnitObject)source;
+        SceneObject? Own(SceneObject? obj)
+        {
+            if (obj is null) return null;
+            var names = new Stack<string>();
+            for (var o = obj; o != origin.Object; o = o.Parent)
+            {
+                if (o?.Parent is null) return obj; // outside the frame: shared as it is
+                names.Push(o.Name);
+            }
+            var found = Object;
+            while (names.Count > 0 && found is not null) found = found.FindChild(names.Pop());
+            return found;
+        }
+        var from = origin.effectSet;
+        effectSet = new EffectSet
+        {
+            isEffectEnd = from.isEffectEnd, effectCanvas = Own(from.effectCanvas), buffObject = Own(from.buffObject), debuffObject = Own(from.debuffObject),
+        };
     }
 
     public bool IsEffectEnd()

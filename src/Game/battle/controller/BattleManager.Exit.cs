@@ -116,22 +116,30 @@ public sealed partial class BattleManager
         StartRoutine(SystemVoice.CoPlay(labels, 0.1f));
     }
 
-    public string[] VoiceLabels(int skeletonFlip, int unitIndex, eBattleVoice battleVoice, int index)
+    public string[] VoiceLabels(int skeletonFlip, int unitIndex, eBattleVoice battleVoice, int index) =>
+        ChooseVoice(DataMgr.Instance?.skillData?.skillLinkVoice, DataMgr.Instance?.unitData?.unitResourceTable,
+            battleVoice == eBattleVoice.BattleSkillLink ? skillContoroller.GetSkillLinkcharId() : [],
+            BattleParameter.Instance?.isSkip ?? false, BattleParameter.Instance?.presentationRand ?? RandomSource.Shared,
+            skeletonFlip, unitIndex, battleVoice, index);
+
+    /// <summary>
+    /// The labels a unit says: nothing for a monster, voice set −1 or in skip mode; on a link the whole voice list
+    /// of the first link-voice entry whose characters are all among <paramref name="links"/> (an entry naming none
+    /// fits any link); otherwise one label of the occasion's list of the unit's resource row, the first, one drawn
+    /// or the one at <paramref name="index"/>. A voice set without a row or list, or an index past the list, says nothing.
+    /// </summary>
+    public static string[] ChooseVoice(IReadOnlyList<LinkVoiceList>? linkVoices, IReadOnlyList<UnitMgr.UnitResource>? resources,
+        IReadOnlyCollection<int> links, bool skip, RandomSource rand, int skeletonFlip, int unitIndex, eBattleVoice battleVoice, int index)
     {
-        if (skeletonFlip != 0 || unitIndex == -1 || (BattleParameter.Instance?.isSkip ?? false)) return [];
-        var hub = DataMgr.Instance;
+        if (skeletonFlip != 0 || unitIndex == -1 || skip) return [];
         if (battleVoice == eBattleVoice.BattleSkillLink)
         {
-            var links = skillContoroller.GetSkillLinkcharId();
-            var lists = hub?.skillData?.skillLinkVoice;
-            if (lists is null || unitIndex < 0 || unitIndex >= lists.Count) return [];
-            var chosen = (lists[unitIndex].linkVoiceList ?? []).FirstOrDefault(v => v.charId is not { Count: > 0 } ids || ids.All(links.Contains));
+            if (linkVoices is null || unitIndex < 0 || unitIndex >= linkVoices.Count) return [];
+            var chosen = (linkVoices[unitIndex].linkVoiceList ?? []).FirstOrDefault(v => v.charId is not { Count: > 0 } ids || ids.All(links.Contains));
             return chosen?.voice is { Count: > 0 } voices ? [.. voices] : [];
         }
-        var table = hub?.unitData?.unitResourceTable;
-        if (table is null || unitIndex < 0 || unitIndex >= table.Count) return [];
-        var r = table[unitIndex];
-        var rand = BattleParameter.Instance?.presentationRand ?? RandomSource.Shared;
+        if (resources is null || unitIndex < 0 || unitIndex >= resources.Count) return [];
+        var r = resources[unitIndex];
         string? Pick(List<string>? list, string how) => list is not { Count: > 0 } ? null : how switch
         {
             "first" => list[0],

@@ -148,8 +148,32 @@ public sealed partial class BattleManager
     public static readonly string[] BannerPictures = ["battle_banner_start", "battle_banner_win", "battle_banner_lose"];
     public const string HeroinePicture = "battle_heroine";
 
-    /// <summary>Puts the bundle's pictures on the banners and the heroine; without the downloaded bundle the scene
-    /// keeps its drawn banners and plain heroine.</summary>
+    /// <summary>The buff and debuff icons of the bundle, by effect number (6 to 148).</summary>
+    public const int FirstBuffIcon = 6, LastBuffIcon = 148;
+    public static string BuffIconPicture(int effect) => $"buff_icon_{effect:000}";
+
+    /// <summary>The element marks of units and skill cards, by element.</summary>
+    public const int ElementMarks = 9;
+    public static string ElementPicture(int element) => $"element_{element}";
+
+    /// <summary>The link cut-in's chain and count pictures of chain number n (kept cards − 2, 0 to 3).</summary>
+    public const int ChainNumbers = SkillController.KeepMax - 1;
+    public static (string ChainA, string ChainB, string CountA, string CountB) ChainPictures(int chain) =>
+        ($"chain_a_{chain}", $"chain_b_{chain}", $"count_a_{chain}", $"count_b_{chain}");
+
+    /// <summary>The cards' scope pictures, by scope number; the skill pictures are the shared widgets' skill icons.</summary>
+    public const int ScopePictures = 5;
+    public static string ScopePicture(int scope) => $"skill_scope_{scope}";
+    public const string WidgetBundle = "ui/widgets";
+    public const int SkillPictures = 8;
+    public static string SkillPicture(int icon) => $"skillicon_{icon:0000}";
+
+    /// <summary>The mark that joins two kept cards.</summary>
+    public const string KeepChainPicture = "keep_chain";
+
+    /// <summary>Puts the bundle's pictures on the banners and the heroine and fills the battle's picture tables (buff
+    /// icons, element marks, chain pictures, the keep's chain marks); without the downloaded bundle the scene keeps its
+    /// drawn banners and plain heroine, and shows no icons.</summary>
     private void DressScene()
     {
         var loader = DataMgr.Instance?.abLoader;
@@ -162,6 +186,27 @@ public sealed partial class BattleManager
             face.Color = Engine.Rendering.Color.White;
             battleStartEnd[k]!.FindChild("Text")?.SetActive(false);
         }
+        var p = Parameter;
+        Sprite? Load(string name) => loader.LoadObject<Sprite>(BattleUiBundle, name);
+        p.buffIconImages = new Sprite?[LastBuffIcon + 1];
+        for (int k = FirstBuffIcon; k <= LastBuffIcon; k++) p.buffIconImages[k] = Load(BuffIconPicture(k));
+        p.elementImages = [.. Enumerable.Range(0, ElementMarks).Select(e => Load(ElementPicture(e)))];
+        p.skillElementImages = p.elementImages;
+        p.skillScopeImages = [.. Enumerable.Range(0, ScopePictures).Select(n => Load(ScopePicture(n)))];
+        if (File.Exists(loader.GetAssetBundlePath(WidgetBundle)))
+            p.skillIconImages = [.. Enumerable.Range(0, SkillPictures).Select(n => loader.LoadObject<Sprite>(WidgetBundle, SkillPicture(n)))];
+        p.chainSpriets = [.. Enumerable.Range(0, ChainNumbers).Select(n =>
+        {
+            var (a, b, countA, countB) = ChainPictures(n);
+            return new BattleParameter.ChainSpriets { chainASprite = Load(a), chainBSprite = Load(b), countASprite = Load(countA), countBSprite = Load(countB) };
+        })];
+        if (Load(KeepChainPicture) is { } chain)
+            foreach (var mark in skillLinkImages)
+                if (mark.GetComponent<Image>() is { } image)
+                {
+                    image.Sprite = chain;
+                    image.Color = Engine.Rendering.Color.White;
+                }
         if (repairSelectWindow?.heroineImage?.Object.GetComponent<Image>() is { } heroine
             && loader.LoadObject<Engine.Rendering.Sprite>(BattleUiBundle, HeroinePicture) is { } figure)
         {
@@ -219,6 +264,8 @@ public sealed partial class BattleManager
         public readonly Dictionary<string, string> backs = [];
         public readonly Dictionary<string, string> fronts = [];
         public readonly Dictionary<string, string> effects = [];
+        public readonly List<(string Path, string Name)> cutins = [];
+        public readonly List<(string Path, int Kind)> fields = [];
     }
 
     /// <summary>Builds the batch's load list (each path once, in the order it is first met) and the roles beside it.</summary>
@@ -318,6 +365,16 @@ public sealed partial class BattleManager
         }
         foreach (var id in data.fieldEffect.fieldEffect) Effect(SkillOf(id).effect);
         foreach (var skill in PlayerSkillList) Effect(skill.effect);
+        foreach (var name in BattleTemplates.CutinNames)
+        {
+            var path = BattleTemplates.CutinFolder + name + TemplateExtension;
+            if (Add(path, 2)) roles.cutins.Add((path, name));
+        }
+        for (int k = 0; k < FieldEffectBase.Kinds; k++)
+        {
+            var path = BattleTemplates.FieldFolder + BattleTemplates.FieldParticleName(k) + TemplateExtension;
+            if (Add(path, 2)) roles.fields.Add((path, k));
+        }
         return roles;
     }
 
@@ -335,6 +392,7 @@ public sealed partial class BattleManager
             if (loaded.TryGetValue(path, out var s)) linkCutinSprites[name] = AsSprite(s);
         foreach (var (path, name) in roles.effects)
             if (loaded.TryGetValue(path, out var t) && t is SceneObject template) actionController.SetEffectPrefab(name, template);
+        TakeCutins(roles, loaded);
         Place(roles.backgrounds, bgTransform, bgList);
         Place(roles.backs, bgBackTransform, bgBackList);
         Place(roles.fronts, bgFrontTransform, bgFrontList);
@@ -358,6 +416,54 @@ public sealed partial class BattleManager
                 into[name] = copy;
             }
         }
+    }
+
+    /// <summary>Puts the loaded cut-ins, hidden, on the cut-in layer and the fields' particle effects in the field
+    /// display.</summary>
+    private void TakeCutins(LoadRoles roles, Dictionary<string, object?> loaded)
+    {
+        skillCutinPrefabs.Clear();
+        linkCutinPrefabs.Clear();
+        foreach (var (path, name) in roles.cutins.Concat(roles.fields.Select(f => (f.Path, BattleTemplates.FieldParticleName(f.Kind)))))
+            if (loaded.TryGetValue(path, out var t) && t is SceneObject template) PlacePresentation(name, template);
+    }
+
+    /// <summary>
+    /// Places a copy of a cut-in or field template by its name: the skill cut-ins by hand position (in the order they
+    /// come), the links by their number of characters (likewise), the boosts, the guardian's, and field kind k's
+    /// particle effect. False for a name of neither kind or a cut-in template without a cut-in.
+    /// </summary>
+    public bool PlacePresentation(string name, SceneObject template)
+    {
+        for (int k = 0; k < FieldEffectBase.Kinds; k++)
+        {
+            if (name != BattleTemplates.FieldParticleName(k)) continue;
+            if (Parameter.fieldEffectBase is not { } display) return false;
+            var effect = SceneObject.Instantiate(template, display.Object);
+            effect.Name = template.Name;
+            display.AddField(k, effect);
+            return true;
+        }
+        var copy = SceneObject.Instantiate(template, cutinBase);
+        copy.Name = template.Name;
+        copy.SetActive(false);
+        if (copy.GetComponent<CutinPrefab>() is not { } cutin)
+        {
+            copy.Destroy();
+            return false;
+        }
+        switch (name)
+        {
+            case BattleTemplates.SkillBoostCutin: skillPlayerCutinPrefabs = cutin; break;
+            case BattleTemplates.LinkBoostCutin: linkPlayerCutinPrefabs = cutin; break;
+            case BattleTemplates.GuardianCutin: guardianCutinPrefabs = cutin; break;
+            case var _ when name.StartsWith("cutin_skill_", StringComparison.Ordinal): skillCutinPrefabs.Add(cutin); break;
+            case var _ when name.StartsWith("cutin_link_", StringComparison.Ordinal): linkCutinPrefabs.Add(cutin); break;
+            default:
+                copy.Destroy();
+                return false;
+        }
+        return true;
     }
 
     private static Sprite? AsSprite(object? asset) => asset switch

@@ -100,6 +100,7 @@ public sealed partial class BattleManager : ManagerBase, IRuntimeService
     public List<CutinPrefab> linkCutinPrefabs = [];
     public CutinPrefab? linkPlayerCutinPrefabs;
     public CutinPrefab? guardianCutinPrefabs;
+    public SceneObject? cutinBase;
     public ActionController.SkillName skillName = new();
     public bool skillAuto;
     public SceneObject? skillAutoFillter;

@@ -16,6 +16,7 @@ public static class BattleScene
     public static readonly Color Sky = new(0.12f, 0.16f, 0.26f, 1f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     private static readonly Color Gauge = new(0.35f, 0.85f, 0.4f, 1f);
+    private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
     public static void Register(EngineRuntime runtime)
     {
@@ -102,6 +103,12 @@ public static class BattleScene
                 {
                     var keepObject = k.Add<SkillKeepObject>();
                     keepObject.countText = k.Text("Count", "", Rects.Top(40, y: 8), size: 24f, color: Color.White);
+                    var kept = new List<SkillImageObject?>();
+                    for (int i = 0; i < SkillController.KeepMax; i++) kept.Add(KeepCard(k, "Kept" + i, 10 + i * 58));
+                    m.skillKeepImages = [.. kept];
+                    for (int i = 0; i < SkillController.KeepMax - 1; i++)
+                        m.skillLinkImages.Add(k.Image("Chain" + i, Rects.At(TextAnchor.MiddleLeft, 24, 14, x: 10 + i * 58 + 42, y: 22),
+                            color: new Color(1f, 0.84f, 0.35f, 1f)).CatchesTaps(false).Hidden().Object);
                     keepObject.handle = k.Button("LinkHandle", "LINK!", Rects.At(TextAnchor.LowerCenter, 200, 64, y: 16), () => keepObject.OnHandleClick(), Face);
                     keepObject.handle.Object.SetActive(false);
                     m.skillKeepObject = keepObject;
@@ -116,14 +123,8 @@ public static class BattleScene
             m.skillName.gameObject = name.Object;
             name.Object.SetActive(false);
 
-            ui.Rect("Cutins", Rects.Fill(), c =>
-            {
-                for (int h = 0; h < SkillController.HandMax; h++) m.skillCutinPrefabs.Add(CutinPrefab.Build(c, "SkillCutin" + h, 1, "SKILL"));
-                m.skillPlayerCutinPrefabs = CutinPrefab.Build(c, "SkillPlayerCutin", 1, "DAMAGE BOOST");
-                for (int n = 2; n <= 5; n++) m.linkCutinPrefabs.Add(CutinPrefab.Build(c, "LinkCutin" + n, n, "LINK", chain: true));
-                m.linkPlayerCutinPrefabs = CutinPrefab.Build(c, "LinkPlayerCutin", 1, "LINK BOOST");
-                m.guardianCutinPrefabs = CutinPrefab.Build(c, "GuardianCutin", 1, "SUMMON", guardian: true);
-            });
+            // The cut-ins come from the battle's templates and are put here by the set-up.
+            m.cutinBase = ui.Rect("Cutins", Rects.Fill()).Object;
 
             m.menuSelectWindow = ui.Image("Menu", Rects.Centre(420, 380), color: new Color(0.1f, 0.12f, 0.2f, 0.97f), children: w =>
             {
@@ -178,6 +179,8 @@ public static class BattleScene
             unit.nameText = f.Text("Name", "", Rects.Top(30), size: 22f, color: Color.White);
             f.Image("GaugeBack", Rects.Bottom(12, y: 24), color: Shade).CatchesTaps(false);
             unit.hpGauge = f.Image("Gauge", Rects.Bottom(12, y: 24), color: Gauge, setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+            unit.elementIcon = f.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: 18), color: Clear).CatchesTaps(false);
+            Effects(f, unit);
             f.Button("Summon", "召喚", Rects.Bottom(22), null);
         });
         return frame.Object;
@@ -193,8 +196,55 @@ public static class BattleScene
             unit.targetMark = f.Image("Target", Rects.At(TextAnchor.UpperCenter, 36, 36, y: 30), color: new Color(1f, 0.2f, 0.2f)).CatchesTaps(false).Object;
             f.Image("GaugeBack", Rects.Bottom(12), color: Shade).CatchesTaps(false);
             unit.hpGauge = f.Image("Gauge", Rects.Bottom(12), color: new Color(0.95f, 0.3f, 0.3f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+            unit.elementIcon = f.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: -6), color: Clear).CatchesTaps(false);
+            Effects(f, unit);
         });
         return frame.Object;
+    }
+
+    /// <summary>
+    /// A frame's effects: the aura canvas with the buff aura (pale blue motes rising) and the debuff aura (red motes
+    /// sinking), the hit flash (a white burst that hides itself) and the death effect (grey motes scattering).
+    /// </summary>
+    private static void Effects(UiBuilder f, UnitObject unit)
+    {
+        var canvas = f.Rect("Aura", Rects.Fill()).Hidden();
+        unit.effectSet.effectCanvas = canvas.Object;
+        unit.effectSet.buffObject = Motes(canvas.Object, "Buff", new Color(0.55f, 0.85f, 1f, 0.9f), 90f, -120f, 24);
+        unit.effectSet.debuffObject = Motes(canvas.Object, "Debuff", new Color(1f, 0.3f, 0.3f, 0.9f), 40f, 160f, 24);
+        unit.damageEffect = Motes(f.Node, "HitFlash", new Color(1f, 1f, 0.9f, 1f), 220f, 0f, 16, hidesItself: true);
+        unit.commonDeadEffect = Motes(f.Node, "DeadEffect", new Color(0.7f, 0.7f, 0.75f, 0.9f), 160f, 60f, 30);
+        unit.effectSet.buffObject.SetActive(false);
+        unit.effectSet.debuffObject.SetActive(false);
+        unit.damageEffect.SetActive(false);
+        unit.commonDeadEffect.SetActive(false);
+    }
+
+    private static SceneObject Motes(SceneObject parent, string name, Color colour, float speed, float gravity, int count, bool hidesItself = false)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        obj.AddComponent<Engine.Particles.ParticleSystem>(p =>
+        {
+            var s = p.Settings;
+            s.Looping = false;
+            s.Duration = 0.1f;
+            s.StartLifetime = 0.35f;
+            s.StartSpeed = speed;
+            s.StartSize = 10f;
+            s.RateOverTime = 0f;
+            s.Bursts.Add(new Engine.Particles.ParticleBurst(0f, count));
+            s.StartColor = colour;
+            s.Gravity = new System.Numerics.Vector2(0f, gravity);
+            s.Shape.Kind = Engine.Particles.ParticleShapeKind.Circle;
+            s.Shape.Radius = 40f;
+            s.PlayOnAwake = true;
+            s.Blend = Engine.Particles.ParticleBlend.Additive;
+        });
+        obj.AddComponent<Engine.Particles.UiParticleSystem>();
+        if (hidesItself) obj.AddComponent<FieldEffectBase.ParticleDeactivate>();
+        return obj;
     }
 
     private static SkillImageObject Card(UiBuilder hand, string name, float x)
@@ -203,11 +253,31 @@ public static class BattleScene
         hand.Image(name, Rects.At(TextAnchor.MiddleLeft, 136, 170, x: x), color: new Color(0.45f, 0.45f, 0.5f), children: c =>
         {
             card = c.Add<SkillImageObject>();
-            card.label = c.Text("Label", "", Rects.Fill(bottom: 24), size: 20f, color: Color.Black);
+            card.label = c.Text("Label", "", Rects.Fill(top: 64, bottom: 24), size: 20f, color: Color.Black);
             card.gauge = c.Image("Gauge", Rects.Bottom(14, y: 4), color: new Color(0.3f, 0.6f, 1f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
             card.standBy = c.Image("StandBy", Rects.Top(8), color: new Color(1f, 0.4f, 0.2f)).CatchesTaps(false).Object;
+            card.element = c.Image("Element", Rects.At(TextAnchor.UpperRight, 30, 30, x: -4, y: -12), color: Clear).CatchesTaps(false);
+            card.scope = c.Image("Scope", Rects.At(TextAnchor.UpperLeft, 30, 30, x: 4, y: -12), color: Clear).CatchesTaps(false);
+            card.affect = c.Image("Affect", Rects.At(TextAnchor.UpperCenter, 56, 56, y: -12), color: Clear).CatchesTaps(false);
+            card.unit = c.Image("Unit", Rects.At(TextAnchor.LowerLeft, 40, 40, x: 4, y: 22), color: Clear).CatchesTaps(false);
         });
         card.face = card.GetComponent<Image>();
+        return card;
+    }
+
+    /// <summary>A keep picture: a small card showing a kept card's look; it takes no touch.</summary>
+    private static SkillImageObject KeepCard(UiBuilder keep, string name, float x)
+    {
+        SkillImageObject card = null!;
+        var face = keep.Image(name, Rects.At(TextAnchor.MiddleLeft, 50, 60, x: x, y: 22), color: new Color(0.95f, 0.85f, 0.35f), children: c =>
+        {
+            card = c.Add<SkillImageObject>();
+            card.label = c.Text("Label", "", Rects.Fill(), size: 11f, color: Color.Black).CatchesTaps(false);
+            card.element = c.Image("Element", Rects.At(TextAnchor.UpperRight, 18, 18, x: -2, y: -2), color: Clear).CatchesTaps(false);
+        }).CatchesTaps(false);
+        card.face = face;
+        card.dragAble = false;
+        face.Object.SetActive(false);
         return card;
     }
 

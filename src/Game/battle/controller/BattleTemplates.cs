@@ -8,19 +8,49 @@ namespace Brenik.TamsineVesk;
 /// <summary>
 /// The object templates of the battle's bundles: a unit's skeleton ("BattleUnit": its picture, parameter "size" the
 /// frame it needs), a picture filling the field ("BattlePicture": stage backgrounds and stage effects) and an
-/// effect ("BattleEffect", built with its sequence driver's parts by <see cref="SkillEffectTemplate"/>).
+/// effect ("BattleEffect", built with its sequence driver's parts by <see cref="SkillEffectTemplate"/>), a cut-in
+/// ("BattleCutin", <see cref="CutinPrefab.BuildTemplate"/>) and a field's particle effect ("BattleFieldParticle",
+/// <see cref="FieldEffectBase.BuildTemplate"/>).
 /// </summary>
 public static class BattleTemplates
 {
     public const string Unit = "BattleUnit";
     public const string Picture = "BattlePicture";
     public const string Effect = "BattleEffect";
+    public const string Cutin = "BattleCutin";
+    public const string FieldParticle = "BattleFieldParticle";
+
+    /// <summary>The resource folders of the cut-ins and the fields' particle effects (each template in its own
+    /// effect bundle, named after it).</summary>
+    public const string CutinFolder = "Battle/Effects/Cutin/";
+    public const string FieldFolder = "Battle/Effects/Field/";
+
+    public const string SkillBoostCutin = "cutin_skill_boost";
+    public const string LinkBoostCutin = "cutin_link_boost";
+    public const string GuardianCutin = "cutin_guardian";
+
+    /// <summary>The skill cut-in of a card's hand position.</summary>
+    public static string SkillCutin(int hand) => $"cutin_skill_{hand}";
+
+    /// <summary>The link cut-in of a link of 2 to 5 characters.</summary>
+    public static string LinkCutin(int characters) => $"cutin_link_{characters}";
+
+    /// <summary>The particle effect of field kind 0 to 9.</summary>
+    public static string FieldParticleName(int kind) => $"field_particle_{kind}";
+
+    /// <summary>Every cut-in the battle shows: the five skill cut-ins by hand position, the damage boost, the links
+    /// of 2 to 5 characters, the link boost and the guardian.</summary>
+    public static IEnumerable<string> CutinNames =>
+        Enumerable.Range(0, SkillController.HandMax).Select(SkillCutin).Append(SkillBoostCutin)
+            .Concat(Enumerable.Range(2, 4).Select(LinkCutin)).Append(LinkBoostCutin).Append(GuardianCutin);
 
     public static void RegisterInto(TemplateBuilders builders)
     {
         builders.Register(Unit, BuildUnit);
         builders.Register(Picture, BuildPicture);
         builders.Register(Effect, SkillEffectTemplate.Build);
+        builders.Register(Cutin, CutinPrefab.BuildTemplate);
+        builders.Register(FieldParticle, FieldEffectBase.BuildTemplate);
     }
 
     private static SceneObject BuildUnit(TemplateContext context)

@@ -243,8 +243,7 @@ public sealed class PresentationTests
         Assert.True(rig.Parameter.playerFieldEffectList.ContainsKey(fire) && rig.Parameter.enemyFieldEffectList.ContainsKey(fire));
         var display = rig.Parameter.fieldEffectBase!;
         Assert.Equal(0, display.Shown);
-        Assert.Equal("NSE_064", display.Played[0]);
-        Assert.True(display.fieldEffectObject[0]!.Object.ActiveSelf);
+        Assert.Equal("NSE_064", display.Played[0]); // the particle effects come with the content (no bundles here)
         if (after == eBattleState.Ready) Assert.All(rig.Manager.playerObject, u => Assert.Equal(2000 - power, u!.GetHp()));
     }
 

@@ -117,6 +117,31 @@ public sealed class SkillControllerTests
     }
 
     [Fact]
+    public void Keep_pictures_and_chain_marks_follow_the_keep_and_close_up_when_a_fallen_units_card_leaves()
+    {
+        using var d = new Deck(units: 3, skills: 4, charOf: i => i);
+        void Shown()
+        {
+            var kept = d.Cards.skillKeepImages.Select(p => p!.Object.ActiveSelf ? p.skillData : null).ToList();
+            Assert.Equal(d.Cards.keep.Cast<SkillData?>().Concat(Enumerable.Repeat<SkillData?>(null, 5 - d.Cards.keep.Count)), kept);
+            Assert.Equal(Enumerable.Range(0, 4).Select(k => k < d.Cards.keep.Count - 1), d.Cards.skillLinkImages.Select(m => m.ActiveSelf));
+        }
+        Shown(); // nothing kept: every picture and mark hidden
+        // Keep a card of unit 1, then of unit 0, then of unit 2.
+        foreach (var place in new[] { 1, 0, 2 })
+        {
+            var card = d.Cards.hand.First(c => c.unitPlace == place);
+            card.waitTime = 0;
+            Assert.True(d.Cards.SetKeep(d.Party, card.cardObject));
+            Shown();
+        }
+        d.Party[0]!.SetHp(0);
+        d.Cards.UnavailableCard(d.Party);
+        Assert.Equal([1, 2], d.Cards.keep.Select(c => c.unitPlace));
+        Shown();
+    }
+
+    [Fact]
     public void A_link_names_each_character_once()
     {
         var cards = new SkillController();
