@@ -34,12 +34,15 @@ public static class StageListLayout
             {
                 var list = listRoot.Add<BattleList>();
                 manager.battleList = list;
+                list.rectLeftImage = listRoot.Rect("LeftImage", Rects.Left(420), left =>
+                    list.imageLeft = left.Image("Image", Rects.Fill(), color: Color.White).CatchesTaps(false));
+                list.rectLeftImage.Object.SetActive(false);
                 list.objListMenu = listRoot.Rect("ListMenu", Rects.Top(96), bar =>
                 {
                     list.header = bar.Text("Title", title, Rects.Centre(400, 64), size: 40f, color: Color.White);
                     bar.Button("Back", "戻る", Rects.At(TextAnchor.MiddleLeft, 160, 64, x: 24), list.Back);
                 }).Object;
-                list.scrollView = listRoot.ScrollList("Scroll", Rects.Fill(120, 120, 110, 30), rows =>
+                list.scrollView = listRoot.ScrollList("Scroll", Rects.Fill(460, 60, 110, 30), rows =>
                     list.rows = rows.Rows<BattleList.Entry>("Row", Rects.Size(0, 84), (row, entry) =>
                     {
                         var button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), entry.OnTap);

@@ -114,6 +114,9 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig);
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        // The first area's picture stands on the left, from the content's left-pictures bundle.
+        Assert.True(list.rectLeftImage!.Object.ActiveSelf);
+        Assert.Equal("quest_area_normalquest_00", list.imageLeft!.Sprite?.Name);
 
         list.Shown[^1].OnTap(); // area 0 stands at the bottom
         Assert.Single(list.Shown);
