@@ -14,7 +14,7 @@ public sealed partial class MasterDataGenerator
         WriteBattleKind<BattleXmlData.NormalBattle>("NormalBattle", "通常バトル", _ => Always());
         WriteBattleKind<BattleXmlData.ExtraBattle>("ExtraBattle", "エクストラバトル", _ => Always());
         WriteBattleKind<BattleXmlData.YoubiBattle>("YoubiBattle", "曜日バトル", i => OnWeekday(Weekdays[i % Weekdays.Length]));
-        Write("battle/EnemyInfoList.xml", Rows(EnemyKinds, i => new EnemyInfo { name = EnemyName(i), comment = "森に棲む魔物（仮）", image = $"enemy_{i:000}" }));
+        Write("battle/EnemyInfoList.xml", Rows(EnemyKinds, i => new EnemyInfo { name = EnemyName(i), comment = "森に棲む魔物（仮）", image = Content.Sources.EnemyIcons.IconName(i) }));
     }
 
     private void MakeQuests()
