@@ -14,7 +14,7 @@ public sealed partial class MasterDataGenerator
         WriteBattleKind<BattleXmlData.NormalBattle>("NormalBattle", "通常バトル", _ => Always());
         WriteBattleKind<BattleXmlData.ExtraBattle>("ExtraBattle", "エクストラバトル", _ => Always());
         WriteBattleKind<BattleXmlData.YoubiBattle>("YoubiBattle", "曜日バトル", i => OnWeekday(Weekdays[i % Weekdays.Length]));
-        Write("battle/EnemyInfoList.xml", Rows(EnemyKinds, i => new EnemyInfo { name = EnemyName(i), comment = "森に棲む魔物（仮）", image = $"enemy_{i:000}" }));
+        Write("battle/EnemyInfoList.xml", Rows(EnemyKinds, i => new EnemyInfo { name = EnemyName(i), comment = "森に棲む魔物（仮）", image = Content.Sources.EnemyIcons.IconName(i) }));
     }
 
     private void MakeQuests()
@@ -26,6 +26,15 @@ public sealed partial class MasterDataGenerator
 
     private const int EnemyKinds = 12;
 
+    /// <summary>The kinds of battle and quest areas, as their tables name them.</summary>
+    public static readonly string[] AreaKinds = ["NormalBattle", "ExtraBattle", "YoubiBattle", "NormalQuest", "ExtraQuest", "YoubiQuest"];
+
+    /// <summary>The areas of a kind take turns over this many left pictures.</summary>
+    public const int AreaPictures = 3;
+
+    /// <summary>The left picture of an area row (in the bundle "menu/leftimages").</summary>
+    public static string AreaPicture(string list, string kind, int area) => $"{list}_area_{kind.ToLowerInvariant()}_{area % AreaPictures:00}";
+
     private static string EnemyName(int kind) => $"魔物{kind + 1}";
 
     private void WriteBattleKind<T>(string kind, string name, Func<int, TimeLimit> window) where T : BattleXmlData.BattleData, new()
@@ -33,7 +42,7 @@ public sealed partial class MasterDataGenerator
         Write($"battle/{kind}.xml", Rows(_scale.AreasPerKind, i => new T
         {
             index = i, controlId = $"{kind}{i:00}", name = $"{name}{i + 1}", prev = i - 1, stageNum = _scale.StagesPerArea,
-            image = $"battle_area_{kind.ToLowerInvariant()}_{i:00}", stone = 0, rank = i, enable = true, timeLimit = window(i),
+            image = AreaPicture("battle", kind, i), stone = 0, rank = i, enable = true, timeLimit = window(i),
         }));
         for (var i = 0; i < _scale.AreasPerKind; i++) WriteBattleControlData($"battle/{kind}/{kind}{i:00}/");
     }
@@ -43,7 +52,7 @@ public sealed partial class MasterDataGenerator
         Write($"quest/{kind}.xml", Rows(_scale.AreasPerKind, i => new T
         {
             index = i, controlId = $"{kind}{i:00}", name = $"{name}{i + 1}", prev = i - 1, stageNum = _scale.StagesPerArea,
-            image = $"quest_area_{kind.ToLowerInvariant()}_{i:00}", stone = 0, rank = i, enable = true, timeLimit = window(i),
+            image = AreaPicture("quest", kind, i), stone = 0, rank = i, enable = true, timeLimit = window(i),
         }));
         for (var i = 0; i < _scale.AreasPerKind; i++) WriteQuestControlData($"quest/{kind}/{kind}{i:00}/");
     }

@@ -30,6 +30,9 @@ public sealed class StoryListPictures : IContentSource
         yield return "story_event_00_banner";
         for (var c = 0; c < StartingCast.Characters.Count; c++) yield return $"storymenu_character_{c:00}";
         yield return "storymenu_cross_root";
+        foreach (var kind in MasterDataGenerator.AreaKinds)
+            for (var a = 0; a < MasterDataGenerator.AreaPictures; a++)
+                yield return MasterDataGenerator.AreaPicture(kind.EndsWith("Quest", StringComparison.Ordinal) ? "quest" : "battle", kind, a);
     }
 
     public void Contribute(ContentSet set, ContentContext context)
@@ -58,6 +61,17 @@ public sealed class StoryListPictures : IContentSource
         PlaceholderStyle.CentredText(canvas, font, Caption(name), width / 2f, height / 2f, width > 400 && height > 200 ? 30 : 28, SKColors.White, width - 40, SKColors.Black);
     });
 
+    private static string AreaCaption(string name)
+    {
+        var kind = MasterDataGenerator.AreaKinds.First(k => name.Contains(k.ToLowerInvariant(), StringComparison.Ordinal));
+        var title = kind switch
+        {
+            "NormalBattle" => "通常バトル", "ExtraBattle" => "エクストラバトル", "YoubiBattle" => "曜日バトル",
+            "NormalQuest" => "通常クエスト", "ExtraQuest" => "エクストラクエスト", _ => "曜日クエスト",
+        };
+        return $"{title} {int.Parse(name[^2..]) + 1}";
+    }
+
     private static string Caption(string name) => name switch
     {
         "story_main_01" => "第一部",
@@ -66,6 +80,7 @@ public sealed class StoryListPictures : IContentSource
         _ when name.StartsWith("story_chapter_", StringComparison.Ordinal) => $"第{int.Parse(name[^2..])}章",
         _ when name.StartsWith("storymenu_character_", StringComparison.Ordinal) => StartingCast.Characters[int.Parse(name[^2..])].Name,
         _ when name.StartsWith("story_event", StringComparison.Ordinal) => "過去のイベント",
+        _ when name.Contains("_area_", StringComparison.Ordinal) => AreaCaption(name),
         _ => "ストーリー",
     };
 }

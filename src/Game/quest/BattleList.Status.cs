@@ -21,6 +21,18 @@ public sealed partial class BattleList
     private List<string> AreaNames() => listType == BattleListManager.EnumListType.Quest
         ? QuestAreas().Select(a => a.name).ToList() : BattleAreas().Select(a => a.name).ToList();
 
+    /// <summary>The left picture's name of an area row; empty past the rows.</summary>
+    public string AreaImage(int area)
+    {
+        if (listType == BattleListManager.EnumListType.Quest)
+        {
+            var quests = QuestAreas();
+            return area >= 0 && area < quests.Count ? quests[area].image ?? "" : "";
+        }
+        var battles = BattleAreas();
+        return area >= 0 && area < battles.Count ? battles[area].image ?? "" : "";
+    }
+
     private List<(int Prev, int Rank, int Stone, int Lp, string Name)> StageRows(int area)
     {
         if (listType == BattleListManager.EnumListType.Quest)

@@ -4,6 +4,8 @@ using Brenik.Lib;
 using Brenik.TamsineVesk.Data;
 using Brenik.Util;
 using Engine;
+using Engine.Rendering;
+using Engine.Tweens;
 using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
@@ -56,6 +58,9 @@ public sealed partial class BattleList : Component
     public SceneObject? objListMenu;
     public Label? header;
     public BattleListManager? owner;
+    public RectTransform? rectLeftImage;
+    public Image? imageLeft;
+    private float? _leftImageX;
 
     /// <summary>The rows shown now, top first.</summary>
     public List<Entry> Shown { get; } = [];
@@ -76,6 +81,7 @@ public sealed partial class BattleList : Component
         _restoreArea = area;
         _restoreStage = stage;
         stageInfo?.Object.SetActive(false);
+        HideLeftImage();
         if (header is not null) header.Text = listType == BattleListManager.EnumListType.Quest ? "クエスト" : "バトル";
         SendListRequest();
     }
@@ -157,6 +163,7 @@ public sealed partial class BattleList : Component
         scrollView?.SetActive(true);
         Shown.Clear();
         var names = AreaNames();
+        if (names.Count > 0) SlideInLeftImage(AreaImage(0));
         for (var area = 0; area < names.Count; area++)
         {
             var status = GetAreaStatus(area);
@@ -187,6 +194,7 @@ public sealed partial class BattleList : Component
         Shown.Clear();
         var stages = StageRows(area);
         var rank = DataMgr.Instance?.user.data.rank ?? 0;
+        SlideInLeftImage(AreaImage(area));
         for (var i = 0; i < stages.Count; i++)
         {
             var row = stages[i];
@@ -302,6 +310,24 @@ public sealed partial class BattleList : Component
         ReleaseResources();
         owner?.Close();
     }
+
+    /// <summary>Slides the area's picture in from the left: an event's from the running event's bundle, the others'
+    /// from the left-pictures bundle. Nothing when a picture is already shown or none is found.</summary>
+    public void SlideInLeftImage(string filename)
+    {
+        if (rectLeftImage is null || imageLeft is null || string.IsNullOrEmpty(filename) || rectLeftImage.Object.ActiveSelf) return;
+        var sprite = selectedBattleType == eBattleType.Event
+            ? DataMgr.Instance?.eventMgr.LoadEventObject<Sprite>(filename)
+            : StoryListManager.LeftPicture(filename);
+        if (sprite is null) return;
+        imageLeft.Sprite = sprite;
+        rectLeftImage.Object.SetActive(true);
+        _leftImageX ??= rectLeftImage.LocalPosition.X;
+        rectLeftImage.LocalPosition = rectLeftImage.LocalPosition with { X = _leftImageX.Value - 1280f };
+        rectLeftImage.TweenLocalMoveX(_leftImageX.Value, StoryListManager.IN_ANIME_LEFTIMAGE_DURATION).SetEase(Ease.InQuad);
+    }
+
+    public void HideLeftImage() => rectLeftImage?.Object.SetActive(false);
 
     public void ReleaseResources() => DataMgr.Instance?.abLoader?.UnloadAssetBundle(StoryListManager.AB_LEFTIMAGE_NAME, true);
 

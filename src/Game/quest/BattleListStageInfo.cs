@@ -5,6 +5,7 @@ using Brenik.TamsineVesk.Data;
 using Brenik.TamsineVesk.Home;
 using Brenik.Util;
 using Engine;
+using Engine.Rendering;
 using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
@@ -57,6 +58,12 @@ public sealed partial class BattleListStageInfo : Component
     public Label? textConsumeLP;
     public Label? textEnemies;
     public List<Button> enemyButtons = [];
+    /// <summary>The picture, element mark and boss mark of each enemy button.</summary>
+    public List<EnemyIcon> enemyIcons = [];
+
+    public sealed record EnemyIcon(Image Icon, Label Name, Label Element, Label Boss);
+
+    private static readonly string[] ElementMarks = ["火", "水", "土", "風", "光", "闇", "無"];
     public Button? buttonMissionDetail;
     public Button? buttonDiagram;
     public Button? buttonParty;
@@ -316,13 +323,30 @@ public sealed partial class BattleListStageInfo : Component
             button.Object.SetActive(i < icons.Count);
             if (i >= icons.Count) continue;
             var enemy = icons[i];
-            if (button.GetComponentInChildren<Label>() is { } label) label.Text = EnemyName(enemy) + (enemy.boss ? "\nBOSS" : "");
+            SetEnemyIcon(i, enemy);
             button.OnClick.RemoveAllListeners();
             button.OnClick.AddListener(() => ShowEnemyInfo(enemy));
         }
         var hub = DataMgr.Instance;
         if (textDrops is not null)
             textDrops.Text = string.Join("  ", Drops.Take(MaxIcons).Select(d => hub?.item.GetItemLIst(d.category).GetName(d.id) is { Length: > 0 } name ? name : d.category + " " + d.id));
+    }
+
+    /// <summary>The enemy's icon from the enemy-icon bundle by its info row's picture, its element and boss marks.</summary>
+    private void SetEnemyIcon(int slot, EnemyParty.Enemy enemy)
+    {
+        if (slot >= enemyIcons.Count) return;
+        var (icon, name, element, boss) = enemyIcons[slot];
+        var rows = DataMgr.Instance?.battleData?.listEnemyInfo;
+        var row = rows is not null && enemy.enemyId >= 0 && enemy.enemyId < rows.Count ? rows[enemy.enemyId] : null;
+        var sprite = row?.image is { Length: > 0 } image ? DataMgr.Instance?.abLoader?.LoadDebriIcon(image) : null;
+        icon.Sprite = sprite;
+        icon.Object.SetActive(sprite is not null);
+        var e = (int)enemy.element;
+        element.Text = e >= 0 && e < ElementMarks.Length ? ElementMarks[e] : "";
+        boss.Text = enemy.boss ? "BOSS" : "";
+        // Without its picture an enemy is told by name.
+        name.Text = sprite is null ? EnemyName(enemy) : "";
     }
 
     private void FillMissions(StageMissionList? missions, bool[]? cleared)

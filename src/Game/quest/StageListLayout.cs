@@ -34,12 +34,15 @@ public static class StageListLayout
             {
                 var list = listRoot.Add<BattleList>();
                 manager.battleList = list;
+                list.rectLeftImage = listRoot.Rect("LeftImage", Rects.Left(420), left =>
+                    list.imageLeft = left.Image("Image", Rects.Fill(), color: Color.White).CatchesTaps(false));
+                list.rectLeftImage.Object.SetActive(false);
                 list.objListMenu = listRoot.Rect("ListMenu", Rects.Top(96), bar =>
                 {
                     list.header = bar.Text("Title", title, Rects.Centre(400, 64), size: 40f, color: Color.White);
                     bar.Button("Back", "戻る", Rects.At(TextAnchor.MiddleLeft, 160, 64, x: 24), list.Back);
                 }).Object;
-                list.scrollView = listRoot.ScrollList("Scroll", Rects.Fill(120, 120, 110, 30), rows =>
+                list.scrollView = listRoot.ScrollList("Scroll", Rects.Fill(460, 60, 110, 30), rows =>
                     list.rows = rows.Rows<BattleList.Entry>("Row", Rects.Size(0, 84), (row, entry) =>
                     {
                         var button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), entry.OnTap);
@@ -76,17 +79,26 @@ public static class StageListLayout
                     info.textConsumeLP = lp.Text("Lp", "", Rects.At(TextAnchor.MiddleLeft, 100, 40, x: 420), size: 22f, color: Color.White);
                 }).Object;
                 s.Text("EnemiesTitle", "出現する敵", Rects.Top(32, y: 140, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
-                // The enemies as a row of buttons; a tap shows that enemy's information.
+                // The enemies as a row of icon buttons with their element and boss marks; a tap shows that enemy's information.
                 for (var i = 0; i < BattleListStageInfo.MaxIcons; i++)
                 {
-                    var enemy = s.Button("Enemy" + i, "敵", Rects.At(TextAnchor.UpperLeft, 108, 44, x: 16 + i * 114, y: -172), null);
-                    enemy.GetComponentInChildren<Label>()?.Let(l => l.FontSize = 18f);
+                    Image icon = null!;
+                    Label name = null!, element = null!, boss = null!;
+                    var enemy = s.Button("Enemy" + i, "", Rects.At(TextAnchor.UpperLeft, 64, 64, x: 16 + i * 72, y: -170), null, children: e =>
+                    {
+                        icon = e.Image("Icon", Rects.Fill(2, 2, 2, 2), color: Color.White).CatchesTaps(false);
+                        name = e.Text("Name", "", Rects.Fill(2, 2, 2, 2), size: 14f, color: Color.White);
+                        element = e.Text("Element", "", Rects.At(TextAnchor.UpperLeft, 24, 24, x: 2, y: -2), size: 16f, color: Color.White);
+                        boss = e.Text("Boss", "", Rects.Bottom(20), size: 16f, color: new Color(1f, 0.35f, 0.3f, 1f));
+                    });
+                    icon.Object.SetActive(false);
                     enemy.Object.SetActive(false);
                     info.enemyButtons.Add(enemy);
+                    info.enemyIcons.Add(new BattleListStageInfo.EnemyIcon(icon, name, element, boss));
                 }
                 info.buttonDiagram = s.Button("Diagram", "属性相関図", Rects.At(TextAnchor.UpperRight, 170, 36, x: -12, y: -140), info.OpenDiagram);
-                s.Text("DropsTitle", "ドロップ", Rects.Top(32, y: 222, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
-                info.textDrops = s.Text("Drops", "", Rects.Top(40, y: 254, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
+                s.Text("DropsTitle", "ドロップ", Rects.Top(30, y: 236, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
+                info.textDrops = s.Text("Drops", "", Rects.Top(34, y: 264, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
             });
             b.Image("Missions", Rects.At(TextAnchor.UpperLeft, 600, 200, x: 24, y: -410), color: Panel, children: m =>
             {

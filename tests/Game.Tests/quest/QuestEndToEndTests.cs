@@ -114,6 +114,9 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig);
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        // The first area's picture stands on the left, from the content's left-pictures bundle.
+        Assert.True(list.rectLeftImage!.Object.ActiveSelf);
+        Assert.Equal("quest_area_normalquest_00", list.imageLeft!.Sprite?.Name);
 
         list.Shown[^1].OnTap(); // area 0 stands at the bottom
         Assert.Single(list.Shown);
@@ -121,12 +124,20 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         var info = list.stageInfo!;
         Assert.True(info.Object.ActiveInHierarchy);
         Assert.Equal(BattleListManager.EnumListType.Quest, info.listType);
-        // An enemy's button tells what that enemy is; the mission detail lists the stage's missions.
-        var enemy = info.enemyButtons.First(b => b.Object.ActiveSelf);
+        // An enemy's button shows its icon from the enemy-icon bundle and tells what that enemy is; the mission
+        // detail lists the stage's missions.
+        var shown = BattleListStageInfo.EnemyIcons(info.Enemies);
+        Assert.NotEmpty(shown);
+        for (var i = 0; i < shown.Count; i++)
+        {
+            Assert.Equal($"enemy_{shown[i].enemyId:000}", info.enemyIcons[i].Icon.Sprite?.Name);
+            Assert.Equal(shown[i].boss ? "BOSS" : "", info.enemyIcons[i].Boss.Text);
+        }
+        var enemy = info.enemyButtons[0];
         Click(rig, enemy);
         Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_ENEMY_INFO) is not null);
         var enemyInfo = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_ENEMY_INFO)!;
-        Assert.StartsWith(enemy.GetComponentInChildren<Label>()!.Text.Split('\n')[0], enemyInfo.wndInfo.txtMsg);
+        Assert.StartsWith(rig.Hub.battleData!.listEnemyInfo![shown[0].enemyId].name, enemyInfo.wndInfo.txtMsg);
         TitleRoad.Press(rig.Host, enemyInfo, "OK");
         Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
         Click(rig, info.buttonMissionDetail!);
