@@ -109,16 +109,18 @@ public sealed class GachaEffectTest : Component
             test.imageEffect.Object.SetActive(false);
             test.button = root.Rect("Buttons", Rects.Fill(), buttons =>
             {
+                // A dark tint of the face keeps the light labels readable.
+                Action<UiBuilder> plain = b => b.Node.GetComponent<Image>()!.Color = new Color(0.2f, 0.26f, 0.4f, 1f);
                 string[] names = ["N", "R", "SR", "SSR"];
                 for (var rare = 0; rare < names.Length; rare++)
                 {
                     var level = rare;
-                    buttons.Button($"Single{names[rare]}", $"単発 {names[rare]}", Rects.At(TextAnchor.UpperLeft, 260, 72, x: 80 + rare * 290, y: 120),
-                        () => test.StartEffect(level));
-                    buttons.Button($"Ten{names[rare]}", $"10連 {names[rare]}", Rects.At(TextAnchor.UpperLeft, 260, 72, x: 80 + rare * 290, y: 240),
-                        () => test.StartEffect10(level));
+                    buttons.Button($"Single{names[rare]}", $"単発 {names[rare]}", Rects.At(TextAnchor.UpperLeft, 260, 72, x: 80 + rare * 290, y: -120),
+                        () => test.StartEffect(level), null, plain);
+                    buttons.Button($"Ten{names[rare]}", $"10連 {names[rare]}", Rects.At(TextAnchor.UpperLeft, 260, 72, x: 80 + rare * 290, y: -240),
+                        () => test.StartEffect10(level), null, plain);
                 }
-                buttons.Button("Cards", GachaEffectManager.Title, Rects.At(TextAnchor.UpperLeft, 550, 72, x: 80, y: 360), test.StartCardEffect);
+                buttons.Button("Cards", GachaEffectManager.Title, Rects.At(TextAnchor.UpperLeft, 550, 72, x: 80, y: -360), test.StartCardEffect, null, plain);
             }).Object;
             test.gachaEffectManager = GachaEffectManager.Build(root);
         });
