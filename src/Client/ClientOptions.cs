@@ -16,7 +16,7 @@ public sealed record ClientOptions
           --screenshot FILE  with the window: save the last frame as a PNG file
           --developer-scene NAME  start in a developer screen instead of the logo (TestPackFs, TestCameraFx, TestMovie,
                                   TestDownload, CheckZozaData, WindowTest, TestAdv2, TestSceneBattleList,
-                                  TestSceneStoryList, TestSceneShop)
+                                  TestSceneStoryList, TestSceneShop, GachaEffectTest)
           --story SCRIPT     after login and the download, play the story script (for example WS_CHAP01_MAIN01)
           --label N          with --story: enter the script at its label number N (0 is its first), rebuilt from the
                              restore record of the last play

@@ -16,7 +16,7 @@ public sealed class TestSceneEndToEndTests : IClassFixture<HomeContent>
     public async Task Each_developer_scene_logs_in_sends_home_and_opens_its_screen_against_the_local_server()
     {
         await using var rig = await HomeRig.StartAsync(_content);
-        // The first start makes the account and downloads the content; the next two find both in place.
+        // The first start makes the account and downloads the content; the next ones find both in place.
         foreach (var scene in TestSceneManager.SceneNames)
         {
             if (scene == TestSceneManager.SceneNames[0]) rig.StartGame(firstScene: scene);
@@ -37,6 +37,17 @@ public sealed class TestSceneEndToEndTests : IClassFixture<HomeContent>
             else if (screen.GetComponent<StoryListManager>() is { } stories)
             {
                 rig.StepUntil(() => stories.IsListLoaded);
+            }
+            else if (screen.GetComponent<GachaEffectTest>() is { } gacha)
+            {
+                // The draw animation comes from the downloaded bundle; the buttons come back when it ends.
+                new UiDriver(rig.Host).Click(gacha.button!.FindChild("TenSSR")!);
+                Assert.False(gacha.button.ActiveSelf);
+                Assert.NotNull(gacha.gachaEffectCtrl);
+                rig.StepUntil(() => gacha.button.ActiveSelf);
+                new UiDriver(rig.Host).Click(gacha.button.FindChild("Cards")!);
+                Assert.Equal(gacha.listUnitIndex, gacha.gachaEffectManager!.units);
+                rig.StepUntil(() => gacha.gachaEffectManager.current is not null);
             }
             else
             {

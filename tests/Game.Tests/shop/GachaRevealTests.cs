@@ -114,4 +114,68 @@ public sealed class GachaRevealTests : IDisposable
         Assert.True(card.animationEnded);
         Assert.False(card.InSerif);
     }
+
+    [Fact]
+    public void A_copy_of_the_event_notice_reveals_the_event_s_units_in_information_mode_then_waits_for_a_tap()
+    {
+        var template = Brenik.TamsineVesk.Home.EventInfoLayout.Build(null, "EventInfo_Event03", "3,13");
+        var made = SceneObject.Instantiate(template);
+        var notice = made.GetComponent<Brenik.TamsineVesk.Home.EventInfoCtrl>()!;
+        var reveal = notice.gachaEffectManager!;
+        Assert.Same(made, reveal.Object.Parent);
+
+        made.SetActive(true);
+        _host.Step();
+        Assert.False(reveal.Object.ActiveSelf);
+        StepUntil(() => reveal.Object.ActiveSelf, 200);
+        Assert.Equal([3, 13], reveal.units);
+        Assert.True(reveal.isInfo);
+        Assert.False(reveal.skippable);
+        Assert.False(notice.objLastImage!.ActiveSelf);
+        StepUntil(() => !reveal.Object.ActiveSelf, 1000);
+        StepUntil(() => notice.touchScreen!.ActiveSelf, 100);
+        Assert.True(made.ActiveSelf);
+        notice.Touchhed();
+        _host.Step(2);
+        Assert.False(made.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_draw_test_screen_hides_its_buttons_while_an_animation_plays_and_reveals_its_own_units()
+    {
+        var fades = new SceneObject("FadeCanvas");
+        fades.AddComponent<Brenik.Util.Fade>().fadeImg = new SceneObject("FadeImage", fades).AddComponent<Brenik.Util.FadeAlphaImage>();
+        GachaEffectTest test = null!;
+        UiBuilder.Canvas("Test", "Default", 0, UiTheme.Default, ui => test = GachaEffectTest.Build(ui));
+        test.gachaEffectCtrl = new SceneObject("Effect").AddComponent<GachaEffectCtrl>();
+        _host.Step();
+
+        foreach (var (ten, rare) in new[] { (false, 3), (true, 2) })
+        {
+            if (ten) test.StartEffect10(rare);
+            else test.StartEffect(rare);
+            var effect = test.gachaEffectCtrl;
+            Assert.False(test.button!.ActiveSelf);
+            Assert.True(effect.Object.ActiveSelf);
+            Assert.False(effect.IsEnd);
+            Assert.Equal(ten ? GachaEffectCtrl.GACHA_10REN_TIME : GachaEffectCtrl.GACHA_SINGLE_TIME, effect.duration);
+            if (!ten) Assert.InRange(effect.shownLevel, 1, 4); // an SSR hints at any level
+            else Assert.Equal(rare, effect.shownLevel); // a ten-draw up to SR shows its rarity
+            test.StartEffect(0); // ignored while one runs
+            Assert.Equal(ten ? GachaEffectCtrl.GACHA_10REN_TIME : GachaEffectCtrl.GACHA_SINGLE_TIME, effect.duration);
+            StepUntil(() => effect.IsEnd, 400);
+            _host.Step();
+            Assert.True(test.button.ActiveSelf);
+            Assert.False(effect.Object.ActiveSelf);
+            Assert.False(test.imageEffect!.Object.ActiveSelf);
+        }
+
+        test.StartCardEffect();
+        var reveal = test.gachaEffectManager!;
+        Assert.True(reveal.Object.ActiveSelf);
+        Assert.Equal(test.listUnitIndex, reveal.units);
+        Assert.Equal([0, 0, 0, 0, 1], reveal.listUnits.Select(u => u.limitBreak));
+        Assert.True(reveal.skippable);
+        Assert.False(reveal.isInfo);
+    }
 }

@@ -6,8 +6,8 @@ using Engine.Ui;
 
 namespace Brenik.TamsineVesk.Home;
 
-/// <summary>Builds an event notice "EventInfo_" + id: the opening text, the closing picture with the event's name
-/// and the full-screen tap catcher.</summary>
+/// <summary>Builds an event notice "EventInfo_" + id: the opening text, the card reveal of the event's units, the
+/// closing picture with the event's name and the full-screen tap catcher.</summary>
 public static class EventInfoLayout
 {
     public static SceneObject Build(SceneObject? parent, string name, string units)
@@ -25,6 +25,8 @@ public static class EventInfoLayout
             notice.effectNewEvent = ui.Text("NewEvent", "新イベント開催！", Rects.Centre(900, 120, y: 120), size: 64f, color: new Color(1f, 0.85f, 0.3f)).Object;
             notice.objLastImage = ui.Text("LastImage", DataMgr.Instance?.eventList?.listEvent?.Find(e => e.controlId == id2)?.name ?? id2,
                 Rects.Centre(1000, 100, y: -40), size: 44f, color: Color.White).Object;
+            // The notice's own reveal, over its texts; a copy of the notice points at the copy's reveal.
+            notice.gachaEffectManager = GachaEffectManager.Build(ui);
             notice.touchScreen = ui.Button("TouchScreen", "", Rects.Fill(), notice.Touchhed, null, b =>
             {
                 // A clear full-screen picture still takes every tap.

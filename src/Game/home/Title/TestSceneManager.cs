@@ -15,8 +15,9 @@ namespace Brenik.TamsineVesk.Title;
 /// <summary>
 /// A developer scene holding one screen under test, off the player's road: once the login has cleared the data
 /// loader's pending flag it sends the Home request and opens the screen by the first manager it carries (the battle
-/// list, the story list, else the shop). Started straight from the developer switch, it logs in itself and brings
-/// the main download and the master data first, as the road from the title would have.
+/// list, the story list, else the shop; the draw's test screen is only shown). Started straight from the developer
+/// switch, it logs in itself and brings the main download and the master data first, as the road from the title
+/// would have.
 /// </summary>
 public sealed class TestSceneManager : Component
 {
@@ -26,6 +27,7 @@ public sealed class TestSceneManager : Component
         ("TestSceneBattleList", ui => StageListLayout.Build(ui, "BattleListManager", BattleListManager.EnumListType.Battle)),
         ("TestSceneStoryList", ui => StoryListLayout.Build(ui)),
         ("TestSceneShop", ui => ShopScreenLayout.Build(ui)),
+        (GachaEffectTest.SceneName, ui => GachaEffectTest.Build(ui)),
     ];
 
     public static string[] SceneNames => [.. Scenes.Select(s => s.Scene)];

@@ -1,0 +1,62 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Title;
+using Client;
+using Engine;
+using Engine.Desktop;
+
+namespace Window.Tests.shop;
+
+/// <summary>The draw's developer scene started from the command line on a fresh data folder: after its login and the
+/// download, a ten-draw animation at SSR plays from its button and is drawn in the real window.</summary>
+public sealed class GachaEffectTestWindowTests
+{
+    [SkippableFact]
+    public void The_draw_developer_scene_plays_a_ten_draw_animation_in_the_window()
+    {
+        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Draw test scene test");
+        probe?.Dispose();
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        var folder = Path.Combine(Path.GetTempPath(), "gacha-effect-test-window-" + Guid.NewGuid().ToString("N"));
+        var buttons = WindowTestSupport.ScreenshotPath("developer-scene-gacha-buttons");
+        var shot = WindowTestSupport.ScreenshotPath("developer-scene-gacha-ten-draw");
+        var enabled = Engine.Log.Enabled;
+        GachaEffectTest? test = null;
+        var played = false;
+        var shownFrames = 0;
+        try
+        {
+            var road = new WindowRoad();
+            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000, DeveloperScene = GachaEffectTest.SceneName })
+            {
+                FixedStep = true,
+                EachFrame = save =>
+                {
+                    if (SceneObject.FindAll<TestSceneManager>().FirstOrDefault() is not { IsOpen: true } scene || Brenik.Util.Fade.IsFading
+                        || Brenik.Util.TouchRejecter.IsBlocking || (test is null && ++shownFrames < 20)) return false;
+                    if (test is null)
+                    {
+                        test = scene.gameObjectManagerForTest!.GetComponent<GachaEffectTest>()!;
+                        save(buttons);
+                        test.StartEffect10(3);
+                        return false;
+                    }
+                    if (test.gachaEffectCtrl is not { IsEnd: false, Elapsed: >= 6f }) return false;
+                    played = true;
+                    save(shot);
+                    return true;
+                },
+                // The road answers the download question.
+                Started = runtime => runtime.InputRead += road.Step,
+            }.Run();
+            Assert.Equal(0, code);
+            Assert.True(played, "the ten-draw animation did not play");
+            Shot.AssertColoured(shot, (440, 160, 840, 560), "the draw animation");
+            Shot.AssertText(buttons, (80, 120, 1200, 432), "the test buttons");
+        }
+        finally
+        {
+            Engine.Log.Enabled = enabled;
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+}
