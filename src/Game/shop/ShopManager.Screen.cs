@@ -34,6 +34,9 @@ public partial class ShopManager : ManagerBase
     public ShopMenuManager? shopMenuManager;
     public Action? callback;
     public SceneObject? tmpPrevGameObject;
+    /// <summary>The screen's canvas group, set by the screen's layout: at alpha 0 while only the crystal question
+    /// shows.</summary>
+    public Engine.Ui.CanvasGroup? canvasGroup;
     /// <summary>Builds the content under the screen; set by the screen's layout.</summary>
     public Func<ShopManager, ShopMenuManager>? buildContent;
 
@@ -50,6 +53,7 @@ public partial class ShopManager : ManagerBase
         openedModes.Add(mode);
         this.callback = callback;
         if (shopMenuManager is not null) DestroyContent();
+        if (canvasGroup is not null) canvasGroup.Alpha = 1f;
         base.Open(prevGameObject);
         shopMenuManager = buildContent?.Invoke(this);
         shopMenuManager?.Open(this, mode, listMiniShop);
@@ -64,7 +68,9 @@ public partial class ShopManager : ManagerBase
             return;
         }
         shop.tmpPrevGameObject = prevGameObject;
-        // The question's handlers are the screen's own, so the screen object is live while it asks.
+        // The question's handlers are the screen's own, so the screen object is live while it asks, unseen: the
+        // calling screen stays in view behind the question.
+        if (shop.canvasGroup is not null) shop.canvasGroup.Alpha = 0f;
         shop.Object.SetActive(true);
         Window.Dialog.Confirm(shop.Object, TITLE_SHORTAGE_TK, MSG_SHORTAGE_TK, nameof(OpenShopManager), nameof(CancelOpen), null, PrjCfg.ConfirmStyle.LimitedShopOpend);
     }

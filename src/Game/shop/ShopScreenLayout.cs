@@ -17,6 +17,7 @@ public static class ShopScreenLayout
         ui.Rect("ShopManager", Rects.Fill(), root =>
         {
             screen = root.Add<ShopManager>(s => s.buildContent = BuildContent);
+            screen.canvasGroup = root.Add<CanvasGroup>();
             root.Image("Shade", Rects.Fill(), color: Shade);
         }).Hidden();
         return screen;

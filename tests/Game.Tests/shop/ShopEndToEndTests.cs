@@ -131,7 +131,11 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
 
         // Short of crystals: the question opens the crystal store, which asks for the birth year and month first.
         ShopManager.AskIAPShop(Home.Object);
+        // While it asks, the shop screen is live but unseen: the home screen stays in view behind the question.
+        Assert.True(shop.Object.ActiveInHierarchy && Home.Object.ActiveInHierarchy);
+        Assert.Equal(0f, shop.canvasGroup!.Alpha);
         Answer(rig, ShopManager.TITLE_SHORTAGE_TK);
+        Assert.Equal(1f, shop.canvasGroup.Alpha);
         Step(rig, () => shop.shopMenuManager?.stoneShop is not null);
         var store = shop.shopMenuManager!.stoneShop!;
         Step(rig, () => store.panelBirthday!.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
