@@ -1,5 +1,6 @@
 using Brenik.Lib;
 using Engine;
+using Engine.Rendering;
 using static Brenik.TamsineVesk.BattleDataList;
 
 namespace Brenik.TamsineVesk;
@@ -23,6 +24,8 @@ public sealed class SkillController
     public SkillImageObject?[] skillKeepImages = [];
     public List<SceneObject> skillLinkImages = [];
     public int addNum;
+    /// <summary>The card pictures made by <see cref="GetSkillCardImage"/>, by name.</summary>
+    public Dictionary<string, Sprite> SkillCardImageContena = new(StringComparer.Ordinal);
     public bool isLongPress;
     private bool _dragAble = true;
 
@@ -369,4 +372,17 @@ public sealed class SkillController
     public bool IsDragAble => _dragAble;
 
     public void Reset() { }
+
+    /// <summary>The card picture of that name from the built-in resources, twice,
+    /// made once and kept by name. A name the built-in resources lack gives two empty entries and is asked
+    /// for again next time.</summary>
+    public Sprite?[] GetSkillCardImage(string name)
+    {
+        if (!SkillCardImageContena.TryGetValue(name, out var picture) && Brenik.Util.BuiltInResources.GetTexture(name) is { } texture)
+        {
+            picture = Sprite.Of(texture);
+            SkillCardImageContena[name] = picture;
+        }
+        return [picture, picture];
+    }
 }

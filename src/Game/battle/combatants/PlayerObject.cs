@@ -68,6 +68,13 @@ public sealed class PlayerObject : UnitObject
         if (tensionGaugeObject is not null) tensionGaugeObject.FillAmount = tension / 100f;
     }
 
+    /// <summary>The tension aura's effects play at half the battle speed.</summary>
+    public override void SetTimeScale()
+    {
+        base.SetTimeScale();
+        BattleCommon.ChangeSpeedHalf(tensionGaugeAura);
+    }
+
     public override bool SetGauge()
     {
         if (!base.SetGauge()) return false;

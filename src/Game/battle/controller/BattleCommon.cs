@@ -24,7 +24,8 @@ public static class BattleCommon
     /// <summary>The same at half the battle speed.</summary>
     public static void ChangeSpeedHalf(SceneObject? obj) => ApplySpeed(obj, CurrentSpeed() * 0.5f);
 
-    private static float CurrentSpeed() => 1;
+    // The factor in force (1 to 3); 1 outside a battle.
+    private static float CurrentSpeed() => Math.Max(1, BattleParameter.Instance?.battleSpeed ?? 1);
 
     private static void ApplySpeed(SceneObject? obj, float speed)
     {

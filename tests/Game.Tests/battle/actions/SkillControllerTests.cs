@@ -153,4 +153,22 @@ public sealed class SkillControllerTests
         Assert.Equal([3, 7], cards.GetSkillLinkcharId());
         Assert.Equal(["link_3", "link_7"], cards.GetSkillLinkFileNames());
     }
+
+    [Fact]
+    public void Card_pictures_come_from_the_built_in_resources_twice_and_are_made_once_per_name()
+    {
+        Game.Tests.assets.BuiltInSet.Use();
+        using var host = new HeadlessHost();
+        var cards = new SkillController();
+
+        var pair = cards.GetSkillCardImage("CameraFx_Glitch2_Anm"); // a texture of the built-in archives
+        Assert.Equal(2, pair.Length);
+        Assert.NotNull(pair[0]);
+        Assert.Same(pair[0], pair[1]);
+        Assert.Same(Brenik.Util.BuiltInResources.GetTexture("CameraFx_Glitch2_Anm"), pair[0]!.Texture);
+        Assert.Same(pair[0], cards.GetSkillCardImage("CameraFx_Glitch2_Anm")[0]);
+
+        Assert.Equal([null, null], cards.GetSkillCardImage("NoSuchCard"));
+        Assert.Single(cards.SkillCardImageContena);
+    }
 }
