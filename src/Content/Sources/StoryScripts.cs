@@ -12,8 +12,8 @@ public sealed class StoryScripts : IContentSource
     public const string Archive = "scrpt";
     public const string FirstScript = "WS_CHAP01_MAIN01";
 
-    /// <summary>The story scripts of the content, as authored: the first episode in full, a short script for every
-    /// other episode the master data lists, then the home-room invitations.</summary>
+    /// <summary>The story scripts of the content, as authored: the first episode in full, the voiced character stories,
+    /// a short script for every other episode the master data lists, then the home-room invitations.</summary>
     public static IReadOnlyList<Story.StoryScriptForm> Scripts { get; } = MakeScripts();
 
     /// <summary>The scripts the tutorial plays, copied into the built-in set: chapter 1's episodes.</summary>
@@ -25,10 +25,18 @@ public sealed class StoryScripts : IContentSource
         var scripts = new List<Story.StoryScriptForm> { Story.Chapter01Main01.Build() };
         var episodes = MasterData.MasterDataGenerator.StoryEpisodes(MasterData.MasterDataScale.Shipped);
         for (var i = 0; i < episodes.Count; i++)
-            if (episodes[i] != FirstScript) scripts.Add(Story.ShortEpisodes.Build(episodes[i], i));
+        {
+            if (episodes[i] == FirstScript) continue;
+            scripts.Add(Story.VoicedEpisodes.IsVoiced(episodes[i]) ? Story.VoicedEpisodes.Build(episodes[i], i) : Story.ShortEpisodes.Build(episodes[i], i));
+        }
         scripts.AddRange(Story.HomeRoomInvitations.All);
         return scripts;
     }
+
+    /// <summary>The stories with voice archives of their own ("voi_" + the script's name): the first episode and the
+    /// fully voiced character stories.</summary>
+    public static IEnumerable<Story.StoryScriptForm> VoicedStories =>
+        Scripts.Where(s => s.Name == FirstScript || Story.VoicedEpisodes.IsVoiced(s.Name));
 
     /// <summary>Throws, naming them, when an episode of the master data has no script.</summary>
     public static void CheckEpisodes(IEnumerable<string> episodes, IEnumerable<Story.StoryScriptForm> scripts)

@@ -46,7 +46,7 @@ public sealed class MemoriaMessList : MemoriaListBase
             if (FileManager.FileManager.Instance?.CoVoiceDownload([szScript], null, false) is { } download) yield return download;
             if (FileManager.FileManager.IsVoiceData)
             {
-                if (BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.Voice, szScript, 0, true) is { } bind) yield return bind;
+                if (BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.Voice, szScript, 0, false) is { } bind) yield return bind;
                 memoriaMgr.storyModeIsVoiceBind = true;
             }
         }
