@@ -118,7 +118,11 @@ public static class StoryListLayout
             {
                 bar.Add<HorizontalLayoutGroup>(h => { h.Spacing = 8f; h.ChildControlWidth = false; h.ChildControlHeight = false; });
                 panel.veskButtons = bar.Rows<StoryListCharacter.Panel>("Jump", Rects.Size(150, 52), (button, vesk) =>
-                    button.Button("Button", vesk.VeskName, Rects.Fill(), () => panel.ScrollTo(vesk.IndexVesk)));
+                {
+                    var jump = button.Button("Button", "", Rects.Fill(), () => panel.ScrollTo(vesk.IndexVesk));
+                    jump.TargetGraphic!.Color = QuestLook.ButtonFace;
+                    button.Text("Name", vesk.VeskName, Rects.Fill(4, 4, 0, 0), size: 22f, color: Color.White);
+                });
             });
             panel.scrollView = p.ScrollList("Scroll", Rects.Fill(top: 64), rows =>
                 panel.rows = rows.Rows<StoryListCharacter.Panel>("Vesk", Rects.Size(0, StoryListCharacter.PanelHeight), (row, vesk) =>
@@ -145,7 +149,7 @@ public static class StoryListLayout
         {
             var tap = cell.Button("Button", "", Rects.Fill(14, 14, 0, 28), icon.OnTap, icon.Picture);
             tap.TargetGraphic!.Color = icon.Picture is null ? Row : Color.White;
-            cell.Text("Name", icon.Name, Rects.Bottom(28), size: 20f, color: Color.White);
+            cell.Text("Name", icon.Name, Rects.Bottom(28, left: -6, right: -6), size: 17f, color: Color.White);
             if (icon.IsNew) cell.Text("New", "NEW", Rects.At(TextAnchor.UpperRight, 64, 28), size: 22f, color: NewMark);
         });
 
