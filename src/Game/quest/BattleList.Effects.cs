@@ -69,6 +69,12 @@ public sealed partial class BattleList
         if (Object.ActiveInHierarchy) StartRoutine(PerformAfterOpen());
     }
 
+    // A list built while it was hidden reveals its waiting rows when it is shown.
+    protected override void OnEnable()
+    {
+        if (waitingForUnlock.Count > 0 && !IsRevealing) StartRoutine(PerformAfterOpen());
+    }
+
     /// <summary>The top four rows slide in from the right, fading in: the fourth first, the top one last.</summary>
     public void SetInAnimation()
     {
