@@ -369,4 +369,38 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.DoesNotContain(list.Shown, e => e.Waiting);
         Assert.All(Enumerable.Range(0, list.rows!.Count), r => Assert.True(list.rows[r].Object.ActiveSelf));
     }
+
+    [Fact]
+    public async Task A_stage_bought_open_loses_its_lock_under_the_unlock_effect()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            // The first two stages cleared: the rank-locked last stage of area 0 is listed; crystals enough to buy it.
+            db.Execute("""
+                INSERT INTO stage_state (user_id, list_kind, list_type, area, stage, cleared, progress)
+                SELECT user_id, 1, 0, 0, s.value, 1, 10000 FROM accounts, json_each('[0,1]') s WHERE uid = $u
+                """, ("$u", UserAuth.instance!.uid));
+            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 0, 0, 50 FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        rig.Restart();
+        Step(rig, () => Home is not null, 40000);
+        var manager = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
+        manager.Open(Home!.Object);
+        Step(rig, () => manager.battleList is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
+        var list = manager.battleList!;
+        list.CreateStageList(0);
+        Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
+        var locked = Assert.Single(list.Shown, e => e.Locked);
+
+        locked.OnTap();
+        list.UnlockOk();
+        Step(rig, () => !list.Shown.Any(e => e.Locked) && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Assert.Equal(3, list.Shown.Count);
+        Assert.False(list.IsRevealing); // bought open: no reveal of its own later
+        Assert.True(list.QuestEntry(0, 2)!.forceOpen);
+    }
 }
