@@ -33,20 +33,20 @@ public sealed partial class BattleList
         return area >= 0 && area < battles.Count ? battles[area].image ?? "" : "";
     }
 
-    private List<(int Prev, int Rank, int Stone, int Lp, string Name)> StageRows(int area)
+    private List<(int Prev, int Rank, int Stone, int Lp, string Name, bool Bonus)> StageRows(int area)
     {
         if (listType == BattleListManager.EnumListType.Quest)
         {
             var areas = QuestAreas();
             return area >= 0 && area < areas.Count && areas[area].controlData?.listStage is { } qs
-                ? qs.Select(s => (s.prev, s.rank, s.stone, s.lp, s.name)).ToList() : [];
+                ? qs.Select(s => (s.prev, s.rank, s.stone, s.lp, s.name, s.bonusFlag)).ToList() : [];
         }
         var battles = BattleAreas();
         return area >= 0 && area < battles.Count && battles[area].controlData?.listStage is { } bs
-            ? bs.Select(s => (s.prev, s.rank, s.stone, s.lp, s.name)).ToList() : [];
+            ? bs.Select(s => (s.prev, s.rank, s.stone, s.lp, s.name, s.bonusFlag)).ToList() : [];
     }
 
-    private (int Prev, int Rank, int Stone, int Lp, string Name)? StageRow(int area, int stage)
+    private (int Prev, int Rank, int Stone, int Lp, string Name, bool Bonus)? StageRow(int area, int stage)
     {
         var rows = StageRows(area);
         return stage >= 0 && stage < rows.Count ? rows[stage] : null;

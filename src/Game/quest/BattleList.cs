@@ -41,8 +41,8 @@ public sealed partial class BattleList : Component
     public const string TITLE_NOT_ACTIVE = "プレイできません";
     public const string MSG_NOT_ACTIVE = "このステージは現在プレイできません";
 
-    /// <summary>One row of the list as it is shown.</summary>
-    public sealed record Entry(string Text, Action OnTap, bool Locked);
+    /// <summary>One row of the list as it is shown; a waiting row stays hidden until the unlock effect reveals it.</summary>
+    public sealed record Entry(string Text, Action OnTap, bool Locked, bool Waiting = false);
 
     public BattleListManager.EnumListType listType;
     public eBattleType selectedBattleType;
@@ -174,10 +174,13 @@ public sealed partial class BattleList : Component
             {
                 SoundUtil.SseClickOk();
                 CreateStageList(a);
-            }, false));
+            }, false, AreaWaits(area)));
         }
         rows?.Show(Shown);
+        if (scrollView?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1f;
+        SetInAnimation();
         DataMgr.Instance?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        BeginReveal();
     }
 
     private static string StatusText(EnumAreaStatus status) => status switch
@@ -188,10 +191,14 @@ public sealed partial class BattleList : Component
         _ => "",
     };
 
-    public void CreateStageList(int area)
+    public void CreateStageList(int area) => CreateStageList(area, slide: true);
+
+    /// <summary>The stages of an area; <paramref name="slide"/> false rebuilds them in place without the slide-in.</summary>
+    public void CreateStageList(int area, bool slide)
     {
         indexSelectedBattle = area;
         Shown.Clear();
+        var newBonus = DataMgr.Instance?.eventMgr is { } events && events.IsInEvent() && events.IsNewBonusStage();
         var stages = StageRows(area);
         var rank = DataMgr.Instance?.user.data.rank ?? 0;
         SlideInLeftImage(AreaImage(area));
@@ -202,11 +209,19 @@ public sealed partial class BattleList : Component
             // A stage the server does not list is not open: it gets no row.
             if (!HasEntry(area, i)) continue;
             var locked = IsLocked(area, i, rank);
+            var look = LookOfStage(area, i, row.Bonus, locked, newBonus);
+            if (look == StageLook.Hidden) continue;
             var index = i;
-            Shown.Insert(0, new Entry(StageText(area, i, row, locked), () => OpenInfo(index, locked), locked));
+            Shown.Insert(0, new Entry(StageText(area, i, row, locked), () => OpenInfo(index, locked), locked, look == StageLook.Waiting));
         }
         rows?.Show(Shown);
+        if (slide)
+        {
+            if (scrollView?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1f;
+            SetInAnimation();
+        }
         DataMgr.Instance?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        BeginReveal();
     }
 
     /// <summary>Locked: the rank is short and the stage was not bought open; a cleared battle is never locked.</summary>
@@ -219,7 +234,7 @@ public sealed partial class BattleList : Component
         return entry?.forceOpen != true && entry?.cleared != true;
     }
 
-    private string StageText(int area, int stage, (int Prev, int Rank, int Stone, int Lp, string Name) row, bool locked)
+    private string StageText(int area, int stage, (int Prev, int Rank, int Stone, int Lp, string Name, bool Bonus) row, bool locked)
     {
         var mark = locked ? $"  [Rank {row.Rank + 1}]" : "";
         if (listType == BattleListManager.EnumListType.Quest && QuestEntry(area, stage) is { } q)
@@ -291,8 +306,9 @@ public sealed partial class BattleList : Component
             {
                 if (QuestEntry(area, stage) is { } q) q.forceOpen = true;
                 if (BattleEntry(area, stage) is { } b) b.forceOpen = true;
+                ListEffectHistory.IsPlayed(EffectKind, (int)type, 0, area, stage, true);
+                PerformUnlock(area, stage);
                 DataMgr.Instance?.CommonRecieveServer(false);
-                CreateStageList(area);
             }
             DataWWW.PanelOff();
             TouchRejecter.TouchWWW(true);

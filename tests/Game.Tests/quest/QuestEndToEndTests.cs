@@ -320,4 +320,87 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => TitleRoad.OpenDialog(HomeManager.TITLE_LOCKED) is not null);
         Assert.Empty(shop.openedModes);
     }
+
+    [Fact]
+    public async Task Places_opened_for_the_first_time_wait_hidden_for_the_unlock_effect_once_per_device()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            // The first stage cleared: the second stage of area 0 and the next area are open.
+            db.Execute("""
+                INSERT INTO stage_state (user_id, list_kind, list_type, area, stage, cleared, progress)
+                SELECT user_id, 1, 0, 0, 0, 1, 10000 FROM accounts WHERE uid = $u
+                """, ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        var manager = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
+        manager.Open(Home!.Object);
+        Step(rig, () => manager.battleList is { Shown.Count: > 1 });
+        var list = manager.battleList!;
+
+        // The areas slide in: the top row starts right of its place, transparent.
+        var top = list.rows![0];
+        Assert.Equal(0f, top.Object.GetComponent<CanvasGroup>()!.Alpha);
+        Assert.Equal(list.Shown.Count, list.rows.Count);
+        var area1 = list.Shown.Count - 2; // area 0 stands at the bottom, area 1 above it
+        Assert.True(list.Shown[area1].Waiting);
+        Assert.False(list.rows[area1].Object.ActiveSelf);
+        Assert.True(list.IsRevealing);
+        Step(rig, () => !list.IsRevealing);
+        Assert.True(list.rows[area1].Object.ActiveSelf);
+        Assert.Empty(list.waitingForUnlock);
+        Assert.Equal(1f, top.Object.GetComponent<CanvasGroup>()!.Alpha);
+
+        list.Shown[^1].OnTap();
+        var second = list.Shown.FindIndex(e => e.Waiting);
+        Assert.Equal(0, second); // the second stage, at the top, waits; the first shows
+        Assert.False(list.rows[second].Object.ActiveSelf);
+        Assert.True(list.rows[^1].Object.ActiveSelf);
+        Step(rig, () => !list.IsRevealing);
+        Assert.True(list.rows[second].Object.ActiveSelf);
+
+        // Seen once, they show at once from now on.
+        list.Back();
+        Assert.DoesNotContain(list.Shown, e => e.Waiting);
+        Assert.False(list.IsRevealing);
+        list.Shown[^1].OnTap();
+        Assert.DoesNotContain(list.Shown, e => e.Waiting);
+        Assert.All(Enumerable.Range(0, list.rows!.Count), r => Assert.True(list.rows[r].Object.ActiveSelf));
+    }
+
+    [Fact]
+    public async Task A_stage_bought_open_loses_its_lock_under_the_unlock_effect()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            // The first two stages cleared: the rank-locked last stage of area 0 is listed; crystals enough to buy it.
+            db.Execute("""
+                INSERT INTO stage_state (user_id, list_kind, list_type, area, stage, cleared, progress)
+                SELECT user_id, 1, 0, 0, s.value, 1, 10000 FROM accounts, json_each('[0,1]') s WHERE uid = $u
+                """, ("$u", UserAuth.instance!.uid));
+            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 0, 0, 50 FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        rig.Restart();
+        Step(rig, () => Home is not null, 40000);
+        var manager = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
+        manager.Open(Home!.Object);
+        Step(rig, () => manager.battleList is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
+        var list = manager.battleList!;
+        list.CreateStageList(0);
+        Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
+        var locked = Assert.Single(list.Shown, e => e.Locked);
+
+        locked.OnTap();
+        list.UnlockOk();
+        Step(rig, () => !list.Shown.Any(e => e.Locked) && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Assert.Equal(3, list.Shown.Count);
+        Assert.False(list.IsRevealing); // bought open: no reveal of its own later
+        Assert.True(list.QuestEntry(0, 2)!.forceOpen);
+    }
 }

@@ -202,4 +202,49 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         Assert.False(list.Object.ActiveSelf);
         Assert.True(Home!.Object.ActiveSelf);
     }
+
+    [Fact]
+    public async Task Character_and_guardian_stories_show_as_picture_icons_in_one_panel_per_vesk()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var list = Stories;
+        list.Open(Home!.Object);
+        Step(rig, () => ListSettled(list) && list.mainStory!.Shown.Count > 0);
+        var hub = rig.Hub;
+
+        foreach (var category in new[] { StoryListManager.EnumStoryCategory.Character, StoryListManager.EnumStoryCategory.Guardian })
+        {
+            list.SetCategory((int)category);
+            Step(rig, () => ListSettled(list));
+            var panel = category == StoryListManager.EnumStoryCategory.Character ? list.characterStory! : list.guardianStory!;
+            var panels = panel.listActiveVeskPanels;
+            Assert.NotEmpty(panels);
+            Assert.Equal(panels.Select(p => p.IndexVesk).Distinct(), panels.Select(p => p.IndexVesk)); // one panel a Vesk
+            for (var k = 0; k < panels.Count; k++)
+            {
+                Assert.NotEmpty(panels[k].Icons);
+                Assert.All(panels[k].Icons, icon => Assert.Equal(panels[k].IndexVesk, icon.Vesk));
+                Assert.All(panels[k].Icons, icon => Assert.NotNull(icon.Picture)); // a picture, not a text row
+                // The built panel holds one icon object per icon, each a button showing that picture.
+                var members = panel.rows![k].Object.GetChild(2);
+                Assert.Equal(panels[k].Icons.Count, members.ChildCount);
+                Assert.Same(panels[k].Icons[0].Picture, ((Engine.Ui.Image)members.GetChild(0).GetChild(0).GetComponent<Engine.Ui.Button>()!.TargetGraphic!).Sprite);
+            }
+            Assert.Equal(panels.Count, panel.veskButtons!.Count); // a jump button per shown panel
+            var expected = category == StoryListManager.EnumStoryCategory.Character
+                ? hub.storyData!.listCharacterStory!.Count(s => s.enable)
+                : hub.storyData!.listGuardianStory!.Count(s => StoryListVeskPanel.GetUnitFromGuardian(StoryListVeskPanel.GuardianOf(s)) is not null);
+            Assert.Equal(expected, panel.Shown.Count);
+        }
+
+        // A character icon's tap opens that character's episodes.
+        list.SetCategory((int)StoryListManager.EnumStoryCategory.Character);
+        Step(rig, () => ListSettled(list));
+        var first = list.characterStory!.Shown[0];
+        first.OnTap();
+        Step(rig, () => ListSettled(list) && list.stageList!.Object.ActiveSelf);
+        var story = hub.storyData!.listCharacterStory!.First(s => s.enable && s.charId == first.CharaId && s.vesk == first.Vesk);
+        Assert.All(list.stageList!.Items, i => Assert.Equal(story.index, i.chapterIndex));
+    }
 }

@@ -60,4 +60,14 @@ public sealed class StoryListRulesTests
         Assert.All(list.activeStories, s => Assert.Equal((0, 0, false), (s.partIndex, s.chapterIndex, s.forceOpen)));
         Assert.Equal(Enumerable.Range(0, count).Select(i => i < count - 1), list.activeStories.Select(s => s.cleared));
     }
+
+    [Theory]
+    [InlineData(1700f, 700f, 0, 1f)]     // the first panel: the top
+    [InlineData(1700f, 700f, 1, 0.66f)]  // 340 of the 1000 that scroll
+    [InlineData(1700f, 700f, 3, 0f)]     // past the end: clamped to the bottom
+    [InlineData(500f, 700f, 1, 1f)]      // content shorter than the view: nothing scrolls
+    public void A_vesk_jump_scrolls_340_units_a_panel(float content, float view, int k, float expected)
+    {
+        Assert.Equal(expected, StoryListCharacter.ScrollPosition(content, view, k), 3);
+    }
 }

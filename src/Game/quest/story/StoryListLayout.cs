@@ -113,17 +113,45 @@ public static class StoryListLayout
         root.Rect(name, PanelRect, p =>
         {
             panel = p.Add<StoryListCharacter>(c => c.listType = type);
-            panel.scrollView = p.ScrollList("Scroll", Rects.Fill(), rows =>
-                panel.rows = rows.Rows<StoryListCharacter.Icon>("Icon", Rects.Size(0, 80), (row, icon) =>
+            // The jump buttons: one per shown Vesk panel, over the panels.
+            p.Rect("VeskButtons", Rects.Top(56), bar =>
+            {
+                bar.Add<HorizontalLayoutGroup>(h => { h.Spacing = 8f; h.ChildControlWidth = false; h.ChildControlHeight = false; });
+                panel.veskButtons = bar.Rows<StoryListCharacter.Panel>("Jump", Rects.Size(150, 52), (button, vesk) =>
                 {
-                    row.Button("Button", "", Rects.Fill(0, 0, 4, 4), icon.OnTap).TargetGraphic!.Color = RowChara;
-                    row.Text("Vesk", icon.VeskName, Rects.Left(220, x: 24), size: 22f, align: TextAnchor.MiddleLeft, color: new Color(0.75f, 0.85f, 1f, 1f));
-                    row.Text("Name", icon.Name, Rects.Fill(260, 120, 4, 4), size: 28f, align: TextAnchor.MiddleLeft, color: Color.White);
-                    if (icon.IsNew) row.Text("New", "NEW", Rects.Right(100, x: 16), size: 24f, color: NewMark);
+                    var jump = button.Button("Button", "", Rects.Fill(), () => panel.ScrollTo(vesk.IndexVesk));
+                    jump.TargetGraphic!.Color = QuestLook.ButtonFace;
+                    button.Text("Name", vesk.VeskName, Rects.Fill(4, 4, 0, 0), size: 22f, color: Color.White);
+                });
+            });
+            panel.scrollView = p.ScrollList("Scroll", Rects.Fill(top: 64), rows =>
+                panel.rows = rows.Rows<StoryListCharacter.Panel>("Vesk", Rects.Size(0, StoryListCharacter.PanelHeight), (row, vesk) =>
+                {
+                    row.Image("Back", Rects.Fill(0, 0, 4, 4), color: RowChara).CatchesTaps(false);
+                    row.Text("VeskName", vesk.VeskName, Rects.Top(44, left: 24), size: 26f, align: TextAnchor.MiddleLeft, color: new Color(0.75f, 0.85f, 1f, 1f));
+                    row.Rect("Members", Rects.Fill(16, 16, 52, 8), members =>
+                    {
+                        members.Add<GridLayoutGroup>(g =>
+                        {
+                            g.CellSize = new System.Numerics.Vector2(136, 136);
+                            g.Spacing = new System.Numerics.Vector2(12, 8);
+                        });
+                        foreach (var icon in vesk.Icons) CharacterIcon(members, icon);
+                    });
                 }), spacing: 6f);
         });
         return panel;
     }
+
+    // One character (or guardian) icon: the picture, the name under it and the new mark over its corner.
+    private static void CharacterIcon(UiBuilder members, StoryListCharacter.Icon icon) =>
+        members.Rect("Icon" + icon.CharaId, Rects.Size(136, 136), cell =>
+        {
+            var tap = cell.Button("Button", "", Rects.Fill(14, 14, 0, 28), icon.OnTap, icon.Picture);
+            tap.TargetGraphic!.Color = icon.Picture is null ? Row : Color.White;
+            cell.Text("Name", icon.Name, Rects.Bottom(28, left: -6, right: -6), size: 17f, color: Color.White);
+            if (icon.IsNew) cell.Text("New", "NEW", Rects.At(TextAnchor.UpperRight, 64, 28), size: 22f, color: NewMark);
+        });
 
     private static StoryListStage BuildEpisodes(UiBuilder root, StoryListManager manager)
     {
