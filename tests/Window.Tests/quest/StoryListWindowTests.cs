@@ -8,11 +8,12 @@ namespace Window.Tests.quest;
 
 /// <summary>
 /// The story list drawn in the real window against the embedded server: the main story's chapter list with the
-/// left picture, and a chapter's episode list after the unlock effect has revealed its new episode.
+/// left picture, a chapter's episode list after the unlock effect has revealed its new episode, and the character
+/// stories as icons in one panel per Vesk.
 /// </summary>
 public class StoryListWindowTests
 {
-    private enum Goal { Chapters, Episodes }
+    private enum Goal { Chapters, Episodes, CharacterIcons }
 
     [SkippableFact]
     public void The_chapter_list_and_an_episode_list_are_drawn()
@@ -28,11 +29,23 @@ public class StoryListWindowTests
         Shot.AssertColoured(episodes, (460, 270, 1240, 360), "the first episode row");
     }
 
+    // The character stories: one panel per Vesk with the characters' icons.
+    [SkippableFact]
+    public void The_character_stories_are_drawn_as_icons_in_vesk_panels()
+    {
+        using var run = ClientRun.FromHome("story-icons");
+        var shot = WindowTestSupport.ScreenshotPath("story-list-character-icons");
+
+        Assert.True(Run(run, shot, Goal.CharacterIcons), "the character stories were not reached: " + run.Route);
+        Shot.AssertColoured(shot, (470, 250, 1240, 420), "the first Vesk panel's icons");
+    }
+
     private static bool Run(ClientRun run, string shot, Goal goal)
     {
         var reached = false;
         var listOpened = false;
         var chapterOpened = false;
+        var categoryShown = false;
         var settled = 0;
         var code = run.Run(save =>
         {
@@ -51,6 +64,16 @@ public class StoryListWindowTests
                 return;
             }
             if (list is not { IsListLoaded: true } || Brenik.Util.TouchRejecter.IsBlocking || Brenik.Util.Fade.IsFading) return;
+            if (goal == Goal.CharacterIcons)
+            {
+                if (!categoryShown)
+                {
+                    categoryShown = true;
+                    list.SetCategory((int)StoryListManager.EnumStoryCategory.Character);
+                }
+                else if (list.characterStory is { listActiveVeskPanels.Count: > 0 }) reached = true;
+                return;
+            }
             if (goal == Goal.Chapters && list.mainStory is { Shown.Count: > 0 }) reached = true;
             if (goal == Goal.Episodes && !chapterOpened && list.mainStory is { Shown: [var chapter, ..] })
             {
