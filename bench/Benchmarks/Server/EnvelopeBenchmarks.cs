@@ -58,7 +58,7 @@ public class EnvelopeBenchmarks
         options.ExtraHandlers.Add(new PlainDraw());
         _host = LocalServerHost.StartAsync(options).GetAwaiter().GetResult();
         _http = new HttpClient { BaseAddress = new Uri(_host.BaseUrl) };
-        CreateAccount().GetAwaiter().GetResult();
+        (_uid, _cipher) = BenchAccount.CreateAsync(_http).GetAwaiter().GetResult();
         _retried = Seal("{\"gachaIndex\":0,\"buttonIndex\":1}\n");
     }
 
@@ -73,7 +73,7 @@ public class EnvelopeBenchmarks
     [Benchmark(Baseline = true)]
     public async Task<int> PlainFormPost()
     {
-        using var reply = await _http.PostAsync("api/PlainDraw.php", Form(_uid, "", NextBody()));
+        using var reply = await _http.PostAsync("api/PlainDraw.php", BenchAccount.Form(_uid, "", NextBody()));
         var parts = new Dictionary<string, string>(StringComparer.Ordinal);
         DataWWW.SplitReply(await reply.Content.ReadAsStringAsync(), parts);
         return parts.Count;
@@ -90,7 +90,7 @@ public class EnvelopeBenchmarks
 
     private async Task<int> PostEnveloped((string Iv, string Payload) envelope)
     {
-        using var reply = await _http.PostAsync("api/GachaDraw.php", Form(_uid, envelope.Iv, envelope.Payload));
+        using var reply = await _http.PostAsync("api/GachaDraw.php", BenchAccount.Form(_uid, envelope.Iv, envelope.Payload));
         var parts = new Dictionary<string, string>(StringComparer.Ordinal);
         DataWWW.SplitReply(_cipher.DecryptReply(await reply.Content.ReadAsStringAsync()), parts);
         return parts.Count;
@@ -104,29 +104,4 @@ public class EnvelopeBenchmarks
 
     // Each request differs, as a player's do, so the reply kept for a retry is never the answer.
     private string NextBody() => "{\"gachaIndex\":" + (++_draw) + ",\"buttonIndex\":1}\n";
-
-    private static FormUrlEncodedContent Form(string id, string iv, string json) => new(
-    [
-        new("id", id), new("iv", iv), new("json", json),
-        new("platform", "{\"os\":\"Android\",\"appVersion\":\"1.0.0\",\"platform\":\"Android\"}"),
-    ]);
-
-    private async Task CreateAccount()
-    {
-        var device = Guid.NewGuid().ToString("N");
-        using var tokenReply = await _http.PostAsync("api/NativeTokenCreate.php", Form(" ", "", ""));
-        var token = await tokenReply.Content.ReadAsStringAsync();
-        var request = JsonSerializer.Serialize(new { UUID = UUIDManager.UUID32to36(device), deviceType = "2", nativeToken = token });
-        using var sessionReply = await _http.PostAsync("native/session", new StringContent(request, Encoding.UTF8, "application/json"));
-        var session = JsonDocument.Parse(await sessionReply.Content.ReadAsStringAsync()).RootElement;
-        var key = session.GetProperty("sharedSecurityKey").GetString()!;
-        using var created = await _http.PostAsync("api/UserCreate.php", new FormUrlEncodedContent(
-        [
-            new("id", device), new("iv", ""), new("json", ""), new("platform", "{}"),
-            new("nativeSessionId", session.GetProperty("nativeSessionId").GetString()!),
-        ]));
-        var account = new Encrypt(Encoding.ASCII.GetBytes(device)).DecryptReply(await created.Content.ReadAsStringAsync());
-        _uid = JsonDocument.Parse(account).RootElement.GetProperty("uid").GetString()!;
-        _cipher = new Encrypt(Encoding.ASCII.GetBytes(key));
-    }
 }

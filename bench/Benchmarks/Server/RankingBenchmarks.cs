@@ -36,7 +36,7 @@ public class RankingBenchmarks
         var options = new LocalServerOptions { DataDirectory = Path.Combine(_root, "data"), ContentDirectory = content, Log = (_, _) => { } };
         _host = LocalServerHost.StartAsync(options).GetAwaiter().GetResult();
         _http = new HttpClient { BaseAddress = new Uri(_host.BaseUrl) };
-        CreateAccount().GetAwaiter().GetResult();
+        (_uid, _cipher) = BenchAccount.CreateAsync(_http).GetAwaiter().GetResult();
         Post("UserLogin", "{}").GetAwaiter().GetResult();
         var opened = Post("ArenaRanking", Page).GetAwaiter().GetResult(); // seeds the season with the generated players
         if (!opened.Contains("RankingList")) throw new InvalidOperationException("no ranking reply: " + opened);
@@ -92,32 +92,7 @@ public class RankingBenchmarks
     {
         var data = _cipher.EncryptString(body + "\n");
         var iv = Convert.ToBase64String(_cipher.IV);
-        using var reply = await _http.PostAsync($"api/{endpoint}.php", Form(_uid, iv, Engine.Json.JsonUtility.ToJson(new PayloadData { data = data })));
+        using var reply = await _http.PostAsync($"api/{endpoint}.php", BenchAccount.Form(_uid, iv, Engine.Json.JsonUtility.ToJson(new PayloadData { data = data })));
         return _cipher.DecryptReply(await reply.Content.ReadAsStringAsync());
-    }
-
-    private static FormUrlEncodedContent Form(string id, string iv, string json) => new(
-    [
-        new("id", id), new("iv", iv), new("json", json),
-        new("platform", "{\"os\":\"Android\",\"appVersion\":\"1.0.0\",\"platform\":\"Android\"}"),
-    ]);
-
-    private async Task CreateAccount()
-    {
-        var device = Guid.NewGuid().ToString("N");
-        using var tokenReply = await _http.PostAsync("api/NativeTokenCreate.php", Form(" ", "", ""));
-        var token = await tokenReply.Content.ReadAsStringAsync();
-        var request = JsonSerializer.Serialize(new { UUID = UUIDManager.UUID32to36(device), deviceType = "2", nativeToken = token });
-        using var sessionReply = await _http.PostAsync("native/session", new StringContent(request, Encoding.UTF8, "application/json"));
-        var session = JsonDocument.Parse(await sessionReply.Content.ReadAsStringAsync()).RootElement;
-        var key = session.GetProperty("sharedSecurityKey").GetString()!;
-        using var created = await _http.PostAsync("api/UserCreate.php", new FormUrlEncodedContent(
-        [
-            new("id", device), new("iv", ""), new("json", ""), new("platform", "{}"),
-            new("nativeSessionId", session.GetProperty("nativeSessionId").GetString()!),
-        ]));
-        var account = new Encrypt(Encoding.ASCII.GetBytes(device)).DecryptReply(await created.Content.ReadAsStringAsync());
-        _uid = JsonDocument.Parse(account).RootElement.GetProperty("uid").GetString()!;
-        _cipher = new Encrypt(Encoding.ASCII.GetBytes(key));
     }
 }
