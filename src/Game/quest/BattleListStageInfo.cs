@@ -56,14 +56,15 @@ public sealed partial class BattleListStageInfo : Component
     public Label? textDifficulty;
     public Label? textLimitCountRemain;
     public Label? textConsumeLP;
-    public Label? textEnemies;
     public List<Button> enemyButtons = [];
-    /// <summary>The picture, element mark and boss mark of each enemy button.</summary>
-    public List<EnemyIcon> enemyIcons = [];
-
-    public sealed record EnemyIcon(Image Icon, Label Name, Label Element, Label Boss);
-
-    private static readonly string[] ElementMarks = ["火", "水", "土", "風", "光", "闇", "無"];
+    /// <summary>The icon on each enemy button.</summary>
+    public List<BattleListEnemyIcon> enemyIcons = [];
+    /// <summary>The element chart, the enemy information and the mission detail: panels the dialogs borrow,
+    /// kept hidden under <see cref="windowRestore"/> between uses.</summary>
+    public Image? imageDiagram;
+    public BattleListEnemyInfo? enemyInfoWindow;
+    public BattleListMissionDetailDialog? dialogMissionDetail;
+    public SceneObject? windowRestore;
     public Button? buttonMissionDetail;
     public Button? buttonDiagram;
     public Button? buttonParty;
@@ -315,38 +316,19 @@ public sealed partial class BattleListStageInfo : Component
     private void FillEnemiesAndDrops()
     {
         var icons = EnemyIcons(Enemies);
-        if (textEnemies is not null)
-            textEnemies.Text = icons.Count == 0 ? "" : string.Join("  ", icons.Select(e => EnemyName(e) + (e.boss ? "(BOSS)" : "")));
         for (var i = 0; i < enemyButtons.Count; i++)
         {
             var button = enemyButtons[i];
             button.Object.SetActive(i < icons.Count);
             if (i >= icons.Count) continue;
             var enemy = icons[i];
-            SetEnemyIcon(i, enemy);
+            if (i < enemyIcons.Count) enemyIcons[i].Setup(enemy);
             button.OnClick.RemoveAllListeners();
             button.OnClick.AddListener(() => ShowEnemyInfo(enemy));
         }
         var hub = DataMgr.Instance;
         if (textDrops is not null)
             textDrops.Text = string.Join("  ", Drops.Take(MaxIcons).Select(d => hub?.item.GetItemLIst(d.category).GetName(d.id) is { Length: > 0 } name ? name : d.category + " " + d.id));
-    }
-
-    /// <summary>The enemy's icon from the enemy-icon bundle by its info row's picture, its element and boss marks.</summary>
-    private void SetEnemyIcon(int slot, EnemyParty.Enemy enemy)
-    {
-        if (slot >= enemyIcons.Count) return;
-        var (icon, name, element, boss) = enemyIcons[slot];
-        var rows = DataMgr.Instance?.battleData?.listEnemyInfo;
-        var row = rows is not null && enemy.enemyId >= 0 && enemy.enemyId < rows.Count ? rows[enemy.enemyId] : null;
-        var sprite = row?.image is { Length: > 0 } image ? DataMgr.Instance?.abLoader?.LoadDebriIcon(image) : null;
-        icon.Sprite = sprite;
-        icon.Object.SetActive(sprite is not null);
-        var e = (int)enemy.element;
-        element.Text = e >= 0 && e < ElementMarks.Length ? ElementMarks[e] : "";
-        boss.Text = enemy.boss ? "BOSS" : "";
-        // Without its picture an enemy is told by name.
-        name.Text = sprite is null ? EnemyName(enemy) : "";
     }
 
     private void FillMissions(StageMissionList? missions, bool[]? cleared)
@@ -495,88 +477,49 @@ public sealed partial class BattleListStageInfo : Component
     }
 
     public const string TITLE_DIAGRAM = "属性相関図";
+    public const string TITLE_MISSION_DETAIL = "ミッション詳細";
+    public const string TITLE_ENEMY_INFO = "敵情報";
 
-    /// <summary>The element chart: which element each element strikes hard, as the battle reckons it.</summary>
+    /// <summary>The bundle of the briefing's own pictures and the element chart's name in it.</summary>
+    public const string AB_STAGE_INFO = "quest/stage_info";
+    public const string DIAGRAM_NAME = "element_diagram";
+
+    /// <summary>The element chart, a picture of the content, over the briefing.</summary>
     public void OpenDiagram()
     {
         SoundUtil.SseClickOk();
-        Window.Dialog.Alert(Object, TITLE_DIAGRAM, DiagramText());
+        if (imageDiagram is not null && imageDiagram.Sprite is null)
+            imageDiagram.Sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_STAGE_INFO, DIAGRAM_NAME);
+        Window.Dialog.Alert(Object, TITLE_DIAGRAM, "", "", imageDiagram?.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
     }
 
-    private static readonly (eElement element, string name)[] ChartElements =
-        [(eElement.Fire, "火"), (eElement.Water, "水"), (eElement.Earth, "土"), (eElement.Wind, "風"), (eElement.Light, "光"), (eElement.Dark, "闇")];
-
-    /// <summary>One line per element that is strong against others: "水 → 火" when water strikes fire hard.</summary>
-    public static string DiagramText()
-    {
-        var lines = new List<string>();
-        foreach (var (attacker, name) in ChartElements)
-        {
-            var weak = ChartElements.Where(r => UnitAct.ElementFactor(attacker, r.element, BattleDataList.eUnitType.Enemy).state == BattleDataList.eDamageState.Weak).Select(r => r.name).ToList();
-            if (weak.Count > 0) lines.Add($"{name} → {string.Join("・", weak)}");
-        }
-        return string.Join("\n", lines) + "\n（→ の先に大きなダメージ）";
-    }
-
-    public const string TITLE_MISSION_DETAIL = "ミッション詳細";
-    public const string TEXT_ALL_COMPLETE = "コンプリート報酬";
-    public const string TITLE_ENEMY_INFO = "敵情報";
-
-    /// <summary>The stage's missions, each with its reward and whether it is done, and the reward for all of them.</summary>
+    /// <summary>The stage's missions, each with its crown and reward, and the reward for completing them all.</summary>
     public void OpenMissionDetail()
     {
         SoundUtil.SseClickOk();
-        var text = listType switch
+        if (dialogMissionDetail is null) return;
+        switch (listType)
         {
-            BattleListManager.EnumListType.Battle => MissionDetailText(battleStageData?.missionList, activeBattleStage?.missionCleared),
-            BattleListManager.EnumListType.Quest => MissionDetailText(questStageData?.missionList, activeStage?.missionCleared),
-            _ => null,
-        };
-        if (text is not null) Window.Dialog.Alert(Object, TITLE_MISSION_DETAIL, text);
-    }
-
-    /// <summary>One line per mission (its text without "\\n" pairs and its reward), then the line of the reward for
-    /// completing them all; ★ marks what is done.</summary>
-    public static string MissionDetailText(StageMissionList? missions, bool[]? cleared)
-    {
-        var rows = missions?.mission ?? [];
-        var lines = new List<string>();
-        var complete = rows.Count > 0;
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var done = cleared is not null && i < cleared.Length && cleared[i];
-            complete &= done;
-            lines.Add($"{(done ? "★" : "☆")} {rows[i].comment.Replace("\\n", "")}{RewardText(rows[i].item?.Item)}");
+            case BattleListManager.EnumListType.Battle:
+                dialogMissionDetail.Setup(activeBattleStage?.missionCleared, battleStageData?.missionList);
+                break;
+            case BattleListManager.EnumListType.Quest:
+                dialogMissionDetail.Setup(activeStage?.missionCleared, questStageData?.missionList);
+                break;
+            default:
+                return;
         }
-        lines.Add($"{(complete ? "★" : "☆")} {TEXT_ALL_COMPLETE}{RewardText(missions?.item)}");
-        return string.Join("\n", lines);
+        Window.Dialog.Alert(Object, TITLE_MISSION_DETAIL, "", "", dialogMissionDetail.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
     }
 
-    private static string RewardText(Item? item)
-    {
-        if (item is null) return "";
-        var name = DataMgr.Instance?.item.GetItemLIst(item.category).GetName(item.id) is { Length: > 0 } known ? known : item.name;
-        return name.Length == 0 ? "" : $"　{name} ×{Math.Max(1, item.num)}";
-    }
-
-    /// <summary>The enemy's name and description from the enemy table.</summary>
+    /// <summary>The enemy's icon, name and description; only once the tutorial is over.</summary>
     public void ShowEnemyInfo(EnemyParty.Enemy enemy)
     {
-        if (!TutorialFinished) return;
+        if (!TutorialFinished || enemyInfoWindow is null) return;
         SoundUtil.SseClickOk();
-        Window.Dialog.Alert(Object, TITLE_ENEMY_INFO, EnemyInfoText(enemy));
+        enemyInfoWindow.Setup(enemy);
+        Window.Dialog.Alert(Object, TITLE_ENEMY_INFO, "", "", enemyInfoWindow.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
     }
-
-    public static string EnemyInfoText(EnemyParty.Enemy enemy)
-    {
-        var rows = DataMgr.Instance?.battleData?.listEnemyInfo;
-        var row = rows is not null && enemy.enemyId >= 0 && enemy.enemyId < rows.Count ? rows[enemy.enemyId] : null;
-        var name = row?.name is { Length: > 0 } n ? n : EnemyName(enemy);
-        return $"{name}{(enemy.boss ? "（BOSS）" : "")}\n{row?.comment ?? ""}".TrimEnd('\n');
-    }
-
-    private static string EnemyName(EnemyParty.Enemy enemy) => enemy.pieceClass?.name is { Count: > 0 } n ? n[0] : "敵" + enemy.enemyId;
-
 
     public void Close()
     {

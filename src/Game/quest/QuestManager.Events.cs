@@ -3,6 +3,9 @@ using Brenik.Lib;
 using Brenik.Util;
 using Brenik.TamsineVesk.Data;
 using Engine;
+using Engine.Animation;
+using Engine.Tweens;
+using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
 
@@ -20,7 +23,6 @@ public sealed partial class QuestManager
         Result = 5,
     }
 
-    public const float LogoSeconds = 1f;
 
     public static string GetScriptName(int unitIndex) => Resource(unitIndex)?.systemScript ?? "";
 
@@ -178,13 +180,33 @@ public sealed partial class QuestManager
         SoundUtil.Sse.Play(sse);
     }
 
-    /// <summary>Shows a logo for its animation's length; it hides itself at the end.</summary>
-    public IEnumerator ShowLogoAnimation(SceneObject? logo)
+    public const float DimSeconds = 0.25f;
+
+    /// <summary>Plays a logo's state and waits until its animation has hidden it; with <paramref name="showBG"/> the
+    /// dimming layer fades up behind it first and away after.</summary>
+    public IEnumerator ShowLogoAnimation(Animator? anim, string stateName, bool showBG) =>
+        PlayLogo(anim, stateName, showBG ? cgAnimationBG : null);
+
+    /// <summary>The logo routine over an optional dimming layer: the layer is shown and tweened up over 0.25 s, the
+    /// logo shown and its state played, the routine waits frame by frame until the logo's object is hidden, then the
+    /// layer is tweened down and hidden when done (the routine does not wait for that).</summary>
+    public static IEnumerator PlayLogo(Animator? anim, string stateName, CanvasGroup? dimming)
     {
-        if (logo is null) yield break;
-        logo.SetActive(true);
-        yield return new WaitForSeconds(LogoSeconds);
-        logo.SetActive(false);
+        if (anim is null) yield break;
+        if (dimming is not null)
+        {
+            Tweening.Kill(dimming);
+            dimming.Object.SetActive(true);
+            dimming.TweenFade(1f, DimSeconds).SetTarget(dimming);
+        }
+        anim.Object.SetActive(true);
+        anim.Play(stateName);
+        while (anim.IsAlive && anim.Object.ActiveSelf) yield return null;
+        if (dimming is not null)
+            dimming.TweenFade(0f, DimSeconds).SetTarget(dimming).OnComplete(() =>
+            {
+                if (dimming.IsAlive) dimming.Object.SetActive(false);
+            });
     }
 
     private IEnumerator CoCommonSteps()
@@ -193,12 +215,24 @@ public sealed partial class QuestManager
         yield return PerformPopup(true, true, Run.pushIndex, false);
     }
 
+    /// <summary>Shows the card row and plays its "ShowCard".</summary>
     private void ShowCards()
     {
         cardListObject?.SetActive(true);
+        animCards?.Play(QuestClips.ShowCard);
     }
 
-    private void HideCards() => cardListObject?.SetActive(false);
+    /// <summary>Plays the card row's "HideCard", which sinks it out of sight.</summary>
+    private void HideCards()
+    {
+        if (animCards is { } cards && cards.Object.ActiveInHierarchy) cards.Play(QuestClips.HideCard);
+        else cardListObject?.SetActive(false);
+    }
+
+    /// <summary>The card row's "ShowCard" or "HideCard" is still playing.</summary>
+    public bool IsCardAnimationPlaying() =>
+        animCards is { } cards && cards.Object.ActiveInHierarchy && cards.GetCurrentStateInfo() is var state
+        && (state.IsName(QuestClips.ShowCard) || state.IsName(QuestClips.HideCard)) && state.NormalizedTime < 1f;
 
     private void GotItem()
     {
@@ -224,7 +258,7 @@ public sealed partial class QuestManager
         yield return CoCommonSteps();
         HideCards();
         SoundUtil.Sse.Play("SSE_034");
-        yield return ShowLogoAnimation(animGetItemLogo);
+        yield return ShowLogoAnimation(animGetItemLogo, QuestClips.ItemGet, false);
         yield return CoPlayLabel(unitIndex, GetScriptLabel(unitIndex, EnumLabelType.Item, 0));
         Run.itemCount++;
         dataMgr.AddLog("", 0, false);
@@ -277,7 +311,7 @@ public sealed partial class QuestManager
         if (reward?.item is { num: >= 1 })
         {
             SoundUtil.Sse.Play("SSE_034");
-            yield return ShowLogoAnimation(animGetItemLogo);
+            yield return ShowLogoAnimation(animGetItemLogo, QuestClips.ItemGet, false);
             Run.itemCount++;
             yield return CoFadeOutFukidashi(null);
         }
@@ -286,6 +320,7 @@ public sealed partial class QuestManager
             yield return CoFadeOutFukidashi(null);
             ShowCards();
             shown = true;
+            while (IsCardAnimationPlaying()) yield return null;
             yield return PerformPopup(reward?.exp > 0, reward?.trust > 0, -1, true);
         }
         dataMgr.AddLog(label, selectIndex, false);
@@ -361,7 +396,7 @@ public sealed partial class QuestManager
         if (dataMgr.battleResult)
         {
             SoundUtil.Sse.Play("SSE_034");
-            yield return ShowLogoAnimation(animGetItemLogo);
+            yield return ShowLogoAnimation(animGetItemLogo, QuestClips.ItemGet, false);
             Run.itemCount++;
         }
         yield return CoPlayLabel(unitIndex, DrawLabel(Run.pushIndex, EnumLabelType.Common));

@@ -7,6 +7,7 @@ using Brenik.TamsineVesk.Data;
 using Brenik.TamsineVesk.Home;
 using Brenik.Util;
 using Engine;
+using Engine.Animation;
 using Engine.Ui;
 using ExecType = Brenik.Adv2.Adv2.ExecType;
 
@@ -51,9 +52,11 @@ public sealed partial class QuestManager : Component
     public Label? textItemCount;
     public Label? waveText;
     public SceneObject? assistBonusTitle;
-    public SceneObject? animStartLogo;
-    public SceneObject? animClearLogo;
-    public SceneObject? animGetItemLogo;
+    public Animator? animCards;
+    public Animator? animStartLogo;
+    public Animator? animClearLogo;
+    public Animator? animGetItemLogo;
+    public CanvasGroup? cgAnimationBG;
     public SceneObject? resultWindowObject;
     public ResultWindow? resultWindow;
     public QuestDataManager.QuestData.Event? questEvent;
@@ -352,7 +355,7 @@ public sealed partial class QuestManager : Component
         yield return new WaitForSeconds(3f);
         while (IsVoicePlaying()) yield return null;
         SoundUtil.Nse.Play("NSE_079");
-        yield return ShowLogoAnimation(animClearLogo);
+        yield return ShowLogoAnimation(animClearLogo, QuestClips.ClearLogo, true);
 
         var hub = DataMgr.Instance;
         var log = Run.questPlayLog;
@@ -395,7 +398,7 @@ public sealed partial class QuestManager : Component
         SetCardRowInteractable(false);
         yield return new WaitForSeconds(0.5f);
         SoundUtil.Nse.Play("NSE_078");
-        yield return ShowLogoAnimation(animStartLogo);
+        yield return ShowLogoAnimation(animStartLogo, QuestClips.StartLogo, true);
         yield return new WaitForSeconds(0.5f);
     }
 

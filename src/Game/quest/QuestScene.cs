@@ -1,6 +1,8 @@
 using Brenik.Common;
 using Brenik.Util;
 using Engine;
+using Engine.Animation;
+using Engine.Particles;
 using Engine.Rendering;
 using Engine.Ui;
 
@@ -43,7 +45,9 @@ public static class QuestScene
                 q.questProgress = progress;
                 bar.Image("Track", Rects.At(TextAnchor.MiddleLeft, 167, 15), color: Shade);
                 progress.PanelBar = bar.Image("Bar", Rects.At(TextAnchor.MiddleLeft, 0, 15), color: new Color(0.95f, 0.8f, 0.2f, 1f)).RectTransform;
-                progress.imageFlash = bar.Image("Flash", Rects.At(TextAnchor.MiddleLeft, 167, 15), color: new Color(1f, 1f, 1f, 0.4f)).Object;
+                var flash = bar.Image("Flash", Rects.At(TextAnchor.MiddleLeft, 167, 15), color: new Color(1f, 1f, 1f, 0.7f));
+                flash.Object.AddComponent<Animator>().Controller = QuestClips.Flash(0.7f);
+                progress.imageFlash = flash.Object;
                 progress.imageFlash.SetActive(false);
                 progress.TextProgress = bar.Text("Text", "0%", Rects.Right(160), size: 30f, color: Color.White, setup: l => l.SupportRichText = true);
             });
@@ -56,6 +60,8 @@ public static class QuestScene
             q.cardListObject = ui.Rect("Cards", Rects.Bottom(230, y: 30), row =>
             {
                 q.cardListCanvasGroup = row.Add<CanvasGroup>();
+                var place = ((RectTransform)row.Node.Transform).AnchoredPosition.Y;
+                q.animCards = row.Add<Animator>(a => a.Controller = QuestClips.Cards(place));
                 for (var i = 0; i < 5; i++)
                 {
                     var slot = i;
@@ -68,6 +74,8 @@ public static class QuestScene
                         card.objPopupExp = c.Text("Exp", "EXP UP", Rects.Top(36, y: -40), size: 22f, color: new Color(0.4f, 1f, 0.4f, 1f)).Object;
                         card.objPopupTrust = c.Text("Trust", "親密度 UP", Rects.Top(36, y: -76), size: 22f, color: new Color(1f, 0.6f, 0.8f, 1f)).Object;
                         card.objPopupBonus = c.Text("Bonus", "BONUS", Rects.Top(36, y: -112), size: 22f, color: new Color(1f, 0.9f, 0.3f, 1f)).Object;
+                        foreach (var mark in new[] { card.objPopupExp, card.objPopupTrust, card.objPopupBonus })
+                            mark.AddComponent<Animator>().Controller = QuestClips.Pop();
                         card.StopPopup();
                     });
                     button.TargetGraphic!.Color = Card;
@@ -105,9 +113,11 @@ public static class QuestScene
             q.menuSelectWindow.SetActive(false);
             q.assistBonusTitle = ui.Text("AssistBonus", "アシストボーナス！", Rects.Centre(600, 80, y: 200), size: 44f, color: new Color(1f, 0.9f, 0.3f, 1f)).Object;
             q.assistBonusTitle.SetActive(false);
-            q.animStartLogo = Logo(ui, "StartLogo", "QUEST START");
-            q.animClearLogo = Logo(ui, "ClearLogo", "QUEST CLEAR");
-            q.animGetItemLogo = Logo(ui, "GetItemLogo", "ITEM GET!");
+            // The logos dim the scene behind them while they play.
+            q.cgAnimationBG = Dimming(ui);
+            q.animStartLogo = BuildLogo(ui, "StartLogo", QuestClips.StartLogo, "QUEST START", new Color(0.15f, 0.35f, 0.75f, 0.9f), 1f);
+            q.animClearLogo = BuildLogo(ui, "ClearLogo", QuestClips.ClearLogo, "QUEST CLEAR", new Color(0.75f, 0.45f, 0.1f, 0.9f), 1f);
+            q.animGetItemLogo = BuildLogo(ui, "GetItemLogo", QuestClips.ItemGet, "ITEM GET!", new Color(0.2f, 0.55f, 0.3f, 0.9f), 0.6f);
             q.resultWindowObject = ui.Panel("ResultWindow", Rects.Centre(900, 560), null, window =>
             {
                 var result = window.Add<ResultWindow>();
@@ -121,10 +131,49 @@ public static class QuestScene
         }, camera);
     }
 
-    private static SceneObject Logo(UiBuilder ui, string name, string text)
+    /// <summary>The layer that dims the scene behind a logo, hidden and clear until a logo fades it up.</summary>
+    public static CanvasGroup Dimming(UiBuilder ui)
     {
-        var logo = ui.Text(name, text, Rects.Centre(900, 140), size: 72f, color: new Color(1f, 0.95f, 0.6f, 1f)).Object;
-        logo.SetActive(false);
-        return logo;
+        var dimming = ui.Image("AnimationBG", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.55f)).CatchesTaps(false);
+        var group = dimming.Object.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        dimming.Object.SetActive(false);
+        return group;
+    }
+
+    /// <summary>A logo: its band and words with sparkles around them, hidden until its state plays; the state's end hides it.</summary>
+    public static Animator BuildLogo(UiBuilder ui, string name, string state, string text, Color band, float size)
+    {
+        Animator animator = null!;
+        ui.Rect(name, Rects.Centre(1280 * size, 220 * size), logo =>
+        {
+            // Unseen until its state's first frame lifts it.
+            logo.Add<CanvasGroup>(g => g.Alpha = 0f);
+            var hooks = logo.Add<QuestAnimation>();
+            logo.Image("Band", Rects.Centre(1280 * size, 150 * size), color: band).CatchesTaps(false);
+            logo.Text("Text", text, Rects.Fill(), size: 96f * size, color: new Color(1f, 0.96f, 0.7f, 1f),
+                setup: l => l.Object.AddComponent<Outline>().EffectColor = new Color(0.25f, 0.12f, 0f, 1f));
+            var sparkles = logo.Rect("Sparkles", Rects.Fill()).Object;
+            var particles = sparkles.AddComponent<ParticleSystem>(p =>
+            {
+                var s = p.Settings;
+                s.PlayOnAwake = false;
+                s.Looping = true;
+                s.Duration = 1f;
+                s.StartLifetime = 0.7f;
+                s.StartSpeed = 220f * size;
+                s.StartSize = 22f * size;
+                s.RateOverTime = 50f;
+                s.StartColor = new Color(1f, 0.95f, 0.6f, 1f);
+                s.Shape.Kind = ParticleShapeKind.Circle;
+                s.Shape.Radius = 320f * size;
+                s.Blend = ParticleBlend.Additive;
+            });
+            sparkles.AddComponent<UiParticleSystem>().Texture = BuiltInResources.GetTexture("adv_particle_spark");
+            sparkles.SetActive(false);
+            hooks.listParticles.Add(particles);
+            animator = logo.Add<Animator>(a => a.Controller = QuestClips.Logo(state));
+        }).Hidden();
+        return animator;
     }
 }

@@ -82,19 +82,12 @@ public static class StageListLayout
                 // The enemies as a row of icon buttons with their element and boss marks; a tap shows that enemy's information.
                 for (var i = 0; i < BattleListStageInfo.MaxIcons; i++)
                 {
-                    Image icon = null!;
-                    Label name = null!, element = null!, boss = null!;
-                    var enemy = s.Button("Enemy" + i, "", Rects.At(TextAnchor.UpperLeft, 64, 64, x: 16 + i * 72, y: -170), null, children: e =>
-                    {
-                        icon = e.Image("Icon", Rects.Fill(2, 2, 2, 2), color: Color.White).CatchesTaps(false);
-                        name = e.Text("Name", "", Rects.Fill(2, 2, 2, 2), size: 14f, color: Color.White);
-                        element = e.Text("Element", "", Rects.At(TextAnchor.UpperLeft, 24, 24, x: 2, y: -2), size: 16f, color: Color.White);
-                        boss = e.Text("Boss", "", Rects.Bottom(20), size: 16f, color: new Color(1f, 0.35f, 0.3f, 1f));
-                    });
-                    icon.Object.SetActive(false);
+                    BattleListEnemyIcon icon = null!;
+                    var enemy = s.Button("Enemy" + i, "", Rects.At(TextAnchor.UpperLeft, 64, 64, x: 16 + i * 72, y: -170), null,
+                        children: e => icon = EnemyIcon(e, 60f));
                     enemy.Object.SetActive(false);
                     info.enemyButtons.Add(enemy);
-                    info.enemyIcons.Add(new BattleListStageInfo.EnemyIcon(icon, name, element, boss));
+                    info.enemyIcons.Add(icon);
                 }
                 info.buttonDiagram = s.Button("Diagram", "属性相関図", Rects.At(TextAnchor.UpperRight, 170, 36, x: -12, y: -140), info.OpenDiagram);
                 s.Text("DropsTitle", "ドロップ", Rects.Top(30, y: 236, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
@@ -133,9 +126,81 @@ public static class StageListLayout
             info.buttonStart = b.Button("Start", "出発", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
             info.buttonLPShortage = b.Button("LPShortage", "LP不足", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
             info.buttonLPShortage.Object.SetActive(false);
+            BuildDialogPanels(b, info);
         });
         info.Object.SetActive(false);
         return info;
+    }
+
+    /// <summary>An enemy's icon filling its parent: the picture, the element badge at the upper left, the boss mark
+    /// along the bottom and the name where the picture is missing.</summary>
+    private static BattleListEnemyIcon EnemyIcon(UiBuilder e, float size)
+    {
+        var icon = e.Add<BattleListEnemyIcon>();
+        icon.imageIcon = e.Image("Icon", Rects.Fill(2, 2, 2, 2), color: Color.White).CatchesTaps(false).Hidden();
+        icon.textName = e.Text("Name", "", Rects.Fill(2, 2, 2, 2), size: size * 0.22f, color: Color.White);
+        var badge = size * 0.36f;
+        icon.imageElement = e.Image("Element", Rects.At(TextAnchor.UpperLeft, badge, badge, x: 1, y: -1), color: Color.White).CatchesTaps(false).Hidden();
+        icon.elementSprite = UnitIconLook.Current.ElementBadges;
+        icon.objBoss = e.Image("Boss", Rects.Bottom(size * 0.3f), color: new Color(0.55f, 0.05f, 0.05f, 0.85f), children: boss =>
+            boss.Text("Text", "BOSS", Rects.Fill(), size: size * 0.24f, color: new Color(1f, 0.9f, 0.4f, 1f))).CatchesTaps(false).Hidden().Object;
+        return icon;
+    }
+
+    /// <summary>The panels the briefing's dialogs borrow: the element chart, the enemy information and the mission
+    /// detail, hidden under one home between uses.</summary>
+    private static void BuildDialogPanels(UiBuilder b, BattleListStageInfo info)
+    {
+        b.Rect("Panels", Rects.Fill(), panels =>
+        {
+            info.windowRestore = panels.Node;
+            info.imageDiagram = panels.Image("ElementDiagram", Rects.Size(640, 400), color: Color.White).Hidden();
+            panels.Rect("EnemyInfo", Rects.Size(640, 220), p =>
+            {
+                var panel = p.Add<BattleListEnemyInfo>();
+                panel.centerObj = p.Node;
+                p.Image("IconFrame", Rects.At(TextAnchor.MiddleLeft, 180, 180, x: 10), color: Panel, children: frame => panel.enemyIcon = EnemyIcon(frame, 176f));
+                panel.textName = p.Text("Name", "", Rects.Top(52, y: 14, left: 210, right: 10), size: 32f, align: TextAnchor.MiddleLeft, color: Color.White);
+                panel.textDesc = p.Text("Desc", "", Rects.Fill(210, 10, 76, 10), size: 22f, align: TextAnchor.UpperLeft, color: Color.White);
+                info.enemyInfoWindow = panel;
+            }).Hidden();
+            panels.Rect("MissionDetail", Rects.Size(760, 4 * MissionCellPitch), p =>
+            {
+                var dialog = p.Add<BattleListMissionDetailDialog>();
+                for (var i = 0; i < 4; i++)
+                    dialog.cells.Add(MissionCell(p, i));
+                info.dialogMissionDetail = dialog;
+            }).Hidden();
+        });
+    }
+
+    private const float MissionCellPitch = 96f;
+    private static readonly Color Gold = new(1f, 0.82f, 0.25f, 1f);
+
+    // A row of the mission detail: the crown (a dim star lit gold when done), the text and the reward with its count.
+    private static BattleListMissionDetailCell MissionCell(UiBuilder p, int i)
+    {
+        BattleListMissionDetailCell cell = null!;
+        p.Image("Cell" + i, Rects.Top(MissionCellPitch - 8, y: i * MissionCellPitch), color: Row, children: c =>
+        {
+            cell = c.Add<BattleListMissionDetailCell>();
+            c.Rect("Crown", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 12), crown =>
+            {
+                var mark = crown.Add<BattleListMissionItem>(m => m.index = i);
+                crown.Text("Off", "★", Rects.Fill(), size: 52f, color: new Color(0.35f, 0.38f, 0.5f, 1f));
+                mark.completeObj = crown.Text("On", "★", Rects.Fill(), size: 52f, color: Gold).Object;
+                cell.missionIcon = mark;
+            });
+            cell.textDetail = c.Text("Detail", "", Rects.Fill(88, 120, 4, 4), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+            c.Rect("Reward", Rects.At(TextAnchor.MiddleRight, 80, 80, x: -16), reward =>
+            {
+                var icon = reward.Add<ItemIconWithNumber>();
+                icon.imageIcon = reward.Image("Icon", Rects.Fill(), color: Color.White).CatchesTaps(false);
+                icon.textNum = reward.Text("Num", "", Rects.Bottom(26), size: 20f, align: TextAnchor.LowerRight, color: Color.White);
+                cell.itemIcon = icon;
+            });
+        });
+        return cell;
     }
 
     private static string UseItemText(BattleListUseItem item) =>

@@ -1,4 +1,7 @@
+using Brenik.Common;
 using Brenik.TamsineVesk;
+using Engine;
+using Engine.Ui;
 using static Brenik.TamsineVesk.BattleListStageInfo;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
@@ -60,26 +63,55 @@ public sealed class BriefingTests
         ],
     };
 
-    [Theory]
-    // the mission flags → the marks of the three missions and of the reward for all of them
-    [InlineData(new[] { true, false, true }, "★☆★☆")]
-    [InlineData(new[] { true, true, true }, "★★★★")]
-    [InlineData(new bool[0], "☆☆☆☆")] // an entry without flags
-    public void The_mission_detail_lists_each_mission_with_its_reward_and_the_reward_for_all(bool[] cleared, string marks)
+    /// <summary>The briefing as the stage lists build it, on a canvas of a bare scene.</summary>
+    private static BattleListStageInfo Briefing(HeadlessHost host)
     {
-        var lines = MissionDetailText(Missions(), cleared).Split('\n');
-        Assert.Equal(marks, string.Concat(lines.Select(l => l[0])));
-        Assert.Equal("クエストをクリアする　ゴールド ×1000", lines[0][2..]); // the "\\n" pair taken out
-        Assert.Equal("10ターン進む", lines[1][2..]); // no reward, no reward text
-        Assert.EndsWith("LPドリンク ×1", lines[2]);
-        Assert.Equal(TEXT_ALL_COMPLETE + "　クリスタル ×50", lines[3][2..]);
+        BattleListStageInfo info = null!;
+        host.Scenes.Register("Briefing", _ => UiBuilder.Canvas("Canvas", "Default", 0, GameTheme.Look, ui => info = StageListLayout.BuildBriefing(ui)));
+        host.Runtime.Start("Briefing");
+        host.Step();
+        return info;
+    }
+
+    [Theory]
+    // the mission flags → the crowns lit, the three missions' and then the reward for all of them
+    [InlineData(new[] { true, false, true }, new[] { true, false, true, false })]
+    [InlineData(new[] { true, true, true }, new[] { true, true, true, true })]
+    [InlineData(new bool[0], new[] { false, false, false, false })] // an entry without flags
+    public void The_mission_detail_shows_each_mission_with_its_crown_and_reward_then_the_reward_for_all(bool[] cleared, bool[] crowns)
+    {
+        using var host = new HeadlessHost();
+        var dialog = Briefing(host).dialogMissionDetail!;
+
+        dialog.Setup(cleared, Missions());
+
+        var cells = dialog.cells;
+        Assert.All(cells, c => Assert.True(c.Object.ActiveSelf));
+        Assert.Equal(crowns, cells.Select(c => c.missionIcon!.completeObj!.ActiveSelf));
+        Assert.Equal(["クエストをクリアする", "10ターン進む", "アイテムを3個集める", BattleListMissionDetailCell.TEXT_ALL_COMPLETE],
+            cells.Select(c => c.textDetail!.Text)); // the "\\n" pair taken out
+        Assert.Equal([true, false, true, true], cells.Select(c => c.itemIcon!.Object.ActiveSelf)); // no reward, no icon
+        Assert.Equal("1000", cells[0].itemIcon!.textNum!.Text);
+        Assert.Equal("50", cells[3].itemIcon!.textNum!.Text);
     }
 
     [Fact]
-    public void A_stage_without_missions_shows_only_the_open_reward_line() =>
-        Assert.Equal("☆ " + TEXT_ALL_COMPLETE, MissionDetailText(null, null));
+    public void A_stage_without_missions_shows_only_the_open_reward_cell()
+    {
+        using var host = new HeadlessHost();
+        var dialog = Briefing(host).dialogMissionDetail!;
+
+        dialog.Setup(null, null);
+
+        Assert.Equal([true, false, false, false], dialog.cells.Select(c => c.Object.ActiveSelf));
+        Assert.Equal(BattleListMissionDetailCell.TEXT_ALL_COMPLETE, dialog.cells[0].textDetail!.Text);
+        Assert.False(dialog.cells[0].missionIcon!.completeObj!.ActiveSelf);
+        Assert.False(dialog.cells[0].itemIcon!.Object.ActiveSelf);
+    }
 
     [Fact]
-    public void The_element_chart_follows_the_battle_rule() =>
-        Assert.Equal(["火 → 風", "水 → 火", "土 → 水", "風 → 土", "光 → 闇", "闇 → 光"], DiagramText().Split('\n')[..^1]);
+    public void The_element_charts_arrows_follow_the_battle_rule() =>
+        Assert.Equal([(eElement.Fire, eElement.Wind), (eElement.Wind, eElement.Earth), (eElement.Earth, eElement.Water),
+            (eElement.Water, eElement.Fire), (eElement.Light, eElement.Dark), (eElement.Dark, eElement.Light)],
+            Content.Sources.BriefingPictures.StrongPairs());
 }

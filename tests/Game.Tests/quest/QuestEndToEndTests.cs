@@ -124,26 +124,43 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         var info = list.stageInfo!;
         Assert.True(info.Object.ActiveInHierarchy);
         Assert.Equal(BattleListManager.EnumListType.Quest, info.listType);
-        // An enemy's button shows its icon from the enemy-icon bundle and tells what that enemy is; the mission
-        // detail lists the stage's missions.
+        // An enemy's button shows its icon from the enemy-icon bundle, its element and boss marks; a tap shows the
+        // enemy's icon, name and description; the chart is the content's picture; the mission detail has a cell per
+        // mission and the reward for all.
         var shown = BattleListStageInfo.EnemyIcons(info.Enemies);
         Assert.NotEmpty(shown);
         for (var i = 0; i < shown.Count; i++)
         {
-            Assert.Equal($"enemy_{shown[i].enemyId:000}", info.enemyIcons[i].Icon.Sprite?.Name);
-            Assert.Equal(shown[i].boss ? "BOSS" : "", info.enemyIcons[i].Boss.Text);
+            Assert.Equal($"enemy_{shown[i].enemyId:000}", info.enemyIcons[i].imageIcon!.Sprite?.Name);
+            Assert.Equal(shown[i].boss, info.enemyIcons[i].objBoss!.ActiveSelf);
+            Assert.Same(info.enemyIcons[i].elementSprite[(int)shown[i].element], info.enemyIcons[i].imageElement!.Sprite);
         }
-        var enemy = info.enemyButtons[0];
-        Click(rig, enemy);
+        Click(rig, info.enemyButtons[0]);
         Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_ENEMY_INFO) is not null);
         var enemyInfo = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_ENEMY_INFO)!;
-        Assert.StartsWith(rig.Hub.battleData!.listEnemyInfo![shown[0].enemyId].name, enemyInfo.wndInfo.txtMsg);
+        var panel = enemyInfo.centerObj!.GetComponent<BattleListEnemyInfo>()!;
+        Step(rig, () => panel.Object.ActiveInHierarchy); // the window places its centre a frame after it opens
+        Assert.Equal(rig.Hub.battleData!.listEnemyInfo![shown[0].enemyId].name, panel.textName!.Text);
+        Assert.Equal(rig.Hub.battleData!.listEnemyInfo![shown[0].enemyId].comment, panel.textDesc!.Text);
+        Assert.Equal($"enemy_{shown[0].enemyId:000}", panel.enemyIcon!.imageIcon!.Sprite?.Name);
         TitleRoad.Press(rig.Host, enemyInfo, "OK");
         Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.False(panel.Object.ActiveSelf); // back home, hidden, for the next enemy
+        Assert.Same(info.windowRestore, panel.Object.Parent);
+
+        Click(rig, info.buttonDiagram!);
+        Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_DIAGRAM) is not null);
+        var chart = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_DIAGRAM)!;
+        Assert.Same(info.imageDiagram!.Object, chart.centerObj);
+        Assert.Equal(BattleListStageInfo.DIAGRAM_NAME, info.imageDiagram.Sprite?.Name);
+        TitleRoad.Press(rig.Host, chart, "OK");
+        Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
+
         Click(rig, info.buttonMissionDetail!);
         Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_MISSION_DETAIL) is not null);
         var detail = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_MISSION_DETAIL)!;
-        Assert.Equal(4, detail.wndInfo.txtMsg.Split('\n').Length);
+        Assert.Same(info.dialogMissionDetail!.Object, detail.centerObj);
+        Assert.Equal(4, info.dialogMissionDetail.cells.Count(c => c.Object.ActiveSelf));
         TitleRoad.Press(rig.Host, detail, "OK");
         Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
         Click(rig, info.buttonStart!);
