@@ -131,6 +131,32 @@ public static class QuestScene
         }, camera);
     }
 
+    /// <summary>The logos' sparkle picture, painted once a runtime.</summary>
+    private sealed class Glint
+    {
+        public Texture Texture { get; } = Sparkle();
+    }
+
+    // A four-pointed glint, bright at its heart and fading along its rays and to its edge.
+    private static Texture Sparkle()
+    {
+        const int size = 32;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var u = Math.Abs((x + 0.5f) / size * 2f - 1f);
+                var v = Math.Abs((y + 0.5f) / size * 2f - 1f);
+                var core = Math.Clamp(1f - MathF.Sqrt(u * u + v * v) * 2.2f, 0f, 1f);
+                var rays = Math.Clamp(1f - u * 9f, 0f, 1f) * (1f - v) + Math.Clamp(1f - v * 9f, 0f, 1f) * (1f - u);
+                var a = Math.Clamp(core + rays, 0f, 1f);
+                var at = (y * size + x) * 4;
+                pixels[at] = pixels[at + 1] = pixels[at + 2] = 255;
+                pixels[at + 3] = (byte)(a * 255f);
+            }
+        return Texture.Create("quest_sparkle", size, size, Engine.Drawing.TexturePixelFormat.Rgba32, pixels);
+    }
+
     /// <summary>The layer that dims the scene behind a logo, hidden and clear until a logo fades it up.</summary>
     public static CanvasGroup Dimming(UiBuilder ui)
     {
@@ -162,14 +188,14 @@ public static class QuestScene
                 s.Duration = 1f;
                 s.StartLifetime = 0.7f;
                 s.StartSpeed = 220f * size;
-                s.StartSize = 22f * size;
+                s.StartSize = 34f * size;
                 s.RateOverTime = 50f;
                 s.StartColor = new Color(1f, 0.95f, 0.6f, 1f);
                 s.Shape.Kind = ParticleShapeKind.Circle;
                 s.Shape.Radius = 320f * size;
                 s.Blend = ParticleBlend.Additive;
             });
-            sparkles.AddComponent<UiParticleSystem>().Texture = BuiltInResources.GetTexture("adv_particle_spark");
+            sparkles.AddComponent<UiParticleSystem>().Texture = EngineRuntime.Current.Services.GetOrAdd(0, static _ => new Glint()).Texture;
             sparkles.SetActive(false);
             hooks.listParticles.Add(particles);
             animator = logo.Add<Animator>(a => a.Controller = QuestClips.Logo(state));

@@ -139,7 +139,7 @@ public static class StageListLayout
         var icon = e.Add<BattleListEnemyIcon>();
         icon.imageIcon = e.Image("Icon", Rects.Fill(2, 2, 2, 2), color: Color.White).CatchesTaps(false).Hidden();
         icon.textName = e.Text("Name", "", Rects.Fill(2, 2, 2, 2), size: size * 0.22f, color: Color.White);
-        var badge = size * 0.36f;
+        var badge = Math.Min(size * 0.36f, 40f);
         icon.imageElement = e.Image("Element", Rects.At(TextAnchor.UpperLeft, badge, badge, x: 1, y: -1), color: Color.White).CatchesTaps(false).Hidden();
         icon.elementSprite = UnitIconLook.Current.ElementBadges;
         icon.objBoss = e.Image("Boss", Rects.Bottom(size * 0.3f), color: new Color(0.55f, 0.05f, 0.05f, 0.85f), children: boss =>
@@ -187,16 +187,18 @@ public static class StageListLayout
             c.Rect("Crown", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 12), crown =>
             {
                 var mark = crown.Add<BattleListMissionItem>(m => m.index = i);
-                crown.Text("Off", "★", Rects.Fill(), size: 52f, color: new Color(0.35f, 0.38f, 0.5f, 1f));
-                mark.completeObj = crown.Text("On", "★", Rects.Fill(), size: 52f, color: Gold).Object;
+                crown.Text("Off", "★", Rects.Fill(), size: 44f, color: new Color(0.35f, 0.38f, 0.5f, 1f));
+                mark.completeObj = crown.Text("On", "★", Rects.Fill(), size: 44f, color: Gold).Object;
                 cell.missionIcon = mark;
             });
-            cell.textDetail = c.Text("Detail", "", Rects.Fill(88, 120, 4, 4), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-            c.Rect("Reward", Rects.At(TextAnchor.MiddleRight, 80, 80, x: -16), reward =>
+            cell.textDetail = c.Text("Detail", "", Rects.Fill(88, 220, 4, 4), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+            // The reward: its count, then its icon at the row's end.
+            c.Rect("Reward", Rects.At(TextAnchor.MiddleRight, 210, 80, x: -12), reward =>
             {
                 var icon = reward.Add<ItemIconWithNumber>();
-                icon.imageIcon = reward.Image("Icon", Rects.Fill(), color: Color.White).CatchesTaps(false);
-                icon.textNum = reward.Text("Num", "", Rects.Bottom(26), size: 20f, align: TextAnchor.LowerRight, color: Color.White);
+                reward.Text("Times", "×", Rects.At(TextAnchor.MiddleLeft, 30, 40), size: 22f, color: Color.White);
+                icon.textNum = reward.Text("Num", "", Rects.At(TextAnchor.MiddleLeft, 96, 40, x: 30), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                icon.imageIcon = reward.Image("Icon", Rects.At(TextAnchor.MiddleRight, 80, 80), color: Color.White).CatchesTaps(false);
                 cell.itemIcon = icon;
             });
         });

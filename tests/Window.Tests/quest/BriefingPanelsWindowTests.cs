@@ -1,0 +1,117 @@
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Client;
+using Engine;
+using Engine.Ui;
+
+namespace Window.Tests.quest;
+
+/// <summary>
+/// The briefing's dialogs drawn in the real window against the embedded server (the enemy information with the
+/// enemy's icon, the element chart picture, the mission detail), then the start logo of the quest it starts.
+/// </summary>
+public class BriefingPanelsWindowTests
+{
+    private enum Step { List, Briefing, EnemyInfo, Chart, Missions, Start, Logo, Done }
+
+    private static readonly (Step Step, string Title, string Shot)[] Dialogs =
+    [
+        (Step.EnemyInfo, BattleListStageInfo.TITLE_ENEMY_INFO, "quest-enemy-info"),
+        (Step.Chart, BattleListStageInfo.TITLE_DIAGRAM, "quest-element-chart"),
+        (Step.Missions, BattleListStageInfo.TITLE_MISSION_DETAIL, "quest-mission-detail"),
+    ];
+
+    [SkippableFact]
+    public void The_briefings_dialogs_and_the_start_logo_are_drawn()
+    {
+        // The player is raised to a rank that opens the quests.
+        using var run = ClientRun.FromHome("quest-panels", (db, uid) =>
+            db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
+        var step = Step.List;
+        var settled = 0;
+        BattleListStageInfo? info = null;
+        var shots = Dialogs.ToDictionary(d => d.Step, d => WindowTestSupport.ScreenshotPath(d.Shot));
+        var logoShot = WindowTestSupport.ScreenshotPath("quest-start-logo");
+
+        var code = run.Run(save =>
+        {
+            var dialog = Dialogs.FirstOrDefault(d => d.Step == step);
+            if (dialog.Title is not null && OpenDialog(dialog.Title) is { } window && window.centerObj is { ActiveInHierarchy: true })
+            {
+                // The window's opening takes a fifth of a second.
+                if (++settled < 20) return false;
+                save(shots[step]);
+                settled = 0;
+                WindowRoad.Press(dialog.Title, "OK");
+                step++;
+                return false;
+            }
+            if (step == Step.Logo && Quest() is { animStartLogo: { } logo } && logo.Object.ActiveSelf
+                && logo.GetComponent<CanvasGroup>()!.Alpha >= 0.99f)
+            {
+                // Landed, its sparkles flying: a few frames into the hold.
+                if (++settled < 8) return false;
+                save(logoShot);
+                step = Step.Done;
+                return true;
+            }
+            return false;
+        }, input: runtime =>
+        {
+            var scene = runtime.Scenes.ActiveSceneName;
+            var list = ChildManager.Started ? ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList : null;
+            switch (step)
+            {
+                case Step.List when scene == "Home" && WindowRoad.IdleHome() is { } home:
+                    ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.Open(home.Object);
+                    step = Step.Briefing;
+                    break;
+                case Step.Briefing when list is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking:
+                    list.Shown[^1].OnTap(); // the first area stands at the bottom, then its first stage
+                    if (list.stageInfo is { Object.ActiveInHierarchy: true } shown)
+                    {
+                        info = shown;
+                        step = Step.EnemyInfo;
+                    }
+                    break;
+                case Step.EnemyInfo when info is not null && !AnyOpen():
+                    info.enemyButtons[0].OnClick.Invoke();
+                    break;
+                case Step.Chart when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
+                    info.buttonDiagram!.OnClick.Invoke();
+                    break;
+                case Step.Missions when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
+                    info.buttonMissionDetail!.OnClick.Invoke();
+                    break;
+                case Step.Start when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
+                    info.StartStage();
+                    step = Step.Logo;
+                    break;
+            }
+        }, frames: 20000);
+
+        Assert.Equal(0, code);
+        Assert.True(step == Step.Done, $"stopped at {step}: {run.Route}");
+        Shot.AssertColoured(shots[Step.EnemyInfo], (340, 250, 560, 470), "the enemy's icon");
+        Shot.AssertColoured(shots[Step.Chart], (320, 160, 960, 560), "the element chart");
+        Shot.AssertColoured(logoShot, (0, 290, 1280, 430), "the start logo's band");
+    }
+
+    private static QuestManager? Quest() => SceneObject.FindAll<QuestManager>().FirstOrDefault(q => q.IsAlive);
+
+    private static Brenik.Common.FitWindow? OpenDialog(string title)
+    {
+        var window = Brenik.Common.Window.Instance;
+        foreach (var canvas in new[] { window?.MenuOnCvs, window?.FadeOnCvs })
+        {
+            if (canvas is null) continue;
+            for (var i = canvas.ChildCount - 1; i >= 0; i--)
+                if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } fit
+                    && fit.wndInfo.txtTitle == title)
+                    return fit;
+        }
+        return null;
+    }
+
+    private static bool AnyOpen() => Dialogs.Any(d => OpenDialog(d.Title) is not null);
+}
