@@ -69,10 +69,12 @@ public sealed partial class BattleListStageInfo : Component
     public Button? buttonDiagram;
     public Button? buttonParty;
     public Button? buttonShop;
-    public Label? textDrops;
+    /// <summary>The drop items' icons, at most five.</summary>
+    public List<BattleListDropItemIcon> dropIcons = [];
     public List<Label> missionTexts = [];
     public Label? textPartyName;
-    public Label? textParty;
+    /// <summary>The shown party's unit icons, one per slot.</summary>
+    public List<UnitIconS> partyIcons = [];
     public Label? textBattlePoint;
     public Label? textSupport;
     public SceneObject? supportArea;
@@ -326,9 +328,11 @@ public sealed partial class BattleListStageInfo : Component
             button.OnClick.RemoveAllListeners();
             button.OnClick.AddListener(() => ShowEnemyInfo(enemy));
         }
-        var hub = DataMgr.Instance;
-        if (textDrops is not null)
-            textDrops.Text = string.Join("  ", Drops.Take(MaxIcons).Select(d => hub?.item.GetItemLIst(d.category).GetName(d.id) is { Length: > 0 } name ? name : d.category + " " + d.id));
+        for (var i = 0; i < dropIcons.Count; i++)
+        {
+            dropIcons[i].Object.SetActive(i < Drops.Count);
+            if (i < Drops.Count) dropIcons[i].Setup(Drops[i]);
+        }
     }
 
     private void FillMissions(StageMissionList? missions, bool[]? cleared)
@@ -359,15 +363,16 @@ public sealed partial class BattleListStageInfo : Component
         if (textPartyName is not null) textPartyName.Text = "パーティ" + (index + 1);
         var hub = DataMgr.Instance;
         var parties = hub?.user.partyData.list;
-        if (hub is null || parties is null || index < 0 || index >= parties.Count)
-        {
-            if (textParty is not null) textParty.Text = "";
-            return;
-        }
-        var names = new List<string>();
+        foreach (var icon in partyIcons) icon.Object.SetActive(false);
+        if (hub is null || parties is null || index < 0 || index >= parties.Count) return;
+        // The held units of the party's slots, in order, from the first icon on.
+        var shown = 0;
         foreach (var id in parties[index].unit)
-            if (id != -1 && hub.unit.data.unitList.TryGetValue(id, out var unit)) names.Add(unit.name);
-        if (textParty is not null) textParty.Text = string.Join("  ", names);
+        {
+            if (id == -1 || !hub.unit.data.unitList.TryGetValue(id, out var unit) || shown >= partyIcons.Count) continue;
+            partyIcons[shown].SetIcon(unit.index, unit.skin, unit.limitBreak, UnitIconS.Kind.None);
+            partyIcons[shown++].Object.SetActive(true);
+        }
         if (textBattlePoint is not null) textBattlePoint.Text = "戦力 " + parties[index].GetWarPotential(false);
     }
 

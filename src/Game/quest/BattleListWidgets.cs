@@ -137,3 +137,18 @@ public sealed class BattleListMissionDetailDialog : Component
         cells[shown].Object.SetActive(true);
     }
 }
+
+/// <summary>A drop item's icon; a tap opens the item's detail as the player holds it.</summary>
+public sealed class BattleListDropItemIcon : Component
+{
+    public Image? imageIcon;
+    public Item item = new();
+
+    public void Setup(Item item)
+    {
+        this.item = item;
+        if (imageIcon is not null) imageIcon.Sprite = DataMgr.Instance?.item.GetSprite(item.category, item.id);
+    }
+
+    public void ShowDetail() => CommonItemInfoWindow.Instance?.OpenOwnItem(item.category, item.id);
+}

@@ -90,8 +90,20 @@ public static class StageListLayout
                     info.enemyIcons.Add(icon);
                 }
                 info.buttonDiagram = s.Button("Diagram", "属性相関図", Rects.At(TextAnchor.UpperRight, 170, 36, x: -12, y: -140), info.OpenDiagram);
-                s.Text("DropsTitle", "ドロップ", Rects.Top(30, y: 236, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
-                info.textDrops = s.Text("Drops", "", Rects.Top(34, y: 264, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
+                // The drops as a row of item icons; a tap shows the item's detail.
+                s.Text("DropsTitle", "ドロップ", Rects.At(TextAnchor.UpperLeft, 100, 48, x: 16, y: -242), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
+                for (var i = 0; i < BattleListStageInfo.MaxIcons; i++)
+                {
+                    BattleListDropItemIcon drop = null!;
+                    var button = s.Button("Drop" + i, "", Rects.At(TextAnchor.UpperLeft, 48, 48, x: 120 + i * 56, y: -242), null, children: d =>
+                    {
+                        drop = d.Add<BattleListDropItemIcon>();
+                        drop.imageIcon = d.Image("Icon", Rects.Fill(), color: Color.White).CatchesTaps(false);
+                    });
+                    button.OnClick.AddListener(drop.ShowDetail);
+                    button.Object.SetActive(false);
+                    info.dropIcons.Add(drop);
+                }
             });
             b.Image("Missions", Rects.At(TextAnchor.UpperLeft, 600, 200, x: 24, y: -410), color: Panel, children: m =>
             {
@@ -102,9 +114,11 @@ public static class StageListLayout
             });
             b.Image("Party", Rects.At(TextAnchor.UpperRight, 600, 180, x: -24, y: -100), color: Panel, children: p =>
             {
-                info.textPartyName = p.Text("PartyName", "", Rects.Top(40, y: 8, left: 80, right: 80), size: 26f, color: Color.White);
-                info.textParty = p.Text("Units", "", Rects.Top(48, y: 56, left: 80, right: 80), size: 22f, color: Color.White);
-                info.textBattlePoint = p.Text("BattlePoint", "", Rects.Top(36, y: 112, left: 80, right: 80), size: 22f, color: Color.White);
+                info.textPartyName = p.Text("PartyName", "", Rects.Top(36, y: 4, left: 80, right: 80), size: 26f, color: Color.White);
+                // The party's units as icons, in slot order.
+                for (var i = 0; i < 5; i++)
+                    info.partyIcons.Add(SocialLayout.UnitIcon(p, "Unit" + i, Rects.At(TextAnchor.UpperLeft, 80, 80, x: 80 + i * 90, y: -42)).Hidden());
+                info.textBattlePoint = p.Text("BattlePoint", "", Rects.At(TextAnchor.LowerLeft, 240, 34, x: 80, y: 2), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
                 info.buttonParty = p.Button("Party", "編成", Rects.At(TextAnchor.LowerRight, 110, 30, x: -80, y: 2), info.OpenParty);
                 info.buttonParty.GetComponentInChildren<Label>()?.Let(l => l.FontSize = 20f);
                 p.Button("PrevTeam", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 100, x: 8), info.PrevTeam);

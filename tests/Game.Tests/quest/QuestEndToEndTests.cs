@@ -135,6 +135,12 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             Assert.Equal(shown[i].boss, info.enemyIcons[i].objBoss!.ActiveSelf);
             Assert.Same(info.enemyIcons[i].elementSprite[(int)shown[i].element], info.enemyIcons[i].imageElement!.Sprite);
         }
+        // The party's held units stand as icons in slot order; the drops as item icons, at most five.
+        var party = rig.Hub.user.partyData.list[info.indexTeam].unit.Where(id => id != -1).ToList();
+        Assert.Equal(party, info.partyIcons.Where(p => p.Object.ActiveSelf).Select(p => p.unitId));
+        Assert.NotEmpty(info.Drops);
+        Assert.Equal(Math.Min(5, info.Drops.Count), info.dropIcons.Count(d => d.Object.ActiveInHierarchy));
+        Assert.All(info.dropIcons.Where(d => d.Object.ActiveInHierarchy), d => Assert.NotNull(d.imageIcon!.Sprite));
         Click(rig, info.enemyButtons[0]);
         Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_ENEMY_INFO) is not null);
         var enemyInfo = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_ENEMY_INFO)!;
