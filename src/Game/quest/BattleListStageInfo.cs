@@ -71,7 +71,8 @@ public sealed partial class BattleListStageInfo : Component
     public Button? buttonShop;
     /// <summary>The drop items' icons, at most five.</summary>
     public List<BattleListDropItemIcon> dropIcons = [];
-    public List<Label> missionTexts = [];
+    /// <summary>The three mission crowns and the comment line they share.</summary>
+    public List<BattleListMissionItem> missionItems = [];
     public Label? textPartyName;
     /// <summary>The shown party's unit icons, one per slot.</summary>
     public List<UnitIconS> partyIcons = [];
@@ -221,7 +222,7 @@ public sealed partial class BattleListStageInfo : Component
         var listIndex = lists?.FindIndex(l => l.name == controlId) ?? -1;
         if (listIndex >= 0) CollectWaves(lists, parties, listIndex, null);
         FillEnemiesAndDrops();
-        for (var i = 0; i < missionTexts.Count; i++) missionTexts[i].Text = "※ミッションはありません";
+        foreach (var crown in missionItems) crown.SetInfo(false, "※ミッションはありません", false);
         CreateItemMenu(continuable);
         UpdateSupportInfo();
         if (!TutorialFinished) ShowTutorialMessage("TUT_03");
@@ -338,12 +339,8 @@ public sealed partial class BattleListStageInfo : Component
     private void FillMissions(StageMissionList? missions, bool[]? cleared)
     {
         var rows = missions?.mission ?? [];
-        for (var i = 0; i < missionTexts.Count; i++)
-        {
-            var comment = i < rows.Count ? rows[i].comment.Replace("\\n", "\n") : "";
-            var done = cleared is not null && i < cleared.Length && cleared[i];
-            missionTexts[i].Text = (done ? "★ " : "☆ ") + comment;
-        }
+        for (var i = 0; i < missionItems.Count; i++)
+            missionItems[i].SetInfo(cleared is not null && i < cleared.Length && cleared[i], i < rows.Count ? rows[i].comment : "", true);
     }
 
     public void SetCloseCallback(Action? callback) => closeCallback = callback;

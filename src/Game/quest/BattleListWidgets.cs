@@ -65,14 +65,28 @@ public sealed class BattleListEnemyInfo : Component
     }
 }
 
-/// <summary>One mission crown: lit when the mission is done; its comment without the "\\n" pairs.</summary>
+/// <summary>One mission crown: lit when the mission is done; its comment without the "\\n" pairs. The briefing's
+/// three crowns share one comment line, which a tap on a crown fills with that mission.</summary>
 public sealed class BattleListMissionItem : Component
 {
+    public const string MSG_TAP_CROWN = "※王冠タップで条件を確認できます";
+
     public int index;
     public SceneObject? completeObj;
     public string commentStr = "";
     public Label? commentText;
     public Button? button;
+
+    protected override void OnEnable()
+    {
+        if (button is not null) button.Interactable = commentText is not null;
+        if (commentText is not null && index == 0) commentText.Text = MSG_TAP_CROWN;
+    }
+
+    public void OnClickedCrown()
+    {
+        if (commentText is not null) commentText.Text = " (" + (index + 1) + ") " + commentStr;
+    }
 
     public void SetInfo(bool bComplete, string szComment, bool buttonInteractable)
     {

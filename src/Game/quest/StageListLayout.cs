@@ -109,8 +109,24 @@ public static class StageListLayout
             {
                 m.Text("Title", "ミッション", Rects.Top(36, y: 4, left: 16), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
                 info.buttonMissionDetail = m.Button("MissionDetail", "詳細", Rects.At(TextAnchor.UpperRight, 120, 36, x: -12, y: -4), info.OpenMissionDetail);
+                // Three crowns, lit for the missions done; a tap writes that mission into the line below them.
+                var comment = m.Text("Comment", "", Rects.Top(80, y: 116, left: 16, right: 16), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
                 for (var i = 0; i < 3; i++)
-                    info.missionTexts.Add(m.Text("Mission" + i, "", Rects.Top(52, y: 40 + i * 52, left: 16, right: 16), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White));
+                {
+                    BattleListMissionItem crown = null!;
+                    var slot = i;
+                    var button = m.Button("Crown" + i, "", Rects.At(TextAnchor.UpperLeft, 64, 64, x: 16 + i * 76, y: -44), null, children: c =>
+                    {
+                        crown = c.Add<BattleListMissionItem>(x => x.index = slot);
+                        c.Text("Off", "★", Rects.Fill(), size: 44f, color: new Color(0.35f, 0.38f, 0.5f, 1f));
+                        crown.completeObj = c.Text("On", "★", Rects.Fill(), size: 44f, color: Gold).Object;
+                    });
+                    button.TargetGraphic!.Color = Row;
+                    crown.button = button;
+                    crown.commentText = comment;
+                    button.OnClick.AddListener(crown.OnClickedCrown);
+                    info.missionItems.Add(crown);
+                }
             });
             b.Image("Party", Rects.At(TextAnchor.UpperRight, 600, 180, x: -24, y: -100), color: Panel, children: p =>
             {

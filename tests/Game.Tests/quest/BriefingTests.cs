@@ -110,6 +110,31 @@ public sealed class BriefingTests
     }
 
     [Fact]
+    public void The_briefings_crowns_light_the_missions_done_and_a_tap_writes_that_mission_into_their_line()
+    {
+        using var host = new HeadlessHost();
+        var info = Briefing(host);
+        var area = new QuestXmlData.QuestData { name = "草原", controlData = new() { listStage = [new() { missionList = Missions() }] } };
+        info.Object.SetActive(true);
+
+        info.SetQuestData([area], eBattleType.Normal, 0, 0, new() { missionCleared = [false, true, false] });
+
+        var crowns = info.missionItems;
+        Assert.Equal([false, true, false], crowns.Select(c => c.completeObj!.ActiveSelf));
+        Assert.Equal(BattleListMissionItem.MSG_TAP_CROWN, crowns[0].commentText!.Text); // the shared line's hint
+        Assert.All(crowns, c => Assert.True(c.button!.Interactable));
+        crowns[0].button!.OnClick.Invoke();
+        Assert.Equal(" (1) クエストをクリアする", crowns[0].commentText!.Text);
+        crowns[2].button!.OnClick.Invoke();
+        Assert.Equal(" (3) アイテムを3個集める", crowns[0].commentText!.Text);
+
+        // A story battle has no missions: the line says so and the crowns take no taps.
+        info.SetStoryData((int)StoryListManager.EnumStoryCategory.Character, 0, 0, 0);
+        Assert.Equal("※ミッションはありません", crowns[0].commentText!.Text);
+        Assert.All(crowns, c => Assert.False(c.button!.Interactable || c.completeObj!.ActiveSelf));
+    }
+
+    [Fact]
     public void The_element_charts_arrows_follow_the_battle_rule() =>
         Assert.Equal([(eElement.Fire, eElement.Wind), (eElement.Wind, eElement.Earth), (eElement.Earth, eElement.Water),
             (eElement.Water, eElement.Fire), (eElement.Light, eElement.Dark), (eElement.Dark, eElement.Light)],
