@@ -1,6 +1,7 @@
 using System.Collections;
 using Brenik.TamsineVesk.Data;
 using Engine;
+using Engine.Rendering;
 using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
@@ -18,6 +19,10 @@ public sealed class QuestCard : Component
 
     public Image? imageIcon;
     public Image? imageFrame;
+    public Image? imageAttr;
+    /// <summary>Frame sprites by rarity and element sprites by element.</summary>
+    public List<Sprite?> listFrameImages = [];
+    public List<Sprite?> listAttrImages = [];
     public Label? textName;
     public SceneObject? objPopupExp;
     public SceneObject? objPopupTrust;
@@ -25,11 +30,21 @@ public sealed class QuestCard : Component
     public SceneObject? objSelect;
     public Button? button;
 
-    /// <summary>Shows the owned unit's name on the card.</summary>
+    /// <summary>The owned unit's frame by its rarity, its element mark and its name.</summary>
     public void SetUnit(int unitIndex)
     {
         if (DataMgr.Instance?.unit.data.unitList.TryGetValue(unitIndex, out var unit) != true || unit is null) return;
         if (textName is not null) textName.Text = unit.name;
+        Show(imageFrame, (uint)unit.rare < (uint)listFrameImages.Count ? listFrameImages[(int)unit.rare] : null);
+        Show(imageAttr, (uint)unit.element < (uint)listAttrImages.Count ? listAttrImages[(int)unit.element] : null);
+    }
+
+    // A mark without its picture stays hidden rather than showing a blank square.
+    private static void Show(Image? image, Sprite? sprite)
+    {
+        if (image is null) return;
+        image.Sprite = sprite;
+        image.Object.SetActive(sprite is not null);
     }
 
     /// <summary>Hides the mark of <paramref name="type"/> after <paramref name="delay"/> seconds and shows it again at once.</summary>

@@ -69,6 +69,10 @@ public static class QuestScene
                     {
                         var card = c.Add<QuestCard>();
                         card.imageIcon = c.Image("Icon", Rects.Fill(10, 10, 10, 50), color: Color.White).CatchesTaps(false);
+                        card.imageFrame = c.Image("Frame", Rects.Fill(10, 10, 10, 50), color: Color.White).CatchesTaps(false).Hidden();
+                        card.imageAttr = c.Image("Attr", Rects.At(TextAnchor.UpperRight, 36, 36, x: -4, y: -4), color: Color.White).CatchesTaps(false).Hidden();
+                        card.listFrameImages = UnitIconLook.Current.RareFrames;
+                        card.listAttrImages = UnitIconLook.Current.ElementBadges;
                         card.textName = c.Text("Name", "", Rects.Bottom(44, y: 4), size: 20f, color: Color.White);
                         card.objSelect = c.Image("Select", Rects.Top(8), color: new Color(1f, 0.9f, 0.3f, 1f)).CatchesTaps(false).Object;
                         card.objPopupExp = c.Text("Exp", "EXP UP", Rects.Top(36, y: -40), size: 22f, color: new Color(0.4f, 1f, 0.4f, 1f)).Object;

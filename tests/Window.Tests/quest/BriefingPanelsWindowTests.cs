@@ -8,11 +8,12 @@ namespace Window.Tests.quest;
 
 /// <summary>
 /// The briefing's dialogs drawn in the real window against the embedded server (the enemy information with the
-/// enemy's icon, the element chart picture, the mission detail), then the start logo of the quest it starts.
+/// enemy's icon, the element chart picture, the mission detail), then the start logo of the quest it starts and
+/// the cards waiting for the first turn.
 /// </summary>
 public class BriefingPanelsWindowTests
 {
-    private enum Step { List, Briefing, EnemyInfo, Chart, Missions, Start, Logo, Done }
+    private enum Step { List, Briefing, EnemyInfo, Chart, Missions, Start, Logo, Waiting, Done }
 
     private static readonly (Step Step, string Title, string Shot)[] Dialogs =
     [
@@ -32,6 +33,7 @@ public class BriefingPanelsWindowTests
         BattleListStageInfo? info = null;
         var shots = Dialogs.ToDictionary(d => d.Step, d => WindowTestSupport.ScreenshotPath(d.Shot));
         var logoShot = WindowTestSupport.ScreenshotPath("quest-start-logo");
+        var waitingShot = WindowTestSupport.ScreenshotPath("quest-first-turn");
 
         var code = run.Run(save =>
         {
@@ -52,6 +54,14 @@ public class BriefingPanelsWindowTests
                 // Landed, its sparkles flying: a few frames into the hold.
                 if (++settled < 8) return false;
                 save(logoShot);
+                settled = 0;
+                step = Step.Waiting;
+                return false;
+            }
+            if (step == Step.Waiting && Quest() is { Phase: "waiting" } && ++settled >= 30)
+            {
+                // The logo gone, the dimming faded, the cards wait for the first tap.
+                save(waitingShot);
                 step = Step.Done;
                 return true;
             }
@@ -95,6 +105,7 @@ public class BriefingPanelsWindowTests
         Shot.AssertColoured(shots[Step.EnemyInfo], (340, 250, 560, 470), "the enemy's icon");
         Shot.AssertColoured(shots[Step.Chart], (320, 160, 960, 560), "the element chart");
         Shot.AssertColoured(logoShot, (0, 290, 1280, 430), "the start logo's band");
+        Shot.AssertColoured(waitingShot, (80, 470, 760, 690), "the cards");
     }
 
     private static QuestManager? Quest() => SceneObject.FindAll<QuestManager>().FirstOrDefault(q => q.IsAlive);
