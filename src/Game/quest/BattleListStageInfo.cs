@@ -491,7 +491,11 @@ public sealed partial class BattleListStageInfo : Component
     {
         SoundUtil.SseClickOk();
         if (imageDiagram is not null && imageDiagram.Sprite is null)
+        {
             imageDiagram.Sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_STAGE_INFO, DIAGRAM_NAME);
+            // Without its picture the chart's place stays empty rather than a blank white square.
+            imageDiagram.Color = imageDiagram.Sprite is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
+        }
         Window.Dialog.Alert(Object, TITLE_DIAGRAM, "", "", imageDiagram?.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
     }
 
