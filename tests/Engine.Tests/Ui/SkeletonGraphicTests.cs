@@ -124,6 +124,22 @@ public sealed class SkeletonGraphicTests
     }
 
     [Fact]
+    public void A_copy_made_from_it_animates_on_its_own()
+    {
+        using var ui = new UiFixture();
+        var g = Make(ui, s => s.FlipX = true);
+        var copy = SceneObject.Instantiate(g.Object, g.Object.Parent).GetComponent<SkeletonGraphic>()!;
+        copy.SetAnimation("bob", loop: true);
+        copy.Advance(0.5f);
+
+        Assert.NotSame(g.Skeleton, copy.Skeleton);
+        Assert.True(copy.FlipX);
+        Assert.Equal(-95f, Corners(copy)[0].Y, 3);
+        Assert.Equal(-100f, Corners(g)[0].Y, 3);
+        Assert.Null(g.CurrentAnimation());
+    }
+
+    [Fact]
     public void Without_data_or_atlas_it_draws_nothing_and_refuses_animations()
     {
         using var ui = new UiFixture();

@@ -16,7 +16,7 @@ namespace Engine.Ui;
 public sealed class SkeletonGraphic : Graphic
 {
     private SkeletonData? _data;
-    private readonly List<SkeletonQuad> _quads = [];
+    private List<SkeletonQuad> _quads = [];
     private Vector2 _origin = new(0.5f, 0f);
     private float _scale = 1f;
 
@@ -73,6 +73,20 @@ public sealed class SkeletonGraphic : Graphic
     /// <summary>Queues an animation on a track after what is there.</summary>
     public TrackEntry AddAnimation(string name, bool loop, float delay = 0f, int track = 0) =>
         RequireState().AddAnimation(track, name, loop, delay);
+
+    /// <summary>A copy (an object made from a template) gets its own skeleton and animation state, in the setup pose,
+    /// mirrored and coloured like the source.</summary>
+    protected internal override void OnCopied(Component source)
+    {
+        base.OnCopied(source);
+        _quads = [];
+        var from = ((SkeletonGraphic)source).Skeleton;
+        Data = _data;
+        if (from == null || Skeleton == null) return;
+        Skeleton.Color = from.Color;
+        Skeleton.FlipX = from.FlipX;
+        Skeleton.UpdateWorldTransform();
+    }
 
     protected internal override void OnUpdate() => Advance(Engine.Time.Delta);
 
