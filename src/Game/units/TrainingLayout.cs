@@ -91,7 +91,7 @@ public static class TrainingLayout
             slot.manager = t;
             slot.placeImg = s.Image("Place", Rects.Top(120, y: 10, left: 10, right: 10), color: TrainingSlot.PlainPlace);
             slot.textPlace = s.Text("PlaceName", "", Rects.Top(32, y: 134), size: 20f, color: Color.White);
-            slot.figure = s.Image("Figure", Rects.Centre(110, 110, y: -5));
+            slot.skeletonGraphic = s.Rect("Figure", Rects.Centre(150, 150, y: -5)).Object.Let(o => o.SetActive(false));
             slot.textUnit = s.Text("UnitName", "", Rects.Bottom(32, y: 150), size: 18f, color: Dim);
             slot.textTime = s.Text("Time", "", Rects.Bottom(50, y: 100), size: 34f, color: Color.White);
             slot.objUIEffect = s.Text("TimeCut", "時短中", Rects.At(TextAnchor.UpperRight, 100, 30, x: -8, y: -8), size: 18f, color: new Color(1f, 0.85f, 0.3f)).Object;

@@ -52,7 +52,7 @@ public static class UnitGrowthLayout
         {
             g = root.Add<GuardianTrainingManager>();
             root.Image("Back", Rects.Fill(), color: UnitScreens.ScreenColour);
-            g.unitCanvas = root.Image("Figure", Rects.At(TextAnchor.MiddleLeft, 420, 420, x: 40), color: Color.White).Object;
+            g.unitCanvas = root.Rect("Figure", Rects.At(TextAnchor.MiddleLeft, 420, 420, x: 40)).Object;
             g.UICanvas = root.Rect("UI", Rects.Fill(), ui =>
             {
                 ui.Text("Title", GuardianTrainingManager.Title, Rects.Top(70, y: 10), size: 34f, color: Color.White);
