@@ -16,8 +16,8 @@ namespace Content.Sources;
 /// - per character "character_spine_NNNN" in the player figure bundle "player_spines/player_spines", cut from the
 ///   body picture of the character's first unit in the same bundle: a body and a head;
 /// - per guardian its set "Unit{g}_A", "_B", "_C" (before evolution, after it, after the second) in
-///   "guardian_spines/guardian{g}", cut from the guardian's figure picture there: an orb, from the first evolution
-///   two wings, from the second a halo.
+///   "guardian_spines/guardian{g}", cut from the guardian's figure picture there: an orb with two wings that grow
+///   with each evolution, and from the second a halo.
 /// </summary>
 public sealed class UnitFigures : IContentSource
 {
@@ -100,13 +100,13 @@ public sealed class UnitFigures : IContentSource
     public static string GuardianAtlas(string picture) =>
         SpriteAtlas.Write(picture, [("orb", new RectF(0, 0, 128, 128)), ("wing", new RectF(136, 24, 112, 80))]);
 
-    /// <summary>A guardian figure of evolution stage 0, 1 or 2, floating above the origin: the orb grows with the
-    /// stage, wings come with the first evolution and a halo with the second; "taiki" floats and beats the wings,
+    /// <summary>A guardian figure of evolution stage 0, 1 or 2, floating above the origin: the orb and its wings grow
+    /// with the stage and a halo comes with the second evolution; "taiki" floats and beats the wings,
     /// "attack" charges forward, "shouri" rises and turns once.</summary>
     public static string GuardianSkeleton(string name, int stage)
     {
         static string N(float v) => v.ToString(CultureInfo.InvariantCulture);
-        float core = 95 + 5 * stage, orb = 100 + 12 * stage, wingW = 90 + 20 * stage, wingH = 64 + 12 * stage;
+        float core = 95 + 5 * stage, orb = 100 + 12 * stage, wingW = 56 + 34 * stage, wingH = 40 + 24 * stage;
         var slots = new List<string>();
         var attachments = new List<string>();
         if (stage >= 2)
@@ -114,13 +114,10 @@ public sealed class UnitFigures : IContentSource
             slots.Add("""{ "name": "halo", "bone": "core", "attachment": "halo", "color": "ffe89a80" }""");
             attachments.Add($$"""  "halo": { "halo": { "region": "orb", "width": {{N(orb * 1.5f)}}, "height": {{N(orb * 1.5f)}} } }""");
         }
-        if (stage >= 1)
-        {
-            slots.Add("""{ "name": "wingL", "bone": "wingL", "attachment": "wing" }""");
-            slots.Add("""{ "name": "wingR", "bone": "wingR", "attachment": "wing" }""");
-            attachments.Add($$"""  "wingL": { "wing": { "x": {{N(-wingW / 2)}}, "scaleX": -1, "width": {{N(wingW)}}, "height": {{N(wingH)}} } }""");
-            attachments.Add($$"""  "wingR": { "wing": { "x": {{N(wingW / 2)}}, "width": {{N(wingW)}}, "height": {{N(wingH)}} } }""");
-        }
+        slots.Add("""{ "name": "wingL", "bone": "wingL", "attachment": "wing" }""");
+        slots.Add("""{ "name": "wingR", "bone": "wingR", "attachment": "wing" }""");
+        attachments.Add($$"""  "wingL": { "wing": { "x": {{N(-wingW / 2)}}, "scaleX": -1, "width": {{N(wingW)}}, "height": {{N(wingH)}} } }""");
+        attachments.Add($$"""  "wingR": { "wing": { "x": {{N(wingW / 2)}}, "width": {{N(wingW)}}, "height": {{N(wingH)}} } }""");
         slots.Add("""{ "name": "orb", "bone": "core", "attachment": "orb" }""");
         attachments.Add($$"""  "orb": { "orb": { "width": {{N(orb)}}, "height": {{N(orb)}} } }""");
         return $$"""
@@ -154,8 +151,8 @@ public sealed class UnitFigures : IContentSource
         canvas.Clear(SKColors.Transparent);
         UnitImages.DrawGuardian(canvas, guardian, 128);
         var faction = StartingCast.Factions[guardian % StartingCast.Factions.Count];
-        using var wing = new SKPaint { Color = PlaceholderStyle.Mix(new SKColor(faction.AccentColour), SKColors.White, 0.35f), IsAntialias = true };
-        using var vein = new SKPaint { Color = new SKColor(faction.MainColour), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 };
+        using var wing = new SKPaint { Color = PlaceholderStyle.Mix(new SKColor(faction.AccentColour), new SKColor(faction.MainColour), 0.45f), IsAntialias = true };
+        using var vein = new SKPaint { Color = PlaceholderStyle.Mix(new SKColor(faction.MainColour), SKColors.Black, 0.3f), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 4 };
         // A wing pointing right, its root at the left edge of its region (x 136, y 24 to 104 from the top).
         using var builder = new SKPathBuilder();
         builder.MoveTo(new SKPoint(138, 64));

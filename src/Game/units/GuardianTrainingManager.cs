@@ -86,9 +86,9 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
             if (ticket != _figureLoad || set is null || unitCanvas is not { IsAlive: true }) return;
             unitSkeletonData = new UnitSkeletonData
             {
-                before = UnitFigure.Make(set.GetValueOrDefault(0), unitCanvas),
-                after = UnitFigure.Make(set.GetValueOrDefault(1), unitCanvas),
-                last = UnitFigure.Make(set.GetValueOrDefault(2), unitCanvas),
+                before = UnitFigure.Make(set.GetValueOrDefault(0), unitCanvas, FigureFill),
+                after = UnitFigure.Make(set.GetValueOrDefault(1), unitCanvas, FigureFill),
+                last = UnitFigure.Make(set.GetValueOrDefault(2), unitCanvas, FigureFill),
             };
             ShowFigure(useItem.skin);
         }));
@@ -409,6 +409,9 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
     }
 
     public const float HideX = 0f, NotHideX = -292f;
+
+    /// <summary>How much of its holder's height the guardian's figure stands.</summary>
+    public const float FigureFill = 0.75f;
 
     /// <summary>The guardian item shop, coming back to this screen, whose rows are rebuilt then.</summary>
     public void OpenShop()

@@ -45,7 +45,7 @@ public sealed class UnitFigureContentTests
             slotCounts[entry.Name] = skeleton.Slots.Length;
         }
         Assert.Contains(figures, f => f.Package.Name == UnitFigures.PlayerBundle && f.Entry.Name == UnitFigures.FigureName(0));
-        // A guardian gains wings with its first evolution and a halo with its second.
-        Assert.Equal([1, 3, 4], Enumerable.Range(0, 3).Select(s => slotCounts[UnitFigures.GuardianFigureName(5, s)]));
+        // A guardian gains a halo with its second evolution.
+        Assert.Equal([3, 3, 4], Enumerable.Range(0, 3).Select(s => slotCounts[UnitFigures.GuardianFigureName(5, s)]));
     }
 }
