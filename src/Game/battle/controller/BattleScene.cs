@@ -108,6 +108,9 @@ public static class BattleScene
                     keepObject.handle = k.Button("LinkHandle", "LINK!", Rects.At(TextAnchor.LowerCenter, 200, 64, y: 16), () => keepObject.OnHandleClick(), Face);
                     keepObject.handle.Object.SetActive(false);
                     m.skillKeepObject = keepObject;
+                    // The red tint over the keep area while a card is dragged over it.
+                    var tint = k.Image("Tint", Rects.Fill(), color: new Color(1f, 0f, 0f, 0f)).CatchesTaps(false);
+                    foreach (var card in cards) if (card is not null) card.skillKeepArea = tint;
                 });
                 m.tutorialHideObject.Add(keep.Object);
             });
