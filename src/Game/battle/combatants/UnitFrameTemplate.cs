@@ -10,7 +10,8 @@ namespace Brenik.TamsineVesk;
 /// <summary>
 /// The combatant frames of the battle's bundles ("BattleUnitFrame"), one template per side and size class: the
 /// frame with its combatant component, the body, the name, the hit-point gauge with its element mark, the aura
-/// canvas with the buff and debuff auras, the hit flash, the death effect and the floating-text canvas; a party
+/// canvas with the buff and debuff auras, the hit flash, the death effect, the buff icons and the floating-text
+/// canvas over them; a party
 /// frame carries the summon button, an enemy frame is itself the button that marks it as the target. Parameters:
 /// "side" (<c>player</c> or <c>enemy</c>), "size" (0 small, 1 medium, 2 large), "width" and "height" of the frame,
 /// "gauge" the gauge's colour (hex RGB).
@@ -95,6 +96,9 @@ public static class UnitFrameTemplate
             if (!look.Enemy) f.Button("Summon", "召喚", Rects.Bottom(22), null);
             unit.damageCanvas = f.Rect("DamageCanvas", Rects.Fill()).Object;
         });
+        var frameUnit = root.GetComponent<UnitObject>()!;
+        frameUnit.buffIconList = BuffIconList.Build(root);
+        frameUnit.buffIconList.Object.SetSiblingIndex(frameUnit.damageCanvas!.SiblingIndex); // under the floating texts
         root.SetActive(false);
         return root;
     }

@@ -49,6 +49,9 @@ public sealed class FrameTemplateTests
         Assert.Equal(new Engine.Rendering.Color(1f, 0f, 0f, 1f), unit.hpGauge!.Color);
         foreach (var part in new[] { unit.body!.Object, unit.damageCanvas!, unit.effectSet.effectCanvas!, unit.damageEffect!, unit.hpGauge.Object })
             Assert.Same(frame, part.Parent);
+        Assert.Same(frame, unit.buffIconList!.Object.Parent);
+        Assert.All(unit.buffIconList.buffIcons, b => Assert.Same(unit.buffIconList.Object, b.icon!.Parent)); // not the template's
+        Assert.All(unit.buffIconList.buffIcons, b => Assert.Same(b.icon, b.image!.Object));
 
         Assert.Throws<FormatException>(() => Make(UnitFrameTemplate.Builder, new() { ["side"] = "neutral" }, Layer()));
     }
