@@ -8,14 +8,13 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// Builds the scene "Battle" in code: the camera, the stage layers, the field with the party's and the enemies'
-/// parents and their frame templates, the hand and keep of cards, the bar of commands, the menus, the banners
+/// parents (their frames come from the battle's templates), the hand and keep of cards, the bar of commands, the menus, the banners
 /// and the blockers, all wired into the controller before the scene comes to life.
 /// </summary>
 public static class BattleScene
 {
     public static readonly Color Sky = new(0.12f, 0.16f, 0.26f, 1f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color Gauge = new(0.35f, 0.85f, 0.4f, 1f);
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
     public static void Register(EngineRuntime runtime)
