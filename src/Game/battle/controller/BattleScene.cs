@@ -8,8 +8,8 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// Builds the scene "Battle" in code: the camera, the stage layers, the field with the party's and the enemies'
-/// parents (their frames come from the battle's templates), the hand and keep of cards, the bar of commands, the menus, the banners
-/// and the blockers, all wired into the controller before the scene comes to life.
+/// parents (their frames come from the battle's templates), the hand and keep of cards, the bar of commands, the
+/// menus, the banners and the blockers, all wired into the controller before the scene comes to life.
 /// </summary>
 public static class BattleScene
 {
