@@ -74,7 +74,8 @@ public sealed class BattleAssets : IContentSource
         ("bff2ff", 0.8f, 80, 140), ("261a40", 0.8f, 100, 60),
     ];
 
-    /// <summary>The cut-ins ("BattleCutin", each in its own effect bundle) and the fields' particle effects
+    /// <summary>The cut-ins ("BattleCutin", each in its own effect bundle), the combatant frames by side and size
+    /// ("BattleUnitFrame"), the floating-text set ("BattleDamageText") and the fields' particle effects
     /// ("BattleFieldParticle"), as the battle's set-up asks for them by name.</summary>
     private static void Presentation(ContentSet set)
     {
@@ -82,7 +83,7 @@ public sealed class BattleAssets : IContentSource
             set.Package("effects/" + name, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfTemplate(name, builder, parameters, []));
     }
 
-    /// <summary>The cut-in and field templates: name, builder and parameters.</summary>
+    /// <summary>The cut-in, frame, floating-text and field templates: name, builder and parameters.</summary>
     public static IEnumerable<(string Name, string Builder, Dictionary<string, string> Parameters)> PresentationTemplates()
     {
         static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -93,6 +94,9 @@ public sealed class BattleAssets : IContentSource
             yield return (BattleTemplates.LinkCutin(n), BattleTemplates.Cutin, new() { ["kind"] = "link", ["pictures"] = N(n), ["title"] = "LINK", ["colour"] = "1a2450" });
         yield return (BattleTemplates.LinkBoostCutin, BattleTemplates.Cutin, new() { ["kind"] = "skill", ["title"] = "LINK BOOST", ["colour"] = "50301a" });
         yield return (BattleTemplates.GuardianCutin, BattleTemplates.Cutin, new() { ["kind"] = "guardian", ["title"] = "SUMMON", ["colour"] = "401f59" });
+        foreach (var (enemy, size) in UnitFrameTemplate.All)
+            yield return (UnitFrameTemplate.Name(enemy, size), BattleTemplates.UnitFrame, UnitFrameTemplate.Parameters(UnitFrameTemplate.Default(enemy, size)));
+        yield return (DamageObjectSet.TemplateName, BattleTemplates.DamageText, DamageObjectSet.Parameters(DamageObjectSet.Default));
         for (var k = 0; k < Fields.Length; k++)
         {
             var (colour, alpha, speed, gravity) = Fields[k];

@@ -102,6 +102,11 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.NotNull(dressed.skillPlayerCutinPrefabs);
         Assert.NotNull(dressed.linkPlayerCutinPrefabs);
         Assert.All(dressed.skillCutinPrefabs.Concat(dressed.linkCutinPrefabs), c => Assert.Same(dressed.cutinBase, c.Object.Parent));
+        // So are the combatant frames by side and size and the floating-text set; the scene's defaults stay unmade.
+        Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameTemplate.Name(false, s)), dressed.playerPrefabs.Select(f => f.Name));
+        Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameTemplate.Name(true, s)), dressed.enemyPrefabs.Select(f => f.Name));
+        Assert.All(dressed.playerPrefabs.Concat(dressed.enemyPrefabs).Append(dressed.damageObject!), t => Assert.NotSame(dressed.templateBase, t.Parent));
+        Assert.Equal(DamageObjectSet.TemplateName, dressed.damageObject!.Name);
         var fields = BattleParameter.Instance!.fieldEffectBase!.fieldEffectObject;
         Assert.Equal(10, fields.Count);
         Assert.All(fields, f => Assert.StartsWith("field_particle_", f!.Object.Name));

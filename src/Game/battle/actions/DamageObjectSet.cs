@@ -1,6 +1,8 @@
-using System.Collections;
+using System.Globalization;
 using Brenik.Common;
 using Engine;
+using Engine.Animation;
+using Engine.Bundles;
 using Engine.Rendering;
 using Engine.Ui;
 using static Brenik.TamsineVesk.BattleDataList;
@@ -9,12 +11,14 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// One set of floating texts over a combatant: the normal, weak and critical numbers, the miss mark and the two
-/// status texts. The holder rises a little and hides itself when its display has played, which returns the set
-/// to its combatant's pool.
+/// status texts. Its animator plays the display (the holder rises, holds and fades) and hides the holder at the
+/// clip's end, which returns the set to its combatant's pool; the damage canvas's speed is the animator's.
 /// </summary>
 public sealed class DamageObjectSet : Component
 {
-    public const float ShowSeconds = 0.9f;
+    public const string Builder = "BattleDamageText";
+    public const string TemplateName = "battle_damage_text";
+    public const string StateName = "Show";
 
     public SceneObject? damage;
     public Label? damageNumberText;
@@ -25,27 +29,89 @@ public sealed class DamageObjectSet : Component
     public Label? debuffText;
     public float scale = 1f;
 
-    /// <summary>The set's template, built under <paramref name="parent"/> (the floating-text canvas).</summary>
-    public static DamageObjectSet Build(SceneObject parent)
+    /// <summary>What the template may change: the display's length and rise, the holder's height over the frame,
+    /// the texts' sizes and the colours of the weak and critical numbers, the miss mark and the two status styles.</summary>
+    public sealed record Look(float Seconds, float Rise, float Y, float NumberSize, float WeakSize, float CriticalSize, float MissSize,
+        float StatusSize, Color Weak, Color Critical, Color Miss, Color Buff, Color Debuff);
+
+    public static readonly Look Default = new(0.9f, 30f, 40f, 40f, 46f, 52f, 36f, 28f,
+        new Color(1f, 0.45f, 0.1f, 1f), new Color(1f, 0.2f, 0.25f, 1f), new Color(0.85f, 0.85f, 0.9f, 1f),
+        new Color(0.4f, 0.9f, 1f, 1f), new Color(0.95f, 0.5f, 0.95f, 1f));
+
+    /// <summary>The template's parameters for a look (what the content writes).</summary>
+    public static Dictionary<string, string> Parameters(Look look)
     {
-        DamageObjectSet set = null!;
-        UiBuilder.Under(parent, GameTheme.Look, ui =>
+        static string N(float v) => v.ToString(CultureInfo.InvariantCulture);
+        static string C(Color c) => string.Concat(new[] { c.R, c.G, c.B }.Select(v => ((int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f)).ToString("x2", CultureInfo.InvariantCulture)));
+        return new()
         {
-            var holder = ui.Rect("Damage", Rects.Centre(220, 60, y: 40), d =>
-            {
-                set = d.Add<DamageObjectSet>();
-                set.damageNumberText = d.Text("Number", "", Rects.Fill(), size: 40f, color: UnitObject.NormalColour).CatchesTaps(false);
-                set.weakDamageNumberText = d.Text("Weak", "", Rects.Fill(), size: 46f, color: new Color(1f, 0.45f, 0.1f, 1f)).CatchesTaps(false);
-                set.criticalDamageNumberText = d.Text("Critical", "", Rects.Fill(), size: 52f, color: new Color(1f, 0.2f, 0.25f, 1f)).CatchesTaps(false);
-                set.miss = d.Text("Miss", "Miss", Rects.Fill(), size: 36f, color: new Color(0.85f, 0.85f, 0.9f, 1f)).CatchesTaps(false).Object;
-                set.buffText = d.Text("Buff", "", Rects.Fill(), size: 28f, color: new Color(0.4f, 0.9f, 1f, 1f)).CatchesTaps(false);
-                set.debuffText = d.Text("Debuff", "", Rects.Fill(), size: 28f, color: new Color(0.95f, 0.5f, 0.95f, 1f)).CatchesTaps(false);
-            });
-            holder.Object.SetActive(false);
+            ["seconds"] = N(look.Seconds), ["rise"] = N(look.Rise), ["y"] = N(look.Y),
+            ["number_size"] = N(look.NumberSize), ["weak_size"] = N(look.WeakSize), ["critical_size"] = N(look.CriticalSize),
+            ["miss_size"] = N(look.MissSize), ["status_size"] = N(look.StatusSize),
+            ["weak"] = C(look.Weak), ["critical"] = C(look.Critical), ["miss"] = C(look.Miss), ["buff"] = C(look.Buff), ["debuff"] = C(look.Debuff),
+        };
+    }
+
+    /// <summary>The template's builder ("BattleDamageText"); a parameter left out keeps the default look's value.</summary>
+    public static SceneObject BuildTemplate(TemplateContext context)
+    {
+        float F(string key, float fallback) => context.GetFloat(key, fallback);
+        Color C(string key, Color fallback) => context.Template.Parameters.ContainsKey(key) ? SkillEffectTemplate.Colour(context.GetString(key)) : fallback;
+        var d = Default;
+        float seconds = F("seconds", d.Seconds);
+        if (!(seconds > 0f)) throw new FormatException($"The floating texts '{context.Template.Name}' need a display of more than 0 seconds ('{seconds}').");
+        var look = new Look(seconds, F("rise", d.Rise), F("y", d.Y), F("number_size", d.NumberSize), F("weak_size", d.WeakSize),
+            F("critical_size", d.CriticalSize), F("miss_size", d.MissSize), F("status_size", d.StatusSize),
+            C("weak", d.Weak), C("critical", d.Critical), C("miss", d.Miss), C("buff", d.Buff), C("debuff", d.Debuff));
+        return Build(context.Parent, context.Template.Name, look).Object;
+    }
+
+    /// <summary>Makes a hidden set of <paramref name="look"/> under <paramref name="parent"/>.</summary>
+    public static DamageObjectSet Build(SceneObject? parent, string name, Look look)
+    {
+        var root = new SceneObject(name, parent);
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new System.Numerics.Vector2(220f, 60f);
+        rect.AnchoredPosition = new System.Numerics.Vector2(0f, look.Y);
+        root.AddComponent<CanvasGroup>();
+        DamageObjectSet set = null!;
+        UiBuilder.Under(root, GameTheme.Look, d =>
+        {
+            set = d.Add<DamageObjectSet>();
+            set.damageNumberText = d.Text("Number", "", Rects.Fill(), size: look.NumberSize, color: UnitObject.NormalColour).CatchesTaps(false);
+            set.weakDamageNumberText = d.Text("Weak", "", Rects.Fill(), size: look.WeakSize, color: look.Weak).CatchesTaps(false);
+            set.criticalDamageNumberText = d.Text("Critical", "", Rects.Fill(), size: look.CriticalSize, color: look.Critical).CatchesTaps(false);
+            set.miss = d.Text("Miss", "Miss", Rects.Fill(), size: look.MissSize, color: look.Miss).CatchesTaps(false).Object;
+            set.buffText = d.Text("Buff", "", Rects.Fill(), size: look.StatusSize, color: look.Buff).CatchesTaps(false);
+            set.debuffText = d.Text("Debuff", "", Rects.Fill(), size: look.StatusSize, color: look.Debuff).CatchesTaps(false);
         });
-        set.damage = set.Object;
+        set.damage = root;
+        root.AddComponent<Animator>().Controller = Display(look);
+        root.SetActive(false);
         return set;
     }
+
+    /// <summary>The display: a rise over the first third, a hold, a fade over the last fifth, then the holder hides.</summary>
+    private static AnimatorController Display(Look look)
+    {
+        float t = look.Seconds;
+        var clip = new AnimationClip(StateName, t)
+            .Curve("", ClipProperty.AnchoredY, new AnimationCurve(CurveMode.Linear,
+                new Keyframe(0f, look.Y), new Keyframe(t / 3f, look.Y + look.Rise), new Keyframe(t, look.Y + look.Rise)))
+            .Curve("", ClipProperty.Alpha, new AnimationCurve(CurveMode.Linear,
+                new Keyframe(0f, 1f), new Keyframe(t * 0.8f, 1f), new Keyframe(t, 0f)))
+            .Event(t, nameof(DisplayEnd));
+        var controller = new AnimatorController();
+        controller.AddState(StateName, clip);
+        return controller;
+    }
+
+    /// <summary>The clip's end: the holder hides, back in the pool.</summary>
+    public void DisplayEnd() => damage?.SetActive(false);
+
+    /// <summary>The seconds the display plays at speed 1.</summary>
+    public float DisplaySeconds => GetComponent<Animator>()?.Controller?.DefaultState?.Length ?? 0f;
 
     private void HideAll()
     {
@@ -60,7 +126,7 @@ public sealed class DamageObjectSet : Component
         HideAll();
         scale = hit.state == eDamageState.Heal ? 0.75f : 1f;
         Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
-        string amount = hit.damage.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string amount = hit.damage.ToString(CultureInfo.InvariantCulture);
         switch (hit.state)
         {
             case eDamageState.Normal:
@@ -100,25 +166,11 @@ public sealed class DamageObjectSet : Component
         label.Object.SetActive(true);
     }
 
+    /// <summary>Shows the holder; its animator plays the display from the start.</summary>
     private void Play()
     {
         Object.SetActive(true);
-        StartRoutine(CoRise());
-    }
-
-    private IEnumerator CoRise()
-    {
-        var rect = GetComponent<RectTransform>();
-        var start = rect?.AnchoredPosition ?? default;
-        float t = 0f;
-        while (t < ShowSeconds)
-        {
-            t += Time.Delta;
-            if (rect is not null) rect.AnchoredPosition = start + new System.Numerics.Vector2(0f, 30f * Math.Min(1f, t / 0.3f));
-            yield return null;
-        }
-        if (rect is not null) rect.AnchoredPosition = start;
-        Object.SetActive(false);
+        GetComponent<Animator>()?.Play(StateName);
     }
 
     /// <summary>The text shown now, for logs and tests.</summary>

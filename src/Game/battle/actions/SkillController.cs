@@ -371,7 +371,12 @@ public sealed class SkillController
 
     public bool IsDragAble => _dragAble;
 
-    public void Reset() { }
+    /// <summary>Cancels every drag of a hand card (each picture flies back) and takes the tint off the keep area.</summary>
+    public void Reset()
+    {
+        foreach (var card in hand) card.Reset();
+        if (hand.Count > 0) hand[0].cardObject?.ResetKeepAreaColor();
+    }
 
     /// <summary>The card picture of that name from the built-in resources, twice,
     /// made once and kept by name. A name the built-in resources lack gives two empty entries and is asked

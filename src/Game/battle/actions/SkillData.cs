@@ -38,6 +38,9 @@ public sealed class SkillData
         cardObject?.Refresh();
     }
 
+    /// <summary>Puts the card's picture back when it is being dragged (the coming release describes nothing).</summary>
+    public void Reset() => cardObject?.Reset();
+
     public void AddChargeTime() => chargeTime += skill.chargeTime / 2;
 
     public void SetChargeTime() => chargeTime = skill.chargeTime;

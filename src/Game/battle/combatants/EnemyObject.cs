@@ -23,6 +23,7 @@ public sealed class EnemyObject : UnitObject
         this.battleData = battleData;
         enemy = record;
         skeletonTemplate = template;
+        this.damageObject = damageObject;
         this.sortingIndex = sortingIndex;
         unitSize = size;
         var p = new EnemyParameter();

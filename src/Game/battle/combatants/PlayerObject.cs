@@ -29,6 +29,7 @@ public sealed class PlayerObject : UnitObject
         this.battleData = battleData;
         player = record;
         skeletonTemplate = template;
+        this.damageObject = damageObject;
         this.sortingIndex = sortingIndex;
         unitPlace = place;
         unitSize = size;

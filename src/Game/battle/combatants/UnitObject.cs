@@ -73,6 +73,8 @@ public abstract partial class UnitObject : Component
     public SceneObject? targetMark;
     public SceneObject? gaugeGroup;
     public SceneObject? damageCanvas;
+    /// <summary>The floating-text template the pool copies (the default look when the battle brought none).</summary>
+    public SceneObject? damageObject;
     public SceneObject? damageEffect;
     public SceneObject? commonDeadEffect;
     public BuffIconList? buffIconList;
@@ -294,19 +296,37 @@ public abstract partial class UnitObject : Component
 
     public bool IsDamageEnd() => damageEnd && !damageWait;
 
-    /// <summary>The first pooled set whose holder is hidden, or a new one.</summary>
+    /// <summary>The first pooled set whose holder is hidden, or a new copy of the floating-text template under the
+    /// damage canvas, playing at the battle speed; either way its holder keeps its y and gets an x from −50 to 50.</summary>
     private DamageObjectSet TakeSet()
     {
-        foreach (var set in damageObjects) if (set.damage is { } h && !h.ActiveSelf) return set;
-        var parent = damageCanvas ?? Object;
-        var made = DamageObjectSet.Build(parent);
-        damageObjects.Add(made);
-        if (made.damage?.GetComponent<RectTransform>() is { } rect)
+        DamageObjectSet? taken = null;
+        foreach (var set in damageObjects)
+            if (set.damage is { } h && h.IsAlive && !h.ActiveSelf)
+            {
+                taken = set;
+                break;
+            }
+        if (taken is null)
+        {
+            var parent = damageCanvas ?? Object;
+            if (damageObject is { IsAlive: true } template && SceneObject.Instantiate(template, parent) is { } copy
+                && copy.GetComponent<DamageObjectSet>() is { } made)
+            {
+                copy.Name = template.Name;
+                copy.SetActive(false);
+                taken = made;
+            }
+            else taken = DamageObjectSet.Build(parent, DamageObjectSet.TemplateName, DamageObjectSet.Default);
+            BattleCommon.ChangeSpeed(taken.Object);
+            damageObjects.Add(taken);
+        }
+        if (taken.damage?.GetComponent<RectTransform>() is { } rect)
         {
             var rand = Param?.presentationRand ?? RandomSource.Shared;
             rect.AnchoredPosition = new Vector2(rand.Range(-50f, 50f), rect.AnchoredPosition.Y);
         }
-        return made;
+        return taken;
     }
 
     /// <summary>Shows the hits one after another, each 0.4 s of battle time.</summary>

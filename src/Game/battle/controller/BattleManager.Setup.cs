@@ -113,6 +113,7 @@ public sealed partial class BattleManager
             TakeLoaded(lists, loader.tableLoadedObjects ?? []);
             loader.ClearLoadedObjects();
         }
+        DefaultTemplates();
         ShowWaveStage(wave, true);
 
         actionController.Init(this, singleEffectBase, allEffectBase, fieldEffectBase, summonEffectBase, skillName.gameObject, skillName.text, SpeedChecker);
@@ -266,6 +267,8 @@ public sealed partial class BattleManager
         public readonly Dictionary<string, string> effects = [];
         public readonly List<(string Path, string Name)> cutins = [];
         public readonly List<(string Path, int Kind)> fields = [];
+        public readonly List<(string Path, bool Enemy, int Size)> frames = [];
+        public string? damageText;
     }
 
     /// <summary>Builds the batch's load list (each path once, in the order it is first met) and the roles beside it.</summary>
@@ -375,6 +378,13 @@ public sealed partial class BattleManager
             var path = BattleTemplates.FieldFolder + BattleTemplates.FieldParticleName(k) + TemplateExtension;
             if (Add(path, 2)) roles.fields.Add((path, k));
         }
+        foreach (var (enemy, size) in UnitFrameTemplate.All)
+        {
+            var path = BattleTemplates.FrameFolder + UnitFrameTemplate.Name(enemy, size) + TemplateExtension;
+            if (Add(path, 2)) roles.frames.Add((path, enemy, size));
+        }
+        var damagePath = BattleTemplates.FrameFolder + DamageObjectSet.TemplateName + TemplateExtension;
+        if (Add(damagePath, 2)) roles.damageText = damagePath;
         return roles;
     }
 
@@ -393,6 +403,7 @@ public sealed partial class BattleManager
         foreach (var (path, name) in roles.effects)
             if (loaded.TryGetValue(path, out var t) && t is SceneObject template) actionController.SetEffectPrefab(name, template);
         TakeCutins(roles, loaded);
+        TakeFrames(roles, loaded);
         Place(roles.backgrounds, bgTransform, bgList);
         Place(roles.backs, bgBackTransform, bgBackList);
         Place(roles.fronts, bgFrontTransform, bgFrontList);
@@ -416,6 +427,37 @@ public sealed partial class BattleManager
                 into[name] = copy;
             }
         }
+    }
+
+    /// <summary>Takes the loaded combatant frames by side and size and the floating-text set as the templates the
+    /// units are made from.</summary>
+    private void TakeFrames(LoadRoles roles, Dictionary<string, object?> loaded)
+    {
+        var players = new SceneObject?[UnitFrameTemplate.Sizes];
+        var enemies = new SceneObject?[UnitFrameTemplate.Sizes];
+        foreach (var (path, enemy, size) in roles.frames)
+            if (loaded.TryGetValue(path, out var t) && t is SceneObject template && template.GetComponent<UnitObject>() is { } unit
+                && unit is EnemyObject == enemy)
+                (enemy ? enemies : players)[size] = template;
+        if (players.All(f => f is not null)) playerPrefabs = [.. players.OfType<SceneObject>()];
+        if (enemies.All(f => f is not null)) enemyPrefabs = [.. enemies.OfType<SceneObject>()];
+        if (roles.damageText is { } text && loaded.TryGetValue(text, out var d) && d is SceneObject set && set.GetComponent<DamageObjectSet>() is not null)
+            damageObject = set;
+    }
+
+    /// <summary>
+    /// The frames and the floating-text set in their default look, for a battle whose bundles brought none (a battle
+    /// run without downloaded content): made by the same builders, hidden under the scene's template holder.
+    /// </summary>
+    private void DefaultTemplates()
+    {
+        if (playerPrefabs.Count == 0)
+            playerPrefabs = [.. Enumerable.Range(0, UnitFrameTemplate.Sizes)
+                .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameTemplate.Name(false, s), UnitFrameTemplate.Default(false, s)))];
+        if (enemyPrefabs.Count == 0)
+            enemyPrefabs = [.. Enumerable.Range(0, UnitFrameTemplate.Sizes)
+                .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameTemplate.Name(true, s), UnitFrameTemplate.Default(true, s)))];
+        damageObject ??= DamageObjectSet.Build(templateBase, DamageObjectSet.TemplateName, DamageObjectSet.Default).Object;
     }
 
     /// <summary>Puts the loaded cut-ins, hidden, on the cut-in layer and the fields' particle effects in the field

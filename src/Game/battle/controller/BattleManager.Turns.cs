@@ -504,6 +504,21 @@ public sealed partial class BattleManager
         }
     }
 
+    /// <summary>The floating texts of the action's receivers play at the battle speed: one friend is the actor, all
+    /// five every active unit on the actor's side; one enemy is the receiver, all five every active opponent.</summary>
+    private void DamageTextSpeed(UnitObject? actor, UnitObject? receiver)
+    {
+        var count = actionController.GetTargetCount();
+        if (count.friend == 1) BattleCommon.ChangeSpeed(actor?.GetDamageCanvas());
+        else if (count.friend == 5)
+            foreach (var unit in actionController.GetFriend())
+                if (unit is { } u && u.IsActive()) BattleCommon.ChangeSpeed(u.GetDamageCanvas());
+        if (count.enemy == 1) BattleCommon.ChangeSpeed(receiver?.GetDamageCanvas());
+        else if (count.enemy == 5)
+            foreach (var unit in actionController.GetEnemy())
+                if (unit is { } u && u.IsActive()) BattleCommon.ChangeSpeed(u.GetDamageCanvas());
+    }
+
     public IEnumerator ActionEnd(Action? move)
     {
         var p = Parameter;
@@ -530,6 +545,7 @@ public sealed partial class BattleManager
         }
         else
         {
+            DamageTextSpeed(actor, receiver);
             if (At(enemyObject, enemyIndex) is { isFlashWait: true } flashing && acterIndex >= 5)
             {
                 skillContoroller.Reset();

@@ -80,6 +80,8 @@ public sealed partial class BattleManager : ManagerBase, IRuntimeService
     public SceneObject? fieldEffectBase;
     public SceneObject? summonEffectBase;
     public SceneObject? damageObject;
+    /// <summary>The hidden holder of the scene's templates.</summary>
+    public SceneObject? templateBase;
     public List<SceneObject> shakeBase = [];
     public List<System.Numerics.Vector3> originPosition = [];
     public int acterIndex = -1;

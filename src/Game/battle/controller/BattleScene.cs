@@ -8,14 +8,13 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// Builds the scene "Battle" in code: the camera, the stage layers, the field with the party's and the enemies'
-/// parents and their frame templates, the hand and keep of cards, the bar of commands, the menus, the banners
-/// and the blockers, all wired into the controller before the scene comes to life.
+/// parents (their frames come from the battle's templates), the hand and keep of cards, the bar of commands, the
+/// menus, the banners and the blockers, all wired into the controller before the scene comes to life.
 /// </summary>
 public static class BattleScene
 {
     public static readonly Color Sky = new(0.12f, 0.16f, 0.26f, 1f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
-    private static readonly Color Gauge = new(0.35f, 0.85f, 0.4f, 1f);
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
     public static void Register(EngineRuntime runtime)
@@ -54,17 +53,13 @@ public static class BattleScene
             m.bgFrontCanvas = m.bgFrontTransform = ui.Rect("BgFront", Rects.Fill()).Object;
             m.entireScreenEffectBase = ui.Rect("EntireScreen", Rects.Fill()).Object;
 
-            ui.Rect("Templates", Rects.Fill(), t =>
+            // The combatant frames and the floating-text set come from the battle's templates; the set-up takes them.
+            m.templateBase = ui.Rect("Templates", Rects.Fill(), t =>
             {
-                foreach (var (size, w, h) in new[] { (0, 110, 130), (1, 140, 160), (2, 180, 200) })
-                {
-                    m.playerPrefabs.Add(PlayerFrame(t, "PlayerFrame" + size, w, h));
-                    m.enemyPrefabs.Add(EnemyFrame(t, "EnemyFrame" + size, w, h));
-                }
                 m.tutorialSkillInfo = Hint(t, "TutorialSkillInfo", "カードをタップしてスキルを使おう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
                 m.tutorialSkillKeepInfo = Hint(t, "TutorialSkillKeepInfo", "カードを長押ししてキープしよう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
                 m.tutorialTapInfo = Hint(t, "TutorialTapInfo", "召喚をタップ！", Rects.Centre(220, 50));
-            }).Hidden();
+            }).Hidden().Object;
 
             var top = ui.Rect("TopBar", Rects.Top(64), bar =>
             {
@@ -112,6 +107,9 @@ public static class BattleScene
                     keepObject.handle = k.Button("LinkHandle", "LINK!", Rects.At(TextAnchor.LowerCenter, 200, 64, y: 16), () => keepObject.OnHandleClick(), Face);
                     keepObject.handle.Object.SetActive(false);
                     m.skillKeepObject = keepObject;
+                    // The red tint over the keep area while a card is dragged over it.
+                    var tint = k.Image("Tint", Rects.Fill(), color: new Color(1f, 0f, 0f, 0f)).CatchesTaps(false);
+                    foreach (var card in cards) if (card is not null) card.skillKeepArea = tint;
                 });
                 m.tutorialHideObject.Add(keep.Object);
             });
@@ -167,84 +165,6 @@ public static class BattleScene
     {
         var button = w.Button(name, label, Rects.Centre(320, 64, x: 120, y: y), click);
         return new PlayerSkill.ButtonSet { button = button, buttonImage = button.Object.AddComponent<CanvasGroup>() };
-    }
-
-    private static SceneObject PlayerFrame(UiBuilder t, string name, int w, int h)
-    {
-        PlayerObject unit = null!;
-        var frame = t.Rect(name, Rects.Centre(w, h), f =>
-        {
-            unit = f.Add<PlayerObject>();
-            unit.body = f.Image("Body", Rects.Fill(bottom: 36), color: Color.White);
-            unit.nameText = f.Text("Name", "", Rects.Top(30), size: 22f, color: Color.White);
-            f.Image("GaugeBack", Rects.Bottom(12, y: 24), color: Shade).CatchesTaps(false);
-            unit.hpGauge = f.Image("Gauge", Rects.Bottom(12, y: 24), color: Gauge, setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
-            unit.elementIcon = f.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: 18), color: Clear).CatchesTaps(false);
-            Effects(f, unit);
-            f.Button("Summon", "召喚", Rects.Bottom(22), null);
-        });
-        return frame.Object;
-    }
-
-    private static SceneObject EnemyFrame(UiBuilder t, string name, int w, int h)
-    {
-        var frame = t.Button(name, "", Rects.Centre(w, h), null, children: f =>
-        {
-            var unit = f.Add<EnemyObject>();
-            unit.body = f.Image("Body", Rects.Fill(bottom: 16), color: Color.White).CatchesTaps(false);
-            unit.nameText = f.Text("Name", "", Rects.Top(30), size: 22f, color: Color.White);
-            unit.targetMark = f.Image("Target", Rects.At(TextAnchor.UpperCenter, 36, 36, y: 30), color: new Color(1f, 0.2f, 0.2f)).CatchesTaps(false).Object;
-            f.Image("GaugeBack", Rects.Bottom(12), color: Shade).CatchesTaps(false);
-            unit.hpGauge = f.Image("Gauge", Rects.Bottom(12), color: new Color(0.95f, 0.3f, 0.3f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
-            unit.elementIcon = f.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: -6), color: Clear).CatchesTaps(false);
-            Effects(f, unit);
-        });
-        return frame.Object;
-    }
-
-    /// <summary>
-    /// A frame's effects: the aura canvas with the buff aura (pale blue motes rising) and the debuff aura (red motes
-    /// sinking), the hit flash (a white burst that hides itself) and the death effect (grey motes scattering).
-    /// </summary>
-    private static void Effects(UiBuilder f, UnitObject unit)
-    {
-        var canvas = f.Rect("Aura", Rects.Fill()).Hidden();
-        unit.effectSet.effectCanvas = canvas.Object;
-        unit.effectSet.buffObject = Motes(canvas.Object, "Buff", new Color(0.55f, 0.85f, 1f, 0.9f), 90f, -120f, 24);
-        unit.effectSet.debuffObject = Motes(canvas.Object, "Debuff", new Color(1f, 0.3f, 0.3f, 0.9f), 40f, 160f, 24);
-        unit.damageEffect = Motes(f.Node, "HitFlash", new Color(1f, 1f, 0.9f, 1f), 220f, 0f, 16, hidesItself: true);
-        unit.commonDeadEffect = Motes(f.Node, "DeadEffect", new Color(0.7f, 0.7f, 0.75f, 0.9f), 160f, 60f, 30);
-        unit.effectSet.buffObject.SetActive(false);
-        unit.effectSet.debuffObject.SetActive(false);
-        unit.damageEffect.SetActive(false);
-        unit.commonDeadEffect.SetActive(false);
-    }
-
-    private static SceneObject Motes(SceneObject parent, string name, Color colour, float speed, float gravity, int count, bool hidesItself = false)
-    {
-        var obj = new SceneObject(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
-        obj.AddComponent<Engine.Particles.ParticleSystem>(p =>
-        {
-            var s = p.Settings;
-            s.Looping = false;
-            s.Duration = 0.1f;
-            s.StartLifetime = 0.35f;
-            s.StartSpeed = speed;
-            s.StartSize = 10f;
-            s.RateOverTime = 0f;
-            s.Bursts.Add(new Engine.Particles.ParticleBurst(0f, count));
-            s.StartColor = colour;
-            s.Gravity = new System.Numerics.Vector2(0f, gravity);
-            s.Shape.Kind = Engine.Particles.ParticleShapeKind.Circle;
-            s.Shape.Radius = 40f;
-            s.PlayOnAwake = true;
-            s.Blend = Engine.Particles.ParticleBlend.Additive;
-        });
-        obj.AddComponent<Engine.Particles.UiParticleSystem>();
-        if (hidesItself) obj.AddComponent<FieldEffectBase.ParticleDeactivate>();
-        return obj;
     }
 
     private static SkillImageObject Card(UiBuilder hand, string name, float x)

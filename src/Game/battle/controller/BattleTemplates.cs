@@ -10,7 +10,9 @@ namespace Brenik.TamsineVesk;
 /// frame it needs), a picture filling the field ("BattlePicture": stage backgrounds and stage effects) and an
 /// effect ("BattleEffect", built with its sequence driver's parts by <see cref="SkillEffectTemplate"/>), a cut-in
 /// ("BattleCutin", <see cref="CutinPrefab.BuildTemplate"/>) and a field's particle effect ("BattleFieldParticle",
-/// <see cref="FieldEffectBase.BuildTemplate"/>).
+/// <see cref="FieldEffectBase.BuildTemplate"/>), the combatant frames by side and size ("BattleUnitFrame",
+/// <see cref="UnitFrameTemplate.BuildTemplate"/>) and the floating-text set ("BattleDamageText",
+/// <see cref="DamageObjectSet.BuildTemplate"/>).
 /// </summary>
 public static class BattleTemplates
 {
@@ -19,11 +21,17 @@ public static class BattleTemplates
     public const string Effect = "BattleEffect";
     public const string Cutin = "BattleCutin";
     public const string FieldParticle = "BattleFieldParticle";
+    public const string UnitFrame = UnitFrameTemplate.Builder;
+    public const string DamageText = DamageObjectSet.Builder;
 
     /// <summary>The resource folders of the cut-ins and the fields' particle effects (each template in its own
     /// effect bundle, named after it).</summary>
     public const string CutinFolder = "Battle/Effects/Cutin/";
     public const string FieldFolder = "Battle/Effects/Field/";
+
+    /// <summary>The resource folder of the combatant frames and the floating-text set (each template in its own effect
+    /// bundle, named after it).</summary>
+    public const string FrameFolder = UnitFrameTemplate.Folder;
 
     public const string SkillBoostCutin = "cutin_skill_boost";
     public const string LinkBoostCutin = "cutin_link_boost";
@@ -51,6 +59,8 @@ public static class BattleTemplates
         builders.Register(Effect, SkillEffectTemplate.Build);
         builders.Register(Cutin, CutinPrefab.BuildTemplate);
         builders.Register(FieldParticle, FieldEffectBase.BuildTemplate);
+        builders.Register(UnitFrame, UnitFrameTemplate.BuildTemplate);
+        builders.Register(DamageText, DamageObjectSet.BuildTemplate);
     }
 
     private static SceneObject BuildUnit(TemplateContext context)

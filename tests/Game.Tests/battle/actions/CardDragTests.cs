@@ -72,6 +72,29 @@ public sealed class CardDragTests
     }
 
     [Fact]
+    public void The_controllers_reset_sends_a_card_dragged_over_the_keep_back_untinted_and_its_release_does_nothing()
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        var card = Charged(rig);
+        var start = card.GetComponent<Engine.Ui.RectTransform>()!.AnchoredPosition;
+        card.lastTouch = "";
+        ui.DragFrom(UiDriver.CentreOf(card), CardArea(card, new Vector2(-200f, -300f)), steps: 6, release: false);
+        Assert.Equal(0.25f, card.skillKeepArea!.Color.A, 3);
+
+        rig.Manager.skillContoroller.Reset();
+        Assert.Equal(start, card.GetComponent<Engine.Ui.RectTransform>()!.AnchoredPosition);
+        Assert.Equal(0f, card.skillKeepArea.Color.A);
+        ui.Release();
+        rig.Host.Step();
+        Assert.Equal("", card.lastTouch); // neither kept nor described
+        Assert.Empty(rig.Manager.skillContoroller.keep);
+        Assert.False(Pauser.isPause);
+        rig.Manager.skillContoroller.Reset(); // nothing dragged: nothing moves
+        Assert.Equal(start, card.GetComponent<Engine.Ui.RectTransform>()!.AnchoredPosition);
+    }
+
+    [Fact]
     public void The_link_handle_releases_the_link_only_above_its_line()
     {
         using var rig = Started();

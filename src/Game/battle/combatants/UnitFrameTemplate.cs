@@ -1,0 +1,150 @@
+using System.Globalization;
+using Brenik.Common;
+using Engine;
+using Engine.Bundles;
+using Engine.Rendering;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>
+/// The combatant frames of the battle's bundles ("BattleUnitFrame"), one template per side and size class: the
+/// frame with its combatant component, the body, the name, the hit-point gauge with its element mark, the aura
+/// canvas with the buff and debuff auras, the hit flash, the death effect, the buff icons and the floating-text
+/// canvas over them; a party
+/// frame carries the summon button, an enemy frame is itself the button that marks it as the target. Parameters:
+/// "side" (<c>player</c> or <c>enemy</c>), "size" (0 small, 1 medium, 2 large), "width" and "height" of the frame,
+/// "gauge" the gauge's colour (hex RGB).
+/// </summary>
+public static class UnitFrameTemplate
+{
+    public const string Builder = "BattleUnitFrame";
+    public const string Folder = "Battle/Effects/Frame/";
+    public const int Sizes = 3;
+
+    /// <summary>What a frame template may change.</summary>
+    public sealed record Look(bool Enemy, int Size, int Width, int Height, Color Gauge);
+
+    /// <summary>The frames the battle shows when its bundles bring none, and the content's values.</summary>
+    public static Look Default(bool enemy, int size) => new(enemy, size, size switch { 0 => 110, 1 => 140, _ => 180 },
+        size switch { 0 => 130, 1 => 160, _ => 200 }, enemy ? new Color(0.95f, 0.3f, 0.3f, 1f) : new Color(0.35f, 0.85f, 0.4f, 1f));
+
+    /// <summary>The template name of a side's frame of one size class.</summary>
+    public static string Name(bool enemy, int size) => $"battle_frame_{(enemy ? "enemy" : "player")}_{size}";
+
+    public static IEnumerable<(bool Enemy, int Size)> All =>
+        Enumerable.Range(0, Sizes).Select(s => (false, s)).Concat(Enumerable.Range(0, Sizes).Select(s => (true, s)));
+
+    /// <summary>The template's parameters for a look (what the content writes).</summary>
+    public static Dictionary<string, string> Parameters(Look look)
+    {
+        static string Hex(float v) => ((int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f)).ToString("x2", CultureInfo.InvariantCulture);
+        return new()
+        {
+            ["side"] = look.Enemy ? "enemy" : "player", ["size"] = look.Size.ToString(CultureInfo.InvariantCulture),
+            ["width"] = look.Width.ToString(CultureInfo.InvariantCulture), ["height"] = look.Height.ToString(CultureInfo.InvariantCulture),
+            ["gauge"] = Hex(look.Gauge.R) + Hex(look.Gauge.G) + Hex(look.Gauge.B),
+        };
+    }
+
+    public static SceneObject BuildTemplate(TemplateContext context)
+    {
+        var side = context.GetString("side", "player");
+        if (side is not ("player" or "enemy"))
+            throw new FormatException($"The unit frame '{context.Template.Name}' has no side player or enemy ('{side}').");
+        bool enemy = side == "enemy";
+        int size = Math.Clamp(context.GetInt("size"), 0, Sizes - 1);
+        var look = Default(enemy, size);
+        look = look with
+        {
+            Width = Math.Max(1, context.GetInt("width", look.Width)),
+            Height = Math.Max(1, context.GetInt("height", look.Height)),
+            Gauge = context.Template.Parameters.ContainsKey("gauge") ? SkillEffectTemplate.Colour(context.GetString("gauge")) : look.Gauge,
+        };
+        return Build(context.Parent, context.Template.Name, look);
+    }
+
+    private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color Clear = new(1f, 1f, 1f, 0f);
+
+    /// <summary>Makes a frame of <paramref name="look"/> under <paramref name="parent"/>, hidden.</summary>
+    public static SceneObject Build(SceneObject? parent, string name, Look look)
+    {
+        var root = new SceneObject(name, parent);
+        var rect = root.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new System.Numerics.Vector2(look.Width, look.Height);
+        if (look.Enemy)
+        {
+            var face = root.AddComponent<Image>();
+            face.Color = Clear;
+            root.AddComponent<Button>();
+        }
+        UiBuilder.Under(root, GameTheme.Look, f =>
+        {
+            UnitObject unit = look.Enemy ? f.Add<EnemyObject>() : f.Add<PlayerObject>();
+            unit.body = f.Image("Body", Rects.Fill(bottom: look.Enemy ? 16 : 36), color: Color.White).CatchesTaps(false);
+            unit.nameText = f.Text("Name", "", Rects.Top(30), size: 22f, color: Color.White).CatchesTaps(false);
+            float gaugeY = look.Enemy ? 0 : 24;
+            if (look.Enemy)
+                unit.targetMark = f.Image("Target", Rects.At(TextAnchor.UpperCenter, 36, 36, y: 30), color: new Color(1f, 0.2f, 0.2f)).CatchesTaps(false).Object;
+            f.Image("GaugeBack", Rects.Bottom(12, y: gaugeY), color: Shade).CatchesTaps(false);
+            unit.hpGauge = f.Image("Gauge", Rects.Bottom(12, y: gaugeY), color: look.Gauge,
+                setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+            unit.elementIcon = f.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: look.Enemy ? -6 : 18), color: Clear).CatchesTaps(false);
+            Effects(f, unit);
+            if (!look.Enemy) f.Button("Summon", "召喚", Rects.Bottom(22), null);
+            unit.damageCanvas = f.Rect("DamageCanvas", Rects.Fill()).Object;
+        });
+        var frameUnit = root.GetComponent<UnitObject>()!;
+        frameUnit.buffIconList = BuffIconList.Build(root);
+        frameUnit.buffIconList.Object.SetSiblingIndex(frameUnit.damageCanvas!.SiblingIndex); // under the floating texts
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>
+    /// A frame's effects: the aura canvas with the buff aura (pale blue motes rising) and the debuff aura (red motes
+    /// sinking), the hit flash (a white burst that hides itself) and the death effect (grey motes scattering).
+    /// </summary>
+    private static void Effects(UiBuilder f, UnitObject unit)
+    {
+        var canvas = f.Rect("Aura", Rects.Fill()).Hidden();
+        unit.effectSet.effectCanvas = canvas.Object;
+        unit.effectSet.buffObject = Motes(canvas.Object, "Buff", new Color(0.55f, 0.85f, 1f, 0.9f), 90f, -120f, 24);
+        unit.effectSet.debuffObject = Motes(canvas.Object, "Debuff", new Color(1f, 0.3f, 0.3f, 0.9f), 40f, 160f, 24);
+        unit.damageEffect = Motes(f.Node, "HitFlash", new Color(1f, 1f, 0.9f, 1f), 220f, 0f, 16, hidesItself: true);
+        unit.commonDeadEffect = Motes(f.Node, "DeadEffect", new Color(0.7f, 0.7f, 0.75f, 0.9f), 160f, 60f, 30);
+        unit.effectSet.buffObject.SetActive(false);
+        unit.effectSet.debuffObject.SetActive(false);
+        unit.damageEffect.SetActive(false);
+        unit.commonDeadEffect.SetActive(false);
+    }
+
+    private static SceneObject Motes(SceneObject parent, string name, Color colour, float speed, float gravity, int count, bool hidesItself = false)
+    {
+        var obj = new SceneObject(name, parent);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
+        obj.AddComponent<Engine.Particles.ParticleSystem>(p =>
+        {
+            var s = p.Settings;
+            s.Looping = false;
+            s.Duration = 0.1f;
+            s.StartLifetime = 0.35f;
+            s.StartSpeed = speed;
+            s.StartSize = 10f;
+            s.RateOverTime = 0f;
+            s.Bursts.Add(new Engine.Particles.ParticleBurst(0f, count));
+            s.StartColor = colour;
+            s.Gravity = new System.Numerics.Vector2(0f, gravity);
+            s.Shape.Kind = Engine.Particles.ParticleShapeKind.Circle;
+            s.Shape.Radius = 40f;
+            s.PlayOnAwake = true;
+            s.Blend = Engine.Particles.ParticleBlend.Additive;
+        });
+        obj.AddComponent<Engine.Particles.UiParticleSystem>();
+        if (hidesItself) obj.AddComponent<FieldEffectBase.ParticleDeactivate>();
+        return obj;
+    }
+}
