@@ -79,6 +79,8 @@ public sealed partial class BattleListStageInfo : Component
     public Label? textBattlePoint;
     public Label? textSupport;
     public SceneObject? supportArea;
+    /// <summary>The support candidates to choose from.</summary>
+    public SupportList? supportList;
     public UiRows<BattleListUseItem.Row>? useItemRows;
     public Button? buttonStart;
     public Button? buttonLPShortage;
@@ -348,6 +350,11 @@ public sealed partial class BattleListStageInfo : Component
     /// <summary>Reads the support candidates of the current reply; the first becomes the chosen support.</summary>
     public void RecieveSupportList()
     {
+        if (supportList is not null)
+        {
+            if (supportList.RecieveServer()) UpdateSupportInfo();
+            return;
+        }
         var list = new FriendManager.FollowList();
         if (!list.RecieveServer() || list.follow.Count == 0 || DataMgr.Instance is not { } hub) return;
         hub.supportProfile = list.follow[0].userProfile;
@@ -450,7 +457,11 @@ public sealed partial class BattleListStageInfo : Component
         textSupport.Text = $"サポート  {profile!.userName}  {unit?.name}\n{skillName}\nガーディアン効果\n{comment}";
     }
 
-    public void OpenSupportList() => SoundUtil.SseClickOk();
+    public void OpenSupportList()
+    {
+        SoundUtil.SseClickOk();
+        supportList?.Open(UpdateSupportInfo);
+    }
 
     public void CloseSupportCallBack() => UpdateSupportInfo();
 

@@ -141,7 +141,11 @@ public static class StageListLayout
                 p.Button("NextTeam", "▶", Rects.At(TextAnchor.MiddleRight, 64, 100, x: -8), info.NextTeam);
             });
             info.supportArea = b.Image("Support", Rects.At(TextAnchor.UpperRight, 600, 150, x: -24, y: -290), color: Panel, children: s =>
-                info.textSupport = s.Text("Text", "", Rects.Fill(16, 16, 8, 8), size: 20f, align: TextAnchor.UpperLeft, color: Color.White)).Object;
+            {
+                info.textSupport = s.Text("Text", "", Rects.Fill(16, 16, 8, 8), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
+                s.Button("SupportChange", "変更", Rects.At(TextAnchor.LowerRight, 110, 36, x: -12, y: 8), info.OpenSupportList)
+                    .GetComponentInChildren<Label>()?.Let(l => l.FontSize = 20f);
+            }).Object;
             info.buttonShop = b.Button("Shop", "ショップ", Rects.At(TextAnchor.UpperRight, 160, 40, x: -340, y: -620), info.OpenShop);
             b.Image("UseItems", Rects.At(TextAnchor.UpperRight, 600, 160, x: -24, y: -450), color: Panel, children: u =>
                 u.ScrollList("List", Rects.Fill(12, 12, 8, 8), rows =>
@@ -157,6 +161,7 @@ public static class StageListLayout
             info.buttonLPShortage = b.Button("LPShortage", "LP不足", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
             info.buttonLPShortage.Object.SetActive(false);
             BuildDialogPanels(b, info);
+            info.supportList = BuildSupportList(b);
         });
         info.Object.SetActive(false);
         return info;
@@ -202,6 +207,33 @@ public static class StageListLayout
                 info.dialogMissionDetail = dialog;
             }).Hidden();
         });
+    }
+
+    /// <summary>The support choice over the whole briefing: a scroll list of player rows and its close button.</summary>
+    private static SupportList BuildSupportList(UiBuilder b)
+    {
+        SupportList list = null!;
+        b.Image("SupportList", Rects.Fill(), color: Screen, children: s =>
+        {
+            list = s.Add<SupportList>();
+            s.Text("Title", "サポート選択", Rects.Top(64, y: 16), size: 34f, color: Color.White);
+            var scroll = s.ScrollList("List", Rects.Fill(left: 120, right: 120, top: 96, bottom: 120), spacing: 8f);
+            list.simpleListScroll = scroll;
+            list.simpleListMainScroll = scroll.Content!.Object;
+            s.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 280, 80, y: 24), list.Close);
+            s.Rect("RowTemplate", Rects.Top(140), t => list.rowTemplate = SocialLayout.PlayerRow(t, "Player", Rects.Fill()))
+                .Hidden().WithLayout(minHeight: 140);
+        }).Hidden();
+        // A support row shows the player, the lent unit and its guardian's effect: the guardian's name takes the
+        // title plate's place, and the favourite character and follow marks are left out. The unit icon shows who
+        // is chosen: bright for the chosen support, dim for the others.
+        var row = list.rowTemplate!;
+        foreach (var part in new Component?[] { row.favoriteChara, row.followImage, row.followLusterImage, row.userTitleImage })
+            part?.Object.SetActive(false);
+        UiBuilder.Under(row.Object, GameTheme.Look, u => row.textGuardianName = u.Text("GuardianName", "",
+            Rects.At(TextAnchor.UpperLeft, 300, 40, x: 130, y: -8), size: 22f, align: TextAnchor.MiddleLeft, color: new Color(1f, 0.85f, 0.45f, 1f)));
+        row.unitFrame = row.rentalUnit?.unitImage;
+        return list;
     }
 
     private const float MissionCellPitch = 96f;

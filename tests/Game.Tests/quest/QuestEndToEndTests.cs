@@ -169,9 +169,30 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(4, info.dialogMissionDetail.cells.Count(c => c.Object.ActiveSelf));
         TitleRoad.Press(rig.Host, detail, "OK");
         Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
+        // The support list holds the candidates of the list reply, the chosen one bright; a tap on the last
+        // chooses it, and closing shows that player in the briefing's support area.
+        var supports = info.supportList!;
+        var candidates = supports.supportList.follow;
+        Assert.NotEmpty(candidates);
+        Assert.Same(candidates[0].userProfile, rig.Hub.supportProfile);
+        info.OpenSupportList();
+        rig.Host.Step(2); // the list lays its rows out
+        Assert.True(supports.Object.ActiveInHierarchy);
+        var rows = supports.simpleListObjectList.Where(r => r.Object.ActiveInHierarchy).ToList();
+        Assert.Equal(candidates.Select(c => c.userProfile!.userName), rows.Select(r => r.userName!.Text));
+        Assert.Equal(Engine.Rendering.Color.White, rows[0].unitFrame!.Color);
+        Click(rig, rows[^1]);
+        Assert.Same(candidates[^1].userProfile, rig.Hub.supportProfile);
+        Assert.Equal(Engine.Rendering.Color.White, rows[^1].unitFrame!.Color);
+        Click(rig, supports.Object.GetComponentsInChildren<Button>().First(b => b.Object.Name == "Close"));
+        Assert.False(supports.Object.ActiveSelf);
+        Assert.Contains(candidates[^1].userProfile!.userName, info.textSupport!.Text);
+
         Click(rig, info.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         var quest = Find<QuestManager>()!;
+        // The start posted the support chosen in the list.
+        Assert.Equal(candidates[^1].userProfile!.userID, quest.dataMgr.progressData.supportUserId);
         // The scene's logos and marks have their sounds.
         Assert.All(new[] { "NSE_078", "NSE_079" }, cue => Assert.True(Brenik.Lib.SoundUtil.Nse.Play(cue), cue));
         Assert.All(new[] { "SSE_030", "SSE_031", "SSE_032", "SSE_033", "SSE_034" }, cue => Assert.True(Brenik.Lib.SoundUtil.Sse.Play(cue), cue));

@@ -8,12 +8,12 @@ namespace Window.Tests.quest;
 
 /// <summary>
 /// The briefing's dialogs drawn in the real window against the embedded server (the enemy information with the
-/// enemy's icon, the element chart picture, the mission detail), then the start logo of the quest it starts and
+/// enemy's icon, the element chart picture, the mission detail), the support list, then the start logo of the quest it starts and
 /// the cards waiting for the first turn.
 /// </summary>
 public class BriefingPanelsWindowTests
 {
-    private enum Step { List, Briefing, EnemyInfo, Chart, Missions, Start, Logo, Waiting, Done }
+    private enum Step { List, Briefing, EnemyInfo, Chart, Missions, Supports, Start, Logo, Waiting, Done }
 
     private static readonly (Step Step, string Title, string Shot)[] Dialogs =
     [
@@ -32,6 +32,7 @@ public class BriefingPanelsWindowTests
         var settled = 0;
         BattleListStageInfo? info = null;
         var shots = Dialogs.ToDictionary(d => d.Step, d => WindowTestSupport.ScreenshotPath(d.Shot));
+        var supportShot = WindowTestSupport.ScreenshotPath("quest-support-list");
         var logoShot = WindowTestSupport.ScreenshotPath("quest-start-logo");
         var waitingShot = WindowTestSupport.ScreenshotPath("quest-first-turn");
 
@@ -46,6 +47,15 @@ public class BriefingPanelsWindowTests
                 settled = 0;
                 WindowRoad.Press(dialog.Title, "OK");
                 step++;
+                return false;
+            }
+            if (step == Step.Supports && info?.supportList is { Object.ActiveInHierarchy: true } supports)
+            {
+                if (++settled < 10) return false;
+                save(supportShot);
+                settled = 0;
+                supports.Close();
+                step = Step.Start;
                 return false;
             }
             if (step == Step.Logo && Quest() is { animStartLogo: { } logo } && logo.Object.ActiveSelf
@@ -93,6 +103,9 @@ public class BriefingPanelsWindowTests
                 case Step.Missions when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
                     info.buttonMissionDetail!.OnClick.Invoke();
                     break;
+                case Step.Supports when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking && !info.supportList!.Object.ActiveSelf:
+                    info.OpenSupportList();
+                    break;
                 case Step.Start when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
                     info.StartStage();
                     step = Step.Logo;
@@ -104,6 +117,7 @@ public class BriefingPanelsWindowTests
         Assert.True(step == Step.Done, $"stopped at {step}: {run.Route}");
         Shot.AssertColoured(shots[Step.EnemyInfo], (340, 250, 560, 470), "the enemy's icon");
         Shot.AssertColoured(shots[Step.Chart], (320, 160, 960, 560), "the element chart");
+        Shot.AssertText(supportShot, (120, 96, 1160, 240), "the first support's row");
         Shot.AssertColoured(logoShot, (0, 290, 1280, 430), "the start logo's band");
         Shot.AssertColoured(waitingShot, (80, 470, 760, 690), "the cards");
     }
