@@ -501,7 +501,8 @@ public sealed partial class BattleListStageInfo : Component
     public void OpenDiagram()
     {
         SoundUtil.SseClickOk();
-        if (imageDiagram is not null && imageDiagram.Sprite is null)
+        // Taken from its bundle at each opening: the loader keeps the bundle, and a bundle unloaded meanwhile is opened again.
+        if (imageDiagram is not null)
         {
             imageDiagram.Sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_STAGE_INFO, DIAGRAM_NAME);
             // Without its picture the chart's place stays empty rather than a blank white square.
