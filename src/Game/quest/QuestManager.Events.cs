@@ -234,10 +234,11 @@ public sealed partial class QuestManager
         animCards is { } cards && cards.Object.ActiveInHierarchy && cards.GetCurrentStateInfo() is var state
         && (state.IsName(QuestClips.ShowCard) || state.IsName(QuestClips.HideCard)) && state.NormalizedTime < 1f;
 
-    private void GotItem()
+    /// <summary>An item found: the counter rises and the item burst plays over it.</summary>
+    private void ItemFound()
     {
         Run.itemCount++;
-        UpdateUI(false);
+        particleItemCount?.Emit();
     }
 
     public IEnumerator CoPerformStart(int unitIndex)
@@ -260,7 +261,7 @@ public sealed partial class QuestManager
         SoundUtil.Sse.Play("SSE_034");
         yield return ShowLogoAnimation(animGetItemLogo, QuestClips.ItemGet, false);
         yield return CoPlayLabel(unitIndex, GetScriptLabel(unitIndex, EnumLabelType.Item, 0));
-        Run.itemCount++;
+        ItemFound();
         dataMgr.AddLog("", 0, false);
         UpdateUI(false);
         ShowCards();
@@ -312,7 +313,7 @@ public sealed partial class QuestManager
         {
             SoundUtil.Sse.Play("SSE_034");
             yield return ShowLogoAnimation(animGetItemLogo, QuestClips.ItemGet, false);
-            Run.itemCount++;
+            ItemFound();
             yield return CoFadeOutFukidashi(null);
         }
         else
@@ -397,7 +398,7 @@ public sealed partial class QuestManager
         {
             SoundUtil.Sse.Play("SSE_034");
             yield return ShowLogoAnimation(animGetItemLogo, QuestClips.ItemGet, false);
-            Run.itemCount++;
+            ItemFound();
         }
         yield return CoPlayLabel(unitIndex, DrawLabel(Run.pushIndex, EnumLabelType.Common));
         dataMgr.battleStarted = false;

@@ -50,6 +50,7 @@ public sealed partial class QuestManager : Component
     public Button? buttonAuto;
     public QuestProgress? questProgress;
     public Label? textItemCount;
+    public SimpleUIEffect? particleItemCount;
     public Label? waveText;
     public SceneObject? assistBonusTitle;
     public Animator? animCards;

@@ -39,6 +39,22 @@ public static class QuestScene
             q.waveText = ui.Text("Wave", "10", Rects.At(TextAnchor.UpperLeft, 120, 56, x: 220, y: -8), size: 40f, color: Color.White);
             ui.Text("ItemTitle", "アイテム", Rects.At(TextAnchor.UpperLeft, 160, 40, x: 380, y: -16), size: 22f, color: Color.White);
             q.textItemCount = ui.Text("ItemCount", "0", Rects.At(TextAnchor.UpperLeft, 100, 56, x: 540, y: -8), size: 40f, color: Color.White);
+            // The burst of gold motes over the counter when an item is found.
+            q.particleItemCount = ui.Rect("ItemBurst", Rects.At(TextAnchor.UpperLeft, 100, 56, x: 540, y: -8)).Object.AddComponent<SimpleUIEffect>(e =>
+            {
+                e.autoStart = false;
+                e.emitterLife = 0.25f;
+                e.emitPerSec = 80f;
+                e.maxNum = 40;
+                e.minLife = 0.4f;
+                e.maxLife = 0.8f;
+                e.emitArea = new RectF(-30f, -15f, 60f, 30f);
+                e.minVector = new System.Numerics.Vector2(-160f, 40f);
+                e.maxVector = new System.Numerics.Vector2(160f, 220f);
+                e.minSize = 8f;
+                e.maxSize = 16f;
+                e.gradient = ColorGradient.Between(new Color(1f, 0.9f, 0.4f, 1f), new Color(1f, 0.7f, 0.2f, 0f));
+            });
             ui.Rect("Progress", Rects.At(TextAnchor.UpperRight, 360, 60, x: -200, y: -12), bar =>
             {
                 var progress = bar.Add<QuestProgress>();
