@@ -76,7 +76,12 @@ public class BattleByMouseWindowTests
             switch (step)
             {
                 case 0 when p.battleState == eBattleState.Ready:
-                    if (cards.keep.Count >= 3)
+                    // The link's cut-in plays for two characters or more: the keep takes a card of a character it
+                    // lacks while the hand has one (the deal follows the battle's token, so it differs from run to run).
+                    var kept = cards.keep.Select(c => c.charIndex).ToHashSet();
+                    var ready = cards.hand.Where(c => c.waitTime == 0 && c.cardObject is { dragAble: true } o && o.Object.ActiveInHierarchy).ToList();
+                    var pick = ready.FirstOrDefault(c => !kept.Contains(c.charIndex)) ?? ready.FirstOrDefault();
+                    if (cards.keep.Count >= 3 && (kept.Count >= 2 || cards.keep.Count >= SkillController.KeepMax))
                     {
                         var keep = m.skillKeepObject!;
                         var area = keep.Object.Parent!.GetComponent<RectTransform>()!.GetWorldBounds();
@@ -85,7 +90,7 @@ public class BattleByMouseWindowTests
                         step = 1;
                         return;
                     }
-                    if (cards.hand.FirstOrDefault(c => c.waitTime == 0 && c.cardObject is { dragAble: true } o && o.Object.ActiveInHierarchy)?.cardObject is { } card)
+                    if (pick?.cardObject is { } card)
                     {
                         var b = card.Object.Parent!.GetComponent<RectTransform>()!.GetWorldBounds();
                         Drag(UiDriver.CentreOf(card), new Vector2(b.XMax - 200f, b.YMax + 125f - 300f));
