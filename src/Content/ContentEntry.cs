@@ -36,10 +36,11 @@ public sealed class ContentEntry
     public static ContentEntry OfSound(string name, SoundCue cue, Func<ContentContext, SoundClip> make) => new(name, null, make, null, cue);
     public static ContentEntry OfBytes(string name, Func<ContentContext, byte[]> make) => new(name, null, null, make);
 
-    /// <summary>An object template of a bundle: the builder the client registers, its parameters and the names of
-    /// the bundle's pictures it shows.</summary>
+    /// <summary>An object template of a bundle: the builder the client registers, its parameters, the names of
+    /// the bundle's pictures it shows and, optionally, of the bundle's texts its builder reads.</summary>
     public static ContentEntry OfTemplate(string name, string builder, IReadOnlyDictionary<string, string> parameters,
-        IReadOnlyList<string> pictures) => new(name, null, null, null, template: new TemplateSpec(builder, parameters, pictures));
+        IReadOnlyList<string> pictures, IReadOnlyList<string>? texts = null) =>
+        new(name, null, null, null, template: new TemplateSpec(builder, parameters, pictures, texts));
 
     /// <summary>An object template whose builder reads text assets of its bundle (a table in JSON, say).</summary>
     public static ContentEntry OfTemplate(string name, string builder, params string[] texts) =>

@@ -155,6 +155,17 @@ public sealed partial class MasterDataGenerator
         (eTargetParameter.LimitBreak, 1, -1, 2, false, "限界の結晶"),
     ];
 
+    /// <summary>The usable items the growth screens list, by item id, with the names their rows show (their icons
+    /// carry them): the board ticket, the express pass, the present, guardian and training items.</summary>
+    public static IEnumerable<(int Id, string Name)> GrowthItems()
+    {
+        yield return (BoardTicket, "エクストラボードチケット");
+        yield return (ExpressPass, "自主練完了パス");
+        for (var i = 0; i < Presents.Length; i++) yield return (PresentItemFirst + i, Presents[i].Name);
+        for (var i = 0; i < 6; i++) yield return (GuardianItemFirst + i, $"{(eElement)i}の守護石");
+        for (var i = 0; i < 2; i++) yield return (TrainingItemFirst + i, $"時短の砂時計{i + 1}");
+    }
+
     private List<ItemXmlData.PresentItemMenu> PresentRows(string kind) => Rows(Presents.Length, i => MenuRow<ItemXmlData.PresentItemMenu>(i, kind, m =>
     {
         var p = Presents[i];

@@ -67,6 +67,12 @@ public sealed class IconsAndFrames : IContentSource
                 items.Add(ContentEntry.OfPicture(name, c => Item(name, category, $"{baseName}{id + 1}", c.Font)));
             }
         }
+        // The growth items (beyond the first few of their kind) show their own names.
+        foreach (var (id, itemName) in Content.MasterData.MasterDataGenerator.GrowthItems())
+        {
+            var name = $"itemicon_{id:0000}_{(int)eCategory.Use:00}";
+            if (id >= perKind) items.Add(ContentEntry.OfPicture(name, c => Item(name, eCategory.Use, itemName, c.Font)));
+        }
         var vote = $"itemicon_{Content.MasterData.MasterDataGenerator.VoteItem:0000}_{(int)eCategory.Use:00}";
         items.Add(ContentEntry.OfPicture(vote, c => Item(vote, eCategory.Use, Content.MasterData.MasterDataGenerator.VoteItemName, c.Font)));
         items.Add(ContentEntry.OfPicture($"itemicon_0000_{(int)eCategory.Money:00}", c => Item($"itemicon_0000_{(int)eCategory.Money:00}", eCategory.Money, "コイン", c.Font)));

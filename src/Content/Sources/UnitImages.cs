@@ -63,12 +63,16 @@ public sealed class UnitImages : IContentSource
     private static void Add(ContentPackage package, string name, Func<ContentContext, Picture> draw) =>
         package.Add(ContentEntry.OfPicture(name, c => IconsAndFrames.Rename(draw(c), name)));
 
-    private static Picture Guardian(string name, int guardian, int size) => Picture.Draw(name, size, size, canvas =>
+    private static Picture Guardian(string name, int guardian, int size) => Picture.Draw(name, size, size, canvas => DrawGuardian(canvas, guardian, size));
+
+    /// <summary>The guardian's look in a square of <paramref name="size"/> at the canvas origin (its icons and its
+    /// figure's orb).</summary>
+    public static void DrawGuardian(SKCanvas canvas, int guardian, int size)
     {
         var faction = StartingCast.Factions[guardian % StartingCast.Factions.Count];
         using var fill = new SKPaint { Color = new SKColor(faction.MainColour), IsAntialias = true };
         using var rim = new SKPaint { Color = new SKColor(faction.AccentColour), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = size * 0.06f };
         canvas.DrawCircle(size / 2f, size / 2f, size * 0.42f, fill);
         canvas.DrawCircle(size / 2f, size / 2f, size * 0.3f, rim);
-    });
+    }
 }

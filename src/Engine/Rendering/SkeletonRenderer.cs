@@ -6,7 +6,8 @@ namespace Engine.Rendering;
 
 /// <summary>
 /// Draws the <see cref="SkeletonAnimation"/> on its object: each slot's region attachment in draw order, its
-/// picture found by region name in <see cref="Atlas"/>, coloured by the skeleton's colour times the slot's.
+/// picture found by region name in <see cref="Atlas"/>, coloured by the skeleton's colour times the slot's
+/// (<see cref="SkeletonQuads"/>, shared with the UI canvas's skeleton graphic).
 /// Additive slots draw with an additive copy of the material. Unless given another material it draws with the
 /// engine's two-colour tint shader (white stays "_Color", black becomes "_Black"; white and black, so untinted, until
 /// a property block sets them). A turn of 180° about y mirrors it like <see cref="SkeletonAnimation.FlipX"/>.
@@ -16,7 +17,7 @@ public sealed class SkeletonRenderer : Renderer
     private SkeletonAnimation? _animation;
     private Material? _additive;
     private Material? _additiveSource;
-    private readonly Vector2[] _corners = new Vector2[4];
+    private readonly List<SkeletonQuad> _quads = [];
 
     public SpriteAtlas? Atlas { get; set; }
 
@@ -36,28 +37,21 @@ public sealed class SkeletonRenderer : Renderer
         _animation ??= GetComponent<SkeletonAnimation>();
         var skeleton = _animation?.Skeleton;
         var atlas = Atlas;
-        if (skeleton == null || atlas == null || skeleton.Color.A <= 0f) return;
+        if (skeleton == null || atlas == null) return;
+        SkeletonQuads.Collect(skeleton, atlas, Color.White, _quads);
+        if (_quads.Count == 0) return;
         var list = context.List;
         var normal = CurrentMaterial(context);
         var toView = Transform.LocalToWorld * context.WorldToView;
-        var slots = skeleton.Slots;
-        for (int i = 0; i < slots.Length; i++)
+        foreach (var q in _quads)
         {
-            var slot = slots[i];
-            var attachment = slot.Attachment;
-            if (attachment == null) continue;
-            var sprite = atlas.Find(attachment.Region);
-            if (sprite == null) continue;
-            var color = (skeleton.Color * slot.Color).ToColor32();
-            if (color.A == 0) continue;
-            list.Material = slot.Data.Blend == SkeletonBlend.Additive ? context.Materials.Register(Additive(context), PropertyBlock) : normal;
-            attachment.ComputeWorldVertices(slot.Bone.World, _corners);
-            var v = list.AddQuads(sprite.Texture.Handle, 1);
-            Vector2 uv0 = sprite.UvMin, uv1 = sprite.UvMax;
-            v[0] = new DrawVertex(Project(context, _corners[0], toView), uv0, color);
-            v[1] = new DrawVertex(Project(context, _corners[1], toView), new Vector2(uv1.X, uv0.Y), color);
-            v[2] = new DrawVertex(Project(context, _corners[2], toView), uv1, color);
-            v[3] = new DrawVertex(Project(context, _corners[3], toView), new Vector2(uv0.X, uv1.Y), color);
+            list.Material = q.Additive ? context.Materials.Register(Additive(context), PropertyBlock) : normal;
+            var v = list.AddQuads(q.Sprite.Texture.Handle, 1);
+            Vector2 uv0 = q.Sprite.UvMin, uv1 = q.Sprite.UvMax;
+            v[0] = new DrawVertex(Project(context, q.BottomLeft, toView), uv0, q.Color);
+            v[1] = new DrawVertex(Project(context, q.BottomRight, toView), new Vector2(uv1.X, uv0.Y), q.Color);
+            v[2] = new DrawVertex(Project(context, q.TopRight, toView), uv1, q.Color);
+            v[3] = new DrawVertex(Project(context, q.TopLeft, toView), new Vector2(uv0.X, uv1.Y), q.Color);
         }
     }
 

@@ -56,6 +56,18 @@ public sealed class SkeletonAnimation : Component, IColorTarget
     /// <summary>Queues an animation on a track after what is there.</summary>
     public TrackEntry AddAnimation(string name, bool loop, float delay = 0f, int track = 0) => RequireState().AddAnimation(track, name, loop, delay);
 
+    /// <summary>A copy (an object made from a template) gets its own skeleton and animation state, in the setup pose,
+    /// mirrored and coloured like the source; sharing them would pose every copy alike.</summary>
+    protected internal override void OnCopied(Component source)
+    {
+        var from = ((SkeletonAnimation)source).Skeleton;
+        Data = _data;
+        if (from == null || Skeleton == null) return;
+        Skeleton.Color = from.Color;
+        Skeleton.FlipX = from.FlipX;
+        Skeleton.UpdateWorldTransform();
+    }
+
     protected internal override void OnUpdate() => Advance(Engine.Time.Delta);
 
     /// <summary>Advances and poses by <paramref name="delta"/> seconds (the per-frame hook calls it with the frame time).</summary>

@@ -31,6 +31,10 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
     public Label? skinChangeButtonText, goName, goLevel, goMaxLevel, goLevelNextExp, goHp, goAtk, goDef;
     public Image? goLvExpSlider;
 
+    /// <summary>The guardian's three animated figures: before evolution, after it and after the second one.</summary>
+    public UnitSkeletonData unitSkeletonData = new();
+    private int _figureLoad;
+
     public int guardianIndex = -1;
     public bool isEvolution, isAdd, isCloseGuardinTrainingEnd, isSubMenu;
     public int level;
@@ -65,7 +69,50 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
         SetItemList();
         LevelUpCanvas?.SetActive(false);
         DrawSkinButton();
+        LoadFigures();
         base.Open(prevGameObject);
+    }
+
+    /// <summary>Loads the guardian's figure set over frames and shows the figure of the chosen illustration; a load
+    /// that a later open overtook is dropped.</summary>
+    private void LoadFigures()
+    {
+        DestroyFigures();
+        var loader = Hub.abLoader;
+        if (loader is null || unitCanvas is null) return;
+        var ticket = ++_figureLoad;
+        loader.StartRoutine(loader.CoLoadGuardianSkeletonSet(guardianIndex, set =>
+        {
+            if (ticket != _figureLoad || set is null || unitCanvas is not { IsAlive: true }) return;
+            unitSkeletonData = new UnitSkeletonData
+            {
+                before = UnitFigure.Make(set.GetValueOrDefault(0), unitCanvas, FigureFill),
+                after = UnitFigure.Make(set.GetValueOrDefault(1), unitCanvas, FigureFill),
+                last = UnitFigure.Make(set.GetValueOrDefault(2), unitCanvas, FigureFill),
+            };
+            ShowFigure(useItem.skin);
+        }));
+    }
+
+    /// <summary>Shows the figure of illustration <paramref name="skin"/> (0 before, 1 after, 2 last) and hides the others.</summary>
+    public void ShowFigure(int skin)
+    {
+        var shown = unitSkeletonData.Of(skin);
+        foreach (var figure in unitSkeletonData.All) figure.Object.SetActive(ReferenceEquals(figure, shown));
+    }
+
+    public void DestroyFigures()
+    {
+        _figureLoad++;
+        foreach (var figure in unitSkeletonData.All) figure.Object.Destroy();
+        unitSkeletonData = new UnitSkeletonData();
+    }
+
+    public override void Close()
+    {
+        base.Close();
+        DestroyFigures();
+        Hub.abLoader?.UnloadGuardianAssetBundle();
     }
 
     private void ReadCommitted()
@@ -278,6 +325,7 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
             return;
         }
         useItem.skin = NextSkin(useItem.skin, g.evolution).Next;
+        ShowFigure(useItem.skin);
         DrawSkinButton();
     }
 
@@ -312,6 +360,7 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
         ReadCommitted();
         SetItemList();
         DrawSkinButton();
+        ShowFigure(useItem.skin);
         isCloseGuardinTrainingEnd = true;
     }
 
@@ -339,6 +388,11 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
         while (!isCloseGuardinTrainingEnd) yield return null;
         // After an evolution the close button closes too: the screen never holds the player.
         if (!isSubMenu) Close();
+        else
+        {
+            DestroyFigures();
+            Hub.abLoader?.UnloadGuardianAssetBundle();
+        }
     }
 
     /// <summary>The common menu's close: the fed items or a changed skin are sent first; the menu hides the screen.</summary>
@@ -355,6 +409,9 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
     }
 
     public const float HideX = 0f, NotHideX = -292f;
+
+    /// <summary>How much of its holder's height the guardian's figure stands.</summary>
+    public const float FigureFill = 0.75f;
 
     /// <summary>The guardian item shop, coming back to this screen, whose rows are rebuilt then.</summary>
     public void OpenShop()
@@ -377,6 +434,16 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
     private static void Set(Label? label, long value)
     {
         if (label is not null) label.Text = value.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The figures of a guardian's three illustrations (each may be absent).</summary>
+    public sealed class UnitSkeletonData
+    {
+        public UnitFigure? before, after, last;
+
+        public UnitFigure? Of(int skin) => skin switch { 1 => after, 2 => last, _ => before };
+
+        public IEnumerable<UnitFigure> All => new[] { before, after, last }.Where(f => f is { Object.IsAlive: true })!;
     }
 
     /// <summary>The guardian's request record: its skin, whether it evolves, and the fed items.</summary>

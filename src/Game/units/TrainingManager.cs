@@ -377,7 +377,8 @@ public sealed partial class TrainingManager : ManagerBase
     public override void Close()
     {
         base.Close();
-        foreach (var slot in listSlots) slot.figure?.Object.SetActive(false);
+        foreach (var slot in listSlots) slot.DestroySkeleton();
+        DataMgr.Instance?.abLoader?.UnloadPlayerSkeletonAssetBundle(true);
     }
 
     public void CloseWithSound()

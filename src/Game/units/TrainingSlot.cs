@@ -15,7 +15,11 @@ public sealed class TrainingSlot : Component
     public int indexSlot;
     public Button? buttonUnlock, buttonAssign, buttonFinishNow, buttonFinish;
     public Label? textTime, textPlace, textUnit;
-    public Image? placeImg, figure;
+    public Image? placeImg;
+
+    /// <summary>The slot's figure view: the holder the unit's animated figure stands in.</summary>
+    public SceneObject? skeletonGraphic;
+    public UnitFigure? figure;
     public List<Engine.Rendering.Sprite?> placeList = [];
     public SceneObject? objUIEffect, objUIEffectComplete;
     public TrainingManager? manager;
@@ -26,7 +30,9 @@ public sealed class TrainingSlot : Component
     public long startTime;
     public int duration;
     public int timeRemainInMinute = -1;
-    public string figureAnimation = "";
+
+    /// <summary>Seconds to the next "attack" of the idle figure.</summary>
+    public float intervalAction;
 
     public void Initialize(bool unlocked, bool enableUnlock)
     {
@@ -42,8 +48,9 @@ public sealed class TrainingSlot : Component
         unitIndex = trainingIndex = -1;
         objUIEffect?.SetActive(false);
         objUIEffectComplete?.SetActive(false);
-        figure?.Object.SetActive(false);
-        figureAnimation = "";
+        intervalAction = 0f;
+        // An emptied slot shows no figure: the unit has come back.
+        DestroySkeleton();
         SetPlacePicture(null);
     }
 
@@ -73,24 +80,52 @@ public sealed class TrainingSlot : Component
         var rows = DataMgr.Instance?.trainingData?.listTraining;
         if (textPlace is not null) textPlace.Text = rows is not null && trainingIndex < rows.Count ? rows[trainingIndex].name : "";
         SetPlacePicture(trainingIndex >= 0 && trainingIndex < placeList.Count ? placeList[trainingIndex] : null);
-        if (DataMgr.Instance?.unit.data.unitList.TryGetValue(unitIndex, out var unit) == true)
+        if (DataMgr.Instance?.unit.data.unitList.TryGetValue(unitIndex, out var unit) == true && textUnit is not null)
+            textUnit.Text = unit.title + unit.name;
+        if (skeletonGraphic is not null)
         {
-            if (textUnit is not null) textUnit.Text = unit.title + unit.name;
-            if (figure is not null)
+            DestroySkeleton();
+            var units = DataMgr.Instance?.unitData?.unitTable;
+            if (units is not null && unitIndex >= 0 && unitIndex < units.Count)
             {
-                figure.Sprite = UnitIconMSpriteList.Instance?.GetSprite(unitIndex, unit.skin);
-                figure.Object.SetActive(true);
+                figure = UnitFigure.Make(DataMgr.Instance!.abLoader?.LoadPlayerSkeleton(units[unitIndex].charId), skeletonGraphic);
+                if (figure is not null)
+                {
+                    skeletonGraphic.SetActive(true);
+                    intervalAction = NextAction();
+                }
             }
         }
-        figureAnimation = "taiki";
         UpdateTime();
     }
+
+    /// <summary>The figure view emptied and hidden.</summary>
+    public void DestroySkeleton()
+    {
+        figure?.Object.Destroy();
+        figure = null;
+        skeletonGraphic?.SetActive(false);
+    }
+
+    // A whole number of seconds from 5 to 9.
+    private static float NextAction() => 5 + (int)(Engine.RandomSource.Shared.Value() * 5f);
 
     public bool WaitingForFinish => unlocked && unitIndex != -1 && buttonFinish?.Object.ActiveSelf == true;
 
     protected override void OnUpdate()
     {
         if (trainingIndex != -1) UpdateTime();
+        CheckAction(Engine.Time.Delta);
+    }
+
+    /// <summary>While the training runs, the figure attacks once every 5 to 9 seconds and goes back to "taiki".</summary>
+    public void CheckAction(float delta)
+    {
+        if (buttonFinish?.Object.ActiveSelf == true || figure is null) return;
+        intervalAction -= delta;
+        if (intervalAction > 0f) return;
+        intervalAction = NextAction();
+        figure.PlayOnce(UnitFigure.Attack, UnitFigure.Idle);
     }
 
     /// <summary>The time shown for <paramref name="remaining"/> seconds: hours and minutes, at most 99:00.</summary>
@@ -113,8 +148,11 @@ public sealed class TrainingSlot : Component
         textTime?.Object.SetActive(false);
         buttonFinishNow?.Object.SetActive(false);
         buttonFinish?.Object.SetActive(true);
-        figureAnimation = "shouri";
-        objUIEffectComplete?.SetActive(true);
+        if (figure is not null)
+        {
+            figure.Play(UnitFigure.Win, loop: true);
+            objUIEffectComplete?.SetActive(true);
+        }
         manager?.CheckTrainingSlots();
     }
 

@@ -52,7 +52,8 @@ public static class UnitGrowthLayout
         {
             g = root.Add<GuardianTrainingManager>();
             root.Image("Back", Rects.Fill(), color: UnitScreens.ScreenColour);
-            g.unitCanvas = root.Image("Figure", Rects.At(TextAnchor.MiddleLeft, 420, 420, x: 40), color: Color.White).Object;
+            // Behind the interface, left of the middle; hiding the interface brings it to the middle.
+            g.unitCanvas = root.Rect("Figure", Rects.Centre(420, 520, x: GuardianTrainingManager.NotHideX, y: -20)).Object;
             g.UICanvas = root.Rect("UI", Rects.Fill(), ui =>
             {
                 ui.Text("Title", GuardianTrainingManager.Title, Rects.Top(70, y: 10), size: 34f, color: Color.White);
@@ -104,6 +105,8 @@ public static class UnitGrowthLayout
         return fill;
     }
 
+    // Beside the value it marks, clear of the item rows that begin at x 600.
     private static SceneObject Badge(UiBuilder p, string name, string text, int row) =>
-        p.Text(name, text, Rects.At(TextAnchor.UpperLeft, 180, 40, x: 460, y: -150 - row * 64), size: 24f, color: new Color(1f, 0.85f, 0.3f)).Object.Let(o => o.SetActive(false));
+        p.Text(name, text, Rects.At(TextAnchor.UpperLeft, 140, 40, x: 450, y: -150 - row * 64), size: 24f, align: TextAnchor.MiddleLeft,
+            color: new Color(1f, 0.85f, 0.3f)).Object.Let(o => o.SetActive(false));
 }

@@ -147,6 +147,24 @@ public sealed class AnimationStateTests
         Assert.Equal(("arm_a", 3), (b.FindSlot("arm")!.Attachment!.Region, again.Events["hit"].Int));
     }
 
+    [Fact]
+    public void A_skeleton_copied_with_its_object_poses_on_its_own()
+    {
+        using var host = new HeadlessHost();
+        var obj = new SceneObject("unit");
+        var source = obj.AddComponent<SkeletonAnimation>();
+        source.Data = _data;
+        var copy = SceneObject.Instantiate(obj).GetComponent<SkeletonAnimation>()!;
+
+        copy.SetAnimation("swing", loop: false);
+        copy.Advance(0.5f);
+
+        Assert.NotSame(source.Skeleton, copy.Skeleton);
+        Assert.Equal(45f, copy.Skeleton!.FindBone("arm")!.Rotation, 3);
+        Assert.Equal(0f, source.Skeleton!.FindBone("arm")!.Rotation, 3);
+        Assert.Null(source.State!.GetCurrent(0));
+    }
+
     [Theory]
     [InlineData("""{ "bones": [] }""", "no bones")]
     [InlineData("""{ "bones": [ { "name": "a", "parent": "b" } ] }""", "parent 'b'")]

@@ -8,31 +8,31 @@ namespace Game.Tests.assets;
 
 public sealed class CatalogueNameTests
 {
-    public static TheoryData<string, string> Names => new()
+    public static TheoryData<string, string, string> Names => new()
     {
-        { ABLoader.GetUnitAssetBundleName(T.CardDetail, 12), "unit_detail/unit_detail_0012" },
-        { ABLoader.GetUnitAssetBundleName(T.CardDetailS, 12345), "unit_detail/unit_detail_12345" },
-        { ABLoader.GetUnitAssetBundleName(T.PartyList, 12), "unit_detail/unit_partylist" },
-        { ABLoader.GetUnitAssetBundleName((T)9, 12), "" },
-        { ABLoader.GetUnitAssetName(T.CardDetail, 12, false), "unit_card_0012_A" },
-        { ABLoader.GetUnitAssetName(T.CardDetail, 12, true), "unit_card_0012_B" },
-        { ABLoader.GetUnitAssetName(T.CardDetailS, 12, false), "unit_iconG_0012_A" },
-        { ABLoader.GetUnitAssetName(T.Profile, 12, true), "profile_12" },
-        { ABLoader.GetBattleAssetBundleName("Battle/Unit/Player/character_spine_0001.prefab"), "player_spines/player_spines" },
-        { ABLoader.GetBattleAssetBundleName("Battle/Unit/Enemy/Slime.prefab"), "enemy_spines/slime" },
-        { ABLoader.GetBattleAssetBundleName("Battle/Unit/BossDragon.prefab"), "enemy_spines/bossdragon" },
-        { ABLoader.GetBattleAssetBundleName("Battle/Effects/Fire01.prefab"), "effects/fire01" },
-        { ABLoader.GetBattleAssetBundleName("Battle/Bg/Stage01.prefab"), "battle_bg/stage01" },
-        { ABLoader.GetBattleAssetBundleName("Common/UnitCard/unit_card_0042_a.png"), "unit_detail/unit_detail_0042" },
-        { ABLoader.GetBattleAssetBundleName("Common/UnitCard/unit_card_00x2_a.png"), "unit_detail/unit_detail_0000" },
-        { ABLoader.GetBattleAssetBundleName("Common/UnitCard/card_42.png"), "unit_detail/unit_detail_0000" }, // shorter than 14
-        { ABLoader.GetBattleAssetBundleName("Common/unit_iconL/unit_iconL_0042_A.png"), "unit_detail/unit_partylist" },
-        { ABLoader.GetBattleAssetBundleName("battle/bg/stage01.prefab"), "unknown" }, // the prefixes are case-sensitive
+        { "CardDetail, 12", ABLoader.GetUnitAssetBundleName(T.CardDetail, 12), "unit_detail/unit_detail_0012" },
+        { "CardDetailS, 12345", ABLoader.GetUnitAssetBundleName(T.CardDetailS, 12345), "unit_detail/unit_detail_12345" },
+        { "PartyList, 12", ABLoader.GetUnitAssetBundleName(T.PartyList, 12), "unit_detail/unit_partylist" },
+        { "(T)9, 12", ABLoader.GetUnitAssetBundleName((T)9, 12), "" },
+        { "CardDetail, 12, false", ABLoader.GetUnitAssetName(T.CardDetail, 12, false), "unit_card_0012_A" },
+        { "CardDetail, 12, true", ABLoader.GetUnitAssetName(T.CardDetail, 12, true), "unit_card_0012_B" },
+        { "CardDetailS, 12, false", ABLoader.GetUnitAssetName(T.CardDetailS, 12, false), "unit_iconG_0012_A" },
+        { "Profile, 12, true", ABLoader.GetUnitAssetName(T.Profile, 12, true), "profile_12" },
+        { "Battle/Unit/Player/character_spine_0001.prefab", ABLoader.GetBattleAssetBundleName("Battle/Unit/Player/character_spine_0001.prefab"), "player_spines/player_spines" },
+        { "Battle/Unit/Enemy/Slime.prefab", ABLoader.GetBattleAssetBundleName("Battle/Unit/Enemy/Slime.prefab"), "enemy_spines/slime" },
+        { "Battle/Unit/BossDragon.prefab", ABLoader.GetBattleAssetBundleName("Battle/Unit/BossDragon.prefab"), "enemy_spines/bossdragon" },
+        { "Battle/Effects/Fire01.prefab", ABLoader.GetBattleAssetBundleName("Battle/Effects/Fire01.prefab"), "effects/fire01" },
+        { "Battle/Bg/Stage01.prefab", ABLoader.GetBattleAssetBundleName("Battle/Bg/Stage01.prefab"), "battle_bg/stage01" },
+        { "Common/UnitCard/unit_card_0042_a.png", ABLoader.GetBattleAssetBundleName("Common/UnitCard/unit_card_0042_a.png"), "unit_detail/unit_detail_0042" },
+        { "Common/UnitCard/unit_card_00x2_a.png", ABLoader.GetBattleAssetBundleName("Common/UnitCard/unit_card_00x2_a.png"), "unit_detail/unit_detail_0000" },
+        { "Common/UnitCard/card_42.png", ABLoader.GetBattleAssetBundleName("Common/UnitCard/card_42.png"), "unit_detail/unit_detail_0000" }, // shorter than 14
+        { "Common/unit_iconL/unit_iconL_0042_A.png", ABLoader.GetBattleAssetBundleName("Common/unit_iconL/unit_iconL_0042_A.png"), "unit_detail/unit_partylist" },
+        { "battle/bg/stage01.prefab", ABLoader.GetBattleAssetBundleName("battle/bg/stage01.prefab"), "unknown" }, // the prefixes are case-sensitive
     };
 
     [Theory]
     [MemberData(nameof(Names))]
-    public void The_catalogue_gives_the_names_its_patterns_make(string made, string expected) => Assert.Equal(expected, made);
+    public void The_catalogue_gives_the_names_its_patterns_make(string of, string made, string expected) => Assert.True(expected == made, $"{of}: {made}");
 }
 
 [Collection(GameRig.Name)]

@@ -66,11 +66,19 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         var guardian = road.Screen<GuardianTrainingManager>("GuardianTrainingManager");
         Assert.True(guardian.Object.ActiveInHierarchy);
         Assert.Equal(GuardianTrainingManager.skinButtonString[0], guardian.skinChangeButtonText!.Text);
+        // The guardian's three figures come from its figure bundle; the unevolved one stands idle.
+        rig.StepUntil(() => guardian.unitSkeletonData.last is not null, 2000);
+        var figures = guardian.unitSkeletonData;
+        Assert.True(figures.before!.Object.ActiveInHierarchy);
+        Assert.False(figures.after!.Object.ActiveSelf);
+        Assert.Equal(UnitFigure.Idle, figures.before.Current);
         var fire = guardian.unitPresentItem.Keys.First();
         road.Tap(guardian.unitPresentItem[fire].button!);
         road.Tap(guardian.skinChangeButton!.GetComponent<Button>()!); // evolves, sending the item fed so far
         Assert.Equal(1, rig.Hub.guardian.guardianList[0].evolution);
         Assert.Equal(1, rig.Hub.guardian.guardianList[0].skin);
+        Assert.True(figures.after.Object.ActiveInHierarchy); // the evolved figure now
+        Assert.False(figures.before.Object.ActiveSelf);
         road.Tap(Child(guardian, "UI/CloseButton"));
         rig.StepUntil(() => !guardian.Object.ActiveInHierarchy, 2000);
     }
@@ -137,6 +145,14 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.NotNull(training.listSlots[0].placeImg!.Sprite); // the place's picture
         Assert.Same(training.placeList[0], training.listSlots[0].placeImg!.Sprite);
         Assert.Equal("00:01", training.listSlots[0].textTime!.Text);
+        // The unit's figure stands idle in the slot, attacks now and then, and goes back to idle.
+        var slotFigure = training.listSlots[0].figure!;
+        Assert.True(slotFigure.Object.ActiveInHierarchy);
+        Assert.Equal(UnitFigure.Idle, slotFigure.Current);
+        training.listSlots[0].CheckAction(10f);
+        Assert.Equal(UnitFigure.Attack, slotFigure.Current);
+        Assert.InRange(training.listSlots[0].intervalAction, 5f, 9f);
+        rig.StepUntil(() => slotFigure.Current == UnitFigure.Idle, 200);
         Assert.Equal((0, 60), training.scheduledNotices[^1]); // slot 0's notice, id 2
         Assert.Contains(2, rig.Hub.user.data.trainingUnitList);
         Assert.DoesNotContain(rig.Hub.user.partyData.list, p => p.unit.Contains(2)); // out of every party
@@ -145,6 +161,8 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         rig.Server.TestControl.AdvanceClock(TimeSpan.FromSeconds(70));
         rig.Host.Step();
         Assert.True(training.listSlots[0].buttonFinish!.Object.ActiveSelf);
+        Assert.Equal(UnitFigure.Win, slotFigure.Current);
+        Assert.True(training.listSlots[0].objUIEffectComplete!.ActiveSelf);
         Assert.True(rig.Hub.user.data.returnTraining);
         var expBefore = rig.Hub.unit.data.unitList[2].exp;
         road.Tap(training.listSlots[0].buttonFinish!);

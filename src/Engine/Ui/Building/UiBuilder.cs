@@ -122,6 +122,19 @@ public sealed partial class UiBuilder
         return raw;
     }
 
+    /// <summary>An animated skeleton drawn in the rect (its origin at the middle of the bottom edge unless set up
+    /// otherwise); it does not catch taps.</summary>
+    public SkeletonGraphic Skeleton(string name, RectPlacement rect, Skeletons.SkeletonData? data = null, SpriteAtlas? atlas = null,
+        Action<SkeletonGraphic>? setup = null)
+    {
+        var obj = Make(Node, name, rect);
+        var graphic = obj.AddComponent<SkeletonGraphic>();
+        graphic.Atlas = atlas;
+        graphic.Data = data;
+        setup?.Invoke(graphic);
+        return graphic;
+    }
+
     /// <summary>A label in the theme's text colour and size (unless given). It does not catch taps, so a label over
     /// a button never takes its click; chain <see cref="UiOptions.CatchesTaps{T}"/> for one that must.</summary>
     public Label Text(string name, string text, RectPlacement rect, float? size = null, TextAnchor align = TextAnchor.MiddleCenter,

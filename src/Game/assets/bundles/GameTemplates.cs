@@ -26,6 +26,7 @@ public static class GameTemplates
         builders.Register(TamsineVesk.Home.TutorialTemplates.SystemTutorialInfo, TamsineVesk.Home.TutorialTemplates.BuildSystemTutorialInfo);
         builders.Register(TamsineVesk.AlbumStill.ThumbnailBuilder, TamsineVesk.AlbumStill.BuildThumbnails);
         builders.Register(TamsineVesk.MemoriaIcons.TemplateBuilder, TamsineVesk.MemoriaIcons.BuildTemplate);
+        TamsineVesk.UnitFigure.RegisterInto(builders);
     }
 
     private static SceneObject BuildIconList(TemplateContext context)

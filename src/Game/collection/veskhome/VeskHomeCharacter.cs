@@ -34,10 +34,9 @@ public sealed class VeskHomeCharacter : Component
         loader.LoadPlayerSkeletonsAsync([wanted], loaded =>
         {
             if (objCharacter is not { IsAlive: true } || wanted != charaIndex || !loaded.TryGetValue(wanted, out var template)) return;
-            objSkeleton = SceneObject.Instantiate(template, objCharacter);
+            objSkeleton = UnitFigure.Make(template, objCharacter)?.Object;
+            if (objSkeleton is null) return;
             objSkeleton.SetAsFirstSibling();
-            if (objSkeleton.GetComponent<RectTransform>() is { } rect) Rects.Fill().ApplyTo(rect);
-            objSkeleton.SetActive(true);
             objCharacter.SetActive(true);
         });
     }

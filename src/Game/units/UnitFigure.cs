@@ -1,0 +1,90 @@
+using Engine;
+using Engine.Bundles;
+using Engine.Rendering;
+using Engine.Skeletons;
+using Engine.Ui;
+
+namespace Brenik.TamsineVesk;
+
+/// <summary>
+/// An animated figure of a unit or a guardian, as the figure bundles hold them ("SkeletonFigure": the template's
+/// first picture, an atlas text cutting it into the parts, a skeleton text posing them; parameter "height" the
+/// figure's height in skeleton units). The object fills its holder; <see cref="FitInto"/> sizes the skeleton to the
+/// holder's height, feet on its bottom edge. The figures know "taiki" (idle, looped), "attack" and "shouri" (won).
+/// </summary>
+public sealed class UnitFigure : Component
+{
+    public const string Builder = "SkeletonFigure";
+    public const string Idle = "taiki";
+    public const string Attack = "attack";
+    public const string Win = "shouri";
+
+    /// <summary>The atlas and skeleton texts of a figure template named <paramref name="template"/>.</summary>
+    public static string AtlasText(string template) => template + "_atlas";
+    public static string SkeletonText(string template) => template + "_skeleton";
+
+    /// <summary>The figure's height in skeleton units.</summary>
+    public float height = 128f;
+    public SkeletonGraphic? graphic;
+
+    public static void RegisterInto(TemplateBuilders builders) => builders.Register(Builder, Build);
+
+    private static SceneObject Build(TemplateContext context)
+    {
+        var name = context.Template.Name;
+        var obj = new SceneObject(name, context.Parent);
+        var rect = obj.AddComponent<RectTransform>();
+        Rects.Fill().ApplyTo(rect);
+        var figure = obj.AddComponent<UnitFigure>();
+        figure.height = context.GetFloat("height", 128f);
+        var graphic = figure.graphic = obj.AddComponent<SkeletonGraphic>();
+        var texture = context.Pictures.Count > 0 ? context.Pictures[0].GetTexture() : null;
+        if (texture is null)
+            throw new InvalidDataException($"Figure template '{name}' names no picture to cut its parts from.");
+        graphic.Atlas = SpriteAtlas.Read(context.Text(AtlasText(name)), name, texture);
+        graphic.Data = SkeletonJson.Read(context.Text(SkeletonText(name)), name);
+        graphic.SetAnimation(Idle, loop: true);
+        return obj;
+    }
+
+    /// <summary>Sizes the figure so that it stands <paramref name="fill"/> of its holder's height tall.</summary>
+    public void FitInto(RectTransform holder, float fill = 0.9f)
+    {
+        if (graphic is null || height <= 0f) return;
+        graphic.Scale = holder.Rect.Height * fill / height;
+    }
+
+    /// <summary>The animation playing now, or none.</summary>
+    public string? Current => graphic?.CurrentAnimation();
+
+    /// <summary>Plays <paramref name="animation"/> now.</summary>
+    public void Play(string animation, bool loop) => graphic?.SetAnimation(animation, loop);
+
+    /// <summary>Plays <paramref name="animation"/> once, then <paramref name="then"/> looped.</summary>
+    public void PlayOnce(string animation, string then)
+    {
+        if (graphic is null) return;
+        graphic.SetAnimation(animation, loop: false);
+        graphic.AddAnimation(then, loop: true);
+    }
+
+    /// <summary>Makes a figure from a loaded template under <paramref name="holder"/>, fitted to it and playing
+    /// "taiki"; none when there is no template or it is not a figure.</summary>
+    public static UnitFigure? Make(SceneObject? template, SceneObject holder, float fill = 0.9f)
+    {
+        if (template is null) return null;
+        var obj = SceneObject.Instantiate(template, holder);
+        var figure = obj.GetComponent<UnitFigure>();
+        if (figure?.graphic is null)
+        {
+            obj.Destroy();
+            return null;
+        }
+        figure.graphic = obj.GetComponent<SkeletonGraphic>();
+        if (obj.GetComponent<RectTransform>() is { } rect) Rects.Fill().ApplyTo(rect);
+        if (holder.Transform is RectTransform holderRect) figure.FitInto(holderRect, fill);
+        figure.Play(Idle, loop: true);
+        obj.SetActive(true);
+        return figure;
+    }
+}

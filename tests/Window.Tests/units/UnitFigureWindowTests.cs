@@ -1,0 +1,149 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+
+namespace Window.Tests.units;
+
+/// <summary>The units' and guardians' animated figures in the real window after a first start against the embedded
+/// server: timed training with a finished slot (its figure cheering) and a running one (idle), guardian training
+/// with the guardian's figure just evolved, and the feeding window after a level-up, its rows with their item icons.</summary>
+public class UnitFigureWindowTests
+{
+    public enum Shown
+    {
+        Training,
+        Guardian,
+        Feeding,
+    }
+
+    [SkippableTheory]
+    [InlineData(Shown.Training)]
+    [InlineData(Shown.Guardian)]
+    [InlineData(Shown.Feeding)]
+    public void The_figures_stand_on_the_growth_screens(Shown shown)
+    {
+        using var run = ClientRun.FromHome("figures");
+        var shot = WindowTestSupport.ScreenshotPath("figures-" + shown.ToString().ToLowerInvariant());
+        var (reached, settled) = (false, 0);
+        var code = run.Run(save =>
+        {
+            if (!reached)
+            {
+                try
+                {
+                    reached = Step(shown);
+                }
+                catch (Exception e)
+                {
+                    _failure ??= e.ToString();
+                }
+                return false;
+            }
+            if (++settled < 45 || WindowRoad.HelpOpen) return false;
+            save(shot);
+            return true;
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(reached, $"the screen was not reached (stage {_stage}, {_failure}): {run.Route}");
+        switch (shown)
+        {
+            case Shown.Training:
+                Shot.AssertColoured(shot, (40, 170, 250, 295), "the finished slot's figure");
+                Shot.AssertColoured(shot, (290, 170, 500, 295), "the running slot's figure");
+                break;
+            case Shown.Guardian:
+                Shot.AssertColoured(shot, (160, 200, 540, 600), "the guardian's figure");
+                break;
+            default:
+                Shot.AssertColoured(shot, (608, 96, 664, 150), "the first row's item icon");
+                Shot.AssertColoured(shot, (450, 152, 592, 190), "the level-up badge");
+                break;
+        }
+    }
+
+    private int _wait;
+    private int _stage;
+    private string? _failure;
+
+    private sealed class ShiftedClock : TimeProvider
+    {
+        public TimeSpan Offset { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Offset;
+    }
+
+    private readonly ShiftedClock _clock = new();
+
+    // Once the home screen takes touches, walks to the screen one step per settled frame.
+    private bool Step(Shown shown)
+    {
+        if (WindowRoad.IdleHome() is not { } home) return false;
+        if (++_wait < 30) return false;
+        _wait = 25;
+        var hub = ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!;
+        var detail = ChildManager.GetGameObject<UnitDetailManager>("UnitDetailManager")!;
+        switch (shown, _stage++)
+        {
+            case (_, 0):
+                home.OpenOrganization();
+                if (shown == Shown.Training)
+                {
+                    DataMgr.Instance!.LocalClock = _clock;
+                    hub.OpenTraining();
+                }
+                else
+                {
+                    hub.OpenUnitList();
+                }
+                return false;
+            case (Shown.Training, 1):
+                Start(0, 0, 2);
+                return false;
+            case (Shown.Training, 2):
+                _clock.Offset = TimeSpan.FromSeconds(70); // the minute's training is over on this device
+                Start(1, 1, 4);
+                return false;
+            case (Shown.Training, _):
+                var slots = ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.listSlots;
+                return slots[0].figure?.Current == UnitFigure.Win && slots[1].figure is not null;
+            case (Shown.Guardian, 1):
+                ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![0].OpenDetail();
+                var guardian = DataMgr.Instance!.guardian.guardianList.Keys.First();
+                ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager")!.Open(guardian, detail.Object);
+                return false;
+            case (Shown.Guardian, 2):
+                var figures = ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager")!;
+                if (figures.unitSkeletonData.before is null)
+                {
+                    _stage--;
+                    return false;
+                }
+                figures.PushChangeSkin(); // the guardian at shown level 40 evolves
+                return false;
+            case (Shown.Guardian, _):
+                return ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager")!.unitSkeletonData.after?.Object.ActiveInHierarchy == true;
+            case (Shown.Feeding, 1):
+                ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![0].OpenDetail();
+                detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.Open(0);
+                return false;
+            case (Shown.Feeding, _):
+                var present = detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!;
+                present.AddExp(0);
+                present.AddExp(0);
+                present.AddExp(3);
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    private static void Start(int slot, int place, int unit)
+    {
+        var training = ChildManager.GetGameObject<TrainingManager>("TrainingManager")!;
+        training.selectedSlot = slot;
+        training.selectedTraining = place;
+        training.listUseItems.Clear();
+        training.AssignUnit(unit);
+    }
+}
