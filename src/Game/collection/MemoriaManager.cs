@@ -71,9 +71,11 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
     private IEnumerator CoStart()
     {
         while (BrenikGame.Instance is not { started: true }) yield return null;
-        // The icon table is the character icons, set 0 and set 1 by skin.
-        icons ??= Object.AddComponent<MemoriaIcons>();
-        icons.FillFrom(CharaIconSpriteList.Instance);
+        // The icon table: the tutorial's built-in copy, or the bundle's (a missing bundle shows the loader's error).
+        var template = FileManager.FileManager.Instance?.IsTutorial() == true
+            ? BuiltInResources.GetTemplate(MemoriaIcons.TutorialResource)
+            : DataMgr.Instance?.abLoader?.LoadObject<SceneObject>(MemoriaIcons.AssetBundleName, MemoriaIcons.ObjectName);
+        if (template is not null) icons = SysUtility.ObjInstantiate(template, Object).GetComponent<MemoriaIcons>();
         if (shopManager is null)
         {
             shopManager = Scenes.ActiveSceneName == "Home"
@@ -81,6 +83,12 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
                 : SceneObject.Find("AdvVeskCanvas/FitAspect/ShopManager")?.GetComponent<ShopManager>();
         }
         started = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        DataMgr.Instance?.abLoader?.UnloadAssetBundle(MemoriaIcons.AssetBundleName, true);
     }
 
     protected override void OnEnable()
