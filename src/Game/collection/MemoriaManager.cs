@@ -1,4 +1,5 @@
 using System.Collections;
+using Brenik.Adv;
 using Brenik.Common;
 using Brenik.Common.Data;
 using Brenik.Game;
@@ -156,8 +157,11 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
         if (saveList is not null) yield return saveList.CoOpen(closedFunc);
     }
 
+    /// <summary>The shown name of a line: empty for narration, else the name in brackets. A line the heroine speaks
+    /// under her bare name token (the token also picks her icon) shows her name, as the story's name plate does.</summary>
     public static string GetNameStr(string? szNameStr) =>
-        string.IsNullOrEmpty(szNameStr) || szNameStr == NARRATION ? "" : NAME_STR_BEG + szNameStr + NAME_STR_END;
+        string.IsNullOrEmpty(szNameStr) || szNameStr == NARRATION ? ""
+        : NAME_STR_BEG + (szNameStr is AdvName.FamilyToken or AdvName.FirstToken ? AdvName.GetDrawName(szNameStr) : szNameStr) + NAME_STR_END;
 
     /// <summary>One step of a voice icon: the frame advances every 0.1 s while the window's cue plays, and rests
     /// on frame 3 as soon as it does not.</summary>

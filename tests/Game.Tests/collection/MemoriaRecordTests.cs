@@ -179,8 +179,15 @@ public sealed class MemoriaRecordTests : IDisposable
     [InlineData("", "")]
     [InlineData("ト書き", "")]
     [InlineData("ユイ", "【ユイ】")]
-    public void A_name_is_shown_in_brackets_and_narration_not_at_all(string name, string shown) =>
+    [InlineData("XLNAME", "【白鷺】")]
+    [InlineData("XLNAME&XFNAME", "【XLNAME&XFNAME】")] // the saved line has it replaced already
+    public void A_name_is_shown_in_brackets_and_narration_not_at_all(string name, string shown)
+    {
+        _rig.Game.gbal.note.lname = "白鷺";
+        _rig.Game.gbal.note.fname = "千歳";
+
         Assert.Equal(shown, MemoriaManager.GetNameStr(name));
+    }
 
     [Fact]
     public void The_order_file_reads_missing_as_empty_keeps_the_order_when_damaged_and_writes_an_empty_list()
