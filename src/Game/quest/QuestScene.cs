@@ -49,8 +49,8 @@ public static class QuestScene
                 e.minLife = 0.4f;
                 e.maxLife = 0.8f;
                 e.emitArea = new RectF(-30f, -15f, 60f, 30f);
-                e.minVector = new System.Numerics.Vector2(-160f, 40f);
-                e.maxVector = new System.Numerics.Vector2(160f, 220f);
+                e.minVector = new System.Numerics.Vector2(-200f, -180f);
+                e.maxVector = new System.Numerics.Vector2(200f, 60f);
                 e.minSize = 8f;
                 e.maxSize = 16f;
                 e.gradient = ColorGradient.Between(new Color(1f, 0.9f, 0.4f, 1f), new Color(1f, 0.7f, 0.2f, 0f));

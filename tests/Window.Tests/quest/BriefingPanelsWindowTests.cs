@@ -9,11 +9,11 @@ namespace Window.Tests.quest;
 /// <summary>
 /// The briefing's dialogs drawn in the real window against the embedded server (the enemy information with the
 /// enemy's icon, the element chart picture, the mission detail), the support list, then the start logo of the quest it starts and
-/// the cards waiting for the first turn.
+/// the cards waiting for the first turn, and the item logo with the counter's burst.
 /// </summary>
 public class BriefingPanelsWindowTests
 {
-    private enum Step { List, Briefing, EnemyInfo, Chart, Missions, Supports, Start, Logo, Waiting, Done }
+    private enum Step { List, Briefing, EnemyInfo, Chart, Missions, Supports, Start, Logo, Waiting, ItemLogo, Done }
 
     private static readonly (Step Step, string Title, string Shot)[] Dialogs =
     [
@@ -35,6 +35,7 @@ public class BriefingPanelsWindowTests
         var supportShot = WindowTestSupport.ScreenshotPath("quest-support-list");
         var logoShot = WindowTestSupport.ScreenshotPath("quest-start-logo");
         var waitingShot = WindowTestSupport.ScreenshotPath("quest-first-turn");
+        var itemShot = WindowTestSupport.ScreenshotPath("quest-item-logo");
 
         var code = run.Run(save =>
         {
@@ -72,6 +73,18 @@ public class BriefingPanelsWindowTests
             {
                 // The logo gone, the dimming faded, the cards wait for the first tap.
                 save(waitingShot);
+                settled = 0;
+                // The item logo and the counter's burst, as a found item plays them.
+                var quest = Quest()!;
+                quest.StartRoutine(quest.ShowLogoAnimation(quest.animGetItemLogo, QuestClips.ItemGet, false));
+                quest.particleItemCount!.Emit();
+                step = Step.ItemLogo;
+                return false;
+            }
+            if (step == Step.ItemLogo && Quest() is { animGetItemLogo: { } item } && item.Object.ActiveSelf
+                && item.GetComponent<CanvasGroup>()!.Alpha >= 0.99f && ++settled >= 4)
+            {
+                save(itemShot);
                 step = Step.Done;
                 return true;
             }
@@ -120,6 +133,7 @@ public class BriefingPanelsWindowTests
         Shot.AssertText(supportShot, (120, 96, 1160, 240), "the first support's row");
         Shot.AssertColoured(logoShot, (0, 290, 1280, 430), "the start logo's band");
         Shot.AssertColoured(waitingShot, (80, 470, 760, 690), "the cards");
+        Shot.AssertColoured(itemShot, (250, 310, 1030, 410), "the item logo");
     }
 
     private static QuestManager? Quest() => SceneObject.FindAll<QuestManager>().FirstOrDefault(q => q.IsAlive);
