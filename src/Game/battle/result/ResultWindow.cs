@@ -92,6 +92,11 @@ public sealed partial class ResultWindow : Component
             var copy = SceneObject.Instantiate(skeletons[i], widget.unitParent ?? widget.Object);
             copy.Name = skeletons[i].Name;
             copy.SetActive(true);
+            if (copy.GetComponent<UnitFigure>() is { } figure)
+            {
+                if (copy.Parent?.Transform is RectTransform holder) figure.FitInto(holder);
+                figure.Play(Pose, loop: true);
+            }
             var unit = i < resultData.unitResults.Count ? resultData.unitResults[i] : new ResultData.UnitResult();
             widget.Init(unitIndexes[i], unit.exp, unit.trust, copy);
             widget.Object.SetActive(true);
