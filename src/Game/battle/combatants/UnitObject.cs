@@ -350,6 +350,7 @@ public abstract partial class UnitObject : Component
     public void MoveAttackBackUnit()
     {
         if (unitMoveState != UnitMoveState.AdvanceEnd) return;
+        SetAnimaition(AnimationType.AttackBack, false, ActionEndCallBack);
         unitMoveState = UnitMoveState.Back;
         SoundUtil.Bse.Play(skeletonFlip == eSkeletonFlip.Monster ? "BSE_007" : "BSE_005");
         BackEnd();
