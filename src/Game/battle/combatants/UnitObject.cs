@@ -167,7 +167,11 @@ public abstract partial class UnitObject : Component
         skeleton = copy.GetComponent<SkeletonGraphic>();
         if (skeleton is not null)
         {
-            if (copy.GetComponent<UnitFigure>() is { } figure && holder.Transform is RectTransform holderRect) figure.FitInto(holderRect, 0.95f);
+            if (copy.GetComponent<UnitFigure>() is { } figure)
+            {
+                if (holder.Transform is RectTransform holderRect) figure.FitInto(holderRect, 0.95f);
+                figure.PlayIdle();
+            }
             _tint ??= TintMaterial();
             skeleton.Material = _tint;
             skeleton.State!.Completed += OnSkeletonComplete;

@@ -95,7 +95,8 @@ public sealed partial class ResultWindow : Component
             if (copy.GetComponent<UnitFigure>() is { } figure)
             {
                 if (copy.Parent?.Transform is RectTransform holder) figure.FitInto(holder);
-                figure.Play(Pose, loop: true);
+                if (figure.graphic?.Data?.Animations.ContainsKey(Pose) == true) figure.Play(Pose, loop: true);
+                else figure.PlayIdle();
             }
             var unit = i < resultData.unitResults.Count ? resultData.unitResults[i] : new ResultData.UnitResult();
             widget.Init(unitIndexes[i], unit.exp, unit.trust, copy);
