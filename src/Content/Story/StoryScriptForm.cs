@@ -38,6 +38,10 @@ public sealed class StoryScriptForm
     /// <summary>The voice cues of the spoken lines, in order, with their speakers' voice symbols.</summary>
     public IEnumerable<(string Cue, string Vid)> Voices => _lines.Where(l => l.Function == "SXA").Select(l => (l.Voice, l.Args[1]));
 
+    /// <summary>The character codes of the voiced speakers ("YUI" of "VID_YUI"), each once, in order of first line.</summary>
+    public IEnumerable<string> VoicedSpeakers => _lines
+        .Where(l => l.Function == "XMESS" && l.Vid.StartsWith("VID_", StringComparison.Ordinal)).Select(l => l.Vid[4..]).Distinct();
+
     public StoryScriptForm Backgrounds(params string[] names) { _bgp.AddRange(names); return this; }
     public StoryScriptForm Events(params string[] names) { _egp.AddRange(names); return this; }
     public StoryScriptForm Cast(params string[] codes) { _cid.AddRange(codes); return this; }

@@ -1,15 +1,27 @@
+using System.Text.Json;
 using Brenik.Game;
 using Brenik.Util;
 using Engine;
+using Engine.Bundles;
 using Engine.Rendering;
 
 namespace Brenik.TamsineVesk;
 
 /// <summary>The speakers' face icons of the memoria: the heroine's, and two sets indexed by the character's value
-/// in the symbol class "ID". A face key is "ID,0" or "ID,1", naming the set.</summary>
+/// in the symbol class "ID". A face key is "ID,0" or "ID,1", naming the set. The table comes whole from a
+/// template: "memoriaicons" of the bundle "vesk_memoria/veskmemoria", or during the tutorial the built-in
+/// "DefaultDatas/MemoriaIconsTut". Both name their pictures "memoriaicon_ply" (the heroine) and
+/// "memoriaicon_NNNN_S" (set S of the character of value NNNN).</summary>
 public sealed class MemoriaIcons : Component
 {
     public static readonly string split_canma = ",";
+
+    public const string AssetBundleName = "vesk_memoria/veskmemoria";
+    public const string ObjectName = "memoriaicons";
+    public const string TemplateBuilder = "MemoriaIcons";
+    public const string TutorialResource = "DefaultDatas/MemoriaIconsTut";
+    public const string TutorialArchive = "memoriaiconstut";
+    public const string HeroineIconName = "memoriaicon_ply";
 
     public Sprite? iconPLY;
     public List<Sprite?> icons0 = [];
@@ -45,17 +57,84 @@ public sealed class MemoriaIcons : Component
         };
     }
 
-    /// <summary>Fills both sets from the character icons (set 0 the normal skin, set 1 the awakened one).</summary>
-    public void FillFrom(CharaIconSpriteList? list)
+    /// <summary>Puts a picture where its name says: the heroine's icon, or entry NNNN of set S (the sets grow with
+    /// empty entries up to it). Any other name is left out.</summary>
+    public void Place(string name, Sprite? sprite)
     {
-        icons0.Clear();
-        icons1.Clear();
-        if (list is null) return;
-        for (var c = 0; c < list.charaIconImage.Count; c++)
+        if (string.Equals(name, HeroineIconName, StringComparison.OrdinalIgnoreCase))
         {
-            icons0.Add(list.GetSprite(c, 0));
-            icons1.Add(list.GetSprite(c, 1) ?? list.GetSprite(c, 0));
+            iconPLY = sprite;
+            return;
         }
+        if (!name.StartsWith("memoriaicon_", StringComparison.OrdinalIgnoreCase)
+            || !Lib.GameTemplates.TryIndex(name, out var index, out var set) || name.Split('_').Length != 3) return;
+        var list = set switch { 0 => icons0, 1 => icons1, _ => null };
+        if (list is null) return;
+        while (list.Count <= index) list.Add(null);
+        list[index] = sprite;
+    }
+
+    /// <summary>The bundle's template builder: the table over the template's pictures.</summary>
+    public static SceneObject BuildTemplate(TemplateContext context)
+    {
+        var obj = new SceneObject(context.Template.Name, context.Parent);
+        var icons = obj.AddComponent<MemoriaIcons>();
+        foreach (var picture in context.Pictures) icons.Place(picture.Name, picture.GetSprite());
+        return obj;
+    }
+
+    /// <summary>Adds the tutorial's table and its texture archive to the built-in resources.</summary>
+    public static void RegisterTutorialCopy()
+    {
+        BuiltInResources.RegisterTextureArchive(TutorialArchive);
+        BuiltInResources.RegisterTemplate(TutorialResource, BuildTutorialCopy);
+    }
+
+    // The built-in text names the pictures of the table, "" for an entry the tutorial has no speaker for; a missing
+    // or unreadable text gives an empty table (the windows then show no icons), a missing picture an empty entry.
+    private static SceneObject BuildTutorialCopy(SceneObject parent)
+    {
+        var obj = new SceneObject("MemoriaIconsTut", parent);
+        var icons = obj.AddComponent<MemoriaIcons>();
+        if (ReadTutorialTable() is not { } table) return obj;
+        icons.iconPLY = BuiltInSprite(table.iconPLY);
+        foreach (var name in table.icons0) icons.icons0.Add(BuiltInSprite(name));
+        foreach (var name in table.icons1) icons.icons1.Add(BuiltInSprite(name));
+        return obj;
+    }
+
+    private static Sprite? BuiltInSprite(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        var texture = BuiltInResources.GetTexture(name);
+        if (texture is null) Log.Warning($"The memoria icon '{name}' is not built in.");
+        return texture is null ? null : Sprite.Of(texture, pixelsPerUnit: 1f);
+    }
+
+    private static TutorialTable? ReadTutorialTable()
+    {
+        var text = Adv.BuiltInTexts.Read(TutorialResource);
+        if (text is not null)
+        {
+            try
+            {
+                if (JsonSerializer.Deserialize<TutorialTable>(text, new JsonSerializerOptions { IncludeFields = true }) is
+                    { icons0: not null, icons1: not null } table) return table;
+            }
+            catch (JsonException)
+            {
+                // Reported below.
+            }
+        }
+        Log.Warning($"The tutorial's memoria icons '{TutorialResource}' are not built in or cannot be read; its lines show no icons.");
+        return null;
+    }
+
+    private sealed class TutorialTable
+    {
+        public string iconPLY = "";
+        public string[] icons0 = [];
+        public string[] icons1 = [];
     }
 
     public Sprite? GetIcon0(int cid) => cid >= 0 && cid < icons0.Count ? icons0[cid] : null;

@@ -1,4 +1,5 @@
 using System.Collections;
+using Brenik.Adv;
 using Brenik.Common;
 using Brenik.Common.Data;
 using Brenik.Game;
@@ -71,9 +72,11 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
     private IEnumerator CoStart()
     {
         while (BrenikGame.Instance is not { started: true }) yield return null;
-        // The icon table is the character icons, set 0 and set 1 by skin.
-        icons ??= Object.AddComponent<MemoriaIcons>();
-        icons.FillFrom(CharaIconSpriteList.Instance);
+        // The icon table: the tutorial's built-in copy, or the bundle's (a missing bundle shows the loader's error).
+        var template = FileManager.FileManager.Instance?.IsTutorial() == true
+            ? BuiltInResources.GetTemplate(MemoriaIcons.TutorialResource)
+            : DataMgr.Instance?.abLoader?.LoadObject<SceneObject>(MemoriaIcons.AssetBundleName, MemoriaIcons.ObjectName);
+        if (template is not null) icons = SysUtility.ObjInstantiate(template, Object).GetComponent<MemoriaIcons>();
         if (shopManager is null)
         {
             shopManager = Scenes.ActiveSceneName == "Home"
@@ -81,6 +84,12 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
                 : SceneObject.Find("AdvVeskCanvas/FitAspect/ShopManager")?.GetComponent<ShopManager>();
         }
         started = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        DataMgr.Instance?.abLoader?.UnloadAssetBundle(MemoriaIcons.AssetBundleName, true);
     }
 
     protected override void OnEnable()
@@ -148,8 +157,11 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
         if (saveList is not null) yield return saveList.CoOpen(closedFunc);
     }
 
+    /// <summary>The shown name of a line: empty for narration, else the name in brackets. A line the heroine speaks
+    /// under her bare name token (the token also picks her icon) shows her name, as the story's name plate does.</summary>
     public static string GetNameStr(string? szNameStr) =>
-        string.IsNullOrEmpty(szNameStr) || szNameStr == NARRATION ? "" : NAME_STR_BEG + szNameStr + NAME_STR_END;
+        string.IsNullOrEmpty(szNameStr) || szNameStr == NARRATION ? ""
+        : NAME_STR_BEG + (szNameStr is AdvName.FamilyToken or AdvName.FirstToken ? AdvName.GetDrawName(szNameStr) : szNameStr) + NAME_STR_END;
 
     /// <summary>One step of a voice icon: the frame advances every 0.1 s while the window's cue plays, and rests
     /// on frame 3 as soon as it does not.</summary>

@@ -1,6 +1,7 @@
 using Brenik.Adv;
 using Brenik.Common;
 using Brenik.Game;
+using Brenik.Lib;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Home;
 using Brenik.Util;
@@ -155,6 +156,71 @@ public sealed class MemoriaEndToEndTests : IClassFixture<HomeContent>
         var order = new Brenik.TamsineVesk.Data.MemoriaOrder();
         Assert.True(order.FromJsonFile());
         Assert.Equal([1, 0], order.List);
+    }
+
+    // The first saveable voiced line of a voiced character story whose face key picks icon set 1, as the script holds it.
+    private static (string Script, int MsgIdx, string Cue, string FaceKey) VoicedLine()
+    {
+        foreach (var form in Content.Sources.StoryScripts.VoicedStories.Where(f => f.Name != Content.Sources.StoryScripts.FirstScript))
+        {
+            var saveable = form.SaveableLines().ToHashSet();
+            foreach (var m in System.Text.Json.Nodes.JsonNode.Parse(form.ToJson())!["message"]!.AsArray())
+            {
+                var (function, msgidx, voice, logfc) = ((string)m!["function"]!, (int)m["msgidx"]!, (string)m["voice"]!, (string)m["logfc"]!);
+                if (function == "XMESS" && saveable.Contains(msgidx) && voice.Length > 0 && logfc.EndsWith(",1", StringComparison.Ordinal))
+                    return (form.Name, msgidx, voice, logfc);
+            }
+        }
+        throw new InvalidOperationException("no voiced character story has a saveable voiced line of icon set 1");
+    }
+
+    [Fact]
+    public async Task A_voiced_line_of_a_character_story_shows_its_memoria_icon_and_plays_after_the_voice_download_question()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        rig.WaitForHome();
+        var (script, msgidx, cue, faceKey) = VoicedLine();
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("""
+                INSERT INTO player_memoria (user_id, slot, scrpt, msgidx) VALUES ((SELECT user_id FROM accounts WHERE uid = $u), 0, $s, $m)
+                """, ("$u", UserAuth.instance!.uid), ("$s", script), ("$m", msgidx));
+            db.Commit();
+        }
+        Assert.False(Brenik.FileManager.FileManager.ExistVoiceFromScript(script));
+
+        // The next start's Home brings the slot; the home menu's memoria shows it with the speaker's memoria icon.
+        rig.Restart();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        Brenik.TamsineVesk.DataMgr.Preference!.data.VoiceDataDownload = true;
+        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
+        sub.Open(home.Object);
+        rig.Host.Step(2);
+        ui.Click(sub.Object.FindChild("Entries/Memoria")!);
+        var slots = ChildManager.GetGameObject<MemoriaManager>("MemoriaManager")!.saveList!;
+        rig.StepUntil(() => slots.Object.ActiveInHierarchy && !slots.opening);
+        var slot = slots.dataWndList[0];
+        Assert.True(slot.Data?.CheckMess());
+        var id = UsrDef.IntParse("ID", faceKey.Split(',')[0]);
+        Assert.Equal(Content.Sources.MemoriaIcons.IconName(id, 1), slot.iconImg!.Sprite?.Texture.Name);
+        Assert.True(slot.iconObj!.ActiveSelf && slot.voiceObjs[0]!.ActiveSelf);
+
+        // A tap on the slot: the voice download question, yes, the story's voice archive comes and the line plays.
+        ui.Click(slot.windowBtn!);
+        Assert.Equal("ボイスデータのダウンロード", Answer(rig, ui));
+        var voice = BrenikLib.Instance!.soundCs!.VOI!;
+        rig.StepUntil(() => voice.IsPlaying() && voice.cuename_cur == cue, 20000, () => $"'{voice.cuename_cur}' plays, not '{cue}'");
+        Assert.True(Brenik.FileManager.FileManager.ExistVoiceFromScript(script));
+        Assert.False(slots.touchRejecterPanelObj!.ActiveSelf);
+
+        // Tapped again, it plays at once: nothing is asked now the archive is on the device.
+        SoundUtil.Voi.Stop(true);
+        rig.StepUntil(() => !voice.IsPlaying());
+        ui.Click(slot.windowBtn!);
+        rig.StepUntil(() => voice.IsPlaying() && voice.cuename_cur == cue, 2000);
+        Assert.Null(OpenDialog(Window.Instance?.FadeOnCvs));
     }
 
     [Fact]

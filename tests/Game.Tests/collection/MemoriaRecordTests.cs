@@ -141,12 +141,53 @@ public sealed class MemoriaRecordTests : IDisposable
         Assert.Same(icons.iconPLY, icons.GetIcon("ID_A,0", "XLNAME"));
     }
 
+    [Fact]
+    public void The_icon_table_places_each_picture_where_its_name_says_and_leaves_other_names_out()
+    {
+        Engine.Rendering.Sprite Sprite(string name) =>
+            Engine.Rendering.Sprite.Of(Engine.Rendering.Texture.Create(name, 1, 1, Engine.Drawing.TexturePixelFormat.Rgba32, new byte[4]));
+        var icons = new Engine.SceneObject("Icons").AddComponent<MemoriaIcons>();
+        string[] names = ["memoriaicon_0003_1", "memoriaicon_ply", "memoriaicon_0000_0", "memoriaicon_0001_2", "memoriaicon_0002", "charaicon_0001_0"];
+        foreach (var name in names) icons.Place(name, Sprite(name));
+
+        Assert.Equal("memoriaicon_ply", icons.iconPLY?.Texture.Name);
+        Assert.Equal(["memoriaicon_0000_0"], icons.icons0.Select(i => i?.Texture.Name));
+        Assert.Equal([null, null, null, "memoriaicon_0003_1"], icons.icons1.Select(i => i?.Texture.Name));
+        Assert.Equal("memoriaicon_0000_0", icons.GetIcon("ID_A,0", "ユイ")?.Texture.Name);
+        Assert.Null(icons.GetIcon("ID_A,1", "ユイ")); // a gap before entry 3 of set 1
+    }
+
+    [Fact]
+    public void The_tutorial_copy_is_built_in_with_the_heroine_and_the_tutorial_speakers_in_both_sets()
+    {
+        var speakers = Content.Sources.MemoriaIconsTutorial.Speakers;
+        Assert.NotEmpty(speakers);
+
+        var icons = BuiltInResources.GetTemplate(MemoriaIcons.TutorialResource)?.GetComponent<MemoriaIcons>();
+
+        Assert.NotNull(icons);
+        Assert.Equal(Content.Sources.MemoriaIcons.HeroineIcon, icons!.iconPLY?.Texture.Name);
+        foreach (var speaker in speakers)
+            for (var set = 0; set < 2; set++)
+                Assert.Equal(Content.Sources.MemoriaIcons.IconName(speaker.Id, set), (set == 0 ? icons.icons0 : icons.icons1)[speaker.Id]?.Texture.Name);
+        var others = Enumerable.Range(0, icons.icons0.Count).Where(id => speakers.All(s => s.Id != id));
+        Assert.All(others, id => Assert.Null(icons.icons0[id]));
+        Assert.Equal(0, _rig.Warnings("memoria icon"));
+    }
+
     [Theory]
     [InlineData("", "")]
     [InlineData("ト書き", "")]
     [InlineData("ユイ", "【ユイ】")]
-    public void A_name_is_shown_in_brackets_and_narration_not_at_all(string name, string shown) =>
+    [InlineData("XLNAME", "【白鷺】")]
+    [InlineData("XLNAME&XFNAME", "【XLNAME&XFNAME】")] // the saved line has it replaced already
+    public void A_name_is_shown_in_brackets_and_narration_not_at_all(string name, string shown)
+    {
+        _rig.Game.gbal.note.lname = "白鷺";
+        _rig.Game.gbal.note.fname = "千歳";
+
         Assert.Equal(shown, MemoriaManager.GetNameStr(name));
+    }
 
     [Fact]
     public void The_order_file_reads_missing_as_empty_keeps_the_order_when_damaged_and_writes_an_empty_list()

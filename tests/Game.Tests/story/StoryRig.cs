@@ -65,6 +65,7 @@ public sealed class StoryRig : IDisposable
         Directory.CreateDirectory(Path.Combine(Folder, FM.GameDataFolder));
         FM.DownloadRootOverride = Folder;
         FM.SetRootPath();
+        if (contentFolder is null) WriteMemoriaIcons();
         Log.LineWritten += OnLog;
         Host = new HeadlessHost();
         Ui = new Engine.Testing.UiDriver(Host);
@@ -148,6 +149,17 @@ public sealed class StoryRig : IDisposable
         if (File.Exists(path) || _scripts.Count == 0) return;
         PackedArchiveWriter.Write(path, _scripts.Select(s => new KeyValuePair<string, byte[]>(s.Key,
             ScriptScrambler.Scramble(Encoding.UTF8.GetBytes(s.Value), TestSettings.Values.ScriptPassPhrase))));
+    }
+
+    // The story scene's memoria screen loads its icon table from the bundle the main download brings; the rig's
+    // own folder holds that bundle with an empty table.
+    private static void WriteMemoriaIcons()
+    {
+        var path = Path.Combine(FM.AssetBundlePath, Brenik.TamsineVesk.MemoriaIcons.AssetBundleName + FM.BundleExtension);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        var writer = new AssetBundleWriter(Brenik.TamsineVesk.MemoriaIcons.AssetBundleName);
+        writer.AddTemplate(Brenik.TamsineVesk.MemoriaIcons.ObjectName, Brenik.TamsineVesk.MemoriaIcons.TemplateBuilder, new Dictionary<string, string>(), []);
+        File.WriteAllBytes(path, writer.ToBytes(out _));
     }
 
     private static BrenikGameData2 LoadGameData(string json)

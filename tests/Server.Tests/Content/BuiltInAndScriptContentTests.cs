@@ -32,7 +32,7 @@ public sealed class BuiltInAndScriptContentTests
         Assert.Equal(["snd_def.acb", "snd_def.awb"], def.Entries.Select(e => e.Name).Order(StringComparer.Ordinal));
         // The tutorial's scripts, the system-voice script and the download pages stand as plain texts where the client reads them by path.
         var tutorial = Directory.GetFiles(Path.Combine(folder.Path, TutorialScripts.Folder)).Select(Path.GetFileName).Order(StringComparer.Ordinal);
-        Assert.Equal(["DownloadImageDatas.json", "SYSVO.json", .. new[] { 1, 2, 3, 4, 5, 7 }.Select(n => $"WS_CHAP01_MAIN{n:00}.json")], tutorial); // the first chapter's story episodes; its sixth is the tutorial battle
+        Assert.Equal(["DownloadImageDatas.json", "MemoriaIconsTut.json", "SYSVO.json", .. new[] { 1, 2, 3, 4, 5, 7 }.Select(n => $"WS_CHAP01_MAIN{n:00}.json")], tutorial); // the first chapter's story episodes; its sixth is the tutorial battle
         // Each download page names a picture of the built-in page archive, with its text.
         using var pages = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder.Path, TutorialScripts.Folder, "DownloadImageDatas.json")));
         using var images = PackedArchive.Open(Path.Combine(folder.Path, DownloadImages.Archive + ".cpk"));
@@ -60,6 +60,30 @@ public sealed class BuiltInAndScriptContentTests
         Assert.Equal((Timing.Vois, "VoiceDatas"), (packages["voi_ws_chap01_main01"].Timing, packages["voi_ws_chap01_main01"].Folder));
         Assert.True(packages.ContainsKey(OptionalSounds.Battle) && packages.ContainsKey(OptionalSounds.Home));
         Assert.Contains(packages["icons/uniticonm"].Entries, e => e.Template is { Builder: "IconList" });
+    }
+
+    [Fact]
+    public void Every_face_key_of_the_story_scripts_names_a_memoria_icon_of_the_icon_bundle()
+    {
+        var set = new ContentSet();
+        using var context = new ContentContext(ContentVersion.Current, global::Content.Pictures.ContentFonts.Load(global::Content.Pictures.ContentFonts.Locate()));
+        new MemoriaIcons().Contribute(set, context);
+        var bundle = set.Packages.Single(p => p.Name == MemoriaIcons.Bundle);
+        var table = bundle.Entries.Single(e => e.Name == MemoriaIcons.TableObject).Template!;
+        var ids = global::Content.Story.GameDataJson.Build().List("ID").ToDictionary(s => s.Key, s => s.Value);
+
+        Assert.Equal((PackageKind.Bundle, MemoriaIcons.TableBuilder), (bundle.Kind, table.Builder));
+        Assert.Equal(bundle.Entries.Where(e => e.MakePicture is not null).Select(e => e.Name), table.Pictures);
+        Assert.Contains(MemoriaIcons.HeroineIcon, table.Pictures);
+        var keys = StoryScripts.Scripts
+            .SelectMany(s => System.Text.Json.Nodes.JsonNode.Parse(s.ToJson())!["message"]!.AsArray())
+            .Select(m => (string)m!["logfc"]!).Where(k => k.Length > 0).Distinct().ToList();
+        Assert.Contains(keys, k => k.EndsWith(",1", StringComparison.Ordinal));
+        foreach (var key in keys)
+        {
+            var parts = key.Split(',');
+            Assert.Contains(MemoriaIcons.IconName(ids[parts[0]], int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)), table.Pictures);
+        }
     }
 
     [Fact]

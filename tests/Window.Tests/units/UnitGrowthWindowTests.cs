@@ -9,8 +9,9 @@ using Engine.Desktop;
 namespace Window.Tests.units;
 
 /// <summary>The growth screens drawn in the real window after a first start against the embedded server: an SSR
-/// unit's extra board with a cell panel open, the feeding window after two taps, and timed training with one slot
-/// finished and one running.</summary>
+/// unit's extra board with a cell panel open, the feeding window after a level-up (its rows with their item icons),
+/// timed training with one slot finished (its figure cheering) and one running (idle), and guardian training with the
+/// guardian's figure just evolved.</summary>
 public class UnitGrowthWindowTests
 {
     public enum Shown
@@ -18,12 +19,14 @@ public class UnitGrowthWindowTests
         ExtraBoard,
         Feeding,
         Training,
+        Guardian,
     }
 
     [SkippableTheory]
     [InlineData(Shown.ExtraBoard)]
     [InlineData(Shown.Feeding)]
     [InlineData(Shown.Training)]
+    [InlineData(Shown.Guardian)]
     public void A_growth_screen_is_drawn_over_the_home_scene(Shown shown)
     {
         using var run = ClientRun.FromHome("growth");
@@ -55,6 +58,20 @@ public class UnitGrowthWindowTests
         Assert.True(top > 200, $"the screen's title is not drawn ({top} lit pixels)");
         Assert.True(body > 1500, $"the screen's body is not drawn ({body} lit pixels)");
         Assert.True(body < 1280 * 630 / 2, "the body is one flat colour");
+        switch (shown)
+        {
+            case Shown.Training:
+                Shot.AssertColoured(shot, (40, 170, 250, 295), "the finished slot's figure");
+                Shot.AssertColoured(shot, (290, 170, 500, 295), "the running slot's figure");
+                break;
+            case Shown.Guardian:
+                Shot.AssertColoured(shot, (160, 200, 540, 600), "the guardian's figure");
+                break;
+            case Shown.Feeding:
+                Shot.AssertColoured(shot, (608, 96, 664, 150), "the first row's item icon");
+                Shot.AssertColoured(shot, (450, 152, 592, 190), "the level-up badge");
+                break;
+        }
     }
 
     private int _wait;
@@ -106,6 +123,7 @@ public class UnitGrowthWindowTests
             case (Shown.Feeding, _):
                 var present = detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!;
                 present.AddExp(0);
+                present.AddExp(0);
                 present.AddExp(3);
                 return true;
             case (Shown.Training, 1):
@@ -115,6 +133,25 @@ public class UnitGrowthWindowTests
                 _clock.Offset = TimeSpan.FromSeconds(70); // the minute's training is over on this device
                 Start(1, 1, 4);
                 return false;
+            case (Shown.Training, _):
+                var slots = ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.listSlots;
+                return slots[0].figure?.Current == UnitFigure.Win && slots[1].figure is not null;
+            case (Shown.Guardian, 1):
+                ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![0].OpenDetail();
+                var guardian = DataMgr.Instance!.guardian.guardianList.Keys.First();
+                ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager")!.Open(guardian, detail.Object);
+                return false;
+            case (Shown.Guardian, 2):
+                var figures = ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager")!;
+                if (figures.unitSkeletonData.before is null)
+                {
+                    _stage--;
+                    return false;
+                }
+                figures.PushChangeSkin(); // the guardian at shown level 40 evolves
+                return false;
+            case (Shown.Guardian, _):
+                return ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager")!.unitSkeletonData.after?.Object.ActiveInHierarchy == true;
             default:
                 return true;
         }

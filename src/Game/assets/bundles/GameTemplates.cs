@@ -25,6 +25,7 @@ public static class GameTemplates
         builders.Register(TamsineVesk.GachaTemplates.GachaPrefab, TamsineVesk.GachaTemplates.BuildGachaPrefab);
         builders.Register(TamsineVesk.Home.TutorialTemplates.SystemTutorialInfo, TamsineVesk.Home.TutorialTemplates.BuildSystemTutorialInfo);
         builders.Register(TamsineVesk.AlbumStill.ThumbnailBuilder, TamsineVesk.AlbumStill.BuildThumbnails);
+        builders.Register(TamsineVesk.MemoriaIcons.TemplateBuilder, TamsineVesk.MemoriaIcons.BuildTemplate);
         TamsineVesk.UnitFigure.RegisterInto(builders);
     }
 

@@ -29,6 +29,7 @@ internal static class FrameResources
         BuiltInResources.RegisterMaterial(LumenColor.LusterMaterialName, () => new Material(RenderWorld.Current.SpriteMaterial) { Name = LumenColor.LusterMaterialName });
         BuiltInResources.RegisterTextureArchive(Brenik.Game.CameraFxSystem.TextureArchive);
         Brenik.FileManager.DownloadImageDatas.Register();
+        Brenik.TamsineVesk.MemoriaIcons.RegisterTutorialCopy();
         BuiltInResources.RegisterMaterial(LookShaders.VolumetricLight, () => new Material(LookShaders.Ensure(LookShaders.VolumetricLight)) { Name = LookShaders.VolumetricLight });
     }
 
