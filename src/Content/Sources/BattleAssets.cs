@@ -10,7 +10,7 @@ namespace Content.Sources;
 
 /// <summary>
 /// The battle's bundles as the battle's set-up asks for them by resource path: each unit's and enemy's skeleton
-/// (a placeholder template, "BattleUnit" with its size), the skill, wave
+/// (a figure cut from its body picture, "BattleUnit" with its size and the animations the combatants play), the skill, wave
 /// and summon effects ("BattleEffect"), the link and guardian cut-in pictures and the skill cut-in pictures in the
 /// party-list bundle, and the battle's own cues in the battle sound archive; every name is the one the master data gives.
 /// </summary>
@@ -24,6 +24,22 @@ public sealed class BattleAssets : IContentSource
 
     public string Name => "battle-assets";
 
+    /// <summary>A character's battle animations by the combatant's animation types (idle, attack, the way back,
+    /// skill, hit, full tension), and the result window's victory pose.</summary>
+    public static readonly (string Name, UnitFigures.Motion Motion)[] CharacterAnimations =
+    [
+        .. UnitObject.unitAnimationTypeText.Zip(new[] { UnitFigures.Motion.Breathe, UnitFigures.Motion.Lunge, UnitFigures.Motion.StepBack,
+            UnitFigures.Motion.Raise, UnitFigures.Motion.Recoil, UnitFigures.Motion.PowerUp }),
+        (ResultWindow.Pose, UnitFigures.Motion.Jump),
+    ];
+
+    /// <summary>A monster's battle animations: it has no skill or tension animation of its own.</summary>
+    public static readonly (string Name, UnitFigures.Motion Motion)[] MonsterAnimations =
+    [
+        ("idle", UnitFigures.Motion.Breathe), ("attack", UnitFigures.Motion.Lunge), ("attack2", UnitFigures.Motion.StepBack),
+        ("damage", UnitFigures.Motion.Recoil),
+    ];
+
     public void Contribute(ContentSet set, ContentContext context)
     {
         var scale = MasterDataScale.Shipped;
@@ -35,7 +51,9 @@ public sealed class BattleAssets : IContentSource
             var id = u;
             var body = $"unit_body_{id:0000}";
             players.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(id * 37), false)));
-            players.Add(ContentEntry.OfTemplate($"unit_{id:0000}", UnitBuilder, new Dictionary<string, string> { ["size"] = "0" }, [body]));
+            var skeleton = $"unit_{id:0000}";
+            UnitFigures.Figure(players, skeleton, body, UnitFigures.UnitHeight, UnitFigures.UnitAtlas(body),
+                UnitFigures.UnitSkeleton(skeleton, CharacterAnimations), UnitBuilder, new() { ["size"] = "0" });
             Picture(set, $"effects/link_{id:0000}", $"link_{id:0000}", Hue(id * 37), false);
             Picture(set, $"effects/guardian_{id:0000}", $"guardian_{id:0000}", Hue(id * 37 + 180), true);
             for (var k = 0; k < 2; k++)
@@ -50,7 +68,9 @@ public sealed class BattleAssets : IContentSource
             var package = set.Package($"enemy_spines/enemy_{kind:000}", PackageKind.Bundle, Timing.Main);
             var body = $"enemy_body_{kind:000}";
             package.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(kind * 53 + 20), true)));
-            package.Add(ContentEntry.OfTemplate($"enemy_{kind:000}", UnitBuilder, new Dictionary<string, string> { ["size"] = (kind % 3).ToString() }, [body]));
+            var skeleton = $"enemy_{kind:000}";
+            UnitFigures.Figure(package, skeleton, body, UnitFigures.UnitHeight, UnitFigures.UnitAtlas(body),
+                UnitFigures.UnitSkeleton(skeleton, MonsterAnimations, facing: -1), UnitBuilder, new() { ["size"] = (kind % 3).ToString() });
         }
         for (var i = 0; i < SkillEffects; i++) Effect(set, $"eff_skill_{i:00}", SkillParts[i], Hex(Hue(i * 45 + 30)), i >= 6 ? i - 5 : 0);
         Effect(set, "eff_wave");

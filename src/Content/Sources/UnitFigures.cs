@@ -57,13 +57,16 @@ public sealed class UnitFigures : IContentSource
         }
     }
 
-    private static void Figure(ContentPackage package, string name, string picture, float height, string atlas, string skeleton)
+    /// <summary>Adds a figure template with its atlas and skeleton texts; <paramref name="extra"/> adds parameters
+    /// (and <paramref name="builder"/> another builder that reads the same assets).</summary>
+    public static void Figure(ContentPackage package, string name, string picture, float height, string atlas, string skeleton,
+        string builder = UnitFigure.Builder, Dictionary<string, string>? extra = null)
     {
+        var parameters = new Dictionary<string, string> { ["height"] = height.ToString(CultureInfo.InvariantCulture) };
+        foreach (var (key, value) in extra ?? []) parameters[key] = value;
         package.Add(ContentEntry.OfBytes(UnitFigure.AtlasText(name), _ => System.Text.Encoding.UTF8.GetBytes(atlas)));
         package.Add(ContentEntry.OfBytes(UnitFigure.SkeletonText(name), _ => System.Text.Encoding.UTF8.GetBytes(skeleton)));
-        package.Add(ContentEntry.OfTemplate(name, UnitFigure.Builder,
-            new Dictionary<string, string> { ["height"] = height.ToString(CultureInfo.InvariantCulture) }, [picture],
-            [UnitFigure.AtlasText(name), UnitFigure.SkeletonText(name)]));
+        package.Add(ContentEntry.OfTemplate(name, builder, parameters, [picture], [UnitFigure.AtlasText(name), UnitFigure.SkeletonText(name)]));
     }
 
     // The battle's 96 × 128 standing figure: a body (rounded, from y 52 to 124 counted from the top) under a head
@@ -71,30 +74,81 @@ public sealed class UnitFigures : IContentSource
     public static string UnitAtlas(string picture) =>
         SpriteAtlas.Write(picture, [("body", new RectF(20, 2, 56, 76)), ("head", new RectF(20, 72, 56, 52))]);
 
-    /// <summary>The unit figure: feet at the origin, the head on a neck bone; "taiki" breathes, "attack" lunges
-    /// forward and back, "shouri" jumps.</summary>
-    public static string UnitSkeleton(string name) => $$"""
+    /// <summary>The training and home figure's animations: "taiki" breathes, "attack" lunges forward and back,
+    /// "shouri" jumps.</summary>
+    public static readonly (string Name, Motion Motion)[] FigureAnimations =
+        [(UnitFigure.Idle, Motion.Breathe), (UnitFigure.Attack, Motion.Lunge), (UnitFigure.Win, Motion.Jump)];
+
+    /// <summary>What a unit figure's animation does.</summary>
+    public enum Motion { Breathe, Lunge, StepBack, Raise, Recoil, PowerUp, Jump }
+
+    public static string UnitSkeleton(string name) => UnitSkeleton(name, FigureAnimations);
+
+    /// <summary>The unit figure: feet at the origin, the head on a neck bone, with <paramref name="animations"/>
+    /// (name and motion); <paramref name="facing"/> is +1 for a figure looking right, −1 for one looking left (its
+    /// lunges and recoils go the other way).</summary>
+    public static string UnitSkeleton(string name, IEnumerable<(string Name, Motion Motion)> animations, int facing = 1)
     {
-      "name": "{{name}}",
-      "bones": [ { "name": "root" }, { "name": "body", "parent": "root" }, { "name": "head", "parent": "body", "y": 70 } ],
-      "slots": [ { "name": "body", "bone": "body", "attachment": "body" }, { "name": "head", "bone": "head", "attachment": "head" } ],
-      "attachments": {
-        "body": { "body": { "y": 38, "width": 56, "height": 76 } },
-        "head": { "head": { "y": 26, "width": 56, "height": 52 } }
-      },
-      "animations": {
-        "taiki": { "bones": {
-          "body": { "scale": [ { "time": 0, "x": 1, "y": 1 }, { "time": 0.6, "x": 1.03, "y": 0.96 }, { "time": 1.2, "x": 1, "y": 1 } ] },
-          "head": { "translate": [ { "time": 0, "x": 0, "y": 0 }, { "time": 0.6, "x": 0, "y": -3 }, { "time": 1.2, "x": 0, "y": 0 } ] } } },
-        "attack": { "bones": {
-          "root": { "translate": [ { "time": 0, "x": 0, "y": 0 }, { "time": 0.15, "x": -8, "y": 0 }, { "time": 0.3, "x": 28, "y": 0 }, { "time": 0.7, "x": 0, "y": 0 } ] },
-          "body": { "rotate": [ { "time": 0, "value": 0 }, { "time": 0.15, "value": 8 }, { "time": 0.3, "value": -16 }, { "time": 0.7, "value": 0 } ] } } },
-        "shouri": { "bones": {
-          "root": { "translate": [ { "time": 0, "x": 0, "y": 0 }, { "time": 0.25, "x": 0, "y": 28 }, { "time": 0.5, "x": 0, "y": 0 }, { "time": 0.9, "x": 0, "y": 0 } ] },
-          "head": { "rotate": [ { "time": 0, "value": 0 }, { "time": 0.25, "value": 12 }, { "time": 0.5, "value": 0 }, { "time": 0.9, "value": 0 } ] } } }
-      }
+        var motions = string.Join(",\n", animations.Select(a => $"    \"{a.Name}\": {{ \"bones\": {{\n{MotionBones(a.Motion, facing)} }} }}"));
+        return $$"""
+        {
+          "name": "{{name}}",
+          "bones": [ { "name": "root" }, { "name": "body", "parent": "root" }, { "name": "head", "parent": "body", "y": 70 } ],
+          "slots": [ { "name": "body", "bone": "body", "attachment": "body" }, { "name": "head", "bone": "head", "attachment": "head" } ],
+          "attachments": {
+            "body": { "body": { "y": 38, "width": 56, "height": 76 } },
+            "head": { "head": { "y": 26, "width": 56, "height": 52 } }
+          },
+          "animations": {
+        {{motions}}
+          }
+        }
+        """;
     }
-    """;
+
+    // The key frames of one motion for the bones root, body and head; x offsets and turns follow the facing.
+    private static string MotionBones(Motion motion, int facing)
+    {
+        static string N(float v) => v.ToString(CultureInfo.InvariantCulture);
+        string X(float x) => N(x * facing);
+        static string Keys(params (float T, string Values)[] keys) => string.Join(", ", keys.Select(k => $"{{ \"time\": {N(k.T)}, {k.Values} }}"));
+        string Move(params (float T, float X, float Y)[] keys) => Keys(keys.Select(k => (k.T, $"\"x\": {X(k.X)}, \"y\": {N(k.Y)}")).ToArray());
+        string Turn(params (float T, float Angle)[] keys) => Keys(keys.Select(k => (k.T, $"\"value\": {X(k.Angle)}")).ToArray());
+        static string Size(params (float T, float X, float Y)[] keys) => Keys(keys.Select(k => (k.T, $"\"x\": {N(k.X)}, \"y\": {N(k.Y)}")).ToArray());
+        return motion switch
+        {
+            Motion.Breathe => $$"""
+                  "body": { "scale": [ {{Size((0, 1, 1), (0.6f, 1.03f, 0.96f), (1.2f, 1, 1))}} ] },
+                  "head": { "translate": [ {{Move((0, 0, 0), (0.6f, 0, -3), (1.2f, 0, 0))}} ] }
+            """,
+            Motion.Lunge => $$"""
+                  "root": { "translate": [ {{Move((0, 0, 0), (0.15f, -8, 0), (0.3f, 28, 0), (0.7f, 0, 0))}} ] },
+                  "body": { "rotate": [ {{Turn((0, 0), (0.15f, 8), (0.3f, -16), (0.7f, 0))}} ] }
+            """,
+            Motion.StepBack => $$"""
+                  "root": { "translate": [ {{Move((0, 0, 0), (0.12f, -10, 6), (0.3f, 0, 0))}} ] },
+                  "body": { "rotate": [ {{Turn((0, 0), (0.12f, 6), (0.3f, 0))}} ] }
+            """,
+            Motion.Raise => $$"""
+                  "root": { "translate": [ {{Move((0, 0, 0), (0.3f, 0, 14), (0.6f, 0, 14), (0.8f, 0, 0))}} ] },
+                  "body": { "scale": [ {{Size((0, 1, 1), (0.3f, 1.08f, 1.08f), (0.8f, 1, 1))}} ] },
+                  "head": { "rotate": [ {{Turn((0, 0), (0.3f, 10), (0.8f, 0))}} ] }
+            """,
+            Motion.Recoil => $$"""
+                  "root": { "translate": [ {{Move((0, 0, 0), (0.08f, -14, 0), (0.4f, 0, 0))}} ] },
+                  "body": { "rotate": [ {{Turn((0, 0), (0.08f, 10), (0.4f, 0))}} ] },
+                  "head": { "rotate": [ {{Turn((0, 0), (0.08f, 14), (0.4f, 0))}} ] }
+            """,
+            Motion.PowerUp => $$"""
+                  "root": { "translate": [ {{Move((0, 0, 0), (0.2f, 0, 0), (0.5f, 0, 16), (0.9f, 0, 0))}} ] },
+                  "body": { "scale": [ {{Size((0, 1, 1), (0.2f, 1.06f, 0.9f), (0.5f, 0.96f, 1.12f), (0.9f, 1, 1))}} ] }
+            """,
+            _ => $$"""
+                  "root": { "translate": [ {{Move((0, 0, 0), (0.25f, 0, 28), (0.5f, 0, 0), (0.9f, 0, 0))}} ] },
+                  "head": { "rotate": [ {{Turn((0, 0), (0.25f, 12), (0.5f, 0), (0.9f, 0))}} ] }
+            """,
+        };
+    }
 
     // The guardian's 256 × 128 figure picture: its orb (as its icons show it) on the left, a wing on the right.
     public static string GuardianAtlas(string picture) =>

@@ -18,6 +18,7 @@ public sealed class UnitFigure : Component
     public const string Idle = "taiki";
     public const string Attack = "attack";
     public const string Win = "shouri";
+    public const string MonsterIdle = "idle";
 
     /// <summary>The atlas and skeleton texts of a figure template named <paramref name="template"/>.</summary>
     public static string AtlasText(string template) => template + "_atlas";
@@ -29,7 +30,11 @@ public sealed class UnitFigure : Component
 
     public static void RegisterInto(TemplateBuilders builders) => builders.Register(Builder, Build);
 
-    private static SceneObject Build(TemplateContext context)
+    private static SceneObject Build(TemplateContext context) => BuildFigure(context);
+
+    /// <summary>Builds a figure from a template's picture, atlas text and skeleton text, playing its idle ("taiki",
+    /// or a monster's "idle") looped; other builders add their own components to it.</summary>
+    public static SceneObject BuildFigure(TemplateContext context)
     {
         var name = context.Template.Name;
         var obj = new SceneObject(name, context.Parent);
@@ -43,7 +48,9 @@ public sealed class UnitFigure : Component
             throw new InvalidDataException($"Figure template '{name}' names no picture to cut its parts from.");
         graphic.Atlas = SpriteAtlas.Read(context.Text(AtlasText(name)), name, texture);
         graphic.Data = SkeletonJson.Read(context.Text(SkeletonText(name)), name);
-        graphic.SetAnimation(Idle, loop: true);
+        var data = graphic.Data!;
+        var idle = data.Animations.ContainsKey(Idle) ? Idle : data.Animations.ContainsKey(MonsterIdle) ? MonsterIdle : null;
+        if (idle is not null) graphic.SetAnimation(idle, loop: true);
         return obj;
     }
 
@@ -59,6 +66,13 @@ public sealed class UnitFigure : Component
 
     /// <summary>Plays <paramref name="animation"/> now.</summary>
     public void Play(string animation, bool loop) => graphic?.SetAnimation(animation, loop);
+
+    /// <summary>Plays the figure's idle looped ("taiki", or a monster's "idle").</summary>
+    public void PlayIdle()
+    {
+        if (graphic?.Data is not { } data) return;
+        Play(data.Animations.ContainsKey(Idle) ? Idle : MonsterIdle, loop: true);
+    }
 
     /// <summary>Plays <paramref name="animation"/> once, then <paramref name="then"/> looped.</summary>
     public void PlayOnce(string animation, string then)
@@ -83,7 +97,7 @@ public sealed class UnitFigure : Component
         figure.graphic = obj.GetComponent<SkeletonGraphic>();
         if (obj.GetComponent<RectTransform>() is { } rect) Rects.Fill().ApplyTo(rect);
         if (holder.Transform is RectTransform holderRect) figure.FitInto(holderRect, fill);
-        figure.Play(Idle, loop: true);
+        figure.PlayIdle();
         obj.SetActive(true);
         return figure;
     }

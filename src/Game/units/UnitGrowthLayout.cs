@@ -27,6 +27,7 @@ public static class UnitGrowthLayout
             present.goTrust = Value(p, "親密度", 2);
             present.goTrustNextExp = Value(p, "次の親密度まで", 3);
             present.goTrustExpSlider = Bar(p, "TrustExp", 3);
+            present.unitCanvas = p.Rect("UnitCanvas", Rects.At(TextAnchor.LowerLeft, 300, 260, x: 90, y: 40)).Object;
             present.LevelUpCanvas = Badge(p, "LevelUp", "LEVEL UP!", 0);
             present.TrustUpCanvas = Badge(p, "TrustUp", "親密度 UP!", 2);
             present.itemMain = p.Rect("Items", Rects.At(TextAnchor.UpperRight, 640, 520, x: -40, y: -90)).Object;

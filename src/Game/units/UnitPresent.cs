@@ -48,6 +48,9 @@ public sealed class UnitPresent : Component
     public int charaId = -1, rare = -1;
     public ItemXmlData.ItemMenuData? limitImd;
     public int limitIndex = -1;
+    /// <summary>The holder of the unit's animated figure, and the figure while the window is open.</summary>
+    public SceneObject? unitCanvas;
+    public SceneObject? unitObject;
 
     private Routine? tapRoutine;
 
@@ -79,6 +82,7 @@ public sealed class UnitPresent : Component
         LevelUpCanvas?.SetActive(false);
         TrustUpCanvas?.SetActive(false);
         SetRelyButton();
+        LoadFigure(unitIndex);
         isClose = false;
         isLimitBreak = false;
         Object.SetActive(true);
@@ -100,6 +104,29 @@ public sealed class UnitPresent : Component
         if (goName is not null) goName.Text = unit.title + unit.name;
         DrawLevel(unit);
         DrawTrust(unit);
+    }
+
+    /// <summary>The unit's battle figure (its master row's battle skeleton, loaded as the battle loads it) under the
+    /// figure holder, standing idle; the batch's table is emptied afterwards.</summary>
+    private void LoadFigure(int unitIndex)
+    {
+        DropFigure(unload: false);
+        if (unitCanvas is null || Hub.abLoader is not { } loader) return;
+        var rows = Hub.unitData?.unitTable;
+        var skeleton = rows is not null && unitIndex >= 0 && unitIndex < rows.Count ? rows[unitIndex].battleResource?.skeleton : null;
+        if (string.IsNullOrEmpty(skeleton)) return;
+        var path = BattleCommon.UnitPlayerSpine + skeleton;
+        if (loader.LoadBattleObjects([new KeyValuePair<string, int>(path, 2)]) && loader.tableLoadedObjects?.GetValueOrDefault(path) is SceneObject template)
+            unitObject = UnitFigure.Make(template, unitCanvas)?.Object;
+        loader.ClearLoadedObjects();
+    }
+
+    /// <summary>Destroys the unit's figure and, on closing, unloads the player skeleton bundle with its objects.</summary>
+    private void DropFigure(bool unload)
+    {
+        if (unitObject is { IsAlive: true }) unitObject.Destroy();
+        unitObject = null;
+        if (unload) Hub.abLoader?.UnloadPlayerSkeletonAssetBundle();
     }
 
     private bool MayTake(ItemXmlData.ItemMenuData row) =>
@@ -359,6 +386,7 @@ public sealed class UnitPresent : Component
         if (!isLimitBreak) SoundUtil.SseClickNg();
         if (useItem.itemMenuData.Count == 0)
         {
+            DropFigure(unload: true);
             Object.SetActive(false);
             return;
         }
@@ -384,6 +412,7 @@ public sealed class UnitPresent : Component
         {
             Hub.chara.StartEffect(null);
             useItem = new UnitDetailManager.UseItemList { targetIndex = useItem.targetIndex, skin = Unit.skin };
+            DropFigure(unload: true);
             Object.SetActive(false);
             return;
         }

@@ -107,6 +107,12 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameTemplate.Name(true, s)), dressed.enemyPrefabs.Select(f => f.Name));
         Assert.All(dressed.playerPrefabs.Concat(dressed.enemyPrefabs).Append(dressed.damageObject!), t => Assert.NotSame(dressed.templateBase, t.Parent));
         Assert.Equal(DamageObjectSet.TemplateName, dressed.damageObject!.Name);
+        // Every combatant wears its skeleton's figure from the content, standing idle.
+        Assert.All(dressed.playerObject.OfType<UnitObject>().Concat(dressed.enemyObject.OfType<UnitObject>()), u =>
+        {
+            Assert.NotNull(u.skeleton);
+            Assert.Equal(u.animationTypeText[(int)UnitObject.AnimationType.Idle], u.CurrentAnimation);
+        });
         var fields = BattleParameter.Instance!.fieldEffectBase!.fieldEffectObject;
         Assert.Equal(10, fields.Count);
         Assert.All(fields, f => Assert.StartsWith("field_particle_", f!.Object.Name));
@@ -126,6 +132,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         catch { File.WriteAllLines("/tmp/i26-steps.txt", log.TakeLast(30).Append("STATE " + BattleParameter.Instance?.battleState + " hits " + hits)); throw; }
         Assert.True(hits > 0);
         var window = BattleManager.Instance!.resultWindow!;
+        Assert.Contains(window.resultPlayer, r => r.Object.ActiveSelf && r.unitParent!.GetComponentInChildren<UnitFigure>()?.Current == ResultWindow.Pose);
         // The home screen's missing banner pictures leave a caution over the fade canvas; it is not the battle's.
         while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
         for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)

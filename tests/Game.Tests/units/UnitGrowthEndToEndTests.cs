@@ -47,6 +47,11 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         road.Tap(Child(detail, "Growth/PresentButton"));
         var present = detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!;
         Assert.True(present.Object.ActiveInHierarchy);
+        // The unit's battle figure stands idle in the window while it is open.
+        var figure = present.unitObject!;
+        Assert.Same(present.unitCanvas, figure.Parent);
+        Assert.True(figure.ActiveInHierarchy);
+        Assert.Equal(UnitFigure.Idle, figure.GetComponent<UnitFigure>()!.Current);
         Assert.Equal([0, 1, 2, 3], present.unitPresentItem.Where(p => p.Value.Object.ActiveSelf).Select(p => p.Key).Order()); // the SR-only item is not offered
         road.Tap(present.unitPresentItem[0].button!);
         road.Tap(present.unitPresentItem[0].button!);
@@ -54,7 +59,10 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(expBefore + 200, present.levelExp);
         Assert.Equal(1, rig.Hub.item.GetNum(eCategory.Use, 10)); // tentative count
         road.Tap(Child(present, "CloseButton"));
-        rig.StepUntil(() => !present.Object.ActiveInHierarchy, 2000);
+        rig.StepUntil(() => !present.Object.ActiveInHierarchy && !figure.IsAlive, 2000);
+        Assert.False(figure.IsAlive); // destroyed with its bundle unloaded
+        Assert.Null(present.unitObject);
+        Assert.False(rig.Hub.abLoader!.IsExistAssetBundle(Brenik.Lib.ABLoader.assetBundleNamePlayerSkeleton));
 
         var unit = rig.Hub.unit.data.unitList[0];
         Assert.Equal(expBefore + 200, unit.exp);

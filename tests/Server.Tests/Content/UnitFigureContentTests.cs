@@ -12,7 +12,7 @@ namespace Server.Tests.Content;
 
 /// <summary>The animated figures of the units and guardians: every figure template finds its picture and texts in
 /// its own bundle, its atlas lies inside the picture, its skeleton reads, shows only regions the atlas has, and plays
-/// "taiki", "attack" and "shouri".</summary>
+/// "taiki", "attack" and "shouri"; the battle's skeletons play the combatants' animations.</summary>
 public sealed class UnitFigureContentTests
 {
     [Fact]
@@ -29,7 +29,11 @@ public sealed class UnitFigureContentTests
             .ToList();
         Assert.Equal(StartingCast.Characters.Count + 3 * global::Content.MasterData.MasterDataScale.Shipped.Guardians, figures.Count);
         var slotCounts = new Dictionary<string, int>();
-        foreach (var (package, entry) in figures)
+        var battle = set.Packages
+            .SelectMany(p => p.Entries.Where(e => e.Template?.Builder == BattleTemplates.Unit).Select(e => (Package: p, Entry: e)))
+            .ToList();
+        Assert.NotEmpty(battle);
+        foreach (var (package, entry) in figures.Concat(battle))
         {
             var template = entry.Template!;
             var picture = package.Entries.Single(e => e.Name == template.Pictures[0]).MakePicture!(context);
@@ -40,7 +44,13 @@ public sealed class UnitFigureContentTests
             var atlas = SpriteAtlas.Read(Text(UnitFigure.AtlasText(entry.Name)), entry.Name, texture); // throws outside the picture
             var skeleton = SkeletonJson.Read(Text(UnitFigure.SkeletonText(entry.Name)), entry.Name);
 
-            Assert.All(new[] { UnitFigure.Idle, UnitFigure.Attack, UnitFigure.Win }, a => Assert.True(skeleton.GetAnimation(a).Duration > 0f, a));
+            // The battle's skeletons play every animation the combatants ask for (a monster's own names), each with
+            // its size class; the characters' also pose for the result window.
+            string[] animations = template.Builder != BattleTemplates.Unit ? [UnitFigure.Idle, UnitFigure.Attack, UnitFigure.Win]
+                : entry.Name.StartsWith("enemy_", StringComparison.Ordinal) ? UnitObject.monsterAnimationTypeText
+                : [.. UnitObject.unitAnimationTypeText, ResultWindow.Pose];
+            Assert.All(animations, a => Assert.True(skeleton.GetAnimation(a).Duration > 0f, $"{entry.Name} {a}"));
+            if (template.Builder == BattleTemplates.Unit) Assert.InRange(int.Parse(template.Parameters["size"]), 0, 2);
             Assert.All(skeleton.Slots.SelectMany(s => s.Attachments.Values), a => Assert.NotNull(atlas.Find(a.Region)));
             slotCounts[entry.Name] = skeleton.Slots.Length;
         }

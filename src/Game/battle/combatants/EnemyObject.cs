@@ -44,7 +44,7 @@ public sealed class EnemyObject : UnitObject
         skeletonFlip = record.battleResource.skeletonFlip;
         voiceId = record.battleResource.voiceId;
         animationTypeText = skeletonFlip == eSkeletonFlip.Monster ? monsterAnimationTypeText : unitAnimationTypeText;
-        if (body is not null) body.Transform.LocalScale = new System.Numerics.Vector3(skeletonFlip == eSkeletonFlip.Monster ? 1f : -1f, 1f, 1f);
+        Mirror(skeletonFlip != eSkeletonFlip.Monster);
         isBoss = record.boss;
         chest = record.chest;
         deadCallBack = null;
@@ -64,6 +64,7 @@ public sealed class EnemyObject : UnitObject
         unitSize = size;
         this.size = (UnitSize.eSize)size;
         unitMoveState = UnitMoveState.None;
+        if (template is not null) TakePicture(template, sortingIndex);
         if (!IsSkip)
         {
             ResetDamage();
@@ -137,6 +138,7 @@ public sealed class EnemyObject : UnitObject
 
     public override void SetIdle()
     {
+        SetAnimaition(AnimationType.Idle, true, null);
         Param?.unitDamage.Remove(this);
         isFlashWait = false;
         isAnimation = false;

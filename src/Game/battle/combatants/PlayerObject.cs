@@ -43,7 +43,7 @@ public sealed class PlayerObject : UnitObject
         if (template is null && place == eUnitPlace.Support) return;
         InitObject(battleData, template ?? Object, sortingIndex, place, (UnitSize.eSize)size);
         animationTypeText = skeletonFlip == eSkeletonFlip.Monster ? monsterAnimationTypeText : unitAnimationTypeText;
-        if (body is not null && skeletonFlip == eSkeletonFlip.Monster) body.Transform.LocalScale = new System.Numerics.Vector3(-1f, 1f, 1f);
+        Mirror(skeletonFlip == eSkeletonFlip.Monster);
         summonsButtonObject ??= Object.GetComponentInChildren<Button>();
         if (summonsButtonObject is not null)
         {
@@ -167,6 +167,7 @@ public sealed class PlayerObject : UnitObject
             p.playerAttack.Remove(this);
             p.unitDamage.Remove(this);
         }
+        SetAnimaition(AnimationType.Idle, true, null);
         isAnimation = false;
         isTensionUp = false;
         isFlashWait = false;

@@ -12,8 +12,9 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// A combatant on the field: its frame, its body picture, its hit-point gauge, its parameters and calculator, its
-/// effect tables with their run-down, its floating numbers, auras and buff icons, its fall and fade. The body is a
-/// still picture: animations complete at once and report through their completion callbacks.
+/// effect tables with their run-down, its floating numbers, auras and buff icons, its fall and fade. Its picture is
+/// an instance of its skeleton template under the body holder: a skeleton figure plays the animations by type and
+/// reports their ends through the completion callback the battle counts; a still picture completes them at once.
 /// </summary>
 public abstract partial class UnitObject : Component
 {
@@ -84,6 +85,14 @@ public abstract partial class UnitObject : Component
     public Color skeletonColor = Color.White;
     public Color skeletonDarkColor = Color.Black;
 
+    /// <summary>The combatant's picture made from its skeleton template, and its animated figure when it is one.</summary>
+    public SceneObject? picture;
+    public SkeletonGraphic? skeleton;
+    /// <summary>The completion callback registered on the figure, or none.</summary>
+    public Action? tmpEntry;
+    private Material? _tint;
+    private static readonly Color Clear = new(1f, 1f, 1f, 0f);
+
     /// <summary>Every hit shown, in order, for tests and logs.</summary>
     public static Action<UnitObject, Damage>? HitObserver;
 
@@ -124,6 +133,7 @@ public abstract partial class UnitObject : Component
         isFlashWait = false;
         canvasOrder = sortingIndex * 10 + 110;
         skeletonOrder = size == UnitSize.eSize.Large ? UnitSize.LargeOrder : UnitSize.SortingOrderList[Math.Clamp(sortingIndex, 0, 4)];
+        if (!ReferenceEquals(template, Object)) TakePicture(template, sortingIndex);
         effectSet.isEffectEnd = true;
         effectSet.effectCanvas?.SetActive(false);
         SkeletonColorReset();
@@ -132,6 +142,91 @@ public abstract partial class UnitObject : Component
         SetElementIcon();
         gaugeGroup?.SetActive(true);
         Object.SetActive(true);
+    }
+
+    /// <summary>Puts a new picture made from <paramref name="template"/> under the body holder, first among its
+    /// children, in the drawing order of its place; the last one stays, hidden. The figure is fitted to the holder
+    /// and tinted through the two-colour tint.</summary>
+    public void TakePicture(SceneObject template, int sortingIndex)
+    {
+        tmpEntry?.Invoke(); // nothing of the last picture is waited on any more
+        var holder = body?.Object ?? Object;
+        foreach (var old in Enumerable.Range(0, holder.ChildCount).Select(holder.GetChild).Where(c => c.Name == template.Name).ToList())
+            old.Destroy();
+        if (picture is { IsAlive: true }) picture.SetActive(false);
+        var copy = SceneObject.Instantiate(template, holder);
+        copy.Name = template.Name;
+        copy.SetSiblingIndex(0);
+        if (copy.GetComponent<RectTransform>() is { } rect) Rects.Fill().ApplyTo(rect);
+        if (copy.GetComponent<UnitSize>() is { } unitSize)
+        {
+            unitSize.SetUnitPlace(sortingIndex);
+            skeletonOrder = unitSize.sortingOrder;
+        }
+        picture = copy;
+        skeleton = copy.GetComponent<SkeletonGraphic>();
+        if (skeleton is not null)
+        {
+            if (copy.GetComponent<UnitFigure>() is { } figure)
+            {
+                if (holder.Transform is RectTransform holderRect) figure.FitInto(holderRect, 0.95f);
+                figure.PlayIdle();
+            }
+            _tint ??= TintMaterial();
+            skeleton.Material = _tint;
+            skeleton.State!.Completed += OnSkeletonComplete;
+        }
+        if (body is not null) body.Color = skeleton is null ? bodyColour : Clear;
+        copy.SetActive(true);
+    }
+
+    /// <summary>Turns the picture about the vertical axis (a horizontal mirror), or back.</summary>
+    public void Mirror(bool turned)
+    {
+        if (skeleton is not null)
+        {
+            skeleton.FlipX = turned;
+            if (body is not null) body.Transform.LocalScale = System.Numerics.Vector3.One;
+        }
+        else if (body is not null) body.Transform.LocalScale = new Vector3(turned ? -1f : 1f, 1f, 1f);
+    }
+
+    private Material? TintMaterial()
+    {
+        var shader = RenderWorld.Current.Shaders.Find(BuiltInShaders.TwoColorTint);
+        if (shader is null) return null;
+        var material = new Material(shader);
+        material.SetColor(ShaderProperty.Color, Color.White);
+        material.SetColor(ShaderProperty.Black, Color.Black);
+        return material;
+    }
+
+    private void OnSkeletonComplete(Engine.Skeletons.TrackEntry entry) => tmpEntry?.Invoke();
+
+    /// <summary>Registers the completion callback on the picture unless one is registered; the battle counts it
+    /// until it has run.</summary>
+    public void SetComplete(Action callback)
+    {
+        if (tmpEntry is not null) return;
+        tmpEntry = callback;
+        if (Param is { } p) p.callBackCount++;
+    }
+
+    /// <summary>Unregisters the registered completion callback.</summary>
+    public void ClearComplete() => tmpEntry = null;
+
+    /// <summary>A frame hidden or removed while the battle still counts its callback hands it over now, so that the
+    /// battle never waits on a figure that no longer plays.</summary>
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        tmpEntry?.Invoke();
+    }
+
+    protected override void OnDestroy()
+    {
+        tmpEntry?.Invoke();
+        base.OnDestroy();
     }
 
     /// <summary>Shows the mark of the combatant's element (none when the battle has no mark for it).</summary>
@@ -184,22 +279,43 @@ public abstract partial class UnitObject : Component
         if (fill is { } f && hpGauge is not null) hpGauge.FillAmount = f;
     }
 
-    public virtual void SetTimeScale() { }
+    /// <summary>The figure plays at the battle speed.</summary>
+    public virtual void SetTimeScale()
+    {
+        if (skeleton is not null) skeleton.TimeScale = Speed;
+    }
 
     public virtual void TensionUp(eTensionRateType type) { }
 
-    /// <summary>Plays an animation by its type; the still picture completes it at once.</summary>
+    /// <summary>Plays the animation of <paramref name="type"/> on the figure's first track (looped or once); an
+    /// attack also starts the move to the attack place; <paramref name="complete"/> is registered as the completion
+    /// callback. A still picture, or a figure without that animation, completes at once.</summary>
     public virtual void SetAnimaition(AnimationType type, bool loop, Action? complete)
     {
+        var name = (int)type < animationTypeText.Length ? animationTypeText[(int)type] : "";
+        bool plays = skeleton?.Data is { } data && data.Animations.ContainsKey(name);
+        if (plays) skeleton!.SetAnimation(name, loop);
         if (type == AnimationType.Attack) MoveAttackUnit();
-        if (complete is not null && !loop) complete();
+        if (complete is null) return;
+        SetComplete(complete);
+        if (!plays && !loop) tmpEntry?.Invoke();
     }
+
+    /// <summary>The animation the figure plays now, or none.</summary>
+    public string? CurrentAnimation => skeleton?.CurrentAnimation();
 
     /// <summary>The turn engine's form with the animation's name.</summary>
     public void SetAnimaition(string name, bool loop, Action? complete) =>
         SetAnimaition(Enum.TryParse<AnimationType>(name, out var t) ? t : AnimationType.Idle, loop, complete);
 
-    public virtual void ActionEndCallBack() => isAnimation = false;
+    /// <summary>The completion callback the combatants register: unregisters itself and counts one callback off.</summary>
+    public virtual void ActionEndCallBack()
+    {
+        if (tmpEntry is null) return;
+        ClearComplete();
+        if (Param is { } p) p.callBackCount = Math.Max(0, p.callBackCount - 1);
+        isAnimation = false;
+    }
 
     public virtual void SetIdle()
     {
@@ -238,6 +354,7 @@ public abstract partial class UnitObject : Component
     public void MoveAttackBackUnit()
     {
         if (unitMoveState != UnitMoveState.AdvanceEnd) return;
+        SetAnimaition(AnimationType.AttackBack, false, ActionEndCallBack);
         unitMoveState = UnitMoveState.Back;
         SoundUtil.Bse.Play(skeletonFlip == eSkeletonFlip.Monster ? "BSE_007" : "BSE_005");
         BackEnd();
@@ -468,11 +585,18 @@ public abstract partial class UnitObject : Component
         return true;
     }
 
+    /// <summary>The picture's opacity (the figure's, or the still picture's).</summary>
     public float Alpha
     {
-        get => body?.Color.A ?? 1f;
+        get => skeleton is not null ? skeleton.Color.A : body?.Color.A ?? 1f;
         set
         {
+            if (skeleton is not null)
+            {
+                var f = skeleton.Color;
+                skeleton.Color = new Color(f.R, f.G, f.B, value);
+                return;
+            }
             if (body is null) return;
             var c = body.Color;
             body.Color = new Color(c.R, c.G, c.B, value);
@@ -551,6 +675,13 @@ public abstract partial class UnitObject : Component
     {
         skeletonColor = colour;
         skeletonDarkColor = dark;
+        if (skeleton is not null)
+        {
+            // The figure's lights take the colour and its darks the dark colour (a hit reddens, a flash whitens).
+            _tint?.SetColor(ShaderProperty.Color, colour);
+            _tint?.SetColor(ShaderProperty.Black, dark);
+            return;
+        }
         if (body is null) return;
         float a = body.Color.A;
         float lift = dark.R > 0.5f && dark.G < 0.5f ? 0f : Math.Clamp(dark.R, 0f, 1f);
@@ -573,7 +704,7 @@ public abstract partial class UnitObject : Component
     protected void ShowRecord(Unit unit, string label, Color color)
     {
         bodyColour = color;
-        if (body is not null) body.Color = color;
+        if (body is not null) body.Color = skeleton is null ? color : Clear;
         if (nameText is not null) nameText.Text = label;
         targetMark?.SetActive(false);
         SetFill();

@@ -539,17 +539,6 @@ public sealed partial class BattleManager
         else frame.Transform.LocalPosition = new System.Numerics.Vector3(x, y, 0);
     }
 
-    /// <summary>Shows a unit's skeleton template inside its frame (the frame's body stands in when there is none).</summary>
-    private static void Dress(SceneObject frame, SceneObject? template)
-    {
-        if (template is null) return;
-        var body = frame.GetComponent<UnitObject>()?.body?.Object ?? frame;
-        foreach (var old in Enumerable.Range(0, body.ChildCount).Select(body.GetChild).Where(c => c.Name == template.Name).ToList()) old.Destroy();
-        var copy = SceneObject.Instantiate(template, body);
-        copy.Name = template.Name;
-        copy.SetActive(true);
-    }
-
     public void SetPlayer(bool interruption)
     {
         var data = battleData!;
@@ -568,7 +557,6 @@ public sealed partial class BattleManager
             var frame = GetUnitObject(playerPrefabs, size);
             PlaceAt(frame, playerUnitBase, PlayerPositions[i].X, PlayerPositions[i].Y);
             frame.SetActive(true);
-            Dress(frame, template);
             var unit = frame.GetComponent<PlayerObject>() ?? frame.AddComponent<PlayerObject>();
             unit.Init(data, record, template, singleEffectCanvas, damageObject, sorting[i], (eUnitPlace)i, size);
             int place = i;
@@ -618,7 +606,6 @@ public sealed partial class BattleManager
                 var frame = GetUnitObject(enemyPrefabs, size);
                 PlaceAt(frame, enemyUnitBase, record.x, record.y);
                 frame.SetActive(true);
-                Dress(frame, template);
                 unit = frame.GetComponent<EnemyObject>() ?? frame.AddComponent<EnemyObject>();
                 unit.Init(data, record, template, singleEffectCanvas, damageObject, sorting[i], (eUnitPlace)place, size);
                 frames.Add(frame);
@@ -627,7 +614,6 @@ public sealed partial class BattleManager
             {
                 var frame = frames[taken];
                 PlaceAt(frame, enemyUnitBase, record.x, record.y);
-                Dress(frame, template);
                 unit = frame.GetComponent<EnemyObject>()!;
                 unit.ReSet(record, template, sorting[i], (eUnitPlace)place, size);
                 unit.SetTimeScale();

@@ -63,8 +63,17 @@ public static class BattleTemplates
         builders.Register(DamageText, DamageObjectSet.BuildTemplate);
     }
 
+    /// <summary>A unit's skeleton: the animated figure its atlas and skeleton texts describe (<see cref="UnitFigure"/>),
+    /// or, for a template with only a picture, that picture; either with its <see cref="UnitSize"/>.</summary>
     private static SceneObject BuildUnit(TemplateContext context)
     {
+        var size = (UnitSize.eSize)Math.Clamp(context.GetInt("size"), 0, 2);
+        if (context.Template.Texts.Any(t => string.Equals(t, UnitFigure.SkeletonText(context.Template.Name), StringComparison.OrdinalIgnoreCase)))
+        {
+            var figure = UnitFigure.BuildFigure(context);
+            figure.AddComponent<UnitSize>().size = size;
+            return figure;
+        }
         var obj = new SceneObject(context.Template.Name, context.Parent);
         var rect = obj.AddComponent<RectTransform>();
         rect.AnchorMin = System.Numerics.Vector2.Zero;
@@ -74,7 +83,7 @@ public static class BattleTemplates
         image.RaycastTarget = false;
         if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
         else image.Color = new Color(1f, 1f, 1f, 0f);
-        obj.AddComponent<UnitSize>().size = (UnitSize.eSize)Math.Clamp(context.GetInt("size"), 0, 2);
+        obj.AddComponent<UnitSize>().size = size;
         return obj;
     }
 

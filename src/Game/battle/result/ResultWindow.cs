@@ -92,6 +92,12 @@ public sealed partial class ResultWindow : Component
             var copy = SceneObject.Instantiate(skeletons[i], widget.unitParent ?? widget.Object);
             copy.Name = skeletons[i].Name;
             copy.SetActive(true);
+            if (copy.GetComponent<UnitFigure>() is { } figure)
+            {
+                if (copy.Parent?.Transform is RectTransform holder) figure.FitInto(holder);
+                if (figure.graphic?.Data?.Animations.ContainsKey(Pose) == true) figure.Play(Pose, loop: true);
+                else figure.PlayIdle();
+            }
             var unit = i < resultData.unitResults.Count ? resultData.unitResults[i] : new ResultData.UnitResult();
             widget.Init(unitIndexes[i], unit.exp, unit.trust, copy);
             widget.Object.SetActive(true);
