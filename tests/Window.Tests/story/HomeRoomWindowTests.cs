@@ -48,7 +48,7 @@ public sealed class HomeRoomWindowTests : IDisposable
         ContentBuilder.Build(new ContentBuildOptions
         {
             OutputDirectory = _folder,
-            Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData(), new StoryScripts(), new HomeRoomVoices()],
+            Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData(), new StoryScripts(), new HomeRoomVoices(), new Content.Sources.MemoriaIcons()],
         });
         FM.DownloadRootOverride = _folder;
         FM.SetRootPath();

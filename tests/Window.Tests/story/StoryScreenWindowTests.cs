@@ -40,7 +40,7 @@ public sealed class StoryScreenWindowTests : IDisposable
         ContentBuilder.Build(new ContentBuildOptions
         {
             OutputDirectory = _folder,
-            Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData(), new StoryScripts(), new UnitImages()],
+            Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData(), new StoryScripts(), new UnitImages(), new MemoriaIcons()],
         });
         var builtIn = Path.Combine(_folder, "builtin");
         ContentBuilder.EnsureBuiltIn(builtIn);

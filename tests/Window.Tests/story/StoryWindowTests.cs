@@ -40,7 +40,7 @@ public sealed class StoryWindowTests : IDisposable
         ContentBuilder.Build(new ContentBuildOptions
         {
             OutputDirectory = _folder,
-            Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData(), new StoryScripts()],
+            Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData(), new StoryScripts(), new MemoriaIcons()],
         });
         FM.DownloadRootOverride = _folder;
         FM.SetRootPath();
