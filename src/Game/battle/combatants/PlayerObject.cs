@@ -29,6 +29,7 @@ public sealed class PlayerObject : UnitObject
         this.battleData = battleData;
         player = record;
         skeletonTemplate = template;
+        singleEffectCanvas = canvas;
         this.damageObject = damageObject;
         this.sortingIndex = sortingIndex;
         unitPlace = place;
@@ -198,6 +199,7 @@ public sealed class PlayerObject : UnitObject
         }
         ResetDamage();
         SkeletonColorReset();
+        SetKageColour(Color.White);
         effectSet.isEffectEnd = true;
         effectSet.effectCanvas?.SetActive(false);
         parameter.Revival(battleData?.continueCount ?? 0);
@@ -207,9 +209,10 @@ public sealed class PlayerObject : UnitObject
         SetTimeScale();
         damageEnd = true;
         damageWait = false;
-        gaugeGroup?.SetActive(true);
+        gaugeObject?.SetActive(true);
         SetFill();
         if (unitPlace != eUnitPlace.Support) Object.SetActive(true);
+        HomeHolders();
         unitMoveState = UnitMoveState.None;
         StartRoutine(FadeIn(null));
         StartRoutine(SetDamageEffect([new Damage { damage = GetMaxHp(), state = eDamageState.Heal }]));
