@@ -10,31 +10,20 @@ namespace Engine.Skeletons;
 /// </summary>
 public sealed class SkeletonAnimation : Component, IColorTarget
 {
-    private SkeletonData? _data;
+    private SkeletonPlayer _player = new();
 
     /// <summary>Setting the data builds a fresh skeleton in its setup pose and an empty animation state.</summary>
     public SkeletonData? Data
     {
-        get => _data;
-        set
-        {
-            _data = value;
-            if (value == null)
-            {
-                Skeleton = null;
-                State = null;
-                return;
-            }
-            Skeleton = new Skeleton(value);
-            State = new AnimationState(value);
-        }
+        get => _player.Data;
+        set => _player.Load(value);
     }
 
-    public Skeleton? Skeleton { get; private set; }
-    public AnimationState? State { get; private set; }
+    public Skeleton? Skeleton => _player.Skeleton;
+    public AnimationState? State => _player.State;
 
     /// <summary>Multiplies the time the animation state sees; 0 freezes the pose and every callback.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale { get => _player.TimeScale; set => _player.TimeScale = value; }
 
     /// <summary>The colour over the whole skeleton, alpha included.</summary>
     public Color Color
@@ -58,27 +47,12 @@ public sealed class SkeletonAnimation : Component, IColorTarget
 
     /// <summary>A copy (an object made from a template) gets its own skeleton and animation state, in the setup pose,
     /// mirrored and coloured like the source; sharing them would pose every copy alike.</summary>
-    protected internal override void OnCopied(Component source)
-    {
-        var from = ((SkeletonAnimation)source).Skeleton;
-        Data = _data;
-        if (from == null || Skeleton == null) return;
-        Skeleton.Color = from.Color;
-        Skeleton.FlipX = from.FlipX;
-        Skeleton.UpdateWorldTransform();
-    }
+    protected internal override void OnCopied(Component source) => _player = SkeletonPlayer.CopyOf(((SkeletonAnimation)source)._player);
 
     protected internal override void OnUpdate() => Advance(Engine.Time.Delta);
 
     /// <summary>Advances and poses by <paramref name="delta"/> seconds (the per-frame hook calls it with the frame time).</summary>
-    public void Advance(float delta)
-    {
-        if (State == null || Skeleton == null) return;
-        State.Update(delta * TimeScale);
-        State.Apply(Skeleton);
-        Skeleton.UpdateWorldTransform();
-    }
+    public void Advance(float delta) => _player.Advance(delta);
 
-    private AnimationState RequireState() =>
-        State ?? throw new InvalidOperationException($"The skeleton on '{Name}' has no data; set Data before playing animations.");
+    private AnimationState RequireState() => _player.RequireState(Name);
 }

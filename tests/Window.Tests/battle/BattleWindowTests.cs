@@ -16,7 +16,8 @@ using FM = Brenik.FileManager.FileManager;
 
 namespace Window.Tests.battle;
 
-/// <summary>A battle in the real window on the battle's bundles: the field in Ready, then auto play to the victory banner.</summary>
+/// <summary>A battle in the real window on the battle's bundles: the field in Ready with the combatant frames of all
+/// three sizes, a floating damage number on its way up, then auto play to the victory banner.</summary>
 public sealed class BattleWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "battle-window-" + Guid.NewGuid().ToString("N"));
@@ -101,8 +102,27 @@ public sealed class BattleWindowTests : IDisposable
             var manager = BattleManager.Instance!;
             Assert.Equal(5, manager.playerObject.Count(u => u is { } p && p.IsActive()));
             Assert.Equal(3, manager.enemyObject.Count(e => e is { } p && p.IsActive()));
+            // The frames and the floating-text set are copies of the battle bundles' templates.
+            Assert.All(manager.playerPrefabs.Concat(manager.enemyPrefabs).Append(manager.damageObject!), t => Assert.NotSame(manager.templateBase, t.Parent));
+            Assert.Equal([0, 1, 2], manager.enemyObject.Select(e => (int)e!.size));
 
             manager.PushSkillAuto();
+            // The first number over an enemy, once its clip has lifted it halfway.
+            DamageObjectSet? shown = null;
+            for (var i = 0; i < 30 * 60 && shown is null; i++)
+            {
+                host.RunFrame();
+                shown = manager.enemyObject.SelectMany(e => e!.damageObjects)
+                    .FirstOrDefault(s => s.damage!.ActiveSelf && s.damageNumberText!.Object.ActiveSelf);
+            }
+            Assert.NotNull(shown);
+            Assert.Equal(DamageObjectSet.TemplateName, shown!.Object.Name);
+            var rect = shown.GetComponent<Engine.Ui.RectTransform>()!;
+            var look = DamageObjectSet.Default;
+            for (var i = 0; i < 120 && shown.damage!.ActiveSelf && rect.AnchoredPosition.Y < look.Y + look.Rise / 2; i++) host.RunFrame();
+            Assert.True(shown.damage!.ActiveSelf, "the number hid before it rose");
+            PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-frames-damage"));
+
             var banner = manager.battleStartEnd[1]!;
             for (var i = 0; i < 30 * 120 && !banner.ActiveSelf; i++) host.RunFrame();
             Assert.True(banner.ActiveSelf, $"no victory banner; state {BattleParameter.Instance!.battleState}");

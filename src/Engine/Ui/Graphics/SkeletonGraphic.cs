@@ -15,7 +15,7 @@ namespace Engine.Ui;
 /// </summary>
 public sealed class SkeletonGraphic : Graphic
 {
-    private SkeletonData? _data;
+    private SkeletonPlayer _player = new();
     private List<SkeletonQuad> _quads = [];
     private Vector2 _origin = new(0.5f, 0f);
     private float _scale = 1f;
@@ -26,12 +26,10 @@ public sealed class SkeletonGraphic : Graphic
     /// the graphic.</summary>
     public SkeletonData? Data
     {
-        get => _data;
+        get => _player.Data;
         set
         {
-            _data = value;
-            Skeleton = value == null ? null : new Skeleton(value);
-            State = value == null ? null : new AnimationState(value);
+            _player.Load(value);
             SetVerticesDirty();
         }
     }
@@ -39,11 +37,11 @@ public sealed class SkeletonGraphic : Graphic
     /// <summary>The pictures the attachments show, found by region name.</summary>
     public SpriteAtlas? Atlas { get; set; }
 
-    public Skeleton? Skeleton { get; private set; }
-    public AnimationState? State { get; private set; }
+    public Skeleton? Skeleton => _player.Skeleton;
+    public AnimationState? State => _player.State;
 
     /// <summary>Multiplies the time the animation state sees; 0 freezes the pose.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale { get => _player.TimeScale; set => _player.TimeScale = value; }
 
     /// <summary>Where the skeleton's origin lies in the rect, 0..1 from its bottom-left corner.</summary>
     public Vector2 Origin { get => _origin; set { _origin = value; SetVerticesDirty(); } }
@@ -80,12 +78,8 @@ public sealed class SkeletonGraphic : Graphic
     {
         base.OnCopied(source);
         _quads = [];
-        var from = ((SkeletonGraphic)source).Skeleton;
-        Data = _data;
-        if (from == null || Skeleton == null) return;
-        Skeleton.Color = from.Color;
-        Skeleton.FlipX = from.FlipX;
-        Skeleton.UpdateWorldTransform();
+        _player = SkeletonPlayer.CopyOf(((SkeletonGraphic)source)._player);
+        SetVerticesDirty();
     }
 
     protected internal override void OnUpdate() => Advance(Engine.Time.Delta);
@@ -93,17 +87,7 @@ public sealed class SkeletonGraphic : Graphic
     /// <summary>Advances and poses by <paramref name="delta"/> seconds (the per-frame hook calls it with the frame time).</summary>
     public void Advance(float delta)
     {
-        if (State == null || Skeleton == null) return;
-        State.Update(delta * TimeScale);
-        Pose();
-    }
-
-    private void Pose()
-    {
-        if (State == null || Skeleton == null) return;
-        State.Apply(Skeleton);
-        Skeleton.UpdateWorldTransform();
-        SetVerticesDirty();
+        if (_player.Advance(delta)) SetVerticesDirty();
     }
 
     protected override void OnPopulateMesh(VertexHelper mesh, float canvasScale)
@@ -124,6 +108,5 @@ public sealed class SkeletonGraphic : Graphic
         }
     }
 
-    private AnimationState RequireState() =>
-        State ?? throw new InvalidOperationException($"The skeleton graphic on '{Name}' has no data; set Data before playing animations.");
+    private AnimationState RequireState() => _player.RequireState(Name);
 }
