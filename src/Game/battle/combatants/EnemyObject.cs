@@ -119,7 +119,7 @@ public sealed class EnemyObject : UnitObject
         deadCallBack?.Invoke();
         battleData?.ChestAdd(chest);
         while (IsPlayDeadEffect()) yield return null;
-        Object.SetActive(false);
+        HideFallen();
     }
 
     public override IEnumerator FadeOut(Action? callback)
@@ -127,7 +127,7 @@ public sealed class EnemyObject : UnitObject
         yield return base.FadeOut(callback);
         if (chest != eChest.None) yield break;
         while (IsPlayDeadEffect()) yield return null;
-        Object.SetActive(false);
+        HideFallen();
     }
 
     public override void SetDamageAnimation()

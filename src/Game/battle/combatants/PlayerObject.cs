@@ -181,7 +181,7 @@ public sealed class PlayerObject : UnitObject
     {
         yield return base.FadeOut(callback);
         while (IsPlayDeadEffect()) yield return null;
-        Object.SetActive(false);
+        HideFallen();
     }
 
     /// <summary>Revives a fallen unit with the continue bonus, or heals a living one to full.</summary>

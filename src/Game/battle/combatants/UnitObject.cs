@@ -798,6 +798,13 @@ public abstract partial class UnitObject : Component
         return false;
     }
 
+    /// <summary>Hides the fallen combatant once its death effect has played, unless it stood up again meanwhile (a
+    /// revival, or a pooled frame re-set for the next wave's enemy).</summary>
+    protected void HideFallen()
+    {
+        if (!parameter.btlPrm.alive) Object.SetActive(false);
+    }
+
     /// <summary>The particle systems of the death effect.</summary>
     public List<Engine.Particles.ParticleSystem> commonDeadEffectParticleSystem =>
         commonDeadEffect?.GetComponentsInChildren<Engine.Particles.ParticleSystem>(includeInactive: true).ToList() ?? [];

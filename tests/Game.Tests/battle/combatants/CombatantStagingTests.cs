@@ -139,6 +139,24 @@ public sealed class CombatantStagingTests
     }
 
     [Fact]
+    public void A_unit_revived_while_its_death_effect_still_plays_stays_on_the_field()
+    {
+        using var rig = new CombatRig();
+        var field = Field(out var single);
+        var unit = Frame<PlayerObject>(field, single, 0, Vector2.Zero);
+        bool called = false;
+        unit.parameter[UnitParameter.eParameterIndex.Hp] = 0;
+        unit.Dead(() => called = true);
+        Assert.True(rig.Host.StepUntil(() => called, 100));
+        Assert.True(unit.IsPlayDeadEffect());
+        unit.Revival();
+        rig.Host.Step(60);
+        Assert.True(unit.Object.ActiveSelf);
+        Assert.True(unit.IsLive());
+        Assert.Equal(1f, unit.Alpha);
+    }
+
+    [Fact]
     public void In_skip_mode_a_fall_calls_back_and_hides_at_once_and_a_revival_brings_the_shadow_back()
     {
         using var rig = new CombatRig();
