@@ -420,11 +420,11 @@ public abstract partial class UnitObject : Component
 
     public virtual void Revival() { }
 
-    /// <summary>The attack place: one field unit (100 px) above the centre of the field the single-target effects
-    /// cover (the frame's parent's centre when it has none).</summary>
+    /// <summary>The attack place: one field unit (100 px) above the centre of the field that holds the single-target
+    /// effects (that holder itself goes to each receiver), or of the frame's parent when there is none.</summary>
     public Vector3 AttackPlace()
     {
-        var field = singleEffectCanvas?.Transform ?? Object.Parent?.Transform ?? Transform;
+        var field = singleEffectCanvas?.Transform.Parent ?? Object.Parent?.Transform ?? Transform;
         var centre = field is RectTransform rect ? rect.Rect.Center : Vector2.Zero;
         return field.TransformPoint(new Vector3(centre.X, centre.Y + 100f, 0f));
     }

@@ -59,6 +59,8 @@ public sealed class CombatantStagingTests
         var unit = Frame<PlayerObject>(field, single, 2, new Vector2(-300, 60));
         var home = Holders(unit);
         var homeOrders = (unit.skeletonOrder, unit.canvasOrder);
+        var place = unit.AttackPlace();
+        single.Transform.Position += new Vector3(300f, -80f, 0f); // the single-target holder went to some receiver
 
         unit.SetAnimaition(UnitObject.AnimationType.Attack, false, unit.ActionEndCallBack);
         Assert.Equal(UnitObject.UnitMoveState.Advance, unit.GetUnitMoveState());
@@ -72,7 +74,7 @@ public sealed class CombatantStagingTests
         var by = away[0] - home[0];
         Assert.True(by.Length() > 100f);
         for (int i = 0; i < 4; i++) Assert.True(Vector3.Distance(home[i] + by, away[i]) < 0.01f, $"holder {i} kept its place in the frame");
-        Assert.True(Vector3.Distance(unit.AttackPlace(), unit.GetUnitPosition()) < 0.01f);
+        Assert.True(Vector3.Distance(place, unit.GetUnitPosition()) < 0.01f); // the field's attack place, wherever effects went
 
         unit.MoveAttackBackUnit();
         Assert.Equal(UnitObject.UnitMoveState.Back, unit.GetUnitMoveState());
