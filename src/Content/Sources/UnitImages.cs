@@ -1,6 +1,11 @@
 using Content.Cast;
 using Content.Listing;
 using Content.Pictures;
+using Brenik.Lib;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
+using Content.MasterData;
+using Engine.Bundles;
 using SkiaSharp;
 
 namespace Content.Sources;
@@ -14,7 +19,6 @@ namespace Content.Sources;
 public sealed class UnitImages : IContentSource
 {
     public const string CardBuilder = "Card";
-    public const int GuardianCount = 2;
     public static readonly string[] Awakenings = ["A", "B"];
 
     public string Name => "unit-images";
@@ -40,24 +44,37 @@ public sealed class UnitImages : IContentSource
             Add(profiles, $"profile_{unit.Id:00}", c => IconArt.Character(character, 256, c.Font));
         }
 
-        var small = set.Package("guardian/guardian_icon_s", PackageKind.Bundle, Timing.Main);
-        var large = set.Package("guardian/guardian_icon_l", PackageKind.Bundle, Timing.Main);
-        var story = set.Package("guardian/guardian_story", PackageKind.Bundle, Timing.Main);
-        for (var g = 0; g < GuardianCount; g++)
+        // Every guardian of the master data in every skin: the icons by the skin's prefix (the skins before the
+        // last share one), the story icons by the skin's letter.
+        var small = set.Package(ABLoader.assetBundleNameGuardianIcon[(int)ABLoader.EnumGurdianIconType.TypeS], PackageKind.Bundle, Timing.Main);
+        var large = set.Package(ABLoader.assetBundleNameGuardianIcon[(int)ABLoader.EnumGurdianIconType.TypeL], PackageKind.Bundle, Timing.Main);
+        var story = set.Package(ABLoader.assetBundleNameGuardianStory, PackageKind.Bundle, Timing.Main);
+        for (var g = 0; g < GuardianCount(set); g++)
         {
             var guardian = g;
-            foreach (var prefix in new[] { "before", "" })
+            foreach (var skin in GuardianSkins)
             {
-                var name = $"revolution_{prefix}_{guardian + 1:00}";
-                small.Add(ContentEntry.OfPicture(name, _ => Guardian(name, guardian, 128)));
-                large.Add(ContentEntry.OfPicture(name, _ => Guardian(name, guardian, 256)));
-            }
-            foreach (var letter in Awakenings)
-            {
-                var name = $"guardian_story_{guardian:00}_{letter}";
+                var icon = ABLoader.GetGuardianIconName(guardian, ABLoader.EnumGurdianIconType.TypeS, skin);
+                if (!small.Entries.Any(e => e.Name == icon)) small.Add(ContentEntry.OfPicture(icon, _ => Guardian(icon, guardian, 128)));
+                icon = ABLoader.GetGuardianIconName(guardian, ABLoader.EnumGurdianIconType.TypeL, skin);
+                if (!large.Entries.Any(e => e.Name == icon)) large.Add(ContentEntry.OfPicture(icon, _ => Guardian(icon, guardian, 256)));
+                var name = ABLoader.GetGuardianStoryIconName(guardian, skin);
                 story.Add(ContentEntry.OfPicture(name, _ => Guardian(name, guardian, 192)));
             }
         }
+    }
+
+    /// <summary>The guardian skins, from the first look to the one after rebirth.</summary>
+    public static readonly int[] GuardianSkins = Enum.GetValues<XmlTableCommon.eGurdianSkin>().Select(s => (int)s).ToArray();
+
+    /// <summary>The guardians of the master data built before these pictures ("master-data" comes first by name);
+    /// the shipped count when the set has no master data.</summary>
+    public static int GuardianCount(ContentSet set)
+    {
+        var path = $"AssetBundles/{MasterTablesObject.BundleName}{Packing.MediaPacker.BundleExtension}";
+        if (set.Files.FirstOrDefault(f => f.Path == path) is not { } master) return MasterDataScale.Shipped.Guardians;
+        var tables = MasterTablesObject.ReadTables(AssetBundle.FromBytes(master.Bytes, master.Crc));
+        return tables.Get<XmlTableGuardian>().listGuardian?.Count ?? 0;
     }
 
     private static void Add(ContentPackage package, string name, Func<ContentContext, Picture> draw) =>

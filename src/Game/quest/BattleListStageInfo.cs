@@ -77,8 +77,13 @@ public sealed partial class BattleListStageInfo : Component
     /// <summary>The shown party's unit icons, one per slot.</summary>
     public List<UnitIconS> partyIcons = [];
     public Label? textBattlePoint;
+    /// <summary>The support player and the lent unit.</summary>
     public Label? textSupport;
     public SceneObject? supportArea;
+    /// <summary>The lent unit's guardian: its small icon in the support's guardian skin, its skill's name and effect.</summary>
+    public Image? imgSupportUnitIcon;
+    public Label? txGuardianNameText;
+    public Label? txGuardianCommentText;
     /// <summary>The support candidates to choose from.</summary>
     public SupportList? supportList;
     public UiRows<BattleListUseItem.Row>? useItemRows;
@@ -437,24 +442,38 @@ public sealed partial class BattleListStageInfo : Component
         return rows?.ToList() ?? [];
     }
 
-    /// <summary>The chosen support's guardian; the support parts are hidden without a chosen support or in the tutorial.</summary>
+    /// <summary>The chosen support's guardian: its icon, its skill's name and effect. The support parts are hidden
+    /// in the tutorial and without a chosen support.</summary>
     public void UpdateSupportInfo()
     {
         var hub = DataMgr.Instance;
         var profile = hub?.supportProfile;
         var show = TutorialFinished && profile is not null && !string.IsNullOrEmpty(profile.userID);
         supportArea?.SetActive(show);
-        if (!show || textSupport is null) return;
+        foreach (var part in new Component?[] { imgSupportUnitIcon, txGuardianNameText, txGuardianCommentText }) part?.Object.SetActive(show);
+        if (!show) return;
+        // The old picture goes before the new one loads.
+        if (imgSupportUnitIcon is not null) imgSupportUnitIcon.Sprite = null;
         var unit = hub!.unitData?.unitTable?.Find(u => u.index == profile!.rentalUnit);
         var skillName = "";
         var comment = "";
-        if (unit?.guardian is { } guardian && hub.guardianData?.listGuardian is { } guardians && guardian.id >= 0 && guardian.id < guardians.Count
-            && guardians[guardian.id].skill is { } skill && hub.skillData?.skillList is { } skills && skill.id >= 0 && skill.id < skills.Count)
+        if (unit?.guardian is { } guardian && guardian.id >= 0 && (hub.guardianData?.listGuardian?.Count ?? 0) > guardian.id)
         {
-            skillName = skills[skill.id].name;
-            comment = skills[skill.id].comment;
+            if (imgSupportUnitIcon is not null)
+            {
+                imgSupportUnitIcon.Sprite = hub.abLoader?.LoadGuardianIcon(guardian.id, ABLoader.EnumGurdianIconType.TypeS, profile!.guardianSkin);
+                imgSupportUnitIcon.Object.SetActive(imgSupportUnitIcon.Sprite is not null);
+            }
+            if (hub.skillData?.skillList is { } skills && guardian.skill >= 0 && guardian.skill < skills.Count)
+            {
+                skillName = skills[guardian.skill].name;
+                comment = skills[guardian.skill].comment;
+            }
         }
-        textSupport.Text = $"サポート  {profile!.userName}  {unit?.name}\n{skillName}\nガーディアン効果\n{comment}";
+        else imgSupportUnitIcon?.Object.SetActive(false);
+        if (textSupport is not null) textSupport.Text = $"サポート  {profile!.userName}  {unit?.name}";
+        if (txGuardianNameText is not null) txGuardianNameText.Text = skillName;
+        if (txGuardianCommentText is not null) txGuardianCommentText.Text = "ガーディアン効果\n" + comment;
     }
 
     public void OpenSupportList()

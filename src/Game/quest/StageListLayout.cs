@@ -142,7 +142,14 @@ public static class StageListLayout
             });
             info.supportArea = b.Image("Support", Rects.At(TextAnchor.UpperRight, 600, 150, x: -24, y: -290), color: Panel, children: s =>
             {
-                info.textSupport = s.Text("Text", "", Rects.Fill(16, 16, 8, 8), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
+                // The guardian's icon on the left; beside it the support and lent unit, the guardian skill's name
+                // and its effect.
+                s.Image("IconFrame", Rects.At(TextAnchor.MiddleLeft, 118, 118, x: 12), color: Row, children: f =>
+                    info.imgSupportUnitIcon = f.Image("GuardianIcon", Rects.Fill(4, 4, 4, 4), color: Color.White).CatchesTaps(false));
+                info.textSupport = s.Text("Text", "", Rects.Top(30, y: 8, left: 144, right: 12), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
+                info.txGuardianNameText = s.Text("GuardianName", "", Rects.Top(30, y: 40, left: 144, right: 12), size: 22f, align: TextAnchor.MiddleLeft,
+                    color: new Color(1f, 0.85f, 0.45f, 1f));
+                info.txGuardianCommentText = s.Text("GuardianComment", "", Rects.Fill(144, 130, 74, 6), size: 18f, align: TextAnchor.UpperLeft, color: Color.White);
                 s.Button("SupportChange", "変更", Rects.At(TextAnchor.LowerRight, 110, 36, x: -12, y: 8), info.OpenSupportList)
                     .GetComponentInChildren<Label>()?.Let(l => l.FontSize = 20f);
             }).Object;

@@ -187,6 +187,14 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Click(rig, supports.Object.GetComponentsInChildren<Button>().First(b => b.Object.Name == "Close"));
         Assert.False(supports.Object.ActiveSelf);
         Assert.Contains(candidates[^1].userProfile!.userName, info.textSupport!.Text);
+        // Its lent unit's guardian: the small icon in the support's guardian skin, the skill's name and effect.
+        var lent = rig.Hub.unitData!.unitTable!.Single(u => u.index == candidates[^1].userProfile!.rentalUnit).guardian!;
+        var skill = rig.Hub.skillData!.skillList![lent.skill];
+        Assert.False(TitleRoad.AnyDialogOpen());
+        Assert.Equal(Brenik.Lib.ABLoader.GetGuardianIconName(lent.id, Brenik.Lib.ABLoader.EnumGurdianIconType.TypeS, candidates[^1].userProfile!.guardianSkin),
+            info.imgSupportUnitIcon!.Sprite?.Name);
+        Assert.True(info.imgSupportUnitIcon.Object.ActiveInHierarchy);
+        Assert.Equal((skill.name, "ガーディアン効果\n" + skill.comment), (info.txGuardianNameText!.Text, info.txGuardianCommentText!.Text));
 
         Click(rig, info.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });

@@ -7,13 +7,13 @@ using Engine.Ui;
 namespace Window.Tests.quest;
 
 /// <summary>
-/// The briefing's dialogs drawn in the real window against the embedded server (the enemy information with the
+/// The briefing with its support's guardian icon, its dialogs drawn in the real window against the embedded server (the enemy information with the
 /// enemy's icon, the element chart picture, the mission detail), the support list, then the start logo of the quest it starts and
 /// the cards waiting for the first turn, and the item logo with the counter's burst.
 /// </summary>
 public class BriefingPanelsWindowTests
 {
-    private enum Step { List, Briefing, EnemyInfo, Chart, Missions, Supports, Start, Logo, Waiting, ItemLogo, Done }
+    private enum Step { List, Briefing, Shown, EnemyInfo, Chart, Missions, Supports, Start, Logo, Waiting, ItemLogo, Done }
 
     private static readonly (Step Step, string Title, string Shot)[] Dialogs =
     [
@@ -32,6 +32,7 @@ public class BriefingPanelsWindowTests
         var settled = 0;
         BattleListStageInfo? info = null;
         var shots = Dialogs.ToDictionary(d => d.Step, d => WindowTestSupport.ScreenshotPath(d.Shot));
+        var briefingShot = WindowTestSupport.ScreenshotPath("quest-briefing");
         var supportShot = WindowTestSupport.ScreenshotPath("quest-support-list");
         var logoShot = WindowTestSupport.ScreenshotPath("quest-start-logo");
         var waitingShot = WindowTestSupport.ScreenshotPath("quest-first-turn");
@@ -39,6 +40,14 @@ public class BriefingPanelsWindowTests
 
         var code = run.Run(save =>
         {
+            if (step == Step.Shown && info is { supportArea.ActiveInHierarchy: true, imgSupportUnitIcon.Sprite: not null })
+            {
+                if (++settled < 10) return false;
+                save(briefingShot);
+                settled = 0;
+                step = Step.EnemyInfo;
+                return false;
+            }
             var dialog = Dialogs.FirstOrDefault(d => d.Step == step);
             if (dialog.Title is not null && OpenDialog(dialog.Title) is { } window && window.centerObj is { ActiveInHierarchy: true })
             {
@@ -104,7 +113,7 @@ public class BriefingPanelsWindowTests
                     if (list.stageInfo is { Object.ActiveInHierarchy: true } shown)
                     {
                         info = shown;
-                        step = Step.EnemyInfo;
+                        step = Step.Shown;
                     }
                     break;
                 case Step.EnemyInfo when info is not null && !AnyOpen():
@@ -128,6 +137,8 @@ public class BriefingPanelsWindowTests
 
         Assert.Equal(0, code);
         Assert.True(step == Step.Done, $"stopped at {step}: {run.Route}");
+        Shot.AssertColoured(briefingShot, (672, 310, 782, 420), "the support's guardian icon");
+        Shot.AssertText(briefingShot, (800, 300, 1250, 430), "the support and its guardian's effect");
         Shot.AssertColoured(shots[Step.EnemyInfo], (340, 250, 560, 470), "the enemy's icon");
         Shot.AssertColoured(shots[Step.Chart], (320, 160, 960, 560), "the element chart");
         Shot.AssertText(supportShot, (120, 96, 1160, 240), "the first support's row");

@@ -93,6 +93,14 @@ public sealed partial class ABLoader
 
     public static string GetGuardianSkinPrefix(int index) => GuardianSkinPrefix[index];
 
+    /// <summary>The picture name of a guardian's small or large icon in that skin.</summary>
+    public static string GetGuardianIconName(int guardianIndex, EnumGurdianIconType type, int skin) =>
+        Format(assetNameGuardianIcon[(int)type], guardianIndex + 1, GuardianSkinPrefix[skin]);
+
+    /// <summary>The picture name of a guardian's story icon in that skin.</summary>
+    public static string GetGuardianStoryIconName(int guardianIndex, int skin) =>
+        Format(assetNameGuardianStory, guardianIndex, IndexToAlphabet(skin));
+
     /// <summary>The skin letter of the index, 0 to 13 ("A" to "N").</summary>
     public static string IndexToAlphabet(int index) => SkinLetters[index].ToString();
 

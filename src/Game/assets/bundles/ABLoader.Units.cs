@@ -89,11 +89,11 @@ public sealed partial class ABLoader
 
     /// <summary>A guardian's small or large icon: {0} the guardian index + 1, {1} the skin prefix.</summary>
     public Sprite? LoadGuardianIcon(int guardianIndex, EnumGurdianIconType type, int skin, bool forceAssetBundle = false) =>
-        LoadPicture(assetBundleNameGuardianIcon[(int)type], Format(assetNameGuardianIcon[(int)type], guardianIndex + 1, GuardianSkinPrefix[skin]));
+        LoadPicture(assetBundleNameGuardianIcon[(int)type], GetGuardianIconName(guardianIndex, type, skin));
 
     /// <summary>A guardian's story icon: {0} the guardian index as it is, {1} the skin letter.</summary>
     public Sprite? LoadGuardianStoryIcon(int guardianIndex, int skin, bool forceAssetBundle = false) =>
-        LoadPicture(assetBundleNameGuardianStory, Format(assetNameGuardianStory, guardianIndex, IndexToAlphabet(skin)));
+        LoadPicture(assetBundleNameGuardianStory, GetGuardianStoryIconName(guardianIndex, skin));
 
     public void UnloadGuardianIcon(EnumGurdianIconType type) => UnloadAssetBundle(assetBundleNameGuardianIcon[(int)type], true);
 
