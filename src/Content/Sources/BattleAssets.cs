@@ -100,8 +100,30 @@ public sealed class BattleAssets : IContentSource
     private static void Presentation(ContentSet set)
     {
         foreach (var (name, builder, parameters) in PresentationTemplates())
-            set.Package("effects/" + name, PackageKind.Bundle, Timing.Main).Add(ContentEntry.OfTemplate(name, builder, parameters, []));
+        {
+            var package = set.Package("effects/" + name, PackageKind.Bundle, Timing.Main);
+            if (builder != BattleTemplates.UnitFrame)
+            {
+                package.Add(ContentEntry.OfTemplate(name, builder, parameters, []));
+                continue;
+            }
+            package.Add(ContentEntry.OfPicture(UnitFrameTemplate.KagePicture, _ => Kage()));
+            package.Add(ContentEntry.OfTemplate(name, builder, parameters, [UnitFrameTemplate.KagePicture]));
+        }
     }
+
+    /// <summary>A combatant's shadow: a soft black oval, darkest in the middle (the frame tints it white).</summary>
+    private static Picture Kage() => Pictures.Picture.Draw(UnitFrameTemplate.KagePicture, 128, 40, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(64, 20), 64, [SKColors.Black.WithAlpha(150), SKColors.Black.WithAlpha(0)],
+            [0f, 1f], SKShaderTileMode.Clamp);
+        using var paint = new SKPaint { Shader = shader, IsAntialias = true };
+        canvas.Save();
+        canvas.Scale(1f, 20f / 64f, 64, 20);
+        canvas.DrawCircle(64, 20, 64, paint);
+        canvas.Restore();
+    });
 
     /// <summary>The cut-in, frame, floating-text and field templates: name, builder and parameters.</summary>
     public static IEnumerable<(string Name, string Builder, Dictionary<string, string> Parameters)> PresentationTemplates()

@@ -112,6 +112,8 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         {
             Assert.NotNull(u.skeleton);
             Assert.Equal(u.animationTypeText[(int)UnitObject.AnimationType.Idle], u.CurrentAnimation);
+            Assert.Equal(128, u.kageImage!.Sprite!.Texture.Width); // the content's shadow, not the made-up one
+            Assert.NotNull(u.thisCanvas!.RenderCamera); // drawn by the field's camera among the field's canvases
         });
         var fields = BattleParameter.Instance!.fieldEffectBase!.fieldEffectObject;
         Assert.Equal(10, fields.Count);

@@ -188,6 +188,7 @@ public sealed class ActionController
     public SceneObject? SetSingleEffect(UnitObject? unit)
     {
         receiver = unit;
+        unit?.ChangeSingleEffectCanvas();
         return playEffect;
     }
 

@@ -23,6 +23,7 @@ public sealed class EnemyObject : UnitObject
         this.battleData = battleData;
         enemy = record;
         skeletonTemplate = template;
+        singleEffectCanvas = canvas;
         this.damageObject = damageObject;
         this.sortingIndex = sortingIndex;
         unitSize = size;
@@ -63,8 +64,12 @@ public sealed class EnemyObject : UnitObject
         unitPlace = place;
         unitSize = size;
         this.size = (UnitSize.eSize)size;
+        HomeHolders();
         unitMoveState = UnitMoveState.None;
+        canvasOrder = sortingIndex * 10 + 110; // its gauge in the order of its new place, like its picture
         if (template is not null) TakePicture(template, sortingIndex);
+        FitLayers();
+        SetKageColour(Color.White);
         if (!IsSkip)
         {
             ResetDamage();
@@ -82,7 +87,7 @@ public sealed class EnemyObject : UnitObject
         if (!IsSkip) SetTimeScale();
         act.InitData(this);
         SetElementIcon();
-        gaugeGroup?.SetActive(true);
+        gaugeObject?.SetActive(true);
         SetTarget(false);
         damageEnd = true;
         damageWait = false;
@@ -114,7 +119,7 @@ public sealed class EnemyObject : UnitObject
         deadCallBack?.Invoke();
         battleData?.ChestAdd(chest);
         while (IsPlayDeadEffect()) yield return null;
-        Object.SetActive(false);
+        HideFallen();
     }
 
     public override IEnumerator FadeOut(Action? callback)
@@ -122,7 +127,7 @@ public sealed class EnemyObject : UnitObject
         yield return base.FadeOut(callback);
         if (chest != eChest.None) yield break;
         while (IsPlayDeadEffect()) yield return null;
-        Object.SetActive(false);
+        HideFallen();
     }
 
     public override void SetDamageAnimation()

@@ -29,6 +29,7 @@ public sealed class PlayerObject : UnitObject
         this.battleData = battleData;
         player = record;
         skeletonTemplate = template;
+        singleEffectCanvas = canvas;
         this.damageObject = damageObject;
         this.sortingIndex = sortingIndex;
         unitPlace = place;
@@ -180,7 +181,7 @@ public sealed class PlayerObject : UnitObject
     {
         yield return base.FadeOut(callback);
         while (IsPlayDeadEffect()) yield return null;
-        Object.SetActive(false);
+        HideFallen();
     }
 
     /// <summary>Revives a fallen unit with the continue bonus, or heals a living one to full.</summary>
@@ -198,6 +199,7 @@ public sealed class PlayerObject : UnitObject
         }
         ResetDamage();
         SkeletonColorReset();
+        SetKageColour(Color.White);
         effectSet.isEffectEnd = true;
         effectSet.effectCanvas?.SetActive(false);
         parameter.Revival(battleData?.continueCount ?? 0);
@@ -207,9 +209,10 @@ public sealed class PlayerObject : UnitObject
         SetTimeScale();
         damageEnd = true;
         damageWait = false;
-        gaugeGroup?.SetActive(true);
+        gaugeObject?.SetActive(true);
         SetFill();
         if (unitPlace != eUnitPlace.Support) Object.SetActive(true);
+        HomeHolders();
         unitMoveState = UnitMoveState.None;
         StartRoutine(FadeIn(null));
         StartRoutine(SetDamageEffect([new Damage { damage = GetMaxHp(), state = eDamageState.Heal }]));

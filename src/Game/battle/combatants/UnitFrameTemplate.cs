@@ -2,6 +2,7 @@ using System.Globalization;
 using Brenik.Common;
 using Engine;
 using Engine.Bundles;
+using Engine.Drawing;
 using Engine.Rendering;
 using Engine.Ui;
 
@@ -9,18 +10,23 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// The combatant frames of the battle's bundles ("BattleUnitFrame"), one template per side and size class: the
-/// frame with its combatant component, the body, the name, the hit-point gauge with its element mark, the aura
-/// canvas with the buff and debuff auras, the hit flash, the death effect, the buff icons and the floating-text
-/// canvas over them; a party
-/// frame carries the summon button, an enemy frame is itself the button that marks it as the target. Parameters:
-/// "side" (<c>player</c> or <c>enemy</c>), "size" (0 small, 1 medium, 2 large), "width" and "height" of the frame,
-/// "gauge" the gauge's colour (hex RGB).
+/// frame with its combatant component and its own canvas, the shadow and the body (each drawn in the picture's
+/// order), the name and the hit-point gauge with its element mark in the gauge group, the effect holder (drawn over
+/// the picture) with the aura canvas, the buff and debuff auras, the hit flash and the death effect, the buff icons
+/// and the floating-text canvas over them; a party frame carries the summon button, an enemy frame is itself the
+/// button that marks it as the target. Parameters: "side" (<c>player</c> or <c>enemy</c>), "size" (0 small, 1
+/// medium, 2 large), "width" and "height" of the frame, "gauge" the gauge's colour (hex RGB); the template's picture
+/// <see cref="KagePicture"/>, when it lists it, is the shadow.
 /// </summary>
 public static class UnitFrameTemplate
 {
     public const string Builder = "BattleUnitFrame";
     public const string Folder = "Battle/Effects/Frame/";
     public const int Sizes = 3;
+    public const string KagePicture = "battle_kage";
+
+    /// <summary>The last digit of the orders the shadow, the picture and the effects keep within the picture's ten.</summary>
+    public const int KageLayer = 0, BodyLayer = 1, EffectLayer = 2;
 
     /// <summary>What a frame template may change.</summary>
     public sealed record Look(bool Enemy, int Size, int Width, int Height, Color Gauge);
@@ -61,19 +67,22 @@ public static class UnitFrameTemplate
             Height = Math.Max(1, context.GetInt("height", look.Height)),
             Gauge = context.Template.Parameters.ContainsKey("gauge") ? SkillEffectTemplate.Colour(context.GetString("gauge")) : look.Gauge,
         };
-        return Build(context.Parent, context.Template.Name, look);
+        var kage = context.Pictures.FirstOrDefault(p => string.Equals(p.Name, KagePicture, StringComparison.OrdinalIgnoreCase))?.GetSprite();
+        return Build(context.Parent, context.Template.Name, look, kage);
     }
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
-    /// <summary>Makes a frame of <paramref name="look"/> under <paramref name="parent"/>, hidden.</summary>
-    public static SceneObject Build(SceneObject? parent, string name, Look look)
+    /// <summary>Makes a frame of <paramref name="look"/> under <paramref name="parent"/>, hidden; <paramref name="kage"/>
+    /// is the shadow's picture (a soft dark oval made here when none is given).</summary>
+    public static SceneObject Build(SceneObject? parent, string name, Look look, Sprite? kage = null)
     {
         var root = new SceneObject(name, parent);
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
         rect.SizeDelta = new System.Numerics.Vector2(look.Width, look.Height);
+        var own = Layer(root, 110);
         if (look.Enemy)
         {
             var face = root.AddComponent<Image>();
@@ -83,16 +92,29 @@ public static class UnitFrameTemplate
         UiBuilder.Under(root, GameTheme.Look, f =>
         {
             UnitObject unit = look.Enemy ? f.Add<EnemyObject>() : f.Add<PlayerObject>();
-            unit.body = f.Image("Body", Rects.Fill(bottom: look.Enemy ? 16 : 36), color: Color.White).CatchesTaps(false);
+            unit.thisCanvas = own;
+            float bottom = look.Enemy ? 16 : 36;
+            var kageHolder = f.Rect("Kage", Rects.Fill(), k => unit.kageImage = k.Image("Shadow",
+                Rects.At(TextAnchor.LowerCenter, look.Width * 0.8f, look.Width * 0.24f, y: bottom - look.Width * 0.1f),
+                color: Color.White, sprite: kage ?? DefaultKage()).CatchesTaps(false));
+            unit.kageRectTransform = kageHolder;
+            Layer(kageHolder.Object, KageLayer);
+            unit.body = f.Image("Body", Rects.Fill(bottom: bottom), color: Color.White).CatchesTaps(false);
+            unit.skeletonRenderer = Layer(unit.body.Object, BodyLayer);
             unit.nameText = f.Text("Name", "", Rects.Top(30), size: 22f, color: Color.White).CatchesTaps(false);
             float gaugeY = look.Enemy ? 0 : 24;
             if (look.Enemy)
                 unit.targetMark = f.Image("Target", Rects.At(TextAnchor.UpperCenter, 36, 36, y: 30), color: new Color(1f, 0.2f, 0.2f)).CatchesTaps(false).Object;
-            f.Image("GaugeBack", Rects.Bottom(12, y: gaugeY), color: Shade).CatchesTaps(false);
-            unit.hpGauge = f.Image("Gauge", Rects.Bottom(12, y: gaugeY), color: look.Gauge,
-                setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
-            unit.elementIcon = f.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: look.Enemy ? -6 : 18), color: Clear).CatchesTaps(false);
-            Effects(f, unit);
+            unit.gaugeObject = f.Rect("GaugeGroup", Rects.Fill(), g =>
+            {
+                g.Image("GaugeBack", Rects.Bottom(12, y: gaugeY), color: Shade).CatchesTaps(false);
+                unit.hpGauge = g.Image("Gauge", Rects.Bottom(12, y: gaugeY), color: look.Gauge,
+                    setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+                unit.elementIcon = g.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: look.Enemy ? -6 : 18), color: Clear).CatchesTaps(false);
+            }).Object;
+            var effects = f.Rect("Effect", Rects.Fill(), e => Effects(e, unit));
+            unit.effectRectTransform = effects;
+            Layer(effects.Object, EffectLayer);
             if (!look.Enemy) f.Button("Summon", "召喚", Rects.Bottom(22), null);
             unit.damageCanvas = f.Rect("DamageCanvas", Rects.Fill()).Object;
         });
@@ -102,6 +124,33 @@ public static class UnitFrameTemplate
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>A canvas of its own on <paramref name="obj"/>: drawn by its order among the field's, taking no touch
+    /// itself (the graphics under it still do).</summary>
+    private static Canvas Layer(SceneObject obj, int order)
+    {
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+        return canvas;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineRuntime, Sprite> Kages = new();
+
+    /// <summary>A soft dark oval, made once per runtime.</summary>
+    public static Sprite DefaultKage() => Kages.GetValue(EngineRuntime.Current, static _ =>
+    {
+        const int w = 64, h = 24;
+        var pixels = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                float dx = (x + 0.5f - w / 2f) / (w / 2f), dy = (y + 0.5f - h / 2f) / (h / 2f);
+                float d = MathF.Sqrt(dx * dx + dy * dy);
+                pixels[(y * w + x) * 4 + 3] = (byte)MathF.Min(140f, Math.Clamp(1f - d, 0f, 1f) * 225f); // black, soft edge
+            }
+        return Sprite.Of(Texture.Create("battle_kage", w, h, TexturePixelFormat.Rgba32, pixels), pixelsPerUnit: 1f);
+    });
 
     /// <summary>
     /// A frame's effects: the aura canvas with the buff aura (pale blue motes rising) and the debuff aura (red motes

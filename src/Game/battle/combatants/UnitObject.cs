@@ -3,6 +3,7 @@ using System.Numerics;
 using Brenik.Lib;
 using Engine;
 using Engine.Rendering;
+using Engine.Tweens;
 using Engine.Ui;
 using static Brenik.TamsineVesk.BattleDataList;
 using static Brenik.TamsineVesk.UnitParameter;
@@ -62,9 +63,42 @@ public abstract partial class UnitObject : Component
     public bool damageWait;
     public string[] animationTypeText = unitAnimationTypeText;
 
-    /// <summary>The drawing orders: the frame's canvas (110 + 10 × sorting index) and the picture's.</summary>
-    public int canvasOrder;
-    public int skeletonOrder;
+    /// <summary>The frame's own canvas (gauge, icons, numbers), drawn at 110 + 10 × the sorting index, and the
+    /// picture holder's, drawn at the picture's order (11 to 61); the shadow and the effects draw in the picture's
+    /// ten (<see cref="ChangeParticleLayer"/>). Set in the frame template; a frame without them keeps the orders
+    /// only as numbers.</summary>
+    public Canvas? thisCanvas;
+    public Canvas? skeletonRenderer;
+    private int _canvasOrder, _skeletonOrder;
+
+    public int canvasOrder
+    {
+        get => thisCanvas?.SortingOrder ?? _canvasOrder;
+        set
+        {
+            _canvasOrder = value;
+            if (thisCanvas is not null) thisCanvas.SortingOrder = value;
+        }
+    }
+
+    public int skeletonOrder
+    {
+        get => skeletonRenderer?.SortingOrder ?? _skeletonOrder;
+        set
+        {
+            _skeletonOrder = value;
+            if (skeletonRenderer is not null) skeletonRenderer.SortingOrder = value;
+        }
+    }
+
+    /// <summary>Set in the frame template: the four holders that go to the attack place together (the picture's is
+    /// the body), the gauge group hidden while away or dead, and the shadow.</summary>
+    public RectTransform? effectRectTransform;
+    public RectTransform? kageRectTransform;
+    public Image? kageImage;
+    public SceneObject? gaugeObject;
+    /// <summary>The canvas of single-target skill effects, shared by the battle.</summary>
+    public SceneObject? singleEffectCanvas;
 
     /// <summary>Set in the frame template.</summary>
     public Image? body;
@@ -72,7 +106,6 @@ public abstract partial class UnitObject : Component
     public Image? elementIcon;
     public Label? nameText;
     public SceneObject? targetMark;
-    public SceneObject? gaugeGroup;
     public SceneObject? damageCanvas;
     /// <summary>The floating-text template the pool copies (the default look when the battle brought none).</summary>
     public SceneObject? damageObject;
@@ -131,17 +164,38 @@ public abstract partial class UnitObject : Component
         damageWait = false;
         isAnimation = false;
         isFlashWait = false;
+        HomeHolders();
+        JoinFieldCamera();
         canvasOrder = sortingIndex * 10 + 110;
         skeletonOrder = size == UnitSize.eSize.Large ? UnitSize.LargeOrder : UnitSize.SortingOrderList[Math.Clamp(sortingIndex, 0, 4)];
         if (!ReferenceEquals(template, Object)) TakePicture(template, sortingIndex);
+        SetKageColour(Color.White);
         effectSet.isEffectEnd = true;
         effectSet.effectCanvas?.SetActive(false);
+        SetElementIcon();
+        FitLayers();
         SkeletonColorReset();
         damageEffect?.SetActive(false);
         commonDeadEffect?.SetActive(false);
-        SetElementIcon();
-        gaugeGroup?.SetActive(true);
+        gaugeObject?.SetActive(true);
         Object.SetActive(true);
+    }
+
+    /// <summary>The frame's canvases draw with the camera of the field they stand in (a canvas of its own with no
+    /// camera would draw over every camera, the fades and windows included).</summary>
+    private void JoinFieldCamera()
+    {
+        var camera = Object.Parent?.GetComponentInParent<Canvas>()?.RenderCamera;
+        foreach (var canvas in Object.GetComponentsInChildren<Canvas>(includeInactive: true))
+            if (canvas.OverrideSorting) canvas.RenderCamera = camera;
+    }
+
+    /// <summary>Fits the shadow and the effects to the picture's order and puts the picture's order back.</summary>
+    protected void FitLayers()
+    {
+        int order = skeletonOrder;
+        ChangeParticleLayer(Object);
+        skeletonOrder = order;
     }
 
     /// <summary>Puts a new picture made from <paramref name="template"/> under the body holder, first among its
@@ -163,6 +217,7 @@ public abstract partial class UnitObject : Component
             unitSize.SetUnitPlace(sortingIndex);
             skeletonOrder = unitSize.sortingOrder;
         }
+        if (copy.GetComponent<Canvas>() is { } own) own.Enabled = false; // the picture draws in its holder's order
         picture = copy;
         skeleton = copy.GetComponent<SkeletonGraphic>();
         if (skeleton is not null)
@@ -240,11 +295,41 @@ public abstract partial class UnitObject : Component
         elementIcon.Color = mark is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
     }
 
-    /// <summary>Raises the combatant by 200 in drawing order while it acts, or lowers it back; twice is once.</summary>
+    /// <summary>Raises the combatant by 200 in drawing order while it acts, or lowers it back; twice is once. The
+    /// frame's canvas moves with the picture, and the shadow and effects follow the picture.</summary>
     public void ChangeSortingLayer(bool highLight)
     {
-        if (highLight && skeletonOrder < 200) { skeletonOrder += 200; canvasOrder += 200; }
-        else if (!highLight && skeletonOrder >= 200) { skeletonOrder -= 200; canvasOrder -= 200; }
+        int o = skeletonOrder;
+        int by = highLight ? (o >= 200 ? 0 : 200) : (o < 200 ? 0 : -200);
+        if (by == 0) return;
+        skeletonOrder = o + by;
+        canvasOrder += by;
+        FitLayers();
+    }
+
+    /// <summary>Every drawing canvas under <paramref name="obj"/> (hidden ones included, the frame's own canvas not)
+    /// takes the picture's ten plus its own order's last digit: the shadow under the picture, the effects over it.</summary>
+    public void ChangeParticleLayer(SceneObject? obj)
+    {
+        if (obj is null) return;
+        int ten = skeletonOrder / 10 * 10;
+        foreach (var canvas in obj.GetComponentsInChildren<Canvas>(includeInactive: true))
+        {
+            if (ReferenceEquals(canvas, thisCanvas) || !canvas.OverrideSorting) continue;
+            canvas.SortingOrder = ten + ((canvas.SortingOrder % 10) + 10) % 10;
+        }
+    }
+
+    /// <summary>The shared single-effect canvas draws just above the acting picture.</summary>
+    public void ChangeSingleEffectCanvas()
+    {
+        if (singleEffectCanvas?.GetComponent<Canvas>() is { } canvas) canvas.SortingOrder = skeletonOrder + 1;
+    }
+
+    /// <summary>The shadow's colour (white, its alpha following the picture's fades).</summary>
+    public void SetKageColour(Color colour)
+    {
+        if (kageImage is not null) kageImage.Color = colour;
     }
 
     /// <summary>Shows the hit points: empty and hidden at 0, otherwise at least 0.03 of the gauge.</summary>
@@ -335,13 +420,58 @@ public abstract partial class UnitObject : Component
 
     public virtual void Revival() { }
 
-    /// <summary>To the attack place; the still picture arrives at once and says its attack line.</summary>
+    /// <summary>The attack place: one field unit (100 px) above the centre of the field that holds the single-target
+    /// effects (that holder itself goes to each receiver), or of the frame's parent when there is none.</summary>
+    public Vector3 AttackPlace()
+    {
+        var field = singleEffectCanvas?.Transform.Parent ?? Object.Parent?.Transform ?? Transform;
+        var centre = field is RectTransform rect ? rect.Rect.Center : Vector2.Zero;
+        return field.TransformPoint(new Vector3(centre.X, centre.Y + 100f, 0f));
+    }
+
+    private List<(Transform Holder, Vector3 Home)> _moved = [];
+    private Tween? _move;
+
+    /// <summary>The holders that move together: the picture's, the effects', the floating texts' and the shadow's.</summary>
+    private IEnumerable<Transform> Holders()
+    {
+        if ((body?.Object ?? picture) is { } p) yield return p.Transform;
+        if (effectRectTransform is not null) yield return effectRectTransform;
+        if (damageCanvas is not null) yield return damageCanvas.Transform;
+        if (kageRectTransform is not null) yield return kageRectTransform;
+    }
+
+    /// <summary>To the attack place in 0.25 / speed seconds, the four holders together (each keeping its offset from
+    /// the frame); <see cref="AdvanceEnd"/> when they arrive.</summary>
     public void MoveAttackUnit()
     {
+        HomeHolders();
+        var by = AttackPlace() - Transform.Position;
+        foreach (var holder in Holders()) _moved.Add((holder, holder.LocalPosition));
         unitMoveState = UnitMoveState.Advance;
+        ChangeSortingLayer(true); // over the others while it acts
+        _move = Together(seconds: 0.25f / Speed, h => h.Holder.Position + by, AdvanceEnd, UnitMoveState.Advance);
         SoundUtil.Bse.Play(skeletonFlip == eSkeletonFlip.Monster ? "BSE_006" : "BSE_004");
-        gaugeGroup?.SetActive(false);
-        AdvanceEnd();
+        gaugeObject?.SetActive(false);
+    }
+
+    /// <summary>One sequence moving every holder to its point; <paramref name="end"/> runs when it completes, and
+    /// also when it is killed on the way (a frame removed mid-move), so the turn order never waits on a lost move.</summary>
+    private Tween Together(float seconds, Func<(Transform Holder, Vector3 Home), Vector3> to, Action end, UnitMoveState during)
+    {
+        var sequence = Tweening.Sequence().SetTarget(Object);
+        for (int i = 0; i < _moved.Count; i++)
+        {
+            var move = _moved[i].Holder.TweenMove(to(_moved[i]), seconds);
+            sequence = i == 0 ? sequence.Append(move) : sequence.Join(move);
+        }
+        if (_moved.Count == 0) sequence.AppendInterval(seconds);
+        return sequence.OnKill(() =>
+        {
+            if (unitMoveState != during) return;
+            if (IsAlive) end();
+            else unitMoveState = during == UnitMoveState.Advance ? UnitMoveState.AdvanceEnd : UnitMoveState.BackEnd;
+        });
     }
 
     public void AdvanceEnd()
@@ -350,20 +480,34 @@ public abstract partial class UnitObject : Component
         ToMakeVoice(eBattleVoice.BattleNormalAtack);
     }
 
-    /// <summary>Back home after the action; only from the attack place.</summary>
+    /// <summary>Back home after the action in 0.2 / speed seconds; only from the attack place.</summary>
     public void MoveAttackBackUnit()
     {
         if (unitMoveState != UnitMoveState.AdvanceEnd) return;
         SetAnimaition(AnimationType.AttackBack, false, ActionEndCallBack);
+        _move?.Kill();
+        _move = Together(seconds: 0.2f / Speed, h => h.Holder.Parent is { } parent ? parent.TransformPoint(h.Home) : h.Home, BackEnd, UnitMoveState.Back);
         unitMoveState = UnitMoveState.Back;
         SoundUtil.Bse.Play(skeletonFlip == eSkeletonFlip.Monster ? "BSE_007" : "BSE_005");
-        BackEnd();
     }
 
     public void BackEnd()
     {
         unitMoveState = UnitMoveState.BackEnd;
-        gaugeGroup?.SetActive(true);
+        ChangeSortingLayer(false);
+        gaugeObject?.SetActive(true);
+    }
+
+    /// <summary>Puts the holders home at once (a re-set or a revival starts from the frame's place).</summary>
+    protected void HomeHolders()
+    {
+        var moving = unitMoveState;
+        unitMoveState = UnitMoveState.None;
+        _move?.Kill();
+        foreach (var (holder, home) in _moved) holder.LocalPosition = home;
+        _moved.Clear();
+        ChangeSortingLayer(false);
+        unitMoveState = moving;
     }
 
     public void ToMakeVoice(eBattleVoice kind) => BattleManager.Instance?.ToMakeUnitVoice((int)skeletonFlip, voiceId, kind, 0);
@@ -532,6 +676,8 @@ public abstract partial class UnitObject : Component
     protected override void OnCopied(Component source)
     {
         var origin = (UnitObject)source;
+        _moved = []; // a copy moves on its own
+        _move = null;
         SceneObject? Own(SceneObject? obj)
         {
             if (obj is null) return null;
@@ -569,7 +715,7 @@ public abstract partial class UnitObject : Component
     {
         if (!Object.ActiveSelf) return false;
         parameter.btlPrm.alive = false;
-        gaugeGroup?.SetActive(false);
+        gaugeObject?.SetActive(false);
         targetMark?.SetActive(false);
         if (IsSkip)
         {
@@ -616,6 +762,7 @@ public abstract partial class UnitObject : Component
         {
             a = Math.Max(0f, a - 0.1f);
             Alpha = a;
+            SetKageColour(new Color(1f, 1f, 1f, a));
             yield return new WaitForSeconds(0.01f);
         }
         callback?.Invoke();
@@ -639,12 +786,28 @@ public abstract partial class UnitObject : Component
         callback?.Invoke();
     }
 
-    /// <summary>The death effect is a still one here: it has played out by the time it is asked.</summary>
+    /// <summary>True while a particle system of the death effect still emits or shows particles; once it has
+    /// played out (or in skip mode) the effect is hidden. A frame without a death effect has none playing.</summary>
     public bool IsPlayDeadEffect()
     {
-        commonDeadEffect?.SetActive(false);
+        if (commonDeadEffect is null) return false;
+        if (!IsSkip && commonDeadEffect.ActiveInHierarchy)
+            foreach (var system in commonDeadEffectParticleSystem)
+                if (system.IsAlive && system.IsEffectAlive()) return true;
+        commonDeadEffect.SetActive(false);
         return false;
     }
+
+    /// <summary>Hides the fallen combatant once its death effect has played, unless it stood up again meanwhile (a
+    /// revival, or a pooled frame re-set for the next wave's enemy).</summary>
+    protected void HideFallen()
+    {
+        if (!parameter.btlPrm.alive) Object.SetActive(false);
+    }
+
+    /// <summary>The particle systems of the death effect.</summary>
+    public List<Engine.Particles.ParticleSystem> commonDeadEffectParticleSystem =>
+        commonDeadEffect?.GetComponentsInChildren<Engine.Particles.ParticleSystem>(includeInactive: true).ToList() ?? [];
 
     /// <summary>Flashes the picture six times at the battle speed.</summary>
     public void FlashUnit()
@@ -697,7 +860,8 @@ public abstract partial class UnitObject : Component
 
     public void SkeletonColorReset() => SkeletonChangeColor(Color.White, Color.Black);
 
-    public Vector3 GetUnitPosition() => Transform.Position;
+    /// <summary>Where the combatant's effects play: its effect holder, which goes to the attack place with it.</summary>
+    public Vector3 GetUnitPosition() => (effectRectTransform ?? Transform).Position;
 
     public Vector3 GetPosition() => Transform.Position;
 

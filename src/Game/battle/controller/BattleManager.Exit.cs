@@ -195,7 +195,11 @@ public sealed partial class BattleManager
     public void ResultInit()
     {
         var data = battleData!;
-        resultWindow ??= ResultWindow.Build(Object);
+        if (resultWindow is null)
+        {
+            resultWindow = ResultWindow.Build(Object);
+            BattleScene.DrawOver(resultWindow.Object);
+        }
         resultWindow.resultData = data.resultData;
         var indexes = data.playerList.Select(p => p.index).ToList();
         resultWindow.Init(indexes, playerResultObject, StageMissions(data), MoveSceen);

@@ -158,7 +158,34 @@ public static class BattleScene
             m.waveTouchRejector = ui.Image("WaveTouchRejector", Rects.Fill(), color: new Color(0f, 0f, 0f, 0f)).Hidden().Object;
             m.tutorialMessageWindowBase = ui.Rect("TutorialMessages", Rects.Fill()).Object;
             m.crashEffect = ui.Rect("Crash", Rects.Fill()).Hidden().Object;
+            DrawOverCombatants(ui.Node, field.Object, camera);
         }, camera);
+    }
+
+    /// <summary>The combatants draw on canvases of their own by their orders (pictures 11 to 61, frames 110 to 150,
+    /// 200 more while acting); what the field shows over them (the effect holders) and everything the screen
+    /// puts after the field (front background, bars, hand, cut-ins, windows, banners) draws above them, each in its
+    /// own order so their stacking stays as built.</summary>
+    public const int EffectOrder = 400, OverlayOrder = 1000;
+
+    private static void DrawOverCombatants(SceneObject root, SceneObject field, Camera? camera)
+    {
+        foreach (var name in new[] { "SingleEffect", "AllEffect", "FieldEffect", "SummonEffect" })
+            if (field.FindChild(name) is { } holder) Own(holder, EffectOrder, camera);
+        for (int i = field.SiblingIndex + 1; i < root.ChildCount; i++) Own(root.GetChild(i), OverlayOrder + i, camera);
+    }
+
+    /// <summary>Draws a child the battle adds to its screen later (the result window) over the combatants and over
+    /// everything built before it.</summary>
+    public static void DrawOver(SceneObject child) =>
+        Own(child, OverlayOrder + child.SiblingIndex, child.Parent?.GetComponentInParent<Canvas>()?.RenderCamera);
+
+    private static void Own(SceneObject obj, int order, Camera? camera)
+    {
+        var canvas = obj.GetComponent<Canvas>() ?? obj.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingOrder = order;
+        canvas.RenderCamera = camera;
     }
 
     private static PlayerSkill.ButtonSet SkillButton(UiBuilder w, string name, string label, float y, Action click)

@@ -67,7 +67,7 @@ public sealed class PresentationTemplateTests
         rig.Start();
         Pauser.isPause = true; // nobody acts meanwhile
         var (first, second) = (rig.Manager.playerObject[0]!, rig.Manager.playerObject[1]!);
-        Assert.Same(first.Object, first.effectSet.effectCanvas!.Parent);
+        Assert.Same(first.effectRectTransform!.Object, first.effectSet.effectCanvas!.Parent); // the copy's own effect holder
         Assert.True(first.IsEffectEnd());
 
         first.SetBuffDebuffEffect(false);

@@ -125,8 +125,9 @@ public sealed class CombatantFigureTests
         using var rig = new CombatRig();
         var unit = Make(enemy: true, monster: true);
         unit.SetAnimaition(UnitObject.AnimationType.Attack, false, unit.ActionEndCallBack);
-        Assert.Equal(UnitObject.UnitMoveState.AdvanceEnd, unit.GetUnitMoveState());
+        Assert.Equal(UnitObject.UnitMoveState.Advance, unit.GetUnitMoveState());
         Assert.True(rig.Host.StepUntil(() => rig.Parameter.callBackCount == 0, 300));
+        Assert.True(rig.Host.StepUntil(() => unit.GetUnitMoveState() == UnitObject.UnitMoveState.AdvanceEnd, 300));
         unit.MoveAttackBackUnit();
         Assert.Equal("attack2", unit.CurrentAnimation);
         Assert.Equal(1, rig.Parameter.callBackCount);

@@ -47,8 +47,14 @@ public sealed class FrameTemplateTests
         Assert.Equal(side == "player", frame.FindChild("Summon") is not null);
         Assert.Equal(new System.Numerics.Vector2(w, h), frame.GetComponent<RectTransform>()!.SizeDelta);
         Assert.Equal(new Engine.Rendering.Color(1f, 0f, 0f, 1f), unit.hpGauge!.Color);
-        foreach (var part in new[] { unit.body!.Object, unit.damageCanvas!, unit.effectSet.effectCanvas!, unit.damageEffect!, unit.hpGauge.Object })
+        foreach (var part in new[] { unit.body!.Object, unit.damageCanvas!, unit.effectRectTransform!.Object, unit.kageRectTransform!.Object, unit.gaugeObject! })
             Assert.Same(frame, part.Parent);
+        foreach (var effect in new[] { unit.effectSet.effectCanvas!, unit.damageEffect!, unit.commonDeadEffect! })
+            Assert.Same(unit.effectRectTransform.Object, effect.Parent);
+        Assert.Same(unit.gaugeObject, unit.hpGauge.Object.Parent);
+        Assert.Same(unit.kageRectTransform.Object, unit.kageImage!.Object.Parent);
+        Assert.Same(frame.GetComponent<Engine.Ui.Canvas>(), unit.thisCanvas); // the copy's own canvases
+        Assert.Same(unit.body.GetComponent<Engine.Ui.Canvas>(), unit.skeletonRenderer);
         Assert.Same(frame, unit.buffIconList!.Object.Parent);
         Assert.All(unit.buffIconList.buffIcons, b => Assert.Same(unit.buffIconList.Object, b.icon!.Parent)); // not the template's
         Assert.All(unit.buffIconList.buffIcons, b => Assert.Same(b.icon, b.image!.Object));
