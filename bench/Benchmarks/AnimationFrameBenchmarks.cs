@@ -132,7 +132,7 @@ public class AnimationFrameBenchmarks
         }
     }
 
-    private static string ChainSkeleton(int bones)
+    internal static string ChainSkeleton(int bones)
     {
         var json = new StringBuilder("{\"bones\":[{\"name\":\"b0\"}");
         for (int i = 1; i < bones; i++) json.Append($",{{\"name\":\"b{i}\",\"parent\":\"b{i - 1}\",\"x\":0.1}}");
