@@ -90,10 +90,7 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         Answer(rig, ui, Window.ButtonLayout.Center);
 
         // The album: character 0's menu, its voices.
-        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
-        sub.Open(home.Object);
-        rig.Host.Step(2);
-        ui.Click(sub.Object.FindChild("Entries/CharacterAlbum")!);
+        rig.OpenSubMenuEntry(home, ui, "CharacterAlbum");
         var album = ChildManager.GetGameObject<AlbumManager>("AlbumManager")!;
         rig.Host.Step(3);
         Assert.True(album.albumSelectView!.ActiveInHierarchy);

@@ -114,10 +114,7 @@ public sealed class MemoriaEndToEndTests : IClassFixture<HomeContent>
         ui = new UiDriver(rig.Host);
         Brenik.TamsineVesk.DataMgr.Preference!.data.VoiceDataDownload = false;
         Assert.Equal(Content.Sources.StoryScripts.FirstScript, rig.Hub.memoria.Update.List[0].Scrpt);
-        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
-        sub.Open(home.Object);
-        rig.Host.Step(2);
-        ui.Click(sub.Object.FindChild("Entries/Memoria")!);
+        var sub = rig.OpenSubMenuEntry(home, ui, "Memoria");
         memoria = ChildManager.GetGameObject<MemoriaManager>("MemoriaManager")!;
         slots = memoria.saveList!;
         rig.StepUntil(() => slots.Object.ActiveInHierarchy && !slots.opening);
@@ -195,10 +192,7 @@ public sealed class MemoriaEndToEndTests : IClassFixture<HomeContent>
         var home = rig.WaitForHome();
         var ui = new UiDriver(rig.Host);
         Brenik.TamsineVesk.DataMgr.Preference!.data.VoiceDataDownload = true;
-        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
-        sub.Open(home.Object);
-        rig.Host.Step(2);
-        ui.Click(sub.Object.FindChild("Entries/Memoria")!);
+        rig.OpenSubMenuEntry(home, ui, "Memoria");
         var slots = ChildManager.GetGameObject<MemoriaManager>("MemoriaManager")!.saveList!;
         rig.StepUntil(() => slots.Object.ActiveInHierarchy && !slots.opening);
         var slot = slots.dataWndList[0];
@@ -230,10 +224,7 @@ public sealed class MemoriaEndToEndTests : IClassFixture<HomeContent>
         rig.StartGame();
         var home = rig.WaitForHome();
         var ui = new UiDriver(rig.Host);
-        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
-        sub.Open(home.Object);
-        rig.Host.Step(2);
-        ui.Click(sub.Object.FindChild("Entries/Memoria")!);
+        rig.OpenSubMenuEntry(home, ui, "Memoria");
         var slots = ChildManager.GetGameObject<MemoriaManager>("MemoriaManager")!.saveList!;
         rig.StepUntil(() => slots.Object.ActiveInHierarchy && !slots.opening);
 

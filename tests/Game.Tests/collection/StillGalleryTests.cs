@@ -41,10 +41,7 @@ public sealed class StillGalleryTests : IClassFixture<HomeContent>
         rig.StartGame();
         var home = rig.WaitForHome();
         var ui = new UiDriver(rig.Host);
-        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
-        sub.Open(home.Object);
-        rig.Host.Step(2);
-        ui.Click(sub.Object.FindChild("Entries/StillAlbum")!);
+        var sub = rig.OpenSubMenuEntry(home, ui, "StillAlbum");
         rig.Host.Step(2);
         var gallery = ChildManager.GetGameObject<AlbumStill>("StillAlbumView")!;
         Assert.True(gallery.Object.ActiveSelf);

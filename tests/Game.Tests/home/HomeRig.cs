@@ -259,6 +259,17 @@ internal sealed class HomeRig : IAsyncDisposable
         return Home!;
     }
 
+    /// <summary>Opens Home's sub menu and taps its entry <paramref name="entry"/>; the menu stays open under what the
+    /// entry opens.</summary>
+    public HomeSubMenu OpenSubMenuEntry(HomeManager home, Engine.Testing.UiDriver ui, string entry)
+    {
+        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
+        sub.Open(home.Object);
+        Host.Step(2);
+        ui.Click(sub.Object.FindChild("Entries/" + entry)!);
+        return sub;
+    }
+
     public void Restart(Action? beforeFirstFrame = null, string? firstScene = null)
     {
         CloseGame();
