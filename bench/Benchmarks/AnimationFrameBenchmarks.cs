@@ -94,7 +94,8 @@ public class AnimationFrameBenchmarks
         }
     }
 
-    private static void AddSkeletons(Texture texture)
+    /// <summary>50 skeletons of 30 bones in world space, each at its own point of the looping "wave".</summary>
+    internal static void AddSkeletons(Texture texture)
     {
         var data = SkeletonJson.Read(ChainSkeleton(30), "chain");
         var atlas = new SpriteAtlas("chain", texture);

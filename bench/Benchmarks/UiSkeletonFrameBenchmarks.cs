@@ -28,21 +28,12 @@ public class UiSkeletonFrameBenchmarks
         var data = SkeletonJson.Read(AnimationFrameBenchmarks.ChainSkeleton(Bones), "chain");
 
         _world = new HeadlessHost();
-        var atlas = Atlas();
         var camera = new SceneObject("Main Camera").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
-        for (int i = 0; i < Figures; i++)
-        {
-            var obj = new SceneObject("Skeleton " + i);
-            var animation = obj.AddComponent<SkeletonAnimation>();
-            animation.Data = data;
-            animation.SetAnimation("wave", loop: true).TrackTime = i * 0.05f;
-            var renderer = obj.AddComponent<SkeletonRenderer>();
-            (renderer.Atlas, renderer.SortingOrder) = (atlas, 11 + i);
-        }
+        AnimationFrameBenchmarks.AddSkeletons(Atlas().Texture);
 
         _canvas = new HeadlessHost();
-        atlas = Atlas();
+        var atlas = Atlas();
         UiBuilder.Canvas("Figures", "Default", 0, UiTheme.Default, ui =>
         {
             for (int i = 0; i < Figures; i++)
