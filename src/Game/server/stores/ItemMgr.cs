@@ -45,6 +45,10 @@ public sealed partial class ItemMgr
     }
 
     public long GetNum(eCategory key, int itemId) => GetItemLIst(key).GetNum(itemId, false);
+
+    /// <summary>The crystals the player holds, paid (0) and free (1) together, the one figure every crystal cost is
+    /// weighed against; a negative count of either kind reads as none.</summary>
+    public long StoneTotal() => Math.Max(0, GetNum(eCategory.Stone, 0)) + Math.Max(0, GetNum(eCategory.Stone, 1));
     public string GetName(eCategory key, int itemId) => GetItemLIst(key).GetName(itemId, false);
     public string GetComment(eCategory key, int itemId) => GetItemLIst(key).GetComment(itemId, false);
 
