@@ -66,6 +66,9 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.True(player.DrawAnimationShown);
         Assert.Contains("Battle", scenes);
         Assert.Equal(6, scenes.Count(s => s == "Adv")); // the prologue and five episodes; the sixth episode is the battle
+        // The tutorial's stories find every picture they show in the archive the tutorial binds.
+        var unbound = warnings.Where(w => w.Contains("no bound archive", StringComparison.Ordinal)).ToList();
+        Assert.True(unbound.Count == 0, string.Join("\n", unbound));
         var profile = rig.Hub.user.data.userProfile!;
         Assert.Equal(("星野", "ミオ", "ミオ"), (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName));
         using var db = rig.Server.Database.BeginSession();
@@ -103,6 +106,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
                         new Engine.Testing.UiDriver(rig.Host).Click(SceneObject.Find("TutorialCtrl/SkipButton")!);
                     }
                 }
+                else if (skipped && TitleRoad.OpenDialog(TutorialSceneCtrl.SkipTitle) is not null) player.Step(); // the skip's question
                 return false;
             }
             player.Step();
@@ -110,6 +114,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         }, maxFrames: 40000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}, skipped {skipped}");
 
         Assert.True(skipped);
+        Assert.Contains("skip confirmed", player.Did);
         Assert.Equal(["Ci", "Title", "TutorialCtrl", "DataDownload", "TutorialCtrl", "Title", "DataDownload", "Home"], scenes.Where(s => s != "ManagerScene"));
         Assert.DoesNotContain("vote confirmed", player.Did);
         Assert.Equal(DataMgr.EnumTutorial.Finished, rig.Hub.progressTutorial);
@@ -123,5 +128,37 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.NotNull(db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u AND favorite_chara_id IN (0, 1, 4, 5, 8)", ("$u", userId)));
         Assert.Equal(1L, db.Scalar("SELECT limit_break FROM player_units WHERE user_id = $u AND unit_id = 25", ("$u", userId)));
         Assert.Contains(25, rig.Hub.unit.data.unitList.Keys);
+    }
+
+    [Fact]
+    public async Task A_skip_after_the_names_keeps_the_names_typed_and_the_favourite_voted_for()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
+        rig.AutoPlay = false;
+        var player = new TutorialPlayer(rig);
+        var skipped = false;
+        rig.StartGame();
+
+        rig.StepUntil(() =>
+        {
+            if (!skipped && Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName && rig.Hub.progressTutorial == DataMgr.EnumTutorial.Gacha
+                && !Brenik.Util.Fade.IsFading && !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking)
+            {
+                skipped = true;
+                new Engine.Testing.UiDriver(rig.Host).Click(SceneObject.Find("TutorialCtrl/SkipButton")!);
+                return false;
+            }
+            player.Step();
+            return rig.Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading;
+        }, maxFrames: 60000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}, skipped {skipped}");
+
+        Assert.Contains("names sent", player.Did);
+        Assert.Contains("skip confirmed", player.Did);
+        var voted = int.Parse(player.Did.First(d => d.StartsWith("voted for ", StringComparison.Ordinal))["voted for ".Length..]);
+        var profile = rig.Hub.user.data.userProfile!;
+        Assert.Equal((player.FamilyName, player.FirstName, player.UserName), (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName));
+        using var db = rig.Server.Database.BeginSession();
+        Assert.Equal((long)voted, db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid)));
     }
 }
