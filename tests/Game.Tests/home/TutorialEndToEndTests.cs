@@ -161,4 +161,48 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         using var db = rig.Server.Database.BeginSession();
         Assert.Equal((long)voted, db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid)));
     }
+
+    [Fact]
+    public async Task The_tutorial_battles_skip_from_its_menu_plays_the_battle_out_and_reaches_the_next_scene()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
+        rig.AutoPlay = false;
+        var player = new TutorialPlayer(rig);
+        var (opened, skipped) = (false, false);
+        rig.StartGame();
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+
+        rig.StepUntil(() =>
+        {
+            var battle = Scenes.ActiveSceneName == "Battle" ? SceneObject.FindAll<BattleManager>().FirstOrDefault() : null;
+            if (battle is null)
+            {
+                if (!skipped) player.Step();
+                return skipped && Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName && !Brenik.Util.Fade.IsFading;
+            }
+            // The player opens the menu while the guide waits for a card, and skips the battle there.
+            if (skipped || BattleParameter.Instance is not { tutorialProgressManagement: BattleDataList.eTutorialProgressManagement.SKILL }
+                || battle.tutorialMessage is not null || Brenik.Util.Fade.IsFading)
+            {
+                if (!opened) player.Step();
+                return false;
+            }
+            if (TitleRoad.OpenDialog(BattleManager.SkipTitle) is { } question)
+            {
+                TitleRoad.Press(rig.Host, question, "はい");
+                skipped = true;
+            }
+            else if (battle.menuSelectWindow is { ActiveInHierarchy: true } menu) ui.Click(menu.FindChild("Skip")!);
+            else if (!opened)
+            {
+                opened = true;
+                ui.Click(SceneObject.FindAll<Engine.Ui.Button>().First(b => b.Object.Name == "Menu" && b.Object.ActiveInHierarchy));
+            }
+            return false;
+        }, maxFrames: 60000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}, battle step {BattleParameter.Instance?.tutorialProgressManagement}, skipped {skipped}");
+
+        Assert.True(skipped);
+        Assert.Equal(DataMgr.EnumTutorial.Prologue05, rig.Hub.progressTutorial);
+    }
 }
