@@ -22,6 +22,13 @@ public sealed class ClientApp
     /// <see cref="WindowHost.FixedStep"/>).</summary>
     internal bool FixedStep { get; init; }
 
+    /// <summary>A hook of the tests: the one clock of the run, read by the embedded server and as the game's device
+    /// clock; the system's when not given.</summary>
+    internal TimeProvider? Clock { get; init; }
+
+    /// <summary>A hook of the window tests: only the frames they save are drawn (see <see cref="WindowHost.DrawOnlyCaptures"/>).</summary>
+    internal bool DrawOnlyCaptures { get; init; }
+
     public ClientApp(ClientOptions options)
     {
         _options = options;
@@ -57,7 +64,7 @@ public sealed class ClientApp
             Embedded.ServerConnection connection;
             try
             {
-                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, cancel.Token, phrase).GetAwaiter().GetResult();
+                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, cancel.Token, phrase, Clock).GetAwaiter().GetResult();
             }
             catch (OperationCanceledException)
             {
@@ -149,6 +156,8 @@ public sealed class ClientApp
         using (host)
         {
             host!.FixedStep = FixedStep;
+            host.DrawOnlyCaptures = DrawOnlyCaptures;
+            if (Clock is not null) Brenik.TamsineVesk.DeviceClock.Use(host.Runtime, Clock);
             RegisterScenes(host.Runtime);
             host.Runtime.Start(FirstScene);
             Started?.Invoke(host.Runtime);
@@ -173,6 +182,7 @@ public sealed class ClientApp
         var runtime = new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: false, new Engine.Audio.SilentAudioBackend());
         Log.Info($"Sound goes to the {runtime.Audio.Backend.Name} backend.");
         runtime.MakeCurrent();
+        if (Clock is not null) Brenik.TamsineVesk.DeviceClock.Use(runtime, Clock);
         var loop = new HeadlessLoop(runtime);
         ConsoleCancelEventHandler stop = (_, e) =>
         {

@@ -66,7 +66,7 @@ public partial class ShopMenuManager : Component
             ? GetOwnItemCount(eCategory.Stone, 0) + GetOwnItemCount(eCategory.Stone, 1)
             : GetOwnItemCount(price.category, Math.Max(0, price.id));
 
-    public static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static long Now => DataMgr.LocalUnixTime();
 
     public static long GetLimitedShopTimeRemain() => Math.Max(0, limitedShopTimeDuration + limitedShopTimeStart - Now);
 

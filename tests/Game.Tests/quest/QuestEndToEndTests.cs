@@ -336,7 +336,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         using (var db = rig.Server.Database.BeginSession())
         {
             var me = "(SELECT user_id FROM accounts WHERE uid = $u)";
-            db.Execute($"UPDATE players SET stamina = 0, stamina_at = $at WHERE user_id = {me}", ("$u", UserAuth.instance!.uid), ("$at", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+            db.Execute($"UPDATE players SET stamina = 0, stamina_at = $at WHERE user_id = {me}", ("$u", UserAuth.instance!.uid), ("$at", rig.Server.Clock.GetUtcNow().ToUnixTimeSeconds()));
             db.Execute($"DELETE FROM player_items WHERE user_id = {me} AND category = $c", ("$u", UserAuth.instance!.uid), ("$c", (int)drink.price!.category));
             db.Execute($"INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, $c, $i, 2 FROM accounts WHERE uid = $u",
                 ("$u", UserAuth.instance!.uid), ("$c", (int)drink.price.category), ("$i", drink.price.id));

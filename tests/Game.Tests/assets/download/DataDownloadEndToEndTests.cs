@@ -15,15 +15,11 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
     /// <summary>The whole content set built once for the class.</summary>
     public sealed class BuiltContent : IDisposable
     {
-        public readonly string Folder = Path.Combine(Path.GetTempPath(), "i17-content-" + Guid.NewGuid().ToString("N"));
+        /// <summary>The whole content set, the one the home tests serve, built once for the test process and read only.</summary>
+        public readonly string Folder = Game.Tests.home.HomeContent.SharedFolder;
 
         public BuiltContent()
         {
-            Content.ContentBuilder.Build(new Content.ContentBuildOptions
-            {
-                OutputDirectory = Folder,
-                ScriptPassPhrase = TestSettings.Values.ScriptPassPhrase,
-            });
             var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(Folder, FM.NewFileList)))!;
             Rows = list.Rows.Select(r => r.Path).ToList();
             Sizes = list.Rows.ToDictionary(r => r.Path, r => r.Size);
@@ -37,7 +33,10 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         public List<string> MainRows { get; }
         public Dictionary<string, long> Sizes { get; }
 
-        public void Dispose() => Directory.Delete(Folder, recursive: true);
+        public void Dispose()
+        {
+            // The shared folder goes when the test process ends.
+        }
     }
 
     private readonly BuiltContent _content;
