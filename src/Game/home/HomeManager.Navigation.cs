@@ -79,15 +79,15 @@ public sealed partial class HomeManager
 
     public void OpenEvent(string controlId) => eventManager?.Open(controlId, Object);
 
-    /// <summary>A drop place of a board material: the home scene records where to come back to and opens the battle or
-    /// quest list at that stage, with <paramref name="previous"/> (the board) behind it.</summary>
+    /// <summary>A drop place of a board material: the home scene records where to come back to and opens that stage's
+    /// briefing straight away (or says the stage cannot be played), with <paramref name="previous"/> (the board) behind it.</summary>
     public void GotoDropPlace(ExtraBoardsMgr.dropPlaces? place, SceneObject? previous)
     {
         if (place is null || DataMgr.Instance is not { } hub) return;
         var quest = place.listKind != 0;
         hub.SetHomeInitialScene(quest ? DataMgr.EnumHomeInitialScene.QuestList : DataMgr.EnumHomeInitialScene.BattleList, place.listType, place.listIndex, place.stageIndex, -1);
         var lists = quest ? questListManager : battleListManager;
-        if (lists is BattleListManager manager) manager.Open(previous, (eBattleType)place.listType, place.listIndex, place.stageIndex);
+        if (lists is BattleListManager manager) manager.OpenShortcut(previous, (eBattleType)place.listType, place.listIndex, place.stageIndex);
         else lists?.Open(previous);
     }
 
@@ -196,7 +196,8 @@ public sealed partial class HomeManager
         OpenShopScreen(ShopManager.ShopMode.IAP);
     }
 
-    /// <summary>The survey button: the survey request; its reply opens the vote, or says the survey is closed.</summary>
+    /// <summary>The survey button: the survey request; its reply opens the vote with its record, or says the survey
+    /// is closed.</summary>
     public void OpenEnquetePage()
     {
         DataWWW.Init();
@@ -204,16 +205,10 @@ public sealed partial class HomeManager
         DataWWW.POST(() =>
         {
             TouchRejecter.TouchWWW(true);
-            var text = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.EnqueteData);
-            var result = -1;
-            if (text.Length > 0 && Engine.Json.JsonUtility.FromJson<EnqueteResult>(text) is { } data) result = data.result;
-            if (result == 0 && voteManager is not null) voteManager.Open(Object);
+            var data = new VoteManager.EnqueteData();
+            var read = data.RecieveServer();
+            if (read && data.result == 0 && voteManager is VoteManager vote) vote.Open(data, Object);
             else Window.Dialog.Alert(Object, VoteClosedTitle, VoteClosedMessage);
         });
-    }
-
-    private sealed class EnqueteResult
-    {
-        public int result = -1;
     }
 }

@@ -488,7 +488,8 @@ public sealed partial class BattleListStageInfo : Component
     {
         if (!TutorialFinished) return;
         SoundUtil.SseClickOk();
-        ChildManager.GetGameObject<ManagerBase>("PartyListManager")?.Open(Object.Parent);
+        // The party screen opens at the party shown here and reports the one saved back through SelectTeam.
+        ChildManager.GetGameObject<PartyListManager>("PartyListManager")?.Open(Object.Parent, this);
     }
 
     /// <summary>The item shop for the use items: a small shop of this stage's item rows over the screen the
