@@ -160,7 +160,7 @@ public sealed class TestControl
 
     /// <summary>
     /// Forces the test store's next purchase answer (a failure reason 0–7, or a receipt in purchase state 1 cancelled
-    /// or 2 pending) and the next receipt credit's result (2 pending, 4 stale receipt, 5 stale deposit); each is
+    /// or 2 pending) and the next receipt credit's result (2 pending, 3 refused, 4 stale receipt, 5 stale deposit); each is
     /// used once. A null leaves that answer as it is.
     /// </summary>
     public void ForceStore(int? failure, int? purchaseState, int? storeItemResult)
@@ -168,7 +168,7 @@ public sealed class TestControl
         RequireEnabled();
         if (failure is < 0 or > 7) throw new ArgumentOutOfRangeException(nameof(failure), failure, "A store failure reason is 0 to 7.");
         if (purchaseState is not (null or 1 or 2)) throw new ArgumentOutOfRangeException(nameof(purchaseState), purchaseState, "A forced purchase state is 1 or 2.");
-        if (storeItemResult is not (null or 2 or 4 or 5)) throw new ArgumentOutOfRangeException(nameof(storeItemResult), storeItemResult, "A forced credit result is 2, 4 or 5.");
+        if (storeItemResult is not (null or 2 or 3 or 4 or 5)) throw new ArgumentOutOfRangeException(nameof(storeItemResult), storeItemResult, "A forced credit result is 2 to 5.");
         lock (_gate)
         {
             if (failure is not null || purchaseState is not null) (_storeFailure, _storePurchaseState) = (failure, purchaseState);

@@ -77,7 +77,7 @@ internal static class TestControlEndpoints
         group.MapPost("/store", async (HttpContext http) =>
         {
             var body = await Read<StoreAnswers>(http);
-            if (body is null) return Results.BadRequest("Send {\"failure\": 0-7, \"purchaseState\": 1 or 2, \"storeItemResult\": 2, 4 or 5}, each optional.");
+            if (body is null) return Results.BadRequest("Send {\"failure\": 0-7, \"purchaseState\": 1 or 2, \"storeItemResult\": 2 to 5}, each optional.");
             try
             {
                 control.ForceStore(body.failure, body.purchaseState, body.storeItemResult);

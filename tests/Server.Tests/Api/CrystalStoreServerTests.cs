@@ -201,7 +201,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
         var current = await _store.GetFromJsonAsync<Purchase>($"test-store/receipt?uid={_server.Player.Uid}&transactionId={purchase.transactionId}");
         Assert.Equal(0, await Credit(deposit, current!));
         Assert.Equal(before + Product(0).item![0].num, Paid());
-        Assert.Equal(BadRequest, (await _store.PostAsJsonAsync("test-control/store", new { storeItemResult = 3 })).StatusCode);
+        Assert.Equal(BadRequest, (await _store.PostAsJsonAsync("test-control/store", new { storeItemResult = 1 })).StatusCode);
     }
 
     [Theory]
