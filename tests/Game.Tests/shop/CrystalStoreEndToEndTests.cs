@@ -159,6 +159,29 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task The_daily_pack_shows_its_badge_and_what_is_left_and_is_no_longer_listed_once_sold_out()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var store = TapCrystalButton(rig);
+        ShopStoneShop.Pack? Daily() => store.packs.Find(p => p.stone.category == Brenik.TamsineVesk.XmlTableCommon.eShopCategory.Daily);
+        Assert.All(store.packs.Where(p => p != Daily()), p => Assert.Equal(("", ""), (ShopStoneShop.RestrictionText(p), ShopStoneShop.DailyText(p))));
+
+        for (var bought = 0; bought < 3; bought++)
+        {
+            var daily = Daily()!;
+            Assert.Equal(($"残り {3 - bought} 回", "1日3回限定!"), (ShopStoneShop.RestrictionText(daily), ShopStoneShop.DailyText(daily)));
+            store.OnBuy(daily);
+            Answer(rig, LocalTestStore.TITLE_SHEET);
+            Answer(rig, IAPManager.ValidationSucceededTitle);
+            Step(rig, () => !Brenik.Util.TouchRejecter.IsBlocking && store.storeItemList?.items.Find(i => i.index == daily.item.index)?.countPurchased == bought + 1);
+        }
+
+        Assert.Null(Daily());
+        Assert.NotEmpty(store.packs);
+    }
+
+    [Fact]
     public async Task Each_answer_to_a_receipt_ends_with_its_dialog_and_a_questions_yes_credits_the_purchase_once()
     {
         await using var rig = await HomeRig.StartAsync(_content);
