@@ -303,17 +303,18 @@ public partial class ShopMenuManager : Component
         view.OpenHtml(html, "", null);
     }
 
-    /// <summary>One page back; true when the screen itself must close.</summary>
+    /// <summary>One page back; true when the screen itself must close: always outside mode Full, and from the menu.</summary>
     public bool Back()
     {
-        if (_page == Page.Menu) return true;
-        var openedDirectly = mode is ShopManager.ShopMode.IAP or ShopManager.ShopMode.Mini or ShopManager.ShopMode.Event
-            or ShopManager.ShopMode.Limited or ShopManager.ShopMode.Palvane;
-        if (openedDirectly) return true;
-        selectedShopIndex = -1;
-        SetTitle(0);
-        ShowPage(Page.Menu);
-        UpdateMenu();
+        if (mode != ShopManager.ShopMode.Full || _page is Page.Menu or Page.None) return true;
+        if (_page == Page.Stone) CloseStoneShop();
+        else
+        {
+            selectedShopIndex = -1;
+            SetTitle(0);
+            ShowPage(Page.Menu);
+            UpdateMenu();
+        }
         return false;
     }
 }
