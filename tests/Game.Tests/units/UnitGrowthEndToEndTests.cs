@@ -53,6 +53,16 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.True(figure.ActiveInHierarchy);
         Assert.Equal(UnitFigure.Idle, figure.GetComponent<UnitFigure>()!.Current);
         Assert.Equal([0, 1, 2, 3], present.unitPresentItem.Where(p => p.Value.Object.ActiveSelf).Select(p => p.Key).Order()); // the SR-only item is not offered
+        // A row's icon shows the item's detail with the count held.
+        var first = present.unitPresentItem[0];
+        road.Tap(first.imageIcon!.GetComponent<Button>()!);
+        road.WaitForDialog(UnitPresentItem.TITLE_ITEM_DETAIL);
+        var info = present.shopDialogInfo!.GetComponent<ShopDialogInfo>()!;
+        Assert.True(info.Object.ActiveInHierarchy);
+        Assert.Equal((rig.Hub.item.GetName(first.category, first.index), "所持数", rig.Hub.item.GetNum(first.category, first.index).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            (info.textName!.Text, info.shopNumberofpossessions!.Text, info.textNumOwn!.Text));
+        road.Answer(UnitPresentItem.TITLE_ITEM_DETAIL, Window.ButtonLayout.Center);
+        Assert.Same(present.windowRestore, info.Object.Parent);
         road.Tap(present.unitPresentItem[0].button!);
         road.Tap(present.unitPresentItem[0].button!);
         road.Tap(present.unitPresentItem[3].button!); // trust
