@@ -30,12 +30,10 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
             ? c.GetString()! : "";
         var row = (master.Get<XmlTableEventList>().listEvent ?? []).Find(e => e.controlId == id);
         if (row is null || !master.Events.TryGetValue(id, out var tables)) return Refusal.Of(request, log, "controlId");
-        var status = Status(row, master, request.Now);
-        var points = Convert.ToInt64(Db.Scalar("SELECT points FROM event_points WHERE user_id = $u AND control_id = $c", ("$u", userId), ("$c", id)) ?? 0L);
-        var ranking = points <= 0 ? 0 : 1 + Convert.ToInt32(Db.Scalar("SELECT COUNT(*) FROM event_points WHERE control_id = $c AND points > $p", ("$c", id), ("$p", points)));
+        var data = Record(Db, userId, row, master, request.Now);
+        var (status, ranking) = ((eEventStatus)data.eventStatus, data.ranking);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        var open = status == eEventStatus.Open;
-        reply.Add(PrjCfg.DataWWWFieldType.EventData, new EventDataRecord((int)status, ranking, points, "", open, open, open, open, true, new Bonus(0, 0)));
+        reply.Add(PrjCfg.DataWWWFieldType.EventData, data);
         if (status == eEventStatus.Reward && ranking > 0
             && Db.Execute("INSERT OR IGNORE INTO event_rewards (user_id, control_id) VALUES ($u, $c)", ("$u", userId), ("$c", id)) == 1)
         {
@@ -48,6 +46,19 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
         return reply;
     }
 
+    /// <summary>The player's standing in the event, as the event screen and the event's lists read it: the status,
+    /// the place by points (0 unranked), the points, the open parts and the bonus window.</summary>
+    internal static EventDataRecord Record(DbSession db, long userId, Brenik.TamsineVesk.EventXmlData.Event row, MasterDataService master, DateTimeOffset now)
+    {
+        var id = row.controlId;
+        var status = Status(row, master, now);
+        var points = Convert.ToInt64(db.Scalar("SELECT points FROM event_points WHERE user_id = $u AND control_id = $c", ("$u", userId), ("$c", id)) ?? 0L);
+        var ranking = points <= 0 ? 0 : 1 + Convert.ToInt32(db.Scalar("SELECT COUNT(*) FROM event_points WHERE control_id = $c AND points > $p", ("$c", id), ("$p", points)));
+        var open = status == eEventStatus.Open;
+        var (bonusOpen, bonusClose) = open ? EventBonus.Window(master, id, now) : (0, 0);
+        return new EventDataRecord((int)status, ranking, points, "", open, open, open, open, true, new Bonus(bonusOpen, bonusClose));
+    }
+
     internal static eEventStatus Status(Brenik.TamsineVesk.EventXmlData.Event row, MasterDataService master, DateTimeOffset now)
     {
         if (!row.enable) return eEventStatus.Notice;
@@ -57,8 +68,8 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
     }
 
 #pragma warning disable IDE1006
-    private sealed record Bonus(long timeOpen, long timeClose);
-    private sealed record EventDataRecord(int eventStatus, int ranking, long point, string progress, bool systemStory, bool systemBattle,
+    internal sealed record Bonus(long timeOpen, long timeClose);
+    internal sealed record EventDataRecord(int eventStatus, int ranking, long point, string progress, bool systemStory, bool systemBattle,
         bool systemQuest, bool systemShop, bool systemRanking, Bonus bonus);
 #pragma warning restore IDE1006
 }
