@@ -56,33 +56,18 @@ public sealed partial class HomeManager
                 OpenInfo();
                 break;
             case eNextScene.ShopStone:
-                OpenShopScreen(ShopMode.IAP);
+                OpenShopScreen(ShopManager.ShopMode.IAP);
                 break;
             case eNextScene.Shop:
-                OpenShopScreen(controlId == PalvaneShopId ? ShopMode.Palvane : ShopMode.Full);
+                OpenShopScreen(controlId == PalvaneShopId ? ShopManager.ShopMode.Palvane : ShopManager.ShopMode.Full);
                 break;
         }
     }
 
-    /// <summary>The shop modes the home screen opens the shop in.</summary>
-    public enum ShopMode
+    private void OpenShopScreen(ShopManager.ShopMode mode)
     {
-        Full = 0,
-        ItemList = 1,
-        Mini = 2,
-        Event = 3,
-        IAP = 4,
-        Limited = 5,
-        Palvane = 6,
-    }
-
-    /// <summary>The mode the shop was last asked to open in from here.</summary>
-    public ShopMode LastShopMode { get; private set; }
-
-    private void OpenShopScreen(ShopMode mode)
-    {
-        LastShopMode = mode;
-        shopManager?.Open(Object);
+        if (shopManager is ShopManager shop) shop.Open(mode, Object);
+        else shopManager?.Open(Object);
     }
 
     /// <summary>The quest list, or the rank-lock alert from <paramref name="previous"/>.</summary>
@@ -208,7 +193,7 @@ public sealed partial class HomeManager
     public void OpenShop()
     {
         SoundUtil.SseClickOk();
-        OpenShopScreen(ShopMode.IAP);
+        OpenShopScreen(ShopManager.ShopMode.IAP);
     }
 
     /// <summary>The survey button: the survey request; its reply opens the vote with its record, or says the survey
