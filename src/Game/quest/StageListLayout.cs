@@ -39,17 +39,34 @@ public static class StageListLayout
                 list.rectLeftImage = listRoot.Rect("LeftImage", Rects.Left(420), left =>
                     list.imageLeft = left.Image("Image", Rects.Fill(), color: Color.White).CatchesTaps(false));
                 list.rectLeftImage.Object.SetActive(false);
-                list.objListMenu = listRoot.Rect("ListMenu", Rects.Top(96), bar =>
+                list.userInfo = Home.HeaderLayout.Build(listRoot, "HomeUserInfo");
+                list.objListMenu = listRoot.Rect("ListMenu", Rects.Top(84, y: 96), bar =>
                 {
-                    list.header = bar.Text("Title", title, Rects.Centre(400, 64), size: 40f, color: Color.White);
+                    list.objNormalHeaderText = bar.Rect("NormalHeader", Rects.At(TextAnchor.MiddleLeft, 300, 64, x: 200), h =>
+                        list.header = h.Text("Title", title, Rects.Fill(), size: 40f, align: TextAnchor.MiddleLeft, color: Color.White)).Object;
+                    list.objEventHeaderText = bar.Image("EventHeader", Rects.At(TextAnchor.MiddleLeft, 400, 64, x: 200), color: Color.White,
+                        children: h => h.Text("Text", "イベント", Rects.Fill(), size: 36f, color: Color.White)).CatchesTaps(false).Hidden().Object;
                     bar.Button("Back", "戻る", Rects.At(TextAnchor.MiddleLeft, 160, 64, x: 24), list.Back);
-                }).Object;
-                list.scrollView = listRoot.ScrollList("Scroll", Rects.Fill(460, 60, 110, 30), rows =>
-                    list.rows = rows.Rows<BattleList.Entry>("Row", Rects.Size(0, 84), (row, entry) =>
+                    list.objCategories = bar.Rect("Categories", Rects.At(TextAnchor.MiddleRight, 3 * 210, 64, x: -40), tabs =>
                     {
-                        var button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), entry.OnTap);
-                        button.TargetGraphic!.Color = entry.Locked ? Locked : Row;
-                        row.Text("Text", entry.Text, Rects.Fill(24, 24, 4, 4), size: 28f, align: TextAnchor.MiddleLeft, color: Color.White);
+                        for (var t = 0; t < 4; t++) list.listCategoryButtonImage.Add(null);
+                        for (var t = 0; t < BattleList.CategoryTabs.Length; t++)
+                        {
+                            var type = (int)BattleList.CategoryTabs[t];
+                            tabs.Button("Tab" + type, "", Rects.At(TextAnchor.MiddleLeft, 200, 64, x: t * 210), () => list.SelectCategory(type), children: tab =>
+                            {
+                                list.listCategoryButtonImage[type] = tab.Image("Selected", Rects.Fill(-4, -4, -4, -4), color: Color.White).CatchesTaps(false);
+                                tab.Image("Face", Rects.Fill(), color: Row).CatchesTaps(false);
+                                tab.Text("Text", TabText(BattleList.CategoryTabs[t]), Rects.Fill(), size: 28f, color: Color.White);
+                            });
+                        }
+                    }).Object;
+                }).Object;
+                list.scrollView = listRoot.ScrollList("Scroll", Rects.Fill(460, 60, 190, 30), rows =>
+                    list.rows = rows.Rows<BattleList.Entry>("Row", Rects.Size(0, 104), (row, entry) =>
+                    {
+                        if (entry.Fill is { } fill) StageItem(row, entry, fill);
+                        else AreaItem(row, entry);
                     }), spacing: 8f).Object;
                 list.stageInfo = BuildBriefing(listRoot);
             });
@@ -274,6 +291,70 @@ public static class StageListLayout
             });
         });
         return cell;
+    }
+
+    private static string TabText(XmlTableCommon.eBattleType type) => type switch
+    {
+        XmlTableCommon.eBattleType.Extra => "エクストラ",
+        XmlTableCommon.eBattleType.Youbi => "曜日",
+        _ => "通常",
+    };
+
+    private static readonly Color NewMark = new(1f, 0.78f, 0.2f, 1f);
+    private static readonly Color ClearMark = new(0.3f, 0.6f, 1f, 1f);
+    private static readonly Color CompleteMark = new(1f, 0.5f, 0.2f, 1f);
+
+    /// <summary>An area's row: a button across it, the area's name, and its new, cleared or complete mark at the right.</summary>
+    private static void AreaItem(UiBuilder row, BattleList.Entry entry)
+    {
+        var item = row.Add<BattleListAreaItem>();
+        item.button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), null);
+        item.button.TargetGraphic!.Color = Row;
+        item.textTitle = row.Text("Text", "", Rects.Fill(24, 220, 4, 4), size: 30f, align: TextAnchor.MiddleLeft, color: Color.White);
+        item.objNew = Mark(row, "New", "mark_new", "NEW", Rects.At(TextAnchor.MiddleRight, 110, 44, x: -20), NewMark);
+        item.objClear = Mark(row, "Clear", "mark_clear", "CLEAR", Rects.At(TextAnchor.MiddleRight, 130, 44, x: -20), ClearMark);
+        item.objComplete = Mark(row, "Complete", "mark_complete", "COMPLETE", Rects.At(TextAnchor.MiddleRight, 170, 44, x: -20), CompleteMark);
+        item.Setup(entry.Name, entry.Status, entry.OnTap);
+    }
+
+    /// <summary>A stage's row: the area's name and difficulty mark on the left, the plays left and the bonus
+    /// countdown beside them, the three mission crowns and the state mark at the right, the lock over it all.</summary>
+    private static void StageItem(UiBuilder row, BattleList.Entry entry, Action<BattleListStageItem> fill)
+    {
+        var item = row.Add<BattleListStageItem>();
+        var button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), entry.OnTap);
+        button.TargetGraphic!.Color = entry.Locked ? Locked : Row;
+        item.textName = row.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 420, 44, x: 24, y: -6), size: 28f, align: TextAnchor.MiddleLeft, color: Color.White);
+        string[] difficulties = ["ノーマル", "ハード", "エキスパート"];
+        for (var d = 0; d < difficulties.Length; d++)
+            item.listDifficulty.Add(Mark(row, "Difficulty" + d, "difficulty_" + d, difficulties[d], Rects.At(TextAnchor.LowerLeft, 150, 36, x: 24, y: 8),
+                new Color(0.35f + d * 0.25f, 0.55f - d * 0.15f, 0.4f, 1f)));
+        item.textCountTitle = row.Text("CountTitle", "残り", Rects.At(TextAnchor.LowerLeft, 70, 36, x: 190, y: 8), size: 22f, color: Color.White);
+        item.textCountNumber = row.Text("CountNumber", "", Rects.At(TextAnchor.LowerLeft, 80, 36, x: 254, y: 8), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+        item.textTimeRemain = row.Text("TimeRemain", "", Rects.At(TextAnchor.LowerLeft, 110, 36, x: 340, y: 8), size: 24f, color: NewMark);
+        for (var m = 0; m < 3; m++)
+        {
+            var at = Rects.At(TextAnchor.MiddleRight, 40, 40, x: -200 - (2 - m) * 44);
+            item.listImageMissionNotCleared.Add(Mark(row, "Mission" + m + "Off", "crown_off", "★", at, new Color(0.35f, 0.38f, 0.5f, 1f), plate: false));
+            item.listImageMissionCleared.Add(Mark(row, "Mission" + m + "On", "crown_on", "★", at, Gold, plate: false));
+        }
+        item.gameObjectNew = Mark(row, "New", "mark_new", "NEW", Rects.At(TextAnchor.MiddleRight, 110, 44, x: -20), NewMark);
+        item.gameObjectCleared = Mark(row, "Cleared", "mark_clear", "CLEAR", Rects.At(TextAnchor.MiddleRight, 130, 44, x: -20), ClearMark);
+        item.gameObjectComplete = Mark(row, "Complete", "mark_complete", "COMPLETE", Rects.At(TextAnchor.MiddleRight, 170, 44, x: -20), CompleteMark);
+        item.gameObjectLocked = Mark(row, "Locked", "mark_locked", "LOCK", Rects.Fill(0, 0, 4, 4), new Color(0f, 0f, 0f, 0.45f), plate: false);
+        fill(item);
+    }
+
+    /// <summary>A mark: its picture from the lists' bundle, or where the bundle lacks it a plate with its text.</summary>
+    private static SceneObject Mark(UiBuilder row, string name, string picture, string text, RectPlacement rect, Color colour, bool plate = true)
+    {
+        var sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(BattleList.AB_STAGE_LIST, picture);
+        var image = row.Image(name, rect, color: sprite is null ? (plate ? colour : new Color(0f, 0f, 0f, 0f)) : Color.White).CatchesTaps(false);
+        image.Sprite = sprite;
+        if (sprite is null)
+            UiBuilder.Under(image.Object, GameTheme.Look, u => u.Text("Text", text, Rects.Fill(), size: rect.SizeDelta.Y > 0f ? Math.Min(rect.SizeDelta.Y * 0.6f, 26f) : 30f, color: plate ? Color.White : colour));
+        else image.PreserveAspect = true;
+        return image.Object;
     }
 
     private static string UseItemText(BattleListUseItem item) =>

@@ -134,11 +134,12 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
             var compensation = new RankingManager.RankingCompensation
             {
                 rankingIndex = 0, ranking = data.ranking,
-                compensationIndex = borders.FindIndex(b => b.orderMin <= data.ranking && data.ranking <= b.orderMax),
+                // A place no bracket holds shows the first bracket's reward.
+                compensationIndex = Math.Max(0, borders.FindIndex(b => b.orderMin <= data.ranking && data.ranking <= b.orderMax)),
             };
             _reward!.Object.SetActive(true);
             _reward.Init(compensation, RankingManager.RankingType.Event);
-            Window.Dialog.Alert(Object, "報酬受け取り", "", "", _reward.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
+            Window.Dialog.Alert(Object, RewardTitle, "", "", _reward.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
             hub.chara.StartEffect(null);
         });
     }
