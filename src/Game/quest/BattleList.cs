@@ -107,6 +107,7 @@ public sealed partial class BattleList : Component
         // An event's list has its own header and no tabs; the others show the tab of their type.
         var inEvent = type == eBattleType.Event;
         objEventHeaderText?.SetActive(inEvent);
+        if (inEvent) ShowEventHeaderPicture();
         objNormalHeaderText?.SetActive(!inEvent);
         objCategories?.SetActive(!inEvent);
         for (var i = 0; i < listCategoryButtonImage.Count; i++)
@@ -443,6 +444,29 @@ public sealed partial class BattleList : Component
     public void HideLeftImage() => rectLeftImage?.Object.SetActive(false);
 
     public void ReleaseResources() => DataMgr.Instance?.abLoader?.UnloadAssetBundle(StoryListManager.AB_LEFTIMAGE_NAME, true);
+
+    private readonly Dictionary<string, Sprite?> _pictures = [];
+
+    /// <summary>A picture of the lists' own bundle, taken once per list; none where the content lacks the bundle,
+    /// which is then not asked for (that would raise the bundle caution).</summary>
+    public Sprite? ListPicture(string name)
+    {
+        if (_pictures.TryGetValue(name, out var kept)) return kept;
+        if (Brenik.FileManager.FileManager.Instance?.IsListedBundle(AB_STAGE_LIST) != true) return null;
+        var sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_STAGE_LIST, name);
+        _pictures[name] = sprite;
+        return sprite;
+    }
+
+    // The event header is laid out before the download; its picture is put in when an event's list opens.
+    private void ShowEventHeaderPicture()
+    {
+        if (objEventHeaderText?.GetComponent<Image>() is not { Sprite: null } image || ListPicture("header_event") is not { } sprite) return;
+        image.Sprite = sprite;
+        image.Color = Color.White;
+        image.PreserveAspect = true;
+        for (var i = 0; i < objEventHeaderText.ChildCount; i++) objEventHeaderText.GetChild(i).SetActive(false);
+    }
 
     public void Back()
     {

@@ -44,8 +44,9 @@ public static class StageListLayout
                 {
                     list.objNormalHeaderText = bar.Rect("NormalHeader", Rects.At(TextAnchor.MiddleLeft, 300, 64, x: 200), h =>
                         list.header = h.Text("Title", title, Rects.Fill(), size: 40f, align: TextAnchor.MiddleLeft, color: Color.White)).Object;
-                    list.objEventHeaderText = bar.Image("EventHeader", Rects.At(TextAnchor.MiddleLeft, 400, 64, x: 200), color: Color.White,
-                        children: h => h.Text("Text", "イベント", Rects.Fill(), size: 36f, color: Color.White)).CatchesTaps(false).Hidden().Object;
+                    list.objEventHeaderText = Mark(bar, list, "EventHeader", "header_event", "イベント", Rects.At(TextAnchor.MiddleLeft, 400, 64, x: 200),
+                        new Color(0.55f, 0.23f, 0.6f, 1f));
+                    list.objEventHeaderText.SetActive(false);
                     bar.Button("Back", "戻る", Rects.At(TextAnchor.MiddleLeft, 160, 64, x: 24), list.Back);
                     list.objCategories = bar.Rect("Categories", Rects.At(TextAnchor.MiddleRight, 3 * 210, 64, x: -40), tabs =>
                     {
@@ -65,8 +66,8 @@ public static class StageListLayout
                 list.scrollView = listRoot.ScrollList("Scroll", Rects.Fill(460, 60, 190, 30), rows =>
                     list.rows = rows.Rows<BattleList.Entry>("Row", Rects.Size(0, 104), (row, entry) =>
                     {
-                        if (entry.Fill is { } fill) StageItem(row, entry, fill);
-                        else AreaItem(row, entry);
+                        if (entry.Fill is { } fill) StageItem(row, list, entry, fill);
+                        else AreaItem(row, list, entry);
                     }), spacing: 8f).Object;
                 list.stageInfo = BuildBriefing(listRoot);
             });
@@ -305,21 +306,21 @@ public static class StageListLayout
     private static readonly Color CompleteMark = new(1f, 0.5f, 0.2f, 1f);
 
     /// <summary>An area's row: a button across it, the area's name, and its new, cleared or complete mark at the right.</summary>
-    private static void AreaItem(UiBuilder row, BattleList.Entry entry)
+    private static void AreaItem(UiBuilder row, BattleList list, BattleList.Entry entry)
     {
         var item = row.Add<BattleListAreaItem>();
         item.button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), null);
         item.button.TargetGraphic!.Color = Row;
         item.textTitle = row.Text("Text", "", Rects.Fill(24, 220, 4, 4), size: 30f, align: TextAnchor.MiddleLeft, color: Color.White);
-        item.objNew = Mark(row, "New", "mark_new", "NEW", Rects.At(TextAnchor.MiddleRight, 110, 44, x: -20), NewMark);
-        item.objClear = Mark(row, "Clear", "mark_clear", "CLEAR", Rects.At(TextAnchor.MiddleRight, 130, 44, x: -20), ClearMark);
-        item.objComplete = Mark(row, "Complete", "mark_complete", "COMPLETE", Rects.At(TextAnchor.MiddleRight, 170, 44, x: -20), CompleteMark);
+        item.objNew = Mark(row, list, "New", "mark_new", "NEW", Rects.At(TextAnchor.MiddleRight, 110, 44, x: -20), NewMark);
+        item.objClear = Mark(row, list, "Clear", "mark_clear", "CLEAR", Rects.At(TextAnchor.MiddleRight, 130, 44, x: -20), ClearMark);
+        item.objComplete = Mark(row, list, "Complete", "mark_complete", "COMPLETE", Rects.At(TextAnchor.MiddleRight, 170, 44, x: -20), CompleteMark);
         item.Setup(entry.Name, entry.Status, entry.OnTap);
     }
 
     /// <summary>A stage's row: the area's name and difficulty mark on the left, the plays left and the bonus
     /// countdown beside them, the three mission crowns and the state mark at the right, the lock over it all.</summary>
-    private static void StageItem(UiBuilder row, BattleList.Entry entry, Action<BattleListStageItem> fill)
+    private static void StageItem(UiBuilder row, BattleList list, BattleList.Entry entry, Action<BattleListStageItem> fill)
     {
         var item = row.Add<BattleListStageItem>();
         var button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), entry.OnTap);
@@ -327,7 +328,7 @@ public static class StageListLayout
         item.textName = row.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 420, 44, x: 24, y: -6), size: 28f, align: TextAnchor.MiddleLeft, color: Color.White);
         string[] difficulties = ["ノーマル", "ハード", "エキスパート"];
         for (var d = 0; d < difficulties.Length; d++)
-            item.listDifficulty.Add(Mark(row, "Difficulty" + d, "difficulty_" + d, difficulties[d], Rects.At(TextAnchor.LowerLeft, 150, 36, x: 24, y: 8),
+            item.listDifficulty.Add(Mark(row, list, "Difficulty" + d, "difficulty_" + d, difficulties[d], Rects.At(TextAnchor.LowerLeft, 150, 36, x: 24, y: 8),
                 new Color(0.35f + d * 0.25f, 0.55f - d * 0.15f, 0.4f, 1f)));
         item.textCountTitle = row.Text("CountTitle", "残り", Rects.At(TextAnchor.LowerLeft, 70, 36, x: 190, y: 8), size: 22f, color: Color.White);
         item.textCountNumber = row.Text("CountNumber", "", Rects.At(TextAnchor.LowerLeft, 80, 36, x: 254, y: 8), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
@@ -335,20 +336,20 @@ public static class StageListLayout
         for (var m = 0; m < 3; m++)
         {
             var at = Rects.At(TextAnchor.MiddleRight, 40, 40, x: -200 - (2 - m) * 44);
-            item.listImageMissionNotCleared.Add(Mark(row, "Mission" + m + "Off", "crown_off", "★", at, new Color(0.35f, 0.38f, 0.5f, 1f), plate: false));
-            item.listImageMissionCleared.Add(Mark(row, "Mission" + m + "On", "crown_on", "★", at, Gold, plate: false));
+            item.listImageMissionNotCleared.Add(Mark(row, list, "Mission" + m + "Off", "crown_off", "★", at, new Color(0.35f, 0.38f, 0.5f, 1f), plate: false));
+            item.listImageMissionCleared.Add(Mark(row, list, "Mission" + m + "On", "crown_on", "★", at, Gold, plate: false));
         }
-        item.gameObjectNew = Mark(row, "New", "mark_new", "NEW", Rects.At(TextAnchor.MiddleRight, 110, 44, x: -20), NewMark);
-        item.gameObjectCleared = Mark(row, "Cleared", "mark_clear", "CLEAR", Rects.At(TextAnchor.MiddleRight, 130, 44, x: -20), ClearMark);
-        item.gameObjectComplete = Mark(row, "Complete", "mark_complete", "COMPLETE", Rects.At(TextAnchor.MiddleRight, 170, 44, x: -20), CompleteMark);
-        item.gameObjectLocked = Mark(row, "Locked", "mark_locked", "LOCK", Rects.Fill(0, 0, 4, 4), new Color(0f, 0f, 0f, 0.45f), plate: false);
+        item.gameObjectNew = Mark(row, list, "New", "mark_new", "NEW", Rects.At(TextAnchor.MiddleRight, 110, 44, x: -20), NewMark);
+        item.gameObjectCleared = Mark(row, list, "Cleared", "mark_clear", "CLEAR", Rects.At(TextAnchor.MiddleRight, 130, 44, x: -20), ClearMark);
+        item.gameObjectComplete = Mark(row, list, "Complete", "mark_complete", "COMPLETE", Rects.At(TextAnchor.MiddleRight, 170, 44, x: -20), CompleteMark);
+        item.gameObjectLocked = Mark(row, list, "Locked", "mark_locked", "LOCK", Rects.Fill(0, 0, 4, 4), new Color(0f, 0f, 0f, 0.45f), plate: false);
         fill(item);
     }
 
     /// <summary>A mark: its picture from the lists' bundle, or where the bundle lacks it a plate with its text.</summary>
-    private static SceneObject Mark(UiBuilder row, string name, string picture, string text, RectPlacement rect, Color colour, bool plate = true)
+    private static SceneObject Mark(UiBuilder row, BattleList list, string name, string picture, string text, RectPlacement rect, Color colour, bool plate = true)
     {
-        var sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(BattleList.AB_STAGE_LIST, picture);
+        var sprite = list.ListPicture(picture);
         var image = row.Image(name, rect, color: sprite is null ? (plate ? colour : new Color(0f, 0f, 0f, 0f)) : Color.White).CatchesTaps(false);
         image.Sprite = sprite;
         if (sprite is null)
