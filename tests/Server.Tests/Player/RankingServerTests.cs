@@ -245,8 +245,8 @@ public sealed class RankingServerTests(PlayerContent content) : IClassFixture<Pl
                 ON CONFLICT (user_id, category, item_id) DO UPDATE SET count = excluded.count
                 """, ("$u", userId), ("$c", (int)capped.category), ("$i", capped.id), ("$n", master.Rules.itemCap));
 
-            var paid = global::LocalServer.Api.EventMain.PayReward(db, master, userId, "Event00", main, DateTimeOffset.UtcNow);
-            var twice = global::LocalServer.Api.EventMain.PayReward(db, master, userId, "Event00", main, DateTimeOffset.UtcNow);
+            var paid = global::LocalServer.Api.EventMain.PayReward(db, master, userId, "Event00", main, _server.Now);
+            var twice = global::LocalServer.Api.EventMain.PayReward(db, master, userId, "Event00", main, _server.Now);
 
             Assert.NotNull(paid);
             Assert.True(paid.Value.ToPresentBox);
