@@ -157,8 +157,9 @@ public static class StageListLayout
                 info.textBattlePoint = p.Text("BattlePoint", "", Rects.At(TextAnchor.LowerLeft, 240, 34, x: 80, y: 2), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
                 info.buttonParty = p.Button("Party", "編成", Rects.At(TextAnchor.LowerRight, 110, 30, x: -80, y: 2), info.OpenParty);
                 info.buttonParty.GetComponentInChildren<Label>()?.Let(l => l.FontSize = 20f);
-                p.Button("PrevTeam", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 100, x: 8), info.PrevTeam);
-                p.Button("NextTeam", "▶", Rects.At(TextAnchor.MiddleRight, 64, 100, x: -8), info.NextTeam);
+                info.buttonPrevTeam = p.Button("PrevTeam", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 100, x: 8), info.PrevTeam);
+                info.buttonNextTeam = p.Button("NextTeam", "▶", Rects.At(TextAnchor.MiddleRight, 64, 100, x: -8), info.NextTeam);
+                info.objectsHiddenInTutorial.Add(info.buttonParty.Object);
             });
             info.supportArea = b.Image("Support", Rects.At(TextAnchor.UpperRight, 600, 150, x: -24, y: -290), color: Panel, children: s =>
             {
@@ -174,6 +175,7 @@ public static class StageListLayout
                     .GetComponentInChildren<Label>()?.Let(l => l.FontSize = 20f);
             }).Object;
             info.buttonShop = b.Button("Shop", "ショップ", Rects.At(TextAnchor.UpperRight, 160, 40, x: -340, y: -620), info.OpenShop);
+            info.objectsHiddenInTutorial.Add(info.buttonShop.Object);
             b.Image("UseItems", Rects.At(TextAnchor.UpperRight, 600, 160, x: -24, y: -450), color: Panel, children: u =>
                 u.ScrollList("List", Rects.Fill(12, 12, 8, 8), rows =>
                     info.useItemRows = rows.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 34), (row, item) =>
@@ -225,6 +227,12 @@ public static class StageListLayout
                 panel.textName = p.Text("Name", "", Rects.Top(52, y: 14, left: 210, right: 10), size: 32f, align: TextAnchor.MiddleLeft, color: Color.White);
                 panel.textDesc = p.Text("Desc", "", Rects.Fill(210, 10, 76, 10), size: 22f, align: TextAnchor.UpperLeft, color: Color.White);
                 info.enemyInfoWindow = panel;
+            }).Hidden();
+            panels.Rect("RecoverLP", Rects.Size(640, 120), p =>
+            {
+                var panel = p.Add<BattleListRecoverLP>();
+                panel.textMessage = p.Text("Message", "", Rects.Fill(), size: 26f, color: Color.White);
+                info.recoverLP = panel;
             }).Hidden();
             panels.Rect("MissionDetail", Rects.Size(760, 4 * MissionCellPitch), p =>
             {
