@@ -74,6 +74,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         StageCommon.SpendUseItems(Db, userId, items);
         var token = StageCommon.NewToken();
         StageStore.SetInterruptedToken(Db, userId, token);
+        Battle.BattleInPlay.Set(Db, userId, token);
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(ResultLine, new StageCommon.ResultRecord(Succeeded));

@@ -132,7 +132,13 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.StoryStartResult, new StageCommon.ResultRecord(Succeeded));
         reply.Add(PrjCfg.DataWWWFieldType.StoryData, new StoryListManager.StoryData { token = token });
-        if (units is not null) AddBattle(reply, master, start, episode, units, token);
+        if (units is not null)
+        {
+            // A story battle is resumable like a list battle, and the player skills are judged by it.
+            StageStore.SetInterruptedToken(Db, userId, token);
+            Battle.BattleInPlay.Set(Db, userId, token);
+            AddBattle(reply, master, start, episode, units, token);
+        }
         return reply;
     }
 
