@@ -162,7 +162,7 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, Battle.BattleHandover.QuestWaves(lists, parties, listIndex));
         reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
-        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
+        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, Battle.StageFieldEffects.ForStory(master, start.Category, episode.Chapter, episode.Index));
     }
 }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Content.MasterData;
+using LocalServer.Api.Battle;
 using Server.Tests.Player;
 
 namespace Server.Tests.Api;
@@ -149,6 +150,24 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
         Assert.Equal(0, status);
         Assert.True(points < 10);
         Assert.Equal((long)points, Scalar("SELECT skill_point FROM players WHERE user_id = $me"));
+    }
+
+    [Fact]
+    public async Task The_third_stage_of_an_area_and_one_story_battle_start_on_a_field_and_the_first_stage_on_none()
+    {
+        var master = _server.Host.MasterData!;
+        var (_, first) = await _server.PostAsync("BattleStart", Stage0);
+
+        Assert.Equal(0, first["FieldEffect"].GetProperty("fieldEffect").GetArrayLength());
+        var skills = master.Get<Brenik.TamsineVesk.Data.XmlTableSkill>().skillList!;
+        var fields = new[]
+        {
+            StageFieldEffects.ForStage(master, 0, 2), StageFieldEffects.ForStage(master, 3, 5),
+            StageFieldEffects.ForStory(master, 0, StageFieldEffects.StoryChapter, StageFieldEffects.StoryEpisode),
+        }.Select(f => skills[Assert.Single(f.fieldEffect)].action![0].subAction![0]).ToList();
+        Assert.All(fields, f => Assert.Equal(Brenik.TamsineVesk.XmlTableCommon.eSkillCategory.Field, f.category));
+        Assert.Equal([Brenik.TamsineVesk.XmlTableCommon.eBattleParameter.fieldState_earthField, Brenik.TamsineVesk.XmlTableCommon.eBattleParameter.fieldState_freezeField,
+            Brenik.TamsineVesk.XmlTableCommon.eBattleParameter.fieldState_poisonField], fields.Select(f => f.affect));
     }
 
     private const string QuestStage0 = """{"questType":0,"questIndex":0,"stageIndex":0,"partyIndex":0,"listItem":[],"supportUserId":"support","supportUnitIndex":0}""";
