@@ -39,6 +39,10 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => UserAuth.instance is { IsBusy: false } && !Brenik.Util.TouchRejecter.IsBlocking);
     }
 
+    /// <summary>Closes the result's ranking or event point notice when one is open (it lies over the next button);
+    /// false while there is none.</summary>
+    private static bool PointNotice(HomeRig rig) => ClickDialog(rig, "ランキングポイント獲得", "OK") || ClickDialog(rig, "イベントポイント獲得", "OK");
+
     /// <summary>Presses the button labelled <paramref name="label"/> of the open dialog titled <paramref name="title"/>; false while there is none.</summary>
     private static bool ClickDialog(HomeRig rig, string title, string label)
     {
@@ -145,7 +149,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
         for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)
         {
-            try { rig.StepUntil(() => Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }, 600); }
+            try { rig.StepUntil(() => !PointNotice(rig) && (Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }), 600); }
             catch { File.WriteAllLines("/tmp/i26-steps.txt", window.Steps.Append("hit " + ui.HitAt(window.nextButton!.Object)?.Object.Name)); throw; }
             if (Scenes.ActiveSceneName == "Home") break;
             ui.Click(window.nextButton!.Object);
@@ -216,7 +220,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
         for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)
         {
-            rig.StepUntil(() => Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }, 600);
+            rig.StepUntil(() => !PointNotice(rig) && (Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }), 600);
             if (Scenes.ActiveSceneName == "Home") break;
             ui.Click(window.nextButton!.Object);
             rig.Host.Step();
