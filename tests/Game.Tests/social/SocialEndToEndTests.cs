@@ -46,6 +46,15 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     private static void Wait(HomeRig rig, Func<bool> done) =>
         rig.StepUntil(() => done() && Brenik.Common.Data.DataWWW.Instance?.IsBusy != true, 1200, () => string.Join(" | ", HomeRig.Lines.TakeLast(4)));
 
+    /// <summary>Season points of the account, as its finishes would have counted them (kind 0 game, 1 arena).</summary>
+    private static void SetPoints(HomeRig rig, int kind, int season, long points)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        db.Execute("INSERT INTO season_points (kind, season, user_id, points) SELECT $k, $s, user_id, $p FROM accounts WHERE uid = $u",
+            ("$k", kind), ("$s", season), ("$p", points), ("$u", rig.Hub.user.data.userProfile!.userID));
+        db.Commit();
+    }
+
     private static string SpriteName(Engine.Rendering.Sprite? sprite) => sprite is null ? "(none)" : sprite.Name + " " + sprite.Texture.Name;
 
     private static string GeneratedId(HomeRig rig, int at)
@@ -173,12 +182,8 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
             ranking.Close();
             rig.Host.Step(2);
         }
-        OpenAndClose(); // the season's first request keeps the experience it starts from
-        using (var db = rig.Server.Database.BeginSession())
-        {
-            db.Execute("UPDATE players SET exp = exp + 100000 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", rig.Hub.user.data.userProfile!.userID));
-            db.Commit();
-        }
+        OpenAndClose();
+        SetPoints(rig, 0, ranking.ownerRanking.rankingIndex, 100000);
         OpenAndClose();
         Assert.NotEqual(0, ranking.ownerRanking.ranking);
 
@@ -314,5 +319,47 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Assert.Equal("報酬受け取り", Answer(rig, ui).Title);
         Assert.True(rig.Hub.item.GetNum(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 1) > stones);
         Assert.Equal(reopened.rankingCompensation.ranking + "位", reopened.reward!.rewardListItem!.rankingText!.Text);
+    }
+
+    [Fact]
+    public async Task A_season_end_whose_notice_is_answered_at_once_still_pays_on_the_arena_and_the_rankings_and_leaves_no_effect()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
+        arena.Open(home.Object);
+        Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
+        var season = arena.arenaPlayerData.rankingIndex;
+        arena.Close();
+        ranking.Open(RankingManager.RankingType.Normal, home.Object);
+        Wait(rig, () => ranking.Object.ActiveSelf);
+        ranking.Close();
+        rig.Host.Step(2);
+        int Effects() => SceneObject.FindAll<RankingEffect>().Count(e => e.IsAlive);
+        var templates = Effects();
+        SetPoints(rig, 0, season, 100000);
+        SetPoints(rig, 1, season, 100000);
+        rig.Server.TestControl.AdvanceClock(ToNextSeasonStart(rig, TimeSpan.Zero) - TimeSpan.FromHours(1)); // the tally gap
+
+        (string Title, string Message) Pay(Action open, ManagerBase screen, string notice)
+        {
+            open();
+            Assert.Equal(notice, Answer(rig, ui).Title); // within the effect's time
+            Wait(rig, () => !screen.Object.ActiveSelf);
+            var reward = Answer(rig, ui); // the reward follows the effect's end although the screen has closed
+            rig.Host.StepSeconds(3f); // the destiny staging
+            return reward;
+        }
+
+        Assert.Equal("報酬受け取り", Pay(() => arena.Open(home.Object), arena, "アリーナランキングの集計期間").Title);
+        Assert.Equal("報酬受け取り", Pay(() => ranking.Open(RankingManager.RankingType.Normal, home.Object), ranking, "ゲームランキングの集計期間").Title);
+
+        arena.Open(home.Object);
+        Assert.Equal("アリーナランキングの集計期間", Answer(rig, ui).Title);
+        Wait(rig, () => !arena.Object.ActiveSelf);
+        Assert.Equal(templates, Effects()); // no copy left behind, frozen or not
     }
 }
