@@ -362,4 +362,42 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Wait(rig, () => !arena.Object.ActiveSelf);
         Assert.Equal(templates, Effects()); // no copy left behind, frozen or not
     }
+
+    [Fact]
+    public async Task Every_player_row_shows_the_favourite_characters_picture_and_the_icon_where_it_has_none()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var characters = rig.Hub.unitData!.characterInfo!.Count;
+
+        // Every character id has its staging picture; an id outside the list has none, not even an icon.
+        for (var c = 0; c < characters; c++) Assert.Equal(Brenik.Lib.ABLoader.DestinyCharaName(c), SimpleListObject.FavoritePicture(c)?.Name);
+        Assert.Null(SimpleListObject.FavoritePicture(characters));
+
+        // The follow screen's proposed players: each row shows its player's favourite character.
+        var friends = ChildManager.GetGameObject<FriendManager>("FriendManager")!;
+        friends.Open(home.Object);
+        Wait(rig, () => friends.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Friend));
+        ui.Click(friends.searchButton!);
+        Wait(rig, () => friends.listMode == FriendManager.ListMode.RandomUserList);
+        var rows = friends.followListObjectList.Where(r => r.Object.ActiveSelf).Select(r => r.simpleListObject!).ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal(Brenik.Lib.ABLoader.DestinyCharaName(r.userProfile!.favoriteCharaId), r.favoriteChara!.Sprite?.Name));
+
+        // A character without a staging picture falls back to its icon; without either the picture is off.
+        var row = rows[0];
+        var staging = DestinyStaging.Instance!;
+        var id = row.userProfile!.favoriteCharaId;
+        var kept = staging.charaSprites[id];
+        staging.charaSprites[id] = null;
+        row.Init(row.userProfile, row.profileManager, null, row.friendManager);
+        Assert.Same(Brenik.CharaIconSpriteList.Instance!.GetSprite(id), row.favoriteChara!.Sprite);
+        Assert.NotNull(row.favoriteChara.Sprite);
+        staging.charaSprites[id] = kept;
+        row.userProfile.favoriteCharaId = characters;
+        row.Init(row.userProfile, row.profileManager, null, row.friendManager);
+        Assert.False(row.favoriteChara.Enabled);
+    }
 }
