@@ -235,6 +235,15 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Assert.Equal(enabled, titles.userTitleRecordControllerList.Count);
         Assert.Equal(Math.Min(16, enabled), titles.displayList.Count);
         Assert.Contains("title_base_", SpriteName(titles.userTitleRecordControllerList[0].userTitleImage!.baseImage[0]!.Sprite)); // the content's plates
+        // The worn title's plate, condition and effect all sit inside its panel, above the list.
+        var panel = titles.Object.FindChild("Setting")!.GetComponent<RectTransform>()!.GetWorldBounds();
+        var worn = titles.settingUserTitleDetailController!;
+        Assert.NotEqual("", worn.commentText!.Text);
+        foreach (var part in new[] { worn.userTitleImage!.Object, worn.goConditionDetail!, worn.goAffectDetail! })
+        {
+            var at = part.GetComponent<RectTransform>()!.GetWorldBounds();
+            Assert.True(at.X >= panel.X && at.XMax <= panel.XMax && at.Y >= panel.Y && at.YMax <= panel.YMax, $"{part.Name} {at} lies outside the panel {panel}");
+        }
 
         var owned = titles.userTitleRecordControllerList.First(r => r.isPossession && !r.isSetting);
         ui.Click(owned.button!);
