@@ -77,6 +77,8 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         profile.Open(home.Object);
         Wait(rig, () => profile.Object.ActiveSelf && hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Profile)); // its help shown and read
         Assert.Equal(hub.user.data.userProfile!.userID, profile.userIdText!.Text);
+        // The favourite character's picture is the profile picture of its first card.
+        Assert.Equal($"profile_{AlbumManager.FirstUnitOf(hub.user.data.userProfile.favoriteCharaId):00}", profile.favoriteChara!.Sprite?.Name);
         ui.Click(profile.Object.FindChild("Card/EditName")!);
         rig.Host.StepSeconds(0.6f);
         profile.profileEditWindow!.goInputField!.Text = "あたらしいな";
@@ -156,6 +158,19 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         ui.Click(ranking.tabButtons[(int)RankingManager.Type.Border]!);
         Wait(rig, () => ranking.buttonType == RankingManager.Type.Border);
         Assert.Equal(3, ranking.listCount); // the players at ranks 1, 2 and 4
+
+        // The reward list shows its rows once the dialog has opened, from the top, also when it was left scrolled.
+        var list = ranking.rewardList!;
+        for (var opening = 0; opening < 2; opening++)
+        {
+            ui.Click(ranking.Object.FindChild("RewardListButton")!);
+            rig.StepUntil(() => list.rowHolder!.ActiveSelf, 300);
+            rig.Host.Step(2);
+            Assert.Equal(1f, list.scroll!.VerticalNormalizedPosition, 3);
+            Assert.Equal(5, list.rows.Count(r => r.Object.ActiveSelf));
+            list.scroll.VerticalNormalizedPosition = 0f;
+            Answer(rig, ui);
+        }
     }
 
     /// <summary>How far the server's clock is from the next weekly season's start, in content time.</summary>
