@@ -202,6 +202,13 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         Assert.All(last, b => Assert.True(b.Bounds.Y >= window.YMax - 0.5f && b.Bounds.YMax <= view.YMax + 0.5f,
             $"'{b.Text}' spans {b.Bounds.Y}..{b.Bounds.YMax}; the choices reach up to {window.YMax}, the list's top is {view.YMax}"));
 
+        // The skip question sits above the fade; No leaves the choice waiting.
+        ui.Click(chat.Object.FindChild("SkipButton")!);
+        rig.StepUntil(() => OpenDialog() is not null, 300);
+        Assert.Same(Window.Instance!.FadeOnCvs, OpenDialog()!.Object.Parent);
+        Assert.Equal("スキップ", Answer(rig, ui, Window.ButtonLayout.Left).Title);
+        Assert.True(chat.selWait && chat.selection.Object.ActiveInHierarchy);
+
         ui.Click(chat.selection.buttons[0]);
         rig.Host.Step(2);
         Assert.Equal(0f, chat.layoutGroupScrollView!.Padding.Bottom); // the answer gives the room back
