@@ -103,7 +103,7 @@ public sealed class ArenaServerTests(PlayerContent content) : IClassFixture<Play
     /// <summary>How far the server's clock is from the next weekly season start, in content time.</summary>
     private TimeSpan ToNextSeasonStart()
     {
-        var local = DateTimeOffset.UtcNow.ToOffset(_server.Options.ContentUtcOffset);
+        var local = _server.Now.ToOffset(_server.Options.ContentUtcOffset);
         var first = new DateTimeOffset(global::Content.MasterData.MasterDataGenerator.FirstSeason, _server.Options.ContentUtcOffset);
         return first.AddDays(7 * ((int)Math.Floor((local - first).TotalDays / 7) + 1)) - local;
     }

@@ -106,7 +106,7 @@ public sealed class RankingServerTests(PlayerContent content) : IClassFixture<Pl
     /// <summary>How far the server's clock is from the next weekly season start (content time), and the gap before it.</summary>
     private TimeSpan ToNextSeasonStart()
     {
-        var local = DateTimeOffset.UtcNow.ToOffset(_server.Options.ContentUtcOffset);
+        var local = _server.Now.ToOffset(_server.Options.ContentUtcOffset);
         var first = new DateTimeOffset(global::Content.MasterData.MasterDataGenerator.FirstSeason, _server.Options.ContentUtcOffset);
         var weeks = (int)Math.Floor((local - first).TotalDays / 7) + 1;
         return first.AddDays(7 * weeks) - local;
@@ -245,8 +245,8 @@ public sealed class RankingServerTests(PlayerContent content) : IClassFixture<Pl
                 ON CONFLICT (user_id, category, item_id) DO UPDATE SET count = excluded.count
                 """, ("$u", userId), ("$c", (int)capped.category), ("$i", capped.id), ("$n", master.Rules.itemCap));
 
-            var paid = global::LocalServer.Api.EventMain.PayReward(db, master, userId, "Event00", main, DateTimeOffset.UtcNow);
-            var twice = global::LocalServer.Api.EventMain.PayReward(db, master, userId, "Event00", main, DateTimeOffset.UtcNow);
+            var paid = global::LocalServer.Api.EventMain.PayReward(db, master, userId, "Event00", main, _server.Now);
+            var twice = global::LocalServer.Api.EventMain.PayReward(db, master, userId, "Event00", main, _server.Now);
 
             Assert.NotNull(paid);
             Assert.True(paid.Value.ToPresentBox);
