@@ -71,6 +71,7 @@ public static class HomeScene
                 HomeChatListLayout.Build(screens, home);
                 screens.Add<ChildManager>(_ => { });
             }), camera);
+        CommonItemInfoLayout.Build();
     }
 
     // The web view is the built-in template, under the registry name the home scene gives it.
