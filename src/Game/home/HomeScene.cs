@@ -1,4 +1,5 @@
 using Brenik.Common;
+using Brenik.Game;
 using Brenik.Util;
 using Engine;
 using Engine.Rendering;
@@ -34,6 +35,8 @@ public static class HomeScene
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
         HomeBgBuilder.Build();
+        // The menu background's glitch plays through the scene's camera-effect system.
+        new SceneObject(nameof(CameraFxSystem)).AddComponent<CameraFxSystem>().SetCurrentCamera(camera);
         var zozaHolder = new SceneObject("HomeZoza");
         zozaHolder.AddComponent<HomeZoza>(zoza => zoza.zozaInfoObj = zozaHolder);
         UiBuilder.Canvas(CanvasName, "Default", 20, GameTheme.Look, ui =>
@@ -62,7 +65,7 @@ public static class HomeScene
                 CharaSelectorManager.Build(screens);
                 UserTitleManager.Build(screens);
                 SocialLayout.FollowPopup(screens);
-                StandInScreen.Build<MovieManager>(screens, "MovieManager", "ムービー");
+                MovieManagerLayout.Build(screens);
                 BuildWebView(screens);
                 screens.Rect("UnlockEffect", Rects.Fill()).With((UnlockEffect _) => { }).Hidden();
                 ShopScreenLayout.Build(screens);
