@@ -25,15 +25,15 @@ public sealed class PartyChange(DbSession db, TimeProvider clock, IMasterData ma
         if (Refusal.Record(request) is not { } record) return Refusal.Of(request, log, "the PartyData record");
         var owned = PlayerStore.Units(Db, userId).Select(u => u.Id).ToHashSet();
         var unlocked = PlayerStore.Parties(Db, userId).Count;
-        if (Read(record, unlocked, owned, TrainingUnits(), out var field) is not { } change) return Refusal.Of(request, log, field);
+        if (Read(record, unlocked, owned, TrainingUnits(userId), out var field) is not { } change) return Refusal.Of(request, log, field);
         PlayerStore.SetParties(Db, userId, change.Parties, change.PartyIndex);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         new PlayerRecords(Db, request.Account, master, log).AddParties(reply);
         return reply;
     }
 
-    // No unit is in training until timed training is served; its units will be refused here.
-    private static HashSet<int> TrainingUnits() => [];
+    // A unit stays in its training slot until the training is finished, whether or not its time has run out.
+    private HashSet<int> TrainingUnits(long userId) => TrainingStore.Slots(Db, userId).Select(s => s.UnitId).ToHashSet();
 
     /// <summary>The checked parties and chosen party, or null with the offending field.</summary>
     public static (List<int[]> Parties, int PartyIndex)? Read(JsonElement record, int unlocked, IReadOnlySet<int> owned,

@@ -52,7 +52,10 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
         }
         if (log0 is null || string.IsNullOrEmpty(log0.token)) return Refusal.Of(request, log, "play log");
         if (Run(userId, log0.token) is not { } run || run.Closed) return Refusal.Of(request, log, "token");
-        if (run.EventId != controlId) return Refusal.Of(request, log, "controlId");
+        // An event finish takes only a run started as an event run of that very event, and a normal finish only a
+        // normal run: a missing controlId must not pass a normal run off as an event's.
+        if (isEvent ? run.EventId.Length == 0 || run.EventId != controlId : run.EventId.Length > 0)
+            return Refusal.Of(request, log, "post type does not fit the run");
         var entries = log0.listLog ?? [];
         if (entries.Count != run.Events.Count) return Refusal.Of(request, log, "log length");
         foreach (var entry in entries)
@@ -121,6 +124,7 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
             grants.Unit(units[i].Id, unitExp[i], unitTrust[i]);
         }
         grants.PlayerExp(result.exp);
+        result.gamePoint = (int)new LocalServer.Social.Seasons(Db, master).AddGamePoints(userId, result.exp, request.Now);
         if (result.money > 0) grants.Item(eCategory.Money, 0, result.money);
         foreach (var item in result.drop) grants.Item(item.category, item.index, item.num);
         foreach (var item in result.mission) grants.Item(item.category, item.index, item.num);

@@ -10,7 +10,8 @@ namespace LocalServer.Protocol;
 /// {"data": cipher text}, platform), finds the account, deciphers the body under the account's shared key,
 /// lets the feature answer with record lines, puts the state line first and "//[EOJ]" last, and enciphers the
 /// reply with a fresh IV as {"dd": …, "ii": …}. An envelope sent again unchanged (the client's retry after a lost
-/// reply) within a few minutes gets the kept reply back instead of being applied twice. A feature derives from it
+/// reply), however late, gets the kept reply back instead of being applied twice, and an older envelope applied
+/// before is refused (<see cref="AppliedEnvelopes"/>). A feature derives from it
 /// and hands the base the session and clock its own constructor was given.
 /// </summary>
 public abstract class EnvelopeHandler(DbSession db, TimeProvider clock) : IApiHandler
@@ -57,18 +58,27 @@ public abstract class EnvelopeHandler(DbSession db, TimeProvider clock) : IApiHa
         {
             // Kept by the envelope, not the plain body: the retry sends the very envelope again, while a new request
             // with the same body (a second draw of the same gacha) has a fresh IV and is applied again.
-            var hash = ReplyCache.BodyHash(iv + "\n" + payload);
-            var cached = forced is null ? ReplyCache.Find(Db, account, context.PostType, hash, now) : null;
-            if (cached is not null)
+            var digest = AppliedEnvelopes.Digest(iv, payload);
+            var hash = Convert.ToHexStringLower(digest);
+            if (ReplyCache.Find(Db, account, context.PostType, hash) is { } kept)
             {
-                reply = cached;
+                reply = kept;
+            }
+            else if (AppliedEnvelopes.WasApplied(Db, account, digest))
+            {
+                // An envelope applied before that is not the last one: a replay. It is refused and leaves the kept
+                // reply in place, so the retry of the last request still gets its answer.
+                reply = new ReplyLines().ToText(StateBits.ApiFalse);
             }
             else
             {
                 var lines = await AnswerAsync(new EnvelopeRequest(context, account, body, now));
-                var bits = forced?.StateBits ?? lines.StateBits;
-                reply = lines.ToText(forced?.NoStateLine == true ? null : bits);
-                if (forced is null || forced.LoseReply) ReplyCache.Store(Db, account, context.PostType, hash, reply, now);
+                // The reply kept is the one the server meant, whatever the test control does to this copy, so a retry
+                // after a forced fault reads the true answer.
+                kept = lines.ToText(lines.StateBits);
+                reply = forced is null ? kept : lines.ToText(forced.NoStateLine ? null : forced.StateBits ?? lines.StateBits);
+                ReplyCache.Store(Db, account, context.PostType, hash, kept, now);
+                AppliedEnvelopes.Add(Db, account, digest, now);
             }
         }
 

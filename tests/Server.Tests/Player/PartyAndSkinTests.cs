@@ -77,6 +77,25 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     }
 
     [Fact]
+    public async Task A_unit_in_training_is_refused_a_party_until_its_training_is_finished()
+    {
+        var started = await _server.PostAsync("TrainingStart", """{"slotIndex":0,"unitIndex":2,"trainingIndex":0,"listItem":[]}""");
+        Assert.Equal(0, started.Records["TrainingStartResult"].GetProperty("result").GetInt32());
+        var stored = await StoredParties();
+        _server.Host.TestControl.AdvanceClock(TimeSpan.FromDays(1)); // its time is over, but it is not collected
+
+        var (state, _) = await _server.PostAsync("PartyChange", Parties(0, [0, 2, 4, -1, -1], [-1, -1, -1, -1, -1]));
+        var afterRefusal = await StoredParties();
+        await _server.PostAsync("TrainingFinish", """{"slotIndex":0,"finishType":0}""");
+        var (accepted, _) = await _server.PostAsync("PartyChange", Parties(0, [0, 2, 4, -1, -1], [-1, -1, -1, -1, -1]));
+
+        Assert.Equal(0x40, state);
+        Assert.Equal(stored.Parties, afterRefusal.Parties);
+        Assert.DoesNotContain(2, afterRefusal.Parties[0]);
+        Assert.Equal(0, accepted & 0x40);
+    }
+
+    [Fact]
     public async Task A_party_extension_takes_free_stones_first_and_is_refused_at_ten_parties()
     {
         SetStones(free: 30, paid: 100);
