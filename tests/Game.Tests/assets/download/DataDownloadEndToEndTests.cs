@@ -132,6 +132,14 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         }
         Assert.True(sound.IsBindCpk("sound_advse"));
         AssertCacheWhole(rig);
+
+        // A story download of a later run lets go of the story's bound sound archives first, so that what it
+        // fetches is bound afresh.
+        rig.Files.downloadedTiming.Remove(Timing.Adv);
+        rig.Files.AdvDownload(() => calls++, ReturnType.Stay);
+        Assert.False(sound.IsBindCpk("sound_advse"));
+        rig.StepUntil(() => calls == 5);
+        Assert.True(sound.IsBindCpk("sound_advse"));
     }
 
     [Fact]
