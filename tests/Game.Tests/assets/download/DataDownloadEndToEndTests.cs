@@ -182,6 +182,16 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
             AssertCacheWhole(rig);
         }
 
+        // A tutorial download whose files are all here goes straight on, without showing the download screen.
+        hub.progressTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial.Download00A;
+        hub.StartRoutine(Brenik.Util.Fade.CoTransScene("DataDownload", 0.5f, 0.5f, false, true, null, null));
+        rig.StepUntil(() => Scenes.ActiveSceneName == "DataDownload");
+        var progressShown = false;
+        rig.StepUntil(() => (progressShown |= rig.Files.progressInfoObj!.ActiveInHierarchy) && false
+                            || Scenes.ActiveSceneName == "TutorialCtrl" && !rig.Files.isRunning);
+        Assert.False(progressShown);
+        Assert.True(rig.OpenDialog() is null, rig.State());
+
         Assert.Contains("GameDatas/voi_tut_00.cpk", Rows(Content.Listing.Timing.Tut0));
         Assert.Contains("GameDatas/voi_tut_battle.cpk", Rows(Content.Listing.Timing.Tut0));
         foreach (var archive in new[] { "voi_tut_00", "voi_tut_battle", "sound_adv0", "sound_bse" })
