@@ -131,6 +131,14 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         }
         Assert.True(sound.IsBindCpk("sound_advse"));
         AssertCacheWhole(rig);
+
+        // A story download of a later run lets go of the story's bound sound archives first, so that what it
+        // fetches is bound afresh.
+        rig.Files.downloadedTiming.Remove(Timing.Adv);
+        rig.Files.AdvDownload(() => calls++, ReturnType.Stay);
+        Assert.False(sound.IsBindCpk("sound_advse"));
+        rig.StepUntil(() => calls == 5);
+        Assert.True(sound.IsBindCpk("sound_advse"));
     }
 
     [Fact]
@@ -172,6 +180,16 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
             Assert.Equal(expected.Append(FM.NewFileList).Append(FM.NowFileList).Order(), rig.StoredFiles().Order());
             AssertCacheWhole(rig);
         }
+
+        // A tutorial download whose files are all here goes straight on, without showing the download screen.
+        hub.progressTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial.Download00A;
+        hub.StartRoutine(Brenik.Util.Fade.CoTransScene("DataDownload", 0.5f, 0.5f, false, true, null, null));
+        rig.StepUntil(() => Scenes.ActiveSceneName == "DataDownload");
+        var progressShown = false;
+        rig.StepUntil(() => (progressShown |= rig.Files.progressInfoObj!.ActiveInHierarchy) && false
+                            || Scenes.ActiveSceneName == "TutorialCtrl" && !rig.Files.isRunning);
+        Assert.False(progressShown);
+        Assert.True(rig.OpenDialog() is null, rig.State());
 
         Assert.Contains("GameDatas/voi_tut_00.cpk", Rows(Content.Listing.Timing.Tut0));
         Assert.Contains("GameDatas/voi_tut_battle.cpk", Rows(Content.Listing.Timing.Tut0));
