@@ -54,7 +54,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(2, notices.RegistrationCount);
         Assert.Equal(["id", "os"], withdraw);
         Assert.Equal(["id", "token", "os"], register);
-        var saved = new Engine.Storage.Preferences(_rig.Prefs.FilePath);
+        var saved = Engine.Storage.Preferences.ReadSaved(_rig.Prefs.FilePath);
         Assert.Equal(1, saved.GetInt(PreferenceManager.KEY_PUSH_NOTIFICATION));
         Assert.Equal(0.6f, saved.GetFloat(PreferenceManager.KEY_VOLUME_BGM));
         Assert.True(saved.HasKey(PreferenceManager.KEY_LOCAL_NOTIFICATION));
