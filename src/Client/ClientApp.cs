@@ -49,6 +49,9 @@ public sealed class ClientApp
         }
         Directory.CreateDirectory(settings.DataDirectory);
         Log.OpenFile(Path.Combine(settings.DataDirectory, "log.txt"));
+        // The preferences, the key file and the battle's resume save are written atomically into the data folder;
+        // a kill in the middle of one leaves its temporary file, removed here before anything writes again.
+        Engine.Storage.AtomicFile.SweepStale(settings.DataDirectory);
         try
         {
             // Start-up happens before the main loop exists, so waiting for the server here holds up nothing.

@@ -42,6 +42,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
         }
         await Task.Run(() =>
         {
+            // Writes into the content cut off by a kill leave temporary files that nothing else removes.
+            Engine.Storage.AtomicFile.SweepStale(content, recursive: true);
             if (ContentBuilder.IsUpToDate(content, scriptPassPhrase: scriptPassPhrase))
             {
                 progress($"Content {ContentVersion.Current.Version} is up to date.");

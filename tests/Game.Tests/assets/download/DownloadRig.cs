@@ -219,7 +219,7 @@ internal sealed class DownloadRig : IAsyncDisposable
         {
             ApiBase = Server.ApiBase,
             AppPostParamDefault = TestSettings.Values.AppPostParamDefault,
-            Prefs = new AccountPrefs(new DataFolder(ClientFolder)),
+            Prefs = new AccountPrefs(Brenik.Util.PlayerPrefs.Of(Host.Runtime), new DataFolder(ClientFolder).GetPath(AccountPrefs.SecretFileName)),
             PrefsCipher = new EncryptPrefs(TestSettings.Values.PrefsKey),
             Http = _http,
             AddDialogs = root => root.AddComponent<WindowServerDialogs>(),
