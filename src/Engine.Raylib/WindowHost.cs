@@ -15,6 +15,7 @@ public sealed class WindowHost : IDisposable
 
     private int _frameRate;
     private bool _disposed;
+    private volatile bool _closeRequested;
 
     private WindowHost(RaylibWindow window, EngineRuntime runtime)
     {
@@ -72,10 +73,14 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    /// <summary>Asks the window to close as its close button does: the frame under way ends, and no other runs.
+    /// Safe to call from any thread (a signal handler's, for one).</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>Runs one frame and shows it. Returns false, running nothing, once the window was asked to close.</summary>
     public bool RunFrame()
     {
-        if (Window.IsCloseRequested) return false;
+        if (_closeRequested || Window.IsCloseRequested) return false;
         Runtime.SetPaused(Window.IsMinimized);
         Runtime.SetFocused(Window.IsFocused);
         Runtime.SetScreenSize(Window.Width, Window.Height);

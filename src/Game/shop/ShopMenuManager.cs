@@ -299,6 +299,9 @@ public partial class ShopMenuManager : Component
         LastNotice = resource;
         var view = shopManager?.webViewManager ?? ChildManager.GetGameObject<WebView>("WebViewManager");
         if (view is null || html.Length == 0) return;
+        // The home scene's web view lies under the shop's screens; the notice is read above the store and closes
+        // back to it.
+        view.Object.SetAsLastSibling();
         view.Object.SetActive(true);
         view.OpenHtml(html, "", null);
     }

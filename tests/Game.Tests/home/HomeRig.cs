@@ -265,6 +265,11 @@ internal sealed class HomeRig : IAsyncDisposable
             TitleRoad.Press(Host, guide, "OK");
             return;
         }
+        if (TitleRoad.OpenDialog(TutorialSceneCtrl.SkipTitle) is { } skip)
+        {
+            TitleRoad.Press(Host, skip, "はい");
+            return;
+        }
         if (Fade.IsFading || TitleRoad.AnyDialogOpen()) return;
         if (SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().FirstOrDefault() is { IsShown: true } title)
         {
@@ -282,7 +287,7 @@ internal sealed class HomeRig : IAsyncDisposable
             && Hub.progressTutorial >= DataMgr.EnumTutorial.Vote && Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName)
         {
             _skippedTutorial = tutorial;
-            tutorial.SkipTutorial();
+            ui.Click(tutorial.Object.FindChild("SkipButton")!);
         }
     }
 
