@@ -424,4 +424,24 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         row.Init(row.userProfile, row.profileManager, null, row.friendManager);
         Assert.False(row.favoriteChara.Enabled);
     }
+
+    [Fact]
+    public async Task A_refresh_in_the_tally_gap_shows_the_notice_and_its_ok_closes_the_arena()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        arena.Open(home.Object);
+        Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
+        rig.Server.TestControl.AdvanceClock(ToNextSeasonStart(rig, TimeSpan.Zero) - TimeSpan.FromHours(1)); // the season ends under the open arena
+
+        ui.Click(arena.Object.FindChild("Counts/Refresh")!);
+        Assert.Equal("更新", Answer(rig, ui).Title);
+
+        Assert.Equal("アリーナランキングの集計期間", Answer(rig, ui).Title);
+        Wait(rig, () => !arena.Object.ActiveSelf);
+        Assert.Equal(HomeScene.SceneName, Scenes.ActiveSceneName); // not sent to the title
+    }
 }
