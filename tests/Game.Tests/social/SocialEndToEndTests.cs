@@ -199,6 +199,11 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         }
         OpenAndClose();
         SetPoints(rig, 0, ranking.ownerRanking.rankingIndex, 100000);
+        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        arena.Open(home.Object); // its first help read in season, before a notice can cover it
+        Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
+        arena.Close();
+        rig.Host.Step(2);
         OpenAndClose();
         Assert.NotEqual(0, ranking.ownerRanking.ranking);
 
@@ -222,7 +227,6 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
 
         // In the two hours before the next season the arena is being tallied; after the last season it is not held.
         rig.Server.TestControl.AdvanceClock(ToNextSeasonStart(rig, advanced) - TimeSpan.FromHours(1));
-        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
         arena.Open(home.Object);
         Assert.Equal("アリーナランキングの集計期間", Answer(rig, ui).Title);
         Wait(rig, () => !arena.Object.ActiveSelf);
