@@ -46,47 +46,46 @@ public class SocialRowsWindowTests
         var titles = ChildManager.GetGameObject<UserTitleManager>("UserTitleManager")!;
         var album = ChildManager.GetGameObject<AlbumManager>("AlbumManager")!;
         var chat = ChildManager.GetGameObject<ChatManager>("ChatManager")!;
+        var frame = _settled++;
         switch (_step)
         {
             case 0:
-                if (_settled++ == 30) arena.Open(home.Object);
+                if (frame == 30) arena.Open(home.Object);
                 if (!Dialog("報酬受け取り")) return false;
-                _wait++;
-                if (_wait is 5 or 15) save(shots[0].Replace(".png", $"-{_wait}.png"));
-                if (_wait < 45) return false;
+                if (++_wait < 45) return false;
                 save(shots[0]);
                 Answer("報酬受け取り");
                 return Next();
             case 1:
-                if (_settled == 0) { arena.Close(); ranking.Open(RankingManager.RankingType.Normal, home.Object); }
-                if (!ranking.Object.ActiveSelf || Dialog(null) || !Settled(40)) return false;
+                if (frame == 0) { arena.Close(); ranking.Open(RankingManager.RankingType.Normal, home.Object); }
+                if (!ranking.Object.ActiveSelf || Dialog(null) || frame < 60) return false;
                 rows.AddRange(ranking.rankingListObjectList.Where(r => r.Object.ActiveSelf).Select(r => r.simpleListObject!.favoriteChara!.Sprite?.Name ?? "(none)"));
                 save(shots[1]);
                 return Next();
             case 2:
-                if (_settled == 0) { ranking.Close(); friends.Open(home.Object); }
-                if (_settled == 20 && friends.Object.ActiveSelf) friends.searchButton!.OnClick.Invoke();
-                if (friends.listMode != FriendManager.ListMode.RandomUserList || !Settled(40)) return false;
+                if (frame == 0) { ranking.Close(); friends.Open(home.Object); }
+                if (friends.Object.ActiveSelf && friends.listMode != FriendManager.ListMode.RandomUserList && frame % 30 == 29) friends.searchButton!.OnClick.Invoke();
+                if (friends.listMode != FriendManager.ListMode.RandomUserList) return false;
+                if (++_wait < 45) return false;
                 rows.AddRange(friends.followListObjectList.Where(r => r.Object.ActiveSelf).Select(r => r.simpleListObject!.favoriteChara!.Sprite?.Name ?? "(none)"));
                 save(shots[2]);
                 return Next();
             case 3:
-                if (_settled == 0) { friends.Close(); titles.Open(home.Object); }
-                if (!titles.Object.ActiveSelf || !Settled(30)) return false;
+                if (frame == 0) { friends.Close(); titles.Open(home.Object); }
+                if (!titles.Object.ActiveSelf || ++_wait < 40) return false;
                 save(shots[3]);
                 return Next();
             case 4:
-                if (_settled == 0) { titles.Close(); album.open(); album.OpenCharacterMenu(3); }
-                if (_settled == 5) album.openPane(1);
-                if (!Settled(30)) return false;
+                if (frame == 0) { titles.Close(); album.open(); album.OpenCharacterMenu(3); }
+                if (frame == 5) album.openPane(1);
+                if (frame < 40) return false;
                 save(shots[4]);
                 return Next();
             case 5:
-                if (_settled == 0) { album.closeAlbum(); chat.Open(0, 0, "chat_yui_01", null); }
-                _settled++;
+                if (frame == 0) { album.closeAlbum(); chat.Open(0, 0, "chat_yui_01", null); }
                 if (chat.selection is not { Object.ActiveInHierarchy: true } choices) return false;
-                if (choices.buttons.Count == 1) { if (_settled % 20 == 0) choices.buttons[0].OnClick.Invoke(); return false; }
-                if (choices.buttons.Count < 2 || _settled < 400) return false;
+                if (choices.buttons.Count == 1) { if (frame % 20 == 0) choices.buttons[0].OnClick.Invoke(); return false; }
+                if (choices.buttons.Count < 2 || ++_wait < 30) return false;
                 save(shots[5]);
                 _step++;
                 return true;
@@ -94,11 +93,9 @@ public class SocialRowsWindowTests
         return false;
     }
 
-    private bool Settled(int frames) => ++_settled >= frames;
-
     private bool Next()
     {
-        (_step, _settled) = (_step + 1, 0);
+        (_step, _settled, _wait) = (_step + 1, 0, 0);
         return false;
     }
 
