@@ -177,7 +177,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     private static TimeSpan ToNextSeasonStart(HomeRig rig, TimeSpan advanced)
     {
         var offset = new LocalServer.LocalServerOptions().ContentUtcOffset;
-        var local = DateTimeOffset.UtcNow.ToOffset(offset) + advanced;
+        var local = rig.Clock.GetUtcNow().ToOffset(offset) + advanced;
         var first = new DateTimeOffset(global::Content.MasterData.MasterDataGenerator.FirstSeason, offset);
         return first.AddDays(7 * ((int)Math.Floor((local - first).TotalDays / 7) + 1)) - local;
     }
