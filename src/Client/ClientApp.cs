@@ -25,6 +25,13 @@ public sealed class ClientApp
     /// <see cref="WindowHost.FixedStep"/>).</summary>
     internal bool FixedStep { get; init; }
 
+    /// <summary>A hook of the tests: the one clock of the run, read by the embedded server and as the game's device
+    /// clock; the system's when not given.</summary>
+    internal TimeProvider? Clock { get; init; }
+
+    /// <summary>A hook of the window tests: only the frames they save are drawn (see <see cref="WindowHost.DrawOnlyCaptures"/>).</summary>
+    internal bool DrawOnlyCaptures { get; init; }
+
     public ClientApp(ClientOptions options)
     {
         _options = options;
@@ -45,6 +52,9 @@ public sealed class ClientApp
         }
         Directory.CreateDirectory(settings.DataDirectory);
         Log.OpenFile(Path.Combine(settings.DataDirectory, "log.txt"));
+        // The preferences, the key file and the battle's resume save are written atomically into the data folder;
+        // a kill in the middle of one leaves its temporary file, removed here before anything writes again.
+        Engine.Storage.AtomicFile.SweepStale(settings.DataDirectory);
         try
         {
             // Start-up happens before the main loop exists, so waiting for the server here holds up nothing; a stop
@@ -55,7 +65,7 @@ public sealed class ClientApp
             Embedded.ServerConnection connection;
             try
             {
-                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, signals.Token, phrase).GetAwaiter().GetResult();
+                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, signals.Token, phrase, Clock).GetAwaiter().GetResult();
             }
             catch (OperationCanceledException)
             {
@@ -144,6 +154,8 @@ public sealed class ClientApp
         using (stop.Register(host!.RequestClose))
         {
             host.FixedStep = FixedStep;
+            host.DrawOnlyCaptures = DrawOnlyCaptures;
+            if (Clock is not null) Brenik.TamsineVesk.DeviceClock.Use(host.Runtime, Clock);
             RegisterScenes(host.Runtime);
             host.Runtime.Start(FirstScene);
             Started?.Invoke(host.Runtime);
@@ -169,6 +181,7 @@ public sealed class ClientApp
         var runtime = new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: false, new Engine.Audio.SilentAudioBackend());
         Log.Info($"Sound goes to the {runtime.Audio.Backend.Name} backend.");
         runtime.MakeCurrent();
+        if (Clock is not null) Brenik.TamsineVesk.DeviceClock.Use(runtime, Clock);
         var loop = new HeadlessLoop(runtime);
         using var stopping = stop.Register(loop.RequestStop);
         try

@@ -45,6 +45,11 @@ public sealed class WindowHost : IDisposable
 
     private bool _fixedStep;
 
+    /// <summary>When set, a frame runs and builds its draw list but shows an empty picture; only a captured frame
+    /// (<see cref="CaptureLastFrame"/>, <see cref="SaveScreenshot"/>) is drawn. The software renderer of a test
+    /// machine spends most of a frame drawing, and a test looks at a few frames of thousands. Tests set it.</summary>
+    public bool DrawOnlyCaptures { get; set; }
+
     /// <summary>Opens the window, titled as the program that hosts it says, and the sound device (the silent backend
     /// when none opens) and makes a new runtime current. Returns false, with the reason, when no window can be opened
     /// (no display); nothing is left open then.</summary>
@@ -88,7 +93,8 @@ public sealed class WindowHost : IDisposable
         float delta = FramesRun == 0 || _fixedStep ? 1f / Math.Max(1, _frameRate) : Window.LastFrameSeconds;
         Runtime.RunFrame(delta);
         var list = Drawing.Build(Window.Width, Window.Height);
-        Window.Draw(list);
+        if (DrawOnlyCaptures) Window.DrawBlank();
+        else Window.Draw(list);
         Window.Present();
         FramesRun++;
         return true;
@@ -107,6 +113,13 @@ public sealed class WindowHost : IDisposable
     /// cannot be read after it was presented).</summary>
     public FramePixels CaptureLastFrame()
     {
+        // A picture may show a render texture drawn earlier in the frame before (a camera drawing into a texture the
+        // interface shows): when the frames before were not drawn, the list is drawn once first to fill them.
+        if (DrawOnlyCaptures)
+        {
+            Window.Draw(Drawing.List);
+            Window.Present();
+        }
         Window.Draw(Drawing.List);
         var frame = Window.Capture();
         Window.Present();
