@@ -50,6 +50,9 @@ public static class BattleScene
                 m.summonEffectBase = f.Rect("SummonEffect", Rects.Fill()).Object;
             });
             m.shakeBase.Add(field.Object);
+            // A tactical enemy stands alone before the enlarged background, the party out of sight.
+            if (m.playerUnitBase is not null) m.tacticalHideObject.Add(m.playerUnitBase);
+            if (m.bgTransform is not null) m.tacticalScaleObject.Add(m.bgTransform);
             m.bgFrontCanvas = m.bgFrontTransform = ui.Rect("BgFront", Rects.Fill()).Object;
             m.entireScreenEffectBase = ui.Rect("EntireScreen", Rects.Fill()).Object;
 
