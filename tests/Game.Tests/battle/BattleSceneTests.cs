@@ -204,6 +204,38 @@ public sealed class BattleSceneTests
     }
 
     [Fact]
+    public void A_gained_chest_counts_on_its_own_counter_and_bursts_its_sparks_there()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        var counters = rig.Manager.chestControllers;
+
+        rig.Manager.battleData!.ChestAdd(XmlTableCommon.eChest.Silver);
+        rig.Host.Step(2);
+
+        Assert.Equal(["0", "1", "0"], counters.Select(c => c.numText!.Text));
+        Assert.Equal([false, true, false], counters.Select(c => c.simpleUIEffect!.EmittedCount > 0));
+    }
+
+    [Theory]
+    [InlineData(eBattleState.Win, true)]
+    [InlineData(eBattleState.WaveStart, false)]
+    public void A_tap_during_the_victory_line_cuts_it_short_and_at_other_times_does_not(eBattleState state, bool skipped)
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        Pauser.Pause(); // the state stays as the test sets it
+        rig.Parameter.battleState = state;
+        rig.Manager.waveTouchRejector!.SetActive(true);
+
+        new Engine.Testing.UiDriver(rig.Host).Click(rig.Manager.waveTouchRejector);
+
+        Assert.Equal(skipped, rig.Manager.isSkipFinishVoice);
+    }
+
+    [Fact]
     public void A_decaying_shake_lasts_51_steps_and_puts_the_field_back()
     {
         using var rig = new BattleRig();
