@@ -13,16 +13,20 @@ public sealed partial class MasterDataGenerator
     {
         WriteBattleKind<BattleXmlData.NormalBattle>("NormalBattle", "通常バトル", _ => Always());
         WriteBattleKind<BattleXmlData.ExtraBattle>("ExtraBattle", "エクストラバトル", _ => Always());
-        WriteBattleKind<BattleXmlData.YoubiBattle>("YoubiBattle", "曜日バトル", i => OnWeekday(Weekdays[i % Weekdays.Length]));
-        Write("battle/EnemyInfoList.xml", Rows(EnemyKinds, i => new EnemyInfo { name = EnemyName(i), comment = "森に棲む魔物（仮）", image = Content.Sources.EnemyIcons.IconName(i) }));
+        WriteBattleKind<BattleXmlData.YoubiBattle>("YoubiBattle", "曜日バトル", YoubiWindow);
+        Write("battle/EnemyInfoList.xml", Rows(EnemyKinds, i => new EnemyInfo { name = EnemyName(i), comment = "森の奥に棲む魔物。群れで旅人を襲う。", image = Content.Sources.EnemyIcons.IconName(i) }));
     }
 
     private void MakeQuests()
     {
         WriteQuestKind<QuestXmlData.NormalQuest>("NormalQuest", "通常クエスト", _ => Always());
         WriteQuestKind<QuestXmlData.ExtraQuest>("ExtraQuest", "エクストラクエスト", _ => Always());
-        WriteQuestKind<QuestXmlData.YoubiQuest>("YoubiQuest", "曜日クエスト", i => OnWeekday(Weekdays[i % Weekdays.Length]));
+        WriteQuestKind<QuestXmlData.YoubiQuest>("YoubiQuest", "曜日クエスト", YoubiWindow);
     }
+
+    // The first day-of-week area is open every day, so that the tab always lists one; the others take the
+    // weekdays in turn.
+    private static TimeLimit YoubiWindow(int area) => area == 0 ? Always() : OnWeekday(Weekdays[(area - 1) % Weekdays.Length]);
 
     private const int EnemyKinds = 12;
 
@@ -57,17 +61,19 @@ public sealed partial class MasterDataGenerator
         for (var i = 0; i < _scale.AreasPerKind; i++) WriteQuestControlData($"quest/{kind}/{kind}{i:00}/");
     }
 
-    /// <summary>The four files of a battle area's folder (<paramref name="folder"/> ends in "/").</summary>
-    private void WriteBattleControlData(string folder)
+    /// <summary>The four files of a battle area's folder (<paramref name="folder"/> ends in "/"); an event's area
+    /// also has a bonus stage at its end.</summary>
+    private void WriteBattleControlData(string folder, bool bonusStage = false)
     {
-        Write(folder + "DropList.xml", Rows(_scale.StagesPerArea, s => new BattleXmlData.DropList
+        var stages = _scale.StagesPerArea + (bonusStage ? 1 : 0);
+        Write(folder + "DropList.xml", Rows(stages, s => new BattleXmlData.DropList
         {
             // The fourth drop is a board material: materials 0 and 1 drop in battles, 2 and 3 in quests, the last nowhere.
             drop = Rows(4, d => new BattleXmlData.DropList.Drop { index = d, group = s, item = d < 3 ? Ref(eCategory.Use, d % _scale.ItemsPerKind) : Ref(eCategory.Potential, s % 2), dropPer = 30, chest = (eChest)(d % 3) }),
         }));
-        Write(folder + "EnemyList.xml", EnemyLists());
+        Write(folder + "EnemyList.xml", EnemyLists(stages));
         Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
-        Write(folder + "StageList.xml", Rows(_scale.StagesPerArea, s => new BattleXmlData.Stage
+        Write(folder + "StageList.xml", Rows(stages, s => IsBonus(s) ? BonusBattle(s) : new BattleXmlData.Stage
         {
             index = s, name = $"ステージ{s + 1}", prev = s - 1, lp = 5 + s, rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
             limitCount = LimitCount(s), bonusFlag = false, stone = StonePrice(s), rank = StageRank(s), continuable = true, loseBattle = false, missionList = StageMissions(),
@@ -75,18 +81,31 @@ public sealed partial class MasterDataGenerator
         }));
     }
 
-    private void WriteQuestControlData(string folder)
+    // The stage after the area's own ones is its bonus stage: open from the start while the bonus window is, one
+    // play a window, and twice the rewards of the first stage.
+    private bool IsBonus(int stage) => stage >= _scale.StagesPerArea;
+
+    private BattleXmlData.Stage BonusBattle(int s) => new()
     {
-        Write(folder + "DropList.xml", Rows(_scale.StagesPerArea, s => new QuestXmlData.DropList
+        index = s, name = "ボーナスステージ", prev = -1, lp = 5, rankExp = 20, money = 400, exp = 100, limitCount = 1, bonusFlag = true, stone = 0, rank = 0,
+        continuable = true, loseBattle = false, missionList = StageMissions(), turnCount = 0, wave = Waves(0),
+    };
+
+    private void WriteQuestControlData(string folder, bool bonusStage = false)
+    {
+        var stages = _scale.StagesPerArea + (bonusStage ? 1 : 0);
+        Write(folder + "DropList.xml", Rows(stages, s => new QuestXmlData.DropList
         {
             drop = Rows(4, d => new QuestXmlData.DropList.Drop { index = d, group = s, groupIndex = d, item = d < 3 ? Ref(eCategory.Use, d % _scale.ItemsPerKind) : Ref(eCategory.Potential, 2 + s % 2), dropPer = 30, chest = (eChest)(d % 3) }),
         }));
-        Write(folder + "EnemyList.xml", EnemyLists());
+        Write(folder + "EnemyList.xml", EnemyLists(stages));
         Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
-        Write(folder + "StageList.xml", Rows(_scale.StagesPerArea, s => new QuestXmlData.Stage
+        Write(folder + "StageList.xml", Rows(stages, s => new QuestXmlData.Stage
         {
-            index = s, name = $"クエスト{s + 1}", prev = s - 1, lp = 8 + s, rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
-            trust = 5, limitCount = LimitCount(s), bonusFlag = false, stone = StonePrice(s), rank = StageRank(s), continuable = true, loseBattle = false, progress = 1000,
+            index = s, name = IsBonus(s) ? "ボーナスクエスト" : $"クエスト{s + 1}", prev = IsBonus(s) ? -1 : s - 1, lp = 8 + s % _scale.StagesPerArea,
+            rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
+            trust = 5, limitCount = IsBonus(s) ? 1 : LimitCount(s), bonusFlag = IsBonus(s), stone = IsBonus(s) ? 0 : StonePrice(s), rank = IsBonus(s) ? 0 : StageRank(s),
+            continuable = true, loseBattle = false, progress = 1000,
             selectExp = 10, selectTrust = 2, missionList = StageMissions(), turnCount = 10,
             turn = Rows(10, t => new QuestXmlData.Stage.Turn
             {
@@ -98,9 +117,11 @@ public sealed partial class MasterDataGenerator
         }));
     }
 
-    /// <summary>One enemy list per stage: its waves.</summary>
-    private List<QuestXmlData.EnemyList> EnemyLists() =>
-        Rows(_scale.StagesPerArea, s => new QuestXmlData.EnemyList { index = s, name = $"敵編成{s + 1}", wave = Waves(s) });
+    /// <summary>One enemy list per stage: its waves (a bonus stage meets the first stage's).</summary>
+    private List<QuestXmlData.EnemyList> EnemyLists() => EnemyLists(_scale.StagesPerArea);
+
+    private List<QuestXmlData.EnemyList> EnemyLists(int stages) =>
+        Rows(stages, s => new QuestXmlData.EnemyList { index = s, name = $"敵編成{s + 1}", wave = Waves(s % _scale.StagesPerArea) });
 
     // Wave w of stage s meets enemy party s × waves + w, and the last wave is the boss's.
     private List<Wave> Waves(int stage) => Rows(_scale.WavesPerStage, w => new Wave

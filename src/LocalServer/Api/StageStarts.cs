@@ -63,7 +63,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         var max = StageCommon.StaminaMax(master, player);
         var now = request.Now.ToUnixTimeSeconds();
         if (StaminaSpend.Now(player, max, now) < row.Lp) { Why("LP"); return refused; }
-        var day = StageStore.Day(request.Now, master.ContentUtcOffset);
+        var day = StageStore.PlayDay(request.Now, master);
         if (StageStore.Remaining(state, row.LimitCount, day) == 0) { Why("plays"); return refused; }
         var menu = ItemMenu(master, start.EventId);
         var items = StageCommon.UseItems(Db, userId, menu, start.Items);
