@@ -30,9 +30,11 @@ public sealed class LocalServerHost : IAsyncDisposable
     private int _stopped;
 
     private LocalServerHost(WebApplication app, GameDatabase database, ApiHandlerRegistry handlers, TestControl control,
-        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout, AccountStepPurge purge, MasterDataService? masterData)
+        ServerLog log, string contentDirectory, TimeSpan shutdownTimeout, AccountStepPurge purge, MasterDataService? masterData,
+        ServerClock clock)
     {
         MasterData = masterData;
+        Clock = clock;
         _app = app;
         _purge = purge;
         Database = database;
@@ -56,6 +58,9 @@ public sealed class LocalServerHost : IAsyncDisposable
     public GameDatabase Database { get; }
     public ApiHandlerRegistry Handlers { get; }
     public TestControl TestControl { get; }
+
+    /// <summary>The clock the handlers read: the options' clock moved on by the test control.</summary>
+    public ServerClock Clock { get; }
 
     /// <summary>The master data read at start; null only when the options turned it off.</summary>
     public MasterDataService? MasterData { get; }
@@ -88,7 +93,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             var control = new TestControl(options.EnableTestControl, clock);
 
             var app = Build(options, database, handlers, control, log, contentDirectory, purge, masterData, clock, startingState);
-            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge, masterData);
+            var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge, masterData, clock);
             try
             {
                 await app.StartAsync(cancellation);

@@ -8,6 +8,10 @@ public static class BackgroundArt
     public const int Width = 1024;
     public const int Height = 576;
 
+    /// <summary>The place name's plate: upper left, below the screens' top rows and clear of the quest scene's cards
+    /// along the bottom.</summary>
+    public static readonly SKRect CaptionRect = new(24, 72, 300, 116);
+
     /// <summary>A background scene: file name, caption and its colours (sky top, sky bottom, land).</summary>
     public sealed record Scene(string Name, string Caption, uint SkyTop, uint SkyBottom, uint Land, bool Buildings);
 
@@ -65,7 +69,6 @@ public static class BackgroundArt
             }
         }
 
-        var caption = new SKRect(24, Height - 64, 300, Height - 20);
-        PlaceholderStyle.NamePlate(canvas, font, scene.Caption, caption, land);
+        PlaceholderStyle.NamePlate(canvas, font, scene.Caption, CaptionRect, land);
     });
 }

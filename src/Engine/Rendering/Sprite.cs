@@ -36,6 +36,10 @@ public sealed class Sprite
 
     public bool HasBorder => Border != Vector4.Zero;
 
+    /// <summary>Where the texture's pixels begin inside <see cref="Rect"/> when a packer trimmed the picture's empty
+    /// margin, in pixels from the rectangle's bottom-left; zero for an untrimmed picture.</summary>
+    public Vector2 TextureRectOffset { get; init; }
+
     /// <summary>Texture coordinates of the rectangle's corners (v from the bottom).</summary>
     public Vector2 UvMin => new(Rect.X / Texture.Width, Rect.Y / Texture.Height);
     public Vector2 UvMax => new((Rect.X + Rect.Width) / Texture.Width, (Rect.Y + Rect.Height) / Texture.Height);

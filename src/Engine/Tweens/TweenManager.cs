@@ -71,6 +71,16 @@ public sealed class TweenManager
         return found;
     }
 
+    /// <summary>Adds the tweens whose target is <paramref name="root"/>, one of its descendants or a component on one of
+    /// them to <paramref name="results"/>, so a whole branch of the scene can be held still; returns how many.</summary>
+    public int TweensUnder(SceneObject root, List<Tween> results)
+    {
+        int found = 0;
+        for (int i = 0; i < _active.Count; i++) found += CollectUnder(_active[i], root, results);
+        for (int i = 0; i < _added.Count; i++) found += CollectUnder(_added[i], root, results);
+        return found;
+    }
+
     /// <summary>Kills the tweens of <paramref name="target"/>, completing them first when asked; returns how many.</summary>
     public int Kill(object target, bool complete = false) => ForTarget(target, TargetAction.Kill, complete);
     public int Pause(object target) => ForTarget(target, TargetAction.Pause, false);
@@ -98,6 +108,15 @@ public sealed class TweenManager
     private static int Collect(Tween tween, object target, List<Tween> results)
     {
         if (!tween.IsActive || tween.Parent != null || !BelongsTo(tween.Target, target)) return 0;
+        results.Add(tween);
+        return 1;
+    }
+
+    private static int CollectUnder(Tween tween, SceneObject root, List<Tween> results)
+    {
+        if (!tween.IsActive || tween.Parent != null) return 0;
+        var owner = tween.Target switch { SceneObject obj => obj, Component c => c.Object, _ => null };
+        if (owner is null || !root.IsSelfOrDescendant(owner)) return 0;
         results.Add(tween);
         return 1;
     }

@@ -34,4 +34,5 @@ public static class Tweening
     public static int Pause(object target) => Manager.Pause(target);
     public static int Play(object target) => Manager.Play(target);
     public static int TweensOf(object target, List<Tween> results) => Manager.TweensOf(target, results);
+    public static int TweensUnder(SceneObject root, List<Tween> results) => Manager.TweensUnder(root, results);
 }

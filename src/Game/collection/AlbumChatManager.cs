@@ -34,7 +34,8 @@ public sealed class AlbumChatManager : Component
         lockObj ??= Object.FindChild("Lock");
         if (Object.FindChild("Note")?.GetComponent<Label>() is { } note) note.Text = row.name;
         var id = AlbumRow?.price?.id ?? -1;
-        var held = DataMgr.Instance?.item.GetItemLIst(eCategory.AlbumChat).GetNum(id, false) > 0;
+        // At set-up the cell asks only whether the list holds the item, whatever its count.
+        var held = DataMgr.Instance?.item.GetItemLIst(eCategory.AlbumChat).itemList.ContainsKey(id) == true;
         SetPosession(held && row.enable);
     }
 
@@ -57,7 +58,7 @@ public sealed class AlbumChatManager : Component
     public void BuyChat()
     {
         var stone = AlbumRow?.stone ?? 0;
-        var held = AlbumContents.Stones();
+        var held = DataMgr.Instance?.item.StoneTotal() ?? 0;
         if (stone == 0) Window.Dialog.Alert(Object, "開放不可", "このチャットはアイテムで解放することはできません。");
         else if (held >= stone)
             Window.Dialog.Cost(Object, "チャット開放", "Tクリスタルを@個使用してチャットを開放します\r\nよろしいですか？", stone, Window.CostItemType.Jewel, nameof(ChatUnlock));

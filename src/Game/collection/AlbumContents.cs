@@ -37,10 +37,4 @@ public static class AlbumContents
         var json = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.StateData);
         return !string.IsNullOrEmpty(json) && JsonUtility.TryFromJson<AppState>(json, out var state, out _) && state.appState is 0 or 1;
     }
-
-    public static long Stones()
-    {
-        var items = DataMgr.Instance?.item;
-        return items is null ? 0 : Math.Max(0, items.GetNum(XmlTableCommon.eCategory.Stone, 0)) + Math.Max(0, items.GetNum(XmlTableCommon.eCategory.Stone, 1));
-    }
 }

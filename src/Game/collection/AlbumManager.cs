@@ -47,6 +47,13 @@ public partial class AlbumManager : ManagerBase
     public List<Sprite?> cardFrameSprites = [];
     public List<Sprite>? charaSprites;
     public int selectedCharId;
+
+    /// <summary>The unit that stands for a character: its first card (the character master row's first unit id), or
+    /// the character id itself when the row lists none. Character ids and unit indexes differ, so every screen that
+    /// shows a character through a card (the story list, the favourite mark, a room, a profile picture) maps here.</summary>
+    public static int FirstUnitOf(int charaId) =>
+        DataMgr.Instance?.unitData?.characterInfo is { } characters && (uint)charaId < (uint)characters.Count
+        && characters[charaId].unitId is [var first, ..] ? first : charaId;
     public int maxVesk = 5;
     public bool enableDozivaRuzuv = true;
     public List<VeskMembers> veskMember = [];
@@ -273,7 +280,7 @@ public partial class AlbumManager : ManagerBase
 
     public void OpenStoryList()
     {
-        ChildManager.GetGameObject<StoryListManager>("StoryListManager")?.Open(StoryListManager.StoryListMode.CharaOnly, selectedCharId, Object);
+        ChildManager.GetGameObject<StoryListManager>("StoryListManager")?.Open(StoryListManager.StoryListMode.CharaOnly, FirstUnitOf(selectedCharId), Object);
     }
 
     public static bool HasVoice(int itemId) => (Hub?.item.GetNum(eCategory.AlbumVoice, itemId) ?? 0) > 0;
@@ -327,6 +334,7 @@ public partial class AlbumManager : ManagerBase
 
     public void closeAlbum()
     {
+        Hub?.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
         (sub ?? ChildManager.GetGameObject("SubMenu"))?.SetActive(true);
         Object.SetActive(false);
         SoundUtil.SseClickNg();

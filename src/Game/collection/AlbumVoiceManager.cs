@@ -48,7 +48,7 @@ public sealed class AlbumVoiceManager : Component
     public void BuyVoice()
     {
         if (voice is null) return;
-        var held = AlbumContents.Stones();
+        var held = DataMgr.Instance?.item.StoneTotal() ?? 0;
         var stone = voice.stone;
         if (stone == 0)
         {
@@ -79,7 +79,7 @@ public sealed class AlbumVoiceManager : Component
     public void buyVoiceJewel()
     {
         if (voice is null) return;
-        var held = AlbumContents.Stones();
+        var held = DataMgr.Instance?.item.StoneTotal() ?? 0;
         if (held < voice.stone)
         {
             Window.Dialog.Alert(Object, "開放条件", "開放するにはタムシーンクリスタルが" + N(voice.stone) + "個必要です(所持数：" + N(held) + "個)");

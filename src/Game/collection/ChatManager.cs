@@ -267,15 +267,31 @@ public partial class ChatManager : ManagerBase
         if (selection is null) return;
         selection.Object.SetActive(true);
         selection.Clear();
+        SetBottomPadding(0f);
+        // The choices lie over the bottom of the list: when they are taller than the free space below the bubbles,
+        // the list gets that much room at its end, so the question they answer stays above them.
+        if (chatScrollView?.Content is { } content && selection.Object.GetComponent<RectTransform>() is { } window
+            && (chatScrollView.Viewport ?? chatScrollView.Object.GetComponent<RectTransform>()) is { } view)
+        {
+            LayoutRebuilder.RebuildNow(content);
+            var free = view.Rect.Height - content.Rect.Height;
+            SetBottomPadding(window.Rect.Height > free ? window.Rect.Height : 0f);
+        }
         ScrollToBottom(true);
     }
 
     public void CloseSelectionWindow() => selection?.Object.SetActive(false);
 
+    private void SetBottomPadding(float bottom)
+    {
+        if (layoutGroupScrollView is { } group && group.Padding.Bottom != bottom) group.Padding = group.Padding with { Bottom = bottom };
+    }
+
     public void pressSelection(string text, string label)
     {
         SoundUtil.SseClickOk();
         CloseSelectionWindow();
+        SetBottomPadding(0f);
         if (AddBubble(chatItemR, null, null, text) is { } mine) listMyChat.Add(mine);
         ScrollToBottom(true);
         if (label.Length > 0) GotoLabel(label);
@@ -318,7 +334,7 @@ public partial class ChatManager : ManagerBase
     {
         SoundUtil.SseClickOk();
         selWait = true;
-        Window.Dialog.Confirm(Object, "スキップ", "スキップして読んだことにしますか？", nameof(ReadedFunc), nameof(CancelFunc), null,
+        Window.Dialog.ConfirmOnFade(Object, "スキップ", "スキップして読んだことにしますか？", nameof(ReadedFunc), nameof(CancelFunc), null,
             PrjCfg.ConfirmStyle.YesNo);
     }
 

@@ -200,11 +200,7 @@ public sealed partial class MemoriaSaveList : MemoriaListBase
 
     // ---- counters ----
 
-    public long JewelNum()
-    {
-        if (Items is not { } items) return 0;
-        return Math.Max(0, items.GetNum(eCategory.Stone, 0)) + Math.Max(0, items.GetNum(eCategory.Stone, 1));
-    }
+    public long JewelNum() => Items?.StoneTotal() ?? 0;
 
     public void JewelText()
     {

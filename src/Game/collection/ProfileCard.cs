@@ -37,7 +37,7 @@ public sealed class ProfileCard : Component
         }
         if (rarity is not null && (int)unit.rare < album.cardFrameSprites.Count) rarity.Sprite = album.cardFrameSprites[(int)unit.rare];
         var profile = hub?.user.data.userProfile;
-        if (profile is not null && profile.favoriteCharaId == unit.index) Fav?.SetActive(true);
+        if (profile is not null && AlbumManager.FirstUnitOf(profile.favoriteCharaId) == unit.index) Fav?.SetActive(true);
         if (hub?.user.partyData.list.Any(p => p.unit.Contains(unit.index)) == true) Organize?.SetActive(true);
         if (profile is not null && profile.rentalUnit == unit.index) Friend?.SetActive(true);
         if (btn is not null)

@@ -56,33 +56,18 @@ public sealed partial class HomeManager
                 OpenInfo();
                 break;
             case eNextScene.ShopStone:
-                OpenShopScreen(ShopMode.IAP);
+                OpenShopScreen(ShopManager.ShopMode.IAP);
                 break;
             case eNextScene.Shop:
-                OpenShopScreen(controlId == PalvaneShopId ? ShopMode.Palvane : ShopMode.Full);
+                OpenShopScreen(controlId == PalvaneShopId ? ShopManager.ShopMode.Palvane : ShopManager.ShopMode.Full);
                 break;
         }
     }
 
-    /// <summary>The shop modes the home screen opens the shop in.</summary>
-    public enum ShopMode
+    private void OpenShopScreen(ShopManager.ShopMode mode)
     {
-        Full = 0,
-        ItemList = 1,
-        Mini = 2,
-        Event = 3,
-        IAP = 4,
-        Limited = 5,
-        Palvane = 6,
-    }
-
-    /// <summary>The mode the shop was last asked to open in from here.</summary>
-    public ShopMode LastShopMode { get; private set; }
-
-    private void OpenShopScreen(ShopMode mode)
-    {
-        LastShopMode = mode;
-        shopManager?.Open(Object);
+        if (shopManager is ShopManager shop) shop.Open(mode, Object);
+        else shopManager?.Open(Object);
     }
 
     /// <summary>The quest list, or the rank-lock alert from <paramref name="previous"/>.</summary>
@@ -94,15 +79,15 @@ public sealed partial class HomeManager
 
     public void OpenEvent(string controlId) => eventManager?.Open(controlId, Object);
 
-    /// <summary>A drop place of a board material: the home scene records where to come back to and opens the battle or
-    /// quest list at that stage, with <paramref name="previous"/> (the board) behind it.</summary>
+    /// <summary>A drop place of a board material: the home scene records where to come back to and opens that stage's
+    /// briefing straight away (or says the stage cannot be played), with <paramref name="previous"/> (the board) behind it.</summary>
     public void GotoDropPlace(ExtraBoardsMgr.dropPlaces? place, SceneObject? previous)
     {
         if (place is null || DataMgr.Instance is not { } hub) return;
         var quest = place.listKind != 0;
         hub.SetHomeInitialScene(quest ? DataMgr.EnumHomeInitialScene.QuestList : DataMgr.EnumHomeInitialScene.BattleList, place.listType, place.listIndex, place.stageIndex, -1);
         var lists = quest ? questListManager : battleListManager;
-        if (lists is BattleListManager manager) manager.Open(previous, (eBattleType)place.listType, place.listIndex, place.stageIndex);
+        if (lists is BattleListManager manager) manager.OpenShortcut(previous, (eBattleType)place.listType, place.listIndex, place.stageIndex);
         else lists?.Open(previous);
     }
 
@@ -208,10 +193,11 @@ public sealed partial class HomeManager
     public void OpenShop()
     {
         SoundUtil.SseClickOk();
-        OpenShopScreen(ShopMode.IAP);
+        OpenShopScreen(ShopManager.ShopMode.IAP);
     }
 
-    /// <summary>The survey button: the survey request; its reply opens the vote, or says the survey is closed.</summary>
+    /// <summary>The survey button: the survey request; its reply opens the vote with its record, or says the survey
+    /// is closed.</summary>
     public void OpenEnquetePage()
     {
         DataWWW.Init();
@@ -219,16 +205,10 @@ public sealed partial class HomeManager
         DataWWW.POST(() =>
         {
             TouchRejecter.TouchWWW(true);
-            var text = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.EnqueteData);
-            var result = -1;
-            if (text.Length > 0 && Engine.Json.JsonUtility.FromJson<EnqueteResult>(text) is { } data) result = data.result;
-            if (result == 0 && voteManager is not null) voteManager.Open(Object);
+            var data = new VoteManager.EnqueteData();
+            var read = data.RecieveServer();
+            if (read && data.result == 0 && voteManager is VoteManager vote) vote.Open(data, Object);
             else Window.Dialog.Alert(Object, VoteClosedTitle, VoteClosedMessage);
         });
-    }
-
-    private sealed class EnqueteResult
-    {
-        public int result = -1;
     }
 }

@@ -47,6 +47,7 @@ public static class HomeScene
                     if (name == nameof(StoryListManager)) StoryListLayout.Build(screens);
                     else if (name == "MemoriaManager") MemoriaLayout.Build(screens, name);
                     else if (Array.IndexOf(UnitScreens.Names, name) >= 0) UnitScreens.Build(screens, name);
+                    else if (name == nameof(VoteManager)) VoteScreen.Build(screens);
                     else StandInScreen.Build<PendingScreen>(screens, name, title);
                 }
                 home.missionListManager = MissionListLayout.Build(screens, "MissionListManager", MissionListManager.eMissionKind.Normal);

@@ -356,6 +356,12 @@ public sealed partial class BattleList : Component
             return;
         }
         ReleaseResources();
+        // Outside events the battle list goes back to the battle menu; the quest list and any event list close.
+        if (listType == BattleListManager.EnumListType.Battle && selectedBattleType != eBattleType.Event && owner is { battleMenu: not null })
+        {
+            owner.OpenBattleMenu();
+            return;
+        }
         owner?.Close();
     }
 }

@@ -1,6 +1,7 @@
 using Brenik.Lib;
 using Brenik.TamsineVesk.Home;
 using Brenik.TamsineVesk.Data;
+using Brenik.Common;
 using Engine;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
@@ -16,27 +17,39 @@ public sealed partial class BattleListManager : ManagerBase
     public EnumListType listType = EnumListType.Battle;
     public BattleList? battleList;
     public SceneObject? battleMenu;
+    public BattleMenu? goBattleMenu;
 
-    /// <summary>Opens the screen; the home start record, when it names this list, restores it at the played stage.</summary>
+    /// <summary>Opens the screen. During an event both screens open on the event's list, without the battle menu;
+    /// otherwise the home start record, when it names this list, restores it at the played stage.</summary>
     public override void Open(SceneObject? prevGameObject)
     {
         var hub = DataMgr.Instance;
         var record = listType == EnumListType.Quest ? DataMgr.EnumHomeInitialScene.QuestList : DataMgr.EnumHomeInitialScene.BattleList;
-        if (hub is not null && hub.GetHomeInitialScene() == record)
+        var restoring = hub is not null && hub.GetHomeInitialScene() == record;
+        if (listType == EnumListType.Battle && hub is not null && hub.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.Arena)
         {
-            Open(prevGameObject, (eBattleType)Math.Max(0, hub.GetHomeInitialSceneListType()), hub.GetHomeInitialSceneListArea(), hub.GetHomeInitialSceneListStage());
+            // Back from an arena battle: the arena opens again over the battle screen, its menu and list hidden.
+            base.Open(prevGameObject);
+            battleMenu?.SetActive(false);
+            battleList?.Object.SetActive(false);
+            hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+            ChildManager.GetGameObject<ManagerBase>("ArenaManager")?.Open(Object);
+            return;
+        }
+        if (hub is not null && hub.eventMgr.IsInEvent())
+        {
+            Open(prevGameObject, eBattleType.Event, restoring ? hub.GetHomeInitialSceneListArea() : -1, restoring ? hub.GetHomeInitialSceneListStage() : -1);
+            return;
+        }
+        if (restoring)
+        {
+            Open(prevGameObject, (eBattleType)Math.Max(0, hub!.GetHomeInitialSceneListType()), hub.GetHomeInitialSceneListArea(), hub.GetHomeInitialSceneListStage());
             return;
         }
         if (listType == EnumListType.Battle)
         {
             base.Open(prevGameObject);
             OpenBattleMenu();
-            // Back from an arena battle: the arena opens again over the battle menu.
-            if (hub is not null && hub.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.Arena)
-            {
-                hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
-                ChildManager.GetGameObject<ManagerBase>("ArenaManager")?.Open(Object);
-            }
             return;
         }
         Open(prevGameObject, eBattleType.Normal, -1, -1);
@@ -60,11 +73,13 @@ public sealed partial class BattleListManager : ManagerBase
         battleList?.Open(this, type, area, stage, shortcut: true);
     }
 
-    /// <summary>Shows the battle menu in place of the list (the battle screen only).</summary>
+    /// <summary>Shows the battle menu in place of the list (the battle screen only), its arena button tinted by
+    /// whether the arena is open.</summary>
     public void OpenBattleMenu()
     {
         battleList?.Object.SetActive(false);
         battleMenu?.SetActive(true);
+        goBattleMenu?.ArenaButtonSetInteractable(DataMgr.Instance?.IsSystemEnable(eSystem.ArenaBattle) ?? false);
     }
 
     /// <summary>The battle menu's normal list.</summary>
@@ -76,10 +91,36 @@ public sealed partial class BattleListManager : ManagerBase
         battleList?.Open(this, eBattleType.Normal, -1, -1);
     }
 
-    /// <summary>The battle menu's arena.</summary>
+    /// <summary>The battle menu's arena; while it is locked the player is told what opens it.</summary>
     public void OpenArena()
     {
         SoundUtil.SseClickOk();
-        ChildManager.GetGameObject<ManagerBase>("ArenaManager")?.Open(Object);
+        var hub = DataMgr.Instance;
+        if (hub is not null && hub.IsSystemEnable(eSystem.ArenaBattle))
+        {
+            ChildManager.GetGameObject<ManagerBase>("ArenaManager")?.Open(Object);
+            return;
+        }
+        Window.Dialog.Alert(Object, HomeManager.TITLE_LOCKED, ArenaLockText(hub?.GetSystemRequireRank(eSystem.ArenaBattle) ?? 0));
     }
+
+    /// <summary>The locked arena's message: no rank opens it, or the rank that does (one above the required one).</summary>
+    public static string ArenaLockText(int requiredRank) => requiredRank <= 0
+        ? ShopManager.MSG_NOT_AVAILABLE
+        : string.Format(System.Globalization.CultureInfo.InvariantCulture, HomeManager.MSG_RANK_REQUIRED, requiredRank + 1);
+
+    public void CloseBattleMenu()
+    {
+        SoundUtil.SseClickNg();
+        Close();
+    }
+
+    protected override void OnEnable()
+    {
+        if (HomeBg.Instance is { } bg) bg.mgrMode = listType == EnumListType.Quest ? HomeBg.MgrMode.QuestList : HomeBg.MgrMode.BattleList;
+        if (listType == EnumListType.Battle && battleMenu is { ActiveSelf: false } && battleList is { Object.ActiveSelf: false }) OpenBattleMenu();
+        if (DataMgr.Instance?.GetHomeInitialScene() != DataMgr.EnumHomeInitialScene.Arena) SoundUtil.Bgm.Play(Bgm);
+    }
+
+    public const string Bgm = "BGM_01";
 }

@@ -488,7 +488,8 @@ public sealed partial class BattleListStageInfo : Component
     {
         if (!TutorialFinished) return;
         SoundUtil.SseClickOk();
-        ChildManager.GetGameObject<ManagerBase>("PartyListManager")?.Open(Object.Parent);
+        // The party screen opens at the party shown here and reports the one saved back through SelectTeam.
+        ChildManager.GetGameObject<PartyListManager>("PartyListManager")?.Open(Object.Parent, this);
     }
 
     /// <summary>The item shop for the use items: a small shop of this stage's item rows over the screen the
@@ -566,7 +567,10 @@ public sealed partial class BattleListStageInfo : Component
         closeCallback?.Invoke();
     }
 
-    /// <summary>Crystals are short: the crystal shop is offered when there is one, else the player is told.</summary>
-    public static void AskIAPShop(SceneObject? owner) =>
-        Window.Dialog.Alert(owner, "確認", "タムシーンクリスタルが足りません");
+    /// <summary>Crystals are short: the shop screen's question offers the crystal store, over <paramref name="owner"/>;
+    /// without a shop screen nothing happens.</summary>
+    public static void AskIAPShop(SceneObject? owner)
+    {
+        if (ChildManager.GetGameObject(ChildManager.ShopManagerName) is not null) ShopManager.AskIAPShop(owner);
+    }
 }

@@ -254,7 +254,9 @@ public sealed partial class QuestManager : Component
     /// <summary>Records every remaining turn without playing it, then finishes.</summary>
     public void SkipQuest()
     {
-        if (Run.questCount >= Turns) return;
+        // Only while the scene waits for a tap: during an event the turn under way is not yet logged, and a skip
+        // then would finish the run beside the event with a turn missing.
+        if (Run.questCount >= Turns || Phase != "waiting") return;
         SetCardsInteractable(false);
         while (Run.questCount < Turns)
         {

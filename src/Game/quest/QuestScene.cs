@@ -22,6 +22,9 @@ public static class QuestScene
     /// own screen lies in front of them.</summary>
     public const int BackdropOrder = -20;
     public const int CanvasOrder = 20;
+    /// <summary>The card row along the bottom: its height and its lift off the bottom edge.</summary>
+    public const float CardRowHeight = 230f;
+    public const float CardRowLift = 30f;
     private static readonly Color Backdrop = new(0.12f, 0.16f, 0.12f, 1f);
     private static readonly Color Card = new(0.22f, 0.26f, 0.36f, 1f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
@@ -73,7 +76,7 @@ public static class QuestScene
                 q.fukidashiTxt = bubble.Text("Text", "", Rects.Fill(24, 24, 16, 16), size: 28f, align: TextAnchor.MiddleLeft, color: Color.Black);
             }, color: new Color(1f, 1f, 1f, 0.92f)).Object;
             q.fukidashiObject.SetActive(false);
-            q.cardListObject = ui.Rect("Cards", Rects.Bottom(230, y: 30), row =>
+            q.cardListObject = ui.Rect("Cards", Rects.Bottom(CardRowHeight, y: CardRowLift), row =>
             {
                 q.cardListCanvasGroup = row.Add<CanvasGroup>();
                 var place = ((RectTransform)row.Node.Transform).AnchoredPosition.Y;

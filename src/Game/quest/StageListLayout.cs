@@ -26,9 +26,11 @@ public static class StageListLayout
             if (type == BattleListManager.EnumListType.Battle)
                 manager.battleMenu = ui.Rect("BattleMenu", Rects.Fill(top: 100), menu =>
                 {
-                    menu.Button("Normal", "通常バトル", Rects.Centre(420, 100, y: 80), manager.OpenNormalList);
-                    menu.Button("Arena", "アリーナ", Rects.Centre(420, 100, y: -60), manager.OpenArena);
-                    menu.Button("Back", "戻る", Rects.At(TextAnchor.UpperLeft, 160, 64, x: 24, y: -16), manager.Close);
+                    var battleMenu = menu.Add<BattleMenu>();
+                    manager.goBattleMenu = battleMenu;
+                    battleMenu.buttonList.Add(menu.Button("Normal", "通常バトル", Rects.Centre(420, 100, y: 80), manager.OpenNormalList));
+                    battleMenu.buttonList.Add(menu.Button("Arena", "アリーナ", Rects.Centre(420, 100, y: -60), manager.OpenArena));
+                    menu.Button("Back", "戻る", Rects.At(TextAnchor.UpperLeft, 160, 64, x: 24, y: -16), manager.CloseBattleMenu);
                 }).Object;
             ui.Rect("List", Rects.Fill(), listRoot =>
             {

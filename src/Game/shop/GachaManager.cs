@@ -76,9 +76,29 @@ public partial class GachaManager : StandInScreen
     {
         base.Open(prevGameObject);
         if (!_built) Build();
+        Initialize();
+    }
+
+    /// <summary>A fresh start on every opening: nothing selected, no result or rates list over it; the list is fetched.</summary>
+    public void Initialize()
+    {
+        UpdateBalances();
         gachaEffectManager ??= ChildManager.GetGameObject<GachaEffectManager>(nameof(GachaEffectManager));
         shopManager ??= ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName);
+        unitList?.Object.SetActive(false);
+        probabilityList?.Object.SetActive(false);
+        listRows?.Show([]);
+        buttonRows?.Show([]);
+        selectedGachaIndex = -1;
+        selectedGachaStep = 0;
         RequestList();
+    }
+
+    protected override void OnEnable()
+    {
+        if (HomeBg.Instance is { } bg) bg.mgrMode = HomeBg.MgrMode.Gacha;
+        SoundUtil.Bgm.Play(BGM_NAME);
+        UpdateBalances();
     }
 
     public const string MSG_NO_GACHA = "現在、ご利用可能なガチャはありません。";
@@ -169,7 +189,7 @@ public partial class GachaManager : StandInScreen
         indexGachaButton = index;
         if (price.item is not { } cost) return;
         var held = GetNumCurrency(cost);
-        var name = cost.category == eCategory.Stone ? "タムシーンクリスタル" : ShopMenuManager.GetCurrencyName(cost);
+        var name = ShopMenuManager.GetOwnItemName(cost.category, cost.id) is { Length: > 0 } named ? named : ShopMenuManager.GetCurrencyName(cost);
         if (held < cost.num)
         {
             if (cost.category == eCategory.Stone) Window.Dialog.Confirm(Object, TITLE_CONFIRM, string.Format(MSG_SHORTAGE, name, cost.num), nameof(ToShop), "", null, PrjCfg.ConfirmStyle.YesNo);
@@ -272,6 +292,7 @@ public partial class GachaManager : StandInScreen
             reveal.Open(drawn, true, null);
             while (reveal.Object.ActiveSelf) yield return null;
         }
+        DataMgr.Instance?.chara.StartEffect(null);
         unitList?.Setup(result, indexDrawn, indexGachaButton, selectedGachaStep, enableRedraw);
         // The button's extras and the overflow bonuses.
         if (gains is not null && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.homeGetItemDialog is { } dialog)

@@ -34,6 +34,7 @@ public partial class ShopMenuManager : Component
     public SceneObject? shopMenu;
     public Shop? shop;
     public ShopStoneShop? stoneShop;
+    public ItemList? itemList;
     public Label? textTitle;
     public Label? textBalances;
     public readonly List<Button> shopButtons = [];
@@ -42,7 +43,7 @@ public partial class ShopMenuManager : Component
     public ShopDialogBuy? dialogBuy;
     public SceneObject? dialogCenterObjects;
 
-    private enum Page { Menu, Trade, Stone }
+    private enum Page { Menu, Trade, Stone, ItemList }
     private Page _page = Page.Menu;
 
     public static readonly string[] PageTitles = ["ショップ", "ショップ", "クリスタル交換所", "アリーナコイン交換所", "ヴェスクポイント交換所", "限定ショップ", "クリスタルショップ", "アイテム一覧"];
@@ -95,7 +96,12 @@ public partial class ShopMenuManager : Component
             OpenStoneStore();
             return;
         }
-        if (mode == ShopManager.ShopMode.ItemList) { SetTitle(7); return; }
+        if (mode == ShopManager.ShopMode.ItemList)
+        {
+            SetTitle(7);
+            OpenItemListWithoutSound();
+            return;
+        }
         SetTitle(mode switch { ShopManager.ShopMode.Limited => 5, ShopManager.ShopMode.Palvane => 2, _ => 0 });
         RequestShopList();
     }
@@ -157,6 +163,29 @@ public partial class ShopMenuManager : Component
         shopMenu?.SetActive(page == Page.Menu);
         shop?.Object.SetActive(page == Page.Trade);
         stoneShop?.Object.SetActive(page == Page.Stone);
+        itemList?.Object.SetActive(page == Page.ItemList);
+    }
+
+    /// <summary>The menu's item-list button: the items the player holds, by tab.</summary>
+    public void OpenItemList()
+    {
+        SoundUtil.SseClickOk();
+        OpenItemListWithoutSound();
+    }
+
+    private void OpenItemListWithoutSound()
+    {
+        SetTitle(7);
+        ShowPage(Page.ItemList);
+        itemList?.Setup();
+    }
+
+    public void CloseItemList()
+    {
+        SoundUtil.SseClickNg();
+        SetTitle(0);
+        ShowPage(Page.Menu);
+        UpdateMenu();
     }
 
     /// <summary>The balances and the shop buttons' states.</summary>

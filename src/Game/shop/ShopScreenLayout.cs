@@ -44,9 +44,11 @@ public static class ShopScreenLayout
                     }
                     content.textLimitedTime = menu.Text("LimitedTime", "", Rects.At(TextAnchor.UpperLeft, 360, 30, x: 460, y: -214), size: 20f);
                     menu.Button("CrystalShopButton", "クリスタルショップ", Rects.At(TextAnchor.UpperLeft, 360, 80, x: 840, y: -130), content.CheckOpenStoneStore, Face(0));
+                    menu.Button("ItemListButton", "アイテム一覧", Rects.At(TextAnchor.UpperLeft, 360, 80, x: 840, y: -240), content.OpenItemList, Face(0));
                 }).GetComponent<RectTransform>()!.Object;
                 content.shop = BuildTradePage(root, content);
                 content.stoneShop = BuildStonePage(root, content);
+                content.itemList = BuildItemListPage(root);
                 root.Button("BackButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), owner.Back, Face(1));
                 content.dialogCenterObjects = root.Rect("DialogCenterObjects", Rects.Fill(), centre => content.dialogBuy = BuildBuyPanel(centre)).Hidden().Object;
             }));
@@ -105,6 +107,33 @@ public static class ShopScreenLayout
             panel.textWarning = p.Text("Warning", "", Rects.Bottom(40, y: 12), size: 22f, color: new Color(1f, 0.35f, 0.3f, 1f));
         });
         return panel;
+    }
+
+    /// <summary>The item list: four tabs over the rows of the items held; a row's tap opens the item's detail.</summary>
+    private static ItemList BuildItemListPage(UiBuilder root)
+    {
+        ItemList page = null!;
+        root.Rect("ItemList", Rects.Fill(top: 90, bottom: 100), p =>
+        {
+            page = p.Add<ItemList>();
+            string[] tabs = ["ドリンク", "使用アイテム", "潜在結晶", "その他"];
+            for (var i = 0; i < tabs.Length; i++)
+            {
+                var index = i;
+                page.listCategoryButtons.Add(p.Button($"Tab{i}", tabs[i], Rects.At(TextAnchor.UpperLeft, 190, 52, x: 32 + i * 200, y: 0), () => page.SetCategory(index), Face(0)));
+            }
+            page.scrollRect = p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 64), spacing: 4f);
+            page.rowTemplate = p.Rect("RowTemplate", Rects.Size(0, 76), row =>
+            {
+                var item = row.Add<ItemListItem>();
+                row.Image("Back", Rects.Fill(top: 2, bottom: 2), color: RowColour).CatchesTaps(false);
+                item.imageIcon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 16)).CatchesTaps(false);
+                item.textName = row.Text("Name", "", Rects.Fill(left: 96, right: 220), size: 24f, align: TextAnchor.MiddleLeft);
+                item.textNumOwn = row.Text("NumOwn", "", Rects.Right(180, x: 200), size: 22f, align: TextAnchor.MiddleRight);
+                row.Button("Detail", "詳細", Rects.Right(160, x: 16, top: 10, bottom: 10), item.Clicked, Face(1));
+            }).Hidden().Object;
+        }).Hidden();
+        return page;
     }
 
     private static ShopStoneShop BuildStonePage(UiBuilder root, ShopMenuManager content)

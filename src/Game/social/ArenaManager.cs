@@ -356,12 +356,6 @@ public partial class ArenaManager : ManagerBase
         partyListManager?.Open(Object, null);
     }
 
-    private static long Crystals()
-    {
-        var items = DataMgr.Instance?.item;
-        return items is null ? 0 : items.GetNum(eCategory.Stone, 0) + items.GetNum(eCategory.Stone, 1);
-    }
-
     /// <summary>The OK handler of a recovery's cost dialog: the shop when the crystals fall short, else the recovery.</summary>
     public static string RecoveryHandler(long crystals, int price, string shop, string recover) => crystals < price ? shop : recover;
 
@@ -377,7 +371,7 @@ public partial class ArenaManager : ManagerBase
         var price = items.GetStonePay(eStonePay.ArenaChangeCount);
         Window.Dialog.Cost(Object, "更新回数の回復",
             "残り更新回数が０回です。\n" + items.GetName(eCategory.Stone, 1) + "を@個消費すると更新回数を全回復できます。\n消費しますか？", price,
-            Window.CostItemType.Jewel, RecoveryHandler(Crystals(), price, nameof(ShopOpenIAPOpponentListUpdate), nameof(DoRecoverUpdate)));
+            Window.CostItemType.Jewel, RecoveryHandler(items.StoneTotal(), price, nameof(ShopOpenIAPOpponentListUpdate), nameof(DoRecoverUpdate)));
     }
 
     public void DoOpponentListUpdate() =>
@@ -480,7 +474,7 @@ public partial class ArenaManager : ManagerBase
         var price = items.GetStonePay(eStonePay.ArenaLimitCount);
         Window.Dialog.Cost(Object, "挑戦回数の回復",
             "残り挑戦回数が０回です。\n" + items.GetName(eCategory.Stone, 1) + "を@個消費すると挑戦回数を1回復します。\n消費しますか？", price,
-            Window.CostItemType.Jewel, RecoveryHandler(Crystals(), price, nameof(ShopOpenIAPToBattle), nameof(DoRecoverChallenge)));
+            Window.CostItemType.Jewel, RecoveryHandler(items.StoneTotal(), price, nameof(ShopOpenIAPToBattle), nameof(DoRecoverChallenge)));
     }
 
     private void StartArena() => DataMgr.Instance?.StartRoutine(ArenaStartCommunication());

@@ -104,7 +104,7 @@ public sealed class ArenaOpponentDetail : Component
         if (nameText is not null) nameText.Text = side.userProfile.userName;
         if (rankText is not null) rankText.Text = (side.userProfile.rank + 1).ToString(CultureInfo.InvariantCulture);
         if (fightingPowerText is not null) fightingPowerText.Text = "総戦力 " + side.fightingPower.ToString(CultureInfo.InvariantCulture);
-        userTitleImage?.SetData(ProfileManager.TitleRow(side.userProfile.userTitle));
+        userTitleImage?.SetData(UserTitleImage.TitleRow(side.userProfile.userTitle));
         for (var i = 0; i < arenaOpponentUnitIcon.Count; i++)
         {
             var shown = i < side.partyUnitList.Count;
@@ -251,7 +251,8 @@ public sealed class MatchHistoryWindow : Component
         ShowRows();
     }
 
-    private static float WorldScaleX(Engine.Transform t)
+    /// <summary>The x scale of <paramref name="t"/> in the world: what a window's opening animation changes.</summary>
+    internal static float WorldScaleX(Engine.Transform t)
     {
         var m = t.LocalToWorld;
         return MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13);

@@ -200,15 +200,22 @@ public partial class ProfileManager : ManagerBase
     {
         if (favoriteChara is not null)
         {
-            favoriteChara.Sprite = DestinyStaging.Instance?.CharaSprite(tmpProfile.favoriteCharaId) ?? CharaIconSpriteList.Instance?.GetSprite(tmpProfile.favoriteCharaId);
+            favoriteChara.Sprite = ProfilePicture(tmpProfile.favoriteCharaId);
             favoriteChara.Enabled = favoriteChara.Sprite is not null;
         }
         rentalUnit?.SetIcon(tmpProfile.rentalUnit, tmpProfile.rentalUnitSkin, tmpProfile.rentalUnitLimitBreak, UnitIconS.Kind.None);
-        userTitleImage?.SetData(TitleRow(tmpProfile.userTitle));
+        userTitleImage?.SetData(UserTitleImage.TitleRow(tmpProfile.userTitle));
     }
 
-    public static User.Title? TitleRow(int index) =>
-        DataMgr.Instance?.userTitleData?.titleTable is { } titles && (uint)index < (uint)titles.Count ? titles[index] : null;
+    /// <summary>The favourite character's profile picture: the one of the character's first card, loaded from the
+    /// profile pictures' bundle (which closing the screen unloads); the character icon for a character without a card.</summary>
+    public static Engine.Rendering.Sprite? ProfilePicture(int charaId)
+    {
+        var hasCard = DataMgr.Instance?.unitData?.characterInfo is { } characters && (uint)charaId < (uint)characters.Count
+            && characters[charaId].unitId is { Count: > 0 };
+        return (hasCard ? DataMgr.Instance?.abLoader?.GetUnitImage(AlbumManager.FirstUnitOf(charaId), ABLoader.EnumUnitImageType.Profile, false) : null)
+            ?? CharaIconSpriteList.Instance?.GetSprite(charaId);
+    }
 
     private static void SetText(Label? label, string text)
     {
@@ -407,7 +414,7 @@ public partial class ProfileManager : ManagerBase
     public void UpdateUserTitle()
     {
         if (DataMgr.Instance?.user.data.userProfile is { } own) tmpProfile.userTitle = own.userTitle;
-        userTitleImage?.SetData(TitleRow(tmpProfile.userTitle));
+        userTitleImage?.SetData(UserTitleImage.TitleRow(tmpProfile.userTitle));
     }
 
     public void CopyUserId()

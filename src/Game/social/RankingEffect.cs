@@ -9,8 +9,8 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// The ranking-result effect: the rank reached in large digits of its grade (1–10, 11–100, 101–10000, above), the
-/// rank mark, the grade's background and the period; it ends by itself after its animation, runs its callback and
-/// destroys itself.
+/// rank mark, the grade's background and the period; it ends by itself after its animation, shown or not, runs its
+/// callback once and destroys itself.
 /// </summary>
 public sealed class RankingEffect : Component
 {
@@ -25,6 +25,7 @@ public sealed class RankingEffect : Component
     public Label? durationText;
     public Action? callBack;
     public int effectIndex;
+    private bool _ended;
 
     public void InitRanking(RankingManager.RankingCompensation compensation, Action? callback)
     {
@@ -96,19 +97,24 @@ public sealed class RankingEffect : Component
             ra_Num.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, scale);
         }
         foreach (var image in bgImage) image.Sprite = effectIndex < bgSprite.Count ? bgSprite[effectIndex] : null;
-        StartRoutine(CoPlay());
+        // Timed on the data hub, as the requests are: a notice that closes the screen under the effect stops nothing,
+        // so the reward and the staging still follow and no frozen copy waits for the next opening.
+        if (DataMgr.Instance is { IsAlive: true } hub) hub.StartRoutine(CoPlay());
+        else StartRoutine(CoPlay());
     }
 
-    /// <summary>The effect's animation: it holds the rank for its time, then ends.</summary>
+    /// <summary>The effect's animation: it holds the rank for its time, then ends, unless its scene has gone.</summary>
     private System.Collections.IEnumerator CoPlay()
     {
         yield return new WaitForSeconds(Duration);
-        End();
+        if (IsAlive) End();
     }
 
-    /// <summary>The effect's end: the callback, then the effect goes.</summary>
+    /// <summary>The effect's end, once: the callback, then the effect goes.</summary>
     public void End()
     {
+        if (_ended) return;
+        _ended = true;
         callBack?.Invoke();
         callBack = null;
         Object.Destroy();

@@ -435,7 +435,24 @@ public partial class RankingManager : ManagerBase
     {
         SoundUtil.SseClickOk();
         rewardList?.Init(ownerRanking.rankingIndex, rankingType);
+        rewardList?.rowHolder?.SetActive(false);
         Window.Dialog.Alert(Object, "ランキング報酬", "", "", rewardList?.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
+        StartRoutine(EnableScroll());
+    }
+
+    /// <summary>Shows the reward list's rows from the top once the dialog's opening has brought their scale back to
+    /// within 0.1 of the scale they had when it opened, then lays them out at once.</summary>
+    public System.Collections.IEnumerator EnableScroll()
+    {
+        if (rewardList?.rowHolder is not { } content) yield break;
+        var m = MatchHistoryWindow.WorldScaleX(content.Transform) - 0.1f;
+        do yield return new WaitForSeconds(0.01f);
+        while (content.IsAlive && MatchHistoryWindow.WorldScaleX(content.Transform) < m);
+        if (!content.IsAlive) yield break;
+        if (rewardList.scroll is not null) rewardList.scroll.VerticalNormalizedPosition = 1f;
+        content.SetActive(true);
+        yield return null;
+        if (content.GetComponent<RectTransform>() is { } rect) LayoutRebuilder.RebuildNow(rect);
     }
 
     private static void SetText(Label? label, string text)

@@ -82,6 +82,7 @@ public sealed class RewardList : Component
 {
     public RewardListItem? rowTemplate;
     public SceneObject? rowHolder;
+    public ScrollRect? scroll;
     public List<RewardListItem> rows = [];
 
     public void Init(int rankingIndex, RankingManager.RankingType kind)
@@ -113,6 +114,7 @@ public sealed class RewardList : Component
         {
             list = r.Add<RewardList>();
             var scroll = r.ScrollList("List", Rects.Fill(), spacing: 6f);
+            list.scroll = scroll;
             list.rowHolder = scroll.Content!.Object;
             list.rowTemplate = RewardListItem.Build(r, "RowTemplate", Rects.Top(110));
             list.rowTemplate.Object.AddComponent<LayoutElement>().MinHeight = 110;

@@ -37,7 +37,8 @@ public static class SocialLayout
             {
                 for (var i = 0; i < 4; i++) icon.limitBreakImage.Add(pips.Image("Pip" + i, Rects.At(TextAnchor.MiddleLeft, size * 0.18f, size * 0.18f, x: i * size * 0.22f)).CatchesTaps(false));
             });
-            icon.tagObj = u.Image("Tag", Rects.At(TextAnchor.UpperRight, size * 0.6f, size * 0.25f), color: new Color(0.9f, 0.3f, 0.4f, 1f), children: t =>
+            // Wide enough for the longest tag, "サポート", at its font size.
+            icon.tagObj = u.Image("Tag", Rects.At(TextAnchor.UpperRight, size * 0.75f, size * 0.25f), color: new Color(0.9f, 0.3f, 0.4f, 1f), children: t =>
                 icon.tagText = t.Text("Text", "", Rects.Fill(), size: size * 0.16f)).CatchesTaps(false).Hidden().Object;
         });
         return icon;

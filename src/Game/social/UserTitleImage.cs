@@ -28,6 +28,16 @@ public partial class UserTitleImage : Component
         public List<Sprite?> charaSprite = [];
     }
 
+    /// <summary>The title master row a profile's <paramref name="index"/> names; null (a plain plate, logged) outside
+    /// the table.</summary>
+    public static User.Title? TitleRow(int index)
+    {
+        var titles = DataMgr.Instance?.userTitleData?.titleTable;
+        if (titles is not null && (uint)index < (uint)titles.Count) return titles[index];
+        if (titles is not null) Engine.Log.Warning($"The title {index} is not in the title table; a plain plate is shown.");
+        return null;
+    }
+
     public List<BaseSprite> baseSprites = [];
     public List<Sprite?> frontSprite = [];
     public List<CharaSprite> charaSprites = [];

@@ -236,7 +236,7 @@ public partial class UserTitleManager : ManagerBase
             root.Image("Shade", Rects.Fill(), color: new Color(0.05f, 0.07f, 0.12f, 0.97f));
             root.Text("Heading", Title, Rects.At(TextAnchor.UpperLeft, 300, 60, x: 40, y: -10), size: 36f, align: TextAnchor.MiddleLeft);
             root.Panel("Setting", Rects.At(TextAnchor.UpperRight, 520, 150, x: -30, y: -12), look?.Panel, s =>
-                m.settingUserTitleDetailController = Detail(s, "Detail"));
+                m.settingUserTitleDetailController = Detail(s, "Detail", 150 - 20, 16f));
             m.titleMainScrollRect = root.ScrollList("List", Rects.Fill(left: 40, right: 40, top: 176, bottom: 96), scrollbar: true);
             m.titleMainScrollRectTransform = m.titleMainScrollRect.Content;
             // Two records a row, placed by the screen itself: the list's column layout and its fitter are off.
@@ -247,7 +247,7 @@ public partial class UserTitleManager : ManagerBase
             m.titleMainScrollRect.OnValueChanged.AddListener(_ => m.ChangeScroll());
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 20), m.CloseUserTitle, look?.ButtonFaces[1]);
             m.windowUserTitleDetail = root.Rect("DetailWindow", Rects.Size(700, 260), d =>
-                m.windowUserTitleDetailController = Detail(d, "Detail")).Hidden().Object;
+                m.windowUserTitleDetailController = Detail(d, "Detail", 260 - 20, 20f)).Hidden().Object;
             // A record far from the view is a bare rectangle holding its place in the grid: everything it draws,
             // its background too, sits under the part that is hidden.
             root.Rect("RecordTemplate", Rects.At(TextAnchor.UpperLeft, RECORD_WIDTH, RECORD_HEIGHT), r =>
@@ -266,17 +266,21 @@ public partial class UserTitleManager : ManagerBase
         return m;
     }
 
-    private static UserTitleDetailController Detail(UiBuilder ui, string name)
+    /// <summary>A detail panel in a box <paramref name="height"/> high (inside its margins): the plate on top, the
+    /// condition and the effect below it, each in half of the rest, so both stay inside the box.</summary>
+    private static UserTitleDetailController Detail(UiBuilder ui, string name, float height, float textSize)
     {
+        const float plate = 44f;
+        var row = (height - plate) / 2f;
         UserTitleDetailController d = null!;
         ui.Rect(name, Rects.Fill(left: 12, right: 12, top: 10, bottom: 10), p =>
         {
             d = p.Add<UserTitleDetailController>();
-            d.userTitleImage = UserTitleImage.Build(p, "Plate", Rects.At(TextAnchor.UpperLeft, 400, 46));
-            d.goConditionDetail = p.Rect("Condition", Rects.At(TextAnchor.UpperLeft, 660, 50, y: -54), c =>
-                d.conditionText = c.Text("Text", "", Rects.Fill(), size: 18f, align: TextAnchor.UpperLeft)).Object;
-            d.goAffectDetail = p.Rect("Affect", Rects.At(TextAnchor.UpperLeft, 660, 50, y: -108), c =>
-                d.commentText = c.Text("Text", "", Rects.Fill(), size: 18f, align: TextAnchor.UpperLeft, color: SocialLayout.TextSoft)).Object;
+            d.userTitleImage = UserTitleImage.Build(p, "Plate", Rects.At(TextAnchor.UpperLeft, 400, 40));
+            d.goConditionDetail = p.Rect("Condition", Rects.Fill(top: plate, bottom: row), c =>
+                d.conditionText = c.Text("Text", "", Rects.Fill(), size: textSize, align: TextAnchor.UpperLeft)).Object;
+            d.goAffectDetail = p.Rect("Affect", Rects.Fill(top: plate + row), c =>
+                d.commentText = c.Text("Text", "", Rects.Fill(), size: textSize, align: TextAnchor.UpperLeft, color: SocialLayout.TextSoft)).Object;
         });
         return d;
     }

@@ -85,6 +85,9 @@ public partial class Window
                 found[i].GetComponent<WindowBase>()?.CloseWithoutHandler();
             }
             if (closeStarted && wait > 0f) yield return new WaitForSeconds(wait);
+            // Every window found gives back what it borrowed, also one that was not open and so closes later or never.
+            for (var i = 0; i < found.Count; i++)
+                if (found[i].IsAlive) found[i].GetComponent<WindowBase>()?.RestoreBorrowed();
         }
 
         // A cost line: the picture, the stone balance now, and that balance less the cost.

@@ -39,8 +39,8 @@ public sealed partial class Window : SingletonComponent<Window>
     public SceneObject? fitWndObj;
     public SceneObject? fixWndObj;
 
-    /// <summary>The player's premium stones (items 0 and 1 of the stone category) that the cost dialogs show;
-    /// the item store sets it when it comes up.</summary>
+    /// <summary>The player's crystals, paid and free together, that the cost dialogs show; the host's builder points
+    /// it at the item store.</summary>
     public Func<long> StoneBalance = static () => 0;
 
     // The painted pictures of the windows; freed with the host.

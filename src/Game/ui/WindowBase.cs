@@ -257,6 +257,9 @@ public abstract class WindowBase : Component
     /// <summary>Puts borrowed objects back under their home; copies stay and go with the window.</summary>
     protected virtual void ReturnBorrowed() { }
 
+    /// <summary>Puts the centre panel or the list objects back where they came from, at once.</summary>
+    public void RestoreBorrowed() => ReturnBorrowed();
+
     protected void SendHandler(string? szFuncName)
     {
         if (string.IsNullOrEmpty(szFuncName)) return;

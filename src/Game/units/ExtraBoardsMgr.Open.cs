@@ -199,7 +199,10 @@ public sealed partial class ExtraBoardsMgr
                 var name = affect.value >= 0 && affect.value < unit.skillLv.Count ? SkillName(unit.GetSkillId(affect.value)) : "";
                 AddQueue("スキルレベルアップ", "スキルが「" + name + "」になりました");
                 break;
-            case eTargetParameter.Graphic: AddQueue("覚醒", "新しいグラフィックを取得しました"); break;
+            case eTargetParameter.Graphic:
+                AddQueue("覚醒", "新しいグラフィックを取得しました");
+                unit.DoAwake();
+                break;
             case eTargetParameter.AlbumVoice: AddQueue("ボイス解放", "ボイスを取得しました"); break;
             case eTargetParameter.CharacterStory: AddQueue("ストーリー解放", "ストーリーを解放しました"); break;
             case eTargetParameter.LimitBreak: AddQueue("ガーディアン強化", "ガーディアンのレベル上限が上がりました"); break;

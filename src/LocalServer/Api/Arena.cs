@@ -23,6 +23,9 @@ internal static class ArenaReplies
 
     public static ReplyLines Reply(EnvelopeRequest request) => new() { StateBits = request.Account.StateBits };
 
+    /// <summary>The arena line out of season: nothing left to use, no opponents.</summary>
+    public static readonly ArenaStore.State OutOfSeason = new(ArenaStore.ChallengesPerDay, ArenaStore.RefreshesPerDay, []);
+
     public static PlayerDataRecord PlayerData(Seasons seasons, SeasonState state, ArenaStore.State arena, long userId)
     {
         var season = state.Status == RankingStatus.InSession ? state.Index : -1;
@@ -79,7 +82,7 @@ public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterDa
         var seasons = new Seasons(Db, master);
         var state = seasons.Current(RankingKind.Arena, request.Now);
         var store = new ArenaStore(Db, master, userId, request.Now);
-        var arena = state.Status == RankingStatus.InSession ? store.Load(state.Index) : new ArenaStore.State(ArenaStore.ChallengesPerDay, ArenaStore.RefreshesPerDay, []);
+        var arena = state.Status == RankingStatus.InSession ? store.Load(state.Index) : ArenaReplies.OutOfSeason;
         if (state.Status == RankingStatus.InSession)
         {
             seasons.Seed(RankingKind.Arena, state.Index);
@@ -95,7 +98,8 @@ public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterDa
     }
 }
 
-/// <summary>A refresh of the opponents, one of the day's three; refused when none is left or out of season.</summary>
+/// <summary>A refresh of the opponents, one of the day's three; refused when none is left. Out of season it changes
+/// nothing and answers the state with an empty list.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaUpdateOpponent)]
 public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
@@ -105,7 +109,14 @@ public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMaste
         var userId = request.Account.UserId;
         var seasons = new Seasons(Db, master);
         var state = seasons.Current(RankingKind.Arena, request.Now);
-        if (state.Status != RankingStatus.InSession) return Task.FromResult(Refusal.Of(request, log, "out of season"));
+        if (state.Status != RankingStatus.InSession)
+        {
+            // Out of season nothing changes: the state alone lets the arena show its notice and close.
+            var idle = ArenaReplies.Reply(request);
+            idle.Add(PrjCfg.DataWWWFieldType.ArenaPlayerData, ArenaReplies.PlayerData(seasons, state, ArenaReplies.OutOfSeason, userId));
+            idle.Add(PrjCfg.DataWWWFieldType.ArenaOpponentList, new ArenaReplies.OpponentListRecord([]));
+            return Task.FromResult(idle);
+        }
         var store = new ArenaStore(Db, master, userId, request.Now);
         var arena = store.Load(state.Index);
         if (arena.RefreshesUsed >= ArenaStore.RefreshesPerDay) return Task.FromResult(Refusal.Of(request, log, "no refresh left"));
@@ -120,7 +131,8 @@ public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMaste
 
 /// <summary>
 /// The recoveries bought with crystals (paid and free together): the day's refreshes back in full, or one
-/// challenge back. The price is charged once; too few crystals, or nothing to recover, changes nothing.
+/// challenge back. The price is charged once; too few crystals, or nothing to recover, changes nothing; out of
+/// season nothing is charged and the reply carries the state.
 /// </summary>
 public abstract class ArenaRecoverHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool challenge) : EnvelopeHandler(db, clock)
 {
@@ -130,7 +142,14 @@ public abstract class ArenaRecoverHandler(DbSession db, TimeProvider clock, IMas
         var userId = request.Account.UserId;
         var seasons = new Seasons(Db, master);
         var state = seasons.Current(RankingKind.Arena, request.Now);
-        if (state.Status != RankingStatus.InSession) return Task.FromResult(Refusal.Of(request, log, "out of season"));
+        if (state.Status != RankingStatus.InSession)
+        {
+            // Out of season nothing is charged or recovered; the state lets the arena show its notice and close.
+            var idle = ArenaReplies.Reply(request);
+            new PlayerRecords(Db, request.Account, master, log).AddStores(idle, request.Now);
+            idle.Add(PrjCfg.DataWWWFieldType.ArenaPlayerData, ArenaReplies.PlayerData(seasons, state, ArenaReplies.OutOfSeason, userId));
+            return Task.FromResult(idle);
+        }
         var store = new ArenaStore(Db, master, userId, request.Now);
         var arena = store.Load(state.Index);
         var needed = challenge ? arena.ChallengesUsed > 0 : arena.RefreshesUsed > 0;
@@ -271,7 +290,7 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
 
 /// <summary>
 /// The end of an arena battle: the token must name an open arena battle of the account; it is closed once, a win
-/// adds the opponent's points to the battle's season, and either way a history row is written.
+/// adds the opponent's points to the battle's season while that season runs, and either way a history row is written.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaFinish)]
 public sealed class ArenaFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
@@ -295,8 +314,10 @@ public sealed class ArenaFinish(DbSession db, TimeProvider clock, IMasterData ma
         var now = request.Now.ToUnixTimeSeconds();
         Db.Execute("UPDATE issued_battle SET finished_at = $f, outcome = $o WHERE token = $t", ("$f", Math.Max(1, now)), ("$o", isWin.Value ? 1 : 0), ("$t", battle.Token));
         Db.Execute("UPDATE arena_battles SET finished = 1 WHERE token = $t", ("$t", token));
-        var gained = isWin.Value ? getPoint : 0;
-        if (gained > 0) new Seasons(Db, master).AddPoints(RankingKind.Arena, season, userId, gained);
+        // A battle that outlasts its season gains nothing: that season's ranks may have been paid already.
+        var seasons = new Seasons(Db, master);
+        var gained = isWin.Value && seasons.IsRunning(RankingKind.Arena, season, request.Now) ? getPoint : 0;
+        if (gained > 0) seasons.AddPoints(RankingKind.Arena, season, userId, gained);
         new ArenaStore(Db, master, userId, request.Now).AddHistory(opponent, isWin.Value);
         var reply = ArenaReplies.Reply(request);
         reply.Add(PrjCfg.DataWWWFieldType.ArenaResultData, new ArenaReplies.ResultDataRecord(gained));

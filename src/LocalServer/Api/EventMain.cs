@@ -14,7 +14,8 @@ namespace LocalServer.Api;
 /// <summary>
 /// The player's standing in an event: its status from the event's windows (open inside its window; after it,
 /// reward until the ranking ends, then closed), the place among the server's accounts by points (0 unranked), the
-/// points and which parts are open. In the reward status the ranking's bracket reward is paid once. An unknown
+/// points and which parts are open; the place follows the event ranking's one rule (points, then user id). In the
+/// reward status the ranking's bracket reward is paid once, an item over its cap into the present box. An unknown
 /// event is refused.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.EventMain)]
@@ -31,21 +32,37 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
         var row = (master.Get<XmlTableEventList>().listEvent ?? []).Find(e => e.controlId == id);
         if (row is null || !master.Events.TryGetValue(id, out var tables)) return Refusal.Of(request, log, "controlId");
         var status = Status(row, master, request.Now);
-        var points = Convert.ToInt64(Db.Scalar("SELECT points FROM event_points WHERE user_id = $u AND control_id = $c", ("$u", userId), ("$c", id)) ?? 0L);
-        var ranking = points <= 0 ? 0 : 1 + Convert.ToInt32(Db.Scalar("SELECT COUNT(*) FROM event_points WHERE control_id = $c AND points > $p", ("$c", id), ("$p", points)));
+        var points = EventRankingReplies.Points(Db, id, userId);
+        var ranking = points <= 0 ? 0 : EventRankingReplies.RankOf(Db, id, userId, points);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var open = status == eEventStatus.Open;
         reply.Add(PrjCfg.DataWWWFieldType.EventData, new EventDataRecord((int)status, ranking, points, "", open, open, open, open, true, new Bonus(0, 0)));
-        if (status == eEventStatus.Reward && ranking > 0
-            && Db.Execute("INSERT OR IGNORE INTO event_rewards (user_id, control_id) VALUES ($u, $c)", ("$u", userId), ("$c", id)) == 1)
+        if (status == eEventStatus.Reward && PayReward(Db, master, userId, id, ranking, request.Now) is { } paid)
         {
-            var grants = new Grants(Db, userId, master.Rules, request.Now.ToUnixTimeSeconds());
-            var border = tables.eventRanking?.listBorder is { Count: > 0 } lists ? lists[0].border : null;
-            var bracket = border?.Find(b => b.orderMin <= ranking && ranking <= b.orderMax);
-            foreach (var item in bracket?.item ?? []) grants.Give(item.category, item.id, item.num);
-            HomeHubReplies.AddGainsAndStores(reply, grants, Db, request, master, log);
+            if (paid.Grants.Gains.Count > 0 || paid.ToPresentBox) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new Grants.GetItemRecord(paid.ToPresentBox, paid.Grants.Gains));
+            new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
         }
         return reply;
+    }
+
+    /// <summary>Pays an event's bracket reward for <paramref name="ranking"/> once per account and event; an item over
+    /// its cap goes to the present box. Null when the account is not ranked or was paid already.</summary>
+    internal static (Grants Grants, bool ToPresentBox)? PayReward(DbSession db, MasterDataService master, long userId, string controlId, int ranking, DateTimeOffset now)
+    {
+        if (ranking <= 0 || !master.Events.TryGetValue(controlId, out var tables)
+            || db.Execute("INSERT OR IGNORE INTO event_rewards (user_id, control_id) VALUES ($u, $c)", ("$u", userId), ("$c", controlId)) != 1) return null;
+        var grants = new Grants(db, userId, master.Rules, now.ToUnixTimeSeconds());
+        var border = tables.eventRanking?.listBorder is { Count: > 0 } lists ? lists[0].border : null;
+        var bracket = border?.Find(b => b.orderMin <= ranking && ranking <= b.orderMax);
+        var toBox = false;
+        foreach (var item in bracket?.item ?? [])
+        {
+            if (grants.Give(item.category, item.id, item.num) == Grants.Succeeded) continue;
+            // A count at its cap keeps the reward in the present box rather than losing it.
+            new Presents(db, userId).Add(item.category, item.id, item.num, "ランキング報酬", $"{ranking}位の報酬です。", now.ToUnixTimeSeconds());
+            toBox = true;
+        }
+        return (grants, toBox);
     }
 
     internal static eEventStatus Status(Brenik.TamsineVesk.EventXmlData.Event row, MasterDataService master, DateTimeOffset now)

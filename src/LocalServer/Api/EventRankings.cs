@@ -73,10 +73,11 @@ internal static class EventRankingReplies
         return (uint)at < (uint)borders.Count ? borders[at].border ?? [] : [];
     }
 
-    private static long Points(DbSession db, string id, long userId) =>
+    public static long Points(DbSession db, string id, long userId) =>
         db.Scalar("SELECT points FROM event_points WHERE user_id = $u AND control_id = $c", ("$u", userId), ("$c", id)) is long p ? p : 0;
 
-    private static int RankOf(DbSession db, string id, long userId, long points) =>
+    /// <summary>The one rank rule of an event's ranking, for its pages and its reward: points, then user id.</summary>
+    public static int RankOf(DbSession db, string id, long userId, long points) =>
         1 + (int)(long)db.Scalar("""
             SELECT COUNT(*) FROM event_points WHERE control_id = $c AND points > 0 AND (points > $p OR (points = $p AND user_id < $u))
             """, ("$c", id), ("$p", points), ("$u", userId))!;

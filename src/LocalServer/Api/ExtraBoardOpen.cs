@@ -53,6 +53,7 @@ public sealed class ExtraBoardOpen(DbSession db, TimeProvider clock, IMasterData
         open[openIndex] = true;
         var awakening = unit.Awakening || cell.affect?.target == eTargetParameter.Graphic;
         GrowthRules.SetBoard(Db, userId, unitId, new string(open.Select(b => b ? '1' : '0').ToArray()), awakening);
+        if (cell.affect?.target == eTargetParameter.Graphic) GrowthRules.Awaken(Db, userId, unitId);
         var grants = new Grants(Db, userId, master.Rules, request.Now.ToUnixTimeSeconds());
         var guardianId = row.guardian?.id ?? -1;
         switch (cell.affect?.target)

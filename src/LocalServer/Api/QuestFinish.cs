@@ -124,6 +124,7 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
             grants.Unit(units[i].Id, unitExp[i], unitTrust[i]);
         }
         grants.PlayerExp(result.exp);
+        result.gamePoint = (int)new LocalServer.Social.Seasons(Db, master).AddGamePoints(userId, result.exp, request.Now);
         if (result.money > 0) grants.Item(eCategory.Money, 0, result.money);
         foreach (var item in result.drop) grants.Item(item.category, item.index, item.num);
         foreach (var item in result.mission) grants.Item(item.category, item.index, item.num);

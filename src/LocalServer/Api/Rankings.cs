@@ -12,7 +12,8 @@ namespace LocalServer.Api;
 /// The ranking pages: 20 rows a page by points then user id; <c>isOwner</c> gives the page holding the player;
 /// borders are the players at each bracket's best rank. Every page and border reply carries <c>OwnerRanking</c>
 /// (the season's row, rank and points, and the previous season's) and <c>RankingList</c>; a page reply also the
-/// reward of the last ended season, once per account and season.
+/// reward of the oldest unpaid ended season, once per account and season. Looking changes no points: they are
+/// counted by the finishes that gain them.
 /// </summary>
 internal static class RankingReplies
 {
@@ -29,11 +30,7 @@ internal static class RankingReplies
             reply.Add(PrjCfg.DataWWWFieldType.RankingCompensation, new CompensationRecord(paid.Season, paid.Bracket, paid.Rank, paid.Points));
         }
         var season = state.Status == RankingStatus.InSession ? state.Index : -1;
-        if (season >= 0)
-        {
-            seasons.Seed(kind, season);
-            if (kind == RankingKind.Game) seasons.TouchGame(userId, season);
-        }
+        if (season >= 0) seasons.Seed(kind, season);
         var previous = seasons.LastEnded(kind, request.Now);
         if (previous >= 0) seasons.Seed(kind, previous);
         var owner = new OwnerRecord(season, season >= 0 ? seasons.RankOf(kind, season, userId) : 0, season >= 0 ? seasons.Points(kind, season, userId) : 0,

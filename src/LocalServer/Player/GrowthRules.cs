@@ -57,6 +57,15 @@ public static class GrowthRules
         db.Execute("UPDATE player_units SET extra_board = $b, awakening = $a WHERE user_id = $u AND unit_id = $id",
             ("$u", userId), ("$id", unitId), ("$b", board), ("$a", awakening ? 1 : 0));
 
+    /// <summary>The unit's second picture: skin 1 on the unit, and on the profile where it is the favourite or the
+    /// support unit.</summary>
+    public static void Awaken(DbSession db, long userId, int unitId)
+    {
+        db.Execute("UPDATE player_units SET skin = 1 WHERE user_id = $u AND unit_id = $id", ("$u", userId), ("$id", unitId));
+        db.Execute("UPDATE players SET favorite_unit_skin = 1 WHERE user_id = $u AND favorite_unit = $id", ("$u", userId), ("$id", unitId));
+        db.Execute("UPDATE players SET rental_unit_skin = 1 WHERE user_id = $u AND rental_unit = $id", ("$u", userId), ("$id", unitId));
+    }
+
     /// <summary>Adds <paramref name="num"/> of an item (a negative count takes away, never below zero).</summary>
     public static void AddItem(DbSession db, long userId, eCategory category, int id, long num)
     {

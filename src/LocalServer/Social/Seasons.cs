@@ -34,8 +34,8 @@ public sealed record RankedRow(int Rank, long Points, long UserId);
 /// <summary>
 /// Seasons, points and ranks of the game and arena rankings. A season is a row of the kind's ranking table and
 /// runs over its window; in the gap before the next row the ranking is being tallied, and without a row around it
-/// is not held. Points are kept per kind, season and account; a game season's points are the experience gained
-/// since the account's first request in it; generated players' points come from their cycle, written into the
+/// is not held. Points are kept per kind, season and account; a game season's points are the rank experience the
+/// account's finishes gained while it ran; generated players' points come from their cycle, written into the
 /// season when it is first looked at. Ranks order points (highest first) then user id; only players with points
 /// are ranked.
 /// </summary>
@@ -130,16 +130,21 @@ public sealed class Seasons(DbSession db, MasterDataService master)
         db.Execute("INSERT INTO season_seeded (kind, season) VALUES ($k, $s)", ("$k", (int)kind), ("$s", season));
     }
 
-    /// <summary>Brings the account's game points of a running season up to date: the experience gained since its first
-    /// request in the season.</summary>
-    public void TouchGame(long userId, int season)
+    /// <summary>
+    /// Counts rank experience gained by a finish into the game season running at <paramref name="now"/>: a season's
+    /// game points are the rank experience gained in it. The points added, 0 outside a season.
+    /// </summary>
+    public long AddGamePoints(long userId, long exp, DateTimeOffset now)
     {
-        if (season < 0 || PlayerStore.Find(db, userId) is not { } p) return;
-        db.Execute("INSERT OR IGNORE INTO season_points (kind, season, user_id, points, base_exp) VALUES (0, $s, $u, 0, $exp)",
-            ("$s", season), ("$u", userId), ("$exp", p.Exp));
-        db.Execute("UPDATE season_points SET points = MAX(0, $exp - base_exp) WHERE kind = 0 AND season = $s AND user_id = $u",
-            ("$s", season), ("$u", userId), ("$exp", p.Exp));
+        if (exp <= 0 || Current(RankingKind.Game, now) is not { Status: RankingStatus.InSession, Index: var season }) return 0;
+        AddPoints(RankingKind.Game, season, userId, exp);
+        return exp;
     }
+
+    /// <summary>Whether <paramref name="season"/> is the one running at <paramref name="now"/>: points are added to a
+    /// season only while it runs, never after its ranks may have been paid.</summary>
+    public bool IsRunning(RankingKind kind, int season, DateTimeOffset now) =>
+        Current(kind, now) is { Status: RankingStatus.InSession, Index: var running } && running == season;
 
     public long Points(RankingKind kind, int season, long userId) =>
         db.Scalar("SELECT points FROM season_points WHERE kind = $k AND season = $s AND user_id = $u",
@@ -183,36 +188,54 @@ public sealed class Seasons(DbSession db, MasterDataService master)
     }
 
     /// <summary>
-    /// Pays the reward of the last ended season once per account and kind: freezes the rank, credits the bracket's
-    /// items (into the present box when a count is at its cap) and keeps the best rank. The compensation to send, or
-    /// null when there is none (not ranked, paid already, no bracket).
+    /// Pays the reward of the oldest ended season the account is ranked in and has not been paid for, once per
+    /// account, kind and season: freezes the rank, credits the bracket's items (into the present box when a count is
+    /// at its cap) and keeps the best rank. A player who skips a season's end is paid for it at a later request, one
+    /// season a reply. The compensation to send, or null when there is none.
     /// </summary>
     public Compensation? PayReward(RankingKind kind, long userId, DateTimeOffset now)
     {
-        var season = LastEnded(kind, now);
-        if (season < 0) return null;
-        Seed(kind, season);
-        if (db.Scalar("SELECT 1 FROM ranking_rewards WHERE user_id = $u AND kind = $k AND season = $s", ("$u", userId), ("$k", (int)kind), ("$s", season)) is not null)
-            return null;
-        var rank = RankOf(kind, season, userId);
-        if (rank == 0) return null;
-        var points = Points(kind, season, userId);
-        var brackets = Brackets(kind, season);
-        var bracket = brackets.FindIndex(b => b.orderMin <= rank && rank <= b.orderMax);
-        db.Execute("INSERT INTO ranking_rewards (user_id, kind, season, ranking, points, bracket, sent) VALUES ($u, $k, $s, $r, $p, $b, 1)",
-            ("$u", userId), ("$k", (int)kind), ("$s", season), ("$r", rank), ("$p", points), ("$b", bracket));
-        var column = kind == RankingKind.Game ? "best_game_ranking" : "best_arena_ranking";
-        db.Execute($"UPDATE players SET {column} = $r WHERE user_id = $u AND ({column} = 0 OR {column} > $r)", ("$u", userId), ("$r", rank));
-        if (bracket < 0) return null;
-        var grants = new Grants(db, userId, master.Rules, now.ToUnixTimeSeconds());
-        var toBox = false;
-        foreach (var item in brackets[bracket].item ?? [])
+        foreach (var season in Unpaid(kind, userId, now))
         {
-            if (grants.Give(item.category, item.id, item.num) == Grants.Succeeded) continue;
-            new Presents(db, userId).Add(item.category, item.id, item.num, "ランキング報酬", $"{rank}位の報酬です。", now.ToUnixTimeSeconds());
-            toBox = true;
+            Seed(kind, season);
+            var rank = RankOf(kind, season, userId);
+            if (rank == 0) continue;
+            var points = Points(kind, season, userId);
+            var brackets = Brackets(kind, season);
+            var bracket = brackets.FindIndex(b => b.orderMin <= rank && rank <= b.orderMax);
+            // The key on (account, kind, season) makes the payment once, whichever request gets here first.
+            if (db.Execute("INSERT OR IGNORE INTO ranking_rewards (user_id, kind, season, ranking, points, bracket, sent) VALUES ($u, $k, $s, $r, $p, $b, 1)",
+                    ("$u", userId), ("$k", (int)kind), ("$s", season), ("$r", rank), ("$p", points), ("$b", bracket)) != 1) continue;
+            var column = kind == RankingKind.Game ? "best_game_ranking" : "best_arena_ranking";
+            db.Execute($"UPDATE players SET {column} = $r WHERE user_id = $u AND ({column} = 0 OR {column} > $r)", ("$u", userId), ("$r", rank));
+            if (bracket < 0) continue;
+            var grants = new Grants(db, userId, master.Rules, now.ToUnixTimeSeconds());
+            var toBox = false;
+            foreach (var item in brackets[bracket].item ?? [])
+            {
+                if (grants.Give(item.category, item.id, item.num) == Grants.Succeeded) continue;
+                new Presents(db, userId).Add(item.category, item.id, item.num, "ランキング報酬", $"{rank}位の報酬です。", now.ToUnixTimeSeconds());
+                toBox = true;
+            }
+            return new Compensation(season, bracket, rank, points, grants.Gains, toBox);
         }
-        return new Compensation(season, bracket, rank, points, grants.Gains, toBox);
+        return null;
+    }
+
+    /// <summary>The ended seasons in which the account has points and no payment yet, oldest first.</summary>
+    private List<int> Unpaid(RankingKind kind, long userId, DateTimeOffset now)
+    {
+        var windows = Windows(kind);
+        var seasons = new List<int>();
+        using var command = db.Command("""
+            SELECT season FROM season_points p WHERE kind = $k AND user_id = $u AND points > 0
+              AND NOT EXISTS (SELECT 1 FROM ranking_rewards r WHERE r.user_id = p.user_id AND r.kind = p.kind AND r.season = p.season)
+            ORDER BY season
+            """, ("$k", (int)kind), ("$u", userId));
+        using var r = command.ExecuteReader();
+        while (r.Read())
+            if (r.GetInt32(0) is var season && (uint)season < (uint)windows.Length && windows[season] is { } w && now > w.End) seasons.Add(season);
+        return seasons;
     }
 
     public sealed record Compensation(int Season, int Bracket, int Rank, long Points, IReadOnlyList<Grants.GainRecord> Gains, bool ToPresentBox);

@@ -89,6 +89,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         var log = new List<string>();
         StartAtHome(rig, () => { BattleManager.SeedOverride = 11; BattleManager.ActionObserver = (_, line) => log.Add(line); });
+        var userBefore = (rig.Hub.user!.data.rank, rig.Hub.user.data.exp);
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
         // The banners and the heroine wear the content's pictures.
@@ -135,6 +136,11 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.True(hits > 0);
         var window = BattleManager.Instance!.resultWindow!;
         Assert.Contains(window.resultPlayer, r => r.Object.ActiveSelf && r.unitParent!.GetComponentInChildren<UnitFigure>()?.Current == ResultWindow.Pose);
+        // The rank bar counts the gain once: from the rank and experience held before the reply refilled the user.
+        Assert.True(window.resultData.exp > 0);
+        Assert.Equal(rig.Hub.user!.data.exp, userBefore.exp + window.resultData.exp);
+        Assert.Equal((userBefore.rank, userBefore.exp, userBefore.exp + window.resultData.exp),
+            (window.expBar!.nowLv, window.expBar.numberBase, window.expBar.toNumberBase));
         // The home screen's missing banner pictures leave a caution over the fade canvas; it is not the battle's.
         while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
         for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)

@@ -1,6 +1,7 @@
 using Brenik.TamsineVesk;
 using Brenik.Util;
 using Engine;
+using Game.Tests.battle.combatants;
 using static Brenik.TamsineVesk.BattleDataList;
 
 namespace Game.Tests.battle;
@@ -128,6 +129,36 @@ public sealed class BattleSceneTests
         Assert.False(Pauser.isPause);
         rig.Host.Step(30);
         Assert.True(rig.Parameter.nextActionTime > steps);
+    }
+
+    [Fact]
+    public void The_pause_freezes_every_figure_and_a_walking_unit_and_thawed_figures_take_the_speed_in_force()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        foreach (var unit in rig.Manager.playerObject.Concat<UnitObject?>(rig.Manager.enemyObject))
+            unit?.TakePicture(CombatantFigureTests.Template(unit is EnemyObject), 0);
+        UnitObject? Walking() => rig.Manager.playerObject.Concat<UnitObject?>(rig.Manager.enemyObject)
+            .FirstOrDefault(u => u is { unitMoveState: UnitObject.UnitMoveState.Advance });
+        rig.StepUntil(() => Walking() is not null);
+        var walker = Walking()!;
+        var figure = walker.skeleton!;
+
+        Pauser.Pause();
+        float trackTime = figure.State!.GetCurrent(0)!.TrackTime;
+        var place = walker.picture!.Transform.Position;
+        rig.Host.Step(30);
+
+        Assert.Equal(trackTime, figure.State!.GetCurrent(0)!.TrackTime);
+        Assert.Equal(place, walker.picture!.Transform.Position);
+        Assert.Equal(UnitObject.UnitMoveState.Advance, walker.unitMoveState);
+
+        rig.Parameter.battleSpeed = 2;
+        Pauser.Resume();
+        Assert.Equal(2f, figure.TimeScale);
+        rig.Host.Step(2);
+        Assert.NotEqual(place, walker.picture!.Transform.Position);
     }
 
     [Fact]

@@ -356,7 +356,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Answer(rig, VeskHomeShop.TITLE_ERROR, "Center"); // refused, with the holdings
         Settle(rig);
         Assert.Equal(10, Room.numUpgradeRemain);
-        Assert.Equal(0, VeskHomeExpand.Crystals());
+        Assert.Equal(0, DataMgr.Instance!.item.StoneTotal());
 
         // Now short on the device too: the shop's own question, whose yes opens the crystal store over the room.
         shop.ShowExpandDialog();

@@ -62,6 +62,25 @@ public sealed class ManagerSceneDrawingTests : IDisposable
     }
 
     [Fact]
+    public void A_dialog_opened_over_a_black_screen_is_drawn_above_the_cover()
+    {
+        _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 300);
+        var black = Fade.BlackOn();
+        _host.StepUntil(() => black.IsDone, 30);
+        var covered = QuadCount();
+
+        Brenik.Common.Window.Dialog.ConfirmOnFade(null, "データのダウンロード", "データのダウンロードを開始します。", "", "");
+        _host.Step(20);
+
+        var list = _host.Runtime.Drawing.Build(Width, Height);
+        var cover = CoverCommand(list);
+        Assert.True(cover >= 0, "the black cover is not drawn");
+        var after = 0;
+        for (var i = cover + 1; i < list.Commands.Length; i++) after += list.Commands[i].VertexCount / 4;
+        Assert.True(after > 10, $"the dialog lies under the cover: {after} quads drawn above it of {QuadCount() - covered} the dialog added");
+    }
+
+    [Fact]
     public void A_masked_wipe_draws_with_the_mask_picture_soft_or_hard_as_its_style_says()
     {
         _host.StepUntil(() => SceneObject.Find("Ci")!.GetComponent<CiManager>()!.IsShown, 300);
@@ -135,6 +154,15 @@ public sealed class ManagerSceneDrawingTests : IDisposable
             return (material.GetFloat(FadeCoverMaterial.Range), min, max);
         }
         return null;
+    }
+
+    private int CoverCommand(DrawList list)
+    {
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+            if (RenderWorld.Current.Materials.TryResolve(commands[i].Material, out var material, out _, out _, out _)
+                && ReferenceEquals(material, Cover.material.Material)) return i;
+        return -1;
     }
 
     private int QuadCount()

@@ -50,10 +50,12 @@ public sealed class PreferenceStoreTests : IDisposable
         prefs.data.PushNotification = true;
         prefs.Save();
         var register = notices.LastRegistrationForm!.Select(f => f.Key).ToList();
+        var os = notices.LastRegistrationForm!.Single(f => f.Key == "os").Value;
 
         Assert.Equal(2, notices.RegistrationCount);
         Assert.Equal(["id", "os"], withdraw);
         Assert.Equal(["id", "token", "os"], register);
+        Assert.Equal("2", os); // the Android token field's platform
         var saved = Engine.Storage.Preferences.ReadSaved(_rig.Prefs.FilePath);
         Assert.Equal(1, saved.GetInt(PreferenceManager.KEY_PUSH_NOTIFICATION));
         Assert.Equal(0.6f, saved.GetFloat(PreferenceManager.KEY_VOLUME_BGM));

@@ -8,7 +8,7 @@ using Engine.Ui;
 namespace Game.Tests.frame;
 
 // The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
-/// <summary>The settings screen opened from the option button beside the title, played by the pointer.</summary>
+/// <summary>The settings screen opened from the title's sub menu, played by the pointer.</summary>
 [Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class SettingsScreenTests : IDisposable
 {
@@ -31,8 +31,9 @@ public sealed class SettingsScreenTests : IDisposable
     [Fact]
     public void A_toggle_and_a_slider_changed_by_the_pointer_are_saved_on_close_and_a_restart_plays_at_the_saved_volume()
     {
+        var titleMenu = SceneObject.Find("HomeMenu/SubMenu")!;
         var screen = Open();
-        Assert.False(ChildManager.GetGameObject(PreferenceSetting.SubMenuName)!.ActiveSelf);
+        Assert.False(titleMenu.ActiveInHierarchy);
         Assert.Equal(PreferenceSetting.SysTabName, TabLabels(screen));
         Assert.True(screen.systemTab.ActiveSelf && !screen.volTab.ActiveSelf);
 
@@ -50,7 +51,9 @@ public sealed class SettingsScreenTests : IDisposable
         _rig.Click(Find(screen, "Frame/CloseButton"));
 
         Assert.False(screen.Object.ActiveSelf);
-        Assert.True(ChildManager.GetGameObject(PreferenceSetting.SubMenuName)!.ActiveSelf);
+        // The title's own menu is back, and no home sub menu was made over the title.
+        Assert.True(titleMenu.ActiveInHierarchy && titleMenu.FindChild("OptionButton")!.ActiveInHierarchy);
+        Assert.Empty(SceneObject.FindAll<HomeSubMenu>());
         Assert.Equal(1, PushNotificationMgr.instance!.RegistrationCount);
 
         _rig.Restart();

@@ -48,6 +48,34 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task The_help_pop_ups_arrows_turn_its_pages_as_a_swipe_does()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        rig.ClosesHelp = false;
+
+        ui.Click(home.Object.FindChild("Buttons/MissionButton")!);
+        SystemTutorialInfo? help = null;
+        rig.StepUntil(() => (help = SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive)) is { tutorialScroll.isDragging: true }
+            && !TouchRejecter.IsBlocking, 600);
+        var pages = help!.tutorialScroll!;
+        Assert.True(pages.numPage > 1, "the mission help has one page");
+        var turned = new List<int>();
+        foreach (var arrow in new[] { help.rightArrow!, help.leftArrow! })
+        {
+            Assert.True(arrow.IsSelfOrDescendant(ui.HitAt(arrow)?.Object), $"{arrow.Name} is covered by {ui.HitAt(arrow)?.Object.Name}");
+            ui.Click(arrow);
+            rig.StepUntil(() => pages.isDragging, 60);
+            turned.Add(pages.page);
+        }
+
+        Assert.Equal([1, 0], turned);
+        Assert.Equal(-pages.page * (pages.pageWidth + pages.spacing), pages.Content!.AnchoredPosition.X);
+    }
+
+    [Fact]
     public async Task A_first_home_pays_the_login_bonus_and_the_present_and_mission_claims_clear_their_badges()
     {
         await using var rig = await HomeRig.StartAsync(_content);
@@ -261,7 +289,6 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(["1:BattleListManager", "2:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest, "QuestListManager"), "3:StoryListManager",
             "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "5:GachaManager", "6:UnitListManager", "7:AlbumManager",
             "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "13:ShopManager"], opened);
-        Assert.Equal(HomeManager.ShopMode.Palvane, home.LastShopMode);
 
         // The chat list: the home character's received chat that is not yet read.
         home.OpenChatList();

@@ -124,7 +124,7 @@ internal sealed class HomeRig : IAsyncDisposable
     public void StepUntil(Func<bool> done, int maxFrames = 20000, Func<string>? what = null)
     {
         var wire = new System.Diagnostics.Stopwatch();
-        for (var frame = 0; (AutoPlay && HelpOpen()) || !done();)
+        for (var frame = 0; (AutoPlay && ClosesHelp && HelpOpen()) || !done();)
         {
             Assert.True(frame < maxFrames && wire.Elapsed < WireLimit, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}' " +
                 $"(download running {FM.Instance?.isRunning}, dialog '{OpenDialogTitle()}'{(what is null ? "" : "; " + what())}).");
@@ -202,17 +202,21 @@ internal sealed class HomeRig : IAsyncDisposable
     /// title, the terms agreed, a new game, the tutorial's skip button. Tests of those screens turn it off.</summary>
     public bool AutoPlay { get; set; } = true;
 
+    /// <summary>False leaves a screen's help pop-up to the test.</summary>
+    public bool ClosesHelp { get; set; } = true;
+
     private object? _tappedTitle;
     private object? _skippedTutorial;
 
     private void PlayTheRoad()
     {
         var ui = new Engine.Testing.UiDriver(Host);
-        // A screen's first help: paged to its last page, where it can be closed.
+        // A screen's first help: paged by its arrow to its last page, where it can be closed.
         if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is { tutorialScroll: { } pages } help)
         {
-            if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
-            else if (help.buttonClose is { ActiveSelf: true }) help.Close();
+            if (!ClosesHelp || !pages.isDragging || TouchRejecter.IsBlocking) return;
+            if (help.buttonClose is { ActiveInHierarchy: true } close) ui.Click(close);
+            else if (help.rightArrow is { ActiveInHierarchy: true } next) ui.Click(next);
             return;
         }
         if (TitleRoad.OpenDialog("新規ゲーム開始") is { } confirm)

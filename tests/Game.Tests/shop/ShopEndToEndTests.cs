@@ -306,6 +306,19 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         detail.CloseUnitDetail();
         Step(rig, () => gacha.Object.ActiveSelf);
         Assert.False(rig.Hub.unit.data.unitList.ContainsKey(other));
+
+        // Left with its result list open on another gacha, the screen comes back fresh: the top gacha selected, no
+        // result list, its own music and background.
+        var ordered = GachaManager.Ordered(gacha.gachaData!, rig.Hub.gachaData!.listGacha!);
+        gacha.Select(ordered[^1].gachaIndex);
+        gacha.Close();
+        Brenik.Lib.SoundUtil.Bgm.Play("BGM_00");
+        gacha.Open(Home!.Object);
+        Step(rig, () => gacha.selectedGachaIndex >= 0 && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.Equal(ordered[0].gachaIndex, gacha.selectedGachaIndex);
+        Assert.False(gacha.unitList!.Object.ActiveInHierarchy);
+        Assert.Equal(GachaManager.BGM_NAME, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
+        Assert.Equal(Brenik.TamsineVesk.HomeBg.MgrMode.Gacha, Brenik.TamsineVesk.HomeBg.Instance!.mgrMode);
     }
 
     [Fact]

@@ -336,4 +336,21 @@ public sealed class DialogTests : IDisposable
 
         Assert.Empty(_f.Opener.Received);
     }
+
+    [Fact]
+    public void Exit_puts_back_the_panel_of_a_window_that_is_not_open()
+    {
+        var home = new SceneObject("PanelHome", Opener);
+        var panel = new SceneObject("Panel", home);
+        panel.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(500f, 200f));
+        Window.Dialog.Alert(Opener, "T", "", "", panel, BT.Close, home);
+        var window = _f.WaitOpen();
+        window.GetComponent<Engine.Animation.Animator>()!.Play(WindowAnimation.IdleStateName);
+        _f.Host.Step();
+
+        var exit = _f.Opener.StartRoutine(Window.Dialog.Exit());
+        Assert.True(_f.Host.StepUntil(() => exit.IsDone, 120));
+
+        Assert.Same(home, panel.Parent);
+    }
 }

@@ -109,7 +109,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
     [Fact]
     public async Task An_under_16_is_limited_by_the_ceiling_unless_a_paid_purchase_waits_for_its_credit()
     {
-        await _server.PostAsync("AgeVerification", $$"""{"year":{{DateTimeOffset.UtcNow.Year - 12}},"month":1}""");
+        await _server.PostAsync("AgeVerification", $$"""{"year":{{_server.Now.Year - 12}},"month":1}""");
         var big = _server.Host.MasterData!.Get<XmlTableShop>().listStoreStone!.OrderByDescending(s => s.price!.googleplay).First();
         var small = Product(0);
         for (var spent = 0; spent + small.price!.googleplay <= 5000; spent += small.price.googleplay)

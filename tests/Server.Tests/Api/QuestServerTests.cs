@@ -41,8 +41,7 @@ public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifet
             ("$t", type), ("$uid", _server.Player.Uid)) is long n ? n : 0;
     }
 
-    // Only ever read before the test moves the clock.
-    private static long ServerNow => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    private long ServerNow => _server.Now.ToUnixTimeSeconds();
 
     [Fact]
     public async Task The_quest_list_opens_a_stage_after_its_prev_and_offers_a_support_player()

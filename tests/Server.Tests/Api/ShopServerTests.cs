@@ -63,11 +63,11 @@ public sealed class ShopServerTests : IClassFixture<PlayerContent>, IAsyncLifeti
         Assert.False(shops[4].GetProperty("opened").GetBoolean());
         Assert.Equal(0, shops[4].GetProperty("listItem").GetArrayLength());
 
-        Sql("INSERT INTO limited_shop (user_id, open_until, day, openings) VALUES ($me, $t, '', 1)", ("$t", DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 3600));
+        Sql("INSERT INTO limited_shop (user_id, open_until, day, openings) VALUES ($me, $t, '', 1)", ("$t", _server.Now.ToUnixTimeSeconds() + 3600));
         (_, records) = await _server.PostAsync("ShopList", "{}");
         var limited = records["ShopList"].GetProperty("listShop")[4];
         Assert.True(limited.GetProperty("opened").GetBoolean());
-        Assert.InRange(limited.GetProperty("time").GetInt32(), 3500, 3600);
+        Assert.Equal(3600, limited.GetProperty("time").GetInt32());
         _server.Host.TestControl.AdvanceClock(TimeSpan.FromHours(2));
         (_, records) = await _server.PostAsync("ShopPurchase", """{"shopIndex":4,"itemIndex":1,"count":1}""");
         Assert.Equal(3, Result(records, "ShopPurchaseResult"));
@@ -129,7 +129,7 @@ public sealed class ShopServerTests : IClassFixture<PlayerContent>, IAsyncLifeti
 
         foreach (var bad in new[] { """{"year":1899,"month":5}""", """{"year":2000,"month":13}""", """{"year":2000,"month":0}""", """{"year":2100,"month":12}""" })
             Assert.Equal(1, Result((await _server.PostAsync("AgeVerification", bad)).Records, "AgeVerificationResult"));
-        var year = DateTimeOffset.UtcNow.Year - 17;
+        var year = _server.Now.Year - 17;
         Assert.Equal(0, Result((await _server.PostAsync("AgeVerification", $$"""{"year":{{year}},"month":1}""")).Records, "AgeVerificationResult"));
         Assert.Equal(1, Result((await _server.PostAsync("AgeVerification", """{"year":1980,"month":1}""")).Records, "AgeVerificationResult"));
 

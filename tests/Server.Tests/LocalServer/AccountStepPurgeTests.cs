@@ -24,8 +24,9 @@ public sealed class AccountStepPurgeTests
     public async Task Expired_tokens_and_sessions_are_deleted_at_start_and_by_the_periodic_purge()
     {
         using var folder = new TempFolder();
-        var options = new LocalServerOptions { DataDirectory = folder.Sub("data"), Log = (_, _) => { }, LoadMasterData = false };
-        var now = DateTimeOffset.UtcNow;
+        var clock = TestSupport.TestClock.New();
+        var options = new LocalServerOptions { DataDirectory = folder.Sub("data"), Log = (_, _) => { }, LoadMasterData = false, Clock = clock };
+        var now = clock.GetUtcNow();
         await using (var first = await LocalServerHost.StartAsync(options))
         {
             using var db = first.Database.BeginSession();

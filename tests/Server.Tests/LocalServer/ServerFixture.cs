@@ -17,6 +17,9 @@ public sealed class ServerFixture : IAsyncDisposable
     public string ContentDirectory => Host.ContentDirectory;
     public HttpClient Http { get; } = new();
 
+    /// <summary>The server's clock, standing still until the test advances it (directly or by the test control).</summary>
+    public Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock { get; } = TestSupport.TestClock.New();
+
     public static Task<ServerFixture> StartAsync(bool testControl = false, params IApiHandler[] handlers) =>
         StartAsync(testControl, extra =>
         {
@@ -33,6 +36,7 @@ public sealed class ServerFixture : IAsyncDisposable
             DataDirectory = fixture.DataDirectory,
             EnableTestControl = testControl,
             LoadMasterData = false,
+            Clock = fixture.Clock,
             Log = (level, line) => fixture.Lines.Enqueue((level, line)),
         };
         register(options.ExtraHandlers);

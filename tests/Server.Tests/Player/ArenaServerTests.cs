@@ -99,4 +99,56 @@ public sealed class ArenaServerTests(PlayerContent content) : IClassFixture<Play
         var best = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile").GetProperty("arenaRanking").GetInt32();
         Assert.Equal(paid.GetProperty("ranking").GetInt32(), best);
     }
+
+    /// <summary>How far the server's clock is from the next weekly season start, in content time.</summary>
+    private TimeSpan ToNextSeasonStart()
+    {
+        var local = _server.Now.ToOffset(_server.Options.ContentUtcOffset);
+        var first = new DateTimeOffset(global::Content.MasterData.MasterDataGenerator.FirstSeason, _server.Options.ContentUtcOffset);
+        return first.AddDays(7 * ((int)Math.Floor((local - first).TotalDays / 7) + 1)) - local;
+    }
+
+    private long Stones()
+    {
+        using var db = _server.Host.Database.BeginSession();
+        return db.Scalar("""
+            SELECT COALESCE(SUM(count), 0) FROM player_items WHERE category = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $u)
+            """, ("$u", _server.Player.Uid)) is long n ? n : 0;
+    }
+
+    [Theory]
+    [InlineData("ArenaUpdateOpponent", true)]
+    [InlineData("ArenaRecoverUpdate", false)]
+    [InlineData("ArenaRecoverChallenge", false)]
+    public async Task In_the_tally_gap_a_refresh_or_recovery_answers_the_state_and_charges_nothing(string endpoint, bool listsOpponents)
+    {
+        await StartBattle(); // a challenge used, so a recovery would have something to give back
+        await _server.PostAsync("ArenaUpdateOpponent", "{}");
+        _server.Host.TestControl.AdvanceClock(ToNextSeasonStart() - TimeSpan.FromHours(1));
+        var stones = Stones();
+
+        var (state, records) = await _server.PostAsync(endpoint, "{}");
+
+        Assert.Equal(0, state & 0x40); // not refused: the arena shows its notice rather than the title
+        Assert.Equal(2, records["ArenaPlayerData"].GetProperty("rankingStatus").GetInt32());
+        Assert.Equal(listsOpponents, records.ContainsKey("ArenaOpponentList"));
+        if (listsOpponents) Assert.Equal(0, records["ArenaOpponentList"].GetProperty("arenaOpponent").GetArrayLength());
+        Assert.Equal(stones, Stones());
+    }
+
+    [Fact]
+    public async Task A_battle_won_after_its_season_ended_adds_nothing_to_it_and_still_writes_its_history()
+    {
+        var (token, _) = await StartBattle();
+        _server.Host.TestControl.AdvanceClock(ToNextSeasonStart() - TimeSpan.FromHours(1)); // the season has ended
+
+        var (_, result) = await Finish(token, true);
+        _server.Host.TestControl.AdvanceClock(TimeSpan.FromHours(2));
+        var opened = (await _server.PostAsync("ArenaGetOpponent", "{}")).Records;
+
+        Assert.Equal(0, result["ArenaResultData"].GetProperty("getPoint").GetInt64());
+        Assert.False(opened.ContainsKey("RankingCompensation")); // unranked in the ended season: nothing to pay
+        var history = (await _server.PostAsync("ArenaMatchHistory", "{}")).Records["MatchHistoryList"].GetProperty("matchHistory");
+        Assert.True(history[0].GetProperty("win").GetBoolean());
+    }
 }

@@ -39,7 +39,12 @@ public sealed class FollowServerTests(PlayerContent content) : IClassFixture<Pla
         Assert.Equal(4, await Result("Follow", "0000000000"));
         Assert.Equal(4, await Result("Follow", "C1")); // computer players cannot be followed
         Assert.Equal(3, await Result("FollowCancel", others[0].Uid));
-        for (var i = 0; i < cap; i++) Assert.Equal(0, await Result("Follow", others[i].Uid));
+        // The list keeps the order of following: a second between one follow and the next, as a player taps.
+        for (var i = 0; i < cap; i++)
+        {
+            Assert.Equal(0, await Result("Follow", others[i].Uid));
+            _server.Clock.Advance(TimeSpan.FromSeconds(1));
+        }
         Assert.Equal(2, await Result("Follow", others[0].Uid));
         Assert.Equal(5, await Result("Follow", others[cap].Uid));
         Assert.Equal(0, await Result("FollowCancel", others[0].Uid));

@@ -48,7 +48,7 @@ public sealed class GeneratedPlayersTests(PlayerContent content) : IClassFixture
         int Count(string sql) { using var db = _server.Host.Database.BeginSession(); return Convert.ToInt32(db.Scalar(sql)); }
         Assert.Equal(128, Count("SELECT COUNT(*) FROM accounts WHERE generated = 1"));
 
-        Assert.Equal(0, GeneratedPlayersImport.Run(_server.Host.Database, players, DateTimeOffset.UtcNow));
+        Assert.Equal(0, GeneratedPlayersImport.Run(_server.Host.Database, players, _server.Now));
 
         // A new version whose first player claims the real account's id: that one is skipped, the rest rewritten.
         players.contentVersion += "+1";
@@ -56,7 +56,7 @@ public sealed class GeneratedPlayersTests(PlayerContent content) : IClassFixture
         players.players[1].userName = "かわった";
         await _server.LoginAsync();
         var name = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile").GetProperty("userName").GetString();
-        Assert.Equal(127, GeneratedPlayersImport.Run(_server.Host.Database, players, DateTimeOffset.UtcNow));
+        Assert.Equal(127, GeneratedPlayersImport.Run(_server.Host.Database, players, _server.Now));
         Assert.Equal(name, (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile").GetProperty("userName").GetString());
         Assert.Equal(1, Count($"SELECT COUNT(*) FROM players p JOIN accounts a USING (user_id) WHERE a.uid = '{players.players[1].userID}' AND p.user_name = 'かわった'"));
         using var session = _server.Host.Database.BeginSession();

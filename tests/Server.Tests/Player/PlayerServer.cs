@@ -9,17 +9,42 @@ using Server.Tests.Protocol;
 
 namespace Server.Tests.Player;
 
-/// <summary>The master data and starting state built once for a test class.</summary>
+/// <summary>
+/// The master data, starting state and generated players, built once for the whole test process and shared by every
+/// class that takes it (each server keeps its own data folder; none writes into the content).
+/// </summary>
 public sealed class PlayerContent : IDisposable
 {
-    private readonly TempFolder _folder = new();
+    private static readonly Lazy<string> Built = new(() => SharedContent.Build(folder =>
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = folder, Sources = [new MasterDataSource(), new StartingStateSource(), new GeneratedPlayersSource()] })));
 
-    public PlayerContent() =>
-        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, Sources = [new MasterDataSource(), new StartingStateSource(), new GeneratedPlayersSource()] });
+    public string Folder => Built.Value;
 
-    public string Folder => _folder.Sub("content");
+    public void Dispose()
+    {
+        // The shared folder goes when the test process ends.
+    }
+}
 
-    public void Dispose() => _folder.Dispose();
+/// <summary>Content folders built once per test process, deleted when it ends.</summary>
+public static class SharedContent
+{
+    private static readonly TempFolder Root = MakeRoot();
+
+    /// <summary>Builds a content folder of its own with <paramref name="build"/>; its path.</summary>
+    public static string Build(Action<string> build)
+    {
+        var folder = Root.Sub(Guid.NewGuid().ToString("N"));
+        build(folder);
+        return folder;
+    }
+
+    private static TempFolder MakeRoot()
+    {
+        var root = new TempFolder();
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => root.Dispose();
+        return root;
+    }
 }
 
 /// <summary>A local server with master data and the test control on, and one player with an account.</summary>
@@ -40,6 +65,12 @@ internal sealed class PlayerServer : IAsyncDisposable
     public AccountClient Player { get; }
     public ConcurrentQueue<string> Lines { get; }
 
+    /// <summary>The server's time now: its frozen clock moved on by what the test control added.</summary>
+    public DateTimeOffset Now => Host.Clock.GetUtcNow();
+
+    /// <summary>The frozen clock under the server's; it survives <see cref="RestartAsync"/> (the test control's moves do not).</summary>
+    public Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock => (Microsoft.Extensions.Time.Testing.FakeTimeProvider)Options.Clock;
+
     public static Task<PlayerServer> StartAsync(PlayerContent content, TempFolder folder) => StartAsync(content.Folder, folder);
 
     public static async Task<PlayerServer> StartAsync(string contentFolder, TempFolder folder)
@@ -48,6 +79,7 @@ internal sealed class PlayerServer : IAsyncDisposable
         var options = new LocalServerOptions
         {
             DataDirectory = folder.Sub("data"), ContentDirectory = contentFolder, EnableTestControl = true,
+            Clock = TestSupport.TestClock.New(),
             Log = (_, line) => lines.Enqueue(line),
         };
         var host = await LocalServerHost.StartAsync(options);

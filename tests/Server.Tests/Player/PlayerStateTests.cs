@@ -65,7 +65,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
         using (var db = _server.Host.Database.BeginSession())
         {
             db.Execute("UPDATE players SET stamina = 0, stamina_at = $at WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)",
-                ("$at", DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 5), ("$u", _server.Player.Uid));
+                ("$at", _server.Now.ToUnixTimeSeconds() + 5), ("$u", _server.Player.Uid));
             db.Commit();
         }
 

@@ -106,7 +106,7 @@ public sealed class RankingServerTests(PlayerContent content) : IClassFixture<Pl
     /// <summary>How far the server's clock is from the next weekly season start (content time), and the gap before it.</summary>
     private TimeSpan ToNextSeasonStart()
     {
-        var local = DateTimeOffset.UtcNow.ToOffset(_server.Options.ContentUtcOffset);
+        var local = _server.Now.ToOffset(_server.Options.ContentUtcOffset);
         var first = new DateTimeOffset(global::Content.MasterData.MasterDataGenerator.FirstSeason, _server.Options.ContentUtcOffset);
         var weeks = (int)Math.Floor((local - first).TotalDays / 7) + 1;
         return first.AddDays(7 * weeks) - local;
@@ -141,15 +141,23 @@ public sealed class RankingServerTests(PlayerContent content) : IClassFixture<Pl
             """, ("$u", _server.Player.Uid)) is long n ? n : 0;
     }
 
+    /// <summary>Game points for the player in one season, written as the finishes would have.</summary>
+    private void SetGamePoints(int season, long points)
+    {
+        using var db = _server.Host.Database.BeginSession();
+        db.Execute("""
+            INSERT INTO season_points (kind, season, user_id, points) SELECT 0, $s, user_id, $p FROM accounts WHERE uid = $u
+            """, ("$s", season), ("$p", points), ("$u", _server.Player.Uid));
+        db.Commit();
+    }
+
+    private async Task<int> RunningSeason() =>
+        (await _server.PostAsync("GameRanking", Page())).Records["OwnerRanking"].GetProperty("rankingIndex").GetInt32();
+
     [Fact]
     public async Task A_season_reward_whose_reply_is_lost_is_paid_once_and_its_retry_gets_the_same_reply()
     {
-        await _server.PostAsync("GameRanking", Page()); // the season's first request keeps the experience it starts from
-        using (var db = _server.Host.Database.BeginSession())
-        {
-            db.Execute("UPDATE players SET exp = exp + 100000 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", _server.Player.Uid));
-            db.Commit();
-        }
+        SetGamePoints(await RunningSeason(), 1_000_000);
         Assert.InRange((await _server.PostAsync("GameRanking", Page())).Records["OwnerRanking"].GetProperty("ranking").GetInt32(), 1, 10000);
         _server.Host.TestControl.AdvanceClock(ToNextSeasonStart() + TimeSpan.FromHours(1));
         var before = HeldItems();
@@ -168,5 +176,85 @@ public sealed class RankingServerTests(PlayerContent content) : IClassFixture<Pl
         Assert.Equal(paidOnce, HeldItems());
         Assert.False(next.ContainsKey("RankingCompensation"));
         Assert.NotEqual(0, next["OwnerRanking"].GetProperty("preRanking").GetInt32());
+    }
+
+    [Fact]
+    public async Task Two_missed_season_ends_are_paid_one_a_reply_oldest_first_and_then_never_again()
+    {
+        var first = await RunningSeason();
+        SetGamePoints(first, 1_000_000);
+        SetGamePoints(first + 1, 1_000_000);
+        _server.Host.TestControl.AdvanceClock(ToNextSeasonStart() + TimeSpan.FromDays(7) + TimeSpan.FromHours(1)); // both have ended, unseen
+
+        var replies = new List<Dictionary<string, JsonElement>>();
+        for (var i = 0; i < 3; i++) replies.Add((await _server.PostAsync("GameRanking", Page())).Records);
+
+        Assert.Equal(first, replies[0]["RankingCompensation"].GetProperty("rankingIndex").GetInt32());
+        Assert.Equal(first + 1, replies[1]["RankingCompensation"].GetProperty("rankingIndex").GetInt32());
+        Assert.False(replies[2].ContainsKey("RankingCompensation"));
+        Assert.All(replies.Take(2), r => Assert.Equal(1, r["RankingCompensation"].GetProperty("ranking").GetInt32()));
+    }
+
+    [Fact]
+    public async Task A_quests_rank_experience_counts_in_the_running_season_without_a_look_and_a_look_adds_nothing()
+    {
+        var (_, started) = await _server.PostAsync("QuestStart", """{"questType":0,"questIndex":0,"stageIndex":0,"partyIndex":0,"listItem":[],"supportUserId":"support","supportUnitIndex":0}""");
+        var log = JsonSerializer.Serialize(new
+        {
+            token = started["QuestData"].GetProperty("token").GetString(),
+            listLog = Enumerable.Range(0, 10).Select(t => new { unitIndex = 0, talkFileName = "", selectedIndex = 0, win = true }), skillPoint = 0,
+        });
+
+        var result = (await _server.PostAsync("QuestFinish", log)).Records["ResultData"];
+        var looked = (await _server.PostAsync("GameRanking", Page())).Records["OwnerRanking"];
+        var again = (await _server.PostAsync("GameRanking", Page())).Records["OwnerRanking"];
+
+        var exp = result.GetProperty("exp").GetInt64();
+        Assert.True(exp > 0);
+        Assert.Equal(exp, result.GetProperty("gamePoint").GetInt64()); // the result's notice and the ranking agree
+        Assert.Equal(exp, looked.GetProperty("point").GetInt64());
+        Assert.NotEqual(0, looked.GetProperty("ranking").GetInt32());
+        Assert.Equal(exp, again.GetProperty("point").GetInt64());
+    }
+
+    [Fact]
+    public async Task Four_tied_players_get_one_rank_in_the_ranking_and_the_event_and_its_bracket_with_an_item_over_its_cap_in_the_present_box()
+    {
+        using (var db = _server.Host.Database.BeginSession())
+        {
+            // Three generated players with lower ids than the account, all four at 500: the account is fourth.
+            db.Execute("INSERT INTO event_points (user_id, control_id, points) SELECT user_id, 'Event00', 500 FROM generated_players WHERE computer = 0 ORDER BY user_id LIMIT 3");
+            db.Execute("INSERT INTO event_points (user_id, control_id, points) SELECT user_id, 'Event00', 500 FROM accounts WHERE uid = $u", ("$u", _server.Player.Uid));
+            db.Commit();
+        }
+
+        var shown = (await _server.PostAsync("EventRanking", Page(controlId: "Event00"))).Records["OwnerRanking"].GetProperty("ranking").GetInt32();
+        var main = (await _server.PostAsync("EventMain", "{\"controlId\":\"Event00\"}")).Records["EventData"].GetProperty("ranking").GetInt32();
+
+        Assert.Equal((4, 4), (shown, main));
+
+        // The reward of that rank: its bracket (4-10), the title already held at the cap waits in the present box.
+        using (var db = _server.Host.Database.BeginSession())
+        {
+            var master = _server.Host.MasterData!;
+            var userId = (long)db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", _server.Player.Uid))!;
+            var bracket = master.Events["Event00"].eventRanking!.listBorder![0].border!.Single(b => b.orderMin <= 4 && 4 <= b.orderMax);
+            var capped = bracket.item!.Single(i => i.category == Brenik.TamsineVesk.XmlTableCommon.eCategory.Title);
+            db.Execute("""
+                INSERT INTO player_items (user_id, category, item_id, count) VALUES ($u, $c, $i, $n)
+                ON CONFLICT (user_id, category, item_id) DO UPDATE SET count = excluded.count
+                """, ("$u", userId), ("$c", (int)capped.category), ("$i", capped.id), ("$n", master.Rules.itemCap));
+
+            var paid = global::LocalServer.Api.EventMain.PayReward(db, master, userId, "Event00", main, _server.Now);
+            var twice = global::LocalServer.Api.EventMain.PayReward(db, master, userId, "Event00", main, _server.Now);
+
+            Assert.NotNull(paid);
+            Assert.True(paid.Value.ToPresentBox);
+            Assert.Equal(bracket.item!.Where(i => i != capped).Select(i => ((int)i.category, i.id, (long)i.num)),
+                paid.Value.Grants.Gains.Select(g => (g.category, g.index, g.num)));
+            Assert.Equal(1L, db.Scalar("SELECT COUNT(*) FROM presents WHERE user_id = $u AND category = $c AND item_id = $i",
+                ("$u", userId), ("$c", (int)capped.category), ("$i", capped.id)));
+            Assert.Null(twice);
+        }
     }
 }

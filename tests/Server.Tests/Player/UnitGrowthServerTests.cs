@@ -156,6 +156,25 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     }
 
     [Fact]
+    public async Task A_graphic_cell_awakens_the_unit_with_its_second_picture_also_on_the_profile()
+    {
+        using (var db = _server.Host.Database.BeginSession())
+        {
+            db.Execute("UPDATE player_units SET extra_board = $b, exp = 100000000 WHERE unit_id = 0", ("$b", new string('1', 13)));
+            db.Execute("UPDATE players SET favorite_unit = 0, favorite_unit_skin = 0, rental_unit = 0, rental_unit_skin = 0");
+            db.Execute("INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, 0, 0, 1000 FROM players WHERE true ON CONFLICT (user_id, category, item_id) DO UPDATE SET count = 1000");
+            db.Commit();
+        }
+
+        Assert.Equal(0x20, (await _server.PostAsync("ExtraBoardOpen", Open(13, "stone"))).State);
+
+        var unit = await Stored("UnitData", "index", 0);
+        Assert.Equal((1, true), (unit.GetProperty("skin").GetInt32(), unit.GetProperty("awakening").GetBoolean()));
+        var profile = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile");
+        Assert.Equal((1, 1), (profile.GetProperty("favoriteUnitSkin").GetInt32(), profile.GetProperty("rentalUnitSkin").GetInt32()));
+    }
+
+    [Fact]
     public async Task An_opening_retried_after_a_lost_reply_is_paid_once()
     {
         var envelope = EnvelopeCipher.Encipher(_server.Player.Key, Open(1, "price") + "\n");

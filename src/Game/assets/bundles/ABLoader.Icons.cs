@@ -41,9 +41,32 @@ public sealed partial class ABLoader
             if (made is null) failed = true;
             else unitIconObjects[i] = made;
         }
-        if (!failed) yield break;
+        if (!failed)
+        {
+            LoadDestinyCharaSprites();
+            yield break;
+        }
         UnloadUnitIcon();
         ErrorDialogShown();
+    }
+
+    /// <summary>The bundle of the shared widgets' pictures, the destiny staging's characters among them.</summary>
+    public const string WidgetBundle = "ui/widgets";
+
+    /// <summary>The destiny staging's picture of character <paramref name="charaId"/>.</summary>
+    public static string DestinyCharaName(int charaId) => "destiny_chara_" + charaId.ToString("0000", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Fills the destiny staging's pictures by character id, with the icon lists: the staging and every player row
+    /// show the favourite character from them. Content without the widgets' bundle leaves the list as it is (the rows
+    /// then show the character icon).
+    /// </summary>
+    public void LoadDestinyCharaSprites()
+    {
+        if (DestinyStaging.Instance is not { } staging || !File.Exists(GetAssetBundlePath(WidgetBundle))) return;
+        var characters = DataMgr.Instance?.unitData?.characterInfo?.Count ?? 0;
+        staging.charaSprites.Clear();
+        for (var c = 0; c < characters; c++) staging.charaSprites.Add(LoadObject<Engine.Rendering.Sprite>(WidgetBundle, DestinyCharaName(c)));
     }
 
     /// <summary>Makes the templates at once: unit icons in slot 0, their large form in 1, item icons in 3 and,
@@ -64,6 +87,7 @@ public sealed partial class ABLoader
             }
             unitIconObjects[slot] = made;
         }
+        LoadDestinyCharaSprites();
         return true;
     }
 

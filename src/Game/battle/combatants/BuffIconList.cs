@@ -34,7 +34,7 @@ public sealed class BuffIconList : Component
         return key >= 0 && key < images.Length ? images[key] : null;
     }
 
-    public void DisplayBuffIcon(Dictionary<int, BuffDebuffSet> table, bool isUpdate)
+    public void DisplayBuffIcon(OrderedDictionary<int, BuffDebuffSet> table, bool isUpdate)
     {
         if (table.Count == 0)
         {

@@ -31,14 +31,14 @@ public class UnitAct
 
     public bool missJudgment() => false;
 
-    private Dictionary<int, BuffDebuffSet> SideFields()
+    private OrderedDictionary<int, BuffDebuffSet> SideFields()
     {
         var p = BattleParameter.Instance;
         if (p is null) return Empty;
         return unitType == eUnitType.Player ? p.playerFieldEffectList : p.enemyFieldEffectList;
     }
 
-    private static readonly Dictionary<int, BuffDebuffSet> Empty = [];
+    private static readonly OrderedDictionary<int, BuffDebuffSet> Empty = [];
 
     private static int Key(eBattleParameter first, int offset) => (int)first + offset;
 
@@ -48,7 +48,7 @@ public class UnitAct
     private static int Elemental(UnitParameter u, eBattleParameter first, eElement e) =>
         (int)e <= (int)eElement.Normal ? u.GetBuffDebuffResistance(Key(first, (int)e)) : 0;
 
-    private static int Field(Dictionary<int, BuffDebuffSet> fields, int key) => fields.TryGetValue(key, out var s) ? s.etp.value : 0;
+    private static int Field(OrderedDictionary<int, BuffDebuffSet> fields, int key) => fields.TryGetValue(key, out var s) ? s.etp.value : 0;
 
     /// <summary>The up and cut factors; wakes a sleeping receiver (its timed entry) with +50 up.</summary>
     private static (float up, float cut) Modifiers(UnitParameter attack, UnitParameter defence)

@@ -14,7 +14,7 @@ public abstract partial class UnitObject
     public EffectTimeParam GetBuffDebuffEffect(int key, eCalcType type) => parameter.GetBuffDebuffEffect(key, type);
 
     /// <summary>Inserts the record under the key unless present; an insert into the timed list rebuilds the icons.</summary>
-    public void SetBuffDebuffIcon(Dictionary<int, BuffDebuffSet> table, int key, EffectTimeParam record)
+    public void SetBuffDebuffIcon(OrderedDictionary<int, BuffDebuffSet> table, int key, EffectTimeParam record)
     {
         if (table.ContainsKey(key)) return;
         table[key] = new BuffDebuffSet { etp = record };
@@ -82,7 +82,7 @@ public abstract partial class UnitObject
         }
     }
 
-    private Dictionary<int, BuffDebuffSet> SideFieldList() =>
+    private OrderedDictionary<int, BuffDebuffSet> SideFieldList() =>
         Param is not { } p ? [] : act.unitType == eUnitType.Player ? p.playerFieldEffectList : p.enemyFieldEffectList;
 
     /// <summary>20 for each of paralysis, freeze, a paralysis field and a freeze field on the side.</summary>

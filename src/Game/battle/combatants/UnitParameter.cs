@@ -28,8 +28,8 @@ public class UnitParameter
     public BtlParam btlPrm = new();
     public basicParam bscPrm = new();
     public Unit.Guardian? guardian;
-    [NonSerialized] public Dictionary<int, BuffDebuffSet> baseBuffDebuffList = [];
-    [NonSerialized] public Dictionary<int, BuffDebuffSet> buffDebuffList = [];
+    [NonSerialized] public OrderedDictionary<int, BuffDebuffSet> baseBuffDebuffList = [];
+    [NonSerialized] public OrderedDictionary<int, BuffDebuffSet> buffDebuffList = [];
     public bool highLightFlug;
 
     public sealed class BtlParam

@@ -4,6 +4,7 @@ using Engine.Particles;
 using Engine.Rendering;
 using Engine.Skeletons;
 using Engine.Tweens;
+using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
 
@@ -37,6 +38,7 @@ public static class BattleCommon
     public static Animator[] GetChildrenAnimators(SceneObject obj, bool includeInactive) => Collect<Animator>(obj, includeInactive);
     public static ParticleSystem[] GetChildrenParticleSystems(SceneObject obj, bool includeInactive) => Collect<ParticleSystem>(obj, includeInactive);
     public static SkeletonAnimation[] GetChildrenSkeletons(SceneObject obj, bool includeInactive) => Collect<SkeletonAnimation>(obj, includeInactive);
+    public static SkeletonGraphic[] GetChildrenSkeletonGraphics(SceneObject obj, bool includeInactive) => Collect<SkeletonGraphic>(obj, includeInactive);
     public static TimelinePlayer[] GetChildrenTimelines(SceneObject obj, bool includeInactive) => Collect<TimelinePlayer>(obj, includeInactive);
     public static TweenAnimation[] GetChildrenTweenAnimations(SceneObject obj, bool includeInactive) => Collect<TweenAnimation>(obj, includeInactive);
     public static ParticleSystem[] GetChildrenParticleSystemRenderers(SceneObject obj, bool includeInactive) => Collect<ParticleSystem>(obj, includeInactive);

@@ -56,8 +56,8 @@ public static class BattleScene
             // The combatant frames and the floating-text set come from the battle's templates; the set-up takes them.
             m.templateBase = ui.Rect("Templates", Rects.Fill(), t =>
             {
-                m.tutorialSkillInfo = Hint(t, "TutorialSkillInfo", "カードをタップしてスキルを使おう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
-                m.tutorialSkillKeepInfo = Hint(t, "TutorialSkillKeepInfo", "カードを長押ししてキープしよう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
+                m.tutorialSkillInfo = Hint(t, "TutorialSkillInfo", "カードを上にドラッグしてスキルを使おう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
+                m.tutorialSkillKeepInfo = Hint(t, "TutorialSkillKeepInfo", "カードを下にドラッグしてキープしよう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
                 m.tutorialTapInfo = Hint(t, "TutorialTapInfo", "召喚をタップ！", Rects.Centre(220, 50));
             }).Hidden().Object;
 

@@ -3,6 +3,7 @@ using Engine.Animation;
 using Engine.Particles;
 using Engine.Skeletons;
 using Engine.Tweens;
+using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
 
@@ -42,9 +43,15 @@ public sealed class Pauser : Component
     public float[] animStartTime = [];
     public int[] animatorShortNameHash = [];
     public SkeletonAnimation[] skeletons = [];
+    public SkeletonGraphic[] skeletonGraphics = [];
     public ParticleSystem[] particleSystem = [];
     public TimelinePlayer[] timelines = [];
     public TweenAnimation[] tweenAnimations = [];
+
+    // The tweens made by code for objects of this branch (a unit's attack walk, a card's slide) and the time scale
+    // each had, so a thawed tween goes on exactly as it went.
+    private readonly List<Tween> _tweens = [];
+    private readonly List<float> _tweenTimeScales = [];
 
     public bool IsPaused => _isPause;
     public bool IsStopped => _isStop;
@@ -130,12 +137,22 @@ public sealed class Pauser : Component
         }
         skeletons = BattleCommon.GetChildrenSkeletons(Object, false);
         foreach (var skeleton in skeletons) skeleton.TimeScale = 0f;
+        skeletonGraphics = BattleCommon.GetChildrenSkeletonGraphics(Object, false);
+        foreach (var skeleton in skeletonGraphics) skeleton.TimeScale = 0f;
         particleSystem = BattleCommon.GetChildrenParticleSystems(Object, false);
         foreach (var particles in particleSystem) particles.Pause(false);
         timelines = BattleCommon.GetChildrenTimelines(Object, false);
         foreach (var timeline in timelines) timeline.Pause();
         tweenAnimations = BattleCommon.GetChildrenTweenAnimations(Object, false);
         foreach (var tween in tweenAnimations) tween.TimeScale = 0f;
+        _tweens.Clear();
+        _tweenTimeScales.Clear();
+        Tweening.TweensUnder(Object, _tweens);
+        foreach (var tween in _tweens)
+        {
+            _tweenTimeScales.Add(tween.TimeScale);
+            tween.TimeScale = 0f;
+        }
         _isStop = true;
     }
 
@@ -147,16 +164,22 @@ public sealed class Pauser : Component
             animator[i].Enabled = true;
             if (animatorShortNameHash[i] != 0) animator[i].Play(animatorShortNameHash[i], animStartTime[i]);
         }
-        float speed = 1;
+        // The figures go on at the speed in force now, not at the one chosen for the next action.
+        float speed = Math.Max(1, BattleParameter.Instance?.battleSpeed ?? 1);
         foreach (var skeleton in skeletons) if (skeleton.IsAlive) skeleton.TimeScale = speed;
+        foreach (var skeleton in skeletonGraphics) if (skeleton.IsAlive) skeleton.TimeScale = speed;
         foreach (var particles in particleSystem) if (particles.IsAlive) particles.Play(false);
         foreach (var timeline in timelines) if (timeline.IsAlive) timeline.Resume();
         foreach (var tween in tweenAnimations) if (tween.IsAlive) tween.TimeScale = 1f;
+        for (int i = 0; i < _tweens.Count; i++) if (_tweens[i].IsActive) _tweens[i].TimeScale = _tweenTimeScales[i];
+        _tweens.Clear();
+        _tweenTimeScales.Clear();
         _isStop = false;
         animator = [];
         animStartTime = [];
         animatorShortNameHash = [];
         skeletons = [];
+        skeletonGraphics = [];
         particleSystem = [];
         timelines = [];
     }

@@ -194,7 +194,7 @@ public sealed partial class BattleData
         s.Save(token.token);
     }
 
-    private static EffectData EffectsOf(Dictionary<int, UnitParameter.BuffDebuffSet> map)
+    private static EffectData EffectsOf(OrderedDictionary<int, UnitParameter.BuffDebuffSet> map)
     {
         var data = new EffectData();
         foreach (var (key, set) in map)

@@ -41,8 +41,8 @@ public sealed class BattleParameter : InstanceComponent<BattleParameter>
     [NonSerialized] public bool isSkip;
     [NonSerialized] public bool isEffectSkip;
     public int nextActionTime;
-    public Dictionary<int, UnitParameter.BuffDebuffSet> playerFieldEffectList = [];
-    public Dictionary<int, UnitParameter.BuffDebuffSet> enemyFieldEffectList = [];
+    public OrderedDictionary<int, UnitParameter.BuffDebuffSet> playerFieldEffectList = [];
+    public OrderedDictionary<int, UnitParameter.BuffDebuffSet> enemyFieldEffectList = [];
     public FieldEffectBase? fieldEffectBase;
     public List<DeadSkill> deadSkill = [];
     [NonSerialized] public int totalAtk;
@@ -80,13 +80,13 @@ public sealed class BattleParameter : InstanceComponent<BattleParameter>
         public Sprite? countBSprite;
     }
 
-    public static bool IsBuffDebuffEffect(Dictionary<int, UnitParameter.BuffDebuffSet> map, XmlTableCommon.eBattleParameter parameter) =>
+    public static bool IsBuffDebuffEffect(OrderedDictionary<int, UnitParameter.BuffDebuffSet> map, XmlTableCommon.eBattleParameter parameter) =>
         map.ContainsKey((int)parameter);
 
-    public static EffectTimeParam GetBuffDebuffEffect(Dictionary<int, UnitParameter.BuffDebuffSet> map, XmlTableCommon.eBattleParameter parameter) =>
+    public static EffectTimeParam GetBuffDebuffEffect(OrderedDictionary<int, UnitParameter.BuffDebuffSet> map, XmlTableCommon.eBattleParameter parameter) =>
         map[(int)parameter].etp;
 
-    public static int GetBuffDebuffResistance(Dictionary<int, UnitParameter.BuffDebuffSet> map, XmlTableCommon.eBattleParameter parameter) =>
+    public static int GetBuffDebuffResistance(OrderedDictionary<int, UnitParameter.BuffDebuffSet> map, XmlTableCommon.eBattleParameter parameter) =>
         map.TryGetValue((int)parameter, out var set) ? set.etp.value : 0;
 
     /// <summary>Seeds both sources: the rules' from the seed, the presentation's from a value derived from it.</summary>

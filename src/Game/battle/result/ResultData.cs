@@ -21,9 +21,14 @@ public sealed class ResultData : DataDataBase<ResultData>
 
     public ResultData() : base(PrjCfg.DataWWWFieldType.ResultData) { }
 
+    /// <summary>The player's rank and experience as they were before this reply refilled the user, so the rank bar
+    /// counts the gain once; absent until a reply has been read.</summary>
+    public (int rank, long exp)? UserBefore { get; private set; }
+
     /// <summary>Lets the hub refill its stores from the reply first, then reads this record; false without its line.</summary>
     public bool AllRecieveServer()
     {
+        UserBefore = DataMgr.Instance?.user?.data is { } user ? (user.rank, user.exp) : null;
         DataMgr.Instance?.CommonRecieveServer(false);
         return RecieveServer();
     }

@@ -79,7 +79,8 @@ public sealed partial class ResultWindow : Component
         Steps.Clear();
         var user = DataMgr.Instance?.user?.data;
         if (expText is not null) expText.Text = $"+{resultData.exp}";
-        expBar?.Init(-1, user?.rank ?? 1, user?.exp ?? 0, (user?.exp ?? 0) + resultData.exp, BarAnimation.Type.Rank, null);
+        var (rank, exp) = resultData.UserBefore ?? (user?.rank ?? 1, user?.exp ?? 0);
+        expBar?.Init(-1, rank, exp, exp + resultData.exp, BarAnimation.Type.Rank, null);
         int n = Math.Min(skeletons.Count, resultPlayer.Count);
         for (int i = 0; i < resultPlayer.Count; i++)
         {

@@ -21,9 +21,6 @@ public sealed class VeskHomeExpand : DialogCenterBase
     public Image? imageCurrency1;
     public bool confirmable;
 
-    /// <summary>The crystals a crystal price is paid from: both kinds.</summary>
-    public static long Crystals() => DataMgr.Instance is { } hub ? hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1) : 0;
-
     public void Setup()
     {
         var icon = DataMgr.Instance?.item.GetSprite(eCategory.Stone, 1);
@@ -31,7 +28,7 @@ public sealed class VeskHomeExpand : DialogCenterBase
         VeskHomeIcons.Set(imageCurrency1, icon);
         var remain = VeskHomeManager.Instance?.numUpgradeRemain ?? 0;
         var price = DataMgr.Instance?.item.GetStonePay(eStonePay.VeskhomeSlot) ?? 0;
-        var held = Crystals();
+        var held = DataMgr.Instance?.item.StoneTotal() ?? 0;
         (var size, confirmable) = Offer(remain, price, held);
         if (remain <= 0) Set("", "", "", size);
         else Set($"{price}", $"{held}", $"{held - price}", size);

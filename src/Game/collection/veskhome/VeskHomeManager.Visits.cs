@@ -22,10 +22,6 @@ public sealed partial class VeskHomeManager
     /// <summary>Whether an invitation's scene runs (from the white fade to the end of the staging).</summary>
     public bool isInvitationRunning;
 
-    /// <summary>The title master row at <paramref name="index"/>; null (a plain plate) outside the table.</summary>
-    public static User.Title? TitleRow(int index) =>
-        DataMgr.Instance?.userTitleData?.titleTable is { } titles && index >= 0 && index < titles.Count ? titles[index] : null;
-
     public void ShowOthersList()
     {
         SoundUtil.SseClickOk();
@@ -45,7 +41,7 @@ public sealed partial class VeskHomeManager
         if (textOwnerName is not null) textOwnerName.Text = profile.userName;
         if (textOwnerRank is not null) textOwnerRank.Text = $"{profile.rank + 1}";
         VeskHomeIcons.Set(imageOwnerIcon, CharaIconSpriteList.Instance?.GetSprite(profile.favoriteCharaId));
-        userTitleImage?.SetData(TitleRow(profile.userTitle));
+        userTitleImage?.SetData(UserTitleImage.TitleRow(profile.userTitle));
         mainMenu?.SetActive(false);
         windowCustomizeMenu?.SetActive(false); // the own room's menus stay behind
         visitMenu?.SetActive(true);
@@ -54,14 +50,8 @@ public sealed partial class VeskHomeManager
         foreach (var place in listPlacement) place.SetFurniture(null);
         for (var i = 0; i < host.listFurniture.Count && i < numPlaces && i < listPlacement.Count; i++)
             if (FurnitureAt(host.listFurniture[i].furnitureIndex) is { } furniture) listPlacement[i].SetFurniture(furniture);
-        veskHomeCharacter?.SetChara(FirstUnitOf(profile.favoriteCharaId));
+        veskHomeCharacter?.SetChara(AlbumManager.FirstUnitOf(profile.favoriteCharaId));
     }
-
-    /// <summary>The unit that stands for a character in a visited room: the character's first card (the character
-    /// id itself when the character has none listed).</summary>
-    public static int FirstUnitOf(int charaId) =>
-        DataMgr.Instance?.unitData?.characterInfo is { } characters && charaId >= 0 && charaId < characters.Count
-        && characters[charaId].unitId is [var first, ..] ? first : charaId;
 
     public void ReturnHome()
     {

@@ -29,7 +29,7 @@ public sealed class VeskHomeOthersPanel : Component
         if (textRank is not null) textRank.Text = $"{profile.rank + 1}";
         if (textComment is not null) textComment.Text = profile.comment;
         VeskHomeIcons.Set(imageIcon, CharaIconSpriteList.Instance?.GetSprite(profile.favoriteCharaId));
-        userTitleImage?.SetData(VeskHomeManager.TitleRow(profile.userTitle));
+        userTitleImage?.SetData(UserTitleImage.TitleRow(profile.userTitle));
         objNiceOn?.SetActive(false);
         objNiceOff?.SetActive(false);
     }

@@ -91,7 +91,7 @@ public sealed class VeskHomeShop : Component
     {
         if (Manager is not { } manager || dialogExpand is null) return;
         var price = DataMgr.Instance?.item.GetStonePay(eStonePay.VeskhomeSlot) ?? 0;
-        if (VeskHomeExpand.Crystals() < price)
+        if ((DataMgr.Instance?.item.StoneTotal() ?? 0) < price)
         {
             manager.AskOpenShop();
             return;

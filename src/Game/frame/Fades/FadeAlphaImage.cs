@@ -9,10 +9,12 @@ namespace Brenik.Util;
 /// <summary>
 /// The full-screen cover graphic of the fades: one quad over what its canvas covers (the main camera's letterboxed
 /// picture once the canvas is bound to it; the whole screen without a canvas), drawn through the fade-cover shader
-/// where its canvas draws. <see cref="Range"/> is the cover amount; every
-/// other setter writes one shader property. A clear cover is not drawn at all.
+/// where its canvas draws: among the screen canvases while the canvas has no camera, and by the canvas's camera at
+/// the canvas's sorting layer and order once it has one, so the dialogs sorted above the fade stay above the cover.
+/// <see cref="Range"/> is the cover amount; every other setter writes one shader property. A clear cover is not
+/// drawn at all.
 /// </summary>
-public sealed class FadeAlphaImage : Component, IDrawSource
+public sealed class FadeAlphaImage : Component, IDrawSource, ICameraDrawable
 {
     /// <summary>Where a cover without a canvas draws: above every scene's drawing.</summary>
     public const int CoverDrawOrder = int.MaxValue - 1;
@@ -45,6 +47,16 @@ public sealed class FadeAlphaImage : Component, IDrawSource
 
     public int DrawOrder => canvas?.DrawOrder ?? CoverDrawOrder;
 
+    int ICameraDrawable.Layer => canvas?.Object.Layer ?? Object.Layer;
+
+    string ICameraDrawable.SortingLayerName => canvas?.SortingLayerName ?? "Default";
+
+    int ICameraDrawable.SortingOrder => canvas?.SortingOrder ?? 0;
+
+    bool ICameraDrawable.IsVisible => IsBoundToCamera && IsActiveAndEnabled;
+
+    private bool IsBoundToCamera => canvas?.RenderCamera is not null;
+
     protected override void OnCreate()
     {
         world = RenderWorld.Current;
@@ -53,7 +65,13 @@ public sealed class FadeAlphaImage : Component, IDrawSource
         material = new FadeCoverMaterial(FadeCoverShader.Ensure(world), blank);
     }
 
-    protected override void OnEnable() => EngineRuntime.Current.Drawing.Add(this);
+    // Registered both ways; which of the two draws follows the canvas's binding, which the scenes' main cameras
+    // change as they start.
+    protected override void OnEnable()
+    {
+        EngineRuntime.Current.Drawing.Add(this);
+        world.Add(this);
+    }
 
     protected override void OnFirstFrame()
     {
@@ -66,16 +84,31 @@ public sealed class FadeAlphaImage : Component, IDrawSource
         UpdateIsUseAlpha(true);
     }
 
-    protected override void OnDisable() => EngineRuntime.Current.Drawing.Remove(this);
+    protected override void OnDisable()
+    {
+        EngineRuntime.Current.Drawing.Remove(this);
+        world.Remove(this);
+    }
 
     protected override void OnDestroy() => blank.Destroy();
 
     /// <summary>Draws the cover quad through its material; its look is all in the shader's properties.</summary>
     public void Emit(DrawList list, IRenderBackend backend)
     {
-        if (!GraphicEnabled || material.range >= 1f) return;
+        if (IsBoundToCamera) return;
         var area = canvas?.GetPixelViewport(list.ScreenWidth, list.ScreenHeight) ?? new RectF(0f, 0f, list.ScreenWidth, list.ScreenHeight);
-        if (area.Width <= 0f || area.Height <= 0f) return;
+        DrawCover(list, area);
+    }
+
+    void ICameraDrawable.Draw(CameraRenderContext context)
+    {
+        var viewport = context.Viewport;
+        DrawCover(context.List, new RectF(viewport.X, viewport.Y, viewport.Width, viewport.Height));
+    }
+
+    private void DrawCover(DrawList list, RectF area)
+    {
+        if (!GraphicEnabled || material.range >= 1f || area.Width <= 0f || area.Height <= 0f) return;
         var previous = list.Material;
         list.Material = world.Materials.Register(material.Material);
         list.AddQuad(TextureHandle.None, area.Min, area.Max, Vector2.Zero, Vector2.One, Color32.White);

@@ -86,7 +86,8 @@ public class PushNotificationMgr : SingletonComponent<PushNotificationMgr>
         var form = new HttpForm();
         form.Add("id", UserAuth.instance?.uid ?? "");
         if (enabled) form.Add("token", pushRegistrationId);
-        form.Add("os", "1");
+        // The desktop speaks as the Android client everywhere, so the form names the token field it fills.
+        form.Add("os", "2");
         LastRegistrationForm = form;
         Log.Info($"Push registration ({(enabled ? "register" : "withdraw")}) is not sent: this desktop has no push service.");
         yield break;

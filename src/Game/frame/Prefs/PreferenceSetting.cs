@@ -32,6 +32,7 @@ public sealed partial class PreferenceSetting : Component
     public Button resetButton = null!;
 
     private readonly List<Toggle> _on = new(4);
+    private SceneObject? _subMenu;
     private bool _isSetUp;
 
     /// <summary>The home sub-menu's option button: the confirm click, then the screen from the registry (made from
@@ -47,7 +48,9 @@ public sealed partial class PreferenceSetting : Component
     public void open()
     {
         if (DataMgr.Preference is { } prefs) configData = prefs.data;
-        ChildManager.GetGameObject(SubMenuName)?.SetActive(false);
+        // The menu hidden here is the one shown again on closing, whichever scene's registry gave it.
+        _subMenu = ChildManager.GetGameObject(SubMenuName);
+        _subMenu?.SetActive(false);
         Object.SetActive(true);
         if (!_isSetUp) SetUp();
     }
@@ -63,7 +66,8 @@ public sealed partial class PreferenceSetting : Component
         }
         else Log.Warning("No preferences to save the settings to.");
         Object.SetActive(false);
-        ChildManager.GetGameObject(SubMenuName)?.SetActive(true);
+        (_subMenu is { IsAlive: true } ? _subMenu : ChildManager.GetGameObject(SubMenuName))?.SetActive(true);
+        _subMenu = null;
     }
 
     private void SetUp()

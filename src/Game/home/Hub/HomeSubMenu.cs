@@ -51,7 +51,12 @@ public sealed class HomeSubMenu : ManagerBase
     }
 
     public void Shop() => OpenOver(shopManager);
-    public void Item() => OpenOver(shopManager);
+    public void Item()
+    {
+        SoundUtil.SseClickOk();
+        if (shopManager is ShopManager shop) shop.Open(ShopManager.ShopMode.ItemList, Object);
+        else shopManager?.Open(Object);
+    }
     public void Ranking() => OpenOver(rankingManager);
     public void Profile() => OpenOver(profileManager);
     public void Friends() => OpenOver(friendManager);

@@ -9,8 +9,8 @@ namespace Brenik.TamsineVesk.Title;
 
 /// <summary>
 /// Lays out the scene "Title": the title screen at "CanvasUI/FitAspect/TitleManager" (the game's name, the tap to
-/// start over the whole screen, the account id, the version, the menu button and its panel, the two web views) and,
-/// until the home scene's sub menu is built, its option button, which opens the settings screen.
+/// start over the whole screen, the account id, the version, the menu button and its panel, the two web views) and
+/// the sub menu "HomeMenu/SubMenu" with the option button, which opens the settings screen over the title.
 /// </summary>
 public static class TitleScene
 {
@@ -62,15 +62,15 @@ public static class TitleScene
         return copy.GetComponent<WebView>();
     }
 
-    // The screen registry with the sub menu's option button, which opens the settings screen beside them.
+    // The title's own small sub menu with the option button, as a child of the screen registry's object, which
+    // records it by name when it starts: the settings screen hides this very menu and shows it again on closing.
     private static void BuildSubMenu(Camera camera)
     {
         UiBuilder.Canvas("HomeMenu", "UI", 0, UiTheme.Default, ui =>
         {
-            ui.Rect("ChildManager", Rects.Fill()).With((ChildManager _) => { });
-            var subMenu = ui.Rect(PreferenceSetting.SubMenuName, Rects.Fill(), sub =>
+            ui.Add<ChildManager>();
+            ui.Rect(PreferenceSetting.SubMenuName, Rects.Fill(), sub =>
                 sub.Button("OptionButton", OptionButtonLabel, Rects.At(TextAnchor.LowerRight, 220, 64, x: -32, y: 96), PreferenceSetting.OpenFromSubMenu));
-            ChildManager.Register(subMenu.Object);
         }, camera);
     }
 }

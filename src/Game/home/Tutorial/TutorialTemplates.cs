@@ -36,8 +36,10 @@ public static class TutorialTemplates
                     scroll.Content = pages.Rect("Content", Rects.At(TextAnchor.MiddleLeft, 1080, 560));
                     info.tutorialScroll = scroll;
                 });
-                info.leftArrow = frame.Button("LeftArrow", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 120, x: -40, y: 30), () => info.tutorialScroll?.Previous(), look?.ButtonFaces[0]).Object;
-                info.rightArrow = frame.Button("RightArrow", "▶", Rects.At(TextAnchor.MiddleRight, 64, 120, x: 40, y: 30), () => info.tutorialScroll?.Next(), look?.ButtonFaces[0]).Object;
+                // Bound to the scroll's own methods, not through a closure: a copy of the template rebinds the
+                // handlers of its components to the copies, and a closure would turn the template's pages.
+                info.leftArrow = frame.Button("LeftArrow", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 120, x: -40, y: 30), info.tutorialScroll!.Previous, look?.ButtonFaces[0]).Object;
+                info.rightArrow = frame.Button("RightArrow", "▶", Rects.At(TextAnchor.MiddleRight, 64, 120, x: 40, y: 30), info.tutorialScroll!.Next, look?.ButtonFaces[0]).Object;
                 info.transformGuids = frame.Rect("Guides", Rects.At(TextAnchor.LowerCenter, 400, 30, y: 70), guides =>
                     guides.Add<HorizontalLayoutGroup>(g => g.Spacing = 16f)).Object;
                 info.buttonClose = frame.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 220, 56, y: 8), info.Close, look?.ButtonFaces[0]).Object;

@@ -98,7 +98,7 @@ public sealed class GuardianMgr : DataDataBase<GuardianMgr>
             this.exp = exp;
             this.limitBreak = limitBreak;
             level = GetLv(index, exp);
-            if (levelMax > 0 && level >= levelMax - 1)
+            if (levelMax > 0 && level == levelMax - 1)
             {
                 level = levelMax - 1;
                 this.exp = LevelCurve.ExpOf(level, Row.maxExp);
@@ -140,6 +140,10 @@ public sealed class GuardianMgr : DataDataBase<GuardianMgr>
             {
                 nowLv = level;
                 nowExp = exp;
+            }
+            else
+            {
+                tmpLevel = nowLv;
             }
             long a = 0, b = 0, result = 0;
             if (nowLv + 1 < tmpLevelMax)

@@ -78,7 +78,8 @@ public partial class UnitMgr
                 tmpTrustLevel = trustLevel;
             }
 
-            /// <summary>Takes new server values; a unit that stood on the top level of its old cap keeps exactly that level's exp.</summary>
+            /// <summary>Takes new server values; a unit whose new level is the top level of its old cap keeps exactly that
+            /// level's exp (a level past it, reached with a limit break in the same reply, stands as it is).</summary>
             public void Update(long exp, int trust, int limitBreak, int skin)
             {
                 var row = Row;
@@ -88,7 +89,7 @@ public partial class UnitMgr
                 this.skin = skin;
                 var oldMax = unitLevelMax;
                 unitLevel = GetUnitLv(index, exp);
-                if (unitLevel >= oldMax - 1 && oldMax > 0)
+                if (unitLevel == oldMax - 1 && oldMax > 0)
                 {
                     unitLevel = oldMax - 1;
                     this.exp = GetUnitLvkExp(unitLevel);
@@ -177,6 +178,10 @@ public partial class UnitMgr
                 {
                     nowLv = unitLevel;
                     nowExp = exp;
+                }
+                else
+                {
+                    tmpUnitLevel = nowLv;
                 }
                 var result = LevelCurve.LastLevelExp(nowLv, nowExp, unitLevelMax, Row.maxExp, out var span);
                 if (isAct)

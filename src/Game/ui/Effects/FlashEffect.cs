@@ -40,7 +40,10 @@ public sealed class FlashEffect : FlashEffectBase
 
         var atlas = sprite.Texture;
         var texRect = sprite.Rect;
-        materialCopyClone.SetVector(PosScaleOffsetId, new Vector4(texRect.Width / w / Margin, texRect.Height / h / Margin, 1f / 6f, 1f / 6f));
+        // The margin centres the picture in the larger texture; a trimmed picture's pixels start at its offset.
+        var offset = sprite.TextureRectOffset;
+        materialCopyClone.SetVector(PosScaleOffsetId, new Vector4(texRect.Width / w / Margin, texRect.Height / h / Margin,
+            offset.X / w / Margin + 1f / 6f, offset.Y / h / Margin + 1f / 6f));
         materialCopyClone.SetVector(TexScaleOffsetId, new Vector4(texRect.Width / atlas.Width, texRect.Height / atlas.Height,
             texRect.X / atlas.Width, texRect.Y / atlas.Height));
         Graphics.Blit(atlas, chain.Textures[0], new Material(materialCopyClone));

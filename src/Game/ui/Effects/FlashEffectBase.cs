@@ -35,6 +35,9 @@ public abstract class FlashEffectBase : Component
     /// <summary>The render textures of the current play (none once faded).</summary>
     public IReadOnlyList<RenderTexture> RenderTextures => chain.Textures;
 
+    /// <summary>The copy pass's own material, with the placement of the last flash.</summary>
+    public Material CopyMaterial => materialCopyClone;
+
     /// <summary>The shader that copies the source's shape into the first texture.</summary>
     protected abstract string CopyShader { get; }
 

@@ -41,11 +41,15 @@ public sealed class SimpleListObject : Component
         SetText(userName, userProfile.userName);
         SetText(rank, (userProfile.rank + 1).ToString(CultureInfo.InvariantCulture));
         rentalUnit?.SetUnitIcon(userProfile, UnitIconS.Kind.Support);
-        if (favoriteChara is not null) favoriteChara.Sprite = DestinyStaging.Instance?.CharaSprite(userProfile.favoriteCharaId);
+        if (favoriteChara is not null)
+        {
+            favoriteChara.Sprite = FavoritePicture(userProfile.favoriteCharaId);
+            favoriteChara.Enabled = favoriteChara.Sprite is not null;
+        }
         var hub = DataMgr.Instance;
         if (support) ShowSupport(userProfile, hub);
         else SetText(comment, userProfile.comment);
-        userTitleImage?.SetData(Title(userProfile.userTitle, hub));
+        userTitleImage?.SetData(UserTitleImage.TitleRow(userProfile.userTitle));
         SetText(loginTime, userProfile.lastLogin);
         followed = userProfile.userID is { } id && hub is not null && hub.user.data.followList.Contains(id);
         ShowFollowMark();
@@ -66,6 +70,12 @@ public sealed class SimpleListObject : Component
     }
 
     public string? GetUserID() => userProfile?.userID;
+
+    /// <summary>A row's picture of the favourite character: the destiny staging's picture, else the character icon;
+    /// none for an id that has neither.</summary>
+    public static Sprite? FavoritePicture(int charaId) =>
+        DestinyStaging.Instance is { } staging && (uint)charaId < (uint)staging.charaSprites.Count && staging.charaSprites[charaId] is { } picture
+            ? picture : CharaIconSpriteList.Instance?.GetSprite(charaId);
 
     /// <summary>The follow state: 3 both ways, 2 only they follow the player, 1 only the player follows them, 0 neither.</summary>
     public int FollowState => (followed, userProfile?.followed ?? false) switch
@@ -93,14 +103,6 @@ public sealed class SimpleListObject : Component
             SetText(textGuardianName, guardian.name);
         }
         if (unitFrame is not null) unitFrame.Color = ReferenceEquals(hub?.supportProfile, profile) ? Chosen : NotChosen;
-    }
-
-    private static User.Title? Title(int index, DataMgr? hub)
-    {
-        var titles = hub?.userTitleData?.titleTable;
-        if (titles is not null && (uint)index < (uint)titles.Count) return titles[index];
-        if (titles is not null) Log.Warning($"The title {index} is not in the title table; no plate is shown.");
-        return null;
     }
 
     private void ShowFollowMark()

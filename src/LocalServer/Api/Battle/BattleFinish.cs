@@ -76,6 +76,7 @@ public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMas
             }
             StageStore.Save(Db, userId, StageStore.Battle, battle.Kind, battle.EventId, before with { Cleared = true, Missions = missions });
             grants.PlayerExp(result.exp);
+            result.gamePoint = (int)new LocalServer.Social.Seasons(Db, master).AddGamePoints(userId, result.exp, request.Now);
             if (result.money > 0) grants.Item(eCategory.Money, 0, result.money);
             foreach (var item in result.drop.Concat(result.mission)) grants.Item(item.category, item.index, item.num);
             if (isEvent) result.eventPoint = EventPointPerWave * Math.Max(1, stage.wave?.Count ?? 1);

@@ -50,6 +50,28 @@ public sealed class CardDragTests
         if (expected == "Back") Assert.Equal(start, card.GetComponent<Engine.Ui.RectTransform>()!.AnchoredPosition);
     }
 
+    [Theory]
+    [InlineData(eTutorialProgressManagement.SKILL, "カードを上にドラッグしてスキルを使おう", "Play")]
+    [InlineData(eTutorialProgressManagement.SKILLKEEP, "カードを下にドラッグしてキープしよう", "Keep")]
+    public void The_tutorial_hints_name_the_drags_that_do_what_they_say(eTutorialProgressManagement step, string text, string expected)
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        rig.Parameter.tutorialProgressManagement = step - 1;
+        rig.Manager.TutorialProgressToNext();
+        var shown = step == eTutorialProgressManagement.SKILL ? rig.Manager.tutorialSkillInfo! : rig.Manager.tutorialSkillKeepInfo!;
+        var card = Charged(rig);
+        var from = UiDriver.CentreOf(card);
+
+        // Up past the line plays; down into the keep area keeps.
+        ui.DragFrom(from, step == eTutorialProgressManagement.SKILL ? from + new Vector2(0f, 200f) : CardArea(card, new Vector2(-200f, -300f)), steps: 6);
+        rig.Host.Step();
+
+        Assert.True(shown.ActiveInHierarchy);
+        Assert.Equal(text, shown.GetComponentInChildren<Engine.Ui.Label>()!.Text);
+        Assert.Equal(expected, card.lastTouch);
+    }
+
     [Fact]
     public void A_release_where_pressed_describes_and_pauses_but_not_after_a_reset()
     {

@@ -7,10 +7,10 @@ namespace Game.Tests.battle.combatants;
 /// <summary>The icon window pages by one buff entry and the bad-state icon by one state every 32 frames.</summary>
 public sealed class BuffIconListTests
 {
-    private static (BuffIconList list, Dictionary<int, BuffDebuffSet> table) Make(CombatRig rig, params int[] keys)
+    private static (BuffIconList list, OrderedDictionary<int, BuffDebuffSet> table) Make(CombatRig rig, params int[] keys)
     {
         var list = BuffIconList.Build(new SceneObject("Frame"));
-        var table = keys.ToDictionary(k => k, _ => new BuffDebuffSet());
+        var table = new OrderedDictionary<int, BuffDebuffSet>(keys.Select(k => KeyValuePair.Create(k, new BuffDebuffSet())));
         return (list, table);
     }
 
@@ -53,5 +53,20 @@ public sealed class BuffIconListTests
         list.DisplayBuffIcon([], true);
         Assert.Empty(list.ShownKeys);
         Assert.Equal(-1, list.badStateKey);
+    }
+
+    [Fact]
+    public void An_ended_effect_leaves_the_others_in_the_order_they_began_and_a_new_one_goes_last()
+    {
+        using var rig = new CombatRig();
+        var unit = rig.Party(CombatRig.Record());
+        unit.buffIconList = BuffIconList.Build(new SceneObject("Frame"));
+        foreach (int key in new[] { 10, 20, 30 }) CombatRig.Add(unit, (XmlTableCommon.eBattleParameter)key, 10);
+
+        unit.RemoveBuffDebuff(20);
+        CombatRig.Add(unit, (XmlTableCommon.eBattleParameter)40, 10);
+
+        Assert.Equal([10, 30, 40], unit.parameter.buffDebuffList.Keys);
+        Assert.Equal([10, 30, 40], unit.buffIconList.ShownKeys);
     }
 }

@@ -14,7 +14,7 @@ namespace Game.Tests.battle.combatants;
 public sealed class CombatantFigureTests
 {
     /// <summary>A skeleton template as the battle's bundles hold it: the content's figure with its size class.</summary>
-    private static SceneObject Template(bool monster)
+    internal static SceneObject Template(bool monster)
     {
         var name = monster ? "enemy_001" : "unit_0000";
         var obj = new SceneObject(name);

@@ -16,6 +16,13 @@ public sealed class UnitMgrTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
+    private GuardianMgr.Guardian OwnGuardian(long exp)
+    {
+        _rig.Reply($"GuardianData{{\"list\":[{{\"index\":0,\"exp\":{exp},\"limitBreak\":0}}]}}");
+        _rig.Hub.guardian.RecieveServer();
+        return _rig.Hub.guardian.guardianList[0];
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(1, 0)]
@@ -46,15 +53,41 @@ public sealed class UnitMgrTests : IDisposable
     }
 
     [Fact]
-    public void A_unit_at_its_cap_keeps_exactly_the_exp_of_its_top_level()
+    public void A_stored_unit_past_its_cap_reads_as_the_top_level()
     {
-        var unit = _rig.Own(0, exp: LevelCurve.ExpOf(49, 100000));
-
-        unit.Update(90000, 0, 0, 0);
-
-        Assert.Equal(49, unit.unitLevel);
-        Assert.Equal(LevelCurve.ExpOf(49, 100000), unit.exp);
         Assert.Equal(49, _rig.Own(1, exp: 100000).unitLevel); // a level from the exp is clamped to the cap − 1
+    }
+
+    // The cut applies only when the new level is the old cap's top level; a limit break in the same reply lets a
+    // higher level stand with all its exp.
+    [Theory]
+    [InlineData(49, 40, 0, 49, 0)] // on the old top level: cut to its start
+    [InlineData(55, 0, 1, 55, 0)]
+    [InlineData(55, 7, 1, 55, 7)] // past the old top level with the new cap: kept
+    [InlineData(30, 7, 0, 30, 7)]
+    public void An_update_cuts_the_exp_only_on_the_top_level_of_the_old_cap(int level, int beyond, int limitBreak, int expectedLevel, int expectedBeyond)
+    {
+        var unit = _rig.Own(0, exp: LevelCurve.ExpOf(10, 100000));
+        var guardian = OwnGuardian(LevelCurve.ExpOf(10, 100000));
+
+        unit.Update(LevelCurve.ExpOf(level, 100000) + beyond, 0, limitBreak, 0);
+        // Guardians have a cap of 40: the same cases shifted down by ten levels.
+        guardian.Update(0, LevelCurve.ExpOf(level - 10, 100000) + beyond, limitBreak, 0);
+
+        Assert.Equal((expectedLevel, LevelCurve.ExpOf(expectedLevel, 100000) + expectedBeyond), (unit.unitLevel, unit.exp));
+        Assert.Equal((expectedLevel - 10, LevelCurve.ExpOf(expectedLevel - 10, 100000) + expectedBeyond), (guardian.level, guardian.exp));
+    }
+
+    [Fact]
+    public void The_exp_to_the_top_level_of_an_explicit_level_records_it_as_the_preview_level()
+    {
+        var unit = _rig.Own(0, exp: LevelCurve.ExpOf(10, 100000));
+        var guardian = OwnGuardian(LevelCurve.ExpOf(10, 100000));
+
+        unit.GetLeaveThingsUpUnitLvNextExp(20, LevelCurve.ExpOf(20, 100000), false);
+        guardian.GetLeaveThingsUpUnitLvNextExp(15, LevelCurve.ExpOf(15, 100000), false);
+
+        Assert.Equal((20, 15), (unit.tmpUnitLevel, guardian.tmpLevel));
     }
 
     [Theory]

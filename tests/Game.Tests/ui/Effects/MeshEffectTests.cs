@@ -162,4 +162,18 @@ public sealed class MeshEffectTests : IDisposable
 
         Assert.Equal([(6, 3), (3, 1), (1, 1), (1, 1)], flash.RenderTextures.Select(t => (t.Width, t.Height)));
     }
+    [Fact]
+    public void A_flash_places_a_trimmed_picture_at_its_texture_offset_in_the_larger_texture()
+    {
+        var image = _s.Add("Icon", 64, 32);
+        var texture = Texture.Create("icon", 64, 32, TexturePixelFormat.Rgba32, new byte[64 * 32 * 4]);
+        image.AddComponent<Image>().Sprite = new Sprite("icon", texture, new RectF(0, 0, 64, 32), new Vector2(0.5f)) { TextureRectOffset = new Vector2(12, 6) };
+        var flash = _s.Add("Glow", 64, 32, image).AddComponent<FlashEffect>();
+
+        flash.Play();
+
+        var place = flash.CopyMaterial.GetVector(Engine.Rendering.ShaderProperty.ToId("_PosScaleOffset"));
+        Assert.Equal(12f / 64f / 1.5f + 1f / 6f, place.Z, 5);
+        Assert.Equal(6f / 32f / 1.5f + 1f / 6f, place.W, 5);
+    }
 }
