@@ -32,7 +32,7 @@ public static class ServerLoadRun
             ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = content, Sources = [new MasterDataSource(), new StartingStateSource(), new GeneratedPlayersSource()] });
             Console.WriteLine("| players | writes | Home median ms | Home p99 ms | p99 / median | slowest request ms | mean request ms | requests/s | failed | integrity |");
             Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
-            foreach (var players in Environment.GetEnvironmentVariable("LOAD_QUICK") is null ? new[] { 8, 32 } : [2])
+            foreach (var players in new[] { 8, 32 })
                 foreach (var inTurn in new[] { false, true })
                 {
                     var result = RunOnce(Path.Combine(root, $"data-{players}-{inTurn}"), content, players, inTurn).GetAwaiter().GetResult();
@@ -106,7 +106,7 @@ public static class ServerLoadRun
         }
         var seconds = wall.Elapsed.TotalSeconds;
         var integrity = Integrity(data);
-        if (!failures.IsEmpty) Console.Error.WriteLine("failed: " + string.Join(", ", failures.Keys));
+        if (!failures.IsEmpty) Console.Error.WriteLine("failed requests to: " + string.Join(", ", failures.Keys));
         var sorted = home.Order().ToArray();
         double Quantile(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
         var (median, p99) = (Quantile(0.5), Quantile(0.99));
