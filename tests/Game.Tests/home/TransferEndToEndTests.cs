@@ -102,7 +102,7 @@ public sealed partial class TransferEndToEndTests : IClassFixture<HomeContent>
         var (uid, code) = await Register(rig, UUIDManager.Instance!.Load());
         using (var db = rig.Server.Database.BeginSession())
         {
-            var now = DateTimeOffset.UtcNow;
+            var now = rig.Server.Clock.GetUtcNow();
             for (var i = 0; i < LocalServer.Protocol.Transfers.MaxFailures - 1; i++)
                 Assert.Equal(LocalServer.Protocol.Transfers.Proof.Refused, LocalServer.Protocol.Transfers.Check(db, uid, "WRONGWRONG22", Device, now, out _));
             Assert.Equal(LocalServer.Protocol.Transfers.Proof.Refused, LocalServer.Protocol.Transfers.Check(db, "0000000000", code, Device, now, out _));

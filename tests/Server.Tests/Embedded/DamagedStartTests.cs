@@ -135,6 +135,7 @@ public sealed class DamagedStartTests : IClassFixture<DamagedStartTests.FirstSta
             var player = new TitlePlayer();
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Headless = true, Frames = 400 })
             {
+                Clock = TestSupport.TestClock.New(),
                 Started = runtime => runtime.InputRead += player.Step,
             }.Run();
             return (code, lines.ToList(), error.ToString());

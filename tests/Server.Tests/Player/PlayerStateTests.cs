@@ -84,8 +84,8 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     public static TheoryData<string, string, Edit> ProfileEdits => new()
     {
         { "userName", "\"あいうえお\"", Edit.Stored },
-        { "userName", "\"あいうえおか\"", Edit.TextRefused },
-        { "userName", "\"\"", Edit.TextRefused },
+        { "userName", "\"あいうえおか\"", Edit.Refused }, // the name field never sends more than five
+        { "userName", "\"\"", Edit.Refused }, // nor an empty name
         { "userName", "\"   \"", Edit.TextRefused },
         { "userName", "\"a\\tb\"", Edit.TextRefused }, // control character
         { "userName", "\"<b>x\"", Edit.TextRefused }, // tag
