@@ -38,6 +38,8 @@ public partial class ShopMenuManager
         var list = new IAPManager.StoreItemList();
         var read = list.RecieveServer();
         DataWWW.PanelOff();
+        // A shop closed while the list was on its way shows nothing of it.
+        if (!Object.ActiveInHierarchy) read = false;
         if (read && list.registered)
         {
             ShowScreen();
