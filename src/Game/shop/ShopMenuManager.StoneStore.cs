@@ -98,6 +98,7 @@ public partial class ShopMenuManager
         SetTitle(6);
         ShowPage(Page.Stone);
         stoneShop?.Setup(list);
+        UpdateMenu();
     }
 
     public void CloseStoneShop()
