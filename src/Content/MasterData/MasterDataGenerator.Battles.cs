@@ -13,16 +13,20 @@ public sealed partial class MasterDataGenerator
     {
         WriteBattleKind<BattleXmlData.NormalBattle>("NormalBattle", "通常バトル", _ => Always());
         WriteBattleKind<BattleXmlData.ExtraBattle>("ExtraBattle", "エクストラバトル", _ => Always());
-        WriteBattleKind<BattleXmlData.YoubiBattle>("YoubiBattle", "曜日バトル", i => OnWeekday(Weekdays[i % Weekdays.Length]));
-        Write("battle/EnemyInfoList.xml", Rows(EnemyKinds, i => new EnemyInfo { name = EnemyName(i), comment = "森に棲む魔物（仮）", image = Content.Sources.EnemyIcons.IconName(i) }));
+        WriteBattleKind<BattleXmlData.YoubiBattle>("YoubiBattle", "曜日バトル", YoubiWindow);
+        Write("battle/EnemyInfoList.xml", Rows(EnemyKinds, i => new EnemyInfo { name = EnemyName(i), comment = "森の奥に棲む魔物。群れで旅人を襲う。", image = Content.Sources.EnemyIcons.IconName(i) }));
     }
 
     private void MakeQuests()
     {
         WriteQuestKind<QuestXmlData.NormalQuest>("NormalQuest", "通常クエスト", _ => Always());
         WriteQuestKind<QuestXmlData.ExtraQuest>("ExtraQuest", "エクストラクエスト", _ => Always());
-        WriteQuestKind<QuestXmlData.YoubiQuest>("YoubiQuest", "曜日クエスト", i => OnWeekday(Weekdays[i % Weekdays.Length]));
+        WriteQuestKind<QuestXmlData.YoubiQuest>("YoubiQuest", "曜日クエスト", YoubiWindow);
     }
+
+    // The first day-of-week area is open every day, so that the tab always lists one; the others take the
+    // weekdays in turn.
+    private static TimeLimit YoubiWindow(int area) => area == 0 ? Always() : OnWeekday(Weekdays[(area - 1) % Weekdays.Length]);
 
     private const int EnemyKinds = 12;
 
@@ -57,17 +61,19 @@ public sealed partial class MasterDataGenerator
         for (var i = 0; i < _scale.AreasPerKind; i++) WriteQuestControlData($"quest/{kind}/{kind}{i:00}/");
     }
 
-    /// <summary>The four files of a battle area's folder (<paramref name="folder"/> ends in "/").</summary>
-    private void WriteBattleControlData(string folder)
+    /// <summary>The four files of a battle area's folder (<paramref name="folder"/> ends in "/"); an event's area
+    /// also has a bonus stage at its end.</summary>
+    private void WriteBattleControlData(string folder, bool bonusStage = false)
     {
-        Write(folder + "DropList.xml", Rows(_scale.StagesPerArea, s => new BattleXmlData.DropList
+        var stages = _scale.StagesPerArea + (bonusStage ? 1 : 0);
+        Write(folder + "DropList.xml", Rows(stages, s => new BattleXmlData.DropList
         {
             // The fourth drop is a board material: materials 0 and 1 drop in battles, 2 and 3 in quests, the last nowhere.
             drop = Rows(4, d => new BattleXmlData.DropList.Drop { index = d, group = s, item = d < 3 ? Ref(eCategory.Use, d % _scale.ItemsPerKind) : Ref(eCategory.Potential, s % 2), dropPer = 30, chest = (eChest)(d % 3) }),
         }));
-        Write(folder + "EnemyList.xml", EnemyLists());
+        Write(folder + "EnemyList.xml", EnemyLists(stages));
         Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
-        Write(folder + "StageList.xml", Rows(_scale.StagesPerArea, s => new BattleXmlData.Stage
+        Write(folder + "StageList.xml", Rows(stages, s => IsBonus(s) ? BonusBattle(s) : new BattleXmlData.Stage
         {
             index = s, name = $"ステージ{s + 1}", prev = s - 1, lp = 5 + s, rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
             limitCount = LimitCount(s), bonusFlag = false, stone = StonePrice(s), rank = StageRank(s), continuable = true, loseBattle = false, missionList = StageMissions(),
@@ -75,18 +81,31 @@ public sealed partial class MasterDataGenerator
         }));
     }
 
-    private void WriteQuestControlData(string folder)
+    // The stage after the area's own ones is its bonus stage: open from the start while the bonus window is, one
+    // play a window, and twice the rewards of the first stage.
+    private bool IsBonus(int stage) => stage >= _scale.StagesPerArea;
+
+    private BattleXmlData.Stage BonusBattle(int s) => new()
     {
-        Write(folder + "DropList.xml", Rows(_scale.StagesPerArea, s => new QuestXmlData.DropList
+        index = s, name = "ボーナスステージ", prev = -1, lp = 5, rankExp = 20, money = 400, exp = 100, limitCount = 1, bonusFlag = true, stone = 0, rank = 0,
+        continuable = true, loseBattle = false, missionList = StageMissions(), turnCount = 0, wave = Waves(0),
+    };
+
+    private void WriteQuestControlData(string folder, bool bonusStage = false)
+    {
+        var stages = _scale.StagesPerArea + (bonusStage ? 1 : 0);
+        Write(folder + "DropList.xml", Rows(stages, s => new QuestXmlData.DropList
         {
             drop = Rows(4, d => new QuestXmlData.DropList.Drop { index = d, group = s, groupIndex = d, item = d < 3 ? Ref(eCategory.Use, d % _scale.ItemsPerKind) : Ref(eCategory.Potential, 2 + s % 2), dropPer = 30, chest = (eChest)(d % 3) }),
         }));
-        Write(folder + "EnemyList.xml", EnemyLists());
+        Write(folder + "EnemyList.xml", EnemyLists(stages));
         Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
-        Write(folder + "StageList.xml", Rows(_scale.StagesPerArea, s => new QuestXmlData.Stage
+        Write(folder + "StageList.xml", Rows(stages, s => new QuestXmlData.Stage
         {
-            index = s, name = $"クエスト{s + 1}", prev = s - 1, lp = 8 + s, rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
-            trust = 5, limitCount = LimitCount(s), bonusFlag = false, stone = StonePrice(s), rank = StageRank(s), continuable = true, loseBattle = false, progress = 1000,
+            index = s, name = IsBonus(s) ? "ボーナスクエスト" : $"クエスト{s + 1}", prev = IsBonus(s) ? -1 : s - 1, lp = 8 + s % _scale.StagesPerArea,
+            rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
+            trust = 5, limitCount = IsBonus(s) ? 1 : LimitCount(s), bonusFlag = IsBonus(s), stone = IsBonus(s) ? 0 : StonePrice(s), rank = IsBonus(s) ? 0 : StageRank(s),
+            continuable = true, loseBattle = false, progress = 1000,
             selectExp = 10, selectTrust = 2, missionList = StageMissions(), turnCount = 10,
             turn = Rows(10, t => new QuestXmlData.Stage.Turn
             {
@@ -98,9 +117,11 @@ public sealed partial class MasterDataGenerator
         }));
     }
 
-    /// <summary>One enemy list per stage: its waves.</summary>
-    private List<QuestXmlData.EnemyList> EnemyLists() =>
-        Rows(_scale.StagesPerArea, s => new QuestXmlData.EnemyList { index = s, name = $"敵編成{s + 1}", wave = Waves(s) });
+    /// <summary>One enemy list per stage: its waves (a bonus stage meets the first stage's).</summary>
+    private List<QuestXmlData.EnemyList> EnemyLists() => EnemyLists(_scale.StagesPerArea);
+
+    private List<QuestXmlData.EnemyList> EnemyLists(int stages) =>
+        Rows(stages, s => new QuestXmlData.EnemyList { index = s, name = $"敵編成{s + 1}", wave = Waves(s % _scale.StagesPerArea) });
 
     // Wave w of stage s meets enemy party s × waves + w, and the last wave is the boss's.
     private List<Wave> Waves(int stage) => Rows(_scale.WavesPerStage, w => new Wave
@@ -125,18 +146,57 @@ public sealed partial class MasterDataGenerator
                 element = (eElement)(kind % 6),
                 pieceClass = new UnitMgr.Unit.PieceClass { type = (eClassType)(kind % 4), name = [EnemyName(kind)] },
                 status = State(80 + party * 10, boss ? 3 : 0),
-                affect = [], think = [new EnemyParty.Enemy.Think { skill = RoleSkills + kind % (Skills - RoleSkills), type = eThinkCheck.Normal, percent = -1, limitCount = -1 }],
+                affect = [], think = Thinks(party, kind),
                 drop = new EnemyParty.Enemy.Drop { dropPer = 20, rarePer = 5, rare = 1, normal = 0 },
                 guardian = boss ? new EnemyParty.Enemy.Guardian
                 {
                     id = kind % _scale.Guardians, image = $"guardian_sd_{kind % _scale.Guardians:000}", lv = 10, name = GuardianName(kind % _scale.Guardians), element = (eElement)(kind % 6),
-                    skill = new GuardianXmlData.Guardian.GuardianSkill { id = RoleSkills + kind % (Skills - RoleSkills), lv = 1 },
+                    skill = new GuardianXmlData.Guardian.GuardianSkill { id = GuardianSkillOf((eElement)(kind % 6)), lv = 1 },
                     state = new GuardianXmlData.Guardian.GuardianState { maxHp = 1000, atk = 100, def = 50 },
                 } : null,
-                tactical = [],
+                tactical = Tacticals(party, kind, boss),
             };
         }),
     };
+
+    private EnemyParty.Enemy.Think Rule(EnemySkill skill, eThinkCheck type, int value = 0, int percent = -1, int limit = -1) =>
+        new() { skill = EnemySkillId(skill), type = type, value = value, percent = percent, limitCount = limit };
+
+    // The first stage's enemies (the tutorial's too) only bite; later ones add rules by kind: hit-point tests,
+    // delays, intervals, limits and chances, with skills that seal, crash and shuffle the cards, poison, put to
+    // sleep and weaken. The first rule is the fallback; a later passing rule is highlighted.
+    private List<EnemyParty.Enemy.Think> Thinks(int party, int kind)
+    {
+        var bite = Rule(kind % 2 == 0 ? EnemySkill.Bite : EnemySkill.Charge, eThinkCheck.Normal);
+        if (party < _scale.WavesPerStage) return [bite];
+        return (kind % 6) switch
+        {
+            0 => [bite, Rule(EnemySkill.Seal, eThinkCheck.Interval, 3), Rule(EnemySkill.Rage, eThinkCheck.HpLe, 50, limit: 1)],
+            1 => [bite, Rule(EnemySkill.PoisonFang, eThinkCheck.Delay, 6, 60), Rule(EnemySkill.Guard, eThinkCheck.HpLt, 30, limit: 2)],
+            2 => [bite, Rule(EnemySkill.Charge, eThinkCheck.Normal, percent: 40), Rule(EnemySkill.Shuffle, eThinkCheck.Interval, 4)],
+            3 => [bite, Rule(EnemySkill.SleepPowder, eThinkCheck.HpGe, 80, 50), Rule(EnemySkill.Crash, eThinkCheck.Interval, 3, limit: 2)],
+            4 => [bite, Rule(EnemySkill.StunBolt, eThinkCheck.HpGt, 50, 50), Rule(EnemySkill.Roar, eThinkCheck.Interval, 2, limit: 2)],
+            _ => [bite, Rule(EnemySkill.CurseMist, eThinkCheck.Interval, 3), Rule(EnemySkill.Rampage, eThinkCheck.HpLe, 40, limit: 1)],
+        };
+    }
+
+    // Out-of-turn rules: a boss may rampage every fourth step by chance and rages once below half its hit points;
+    // every other kind cries out as it falls.
+    private List<EnemyParty.Enemy.Tactical> Tacticals(int party, int kind, bool boss)
+    {
+        if (party < _scale.WavesPerStage) return [];
+        var rules = new List<EnemyParty.Enemy.Tactical>();
+        if (boss)
+        {
+            rules.Add(Tactic(EnemySkill.Rampage, eThinkCheck.Interval, 4, 50));
+            rules.Add(Tactic(EnemySkill.Rage, eThinkCheck.HpLe, 50, limit: 1));
+        }
+        if (boss || kind % 2 == 0) rules.Add(Tactic(EnemySkill.LastCry, eThinkCheck.Dead));
+        return rules;
+    }
+
+    private EnemyParty.Enemy.Tactical Tactic(EnemySkill skill, eThinkCheck type, int value = 0, int percent = -1, int limit = -1) =>
+        new() { skill = EnemySkillId(skill), type = type, value = value, percent = percent, limitCount = limit };
 
     // The second stage of an area allows two plays a day, the others any number; the last is rank-locked and
     // can be bought open, so every list shows a limited, an unlimited and a locked stage.

@@ -11,14 +11,15 @@ public sealed partial class MasterDataGenerator
     private void MakeEvents()
     {
         var events = new List<EventXmlData.Event>();
-        for (var e = 0; e < 2 + _scale.ExtraEvents; e++)
+        for (var e = 0; e < Events + _scale.ExtraEvents; e++)
         {
             var id = $"Event{e:00}";
             var past = e == 1;
+            // A running battle event, a past quest event and a running quest event, then the extra ones in turn.
             events.Add(new EventXmlData.Event
             {
-                index = e, controlId = id, name = past ? "過ぎ去りし夏祭り" : $"星降る夜の祭典{(e == 0 ? "" : e.ToString(System.Globalization.CultureInfo.InvariantCulture))}",
-                category = e % 2 == 0 ? eEventCategory.Battle : eEventCategory.Quest, rank = 0, enable = true,
+                index = e, controlId = id, name = EventName(e),
+                category = e % 2 == 0 && e != RunningQuestEvent ? eEventCategory.Battle : eEventCategory.Quest, rank = 0, enable = true,
                 timeLimit = past ? Past() : Always(), rankingEnd = past ? "2020/2/7 23:59" : "",
             });
             MakeEventFolder(id, e);
@@ -26,12 +27,14 @@ public sealed partial class MasterDataGenerator
         }
         Write("event/EventList.xml", events);
         Write("announce/AnnounceList.xml", Rows(2, i => new EventXmlData.Announce { index = i, controlId = $"Announce{i:00}", enable = true, timeLimit = Always() }));
-        // Six banners: equal priorities keep table order, one window closed long ago, one row switched off.
+        // Seven banners: equal priorities keep table order, one window closed long ago, one row switched off; the
+        // two running events have one each.
         (int Priority, eNextScene Next, string Id, bool Enabled, bool Closed)[] banners =
         [
             (5, eNextScene.Event, "Event00", true, false), (9, eNextScene.Gacha, "Gacha00", true, false),
             (5, eNextScene.Shop, "01Palvane", true, false), (7, eNextScene.Story, "", true, false),
             (8, eNextScene.Announce, "", true, true), (6, eNextScene.Battle, "", false, false),
+            (4, eNextScene.Event, $"Event{RunningQuestEvent:00}", true, false),
         ];
         Write("announce/BannerList.xml", Rows(banners.Length, i => new EventXmlData.Banner
         {
@@ -39,6 +42,19 @@ public sealed partial class MasterDataGenerator
             banner = new EventXmlData.BannerData { image = $"home_banner_{i:00}", nextScene = banners[i].Next, controlId = banners[i].Id },
         }));
     }
+
+    /// <summary>The events of the shipped content before the extra ones: Event00 (battles, running), Event01
+    /// (quests, past) and Event02 (quests, running).</summary>
+    public const int Events = 3;
+    public const int RunningQuestEvent = 2;
+
+    private static string EventName(int e) => e switch
+    {
+        0 => "星降る夜の祭典",
+        1 => "過ぎ去りし夏祭り",
+        RunningQuestEvent => "森の迷い道探検隊",
+        _ => "星降る夜の祭典" + e.ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
 
     private void MakeEventFolder(string id, int number)
     {
@@ -57,16 +73,16 @@ public sealed partial class MasterDataGenerator
         }));
         Write(folder + "EventBattleList.xml", Rows(2, b => new BattleXmlData.EventBattle
         {
-            index = b, controlId = $"{id}_Battle{b:00}", name = $"イベントバトル{b + 1}", prev = b - 1, stageNum = _scale.StagesPerArea,
+            index = b, controlId = $"{id}_Battle{b:00}", name = $"イベントバトル{b + 1}", prev = b - 1, stageNum = _scale.StagesPerArea + 1,
             image = $"{id.ToLowerInvariant()}_battle_{b:00}", enable = true, timeLimit = Always(),
         }));
-        WriteBattleControlData(folder + "battle/");
+        WriteBattleControlData(folder + "battle/", bonusStage: true);
         Write(folder + "EventQuestList.xml", [new QuestXmlData.EventQuest
         {
-            index = 0, controlId = $"{id}_Quest00", name = "イベントクエスト", prev = -1, stageNum = _scale.StagesPerArea,
+            index = 0, controlId = $"{id}_Quest00", name = "イベントクエスト", prev = -1, stageNum = _scale.StagesPerArea + 1,
             image = $"{id.ToLowerInvariant()}_quest_00", enable = true, timeLimit = Always(),
         }]);
-        WriteQuestControlData(folder + "quest/");
+        WriteQuestControlData(folder + "quest/", bonusStage: true);
         Write(folder + "EventStoryList.xml", [new StoryXmlData.EventStory
         {
             index = 0, controlId = $"{id}_Story", name = "イベントストーリー", prev = -1, stageNum = 2, image = $"{id.ToLowerInvariant()}_story",

@@ -23,7 +23,7 @@ public sealed class HomeHubContent : IContentSource
     public const string EventInfoBundle = "events/eventinfo";
     public const string BannerBundle = "events/banner_images";
     public static readonly string[] SubMenuScreens = ["AlbumManager", "StillAlbumView", "OptionView", "SubMenu", "ChatManager"];
-    public const int Banners = 6;
+    public const int Banners = 7;
 
     public string Name => "home-hub";
 
@@ -36,7 +36,7 @@ public sealed class HomeHubContent : IContentSource
         });
         Add(set, EventInfoBundle, w =>
         {
-            for (var e = 0; e < 2 + MasterDataScale.Shipped.ExtraEvents; e++)
+            for (var e = 0; e < MasterDataGenerator.Events + MasterDataScale.Shipped.ExtraEvents; e++)
                 w.AddTemplate($"EventInfo_Event{e:00}", "EventInfo", new Dictionary<string, string> { ["units"] = $"{e},{e + 10}" }, []);
         });
         Add(set, BannerBundle, w =>
@@ -68,8 +68,8 @@ public sealed class HomeHubContent : IContentSource
         set.AddFile(new ContentFile($"AssetBundles/{bundle}{MediaPacker.BundleExtension}", bytes, FileType.AssetBundle, Timing.Main, Crc: crc));
     }
 
-    private static readonly string[] Captions = ["イベント開催中", "ガチャ", "パルヴェーンの店", "ストーリー", "お知らせ", "バトル"];
-    private static readonly uint[] Colours = [0xFF3A4A8C, 0xFF8C3A5A, 0xFF3A7A5A, 0xFF7A6A2A, 0xFF4A4A4A, 0xFF5A3A7A];
+    private static readonly string[] Captions = ["イベント開催中", "ガチャ", "パルヴェーンの店", "ストーリー", "お知らせ", "バトル", "クエストイベント開催中"];
+    private static readonly uint[] Colours = [0xFF3A4A8C, 0xFF8C3A5A, 0xFF3A7A5A, 0xFF7A6A2A, 0xFF4A4A4A, 0xFF5A3A7A, 0xFF2A6A7A];
 
     private static Picture Banner(string name, int index, SKTypeface font) => Picture.Draw(name, 428, 140, canvas =>
     {
@@ -93,5 +93,11 @@ public sealed class HomeHubContent : IContentSource
     {
         dayBoundaryHour = 4, weekStart = 1, comebackDays = 14, maxedUnitCategory = 3, maxedUnitItemId = 0, maxedUnitItemCount = 10,
         itemCap = 99999, freeStoneCap = 999999,
+        // The running events' bonus stages open for the first 20 minutes of every hour of content time.
+        eventBonus = new Dictionary<string, object>
+        {
+            ["Event00"] = new { everyMinutes = 60, openMinutes = 20 },
+            [$"Event{MasterDataGenerator.RunningQuestEvent:00}"] = new { everyMinutes = 60, openMinutes = 20 },
+        },
     });
 }

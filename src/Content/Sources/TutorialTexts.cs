@@ -41,6 +41,7 @@ public sealed class TutorialTexts : IBuiltInContentSource
         <h2>第4条（免責）</h2>
         <p>通信環境や端末の不具合により生じた損害について、運営者は故意または重大な過失がある場合を除き責任を負いません。</p>
         <p><a href="tvwebview://close">同意する</a></p>
+        <p><a href="tvwebview://terminate">同意しない</a></p>
         </body></html>
         """;
 

@@ -99,12 +99,10 @@ public sealed partial class HomeManager : Component
     {
         SceneObject? list;
         while ((list = ChildManager.GetGameObject("StoryListManager")) is null) yield return null;
-        hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.StoryList, 0, 0, 0, TutorialStoryCount() - 1);
+        hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.StoryList, 0, 0, 0, TutorialSceneCtrl.GetStoryCount() - 1);
         list.GetComponent<ManagerBase>()?.Open(Object);
         yield return Fade.CoBlackIn(Fade.SCENE_FIN_TIME);
     }
-
-    private static int TutorialStoryCount() => 1;
 
     /// <summary>The Home reply's callback: the clock, the screens by name, then the set-up sequence.</summary>
     public void GetServerDataCallBack()

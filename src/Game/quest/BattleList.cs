@@ -2,6 +2,7 @@ using Brenik.Common;
 using Brenik.Common.Data;
 using Brenik.Lib;
 using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
 using Brenik.Util;
 using Engine;
 using Engine.Rendering;
@@ -41,8 +42,20 @@ public sealed partial class BattleList : Component
     public const string TITLE_NOT_ACTIVE = "プレイできません";
     public const string MSG_NOT_ACTIVE = "このステージは現在プレイできません";
 
-    /// <summary>One row of the list as it is shown; a waiting row stays hidden until the unlock effect reveals it.</summary>
-    public sealed record Entry(string Text, Action OnTap, bool Locked, bool Waiting = false);
+    /// <summary>One row of the list as it is shown; a waiting row stays hidden until the unlock effect reveals it.
+    /// An area's row shows <see cref="Name"/> with its <see cref="Status"/>; a stage's row is filled by <see cref="Fill"/>.</summary>
+    public sealed record Entry(string Text, Action OnTap, bool Locked, bool Waiting = false)
+    {
+        public string Name { get; init; } = "";
+        public EnumAreaStatus Status { get; init; }
+        public Action<BattleListStageItem>? Fill { get; init; }
+    }
+
+    /// <summary>The bundle of the lists' own pictures: the entries' marks, the tabs and the event header.</summary>
+    public const string AB_STAGE_LIST = "quest/stage_list";
+
+    /// <summary>The list types a tab stands for, in the bar's order (the event type has no tab).</summary>
+    public static readonly eBattleType[] CategoryTabs = [eBattleType.Normal, eBattleType.Extra, eBattleType.Youbi];
 
     public BattleListManager.EnumListType listType;
     public eBattleType selectedBattleType;
@@ -57,6 +70,12 @@ public sealed partial class BattleList : Component
     public SceneObject? scrollView;
     public SceneObject? objListMenu;
     public Label? header;
+    public SceneObject? objNormalHeaderText;
+    public SceneObject? objEventHeaderText;
+    public SceneObject? objCategories;
+    /// <summary>Each list type's tab highlight, by the type's value (none for the event type).</summary>
+    public List<Image?> listCategoryButtonImage = [];
+    public HomeUserInfo? userInfo;
     public BattleListManager? owner;
     public RectTransform? rectLeftImage;
     public Image? imageLeft;
@@ -81,10 +100,45 @@ public sealed partial class BattleList : Component
         _restoreArea = area;
         _restoreStage = stage;
         stageInfo?.Object.SetActive(false);
+        objListMenu?.SetActive(true);
         HideLeftImage();
         if (header is not null) header.Text = listType == BattleListManager.EnumListType.Quest ? "クエスト" : "バトル";
+        ShowHeader();
+        // An event's list has its own header and no tabs; the others show the tab of their type.
+        var inEvent = type == eBattleType.Event;
+        objEventHeaderText?.SetActive(inEvent);
+        if (inEvent) ShowEventHeaderPicture();
+        objNormalHeaderText?.SetActive(!inEvent);
+        objCategories?.SetActive(!inEvent);
+        for (var i = 0; i < listCategoryButtonImage.Count; i++)
+            if (listCategoryButtonImage[i] is { } tab) tab.Color = new Color(1f, 1f, 1f, i == (int)type ? 1f : 0.01f);
+        rows?.Show([]);
+        Shown.Clear();
+        activeBattleStageList = null;
+        activeStageList = null;
         SendListRequest();
+        OfferHelp();
     }
+
+    /// <summary>A list-type tab: another type's list is asked for.</summary>
+    public void SelectCategory(int index)
+    {
+        if (index == (int)selectedBattleType || owner is null) return;
+        SoundUtil.SseClickOk();
+        Open(owner, (eBattleType)index, -1, -1);
+    }
+
+    // The player's header once the tutorial is over.
+    private void ShowHeader()
+    {
+        if (userInfo is null) return;
+        var finished = DataMgr.Instance is not { } hub || hub.progressTutorial >= DataMgr.EnumTutorial.Finished;
+        userInfo.Object.SetActive(finished);
+        if (finished) userInfo.Setup();
+    }
+
+    private void OfferHelp() =>
+        UnitScreenBg.OfferHelp(listType == BattleListManager.EnumListType.Quest ? eScene.Quest : eScene.Battle, owner?.Object ?? Object);
 
     private void SendListRequest()
     {
@@ -174,7 +228,7 @@ public sealed partial class BattleList : Component
             {
                 SoundUtil.SseClickOk();
                 CreateStageList(a);
-            }, false, AreaWaits(area)));
+            }, false, AreaWaits(area)) { Name = names[area], Status = status });
         }
         rows?.Show(Shown);
         if (scrollView?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1f;
@@ -212,16 +266,60 @@ public sealed partial class BattleList : Component
             var look = LookOfStage(area, i, row.Bonus, locked, newBonus);
             if (look == StageLook.Hidden) continue;
             var index = i;
-            Shown.Insert(0, new Entry(StageText(area, i, row, locked), () => OpenInfo(index, locked), locked, look == StageLook.Waiting));
+            Shown.Insert(0, new Entry(StageText(area, i, row, locked), () => OpenInfo(index, locked), locked, look == StageLook.Waiting)
+            {
+                Fill = StageFill(area, i, locked, row.Bonus),
+            });
         }
         rows?.Show(Shown);
-        if (slide)
+        // Back from one of its battles, the battle list stands with the played stage in the middle.
+        var played = listType == BattleListManager.EnumListType.Battle && _restoring && _restoreArea == area ? RowOfStage(_restoreStage) : null;
+        _restoring = false;
+        if (played is not null && scrollView?.GetComponent<ScrollRect>() is { } centred)
+        {
+            if (centred.Content is { } content) LayoutRebuilder.RebuildNow(content);
+            SetScrollToCenter(centred, played.LocalPosition.Y);
+        }
+        else if (slide)
         {
             if (scrollView?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1f;
             SetInAnimation();
         }
         DataMgr.Instance?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
         BeginReveal();
+    }
+
+    /// <summary>What a stage's row shows: the area and stage rows of the shown type with the server's entry.</summary>
+    private Action<BattleListStageItem> StageFill(int area, int stage, bool locked, bool bonus)
+    {
+        if (listType == BattleListManager.EnumListType.Quest)
+        {
+            var quest = QuestAreas()[area];
+            var row = quest.controlData!.listStage![stage];
+            var entry = QuestEntry(area, stage);
+            return item => item.SetData(quest, row, entry, locked, bonus);
+        }
+        var battle = BattleAreas()[area];
+        var battleRow = battle.controlData!.listStage![stage];
+        var battleEntry = BattleEntry(area, stage);
+        return item => item.SetData(battle, battleRow, battleEntry, locked, bonus);
+    }
+
+    // The row of the stage whose row index is `stage`, among the rows just shown.
+    private RectTransform? RowOfStage(int stage)
+    {
+        for (var i = 0; rows is not null && i < rows.Count; i++)
+            if (rows[i].GetComponent<BattleListStageItem>() is { } item && item.stageIndex == stage) return rows[i];
+        return null;
+    }
+
+    /// <summary>Scrolls so that the row at local height <paramref name="ypos"/> stands in the middle of the view.</summary>
+    public static void SetScrollToCenter(ScrollRect scroll, float ypos)
+    {
+        var content = scroll.Content?.Rect.Height ?? 0f;
+        var view = (scroll.Viewport ?? (RectTransform)scroll.Object.Transform).Rect.Height;
+        if (content <= view) return;
+        scroll.VerticalNormalizedPosition = Math.Clamp((content - view - (-0.5f * view - ypos)) / (content - view), 0f, 1f);
     }
 
     /// <summary>Locked: the rank is short and the stage was not bought open; a cleared battle is never locked.</summary>
@@ -346,6 +444,29 @@ public sealed partial class BattleList : Component
     public void HideLeftImage() => rectLeftImage?.Object.SetActive(false);
 
     public void ReleaseResources() => DataMgr.Instance?.abLoader?.UnloadAssetBundle(StoryListManager.AB_LEFTIMAGE_NAME, true);
+
+    private readonly Dictionary<string, Sprite?> _pictures = [];
+
+    /// <summary>A picture of the lists' own bundle, taken once per list; none where the content lacks the bundle,
+    /// which is then not asked for (that would raise the bundle caution).</summary>
+    public Sprite? ListPicture(string name)
+    {
+        if (_pictures.TryGetValue(name, out var kept)) return kept;
+        if (Brenik.FileManager.FileManager.Instance?.IsListedBundle(AB_STAGE_LIST) != true) return null;
+        var sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_STAGE_LIST, name);
+        _pictures[name] = sprite;
+        return sprite;
+    }
+
+    // The event header is laid out before the download; its picture is put in when an event's list opens.
+    private void ShowEventHeaderPicture()
+    {
+        if (objEventHeaderText?.GetComponent<Image>() is not { Sprite: null } image || ListPicture("header_event") is not { } sprite) return;
+        image.Sprite = sprite;
+        image.Color = Color.White;
+        image.PreserveAspect = true;
+        for (var i = 0; i < objEventHeaderText.ChildCount; i++) objEventHeaderText.GetChild(i).SetActive(false);
+    }
 
     public void Back()
     {

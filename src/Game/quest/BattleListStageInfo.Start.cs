@@ -5,6 +5,7 @@ using Brenik.TamsineVesk.Data;
 using Brenik.TamsineVesk.Home;
 using Brenik.Util;
 using Engine;
+using Engine.Rendering;
 using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
@@ -46,8 +47,9 @@ public sealed partial class BattleListStageInfo
                 Window.Dialog.Alert(Object, "LPの最大値", "LPの最大値が足りません");
                 break;
             case StartCheck.LpShort:
-                Window.Dialog.Confirm(Object, TITLE_LP_RECOVER, string.Format(MSG_LP_RECOVER, hub.item.GetStonePay(eStonePay.Lp)), null,
-                    nameof(RecoverWithJewel), "", nameof(OpenRecoverItemList), PrjCfg.ConfirmStyle.RcvJewelItem, Object);
+                Window.Dialog.Confirm(Object, TITLE_LP_RECOVER, string.Format(MSG_LP_RECOVER, hub.item.GetStonePay(eStonePay.Lp)), recoverLP?.Object,
+                    nameof(RecoverWithJewel), "", nameof(OpenRecoverItemList), PrjCfg.ConfirmStyle.RcvJewelItem, recoverLP is null ? Object : windowRestore);
+                recoverLP?.Setup();
                 break;
             case StartCheck.NoPlays:
                 var price = hub.item.GetStonePay(eStonePay.BattleLimitCount);
@@ -243,19 +245,21 @@ public sealed partial class BattleListStageInfo
         var drinks = new List<(ItemXmlData.ItemMenuData Row, long Held)>();
         foreach (var row in hub?.itemData?.listDrinkItemMenu ?? [])
             if (row.enable && row.price is { } p && hub!.item.GetNum(p.category, p.id) is > 0 and var held) drinks.Add((row, held));
-        if (drinks.Count == 0)
-        {
-            Window.Dialog.Alert(Object, TITLE_LP_RECOVER, "回復アイテムを持っていません");
-            return;
-        }
+        // The LP confirmation lets its drink button be tapped only while a drink is held.
+        if (drinks.Count == 0) return;
         SceneObject panel = null!;
         UiBuilder.Under(Object, GameTheme.Look, ui => panel = ui.Rect("BattleListRecoverLPUseItem", Rects.Size(560, drinks.Count * 84), list =>
         {
             for (var i = 0; i < drinks.Count; i++)
             {
                 var (row, held) = drinks[i];
-                list.Button("Drink" + row.index, DrinkText(row.comment, held), Rects.Top(76, y: i * 84), () =>
-                    RecoverLP(Object, 1, row.index, () => CloseDrinkList(panel)));
+                var button = list.Button("Drink" + row.index, "", Rects.Top(76, y: i * 84), () =>
+                    RecoverLP(Object, 1, row.index, () => CloseDrinkList(panel)), children: r =>
+                    {
+                        r.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 8), color: Color.White).CatchesTaps(false).Sprite =
+                            hub!.item.GetSprite(row.price!.category, row.price.id);
+                        r.Text("Text", DrinkText(row.comment, held), Rects.Fill(84, 12, 2, 2), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                    });
             }
         }).Object);
         QuestLook.DarkenButtons(panel, GameTheme.Look);

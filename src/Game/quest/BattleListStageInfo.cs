@@ -92,6 +92,12 @@ public sealed partial class BattleListStageInfo : Component
     public SceneObject? objBattleTitle;
     public SceneObject? objQuestTitle;
     public SceneObject? objLPPanel;
+    /// <summary>The LP confirmation's centre panel.</summary>
+    public BattleListRecoverLP? recoverLP;
+    public Button? buttonPrevTeam;
+    public Button? buttonNextTeam;
+    /// <summary>Greyed while the tutorial runs (its story battle offers no party, support or shop).</summary>
+    public List<SceneObject> objectsHiddenInTutorial = [];
 
     /// <summary>The enemies and drops last collected, in the order they are shown.</summary>
     public List<EnemyParty.Enemy> Enemies { get; } = [];
@@ -232,10 +238,22 @@ public sealed partial class BattleListStageInfo : Component
         foreach (var crown in missionItems) crown.SetInfo(false, "※ミッションはありません", false);
         CreateItemMenu(continuable);
         UpdateSupportInfo();
+        GreyForTutorial();
         if (!TutorialFinished) ShowTutorialMessage("TUT_03");
     }
 
     // The tutorial's guide explains the briefing of its story battle; a window that cannot be made lets the briefing go on.
+    // What the tutorial's story battle does not offer is greyed while it runs, and given back after it.
+    private void GreyForTutorial()
+    {
+        if (LumenColor.Instance is not { } lumen) return;
+        foreach (var obj in objectsHiddenInTutorial)
+        {
+            if (TutorialFinished) lumen.NotMaterial(obj, true);
+            else lumen.SetMaterial(obj, LumenColor.MaterialType.Gray);
+        }
+    }
+
     private void ShowTutorialMessage(string label)
     {
         try
@@ -383,6 +401,15 @@ public sealed partial class BattleListStageInfo : Component
             partyIcons[shown++].Object.SetActive(true);
         }
         if (textBattlePoint is not null) textBattlePoint.Text = "戦力 " + parties[index].GetWarPotential(false);
+        ShowTeamArrows(parties.Count);
+    }
+
+    // No arrow past either end; a single party keeps its next arrow, which does nothing. None in the tutorial.
+    private void ShowTeamArrows(int parties)
+    {
+        var shown = TutorialFinished;
+        buttonPrevTeam?.Object.SetActive(shown && indexTeam != 0);
+        buttonNextTeam?.Object.SetActive(shown && (indexTeam == 0 || indexTeam < parties - 1));
     }
 
     public void PrevTeam()

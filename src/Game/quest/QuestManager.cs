@@ -383,15 +383,34 @@ public sealed partial class QuestManager : Component
         Run.Delete();
         var units = new List<int>();
         for (var i = 0; i < 5; i++) units.Add(i < Run.unitIndices.Length ? Run.unitIndices[i] : -1);
+        var figures = new List<SceneObject>();
+        yield return CoLoadPartyFigures(units, figures);
         TouchRejecter.TouchWWW(true);
         if (resultWindow is not null)
         {
             resultWindow.resultData.AllRecieveServer();
             dataMgr.missionCleared = [.. Run.missionCleared];
-            resultWindow.Init(units, [], dataMgr.stage?.missionList, BackHome);
+            resultWindow.Init(units, figures, dataMgr.stage?.missionList, BackHome);
             resultWindowObject?.SetActive(true);
         }
         Phase = "finished";
+    }
+
+    /// <summary>The party's figures for the result, by the characters of the filled slots in slot order; a character
+    /// whose figure the bundle lacks is left out.</summary>
+    private static IEnumerator CoLoadPartyFigures(List<int> units, List<SceneObject> figures)
+    {
+        var hub = DataMgr.Instance;
+        if (hub?.abLoader is not { } loader) yield break;
+        var characters = new List<int>();
+        foreach (var unit in units)
+            if (unit != -1 && hub.unit.data.unitList.TryGetValue(unit, out var owned)) characters.Add(owned.charId);
+        if (characters.Count == 0) yield break;
+        Dictionary<int, SceneObject>? loaded = null;
+        var routine = loader.LoadPlayerSkeletonsAsync(characters, found => loaded = found);
+        yield return routine;
+        foreach (var chara in characters)
+            if (loaded is not null && loaded.TryGetValue(chara, out var figure)) figures.Add(figure);
     }
 
     public void BackHome() => StartRoutine(Fade.CoTransScene(HomeScene.SceneName, 0.5f, 0.5f, false, true, null, BeforeDestroy));

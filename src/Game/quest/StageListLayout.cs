@@ -39,17 +39,35 @@ public static class StageListLayout
                 list.rectLeftImage = listRoot.Rect("LeftImage", Rects.Left(420), left =>
                     list.imageLeft = left.Image("Image", Rects.Fill(), color: Color.White).CatchesTaps(false));
                 list.rectLeftImage.Object.SetActive(false);
-                list.objListMenu = listRoot.Rect("ListMenu", Rects.Top(96), bar =>
+                list.userInfo = Home.HeaderLayout.Build(listRoot, "HomeUserInfo");
+                list.objListMenu = listRoot.Rect("ListMenu", Rects.Top(84, y: 96), bar =>
                 {
-                    list.header = bar.Text("Title", title, Rects.Centre(400, 64), size: 40f, color: Color.White);
+                    list.objNormalHeaderText = bar.Rect("NormalHeader", Rects.At(TextAnchor.MiddleLeft, 300, 64, x: 200), h =>
+                        list.header = h.Text("Title", title, Rects.Fill(), size: 40f, align: TextAnchor.MiddleLeft, color: Color.White)).Object;
+                    list.objEventHeaderText = Mark(bar, list, "EventHeader", "header_event", "イベント", Rects.At(TextAnchor.MiddleLeft, 400, 64, x: 200),
+                        new Color(0.55f, 0.23f, 0.6f, 1f));
+                    list.objEventHeaderText.SetActive(false);
                     bar.Button("Back", "戻る", Rects.At(TextAnchor.MiddleLeft, 160, 64, x: 24), list.Back);
-                }).Object;
-                list.scrollView = listRoot.ScrollList("Scroll", Rects.Fill(460, 60, 110, 30), rows =>
-                    list.rows = rows.Rows<BattleList.Entry>("Row", Rects.Size(0, 84), (row, entry) =>
+                    list.objCategories = bar.Rect("Categories", Rects.At(TextAnchor.MiddleRight, 3 * 210, 64, x: -40), tabs =>
                     {
-                        var button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), entry.OnTap);
-                        button.TargetGraphic!.Color = entry.Locked ? Locked : Row;
-                        row.Text("Text", entry.Text, Rects.Fill(24, 24, 4, 4), size: 28f, align: TextAnchor.MiddleLeft, color: Color.White);
+                        for (var t = 0; t < 4; t++) list.listCategoryButtonImage.Add(null);
+                        for (var t = 0; t < BattleList.CategoryTabs.Length; t++)
+                        {
+                            var type = (int)BattleList.CategoryTabs[t];
+                            tabs.Button("Tab" + type, "", Rects.At(TextAnchor.MiddleLeft, 200, 64, x: t * 210), () => list.SelectCategory(type), children: tab =>
+                            {
+                                list.listCategoryButtonImage[type] = tab.Image("Selected", Rects.Fill(-4, -4, -4, -4), color: Color.White).CatchesTaps(false);
+                                tab.Image("Face", Rects.Fill(), color: Row).CatchesTaps(false);
+                                tab.Text("Text", TabText(BattleList.CategoryTabs[t]), Rects.Fill(), size: 28f, color: Color.White);
+                            });
+                        }
+                    }).Object;
+                }).Object;
+                list.scrollView = listRoot.ScrollList("Scroll", Rects.Fill(460, 60, 190, 30), rows =>
+                    list.rows = rows.Rows<BattleList.Entry>("Row", Rects.Size(0, 104), (row, entry) =>
+                    {
+                        if (entry.Fill is { } fill) StageItem(row, list, entry, fill);
+                        else AreaItem(row, list, entry);
                     }), spacing: 8f).Object;
                 list.stageInfo = BuildBriefing(listRoot);
             });
@@ -139,8 +157,9 @@ public static class StageListLayout
                 info.textBattlePoint = p.Text("BattlePoint", "", Rects.At(TextAnchor.LowerLeft, 240, 34, x: 80, y: 2), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
                 info.buttonParty = p.Button("Party", "編成", Rects.At(TextAnchor.LowerRight, 110, 30, x: -80, y: 2), info.OpenParty);
                 info.buttonParty.GetComponentInChildren<Label>()?.Let(l => l.FontSize = 20f);
-                p.Button("PrevTeam", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 100, x: 8), info.PrevTeam);
-                p.Button("NextTeam", "▶", Rects.At(TextAnchor.MiddleRight, 64, 100, x: -8), info.NextTeam);
+                info.buttonPrevTeam = p.Button("PrevTeam", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 100, x: 8), info.PrevTeam);
+                info.buttonNextTeam = p.Button("NextTeam", "▶", Rects.At(TextAnchor.MiddleRight, 64, 100, x: -8), info.NextTeam);
+                info.objectsHiddenInTutorial.Add(info.buttonParty.Object);
             });
             info.supportArea = b.Image("Support", Rects.At(TextAnchor.UpperRight, 600, 150, x: -24, y: -290), color: Panel, children: s =>
             {
@@ -156,6 +175,7 @@ public static class StageListLayout
                     .GetComponentInChildren<Label>()?.Let(l => l.FontSize = 20f);
             }).Object;
             info.buttonShop = b.Button("Shop", "ショップ", Rects.At(TextAnchor.UpperRight, 160, 40, x: -340, y: -620), info.OpenShop);
+            info.objectsHiddenInTutorial.Add(info.buttonShop.Object);
             b.Image("UseItems", Rects.At(TextAnchor.UpperRight, 600, 160, x: -24, y: -450), color: Panel, children: u =>
                 u.ScrollList("List", Rects.Fill(12, 12, 8, 8), rows =>
                     info.useItemRows = rows.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 34), (row, item) =>
@@ -207,6 +227,12 @@ public static class StageListLayout
                 panel.textName = p.Text("Name", "", Rects.Top(52, y: 14, left: 210, right: 10), size: 32f, align: TextAnchor.MiddleLeft, color: Color.White);
                 panel.textDesc = p.Text("Desc", "", Rects.Fill(210, 10, 76, 10), size: 22f, align: TextAnchor.UpperLeft, color: Color.White);
                 info.enemyInfoWindow = panel;
+            }).Hidden();
+            panels.Rect("RecoverLP", Rects.Size(640, 120), p =>
+            {
+                var panel = p.Add<BattleListRecoverLP>();
+                panel.textMessage = p.Text("Message", "", Rects.Fill(), size: 26f, color: Color.White);
+                info.recoverLP = panel;
             }).Hidden();
             panels.Rect("MissionDetail", Rects.Size(760, 4 * MissionCellPitch), p =>
             {
@@ -263,17 +289,84 @@ public static class StageListLayout
                 cell.missionIcon = mark;
             });
             cell.textDetail = c.Text("Detail", "", Rects.Fill(88, 220, 4, 4), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-            // The reward: its count, then its icon at the row's end.
-            c.Rect("Reward", Rects.At(TextAnchor.MiddleRight, 210, 80, x: -12), reward =>
+            // The reward: its count, then its icon at the row's end; a tap shows the item's detail.
+            ItemIconWithNumber icon = null!;
+            var rewardButton = c.Button("Reward", "", Rects.At(TextAnchor.MiddleRight, 210, 80, x: -12), null, children: reward =>
             {
-                var icon = reward.Add<ItemIconWithNumber>();
-                reward.Text("Times", "×", Rects.At(TextAnchor.MiddleLeft, 30, 40), size: 22f, color: Color.White);
-                icon.textNum = reward.Text("Num", "", Rects.At(TextAnchor.MiddleLeft, 96, 40, x: 30), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                icon = reward.Add<ItemIconWithNumber>();
+                reward.Text("Times", "×", Rects.At(TextAnchor.MiddleLeft, 30, 40), size: 22f, color: Color.White).CatchesTaps(false);
+                icon.textNum = reward.Text("Num", "", Rects.At(TextAnchor.MiddleLeft, 96, 40, x: 30), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White).CatchesTaps(false);
                 icon.imageIcon = reward.Image("Icon", Rects.At(TextAnchor.MiddleRight, 80, 80), color: Color.White).CatchesTaps(false);
-                cell.itemIcon = icon;
             });
+            rewardButton.Object.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
+            rewardButton.OnClick.AddListener(icon.ShowDetail);
+            cell.itemIcon = icon;
         });
         return cell;
+    }
+
+    private static string TabText(XmlTableCommon.eBattleType type) => type switch
+    {
+        XmlTableCommon.eBattleType.Extra => "エクストラ",
+        XmlTableCommon.eBattleType.Youbi => "曜日",
+        _ => "通常",
+    };
+
+    private static readonly Color NewMark = new(1f, 0.78f, 0.2f, 1f);
+    private static readonly Color ClearMark = new(0.3f, 0.6f, 1f, 1f);
+    private static readonly Color CompleteMark = new(1f, 0.5f, 0.2f, 1f);
+
+    /// <summary>An area's row: a button across it, the area's name, and its new, cleared or complete mark at the right.</summary>
+    private static void AreaItem(UiBuilder row, BattleList list, BattleList.Entry entry)
+    {
+        var item = row.Add<BattleListAreaItem>();
+        item.button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), null);
+        item.button.TargetGraphic!.Color = Row;
+        item.textTitle = row.Text("Text", "", Rects.Fill(24, 220, 4, 4), size: 30f, align: TextAnchor.MiddleLeft, color: Color.White);
+        item.objNew = Mark(row, list, "New", "mark_new", "NEW", Rects.At(TextAnchor.MiddleRight, 110, 44, x: -20), NewMark);
+        item.objClear = Mark(row, list, "Clear", "mark_clear", "CLEAR", Rects.At(TextAnchor.MiddleRight, 130, 44, x: -20), ClearMark);
+        item.objComplete = Mark(row, list, "Complete", "mark_complete", "COMPLETE", Rects.At(TextAnchor.MiddleRight, 170, 44, x: -20), CompleteMark);
+        item.Setup(entry.Name, entry.Status, entry.OnTap);
+    }
+
+    /// <summary>A stage's row: the area's name and difficulty mark on the left, the plays left and the bonus
+    /// countdown beside them, the three mission crowns and the state mark at the right, the lock over it all.</summary>
+    private static void StageItem(UiBuilder row, BattleList list, BattleList.Entry entry, Action<BattleListStageItem> fill)
+    {
+        var item = row.Add<BattleListStageItem>();
+        var button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), entry.OnTap);
+        button.TargetGraphic!.Color = entry.Locked ? Locked : Row;
+        item.textName = row.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 420, 44, x: 24, y: -6), size: 28f, align: TextAnchor.MiddleLeft, color: Color.White);
+        string[] difficulties = ["ノーマル", "ハード", "エキスパート"];
+        for (var d = 0; d < difficulties.Length; d++)
+            item.listDifficulty.Add(Mark(row, list, "Difficulty" + d, "difficulty_" + d, difficulties[d], Rects.At(TextAnchor.LowerLeft, 150, 36, x: 24, y: 8),
+                new Color(0.35f + d * 0.25f, 0.55f - d * 0.15f, 0.4f, 1f)));
+        item.textCountTitle = row.Text("CountTitle", "残り", Rects.At(TextAnchor.LowerLeft, 70, 36, x: 190, y: 8), size: 22f, color: Color.White);
+        item.textCountNumber = row.Text("CountNumber", "", Rects.At(TextAnchor.LowerLeft, 80, 36, x: 254, y: 8), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+        item.textTimeRemain = row.Text("TimeRemain", "", Rects.At(TextAnchor.LowerLeft, 110, 36, x: 340, y: 8), size: 24f, color: NewMark);
+        for (var m = 0; m < 3; m++)
+        {
+            var at = Rects.At(TextAnchor.MiddleRight, 40, 40, x: -200 - (2 - m) * 44);
+            item.listImageMissionNotCleared.Add(Mark(row, list, "Mission" + m + "Off", "crown_off", "★", at, new Color(0.35f, 0.38f, 0.5f, 1f), plate: false));
+            item.listImageMissionCleared.Add(Mark(row, list, "Mission" + m + "On", "crown_on", "★", at, Gold, plate: false));
+        }
+        item.gameObjectNew = Mark(row, list, "New", "mark_new", "NEW", Rects.At(TextAnchor.MiddleRight, 110, 44, x: -20), NewMark);
+        item.gameObjectCleared = Mark(row, list, "Cleared", "mark_clear", "CLEAR", Rects.At(TextAnchor.MiddleRight, 130, 44, x: -20), ClearMark);
+        item.gameObjectComplete = Mark(row, list, "Complete", "mark_complete", "COMPLETE", Rects.At(TextAnchor.MiddleRight, 170, 44, x: -20), CompleteMark);
+        item.gameObjectLocked = Mark(row, list, "Locked", "mark_locked", "LOCK", Rects.Fill(0, 0, 4, 4), new Color(0f, 0f, 0f, 0.45f), plate: false);
+        fill(item);
+    }
+
+    /// <summary>A mark: its picture from the lists' bundle, or where the bundle lacks it a plate with its text.</summary>
+    private static SceneObject Mark(UiBuilder row, BattleList list, string name, string picture, string text, RectPlacement rect, Color colour, bool plate = true)
+    {
+        var sprite = list.ListPicture(picture);
+        var image = row.Image(name, rect, color: sprite is null ? (plate ? colour : new Color(0f, 0f, 0f, 0f)) : Color.White).CatchesTaps(false);
+        image.Sprite = sprite;
+        if (sprite is null)
+            UiBuilder.Under(image.Object, GameTheme.Look, u => u.Text("Text", text, Rects.Fill(), size: rect.SizeDelta.Y > 0f ? Math.Min(rect.SizeDelta.Y * 0.6f, 26f) : 30f, color: plate ? Color.White : colour));
+        else image.PreserveAspect = true;
+        return image.Object;
     }
 
     private static string UseItemText(BattleListUseItem item) =>

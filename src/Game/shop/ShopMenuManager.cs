@@ -68,7 +68,7 @@ public partial class ShopMenuManager : Component
             ? GetOwnItemCount(eCategory.Stone, 0) + GetOwnItemCount(eCategory.Stone, 1)
             : GetOwnItemCount(price.category, Math.Max(0, price.id));
 
-    public static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static long Now => DataMgr.LocalUnixTime();
 
     public static long GetLimitedShopTimeRemain() => Math.Max(0, limitedShopTimeDuration + limitedShopTimeStart - Now);
 
@@ -367,6 +367,9 @@ public partial class ShopMenuManager : Component
         LastNotice = resource;
         var view = shopManager?.webViewManager ?? ChildManager.GetGameObject<WebView>("WebViewManager");
         if (view is null || html.Length == 0) return;
+        // The home scene's web view lies under the shop's screens; the notice is read above the store and closes
+        // back to it.
+        view.Object.SetAsLastSibling();
         view.Object.SetActive(true);
         view.OpenHtml(html, "", null);
     }

@@ -30,19 +30,30 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
         var id = Refusal.Record(request) is { } record && record.TryGetProperty("controlId", out var c) && c.ValueKind == System.Text.Json.JsonValueKind.String
             ? c.GetString()! : "";
         var row = (master.Get<XmlTableEventList>().listEvent ?? []).Find(e => e.controlId == id);
-        if (row is null || !master.Events.TryGetValue(id, out var tables)) return Refusal.Of(request, log, "controlId");
-        var status = Status(row, master, request.Now);
-        var points = EventRankingReplies.Points(Db, id, userId);
-        var ranking = points <= 0 ? 0 : EventRankingReplies.RankOf(Db, id, userId, points);
+        if (row is null || !master.Events.ContainsKey(id)) return Refusal.Of(request, log, "controlId");
+        var data = Record(Db, userId, row, master, request.Now);
+        var (status, ranking) = ((eEventStatus)data.eventStatus, data.ranking);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        var open = status == eEventStatus.Open;
-        reply.Add(PrjCfg.DataWWWFieldType.EventData, new EventDataRecord((int)status, ranking, points, "", open, open, open, open, true, new Bonus(0, 0)));
+        reply.Add(PrjCfg.DataWWWFieldType.EventData, data);
         if (status == eEventStatus.Reward && PayReward(Db, master, userId, id, ranking, request.Now) is { } paid)
         {
             if (paid.Grants.Gains.Count > 0 || paid.ToPresentBox) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new Grants.GetItemRecord(paid.ToPresentBox, paid.Grants.Gains));
             new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
         }
         return reply;
+    }
+
+    /// <summary>The player's standing in the event, as the event screen and the event's lists read it: the status,
+    /// the place by points (0 unranked), the points, the open parts and the bonus window.</summary>
+    internal static EventDataRecord Record(DbSession db, long userId, Brenik.TamsineVesk.EventXmlData.Event row, MasterDataService master, DateTimeOffset now)
+    {
+        var id = row.controlId;
+        var status = Status(row, master, now);
+        var points = EventRankingReplies.Points(db, id, userId);
+        var ranking = points <= 0 ? 0 : EventRankingReplies.RankOf(db, id, userId, points);
+        var open = status == eEventStatus.Open;
+        var (bonusOpen, bonusClose) = open ? EventBonus.Window(master, id, now) : (0, 0);
+        return new EventDataRecord((int)status, ranking, points, "", open, open, open, open, true, new Bonus(bonusOpen, bonusClose));
     }
 
     /// <summary>Pays an event's bracket reward for <paramref name="ranking"/> once per account and event; an item over
@@ -74,8 +85,8 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
     }
 
 #pragma warning disable IDE1006
-    private sealed record Bonus(long timeOpen, long timeClose);
-    private sealed record EventDataRecord(int eventStatus, int ranking, long point, string progress, bool systemStory, bool systemBattle,
+    internal sealed record Bonus(long timeOpen, long timeClose);
+    internal sealed record EventDataRecord(int eventStatus, int ranking, long point, string progress, bool systemStory, bool systemBattle,
         bool systemQuest, bool systemShop, bool systemRanking, Bonus bonus);
 #pragma warning restore IDE1006
 }

@@ -76,10 +76,11 @@ public abstract class CountRecoveryHandler(DbSession db, TimeProvider clock, IMa
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var result = 1;
-        if (StageCatalogue.Of(master, kind, t.Type) is { } catalogue && catalogue.OpenStage(Db, userId, master, request.Now, t.Area, t.Stage) is { } open
+        if (EventStages.Catalogue(Db, userId, master, kind, t.Type, request.Now) is { } catalogue
+            && catalogue.OpenStage(Db, userId, master, request.Now, t.Area, t.Stage) is { } open
             && open.Row.LimitCount >= 0 && Currency.ChargeStones(Db, userId, StonePrice.Of(master, eStonePay.BattleLimitCount)))
         {
-            StageStore.Save(Db, userId, kind, t.Type, "", StageStore.WithBoughtPlay(open.State, StageStore.Day(request.Now, master.ContentUtcOffset)));
+            StageStore.Save(Db, userId, kind, t.Type, catalogue.EventId, StageStore.WithBoughtPlay(open.State, StageStore.PlayDay(request.Now, master)));
             result = 0;
         }
         reply.Add(PrjCfg.DataWWWFieldType.CountRecoveryResult, new StageCommon.ResultRecord(result));
@@ -121,10 +122,11 @@ public abstract class ForceOpenHandler(DbSession db, TimeProvider clock, IMaster
         if (target is not { } t) return Refusal.Of(request, log, "record");
 
         var result = 1;
-        if (StageCatalogue.Of(master, kind, t.Type) is { } catalogue && catalogue.OpenStage(Db, userId, master, request.Now, t.Area, t.Stage) is { } open
+        if (EventStages.Catalogue(Db, userId, master, kind, t.Type, request.Now) is { } catalogue
+            && catalogue.OpenStage(Db, userId, master, request.Now, t.Area, t.Stage) is { } open
             && !open.State.ForceOpen && open.Row.Stone >= 1 && Currency.ChargeStones(Db, userId, open.Row.Stone))
         {
-            StageStore.Save(Db, userId, kind, t.Type, "", open.State with { ForceOpen = true });
+            StageStore.Save(Db, userId, kind, t.Type, catalogue.EventId, open.State with { ForceOpen = true });
             result = 0;
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
@@ -149,4 +151,18 @@ public sealed class QuestForceOpen(DbSession db, TimeProvider clock, IMasterData
 {
     protected override (int, int, int)? Read(EnvelopeRequest request) =>
         request.Record<BattleListManager.QuestForceOpen>() is { } r ? (r.questType, r.questIndex, r.stageIndex) : null;
+}
+
+/// <summary>The stage list a play or an unlock request means: its list type's, and for the event type the running
+/// event whose list the account asked for last; null when that is no event, or one no longer running.</summary>
+internal static class EventStages
+{
+    public static StageCatalogue? Catalogue(DbSession db, long userId, MasterDataService master, int kind, int type, DateTimeOffset now)
+    {
+        if (type != (int)eBattleType.Event) return StageCatalogue.Of(master, kind, type);
+        var eventId = EventListAsked.Get(db, userId);
+        var row = master.Get<XmlTableEventList>().listEvent?.Find(e => e.controlId == eventId);
+        if (row is null || EventMain.Status(row, master, now) != EventMgr.eEventStatus.Open) return null;
+        return StageCatalogue.Of(master, kind, type, eventId);
+    }
 }

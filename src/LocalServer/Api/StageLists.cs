@@ -10,7 +10,8 @@ namespace LocalServer.Api;
 
 /// <summary>
 /// The open stages of one list type with the player's state of each (plays left today, cleared, progress,
-/// missions, bought open), the support candidates and, for an event's list, the event's record.
+/// missions, bought open), the support candidates and, for an event's list, the event's record (the one the event
+/// screen reads); an event's list is remembered as the one its plays and unlocks are for.
 /// </summary>
 public abstract class StageListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind, bool isEvent)
     : EnvelopeHandler(db, clock)
@@ -37,7 +38,7 @@ public abstract class StageListHandler(DbSession db, TimeProvider clock, IMaster
         }
         if (StageCatalogue.Of(master, kind, type, eventId) is not { } catalogue) return Refusal.Of(request, log, "list type");
 
-        var day = StageStore.Day(request.Now, master.ContentUtcOffset);
+        var day = StageStore.PlayDay(request.Now, master);
         var open = catalogue.Open(Db, userId, master, request.Now);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         if (kind == StageStore.Battle)
@@ -60,22 +61,14 @@ public abstract class StageListHandler(DbSession db, TimeProvider clock, IMaster
                 }).ToList(),
             });
         StageCommon.AddFollowList(reply, Db, userId, master);
-        if (isEvent) reply.Add(PrjCfg.DataWWWFieldType.EventData, EventRecord(master, eventId, request.Now));
+        if (isEvent && master.Get<Brenik.TamsineVesk.Data.XmlTableEventList>().listEvent?.Find(e => e.controlId == eventId) is { } row)
+        {
+            reply.Add(PrjCfg.DataWWWFieldType.EventData, EventMain.Record(Db, userId, row, master, request.Now));
+            // The plays and unlocks of the event type name no event: they mean the one whose list was asked for last.
+            EventListAsked.Set(Db, userId, eventId);
+        }
         return reply;
     }
-
-    private static EventDataRecord EventRecord(MasterDataService master, string eventId, DateTimeOffset now)
-    {
-        var row = master.Get<Brenik.TamsineVesk.Data.XmlTableEventList>().listEvent?.Find(e => e.controlId == eventId);
-        var open = row is not null && row.enable && master.InPeriod(row.timeLimit, 0, now);
-        return new EventDataRecord(open ? 1 : 0, 0, 0, 0, true, true, true, true, true, new BonusRecord(0, 0));
-    }
-
-#pragma warning disable IDE1006
-    private sealed record BonusRecord(long timeOpen, long timeClose);
-    private sealed record EventDataRecord(int eventStatus, int ranking, long point, int progress, bool systemStory, bool systemBattle,
-        bool systemQuest, bool systemShop, bool systemRanking, BonusRecord bonus);
-#pragma warning restore IDE1006
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.BattleList)]

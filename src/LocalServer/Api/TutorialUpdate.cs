@@ -10,7 +10,7 @@ namespace LocalServer.Api;
 
 /// <summary>
 /// The tutorial's update {charaIndex, familyName, firstName, userName}. A candidate character becomes the favourite
-/// and gets a vote (any other character is refused). With −1 the names are checked, a refused one replaced by the
+/// and gets the account's one tutorial vote, which a repeat moves (any other character is refused). With −1 the names are checked, a refused one replaced by the
 /// default, the names stored and reported in <c>TutorialUserNameResult</c>, and the tutorial marked finished with the
 /// drawn units and items granted, in this one transaction and only once.
 /// </summary>
@@ -32,7 +32,7 @@ public sealed class TutorialUpdate(DbSession db, TimeProvider clock, IMasterData
         {
             if (request.Account.TutorialDone || !Votes.IsCandidate(start, charaIndex)) return Refusal.Of(request, log, "charaIndex");
             TutorialStore.SetFavourite(Db, userId, charaIndex);
-            Votes.Add(Db, userId, charaIndex, 1);
+            Votes.SetTutorialVote(Db, userId, charaIndex);
             var voted = new ReplyLines { StateBits = request.Account.StateBits };
             new PlayerRecords(Db, request.Account, master, log).AddUserData(voted, request.Now);
             return voted;

@@ -19,10 +19,19 @@ public sealed class HomeRules
     public long maxedUnitItemCount { get; init; } = 10;
     public long itemCap { get; init; } = 99999;
     public long freeStoneCap { get; init; } = 999999;
+    /// <summary>Each event's recurring bonus window, by the event's id; an event not named has none.</summary>
+    public Dictionary<string, EventBonusWindow> eventBonus { get; init; } = [];
 
     public static HomeRules Load(string? contentDirectory)
     {
         var text = HomeHubBundle.Text(contentDirectory, HomeHubBundle.SettingsAsset);
         return text is null ? new HomeRules() : JsonSerializer.Deserialize<HomeRules>(text) ?? new HomeRules();
     }
+}
+
+/// <summary>A bonus window that opens every <see cref="everyMinutes"/> minutes and stays open <see cref="openMinutes"/>.</summary>
+public sealed class EventBonusWindow
+{
+    public int everyMinutes { get; init; } = 60;
+    public int openMinutes { get; init; } = 20;
 }

@@ -11,7 +11,7 @@ namespace LocalServer.Home;
 /// The missions of one player: one counter per mission type and period (daily types per game day, weekly ones
 /// per mission week, the rest for ever), kept by <see cref="Count"/>, which every handler that advances a mission
 /// calls; the list rows with their due-date texts; and the claims, each granted once per account, type, index and
-/// period. Destiny missions count the character's destiny points.
+/// period (a reward over the holding cap goes to the present box). Destiny missions count the character's destiny points.
 /// </summary>
 public sealed class Missions(DbSession db, long userId, MasterDataService master, DateTimeOffset now)
 {
@@ -144,23 +144,33 @@ public sealed class Missions(DbSession db, long userId, MasterDataService master
         if (!Enabled(row, mission, owner)) return FailedExpired;
         if (!Shown(mission) || Achievement(row, mission) < Goal(mission)) return FailedNotAchieved;
         if (Received(row, index)) return FailedExpired;
-        // All of a mission's rewards or none: a cap met half-way takes back what was given before it.
+        // All of a mission's rewards or none: a cap met half-way takes back what was given before it, and the
+        // whole reward goes to the present box instead, as the player is told; the mission is received either way.
         var mark = grants.Mark();
+        var outcome = Succeeded;
         db.Execute("SAVEPOINT mission_claim");
         foreach (var reward in mission.item ?? [])
         {
-            var result = grants.Give(reward.category, reward.id, reward.num);
-            if (result == Succeeded) continue;
+            outcome = grants.Give(reward.category, reward.id, reward.num);
+            if (outcome != Succeeded) break;
+        }
+        if (outcome != Succeeded)
+        {
             db.Execute("ROLLBACK TO mission_claim");
-            db.Execute("RELEASE mission_claim");
             grants.Revert(mark);
-            return result;
+            var box = new Presents(db, userId);
+            foreach (var reward in mission.item ?? [])
+                if (reward.num > 0) box.Add(reward.category, reward.id, reward.num, OverflowTitle, OverflowComment, now.ToUnixTimeSeconds());
         }
         db.Execute("RELEASE mission_claim");
         db.Execute("INSERT INTO mission_claims (user_id, type, idx, period) VALUES ($u, $t, $i, $p)",
             ("$u", userId), ("$t", type), ("$i", index), ("$p", Period(row.category)));
-        return Succeeded;
+        return outcome;
     }
+
+    /// <summary>The present of a mission reward that did not fit under the holding cap.</summary>
+    public const string OverflowTitle = "ミッション報酬";
+    public const string OverflowComment = "所持上限を超えたため、受け取りBOXに届きました。";
 
 #pragma warning disable IDE1006
     public sealed record Row(int missionType, int index, string dueDate, long achievement, bool received);

@@ -5,7 +5,7 @@ using static Brenik.TamsineVesk.QuestDataManager.QuestData;
 namespace LocalServer.Player;
 
 /// <summary>
-/// The ten (or the stage's turn count, at least ten) events of a quest run, drawn from the stage's turn table:
+/// The ten events of a quest run, one per turn the client plays and logs, drawn from the stage's turn table:
 /// each turn a talk, a battle or a treasure by its percent, a word otherwise. A battle's enemy party and field
 /// effect travel as one-element JSON arrays, the wrapping the client strips.
 /// </summary>
@@ -16,9 +16,9 @@ public static class QuestDeal
     public static List<Event> Deal(QuestXmlData.Stage stage, QuestXmlData.ControlData? control, Random random)
     {
         var turns = stage.turn ?? [];
-        var count = Math.Max(Turns, Math.Max(stage.turnCount, turns.Count));
-        var events = new List<Event>(count);
-        for (var t = 0; t < count; t++)
+        // A run is ten turns whatever the stage's own turn count: the finish wants one log entry per event.
+        var events = new List<Event>(Turns);
+        for (var t = 0; t < Turns; t++)
         {
             var turn = turns.Count == 0 ? null : turns[t % turns.Count];
             var roll = random.Next(100);

@@ -9,7 +9,8 @@ namespace LocalServer.Player;
 /// <summary>
 /// The stages of one list (battles or quests of a list type; the event type from the running event's own
 /// tables) read from the master data, and which of them are open for a player: an area opens in its window (a
-/// normal area after stage 0 of the area before it is cleared), a stage after its <c>prev</c>.
+/// normal area after stage 0 of the area before it is cleared), a stage after its <c>prev</c>, an event's bonus
+/// stage only in the event's bonus window.
 /// </summary>
 public sealed class StageCatalogue
 {
@@ -69,6 +70,8 @@ public sealed class StageCatalogue
         var stored = StageStore.All(db, userId, Kind, Type, EventId);
         StageStore.Row StateOf(int a, int s) => stored.GetValueOrDefault((a, s)) ?? new StageStore.Row(a, s, false, 0, 0, 0, "", 0, false);
         var open = new List<(StageRow, StageStore.Row)>();
+        // An event's bonus stages are open only while its bonus window is.
+        var bonusOpen = Type == (int)eBattleType.Event && EventBonus.IsOpen(master, EventId, now);
         foreach (var area in Areas)
         {
             if (!area.Enable || !master.InPeriod(area.Window, 0, now)) continue;
@@ -76,6 +79,7 @@ public sealed class StageCatalogue
             foreach (var stage in area.Stages)
             {
                 if (stage.Prev >= 0 && stage.Prev < area.Stages.Count && !StateOf(area.Area, stage.Prev).Cleared) continue;
+                if (stage.Bonus && Type == (int)eBattleType.Event && !bonusOpen) continue;
                 open.Add((stage, StateOf(area.Area, stage.Stage)));
             }
         }

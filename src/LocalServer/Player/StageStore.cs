@@ -20,7 +20,12 @@ public static class StageStore
         public bool Mission(int i) => (Missions & (1 << i)) != 0;
     }
 
-    /// <summary>The game day of <paramref name="now"/>: the date in the content's time zone.</summary>
+    /// <summary>The day the plays count on: the game day, which begins at the content's boundary hour as the
+    /// missions' and the login bonus's do.</summary>
+    public static string PlayDay(DateTimeOffset now, MasterData.MasterDataService master) =>
+        Home.GameDay.Key(Home.GameDay.Of(now, master.ContentUtcOffset, master.Rules));
+
+    /// <summary>The calendar date of <paramref name="now"/> in the content's time zone.</summary>
     public static string Day(DateTimeOffset now, TimeSpan contentUtcOffset) =>
         now.ToOffset(contentUtcOffset).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
 

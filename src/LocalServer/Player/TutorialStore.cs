@@ -112,6 +112,18 @@ public static class Votes
             """, ("$u", userId), ("$c", charaId), ("$n", count));
     }
 
+    /// <summary>The account's one tutorial vote, for <paramref name="charaId"/>: a vote cast before moves there. Before
+    /// the tutorial's finish an account has no other votes (the in-game vote is reached from Home).</summary>
+    public static void SetTutorialVote(DbSession db, long userId, int charaId)
+    {
+        db.Execute("""
+            UPDATE character_votes SET votes = MAX(0, votes - COALESCE((SELECT count FROM player_votes p WHERE p.user_id = $u AND p.chara_id = character_votes.chara_id), 0))
+            WHERE chara_id IN (SELECT chara_id FROM player_votes WHERE user_id = $u)
+            """, ("$u", userId));
+        db.Execute("DELETE FROM player_votes WHERE user_id = $u", ("$u", userId));
+        Add(db, userId, charaId, 1);
+    }
+
     public static long Own(DbSession db, long userId, int charaId) =>
         db.Scalar("SELECT count FROM player_votes WHERE user_id = $u AND chara_id = $c", ("$u", userId), ("$c", charaId)) is long n ? n : 0;
 

@@ -38,12 +38,24 @@ public sealed class TitleEndToEndTests : IClassFixture<HomeContent>
         Tap(rig, title);
         rig.Host.Step(2);
         Assert.True(title.webTermView!.Object.ActiveSelf);
-        title.webTermView.TerminateApp(); // declined: the title stays as it was
+        new Engine.Testing.UiDriver(rig.Host).Click(title.webTermView.closeButton!); // closing declines: the title stays as it was
         rig.Host.Step(2);
+        Assert.False(title.webTermView.Object.ActiveSelf);
+        Assert.Null(TitleRoad.OpenDialog(TitleManager.NewGameTitle));
         Tap(rig, title);
         rig.Host.Step(2);
         Assert.True(title.webTermView.Object.ActiveSelf);
-        Assert.Contains("利用規約", title.webTermView.uni!.Page!.Title);
+        var page = title.webTermView.uni!.Page!;
+        Assert.Contains("利用規約", page.Title);
+        // The page's "同意しない" declines too.
+        var decline = page.Blocks.SelectMany(b => b.Links.Select(l => (Text: b.PlainText[l.Start..l.End], l.Href))).Single(l => l.Text == "同意しない");
+        Assert.True(Engine.Ui.PageMessage.TryParse(decline.Href, WebView.MessageScheme, out var message));
+        title.webTermView.MessageReceive(title.webTermView.uni, message);
+        rig.Host.Step(2);
+        Assert.False(title.webTermView.Object.ActiveSelf);
+        Assert.Null(TitleRoad.OpenDialog(TitleManager.NewGameTitle));
+        Tap(rig, title);
+        rig.Host.Step(2);
 
         title.webTermView.closeView();
         TitleRoad.Press(rig.Host, Assert.IsType<Brenik.Common.FitWindow>(TitleRoad.OpenDialog(TitleManager.NewGameTitle)), "新しく始める");

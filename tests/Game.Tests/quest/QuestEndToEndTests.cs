@@ -17,10 +17,10 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
 
     public QuestEndToEndTests(HomeContent content) => _content = content;
 
-    private static T? Find<T>() where T : Component => SceneObject.FindAll<T>().FirstOrDefault(c => c.Object.ActiveInHierarchy);
+    internal static T? Find<T>() where T : Component => SceneObject.FindAll<T>().FirstOrDefault(c => c.Object.ActiveInHierarchy);
 
     // The home screen hides itself under a screen it opened; the registry finds it all the same.
-    private static HomeManager? Home =>
+    internal static HomeManager? Home =>
         ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is { IsAlive: true, IsSetUp: true } home ? home : null;
 
     /// <summary>Takes away the cautions of pictures the home screen cannot find yet (the home's own content, another
@@ -35,17 +35,34 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         return false;
     }
 
-    private static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => DismissBundleCautions() || done(), frames);
+    internal static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => DismissBundleCautions() || done(), frames);
 
-    private static void Click(HomeRig rig, Component target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
+    internal static void Click(HomeRig rig, Component target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
 
-    private static void Click(HomeRig rig, SceneObject target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
+    internal static void Click(HomeRig rig, SceneObject target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
+
+    private static CommonItemInfo OpenItemDetail(HomeRig rig, SceneObject icon)
+    {
+        rig.Host.StepSeconds(0.6f); // a dialog under it lets taps through once it has opened
+        Click(rig, icon);
+        Step(rig, () => TitleRoad.OpenDialog(ShopManager.TITLE_ITEM_DETAIL) is not null);
+        var panel = TitleRoad.OpenDialog(ShopManager.TITLE_ITEM_DETAIL)!.centerObj!.GetComponent<CommonItemInfo>()!;
+        Step(rig, () => panel.Object.ActiveInHierarchy);
+        return panel;
+    }
+
+    private static void CloseItemDetail(HomeRig rig)
+    {
+        var dialog = TitleRoad.OpenDialog(ShopManager.TITLE_ITEM_DETAIL)!;
+        TitleRoad.Press(rig.Host, dialog, "閉じる");
+        Step(rig, () => !dialog.Object.IsAlive && !Brenik.Util.TouchRejecter.IsBlocking);
+    }
 
     /// <summary>
     /// A first start that leaves the tutorial to the server (it is not this road): the account is made, its tutorial
     /// marked finished and the player raised to a rank that opens the quests, and the game started again.
     /// </summary>
-    private static void StartAtHome(HomeRig rig)
+    internal static void StartAtHome(HomeRig rig)
     {
         rig.StartGame();
         try
@@ -74,7 +91,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         db.Commit();
     }
 
-    private static void OpenQuestListFromHome(HomeRig rig)
+    internal static void OpenQuestListFromHome(HomeRig rig)
     {
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
         list.Open(Home!.Object);
@@ -82,7 +99,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
     }
 
     /// <summary>A quest's battle is played on auto, as a player switching auto play on would.</summary>
-    private static void PlayOnAuto(BattleManager battle)
+    internal static void PlayOnAuto(BattleManager battle)
     {
         if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
     }
@@ -162,11 +179,23 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         TitleRoad.Press(rig.Host, chart, "OK");
         Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
 
+        // A drop's icon opens the item's detail as the player holds it; a mission reward's icon as obtained.
+        var drop = info.dropIcons[0];
+        var dropDetail = OpenItemDetail(rig, drop.Object);
+        Assert.Equal((rig.Hub.item.GetName(drop.item.category, drop.item.id), CommonItemInfo.OwnCaption),
+            (dropDetail.textName!.Text, dropDetail.textNumTitle!.Text));
+        CloseItemDetail(rig);
+
         Click(rig, info.buttonMissionDetail!);
         Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_MISSION_DETAIL) is not null);
         var detail = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_MISSION_DETAIL)!;
         Assert.Same(info.dialogMissionDetail!.Object, detail.centerObj);
         Assert.Equal(4, info.dialogMissionDetail.cells.Count(c => c.Object.ActiveSelf));
+        var reward = info.dialogMissionDetail.cells[0].itemIcon!;
+        var rewardDetail = OpenItemDetail(rig, reward.Object);
+        Assert.Equal((CommonItemInfo.GetCaption, reward.textNum!.Text), (rewardDetail.textNumTitle!.Text, rewardDetail.textNum!.Text));
+        CloseItemDetail(rig);
+        Assert.True(detail.Object.IsAlive && detail.centerObj!.ActiveInHierarchy); // the mission detail stays under it
         TitleRoad.Press(rig.Host, detail, "OK");
         Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
         // The support list holds the candidates of the list reply, the chosen one bright; a tap on the last
@@ -244,7 +273,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
     }
 
     /// <summary>Plays turns by tapping the first card until <paramref name="done"/>, winning the battles on the way.</summary>
-    private static void PlayTurns(HomeRig rig, Func<bool> done) =>
+    internal static void PlayTurns(HomeRig rig, Func<bool> done) =>
         Step(rig, () =>
         {
             if (Scenes.ActiveSceneName == BattleManager.SceneName && Find<BattleManager>() is { } battle && !Brenik.Util.Fade.IsFading)
@@ -336,7 +365,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         using (var db = rig.Server.Database.BeginSession())
         {
             var me = "(SELECT user_id FROM accounts WHERE uid = $u)";
-            db.Execute($"UPDATE players SET stamina = 0, stamina_at = $at WHERE user_id = {me}", ("$u", UserAuth.instance!.uid), ("$at", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+            db.Execute($"UPDATE players SET stamina = 0, stamina_at = $at WHERE user_id = {me}", ("$u", UserAuth.instance!.uid), ("$at", rig.Server.Clock.GetUtcNow().ToUnixTimeSeconds()));
             db.Execute($"DELETE FROM player_items WHERE user_id = {me} AND category = $c", ("$u", UserAuth.instance!.uid), ("$c", (int)drink.price!.category));
             db.Execute($"INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, $c, $i, 2 FROM accounts WHERE uid = $u",
                 ("$u", UserAuth.instance!.uid), ("$c", (int)drink.price.category), ("$i", drink.price.id));

@@ -46,10 +46,14 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
     {
         Step(rig, () => Dialog(title) is not null && !Brenik.Util.TouchRejecter.IsBlocking);
         var window = Dialog(title)!;
-        window.OnClickNext(button);
-        window.OnClickNext("Center"); // a one-button alert; a press after the first does nothing
-        window.OnClickNext("Left");
-        Step(rig, () => !window.IsAlive || window.IsEnd);
+        rig.Host.StepSeconds(0.6f);
+        // The asked-for button, or the one button of an alert, clicked where it is drawn; the dialog is gone when
+        // its closing motion has ended.
+        var pressed = new[] { button, "Center", "Left" }
+            .Select(name => window.btnLst[(int)Enum.Parse<Window.ButtonLayout>(name)]?.button)
+            .First(b => b is { Object.ActiveInHierarchy: true })!;
+        Click(rig, pressed);
+        Step(rig, () => !window.IsAlive);
     }
 
     private static long Item(HomeRig rig, int category, int id)
@@ -183,6 +187,21 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Dialog(ShopManager.TITLE_CRYSTAL_INFO) is not null);
         Assert.Contains($"有償クリスタル　{paid + granted:N0}個", Dialog(ShopManager.TITLE_CRYSTAL_INFO)!.msgTxt!.Text);
         Answer(rig, ShopManager.TITLE_CRYSTAL_INFO);
+        // The legal notice opens above the store, and its close button goes back to the store.
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        var kessai = store.Object.FindChild("Kessai")!;
+        // The balance dialog's shade goes with its closing motion.
+        Step(rig, () => kessai.IsSelfOrDescendant(ui.HitAt(kessai)?.Object), 120);
+        ui.Click(kessai);
+        var notice = ChildManager.GetGameObject<Brenik.Util.WebView>("WebViewManager")!;
+        Step(rig, () => notice.Object.ActiveInHierarchy);
+        rig.Host.Step(10);
+        Assert.True(notice.closeButton!.Object.IsSelfOrDescendant(ui.HitAt(notice.closeButton.Object)?.Object),
+            $"the notice's close button is covered by {ui.HitAt(notice.closeButton.Object)?.Object.Name}");
+        ui.Click(notice.closeButton);
+        Step(rig, () => !notice.Object.ActiveInHierarchy);
+        rig.Host.Step(10);
+        Assert.True(kessai.IsSelfOrDescendant(ui.HitAt(kessai)?.Object), $"the store is not back after the notice: {ui.HitAt(kessai)?.Object.Name}");
         Assert.Contains("資金決済法", BuiltInPages.Read(ShopMenuManager.KessaiResource));
         Assert.Contains("特定商取引法", BuiltInPages.Read(ShopMenuManager.TokuteiResource));
         // The store hears the confirmation after the credit; the purchase closes then.

@@ -144,7 +144,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.Empty(board.dlgQ);
         road.Tap(Child(board, "CloseButton"));
 
-        var clock = new ShiftedClock();
+        var clock = new ShiftedClock(rig.Clock);
         rig.Hub.LocalClock = clock;
         road.Tap(Child(detail, "CloseButton"));
         road.Tap(road.Screen<UnitListManager>("UnitListManager").Object.FindChild("CloseButton")!.GetComponent<Button>()!);
@@ -250,10 +250,10 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.False(board.Object.ActiveInHierarchy);
     }
 
-    private sealed class ShiftedClock : TimeProvider
+    private sealed class ShiftedClock(TimeProvider inner) : TimeProvider
     {
         public TimeSpan Offset { get; set; }
 
-        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Offset;
+        public override DateTimeOffset GetUtcNow() => inner.GetUtcNow() + Offset;
     }
 }

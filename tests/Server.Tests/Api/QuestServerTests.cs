@@ -90,6 +90,15 @@ public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     }
 
     [Fact]
+    public void A_stage_of_twelve_turns_is_dealt_the_ten_events_a_run_logs()
+    {
+        var turn = new QuestXmlData.Stage.Turn { talk = new() { percent = 50 }, treasure = new() { percent = 50 } };
+        var stage = new QuestXmlData.Stage { turnCount = 12, turn = [.. Enumerable.Repeat(turn, 12)] };
+
+        Assert.Equal(global::LocalServer.Player.QuestDeal.Turns, global::LocalServer.Player.QuestDeal.Deal(stage, null, new Random(7)).Count);
+    }
+
+    [Fact]
     public async Task A_finish_applies_once_and_grants_the_progress()
     {
         var (_, started) = await _server.PostAsync("QuestStart", QuestStage0);

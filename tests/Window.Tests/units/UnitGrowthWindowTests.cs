@@ -89,11 +89,13 @@ public class UnitGrowthWindowTests
     private int _stage;
     private string? _failure;
 
+    /// <summary>The run's device clock moved on by <see cref="Offset"/>.</summary>
     private sealed class ShiftedClock : TimeProvider
     {
+        public TimeProvider Inner { get; set; } = System;
         public TimeSpan Offset { get; set; }
 
-        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Offset;
+        public override DateTimeOffset GetUtcNow() => Inner.GetUtcNow() + Offset;
     }
 
     private readonly ShiftedClock _clock = new();
@@ -112,7 +114,11 @@ public class UnitGrowthWindowTests
                 home.OpenOrganization();
                 if (shown is Shown.Training or Shown.TrainingResult)
                 {
-                    if (shown == Shown.Training) DataMgr.Instance!.LocalClock = _clock;
+                    if (shown == Shown.Training)
+                    {
+                        _clock.Inner = DeviceClock.Current;
+                        DataMgr.Instance!.LocalClock = _clock;
+                    }
                     hub.OpenTraining();
                 }
                 else

@@ -9,13 +9,16 @@ namespace Brenik.Util;
 /// Shows web content inside the game over the rect of the child "WebViewSize": an in-window page view of HTML
 /// text, or of a page fetched from the game or content server; any other address opens in the desktop's browser.
 /// Pages talk to the game through links of the message scheme <see cref="MessageScheme"/> ("get-wabi-C" with a
-/// count, "close"). The caller's callback runs when the view is closed by <see cref="closeView"/>.
+/// count, "close", "terminate"). The caller's callback runs when the view is closed by <see cref="closeView"/>, not
+/// by <see cref="TerminateApp"/>.
 /// </summary>
 public sealed class WebView : Component
 {
     public const string MessageScheme = "tvwebview";
     public const string SizeObjectName = "WebViewSize";
     public const string TermsViewName = "WebTermView";
+    /// <summary>The page message of a decline control: the view closes without its callback.</summary>
+    public const string TerminateMessage = "terminate";
     public const string WabiTitle = "詫び石ゲット";
     public static readonly TimeSpan FetchTimeout = TimeSpan.FromSeconds(12);
 
@@ -65,8 +68,9 @@ public sealed class WebView : Component
 
     public void Reject() { }
 
-    /// <summary>A page message: "get-wabi-C" shows the apology-stone alert and closes the view, "close" closes it;
-    /// anything else, or a count that is not 1 to 9 decimal digits, changes nothing.</summary>
+    /// <summary>A page message: "get-wabi-C" shows the apology-stone alert and closes the view, "close" closes it,
+    /// "terminate" closes it without the callback; anything else, or a count that is not 1 to 9 decimal digits,
+    /// changes nothing.</summary>
     public void MessageReceive(PageView webView, PageMessage message)
     {
         switch (message.Path)
@@ -82,6 +86,9 @@ public sealed class WebView : Component
                 return;
             case "close":
                 closeView();
+                return;
+            case TerminateMessage:
+                TerminateApp();
                 return;
             default:
                 Log.Info($"A page message with the path '{message.Path}' is not one the game answers.");

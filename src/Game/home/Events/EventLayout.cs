@@ -22,6 +22,7 @@ public static class EventLayout
             screen = root.Add<EventManager>(_ => { });
             screen.bg = root.Image("Bg", Rects.Fill(), color: new Color(0.7f, 0.7f, 0.8f, 1f));
             root.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.35f));
+            screen.unitCanvas = root.Rect("UnitCanvas", Rects.At(TextAnchor.MiddleCenter, 360, 360, x: 150, y: 40)).Object;
             screen.banner = root.Image("Banner", Rects.At(TextAnchor.UpperLeft, 560, 180, x: 40, y: -30));
             screen.openingPeriod = root.Text("Period", "", Rects.At(TextAnchor.UpperLeft, 560, 40, x: 40, y: -220), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
             root.Text("RankCaption", "順位", Rects.At(TextAnchor.UpperRight, 160, 40, x: -400, y: -40), size: 24f);

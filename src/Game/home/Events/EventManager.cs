@@ -36,6 +36,8 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     public List<UnitIconController> killerUnitList = [];
     public Image? bg, banner;
     public SceneObject? killerUnitWindow, windowRestore, rewardWindow, bonusDisplay;
+    /// <summary>The first bonus unit's figure stands in <see cref="unitCanvas"/>.</summary>
+    public SceneObject? unitCanvas, unitObject;
     public Label? rewardText;
     public EventData eventData = new();
     public long nowPoint;
@@ -134,11 +136,12 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
             var compensation = new RankingManager.RankingCompensation
             {
                 rankingIndex = 0, ranking = data.ranking,
-                compensationIndex = borders.FindIndex(b => b.orderMin <= data.ranking && data.ranking <= b.orderMax),
+                // A place no bracket holds shows the first bracket's reward.
+                compensationIndex = Math.Max(0, borders.FindIndex(b => b.orderMin <= data.ranking && data.ranking <= b.orderMax)),
             };
             _reward!.Object.SetActive(true);
             _reward.Init(compensation, RankingManager.RankingType.Event);
-            Window.Dialog.Alert(Object, "報酬受け取り", "", "", _reward.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
+            Window.Dialog.Alert(Object, RewardTitle, "", "", _reward.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
             hub.chara.StartEffect(null);
         });
     }
@@ -175,6 +178,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
             if (ownerPointText is not null) ownerPointText.Text = "--";
         }
         FillKillerUnits(hub);
+        LoadUnitSkeletonData();
         var battle = events.currentEventListData?.category == XmlTableCommon.eEventCategory.Battle;
         battleButton?.Object.SetActive(battle);
         questButton?.Object.SetActive(!battle);
@@ -198,6 +202,23 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
                 hub.StartRoutine(Fade.CoBlackIn(Fade.TIME_STD));
                 break;
         }
+    }
+
+    /// <summary>The first bonus unit's figure, by its character; a bundle without it leaves the place empty.</summary>
+    public void LoadUnitSkeletonData()
+    {
+        var hub = DataMgr.Instance;
+        if (unitCanvas is null || unitObject is { IsAlive: true } || hub?.abLoader is not { } loader) return;
+        if (hub.eventMgr.killerUnitList is not [{ unit: { } first }, ..]) return;
+        var units = hub.unitData?.unitTable;
+        if (units is null || first.id < 0 || first.id >= units.Count) return;
+        var chara = units[first.id].charId;
+        loader.LoadPlayerSkeletonsAsync([chara], loaded =>
+        {
+            if (!IsAlive || unitObject is { IsAlive: true } || !Object.ActiveInHierarchy || !loaded.TryGetValue(chara, out var template)) return;
+            unitObject = UnitFigure.Make(template, unitCanvas)?.Object;
+            unitObject?.SetActive(true);
+        });
     }
 
     private static string DatePart(string text)
@@ -243,6 +264,11 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     protected override void OnEnable()
     {
         if (HomeBg.Instance is { } home) home.mgrMode = HomeBg.MgrMode.Event;
+        // Back from a screen it opened: the pictures and the figure let go when the screen was left come back.
+        if (eventData.eventStatus == eEventStatus.Notice || DataMgr.Instance?.eventMgr is not { } events || !events.IsInEvent()) return;
+        if (bg is { Sprite: null }) bg.Sprite = events.LoadBg();
+        if (banner is { Sprite: null }) banner.Sprite = events.LoadBanner();
+        LoadUnitSkeletonData();
     }
 
     protected override void OnDisable() => UnloadAssetBundles();
@@ -251,6 +277,8 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     {
         if (bg is not null) bg.Sprite = null;
         if (banner is not null) banner.Sprite = null;
+        if (unitObject is { IsAlive: true } figure) figure.Destroy();
+        unitObject = null;
     }
 
     public IEnumerator CoCloseFromMenu()

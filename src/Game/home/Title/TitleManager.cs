@@ -106,7 +106,14 @@ public sealed class TitleManager : Component
             Log.Error($"The terms page '{TermsResource}' is not built in.");
             return;
         }
-        webTermView?.OpenHtml(html, "", MoveHome);
+        if (webTermView is null) return;
+        webTermView.OpenHtml(html, "", MoveHome);
+        // Closing the terms is not agreeing to them: the view's own close button declines, as "同意しない" does.
+        if (webTermView.closeButton is { } close)
+        {
+            close.OnClick.RemoveAllListeners();
+            close.OnClick.AddListener(webTermView.TerminateApp);
+        }
     }
 
     /// <summary>The terms were agreed: the login with an account, else the choice of a new game or a transfer.</summary>

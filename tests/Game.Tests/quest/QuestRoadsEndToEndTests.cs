@@ -1,0 +1,166 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Engine;
+using Game.Tests.home;
+using static Game.Tests.quest.QuestEndToEndTests;
+
+namespace Game.Tests.quest;
+
+/// <summary>The roads into the stage lists and out of a run that a player takes against the local server: a skip
+/// while a turn's event plays, the event screen's lists, Home's vote, the briefing's party, a drop place's briefing
+/// and the battle menu's locked arena.</summary>
+// Process-wide build settings and folders: one after another with the other tests that set them.
+[Collection(Game.Tests.assets.GameRig.Name)]
+public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
+{
+    private readonly HomeContent _content;
+
+    public QuestRoadsEndToEndTests(HomeContent content) => _content = content;
+
+    private static BattleListStageInfo OpenFirstQuestBriefing(HomeRig rig)
+    {
+        OpenQuestListFromHome(rig);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        list.Shown[^1].OnTap(); // area 0 stands at the bottom
+        list.Shown[^1].OnTap();
+        return list.stageInfo!;
+    }
+
+    [Fact]
+    public async Task A_skip_tapped_while_a_turns_event_plays_waits_and_the_run_finishes_with_ten_entries_accepted()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        Click(rig, OpenFirstQuestBriefing(rig).buttonStart!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        var quest = Find<QuestManager>()!;
+
+        Click(rig, quest.cardButton[0].button!);
+        Step(rig, () => quest.Phase == "event");
+        Click(rig, quest.buttonSkip!);
+
+        var run = rig.Hub.questDataManager.progressData;
+        Assert.Equal((1, 0), (run.questCount, run.questPlayLog.listLog.Count)); // the skip did nothing mid-event
+        PlayTurns(rig, () => Find<QuestManager>() is { Phase: "waiting" } && rig.Hub.questDataManager.progressData.questPlayLog.listLog.Count >= 1);
+        quest = Find<QuestManager>()!; // a battle's return loads the scene anew
+        Click(rig, quest.buttonSkip!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "finished" } q && q.resultWindowObject!.ActiveInHierarchy, 60000);
+
+        run = rig.Hub.questDataManager.progressData;
+        Assert.Equal(10, run.questPlayLog.listLog.Count);
+        Assert.True(Find<QuestManager>()!.resultWindow!.resultData.unitResults.Count > 0); // the server took the finish
+        Assert.Equal("", rig.Hub.user.data.interruptedToken);
+    }
+
+    [Fact]
+    public async Task The_event_screens_battle_button_opens_the_events_battle_list_without_the_menu_and_back_returns_to_the_event()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
+        Home!.OpenEvent("Event00");
+        Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Click(rig, events.battleButton!);
+        var screen = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
+        Step(rig, () => screen.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Assert.False(screen.battleMenu!.ActiveSelf);
+        Assert.Equal(XmlTableCommon.eBattleType.Event, screen.battleList!.selectedBattleType);
+        var areas = rig.Hub.eventMgr.eventData!.listEventBattle!.Select(a => a.name).ToList();
+        Assert.Contains(screen.battleList.Shown, e => areas.Any(a => e.Text.StartsWith(a, StringComparison.Ordinal)));
+        screen.battleList.Back();
+        Assert.False(screen.Object.ActiveSelf);
+        Assert.True(events.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task Homes_vote_button_opens_the_vote_screen_with_the_servers_shares_and_own_counts()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+
+        Home!.OpenEnquetePage();
+        Step(rig, () => Find<VoteManager>() is { } v && v.Object.ActiveInHierarchy);
+
+        var vote = Find<VoteManager>()!;
+        Assert.True(vote.buttonBack!.ActiveInHierarchy); // the in-game screen, not the tutorial's
+        Assert.False(string.IsNullOrEmpty(vote.textPeriod!.Text));
+        var plates = vote.listVotes.Where(p => p is { ActiveInHierarchy: true }).ToList();
+        Assert.NotEmpty(plates);
+        Assert.All(plates, p => Assert.StartsWith("アシスト", p!.GetComponentInChildren<Engine.Ui.Label>(true)!.Text));
+        Assert.Contains(vote.listMyVoteCountTexts, t => t is not null && t.Text.StartsWith("アシスト回数", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task The_briefings_party_button_edits_the_party_chosen_with_the_arrows()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var info = OpenFirstQuestBriefing(rig);
+
+        Click(rig, info.Object.GetComponentsInChildren<Engine.Ui.Button>().First(b => b.Object.Name == "NextTeam"));
+        Click(rig, info.buttonParty!);
+        var party = ChildManager.GetGameObject<PartyListManager>("PartyListManager")!;
+        Step(rig, () => party.Object.ActiveInHierarchy);
+
+        Assert.Equal(1, info.indexTeam);
+        Assert.Equal("2", party.partyIndexText!.Text);
+    }
+
+    [Theory]
+    [InlineData(0, true)]  // the first quest: its briefing
+    [InlineData(2, false)] // the third, behind the second: not reachable
+    public async Task A_drop_place_opens_its_stages_briefing_or_says_it_cannot_be_played(int stage, bool reachable)
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var board = Home!.Object;
+
+        Home.GotoDropPlace(new ExtraBoardsMgr.dropPlaces { listKind = 1, listType = 0, listIndex = 0, stageIndex = stage, enable = true }, board);
+        var screen = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
+        Step(rig, () => screen.battleList!.stageInfo!.Object.ActiveInHierarchy || TitleRoad.OpenDialog(BattleList.TITLE_NOT_ACTIVE) is not null);
+
+        var info = screen.battleList!.stageInfo!;
+        Assert.Equal(reachable, info.Object.ActiveInHierarchy);
+        if (reachable)
+        {
+            Assert.Equal(stage, info.indexStage);
+            Assert.Equal(rig.Hub.questData!.tableQuest![0].list![0].name, info.textArea!.Text);
+            return;
+        }
+        var alert = TitleRoad.OpenDialog(BattleList.TITLE_NOT_ACTIVE)!;
+        Assert.Equal(BattleList.MSG_NOT_ACTIVE, alert.wndInfo.txtMsg);
+        TitleRoad.Press(rig.Host, alert, "OK");
+        Step(rig, () => !screen.Object.ActiveSelf);
+        Assert.True(board.ActiveSelf); // the whole list screen closed, back on what opened it
+    }
+
+    [Fact]
+    public async Task The_battle_menus_arena_button_is_greyed_below_its_rank_and_says_the_rank_that_opens_it()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        Assert.False(rig.Hub.IsSystemEnable(XmlTableCommon.eSystem.ArenaBattle));
+        var screen = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
+
+        Home!.OpenBattleList();
+        var arena = screen.goBattleMenu!.buttonList[1];
+        Assert.True(screen.battleMenu!.ActiveInHierarchy);
+        Assert.True(arena.Interactable); // tinted only, still tappable
+        Assert.Equal(arena.Colors.Disabled.A, arena.TargetGraphic!.Color.A, precision: 3);
+        Click(rig, arena);
+        Step(rig, () => TitleRoad.OpenDialog(HomeManager.TITLE_LOCKED) is not null);
+
+        var required = rig.Hub.GetSystemRequireRank(XmlTableCommon.eSystem.ArenaBattle);
+        Assert.Equal(string.Format(HomeManager.MSG_RANK_REQUIRED, required + 1), TitleRoad.OpenDialog(HomeManager.TITLE_LOCKED)!.wndInfo.txtMsg);
+        Assert.False(ChildManager.GetGameObject<ManagerBase>("ArenaManager")!.Object.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, ShopManager.MSG_NOT_AVAILABLE)] // no rank opens it
+    [InlineData(5, "ランク6で開放されます")]
+    public void The_locked_arenas_message_names_the_rank_one_above_the_required_one(int required, string text) =>
+        Assert.Equal(text, BattleListManager.ArenaLockText(required));
+}
