@@ -70,6 +70,11 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(XmlTableCommon.eBattleType.Event, screen.battleList!.selectedBattleType);
         var areas = rig.Hub.eventMgr.eventData!.listEventBattle!.Select(a => a.name).ToList();
         Assert.Contains(screen.battleList.Shown, e => areas.Any(a => e.Text.StartsWith(a, StringComparison.Ordinal)));
+        screen.battleList.Shown[^1].OnTap();
+        Step(rig, () => !screen.battleList.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.Equal(0, screen.battleList.indexSelectedBattle);
+        Assert.NotEmpty(screen.battleList.Shown);
+        screen.battleList.Back();
         screen.battleList.Back();
         Assert.False(screen.Object.ActiveSelf);
         Assert.True(events.Object.ActiveInHierarchy);
