@@ -9,6 +9,9 @@ public sealed class ClientApp
     /// <summary>The program's name: its window title and the name of its folder in the platform's data folder.</summary>
     public const string ProductName = "TamsineVesk";
 
+    /// <summary>Printed once the window runs the game: how to end it.</summary>
+    public const string WindowOpenLine = "The game runs in its window; close the window, or press Ctrl+C here, to quit.";
+
     private readonly ClientOptions _options;
 
     /// <summary>Called with the runtime right after the first scene is asked for; tests play the player's part here.</summary>
@@ -21,6 +24,13 @@ public sealed class ClientApp
     /// <summary>A hook of the window tests: the window's frames run unpaced at a fixed step (see
     /// <see cref="WindowHost.FixedStep"/>).</summary>
     internal bool FixedStep { get; init; }
+
+    /// <summary>A hook of the tests: the one clock of the run, read by the embedded server and as the game's device
+    /// clock; the system's when not given.</summary>
+    internal TimeProvider? Clock { get; init; }
+
+    /// <summary>A hook of the window tests: only the frames they save are drawn (see <see cref="WindowHost.DrawOnlyCaptures"/>).</summary>
+    internal bool DrawOnlyCaptures { get; init; }
 
     public ClientApp(ClientOptions options)
     {
@@ -42,35 +52,29 @@ public sealed class ClientApp
         }
         Directory.CreateDirectory(settings.DataDirectory);
         Log.OpenFile(Path.Combine(settings.DataDirectory, "log.txt"));
+        // The preferences, the key file and the battle's resume save are written atomically into the data folder;
+        // a kill in the middle of one leaves its temporary file, removed here before anything writes again.
+        Engine.Storage.AtomicFile.SweepStale(settings.DataDirectory);
         try
         {
-            // Start-up happens before the main loop exists, so waiting for the server here holds up nothing.
-            using var cancel = new CancellationTokenSource();
-            ConsoleCancelEventHandler stop = (_, e) =>
-            {
-                e.Cancel = true;
-                cancel.Cancel();
-            };
-            Console.CancelKeyPress += stop;
+            // Start-up happens before the main loop exists, so waiting for the server here holds up nothing; a stop
+            // asked for later ends the loop as closing the window does.
+            using var signals = new StopSignals();
             var phrase = ScriptPassPhrase(settings);
             PrepareBuiltIn(settings);
             Embedded.ServerConnection connection;
             try
             {
-                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, cancel.Token, phrase).GetAwaiter().GetResult();
+                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, signals.Token, phrase, Clock).GetAwaiter().GetResult();
             }
             catch (OperationCanceledException)
             {
                 return 130;
             }
-            finally
-            {
-                Console.CancelKeyPress -= stop;
-            }
             try
             {
                 UseBuildSettings(settings, connection);
-                return _options.Headless ? RunHeadless() : RunWindow();
+                return _options.Headless ? RunHeadless(signals.Token) : RunWindow(signals.Token);
             }
             finally
             {
@@ -139,7 +143,7 @@ public sealed class ClientApp
         Brenik.FileManager.FileManager.DownloadRootOverride = null;
     }
 
-    private int RunWindow()
+    private int RunWindow(CancellationToken stop)
     {
         if (!WindowHost.TryCreate(out var host, out var reason, ProductName))
         {
@@ -147,11 +151,15 @@ public sealed class ClientApp
             return 1;
         }
         using (host)
+        using (stop.Register(host!.RequestClose))
         {
-            host!.FixedStep = FixedStep;
+            host.FixedStep = FixedStep;
+            host.DrawOnlyCaptures = DrawOnlyCaptures;
+            if (Clock is not null) Brenik.TamsineVesk.DeviceClock.Use(host.Runtime, Clock);
             RegisterScenes(host.Runtime);
             host.Runtime.Start(FirstScene);
             Started?.Invoke(host.Runtime);
+            Console.WriteLine(WindowOpenLine);
             if (EachFrame is { } each)
             {
                 for (var frame = 0; (_options.Frames is not > 0 || frame < _options.Frames) && host.RunFrame(); frame++)
@@ -167,19 +175,15 @@ public sealed class ClientApp
         return 0;
     }
 
-    private int RunHeadless()
+    private int RunHeadless(CancellationToken stop)
     {
         // Without a window nothing is heard; the silent backend keeps sound clocks and statuses as a device would.
         var runtime = new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: false, new Engine.Audio.SilentAudioBackend());
         Log.Info($"Sound goes to the {runtime.Audio.Backend.Name} backend.");
         runtime.MakeCurrent();
+        if (Clock is not null) Brenik.TamsineVesk.DeviceClock.Use(runtime, Clock);
         var loop = new HeadlessLoop(runtime);
-        ConsoleCancelEventHandler stop = (_, e) =>
-        {
-            e.Cancel = true;
-            loop.RequestStop();
-        };
-        Console.CancelKeyPress += stop;
+        using var stopping = stop.Register(loop.RequestStop);
         try
         {
             RegisterScenes(runtime);
@@ -190,7 +194,6 @@ public sealed class ClientApp
         }
         finally
         {
-            Console.CancelKeyPress -= stop;
             runtime.Shutdown();
         }
         return 0;

@@ -53,7 +53,8 @@ public static class ContentBuilder
 
     /// <summary>
     /// Whether the folder holds a finished build of these inputs with every listed file in place at its listed
-    /// size, so a file deleted or cut short by hand brings a rebuild instead of a download that can never succeed.
+    /// size and with its listed digest, so a file deleted, cut short or damaged by hand brings a rebuild instead of a
+    /// download that can never succeed or an archive that never mounts.
     /// </summary>
     public static bool IsUpToDate(string outputDirectory, ContentVersion? version = null, string? fontPath = null,
         string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase)
@@ -70,6 +71,10 @@ public static class ContentBuilder
             var file = new FileInfo(Path.Combine(outputDirectory, row.Path));
             if (!file.Exists || file.Length != row.Size) return false;
         }
+        // Sizes first, since they cost nothing; then each file's digest as the build listed it, so a file damaged in
+        // place at its own size (which would fail to mount at every start) brings the rebuild too.
+        foreach (var row in list.Rows)
+            if (!HashStr.OfFile(Path.Combine(outputDirectory, row.Path)).Equals(row.HashStr, StringComparison.OrdinalIgnoreCase)) return false;
         return true;
     }
 
@@ -132,6 +137,8 @@ public static class ContentBuilder
     /// <summary>Builds the built-in set when its folder lacks a finished build of these inputs.</summary>
     public static void EnsureBuiltIn(string outputDirectory, Action<string>? progress = null)
     {
+        // Writes cut off by a kill leave temporary files beside the archives that nothing else removes.
+        Engine.Storage.AtomicFile.SweepStale(outputDirectory, recursive: true);
         if (IsUpToDate(outputDirectory)) return;
         BuildBuiltIn(outputDirectory, progress);
     }

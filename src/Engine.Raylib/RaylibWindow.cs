@@ -75,6 +75,13 @@ public sealed class RaylibWindow : IDisposable
         Executor.Execute(list);
     }
 
+    /// <summary>Begins a frame that shows nothing but black (a frame no one looks at).</summary>
+    public void DrawBlank()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+    }
+
     /// <summary>Shows the drawn frame, then waits for the frame's turn and reads the devices.</summary>
     public void Present() => Raylib.EndDrawing();
 

@@ -15,6 +15,7 @@ public sealed class WindowHost : IDisposable
 
     private int _frameRate;
     private bool _disposed;
+    private volatile bool _closeRequested;
 
     private WindowHost(RaylibWindow window, EngineRuntime runtime)
     {
@@ -44,6 +45,11 @@ public sealed class WindowHost : IDisposable
 
     private bool _fixedStep;
 
+    /// <summary>When set, a frame runs and builds its draw list but shows an empty picture; only a captured frame
+    /// (<see cref="CaptureLastFrame"/>, <see cref="SaveScreenshot"/>) is drawn. The software renderer of a test
+    /// machine spends most of a frame drawing, and a test looks at a few frames of thousands. Tests set it.</summary>
+    public bool DrawOnlyCaptures { get; set; }
+
     /// <summary>Opens the window, titled as the program that hosts it says, and the sound device (the silent backend
     /// when none opens) and makes a new runtime current. Returns false, with the reason, when no window can be opened
     /// (no display); nothing is left open then.</summary>
@@ -67,10 +73,14 @@ public sealed class WindowHost : IDisposable
         return true;
     }
 
+    /// <summary>Asks the window to close as its close button does: the frame under way ends, and no other runs.
+    /// Safe to call from any thread (a signal handler's, for one).</summary>
+    public void RequestClose() => _closeRequested = true;
+
     /// <summary>Runs one frame and shows it. Returns false, running nothing, once the window was asked to close.</summary>
     public bool RunFrame()
     {
-        if (Window.IsCloseRequested) return false;
+        if (_closeRequested || Window.IsCloseRequested) return false;
         Runtime.SetPaused(Window.IsMinimized);
         Runtime.SetFocused(Window.IsFocused);
         Runtime.SetScreenSize(Window.Width, Window.Height);
@@ -83,7 +93,8 @@ public sealed class WindowHost : IDisposable
         float delta = FramesRun == 0 || _fixedStep ? 1f / Math.Max(1, _frameRate) : Window.LastFrameSeconds;
         Runtime.RunFrame(delta);
         var list = Drawing.Build(Window.Width, Window.Height);
-        Window.Draw(list);
+        if (DrawOnlyCaptures) Window.DrawBlank();
+        else Window.Draw(list);
         Window.Present();
         FramesRun++;
         return true;
@@ -102,6 +113,13 @@ public sealed class WindowHost : IDisposable
     /// cannot be read after it was presented).</summary>
     public FramePixels CaptureLastFrame()
     {
+        // A picture may show a render texture drawn earlier in the frame before (a camera drawing into a texture the
+        // interface shows): when the frames before were not drawn, the list is drawn once first to fill them.
+        if (DrawOnlyCaptures)
+        {
+            Window.Draw(Drawing.List);
+            Window.Present();
+        }
         Window.Draw(Drawing.List);
         var frame = Window.Capture();
         Window.Present();

@@ -185,7 +185,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         Protocol.BridgeEndpoint.Map(app, database, clock);
         Protocol.WebPages.Map(app, database, clock, log, Protocol.News.Page(masterData));
         if (control.IsEnabled) TestControlEndpoints.Map(app, control, database);
-        if (masterData is not null) Store.TestStore.Map(app, database, masterData, clock);
+        if (masterData is not null) Store.TestStore.Map(app, database, masterData, clock, control);
         return app;
     }
 

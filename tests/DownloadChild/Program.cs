@@ -29,7 +29,9 @@ host.StepUntil(() => Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleMa
 using var http = new HttpAdapter(host.Runtime.MainLoop);
 ServerManagers.Build(new ServerSetup
 {
-    ApiBase = api, AppPostParamDefault = postParam, Prefs = new AccountPrefs(new DataFolder(data)),
+    // The account shares the game's one preference store, so neither saves over what the other set.
+    ApiBase = api, AppPostParamDefault = postParam,
+    Prefs = new AccountPrefs(Brenik.Util.PlayerPrefs.Current, new DataFolder(data).GetPath(AccountPrefs.SecretFileName)),
     PrefsCipher = new EncryptPrefs(), Http = http,
 });
 host.Step();

@@ -30,6 +30,14 @@ internal sealed class ClientRun : IDisposable
     /// <summary>The player's account id; empty for a first start until it has logged in.</summary>
     public string Uid { get; private set; }
 
+    /// <summary>The run's one clock, standing still until the test moves it: the embedded server's and the game's
+    /// device clock, in every client run on this folder.</summary>
+    public Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock { get; } = TestSupport.TestClock.New();
+
+    /// <summary>Whether every frame is drawn; by default only the frames a test saves are (the others show black),
+    /// which spares the software renderer thousands of frames no one looks at.</summary>
+    public bool DrawEveryFrame { get; set; }
+
     /// <summary>The scenes the runs have passed through, each once in a row: what a failure message shows.</summary>
     public List<string> Trace { get; } = [];
 
@@ -75,6 +83,8 @@ internal sealed class ClientRun : IDisposable
         var code = new ClientApp(new ClientOptions { DataFolder = Folder, Frames = frames, Story = story })
         {
             FixedStep = true,
+            Clock = Clock,
+            DrawOnlyCaptures = !DrawEveryFrame,
             Started = runtime =>
             {
                 started?.Invoke(runtime);
@@ -116,10 +126,16 @@ internal sealed class ClientRun : IDisposable
 
     private static (string, string) PrepareFirstStart()
     {
-        // One folder beside the tests, made anew by each process that needs it: a test process may end without
-        // running its exit handlers, and a leftover is then replaced, not added to.
-        var folder = Path.Combine(AppContext.BaseDirectory, "prepared-first-start");
+        // One folder per test process, in the temporary folder beside the runs' copies so that they can share its
+        // files as hard links, deleted as the process ends. A process may end without running its exit handlers: the
+        // folders of this build left by processes that no longer run are deleted first, so leftovers never pile up.
+        var build = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory)))[..12];
+        var prefix = $"window-prepared-first-start-{build}-";
+        foreach (var left in Directory.EnumerateDirectories(Path.GetTempPath(), prefix + "*"))
+            if (!int.TryParse(Path.GetFileName(left)[prefix.Length..], out var pid) || !Running(pid)) TryDelete(left);
+        var folder = Path.Combine(Path.GetTempPath(), prefix + Environment.ProcessId);
         TryDelete(folder);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(folder);
         var run = new ClientRun(folder, "");
         var settled = 0;
         var code = run.Run(save => WindowRoad.IdleHome() is not null && ++settled >= 30, frames: 40000);
@@ -128,8 +144,27 @@ internal sealed class ClientRun : IDisposable
         return (run.Folder, run.Uid);
     }
 
+    private static bool Running(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
     private static string NewFolder(string name) =>
         Path.Combine(Path.GetTempPath(), $"window-{name}-{Guid.NewGuid():N}");
+
+    // The prepared folder is mostly the built and downloaded content, which a run reads and, where it changes a file,
+    // replaces whole (written beside and renamed over): those files are shared with the copy as hard links, so a copy
+    // costs no disk and almost no time. What a run writes into in place (the database, the installed-file list it
+    // appends to) and every small file is copied.
+    private const long LinkedFrom = 64 * 1024;
 
     private static void Copy(string from, string to)
     {
@@ -138,8 +173,11 @@ internal sealed class ClientRun : IDisposable
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, directory)));
         foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
         {
-            if (Path.GetFileName(file) == "log.txt") continue;
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
+            var name = Path.GetFileName(file);
+            if (name == "log.txt") continue;
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            var inPlace = name.StartsWith("game.db", StringComparison.Ordinal) || name == Brenik.FileManager.FileManager.NowFileList;
+            if (inPlace || new FileInfo(file).Length < LinkedFrom || !HardLink.TryCreate(file, target)) File.Copy(file, target);
         }
     }
 
@@ -217,4 +255,16 @@ internal static class Shot
             Raylib_cs.Raylib.UnloadImage(image);
         }
     }
+}
+
+/// <summary>Hard links on the file system (POSIX <c>link</c>).</summary>
+internal static class HardLink
+{
+    /// <summary>Makes <paramref name="link"/> a second name of <paramref name="existing"/>; false where the system or
+    /// the file system cannot (the caller copies instead).</summary>
+    public static bool TryCreate(string existing, string link) => !OperatingSystem.IsWindows() && Link(existing, link) == 0;
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    private static extern int Link([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string existing,
+        [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string link);
 }

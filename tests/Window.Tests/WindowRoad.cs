@@ -106,6 +106,7 @@ internal sealed class WindowRoad
         if (Brenik.Util.Fade.IsFading || ++_titleWait < 10) return;
         var title = SceneObject.FindAll<TitleManager>().FirstOrDefault();
         if (Press(VoteManager.TEXT_TUTORIAL_GUIDE_TITLE, "OK")) return;
+        if (Press(TutorialSceneCtrl.SkipTitle, "はい")) return;
         if (SkipsTutorial && title is null && SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { } tutorial
             && !ReferenceEquals(_skippedTutorial, tutorial) && DataMgr.Instance is { progressTutorial: >= DataMgr.EnumTutorial.Vote })
         {

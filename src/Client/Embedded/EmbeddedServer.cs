@@ -25,8 +25,10 @@ public sealed class EmbeddedServer : IAsyncDisposable
 
     /// <summary>Builds the content if needed and starts the server. Runs on the caller's thread pool, not the main loop.</summary>
     /// <param name="scriptPassPhrase">The client's script pass phrase, which the story scripts are scrambled with.</param>
+    /// <param name="clock">The server's clock; the system's unless a test gives its own.</param>
     public static async Task<EmbeddedServer> StartAsync(string dataDirectory, Action<string> progress,
-        CancellationToken cancellation = default, string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase)
+        CancellationToken cancellation = default, string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase,
+        TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(progress);
         var content = ContentDirectory(dataDirectory);
@@ -40,6 +42,8 @@ public sealed class EmbeddedServer : IAsyncDisposable
         }
         await Task.Run(() =>
         {
+            // Writes into the content cut off by a kill leave temporary files that nothing else removes.
+            Engine.Storage.AtomicFile.SweepStale(content, recursive: true);
             if (ContentBuilder.IsUpToDate(content, scriptPassPhrase: scriptPassPhrase))
             {
                 progress($"Content {ContentVersion.Current.Version} is up to date.");
@@ -55,6 +59,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
             DataDirectory = serverDirectory,
             ContentDirectory = content,
             Log = WriteToGameLog,
+            Clock = clock ?? TimeProvider.System,
         }, cancellation);
         progress($"Local server listening on {host.BaseUrl}");
         return new EmbeddedServer(host);

@@ -22,8 +22,10 @@ public sealed class ServerConnection : IAsyncDisposable
     /// <summary>The local server this connection started, or null when the settings named a server.</summary>
     public EmbeddedServer? Embedded { get; }
 
+    /// <param name="clock">The embedded server's clock; the system's unless a test gives its own.</param>
     public static async Task<ServerConnection> OpenAsync(ClientSettings settings, Action<string> progress,
-        CancellationToken cancellation = default, string scriptPassPhrase = Content.ContentBuildOptions.DevelopmentPassPhrase)
+        CancellationToken cancellation = default, string scriptPassPhrase = Content.ContentBuildOptions.DevelopmentPassPhrase,
+        TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (settings.ServerBase is { } serverBase)
@@ -32,7 +34,7 @@ public sealed class ServerConnection : IAsyncDisposable
             progress($"Using the server at {serverBase} and content at {contentBase}.");
             return new ServerConnection(serverBase, contentBase, null);
         }
-        var embedded = await EmbeddedServer.StartAsync(settings.DataDirectory, progress, cancellation, scriptPassPhrase);
+        var embedded = await EmbeddedServer.StartAsync(settings.DataDirectory, progress, cancellation, scriptPassPhrase, clock);
         return new ServerConnection(embedded.ServerBase, settings.ContentBase ?? embedded.ContentBase, embedded);
     }
 

@@ -146,18 +146,57 @@ public sealed partial class MasterDataGenerator
                 element = (eElement)(kind % 6),
                 pieceClass = new UnitMgr.Unit.PieceClass { type = (eClassType)(kind % 4), name = [EnemyName(kind)] },
                 status = State(80 + party * 10, boss ? 3 : 0),
-                affect = [], think = [new EnemyParty.Enemy.Think { skill = RoleSkills + kind % (Skills - RoleSkills), type = eThinkCheck.Normal, percent = -1, limitCount = -1 }],
+                affect = [], think = Thinks(party, kind),
                 drop = new EnemyParty.Enemy.Drop { dropPer = 20, rarePer = 5, rare = 1, normal = 0 },
                 guardian = boss ? new EnemyParty.Enemy.Guardian
                 {
                     id = kind % _scale.Guardians, image = $"guardian_sd_{kind % _scale.Guardians:000}", lv = 10, name = GuardianName(kind % _scale.Guardians), element = (eElement)(kind % 6),
-                    skill = new GuardianXmlData.Guardian.GuardianSkill { id = RoleSkills + kind % (Skills - RoleSkills), lv = 1 },
+                    skill = new GuardianXmlData.Guardian.GuardianSkill { id = GuardianSkillOf((eElement)(kind % 6)), lv = 1 },
                     state = new GuardianXmlData.Guardian.GuardianState { maxHp = 1000, atk = 100, def = 50 },
                 } : null,
-                tactical = [],
+                tactical = Tacticals(party, kind, boss),
             };
         }),
     };
+
+    private EnemyParty.Enemy.Think Rule(EnemySkill skill, eThinkCheck type, int value = 0, int percent = -1, int limit = -1) =>
+        new() { skill = EnemySkillId(skill), type = type, value = value, percent = percent, limitCount = limit };
+
+    // The first stage's enemies (the tutorial's too) only bite; later ones add rules by kind: hit-point tests,
+    // delays, intervals, limits and chances, with skills that seal, crash and shuffle the cards, poison, put to
+    // sleep and weaken. The first rule is the fallback; a later passing rule is highlighted.
+    private List<EnemyParty.Enemy.Think> Thinks(int party, int kind)
+    {
+        var bite = Rule(kind % 2 == 0 ? EnemySkill.Bite : EnemySkill.Charge, eThinkCheck.Normal);
+        if (party < _scale.WavesPerStage) return [bite];
+        return (kind % 6) switch
+        {
+            0 => [bite, Rule(EnemySkill.Seal, eThinkCheck.Interval, 3), Rule(EnemySkill.Rage, eThinkCheck.HpLe, 50, limit: 1)],
+            1 => [bite, Rule(EnemySkill.PoisonFang, eThinkCheck.Delay, 6, 60), Rule(EnemySkill.Guard, eThinkCheck.HpLt, 30, limit: 2)],
+            2 => [bite, Rule(EnemySkill.Charge, eThinkCheck.Normal, percent: 40), Rule(EnemySkill.Shuffle, eThinkCheck.Interval, 4)],
+            3 => [bite, Rule(EnemySkill.SleepPowder, eThinkCheck.HpGe, 80, 50), Rule(EnemySkill.Crash, eThinkCheck.Interval, 3, limit: 2)],
+            4 => [bite, Rule(EnemySkill.StunBolt, eThinkCheck.HpGt, 50, 50), Rule(EnemySkill.Roar, eThinkCheck.Interval, 2, limit: 2)],
+            _ => [bite, Rule(EnemySkill.CurseMist, eThinkCheck.Interval, 3), Rule(EnemySkill.Rampage, eThinkCheck.HpLe, 40, limit: 1)],
+        };
+    }
+
+    // Out-of-turn rules: a boss may rampage every fourth step by chance and rages once below half its hit points;
+    // every other kind cries out as it falls.
+    private List<EnemyParty.Enemy.Tactical> Tacticals(int party, int kind, bool boss)
+    {
+        if (party < _scale.WavesPerStage) return [];
+        var rules = new List<EnemyParty.Enemy.Tactical>();
+        if (boss)
+        {
+            rules.Add(Tactic(EnemySkill.Rampage, eThinkCheck.Interval, 4, 50));
+            rules.Add(Tactic(EnemySkill.Rage, eThinkCheck.HpLe, 50, limit: 1));
+        }
+        if (boss || kind % 2 == 0) rules.Add(Tactic(EnemySkill.LastCry, eThinkCheck.Dead));
+        return rules;
+    }
+
+    private EnemyParty.Enemy.Tactical Tactic(EnemySkill skill, eThinkCheck type, int value = 0, int percent = -1, int limit = -1) =>
+        new() { skill = EnemySkillId(skill), type = type, value = value, percent = percent, limitCount = limit };
 
     // The second stage of an area allows two plays a day, the others any number; the last is rank-locked and
     // can be bought open, so every list shows a limited, an unlimited and a locked stage.

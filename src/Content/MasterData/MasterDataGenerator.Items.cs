@@ -205,12 +205,13 @@ public sealed partial class MasterDataGenerator
         Write("shop/stone/ShopStoneList.xml", Rows(6, i => new ShopXmlData.ShopStone
         {
             index = i, id = new ShopXmlData.ShopStone.Identifier { productId = $"stone_{i:00}" }, image = $"shop_stone_{i:00}",
-            limitNum = i == 5 ? 1 : 0, replaceProduct = -1, category = i == 5 ? eShopCategory.Daily : eShopCategory.Standard, enable = true, timeLimit = Always(),
+            limitNum = i == 5 ? 3 : -1, replaceProduct = -1, category = i == 5 ? eShopCategory.Daily : eShopCategory.Standard, enable = true, timeLimit = Always(),
         }));
         int[] prices = [120, 360, 980, 1960, 3600, 100];
         Write("shop/stone/StoreStoneList.xml", Rows(6, i => new ShopXmlData.StoreStone
         {
-            index = i, name = $"クリスタル{prices[i] / 2}個", comment = "有償クリスタル（仮）",
+            index = i, name = i == 5 ? $"1日限定クリスタル{prices[i] / 2}個" : $"クリスタル{prices[i] / 2}個",
+            comment = i == 5 ? $"有償タムシーンクリスタル{prices[i] / 2}個。1日3回まで購入できます。" : $"有償タムシーンクリスタル{prices[i] / 2}個",
             id = new ShopXmlData.StoreStone.Identifier { productId = $"stone_{i:00}", googleplay = $"local.stone_{i:00}", appstore = $"local.ios.stone_{i:00}" },
             price = new ShopXmlData.StoreStone.Price { googleplay = prices[i], appstore = $"¥{prices[i]}" },
             item = [PaidStones(prices[i] / 2)],
@@ -277,7 +278,7 @@ public sealed partial class MasterDataGenerator
         {
             index = g, controlId = $"Gacha{g:00}",
             name = g == 0 ? "スタンダードガチャ" : IsTicketGacha(g) ? "チケットガチャ" : $"ステップアップガチャ{g}",
-            priority = IsTicketGacha(g) ? -1 : g, summary = IsTicketGacha(g) ? "ガチャチケットかコインで引ける（期間限定）" : "ユニットが手に入る（仮）",
+            priority = IsTicketGacha(g) ? -1 : g, summary = IsTicketGacha(g) ? "ガチャチケットかコインで引ける（期間限定）" : "新しいユニットが手に入るガチャです。",
             category = g == 0 || IsTicketGacha(g) ? eGachaCategory.Standard : eGachaCategory.StepLoop,
             stepMax = IsTicketGacha(g) ? 1 : _scale.GachaSteps, kakuteiLimitMax = g == 0 ? 50 : 0,
             menuBanner = $"gacha_banner_{g:00}", titleLogo = $"gacha_logo_{g:00}",
@@ -301,7 +302,7 @@ public sealed partial class MasterDataGenerator
             Write($"gacha/Gacha{g:00}/GachaData.xml", Rows(IsTicketGacha(g) ? 1 : _scale.GachaSteps, s => new GachaXmlData.GachaData
             {
                 index = s, comment = RatesText(RateRows(_ => true), IsTicketGacha(gacha) ? null : RateRows(r => r >= eRare.SR)),
-                summary = IsTicketGacha(gacha) ? "ガチャチケット1枚で1回、コイン5,000で10回引けます。\\n初めて見てから72時間開催。" : "10回引くと最後の1体はSR以上（仮）",
+                summary = IsTicketGacha(gacha) ? "ガチャチケット1枚で1回、コイン5,000で10回引けます。\\n初めて見てから72時間開催。" : "10回引くと最後の1体はSR以上が確定します。",
                 table = new GachaXmlData.GachaDataTable { normal = $"gacha{gacha:00}_normal", kakutei = $"gacha{gacha:00}_kakutei" },
                 price = IsTicketGacha(gacha)
                     ?
@@ -318,6 +319,8 @@ public sealed partial class MasterDataGenerator
                             table = new GachaXmlData.GachaDataPriceTable { hosyou = $"gacha{gacha:00}_hosyou", normal = $"gacha{gacha:00}_normal" },
                             omake = [new GachaXmlData.Omake { category = eCategory.GachaTicket, id = 0, num = 1, name = "ガチャチケット1" }],
                         },
+                        // The standard gacha also draws once for paid crystals alone.
+                        .. (gacha == 0 ? [new GachaXmlData.Price { count = 1, tips = "有償限定", item = PaidStones(30), table = normal, omake = [] }] : new List<GachaXmlData.Price>()),
                     ],
             }));
         }

@@ -44,7 +44,7 @@ public sealed partial class MasterDataGenerator
         {
             index = index, title = Title(index), name = character.Name, charId = characterId, enable = true, rare = rare,
             maxLv = 40 + 10 * (int)rare, vesk = character.FactionId, element = element,
-            guardian = new UnitMgr.Unit.Guardian { id = characterId % _scale.Guardians, lv = 1, name = GuardianName(characterId % _scale.Guardians), element = element, skill = firstSkill },
+            guardian = new UnitMgr.Unit.Guardian { id = characterId % _scale.Guardians, lv = 1, name = GuardianName(characterId % _scale.Guardians), element = element, skill = GuardianSkillOf(element) },
             pieceClass = new UnitMgr.Unit.PieceClass { type = classType, name = [.. ClassNames] },
             maxExp = 100000L * (1 + (int)rare),
             minState = State(100, (int)rare), maxState = State(1000, (int)rare),
@@ -121,42 +121,6 @@ public sealed partial class MasterDataGenerator
         };
     }
 
-    private void MakeSkills()
-    {
-        Write("skill/SkillList.xml", Rows(Skills, i => i < RoleSkills ? RoleSkillRow(i) : SkillRow<BattleDataList.Skill>(i, "スキル")));
-        Write("skill/PlayerSkillList.xml", Rows(6, i => SkillRow<BattleDataList.PlayerSkill>(i, "プレイヤースキル")));
-        Write("skill/StateMessageList.xml", Rows(6, i => new BattleDataList.StateMessage
-        {
-            stateMesasge = new BattleDataList.StateMessage.Message { start = $"状態{i + 1}になった！", end = $"状態{i + 1}が解けた" },
-        }));
-        // Three links a file, until every character has a link voice.
-        for (var n = 0; n < (Characters + 2) / 3; n++)
-        {
-            var number = n;
-            Write("skill/linkvoice/LinkVoice_" + Two(n) + ".xml", Rows(3, i => new BattleDataList.LinkVoice
-            {
-                index = i, charId = [(number * 3 + i) % Characters, (number * 3 + i + 1) % Characters],
-                voice = Sources.Voices.LinkVoiceLabels(number, i),
-            }));
-        }
-    }
-
-    private static T SkillRow<T>(int index, string kind) where T : BattleDataList.Skill, new() => new()
-    {
-        index = index, name = $"{kind}{index + 1}", skillId = index, comment = "敵単体に攻撃する（仮）", element = (eElement)(index % 6),
-        icon = new BattleDataList.Skill.Icon { scope = 0, skill = index % 8 }, chargeTime = 30 + index % 4 * 10, skillPoint = 1 + index % 3,
-        effect = $"eff_skill_{index % 8:00}", effectSE = $"BSE_{800 + index % 8:000}", cutin = index % 4 == 2,
-        targetCount = new BattleDataList.Skill.TargetCount { friend = 0, enemy = 1 },
-        action =
-        [
-            new BattleDataList.Skill.Action
-            {
-                target = new BattleDataList.Skill.Action.Target { side = eSide.Enemy, scope = BattleDataList.eScope.Single, count = 1, element = (eElement)(index % 6) },
-                subAction = [new BattleDataList.Skill.Action.SubAction { category = eSkillCategory.Damage, affect = eBattleParameter.non, type = eCalcType.Attack, power = 100 + index % 5 * 20, percent = 100 }],
-            },
-        ],
-    };
-
     // Skill 0 is the turn a unit loses to a bad state: it does nothing. Skills 1 to 4 end links of 2 to 5 cards
     // with an attack on every enemy, stronger the longer the link.
     private static BattleDataList.Skill RoleSkillRow(int index)
@@ -192,7 +156,7 @@ public sealed partial class MasterDataGenerator
         {
             index = g, maxLv = 50, maxExp = 50000, name = GuardianName(g),
             image = new GuardianXmlData.Guardian.GuardianImage { card = [$"guardian_card_{g:000}_0", $"guardian_card_{g:000}_1"], sd = $"guardian_sd_{g:000}" },
-            element = ElementOf(g % Factions), skill = new GuardianXmlData.Guardian.GuardianSkill { id = RoleSkills + g % (Skills - RoleSkills), lv = 1 },
+            element = ElementOf(g % Factions), skill = new GuardianXmlData.Guardian.GuardianSkill { id = GuardianSkillOf(ElementOf(g % Factions)), lv = 1 },
             minState = new GuardianXmlData.Guardian.GuardianState { maxHp = 500, atk = 50, def = 30 },
             maxState = new GuardianXmlData.Guardian.GuardianState { maxHp = 5000, atk = 500, def = 300 },
         }));

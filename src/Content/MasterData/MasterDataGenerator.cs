@@ -23,8 +23,9 @@ public sealed partial class MasterDataGenerator
     /// <summary>The skills with a fixed part in every battle: 0 the turn lost to a bad state, 1 to 4 the final
     /// attacks of links of two to five cards. No unit, guardian or enemy plays them otherwise.</summary>
     public const int RoleSkills = MasterDataCheck.RoleSkills;
-    /// <summary>The role skills, then three player skills and a normal attack for every unit.</summary>
-    private int Skills => RoleSkills + Units * 4;
+    /// <summary>The role skills, three cards and a normal attack for every unit, the guardians' summons, the
+    /// enemies' skills and the field skills.</summary>
+    private int Skills => FieldSkillId(FieldNames.Length) + 1;
     private int EnemyParties => _scale.StagesPerArea * _scale.WavesPerStage;
 
     public static MasterDataFiles Make(MasterDataScale scale)

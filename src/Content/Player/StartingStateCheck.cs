@@ -69,6 +69,7 @@ public static class StartingStateCheck
             eCategory.AlbumChat => items.listAlbumChat?.Count,
             eCategory.Chat => items.listChat?.Count,
             eCategory.Still => items.listStill?.Count,
+            eCategory.PlayerSkill => items.listPlayerSkill?.Count,
             eCategory.Money => 1,
             _ => 0,
         };

@@ -44,6 +44,7 @@ public sealed class StartingStateSource : IContentSource
     public static StartingState Make() => new()
     {
         exp = 0,
+        skillPoint = 10,
         units =
         [
             new() { id = 0 }, new() { id = 2 }, new() { id = 4 }, new() { id = 1 }, new() { id = 3, awakening = true },
@@ -92,6 +93,10 @@ public sealed class StartingStateSource : IContentSource
             new() { category = eCategory.Use, id = Growth.BoardTicket, num = 1 },
             new() { category = eCategory.Use, id = Growth.TrainingItemFirst, num = 2 },
             new() { category = eCategory.Use, id = Growth.ExpressPass, num = 1 },
+            // The heroine's three player skills: revival, tension recovery and enemy stop.
+            new() { category = eCategory.PlayerSkill, id = 0, num = 1 },
+            new() { category = eCategory.PlayerSkill, id = 1, num = 1 },
+            new() { category = eCategory.PlayerSkill, id = 2, num = 1 },
             // The album: every character's first voice, two chats received (not yet read) and three stills.
             .. Enumerable.Range(0, Content.Cast.StartingCast.Characters.Count).Select(c =>
                 new StartingState.Item { category = eCategory.AlbumVoice, id = Content.MasterData.MasterDataGenerator.AlbumItemId(c, 0), num = 1 }),

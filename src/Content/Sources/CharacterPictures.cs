@@ -8,7 +8,7 @@ namespace Content.Sources;
 /// <summary>
 /// Standing pictures (two files of one group per character), busts and faces of every character, with their eye and
 /// mouth cells, in the character archives: standing pictures in "texsp"NN, busts and faces in "texbu"NN, NN the
-/// standing-picture row ÷ 20; the tutorial's copies of the standing pictures in "textut".
+/// standing-picture row ÷ 20; the tutorial's copies of them all in "textut".
 /// </summary>
 public sealed class CharacterPictures : IContentSource
 {
@@ -34,6 +34,8 @@ public sealed class CharacterPictures : IContentSource
             }
             busts.Add(ContentEntry.OfPicture(CharacterArt.BustName(character), c => BustWithCells(character, c)));
             busts.Add(ContentEntry.OfPicture(CharacterArt.FaceName(character), c => CharacterArt.Face(character, c.Font)));
+            tutorial.Add(ContentEntry.OfPicture(CharacterArt.BustName(character), c => BustWithCells(character, c)));
+            tutorial.Add(ContentEntry.OfPicture(CharacterArt.FaceName(character), c => CharacterArt.Face(character, c.Font)));
             row += 2;
         }
     }

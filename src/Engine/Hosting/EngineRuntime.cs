@@ -202,8 +202,8 @@ public sealed class EngineRuntime
 
     private void Begin(FrameStep step) => StepStarted?.Invoke(step);
 
-    /// <summary>Stops every routine, destroys every object, then closes the sound output; the runtime can't be used
-    /// afterwards.</summary>
+    /// <summary>Stops every routine, destroys every object, closes the sound output, then disposes the runtime's own
+    /// services; the runtime can't be used afterwards.</summary>
     public void Shutdown()
     {
         Scheduler.StopAll();
@@ -211,5 +211,6 @@ public sealed class EngineRuntime
             foreach (var root in scene.GetRootObjects()) Lifecycle.DestroyNow(root);
         foreach (var root in Scenes.KeptScene.GetRootObjects()) Lifecycle.DestroyNow(root);
         Audio.Dispose();
+        Services.DisposeOwned();
     }
 }

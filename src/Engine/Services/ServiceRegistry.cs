@@ -28,6 +28,18 @@ public sealed class ServiceRegistry
         return made;
     }
 
+    /// <summary>Disposes the runtime's own services that hold something outside it (a preference store holds its
+    /// file) and forgets every owned service; the runtime's shutdown calls it last.</summary>
+    public void DisposeOwned()
+    {
+        foreach (var entry in _entries)
+        {
+            if (entry?.Owned is not { } owned) continue;
+            entry.Owned = null;
+            (owned as IDisposable)?.Dispose();
+        }
+    }
+
     /// <summary>The runtime's one <typeparamref name="T"/> if it has been made, else null.</summary>
     public T? GetOwned<T>() where T : class => Find(Slot<T>.Index)?.Owned as T;
 

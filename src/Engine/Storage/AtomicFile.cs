@@ -6,7 +6,7 @@ namespace Engine.Storage;
 /// The one way the engine and the game replace a file: the new content goes to a temporary file beside the
 /// target, is flushed to the disk, and is then renamed over the target. A reader sees either the whole old file or
 /// the whole new one; a write that fails or a process that dies half-way leaves the old file as it was (at worst
-/// with a stray temporary file beside it, which nothing reads).
+/// with a stray temporary file beside it, which nothing reads and <see cref="SweepStale"/> removes at the next start).
 /// </summary>
 public static class AtomicFile
 {
@@ -68,6 +68,56 @@ public static class AtomicFile
     {
         var name = Path.GetFileName(fileName);
         return name.StartsWith('.') && name.EndsWith(TempSuffix, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes cut off by a crash or a kill left in <paramref name="folder"/> (and its
+    /// sub-folders with <paramref name="recursive"/>): ".&lt;name&gt;.&lt;32 hex digits&gt;.tmp", the form this class
+    /// makes. Call it when the program that owns the folder starts, before it writes there: a write under way in
+    /// another process would lose its temporary file. Returns how many were deleted; one that cannot be deleted is
+    /// left for the next start.
+    /// </summary>
+    public static int SweepStale(string folder, bool recursive = false)
+    {
+        if (!Directory.Exists(folder)) return 0;
+        var swept = 0;
+        IEnumerable<string> files;
+        try
+        {
+            files = Directory.EnumerateFiles(folder, "." + "*" + TempSuffix, recursive ? SearchOption.AllDirectories : SearchOption.TopDirectoryOnly).ToList();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+        foreach (var file in files)
+        {
+            if (!IsLeftBehind(Path.GetFileName(file))) continue;
+            try
+            {
+                File.Delete(file);
+                swept++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"A stale temporary file could not be removed: '{file}' ({e.GetType().Name}).");
+            }
+        }
+        if (swept > 0) Log.Info($"{swept} stale temporary file(s) of interrupted writes removed from '{folder}'.");
+        return swept;
+    }
+
+    // ".<name>.<32 hex>.tmp" exactly: other files that happen to start with a dot and end in ".tmp" are not ours.
+    private static bool IsLeftBehind(string name)
+    {
+        const int GuidDigits = 32;
+        if (!IsTemporaryFile(name) || name.Length < 1 + 1 + 1 + GuidDigits + TempSuffix.Length) return false;
+        var guidEnd = name.Length - TempSuffix.Length;
+        var guidStart = guidEnd - GuidDigits;
+        if (name[guidStart - 1] != '.') return false;
+        for (var i = guidStart; i < guidEnd; i++)
+            if (!char.IsAsciiHexDigitLower(name[i])) return false;
+        return true;
     }
 
     private static string CreateTemp(string path, bool ownerOnly, bool createFolder, out FileStream stream)

@@ -13,6 +13,12 @@ namespace Engine.Storage;
 /// log and <see cref="DamagedCopyPath"/>: the file is first moved aside ("&lt;name&gt;.damaged-&lt;UTC time&gt;", see
 /// <see cref="DamagedFile"/>), so no later save writes over what it held. Never an exception. The file is readable
 /// by its owner only. Main loop only.
+/// <para>One store per file: two stores of one file would each save over what the other set (the account's keys
+/// lost under the settings' save), so opening a file that a live store of the same runtime (or one opened outside
+/// any runtime) holds throws; a process runs one game runtime, so there that is one store per file in the process.
+/// Only a test process that hosts several runtimes at once may give each its own store of one file. The store lets
+/// go of its file when disposed (the runtime's store when the runtime shuts down). <see cref="ReadSaved"/> reads
+/// what a file holds without opening it.</para>
 /// </summary>
 /// <remarks>
 /// The file is UTF-8 JSON, one object per value type, keys in ordinal order:
@@ -22,14 +28,19 @@ namespace Engine.Storage;
 /// Floats are written in their shortest round-trip form; NaN and the infinities as the strings "NaN",
 /// "Infinity" and "-Infinity". A key holds one value of one type: setting it with another type replaces it.
 /// </remarks>
-public sealed class Preferences
+public sealed class Preferences : IDisposable
 {
     /// <summary>File name of the store inside the data folder.</summary>
     public const string FileName = "prefs.json";
 
     private const int FormatVersion = 1;
 
+    // The live stores of this process by file, each with the runtime that was current when it was opened.
+    private static readonly Dictionary<string, List<(Preferences Store, EngineRuntime? Runtime)>> Held = new(StringComparer.Ordinal);
+
     private readonly Dictionary<string, Entry> _values = new(StringComparer.Ordinal);
+    private readonly bool _holdsFile;
+    private bool _released;
     private bool _dirty;
     // A file that could be neither read nor moved aside is never written over.
     private bool _mustNotSave;
@@ -38,11 +49,63 @@ public sealed class Preferences
     public Preferences(DataFolder folder) : this(folder.GetPath(FileName)) { }
 
     /// <summary>Opens the store kept in the file <paramref name="filePath"/>.</summary>
-    public Preferences(string filePath)
+    /// <exception cref="InvalidOperationException">Another live store of this process holds the file.</exception>
+    public Preferences(string filePath) : this(filePath, holdFile: true) { }
+
+    private Preferences(string filePath, bool holdFile)
     {
         ArgumentException.ThrowIfNullOrEmpty(filePath);
         FilePath = Path.GetFullPath(filePath);
-        Load();
+        if (holdFile)
+        {
+            var runtime = EngineRuntime.CurrentOrNull;
+            lock (Held)
+            {
+                if (!Held.TryGetValue(FilePath, out var holders)) Held[FilePath] = holders = [];
+                foreach (var (_, other) in holders)
+                {
+                    if (other is not null && runtime is not null && other != runtime) continue;
+                    throw new InvalidOperationException($"The preference file '{FilePath}' is already open in this process; "
+                        + "share its one store (the game's is PlayerPrefs.Current) or dispose the first store before opening it again.");
+                }
+                holders.Add((this, runtime));
+            }
+            _holdsFile = true;
+            Load();
+        }
+        else
+        {
+            _mustNotSave = true;
+            if (File.Exists(FilePath))
+            {
+                try
+                {
+                    Parse(File.ReadAllBytes(FilePath));
+                }
+                catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or IOException or UnauthorizedAccessException)
+                {
+                    _values.Clear();
+                    WasDamaged = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>What <paramref name="filePath"/> holds now, read without opening it: the copy never saves and never
+    /// moves a damaged file aside, so it may be taken while the file's store is open.</summary>
+    public static Preferences ReadSaved(string filePath) => new(filePath, holdFile: false);
+
+    /// <summary>Lets go of the file, so another store may open it; unsaved values are not written.</summary>
+    public void Dispose()
+    {
+        if (!_holdsFile || _released) return;
+        _released = true;
+        lock (Held)
+        {
+            if (!Held.TryGetValue(FilePath, out var holders)) return;
+            holders.RemoveAll(h => ReferenceEquals(h.Store, this));
+            if (holders.Count == 0) Held.Remove(FilePath);
+        }
     }
 
     /// <summary>The file the store reads and writes.</summary>
@@ -97,6 +160,11 @@ public sealed class Preferences
         if (!_dirty) return true;
         if (_mustNotSave)
         {
+            if (!_holdsFile)
+            {
+                Log.Error($"Preferences are not saved: this copy of '{FilePath}' was only read.");
+                return false;
+            }
             Log.Error($"Preferences are not saved: '{FilePath}' could not be read or kept aside, and saving would replace it.");
             return false;
         }

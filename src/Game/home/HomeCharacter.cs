@@ -28,7 +28,7 @@ public sealed class HomeCharacter : Component
     public string LastLabel { get; private set; } = "";
 
     /// <summary>The local date the line is chosen by; the device clock unless a test sets it.</summary>
-    public Func<DateTime> Today { get; set; } = () => DateTime.Now;
+    public Func<DateTime> Today { get; set; } = () => DeviceClock.LocalNow;
 
     protected override void OnCreate()
     {

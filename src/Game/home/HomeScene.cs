@@ -1,4 +1,5 @@
 using Brenik.Common;
+using Brenik.Game;
 using Brenik.Util;
 using Engine;
 using Engine.Rendering;
@@ -34,6 +35,8 @@ public static class HomeScene
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
         HomeBgBuilder.Build();
+        // The menu background's glitch plays through the scene's camera-effect system.
+        new SceneObject(nameof(CameraFxSystem)).AddComponent<CameraFxSystem>().SetCurrentCamera(camera);
         var zozaHolder = new SceneObject("HomeZoza");
         zozaHolder.AddComponent<HomeZoza>(zoza => zoza.zozaInfoObj = zozaHolder);
         UiBuilder.Canvas(CanvasName, "Default", 20, GameTheme.Look, ui =>
@@ -63,7 +66,7 @@ public static class HomeScene
                 CharaSelectorManager.Build(screens);
                 UserTitleManager.Build(screens);
                 SocialLayout.FollowPopup(screens);
-                StandInScreen.Build<MovieManager>(screens, "MovieManager", "ムービー");
+                MovieManagerLayout.Build(screens);
                 BuildWebView(screens);
                 screens.Rect("UnlockEffect", Rects.Fill()).With((UnlockEffect _) => { }).Hidden();
                 ShopScreenLayout.Build(screens);
@@ -72,6 +75,7 @@ public static class HomeScene
                 HomeChatListLayout.Build(screens, home);
                 screens.Add<ChildManager>(_ => { });
             }), camera);
+        CommonItemInfoLayout.Build();
     }
 
     // The web view is the built-in template, under the registry name the home scene gives it.

@@ -147,6 +147,7 @@ public static class QuestScene
             q.resultWindowObject.SetActive(false);
             QuestLook.DarkenButtons(ui.Node, ui.Theme);
         }, camera);
+        CommonItemInfoLayout.Build();
     }
 
     /// <summary>The logos' sparkle picture, painted once a runtime.</summary>

@@ -289,15 +289,18 @@ public static class StageListLayout
                 cell.missionIcon = mark;
             });
             cell.textDetail = c.Text("Detail", "", Rects.Fill(88, 220, 4, 4), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-            // The reward: its count, then its icon at the row's end.
-            c.Rect("Reward", Rects.At(TextAnchor.MiddleRight, 210, 80, x: -12), reward =>
+            // The reward: its count, then its icon at the row's end; a tap shows the item's detail.
+            ItemIconWithNumber icon = null!;
+            var rewardButton = c.Button("Reward", "", Rects.At(TextAnchor.MiddleRight, 210, 80, x: -12), null, children: reward =>
             {
-                var icon = reward.Add<ItemIconWithNumber>();
-                reward.Text("Times", "×", Rects.At(TextAnchor.MiddleLeft, 30, 40), size: 22f, color: Color.White);
-                icon.textNum = reward.Text("Num", "", Rects.At(TextAnchor.MiddleLeft, 96, 40, x: 30), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                icon = reward.Add<ItemIconWithNumber>();
+                reward.Text("Times", "×", Rects.At(TextAnchor.MiddleLeft, 30, 40), size: 22f, color: Color.White).CatchesTaps(false);
+                icon.textNum = reward.Text("Num", "", Rects.At(TextAnchor.MiddleLeft, 96, 40, x: 30), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White).CatchesTaps(false);
                 icon.imageIcon = reward.Image("Icon", Rects.At(TextAnchor.MiddleRight, 80, 80), color: Color.White).CatchesTaps(false);
-                cell.itemIcon = icon;
             });
+            rewardButton.Object.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
+            rewardButton.OnClick.AddListener(icon.ShowDetail);
+            cell.itemIcon = icon;
         });
         return cell;
     }

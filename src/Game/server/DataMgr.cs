@@ -77,14 +77,20 @@ public sealed partial class DataMgr : SingletonComponent<DataMgr>
         storyRewards = [];
     }
 
-    /// <summary>The device clock the hub and its stores read; the system clock unless a test turns it.</summary>
-    public TimeProvider LocalClock { get; set; } = TimeProvider.System;
+    /// <summary>The device clock the hub and its stores read: the runtime's <see cref="DeviceClock"/> unless a test
+    /// turns this hub's own.</summary>
+    public TimeProvider LocalClock
+    {
+        get => localClock ?? DeviceClock.Current;
+        set => localClock = value;
+    }
+    private TimeProvider? localClock;
 
     /// <summary>The preferences component, or nothing while the hub is not loaded.</summary>
     public static PreferenceManager? Preference => Instance?.preference;
 
-    /// <summary>The local Unix time by the hub's device clock (the system clock without a hub).</summary>
-    public static long LocalUnixTime() => (Instance?.LocalClock ?? TimeProvider.System).GetUtcNow().ToUnixTimeSeconds();
+    /// <summary>The local Unix time by the hub's device clock (the runtime's device clock without a hub).</summary>
+    public static long LocalUnixTime() => (Instance?.LocalClock ?? DeviceClock.Current).GetUtcNow().ToUnixTimeSeconds();
 
     /// <summary>The server-corrected clock: the server's last time advanced by the local time passed since.</summary>
     public static long GetNowTime() => Instance is { } hub ? LocalUnixTime() + hub.timeServer - hub.timeRecieved : LocalUnixTime();

@@ -43,6 +43,9 @@ public partial class GachaManager : StandInScreen
 
     public UiRows<GachaData.Gacha>? listRows;
     public UiRows<(int Index, GachaXmlData.Price Price)>? buttonRows;
+    /// <summary>The special group: prices in paid crystals alone.</summary>
+    public UiRows<(int Index, GachaXmlData.Price Price)>? specialButtonRows;
+    public SceneObject? objSpecialButtons;
     public Label? textSummary;
     public Label? textSSRCount;
     public Label? textPeriod;
@@ -155,6 +158,8 @@ public partial class GachaManager : StandInScreen
         if (entry is null || gachaIndex < 0 || gachaIndex >= Rows.Count || Rows[gachaIndex].data is not { } steps || entry.step < 0 || entry.step >= steps.Count)
         {
             buttonRows?.Show([]);
+            specialButtonRows?.Show([]);
+            objSpecialButtons?.SetActive(false);
             if (textSummary is not null) textSummary.Text = "";
             imageLogo?.Object.SetActive(false);
             imageBg?.Object.SetActive(false);
@@ -173,8 +178,15 @@ public partial class GachaManager : StandInScreen
         if (textSummary is not null) textSummary.Text = $"{row.name}\n{row.summary.Replace("\\n", "\n").Replace("\\t", "\t")}\n{step.summary.Replace("\\n", "\n")}";
         if (textSSRCount is not null) textSSRCount.Text = entry.ssrCount < 0 ? "" : entry.ssrCount == 0 ? "次回SSR確定！" : $"SSR確定まであと{entry.ssrCount}回";
         if (textPeriod is not null) textPeriod.Text = PeriodLine(row.timeLimit, entry.timeLimit);
-        buttonRows?.Show([.. (step.price ?? []).Select((p, i) => (i, p))]);
+        var prices = (step.price ?? []).Select((p, i) => (i, p)).ToList();
+        buttonRows?.Show([.. prices.Where(p => !IsPaidOnly(p.p))]);
+        List<(int, GachaXmlData.Price)> special = [.. prices.Where(p => IsPaidOnly(p.p))];
+        specialButtonRows?.Show(special);
+        objSpecialButtons?.SetActive(special.Count > 0);
     }
+
+    /// <summary>A price in paid crystals alone, which sits in the special group.</summary>
+    public static bool IsPaidOnly(GachaXmlData.Price price) => price.item is { category: eCategory.Stone, id: 0 };
 
     private void UpdateBalances()
     {
@@ -332,6 +344,15 @@ public partial class GachaManager : StandInScreen
 
     private static Sprite? Face(int i) => Window.Instance?.look?.ButtonFaces[i];
 
+    // A draw button: its caption, the draw count and the price in its currency; grey when it cannot be paid.
+    private void DrawButton(UiBuilder b, (int Index, GachaXmlData.Price Price) p)
+    {
+        var currency = p.Price.item is { } c ? ShopMenuManager.GetOwnItemName(c.category, c.id) is { Length: > 0 } named ? named : ShopMenuManager.GetCurrencyName(c) : "";
+        b.Button("Button", $"{(p.Price.tips.Length > 0 ? p.Price.tips + " " : "")}{p.Price.count}回引く\n{currency} {p.Price.item?.num ?? 0:N0}",
+            Rects.Fill(), () => OnDrawButton(p.Index, p.Price), Face(IsPaidOnly(p.Price) ? 2 : 0))
+            .Object.GetComponent<Image>()!.Color = Affordable(p.Price) ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1f);
+    }
+
     private void Build()
     {
         _built = true;
@@ -354,13 +375,12 @@ public partial class GachaManager : StandInScreen
                 textPeriod = area.Text("Period", "", Rects.At(TextAnchor.LowerRight, 400, 40, x: -24, y: 180), size: 20f, align: TextAnchor.MiddleRight);
                 area.Button("DetailButton", "詳細", Rects.At(TextAnchor.UpperRight, 150, 52, x: -184, y: -16), ShowDetail, Face(1));
                 area.Button("RatesButton", "提供割合", Rects.At(TextAnchor.UpperRight, 150, 52, x: -16, y: -16), ShowProbabilityList, Face(1));
-                area.Rect("DrawButtons", Rects.Bottom(150, y: 16), buttons =>
-                    buttonRows = buttons.Rows<(int Index, GachaXmlData.Price Price)>("DrawButton", Rects.Size(300, 130), (b, p) =>
-                    {
-                        b.Button("Button", $"{(p.Price.tips.Length > 0 ? p.Price.tips + " " : "")}{p.Price.count}回引く\n{(p.Price.item?.category == eCategory.Stone ? "クリスタル" : p.Price.item is { } c ? ShopMenuManager.GetCurrencyName(c) : "")} {p.Price.item?.num ?? 0:N0}",
-                            Rects.Fill(), () => OnDrawButton(p.Index, p.Price), Face(0))
-                            .Object.GetComponent<Image>()!.Color = Affordable(p.Price) ? Color.White : new Color(0.5f, 0.5f, 0.5f, 1f);
-                    })).With((HorizontalLayoutGroup h) => { h.Spacing = 24f; h.ChildAlignment = TextAnchor.MiddleCenter; });
+                area.Rect("DrawButtons", Rects.Bottom(150, y: 16, right: 330), buttons =>
+                    buttonRows = buttons.Rows<(int Index, GachaXmlData.Price Price)>("DrawButton", Rects.Size(270, 130), DrawButton))
+                    .With((HorizontalLayoutGroup h) => { h.Spacing = 20f; h.ChildAlignment = TextAnchor.MiddleCenter; });
+                objSpecialButtons = area.Rect("SpecialButtons", Rects.At(TextAnchor.LowerRight, 300, 150, x: -16, y: 16), buttons =>
+                    specialButtonRows = buttons.Rows<(int Index, GachaXmlData.Price Price)>("DrawButton", Rects.Size(280, 130), DrawButton))
+                    .With((HorizontalLayoutGroup h) => h.ChildAlignment = TextAnchor.MiddleCenter).Object;
             }, color: row);
             // The animation's picture over a black board: its texture carries the blended alpha of its layers.
             ui.Image("GachaEffectBoard", Rects.Fill(), color: Color.Black, children: board => imageGachaEffect = board.RawImage("GachaEffect", Rects.Fill(), null))

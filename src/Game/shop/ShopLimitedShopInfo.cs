@@ -33,7 +33,7 @@ public sealed class ShopLimitedShopInfo : Component
     /// <summary>The last notice text handed over; empty before any.</summary>
     public string LastInfo { get; private set; } = "";
 
-    private static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    private static long Now => DataMgr.LocalUnixTime();
 
     public void Setup(string json)
     {

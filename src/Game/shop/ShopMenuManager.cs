@@ -35,6 +35,8 @@ public partial class ShopMenuManager : Component
     public Shop? shop;
     public ShopStoneShop? stoneShop;
     public ItemList? itemList;
+    /// <summary>The black backdrop behind the store when it opens outside the home scene.</summary>
+    public SceneObject? objBlackBoard;
     public Label? textTitle;
     public Label? textBalances;
     public readonly List<Button> shopButtons = [];
@@ -43,7 +45,7 @@ public partial class ShopMenuManager : Component
     public ShopDialogBuy? dialogBuy;
     public SceneObject? dialogCenterObjects;
 
-    private enum Page { Menu, Trade, Stone, ItemList }
+    private enum Page { None, Menu, Trade, Stone, ItemList }
     private Page _page = Page.Menu;
 
     public static readonly string[] PageTitles = ["ショップ", "ショップ", "クリスタル交換所", "アリーナコイン交換所", "ヴェスクポイント交換所", "限定ショップ", "クリスタルショップ", "アイテム一覧"];
@@ -66,7 +68,7 @@ public partial class ShopMenuManager : Component
             ? GetOwnItemCount(eCategory.Stone, 0) + GetOwnItemCount(eCategory.Stone, 1)
             : GetOwnItemCount(price.category, Math.Max(0, price.id));
 
-    public static long Now => DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+    public static long Now => DataMgr.LocalUnixTime();
 
     public static long GetLimitedShopTimeRemain() => Math.Max(0, limitedShopTimeDuration + limitedShopTimeStart - Now);
 
@@ -90,10 +92,15 @@ public partial class ShopMenuManager : Component
 
     private void Initialize()
     {
-        ShowPage(Page.Menu);
+        ShowPage(Page.None);
+        if (shopManager?.canvasGroup is { } group) group.Alpha = 1f;
+        objBlackBoard?.SetActive(mode == ShopManager.ShopMode.IAP && Scenes.ActiveSceneName != "Home");
         if (mode == ShopManager.ShopMode.IAP)
         {
-            OpenStoneStore();
+            // Unseen until the store's list can show: only its dialogs appear over the calling screen.
+            if (shopManager?.canvasGroup is { } hidden) hidden.Alpha = 0f;
+            SetTitle(6);
+            RequestShopList();
             return;
         }
         if (mode == ShopManager.ShopMode.ItemList)
@@ -131,6 +138,13 @@ public partial class ShopMenuManager : Component
         UpdateMenu();
         switch (mode)
         {
+            case ShopManager.ShopMode.Full:
+                ShowPage(Page.Menu);
+                if (Object.Parent is { } parent) DataMgr.Instance?.ShowSystemTutorial(eScene.Shop, parent.Transform, false, null);
+                break;
+            case ShopManager.ShopMode.IAP:
+                CheckOpenStoneStoreWithoutSound();
+                break;
             case ShopManager.ShopMode.Mini:
                 selectedShopIndex = -1;
                 SetTitle(0);
@@ -243,22 +257,6 @@ public partial class ShopMenuManager : Component
     public void ShowCloseDialog() =>
         Window.Dialog.Alert(Object, ShopManager.TITLE_LIMITED_SHOP, string.Format(ShopManager.MSG_LIMITED_SHOP, limitedShopRemain));
 
-    /// <summary>The crystal store button.</summary>
-    public void CheckOpenStoneStore()
-    {
-        SoundUtil.SseClickOk();
-        CheckOpenStoneStoreWithoutSound();
-    }
-
-    public void CheckOpenStoneStoreWithoutSound() => OpenStoneStore();
-
-    private void OpenStoneStore()
-    {
-        SetTitle(6);
-        ShowPage(Page.Stone);
-        stoneShop!.Setup();
-    }
-
     public const string KessaiResource = "Html/shikinkessai";
     public const string TokuteiResource = "Html/tokuteishouhou";
 
@@ -301,21 +299,25 @@ public partial class ShopMenuManager : Component
         LastNotice = resource;
         var view = shopManager?.webViewManager ?? ChildManager.GetGameObject<WebView>("WebViewManager");
         if (view is null || html.Length == 0) return;
+        // The home scene's web view lies under the shop's screens; the notice is read above the store and closes
+        // back to it.
+        view.Object.SetAsLastSibling();
         view.Object.SetActive(true);
         view.OpenHtml(html, "", null);
     }
 
-    /// <summary>One page back; true when the screen itself must close.</summary>
+    /// <summary>One page back; true when the screen itself must close: always outside mode Full, and from the menu.</summary>
     public bool Back()
     {
-        if (_page == Page.Menu) return true;
-        var openedDirectly = mode is ShopManager.ShopMode.IAP or ShopManager.ShopMode.Mini or ShopManager.ShopMode.Event
-            or ShopManager.ShopMode.Limited or ShopManager.ShopMode.Palvane;
-        if (openedDirectly) return true;
-        selectedShopIndex = -1;
-        SetTitle(0);
-        ShowPage(Page.Menu);
-        UpdateMenu();
+        if (mode != ShopManager.ShopMode.Full || _page is Page.Menu or Page.None) return true;
+        if (_page == Page.Stone) CloseStoneShop();
+        else
+        {
+            selectedShopIndex = -1;
+            SetTitle(0);
+            ShowPage(Page.Menu);
+            UpdateMenu();
+        }
         return false;
     }
 }

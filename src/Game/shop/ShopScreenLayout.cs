@@ -32,6 +32,7 @@ public static class ShopScreenLayout
             ui.Rect("ShopMenuManager", Rects.Fill(), root =>
             {
                 content = root.Add<ShopMenuManager>();
+                content.objBlackBoard = root.Image("BlackBoard", Rects.Fill(), color: Color.Black).Hidden().Object;
                 content.textTitle = root.Text("Title", "ショップ", Rects.At(TextAnchor.UpperLeft, 600, 60, x: 32, y: -16), size: 36f, align: TextAnchor.MiddleLeft);
                 content.textBalances = root.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 70, x: -40, y: -12), size: 18f, align: TextAnchor.MiddleRight);
                 content.shopMenu = root.Rect("Menu", Rects.Fill(top: 100, bottom: 110), menu =>
@@ -50,7 +51,12 @@ public static class ShopScreenLayout
                 content.stoneShop = BuildStonePage(root, content);
                 content.itemList = BuildItemListPage(root);
                 root.Button("BackButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), owner.Back, Face(1));
-                content.dialogCenterObjects = root.Rect("DialogCenterObjects", Rects.Fill(), centre => content.dialogBuy = BuildBuyPanel(centre)).Hidden().Object;
+                content.dialogCenterObjects = root.Rect("DialogCenterObjects", Rects.Fill(), centre =>
+                {
+                    content.dialogBuy = BuildBuyPanel(centre);
+                    content.dialogBirthday = BuildBirthdayPanel(centre);
+                    content.dialogConfirm = BuildAgeConfirmPanel(centre);
+                }).Hidden().Object;
             }));
         return content;
     }
@@ -136,22 +142,57 @@ public static class ShopScreenLayout
         return page;
     }
 
+    /// <summary>The age check's entry: the birth year and month.</summary>
+    private static ShopDialogBirthday BuildBirthdayPanel(UiBuilder centre)
+    {
+        ShopDialogBirthday panel = null!;
+        centre.Rect("ShopDialogBirthday", Rects.Centre(640, 240), p =>
+        {
+            panel = p.Add<ShopDialogBirthday>();
+            p.Text("Prompt", "生年月を入力してください", Rects.Top(50, y: 8), size: 26f);
+            panel.inputYear = p.InputField("Year", Rects.Centre(200, 60, x: -150, y: -10), "2000", 4);
+            p.Text("YearUnit", "年", Rects.Centre(50, 60, x: -20, y: -10), size: 26f);
+            panel.inputMonth = p.InputField("Month", Rects.Centre(120, 60, x: 80, y: -10), "1", 2);
+            p.Text("MonthUnit", "月", Rects.Centre(50, 60, x: 170, y: -10), size: 26f);
+            panel.inputYear.OnValueChanged.AddListener(panel.OnYearChanged);
+            panel.inputMonth.OnValueChanged.AddListener(panel.OnMonthChanged);
+            p.Text("Note", "登録した生年月は変更できません", Rects.Bottom(40, y: 8), size: 20f);
+        });
+        return panel;
+    }
+
+    /// <summary>The age check's confirmation: the entry, the age with its monthly limit, and the player's confirmation.</summary>
+    private static ShopDialogConfirm BuildAgeConfirmPanel(UiBuilder centre)
+    {
+        ShopDialogConfirm panel = null!;
+        centre.Rect("ShopDialogConfirm", Rects.Centre(640, 260), p =>
+        {
+            panel = p.Add<ShopDialogConfirm>();
+            panel.textBirthday = p.Text("Birthday", "", Rects.Top(50, y: 4), size: 30f);
+            panel.textAgeInfo = p.Text("AgeInfo", "", Rects.Fill(top: 60, bottom: 70), size: 24f);
+            panel.toggleConfirm = p.Toggle("Confirm", "入力内容に間違いありません", Rects.Bottom(56, y: 8), onChanged: _ => panel.CheckToggle());
+        });
+        return panel;
+    }
+
     private static ShopStoneShop BuildStonePage(UiBuilder root, ShopMenuManager content)
     {
         ShopStoneShop page = null!;
         root.Rect("StoneShop", Rects.Fill(top: 90, bottom: 100), p =>
         {
             page = p.Add<ShopStoneShop>(s => s.manager = content);
-            page.textLimit = p.Text("Limit", "", Rects.At(TextAnchor.UpperLeft, 420, 40, x: 32, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
-            page.textUsed = p.Text("Used", "", Rects.At(TextAnchor.UpperLeft, 420, 40, x: 460, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
+            p.Text("LimitCaption", "今月の購入上限", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 32, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
+            page.textLimit = p.Text("Limit", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 232, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
+            p.Text("UsedCaption", "今月の購入金額", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 460, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
+            page.textUsed = p.Text("Used", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 660, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
             page.textBalance = p.Text("Balance", "", Rects.At(TextAnchor.UpperRight, 500, 40, x: -40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
-            page.textClosed = p.Text("Closed", "", Rects.Fill(top: 60), size: 28f);
-            p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 52), list =>
+            p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 52, bottom: 70), list =>
                 page.rows = list.Rows<ShopStoneShop.Pack>("Row", Rects.Size(0, 84), (row, pack) =>
                 {
                     row.Image("Back", Rects.Fill(top: 4, bottom: 4), color: RowColour);
                     row.Text("Name", ShopStoneShop.CutTitle(pack.product.title), Rects.Fill(left: 24, right: 710), size: 24f, align: TextAnchor.MiddleLeft);
-                    row.Text("Restriction", pack.stone.limitNum > 0 ? $"{(pack.stone.category == XmlTableCommon.eShopCategory.Daily ? "1日" : "")}あと {Math.Max(0, pack.stone.limitNum - pack.item.countPurchased)} 回" : "", Rects.Right(200, x: 500), size: 20f);
+                    row.Text("Restriction", ShopStoneShop.RestrictionText(pack), Rects.Right(160, x: 540), size: 20f);
+                    row.Text("Daily", ShopStoneShop.DailyText(pack), Rects.Right(180, x: 500, top: 0, bottom: 52), size: 18f, color: new Color(1f, 0.8f, 0.3f, 1f));
                     row.Text("Price", pack.product.priceString, Rects.Right(180, x: 310), size: 24f);
                     row.Button("InfoButton", "詳細", Rects.Right(110, x: 186, top: 16, bottom: 16), () => page.ShowStoneItemInfo(pack), Face(1));
                     row.Button("BuyButton", "購入", Rects.Right(160, x: 16, top: 12, bottom: 12), () => page.OnBuy(pack), Face(0));
@@ -159,13 +200,6 @@ public static class ShopScreenLayout
             p.Button("StoneInfo", "所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 300, 52, x: 300, y: -80), content.ShowStoneInfo, Face(1));
             p.Button("Kessai", "資金決済法に基づく表示", Rects.At(TextAnchor.LowerRight, 330, 52, x: -372, y: -80), content.ShowKessaiInfo, Face(1));
             p.Button("Tokutei", "特定商取引法に基づく表示", Rects.At(TextAnchor.LowerRight, 340, 52, x: -24, y: -80), content.ShowTokuteiInfo, Face(1));
-            page.panelBirthday = p.Panel("Birthday", Rects.Centre(720, 360), null, panel =>
-            {
-                panel.Text("Prompt", "購入の前に生年月を登録してください", Rects.Top(60, y: 20), size: 26f);
-                page.inputYear = panel.InputField("Year", Rects.Centre(220, 60, x: -130, y: 10), "年 (例: 2000)", 4);
-                page.inputMonth = panel.InputField("Month", Rects.Centre(160, 60, x: 110, y: 10), "月", 2);
-                panel.Button("Enter", "登録", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 28), page.OnBirthdayEntered, Face(0));
-            }, color: RowColour).GetComponent<RectTransform>()!.Object;
         }).Hidden();
         return page;
     }

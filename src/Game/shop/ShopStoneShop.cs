@@ -1,9 +1,6 @@
 using Brenik.Common;
 using Brenik.Lib;
-using Brenik.TamsineVesk.Home;
-using Brenik.Common.Data;
 using Brenik.TamsineVesk.Data;
-using Brenik.Util;
 using Engine;
 using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
@@ -11,49 +8,56 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace Brenik.TamsineVesk;
 
 /// <summary>
-/// The crystal store page: the packs the server allows now with the month's limit and spending, the age
-/// verification before the first purchase, the balance, and a pack bought through <see cref="IAPManager"/>.
+/// The crystal store page: the packs the server allows now that the store sells and that are not sold out, with
+/// the month's limit and spending and the balance; a pack is bought through <see cref="IAPManager"/>, and the page
+/// asks the server for its list again once the purchase is credited.
 /// </summary>
 public sealed class ShopStoneShop : Component
 {
     public sealed record Pack(ShopXmlData.ShopStone stone, IAPManager.StoreItemList.StoneItem item, StoreProduct product);
 
-    public const string TEXT_NO_LIMIT = "上限なし";
+    public const string TEXT_NO_LIMIT = "制限なし";
+    public const string TITLE_STONE_ITEM = "タムシーンクリスタル";
+    public const string MSG_OVER_LIMIT = "購入できる金額を超えています";
+    public const string MSG_DAILY = "1日{0}回限定!";
 
     public ShopMenuManager? manager;
     public UiRows<Pack>? rows;
     public Label? textLimit;
     public Label? textUsed;
     public Label? textBalance;
-    public Label? textClosed;
-    public SceneObject? panelBirthday;
-    public InputField? inputYear;
-    public InputField? inputMonth;
     public IAPManager.StoreItemList? storeItemList;
     public readonly List<Pack> packs = [];
+    /// <summary>What is left to spend this month; meaningless while <see cref="moneyMax"/> is −1 (no limit).</summary>
     public long moneyLeft;
-    public int year;
-    public int month;
-    private Pack? _buying;
+    public int moneyMax = -1;
 
     private static IAPManager? Iap => DataMgr.Instance?.iapManager;
 
-    public void Setup()
+    /// <summary>Fills the page from the server's list.</summary>
+    public void Setup(IAPManager.StoreItemList list)
     {
-        packs.Clear();
-        rows?.Show(packs);
-        panelBirthday?.SetActive(false);
+        storeItemList = list;
         UpdateBalance();
-        if (Iap is not { initialized: true })
+        moneyMax = list.moneyMax;
+        if (textLimit is not null) textLimit.Text = list.moneyMax == -1 ? TEXT_NO_LIMIT : $"{list.moneyMax:#,0}円";
+        if (textUsed is not null) textUsed.Text = $"{list.moneyUsed:#,0}円";
+        moneyLeft = (long)list.moneyMax - list.moneyUsed;
+        packs.Clear();
+        var stones = DataMgr.Instance?.shopData?.listShopStone ?? [];
+        foreach (var item in list.items)
         {
-            if (textClosed is not null) textClosed.Text = ShopManager.MSG_CRYSTAL_SHOP_CLOSED;
-            return;
+            if (item.index < 0 || item.index >= stones.Count) { Log.Warning($"The crystal store lists pack {item.index}, which the master data does not hold; skipped."); continue; }
+            var stone = stones[item.index];
+            if (stone.limitNum > 0 && item.countPurchased >= stone.limitNum) continue;
+            if (Iap?.GetProduct(item.product) is not { availableToPurchase: true } product) continue;
+            packs.Add(new Pack(stone, item, product));
         }
-        if (textClosed is not null) textClosed.Text = "";
-        DataWWW.Init();
-        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.StoreItemList);
-        DataWWW.POST(OnList);
+        rows?.Show(packs);
     }
+
+    /// <summary>Reloads the page through its menu: limits, counts and balances as they stand after a purchase.</summary>
+    public void UpdateUI() => manager?.CheckOpenStoneStoreWithoutSound();
 
     public void UpdateBalance()
     {
@@ -61,23 +65,11 @@ public sealed class ShopStoneShop : Component
             textBalance.Text = $"有償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 0):N0}　無償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 1):N0}";
     }
 
-    private void OnList()
-    {
-        var list = new IAPManager.StoreItemList();
-        var read = list.RecieveServer();
-        DataWWW.PanelOff();
-        TouchRejecter.TouchWWW(true);
-        if (!read) return;
-        storeItemList = list;
-        if (!list.registered)
-        {
-            panelBirthday?.SetActive(true);
-            return;
-        }
-        ShowList(list);
-    }
+    /// <summary>The purchases left of a pack, as its row shows them; empty for a pack without a limit.</summary>
+    public static string RestrictionText(Pack pack) => pack.stone.limitNum == -1 ? "" : $"残り {pack.stone.limitNum - pack.item.countPurchased} 回";
 
-    public const string TITLE_STONE_ITEM = "タムシーンクリスタル";
+    /// <summary>The daily badge of a pack; empty for a standard one.</summary>
+    public static string DailyText(Pack pack) => pack.stone.category == eShopCategory.Daily ? string.Format(MSG_DAILY, pack.stone.limitNum) : "";
 
     /// <summary>A pack's detail: its title, description and price.</summary>
     public void ShowStoneItemInfo(Pack pack)
@@ -86,83 +78,25 @@ public sealed class ShopStoneShop : Component
         Window.Dialog.Alert(Object, TITLE_STONE_ITEM, $"{CutTitle(pack.product.title)}\n{pack.product.description}\n\n{pack.product.priceString}", "", null, PrjCfg.WindowButtonType.Ok);
     }
 
-    /// <summary>Title as the page shows it: the suffix the store adds cut away.</summary>
-    public static string CutTitle(string title) =>
-        title.EndsWith(ShopManager.IAP_NAME_GP_ADDED, StringComparison.Ordinal) ? title[..^ShopManager.IAP_NAME_GP_ADDED.Length] : title;
+    /// <summary>Title as the page shows it: every occurrence of the suffix the store adds cut away.</summary>
+    public static string CutTitle(string title) => title.Replace(ShopManager.IAP_NAME_GP_ADDED, "", StringComparison.Ordinal);
 
-    public void ShowList(IAPManager.StoreItemList list)
-    {
-        moneyLeft = list.moneyMax < 0 ? long.MaxValue : list.moneyMax - list.moneyUsed;
-        if (textLimit is not null) textLimit.Text = "今月の購入上限 " + (list.moneyMax < 0 ? TEXT_NO_LIMIT : $"¥{list.moneyMax:N0}");
-        if (textUsed is not null) textUsed.Text = $"今月の購入金額 ¥{list.moneyUsed:N0}";
-        packs.Clear();
-        var stones = DataMgr.Instance?.shopData?.listShopStone ?? [];
-        foreach (var item in list.items)
-        {
-            if (item.index < 0 || item.index >= stones.Count) { Log.Warning($"The crystal store lists pack {item.index}, which the master data does not hold; skipped."); continue; }
-            var storeId = Iap!.StoreId(item.product);
-            if (Iap.products.Find(p => p.id == storeId) is not { } product) continue;
-            packs.Add(new Pack(stones[item.index], item, product));
-        }
-        rows?.Show(packs);
-    }
-
-    /// <summary>The birthday entry's button: the confirmation of what was entered.</summary>
-    public void OnBirthdayEntered()
-    {
-        if (!int.TryParse(inputYear?.Text, out year) || !int.TryParse(inputMonth?.Text, out month) || year is < 1900 or > 2100 || month is < 1 or > 12)
-        {
-            Window.Dialog.Alert(Object, ShopManager.TITLE_AGE_VERIFICATION, ShopManager.MSG_AGE_VERIFICATION_ERROR);
-            return;
-        }
-        Window.Dialog.Confirm(Object, ShopManager.TITLE_AGE_VERIFICATION, $"{year}年{month}月生まれ\nでよろしいですか？\n登録後は変更できません。", nameof(SendAge), "", null, PrjCfg.ConfirmStyle.YesNo);
-    }
-
-    public void SendAge()
-    {
-        DataWWW.Init();
-        DataWWW.EntryUrl(PrjCfg.DataWWWPostType.AgeVerification);
-        new IAPManager.AgeVerification { year = year, month = month }.EntryServer();
-        DataWWW.POST(() =>
-        {
-            var result = new IAPManager.AgeVerificationResult();
-            result.RecieveServer();
-            DataWWW.PanelOff();
-            if (result.result == 0) Setup();
-            else Window.Dialog.Alert(Object, ShopManager.TITLE_AGE_VERIFICATION, ShopManager.MSG_AGE_VERIFICATION_ERROR);
-        });
-    }
-
-    /// <summary>A pack's buy button: the test-store notice first.</summary>
+    /// <summary>A pack's buy button: within the month's limit (a price equal to what is left can be bought), the purchase.</summary>
     public void OnBuy(Pack pack)
     {
         SoundUtil.SseClickOk();
-        if (pack.product.price > moneyLeft)
+        if (moneyMax != -1 && moneyLeft < pack.product.price)
         {
-            Window.Dialog.Alert(Object, ShopManager.TITLE_BUY_ERROR, IAPManager.MSG_LIMITED);
+            Window.Dialog.Alert(Object, ShopManager.TITLE_BUY_ERROR, MSG_OVER_LIMIT);
             return;
         }
-        if (pack.stone.limitNum > 0 && pack.item.countPurchased >= pack.stone.limitNum)
-        {
-            Window.Dialog.Alert(Object, ShopManager.TITLE_BUY_ERROR, ShopManager.MSG_BUY_ERROR_SOLDOUT);
-            return;
-        }
-        _buying = pack;
-        Window.Dialog.Confirm(Object, ShopManager.TITLE_CONFIRM_BUY, $"{CutTitle(pack.product.title)}　{pack.product.priceString}\n\n{IAPManager.MSG_TEST_STORE}", nameof(BuyConfirmed), "", null, PrjCfg.ConfirmStyle.BuyCancel);
-    }
-
-    public void BuyConfirmed()
-    {
-        if (_buying is not { } pack || Iap is not { } iap) return;
         var page = this;
-        iap.Buy(pack.product.id, ok =>
+        Iap?.Buy(IAPProductId(pack), () =>
         {
             // Only for its own page, while that page is open.
-            if (!ok || page.Object is not { ActiveInHierarchy: true }) return;
-            UpdateBalance();
-            manager?.UpdateMenu();
-            Window.Dialog.Alert(Object, ShopManager.TITLE_BOY_COMPLETE, IAPManager.MSG_BUY_SUCCEEDED);
-            Setup();
+            if (page.Object is { ActiveInHierarchy: true }) page.UpdateUI();
         });
     }
+
+    private static string IAPProductId(Pack pack) => pack.item.product;
 }

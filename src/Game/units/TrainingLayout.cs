@@ -41,9 +41,10 @@ public static class TrainingLayout
                 t.startDialog = panels.Rect("TrainingStartDialog", Rects.Size(660, 380), p =>
                 {
                     p.Add<DialogCenterBase>();
-                    p.Text("Unit", "", Rects.Top(44), size: 24f, color: Color.White);
-                    p.Text("Message", "", Rects.Top(70, y: 48), size: 20f, color: Color.White);
-                    p.Rect("Items", Rects.Fill(top: 130, bottom: 10, right: 180));
+                    p.Text("Unit", "", Rects.Top(44, left: 170), size: 24f, color: Color.White);
+                    p.Text("Message", "", Rects.Top(70, y: 48, left: 170), size: 20f, color: Color.White);
+                    UnitCellLayout.Build(p, "UnitIconM", Rects.At(TextAnchor.UpperLeft, 150, 180, x: 6, y: -4));
+                    p.Rect("Items", Rects.Fill(top: 190, bottom: 10, right: 180));
                     // The shop leaves through the dialog's No, whose handler then opens the shop.
                     p.Button("ShopButton", "ショップ", Rects.At(TextAnchor.LowerRight, 160, 56, y: 10), () =>
                     {
@@ -63,19 +64,41 @@ public static class TrainingLayout
             t.resultDialog = root.Image("TrainingResultDialog", Rects.Centre(860, 560), color: PanelColour, children: r =>
             {
                 r.Text("Title", "自主練完了", Rects.Top(60, y: 6), size: 30f, color: Color.White);
-                r.Text("Unit", "", Rects.At(TextAnchor.UpperLeft, 600, 44, x: 40, y: -80), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("Level", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 40, y: -140), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("NextExp", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 360, y: -140), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
-                r.Image("GaugeTrack", Rects.At(TextAnchor.UpperLeft, 596, 40, x: 40, y: -190), color: new Color(0.2f, 0.22f, 0.3f), children: g =>
+                // The unit's small card picture in its rarity and element frame.
+                r.Image("UnitImage", Rects.At(TextAnchor.UpperLeft, 180, 240, x: 24, y: -70), color: Color.White, children: card =>
+                {
+                    var look = UnitIconLook.Current;
+                    var frame = card.Add<UnitIconG>(g =>
+                    {
+                        g.rareFrameSprite = look.RareFrames;
+                        g.elementSprite = look.ElementBadges;
+                        g.limitBreakSprite = look.Pips;
+                        g.ssrMaterial = UnitIconLook.SsrMaterial;
+                    });
+                    frame.rareFrameImage = card.Image("Frame", Rects.Fill(), setup: i => i.Type = ImageType.Sliced).CatchesTaps(false);
+                    frame.elementImage = card.Image("Element", Rects.At(TextAnchor.UpperLeft, 40, 40, x: 4, y: -4)).CatchesTaps(false);
+                    card.Rect("Pips", Rects.At(TextAnchor.LowerCenter, 100, 20, y: 6), pips =>
+                    {
+                        for (var i = 0; i < 4; i++) frame.limitBreakImage.Add(pips.Image("Pip" + i, Rects.At(TextAnchor.MiddleLeft, 20, 20, x: i * 26)).CatchesTaps(false));
+                    });
+                });
+                r.Text("Unit", "", Rects.At(TextAnchor.UpperLeft, 600, 44, x: 220, y: -70), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("Level", "", Rects.At(TextAnchor.UpperLeft, 260, 40, x: 220, y: -120), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("LvUp", "LEVEL UP!", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 480, y: -120), size: 26f, align: TextAnchor.MiddleLeft, color: new Color(1f, 0.85f, 0.3f)).Hidden();
+                r.Text("NextExp", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 220, y: -160), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
+                r.Text("Hp", "", Rects.At(TextAnchor.UpperLeft, 190, 36, x: 220, y: -250), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("Atk", "", Rects.At(TextAnchor.UpperLeft, 190, 36, x: 420, y: -250), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("Def", "", Rects.At(TextAnchor.UpperLeft, 190, 36, x: 620, y: -250), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Image("GaugeTrack", Rects.At(TextAnchor.UpperLeft, 596, 40, x: 220, y: -200), color: new Color(0.2f, 0.22f, 0.3f), children: g =>
                     g.Image("Gauge", Rects.Fill(), UnitScreens.Face(1), color: new Color(0.4f, 0.8f, 1f), setup: i =>
                     {
                         i.Type = ImageType.Filled;
                         i.FillMethod = FillMethod.Horizontal;
                     }));
-                r.Text("GotExp", "", Rects.At(TextAnchor.UpperLeft, 360, 40, x: 40, y: -250), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("GotMoney", "", Rects.At(TextAnchor.UpperLeft, 360, 40, x: 420, y: -250), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Rect("Items", Rects.At(TextAnchor.UpperLeft, 780, 100, x: 40, y: -310));
-                r.Button("OkButton", "OK", Rects.At(TextAnchor.LowerCenter, 220, 60, y: 24), () => CloseResult(r.Node), UnitScreens.Face(1));
+                r.Text("GotExp", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 40, y: -320), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Text("GotMoney", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 420, y: -320), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                r.Rect("Items", Rects.At(TextAnchor.UpperLeft, 780, 100, x: 40, y: -370));
+                r.Button("OkButton", "OK", Rects.At(TextAnchor.LowerCenter, 220, 60, y: 24), () => CloseResult(t, r.Node), UnitScreens.Face(1));
             }).Object.Let(o => o.SetActive(false));
         }).Hidden();
         return t;
@@ -150,6 +173,11 @@ public static class TrainingLayout
         var hub = DataMgr.Instance!;
         if (panel.FindChild("Unit")?.GetComponent<Label>() is { } unitText && hub.unit.data.unitList.TryGetValue(unitIndex, out var unit))
             unitText.Text = unit.title + unit.name;
+        if (panel.FindChild("UnitIconM")?.GetComponent<UnitIconController>() is { } card)
+        {
+            card.SetData(unitIndex, UnitIconController.UnitIconType.Training);
+            card.Object.SetActive(true);
+        }
         if (panel.FindChild("Message")?.GetComponent<Label>() is { } message)
         {
             message.Text = inParty ? TrainingManager.MSG_IN_PARTY : "";
@@ -203,6 +231,13 @@ public static class TrainingLayout
         var ok = dialog.FindChild("OkButton")!.GetComponent<Button>()!;
         ok.Interactable = false;
         var unit = hub.unit.data.unitList[unitIndex];
+        t.resultUnitIndex = unitIndex;
+        if (dialog.FindChild("UnitImage")?.GetComponent<Image>() is { } picture)
+        {
+            picture.Sprite = hub.abLoader?.GetUnitImage(unitIndex, Brenik.Lib.ABLoader.EnumUnitImageType.CardDetailS, unit.skin != 0);
+            picture.GetComponent<UnitIconG>()?.SetIcon(unitIndex, unit.skin, unit.limitBreak, false, false);
+        }
+        dialog.FindChild("LvUp")?.SetActive(false);
         Set(dialog, "Unit", unit.title + unit.name);
         Set(dialog, "GotExp", "経験値 +" + TrainingManager.Num(result.exp));
         Set(dialog, "GotMoney", "コイン +" + TrainingManager.Num(result.money));
@@ -217,6 +252,7 @@ public static class TrainingLayout
         var gauge = dialog.FindChild("GaugeTrack/Gauge")!.GetComponent<Image>()!;
         // A copy draws the gauge: the store keeps the server's values.
         var view = unit.Clone();
+        var startLevel = Math.Min(UnitMgr.Data.UserUnit.GetUnitLv(view.index, from), Math.Max(0, view.unitLevelMax - 1));
         const float seconds = 1f;
         for (var elapsed = 0f; ; elapsed += Time.Delta)
         {
@@ -228,6 +264,14 @@ public static class TrainingLayout
             gauge.FillAmount = view.lvNextExpMax <= 0 ? 1f : Math.Clamp(1f - next / (float)view.lvNextExpMax, 0f, 1f);
             Set(dialog, "Level", "Lv " + TrainingManager.Num(level + 1) + "/" + TrainingManager.Num(view.unitLevelMax));
             Set(dialog, "NextExp", "次のLvまで " + TrainingManager.Num(next));
+            // The status follows the gauge, level by level.
+            var status = unit.Clone();
+            status.exp = view.exp;
+            status.Init();
+            Set(dialog, "Hp", "HP " + TrainingManager.Num(status.maxHp));
+            Set(dialog, "Atk", "攻撃 " + TrainingManager.Num(status.atk));
+            Set(dialog, "Def", "防御 " + TrainingManager.Num(status.def));
+            if (level > startLevel) dialog.FindChild("LvUp")?.SetActive(true);
             if (k >= 1f) break;
             yield return null;
         }
@@ -244,9 +288,14 @@ public static class TrainingLayout
         ok.Interactable = true;
     }
 
-    private static void CloseResult(SceneObject dialog)
+    private static void CloseResult(TrainingManager t, SceneObject dialog)
     {
         Brenik.Lib.SoundUtil.SseClickOk();
+        if (dialog.FindChild("UnitImage")?.GetComponent<Image>() is { Sprite: not null } picture)
+        {
+            picture.Sprite = null;
+            DataMgr.Instance?.abLoader?.UnloadUnitAssetBundle(Brenik.Lib.ABLoader.EnumUnitImageType.CardDetailS, t.resultUnitIndex, true);
+        }
         dialog.SetActive(false);
     }
 

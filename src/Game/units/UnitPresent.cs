@@ -27,6 +27,8 @@ public sealed class UnitPresent : Component
     public const string TITLE_RETURN_GIFT = "プレゼントのお返し";
 
     public SceneObject? itemMain, leaveThingsUpItemMain, leaveThingsUpWindow, noLeaveThingsUpItemText, windowRestore;
+    /// <summary>The item-detail panel the rows' icons open.</summary>
+    public SceneObject? shopDialogInfo;
     public UnitDetailManager? unitDetailManager;
     public Label? goName, goLevel, goLevelNextExp, goTrust, goTrustNextExp;
     public Image? goLvExpSlider, goTrustExpSlider;
@@ -77,7 +79,7 @@ public sealed class UnitPresent : Component
             row.buttonActive(true);
             row.Object.SetActive(true);
             var at = i;
-            row.SetInit((int)menu[i].price!.category, menu[i].price!.id, Held(menu[i]), menu[i].name, menu[i].comment, "", () => AddExp(at), null, windowRestore, false);
+            row.SetInit((int)menu[i].price!.category, menu[i].price!.id, Held(menu[i]), menu[i].name, menu[i].comment, "", () => AddExp(at), shopDialogInfo, windowRestore, false);
         }
         LevelUpCanvas?.SetActive(false);
         TrustUpCanvas?.SetActive(false);
@@ -232,7 +234,6 @@ public sealed class UnitPresent : Component
     private IEnumerator AddExpDo()
     {
         SoundUtil.Sse.Play("SSE_013");
-        PlayVoice();
         while (AddExpList.Count > 0)
         {
             // A limit-break confirmation holds the queue until it is answered.
@@ -241,6 +242,9 @@ public sealed class UnitPresent : Component
                 yield return null;
                 continue;
             }
+            // Each item sounds, without cutting a sound still playing, and the unit thanks for it.
+            if (!SoundUtil.Sse.IsPlaying()) SoundUtil.Sse.Play("SSE_013");
+            PlayVoice();
             var index = AddExpList[0];
             AddExpList.RemoveAt(0);
             var row = Menu[index];
@@ -404,7 +408,8 @@ public sealed class UnitPresent : Component
         var after = new AfterParameter();
         if (after.RecieveServer() && Hub.unit.data.unitList.TryGetValue(useItem.targetIndex, out var unit))
             unit.Update(after.levelExp, after.trustExp, after.limitBreak, useItem.skin);
-        var gifts = (Hub.getItem?.listItemDisplay ?? []).Where(g => g.category != eCategory.Title)
+        var gains = Hub.getItem;
+        var gifts = (gains?.listItemDisplay ?? []).Where(g => g.category != eCategory.Title && !gains!.isFlugPossessed(g))
             .Select(g => Hub.item.GetName(g.category, g.index)).Where(n => n.Length > 0).ToList();
         if (gifts.Count > 0) Window.Dialog.Alert(Object, TITLE_RETURN_GIFT, string.Join("\n", gifts));
         unitDetailManager?.SetData(useItem.targetIndex, true, false);

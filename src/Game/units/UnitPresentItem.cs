@@ -14,10 +14,23 @@ public sealed class UnitPresentItem : Component
     public Label? textName, textNum, textInfo, textLimit, textReceiptDate;
     public SceneObject? receiptDatePart;
     public Button? button;
+    public eCategory category;
+    public int index;
+    public long itemNum;
+    /// <summary>The item-detail panel the row's icon opens; none on rows without a detail.</summary>
+    public SceneObject? shopDialogInfo;
+    public SceneObject? windowRestore;
+
+    public const string TITLE_ITEM_DETAIL = "アイテム詳細";
 
     public void SetInit(int category, int index, long count, string name, string info, string limit, Action? tap,
         SceneObject? detailPanel, SceneObject? restoreObject, bool hideButton)
     {
+        this.category = (eCategory)category;
+        this.index = index;
+        itemNum = count;
+        shopDialogInfo = detailPanel;
+        windowRestore = restoreObject;
         if (imageIcon is not null)
         {
             // A reward without an icon shows none rather than a blank plate.
@@ -42,7 +55,18 @@ public sealed class UnitPresentItem : Component
     /// <summary>Keeps and shows a new count.</summary>
     public void UpdataNum(long itemNum)
     {
+        this.itemNum = itemNum;
         if (textNum is not null) textNum.Text = string.Create(CultureInfo.InvariantCulture, $"×{itemNum}");
+    }
+
+    /// <summary>The row's icon: the item's detail with the count held.</summary>
+    public void ShowInfoDialog()
+    {
+        if (shopDialogInfo?.GetComponent<ShopDialogInfo>() is not { } panel) return;
+        Brenik.Lib.SoundUtil.SseClickOk();
+        panel.SetShopNumberofpossessions("所持数");
+        panel.Setup(category, index, itemNum);
+        Brenik.Common.Window.Dialog.Alert(Object, TITLE_ITEM_DETAIL, "", "", shopDialogInfo, PrjCfg.WindowButtonType.Close, windowRestore);
     }
 
     /// <summary>True restores the row's button look and taps; false greys it and refuses taps.</summary>

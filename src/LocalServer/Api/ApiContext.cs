@@ -7,8 +7,9 @@ namespace LocalServer.Api;
 /// and the faults the test control forced on its reply.</summary>
 public sealed class ApiContext
 {
-    internal ApiContext(HttpContext http, string postType, IFormCollection form, ForcedReply? forced)
+    internal ApiContext(HttpContext http, string postType, IFormCollection form, ForcedReply? forced, ServerLog? log = null)
     {
+        Log = log;
         Http = http;
         PostType = postType;
         Form = form;
@@ -16,6 +17,9 @@ public sealed class ApiContext
     }
 
     public HttpContext Http { get; }
+
+    /// <summary>The server's log, for the protocol layer's refusals (never bodies).</summary>
+    internal ServerLog? Log { get; }
     public string PostType { get; }
 
     /// <summary>The posted form fields (empty when the body was not a form).</summary>

@@ -47,6 +47,12 @@ public sealed class ApiHandlerRegistry
         return entry is not null;
     }
 
+    /// <summary>The handler class of <paramref name="postType"/>, or null when there is none.</summary>
+    public Type? HandlerTypeOf(string postType)
+    {
+        lock (_gate) return _handlers.TryGetValue(postType, out var entry) ? entry.Type : null;
+    }
+
     public bool Contains(string postType)
     {
         lock (_gate) return _handlers.ContainsKey(postType);

@@ -242,6 +242,7 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
             """, ("$t", token), ("$u", userId), ("$k", ArenaReplies.IssuedKind), ("$p", partyIndex), ("$at", now));
         Db.Execute("INSERT INTO arena_battles (token, user_id, season, opponent_id, get_point) VALUES ($t, $u, $s, $o, $g)",
             ("$t", token), ("$u", userId), ("$s", state.Index), ("$o", pick.UserId), ("$g", pick.GetPoint));
+        BattleInPlay.Set(Db, userId, token);
 
         reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(Succeeded));
         reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, false, false, (int)BattleData.PracticalBattleType.Arena));

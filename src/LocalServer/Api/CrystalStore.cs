@@ -28,10 +28,11 @@ internal static class StoreBook
         return reader.Read() ? (reader.GetInt32(0), reader.GetInt32(1)) : null;
     }
 
-    /// <summary>The monthly ceiling in yen for a player born in <paramref name="birth"/>; −1 for none.</summary>
+    /// <summary>The monthly ceiling in yen for a player born in <paramref name="birth"/>; −1 for none. The age is
+    /// counted as the client's confirmation tells it: one year less until the birth month has passed.</summary>
     public static int MoneyMax((int Year, int Month) birth, DateTimeOffset localNow)
     {
-        var age = localNow.Year - birth.Year - (localNow.Month < birth.Month ? 1 : 0);
+        var age = localNow.Year - birth.Year - (birth.Month >= localNow.Month ? 1 : 0);
         return age < 16 ? 5000 : age < 20 ? 30000 : -1;
     }
 
@@ -160,7 +161,7 @@ public sealed class CoinDepositCreateHandler(DbSession db, TimeProvider clock, I
         else if (product is not null)
         {
             var max = StoreBook.MoneyMax(birth, local);
-            if (max >= 0 && StoreBook.Spent(Db, userId, StoreBook.Month(local)) + product.price!.googleplay > max && !Store.TestStore.HasUncredited(Db, r.checkProductId))
+            if (max >= 0 && StoreBook.Spent(Db, userId, StoreBook.Month(local)) + product.price!.googleplay > max && !Store.TestStore.HasUncredited(Db, r.checkProductId, userId))
                 result.result = (int)IAPManager.CoinDepositResult.EnumCoinDepositResult.Limited;
             else
             {
@@ -180,13 +181,13 @@ public sealed class CoinDepositCreateHandler(DbSession db, TimeProvider clock, I
 }
 
 /// <summary>
-/// A receipt to credit: the signature checked (else <c>Failed</c>), the deposit the player's and of the receipt's
+/// A receipt to credit: the signature checked and the purchase the caller's own (else <c>Failed</c>), the deposit the player's and of the receipt's
 /// product (else <c>NeedUpdateBridgeTransId</c>), a pending purchase answered <c>Pending</c>; a new transaction
 /// credits the product's items once and adds its yen to the month; the same transaction again with the same deposit
 /// answers <c>Succeeded</c> without a credit, with another deposit <c>AlreadyPurchased</c>.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.StoreItemResult)]
-public sealed class StoreItemResultHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class StoreItemResultHandler(DbSession db, TimeProvider clock, IMasterData masterData, TestControl control, ServerLog log) : EnvelopeHandler(db, clock)
 {
     private sealed record Android(string? orderId, string? productId, int purchaseState);
 
@@ -199,9 +200,10 @@ public sealed class StoreItemResultHandler(DbSession db, TimeProvider clock, IMa
         catch (JsonException) { r = null; }
         if (r is null) return Task.FromResult(Refusal.Of(request, log, "record"));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        var result = Credit(master, request, r);
+        var result = control.TakeStoreItemResult() is { } forced ? (IAPManager.StoreItemResult.EnumStoteIremResult)forced : Credit(master, request, r);
         reply.Add(PrjCfg.DataWWWFieldType.StoreItemResult, new StageCommon.ResultRecord((int)result));
-        if (result == IAPManager.StoreItemResult.EnumStoteIremResult.Succeeded) StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
+        if (result is IAPManager.StoreItemResult.EnumStoteIremResult.Succeeded or IAPManager.StoreItemResult.EnumStoteIremResult.AlreadyPurchased)
+            StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return Task.FromResult(reply);
     }
 
@@ -214,6 +216,8 @@ public sealed class StoreItemResultHandler(DbSession db, TimeProvider clock, IMa
         catch (JsonException) { android = null; }
         if (android is not { orderId: { Length: > 0 } tx, productId: { Length: > 0 } productId } || tx != r.transactionID)
             return IAPManager.StoreItemResult.EnumStoteIremResult.NeedUpdateReceipt;
+        // A test-store purchase is credited only to the account that made it.
+        if (Store.TestStore.Owner(Db, tx) != userId) return IAPManager.StoreItemResult.EnumStoteIremResult.Failed;
         if (android.purchaseState == 2) return IAPManager.StoreItemResult.EnumStoteIremResult.Pending;
         if (android.purchaseState != 0) return IAPManager.StoreItemResult.EnumStoteIremResult.Failed;
 

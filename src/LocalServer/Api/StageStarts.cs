@@ -74,6 +74,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         StageCommon.SpendUseItems(Db, userId, items);
         var token = StageCommon.NewToken();
         StageStore.SetInterruptedToken(Db, userId, token);
+        Battle.BattleInPlay.Set(Db, userId, token);
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(ResultLine, new StageCommon.ResultRecord(Succeeded));
@@ -108,7 +109,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = waves });
         reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
-        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
+        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, Battle.StageFieldEffects.ForStage(master, start.Area, start.Stage));
     }
 
     /// <summary>The start's draws (drops, chests, quest events) from the server's one random source, so a seeded

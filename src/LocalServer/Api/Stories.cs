@@ -132,7 +132,13 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.StoryStartResult, new StageCommon.ResultRecord(Succeeded));
         reply.Add(PrjCfg.DataWWWFieldType.StoryData, new StoryListManager.StoryData { token = token });
-        if (units is not null) AddBattle(reply, master, start, episode, units, token);
+        if (units is not null)
+        {
+            // A story battle is resumable like a list battle, and the player skills are judged by it.
+            StageStore.SetInterruptedToken(Db, userId, token);
+            Battle.BattleInPlay.Set(Db, userId, token);
+            AddBattle(reply, master, start, episode, units, token);
+        }
         return reply;
     }
 
@@ -156,7 +162,7 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, Battle.BattleHandover.QuestWaves(lists, parties, listIndex));
         reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
-        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
+        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, Battle.StageFieldEffects.ForStory(master, start.Category, episode.Chapter, episode.Index));
     }
 }
 

@@ -10,8 +10,8 @@ public sealed record ProfileEdit(string? UserName, string? Comment, string? Fami
 
 /// <summary>
 /// Reads a <c>ProfileChange</c> record as the profile screen checks it, lengths in UTF-16 units as the screen
-/// counts them. The player's texts are checked one by one and a refused one comes back empty (the stored value
-/// stays): a name of 1–5, a heroine's names of 1–4 each, a comment empty or not blank and at most 60 with its line
+/// counts them. An empty user name or one past five units refuses the whole record, as the editor never sends one.
+/// The player's texts are checked one by one and a refused one comes back empty (the stored value stays): a name of 1–5, a heroine's names of 1–4 each, a comment empty or not blank and at most 60 with its line
 /// feed, at most two lines of 30 each; none may hold a control character (the comment's line feed aside), an
 /// unpaired surrogate or a "&lt;…&gt;" tag. The other members refuse the whole record: a birthday of −1/−1 or a day of
 /// the screen's month table (29 February allowed), a favourite character row, favourite and rental units the
@@ -20,13 +20,17 @@ public sealed record ProfileEdit(string? UserName, string? Comment, string? Fami
 /// </summary>
 public static class ProfileRules
 {
+    /// <summary>The profile editor's name field holds at most this many characters.</summary>
+    public const int UserNameLimit = 5;
+
     private static readonly int[] DaysInMonth = [31, 29, 31, 30, 31, 30, 31, 31, 30, 31, 30, 31];
 
     /// <summary>The edit (refused texts null), or null with the member that failed in <paramref name="field"/>.</summary>
     public static ProfileEdit? Read(JsonElement record, int characterCount, IReadOnlyDictionary<int, PlayerUnit> owned, out string field)
     {
         field = "";
-        if (!Text(record, "userName", out var name)) return Fail("userName", out field);
+        // The name field never sends an empty name or one past its five characters: such a name refuses the record.
+        if (!Text(record, "userName", out var name) || name.Length is 0 or > UserNameLimit) return Fail("userName", out field);
         if (!record.TryGetProperty("heroineName", out var heroine) || heroine.ValueKind != JsonValueKind.Object) return Fail("heroineName", out field);
         if (!Text(heroine, "familyName", out var family)) return Fail("heroineName.familyName", out field);
         if (!Text(heroine, "firstName", out var first)) return Fail("heroineName.firstName", out field);
@@ -37,7 +41,7 @@ public static class ProfileRules
         if (!Unit(record, "favoriteUnit", owned, out var fav, out var favSkin, out var favLb)) return Fail("favoriteUnit", out field);
         if (!Unit(record, "rentalUnit", owned, out var rental, out var rentalSkin, out var rentalLb)) return Fail("rentalUnit", out field);
         if (!Int(record, "guardianSkin", out var guardianSkin) || guardianSkin is < 0 or > 3) return Fail("guardianSkin", out field);
-        return new ProfileEdit(IsName(name, 5) ? name : null, comment.Length == 0 || IsComment(comment) ? comment : null,
+        return new ProfileEdit(IsName(name, UserNameLimit) ? name : null, comment.Length == 0 || IsComment(comment) ? comment : null,
             IsName(family, 4) ? family : null, IsName(first, 4) ? first : null,
             chara, fav, favSkin, favLb, rental, rentalSkin, rentalLb, guardianSkin, month, day);
     }

@@ -70,9 +70,16 @@ public abstract class EnvelopeHandler(DbSession db, TimeProvider clock) : IApiHa
                 // reply in place, so the retry of the last request still gets its answer.
                 reply = new ReplyLines().ToText(StateBits.ApiFalse);
             }
+            else if (EnvelopeRequest.Read(context, account, body, now, out var problem) is not { } request)
+            {
+                reply = Refuse(context, account, problem!);
+            }
+            else if (await AnswerOrRefuseAsync(request) is not { } lines)
+            {
+                reply = Refuse(context, account, "a member of its record is not of the kind the handler reads");
+            }
             else
             {
-                var lines = await AnswerAsync(new EnvelopeRequest(context, account, body, now));
                 // The reply kept is the one the server meant, whatever the test control does to this copy, so a retry
                 // after a forced fault reads the true answer.
                 kept = lines.ToText(lines.StateBits);
@@ -86,6 +93,27 @@ public abstract class EnvelopeHandler(DbSession db, TimeProvider clock) : IApiHa
         if (forced?.LoseReply == true) return ApiReply.Empty(502);
         var key = forced?.WrongKey == true ? OtherKey(account.SharedKey) : account.SharedKey;
         return Seal(key, reply);
+    }
+
+    // A body the server cannot read changes nothing: whatever the handler wrote before it met the fault is rolled
+    // back, and neither a kept reply nor a digest is stored, so the same envelope is refused again the same way.
+    private async Task<ReplyLines?> AnswerOrRefuseAsync(EnvelopeRequest request)
+    {
+        try
+        {
+            return await AnswerAsync(request);
+        }
+        catch (Exception e) when (RequestReader.IsReadingFault(e))
+        {
+            Db.Rollback();
+            return null;
+        }
+    }
+
+    private static string Refuse(ApiContext context, Account account, string problem)
+    {
+        context.Log?.Warning($"{context.PostType} refused for {account.Uid}: {problem}");
+        return new ReplyLines().ToText(StateBits.ApiFalse);
     }
 
     /// <summary>The enciphered reply {"dd": cipher text, "ii": IV} of <paramref name="plain"/> under <paramref name="key"/>.</summary>

@@ -5,20 +5,27 @@ namespace LocalServer.Protocol;
 
 /// <summary>
 /// One deciphered game request: its account and its plain body, the request records one per line. The body is
-/// read into its records once, when a handler first asks; a record is read into the game's own record class.
+/// read into its records once, strictly (<see cref="RequestReader"/>), before the handler runs; a record is read
+/// into the game's own record class.
 /// </summary>
 public sealed class EnvelopeRequest
 {
-    // The game's records are classes of public fields, written by the client's JSON writer.
-    private static readonly JsonSerializerOptions RecordJson = new() { IncludeFields = true };
-    private IReadOnlyList<string>? _records;
+    private readonly IReadOnlyList<string> _records;
 
-    internal EnvelopeRequest(ApiContext context, Account account, string body, DateTimeOffset now)
+    private EnvelopeRequest(ApiContext context, Account account, string body, DateTimeOffset now, IReadOnlyList<string> records)
     {
         Context = context;
         Account = account;
         Body = body;
         Now = now;
+        _records = records;
+    }
+
+    /// <summary>The request of <paramref name="body"/>, or null with what makes the body unreadable.</summary>
+    internal static EnvelopeRequest? Read(ApiContext context, Account account, string body, DateTimeOffset now, out string? problem)
+    {
+        problem = RequestReader.Problem(context.PostType, body.Split('\n'), out var records);
+        return problem is null ? new EnvelopeRequest(context, account, body, now, records) : null;
     }
 
     public ApiContext Context { get; }
@@ -31,30 +38,11 @@ public sealed class EnvelopeRequest
     public DateTimeOffset Now { get; }
 
     /// <summary>The JSON texts of the request records in their order: every body line that is a JSON object.</summary>
-    public IReadOnlyList<string> Records => _records ??= ReadRecords(Body);
+    public IReadOnlyList<string> Records => _records;
 
     /// <summary>Request record <paramref name="index"/> read into the game's record class <typeparamref name="T"/>;
     /// null when there is no such record.</summary>
-    /// <exception cref="JsonException">The record does not read as <typeparamref name="T"/> (the client gets status 500).</exception>
+    /// <exception cref="JsonException">The record does not read as <typeparamref name="T"/> (the request is refused).</exception>
     public T? Record<T>(int index = 0) where T : class =>
-        index < Records.Count ? JsonSerializer.Deserialize<T>(Records[index], RecordJson) : null;
-
-    private static List<string> ReadRecords(string body)
-    {
-        var records = new List<string>();
-        foreach (var line in body.Split('\n'))
-        {
-            if (!line.StartsWith('{')) continue;
-            try
-            {
-                using var document = JsonDocument.Parse(line);
-                if (document.RootElement.ValueKind == JsonValueKind.Object) records.Add(line);
-            }
-            catch (JsonException)
-            {
-                // A line that is not JSON carries no record; the handler sees the others.
-            }
-        }
-        return records;
-    }
+        index < Records.Count ? JsonSerializer.Deserialize<T>(Records[index], RequestReader.RecordJson) : null;
 }

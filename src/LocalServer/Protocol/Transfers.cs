@@ -10,12 +10,19 @@ namespace LocalServer.Protocol;
 /// older code); the new device proves the account with its id and the code, which binds the new device id for a short
 /// time; the bridge's exchange then gives that device a new key. The move commits at the new device's first request
 /// enciphered with the new key, so until then the old device works and the code stays good.
+/// <para>User ids are public (follow and support lists), so wrong codes are counted per account and calling device:
+/// <see cref="MaxFailures"/> lock that device's tries for <see cref="LockTime"/>, and the others keep theirs. Since a
+/// caller names its own device, a ceiling over all devices (<see cref="MaxAccountFailures"/> wrong codes within
+/// <see cref="AccountWindow"/>) locks the account's transfer, which keeps guessing a code infeasible. A new code
+/// clears both.</para>
 /// </summary>
 public static class Transfers
 {
     public const string CodeAlphabet = "ABCDEFGHJKLMNPQRSTUVWXYZ23456789";
     public const int CodeLength = 12;
     public const int MaxFailures = 5;
+    public const int MaxAccountFailures = 50;
+    public static readonly TimeSpan AccountWindow = TimeSpan.FromMinutes(30);
     public const int Iterations = 50_000;
     public static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(30);
     public static readonly TimeSpan BindingLifetime = TimeSpan.FromMinutes(10);
@@ -37,7 +44,7 @@ public static class Transfers
         return id.Length == 32 && id.All(Uri.IsHexDigit) ? id.ToLowerInvariant() : null;
     }
 
-    /// <summary>A new code for the account, replacing its older one (and its count of wrong tries and its lock).</summary>
+    /// <summary>A new code for the account, replacing its older one (and every count of wrong tries and lock).</summary>
     public static string IssueCode(DbSession db, long userId, DateTimeOffset now)
     {
         var code = RandomNumberGenerator.GetString(CodeAlphabet, CodeLength);
@@ -46,29 +53,29 @@ public static class Transfers
             INSERT INTO transfer_codes (user_id, salt, hash, expires_at, failures, locked_until) VALUES ($u, $salt, $hash, $exp, 0, 0)
             ON CONFLICT (user_id) DO UPDATE SET salt = excluded.salt, hash = excluded.hash, expires_at = excluded.expires_at, failures = 0, locked_until = 0
             """, ("$u", userId), ("$salt", salt), ("$hash", Hash(code, salt)), ("$exp", (now + CodeLifetime).ToUnixTimeSeconds()));
+        db.Execute("DELETE FROM transfer_device_failures WHERE user_id = $u", ("$u", userId));
+        db.Execute("DELETE FROM transfer_wrong_codes WHERE user_id = $u", ("$u", userId));
         return code;
     }
 
-    /// <summary>Checks the id and code; an unknown id, a missing or old code and a wrong code all answer
-    /// <see cref="Proof.Refused"/> after the same work. Wrong codes are counted and lock the account's transfer.</summary>
-    public static Proof Check(DbSession db, string uid, string code, DateTimeOffset now, out long userId)
+    /// <summary>Checks the id and code sent from <paramref name="deviceId"/>; an unknown id, a missing or old code and a
+    /// wrong code all answer <see cref="Proof.Refused"/> after the same work. Wrong codes are counted for the device and
+    /// the account, and lock that device's tries, or past the ceiling the account's transfer.</summary>
+    public static Proof Check(DbSession db, string uid, string code, string deviceId, DateTimeOffset now, out long userId)
     {
         userId = 0;
         var account = uid.Length is > 0 and <= 32 ? Accounts.FindByUid(db, uid) : null;
         byte[]? salt = null, hash = null;
-        long expires = 0, locked = 0;
-        int failures = 0;
+        long expires = 0;
         if (account is not null)
         {
-            using var command = db.Command("SELECT salt, hash, expires_at, failures, locked_until FROM transfer_codes WHERE user_id = $u", ("$u", account.UserId));
+            using var command = db.Command("SELECT salt, hash, expires_at FROM transfer_codes WHERE user_id = $u", ("$u", account.UserId));
             using var r = command.ExecuteReader();
             if (r.Read())
             {
                 salt = (byte[])r[0];
                 hash = (byte[])r[1];
                 expires = r.GetInt64(2);
-                failures = r.GetInt32(3);
-                locked = r.GetInt64(4);
             }
         }
         // The same work whatever is missing, so the answer's time tells nothing.
@@ -76,17 +83,34 @@ public static class Transfers
         var matches = hash is not null && CryptographicOperations.FixedTimeEquals(given, hash);
         var t = now.ToUnixTimeSeconds();
         if (account is null || hash is null) return Proof.Refused;
-        if (locked > t) return Proof.Locked;
+        var (failures, locked) = DeviceFailures(db, account.UserId, deviceId);
+        var windowStart = (now - AccountWindow).ToUnixTimeSeconds();
+        if (locked > t || AccountFailures(db, account.UserId, windowStart) >= MaxAccountFailures) return Proof.Locked;
         if (!matches || expires < t)
         {
             failures++;
-            db.Execute("UPDATE transfer_codes SET failures = $f, locked_until = $l WHERE user_id = $u", ("$u", account.UserId), ("$f", failures),
-                ("$l", failures >= MaxFailures ? (now + LockTime).ToUnixTimeSeconds() : 0L));
-            return failures >= MaxFailures ? Proof.Locked : Proof.Refused;
+            db.Execute("""
+                INSERT INTO transfer_device_failures (user_id, device_id, failures, locked_until) VALUES ($u, $d, $f, $l)
+                ON CONFLICT (user_id, device_id) DO UPDATE SET failures = excluded.failures, locked_until = excluded.locked_until
+                """, ("$u", account.UserId), ("$d", deviceId), ("$f", failures), ("$l", failures >= MaxFailures ? (now + LockTime).ToUnixTimeSeconds() : 0L));
+            db.Execute("DELETE FROM transfer_wrong_codes WHERE user_id = $u AND at <= $w", ("$u", account.UserId), ("$w", windowStart));
+            db.Execute("INSERT INTO transfer_wrong_codes (user_id, at) VALUES ($u, $t)", ("$u", account.UserId), ("$t", t));
+            return failures >= MaxFailures || AccountFailures(db, account.UserId, windowStart) >= MaxAccountFailures ? Proof.Locked : Proof.Refused;
         }
         userId = account.UserId;
         return Proof.Accepted;
     }
+
+    private static (int Failures, long LockedUntil) DeviceFailures(DbSession db, long userId, string deviceId)
+    {
+        using var command = db.Command("SELECT failures, locked_until FROM transfer_device_failures WHERE user_id = $u AND device_id = $d",
+            ("$u", userId), ("$d", deviceId));
+        using var r = command.ExecuteReader();
+        return r.Read() ? (r.GetInt32(0), r.GetInt64(1)) : (0, 0);
+    }
+
+    private static long AccountFailures(DbSession db, long userId, long windowStart) =>
+        (long)db.Scalar("SELECT COUNT(*) FROM transfer_wrong_codes WHERE user_id = $u AND at > $w", ("$u", userId), ("$w", windowStart))!;
 
     /// <summary>Binds the new device to the account for a short time (a later binding of the same device replaces it).</summary>
     public static void Bind(DbSession db, string deviceId, long userId, DateTimeOffset now) =>
@@ -126,6 +150,8 @@ public static class Transfers
         db.Execute("DELETE FROM accounts WHERE device_id = $d AND user_id <> $u", ("$d", deviceId), ("$u", userId));
         db.Execute("UPDATE accounts SET device_id = $d, shared_key = $k WHERE user_id = $u", ("$d", deviceId), ("$k", key), ("$u", userId));
         db.Execute("DELETE FROM transfer_codes WHERE user_id = $u", ("$u", userId));
+        db.Execute("DELETE FROM transfer_device_failures WHERE user_id = $u", ("$u", userId));
+        db.Execute("DELETE FROM transfer_wrong_codes WHERE user_id = $u", ("$u", userId));
         db.Execute("DELETE FROM transfer_bindings WHERE user_id = $u", ("$u", userId));
         db.Execute("DELETE FROM reply_cache WHERE user_id = $u", ("$u", userId));
     }

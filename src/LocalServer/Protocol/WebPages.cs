@@ -34,11 +34,18 @@ internal static class WebPages
         routes.MapGet(SupportPath, (HttpContext http) => Support(http, database, clock, http.Request.Query["k"].ToString(), null));
         routes.MapPost(SupportPath, (Delegate)(async (HttpContext http) =>
         {
-            var form = await http.Request.ReadFormAsync(http.RequestAborted);
+            if (await FormOf(http) is not { } form) return NotAForm;
             return Support(http, database, clock, form["k"].ToString(), form["body"].ToString());
         }));
         routes.MapGet(NewsPath, () => Html(newsHtml));
     }
+
+    // A POST that is not a form is answered as a form that cannot be read is: 400 with no body.
+    private static readonly IResult NotAForm = Results.StatusCode(StatusCodes.Status400BadRequest);
+
+    /// <summary>The posted form, or null when the body is not one (no form content type).</summary>
+    private static async Task<IFormCollection?> FormOf(HttpContext http) =>
+        http.Request.HasFormContentType ? await http.Request.ReadFormAsync(http.RequestAborted) : null;
 
     private static IResult Register(HttpContext http, GameDatabase database, TimeProvider clock)
     {
@@ -79,13 +86,13 @@ internal static class WebPages
 
     private static async Task<IResult> UpdateAsync(HttpContext http, GameDatabase database, TimeProvider clock)
     {
-        var form = await http.Request.ReadFormAsync(http.RequestAborted);
+        if (await FormOf(http) is not { } form) return NotAForm;
         var uuid = form["UUID"].ToString();
         var device = Transfers.DeviceId(uuid);
         if (device is null) return Html(Page("データ引継ぎ", "<p>端末の情報が正しくありません。引き継ぎをやり直してください。</p>"));
         using var db = database.BeginSession();
         var now = clock.GetUtcNow();
-        var proof = Transfers.Check(db, form["id"].ToString().Trim(), form["code"].ToString(), now, out var userId);
+        var proof = Transfers.Check(db, form["id"].ToString().Trim(), form["code"].ToString(), device, now, out var userId);
         if (proof == Transfers.Proof.Accepted) Transfers.Bind(db, device, userId, now);
         db.Commit();
         return proof switch
@@ -103,7 +110,11 @@ internal static class WebPages
     // else the new key and the account id as JSON.
     private static async Task ExchangeAsync(HttpContext http, GameDatabase database, TimeProvider clock, ServerLog log)
     {
-        var form = await http.Request.ReadFormAsync(http.RequestAborted);
+        if (await FormOf(http) is not { } form)
+        {
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
         var forced = http.Items[ForcedReply.ItemKey] as ForcedReply;
         string text;
         var device = Transfers.DeviceId(form["UUID"].ToString());

@@ -154,6 +154,52 @@ public sealed class TestControl
         if (!IsEnabled) throw new InvalidOperationException("The test control is off; start the server with EnableTestControl.");
     }
 
+    private int? _storeFailure;
+    private int? _storePurchaseState;
+    private int? _storeItemResult;
+
+    /// <summary>
+    /// Forces the test store's next purchase answer (a failure reason 0–7, or a receipt in purchase state 1 cancelled
+    /// or 2 pending) and the next receipt credit's result (2 pending, 3 refused, 4 stale receipt, 5 stale deposit); each is
+    /// used once. A null leaves that answer as it is.
+    /// </summary>
+    public void ForceStore(int? failure, int? purchaseState, int? storeItemResult)
+    {
+        RequireEnabled();
+        if (failure is < 0 or > 7) throw new ArgumentOutOfRangeException(nameof(failure), failure, "A store failure reason is 0 to 7.");
+        if (purchaseState is not (null or 1 or 2)) throw new ArgumentOutOfRangeException(nameof(purchaseState), purchaseState, "A forced purchase state is 1 or 2.");
+        if (storeItemResult is not (null or 2 or 3 or 4 or 5)) throw new ArgumentOutOfRangeException(nameof(storeItemResult), storeItemResult, "A forced credit result is 2 to 5.");
+        lock (_gate)
+        {
+            if (failure is not null || purchaseState is not null) (_storeFailure, _storePurchaseState) = (failure, purchaseState);
+            if (storeItemResult is not null) _storeItemResult = storeItemResult;
+        }
+    }
+
+    /// <summary>The forced answer for the test store's next purchase, used up; nulls when none.</summary>
+    internal (int? Failure, int? PurchaseState) TakeStoreAnswer()
+    {
+        if (!IsEnabled) return (null, null);
+        lock (_gate)
+        {
+            var taken = (_storeFailure, _storePurchaseState);
+            (_storeFailure, _storePurchaseState) = (null, null);
+            return taken;
+        }
+    }
+
+    /// <summary>The forced result for the next receipt credit, used up; null when none.</summary>
+    internal int? TakeStoreItemResult()
+    {
+        if (!IsEnabled) return null;
+        lock (_gate)
+        {
+            var taken = _storeItemResult;
+            _storeItemResult = null;
+            return taken;
+        }
+    }
+
     /// <summary>Raised when a request takes a forced behaviour (tests wait on it to know a request arrived).</summary>
     internal event Action<ForcedReply>? Taken;
 

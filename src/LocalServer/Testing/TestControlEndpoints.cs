@@ -9,7 +9,7 @@ namespace LocalServer.Testing;
 /// <summary>
 /// "/test-control": GET shows what is forced, POST "/test-control/force" with a JSON <see cref="ForcedReply"/>
 /// forces it, POST "/test-control/reset" ends it. Mapped only when the test control is on, and answering only
-/// callers on this machine.
+/// callers on this machine. POST "/test-control/store" forces the test store's next answers.
 /// </summary>
 internal static class TestControlEndpoints
 {
@@ -74,6 +74,20 @@ internal static class TestControlEndpoints
             db.Commit();
             return done ? Results.NoContent() : Results.NotFound();
         });
+        group.MapPost("/store", async (HttpContext http) =>
+        {
+            var body = await Read<StoreAnswers>(http);
+            if (body is null) return Results.BadRequest("Send {\"failure\": 0-7, \"purchaseState\": 1 or 2, \"storeItemResult\": 2 to 5}, each optional.");
+            try
+            {
+                control.ForceStore(body.failure, body.purchaseState, body.storeItemResult);
+            }
+            catch (ArgumentException e)
+            {
+                return Results.BadRequest(e.Message);
+            }
+            return Results.NoContent();
+        });
         group.MapPost("/reset", () =>
         {
             control.Reset();
@@ -96,6 +110,7 @@ internal static class TestControlEndpoints
     private sealed record ClockStep(double seconds);
     private sealed record Release(bool commit);
     private sealed record Uid(string uid);
+    private sealed record StoreAnswers(int? failure, int? purchaseState, int? storeItemResult);
 
     private static bool IsLoopback(HttpContext http) =>
         http.Connection.RemoteIpAddress is { } address && System.Net.IPAddress.IsLoopback(address);

@@ -20,7 +20,8 @@ public sealed class PreferencesTests
         prefs.DeleteKey("gone");
 
         Assert.True(prefs.Save());
-        var reloaded = new Preferences(new DataFolder(folder.Path));
+        prefs.Dispose();
+        using var reloaded = new Preferences(new DataFolder(folder.Path));
 
         Assert.Equal(3, reloaded.GetInt("BattleSpeed"));
         Assert.Equal(int.MinValue, reloaded.GetInt("Min"));
@@ -43,7 +44,7 @@ public sealed class PreferencesTests
         prefs.DeleteAll();
         prefs.Save();
 
-        Assert.False(new Preferences(folder.File("p.json")).HasKey("a"));
+        Assert.False(Preferences.ReadSaved(folder.File("p.json")).HasKey("a"));
     }
 
     [Theory]
@@ -87,7 +88,7 @@ public sealed class PreferencesTests
         Assert.Equal(content, File.ReadAllText(prefs.DamagedCopyPath!));
         prefs.SetInt("a", 2);
         Assert.True(prefs.Save());
-        Assert.Equal(2, new Preferences(path).GetInt("a"));
+        Assert.Equal(2, Preferences.ReadSaved(path).GetInt("a"));
         Assert.Equal(content, File.ReadAllText(prefs.DamagedCopyPath!));
         if (!OperatingSystem.IsWindows())
         {
@@ -116,7 +117,7 @@ public sealed class PreferencesTests
         File.WriteAllText(Path.Combine(folder.Path, ".p.json.0123456789abcdef0123456789abcdef.tmp"), "{\"format\":1,\"str");
 
         Assert.Equal(saved, File.ReadAllBytes(path));
-        Assert.Equal("first", new Preferences(path).GetString("uid"));
+        Assert.Equal("first", Preferences.ReadSaved(path).GetString("uid"));
         Assert.Single(Directory.GetFiles(folder.Path), f => AtomicFile.IsTemporaryFile(f)); // only the killed one
     }
 
@@ -130,5 +131,27 @@ public sealed class PreferencesTests
 
         Assert.False(prefs.Save());
         Assert.Equal(4, prefs.GetInt("a"));
+    }
+
+    [Fact]
+    public void A_file_has_one_store_in_a_process_until_that_store_is_disposed()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        var first = new Preferences(path);
+        first.SetString("uid", "7Qx");
+        first.Save();
+
+        var second = Record.Exception(() => new Preferences(Path.Combine(folder.Path, ".", "prefs.json")));
+        var peek = Preferences.ReadSaved(path);
+        peek.SetString("uid", "other");
+        var peekSaved = peek.Save();
+        first.Dispose();
+        using var reopened = new Preferences(path);
+
+        Assert.IsType<InvalidOperationException>(second);
+        Assert.Contains("PlayerPrefs.Current", second.Message);
+        Assert.False(peekSaved); // a copy that was only read never writes over the file
+        Assert.Equal("7Qx", reopened.GetString("uid"));
     }
 }

@@ -18,6 +18,9 @@ internal sealed class GameRig : IDisposable
     public const string Name = "download root";
 
     public readonly HeadlessHost Host = new();
+
+    /// <summary>The game's device clock, standing still until the test moves it.</summary>
+    public readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock = TestSupport.TestClock.New();
     public readonly string Root;
     private readonly bool _ownsRoot;
 
@@ -30,6 +33,7 @@ internal sealed class GameRig : IDisposable
         BuiltInSet.Use();
         FM.DownloadRootOverride = Root;
         FM.SetRootPath();
+        DeviceClock.Use(Host.Runtime, Clock);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(GameBoot.FirstScene);
         Assert.True(Host.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 300));

@@ -39,6 +39,10 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => UserAuth.instance is { IsBusy: false } && !Brenik.Util.TouchRejecter.IsBlocking);
     }
 
+    /// <summary>Closes the result's ranking or event point notice when one is open (it lies over the next button);
+    /// false while there is none.</summary>
+    private static bool PointNotice(HomeRig rig) => ClickDialog(rig, "ランキングポイント獲得", "OK") || ClickDialog(rig, "イベントポイント獲得", "OK");
+
     /// <summary>Presses the button labelled <paramref name="label"/> of the open dialog titled <paramref name="title"/>; false while there is none.</summary>
     private static bool ClickDialog(HomeRig rig, string title, string label)
     {
@@ -145,7 +149,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
         for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)
         {
-            try { rig.StepUntil(() => Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }, 600); }
+            try { rig.StepUntil(() => !PointNotice(rig) && (Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }), 600); }
             catch { File.WriteAllLines("/tmp/i26-steps.txt", window.Steps.Append("hit " + ui.HitAt(window.nextButton!.Object)?.Object.Name)); throw; }
             if (Scenes.ActiveSceneName == "Home") break;
             ui.Click(window.nextButton!.Object);
@@ -216,7 +220,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
         for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)
         {
-            rig.StepUntil(() => Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }, 600);
+            rig.StepUntil(() => !PointNotice(rig) && (Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }), 600);
             if (Scenes.ActiveSceneName == "Home") break;
             ui.Click(window.nextButton!.Object);
             rig.Host.Step();
@@ -249,30 +253,47 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(first.Rewards, second.Rewards);
     }
 
-    [Fact]
-    public async Task A_player_skill_is_checked_and_activated_by_the_server_and_played_at_the_next_turn()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public async Task A_player_skill_is_checked_and_activated_by_the_server_and_played_at_the_next_turn_with_its_effect(int kind)
     {
         await using var rig = await HomeRig.StartAsync(_content);
         var log = new List<string>();
         StartAtHome(rig, () => BattleManager.ActionObserver = (_, line) => log.Add(line), db =>
-        {
-            db.Execute($"UPDATE players SET skill_point = 10 WHERE user_id = {Me}", ("$u", UserAuth.instance!.uid));
-            db.Execute($"INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, 16, 1, 1 FROM players WHERE user_id = {Me}",
-                ("$u", UserAuth.instance!.uid));
-        });
+            db.Execute($"UPDATE players SET skill_point = 10 WHERE user_id = {Me}", ("$u", UserAuth.instance!.uid)));
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
         var manager = BattleManager.Instance!;
+        var fallen = manager.playerObject[1]!;
+        if (kind == 0) fallen.SetHp(0); // a fallen unit, which the revival brings back
+        foreach (var unit in manager.playerObject) unit!.parameter.btlPrm.tension = 0;
 
         manager.OpenCloseRepairWindow(true);
         Assert.True(Pauser.isPause);
-        Assert.True(manager.PlayerSkillOffer().Recover);
-        manager.DoRepair(); // the confirmation's Yes
+        Assert.True(kind switch { 0 => manager.PlayerSkillOffer().Revival, 1 => manager.PlayerSkillOffer().Recover, _ => manager.PlayerSkillOffer().Stop });
+        Action yes = kind switch { 0 => manager.DoRevival, 1 => manager.DoRepair, _ => manager.DoStopEnemy };
+        yes(); // the confirmation's Yes
         rig.StepUntil(() => log.Any(l => l.StartsWith("PlayerSkill ", StringComparison.Ordinal)), 3000);
+        rig.StepUntil(() => BattleParameter.Instance!.battleState == eBattleState.Ready, 3000);
 
         Assert.False(Pauser.isPause);
-        Assert.Contains("PlayerSkillActivate 1", log);
-        int cost = BattleManager.PlayerSkillCost(1);
+        Assert.Contains($"PlayerSkillActivate {kind}", log);
+        Assert.Contains("PlayerSkill " + BattleManager.PlayerSkillList[kind].name, log);
+        switch (kind)
+        {
+            case 0:
+                Assert.True(fallen.IsLive() && fallen.GetHp() == fallen.GetMaxHp());
+                break;
+            case 1:
+                Assert.All(manager.playerObject, u => Assert.True(u!.tension > 0));
+                break;
+            default:
+                Assert.All(manager.enemyObject.Where(e => e is not null && e.IsLive()), e => Assert.True(e!.IsBuffDebuffEffect((int)XmlTableCommon.eBattleParameter.badState_dontact)));
+                break;
+        }
+        int cost = BattleManager.PlayerSkillCost(kind);
         Assert.Equal(10 - cost, rig.Hub.user.data.skillPoint);
         using var check = rig.Server.Database.BeginSession();
         Assert.Equal((long)(10 - cost), check.Scalar($"SELECT skill_point FROM players WHERE user_id = {Me}", ("$u", UserAuth.instance!.uid)));

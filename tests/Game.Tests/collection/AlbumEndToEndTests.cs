@@ -136,4 +136,81 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => !chat.Object.ActiveSelf);
         Assert.True(album.Object.ActiveSelf);
     }
+
+    [Fact]
+    public async Task A_chosen_character_opens_its_own_stories_and_its_favourite_mark_sits_on_its_first_card()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var hub = rig.Hub;
+        rig.OpenSubMenuEntry(home, ui, "CharacterAlbum");
+        var album = ChildManager.GetGameObject<AlbumManager>("AlbumManager")!;
+        var stories = ChildManager.GetGameObject<StoryListManager>("StoryListManager")!;
+        rig.Host.Step(3);
+
+        foreach (var character in new[] { 0, 1, 3, 5, 8 })
+        {
+            hub.user.data.userProfile!.favoriteCharaId = character;
+            album.OpenCharacterMenu(character);
+            rig.Host.Step(2);
+            ui.Click(album.tabButtons[3]!);
+            rig.StepUntil(() => stories.Object.ActiveSelf, 300);
+            Assert.Equal(character, stories.characterIndex);
+            stories.Close();
+            rig.StepUntil(() => album.Object.ActiveSelf, 300);
+
+            ui.Click(album.tabButtons[1]!);
+            rig.Host.Step(2);
+            var content = album.cardListScroll!.Content!.Object;
+            var cards = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).GetComponent<ProfileCard>()).OfType<ProfileCard>().ToList();
+            Assert.NotEmpty(cards);
+            var marked = Assert.Single(cards, c => c.Fav!.ActiveSelf);
+            Assert.Same(cards[0], marked); // the character's first card, the one its favourite stands for
+            ui.Click(album.backButton!);
+            rig.Host.Step(2);
+        }
+    }
+
+    [Fact]
+    public async Task At_a_choice_the_question_it_answers_stays_above_the_choice_window()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        home.OpenChatList();
+        rig.Host.StepSeconds(0.6f);
+        ui.Click(home.homeChatList!.scrollRect!.Content!.Object.GetChild(0).GetComponent<HomeChatListItem>()!.button!);
+        var chat = ChildManager.GetGameObject<ChatManager>("ChatManager")!;
+
+        // The heroine's own lines are taken as they come, up to the first question with two answers.
+        rig.StepUntil(() =>
+        {
+            if (chat.selection is not { Object.ActiveInHierarchy: true } choices) return false;
+            if (choices.buttons.Count > 1) return true;
+            if (choices.buttons.Count == 1) ui.Click(choices.buttons[0]);
+            return false;
+        }, 20_000);
+        rig.Host.StepSeconds(0.5f); // the list's scroll to its end
+
+        var window = chat.selection!.Object.GetComponent<RectTransform>()!.GetWorldBounds();
+        var view = chat.chatScrollView!.Object.GetComponent<RectTransform>()!.GetWorldBounds();
+        var last = chat.Bubbles.TakeLast(2).Select(b => (b.textMessage!.Text, Bounds: b.Object.GetComponent<RectTransform>()!.GetWorldBounds())).ToList();
+        Assert.Contains(last, b => b.Text.Contains("相談があって", StringComparison.Ordinal));
+        Assert.All(last, b => Assert.True(b.Bounds.Y >= window.YMax - 0.5f && b.Bounds.YMax <= view.YMax + 0.5f,
+            $"'{b.Text}' spans {b.Bounds.Y}..{b.Bounds.YMax}; the choices reach up to {window.YMax}, the list's top is {view.YMax}"));
+
+        // The skip question sits above the fade; No leaves the choice waiting.
+        ui.Click(chat.Object.FindChild("SkipButton")!);
+        rig.StepUntil(() => OpenDialog() is not null, 300);
+        Assert.Same(Window.Instance!.FadeOnCvs, OpenDialog()!.Object.Parent);
+        Assert.Equal("スキップ", Answer(rig, ui, Window.ButtonLayout.Left).Title);
+        Assert.True(chat.selWait && chat.selection.Object.ActiveInHierarchy);
+
+        ui.Click(chat.selection.buttons[0]);
+        rig.Host.Step(2);
+        Assert.Equal(0f, chat.layoutGroupScrollView!.Padding.Bottom); // the answer gives the room back
+    }
 }

@@ -363,14 +363,14 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Null(Dialog(VeskHomeShop.TITLE_EXPAND));
         Answer(rig, ShopManager.TITLE_SHORTAGE_TK);
         var store = Room.shopManager!;
-        rig.StepUntil(() => store.shopMenuManager?.stoneShop is { storeItemList: not null } && !TouchRejecter.IsBlocking, 20000,
+        // The store asks for the birth year and month first (the age is not verified yet), over the room.
+        rig.StepUntil(() => store.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true } && !TouchRejecter.IsBlocking, 20000,
             () => $"store {store.Object.ActiveSelf}, content {store.shopMenuManager is not null}");
         Assert.Equal(ShopManager.ShopMode.IAP, store.openedModes[^1]);
-        Assert.True(store.shopMenuManager!.stoneShop!.Object.ActiveInHierarchy);
         Assert.Same(Room, VeskHomeManager.Instance);
 
-        // Back from the store: the room's shop page, as it was.
-        store.Back();
+        // Turned down, the store closes: the room's shop page, as it was.
+        Answer(rig, ShopManager.TITLE_AGE_VERIFICATION, "Left");
         rig.Host.Step();
         Assert.False(store.Object.ActiveSelf);
         Assert.Null(store.shopMenuManager);

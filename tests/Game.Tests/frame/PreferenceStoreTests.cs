@@ -56,7 +56,7 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(["id", "os"], withdraw);
         Assert.Equal(["id", "token", "os"], register);
         Assert.Equal("2", os); // the Android token field's platform
-        var saved = new Engine.Storage.Preferences(_rig.Prefs.FilePath);
+        var saved = Engine.Storage.Preferences.ReadSaved(_rig.Prefs.FilePath);
         Assert.Equal(1, saved.GetInt(PreferenceManager.KEY_PUSH_NOTIFICATION));
         Assert.Equal(0.6f, saved.GetFloat(PreferenceManager.KEY_VOLUME_BGM));
         Assert.True(saved.HasKey(PreferenceManager.KEY_LOCAL_NOTIFICATION));

@@ -15,18 +15,46 @@ using FM = Brenik.FileManager.FileManager;
 
 namespace Game.Tests.home;
 
-/// <summary>The whole content set built once, served and read by the tests of the first start.</summary>
+/// <summary>
+/// The whole content set, served and read by the tests of the first start: built once for the test process and
+/// shared read-only by every class (the servers keep their data, the clients their downloads, under <see cref="Root"/>,
+/// a folder of the class's own).
+/// </summary>
 public sealed class HomeContent : IDisposable
 {
+    private static readonly Lazy<string> Built = new(BuildOnce);
+
     public HomeContent()
     {
         Root = Path.Combine(Path.GetTempPath(), "home-tests-" + Guid.NewGuid().ToString("N"));
-        // The scripts scrambled with the pass phrase the client of the tests unscrambles them with.
-        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Folder, ScriptPassPhrase = Game.Tests.frame.TestSettings.Values.ScriptPassPhrase });
+        Directory.CreateDirectory(Root);
     }
 
     public string Root { get; }
-    public string Folder => Path.Combine(Root, "content");
+    public string Folder => Built.Value;
+
+    /// <summary>The shared content folder, built on first use and deleted when the test process ends.</summary>
+    public static string SharedFolder => Built.Value;
+
+    private static string BuildOnce()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "home-content-" + Guid.NewGuid().ToString("N"));
+        var folder = Path.Combine(root, "content");
+        // The scripts scrambled with the pass phrase the client of the tests unscrambles them with.
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = folder, ScriptPassPhrase = Game.Tests.frame.TestSettings.Values.ScriptPassPhrase });
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (IOException)
+            {
+                // Left to the system's temporary folder.
+            }
+        };
+        return folder;
+    }
 
     public void Dispose()
     {
@@ -57,8 +85,9 @@ internal sealed class HomeRig : IAsyncDisposable
     private readonly string _root;
     private readonly LocalServerOptions _options;
 
-    private HomeRig(string root, LocalServerOptions options, LocalServerHost server)
+    private HomeRig(string root, LocalServerOptions options, LocalServerHost server, Microsoft.Extensions.Time.Testing.FakeTimeProvider clock)
     {
+        Clock = clock;
         _root = root;
         _options = options;
         Server = server;
@@ -66,6 +95,10 @@ internal sealed class HomeRig : IAsyncDisposable
 
     public LocalServerHost Server { get; private set; }
     public HeadlessHost Host { get; private set; } = null!;
+
+    /// <summary>The one clock of the run, standing still until the test moves it: the server's (under its test
+    /// control's moves) and the game's device clock.</summary>
+    public Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock { get; }
     public HttpAdapter Http { get; private set; } = null!;
     public DataMgr Hub => DataMgr.Instance!;
     public ServerDialogQueue Dialogs => UserAuth.instance!.GetComponent<ServerDialogQueue>()!;
@@ -75,11 +108,13 @@ internal sealed class HomeRig : IAsyncDisposable
         TestSettings.Use();
         BuiltInSet.Use();
         var root = Path.Combine(content.Root, "run-" + Guid.NewGuid().ToString("N"));
+        var clock = TestSupport.TestClock.New();
         var options = new LocalServerOptions
         {
             DataDirectory = Path.Combine(root, "server"), ContentDirectory = content.Folder, EnableTestControl = true, Log = (_, line) => Lines.Enqueue(line),
+            Clock = clock,
         };
-        var rig = new HomeRig(root, options, await LocalServerHost.StartAsync(options));
+        var rig = new HomeRig(root, options, await LocalServerHost.StartAsync(options), clock);
         // Most tests are of what comes after the tutorial: their accounts have it behind them. The tutorial's and the
         // title's own tests turn this off.
         rig.Server.TestControl.NewAccountsSkipTutorial = true;
@@ -98,6 +133,7 @@ internal sealed class HomeRig : IAsyncDisposable
     public void StartGame(Action? beforeFirstFrame = null, string? firstScene = null)
     {
         Host = new HeadlessHost();
+        DeviceClock.Use(Host.Runtime, Clock);
         Http = new HttpAdapter(Host.Runtime.MainLoop);
         Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_root, Client));
         FM.SetRootPath();
@@ -229,6 +265,11 @@ internal sealed class HomeRig : IAsyncDisposable
             TitleRoad.Press(Host, guide, "OK");
             return;
         }
+        if (TitleRoad.OpenDialog(TutorialSceneCtrl.SkipTitle) is { } skip)
+        {
+            TitleRoad.Press(Host, skip, "はい");
+            return;
+        }
         if (Fade.IsFading || TitleRoad.AnyDialogOpen()) return;
         if (SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().FirstOrDefault() is { IsShown: true } title)
         {
@@ -246,7 +287,7 @@ internal sealed class HomeRig : IAsyncDisposable
             && Hub.progressTutorial >= DataMgr.EnumTutorial.Vote && Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName)
         {
             _skippedTutorial = tutorial;
-            tutorial.SkipTutorial();
+            ui.Click(tutorial.Object.FindChild("SkipButton")!);
         }
     }
 

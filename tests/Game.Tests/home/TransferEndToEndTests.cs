@@ -91,6 +91,8 @@ public sealed partial class TransferEndToEndTests : IClassFixture<HomeContent>
             () => string.Join(" / ", rig.Dialogs.Open.Select(d => d.Title + ":" + d.Message)) + $" logged {UserAuth.instance?.logged}");
     }
 
+    private const string Device = "0123456789abcdef0123456789abcdef";
+
     [Fact]
     public async Task Wrong_codes_lock_the_transfer_and_a_lost_exchange_reply_leaves_the_code_good()
     {
@@ -100,13 +102,13 @@ public sealed partial class TransferEndToEndTests : IClassFixture<HomeContent>
         var (uid, code) = await Register(rig, UUIDManager.Instance!.Load());
         using (var db = rig.Server.Database.BeginSession())
         {
-            var now = DateTimeOffset.UtcNow;
+            var now = rig.Server.Clock.GetUtcNow();
             for (var i = 0; i < LocalServer.Protocol.Transfers.MaxFailures - 1; i++)
-                Assert.Equal(LocalServer.Protocol.Transfers.Proof.Refused, LocalServer.Protocol.Transfers.Check(db, uid, "WRONGWRONG22", now, out _));
-            Assert.Equal(LocalServer.Protocol.Transfers.Proof.Refused, LocalServer.Protocol.Transfers.Check(db, "0000000000", code, now, out _));
-            Assert.Equal(LocalServer.Protocol.Transfers.Proof.Accepted, LocalServer.Protocol.Transfers.Check(db, uid, code.ToLowerInvariant(), now, out _));
-            Assert.Equal(LocalServer.Protocol.Transfers.Proof.Locked, LocalServer.Protocol.Transfers.Check(db, uid, "WRONGWRONG22", now, out _));
-            Assert.Equal(LocalServer.Protocol.Transfers.Proof.Locked, LocalServer.Protocol.Transfers.Check(db, uid, code, now, out _));
+                Assert.Equal(LocalServer.Protocol.Transfers.Proof.Refused, LocalServer.Protocol.Transfers.Check(db, uid, "WRONGWRONG22", Device, now, out _));
+            Assert.Equal(LocalServer.Protocol.Transfers.Proof.Refused, LocalServer.Protocol.Transfers.Check(db, "0000000000", code, Device, now, out _));
+            Assert.Equal(LocalServer.Protocol.Transfers.Proof.Accepted, LocalServer.Protocol.Transfers.Check(db, uid, code.ToLowerInvariant(), Device, now, out _));
+            Assert.Equal(LocalServer.Protocol.Transfers.Proof.Locked, LocalServer.Protocol.Transfers.Check(db, uid, "WRONGWRONG22", Device, now, out _));
+            Assert.Equal(LocalServer.Protocol.Transfers.Proof.Locked, LocalServer.Protocol.Transfers.Check(db, uid, code, Device, now, out _));
             db.Rollback();
         }
 

@@ -66,6 +66,9 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.True(player.DrawAnimationShown);
         Assert.Contains("Battle", scenes);
         Assert.Equal(6, scenes.Count(s => s == "Adv")); // the prologue and five episodes; the sixth episode is the battle
+        // The tutorial's stories find every picture they show in the archive the tutorial binds.
+        var unbound = warnings.Where(w => w.Contains("no bound archive", StringComparison.Ordinal)).ToList();
+        Assert.True(unbound.Count == 0, string.Join("\n", unbound));
         var profile = rig.Hub.user.data.userProfile!;
         Assert.Equal(("星野", "ミオ", "ミオ"), (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName));
         using var db = rig.Server.Database.BeginSession();
@@ -103,6 +106,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
                         new Engine.Testing.UiDriver(rig.Host).Click(SceneObject.Find("TutorialCtrl/SkipButton")!);
                     }
                 }
+                else if (skipped && TitleRoad.OpenDialog(TutorialSceneCtrl.SkipTitle) is not null) player.Step(); // the skip's question
                 return false;
             }
             player.Step();
@@ -110,6 +114,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         }, maxFrames: 40000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}, skipped {skipped}");
 
         Assert.True(skipped);
+        Assert.Contains("skip confirmed", player.Did);
         Assert.Equal(["Ci", "Title", "TutorialCtrl", "DataDownload", "TutorialCtrl", "Title", "DataDownload", "Home"], scenes.Where(s => s != "ManagerScene"));
         Assert.DoesNotContain("vote confirmed", player.Did);
         Assert.Equal(DataMgr.EnumTutorial.Finished, rig.Hub.progressTutorial);
@@ -123,5 +128,81 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.NotNull(db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u AND favorite_chara_id IN (0, 1, 4, 5, 8)", ("$u", userId)));
         Assert.Equal(1L, db.Scalar("SELECT limit_break FROM player_units WHERE user_id = $u AND unit_id = 25", ("$u", userId)));
         Assert.Contains(25, rig.Hub.unit.data.unitList.Keys);
+    }
+
+    [Fact]
+    public async Task A_skip_after_the_names_keeps_the_names_typed_and_the_favourite_voted_for()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
+        rig.AutoPlay = false;
+        var player = new TutorialPlayer(rig);
+        var skipped = false;
+        rig.StartGame();
+
+        rig.StepUntil(() =>
+        {
+            if (!skipped && Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName && rig.Hub.progressTutorial == DataMgr.EnumTutorial.Gacha
+                && !Brenik.Util.Fade.IsFading && !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking)
+            {
+                skipped = true;
+                new Engine.Testing.UiDriver(rig.Host).Click(SceneObject.Find("TutorialCtrl/SkipButton")!);
+                return false;
+            }
+            player.Step();
+            return rig.Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading;
+        }, maxFrames: 60000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}, skipped {skipped}");
+
+        Assert.Contains("names sent", player.Did);
+        Assert.Contains("skip confirmed", player.Did);
+        var voted = int.Parse(player.Did.First(d => d.StartsWith("voted for ", StringComparison.Ordinal))["voted for ".Length..]);
+        var profile = rig.Hub.user.data.userProfile!;
+        Assert.Equal((player.FamilyName, player.FirstName, player.UserName), (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName));
+        using var db = rig.Server.Database.BeginSession();
+        Assert.Equal((long)voted, db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid)));
+    }
+
+    [Fact]
+    public async Task The_tutorial_battles_skip_from_its_menu_plays_the_battle_out_and_reaches_the_next_scene()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
+        rig.AutoPlay = false;
+        var player = new TutorialPlayer(rig);
+        var (opened, skipped) = (false, false);
+        rig.StartGame();
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+
+        rig.StepUntil(() =>
+        {
+            var battle = Scenes.ActiveSceneName == "Battle" ? SceneObject.FindAll<BattleManager>().FirstOrDefault() : null;
+            if (battle is null)
+            {
+                if (!skipped) player.Step();
+                return skipped && Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName && !Brenik.Util.Fade.IsFading;
+            }
+            // The player opens the menu while the guide waits for a card, and skips the battle there.
+            if (skipped || BattleParameter.Instance is not { tutorialProgressManagement: BattleDataList.eTutorialProgressManagement.SKILL }
+                || battle.tutorialMessage is not null || Brenik.Util.Fade.IsFading)
+            {
+                if (!opened) player.Step();
+                return false;
+            }
+            if (TitleRoad.OpenDialog(BattleManager.SkipTitle) is { } question)
+            {
+                TitleRoad.Press(rig.Host, question, "はい");
+                skipped = true;
+            }
+            else if (battle.menuSelectWindow is { ActiveInHierarchy: true } menu) ui.Click(menu.FindChild("Skip")!);
+            else if (!opened)
+            {
+                opened = true;
+                ui.Click(SceneObject.FindAll<Engine.Ui.Button>().First(b => b.Object.Name == "Menu" && b.Object.ActiveInHierarchy));
+            }
+            return false;
+        }, maxFrames: 60000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}, battle step {BattleParameter.Instance?.tutorialProgressManagement}, skipped {skipped}");
+
+        Assert.True(skipped);
+        Assert.Equal(DataMgr.EnumTutorial.Prologue05, rig.Hub.progressTutorial);
     }
 }

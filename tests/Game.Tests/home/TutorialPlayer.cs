@@ -143,6 +143,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
         if (TitleRoad.OpenDialog("新規ゲーム開始") is { } newGame) return Press(newGame, "新しく始める", "new game");
         if (TitleRoad.OpenDialog(VoteManager.TEXT_TUTORIAL_GUIDE_TITLE) is { } guide) return Press(guide, "OK", "vote guide read");
         if (TitleRoad.OpenDialog(VoteManager.VOTE_TITLE) is { } confirm) return Press(confirm, "はい", "vote confirmed");
+        if (TitleRoad.OpenDialog(TutorialSceneCtrl.SkipTitle) is { } skip) return Press(skip, "はい", "skip confirmed");
         if (TitleRoad.OpenDialog(HomeGetItemDialog.TutorialTitle) is { } items) return Press(items, "OK", "items taken");
         if (TitleRoad.OpenDialog(TutorialSceneCtrl.InputNameTitle) is { } names)
         {

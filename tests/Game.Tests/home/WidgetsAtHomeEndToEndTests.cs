@@ -38,14 +38,8 @@ public sealed class WidgetsAtHomeEndToEndTests : IClassFixture<HomeContent>
         item.textNumOwn = Child(row, "Num", Vector2.Zero, new Vector2(100, 50)).AddComponent<Label>();
         row.SetActive(false);
         list.rowTemplate = row;
-        var popupHolder = Child(canvas, "CommonItemInfoWindow", new Vector2(3000, 0), new Vector2(10, 10));
-        popupHolder.SetActive(false);
-        var popup = popupHolder.AddComponent<CommonItemInfoWindow>();
-        var panel = Child(popupHolder, "Panel", Vector2.Zero, new Vector2(600, 300));
-        popup.dialog = panel.AddComponent<CommonItemInfo>();
-        popup.dialog.textNumTitle = Child(panel, "Caption", Vector2.Zero, new Vector2(100, 40)).AddComponent<Label>();
-        popup.dialog.textNum = Child(panel, "Num", Vector2.Zero, new Vector2(100, 40)).AddComponent<Label>();
-        popupHolder.SetActive(true);
+        // The home scene's own popup.
+        var popup = CommonItemInfoWindow.Instance!;
         var counts = new List<int>();
 
         for (int tab = 0; tab < 4; tab++)
@@ -68,7 +62,7 @@ public sealed class WidgetsAtHomeEndToEndTests : IClassFixture<HomeContent>
         content.GetChild(0).GetComponent<ItemListItem>()!.Clicked();
         rig.Host.Step(15);
         Assert.Equal(("所持数", hub.item.GetNum(first.category, first.id).ToString(System.Globalization.CultureInfo.InvariantCulture)),
-            (popup.dialog.textNumTitle.Text, popup.dialog.textNum.Text));
+            (popup.dialog!.textNumTitle!.Text, popup.dialog.textNum!.Text));
         var menu = Window.Instance!.MenuOnCvs!;
         Assert.Equal("アイテム詳細", menu.GetChild(menu.ChildCount - 1).GetComponent<FitWindow>()!.titleTxt!.Text);
     }

@@ -41,6 +41,23 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
 
     internal static void Click(HomeRig rig, SceneObject target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
 
+    private static CommonItemInfo OpenItemDetail(HomeRig rig, SceneObject icon)
+    {
+        rig.Host.StepSeconds(0.6f); // a dialog under it lets taps through once it has opened
+        Click(rig, icon);
+        Step(rig, () => TitleRoad.OpenDialog(ShopManager.TITLE_ITEM_DETAIL) is not null);
+        var panel = TitleRoad.OpenDialog(ShopManager.TITLE_ITEM_DETAIL)!.centerObj!.GetComponent<CommonItemInfo>()!;
+        Step(rig, () => panel.Object.ActiveInHierarchy);
+        return panel;
+    }
+
+    private static void CloseItemDetail(HomeRig rig)
+    {
+        var dialog = TitleRoad.OpenDialog(ShopManager.TITLE_ITEM_DETAIL)!;
+        TitleRoad.Press(rig.Host, dialog, "閉じる");
+        Step(rig, () => !dialog.Object.IsAlive && !Brenik.Util.TouchRejecter.IsBlocking);
+    }
+
     /// <summary>
     /// A first start that leaves the tutorial to the server (it is not this road): the account is made, its tutorial
     /// marked finished and the player raised to a rank that opens the quests, and the game started again.
@@ -162,11 +179,23 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         TitleRoad.Press(rig.Host, chart, "OK");
         Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
 
+        // A drop's icon opens the item's detail as the player holds it; a mission reward's icon as obtained.
+        var drop = info.dropIcons[0];
+        var dropDetail = OpenItemDetail(rig, drop.Object);
+        Assert.Equal((rig.Hub.item.GetName(drop.item.category, drop.item.id), CommonItemInfo.OwnCaption),
+            (dropDetail.textName!.Text, dropDetail.textNumTitle!.Text));
+        CloseItemDetail(rig);
+
         Click(rig, info.buttonMissionDetail!);
         Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_MISSION_DETAIL) is not null);
         var detail = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_MISSION_DETAIL)!;
         Assert.Same(info.dialogMissionDetail!.Object, detail.centerObj);
         Assert.Equal(4, info.dialogMissionDetail.cells.Count(c => c.Object.ActiveSelf));
+        var reward = info.dialogMissionDetail.cells[0].itemIcon!;
+        var rewardDetail = OpenItemDetail(rig, reward.Object);
+        Assert.Equal((CommonItemInfo.GetCaption, reward.textNum!.Text), (rewardDetail.textNumTitle!.Text, rewardDetail.textNum!.Text));
+        CloseItemDetail(rig);
+        Assert.True(detail.Object.IsAlive && detail.centerObj!.ActiveInHierarchy); // the mission detail stays under it
         TitleRoad.Press(rig.Host, detail, "OK");
         Step(rig, () => !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking);
         // The support list holds the candidates of the list reply, the chosen one bright; a tap on the last
@@ -336,7 +365,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         using (var db = rig.Server.Database.BeginSession())
         {
             var me = "(SELECT user_id FROM accounts WHERE uid = $u)";
-            db.Execute($"UPDATE players SET stamina = 0, stamina_at = $at WHERE user_id = {me}", ("$u", UserAuth.instance!.uid), ("$at", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+            db.Execute($"UPDATE players SET stamina = 0, stamina_at = $at WHERE user_id = {me}", ("$u", UserAuth.instance!.uid), ("$at", rig.Server.Clock.GetUtcNow().ToUnixTimeSeconds()));
             db.Execute($"DELETE FROM player_items WHERE user_id = {me} AND category = $c", ("$u", UserAuth.instance!.uid), ("$c", (int)drink.price!.category));
             db.Execute($"INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, $c, $i, 2 FROM accounts WHERE uid = $u",
                 ("$u", UserAuth.instance!.uid), ("$c", (int)drink.price.category), ("$i", drink.price.id));

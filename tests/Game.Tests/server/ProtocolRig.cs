@@ -34,6 +34,9 @@ public sealed class ProtocolRig : IAsyncDisposable
     public string ClientFolder => Path.Combine(_root, "client");
     public ServerDialogQueue Dialogs => UserAuth.instance!.GetComponent<ServerDialogQueue>()!;
 
+    /// <summary>The run's one clock, standing still until the test moves it: the server's and the client's device clock.</summary>
+    public Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock { get; private init; } = TestSupport.TestClock.New();
+
     /// <summary>Starts the server, then the client. Not an async method on purpose: the client's runtime is made
     /// current here, and a runtime made current inside an async method is current only until that method returns.</summary>
     public static Task<ProtocolRig> StartAsync(Action<ExtraHandlers>? handlers = null)
@@ -47,11 +50,12 @@ public sealed class ProtocolRig : IAsyncDisposable
             EnableTestControl = true,
             LoadMasterData = false,
             Log = (_, line) => lines.Enqueue(line),
+            Clock = TestSupport.TestClock.New(),
         };
         handlers?.Invoke(options.ExtraHandlers);
         // Started off the test's synchronisation context, so waiting for it here cannot deadlock.
         var server = Task.Run(() => LocalServerHost.StartAsync(options)).GetAwaiter().GetResult();
-        var rig = new ProtocolRig(server, root) { ServerLines = lines };
+        var rig = new ProtocolRig(server, root) { ServerLines = lines, Clock = (Microsoft.Extensions.Time.Testing.FakeTimeProvider)options.Clock };
         rig.OpenClient(Cipher);
         return Task.FromResult(rig);
     }
@@ -122,6 +126,7 @@ public sealed class ProtocolRig : IAsyncDisposable
     private void OpenClient(EncryptPrefs cipher)
     {
         Host = new HeadlessHost();
+        Brenik.TamsineVesk.DeviceClock.Use(Host.Runtime, Clock);
         Host.Scenes.Register("Home", _ => { });
         Host.Scenes.Register("Title", _ => { });
         Host.Runtime.Start("Home");

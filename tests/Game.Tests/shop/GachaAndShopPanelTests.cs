@@ -121,7 +121,9 @@ public sealed class GachaAndShopPanelTests : IDisposable
     {
         PlayerPrefs.Use(_host.Runtime, new Preferences(Path.Combine(_folder, "prefs.json")));
         ShopLimitedShopInfo.lastOpenTime = 0;
-        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        var clock = TestSupport.TestClock.New();
+        DeviceClock.Use(_host.Runtime, clock);
+        var now = clock.GetUtcNow().ToUnixTimeSeconds();
         var notice = new SceneObject("Notice").AddComponent<ShopLimitedShopInfo>();
         string Json(long open, long close, int remain) => $"{{\"timeOpen\":{open},\"timeClose\":{close},\"remainCount\":{remain}}}";
 

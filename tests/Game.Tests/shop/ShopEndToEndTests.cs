@@ -46,10 +46,14 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
     {
         Step(rig, () => Dialog(title) is not null && !Brenik.Util.TouchRejecter.IsBlocking);
         var window = Dialog(title)!;
-        window.OnClickNext(button);
-        window.OnClickNext("Center"); // a one-button alert; a press after the first does nothing
-        window.OnClickNext("Left");
-        Step(rig, () => !window.IsAlive || window.IsEnd);
+        rig.Host.StepSeconds(0.6f);
+        // The asked-for button, or the one button of an alert, clicked where it is drawn; the dialog is gone when
+        // its closing motion has ended.
+        var pressed = new[] { button, "Center", "Left" }
+            .Select(name => window.btnLst[(int)Enum.Parse<Window.ButtonLayout>(name)]?.button)
+            .First(b => b is { Object.ActiveInHierarchy: true })!;
+        Click(rig, pressed);
+        Step(rig, () => !window.IsAlive);
     }
 
     private static long Item(HomeRig rig, int category, int id)
@@ -135,24 +139,40 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.True(shop.Object.ActiveInHierarchy && Home.Object.ActiveInHierarchy);
         Assert.Equal(0f, shop.canvasGroup!.Alpha);
         Answer(rig, ShopManager.TITLE_SHORTAGE_TK);
-        Assert.Equal(1f, shop.canvasGroup.Alpha);
-        Step(rig, () => shop.shopMenuManager?.stoneShop is not null);
-        var store = shop.shopMenuManager!.stoneShop!;
-        Step(rig, () => store.panelBirthday!.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
-        store.inputYear!.Text = "1990";
-        store.inputMonth!.Text = "4";
-        store.OnBirthdayEntered();
+        // Mode IAP stays unseen through the age check: only its two dialogs show over the home screen.
+        var birthday = shop.shopMenuManager!.dialogBirthday!;
+        Step(rig, () => Dialog(ShopManager.TITLE_AGE_VERIFICATION) is not null && birthday.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.Equal(0f, shop.canvasGroup.Alpha);
+        birthday.inputYear!.Text = "1899";
+        birthday.inputMonth!.Text = "4";
+        rig.Host.Step(2);
+        Assert.False(birthday.btnRight!.Interactable);
+        birthday.inputYear.Text = "1990";
+        rig.Host.Step(2);
+        Assert.True(birthday.btnRight.Interactable);
         Answer(rig, ShopManager.TITLE_AGE_VERIFICATION);
-        Step(rig, () => store.packs.Count > 0 && !Brenik.Util.TouchRejecter.IsBlocking);
-        Assert.Equal("今月の購入上限 上限なし", store.textLimit!.Text);
+        var confirm = shop.shopMenuManager!.dialogConfirm!;
+        Step(rig, () => Dialog(ShopManager.TITLE_AGE_VERIFICATION) is not null && confirm.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.Equal("1990年 4月", confirm.textBirthday!.Text);
+        Assert.False(confirm.btnRight!.Interactable);
+        Click(rig, confirm.toggleConfirm!);
+        rig.Host.Step(2);
+        Assert.True(confirm.btnRight.Interactable);
+        Answer(rig, ShopManager.TITLE_AGE_VERIFICATION);
+        var store = shop.shopMenuManager!.stoneShop!;
+        Step(rig, () => store.packs.Count > 0 && store.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.Equal(1f, shop.canvasGroup.Alpha);
+        Assert.Equal(ShopStoneShop.TEXT_NO_LIMIT, store.textLimit!.Text);
         var pack = store.packs[0];
         var paid = Item(rig, 0, 0);
         var measured = new MeasuredPurchases();
         AdTrackSystem.Instance!.Service = measured;
         store.OnBuy(pack);
-        Step(rig, () => Dialog(ShopManager.TITLE_CONFIRM_BUY) is { } w && w.msgTxt!.Text.Contains(IAPManager.MSG_TEST_STORE));
-        Answer(rig, ShopManager.TITLE_CONFIRM_BUY);
-        Step(rig, () => Dialog(ShopManager.TITLE_BOY_COMPLETE) is not null, 40000);
+        // After the deposit the test store shows its own purchase sheet.
+        Step(rig, () => Dialog(LocalTestStore.TITLE_SHEET) is { } w && w.msgTxt!.Text.Contains(LocalTestStore.MSG_SHEET));
+        Answer(rig, LocalTestStore.TITLE_SHEET);
+        Step(rig, () => Dialog(IAPManager.ValidationSucceededTitle) is not null, 40000);
+        Assert.Equal(ShopStoneShop.CutTitle(pack.product.title) + "\n", Dialog(IAPManager.ValidationSucceededTitle)!.msgTxt!.Text);
         var granted = rig.Hub.shopData!.listStoreStone!.Find(s => s.id!.googleplay == pack.product.id)!.item![0].num;
         Assert.Equal(paid + granted, Item(rig, 0, 0));
         Assert.Equal(paid + granted, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 0));
@@ -162,11 +182,26 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.False(string.IsNullOrEmpty(sale.OrderId));
         Assert.DoesNotContain(ShopManager.IAP_NAME_GP_ADDED, sale.ItemName);
         // The balance dialog asks the server; the notices come from the application's own pages.
-        Answer(rig, ShopManager.TITLE_BOY_COMPLETE);
+        Answer(rig, IAPManager.ValidationSucceededTitle);
         shop.shopMenuManager!.ShowStoneInfo();
         Step(rig, () => Dialog(ShopManager.TITLE_CRYSTAL_INFO) is not null);
         Assert.Contains($"有償クリスタル　{paid + granted:N0}個", Dialog(ShopManager.TITLE_CRYSTAL_INFO)!.msgTxt!.Text);
         Answer(rig, ShopManager.TITLE_CRYSTAL_INFO);
+        // The legal notice opens above the store, and its close button goes back to the store.
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        var kessai = store.Object.FindChild("Kessai")!;
+        // The balance dialog's shade goes with its closing motion.
+        Step(rig, () => kessai.IsSelfOrDescendant(ui.HitAt(kessai)?.Object), 120);
+        ui.Click(kessai);
+        var notice = ChildManager.GetGameObject<Brenik.Util.WebView>("WebViewManager")!;
+        Step(rig, () => notice.Object.ActiveInHierarchy);
+        rig.Host.Step(10);
+        Assert.True(notice.closeButton!.Object.IsSelfOrDescendant(ui.HitAt(notice.closeButton.Object)?.Object),
+            $"the notice's close button is covered by {ui.HitAt(notice.closeButton.Object)?.Object.Name}");
+        ui.Click(notice.closeButton);
+        Step(rig, () => !notice.Object.ActiveInHierarchy);
+        rig.Host.Step(10);
+        Assert.True(kessai.IsSelfOrDescendant(ui.HitAt(kessai)?.Object), $"the store is not back after the notice: {ui.HitAt(kessai)?.Object.Name}");
         Assert.Contains("資金決済法", BuiltInPages.Read(ShopMenuManager.KessaiResource));
         Assert.Contains("特定商取引法", BuiltInPages.Read(ShopMenuManager.TokuteiResource));
         // The store hears the confirmation after the credit; the purchase closes then.

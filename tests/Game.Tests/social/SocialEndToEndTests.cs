@@ -46,6 +46,15 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     private static void Wait(HomeRig rig, Func<bool> done) =>
         rig.StepUntil(() => done() && Brenik.Common.Data.DataWWW.Instance?.IsBusy != true, 1200, () => string.Join(" | ", HomeRig.Lines.TakeLast(4)));
 
+    /// <summary>Season points of the account, as its finishes would have counted them (kind 0 game, 1 arena).</summary>
+    private static void SetPoints(HomeRig rig, int kind, int season, long points)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        db.Execute("INSERT INTO season_points (kind, season, user_id, points) SELECT $k, $s, user_id, $p FROM accounts WHERE uid = $u",
+            ("$k", kind), ("$s", season), ("$p", points), ("$u", rig.Hub.user.data.userProfile!.userID));
+        db.Commit();
+    }
+
     private static string SpriteName(Engine.Rendering.Sprite? sprite) => sprite is null ? "(none)" : sprite.Name + " " + sprite.Texture.Name;
 
     private static string GeneratedId(HomeRig rig, int at)
@@ -68,6 +77,8 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         profile.Open(home.Object);
         Wait(rig, () => profile.Object.ActiveSelf && hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Profile)); // its help shown and read
         Assert.Equal(hub.user.data.userProfile!.userID, profile.userIdText!.Text);
+        // The favourite character's picture is the profile picture of its first card.
+        Assert.Equal($"profile_{AlbumManager.FirstUnitOf(hub.user.data.userProfile.favoriteCharaId):00}", profile.favoriteChara!.Sprite?.Name);
         ui.Click(profile.Object.FindChild("Card/EditName")!);
         rig.Host.StepSeconds(0.6f);
         profile.profileEditWindow!.goInputField!.Text = "あたらしいな";
@@ -147,13 +158,26 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         ui.Click(ranking.tabButtons[(int)RankingManager.Type.Border]!);
         Wait(rig, () => ranking.buttonType == RankingManager.Type.Border);
         Assert.Equal(3, ranking.listCount); // the players at ranks 1, 2 and 4
+
+        // The reward list shows its rows once the dialog has opened, from the top, also when it was left scrolled.
+        var list = ranking.rewardList!;
+        for (var opening = 0; opening < 2; opening++)
+        {
+            ui.Click(ranking.Object.FindChild("RewardListButton")!);
+            rig.StepUntil(() => list.rowHolder!.ActiveSelf, 300);
+            rig.Host.Step(2);
+            Assert.Equal(1f, list.scroll!.VerticalNormalizedPosition, 3);
+            Assert.Equal(5, list.rows.Count(r => r.Object.ActiveSelf));
+            list.scroll.VerticalNormalizedPosition = 0f;
+            Answer(rig, ui);
+        }
     }
 
     /// <summary>How far the server's clock is from the next weekly season's start, in content time.</summary>
     private static TimeSpan ToNextSeasonStart(HomeRig rig, TimeSpan advanced)
     {
         var offset = new LocalServer.LocalServerOptions().ContentUtcOffset;
-        var local = DateTimeOffset.UtcNow.ToOffset(offset) + advanced;
+        var local = rig.Clock.GetUtcNow().ToOffset(offset) + advanced;
         var first = new DateTimeOffset(global::Content.MasterData.MasterDataGenerator.FirstSeason, offset);
         return first.AddDays(7 * ((int)Math.Floor((local - first).TotalDays / 7) + 1)) - local;
     }
@@ -173,12 +197,8 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
             ranking.Close();
             rig.Host.Step(2);
         }
-        OpenAndClose(); // the season's first request keeps the experience it starts from
-        using (var db = rig.Server.Database.BeginSession())
-        {
-            db.Execute("UPDATE players SET exp = exp + 100000 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", rig.Hub.user.data.userProfile!.userID));
-            db.Commit();
-        }
+        OpenAndClose();
+        SetPoints(rig, 0, ranking.ownerRanking.rankingIndex, 100000);
         OpenAndClose();
         Assert.NotEqual(0, ranking.ownerRanking.ranking);
 
@@ -230,6 +250,15 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Assert.Equal(enabled, titles.userTitleRecordControllerList.Count);
         Assert.Equal(Math.Min(16, enabled), titles.displayList.Count);
         Assert.Contains("title_base_", SpriteName(titles.userTitleRecordControllerList[0].userTitleImage!.baseImage[0]!.Sprite)); // the content's plates
+        // The worn title's plate, condition and effect all sit inside its panel, above the list.
+        var panel = titles.Object.FindChild("Setting")!.GetComponent<RectTransform>()!.GetWorldBounds();
+        var worn = titles.settingUserTitleDetailController!;
+        Assert.NotEqual("", worn.commentText!.Text);
+        foreach (var part in new[] { worn.userTitleImage!.Object, worn.goConditionDetail!, worn.goAffectDetail! })
+        {
+            var at = part.GetComponent<RectTransform>()!.GetWorldBounds();
+            Assert.True(at.X >= panel.X && at.XMax <= panel.XMax && at.Y >= panel.Y && at.YMax <= panel.YMax, $"{part.Name} {at} lies outside the panel {panel}");
+        }
 
         var owned = titles.userTitleRecordControllerList.First(r => r.isPossession && !r.isSetting);
         ui.Click(owned.button!);
@@ -314,5 +343,85 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Assert.Equal("報酬受け取り", Answer(rig, ui).Title);
         Assert.True(rig.Hub.item.GetNum(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 1) > stones);
         Assert.Equal(reopened.rankingCompensation.ranking + "位", reopened.reward!.rewardListItem!.rankingText!.Text);
+    }
+
+    [Fact]
+    public async Task A_season_end_whose_notice_is_answered_at_once_still_pays_on_the_arena_and_the_rankings_and_leaves_no_effect()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
+        arena.Open(home.Object);
+        Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
+        var season = arena.arenaPlayerData.rankingIndex;
+        arena.Close();
+        ranking.Open(RankingManager.RankingType.Normal, home.Object);
+        Wait(rig, () => ranking.Object.ActiveSelf);
+        ranking.Close();
+        rig.Host.Step(2);
+        int Effects() => SceneObject.FindAll<RankingEffect>().Count(e => e.IsAlive);
+        var templates = Effects();
+        SetPoints(rig, 0, season, 100000);
+        SetPoints(rig, 1, season, 100000);
+        rig.Server.TestControl.AdvanceClock(ToNextSeasonStart(rig, TimeSpan.Zero) - TimeSpan.FromHours(1)); // the tally gap
+
+        (string Title, string Message) Pay(Action open, ManagerBase screen, string notice)
+        {
+            open();
+            Assert.Equal(notice, Answer(rig, ui).Title); // within the effect's time
+            Wait(rig, () => !screen.Object.ActiveSelf);
+            var reward = Answer(rig, ui); // the reward follows the effect's end although the screen has closed
+            rig.Host.StepSeconds(3f); // the destiny staging
+            return reward;
+        }
+
+        Assert.Equal("報酬受け取り", Pay(() => arena.Open(home.Object), arena, "アリーナランキングの集計期間").Title);
+        Assert.Equal("報酬受け取り", Pay(() => ranking.Open(RankingManager.RankingType.Normal, home.Object), ranking, "ゲームランキングの集計期間").Title);
+
+        arena.Open(home.Object);
+        Assert.Equal("アリーナランキングの集計期間", Answer(rig, ui).Title);
+        Wait(rig, () => !arena.Object.ActiveSelf);
+        Assert.Equal(templates, Effects()); // no copy left behind, frozen or not
+    }
+
+    [Fact]
+    public async Task Every_player_row_shows_the_favourite_characters_picture_and_the_icon_where_it_has_none()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var characters = rig.Hub.unitData!.characterInfo!.Count;
+
+        // Every character id has its staging picture; an id outside the list has none, not even an icon.
+        for (var c = 0; c < characters; c++) Assert.Equal(Brenik.Lib.ABLoader.DestinyCharaName(c), SimpleListObject.FavoritePicture(c)?.Name);
+        Assert.Null(SimpleListObject.FavoritePicture(characters));
+
+        // The follow screen's proposed players: each row shows its player's favourite character.
+        var friends = ChildManager.GetGameObject<FriendManager>("FriendManager")!;
+        friends.Open(home.Object);
+        Wait(rig, () => friends.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Friend));
+        ui.Click(friends.searchButton!);
+        Wait(rig, () => friends.listMode == FriendManager.ListMode.RandomUserList);
+        var rows = friends.followListObjectList.Where(r => r.Object.ActiveSelf).Select(r => r.simpleListObject!).ToList();
+        Assert.NotEmpty(rows);
+        Assert.All(rows, r => Assert.Equal(Brenik.Lib.ABLoader.DestinyCharaName(r.userProfile!.favoriteCharaId), r.favoriteChara!.Sprite?.Name));
+
+        // A character without a staging picture falls back to its icon; without either the picture is off.
+        var row = rows[0];
+        var staging = DestinyStaging.Instance!;
+        var id = row.userProfile!.favoriteCharaId;
+        var kept = staging.charaSprites[id];
+        staging.charaSprites[id] = null;
+        row.Init(row.userProfile, row.profileManager, null, row.friendManager);
+        Assert.Same(Brenik.CharaIconSpriteList.Instance!.GetSprite(id), row.favoriteChara!.Sprite);
+        Assert.NotNull(row.favoriteChara.Sprite);
+        staging.charaSprites[id] = kept;
+        row.userProfile.favoriteCharaId = characters;
+        row.Init(row.userProfile, row.profileManager, null, row.friendManager);
+        Assert.False(row.favoriteChara.Enabled);
     }
 }

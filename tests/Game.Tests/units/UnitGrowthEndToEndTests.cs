@@ -53,6 +53,16 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.True(figure.ActiveInHierarchy);
         Assert.Equal(UnitFigure.Idle, figure.GetComponent<UnitFigure>()!.Current);
         Assert.Equal([0, 1, 2, 3], present.unitPresentItem.Where(p => p.Value.Object.ActiveSelf).Select(p => p.Key).Order()); // the SR-only item is not offered
+        // A row's icon shows the item's detail with the count held.
+        var first = present.unitPresentItem[0];
+        road.Tap(first.imageIcon!.GetComponent<Button>()!);
+        road.WaitForDialog(UnitPresentItem.TITLE_ITEM_DETAIL);
+        var info = present.shopDialogInfo!.GetComponent<ShopDialogInfo>()!;
+        Assert.True(info.Object.ActiveInHierarchy);
+        Assert.Equal((rig.Hub.item.GetName(first.category, first.index), "所持数", rig.Hub.item.GetNum(first.category, first.index).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            (info.textName!.Text, info.shopNumberofpossessions!.Text, info.textNumOwn!.Text));
+        road.Answer(UnitPresentItem.TITLE_ITEM_DETAIL, Window.ButtonLayout.Center);
+        Assert.Same(present.windowRestore, info.Object.Parent);
         road.Tap(present.unitPresentItem[0].button!);
         road.Tap(present.unitPresentItem[0].button!);
         road.Tap(present.unitPresentItem[3].button!); // trust
@@ -134,7 +144,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.Empty(board.dlgQ);
         road.Tap(Child(board, "CloseButton"));
 
-        var clock = new ShiftedClock();
+        var clock = new ShiftedClock(rig.Clock);
         rig.Hub.LocalClock = clock;
         road.Tap(Child(detail, "CloseButton"));
         road.Tap(road.Screen<UnitListManager>("UnitListManager").Object.FindChild("CloseButton")!.GetComponent<Button>()!);
@@ -148,6 +158,10 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         road.Tap(training.listSlots[0].buttonAssign!);
         road.Tap(training.trainingMenuContent!.FindChild("TrainingMenuItem0/Select")!.GetComponent<Button>()!);
         road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![2]);
+        // The start confirmation shows the unit's card.
+        var card = training.startDialog!.FindChild("UnitIconM")!.GetComponent<UnitIconController>()!;
+        rig.StepUntil(() => card.Object.ActiveInHierarchy, 200);
+        Assert.Equal((2, rig.Hub.unit.data.unitList[2].name), (card.index, card.unitName));
         road.Answer(TrainingManager.TITLE_START, Window.ButtonLayout.Right);
         Assert.Equal(0, training.listSlots[0].trainingIndex);
         Assert.NotNull(training.listSlots[0].placeImg!.Sprite); // the place's picture
@@ -173,9 +187,23 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.True(training.listSlots[0].objUIEffectComplete!.ActiveSelf);
         Assert.True(rig.Hub.user.data.returnTraining);
         var expBefore = rig.Hub.unit.data.unitList[2].exp;
+        var levelBefore = rig.Hub.unit.data.unitList[2].unitLevel;
         road.Tap(training.listSlots[0].buttonFinish!);
         Assert.True(training.resultDialog!.ActiveSelf);
         Assert.Equal(expBefore + 500, rig.Hub.unit.data.unitList[2].exp);
+        // The result: the unit's picture in its frame, the status the gauge reached, the level-up mark, then OK.
+        var result = training.resultDialog!;
+        var ok = result.FindChild("OkButton")!.GetComponent<Button>()!;
+        rig.StepUntil(() => ok.Interactable, 2000);
+        var trained = rig.Hub.unit.data.unitList[2];
+        var picture = result.FindChild("UnitImage")!.GetComponent<Image>()!;
+        Assert.NotNull(picture.Sprite);
+        Assert.NotNull(result.FindChild("UnitImage/Frame")!.GetComponent<Image>()!.Sprite);
+        Assert.Equal("HP " + TrainingManager.Num(trained.maxHp), result.FindChild("Hp")!.GetComponent<Label>()!.Text);
+        Assert.Equal("攻撃 " + TrainingManager.Num(trained.atk), result.FindChild("Atk")!.GetComponent<Label>()!.Text);
+        Assert.Equal(trained.unitLevel > levelBefore, result.FindChild("LvUp")!.ActiveSelf);
+        road.Tap(ok);
+        Assert.Null(picture.Sprite);
         Assert.DoesNotContain(2, rig.Hub.user.data.trainingUnitList);
         Assert.Equal(-1, training.listSlots[0].unitIndex);
         Assert.Empty(training.cancelledNotices); // a normal finish leaves the notice to come
@@ -222,10 +250,10 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.False(board.Object.ActiveInHierarchy);
     }
 
-    private sealed class ShiftedClock : TimeProvider
+    private sealed class ShiftedClock(TimeProvider inner) : TimeProvider
     {
         public TimeSpan Offset { get; set; }
 
-        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Offset;
+        public override DateTimeOffset GetUtcNow() => inner.GetUtcNow() + Offset;
     }
 }

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Content.MasterData;
+using LocalServer.Api.Battle;
 using Server.Tests.Player;
 
 namespace Server.Tests.Api;
@@ -148,6 +150,85 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
         Assert.Equal(0, status);
         Assert.True(points < 10);
         Assert.Equal((long)points, Scalar("SELECT skill_point FROM players WHERE user_id = $me"));
+    }
+
+    [Fact]
+    public async Task The_third_stage_of_an_area_and_one_story_battle_start_on_a_field_and_the_first_stage_on_none()
+    {
+        var master = _server.Host.MasterData!;
+        var (_, first) = await _server.PostAsync("BattleStart", Stage0);
+
+        Assert.Equal(0, first["FieldEffect"].GetProperty("fieldEffect").GetArrayLength());
+        var skills = master.Get<Brenik.TamsineVesk.Data.XmlTableSkill>().skillList!;
+        var fields = new[]
+        {
+            StageFieldEffects.ForStage(master, 0, 2), StageFieldEffects.ForStage(master, 3, 5),
+            StageFieldEffects.ForStory(master, 0, StageFieldEffects.StoryChapter, StageFieldEffects.StoryEpisode),
+        }.Select(f => skills[Assert.Single(f.fieldEffect)].action![0].subAction![0]).ToList();
+        Assert.All(fields, f => Assert.Equal(Brenik.TamsineVesk.XmlTableCommon.eSkillCategory.Field, f.category));
+        Assert.Equal([Brenik.TamsineVesk.XmlTableCommon.eBattleParameter.fieldState_earthField, Brenik.TamsineVesk.XmlTableCommon.eBattleParameter.fieldState_freezeField,
+            Brenik.TamsineVesk.XmlTableCommon.eBattleParameter.fieldState_poisonField], fields.Select(f => f.affect));
+    }
+
+    private const string QuestStage0 = """{"questType":0,"questIndex":0,"stageIndex":0,"partyIndex":0,"listItem":[],"supportUserId":"support","supportUnitIndex":0}""";
+
+    /// <summary>Starts the first main story battle episode, the episodes before it read.</summary>
+    private async Task<string> StartStoryBattleAsync()
+    {
+        for (var e = 0; e < MasterDataGenerator.TutorialBattleEpisode; e++)
+            Sql("INSERT OR REPLACE INTO story_state (user_id, category, event_id, part, chapter, episode, read, force_open) VALUES ($me, 0, '', 0, 0, $e, 1, 0)", ("$e", e));
+        var (_, started) = await _server.PostAsync("StoryStart", JsonSerializer.Serialize(new
+        {
+            storyType = 0, partIndex = 0, chapterIndex = 0, episodeIndex = MasterDataGenerator.TutorialBattleEpisode, partyIndex = 0,
+            listItem = Array.Empty<object>(), supportUserId = "", supportUnitIndex = 0,
+        }));
+        return started["BattleData"].GetProperty("token").GetString()!;
+    }
+
+    [Fact]
+    public async Task A_story_battle_is_offered_for_resumption_continued_once_per_call_and_counted_with_its_token()
+    {
+        var token = await StartStoryBattleAsync();
+        Assert.Equal(token, Scalar("SELECT interrupted_token FROM players WHERE user_id = $me"));
+        var body = $$"""{"token":"{{token}}","continuable":true,"loseBattle":false,"practicalBattleType":0}""";
+        Sql("UPDATE player_items SET count = 100 WHERE user_id = $me AND category = 0");
+        var stones = Tables().Stones;
+
+        var (_, first) = await _server.PostAsync("BattleContinue", body);
+        var (_, second) = await _server.PostAsync("BattleContinue", body);
+
+        Assert.Equal(1, first["ContinueCount"].GetProperty("continueCount").GetInt32());
+        Assert.Equal(2, second["ContinueCount"].GetProperty("continueCount").GetInt32());
+        Assert.True(Tables().Stones < stones);
+        Assert.Equal(2L, Scalar($"SELECT continues FROM story_tokens WHERE token = '{token}'"));
+
+        var (finished, _) = await _server.PostAsync("StoryFinish", Finish(token, win: false));
+        Assert.Equal(0, finished & 0x40);
+        var (closed, _) = await _server.PostAsync("BattleContinue", body);
+        Assert.Equal(0x40, closed & 0x40); // a finished story battle is not continued
+    }
+
+    [Theory]
+    [InlineData("story")]
+    [InlineData("quest")]
+    public async Task A_player_skill_activates_in_the_battle_in_play_and_a_stale_list_battle_does_not_stand_for_it(string kind)
+    {
+        Sql("UPDATE players SET skill_point = 10 WHERE user_id = $me");
+        Sql("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) VALUES ($me, 16, 1, 1)");
+        if (kind == "story") await StartAsync(); // a list battle left open behind the story
+
+        string? storyToken = null;
+        if (kind == "story") storyToken = await StartStoryBattleAsync();
+        else Assert.Equal(0, (await _server.PostAsync("QuestStart", QuestStage0)).Records["QuestStartResult"].GetProperty("result").GetInt32());
+        var (_, activated) = await _server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
+
+        Assert.Equal(0, Reception(activated).Status);
+        int points = Reception(activated).Points;
+        Assert.True(points < 10);
+        if (storyToken is null) return;
+        await _server.PostAsync("StoryFinish", Finish(storyToken, win: true));
+        var (_, after) = await _server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
+        Assert.Equal((1, points), Reception(after)); // the story is over; the old list battle does not count
     }
 
     private static (int Status, int Points) Reception(Dictionary<string, JsonElement> records) =>

@@ -42,31 +42,55 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
         return db.Scalar("SELECT count FROM player_items WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u) AND category = 0 AND item_id = 0", ("$u", _server.Player.Uid)) is long n ? n : 0;
     }
 
-    private async Task<Purchase> BuyAtStore(string product, int state = 0)
+    private async Task<Purchase> BuyAtStore(string product, int state = 0, string? uid = null)
     {
-        var reply = await _store.PostAsJsonAsync("test-store/purchase", new { product, purchaseState = state });
+        var reply = await _store.PostAsJsonAsync("test-store/purchase", new { product, purchaseState = state, uid = uid ?? _server.Player.Uid });
         reply.EnsureSuccessStatusCode();
         return (await reply.Content.ReadFromJsonAsync<Purchase>())!;
     }
 
-    private async Task<(int Result, uint Id)> Deposit(string product)
+    private Task<List<Purchase>?> OpenAtStore(string? uid = null) => _store.GetFromJsonAsync<List<Purchase>>("test-store/open?uid=" + (uid ?? _server.Player.Uid));
+
+    private async Task<(int Result, uint Id)> Deposit(string product, Poster? as_ = null)
     {
-        var (_, r) = await _server.PostAsync("CoinDepositCreate", $$"""{"checkProductId":"{{product}}"}""");
+        var r = await (as_ ?? Own)("CoinDepositCreate", $$"""{"checkProductId":"{{product}}"}""");
         var d = r["CoinDepositResult"];
         return (d.GetProperty("result").GetInt32(), d.GetProperty("bridgeTransId").GetUInt32());
     }
 
+    private delegate Task<Dictionary<string, JsonElement>> Poster(string endpoint, string record);
+
+    private async Task<Dictionary<string, JsonElement>> Own(string endpoint, string record) => (await _server.PostAsync(endpoint, record)).Records;
+
     // The receipt as the client reads it: Payloads → Payload (Receipt) → json and signature.
-    private async Task<int> Credit(uint deposit, Purchase p, Func<string, string>? tamper = null)
+    private static string Receipt(uint deposit, Purchase p, Func<string, string>? tamper = null)
     {
         var payload = JsonDocument.Parse(JsonDocument.Parse(p.receipt).RootElement.GetProperty("Payload").GetString()!).RootElement;
-        var record = JsonSerializer.Serialize(new
+        return JsonSerializer.Serialize(new
         {
             bridgeTransId = deposit, receipt = payload.GetProperty("json").GetString(),
             signature = (tamper ?? (s => s))(payload.GetProperty("signature").GetString()!), transactionID = p.transactionId,
         });
-        var (_, r) = await _server.PostAsync("StoreItemResult", record);
-        return r["StoreItemResult"].GetProperty("result").GetInt32();
+    }
+
+    private async Task<int> Credit(uint deposit, Purchase p, Func<string, string>? tamper = null, Poster? as_ = null) =>
+        (await (as_ ?? Own)("StoreItemResult", Receipt(deposit, p, tamper)))["StoreItemResult"].GetProperty("result").GetInt32();
+
+    /// <summary>A second account on the same server, posting as itself.</summary>
+    private async Task<(string Uid, Poster Post)> OtherAccountAsync()
+    {
+        var other = new Server.Tests.Protocol.AccountClient(new HttpClient { BaseAddress = new Uri(_server.Host.BaseUrl) });
+        await other.CreateAccountAsync();
+        async Task<Dictionary<string, JsonElement>> Post(string endpoint, string record)
+        {
+            var (_, sealedReply) = await other.PostAsync(endpoint, record + "\n");
+            var records = new Dictionary<string, JsonElement>();
+            foreach (var line in other.Open(sealedReply).Split('\n'))
+                if (line.IndexOf('{') is > 0 and var brace) records[line[..brace]] = JsonDocument.Parse(line[brace..]).RootElement.Clone();
+            return records;
+        }
+        await Post("UserLogin", "{}");
+        return (other.Uid, Post);
     }
 
     [Fact]
@@ -98,10 +122,10 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
         Assert.Equal(1, pack.GetProperty("countPurchased").GetInt32());
 
         // Open until confirmed; a pending purchase credits nothing.
-        var open = await _store.GetFromJsonAsync<List<Purchase>>("test-store/open");
+        var open = await OpenAtStore();
         Assert.Contains(open!, o => o.transactionId == purchase.transactionId);
-        (await _store.PostAsJsonAsync("test-store/confirm", new { purchase.transactionId })).EnsureSuccessStatusCode();
-        open = await _store.GetFromJsonAsync<List<Purchase>>("test-store/open");
+        (await _store.PostAsJsonAsync("test-store/confirm", new { purchase.transactionId, uid = _server.Player.Uid })).EnsureSuccessStatusCode();
+        open = await OpenAtStore();
         Assert.DoesNotContain(open!, o => o.transactionId == purchase.transactionId);
         Assert.Equal(2, await Credit((await Deposit(sku)).Id, await BuyAtStore(sku, state: 2)));
     }
@@ -122,4 +146,80 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
         await BuyAtStore(big.id!.googleplay);
         Assert.Equal(0, (await Deposit(big.id.googleplay)).Result);
     }
+
+    [Fact]
+    public async Task A_purchase_belongs_to_the_account_that_made_it()
+    {
+        var sku = Product(0).id!.googleplay;
+        var (otherUid, other) = await OtherAccountAsync();
+        await _server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
+        await other("AgeVerification", """{"year":1990,"month":4}""");
+        var mine = await BuyAtStore(sku);
+
+        Assert.DoesNotContain(await OpenAtStore(otherUid) ?? [], o => o.transactionId == mine.transactionId);
+        Assert.Contains(await OpenAtStore() ?? [], o => o.transactionId == mine.transactionId);
+        var before = Paid();
+        Assert.Equal(3, await Credit((await Deposit(sku, other)).Id, mine, as_: other));
+        Assert.Equal(NotFound, (await _store.PostAsJsonAsync("test-store/confirm", new { mine.transactionId, uid = otherUid })).StatusCode);
+        Assert.Equal(0, await Credit((await Deposit(sku)).Id, mine));
+        Assert.Equal(before + Product(0).item![0].num, Paid());
+    }
+
+    [Fact]
+    public async Task A_repeated_credit_carries_the_holdings_like_a_new_one()
+    {
+        var sku = Product(0).id!.googleplay;
+        await _server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
+        var purchase = await BuyAtStore(sku);
+        Assert.Equal(0, await Credit((await Deposit(sku)).Id, purchase));
+
+        var again = await Own("StoreItemResult", Receipt((await Deposit(sku)).Id, purchase));
+
+        Assert.Equal(1, again["StoreItemResult"].GetProperty("result").GetInt32());
+        Assert.True(again.ContainsKey("ItemData"));
+    }
+
+    [Fact]
+    public async Task The_test_control_forces_the_stores_next_answers_once_and_the_store_gives_a_purchases_current_receipt()
+    {
+        var sku = Product(0).id!.googleplay;
+        await _server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
+        (await _store.PostAsJsonAsync("test-control/store", new { failure = 5 })).EnsureSuccessStatusCode();
+        var refused = await _store.PostAsJsonAsync("test-store/purchase", new { product = sku, purchaseState = 0, uid = _server.Player.Uid });
+        Assert.Equal(5, (await refused.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("failure").GetInt32());
+        Assert.Empty(await OpenAtStore() ?? []);
+        (await _store.PostAsJsonAsync("test-control/store", new { purchaseState = 2 })).EnsureSuccessStatusCode();
+        var pending = await BuyAtStore(sku);
+        Assert.Equal(2, await Credit((await Deposit(sku)).Id, pending));
+
+        var purchase = await BuyAtStore(sku);
+        var deposit = (await Deposit(sku)).Id;
+        (await _store.PostAsJsonAsync("test-control/store", new { storeItemResult = 4 })).EnsureSuccessStatusCode();
+        var before = Paid();
+        Assert.Equal(4, await Credit(deposit, purchase));
+        Assert.Equal(before, Paid());
+        var current = await _store.GetFromJsonAsync<Purchase>($"test-store/receipt?uid={_server.Player.Uid}&transactionId={purchase.transactionId}");
+        Assert.Equal(0, await Credit(deposit, current!));
+        Assert.Equal(before + Product(0).item![0].num, Paid());
+        Assert.Equal(BadRequest, (await _store.PostAsJsonAsync("test-control/store", new { storeItemResult = 1 })).StatusCode);
+    }
+
+    [Theory]
+    [InlineData(-16, 1, 5000)] // fifteen
+    [InlineData(-16, 0, 5000)] // born this month sixteen years ago: fifteen until the month has passed
+    [InlineData(-16, -1, 30000)] // sixteen
+    [InlineData(-20, 0, 30000)] // born this month twenty years ago: nineteen
+    [InlineData(-20, -1, -1)] // twenty
+    public void The_monthly_ceiling_counts_the_age_as_the_confirmation_tells_it(int years, int months, int ceiling)
+    {
+        var now = new DateTimeOffset(2024, 6, 15, 12, 0, 0, TimeSpan.FromHours(9));
+        var born = now.AddYears(years).AddMonths(months);
+
+        var told = ShopDialogConfirm.Age(born.Year, born.Month, now.DateTime);
+
+        Assert.Equal(ceiling, global::LocalServer.Api.StoreBook.MoneyMax((born.Year, born.Month), now));
+        Assert.Equal(ceiling, told < 16 ? 5000 : told < 20 ? 30000 : -1);
+    }
+
+    private const System.Net.HttpStatusCode NotFound = System.Net.HttpStatusCode.NotFound, BadRequest = System.Net.HttpStatusCode.BadRequest;
 }

@@ -81,6 +81,26 @@ public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoB
         Assert.False(ContentBuilder.IsUpToDate(folder.Path));
     }
 
+    [Fact]
+    public void A_built_in_archive_damaged_at_its_own_size_is_rebuilt_at_the_next_start()
+    {
+        using var folder = new TempFolder();
+        ContentBuilder.BuildBuiltIn(folder.Path);
+        var list = FileList.Parse(File.ReadAllText(Path.Combine(folder.Path, FileList.FileName), Encoding.UTF8))!;
+        var archive = Path.Combine(folder.Path, list.Rows[0].Path);
+        var whole = File.ReadAllBytes(archive);
+        var garbage = new byte[whole.Length];
+        new Random(45).NextBytes(garbage);
+        File.WriteAllBytes(archive, garbage);
+
+        var upToDate = ContentBuilder.IsUpToDate(folder.Path);
+        ContentBuilder.EnsureBuiltIn(folder.Path);
+
+        Assert.False(upToDate);
+        Assert.Equal(whole, File.ReadAllBytes(archive));
+        Assert.True(ContentBuilder.IsUpToDate(folder.Path));
+    }
+
     private static SortedDictionary<string, byte[]> Tree(string root)
     {
         var tree = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);

@@ -96,6 +96,32 @@ public sealed class DamagedStartTests : IClassFixture<DamagedStartTests.FirstSta
         Assert.Equal(OwnerOnly | UnixFileMode.UserExecute, File.GetUnixFileMode(EmbeddedServer.ServerDirectory(folder)));
     }
 
+    [Fact]
+    public void A_start_removes_the_temporary_files_of_writes_a_kill_cut_off()
+    {
+        using var copy = new TempFolder();
+        CopyFolder(_first.Folder.Path, copy.Path);
+        var builtIn = Path.Combine(copy.Path, Brenik.BuiltInFolder.FolderName);
+        var content = EmbeddedServer.ContentDirectory(copy.Path);
+        string[] leftBehind =
+        [
+            Path.Combine(copy.Path, $".{Preferences.FileName}.{Guid.NewGuid():N}.tmp"),
+            Path.Combine(copy.Path, $".BattleSaveData.{Guid.NewGuid():N}.tmp"),
+            Path.Combine(Directory.GetDirectories(builtIn).FirstOrDefault() ?? builtIn, $".sound.cpk.{Guid.NewGuid():N}.tmp"),
+            Path.Combine(content, $".filelist.txt.{Guid.NewGuid():N}.tmp"),
+        ];
+        foreach (var path in leftBehind) File.WriteAllText(path, "cut off");
+        var notOurs = Path.Combine(copy.Path, ".notes.tmp");
+        File.WriteAllText(notOurs, "the player's");
+
+        var (code, lines, _) = Start(copy.Path);
+
+        Assert.Equal(0, code);
+        Assert.Contains("LOGIN SUCCESS", lines);
+        Assert.All(leftBehind, path => Assert.False(File.Exists(path), $"{path} is left"));
+        Assert.True(File.Exists(notOurs));
+    }
+
     private static (int Code, List<string> Lines, string Console) Start(string folder)
     {
         var lines = new ConcurrentQueue<string>();
@@ -109,6 +135,7 @@ public sealed class DamagedStartTests : IClassFixture<DamagedStartTests.FirstSta
             var player = new TitlePlayer();
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Headless = true, Frames = 400 })
             {
+                Clock = TestSupport.TestClock.New(),
                 Started = runtime => runtime.InputRead += player.Step,
             }.Run();
             return (code, lines.ToList(), error.ToString());

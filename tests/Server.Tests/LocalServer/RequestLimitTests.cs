@@ -23,6 +23,9 @@ public sealed class RequestLimitTests
     [InlineData("native/session", Body.Empty, HttpStatusCode.BadRequest)]
     [InlineData("api/UserLogin.php", Body.PlainText, HttpStatusCode.Unauthorized)]
     [InlineData("native/session", Body.PlainText, HttpStatusCode.BadRequest)]
+    [InlineData("api/InheritingAuth.php", Body.PlainText, HttpStatusCode.BadRequest)] // the transfer and support pages too
+    [InlineData("ntv/204/update/top", Body.PlainText, HttpStatusCode.BadRequest)]
+    [InlineData("support/main.php", Body.PlainText, HttpStatusCode.BadRequest)]
     public async Task A_bad_request_gets_its_4xx_with_no_body_and_the_server_still_logs_players_in(string path, Body body, HttpStatusCode expected)
     {
         await using var server = await ServerFixture.StartAsync();

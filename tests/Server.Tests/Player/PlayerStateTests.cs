@@ -84,12 +84,12 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     public static TheoryData<string, string, Edit> ProfileEdits => new()
     {
         { "userName", "\"あいうえお\"", Edit.Stored },
-        { "userName", "\"あいうえおか\"", Edit.TextRefused },
-        { "userName", "\"\"", Edit.TextRefused },
+        { "userName", "\"あいうえおか\"", Edit.Refused }, // the name field never sends more than five
+        { "userName", "\"\"", Edit.Refused }, // nor an empty name
         { "userName", "\"   \"", Edit.TextRefused },
         { "userName", "\"a\\tb\"", Edit.TextRefused }, // control character
         { "userName", "\"<b>x\"", Edit.TextRefused }, // tag
-        { "userName", "\"LONE\"", Edit.TextRefused }, // an unpaired surrogate, written into the body below
+        { "userName", "\"LONE\"", Edit.Refused }, // an unpaired surrogate, written into the body below: not readable text, so the request is refused whole
         { "userName", "\"\\ud83d\\ude00ab\"", Edit.Stored }, // a pair is two units
         { "heroineName", "{\"familyName\":\"一二三四\",\"firstName\":\"ユイ\"}", Edit.Stored },
         { "heroineName", "{\"familyName\":\"一二三四五\",\"firstName\":\"ユイ\"}", Edit.TextRefused },

@@ -19,6 +19,7 @@ public class DamagedStartWindowTests
             var first = new WindowRoad();
             Assert.Equal(0, new ClientApp(new ClientOptions { DataFolder = folder, Headless = true, Frames = 400 })
             {
+                Clock = TestSupport.TestClock.New(),
                 Started = runtime => runtime.InputRead += first.Step,
             }.Run());
             var prefs = Path.Combine(folder, Preferences.FileName);
@@ -28,6 +29,7 @@ public class DamagedStartWindowTests
             var again = new WindowRoad();
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 400, ScreenshotPath = shot })
             {
+                Clock = TestSupport.TestClock.New(),
                 FixedStep = true,
                 Started = runtime => runtime.InputRead += again.Step,
             }.Run();

@@ -24,6 +24,9 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "i17-window-" + Guid.NewGuid().ToString("N"));
 
+    /// <summary>The server's and the game's clock, standing still.</summary>
+    private readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider _clock = TestSupport.TestClock.New();
+
     public void Dispose()
     {
         FM.DownloadRootOverride = null;
@@ -53,15 +56,23 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
             }
         }
 
+        /// <summary>Steps until <paramref name="done"/> or <paramref name="frames"/> frames. A frame that waits on the wire
+        /// (a transfer or a request running, nothing yet queued for the main loop) waits for the reply and is not
+        /// counted, so a slow machine's wire never uses up the budget; only a hung transfer ends the wait.</summary>
         public bool StepUntil(Func<bool> done, int frames)
         {
-            for (var i = 0; i < frames && !done(); i++)
+            var hung = System.Diagnostics.Stopwatch.StartNew();
+            for (var i = 0; i < frames && !done() && hung.Elapsed < HangLimit;)
             {
+                if (runtime.MainLoop.Count == 0 && (FM.Instance is { isRunning: true } || UserAuth.instance is { IsBusy: true }))
+                    SpinWait.SpinUntil(() => runtime.MainLoop.Count > 0, 5);
+                else i++;
                 Step();
-                if (runtime.MainLoop.Count == 0) Thread.Sleep(2);
             }
             return done();
         }
+
+        private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(10);
 
         public FramePixels Capture(string name)
         {
@@ -88,6 +99,7 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         var input = new ScriptedInput();
         var runtime = new EngineRuntime(input, realTimeIsFrameTime: true);
         runtime.MakeCurrent();
+        DeviceClock.Use(runtime, _clock);
         runtime.Drawing.Backend = window.Backend;
         runtime.SetScreenSize(window.Width, window.Height);
         var builtIn = Path.Combine(_folder, BuiltInFolder.FolderName);
@@ -116,6 +128,7 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         await using var server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             DataDirectory = Path.Combine(_folder, "server"), ContentDirectory = content, EnableTestControl = true, Log = (_, _) => { },
+            Clock = _clock,
         });
         // The main download is the one of an account past the tutorial.
         server.TestControl.NewAccountsSkipTutorial = true;

@@ -26,6 +26,7 @@ public sealed class TestSceneWindowTests
             var road = new WindowRoad();
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000, DeveloperScene = "TestSceneStoryList" })
             {
+                Clock = TestSupport.TestClock.New(),
                 FixedStep = true,
                 EachFrame = save =>
                 {

@@ -28,6 +28,7 @@ public sealed class GachaEffectTestWindowTests
             var road = new WindowRoad();
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000, DeveloperScene = GachaEffectTest.SceneName })
             {
+                Clock = TestSupport.TestClock.New(),
                 FixedStep = true,
                 EachFrame = save =>
                 {

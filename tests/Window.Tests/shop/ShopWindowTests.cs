@@ -80,7 +80,7 @@ public class ShopWindowTests
                 case Goal.TradePage when shop.shopMenuManager?.shop is { listItems.Count: > 0 }:
                     reached = true;
                     break;
-                case Goal.CrystalStore when shop.shopMenuManager?.stoneShop?.panelBirthday is { ActiveInHierarchy: true }:
+                case Goal.CrystalStore when shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true }:
                     reached = true;
                     break;
                 case Goal.Gacha when gacha.gachaData is not null:

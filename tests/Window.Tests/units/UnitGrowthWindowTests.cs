@@ -78,11 +78,13 @@ public class UnitGrowthWindowTests
     private int _stage;
     private string? _failure;
 
+    /// <summary>The run's device clock moved on by <see cref="Offset"/>.</summary>
     private sealed class ShiftedClock : TimeProvider
     {
+        public TimeProvider Inner { get; set; } = System;
         public TimeSpan Offset { get; set; }
 
-        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Offset;
+        public override DateTimeOffset GetUtcNow() => Inner.GetUtcNow() + Offset;
     }
 
     private readonly ShiftedClock _clock = new();
@@ -101,6 +103,7 @@ public class UnitGrowthWindowTests
                 home.OpenOrganization();
                 if (shown == Shown.Training)
                 {
+                    _clock.Inner = DeviceClock.Current;
                     DataMgr.Instance!.LocalClock = _clock;
                     hub.OpenTraining();
                 }

@@ -40,7 +40,9 @@ public sealed partial class FileManager
         dlTiming = timing;
         if (timing == Timing.Adv)
         {
-            BrenikLib.Instance?.soundCs?.UnbindCpk("sound_adv");
+            // The whole family ("sound_adv0", "sound_advse", ...): an archive still bound would not be bound again
+            // after a changed copy arrives, and the story would keep the old cues.
+            BrenikLib.Instance?.soundCs?.UnbindCpk(SoundCs.BindType.Sound, "sound_adv");
             BrenikLib.Instance?.packFs?.UnbindCpk(PackFs.BindType.Texture);
         }
         DataDownload(timing, () =>

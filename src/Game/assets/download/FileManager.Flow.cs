@@ -388,7 +388,7 @@ public sealed partial class FileManager
         isFileListSaveError = false;
         if (downloadLst.Count == 0)
         {
-            if (!main) yield return _CoStart();
+            // Nothing to fetch: a run that is not a main one goes straight to its end, never showing the screen.
             progressInfo?.Info(FileCheckEndText, 1f);
             yield return new WaitForSeconds(DOWNLOAD_CHECK_WAITTIME);
         }

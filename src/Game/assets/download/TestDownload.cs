@@ -69,7 +69,7 @@ public sealed class TestDownload : Component
         var folder = new Engine.Storage.DataFolder(Brenik.Util.DataUtil.Cmn.GetDatasPath());
         ServerManagers.Build(new ServerSetup
         {
-            Prefs = new AccountPrefs(folder),
+            Prefs = new AccountPrefs(Brenik.Util.PlayerPrefs.Current, folder.GetPath(AccountPrefs.SecretFileName)),
             AddDialogs = root => root.AddComponent<WindowServerDialogs>(),
         });
     }

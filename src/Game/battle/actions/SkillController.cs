@@ -1,5 +1,6 @@
 using Brenik.Lib;
 using Engine;
+using Engine.Ui;
 using Engine.Rendering;
 using static Brenik.TamsineVesk.BattleDataList;
 
@@ -35,6 +36,7 @@ public sealed class SkillController
         List<SceneObject> linkImages, bool interruption)
     {
         skillImages = handImages;
+        KeepSlots();
         skillKeepImages = keepImages;
         skillLinkImages = linkImages;
         isLongPress = false;
@@ -102,12 +104,41 @@ public sealed class SkillController
         return card;
     }
 
-    /// <summary>Shows the hand in its pictures, slot by slot, and the keep's count.</summary>
+    // The slots' x in the hand (the pictures' places as the scene lays them out) and the step between two slots;
+    // a slot past the hand lies as far on to the right.
+    private float _slot0;
+    private float _slotStep;
+
+    private void KeepSlots()
+    {
+        var first = skillImages.ElementAtOrDefault(0)?.GetComponent<RectTransform>();
+        var second = skillImages.ElementAtOrDefault(1)?.GetComponent<RectTransform>();
+        if (first is null) return;
+        _slot0 = first.AnchoredPosition.X;
+        _slotStep = second is null ? 0f : second.AnchoredPosition.X - _slot0;
+    }
+
+    /// <summary>The x of hand slot <paramref name="index"/>; 5 and on lie right of the hand, where new cards enter.</summary>
+    public float SlotX(int index) => _slot0 + _slotStep * index;
+
+    /// <summary>Shows the hand in its pictures, slot by slot, and the keep's count. A card that moves to a slot
+    /// further left starts where it stood and slides there; a card new to the hand enters from the right.</summary>
     public void ShowCards()
     {
         // The queue follows its cards: a card keeps its place in the queue when it moves to another picture.
         var queued = skillOrder.Select(CardOf).OfType<SkillData>().Distinct().ToList();
-        for (int i = 0; i < skillImages.Length; i++) skillImages[i]?.Show(i < hand.Count ? hand[i] : null);
+        var from = new Dictionary<SkillData, float>();
+        foreach (var card in hand)
+            if (card.cardObject is { } shown && shown.skillData == card && shown.Object.ActiveSelf && shown.GetComponent<RectTransform>() is { } rect)
+                from[card] = rect.AnchoredPosition.X;
+        for (int i = 0; i < skillImages.Length; i++)
+        {
+            var picture = skillImages[i];
+            picture?.Show(i < hand.Count ? hand[i] : null);
+            if (picture?.GetComponent<RectTransform>() is not { } rect || i >= hand.Count) continue;
+            float x = from.TryGetValue(hand[i], out var was) ? Math.Max(was, SlotX(i)) : SlotX(SkillData.HandSlots + i);
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
+        }
         skillOrder = queued.Where(c => hand.Contains(c) && c.cardObject is not null).Select(c => c.cardObject!).ToList();
         foreach (var card in hand) card.cardObject?.Refresh();
         BattleManager.Instance?.skillKeepObject?.ShowCount(keep.Count);
@@ -125,7 +156,24 @@ public sealed class SkillController
     public eSkillState GetSkillState(int handIndex) =>
         handIndex < hand.Count && hand[handIndex].waitTime == 0 ? eSkillState.Ready : eSkillState.Wait;
 
-    public void PoeceedMove(PlayerObject?[] players) => addNum = 0;
+    /// <summary>One frame of the hand's motion: each card not held by the finger glides a fifth of its way to its
+    /// slot (at least 10 a frame) times the battle speed, and a played card that is no longer queued is hidden.</summary>
+    public void PoeceedMove(PlayerObject?[] players)
+    {
+        addNum = 0;
+        int speed = Math.Max(1, BattleParameter.Instance?.battleSpeed ?? 1);
+        for (int h = 0; h < hand.Count; h++)
+        {
+            var card = hand[h];
+            if (card.cardObject is not { isDrag: false } picture) continue;
+            if (!card.isStandBy && card.isPlay)
+            {
+                card.isPlay = false;
+                picture.Object.SetActive(false);
+            }
+            card.Move(picture.GetComponent<RectTransform>(), SlotX(h), speed);
+        }
+    }
 
     /// <summary>The picture of the first hand card marked selected, clearing the mark.</summary>
     public SkillImageObject? GetHandIndex()
@@ -359,10 +407,15 @@ public sealed class SkillController
         AllMax(players);
     }
 
+    /// <summary>Every hand card charged at once, each in its slot.</summary>
     public void AllMax(PlayerObject?[] players)
     {
         ShowCards();
-        foreach (var card in hand) card.Max();
+        for (int h = 0; h < hand.Count; h++)
+        {
+            if (hand[h].cardObject?.GetComponent<RectTransform>() is { } rect) rect.AnchoredPosition = rect.AnchoredPosition with { X = SlotX(h) };
+            hand[h].Max();
+        }
     }
 
     public void DragDisable() => _dragAble = false;

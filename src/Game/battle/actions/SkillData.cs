@@ -11,6 +11,8 @@ public sealed class SkillData
     public const int CardY = -258;
     public const int CardStandBy = 6;
     public const int CardSkillPlay = 318;
+    /// <summary>The hand's slots; a card shown at slot <c>HandSlots + i</c> lies right of the hand.</summary>
+    public const int HandSlots = 5;
 
     public int index;
     public int unitIndex;
@@ -74,6 +76,18 @@ public sealed class SkillData
         }
         cardObject?.Refresh();
         return eSkillState.Wait;
+    }
+
+    /// <summary>One frame's glide of the picture towards <paramref name="target"/>: a fifth of the way, at least 10,
+    /// times <paramref name="speed"/>; a picture left of its slot jumps to it.</summary>
+    public void Move(Engine.Ui.RectTransform? rect, float target, int speed)
+    {
+        if (rect is null) return;
+        float x = rect.AnchoredPosition.X;
+        if (x == target) return;
+        x -= Math.Max((x - target) / 5f, 10f) * speed;
+        if (x < target) x = target;
+        rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
     }
 
     public float ChargeRatio => chargeTime > 0 ? 1f - waitTime / (float)chargeTime : 1f;

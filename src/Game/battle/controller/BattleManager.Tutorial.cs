@@ -29,6 +29,13 @@ public sealed partial class BattleManager
     {
         var p = Parameter;
         var step = p.tutorialProgressManagement;
+        // A skipped tutorial battle has nobody to take its lessons: a step that waits for the player gives way at
+        // once, and the battle plays itself out under the skip's cover to the scene after it.
+        if (p.isSkip && !TutorialStepRuns(step))
+        {
+            TutorialProgressToNext();
+            return false;
+        }
         switch (step)
         {
             case eTutorialProgressManagement.SKILL:
@@ -81,7 +88,7 @@ public sealed partial class BattleManager
                 tutorialSkillKeepInfo?.SetActive(false);
                 break;
             case eTutorialProgressManagement.SKILLLINK:
-                if (tutorialSkillInfo is not null)
+                if (tutorialSkillInfo is not null && !p.isSkip)
                 {
                     var rect = tutorialSkillInfo.GetComponent<RectTransform>();
                     if (rect is not null) rect.AnchoredPosition = rect.AnchoredPosition with { X = -300 };
@@ -104,13 +111,13 @@ public sealed partial class BattleManager
                 skillContoroller.DragAble();
                 break;
         }
-        if (TutorialMessages.TryGetValue(step, out var label)) ShowTutorialMessage(label);
+        if (TutorialMessages.TryGetValue(step, out var label) && !p.isSkip) ShowTutorialMessage(label);
     }
 
     /// <summary>Copies a hint template under the second UI root and shows the copy, which stands for the hint from then on.</summary>
     private SceneObject? ShowHint(SceneObject? template)
     {
-        if (template is null) return null;
+        if (template is null || Parameter.isSkip) return template;
         var parent = uiBaseTransform.Count > 1 ? uiBaseTransform[1] : Object;
         var copy = SceneObject.Instantiate(template, parent);
         copy.Name = template.Name;

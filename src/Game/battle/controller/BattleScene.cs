@@ -160,6 +160,7 @@ public static class BattleScene
             m.crashEffect = ui.Rect("Crash", Rects.Fill()).Hidden().Object;
             DrawOverCombatants(ui.Node, field.Object, camera);
         }, camera);
+        CommonItemInfoLayout.Build();
     }
 
     /// <summary>The combatants draw on canvases of their own by their orders (pictures 11 to 61, frames 110 to 150,

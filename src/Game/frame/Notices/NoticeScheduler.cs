@@ -12,8 +12,8 @@ public sealed class NoticeScheduler
     private readonly SortedDictionary<int, Pending> _pending = [];
     private readonly List<int> _due = [];
 
-    /// <summary>The device's local clock; tests set a clock of their own.</summary>
-    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    /// <summary>The device's local clock (the runtime's <see cref="DeviceClock"/>); tests may set a clock of their own.</summary>
+    public Func<DateTime> Now { get; set; } = static () => DeviceClock.LocalNow;
 
     public static NoticeScheduler Of(EngineRuntime runtime) => runtime.Services.GetOrAdd(0, static _ => new NoticeScheduler());
 

@@ -7,7 +7,8 @@ namespace Brenik.Util;
 /// <summary>
 /// The player's one key-value preference store of a runtime: the settings and the account share it, so a save by
 /// either writes what the other set too. Opened on first use in the persistent-data folder unless a host or a test
-/// hands its own store in first.
+/// hands its own store in first. The store holds its file until the runtime shuts down (a second store of the
+/// file in the process throws), so nothing else opens the data folder's preferences beside it.
 /// </summary>
 public static class PlayerPrefs
 {
@@ -22,8 +23,10 @@ public static class PlayerPrefs
 
     private static StoreHolder Holder(EngineRuntime runtime) => runtime.Services.GetOrAdd(0, static _ => new StoreHolder());
 
-    private sealed class StoreHolder
+    private sealed class StoreHolder : IDisposable
     {
         public Preferences? store;
+
+        public void Dispose() => store?.Dispose();
     }
 }

@@ -20,6 +20,7 @@ public static class ManagerScene
     /// the dialogs, the loading indicator above the fade, the touch blockers above everything.</summary>
     public const int FadeCanvasOrder = 0;
     public const int LoadingCanvasOrder = 900;
+    public const int MovieCanvasOrder = 800;
     public const int TouchBlockOrder = 1000;
 
     public const string NowLoadingText = "Now Loading...";
@@ -33,6 +34,7 @@ public static class ManagerScene
         lib.packFs = new SceneObject("PackFs", libObject).AddComponent<PackFs>();
         lib.soundCs = new SceneObject("SoundCs", libObject).AddComponent<SoundCs>();
         lib.moviePlay = new SceneObject("MoviePlay", libObject).AddComponent<MoviePlay>();
+        lib.moviePlay.defaultScreenObj = DefaultMovieScreen();
 
         var gameObject = new SceneObject("BrenikGame");
         var game = gameObject.AddComponent<BrenikGame>();
@@ -76,6 +78,20 @@ public static class ManagerScene
 
         var fileManagerObject = new SceneObject("FileManager");
         Brenik.FileManager.DownloadScreen.Build(fileManagerObject);
+    }
+
+    // The screen a movie plays on when its caller names none: the whole picture, over the fade and under the
+    // dialogs' loading indicator, shown only while a movie plays.
+    private static SceneObject DefaultMovieScreen()
+    {
+        var canvas = new SceneObject("MovieCanvas");
+        WindowCanvas(canvas, MovieCanvasOrder);
+        var screen = FullScreen("DefaultScreen", canvas);
+        screen.AddComponent<RawImage>().RaycastTarget = false;
+        screen.AddComponent<Engine.Movies.MoviePlayer>();
+        screen.SetActive(false);
+        canvas.KeepOnLoad();
+        return screen;
     }
 
     private static void WindowCanvas(SceneObject obj, int order)

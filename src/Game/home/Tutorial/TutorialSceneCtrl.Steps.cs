@@ -212,8 +212,16 @@ public sealed partial class TutorialSceneCtrl
         DataMgr.Instance?.StartRoutine(Fade.CoTransScene(TitleSceneName, 0.5f, 0.5f, false, true, null, null));
     }
 
-    /// <summary>The scene's skip control: ends the tutorial at once, on the data hub so that it outlives the scene.</summary>
+    /// <summary>The scene's skip control: asks first, as the skip cannot be taken back.</summary>
     public void SkipTutorial()
+    {
+        if (skipping) return;
+        SoundUtil.SseClickOk();
+        Window.Dialog.Confirm(Object, SkipTitle, SkipMessage, nameof(SkipConfirmed), "", null, PrjCfg.ConfirmStyle.YesNo, null);
+    }
+
+    /// <summary>The skip's yes: ends the tutorial at once, on the data hub so that it outlives the scene.</summary>
+    public void SkipConfirmed()
     {
         // A second tap while the skip's requests are out would send them again.
         if (skipping) return;
@@ -221,18 +229,24 @@ public sealed partial class TutorialSceneCtrl
         DataMgr.Instance?.StartRoutine(CoSkipTutorial());
     }
 
-    /// <summary>Sends a random candidate as the favourite (−1 without one), then the default names, then goes to the title.</summary>
+    /// <summary>Sends the favourite, then the names, then goes to the title. What the player has already chosen is
+    /// kept: a favourite voted for is not replaced by a random candidate (−1 leaves it), and names entered are sent
+    /// instead of the defaults.</summary>
     public static IEnumerator CoSkipTutorial()
     {
+        var hub = DataMgr.Instance;
+        var step = hub?.progressTutorial ?? DataMgr.EnumTutorial.Start;
         var vote = new TutorialVoteData();
         if (tutorialVoteDataJson.Length > 0) TryFill(vote, tutorialVoteDataJson);
-        var chara = vote.charaData.Count > 0 ? vote.charaData[Random.Shared.Next(vote.charaData.Count)].charaId : -1;
-        yield return CoSendUpdate(new TutorialUpdate { charaIndex = chara });
-        yield return CoSendUpdate(new TutorialUpdate
-        {
-            charaIndex = -1, familyName = DefaultFamilyName, firstName = DefaultFirstName, userName = DefaultFamilyName + DefaultFirstName,
-        });
-        DataMgr.Instance?.FinishTutorial();
+        var chara = step > DataMgr.EnumTutorial.Vote ? -1
+            : vote.charaData.Count > 0 ? vote.charaData[Random.Shared.Next(vote.charaData.Count)].charaId : -1;
+        if (chara != -1) yield return CoSendUpdate(new TutorialUpdate { charaIndex = chara });
+        var (family, first, user) = (DefaultFamilyName, DefaultFirstName, DefaultFamilyName + DefaultFirstName);
+        if (step > DataMgr.EnumTutorial.InputName && hub?.user.data.userProfile is { } profile
+            && !string.IsNullOrEmpty(profile.heroineName.familyName) && profile.heroineName.familyName != PlaceholderFamilyName)
+            (family, first, user) = (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName);
+        yield return CoSendUpdate(new TutorialUpdate { charaIndex = -1, familyName = family, firstName = first, userName = user });
+        hub?.FinishTutorial();
         yield return Fade.CoTransScene(TitleSceneName, 0.5f, 0.5f, false, true, null, null);
     }
 

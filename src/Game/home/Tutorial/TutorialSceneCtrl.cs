@@ -32,6 +32,8 @@ public sealed partial class TutorialSceneCtrl : Component
     public const string GachaPrefabName = "GachaPrefab";
     public const string InputNameTitle = "名前入力";
     public const string InputNameErrorMessage = "入力した名前に問題があります。";
+    public const string SkipTitle = "チュートリアルスキップ";
+    public const string SkipMessage = "チュートリアルをスキップしますか？\n入力した名前と選んだキャラクターはそのまま引き継がれます。";
     public const string NameReplacedTitle = "入力エラー";
     public const string NameReplacedMessage = "入力された名前に問題があったため、デフォルトの名前に置き換えました。\n名前はプロフィール画面で変更することができます。";
     public const string PreDownloadTitle = "事前ダウンロード版";

@@ -65,6 +65,7 @@ public static partial class AdvScene
             BuildIcons(ui, mgr);
             BuildHelp(ui, mgr);
         }, camera);
+        TamsineVesk.CommonItemInfoLayout.Build();
         BrenikGame.Instance?.zoza?.objList2.Add(screen.Root);
         BuildEmotionIcons();
     }

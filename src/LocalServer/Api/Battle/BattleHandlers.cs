@@ -29,11 +29,6 @@ public sealed record IssuedBattle(string Token, long UserId, int Kind, int Area,
     /// <summary>The open battle of the account with this token; null for an unknown, foreign or closed one.</summary>
     public static IssuedBattle? Open(DbSession db, long userId, string? token) =>
         string.IsNullOrEmpty(token) || Find(db, token) is not { } b || b.UserId != userId || b.Closed ? null : b;
-
-    /// <summary>The account's most recently issued battle that is still open.</summary>
-    public static IssuedBattle? Latest(DbSession db, long userId) =>
-        db.Scalar("SELECT token FROM issued_battle WHERE user_id = $u AND finished_at = 0 ORDER BY issued_at DESC, rowid DESC LIMIT 1", ("$u", userId))
-            is string token ? Find(db, token) : null;
 }
 
 internal static class BattleRules
@@ -69,24 +64,50 @@ internal static class BattleRules
     public sealed record Reception(int playerSkillStatus, int skillPoint);
 }
 
-/// <summary>The continue after a defeat: an open, continuable battle of the account, paid with crystals.</summary>
+/// <summary>The continue after a defeat: an open, continuable battle of the account (a list, event or arena battle,
+/// or a story battle by its story token), paid with crystals and counted with its token.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.BattleContinue)]
 public sealed class BattleContinue(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
+    private sealed record Continued(string Table, string Token, bool Continuable, int Continues);
+
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
         var userId = request.Account.UserId;
         if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
         var token = BattleRules.Text(Refusal.Record(request), "token");
-        if (IssuedBattle.Open(Db, userId, token) is not { } battle) return Task.FromResult(Refusal.Of(request, log, "token"));
+        var battle = IssuedBattle.Open(Db, userId, token) is { } issued
+            ? new Continued("issued_battle", issued.Token, issued.Continuable, issued.Continues)
+            : StoryBattle(master, userId, token, request.Now);
+        if (battle is null) return Task.FromResult(Refusal.Of(request, log, "token"));
         if (!battle.Continuable) return Task.FromResult(Refusal.Of(request, log, "not continuable"));
         if (!Currency.ChargeStones(Db, userId, BattleRules.StonePrice(master, eStonePay.BattleContinue)))
             return Task.FromResult(Refusal.Of(request, log, "crystals"));
-        Db.Execute("UPDATE issued_battle SET continues = continues + 1 WHERE token = $t", ("$t", battle.Token));
+        Db.Execute($"UPDATE {battle.Table} SET continues = continues + 1 WHERE token = $t", ("$t", battle.Token));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.ContinueCount, new BattleData.ContinueCount { continueCount = battle.Continues + 1 });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return Task.FromResult(reply);
+    }
+
+    /// <summary>An open story token of the account whose episode is a battle, with the episode's continue permission.</summary>
+    private Continued? StoryBattle(MasterDataService master, long userId, string? token, DateTimeOffset now)
+    {
+        if (string.IsNullOrEmpty(token)) return null;
+        int category, part, chapter, episode, continues;
+        string eventId;
+        using (var command = Db.Command("""
+            SELECT category, event_id, part, chapter, episode, continues FROM story_tokens WHERE token = $t AND user_id = $u AND closed = 0
+            """, ("$t", token), ("$u", userId)))
+        using (var r = command.ExecuteReader())
+        {
+            if (!r.Read()) return null;
+            (category, eventId, part, chapter, episode, continues) = (r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5));
+        }
+        if (StoryCatalogue.Of(master, category, eventId, now) is not { } catalogue || catalogue.Find(part, chapter, episode) is not { } row) return null;
+        var stage = row.Stage;
+        if ((stage?.category ?? row.Cross?.category) != eStoryMenuCategory.Battle) return null;
+        return new Continued("story_tokens", token, stage?.continuable ?? true, continues);
     }
 }
 
@@ -109,7 +130,7 @@ public sealed class PlayerSkillPointRecovery(DbSession db, TimeProvider clock, I
 }
 
 /// <summary>The check and the activation of a player skill: owned, and the points cover its cost; the activation
-/// also needs an open battle and takes the cost. Both answer OK or NG with the points.</summary>
+/// also needs the account's battle in play to be open and takes the cost. Both answer OK or NG with the points.</summary>
 public abstract class PlayerSkillHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool activate) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
@@ -124,7 +145,7 @@ public abstract class PlayerSkillHandler(DbSession db, TimeProvider clock, IMast
         int points = BattleRules.SkillPoints(Db, userId);
         bool owned = Currency.Count(Db, userId, eCategory.PlayerSkill, skillId) > 0;
         bool ok = owned && points >= cost;
-        if (activate && IssuedBattle.Latest(Db, userId) is null) ok = false;
+        if (activate && !BattleInPlay.IsOpen(Db, userId)) ok = false;
         if (ok && activate)
         {
             points -= cost;

@@ -15,15 +15,11 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
     /// <summary>The whole content set built once for the class.</summary>
     public sealed class BuiltContent : IDisposable
     {
-        public readonly string Folder = Path.Combine(Path.GetTempPath(), "i17-content-" + Guid.NewGuid().ToString("N"));
+        /// <summary>The whole content set, the one the home tests serve, built once for the test process and read only.</summary>
+        public readonly string Folder = Game.Tests.home.HomeContent.SharedFolder;
 
         public BuiltContent()
         {
-            Content.ContentBuilder.Build(new Content.ContentBuildOptions
-            {
-                OutputDirectory = Folder,
-                ScriptPassPhrase = TestSettings.Values.ScriptPassPhrase,
-            });
             var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(Folder, FM.NewFileList)))!;
             Rows = list.Rows.Select(r => r.Path).ToList();
             Sizes = list.Rows.ToDictionary(r => r.Path, r => r.Size);
@@ -37,7 +33,10 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         public List<string> MainRows { get; }
         public Dictionary<string, long> Sizes { get; }
 
-        public void Dispose() => Directory.Delete(Folder, recursive: true);
+        public void Dispose()
+        {
+            // The shared folder goes when the test process ends.
+        }
     }
 
     private readonly BuiltContent _content;
@@ -132,6 +131,14 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         }
         Assert.True(sound.IsBindCpk("sound_advse"));
         AssertCacheWhole(rig);
+
+        // A story download of a later run lets go of the story's bound sound archives first, so that what it
+        // fetches is bound afresh.
+        rig.Files.downloadedTiming.Remove(Timing.Adv);
+        rig.Files.AdvDownload(() => calls++, ReturnType.Stay);
+        Assert.False(sound.IsBindCpk("sound_advse"));
+        rig.StepUntil(() => calls == 5);
+        Assert.True(sound.IsBindCpk("sound_advse"));
     }
 
     [Fact]
@@ -173,6 +180,16 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
             Assert.Equal(expected.Append(FM.NewFileList).Append(FM.NowFileList).Order(), rig.StoredFiles().Order());
             AssertCacheWhole(rig);
         }
+
+        // A tutorial download whose files are all here goes straight on, without showing the download screen.
+        hub.progressTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial.Download00A;
+        hub.StartRoutine(Brenik.Util.Fade.CoTransScene("DataDownload", 0.5f, 0.5f, false, true, null, null));
+        rig.StepUntil(() => Scenes.ActiveSceneName == "DataDownload");
+        var progressShown = false;
+        rig.StepUntil(() => (progressShown |= rig.Files.progressInfoObj!.ActiveInHierarchy) && false
+                            || Scenes.ActiveSceneName == "TutorialCtrl" && !rig.Files.isRunning);
+        Assert.False(progressShown);
+        Assert.True(rig.OpenDialog() is null, rig.State());
 
         Assert.Contains("GameDatas/voi_tut_00.cpk", Rows(Content.Listing.Timing.Tut0));
         Assert.Contains("GameDatas/voi_tut_battle.cpk", Rows(Content.Listing.Timing.Tut0));
@@ -222,6 +239,10 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         }
         rig.Control.Reset();
         var before = rig.StoredFiles();
+        // The account the child made is still the stored one: nothing saved the preferences over its keys.
+        var stored = Engine.Storage.Preferences.ReadSaved(Path.Combine(rig.ClientFolder, Engine.Storage.Preferences.FileName));
+        var uid = stored.GetString(Brenik.Common.Data.AccountPrefs.UserIdKey);
+        var accounts = AccountCount(rig);
 
         rig.Open();
         rig.LogIn();
@@ -234,12 +255,23 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         });
 
         Assert.StartsWith(victim, temp);
+        Assert.NotEqual("", uid);
+        Assert.True(stored.HasKey(Brenik.Common.Data.AccountPrefs.DeviceKey));
+        Assert.Equal(accounts, AccountCount(rig)); // the next start logged in to it and made no second account
+        Assert.Equal(uid, Engine.Storage.Preferences.ReadSaved(Path.Combine(rig.ClientFolder, Engine.Storage.Preferences.FileName))
+            .GetString(Brenik.Common.Data.AccountPrefs.UserIdKey));
         Assert.DoesNotContain(victim, before); // never a torn file under the real name
         Assert.Contains(victim, fetched);
         Assert.DoesNotContain(_content.MainRows[0], fetched); // what arrived before the kill is not fetched again
         Assert.Equal(_content.MainRows.Count - _content.MainRows.IndexOf(victim), fetched.Count);
         AssertCacheWhole(rig);
         Assert.DoesNotContain(rig.StoredFiles(), f => f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal));
+    }
+
+    private static long AccountCount(DownloadRig rig)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        return (long)db.Scalar("SELECT COUNT(*) FROM accounts")!;
     }
 
     // The rows of the installed list as the disk has it now (another process may be appending to it).

@@ -27,14 +27,18 @@ internal sealed class DownloadRig : IAsyncDisposable
     private static readonly TimeSpan WireLimit = TimeSpan.FromMinutes(10);
     private readonly string _root;
 
-    private DownloadRig(LocalServerHost server, string root, string content)
+    private DownloadRig(LocalServerHost server, string root, string content, Microsoft.Extensions.Time.Testing.FakeTimeProvider clock)
     {
+        Clock = clock;
         Server = server;
         _root = root;
         _content = content;
     }
 
     private readonly string _content;
+
+    /// <summary>The run's one clock, standing still until the test moves it: the server's and the game's device clock.</summary>
+    public Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock { get; }
     public LocalServerHost Server { get; private set; }
     public HeadlessHost Host { get; private set; } = null!;
     public UiDriver Driver { get; private set; } = null!;
@@ -56,14 +60,15 @@ internal sealed class DownloadRig : IAsyncDisposable
     {
         TestSettings.Use();
         var root = Path.Combine(Path.GetTempPath(), "download-tests-" + Guid.NewGuid().ToString("N"));
-        var rig = new DownloadRig(await StartServerAsync(root, content, 0), root, content);
+        var clock = TestSupport.TestClock.New();
+        var rig = new DownloadRig(await StartServerAsync(root, content, 0, clock), root, content, clock);
         if (openClient) rig.OpenClient();
         return rig;
     }
 
     // A stalled transfer is cut off a moment after the stop instead of held for the default ten seconds. These tests
     // are of the data download after the tutorial: the accounts they make have it behind them.
-    private static async Task<LocalServerHost> StartServerAsync(string root, string content, int port)
+    private static async Task<LocalServerHost> StartServerAsync(string root, string content, int port, TimeProvider clock)
     {
         var server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
@@ -73,6 +78,7 @@ internal sealed class DownloadRig : IAsyncDisposable
             Port = port,
             ShutdownTimeout = TimeSpan.FromMilliseconds(200),
             Log = (_, _) => { },
+            Clock = clock,
         });
         server.TestControl.NewAccountsSkipTutorial = true;
         return server;
@@ -82,7 +88,7 @@ internal sealed class DownloadRig : IAsyncDisposable
     public Task StopServerAsync() => Server.StopAsync();
 
     /// <summary>Starts the server again on the same address, data and content.</summary>
-    public async Task StartServerAgainAsync() => Server = await StartServerAsync(_root, _content, Server.Port);
+    public async Task StartServerAgainAsync() => Server = await StartServerAsync(_root, _content, Server.Port, Clock);
 
     public void Restart()
     {
@@ -202,6 +208,7 @@ internal sealed class DownloadRig : IAsyncDisposable
         FM.DownloadRootOverride = null;
         FM.SetRootPath();
         Host = new HeadlessHost();
+        Brenik.TamsineVesk.DeviceClock.Use(Host.Runtime, Clock);
         Driver = new UiDriver(Host);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(GameBoot.FirstScene);
@@ -212,7 +219,7 @@ internal sealed class DownloadRig : IAsyncDisposable
         {
             ApiBase = Server.ApiBase,
             AppPostParamDefault = TestSettings.Values.AppPostParamDefault,
-            Prefs = new AccountPrefs(new DataFolder(ClientFolder)),
+            Prefs = new AccountPrefs(Brenik.Util.PlayerPrefs.Of(Host.Runtime), new DataFolder(ClientFolder).GetPath(AccountPrefs.SecretFileName)),
             PrefsCipher = new EncryptPrefs(TestSettings.Values.PrefsKey),
             Http = _http,
             AddDialogs = root => root.AddComponent<WindowServerDialogs>(),

@@ -72,6 +72,27 @@ public sealed class CardDragTests
         Assert.Equal(expected, card.lastTouch);
     }
 
+    [Theory]
+    [InlineData(1, 30f)]
+    [InlineData(2, 60f)]
+    public void A_played_cards_gap_is_closed_by_the_cards_gliding_left_and_its_replacement_enters_from_the_right(int speed, float firstStep)
+    {
+        using var rig = Started();
+        var cards = rig.Manager.skillContoroller;
+        float X(int slot) => cards.skillImages[slot]!.GetComponent<Engine.Ui.RectTransform>()!.AnchoredPosition.X;
+        Pauser.Pause(); // only the test's own steps move the hand
+        rig.Parameter.battleSpeed = speed;
+
+        cards.Discard(rig.Manager.playerObject, cards.skillImages[0], false);
+
+        Assert.Equal(cards.SlotX(1), X(0)); // the next card starts where it stood
+        Assert.Equal(cards.SlotX(5 + 4), X(4)); // the new card right of the hand
+        cards.PoeceedMove(rig.Manager.playerObject);
+        Assert.Equal(cards.SlotX(1) - firstStep, X(0), precision: 3); // a fifth of the way, times the speed
+        for (int frame = 0; frame < 40; frame++) cards.PoeceedMove(rig.Manager.playerObject);
+        Assert.All(Enumerable.Range(0, 5), slot => Assert.Equal(cards.SlotX(slot), X(slot), precision: 3));
+    }
+
     [Fact]
     public void A_release_where_pressed_describes_and_pauses_but_not_after_a_reset()
     {

@@ -30,6 +30,7 @@ public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTe
             DataDirectory = Path.Combine(_content.Root, "server-" + Guid.NewGuid().ToString("N")),
             ContentDirectory = _content.Folder,
             Log = (_, _) => { },
+            Clock = TestSupport.TestClock.New(),
         });
         using var rig = new GameRig(_content.Folder);
         ListContent(rig, _content.Folder);

@@ -119,7 +119,7 @@ public sealed class DataMgrTests : IDisposable
         _rig.Host.Step();
 
         Assert.Equal("LPが全回復しました", text);
-        Assert.InRange((due - DateTime.Now).TotalSeconds, 500, 541);
+        Assert.Equal(540, (due - _rig.Clock.GetLocalNow().DateTime).TotalSeconds);
         Assert.True(!notices.TryGetPending(id, out _, out _, out var later) || later.Year >= 3000);
     }
 

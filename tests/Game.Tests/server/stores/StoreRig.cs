@@ -31,6 +31,7 @@ public sealed class StoreRig : IDisposable
     public StoreRig()
     {
         TestSettings.Use();
+        DeviceClock.Use(Host.Runtime, Clock);
         Host.Scenes.Register("Home", _ => { });
         Host.Runtime.Start("Home");
         ServerManagers.Build(new ServerSetup

@@ -30,7 +30,7 @@ public sealed class ListEffectHistoryTests
             Assert.False(ListEffectHistory.IsPlayed(T.Battle, 1, 2, 3, 4, savePlayed: false));
         }
 
-        var stored = new Preferences(first.PrefsPath);
+        var stored = Preferences.ReadSaved(first.PrefsPath);
         Assert.Equal($"{{\"history\":[{ListEffectHistory.ToIndex(1, 2, 3, 4)}]}}", stored.GetString("StoryListEffectHistory"));
         Assert.False(stored.HasKey("BattleListEffectHistory"));
         Assert.False(stored.HasKey("QuestListEffectHistory"));
@@ -42,12 +42,12 @@ public sealed class ListEffectHistoryTests
         using var game = new GameScene();
 
         Assert.False(ListEffectHistory.IsPlayed(T.Quest, 0, 0, 5, 0, savePlayed: false));
-        Assert.False(File.Exists(game.PrefsPath) && new Preferences(game.PrefsPath).HasKey("QuestListEffectHistory"));
+        Assert.False(File.Exists(game.PrefsPath) && Preferences.ReadSaved(game.PrefsPath).HasKey("QuestListEffectHistory"));
         ListEffectHistory.SetPlayed((int)T.Quest, 7);
         ListEffectHistory.SetPlayed((int)T.Quest, -3);
         ListEffectHistory.SetPlayed((int)T.Quest, 7);
 
-        Assert.Equal("{\"history\":[7,-3]}", new Preferences(game.PrefsPath).GetString("QuestListEffectHistory"));
+        Assert.Equal("{\"history\":[7,-3]}", Preferences.ReadSaved(game.PrefsPath).GetString("QuestListEffectHistory"));
     }
 
     [Theory]
@@ -61,6 +61,6 @@ public sealed class ListEffectHistoryTests
 
         Assert.False(ListEffectHistory.IsPlayed(T.Battle, 0, 0, 1, 2, savePlayed: true));
 
-        Assert.Equal($"{{\"history\":[{ListEffectHistory.ToIndex(0, 0, 1, 2)}]}}", new Preferences(game.PrefsPath).GetString("BattleListEffectHistory"));
+        Assert.Equal($"{{\"history\":[{ListEffectHistory.ToIndex(0, 0, 1, 2)}]}}", Preferences.ReadSaved(game.PrefsPath).GetString("BattleListEffectHistory"));
     }
 }

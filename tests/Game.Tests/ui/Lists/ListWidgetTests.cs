@@ -55,7 +55,7 @@ public sealed class ListWidgetTests : IDisposable
         Assert.Equal([4], Disabled(sort));
         Assert.Equal(SortMenu.SortCategory.Level, sort.GetSortCategory());
         Assert.Equal("ＬＶ", sort.GetSortName());
-        Assert.Equal(4, new Preferences(_g.PrefsPath).GetInt(SortMenu.PrefKey));
+        Assert.Equal(4, Preferences.ReadSaved(_g.PrefsPath).GetInt(SortMenu.PrefKey));
     }
 
     [Theory]

@@ -1,0 +1,119 @@
+using System.Reflection;
+using System.Text.Json;
+
+namespace LocalServer.Protocol;
+
+/// <summary>
+/// Reads a request's body strictly, once, before its handler runs, so a body the server cannot read is refused with
+/// the refusal state and changes nothing instead of failing half-way: every line that opens an object must be one
+/// JSON object nested at most <see cref="MaxDepth"/> deep whose strings (names and values) are whole UTF-16 text (no
+/// lone surrogate); and when the client has a request record class named after the post type, record 0 must read
+/// into it: every member of its kind, numbers in range, no null where the class holds a value.
+/// </summary>
+public static class RequestReader
+{
+    public const int MaxDepth = 32;
+
+    /// <summary>How the server reads the game's records: classes of public fields; null only where a field may be null.</summary>
+    public static readonly JsonSerializerOptions RecordJson = new()
+    {
+        IncludeFields = true,
+        RespectNullableAnnotations = true,
+        MaxDepth = MaxDepth,
+    };
+
+    private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = MaxDepth };
+
+    // The client's request records by post type: a record class of the game named exactly as a post type is the
+    // record that post type sends first. Names two classes share are left out, as their record is not known.
+    private static readonly Lazy<Dictionary<string, Type>> RequestClasses = new(FindRequestClasses);
+
+    /// <summary>The client's request record class of <paramref name="postType"/>, if it has one.</summary>
+    public static Type? RequestClassOf(string postType) => RequestClasses.Value.GetValueOrDefault(postType);
+
+    /// <summary>What makes <paramref name="records"/> unreadable for <paramref name="postType"/>, or null when they read.</summary>
+    public static string? Problem(string postType, IReadOnlyList<string> lines, out List<string> records)
+    {
+        records = [];
+        foreach (var line in lines)
+        {
+            if (!line.StartsWith('{')) continue;
+            try
+            {
+                using var document = JsonDocument.Parse(line, DocumentOptions);
+                if (document.RootElement.ValueKind != JsonValueKind.Object) return $"record {records.Count} is not an object";
+                CheckText(document.RootElement);
+            }
+            catch (JsonException e)
+            {
+                return $"record {records.Count} is not readable JSON ({e.Message})";
+            }
+            catch (InvalidOperationException)
+            {
+                return $"record {records.Count} holds a string that is not whole text";
+            }
+            records.Add(line);
+        }
+        if (records.Count == 0 || RequestClassOf(postType) is not { } type) return null;
+        try
+        {
+            JsonSerializer.Deserialize(records[0], type, RecordJson);
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return $"record 0 does not read as {type.Name}: {e.Path} ({e.Message.Split('.')[0]})";
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            return $"record 0 does not read as {type.Name} ({e.GetType().Name})";
+        }
+    }
+
+    /// <summary>Whether <paramref name="e"/>, thrown by a handler, comes from reading its request's JSON (a member of
+    /// another kind asked for by name, a number out of range): the request is then refused, not failed.</summary>
+    public static bool IsReadingFault(Exception e) =>
+        e is JsonException || (e is InvalidOperationException or FormatException or KeyNotFoundException or OverflowException && e.Source == "System.Text.Json");
+
+    // Names and string values read through the same decoder the handlers use, which refuses a lone surrogate.
+    private static void CheckText(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var member in element.EnumerateObject())
+                {
+                    _ = member.Name;
+                    CheckText(member.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray()) CheckText(item);
+                break;
+            case JsonValueKind.String:
+                _ = element.GetString();
+                break;
+        }
+    }
+
+    private static Dictionary<string, Type> FindRequestClasses()
+    {
+        var postTypes = Enum.GetNames<Brenik.PrjCfg.DataWWWPostType>().ToHashSet(StringComparer.Ordinal);
+        var found = new Dictionary<string, Type>(StringComparer.Ordinal);
+        var shared = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var type in typeof(Brenik.PrjCfg).Assembly.GetTypes())
+        {
+            if (!type.IsClass || type.IsAbstract || type.IsGenericType || !postTypes.Contains(type.Name) || !IsRecord(type)) continue;
+            if (!found.TryAdd(type.Name, type)) shared.Add(type.Name);
+        }
+        foreach (var name in shared) found.Remove(name);
+        return found;
+    }
+
+    private static bool IsRecord(Type type)
+    {
+        for (var t = type.BaseType; t is not null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition().Name.StartsWith("DataDataBase", StringComparison.Ordinal)) return true;
+        return false;
+    }
+}
