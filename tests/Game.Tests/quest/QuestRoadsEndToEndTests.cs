@@ -163,6 +163,35 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.False(ChildManager.GetGameObject<ManagerBase>("ArenaManager")!.Object.ActiveSelf);
     }
 
+    [Fact]
+    public async Task The_lists_tabs_show_each_types_areas_and_the_battle_lists_back_returns_to_the_menu()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        OpenQuestListFromHome(rig);
+        var quests = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+
+        foreach (var type in BattleList.CategoryTabs.Reverse())
+        {
+            quests.SelectCategory((int)type);
+            Step(rig, () => quests is { Shown.Count: > 0, IsRevealing: false } && quests.selectedBattleType == type && !Brenik.Util.TouchRejecter.IsBlocking);
+            // Every type has an area open today, the day-of-week list too; the tab of the type shown stands out.
+            Assert.Equal(rig.Hub.questData!.tableQuest![(int)type].list![0].name, quests.Shown[^1].Name);
+            Assert.Equal(1f, quests.listCategoryButtonImage[(int)type]!.Color.A);
+            Assert.All(BattleList.CategoryTabs.Where(t => t != type), t => Assert.True(quests.listCategoryButtonImage[(int)t]!.Color.A < 0.1f));
+        }
+        quests.Back();
+
+        var battles = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
+        Home!.OpenBattleList();
+        Click(rig, battles.goBattleMenu!.buttonList[0]);
+        Step(rig, () => battles.battleList is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.False(battles.battleMenu!.ActiveSelf);
+        battles.battleList!.Back();
+        Assert.True(battles.battleMenu.ActiveSelf);
+        Assert.True(battles.Object.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, ShopManager.MSG_NOT_AVAILABLE)] // no rank opens it
     [InlineData(5, "ランク6で開放されます")]
