@@ -102,7 +102,7 @@ public static class VoteScreen
                             var chara = members[i].index;
                             if (chara / 4 != faction) continue;
                             var x = (i - (members.Count - 1) / 2f) * (PlateWidth + 20f);
-                            own.Text(string.Format("Count{0}", chara % 4), "", Rects.At(TextAnchor.LowerCenter, PlateWidth, 66, x: x, y: 0), size: 18f,
+                            own.Text(string.Format("Count{0}", chara % 4), "", Rects.At(TextAnchor.LowerCenter, PlateWidth, 90, x: x, y: -24), size: 18f,
                                 color: Color.White, setup: l => l.SupportRichText = true);
                         }
                     }).Object;
