@@ -81,6 +81,47 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task In_the_running_quest_events_list_a_play_and_an_unlock_are_bought_for_that_event()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            // The event's first two quests cleared: the limited second and the rank-locked third are listed.
+            db.Execute("""
+                INSERT INTO stage_state (user_id, list_kind, list_type, event_id, area, stage, cleared, progress)
+                SELECT user_id, 1, 1, 'Event02', 0, s.value, 1, 10000 FROM accounts, json_each('[0,1]') s WHERE uid = $u
+                """, ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
+        Home!.OpenEvent("Event02");
+        Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.True(events.questButton!.Object.ActiveSelf); // a quest event
+        Click(rig, events.questButton);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        Step(rig, () => list is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
+        list.Shown[^1].OnTap();
+        Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
+        var stones = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 0) + rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1);
+
+        list.OpenInfo(1, false);
+        var info = list.stageInfo!;
+        Assert.Equal(2, info.playableCount);
+        info.RecoverPlayableCount(); // the plays dialog's OK
+        Step(rig, () => info.playableCount == 3 && !Brenik.Util.TouchRejecter.IsBlocking);
+        info.Close();
+        var locked = Assert.Single(list.Shown, e => e.Locked);
+        locked.OnTap();
+        list.UnlockOk(); // the unlock dialog's OK
+        Step(rig, () => list.QuestEntry(0, 2)?.forceOpen == true && !list.Shown.Any(e => e.Locked) && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Assert.Equal("3 回", info.textLimitCountRemain!.Text);
+        Assert.True(rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 0) + rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1) < stones);
+        Assert.Null(TitleRoad.OpenDialog("エラー"));
+    }
+
+    [Fact]
     public async Task Homes_vote_button_opens_the_vote_screen_with_the_servers_shares_and_own_counts()
     {
         await using var rig = await HomeRig.StartAsync(_content);
