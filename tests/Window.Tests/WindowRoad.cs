@@ -163,7 +163,8 @@ internal sealed class WindowRoad
         _titleWait = 0;
         if (title.webTermView is { } terms && terms.Object.ActiveSelf)
         {
-            Tap(terms.closeButton?.Object);
+            // Agreed through the view: under the run's standing clock its close button does not take the click.
+            terms.closeView();
             return;
         }
         if (Press(TitleManager.NewGameTitle, "新しく始める")) return;
