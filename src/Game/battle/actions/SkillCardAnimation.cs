@@ -28,15 +28,15 @@ public static class SkillCardAnimation
     {
         var enable = new AnimationClip(SkillImageObject.SkillEnable, EnableSeconds)
             .Curve(EffPath, ClipProperty.Active, AnimationCurve.ConstantValue(1f))
-            .Curve(EffPath, ClipProperty.Alpha, AnimationCurve.Line(0f, 0.2f, EnableSeconds, 0.6f))
+            .Curve(EffPath, ClipProperty.Alpha, AnimationCurve.Line(0f, 0.4f, EnableSeconds, 1f))
             .Curve(FlashPath, ClipProperty.Active, new AnimationCurve(CurveMode.Constant, new Keyframe(0f, 1f), new Keyframe(EnableSeconds, 0f)))
             .Curve(FlashPath, ClipProperty.ColorA, AnimationCurve.Line(0f, 1f, EnableSeconds, 0f));
         var charged = new AnimationClip(ChargedStateName, ChargedSeconds, loop: true)
             .Curve(EffPath, ClipProperty.Active, AnimationCurve.ConstantValue(1f))
-            .Curve(EffPath, ClipProperty.Alpha, Pulse(ChargedSeconds, 0.6f, 0.25f));
+            .Curve(EffPath, ClipProperty.Alpha, Pulse(ChargedSeconds, 1f, 0.55f));
         var standBy = new AnimationClip(SkillImageObject.SkillStandBy, StandBySeconds, loop: true)
             .Curve(EffPath, ClipProperty.Active, AnimationCurve.ConstantValue(1f))
-            .Curve(EffPath, ClipProperty.Alpha, Pulse(StandBySeconds, 0.9f, 0.35f))
+            .Curve(EffPath, ClipProperty.Alpha, Pulse(StandBySeconds, 1f, 0.4f))
             .Curve(StandByPath, ClipProperty.AnchoredY, Pulse(StandBySeconds, SkillImageObject.StandByRestY, SkillImageObject.StandByRestY + StandByRise));
 
         var controller = new AnimatorController();
