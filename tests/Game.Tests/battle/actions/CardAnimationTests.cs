@@ -148,6 +148,27 @@ public sealed class CardAnimationTests
     }
 
     [Fact]
+    public void A_pause_holds_the_running_glow_and_leaves_a_stopped_card_stopped()
+    {
+        using var rig = Started();
+        var cards = rig.Manager.skillContoroller;
+        var charging = cards.hand.Skip(1).First(c => c.waitTime > 0).cardObject!;
+        cards.hand[0].waitTime = 0;
+        var glowing = cards.hand[0].cardObject!;
+        glowing.animationAble(true, SkillImageObject.SkillEnable);
+        rig.Host.Step(12);
+
+        Pauser.Pause();
+        Assert.False(glowing.animator!.Enabled);
+        Pauser.Resume();
+
+        Assert.True(glowing.animator.Enabled);
+        Assert.True(glowing.animator.IsInState(SkillCardAnimation.ChargedStateName));
+        Assert.False(charging.animator!.Enabled);
+        Assert.False(charging.eff!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_link_handle_pulses_from_its_start_until_stopped()
     {
         using var rig = Started();
