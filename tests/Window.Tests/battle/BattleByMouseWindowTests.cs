@@ -103,6 +103,9 @@ public class BattleByMouseWindowTests
                     Click(UiDriver.CentreOf(SceneObject.Find("Auto")!));
                     step = 4;
                     return;
+                // A battle in a running season earns ranking points, told in a dialog over the result window.
+                case 5 when WindowRoad.Press("ランキングポイント獲得", "OK"):
+                    return;
                 case 5 when m.resultWindow is { Object.ActiveInHierarchy: true, nextButton: { Interactable: true } next }:
                     Click(UiDriver.CentreOf(next));
                     return;
