@@ -6,9 +6,9 @@ namespace LocalServer.Storage.Migrations;
 /// The token of the account's latest battle start of any kind (list, event, story, quest run, arena), which the
 /// player skills are judged by, and the continues bought in a story battle, counted with its token.
 /// </summary>
-public sealed class Migration0034BattleInPlay : IMigration
+public sealed class Migration0042BattleInPlay : IMigration
 {
-    public int Number => 34;
+    public int Number => 42;
     public string Name => "battle in play";
 
     public void Apply(SqliteConnection connection, SqliteTransaction transaction)
