@@ -201,7 +201,12 @@ public sealed class RewardItem : Component
 
     public void Setup(XmlTableCommon.Item item)
     {
-        if (imageIcon is not null) imageIcon.Sprite = DataMgr.Instance?.item.GetSprite(item.category, item.id);
+        if (imageIcon is not null)
+        {
+            imageIcon.Sprite = DataMgr.Instance?.item.GetSprite(item.category, item.id);
+            // An item kind without icons (a title) shows its count alone rather than a blank square.
+            imageIcon.Enabled = imageIcon.Sprite is not null;
+        }
         if (textNumOwn is not null) textNumOwn.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", item.num);
     }
 }

@@ -199,6 +199,11 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         }
         OpenAndClose();
         SetPoints(rig, 0, ranking.ownerRanking.rankingIndex, 100000);
+        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        arena.Open(home.Object); // its first help read in season, before a notice can cover it
+        Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
+        arena.Close();
+        rig.Host.Step(2);
         OpenAndClose();
         Assert.NotEqual(0, ranking.ownerRanking.ranking);
 
@@ -222,7 +227,6 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
 
         // In the two hours before the next season the arena is being tallied; after the last season it is not held.
         rig.Server.TestControl.AdvanceClock(ToNextSeasonStart(rig, advanced) - TimeSpan.FromHours(1));
-        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
         arena.Open(home.Object);
         Assert.Equal("アリーナランキングの集計期間", Answer(rig, ui).Title);
         Wait(rig, () => !arena.Object.ActiveSelf);
@@ -423,5 +427,25 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         row.userProfile.favoriteCharaId = characters;
         row.Init(row.userProfile, row.profileManager, null, row.friendManager);
         Assert.False(row.favoriteChara.Enabled);
+    }
+
+    [Fact]
+    public async Task A_refresh_in_the_tally_gap_shows_the_notice_and_its_ok_closes_the_arena()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        arena.Open(home.Object);
+        Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
+        rig.Server.TestControl.AdvanceClock(ToNextSeasonStart(rig, TimeSpan.Zero) - TimeSpan.FromHours(1)); // the season ends under the open arena
+
+        ui.Click(arena.Object.FindChild("Counts/Refresh")!);
+        Assert.Equal("更新", Answer(rig, ui).Title);
+
+        Assert.Equal("アリーナランキングの集計期間", Answer(rig, ui).Title);
+        Wait(rig, () => !arena.Object.ActiveSelf);
+        Assert.Equal(HomeScene.SceneName, Scenes.ActiveSceneName); // not sent to the title
     }
 }

@@ -1,0 +1,117 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Client;
+using Engine;
+using Engine.Desktop;
+using Engine.Ui;
+
+namespace Window.Tests.social;
+
+/// <summary>
+/// The social and collection screens in the real window, one after another as a player meets them: the arena's
+/// reward of an ended season in its dialog, the ranking's and the follow screen's player rows with their favourite
+/// characters, the titles screen's panel, a character's cards in the album, and a chat at its question.
+/// </summary>
+public class SocialRowsWindowTests
+{
+    private static readonly string[] Names = ["social-reward-dialog", "social-ranking-rows", "social-follow-rows", "social-titles", "album-cards", "chat-select"];
+
+    private int _step, _settled, _wait;
+
+    [SkippableFact]
+    public void The_reward_the_player_rows_the_titles_the_album_cards_and_a_chat_question_are_drawn()
+    {
+        // Arena points in the first season, long ended and never paid: the arena's opening pays them.
+        using var run = ClientRun.FromHome("social-rows", (db, uid) =>
+            db.Execute("INSERT INTO season_points (kind, season, user_id, points) SELECT 1, 0, user_id, 5000 FROM accounts WHERE uid = $u", ("$u", uid)));
+        var shots = Names.Select(WindowTestSupport.ScreenshotPath).ToArray();
+        var rows = new List<string>();
+        var code = run.Run(save => Step(save, shots, rows), frames: 8000);
+
+        Assert.Equal(0, code);
+        Assert.True(_step == Names.Length, $"stopped at {Names.ElementAtOrDefault(_step)}: {run.Route}");
+        Assert.NotEmpty(rows);
+        Assert.All(rows, name => Assert.StartsWith("destiny_chara_", name));
+        foreach (var shot in shots) Shot.AssertColoured(shot, (0, 0, 1280, 720), Path.GetFileName(shot), least: 16);
+    }
+
+    // Each screen is opened once the one before has been saved; a shot is taken after its screen has settled.
+    private bool Step(Action<string> save, string[] shots, List<string> rows)
+    {
+        if (WindowRoad.IdleHome() is not { } home || WindowRoad.HelpOpen) return false;
+        var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
+        var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
+        var friends = ChildManager.GetGameObject<FriendManager>("FriendManager")!;
+        var titles = ChildManager.GetGameObject<UserTitleManager>("UserTitleManager")!;
+        var album = ChildManager.GetGameObject<AlbumManager>("AlbumManager")!;
+        var chat = ChildManager.GetGameObject<ChatManager>("ChatManager")!;
+        var frame = _settled++;
+        switch (_step)
+        {
+            case 0:
+                if (frame == 30) arena.Open(home.Object);
+                if (!Dialog("報酬受け取り")) return false;
+                if (++_wait < 45) return false;
+                save(shots[0]);
+                Answer("報酬受け取り");
+                return Next();
+            case 1:
+                if (frame == 0) { arena.Close(); ranking.Open(RankingManager.RankingType.Normal, home.Object); }
+                if (!ranking.Object.ActiveSelf || Dialog(null) || frame < 60) return false;
+                rows.AddRange(ranking.rankingListObjectList.Where(r => r.Object.ActiveSelf).Select(r => r.simpleListObject!.favoriteChara!.Sprite?.Name ?? "(none)"));
+                save(shots[1]);
+                return Next();
+            case 2:
+                if (frame == 0) { ranking.Close(); friends.Open(home.Object); }
+                if (friends.Object.ActiveSelf && friends.listMode != FriendManager.ListMode.RandomUserList && frame % 30 == 29) friends.searchButton!.OnClick.Invoke();
+                if (friends.listMode != FriendManager.ListMode.RandomUserList) return false;
+                if (++_wait < 45) return false;
+                rows.AddRange(friends.followListObjectList.Where(r => r.Object.ActiveSelf).Select(r => r.simpleListObject!.favoriteChara!.Sprite?.Name ?? "(none)"));
+                save(shots[2]);
+                return Next();
+            case 3:
+                if (frame == 0) { friends.Close(); titles.Open(home.Object); }
+                if (!titles.Object.ActiveSelf || ++_wait < 40) return false;
+                save(shots[3]);
+                return Next();
+            case 4:
+                if (frame == 0) { titles.Close(); album.open(); album.OpenCharacterMenu(3); }
+                if (frame == 5) album.openPane(1);
+                if (frame < 40) return false;
+                save(shots[4]);
+                return Next();
+            case 5:
+                if (frame == 0) { album.closeAlbum(); chat.Open(0, 0, "chat_yui_01", null); }
+                if (chat.selection is not { Object.ActiveInHierarchy: true } choices) return false;
+                if (choices.buttons.Count == 1) { if (frame % 20 == 0) choices.buttons[0].OnClick.Invoke(); return false; }
+                if (choices.buttons.Count < 2 || ++_wait < 30) return false;
+                save(shots[5]);
+                _step++;
+                return true;
+        }
+        return false;
+    }
+
+    private bool Next()
+    {
+        (_step, _settled, _wait) = (_step + 1, 0, 0);
+        return false;
+    }
+
+    private static bool Dialog(string? title) => Open(title) is not null;
+
+    private static void Answer(string title) =>
+        Open(title)?.btnLst.FirstOrDefault(b => b?.button is { } button && button.Object.ActiveInHierarchy)?.button!.OnClick.Invoke();
+
+    private static FitWindow? Open(string? title)
+    {
+        var window = Brenik.Common.Window.Instance;
+        foreach (var canvas in new[] { window?.MenuOnCvs, window?.FadeOnCvs })
+            for (var i = (canvas?.ChildCount ?? 0) - 1; i >= 0; i--)
+                if (canvas!.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } fit && fit.Object.ActiveInHierarchy
+                    && (title is null || fit.wndInfo.txtTitle == title))
+                    return fit;
+        return null;
+    }
+}
