@@ -16,6 +16,11 @@ public static class Program
             Media.DataDownloadWindowBenchmark.Run();
             return;
         }
+        if (args is [Server.ServerLoadRun.Argument])
+        {
+            Server.ServerLoadRun.Run();
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -56,9 +56,10 @@ internal sealed class ApiEndpoint
         ApiReply reply;
         using (var db = _database.BeginSession())
         {
-            var context = new ApiContext(http, postType, form, http.Items[ForcedReply.ItemKey] as ForcedReply);
+            var context = new ApiContext(http, postType, form, http.Items[ForcedReply.ItemKey] as ForcedReply, _log);
             try
             {
+                await db.WaitForTurnAsync(http.RequestAborted);
                 _handlers.TryBuild(postType, new HandlerServices(db, _clock, _masterData, _control, _content, _log, _startingState), out var handler);
                 reply = await handler.HandleAsync(context);
                 // A held request keeps its transaction open until the test lets it go or stops the server.

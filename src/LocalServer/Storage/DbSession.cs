@@ -12,6 +12,7 @@ public sealed class DbSession : IDisposable
     private readonly GameDatabase _database;
     private SqliteConnection? _connection;
     private SqliteTransaction? _transaction;
+    private bool _hasTurn;
 
     internal DbSession(GameDatabase database) => _database = database;
 
@@ -58,6 +59,17 @@ public sealed class DbSession : IDisposable
         return value is DBNull ? null : value;
     }
 
+    /// <summary>
+    /// Waits for the database's write turn (see <see cref="GameDatabase.WritesInTurn"/>) before the session's first
+    /// use; the turn is given back when the session commits, rolls back or is disposed. A session that does not
+    /// wait still works: SQLite's lock stays the rule, the turn only orders the waiting.
+    /// </summary>
+    public async Task WaitForTurnAsync(CancellationToken cancel)
+    {
+        if (_hasTurn || !_database.WritesInTurn) return;
+        _hasTurn = await _database.WriteTurn.WaitAsync(GameDatabase.TurnTimeout, cancel);
+    }
+
     /// <summary>Commits what the session wrote; a session that never touched the database does nothing.</summary>
     public void Commit()
     {
@@ -88,5 +100,8 @@ public sealed class DbSession : IDisposable
         _transaction = null;
         _connection?.Dispose();
         _connection = null;
+        if (!_hasTurn) return;
+        _hasTurn = false;
+        _database.WriteTurn.Release();
     }
 }

@@ -29,6 +29,18 @@ public sealed class GameDatabase : IDisposable
     public string FilePath { get; }
 
     /// <summary>
+    /// Whether the requests of this server take the database's write lock in turn, first come first served, before
+    /// they begin their transaction. Every writer of the file is in this process, so the turn is the lock: a request
+    /// waits only as long as the ones before it take, instead of SQLite's sleep-and-retry, whose growing sleeps made
+    /// the slowest requests wait 100 times the median under load. Off only to measure the difference.
+    /// </summary>
+    public bool WritesInTurn { get; set; } = true;
+
+    // One turn at a time; waits longer than SQLite's own busy time-out go on without it, as before.
+    internal SemaphoreSlim WriteTurn { get; } = new(1, 1);
+    internal static readonly TimeSpan TurnTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>
     /// Opens (creating when missing) the database in <paramref name="dataDirectory"/> and migrates it. It holds every
     /// account's shared key, so a folder made here is its owner's only (0700) and the database and its journal
     /// files are readable by their owner only (0600), on systems that have file modes.

@@ -140,9 +140,9 @@ public sealed class ShopServerTests : IClassFixture<PlayerContent>, IAsyncLifeti
 
     [Theory]
     [InlineData(2011, 1, 5000)] // 15 in 2026/06
-    [InlineData(2010, 6, 30000)] // 16 this month
+    [InlineData(2010, 6, 5000)] // still 15 until the birth month has passed, as the confirmation tells it
     [InlineData(2007, 1, 30000)] // 19
-    [InlineData(2006, 6, -1)] // 20 this month
+    [InlineData(2006, 6, 30000)] // still 19 in the birth month
     [InlineData(2006, 7, 30000)] // 20 next month
     public void The_monthly_ceiling_follows_the_age(int year, int month, int max) =>
         Assert.Equal(max, StoreBook.MoneyMax((year, month), new DateTimeOffset(2026, 6, 15, 0, 0, 0, TimeSpan.Zero)));
