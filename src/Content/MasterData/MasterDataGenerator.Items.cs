@@ -155,13 +155,22 @@ public sealed partial class MasterDataGenerator
         row.need = [];
     });
 
+    // What a menu row says it does, as the briefing's use items and the LP dialog's drinks show it.
+    private static string MenuComment(string kind) => kind switch
+    {
+        "DrinkItemMenu" => "LPを最大まで回復する",
+        "BattleItemMenu" or "StoryBattleItemMenu" or "ArenaItemMenu" => "バトル中の攻撃力が上がる",
+        "QuestItemMenu" => "クエストで得る経験値が増える",
+        _ => "使うと効果がある",
+    };
+
     private T MenuRow<T>(int i, string kind, Action<T>? more = null) where T : ItemXmlData.ItemMenuData, new()
     {
         var row = new T
         {
-            index = i, name = $"{kind}の品{i + 1}", comment = "使うと効果がある（仮）", image = $"menu_{kind.ToLowerInvariant()}_{i:00}", coution = i % 4 == 3,
+            index = i, name = $"{kind}の品{i + 1}", comment = MenuComment(kind), image = $"menu_{kind.ToLowerInvariant()}_{i:00}", coution = i % 4 == 3,
             autoSelect = new ItemXmlData.ItemMenuData.AutoSelect { enable = i == 0, priority = i },
-            itemSkill = Skill("効果（仮）", eItemSkillCategory.Battle, eTargetParameter.Atk, 5),
+            itemSkill = Skill("攻撃力アップ", eItemSkillCategory.Battle, eTargetParameter.Atk, 5),
             price = UsedUp.Contains(kind) ? Ref(eCategory.Use, i % _scale.ItemsPerKind, 1) : i % 2 == 0 ? Stones(10 + i) : Money(500 * (i + 1)),
             enable = true, timeLimit = Always(),
             need = [Ref(eCategory.Use, i % _scale.ItemsPerKind)], needCharId = -1, needRare = 0, gift = [],

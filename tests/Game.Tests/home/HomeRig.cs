@@ -275,7 +275,7 @@ internal sealed class HomeRig : IAsyncDisposable
         {
             if (title.webTermView is { } terms && terms.Object.ActiveSelf)
             {
-                terms.closeView();
+                if (!TouchRejecter.IsBlocking && terms.closeButton is { Object.ActiveInHierarchy: true } agree) ui.Click(agree);
                 return;
             }
             if (ReferenceEquals(_tappedTitle, title) || UserAuth.instance is { IsBusy: true }) return;
@@ -287,7 +287,7 @@ internal sealed class HomeRig : IAsyncDisposable
             && Hub.progressTutorial >= DataMgr.EnumTutorial.Vote && Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName)
         {
             _skippedTutorial = tutorial;
-            ui.Click(tutorial.Object.FindChild("SkipButton")!);
+            ui.Click(SceneObject.Find("TutorialCtrl/SkipButton")!);
         }
     }
 
