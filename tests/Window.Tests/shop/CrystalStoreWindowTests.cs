@@ -26,8 +26,15 @@ public class CrystalStoreWindowTests
         using var run = ClientRun.FromHome("crystal-store", shown == Shown.AgeConfirmation ? null : Verify);
         var shot = WindowTestSupport.ScreenshotPath("crystal-store-" + shown.ToString().ToLowerInvariant());
         var (reached, settled, stage, wait) = (false, 0, 0, 0);
+        var homeShown = false;
         var code = run.Run(save =>
         {
+            // Home with its crystal button, once, before it is tapped.
+            if (!homeShown && shown == Shown.Store && WindowRoad.IdleHome() is not null && stage == 0 && wait >= 19)
+            {
+                save(WindowTestSupport.ScreenshotPath("crystal-store-home-button"));
+                homeShown = true;
+            }
             if (reached)
             {
                 if (++settled < 45) return false;
