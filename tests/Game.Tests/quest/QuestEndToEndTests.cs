@@ -35,7 +35,17 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         return false;
     }
 
-    internal static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => DismissBundleCautions() || done(), frames);
+    // A finish in a running season or event tells its ranking or event points in a notice over the result; the
+    // player closes it.
+    private static bool ClosePointNotices(HomeRig rig)
+    {
+        foreach (var title in new[] { "ランキングポイント獲得", "イベントポイント獲得" })
+            if (TitleRoad.OpenDialog(title) is { } notice) TitleRoad.Press(rig.Host, notice, "OK");
+        return false;
+    }
+
+    internal static void Step(HomeRig rig, Func<bool> done, int frames = 20000) =>
+        rig.StepUntil(() => DismissBundleCautions() || ClosePointNotices(rig) || done(), frames);
 
     internal static void Click(HomeRig rig, Component target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
 

@@ -26,8 +26,15 @@ public class CrystalStoreWindowTests
         using var run = ClientRun.FromHome("crystal-store", shown == Shown.AgeConfirmation ? null : Verify);
         var shot = WindowTestSupport.ScreenshotPath("crystal-store-" + shown.ToString().ToLowerInvariant());
         var (reached, settled, stage, wait) = (false, 0, 0, 0);
+        var homeShown = false;
         var code = run.Run(save =>
         {
+            // Home with its crystal button, once, before it is tapped.
+            if (!homeShown && shown == Shown.Store && WindowRoad.IdleHome() is not null && stage == 0 && wait >= 19)
+            {
+                save(WindowTestSupport.ScreenshotPath("crystal-store-home-button"));
+                homeShown = true;
+            }
             if (reached)
             {
                 if (++settled < 45) return false;
@@ -49,8 +56,8 @@ public class CrystalStoreWindowTests
                     stage++;
                     break;
                 case (Shown.AgeConfirmation, 1) when shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true } birthday:
-                    birthday.inputYear!.Text = (DateTime.Now.Year - 16).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                    birthday.inputMonth!.Text = DateTime.Now.Month.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    birthday.inputYear!.Text = (TestSupport.TestClock.Start.Year - 16).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    birthday.inputMonth!.Text = TestSupport.TestClock.Start.Month.ToString(System.Globalization.CultureInfo.InvariantCulture);
                     stage++;
                     break;
                 case (Shown.AgeConfirmation, 2):
