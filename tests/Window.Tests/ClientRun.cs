@@ -128,13 +128,17 @@ internal sealed class ClientRun : IDisposable
     private static (string, string) PrepareFirstStart()
     {
         // One folder per test process, in the temporary folder beside the runs' copies so that they can share its
-        // files as hard links, deleted as the process ends. A process may end without running its exit handlers: the
-        // folders of this build left by processes that no longer run are deleted first, so leftovers never pile up.
-        var build = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory)))[..12];
-        var prefix = $"window-prepared-first-start-{build}-";
+        // files as hard links, deleted as the process ends. A test host is often ended without running its exit
+        // handlers: the folders left by processes that no longer run (of any build) are deleted first, so
+        // leftovers never pile up.
+        const string prefix = "window-prepared-first-start-";
         foreach (var left in Directory.EnumerateDirectories(Path.GetTempPath(), prefix + "*"))
-            if (!int.TryParse(Path.GetFileName(left)[prefix.Length..], out var pid) || !Running(pid)) TryDelete(left);
-        var folder = Path.Combine(Path.GetTempPath(), prefix + Environment.ProcessId);
+        {
+            var name = Path.GetFileName(left);
+            if (!int.TryParse(name[(name.LastIndexOf('-') + 1)..], out var pid) || !Running(pid)) TryDelete(left);
+        }
+        var build = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory)))[..12];
+        var folder = Path.Combine(Path.GetTempPath(), $"{prefix}{build}-{Environment.ProcessId}");
         TryDelete(folder);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(folder);
         var run = new ClientRun(folder, "");

@@ -150,7 +150,8 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         ServerManagers.Build(new ServerSetup
         {
             ApiBase = server.ApiBase, AppPostParamDefault = settings.AppPostParamDefault,
-            Prefs = new AccountPrefs(new DataFolder(Path.Combine(_folder, "client"))), Http = http,
+            // The account shares the one store of the game's preference file, which the game holds open.
+            Prefs = new AccountPrefs(PlayerPrefs.Of(rig.Runtime), new DataFolder(Path.Combine(_folder, "client")).GetPath(AccountPrefs.SecretFileName)), Http = http,
             AddDialogs = root => root.AddComponent<WindowServerDialogs>(),
         });
         DataLoader.Instance!.isFirst = true;
