@@ -87,6 +87,7 @@ internal sealed class ClientRun : IDisposable
             DrawOnlyCaptures = !DrawEveryFrame,
             Started = runtime =>
             {
+                WindowRoad.Hand = new Engine.Testing.PlayerHand(runtime) { Veil = WindowRoad.UnderFade };
                 started?.Invoke(runtime);
                 runtime.InputRead += () =>
                 {
@@ -102,8 +103,8 @@ internal sealed class ClientRun : IDisposable
         return code;
     }
 
-    /// <summary>The trace as a failure message shows it.</summary>
-    public string Route => string.Join(" > ", Trace);
+    /// <summary>The trace as a failure message shows it, with the road's last refused press.</summary>
+    public string Route => string.Join(" > ", Trace) + (WindowRoad.LastRefusal.Length > 0 ? $" (last refused press: {WindowRoad.LastRefusal})" : "");
 
     public void Dispose()
     {

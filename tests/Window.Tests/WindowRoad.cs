@@ -12,10 +12,48 @@ namespace Window.Tests;
 /// the terms agreed and a new game begun; in the tutorial the vote's guide read and the skip button; the data and
 /// voice download questions answered yes; the bundle cautions of content not in the set put away; and, unless a
 /// test wants to see them, the day's login bonus, the event notice and a screen's first help pop-up passed. Each
-/// answer waits until its question has been up for a moment, as a player's would.
+/// answer waits until its question has been up for a moment, as a player's would. Every press is a click of the
+/// run's <see cref="Hand"/> where the control is drawn: a control the player could not press (not drawn, covered,
+/// faded out, under the screen fade, off the screen) is not pressed, and the road stalls there with the reason in
+/// <see cref="LastRefusal"/>, which the run's failure message shows.
 /// </summary>
 internal sealed class WindowRoad
 {
+    /// <summary>The running client's player hand (set by the run as the client starts).</summary>
+    public static Engine.Testing.PlayerHand? Hand { get; set; }
+
+    private sealed class SeenFor
+    {
+        public int Frames;
+    }
+
+    // How many frames each dialog has been asked about, so that a question is answered once it has been read.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<FitWindow, SeenFor> Seen = new();
+
+    /// <summary>Why the road's last press was refused; empty when none was.</summary>
+    public static string LastRefusal { get; private set; } = "";
+
+    /// <summary>Clicks the control where the player sees it; false (with <see cref="LastRefusal"/>) when the
+    /// player could not.</summary>
+    public static bool Tap(SceneObject? target)
+    {
+        if (Hand is not { } hand) throw new InvalidOperationException("The road's hand is set when the client starts; run it through ClientRun.");
+        if (hand.TryTap(target)) return true;
+        LastRefusal = hand.LastRefusal;
+        return false;
+    }
+
+    /// <summary>The game's veil over a control: the screen fade, for a control on a canvas that sorts below it.</summary>
+    public static string? UnderFade(SceneObject target)
+    {
+        if (Brenik.Util.Fade.Instance is not { FadeAlpha: > 0.05f } fade || fade.Object.GetComponent<Engine.Ui.Canvas>() is not { } cover) return null;
+        var canvas = target.GetComponentInParent<Engine.Ui.Canvas>();
+        while (canvas is { IsSortingRoot: false }) canvas = canvas.Object.Parent?.GetComponentInParent<Engine.Ui.Canvas>();
+        if (canvas is null) return null;
+        var above = canvas.SortingLayerOrder != cover.SortingLayerOrder ? canvas.SortingLayerOrder > cover.SortingLayerOrder : canvas.SortingOrder > cover.SortingOrder;
+        return above ? null : $"under the screen fade ({fade.FadeAlpha:0.00})";
+    }
+
     private object? _tappedTitle;
     private object? _skippedTutorial;
     private int _titleWait;
@@ -33,6 +71,9 @@ internal sealed class WindowRoad
     /// <summary>One frame of the player's part; run from the runtime's input hook.</summary>
     public void Step()
     {
+        // A road run by a client of its own (not through ClientRun) takes the hand of that client's runtime.
+        if (EngineRuntime.CurrentOrNull is { } runtime && Hand?.Runtime != runtime)
+            Hand = new Engine.Testing.PlayerHand(runtime) { Veil = UnderFade };
         AcceptDownload();
         DismissBundleCautions();
         PlayTitle();
@@ -54,8 +95,9 @@ internal sealed class WindowRoad
     /// <summary>True while a help pop-up is open.</summary>
     public static bool HelpOpen => SceneObject.FindAll<SystemTutorialInfo>().Any(h => h.IsAlive);
 
-    /// <summary>Presses the button labelled <paramref name="label"/> of the open dialog titled
-    /// <paramref name="title"/> (menu or fade layer); false when no such dialog is open.</summary>
+    /// <summary>Clicks the button labelled <paramref name="label"/> of the open dialog titled <paramref name="title"/>
+    /// (menu or fade layer) once the dialog has been up for half a second; true while such a dialog is open and
+    /// its button is waited on or clicked, false when none is or the player could not press it.</summary>
     public static bool Press(string title, string label)
     {
         var window = Brenik.Common.Window.Instance;
@@ -68,8 +110,11 @@ internal sealed class WindowRoad
                     || fit.wndInfo.txtTitle != title) continue;
                 var button = fit.btnLst.FirstOrDefault(b => b?.text?.Text == label && b.Object.ActiveInHierarchy);
                 if (button?.button is null) return false;
-                button.button.OnClick.Invoke();
-                return true;
+                // The player reads the question before answering it: half a second after it first showed.
+                var seen = Seen.GetOrCreateValue(fit);
+                if (Hand?.WhyNotTappable(button.button.Object) is not null) seen.Frames = 0;
+                if (++seen.Frames < 15) return true;
+                return Tap(button.button.Object);
             }
         }
         return false;
@@ -82,12 +127,12 @@ internal sealed class WindowRoad
         if (SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(l => l.IsAlive && l.Object.ActiveInHierarchy) is { } bonus
             && !bonus.IsTurning && bonus.itemToday?.Object.Parent is { ActiveSelf: true })
         {
-            bonus.NextPage();
+            Tap(bonus.Object.FindChild("TapArea"));
             return;
         }
         if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(n => n.IsAlive && n.Object.ActiveInHierarchy && n.touchScreen is { ActiveSelf: true }) is { } notice
             && !notice.touched)
-            notice.Touchhed();
+            Tap(notice.touchScreen);
     }
 
     /// <summary>A screen's help pop-up is paged to its end and closed, as a player does before touching the screen.</summary>
@@ -95,8 +140,9 @@ internal sealed class WindowRoad
     {
         if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is not { tutorialScroll: { } pages } help
             || Brenik.Util.TouchRejecter.IsBlocking) return;
-        if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
-        else if (help.buttonClose is { ActiveSelf: true }) help.Close();
+        if (!pages.isDragging) return; // the page is still moving
+        if (help.buttonClose is { ActiveInHierarchy: true } close) Tap(close);
+        else Tap(help.rightArrow);
     }
 
     // The title waits for a tap, the terms and a new game before the first login; the tutorial is skipped once its
@@ -110,21 +156,19 @@ internal sealed class WindowRoad
         if (SkipsTutorial && title is null && SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { } tutorial
             && !ReferenceEquals(_skippedTutorial, tutorial) && DataMgr.Instance is { progressTutorial: >= DataMgr.EnumTutorial.Vote })
         {
-            _skippedTutorial = tutorial;
-            tutorial.SkipTutorial();
+            if (Tap(SceneObject.Find("TutorialCtrl/SkipButton"))) _skippedTutorial = tutorial;
             return;
         }
         if (title is not { IsShown: true }) return;
         _titleWait = 0;
         if (title.webTermView is { } terms && terms.Object.ActiveSelf)
         {
-            terms.closeView();
+            Tap(terms.closeButton?.Object);
             return;
         }
         if (Press(TitleManager.NewGameTitle, "新しく始める")) return;
         if (Brenik.Adv.AdvUtil.GetOpenDialog() || ReferenceEquals(_tappedTitle, title) || global::UserAuth.instance is { IsBusy: true }) return;
-        _tappedTitle = title;
-        title.ShowTerms();
+        if (Tap(title.Object.FindChild("Start"))) _tappedTitle = title;
     }
 
     // Says yes to the data and voice download questions once they have been open for 0.6 s.
@@ -144,7 +188,7 @@ internal sealed class WindowRoad
                 var label = button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text;
                 if (label is "はい" or "OK" || window.wndInfo.txtTitle == "データのダウンロード")
                 {
-                    button.OnClick.Invoke();
+                    if (!Tap(button.Object)) _downloadWait = 18; // tried again next frame
                     return;
                 }
             }

@@ -60,7 +60,9 @@ public sealed partial class MasterDataGenerator
     {
         var folder = $"event/{id}/";
         var image = $"{id.ToLowerInvariant()}_bg";
-        _out.EventSprites[id] = [image, image + "_banner"];
+        // The background, the banner, and the left pictures of the event's battle and quest areas.
+        var lower = id.ToLowerInvariant();
+        _out.EventSprites[id] = [image, image + "_banner", lower + "_battle_00", lower + "_battle_01", lower + "_quest_00"];
         Write(folder + "EventMenu.xml", [new EventXmlData.EventMenu
         {
             index = 0, name = $"イベント{number + 1}", image = image, enable = true, timeLimit = Always(),

@@ -81,9 +81,37 @@ public sealed partial class MasterDataGenerator
             _ => _scale.ItemsPerKind,
         }, i => new T
         {
-            index = i, name = kind == 0 && i == VoteItem ? VoteItemName : kind == 3 && i < 2 ? StoneNames[i] : $"{ItemKinds[kind].Name}{i + 1}",
-            comment = kind == 0 && i == VoteItem ? "キャラクターの注目度を上げる投票アイテム。" : $"{ItemKinds[kind].Name}の説明（仮）", image = $"item_{kind:00}_{i:000}",
+            index = i, name = kind == 0 && i == VoteItem ? VoteItemName : kind == 3 && i < 2 ? StoneNames[i] : kind == 0 && GrowthItemName(i) is { } growth ? growth : $"{ItemKinds[kind].Name}{i + 1}",
+            comment = kind == 0 && i == VoteItem ? "キャラクターの注目度を上げる投票アイテム。" : kind == 0 && GrowthItemComment(i) is { } use ? use : ItemKindComments[kind], image = $"item_{kind:00}_{i:000}",
         }));
+
+    // What the item detail tells of an item of each kind, in the order of the kinds.
+    private static readonly string[] ItemKindComments =
+    [
+        "冒険で役立つアイテム。", "ガチャを引けるチケット。", "エクストラボードの解放に使う結晶。", "ガチャやショップで使うクリスタル。",
+        "交換所で使うメダル。", "アルバムで聴けるボイス。", "アルバムで読めるチャット。", "キャラクターのストーリー。",
+        "キャラクターとのチャット。", "イベントのストーリー。", "アルバムで見られるスチル。", "守護獣の進化に使う種。",
+        "守護獣のストーリー。", "守護獣の覚醒に使う核。", "バトルで使えるスキルの書。",
+    ];
+
+    /// <summary>The name a usable item of the growth screens has (the one its rows show), or null.</summary>
+    private static string? GrowthItemName(int id) => GrowthItems().Where(g => g.Id == id).Select(g => g.Name).FirstOrDefault();
+
+    /// <summary>What the detail of a usable growth item tells, or null for another item.</summary>
+    private static string? GrowthItemComment(int id) => id switch
+    {
+        BoardTicket => "エクストラボードのマスを1つ解放できるチケット。",
+        ExpressPass => "自主練をすぐに完了できるパス。",
+        >= PresentItemFirst and < PresentItemFirst + 5 => Presents[id - PresentItemFirst].Target switch
+        {
+            eTargetParameter.Exp => $"ユニットの経験値が{Presents[id - PresentItemFirst].Value}上がる。",
+            eTargetParameter.Trust => $"ユニットの親密度が{Presents[id - PresentItemFirst].Value}上がる。",
+            _ => "ユニットのレベル上限を解放する。",
+        },
+        >= GuardianItemFirst and < GuardianItemFirst + 6 => $"{(eElement)(id - GuardianItemFirst)}属性の守護獣を育てる石。",
+        >= TrainingItemFirst and < TrainingItemFirst + 2 => "自主練の時間を半分にする砂時計。",
+        _ => null,
+    };
 
     /// <summary>The nine item menus of one folder ("item/" or an event's "item/"), of which an event has three.</summary>
     private void WriteMenus(string folder, params string[] only)
@@ -127,13 +155,22 @@ public sealed partial class MasterDataGenerator
         row.need = [];
     });
 
+    // What a menu row says it does, as the briefing's use items and the LP dialog's drinks show it.
+    private static string MenuComment(string kind) => kind switch
+    {
+        "DrinkItemMenu" => "LPを最大まで回復する",
+        "BattleItemMenu" or "StoryBattleItemMenu" or "ArenaItemMenu" => "バトル中の攻撃力が上がる",
+        "QuestItemMenu" => "クエストで得る経験値が増える",
+        _ => "使うと効果がある",
+    };
+
     private T MenuRow<T>(int i, string kind, Action<T>? more = null) where T : ItemXmlData.ItemMenuData, new()
     {
         var row = new T
         {
-            index = i, name = $"{kind}の品{i + 1}", comment = "使うと効果がある（仮）", image = $"menu_{kind.ToLowerInvariant()}_{i:00}", coution = i % 4 == 3,
+            index = i, name = $"{kind}の品{i + 1}", comment = MenuComment(kind), image = $"menu_{kind.ToLowerInvariant()}_{i:00}", coution = i % 4 == 3,
             autoSelect = new ItemXmlData.ItemMenuData.AutoSelect { enable = i == 0, priority = i },
-            itemSkill = Skill("効果（仮）", eItemSkillCategory.Battle, eTargetParameter.Atk, 5),
+            itemSkill = Skill("攻撃力アップ", eItemSkillCategory.Battle, eTargetParameter.Atk, 5),
             price = UsedUp.Contains(kind) ? Ref(eCategory.Use, i % _scale.ItemsPerKind, 1) : i % 2 == 0 ? Stones(10 + i) : Money(500 * (i + 1)),
             enable = true, timeLimit = Always(),
             need = [Ref(eCategory.Use, i % _scale.ItemsPerKind)], needCharId = -1, needRare = 0, gift = [],

@@ -62,7 +62,10 @@ public sealed class MasterDataSource : IContentSource
         var seed = ContentRandom.SeedOf(id);
         foreach (var sprite in files.EventSprites[id])
         {
-            var scene = new BackgroundArt.Scene(sprite, sprite.EndsWith("_banner", StringComparison.Ordinal) ? "イベントバナー" : "イベント",
+            var caption = sprite.EndsWith("_banner", StringComparison.Ordinal) ? "イベントバナー"
+                : sprite.Contains("_battle_", StringComparison.Ordinal) ? "イベントバトル"
+                : sprite.Contains("_quest_", StringComparison.Ordinal) ? "イベントクエスト" : "イベント";
+            var scene = new BackgroundArt.Scene(sprite, caption,
                 0xFF000000 | (uint)(seed & 0x7F7F7F) | 0x404040, 0xFFFFE0C0, 0xFF506070, false);
             var picture = BackgroundArt.Draw(scene, context.Font);
             writer.AddPicture(sprite, picture.ToPng(), [SpriteFrame.Whole(sprite, picture.Width, picture.Height)]);

@@ -61,6 +61,12 @@ public sealed class BattleScreenPictures : IContentSource
             var name = BattleManager.ScopePicture(scope);
             bundle.Add(ContentEntry.OfPicture(name, _ => Scope(name, scope)));
         }
+        for (var r = 0; r < BattleManager.GaugeFrames; r++)
+        {
+            var name = BattleManager.GaugeFramePicture(r);
+            var colour = FrameColours[r];
+            bundle.Add(ContentEntry.OfPicture(name, _ => GaugeFrame(name, colour)));
+        }
         bundle.Add(ContentEntry.OfPicture(BattleManager.KeepChainPicture, _ => Chain(BattleManager.KeepChainPicture, 1, new SKColor(255, 214, 90), 40, 24)));
     }
 
@@ -155,6 +161,17 @@ public sealed class BattleScreenPictures : IContentSource
             float inset = i % 2 == 0 ? height * 0.2f : height * 0.32f;
             canvas.DrawRoundRect(new SKRect(x, inset, x + step * 1.4f, height - inset), height * 0.2f, height * 0.2f, paint);
         }
+    });
+
+    /// <summary>The gauge frames by rarity: bronze (N), silver (R), the monsters' and SR's red, gold (SSR).</summary>
+    private static readonly SKColor[] FrameColours = [new(176, 120, 70), new(200, 205, 215), new(210, 60, 60), new(255, 214, 90)];
+
+    // A rounded outline around the hit-point gauge, open in the middle.
+    private static Picture GaugeFrame(string name, SKColor colour) => Picture.Draw(name, 160, 20, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint { Color = colour, IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 3 };
+        canvas.DrawRoundRect(new SKRect(2, 2, 158, 18), 6, 6, paint);
     });
 
     // Words in gold with a dark outline.

@@ -42,6 +42,8 @@ public sealed class SocialPictures : IContentSource
                 art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.TitleChara(id, k), _ => Figure(Brenik.TamsineVesk.SocialArt.TitleChara(id, k), Hue(id), k == 1)));
             }
         art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.TitleCharaEtc, _ => Figure(Brenik.TamsineVesk.SocialArt.TitleCharaEtc, new SKColor(0x90, 0x90, 0xA0), false)));
+        art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.TitleBaseSecond, _ => TitleBaseSecond()));
+        art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.TitleFrontSecond, _ => TitleFrontSecond()));
         for (var rating = 0; rating < Ratings.Length; rating++)
         {
             var at = rating;
@@ -85,6 +87,39 @@ public sealed class SocialPictures : IContentSource
         canvas.DrawRoundRect(new SKRect(6, 4, 394, 18), 7, 7, paint);
         paint.Color = Grades[3 - rank];
         for (var i = 0; i < rank; i++) canvas.DrawCircle(380 - i * 16, 34, 5, paint);
+    });
+
+    // The highest rank's glow: a soft gold ring just outside the plate, which it frames by 4 on every side.
+    private static Picture TitleBaseSecond() => Picture.Draw(Brenik.TamsineVesk.SocialArt.TitleBaseSecond, 408, 54, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke };
+        for (var ring = 0; ring < 4; ring++)
+        {
+            paint.StrokeWidth = 2;
+            paint.Color = Grades[0].WithAlpha((byte)(200 - ring * 45));
+            canvas.DrawRoundRect(new SKRect(4 - ring, 4 - ring, 404 + ring, 50 + ring), 12 + ring, 12 + ring, paint);
+        }
+    });
+
+    // The highest rank's crest at the plate's right end: a gold gem with a light facet.
+    private static Picture TitleFrontSecond() => Picture.Draw(Brenik.TamsineVesk.SocialArt.TitleFrontSecond, 24, 38, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        using var paint = new SKPaint { IsAntialias = true, Color = Grades[0] };
+        canvas.DrawVertices(SKVertexMode.Triangles, [new SKPoint(12, 2), new SKPoint(22, 19), new SKPoint(2, 19), new SKPoint(2, 19), new SKPoint(22, 19), new SKPoint(12, 36)], null, null, paint);
+        paint.Color = new SKColor(0xFF, 0xF4, 0xC8);
+        canvas.DrawVertices(SKVertexMode.Triangles, [new SKPoint(12, 6), new SKPoint(17, 17), new SKPoint(7, 17)], null, null, paint);
+        paint.Style = SKPaintStyle.Stroke;
+        paint.StrokeWidth = 1.5f;
+        paint.Color = Lerp(Grades[0], SKColors.Black, 0.4f);
+        using var path = new SKPathBuilder();
+        path.MoveTo(new SKPoint(12, 2));
+        path.LineTo(new SKPoint(22, 19));
+        path.LineTo(new SKPoint(12, 36));
+        path.LineTo(new SKPoint(2, 19));
+        path.Close();
+        canvas.DrawPath(path, paint);
     });
 
     // A bust: head and shoulders, facing the viewer; the battle form wears a helmet crest.

@@ -7,8 +7,8 @@ namespace Content.Story;
 /// The authoring form of a story script: lines are written as commands and spoken lines, and the form writes the
 /// script's JSON model (bgp, egp, cid, label, message). <see cref="Check"/> refuses a script the client could not
 /// play: a function that is no command, a text line not after XMSGN (or before index 2), an XNAME message number of
-/// 150 or more, a script value of 450 or more, and a look, cue, voice symbol, flag, counter or label that the game
-/// data or the script does not hold.
+/// 150 or more, a script value of 450 or more, a look, cue, voice symbol, flag, counter or label that the game
+/// data or the script does not hold, and a choice target whose label stands on a command the pick would skip.
 /// </summary>
 public sealed class StoryScriptForm
 {
@@ -46,11 +46,20 @@ public sealed class StoryScriptForm
     public StoryScriptForm Events(params string[] names) { _egp.AddRange(names); return this; }
     public StoryScriptForm Cast(params string[] codes) { _cid.AddRange(codes); return this; }
 
+    /// <summary>A label at the next line. A choice goes on at the line after its target label, so the label of an
+    /// option written above it is padded with an <c>XNOP</c>: the branch's own first line is never skipped.</summary>
     public StoryScriptForm Label(string name)
     {
         _labels.Add((name, _lines.Count));
+        if (_lines.Any(l => l.Function == "XBR" && ChoiceTargets(l).Contains(name))) _lines.Add(new Line(ChoicePad, []));
         return this;
     }
+
+    /// <summary>The command that stands on a choice target's label line, where a pick never runs.</summary>
+    public const string ChoicePad = "XNOP";
+
+    // The label each option of a choice list jumps to: the last part of every option after the first argument.
+    private static IEnumerable<string> ChoiceTargets(Line choices) => choices.Args.Skip(1).Select(o => o.Split(',')[^1]);
 
     public StoryScriptForm Cmd(string function, params string[] args)
     {
@@ -164,6 +173,9 @@ public sealed class StoryScriptForm
         }
         foreach (var (label, line) in _labels)
             if (line >= _lines.Count) faults.Add($"{Name}: label '{label}' stands past the last line");
+        foreach (var target in _lines.Where(l => l.Function == "XBR").SelectMany(ChoiceTargets).Distinct())
+            if (_labels.FirstOrDefault(x => x.Name == target) is { Name: not null } label && label.Line < _lines.Count && _lines[label.Line].Function != ChoicePad)
+                faults.Add($"{Name}: the choice target '{target}' stands on '{_lines[label.Line].Function}', which a pick would skip");
         foreach (var bg in _bgp) Need(-1, "BG", BaseName(bg));
         foreach (var eg in _egp) Need(-1, "EG", eg);
         foreach (var id in _cid) Need(-1, "ID", "ID_" + id);

@@ -11,23 +11,13 @@ namespace Brenik.TamsineVesk.Home;
 /// The home scene "Home", built in code: the main camera, the menu background, the bust-up picture's holder
 /// object, and one canvas whose object "Managers" carries the screen registry with every screen as a child, in
 /// the order the common menu closes them: "HomeMgr" first, the screens, "ShopManager", then "CommonMenu" after
-/// every screen it closes. Screens of later parts of the game are plain panels under their final names.
+/// every screen it closes. Each screen is built by its own layout, in this one list.
 /// </summary>
 public static class HomeScene
 {
     public const string SceneName = "Home";
     public const string CanvasName = "HomeCanvas";
     public const string ScreensName = "Managers";
-
-    /// <summary>The screens a later part of the game fills, with their titles, in sibling order after "HomeMgr".</summary>
-    public static readonly (string Name, string Title)[] PendingScreens =
-    [
-        ("StoryListManager", "ストーリー"),
-        ("OrganizationManager", "編成"), ("PartyListManager", "パーティ編成"), ("UnitDetailManager", "キャラ詳細"),
-        ("UnitDetailManager2", "キャラ詳細"), ("ExtraBoardCanvas", "エクストラボード"), ("TrainingManager", "自主錬"),
-        ("UnitListManager", "キャラ一覧"), ("GuardianTrainingManager", "ガーディアン育成"), ("VoteManager", "キャラクター投票"),
-        ("MemoriaManager", "メモリア"),
-    ];
 
     public static void Build(Scene scene)
     {
@@ -45,19 +35,15 @@ public static class HomeScene
                 var home = HomeScreenLayout.Build(screens);
                 StageListLayout.Build(screens, "BattleListManager", BattleListManager.EnumListType.Battle);
                 StageListLayout.Build(screens, "QuestListManager", BattleListManager.EnumListType.Quest);
-                foreach (var (name, title) in PendingScreens)
-                {
-                    if (name == nameof(StoryListManager)) StoryListLayout.Build(screens);
-                    else if (name == "MemoriaManager") MemoriaLayout.Build(screens, name);
-                    else if (Array.IndexOf(UnitScreens.Names, name) >= 0) UnitScreens.Build(screens, name);
-                    else if (name == nameof(VoteManager)) VoteScreen.Build(screens);
-                    else StandInScreen.Build<PendingScreen>(screens, name, title);
-                }
+                StoryListLayout.Build(screens);
+                UnitScreens.BuildAll(screens);
+                VoteScreen.Build(screens);
+                MemoriaLayout.Build(screens, "MemoriaManager");
                 home.missionListManager = MissionListLayout.Build(screens, "MissionListManager", MissionListManager.eMissionKind.Normal);
                 home.destinyMissionManager = MissionListLayout.Build(screens, "DestinyMissionListManager", MissionListManager.eMissionKind.Destiny);
                 home.receptionBoxManager = ReceptionBoxLayout.Build(screens);
                 EventLayout.Build(screens);
-                StandInScreen.Build<GachaManager>(screens, "GachaManager", GachaManager.Title);
+                GachaLayout.Build(screens);
                 GachaEffectManager.Build(screens);
                 ArenaLayout.Build(screens);
                 SocialLayout.Profile(screens);

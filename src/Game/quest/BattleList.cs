@@ -116,9 +116,11 @@ public sealed partial class BattleList : Component
         Shown.Clear();
         activeBattleStageList = null;
         activeStageList = null;
+        _helpOffered = false;
         SendListRequest();
-        OfferHelp();
     }
+
+    private bool _helpOffered;
 
     /// <summary>A list-type tab: another type's list is asked for.</summary>
     public void SelectCategory(int index)
@@ -137,8 +139,13 @@ public sealed partial class BattleList : Component
         if (finished) userInfo.Setup();
     }
 
-    private void OfferHelp() =>
+    // Once the list has answered: the help's own request must not meet the list's still under way.
+    private void OfferHelp()
+    {
+        if (_helpOffered) return;
+        _helpOffered = true;
         UnitScreenBg.OfferHelp(listType == BattleListManager.EnumListType.Quest ? eScene.Quest : eScene.Battle, owner?.Object ?? Object);
+    }
 
     private void SendListRequest()
     {
@@ -178,6 +185,7 @@ public sealed partial class BattleList : Component
         stageInfo?.RecieveSupportList();
         DataWWW.PanelOff();
         TouchRejecter.TouchWWW(true);
+        OfferHelp();
         var hub = DataMgr.Instance;
         if (shortycutToBriefing)
         {

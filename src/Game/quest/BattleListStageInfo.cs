@@ -94,6 +94,7 @@ public sealed partial class BattleListStageInfo : Component
     public SceneObject? objLPPanel;
     /// <summary>The LP confirmation's centre panel.</summary>
     public BattleListRecoverLP? recoverLP;
+    public HomeUserInfo? userInfo;
     public Button? buttonPrevTeam;
     public Button? buttonNextTeam;
     /// <summary>Greyed while the tutorial runs (its story battle offers no party, support or shop).</summary>
@@ -104,6 +105,13 @@ public sealed partial class BattleListStageInfo : Component
     public List<Item> Drops { get; } = [];
 
     private static bool TutorialFinished => DataMgr.Instance is not { } hub || hub.progressTutorial >= DataMgr.EnumTutorial.Finished;
+
+    // The header shows once the tutorial is over.
+    protected override void OnCreate()
+    {
+        userInfo?.Object.SetActive(TutorialFinished);
+        if (TutorialFinished) userInfo?.Setup();
+    }
 
     protected override void OnEnable()
     {

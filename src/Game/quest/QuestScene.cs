@@ -141,14 +141,9 @@ public static class QuestScene
             q.animStartLogo = BuildLogo(ui, "StartLogo", QuestClips.StartLogo, "QUEST START", new Color(0.15f, 0.35f, 0.75f, 0.9f), 1f);
             q.animClearLogo = BuildLogo(ui, "ClearLogo", QuestClips.ClearLogo, "QUEST CLEAR", new Color(0.75f, 0.45f, 0.1f, 0.9f), 1f);
             q.animGetItemLogo = BuildLogo(ui, "GetItemLogo", QuestClips.ItemGet, "ITEM GET!", new Color(0.2f, 0.55f, 0.3f, 0.9f), 0.6f);
-            q.resultWindowObject = ui.Panel("ResultWindow", Rects.Centre(900, 560), null, window =>
-            {
-                var result = window.Add<ResultWindow>();
-                window.Text("Title", "リザルト", Rects.Top(60, y: -10), size: 36f, color: Color.White);
-                result.text = window.Text("Text", "", Rects.Fill(40, 40, 80, 110), size: 22f, align: TextAnchor.UpperLeft, color: Color.White);
-                result.nextButton = window.Button("Next", "次へ", Rects.At(TextAnchor.LowerCenter, 240, 72, y: 20), result.NextState);
-                q.resultWindow = result;
-            }, color: new Color(0.05f, 0.05f, 0.1f, 0.95f)).Object;
+            // The battle's result window, with the party's figures, over the whole scene.
+            q.resultWindowObject = ui.Rect("Result", Rects.Fill()).Object;
+            q.resultWindow = ResultWindow.Build(q.resultWindowObject);
             q.resultWindowObject.SetActive(false);
             QuestLook.DarkenButtons(ui.Node, ui.Theme);
         }, camera);

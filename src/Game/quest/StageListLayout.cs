@@ -87,6 +87,12 @@ public static class StageListLayout
             info.objBattleTitle = b.Text("BattleTitle", "バトル", Rects.At(TextAnchor.UpperLeft, 200, 56, x: 200, y: -20), size: 32f, color: Color.White).Object;
             info.objQuestTitle = b.Text("QuestTitle", "クエスト", Rects.At(TextAnchor.UpperLeft, 200, 56, x: 200, y: -20), size: 32f, color: Color.White).Object;
             b.Button("Close", "戻る", Rects.At(TextAnchor.UpperLeft, 160, 64, x: 24, y: -16), info.Close);
+            // The player's header, drawn smaller at the upper right beside the back button and the title.
+            b.Rect("Header", Rects.At(TextAnchor.UpperRight, 1280, 96), header =>
+            {
+                ((RectTransform)header.Node.Transform).LocalScale = new System.Numerics.Vector3(0.62f, 0.62f, 1f);
+                info.userInfo = Home.HeaderLayout.Build(header, "HomeUserInfo");
+            });
             b.Image("Stage", Rects.At(TextAnchor.UpperLeft, 600, 300, x: 24, y: -100), color: Panel, children: s =>
             {
                 info.textArea = s.Text("Area", "", Rects.Top(48, y: 8, left: 16, right: 16), size: 30f, align: TextAnchor.MiddleLeft, color: Color.White);

@@ -13,8 +13,9 @@ public sealed class DeviceClock
 
     public static DeviceClock Of(EngineRuntime runtime) => runtime.Services.GetOrAdd(0, static _ => new DeviceClock());
 
-    /// <summary>The clock of the running runtime; the system's where no runtime is current.</summary>
-    public static TimeProvider Current => EngineRuntime.CurrentOrNull is { } runtime ? Of(runtime).Time : TimeProvider.System;
+    /// <summary>The clock of the running runtime; the system's where no runtime is current or none was given.
+    /// Only reads the runtime's services, so any thread may ask.</summary>
+    public static TimeProvider Current => EngineRuntime.CurrentOrNull?.Services.GetOwned<DeviceClock>()?.Time ?? TimeProvider.System;
 
     /// <summary>The local date and time by <see cref="Current"/>.</summary>
     public static DateTime LocalNow => Current.GetLocalNow().DateTime;

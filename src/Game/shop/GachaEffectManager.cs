@@ -17,7 +17,7 @@ namespace Brenik.TamsineVesk;
 /// speaks its gacha line and the next tap goes on. In information mode there is no NEW mark and each card stays
 /// a second after its animation. The screen closes after the last card.
 /// </summary>
-public partial class GachaEffectManager : StandInScreen
+public partial class GachaEffectManager : ManagerBase
 {
     public const string Title = "カード演出";
     public const string ASSETBUNDLE_NAME_GACHA_PARTS = "managers/gacha_parts";

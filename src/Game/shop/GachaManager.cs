@@ -16,7 +16,7 @@ namespace Brenik.TamsineVesk;
 /// gacha's draw area (guarantee counter, period, price buttons), the confirmation or the shortage question, the
 /// draw, the card reveal and the result cards with a button to draw again.
 /// </summary>
-public partial class GachaManager : StandInScreen
+public partial class GachaManager : ManagerBase
 {
     public const string Title = "ガチャ";
     public const string BGM_NAME = "BGM_02";
@@ -105,6 +105,13 @@ public partial class GachaManager : StandInScreen
     }
 
     public const string MSG_NO_GACHA = "現在、ご利用可能なガチャはありません。";
+
+    /// <summary>The back button: the cancel click, then back to the screen that opened this one.</summary>
+    public void Back()
+    {
+        SoundUtil.SseClickNg();
+        Close();
+    }
 
     public Image? imageLogo;
     public Image? imageBg;

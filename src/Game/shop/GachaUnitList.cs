@@ -73,6 +73,10 @@ public sealed class GachaUnitList : Component
                     var card = c.Add<GachaUnitCard>(k => k.gachaManager = owner);
                     c.Button("Face", "", Rects.Fill(), card.OpenUnitDetail).Object.GetComponent<Image>()!.Color = new Color(0.95f, 0.9f, 0.7f, 0.95f);
                     card.imageUnit = c.Image("Icon", Rects.At(TextAnchor.UpperCenter, 110, 110, y: -8), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; });
+                    card.imageUnitFrame = c.Image("Frame", Rects.At(TextAnchor.UpperCenter, 116, 116, y: -5), setup: i => { i.Type = ImageType.Sliced; i.RaycastTarget = false; });
+                    card.imageUnitFrameElement = c.Image("Element", Rects.At(TextAnchor.UpperCenter, 30, 30, x: -44, y: -8), setup: i => i.RaycastTarget = false);
+                    card.listFrameSprites = UnitIconLook.Current.RareFrames;
+                    card.listElementSprites = UnitIconLook.Current.ElementBadges;
                     card.textTitle = c.Text("Title", "", Rects.At(TextAnchor.UpperCenter, 200, 30, y: -120), size: 18f, color: new Color(0.3f, 0.25f, 0.2f));
                     card.textName = c.Text("Name", "", Rects.At(TextAnchor.UpperCenter, 200, 30, y: -148), size: 22f, color: new Color(0.1f, 0.08f, 0.05f));
                     card.textNew = c.Text("New", "NEW", Rects.Bottom(44, y: 4), size: 24f, color: new Color(0.9f, 0.2f, 0.1f)).Object;
@@ -100,6 +104,11 @@ public sealed class GachaUnitCard : Component
     public const string UnitDetailName = "UnitDetailManager";
 
     public Image? imageUnit;
+    public Image? imageUnitFrame;
+    public Image? imageUnitFrameElement;
+    /// <summary>The frame of each rarity and of each element.</summary>
+    public List<Sprite?> listFrameSprites = [];
+    public List<Sprite?> listElementSprites = [];
     public Image? imageItem;
     public Image? imageIcon;
     public Label? textNumItem;
@@ -120,16 +129,24 @@ public sealed class GachaUnitCard : Component
         if (DataMgr.Instance?.unit?.data.unitList.TryGetValue(status.unitIndex, out var owned) == true)
         {
             if (imageUnit is not null) imageUnit.Sprite = UnitIconLook.SmallIcon(owned.index, owned.awakening ? 1 : 0);
+            SetFrame(imageUnitFrame, listFrameSprites, (int)owned.rare);
+            SetFrame(imageUnitFrameElement, listElementSprites, (int)owned.element);
             SetText(textTitle, owned.title);
             SetText(textName, owned.name);
         }
         else if (Row(status.unitIndex) is { } row)
         {
             if (imageUnit is not null) imageUnit.Sprite = UnitIconLook.SmallIcon(row.index, 0);
+            SetFrame(imageUnitFrame, listFrameSprites, (int)row.rare);
             SetText(textTitle, row.title);
             SetText(textName, row.name);
         }
         SetStatus(status.unitIndex, status.limitBreak);
+    }
+
+    private static void SetFrame(Image? image, List<Sprite?> sprites, int at)
+    {
+        if (image is not null) image.Sprite = at >= 0 && at < sprites.Count ? sprites[at] : null;
     }
 
     private static void SetText(Label? label, string text)

@@ -38,6 +38,8 @@ public partial class ShopMenuManager
         var list = new IAPManager.StoreItemList();
         var read = list.RecieveServer();
         DataWWW.PanelOff();
+        // A shop closed while the list was on its way shows nothing of it.
+        if (!Object.ActiveInHierarchy) read = false;
         if (read && list.registered)
         {
             ShowScreen();
@@ -96,6 +98,7 @@ public partial class ShopMenuManager
         SetTitle(6);
         ShowPage(Page.Stone);
         stoneShop?.Setup(list);
+        UpdateMenu();
     }
 
     public void CloseStoneShop()

@@ -87,6 +87,7 @@ public partial class ShopMenuManager : Component
         this.shopManager = shopManager;
         this.mode = mode;
         this.listMiniShop = listMiniShop;
+        OnShown();
         Initialize();
     }
 
@@ -208,11 +209,17 @@ public partial class ShopMenuManager : Component
         if (textBalances is not null)
             textBalances.Text = $"コイン {GetOwnItemCount(eCategory.Money, 0):N0}　有償クリスタル {GetOwnItemCount(eCategory.Stone, 0):N0}　無償クリスタル {GetOwnItemCount(eCategory.Stone, 1):N0}\n"
                 + $"アリーナコイン {GetOwnItemCount(eCategory.Trade, 0):N0}　ヴェスクポイント {GetOwnItemCount(eCategory.Trade, 1):N0}";
-        for (var i = 0; i < shopButtons.Count; i++) shopButtons[i].Interactable = ShopOpens(i);
+        for (var i = 0; i < shopButtons.Count; i++)
+        {
+            // A locked arena-coin or faction-point shop still answers a tap with the rank that opens it.
+            var opens = ShopOpens(i);
+            shopButtons[i].Interactable = opens || i is 2 or 3;
+            if (shopButtons[i].GetComponent<Image>() is { } face) face.Color = opens ? Engine.Rendering.Color.White : new Engine.Rendering.Color(0.5f, 0.5f, 0.5f, 1f);
+        }
         if (textLimitedTime is not null)
         {
             var remain = GetLimitedShopTimeRemain();
-            textLimitedTime.Text = IsShopOpened(LimitedShopIndex) && remain > 0 ? $"あと {remain / 60:00} : {remain % 60:00}" : "";
+            textLimitedTime.Text = IsShopOpened(LimitedShopIndex) && remain > 0 ? $"あと {remain / 60:00}:{remain % 60:00}" : "";
         }
     }
 
@@ -242,6 +249,8 @@ public partial class ShopMenuManager : Component
             ShowCloseDialog();
             return;
         }
+        if (shopIndex == 2 && DataMgr.Instance?.IsSystemEnable(eSystem.ArenaCoinShop) != true) { ShowArenaShopInfo(); return; }
+        if (shopIndex == 3 && DataMgr.Instance?.IsSystemEnable(eSystem.VeskPointShop) != true) { ShowVeskCoinShopInfo(); return; }
         if (!ShopOpens(shopIndex) || GetShopByIndex(shopIndex) is not { } entry)
         {
             Window.Dialog.Alert(Object, ShopManager.TITLE_LOCKED, ShopManager.MSG_NOT_AVAILABLE);
@@ -253,9 +262,68 @@ public partial class ShopMenuManager : Component
         shop!.Setup(shopIndex, entry);
     }
 
-    /// <summary>The limited shop is shut: today's remaining openings.</summary>
-    public void ShowCloseDialog() =>
-        Window.Dialog.Alert(Object, ShopManager.TITLE_LIMITED_SHOP, string.Format(ShopManager.MSG_LIMITED_SHOP, limitedShopRemain));
+    /// <summary>The locked arena-coin shop: the rank that opens it (ranks shown one higher than stored).</summary>
+    public void ArenaCoinShopInfo() => ShowArenaShopInfo();
+
+    public void ShowArenaShopInfo()
+    {
+        var rank = DataMgr.Instance?.GetSystemRequireRank(eSystem.ArenaCoinShop) ?? 0;
+        Window.Dialog.Alert(Object, ShopManager.TITLE_LOCKED, rank > 0 ? string.Format(ShopManager.MSG_RANK_REQUIRED, rank + 1) : ShopManager.MSG_NOT_AVAILABLE);
+    }
+
+    /// <summary>The locked faction-point shop: the rank that opens it.</summary>
+    public void VeskPointShopInfo() => ShowVeskCoinShopInfo();
+
+    public void ShowVeskCoinShopInfo() =>
+        Window.Dialog.Alert(Object, ShopManager.TITLE_LOCKED,
+            string.Format(ShopManager.MSG_RANK_REQUIRED, (DataMgr.Instance?.GetSystemRequireRank(eSystem.VeskPointShop) ?? 0) + 1));
+
+    /// <summary>The limited shop is shut: today's remaining openings, and the battles (and quests, once they are open)
+    /// where it may open.</summary>
+    public void ShowCloseDialog()
+    {
+        if (DataMgr.Instance?.IsSystemEnable(eSystem.Quest) == true)
+            Window.Dialog.Confirm(Object, ShopManager.TITLE_LIMITED_SHOP, string.Format(ShopManager.MSG_LIMITED_SHOP, limitedShopRemain), null,
+                nameof(LimitedShopClosedQuest), nameof(LimitedShopClosedCancel), nameof(LimitedShopClosedBattle), PrjCfg.ConfirmStyle.BtlQuestClose);
+        else
+            Window.Dialog.Confirm(Object, ShopManager.TITLE_LIMITED_SHOP, string.Format(ShopManager.MSG_LIMITED_SHOP_BATTLE, limitedShopRemain),
+                nameof(LimitedShopClosedBattle), nameof(LimitedShopClosedCancel), null, PrjCfg.ConfirmStyle.BtlClose);
+    }
+
+    public void LimitedShopClosedBattle() => LimitedShopClosedTo("BattleListManager");
+
+    public void LimitedShopClosedQuest() => LimitedShopClosedTo("QuestListManager");
+
+    public void LimitedShopClosedCancel() { }
+
+    // The battle or quest list over Home; the shop goes without its callback.
+    private void LimitedShopClosedTo(string list)
+    {
+        if (ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is not { } home) return;
+        ChildManager.GetGameObject<ManagerBase>(list)?.Open(home.Object);
+        var shop = shopManager;
+        shop?.ForceClose();
+        shop?.Object.SetActive(false);
+    }
+
+    public const string BGM_ITEM_LIST = "BGM_01";
+    public const string BGM_SHOP = "BGM_02";
+
+    protected override void OnEnable() => OnShown();
+
+    // The menu background and the music of the mode, each time the content shows.
+    private void OnShown()
+    {
+        if (HomeBg.Instance is { } bg) bg.mgrMode = HomeBg.MgrMode.Shop;
+        SoundUtil.Bgm.Play(mode == ShopManager.ShopMode.ItemList ? BGM_ITEM_LIST : BGM_SHOP);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The home screen's bust-up comes back once the shop's own is gone.
+        if (ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.Object.FindChild("HomeBustup") is { } bustup)
+            HomeZoza.Instance?.Enable("HomeBustup", bustup.Transform);
+    }
 
     public const string KessaiResource = "Html/shikinkessai";
     public const string TokuteiResource = "Html/tokuteishouhou";

@@ -197,7 +197,7 @@ public static class ShopScreenLayout
                     row.Button("InfoButton", "詳細", Rects.Right(110, x: 186, top: 16, bottom: 16), () => page.ShowStoneItemInfo(pack), Face(1));
                     row.Button("BuyButton", "購入", Rects.Right(160, x: 16, top: 12, bottom: 12), () => page.OnBuy(pack), Face(0));
                 }), spacing: 4f);
-            p.Button("StoneInfo", "所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 300, 52, x: 300, y: -80), content.ShowStoneInfo, Face(1));
+            p.Button("StoneInfo", "所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 290, 52, x: 270, y: -80), content.ShowStoneInfo, Face(1));
             p.Button("Kessai", "資金決済法に基づく表示", Rects.At(TextAnchor.LowerRight, 330, 52, x: -372, y: -80), content.ShowKessaiInfo, Face(1));
             p.Button("Tokutei", "特定商取引法に基づく表示", Rects.At(TextAnchor.LowerRight, 340, 52, x: -24, y: -80), content.ShowTokuteiInfo, Face(1));
         }).Hidden();

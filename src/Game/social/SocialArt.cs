@@ -22,6 +22,8 @@ public static class SocialArt
     public static string TitleFront(int rank) => string.Create(Globalization.InvariantCulture, $"title_front_{rank}");
     public static string TitleChara(int charaId, int kind) => string.Create(Globalization.InvariantCulture, $"title_chara_{charaId:00}_{kind}");
     public const string TitleCharaEtc = "title_chara_etc";
+    public const string TitleBaseSecond = "title_base_second";
+    public const string TitleFrontSecond = "title_front_second";
     public static string RatingPlate(int rating) => string.Create(Globalization.InvariantCulture, $"arena_rating_plate_{rating}");
     public static string RankingBackground(int grade) => string.Create(Globalization.InvariantCulture, $"ranking_bg_{grade}");
     public static string RankingDigit(int grade, int digit) => string.Create(Globalization.InvariantCulture, $"ranking_num_{grade}_{digit:00}");
@@ -39,7 +41,12 @@ public static class SocialArt
     public static UserTitleArt? TitleArt(int characters)
     {
         if (Open() is not { } sprite) return null;
-        var art = new UserTitleArt { charaEtcSprite = sprite(TitleCharaEtc) };
+        var art = new UserTitleArt
+        {
+            charaEtcSprite = sprite(TitleCharaEtc),
+            secondBaseSprite = sprite(TitleBaseSecond),
+            secondFrontSprite = sprite(TitleFrontSecond),
+        };
         for (var rank = 0; rank < TitleRanks; rank++)
         {
             art.baseSprites.Add(new UserTitleImage.BaseSprite { baseSprite = Enumerable.Range(0, TitleCategories).Select(c => sprite(TitleBase(rank, c))).ToList() });

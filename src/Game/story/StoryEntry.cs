@@ -36,8 +36,19 @@ public sealed class StoryEntry : Component
 
     private IEnumerator CoEnter()
     {
-        // The title logs in and the download scene fetches the files and the game data, then changes to Home.
-        while (EngineRuntime.Current.Scenes.ActiveSceneName != AfterDownload || Fade.IsFading) yield return null;
+        // The title logs in and the download scene fetches the files and the game data, then changes to Home. The
+        // entry gives the title's tap to start itself, once, so a run without a pointer gets there too; a device
+        // without an account stops at the terms, which the player answers.
+        var tapped = false;
+        while (EngineRuntime.Current.Scenes.ActiveSceneName != AfterDownload || Fade.IsFading)
+        {
+            if (!tapped && SceneObject.FindAll<TamsineVesk.Title.TitleManager>() is [{ IsShown: true } title, ..])
+            {
+                title.ShowTerms();
+                tapped = true;
+            }
+            yield return null;
+        }
         if (BrenikGame.Instance is not { } game) yield break;
         if (game.gamedata is null) yield return game.LoadGameData(false);
         AdvSound.IsVoiceData = FileManager.FileManager.ExistVoiceFromScript(script);

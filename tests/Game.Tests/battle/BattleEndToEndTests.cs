@@ -129,6 +129,11 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(4, p.chainSpriets.Count(c => c is { chainASprite: not null, chainBSprite: not null, countASprite: not null, countBSprite: not null }));
         Assert.All(dressed.playerObject.OfType<UnitObject>().Concat(dressed.enemyObject.OfType<UnitObject>()),
             u => Assert.Same(p.elementImages[(int)u.parameter.bscPrm.element], u.elementIcon!.Sprite));
+        // The gauge frames: a monster's for the enemies, by the unit's rarity for the party.
+        Assert.All(dressed.enemyObject.OfType<UnitObject>(), u => Assert.Same(p.elementFrameImages[BattleManager.MonsterGaugeFrame], u.gaugeFrame!.Sprite));
+        Assert.All(dressed.playerObject.OfType<UnitObject>(), u =>
+            Assert.Same(p.elementFrameImages[(int)rig.Hub.unitData!.unitTable![u.parameter.bscPrm.index].rare], u.gaugeFrame!.Sprite));
+        Assert.All(p.elementFrameImages, Assert.NotNull);
         Assert.All(dressed.skillImages.Where(c => c!.Object.ActiveSelf), c => Assert.True(c!.element!.Sprite is not null && c.scope!.Sprite is not null && c.affect!.Sprite is not null));
         Assert.All(dressed.skillLinkImages, m => Assert.NotNull(m.GetComponent<Engine.Ui.Image>()!.Sprite));
         int hits = 0;

@@ -162,6 +162,80 @@ public sealed class BattleSceneTests
     }
 
     [Fact]
+    public void A_tactical_enemy_stands_alone_enlarged_in_the_middle_and_everything_goes_back_after_its_flash()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        var m = rig.Manager;
+        var (foe, other) = (m.enemyObject[0]!, m.enemyObject[1]!);
+        var before = (foe.Transform.Position, other.Transform.Position, m.playerUnitBase!.Transform.Position, m.bgTransform!.Transform.LocalScale);
+
+        var undo = m.TacticalStage(foe);
+
+        var centre = m.shakeBase[0].GetComponent<Engine.Ui.RectTransform>()!.GetWorldBounds().Center;
+        Assert.Equal(centre, new System.Numerics.Vector2(foe.Transform.Position.X, foe.Transform.Position.Y));
+        Assert.Equal(1.5f, foe.Transform.LocalScale.X);
+        Assert.Equal(before.Item2.X + 10000f, other.Transform.Position.X, precision: 2);
+        Assert.Equal(before.Item3.X + 10000f, m.playerUnitBase.Transform.Position.X, precision: 2);
+        Assert.Equal(1.5f, m.bgTransform.Transform.LocalScale.X);
+        undo();
+        Assert.Equal(before, (foe.Transform.Position, other.Transform.Position, m.playerUnitBase.Transform.Position, m.bgTransform.Transform.LocalScale));
+        Assert.Equal(1f, foe.Transform.LocalScale.X);
+    }
+
+    [Theory]
+    [InlineData(5, 2)]
+    [InlineData(1, 1)]
+    public void A_party_units_targets_come_to_the_front_all_or_the_one_aimed_at(int enemyCount, int forward)
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        var m = rig.Manager;
+        var orders = m.enemyObject.Select(e => e!.canvasOrder).ToArray();
+        m.acterIndex = 0;
+        m.enemyIndex = 1;
+
+        m.HighLight(new Skill.TargetCount { enemy = enemyCount });
+
+        Assert.Equal(forward, m.enemyObject.Where((e, i) => e!.canvasOrder > orders[i]).Count());
+        Assert.True(m.enemyObject[1]!.canvasOrder > orders[1]);
+    }
+
+    [Fact]
+    public void A_gained_chest_counts_on_its_own_counter_and_bursts_its_sparks_there()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        var counters = rig.Manager.chestControllers;
+
+        rig.Manager.battleData!.ChestAdd(XmlTableCommon.eChest.Silver);
+        rig.Host.Step(2);
+
+        Assert.Equal(["0", "1", "0"], counters.Select(c => c.numText!.Text));
+        Assert.Equal([false, true, false], counters.Select(c => c.simpleUIEffect!.EmittedCount > 0));
+    }
+
+    [Theory]
+    [InlineData(eBattleState.Win, true)]
+    [InlineData(eBattleState.WaveStart, false)]
+    public void A_tap_during_the_victory_line_cuts_it_short_and_at_other_times_does_not(eBattleState state, bool skipped)
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("t", Party(), Waves(), kind: BattleData.PracticalBattleType.Quest);
+        rig.Start();
+        Pauser.Pause(); // the state stays as the test sets it
+        rig.Parameter.battleState = state;
+        rig.Manager.waveTouchRejector!.SetActive(true);
+
+        new Engine.Testing.UiDriver(rig.Host).Click(rig.Manager.waveTouchRejector);
+
+        Assert.Equal(skipped, rig.Manager.isSkipFinishVoice);
+    }
+
+    [Fact]
     public void A_decaying_shake_lasts_51_steps_and_puts_the_field_back()
     {
         using var rig = new BattleRig();

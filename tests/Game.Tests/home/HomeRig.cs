@@ -287,7 +287,7 @@ internal sealed class HomeRig : IAsyncDisposable
             && Hub.progressTutorial >= DataMgr.EnumTutorial.Vote && Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName)
         {
             _skippedTutorial = tutorial;
-            ui.Click(tutorial.Object.FindChild("SkipButton")!);
+            ui.Click(SceneObject.Find("TutorialCtrl/SkipButton")!);
         }
     }
 

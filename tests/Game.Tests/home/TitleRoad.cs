@@ -27,6 +27,11 @@ internal static class TitleRoad
         host.StepSeconds(0.6f);
         var button = dialog.btnLst.FirstOrDefault(b => b?.text?.Text == label && b.Object.ActiveInHierarchy)
             ?? throw new InvalidOperationException($"The dialog '{dialog.wndInfo.txtTitle}' has no button '{label}'.");
-        new Engine.Testing.UiDriver(host).Click(button.button!);
+        var ui = new Engine.Testing.UiDriver(host);
+        // The player presses what is there to see: a button another control covers is not reached by the click.
+        var hit = ui.HitAt(button.button!.Object);
+        if (!button.button.Object.IsSelfOrDescendant(hit?.Object))
+            throw new InvalidOperationException($"The button '{label}' of '{dialog.wndInfo.txtTitle}' is covered by '{hit?.Object.Name}'.");
+        ui.Click(button.button);
     }
 }

@@ -35,7 +35,17 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         return false;
     }
 
-    internal static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => DismissBundleCautions() || done(), frames);
+    // A finish in a running season or event tells its ranking or event points in a notice over the result; the
+    // player closes it.
+    private static bool ClosePointNotices(HomeRig rig)
+    {
+        foreach (var title in new[] { "ランキングポイント獲得", "イベントポイント獲得" })
+            if (TitleRoad.OpenDialog(title) is { } notice) TitleRoad.Press(rig.Host, notice, "OK");
+        return false;
+    }
+
+    internal static void Step(HomeRig rig, Func<bool> done, int frames = 20000) =>
+        rig.StepUntil(() => DismissBundleCautions() || ClosePointNotices(rig) || done(), frames);
 
     internal static void Click(HomeRig rig, Component target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
 
@@ -251,7 +261,16 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.True(quest.resultWindow!.resultData.exp > 0);
         Assert.True(lpAfterStart < rig.Hub.user.data.staminaMaxSize);
 
-        Click(rig, quest.resultWindow!.nextButton!);
+        // The result window steps on with each press, its point notices answered as they come, and then leaves.
+        Assert.Contains(quest.resultWindow.resultPlayer, r => r.Object.ActiveSelf && r.unitParent!.GetComponentInChildren<UnitFigure>() is not null);
+        var window = quest.resultWindow;
+        for (var press = 0; press < 12 && Scenes.ActiveSceneName != HomeScene.SceneName; press++)
+        {
+            Step(rig, () => AnswerPointNotice(rig) is false && (Scenes.ActiveSceneName == HomeScene.SceneName || window.nextButton is { Interactable: true }), 2000);
+            if (Scenes.ActiveSceneName == HomeScene.SceneName) break;
+            Click(rig, window.nextButton!);
+            rig.Host.Step();
+        }
         Step(rig, () => Scenes.ActiveSceneName == HomeScene.SceneName && Home is not null);
 
         // With an event running, the event screen takes the return over and opens the list from there.
@@ -270,6 +289,18 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(0, reopened.indexSelectedBattle);
         Assert.Contains(reopened.Shown, e => e.Text.Contains("100%") && e.Text.Contains("CLEAR"));
         Assert.Equal(2, reopened.Shown.Count); // the next stage opened after its prev
+    }
+
+    // The result's notices of ranking and event points are answered with their OK; false while none is open.
+    private static bool AnswerPointNotice(HomeRig rig)
+    {
+        foreach (var title in new[] { "ランキングポイント獲得", "イベントポイント獲得" })
+            if (TitleRoad.OpenDialog(title) is { } notice)
+            {
+                TitleRoad.Press(rig.Host, notice, "OK");
+                return true;
+            }
+        return false;
     }
 
     /// <summary>Plays turns by tapping the first card until <paramref name="done"/>, winning the battles on the way.</summary>

@@ -70,9 +70,55 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(XmlTableCommon.eBattleType.Event, screen.battleList!.selectedBattleType);
         var areas = rig.Hub.eventMgr.eventData!.listEventBattle!.Select(a => a.name).ToList();
         Assert.Contains(screen.battleList.Shown, e => areas.Any(a => e.Text.StartsWith(a, StringComparison.Ordinal)));
+        screen.battleList.Shown[^1].OnTap();
+        Step(rig, () => !screen.battleList.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.Equal(0, screen.battleList.indexSelectedBattle);
+        Assert.NotEmpty(screen.battleList.Shown);
+        screen.battleList.Back();
         screen.battleList.Back();
         Assert.False(screen.Object.ActiveSelf);
         Assert.True(events.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task In_the_running_quest_events_list_a_play_and_an_unlock_are_bought_for_that_event()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            // The event's first two quests cleared: the limited second and the rank-locked third are listed.
+            db.Execute("""
+                INSERT INTO stage_state (user_id, list_kind, list_type, event_id, area, stage, cleared, progress)
+                SELECT user_id, 1, 1, 'Event02', 0, s.value, 1, 10000 FROM accounts, json_each('[0,1]') s WHERE uid = $u
+                """, ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
+        Home!.OpenEvent("Event02");
+        Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.True(events.questButton!.Object.ActiveSelf); // a quest event
+        Click(rig, events.questButton);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        Step(rig, () => list is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
+        list.Shown[^1].OnTap();
+        Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
+        var stones = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 0) + rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1);
+
+        list.OpenInfo(1, false);
+        var info = list.stageInfo!;
+        Assert.Equal(2, info.playableCount);
+        info.RecoverPlayableCount(); // the plays dialog's OK
+        Step(rig, () => info.playableCount == 3 && !Brenik.Util.TouchRejecter.IsBlocking);
+        info.Close();
+        var locked = Assert.Single(list.Shown, e => e.Locked);
+        locked.OnTap();
+        list.UnlockOk(); // the unlock dialog's OK
+        Step(rig, () => list.QuestEntry(0, 2)?.forceOpen == true && !list.Shown.Any(e => e.Locked) && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Assert.Equal("3 回", info.textLimitCountRemain!.Text);
+        Assert.True(rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 0) + rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1) < stones);
+        Assert.Null(TitleRoad.OpenDialog("エラー"));
     }
 
     [Fact]
@@ -156,6 +202,35 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         var required = rig.Hub.GetSystemRequireRank(XmlTableCommon.eSystem.ArenaBattle);
         Assert.Equal(string.Format(HomeManager.MSG_RANK_REQUIRED, required + 1), TitleRoad.OpenDialog(HomeManager.TITLE_LOCKED)!.wndInfo.txtMsg);
         Assert.False(ChildManager.GetGameObject<ManagerBase>("ArenaManager")!.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task The_lists_tabs_show_each_types_areas_and_the_battle_lists_back_returns_to_the_menu()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        OpenQuestListFromHome(rig);
+        var quests = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+
+        foreach (var type in BattleList.CategoryTabs.Reverse())
+        {
+            quests.SelectCategory((int)type);
+            Step(rig, () => quests is { Shown.Count: > 0, IsRevealing: false } && quests.selectedBattleType == type && !Brenik.Util.TouchRejecter.IsBlocking);
+            // Every type has an area open today, the day-of-week list too; the tab of the type shown stands out.
+            Assert.Equal(rig.Hub.questData!.tableQuest![(int)type].list![0].name, quests.Shown[^1].Name);
+            Assert.Equal(1f, quests.listCategoryButtonImage[(int)type]!.Color.A);
+            Assert.All(BattleList.CategoryTabs.Where(t => t != type), t => Assert.True(quests.listCategoryButtonImage[(int)t]!.Color.A < 0.1f));
+        }
+        quests.Back();
+
+        var battles = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
+        Home!.OpenBattleList();
+        Click(rig, battles.goBattleMenu!.buttonList[0]);
+        Step(rig, () => battles.battleList is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.False(battles.battleMenu!.ActiveSelf);
+        battles.battleList!.Back();
+        Assert.True(battles.battleMenu.ActiveSelf);
+        Assert.True(battles.Object.ActiveSelf);
     }
 
     [Theory]

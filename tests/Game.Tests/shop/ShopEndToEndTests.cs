@@ -303,6 +303,10 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
             return gacha.unitList!.Object.ActiveInHierarchy;
         });
         Assert.Equal(10, gacha.unitList!.cards!.Count);
+        // Each card in the frame of its unit's rarity.
+        var firstCard = gacha.unitList.cards[0].Object.GetComponent<GachaUnitCard>()!;
+        var firstRow = rig.Hub.unitData!.unitTable![gacha.lastResult!.listUnitStatus[0].unitIndex];
+        Assert.Same(UnitIconLook.Current.RareFrames[(int)firstRow.rare], firstCard.imageUnitFrame!.Sprite);
         // The step gacha moved on to its next step, so drawing again would not repeat this price.
         Assert.NotEqual(stepDrawn, gacha.selectedGachaStep);
         Assert.True(gacha.unitList.buttonOne!.Object.ActiveSelf);
@@ -351,6 +355,11 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         gacha.Open(Home!.Object);
         Step(rig, () => gacha.selectedGachaIndex >= 0 && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(ordered[0].gachaIndex, gacha.selectedGachaIndex);
+        // The standard gacha's price in paid crystals alone sits in the special group.
+        gacha.Select(0);
+        Assert.Equal(1, gacha.specialButtonRows!.Count);
+        Assert.True(gacha.objSpecialButtons!.ActiveInHierarchy);
+        gacha.Select(ordered[0].gachaIndex);
         Assert.False(gacha.unitList!.Object.ActiveInHierarchy);
         Assert.Equal(GachaManager.BGM_NAME, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
         Assert.Equal(Brenik.TamsineVesk.HomeBg.MgrMode.Gacha, Brenik.TamsineVesk.HomeBg.Instance!.mgrMode);

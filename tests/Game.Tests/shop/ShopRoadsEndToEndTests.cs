@@ -63,6 +63,8 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Home is not null && DataMgr.Instance?.iapManager?.busy == false && !Brenik.Util.TouchRejecter.IsBlocking, 40000);
     }
 
+    private static string Music => Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur;
+
     private static int Sent(string api) => HomeRig.Lines.Count(l => l.Contains("/api/" + api, StringComparison.Ordinal));
 
     [Fact]
@@ -78,6 +80,17 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         var content = Shop.shopMenuManager!;
         Assert.Equal("クリスタル交換所", content.textTitle!.Text);
         Assert.False(content.shopMenu!.ActiveInHierarchy);
+        Assert.Equal((HomeBg.MgrMode.Shop, ShopMenuManager.BGM_SHOP), (HomeBg.Instance!.mgrMode, Music));
+        Shop.Back();
+        Assert.False(Shop.Object.ActiveSelf);
+
+        // The shop link without an id: the menu, whose locked arena-coin shop tells the rank that opens it.
+        home.OpenOtherScene(home.Object, (int)Brenik.TamsineVesk.XmlTableCommon.eNextScene.Shop, "");
+        Step(rig, () => Shop.shopMenuManager is { shopList: not null, shopMenu.ActiveInHierarchy: true } && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.False(rig.Hub.IsSystemEnable(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaCoinShop));
+        new UiDriver(rig.Host).Click(Shop.shopMenuManager!.shopButtons[2]);
+        var rank = rig.Hub.GetSystemRequireRank(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaCoinShop) + 1;
+        Assert.Equal(string.Format(ShopManager.MSG_RANK_REQUIRED, rank), Answer(rig, ShopManager.TITLE_LOCKED, "Center"));
         Shop.Back();
         Assert.False(Shop.Object.ActiveSelf);
 
@@ -87,6 +100,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Shop.shopMenuManager?.itemList is { Object.ActiveInHierarchy: true });
         content = Shop.shopMenuManager!;
         Assert.Equal("アイテム一覧", content.textTitle!.Text);
+        Assert.Equal(ShopMenuManager.BGM_ITEM_LIST, Music);
         Assert.False(content.shopMenu!.ActiveInHierarchy);
         var rows = content.itemList!.scrollRect!.Content!.Object;
         Assert.True(rows.ChildCount > 0);

@@ -254,6 +254,11 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Assert.Equal(enabled, titles.userTitleRecordControllerList.Count);
         Assert.Equal(Math.Min(16, enabled), titles.displayList.Count);
         Assert.Contains("title_base_", SpriteName(titles.userTitleRecordControllerList[0].userTitleImage!.baseImage[0]!.Sprite)); // the content's plates
+        // The highest rank's glow and crest are the content's pictures, not bare tinted squares.
+        var top = titles.userTitleRecordControllerList.First(r => rig.Hub.userTitleData!.titleTable![r.index].baseRank == 3).userTitleImage!;
+        Assert.True(top.baseImage[1]!.Object.ActiveInHierarchy && top.frontImage[1]!.Object.ActiveInHierarchy);
+        Assert.StartsWith("title_base_second", SpriteName(top.baseImage[1]!.Sprite));
+        Assert.StartsWith("title_front_second", SpriteName(top.frontImage[1]!.Sprite));
         // The worn title's plate, condition and effect all sit inside its panel, above the list.
         var panel = titles.Object.FindChild("Setting")!.GetComponent<RectTransform>()!.GetWorldBounds();
         var worn = titles.settingUserTitleDetailController!;

@@ -167,6 +167,47 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
         Assert.True(((AdvEffKiri)_rig.Mgr.advEffect.advEffectBase[1]!).kiriParticle!.Object.ActiveSelf);
     }
 
+    // Every choice of the shipped episodes, each of its shown options: the branch opens with its own first line,
+    // its voice and its flag (a pick goes on at the line after the target label).
+    [Theory]
+    [InlineData(StoryScripts.FirstScript, 0, "では、川沿いの道から。", true)]
+    [InlineData(StoryScripts.FirstScript, 1, "お城ですね、急ぎましょう。", false)]
+    [InlineData("WS_CHARA_YUI_01", 0, "木漏れ日が、きれいですね。", null)]
+    [InlineData("WS_CHARA_YUI_01", 1, "……少し寄り道していくか。", null)]
+    [InlineData("WS_CHARA_SOR_01", 0, "木漏れ日が、きれいですね。", null)]
+    [InlineData("WS_CHARA_SOR_01", 1, "……少し寄り道していくか。", null)]
+    [InlineData("WS_CHARA_RIN_01", 0, "木漏れ日が、きれいですね。", null)]
+    [InlineData("WS_CHARA_RIN_01", 1, "……少し寄り道していくか。", null)]
+    public void A_pick_plays_its_branchs_own_first_line_with_its_voice_and_flag(string script, int pick, string text, bool? river)
+    {
+        _rig.Play(script);
+        _rig.Mgr.advUtil.AutoPlay = true;
+        var mgr = _rig.Mgr;
+        var voice = Brenik.Lib.BrenikLib.Instance!.soundCs!.VOI!;
+        var keys = new Queue<uint>([Joycon.JC_OK, .. Enumerable.Repeat(Joycon.SCE_CTRL_DOWN, pick), Joycon.JC_OK]);
+        var picked = false;
+        string? shown = null, cue = null;
+        for (var frame = 0; frame < 30 * 150 && shown is null && mgr.IsAlive; frame++)
+        {
+            if (mgr.advMenu.GetData().runmode == AdvMenu.AdvMenuMode.Run && keys.Count > 0 && frame % 2 == 0)
+            {
+                Joycon.Button.Press(keys.Dequeue());
+                picked = keys.Count == 0;
+            }
+            _rig.Host.Step();
+            if (picked && mgr.advCommand.cmdname == "XWCR" && mgr.advDraw.advNextObject!.ActiveSelf)
+            {
+                shown = mgr.advDraw.GetData().message;
+                cue = voice.cuename_cur;
+            }
+        }
+
+        var line = AdvScript.GetScriptData(script).message.First(m => m.IsText && string.Join("\n", m.argument) == text);
+        Assert.Equal(text, shown?.TrimEnd('\n'));
+        if (line.voice.Length > 0) Assert.Equal(line.voice, cue);
+        if (river is { } set) Assert.Equal(set, AdvFlag.AdvFlagGlobalGet("GF_CHAP01_RIVER"));
+    }
+
     public sealed class Built : IDisposable
     {
         public string Folder { get; } = Path.Combine(Path.GetTempPath(), "episode-" + Guid.NewGuid().ToString("N"));

@@ -64,6 +64,9 @@ public sealed class MovieCommandTests : IDisposable
     public void A_tap_pauses_the_movie_and_asks_no_plays_on_and_yes_returns_to_the_script()
     {
         PlayWithMovie();
+        var menu = _rig.Mgr.advModeMenu!;
+        var save = menu.advVesk!.veskMemoriaSaveButton!.Object;
+        Assert.False(menu.modeMenu!.Object.ActiveInHierarchy || save.ActiveInHierarchy); // under the movie
 
         var question = AskToSkip();
         Assert.Equal("ムービースキップ確認", question.wndInfo.txtTitle);
@@ -81,6 +84,8 @@ public sealed class MovieCommandTests : IDisposable
         Assert.True(_rig.StepUntil(() => _rig.Command.cmdname == "XWAI", 120), "the script did not go on after the skip");
         Assert.Equal(AdvMgr.AdvMode.Main, _rig.Mgr.mode);
         Assert.False(_rig.Command.screenImageObj!.ActiveSelf);
+        // The fold-out menu and the save button are back for the rest of the story.
+        Assert.True(menu.modeMenu.Object.ActiveInHierarchy && save.ActiveInHierarchy);
     }
 
     [Fact]

@@ -43,6 +43,20 @@ public sealed class PlayModeTests : IDisposable
     }
 
     [Fact]
+    public void A_message_speed_of_ten_only_slows_the_reveal_and_never_skips()
+    {
+        _rig.Game.penv.options.MsgSpeed = 10;
+        Play();
+        Assert.True(_rig.StepUntil(() => _rig.Draw.advNextObject!.ActiveSelf, 300));
+
+        _rig.Ui.ClickAt(new System.Numerics.Vector2(640, 600));
+        _rig.Host.Step(2);
+
+        Assert.False(_rig.Command.data.skip);
+        Assert.False(_rig.Draw.advNextObject!.ActiveSelf); // the next line reveals at its own pace
+    }
+
+    [Fact]
     public void A_tap_within_33_ms_of_the_last_click_is_not_taken()
     {
         Play();

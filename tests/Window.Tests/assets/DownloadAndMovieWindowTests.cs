@@ -204,6 +204,27 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         Assert.True(Colours(frame, Bounds(test.screenImgObj!.GetComponent<RawImage>()!)) > 20, "the movie picture is not drawn");
         movie.Stop();
         Assert.True(rig.StepUntil(() => !movie.ValidCheck(), 60));
+
+        // The home menu's movie screen, on a canvas as the home scene's: the movie over the whole picture, its skip
+        // button and the question over them.
+        MovieManager screen = null!;
+        UiBuilder.Canvas("MovieTest", "Default", 20, Brenik.Common.GameTheme.Look, ui => screen = MovieManagerLayout.Build(ui), Camera.Main);
+        rig.Step(2);
+        screen.Open(null);
+        Assert.True(rig.StepUntil(() => movie.GetStatus() == 5 && movie.GetTime() > 3000, 600), $"status {movie.GetStatus()}");
+        var skip = screen.Object.FindChild("SkipButton")!;
+        var playing = rig.Capture("movie-screen-playing");
+        Assert.True(Colours(playing, Bounds(screen.screenImageObj!.GetComponent<RawImage>()!)) > 20, "the movie screen shows no picture");
+        Assert.True(Colours(playing, Bounds(skip.GetComponent<RectTransform>()!)) > 3, "the skip button is not drawn");
+        rig.Driver.Click(skip);
+        rig.Step(20);
+        var asking = rig.Capture("movie-screen-skip-question");
+        var dialogs = Brenik.Common.Window.Instance!.MenuOnCvs!;
+        var question = dialogs.GetChild(dialogs.ChildCount - 1).GetComponent<FitWindow>()!;
+        Assert.Equal("ムービースキップ確認", question.titleTxt!.Text);
+        Assert.True(Colours(asking, Bounds(question.titleTxt)) > 3, "the question is not drawn over the movie");
+        screen.DoSkip();
+        Assert.True(rig.StepUntil(() => !screen.Object.ActiveSelf, 120));
     }
 
     private static FitWindow? OpenDialog()

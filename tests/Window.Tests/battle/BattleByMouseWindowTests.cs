@@ -103,6 +103,9 @@ public class BattleByMouseWindowTests
                     Click(UiDriver.CentreOf(SceneObject.Find("Auto")!));
                     step = 4;
                     return;
+                case 5 when PointNoticeOk() is { } ok:
+                    Click(UiDriver.CentreOf(ok)); // the ranking or event points of the finish, over the next button
+                    return;
                 case 5 when m.resultWindow is { Object.ActiveInHierarchy: true, nextButton: { Interactable: true } next }:
                     Click(UiDriver.CentreOf(next));
                     return;
@@ -110,6 +113,21 @@ public class BattleByMouseWindowTests
         }, started: runtime => runtime.InputSource = input, frames: 30000);
         Assert.Equal(0, code);
         return step;
+
+        // The OK button of the result's point notice, while one is open.
+        static SceneObject? PointNoticeOk()
+        {
+            var canvas = Brenik.Common.Window.Instance?.MenuOnCvs;
+            for (var i = (canvas?.ChildCount ?? 0) - 1; i >= 0; i--)
+            {
+                if (canvas!.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } window
+                    || window.wndInfo.txtTitle is not ("ランキングポイント獲得" or "イベントポイント獲得") || !window.Object.ActiveInHierarchy) continue;
+                foreach (var slot in window.btnLst)
+                    if (slot?.button is { } button && button.Object.ActiveInHierarchy && button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text == "OK")
+                        return button.Object;
+            }
+            return null;
+        }
 
         bool Each(Action<string> save)
         {

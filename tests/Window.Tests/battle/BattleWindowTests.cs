@@ -130,4 +130,70 @@ public sealed class BattleWindowTests : IDisposable
             PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-victory"));
         }
     }
+
+    [SkippableFact]
+    public void Charging_cards_a_field_laid_at_the_wave_start_and_a_tactical_enemy_show_in_the_window()
+    {
+        bool opened = WindowHost.TryCreate(out var host, out var reason, "Battle test");
+        WindowTestSupport.SkipUnlessDisplay(opened, reason);
+        host!.FixedStep = true;
+        ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Path.Combine(_folder, "content"), Sources = [new BattleAssets(), new TimedDownloads(), new BattleScreenPictures()] });
+        FM.DownloadRootOverride = Path.Combine(_folder, "content");
+        FM.SetRootPath();
+        using (host)
+        {
+            var runtime = host!.Runtime;
+            PlayerPrefs.Use(runtime, new Preferences(new DataFolder(_folder)));
+            GameBoot.Register(runtime);
+            runtime.Scenes.Register("BattleWait", _ => { });
+            runtime.Start("BattleWait");
+            for (var i = 0; i < 300 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
+            BattleData.InterruptionData.SavePath = Path.Combine(_folder, BattleData.InterruptionData.FileName);
+            BattleManager.SeedOverride = 5;
+            var field = new Skill
+            {
+                index = 4, name = "灼熱の大地", effect = "eff_skill_04", targetCount = new Skill.TargetCount { enemy = 5 },
+                action = [new Skill.Action
+                {
+                    target = new Skill.Action.Target { side = eSide.Enemy, scope = eScope.All, count = 1 },
+                    subAction = [new Skill.Action.SubAction { category = eSkillCategory.Field, affect = eBattleParameter.fieldState_fireField, percent = 100 }],
+                }],
+            };
+            BattleManager.SkillTableOverride = new XmlTableSkill
+            {
+                skillList = [new Skill { name = "行動不能" }, Hit(1, "攻撃", 100, eScope.Single, 0), Hit(2, "斬撃", 140, eScope.All, 6000), Hit(3, "大暴れ", 100, eScope.Single, 0), field],
+                playerSkillList = [], skillLinkVoice = [],
+            };
+            var tactical = Foe(0, 5, 320, 260);
+            tactical.boss = true;
+            tactical.status.maxHp = 90000;
+            tactical.tactical = [new XmlTableCommon.EnemyParty.Enemy.Tactical { skill = 3, type = eThinkCheck.Interval, value = 2, percent = -1, limitCount = 1 }];
+            var kind = new BattleData.BattleToken { token = "window-field", practicalBattleType = BattleData.PracticalBattleType.Quest };
+            DataMgr.Instance!.questDataManager.SetBattleData(JsonUtility.ToJson(kind),
+                JsonUtility.ToJson(new BattleData.PlayerPartyList { playerPartyList = [Unit(0), Unit(2), Unit(4)] }),
+                JsonUtility.ToJson(new BattleData.EnemyPartyList { enemyPartyList =
+                    [new() { battleStage = "battle_stage_02", enemy = [tactical, Foe(1, 1, 480, 300)] }] }),
+                "", JsonUtility.ToJson(new BattleData.FieldEffect { fieldEffect = [4] }), eBattleType.Normal, 0, 0, null);
+            runtime.Scenes.Load(BattleManager.SceneName);
+
+            for (var i = 0; i < 900 && BattleParameter.Instance is not { battleState: eBattleState.Ready }; i++) host.RunFrame();
+            Assert.Equal(eBattleState.Ready, BattleParameter.Instance!.battleState);
+            var p = BattleParameter.Instance!;
+            Assert.True(p.playerFieldEffectList.ContainsKey((int)eBattleParameter.fieldState_fireField)); // laid by the wave's field skill
+            host.Run(maxFrames: 40);
+            PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-field-cards"));
+            var manager = BattleManager.Instance!;
+            Assert.Contains(manager.skillContoroller.hand, c => c.waitTime > 0); // the cards charge over seconds
+
+            bool staged = false;
+            for (var i = 0; i < 30 * 60 && !staged; i++)
+            {
+                host.RunFrame();
+                staged = manager.enemyObject[0]!.Transform.LocalScale.X > 1.4f && !manager.uiBaseTransform[0].ActiveSelf;
+            }
+            Assert.True(staged, "no tactical presentation");
+            host.Run(maxFrames: 6);
+            PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-tactical"));
+        }
+    }
 }

@@ -75,6 +75,18 @@ public sealed class SettingsWindowTests
                     if (p.R > 180 && p.G > 110 && p.B < p.R) lit++;
                 }
             Assert.True(lit > 20, $"no tap burst at the tap point ({lit} lit pixels)");
+
+            // Closed: the title is back with its own option button, and nothing of the home's sub menu over it.
+            ui.Click(screen.Object.FindChild("Frame/CloseButton")!);
+            Step(10);
+            window.Draw(runtime.Drawing.List);
+            var title = window.Capture();
+            window.Present();
+            PngWriter.Save(title, WindowTestSupport.ScreenshotPath("title-after-settings"));
+            Assert.False(screen.Object.ActiveSelf);
+            Assert.Empty(SceneObject.FindAll<HomeSubMenu>());
+            AssertTextDrawn(title, SceneObject.Find("HomeMenu/SubMenu/OptionButton")!);
+            AssertTextDrawn(title, SceneObject.Find("CanvasUI/FitAspect/TitleManager/Touch")!);
         }
         finally
         {

@@ -11,11 +11,11 @@ namespace Window.Tests.social;
 /// <summary>
 /// The social and collection screens in the real window, one after another as a player meets them: the arena's
 /// reward of an ended season in its dialog, the ranking's and the follow screen's player rows with their favourite
-/// characters, the titles screen's panel, a character's cards in the album, and a chat at its question.
+/// characters, the titles screen's panel and its highest-rank plate, a character's cards in the album, and a chat at its question.
 /// </summary>
 public class SocialRowsWindowTests
 {
-    private static readonly string[] Names = ["social-reward-dialog", "social-ranking-rows", "social-follow-rows", "social-titles", "album-cards", "chat-select"];
+    private static readonly string[] Names = ["social-reward-dialog", "social-ranking-rows", "social-follow-rows", "social-titles", "social-titles-top-rank", "album-cards", "chat-select"];
 
     private int _step, _settled, _wait;
 
@@ -76,22 +76,38 @@ public class SocialRowsWindowTests
                 save(shots[3]);
                 return Next();
             case 4:
-                if (frame == 0) { titles.Close(); album.open(); album.OpenCharacterMenu(3); }
-                if (frame == 5) album.openPane(1);
-                if (frame < 40) return false;
+                // The list scrolled down to the first plate of the highest rank, with its glow and crest.
+                if (TopRankRecord(titles) is not { } top) return false;
+                var view = titles.titleMainScrollRect!.Object.GetComponent<RectTransform>()!.GetWorldBounds();
+                var at = top.Object.GetComponent<RectTransform>()!.GetWorldBounds();
+                if (at.Y < view.Y || at.YMax > view.YMax)
+                {
+                    titles.titleMainScrollRect.VerticalNormalizedPosition -= 0.02f;
+                    return false;
+                }
+                if (++_wait < 20) return false;
                 save(shots[4]);
                 return Next();
             case 5:
+                if (frame == 0) { titles.Close(); album.open(); album.OpenCharacterMenu(3); }
+                if (frame == 5) album.openPane(1);
+                if (frame < 40) return false;
+                save(shots[5]);
+                return Next();
+            case 6:
                 if (frame == 0) { album.closeAlbum(); chat.Open(0, 0, "chat_yui_01", null); }
                 if (chat.selection is not { Object.ActiveInHierarchy: true } choices) return false;
                 if (choices.buttons.Count == 1) { if (frame % 20 == 0) choices.buttons[0].OnClick.Invoke(); return false; }
                 if (choices.buttons.Count < 2 || ++_wait < 30) return false;
-                save(shots[5]);
+                save(shots[6]);
                 _step++;
                 return true;
         }
         return false;
     }
+
+    private static UserTitleRecordController? TopRankRecord(UserTitleManager titles) =>
+        titles.userTitleRecordControllerList.FirstOrDefault(r => DataMgr.Instance?.userTitleData?.titleTable is { } table && table[r.index].baseRank == 3);
 
     private bool Next()
     {

@@ -39,7 +39,7 @@ public sealed class ItemWidgetWindowTests
             icons.Set(i, (int)eCategory.Use, Sprite.Of(Swatch(new Color32((byte)(200 - i * 60), 140, (byte)(80 + i * 70)))));
         }
         var (list, content) = BuildList(rig);
-        var popup = BuildPopup(rig);
+        var popup = CommonItemInfoLayout.Build(); // the game's own popup and panel
 
         list.Setup();
         rig.Step(3);
@@ -57,6 +57,8 @@ public sealed class ItemWidgetWindowTests
         Assert.Equal("アイテム詳細", shown.titleTxt!.Text);
         Assert.Equal(("所持数", "12"), (popup.dialog!.textNumTitle!.Text, popup.dialog.textNum!.Text));
         Assert.True(WidgetWindowRig.CountDiffering(popupFrame, WidgetWindowRig.Bounds(shown.titleTxt.Object), new Color32(0, 0, 0)) > 50);
+        Assert.Equal("スタミナドリンク", popup.dialog.textName!.Text);
+        Assert.True(WidgetWindowRig.CountDiffering(popupFrame, WidgetWindowRig.Bounds(popup.dialog.textName.Object), new Color32(0, 0, 0)) > 50);
     }
 
     [SkippableFact]
@@ -133,23 +135,6 @@ public sealed class ItemWidgetWindowTests
         row.SetActive(false);
         list.rowTemplate = row;
         return (list, content);
-    }
-
-    private static CommonItemInfoWindow BuildPopup(WidgetWindowRig rig)
-    {
-        var holder = rig.Add("CommonItemInfoWindow", new Vector2(2000, 0), new Vector2(10, 10));
-        holder.SetActive(false);
-        var window = holder.AddComponent<CommonItemInfoWindow>();
-        var panel = rig.Add("Panel", Vector2.Zero, new Vector2(640, 240), holder);
-        var info = panel.AddComponent<CommonItemInfo>();
-        info.imageIcon = rig.Add("Icon", new Vector2(-240, 30), new Vector2(110, 110), panel).AddComponent<Image>();
-        info.textName = rig.Add("Name", new Vector2(60, 70), new Vector2(440, 50), panel).AddComponent<Label>();
-        info.textNumTitle = rig.Add("Caption", new Vector2(-20, 10), new Vector2(160, 46), panel).AddComponent<Label>();
-        info.textNum = rig.Add("Num", new Vector2(160, 10), new Vector2(160, 46), panel).AddComponent<Label>();
-        info.textEffect = rig.Add("Effect", new Vector2(0, -80), new Vector2(600, 60), panel).AddComponent<Label>();
-        window.dialog = info;
-        holder.SetActive(true);
-        return window;
     }
 
     private static Texture Swatch(Color32 c)

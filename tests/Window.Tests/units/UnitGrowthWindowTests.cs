@@ -20,6 +20,8 @@ public class UnitGrowthWindowTests
         Feeding,
         Training,
         Guardian,
+        TrainingResult,
+        ItemDetail,
     }
 
     [SkippableTheory]
@@ -27,6 +29,8 @@ public class UnitGrowthWindowTests
     [InlineData(Shown.Feeding)]
     [InlineData(Shown.Training)]
     [InlineData(Shown.Guardian)]
+    [InlineData(Shown.TrainingResult)]
+    [InlineData(Shown.ItemDetail)]
     public void A_growth_screen_is_drawn_over_the_home_scene(Shown shown)
     {
         using var run = ClientRun.FromHome("growth");
@@ -55,7 +59,8 @@ public class UnitGrowthWindowTests
         Assert.True(reached, $"the growth screen was not reached (stage {_stage}, {_failure}): {run.Route}");
         var top = Shot.Lit(shot, 0, 0, 1280, 90);
         var body = Shot.Lit(shot, 0, 90, 1280, 720);
-        Assert.True(top > 200, $"the screen's title is not drawn ({top} lit pixels)");
+        // The item detail dims the screen under its dialog.
+        if (shown != Shown.ItemDetail) Assert.True(top > 200, $"the screen's title is not drawn ({top} lit pixels)");
         Assert.True(body > 1500, $"the screen's body is not drawn ({body} lit pixels)");
         Assert.True(body < 1280 * 630 / 2, "the body is one flat colour");
         switch (shown)
@@ -66,6 +71,12 @@ public class UnitGrowthWindowTests
                 break;
             case Shown.Guardian:
                 Shot.AssertColoured(shot, (160, 200, 540, 600), "the guardian's figure");
+                break;
+            case Shown.TrainingResult:
+                Shot.AssertColoured(shot, (234, 150, 414, 390), "the unit's picture in its frame");
+                break;
+            case Shown.ItemDetail:
+                Shot.AssertColoured(shot, (340, 230, 480, 350), "the item's picture");
                 break;
             case Shown.Feeding:
                 Shot.AssertColoured(shot, (608, 96, 664, 150), "the first row's item icon");
@@ -101,10 +112,13 @@ public class UnitGrowthWindowTests
         {
             case (_, 0):
                 home.OpenOrganization();
-                if (shown == Shown.Training)
+                if (shown is Shown.Training or Shown.TrainingResult)
                 {
-                    _clock.Inner = DeviceClock.Current;
-                    DataMgr.Instance!.LocalClock = _clock;
+                    if (shown == Shown.Training)
+                    {
+                        _clock.Inner = DeviceClock.Current;
+                        DataMgr.Instance!.LocalClock = _clock;
+                    }
                     hub.OpenTraining();
                 }
                 else
@@ -139,6 +153,29 @@ public class UnitGrowthWindowTests
             case (Shown.Training, _):
                 var slots = ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.listSlots;
                 return slots[0].figure?.Current == UnitFigure.Win && slots[1].figure is not null;
+            case (Shown.TrainingResult, 1):
+                Start(0, 0, 2);
+                return false;
+            case (Shown.TrainingResult, 2):
+                // Finished at once with the express pass, as the server's clock has not moved.
+                ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.listSlots[0].FinishNow();
+                return false;
+            case (Shown.TrainingResult, 3):
+                // The confirmation's yes.
+                var confirm = SceneObject.FindAll<FitWindow>().FirstOrDefault(w => w is { IsAlive: true, IsEnd: false } && w.titleTxt?.Text == TrainingManager.TITLE_FINISH);
+                if (confirm is null) _stage--;
+                else confirm.OnClickNext("Right");
+                return false;
+            case (Shown.TrainingResult, _):
+                var result = ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.resultDialog!;
+                return result.ActiveSelf && result.FindChild("OkButton")!.GetComponent<Engine.Ui.Button>()!.Interactable;
+            case (Shown.ItemDetail, 1):
+                ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![0].OpenDetail();
+                detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.Open(0);
+                return false;
+            case (Shown.ItemDetail, _):
+                detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.unitPresentItem[0].ShowInfoDialog();
+                return true;
             case (Shown.Guardian, 1):
                 ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![0].OpenDetail();
                 var guardian = DataMgr.Instance!.guardian.guardianList.Keys.First();

@@ -189,6 +189,7 @@ public sealed class ActionController
     {
         receiver = unit;
         unit?.ChangeSingleEffectCanvas();
+        if (playEffect is not null) unit?.ChangeParticleLayer(playEffect);
         return playEffect;
     }
 

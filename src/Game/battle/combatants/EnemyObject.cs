@@ -46,6 +46,7 @@ public sealed class EnemyObject : UnitObject
         voiceId = record.battleResource.voiceId;
         animationTypeText = skeletonFlip == eSkeletonFlip.Monster ? monsterAnimationTypeText : unitAnimationTypeText;
         Mirror(skeletonFlip != eSkeletonFlip.Monster);
+        SetGaugeFrame(skeletonFlip == eSkeletonFlip.Monster, record.index);
         isBoss = record.boss;
         chest = record.chest;
         deadCallBack = null;

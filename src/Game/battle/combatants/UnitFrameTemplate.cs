@@ -110,6 +110,7 @@ public static class UnitFrameTemplate
                 g.Image("GaugeBack", Rects.Bottom(12, y: gaugeY), color: Shade).CatchesTaps(false);
                 unit.hpGauge = g.Image("Gauge", Rects.Bottom(12, y: gaugeY), color: look.Gauge,
                     setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
+                unit.gaugeFrame = g.Image("GaugeFrame", Rects.Bottom(16, y: gaugeY - 2), color: Clear).CatchesTaps(false);
                 unit.elementIcon = g.Image("Element", Rects.At(TextAnchor.LowerLeft, 24, 24, x: -26, y: look.Enemy ? -6 : 18), color: Clear).CatchesTaps(false);
             }).Object;
             var effects = f.Rect("Effect", Rects.Fill(), e => Effects(e, unit));

@@ -104,6 +104,8 @@ public abstract partial class UnitObject : Component
     public Image? body;
     public Image? hpGauge;
     public Image? elementIcon;
+    /// <summary>The frame around the hit-point gauge: a monster's, or a character's by its rarity.</summary>
+    public Image? gaugeFrame;
     public Label? nameText;
     public SceneObject? targetMark;
     public SceneObject? damageCanvas;
@@ -173,6 +175,7 @@ public abstract partial class UnitObject : Component
         effectSet.isEffectEnd = true;
         effectSet.effectCanvas?.SetActive(false);
         SetElementIcon();
+        SetGaugeFrame(skeletonFlip == eSkeletonFlip.Monster, parameter.bscPrm.index);
         FitLayers();
         SkeletonColorReset();
         damageEffect?.SetActive(false);
@@ -282,6 +285,20 @@ public abstract partial class UnitObject : Component
     {
         tmpEntry?.Invoke();
         base.OnDestroy();
+    }
+
+    /// <summary>Frames the gauge: a monster's frame, or a character's by the rarity of its row <paramref name="unitIndex"/>
+    /// of the unit table (none when the battle has no frame for it).</summary>
+    public void SetGaugeFrame(bool monster, int unitIndex)
+    {
+        if (gaugeFrame is null) return;
+        var frames = Param?.elementFrameImages ?? [];
+        var units = DataMgr.Instance?.unitData?.unitTable;
+        int frame = monster ? BattleManager.MonsterGaugeFrame
+            : units is not null && unitIndex >= 0 && unitIndex < units.Count ? (int)units[unitIndex].rare : -1;
+        var picture = frame >= 0 && frame < frames.Length ? frames[frame] : null;
+        gaugeFrame.Sprite = picture;
+        gaugeFrame.Color = picture is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
     }
 
     /// <summary>Shows the mark of the combatant's element (none when the battle has no mark for it).</summary>

@@ -376,5 +376,24 @@ public sealed partial class BattleManager
     }
 
     /// <summary>Brings the targets of a party unit's action to the front drawing layer (nothing to bring in this form).</summary>
-    public void HighLight(Skill.TargetCount targetCount) { }
+    /// <summary>While a party unit acts, brings its targets to the front drawing layer: every living unit or enemy
+    /// for a count of 5, the targeted one for 1.</summary>
+    public void HighLight(Skill.TargetCount targetCount)
+    {
+        if (acterIndex is < 0 or > 4) return;
+        Forward(playerObject, targetCount.friend, playerIndex);
+        Forward(enemyObject, targetCount.enemy, enemyIndex);
+
+        static void Forward(UnitObject?[] side, int count, int target)
+        {
+            if (count == 5)
+            {
+                foreach (var unit in side) if (unit is not null && unit.IsLive()) unit.ChangeSortingLayer(true);
+            }
+            else if (count == 1 && target >= 0 && target < side.Length)
+            {
+                side[target]?.ChangeSortingLayer(true);
+            }
+        }
+    }
 }

@@ -155,6 +155,10 @@ public sealed partial class BattleManager
 
     /// <summary>The element marks of units and skill cards, by element.</summary>
     public const int ElementMarks = 9;
+    /// <summary>The gauge frames: one per rarity of a character, the third also a monster's.</summary>
+    public const int GaugeFrames = 4;
+    public const int MonsterGaugeFrame = 2;
+    public static string GaugeFramePicture(int frame) => $"gauge_frame_{frame}";
     public static string ElementPicture(int element) => $"element_{element}";
 
     /// <summary>The link cut-in's chain and count pictures of chain number n (kept cards − 2, 0 to 3).</summary>
@@ -193,6 +197,7 @@ public sealed partial class BattleManager
         for (int k = FirstBuffIcon; k <= LastBuffIcon; k++) p.buffIconImages[k] = Load(BuffIconPicture(k));
         p.elementImages = [.. Enumerable.Range(0, ElementMarks).Select(e => Load(ElementPicture(e)))];
         p.skillElementImages = p.elementImages;
+        p.elementFrameImages = [.. Enumerable.Range(0, GaugeFrames).Select(r => Load(GaugeFramePicture(r)))];
         p.skillScopeImages = [.. Enumerable.Range(0, ScopePictures).Select(n => Load(ScopePicture(n)))];
         if (File.Exists(loader.GetAssetBundlePath(WidgetBundle)))
             p.skillIconImages = [.. Enumerable.Range(0, SkillPictures).Select(n => loader.LoadObject<Sprite>(WidgetBundle, SkillPicture(n)))];

@@ -449,6 +449,7 @@ public sealed partial class BattleManager
             anchor = battleRange != eRange.Single ? actionController.AllEffectMove()
                 : actionController.SetSingleEffect((skill.targetCount?.enemy ?? 0) != 0 ? At(enemyObject, enemyIndex) : actor);
         }
+        if (acts && !p.isSkip && skill.targetCount is { } count) HighLight(count);
         string who = acterIndex == (int)eUnitPlace.Support ? "Support" : $"Unit {playerIndex}";
         Report($"{p.battleState} {who} {skill.name} -> Enemy {enemyIndex}{(p.playerBurff ? " boost" : "")}");
         if (!p.isSkip)
@@ -460,7 +461,11 @@ public sealed partial class BattleManager
                 string animation = "Skill";
                 if (p.battleState == eBattleState.Attack)
                 {
-                    if (actor is PlayerObject po) p.playerAttack.Add(po);
+                    if (actor is PlayerObject po)
+                    {
+                        po.tensionGaugeAura?.SetActive(false);
+                        p.playerAttack.Add(po);
+                    }
                     animation = "Attack";
                 }
                 else if (acterIndex == (int)eUnitPlace.Support)
@@ -519,6 +524,40 @@ public sealed partial class BattleManager
                 if (unit is { } u && u.IsActive()) BattleCommon.ChangeSpeed(u.GetDamageCanvas());
     }
 
+    /// <summary>The tactical enemy alone and enlarged in the middle of the field: the listed screen parts and the
+    /// other enemies moved 10000 to the right, the listed backgrounds enlarged 1.5 times. Answers the undoing, which
+    /// runs the steps in reverse.</summary>
+    public Action TacticalStage(UnitObject enemy)
+    {
+        const float away = 10000f;
+        var t = enemy.Transform;
+        var (position, scale) = (t.Position, t.LocalScale);
+        var others = enemyObject.Where(e => e is not null && !ReferenceEquals(e, enemy) && e.IsActive()).Select(e => e!.Transform).ToList();
+        foreach (var o in tacticalHideObject) o.Transform.LocalPosition += new System.Numerics.Vector3(away, 0f, 0f);
+        var scales = tacticalScaleObject.Select(o => o.Transform.LocalScale).ToList();
+        foreach (var o in tacticalScaleObject) o.Transform.LocalScale = new System.Numerics.Vector3(1.5f, 1.5f, 1f);
+        foreach (var o in others) o.LocalPosition += new System.Numerics.Vector3(away, 0f, 0f);
+        t.Position = FieldCentre();
+        t.LocalScale = new System.Numerics.Vector3(1.5f, 1.5f, 1f);
+        return () =>
+        {
+            t.LocalScale = scale;
+            t.Position = position;
+            foreach (var o in others) o.LocalPosition -= new System.Numerics.Vector3(away, 0f, 0f);
+            for (int i = 0; i < tacticalScaleObject.Count; i++) tacticalScaleObject[i].Transform.LocalScale = scales[i];
+            foreach (var o in tacticalHideObject) o.Transform.LocalPosition -= new System.Numerics.Vector3(away, 0f, 0f);
+        };
+    }
+
+    // The middle of the field in world space (the battle's camera looks at it).
+    private System.Numerics.Vector3 FieldCentre()
+    {
+        var field = shakeBase.FirstOrDefault()?.GetComponent<Engine.Ui.RectTransform>();
+        if (field is null) return System.Numerics.Vector3.Zero;
+        var centre = field.GetWorldBounds().Center;
+        return new System.Numerics.Vector3(centre.X, centre.Y, 0f);
+    }
+
     public IEnumerator ActionEnd(Action? move)
     {
         var p = Parameter;
@@ -552,8 +591,10 @@ public sealed partial class BattleManager
                 skillKeepObject?.Reset(false);
                 TouchRejecter.Touch(false);
                 foreach (var ui in uiBaseTransform) ui.SetActive(false);
+                var undo = TacticalStage(flashing);
                 flashing.FlashUnit();
                 while (!flashing.isFlashEnd) yield return null;
+                undo();
                 foreach (var ui in uiBaseTransform) ui.SetActive(true);
                 TouchRejecter.Touch(true);
                 if (move is not null)
@@ -618,6 +659,9 @@ public sealed partial class BattleManager
             actor?.MoveAttackBackUnit();
             while (p.callBackCount > 0) yield return null;
         }
+        // The targets brought forward go back among the others; an attacker on its way back goes with its walk.
+        foreach (var unit in playerObject.Concat<UnitObject?>(enemyObject))
+            if (unit is { unitMoveState: UnitObject.UnitMoveState.None or UnitObject.UnitMoveState.BackEnd }) unit.ChangeSortingLayer(false);
         BookKeeping(p, ref next);
         if (p.battleState == eBattleState.BadState) yield return new WaitForSeconds(0.4f);
         if (skillLinkstate is SkillLinkState.Do or SkillLinkState.LastAttack)

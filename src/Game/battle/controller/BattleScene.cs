@@ -1,6 +1,7 @@
 using Brenik.Common;
 using Brenik.Util;
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 using Engine.Ui;
 
@@ -50,6 +51,9 @@ public static class BattleScene
                 m.summonEffectBase = f.Rect("SummonEffect", Rects.Fill()).Object;
             });
             m.shakeBase.Add(field.Object);
+            // A tactical enemy stands alone before the enlarged background, the party out of sight.
+            if (m.playerUnitBase is not null) m.tacticalHideObject.Add(m.playerUnitBase);
+            if (m.bgTransform is not null) m.tacticalScaleObject.Add(m.bgTransform);
             m.bgFrontCanvas = m.bgFrontTransform = ui.Rect("BgFront", Rects.Fill()).Object;
             m.entireScreenEffectBase = ui.Rect("EntireScreen", Rects.Fill()).Object;
 
@@ -71,6 +75,23 @@ public static class BattleScene
                         color: k switch { 0 => new Color(0.8f, 0.6f, 0.35f), 1 => new Color(0.8f, 0.85f, 0.9f), _ => new Color(1f, 0.85f, 0.2f) });
                     m.chestControllers.Add(chest.Object.AddComponent<ChestController>());
                     m.chestControllers[k].numText = chest;
+                    // The sparks over the counter when a chest of its kind is gained.
+                    m.chestControllers[k].simpleUIEffect = bar.Rect("ChestBurst" + k, Rects.At(TextAnchor.MiddleLeft, 60, 48, x: 150 + k * 70)).Object
+                        .AddComponent<SimpleUIEffect>(e =>
+                        {
+                            e.autoStart = false;
+                            e.emitterLife = 0.2f;
+                            e.emitPerSec = 80f;
+                            e.maxNum = 24;
+                            e.minLife = 0.3f;
+                            e.maxLife = 0.6f;
+                            e.emitArea = new RectF(-20f, -12f, 40f, 24f);
+                            e.minVector = new System.Numerics.Vector2(-150f, -60f);
+                            e.maxVector = new System.Numerics.Vector2(150f, 160f);
+                            e.minSize = 6f;
+                            e.maxSize = 12f;
+                            e.gradient = ColorGradient.Between(new Color(1f, 0.9f, 0.4f, 1f), new Color(1f, 0.7f, 0.2f, 0f));
+                        });
                 }
                 var speed = bar.Button("Speed", "×1", Rects.At(TextAnchor.MiddleRight, 110, 52, x: -500), () => m.ChangeAnimationSpeed(), Face);
                 m.battleSpeedText = speed.GetComponentInChildren<Label>();
@@ -156,6 +177,11 @@ public static class BattleScene
                 m.battleStartEnd[k] = banner.Object;
             }
             m.waveTouchRejector = ui.Image("WaveTouchRejector", Rects.Fill(), color: new Color(0f, 0f, 0f, 0f)).Hidden().Object;
+            // A tap during the victory line cuts it short.
+            m.waveTouchRejector.AddComponent<Button>().OnClick.AddListener(() =>
+            {
+                if (parameter.battleState == BattleDataList.eBattleState.Win) m.SkipFinishVoice();
+            });
             m.tutorialMessageWindowBase = ui.Rect("TutorialMessages", Rects.Fill()).Object;
             m.crashEffect = ui.Rect("Crash", Rects.Fill()).Hidden().Object;
             DrawOverCombatants(ui.Node, field.Object, camera);

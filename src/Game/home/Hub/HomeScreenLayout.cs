@@ -24,7 +24,7 @@ public static class HomeScreenLayout
             home = root.Add<HomeManager>(_ => { });
             home.canvasGroup = root.Add<CanvasGroup>(_ => { });
             home.homeUserInfo = HeaderLayout.Build(root, "HomeUserInfo");
-            root.Button("StoneButton", "＋", Rects.At(TextAnchor.UpperLeft, 60, 48, x: 1150, y: -24), home.OpenShop, look?.ButtonFaces[0]);
+            root.Button("StoneButton", "＋", Rects.At(TextAnchor.UpperLeft, 50, 48, x: 1126, y: -24), home.OpenShop, look?.ButtonFaces[0]);
             root.Rect("HomeBustup", Rects.At(TextAnchor.LowerLeft, 560, 620), _ => { })
                 .With((HomeZozaBustup b) => b.objName = "HomeBustup");
             home.homeCharacter = BuildCharacter(root, look);

@@ -39,7 +39,6 @@ public static class VoteScreen
             screen.Button("PrevArrow", "◀", Rects.At(TextAnchor.MiddleLeft, 80, 120, x: 12), manager.PrevPage, look?.ButtonFaces[0]);
             screen.Button("NextArrow", "▶", Rects.At(TextAnchor.MiddleRight, 80, 120, x: -12), manager.NextPage, look?.ButtonFaces[0]);
             manager.buttonBack = screen.Button("BackButton", "戻る", Rects.At(TextAnchor.UpperLeft, 160, 56, x: 20, y: -20), manager.OnClickBack, look?.ButtonFaces[0]).Object;
-            screen.Rect("MyVotes", Rects.Bottom(130, y: 10, left: 100, right: 100));
             manager.voteDialog = BuildDialog(screen, look);
         }).Hidden();
         return manager;
@@ -84,35 +83,34 @@ public static class VoteScreen
                     {
                         var chara = members[i].index;
                         var x = (i - (members.Count - 1) / 2f) * (PlateWidth + 20f);
-                        p.Rect("Chara" + chara, Rects.Centre(PlateWidth, 380, x: x, y: -20), c =>
+                        p.Rect("Chara" + chara, Rects.Centre(PlateWidth, 340, x: x, y: 0), c =>
                         {
-                            c.Image("Face", Rects.Top(180), color: new Color(0.95f, 0.88f, 0.8f, 1f));
-                            c.Text("Name", members[i].name, Rects.At(TextAnchor.UpperCenter, PlateWidth, 40, y: -186), size: 24f, color: Color.White);
-                            manager.listVotes[chara] = c.Image("Plate", Rects.At(TextAnchor.UpperCenter, PlateWidth, 80, y: -228), color: new Color(0.2f, 0.2f, 0.3f, 0.9f), setup: plate =>
+                            c.Image("Face", Rects.Top(140), color: new Color(0.95f, 0.88f, 0.8f, 1f));
+                            c.Text("Name", members[i].name, Rects.At(TextAnchor.UpperCenter, PlateWidth, 40, y: -146), size: 24f, color: Color.White);
+                            manager.listVotes[chara] = c.Image("Plate", Rects.At(TextAnchor.UpperCenter, PlateWidth, 80, y: -188), color: new Color(0.2f, 0.2f, 0.3f, 0.9f), setup: plate =>
                                 UiBuilder.Under(plate.Object, GameTheme.Look, inner => inner.Text("Share", "", Rects.Fill(), size: 22f, color: Color.White))).Object;
                             var button = c.Button("Vote", VoteManager.VOTE_BUTTON_TUTORIAL, Rects.At(TextAnchor.LowerCenter, 180, 56), () => manager.Vote(chara), look?.ButtonFaces[0]);
                             manager.voteButtons.Add((button, chara));
                         });
                     }
+                    // The player's own counts stand under the columns of their page; a panel holds the texts of
+                    // characters 4p to 4p + 3, named "Count0" to "Count3".
+                    var panel = p.Rect("MyVote" + faction, Rects.Fill(), own =>
+                    {
+                        for (var i = 0; i < members.Count; i++)
+                        {
+                            var chara = members[i].index;
+                            if (chara / 4 != faction) continue;
+                            var x = (i - (members.Count - 1) / 2f) * (PlateWidth + 20f);
+                            own.Text(string.Format("Count{0}", chara % 4), "", Rects.At(TextAnchor.LowerCenter, PlateWidth, 90, x: x, y: -24), size: 18f,
+                                color: Color.White, setup: l => l.SupportRichText = true);
+                        }
+                    }).Object;
+                    manager.listMyVoteCountPanels.Add(panel);
                 }).Object;
                 contents.listContents.Add(page);
             }
         });
-        if (manager.Object.FindChild("MyVotes") is { } strip)
-        {
-            UiBuilder.Under(strip, GameTheme.Look, ui =>
-            {
-                for (var p = 0; p * 4 < rows.Count; p++)
-                {
-                    var group = p;
-                    manager.listMyVoteCountPanels.Add(ui.Rect("MyVote" + p, Rects.At(TextAnchor.MiddleLeft, 240, 120, x: p * 250f), panel =>
-                    {
-                        for (var k = 0; k < 4 && group * 4 + k < rows.Count; k++)
-                            panel.Text(string.Format("Count{0}", k), "", Rects.At(TextAnchor.UpperLeft, 240, 30, y: -k * 30f), size: 18f, color: Color.White);
-                    }).Object);
-                }
-            });
-        }
     }
 
     private static string FactionName(int faction) =>

@@ -122,6 +122,7 @@ public sealed partial class AdvCommand
         yield return Fade.CoBlackOut(0.0001f);
         moveCameraObject?.SetActive(false);
         screenImageObj?.SetActive(false);
+        advModeMenu?.MovieEnd();
         advMgr.SetMode(AdvMgr.AdvMode.MovieExit);
     }
 

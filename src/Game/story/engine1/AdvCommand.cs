@@ -293,7 +293,8 @@ public sealed partial class AdvCommand : AdvDataBase
         if (advUtil.AdvUtilBtninputChk())
         {
             data.skip = advUtil.AdvUtilAutoSkip();
-            if (advUtil.AdvUtilSkip() != AdvUtil.UtilSkip.Non || Options?.MsgSpeed == 10)
+            // The slowest message speed only sets the reveal interval; it never turns on skipping.
+            if (advUtil.AdvUtilSkip() != AdvUtil.UtilSkip.Non)
             {
                 data.wait = 0f;
                 data.skip = true;

@@ -76,7 +76,19 @@ public sealed class AdvModeMenu : Component
         for (var i = 1; i <= 3; i++) buttons[i].buttonInteractable = menuBtnEnable;
     }
 
-    public void MovieStart() => modeMenu?.Object.SetActive(false);
+    /// <summary>The movie covers the picture: the menu and the memoria save button go until <see cref="MovieEnd"/>.</summary>
+    public void MovieStart()
+    {
+        modeMenu?.Object.SetActive(false);
+        advVesk?.veskMemoriaSaveButton?.Object.SetActive(false);
+    }
+
+    /// <summary>Back from the movie: the menu (automatic play, skip, log, hide) and the save button show again.</summary>
+    public void MovieEnd()
+    {
+        modeMenu?.Object.SetActive(true);
+        advVesk?.veskMemoriaSaveButton?.Object.SetActive(true);
+    }
 
     public void OnClickedMenuAuto() => clickedAutoOn = true;
 

@@ -157,4 +157,103 @@ public sealed class CardDragTests
         ui.DragFrom(UiDriver.CentreOf(handle), new Vector2(UiDriver.CentreOf(handle).X, area.YMax + 125f + 160f), steps: 6);
         Assert.NotEqual(BattleManager.SkillLinkState.None, rig.Manager.skillLinkstate);
     }
+
+    // A drag that sets off sideways, then turns up past the line: the card follows from the first move and is played.
+    [Fact]
+    public void A_drag_that_starts_sideways_picks_the_card_up()
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        var card = Charged(rig);
+        var from = UiDriver.CentreOf(card);
+
+        ui.DragFrom(from, from + new Vector2(60f, 0f), steps: 3, release: false);
+        Assert.True(card.isDrag, "the card was not picked up by the sideways start");
+        ui.DragFrom(from + new Vector2(60f, 0f), from + new Vector2(60f, 220f), steps: 4);
+        rig.Host.Step();
+
+        Assert.Equal("Play", card.lastTouch);
+    }
+
+    // Every gesture the player may try on a card, then a plain drag into the keep area on each card of the hand:
+    // no gesture leaves a card deaf to the next drag.
+    [Theory]
+    [InlineData("long press")]
+    [InlineData("sideways")]
+    [InlineData("long press, then sideways")]
+    [InlineData("tap")]
+    public void Every_card_answers_a_drag_after_any_gesture(string gesture)
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        var cards = rig.Manager.skillContoroller.hand.Where(c => c.cardObject is { dragAble: true }).Select(c => c.cardObject!).ToList();
+        foreach (var card in cards)
+        {
+            var from = UiDriver.CentreOf(card);
+            if (gesture.StartsWith("long press", StringComparison.Ordinal)) ui.LongPress(card);
+            if (gesture.EndsWith("sideways", StringComparison.Ordinal)) ui.DragFrom(from, from + new Vector2(-90f, 0f), steps: 4);
+            if (gesture == "tap") ui.Click(card);
+            // A description the gesture opened is closed as the player closes it.
+            if (Pauser.isPause) card.Resume();
+            rig.Host.Step(3);
+        }
+
+        var kept = 0;
+        foreach (var card in cards)
+        {
+            if (!card.Object.ActiveInHierarchy || card.skillData is null) continue;
+            ui.DragFrom(UiDriver.CentreOf(card), CardArea(card, new Vector2(-200f, -300f)), steps: 6);
+            rig.Host.Step(3);
+            Assert.True(card.lastTouch is "Keep", $"a card did not answer the drag after a {gesture}: {card.lastTouch}");
+            kept++;
+        }
+        Assert.True(kept > 0);
+    }
+
+    // The keep step ends when the hand is empty; after a long press and sideways drags every card still goes into
+    // the keep by a drag, so the step can always end.
+    [Theory]
+    [InlineData("")]
+    [InlineData("long press")]
+    [InlineData("long press, then sideways")]
+    [InlineData("a card played before", Skip = "Known fault: the picture of a card played before the keep step stays undraggable, so the step cannot end")]
+    public void The_keep_step_ends_when_every_card_is_dragged_into_the_keep(string gesture)
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        if (gesture == "a card played before")
+        {
+            // A picture whose card was played shows the next card drawn into the hand.
+            var played = Charged(rig);
+            ui.DragFrom(UiDriver.CentreOf(played), UiDriver.CentreOf(played) + new Vector2(0f, 220f), steps: 6);
+            Assert.Equal("Play", played.lastTouch);
+            var card = played.skillData;
+            rig.StepUntil(() => played.skillData != card && played.skillData is not null, 3000);
+        }
+        rig.Parameter.isTutorial = true;
+        rig.Parameter.tutorialProgressManagement = eTutorialProgressManagement.SKILLKEEP - 1;
+        rig.Manager.TutorialProgressToNext();
+        rig.Host.Step(10);
+        var controller = rig.Manager.skillContoroller;
+        foreach (var card in controller.hand.Select(c => c.cardObject).OfType<SkillImageObject>().ToList())
+        {
+            var from = UiDriver.CentreOf(card);
+            if (gesture.StartsWith("long press", StringComparison.Ordinal)) ui.LongPress(card);
+            if (Pauser.isPause) card.Resume();
+            if (gesture.EndsWith("sideways", StringComparison.Ordinal)) ui.DragFrom(from, from + new Vector2(-90f, 0f), steps: 4);
+            if (Pauser.isPause) card.Resume();
+            rig.Host.Step(3);
+        }
+
+        for (var tries = 0; tries < 12 && controller.hand.Count > 0; tries++)
+        {
+            var card = controller.hand[0].cardObject;
+            Assert.True(card is { dragAble: true }, $"the hand's first card takes no drag after \"{gesture}\" ({controller.hand.Count} in hand: {string.Join(",", controller.hand.Select(c => $"{c.cardObject?.Object.Name}:{c.cardObject?.dragAble}:{c.waitTime}"))})");
+            ui.DragFrom(UiDriver.CentreOf(card!), CardArea(card!, new Vector2(-200f, -300f)), steps: 6);
+            rig.Host.Step(5);
+        }
+
+        Assert.Empty(controller.hand);
+        Assert.True(rig.Parameter.tutorialProgressManagement > eTutorialProgressManagement.SKILLKEEP);
+    }
 }

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine.Ui;
+
+namespace Engine.Testing;
+
+/// <summary>
+/// The player's hand for tests that run a whole client: a control is pressed only as a player can press it, by a
+/// click at the centre of where it is drawn, which the event system hit-tests as it does a real click. A control
+/// the player could not press there is refused with the reason: not drawn this frame, off the screen, covered by
+/// another control, transparent, or behind a veil the game names (its screen fade, say). The hand sits between the
+/// runtime and its input: it passes the devices through and takes the pointer over for the two frames of a click.
+/// </summary>
+public sealed class PlayerHand : IInputSource
+{
+    private readonly EngineRuntime _runtime;
+    private readonly IInputSource _devices;
+    private Vector2 _at;
+    private int _clickFrames;
+
+    /// <summary>Takes the runtime's input over; its devices still feed every frame without a click.</summary>
+    public PlayerHand(EngineRuntime runtime)
+    {
+        _runtime = runtime;
+        _devices = runtime.InputSource;
+        runtime.InputSource = this;
+    }
+
+    /// <summary>The runtime whose input the hand has taken over.</summary>
+    public EngineRuntime Runtime => _runtime;
+
+    /// <summary>The game's veils over a control: why the player cannot see it (a fade over its canvas), or null.</summary>
+    public Func<SceneObject, string?>? Veil { get; set; }
+
+    /// <summary>Why the last refused tap was refused.</summary>
+    public string LastRefusal { get; private set; } = "";
+
+    /// <summary>Whether a click is still under way (the pointer is the hand's until it has been lifted).</summary>
+    public bool IsBusy => _clickFrames > 0;
+
+    /// <summary>Why the player could not press <paramref name="target"/> now, or null when a click would reach it.</summary>
+    public string? WhyNotTappable(SceneObject? target)
+    {
+        if (target is null || !target.IsAlive) return "it does not exist";
+        if (!target.ActiveInHierarchy) return $"'{target.Name}' is not drawn (inactive)";
+        if (target.Transform is not RectTransform rect) return $"'{target.Name}' is not a control";
+        var centre = rect.GetWorldBounds().Center;
+        if (centre.X < 0f || centre.Y < 0f || centre.X >= _runtime.ScreenWidth || centre.Y >= _runtime.ScreenHeight)
+            return $"'{target.Name}' is off the screen at {centre}";
+        if (Veil?.Invoke(target) is { } veil) return $"'{target.Name}' is {veil}";
+        var hit = _runtime.Ui.Raycast(centre);
+        if (hit is null) return $"nothing at '{target.Name}' takes a click";
+        if (!target.IsSelfOrDescendant(hit.Object)) return $"'{target.Name}' is covered by '{Path(hit.Object)}'";
+        if (GroupAlpha(hit) < 0.1f) return $"'{target.Name}' is transparent (its group is faded out)";
+        return null;
+    }
+
+    /// <summary>Clicks the control where it is drawn, over the next two frames; false (see <see cref="LastRefusal"/>)
+    /// when the player could not, or while another click is under way.</summary>
+    public bool TryTap(SceneObject? target)
+    {
+        if (IsBusy)
+        {
+            LastRefusal = "another click is under way";
+            return false;
+        }
+        if (WhyNotTappable(target) is { } why)
+        {
+            LastRefusal = why;
+            return false;
+        }
+        _at = ((RectTransform)target!.Transform).GetWorldBounds().Center;
+        _clickFrames = 2;
+        return true;
+    }
+
+    public bool TryTap(Component? target) => TryTap(target?.Object);
+
+    /// <summary>Clicks the control where it is drawn, or fails the test with the reason the player could not.</summary>
+    public void Tap(SceneObject? target)
+    {
+        if (!TryTap(target)) throw new InvalidOperationException($"The player cannot press it: {LastRefusal}.");
+    }
+
+    public void Tap(Component? target) => Tap(target?.Object);
+
+    bool IInputSource.Poll(InputState state)
+    {
+        var cancelled = _devices.Poll(state);
+        if (_clickFrames == 0) return cancelled;
+        // The first frame puts the finger down, the second lifts it at the same place.
+        state.SetPointer(_at, _clickFrames == 2);
+        _clickFrames--;
+        return false;
+    }
+
+    string IInputSource.GetClipboard() => _devices.GetClipboard();
+
+    void IInputSource.SetClipboard(string text) => _devices.SetClipboard(text);
+
+    // The alpha the groups above the hit graphic give it. A clear graphic of its own is a tap area the player
+    // touches without seeing (a screen to tap anywhere on), so its colour is not counted.
+    private static float GroupAlpha(Graphic hit)
+    {
+        var alpha = 1f;
+        for (var o = hit.Object; o is not null; o = o.Parent)
+        {
+            if (o.Transform is not RectTransform { Group: { } group } || !group.IsActiveAndEnabled) continue;
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups) break;
+        }
+        return alpha;
+    }
+
+    private static string Path(SceneObject o) => o.Parent is { } parent ? Path(parent) + "/" + o.Name : o.Name;
+}

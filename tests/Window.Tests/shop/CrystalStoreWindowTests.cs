@@ -1,0 +1,106 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Home;
+using Client;
+using Engine;
+using Engine.Desktop;
+
+namespace Window.Tests.shop;
+
+/// <summary>
+/// The crystal store drawn in the real window against the embedded server and its test store: the age check's
+/// confirmation with the age and its monthly limit, the store's list, the test store's purchase sheet and the
+/// purchase credited, each reached from Home's crystal button.
+/// </summary>
+public class CrystalStoreWindowTests
+{
+    public enum Shown { AgeConfirmation, Store, Sheet, Credited }
+
+    [SkippableTheory]
+    [InlineData(Shown.AgeConfirmation)]
+    [InlineData(Shown.Store)]
+    [InlineData(Shown.Sheet)]
+    [InlineData(Shown.Credited)]
+    public void The_crystal_store_is_drawn_from_Homes_crystal_button(Shown shown)
+    {
+        using var run = ClientRun.FromHome("crystal-store", shown == Shown.AgeConfirmation ? null : Verify);
+        var shot = WindowTestSupport.ScreenshotPath("crystal-store-" + shown.ToString().ToLowerInvariant());
+        var (reached, settled, stage, wait) = (false, 0, 0, 0);
+        var homeShown = false;
+        var code = run.Run(save =>
+        {
+            // Home with its crystal button, once, before it is tapped.
+            if (!homeShown && shown == Shown.Store && WindowRoad.IdleHome() is not null && stage == 0 && wait >= 19)
+            {
+                save(WindowTestSupport.ScreenshotPath("crystal-store-home-button"));
+                homeShown = true;
+            }
+            if (reached)
+            {
+                if (++settled < 45) return false;
+                save(shot);
+                return true;
+            }
+            return false;
+        }, input: runtime =>
+        {
+            if (reached || runtime.Scenes.ActiveSceneName != "Home" || !ChildManager.Started || Brenik.Util.Fade.IsFading) return;
+            if (Brenik.Util.TouchRejecter.IsBlocking || ++wait < 20) return;
+            wait = 0;
+            var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
+            switch (shown, stage)
+            {
+                case (_, 0):
+                    if (WindowRoad.IdleHome() is not { } home) return;
+                    home.OpenShop();
+                    stage++;
+                    break;
+                case (Shown.AgeConfirmation, 1) when shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true } birthday:
+                    birthday.inputYear!.Text = (DateTime.Now.Year - 16).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    birthday.inputMonth!.Text = DateTime.Now.Month.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    stage++;
+                    break;
+                case (Shown.AgeConfirmation, 2):
+                    Open(Brenik.TamsineVesk.ShopManager.TITLE_AGE_VERIFICATION)?.OnClickNext("Right");
+                    stage++;
+                    break;
+                case (Shown.AgeConfirmation, 3) when shop.shopMenuManager?.dialogConfirm is { Object.ActiveInHierarchy: true }:
+                    reached = true;
+                    break;
+                case (_, 1) when shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } store:
+                    if (shown == Shown.Store) reached = true;
+                    else
+                    {
+                        store.OnBuy(store.packs[0]);
+                        stage++;
+                    }
+                    break;
+                case (Shown.Sheet, 2) when Open(LocalTestStore.TITLE_SHEET) is not null:
+                    reached = true;
+                    break;
+                case (Shown.Credited, 2) when Open(LocalTestStore.TITLE_SHEET) is { } sheet:
+                    sheet.OnClickNext("Right");
+                    stage++;
+                    break;
+                case (Shown.Credited, 3) when Open(IAPManager.ValidationSucceededTitle) is not null:
+                    reached = true;
+                    break;
+            }
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(reached, $"{shown} was not reached (stage {stage}): {run.Route}");
+        Shot.AssertColoured(shot, (240, 160, 1040, 560), "the dialog or the store");
+    }
+
+    private static FitWindow? Open(string title)
+    {
+        var canvas = Brenik.Common.Window.Instance?.MenuOnCvs;
+        for (var i = canvas?.ChildCount - 1 ?? -1; i >= 0; i--)
+            if (canvas!.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } w && w.Object.ActiveInHierarchy && w.titleTxt?.Text == title) return w;
+        return null;
+    }
+
+    private static void Verify(LocalServer.Storage.DbSession db, string uid) =>
+        db.Execute("INSERT OR IGNORE INTO store_account (user_id, birth_year, birth_month) SELECT user_id, 1990, 4 FROM accounts WHERE uid = $u", ("$u", uid));
+}
