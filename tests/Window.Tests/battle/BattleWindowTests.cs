@@ -184,6 +184,12 @@ public sealed class BattleWindowTests : IDisposable
             PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-field-cards"));
             var manager = BattleManager.Instance!;
             Assert.Contains(manager.skillContoroller.hand, c => c.waitTime > 0); // the cards charge over seconds
+            for (var i = 0; i < 400 && !manager.skillContoroller.hand.Any(c => c.waitTime == 0); i++) host.RunFrame();
+            host.Run(maxFrames: 20);
+            var charged = manager.skillContoroller.hand.First(c => c.waitTime == 0).cardObject!;
+            Assert.True(charged.eff!.ActiveInHierarchy); // a charged card glows, its gauge gone
+            Assert.False(charged.gauge!.Object.ActiveInHierarchy);
+            PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-cards-charged"));
 
             bool staged = false;
             for (var i = 0; i < 30 * 60 && !staged; i++)

@@ -56,8 +56,8 @@ public class CrystalStoreWindowTests
                     stage++;
                     break;
                 case (Shown.AgeConfirmation, 1) when shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true } birthday:
-                    birthday.inputYear!.Text = (DateTime.Now.Year - 16).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                    birthday.inputMonth!.Text = DateTime.Now.Month.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    birthday.inputYear!.Text = (TestSupport.TestClock.Start.Year - 16).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    birthday.inputMonth!.Text = TestSupport.TestClock.Start.Month.ToString(System.Globalization.CultureInfo.InvariantCulture);
                     stage++;
                     break;
                 case (Shown.AgeConfirmation, 2):

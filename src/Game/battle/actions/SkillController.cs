@@ -201,8 +201,7 @@ public sealed class SkillController
         if (!skillOrder.Contains(picture!))
         {
             skillOrder.Add(picture!);
-            card!.isStandBy = true;
-            picture!.Refresh();
+            card!.StandBy(isAuto);
         }
         return true;
     }
@@ -215,11 +214,7 @@ public sealed class SkillController
 
     public void ClearSkillOrder()
     {
-        foreach (var card in hand)
-        {
-            card.isStandBy = false;
-            card.cardObject?.Refresh();
-        }
+        foreach (var card in hand) card.ClearStandBy();
         skillOrder.Clear();
     }
 
@@ -227,7 +222,7 @@ public sealed class SkillController
     {
         var card = CardOf(picture);
         if (card is null) return null;
-        card.isPlay = true;
+        card.Play();
         SoundUtil.Bse.Play("BSE_003");
         return card;
     }
@@ -297,6 +292,7 @@ public sealed class SkillController
         keep.Add(card);
         skillOrder.Remove(picture!);
         card.isStandBy = false;
+        if (skillKeepImages.ElementAtOrDefault(keep.Count - 1) is { } kept) kept.ShowKept(card, picture);
         Discard(players, picture, false);
         ShowKeep();
         SoundUtil.Bse.Play("BSE_002");

@@ -47,10 +47,42 @@ public sealed class SkillData
 
     public void SetChargeTime() => chargeTime = skill.chargeTime;
 
+    /// <summary>Charged at once: the gauge goes and the charged flash shows.</summary>
     public void Max()
     {
         waitTime = 0;
-        cardObject?.Refresh();
+        cardObject?.SetSkillActive();
+    }
+
+    /// <summary>Queued: the card pulses; a card queued by the automatic play also stops taking drags.</summary>
+    public void StandBy(bool isAuto)
+    {
+        isStandBy = true;
+        if (cardObject is not { } picture) return;
+        picture.animationAble(true, SkillImageObject.SkillStandBy);
+        if (isAuto) picture.dragDisable();
+        picture.Refresh();
+    }
+
+    /// <summary>Out of the queue: the pulse stops, the marker rests and hides, and the card takes drags again.</summary>
+    public void ClearStandBy()
+    {
+        isStandBy = false;
+        if (cardObject is not { } picture) return;
+        picture.animationAble(false, SkillImageObject.SkillStandBy);
+        picture.ResetStandByMarker();
+        picture.DragAble();
+        picture.Refresh();
+    }
+
+    /// <summary>Being played: the animation stops and the markers hide; the next glide hides the card.</summary>
+    public void Play()
+    {
+        isStandBy = false;
+        isPlay = true;
+        if (cardObject is not { } picture) return;
+        picture.animationAble(false, SkillImageObject.SkillEnable);
+        picture.Refresh();
     }
 
     /// <summary>Runs the charge by <paramref name="step"/> milliseconds.</summary>
@@ -72,6 +104,7 @@ public sealed class SkillData
         {
             waitTime = 0;
             cardObject?.Refresh();
+            cardObject?.animationAble(true, SkillImageObject.SkillEnable);
             return eSkillState.Completion;
         }
         cardObject?.Refresh();

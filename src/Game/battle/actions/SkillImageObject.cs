@@ -3,6 +3,7 @@ using Brenik.Common;
 using Brenik.Lib;
 using Brenik.TamsineVesk.Data;
 using Engine;
+using Engine.Animation;
 using Engine.Rendering;
 using Engine.Ui;
 using static Brenik.TamsineVesk.BattleDataList;
@@ -21,7 +22,11 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
     public const float doSkillLine = -125f;
     public const float doKeepLineR = -20f;
     public const float doKeepLineL = -380f;
+    public const string SkillEnable = "Battle_SkillEnable1";
+    public const string SkillStandBy = "Battle_SkillStandBy1";
     public static readonly Color KeepTint = new(1f, 0f, 0f, 0.25f);
+    private static readonly Color SealedFace = new(0.35f, 0.3f, 0.5f, 1f);
+    private static readonly Color WaitingFace = new(0.45f, 0.45f, 0.5f, 1f);
 
     public SkillData? skillData;
     public bool isSelected;
@@ -42,6 +47,17 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
     public Image? affect;
     public Image? unit;
     public SceneObject? standBy;
+    /// <summary>The holder of the stand-by marker; the queued pulse bobs it, at rest it stands at y −18.</summary>
+    public RectTransform? cardObjectStandBy;
+    public const float StandByRestY = -18f;
+    /// <summary>The card's animations: the charged glow and the queued pulse.</summary>
+    public Animator? animator;
+    /// <summary>The card's effect layers: the animations' glow, their flash, and the charged flash.</summary>
+    public SceneObject? eff;
+    public SceneObject? effFlash;
+    public SceneObject? effFlash2;
+    /// <summary>Armed with each animation: its particles burst the next time they are shown.</summary>
+    public ParticlePlay? particlePlay;
     public Image? skillKeepArea;
     public RectTransform? rectTransform;
     public SkillGuage? overImage;
@@ -53,8 +69,11 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
 
     private static BattleManager? Manager => BattleManager.Instance;
 
+    /// <summary>Shows <paramref name="data"/> on this picture (none hides it). A card new to the picture starts
+    /// afresh (<see cref="Init"/>); a charged card carries its glow, a queued one its pulse, to the picture it moves to.</summary>
     public void Show(SkillData? data)
     {
+        bool fresh = !ReferenceEquals(skillData, data) || !Object.ActiveSelf;
         skillData = data;
         if (data is not null)
         {
@@ -62,10 +81,91 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
             skillIndex = data.skill.index;
         }
         Object.SetActive(data is not null);
+        if (data is null) return;
+        if (fresh)
+        {
+            Init();
+            if (data.isStandBy) animationAble(true, SkillStandBy);
+            else if (data.waitTime == 0) animationAble(true, SkillEnable);
+        }
+        else
+        {
+            ShowElement();
+        }
+        Refresh();
+    }
+
+    /// <summary>Sets the card's pictures anew, stops its animation, hides its effect layers and makes it draggable
+    /// from where it stands.</summary>
+    public void Init()
+    {
+        ShowElement();
+        if (animator is not null)
+        {
+            animator.ResetTrigger(SkillEnable);
+            animator.ResetTrigger(SkillStandBy);
+            animator.Enabled = false;
+        }
+        eff?.SetActive(false);
+        effFlash?.SetActive(false);
+        effFlash2?.SetActive(false);
+        ResetStandByMarker();
+        dragAble = true;
+        Enabled = true;
+        if (GetComponent<RectTransform>() is { } rect) prevPos = rect.AnchoredPosition;
         isDrag = false;
         isReset = false;
-        ShowElement();
-        Refresh();
+        if (animator is not null) animator.KeepStateOnDisable = false;
+    }
+
+    /// <summary>Puts the stand-by marker back at its resting height, keeping its x.</summary>
+    public void ResetStandByMarker()
+    {
+        if (cardObjectStandBy is not null) cardObjectStandBy.AnchoredPosition = cardObjectStandBy.AnchoredPosition with { Y = StandByRestY };
+    }
+
+    /// <summary>Copies the four pictures of <paramref name="other"/> into this one.</summary>
+    public void CopyImage(SkillImageObject other)
+    {
+        Copy(scope, other.scope);
+        Copy(unit, other.unit);
+        Copy(element, other.element);
+        Copy(affect, other.affect);
+
+        static void Copy(Image? to, Image? from)
+        {
+            if (to is null) return;
+            to.Sprite = from?.Sprite;
+            to.Color = from?.Color ?? new Color(1f, 1f, 1f, 0f);
+        }
+    }
+
+    /// <summary>Starts (<paramref name="enabled"/>) or stops the card's animation <paramref name="name"/>. The charged
+    /// glow is not started again while an animation runs; the queued pulse always is.</summary>
+    public void animationAble(bool enabled, string name = SkillEnable)
+    {
+        if (animator is null) return;
+        if (!enabled)
+        {
+            animator.Enabled = false;
+            eff?.SetActive(false);
+            return;
+        }
+        if (animator.Enabled && name == SkillEnable) return;
+        particlePlay?.Init();
+        // A card charged and queued in the same frame shows its pulse, not a flash first.
+        if (name == SkillStandBy) animator.ResetTrigger(SkillEnable);
+        animator.SetTrigger(name);
+        animator.Enabled = true;
+        animator.KeepStateOnDisable = true;
+    }
+
+    /// <summary>The animation's last frame: the animation stops and forgets where it was.</summary>
+    public void AnimationEnd()
+    {
+        if (animator is null) return;
+        animator.KeepStateOnDisable = false;
+        animator.Enabled = false;
     }
 
     /// <summary>The card's four pictures: the scope and skill pictures of its skill's icon, its skill's element mark
@@ -93,14 +193,17 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
         }
     }
 
-    /// <summary>Shows a kept card in this keep picture; the picture holds its look only and takes no touch.</summary>
-    public void ShowKept(SkillData card)
+    /// <summary>Shows a kept card in this keep picture, copying the look of <paramref name="from"/> when given; the
+    /// picture holds its look only and takes no touch. A picture already showing the card is left as it is.</summary>
+    public void ShowKept(SkillData card, SkillImageObject? from = null)
     {
+        if (from is null && ReferenceEquals(skillData, card) && Object.ActiveSelf) return;
         skillData = card;
         skillIndex = card.skill.index;
         dragAble = false;
         Object.SetActive(true);
-        ShowElement();
+        if (from is not null) CopyImage(from);
+        else ShowElement();
         Refresh();
     }
 
@@ -111,9 +214,10 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
         if (label is not null) label.Text = $"{data.skill.name}\nU{data.unitPlace + 1}";
         if (gauge is not null) gauge.FillAmount = data.ChargeRatio;
         overImage?.SetGuage(data.ChargeRatio);
-        if (face is not null)
-            face.Color = data.sealTime > 0 ? new Color(0.35f, 0.3f, 0.5f, 1f)
-                : data.waitTime == 0 ? new Color(0.95f, 0.85f, 0.35f, 1f) : new Color(0.45f, 0.45f, 0.5f, 1f);
+        // A sealed card darkens until its seal runs out; charged and queued cards show by their animations.
+        if (face is not null && gauge is not null) face.Color = data.sealTime > 0 ? SealedFace : WaitingFace;
+        gauge?.Object.SetActive(data.waitTime != 0);
+        overImage?.Object.SetActive(data.waitTime != 0);
         standBy?.SetActive(data.isStandBy);
     }
 
@@ -207,6 +311,8 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
             Rect.AnchoredPosition = prevPos;
         }
         ResetKeepAreaColor();
+        // A played or kept card takes no more touches until it is dealt again or leaves the queue.
+        if (!dragAble) Enabled = false;
     }
 
     public void OnPointerUp(PointerEventData data)
@@ -242,9 +348,26 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
         if (skillKeepArea is not null) skillKeepArea.Color = new Color(1f, 0f, 0f, 0f);
     }
 
-    public void dragDisable() => dragAble = false;
+    /// <summary>The card takes drags again.</summary>
+    public void DragAble()
+    {
+        dragAble = true;
+        Enabled = true;
+    }
 
-    public void SetSkillActive() => Refresh();
+    public void dragDisable()
+    {
+        dragAble = false;
+        Enabled = false;
+    }
+
+    /// <summary>Shows the charged flash.</summary>
+    public void SetSkillActive()
+    {
+        effFlash2?.SetActive(true);
+        Refresh();
+    }
+
 
     /// <summary>The turn engine's click: marks the card and asks for it to be queued.</summary>
     public void OnClick()

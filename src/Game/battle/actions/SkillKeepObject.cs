@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brenik.Lib;
 using Engine;
+using Engine.Animation;
 using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
@@ -18,6 +19,10 @@ public sealed class SkillKeepObject : Component, IPointerDownHandler, IBeginDrag
     public Button? handle;
     public Label? countText;
     public RectTransform? rectTransform;
+    /// <summary>The handle's pulse while the link waits for its turn, its glow layer and the particles armed with it.</summary>
+    public Animator? animator;
+    public SceneObject? eff;
+    public ParticlePlay? particlePlay;
 
     private RectTransform? Handle => handle?.GetComponent<RectTransform>();
 
@@ -25,9 +30,14 @@ public sealed class SkillKeepObject : Component, IPointerDownHandler, IBeginDrag
     {
         animationAble(false);
         isDragAble = true;
+        Enabled = true;
     }
 
-    public void dragDisable() => isDragAble = false;
+    public void dragDisable()
+    {
+        isDragAble = false;
+        Enabled = false;
+    }
 
     /// <summary>Puts a handle under way back; the stand-by animation stops unless the link goes on.</summary>
     public void Reset(bool isResume)
@@ -37,7 +47,35 @@ public sealed class SkillKeepObject : Component, IPointerDownHandler, IBeginDrag
         if (!isResume) animationAble(false);
     }
 
-    public void animationAble(bool able) { }
+    /// <summary>Stops the pulse and hides the glow, as a new battle's handle stands.</summary>
+    public void Init()
+    {
+        if (animator is not null) animator.Enabled = false;
+        eff?.SetActive(false);
+    }
+
+    /// <summary>Starts the pulse from its beginning (<paramref name="able"/>) unless it runs already, or stops it and
+    /// hides the glow.</summary>
+    public void animationAble(bool able)
+    {
+        if (animator is null) return;
+        if (!able)
+        {
+            animator.Enabled = false;
+            eff?.SetActive(false);
+            return;
+        }
+        if (animator.Enabled) return;
+        animator.Enabled = true;
+        particlePlay?.Init();
+        animator.Play(SkillImageObject.SkillStandBy, 0f);
+    }
+
+    /// <summary>The animation's last frame stops it.</summary>
+    public void AnimationEnd()
+    {
+        if (animator is not null) animator.Enabled = false;
+    }
 
     public void ShowCount(int count)
     {
@@ -82,6 +120,7 @@ public sealed class SkillKeepObject : Component, IPointerDownHandler, IBeginDrag
         if (!isDrag) return;
         isDrag = false;
         if (Handle is { } h) h.AnchoredPosition = prevPos;
+        if (!isDragAble) Enabled = false;
     }
 
     /// <summary>A tap on the handle releases nothing; the link goes by dragging.</summary>

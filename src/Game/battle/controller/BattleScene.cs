@@ -125,7 +125,23 @@ public static class BattleScene
                     for (int i = 0; i < SkillController.KeepMax - 1; i++)
                         m.skillLinkImages.Add(k.Image("Chain" + i, Rects.At(TextAnchor.MiddleLeft, 24, 14, x: 10 + i * 58 + 42, y: 22),
                             color: new Color(1f, 0.84f, 0.35f, 1f)).CatchesTaps(false).Hidden().Object);
-                    keepObject.handle = k.Button("LinkHandle", "LINK!", Rects.At(TextAnchor.LowerCenter, 200, 64, y: 16), () => keepObject.OnHandleClick(), Face);
+                    // The handle glows while the released link waits for its turn.
+                    keepObject.handle = k.Button("LinkHandle", "LINK!", Rects.At(TextAnchor.LowerCenter, 200, 64, y: 16), () => keepObject.OnHandleClick(), Face,
+                        h => keepObject.eff = h.Rect("Eff", Rects.Fill(), e =>
+                        {
+                            e.Add<CanvasGroup>();
+                            e.Image("Top", Rects.Top(6), color: Glow).CatchesTaps(false);
+                            e.Image("Bottom", Rects.Bottom(6), color: Glow).CatchesTaps(false);
+                            e.Image("Left", Rects.Left(6), color: Glow).CatchesTaps(false);
+                            e.Image("Right", Rects.Right(6), color: Glow).CatchesTaps(false);
+                            keepObject.particlePlay = Sparks(e, "Sparks");
+                        }).Object);
+                    keepObject.animator = k.Add<Engine.Animation.Animator>(a =>
+                    {
+                        a.Controller = SkillCardAnimation.BuildHandle("LinkHandle/Eff");
+                        a.Enabled = false;
+                    });
+                    keepObject.Init();
                     keepObject.handle.Object.SetActive(false);
                     m.skillKeepObject = keepObject;
                     // The red tint over the keep area while a card is dragged over it.
@@ -221,6 +237,10 @@ public static class BattleScene
         return new PlayerSkill.ButtonSet { button = button, buttonImage = button.Object.AddComponent<CanvasGroup>() };
     }
 
+    private static readonly Color Glow = new(1f, 0.85f, 0.3f, 1f);
+
+    /// <summary>A hand card: its face, pictures and gauge; its glow layer with the flash and sparks the animations
+    /// show; the charged flash; the stand-by marker the queued pulse bobs.</summary>
     private static SkillImageObject Card(UiBuilder hand, string name, float x)
     {
         SkillImageObject card = null!;
@@ -229,14 +249,56 @@ public static class BattleScene
             card = c.Add<SkillImageObject>();
             card.label = c.Text("Label", "", Rects.Fill(top: 64, bottom: 24), size: 20f, color: Color.Black);
             card.gauge = c.Image("Gauge", Rects.Bottom(14, y: 4), color: new Color(0.3f, 0.6f, 1f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
-            card.standBy = c.Image("StandBy", Rects.Top(8), color: new Color(1f, 0.4f, 0.2f)).CatchesTaps(false).Object;
             card.element = c.Image("Element", Rects.At(TextAnchor.UpperRight, 30, 30, x: -4, y: -12), color: Clear).CatchesTaps(false);
             card.scope = c.Image("Scope", Rects.At(TextAnchor.UpperLeft, 30, 30, x: 4, y: -12), color: Clear).CatchesTaps(false);
             card.affect = c.Image("Affect", Rects.At(TextAnchor.UpperCenter, 56, 56, y: -12), color: Clear).CatchesTaps(false);
             card.unit = c.Image("Unit", Rects.At(TextAnchor.LowerLeft, 40, 40, x: 4, y: 22), color: Clear).CatchesTaps(false);
+            card.effFlash2 = c.Image("EffFlash2", Rects.Fill(), color: new Color(1f, 0.95f, 0.7f, 0.3f)).CatchesTaps(false).Object;
+            card.eff = c.Rect("Eff", Rects.Fill(), e =>
+            {
+                e.Add<CanvasGroup>();
+                e.Image("Top", Rects.Top(6), color: Glow).CatchesTaps(false);
+                e.Image("Bottom", Rects.Bottom(6), color: Glow).CatchesTaps(false);
+                e.Image("Left", Rects.Left(6), color: Glow).CatchesTaps(false);
+                e.Image("Right", Rects.Right(6), color: Glow).CatchesTaps(false);
+                card.effFlash = e.Image("Flash", Rects.Fill(), color: new Color(1f, 1f, 0.9f, 0f)).CatchesTaps(false).Object;
+                card.particlePlay = Sparks(e, "Sparks");
+            }).Object;
+            card.cardObjectStandBy = c.Rect("StandBy", Rects.At(TextAnchor.UpperCenter, 112, 10, y: SkillImageObject.StandByRestY), m =>
+                card.standBy = m.Image("Marker", Rects.Fill(), color: new Color(1f, 0.4f, 0.2f)).CatchesTaps(false).Object);
+            card.animator = c.Add<Engine.Animation.Animator>(a =>
+            {
+                a.Controller = SkillCardAnimation.BuildCard();
+                a.Enabled = false;
+            });
         });
         card.face = card.GetComponent<Image>();
+        card.Init();
         return card;
+    }
+
+    /// <summary>Sparks that burst once each time their layer is shown after the animation armed them.</summary>
+    private static ParticlePlay Sparks(UiBuilder parent, string name)
+    {
+        var obj = parent.Rect(name, Rects.Fill()).Object;
+        var sparks = obj.AddComponent<SimpleUIEffect>(e =>
+        {
+            e.autoStart = false;
+            e.emitterLife = 0.15f;
+            e.emitPerSec = 100f;
+            e.maxNum = 16;
+            e.minLife = 0.25f;
+            e.maxLife = 0.5f;
+            e.emitArea = new RectF(-60f, -80f, 120f, 160f);
+            e.minVector = new System.Numerics.Vector2(-60f, 40f);
+            e.maxVector = new System.Numerics.Vector2(60f, 160f);
+            e.minSize = 5f;
+            e.maxSize = 10f;
+            e.gradient = ColorGradient.Between(new Color(1f, 0.95f, 0.6f, 1f), new Color(1f, 0.7f, 0.2f, 0f));
+        });
+        var play = obj.AddComponent<ParticlePlay>();
+        play.uiEffect = sparks;
+        return play;
     }
 
     /// <summary>A keep picture: a small card showing a kept card's look; it takes no touch.</summary>

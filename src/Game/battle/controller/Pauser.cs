@@ -125,7 +125,8 @@ public sealed class Pauser : Component
 
     private void DoStop()
     {
-        animator = BattleCommon.GetChildrenAnimators(Object, false);
+        // Only running animators are held; one stopped before the pause (a card not charged) stays stopped after it.
+        animator = Array.FindAll(BattleCommon.GetChildrenAnimators(Object, false), a => a.Enabled);
         animStartTime = new float[animator.Length];
         animatorShortNameHash = new int[animator.Length];
         for (int i = 0; i < animator.Length; i++)

@@ -7,6 +7,8 @@ namespace Brenik.TamsineVesk;
 public sealed class ParticlePlay : Component
 {
     public ParticleSystem? particleSystem;
+    /// <summary>An emitter drawn on the user interface, burst instead when there is no particle system.</summary>
+    public SimpleUIEffect? uiEffect;
     public bool particlePlay;
 
     protected override void OnCreate() => particleSystem ??= GetComponent<ParticleSystem>();
@@ -17,6 +19,7 @@ public sealed class ParticlePlay : Component
     {
         if (!particlePlay) return;
         particlePlay = false;
-        particleSystem?.Play();
+        if (particleSystem is not null) particleSystem.Play();
+        else uiEffect?.Emit();
     }
 }
