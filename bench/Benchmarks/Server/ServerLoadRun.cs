@@ -33,9 +33,9 @@ public static class ServerLoadRun
             Console.WriteLine("| players | writes | Home median ms | Home p99 ms | p99 / median | slowest request ms | mean request ms | requests/s | failed | integrity |");
             Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
             foreach (var players in new[] { 8, 32 })
-                foreach (var inTurn in new[] { false, true })
+                foreach (var way in Enum.GetValues<Way>())
                 {
-                    var result = RunOnce(Path.Combine(root, $"data-{players}-{inTurn}"), content, players, inTurn).GetAwaiter().GetResult();
+                    var result = RunOnce(Path.Combine(root, $"data-{players}-{way}"), content, players, way).GetAwaiter().GetResult();
                     Console.WriteLine(result);
                 }
             Console.WriteLine();
@@ -47,10 +47,31 @@ public static class ServerLoadRun
         }
     }
 
-    private static async Task<string> RunOnce(string data, string content, int players, bool inTurn)
+    /// <summary>How the server orders its requests' database work in one run.</summary>
+    private enum Way
+    {
+        /// <summary>The baseline: every request in <c>BEGIN IMMEDIATE</c>, SQLite's sleep-and-retry ordering them.</summary>
+        SqliteRetry,
+
+        /// <summary>Every request in <c>BEGIN IMMEDIATE</c> after the write turn.</summary>
+        AllInTurn,
+
+        /// <summary>The server's way: requests that only read do so deferred, then write their kept reply in turn.</summary>
+        ReadsDeferred,
+    }
+
+    private static string Label(Way way) => way switch
+    {
+        Way.SqliteRetry => "SQLite retry (baseline)",
+        Way.AllInTurn => "all in turn",
+        _ => "reads deferred, writes in turn",
+    };
+
+    private static async Task<string> RunOnce(string data, string content, int players, Way way)
     {
         var host = await LocalServerHost.StartAsync(new LocalServerOptions { DataDirectory = data, ContentDirectory = content, Log = (level, line) => { if (level == ServerLogLevel.Error) Console.Error.WriteLine(line); } });
-        host.Database.WritesInTurn = inTurn;
+        host.Database.WritesInTurn = way != Way.SqliteRetry;
+        host.Database.ReadsDeferred = way == Way.ReadsDeferred;
         var home = new ConcurrentBag<double>();
         var all = new ConcurrentBag<double>();
         var failed = 0;
@@ -111,7 +132,7 @@ public static class ServerLoadRun
         double Quantile(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
         var (median, p99) = (Quantile(0.5), Quantile(0.99));
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {players} | {(inTurn ? "in turn" : "SQLite retry (baseline)")} | {median:F1} | {p99:F1} | {p99 / Math.Max(median, 0.001):F1} | {all.DefaultIfEmpty(0).Max():F0} | {all.DefaultIfEmpty(0).Average():F1} | {all.Count / seconds:F0} | {failed} of {all.Count} | {integrity} |");
+            $"| {players} | {Label(way)} | {median:F1} | {p99:F1} | {p99 / Math.Max(median, 0.001):F1} | {all.DefaultIfEmpty(0).Max():F0} | {all.DefaultIfEmpty(0).Average():F1} | {all.Count / seconds:F0} | {failed} of {all.Count} | {integrity} |");
     }
 
     /// <summary>
@@ -133,6 +154,7 @@ public static class ServerLoadRun
         server.BeginOutputReadLine();
         var list = new ConcurrentBag<LoadPlayer>();
         var answered = 0;
+        var spent = new List<long>();
         using var stop = new CancellationTokenSource(Limit);
         using var http = new HttpClient { BaseAddress = new Uri($"http://127.0.0.1:{port}/"), Timeout = TimeSpan.FromSeconds(30) };
         try
@@ -151,6 +173,17 @@ public static class ServerLoadRun
                 }
             }
             using var database = LocalServer.Storage.GameDatabase.Open(data);
+            // A player of its own, before the load, measures what each draw in turn costs (a draw's price follows
+            // the gacha's step): spent[n] is what the first n draws of a fresh player cost together.
+            var measuring = await LoadPlayer.CreateAsync(http);
+            await measuring.PostAsync("UserLogin", "{}");
+            measuring.GiveStones(database);
+            spent.Add(0);
+            for (var n = 0; n < Rounds * 10; n++)
+            {
+                await measuring.PostAsync("GachaDraw", """{"gachaIndex":0,"buttonIndex":0}""");
+                spent.Add(LoadPlayer.StartingStones - measuring.Stones(database));
+            }
             var load = Task.WhenAll(Enumerable.Range(0, players).Select(_ => Task.Run(async () =>
             {
                 try
@@ -185,17 +218,26 @@ public static class ServerLoadRun
         var integrity = db.Scalar("PRAGMA integrity_check") as string;
         var acknowledged = 0;
         var missing = 0;
+        var applied = 0;
+        var unequal = 0;
         foreach (var player in list)
         {
             var userId = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", player.Uid));
+            bool IsApplied(byte[] digest) => db.Scalar("SELECT 1 FROM applied_envelopes WHERE user_id = $u AND digest = $d", ("$u", userId), ("$d", digest)) is not null;
             foreach (var digest in player.Acknowledged)
             {
                 acknowledged++;
-                if (db.Scalar("SELECT 1 FROM applied_envelopes WHERE user_id = $u AND digest = $d", ("$u", userId), ("$d", digest)) is null) missing++;
+                if (!IsApplied(digest)) missing++;
             }
+            // Every draw the database holds as applied, answered or cut off by the kill, was paid, and nothing else was.
+            var draws = player.Draws.Count(IsApplied);
+            applied += draws;
+            var stones = db.Scalar("SELECT count FROM player_items WHERE user_id = $u AND category = 0 AND item_id = 0", ("$u", userId)) as long? ?? 0;
+            if (LoadPlayer.StartingStones - stones != spent[draws]) unequal++;
         }
         return string.Create(CultureInfo.InvariantCulture,
-            $"Killed under {players} players: integrity {integrity}; {acknowledged} answered requests, {missing} of them not in the database.");
+            $"Killed under {players} players: integrity {integrity}; {acknowledged} answered requests, {missing} of them not in the database; " +
+            $"{applied} draws applied ({spent[^1]} stones for {spent.Count - 1} draws in the measuring run), {unequal} of {list.Count} players whose stones differ from their draws.");
     }
 
     private static int FreePort()
@@ -223,6 +265,18 @@ internal sealed class LoadPlayer(HttpClient http, string uid, string key)
     /// <summary>The digests of the envelopes the server answered 200 to: each must be applied and remembered.</summary>
     public List<byte[]> Acknowledged { get; } = [];
 
+    /// <summary>The digests of every draw sent, answered or not.</summary>
+    public List<byte[]> Draws { get; } = [];
+
+    public const long StartingStones = 1_000_000;
+
+    public long Stones(LocalServer.Storage.GameDatabase database)
+    {
+        using var db = database.BeginSession();
+        return db.Scalar("SELECT count FROM player_items WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $uid) AND category = 0 AND item_id = 0",
+            ("$uid", uid)) as long? ?? 0;
+    }
+
     public static async Task<LoadPlayer> CreateAsync(HttpClient http)
     {
         var (uid, cipher) = await BenchAccount.CreateAsync(http);
@@ -234,9 +288,9 @@ internal sealed class LoadPlayer(HttpClient http, string uid, string key)
     {
         using var db = database.BeginSession();
         db.Execute("""
-            INSERT INTO player_items (user_id, category, item_id, count) VALUES ((SELECT user_id FROM accounts WHERE uid = $uid), 0, 0, 1000000)
+            INSERT INTO player_items (user_id, category, item_id, count) VALUES ((SELECT user_id FROM accounts WHERE uid = $uid), 0, 0, $n)
             ON CONFLICT (user_id, category, item_id) DO UPDATE SET count = excluded.count
-            """, ("$uid", uid));
+            """, ("$uid", uid), ("$n", StartingStones));
         db.Commit();
     }
 
@@ -244,9 +298,10 @@ internal sealed class LoadPlayer(HttpClient http, string uid, string key)
     public async Task<string?> PostAsync(string endpoint, string record)
     {
         var (data, iv) = EnvelopeCipher.Encipher(key, record + "\n");
-        using var reply = await http.PostAsync($"api/{endpoint}.php", BenchAccount.Form(uid, iv, JsonSerializer.Serialize(new { data })));
-
         var json = JsonSerializer.Serialize(new { data });
+        if (endpoint == "GachaDraw") lock (Draws) Draws.Add(AppliedEnvelopes.Digest(iv, json));
+        using var reply = await http.PostAsync($"api/{endpoint}.php", BenchAccount.Form(uid, iv, json));
+
         if (!reply.IsSuccessStatusCode) return null;
         lock (Acknowledged) Acknowledged.Add(AppliedEnvelopes.Digest(iv, json));
         var sealedReply = JsonDocument.Parse(await reply.Content.ReadAsStringAsync()).RootElement;

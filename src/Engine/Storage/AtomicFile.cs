@@ -73,8 +73,8 @@ public static class AtomicFile
     /// <summary>
     /// Deletes the temporary files that writes cut off by a crash or a kill left in <paramref name="folder"/> (and its
     /// sub-folders with <paramref name="recursive"/>): ".&lt;name&gt;.&lt;32 hex digits&gt;.tmp", the form this class
-    /// makes. Call it when the program that owns the folder starts, before it writes there: a write under way in
-    /// another process would lose its temporary file. Returns how many were deleted; one that cannot be deleted is
+    /// makes. A temporary file held open by a write under way, in this process or another, is left to that write.
+    /// Returns how many were deleted; one that cannot be deleted is
     /// left for the next start.
     /// </summary>
     public static int SweepStale(string folder, bool recursive = false)
@@ -95,6 +95,7 @@ public static class AtomicFile
             if (!IsLeftBehind(Path.GetFileName(file))) continue;
             try
             {
+                if (IsBeingWritten(file)) continue;
                 File.Delete(file);
                 swept++;
             }
@@ -105,6 +106,25 @@ public static class AtomicFile
         }
         if (swept > 0) Log.Info($"{swept} stale temporary file(s) of interrupted writes removed from '{folder}'.");
         return swept;
+    }
+
+    // A write under way holds its temporary file open unshared (a lock other processes see too), so a file that
+    // cannot be opened alone belongs to a live write, here or in another process, and is left to it.
+    private static bool IsBeingWritten(string file)
+    {
+        try
+        {
+            using var probe = new FileStream(file, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+            return false;
+        }
+        catch (FileNotFoundException)
+        {
+            return true; // its write has just moved it into place
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 
     // ".<name>.<32 hex>.tmp" exactly: other files that happen to start with a dot and end in ".tmp" are not ours.

@@ -33,6 +33,36 @@ internal sealed class ApiEndpoint
         _control = control;
     }
 
+    /// <summary>
+    /// Runs the handler in the session. A handler that reads first starts in the read phase; should it write after
+    /// all (Home on a new day), its work so far is rolled back and it runs again from the start in one writing
+    /// transaction, so what it read and what it writes are of one moment.
+    /// </summary>
+    private async Task<ApiReply> AnswerAsync(DbSession db, string postType, ApiContext context, CancellationToken cancel)
+    {
+        if (_database.ReadsDeferred && _handlers.ReadsFirst(postType))
+        {
+            db.ReadFirst();
+            try
+            {
+                return await BuildHandler(db, postType).HandleAsync(context);
+            }
+            catch (Exception e) when (DbSession.IsRefusedWrite(e) && db.IsReading)
+            {
+                db.Rollback();
+                await db.BeginWritesAsync(cancel);
+            }
+        }
+        await db.WaitForTurnAsync(cancel);
+        return await BuildHandler(db, postType).HandleAsync(context);
+    }
+
+    private IApiHandler BuildHandler(DbSession db, string postType)
+    {
+        _handlers.TryBuild(postType, new HandlerServices(db, _clock, _masterData, _control, _content, _log, _startingState), out var handler);
+        return handler;
+    }
+
     public async Task HandleAsync(HttpContext http, string path)
     {
         var postType = path.EndsWith(Suffix, StringComparison.Ordinal) ? path[..^Suffix.Length] : "";
@@ -59,9 +89,7 @@ internal sealed class ApiEndpoint
             var context = new ApiContext(http, postType, form, http.Items[ForcedReply.ItemKey] as ForcedReply, _log);
             try
             {
-                await db.WaitForTurnAsync(http.RequestAborted);
-                _handlers.TryBuild(postType, new HandlerServices(db, _clock, _masterData, _control, _content, _log, _startingState), out var handler);
-                reply = await handler.HandleAsync(context);
+                reply = await AnswerAsync(db, postType, context, http.RequestAborted);
                 // A held request keeps its transaction open until the test lets it go or stops the server.
                 if (!await _control.WaitWhileHeld(http.RequestAborted))
                 {

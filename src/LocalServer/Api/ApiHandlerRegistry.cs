@@ -53,6 +53,12 @@ public sealed class ApiHandlerRegistry
         lock (_gate) return _handlers.TryGetValue(postType, out var entry) ? entry.Type : null;
     }
 
+    /// <summary>Whether the handler of <paramref name="postType"/> carries <see cref="ReadsFirstAttribute"/>.</summary>
+    public bool ReadsFirst(string postType)
+    {
+        lock (_gate) return _handlers.TryGetValue(postType, out var entry) && entry.ReadsFirst;
+    }
+
     public bool Contains(string postType)
     {
         lock (_gate) return _handlers.ContainsKey(postType);
@@ -75,7 +81,7 @@ public sealed class ApiHandlerRegistry
             throw new ArgumentException($"Post type \"{postType}\" of {type.Name} must be letters, digits, '_' and '/' between names.");
         lock (_gate)
         {
-            if (!_handlers.TryAdd(postType, new Entry(type, build)))
+            if (!_handlers.TryAdd(postType, new Entry(type, build, type.GetCustomAttribute<ReadsFirstAttribute>() is not null)))
                 throw new InvalidOperationException($"Post type {postType} has two handlers: {_handlers[postType].Type.Name} and {type.Name}.");
         }
     }
@@ -121,5 +127,5 @@ public sealed class ApiHandlerRegistry
         return true;
     }
 
-    private sealed record Entry(Type Type, Func<HandlerServices, IApiHandler> Build);
+    private sealed record Entry(Type Type, Func<HandlerServices, IApiHandler> Build, bool ReadsFirst);
 }

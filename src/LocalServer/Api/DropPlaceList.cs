@@ -15,6 +15,7 @@ namespace LocalServer.Api;
 /// item drops nowhere the reply has no <c>PlaceList</c> line.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.DropPlaceList)]
+[ReadsFirst]
 public sealed class DropPlaceList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));

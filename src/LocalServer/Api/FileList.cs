@@ -10,6 +10,7 @@ namespace LocalServer.Api;
 /// list's stamp and its CRC-32. Only "Android" is served; another platform is refused with the API-false state.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.FileList)]
+[ReadsFirst]
 public sealed class FileList(DbSession db, TimeProvider clock, ContentListing listing) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)

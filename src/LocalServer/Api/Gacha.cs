@@ -96,6 +96,7 @@ internal static class GachaBook
 
 /// <summary>The gachas open to the player.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.GachaData)]
+[ReadsFirst]
 public sealed class GachaDataHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)

@@ -18,6 +18,7 @@ namespace LocalServer.Api;
 /// answers the state line and the time.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.Home)]
+[ReadsFirst]
 public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
     : EnvelopeHandler(db, clock)
 {

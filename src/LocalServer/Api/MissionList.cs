@@ -12,6 +12,7 @@ namespace LocalServer.Api;
 /// <summary>The missions of the normal lists (<c>charId</c> −1) or of one character's destiny list, each with its
 /// achievement, due-date text and whether its reward was received. An unknown character is refused.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.MissionList)]
+[ReadsFirst]
 public sealed class MissionList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)

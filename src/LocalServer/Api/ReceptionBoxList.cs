@@ -8,6 +8,7 @@ namespace LocalServer.Api;
 
 /// <summary>The present box: the unreceived presents inside their deadlines, oldest first.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ReceptionBoxList)]
+[ReadsFirst]
 public sealed class ReceptionBoxList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PresentListHandler(db, clock, masterData, log)
 {

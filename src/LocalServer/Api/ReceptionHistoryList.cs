@@ -8,6 +8,7 @@ namespace LocalServer.Api;
 
 /// <summary>The present history: the last hundred received presents, newest first, each with its receipt time.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ReceptionHistoryList)]
+[ReadsFirst]
 public sealed class ReceptionHistoryList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PresentListHandler(db, clock, masterData, log)
 {

@@ -13,6 +13,8 @@ public sealed class DbSession : IDisposable
     private SqliteConnection? _connection;
     private SqliteTransaction? _transaction;
     private bool _hasTurn;
+    private bool _isReading;
+    private bool _isQueryOnly;
 
     internal DbSession(GameDatabase database) => _database = database;
 
@@ -70,6 +72,37 @@ public sealed class DbSession : IDisposable
         _hasTurn = await _database.WriteTurn.WaitAsync(GameDatabase.TurnTimeout, cancel);
     }
 
+    /// <summary>Whether the session is in the read phase that <see cref="ReadFirst"/> began.</summary>
+    public bool IsReading => _isReading;
+
+    /// <summary>
+    /// Makes the session, before its first use, read in a deferred transaction on a connection that refuses writes:
+    /// it waits for no writer and holds no write lock. <see cref="BeginWritesAsync"/> ends the read phase.
+    /// </summary>
+    public void ReadFirst()
+    {
+        if (_connection is not null) throw new InvalidOperationException("A session reads first only from its start; call ReadFirst before its first command.");
+        _isReading = true;
+    }
+
+    /// <summary>
+    /// Ends the read phase: the read transaction commits (it wrote nothing) and the session's next command begins
+    /// one writing transaction, after the write turn. A session that is not reading is left as it is.
+    /// </summary>
+    public async Task BeginWritesAsync(CancellationToken cancel)
+    {
+        if (!_isReading) return;
+        _transaction?.Commit();
+        Close();
+        _isReading = false;
+        await WaitForTurnAsync(cancel);
+    }
+
+    /// <summary>Whether <paramref name="e"/> is the refusal of a write tried in the read phase.</summary>
+    public static bool IsRefusedWrite(Exception e) => e is SqliteException { SqliteErrorCode: SqliteReadOnly };
+
+    private const int SqliteReadOnly = 8;
+
     /// <summary>Commits what the session wrote; a session that never touched the database does nothing.</summary>
     public void Commit()
     {
@@ -90,14 +123,30 @@ public sealed class DbSession : IDisposable
     {
         if (_connection is not null) return;
         _connection = _database.OpenConnection();
+        if (_isReading)
+        {
+            SetQueryOnly(true);
+            _transaction = _connection.BeginTransaction(deferred: true);
+            return;
+        }
         // Taking the write lock up front means two requests never deadlock upgrading read locks.
         _transaction = _connection.BeginTransaction(deferred: false);
+    }
+
+    private void SetQueryOnly(bool on)
+    {
+        using var pragma = _connection!.CreateCommand();
+        pragma.CommandText = on ? "PRAGMA query_only = 1" : "PRAGMA query_only = 0";
+        pragma.ExecuteNonQuery();
+        _isQueryOnly = on;
     }
 
     private void Close()
     {
         _transaction?.Dispose();
         _transaction = null;
+        // The connection goes back to the pool, where the next session expects it to write.
+        if (_isQueryOnly) SetQueryOnly(false);
         _connection?.Dispose();
         _connection = null;
         if (!_hasTurn) return;

@@ -36,6 +36,13 @@ public sealed class GameDatabase : IDisposable
     /// </summary>
     public bool WritesInTurn { get; set; } = true;
 
+    /// <summary>
+    /// Whether requests whose handler reads first (<c>ReadsFirstAttribute</c>) read in a deferred transaction
+    /// before a short write of their kept reply and digest. Off only to measure the difference: every request then
+    /// holds the write lock from its start.
+    /// </summary>
+    public bool ReadsDeferred { get; set; } = true;
+
     // One turn at a time; waits longer than SQLite's own busy time-out go on without it, as before.
     internal SemaphoreSlim WriteTurn { get; } = new(1, 1);
     internal static readonly TimeSpan TurnTimeout = TimeSpan.FromSeconds(5);

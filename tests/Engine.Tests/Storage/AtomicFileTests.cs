@@ -43,4 +43,37 @@ public class AtomicFileTests
         Assert.True(File.Exists(folder.File("a/b.txt")));
         Assert.Throws<DirectoryNotFoundException>(() => AtomicFile.WriteAllBytes(folder.File("c/d.txt"), [1], createFolder: false));
     }
+
+    [Fact]
+    public void A_sweep_during_a_write_leaves_that_write_its_temporary_file()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("save.bin");
+        var swept = -1;
+
+        AtomicFile.Write(path, stream =>
+        {
+            stream.WriteByte(7);
+            swept = AtomicFile.SweepStale(folder.Path); // a second start while this write is under way
+        });
+
+        Assert.Equal(0, swept);
+        Assert.Equal([7], File.ReadAllBytes(path));
+    }
+
+    [Theory]
+    [InlineData(".save.bin.0123456789abcdef0123456789abcdef.tmp", true)] // a write a kill cut off
+    [InlineData(".notes.tmp", false)]
+    [InlineData(".save.bin.0123456789ABCDEF0123456789ABCDEF.tmp", false)] // not the form our writes make
+    [InlineData(".0123456789abcdef0123456789abcdef.tmp", false)]
+    [InlineData("save.bin.0123456789abcdef0123456789abcdef.tmp", false)]
+    public void A_sweep_removes_only_the_left_behind_files_of_our_writes(string name, bool removed)
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File(name), "x");
+
+        AtomicFile.SweepStale(folder.Path);
+
+        Assert.Equal(removed, !File.Exists(folder.File(name)));
+    }
 }
