@@ -275,7 +275,7 @@ internal sealed class HomeRig : IAsyncDisposable
         {
             if (title.webTermView is { } terms && terms.Object.ActiveSelf)
             {
-                terms.closeView();
+                if (!TouchRejecter.IsBlocking && terms.uni is not null) TitleRoad.AgreeToTerms(Host, terms);
                 return;
             }
             if (ReferenceEquals(_tappedTitle, title) || UserAuth.instance is { IsBusy: true }) return;

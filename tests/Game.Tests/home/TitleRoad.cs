@@ -21,6 +21,32 @@ internal static class TitleRoad
 
     public static bool AnyDialogOpen() => Brenik.Adv.AdvUtil.GetOpenDialog();
 
+    /// <summary>Agrees to the terms as the player does: a click on the page's "同意する" link where it is drawn,
+    /// the page scrolled up by a drag until the link is in sight. The view's own close button declines.</summary>
+    public static void AgreeToTerms(HeadlessHost host, Brenik.Util.WebView terms)
+    {
+        var page = terms.uni ?? throw new InvalidOperationException("The terms view shows no page.");
+        var agree = page.Page!.Blocks.SelectMany(b => b.Links.Select(l => (Text: b.PlainText[l.Start..l.End], l.Href)))
+            .Single(l => l.Text == "同意する").Href;
+        var ui = new Engine.Testing.UiDriver(host);
+        var view = ((Engine.Ui.RectTransform)page.Transform).GetWorldBounds();
+        for (var drag = 0; drag < 40; drag++)
+        {
+            for (var y = view.Y + 2f; y < view.YMax; y += 4f)
+                for (var x = view.X + 2f; x < view.XMax; x += 4f)
+                {
+                    var point = new System.Numerics.Vector2(x, y);
+                    if (!page.TryGetLinkAt(point, out var href) || href != agree) continue;
+                    if (host.Runtime.Ui.Raycast(point) is not { } hit || !page.Object.IsSelfOrDescendant(hit.Object)) continue;
+                    ui.ClickAt(point);
+                    return;
+                }
+            ui.DragFrom(view.Center, view.Center + new System.Numerics.Vector2(0f, view.Height * 0.6f), 10);
+            host.Step(10);
+        }
+        throw new InvalidOperationException("The terms page's \"同意する\" link cannot be reached.");
+    }
+
     /// <summary>Lets the dialog finish opening, then clicks its button labelled <paramref name="label"/>.</summary>
     public static void Press(HeadlessHost host, FitWindow dialog, string label)
     {
