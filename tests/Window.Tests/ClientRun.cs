@@ -87,8 +87,9 @@ internal sealed class ClientRun : IDisposable
             DrawOnlyCaptures = !DrawEveryFrame,
             Started = runtime =>
             {
-                WindowRoad.Hand = new Engine.Testing.PlayerHand(runtime) { Veil = WindowRoad.UnderFade };
+                // The hand wraps whatever input the test gives the run, so a test's own mouse and the road's clicks share it.
                 started?.Invoke(runtime);
+                WindowRoad.Hand = new Engine.Testing.PlayerHand(runtime) { Veil = WindowRoad.UnderFade };
                 runtime.InputRead += () =>
                 {
                     var scene = runtime.Scenes.ActiveSceneName;
