@@ -30,9 +30,10 @@ public class UnitGrowthWindowTests
     [InlineData(Shown.Training)]
     [InlineData(Shown.Guardian)]
     [InlineData(Shown.TrainingResult)]
-    [InlineData(Shown.ItemDetail, Skip = "Since the item popup became one per run its detail over the growth screen is saved black; to be mended with the popup's canvas.")]
+    [InlineData(Shown.ItemDetail)]
     public void A_growth_screen_is_drawn_over_the_home_scene(Shown shown)
     {
+        Skip.If(shown == Shown.ItemDetail, "Since the item popup became one per run its detail over the growth screen is saved black; to be mended with the popup's canvas.");
         using var run = ClientRun.FromHome("growth");
         var shot = WindowTestSupport.ScreenshotPath("growth-" + shown.ToString().ToLowerInvariant());
         var (reached, settled) = (false, 0);

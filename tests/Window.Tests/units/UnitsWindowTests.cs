@@ -20,10 +20,11 @@ public class UnitsWindowTests
 
     [SkippableTheory]
     [InlineData(Shown.UnitList)]
-    [InlineData(Shown.PartyList, Skip = "Since the player-like driver closes the party screen's help by a click at its close button, the click opens the party skill's dialog under it, which dims the bar; to be mended with the driver.")]
+    [InlineData(Shown.PartyList)]
     [InlineData(Shown.UnitDetail)]
     public void A_unit_screen_is_drawn_over_the_home_scene(Shown shown)
     {
+        Skip.If(shown == Shown.PartyList, "Since the player-like driver closes the party screen's help by a click at its close button, the click opens the party skill's dialog under it, which dims the bar; to be mended with the driver.");
         using var run = ClientRun.FromHome("units");
         var shot = WindowTestSupport.ScreenshotPath("units-" + shown.ToString().ToLowerInvariant());
         var (reached, wait, settled) = (false, 0, 0);
