@@ -22,9 +22,9 @@ public sealed class EnvelopeRequest
     }
 
     /// <summary>The request of <paramref name="body"/>, or null with what makes the body unreadable.</summary>
-    internal static EnvelopeRequest? Read(ApiContext context, Account account, string body, DateTimeOffset now, out string? problem)
+    internal static EnvelopeRequest? Read(Type handlerType, ApiContext context, Account account, string body, DateTimeOffset now, out string? problem)
     {
-        problem = RequestReader.Problem(context.PostType, body.Split('\n'), out var records);
+        problem = RequestReader.Problem(handlerType, context.PostType, body.Split('\n'), out var records);
         return problem is null ? new EnvelopeRequest(context, account, body, now, records) : null;
     }
 

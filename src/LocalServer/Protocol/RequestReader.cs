@@ -8,7 +8,10 @@ namespace LocalServer.Protocol;
 /// the refusal state and changes nothing instead of failing half-way: every line that opens an object must be one
 /// JSON object nested at most <see cref="MaxDepth"/> deep whose strings (names and values) are whole UTF-16 text (no
 /// lone surrogate); and when the client has a request record class named after the post type, record 0 must read
-/// into it: every member of its kind, numbers in range, no null where the class holds a value.
+/// into it: every member of its kind, numbers in range, no null where the class holds a value. A handler that names
+/// its request record class (<see cref="PlayerHandler{TRequest}"/>) has record 0 read into that class, and every
+/// member of the record must be there too (the client writes them all), unless the handler carries
+/// <see cref="MembersMayBeMissingAttribute"/>.
 /// </summary>
 public static class RequestReader
 {
@@ -22,6 +25,23 @@ public static class RequestReader
         MaxDepth = MaxDepth,
     };
 
+    /// <summary>How a typed handler's request record is read: as <see cref="RecordJson"/>, and every member of a record
+    /// class must be present (members of the records nested in it may be missing).</summary>
+    public static readonly JsonSerializerOptions TypedRecordJson = new(RecordJson)
+    {
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver
+        {
+            Modifiers =
+            {
+                static info =>
+                {
+                    if (info.Kind != System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object || !IsRecord(info.Type)) return;
+                    foreach (var member in info.Properties) member.IsRequired = true;
+                },
+            },
+        },
+    };
+
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = MaxDepth };
 
     // The client's request records by post type: a record class of the game named exactly as a post type is the
@@ -31,8 +51,24 @@ public static class RequestReader
     /// <summary>The client's request record class of <paramref name="postType"/>, if it has one.</summary>
     public static Type? RequestClassOf(string postType) => RequestClasses.Value.GetValueOrDefault(postType);
 
-    /// <summary>What makes <paramref name="records"/> unreadable for <paramref name="postType"/>, or null when they read.</summary>
-    public static string? Problem(string postType, IReadOnlyList<string> lines, out List<string> records)
+    /// <summary>The request record class <paramref name="handlerType"/> reads record 0 of <paramref name="postType"/>
+    /// into, with the options it is read with: the handler's <c>TRequest</c>, else the client's class named after the
+    /// post type.</summary>
+    public static (Type Type, JsonSerializerOptions Options)? RequestClassOf(Type? handlerType, string postType)
+    {
+        for (var t = handlerType; t is not null; t = t.BaseType)
+        {
+            if (!t.IsGenericType || t.GetGenericTypeDefinition() != typeof(PlayerHandler<>)) continue;
+            var record = t.GetGenericArguments()[0];
+            if (record == typeof(NoRecord)) break;
+            return (record, handlerType!.IsDefined(typeof(MembersMayBeMissingAttribute), true) ? RecordJson : TypedRecordJson);
+        }
+        return RequestClassOf(postType) is { } named ? (named, RecordJson) : null;
+    }
+
+    /// <summary>What makes <paramref name="lines"/> unreadable for <paramref name="postType"/> as <paramref name="handlerType"/>
+    /// reads it, or null when they read.</summary>
+    public static string? Problem(Type? handlerType, string postType, IReadOnlyList<string> lines, out List<string> records)
     {
         records = [];
         foreach (var line in lines)
@@ -54,10 +90,10 @@ public static class RequestReader
             }
             records.Add(line);
         }
-        if (records.Count == 0 || RequestClassOf(postType) is not { } type) return null;
+        if (records.Count == 0 || RequestClassOf(handlerType, postType) is not var (type, options)) return null;
         try
         {
-            JsonSerializer.Deserialize(records[0], type, RecordJson);
+            JsonSerializer.Deserialize(records[0], type, options);
             return null;
         }
         catch (JsonException e)
@@ -110,7 +146,7 @@ public static class RequestReader
         return found;
     }
 
-    private static bool IsRecord(Type type)
+    internal static bool IsRecord(Type type)
     {
         for (var t = type.BaseType; t is not null; t = t.BaseType)
             if (t.IsGenericType && t.GetGenericTypeDefinition().Name.StartsWith("DataDataBase", StringComparison.Ordinal)) return true;

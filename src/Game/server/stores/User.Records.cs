@@ -268,14 +268,12 @@ public partial class User
         public Info() : base(PrjCfg.DataWWWFieldType.UserInfo) { }
     }
 
-    /// <summary>A record whose JSON the caller prepares; it is entered unchanged.</summary>
+    /// <summary>The title the player wears, sent under <see cref="PrjCfg.DataWWWFieldType.UserTitle"/>.</summary>
     [Serializable]
-    public sealed class CustomPost : DataDataBase<CustomPost>
+    public sealed class TitleChange : DataDataBase<TitleChange>
     {
-        public string post = "";
+        public int title;
 
-        public CustomPost(PrjCfg.DataWWWFieldType type) : base(type) { }
-
-        public override string ToJson(bool indention = false) => post;
+        public TitleChange() : base(PrjCfg.DataWWWFieldType.UserTitle) { }
     }
 }
