@@ -33,7 +33,7 @@ public abstract class PlayerHandler<TRequest>(DbSession db, TimeProvider clock, 
     protected abstract ReplyLines Answer(EnvelopeRequest request, TRequest record);
 
     private JsonSerializerOptions RecordOptions =>
-        GetType().IsDefined(typeof(MembersMayBeMissingAttribute), true) ? RequestReader.RecordJson : RequestReader.TypedRecordJson;
+        GetType().IsDefined(typeof(MembersMayBeMissingAttribute), true) ? RequestReader.RecordJson : RequestReader.TypedRecordJson(typeof(TRequest));
 
     protected sealed override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {

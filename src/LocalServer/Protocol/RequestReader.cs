@@ -25,22 +25,25 @@ public static class RequestReader
         MaxDepth = MaxDepth,
     };
 
-    /// <summary>How a typed handler's request record is read: as <see cref="RecordJson"/>, and every member of a record
-    /// class must be present (members of the records nested in it may be missing).</summary>
-    public static readonly JsonSerializerOptions TypedRecordJson = new(RecordJson)
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, JsonSerializerOptions> Typed = new();
+
+    /// <summary>How a typed handler's request record class <paramref name="record"/> is read: as <see cref="RecordJson"/>,
+    /// and every member of the record itself must be present, as the client's writer always writes them (members of
+    /// what is nested in it may be missing).</summary>
+    public static JsonSerializerOptions TypedRecordJson(Type record) => Typed.GetOrAdd(record, static top => new JsonSerializerOptions(RecordJson)
     {
         TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver
         {
             Modifiers =
             {
-                static info =>
+                info =>
                 {
-                    if (info.Kind != System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object || !IsRecord(info.Type)) return;
+                    if (info.Type != top || info.Kind != System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object) return;
                     foreach (var member in info.Properties) member.IsRequired = true;
                 },
             },
         },
-    };
+    });
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = MaxDepth };
 
@@ -61,7 +64,7 @@ public static class RequestReader
             if (!t.IsGenericType || t.GetGenericTypeDefinition() != typeof(PlayerHandler<>)) continue;
             var record = t.GetGenericArguments()[0];
             if (record == typeof(NoRecord)) break;
-            return (record, handlerType!.IsDefined(typeof(MembersMayBeMissingAttribute), true) ? RecordJson : TypedRecordJson);
+            return (record, handlerType!.IsDefined(typeof(MembersMayBeMissingAttribute), true) ? RecordJson : TypedRecordJson(record));
         }
         return RequestClassOf(postType) is { } named ? (named, RecordJson) : null;
     }

@@ -52,7 +52,7 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         yield return ("an object cut off", deep);
         if (RequestReader.RequestClassOf(handlerType, postType) is not var (type, options)) yield break;
         var record = JsonNode.Parse(JsonSerializer.Serialize(Activator.CreateInstance(type), RequestReader.RecordJson))!.AsObject();
-        var allNeeded = options == RequestReader.TypedRecordJson;
+        var allNeeded = options != RequestReader.RecordJson;
         // The client writes the record's public fields; a member's kind is its field's type.
         var nullability = new System.Reflection.NullabilityInfoContext();
         foreach (var field in type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
