@@ -32,17 +32,14 @@ public sealed class TrainingData(DbSession db, TimeProvider clock, ServerLog log
 /// client computes it (the last one counts). The unit leaves every party, whose other members close up.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.TrainingStart)]
-public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<TrainingManager.TrainingStart>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TrainingManager.TrainingStart record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is not { } player) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } r || !Int(r, "slotIndex", out var slot) || !Int(r, "unitIndex", out var unitId)
-            || !Int(r, "trainingIndex", out var place) || Trainings.Items(r) is not { } items)
-            return Refusal.Of(request, log, "the TrainingStart record");
+        var (userId, master, log, player) = (request.Account.UserId, Master, Log, Player);
+        var (slot, unitId, place) = (record.slotIndex, record.unitIndex, record.trainingIndex);
+        if (Trainings.Items(record) is not { } items) return Refusal.Of(request, log, "the TrainingStart record");
         var rows = master.Get<XmlTableTraining>().listTraining ?? [];
         var menu = master.Get<XmlTableItem>().listTrainingItemMenu ?? [];
         var slots = TrainingStore.Slots(Db, userId);
@@ -81,12 +78,6 @@ public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData 
         return reply;
     }
 
-    private static bool Int(JsonElement r, string name, out int value)
-    {
-        value = 0;
-        return r.TryGetProperty(name, out var e) && e.TryGetInt32(out value);
-    }
-
 #pragma warning disable IDE1006
     private sealed record Result(int result);
 #pragma warning restore IDE1006
@@ -99,20 +90,16 @@ public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData 
 /// chances; an empty slot fails.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.TrainingFinish)]
-public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<TrainingManager.TrainingFinish>(db, clock, masterData, log)
 {
     public const int EarlyAccepted = 2;
     public const int ExpressPass = 9;
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TrainingManager.TrainingFinish record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } r || !r.TryGetProperty("slotIndex", out var s) || !s.TryGetInt32(out var slot)
-            || !r.TryGetProperty("finishType", out var f) || !f.TryGetInt32(out var finishType))
-            return Refusal.Of(request, log, "the TrainingFinish record");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        var (slot, finishType) = (record.slotIndex, record.finishType);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var now = request.Now.ToUnixTimeSeconds();
         var run = TrainingStore.Slots(Db, userId).Find(x => x.Slot == slot);
@@ -194,16 +181,14 @@ internal static class Trainings
         return new DataRecord(TrainingStore.Unlocked(db, userId), slots);
     }
 
-    /// <summary>The item indexes of a start record's <c>listItem</c>; null when malformed.</summary>
-    public static List<int>? Items(JsonElement record)
+    /// <summary>The item indexes of a start record's <c>listItem</c>, each once; null when an element is missing.</summary>
+    public static List<int>? Items(TrainingManager.TrainingStart record)
     {
-        if (!record.TryGetProperty("listItem", out var list)) return [];
-        if (list.ValueKind != JsonValueKind.Array) return null;
         var items = new List<int>();
-        foreach (var e in list.EnumerateArray())
+        foreach (var e in record.listItem)
         {
-            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("index", out var i) || !i.TryGetInt32(out var index)) return null;
-            if (!items.Contains(index)) items.Add(index);
+            if (e is null) return null;
+            if (!items.Contains(e.index)) items.Add(e.index);
         }
         return items;
     }
