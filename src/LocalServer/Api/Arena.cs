@@ -195,42 +195,36 @@ public sealed class ArenaMatchHistory(DbSession db, TimeProvider clock, IMasterD
 /// opponent and points and answered with the battle lines: the party, the opponent's party as one wave.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaStart)]
-public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<ArenaManager.BattleStart>(db, clock, masterData, log)
 {
     public const int Succeeded = 0, FailedRemainingChallenge = 1, FailedOutOfTerm = 2;
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, ArenaManager.BattleStart record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        var userId = request.Account.UserId;
-        if (Refusal.Record(request) is not { } record || !Int(record, "opponentUserIndex", out var opponent) || !Int(record, "partyIndex", out var partyIndex))
-            return Task.FromResult(Refusal.Of(request, log, "BattleStart"));
-        var items = new List<int>();
-        if (record.TryGetProperty("listItem", out var list) && list.ValueKind == JsonValueKind.Array)
-            foreach (var item in list.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Object || !Int(item, "index", out var index)) return Task.FromResult(Refusal.Of(request, log, "listItem"));
-                items.Add(index);
-            }
+        var (master, log, userId) = (Master, Log, request.Account.UserId);
+        var (opponent, partyIndex) = (record.opponentUserIndex, record.partyIndex);
+        if (record.listItem.Contains(null!)) return Refusal.Of(request, log, "listItem");
+        var items = record.listItem.Select(i => i.index).ToList();
         var reply = ArenaReplies.Reply(request);
         var seasons = new Seasons(Db, master);
         var state = seasons.Current(RankingKind.Arena, request.Now);
         if (state.Status != RankingStatus.InSession)
-            return Task.FromResult(reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(FailedOutOfTerm)));
+            return reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(FailedOutOfTerm));
         var store = new ArenaStore(Db, master, userId, request.Now);
         var arena = store.Load(state.Index);
         if (arena.ChallengesUsed >= ArenaStore.ChallengesPerDay)
-            return Task.FromResult(reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(FailedRemainingChallenge)));
-        if ((uint)opponent >= (uint)arena.Opponents.Count) return Task.FromResult(Refusal.Of(request, log, "opponent index"));
+            return reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(FailedRemainingChallenge));
+        if ((uint)opponent >= (uint)arena.Opponents.Count) return Refusal.Of(request, log, "opponent index");
         var parties = PlayerStore.Parties(Db, userId);
         if ((uint)partyIndex >= (uint)parties.Count || parties[partyIndex].Count == 0 || parties[partyIndex][0] < 0)
-            return Task.FromResult(Refusal.Of(request, log, "party slot 0"));
-        if (StageCommon.PartyUnits(Db, userId, partyIndex) is not { } units) return Task.FromResult(Refusal.Of(request, log, "party units"));
+            return Refusal.Of(request, log, "party slot 0");
+        if (StageCommon.PartyUnits(Db, userId, partyIndex) is not { } units) return Refusal.Of(request, log, "party units");
         if (StageCommon.UseItems(Db, userId, master.Get<XmlTableItem>().listArenaItemMenu, items) is not { } useItems)
-            return Task.FromResult(Refusal.Of(request, log, "use items"));
+            return Refusal.Of(request, log, "use items");
         var pick = arena.Opponents[opponent];
         var enemyUnits = ArenaStore.Party(Db, pick.UserId);
-        if (enemyUnits.Count == 0) return Task.FromResult(Refusal.Of(request, log, "opponent has no party"));
+        if (enemyUnits.Count == 0) return Refusal.Of(request, log, "opponent has no party");
 
         StageCommon.SpendUseItems(Db, userId, useItems);
         store.Save(state.Index, arena with { ChallengesUsed = arena.ChallengesUsed + 1 });
@@ -250,7 +244,7 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = [Wave(master, enemyUnits)] });
         reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
-        return Task.FromResult(reply);
+        return reply;
     }
 
     /// <summary>The opponent's party as one wave: each unit fights with its row's stats and look, and with the rules
@@ -280,12 +274,6 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
             wave.enemy.Add(enemy);
         }
         return wave;
-    }
-
-    private static bool Int(JsonElement record, string name, out int value)
-    {
-        value = 0;
-        return record.TryGetProperty(name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetInt32(out value);
     }
 }
 
