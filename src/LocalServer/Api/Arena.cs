@@ -63,7 +63,6 @@ internal static class ArenaReplies
     public sealed record OpponentListRecord(List<OpponentRecord> arenaOpponent);
     public sealed record HistoryRecord(bool win, User.UserProfile userProfile);
     public sealed record HistoryListRecord(List<HistoryRecord> matchHistory, bool isRecieved);
-    public sealed record StartResultRecord(int result);
     public sealed record ResultDataRecord(long getPoint);
 #pragma warning restore IDE1006
 }
@@ -210,11 +209,11 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
         var seasons = new Seasons(Db, master);
         var state = seasons.Current(RankingKind.Arena, request.Now);
         if (state.Status != RankingStatus.InSession)
-            return reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(FailedOutOfTerm));
+            return reply.Add(new ArenaManager.ArenaStartResult { result = FailedOutOfTerm });
         var store = new ArenaStore(Db, master, userId, request.Now);
         var arena = store.Load(state.Index);
         if (arena.ChallengesUsed >= ArenaStore.ChallengesPerDay)
-            return reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(FailedRemainingChallenge));
+            return reply.Add(new ArenaManager.ArenaStartResult { result = FailedRemainingChallenge });
         if ((uint)opponent >= (uint)arena.Opponents.Count) return Refusal.Of(request, log, "opponent index");
         var parties = PlayerStore.Parties(Db, userId);
         if ((uint)partyIndex >= (uint)parties.Count || parties[partyIndex].Count == 0 || parties[partyIndex][0] < 0)
@@ -238,7 +237,7 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
             ("$t", token), ("$u", userId), ("$s", state.Index), ("$o", pick.UserId), ("$g", pick.GetPoint));
         BattleInPlay.Set(Db, userId, token);
 
-        reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(Succeeded));
+        reply.Add(new ArenaManager.ArenaStartResult { result = Succeeded });
         reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, false, false, (int)BattleData.PracticalBattleType.Arena));
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = [Wave(master, enemyUnits)] });

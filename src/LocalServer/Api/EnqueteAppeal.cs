@@ -20,8 +20,6 @@ public sealed class EnqueteAppeal(DbSession db, TimeProvider clock, IMasterData 
 {
     public const int VoteItem = 156;
 
-    public sealed record Result(int result);
-
     protected override ReplyLines Answer(EnvelopeRequest request, VoteManager.EnqueteAppeal record)
     {
         var (userId, master, log) = (request.Account.UserId, Master, Log);
@@ -38,7 +36,7 @@ public sealed class EnqueteAppeal(DbSession db, TimeProvider clock, IMasterData 
             Votes.Add(Db, userId, chara, count);
             result = 0;
         }
-        reply.Add(PrjCfg.DataWWWFieldType.EnqueteAppealResult, new Result(result));
+        reply.Add(new VoteManager.EnqueteAppealResult { result = result });
         if (result == 0) new PlayerRecords(Db, request.Account, master, log).AddAll(reply, request.Now);
         return reply;
     }

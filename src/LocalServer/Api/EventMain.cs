@@ -30,7 +30,7 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
         var data = Record(Db, userId, row, master, request.Now);
         var (status, ranking) = (data.eventStatus, data.ranking);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.EventData, data);
+        reply.Add(data);
         if (status == eEventStatus.Reward && PayReward(Db, master, userId, id, ranking, request.Now) is { } paid)
         {
             if (paid.Grants.Gains.Count > 0 || paid.ToPresentBox) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new Grants.GetItemRecord(paid.ToPresentBox, paid.Grants.Gains));

@@ -29,13 +29,9 @@ public sealed class MissionAcceptance(DbSession db, TimeProvider clock, IMasterD
         var results = new List<int>(elements.Count);
         foreach (var (type, index) in elements) results.Add(missions.Claim(type, index, charId, grants));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.MissionResult, new ResultRecord(results));
+        reply.Add(new MissionListManager.Result { receptionResult = results.Select(r => (MissionListManager.MissionResult)r).ToList() });
         reply.Add(PrjCfg.DataWWWFieldType.MissionList, new Missions.ListRecord(missions.List(charId)));
         HomeHubReplies.AddGainsAndStores(reply, grants, Db, request, master, log);
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record ResultRecord(List<int> receptionResult);
-#pragma warning restore IDE1006
 }

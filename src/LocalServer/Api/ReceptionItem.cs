@@ -27,12 +27,8 @@ public sealed class ReceptionItem(DbSession db, TimeProvider clock, IMasterData 
         var results = presents.Receive(keys, grants, now);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.ReceptionBoxList, new Presents.BoxList(presents.Box(now, master.ContentUtcOffset)));
-        reply.Add(PrjCfg.DataWWWFieldType.ReceptionResult, new ResultRecord(results));
+        reply.Add(new ReceptionBoxManager.Result { receptionResult = results.Select(r => (ReceptionBoxManager.ReceptionResult)r).ToList() });
         HomeHubReplies.AddGainsAndStores(reply, grants, Db, request, master, log);
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record ResultRecord(List<int> receptionResult);
-#pragma warning restore IDE1006
 }

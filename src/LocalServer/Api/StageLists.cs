@@ -52,7 +52,7 @@ public abstract class StageListHandler<TRequest>(DbSession db, TimeProvider cloc
         StageCommon.AddFollowList(reply, Db, userId, master);
         if (isEvent && master.Get<Brenik.TamsineVesk.Data.XmlTableEventList>().listEvent?.Find(e => e.controlId == eventId) is { } row)
         {
-            reply.Add(PrjCfg.DataWWWFieldType.EventData, EventMain.Record(Db, userId, row, master, request.Now));
+            reply.Add(EventMain.Record(Db, userId, row, master, request.Now));
             // The plays and unlocks of the event type name no event: they mean the one whose list was asked for last.
             EventListAsked.Set(Db, userId, eventId);
         }

@@ -55,7 +55,7 @@ public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData 
         if (why is not null)
         {
             log.Warning($"TrainingStart failed for {request.Account.Uid}: {why}");
-            reply.Add(PrjCfg.DataWWWFieldType.TrainingStartResult, new Result(1));
+            reply.Add(new TrainingManager.TrainingStartResult { result = 1 });
             return reply;
         }
         var duration = rows[place].duration;
@@ -70,17 +70,13 @@ public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData 
         var parties = PlayerStore.Parties(Db, userId)
             .Select(p => (IReadOnlyList<int>)p.Where(id => id != unitId).Concat(Enumerable.Repeat(-1, p.Count(id => id == unitId))).ToList()).ToList();
         PlayerStore.SetParties(Db, userId, parties, player.PartyIndex);
-        reply.Add(PrjCfg.DataWWWFieldType.TrainingStartResult, new Result(0));
+        reply.Add(new TrainingManager.TrainingStartResult { result = 0 });
         var records = new PlayerRecords(Db, request.Account, master, log);
         records.AddParties(reply);
         records.AddItems(reply);
         records.AddUserData(reply, request.Now);
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record Result(int result);
-#pragma warning restore IDE1006
 }
 
 /// <summary>
@@ -110,7 +106,7 @@ public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData
             : 1;
         if (result != 0 || run is null)
         {
-            reply.Add(PrjCfg.DataWWWFieldType.TrainingFinishResult, new Result(result, 0, 0));
+            reply.Add(new TrainingManager.TrainingFinishResult { result = result, exp = 0, money = 0 });
             return reply;
         }
         var training = master.Get<XmlTableTraining>();
@@ -127,15 +123,11 @@ public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData
         foreach (var drop in drops)
             if (drop.item is { } item && Random.Shared.Next(100) < drop.dropPer) grants.Give(item.category, item.id, item.num);
         TrainingStore.End(Db, userId, slot);
-        reply.Add(PrjCfg.DataWWWFieldType.TrainingFinishResult, new Result(0, exp - unit.Exp, money));
+        reply.Add(new TrainingManager.TrainingFinishResult { result = 0, exp = exp - unit.Exp, money = money });
         new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
         reply.Add(PrjCfg.DataWWWFieldType.GetItem, grants.Record());
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record Result(int result, long exp, int money);
-#pragma warning restore IDE1006
 }
 
 /// <summary>Buys one more training slot for the training-slot crystal price; FailedMoney when short, FailedLimit at five.</summary>
@@ -154,14 +146,10 @@ public sealed class TrainingExpand(DbSession db, TimeProvider clock, IMasterData
         var result = unlocked >= TrainingStore.MaxSlots ? 2 : price <= 0 || !Currency.ChargeStones(Db, userId, price) ? 1 : 0;
         if (result == 0) TrainingStore.SetUnlocked(Db, userId, ++unlocked);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.TrainingExpandResult, new Result(result, unlocked));
+        reply.Add(new TrainingManager.TrainingExpandResult { result = result, numUnlockedSlots = unlocked });
         new PlayerRecords(Db, request.Account, master, log).AddItems(reply);
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record Result(int result, int numUnlockedSlots);
-#pragma warning restore IDE1006
 }
 
 /// <summary>The training records of the slots.</summary>
