@@ -281,35 +281,33 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
 /// adds the opponent's points to the battle's season while that season runs, and either way a history row is written.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaFinish)]
-public sealed class ArenaFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class ArenaFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<BattleData.BattleLog>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    // The battle log comes first; the battle is named by its token alone, so a log without one names none.
+    protected override ReplyLines Answer(EnvelopeRequest request, BattleData.BattleLog record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        var userId = request.Account.UserId;
-        var battleLog = Refusal.Record(request, 0);
-        if (battleLog is not { } entry) return Task.FromResult(Refusal.Of(request, log, "records"));
-        var token = BattleRules.Text(entry, "token");
-        var isWin = BattleRules.Bool(entry, "isWin");
-        if (token is null || isWin is null) return Task.FromResult(Refusal.Of(request, log, "log fields"));
-        if (IssuedBattle.Open(Db, userId, token) is not { Kind: ArenaReplies.IssuedKind } battle) return Task.FromResult(Refusal.Of(request, log, "token"));
+        var (master, log, userId) = (Master, Log, request.Account.UserId);
+        var (token, isWin) = (record.token, record.isWin);
+        if (IssuedBattle.Open(Db, userId, token) is not { Kind: ArenaReplies.IssuedKind } battle) return Refusal.Of(request, log, "token");
         using var command = Db.Command("SELECT season, opponent_id, get_point FROM arena_battles WHERE token = $t AND finished = 0", ("$t", token));
         using var r = command.ExecuteReader();
-        if (!r.Read()) return Task.FromResult(Refusal.Of(request, log, "arena battle"));
+        if (!r.Read()) return Refusal.Of(request, log, "arena battle");
         var (season, opponent, getPoint) = (r.GetInt32(0), r.GetInt64(1), r.GetInt64(2));
         r.Close();
 
         var now = request.Now.ToUnixTimeSeconds();
-        Db.Execute("UPDATE issued_battle SET finished_at = $f, outcome = $o WHERE token = $t", ("$f", Math.Max(1, now)), ("$o", isWin.Value ? 1 : 0), ("$t", battle.Token));
+        Db.Execute("UPDATE issued_battle SET finished_at = $f, outcome = $o WHERE token = $t", ("$f", Math.Max(1, now)), ("$o", isWin ? 1 : 0), ("$t", battle.Token));
         Db.Execute("UPDATE arena_battles SET finished = 1 WHERE token = $t", ("$t", token));
         // A battle that outlasts its season gains nothing: that season's ranks may have been paid already.
         var seasons = new Seasons(Db, master);
-        var gained = isWin.Value && seasons.IsRunning(RankingKind.Arena, season, request.Now) ? getPoint : 0;
+        var gained = isWin && seasons.IsRunning(RankingKind.Arena, season, request.Now) ? getPoint : 0;
         if (gained > 0) seasons.AddPoints(RankingKind.Arena, season, userId, gained);
-        new ArenaStore(Db, master, userId, request.Now).AddHistory(opponent, isWin.Value);
+        new ArenaStore(Db, master, userId, request.Now).AddHistory(opponent, isWin);
         var reply = ArenaReplies.Reply(request);
         reply.Add(PrjCfg.DataWWWFieldType.ArenaResultData, new ArenaReplies.ResultDataRecord(gained));
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
-        return Task.FromResult(reply);
+        return reply;
     }
 }
