@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace LocalServer.Protocol;
 
@@ -23,7 +24,26 @@ public static class RequestReader
         IncludeFields = true,
         RespectNullableAnnotations = true,
         MaxDepth = MaxDepth,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AsTheClientWrites } },
     };
+
+    // The game's records have the members the client's writer writes: public fields and fields marked to be
+    // written, never properties.
+    private static void AsTheClientWrites(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object || info.Type.Assembly != typeof(Brenik.PrjCfg).Assembly) return;
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+            if (info.Properties[i].AttributeProvider is PropertyInfo) info.Properties.RemoveAt(i);
+        for (var t = info.Type; t is not null && t != typeof(object); t = t.BaseType)
+            foreach (var field in t.GetFields(BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                if (!field.IsDefined(typeof(Engine.Json.SerializeFieldAttribute)) || field.IsDefined(typeof(NonSerializedAttribute))) continue;
+                var member = info.CreateJsonPropertyInfo(field.FieldType, field.Name);
+                member.Get = field.GetValue;
+                member.Set = field.SetValue;
+                info.Properties.Add(member);
+            }
+    }
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, JsonSerializerOptions> Typed = new();
 
@@ -32,13 +52,14 @@ public static class RequestReader
     /// what is nested in it may be missing).</summary>
     public static JsonSerializerOptions TypedRecordJson(Type record) => Typed.GetOrAdd(record, static top => new JsonSerializerOptions(RecordJson)
     {
-        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver
         {
             Modifiers =
             {
+                AsTheClientWrites,
                 info =>
                 {
-                    if (info.Type != top || info.Kind != System.Text.Json.Serialization.Metadata.JsonTypeInfoKind.Object) return;
+                    if (info.Type != top || info.Kind != JsonTypeInfoKind.Object) return;
                     foreach (var member in info.Properties) member.IsRequired = true;
                 },
             },

@@ -8,15 +8,14 @@ namespace Server.Tests.Protocol;
 /// <summary>
 /// Handlers read their requests through the client's record classes, never a member by name: no method of the
 /// server's handlers or player rules asks a JSON element for a member (<c>TryGetProperty</c>, <c>GetProperty</c>) or
-/// reads one as a kind (<c>GetString</c>, <c>TryGetInt32</c> ...). The reading of the battle's finish log and of the
-/// memoria save are the ones still to move.
+/// reads one as a kind (<c>GetString</c>, <c>TryGetInt32</c> ...). The reading of the battle's finish log is the one
+/// still to move.
 /// </summary>
 public sealed class TypedRequestTests
 {
     private static readonly HashSet<string> NotYetMoved = new(StringComparer.Ordinal)
     {
         "LocalServer.Api.Battle.BattleRules", "LocalServer.Api.Battle.BattleFinishHandler", "LocalServer.Api.StoryFinishHandler",
-        "LocalServer.Api.MemoriaUpdate",
     };
 
     [Fact]
