@@ -40,7 +40,6 @@ internal static class FollowRules
 #pragma warning disable IDE1006 // named as the client's records name their fields
     public sealed record FollowRow(bool followed, User.UserProfile userProfile);
     public sealed record FollowListRecord(List<FollowRow> follow);
-    public sealed record ResultRecord(int result);
 #pragma warning restore IDE1006
 }
 
@@ -94,7 +93,7 @@ public sealed class FollowSearch(DbSession db, TimeProvider clock, IMasterData m
         var result = id == request.Account.Uid ? FollowRules.FailedOwn
             : id.Length != 10 || !id.All(char.IsAsciiDigit) || Profiles.Find(Db, id) is not { Computer: false } ? FollowRules.FailedNoUser
             : FollowRules.Succeeded;
-        reply.Add(PrjCfg.DataWWWFieldType.FollowResult, new FollowRules.ResultRecord(result));
+        reply.Add(new FriendManager.Result { result = result });
         if (result == FollowRules.Succeeded && FollowRules.Row(Db, master, Profiles.Find(Db, id)!, request) is { } row)
             reply.Add(PrjCfg.DataWWWFieldType.FollowSearchProfile, row);
         return reply;
@@ -119,7 +118,7 @@ public sealed class Follow(DbSession db, TimeProvider clock, IMasterData masterD
         if (result == FollowRules.Succeeded)
             Db.Execute("INSERT INTO follows (user_id, followed_uid, followed_at) VALUES ($u, $f, $at)",
                 ("$u", userId), ("$f", id), ("$at", request.Now.ToUnixTimeMilliseconds()));
-        return FollowRules.Reply(request).Add(PrjCfg.DataWWWFieldType.FollowResult, new FollowRules.ResultRecord(result));
+        return FollowRules.Reply(request).Add(new FriendManager.Result { result = result });
     }
 }
 
@@ -134,6 +133,6 @@ public sealed class FollowCancel(DbSession db, TimeProvider clock, IMasterData m
         var result = id == request.Account.Uid ? FollowRules.FailedOwn
             : Db.Execute("DELETE FROM follows WHERE user_id = $u AND followed_uid = $f", ("$u", request.Account.UserId), ("$f", id)) == 1
                 ? FollowRules.Succeeded : FollowRules.FailedReleased;
-        return FollowRules.Reply(request).Add(PrjCfg.DataWWWFieldType.FollowResult, new FollowRules.ResultRecord(result));
+        return FollowRules.Reply(request).Add(new FriendManager.Result { result = result });
     }
 }
