@@ -42,6 +42,12 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         return null;
     }
 
+    /// <summary>The texts a dialog's centre panel shows, top to bottom as laid out.</summary>
+    private static List<string> Shown(FitWindow window) =>
+        [.. window.Object.GetComponentsInChildren<Engine.Ui.Label>()
+            .Where(l => l.Object.ActiveInHierarchy && l.Text.Length > 0 && l.Object.GetComponentInParent<DialogCenterBase>() is not null)
+            .Select(l => l.Text)];
+
     private static void Answer(HomeRig rig, string title, string button = "Right")
     {
         Step(rig, () => Dialog(title) is not null && !Brenik.Util.TouchRejecter.IsBlocking);
@@ -245,7 +251,20 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         var units = Units(rig);
 
         var free = Item(rig, 0, 1);
+        // The confirmation's panel names the currency by its item name, with the crystals held now and after; a
+        // price above them asks whether to go to the store instead, and No leaves the screen as it was.
+        var price = step.price[ten].item!;
+        var name = rig.Hub.item.GetName(price.category, price.id);
+        var held = price.id == 0 ? 1000 : 1000 + free;
+        gacha.OnDrawButton(ten, new GachaXmlData.Price { count = 10, item = new XmlTableCommon.Item { category = price.category, id = price.id, num = (int)held + 1 } });
+        Step(rig, () => Dialog(GachaManager.TITLE_CONFIRM) is { } w && Shown(w).Count > 0);
+        Assert.Equal([string.Format(GachaManager.MSG_SHORTAGE, name, held + 1), $"{held:N0}", "→", "-1"], Shown(Dialog(GachaManager.TITLE_CONFIRM)!));
+        Answer(rig, GachaManager.TITLE_CONFIRM, "Left");
+        Assert.True(gacha.Object.ActiveInHierarchy);
+        Assert.False(ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!.Object.ActiveSelf);
         gacha.OnDrawButton(ten, step.price[ten]);
+        Step(rig, () => Dialog(GachaManager.TITLE_CONFIRM) is { } w && Shown(w).Count > 0);
+        Assert.Equal([string.Format(GachaManager.MSG_CONFIRM, name, price.num, 10), $"{held:N0}", "→", $"{held - price.num:N0}"], Shown(Dialog(GachaManager.TITLE_CONFIRM)!));
         rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { LoseReply = true, Count = 1 });
         Answer(rig, GachaManager.TITLE_CONFIRM);
         Step(rig, () => rig.Dialogs.Open.Any(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle));
