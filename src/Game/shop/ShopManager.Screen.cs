@@ -5,6 +5,7 @@ using Brenik.Common.Data;
 using Brenik.TamsineVesk.Data;
 using Brenik.Util;
 using Engine;
+using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
@@ -82,6 +83,24 @@ public partial class ShopManager : ManagerBase
     public void OpenShopManager() => Open(ShopMode.IAP, tmpPrevGameObject, null, null);
 
     public void CancelOpen() => Object.SetActive(false);
+
+    /// <summary>The common menu's button of the screen, made on first need; shown in modes Full and ItemList.</summary>
+    public SceneObject? commonMenuButton;
+
+    public void ShowCommonMenuButton()
+    {
+        if (commonMenuButton is null)
+        {
+            UiBuilder.Under(Object, GameTheme.Look, ui =>
+                commonMenuButton = ui.Button("CommonMenuButton", "≡", Rects.At(TextAnchor.UpperRight, 80, 64, x: -16, y: -8),
+                    () => CommonMenu.Instance?.OpenMenu(), Common.Window.Instance?.look?.ButtonFaces[1]).Object);
+        }
+        // Above the content, which is made anew on each opening.
+        commonMenuButton!.SetAsLastSibling();
+        commonMenuButton.SetActive(true);
+    }
+
+    public void HideCommonMenuButton() => commonMenuButton?.SetActive(false);
 
     /// <summary>Destroys the content; no callback, the opener is not shown again.</summary>
     public void ForceClose()

@@ -34,18 +34,22 @@ public static class ShopScreenLayout
                 content = root.Add<ShopMenuManager>();
                 content.objBlackBoard = root.Image("BlackBoard", Rects.Fill(), color: Color.Black).Hidden().Object;
                 content.textTitle = root.Text("Title", "ショップ", Rects.At(TextAnchor.UpperLeft, 600, 60, x: 32, y: -16), size: 36f, align: TextAnchor.MiddleLeft);
-                content.textBalances = root.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 70, x: -40, y: -12), size: 18f, align: TextAnchor.MiddleRight);
+                BuildCurrencies(root, content);
+                content.zozaBustupObj = root.Rect("ShopBustup", Rects.At(TextAnchor.LowerLeft, 440, 600), _ => { })
+                    .With((Home.HomeZozaBustup b) => b.objName = "ShopBustup").Object;
                 content.shopMenu = root.Rect("Menu", Rects.Fill(top: 100, bottom: 110), menu =>
                 {
                     string[] names = ["ショップ", "クリスタル交換所", "アリーナコイン交換所", "ヴェスクポイント交換所", "限定ショップ"];
+                    Action?[] locked = [null, null, content.ArenaCoinShopInfo, content.VeskPointShopInfo, null];
                     for (var i = 0; i < names.Length; i++)
                     {
                         var index = i;
-                        content.shopButtons.Add(menu.Button($"ShopButton{i}", names[i], Rects.At(TextAnchor.UpperLeft, 360, 80, x: 80 + (i % 3) * 380, y: -(20 + (i / 3) * 110)), () => content.OpenShop(index), Face(0)));
+                        var button = ShopButton.Build(menu, $"ShopButton{i}", names[i], Slot(i), () => content.OpenShop(index), locked[i], timelimit: i == ShopMenuManager.LimitedShopIndex, Face(0));
+                        content.shopButtonWidgets.Add(button);
+                        content.shopButtons.Add(button.button!);
                     }
-                    content.textLimitedTime = menu.Text("LimitedTime", "", Rects.At(TextAnchor.UpperLeft, 360, 30, x: 460, y: -214), size: 20f);
-                    menu.Button("CrystalShopButton", "クリスタルショップ", Rects.At(TextAnchor.UpperLeft, 360, 80, x: 840, y: -130), content.CheckOpenStoneStore, Face(0));
-                    menu.Button("ItemListButton", "アイテム一覧", Rects.At(TextAnchor.UpperLeft, 360, 80, x: 840, y: -240), content.OpenItemList, Face(0));
+                    menu.Button("CrystalShopButton", "クリスタルショップ", Slot(5), content.CheckOpenStoneStore, Face(0));
+                    menu.Button("ItemListButton", "アイテム一覧", Slot(6), content.OpenItemList, Face(0));
                 }).GetComponent<RectTransform>()!.Object;
                 content.shop = BuildTradePage(root, content);
                 content.stoneShop = BuildStonePage(root, content);
@@ -59,6 +63,20 @@ public static class ShopScreenLayout
                 }).Hidden().Object;
             }));
         return content;
+    }
+
+    // Two columns right of the bust-up, four rows.
+    private static RectPlacement Slot(int i) => Rects.At(TextAnchor.UpperLeft, 380, 90, x: 460 + (i % 2) * 400, y: -(10 + (i / 2) * 120));
+
+    /// <summary>The menu's balances: coins, paid and free crystals, arena coins, faction points.</summary>
+    private static void BuildCurrencies(UiBuilder root, ShopMenuManager content)
+    {
+        static RectPlacement At(int k) => Rects.At(TextAnchor.UpperRight, 190, 40, x: -(110 + (k % 3) * 200), y: -(12 + (k / 3) * 46));
+        content.currencyMoney = ShopCurrencyPanel.Build(root, "CurrencyMoney", At(2));
+        content.currencyCrystalPremium = ShopCurrencyPanel.Build(root, "CurrencyCrystalPremium", At(1));
+        content.currencyCrystalFree = ShopCurrencyPanel.Build(root, "CurrencyCrystalFree", At(0));
+        content.currencyArenaCoin = ShopCurrencyPanel.Build(root, "CurrencyArenaCoin", At(4));
+        content.currencyVeskPoint = ShopCurrencyPanel.Build(root, "CurrencyVeskPoint", At(3));
     }
 
     private static Shop BuildTradePage(UiBuilder root, ShopMenuManager content)
@@ -185,7 +203,8 @@ public static class ShopScreenLayout
             page.textLimit = p.Text("Limit", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 232, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
             p.Text("UsedCaption", "今月の購入金額", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 460, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
             page.textUsed = p.Text("Used", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 660, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
-            page.textBalance = p.Text("Balance", "", Rects.At(TextAnchor.UpperRight, 500, 40, x: -40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
+            page.currencyPanelFree = ShopCurrencyPanel.Build(p, "CurrencyPanelFree", Rects.At(TextAnchor.UpperRight, 190, 40, x: -40, y: 0));
+            page.currencyPanelPremium = ShopCurrencyPanel.Build(p, "CurrencyPanelPremium", Rects.At(TextAnchor.UpperRight, 190, 40, x: -240, y: 0));
             p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 52, bottom: 70), list =>
                 page.rows = list.Rows<ShopStoneShop.Pack>("Row", Rects.Size(0, 84), (row, pack) =>
                 {

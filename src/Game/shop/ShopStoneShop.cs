@@ -25,7 +25,8 @@ public sealed class ShopStoneShop : Component
     public UiRows<Pack>? rows;
     public Label? textLimit;
     public Label? textUsed;
-    public Label? textBalance;
+    public ShopCurrencyPanel? currencyPanelFree;
+    public ShopCurrencyPanel? currencyPanelPremium;
     public IAPManager.StoreItemList? storeItemList;
     public readonly List<Pack> packs = [];
     /// <summary>What is left to spend this month; meaningless while <see cref="moneyMax"/> is −1 (no limit).</summary>
@@ -61,8 +62,8 @@ public sealed class ShopStoneShop : Component
 
     public void UpdateBalance()
     {
-        if (textBalance is not null)
-            textBalance.Text = $"有償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 0):N0}　無償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 1):N0}";
+        currencyPanelFree?.Setup(eCategory.Stone, 1);
+        currencyPanelPremium?.Setup(eCategory.Stone, 0);
     }
 
     /// <summary>The purchases left of a pack, as its row shows them; empty for a pack without a limit.</summary>
