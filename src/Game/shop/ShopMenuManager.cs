@@ -348,18 +348,16 @@ public partial class ShopMenuManager : Component
         {
             DataMgr.Instance?.CommonRecieveServer(false);
             DataWWW.PanelOff();
-            Window.Dialog.Alert(Object, ShopManager.TITLE_CRYSTAL_INFO, StoneInfoText(), "", null, PrjCfg.WindowButtonType.Close);
+            dialogStoneInfo?.Setup();
+            Window.Dialog.Alert(Object, ShopManager.TITLE_CRYSTAL_INFO, "", "", dialogStoneInfo?.Object, PrjCfg.WindowButtonType.Close, dialogCenterObjects);
             UpdateMenu();
             stoneShop?.UpdateBalance();
             TouchRejecter.TouchWWW(true);
         });
     }
 
-    public static string StoneInfoText()
-    {
-        long paid = GetOwnItemCount(eCategory.Stone, 0), free = GetOwnItemCount(eCategory.Stone, 1);
-        return $"所持タムシーンクリスタル　{paid + free:N0}個\n\n有償クリスタル　{paid:N0}個\n無償クリスタル　{free:N0}個";
-    }
+    /// <summary>The balance dialog's panel, set by the layout.</summary>
+    public ShopDialogStoneInfo? dialogStoneInfo;
 
     /// <summary>The payment-services notice in the web view.</summary>
     public void ShowKessaiInfo() => ShowNotice(KessaiResource);

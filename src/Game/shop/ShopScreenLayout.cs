@@ -60,6 +60,8 @@ public static class ShopScreenLayout
                     content.dialogBuy = BuildBuyPanel(centre);
                     content.dialogBirthday = BuildBirthdayPanel(centre);
                     content.dialogConfirm = BuildAgeConfirmPanel(centre);
+                    content.dialogStoneInfo = BuildStoneInfoPanel(centre);
+                    content.stoneShop!.shopDialogStoneItemInfo = BuildStoneItemInfoPanel(centre);
                 }).Hidden().Object;
             }));
         return content;
@@ -193,6 +195,38 @@ public static class ShopScreenLayout
         return panel;
     }
 
+    /// <summary>The balance dialog's panel: the crystals in all, then paid and free.</summary>
+    private static ShopDialogStoneInfo BuildStoneInfoPanel(UiBuilder centre)
+    {
+        ShopDialogStoneInfo panel = null!;
+        centre.Rect("ShopDialogStoneInfo", Rects.Centre(560, 200), p =>
+        {
+            panel = p.Add<ShopDialogStoneInfo>();
+            p.Text("TotalCaption", "所持タムシーンクリスタル", Rects.At(TextAnchor.UpperLeft, 330, 50, x: 20, y: -10), size: 26f, align: TextAnchor.MiddleLeft);
+            panel.textTotal = p.Text("Total", "", Rects.At(TextAnchor.UpperRight, 190, 50, x: -20, y: -10), size: 30f, align: TextAnchor.MiddleRight);
+            p.Text("PaidCaption", "有償クリスタル", Rects.At(TextAnchor.UpperLeft, 300, 44, x: 60, y: -80), size: 22f, align: TextAnchor.MiddleLeft);
+            panel.textPaid = p.Text("Paid", "", Rects.At(TextAnchor.UpperRight, 190, 44, x: -20, y: -80), size: 24f, align: TextAnchor.MiddleRight);
+            p.Text("FreeCaption", "無償クリスタル", Rects.At(TextAnchor.UpperLeft, 300, 44, x: 60, y: -132), size: 22f, align: TextAnchor.MiddleLeft);
+            panel.textFree = p.Text("Free", "", Rects.At(TextAnchor.UpperRight, 190, 44, x: -20, y: -132), size: 24f, align: TextAnchor.MiddleRight);
+        });
+        return panel;
+    }
+
+    /// <summary>A pack's detail panel: its picture beside its title, description and price.</summary>
+    private static ShopDialogStoneItemInfo BuildStoneItemInfoPanel(UiBuilder centre)
+    {
+        ShopDialogStoneItemInfo panel = null!;
+        centre.Rect("ShopDialogStoneItemInfo", Rects.Centre(640, 220), p =>
+        {
+            panel = p.Add<ShopDialogStoneItemInfo>();
+            panel.imageIcon = p.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 160, 160, x: 16), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; });
+            panel.textName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 440, 50, x: 190, y: -10), size: 28f, align: TextAnchor.MiddleLeft);
+            panel.textDescription = p.Text("Description", "", Rects.At(TextAnchor.UpperLeft, 440, 100, x: 190, y: -64), size: 22f, align: TextAnchor.UpperLeft);
+            panel.textPrice = p.Text("Price", "", Rects.At(TextAnchor.LowerRight, 240, 44, x: -16, y: 10), size: 28f, align: TextAnchor.MiddleRight);
+        });
+        return panel;
+    }
+
     private static ShopStoneShop BuildStonePage(UiBuilder root, ShopMenuManager content)
     {
         ShopStoneShop page = null!;
@@ -209,7 +243,8 @@ public static class ShopScreenLayout
                 page.rows = list.Rows<ShopStoneShop.Pack>("Row", Rects.Size(0, 84), (row, pack) =>
                 {
                     row.Image("Back", Rects.Fill(top: 4, bottom: 4), color: RowColour);
-                    row.Text("Name", ShopStoneShop.CutTitle(pack.product.title), Rects.Fill(left: 24, right: 710), size: 24f, align: TextAnchor.MiddleLeft);
+                    row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 72, 72, x: 12), ShopStoneShop.PackSprite(pack.stone), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; });
+                    row.Text("Name", ShopStoneShop.CutTitle(pack.product.title), Rects.Fill(left: 96, right: 710), size: 24f, align: TextAnchor.MiddleLeft);
                     row.Text("Restriction", ShopStoneShop.RestrictionText(pack), Rects.Right(160, x: 540), size: 20f);
                     row.Text("Daily", ShopStoneShop.DailyText(pack), Rects.Right(180, x: 500, top: 0, bottom: 52), size: 18f, color: new Color(1f, 0.8f, 0.3f, 1f));
                     row.Text("Price", pack.product.priceString, Rects.Right(180, x: 310), size: 24f);

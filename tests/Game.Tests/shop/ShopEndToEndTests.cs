@@ -44,9 +44,9 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
 
     /// <summary>The texts a dialog's centre panel shows, top to bottom as laid out.</summary>
     private static List<string> Shown(FitWindow window) =>
-        [.. window.Object.GetComponentsInChildren<Engine.Ui.Label>()
-            .Where(l => l.Object.ActiveInHierarchy && l.Text.Length > 0 && l.Object.GetComponentInParent<DialogCenterBase>() is not null)
-            .Select(l => l.Text)];
+        window.centerObj is { ActiveInHierarchy: true } centre && window.Object.IsSelfOrDescendant(centre)
+            ? [.. centre.GetComponentsInChildren<Engine.Ui.Label>().Where(l => l.Object.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text)]
+            : [];
 
     private static void Answer(HomeRig rig, string title, string button = "Right")
     {
@@ -190,9 +190,17 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         // The balance dialog asks the server; the notices come from the application's own pages.
         Answer(rig, IAPManager.ValidationSucceededTitle);
         shop.shopMenuManager!.ShowStoneInfo();
-        Step(rig, () => Dialog(ShopManager.TITLE_CRYSTAL_INFO) is not null);
-        Assert.Contains($"有償クリスタル　{paid + granted:N0}個", Dialog(ShopManager.TITLE_CRYSTAL_INFO)!.msgTxt!.Text);
+        Step(rig, () => Dialog(ShopManager.TITLE_CRYSTAL_INFO) is { } info && Shown(info).Count > 0);
+        var free = Item(rig, 0, 1);
+        Assert.Equal(["所持タムシーンクリスタル", $"{paid + granted + free:N0}", "有償クリスタル", $"{paid + granted:N0}", "無償クリスタル", $"{free:N0}"],
+            Shown(Dialog(ShopManager.TITLE_CRYSTAL_INFO)!));
         Answer(rig, ShopManager.TITLE_CRYSTAL_INFO);
+        // A pack's detail: its picture, its title without the store's suffix, its description and price.
+        store.ShowStoneItemInfo(store.packs[0]);
+        Step(rig, () => Dialog(ShopStoneShop.TITLE_STONE_ITEM) is { } detail && Shown(detail).Count > 0);
+        Assert.Equal([ShopStoneShop.CutTitle(pack.product.title), pack.product.description, pack.product.priceString], Shown(Dialog(ShopStoneShop.TITLE_STONE_ITEM)!));
+        Assert.Equal(pack.stone.image, store.shopDialogStoneItemInfo!.imageIcon!.Sprite?.Name, ignoreCase: true);
+        Answer(rig, ShopStoneShop.TITLE_STONE_ITEM);
         // The legal notice opens above the store, and its close button goes back to the store.
         var ui = new Engine.Testing.UiDriver(rig.Host);
         var kessai = store.Object.FindChild("Kessai")!;
