@@ -519,7 +519,8 @@ public sealed partial class IAPManager : Component, IStoreListener
         Prefs.Save();
     }
 
-    private static bool Reachable()
+    /// <summary>The download's own test: a server on this machine is always reachable.</summary>
+    public static bool Reachable()
     {
         var url = PrjCfg.PROJECT_URL;
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback) return true;

@@ -38,6 +38,8 @@ public partial class ShopMenuManager : Component
     /// <summary>The black backdrop behind the store when it opens outside the home scene.</summary>
     public SceneObject? objBlackBoard;
     public Label? textTitle;
+    /// <summary>The menu's balance panels, shown with the menu.</summary>
+    public SceneObject? menuCurrencies;
     public ShopCurrencyPanel? currencyMoney;
     public ShopCurrencyPanel? currencyArenaCoin;
     public ShopCurrencyPanel? currencyVeskPoint;
@@ -185,6 +187,7 @@ public partial class ShopMenuManager : Component
     {
         _page = page;
         shopMenu?.SetActive(page == Page.Menu);
+        menuCurrencies?.SetActive(page == Page.Menu);
         zozaBustupObj?.SetActive(page == Page.Menu && mode == ShopManager.ShopMode.Full);
         shop?.Object.SetActive(page == Page.Trade);
         stoneShop?.Object.SetActive(page == Page.Stone);

@@ -74,11 +74,14 @@ public static class ShopScreenLayout
     private static void BuildCurrencies(UiBuilder root, ShopMenuManager content)
     {
         static RectPlacement At(int k) => Rects.At(TextAnchor.UpperRight, 190, 40, x: -(110 + (k % 3) * 200), y: -(12 + (k / 3) * 46));
-        content.currencyMoney = ShopCurrencyPanel.Build(root, "CurrencyMoney", At(2));
-        content.currencyCrystalPremium = ShopCurrencyPanel.Build(root, "CurrencyCrystalPremium", At(1));
-        content.currencyCrystalFree = ShopCurrencyPanel.Build(root, "CurrencyCrystalFree", At(0));
-        content.currencyArenaCoin = ShopCurrencyPanel.Build(root, "CurrencyArenaCoin", At(4));
-        content.currencyVeskPoint = ShopCurrencyPanel.Build(root, "CurrencyVeskPoint", At(3));
+        content.menuCurrencies = root.Rect("Currencies", Rects.Fill(), panels =>
+        {
+            content.currencyMoney = ShopCurrencyPanel.Build(panels, "CurrencyMoney", At(2));
+            content.currencyCrystalPremium = ShopCurrencyPanel.Build(panels, "CurrencyCrystalPremium", At(1));
+            content.currencyCrystalFree = ShopCurrencyPanel.Build(panels, "CurrencyCrystalFree", At(0));
+            content.currencyArenaCoin = ShopCurrencyPanel.Build(panels, "CurrencyArenaCoin", At(4));
+            content.currencyVeskPoint = ShopCurrencyPanel.Build(panels, "CurrencyVeskPoint", At(3));
+        }).Object;
     }
 
     private static Shop BuildTradePage(UiBuilder root, ShopMenuManager content)
