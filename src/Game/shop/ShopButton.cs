@@ -69,14 +69,14 @@ public sealed class ShopButton : Component
         {
             shopButton = r.Add<ShopButton>();
             shopButton.button = r.Button("Button", caption, Rects.Fill(), open, face);
+            shopButton.buttonDisable = r.Button("Disable", caption, Rects.Fill(), disabled ?? (() => { }), face);
+            if (shopButton.buttonDisable.GetComponent<Image>() is { } grey) grey.Color = new Engine.Rendering.Color(0.45f, 0.45f, 0.45f, 1f);
             shopButton.imageCurrency = r.Image("Currency", Rects.At(TextAnchor.MiddleLeft, 48, 48, x: 14), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; });
             if (timelimit)
                 shopButton.panelTimeLimit = r.Image("TimeLimit", Rects.At(TextAnchor.LowerRight, 170, 30, x: -8, y: -14), color: new Engine.Rendering.Color(0.7f, 0.1f, 0.15f, 0.95f),
                     children: p => shopButton.textTimeLimit = p.Text("Text", "", Rects.Fill(), size: 18f)).CatchesTaps(false).Object;
-            shopButton.buttonDisable = r.Button("Disable", caption, Rects.Fill(), disabled ?? (() => { }), face);
-            if (shopButton.buttonDisable.GetComponent<Image>() is { } grey) grey.Color = new Engine.Rendering.Color(0.45f, 0.45f, 0.45f, 1f);
-            shopButton.imageLock = r.Image("Lock", Rects.At(TextAnchor.MiddleRight, 70, 30, x: -10), color: new Engine.Rendering.Color(0.95f, 0.8f, 0.3f, 1f),
-                children: l => l.Text("Mark", "LOCK", Rects.Fill(), size: 16f, color: Engine.Rendering.Color.Black)).CatchesTaps(false);
+            shopButton.imageLock = r.Image("Lock", Rects.At(TextAnchor.UpperRight, 64, 24, x: -8, y: -6), color: new Engine.Rendering.Color(0.95f, 0.8f, 0.3f, 1f),
+                children: l => l.Text("Mark", "LOCK", Rects.Fill(), size: 14f, color: Engine.Rendering.Color.Black)).CatchesTaps(false);
         });
         return shopButton;
     }

@@ -188,7 +188,10 @@ public partial class ShopMenuManager : Component
         _page = page;
         shopMenu?.SetActive(page == Page.Menu);
         menuCurrencies?.SetActive(page == Page.Menu);
-        zozaBustupObj?.SetActive(page == Page.Menu && mode == ShopManager.ShopMode.Full);
+        var bustup = page == Page.Menu && mode == ShopManager.ShopMode.Full;
+        zozaBustupObj?.SetActive(bustup);
+        // The bust-up is drawn by the picture layers under the screens: the shade lets it through beside the menu.
+        if (shopManager?.shade is { } shade) shade.Color = shade.Color with { A = bustup ? 0.55f : 0.97f };
         shop?.Object.SetActive(page == Page.Trade);
         stoneShop?.Object.SetActive(page == Page.Stone);
         itemList?.Object.SetActive(page == Page.ItemList);

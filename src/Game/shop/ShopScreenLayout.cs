@@ -18,7 +18,7 @@ public static class ShopScreenLayout
         {
             screen = root.Add<ShopManager>(s => s.buildContent = BuildContent);
             screen.canvasGroup = root.Add<CanvasGroup>();
-            root.Image("Shade", Rects.Fill(), color: Shade);
+            screen.shade = root.Image("Shade", Rects.Fill(), color: Shade);
         }).Hidden();
         return screen;
     }
