@@ -48,6 +48,9 @@ public partial class ShopMenuManager : Component
     /// <summary>The shop buttons by shop index, and the buttons they press.</summary>
     public readonly List<ShopButton> shopButtonWidgets = [];
     public readonly List<Button> shopButtons = [];
+    /// <summary>The icons of the crystal store's and the crystal balance's buttons.</summary>
+    public Image? imageCrystalShopButtonIcon;
+    public Image? imageCrystalInfoButtonIcon;
     /// <summary>The shop's holder of the home bust-up, shown with the menu in mode Full.</summary>
     public SceneObject? zozaBustupObj;
     /// <summary>The purchase dialog's centre panel and the parent it waits under between dialogs.</summary>
@@ -102,6 +105,9 @@ public partial class ShopMenuManager : Component
 
     private void Initialize()
     {
+        var crystal = DataMgr.Instance?.item.GetSprite(eCategory.Stone, 1);
+        if (imageCrystalShopButtonIcon is not null) imageCrystalShopButtonIcon.Sprite = crystal;
+        if (imageCrystalInfoButtonIcon is not null) imageCrystalInfoButtonIcon.Sprite = crystal;
         ShowPage(Page.None);
         if (shopManager?.canvasGroup is { } group) group.Alpha = 1f;
         objBlackBoard?.SetActive(mode == ShopManager.ShopMode.IAP && Scenes.ActiveSceneName != "Home");

@@ -48,7 +48,7 @@ public static class ShopScreenLayout
                         content.shopButtonWidgets.Add(button);
                         content.shopButtons.Add(button.button!);
                     }
-                    menu.Button("CrystalShopButton", "クリスタルショップ", Slot(5), content.CheckOpenStoneStore, Face(0));
+                    content.imageCrystalShopButtonIcon = Icon(menu.Button("CrystalShopButton", "クリスタルショップ", Slot(5), content.CheckOpenStoneStore, Face(0)));
                     menu.Button("ItemListButton", "アイテム一覧", Slot(6), content.OpenItemList, Face(0));
                 }).GetComponent<RectTransform>()!.Object;
                 content.shop = BuildTradePage(root, content);
@@ -65,6 +65,15 @@ public static class ShopScreenLayout
                 }).Hidden().Object;
             }));
         return content;
+    }
+
+    // A currency icon at the left end of a button.
+    private static Image Icon(Button button, float size = 48f)
+    {
+        Image icon = null!;
+        UiBuilder.Under(button.Object, GameTheme.Look, b =>
+            icon = b.Image("Icon", Rects.At(TextAnchor.MiddleLeft, size, size, x: 10), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; }));
+        return icon;
     }
 
     // Two columns right of the bust-up, four rows.
@@ -254,7 +263,7 @@ public static class ShopScreenLayout
                     row.Button("InfoButton", "詳細", Rects.Right(110, x: 186, top: 16, bottom: 16), () => page.ShowStoneItemInfo(pack), Face(1));
                     row.Button("BuyButton", "購入", Rects.Right(160, x: 16, top: 12, bottom: 12), () => page.OnBuy(pack), Face(0));
                 }), spacing: 4f);
-            p.Button("StoneInfo", "所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 290, 52, x: 270, y: -80), content.ShowStoneInfo, Face(1));
+            content.imageCrystalInfoButtonIcon = Icon(p.Button("StoneInfo", "　所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 290, 52, x: 270, y: -80), content.ShowStoneInfo, Face(1)), 40);
             p.Button("Kessai", "資金決済法に基づく表示", Rects.At(TextAnchor.LowerRight, 330, 52, x: -372, y: -80), content.ShowKessaiInfo, Face(1));
             p.Button("Tokutei", "特定商取引法に基づく表示", Rects.At(TextAnchor.LowerRight, 340, 52, x: -24, y: -80), content.ShowTokuteiInfo, Face(1));
         }).Hidden();
