@@ -72,7 +72,7 @@ public static class ShopScreenLayout
     {
         Image icon = null!;
         UiBuilder.Under(button.Object, GameTheme.Look, b =>
-            icon = b.Image("Icon", Rects.At(TextAnchor.MiddleLeft, size, size, x: 10), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; }));
+            icon = b.Image("Icon", Rects.At(TextAnchor.MiddleLeft, size, size, x: 8), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; }));
         return icon;
     }
 
@@ -263,7 +263,7 @@ public static class ShopScreenLayout
                     row.Button("InfoButton", "詳細", Rects.Right(110, x: 186, top: 16, bottom: 16), () => page.ShowStoneItemInfo(pack), Face(1));
                     row.Button("BuyButton", "購入", Rects.Right(160, x: 16, top: 12, bottom: 12), () => page.OnBuy(pack), Face(0));
                 }), spacing: 4f);
-            content.imageCrystalInfoButtonIcon = Icon(p.Button("StoneInfo", "　所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 290, 52, x: 270, y: -80), content.ShowStoneInfo, Face(1)), 40);
+            content.imageCrystalInfoButtonIcon = Icon(p.Button("StoneInfo", "　　所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 310, 52, x: 262, y: -80), content.ShowStoneInfo, Face(1)), 36);
             p.Button("Kessai", "資金決済法に基づく表示", Rects.At(TextAnchor.LowerRight, 330, 52, x: -372, y: -80), content.ShowKessaiInfo, Face(1));
             p.Button("Tokutei", "特定商取引法に基づく表示", Rects.At(TextAnchor.LowerRight, 340, 52, x: -24, y: -80), content.ShowTokuteiInfo, Face(1));
         }).Hidden();
