@@ -20,6 +20,73 @@ public class QuestWindowTests
     [SkippableFact]
     public void The_briefing_and_a_quest_mid_run_are_drawn() => Play(midRun: true);
 
+    [SkippableFact]
+    public void A_tap_on_a_drop_icon_of_the_briefing_opens_the_items_detail()
+    {
+        using var run = ClientRun.FromHome("quest-drop", (db, uid) =>
+            db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
+        var shot = WindowTestSupport.ScreenshotPath("quest-drop-detail");
+        BattleListStageInfo? info = null;
+        CommonItemInfo? panel = null;
+        var listOpened = false;
+        var tapped = 0;
+        var settled = 0;
+        (string Name, string Caption, string Expected)? texts = null;
+        (int, int, int, int) nameArea = default, iconArea = default;
+        var code = run.Run(save =>
+        {
+            if (panel is not { Object.ActiveInHierarchy: true } || ++settled < 20) return false;
+            save(shot);
+            var drop = info!.dropIcons[0].item;
+            texts = (panel.textName!.Text, panel.textNumTitle!.Text, DataMgr.Instance!.item.GetName(drop.category, drop.id));
+            nameArea = Area(panel.textName.Object);
+            iconArea = Area(panel.imageIcon!.Object);
+            return true;
+        }, input: runtime =>
+        {
+            if (runtime.Scenes.ActiveSceneName != "Home") return;
+            if (!listOpened && WindowRoad.IdleHome() is { } home)
+            {
+                listOpened = true;
+                ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.Open(home.Object);
+                return;
+            }
+            var list = ChildManager.Started ? ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList : null;
+            if (info is null)
+            {
+                if (list is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking) list.Shown[^1].OnTap();
+                if (list?.stageInfo is { Object.ActiveInHierarchy: true } shown) info = shown;
+                return;
+            }
+            if (panel is null && OpenItemDetail() is { centerObj: { } centre }) panel = centre.GetComponent<CommonItemInfo>();
+            // The player's hand taps the first drop where it is drawn, once the briefing has come to rest.
+            if (panel is null && ++tapped % 30 == 0 && !Brenik.Util.TouchRejecter.IsBlocking) WindowRoad.Tap(info.dropIcons[0].Object);
+        }, frames: 20000);
+
+        Assert.Equal(0, code);
+        Assert.True(panel is not null, "the item detail did not open: " + run.Route + " " + WindowRoad.LastRefusal);
+        Assert.Equal((texts!.Value.Expected, CommonItemInfo.OwnCaption), (texts.Value.Name, texts.Value.Caption));
+        Shot.AssertColoured(shot, nameArea, "the item's name in its detail", least: 4);
+        Shot.AssertColoured(shot, iconArea, "the item's icon in its detail");
+    }
+
+    private static Brenik.Common.FitWindow? OpenItemDetail()
+    {
+        var canvas = Brenik.Common.Window.Instance?.MenuOnCvs;
+        for (var i = (canvas?.ChildCount ?? 0) - 1; i >= 0; i--)
+            if (canvas!.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } fit
+                && fit.wndInfo.txtTitle == ShopManager.TITLE_ITEM_DETAIL && fit.centerObj is { ActiveInHierarchy: true })
+                return fit;
+        return null;
+    }
+
+    // The screen area of a control in the shot.
+    private static (int, int, int, int) Area(SceneObject obj)
+    {
+        var b = ((Engine.Ui.RectTransform)obj.Transform).GetWorldBounds();
+        return ((int)b.X, (int)b.Y, (int)b.XMax, (int)b.YMax);
+    }
+
     // The player is raised to a rank that opens the quests.
     private static void Play(bool midRun)
     {
