@@ -20,28 +20,34 @@ public class QuestWindowTests
     [SkippableFact]
     public void The_briefing_and_a_quest_mid_run_are_drawn() => Play(midRun: true);
 
+    private enum Tap { Drop, CloseDrop, Missions, Reward, Done }
+
     [SkippableFact]
-    public void A_tap_on_a_drop_icon_of_the_briefing_opens_the_items_detail()
+    public void A_tap_on_a_drop_icon_and_on_a_mission_reward_of_the_briefing_opens_the_items_detail()
     {
         using var run = ClientRun.FromHome("quest-drop", (db, uid) =>
             db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
-        var shot = WindowTestSupport.ScreenshotPath("quest-drop-detail");
+        var dropShot = WindowTestSupport.ScreenshotPath("quest-drop-detail");
+        var rewardShot = WindowTestSupport.ScreenshotPath("quest-reward-detail");
         BattleListStageInfo? info = null;
-        CommonItemInfo? panel = null;
+        var step = Tap.Drop;
         var listOpened = false;
-        var tapped = 0;
+        var waited = 0;
         var settled = 0;
-        (string Name, string Caption, string Expected)? texts = null;
-        (int, int, int, int) nameArea = default, iconArea = default;
+        var seen = new List<(string Name, string Caption, string Expected, (int, int, int, int) NameArea, (int, int, int, int) IconArea)>();
         var code = run.Run(save =>
         {
-            if (panel is not { Object.ActiveInHierarchy: true } || ++settled < 20) return false;
-            save(shot);
-            var drop = info!.dropIcons[0].item;
-            texts = (panel.textName!.Text, panel.textNumTitle!.Text, DataMgr.Instance!.item.GetName(drop.category, drop.id));
-            nameArea = Area(panel.textName.Object);
-            iconArea = Area(panel.imageIcon!.Object);
-            return true;
+            if (step is not (Tap.Drop or Tap.Reward) || OpenItemDetail() is not { centerObj: { } centre } || ++settled < 20) return false;
+            settled = 0;
+            var panel = centre.GetComponent<CommonItemInfo>()!;
+            save(step == Tap.Drop ? dropShot : rewardShot);
+            var expected = step == Tap.Drop
+                ? DataMgr.Instance!.item.GetName(info!.dropIcons[0].item.category, info.dropIcons[0].item.id)
+                : info!.dialogMissionDetail!.cells[0].itemIcon!.textNum!.Text;
+            seen.Add((panel.textName!.Text, step == Tap.Drop ? panel.textNumTitle!.Text : panel.textNum!.Text, expected,
+                Area(panel.textName.Object), Area(panel.imageIcon!.Object)));
+            step++;
+            return step == Tap.Done;
         }, input: runtime =>
         {
             if (runtime.Scenes.ActiveSceneName != "Home") return;
@@ -58,16 +64,41 @@ public class QuestWindowTests
                 if (list?.stageInfo is { Object.ActiveInHierarchy: true } shown) info = shown;
                 return;
             }
-            if (panel is null && OpenItemDetail() is { centerObj: { } centre }) panel = centre.GetComponent<CommonItemInfo>();
-            // The player's hand taps the first drop where it is drawn, once the briefing has come to rest.
-            if (panel is null && ++tapped % 30 == 0 && !Brenik.Util.TouchRejecter.IsBlocking) WindowRoad.Tap(info.dropIcons[0].Object);
+            if (step == Tap.CloseDrop && OpenItemDetail() is not null)
+            {
+                WindowRoad.Press(ShopManager.TITLE_ITEM_DETAIL, "閉じる");
+                return;
+            }
+            // The player's hand taps where the control is drawn, once the screen under it has come to rest.
+            if (OpenItemDetail() is not null || Brenik.Util.TouchRejecter.IsBlocking || ++waited % 30 != 0) return;
+            switch (step)
+            {
+                case Tap.Drop:
+                    WindowRoad.Tap(info.dropIcons[0].Object);
+                    break;
+                case Tap.CloseDrop:
+                    step = Tap.Missions;
+                    break;
+                case Tap.Missions:
+                    if (info.dialogMissionDetail is { Object.ActiveInHierarchy: true }) step = Tap.Reward;
+                    else WindowRoad.Tap(info.buttonMissionDetail!.Object);
+                    break;
+                case Tap.Reward:
+                    WindowRoad.Tap(info.dialogMissionDetail!.cells[0].itemIcon!.Object);
+                    break;
+            }
         }, frames: 20000);
 
         Assert.Equal(0, code);
-        Assert.True(panel is not null, "the item detail did not open: " + run.Route + " " + WindowRoad.LastRefusal);
-        Assert.Equal((texts!.Value.Expected, CommonItemInfo.OwnCaption), (texts.Value.Name, texts.Value.Caption));
-        Shot.AssertColoured(shot, nameArea, "the item's name in its detail", least: 4);
-        Shot.AssertColoured(shot, iconArea, "the item's icon in its detail");
+        Assert.True(step == Tap.Done, $"stopped at {step}: {run.Route} {WindowRoad.LastRefusal}");
+        var (dropName, dropCaption, dropExpected, dropNameArea, dropIconArea) = seen[0];
+        Assert.Equal((dropExpected, CommonItemInfo.OwnCaption), (dropName, dropCaption));
+        Shot.AssertColoured(dropShot, dropNameArea, "the drop's name in its detail", least: 4);
+        Shot.AssertColoured(dropShot, dropIconArea, "the drop's icon in its detail");
+        var (_, rewardCount, rewardExpected, rewardNameArea, rewardIconArea) = seen[1];
+        Assert.Equal(rewardExpected, rewardCount); // as obtained: the count the reward gives
+        Shot.AssertColoured(rewardShot, rewardNameArea, "the reward's name in its detail", least: 4);
+        Shot.AssertColoured(rewardShot, rewardIconArea, "the reward's icon in its detail");
     }
 
     private static Brenik.Common.FitWindow? OpenItemDetail()
