@@ -137,6 +137,8 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.NotEmpty(plates);
         Assert.All(plates, p => Assert.StartsWith("アシスト", p!.GetComponentInChildren<Engine.Ui.Label>(true)!.Text));
         Assert.Contains(vote.listMyVoteCountTexts, t => t is not null && t.Text.StartsWith("アシスト回数", StringComparison.Ordinal));
+        // Each candidate stands with the content's picture of the character.
+        Assert.All(plates, p => Assert.NotNull(p!.Parent!.FindChild("Face")!.GetComponent<Engine.Ui.Image>()!.Sprite));
     }
 
     [Fact]
@@ -146,7 +148,17 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig);
         var info = OpenFirstQuestBriefing(rig);
 
+        // Each shown party's held units get icons made afresh, each in a 125-wide place of its own; the places of
+        // the party shown before go.
+        List<int> Held(int party) => rig.Hub.user.partyData.list[party].unit.Where(id => id != -1 && rig.Hub.unit.data.unitList.ContainsKey(id)).ToList();
+        int Places() => Enumerable.Range(0, info.rectSelectedTeam!.ChildCount).Count(i => info.rectSelectedTeam.GetChild(i).ActiveSelf);
+        Assert.NotEmpty(Held(0));
+        Assert.Equal(Held(0), info.partyIcons.Select(p => p.unitId));
+        Assert.All(info.partyIcons, p => Assert.Equal(("rectObj", BattleListStageInfo.TeamIconSize),
+            (p.Object.Parent!.Name, ((Engine.Ui.RectTransform)p.Object.Parent.Transform).Size.X)));
         Click(rig, info.Object.GetComponentsInChildren<Engine.Ui.Button>().First(b => b.Object.Name == "NextTeam"));
+        Assert.Equal(Held(1), info.partyIcons.Select(p => p.unitId));
+        Assert.Equal(Held(1).Count, Places());
         Click(rig, info.buttonParty!);
         var party = ChildManager.GetGameObject<PartyListManager>("PartyListManager")!;
         Step(rig, () => party.Object.ActiveInHierarchy);
