@@ -100,6 +100,8 @@ public sealed partial class BattleListStageInfo : Component
     public SceneObject? objLPPanel;
     /// <summary>The LP confirmation's centre panel.</summary>
     public BattleListRecoverLP? recoverLP;
+    /// <summary>The drink list's centre panel.</summary>
+    public BattleListRecoverLPUseItem? recoverLPUseItem;
     public HomeUserInfo? userInfo;
     public Button? buttonPrevTeam;
     public Button? buttonNextTeam;
@@ -438,8 +440,13 @@ public sealed partial class BattleListStageInfo : Component
         SceneObject place = null!;
         UiBuilder.Under(rectSelectedTeam, GameTheme.Look, ui =>
             place = ui.Rect("rectObj", Rects.At(TextAnchor.UpperLeft, TeamIconSize, TeamIconSize, x: slot * (TeamIconSize + TeamIconGap))).Object);
-        var icon = SceneObject.Instantiate(unitIconTemplate, place, resetTransform: true);
-        var width = (icon.Object.Transform as RectTransform)?.Size.X ?? 0f;
+        var icon = SceneObject.Instantiate(unitIconTemplate, place);
+        var width = 0f;
+        if (icon.Object.Transform is RectTransform rect)
+        {
+            width = rect.SizeDelta.X;
+            Rects.Centre(rect.SizeDelta.X, rect.SizeDelta.Y).ApplyTo(rect);
+        }
         var scale = width > 0f ? TeamIconSize / width : 1f;
         icon.Object.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         return icon;

@@ -243,6 +243,24 @@ public static class StageListLayout
                 panel.textMessage = p.Text("Message", "", Rects.Fill(), size: 26f, color: Color.White);
                 info.recoverLP = panel;
             }).Hidden();
+            // The drink list: a row per drink held, made from the hidden row below.
+            panels.Rect("RecoverLPUseItem", Rects.Size(560, BattleListRecoverLPUseItem.RowPitch), p =>
+            {
+                var panel = p.Add<BattleListRecoverLPUseItem>();
+                panel.transformParent = p.Node;
+                BattleListDrinkItem row = null!;
+                var button = p.Button("DrinkRow", "", Rects.Top(76), null, children: r =>
+                {
+                    row = r.Add<BattleListDrinkItem>();
+                    row.imageIcon = r.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 8), color: Color.White).CatchesTaps(false);
+                    row.textComment = r.Text("Comment", "", Rects.Fill(84, 120, 2, 2), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                    row.textNum = r.Text("Num", "", Rects.At(TextAnchor.MiddleRight, 110, 60, x: -12), size: 26f, align: TextAnchor.MiddleRight, color: Color.White);
+                });
+                row.button = button;
+                button.Object.SetActive(false);
+                panel.template = row;
+                info.recoverLPUseItem = panel;
+            }).Hidden();
             panels.Rect("MissionDetail", Rects.Size(760, 4 * MissionCellPitch), p =>
             {
                 var dialog = p.Add<BattleListMissionDetailDialog>();
