@@ -63,6 +63,8 @@ public sealed partial class BattleList : Component
     public BattleListManager.ActiveBattleStageList? activeBattleStageList;
     public BattleListManager.ActiveStageList? activeStageList;
     public BattleListStageInfo? stageInfo;
+    /// <summary>The event's record of the last event-list reply.</summary>
+    public EventMgr.EventData? eventData;
     public bool shortycutToBriefing;
     public int selectedIndex;
     public int costForUnlock;
@@ -181,6 +183,12 @@ public sealed partial class BattleList : Component
         {
             activeBattleStageList = new BattleListManager.ActiveBattleStageList();
             if (!activeBattleStageList.RecieveServer()) activeBattleStageList.activeStages = [];
+        }
+        // An event's list carries the event's record; reading it sets the bonus stages' window the entries follow.
+        if (selectedBattleType == eBattleType.Event)
+        {
+            var record = new EventMgr.EventData();
+            eventData = record.RecieveServer() ? record : null;
         }
         stageInfo?.RecieveSupportList();
         DataWWW.PanelOff();

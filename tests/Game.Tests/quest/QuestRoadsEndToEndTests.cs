@@ -61,6 +61,8 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
         Home!.OpenEvent("Event00");
         Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        // The bonus window forgotten: the list's own event record sets it again.
+        rig.Hub.eventMgr.bonusStageTimeOpen = rig.Hub.eventMgr.bonusStageTimeClose = 0;
 
         Click(rig, events.battleButton!);
         var screen = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
@@ -68,6 +70,8 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
 
         Assert.False(screen.battleMenu!.ActiveSelf);
         Assert.Equal(XmlTableCommon.eBattleType.Event, screen.battleList!.selectedBattleType);
+        Assert.Equal(Brenik.TamsineVesk.Data.EventMgr.eEventStatus.Open, screen.battleList.eventData?.eventStatus);
+        Assert.True(rig.Hub.eventMgr.GetBonusStageTimeRemain() > 0);
         var areas = rig.Hub.eventMgr.eventData!.listEventBattle!.Select(a => a.name).ToList();
         Assert.Contains(screen.battleList.Shown, e => areas.Any(a => e.Text.StartsWith(a, StringComparison.Ordinal)));
         screen.battleList.Shown[^1].OnTap();
