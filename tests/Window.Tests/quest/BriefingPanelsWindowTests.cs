@@ -22,7 +22,7 @@ public class BriefingPanelsWindowTests
         (Step.Missions, BattleListStageInfo.TITLE_MISSION_DETAIL, "quest-mission-detail"),
     ];
 
-    [SkippableFact(Skip = "Since the merge of the player-like driver the run stops at the element chart with a click still under way; to be mended with the driver.")]
+    [SkippableFact]
     public void The_briefings_dialogs_and_the_start_logo_are_drawn()
     {
         // The player is raised to a rank that opens the quests.
@@ -30,6 +30,7 @@ public class BriefingPanelsWindowTests
             db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
         var step = Step.List;
         var settled = 0;
+        var answering = false;
         BattleListStageInfo? info = null;
         var shots = Dialogs.ToDictionary(d => d.Step, d => WindowTestSupport.ScreenshotPath(d.Shot));
         var briefingShot = WindowTestSupport.ScreenshotPath("quest-briefing");
@@ -49,14 +50,23 @@ public class BriefingPanelsWindowTests
                 return false;
             }
             var dialog = Dialogs.FirstOrDefault(d => d.Step == step);
+            if (dialog.Title is not null && answering)
+            {
+                // The player's hand presses OK once it has read the dialog; the next step waits until it has gone.
+                if (OpenDialog(dialog.Title) is null)
+                {
+                    answering = false;
+                    step++;
+                }
+                return false;
+            }
             if (dialog.Title is not null && OpenDialog(dialog.Title) is { } window && window.centerObj is { ActiveInHierarchy: true })
             {
                 // The window's opening takes a fifth of a second.
                 if (++settled < 20) return false;
                 save(shots[step]);
                 settled = 0;
-                WindowRoad.Press(dialog.Title, "OK");
-                step++;
+                answering = true;
                 return false;
             }
             if (step == Step.Supports && info?.supportList is { Object.ActiveInHierarchy: true } supports)
@@ -100,6 +110,11 @@ public class BriefingPanelsWindowTests
             return false;
         }, input: runtime =>
         {
+            if (answering)
+            {
+                if (Dialogs.FirstOrDefault(d => d.Step == step).Title is { } title && OpenDialog(title) is not null) WindowRoad.Press(title, "OK");
+                return;
+            }
             var scene = runtime.Scenes.ActiveSceneName;
             var list = ChildManager.Started ? ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList : null;
             switch (step)
