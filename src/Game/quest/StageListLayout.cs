@@ -57,7 +57,7 @@ public static class StageListLayout
                             tabs.Button("Tab" + type, "", Rects.At(TextAnchor.MiddleLeft, 200, 64, x: t * 210), () => list.SelectCategory(type), children: tab =>
                             {
                                 list.listCategoryButtonImage[type] = tab.Image("Selected", Rects.Fill(-4, -4, -4, -4), color: Color.White).CatchesTaps(false);
-                                tab.Image("Face", Rects.Fill(), color: Row).CatchesTaps(false);
+                                list.listCategoryFace.Add(tab.Image("Face", Rects.Fill(), color: Row).CatchesTaps(false));
                                 tab.Text("Text", TabText(BattleList.CategoryTabs[t]), Rects.Fill(), size: 28f, color: Color.White);
                             });
                         }
