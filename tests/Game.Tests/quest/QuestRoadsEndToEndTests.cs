@@ -85,6 +85,40 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task An_event_quest_started_from_the_events_list_is_finished_and_home_reopens_the_events_list_at_its_area()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
+        Home!.OpenEvent("Event02");
+        Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        Click(rig, events.questButton!);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        Step(rig, () => list is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
+        list.Shown[^1].OnTap();
+        Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
+        list.Shown[^1].OnTap();
+        Click(rig, list.stageInfo!.buttonStart!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        Assert.Equal("Event02", rig.Hub.questDataManager.progressData.eventControlId);
+
+        Click(rig, Find<QuestManager>()!.buttonSkip!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "finished" } q && q.resultWindowObject!.ActiveInHierarchy, 60000);
+        Assert.True(Find<QuestManager>()!.resultWindow!.resultData.unitResults.Count > 0); // the event's finish was taken
+        Find<QuestManager>()!.BackHome(); // the result window's close
+
+        // Home hands the return to the running event, whose screen opens its quest list at the played area.
+        Step(rig, () => Scenes.ActiveSceneName == "Home" && ChildManager.Started
+            && ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList is { Object.ActiveInHierarchy: true, Shown.Count: > 0, IsRevealing: false }
+            && !Brenik.Util.TouchRejecter.IsBlocking && !Brenik.Util.Fade.IsFading, 40000);
+        list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        Assert.Equal((XmlTableCommon.eBattleType.Event, 0), (list.selectedBattleType, list.indexSelectedBattle));
+        Assert.True(ChildManager.GetGameObject<EventManager>("EventManager")!.eventData.eventStatus == Brenik.TamsineVesk.Data.EventMgr.eEventStatus.Open);
+        Assert.True(list.QuestEntry(0, 0)!.progress > 0); // the played stage has come on
+        Assert.Equal(DataMgr.EnumHomeInitialScene.Home, rig.Hub.GetHomeInitialScene());
+    }
+
+    [Fact]
     public async Task In_the_running_quest_events_list_a_play_and_an_unlock_are_bought_for_that_event()
     {
         await using var rig = await HomeRig.StartAsync(_content);
