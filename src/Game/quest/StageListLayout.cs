@@ -187,12 +187,21 @@ public static class StageListLayout
             info.objectsHiddenInTutorial.Add(info.buttonShop.Object);
             b.Image("UseItems", Rects.At(TextAnchor.UpperRight, 600, 160, x: -24, y: -450), color: Panel, children: u =>
                 u.ScrollList("List", Rects.Fill(12, 12, 8, 8), rows =>
-                    info.useItemRows = rows.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 34), (row, item) =>
+                    info.useItemRows = rows.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 56), (row, item) =>
                     {
-                        var label = row.Text("Text", UseItemText(item.Item), Rects.Fill(8, 8, 0, 0), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
-                        row.Button("Tick", "", Rects.Fill(), () =>
+                        // The item's icon, grey until ticked; its effect in two lines; the count held.
+                        var use = item.Item;
+                        var icon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 48, 48, x: 44), color: UseItemTint(use)).CatchesTaps(false);
+                        icon.Sprite = use.itemData is { } price ? DataMgr.Instance?.item.GetSprite(price.category, price.id) : null;
+                        icon.PreserveAspect = true;
+                        var tick = row.Text("Tick", UseItemTick(use), Rects.At(TextAnchor.MiddleLeft, 32, 48, x: 6), size: 24f, color: Color.White);
+                        row.Text("Effect", use.textEffect, Rects.Fill(104, 110, 0, 0), size: 18f, align: TextAnchor.MiddleLeft, color: Color.White);
+                        row.Text("Own", "x" + use.count, Rects.At(TextAnchor.MiddleRight, 100, 48, x: -8), size: 22f, align: TextAnchor.MiddleRight, color: Color.White);
+                        row.Button("Select", "", Rects.Fill(), () =>
                         {
-                            if (item.Item.Select()) label.Text = UseItemText(item.Item);
+                            if (!use.Select()) return;
+                            icon.Color = UseItemTint(use);
+                            tick.Text = UseItemTick(use);
                         }).TargetGraphic!.Color = new Color(1f, 1f, 1f, 0.05f);
                     }), spacing: 2f));
             info.buttonStart = b.Button("Start", "出発", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
@@ -398,6 +407,7 @@ public static class StageListLayout
         return image.Object;
     }
 
-    private static string UseItemText(BattleListUseItem item) =>
-        $"{(item.selected ? "☑" : "☐")} {item.textEffect.Replace("\n", "")}  x{item.count}";
+    private static Color UseItemTint(BattleListUseItem item) => item.selected ? Color.White : new Color(0.45f, 0.45f, 0.45f, 1f);
+
+    private static string UseItemTick(BattleListUseItem item) => item.selected ? "☑" : "☐";
 }
