@@ -249,7 +249,7 @@ public sealed partial class BattleListStageInfo
         Window.Dialog.Alert(Object, TITLE_LP_RECOVER, "", "", panel.Object, PrjCfg.WindowButtonType.Close, windowRestore ?? Object);
     }
 
-    public static long Stones(DataMgr hub) => hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1);
+    public static long Stones(DataMgr hub) => hub.item.StoneTotal();
 
     /// <summary>Posts the LP refill (crystals 0, a drink 1) and shows its outcome; a missing result line is a failure.</summary>
     public static void RecoverLP(SceneObject? owner, int itemType, int listItemIndex, Action? callback)

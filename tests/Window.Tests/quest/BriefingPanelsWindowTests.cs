@@ -30,7 +30,7 @@ public class BriefingPanelsWindowTests
             db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
         var step = Step.List;
         var settled = 0;
-        var answering = false;
+        var dialogSaved = false;
         BattleListStageInfo? info = null;
         var shots = Dialogs.ToDictionary(d => d.Step, d => WindowTestSupport.ScreenshotPath(d.Shot));
         var briefingShot = WindowTestSupport.ScreenshotPath("quest-briefing");
@@ -50,23 +50,19 @@ public class BriefingPanelsWindowTests
                 return false;
             }
             var dialog = Dialogs.FirstOrDefault(d => d.Step == step);
-            if (dialog.Title is not null && answering)
-            {
-                // The player's hand presses OK once it has read the dialog; the next step waits until it has gone.
-                if (OpenDialog(dialog.Title) is null)
-                {
-                    answering = false;
-                    step++;
-                }
-                return false;
-            }
             if (dialog.Title is not null && OpenDialog(dialog.Title) is { } window && window.centerObj is { ActiveInHierarchy: true })
             {
-                // The window's opening takes a fifth of a second.
-                if (++settled < 20) return false;
-                save(shots[step]);
-                settled = 0;
-                answering = true;
+                // The window's opening takes a fifth of a second; once saved, its OK is clicked as the player reads on.
+                if (!dialogSaved && ++settled < 20) return false;
+                if (!dialogSaved) save(shots[step]);
+                dialogSaved = true;
+                WindowRoad.Press(dialog.Title, "OK");
+                return false;
+            }
+            if (dialog.Title is not null && dialogSaved)
+            {
+                (dialogSaved, settled) = (false, 0);
+                step++;
                 return false;
             }
             if (step == Step.Supports && info?.supportList is { Object.ActiveInHierarchy: true } supports)
@@ -110,11 +106,6 @@ public class BriefingPanelsWindowTests
             return false;
         }, input: runtime =>
         {
-            if (answering)
-            {
-                if (Dialogs.FirstOrDefault(d => d.Step == step).Title is { } title && OpenDialog(title) is not null) WindowRoad.Press(title, "OK");
-                return;
-            }
             var scene = runtime.Scenes.ActiveSceneName;
             var list = ChildManager.Started ? ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList : null;
             switch (step)
@@ -131,14 +122,14 @@ public class BriefingPanelsWindowTests
                         step = Step.Shown;
                     }
                     break;
-                case Step.EnemyInfo when info is not null && !AnyOpen():
-                    info.enemyButtons[0].OnClick.Invoke();
+                case Step.EnemyInfo when info is not null && !dialogSaved && !AnyOpen():
+                    WindowRoad.Tap(info.enemyButtons[0].Object);
                     break;
-                case Step.Chart when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
-                    info.buttonDiagram!.OnClick.Invoke();
+                case Step.Chart when info is not null && !dialogSaved && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
+                    WindowRoad.Tap(info.buttonDiagram!.Object);
                     break;
-                case Step.Missions when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
-                    info.buttonMissionDetail!.OnClick.Invoke();
+                case Step.Missions when info is not null && !dialogSaved && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
+                    WindowRoad.Tap(info.buttonMissionDetail!.Object);
                     break;
                 case Step.Supports when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking && !info.supportList!.Object.ActiveSelf:
                     info.OpenSupportList();
