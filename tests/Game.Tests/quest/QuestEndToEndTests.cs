@@ -413,10 +413,12 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         info.OpenRecoverItemList();
         var dialog = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER)!;
         rig.Host.StepSeconds(0.6f);
-        var rows = dialog.Object.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.Object.Name.StartsWith("Drink", StringComparison.Ordinal)).ToList();
+        var rows = dialog.Object.GetComponentsInChildren<BattleListDrinkItem>().Where(r => r.Object.ActiveInHierarchy).ToList();
         var row = Assert.Single(rows); // only the drink held
-        Assert.EndsWith("×2", row.GetComponentInChildren<Label>()!.Text);
-        Click(rig, row);
+        Assert.Equal(("×2", drink.index), (row.textNum!.Text, row.listItemIndex));
+        Assert.Equal(drink.comment.Length > 5 ? drink.comment.Insert(5, "\n") : drink.comment, row.textComment!.Text);
+        Assert.NotNull(row.imageIcon!.Sprite);
+        Click(rig, row.button!);
         Step(rig, () => TitleRoad.OpenDialog("回復") is not null);
 
         Assert.Equal(rig.Hub.user.data.staminaMaxSize, rig.Hub.user.GetNowLP());
