@@ -189,7 +189,7 @@ public sealed partial class BattleManager
         var picture = skillContoroller.GetHandIndex();
         if (picture is null) return false;
         var p = Parameter;
-        if (p.isTutorial && p.tutorialProgressManagement != eTutorialProgressManagement.SKILLKEEP) return false;
+        if (p.isTutorial && p.tutorialProgressManagement < eTutorialProgressManagement.SKILLKEEP) return false;
         bool kept = skillContoroller.SetKeep(playerObject, picture);
         if (kept && !(p.isTutorial && p.tutorialProgressManagement < eTutorialProgressManagement.SKILLLINK2)) skillKeepObject?.dragAble();
         return kept;
