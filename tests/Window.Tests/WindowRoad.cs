@@ -81,11 +81,21 @@ internal sealed class WindowRoad
         if (ClosesHelp) CloseHelp();
     }
 
+    /// <summary>Types the text into the control with the focus (an input field clicked before), as the player's
+    /// keyboard does; false while the hand is busy.</summary>
+    public static bool Type(string text)
+    {
+        if (Hand is not { } hand) throw new InvalidOperationException("The road's hand is set when the client starts; run it through ClientRun.");
+        if (hand.TryType(text)) return true;
+        LastRefusal = hand.LastRefusal;
+        return false;
+    }
+
     /// <summary>The home screen once it is set up and takes touches: no fade, no login bonus or event notice up, no
-    /// request out.</summary>
+    /// request out, no click of the road's still under way.</summary>
     public static HomeManager? IdleHome()
     {
-        if (!ChildManager.Started || Brenik.Util.Fade.IsFading || DataWWW.Instance is { IsBusy: true }
+        if (!ChildManager.Started || Brenik.Util.Fade.IsFading || DataWWW.Instance is { IsBusy: true } || Hand is { IsBusy: true }
             || SceneObject.FindAll<LoginBonusManager>().Any(b => b.IsAlive && b.Object.ActiveInHierarchy)
             || SceneObject.FindAll<EventInfoCtrl>().Any(n => n.IsAlive && n.Object.ActiveInHierarchy))
             return null;

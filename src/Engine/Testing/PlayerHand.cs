@@ -9,13 +9,18 @@ namespace Engine.Testing;
 /// the player could not press there is refused with the reason: not drawn this frame, off the screen, covered by
 /// another control, transparent, or behind a veil the game names (its screen fade, say). The hand sits between the
 /// runtime and its input: it passes the devices through and takes the pointer over for the two frames of a click.
+/// A click is aimed in one frame and lands in the next: the finger comes down where the control is then, and only if
+/// the player could still press it there; a control that went away or was covered in between (a pop-up closed by a
+/// reply, a dialog opened over it) is not pressed, so the click never reaches whatever came to lie under it.
 /// </summary>
 public sealed class PlayerHand : IInputSource
 {
     private readonly EngineRuntime _runtime;
     private readonly IInputSource _devices;
     private Vector2 _at;
+    private SceneObject? _target;
     private int _clickFrames;
+    private string _typing = "";
 
     /// <summary>Takes the runtime's input over; its devices still feed every frame without a click.</summary>
     public PlayerHand(EngineRuntime runtime)
@@ -34,8 +39,11 @@ public sealed class PlayerHand : IInputSource
     /// <summary>Why the last refused tap was refused.</summary>
     public string LastRefusal { get; private set; } = "";
 
-    /// <summary>Whether a click is still under way (the pointer is the hand's until it has been lifted).</summary>
-    public bool IsBusy => _clickFrames > 0;
+    /// <summary>Whether a click or typing is still under way (the pointer is the hand's until it has been lifted).</summary>
+    public bool IsBusy => _clickFrames > 0 || _typing.Length > 0;
+
+    /// <summary>Clicks aimed at a control that the player could no longer press when the finger came down.</summary>
+    public int Withheld { get; private set; }
 
     /// <summary>Why the player could not press <paramref name="target"/> now, or null when a click would reach it.</summary>
     public string? WhyNotTappable(SceneObject? target)
@@ -68,8 +76,22 @@ public sealed class PlayerHand : IInputSource
             LastRefusal = why;
             return false;
         }
+        _target = target;
         _at = ((RectTransform)target!.Transform).GetWorldBounds().Center;
         _clickFrames = 2;
+        return true;
+    }
+
+    /// <summary>Types <paramref name="text"/> on the keyboard in the next frame, into whatever has the focus (an input
+    /// field the hand has clicked); false while a click or typing is under way.</summary>
+    public bool TryType(string text)
+    {
+        if (IsBusy)
+        {
+            LastRefusal = "another click is under way";
+            return false;
+        }
+        _typing = text;
         return true;
     }
 
@@ -86,10 +108,30 @@ public sealed class PlayerHand : IInputSource
     bool IInputSource.Poll(InputState state)
     {
         var cancelled = _devices.Poll(state);
+        if (_typing.Length > 0)
+        {
+            state.AddText(_typing);
+            _typing = "";
+        }
         if (_clickFrames == 0) return cancelled;
+        if (_clickFrames == 2)
+        {
+            // The finger comes down on the screen as the last frame left it: where the control is drawn now, and
+            // not at all when the player could no longer press it.
+            _runtime.Ui.Update();
+            if (WhyNotTappable(_target) is { } why)
+            {
+                LastRefusal = $"withheld: {why} when the finger came down";
+                Withheld++;
+                _clickFrames = 0;
+                _target = null;
+                return cancelled;
+            }
+            _at = ((RectTransform)_target!.Transform).GetWorldBounds().Center;
+        }
         // The first frame puts the finger down, the second lifts it at the same place.
         state.SetPointer(_at, _clickFrames == 2);
-        _clickFrames--;
+        if (--_clickFrames == 0) _target = null;
         return false;
     }
 
