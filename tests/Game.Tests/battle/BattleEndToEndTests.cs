@@ -278,6 +278,31 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(10 - BattleManager.PlayerSkillCost(kind), rig.Hub.user.data.skillPoint);
     }
 
+    /// <summary>With every living unit at full tension a fallen one still counts as below it: the window offers the
+    /// tension recovery and its Yes sends the check, which the server accepts.</summary>
+    [Fact]
+    public async Task The_tension_recovery_is_offered_and_checked_while_a_fallen_unit_is_below_full_tension()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        var log = new List<string>();
+        StartAtHome(rig, () => BattleManager.ActionObserver = (_, line) => log.Add(line), db =>
+            db.Execute($"UPDATE players SET skill_point = 10 WHERE user_id = {Me}", ("$u", UserAuth.instance!.uid)));
+        rig.Host.Scenes.Load(TestBattle.SceneName);
+        rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        var manager = BattleManager.Instance!;
+        var fallen = manager.playerObject.Last(u => u is not null)!;
+        fallen.SetHp(0);
+        fallen.parameter.btlPrm.tension = 0;
+        foreach (var unit in manager.playerObject) if (unit is not null && unit.IsLive()) unit.parameter.btlPrm.tension = PlayerObject.TensionMax;
+
+        manager.OpenCloseRepairWindow(true);
+        Assert.True(manager.PlayerSkillOffer().Recover);
+        Assert.True(manager.repairSelectWindow!.playerSkillRecoverButton.Usable);
+        manager.DoRepair();
+        rig.StepUntil(() => log.Contains("PlayerSkillActivate 1"), 3000); // the check came back accepted and the skill was queued
+        Assert.False(Pauser.isPause);
+    }
+
     /// <summary>
     /// Uses player skill <paramref name="kind"/> in the running battle as the window and its confirmation do (a unit
     /// felled first for the revival, every tension emptied first for the recovery) and checks that the server took
