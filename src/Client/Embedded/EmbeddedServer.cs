@@ -10,9 +10,16 @@ namespace Client.Embedded;
 /// </summary>
 public sealed class EmbeddedServer : IAsyncDisposable
 {
-    private EmbeddedServer(LocalServerHost host) => Host = host;
+    private EmbeddedServer(LocalServerHost host, bool contentBuilt)
+    {
+        Host = host;
+        ContentBuilt = contentBuilt;
+    }
 
     public LocalServerHost Host { get; }
+
+    /// <summary>Whether this start built the content (a first start, or a changed or damaged set).</summary>
+    public bool ContentBuilt { get; }
 
     /// <summary>The game API base, ending in "/api/".</summary>
     public string ServerBase => Host.ApiBase;
@@ -40,17 +47,18 @@ public sealed class EmbeddedServer : IAsyncDisposable
             Directory.CreateDirectory(dataDirectory);
             Directory.CreateDirectory(serverDirectory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
-        await Task.Run(() =>
+        var built = await Task.Run(() =>
         {
             // Writes into the content cut off by a kill leave temporary files that nothing else removes.
             Engine.Storage.AtomicFile.SweepStale(content, recursive: true);
             if (ContentBuilder.IsUpToDate(content, scriptPassPhrase: scriptPassPhrase))
             {
                 progress($"Content {ContentVersion.Current.Version} is up to date.");
-                return;
+                return false;
             }
             progress($"Building content {ContentVersion.Current.Version} into {content}...");
             ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = content, Progress = progress, ScriptPassPhrase = scriptPassPhrase });
+            return true;
         }, cancellation);
 
         var host = await LocalServerHost.StartAsync(new LocalServerOptions
@@ -62,7 +70,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
             Clock = clock ?? TimeProvider.System,
         }, cancellation);
         progress($"Local server listening on {host.BaseUrl}");
-        return new EmbeddedServer(host);
+        return new EmbeddedServer(host, built);
     }
 
     public ValueTask DisposeAsync() => Host.DisposeAsync();
