@@ -32,6 +32,10 @@ public sealed class ClientApp
     /// <summary>A hook of the window tests: only the frames they save are drawn (see <see cref="WindowHost.DrawOnlyCaptures"/>).</summary>
     internal bool DrawOnlyCaptures { get; init; }
 
+    /// <summary>A hook of the window tests: the servers' start waits for this task after the built-in set is made, so
+    /// a test sees the start-up work outlast the logos whatever the machine's speed.</summary>
+    internal Task? HoldServers { get; init; }
+
     public ClientApp(ClientOptions options)
     {
         _options = options;
@@ -134,6 +138,7 @@ public sealed class ClientApp
         Task builtIn, CancellationToken stop)
     {
         await builtIn.ConfigureAwait(false);
+        if (HoldServers is { } hold) await hold.ConfigureAwait(false);
         var connection = await Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, stop, build.ScriptPassPhrase, Clock)
             .ConfigureAwait(false);
         Brenik.BuildSettings.Use(build.WithServers(connection.ServerBase, connection.ContentBase + "/"));
@@ -194,7 +199,8 @@ public sealed class ClientApp
                 var preparing = !servers.IsCompleted;
                 if (!host.RunFrame()) break;
                 if (frame == 0) Console.WriteLine(WindowOpenLine);
-                if (servers.IsFaulted || servers.IsCanceled) servers.GetAwaiter().GetResult();
+                // A failed start-up ends the run with its message; a cancelled one came from a stop, which closes the window.
+                if (servers.IsFaulted) servers.GetAwaiter().GetResult();
                 if (!titleSeen && host.Runtime.Scenes.ActiveSceneName == Brenik.TamsineVesk.Title.TitleManager.SceneName)
                 {
                     titleSeen = true;
