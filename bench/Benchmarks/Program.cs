@@ -21,6 +21,16 @@ public static class Program
             Server.ServerLoadRun.Run();
             return;
         }
+        if (args is [SceneEntryRun.Argument])
+        {
+            SceneEntryRun.Run();
+            return;
+        }
+        if (args is [SceneEntryRun.ChildArgument, var mode])
+        {
+            SceneEntryRun.Child(mode);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

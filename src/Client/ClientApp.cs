@@ -193,6 +193,9 @@ public sealed class ClientApp
             RegisterScenes(host.Runtime);
             host.Runtime.Start(FirstScene);
             Started?.Invoke(host.Runtime);
+            // The game's code is compiled ahead while the logos show, so entering Home or a battle later does not
+            // freeze a frame compiling its builders.
+            CodeWarmUp.Start(typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly, typeof(WindowHost).Assembly);
             var titleSeen = false;
             for (var frame = 0; _options.Frames is not > 0 || frame < _options.Frames; frame++)
             {
