@@ -21,6 +21,11 @@ public static class Program
             Server.ServerLoadRun.Run();
             return;
         }
+        if (args is [FirstStartRun.Argument])
+        {
+            FirstStartRun.Run();
+            return;
+        }
         if (args is [SceneEntryRun.Argument])
         {
             SceneEntryRun.Run();

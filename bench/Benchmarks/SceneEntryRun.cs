@@ -59,6 +59,12 @@ public static class SceneEntryRun
             bench.Host.Runtime.Scenes.Register("Empty", _ => new SceneObject("Nothing"));
             bench.Host.Runtime.Start("Empty");
             line += Measure("battle", bench.Host, () => bench.Host.Runtime.Scenes.Load(BattleManager.SceneName));
+            // "again": the same entry a second time in the process, the code long compiled: what the entry's own work costs.
+            if (mode == "again")
+            {
+                bench.Host.Runtime.Scenes.Load("Empty");
+                line += Measure("battle again", bench.Host, () => bench.Host.Runtime.Scenes.Load(BattleManager.SceneName));
+            }
         }
         Console.WriteLine(line);
     }

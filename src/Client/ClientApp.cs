@@ -69,10 +69,17 @@ public sealed class ClientApp
             Brenik.BuiltInFolder.Use(builtInFolder);
             // The built-in set first, as the sound layer waits for it; then the servers, which on a first start
             // build the content. With a window both run beside its first frames; without one before them.
-            var builtIn = Task.Run(() => Content.ContentBuilder.EnsureBuiltIn(builtInFolder, Console.WriteLine), signals.Token);
+            // With a window the work begins once its first frame is drawn, so that the window is not slowed by it.
+            var begin = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var builtIn = Task.Run(async () =>
+            {
+                await begin.Task.ConfigureAwait(false);
+                Content.ContentBuilder.EnsureBuiltIn(builtInFolder, Console.WriteLine);
+            }, signals.Token);
             var servers = OpenServersAsync(settings, build, builtIn, signals.Token);
             if (_options.Headless)
             {
+                begin.SetResult();
                 var connection = servers.GetAwaiter().GetResult();
                 try
                 {
@@ -85,10 +92,12 @@ public sealed class ClientApp
             }
             try
             {
-                return RunWindow(signals.Token, new Brenik.StartupPreparation(builtIn, servers), servers);
+                return RunWindow(signals.Token, new Brenik.StartupPreparation(builtIn, servers), servers, () => begin.TrySetResult());
             }
             finally
             {
+                // A window that never opened began nothing: the work is called off.
+                begin.TrySetCanceled();
                 // Closing the window while the start-up work runs waits for it: a content build is not cut off
                 // halfway (a kill would lose nothing either, the build writes its version file last).
                 try
@@ -176,7 +185,7 @@ public sealed class ClientApp
         Brenik.GameBoot.Register(runtime);
     }
 
-    private int RunWindow(CancellationToken stop, Brenik.StartupPreparation preparation, Task servers)
+    private int RunWindow(CancellationToken stop, Brenik.StartupPreparation preparation, Task servers, Action begin)
     {
         if (!WindowHost.TryCreate(out var host, out var reason, ProductName))
         {
@@ -193,15 +202,19 @@ public sealed class ClientApp
             RegisterScenes(host.Runtime);
             host.Runtime.Start(FirstScene);
             Started?.Invoke(host.Runtime);
-            // The game's code is compiled ahead while the logos show, so entering Home or a battle later does not
-            // freeze a frame compiling its builders.
-            CodeWarmUp.Start(typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly, typeof(WindowHost).Assembly);
             var titleSeen = false;
             for (var frame = 0; _options.Frames is not > 0 || frame < _options.Frames; frame++)
             {
                 var preparing = !servers.IsCompleted;
                 if (!host.RunFrame()) break;
-                if (frame == 0) Console.WriteLine(WindowOpenLine);
+                if (frame == 0)
+                {
+                    Console.WriteLine(WindowOpenLine);
+                    begin();
+                    // The game's code is compiled ahead while the logos show, so entering Home or a battle later does
+                    // not freeze a frame compiling its builders.
+                    CodeWarmUp.Start(typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly, typeof(WindowHost).Assembly);
+                }
                 // A failed start-up ends the run with its message; a cancelled one came from a stop, which closes the window.
                 if (servers.IsFaulted) servers.GetAwaiter().GetResult();
                 if (!titleSeen && host.Runtime.Scenes.ActiveSceneName == Brenik.TamsineVesk.Title.TitleManager.SceneName)

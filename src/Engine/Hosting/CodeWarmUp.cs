@@ -7,8 +7,9 @@ namespace Engine;
 /// Compiles the methods of some assemblies ahead of their first call, on one background thread of low priority,
 /// so that the first frame of a scene does not pay for compiling its builders and components (a frame of a few
 /// hundred milliseconds otherwise). Started while the program has frames to spare (the logos); the main loop goes
-/// on meanwhile, and a method it calls first is simply compiled there as always. Methods of open generic types and
-/// generic methods are left out (their code depends on the types they are used with), and so are abstract ones.
+/// on meanwhile, and a method it calls first is simply compiled there as always. Generic types and methods are
+/// compiled for reference-type arguments (each parameter's class constraint, else object), whose code all such
+/// arguments share; ones that need a value type or a constructor are left out, and so are abstract methods.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -17,7 +18,19 @@ public static class CodeWarmUp
     {
         ArgumentNullException.ThrowIfNull(assemblies);
         var done = new TaskCompletionSource<int>(TaskCreationOptions.RunContinuationsAsynchronously);
-        var thread = new Thread(() => done.SetResult(Run(assemblies)))
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                done.SetResult(Run(assemblies));
+            }
+            catch (Exception e)
+            {
+                // Only a speed-up: whatever stops it, the methods left are compiled at their first call.
+                Log.Warning($"The code warm-up stopped: {e.Message}");
+                done.SetResult(0);
+            }
+        })
         {
             IsBackground = true,
             Priority = ThreadPriority.Lowest,
@@ -43,16 +56,33 @@ public static class CodeWarmUp
             {
                 types = [.. e.Types.OfType<Type>()];
             }
-            foreach (var type in types)
+            foreach (var open in types)
             {
-                if (type.ContainsGenericParameters || type.IsInterface) continue;
+                if (open.IsInterface) continue;
+                var type = open;
+                if (open.ContainsGenericParameters)
+                {
+                    if (Shared(open.GetGenericArguments()) is not { } arguments) continue;
+                    try
+                    {
+                        type = open.MakeGenericType(arguments);
+                    }
+                    catch (ArgumentException)
+                    {
+                        continue;
+                    }
+                }
                 foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
                 {
-                    if (method.IsAbstract || method.ContainsGenericParameters || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0
+                    if (method.IsAbstract || (method.MethodImplementationFlags & MethodImplAttributes.InternalCall) != 0
                         || method.GetMethodBody() is null) continue;
                     try
                     {
-                        RuntimeHelpers.PrepareMethod(method.MethodHandle);
+                        if (!method.IsGenericMethodDefinition) RuntimeHelpers.PrepareMethod(method.MethodHandle, type.IsGenericType ? [.. type.GetGenericArguments().Select(t => t.TypeHandle)] : null);
+                        else if (Shared(method.GetGenericArguments()) is { } arguments)
+                            RuntimeHelpers.PrepareMethod(method.MethodHandle,
+                                [.. (type.IsGenericType ? type.GetGenericArguments() : []).Concat(arguments).Select(t => t.TypeHandle)]);
+                        else continue;
                         compiled++;
                     }
                     catch (Exception e) when (e is ArgumentException or BadImageFormatException or TypeLoadException or MissingMethodException
@@ -65,5 +95,25 @@ public static class CodeWarmUp
             }
         }
         return compiled;
+    }
+
+    // Reference-type arguments for generic parameters: the class a parameter is constrained to, else object; null
+    // when a parameter needs a value type, a constructor or an argument of another parameter.
+    private static Type[]? Shared(Type[] parameters)
+    {
+        var arguments = new Type[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var p = parameters[i];
+            var flags = p.GenericParameterAttributes;
+            if ((flags & (GenericParameterAttributes.NotNullableValueTypeConstraint | GenericParameterAttributes.DefaultConstructorConstraint)) != 0) return null;
+            var constraints = p.GetGenericParameterConstraints();
+            if (constraints.Any(c => c.ContainsGenericParameters)) return null;
+            var classConstraint = constraints.FirstOrDefault(c => c.IsClass);
+            var interfaces = constraints.Where(c => c.IsInterface).ToList();
+            if (interfaces.Count > 0 && (classConstraint is null || !interfaces.All(c => c.IsAssignableFrom(classConstraint)))) return null;
+            arguments[i] = classConstraint ?? typeof(object);
+        }
+        return arguments;
     }
 }
