@@ -85,6 +85,27 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task The_event_screens_shop_button_opens_the_events_own_trades()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
+        Home!.OpenEvent("Event00");
+        Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Click(rig, events.shopButton!);
+        var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
+        Step(rig, () => shop.shopMenuManager?.shopList is not null && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        // Straight on the event's trade page, not the game's shop menu.
+        var page = shop.shopMenuManager!.shop!;
+        Assert.True(page.Object.ActiveInHierarchy);
+        var trades = rig.Hub.eventMgr.eventData!.listShopTrade![0].listTrade!;
+        Assert.NotEmpty(page.listItems);
+        Assert.All(page.listItems, r => Assert.Contains(r.trade, trades));
+    }
+
+    [Fact]
     public async Task An_event_quest_started_from_the_events_list_is_finished_and_home_reopens_the_events_list_at_its_area()
     {
         await using var rig = await HomeRig.StartAsync(_content);
