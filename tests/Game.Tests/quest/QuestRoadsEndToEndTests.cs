@@ -201,6 +201,43 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task A_vote_from_home_spends_the_items_chosen_in_its_dialog_and_shows_the_new_own_count()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            // The tutorial's gift of vote items, which this road passes by.
+            db.Execute("""
+                INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, $c, $i, 5 FROM accounts WHERE uid = $u
+                ON CONFLICT DO UPDATE SET count = 5
+                """, ("$c", (int)XmlTableCommon.eCategory.Use), ("$i", VoteManager.VoteItemIndex), ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        rig.Restart();
+        Step(rig, () => Home is not null, 40000);
+        Home!.OpenEnquetePage();
+        Step(rig, () => Find<VoteManager>() is { } v && v.Object.ActiveInHierarchy);
+        var vote = Find<VoteManager>()!;
+        var held = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Use, VoteManager.VoteItemIndex);
+        Assert.Equal(5, held);
+
+        var (button, chara) = vote.voteButtons.First(b => b.Button.Object.ActiveInHierarchy);
+        var before = vote.listMyVoteCounts.GetValueOrDefault(chara);
+        Click(rig, button);
+        Step(rig, () => TitleRoad.OpenDialog(VoteManager.APPEAL_DIALOG_TITLE) is not null && !Brenik.Util.TouchRejecter.IsBlocking);
+        var dialog = vote.voteDialog!;
+        Assert.Equal($"{held}個", dialog.textNumOwn!.Text);
+        Click(rig, dialog.btnInc!);
+        Assert.Equal("2", dialog.textNumUse!.Text);
+        TitleRoad.Press(rig.Host, TitleRoad.OpenDialog(VoteManager.APPEAL_DIALOG_TITLE)!, "はい");
+        Step(rig, () => rig.Hub.item.GetNum(XmlTableCommon.eCategory.Use, VoteManager.VoteItemIndex) == held - 2 && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Assert.Equal(string.Format(VoteManager.TEXT_INGAME_MYVOTE, before + 2), vote.listMyVoteCountTexts[chara]!.Text);
+        Assert.Null(TitleRoad.OpenDialog("エラー"));
+    }
+
+    [Fact]
     public async Task The_briefings_party_button_edits_the_party_chosen_with_the_arrows()
     {
         await using var rig = await HomeRig.StartAsync(_content);
