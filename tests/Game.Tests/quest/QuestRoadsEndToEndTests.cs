@@ -261,6 +261,15 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
 
         Assert.Equal(1, info.indexTeam);
         Assert.Equal("2", party.partyIndexText!.Text);
+
+        // Opened over the quest screen, which comes back on the party screen's back with its own background.
+        var quests = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
+        Assert.False(quests.Object.ActiveSelf);
+        party.PagePrev(); // the second party is empty and cannot be kept; back on the first, which is
+        party.ClosePartyList();
+        Step(rig, () => quests.Object.ActiveInHierarchy && !party.Object.ActiveSelf && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.True(info.Object.ActiveInHierarchy);
+        Assert.Equal(HomeBg.MgrMode.QuestList, HomeBg.Instance!.mgrMode);
     }
 
     [Theory]
