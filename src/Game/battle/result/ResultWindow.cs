@@ -46,20 +46,6 @@ public sealed partial class ResultWindow : Component
     public Action? callBack;
     public bool updateFirst;
 
-    /// <summary>Each party unit's experience and trust before the finish reply refilled the store, by unit index.</summary>
-    public static Dictionary<int, (long exp, int trust)> UnitsBefore { get; } = [];
-
-    /// <summary>Keeps the party's experience and trust before the finish request, so a reply that carries the
-    /// updated units is not counted twice.</summary>
-    public static void KeepUnitsBefore(IEnumerable<int> unitIndexes)
-    {
-        UnitsBefore.Clear();
-        var store = DataMgr.Instance?.unit?.data.unitList;
-        if (store is null) return;
-        foreach (var i in unitIndexes)
-            if (store.TryGetValue(i, out var u)) UnitsBefore[i] = (u.exp, u.trust);
-    }
-
     /// <summary>The steps entered, for logs and tests.</summary>
     public List<string> Steps { get; } = [];
 
@@ -100,7 +86,8 @@ public sealed partial class ResultWindow : Component
                 else figure.PlayIdle();
             }
             var unit = i < resultData.unitResults.Count ? resultData.unitResults[i] : new ResultData.UnitResult();
-            widget.Init(unitIndexes[i], unit.exp, unit.trust, copy);
+            widget.Init(unitIndexes[i], unit.exp, unit.trust, copy,
+                resultData.UnitsBefore.TryGetValue(unitIndexes[i], out var kept) ? kept : null);
             widget.Object.SetActive(true);
         }
         dropItems = Fill(resultData.drop, dropItemPrefab, dropItemContent, dropItemsUpperLimitText);
