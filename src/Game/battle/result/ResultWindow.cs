@@ -42,7 +42,6 @@ public sealed partial class ResultWindow : Component
     public FollowWindow? followWindow;
     public ResultData resultData = new();
     public Button? nextButton;
-    public Label? text;
     public Action? callBack;
     public bool updateFirst;
 
@@ -106,24 +105,10 @@ public sealed partial class ResultWindow : Component
             line.Object.SetActive(true);
         }
         missionItems = Fill(resultData.mission, missionItemPrefab, missionItemContent, missionItemsUpperLimitText);
-        if (text is not null) text.Text = Summary(missions);
         resultState = State.Unit;
         Steps.Add(resultState.ToString());
         for (int i = 0; i < resultWindowObject.Count; i++) resultWindowObject[i].SetActive(i == 0);
         SetPressable(false);
-    }
-
-    /// <summary>The finish record as lines, for a window laid out as one text.</summary>
-    private string Summary(StageMissionList? missions)
-    {
-        var lines = new List<string> { $"経験値 +{resultData.exp}", $"ゴールド +{resultData.money}" };
-        for (var i = 0; i < resultData.unitResults.Count; i++)
-            lines.Add($"ユニット{i + 1}  経験値 +{resultData.unitResults[i].exp}  親密度 +{resultData.unitResults[i].trust}");
-        foreach (var drop in resultData.drop) lines.Add($"ドロップ {drop.category} {drop.index} ×{drop.num}");
-        var rows = missions?.mission ?? [];
-        for (var i = 0; i < resultData.missionCleared.Length && i < rows.Count; i++)
-            lines.Add($"{rows[i].comment.Replace("\\n", " ")}  {(resultData.missionCleared[i] ? "達成！" : "未達成")}");
-        return string.Join("\n", lines);
     }
 
     private List<ResultItem> Fill(List<ItemMgr.ItemNum> items, SceneObject? template, SceneObject? content, SceneObject? note)
