@@ -8,14 +8,14 @@ namespace Engine.Testing;
 /// click at the centre of where it is drawn, which the event system hit-tests as it does a real click. A control
 /// the player could not press there is refused with the reason: not drawn this frame, off the screen, covered by
 /// another control, transparent, or behind a veil the game names (its screen fade, say). The hand sits between the
-/// runtime and its input: it passes the devices through and takes the pointer over for the two frames of a click.
+/// runtime and its input: it passes the devices through and takes the pointer over for the frames of a click or a drag.
 /// </summary>
 public sealed class PlayerHand : IInputSource
 {
     private readonly EngineRuntime _runtime;
     private readonly IInputSource _devices;
-    private Vector2 _at;
-    private int _clickFrames;
+    // The pointer of each frame still to come: where it is and whether it is held.
+    private readonly Queue<(Vector2 At, bool Down)> _frames = new();
 
     /// <summary>Takes the runtime's input over; its devices still feed every frame without a click.</summary>
     public PlayerHand(EngineRuntime runtime)
@@ -35,19 +35,23 @@ public sealed class PlayerHand : IInputSource
     public string LastRefusal { get; private set; } = "";
 
     /// <summary>Whether a click is still under way (the pointer is the hand's until it has been lifted).</summary>
-    public bool IsBusy => _clickFrames > 0;
+    public bool IsBusy => _frames.Count > 0;
 
     /// <summary>Why the player could not press <paramref name="target"/> now, or null when a click would reach it.</summary>
-    public string? WhyNotTappable(SceneObject? target)
+    public string? WhyNotTappable(SceneObject? target) => WhyNotTappableAt(target, null);
+
+    /// <summary>Why the player could not press <paramref name="target"/> at the screen point <paramref name="at"/>
+    /// (its centre when null), or null when a click there would reach it.</summary>
+    public string? WhyNotTappableAt(SceneObject? target, Vector2? at)
     {
         if (target is null || !target.IsAlive) return "it does not exist";
         if (!target.ActiveInHierarchy) return $"'{target.Name}' is not drawn (inactive)";
         if (target.Transform is not RectTransform rect) return $"'{target.Name}' is not a control";
-        var centre = rect.GetWorldBounds().Center;
-        if (centre.X < 0f || centre.Y < 0f || centre.X >= _runtime.ScreenWidth || centre.Y >= _runtime.ScreenHeight)
-            return $"'{target.Name}' is off the screen at {centre}";
+        var point = at ?? rect.GetWorldBounds().Center;
+        if (point.X < 0f || point.Y < 0f || point.X >= _runtime.ScreenWidth || point.Y >= _runtime.ScreenHeight)
+            return $"'{target.Name}' is off the screen at {point}";
         if (Veil?.Invoke(target) is { } veil) return $"'{target.Name}' is {veil}";
-        var hit = _runtime.Ui.Raycast(centre);
+        var hit = _runtime.Ui.Raycast(point);
         if (hit is null) return $"nothing at '{target.Name}' takes a click";
         if (!target.IsSelfOrDescendant(hit.Object)) return $"'{target.Name}' is covered by '{Path(hit.Object)}'";
         if (GroupAlpha(hit) < 0.1f) return $"'{target.Name}' is transparent (its group is faded out)";
@@ -56,20 +60,45 @@ public sealed class PlayerHand : IInputSource
 
     /// <summary>Clicks the control where it is drawn, over the next two frames; false (see <see cref="LastRefusal"/>)
     /// when the player could not, or while another click is under way.</summary>
-    public bool TryTap(SceneObject? target)
+    public bool TryTap(SceneObject? target) => TryTapAt(target, null);
+
+    /// <summary>Clicks <paramref name="target"/> at the screen point <paramref name="at"/> (a link in a page, say),
+    /// over the next two frames; false when the player could not press it there.</summary>
+    public bool TryTapAt(SceneObject? target, Vector2? at)
+    {
+        if (!CanStart(target, at)) return false;
+        var point = at ?? ((RectTransform)target!.Transform).GetWorldBounds().Center;
+        // The first frame puts the finger down, the second lifts it at the same place.
+        _frames.Enqueue((point, true));
+        _frames.Enqueue((point, false));
+        return true;
+    }
+
+    /// <summary>Drags on <paramref name="target"/> from <paramref name="from"/> to <paramref name="to"/> over
+    /// <paramref name="steps"/> frames and lifts there (a page scrolled by the finger); false when the player could
+    /// not touch it at <paramref name="from"/>.</summary>
+    public bool TryDrag(SceneObject? target, Vector2 from, Vector2 to, int steps = 10)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
+        if (!CanStart(target, from)) return false;
+        _frames.Enqueue((from, true));
+        for (var i = 1; i <= steps; i++) _frames.Enqueue((Vector2.Lerp(from, to, i / (float)steps), true));
+        _frames.Enqueue((to, false));
+        return true;
+    }
+
+    private bool CanStart(SceneObject? target, Vector2? at)
     {
         if (IsBusy)
         {
             LastRefusal = "another click is under way";
             return false;
         }
-        if (WhyNotTappable(target) is { } why)
+        if (WhyNotTappableAt(target, at) is { } why)
         {
             LastRefusal = why;
             return false;
         }
-        _at = ((RectTransform)target!.Transform).GetWorldBounds().Center;
-        _clickFrames = 2;
         return true;
     }
 
@@ -86,10 +115,8 @@ public sealed class PlayerHand : IInputSource
     bool IInputSource.Poll(InputState state)
     {
         var cancelled = _devices.Poll(state);
-        if (_clickFrames == 0) return cancelled;
-        // The first frame puts the finger down, the second lifts it at the same place.
-        state.SetPointer(_at, _clickFrames == 2);
-        _clickFrames--;
+        if (!_frames.TryDequeue(out var frame)) return cancelled;
+        state.SetPointer(frame.At, frame.Down);
         return false;
     }
 
