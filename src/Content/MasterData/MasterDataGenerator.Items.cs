@@ -268,7 +268,7 @@ public sealed partial class MasterDataGenerator
             var shop = s;
             Write(tradeFolder + $"{idPrefix}{s:00}.xml", [.. Rows(offers, o => new ShopXmlData.Trade
             {
-                index = o, shopMenuTag = tags[o % tags.Length], name = $"交換品{o + 1}",
+                index = o, shopMenuTag = tags[o % tags.Length], name = ContentNames.Offer(o),
                 item = new ShopXmlData.Trade.TradeItem
                 {
                     Item = tags[o % tags.Length] == eShopMenuTag.Potential ? Ref(eCategory.Potential, o % _scale.ItemsPerKind, 1) : Ref(eCategory.Use, o % _scale.ItemsPerKind, 1 + o % 3),
