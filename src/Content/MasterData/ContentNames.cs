@@ -39,6 +39,35 @@ public static class ContentNames
         return place + "の" + moment;
     }
 
+    private static readonly string[] Beasts =
+        ["炎の獅子", "氷牙の狼", "雷の鳥", "大地の亀", "疾風の鷹", "月光の鹿", "蒼き海竜", "森の大熊", "砂漠の蠍", "星詠みの狐", "霧の大蛇", "岩の巨人"];
+
+    private static readonly string[] Grades = ["（小）", "（中）", "（大）", "（特大）"];
+
+    /// <summary>A guardian's name: a beast, and past the first dozen a place it guards ("港町の炎の獅子").</summary>
+    public static string Guardian(int g)
+    {
+        var (beast, place) = Pair(g, Beasts, Places);
+        return g < Beasts.Length ? beast : place + "の" + beast;
+    }
+
+    /// <summary>An item of a menu: what it is for and its grade ("LP回復薬（中）"); past the four grades a place's make
+    /// comes first ("湖のLP回復薬（中）").</summary>
+    public static string MenuItem(string kind, int i)
+    {
+        var thing = kind switch
+        {
+            "DrinkItemMenu" => "LP回復薬",
+            "BattleItemMenu" => "戦いの護符",
+            "StoryBattleItemMenu" => "物語の護符",
+            "ArenaItemMenu" => "闘技の護符",
+            "QuestItemMenu" => "知恵の書",
+            _ => "ふしぎな小箱",
+        };
+        var grade = Grades[i % Grades.Length];
+        return (i < Grades.Length ? "" : Places[(i / Grades.Length - 1) % Places.Length] + "の") + thing + grade;
+    }
+
     /// <summary>A monster kind's name.</summary>
     public static string Monster(int kind) => Monsters[((kind % Monsters.Length) + Monsters.Length) % Monsters.Length];
 

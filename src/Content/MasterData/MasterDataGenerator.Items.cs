@@ -168,7 +168,7 @@ public sealed partial class MasterDataGenerator
     {
         var row = new T
         {
-            index = i, name = $"{kind}の品{i + 1}", comment = MenuComment(kind), image = $"menu_{kind.ToLowerInvariant()}_{i:00}", coution = i % 4 == 3,
+            index = i, name = ContentNames.MenuItem(kind, i), comment = MenuComment(kind), image = $"menu_{kind.ToLowerInvariant()}_{i:00}", coution = i % 4 == 3,
             autoSelect = new ItemXmlData.ItemMenuData.AutoSelect { enable = i == 0, priority = i },
             itemSkill = Skill("攻撃力アップ", eItemSkillCategory.Battle, eTargetParameter.Atk, 5),
             price = UsedUp.Contains(kind) ? Ref(eCategory.Use, i % _scale.ItemsPerKind, 1) : i % 2 == 0 ? Stones(10 + i) : Money(500 * (i + 1)),

@@ -148,7 +148,7 @@ public sealed partial class MasterDataGenerator
         };
     }
 
-    private static string GuardianName(int g) => $"守護獣{g + 1}";
+    private static string GuardianName(int g) => ContentNames.Guardian(g);
 
     private void MakeGuardians()
     {

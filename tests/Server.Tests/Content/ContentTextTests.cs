@@ -9,7 +9,7 @@ namespace Server.Tests.Content;
 /// stand-in made of a word and a number.</summary>
 public sealed partial class ContentTextTests
 {
-    [GeneratedRegex(@"^(物語|魔物|ステージ|クエスト|交換品|家具|壁紙|床|壁飾り)\d+$")]
+    [GeneratedRegex(@"^(物語|魔物|ステージ|クエスト|交換品|家具|壁紙|床|壁飾り|守護獣|.*の品)\d+$")]
     private static partial Regex StandIn();
 
     [Fact]
