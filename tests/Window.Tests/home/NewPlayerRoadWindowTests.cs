@@ -37,6 +37,9 @@ public sealed class NewPlayerRoadWindowTests
                 // Each question's window holds together: its buttons apart, its texts inside their boxes.
                 problems.AddRange(Engine.Testing.LayoutCheck.Problems(EngineRuntime.Current, _open[title]).Select(p => shot + ": " + p));
             }
+            // Home, once it has settled, holds together too.
+            if (WindowRoad.IdleHome() is not null && settled == 29)
+                problems.AddRange(Engine.Testing.LayoutCheck.Problems(EngineRuntime.Current).Select(p => "home: " + p));
             return WindowRoad.IdleHome() is not null && ++settled >= 30;
         });
 
