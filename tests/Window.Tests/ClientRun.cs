@@ -229,6 +229,27 @@ internal static class Shot
         Assert.True(lit < (x1 - x0) * (y1 - y0) * 3 / 4, $"{what} is one flat colour in {Path.GetFileName(path)}");
     }
 
+    /// <summary>Asserts a mark (a glyph, an icon's lines) stands out on the area's face: enough pixels whose brightness
+    /// is far from that of the area's commonest colour, whatever colours the theme gives the two.</summary>
+    public static void AssertMarked(string path, (int X0, int Y0, int X1, int Y1) area, string what, int least = 40)
+    {
+        var (x0, y0, x1, y1) = area;
+        var marked = Read(path, image =>
+        {
+            static int Brightness(Raylib_cs.Color c) => (c.R * 299 + c.G * 587 + c.B * 114) / 1000;
+            var counts = new Dictionary<int, int>();
+            for (var y = y0; y < y1; y++)
+                for (var x = x0; x < x1; x++)
+                {
+                    var b = Brightness(Raylib_cs.Raylib.GetImageColor(image, x, y));
+                    counts[b] = counts.GetValueOrDefault(b) + 1;
+                }
+            var face = counts.MaxBy(c => c.Value).Key;
+            return counts.Where(c => Math.Abs(c.Key - face) >= 60).Sum(c => c.Value);
+        });
+        Assert.True(marked >= least, $"{what} does not stand out in {Path.GetFileName(path)} ({marked} marked pixels)");
+    }
+
     /// <summary>Asserts the area is not one flat colour.</summary>
     public static void AssertColoured(string path, (int X0, int Y0, int X1, int Y1) area, string what, int least = 8)
     {
@@ -248,6 +269,22 @@ internal static class Shot
             }
         return lit;
     }
+
+    /// <summary>The share of the pixels (sampled every other one) whose colours differ by more than a faint change
+    /// between two shots of the same size.</summary>
+    public static double Changed(string path, string other) => Read(path, a => Read(other, b =>
+    {
+        int changed = 0, all = 0;
+        for (var y = 0; y < Math.Min(a.Height, b.Height); y += 2)
+            for (var x = 0; x < Math.Min(a.Width, b.Width); x += 2)
+            {
+                var p = Raylib_cs.Raylib.GetImageColor(a, x, y);
+                var q = Raylib_cs.Raylib.GetImageColor(b, x, y);
+                all++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 48) changed++;
+            }
+        return (double)changed / Math.Max(1, all);
+    }));
 
     private static T Read<T>(string path, Func<Raylib_cs.Image, T> read)
     {

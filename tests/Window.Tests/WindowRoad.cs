@@ -65,6 +65,9 @@ internal sealed class WindowRoad
     /// <summary>False leaves the help pop-ups to the test.</summary>
     public bool ClosesHelp { get; init; } = true;
 
+    /// <summary>False leaves the title's "TOUCH TO START" to the test.</summary>
+    public bool TapsTitle { get; init; } = true;
+
     /// <summary>False leaves the tutorial to the test (it starts from the title's new game all the same).</summary>
     public bool SkipsTutorial { get; init; } = true;
 
@@ -81,11 +84,21 @@ internal sealed class WindowRoad
         if (ClosesHelp) CloseHelp();
     }
 
+    /// <summary>Types the text into the control with the focus (an input field clicked before), as the player's
+    /// keyboard does; false while the hand is busy.</summary>
+    public static bool Type(string text)
+    {
+        if (Hand is not { } hand) throw new InvalidOperationException("The road's hand is set when the client starts; run it through ClientRun.");
+        if (hand.TryType(text)) return true;
+        LastRefusal = hand.LastRefusal;
+        return false;
+    }
+
     /// <summary>The home screen once it is set up and takes touches: no fade, no login bonus or event notice up, no
-    /// request out.</summary>
+    /// request out, no click of the road's still under way.</summary>
     public static HomeManager? IdleHome()
     {
-        if (!ChildManager.Started || Brenik.Util.Fade.IsFading || DataWWW.Instance is { IsBusy: true }
+        if (!ChildManager.Started || Brenik.Util.Fade.IsFading || DataWWW.Instance is { IsBusy: true } || Hand is { IsBusy: true }
             || SceneObject.FindAll<LoginBonusManager>().Any(b => b.IsAlive && b.Object.ActiveInHierarchy)
             || SceneObject.FindAll<EventInfoCtrl>().Any(n => n.IsAlive && n.Object.ActiveInHierarchy))
             return null;
@@ -167,7 +180,7 @@ internal sealed class WindowRoad
             return;
         }
         if (Press(TitleManager.NewGameTitle, "新しく始める")) return;
-        if (Brenik.Adv.AdvUtil.GetOpenDialog() || ReferenceEquals(_tappedTitle, title) || global::UserAuth.instance is { IsBusy: true }) return;
+        if (!TapsTitle || Brenik.Adv.AdvUtil.GetOpenDialog() || ReferenceEquals(_tappedTitle, title) || global::UserAuth.instance is { IsBusy: true }) return;
         if (Tap(title.Object.FindChild("Start"))) _tappedTitle = title;
     }
 

@@ -8,14 +8,24 @@ namespace Engine.Testing;
 /// click at the centre of where it is drawn, which the event system hit-tests as it does a real click. A control
 /// the player could not press there is refused with the reason: not drawn this frame, off the screen, covered by
 /// another control, transparent, or behind a veil the game names (its screen fade, say). The hand sits between the
-/// runtime and its input: it passes the devices through and takes the pointer over for the frames of a click or a drag.
+/// runtime and its input: it passes the devices through and takes the pointer over for the two frames of a click.
+/// A click is aimed in one frame and lands in the next: the finger comes down where the control is then, and only if
+/// the player could still press it there; a control that went away or was covered in between (a pop-up closed by a
+/// reply, a dialog opened over it) is not pressed, so the click never reaches whatever came to lie under it. A tap
+/// may also be aimed at a point of a control (a link in a page), and a drag moves the held finger over frames.
 /// </summary>
 public sealed class PlayerHand : IInputSource
 {
     private readonly EngineRuntime _runtime;
     private readonly IInputSource _devices;
-    // The pointer of each frame still to come: where it is and whether it is held.
-    private readonly Queue<(Vector2 At, bool Down)> _frames = new();
+    private Vector2 _at;
+    private SceneObject? _target;
+    private int _clickFrames;
+    private string _typing = "";
+    // The point of the control the click is aimed at; its centre when null.
+    private Vector2? _point;
+    // A drag's pointer, frame by frame: where it is and whether it is held.
+    private readonly Queue<(Vector2 At, bool Down)> _drag = new();
 
     /// <summary>Takes the runtime's input over; its devices still feed every frame without a click.</summary>
     public PlayerHand(EngineRuntime runtime)
@@ -34,8 +44,11 @@ public sealed class PlayerHand : IInputSource
     /// <summary>Why the last refused tap was refused.</summary>
     public string LastRefusal { get; private set; } = "";
 
-    /// <summary>Whether a click is still under way (the pointer is the hand's until it has been lifted).</summary>
-    public bool IsBusy => _frames.Count > 0;
+    /// <summary>Whether a click or typing is still under way (the pointer is the hand's until it has been lifted).</summary>
+    public bool IsBusy => _clickFrames > 0 || _typing.Length > 0 || _drag.Count > 0;
+
+    /// <summary>Clicks aimed at a control that the player could no longer press when the finger came down.</summary>
+    public int Withheld { get; private set; }
 
     /// <summary>Why the player could not press <paramref name="target"/> now, or null when a click would reach it.</summary>
     public string? WhyNotTappable(SceneObject? target) => WhyNotTappableAt(target, null);
@@ -47,11 +60,11 @@ public sealed class PlayerHand : IInputSource
         if (target is null || !target.IsAlive) return "it does not exist";
         if (!target.ActiveInHierarchy) return $"'{target.Name}' is not drawn (inactive)";
         if (target.Transform is not RectTransform rect) return $"'{target.Name}' is not a control";
-        var point = at ?? rect.GetWorldBounds().Center;
-        if (point.X < 0f || point.Y < 0f || point.X >= _runtime.ScreenWidth || point.Y >= _runtime.ScreenHeight)
-            return $"'{target.Name}' is off the screen at {point}";
+        var centre = at ?? rect.GetWorldBounds().Center;
+        if (centre.X < 0f || centre.Y < 0f || centre.X >= _runtime.ScreenWidth || centre.Y >= _runtime.ScreenHeight)
+            return $"'{target.Name}' is off the screen at {centre}";
         if (Veil?.Invoke(target) is { } veil) return $"'{target.Name}' is {veil}";
-        var hit = _runtime.Ui.Raycast(point);
+        var hit = _runtime.Ui.Raycast(centre);
         if (hit is null) return $"nothing at '{target.Name}' takes a click";
         if (!target.IsSelfOrDescendant(hit.Object)) return $"'{target.Name}' is covered by '{Path(hit.Object)}'";
         if (GroupAlpha(hit) < 0.1f) return $"'{target.Name}' is transparent (its group is faded out)";
@@ -62,15 +75,15 @@ public sealed class PlayerHand : IInputSource
     /// when the player could not, or while another click is under way.</summary>
     public bool TryTap(SceneObject? target) => TryTapAt(target, null);
 
-    /// <summary>Clicks <paramref name="target"/> at the screen point <paramref name="at"/> (a link in a page, say),
-    /// over the next two frames; false when the player could not press it there.</summary>
+    /// <summary>Clicks <paramref name="target"/> at the screen point <paramref name="at"/> (a link in a page, say;
+    /// its centre when null), over the next two frames; false when the player could not press it there.</summary>
     public bool TryTapAt(SceneObject? target, Vector2? at)
     {
         if (!CanStart(target, at)) return false;
-        var point = at ?? ((RectTransform)target!.Transform).GetWorldBounds().Center;
-        // The first frame puts the finger down, the second lifts it at the same place.
-        _frames.Enqueue((point, true));
-        _frames.Enqueue((point, false));
+        _target = target;
+        _point = at;
+        _at = at ?? ((RectTransform)target!.Transform).GetWorldBounds().Center;
+        _clickFrames = 2;
         return true;
     }
 
@@ -81,9 +94,9 @@ public sealed class PlayerHand : IInputSource
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
         if (!CanStart(target, from)) return false;
-        _frames.Enqueue((from, true));
-        for (var i = 1; i <= steps; i++) _frames.Enqueue((Vector2.Lerp(from, to, i / (float)steps), true));
-        _frames.Enqueue((to, false));
+        _drag.Enqueue((from, true));
+        for (var i = 1; i <= steps; i++) _drag.Enqueue((Vector2.Lerp(from, to, i / (float)steps), true));
+        _drag.Enqueue((to, false));
         return true;
     }
 
@@ -102,6 +115,19 @@ public sealed class PlayerHand : IInputSource
         return true;
     }
 
+    /// <summary>Types <paramref name="text"/> on the keyboard in the next frame, into whatever has the focus (an input
+    /// field the hand has clicked); false while a click or typing is under way.</summary>
+    public bool TryType(string text)
+    {
+        if (IsBusy)
+        {
+            LastRefusal = "another click is under way";
+            return false;
+        }
+        _typing = text;
+        return true;
+    }
+
     public bool TryTap(Component? target) => TryTap(target?.Object);
 
     /// <summary>Clicks the control where it is drawn, or fails the test with the reason the player could not.</summary>
@@ -115,8 +141,35 @@ public sealed class PlayerHand : IInputSource
     bool IInputSource.Poll(InputState state)
     {
         var cancelled = _devices.Poll(state);
-        if (!_frames.TryDequeue(out var frame)) return cancelled;
-        state.SetPointer(frame.At, frame.Down);
+        if (_typing.Length > 0)
+        {
+            state.AddText(_typing);
+            _typing = "";
+        }
+        if (_drag.TryDequeue(out var frame))
+        {
+            state.SetPointer(frame.At, frame.Down);
+            return false;
+        }
+        if (_clickFrames == 0) return cancelled;
+        if (_clickFrames == 2)
+        {
+            // The finger comes down on the screen as the last frame left it: where the control is drawn now, and
+            // not at all when the player could no longer press it.
+            _runtime.Ui.Update();
+            if (WhyNotTappableAt(_target, _point) is { } why)
+            {
+                LastRefusal = $"withheld: {why} when the finger came down";
+                Withheld++;
+                _clickFrames = 0;
+                _target = null;
+                return cancelled;
+            }
+            _at = _point ?? ((RectTransform)_target!.Transform).GetWorldBounds().Center;
+        }
+        // The first frame puts the finger down, the second lifts it at the same place.
+        state.SetPointer(_at, _clickFrames == 2);
+        if (--_clickFrames == 0) _target = null;
         return false;
     }
 

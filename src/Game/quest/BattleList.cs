@@ -384,7 +384,7 @@ public sealed partial class BattleList : Component
     {
         var hub = DataMgr.Instance;
         if (hub is null) return;
-        if (hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1) >= costForUnlock)
+        if (hub.item.StoneTotal() >= costForUnlock)
             Unlock(selectedBattleType, indexSelectedBattle, selectedIndex);
         else BattleListStageInfo.AskIAPShop(Object);
     }

@@ -276,7 +276,7 @@ public sealed partial class BattleListStageInfo
         if (panel.IsAlive && panel.GetComponentInParent<FitWindow>() is { } window) window.OnClickNext("Center");
     }
 
-    public static long Stones(DataMgr hub) => hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1);
+    public static long Stones(DataMgr hub) => hub.item.StoneTotal();
 
     /// <summary>Posts the LP refill (crystals 0, a drink 1) and shows its outcome; a missing result line is a failure.</summary>
     public static void RecoverLP(SceneObject? owner, int itemType, int listItemIndex, Action? callback)

@@ -300,7 +300,7 @@ public sealed partial class PartyListManager
         SoundUtil.SseClickOk();
         var items = DataMgr.Instance!.item;
         var price = items.GetStonePay(eStonePay.PartySlot);
-        var holding = items.GetNum(eCategory.Stone, 0) + items.GetNum(eCategory.Stone, 1);
+        var holding = items.StoneTotal();
         FlickOff();
         Window.Dialog.Cost(Object, TITLE_EXTENSION, MSG_EXTENSION, price, Window.CostItemType.Jewel,
             holding < price ? nameof(ShopOpenConfirmPartyExtension) : nameof(PartyExtensionFromServer), nameof(FlickOn));

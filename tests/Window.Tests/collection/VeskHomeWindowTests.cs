@@ -72,7 +72,7 @@ public class VeskHomeWindowTests
     // The road a short expansion takes once the crystals are found short (tested headless): the shop's shortage
     // question over the room's furniture shop, the crystal store opened over the room, and the room's shop again
     // after it; then the list of rooms to visit with their owners' icons.
-    [SkippableFact(Skip = "Since the crystal store asks the age first the room's road stops at its third step with a click under way; to be mended with the store's age road.")]
+    [SkippableFact]
     public void The_crystal_question_the_crystal_store_and_the_way_back_are_drawn_over_the_room()
     {
         using var run = ClientRun.FromHome("veskhome-crystal");
@@ -101,6 +101,8 @@ public class VeskHomeWindowTests
                     question.OnClickNext("Right");
                     (step, settled) = (3, 0);
                     return false;
+                case 3 when room?.shopManager?.shopMenuManager is { } menu && AnswerAge(menu):
+                    return false;
                 case 3 when room?.shopManager?.shopMenuManager?.stoneShop is { storeItemList: not null, Object.ActiveInHierarchy: true } && idle:
                     if (++settled < 20) return false;
                     save(shots[1]);
@@ -128,6 +130,32 @@ public class VeskHomeWindowTests
         Assert.Equal(0, code);
         Assert.True(step == 6, $"reached step {step}: {run.Route}");
         foreach (var shot in shots) Assert.True(Shot.Colours(shot) > 16, $"{Path.GetFileName(shot)} is one flat colour");
+    }
+
+    // A new player's first visit to the crystal store asks the birth year and month first: the player clicks each
+    // field and types into it (a birthday of the adult band, "あなたは20歳以上です。"), clicks OK, ticks the
+    // confirmation and clicks OK again. True while the question is up.
+    private static bool AnswerAge(ShopMenuManager menu)
+    {
+        const string year = "1990", month = "4";
+        if (menu.dialogConfirm is { Object.ActiveInHierarchy: true } confirm)
+        {
+            if (WindowRoad.Hand is { IsBusy: true }) return true;
+            if (confirm.toggleConfirm is { IsOn: false } tick) WindowRoad.Tap(tick.Object);
+            else WindowRoad.Press(ShopManager.TITLE_AGE_VERIFICATION, "OK");
+            return true;
+        }
+        if (menu.dialogBirthday is not { Object.ActiveInHierarchy: true, inputYear: { } years, inputMonth: { } months }) return false;
+        if (WindowRoad.Hand is { IsBusy: true }) return true;
+        foreach (var (field, text) in new[] { (years, year), (months, month) })
+        {
+            if (field.Text == text) continue;
+            if (!field.IsFocused) WindowRoad.Tap(field.Object);
+            else WindowRoad.Type(text);
+            return true;
+        }
+        WindowRoad.Press(ShopManager.TITLE_AGE_VERIFICATION, "OK");
+        return true;
     }
 
     private static FitWindow? Question()

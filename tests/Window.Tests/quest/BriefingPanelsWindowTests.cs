@@ -22,7 +22,7 @@ public class BriefingPanelsWindowTests
         (Step.Missions, BattleListStageInfo.TITLE_MISSION_DETAIL, "quest-mission-detail"),
     ];
 
-    [SkippableFact(Skip = "Since the merge of the player-like driver the run stops at the element chart with a click still under way; to be mended with the driver.")]
+    [SkippableFact]
     public void The_briefings_dialogs_and_the_start_logo_are_drawn()
     {
         // The player is raised to a rank that opens the quests.
@@ -30,6 +30,7 @@ public class BriefingPanelsWindowTests
             db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
         var step = Step.List;
         var settled = 0;
+        var dialogSaved = false;
         BattleListStageInfo? info = null;
         var shots = Dialogs.ToDictionary(d => d.Step, d => WindowTestSupport.ScreenshotPath(d.Shot));
         var briefingShot = WindowTestSupport.ScreenshotPath("quest-briefing");
@@ -51,11 +52,16 @@ public class BriefingPanelsWindowTests
             var dialog = Dialogs.FirstOrDefault(d => d.Step == step);
             if (dialog.Title is not null && OpenDialog(dialog.Title) is { } window && window.centerObj is { ActiveInHierarchy: true })
             {
-                // The window's opening takes a fifth of a second.
-                if (++settled < 20) return false;
-                save(shots[step]);
-                settled = 0;
+                // The window's opening takes a fifth of a second; once saved, its OK is clicked as the player reads on.
+                if (!dialogSaved && ++settled < 20) return false;
+                if (!dialogSaved) save(shots[step]);
+                dialogSaved = true;
                 WindowRoad.Press(dialog.Title, "OK");
+                return false;
+            }
+            if (dialog.Title is not null && dialogSaved)
+            {
+                (dialogSaved, settled) = (false, 0);
                 step++;
                 return false;
             }
@@ -116,14 +122,14 @@ public class BriefingPanelsWindowTests
                         step = Step.Shown;
                     }
                     break;
-                case Step.EnemyInfo when info is not null && !AnyOpen():
-                    info.enemyButtons[0].OnClick.Invoke();
+                case Step.EnemyInfo when info is not null && !dialogSaved && !AnyOpen():
+                    WindowRoad.Tap(info.enemyButtons[0].Object);
                     break;
-                case Step.Chart when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
-                    info.buttonDiagram!.OnClick.Invoke();
+                case Step.Chart when info is not null && !dialogSaved && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
+                    WindowRoad.Tap(info.buttonDiagram!.Object);
                     break;
-                case Step.Missions when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
-                    info.buttonMissionDetail!.OnClick.Invoke();
+                case Step.Missions when info is not null && !dialogSaved && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
+                    WindowRoad.Tap(info.buttonMissionDetail!.Object);
                     break;
                 case Step.Supports when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking && !info.supportList!.Object.ActiveSelf:
                     info.OpenSupportList();

@@ -7,7 +7,7 @@ namespace Window.Tests.units;
 /// common-menu button, and the common menu opened from it over the party.</summary>
 public class PartyMenuWindowTests
 {
-    [SkippableTheory(Skip = "Since the merges of the player-like driver and the party screen's header the run ends on the party skill's dialog and the menu button's glyph is no longer light; to be mended with the layout check.")]
+    [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_party_screen_carries_the_menu_button_and_opens_the_common_menu(bool menuOpen)
@@ -22,35 +22,41 @@ public class PartyMenuWindowTests
                 reached = Step(menuOpen);
                 return false;
             }
-            if (++settled < 45 || WindowRoad.HelpOpen) return false;
+            if (++settled < 45 || WindowRoad.HelpOpen || WindowRoad.Hand is { IsBusy: true }) return false;
             save(shot);
             return true;
         });
 
         Assert.Equal(0, code);
         Assert.True(reached, $"the party screen was not reached (stage {_stage}): {run.Route}");
-        // The menu's entries over the dimmed party, or the menu button's "≡" in the top right corner.
+        // The menu's entries over the dimmed party, or the menu button's "≡" standing out on its face in the top
+        // right corner.
         if (menuOpen) Assert.True(Shot.Lit(shot, 200, 180, 1080, 600) > 1000, "the common menu is not drawn");
-        else Assert.True(Shot.Lit(shot, 1184, 8, 1264, 72) > 20, "the menu button is not drawn");
+        else Shot.AssertMarked(shot, (1196, 20, 1252, 60), "the menu button's glyph");
         Assert.True(Shot.Lit(shot, 0, 100, 1280, 720) > 1000, "the screen's body is not drawn");
     }
 
     private int _wait;
     private int _stage;
 
+    // The party screen opened as the hub's buttons would; its help pop-up closed by the road, as the player closes it
+    // before touching the screen; then the menu button clicked where it is drawn.
     private bool Step(bool menuOpen)
     {
-        if (WindowRoad.IdleHome() is not { } home) return false;
+        if (WindowRoad.IdleHome() is not { } home || WindowRoad.HelpOpen) return false;
         if (++_wait < 30) return false;
         _wait = 25;
-        switch (_stage++)
+        switch (_stage)
         {
             case 0:
                 home.OpenOrganization();
                 ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!.OpenPartyList();
+                _stage++;
                 return !menuOpen;
             default:
-                ChildManager.GetGameObject<PartyListManager>("PartyListManager")!.commonMenuButtonObject!.OnClick.Invoke();
+                var button = ChildManager.GetGameObject<PartyListManager>("PartyListManager")!.commonMenuButtonObject!;
+                if (!WindowRoad.Tap(button.Object)) return false;
+                _stage++;
                 return true;
         }
     }

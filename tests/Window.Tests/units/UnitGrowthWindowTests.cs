@@ -33,7 +33,6 @@ public class UnitGrowthWindowTests
     [InlineData(Shown.ItemDetail)]
     public void A_growth_screen_is_drawn_over_the_home_scene(Shown shown)
     {
-        Skip.If(shown == Shown.ItemDetail, "Since the item popup became one per run its detail over the growth screen is saved black; to be mended with the popup's canvas.");
         using var run = ClientRun.FromHome("growth");
         var shot = WindowTestSupport.ScreenshotPath("growth-" + shown.ToString().ToLowerInvariant());
         var (reached, settled) = (false, 0);
@@ -51,7 +50,7 @@ public class UnitGrowthWindowTests
                 }
                 return false;
             }
-            if (++settled < 60 || WindowRoad.HelpOpen) return false;
+            if (++settled < 60 || WindowRoad.HelpOpen || WindowRoad.Hand is { IsBusy: true }) return false;
             save(shot);
             return true;
         });
@@ -175,7 +174,12 @@ public class UnitGrowthWindowTests
                 detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.Open(0);
                 return false;
             case (Shown.ItemDetail, _):
-                detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.unitPresentItem[0].ShowInfoDialog();
+                // The first row's icon clicked where it is drawn, once the feeding window's help pop-up is closed.
+                if (WindowRoad.HelpOpen || !WindowRoad.Tap(detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.unitPresentItem[0].imageIcon!.Object))
+                {
+                    _stage--;
+                    return false;
+                }
                 return true;
             case (Shown.Guardian, 1):
                 ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![0].OpenDetail();

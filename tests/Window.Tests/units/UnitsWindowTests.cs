@@ -24,7 +24,6 @@ public class UnitsWindowTests
     [InlineData(Shown.UnitDetail)]
     public void A_unit_screen_is_drawn_over_the_home_scene(Shown shown)
     {
-        Skip.If(shown == Shown.PartyList, "Since the player-like driver closes the party screen's help by a click at its close button, the click opens the party skill's dialog under it, which dims the bar; to be mended with the driver.");
         using var run = ClientRun.FromHome("units");
         var shot = WindowTestSupport.ScreenshotPath("units-" + shown.ToString().ToLowerInvariant());
         var (reached, wait, settled) = (false, 0, 0);
@@ -40,7 +39,8 @@ public class UnitsWindowTests
                 }
                 return false;
             }
-            if (++settled < 45) return false;
+            // The screen's help pop-up, where it has one, closed by the road first.
+            if (++settled < 45 || WindowRoad.HelpOpen || WindowRoad.Hand is { IsBusy: true }) return false;
             save(shot);
             return true;
         });
