@@ -71,6 +71,9 @@ public sealed partial class MasterDataGenerator
     // Crystal 0 is the paid kind, crystal 1 the free kind.
     private static readonly string[] StoneNames = ["有償クリスタル", "無償クリスタル"];
 
+    /// <summary>The own name of crystal <paramref name="id"/> (paid or free), or null past the two kinds.</summary>
+    internal static string? StoneName(int id) => id >= 0 && id < StoneNames.Length ? StoneNames[id] : null;
+
     private void WriteItemKind<T>(int kind) where T : ItemXmlData.ItemData, new() =>
         Write("item/" + ItemKinds[kind].File + ".xml", Rows(kind switch
         {
