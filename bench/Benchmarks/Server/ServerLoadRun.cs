@@ -14,7 +14,7 @@ namespace Benchmarks.Server;
 /// Concurrent simulated players on one local server over loopback: each makes its account, logs in, then plays
 /// rounds of three Home requests, a quest start and finish and a draw. Run with SQLite's own sleep-and-retry as the
 /// baseline, with every request in turn, with the server's way (reads deferred, their kept replies first in turn),
-/// and the server's way with its log lines written as the client writes them, at 8 and 32 players, in the same
+/// and the server's way with every log line written to a log file, at 8 and 32 players, in the same
 /// process on fresh data folders; each row gives the machine's load average at its start and end. Bounded: a fixed number of rounds and 120 seconds per run, whichever ends first.
 /// Run it with "dotnet run -c Release --project bench/Benchmarks -- --server-load".
 /// </summary>
@@ -60,8 +60,9 @@ public static class ServerLoadRun
         /// <summary>The server's way: requests that only read do so deferred, then write their kept reply in turn.</summary>
         ReadsDeferred,
 
-        /// <summary>The server's way with each request's log line written as the client's embedded server writes it:
-        /// through the engine's log into its log file.</summary>
+        /// <summary>The server's way with each request's log line written through the engine's log into a log file,
+        /// flushed line by line under its lock, as the client's embedded server writes its lines before the game
+        /// switches info lines off.</summary>
         ReadsDeferredLogged,
     }
 
@@ -70,7 +71,7 @@ public static class ServerLoadRun
         Way.SqliteRetry => "SQLite retry (baseline)",
         Way.AllInTurn => "all in turn",
         Way.ReadsDeferred => "reads deferred, writes in turn",
-        _ => "the same, logged as in the client",
+        _ => "the same, every line to a log file",
     };
 
     private static void ToGameLog(ServerLogLevel level, string line) => Engine.Log.Write(level switch
