@@ -120,7 +120,8 @@ public sealed class ClientApp
         runtime.Scenes.Register(Brenik.GameBoot.FirstScene, scene =>
         {
             Brenik.TamsineVesk.Ci.CiScene.Build(scene);
-            if (story is not null) Brenik.Adv.StoryEntry.Attach(story, _options.StoryLabel);
+            // Without a window nobody reads: the story reads itself to its end, and the run stops there.
+            if (story is not null) Brenik.Adv.StoryEntry.Attach(story, _options.StoryLabel, readsItself: _options.Headless);
         });
         // The title carries the login: the server manager object is made before its first building.
         runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleManager.SceneName, scene =>
@@ -184,6 +185,12 @@ public sealed class ClientApp
         if (Clock is not null) Brenik.TamsineVesk.DeviceClock.Use(runtime, Clock);
         var loop = new HeadlessLoop(runtime);
         using var stopping = stop.Register(loop.RequestStop);
+        void StoryEnded(string script)
+        {
+            Console.WriteLine($"The story {script} was played to its end.");
+            loop.RequestStop();
+        }
+        Brenik.Adv.StoryEntry.Ended += StoryEnded;
         try
         {
             RegisterScenes(runtime);
@@ -194,6 +201,7 @@ public sealed class ClientApp
         }
         finally
         {
+            Brenik.Adv.StoryEntry.Ended -= StoryEnded;
             runtime.Shutdown();
         }
         return 0;

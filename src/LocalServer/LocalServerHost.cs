@@ -181,6 +181,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         var api = new ApiEndpoint(handlers, database, log, clock, (IMasterData?)masterData ?? NoMasterData.Instance, control,
             new ContentListing(contentDirectory), startingState);
         app.MapPost("/api/{**path}", (HttpContext http, string path) => api.HandleAsync(http, path));
+        Push.PushEndpoints.Map(app, database, clock, log);
         Home.HelpPage.Map(app, contentDirectory);
         Protocol.BridgeEndpoint.Map(app, database, clock);
         Protocol.WebPages.Map(app, database, clock, log, Protocol.News.Page(masterData));

@@ -270,6 +270,22 @@ internal static class Shot
         return lit;
     }
 
+    /// <summary>The share of the pixels (sampled every other one) whose colours differ by more than a faint change
+    /// between two shots of the same size.</summary>
+    public static double Changed(string path, string other) => Read(path, a => Read(other, b =>
+    {
+        int changed = 0, all = 0;
+        for (var y = 0; y < Math.Min(a.Height, b.Height); y += 2)
+            for (var x = 0; x < Math.Min(a.Width, b.Width); x += 2)
+            {
+                var p = Raylib_cs.Raylib.GetImageColor(a, x, y);
+                var q = Raylib_cs.Raylib.GetImageColor(b, x, y);
+                all++;
+                if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 48) changed++;
+            }
+        return (double)changed / Math.Max(1, all);
+    }));
+
     private static T Read<T>(string path, Func<Raylib_cs.Image, T> read)
     {
         var image = Raylib_cs.Raylib.LoadImage(path);

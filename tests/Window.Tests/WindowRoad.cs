@@ -65,6 +65,9 @@ internal sealed class WindowRoad
     /// <summary>False leaves the help pop-ups to the test.</summary>
     public bool ClosesHelp { get; init; } = true;
 
+    /// <summary>False leaves the title's "TOUCH TO START" to the test.</summary>
+    public bool TapsTitle { get; init; } = true;
+
     /// <summary>False leaves the tutorial to the test (it starts from the title's new game all the same).</summary>
     public bool SkipsTutorial { get; init; } = true;
 
@@ -178,7 +181,7 @@ internal sealed class WindowRoad
             return;
         }
         if (Press(TitleManager.NewGameTitle, "新しく始める")) return;
-        if (Brenik.Adv.AdvUtil.GetOpenDialog() || ReferenceEquals(_tappedTitle, title) || global::UserAuth.instance is { IsBusy: true }) return;
+        if (!TapsTitle || Brenik.Adv.AdvUtil.GetOpenDialog() || ReferenceEquals(_tappedTitle, title) || global::UserAuth.instance is { IsBusy: true }) return;
         if (Tap(title.Object.FindChild("Start"))) _tappedTitle = title;
     }
 

@@ -45,4 +45,32 @@ public sealed class Picture
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
+
+    /// <summary>
+    /// The picture with its fully transparent margin cut away, as a packer trims a sprite: the smallest rectangle
+    /// holding every pixel with any alpha, and the sprite frame of it that remembers the untrimmed size and where the
+    /// kept pixels sit in it (from the bottom-left, as sprite rectangles count). A picture with no margin comes back
+    /// as it is, with a plain frame; a wholly transparent one keeps one pixel.
+    /// </summary>
+    public (Picture Trimmed, Engine.Bundles.SpriteFrame Frame) Trim()
+    {
+        int left = Width, top = Height, right = -1, bottom = -1;
+        for (var y = 0; y < Height; y++)
+            for (var x = 0; x < Width; x++)
+            {
+                if (Rgba[(y * Width + x) * 4 + 3] == 0) continue;
+                left = Math.Min(left, x);
+                right = Math.Max(right, x);
+                top = Math.Min(top, y);
+                bottom = Math.Max(bottom, y);
+            }
+        if (right < 0) (left, top, right, bottom) = (0, 0, 0, 0);
+        int w = right - left + 1, h = bottom - top + 1;
+        if (w == Width && h == Height) return (this, Engine.Bundles.SpriteFrame.Whole(Name, Width, Height));
+        var rgba = new byte[w * h * 4];
+        for (var y = 0; y < h; y++) Array.Copy(Rgba, ((top + y) * Width + left) * 4, rgba, y * w * 4, w * 4);
+        // The pivot stays the untrimmed picture's centre: a trimmed sprite's pivot counts in its untrimmed rectangle.
+        var frame = Engine.Bundles.SpriteFrame.Whole(Name, w, h) with { Trim = new System.Numerics.Vector4(Width, Height, left, Height - 1 - bottom) };
+        return (new Picture(Name, w, h, rgba), frame);
+    }
 }

@@ -34,8 +34,9 @@ public sealed class ChatContent : IContentSource
             for (var i = 0; i < Stamps.Length; i++)
             {
                 var name = "stamp_" + Stamps[i];
-                var picture = Stamp(name, i, context.Font);
-                w.AddPicture(name, picture.ToPng(), [SpriteFrame.Whole(name, picture.Width, picture.Height)]);
+                // Packed as a packer packs a sticker: its clear margin trimmed, the sprite remembering where it sat.
+                var (picture, frame) = Stamp(name, i, context.Font).Trim();
+                w.AddPicture(name, picture.ToPng(), [frame]);
             }
         });
     }
@@ -83,11 +84,12 @@ public sealed class ChatContent : IContentSource
 
     private static readonly uint[] Colours = [0xFFE08A3A, 0xFF3A8AE0, 0xFFE03A7A];
 
-    private static Picture Stamp(string name, int index, SKTypeface font) => Picture.Draw(name, 128, 128, canvas =>
+    /// <summary>A sticker: a round badge standing low in its 128 × 128 square, clear above and at the sides.</summary>
+    public static Picture Stamp(string name, int index, SKTypeface font) => Picture.Draw(name, 128, 128, canvas =>
     {
-        var all = new SKRect(0, 0, 128, 128);
-        using (var back = new SKPaint { Color = new SKColor(Colours[index % Colours.Length]), IsAntialias = true }) canvas.DrawOval(all, back);
-        PlaceholderStyle.CentredText(canvas, font, Stamps[index], 64, 74, 28, SKColors.White, 120, SKColors.Black);
+        var badge = new SKRect(10, 22, 118, 124);
+        using (var back = new SKPaint { Color = new SKColor(Colours[index % Colours.Length]), IsAntialias = true }) canvas.DrawOval(badge, back);
+        PlaceholderStyle.CentredText(canvas, font, Stamps[index], badge.MidX, badge.MidY + 10, 26, SKColors.White, badge.Width - 8, SKColors.Black);
     });
 
     private static void Add(ContentSet set, string bundle, Action<AssetBundleWriter> fill)

@@ -7,7 +7,8 @@ namespace Content.Sources;
 
 /// <summary>
 /// The stage lists' own pictures, in the bundle "quest/stage_list": the entries' new, cleared, complete and lock
-/// marks, the mission crowns lit and dim, the three difficulty plates and the event list's header.
+/// marks, the mission crowns lit and dim, the three difficulty plates, the list-type tabs with the shown tab's frame
+/// and the event list's header.
 /// </summary>
 public sealed class StageListPictures : IContentSource
 {
@@ -25,6 +26,9 @@ public sealed class StageListPictures : IContentSource
         ("difficulty_1", "ハード", 150, 36, new SKColor(0xB0, 0x7A, 0x2A)),
         ("difficulty_2", "エキスパート", 150, 36, new SKColor(0xB0, 0x3A, 0x4A)),
         ("header_event", "イベント", 400, 64, new SKColor(0x8C, 0x3A, 0x9A)),
+        ("tab_normal", "通常", 200, 64, new SKColor(0x3A, 0x5C, 0x9A)),
+        ("tab_extra", "エクストラ", 200, 64, new SKColor(0x7A, 0x4A, 0xA0)),
+        ("tab_youbi", "曜日", 200, 64, new SKColor(0x3A, 0x8A, 0x6A)),
     ];
 
     public void Contribute(ContentSet set, ContentContext context)
@@ -38,7 +42,16 @@ public sealed class StageListPictures : IContentSource
         package.Add(ContentEntry.OfPicture("crown_on", _ => Crown("crown_on", new SKColor(0xF5, 0xC8, 0x3A))));
         package.Add(ContentEntry.OfPicture("crown_off", _ => Crown("crown_off", new SKColor(0x5A, 0x60, 0x78))));
         package.Add(ContentEntry.OfPicture("mark_locked", c => Lock(c.Font)));
+        package.Add(ContentEntry.OfPicture("tab_selected", _ => TabFrame()));
     }
+
+    // The shown tab's frame: a bright rounded edge around the tab's plate.
+    private static Picture TabFrame() => Picture.Draw("tab_selected", 208, 72, canvas =>
+    {
+        var all = new SKRect(3, 3, 205, 69);
+        using (var glow = PlaceholderStyle.Stroke(new SKColor(0xFF, 0xE6, 0x8A), 6)) canvas.DrawRoundRect(all, 30, 30, glow);
+        using (var edge = PlaceholderStyle.Stroke(SKColors.White, 2)) canvas.DrawRoundRect(all, 30, 30, edge);
+    });
 
     private static Picture Badge(string name, string text, int width, int height, SKColor colour, SKTypeface font) => Picture.Draw(name, width, height, canvas =>
     {

@@ -27,9 +27,14 @@ public sealed class SystemSounds : IBuiltInContentSource
         ("SSE_007", EffectSynth.Shape.Fall),
         ("SSE_008", EffectSynth.Shape.Shimmer),
         ("SSE_009", EffectSynth.Shape.Fall),
+        ("SSE_010", EffectSynth.Shape.Chime),
         ("SSE_011", EffectSynth.Shape.Chime),
         ("SSE_012", EffectSynth.Shape.Shimmer),
         ("SSE_013", EffectSynth.Shape.Hit),
+        // The home room's interior and like, and a feeding item's tap.
+        ("SSE_014", EffectSynth.Shape.Tick),
+        ("SSE_015", EffectSynth.Shape.Shimmer),
+        ("SSE_016", EffectSynth.Shape.Tick),
         ("SSE_028", EffectSynth.Shape.Shimmer),
         ("SSE_029", EffectSynth.Shape.Chime),
         // The gacha: the single and the ten-emblem draw animation, a card of N or R, a card of SR or SSR.
@@ -39,6 +44,7 @@ public sealed class SystemSounds : IBuiltInContentSource
         ("SSE_032", EffectSynth.Shape.Chime),
         ("SSE_033", EffectSynth.Shape.Shimmer),
         ("SSE_034", EffectSynth.Shape.Chime),
+        ("SSE_036", EffectSynth.Shape.Tick),
         ("SSE_037", EffectSynth.Shape.Shimmer),
         ("SSE_038", EffectSynth.Shape.Shimmer),
         ("SSE_039", EffectSynth.Shape.Chime),

@@ -31,6 +31,12 @@ public sealed class AssetBundleWriter(string bundleName)
             writer.Write(sprite.Pivot.X);
             writer.Write(sprite.Pivot.Y);
         }
+        // Trimmed sprites add their untrimmed sizes and offsets after the list; a picture without any adds nothing.
+        if (sprites.Any(s => s.IsTrimmed))
+        {
+            writer.Write(checked((ushort)sprites.Count));
+            foreach (var sprite in sprites) WriteVector(writer, sprite.Trim.X, sprite.Trim.Y, sprite.Trim.Z, sprite.Trim.W);
+        }
         writer.Flush();
         Add(name, BundleAssetType.Picture, payload.ToArray());
     }

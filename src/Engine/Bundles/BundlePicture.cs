@@ -53,8 +53,14 @@ public sealed class BundlePicture : BundleAsset
         _sprites ??= new Sprite?[Math.Max(1, Sprites.Count)];
         if (_sprites[index] is { } made) return made;
         var frame = FrameAt(index);
-        return _sprites[index] = new Sprite(frame.Name, texture,
-            new RectF(frame.Rect.X, frame.Rect.Y, frame.Rect.Z, frame.Rect.W), frame.Pivot, border: frame.Border);
+        var sprite = new Sprite(frame.Name, texture, new RectF(frame.Rect.X, frame.Rect.Y, frame.Rect.Z, frame.Rect.W), frame.Pivot, border: frame.Border);
+        if (frame.IsTrimmed)
+            sprite = new Sprite(frame.Name, texture, sprite.Rect, frame.Pivot, border: frame.Border)
+            {
+                FullSize = new System.Numerics.Vector2(frame.Trim.X, frame.Trim.Y),
+                TextureRectOffset = new System.Numerics.Vector2(frame.Trim.Z, frame.Trim.W),
+            };
+        return _sprites[index] = sprite;
     }
 
     private protected override void OnDestroyed()
@@ -94,6 +100,20 @@ public sealed class BundlePicture : BundleAsset
                 BinaryFormat.ReadSingle(data, ref offset), BinaryFormat.ReadSingle(data, ref offset));
             var pivot = new System.Numerics.Vector2(BinaryFormat.ReadSingle(data, ref offset), BinaryFormat.ReadSingle(data, ref offset));
             sprites[i] = new SpriteFrame(spriteName, rect, border, pivot);
+        }
+        // Optionally, to the end of the payload: the trims of the sprites, one per sprite.
+        if (offset < data.Length)
+        {
+            if (BinaryFormat.ReadUInt16(data, ref offset) != count) throw new InvalidDataException("The picture's sprite trims do not match its sprites.");
+            for (var i = 0; i < count; i++)
+            {
+                var trim = new System.Numerics.Vector4(BinaryFormat.ReadSingle(data, ref offset), BinaryFormat.ReadSingle(data, ref offset),
+                    BinaryFormat.ReadSingle(data, ref offset), BinaryFormat.ReadSingle(data, ref offset));
+                var r = sprites[i].Rect;
+                if (trim != System.Numerics.Vector4.Zero && (trim.Z < 0 || trim.W < 0 || trim.Z + r.Z > trim.X || trim.W + r.W > trim.Y))
+                    throw new InvalidDataException($"The sprite '{sprites[i].Name}' is trimmed to a rectangle that does not fit its untrimmed size.");
+                sprites[i] = sprites[i] with { Trim = trim };
+            }
         }
         return new BundlePicture(name, bundle, png, sprites);
     }

@@ -17,9 +17,11 @@ public sealed class SpriteRenderer : Renderer, IColorTarget, ISpriteTarget
     {
         var sprite = Sprite;
         if (sprite == null || sprite.Texture.IsDestroyed || Color.A <= 0f) return;
-        var size = sprite.Size;
-        var min = -sprite.Pivot * size;
-        var max = min + size;
+        // The pivot places the untrimmed picture; a trimmed one's pixels cover only their part of it.
+        var full = sprite.Size;
+        var part = sprite.TrimmedPart(new RectF(-sprite.Pivot.X * full.X, -sprite.Pivot.Y * full.Y, full.X, full.Y));
+        var min = part.Min;
+        var max = part.Max;
         if (FlipX) (min.X, max.X) = (-min.X, -max.X);
         if (FlipY) (min.Y, max.Y) = (-min.Y, -max.Y);
         var m = Transform.LocalToWorld;

@@ -30,7 +30,7 @@ public sealed class HomeUserInfo : Component
         var data = hub.user.data;
         lastExp = data.exp;
         lastCoin = hub.item.GetNum(eCategory.Money, 0);
-        lastStone = hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1);
+        lastStone = hub.item.StoneTotal();
         if (textRank is not null) textRank.Text = (data.rank + 1).ToString(CultureInfo.InvariantCulture);
         if (rectRankGauge is not null) rectRankGauge.LocalScale = new System.Numerics.Vector3(RankRatio(hub), 1f, 1f);
         if (textCoin is not null) textCoin.Text = lastCoin.ToString(CultureInfo.InvariantCulture);
@@ -74,7 +74,7 @@ public sealed class HomeUserInfo : Component
     public void CheckUpdate()
     {
         if (DataMgr.Instance is not { } hub) return;
-        var stone = hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1);
+        var stone = hub.item.StoneTotal();
         if (updateRequest || hub.user.data.exp != lastExp || hub.item.GetNum(eCategory.Money, 0) != lastCoin || stone != lastStone) Setup();
     }
 

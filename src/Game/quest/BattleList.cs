@@ -63,6 +63,8 @@ public sealed partial class BattleList : Component
     public BattleListManager.ActiveBattleStageList? activeBattleStageList;
     public BattleListManager.ActiveStageList? activeStageList;
     public BattleListStageInfo? stageInfo;
+    /// <summary>The event's record of the last event-list reply.</summary>
+    public EventMgr.EventData? eventData;
     public bool shortycutToBriefing;
     public int selectedIndex;
     public int costForUnlock;
@@ -75,6 +77,8 @@ public sealed partial class BattleList : Component
     public SceneObject? objCategories;
     /// <summary>Each list type's tab highlight, by the type's value (none for the event type).</summary>
     public List<Image?> listCategoryButtonImage = [];
+    /// <summary>Each tab's plate, in the bar's order (<see cref="CategoryTabs"/>).</summary>
+    public List<Image> listCategoryFace = [];
     public HomeUserInfo? userInfo;
     public BattleListManager? owner;
     public RectTransform? rectLeftImage;
@@ -108,6 +112,7 @@ public sealed partial class BattleList : Component
         var inEvent = type == eBattleType.Event;
         objEventHeaderText?.SetActive(inEvent);
         if (inEvent) ShowEventHeaderPicture();
+        else ShowTabPictures();
         objNormalHeaderText?.SetActive(!inEvent);
         objCategories?.SetActive(!inEvent);
         for (var i = 0; i < listCategoryButtonImage.Count; i++)
@@ -181,6 +186,12 @@ public sealed partial class BattleList : Component
         {
             activeBattleStageList = new BattleListManager.ActiveBattleStageList();
             if (!activeBattleStageList.RecieveServer()) activeBattleStageList.activeStages = [];
+        }
+        // An event's list carries the event's record; reading it sets the bonus stages' window the entries follow.
+        if (selectedBattleType == eBattleType.Event)
+        {
+            var record = new EventMgr.EventData();
+            eventData = record.RecieveServer() ? record : null;
         }
         stageInfo?.RecieveSupportList();
         DataWWW.PanelOff();
@@ -384,7 +395,7 @@ public sealed partial class BattleList : Component
     {
         var hub = DataMgr.Instance;
         if (hub is null) return;
-        if (hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1) >= costForUnlock)
+        if (hub.item.StoneTotal() >= costForUnlock)
             Unlock(selectedBattleType, indexSelectedBattle, selectedIndex);
         else BattleListStageInfo.AskIAPShop(Object);
     }
@@ -474,6 +485,30 @@ public sealed partial class BattleList : Component
         image.Color = Color.White;
         image.PreserveAspect = true;
         for (var i = 0; i < objEventHeaderText.ChildCount; i++) objEventHeaderText.GetChild(i).SetActive(false);
+    }
+
+    /// <summary>The tabs' pictures by list type, in the bar's order.</summary>
+    public static readonly string[] TabPictures = ["tab_normal", "tab_extra", "tab_youbi"];
+
+    // The tabs are laid out before the download; their plates and the shown tab's frame are put in at the first
+    // opening that finds them (the plate carries its text, which then gives way).
+    private void ShowTabPictures()
+    {
+        for (var t = 0; t < listCategoryFace.Count && t < TabPictures.Length; t++)
+        {
+            var face = listCategoryFace[t];
+            if (face.Sprite is not null || ListPicture(TabPictures[t]) is not { } plate) continue;
+            face.Sprite = plate;
+            face.Color = Color.White;
+            var tab = face.Object.Parent!;
+            // The button's own square gives way to the plate's shape; it still takes the tap.
+            if (tab.GetComponent<Image>() is { } square) square.Color = new Color(1f, 1f, 1f, 0f);
+            for (var i = 0; i < tab.ChildCount; i++)
+                if (tab.GetChild(i).Name == "Text") tab.GetChild(i).SetActive(false);
+        }
+        if (ListPicture("tab_selected") is not { } frame) return;
+        foreach (var selected in listCategoryButtonImage)
+            if (selected is { Sprite: null }) selected.Sprite = frame;
     }
 
     public void Back()

@@ -241,42 +241,15 @@ public sealed partial class BattleListStageInfo
     /// on one refills LP with it and closes the list.</summary>
     public void OpenRecoverItemList()
     {
-        var hub = DataMgr.Instance;
-        var drinks = new List<(ItemXmlData.ItemMenuData Row, long Held)>();
-        foreach (var row in hub?.itemData?.listDrinkItemMenu ?? [])
-            if (row.enable && row.price is { } p && hub!.item.GetNum(p.category, p.id) is > 0 and var held) drinks.Add((row, held));
+        if (recoverLPUseItem is not { } panel) return;
+        panel.Setup();
         // The LP confirmation lets its drink button be tapped only while a drink is held.
-        if (drinks.Count == 0) return;
-        SceneObject panel = null!;
-        UiBuilder.Under(Object, GameTheme.Look, ui => panel = ui.Rect("BattleListRecoverLPUseItem", Rects.Size(560, drinks.Count * 84), list =>
-        {
-            for (var i = 0; i < drinks.Count; i++)
-            {
-                var (row, held) = drinks[i];
-                var button = list.Button("Drink" + row.index, "", Rects.Top(76, y: i * 84), () =>
-                    RecoverLP(Object, 1, row.index, () => CloseDrinkList(panel)), children: r =>
-                    {
-                        r.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 8), color: Color.White).CatchesTaps(false).Sprite =
-                            hub!.item.GetSprite(row.price!.category, row.price.id);
-                        r.Text("Text", DrinkText(row.comment, held), Rects.Fill(84, 12, 2, 2), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                    });
-            }
-        }).Object);
-        QuestLook.DarkenButtons(panel, GameTheme.Look);
-        Window.Dialog.Alert(Object, TITLE_LP_RECOVER, "", "", panel, PrjCfg.WindowButtonType.Close, Object);
+        if (panel.rows.Count == 0) return;
+        if (panel.Object.Transform is RectTransform rect) rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, panel.rows.Count * BattleListRecoverLPUseItem.RowPitch);
+        Window.Dialog.Alert(Object, TITLE_LP_RECOVER, "", "", panel.Object, PrjCfg.WindowButtonType.Close, windowRestore ?? Object);
     }
 
-    /// <summary>A drink row's text: the comment broken after its fifth character when longer, then "×" and the count.</summary>
-    public static string DrinkText(string comment, long held) =>
-        (comment.Length > 5 ? comment[..5] + "\n" + comment[5..] : comment) + "　×" + held;
-
-    // The list closes as its own button would, once the refill has answered.
-    private static void CloseDrinkList(SceneObject panel)
-    {
-        if (panel.IsAlive && panel.GetComponentInParent<FitWindow>() is { } window) window.OnClickNext("Center");
-    }
-
-    public static long Stones(DataMgr hub) => hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1);
+    public static long Stones(DataMgr hub) => hub.item.StoneTotal();
 
     /// <summary>Posts the LP refill (crystals 0, a drink 1) and shows its outcome; a missing result line is a failure.</summary>
     public static void RecoverLP(SceneObject? owner, int itemType, int listItemIndex, Action? callback)

@@ -74,7 +74,13 @@ public sealed partial class BattleListStageInfo : Component
     /// <summary>The three mission crowns and the comment line they share.</summary>
     public List<BattleListMissionItem> missionItems = [];
     public Label? textPartyName;
-    /// <summary>The shown party's unit icons, one per slot.</summary>
+    public const float TeamIconSize = 125f;
+    public const float TeamIconGap = 14f;
+    /// <summary>The row the shown party's unit icons are made under, each in a place of its own named "rectObj".</summary>
+    public SceneObject? rectSelectedTeam;
+    /// <summary>The unit icon the party row copies.</summary>
+    public UnitIconS? unitIconTemplate;
+    /// <summary>The shown party's unit icons, in slot order of the held units.</summary>
     public List<UnitIconS> partyIcons = [];
     public Label? textBattlePoint;
     /// <summary>The support player and the lent unit.</summary>
@@ -94,6 +100,8 @@ public sealed partial class BattleListStageInfo : Component
     public SceneObject? objLPPanel;
     /// <summary>The LP confirmation's centre panel.</summary>
     public BattleListRecoverLP? recoverLP;
+    /// <summary>The drink list's centre panel.</summary>
+    public BattleListRecoverLPUseItem? recoverLPUseItem;
     public HomeUserInfo? userInfo;
     public Button? buttonPrevTeam;
     public Button? buttonNextTeam;
@@ -398,18 +406,50 @@ public sealed partial class BattleListStageInfo : Component
         if (textPartyName is not null) textPartyName.Text = "パーティ" + (index + 1);
         var hub = DataMgr.Instance;
         var parties = hub?.user.partyData.list;
-        foreach (var icon in partyIcons) icon.Object.SetActive(false);
+        ClearTeamIcons();
         if (hub is null || parties is null || index < 0 || index >= parties.Count) return;
-        // The held units of the party's slots, in order, from the first icon on.
-        var shown = 0;
+        // The held units of the party's slots, in order, each in a place of its own.
         foreach (var id in parties[index].unit)
         {
-            if (id == -1 || !hub.unit.data.unitList.TryGetValue(id, out var unit) || shown >= partyIcons.Count) continue;
-            partyIcons[shown].SetIcon(unit.index, unit.skin, unit.limitBreak, UnitIconS.Kind.None);
-            partyIcons[shown++].Object.SetActive(true);
+            if (id == -1 || !hub.unit.data.unitList.TryGetValue(id, out var unit)) continue;
+            if (AddTeamIcon(partyIcons.Count) is not { } icon) break;
+            icon.SetIcon(unit.index, unit.skin, unit.limitBreak, UnitIconS.Kind.None);
+            icon.Object.SetActive(true);
+            partyIcons.Add(icon);
         }
         if (textBattlePoint is not null) textBattlePoint.Text = "戦力 " + parties[index].GetWarPotential(false);
         ShowTeamArrows(parties.Count);
+    }
+
+    private void ClearTeamIcons()
+    {
+        partyIcons.Clear();
+        if (rectSelectedTeam is null) return;
+        for (var i = rectSelectedTeam.ChildCount - 1; i >= 0; i--)
+        {
+            var child = rectSelectedTeam.GetChild(i);
+            child.SetActive(false);
+            child.Destroy();
+        }
+    }
+
+    // A place of 125 × 125 at the slot's position, the template's icon copied into it and scaled to fill it.
+    private UnitIconS? AddTeamIcon(int slot)
+    {
+        if (rectSelectedTeam is null || unitIconTemplate is null) return null;
+        SceneObject place = null!;
+        UiBuilder.Under(rectSelectedTeam, GameTheme.Look, ui =>
+            place = ui.Rect("rectObj", Rects.At(TextAnchor.UpperLeft, TeamIconSize, TeamIconSize, x: slot * (TeamIconSize + TeamIconGap))).Object);
+        var icon = SceneObject.Instantiate(unitIconTemplate, place);
+        var width = 0f;
+        if (icon.Object.Transform is RectTransform rect)
+        {
+            width = rect.SizeDelta.X;
+            Rects.Centre(rect.SizeDelta.X, rect.SizeDelta.Y).ApplyTo(rect);
+        }
+        var scale = width > 0f ? TeamIconSize / width : 1f;
+        icon.Object.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        return icon;
     }
 
     // No arrow past either end; a single party keeps its next arrow, which does nothing. None in the tutorial.

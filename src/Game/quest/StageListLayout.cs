@@ -57,7 +57,7 @@ public static class StageListLayout
                             tabs.Button("Tab" + type, "", Rects.At(TextAnchor.MiddleLeft, 200, 64, x: t * 210), () => list.SelectCategory(type), children: tab =>
                             {
                                 list.listCategoryButtonImage[type] = tab.Image("Selected", Rects.Fill(-4, -4, -4, -4), color: Color.White).CatchesTaps(false);
-                                tab.Image("Face", Rects.Fill(), color: Row).CatchesTaps(false);
+                                list.listCategoryFace.Add(tab.Image("Face", Rects.Fill(), color: Row).CatchesTaps(false));
                                 tab.Text("Text", TabText(BattleList.CategoryTabs[t]), Rects.Fill(), size: 28f, color: Color.White);
                             });
                         }
@@ -157,9 +157,12 @@ public static class StageListLayout
             b.Image("Party", Rects.At(TextAnchor.UpperRight, 600, 180, x: -24, y: -100), color: Panel, children: p =>
             {
                 info.textPartyName = p.Text("PartyName", "", Rects.Top(36, y: 4, left: 80, right: 80), size: 26f, color: Color.White);
-                // The party's units as icons, in slot order.
-                for (var i = 0; i < 5; i++)
-                    info.partyIcons.Add(SocialLayout.UnitIcon(p, "Unit" + i, Rects.At(TextAnchor.UpperLeft, 80, 80, x: 80 + i * 90, y: -42)).Hidden());
+                // The party's units as icons, in slot order: one 125-wide place per held unit, made afresh for each
+                // party shown, in a row scaled down to the panel.
+                info.unitIconTemplate = SocialLayout.UnitIcon(p, "UnitIconS", Rects.Centre(80, 80)).Hidden();
+                info.rectSelectedTeam = p.Rect("SelectedTeam", Rects.At(TextAnchor.UpperLeft, BattleListStageInfo.TeamIconSize * 5 + BattleListStageInfo.TeamIconGap * 4,
+                    BattleListStageInfo.TeamIconSize, x: 80, y: -42)).Object;
+                info.rectSelectedTeam.Transform.LocalScale = new System.Numerics.Vector3(TeamRowScale, TeamRowScale, 1f);
                 info.textBattlePoint = p.Text("BattlePoint", "", Rects.At(TextAnchor.LowerLeft, 240, 34, x: 80, y: 2), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
                 info.buttonParty = p.Button("Party", "編成", Rects.At(TextAnchor.LowerRight, 110, 30, x: -80, y: 2), info.OpenParty);
                 info.buttonParty.GetComponentInChildren<Label>()?.Let(l => l.FontSize = 20f);
@@ -184,12 +187,21 @@ public static class StageListLayout
             info.objectsHiddenInTutorial.Add(info.buttonShop.Object);
             b.Image("UseItems", Rects.At(TextAnchor.UpperRight, 600, 160, x: -24, y: -450), color: Panel, children: u =>
                 u.ScrollList("List", Rects.Fill(12, 12, 8, 8), rows =>
-                    info.useItemRows = rows.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 34), (row, item) =>
+                    info.useItemRows = rows.Rows<BattleListUseItem.Row>("Item", Rects.Size(0, 56), (row, item) =>
                     {
-                        var label = row.Text("Text", UseItemText(item.Item), Rects.Fill(8, 8, 0, 0), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
-                        row.Button("Tick", "", Rects.Fill(), () =>
+                        // The item's icon, grey until ticked; its effect in two lines; the count held.
+                        var use = item.Item;
+                        var icon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 48, 48, x: 44), color: UseItemTint(use)).CatchesTaps(false);
+                        icon.Sprite = use.itemData is { } price ? DataMgr.Instance?.item.GetSprite(price.category, price.id) : null;
+                        icon.PreserveAspect = true;
+                        var tick = row.Text("Tick", UseItemTick(use), Rects.At(TextAnchor.MiddleLeft, 32, 48, x: 6), size: 24f, color: Color.White);
+                        row.Text("Effect", use.textEffect, Rects.Fill(104, 110, 0, 0), size: 18f, align: TextAnchor.MiddleLeft, color: Color.White);
+                        row.Text("Own", "x" + use.count, Rects.At(TextAnchor.MiddleRight, 100, 48, x: -8), size: 22f, align: TextAnchor.MiddleRight, color: Color.White);
+                        row.Button("Select", "", Rects.Fill(), () =>
                         {
-                            if (item.Item.Select()) label.Text = UseItemText(item.Item);
+                            if (!use.Select()) return;
+                            icon.Color = UseItemTint(use);
+                            tick.Text = UseItemTick(use);
                         }).TargetGraphic!.Color = new Color(1f, 1f, 1f, 0.05f);
                     }), spacing: 2f));
             info.buttonStart = b.Button("Start", "出発", Rects.At(TextAnchor.LowerRight, 300, 90, x: -24, y: 24), info.StartStage);
@@ -240,6 +252,24 @@ public static class StageListLayout
                 panel.textMessage = p.Text("Message", "", Rects.Fill(), size: 26f, color: Color.White);
                 info.recoverLP = panel;
             }).Hidden();
+            // The drink list: a row per drink held, made from the hidden row below.
+            panels.Rect("RecoverLPUseItem", Rects.Size(560, BattleListRecoverLPUseItem.RowPitch), p =>
+            {
+                var panel = p.Add<BattleListRecoverLPUseItem>();
+                panel.transformParent = p.Node;
+                BattleListDrinkItem row = null!;
+                var button = p.Button("DrinkRow", "", Rects.Top(76), null, children: r =>
+                {
+                    row = r.Add<BattleListDrinkItem>();
+                    row.imageIcon = r.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 8), color: Color.White).CatchesTaps(false);
+                    row.textComment = r.Text("Comment", "", Rects.Fill(84, 120, 2, 2), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                    row.textNum = r.Text("Num", "", Rects.At(TextAnchor.MiddleRight, 110, 60, x: -12), size: 26f, align: TextAnchor.MiddleRight, color: Color.White);
+                });
+                row.button = button;
+                button.Object.SetActive(false);
+                panel.template = row;
+                info.recoverLPUseItem = panel;
+            }).Hidden();
             panels.Rect("MissionDetail", Rects.Size(760, 4 * MissionCellPitch), p =>
             {
                 var dialog = p.Add<BattleListMissionDetailDialog>();
@@ -278,6 +308,8 @@ public static class StageListLayout
     }
 
     private const float MissionCellPitch = 96f;
+    // The party row's 125-wide places drawn at 80 pixels, the size of the panel's other icons.
+    private const float TeamRowScale = 0.64f;
     private static readonly Color Gold = new(1f, 0.82f, 0.25f, 1f);
 
     // A row of the mission detail: the crown (a dim star lit gold when done), the text and the reward with its count.
@@ -375,6 +407,7 @@ public static class StageListLayout
         return image.Object;
     }
 
-    private static string UseItemText(BattleListUseItem item) =>
-        $"{(item.selected ? "☑" : "☐")} {item.textEffect.Replace("\n", "")}  x{item.count}";
+    private static Color UseItemTint(BattleListUseItem item) => item.selected ? Color.White : new Color(0.45f, 0.45f, 0.45f, 1f);
+
+    private static string UseItemTick(BattleListUseItem item) => item.selected ? "☑" : "☐";
 }

@@ -201,22 +201,28 @@ public partial class GachaManager : ManagerBase
             textBalances.Text = $"コイン {ShopMenuManager.GetOwnItemCount(eCategory.Money, 0):N0}　有償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 0):N0}　無償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 1):N0}";
     }
 
+    /// <summary>The confirmation panel of a draw.</summary>
+    public GachaDrawDialog? gachaDrawDialog;
+
     /// <summary>A draw button: the confirmation, or the shortage question.</summary>
     public void OnDrawButton(int index, GachaXmlData.Price price)
     {
         SoundUtil.SseClickOk();
-        indexGachaButton = index;
-        if (price.item is not { } cost) return;
-        var held = GetNumCurrency(cost);
-        var name = ShopMenuManager.GetOwnItemName(cost.category, cost.id) is { Length: > 0 } named ? named : ShopMenuManager.GetCurrencyName(cost);
-        if (held < cost.num)
-        {
-            if (cost.category == eCategory.Stone) Window.Dialog.Confirm(Object, TITLE_CONFIRM, string.Format(MSG_SHORTAGE, name, cost.num), nameof(ToShop), "", null, PrjCfg.ConfirmStyle.YesNo);
-            else Window.Dialog.Alert(Object, TITLE_CONFIRM, string.Format(MSG_SHORTAGE_OTHER, name, cost.num));
-            return;
-        }
-        Window.Dialog.Confirm(Object, TITLE_CONFIRM, $"{string.Format(MSG_CONFIRM, name, cost.num, price.count)}\n\n{held:N0} → {held - cost.num:N0}", nameof(Draw), "", null, PrjCfg.ConfirmStyle.YesNo);
+        DrawGacha(index, price);
     }
+
+    /// <summary>Remembers the chosen price and opens its confirmation: yes draws, or (short of crystals) opens the store.</summary>
+    public void DrawGacha(int index, GachaXmlData.Price price)
+    {
+        indexGachaButton = index;
+        gachaDrawDialog?.Setup(Object, price, nameof(DrawGachaOK), nameof(OpenShop));
+    }
+
+    /// <summary>The confirmation's yes.</summary>
+    public void DrawGachaOK() => Draw();
+
+    /// <summary>The shortage question's yes: the crystal store, with this screen back and its balances refreshed after.</summary>
+    public void OpenShop() => ToShop();
 
     public void ToShop() => shopManager?.Open(ShopManager.ShopMode.IAP, Object, null, () => Select(selectedGachaIndex));
 
@@ -392,6 +398,8 @@ public partial class GachaManager : ManagerBase
             // The animation's picture over a black board: its texture carries the blended alpha of its layers.
             ui.Image("GachaEffectBoard", Rects.Fill(), color: Color.Black, children: board => imageGachaEffect = board.RawImage("GachaEffect", Rects.Fill(), null))
                 .Object.SetActive(false);
+            ui.Rect("DialogCenterObjects", Rects.Fill(), holder => gachaDrawDialog = GachaDrawDialog.Build(holder, holder.Node))
+                .Hidden();
             unitList = GachaUnitList.Build(ui, this);
             probabilityList = GachaProbabilityList.Build(ui);
         });

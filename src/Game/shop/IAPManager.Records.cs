@@ -53,6 +53,17 @@ public sealed partial class IAPManager
         }
     }
 
+    /// <summary>The age check's record with the month's spending; no request sends or reads it.</summary>
+    [Serializable]
+    public sealed class AgeVerificationData : DataDataBase<AgeVerificationData>
+    {
+        public int year;
+        public int month;
+        public int chargeMoneyThisMonth;
+
+        public AgeVerificationData() : base(PrjCfg.DataWWWFieldType.AgeVerificationData) { }
+    }
+
     /// <summary>Asks the server for a deposit before a purchase reaches the store.</summary>
     [Serializable]
     public sealed class CoinDepositData : DataDataBase<CoinDepositData>

@@ -306,20 +306,18 @@ public sealed partial class IAPManager : Component, IStoreListener
         else Window.Dialog.Alert(Object, InitErrUnknown, PurchaseErrUnknown);
     }
 
-    /// <summary>The receipt record of a purchase: the Android layout's purchase JSON, signature and state.</summary>
+    /// <summary>The receipt record of a purchase in the Android layout: the purchase JSON as Base64 text of its UTF-8
+    /// bytes, its signature and state.</summary>
     public static StoreItemReceipt BuildReceipt(StorePurchase purchase)
     {
         var record = new StoreItemReceipt { transactionID = purchase.transactionId };
         if (ReadReceipt(purchase.receipt) is { } receipt)
-        {
-            record.receipt = receipt.Json;
-            record.signature = receipt.Signature;
-            record.purchaseState = receipt.State;
-        }
+            (record.receipt, record.signature, record.purchaseState) = receipt;
         return record;
     }
 
-    /// <summary>The receipt's parts as the Android layout holds them: the purchase JSON, its signature and state.</summary>
+    /// <summary>The receipt's parts as the Android layout holds them and the server reads them: the purchase JSON as
+    /// Base64 text of its UTF-8 bytes, its signature and state.</summary>
     public static (string Json, string Signature, int State)? ReadReceipt(string receipt)
     {
         try
@@ -330,7 +328,7 @@ public sealed partial class IAPManager : Component, IStoreListener
             var json = inner.RootElement.GetProperty("json").GetString() ?? "";
             var signature = inner.RootElement.GetProperty("signature").GetString() ?? "";
             using var android = JsonDocument.Parse(json);
-            return (json, signature, android.RootElement.GetProperty("purchaseState").GetInt32());
+            return (Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(json)), signature, android.RootElement.GetProperty("purchaseState").GetInt32());
         }
         catch (Exception e) when (e is JsonException or KeyNotFoundException or InvalidOperationException)
         {
@@ -521,7 +519,8 @@ public sealed partial class IAPManager : Component, IStoreListener
         Prefs.Save();
     }
 
-    private static bool Reachable()
+    /// <summary>The download's own test: a server on this machine is always reachable.</summary>
+    public static bool Reachable()
     {
         var url = PrjCfg.PROJECT_URL;
         if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && uri.IsLoopback) return true;

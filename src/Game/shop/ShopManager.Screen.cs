@@ -5,6 +5,7 @@ using Brenik.Common.Data;
 using Brenik.TamsineVesk.Data;
 using Brenik.Util;
 using Engine;
+using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
@@ -62,11 +63,8 @@ public partial class ShopManager : ManagerBase
     /// <summary>Asks whether to open the crystal store for a price the player cannot pay.</summary>
     public static void AskIAPShop(SceneObject? prevGameObject)
     {
-        if (ChildManager.GetGameObject(ChildManager.ShopManagerName)?.GetComponent<ShopManager>() is not { } shop)
-        {
-            Window.Dialog.Alert(prevGameObject, TITLE_SHORTAGE_TK, MSG_SHORTAGE_TK);
-            return;
-        }
+        // Without the shop screen (outside the home scene) there is no store to offer.
+        if (ChildManager.GetGameObject(ChildManager.ShopManagerName)?.GetComponent<ShopManager>() is not { } shop) return;
         shop.tmpPrevGameObject = prevGameObject;
         // The question's handlers are the screen's own, so the screen object is live while it asks, unseen: the
         // calling screen stays in view behind the question.
@@ -82,6 +80,27 @@ public partial class ShopManager : ManagerBase
     public void OpenShopManager() => Open(ShopMode.IAP, tmpPrevGameObject, null, null);
 
     public void CancelOpen() => Object.SetActive(false);
+
+    /// <summary>The screen's shade over the menu background; lighter while the shop's bust-up stands beside the menu.</summary>
+    public Engine.Ui.Image? shade;
+
+    /// <summary>The common menu's button of the screen, made on first need; shown in modes Full and ItemList.</summary>
+    public SceneObject? commonMenuButton;
+
+    public void ShowCommonMenuButton()
+    {
+        if (commonMenuButton is null)
+        {
+            UiBuilder.Under(Object, GameTheme.Look, ui =>
+                commonMenuButton = ui.Button("CommonMenuButton", "≡", Rects.At(TextAnchor.UpperRight, 80, 64, x: -16, y: -8),
+                    () => CommonMenu.Instance?.OpenMenu(), Common.Window.Instance?.look?.ButtonFaces[1]).Object);
+        }
+        // Above the content, which is made anew on each opening.
+        commonMenuButton!.SetAsLastSibling();
+        commonMenuButton.SetActive(true);
+    }
+
+    public void HideCommonMenuButton() => commonMenuButton?.SetActive(false);
 
     /// <summary>Destroys the content; no callback, the opener is not shown again.</summary>
     public void ForceClose()

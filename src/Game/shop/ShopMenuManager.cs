@@ -38,9 +38,21 @@ public partial class ShopMenuManager : Component
     /// <summary>The black backdrop behind the store when it opens outside the home scene.</summary>
     public SceneObject? objBlackBoard;
     public Label? textTitle;
-    public Label? textBalances;
+    /// <summary>The menu's balance panels, shown with the menu.</summary>
+    public SceneObject? menuCurrencies;
+    public ShopCurrencyPanel? currencyMoney;
+    public ShopCurrencyPanel? currencyArenaCoin;
+    public ShopCurrencyPanel? currencyVeskPoint;
+    public ShopCurrencyPanel? currencyCrystalFree;
+    public ShopCurrencyPanel? currencyCrystalPremium;
+    /// <summary>The shop buttons by shop index, and the buttons they press.</summary>
+    public readonly List<ShopButton> shopButtonWidgets = [];
     public readonly List<Button> shopButtons = [];
-    public Label? textLimitedTime;
+    /// <summary>The icons of the crystal store's and the crystal balance's buttons.</summary>
+    public Image? imageCrystalShopButtonIcon;
+    public Image? imageCrystalInfoButtonIcon;
+    /// <summary>The shop's holder of the home bust-up, shown with the menu in mode Full.</summary>
+    public SceneObject? zozaBustupObj;
     /// <summary>The purchase dialog's centre panel and the parent it waits under between dialogs.</summary>
     public ShopDialogBuy? dialogBuy;
     public SceneObject? dialogCenterObjects;
@@ -93,9 +105,14 @@ public partial class ShopMenuManager : Component
 
     private void Initialize()
     {
+        var crystal = DataMgr.Instance?.item.GetSprite(eCategory.Stone, 1);
+        if (imageCrystalShopButtonIcon is not null) imageCrystalShopButtonIcon.Sprite = crystal;
+        if (imageCrystalInfoButtonIcon is not null) imageCrystalInfoButtonIcon.Sprite = crystal;
         ShowPage(Page.None);
         if (shopManager?.canvasGroup is { } group) group.Alpha = 1f;
         objBlackBoard?.SetActive(mode == ShopManager.ShopMode.IAP && Scenes.ActiveSceneName != "Home");
+        if (mode is ShopManager.ShopMode.Full or ShopManager.ShopMode.ItemList) shopManager?.ShowCommonMenuButton();
+        else shopManager?.HideCommonMenuButton();
         if (mode == ShopManager.ShopMode.IAP)
         {
             // Unseen until the store's list can show: only its dialogs appear over the calling screen.
@@ -176,6 +193,11 @@ public partial class ShopMenuManager : Component
     {
         _page = page;
         shopMenu?.SetActive(page == Page.Menu);
+        menuCurrencies?.SetActive(page == Page.Menu);
+        var bustup = page == Page.Menu && mode == ShopManager.ShopMode.Full;
+        zozaBustupObj?.SetActive(bustup);
+        // The bust-up is drawn by the picture layers under the screens: the shade lets it through beside the menu.
+        if (shopManager?.shade is { } shade) shade.Color = shade.Color with { A = bustup ? 0.55f : 0.97f };
         shop?.Object.SetActive(page == Page.Trade);
         stoneShop?.Object.SetActive(page == Page.Stone);
         itemList?.Object.SetActive(page == Page.ItemList);
@@ -206,21 +228,26 @@ public partial class ShopMenuManager : Component
     /// <summary>The balances and the shop buttons' states.</summary>
     public void UpdateMenu()
     {
-        if (textBalances is not null)
-            textBalances.Text = $"コイン {GetOwnItemCount(eCategory.Money, 0):N0}　有償クリスタル {GetOwnItemCount(eCategory.Stone, 0):N0}　無償クリスタル {GetOwnItemCount(eCategory.Stone, 1):N0}\n"
-                + $"アリーナコイン {GetOwnItemCount(eCategory.Trade, 0):N0}　ヴェスクポイント {GetOwnItemCount(eCategory.Trade, 1):N0}";
-        for (var i = 0; i < shopButtons.Count; i++)
-        {
-            // A locked arena-coin or faction-point shop still answers a tap with the rank that opens it.
-            var opens = ShopOpens(i);
-            shopButtons[i].Interactable = opens || i is 2 or 3;
-            if (shopButtons[i].GetComponent<Image>() is { } face) face.Color = opens ? Engine.Rendering.Color.White : new Engine.Rendering.Color(0.5f, 0.5f, 0.5f, 1f);
-        }
-        if (textLimitedTime is not null)
-        {
-            var remain = GetLimitedShopTimeRemain();
-            textLimitedTime.Text = IsShopOpened(LimitedShopIndex) && remain > 0 ? $"あと {remain / 60:00}:{remain % 60:00}" : "";
-        }
+        UpdateCurrencies();
+        (bool Enable, eCategory Category, int Id)[] states =
+        [
+            (IsShopOpened(0), eCategory.Money, 0),
+            (IsShopOpened(1), eCategory.Stone, 0),
+            (DataMgr.Instance?.IsSystemEnable(eSystem.ArenaCoinShop) == true, eCategory.Trade, 0),
+            (DataMgr.Instance?.IsSystemEnable(eSystem.VeskPointShop) == true, eCategory.Trade, 1),
+            (IsShopOpened(LimitedShopIndex), eCategory.Stone, 1),
+        ];
+        for (var i = 0; i < shopButtonWidgets.Count && i < states.Length; i++)
+            shopButtonWidgets[i].Setup(states[i].Enable, i == LimitedShopIndex, states[i].Category, states[i].Id);
+    }
+
+    public void UpdateCurrencies()
+    {
+        currencyMoney?.Setup(eCategory.Money, 0);
+        currencyCrystalFree?.Setup(eCategory.Stone, 1);
+        currencyCrystalPremium?.Setup(eCategory.Stone, 0);
+        currencyArenaCoin?.Setup(eCategory.Trade, 0);
+        currencyVeskPoint?.Setup(eCategory.Trade, 1);
     }
 
     private bool ShopOpens(int index) => index switch
@@ -229,11 +256,6 @@ public partial class ShopMenuManager : Component
         3 => DataMgr.Instance?.IsSystemEnable(eSystem.VeskPointShop) == true && IsShopOpened(3),
         _ => IsShopOpened(index),
     };
-
-    protected override void OnUpdate()
-    {
-        if (_page == Page.Menu && textLimitedTime is not null) UpdateMenu();
-    }
 
     /// <summary>A shop button: its trade page, or why it is shut.</summary>
     public void OpenShop(int shopIndex)
@@ -338,18 +360,16 @@ public partial class ShopMenuManager : Component
         {
             DataMgr.Instance?.CommonRecieveServer(false);
             DataWWW.PanelOff();
-            Window.Dialog.Alert(Object, ShopManager.TITLE_CRYSTAL_INFO, StoneInfoText(), "", null, PrjCfg.WindowButtonType.Close);
+            dialogStoneInfo?.Setup();
+            Window.Dialog.Alert(Object, ShopManager.TITLE_CRYSTAL_INFO, "", "", dialogStoneInfo?.Object, PrjCfg.WindowButtonType.Close, dialogCenterObjects);
             UpdateMenu();
             stoneShop?.UpdateBalance();
             TouchRejecter.TouchWWW(true);
         });
     }
 
-    public static string StoneInfoText()
-    {
-        long paid = GetOwnItemCount(eCategory.Stone, 0), free = GetOwnItemCount(eCategory.Stone, 1);
-        return $"所持タムシーンクリスタル　{paid + free:N0}個\n\n有償クリスタル　{paid:N0}個\n無償クリスタル　{free:N0}個";
-    }
+    /// <summary>The balance dialog's panel, set by the layout.</summary>
+    public ShopDialogStoneInfo? dialogStoneInfo;
 
     /// <summary>The payment-services notice in the web view.</summary>
     public void ShowKessaiInfo() => ShowNotice(KessaiResource);

@@ -18,7 +18,7 @@ public static class ShopScreenLayout
         {
             screen = root.Add<ShopManager>(s => s.buildContent = BuildContent);
             screen.canvasGroup = root.Add<CanvasGroup>();
-            root.Image("Shade", Rects.Fill(), color: Shade);
+            screen.shade = root.Image("Shade", Rects.Fill(), color: Shade);
         }).Hidden();
         return screen;
     }
@@ -34,18 +34,22 @@ public static class ShopScreenLayout
                 content = root.Add<ShopMenuManager>();
                 content.objBlackBoard = root.Image("BlackBoard", Rects.Fill(), color: Color.Black).Hidden().Object;
                 content.textTitle = root.Text("Title", "ショップ", Rects.At(TextAnchor.UpperLeft, 600, 60, x: 32, y: -16), size: 36f, align: TextAnchor.MiddleLeft);
-                content.textBalances = root.Text("Balances", "", Rects.At(TextAnchor.UpperRight, 1000, 70, x: -40, y: -12), size: 18f, align: TextAnchor.MiddleRight);
+                BuildCurrencies(root, content);
+                content.zozaBustupObj = root.Rect("ShopBustup", Rects.At(TextAnchor.LowerLeft, 440, 600), _ => { })
+                    .With((Home.HomeZozaBustup b) => b.objName = "ShopBustup").Object;
                 content.shopMenu = root.Rect("Menu", Rects.Fill(top: 100, bottom: 110), menu =>
                 {
                     string[] names = ["ショップ", "クリスタル交換所", "アリーナコイン交換所", "ヴェスクポイント交換所", "限定ショップ"];
+                    Action?[] locked = [null, null, content.ArenaCoinShopInfo, content.VeskPointShopInfo, null];
                     for (var i = 0; i < names.Length; i++)
                     {
                         var index = i;
-                        content.shopButtons.Add(menu.Button($"ShopButton{i}", names[i], Rects.At(TextAnchor.UpperLeft, 360, 80, x: 80 + (i % 3) * 380, y: -(20 + (i / 3) * 110)), () => content.OpenShop(index), Face(0)));
+                        var button = ShopButton.Build(menu, $"ShopButton{i}", names[i], Slot(i), () => content.OpenShop(index), locked[i], timelimit: i == ShopMenuManager.LimitedShopIndex, Face(0));
+                        content.shopButtonWidgets.Add(button);
+                        content.shopButtons.Add(button.button!);
                     }
-                    content.textLimitedTime = menu.Text("LimitedTime", "", Rects.At(TextAnchor.UpperLeft, 360, 30, x: 460, y: -214), size: 20f);
-                    menu.Button("CrystalShopButton", "クリスタルショップ", Rects.At(TextAnchor.UpperLeft, 360, 80, x: 840, y: -130), content.CheckOpenStoneStore, Face(0));
-                    menu.Button("ItemListButton", "アイテム一覧", Rects.At(TextAnchor.UpperLeft, 360, 80, x: 840, y: -240), content.OpenItemList, Face(0));
+                    content.imageCrystalShopButtonIcon = Icon(menu.Button("CrystalShopButton", "クリスタルショップ", Slot(5), content.CheckOpenStoneStore, Face(0)));
+                    menu.Button("ItemListButton", "アイテム一覧", Slot(6), content.OpenItemList, Face(0));
                 }).GetComponent<RectTransform>()!.Object;
                 content.shop = BuildTradePage(root, content);
                 content.stoneShop = BuildStonePage(root, content);
@@ -56,9 +60,37 @@ public static class ShopScreenLayout
                     content.dialogBuy = BuildBuyPanel(centre);
                     content.dialogBirthday = BuildBirthdayPanel(centre);
                     content.dialogConfirm = BuildAgeConfirmPanel(centre);
+                    content.dialogStoneInfo = BuildStoneInfoPanel(centre);
+                    content.stoneShop!.shopDialogStoneItemInfo = BuildStoneItemInfoPanel(centre);
                 }).Hidden().Object;
             }));
         return content;
+    }
+
+    // A currency icon at the left end of a button.
+    private static Image Icon(Button button, float size = 48f)
+    {
+        Image icon = null!;
+        UiBuilder.Under(button.Object, GameTheme.Look, b =>
+            icon = b.Image("Icon", Rects.At(TextAnchor.MiddleLeft, size, size, x: 8), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; }));
+        return icon;
+    }
+
+    // Two columns right of the bust-up, four rows.
+    private static RectPlacement Slot(int i) => Rects.At(TextAnchor.UpperLeft, 380, 90, x: 460 + (i % 2) * 400, y: -(10 + (i / 2) * 120));
+
+    /// <summary>The menu's balances: coins, paid and free crystals, arena coins, faction points.</summary>
+    private static void BuildCurrencies(UiBuilder root, ShopMenuManager content)
+    {
+        static RectPlacement At(int k) => Rects.At(TextAnchor.UpperRight, 190, 40, x: -(110 + (k % 3) * 200), y: -(12 + (k / 3) * 46));
+        content.menuCurrencies = root.Rect("Currencies", Rects.Fill(), panels =>
+        {
+            content.currencyMoney = ShopCurrencyPanel.Build(panels, "CurrencyMoney", At(2));
+            content.currencyCrystalPremium = ShopCurrencyPanel.Build(panels, "CurrencyCrystalPremium", At(1));
+            content.currencyCrystalFree = ShopCurrencyPanel.Build(panels, "CurrencyCrystalFree", At(0));
+            content.currencyArenaCoin = ShopCurrencyPanel.Build(panels, "CurrencyArenaCoin", At(4));
+            content.currencyVeskPoint = ShopCurrencyPanel.Build(panels, "CurrencyVeskPoint", At(3));
+        }).Object;
     }
 
     private static Shop BuildTradePage(UiBuilder root, ShopMenuManager content)
@@ -175,6 +207,38 @@ public static class ShopScreenLayout
         return panel;
     }
 
+    /// <summary>The balance dialog's panel: the crystals in all, then paid and free.</summary>
+    private static ShopDialogStoneInfo BuildStoneInfoPanel(UiBuilder centre)
+    {
+        ShopDialogStoneInfo panel = null!;
+        centre.Rect("ShopDialogStoneInfo", Rects.Centre(560, 200), p =>
+        {
+            panel = p.Add<ShopDialogStoneInfo>();
+            p.Text("TotalCaption", "所持タムシーンクリスタル", Rects.At(TextAnchor.UpperLeft, 330, 50, x: 20, y: -10), size: 26f, align: TextAnchor.MiddleLeft);
+            panel.textTotal = p.Text("Total", "", Rects.At(TextAnchor.UpperRight, 190, 50, x: -20, y: -10), size: 30f, align: TextAnchor.MiddleRight);
+            p.Text("PaidCaption", "有償クリスタル", Rects.At(TextAnchor.UpperLeft, 300, 44, x: 60, y: -80), size: 22f, align: TextAnchor.MiddleLeft);
+            panel.textPaid = p.Text("Paid", "", Rects.At(TextAnchor.UpperRight, 190, 44, x: -20, y: -80), size: 24f, align: TextAnchor.MiddleRight);
+            p.Text("FreeCaption", "無償クリスタル", Rects.At(TextAnchor.UpperLeft, 300, 44, x: 60, y: -132), size: 22f, align: TextAnchor.MiddleLeft);
+            panel.textFree = p.Text("Free", "", Rects.At(TextAnchor.UpperRight, 190, 44, x: -20, y: -132), size: 24f, align: TextAnchor.MiddleRight);
+        });
+        return panel;
+    }
+
+    /// <summary>A pack's detail panel: its picture beside its title, description and price.</summary>
+    private static ShopDialogStoneItemInfo BuildStoneItemInfoPanel(UiBuilder centre)
+    {
+        ShopDialogStoneItemInfo panel = null!;
+        centre.Rect("ShopDialogStoneItemInfo", Rects.Centre(640, 220), p =>
+        {
+            panel = p.Add<ShopDialogStoneItemInfo>();
+            panel.imageIcon = p.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 160, 160, x: 16), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; });
+            panel.textName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 440, 50, x: 190, y: -10), size: 28f, align: TextAnchor.MiddleLeft);
+            panel.textDescription = p.Text("Description", "", Rects.At(TextAnchor.UpperLeft, 440, 100, x: 190, y: -64), size: 22f, align: TextAnchor.UpperLeft);
+            panel.textPrice = p.Text("Price", "", Rects.At(TextAnchor.LowerRight, 240, 44, x: -16, y: 10), size: 28f, align: TextAnchor.MiddleRight);
+        });
+        return panel;
+    }
+
     private static ShopStoneShop BuildStonePage(UiBuilder root, ShopMenuManager content)
     {
         ShopStoneShop page = null!;
@@ -185,19 +249,21 @@ public static class ShopScreenLayout
             page.textLimit = p.Text("Limit", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 232, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
             p.Text("UsedCaption", "今月の購入金額", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 460, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
             page.textUsed = p.Text("Used", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 660, y: 0), size: 22f, align: TextAnchor.MiddleLeft);
-            page.textBalance = p.Text("Balance", "", Rects.At(TextAnchor.UpperRight, 500, 40, x: -40, y: 0), size: 18f, align: TextAnchor.MiddleRight);
+            page.currencyPanelFree = ShopCurrencyPanel.Build(p, "CurrencyPanelFree", Rects.At(TextAnchor.UpperRight, 190, 40, x: -40, y: 0));
+            page.currencyPanelPremium = ShopCurrencyPanel.Build(p, "CurrencyPanelPremium", Rects.At(TextAnchor.UpperRight, 190, 40, x: -240, y: 0));
             p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 52, bottom: 70), list =>
                 page.rows = list.Rows<ShopStoneShop.Pack>("Row", Rects.Size(0, 84), (row, pack) =>
                 {
                     row.Image("Back", Rects.Fill(top: 4, bottom: 4), color: RowColour);
-                    row.Text("Name", ShopStoneShop.CutTitle(pack.product.title), Rects.Fill(left: 24, right: 710), size: 24f, align: TextAnchor.MiddleLeft);
+                    row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 72, 72, x: 12), ShopStoneShop.PackSprite(pack.stone), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; });
+                    row.Text("Name", ShopStoneShop.CutTitle(pack.product.title), Rects.Fill(left: 96, right: 710), size: 24f, align: TextAnchor.MiddleLeft);
                     row.Text("Restriction", ShopStoneShop.RestrictionText(pack), Rects.Right(160, x: 540), size: 20f);
                     row.Text("Daily", ShopStoneShop.DailyText(pack), Rects.Right(180, x: 500, top: 0, bottom: 52), size: 18f, color: new Color(1f, 0.8f, 0.3f, 1f));
                     row.Text("Price", pack.product.priceString, Rects.Right(180, x: 310), size: 24f);
                     row.Button("InfoButton", "詳細", Rects.Right(110, x: 186, top: 16, bottom: 16), () => page.ShowStoneItemInfo(pack), Face(1));
                     row.Button("BuyButton", "購入", Rects.Right(160, x: 16, top: 12, bottom: 12), () => page.OnBuy(pack), Face(0));
                 }), spacing: 4f);
-            p.Button("StoneInfo", "所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 290, 52, x: 270, y: -80), content.ShowStoneInfo, Face(1));
+            content.imageCrystalInfoButtonIcon = Icon(p.Button("StoneInfo", "　　所持クリスタル確認", Rects.At(TextAnchor.LowerLeft, 310, 52, x: 262, y: -80), content.ShowStoneInfo, Face(1)), 36);
             p.Button("Kessai", "資金決済法に基づく表示", Rects.At(TextAnchor.LowerRight, 330, 52, x: -372, y: -80), content.ShowKessaiInfo, Face(1));
             p.Button("Tokutei", "特定商取引法に基づく表示", Rects.At(TextAnchor.LowerRight, 340, 52, x: -24, y: -80), content.ShowTokuteiInfo, Face(1));
         }).Hidden();

@@ -2,6 +2,7 @@ using Brenik.Common;
 using Brenik.Lib;
 using Brenik.TamsineVesk.Data;
 using Engine;
+using Engine.Rendering;
 using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
@@ -20,12 +21,15 @@ public sealed class ShopStoneShop : Component
     public const string TITLE_STONE_ITEM = "タムシーンクリスタル";
     public const string MSG_OVER_LIMIT = "購入できる金額を超えています";
     public const string MSG_DAILY = "1日{0}回限定!";
+    /// <summary>The shop content's bundle, which holds the packs' pictures.</summary>
+    public const string PictureBundle = "managers/shopmenumanager";
 
     public ShopMenuManager? manager;
     public UiRows<Pack>? rows;
     public Label? textLimit;
     public Label? textUsed;
-    public Label? textBalance;
+    public ShopCurrencyPanel? currencyPanelFree;
+    public ShopCurrencyPanel? currencyPanelPremium;
     public IAPManager.StoreItemList? storeItemList;
     public readonly List<Pack> packs = [];
     /// <summary>What is left to spend this month; meaningless while <see cref="moneyMax"/> is −1 (no limit).</summary>
@@ -61,8 +65,8 @@ public sealed class ShopStoneShop : Component
 
     public void UpdateBalance()
     {
-        if (textBalance is not null)
-            textBalance.Text = $"有償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 0):N0}　無償クリスタル {ShopMenuManager.GetOwnItemCount(eCategory.Stone, 1):N0}";
+        currencyPanelFree?.Setup(eCategory.Stone, 1);
+        currencyPanelPremium?.Setup(eCategory.Stone, 0);
     }
 
     /// <summary>The purchases left of a pack, as its row shows them; empty for a pack without a limit.</summary>
@@ -71,12 +75,21 @@ public sealed class ShopStoneShop : Component
     /// <summary>The daily badge of a pack; empty for a standard one.</summary>
     public static string DailyText(Pack pack) => pack.stone.category == eShopCategory.Daily ? string.Format(MSG_DAILY, pack.stone.limitNum) : "";
 
-    /// <summary>A pack's detail: its title, description and price.</summary>
+    /// <summary>The pack detail's panel, set by the layout.</summary>
+    public ShopDialogStoneItemInfo? shopDialogStoneItemInfo;
+
+    /// <summary>A pack's detail: its picture, title, description and price.</summary>
     public void ShowStoneItemInfo(Pack pack)
     {
         SoundUtil.SseClickOk();
-        Window.Dialog.Alert(Object, TITLE_STONE_ITEM, $"{CutTitle(pack.product.title)}\n{pack.product.description}\n\n{pack.product.priceString}", "", null, PrjCfg.WindowButtonType.Ok);
+        if (shopDialogStoneItemInfo is not { } panel) return;
+        panel.Setup(pack);
+        Window.Dialog.Alert(Object, TITLE_STONE_ITEM, "", "", panel.Object, PrjCfg.WindowButtonType.Ok, manager?.dialogCenterObjects);
     }
+
+    /// <summary>A pack's picture from the shop content's bundle; none when the row names none.</summary>
+    public static Sprite? PackSprite(ShopXmlData.ShopStone stone) =>
+        stone.image is { Length: > 0 } image ? DataMgr.Instance?.abLoader?.LoadObject<Sprite>(PictureBundle, image.Replace(".png", "", StringComparison.Ordinal)) : null;
 
     /// <summary>Title as the page shows it: every occurrence of the suffix the store adds cut away.</summary>
     public static string CutTitle(string title) => title.Replace(ShopManager.IAP_NAME_GP_ADDED, "", StringComparison.Ordinal);

@@ -184,7 +184,7 @@ public partial class RankingManager : ManagerBase
         DataWWW.Init();
         DataWWW.EntryUrl(BorderPost);
         if (rankingType == RankingType.Event)
-            DataWWW.Entry(PrjCfg.DataWWWFieldType.EventId, "{\"controlId\":\"" + (DataMgr.Instance?.eventMgr.currentEventId ?? "") + "\"}");
+            new EventMgr.EventId { controlId = DataMgr.Instance?.eventMgr.currentEventId ?? "" }.EntryServer();
         DataWWW.POST(RankingBorderListCallBack);
     }
 

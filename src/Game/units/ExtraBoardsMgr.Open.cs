@@ -30,7 +30,7 @@ public sealed partial class ExtraBoardsMgr
 
     private ExtraBoardMgr.ExtraBoard.Cell Selected => boards!.cell![selectedPiece];
 
-    private static long Crystals => Hub.item.GetNum(eCategory.Stone, 0) + Hub.item.GetNum(eCategory.Stone, 1);
+    private static long Crystals => Hub.item.StoneTotal();
 
     /// <summary>Opens with materials.</summary>
     public void ConfirmSelect()

@@ -300,7 +300,7 @@ public sealed partial class PartyListManager
         SoundUtil.SseClickOk();
         var items = DataMgr.Instance!.item;
         var price = items.GetStonePay(eStonePay.PartySlot);
-        var holding = items.GetNum(eCategory.Stone, 0) + items.GetNum(eCategory.Stone, 1);
+        var holding = items.StoneTotal();
         FlickOff();
         Window.Dialog.Cost(Object, TITLE_EXTENSION, MSG_EXTENSION, price, Window.CostItemType.Jewel,
             holding < price ? nameof(ShopOpenConfirmPartyExtension) : nameof(PartyExtensionFromServer), nameof(FlickOn));
@@ -452,21 +452,8 @@ public sealed partial class PartyListManager
         DataWWW.Init();
         DataWWW.EntryUrl(PrjCfg.DataWWWPostType.PartyChange);
         partyList.SetFieldType(PrjCfg.DataWWWFieldType.PartyData);
-        DataWWW.Entry(PrjCfg.DataWWWFieldType.PartyData, PartyJson(partyList));
+        User.PartyChange.Of(partyList).EntryServer();
         return DataWWW.POST(PartyChangeFromServerCallback);
-    }
-
-    // Only what the server keeps: the chosen party and each party's slots.
-    private static string PartyJson(User.PartyData parties)
-    {
-        var text = new System.Text.StringBuilder("{\"partyIndex\":");
-        text.Append(parties.partyIndex.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(",\"list\":[");
-        for (var p = 0; p < parties.list.Count; p++)
-        {
-            if (p > 0) text.Append(',');
-            text.Append("{\"unit\":[").Append(string.Join(",", parties.list[p].unit)).Append("]}");
-        }
-        return text.Append("]}").ToString();
     }
 
     public void PartyChangeFromServerCallback()

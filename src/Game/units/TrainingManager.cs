@@ -315,7 +315,7 @@ public sealed partial class TrainingManager : ManagerBase
 
     public void UnlockSlot()
     {
-        var crystals = Hub.item.GetNum(eCategory.Stone, 0) + Hub.item.GetNum(eCategory.Stone, 1);
+        var crystals = Hub.item.StoneTotal();
         if (crystals < Hub.item.GetStonePay(eStonePay.TrainingSlot))
         {
             ShopManager.AskIAPShop(Object);

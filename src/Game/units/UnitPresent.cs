@@ -408,9 +408,7 @@ public sealed class UnitPresent : Component
         var after = new AfterParameter();
         if (after.RecieveServer() && Hub.unit.data.unitList.TryGetValue(useItem.targetIndex, out var unit))
             unit.Update(after.levelExp, after.trustExp, after.limitBreak, useItem.skin);
-        var gains = Hub.getItem;
-        var gifts = (gains?.listItemDisplay ?? []).Where(g => g.category != eCategory.Title && !gains!.isFlugPossessed(g))
-            .Select(g => Hub.item.GetName(g.category, g.index)).Where(n => n.Length > 0).ToList();
+        var gifts = ReturnGifts(Hub);
         if (gifts.Count > 0) Window.Dialog.Alert(Object, TITLE_RETURN_GIFT, string.Join("\n", gifts));
         unitDetailManager?.SetData(useItem.targetIndex, true, false);
         if (!isLimitBreak)
@@ -428,6 +426,15 @@ public sealed class UnitPresent : Component
         isClose = false;
         isLimitBreak = false;
         SetRelyButton();
+    }
+
+    /// <summary>The names of the reply's gains the unit gave back, one per gain: no title, and no flag item (an
+    /// item held or not, uncounted) the player already held.</summary>
+    public static List<string> ReturnGifts(DataMgr hub)
+    {
+        var gains = hub.getItem;
+        return [.. (gains?.listItemDisplay ?? []).Where(g => g.category != eCategory.Title && !gains!.isFlugPossessed(g))
+            .Select(g => hub.item.GetName(g.category, g.index)).Where(n => n.Length > 0)];
     }
 
     private void PlayVoice()

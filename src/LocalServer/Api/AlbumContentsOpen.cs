@@ -17,19 +17,13 @@ namespace LocalServer.Api;
 /// stones: a normal reply that grants and charges nothing (the album tells by the items it holds afterwards).
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.AlbumContentsOpen)]
-public sealed class AlbumContentsOpen(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class AlbumContentsOpen(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<AlbumContents.AlbumContentsOpen>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, AlbumContents.AlbumContentsOpen record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } r
-            || !r.TryGetProperty("targetType", out var t) || !t.TryGetInt32(out var targetType)
-            || !r.TryGetProperty("charaId", out var c) || !c.TryGetInt32(out var charaId)
-            || !r.TryGetProperty("openIndex", out var o) || !o.TryGetInt32(out var openIndex))
-            return Refusal.Of(request, log, "the AlbumContentsOpen record");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        var (targetType, charaId, openIndex) = (record.targetType, record.charaId, record.openIndex);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var album = master.Get<XmlTableAlbum>();
         var why = Grant(album, master, request.Now, userId, targetType, charaId, openIndex);
@@ -81,18 +75,13 @@ public sealed class AlbumContentsOpen(DbSession db, TimeProvider clock, IMasterD
 /// already; anything else changes nothing. Either way a normal reply with the holdings.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.ChatFinish)]
-public sealed class ChatFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ChatFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<ChatManager.ChatFinish>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, ChatManager.ChatFinish record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } r
-            || !r.TryGetProperty("charaId", out var c) || !c.TryGetInt32(out var charaId)
-            || !r.TryGetProperty("openIndex", out var o) || !o.TryGetInt32(out var openIndex))
-            return Refusal.Of(request, log, "the ChatFinish record");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        var (charaId, openIndex) = (record.charaId, record.openIndex);
         var album = master.Get<XmlTableAlbum>();
         var albumChats = AlbumContentsOpen.Row(album.listAlbumChatMenu, charaId)?.listChatMenu;
         var chats = AlbumContentsOpen.Row(album.listChatMenu, charaId)?.listChatMenu;

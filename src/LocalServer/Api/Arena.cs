@@ -63,7 +63,6 @@ internal static class ArenaReplies
     public sealed record OpponentListRecord(List<OpponentRecord> arenaOpponent);
     public sealed record HistoryRecord(bool win, User.UserProfile userProfile);
     public sealed record HistoryListRecord(List<HistoryRecord> matchHistory, bool isRecieved);
-    public sealed record StartResultRecord(int result);
     public sealed record ResultDataRecord(long getPoint);
 #pragma warning restore IDE1006
 }
@@ -195,42 +194,36 @@ public sealed class ArenaMatchHistory(DbSession db, TimeProvider clock, IMasterD
 /// opponent and points and answered with the battle lines: the party, the opponent's party as one wave.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaStart)]
-public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<ArenaManager.BattleStart>(db, clock, masterData, log)
 {
     public const int Succeeded = 0, FailedRemainingChallenge = 1, FailedOutOfTerm = 2;
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, ArenaManager.BattleStart record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        var userId = request.Account.UserId;
-        if (Refusal.Record(request) is not { } record || !Int(record, "opponentUserIndex", out var opponent) || !Int(record, "partyIndex", out var partyIndex))
-            return Task.FromResult(Refusal.Of(request, log, "BattleStart"));
-        var items = new List<int>();
-        if (record.TryGetProperty("listItem", out var list) && list.ValueKind == JsonValueKind.Array)
-            foreach (var item in list.EnumerateArray())
-            {
-                if (item.ValueKind != JsonValueKind.Object || !Int(item, "index", out var index)) return Task.FromResult(Refusal.Of(request, log, "listItem"));
-                items.Add(index);
-            }
+        var (master, log, userId) = (Master, Log, request.Account.UserId);
+        var (opponent, partyIndex) = (record.opponentUserIndex, record.partyIndex);
+        if (record.listItem.Contains(null!)) return Refusal.Of(request, log, "listItem");
+        var items = record.listItem.Select(i => i.index).ToList();
         var reply = ArenaReplies.Reply(request);
         var seasons = new Seasons(Db, master);
         var state = seasons.Current(RankingKind.Arena, request.Now);
         if (state.Status != RankingStatus.InSession)
-            return Task.FromResult(reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(FailedOutOfTerm)));
+            return reply.Add(new ArenaManager.ArenaStartResult { result = FailedOutOfTerm });
         var store = new ArenaStore(Db, master, userId, request.Now);
         var arena = store.Load(state.Index);
         if (arena.ChallengesUsed >= ArenaStore.ChallengesPerDay)
-            return Task.FromResult(reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(FailedRemainingChallenge)));
-        if ((uint)opponent >= (uint)arena.Opponents.Count) return Task.FromResult(Refusal.Of(request, log, "opponent index"));
+            return reply.Add(new ArenaManager.ArenaStartResult { result = FailedRemainingChallenge });
+        if ((uint)opponent >= (uint)arena.Opponents.Count) return Refusal.Of(request, log, "opponent index");
         var parties = PlayerStore.Parties(Db, userId);
         if ((uint)partyIndex >= (uint)parties.Count || parties[partyIndex].Count == 0 || parties[partyIndex][0] < 0)
-            return Task.FromResult(Refusal.Of(request, log, "party slot 0"));
-        if (StageCommon.PartyUnits(Db, userId, partyIndex) is not { } units) return Task.FromResult(Refusal.Of(request, log, "party units"));
+            return Refusal.Of(request, log, "party slot 0");
+        if (StageCommon.PartyUnits(Db, userId, partyIndex) is not { } units) return Refusal.Of(request, log, "party units");
         if (StageCommon.UseItems(Db, userId, master.Get<XmlTableItem>().listArenaItemMenu, items) is not { } useItems)
-            return Task.FromResult(Refusal.Of(request, log, "use items"));
+            return Refusal.Of(request, log, "use items");
         var pick = arena.Opponents[opponent];
         var enemyUnits = ArenaStore.Party(Db, pick.UserId);
-        if (enemyUnits.Count == 0) return Task.FromResult(Refusal.Of(request, log, "opponent has no party"));
+        if (enemyUnits.Count == 0) return Refusal.Of(request, log, "opponent has no party");
 
         StageCommon.SpendUseItems(Db, userId, useItems);
         store.Save(state.Index, arena with { ChallengesUsed = arena.ChallengesUsed + 1 });
@@ -244,13 +237,13 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
             ("$t", token), ("$u", userId), ("$s", state.Index), ("$o", pick.UserId), ("$g", pick.GetPoint));
         BattleInPlay.Set(Db, userId, token);
 
-        reply.Add(PrjCfg.DataWWWFieldType.ArenaStartResult, new ArenaReplies.StartResultRecord(Succeeded));
+        reply.Add(new ArenaManager.ArenaStartResult { result = Succeeded });
         reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, false, false, (int)BattleData.PracticalBattleType.Arena));
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = [Wave(master, enemyUnits)] });
         reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
-        return Task.FromResult(reply);
+        return reply;
     }
 
     /// <summary>The opponent's party as one wave: each unit fights with its row's stats and look, and with the rules
@@ -281,12 +274,6 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
         }
         return wave;
     }
-
-    private static bool Int(JsonElement record, string name, out int value)
-    {
-        value = 0;
-        return record.TryGetProperty(name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetInt32(out value);
-    }
 }
 
 /// <summary>
@@ -294,35 +281,33 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
 /// adds the opponent's points to the battle's season while that season runs, and either way a history row is written.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaFinish)]
-public sealed class ArenaFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class ArenaFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<BattleData.BattleLog>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    // The battle log comes first; the battle is named by its token alone, so a log without one names none.
+    protected override ReplyLines Answer(EnvelopeRequest request, BattleData.BattleLog record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        var userId = request.Account.UserId;
-        var battleLog = Refusal.Record(request, 0);
-        if (battleLog is not { } entry) return Task.FromResult(Refusal.Of(request, log, "records"));
-        var token = BattleRules.Text(entry, "token");
-        var isWin = BattleRules.Bool(entry, "isWin");
-        if (token is null || isWin is null) return Task.FromResult(Refusal.Of(request, log, "log fields"));
-        if (IssuedBattle.Open(Db, userId, token) is not { Kind: ArenaReplies.IssuedKind } battle) return Task.FromResult(Refusal.Of(request, log, "token"));
+        var (master, log, userId) = (Master, Log, request.Account.UserId);
+        var (token, isWin) = (record.token, record.isWin);
+        if (IssuedBattle.Open(Db, userId, token) is not { Kind: ArenaReplies.IssuedKind } battle) return Refusal.Of(request, log, "token");
         using var command = Db.Command("SELECT season, opponent_id, get_point FROM arena_battles WHERE token = $t AND finished = 0", ("$t", token));
         using var r = command.ExecuteReader();
-        if (!r.Read()) return Task.FromResult(Refusal.Of(request, log, "arena battle"));
+        if (!r.Read()) return Refusal.Of(request, log, "arena battle");
         var (season, opponent, getPoint) = (r.GetInt32(0), r.GetInt64(1), r.GetInt64(2));
         r.Close();
 
         var now = request.Now.ToUnixTimeSeconds();
-        Db.Execute("UPDATE issued_battle SET finished_at = $f, outcome = $o WHERE token = $t", ("$f", Math.Max(1, now)), ("$o", isWin.Value ? 1 : 0), ("$t", battle.Token));
+        Db.Execute("UPDATE issued_battle SET finished_at = $f, outcome = $o WHERE token = $t", ("$f", Math.Max(1, now)), ("$o", isWin ? 1 : 0), ("$t", battle.Token));
         Db.Execute("UPDATE arena_battles SET finished = 1 WHERE token = $t", ("$t", token));
         // A battle that outlasts its season gains nothing: that season's ranks may have been paid already.
         var seasons = new Seasons(Db, master);
-        var gained = isWin.Value && seasons.IsRunning(RankingKind.Arena, season, request.Now) ? getPoint : 0;
+        var gained = isWin && seasons.IsRunning(RankingKind.Arena, season, request.Now) ? getPoint : 0;
         if (gained > 0) seasons.AddPoints(RankingKind.Arena, season, userId, gained);
-        new ArenaStore(Db, master, userId, request.Now).AddHistory(opponent, isWin.Value);
+        new ArenaStore(Db, master, userId, request.Now).AddHistory(opponent, isWin);
         var reply = ArenaReplies.Reply(request);
         reply.Add(PrjCfg.DataWWWFieldType.ArenaResultData, new ArenaReplies.ResultDataRecord(gained));
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
-        return Task.FromResult(reply);
+        return reply;
     }
 }

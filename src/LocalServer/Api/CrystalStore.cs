@@ -210,9 +210,13 @@ public sealed class StoreItemResultHandler(DbSession db, TimeProvider clock, IMa
     private IAPManager.StoreItemResult.EnumStoteIremResult Credit(MasterDataService master, EnvelopeRequest request, IAPManager.StoreItemReceipt r)
     {
         var userId = request.Account.UserId;
-        if (!Store.TestStore.Verify(Db, r.receipt, r.signature)) return IAPManager.StoreItemResult.EnumStoteIremResult.Failed;
+        // The receipt is the store's purchase JSON as Base64 text of its UTF-8 bytes.
+        string json;
+        try { json = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(r.receipt)); }
+        catch (FormatException) { return IAPManager.StoreItemResult.EnumStoteIremResult.Failed; }
+        if (!Store.TestStore.Verify(Db, json, r.signature)) return IAPManager.StoreItemResult.EnumStoteIremResult.Failed;
         Android? android;
-        try { android = JsonSerializer.Deserialize<Android>(r.receipt); }
+        try { android = JsonSerializer.Deserialize<Android>(json); }
         catch (JsonException) { android = null; }
         if (android is not { orderId: { Length: > 0 } tx, productId: { Length: > 0 } productId } || tx != r.transactionID)
             return IAPManager.StoreItemResult.EnumStoteIremResult.NeedUpdateReceipt;

@@ -16,16 +16,12 @@ namespace LocalServer.Api;
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.DropPlaceList)]
 [ReadsFirst]
-public sealed class DropPlaceList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class DropPlaceList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<Brenik.TamsineVesk.ExtraBoardsMgr.DropPlaceCategory>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, Brenik.TamsineVesk.ExtraBoardsMgr.DropPlaceCategory record)
     {
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } r || !r.TryGetProperty("category", out var c) || !c.TryGetInt32(out var category)
-            || !r.TryGetProperty("index", out var i) || !i.TryGetInt32(out var id))
-            return Refusal.Of(request, log, "the DropPlaceCategory record");
+        var (master, category, id) = (Master, record.category, record.index);
         bool Holds(List<Brenik.TamsineVesk.XmlTableCommon.Item?> items) => items.Any(x => x is not null && (int)x.category == category && x.id == id);
         var places = new List<Place>();
         var battles = master.Get<XmlTableBattle>().tableBattle ?? [];

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brenik;
+using Brenik.TamsineVesk.Home;
 using Brenik.TamsineVesk.Data;
 using LocalServer.MasterData;
 using LocalServer.Player;
@@ -15,22 +16,17 @@ namespace LocalServer.Api;
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.EnqueteAppeal)]
 public sealed class EnqueteAppeal(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
-    : EnvelopeHandler(db, clock)
+    : PlayerHandler<VoteManager.EnqueteAppeal>(db, clock, masterData, log)
 {
     public const int VoteItem = 156;
 
-    public sealed record Result(int result);
-
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, VoteManager.EnqueteAppeal record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || startingState is not { } start || PlayerStore.Find(Db, userId) is null)
-            return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } record || Int(record, "charaIndex") is not { } chara || !Votes.IsCandidate(start, chara))
-            return Refusal.Of(request, log, "charaIndex");
-        if (Int(record, "voteCount") is not (>= 1 and var count)) return Refusal.Of(request, log, "voteCount");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        if (startingState is not { } start) return Refusal.Of(request, log, "no player state");
+        var (chara, count) = (record.charaIndex, record.voteCount);
+        if (!Votes.IsCandidate(start, chara)) return Refusal.Of(request, log, "charaIndex");
+        if (count < 1) return Refusal.Of(request, log, "voteCount");
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         int result;
         if (!Votes.InPeriod(start, request.Now)) result = 1;
@@ -40,11 +36,8 @@ public sealed class EnqueteAppeal(DbSession db, TimeProvider clock, IMasterData 
             Votes.Add(Db, userId, chara, count);
             result = 0;
         }
-        reply.Add(PrjCfg.DataWWWFieldType.EnqueteAppealResult, new Result(result));
+        reply.Add(new VoteManager.EnqueteAppealResult { result = result });
         if (result == 0) new PlayerRecords(Db, request.Account, master, log).AddAll(reply, request.Now);
         return reply;
     }
-
-    private static int? Int(JsonElement record, string name) =>
-        record.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : null;
 }

@@ -19,22 +19,18 @@ namespace LocalServer.Api;
 /// event is refused.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.EventMain)]
-public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<EventMgr.EventId>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, EventMgr.EventId record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        var id = Refusal.Record(request) is { } record && record.TryGetProperty("controlId", out var c) && c.ValueKind == System.Text.Json.JsonValueKind.String
-            ? c.GetString()! : "";
+        var (userId, master, log, id) = (request.Account.UserId, Master, Log, record.controlId);
         var row = (master.Get<XmlTableEventList>().listEvent ?? []).Find(e => e.controlId == id);
         if (row is null || !master.Events.ContainsKey(id)) return Refusal.Of(request, log, "controlId");
         var data = Record(Db, userId, row, master, request.Now);
-        var (status, ranking) = ((eEventStatus)data.eventStatus, data.ranking);
+        var (status, ranking) = (data.eventStatus, data.ranking);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.EventData, data);
+        reply.Add(data);
         if (status == eEventStatus.Reward && PayReward(Db, master, userId, id, ranking, request.Now) is { } paid)
         {
             if (paid.Grants.Gains.Count > 0 || paid.ToPresentBox) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new Grants.GetItemRecord(paid.ToPresentBox, paid.Grants.Gains));
@@ -45,7 +41,7 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
 
     /// <summary>The player's standing in the event, as the event screen and the event's lists read it: the status,
     /// the place by points (0 unranked), the points, the open parts and the bonus window.</summary>
-    internal static EventDataRecord Record(DbSession db, long userId, Brenik.TamsineVesk.EventXmlData.Event row, MasterDataService master, DateTimeOffset now)
+    internal static EventData Record(DbSession db, long userId, Brenik.TamsineVesk.EventXmlData.Event row, MasterDataService master, DateTimeOffset now)
     {
         var id = row.controlId;
         var status = Status(row, master, now);
@@ -53,7 +49,11 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
         var ranking = points <= 0 ? 0 : EventRankingReplies.RankOf(db, id, userId, points);
         var open = status == eEventStatus.Open;
         var (bonusOpen, bonusClose) = open ? EventBonus.Window(master, id, now) : (0, 0);
-        return new EventDataRecord((int)status, ranking, points, "", open, open, open, open, true, new Bonus(bonusOpen, bonusClose));
+        return new EventData
+        {
+            eventStatus = status, ranking = ranking, point = points, progress = "", systemStory = open, systemBattle = open,
+            systemQuest = open, systemShop = open, systemRanking = true, bonus = new EventData.Bonus { timeOpen = bonusOpen, timeClose = bonusClose },
+        };
     }
 
     /// <summary>Pays an event's bracket reward for <paramref name="ranking"/> once per account and event; an item over
@@ -83,10 +83,4 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
         return DateTime.TryParse(row.rankingEnd, CultureInfo.InvariantCulture, DateTimeStyles.None, out var end)
             && now < new DateTimeOffset(end, master.ContentUtcOffset) ? eEventStatus.Reward : eEventStatus.Close;
     }
-
-#pragma warning disable IDE1006
-    internal sealed record Bonus(long timeOpen, long timeClose);
-    internal sealed record EventDataRecord(int eventStatus, int ranking, long point, string progress, bool systemStory, bool systemBattle,
-        bool systemQuest, bool systemShop, bool systemRanking, Bonus bonus);
-#pragma warning restore IDE1006
 }

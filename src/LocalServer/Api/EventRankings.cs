@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -19,10 +18,9 @@ namespace LocalServer.Api;
 /// </summary>
 internal static class EventRankingReplies
 {
-    public static ReplyLines Answer(DbSession db, MasterDataService master, EnvelopeRequest request, bool border, ServerLog log)
+    public static ReplyLines Answer(DbSession db, MasterDataService master, EnvelopeRequest request, bool border, ServerLog log,
+        string id, int wanted, bool isOwner)
     {
-        var record = Refusal.Record(request);
-        var id = record is { } r && r.TryGetProperty("controlId", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString()! : "";
         var row = (master.Get<XmlTableEventList>().listEvent ?? []).Find(e => e.controlId == id);
         if (row is null || !master.Events.TryGetValue(id, out var tables)) return Refusal.Of(request, log, "controlId");
         var ranking = tables.eventRanking;
@@ -44,8 +42,6 @@ internal static class EventRankingReplies
             }
             else
             {
-                var wanted = record is { } q && q.TryGetProperty("pageIndex", out var p) && p.ValueKind == JsonValueKind.Number && p.TryGetInt32(out var v) ? v : 0;
-                var isOwner = record is { } o && o.TryGetProperty("isOwner", out var w) && w.ValueKind == JsonValueKind.True;
                 pageMax = Math.Max(0, (RankedCount(db, id) + Seasons.PageSize - 1) / Seasons.PageSize - 1);
                 pageIndex = isOwner && rank > 0 ? (rank - 1) / Seasons.PageSize : Math.Clamp(wanted, 0, pageMax);
                 rows = Page(db, id, pageIndex * Seasons.PageSize + 1, Seasons.PageSize);
@@ -100,15 +96,23 @@ internal static class EventRankingReplies
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.EventRanking)]
-public sealed class EventRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class EventRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<RankingManager.RankingPageIndex>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(masterData is MasterDataService master
-        ? EventRankingReplies.Answer(Db, master, request, border: false, log) : Refusal.Of(request, log, "no master data"));
+    protected override bool RecordRequired => false;
+
+    protected override ReplyLines Answer(EnvelopeRequest request, RankingManager.RankingPageIndex record) =>
+        EventRankingReplies.Answer(Db, Master, request, border: false, Log, record.controlId, record.pageIndex, record.isOwner);
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.EventRankingBorder)]
-public sealed class EventRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class EventRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<EventMgr.EventId>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(masterData is MasterDataService master
-        ? EventRankingReplies.Answer(Db, master, request, border: true, log) : Refusal.Of(request, log, "no master data"));
+    protected override bool RecordRequired => false;
+
+    protected override ReplyLines Answer(EnvelopeRequest request, EventMgr.EventId record) =>
+        EventRankingReplies.Answer(Db, Master, request, border: true, Log, record.controlId, 0, false);
 }

@@ -20,20 +20,13 @@ namespace LocalServer.Api;
 /// input is refused and changes nothing.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.ExtraBoardOpen)]
-public sealed class ExtraBoardOpen(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ExtraBoardOpen(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<Brenik.TamsineVesk.ExtraBoardsMgr.ExtraBoardOpen>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, Brenik.TamsineVesk.ExtraBoardsMgr.ExtraBoardOpen record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } record
-            || !record.TryGetProperty("unitId", out var u) || !u.TryGetInt32(out var unitId)
-            || !record.TryGetProperty("openIndex", out var o) || !o.TryGetInt32(out var openIndex)
-            || !record.TryGetProperty("method", out var m) || m.ValueKind != JsonValueKind.String)
-            return Refusal.Of(request, log, "the ExtraBoardOpen record");
-        var method = m.GetString();
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        var (unitId, openIndex, method) = (record.unitId, record.openIndex, record.method);
         var unit = PlayerStore.Units(Db, userId).Find(x => x.Id == unitId);
         if (unit is null) return Refusal.Of(request, log, $"unit {unitId} is not owned");
         var row = master.Get<XmlTableUnit>().unitTable![unitId];

@@ -23,10 +23,6 @@ internal static class FollowRules
 
     public static ReplyLines Reply(EnvelopeRequest request) => new() { StateBits = request.Account.StateBits };
 
-    public static string? RequestedId(EnvelopeRequest request) =>
-        Refusal.Record(request) is { } record && record.TryGetProperty("userID", out var id) && id.ValueKind == JsonValueKind.String
-            ? id.GetString() : null;
-
     public static FollowRow? Row(DbSession db, MasterDataService master, SocialPlayer other, EnvelopeRequest request) =>
         Profiles.Of(db, master, other.UserId) is { } profile
             ? new FollowRow(Profiles.FollowsBack(db, other, request.Account.UserId, request.Account.Uid), profile)
@@ -44,7 +40,6 @@ internal static class FollowRules
 #pragma warning disable IDE1006 // named as the client's records name their fields
     public sealed record FollowRow(bool followed, User.UserProfile userProfile);
     public sealed record FollowListRecord(List<FollowRow> follow);
-    public sealed record ResultRecord(int result);
 #pragma warning restore IDE1006
 }
 
@@ -88,31 +83,31 @@ public sealed class FollowRandomSearch(DbSession db, TimeProvider clock, IMaster
 
 /// <summary>A search by an exact 10-digit user id: <c>FollowResult</c>, then the player's row on success.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.FollowSearch)]
-public sealed class FollowSearch(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class FollowSearch(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<User.UserID>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, User.UserID record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        if (FollowRules.RequestedId(request) is not { } id) return Task.FromResult(Refusal.Of(request, log, "userID"));
+        var (master, id) = (Master, record.userID);
         var reply = FollowRules.Reply(request);
         var result = id == request.Account.Uid ? FollowRules.FailedOwn
             : id.Length != 10 || !id.All(char.IsAsciiDigit) || Profiles.Find(Db, id) is not { Computer: false } ? FollowRules.FailedNoUser
             : FollowRules.Succeeded;
-        reply.Add(PrjCfg.DataWWWFieldType.FollowResult, new FollowRules.ResultRecord(result));
+        reply.Add(new FriendManager.Result { result = result });
         if (result == FollowRules.Succeeded && FollowRules.Row(Db, master, Profiles.Find(Db, id)!, request) is { } row)
             reply.Add(PrjCfg.DataWWWFieldType.FollowSearchProfile, row);
-        return Task.FromResult(reply);
+        return reply;
     }
 }
 
 /// <summary>Follows a player: oneself 1, already followed 2, unknown or computer 4, at the rank's cap 5.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.Follow)]
-public sealed class Follow(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class Follow(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<User.UserID>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, User.UserID record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        if (FollowRules.RequestedId(request) is not { } id) return Task.FromResult(Refusal.Of(request, log, "userID"));
+        var (master, id) = (Master, record.userID);
         var userId = request.Account.UserId;
         var following = Profiles.FollowIds(Db, userId);
         var result = id == request.Account.Uid ? FollowRules.FailedOwn
@@ -123,20 +118,21 @@ public sealed class Follow(DbSession db, TimeProvider clock, IMasterData masterD
         if (result == FollowRules.Succeeded)
             Db.Execute("INSERT INTO follows (user_id, followed_uid, followed_at) VALUES ($u, $f, $at)",
                 ("$u", userId), ("$f", id), ("$at", request.Now.ToUnixTimeMilliseconds()));
-        return Task.FromResult(FollowRules.Reply(request).Add(PrjCfg.DataWWWFieldType.FollowResult, new FollowRules.ResultRecord(result)));
+        return FollowRules.Reply(request).Add(new FriendManager.Result { result = result });
     }
 }
 
 /// <summary>Unfollows a player: oneself 1, not followed 3.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.FollowCancel)]
-public sealed class FollowCancel(DbSession db, TimeProvider clock, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class FollowCancel(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<User.UserID>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, User.UserID record)
     {
-        if (FollowRules.RequestedId(request) is not { } id) return Task.FromResult(Refusal.Of(request, log, "userID"));
+        var id = record.userID;
         var result = id == request.Account.Uid ? FollowRules.FailedOwn
             : Db.Execute("DELETE FROM follows WHERE user_id = $u AND followed_uid = $f", ("$u", request.Account.UserId), ("$f", id)) == 1
                 ? FollowRules.Succeeded : FollowRules.FailedReleased;
-        return Task.FromResult(FollowRules.Reply(request).Add(PrjCfg.DataWWWFieldType.FollowResult, new FollowRules.ResultRecord(result)));
+        return FollowRules.Reply(request).Add(new FriendManager.Result { result = result });
     }
 }

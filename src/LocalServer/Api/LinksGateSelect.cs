@@ -1,5 +1,6 @@
 using Brenik;
 using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
 using LocalServer.Home;
 using Grants = LocalServer.Home.Grants;
 using LocalServer.MasterData;
@@ -15,17 +16,13 @@ namespace LocalServer.Api;
 /// nothing changes.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.LinksGateSelect)]
-public sealed class LinksGateSelect(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class LinksGateSelect(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<LinksGateManager.LinksGateSelect>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, LinksGateManager.LinksGateSelect record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } record || !record.TryGetProperty("linksGateIndex", out var g) || !g.TryGetInt32(out var gateIndex)
-            || !record.TryGetProperty("indexItem", out var r) || !r.TryGetInt32(out var rowIndex))
-            return Refusal.Of(request, log, "linksGateIndex or indexItem");
+        var (userId, master) = (request.Account.UserId, Master);
+        var (gateIndex, rowIndex) = (record.linksGateIndex, record.indexItem);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var gate = LinksGateWindow.Gate(master, gateIndex, request.Now);
         var rows = master.Get<XmlTableItem>().listLinksGateItemMenu ?? [];
@@ -38,7 +35,7 @@ public sealed class LinksGateSelect(DbSession db, TimeProvider clock, IMasterDat
         var grants = new Grants(Db, userId, master.Rules, request.Now.ToUnixTimeSeconds());
         foreach (var reward in gate.matchItem ?? []) grants.Give(reward.category, reward.id, reward.num);
         reply.Add(PrjCfg.DataWWWFieldType.LinksGateSelectResult, new LinksGateEnter.Result(0));
-        HomeHubReplies.AddGainsAndStores(reply, grants, Db, request, master, log);
+        HomeHubReplies.AddGainsAndStores(reply, grants, Db, request, master, Log);
         return reply;
     }
 }

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Brenik;
+using Brenik.Game;
 using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;
@@ -15,20 +15,22 @@ namespace LocalServer.Api;
 /// charges once (the same line saved again is charged again) and answers the stored slots with the holdings.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.MemoriaUpdate)]
-public sealed class MemoriaUpdate(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class MemoriaUpdate(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<Brenik.TamsineVesk.Data.MemoriaUpdate>(db, clock, masterData, log)
 {
     public const int Succeeded = 0, FailedMoney = 1, FailedData = 2;
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+    // A body without the slots is a save whose data does not fit (FailedData), not a refusal.
+    protected override bool RecordRequired => false;
 
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, Brenik.TamsineVesk.Data.MemoriaUpdate record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        var sent = request.Records.Count > 0 ? record.List : null;
         var records = new PlayerRecords(Db, request.Account, master, log);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var stored = MemoriaStore.Lines(Db, userId);
-        var change = Read(Refusal.Record(request), stored, MemoriaStore.OpenSlots(Db, userId), master.MemoriaLines, out var why);
+        var change = Read(sent, stored, MemoriaStore.OpenSlots(Db, userId), master.MemoriaLines, out var why);
         if (change is null)
         {
             log.Warning($"MemoriaUpdate refused for {request.Account.Uid}: {why}");
@@ -47,22 +49,17 @@ public sealed class MemoriaUpdate(DbSession db, TimeProvider clock, IMasterData 
     }
 
     /// <summary>The one changed slot (−1 when the record repeats the stored slots), or null with the reason.</summary>
-    public static (int Slot, string Scrpt, int MsgIdx)? Read(JsonElement? record, (string Scrpt, int MsgIdx)[] stored, int open,
+    public static (int Slot, string Scrpt, int MsgIdx)? Read(List<MemoriaData>? list, (string Scrpt, int MsgIdx)[] stored, int open,
         MemoriaLines saveable, out string why)
     {
         why = "the list";
-        if (record is not { } r || !r.TryGetProperty("list", out var list) || list.ValueKind != JsonValueKind.Array
-            || list.GetArrayLength() != MemoriaStore.Slots)
-            return null;
+        if (list is not { Count: MemoriaStore.Slots }) return null;
         (int Slot, string Scrpt, int MsgIdx)? change = (-1, "", -1);
         var slot = 0;
-        foreach (var line in list.EnumerateArray())
+        foreach (var line in list)
         {
             why = $"list[{slot}]";
-            if (line.ValueKind != JsonValueKind.Object || !line.TryGetProperty("scrpt", out var s) || s.ValueKind != JsonValueKind.String
-                || !line.TryGetProperty("msgidx", out var m) || !m.TryGetInt32(out var msgidx))
-                return null;
-            var scrpt = s.GetString()!;
+            if (line is not { scrpt: { } scrpt, msgidx: var msgidx }) return null;
             if (scrpt != stored[slot].Scrpt || msgidx != stored[slot].MsgIdx)
             {
                 if (change.Value.Slot >= 0) { why = $"slots {change.Value.Slot} and {slot} both changed"; return null; }

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Brenik;
+using Brenik.TamsineVesk.Home;
 using LocalServer.Home;
 using Grants = LocalServer.Home.Grants;
 using LocalServer.MasterData;
@@ -15,42 +15,23 @@ namespace LocalServer.Api;
 /// user record carries <c>stillMission</c>). More than 200 elements, or elements that do not read, are refused.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.MissionAcceptance)]
-public sealed class MissionAcceptance(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class MissionAcceptance(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<MissionListManager.MissionAcceptance>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, MissionListManager.MissionAcceptance record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (MissionList.CharId(request, master) is not { } charId) return Refusal.Of(request, log, "charId");
-        if (Elements(request) is not { } elements) return Refusal.Of(request, log, "missionSimplicity");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        if (MissionList.CharId(record.charId, master) is not { } charId) return Refusal.Of(request, log, "charId");
+        if (record.missionSimplicity is not { Count: <= 200 } list || list.Contains(null!)) return Refusal.Of(request, log, "missionSimplicity");
+        var elements = list.Select(e => (e.missionType, e.index)).ToList();
         var missions = new Missions(Db, userId, master, request.Now);
         var grants = new Grants(Db, userId, master.Rules, request.Now.ToUnixTimeSeconds());
         var results = new List<int>(elements.Count);
         foreach (var (type, index) in elements) results.Add(missions.Claim(type, index, charId, grants));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.MissionResult, new ResultRecord(results));
+        reply.Add(new MissionListManager.Result { receptionResult = results.Select(r => (MissionListManager.MissionResult)r).ToList() });
         reply.Add(PrjCfg.DataWWWFieldType.MissionList, new Missions.ListRecord(missions.List(charId)));
         HomeHubReplies.AddGainsAndStores(reply, grants, Db, request, master, log);
         return reply;
     }
-
-    private static List<(int Type, int Index)>? Elements(EnvelopeRequest request)
-    {
-        if (Refusal.Record(request) is not { } record || !record.TryGetProperty("missionSimplicity", out var list)
-            || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() > 200) return null;
-        var elements = new List<(int, int)>();
-        foreach (var e in list.EnumerateArray())
-        {
-            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("missionType", out var t) || !t.TryGetInt32(out var type)
-                || !e.TryGetProperty("index", out var i) || !i.TryGetInt32(out var index)) return null;
-            elements.Add((type, index));
-        }
-        return elements;
-    }
-
-#pragma warning disable IDE1006
-    private sealed record ResultRecord(List<int> receptionResult);
-#pragma warning restore IDE1006
 }

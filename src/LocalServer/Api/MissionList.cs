@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Brenik;
+using Brenik.TamsineVesk.Home;
 using Brenik.TamsineVesk.Data;
 using LocalServer.Home;
 using LocalServer.MasterData;
@@ -13,26 +13,24 @@ namespace LocalServer.Api;
 /// achievement, due-date text and whether its reward was received. An unknown character is refused.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.MissionList)]
 [ReadsFirst]
-public sealed class MissionList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class MissionList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<MissionListManager.CharId>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    // Without the record, or its member, the normal lists.
+    protected override bool RecordRequired => false;
+
+    protected override ReplyLines Answer(EnvelopeRequest request, MissionListManager.CharId record)
     {
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null)
-            return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        if (CharId(request, master) is not { } charId) return Task.FromResult(Refusal.Of(request, log, "charId"));
-        var missions = new Missions(Db, request.Account.UserId, master, request.Now);
+        if (CharId(record.charId, Master) is not { } charId) return Refusal.Of(request, Log, "charId");
+        var missions = new Missions(Db, request.Account.UserId, Master, request.Now);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.MissionList, new Missions.ListRecord(missions.List(charId)));
-        return Task.FromResult(reply);
+        return reply;
     }
 
-    internal static int? CharId(EnvelopeRequest request, MasterDataService master)
+    internal static int? CharId(int charId, MasterDataService master)
     {
-        var charId = -1;
-        if (Refusal.Record(request) is { } record && record.TryGetProperty("charId", out var id))
-        {
-            if (id.ValueKind != JsonValueKind.Number || !id.TryGetInt32(out charId)) return null;
-        }
         var characters = master.Get<XmlTableUnit>().characterInfo?.Count ?? 0;
         return charId == -1 || (charId >= 0 && charId < characters) ? charId : null;
     }

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Brenik;
+using Brenik.TamsineVesk.Data;
 using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;
@@ -14,15 +14,12 @@ namespace LocalServer.Api;
 /// reply is the stored <c>PartyData</c>.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.PartyChange)]
-public sealed class PartyChange(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class PartyChange(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<User.PartyChange>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, User.PartyChange record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } record) return Refusal.Of(request, log, "the PartyData record");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
         var owned = PlayerStore.Units(Db, userId).Select(u => u.Id).ToHashSet();
         var unlocked = PlayerStore.Parties(Db, userId).Count;
         if (Read(record, unlocked, owned, TrainingUnits(userId), out var field) is not { } change) return Refusal.Of(request, log, field);
@@ -36,31 +33,25 @@ public sealed class PartyChange(DbSession db, TimeProvider clock, IMasterData ma
     private HashSet<int> TrainingUnits(long userId) => TrainingStore.Slots(Db, userId).Select(s => s.UnitId).ToHashSet();
 
     /// <summary>The checked parties and chosen party, or null with the offending field.</summary>
-    public static (List<int[]> Parties, int PartyIndex)? Read(JsonElement record, int unlocked, IReadOnlySet<int> owned,
+    public static (List<int[]> Parties, int PartyIndex)? Read(User.PartyChange record, int unlocked, IReadOnlySet<int> owned,
         IReadOnlySet<int> inTraining, out string field)
     {
-        field = "partyIndex";
-        if (!record.TryGetProperty("partyIndex", out var indexMember) || !indexMember.TryGetInt32(out var partyIndex)) return null;
-        field = "list";
-        if (!record.TryGetProperty("list", out var list) || list.ValueKind != JsonValueKind.Array) return null;
-        if (list.GetArrayLength() != unlocked)
+        var (partyIndex, list) = (record.partyIndex, record.list);
+        if (list.Count != unlocked)
         {
-            field = $"list has {list.GetArrayLength()} parties, {unlocked} are unlocked";
+            field = $"list has {list.Count} parties, {unlocked} are unlocked";
             return null;
         }
         var parties = new List<int[]>();
-        foreach (var party in list.EnumerateArray())
+        foreach (var party in list)
         {
             field = $"list[{parties.Count}].unit";
-            if (party.ValueKind != JsonValueKind.Object || !party.TryGetProperty("unit", out var units) || units.ValueKind != JsonValueKind.Array
-                || units.GetArrayLength() != PlayerStore.PartySlots)
-                return null;
+            if (party?.unit is not { Count: PlayerStore.PartySlots } units) return null;
             var slots = new int[PlayerStore.PartySlots];
             var seenEmpty = false;
             var i = 0;
-            foreach (var slot in units.EnumerateArray())
+            foreach (var id in units)
             {
-                if (slot.ValueKind != JsonValueKind.Number || !slot.TryGetInt32(out var id)) return null;
                 if (id == -1) seenEmpty = true;
                 else if (!owned.Contains(id)) { field += $" names unit {id}, not owned"; return null; }
                 else if (seenEmpty) { field += " has a member after an empty slot"; return null; }

@@ -17,15 +17,15 @@ namespace LocalServer.Api;
 /// the guardian, the items and <c>AfterParameter</c>; any bad entry refuses the whole request and changes nothing.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.PresentGuardian)]
-public sealed class PresentGuardian(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class PresentGuardian(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<GuardianTrainingManager.UseItemList>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, GuardianTrainingManager.UseItemList record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (SkinChange.Read(request, out var field) is not { } change) return Refusal.Of(request, log, field);
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        if (SkinChange.Read(record.targetIndex, record.skin, record.evolution,
+                record.itemMenuData.Select(i => i is null ? null : ((int, long)?)(i.index, i.num)), out var field) is not { } change)
+            return Refusal.Of(request, log, field);
         var guardian = PlayerStore.Guardians(Db, userId).Find(g => g.Id == change.Target);
         if (guardian is null) return Refusal.Of(request, log, $"guardian {change.Target} is not owned");
         var row = master.Get<XmlTableGuardian>().listGuardian![guardian.Id];

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -19,7 +18,8 @@ namespace LocalServer.Api;
 /// entry refuses the whole request and changes nothing.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.PresentUnit)]
-public sealed class PresentUnit(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class PresentUnit(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<UnitDetailManager.UseItemList>(db, clock, masterData, log)
 {
     /// <summary>The gift of each trust level (the level reached, from 1): a usable item the unit gives back.</summary>
     public static readonly IReadOnlyDictionary<int, (eCategory Category, int Id, int Num)> TrustGifts = new Dictionary<int, (eCategory, int, int)>
@@ -27,13 +27,11 @@ public sealed class PresentUnit(DbSession db, TimeProvider clock, IMasterData ma
         [1] = (eCategory.Use, 45, 1), [2] = (eCategory.Use, 46, 1), [3] = (eCategory.Money, 0, 1000), [5] = (eCategory.Use, 45, 2),
     };
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, UnitDetailManager.UseItemList record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (SkinChange.Read(request, out var field) is not { } change) return Refusal.Of(request, log, field);
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        if (SkinChange.Read(record.targetIndex, record.skin, false, record.itemMenuData.Select(i => i is null ? null : ((int, long)?)(i.index, i.num)), out var field) is not { } change)
+            return Refusal.Of(request, log, field);
         var unit = PlayerStore.Units(Db, userId).Find(u => u.Id == change.Target);
         if (unit is null) return Refusal.Of(request, log, $"unit {change.Target} is not owned");
         if (change.Skin != 0 && !(change.Skin == 1 && unit.Awakening)) return Refusal.Of(request, log, $"skin {change.Skin} of unit {unit.Id}");
@@ -98,17 +96,13 @@ public sealed class PresentUnit(DbSession db, TimeProvider clock, IMasterData ma
 /// <summary>The common form of a <c>UseItem</c> record: a target, a skin, the evolution flag and the fed items.</summary>
 internal static class SkinChange
 {
-    public static (int Target, int Skin, bool Evolution, List<(int Index, long Num)> Fed)? Read(EnvelopeRequest request, out string field)
+    /// <summary>The request's values, with the fed rows as (row index, count) pairs; null, naming the field, when an
+    /// entry is missing or a count is not positive.</summary>
+    public static (int Target, int Skin, bool Evolution, List<(int Index, long Num)> Fed)? Read(int target, int skin, bool evolution,
+        IEnumerable<(int Index, long Num)?> items, out string field)
     {
-        field = "the UseItem record";
-        if (Refusal.Record(request) is not { } record) return null;
-        field = "targetIndex";
-        if (!record.TryGetProperty("targetIndex", out var target) || !target.TryGetInt32(out var id)) return null;
-        field = "skin";
-        if (!record.TryGetProperty("skin", out var skinMember) || !skinMember.TryGetInt32(out var skin)) return null;
         field = "itemMenuData";
-        if (GrowthRules.FedItems(record) is not { } fed) return null;
-        var evolution = record.TryGetProperty("evolution", out var e) && e.ValueKind == JsonValueKind.True;
-        return (id, skin, evolution, fed);
+        if (GrowthRules.FedItems(items) is not { } fed) return null;
+        return (target, skin, evolution, fed);
     }
 }

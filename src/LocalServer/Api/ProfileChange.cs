@@ -11,15 +11,12 @@ namespace LocalServer.Api;
 /// the reply is <c>UserData</c> with the stored profile and <c>UserProfile</c> with the accepted one, a refused
 /// text empty there (its stored value stays). A bad non-text member is refused and writes nothing.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ProfileChange)]
-public sealed class ProfileChange(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ProfileChange(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<User.UserProfile>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, User.UserProfile record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } record) return Refusal.Of(request, log, "the ProfileChange record");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
         var owned = PlayerStore.Units(Db, userId).ToDictionary(u => u.Id);
         var characters = master.Get<XmlTableUnit>().characterInfo?.Count ?? 0;
         if (ProfileRules.Read(record, characters, owned, out var field) is not { } edit) return Refusal.Of(request, log, field);

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Brenik;
+using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
 using LocalServer.MasterData;
 using LocalServer.Protocol;
@@ -17,7 +17,8 @@ namespace LocalServer.Api;
 /// </summary>
 internal static class RankingReplies
 {
-    public static ReplyLines Page(DbSession db, MasterDataService master, EnvelopeRequest request, RankingKind kind, bool border, ServerLog log)
+    public static ReplyLines Page(DbSession db, MasterDataService master, EnvelopeRequest request, RankingKind kind, bool border, ServerLog log,
+        Brenik.TamsineVesk.RankingManager.RankingPageIndex asked)
     {
         var userId = request.Account.UserId;
         var seasons = new Seasons(db, master);
@@ -48,7 +49,7 @@ internal static class RankingReplies
             }
             else
             {
-                var (wanted, isOwner) = Request(request);
+                var (wanted, isOwner) = (asked.pageIndex, asked.isOwner);
                 pageMax = Math.Max(0, (seasons.RankedCount(kind, season) + Seasons.PageSize - 1) / Seasons.PageSize - 1);
                 pageIndex = isOwner && owner.ranking > 0 ? (owner.ranking - 1) / Seasons.PageSize : Math.Clamp(wanted, 0, pageMax);
                 rows = seasons.Page(kind, season, pageIndex * Seasons.PageSize + 1, Seasons.PageSize);
@@ -62,14 +63,6 @@ internal static class RankingReplies
 
     private static Seasons.Compensation? Reward(Seasons seasons, RankingKind kind, long userId, DateTimeOffset now) => seasons.PayReward(kind, userId, now);
 
-    private static (int Page, bool IsOwner) Request(EnvelopeRequest request)
-    {
-        if (Refusal.Record(request) is not { } record) return (0, false);
-        var page = record.TryGetProperty("pageIndex", out var p) && p.ValueKind == JsonValueKind.Number && p.TryGetInt32(out var v) ? v : 0;
-        var owner = record.TryGetProperty("isOwner", out var o) && o.ValueKind == JsonValueKind.True;
-        return (page, owner);
-    }
-
 #pragma warning disable IDE1006 // named as the client's records name their fields
     public sealed record OwnerRecord(int rankingIndex, int ranking, long point, int preRankingIndex, int preRanking, long prePoint);
     public sealed record RowRecord(int ranking, long point, User.UserProfile userProfile);
@@ -79,29 +72,39 @@ internal static class RankingReplies
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.GameRanking)]
-public sealed class GameRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class GameRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<RankingManager.RankingPageIndex>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(masterData is MasterDataService master
-        ? RankingReplies.Page(Db, master, request, RankingKind.Game, border: false, log) : Refusal.Of(request, log, "no master data"));
+    protected override bool RecordRequired => false;
+
+    protected override ReplyLines Answer(EnvelopeRequest request, RankingManager.RankingPageIndex record) =>
+        RankingReplies.Page(Db, Master, request, RankingKind.Game, border: false, Log, record);
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.GameRankingBorder)]
-public sealed class GameRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class GameRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(masterData is MasterDataService master
-        ? RankingReplies.Page(Db, master, request, RankingKind.Game, border: true, log) : Refusal.Of(request, log, "no master data"));
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record) =>
+        RankingReplies.Page(Db, Master, request, RankingKind.Game, border: true, Log, new RankingManager.RankingPageIndex());
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.ArenaRanking)]
-public sealed class ArenaRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class ArenaRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<RankingManager.RankingPageIndex>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(masterData is MasterDataService master
-        ? RankingReplies.Page(Db, master, request, RankingKind.Arena, border: false, log) : Refusal.Of(request, log, "no master data"));
+    protected override bool RecordRequired => false;
+
+    protected override ReplyLines Answer(EnvelopeRequest request, RankingManager.RankingPageIndex record) =>
+        RankingReplies.Page(Db, Master, request, RankingKind.Arena, border: false, Log, record);
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.ArenaRankingBorder)]
-public sealed class ArenaRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ArenaRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(masterData is MasterDataService master
-        ? RankingReplies.Page(Db, master, request, RankingKind.Arena, border: true, log) : Refusal.Of(request, log, "no master data"));
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record) =>
+        RankingReplies.Page(Db, Master, request, RankingKind.Arena, border: true, Log, new RankingManager.RankingPageIndex());
 }

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Brenik;
+using Brenik.TamsineVesk.Home;
 using LocalServer.Home;
 using Grants = LocalServer.Home.Grants;
 using LocalServer.MasterData;
@@ -14,40 +14,21 @@ namespace LocalServer.Api;
 /// box, the codes, the gains and the stores. More than 200 keys, or keys that are not texts, are refused.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.ReceptionItem)]
-public sealed class ReceptionItem(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ReceptionItem(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<ReceptionBoxManager.ReceptionItem>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, ReceptionBoxManager.ReceptionItem record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Keys(request) is not { } keys) return Refusal.Of(request, log, "receptionIndexs");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        if (record.receptionIndexs is not { Count: <= Presents.MaxKeys } keys || keys.Contains(null!)) return Refusal.Of(request, log, "receptionIndexs");
         var now = request.Now.ToUnixTimeSeconds();
         var presents = new Presents(Db, userId);
         var grants = new Grants(Db, userId, master.Rules, now);
         var results = presents.Receive(keys, grants, now);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.ReceptionBoxList, new Presents.BoxList(presents.Box(now, master.ContentUtcOffset)));
-        reply.Add(PrjCfg.DataWWWFieldType.ReceptionResult, new ResultRecord(results));
+        reply.Add(new ReceptionBoxManager.Result { receptionResult = results.Select(r => (ReceptionBoxManager.ReceptionResult)r).ToList() });
         HomeHubReplies.AddGainsAndStores(reply, grants, Db, request, master, log);
         return reply;
     }
-
-    private static List<string>? Keys(EnvelopeRequest request)
-    {
-        if (Refusal.Record(request) is not { } record || !record.TryGetProperty("receptionIndexs", out var list)
-            || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() > Presents.MaxKeys) return null;
-        var keys = new List<string>();
-        foreach (var key in list.EnumerateArray())
-        {
-            if (key.ValueKind != JsonValueKind.String) return null;
-            keys.Add(key.GetString()!);
-        }
-        return keys;
-    }
-
-#pragma warning disable IDE1006
-    private sealed record ResultRecord(List<int> receptionResult);
-#pragma warning restore IDE1006
 }

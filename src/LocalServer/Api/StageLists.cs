@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
+using Brenik.TamsineVesk.Data;
 using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;
@@ -13,29 +14,17 @@ namespace LocalServer.Api;
 /// missions, bought open), the support candidates and, for an event's list, the event's record (the one the event
 /// screen reads); an event's list is remembered as the one its plays and unlocks are for.
 /// </summary>
-public abstract class StageListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind, bool isEvent)
-    : EnvelopeHandler(db, clock)
+public abstract class StageListHandler<TRequest>(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind)
+    : PlayerHandler<TRequest>(db, clock, masterData, log) where TRequest : class
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+    /// <summary>The list type asked for, and the event's id for an event's list ("" otherwise).</summary>
+    protected abstract (int Type, string EventId) ListOf(TRequest record);
 
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TRequest record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } record) return Refusal.Of(request, log, "record");
-        int type;
-        var eventId = "";
-        if (isEvent)
-        {
-            if (!record.TryGetProperty("controlId", out var id) || id.ValueKind != JsonValueKind.String) return Refusal.Of(request, log, "controlId");
-            eventId = id.GetString() ?? "";
-            type = 1;
-        }
-        else
-        {
-            var name = kind == StageStore.Battle ? "battleType" : "questType";
-            if (!record.TryGetProperty(name, out var t) || t.ValueKind != JsonValueKind.Number || !t.TryGetInt32(out type)) return Refusal.Of(request, log, name);
-        }
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        var (type, eventId) = ListOf(record);
+        var isEvent = typeof(TRequest) == typeof(EventMgr.EventId);
         if (StageCatalogue.Of(master, kind, type, eventId) is not { } catalogue) return Refusal.Of(request, log, "list type");
 
         var day = StageStore.PlayDay(request.Now, master);
@@ -63,7 +52,7 @@ public abstract class StageListHandler(DbSession db, TimeProvider clock, IMaster
         StageCommon.AddFollowList(reply, Db, userId, master);
         if (isEvent && master.Get<Brenik.TamsineVesk.Data.XmlTableEventList>().listEvent?.Find(e => e.controlId == eventId) is { } row)
         {
-            reply.Add(PrjCfg.DataWWWFieldType.EventData, EventMain.Record(Db, userId, row, master, request.Now));
+            reply.Add(EventMain.Record(Db, userId, row, master, request.Now));
             // The plays and unlocks of the event type name no event: they mean the one whose list was asked for last.
             EventListAsked.Set(Db, userId, eventId);
         }
@@ -73,16 +62,28 @@ public abstract class StageListHandler(DbSession db, TimeProvider clock, IMaster
 
 [ApiPost(PrjCfg.DataWWWPostType.BattleList)]
 public sealed class BattleList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : StageListHandler(db, clock, masterData, log, StageStore.Battle, false);
+    : StageListHandler<BattleListManager.BattleListRequest>(db, clock, masterData, log, StageStore.Battle)
+{
+    protected override (int Type, string EventId) ListOf(BattleListManager.BattleListRequest record) => (record.battleType, "");
+}
 
 [ApiPost(PrjCfg.DataWWWPostType.QuestList)]
 public sealed class QuestList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : StageListHandler(db, clock, masterData, log, StageStore.Quest, false);
+    : StageListHandler<BattleListManager.QuestListRequest>(db, clock, masterData, log, StageStore.Quest)
+{
+    protected override (int Type, string EventId) ListOf(BattleListManager.QuestListRequest record) => (record.questType, "");
+}
 
 [ApiPost(PrjCfg.DataWWWPostType.EventBattleList)]
 public sealed class EventBattleList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : StageListHandler(db, clock, masterData, log, StageStore.Battle, true);
+    : StageListHandler<EventMgr.EventId>(db, clock, masterData, log, StageStore.Battle)
+{
+    protected override (int Type, string EventId) ListOf(EventMgr.EventId record) => (1, record.controlId);
+}
 
 [ApiPost(PrjCfg.DataWWWPostType.EventQuestList)]
 public sealed class EventQuestList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : StageListHandler(db, clock, masterData, log, StageStore.Quest, true);
+    : StageListHandler<EventMgr.EventId>(db, clock, masterData, log, StageStore.Quest)
+{
+    protected override (int Type, string EventId) ListOf(EventMgr.EventId record) => (1, record.controlId);
+}

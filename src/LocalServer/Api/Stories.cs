@@ -19,36 +19,22 @@ internal static class StoryRequests
         try { return request.Record<T>(); }
         catch (JsonException) { return null; }
     }
-
-    public static string? EventIdOf(EnvelopeRequest request)
-    {
-        if (Refusal.Record(request) is not { } record || !record.TryGetProperty("controlId", out var id) || id.ValueKind != JsonValueKind.String) return null;
-        return id.GetString() ?? "";
-    }
 }
 
 /// <summary>
 /// The released episodes of one story category with the player's read and bought-open marks; the running
 /// event's own episodes for <c>EventStoryList</c>. The support candidates come along for story battles.
 /// </summary>
-public abstract class StoryListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent) : EnvelopeHandler(db, clock)
+public abstract class StoryListHandler<TRequest>(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<TRequest>(db, clock, masterData, log) where TRequest : class
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+    /// <summary>The story category asked for, and the event's id for an event's list ("" otherwise).</summary>
+    protected abstract (int Category, string EventId) ListOf(TRequest record);
 
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TRequest record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        int category;
-        var eventId = "";
-        if (isEvent)
-        {
-            if (StoryRequests.EventIdOf(request) is not { } id) return Refusal.Of(request, log, "controlId");
-            eventId = id;
-            category = (int)Category.ActiveEvent;
-        }
-        else if (StoryRequests.Read<StoryListManager.StoryListRequest>(request) is { } r) category = r.storyType;
-        else return Refusal.Of(request, log, "record");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        var (category, eventId) = ListOf(record);
         if (StoryCatalogue.Of(master, category, eventId, request.Now) is not { } catalogue) return Refusal.Of(request, log, "story type");
 
         var states = catalogue.States(Db, userId);
@@ -69,10 +55,18 @@ public abstract class StoryListHandler(DbSession db, TimeProvider clock, IMaster
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.StoryList)]
-public sealed class StoryList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : StoryListHandler(db, clock, masterData, log, false);
+public sealed class StoryList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StoryListHandler<StoryListManager.StoryListRequest>(db, clock, masterData, log)
+{
+    protected override (int Category, string EventId) ListOf(StoryListManager.StoryListRequest record) => (record.storyType, "");
+}
 
 [ApiPost(PrjCfg.DataWWWPostType.EventStoryList)]
-public sealed class EventStoryList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : StoryListHandler(db, clock, masterData, log, true);
+public sealed class EventStoryList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StoryListHandler<EventMgr.EventId>(db, clock, masterData, log)
+{
+    protected override (int Category, string EventId) ListOf(EventMgr.EventId record) => ((int)Category.ActiveEvent, record.controlId);
+}
 
 /// <summary>
 /// The start of a story episode. An episode that is not released, waits for another to be read, or is locked

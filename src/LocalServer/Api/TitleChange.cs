@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brenik;
+using Brenik.TamsineVesk.Data;
 using LocalServer.MasterData;
 using LocalServer.Player;
 using LocalServer.Protocol;
@@ -10,17 +11,12 @@ namespace LocalServer.Api;
 
 /// <summary>The worn title, {"title":n} with n a title the player owns that is given out; the reply is <c>UserData</c> and the <c>UserProfile</c> that wears it.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.TitleChange)]
-public sealed class TitleChange(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class TitleChange(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<User.TitleChange>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, User.TitleChange record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } record || !record.TryGetProperty("title", out var member)
-            || member.ValueKind != JsonValueKind.Number || !member.TryGetInt32(out var title))
-            return Refusal.Of(request, log, "title");
+        var (userId, master, log, title) = (request.Account.UserId, Master, Log, record.title);
         if (!PlayerStore.OwnsItem(Db, userId, eCategory.Title, title)) return Refusal.Of(request, log, $"title {title} is not owned");
         if (master.Get<Brenik.TamsineVesk.Data.XmlTableUserTitle>().titleTable is not { } titles || (uint)title >= (uint)titles.Count || !titles[title].enable)
             return Refusal.Of(request, log, $"title {title} is not given out");

@@ -32,17 +32,14 @@ public sealed class TrainingData(DbSession db, TimeProvider clock, ServerLog log
 /// client computes it (the last one counts). The unit leaves every party, whose other members close up.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.TrainingStart)]
-public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<TrainingManager.TrainingStart>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TrainingManager.TrainingStart record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is not { } player) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } r || !Int(r, "slotIndex", out var slot) || !Int(r, "unitIndex", out var unitId)
-            || !Int(r, "trainingIndex", out var place) || Trainings.Items(r) is not { } items)
-            return Refusal.Of(request, log, "the TrainingStart record");
+        var (userId, master, log, player) = (request.Account.UserId, Master, Log, Player);
+        var (slot, unitId, place) = (record.slotIndex, record.unitIndex, record.trainingIndex);
+        if (Trainings.Items(record) is not { } items) return Refusal.Of(request, log, "the TrainingStart record");
         var rows = master.Get<XmlTableTraining>().listTraining ?? [];
         var menu = master.Get<XmlTableItem>().listTrainingItemMenu ?? [];
         var slots = TrainingStore.Slots(Db, userId);
@@ -58,7 +55,7 @@ public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData 
         if (why is not null)
         {
             log.Warning($"TrainingStart failed for {request.Account.Uid}: {why}");
-            reply.Add(PrjCfg.DataWWWFieldType.TrainingStartResult, new Result(1));
+            reply.Add(new TrainingManager.TrainingStartResult { result = 1 });
             return reply;
         }
         var duration = rows[place].duration;
@@ -73,23 +70,13 @@ public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData 
         var parties = PlayerStore.Parties(Db, userId)
             .Select(p => (IReadOnlyList<int>)p.Where(id => id != unitId).Concat(Enumerable.Repeat(-1, p.Count(id => id == unitId))).ToList()).ToList();
         PlayerStore.SetParties(Db, userId, parties, player.PartyIndex);
-        reply.Add(PrjCfg.DataWWWFieldType.TrainingStartResult, new Result(0));
+        reply.Add(new TrainingManager.TrainingStartResult { result = 0 });
         var records = new PlayerRecords(Db, request.Account, master, log);
         records.AddParties(reply);
         records.AddItems(reply);
         records.AddUserData(reply, request.Now);
         return reply;
     }
-
-    private static bool Int(JsonElement r, string name, out int value)
-    {
-        value = 0;
-        return r.TryGetProperty(name, out var e) && e.TryGetInt32(out value);
-    }
-
-#pragma warning disable IDE1006
-    private sealed record Result(int result);
-#pragma warning restore IDE1006
 }
 
 /// <summary>
@@ -99,20 +86,16 @@ public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData 
 /// chances; an empty slot fails.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.TrainingFinish)]
-public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<TrainingManager.TrainingFinish>(db, clock, masterData, log)
 {
     public const int EarlyAccepted = 2;
     public const int ExpressPass = 9;
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TrainingManager.TrainingFinish record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } r || !r.TryGetProperty("slotIndex", out var s) || !s.TryGetInt32(out var slot)
-            || !r.TryGetProperty("finishType", out var f) || !f.TryGetInt32(out var finishType))
-            return Refusal.Of(request, log, "the TrainingFinish record");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        var (slot, finishType) = (record.slotIndex, record.finishType);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var now = request.Now.ToUnixTimeSeconds();
         var run = TrainingStore.Slots(Db, userId).Find(x => x.Slot == slot);
@@ -123,7 +106,7 @@ public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData
             : 1;
         if (result != 0 || run is null)
         {
-            reply.Add(PrjCfg.DataWWWFieldType.TrainingFinishResult, new Result(result, 0, 0));
+            reply.Add(new TrainingManager.TrainingFinishResult { result = result, exp = 0, money = 0 });
             return reply;
         }
         var training = master.Get<XmlTableTraining>();
@@ -140,15 +123,11 @@ public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData
         foreach (var drop in drops)
             if (drop.item is { } item && Random.Shared.Next(100) < drop.dropPer) grants.Give(item.category, item.id, item.num);
         TrainingStore.End(Db, userId, slot);
-        reply.Add(PrjCfg.DataWWWFieldType.TrainingFinishResult, new Result(0, exp - unit.Exp, money));
+        reply.Add(new TrainingManager.TrainingFinishResult { result = 0, exp = exp - unit.Exp, money = money });
         new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
         reply.Add(PrjCfg.DataWWWFieldType.GetItem, grants.Record());
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record Result(int result, long exp, int money);
-#pragma warning restore IDE1006
 }
 
 /// <summary>Buys one more training slot for the training-slot crystal price; FailedMoney when short, FailedLimit at five.</summary>
@@ -167,14 +146,10 @@ public sealed class TrainingExpand(DbSession db, TimeProvider clock, IMasterData
         var result = unlocked >= TrainingStore.MaxSlots ? 2 : price <= 0 || !Currency.ChargeStones(Db, userId, price) ? 1 : 0;
         if (result == 0) TrainingStore.SetUnlocked(Db, userId, ++unlocked);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.TrainingExpandResult, new Result(result, unlocked));
+        reply.Add(new TrainingManager.TrainingExpandResult { result = result, numUnlockedSlots = unlocked });
         new PlayerRecords(Db, request.Account, master, log).AddItems(reply);
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record Result(int result, int numUnlockedSlots);
-#pragma warning restore IDE1006
 }
 
 /// <summary>The training records of the slots.</summary>
@@ -194,16 +169,14 @@ internal static class Trainings
         return new DataRecord(TrainingStore.Unlocked(db, userId), slots);
     }
 
-    /// <summary>The item indexes of a start record's <c>listItem</c>; null when malformed.</summary>
-    public static List<int>? Items(JsonElement record)
+    /// <summary>The item indexes of a start record's <c>listItem</c>, each once; null when an element is missing.</summary>
+    public static List<int>? Items(TrainingManager.TrainingStart record)
     {
-        if (!record.TryGetProperty("listItem", out var list)) return [];
-        if (list.ValueKind != JsonValueKind.Array) return null;
         var items = new List<int>();
-        foreach (var e in list.EnumerateArray())
+        foreach (var e in record.listItem)
         {
-            if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty("index", out var i) || !i.TryGetInt32(out var index)) return null;
-            if (!items.Contains(index)) items.Add(index);
+            if (e is null) return null;
+            if (!items.Contains(e.index)) items.Add(e.index);
         }
         return items;
     }

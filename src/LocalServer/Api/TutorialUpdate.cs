@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Brenik.TamsineVesk.Home;
 using Brenik;
 using Brenik.TamsineVesk.Data;
 using LocalServer.MasterData;
@@ -16,18 +16,12 @@ namespace LocalServer.Api;
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.TutorialUpdate)]
 public sealed class TutorialUpdate(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
-    : EnvelopeHandler(db, clock)
+    : PlayerHandler<TutorialSceneCtrl.TutorialUpdate>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TutorialSceneCtrl.TutorialUpdate record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || startingState is not { } start || PlayerStore.Find(Db, userId) is null)
-            return Refusal.Of(request, log, "no player state");
-        if (Refusal.Record(request) is not { } record || !record.TryGetProperty("charaIndex", out var chara)
-            || chara.ValueKind != JsonValueKind.Number || !chara.TryGetInt32(out var charaIndex))
-            return Refusal.Of(request, log, "charaIndex");
+        var (userId, master, log, charaIndex) = (request.Account.UserId, Master, Log, record.charaIndex);
+        if (startingState is not { } start) return Refusal.Of(request, log, "no player state");
         if (charaIndex != -1)
         {
             if (request.Account.TutorialDone || !Votes.IsCandidate(start, charaIndex)) return Refusal.Of(request, log, "charaIndex");
@@ -37,7 +31,7 @@ public sealed class TutorialUpdate(DbSession db, TimeProvider clock, IMasterData
             new PlayerRecords(Db, request.Account, master, log).AddUserData(voted, request.Now);
             return voted;
         }
-        var names = TutorialStore.CheckNames(Text(record, "familyName"), Text(record, "firstName"), Text(record, "userName"));
+        var names = TutorialStore.CheckNames(record.familyName, record.firstName, record.userName);
         var done = request.Account;
         if (!request.Account.TutorialDone)
         {
@@ -58,7 +52,4 @@ public sealed class TutorialUpdate(DbSession db, TimeProvider clock, IMasterData
         new PlayerRecords(Db, done, master, log).AddAll(reply, request.Now);
         return reply;
     }
-
-    private static string? Text(JsonElement record, string name) =>
-        record.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
 }

@@ -53,23 +53,27 @@ public sealed class VeskHomeDataHandler(DbSession db, TimeProvider clock, IMaste
 /// holdings. A resent envelope gets the kept reply and is charged once.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeUpdate)]
-public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<VeskHomeManager.VeskHomeUpdate>(db, clock, masterData, log)
 {
     public sealed record Plan(int[] Room, int Buy, int Sell);
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    // Without the record the update fails as any unreadable plan does.
+    protected override bool RecordRequired => false;
+
+    protected override ReplyLines Answer(EnvelopeRequest request, VeskHomeManager.VeskHomeUpdate record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
         var remain = HomeRoom.Ensure(Db, userId, master);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var owned = HomeRoom.Owned(Db, userId);
-        var plan = Check(request, master, owned, HomeRoom.Placements(Db, userId), remain, out var why);
+        var plan = Check(request, record, master, owned, HomeRoom.Placements(Db, userId), remain, out var why);
         if (plan is null)
         {
             log.Warning($"VeskHomeUpdate refused for {request.Account.Uid}: {why}");
             reply.Add(PrjCfg.DataWWWFieldType.VeskHomeUpdateResult, new HomeResult(1, HomeRoom.OnSale(master, owned, request.Now)));
-            return Task.FromResult(reply);
+            return reply;
         }
         var vh = master.Get<XmlTableVeskHome>();
         if (plan.Buy >= 0)
@@ -91,35 +95,31 @@ public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMas
         HomeRoom.Store(Db, userId, plan.Room);
         reply.Add(PrjCfg.DataWWWFieldType.VeskHomeUpdateResult, new HomeResult(0, HomeRoom.OnSale(master, HomeRoom.Owned(Db, userId), request.Now)));
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
-        return Task.FromResult(reply);
+        return reply;
     }
 
     /// <summary>The checked update, or null with the reason.</summary>
-    private Plan? Check(EnvelopeRequest request, MasterDataService master, HashSet<int> owned, int[] stored, int remain, out string why)
+    private Plan? Check(EnvelopeRequest request, VeskHomeManager.VeskHomeUpdate record, MasterDataService master, HashSet<int> owned, int[] stored, int remain, out string why)
     {
         var vh = master.Get<XmlTableVeskHome>();
         var furniture = vh.listFurniture ?? [];
         var shop = vh.listFurnitureShop ?? [];
         why = "the VeskHomeUpdate record";
-        if (Refusal.Record(request) is not { } record || !record.TryGetProperty("listFurniture", out var list) || list.ValueKind != JsonValueKind.Array
-            || list.GetArrayLength() != HomeRoom.Places)
-            return null;
+        if (record.listFurniture is not { Count: HomeRoom.Places } list) return null;
         var room = new int[HomeRoom.Places];
         var p = 0;
-        foreach (var entry in list.EnumerateArray())
+        foreach (var entry in list)
         {
             why = $"listFurniture[{p}]";
-            if (entry.ValueKind != JsonValueKind.Object || !Int(entry, "placeIndex", out var place) || place != p || !Int(entry, "furnitureIndex", out var f)
-                || f < -1 || f >= furniture.Count)
-                return null;
+            if (entry is not { placeIndex: var place, furnitureIndex: var f } || (int)place != p || f < -1 || f >= furniture.Count) return null;
             room[p++] = f;
         }
         var (buy, sell) = (-1, -1);
         if (request.Records.Count > 2) { why = "more than one purchase or sale"; return null; }
-        if (Refusal.Record(request, 1) is { } extra)
+        if (request.Records.Count > 1)
         {
-            if (Int(extra, "furnitureShopIndex", out var b)) buy = b;
-            else if (Int(extra, "furnitureIndex", out var s)) sell = s;
+            if (request.TryRecord<VeskHomeManager.VeskHomeBuy>(1, out var b)) buy = b.furnitureShopIndex;
+            else if (request.TryRecord<VeskHomeManager.VeskHomeSell>(1, out var s)) sell = s.furnitureIndex;
             else { why = "the purchase or sale record"; return null; }
         }
         var after = new HashSet<int>(owned);
@@ -153,12 +153,6 @@ public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMas
         why = "the warehouse is over its size";
         if (after.Count - room.Count(f => f >= 0) > HomeRoom.WarehouseSize(remain)) return null;
         return new Plan(room, buy, sell);
-    }
-
-    private static bool Int(JsonElement e, string name, out int value)
-    {
-        value = 0;
-        return e.TryGetProperty(name, out var m) && m.ValueKind == JsonValueKind.Number && m.TryGetInt32(out value);
     }
 }
 
@@ -247,14 +241,17 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
 /// <summary>A like of a room: refused for the player's own id, an unknown or computer id, a player without a room,
 /// a second like of one host on one game day, or when the day's likes are used up.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeNice)]
-public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<VeskHomeManager.VeskHomeNice>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    // Without the record, or its id, no host: the like is refused.
+    protected override bool RecordRequired => false;
+
+    protected override ReplyLines Answer(EnvelopeRequest request, VeskHomeManager.VeskHomeNice record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var (userId, master, log, host) = (request.Account.UserId, Master, Log, record.userID);
         var day = HomeRoomReplies.Day(master, request.Now);
-        var host = Refusal.Record(request) is { } r && r.TryGetProperty("userID", out var id) && id.ValueKind == JsonValueKind.String ? id.GetString()! : "";
         var count = master.Get<XmlTableVeskHome>().listFurniture?.Count ?? 0;
         var hasRoom = HomeRoom.UserIdOf(Db, host) is { } hostId && !HomeRoom.IsComputer(Db, hostId)
             && HomeRoom.Visible(Db, hostId, count) is not null;
@@ -264,7 +261,7 @@ public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMaste
         else log.Warning($"VeskHomeNice refused for {request.Account.Uid}: host '{host}'");
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.VeskHomeNiceResult, new HomeNiceResult(ok ? 0 : 1));
-        return Task.FromResult(reply);
+        return reply;
     }
 }
 
@@ -273,22 +270,25 @@ public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMaste
 /// the character at the row's index, and the row's script named. Otherwise no result record and nothing used.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeInvite)]
-public sealed class VeskHomeInviteHandler(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class VeskHomeInviteHandler(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
+    : PlayerHandler<VeskHomeManager.VeskHomeInvite>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    // Without the record, or its row, no invitation: nothing is used.
+    protected override bool RecordRequired => false;
+
+    protected override ReplyLines Answer(EnvelopeRequest request, VeskHomeManager.VeskHomeInvite record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var (userId, master, log, index) = (request.Account.UserId, Master, Log, record.indexItem);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var rows = master.Get<XmlTableItem>().listVeskHomeItemMenu ?? [];
-        var index = Refusal.Record(request) is { } r && r.TryGetProperty("indexItem", out var m) && m.TryGetInt32(out var i) ? i : -1;
         var invitation = startingState?.homeRoomInvitations.Find(x => x.index == index);
         if (index < 0 || index >= rows.Count || !rows[index].enable || rows[index].price is not { } item || invitation is null
             || !Currency.Charge(Db, userId, item.category, Math.Max(0, item.id), 1))
         {
             log.Warning($"VeskHomeInvite refused for {request.Account.Uid}: row {index}");
             new PlayerRecords(Db, request.Account, master, log).AddItems(reply);
-            return Task.FromResult(reply);
+            return reply;
         }
         Db.Execute("""
             INSERT INTO player_characters (user_id, chara_id, destiny_point) VALUES ($u, $c, $n)
@@ -296,6 +296,6 @@ public sealed class VeskHomeInviteHandler(DbSession db, TimeProvider clock, IMas
             """, ("$u", userId), ("$c", index), ("$n", invitation.destinyPoint));
         reply.Add(PrjCfg.DataWWWFieldType.VeskHomeInviteResult, new HomeInviteResult(index, invitation.scriptName));
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
-        return Task.FromResult(reply);
+        return reply;
     }
 }

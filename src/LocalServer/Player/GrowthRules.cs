@@ -28,18 +28,14 @@ public static class GrowthRules
     /// <summary>A guardian item's exp: half as much again, rounded up, on the guardian's element.</summary>
     public static long GuardianExp(long value, bool sameElement) => sameElement ? (3 * value + 1) / 2 : value;
 
-    /// <summary>The <c>itemMenuData</c> of a <c>UseItem</c> record as (row index, count) pairs; null when malformed
+    /// <summary>The fed rows of a <c>UseItem</c> record as (row index, count) pairs; null when an entry is missing
     /// or a count is not positive.</summary>
-    public static List<(int Index, long Num)>? FedItems(JsonElement record)
+    public static List<(int Index, long Num)>? FedItems(IEnumerable<(int Index, long Num)?> items)
     {
-        if (!record.TryGetProperty("itemMenuData", out var items)) return [];
-        if (items.ValueKind != JsonValueKind.Array) return null;
         var fed = new List<(int, long)>();
-        foreach (var entry in items.EnumerateArray())
+        foreach (var entry in items)
         {
-            if (entry.ValueKind != JsonValueKind.Object
-                || !entry.TryGetProperty("index", out var i) || !i.TryGetInt32(out var index)
-                || !entry.TryGetProperty("num", out var n) || !n.TryGetInt64(out var num) || num <= 0 || num > 1_000_000) return null;
+            if (entry is not var (index, num) || num <= 0 || num > 1_000_000) return null;
             fed.Add((index, num));
         }
         return fed;

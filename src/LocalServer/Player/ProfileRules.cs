@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Brenik.TamsineVesk.Data;
 
 namespace LocalServer.Player;
 
@@ -26,21 +26,22 @@ public static class ProfileRules
     private static readonly int[] DaysInMonth = [31, 29, 31, 30, 31, 30, 31, 31, 30, 31, 30, 31];
 
     /// <summary>The edit (refused texts null), or null with the member that failed in <paramref name="field"/>.</summary>
-    public static ProfileEdit? Read(JsonElement record, int characterCount, IReadOnlyDictionary<int, PlayerUnit> owned, out string field)
+    public static ProfileEdit? Read(User.UserProfile record, int characterCount, IReadOnlyDictionary<int, PlayerUnit> owned, out string field)
     {
         field = "";
         // The name field never sends an empty name or one past its five characters: such a name refuses the record.
-        if (!Text(record, "userName", out var name) || name.Length is 0 or > UserNameLimit) return Fail("userName", out field);
-        if (!record.TryGetProperty("heroineName", out var heroine) || heroine.ValueKind != JsonValueKind.Object) return Fail("heroineName", out field);
-        if (!Text(heroine, "familyName", out var family)) return Fail("heroineName.familyName", out field);
-        if (!Text(heroine, "firstName", out var first)) return Fail("heroineName.firstName", out field);
-        if (!Int(record, "birthMonth", out var month) || !Int(record, "birthDay", out var day) || !IsBirthday(month, day))
-            return Fail("birthMonth/birthDay", out field);
-        if (!Text(record, "comment", out var comment)) return Fail("comment", out field);
-        if (!Int(record, "favoriteCharaId", out var chara) || chara < 0 || chara >= characterCount) return Fail("favoriteCharaId", out field);
-        if (!Unit(record, "favoriteUnit", owned, out var fav, out var favSkin, out var favLb)) return Fail("favoriteUnit", out field);
-        if (!Unit(record, "rentalUnit", owned, out var rental, out var rentalSkin, out var rentalLb)) return Fail("rentalUnit", out field);
-        if (!Int(record, "guardianSkin", out var guardianSkin) || guardianSkin is < 0 or > 3) return Fail("guardianSkin", out field);
+        var name = record.userName;
+        if (name is null || name.Length is 0 or > UserNameLimit) return Fail("userName", out field);
+        if (record.heroineName is not { familyName: { } family, firstName: { } first }) return Fail("heroineName", out field);
+        var (month, day) = (record.birthMonth, record.birthDay);
+        if (!IsBirthday(month, day)) return Fail("birthMonth/birthDay", out field);
+        if (record.comment is not { } comment) return Fail("comment", out field);
+        var chara = record.favoriteCharaId;
+        if (chara < 0 || chara >= characterCount) return Fail("favoriteCharaId", out field);
+        if (!Unit(record.favoriteUnit, owned, out var fav, out var favSkin, out var favLb)) return Fail("favoriteUnit", out field);
+        if (!Unit(record.rentalUnit, owned, out var rental, out var rentalSkin, out var rentalLb)) return Fail("rentalUnit", out field);
+        var guardianSkin = record.guardianSkin;
+        if (guardianSkin is < 0 or > 3) return Fail("guardianSkin", out field);
         return new ProfileEdit(IsName(name, UserNameLimit) ? name : null, comment.Length == 0 || IsComment(comment) ? comment : null,
             IsName(family, 4) ? family : null, IsName(first, 4) ? first : null,
             chara, fav, favSkin, favLb, rental, rentalSkin, rentalLb, guardianSkin, month, day);
@@ -92,32 +93,10 @@ public static class ProfileRules
         return null;
     }
 
-    private static bool Text(JsonElement record, string name, out string value)
+    private static bool Unit(int id, IReadOnlyDictionary<int, PlayerUnit> owned, out int unitId, out int skin, out int limitBreak)
     {
-        value = "";
-        if (!record.TryGetProperty(name, out var member) || member.ValueKind != JsonValueKind.String) return false;
-        try
-        {
-            value = member.GetString()!;
-        }
-        catch (InvalidOperationException)
-        {
-            // A lone surrogate escaped in the JSON: the text is refused like any broken one.
-            value = "\uFFFD";
-        }
-        return true;
-    }
-
-    private static bool Int(JsonElement record, string name, out int value)
-    {
-        value = 0;
-        return record.TryGetProperty(name, out var member) && member.ValueKind == JsonValueKind.Number && member.TryGetInt32(out value);
-    }
-
-    private static bool Unit(JsonElement record, string name, IReadOnlyDictionary<int, PlayerUnit> owned, out int id, out int skin, out int limitBreak)
-    {
-        skin = limitBreak = 0;
-        if (!Int(record, name, out id) || !owned.TryGetValue(id, out var unit)) return false;
+        (unitId, skin, limitBreak) = (id, 0, 0);
+        if (!owned.TryGetValue(id, out var unit)) return false;
         (skin, limitBreak) = (unit.Skin, unit.LimitBreak);
         return true;
     }

@@ -70,7 +70,7 @@ public abstract class EnvelopeHandler(DbSession db, TimeProvider clock) : IApiHa
                 // reply in place, so the retry of the last request still gets its answer.
                 reply = new ReplyLines().ToText(StateBits.ApiFalse);
             }
-            else if (EnvelopeRequest.Read(context, account, body, now, out var problem) is not { } request)
+            else if (EnvelopeRequest.Read(GetType(), context, account, body, now, out var problem) is not { } request)
             {
                 reply = Refuse(context, account, problem!);
             }

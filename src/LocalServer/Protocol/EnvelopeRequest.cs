@@ -22,9 +22,9 @@ public sealed class EnvelopeRequest
     }
 
     /// <summary>The request of <paramref name="body"/>, or null with what makes the body unreadable.</summary>
-    internal static EnvelopeRequest? Read(ApiContext context, Account account, string body, DateTimeOffset now, out string? problem)
+    internal static EnvelopeRequest? Read(Type handlerType, ApiContext context, Account account, string body, DateTimeOffset now, out string? problem)
     {
-        problem = RequestReader.Problem(context.PostType, body.Split('\n'), out var records);
+        problem = RequestReader.Problem(handlerType, context.PostType, body.Split('\n'), out var records);
         return problem is null ? new EnvelopeRequest(context, account, body, now, records) : null;
     }
 
@@ -45,4 +45,21 @@ public sealed class EnvelopeRequest
     /// <exception cref="JsonException">The record does not read as <typeparamref name="T"/> (the request is refused).</exception>
     public T? Record<T>(int index = 0) where T : class =>
         index < Records.Count ? JsonSerializer.Deserialize<T>(Records[index], RequestReader.RecordJson) : null;
+
+    /// <summary>Request record <paramref name="index"/> read into the game's record class <typeparamref name="T"/> with
+    /// every member of it present, for a record whose kind its members tell; false when there is no such record or it
+    /// does not read so.</summary>
+    public bool TryRecord<T>(int index, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? record) where T : class
+    {
+        record = null;
+        if (index >= Records.Count) return false;
+        try
+        {
+            record = JsonSerializer.Deserialize<T>(Records[index], RequestReader.TypedRecordJson(typeof(T)));
+        }
+        catch (JsonException)
+        {
+        }
+        return record is not null;
+    }
 }

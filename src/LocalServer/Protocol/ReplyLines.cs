@@ -40,6 +40,9 @@ public sealed class ReplyLines
         return this;
     }
 
+    /// <summary>Adds the client's own record as the line of its field type, the name the client reads it under.</summary>
+    public ReplyLines Add<T>(T record) where T : DataDataBase<T> => Add(record.GetFieldType(), JsonSerializer.Serialize(record, Json));
+
     /// <summary>Adds a record line with <paramref name="value"/> written as JSON (a game record class, usually).</summary>
     public ReplyLines Add<T>(PrjCfg.DataWWWFieldType record, T value) => Add(record, JsonSerializer.Serialize(value, Json));
 

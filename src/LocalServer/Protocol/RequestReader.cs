@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace LocalServer.Protocol;
 
@@ -8,7 +9,10 @@ namespace LocalServer.Protocol;
 /// the refusal state and changes nothing instead of failing half-way: every line that opens an object must be one
 /// JSON object nested at most <see cref="MaxDepth"/> deep whose strings (names and values) are whole UTF-16 text (no
 /// lone surrogate); and when the client has a request record class named after the post type, record 0 must read
-/// into it: every member of its kind, numbers in range, no null where the class holds a value.
+/// into it: every member of its kind, numbers in range, no null where the class holds a value. A handler that names
+/// its request record class (<see cref="PlayerHandler{TRequest}"/>) has record 0 read into that class, and every
+/// member of the record must be there too (the client writes them all), unless the handler carries
+/// <see cref="MembersMayBeMissingAttribute"/>.
 /// </summary>
 public static class RequestReader
 {
@@ -20,7 +24,47 @@ public static class RequestReader
         IncludeFields = true,
         RespectNullableAnnotations = true,
         MaxDepth = MaxDepth,
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AsTheClientWrites } },
     };
+
+    // The game's records have the members the client's writer writes: public fields and fields marked to be
+    // written, never properties.
+    private static void AsTheClientWrites(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object || info.Type.Assembly != typeof(Brenik.PrjCfg).Assembly) return;
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+            if (info.Properties[i].AttributeProvider is PropertyInfo) info.Properties.RemoveAt(i);
+        for (var t = info.Type; t is not null && t != typeof(object); t = t.BaseType)
+            foreach (var field in t.GetFields(BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            {
+                if (!field.IsDefined(typeof(Engine.Json.SerializeFieldAttribute)) || field.IsDefined(typeof(NonSerializedAttribute))) continue;
+                var member = info.CreateJsonPropertyInfo(field.FieldType, field.Name);
+                member.Get = field.GetValue;
+                member.Set = field.SetValue;
+                info.Properties.Add(member);
+            }
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, JsonSerializerOptions> Typed = new();
+
+    /// <summary>How a typed handler's request record class <paramref name="record"/> is read: as <see cref="RecordJson"/>,
+    /// and every member of the record itself must be present, as the client's writer always writes them (members of
+    /// what is nested in it may be missing).</summary>
+    public static JsonSerializerOptions TypedRecordJson(Type record) => Typed.GetOrAdd(record, static top => new JsonSerializerOptions(RecordJson)
+    {
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver
+        {
+            Modifiers =
+            {
+                AsTheClientWrites,
+                info =>
+                {
+                    if (info.Type != top || info.Kind != JsonTypeInfoKind.Object) return;
+                    foreach (var member in info.Properties) member.IsRequired = true;
+                },
+            },
+        },
+    });
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = MaxDepth };
 
@@ -31,8 +75,24 @@ public static class RequestReader
     /// <summary>The client's request record class of <paramref name="postType"/>, if it has one.</summary>
     public static Type? RequestClassOf(string postType) => RequestClasses.Value.GetValueOrDefault(postType);
 
-    /// <summary>What makes <paramref name="records"/> unreadable for <paramref name="postType"/>, or null when they read.</summary>
-    public static string? Problem(string postType, IReadOnlyList<string> lines, out List<string> records)
+    /// <summary>The request record class <paramref name="handlerType"/> reads record 0 of <paramref name="postType"/>
+    /// into, with the options it is read with: the handler's <c>TRequest</c>, else the client's class named after the
+    /// post type.</summary>
+    public static (Type Type, JsonSerializerOptions Options)? RequestClassOf(Type? handlerType, string postType)
+    {
+        for (var t = handlerType; t is not null; t = t.BaseType)
+        {
+            if (!t.IsGenericType || t.GetGenericTypeDefinition() != typeof(PlayerHandler<>)) continue;
+            var record = t.GetGenericArguments()[0];
+            if (record == typeof(NoRecord)) break;
+            return (record, handlerType!.IsDefined(typeof(MembersMayBeMissingAttribute), true) ? RecordJson : TypedRecordJson(record));
+        }
+        return RequestClassOf(postType) is { } named ? (named, RecordJson) : null;
+    }
+
+    /// <summary>What makes <paramref name="lines"/> unreadable for <paramref name="postType"/> as <paramref name="handlerType"/>
+    /// reads it, or null when they read.</summary>
+    public static string? Problem(Type? handlerType, string postType, IReadOnlyList<string> lines, out List<string> records)
     {
         records = [];
         foreach (var line in lines)
@@ -54,10 +114,10 @@ public static class RequestReader
             }
             records.Add(line);
         }
-        if (records.Count == 0 || RequestClassOf(postType) is not { } type) return null;
+        if (records.Count == 0 || RequestClassOf(handlerType, postType) is not var (type, options)) return null;
         try
         {
-            JsonSerializer.Deserialize(records[0], type, RecordJson);
+            JsonSerializer.Deserialize(records[0], type, options);
             return null;
         }
         catch (JsonException e)
@@ -110,7 +170,7 @@ public static class RequestReader
         return found;
     }
 
-    private static bool IsRecord(Type type)
+    internal static bool IsRecord(Type type)
     {
         for (var t = type.BaseType; t is not null; t = t.BaseType)
             if (t.IsGenericType && t.GetGenericTypeDefinition().Name.StartsWith("DataDataBase", StringComparison.Ordinal)) return true;

@@ -72,6 +72,8 @@ internal sealed class ForcedReplyMiddleware
 
     private static ForcedScope? ScopeOf(PathString path)
     {
+        // The push registration is no game request (no envelope, nobody waits on it): a fault meant for the game stays for it.
+        if (path.Equals(Push.PushEndpoints.RegisterPath, StringComparison.Ordinal)) return null;
         if (path.StartsWithSegments("/api", StringComparison.Ordinal)) return ForcedScope.Api;
         if (path.StartsWithSegments(ContentFiles.ContentEndpoint.Prefix, StringComparison.Ordinal)) return ForcedScope.Content;
         return null;

@@ -207,6 +207,39 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal(before, backend.LiveTextureCount);
     }
 
+    [Fact]
+    public void A_trimmed_sprite_reads_back_and_draws_where_its_untrimmed_picture_would_in_images_and_renderers()
+    {
+        using var ui = new global::Engine.Tests.Ui.UiFixture();
+        // The 4 × 2 picture is what a packer kept of a 10 × 8 one: its pixels began 3 right and 5 up.
+        var writer = new AssetBundleWriter("trim");
+        writer.AddPicture("kept", Png, [SpriteFrame.Whole("kept", 4, 2) with { Trim = new Vector4(10, 8, 3, 5) }]);
+        writer.AddPicture("plain", Png, [SpriteFrame.Whole("plain", 4, 2)]);
+        var bundle = AssetBundle.FromBytes(writer.ToBytes(out _), 0);
+        var kept = bundle.Load<BundlePicture>("kept")!.GetSprite()!;
+        var plain = bundle.Load<BundlePicture>("plain")!.GetSprite()!;
+
+        Assert.Equal((new Vector2(10, 8), new Vector2(3, 5), true), (kept.FullSize, kept.TextureRectOffset, kept.IsTrimmed));
+        Assert.Equal((new Vector2(4, 2), false), (plain.FullSize, plain.IsTrimmed)); // no trims written, none read
+
+        // Shown 100 × 80 (ten screen units a picture pixel), the kept pixels cover x 30..70 and y 50..70 from the
+        // bottom-left of the image, and a native size is the untrimmed one.
+        var screen = ui.Screen(b => b.Image("I", Engine.Ui.Rects.Centre(100, 80), kept));
+        var image = screen.Get<Engine.Ui.Image>("I");
+        var xs = image.Mesh.Vertices.ToArray().Select(v => v.Position.X).Distinct().Order().ToArray();
+        var ys = image.Mesh.Vertices.ToArray().Select(v => v.Position.Y).Distinct().Order().ToArray();
+        Assert.Equal(new[] { -50f + 30f, -50f + 70f }, xs);
+        Assert.Equal(new[] { -40f + 50f, -40f + 70f }, ys);
+        image.SetNativeSize();
+        Assert.Equal(new Vector2(10, 8), ((Engine.Ui.RectTransform)image.Transform).Rect.Size);
+        Assert.Equal(new Vector2(0.1f, 0.08f), kept.Size); // world units of the untrimmed picture
+
+        var refused = new AssetBundleWriter("bad");
+        refused.AddPicture("over", Png, [SpriteFrame.Whole("over", 4, 2) with { Trim = new Vector4(6, 8, 3, 0) }]); // 3 + 4 > 6
+        var bad = AssetBundle.FromBytes(refused.ToBytes(out _), 0);
+        Assert.Null(bad.Load<BundlePicture>("over")); // a trim that does not fit does not load
+    }
+
     private (string Path, uint Crc) WriteSample()
     {
         var writer = new AssetBundleWriter("icons/uniticon");

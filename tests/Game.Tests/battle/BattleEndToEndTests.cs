@@ -67,6 +67,10 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         return false;
     }
 
+    private static string Dialogs() => string.Join(",", new[] { Brenik.Common.Window.Instance?.MenuOnCvs, Brenik.Common.Window.Instance?.FadeOnCvs }
+        .Where(c => c is not null).SelectMany(c => Enumerable.Range(0, c!.ChildCount).Select(i => c.GetChild(i).GetComponent<Brenik.Common.FitWindow>()))
+        .Where(d => d is { IsAlive: true }).Select(d => d!.wndInfo.txtTitle + "[" + string.Join("|", d.btnLst.Select(b => b?.button?.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text)) + "]"));
+
     [Fact]
     public async Task A_battle_abandoned_mid_wave_is_offered_at_home_after_a_restart_and_resumes_at_its_wave()
     {
@@ -270,38 +274,136 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
             db.Execute($"UPDATE players SET skill_point = 10 WHERE user_id = {Me}", ("$u", UserAuth.instance!.uid)));
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
+        UsePlayerSkill(rig, BattleManager.Instance!, kind, log);
+        Assert.Equal(10 - BattleManager.PlayerSkillCost(kind), rig.Hub.user.data.skillPoint);
+    }
+
+    /// <summary>With every living unit at full tension a fallen one still counts as below it: the window offers the
+    /// tension recovery and its Yes sends the check, which the server accepts.</summary>
+    [Fact]
+    public async Task The_tension_recovery_is_offered_and_checked_while_a_fallen_unit_is_below_full_tension()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        var log = new List<string>();
+        StartAtHome(rig, () => BattleManager.ActionObserver = (_, line) => log.Add(line), db =>
+            db.Execute($"UPDATE players SET skill_point = 10 WHERE user_id = {Me}", ("$u", UserAuth.instance!.uid)));
+        rig.Host.Scenes.Load(TestBattle.SceneName);
+        rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
         var manager = BattleManager.Instance!;
-        var fallen = manager.playerObject[1]!;
+        var fallen = manager.playerObject.Last(u => u is not null)!;
+        fallen.SetHp(0);
+        fallen.parameter.btlPrm.tension = 0;
+        foreach (var unit in manager.playerObject) if (unit is not null && unit.IsLive()) unit.parameter.btlPrm.tension = PlayerObject.TensionMax;
+
+        manager.OpenCloseRepairWindow(true);
+        Assert.True(manager.PlayerSkillOffer().Recover);
+        Assert.True(manager.repairSelectWindow!.playerSkillRecoverButton.Usable);
+        manager.DoRepair();
+        rig.StepUntil(() => log.Contains("PlayerSkillActivate 1"), 3000); // the check came back accepted and the skill was queued
+        Assert.False(Pauser.isPause);
+    }
+
+    /// <summary>
+    /// Uses player skill <paramref name="kind"/> in the running battle as the window and its confirmation do (a unit
+    /// felled first for the revival, every tension emptied first for the recovery) and checks that the server took
+    /// its points and the skill did what it says: the fallen unit stands at full HP, every tension rose, every
+    /// living enemy is held.
+    /// </summary>
+    internal static void UsePlayerSkill(HomeRig rig, BattleManager manager, int kind, List<string> log)
+    {
+        rig.StepUntil(() => BattleParameter.Instance!.battleState == eBattleState.Ready && manager.skillLinkstate == BattleManager.SkillLinkState.None, 6000);
+        var fallen = manager.playerObject.Last(u => u is not null)!;
         if (kind == 0) fallen.SetHp(0); // a fallen unit, which the revival brings back
-        foreach (var unit in manager.playerObject) unit!.parameter.btlPrm.tension = 0;
+        if (kind == 1) foreach (var unit in manager.playerObject) if (unit is not null) unit.parameter.btlPrm.tension = 0;
+        int pointsBefore = rig.Hub.user.data.skillPoint;
+        int activations = log.Count(l => l == $"PlayerSkillActivate {kind}");
 
         manager.OpenCloseRepairWindow(true);
         Assert.True(Pauser.isPause);
         Assert.True(kind switch { 0 => manager.PlayerSkillOffer().Revival, 1 => manager.PlayerSkillOffer().Recover, _ => manager.PlayerSkillOffer().Stop });
         Action yes = kind switch { 0 => manager.DoRevival, 1 => manager.DoRepair, _ => manager.DoStopEnemy };
         yes(); // the confirmation's Yes
-        rig.StepUntil(() => log.Any(l => l.StartsWith("PlayerSkill ", StringComparison.Ordinal)), 3000);
-        rig.StepUntil(() => BattleParameter.Instance!.battleState == eBattleState.Ready, 3000);
+        rig.StepUntil(() => log.Count(l => l == $"PlayerSkillActivate {kind}") > activations
+            && log.LastOrDefault(l => l.StartsWith("PlayerSkill", StringComparison.Ordinal)) == "PlayerSkill " + BattleManager.PlayerSkillList[kind].name, 3000);
+        rig.StepUntil(() => BattleParameter.Instance!.battleState is eBattleState.Ready or eBattleState.Win, 3000);
 
         Assert.False(Pauser.isPause);
-        Assert.Contains($"PlayerSkillActivate {kind}", log);
-        Assert.Contains("PlayerSkill " + BattleManager.PlayerSkillList[kind].name, log);
         switch (kind)
         {
             case 0:
                 Assert.True(fallen.IsLive() && fallen.GetHp() == fallen.GetMaxHp());
                 break;
             case 1:
-                Assert.All(manager.playerObject, u => Assert.True(u!.tension > 0));
+                Assert.All(manager.playerObject.Where(u => u is not null && u.IsLive()), u => Assert.True(u!.tension > 0));
                 break;
             default:
                 Assert.All(manager.enemyObject.Where(e => e is not null && e.IsLive()), e => Assert.True(e!.IsBuffDebuffEffect((int)XmlTableCommon.eBattleParameter.badState_dontact)));
                 break;
         }
-        int cost = BattleManager.PlayerSkillCost(kind);
-        Assert.Equal(10 - cost, rig.Hub.user.data.skillPoint);
+        int left = pointsBefore - BattleManager.PlayerSkillCost(kind);
+        Assert.Equal(left, rig.Hub.user.data.skillPoint);
         using var check = rig.Server.Database.BeginSession();
-        Assert.Equal((long)(10 - cost), check.Scalar($"SELECT skill_point FROM players WHERE user_id = {Me}", ("$u", UserAuth.instance!.uid)));
+        Assert.Equal((long)left, check.Scalar($"SELECT skill_point FROM players WHERE user_id = {Me}", ("$u", UserAuth.instance!.uid)));
+    }
+
+    /// <summary>
+    /// A main-story battle started from its briefing: revival and tension recovery used, the enemy stop bought back
+    /// with crystals when the points ran short, a defeat continued for crystals on the story's own token, and the
+    /// battle then won and finished through the story.
+    /// </summary>
+    [Fact]
+    public async Task A_story_battle_takes_the_player_skills_and_a_paid_continue_after_a_defeat_and_is_finished_through_the_story()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        var log = new List<string>();
+        const int episode = Content.MasterData.MasterDataGenerator.TutorialBattleEpisode;
+        StartAtHome(rig, () => BattleManager.ActionObserver = (_, line) => log.Add(line), db =>
+        {
+            var u = ("$u", (object)UserAuth.instance!.uid);
+            db.Execute($"UPDATE players SET skill_point = 10 WHERE user_id = {Me}", u);
+            db.Execute($"INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) VALUES ({Me}, {(int)XmlTableCommon.eCategory.Stone}, 0, 500)", u);
+            for (int e = 0; e < episode; e++)
+                db.Execute($"INSERT OR REPLACE INTO story_state (user_id, category, event_id, part, chapter, episode, read, force_open) VALUES ({Me}, 0, '', 0, 0, {e}, 1, 0)", u);
+        });
+        var stories = Brenik.TamsineVesk.Home.ChildManager.GetGameObject<StoryListManager>(nameof(StoryListManager))!;
+        stories.PrepareForBattle(0, 0, episode);
+        stories.stageInfo!.StartStage(); // the briefing's start button
+        rig.StepUntil(() => Scenes.ActiveSceneName == BattleManager.SceneName && BattleParameter.Instance is { battleState: eBattleState.Ready }, 20000);
+        var manager = BattleManager.Instance!;
+        Assert.Equal(XmlTableCommon.eBattleType.Unknown, rig.Hub.questDataManager.typeBattle);
+        string token = manager.battleData!.token.token;
+
+        UsePlayerSkill(rig, manager, 0, log);
+        UsePlayerSkill(rig, manager, 1, log);
+        // Two points left: the stop opens the recovery offer, whose OK buys the points back.
+        manager.OpenCloseRepairSelectWindow(2);
+        rig.StepUntil(() => ClickDialog(rig, BattleManager.RecoverTitle, "OK"), 600);
+        rig.StepUntil(() => rig.Hub.user.data.skillPoint == 10 && UserAuth.instance is { IsBusy: false }, 3000);
+        UsePlayerSkill(rig, manager, 2, log);
+
+        long Scalar(string sql)
+        {
+            using var db = rig.Server.Database.BeginSession();
+            return (long)db.Scalar(sql, ("$u", UserAuth.instance!.uid), ("$t", token))!;
+        }
+        string crystals = $"SELECT SUM(count) FROM player_items WHERE user_id = {Me} AND category = {(int)XmlTableCommon.eCategory.Stone}";
+        long stones = Scalar(crystals);
+        foreach (var unit in manager.playerObject) unit?.SetHp(0); // the party falls
+        rig.StepUntil(() => ClickDialog(rig, BattleManager.RetryTitle, "OK"), 3000);
+        rig.StepUntil(() => BattleParameter.Instance!.battleState == eBattleState.Ready && manager.playerObject.All(u => u is null || u.IsLive()), 6000,
+            () => $"state {BattleParameter.Instance!.battleState}, alive {string.Join(',', manager.playerObject.Select(u => u?.IsLive()))}, log {string.Join(" / ", log.TakeLast(8))}, dialogs {Dialogs()}, stones {rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 0)}, server stones {Scalar($"SELECT count FROM player_items WHERE user_id = {Me} AND category = {(int)XmlTableCommon.eCategory.Stone} AND item_id = 0")}, continues {Scalar("SELECT continues FROM story_tokens WHERE token = $t")}, busy {UserAuth.instance?.IsBusy}");
+        Assert.Equal(1L, Scalar("SELECT continues FROM story_tokens WHERE token = $t"));
+        Assert.Equal(stones - rig.Hub.item.GetStonePay(XmlTableCommon.eStonePay.BattleContinue), Scalar(crystals));
+
+        // On auto to the victory, continuing again whenever the party falls.
+        manager.PushSkillAuto();
+        rig.StepUntil(() => ClickDialog(rig, BattleManager.RetryTitle, "OK") && false || log.Contains("Win") || Scenes.ActiveSceneName != BattleManager.SceneName, 60000);
+        Assert.True(log.Contains("Win"), string.Join(" / ", log.TakeLast(12)));
+        rig.StepUntil(() => BattleManager.Instance?.resultWindow is { Object.ActiveSelf: true } || Scenes.ActiveSceneName != BattleManager.SceneName, 6000);
+        Assert.Contains("Win", log);
+        Assert.Equal(log.Count(l => l.StartsWith("Revival ", StringComparison.Ordinal)), Scalar("SELECT continues FROM story_tokens WHERE token = $t"));
+        Assert.Equal(1L, Scalar("SELECT closed FROM story_tokens WHERE token = $t"));
+        Assert.Equal(1L, Scalar($"SELECT read FROM story_state WHERE user_id = {Me} AND category = 0 AND part = 0 AND chapter = 0 AND episode = {episode}"));
     }
 
     [Fact]

@@ -223,9 +223,13 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         web.closeView();
         rig.Host.Step(2);
         Assert.Null(sub.Object.GetComponent<UserSupport>());
+        // A session an earlier bridge page left in the view does not go with the new registration.
+        var bridge = new Uri(BuildSettings.Current.BridgeBaseUrl + "/");
+        web.Cookies.Add(bridge, new System.Net.Cookie("session", "earlier"));
         ui.Click(sub.Object.FindChild("Entries/TransportData")!);
         rig.Host.Step(3);
         Assert.StartsWith(BuildSettings.Current.BridgeBaseUrl + "/ntv/204/reg/top?type=2&UUID=", sub.LastPage);
+        Assert.Empty(web.Cookies.GetCookies(bridge));
         web.closeView();
         rig.Host.Step(2);
         ui.Click(sub.Object.FindChild("BackButton")!);

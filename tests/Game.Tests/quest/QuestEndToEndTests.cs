@@ -361,6 +361,51 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.True(Find<QuestManager>()!.resultWindow!.resultData.unitResults.Count > 0);
     }
 
+    /// <summary>A battle dealt by a quest's turn takes the enemy stop and the tension recovery, checked and activated
+    /// on the server while the quest's run is the battle in play, and is then won and handed back to the run.</summary>
+    [Fact]
+    public async Task A_quest_battle_takes_the_player_skills_and_hands_its_win_back_to_the_run()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("UPDATE players SET skill_point = 10 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        rig.Server.TestControl.SeedRandom(5); // the same turns are dealt on every run
+        var log = new List<string>();
+        BattleManager.ActionObserver = (_, line) => log.Add(line);
+        OpenQuestListFromHome(rig);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        list.Shown[^1].OnTap();
+        list.Shown[0].OnTap();
+        Click(rig, list.stageInfo!.buttonStart!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        Assert.Equal(10, rig.Hub.user.data.skillPoint);
+
+        // The turns are tapped on until one deals a battle.
+        Step(rig, () =>
+        {
+            if (Scenes.ActiveSceneName == BattleManager.SceneName) return BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready };
+            if (Find<QuestManager>() is { } q)
+            {
+                if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) q.selectList.select[0].PushButton();
+                else if (q.TouchCanvas!.ActiveInHierarchy) Click(rig, q.TouchCanvas);
+                else if (q.Phase == "waiting" && q.cardButton[0].IsInteractable()) Click(rig, q.cardButton[0].button!);
+                Assert.NotEqual("finished", q.Phase);
+            }
+            return false;
+        }, 60000);
+        var battle = BattleManager.Instance!;
+        Game.Tests.battle.BattleEndToEndTests.UsePlayerSkill(rig, battle, 2, log);
+        Game.Tests.battle.BattleEndToEndTests.UsePlayerSkill(rig, battle, 1, log);
+
+        PlayOnAuto(battle);
+        Step(rig, () => Scenes.ActiveSceneName == QuestManager.SceneName && Find<QuestManager>() is { Phase: "waiting" or "finished" }, 40000);
+        Assert.Contains("Win", log);
+    }
+
     [Fact]
     public async Task Suspending_keeps_the_save_and_retiring_deletes_it_both_back_at_home()
     {
@@ -413,10 +458,12 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         info.OpenRecoverItemList();
         var dialog = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER)!;
         rig.Host.StepSeconds(0.6f);
-        var rows = dialog.Object.GetComponentsInChildren<Button>(includeInactive: true).Where(b => b.Object.Name.StartsWith("Drink", StringComparison.Ordinal)).ToList();
+        var rows = dialog.Object.GetComponentsInChildren<BattleListDrinkItem>().Where(r => r.Object.ActiveInHierarchy).ToList();
         var row = Assert.Single(rows); // only the drink held
-        Assert.EndsWith("×2", row.GetComponentInChildren<Label>()!.Text);
-        Click(rig, row);
+        Assert.Equal(("×2", drink.index), (row.textNum!.Text, row.listItemIndex));
+        Assert.Equal(drink.comment.Length > 5 ? drink.comment.Insert(5, "\n") : drink.comment, row.textComment!.Text);
+        Assert.NotNull(row.imageIcon!.Sprite);
+        Click(rig, row.button!);
         Step(rig, () => TitleRoad.OpenDialog("回復") is not null);
 
         Assert.Equal(rig.Hub.user.data.staminaMaxSize, rig.Hub.user.GetNowLP());

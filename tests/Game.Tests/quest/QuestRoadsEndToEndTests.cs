@@ -61,6 +61,8 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
         Home!.OpenEvent("Event00");
         Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        // The bonus window forgotten: the list's own event record sets it again.
+        rig.Hub.eventMgr.bonusStageTimeOpen = rig.Hub.eventMgr.bonusStageTimeClose = 0;
 
         Click(rig, events.battleButton!);
         var screen = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
@@ -68,6 +70,8 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
 
         Assert.False(screen.battleMenu!.ActiveSelf);
         Assert.Equal(XmlTableCommon.eBattleType.Event, screen.battleList!.selectedBattleType);
+        Assert.Equal(Brenik.TamsineVesk.Data.EventMgr.eEventStatus.Open, screen.battleList.eventData?.eventStatus);
+        Assert.True(rig.Hub.eventMgr.GetBonusStageTimeRemain() > 0);
         var areas = rig.Hub.eventMgr.eventData!.listEventBattle!.Select(a => a.name).ToList();
         Assert.Contains(screen.battleList.Shown, e => areas.Any(a => e.Text.StartsWith(a, StringComparison.Ordinal)));
         screen.battleList.Shown[^1].OnTap();
@@ -78,6 +82,40 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         screen.battleList.Back();
         Assert.False(screen.Object.ActiveSelf);
         Assert.True(events.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public async Task An_event_quest_started_from_the_events_list_is_finished_and_home_reopens_the_events_list_at_its_area()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
+        Home!.OpenEvent("Event02");
+        Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+        Click(rig, events.questButton!);
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        Step(rig, () => list is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
+        list.Shown[^1].OnTap();
+        Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
+        list.Shown[^1].OnTap();
+        Click(rig, list.stageInfo!.buttonStart!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
+        Assert.Equal("Event02", rig.Hub.questDataManager.progressData.eventControlId);
+
+        Click(rig, Find<QuestManager>()!.buttonSkip!);
+        Step(rig, () => Find<QuestManager>() is { Phase: "finished" } q && q.resultWindowObject!.ActiveInHierarchy, 60000);
+        Assert.True(Find<QuestManager>()!.resultWindow!.resultData.unitResults.Count > 0); // the event's finish was taken
+        Find<QuestManager>()!.BackHome(); // the result window's close
+
+        // Home hands the return to the running event, whose screen opens its quest list at the played area.
+        Step(rig, () => Scenes.ActiveSceneName == "Home" && ChildManager.Started
+            && ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList is { Object.ActiveInHierarchy: true, Shown.Count: > 0, IsRevealing: false }
+            && !Brenik.Util.TouchRejecter.IsBlocking && !Brenik.Util.Fade.IsFading, 40000);
+        list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
+        Assert.Equal((XmlTableCommon.eBattleType.Event, 0), (list.selectedBattleType, list.indexSelectedBattle));
+        Assert.True(ChildManager.GetGameObject<EventManager>("EventManager")!.eventData.eventStatus == Brenik.TamsineVesk.Data.EventMgr.eEventStatus.Open);
+        Assert.True(list.QuestEntry(0, 0)!.progress > 0); // the played stage has come on
+        Assert.Equal(DataMgr.EnumHomeInitialScene.Home, rig.Hub.GetHomeInitialScene());
     }
 
     [Fact]
@@ -137,6 +175,8 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.NotEmpty(plates);
         Assert.All(plates, p => Assert.StartsWith("アシスト", p!.GetComponentInChildren<Engine.Ui.Label>(true)!.Text));
         Assert.Contains(vote.listMyVoteCountTexts, t => t is not null && t.Text.StartsWith("アシスト回数", StringComparison.Ordinal));
+        // Each candidate stands with the content's picture of the character.
+        Assert.All(plates, p => Assert.NotNull(p!.Parent!.FindChild("Face")!.GetComponent<Engine.Ui.Image>()!.Sprite));
     }
 
     [Fact]
@@ -146,7 +186,17 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig);
         var info = OpenFirstQuestBriefing(rig);
 
+        // Each shown party's held units get icons made afresh, each in a 125-wide place of its own; the places of
+        // the party shown before go.
+        List<int> Held(int party) => rig.Hub.user.partyData.list[party].unit.Where(id => id != -1 && rig.Hub.unit.data.unitList.ContainsKey(id)).ToList();
+        int Places() => Enumerable.Range(0, info.rectSelectedTeam!.ChildCount).Count(i => info.rectSelectedTeam.GetChild(i).ActiveSelf);
+        Assert.NotEmpty(Held(0));
+        Assert.Equal(Held(0), info.partyIcons.Select(p => p.unitId));
+        Assert.All(info.partyIcons, p => Assert.Equal(("rectObj", BattleListStageInfo.TeamIconSize),
+            (p.Object.Parent!.Name, ((Engine.Ui.RectTransform)p.Object.Parent.Transform).Size.X)));
         Click(rig, info.Object.GetComponentsInChildren<Engine.Ui.Button>().First(b => b.Object.Name == "NextTeam"));
+        Assert.Equal(Held(1), info.partyIcons.Select(p => p.unitId));
+        Assert.Equal(Held(1).Count, Places());
         Click(rig, info.buttonParty!);
         var party = ChildManager.GetGameObject<PartyListManager>("PartyListManager")!;
         Step(rig, () => party.Object.ActiveInHierarchy);

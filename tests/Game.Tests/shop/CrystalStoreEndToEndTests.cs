@@ -156,6 +156,37 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => OpenPurchases(rig) == 0 && !Brenik.Util.TouchRejecter.IsBlocking);
         // The page asked for its list again: the month's spending shows the purchase.
         Assert.Equal($"{pack.product.price:#,0}円", store.textUsed!.Text);
+
+        // Refused before anything is sent: without the network, and for a product the store does not sell.
+        var deposits = Sql(rig, "SELECT COUNT(*) FROM store_deposits WHERE user_id = $me");
+        IAPManager.isReachable = static () => false;
+        try
+        {
+            store.OnBuy(store.packs[0]);
+            Assert.Equal(IAPManager.MSG_NOT_REACHABLE, Answer(rig, IAPManager.TITLE_ERROR));
+        }
+        finally
+        {
+            IAPManager.isReachable = IAPManager.Reachable;
+        }
+        Iap.Buy("no.such.pack", null);
+        Assert.Equal("no.such.pack" + IAPManager.MSG_NOT_FOUND, Answer(rig, IAPManager.TITLE_ERROR));
+        Assert.Equal(deposits, Sql(rig, "SELECT COUNT(*) FROM store_deposits WHERE user_id = $me"));
+        Assert.False(Iap.busy || Brenik.Util.TouchRejecter.IsBlocking);
+
+        // A store that does not answer its set-up: the set-up error, no store, and the crystal button tells so and
+        // closes the shop again.
+        Shop.Back();
+        var service = Iap.Object.GetComponent<LocalTestStore>()!;
+        service.baseUrl = "http://127.0.0.1:1/test-store/";
+        service.Initialize(Iap);
+        Assert.Equal(IAPManager.InitErrUnknown, Answer(rig, IAPManager.InitErrTitle));
+        Assert.False(Iap.IsInitialized());
+        Assert.Null(Iap.GetProduct(pack.item.product));
+        new Engine.Testing.UiDriver(rig.Host).Click(Home!.Object.FindChild("StoneButton")!);
+        Assert.Equal(ShopManager.MSG_CRYSTAL_SHOP_CLOSED, Answer(rig, ShopManager.TITLE_ERROR));
+        Step(rig, () => !Shop.Object.ActiveSelf);
+        Assert.True(Home!.Object.ActiveInHierarchy);
     }
 
     [Fact]

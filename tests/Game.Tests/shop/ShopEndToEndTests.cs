@@ -42,6 +42,12 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         return null;
     }
 
+    /// <summary>The texts a dialog's centre panel shows, top to bottom as laid out.</summary>
+    private static List<string> Shown(FitWindow window) =>
+        window.centerObj is { ActiveInHierarchy: true } centre && window.Object.IsSelfOrDescendant(centre)
+            ? [.. centre.GetComponentsInChildren<Engine.Ui.Label>().Where(l => l.Object.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text)]
+            : [];
+
     private static void Answer(HomeRig rig, string title, string button = "Right")
     {
         Step(rig, () => Dialog(title) is not null && !Brenik.Util.TouchRejecter.IsBlocking);
@@ -184,9 +190,17 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         // The balance dialog asks the server; the notices come from the application's own pages.
         Answer(rig, IAPManager.ValidationSucceededTitle);
         shop.shopMenuManager!.ShowStoneInfo();
-        Step(rig, () => Dialog(ShopManager.TITLE_CRYSTAL_INFO) is not null);
-        Assert.Contains($"有償クリスタル　{paid + granted:N0}個", Dialog(ShopManager.TITLE_CRYSTAL_INFO)!.msgTxt!.Text);
+        Step(rig, () => Dialog(ShopManager.TITLE_CRYSTAL_INFO) is { } info && Shown(info).Count > 0);
+        var free = Item(rig, 0, 1);
+        Assert.Equal(["所持タムシーンクリスタル", $"{paid + granted + free:N0}", "有償クリスタル", $"{paid + granted:N0}", "無償クリスタル", $"{free:N0}"],
+            Shown(Dialog(ShopManager.TITLE_CRYSTAL_INFO)!));
         Answer(rig, ShopManager.TITLE_CRYSTAL_INFO);
+        // A pack's detail: its picture, its title without the store's suffix, its description and price.
+        store.ShowStoneItemInfo(store.packs[0]);
+        Step(rig, () => Dialog(ShopStoneShop.TITLE_STONE_ITEM) is { } detail && Shown(detail).Count > 0);
+        Assert.Equal([ShopStoneShop.CutTitle(pack.product.title), pack.product.description, pack.product.priceString], Shown(Dialog(ShopStoneShop.TITLE_STONE_ITEM)!));
+        Assert.Equal(pack.stone.image, store.shopDialogStoneItemInfo!.imageIcon!.Sprite?.Name, ignoreCase: true);
+        Answer(rig, ShopStoneShop.TITLE_STONE_ITEM);
         // The legal notice opens above the store, and its close button goes back to the store.
         var ui = new Engine.Testing.UiDriver(rig.Host);
         var kessai = store.Object.FindChild("Kessai")!;
@@ -245,7 +259,20 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         var units = Units(rig);
 
         var free = Item(rig, 0, 1);
+        // The confirmation's panel names the currency by its item name, with the crystals held now and after; a
+        // price above them asks whether to go to the store instead, and No leaves the screen as it was.
+        var price = step.price[ten].item!;
+        var name = rig.Hub.item.GetName(price.category, price.id);
+        var held = price.id == 0 ? 1000 : 1000 + free;
+        gacha.OnDrawButton(ten, new GachaXmlData.Price { count = 10, item = new XmlTableCommon.Item { category = price.category, id = price.id, num = (int)held + 1 } });
+        Step(rig, () => Dialog(GachaManager.TITLE_CONFIRM) is { } w && Shown(w).Count > 0);
+        Assert.Equal([string.Format(GachaManager.MSG_SHORTAGE, name, held + 1), $"{held:N0}", "→", "-1"], Shown(Dialog(GachaManager.TITLE_CONFIRM)!));
+        Answer(rig, GachaManager.TITLE_CONFIRM, "Left");
+        Assert.True(gacha.Object.ActiveInHierarchy);
+        Assert.False(ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!.Object.ActiveSelf);
         gacha.OnDrawButton(ten, step.price[ten]);
+        Step(rig, () => Dialog(GachaManager.TITLE_CONFIRM) is { } w && Shown(w).Count > 0);
+        Assert.Equal([string.Format(GachaManager.MSG_CONFIRM, name, price.num, 10), $"{held:N0}", "→", $"{held - price.num:N0}"], Shown(Dialog(GachaManager.TITLE_CONFIRM)!));
         rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { LoseReply = true, Count = 1 });
         Answer(rig, GachaManager.TITLE_CONFIRM);
         Step(rig, () => rig.Dialogs.Open.Any(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle));

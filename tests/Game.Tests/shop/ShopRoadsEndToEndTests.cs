@@ -63,6 +63,8 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Home is not null && DataMgr.Instance?.iapManager?.busy == false && !Brenik.Util.TouchRejecter.IsBlocking, 40000);
     }
 
+    private static bool Shows(SceneObject? part) => part is { ActiveInHierarchy: true };
+
     private static string Music => Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur;
 
     private static int Sent(string api) => HomeRig.Lines.Count(l => l.Contains("/api/" + api, StringComparison.Ordinal));
@@ -81,6 +83,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal("クリスタル交換所", content.textTitle!.Text);
         Assert.False(content.shopMenu!.ActiveInHierarchy);
         Assert.Equal((HomeBg.MgrMode.Shop, ShopMenuManager.BGM_SHOP), (HomeBg.Instance!.mgrMode, Music));
+        Assert.Equal((false, false), (Shows(Shop.commonMenuButton), Shows(content.zozaBustupObj)));
         Shop.Back();
         Assert.False(Shop.Object.ActiveSelf);
 
@@ -88,6 +91,15 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         home.OpenOtherScene(home.Object, (int)Brenik.TamsineVesk.XmlTableCommon.eNextScene.Shop, "");
         Step(rig, () => Shop.shopMenuManager is { shopList: not null, shopMenu.ActiveInHierarchy: true } && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.False(rig.Hub.IsSystemEnable(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaCoinShop));
+        // The menu stands beside the shop's bust-up under the common menu's button, with the balances held and the
+        // locked arena-coin shop under its lock and grey stand-in.
+        content = Shop.shopMenuManager!;
+        Assert.Equal((true, true), (Shows(Shop.commonMenuButton), Shows(content.zozaBustupObj)));
+        Assert.Equal(HomeZoza.Instance!.objName, content.zozaBustupObj!.GetComponent<HomeZozaBustup>()!.objName);
+        Assert.Equal($"{rig.Hub.item.GetNum(Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, 0):0}", content.currencyMoney!.textNumber!.Text);
+        Assert.Equal(("有償", "無償"), (content.currencyCrystalPremium!.textCristalType!.Text, content.currencyCrystalFree!.textCristalType!.Text));
+        var arena = content.shopButtonWidgets[2];
+        Assert.Equal((true, true, false), (Shows(arena.imageLock?.Object), Shows(arena.buttonDisable?.Object), arena.button!.Interactable));
         new UiDriver(rig.Host).Click(Shop.shopMenuManager!.shopButtons[2]);
         var rank = rig.Hub.GetSystemRequireRank(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaCoinShop) + 1;
         Assert.Equal(string.Format(ShopManager.MSG_RANK_REQUIRED, rank), Answer(rig, ShopManager.TITLE_LOCKED, "Center"));
@@ -101,6 +113,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         content = Shop.shopMenuManager!;
         Assert.Equal("アイテム一覧", content.textTitle!.Text);
         Assert.Equal(ShopMenuManager.BGM_ITEM_LIST, Music);
+        Assert.Equal((true, false), (Shows(Shop.commonMenuButton), Shows(content.zozaBustupObj)));
         Assert.False(content.shopMenu!.ActiveInHierarchy);
         var rows = content.itemList!.scrollRect!.Content!.Object;
         Assert.True(rows.ChildCount > 0);

@@ -14,6 +14,15 @@ public sealed class ShopRulesTests
     public void A_purchase_entry_reads_its_deposit_and_transaction(string entry, uint deposit, string transaction) =>
         Assert.Equal((deposit, transaction), IAPManager.ParseEntry(entry));
 
+    [Theory]
+    [InlineData(2008, 7, "あなたは16歳未満です。", "1ヶ月の購入制限は5,000円までです。")] // fifteen
+    [InlineData(2008, 6, "あなたは16歳未満です。", "1ヶ月の購入制限は5,000円までです。")] // born this month: still fifteen
+    [InlineData(2008, 5, "あなたは20歳未満です。", "1ヶ月の購入制限は30,000円までです。")] // sixteen
+    [InlineData(2004, 6, "あなたは20歳未満です。", "1ヶ月の購入制限は30,000円までです。")] // born this month: nineteen
+    [InlineData(2004, 5, "あなたは20歳以上です。", "1ヶ月の購入制限は制限なしです。")] // twenty
+    public void The_age_confirmation_tells_the_age_and_its_monthly_limit(int year, int month, string age, string limit) =>
+        Assert.Equal(age + Environment.NewLine + limit, ShopDialogConfirm.AgeInfo(ShopDialogConfirm.Age(year, month, new DateTime(2024, 6, 15))));
+
     [Fact]
     public void Gachas_list_by_priority_and_equal_priorities_keep_the_reply_order()
     {

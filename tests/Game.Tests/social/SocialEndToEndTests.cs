@@ -171,6 +171,13 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
             list.scroll.VerticalNormalizedPosition = 0f;
             Answer(rig, ui);
         }
+
+        // The border request names the event as a record: an id with a quote and a backslash goes out whole.
+        const string odd = "Event\"00\\";
+        rig.Hub.eventMgr.currentEventId = odd;
+        ranking.PushBorder();
+        var sent = Brenik.Common.Data.DataWWW.Instance!.SendDataLst[nameof(Brenik.PrjCfg.DataWWWFieldType.EventId)];
+        Assert.Equal(odd, Engine.Json.JsonUtility.FromJson<EventMgr.EventId>(sent).controlId);
     }
 
     /// <summary>How far the server's clock is from the next weekly season's start, in content time.</summary>

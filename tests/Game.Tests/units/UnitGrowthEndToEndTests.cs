@@ -32,6 +32,34 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
 
     private static Button Child(Engine.Component owner, string path) => owner.Object.FindChild(path)!.GetComponent<Button>()!;
 
+    /// <summary>Taps <paramref name="target"/> and steps until the game settles, collecting every cue that starts on
+    /// a sound source meanwhile ("SSE:SSE_013"); each is stopped once heard, as a short sound would end.</summary>
+    private static List<string> TapHearing(HomeRig rig, UnitsRoad road, Engine.Component target)
+    {
+        var heard = new List<string>();
+        void Listen()
+        {
+            // A source plays several cues at once, the latest of each of its playbacks named in its ring.
+            foreach (var source in Brenik.Lib.BrenikLib.Instance!.soundCs!.HN)
+            {
+                if (source.srcType == Brenik.Lib.SoundCsPlayer.SourceType.BGM) continue;
+                heard.AddRange(source.cuename_lst.Where(c => c.Length > 0).Select(c => $"{source.srcType}:{c}"));
+                source.StopAll(ignoresReleaseTime: true);
+            }
+        }
+        rig.Host.Step();
+        Listen();
+        heard.Clear();
+        road.Driver.Click(target);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Listen();
+            rig.Host.Step();
+        }
+        road.Settle();
+        return heard;
+    }
+
     [Fact]
     public async Task Feeding_a_unit_sends_its_taps_on_close_and_a_guardian_at_shown_level_40_evolves()
     {
@@ -63,7 +91,11 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
             (info.textName!.Text, info.shopNumberofpossessions!.Text, info.textNumOwn!.Text));
         road.Answer(UnitPresentItem.TITLE_ITEM_DETAIL, Window.ButtonLayout.Center);
         Assert.Same(present.windowRestore, info.Object.Parent);
-        road.Tap(present.unitPresentItem[0].button!);
+        // A tap: its own sound, the feeding sound and the unit's thanks.
+        var heard = TapHearing(rig, road, present.unitPresentItem[0].button!);
+        var thanks = Brenik.Game.SystemVoice.GetCpkId(rig.Hub.unitData!.unitResourceTable![present.charaId].presentGood![0]);
+        Assert.NotEmpty(thanks);
+        Assert.Superset(new HashSet<string> { "SSE:SSE_016", "SSE:SSE_013", "SVO:" + thanks }, heard.ToHashSet());
         road.Tap(present.unitPresentItem[0].button!);
         road.Tap(present.unitPresentItem[3].button!); // trust
         Assert.Equal(expBefore + 200, present.levelExp);

@@ -78,6 +78,23 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
         Assert.Equal(before, Tables());
     }
 
+    /// <summary>The server does not time the battle: a skipped battle ends the moment it began and is taken with the
+    /// summons a skip can make, while a finish claiming more summons than the time since the start allows is refused.</summary>
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(0, 1, true)]
+    [InlineData(0, 2, false)]
+    [InlineData(2, 61, true)]
+    [InlineData(2, 62, false)]
+    public async Task A_finish_is_taken_however_early_while_its_summons_fit_the_time_since_the_start(int seconds, int guardians, bool taken)
+    {
+        var token = await StartAsync();
+        _server.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        var (state, _) = await _server.PostAsync("BattleFinish", Finish(token, guardians: guardians));
+        Assert.Equal(taken ? 0 : 0x40, state & 0x40);
+        Assert.Equal(taken ? 1L : 0L, Tables().Finished);
+    }
+
     [Fact]
     public async Task A_won_finish_grants_once_and_a_second_finish_is_refused()
     {

@@ -62,19 +62,20 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
 
     private async Task<Dictionary<string, JsonElement>> Own(string endpoint, string record) => (await _server.PostAsync(endpoint, record)).Records;
 
-    // The receipt as the client reads it: Payloads → Payload (Receipt) → json and signature.
-    private static string Receipt(uint deposit, Purchase p, Func<string, string>? tamper = null)
+    // The receipt as the client sends it: Payloads → Payload (Receipt) → json as Base64 of its UTF-8 bytes, and signature.
+    private static string Receipt(uint deposit, Purchase p, Func<string, string>? tamper = null, bool raw = false)
     {
         var payload = JsonDocument.Parse(JsonDocument.Parse(p.receipt).RootElement.GetProperty("Payload").GetString()!).RootElement;
+        var json = payload.GetProperty("json").GetString()!;
         return JsonSerializer.Serialize(new
         {
-            bridgeTransId = deposit, receipt = payload.GetProperty("json").GetString(),
+            bridgeTransId = deposit, receipt = raw ? json : Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes(json)),
             signature = (tamper ?? (s => s))(payload.GetProperty("signature").GetString()!), transactionID = p.transactionId,
         });
     }
 
-    private async Task<int> Credit(uint deposit, Purchase p, Func<string, string>? tamper = null, Poster? as_ = null) =>
-        (await (as_ ?? Own)("StoreItemResult", Receipt(deposit, p, tamper)))["StoreItemResult"].GetProperty("result").GetInt32();
+    private async Task<int> Credit(uint deposit, Purchase p, Func<string, string>? tamper = null, Poster? as_ = null, bool raw = false) =>
+        (await (as_ ?? Own)("StoreItemResult", Receipt(deposit, p, tamper, raw)))["StoreItemResult"].GetProperty("result").GetInt32();
 
     /// <summary>A second account on the same server, posting as itself.</summary>
     private async Task<(string Uid, Poster Post)> OtherAccountAsync()
@@ -108,6 +109,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
         var purchase = await BuyAtStore(sku);
         var before = Paid();
         Assert.Equal(3, await Credit(deposit, purchase, s => "A" + s[1..])); // bad signature
+        Assert.Equal(3, await Credit(deposit, purchase, raw: true)); // the purchase JSON not in Base64
         Assert.Equal(before, Paid());
         Assert.Equal(5, await Credit(deposit + 1, purchase)); // unknown deposit
         Assert.Equal(0, await Credit(deposit, purchase));

@@ -111,6 +111,9 @@ public sealed class EventStageServerTests : IClassFixture<EventContent>, IAsyncL
         var data = inWindow["EventData"];
         Assert.Equal(0, data.GetProperty("eventStatus").GetInt32()); // open
         Assert.Equal(JsonValueKind.String, data.GetProperty("progress").ValueKind);
+        // The client's own reader takes the line as its record (an int progress once failed here).
+        var read = Engine.Json.JsonUtility.FromJson<EventMgr.EventData>(data.GetRawText());
+        Assert.Equal((EventMgr.eEventStatus.Open, bonus: data.GetProperty("bonus").GetProperty("timeOpen").GetInt64()), (read.eventStatus, bonus: read.bonus.timeOpen));
         Assert.Equal(main.GetRawText(), data.GetRawText());
         var bonus = data.GetProperty("bonus");
         Assert.Equal(20 * 60, bonus.GetProperty("timeClose").GetInt64() - bonus.GetProperty("timeOpen").GetInt64());

@@ -41,16 +41,18 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         (JsonValueKind.Null, "null"), (JsonValueKind.Array, "[]"), (JsonValueKind.Object, "{}"),
     ];
 
-    /// <summary>The bodies for <paramref name="postType"/>: its request record (the client's class, defaults in every
-    /// member) with one member replaced, or a body nothing reads.</summary>
-    public static IEnumerable<(string Why, string Body)> BadBodies(string postType)
+    /// <summary>The bodies for <paramref name="postType"/> as <paramref name="handlerType"/> reads it: its request record
+    /// (the client's class, defaults in every member) with one member replaced or, where the handler needs every
+    /// member, left out; or a body nothing reads.</summary>
+    public static IEnumerable<(string Why, string Body)> BadBodies(string postType, Type? handlerType)
     {
         const string deep = "{\"a\":" + "[" + "]";
         yield return ("nested past the limit", "{\"a\":" + new string('[', RequestReader.MaxDepth + 8) + new string(']', RequestReader.MaxDepth + 8) + "}");
         yield return ("a lone surrogate in a name", "{\"\\ud800\":1}");
         yield return ("an object cut off", deep);
-        if (RequestReader.RequestClassOf(postType) is not { } type) yield break;
+        if (RequestReader.RequestClassOf(handlerType, postType) is not var (type, options)) yield break;
         var record = JsonNode.Parse(JsonSerializer.Serialize(Activator.CreateInstance(type), RequestReader.RecordJson))!.AsObject();
+        var allNeeded = options != RequestReader.RecordJson;
         // The client writes the record's public fields; a member's kind is its field's type.
         var nullability = new System.Reflection.NullabilityInfoContext();
         foreach (var field in type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
@@ -65,6 +67,7 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
                 if (kind == own || (kind == JsonValueKind.Null && mayBeNull)) continue;
                 yield return ($"{name} as {kind}", With(record, name, json));
             }
+            if (allNeeded) yield return ($"{name} left out", Without(record, name));
             if (own == JsonValueKind.String) yield return ($"{name} with a lone surrogate", With(record, name, "\"" + LoneSurrogate + "\""));
             if (own == JsonValueKind.Number) yield return ($"{name} out of range", With(record, name, "1e400"));
         }
@@ -87,6 +90,13 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         return copy.ToJsonString().Replace(LoneSurrogate, "\\ud800", StringComparison.Ordinal);
     }
 
+    private static string Without(JsonObject record, string name)
+    {
+        var copy = JsonNode.Parse(record.ToJsonString())!.AsObject();
+        copy.Remove(name);
+        return copy.ToJsonString();
+    }
+
     [Fact]
     public async Task Every_handler_refuses_every_unreadable_body_and_changes_nothing()
     {
@@ -95,9 +105,10 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         var handled = 0;
         foreach (var postType in _server.Host.Handlers.PostTypes)
         {
-            if (!typeof(EnvelopeHandler).IsAssignableFrom(_server.Host.Handlers.HandlerTypeOf(postType))) continue;
+            var handlerType = _server.Host.Handlers.HandlerTypeOf(postType);
+            if (!typeof(EnvelopeHandler).IsAssignableFrom(handlerType)) continue;
             handled++;
-            foreach (var (why, body) in BadBodies(postType))
+            foreach (var (why, body) in BadBodies(postType, handlerType))
             {
                 var (status, sealedReply) = await _server.Player.PostAsync(postType, body + "\n");
                 if (status != HttpStatusCode.OK) { faults.Add($"{postType} {why}: status {(int)status}"); continue; }

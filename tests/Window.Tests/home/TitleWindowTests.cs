@@ -110,3 +110,59 @@ public sealed class TitleWindowTests
         Assert.True(colours.Count > 8, $"'{obj.Name}' shows no text");
     }
 }
+
+/// <summary>The title's settings opened and closed by the player's hand in the real window, against the embedded
+/// server, with an account on the device.</summary>
+public sealed class TitleSettingsWindowTests
+{
+    private enum Step { Title, Open, Closing, Closed, Done }
+
+    [SkippableFact]
+    public void The_titles_settings_open_over_the_title_and_close_leaving_the_title_as_it_was()
+    {
+        using var run = ClientRun.FromHome("title-settings");
+        var before = WindowTestSupport.ScreenshotPath("title-before-settings");
+        var open = WindowTestSupport.ScreenshotPath("title-settings-open");
+        var after = WindowTestSupport.ScreenshotPath("title-after-settings-closed");
+        var step = Step.Title;
+        var settled = 0;
+        var subMenus = -1;
+        PreferenceSetting? screen = null;
+        var code = run.Run(save =>
+        {
+            var title = SceneObject.FindAll<TitleManager>().FirstOrDefault(t => t.IsShown);
+            if (title is null || Fade.IsFading || ++settled < 30) return false;
+            switch (step)
+            {
+                case Step.Title:
+                    save(before);
+                    step = Step.Open;
+                    WindowRoad.Tap(SceneObject.Find("HomeMenu/SubMenu/OptionButton"));
+                    break;
+                case Step.Open when ChildManager.GetGameObject(PreferenceSetting.ScreenName)?.GetComponent<PreferenceSetting>() is { Object.ActiveInHierarchy: true } shown:
+                    screen = shown;
+                    save(open);
+                    step = Step.Closing;
+                    WindowRoad.Tap(shown.Object.FindChild("Frame/CloseButton"));
+                    break;
+                case Step.Closing when screen is { Object.ActiveSelf: false }:
+                    step = Step.Closed;
+                    break;
+                case Step.Closed:
+                    save(after);
+                    subMenus = SceneObject.FindAll<HomeSubMenu>().Count;
+                    step = Step.Done;
+                    return true;
+            }
+            settled = 0;
+            return false;
+        }, road: new WindowRoad { TapsTitle = false }, frames: 6000);
+
+        Assert.Equal(0, code);
+        Assert.True(step == Step.Done, $"stopped at {step}: {run.Route}");
+        // Open: the settings panel covers the title's middle; closed: the title is back as it was, nothing over it.
+        Assert.True(Shot.Changed(before, open) > 0.2, "the settings did not show over the title");
+        Assert.True(Shot.Changed(before, after) < 0.02, $"the closed settings left something over the title ({Shot.Changed(before, after):P1} of it changed)");
+        Assert.Equal(0, subMenus); // no home sub menu was made over the title
+    }
+}

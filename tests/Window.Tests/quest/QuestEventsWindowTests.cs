@@ -76,7 +76,9 @@ public class QuestEventsWindowTests
                 () => QuestList is { Shown.Count: > 0, IsRevealing: false }),
             new Step(_ => QuestList.Shown[^1].OnTap(), () => QuestList is { indexSelectedBattle: 0, IsRevealing: false }, "quest-stage-entries"),
             new Step(_ => QuestList.Shown[^1].OnTap(), () => QuestList.stageInfo!.Object.ActiveInHierarchy, "quest-briefing"),
-            new Step(_ => QuestList.stageInfo!.StartStage(), () => DialogOpen(BattleListStageInfo.TITLE_LP_RECOVER), "quest-lp-dialog"));
+            new Step(_ => QuestList.stageInfo!.StartStage(), () => DialogOpen(BattleListStageInfo.TITLE_LP_RECOVER), "quest-lp-dialog"),
+            new Step(_ => QuestList.stageInfo!.OpenRecoverItemList(),
+                () => SceneObject.FindAll<BattleListDrinkItem>().Any(r => r.IsAlive && r.Object.ActiveInHierarchy), "quest-drink-list"));
 
         // The entries: the rows' plates and marks, the tabs along the top and the header's texts.
         Shot.AssertColoured(shots[0], (460, 190, 1220, 420), "the stage entries");
@@ -84,6 +86,7 @@ public class QuestEventsWindowTests
         Shot.AssertText(shots[0], (0, 0, 1280, 96), "the player's header");
         Shot.AssertText(shots[1], (24, 100, 624, 400), "the briefing's stage panel");
         Shot.AssertText(shots[2], (340, 250, 940, 470), "the LP dialog's message");
+        Shot.AssertText(shots[3], (340, 200, 940, 520), "the drink rows");
     }
 
     [SkippableFact]

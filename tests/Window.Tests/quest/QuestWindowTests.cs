@@ -20,6 +20,104 @@ public class QuestWindowTests
     [SkippableFact]
     public void The_briefing_and_a_quest_mid_run_are_drawn() => Play(midRun: true);
 
+    private enum Tap { Drop, CloseDrop, Missions, Reward, Done }
+
+    [SkippableFact]
+    public void A_tap_on_a_drop_icon_and_on_a_mission_reward_of_the_briefing_opens_the_items_detail()
+    {
+        using var run = ClientRun.FromHome("quest-drop", (db, uid) =>
+            db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
+        var dropShot = WindowTestSupport.ScreenshotPath("quest-drop-detail");
+        var rewardShot = WindowTestSupport.ScreenshotPath("quest-reward-detail");
+        BattleListStageInfo? info = null;
+        var step = Tap.Drop;
+        var listOpened = false;
+        var waited = 0;
+        var settled = 0;
+        var seen = new List<(string Name, string Caption, string Expected, (int, int, int, int) NameArea, (int, int, int, int) IconArea)>();
+        var code = run.Run(save =>
+        {
+            if (step is not (Tap.Drop or Tap.Reward) || OpenItemDetail() is not { centerObj: { } centre } || ++settled < 20) return false;
+            settled = 0;
+            var panel = centre.GetComponent<CommonItemInfo>()!;
+            save(step == Tap.Drop ? dropShot : rewardShot);
+            var expected = step == Tap.Drop
+                ? DataMgr.Instance!.item.GetName(info!.dropIcons[0].item.category, info.dropIcons[0].item.id)
+                : info!.dialogMissionDetail!.cells[0].itemIcon!.textNum!.Text;
+            seen.Add((panel.textName!.Text, step == Tap.Drop ? panel.textNumTitle!.Text : panel.textNum!.Text, expected,
+                Area(panel.textName.Object), Area(panel.imageIcon!.Object)));
+            step++;
+            return step == Tap.Done;
+        }, input: runtime =>
+        {
+            if (runtime.Scenes.ActiveSceneName != "Home") return;
+            if (!listOpened && WindowRoad.IdleHome() is { } home)
+            {
+                listOpened = true;
+                ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.Open(home.Object);
+                return;
+            }
+            var list = ChildManager.Started ? ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList : null;
+            if (info is null)
+            {
+                if (list is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking) list.Shown[^1].OnTap();
+                if (list?.stageInfo is { Object.ActiveInHierarchy: true } shown) info = shown;
+                return;
+            }
+            if (step == Tap.CloseDrop && OpenItemDetail() is not null)
+            {
+                WindowRoad.Press(ShopManager.TITLE_ITEM_DETAIL, "閉じる");
+                return;
+            }
+            // The player's hand taps where the control is drawn, once the screen under it has come to rest.
+            if (OpenItemDetail() is not null || Brenik.Util.TouchRejecter.IsBlocking || ++waited % 30 != 0) return;
+            switch (step)
+            {
+                case Tap.Drop:
+                    WindowRoad.Tap(info.dropIcons[0].Object);
+                    break;
+                case Tap.CloseDrop:
+                    step = Tap.Missions;
+                    break;
+                case Tap.Missions:
+                    if (info.dialogMissionDetail is { Object.ActiveInHierarchy: true }) step = Tap.Reward;
+                    else WindowRoad.Tap(info.buttonMissionDetail!.Object);
+                    break;
+                case Tap.Reward:
+                    WindowRoad.Tap(info.dialogMissionDetail!.cells[0].itemIcon!.Object);
+                    break;
+            }
+        }, frames: 20000);
+
+        Assert.Equal(0, code);
+        Assert.True(step == Tap.Done, $"stopped at {step}: {run.Route} {WindowRoad.LastRefusal}");
+        var (dropName, dropCaption, dropExpected, dropNameArea, dropIconArea) = seen[0];
+        Assert.Equal((dropExpected, CommonItemInfo.OwnCaption), (dropName, dropCaption));
+        Shot.AssertColoured(dropShot, dropNameArea, "the drop's name in its detail", least: 4);
+        Shot.AssertColoured(dropShot, dropIconArea, "the drop's icon in its detail");
+        var (_, rewardCount, rewardExpected, rewardNameArea, rewardIconArea) = seen[1];
+        Assert.Equal(rewardExpected, rewardCount); // as obtained: the count the reward gives
+        Shot.AssertColoured(rewardShot, rewardNameArea, "the reward's name in its detail", least: 4);
+        Shot.AssertColoured(rewardShot, rewardIconArea, "the reward's icon in its detail");
+    }
+
+    private static Brenik.Common.FitWindow? OpenItemDetail()
+    {
+        var canvas = Brenik.Common.Window.Instance?.MenuOnCvs;
+        for (var i = (canvas?.ChildCount ?? 0) - 1; i >= 0; i--)
+            if (canvas!.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } fit
+                && fit.wndInfo.txtTitle == ShopManager.TITLE_ITEM_DETAIL && fit.centerObj is { ActiveInHierarchy: true })
+                return fit;
+        return null;
+    }
+
+    // The screen area of a control in the shot.
+    private static (int, int, int, int) Area(SceneObject obj)
+    {
+        var b = ((Engine.Ui.RectTransform)obj.Transform).GetWorldBounds();
+        return ((int)b.X, (int)b.Y, (int)b.XMax, (int)b.YMax);
+    }
+
     // The player is raised to a rank that opens the quests.
     private static void Play(bool midRun)
     {

@@ -14,11 +14,12 @@ namespace Window.Tests.shop;
 /// </summary>
 public class CrystalStoreWindowTests
 {
-    public enum Shown { AgeConfirmation, Store, Sheet, Credited }
+    public enum Shown { AgeConfirmation, Store, PackDetail, Sheet, Credited }
 
     [SkippableTheory]
     [InlineData(Shown.AgeConfirmation)]
     [InlineData(Shown.Store)]
+    [InlineData(Shown.PackDetail)]
     [InlineData(Shown.Sheet)]
     [InlineData(Shown.Credited)]
     public void The_crystal_store_is_drawn_from_Homes_crystal_button(Shown shown)
@@ -69,11 +70,19 @@ public class CrystalStoreWindowTests
                     break;
                 case (_, 1) when shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } store:
                     if (shown == Shown.Store) reached = true;
+                    else if (shown == Shown.PackDetail)
+                    {
+                        store.ShowStoneItemInfo(store.packs[^1]);
+                        stage++;
+                    }
                     else
                     {
                         store.OnBuy(store.packs[0]);
                         stage++;
                     }
+                    break;
+                case (Shown.PackDetail, 2) when Open(ShopStoneShop.TITLE_STONE_ITEM) is not null:
+                    reached = true;
                     break;
                 case (Shown.Sheet, 2) when Open(LocalTestStore.TITLE_SHEET) is not null:
                     reached = true;

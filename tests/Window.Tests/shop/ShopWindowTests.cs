@@ -13,7 +13,7 @@ namespace Window.Tests.shop;
 /// </summary>
 public class ShopWindowTests
 {
-    private enum Goal { TradePage, CrystalStore, Gacha, Results }
+    private enum Goal { ShopMenu, TradePage, CrystalStore, Gacha, DrawConfirmation, Results }
 
     [SkippableFact]
     public void The_trade_page_the_crystal_store_the_gacha_and_its_result_cards_are_drawn()
@@ -23,10 +23,16 @@ public class ShopWindowTests
         var store = WindowTestSupport.ScreenshotPath("shop-crystal-store");
         var gacha = WindowTestSupport.ScreenshotPath("gacha-screen");
         var results = WindowTestSupport.ScreenshotPath("gacha-results");
+        var menu = WindowTestSupport.ScreenshotPath("shop-menu");
+        var confirmation = WindowTestSupport.ScreenshotPath("gacha-draw-confirmation");
+        Assert.True(Run(run, menu, Goal.ShopMenu), "the shop menu was not reached: " + run.Route);
         Assert.True(Run(run, trade, Goal.TradePage), "the trade page was not reached: " + run.Route);
         Assert.True(Run(run, store, Goal.CrystalStore), "the crystal store was not reached: " + run.Route);
         Assert.True(Run(run, gacha, Goal.Gacha), "the gacha was not reached: " + run.Route);
+        Assert.True(Run(run, confirmation, Goal.DrawConfirmation), "the draw's confirmation was not reached: " + run.Route);
         Assert.True(Run(run, results, Goal.Results), "the results were not reached: " + run.Route);
+        Shot.AssertColoured(menu, (460, 110, 1240, 560), "the shop buttons");
+        Shot.AssertColoured(confirmation, (340, 250, 940, 470), "the confirmation's panel");
         Shot.AssertColoured(trade, (40, 200, 1240, 500), "the trade rows");
         Shot.AssertColoured(results, (80, 110, 1200, 590), "the result cards");
         Shot.AssertColoured(WindowTestSupport.ScreenshotPath("gacha-draw-animation-late"), (440, 160, 840, 560), "the draw animation");
@@ -66,7 +72,7 @@ public class ShopWindowTests
             {
                 if (WindowRoad.IdleHome() is null) return;
                 openedScreen = true;
-                if (goal == Goal.TradePage) shop.Open(ShopManager.ShopMode.Full, home.Object, null, null);
+                if (goal is Goal.TradePage or Goal.ShopMenu) shop.Open(ShopManager.ShopMode.Full, home.Object, null, null);
                 else if (goal == Goal.CrystalStore) shop.Open(ShopManager.ShopMode.IAP, home.Object, null, null);
                 else gacha.Open(home.Object);
                 return;
@@ -74,6 +80,18 @@ public class ShopWindowTests
             if (Brenik.Util.TouchRejecter.IsBlocking) return;
             switch (goal)
             {
+                case Goal.ShopMenu when shop.shopMenuManager is { shopList: not null, shopMenu.ActiveInHierarchy: true }:
+                    reached = true;
+                    break;
+                case Goal.DrawConfirmation when gacha.gachaData is not null && gacha.gachaDrawDialog is { Object.ActiveInHierarchy: false } && !drew:
+                    drew = true;
+                    var prices = DataMgr.Instance!.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep].price!;
+                    var ten = prices.FindIndex(p => p.count == 10);
+                    gacha.OnDrawButton(ten, prices[ten]);
+                    break;
+                case Goal.DrawConfirmation when gacha.gachaDrawDialog is { Object.ActiveInHierarchy: true }:
+                    reached = true;
+                    break;
                 case Goal.TradePage when shop.shopMenuManager is { shopList: not null } content && !content.shop!.Object.ActiveInHierarchy:
                     content.OpenShop(0);
                     break;

@@ -83,6 +83,66 @@ public sealed class MeshEffectWindowTests
         Assert.True(WidgetWindowRig.CountDiffering(later, tail, Flat) > 100, "the whole line is not shown in the end");
     }
 
+    [SkippableFact]
+    public void A_trimmed_picture_and_its_flash_are_drawn_where_the_untrimmed_picture_and_its_flash_are()
+    {
+        using var rig = new WidgetWindowRig(Backdrop);
+        // An off-centre dot in a 128 × 128 picture, and what a packer keeps of it: the dot's square and its offset.
+        const int size = 128, cx = 40, cy = 84, radius = 22;
+        var full = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                int at = (y * size + x) * 4;
+                full[at] = full[at + 1] = full[at + 2] = 255;
+                full[at + 3] = (x - cx) * (x - cx) + (y - cy) * (y - cy) <= radius * radius ? (byte)255 : (byte)0;
+            }
+        int x0 = cx - radius, y0 = cy - radius, side = radius * 2 + 1;
+        var kept = new byte[side * side * 4];
+        for (int y = 0; y < side; y++) Array.Copy(full, ((y0 + y) * size + x0) * 4, kept, y * side * 4, side * 4);
+        var untrimmed = Sprite.Of(Texture.Create("dot", size, size, TexturePixelFormat.Rgba32, full));
+        var trimmed = new Sprite("dot", Texture.Create("dot-kept", side, side, TexturePixelFormat.Rgba32, kept), new RectF(0, 0, side, side), new Vector2(0.5f))
+        {
+            FullSize = new Vector2(size),
+            TextureRectOffset = new Vector2(x0, y0), // rows count from the bottom
+        };
+        SceneObject Shown(string name, float x, Sprite sprite, out FlashEffect flash)
+        {
+            var icon = rig.Add(name, new Vector2(x, 0), new Vector2(256, 256));
+            icon.AddComponent<Image>().Sprite = sprite;
+            var glow = rig.Add("Glow", Vector2.Zero, new Vector2(256, 256), icon);
+            flash = glow.AddComponent<FlashEffect>();
+            flash.duration = 2f;
+            return icon;
+        }
+        var left = Shown("Untrimmed", -300, untrimmed, out var leftFlash);
+        var right = Shown("Trimmed", 300, trimmed, out var rightFlash);
+        rig.Step(2);
+        var pictures = rig.Capture("trimmed-picture");
+        leftFlash.Play();
+        rightFlash.Play();
+        left.GetComponent<Image>()!.Color = right.GetComponent<Image>()!.Color = new Color(1f, 1f, 1f, 0f);
+        rig.Step(10);
+        var glows = rig.Capture("trimmed-picture-flash");
+
+        foreach (var (frame, what, least) in new[] { (pictures, "picture", 2000), (glows, "flash", 500) })
+        {
+            // Pixel for pixel, the right-hand one matches the left-hand one 600 screen pixels over.
+            var a = WidgetWindowRig.Bounds(leftFlash.Object);
+            int lit = 0, apart = 0;
+            for (int y = (int)a.Y; y < (int)a.YMax; y++)
+                for (int x = (int)a.X; x < (int)a.XMax; x++)
+                {
+                    var p = frame.GetPixel(x, y);
+                    var q = frame.GetPixel(x + 600, y);
+                    if (Math.Abs(p.R - Flat.R) + Math.Abs(p.G - Flat.G) + Math.Abs(p.B - Flat.B) > 48) lit++;
+                    if (Math.Abs(p.R - q.R) + Math.Abs(p.G - q.G) + Math.Abs(p.B - q.B) > 48) apart++;
+                }
+            Assert.True(lit > least, $"the untrimmed {what} shows nothing ({lit} lit pixels)");
+            Assert.True(apart < lit / 50, $"the trimmed {what} is not drawn where the untrimmed one is ({apart} of {lit} pixels differ)");
+        }
+    }
+
     private static Texture Disc(int size)
     {
         var pixels = new byte[size * size * 4];

@@ -60,16 +60,16 @@ public sealed class Image : Graphic, ILayoutElement, Engine.Animation.ISpriteTar
         if (_sprite is null) return;
         var rect = RectTransform;
         rect.AnchorMax = rect.AnchorMin;
-        rect.SizeDelta = _sprite.Rect.Size;
+        rect.SizeDelta = _sprite.FullSize;
     }
 
     public void CalculateLayoutInputHorizontal() { }
     public void CalculateLayoutInputVertical() { }
     public float MinWidth => 0f;
-    public float PreferredWidth => _sprite?.Rect.Width ?? 0f;
+    public float PreferredWidth => _sprite?.FullSize.X ?? 0f;
     public float FlexibleWidth => -1f;
     public float MinHeight => 0f;
-    public float PreferredHeight => _sprite?.Rect.Height ?? 0f;
+    public float PreferredHeight => _sprite?.FullSize.Y ?? 0f;
     public float FlexibleHeight => -1f;
     public int LayoutPriority => 0;
 
@@ -97,9 +97,11 @@ public sealed class Image : Graphic, ILayoutElement, Engine.Animation.ISpriteTar
                 AddSliced(mesh, r, color);
                 break;
             case ImageType.Filled:
-                AddFilled(mesh, r, uvMin, uvMax, color);
+                AddFilled(mesh, _sprite?.TrimmedPart(r) ?? r, uvMin, uvMax, color);
                 break;
             default:
+                // A trimmed picture's pixels cover only their part of the rect; its empty margin draws nothing.
+                if (_sprite is not null) r = _sprite.TrimmedPart(r);
                 mesh.AddQuad(r.Min, r.Max, uvMin, uvMax, color);
                 break;
         }
@@ -111,7 +113,7 @@ public sealed class Image : Graphic, ILayoutElement, Engine.Animation.ISpriteTar
     {
         var r = RectTransform.Rect;
         if (!_preserveAspect || _sprite is null || _type == ImageType.Sliced || r.Width <= 0f || r.Height <= 0f) return r;
-        float spriteRatio = _sprite.Rect.Width / _sprite.Rect.Height;
+        float spriteRatio = _sprite.FullSize.X / _sprite.FullSize.Y;
         float rectRatio = r.Width / r.Height;
         var pivot = RectTransform.Pivot;
         if (spriteRatio > rectRatio)

@@ -66,10 +66,10 @@ public sealed partial class BattleManager
     }
 
     /// <summary>Which player skills the window offers: revival with a fallen or hurt unit, recovery with a unit below
-    /// full tension, stop always; each only when owned.</summary>
+    /// full tension (a fallen one counts so), stop always; each only when owned.</summary>
     public (bool Revival, bool Recover, bool Stop) PlayerSkillOffer() =>
         (HasPlayerSkill(0) && playerObject.Any(u => u is not null && (!u.IsLive() || u.GetHp() < u.GetMaxHp())),
-         HasPlayerSkill(1) && playerObject.Any(u => u is not null && u.IsLive() && u.tension != PlayerObject.TensionMax),
+         HasPlayerSkill(1) && AnyUnitNotAtMaxTension(),
          HasPlayerSkill(2));
 
     public void OpenCloseRepairSelectWindow(int index)
@@ -189,7 +189,7 @@ public sealed partial class BattleManager
         var picture = skillContoroller.GetHandIndex();
         if (picture is null) return false;
         var p = Parameter;
-        if (p.isTutorial && p.tutorialProgressManagement != eTutorialProgressManagement.SKILLKEEP) return false;
+        if (p.isTutorial && p.tutorialProgressManagement < eTutorialProgressManagement.SKILLKEEP) return false;
         bool kept = skillContoroller.SetKeep(playerObject, picture);
         if (kept && !(p.isTutorial && p.tutorialProgressManagement < eTutorialProgressManagement.SKILLLINK2)) skillKeepObject?.dragAble();
         return kept;

@@ -179,7 +179,7 @@ public static class BattleScene
                 window.playerSkillPoint = w.Text("Points", "0", Rects.At(TextAnchor.UpperRight, 160, 50, x: -20, y: -10), size: 28f, color: Color.White);
                 window.revivalButton = SkillButton(w, "Revival", "復活", 90, () => m.OpenCloseRepairSelectWindow(0));
                 window.playerSkillRecoverButton = SkillButton(w, "Recover", "テンション回復", 10, () => m.OpenCloseRepairSelectWindow(1));
-                window.stopEnemyButton = SkillButton(w, "Stop", "敵停止", -70, () => m.OpenCloseRepairSelectWindow(2));
+                window.stopEnemyButton = SkillButton(w, "Stop", "敵行動停止", -70, () => m.OpenCloseRepairSelectWindow(2));
                 w.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 60, y: 16), () => m.OpenCloseRepairWindow(true), Face);
                 m.repairSelectWindow = window;
             }).Hidden();
@@ -233,7 +233,7 @@ public static class BattleScene
 
     private static PlayerSkill.ButtonSet SkillButton(UiBuilder w, string name, string label, float y, Action click)
     {
-        var button = w.Button(name, label, Rects.Centre(320, 64, x: 120, y: y), click);
+        var button = w.Button(name, label, Rects.Centre(320, 64, x: 120, y: y), click, Face);
         return new PlayerSkill.ButtonSet { button = button, buttonImage = button.Object.AddComponent<CanvasGroup>() };
     }
 

@@ -110,9 +110,18 @@ public sealed partial class ResultWindow
         {
             line = m.Add<MissionClearObject>();
             line.missionTitle = m.Text("Title", "", Rects.Fill(left: 24, right: 160), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White).CatchesTaps(false);
-            line.missionClear = m.Image("Clear", Rects.At(TextAnchor.MiddleRight, 130, 48, x: -16), color: Gold, children: c =>
-                c.Text("Text", "CLEAR", Rects.Fill(), size: 26f, color: Color.Black).CatchesTaps(false)).CatchesTaps(false).Object;
+            var badge = m.Image("Clear", Rects.At(TextAnchor.MiddleRight, 130, 48, x: -16), Brenik.Common.Window.Instance?.look?.White, color: Gold, children: c =>
+                c.Text("Text", "CLEAR", Rects.Fill(), size: 26f, color: Color.Black).CatchesTaps(false)).CatchesTaps(false);
+            line.missionClear = badge.Object;
             line.missionClear.SetActive(false);
+            // The badge lands with a glow of its shape, beside it in the line so that it shows while the badge is still hidden.
+            var flash = m.Image("Flash", Rects.At(TextAnchor.MiddleRight, 130, 48, x: -16), badge.Sprite, color: new Color(1f, 1f, 1f, 0f)).CatchesTaps(false);
+            var glow = new SceneObject("Glow", flash.Object);
+            glow.AddComponent<RectTransform>().Set(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f),
+                System.Numerics.Vector2.Zero, new System.Numerics.Vector2(130, 48));
+            line.flash = glow.AddComponent<FlashEffect>();
+            line.flash.duration = 0.6f;
+            glow.SetActive(false);
         });
         return line;
     }

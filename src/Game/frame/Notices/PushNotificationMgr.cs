@@ -7,8 +7,8 @@ using Engine.Http;
 namespace Brenik.TamsineVesk;
 
 /// <summary>
-/// Links the client to the push service and to the local notices: asks the push service for its token (a desktop
-/// has no push service, so none comes), builds the token registration when the settings are saved, turns a push
+/// Links the client to the push service and to the local notices: asks the push service for its token (the local
+/// server's, since a desktop has none of its own), sends the token registration when the settings are saved, turns a push
 /// message into a local notice, and schedules and cancels the client's own notices (stamina recovered, training
 /// finished) through the settings object made from <see cref="LocalNotifyObject"/>. Due notices are shown each
 /// frame on the main thread.
@@ -31,19 +31,21 @@ public class PushNotificationMgr : SingletonComponent<PushNotificationMgr>
         TrainingSlot4 = 6,
     }
 
-    /// <summary>The game server's registration endpoint, on the host of the build's game server. Nothing is sent to
-    /// it from a desktop (see <see cref="RegisterDeviceToken"/>); the local server has no such endpoint.</summary>
+    /// <summary>The game server's registration endpoint, on the host of the build's game server.</summary>
     public static string registerUrl => new Uri(PrjCfg.PROJECT_URL).GetLeftPart(UriPartial.Authority) + "/api/RegisterNotification.php";
 
     public SceneObject? androidlocalnotification;
     public string iosDeviceToken = "";
     public string pushRegistrationId = "";
 
-    /// <summary>The push service; the desktop's, which has none, unless a test sets another before creation.</summary>
-    public PushService Push { get; set; } = new();
+    /// <summary>The push service: the local server's beside a game server on this machine, else none (a desktop has
+    /// no push service of its own). Chosen at creation unless set before.</summary>
+    public PushService? Push { get; set; }
 
-    /// <summary>The form of the last registration, built and not sent: a desktop has no push service to register.</summary>
+    /// <summary>The form of the last registration sent.</summary>
     public HttpForm? LastRegistrationForm { get; private set; }
+
+    private HttpAdapter? _http;
 
     /// <summary>How many registrations were started.</summary>
     public int RegistrationCount { get; private set; }
@@ -57,6 +59,7 @@ public class PushNotificationMgr : SingletonComponent<PushNotificationMgr>
     protected override void OnCreate()
     {
         if (!IsAwake(this)) return;
+        Push ??= LocalPushService.BaseFor(PrjCfg.PROJECT_URL) is { } local ? new LocalPushService(local) : new PushService();
         _ = CheckPushServiceAsync(Push);
         if (androidlocalnotification is null)
         {
@@ -64,6 +67,13 @@ public class PushNotificationMgr : SingletonComponent<PushNotificationMgr>
             if (template is null) Log.Error("The built-in template 'LocalNotifyObject' is missing; local notices cannot be scheduled.");
             else androidlocalnotification = SysUtility.ObjInstantiate(template, Object);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        Push?.Dispose();
+        _http?.Dispose();
+        base.OnDestroy();
     }
 
     protected override void OnUpdate()
@@ -76,9 +86,9 @@ public class PushNotificationMgr : SingletonComponent<PushNotificationMgr>
     public void SendTokenToDOLV(bool enabled) => StartRoutine(RegisterDeviceToken(enabled));
 
     /// <summary>
-    /// Builds the registration form (id, the token only when registering, os). It is not sent: the registration
-    /// would name only a user id outside the enciphered envelope, so anyone could register or withdraw tokens for
-    /// any account, and a desktop has no push service whose token it could carry.
+    /// Sends the registration straight to <see cref="registerUrl"/>: the user id, the token only when registering
+    /// (empty until the push service has given one) and the platform. It passes no request core, carries no envelope
+    /// and blocks no input; the answer is only logged.
     /// </summary>
     public IEnumerator RegisterDeviceToken(bool enabled)
     {
@@ -89,8 +99,12 @@ public class PushNotificationMgr : SingletonComponent<PushNotificationMgr>
         // The desktop speaks as the Android client everywhere, so the form names the token field it fills.
         form.Add("os", "2");
         LastRegistrationForm = form;
-        Log.Info($"Push registration ({(enabled ? "register" : "withdraw")}) is not sent: this desktop has no push service.");
-        yield break;
+        _http ??= new HttpAdapter(EngineRuntime.Current.MainLoop);
+        using var request = _http.PostForm(registerUrl, form);
+        request.Send();
+        while (!request.IsDone) yield return null;
+        if (!request.IsSuccess) Log.Info("ERROR:" + request.StatusCode + " " + request.ResponseText);
+        else Log.Info("result:" + request.ResponseText);
     }
 
     /// <summary>Schedules a push message's notice (id <see cref="LocalNotificationId.Push"/>, repeat count 1).</summary>

@@ -1,3 +1,4 @@
+using System.Net;
 using Brenik.Lib;
 using Engine;
 using Engine.Http;
@@ -30,8 +31,27 @@ public sealed class WebView : Component
     /// <summary>Whether an address is one of the game's own servers, whose pages load into the view.</summary>
     public Func<string, bool> IsOwnAddress { get; set; } = IsOwnServer;
 
+    /// <summary>The cookies the view's pages set and send back, kept while the view lives (across its pages and
+    /// openings, as a phone's page view keeps them).</summary>
+    public CookieContainer Cookies { get; } = new();
+
     private HttpAdapter? _http;
     private HttpRequest? _fetch;
+
+    /// <summary>Forgets every cookie the view's pages set.</summary>
+    public void ClearCookies()
+    {
+        foreach (Cookie cookie in Cookies.GetAllCookies()) cookie.Expired = true;
+    }
+
+    // The view's own transfers, with its cookie store; the game's requests never share it.
+    private HttpAdapter Http => _http ??= new HttpAdapter(EngineRuntime.Current.MainLoop, new SocketsHttpHandler
+    {
+        AutomaticDecompression = DecompressionMethods.None,
+        PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+        UseCookies = true,
+        CookieContainer = Cookies,
+    });
 
     /// <summary>Shows the page at <paramref name="url"/>; <paramref name="act"/> runs when the view is closed.</summary>
     public void Open(string url, Action? act)
@@ -148,8 +168,7 @@ public sealed class WebView : Component
             return;
         }
         _fetch?.Cancel();
-        _http ??= new HttpAdapter(EngineRuntime.Current.MainLoop);
-        var request = _http.Get(url);
+        var request = Http.Get(url);
         request.Timeout = FetchTimeout;
         request.Succeeded += r =>
         {
@@ -170,19 +189,19 @@ public sealed class WebView : Component
             return;
         }
         _fetch?.Cancel();
-        _http ??= new HttpAdapter(EngineRuntime.Current.MainLoop);
+        var http = Http;
         HttpRequest request;
         if (form.Method == "post")
         {
             var fields = new HttpForm();
             foreach (var (name, value) in form.Values) fields.Add(name, value);
-            request = _http.PostForm(form.Action, fields);
+            request = http.PostForm(form.Action, fields);
         }
         else
         {
             var query = string.Join("&", form.Values.Select(v => Uri.EscapeDataString(v.Key) + "=" + Uri.EscapeDataString(v.Value)));
             var split = form.Action.IndexOf('?');
-            request = _http.Get((split >= 0 ? form.Action[..split] : form.Action) + (query.Length > 0 ? "?" + query : ""));
+            request = http.Get((split >= 0 ? form.Action[..split] : form.Action) + (query.Length > 0 ? "?" + query : ""));
         }
         request.Timeout = FetchTimeout;
         var page = form.Action;

@@ -92,6 +92,8 @@ public sealed class HomeSubMenu : ManagerBase
     public void TransportData()
     {
         var uuid = UUIDManager.Instance?.Load() ?? "";
+        // The registration starts afresh: no session a page of an earlier visit left in the view goes with it.
+        (webView ??= ChildManager.GetGameObject<WebView>("WebViewManager"))?.ClearCookies();
         WebView(BuildSettings.Current.BridgeBaseUrl + RegistrationPath + Brenik.TamsineVesk.Title.TitleManager.DeviceType(Brenik.Common.Data.ServerPlatform.Platform)
             + "&UUID=" + UUIDManager.UUID32to36(uuid), true);
     }

@@ -66,11 +66,14 @@ public static class TitleScene
     // records it by name when it starts: the settings screen hides this very menu and shows it again on closing.
     private static void BuildSubMenu(Camera camera)
     {
-        UiBuilder.Canvas("HomeMenu", "UI", 0, UiTheme.Default, ui =>
+        // Drawn as the title's menu button is, in the game's look.
+        var look = Window.Instance?.look;
+        UiBuilder.Canvas("HomeMenu", "UI", 0, GameTheme.Look, ui =>
         {
             ui.Add<ChildManager>();
             ui.Rect(PreferenceSetting.SubMenuName, Rects.Fill(), sub =>
-                sub.Button("OptionButton", OptionButtonLabel, Rects.At(TextAnchor.LowerRight, 220, 64, x: -32, y: 96), PreferenceSetting.OpenFromSubMenu));
+                sub.Button("OptionButton", OptionButtonLabel, Rects.At(TextAnchor.LowerRight, 220, 64, x: -32, y: 96), PreferenceSetting.OpenFromSubMenu,
+                    look?.ButtonFaces[0]));
         }, camera);
     }
 }

@@ -85,7 +85,14 @@ public static class VoteScreen
                         var x = (i - (members.Count - 1) / 2f) * (PlateWidth + 20f);
                         p.Rect("Chara" + chara, Rects.Centre(PlateWidth, 340, x: x, y: 0), c =>
                         {
-                            c.Image("Face", Rects.Top(140), color: new Color(0.95f, 0.88f, 0.8f, 1f));
+                            // The character's picture, as the player rows show a favourite; a plain plate where the
+                            // content has none.
+                            var picture = SimpleListObject.FavoritePicture(chara);
+                            c.Image("Face", Rects.Top(140), color: picture is null ? new Color(0.95f, 0.88f, 0.8f, 1f) : Color.White, setup: face =>
+                            {
+                                face.Sprite = picture;
+                                face.PreserveAspect = true;
+                            });
                             c.Text("Name", members[i].name, Rects.At(TextAnchor.UpperCenter, PlateWidth, 40, y: -146), size: 24f, color: Color.White);
                             manager.listVotes[chara] = c.Image("Plate", Rects.At(TextAnchor.UpperCenter, PlateWidth, 80, y: -188), color: new Color(0.2f, 0.2f, 0.3f, 0.9f), setup: plate =>
                                 UiBuilder.Under(plate.Object, GameTheme.Look, inner => inner.Text("Share", "", Rects.Fill(), size: 22f, color: Color.White))).Object;

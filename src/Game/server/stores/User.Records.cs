@@ -268,14 +268,35 @@ public partial class User
         public Info() : base(PrjCfg.DataWWWFieldType.UserInfo) { }
     }
 
-    /// <summary>A record whose JSON the caller prepares; it is entered unchanged.</summary>
+    /// <summary>The party screen's save, sent under <see cref="PrjCfg.DataWWWFieldType.PartyData"/>: only what the server
+    /// keeps, the chosen party and each party's slots.</summary>
     [Serializable]
-    public sealed class CustomPost : DataDataBase<CustomPost>
+    public sealed class PartyChange : DataDataBase<PartyChange>
     {
-        public string post = "";
+        public int partyIndex;
+        public List<Slots> list = [];
 
-        public CustomPost(PrjCfg.DataWWWFieldType type) : base(type) { }
+        public PartyChange() : base(PrjCfg.DataWWWFieldType.PartyData) { }
 
-        public override string ToJson(bool indention = false) => post;
+        public static PartyChange Of(PartyData parties) => new()
+        {
+            partyIndex = parties.partyIndex,
+            list = parties.list.Select(p => new Slots { unit = [.. p.unit] }).ToList(),
+        };
+
+        [Serializable]
+        public sealed class Slots
+        {
+            public List<int> unit = [];
+        }
+    }
+
+    /// <summary>The title the player wears, sent under <see cref="PrjCfg.DataWWWFieldType.UserTitle"/>.</summary>
+    [Serializable]
+    public sealed class TitleChange : DataDataBase<TitleChange>
+    {
+        public int title;
+
+        public TitleChange() : base(PrjCfg.DataWWWFieldType.UserTitle) { }
     }
 }

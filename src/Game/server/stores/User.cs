@@ -84,16 +84,12 @@ public partial class User
 
     private SceneObject? FindTables() => xmlTable = SceneObject.Find(MasterTablesObject.ObjectName);
 
-    /// <summary>Sends the title the player wears: {"title":n}, entered as it stands.</summary>
+    /// <summary>Sends the title the player wears.</summary>
     public void UserTitleFromServer(int iTitleIndex, Action? callback)
     {
-        var post = new CustomPost(PrjCfg.DataWWWFieldType.UserTitle)
-        {
-            post = "{\"title\":" + iTitleIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}",
-        };
         DataWWW.Init();
         DataWWW.EntryUrl(PrjCfg.DataWWWPostType.TitleChange);
-        post.EntryServer(post.post);
+        new TitleChange { title = iTitleIndex }.EntryServer();
         this.callback = callback;
         DataWWW.POST(UserTitleFromServerCallback);
     }

@@ -35,7 +35,8 @@ public sealed class FlashEffect : FlashEffectBase
             brightness = 1f;
             return;
         }
-        float w = sprite.Rect.Width, h = sprite.Rect.Height;
+        // The sprite's own rectangle (before any trim) sets the glow's size; its pixels sit inside it at their offset.
+        float w = sprite.FullSize.X, h = sprite.FullSize.Y;
         chain.Create(TextureCount, (int)(w * Margin), (int)(h * Margin), clear: true);
 
         var atlas = sprite.Texture;

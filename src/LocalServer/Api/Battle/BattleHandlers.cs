@@ -67,27 +67,30 @@ internal static class BattleRules
 /// <summary>The continue after a defeat: an open, continuable battle of the account (a list, event or arena battle,
 /// or a story battle by its story token), paid with crystals and counted with its token.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.BattleContinue)]
-public sealed class BattleContinue(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+[MembersMayBeMissing]
+public sealed class BattleContinue(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<BattleData.BattleToken>(db, clock, masterData, log)
 {
     private sealed record Continued(string Table, string Token, bool Continuable, int Continues);
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    // The battle is named by the token alone; without it no battle is found.
+    protected override bool RecordRequired => false;
+
+    protected override ReplyLines Answer(EnvelopeRequest request, BattleData.BattleToken record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        var token = BattleRules.Text(Refusal.Record(request), "token");
+        var (userId, master, log, token) = (request.Account.UserId, Master, Log, record.token);
         var battle = IssuedBattle.Open(Db, userId, token) is { } issued
             ? new Continued("issued_battle", issued.Token, issued.Continuable, issued.Continues)
             : StoryBattle(master, userId, token, request.Now);
-        if (battle is null) return Task.FromResult(Refusal.Of(request, log, "token"));
-        if (!battle.Continuable) return Task.FromResult(Refusal.Of(request, log, "not continuable"));
+        if (battle is null) return Refusal.Of(request, log, "token");
+        if (!battle.Continuable) return Refusal.Of(request, log, "not continuable");
         if (!Currency.ChargeStones(Db, userId, BattleRules.StonePrice(master, eStonePay.BattleContinue)))
-            return Task.FromResult(Refusal.Of(request, log, "crystals"));
+            return Refusal.Of(request, log, "crystals");
         Db.Execute($"UPDATE {battle.Table} SET continues = continues + 1 WHERE token = $t", ("$t", battle.Token));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.ContinueCount, new BattleData.ContinueCount { continueCount = battle.Continues + 1 });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
-        return Task.FromResult(reply);
+        return reply;
     }
 
     /// <summary>An open story token of the account whose episode is a battle, with the episode's continue permission.</summary>
@@ -131,15 +134,13 @@ public sealed class PlayerSkillPointRecovery(DbSession db, TimeProvider clock, I
 
 /// <summary>The check and the activation of a player skill: owned, and the points cover its cost; the activation
 /// also needs the account's battle in play to be open and takes the cost. Both answer OK or NG with the points.</summary>
-public abstract class PlayerSkillHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool activate) : EnvelopeHandler(db, clock)
+public abstract class PlayerSkillHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool activate)
+    : PlayerHandler<BattleData.PlayerSkillSend>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, BattleData.PlayerSkillSend record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null)
-            return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        if (BattleRules.Int(Refusal.Record(request), "skillId") is not int skillId || skillId is < 0 or > 2)
-            return Task.FromResult(Refusal.Of(request, log, "skillId"));
+        var (userId, master, log, skillId) = (request.Account.UserId, Master, Log, record.skillId);
+        if (skillId is < 0 or > 2) return Refusal.Of(request, log, "skillId");
         var rows = master.Get<XmlTableSkill>().playerSkillList;
         int cost = rows is not null && skillId < rows.Count ? rows[skillId].skillPoint : int.MaxValue;
         int points = BattleRules.SkillPoints(Db, userId);
@@ -154,7 +155,7 @@ public abstract class PlayerSkillHandler(DbSession db, TimeProvider clock, IMast
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(PrjCfg.DataWWWFieldType.PlayerSkillReception,
             new BattleRules.Reception((int)(ok ? BattleData.ePlayerSkillStatus.OK : BattleData.ePlayerSkillStatus.NG), points));
-        return Task.FromResult(reply);
+        return reply;
     }
 }
 

@@ -73,6 +73,29 @@ public sealed class CardDragTests
     }
 
     [Theory]
+    [InlineData(eTutorialProgressManagement.SKILL, "Back")]
+    [InlineData(eTutorialProgressManagement.SKILLKEEP, "Keep")]
+    [InlineData(eTutorialProgressManagement.WAVE2, "Keep")]
+    [InlineData(eTutorialProgressManagement.WAVE3, "Keep")]
+    public void The_tutorial_keeps_a_card_dropped_in_the_keep_area_from_its_keep_step_on(eTutorialProgressManagement step, string expected)
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        rig.Parameter.isTutorial = true;
+        rig.Parameter.tutorialProgressManagement = step - 1;
+        rig.Manager.TutorialProgressToNext();
+        rig.Manager.skillContoroller.DragAble();
+        var card = Charged(rig);
+        var keepsBefore = rig.Manager.skillContoroller.keep.Count;
+
+        ui.DragFrom(UiDriver.CentreOf(card), CardArea(card, new Vector2(-200f, -300f)), steps: 6);
+        rig.Host.Step();
+
+        Assert.Equal(expected, card.lastTouch);
+        Assert.Equal(expected == "Keep" ? keepsBefore + 1 : keepsBefore, rig.Manager.skillContoroller.keep.Count);
+    }
+
+    [Theory]
     [InlineData(1, 30f)]
     [InlineData(2, 60f)]
     public void A_played_cards_gap_is_closed_by_the_cards_gliding_left_and_its_replacement_enters_from_the_right(int speed, float firstStep)

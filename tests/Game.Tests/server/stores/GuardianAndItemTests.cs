@@ -86,6 +86,27 @@ public sealed class GuardianAndItemTests : IDisposable
     }
 
     [Fact]
+    public void A_units_return_gifts_leave_out_titles_and_flag_items_already_held()
+    {
+        _rig.Hub.userTitleData = _rig.Table<XmlTableUserTitle>(t => t.titleTable = [new() { name = "勇者" }]);
+        _rig.Hub.itemData = _rig.Table<XmlTableItem>(t =>
+        {
+            t.listStill = [new() { name = "スチル1" }, new() { name = "スチル2" }];
+            t.listUseItem = [new() { name = "ドリンク" }];
+        });
+        _rig.Reply("ItemData{\"list\":[{\"category\":10,\"index\":0,\"num\":1},{\"category\":11,\"index\":0,\"num\":2}]}");
+        _rig.Hub.item.itemData.RecieveServer();
+        InfomationWindow.TakePending();
+        // A still held already, a new still, a title and a counted item.
+        _rig.Reply("GetItem{\"list\":[{\"category\":10,\"index\":0,\"num\":1},{\"category\":10,\"index\":1,\"num\":1},{\"category\":5,\"index\":0,\"num\":1},{\"category\":11,\"index\":0,\"num\":1}]}");
+
+        _rig.Hub.CommonRecieveServer(false);
+
+        Assert.Equal(["スチル2", "ドリンク"], UnitPresent.ReturnGifts(_rig.Hub));
+        InfomationWindow.TakePending();
+    }
+
+    [Fact]
     public void Names_and_prices_fall_back_to_the_built_in_ones()
     {
         _rig.Units();

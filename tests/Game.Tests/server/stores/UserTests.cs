@@ -90,9 +90,7 @@ public sealed class UserTests : IDisposable
     public void The_title_request_body_is_the_bare_object()
     {
         Brenik.Common.Data.DataWWW.Init();
-        var post = new User.CustomPost(Brenik.PrjCfg.DataWWWFieldType.UserTitle) { post = "{\"title\":12}" };
-
-        post.EntryServer(post.post);
+        new User.TitleChange { title = 12 }.EntryServer();
 
         Assert.Equal("{\"title\":12}", Brenik.Common.Data.DataWWW.Instance!.SendDataLst["UserTitle"]);
     }

@@ -165,15 +165,23 @@ public sealed class MeshEffectTests : IDisposable
     [Fact]
     public void A_flash_places_a_trimmed_picture_at_its_texture_offset_in_the_larger_texture()
     {
+        // A 64 × 32 picture of which a packer kept 40 × 20 pixels, 12 right and 6 up, at (8, 4) of a 128 × 64 atlas.
         var image = _s.Add("Icon", 64, 32);
-        var texture = Texture.Create("icon", 64, 32, TexturePixelFormat.Rgba32, new byte[64 * 32 * 4]);
-        image.AddComponent<Image>().Sprite = new Sprite("icon", texture, new RectF(0, 0, 64, 32), new Vector2(0.5f)) { TextureRectOffset = new Vector2(12, 6) };
+        var atlas = Texture.Create("atlas", 128, 64, TexturePixelFormat.Rgba32, new byte[128 * 64 * 4]);
+        image.AddComponent<Image>().Sprite = new Sprite("icon", atlas, new RectF(8, 4, 40, 20), new Vector2(0.5f))
+        {
+            FullSize = new Vector2(64, 32),
+            TextureRectOffset = new Vector2(12, 6),
+        };
         var flash = _s.Add("Glow", 64, 32, image).AddComponent<FlashEffect>();
 
         flash.Play();
 
+        // The glow is sized by the untrimmed picture; the kept pixels are placed and read where they belong.
+        Assert.Equal([(96, 48), (48, 24), (24, 12), (12, 6)], flash.RenderTextures.Select(t => (t.Width, t.Height)));
         var place = flash.CopyMaterial.GetVector(Engine.Rendering.ShaderProperty.ToId("_PosScaleOffset"));
-        Assert.Equal(12f / 64f / 1.5f + 1f / 6f, place.Z, 5);
-        Assert.Equal(6f / 32f / 1.5f + 1f / 6f, place.W, 5);
+        Assert.Equal(new Vector4(40f / 64f / 1.5f, 20f / 32f / 1.5f, 12f / 64f / 1.5f + 1f / 6f, 6f / 32f / 1.5f + 1f / 6f), place);
+        var read = flash.CopyMaterial.GetVector(Engine.Rendering.ShaderProperty.ToId("_TexScaleOffset"));
+        Assert.Equal(new Vector4(40f / 128f, 20f / 64f, 8f / 128f, 4f / 64f), read);
     }
 }

@@ -1,0 +1,81 @@
+using System.Net;
+using System.Net.Http.Json;
+using LocalServer.Push;
+using Server.Tests.Player;
+
+namespace Server.Tests.Push;
+
+/// <summary>The push registration form and the local push service: what registers, what is refused, and a message
+/// reaching only the registered device, once.</summary>
+public sealed class PushRegistrationServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+{
+    private readonly PlayerContent _content;
+    private readonly TempFolder _folder = new();
+    private PlayerServer _server = null!;
+    private HttpClient _http = null!;
+
+    public PushRegistrationServerTests(PlayerContent content) => _content = content;
+
+    public async Task InitializeAsync()
+    {
+        _server = await PlayerServer.StartAsync(_content, _folder);
+        await _server.LoginAsync();
+        _http = new HttpClient { BaseAddress = new Uri(_server.Host.BaseUrl) };
+    }
+
+    public async Task DisposeAsync()
+    {
+        _http.Dispose();
+        await _server.DisposeAsync();
+        _folder.Dispose();
+    }
+
+    private sealed record Token(string token);
+    private sealed record Message(string? title, string? body, Dictionary<string, string> data);
+
+    private async Task<string> NewToken() =>
+        (await (await _http.PostAsync("test-push/token", null)).Content.ReadFromJsonAsync<Token>())!.token;
+
+    private Task<HttpResponseMessage> Register(params (string Key, string Value)[] fields) =>
+        _http.PostAsync(PushEndpoints.RegisterPath.TrimStart('/'), new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Key, f.Value))));
+
+    [Fact]
+    public async Task A_token_registers_for_the_account_and_a_form_without_one_withdraws_it()
+    {
+        var uid = _server.Player.Uid;
+        var first = await NewToken();
+        var second = await NewToken();
+
+        Assert.Equal(HttpStatusCode.OK, (await Register(("id", uid), ("token", first), ("os", "2"))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await Register(("id", uid), ("token", second), ("os", "2"))).StatusCode);
+        Assert.Equal((second, "2"), PushEndpoints.Registration(_server.Host.Database, uid));
+
+        var sent = await _http.PostAsJsonAsync("test-push/send", new { uid, title = "題", body = "本文", data = new Dictionary<string, string> { ["k"] = "v" } });
+        Assert.Equal(HttpStatusCode.NoContent, sent.StatusCode);
+        Assert.Empty((await _http.GetFromJsonAsync<List<Message>>("test-push/messages?token=" + first))!);
+        var got = (await _http.GetFromJsonAsync<List<Message>>("test-push/messages?token=" + second))!;
+        Assert.Equal(("題", "本文", "v"), (got.Single().title, got.Single().body, got.Single().data["k"]));
+        Assert.Empty((await _http.GetFromJsonAsync<List<Message>>("test-push/messages?token=" + second))!); // given once
+
+        Assert.Equal(HttpStatusCode.OK, (await Register(("id", uid), ("os", "2"))).StatusCode);
+        Assert.Null(PushEndpoints.Registration(_server.Host.Database, uid));
+        Assert.Equal(HttpStatusCode.NotFound, (await _http.PostAsJsonAsync("test-push/send", new { uid, body = "x" })).StatusCode);
+    }
+
+    [Theory]
+    [InlineData("no such account", "999999999", true, "2")]
+    [InlineData("a token no device was given", null, false, "2")]
+    [InlineData("an unknown platform", null, true, "3")]
+    [InlineData("no platform", null, true, "")]
+    public async Task A_bad_registration_is_refused_and_changes_nothing(string why, string? uid, bool knownToken, string os)
+    {
+        var own = _server.Player.Uid;
+        var kept = await NewToken();
+        await Register(("id", own), ("token", kept), ("os", "2"));
+
+        var reply = await Register(("id", uid ?? own), ("token", knownToken ? await NewToken() : "made-up"), ("os", os));
+
+        Assert.True(reply.StatusCode == HttpStatusCode.BadRequest, why);
+        Assert.Equal((kept, "2"), PushEndpoints.Registration(_server.Host.Database, own));
+    }
+}
