@@ -40,7 +40,8 @@ public static class ServerLoadRun
                     Console.WriteLine(result);
                 }
             Console.WriteLine();
-            Console.WriteLine(RunKilled(Path.Combine(root, "data-killed"), content, 32).GetAwaiter().GetResult());
+            foreach (var players in new[] { 8, 32 })
+                Console.WriteLine(RunKilled(Path.Combine(root, $"data-killed-{players}"), content, players).GetAwaiter().GetResult());
         }
         finally
         {
