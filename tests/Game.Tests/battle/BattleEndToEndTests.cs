@@ -149,6 +149,11 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.True(hits > 0);
         var window = BattleManager.Instance!.resultWindow!;
         Assert.Contains(window.resultPlayer, r => r.Object.ActiveSelf && r.unitParent!.GetComponentInChildren<UnitFigure>()?.Current == ResultWindow.Pose);
+        // The window's labels are in the game's Japanese, as its other screens are.
+        var labels = window.Object.GetComponentsInChildren<Engine.Ui.Label>().Where(l => l.Object.ActiveInHierarchy).Select(l => l.Text).ToList();
+        Assert.Contains("バトル結果", labels);
+        Assert.Contains("ランク経験値", labels);
+        Assert.DoesNotContain(labels, t => System.Text.RegularExpressions.Regex.IsMatch(t, "^[A-Z][A-Z ]+!?$"));
         // The rank bar counts the gain once: from the rank and experience held before the reply refilled the user.
         Assert.True(window.resultData.exp > 0);
         Assert.Equal(rig.Hub.user!.data.exp, userBefore.exp + window.resultData.exp);
