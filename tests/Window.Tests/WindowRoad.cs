@@ -176,13 +176,40 @@ internal sealed class WindowRoad
         _titleWait = 0;
         if (title.webTermView is { } terms && terms.Object.ActiveSelf)
         {
-            // Agreed through the view: under the run's standing clock its close button does not take the click.
-            terms.closeView();
+            AgreeToTerms(terms);
             return;
         }
         if (Press(TitleManager.NewGameTitle, "新しく始める")) return;
         if (!TapsTitle || Brenik.Adv.AdvUtil.GetOpenDialog() || ReferenceEquals(_tappedTitle, title) || global::UserAuth.instance is { IsBusy: true }) return;
         if (Tap(title.Object.FindChild("Start"))) _tappedTitle = title;
+    }
+
+    private int _termsWait;
+
+    // The terms are agreed as the player does: by a click on the page's "同意する" link where it is drawn, the page
+    // scrolled up by the finger until the link shows.
+    private void AgreeToTerms(Brenik.Util.WebView terms)
+    {
+        if (Hand is not { IsBusy: false } hand || Brenik.Util.TouchRejecter.IsBlocking || terms.uni is not { Page: { } content } page) return;
+        if (++_termsWait < 10) return; // the page settles after a drag
+        _termsWait = 0;
+        var agree = content.Blocks.SelectMany(b => b.Links.Select(l => (Text: b.PlainText[l.Start..l.End], l.Href)))
+            .FirstOrDefault(l => l.Text == "同意する").Href;
+        if (agree is null)
+        {
+            LastRefusal = "the terms page has no \"同意する\" link";
+            return;
+        }
+        var view = ((Engine.Ui.RectTransform)page.Transform).GetWorldBounds();
+        for (var y = view.Y + 2f; y < view.YMax; y += 4f)
+            for (var x = view.X + 2f; x < view.XMax; x += 4f)
+            {
+                var point = new System.Numerics.Vector2(x, y);
+                if (!page.TryGetLinkAt(point, out var href) || href != agree || hand.WhyNotTappableAt(page.Object, point) is not null) continue;
+                if (!hand.TryTapAt(page.Object, point)) LastRefusal = hand.LastRefusal;
+                return;
+            }
+        if (!hand.TryDrag(page.Object, view.Center, view.Center + new System.Numerics.Vector2(0f, view.Height * 0.6f))) LastRefusal = hand.LastRefusal;
     }
 
     // Says yes to the data and voice download questions once they have been open for 0.6 s.

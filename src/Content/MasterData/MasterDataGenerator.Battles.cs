@@ -39,7 +39,7 @@ public sealed partial class MasterDataGenerator
     /// <summary>The left picture of an area row (in the bundle "menu/leftimages").</summary>
     public static string AreaPicture(string list, string kind, int area) => $"{list}_area_{kind.ToLowerInvariant()}_{area % AreaPictures:00}";
 
-    private static string EnemyName(int kind) => $"魔物{kind + 1}";
+    private static string EnemyName(int kind) => ContentNames.Monster(kind);
 
     private void WriteBattleKind<T>(string kind, string name, Func<int, TimeLimit> window) where T : BattleXmlData.BattleData, new()
     {
@@ -75,7 +75,7 @@ public sealed partial class MasterDataGenerator
         Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
         Write(folder + "StageList.xml", Rows(stages, s => IsBonus(s) ? BonusBattle(s) : new BattleXmlData.Stage
         {
-            index = s, name = $"ステージ{s + 1}", prev = s - 1, lp = 5 + s, rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
+            index = s, name = ContentNames.Stage(s, folder), prev = s - 1, lp = 5 + s, rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
             limitCount = LimitCount(s), bonusFlag = false, stone = StonePrice(s), rank = StageRank(s), continuable = true, loseBattle = false, missionList = StageMissions(),
             turnCount = 0, wave = Waves(s),
         }));
@@ -102,7 +102,7 @@ public sealed partial class MasterDataGenerator
         Write(folder + "EnemyPartyList.xml", Rows(EnemyParties, PartyRow));
         Write(folder + "StageList.xml", Rows(stages, s => new QuestXmlData.Stage
         {
-            index = s, name = IsBonus(s) ? "ボーナスクエスト" : $"クエスト{s + 1}", prev = IsBonus(s) ? -1 : s - 1, lp = 8 + s % _scale.StagesPerArea,
+            index = s, name = IsBonus(s) ? "ボーナスクエスト" : ContentNames.Stage(s, folder), prev = IsBonus(s) ? -1 : s - 1, lp = 8 + s % _scale.StagesPerArea,
             rankExp = 10 * (s + 1), money = 100 * (s + 1), exp = 50 * (s + 1),
             trust = 5, limitCount = IsBonus(s) ? 1 : LimitCount(s), bonusFlag = IsBonus(s), stone = IsBonus(s) ? 0 : StonePrice(s), rank = IsBonus(s) ? 0 : StageRank(s),
             continuable = true, loseBattle = false, progress = 1000,

@@ -222,7 +222,7 @@ public sealed partial class MasterDataGenerator
     {
         Write("veskhome/FurnitureList.xml", Rows(_scale.Furniture, f => new VeskHomeXmlData.Furniture
         {
-            index = f, name = FurnitureLabel(f), comment = "部屋を彩る家具（仮）", image = $"furniture_{f:000}", icon = $"furniture_icon_{f:000}", lv = 1,
+            index = f, name = FurnitureLabel(f), comment = ContentNames.FurnitureComment(FurnitureSort(f)), image = $"furniture_{f:000}", icon = $"furniture_icon_{f:000}", lv = 1,
             size = new VeskHomeXmlData.Furniture.FurnitureSize { type = (eInteriorType)(f % 8) },
             homeSkill = (f % 3) switch
             {
@@ -244,17 +244,20 @@ public sealed partial class MasterDataGenerator
 
     /// <summary>A furniture's name: its sort and its number among the pieces of that sort (the four wall decorations'
     /// places share one sort, the two interior pieces' another), so no two pieces share a name.</summary>
-    public static string FurnitureLabel(int f)
+    public static string FurnitureLabel(int f) => ContentNames.Furniture(f / 8, FurnitureSort(f));
+
+    // The sort a piece's name and comment tell: the wall, the floor, the four wall decorations, the two pieces.
+    private static string FurnitureSort(int f) => (f % 8) switch
     {
-        int kind = f % 8, block = f / 8;
-        return kind switch
-        {
-            0 => $"壁紙{block + 1}",
-            5 => $"床{block + 1}",
-            < 5 => $"壁飾り{block * 4 + kind}",
-            _ => $"家具{block * 2 + kind - 5}",
-        };
-    }
+        0 => "壁紙",
+        1 => "絵画",
+        2 => "掛け時計",
+        3 => "リース",
+        4 => "タペストリー",
+        5 => "床",
+        6 => "テーブル",
+        _ => "ソファ",
+    };
 
     /// <summary>An event's sale window, from 2026 to the end of 2099, all day.</summary>
     private static TimeLimit EventWindow() => new()

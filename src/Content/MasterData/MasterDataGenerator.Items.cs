@@ -71,6 +71,9 @@ public sealed partial class MasterDataGenerator
     // Crystal 0 is the paid kind, crystal 1 the free kind.
     private static readonly string[] StoneNames = ["有償クリスタル", "無償クリスタル"];
 
+    /// <summary>The own name of crystal <paramref name="id"/> (paid or free), or null past the two kinds.</summary>
+    internal static string? StoneName(int id) => id >= 0 && id < StoneNames.Length ? StoneNames[id] : null;
+
     private void WriteItemKind<T>(int kind) where T : ItemXmlData.ItemData, new() =>
         Write("item/" + ItemKinds[kind].File + ".xml", Rows(kind switch
         {
@@ -168,7 +171,7 @@ public sealed partial class MasterDataGenerator
     {
         var row = new T
         {
-            index = i, name = $"{kind}の品{i + 1}", comment = MenuComment(kind), image = $"menu_{kind.ToLowerInvariant()}_{i:00}", coution = i % 4 == 3,
+            index = i, name = ContentNames.MenuItem(kind, i), comment = MenuComment(kind), image = $"menu_{kind.ToLowerInvariant()}_{i:00}", coution = i % 4 == 3,
             autoSelect = new ItemXmlData.ItemMenuData.AutoSelect { enable = i == 0, priority = i },
             itemSkill = Skill("攻撃力アップ", eItemSkillCategory.Battle, eTargetParameter.Atk, 5),
             price = UsedUp.Contains(kind) ? Ref(eCategory.Use, i % _scale.ItemsPerKind, 1) : i % 2 == 0 ? Stones(10 + i) : Money(500 * (i + 1)),
@@ -268,7 +271,7 @@ public sealed partial class MasterDataGenerator
             var shop = s;
             Write(tradeFolder + $"{idPrefix}{s:00}.xml", [.. Rows(offers, o => new ShopXmlData.Trade
             {
-                index = o, shopMenuTag = tags[o % tags.Length], name = $"交換品{o + 1}",
+                index = o, shopMenuTag = tags[o % tags.Length], name = ContentNames.Offer(o),
                 item = new ShopXmlData.Trade.TradeItem
                 {
                     Item = tags[o % tags.Length] == eShopMenuTag.Potential ? Ref(eCategory.Potential, o % _scale.ItemsPerKind, 1) : Ref(eCategory.Use, o % _scale.ItemsPerKind, 1 + o % 3),

@@ -134,7 +134,7 @@ public sealed partial class MasterDataGenerator
         if (category == eStoryMenuCategory.Adv) _out.StoryScripts.Add(script);
         return new()
         {
-            index = index, controlId = script, subtitle = $"第{index + 1}話", name = $"物語{index + 1}", prev = index - 1, category = category,
+            index = index, controlId = script, subtitle = $"第{index + 1}話", name = ContentNames.Episode(index, script), prev = index - 1, category = category,
             stage = battleStage, stone = 0, rank = 0, continuable = true, loseBattle = false,
             need = new StoryXmlData.Need { item = [] }, needUnit = new StoryXmlData.NeedUnit { item = [] }, enable = true, timeLimit = Always(),
         };

@@ -112,7 +112,7 @@ public sealed partial class MasterDataGenerator
             {
                 age = $"{16 + c % 5}歳", birthday = $"{c % 12 + 1}月{c % 28 + 1}日", tall = $"{150 + c}cm", blood = "A型",
                 job = "冒険者", vesk = StartingCast.Factions[character.FactionId].Name, hobby = "散歩", talent = "早起き",
-                cv = "（未定）", comment = $"{character.Name}のプロフィール（仮）",
+                cv = "（未定）", comment = $"{StartingCast.Factions[character.FactionId].Name}に身を置く冒険者。{character.Name}は今日も仲間と旅を続けている。",
             },
             unitId = Rows(_scale.UnitsPerCharacter, u => c * _scale.UnitsPerCharacter + u),
             systemScript = Story.SystemVoiceScript.ScriptName(character),
@@ -148,7 +148,7 @@ public sealed partial class MasterDataGenerator
         };
     }
 
-    private static string GuardianName(int g) => $"守護獣{g + 1}";
+    private static string GuardianName(int g) => ContentNames.Guardian(g);
 
     private void MakeGuardians()
     {

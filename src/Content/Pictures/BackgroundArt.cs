@@ -15,6 +15,7 @@ public static class BackgroundArt
     /// <summary>A background scene: file name, caption and its colours (sky top, sky bottom, land).</summary>
     public sealed record Scene(string Name, string Caption, uint SkyTop, uint SkyBottom, uint Land, bool Buildings);
 
+    /// <summary>Paints the scene; an empty caption leaves the name plate out (a battle's field, under its gauges).</summary>
     public static Picture Draw(Scene scene, SKTypeface font) => Picture.Draw(scene.Name, Width, Height, canvas =>
     {
         var random = ContentContext.RandomFor("bg/" + scene.Name);
@@ -69,6 +70,6 @@ public static class BackgroundArt
             }
         }
 
-        PlaceholderStyle.NamePlate(canvas, font, scene.Caption, CaptionRect, land);
+        if (scene.Caption.Length > 0) PlaceholderStyle.NamePlate(canvas, font, scene.Caption, CaptionRect, land);
     });
 }

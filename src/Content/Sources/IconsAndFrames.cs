@@ -64,7 +64,9 @@ public sealed class IconsAndFrames : IContentSource
             {
                 var id = i;
                 var name = $"itemicon_{id:0000}_{(int)category:00}";
-                items.Add(ContentEntry.OfPicture(name, c => Item(name, category, $"{baseName}{id + 1}", c.Font)));
+                // The two crystals carry their own names (paid, free), as their rows do.
+                var label = category == eCategory.Stone ? Content.MasterData.MasterDataGenerator.StoneName(id) ?? $"{baseName}{id + 1}" : $"{baseName}{id + 1}";
+                items.Add(ContentEntry.OfPicture(name, c => Item(name, category, label, c.Font)));
             }
         }
         // The growth items (beyond the first few of their kind) show their own names.

@@ -29,7 +29,14 @@ public sealed class TimedDownloads : IContentSource
     public static int Furniture => Content.MasterData.MasterDataScale.Shipped.Furniture;
     /// <summary>The builder of the home room's interior objects: an image filling its place.</summary>
     public const string InteriorBuilder = "VeskHomeInterior";
-    public const int BackgroundWidth = 640, BackgroundHeight = 360;
+
+    // The battle fields, painted as places: a forest, a rocky waste, a castle at dusk.
+    private static readonly (uint SkyTop, uint SkyBottom, uint Land, bool Buildings)[] BattleFields =
+    [
+        (0xFF7FC8F0, 0xFFE8F6D8, 0xFF4E8F3A, false),
+        (0xFFC7A27C, 0xFFFFE3B3, 0xFF8A6A4A, false),
+        (0xFF2E3A5C, 0xFFE79A7A, 0xFF3D4A5A, true),
+    ];
 
     public static string BattleStage(int stage) => $"battle_stage_{stage:00}";
     public static string FurnitureName(int index) => $"furniture_{index:000}";
@@ -62,9 +69,10 @@ public sealed class TimedDownloads : IContentSource
         {
             var stage = BattleStage(s);
             var picture = stage + "_bg";
+            var (top, bottom, land, buildings) = BattleFields[s % BattleFields.Length];
             // The tutorial battle meets the first stage's background; it comes with the tutorial's battle download.
             set.Package("battle_bg/" + stage, PackageKind.Bundle, s == TutorialBattleStage ? Timing.Tut2 : Timing.Btl)
-                .Add(ContentEntry.OfPicture(picture, c => StoryArt.Landscape(picture, BackgroundWidth, BackgroundHeight, c.Font)))
+                .Add(ContentEntry.OfPicture(picture, c => BackgroundArt.Draw(new BackgroundArt.Scene(picture, "", top, bottom, land, buildings), c.Font)))
                 .Add(ContentEntry.OfTemplate(stage, UnitImages.CardBuilder, new Dictionary<string, string>(), [picture]));
         }
 

@@ -11,7 +11,8 @@ namespace Engine.Testing;
 /// runtime and its input: it passes the devices through and takes the pointer over for the two frames of a click.
 /// A click is aimed in one frame and lands in the next: the finger comes down where the control is then, and only if
 /// the player could still press it there; a control that went away or was covered in between (a pop-up closed by a
-/// reply, a dialog opened over it) is not pressed, so the click never reaches whatever came to lie under it.
+/// reply, a dialog opened over it) is not pressed, so the click never reaches whatever came to lie under it. A tap
+/// may also be aimed at a point of a control (a link in a page), and a drag moves the held finger over frames.
 /// </summary>
 public sealed class PlayerHand : IInputSource
 {
@@ -21,6 +22,10 @@ public sealed class PlayerHand : IInputSource
     private SceneObject? _target;
     private int _clickFrames;
     private string _typing = "";
+    // The point of the control the click is aimed at; its centre when null.
+    private Vector2? _point;
+    // A drag's pointer, frame by frame: where it is and whether it is held.
+    private readonly Queue<(Vector2 At, bool Down)> _drag = new();
 
     /// <summary>Takes the runtime's input over; its devices still feed every frame without a click.</summary>
     public PlayerHand(EngineRuntime runtime)
@@ -40,18 +45,22 @@ public sealed class PlayerHand : IInputSource
     public string LastRefusal { get; private set; } = "";
 
     /// <summary>Whether a click or typing is still under way (the pointer is the hand's until it has been lifted).</summary>
-    public bool IsBusy => _clickFrames > 0 || _typing.Length > 0;
+    public bool IsBusy => _clickFrames > 0 || _typing.Length > 0 || _drag.Count > 0;
 
     /// <summary>Clicks aimed at a control that the player could no longer press when the finger came down.</summary>
     public int Withheld { get; private set; }
 
     /// <summary>Why the player could not press <paramref name="target"/> now, or null when a click would reach it.</summary>
-    public string? WhyNotTappable(SceneObject? target)
+    public string? WhyNotTappable(SceneObject? target) => WhyNotTappableAt(target, null);
+
+    /// <summary>Why the player could not press <paramref name="target"/> at the screen point <paramref name="at"/>
+    /// (its centre when null), or null when a click there would reach it.</summary>
+    public string? WhyNotTappableAt(SceneObject? target, Vector2? at)
     {
         if (target is null || !target.IsAlive) return "it does not exist";
         if (!target.ActiveInHierarchy) return $"'{target.Name}' is not drawn (inactive)";
         if (target.Transform is not RectTransform rect) return $"'{target.Name}' is not a control";
-        var centre = rect.GetWorldBounds().Center;
+        var centre = at ?? rect.GetWorldBounds().Center;
         if (centre.X < 0f || centre.Y < 0f || centre.X >= _runtime.ScreenWidth || centre.Y >= _runtime.ScreenHeight)
             return $"'{target.Name}' is off the screen at {centre}";
         if (Veil?.Invoke(target) is { } veil) return $"'{target.Name}' is {veil}";
@@ -64,21 +73,45 @@ public sealed class PlayerHand : IInputSource
 
     /// <summary>Clicks the control where it is drawn, over the next two frames; false (see <see cref="LastRefusal"/>)
     /// when the player could not, or while another click is under way.</summary>
-    public bool TryTap(SceneObject? target)
+    public bool TryTap(SceneObject? target) => TryTapAt(target, null);
+
+    /// <summary>Clicks <paramref name="target"/> at the screen point <paramref name="at"/> (a link in a page, say;
+    /// its centre when null), over the next two frames; false when the player could not press it there.</summary>
+    public bool TryTapAt(SceneObject? target, Vector2? at)
+    {
+        if (!CanStart(target, at)) return false;
+        _target = target;
+        _point = at;
+        _at = at ?? ((RectTransform)target!.Transform).GetWorldBounds().Center;
+        _clickFrames = 2;
+        return true;
+    }
+
+    /// <summary>Drags on <paramref name="target"/> from <paramref name="from"/> to <paramref name="to"/> over
+    /// <paramref name="steps"/> frames and lifts there (a page scrolled by the finger); false when the player could
+    /// not touch it at <paramref name="from"/>.</summary>
+    public bool TryDrag(SceneObject? target, Vector2 from, Vector2 to, int steps = 10)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
+        if (!CanStart(target, from)) return false;
+        _drag.Enqueue((from, true));
+        for (var i = 1; i <= steps; i++) _drag.Enqueue((Vector2.Lerp(from, to, i / (float)steps), true));
+        _drag.Enqueue((to, false));
+        return true;
+    }
+
+    private bool CanStart(SceneObject? target, Vector2? at)
     {
         if (IsBusy)
         {
             LastRefusal = "another click is under way";
             return false;
         }
-        if (WhyNotTappable(target) is { } why)
+        if (WhyNotTappableAt(target, at) is { } why)
         {
             LastRefusal = why;
             return false;
         }
-        _target = target;
-        _at = ((RectTransform)target!.Transform).GetWorldBounds().Center;
-        _clickFrames = 2;
         return true;
     }
 
@@ -113,13 +146,18 @@ public sealed class PlayerHand : IInputSource
             state.AddText(_typing);
             _typing = "";
         }
+        if (_drag.TryDequeue(out var frame))
+        {
+            state.SetPointer(frame.At, frame.Down);
+            return false;
+        }
         if (_clickFrames == 0) return cancelled;
         if (_clickFrames == 2)
         {
             // The finger comes down on the screen as the last frame left it: where the control is drawn now, and
             // not at all when the player could no longer press it.
             _runtime.Ui.Update();
-            if (WhyNotTappable(_target) is { } why)
+            if (WhyNotTappableAt(_target, _point) is { } why)
             {
                 LastRefusal = $"withheld: {why} when the finger came down";
                 Withheld++;
@@ -127,7 +165,7 @@ public sealed class PlayerHand : IInputSource
                 _target = null;
                 return cancelled;
             }
-            _at = ((RectTransform)_target!.Transform).GetWorldBounds().Center;
+            _at = _point ?? ((RectTransform)_target!.Transform).GetWorldBounds().Center;
         }
         // The first frame puts the finger down, the second lifts it at the same place.
         state.SetPointer(_at, _clickFrames == 2);

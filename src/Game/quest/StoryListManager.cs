@@ -77,6 +77,7 @@ public sealed partial class StoryListManager : ManagerBase
     protected override void OnEnable()
     {
         base.OnEnable();
+        if (HomeBg.Instance is { } bg) bg.mgrMode = HomeBg.MgrMode.StoryList;
         SoundUtil.Bgm.Play(BGM);
     }
 

@@ -11,7 +11,8 @@ namespace LocalServer.Push;
 /// <summary>
 /// Push notifications on this machine. The game server's registration, "POST /api/RegisterNotification.php", a
 /// plain form (id, token when registering, os) outside the game envelope: a token registers it for the account
-/// (replacing the last), no token withdraws it. Beside it the local push service under "/test-push", which stands
+/// (replacing the last), no token withdraws it; the form must carry the signature of the account's session key
+/// (<see cref="Brenik.TamsineVesk.RegistrationSignature"/>) under a fresh nonce. Beside it the local push service under "/test-push", which stands
 /// where a phone's push service would: "POST /test-push/token" hands a device its token, "POST /test-push/send"
 /// (uid, title, body) sends a message to the token the account registered, and "GET /test-push/messages?token="
 /// gives a device the messages waiting for it, once. Every endpoint answers only callers on this machine.
@@ -32,7 +33,8 @@ public static class PushEndpoints
 
     public static void Map(IEndpointRouteBuilder routes, GameDatabase database, TimeProvider clock, ServerLog log)
     {
-        routes.MapPost(RegisterPath, (Delegate)((HttpContext http) => RegisterAsync(http, database, clock, log))).AddEndpointFilter(LoopbackOnly);
+        var nonces = new NonceBook();
+        routes.MapPost(RegisterPath, (Delegate)((HttpContext http) => RegisterAsync(http, database, clock, log, nonces))).AddEndpointFilter(LoopbackOnly);
         var group = routes.MapGroup(Prefix).AddEndpointFilter(LoopbackOnly);
         group.MapPost("/token", () =>
         {
@@ -87,7 +89,7 @@ public static class PushEndpoints
         return reader.Read() ? (reader.GetString(0), reader.GetString(1)) : null;
     }
 
-    private static async Task<IResult> RegisterAsync(HttpContext http, GameDatabase database, TimeProvider clock, ServerLog log)
+    private static async Task<IResult> RegisterAsync(HttpContext http, GameDatabase database, TimeProvider clock, ServerLog log, NonceBook nonces)
     {
         if (!http.Request.HasFormContentType) return Results.BadRequest("Send a form: id, token (when registering), os.");
         var form = await http.Request.ReadFormAsync(http.RequestAborted);
@@ -98,6 +100,13 @@ public static class PushEndpoints
         if (os is not (OsIos or OsAndroid)) return Results.BadRequest("\"os\" is \"1\" (iOS) or \"2\" (Android).");
         using var db = database.BeginSession();
         if (Accounts.FindByUid(db, uid) is not { } account) return Results.BadRequest("No such account.");
+        // The form names the account by its id alone: only a form signed with that account's session key, under a
+        // nonce not seen before, may register, replace or withdraw its token.
+        var nonce = http.Request.Headers[Brenik.TamsineVesk.RegistrationSignature.NonceHeader].ToString();
+        var signature = http.Request.Headers[Brenik.TamsineVesk.RegistrationSignature.SignatureHeader].ToString();
+        if (!Brenik.TamsineVesk.RegistrationSignature.Verify(account.SharedKey, uid, registering ? token : null, os, nonce, signature))
+            return Results.Text("The registration is not signed by the account's session.", statusCode: StatusCodes.Status403Forbidden);
+        if (!nonces.TakeOnce(nonce)) return Results.Text("The registration was sent before.", statusCode: StatusCodes.Status403Forbidden);
         // Only a token this machine's push service handed out can be reached; anything else would register a dead end.
         if (registering && token.Length > 0 && db.Scalar("SELECT 1 FROM push_devices WHERE token = $t", ("$t", token)) is null)
             return Results.BadRequest("Unknown push token.");
@@ -117,6 +126,25 @@ public static class PushEndpoints
         var what = registering && token.Length > 0 ? "registered" : registering ? "registered without a token" : "withdrawn";
         log.Info($"push notifications {what} for user {account.UserId}");
         return Results.Text(what == "registered" ? "OK" : "OK " + what);
+    }
+
+    // The nonces of the registrations taken, the latest ones only: a signed form sent again is refused.
+    private sealed class NonceBook
+    {
+        private const int Kept = 10_000;
+        private readonly HashSet<string> _seen = new(StringComparer.Ordinal);
+        private readonly Queue<string> _order = new();
+
+        public bool TakeOnce(string nonce)
+        {
+            lock (_seen)
+            {
+                if (!_seen.Add(nonce)) return false;
+                _order.Enqueue(nonce);
+                if (_order.Count > Kept) _seen.Remove(_order.Dequeue());
+                return true;
+            }
+        }
     }
 
     private static async ValueTask<object?> LoopbackOnly(EndpointFilterInvocationContext context, EndpointFilterDelegate next) =>

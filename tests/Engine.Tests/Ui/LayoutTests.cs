@@ -85,6 +85,47 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_group_that_leaves_its_childrens_sizes_alone_makes_room_for_a_label_that_fits_itself()
+    {
+        // A dialog's frame: a fitted column whose middle box holds a label fitted to its text, between a title and
+        // a button row; the middle box does not size its children.
+        using var ui = new UiFixture();
+        var screen = ui.Screen(b => b.Rect("Frame", Rects.Centre(600, 0), frame =>
+        {
+            frame.Add<VerticalLayoutGroup>(g => { g.ChildControlWidth = true; g.ChildControlHeight = true; g.ChildForceExpandWidth = true; g.ChildForceExpandHeight = false; });
+            frame.Add<ContentSizeFitter>(f => f.VerticalFit = FitMode.PreferredSize);
+            frame.Rect("Title", Rects.Size(0, 0), r => r.Add<LayoutElement>(e => e.PreferredHeight = 64));
+            frame.Rect("Middle", Rects.Size(0, 0), middle =>
+            {
+                middle.Add<VerticalLayoutGroup>(g =>
+                {
+                    g.ChildAlignment = TextAnchor.MiddleCenter;
+                    g.ChildControlHeight = false;
+                    g.ChildControlWidth = false;
+                    g.ChildForceExpandWidth = false;
+                    g.ChildForceExpandHeight = false;
+                });
+                middle.Text("Message", "一行目", Rects.Centre(0, 0), size: 30).WithLayout().WithFitter(FitMode.PreferredSize, FitMode.PreferredSize);
+            }).WithLayout(minHeight: 40);
+            frame.Rect("Buttons", Rects.Size(0, 0), r => r.Add<LayoutElement>(e => e.PreferredHeight = 100));
+        }));
+        var label = screen.Get<Label>("Frame/Middle/Message");
+        float line = label.ResolvedFont.GetLineHeight(30);
+
+        foreach (var lines in new[] { 1, 5, 2 })
+        {
+            label.Text = string.Join("\n", Enumerable.Range(1, lines).Select(i => i + "行目"));
+            ui.Host.Step();
+
+            var message = Bounds(screen["Frame/Middle/Message"]);
+            Assert.Equal(lines * line, message.Height, precision: 2);
+            Assert.True(message.YMax <= Bounds(screen["Frame/Title"]).Y + 0.5f, $"{lines} lines reach into the title");
+            Assert.True(message.Y >= Bounds(screen["Frame/Buttons"]).YMax - 0.5f, $"{lines} lines reach into the buttons");
+            Assert.Equal(64 + Math.Max(40, lines * line) + 100, Bounds(screen["Frame"]).Height, precision: 2);
+        }
+    }
+
+    [Fact]
     public void Rebuild_now_gives_sizes_in_the_same_frame()
     {
         using var ui = new UiFixture();

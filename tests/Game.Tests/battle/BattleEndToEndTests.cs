@@ -98,6 +98,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         var log = new List<string>();
         StartAtHome(rig, () => { BattleManager.SeedOverride = 11; BattleManager.ActionObserver = (_, line) => log.Add(line); });
         var userBefore = (rig.Hub.user!.data.rank, rig.Hub.user.data.exp);
+        var unitsBefore = rig.Hub.unit.data.unitList.ToDictionary(u => u.Key, u => (u.Value.exp, u.Value.unitLevel));
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
         // The banners and the heroine wear the content's pictures.
@@ -149,11 +150,21 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.True(hits > 0);
         var window = BattleManager.Instance!.resultWindow!;
         Assert.Contains(window.resultPlayer, r => r.Object.ActiveSelf && r.unitParent!.GetComponentInChildren<UnitFigure>()?.Current == ResultWindow.Pose);
+        // The window's labels are in the game's Japanese, as its other screens are.
+        var labels = window.Object.GetComponentsInChildren<Engine.Ui.Label>().Where(l => l.Object.ActiveInHierarchy).Select(l => l.Text).ToList();
+        Assert.Contains("バトル結果", labels);
+        Assert.Contains("ランク経験値", labels);
+        Assert.DoesNotContain(labels, t => System.Text.RegularExpressions.Regex.IsMatch(t, "^[A-Z][A-Z ]+!?$"));
         // The rank bar counts the gain once: from the rank and experience held before the reply refilled the user.
         Assert.True(window.resultData.exp > 0);
         Assert.Equal(rig.Hub.user!.data.exp, userBefore.exp + window.resultData.exp);
         Assert.Equal((userBefore.rank, userBefore.exp, userBefore.exp + window.resultData.exp),
             (window.expBar!.nowLv, window.expBar.numberBase, window.expBar.toNumberBase));
+        // So do the unit bars, from the level and experience the unit had.
+        var shown = window.resultPlayer.Where(r => r.Object.ActiveSelf).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, r => Assert.Equal((unitsBefore[r.index].unitLevel, unitsBefore[r.index].exp),
+            (r.expBar!.nowLv, r.expBar.numberBase)));
         // The home screen's missing banner pictures leave a caution over the fade canvas; it is not the battle's.
         while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
         for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)

@@ -123,9 +123,9 @@ public sealed class BattleRig : IDisposable
         if (untilReady) StepUntil(() => State == eBattleState.Ready, 600);
     }
 
-    public void StepUntil(Func<bool> done, int maxFrames = 6000)
+    public void StepUntil(Func<bool> done, int maxFrames = 6000, Func<string>? what = null)
     {
-        Assert.True(Host.StepUntil(done, maxFrames), $"not done after {maxFrames} frames; state {BattleParameter.Instance?.battleState}; last actions: {string.Join(" | ", Log.TakeLast(8))}");
+        Assert.True(Host.StepUntil(done, maxFrames), $"not done after {maxFrames} frames; state {BattleParameter.Instance?.battleState}; last actions: {string.Join(" | ", Log.TakeLast(8))}{(what is null ? "" : "; " + what())}");
     }
 
     public void Dispose()

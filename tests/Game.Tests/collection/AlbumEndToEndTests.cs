@@ -1,4 +1,5 @@
 using Brenik.Common;
+using Brenik.Util;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Home;
 using Engine;
@@ -137,7 +138,7 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         Assert.True(album.Object.ActiveSelf);
     }
 
-    [Fact(Skip = "Since the merges of the player-like driver and the quest lists the story tab's click opens no story list; to be mended before the album's character mapping is called done.")]
+    [Fact]
     public async Task A_chosen_character_opens_its_own_stories_and_its_favourite_mark_sits_on_its_first_card()
     {
         await using var rig = await HomeRig.StartAsync(_content);
@@ -148,29 +149,39 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         rig.OpenSubMenuEntry(home, ui, "CharacterAlbum");
         var album = ChildManager.GetGameObject<AlbumManager>("AlbumManager")!;
         var stories = ChildManager.GetGameObject<StoryListManager>("StoryListManager")!;
-        rig.Host.Step(3);
+        rig.StepUntil(() => album.albumSelectView!.ActiveInHierarchy, 600);
 
         foreach (var character in new[] { 0, 1, 3, 5, 8 })
         {
             hub.user.data.userProfile!.favoriteCharaId = character;
             album.OpenCharacterMenu(character);
-            rig.Host.Step(2);
-            ui.Click(album.tabButtons[3]!);
-            rig.StepUntil(() => stories.Object.ActiveSelf, 300);
+            // The list is left by its own back button once it has answered (and its first help has been paged
+            // through): before that its loading panel holds the player's taps.
+            Tap(rig, ui, album.tabButtons[3]!.Object);
+            rig.StepUntil(() => stories.Object.ActiveSelf && stories.IsListLoaded && !TouchRejecter.IsBlocking, 600);
             Assert.Equal(character, stories.characterIndex);
-            stories.Close();
-            rig.StepUntil(() => album.Object.ActiveSelf, 300);
+            Tap(rig, ui, stories.storyListBase!.FindChild("Header/Back")!);
+            rig.StepUntil(() => !stories.Object.ActiveSelf && album.albumMenuPane!.ActiveInHierarchy, 600);
 
-            ui.Click(album.tabButtons[1]!);
-            rig.Host.Step(2);
+            Tap(rig, ui, album.tabButtons[1]!.Object);
+            rig.StepUntil(() => album.cardListPane!.ActiveInHierarchy, 600);
             var content = album.cardListScroll!.Content!.Object;
             var cards = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).GetComponent<ProfileCard>()).OfType<ProfileCard>().ToList();
             Assert.NotEmpty(cards);
             var marked = Assert.Single(cards, c => c.Fav!.ActiveSelf);
             Assert.Same(cards[0], marked); // the character's first card, the one its favourite stands for
-            ui.Click(album.backButton!);
-            rig.Host.Step(2);
+            Tap(rig, ui, album.backButton!.Object);
+            rig.StepUntil(() => !album.cardListPane!.ActiveInHierarchy, 600);
         }
+    }
+
+    // Clicks a control once a click at its centre reaches it: drawn, nothing over it, no fade.
+    private static void Tap(HomeRig rig, UiDriver ui, SceneObject target)
+    {
+        bool Reachable() => target.ActiveInHierarchy && !Fade.IsFading && !TouchRejecter.IsBlocking
+            && target.IsSelfOrDescendant(ui.HitAt(target)?.Object);
+        rig.StepUntil(Reachable, 600, () => $"'{target.Name}' is not reachable; a click there lands on '{ui.HitAt(target)?.Object.Name}'");
+        ui.Click(target);
     }
 
     [Fact]

@@ -77,7 +77,14 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(1L, db.Scalar("SELECT limit_break FROM player_units WHERE user_id = $u AND unit_id = 25", ("$u", userId)));
         Assert.Equal(5L, db.Scalar("SELECT count FROM player_items WHERE user_id = $u AND category = 11 AND item_id = 156", ("$u", userId)));
         Assert.NotNull(db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u AND favorite_chara_id IN (0, 1, 4, 5, 8)", ("$u", userId)));
+        Assert.Equal("0,1,2,3,4,5,6", ReadTutorialEpisodes(db)); // the seven episodes played stay read
     }
+
+    // The main story's part 0, chapter 0 episodes the server holds read for the running account, in order.
+    private static string? ReadTutorialEpisodes(LocalServer.Storage.DbSession db) => db.Scalar("""
+        SELECT group_concat(episode) FROM (SELECT episode FROM story_state WHERE category = $c AND part = 0 AND chapter = 0 AND read = 1
+            AND user_id = (SELECT user_id FROM accounts WHERE uid = $u) ORDER BY episode)
+        """, ("$c", (int)StoryListManager.EnumStoryCategory.Main), ("$u", UserAuth.instance!.uid)) as string;
 
     [Fact]
     public async Task The_skip_button_at_the_vote_ends_the_tutorial_with_a_candidate_and_the_default_names_and_the_next_login_reaches_home()
@@ -160,6 +167,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal((player.FamilyName, player.FirstName, player.UserName), (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName));
         using var db = rig.Server.Database.BeginSession();
         Assert.Equal((long)voted, db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid)));
+        Assert.Equal("0", ReadTutorialEpisodes(db)); // the prologue, played before the names, stays read
     }
 
     [Fact]

@@ -95,6 +95,11 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         var list = Stories;
         list.Open(Home!.Object);
         Step(rig, () => ListSettled(list) && list.mainStory!.Shown.Count > 0);
+        // The menu background behind the list wears the story list's look, not the sub menu's.
+        var background = SceneObject.FindAll<HomeBg>().Single();
+        var look = HomeBgBuilder.Looks[(int)HomeBg.Style.HexBlue];
+        Assert.Equal(look.Hue, background.bgSpriteRenderer!.Material!.GetFloat("_Hue"));
+        Assert.True(background.particleObjs[look.Particle].ActiveSelf);
 
         var chapter = Assert.Single(list.mainStory!.Shown); // nothing read: only the first chapter is offered
         Assert.True(chapter.IsNew);

@@ -96,5 +96,7 @@ public sealed class MovieCommandTests : IDisposable
 
         Assert.True(_rig.StepUntil(() => _rig.Command.cmdname == "XWAI", 3));
         Assert.Equal(AdvMgr.AdvMode.Main, _rig.Mgr.mode);
+        // No movie came, so nothing took the fold-out menu away.
+        Assert.True(_rig.Mgr.advModeMenu!.modeMenu!.Object.ActiveInHierarchy);
     }
 }

@@ -160,8 +160,8 @@ public sealed class EventStageServerTests : IClassFixture<EventContent>, IAsyncL
         var (a, b) = (candidates[0], candidates[1]);
         var (beforeA, beforeB) = (Votes(a), Votes(b));
 
-        await _server.PostAsync("TutorialUpdate", $$"""{"charaIndex":{{a}},"familyName":"","firstName":"","userName":""}""");
-        await _server.PostAsync("TutorialUpdate", $$"""{"charaIndex":{{b}},"familyName":"","firstName":"","userName":""}""");
+        await _server.PostAsync("TutorialUpdate", $$"""{"charaIndex":{{a}},"familyName":"","firstName":"","userName":"","readEpisodes":0}""");
+        await _server.PostAsync("TutorialUpdate", $$"""{"charaIndex":{{b}},"familyName":"","firstName":"","userName":"","readEpisodes":0}""");
 
         Assert.Equal((beforeA, beforeB + 1), (Votes(a), Votes(b)));
         Assert.Equal(1L, Scalar("SELECT COALESCE(SUM(count), 0) FROM player_votes WHERE user_id = $me"));

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Json;
+using Brenik.TamsineVesk;
 using LocalServer.Push;
 using Server.Tests.Player;
 
@@ -36,8 +37,26 @@ public sealed class PushRegistrationServerTests : IClassFixture<PlayerContent>, 
     private async Task<string> NewToken() =>
         (await (await _http.PostAsync("test-push/token", null)).Content.ReadFromJsonAsync<Token>())!.token;
 
-    private Task<HttpResponseMessage> Register(params (string Key, string Value)[] fields) =>
-        _http.PostAsync(PushEndpoints.RegisterPath.TrimStart('/'), new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Key, f.Value))));
+    private Task<HttpResponseMessage> Register(params (string Key, string Value)[] fields) => Register(_server.Player.Key, null, fields);
+
+    // The form as the client sends it: signed with the account's key (or the one given) under a fresh nonce
+    // (or the one given); a null key sends no signature at all.
+    private Task<HttpResponseMessage> Register(string? key, string? nonce, params (string Key, string Value)[] fields)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Post, PushEndpoints.RegisterPath.TrimStart('/'))
+        {
+            Content = new FormUrlEncodedContent(fields.Select(f => KeyValuePair.Create(f.Key, f.Value))),
+        };
+        if (key is not null)
+        {
+            string Field(string name) => fields.FirstOrDefault(f => f.Key == name).Value ?? "";
+            string? token = fields.Any(f => f.Key == "token") ? Field("token") : null;
+            nonce ??= RegistrationSignature.NewNonce();
+            request.Headers.Add(RegistrationSignature.NonceHeader, nonce);
+            request.Headers.Add(RegistrationSignature.SignatureHeader, RegistrationSignature.Sign(key, Field("id"), token, Field("os"), nonce));
+        }
+        return _http.SendAsync(request);
+    }
 
     [Fact]
     public async Task A_token_registers_for_the_account_and_a_form_without_one_withdraws_it()
@@ -77,5 +96,41 @@ public sealed class PushRegistrationServerTests : IClassFixture<PlayerContent>, 
 
         Assert.True(reply.StatusCode == HttpStatusCode.BadRequest, why);
         Assert.Equal((kept, "2"), PushEndpoints.Registration(_server.Host.Database, own));
+    }
+
+    // The form names the account by its id alone, so only the account's own session may change its registration:
+    // a form unsigned or signed with another key neither withdraws it nor points it elsewhere.
+    [Theory]
+    [InlineData("unsigned withdrawal", "none", false)]
+    [InlineData("withdrawal signed with another key", "other", false)]
+    [InlineData("unsigned replacement", "none", true)]
+    [InlineData("replacement signed with another key", "other", true)]
+    public async Task Only_the_accounts_own_signed_form_changes_its_registration(string why, string signing, bool replacing)
+    {
+        var uid = _server.Player.Uid;
+        var kept = await NewToken();
+        Assert.Equal(HttpStatusCode.OK, (await Register(("id", uid), ("token", kept), ("os", "2"))).StatusCode);
+        (string, string)[] form = replacing ? [("id", uid), ("token", await NewToken()), ("os", "2")] : [("id", uid), ("os", "2")];
+
+        var reply = await Register(signing == "none" ? null : new string('k', 32), null, form);
+
+        Assert.True(reply.StatusCode == HttpStatusCode.Forbidden, $"{why}: {reply.StatusCode}");
+        Assert.Equal((kept, "2"), PushEndpoints.Registration(_server.Host.Database, uid));
+    }
+
+    [Fact]
+    public async Task A_signed_form_sent_again_is_refused()
+    {
+        var uid = _server.Player.Uid;
+        var nonce = RegistrationSignature.NewNonce();
+        var token = await NewToken();
+        Assert.Equal(HttpStatusCode.OK, (await Register(_server.Player.Key, nonce, ("id", uid), ("token", token), ("os", "2"))).StatusCode);
+        var withdrawn = RegistrationSignature.NewNonce();
+        Assert.Equal(HttpStatusCode.OK, (await Register(_server.Player.Key, withdrawn, ("id", uid), ("os", "2"))).StatusCode);
+
+        // Whoever saw the two forms cannot play either back: the withdrawal stands.
+        Assert.Equal(HttpStatusCode.Forbidden, (await Register(_server.Player.Key, nonce, ("id", uid), ("token", token), ("os", "2"))).StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, (await Register(_server.Player.Key, withdrawn, ("id", uid), ("os", "2"))).StatusCode);
+        Assert.Null(PushEndpoints.Registration(_server.Host.Database, uid));
     }
 }

@@ -26,6 +26,7 @@ public sealed class NewPlayerRoadWindowTests
         using var run = ClientRun.FirstStart("road-skip");
         var saved = new HashSet<string>();
         var settled = 0;
+        var problems = new List<string>();
         var code = run.Run(save =>
         {
             foreach (var (title, shot) in Questions)
@@ -33,12 +34,18 @@ public sealed class NewPlayerRoadWindowTests
                 if (OpenFor(title) < 3 || saved.Contains(shot)) continue;
                 save(WindowTestSupport.ScreenshotPath(shot));
                 saved.Add(shot);
+                // Each question's window holds together: its buttons apart, its texts inside their boxes.
+                problems.AddRange(Engine.Testing.LayoutCheck.Problems(EngineRuntime.Current, _open[title]).Select(p => shot + ": " + p));
             }
+            // Home, once it has settled, holds together too.
+            if (WindowRoad.IdleHome() is not null && settled == 29)
+                problems.AddRange(Engine.Testing.LayoutCheck.Problems(EngineRuntime.Current).Select(p => "home: " + p));
             return WindowRoad.IdleHome() is not null && ++settled >= 30;
         });
 
         Assert.Equal(0, code);
         Assert.True(settled >= 30, "Home was not reached: " + run.Route);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
         foreach (var (_, shot) in Questions)
         {
             Assert.Contains(shot, saved);
@@ -48,6 +55,7 @@ public sealed class NewPlayerRoadWindowTests
     }
 
     private static readonly Dictionary<string, int> Frames = [];
+    private static readonly Dictionary<string, SceneObject> _open = [];
 
     // Frames the dialog of that title has been open in a row with a button the player can press (so it is drawn
     // in full, above any fade).
@@ -60,7 +68,11 @@ public sealed class NewPlayerRoadWindowTests
                 if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } fit
                     && fit.wndInfo.txtTitle == title && fit.Object.ActiveInHierarchy
                     && fit.btnLst.FirstOrDefault(b => b?.button is { Object.ActiveInHierarchy: true }) is { } slot
-                    && WindowRoad.Hand?.WhyNotTappable(slot.button!.Object) is null) open = true;
+                    && WindowRoad.Hand?.WhyNotTappable(slot.button!.Object) is null)
+                {
+                    open = true;
+                    _open[title] = fit.Object;
+                }
         Frames[title] = open ? Frames.GetValueOrDefault(title) + 1 : 0;
         return Frames[title];
     }

@@ -100,7 +100,13 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     {
         if (!control)
         {
-            min = ChildSize(child, axis);
+            // A child that sizes itself (a label's box fitted to its text) counts at the size its fitter is about
+            // to give it: its rect still holds the size of the last run, which a group that does not size its
+            // children would keep for good.
+            min = child.Object.GetComponent<ContentSizeFitter>() is { IsActiveAndEnabled: true } fitter
+                && (axis == 0 ? fitter.HorizontalFit : fitter.VerticalFit) is var fit && fit != FitMode.Unconstrained
+                    ? fit == FitMode.MinSize ? LayoutUtility.GetMinSize(child, (RectAxis)axis) : LayoutUtility.GetPreferredSize(child, (RectAxis)axis)
+                    : ChildSize(child, axis);
             preferred = min;
             flexible = 0f;
         }

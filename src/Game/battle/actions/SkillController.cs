@@ -231,7 +231,10 @@ public sealed class SkillController
 
     public int GetSkillIndex(SkillImageObject? picture) => CardOf(picture)?.index ?? -1;
 
-    public void Discard(PlayerObject?[] players, SkillImageObject? picture, bool isShuffle)
+    public void Discard(PlayerObject?[] players, SkillImageObject? picture, bool isShuffle) => Discard(players, picture, isShuffle, draw: true);
+
+    // Without <paramref name="draw"/> a card leaving a hand that still holds cards is not replaced.
+    private void Discard(PlayerObject?[] players, SkillImageObject? picture, bool isShuffle, bool draw)
     {
         var card = CardOf(picture);
         if (card is not null)
@@ -245,7 +248,7 @@ public sealed class SkillController
         }
         if (hand.Count > 0 || keep.Count > 0)
         {
-            if (card is null) { ShowCards(); return; }
+            if (card is null || !draw) { ShowCards(); return; }
             var drawn = Draw();
             addNum = hand.Count;
             if (drawn is not null) hand.Add(drawn);
@@ -293,7 +296,9 @@ public sealed class SkillController
         skillOrder.Remove(picture!);
         card.isStandBy = false;
         if (skillKeepImages.ElementAtOrDefault(keep.Count - 1) is { } kept) kept.ShowKept(card, picture);
-        Discard(players, picture, false);
+        // The tutorial's keep step ends on an empty hand in a frozen battle: a card drawn in place of a kept one
+        // would never charge, could never be kept, and the step would never end.
+        Discard(players, picture, false, draw: BattleParameter.Instance is not { isTutorial: true, tutorialProgressManagement: eTutorialProgressManagement.SKILLKEEP });
         ShowKeep();
         SoundUtil.Bse.Play("BSE_002");
         return true;

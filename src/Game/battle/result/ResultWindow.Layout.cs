@@ -21,11 +21,11 @@ public sealed partial class ResultWindow
         UiBuilder.Under(parent, GameTheme.Look, ui => ui.Image("ResultWindow", Rects.Fill(), color: Panel, children: w =>
         {
             window = w.Add<ResultWindow>();
-            w.Text("Title", "RESULT", Rects.Top(64, y: 8), size: 44f, color: Gold).CatchesTaps(false);
-            w.Text("RankLabel", "RANK EXP", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 40, y: -80), size: 24f, color: Color.White).CatchesTaps(false);
+            w.Text("Title", "バトル結果", Rects.Top(64, y: 8), size: 44f, color: Gold).CatchesTaps(false);
+            w.Text("RankLabel", "ランク経験値", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 40, y: -80), size: 24f, color: Color.White).CatchesTaps(false);
             window.expText = w.Text("Exp", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 240, y: -80), size: 24f, color: Gold).CatchesTaps(false);
             window.expBar = MakeBar(w, "RankBar", Rects.At(TextAnchor.UpperLeft, 560, 14, x: 40, y: -124), Bar);
-            w.Text("MoneyLabel", "MONEY", Rects.At(TextAnchor.UpperRight, 140, 40, x: -220, y: -80), size: 24f, color: Color.White).CatchesTaps(false);
+            w.Text("MoneyLabel", "ゴールド", Rects.At(TextAnchor.UpperRight, 140, 40, x: -220, y: -80), size: 24f, color: Color.White).CatchesTaps(false);
             window.moneyText = w.Text("Money", "", Rects.At(TextAnchor.UpperRight, 180, 40, x: -40, y: -80), size: 24f, color: Gold).CatchesTaps(false);
 
             var units = w.Rect("Units", Rects.Fill(top: 160, bottom: 110), p =>
@@ -89,15 +89,15 @@ public sealed partial class ResultWindow
         {
             unit = u.Add<ResultPlayer>();
             unit.unitParent = u.Rect("Pose", Rects.Fill(bottom: 150)).Object;
-            u.Text("ExpLabel", "EXP", Rects.At(TextAnchor.LowerLeft, 80, 28, y: 118), size: 20f, color: Color.White).CatchesTaps(false);
+            u.Text("ExpLabel", "経験値", Rects.At(TextAnchor.LowerLeft, 80, 28, y: 118), size: 20f, color: Color.White).CatchesTaps(false);
             unit.getExpText = u.Text("GetExp", "", Rects.At(TextAnchor.LowerRight, 140, 28, y: 118), size: 20f, color: Gold).CatchesTaps(false);
             unit.expBar = MakeBar(u, "ExpBar", Rects.Bottom(12, y: 100), Bar);
-            u.Text("TrustLabel", "TRUST", Rects.At(TextAnchor.LowerLeft, 100, 28, y: 58), size: 20f, color: Color.White).CatchesTaps(false);
+            u.Text("TrustLabel", "親密度", Rects.At(TextAnchor.LowerLeft, 100, 28, y: 58), size: 20f, color: Color.White).CatchesTaps(false);
             unit.getTrustText = u.Text("GetTrust", "", Rects.At(TextAnchor.LowerRight, 140, 28, y: 58), size: 20f, color: Gold).CatchesTaps(false);
             unit.trustBar = MakeBar(u, "TrustBar", Rects.Bottom(12, y: 40), TrustBar);
-            unit.lvUp = u.Text("LvUp", "LEVEL UP", Rects.Top(30, y: 0), size: 22f, color: Gold).CatchesTaps(false).Object.AddComponent<CanvasGroup>();
+            unit.lvUp = u.Text("LvUp", "レベルアップ", Rects.Top(30, y: 0), size: 22f, color: Gold).CatchesTaps(false).Object.AddComponent<CanvasGroup>();
             unit.lvUp.Alpha = 0f;
-            unit.trustUp = u.Text("TrustUp", "TRUST UP", Rects.Top(30, y: 30), size: 22f, color: TrustBar).CatchesTaps(false).Object.AddComponent<CanvasGroup>();
+            unit.trustUp = u.Text("TrustUp", "親密度アップ", Rects.Top(30, y: 30), size: 22f, color: TrustBar).CatchesTaps(false).Object.AddComponent<CanvasGroup>();
             unit.trustUp.Alpha = 0f;
         });
         return unit;

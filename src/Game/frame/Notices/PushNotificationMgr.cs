@@ -93,14 +93,22 @@ public class PushNotificationMgr : SingletonComponent<PushNotificationMgr>
     public IEnumerator RegisterDeviceToken(bool enabled)
     {
         RegistrationCount++;
-        var form = new HttpForm();
-        form.Add("id", UserAuth.instance?.uid ?? "");
-        if (enabled) form.Add("token", pushRegistrationId);
+        var id = UserAuth.instance?.uid ?? "";
+        var token = enabled ? pushRegistrationId : null;
         // The desktop speaks as the Android client everywhere, so the form names the token field it fills.
-        form.Add("os", "2");
+        const string os = "2";
+        var form = new HttpForm();
+        form.Add("id", id);
+        if (token is not null) form.Add("token", token);
+        form.Add("os", os);
         LastRegistrationForm = form;
         _http ??= new HttpAdapter(EngineRuntime.Current.MainLoop);
         using var request = _http.PostForm(registerUrl, form);
+        // The form names the account by its id alone; the session's key signs it, so no one else can change it.
+        var nonce = RegistrationSignature.NewNonce();
+        request.SetRequestHeader(RegistrationSignature.NonceHeader, nonce);
+        request.SetRequestHeader(RegistrationSignature.SignatureHeader,
+            RegistrationSignature.Sign(UserAuth.instance?.sharedSecurityKey ?? "", id, token, os, nonce));
         request.Send();
         while (!request.IsDone) yield return null;
         if (!request.IsSuccess) Log.Info("ERROR:" + request.StatusCode + " " + request.ResponseText);

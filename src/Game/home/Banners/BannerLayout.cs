@@ -13,11 +13,12 @@ public static class BannerLayout
     {
         BannerManager banners = null!;
         var look = Window.Instance?.look;
-        root.Rect("BannerManager", Rects.At(TextAnchor.UpperRight, 560, 330, x: -24, y: -104), area =>
+        // Between the top bar and the feature buttons below (which reach 324 up from the bottom), with room apart.
+        root.Rect("BannerManager", Rects.At(TextAnchor.UpperRight, 560, 296, x: -24, y: -88), area =>
         {
             banners = area.Add<BannerManager>(_ => { });
-            banners.mainBanner = Item(area, "MainBanner", Rects.Top(170));
-            banners.areaSubBanners = area.Rect("SubBanners", Rects.Bottom(150), strip =>
+            banners.mainBanner = Item(area, "MainBanner", Rects.Top(156));
+            banners.areaSubBanners = area.Rect("SubBanners", Rects.Bottom(140), strip =>
             {
                 strip.Rect("Viewport", Rects.Centre(428, 140), view =>
                 {

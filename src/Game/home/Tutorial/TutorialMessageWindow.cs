@@ -143,12 +143,13 @@ public sealed class TutorialMessageWindow : Component
         else isEnd = true;
     }
 
-    /// <summary>Builds the label table from this window's scripts when the process has none yet.</summary>
+    /// <summary>Builds the label table from this window's scripts when the process has none yet. A window made
+    /// before the scripts could be read (it holds none) builds nothing, so a later one still reads them.</summary>
     public void CheckMessageExists()
     {
         lock (TableGate)
         {
-            if (messageTbl is not null) return;
+            if (messageTbl is not null || texts.Count == 0) return;
             var table = new Dictionary<string, MessageList>(StringComparer.Ordinal);
             foreach (var text in texts) Parse(text, table);
             messageTbl = table;

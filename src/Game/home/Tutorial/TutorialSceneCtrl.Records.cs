@@ -51,6 +51,9 @@ public sealed partial class TutorialSceneCtrl
         public string familyName = "";
         public string firstName = "";
         public string userName = "";
+        /// <summary>With −1: how many of the tutorial's episodes (main part 0, chapter 0, from its first) the player
+        /// has played, which the server records as read.</summary>
+        public int readEpisodes;
 
         public TutorialUpdate() : base(PrjCfg.DataWWWFieldType.TutorialUpdate) { }
     }

@@ -184,6 +184,7 @@ public sealed partial class TutorialSceneCtrl
         var update = new TutorialUpdate
         {
             charaIndex = -1, familyName = tutorialInitData.familyName, firstName = tutorialInitData.firstName, userName = tutorialInitData.userName,
+            readEpisodes = EpisodeSteps.Length,
         };
         DataWWW.Init();
         DataWWW.EntryUrl(PrjCfg.DataWWWPostType.TutorialUpdate);
@@ -230,8 +231,8 @@ public sealed partial class TutorialSceneCtrl
     }
 
     /// <summary>Sends the favourite, then the names, then goes to the title. What the player has already chosen is
-    /// kept: a favourite voted for is not replaced by a random candidate (−1 leaves it), and names entered are sent
-    /// instead of the defaults.</summary>
+    /// kept: a favourite voted for is not replaced by a random candidate (−1 leaves it), names entered are sent
+    /// instead of the defaults, and the episodes played are reported read.</summary>
     public static IEnumerator CoSkipTutorial()
     {
         var hub = DataMgr.Instance;
@@ -245,7 +246,11 @@ public sealed partial class TutorialSceneCtrl
         if (step > DataMgr.EnumTutorial.InputName && hub?.user.data.userProfile is { } profile
             && !string.IsNullOrEmpty(profile.heroineName.familyName) && profile.heroineName.familyName != PlaceholderFamilyName)
             (family, first, user) = (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName);
-        yield return CoSendUpdate(new TutorialUpdate { charaIndex = -1, familyName = family, firstName = first, userName = user });
+        // The episodes already played stay read.
+        yield return CoSendUpdate(new TutorialUpdate
+        {
+            charaIndex = -1, familyName = family, firstName = first, userName = user, readEpisodes = EpisodesPlayedBefore(step),
+        });
         hub?.FinishTutorial();
         yield return Fade.CoTransScene(TitleSceneName, 0.5f, 0.5f, false, true, null, null);
     }

@@ -78,6 +78,17 @@ public sealed partial class TutorialSceneCtrl : Component
     public static void SetTutorialVoteJson(string json) => tutorialVoteDataJson = json ?? "";
     public static string GetTutorialVoteJson() => tutorialVoteDataJson;
 
+    /// <summary>The steps that play a main-story episode, in episode order.</summary>
+    public static readonly EnumTutorial[] EpisodeSteps =
+    [
+        EnumTutorial.Prologue00, EnumTutorial.Prologue01, EnumTutorial.Prologue02, EnumTutorial.Prologue03,
+        EnumTutorial.Prologue04, EnumTutorial.Battle00, EnumTutorial.Prologue05,
+    ];
+
+    /// <summary>The episodes played before <paramref name="step"/>: a step's episode has been played once the step
+    /// has ended.</summary>
+    public static int EpisodesPlayedBefore(EnumTutorial step) => EpisodeSteps.Count(s => s < step);
+
     /// <summary>The main-story episodes open at the current step.</summary>
     public static int GetStoryCount() => (DataMgr.Instance?.progressTutorial ?? EnumTutorial.Finished) switch
     {

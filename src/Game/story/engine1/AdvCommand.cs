@@ -293,7 +293,7 @@ public sealed partial class AdvCommand : AdvDataBase
         if (advUtil.AdvUtilBtninputChk())
         {
             data.skip = advUtil.AdvUtilAutoSkip();
-            // The slowest message speed only sets the reveal interval; it never turns on skipping.
+            // A message speed of 10 only sets the reveal interval (0.09 s); it never turns on skipping.
             if (advUtil.AdvUtilSkip() != AdvUtil.UtilSkip.Non)
             {
                 data.wait = 0f;

@@ -197,4 +197,36 @@ public sealed class CardDragTests
 
         Assert.Equal("Play", card.lastTouch);
     }
+
+    // The keep step ends when the hand is empty: every card in it, the one drawn into the picture of a card played
+    // just before the step too, goes into the keep by a drag.
+    [Fact]
+    public void The_keep_step_ends_when_every_card_is_dragged_into_the_keep_after_a_card_was_played()
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        // A picture whose card was played shows the next card drawn into the hand.
+        var played = Charged(rig);
+        ui.DragFrom(UiDriver.CentreOf(played), UiDriver.CentreOf(played) + new Vector2(0f, 220f), steps: 6);
+        Assert.Equal("Play", played.lastTouch);
+        var first = played.skillData;
+        rig.StepUntil(() => played.skillData != first && played.skillData is not null, 3000);
+        rig.Parameter.isTutorial = true;
+        rig.Parameter.tutorialProgressManagement = eTutorialProgressManagement.SKILLKEEP - 1;
+        rig.Manager.TutorialProgressToNext();
+        var controller = rig.Manager.skillContoroller;
+
+        for (var tries = 0; tries < 12 && controller.hand.Count > 0; tries++)
+        {
+            SkillImageObject? card = null;
+            rig.StepUntil(() => (card = controller.hand[0].cardObject) is { dragAble: true, Enabled: true }, 600,
+                () => $"the hand's first card takes no drag ({controller.hand.Count} in hand: {string.Join(",", controller.hand.Select(c => $"{c.cardObject?.Object.Name}:{c.cardObject?.dragAble}/{c.cardObject?.Enabled}:{c.waitTime}"))})");
+            var kept = controller.keep.Count;
+            ui.DragFrom(UiDriver.CentreOf(card!), CardArea(card!, new Vector2(-200f, -300f)), steps: 6);
+            rig.StepUntil(() => controller.keep.Count > kept, 600, () => $"the drag into the keep was {card!.lastTouch}; keep {controller.keep.Count}, hand {string.Join(",", controller.hand.Select(c => $"{c.cardObject?.Object.Name}:{c.waitTime}:{c.isPlay}:{c.isStandBy}"))}");
+        }
+
+        Assert.Empty(controller.hand);
+        rig.StepUntil(() => rig.Parameter.tutorialProgressManagement > eTutorialProgressManagement.SKILLKEEP, 600);
+    }
 }
