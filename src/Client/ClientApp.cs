@@ -68,8 +68,8 @@ public sealed class ClientApp
             var builtInFolder = Path.Combine(settings.DataDirectory, Brenik.BuiltInFolder.FolderName);
             Brenik.BuiltInFolder.Use(builtInFolder);
             // The built-in set first, as the sound layer waits for it; then the servers, which on a first start
-            // build the content. With a window both run beside its first frames; without one before them.
-            // With a window the work begins once its first frame is drawn, so that the window is not slowed by it.
+            // build the content. With a window the work begins once its first frame is drawn (so the window is not
+            // slowed by it) and runs beside the frames that follow; without one it runs before the first frame.
             var begin = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             var builtIn = Task.Run(async () =>
             {
