@@ -563,8 +563,10 @@ public sealed partial class BattleListStageInfo : Component
     {
         if (!TutorialFinished) return;
         SoundUtil.SseClickOk();
-        // The party screen opens at the party shown here and reports the one saved back through SelectTeam.
-        ChildManager.GetGameObject<PartyListManager>("PartyListManager")?.Open(Object.Parent, this);
+        // The party screen opens at the party shown here, over the screen the briefing lies in (which then comes
+        // back with its own background and music), and reports the one saved back through SelectTeam.
+        var screen = Object.Parent?.GetComponentInParent<ManagerBase>()?.Object ?? Object.Parent;
+        ChildManager.GetGameObject<PartyListManager>("PartyListManager")?.Open(screen, this);
     }
 
     /// <summary>The item shop for the use items: a small shop of this stage's item rows over the screen the

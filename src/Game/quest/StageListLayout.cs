@@ -12,6 +12,7 @@ namespace Brenik.TamsineVesk;
 public static class StageListLayout
 {
     private static readonly Color Screen = new(0.06f, 0.08f, 0.14f, 0.97f);
+    private static readonly Color BriefingScreen = new(0.06f, 0.08f, 0.14f, 1f);
     private static readonly Color Panel = new(0.1f, 0.13f, 0.22f, 1f);
     private static readonly Color Row = new(0.2f, 0.26f, 0.42f, 1f);
     private static readonly Color Locked = new(0.25f, 0.25f, 0.28f, 1f);
@@ -81,7 +82,8 @@ public static class StageListLayout
     public static BattleListStageInfo BuildBriefing(UiBuilder ui)
     {
         BattleListStageInfo info = null!;
-        ui.Image("BattleListStageInfo", Rects.Fill(), color: Screen, children: b =>
+        // Opaque: the list's header and left picture stay under it and must not show through.
+        ui.Image("BattleListStageInfo", Rects.Fill(), color: BriefingScreen, children: b =>
         {
             info = b.Add<BattleListStageInfo>();
             info.objBattleTitle = b.Text("BattleTitle", "バトル", Rects.At(TextAnchor.UpperLeft, 200, 56, x: 200, y: -20), size: 32f, color: Color.White).Object;
