@@ -28,6 +28,7 @@ public sealed class TestSceneWindowTests
             {
                 Clock = TestSupport.TestClock.New(),
                 FixedStep = true,
+                WaitedOnTheWire = new TheWire().Waited,
                 EachFrame = save =>
                 {
                     // The settle frames count from when the list has answered, its chapter row is shown and no help is
