@@ -53,7 +53,9 @@ public sealed partial class BattleListStageInfo : Component
     public int nowLP;
 
     public Label? textArea;
-    public Label? textDifficulty;
+    /// <summary>The difficulty marks, one per difficulty in stage-index order, inside <see cref="objDifficulty"/>.</summary>
+    public SceneObject? objDifficulty;
+    public List<SceneObject> difficultObjs = [];
     public Label? textLimitCountRemain;
     public Label? textConsumeLP;
     public List<Button> enemyButtons = [];
@@ -315,10 +317,11 @@ public sealed partial class BattleListStageInfo : Component
         UpdateLP();
     }
 
+    /// <summary>-1 hides the difficulty; otherwise only mark <paramref name="i"/> is shown.</summary>
     public void SetDifficult(int i)
     {
-        textDifficulty?.Object.SetActive(i != -1);
-        if (textDifficulty is not null && i != -1) textDifficulty.Text = "難易度 " + new string('★', i + 1);
+        objDifficulty?.SetActive(i != -1);
+        if (i != -1) BattleListStageItem.ShowDifficulty(difficultObjs, i);
     }
 
     // The waves of enemy list row `listIndex`: each wave's normal party, then its rare one; each enabled enemy once

@@ -291,6 +291,10 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         {
             Assert.Equal(stage, info.indexStage);
             Assert.Equal(rig.Hub.questData!.tableQuest![0].list![0].name, info.textArea!.Text);
+            // The stage's difficulty mark in the lists' own picture, the others hidden.
+            var index = rig.Hub.questData!.tableQuest![0].list![0].controlData!.listStage![stage].index;
+            Assert.Equal(info.difficultObjs.Select((_, d) => d == index), info.difficultObjs.Select(m => m.ActiveInHierarchy));
+            Assert.NotNull(info.difficultObjs[index].GetComponent<Engine.Ui.Image>()!.Sprite);
             return;
         }
         var alert = TitleRoad.OpenDialog(BattleList.TITLE_NOT_ACTIVE)!;
