@@ -21,6 +21,11 @@ public sealed class ClientApp
     /// run before its frame count.</summary>
     internal Func<Action<string>, bool>? EachFrame { get; init; }
 
+    /// <summary>A hook of the window tests, run after each frame of a run with <see cref="EachFrame"/>: it may wait
+    /// there for the wire (a reply, a download), and returns true for a frame that only waited, which then does not
+    /// count against the run's frames.</summary>
+    internal Func<EngineRuntime, bool>? WaitedOnTheWire { get; init; }
+
     /// <summary>A hook of the window tests: the window's frames run unpaced at a fixed step (see
     /// <see cref="WindowHost.FixedStep"/>).</summary>
     internal bool FixedStep { get; init; }
@@ -228,6 +233,10 @@ public sealed class ClientApp
                 if (preparing && FixedStep)
                 {
                     ((IAsyncResult)servers).AsyncWaitHandle.WaitOne(50);
+                    frame--;
+                }
+                else if (EachFrame is not null && WaitedOnTheWire?.Invoke(host.Runtime) == true)
+                {
                     frame--;
                 }
             }
