@@ -99,6 +99,7 @@ public sealed class MasterDataCheck
             if (!boards.Contains(unit.extraBoard)) Fault(file, i, "extraBoard", $"'{unit.extraBoard}' names no board file of extraboard/");
             else if (BoardCells(unit.extraBoard) is var cells && cells != ExtraBoardsMgr.PositionsOf(unit.rare).Length)
                 Fault(file, i, "extraBoard", $"'{unit.extraBoard}' has {cells} cells; a board of {unit.rare} has {ExtraBoardsMgr.PositionsOf(unit.rare).Length}");
+            else SkillCells(i, unit);
         }
         if ((units.partySkillTable?.Count ?? 0) != characters)
             Fault("unit/partyskill/", 0, "PartySkillList_NN.xml", $"{units.partySkillTable?.Count ?? 0} party-skill entries for {characters} characters");
@@ -124,6 +125,22 @@ public sealed class MasterDataCheck
             Fault(file, party[^1], "skillTable", $"the tutorial party plays {cards} cards; the tutorial keeps them all, 2 to {SkillController.KeepMax}");
         if (party.Select(u => unitRows[u].charId).Distinct().Count() < 2)
             Fault(file, party[^1], "charId", "the tutorial party's units are one character; its link would have no final attack");
+    }
+
+    // A board's skill cell raises one of the unit's slots a level: the slot must have a skill for every level its
+    // cells raise it to, or the cell's result names the skill the unit had before.
+    private void SkillCells(int index, UnitMgr.Unit unit)
+    {
+        var table = Table<XmlTableExtraBoard>();
+        var board = table.extraBoardTable![table.listFileNames!.IndexOf(unit.extraBoard)];
+        var slots = unit.skillTable ?? [];
+        foreach (var raised in (board.cell ?? []).Where(c => c.affect?.target == XmlTableCommon.eTargetParameter.Skill).GroupBy(c => c.affect!.value))
+        {
+            if (raised.Key < 0 || raised.Key >= slots.Count)
+                Fault("extraboard/" + unit.extraBoard + ".xml", raised.First().index, "affect.value", $"raises skill slot {raised.Key}; unit {index} has {slots.Count}");
+            else if ((slots[raised.Key].skill?.Count ?? 0) <= raised.Count())
+                Fault("unit/UnitList.xml", index, "skillTable.skill", $"slot {raised.Key} has {slots[raised.Key].skill?.Count ?? 0} levels; its board raises it {raised.Count()} times");
+        }
     }
 
     private int BoardCells(string board)

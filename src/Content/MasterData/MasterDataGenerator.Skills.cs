@@ -8,7 +8,8 @@ using Target = Brenik.TamsineVesk.BattleDataList.Skill.Action.Target;
 namespace Content.MasterData;
 
 // The skill table: the role skills, then for every unit three cards from the card set and a normal attack, then
-// the guardians' summons by element, the enemies' skills and the field skills; the three player skills; the
+// the guardians' summons by element, the enemies' skills, the field skills and the cards' stronger forms that
+// the boards raise the cards to; the three player skills; the
 // effect names of every battle parameter.
 public sealed partial class MasterDataGenerator
 {
@@ -18,6 +19,13 @@ public sealed partial class MasterDataGenerator
     public int EnemySkillFirst => GuardianSkillFirst + Elements.Length;
     /// <summary>The first row of the field skills, one per field (fire to darkness) and the clearing.</summary>
     public int FieldSkillFirst => EnemySkillFirst + EnemySkillRows.Length;
+
+    /// <summary>The first row of the cards' stronger forms, three per unit after the field skills: the form a
+    /// board's skill cell raises the slot's card to.</summary>
+    public int SkillUpgradeFirst => FieldSkillFirst + FieldNames.Length + 1;
+
+    /// <summary>The skill id of unit <paramref name="unit"/>'s slot <paramref name="slot"/> raised by its board.</summary>
+    public int SkillUpgradeId(int unit, int slot) => SkillUpgradeFirst + unit * 3 + slot;
 
     /// <summary>The enemies' skills, in their order in the table.</summary>
     public enum EnemySkill
@@ -127,6 +135,26 @@ public sealed partial class MasterDataGenerator
     /// support and bad states alike.</summary>
     private static Row CardOf(int unit, int slot) => CardRows[(unit * 3 + slot) % CardRows.Length];
 
+    // The stronger form of each card, in the card set's order: a new name, the same effect, charged up to two seconds faster.
+    private static readonly string[] CardUpgradeNames =
+    [
+        "疾風斬", "五月雨突き", "旋風薙ぎ", "絶命の刃", "砕岩の一撃", "天穿の矢", "穿光撃", "魂葬り", "影払い", "覚悟の一閃",
+        "慈愛の光", "救命手当", "生命の泉", "秘伝の薬草", "聖天の癒し", "蘇生の祈り", "迅雷", "勝鬨の声", "金剛壁", "極意見切り",
+        "明鏡止水", "紅蓮の加護", "守護の聖符", "英雄の誓い", "覇気", "大呪縛", "虚脱の呪い", "看破の眼", "大解呪", "清浄",
+        "掻き消し", "断命", "猛毒霧", "轟雷撃", "爆炎弾", "閃光", "眠りの調べ", "石化の魔眼", "枯死の呪い", "氷獄の息吹",
+        "幻惑の舞", "影縛り", "大地の祝福", "獄炎陣", "快晴の祈り",
+    ];
+
+    /// <summary>The stronger form of unit <paramref name="unit"/>'s card in slot <paramref name="slot"/>: the card's
+    /// effect and picture under its own name, charged up to two seconds faster.</summary>
+    private static Row CardUpgradeOf(int unit, int slot)
+    {
+        var at = (unit * 3 + slot) % CardRows.Length;
+        var card = CardRows[at];
+        var charge = Math.Max(5, card.Charge - 2); // a card charges in 5 to 20 s
+        return card with { Name = CardUpgradeNames[at], Comment = card.Comment + $"（チャージ{charge}秒）", Charge = charge };
+    }
+
     private static Row NormalAttack(int unit) => new("通常攻撃", "敵単体に攻撃力100%のダメージを与える", 0, unit % 4, 0, 1,
         [A(eSide.Enemy, eScope.Single, Hit(eCalcType.Attack, 100))], PlayerBuff: true);
 
@@ -186,7 +214,8 @@ public sealed partial class MasterDataGenerator
         }
         if (i < EnemySkillFirst) return Make<Skill>(i, GuardianRow(i - GuardianSkillFirst));
         if (i < FieldSkillFirst) return Make<Skill>(i, EnemySkillRows[i - EnemySkillFirst]);
-        return Make<Skill>(i, FieldRow(i - FieldSkillFirst));
+        if (i < SkillUpgradeFirst) return Make<Skill>(i, FieldRow(i - FieldSkillFirst));
+        return Make<Skill>(i, CardUpgradeOf((i - SkillUpgradeFirst) / 3, (i - SkillUpgradeFirst) % 3));
     }
 
     /// <summary>The guardian summon of an element (the unit's own element for a unit's guardian).</summary>

@@ -49,7 +49,8 @@ public sealed partial class MasterDataGenerator
             maxExp = 100000L * (1 + (int)rare),
             minState = State(100, (int)rare), maxState = State(1000, (int)rare),
             normalAttack = firstSkill + 3,
-            skillTable = Rows(SkillSlots(index), slot => new UnitMgr.Unit.SkillTable { skill = [firstSkill + slot] }),
+            // A slot's levels: its card, then the stronger form its board's skill cell raises it to.
+            skillTable = Rows(SkillSlots(index), slot => new UnitMgr.Unit.SkillTable { skill = [firstSkill + slot, SkillUpgradeId(index, slot)] }),
             extraBoard = BoardName(index), extraBoardCount = ExtraBoardsMgr.PositionsOf(rare).Length, extraBoardMission = "ExtraBoardMission_Unit" + Three(index),
             battleResource = new BattleResource
             {
@@ -204,8 +205,9 @@ public sealed partial class MasterDataGenerator
 
     private static int OpensAt(int system) => Math.Min(system + 1, (int)eSystem.Max - 1);
 
-    // Every effect kind of the board, in turn; the battle parameters take the steps 6 to 12.
-    private static Affect BoardAffect(int cell)
+    // Every effect kind of the board, in turn; the battle parameters take the steps 6 to 12. The skill cells raise
+    // the unit's slots in turn, each once (its card's one stronger form); further skill places raise the attack.
+    private static Affect BoardAffect(int cell, int skillSlots)
     {
         Affect Of(eTargetParameter target, int value, eBattleParameter battle = eBattleParameter.non) =>
             new() { target = target, battleTarget = battle, type = eCalcType.Fixed, value = value };
@@ -214,7 +216,8 @@ public sealed partial class MasterDataGenerator
             0 => Of(eTargetParameter.None, 0),
             1 => Of(eTargetParameter.BattlePerameter, 50 + cell, eBattleParameter.buff_status_maxHp),
             2 => Of(eTargetParameter.BattlePerameter, 10 + cell, eBattleParameter.buff_status_atk),
-            3 => Of(eTargetParameter.Skill, cell / 14 % 3),
+            3 when cell / 14 < skillSlots => Of(eTargetParameter.Skill, cell / 14),
+            3 => Of(eTargetParameter.BattlePerameter, 10 + cell, eBattleParameter.buff_status_atk),
             4 => Of(eTargetParameter.BattlePerameter, 10 + cell, eBattleParameter.buff_status_def),
             5 => Of(eTargetParameter.BattlePerameter, 1, eBattleParameter.buff_status_agi),
             6 => Of(eTargetParameter.BattlePerameter, 1, eBattleParameter.buff_status_dps),
@@ -245,7 +248,7 @@ public sealed partial class MasterDataGenerator
                 cell = Rows(cells, c => new ExtraBoardMgr.ExtraBoard.Cell
                 {
                     index = c, prev = BoardPrev(c), lv = c <= 5 ? 1 : (c - 4) * 2, stone = 10 + c,
-                    affect = BoardAffect(c), unlock = [Ref(eCategory.Use, BoardTicket, 1, "エクストラボードチケット")],
+                    affect = BoardAffect(c, SkillSlots(u)), unlock = [Ref(eCategory.Use, BoardTicket, 1, "エクストラボードチケット")],
                     price = c == 6 ? [Ref(eCategory.Potential, _scale.ItemsPerKind - 1, 1)]
                         : [Ref(eCategory.Potential, c % 4 % _scale.ItemsPerKind, 1 + c % 2), Ref(eCategory.Potential, (c + 1) % 4 % _scale.ItemsPerKind, 1)],
                 }),

@@ -24,8 +24,8 @@ public sealed partial class MasterDataGenerator
     /// attacks of links of two to five cards. No unit, guardian or enemy plays them otherwise.</summary>
     public const int RoleSkills = MasterDataCheck.RoleSkills;
     /// <summary>The role skills, three cards and a normal attack for every unit, the guardians' summons, the
-    /// enemies' skills and the field skills.</summary>
-    private int Skills => FieldSkillId(FieldNames.Length) + 1;
+    /// enemies' skills, the field skills and the stronger form of every unit's three cards.</summary>
+    private int Skills => SkillUpgradeFirst + Units * 3;
     private int EnemyParties => _scale.StagesPerArea * _scale.WavesPerStage;
 
     public static MasterDataFiles Make(MasterDataScale scale)

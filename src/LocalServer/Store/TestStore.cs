@@ -113,7 +113,7 @@ public static class TestStore
     {
         var group = routes.MapGroup(Prefix).AddEndpointFilter(async (context, next) =>
             context.HttpContext.Connection.RemoteIpAddress is { } a && System.Net.IPAddress.IsLoopback(a) ? await next(context) : Results.NotFound());
-        group.MapGet("/products", () => Results.Json(Products(master), Json));
+        group.MapGet("/products", () => Results.Json(control.TakeStoreWithoutProducts() ? [] : Products(master), Json));
         group.MapGet("/open", (string? uid) =>
         {
             using var db = database.BeginSession();

@@ -176,6 +176,27 @@ public sealed class TestControl
         }
     }
 
+    private bool _storeWithoutProducts;
+
+    /// <summary>Makes the test store's next product list empty, as a store that sells nothing answers; used once.</summary>
+    public void ForceStoreWithoutProducts()
+    {
+        RequireEnabled();
+        lock (_gate) _storeWithoutProducts = true;
+    }
+
+    /// <summary>Whether the test store's next product list is to be empty, used up.</summary>
+    internal bool TakeStoreWithoutProducts()
+    {
+        if (!IsEnabled) return false;
+        lock (_gate)
+        {
+            var taken = _storeWithoutProducts;
+            _storeWithoutProducts = false;
+            return taken;
+        }
+    }
+
     /// <summary>The forced answer for the test store's next purchase, used up; nulls when none.</summary>
     internal (int? Failure, int? PurchaseState) TakeStoreAnswer()
     {

@@ -197,6 +197,79 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task Each_refusal_of_the_age_check_the_deposit_a_second_purchase_a_retry_and_the_set_up_ends_with_its_dialog()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig, verified: false);
+        var year = TestSupport.TestClock.Start.Year;
+        ShopStoneShop? store = null;
+        string Product() => store!.packs[0].item.product;
+
+        (string Case, Action Provoke, string Title, string Message, Action? Then)[] cases =
+        [
+            ("a month spent to its limit, past the page's own check", () =>
+            {
+                Exec(rig, $"INSERT INTO store_account (user_id, birth_year, birth_month) SELECT user_id, {year - 10}, 1 FROM accounts WHERE uid = $u");
+                store = TapCrystalButton(rig);
+                BuyFirstPack(rig, store);
+                Answer(rig, IAPManager.ValidationSucceededTitle);
+                Exec(rig, "UPDATE store_spend SET yen = 5000 WHERE user_id = $me");
+                Iap.Buy(Product(), null);
+            }, IAPManager.TITLE_ERROR, IAPManager.MSG_LIMITED, null),
+            ("a second purchase while the first one's sheet shows", () =>
+            {
+                Exec(rig, "UPDATE store_spend SET yen = 0 WHERE user_id = $me");
+                store!.OnBuy(store.packs[0]);
+                Step(rig, () => Dialog(LocalTestStore.TITLE_SHEET) is not null);
+                Iap.Buy(Product(), null);
+            }, IAPManager.TITLE_ERROR, IAPManager.MSG_CANNOT_BUY, () =>
+            {
+                Answer(rig, LocalTestStore.TITLE_SHEET, "Left"); // the first purchase is still the sheet's
+                Assert.Equal(IAPManager.PurchaseErrUserCancelled, Answer(rig, IAPManager.PurchaseCancelTitle));
+            }),
+            ("a stale receipt the store has no current one of", () =>
+            {
+                rig.Server.TestControl.ForceStore(null, null, 4);
+                BuyFirstPack(rig, store!);
+                Step(rig, () => Dialog(IAPManager.ValidationErrTitle) is not null);
+                Exec(rig, "DELETE FROM test_store_purchases WHERE user_id = $me AND confirmed = 0");
+                Assert.Equal(IAPManager.ValidationErrNeedUpdateReceipt, Answer(rig, IAPManager.ValidationErrTitle));
+            }, IAPManager.TITLE_ERROR, IAPManager.MSG_REFRESH_FAILED, null),
+            ("a new deposit asked with no purchase to validate", () => Iap.RetryValidation(), IAPManager.ValidationErrTitle, IAPManager.MSG_RETRY_FAILED, null),
+            ("a birth month still to come", () =>
+            {
+                Shop.Back();
+                Exec(rig, "DELETE FROM store_account WHERE user_id = $me");
+                new Engine.Testing.UiDriver(rig.Host).Click(Home!.Object.FindChild("StoneButton")!);
+                Step(rig, () => Shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true } && Dialog(ShopManager.TITLE_AGE_VERIFICATION) is not null);
+                var birthday = Shop.shopMenuManager!.dialogBirthday!;
+                birthday.inputYear!.Text = (year + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                birthday.inputMonth!.Text = "1";
+                Answer(rig, ShopManager.TITLE_AGE_VERIFICATION);
+                Step(rig, () => Shop.shopMenuManager!.dialogConfirm is { Object.ActiveInHierarchy: true } && Dialog(ShopManager.TITLE_AGE_VERIFICATION) is not null);
+                Shop.shopMenuManager!.dialogConfirm!.toggleConfirm!.IsOn = true;
+                Answer(rig, ShopManager.TITLE_AGE_VERIFICATION);
+            }, ShopManager.TITLE_ERROR, ShopManager.MSG_AGE_VERIFICATION_ERROR, () =>
+            {
+                Step(rig, () => !Shop.Object.ActiveSelf); // opened from Home's crystal button: the shop closes again
+                Assert.Equal(0, Sql(rig, "SELECT COUNT(*) FROM store_account WHERE user_id = $me"));
+            }),
+            ("a store that sells nothing", () =>
+            {
+                rig.Server.TestControl.ForceStoreWithoutProducts();
+                Iap.Object.GetComponent<LocalTestStore>()!.Initialize(Iap);
+            }, IAPManager.InitErrTitle, IAPManager.InitErrNoProductsAvailable, () => Assert.False(Iap.IsInitialized())),
+        ];
+        foreach (var (name, provoke, title, message, then) in cases)
+        {
+            provoke();
+            Assert.Equal((name, message), (name, Answer(rig, title)));
+            then?.Invoke();
+            Step(rig, () => !Iap.busy && !Brenik.Util.TouchRejecter.IsBlocking); // a dialog's end frees the game
+        }
+    }
+
+    [Fact]
     public async Task The_daily_pack_shows_its_badge_and_what_is_left_and_is_no_longer_listed_once_sold_out()
     {
         await using var rig = await HomeRig.StartAsync(_content);

@@ -287,6 +287,44 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task A_skill_cell_names_the_slots_new_skill_and_the_detail_shows_it()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        new UnitsRoad(rig).WaitForHome();
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("UPDATE player_units SET extra_board = $b WHERE unit_id = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $u)",
+                ("$b", new string('1', 3) + new string('0', 30)), ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        rig.Restart();
+        rig.StepUntil(() => ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is { IsAlive: true, IsSetUp: true }
+            && !Brenik.Util.TouchRejecter.IsBlocking, 40000);
+        var road = new UnitsRoad(rig);
+        var detail = OpenDetail(road, 0);
+        var skills = rig.Hub.skillData!.skillList!;
+        var slot = rig.Hub.unitData!.unitTable![0].skillTable![0].skill!;
+        var (oldSkill, newSkill) = (skills[slot[0]], skills[slot[1]]);
+        Assert.NotEqual(oldSkill.name, newSkill.name);
+        Assert.Equal(oldSkill.name, detail.skillDetailInfo!.skillDetailController[0].skillNameText!.Text);
+        road.Tap(Child(detail, "Growth/ExtraBoardButton"));
+        var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
+        Assert.Equal((eTargetParameter.Skill, 0), (board.boards!.cell![3].affect!.target, board.boards.cell[3].affect!.value));
+
+        board.ShowPanel(3);
+        road.Tap(board.confirmButton!);
+        road.Answer("アイテムで解放", Window.ButtonLayout.Right);
+        road.Answer("タムシーンクリスタル使用確認", Window.ButtonLayout.Right);
+        Assert.Equal("スキルが「" + newSkill.name + "」になりました", road.WaitForDialog("スキルレベルアップ").msgTxt!.Text);
+        road.Answer("スキルレベルアップ", Window.ButtonLayout.Center);
+
+        road.Tap(Child(board, "CloseButton")); // back on the unit's detail
+        var shown = detail.skillDetailInfo!.skillDetailController[0];
+        Assert.Equal((newSkill.name, newSkill.comment), (shown.skillNameText!.Text, shown.skillCommentText!.Text));
+    }
+
+    [Fact]
     public async Task A_materials_drop_places_are_searched_and_a_playable_one_leads_to_its_stage()
     {
         await using var rig = await HomeRig.StartAsync(_content);
