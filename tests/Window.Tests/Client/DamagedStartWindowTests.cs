@@ -16,13 +16,18 @@ public class DamagedStartWindowTests
         var enabled = Engine.Log.Enabled;
         try
         {
+            // The first start makes the account as a player does, and ends once its preferences are on disk.
+            var prefs = Path.Combine(folder, Preferences.FileName);
             var first = new WindowRoad();
-            Assert.Equal(0, new ClientApp(new ClientOptions { DataFolder = folder, Headless = true, Frames = 400 })
+            Assert.Equal(0, new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000 })
             {
                 Clock = TestSupport.TestClock.New(),
+                FixedStep = true,
+                EachFrame = _ => File.Exists(prefs) && new FileInfo(prefs).Length > 40,
+                WaitedOnTheWire = new TheWire().Waited,
                 Started = runtime => runtime.InputRead += first.Step,
             }.Run());
-            var prefs = Path.Combine(folder, Preferences.FileName);
+            Assert.True(File.Exists(prefs), "the first start wrote no preferences");
             File.WriteAllBytes(prefs, File.ReadAllBytes(prefs)[..40]);
             var shot = WindowTestSupport.ScreenshotPath("damaged-prefs-caution");
 
