@@ -421,9 +421,12 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
 
         rig.LogIn();
         AcceptStart(rig);
+        // The installer's clock moves only while the stalled body is being written, so no file before it can time
+        // out in its place, however slowly the machine brings them in.
         rig.StepUntil(() =>
         {
-            clock.Advance(TimeSpan.FromMilliseconds(100));
+            if (rig.StoredFiles().Any(f => f.StartsWith(victim + ".", StringComparison.Ordinal) && f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal)))
+                clock.Advance(TimeSpan.FromMilliseconds(100));
             return rig.OpenDialog() is { wndInfo.txtTitle: "ダウンロードエラー" };
         });
 
