@@ -50,6 +50,8 @@ internal sealed class ApiEndpoint
             catch (Exception e) when (DbSession.IsRefusedWrite(e) && db.IsReading)
             {
                 db.Rollback();
+                // Rare for a handler rightly marked (Home once a day); a line on every request means a wrong mark.
+                _log.Info($"{postType} wrote after reading first; it runs again writing.");
                 await db.BeginWritesAsync(cancel);
             }
         }

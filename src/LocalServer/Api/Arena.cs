@@ -70,6 +70,7 @@ internal static class ArenaReplies
 /// <summary>Opening the arena: the player's line and the opponents (drawn when the season has none yet), and the
 /// reward of a season that has ended.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaGetOpponent)]
+[ReadsFirst]
 public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
@@ -174,6 +175,7 @@ public sealed class ArenaRecoverChallenge(DbSession db, TimeProvider clock, IMas
 
 /// <summary>The last 20 arena battles, newest first; no line when there are none.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaMatchHistory)]
+[ReadsFirst]
 public sealed class ArenaMatchHistory(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)

@@ -90,6 +90,7 @@ internal static class StoreBook
 
 /// <summary>The crystal store's packs and the player's monthly spending.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.StoreItemList)]
+[ReadsFirst]
 public sealed class StoreItemListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
@@ -126,6 +127,7 @@ public sealed class AgeVerificationHandler(DbSession db, TimeProvider clock, IMa
 
 /// <summary>The player's holdings, for the crystal balance dialog.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.UserStoneSummary)]
+[ReadsFirst]
 public sealed class UserStoneSummaryHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)

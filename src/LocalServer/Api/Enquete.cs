@@ -9,6 +9,7 @@ namespace LocalServer.Api;
 /// <summary>The vote screen's data: <c>EnqueteData</c> of the content's vote, each candidate's share in whole percent
 /// and the player's own votes; <c>result</c> 1 outside the period.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.Enquete)]
+[ReadsFirst]
 public sealed class Enquete(DbSession db, TimeProvider clock, StartingState? startingState, ServerLog log) : EnvelopeHandler(db, clock)
 {
     public sealed record Candidate(int charaId, int votes, long myVoteCount);

@@ -19,6 +19,7 @@ namespace LocalServer.Api;
 /// event is refused.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.EventMain)]
+[ReadsFirst]
 public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<EventMgr.EventId>(db, clock, masterData, log)
 {
@@ -60,7 +61,9 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
     /// its cap goes to the present box. Null when the account is not ranked or was paid already.</summary>
     internal static (Grants Grants, bool ToPresentBox)? PayReward(DbSession db, MasterDataService master, long userId, string controlId, int ranking, DateTimeOffset now)
     {
+        // Looked up before the insert, so that the event screen's later visits in the reward status only read.
         if (ranking <= 0 || !master.Events.TryGetValue(controlId, out var tables)
+            || db.Scalar("SELECT 1 FROM event_rewards WHERE user_id = $u AND control_id = $c", ("$u", userId), ("$c", controlId)) is not null
             || db.Execute("INSERT OR IGNORE INTO event_rewards (user_id, control_id) VALUES ($u, $c)", ("$u", userId), ("$c", controlId)) != 1) return null;
         var grants = new Grants(db, userId, master.Rules, now.ToUnixTimeSeconds());
         var border = tables.eventRanking?.listBorder is { Count: > 0 } lists ? lists[0].border : null;

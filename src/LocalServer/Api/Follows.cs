@@ -45,6 +45,7 @@ internal static class FollowRules
 
 /// <summary>The account's follows, oldest first, each with whether the player follows back.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.FollowList)]
+[ReadsFirst]
 public sealed class FollowListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
@@ -60,6 +61,7 @@ public sealed class FollowListHandler(DbSession db, TimeProvider clock, IMasterD
 /// <summary>Up to ten proposed players: generated and real players the account does not follow, never itself, never a
 /// computer player; drawn afresh each time.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.FollowRandomSearch)]
+[ReadsFirst]
 public sealed class FollowRandomSearch(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
@@ -83,6 +85,7 @@ public sealed class FollowRandomSearch(DbSession db, TimeProvider clock, IMaster
 
 /// <summary>A search by an exact 10-digit user id: <c>FollowResult</c>, then the player's row on success.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.FollowSearch)]
+[ReadsFirst]
 public sealed class FollowSearch(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<User.UserID>(db, clock, masterData, log)
 {

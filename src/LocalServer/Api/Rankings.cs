@@ -72,6 +72,7 @@ internal static class RankingReplies
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.GameRanking)]
+[ReadsFirst]
 [MembersMayBeMissing]
 public sealed class GameRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<RankingManager.RankingPageIndex>(db, clock, masterData, log)
@@ -83,6 +84,7 @@ public sealed class GameRanking(DbSession db, TimeProvider clock, IMasterData ma
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.GameRankingBorder)]
+[ReadsFirst]
 public sealed class GameRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
@@ -91,6 +93,7 @@ public sealed class GameRankingBorder(DbSession db, TimeProvider clock, IMasterD
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.ArenaRanking)]
+[ReadsFirst]
 [MembersMayBeMissing]
 public sealed class ArenaRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<RankingManager.RankingPageIndex>(db, clock, masterData, log)
@@ -102,6 +105,7 @@ public sealed class ArenaRanking(DbSession db, TimeProvider clock, IMasterData m
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.ArenaRankingBorder)]
+[ReadsFirst]
 public sealed class ArenaRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {

@@ -136,6 +136,7 @@ internal static class ShopCatalogue
 
 /// <summary>The player's shop list. Without master data the request is refused.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ShopList)]
+[ReadsFirst]
 public sealed class ShopListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
@@ -149,6 +150,7 @@ public sealed class ShopListHandler(DbSession db, TimeProvider clock, IMasterDat
 
 /// <summary>The running event's shop list; without that event running, one closed entry.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.EventShopList)]
+[ReadsFirst]
 public sealed class EventShopListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)

@@ -61,6 +61,7 @@ public abstract class StageListHandler<TRequest>(DbSession db, TimeProvider cloc
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.BattleList)]
+[ReadsFirst]
 public sealed class BattleList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : StageListHandler<BattleListManager.BattleListRequest>(db, clock, masterData, log, StageStore.Battle)
 {
@@ -68,6 +69,7 @@ public sealed class BattleList(DbSession db, TimeProvider clock, IMasterData mas
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.QuestList)]
+[ReadsFirst]
 public sealed class QuestList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : StageListHandler<BattleListManager.QuestListRequest>(db, clock, masterData, log, StageStore.Quest)
 {
@@ -75,6 +77,7 @@ public sealed class QuestList(DbSession db, TimeProvider clock, IMasterData mast
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.EventBattleList)]
+[ReadsFirst]
 public sealed class EventBattleList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : StageListHandler<EventMgr.EventId>(db, clock, masterData, log, StageStore.Battle)
 {
@@ -82,6 +85,7 @@ public sealed class EventBattleList(DbSession db, TimeProvider clock, IMasterDat
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.EventQuestList)]
+[ReadsFirst]
 public sealed class EventQuestList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : StageListHandler<EventMgr.EventId>(db, clock, masterData, log, StageStore.Quest)
 {

@@ -55,6 +55,7 @@ public abstract class StoryListHandler<TRequest>(DbSession db, TimeProvider cloc
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.StoryList)]
+[ReadsFirst]
 public sealed class StoryList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : StoryListHandler<StoryListManager.StoryListRequest>(db, clock, masterData, log)
 {
@@ -62,6 +63,7 @@ public sealed class StoryList(DbSession db, TimeProvider clock, IMasterData mast
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.EventStoryList)]
+[ReadsFirst]
 public sealed class EventStoryList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : StoryListHandler<EventMgr.EventId>(db, clock, masterData, log)
 {

@@ -14,6 +14,7 @@ namespace LocalServer.Api;
 
 /// <summary>The five training slots: how many are bought and what each holds, with the seconds left on the server's clock.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.TrainingData)]
+[ReadsFirst]
 public sealed class TrainingData(DbSession db, TimeProvider clock, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)

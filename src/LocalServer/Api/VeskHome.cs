@@ -33,6 +33,7 @@ internal static class HomeRoomReplies
 
 /// <summary>The room: its placements (empty places left out), the shop rows on sale and the expansions left.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeData)]
+[ReadsFirst]
 public sealed class VeskHomeDataHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
@@ -187,6 +188,7 @@ public sealed class VeskHomeExpandHandler(DbSession db, TimeProvider clock, IMas
 /// accounts), never the player's own nor one already among the friends; eight entries each in place order.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeVisitList)]
+[ReadsFirst]
 public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
     public const int Others = 10;

@@ -6,11 +6,15 @@ namespace LocalServer.Player;
 /// carry no event id and mean that one.</summary>
 public static class EventListAsked
 {
-    public static void Set(DbSession db, long userId, string eventId) =>
+    /// <summary>Remembers <paramref name="eventId"/> as the event last asked for; asking again for the same one writes nothing.</summary>
+    public static void Set(DbSession db, long userId, string eventId)
+    {
+        if (Get(db, userId) == eventId) return;
         db.Execute("""
             INSERT INTO event_list_asked (user_id, control_id) VALUES ($u, $c)
             ON CONFLICT (user_id) DO UPDATE SET control_id = excluded.control_id
             """, ("$u", userId), ("$c", eventId));
+    }
 
     /// <summary>The event last asked for, or empty when none was.</summary>
     public static string Get(DbSession db, long userId) =>

@@ -160,6 +160,7 @@ public abstract class PlayerSkillHandler(DbSession db, TimeProvider clock, IMast
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.PlayerSkillCheck)]
+[ReadsFirst]
 public sealed class PlayerSkillCheck(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerSkillHandler(db, clock, masterData, log, false);
 
