@@ -189,9 +189,10 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
         string? token;
         var eventId = "";
-        // A story battle finishes with the mission element and the battle log, whose token is the episode's.
+        // A story battle finishes with two records, the mission element and the battle log, whose token is the
+        // episode's; a story episode with its one finish record.
         Battle.BattleFinishHandler.FinishLog? battle = null;
-        if (Refusal.Record(request, 1) is { } second && second.TryGetProperty("isWin", out _))
+        if (request.Records.Count > 1)
         {
             if ((battle = Battle.BattleFinishHandler.ReadLog(request, out var refused)) is null) return Refusal.Of(request, log, refused);
             token = battle.Token;
