@@ -126,7 +126,6 @@ internal static class StageCommon
 #pragma warning disable IDE1006
     public sealed record FollowRecord(bool followed, User.UserProfile userProfile);
     public sealed record FollowList(List<FollowRecord> follow);
-    public sealed record ResultRecord(int result);
     public sealed record BattlePlayerRecord(int index, int skin, int limitBreak, long exp, int trust);
     public sealed record PlayerPartyRecord(List<BattlePlayerRecord> playerPartyList);
     public sealed record SupportRecord(BattlePlayerRecord? support);

@@ -101,7 +101,7 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
         if (Read(request) is not { } start) return Refusal.Of(request, log, "start record");
 
         var refused = new ReplyLines { StateBits = request.Account.StateBits };
-        refused.Add(PrjCfg.DataWWWFieldType.StoryStartResult, new StageCommon.ResultRecord(FailedLocked));
+        refused.Add(new StoryListManager.StoryStartResult { result = FailedLocked });
         ReplyLines Refuse(string reason)
         {
             log.Info($"{request.Context.PostType} refused for {request.Account.Uid}: {reason}");
@@ -124,7 +124,7 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
             """, ("$t", token), ("$u", userId), ("$c", catalogue.StoryType), ("$e", catalogue.EventId), ("$p", episode.Part),
             ("$ch", episode.Chapter), ("$ep", episode.Index), ("$i", request.Now.ToUnixTimeSeconds()));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.StoryStartResult, new StageCommon.ResultRecord(Succeeded));
+        reply.Add(new StoryListManager.StoryStartResult { result = Succeeded });
         reply.Add(PrjCfg.DataWWWFieldType.StoryData, new StoryListManager.StoryData { token = token });
         if (units is not null)
         {
@@ -284,7 +284,7 @@ public sealed class StoryForceOpen(DbSession db, TimeProvider clock, IMasterData
             }
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.StoryForceOpenResult, new StageCommon.ResultRecord(result));
+        reply.Add(new StoryListManager.StoryForceOpenResult { result = result });
         if (result == 0) StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
