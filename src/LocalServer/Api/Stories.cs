@@ -240,14 +240,10 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         if (battle is not null) reply.Add(PrjCfg.DataWWWFieldType.ResultData, new ResultData());
-        if (gains.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new GetItemRecord(false, gains));
+        if (gains.Count > 0) reply.Add(new ItemMgr.GetItem { list = gains });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record GetItemRecord(bool forPresentFlag, List<ItemMgr.ItemNum> list);
-#pragma warning restore IDE1006
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.StoryFinish)]
