@@ -52,7 +52,7 @@ internal static class ArenaReplies
     {
         if (new Seasons(db, master).PayReward(RankingKind.Arena, request.Account.UserId, request.Now) is not { } paid) return;
         new PlayerRecords(db, request.Account, master, log).AddStores(reply, request.Now);
-        reply.Add(PrjCfg.DataWWWFieldType.GetItem, new LocalServer.Home.Grants.GetItemRecord(paid.ToPresentBox, paid.Gains));
+        reply.Add(LocalServer.Home.Grants.Record(paid.Gains, paid.ToPresentBox));
         reply.Add(PrjCfg.DataWWWFieldType.RankingCompensation, new RankingReplies.CompensationRecord(paid.Season, paid.Bracket, paid.Rank, paid.Points));
     }
 

@@ -75,7 +75,7 @@ public sealed class PresentUnit(DbSession db, TimeProvider clock, IMasterData ma
         var records = new PlayerRecords(Db, request.Account, master, log);
         records.AddUnit(reply, unit.Id);
         records.AddItems(reply);
-        if (grants.Gains.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.GetItem, grants.Record());
+        if (grants.Gains.Count > 0) reply.Add(grants.Record());
         reply.Add(new UnitPresent.AfterParameter { levelExp = exp, trustExp = trust, limitBreak = limitBreak });
         records.AddUserData(reply, request.Now);
         return reply;

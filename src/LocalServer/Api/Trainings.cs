@@ -125,7 +125,7 @@ public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData
         TrainingStore.End(Db, userId, slot);
         reply.Add(new TrainingManager.TrainingFinishResult { result = 0, exp = exp - unit.Exp, money = money });
         new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
-        reply.Add(PrjCfg.DataWWWFieldType.GetItem, grants.Record());
+        reply.Add(grants.Record());
         return reply;
     }
 }
