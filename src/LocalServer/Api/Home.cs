@@ -36,7 +36,7 @@ public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterDat
         if (bonus.NewDay) new Missions(Db, request.Account.UserId, master, request.Now).Count(Missions.LoginType);
         new PlayerRecords(Db, request.Account, master, log).AddAll(reply, request.Now);
         if (paid.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.LoginBonusData, new LoginBonus.Record(paid));
-        if (LinksGateWindow.Open(master, request.Now) is { } gate) reply.Add(PrjCfg.DataWWWFieldType.LinksGateOpenData, gate);
+        if (LinksGateWindow.Open(master, request.Now) is { } gate) reply.Add(gate);
         if (startingState?.vote is { } vote) reply.Add(PrjCfg.DataWWWFieldType.EnqueteOpenData, new VoteWindow(vote.timeOpen, vote.timeClose));
         reply.Add(PrjCfg.DataWWWFieldType.LimitedShopInfo,
             ShopCatalogue.LimitedInfo(Db, request.Account.UserId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset)));

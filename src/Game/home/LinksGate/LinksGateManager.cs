@@ -128,7 +128,7 @@ public sealed class LinksGateManager : ManagerBase
         public long timeClose;
         public int linksGateIndex;
 
-        public LinksGateOpenData() : base(PrjCfg.DataWWWFieldType.UserData) { }
+        public LinksGateOpenData() : base(PrjCfg.DataWWWFieldType.LinksGateOpenData) { }
     }
 
     /// <summary>The request to enter a gate, entered as the account record's line.</summary>
