@@ -238,7 +238,7 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
         BattleInPlay.Set(Db, userId, token);
 
         reply.Add(new ArenaManager.ArenaStartResult { result = Succeeded });
-        reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, false, false, (int)BattleData.PracticalBattleType.Arena));
+        reply.Add(new BattleData.BattleToken { token = token, practicalBattleType = BattleData.PracticalBattleType.Arena });
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = [Wave(master, enemyUnits)] });
         reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());

@@ -104,7 +104,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
             ("$p", start.Party), ("$sup", start.SupportUserId), ("$at", now));
         var control = catalogue.Areas[row.Area].BattleControl;
         var battle = row.Battle!;
-        reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, battle.continuable, battle.loseBattle, 1));
+        reply.Add(new BattleData.BattleToken { token = token, continuable = battle.continuable, loseBattle = battle.loseBattle, practicalBattleType = BattleData.PracticalBattleType.Battle });
         // The battle's lines are the battle's own records: stats, skills and look of the party, the waves with their chests.
         var master = (MasterDataService)masterData;
         var (waves, chests) = Battle.BattleHandover.Waves(battle, control, Draws());

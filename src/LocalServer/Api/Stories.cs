@@ -152,7 +152,7 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
         var named = start.Category == (int)Category.Guardian ? story.listGuardianStory![episode.Chapter].controlId : stage?.controlId;
         var listIndex = lists?.FindIndex(l => l.name == named) ?? -1;
         if (listIndex < 0) listIndex = stage?.stage ?? 0;
-        reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, stage?.continuable ?? true, stage?.loseBattle ?? false, 0));
+        reply.Add(new BattleData.BattleToken { token = token, continuable = stage?.continuable ?? true, loseBattle = stage?.loseBattle ?? false, practicalBattleType = BattleData.PracticalBattleType.Story });
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, Battle.BattleHandover.QuestWaves(lists, parties, listIndex));
         reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
