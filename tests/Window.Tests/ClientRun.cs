@@ -100,6 +100,7 @@ internal sealed class ClientRun : IDisposable
                 };
             },
             EachFrame = each,
+            WaitedOnTheWire = new TheWire().Waited,
         }.Run();
         return code;
     }
