@@ -140,7 +140,7 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
         foreach (var type in QuestMissionTypes) counters.Count(type);
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.ResultData, result);
+        reply.Add(result);
         reply.Add(new ItemMgr.GetItem { list = result.drop.Concat(result.mission).ToList() });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;

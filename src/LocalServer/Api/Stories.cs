@@ -239,7 +239,7 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
             new LocalServer.Home.Missions(Db, userId, master, request.Now).Count(StoryMissionType);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        if (battle is not null) reply.Add(PrjCfg.DataWWWFieldType.ResultData, new ResultData());
+        if (battle is not null) reply.Add(new ResultData());
         if (gains.Count > 0) reply.Add(new ItemMgr.GetItem { list = gains });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;

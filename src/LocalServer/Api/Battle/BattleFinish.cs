@@ -82,7 +82,7 @@ public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMas
             ShopCatalogue.MaybeOpenLimited(Db, userId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset), random.NextRandom);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.ResultData, result);
+        reply.Add(result);
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
