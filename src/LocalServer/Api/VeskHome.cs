@@ -13,16 +13,15 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace LocalServer.Api;
 
 #pragma warning disable IDE1006 // the records' members are named as the client's record classes name their fields
-internal sealed record HomeFurniture(int placeIndex, int furnitureIndex);
-internal sealed record HomeDataRecord(List<HomeFurniture> listFurniture, List<int> listShopItems, int numUpgradeRemain);
 internal sealed record HostProfile(string userName, string userID, string comment, int favoriteCharaId, int rank, int userTitle);
-internal sealed record HostRecord(bool nicePressed, List<HomeFurniture> listFurniture, List<int> listUnit, HostProfile userProfile);
+internal sealed record HostRecord(bool nicePressed, List<VeskHomeManager.VeskHomeData.Furniture> listFurniture, List<int> listUnit, HostProfile userProfile);
 internal sealed record VisitRecord(int numNiceRemain, List<HostRecord> listFriends, List<HostRecord> listOthers);
 #pragma warning restore IDE1006
 
 internal static class HomeRoomReplies
 {
-    public static List<HomeFurniture> Entries(IReadOnlyList<int> room) => room.Select((f, p) => new HomeFurniture(p, f)).ToList();
+    public static List<VeskHomeManager.VeskHomeData.Furniture> Entries(IReadOnlyList<int> room) =>
+        room.Select((f, p) => new VeskHomeManager.VeskHomeData.Furniture { placeIndex = (VeskHomeManager.EnumPlaceIndex)p, furnitureIndex = f }).ToList();
 
     public static string Day(MasterDataService master, DateTimeOffset now) => GameDay.Key(GameDay.Of(now, master.ContentUtcOffset, master.Rules));
 }
@@ -38,7 +37,7 @@ public sealed class VeskHomeDataHandler(DbSession db, TimeProvider clock, IMaste
         var remain = HomeRoom.Ensure(Db, userId, master);
         var placed = HomeRoomReplies.Entries(HomeRoom.Placements(Db, userId)).Where(e => e.furnitureIndex >= 0).ToList();
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeData, new HomeDataRecord(placed, HomeRoom.OnSale(master, HomeRoom.Owned(Db, userId), request.Now), remain));
+        reply.Add(new VeskHomeManager.VeskHomeData { listFurniture = placed, listShopItems = HomeRoom.OnSale(master, HomeRoom.Owned(Db, userId), request.Now), numUpgradeRemain = remain });
         return Task.FromResult(reply);
     }
 }
