@@ -21,6 +21,21 @@ public static class Program
             Server.ServerLoadRun.Run();
             return;
         }
+        if (args is [FirstStartRun.Argument])
+        {
+            FirstStartRun.Run();
+            return;
+        }
+        if (args is [SceneEntryRun.Argument])
+        {
+            SceneEntryRun.Run();
+            return;
+        }
+        if (args is [SceneEntryRun.ChildArgument, var mode])
+        {
+            SceneEntryRun.Child(mode);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -37,6 +37,10 @@ public sealed class ClientApp
     /// <summary>A hook of the window tests: only the frames they save are drawn (see <see cref="WindowHost.DrawOnlyCaptures"/>).</summary>
     internal bool DrawOnlyCaptures { get; init; }
 
+    /// <summary>A hook of the window tests: the servers' start waits for this task after the built-in set is made, so
+    /// a test sees the start-up work outlast the logos whatever the machine's speed.</summary>
+    internal Task? HoldServers { get; init; }
+
     public ClientApp(ClientOptions options)
     {
         _options = options;
@@ -62,29 +66,59 @@ public sealed class ClientApp
         Engine.Storage.AtomicFile.SweepStale(settings.DataDirectory);
         try
         {
-            // Start-up happens before the main loop exists, so waiting for the server here holds up nothing; a stop
-            // asked for later ends the loop as closing the window does.
+            // A stop asked for during the start-up work cancels what has not begun; later it ends the loop as
+            // closing the window does.
             using var signals = new StopSignals();
-            var phrase = ScriptPassPhrase(settings);
-            PrepareBuiltIn(settings);
-            Embedded.ServerConnection connection;
+            var build = UseBuildSettings(settings);
+            var builtInFolder = Path.Combine(settings.DataDirectory, Brenik.BuiltInFolder.FolderName);
+            Brenik.BuiltInFolder.Use(builtInFolder);
+            // The built-in set first, as the sound layer waits for it; then the servers, which on a first start
+            // build the content. With a window the work begins once its first frame is drawn (so the window is not
+            // slowed by it) and runs beside the frames that follow; without one it runs before the first frame.
+            var begin = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            var builtIn = Task.Run(async () =>
+            {
+                await begin.Task.ConfigureAwait(false);
+                Content.ContentBuilder.EnsureBuiltIn(builtInFolder, Console.WriteLine);
+            }, signals.Token);
+            var servers = OpenServersAsync(settings, build, builtIn, signals.Token);
+            if (_options.Headless)
+            {
+                begin.SetResult();
+                var connection = servers.GetAwaiter().GetResult();
+                try
+                {
+                    return RunHeadless(signals.Token);
+                }
+                finally
+                {
+                    connection.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                }
+            }
             try
             {
-                connection = Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, signals.Token, phrase, Clock).GetAwaiter().GetResult();
-            }
-            catch (OperationCanceledException)
-            {
-                return 130;
-            }
-            try
-            {
-                UseBuildSettings(settings, connection);
-                return _options.Headless ? RunHeadless(signals.Token) : RunWindow(signals.Token);
+                return RunWindow(signals.Token, new Brenik.StartupPreparation(builtIn, servers), servers, () => begin.TrySetResult());
             }
             finally
             {
-                connection.DisposeAsync().AsTask().GetAwaiter().GetResult();
+                // A window that never opened began nothing: the work is called off.
+                begin.TrySetCanceled();
+                // Closing the window while the start-up work runs waits for it: a content build is not cut off
+                // halfway (a kill would lose nothing either, the build writes its version file last).
+                try
+                {
+                    servers.Wait();
+                }
+                catch (AggregateException)
+                {
+                    // Reported where the window's loop saw it, or a stop before the servers came up.
+                }
+                if (servers.IsCompletedSuccessfully) servers.Result.DisposeAsync().AsTask().GetAwaiter().GetResult();
             }
+        }
+        catch (OperationCanceledException)
+        {
+            return 130;
         }
         // InvalidDataException: a key in the settings file has the wrong form (its message names the key, never the value).
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or InvalidDataException)
@@ -99,21 +133,40 @@ public sealed class ClientApp
         }
     }
 
-    // The scripts of the local server's content are scrambled with the client's own pass phrase, so it is known (and
-    // a fresh development value saved) before the content is built.
-    private static string ScriptPassPhrase(Embedded.ClientSettings settings)
+    // The game's keys come from the settings file's key table; the first run adds development values and saves
+    // them, so that every later run reads back what it wrote. The scripts of the local server's content are
+    // scrambled with the client's own pass phrase, so it is known before the content is built. The servers'
+    // addresses follow once they are known (the local server's port).
+    private static Brenik.BuildSettings UseBuildSettings(Embedded.ClientSettings settings)
     {
         var build = Brenik.BuildSettings.FromKeys(settings.Keys, null, null, out var generated);
         if (generated) settings.Save();
-        return build.ScriptPassPhrase;
+        Brenik.BuildSettings.Use(build);
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(settings.DataDirectory);
+        // The downloads fill "AssetBundles" in the data folder from the content server.
+        Brenik.FileManager.FileManager.DownloadRootOverride = null;
+        return build;
     }
 
-    // The built-in sounds are made here, before the runtime starts, also when the content comes from another server.
-    private static void PrepareBuiltIn(Embedded.ClientSettings settings)
+    private async Task<Embedded.ServerConnection> OpenServersAsync(Embedded.ClientSettings settings, Brenik.BuildSettings build,
+        Task builtIn, CancellationToken stop)
     {
-        var folder = Path.Combine(settings.DataDirectory, Brenik.BuiltInFolder.FolderName);
-        Content.ContentBuilder.EnsureBuiltIn(folder, Console.WriteLine);
-        Brenik.BuiltInFolder.Use(folder);
+        await builtIn.ConfigureAwait(false);
+        if (HoldServers is { } hold) await hold.ConfigureAwait(false);
+        var connection = await Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, stop, build.ScriptPassPhrase, Clock)
+            .ConfigureAwait(false);
+        Brenik.BuildSettings.Use(build.WithServers(connection.ServerBase, connection.ContentBase + "/"));
+        // A first start's content build leaves a large heap of garbage, much of it large objects, that the
+        // collections of play would keep for the life of the process: it is given back to the system here, once.
+        if (connection.Embedded?.ContentBuilt == true) ReleaseBuildMemory();
+        return connection;
+    }
+
+    /// <summary>A full, compacting collection that also compacts the large-object heap and decommits what it frees.</summary>
+    internal static void ReleaseBuildMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private string FirstScene => _options.DeveloperScene ?? Brenik.GameBoot.FirstScene;
@@ -137,19 +190,7 @@ public sealed class ClientApp
         Brenik.GameBoot.Register(runtime);
     }
 
-    // The game's keys come from the settings file's key table; the first run adds development values and saves
-    // them, so that every later run reads back what it wrote.
-    private static void UseBuildSettings(Embedded.ClientSettings settings, Embedded.ServerConnection connection)
-    {
-        var build = Brenik.BuildSettings.FromKeys(settings.Keys, connection.ServerBase, connection.ContentBase + "/", out var generated);
-        if (generated) settings.Save();
-        Brenik.BuildSettings.Use(build);
-        Brenik.Util.DataUtil.Cmn.SetDatasPath(settings.DataDirectory);
-        // The downloads fill "AssetBundles" in the data folder from the content server.
-        Brenik.FileManager.FileManager.DownloadRootOverride = null;
-    }
-
-    private int RunWindow(CancellationToken stop)
+    private int RunWindow(CancellationToken stop, Brenik.StartupPreparation preparation, Task servers, Action begin)
     {
         if (!WindowHost.TryCreate(out var host, out var reason, ProductName))
         {
@@ -162,19 +203,43 @@ public sealed class ClientApp
             host.FixedStep = FixedStep;
             host.DrawOnlyCaptures = DrawOnlyCaptures;
             if (Clock is not null) Brenik.TamsineVesk.DeviceClock.Use(host.Runtime, Clock);
+            Brenik.StartupPreparation.Attach(host.Runtime, preparation);
             RegisterScenes(host.Runtime);
             host.Runtime.Start(FirstScene);
             Started?.Invoke(host.Runtime);
-            Console.WriteLine(WindowOpenLine);
-            if (EachFrame is { } each)
+            var titleSeen = false;
+            for (var frame = 0; _options.Frames is not > 0 || frame < _options.Frames; frame++)
             {
-                for (var frame = 0; (_options.Frames is not > 0 || frame < _options.Frames) && host.RunFrame(); frame++)
+                var preparing = !servers.IsCompleted;
+                if (!host.RunFrame()) break;
+                if (frame == 0)
                 {
-                    if (each(host.SaveScreenshot)) break;
-                    if (WaitedOnTheWire?.Invoke(host.Runtime) == true) frame--;
+                    Console.WriteLine(WindowOpenLine);
+                    begin();
+                    // The game's code is compiled ahead while the logos show, so entering Home or a battle later does
+                    // not freeze a frame compiling its builders.
+                    CodeWarmUp.Start(typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly, typeof(WindowHost).Assembly);
+                }
+                // A failed start-up ends the run with its message; a cancelled one came from a stop, which closes the window.
+                if (servers.IsFaulted) servers.GetAwaiter().GetResult();
+                if (!titleSeen && host.Runtime.Scenes.ActiveSceneName == Brenik.TamsineVesk.Title.TitleManager.SceneName)
+                {
+                    titleSeen = true;
+                    Console.WriteLine($"The title is up, {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start.");
+                }
+                if (EachFrame is { } each && each(host.SaveScreenshot)) break;
+                // Frames run unpaced (the tests' fixed step) do not spend their count on the start-up work, which
+                // ends by itself: each such frame gives the work a moment and is not counted.
+                if (preparing && FixedStep)
+                {
+                    ((IAsyncResult)servers).AsyncWaitHandle.WaitOne(50);
+                    frame--;
+                }
+                else if (EachFrame is not null && WaitedOnTheWire?.Invoke(host.Runtime) == true)
+                {
+                    frame--;
                 }
             }
-            else host.Run(_options.Frames ?? 0);
             if (_options.ScreenshotPath is { } path)
             {
                 host.SaveScreenshot(path);

@@ -174,8 +174,9 @@ public static class ContentBuilder
 
         using var context = new ContentContext(options.Version, ContentFonts.Load(fontPath), options.ScriptPassPhrase);
         var set = new ContentSet();
-        foreach (var source in Ordered(options.Sources ?? DiscoverSources())) source.Contribute(set, context);
-        CheckCueNames(set, context);
+        var sources = Ordered(options.Sources ?? DiscoverSources());
+        foreach (var source in sources) source.Contribute(set, context);
+        CheckCueNames(set, context, sources);
 
         var files = Pack(set.Packages, set.Files, context, options.Packer ?? new MediaPacker(), parallel, progress);
         progress($"Writing {files.Count} content files...");
@@ -227,14 +228,20 @@ public static class ContentBuilder
 
     /// <summary>
     /// Cue names are unique across every sound and voice archive, built-in or served: an unbind never brings back
-    /// a cue that a later sheet replaced, so a name used twice could go silent.
+    /// a cue that a later sheet replaced, so a name used twice could go silent. A served build checks its own
+    /// packages with the built-in set's; the built-in set, which every served build checks against, is checked
+    /// within itself, so making it (on a first start, before any sound plays) does not make the whole served set
+    /// a second time.
     /// </summary>
-    private static void CheckCueNames(ContentSet set, ContentContext context)
+    private static void CheckCueNames(ContentSet set, ContentContext context, IReadOnlyList<IContentSource> sources)
     {
-        var all = new ContentSet();
-        foreach (var source in Ordered(DiscoverSources().Concat(DiscoverBuiltInSources()))) source.Contribute(all, context);
+        var builtIn = DiscoverBuiltInSources();
+        var names = new HashSet<string>(sources.Select(s => s.Name), StringComparer.Ordinal);
+        var others = new ContentSet();
+        foreach (var source in builtIn)
+            if (!names.Contains(source.Name)) source.Contribute(others, context);
         var owners = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var package in set.Packages.Concat(all.Packages).DistinctBy(p => p.Name))
+        foreach (var package in set.Packages.Concat(others.Packages).DistinctBy(p => p.Name))
         {
             if (package.Kind is not (PackageKind.SoundArchive or PackageKind.VoiceArchive)) continue;
             foreach (var entry in package.Entries)

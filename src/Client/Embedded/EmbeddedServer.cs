@@ -10,9 +10,16 @@ namespace Client.Embedded;
 /// </summary>
 public sealed class EmbeddedServer : IAsyncDisposable
 {
-    private EmbeddedServer(LocalServerHost host) => Host = host;
+    private EmbeddedServer(LocalServerHost host, bool contentBuilt)
+    {
+        Host = host;
+        ContentBuilt = contentBuilt;
+    }
 
     public LocalServerHost Host { get; }
+
+    /// <summary>Whether this start built the content (a first start, or a changed or damaged set).</summary>
+    public bool ContentBuilt { get; }
 
     /// <summary>The game API base, ending in "/api/".</summary>
     public string ServerBase => Host.ApiBase;
@@ -40,7 +47,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
             Directory.CreateDirectory(dataDirectory);
             Directory.CreateDirectory(serverDirectory, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
-        await Task.Run(() =>
+        var built = await Task.Run(() =>
         {
             // Writes into the content cut off by a kill leave temporary files that nothing else removes.
             Engine.Storage.AtomicFile.SweepStale(content, recursive: true);
@@ -53,6 +60,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
                 ContentBuilder.EnsureOutcome.Repaired => $"Content {ContentVersion.Current.Version} repaired in {content}.",
                 _ => $"Content {ContentVersion.Current.Version} built into {content}.",
             });
+            return outcome != ContentBuilder.EnsureOutcome.UpToDate;
         }, cancellation);
 
         var host = await LocalServerHost.StartAsync(new LocalServerOptions
@@ -64,7 +72,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
             Clock = clock ?? TimeProvider.System,
         }, cancellation);
         progress($"Local server listening on {host.BaseUrl}");
-        return new EmbeddedServer(host);
+        return new EmbeddedServer(host, built);
     }
 
     public ValueTask DisposeAsync() => Host.DisposeAsync();

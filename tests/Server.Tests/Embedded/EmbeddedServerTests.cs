@@ -30,12 +30,13 @@ public sealed class EmbeddedServerTests
             Assert.Equal(row.Crc32, Crc32.Calc(bytes));
             Assert.Equal(HttpStatusCode.NotFound, api.StatusCode);
         }
-        Assert.Contains(progress, p => p.StartsWith("Building content", StringComparison.Ordinal));
+        Assert.Contains(progress, p => p.Contains(" built into ", StringComparison.Ordinal));
         Assert.True(File.Exists(Path.Combine(folder.Path, "server", "game.db")));
 
         progress.Clear();
         await using (await ServerConnection.OpenAsync(settings, progress.Add)) { }
-        Assert.DoesNotContain(progress, p => p.StartsWith("Building content", StringComparison.Ordinal));
+        Assert.DoesNotContain(progress, p => p.Contains(" built into ", StringComparison.Ordinal));
+        Assert.Contains(progress, p => p.EndsWith(" is up to date.", StringComparison.Ordinal));
     }
 
     [Fact]

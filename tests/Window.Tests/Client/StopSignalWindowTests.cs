@@ -21,22 +21,29 @@ public sealed class StopSignalWindowTests
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in new[] { program, "--data", folder }) start.ArgumentList.Add(argument);
         using var game = Process.Start(start)!;
-        var open = new TaskCompletionSource();
-        game.OutputDataReceived += (_, line) => { if (line.Data == ClientApp.WindowOpenLine) open.TrySetResult(); };
+        var (open, serving) = (new TaskCompletionSource(), new TaskCompletionSource());
+        game.OutputDataReceived += (_, line) =>
+        {
+            if (line.Data == ClientApp.WindowOpenLine) open.TrySetResult();
+            if (line.Data?.StartsWith("Local server listening on", StringComparison.Ordinal) == true) serving.TrySetResult();
+        };
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         try
         {
-            // The first start builds the content before the window opens; the bound only keeps a hung game from
-            // holding the test for ever.
+            // The window opens at once and the first start builds the content beside it; the signal comes once the
+            // server is up. The bounds only keep a hung game from holding the test for ever.
             Assert.True(open.Task.Wait(TimeSpan.FromMinutes(5)), "the window never opened");
+            Assert.True(serving.Task.Wait(TimeSpan.FromMinutes(5)), "the server never started");
 
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
             Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not end");
 
             Assert.Equal(0, game.ExitCode);
-            Assert.Contains("listening on", File.ReadAllText(Path.Combine(folder, "log.txt")));
+            // The game switches its info lines off as it starts, before the server is up (which the console told):
+            // the log holds the window's own start-up line.
+            Assert.Contains("Sound goes to the", File.ReadAllText(Path.Combine(folder, "log.txt")));
         }
         finally
         {

@@ -107,6 +107,9 @@ public sealed partial class SoundCs : Component
     {
         yield return WaitReady<BrenikLib>();
         yield return WaitReady<PackFs>();
+        // On a first start the program is still making the built-in set on a worker: its archives are bound once
+        // they are written, so nothing plays before they are.
+        while (!StartupPreparation.IsBuiltInReady) yield return null;
         yield return CoBindCpk(BindType.Sound, "sound", 0, false);
         yield return CoBindCpk(BindType.Sound, "sound_def", 0, false);
         int[] offsets = [0, 200, 400, 0, 0, 0, 800];

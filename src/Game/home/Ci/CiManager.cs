@@ -81,6 +81,13 @@ public sealed class CiManager : Component
             yield return new WaitForSeconds(0.1f);
         }
         AdTrackSystem.Instance?.TrackInstall();
+        // The title needs the game's servers: on a first start the program may still be building the content.
+        if (!StartupPreparation.IsReady)
+        {
+            NowLoading.Draw(true);
+            while (!StartupPreparation.IsReady) yield return null;
+            NowLoading.Draw(false);
+        }
         yield return StartRoutine(GotoTitle());
     }
 
