@@ -52,7 +52,7 @@ internal static class ArenaReplies
     {
         if (new Seasons(db, master).PayReward(RankingKind.Arena, request.Account.UserId, request.Now) is not { } paid) return;
         new PlayerRecords(db, request.Account, master, log).AddStores(reply, request.Now);
-        reply.Add(PrjCfg.DataWWWFieldType.GetItem, new LocalServer.Home.Grants.GetItemRecord(paid.ToPresentBox, paid.Gains));
+        reply.Add(LocalServer.Home.Grants.Record(paid.Gains, paid.ToPresentBox));
         reply.Add(PrjCfg.DataWWWFieldType.RankingCompensation, new RankingReplies.CompensationRecord(paid.Season, paid.Bracket, paid.Rank, paid.Points));
     }
 
@@ -240,7 +240,7 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
         BattleInPlay.Set(Db, userId, token);
 
         reply.Add(new ArenaManager.ArenaStartResult { result = Succeeded });
-        reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, false, false, (int)BattleData.PracticalBattleType.Arena));
+        reply.Add(new BattleData.BattleToken { token = token, practicalBattleType = BattleData.PracticalBattleType.Arena });
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = [Wave(master, enemyUnits)] });
         reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());

@@ -120,7 +120,7 @@ public sealed class AgeVerificationHandler(DbSession db, TimeProvider clock, IMa
         if (valid)
             Db.Execute("INSERT INTO store_account (user_id, birth_year, birth_month) VALUES ($u, $y, $m)", ("$u", userId), ("$y", r.year), ("$m", r.month));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.AgeVerificationResult, new StageCommon.ResultRecord(valid ? 0 : 1));
+        reply.Add(new IAPManager.AgeVerificationResult { result = valid ? 0 : 1 });
         return Task.FromResult(reply);
     }
 }
@@ -203,7 +203,7 @@ public sealed class StoreItemResultHandler(DbSession db, TimeProvider clock, IMa
         if (r is null) return Task.FromResult(Refusal.Of(request, log, "record"));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var result = control.TakeStoreItemResult() is { } forced ? (IAPManager.StoreItemResult.EnumStoteIremResult)forced : Credit(master, request, r);
-        reply.Add(PrjCfg.DataWWWFieldType.StoreItemResult, new StageCommon.ResultRecord((int)result));
+        reply.Add(new IAPManager.StoreItemResult { result = (int)result });
         if (result is IAPManager.StoreItemResult.EnumStoteIremResult.Succeeded or IAPManager.StoreItemResult.EnumStoteIremResult.AlreadyPurchased)
             StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return Task.FromResult(reply);

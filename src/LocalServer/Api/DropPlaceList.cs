@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Brenik;
+using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
 using LocalServer.MasterData;
 using LocalServer.Player;
@@ -23,7 +24,7 @@ public sealed class DropPlaceList(DbSession db, TimeProvider clock, IMasterData 
     {
         var (master, category, id) = (Master, record.category, record.index);
         bool Holds(List<Brenik.TamsineVesk.XmlTableCommon.Item?> items) => items.Any(x => x is not null && (int)x.category == category && x.id == id);
-        var places = new List<Place>();
+        var places = new List<ExtraBoardsMgr.dropPlaces>();
         var battles = master.Get<XmlTableBattle>().tableBattle ?? [];
         for (var type = 0; type < battles.Count; type++)
             foreach (var area in battles[type].list ?? [])
@@ -32,7 +33,7 @@ public sealed class DropPlaceList(DbSession db, TimeProvider clock, IMasterData 
                 var stages = area.controlData?.listStage ?? [];
                 for (var s = 0; s < stages.Count; s++)
                     if (s < drops.Count && Holds((drops[s].drop ?? []).Select(d => (Brenik.TamsineVesk.XmlTableCommon.Item?)d.item).ToList()))
-                        places.Add(new Place(0, type, area.index, s, area.enable && master.InPeriod(area.timeLimit, 0, request.Now)));
+                        places.Add(Place(0, type, area.index, s, area.enable && master.InPeriod(area.timeLimit, 0, request.Now)));
             }
         var quests = master.Get<XmlTableQuest>().tableQuest ?? [];
         for (var type = 0; type < quests.Count; type++)
@@ -44,16 +45,14 @@ public sealed class DropPlaceList(DbSession db, TimeProvider clock, IMasterData 
                 {
                     var lists = (stages[s].turn ?? []).SelectMany(t => new[] { t.battle?.drop ?? -1, t.treasure?.drop ?? -1 }).Distinct();
                     if (lists.Any(d => d >= 0 && d < drops.Count && Holds((drops[d].drop ?? []).Select(x => (Brenik.TamsineVesk.XmlTableCommon.Item?)x.item).ToList())))
-                        places.Add(new Place(1, type, area.index, s, area.enable && master.InPeriod(area.timeLimit, 0, request.Now)));
+                        places.Add(Place(1, type, area.index, s, area.enable && master.InPeriod(area.timeLimit, 0, request.Now)));
                 }
             }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        if (places.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.PlaceList, new PlaceList(places));
+        if (places.Count > 0) reply.Add(new ExtraBoardsMgr.PlaceList { dropPlaces = places });
         return reply;
     }
 
-#pragma warning disable IDE1006
-    private sealed record Place(int listKind, int listType, int listIndex, int stageIndex, bool enable);
-    private sealed record PlaceList(List<Place> dropPlaces);
-#pragma warning restore IDE1006
+    private static ExtraBoardsMgr.dropPlaces Place(int kind, int type, int index, int stage, bool enable) =>
+        new() { listKind = kind, listType = type, listIndex = index, stageIndex = stage, enable = enable };
 }

@@ -34,7 +34,7 @@ public sealed class EventMain(DbSession db, TimeProvider clock, IMasterData mast
         reply.Add(data);
         if (status == eEventStatus.Reward && PayReward(Db, master, userId, id, ranking, request.Now) is { } paid)
         {
-            if (paid.Grants.Gains.Count > 0 || paid.ToPresentBox) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new Grants.GetItemRecord(paid.ToPresentBox, paid.Grants.Gains));
+            if (paid.Grants.Gains.Count > 0 || paid.ToPresentBox) reply.Add(paid.Grants.Record(paid.ToPresentBox));
             new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
         }
         return reply;

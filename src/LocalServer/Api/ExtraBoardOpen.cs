@@ -59,7 +59,7 @@ public sealed class ExtraBoardOpen(DbSession db, TimeProvider clock, IMasterData
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
-        if (grants.Gains.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.GetItem, grants.Record());
+        if (grants.Gains.Count > 0) reply.Add(grants.Record());
         return reply;
     }
 

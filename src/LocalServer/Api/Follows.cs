@@ -23,9 +23,9 @@ internal static class FollowRules
 
     public static ReplyLines Reply(EnvelopeRequest request) => new() { StateBits = request.Account.StateBits };
 
-    public static FollowRow? Row(DbSession db, MasterDataService master, SocialPlayer other, EnvelopeRequest request) =>
+    public static FriendManager.FollowList.Follow? Row(DbSession db, MasterDataService master, SocialPlayer other, EnvelopeRequest request) =>
         Profiles.Of(db, master, other.UserId) is { } profile
-            ? new FollowRow(Profiles.FollowsBack(db, other, request.Account.UserId, request.Account.Uid), profile)
+            ? new FriendManager.FollowList.Follow { followed = Profiles.FollowsBack(db, other, request.Account.UserId, request.Account.Uid), userProfile = profile }
             : null;
 
     /// <summary>The account's cap: the <c>friend</c> value of its rank's row.</summary>
@@ -36,11 +36,6 @@ internal static class FollowRules
         if (player is null || rows.Count == 0) return 0;
         return rows[Math.Clamp(RankRule.Of(player.Exp, rows).Rank, 0, rows.Count - 1)].friend;
     }
-
-#pragma warning disable IDE1006 // named as the client's records name their fields
-    public sealed record FollowRow(bool followed, User.UserProfile userProfile);
-    public sealed record FollowListRecord(List<FollowRow> follow);
-#pragma warning restore IDE1006
 }
 
 /// <summary>The account's follows, oldest first, each with whether the player follows back.</summary>
@@ -51,10 +46,10 @@ public sealed class FollowListHandler(DbSession db, TimeProvider clock, IMasterD
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
         if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        var rows = new List<FollowRules.FollowRow>();
+        var rows = new List<FriendManager.FollowList.Follow>();
         foreach (var uid in Profiles.FollowIds(Db, request.Account.UserId))
             if (Profiles.Find(Db, uid) is { } other && FollowRules.Row(Db, master, other, request) is { } row) rows.Add(row);
-        return Task.FromResult(FollowRules.Reply(request).Add(PrjCfg.DataWWWFieldType.FollowList, new FollowRules.FollowListRecord(rows)));
+        return Task.FromResult(FollowRules.Reply(request).Add(new FriendManager.FollowList { follow = rows }));
     }
 }
 
@@ -76,10 +71,10 @@ public sealed class FollowRandomSearch(DbSession db, TimeProvider clock, IMaster
         using (var r = command.ExecuteReader())
             while (r.Read()) candidates.Add(r.GetInt64(0));
         System.Security.Cryptography.RandomNumberGenerator.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates));
-        var rows = new List<FollowRules.FollowRow>();
+        var rows = new List<FriendManager.FollowList.Follow>();
         foreach (var id in candidates.Take(FollowRules.Proposed))
             if (Profiles.Find(Db, id) is { } other && FollowRules.Row(Db, master, other, request) is { } row) rows.Add(row);
-        return Task.FromResult(FollowRules.Reply(request).Add(PrjCfg.DataWWWFieldType.FollowList, new FollowRules.FollowListRecord(rows)));
+        return Task.FromResult(FollowRules.Reply(request).Add(new FriendManager.FollowList { follow = rows }));
     }
 }
 
@@ -98,7 +93,7 @@ public sealed class FollowSearch(DbSession db, TimeProvider clock, IMasterData m
             : FollowRules.Succeeded;
         reply.Add(new FriendManager.Result { result = result });
         if (result == FollowRules.Succeeded && FollowRules.Row(Db, master, Profiles.Find(Db, id)!, request) is { } row)
-            reply.Add(PrjCfg.DataWWWFieldType.FollowSearchProfile, row);
+            reply.Add(row);
         return reply;
     }
 }

@@ -140,15 +140,11 @@ public sealed class GachaDrawHandler(DbSession db, TimeProvider clock, IMasterDa
         {
             reply.Add(PrjCfg.DataWWWFieldType.GachaData, GachaBook.List(Db, userId, master, request.Now, log));
             // The button's extras and the overflow bonuses, shown by the client as "おまけ".
-            if (gains.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new GainsRecord(false, gains));
+            if (gains.Count > 0) reply.Add(new ItemMgr.GetItem { list = gains });
             StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         }
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record GainsRecord(bool forPresentFlag, List<ItemMgr.ItemNum> list);
-#pragma warning restore IDE1006
 
     private void Draw(MasterDataService master, long userId, GachaXmlData.Gacha row, int button, DateTimeOffset now, GachaManager.GachaResult result, List<ItemMgr.ItemNum> gains)
     {

@@ -1,3 +1,4 @@
+using Brenik.TamsineVesk.Home;
 using Brenik;
 using Brenik.TamsineVesk.Data;
 using LocalServer.Home;
@@ -35,8 +36,8 @@ public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterDat
         var paid = bonus.Apply();
         if (bonus.NewDay) new Missions(Db, request.Account.UserId, master, request.Now).Count(Missions.LoginType);
         new PlayerRecords(Db, request.Account, master, log).AddAll(reply, request.Now);
-        if (paid.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.LoginBonusData, new LoginBonus.Record(paid));
-        if (LinksGateWindow.Open(master, request.Now) is { } gate) reply.Add(PrjCfg.DataWWWFieldType.LinksGateOpenData, gate);
+        if (paid.Count > 0) reply.Add(new LoginBonusManager.LoginBonusData { listBonus = paid });
+        if (LinksGateWindow.Open(master, request.Now) is { } gate) reply.Add(gate);
         if (startingState?.vote is { } vote) reply.Add(PrjCfg.DataWWWFieldType.EnqueteOpenData, new VoteWindow(vote.timeOpen, vote.timeClose));
         reply.Add(PrjCfg.DataWWWFieldType.LimitedShopInfo,
             ShopCatalogue.LimitedInfo(Db, request.Account.UserId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset)));

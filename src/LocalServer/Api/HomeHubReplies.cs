@@ -13,7 +13,7 @@ internal static class HomeHubReplies
 {
     public static void AddGainsAndStores(ReplyLines reply, Grants grants, DbSession db, EnvelopeRequest request, MasterDataService master, ServerLog log)
     {
-        if (grants.Gains.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.GetItem, grants.Record());
+        if (grants.Gains.Count > 0) reply.Add(grants.Record());
         new PlayerRecords(db, request.Account, master, log).AddStores(reply, request.Now);
     }
 }

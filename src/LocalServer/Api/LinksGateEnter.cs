@@ -16,11 +16,7 @@ public sealed class LinksGateEnter(DbSession db, TimeProvider clock, IMasterData
     protected override ReplyLines Answer(EnvelopeRequest request, LinksGateManager.LinksGateEnter record)
     {
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.LinksGateEnterResult, new Result(LinksGateWindow.Gate(Master, record.linksGateIndex, request.Now) is null ? 1 : 0));
+        reply.Add(new LinksGateManager.LinksGateEnterResult { result = LinksGateWindow.Gate(Master, record.linksGateIndex, request.Now) is null ? 1 : 0 });
         return reply;
     }
-
-#pragma warning disable IDE1006
-    internal sealed record Result(int result);
-#pragma warning restore IDE1006
 }

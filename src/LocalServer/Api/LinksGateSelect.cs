@@ -29,12 +29,12 @@ public sealed class LinksGateSelect(DbSession db, TimeProvider clock, IMasterDat
         var sphere = rowIndex >= 0 && rowIndex < rows.Count && rows[rowIndex].item is { Count: > 0 } items ? items[0] : null;
         if (gate is null || sphere is null || !Currency.Charge(Db, userId, sphere.category, sphere.id, 1))
         {
-            reply.Add(PrjCfg.DataWWWFieldType.LinksGateSelectResult, new LinksGateEnter.Result(1));
+            reply.Add(new LinksGateManager.LinksGateSelectResult { result = 1 });
             return reply;
         }
         var grants = new Grants(Db, userId, master.Rules, request.Now.ToUnixTimeSeconds());
         foreach (var reward in gate.matchItem ?? []) grants.Give(reward.category, reward.id, reward.num);
-        reply.Add(PrjCfg.DataWWWFieldType.LinksGateSelectResult, new LinksGateEnter.Result(0));
+        reply.Add(new LinksGateManager.LinksGateSelectResult { result = 0 });
         HomeHubReplies.AddGainsAndStores(reply, grants, Db, request, master, Log);
         return reply;
     }

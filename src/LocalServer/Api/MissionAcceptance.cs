@@ -30,7 +30,7 @@ public sealed class MissionAcceptance(DbSession db, TimeProvider clock, IMasterD
         foreach (var (type, index) in elements) results.Add(missions.Claim(type, index, charId, grants));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(new MissionListManager.Result { receptionResult = results.Select(r => (MissionListManager.MissionResult)r).ToList() });
-        reply.Add(PrjCfg.DataWWWFieldType.MissionList, new Missions.ListRecord(missions.List(charId)));
+        reply.Add(new MissionMgr.MissionList { list = missions.List(charId) });
         HomeHubReplies.AddGainsAndStores(reply, grants, Db, request, master, log);
         return reply;
     }

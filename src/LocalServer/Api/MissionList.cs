@@ -25,7 +25,7 @@ public sealed class MissionList(DbSession db, TimeProvider clock, IMasterData ma
         if (CharId(record.charId, Master) is not { } charId) return Refusal.Of(request, Log, "charId");
         var missions = new Missions(Db, request.Account.UserId, Master, request.Now);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.MissionList, new Missions.ListRecord(missions.List(charId)));
+        reply.Add(new MissionMgr.MissionList { list = missions.List(charId) });
         return reply;
     }
 

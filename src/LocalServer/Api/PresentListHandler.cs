@@ -1,3 +1,4 @@
+using Brenik.TamsineVesk.Home;
 using LocalServer.Home;
 using LocalServer.MasterData;
 using LocalServer.Player;
@@ -10,7 +11,7 @@ namespace LocalServer.Api;
 /// <see cref="Rows"/>. An account without player state is refused.</summary>
 public abstract class PresentListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
 {
-    protected abstract List<Presents.Row> Rows(Presents presents, long now, TimeSpan contentUtcOffset);
+    protected abstract List<ReceptionBoxListMgr.ReceptionItem> Rows(Presents presents, long now, TimeSpan contentUtcOffset);
 
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
@@ -18,7 +19,7 @@ public abstract class PresentListHandler(DbSession db, TimeProvider clock, IMast
             return Task.FromResult(Refusal.Of(request, log, "no player state"));
         var rows = Rows(new Presents(Db, request.Account.UserId), request.Now.ToUnixTimeSeconds(), master.ContentUtcOffset);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(Brenik.PrjCfg.DataWWWFieldType.ReceptionBoxList, new Presents.BoxList(rows));
+        reply.Add(new ReceptionBoxListMgr { receptionItem = rows });
         return Task.FromResult(reply);
     }
 }

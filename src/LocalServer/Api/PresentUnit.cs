@@ -75,8 +75,8 @@ public sealed class PresentUnit(DbSession db, TimeProvider clock, IMasterData ma
         var records = new PlayerRecords(Db, request.Account, master, log);
         records.AddUnit(reply, unit.Id);
         records.AddItems(reply);
-        if (grants.Gains.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.GetItem, grants.Record());
-        reply.Add(PrjCfg.DataWWWFieldType.AfterParameter, new AfterParameter(exp, trust, limitBreak));
+        if (grants.Gains.Count > 0) reply.Add(grants.Record());
+        reply.Add(new UnitPresent.AfterParameter { levelExp = exp, trustExp = trust, limitBreak = limitBreak });
         records.AddUserData(reply, request.Now);
         return reply;
     }
@@ -87,10 +87,6 @@ public sealed class PresentUnit(DbSession db, TimeProvider clock, IMasterData ma
         while (level + 1 < rows.Count && rows[level + 1].exp <= trust) level++;
         return level;
     }
-
-#pragma warning disable IDE1006
-    private sealed record AfterParameter(long levelExp, int trustExp, int limitBreak);
-#pragma warning restore IDE1006
 }
 
 /// <summary>The common form of a <c>UseItem</c> record: a target, a skin, the evolution flag and the fed items.</summary>

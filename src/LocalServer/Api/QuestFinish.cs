@@ -140,8 +140,8 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
         foreach (var type in QuestMissionTypes) counters.Count(type);
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.ResultData, result);
-        reply.Add(PrjCfg.DataWWWFieldType.GetItem, new GetItemRecord(false, result.drop.Concat(result.mission).ToList()));
+        reply.Add(result);
+        reply.Add(new ItemMgr.GetItem { list = result.drop.Concat(result.mission).ToList() });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
@@ -181,10 +181,6 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
         var events = JsonSerializer.Deserialize<List<int>>(r.GetString(5))?.Select(e => (EventType)e).ToList() ?? [];
         return new RunRow(token, r.GetInt32(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), events, r.GetInt64(6) != 0);
     }
-
-#pragma warning disable IDE1006
-    private sealed record GetItemRecord(bool forPresentFlag, List<ItemMgr.ItemNum> list);
-#pragma warning restore IDE1006
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.QuestFinish)]

@@ -27,7 +27,7 @@ internal static class RankingReplies
         if (!border && Reward(seasons, kind, userId, request.Now) is { } paid)
         {
             new Player.PlayerRecords(db, request.Account, master, log).AddStores(reply, request.Now);
-            reply.Add(PrjCfg.DataWWWFieldType.GetItem, new LocalServer.Home.Grants.GetItemRecord(paid.ToPresentBox, paid.Gains));
+            reply.Add(LocalServer.Home.Grants.Record(paid.Gains, paid.ToPresentBox));
             reply.Add(PrjCfg.DataWWWFieldType.RankingCompensation, new CompensationRecord(paid.Season, paid.Bracket, paid.Rank, paid.Points));
         }
         var season = state.Status == RankingStatus.InSession ? state.Index : -1;

@@ -1,3 +1,4 @@
+using Brenik.TamsineVesk.Home;
 using Brenik;
 using LocalServer.Home;
 using LocalServer.MasterData;
@@ -12,6 +13,6 @@ namespace LocalServer.Api;
 public sealed class ReceptionHistoryList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PresentListHandler(db, clock, masterData, log)
 {
-    protected override List<Presents.Row> Rows(Presents presents, long now, TimeSpan contentUtcOffset) =>
+    protected override List<ReceptionBoxListMgr.ReceptionItem> Rows(Presents presents, long now, TimeSpan contentUtcOffset) =>
         presents.History(now, contentUtcOffset);
 }

@@ -26,7 +26,7 @@ public sealed class ReceptionItem(DbSession db, TimeProvider clock, IMasterData 
         var grants = new Grants(Db, userId, master.Rules, now);
         var results = presents.Receive(keys, grants, now);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.ReceptionBoxList, new Presents.BoxList(presents.Box(now, master.ContentUtcOffset)));
+        reply.Add(new ReceptionBoxListMgr { receptionItem = presents.Box(now, master.ContentUtcOffset) });
         reply.Add(new ReceptionBoxManager.Result { receptionResult = results.Select(r => (ReceptionBoxManager.ReceptionResult)r).ToList() });
         HomeHubReplies.AddGainsAndStores(reply, grants, Db, request, master, log);
         return reply;

@@ -52,7 +52,7 @@ public sealed class StaminaRecovery(DbSession db, TimeProvider clock, IMasterDat
                 ? 0 : BattleListManager.StaminaRecoveryResult.Failed;
         }
         if (result == 0) StaminaSpend.Fill(Db, userId, max, now);
-        reply.Add(PrjCfg.DataWWWFieldType.StaminaRecoveryResult, new StageCommon.ResultRecord(result));
+        reply.Add(new BattleListManager.StaminaRecoveryResult { result = result });
         if (result == 0) StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
@@ -83,7 +83,7 @@ public abstract class CountRecoveryHandler(DbSession db, TimeProvider clock, IMa
             StageStore.Save(Db, userId, kind, t.Type, catalogue.EventId, StageStore.WithBoughtPlay(open.State, StageStore.PlayDay(request.Now, master)));
             result = 0;
         }
-        reply.Add(PrjCfg.DataWWWFieldType.CountRecoveryResult, new StageCommon.ResultRecord(result));
+        reply.Add(new BattleListManager.CountRecoveryResult { result = result });
         if (result == 0) StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
@@ -130,8 +130,8 @@ public abstract class ForceOpenHandler(DbSession db, TimeProvider clock, IMaster
             result = 0;
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(kind == StageStore.Battle ? PrjCfg.DataWWWFieldType.BattleForceOpenResult : PrjCfg.DataWWWFieldType.QuestForceOpenResult,
-            new StageCommon.ResultRecord(result));
+        if (kind == StageStore.Battle) reply.Add(new BattleListManager.BattleForceOpenResult { result = result });
+        else reply.Add(new BattleListManager.QuestForceOpenResult { result = result });
         if (result == 0) StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }

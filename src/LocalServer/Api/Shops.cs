@@ -208,7 +208,7 @@ internal static class ShopReply
     public static ReplyLines Of(DbSession db, EnvelopeRequest request, MasterDataService master, ServerLog log, int result)
     {
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.ShopPurchaseResult, new StageCommon.ResultRecord(result));
+        reply.Add(new ShopManager.ShopPurchaseResult { result = result });
         if (result == 0) StageCommon.AddStores(reply, db, request.Account, master, log, request.Now);
         return reply;
     }

@@ -24,7 +24,7 @@ internal static class StageCommon
     /// <summary>Up to three other players lending a unit; the content's own support player when nobody else does.</summary>
     public static void AddFollowList(ReplyLines reply, DbSession db, long userId, MasterDataService master)
     {
-        var follow = new List<FollowRecord>();
+        var follow = new List<FriendManager.FollowList.Follow>();
         using (var command = db.Command("""
             SELECT a.uid, p.user_name, p.rental_unit, p.rental_unit_skin, p.rental_unit_limit_break, p.guardian_skin, p.exp
             FROM players p JOIN accounts a ON a.user_id = p.user_id
@@ -32,15 +32,18 @@ internal static class StageCommon
             """, ("$u", userId)))
         using (var r = command.ExecuteReader())
             while (r.Read())
-                follow.Add(new FollowRecord(false, Profile(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5),
-                    RankRule.Of(r.GetInt64(6), master.Get<XmlTableRank>().rankTable).Rank)));
+                follow.Add(new FriendManager.FollowList.Follow
+                {
+                    userProfile = Profile(r.GetString(0), r.GetString(1), r.GetInt32(2), r.GetInt32(3), r.GetInt32(4), r.GetInt32(5),
+                        RankRule.Of(r.GetInt64(6), master.Get<XmlTableRank>().rankTable).Rank),
+                });
         if (follow.Count == 0)
         {
             var units = master.Get<XmlTableUnit>().unitTable;
             var unit = units is { Count: > 0 } ? units[0].index : 0;
-            follow.Add(new FollowRecord(false, Profile(ContentSupportId, ContentSupportName, unit, 0, 0, 0, 0)));
+            follow.Add(new FriendManager.FollowList.Follow { userProfile = Profile(ContentSupportId, ContentSupportName, unit, 0, 0, 0, 0) });
         }
-        reply.Add(Brenik.PrjCfg.DataWWWFieldType.FollowList, new FollowList(follow));
+        reply.Add(new FriendManager.FollowList { follow = follow });
     }
 
     public const string ContentSupportId = "support";
@@ -124,14 +127,9 @@ internal static class StageCommon
 
     // The records' members are named as the client's record classes name their fields.
 #pragma warning disable IDE1006
-    public sealed record FollowRecord(bool followed, User.UserProfile userProfile);
-    public sealed record FollowList(List<FollowRecord> follow);
-    public sealed record ResultRecord(int result);
     public sealed record BattlePlayerRecord(int index, int skin, int limitBreak, long exp, int trust);
     public sealed record PlayerPartyRecord(List<BattlePlayerRecord> playerPartyList);
     public sealed record SupportRecord(BattlePlayerRecord? support);
     public sealed record EnemyPartyListRecord(List<EnemyParty> enemyPartyList);
-    public sealed record FieldEffectRecord(List<int> fieldEffect);
-    public sealed record BattleTokenRecord(string token, bool continuable, bool loseBattle, int practicalBattleType);
 #pragma warning restore IDE1006
 }

@@ -27,7 +27,10 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
 
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
 
-    private PrjCfg.DataWWWFieldType ResultLine => kind == StageStore.Battle ? PrjCfg.DataWWWFieldType.BattleStartResult : PrjCfg.DataWWWFieldType.QuestStartResult;
+    // The start's result line: the battle's or the quest's.
+    private ReplyLines AddResult(ReplyLines reply, int result) => kind == StageStore.Battle
+        ? reply.Add(new BattleListManager.BattleStartResult { result = result })
+        : reply.Add(new BattleListManager.QuestStartResult { result = result });
 
     private ReplyLines Answer(EnvelopeRequest request)
     {
@@ -45,7 +48,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         if (start is null) return Refusal.Of(request, log, "start record");
 
         var refused = new ReplyLines { StateBits = request.Account.StateBits };
-        refused.Add(ResultLine, new StageCommon.ResultRecord(Failed));
+        AddResult(refused, Failed);
         string Why(string reason)
         {
             log.Info($"{request.Context.PostType} refused for {request.Account.Uid}: {reason}");
@@ -77,7 +80,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         Battle.BattleInPlay.Set(Db, userId, token);
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(ResultLine, new StageCommon.ResultRecord(Succeeded));
+        AddResult(reply, Succeeded);
         if (kind == StageStore.Battle) AddBattle(reply, userId, start, row, catalogue, units, token, now);
         else AddQuest(reply, userId, start, row, catalogue, units, token, now);
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
@@ -101,7 +104,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
             ("$p", start.Party), ("$sup", start.SupportUserId), ("$at", now));
         var control = catalogue.Areas[row.Area].BattleControl;
         var battle = row.Battle!;
-        reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, battle.continuable, battle.loseBattle, 1));
+        reply.Add(new BattleData.BattleToken { token = token, continuable = battle.continuable, loseBattle = battle.loseBattle, practicalBattleType = BattleData.PracticalBattleType.Battle });
         // The battle's lines are the battle's own records: stats, skills and look of the party, the waves with their chests.
         var master = (MasterDataService)masterData;
         var (waves, chests) = Battle.BattleHandover.Waves(battle, control, Draws());

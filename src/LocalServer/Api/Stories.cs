@@ -103,7 +103,7 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
         if (Read(request) is not { } start) return Refusal.Of(request, log, "start record");
 
         var refused = new ReplyLines { StateBits = request.Account.StateBits };
-        refused.Add(PrjCfg.DataWWWFieldType.StoryStartResult, new StageCommon.ResultRecord(FailedLocked));
+        refused.Add(new StoryListManager.StoryStartResult { result = FailedLocked });
         ReplyLines Refuse(string reason)
         {
             log.Info($"{request.Context.PostType} refused for {request.Account.Uid}: {reason}");
@@ -126,7 +126,7 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
             """, ("$t", token), ("$u", userId), ("$c", catalogue.StoryType), ("$e", catalogue.EventId), ("$p", episode.Part),
             ("$ch", episode.Chapter), ("$ep", episode.Index), ("$i", request.Now.ToUnixTimeSeconds()));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.StoryStartResult, new StageCommon.ResultRecord(Succeeded));
+        reply.Add(new StoryListManager.StoryStartResult { result = Succeeded });
         reply.Add(PrjCfg.DataWWWFieldType.StoryData, new StoryListManager.StoryData { token = token });
         if (units is not null)
         {
@@ -154,7 +154,7 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
         var named = start.Category == (int)Category.Guardian ? story.listGuardianStory![episode.Chapter].controlId : stage?.controlId;
         var listIndex = lists?.FindIndex(l => l.name == named) ?? -1;
         if (listIndex < 0) listIndex = stage?.stage ?? 0;
-        reply.Add(PrjCfg.DataWWWFieldType.BattleData, new StageCommon.BattleTokenRecord(token, stage?.continuable ?? true, stage?.loseBattle ?? false, 0));
+        reply.Add(new BattleData.BattleToken { token = token, continuable = stage?.continuable ?? true, loseBattle = stage?.loseBattle ?? false, practicalBattleType = BattleData.PracticalBattleType.Story });
         reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
         reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, Battle.BattleHandover.QuestWaves(lists, parties, listIndex));
         reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
@@ -191,9 +191,10 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
         string? token;
         var eventId = "";
-        // A story battle finishes with the mission element and the battle log, whose token is the episode's.
+        // A story battle finishes with two records, the mission element and the battle log, whose token is the
+        // episode's; a story episode with its one finish record.
         Battle.BattleFinishHandler.FinishLog? battle = null;
-        if (Refusal.Record(request, 1) is { } second && second.TryGetProperty("isWin", out _))
+        if (request.Records.Count > 1)
         {
             if ((battle = Battle.BattleFinishHandler.ReadLog(request, out var refused)) is null) return Refusal.Of(request, log, refused);
             token = battle.Token;
@@ -240,15 +241,11 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
             new LocalServer.Home.Missions(Db, userId, master, request.Now).Count(StoryMissionType);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        if (battle is not null) reply.Add(PrjCfg.DataWWWFieldType.ResultData, new ResultData());
-        if (gains.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.GetItem, new GetItemRecord(false, gains));
+        if (battle is not null) reply.Add(new ResultData());
+        if (gains.Count > 0) reply.Add(new ItemMgr.GetItem { list = gains });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record GetItemRecord(bool forPresentFlag, List<ItemMgr.ItemNum> list);
-#pragma warning restore IDE1006
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.StoryFinish)]
@@ -285,7 +282,7 @@ public sealed class StoryForceOpen(DbSession db, TimeProvider clock, IMasterData
             }
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.StoryForceOpenResult, new StageCommon.ResultRecord(result));
+        reply.Add(new StoryListManager.StoryForceOpenResult { result = result });
         if (result == 0) StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }

@@ -22,7 +22,7 @@ public sealed class TrainingData(DbSession db, TimeProvider clock, ServerLog log
         var userId = request.Account.UserId;
         if (PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.TrainingData, Trainings.Record(Db, userId, request.Now.ToUnixTimeSeconds()));
+        reply.Add(Trainings.Record(Db, userId, request.Now.ToUnixTimeSeconds()));
         return Task.FromResult(reply);
     }
 }
@@ -126,7 +126,7 @@ public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData
         TrainingStore.End(Db, userId, slot);
         reply.Add(new TrainingManager.TrainingFinishResult { result = 0, exp = exp - unit.Exp, money = money });
         new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
-        reply.Add(PrjCfg.DataWWWFieldType.GetItem, grants.Record());
+        reply.Add(grants.Record());
         return reply;
     }
 }
@@ -156,18 +156,22 @@ public sealed class TrainingExpand(DbSession db, TimeProvider clock, IMasterData
 /// <summary>The training records of the slots.</summary>
 internal static class Trainings
 {
-    public static object Record(DbSession db, long userId, long now)
+    public static TrainingManager.TrainingData Record(DbSession db, long userId, long now)
     {
         var running = TrainingStore.Slots(db, userId);
         var slots = Enumerable.Range(0, TrainingStore.MaxSlots).Select(i =>
         {
             var run = running.Find(r => r.Slot == i);
             return run is null
-                ? new SlotRecord(-1, -1, 0, [])
-                : new SlotRecord(run.UnitId, run.Training, (int)Math.Max(0, run.EndsAt - now),
-                    run.Items.Length == 0 ? [] : run.Items.Split(',').Select(x => new ItemRecord(int.Parse(x, CultureInfo.InvariantCulture))).ToList());
+                ? new TrainingManager.TrainingData.TrainingSlot { unitIndex = -1, trainingIndex = -1, timeRemain = 0, listItem = [] }
+                : new TrainingManager.TrainingData.TrainingSlot
+                {
+                    unitIndex = run.UnitId, trainingIndex = run.Training, timeRemain = (int)Math.Max(0, run.EndsAt - now),
+                    listItem = run.Items.Length == 0 ? []
+                        : run.Items.Split(',').Select(x => new TrainingManager.TrainingData.UseItem { index = int.Parse(x, CultureInfo.InvariantCulture) }).ToList(),
+                };
         }).ToList();
-        return new DataRecord(TrainingStore.Unlocked(db, userId), slots);
+        return new TrainingManager.TrainingData { numUnlockedSlots = TrainingStore.Unlocked(db, userId), listSlots = slots };
     }
 
     /// <summary>The item indexes of a start record's <c>listItem</c>, each once; null when an element is missing.</summary>
@@ -181,10 +185,4 @@ internal static class Trainings
         }
         return items;
     }
-
-#pragma warning disable IDE1006
-    private sealed record ItemRecord(int index);
-    private sealed record SlotRecord(int unitIndex, int trainingIndex, int timeRemain, List<ItemRecord> listItem);
-    private sealed record DataRecord(int numUnlockedSlots, List<SlotRecord> listSlots);
-#pragma warning restore IDE1006
 }

@@ -13,20 +13,15 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace LocalServer.Api;
 
 #pragma warning disable IDE1006 // the records' members are named as the client's record classes name their fields
-internal sealed record HomeFurniture(int placeIndex, int furnitureIndex);
-internal sealed record HomeDataRecord(List<HomeFurniture> listFurniture, List<int> listShopItems, int numUpgradeRemain);
-internal sealed record HomeResult(int result, List<int> listShopItems);
-internal sealed record HomeExpandResult(int result, int numUpgradeRemain);
-internal sealed record HomeNiceResult(int result);
-internal sealed record HomeInviteResult(int charaId, string scriptName);
 internal sealed record HostProfile(string userName, string userID, string comment, int favoriteCharaId, int rank, int userTitle);
-internal sealed record HostRecord(bool nicePressed, List<HomeFurniture> listFurniture, List<int> listUnit, HostProfile userProfile);
+internal sealed record HostRecord(bool nicePressed, List<VeskHomeManager.VeskHomeData.Furniture> listFurniture, List<int> listUnit, HostProfile userProfile);
 internal sealed record VisitRecord(int numNiceRemain, List<HostRecord> listFriends, List<HostRecord> listOthers);
 #pragma warning restore IDE1006
 
 internal static class HomeRoomReplies
 {
-    public static List<HomeFurniture> Entries(IReadOnlyList<int> room) => room.Select((f, p) => new HomeFurniture(p, f)).ToList();
+    public static List<VeskHomeManager.VeskHomeData.Furniture> Entries(IReadOnlyList<int> room) =>
+        room.Select((f, p) => new VeskHomeManager.VeskHomeData.Furniture { placeIndex = (VeskHomeManager.EnumPlaceIndex)p, furnitureIndex = f }).ToList();
 
     public static string Day(MasterDataService master, DateTimeOffset now) => GameDay.Key(GameDay.Of(now, master.ContentUtcOffset, master.Rules));
 }
@@ -43,7 +38,7 @@ public sealed class VeskHomeDataHandler(DbSession db, TimeProvider clock, IMaste
         var remain = HomeRoom.Ensure(Db, userId, master);
         var placed = HomeRoomReplies.Entries(HomeRoom.Placements(Db, userId)).Where(e => e.furnitureIndex >= 0).ToList();
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeData, new HomeDataRecord(placed, HomeRoom.OnSale(master, HomeRoom.Owned(Db, userId), request.Now), remain));
+        reply.Add(new VeskHomeManager.VeskHomeData { listFurniture = placed, listShopItems = HomeRoom.OnSale(master, HomeRoom.Owned(Db, userId), request.Now), numUpgradeRemain = remain });
         return Task.FromResult(reply);
     }
 }
@@ -73,7 +68,7 @@ public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMas
         if (plan is null)
         {
             log.Warning($"VeskHomeUpdate refused for {request.Account.Uid}: {why}");
-            reply.Add(PrjCfg.DataWWWFieldType.VeskHomeUpdateResult, new HomeResult(1, HomeRoom.OnSale(master, owned, request.Now)));
+            reply.Add(new VeskHomeManager.VeskHomeUpdateResult { result = VeskHomeManager.VeskHomeUpdateResult.EnumUpdateResult.Failed, listShopItems = HomeRoom.OnSale(master, owned, request.Now) });
             return reply;
         }
         var vh = master.Get<XmlTableVeskHome>();
@@ -94,7 +89,10 @@ public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMas
                 ("$u", userId), ("$c", (int)eCategory.Interior), ("$i", plan.Sell));
         }
         HomeRoom.Store(Db, userId, plan.Room);
-        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeUpdateResult, new HomeResult(0, HomeRoom.OnSale(master, HomeRoom.Owned(Db, userId), request.Now)));
+        reply.Add(new VeskHomeManager.VeskHomeUpdateResult
+        {
+            result = VeskHomeManager.VeskHomeUpdateResult.EnumUpdateResult.Succeeded, listShopItems = HomeRoom.OnSale(master, HomeRoom.Owned(Db, userId), request.Now),
+        });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
@@ -177,7 +175,7 @@ public sealed class VeskHomeExpandHandler(DbSession db, TimeProvider clock, IMas
             result = 0;
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeExpandResult, new HomeExpandResult(result, remain));
+        reply.Add(new VeskHomeManager.VeskHomeExpandResult { result = (VeskHomeManager.VeskHomeExpandResult.EnumExpandResult)result, numUpgradeRemain = remain });
         new PlayerRecords(Db, request.Account, master, log).AddItems(reply);
         return Task.FromResult(reply);
     }
@@ -262,7 +260,7 @@ public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMaste
         if (ok) HomeRoom.Like(Db, userId, host, day);
         else log.Warning($"VeskHomeNice refused for {request.Account.Uid}: host '{host}'");
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeNiceResult, new HomeNiceResult(ok ? 0 : 1));
+        reply.Add(new VeskHomeManager.VeskHomeNiceResult { result = ok ? VeskHomeManager.VeskHomeNiceResult.EnumNiceResult.Succeeded : VeskHomeManager.VeskHomeNiceResult.EnumNiceResult.Failed });
         return reply;
     }
 }
@@ -296,7 +294,7 @@ public sealed class VeskHomeInviteHandler(DbSession db, TimeProvider clock, IMas
             INSERT INTO player_characters (user_id, chara_id, destiny_point) VALUES ($u, $c, $n)
             ON CONFLICT (user_id, chara_id) DO UPDATE SET destiny_point = destiny_point + excluded.destiny_point
             """, ("$u", userId), ("$c", index), ("$n", invitation.destinyPoint));
-        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeInviteResult, new HomeInviteResult(index, invitation.scriptName));
+        reply.Add(new VeskHomeManager.VeskHomeInviteResult { charaId = index, scriptName = invitation.scriptName });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }

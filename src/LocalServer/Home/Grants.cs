@@ -15,9 +15,9 @@ public sealed class Grants(DbSession db, long userId, HomeRules rules, long now)
     public const int FailedFull = 1;
     public const int FailedStone = 3;
 
-    private readonly List<GainRecord> _gains = [];
+    private readonly List<ItemMgr.ItemNum> _gains = [];
 
-    public IReadOnlyList<GainRecord> Gains => _gains;
+    public IReadOnlyList<ItemMgr.ItemNum> Gains => _gains;
 
     /// <summary>A point to go back to with <see cref="Revert"/> when what follows is rolled back.</summary>
     public int Mark() => _gains.Count;
@@ -43,13 +43,13 @@ public sealed class Grants(DbSession db, long userId, HomeRules rules, long now)
         {
             db.Execute("INSERT INTO player_units (user_id, unit_id, skin, exp, trust, limit_break, get_time) VALUES ($u, $id, 0, 0, 0, 0, $at)",
                 ("$u", userId), ("$id", id), ("$at", now));
-            _gains.Add(new GainRecord((int)eCategory.Unit, id, 1, true, false));
+            _gains.Add(Gain(eCategory.Unit, id, 1, true));
             return Succeeded;
         }
         if (Convert.ToInt32(lb) < UnitMgr.LimitBreakMax)
         {
             db.Execute("UPDATE player_units SET limit_break = limit_break + 1 WHERE user_id = $u AND unit_id = $id", ("$u", userId), ("$id", id));
-            _gains.Add(new GainRecord((int)eCategory.Unit, id, 1, false, false));
+            _gains.Add(Gain(eCategory.Unit, id, 1, false));
             return Succeeded;
         }
         var category = (eCategory)rules.maxedUnitCategory;
@@ -73,13 +73,14 @@ public sealed class Grants(DbSession db, long userId, HomeRules rules, long now)
             INSERT INTO player_items (user_id, category, item_id, count) VALUES ($u, $c, $i, $n)
             ON CONFLICT (user_id, category, item_id) DO UPDATE SET count = count + $n
             """, ("$u", userId), ("$c", (int)category), ("$i", id), ("$n", num));
-        _gains.Add(new GainRecord((int)category, id, num, isNew, false));
+        _gains.Add(Gain(category, id, num, isNew));
     }
 
-#pragma warning disable IDE1006
-    public sealed record GainRecord(int category, int index, long num, bool newFlag, bool upperLimitFlag);
-    public sealed record GetItemRecord(bool forPresentFlag, IReadOnlyList<GainRecord> list);
-#pragma warning restore IDE1006
+    private static ItemMgr.ItemNum Gain(eCategory category, int id, long num, bool isNew) =>
+        new() { category = category, index = id, num = num, newFlag = isNew };
 
-    public GetItemRecord Record() => new(false, _gains);
+    /// <summary>The reply's gains line; <paramref name="toPresentBox"/> when the reward went to the present box.</summary>
+    public ItemMgr.GetItem Record(bool toPresentBox = false) => Record(_gains, toPresentBox);
+
+    public static ItemMgr.GetItem Record(IEnumerable<ItemMgr.ItemNum> gains, bool toPresentBox) => new() { forPresentFlag = toPresentBox, list = gains.ToList() };
 }

@@ -1,5 +1,6 @@
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
 using LocalServer.MasterData;
 
 namespace LocalServer.Home;
@@ -10,7 +11,7 @@ namespace LocalServer.Home;
 /// </summary>
 public static class LinksGateWindow
 {
-    public static OpenData? Open(MasterDataService master, DateTimeOffset now)
+    public static LinksGateManager.LinksGateOpenData? Open(MasterDataService master, DateTimeOffset now)
     {
         var gates = master.Get<XmlTableGuardian>().listLinksGate ?? [];
         for (var i = 0; i < gates.Count; i++)
@@ -19,15 +20,11 @@ public static class LinksGateWindow
             var day = GameDay.Of(now, master.ContentUtcOffset, master.Rules);
             var close = GameDay.NextBoundary(day, master.ContentUtcOffset, master.Rules);
             var open = close - 86400;
-            return new OpenData(open, close, gates[i].index);
+            return new LinksGateManager.LinksGateOpenData { timeOpen = open, timeClose = close, linksGateIndex = gates[i].index };
         }
         return null;
     }
 
     public static GuardianXmlData.LinksGate? Gate(MasterDataService master, int index, DateTimeOffset now) =>
         (master.Get<XmlTableGuardian>().listLinksGate ?? []).Find(g => g.index == index && master.InPeriod(g.timeLimit, 0, now));
-
-#pragma warning disable IDE1006
-    public sealed record OpenData(long timeOpen, long timeClose, int linksGateIndex);
-#pragma warning restore IDE1006
 }

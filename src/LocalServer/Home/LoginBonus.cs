@@ -1,3 +1,4 @@
+using Brenik.TamsineVesk.Home;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
 using LocalServer.MasterData;
@@ -17,9 +18,9 @@ public sealed class LoginBonus(DbSession db, long userId, MasterDataService mast
     public bool NewDay { get; private set; }
 
     /// <summary>The bonuses paid by this Home, empty when it paid none (a later Home of the same day).</summary>
-    public List<Paid> Apply()
+    public List<LoginBonusManager.LoginBonusData.Bonus> Apply()
     {
-        var paid = new List<Paid>();
+        var paid = new List<LoginBonusManager.LoginBonusData.Bonus>();
         var rules = master.Rules;
         var day = GameDay.Of(now, master.ContentUtcOffset, rules);
         var key = GameDay.Key(day);
@@ -59,13 +60,8 @@ public sealed class LoginBonus(DbSession db, long userId, MasterDataService mast
                 INSERT INTO login_bonus_progress (user_id, campaign, days) VALUES ($u, $c, $n)
                 ON CONFLICT (user_id, campaign) DO UPDATE SET days = $n
                 """, ("$u", userId), ("$c", c), ("$n", progress + 1));
-            paid.Add(new Paid(c, progress));
+            paid.Add(new LoginBonusManager.LoginBonusData.Bonus { bonusListIndex = c, bonusItemIndex = progress });
         }
         return paid;
     }
-
-#pragma warning disable IDE1006
-    public sealed record Paid(int bonusListIndex, int bonusItemIndex);
-    public sealed record Record(List<Paid> listBonus);
-#pragma warning restore IDE1006
 }

@@ -1,3 +1,4 @@
+using Brenik.TamsineVesk.Home;
 using System.Globalization;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -86,9 +87,9 @@ public sealed class Missions(DbSession db, long userId, MasterDataService master
         row.enable && mission.enable && (charId == -1 ? mission.group == eMissionGroup.Mission : mission.charId == charId);
 
     /// <summary>The reply rows for the normal lists (<paramref name="charId"/> −1) or one character's destiny list.</summary>
-    public List<Row> List(int charId)
+    public List<MissionMgr.MissionList.MissionData> List(int charId)
     {
-        var rows = new List<Row>();
+        var rows = new List<MissionMgr.MissionList.MissionData>();
         foreach (var row in _table.listMissionData ?? [])
         {
             if (!ReferenceEquals(Master(row.type), row) || (row.category == eMissionCategory.Destiny) != (charId != -1)) continue;
@@ -97,7 +98,7 @@ public sealed class Missions(DbSession db, long userId, MasterDataService master
             for (var i = 0; i < missions.Count; i++)
             {
                 if (!Enabled(row, missions[i], charId)) continue;
-                rows.Add(new Row((int)row.type, i, due, Achievement(row, missions[i]), Received(row, i)));
+                rows.Add(new MissionMgr.MissionList.MissionData { missionType = (int)row.type, index = i, dueDate = due, achievement = Achievement(row, missions[i]), received = Received(row, i) });
             }
         }
         return rows;
@@ -171,9 +172,4 @@ public sealed class Missions(DbSession db, long userId, MasterDataService master
     /// <summary>The present of a mission reward that did not fit under the holding cap.</summary>
     public const string OverflowTitle = "ミッション報酬";
     public const string OverflowComment = "所持上限を超えたため、受け取りBOXに届きました。";
-
-#pragma warning disable IDE1006
-    public sealed record Row(int missionType, int index, string dueDate, long achievement, bool received);
-    public sealed record ListRecord(List<Row> list);
-#pragma warning restore IDE1006
 }

@@ -1,3 +1,4 @@
+using Brenik.TamsineVesk.Home;
 using System.Globalization;
 using System.Security.Cryptography;
 using LocalServer.Storage;
@@ -33,27 +34,31 @@ public sealed class Presents(DbSession db, long userId)
         db.Scalar("SELECT 1 FROM presents WHERE user_id = $u AND received_at IS NULL AND (due_at IS NULL OR due_at > $now) LIMIT 1",
             ("$u", userId), ("$now", now)) is not null;
 
-    public List<Row> Box(long now, TimeSpan zone) => Read("""
+    public List<ReceptionBoxListMgr.ReceptionItem> Box(long now, TimeSpan zone) => Read("""
         SELECT unique_id, category, item_id, num, title, comment, due_at FROM presents
         WHERE user_id = $u AND received_at IS NULL AND (due_at IS NULL OR due_at > $now) ORDER BY created_at, rowid
         """, now, zone, dueText: true);
 
-    public List<Row> History(long now, TimeSpan zone) => Read("""
+    public List<ReceptionBoxListMgr.ReceptionItem> History(long now, TimeSpan zone) => Read("""
         SELECT unique_id, category, item_id, num, title, comment, received_at FROM presents
         WHERE user_id = $u AND received_at IS NOT NULL ORDER BY received_at DESC, rowid DESC LIMIT 100
         """, now, zone, dueText: false);
 
-    private List<Row> Read(string sql, long now, TimeSpan zone, bool dueText)
+    private List<ReceptionBoxListMgr.ReceptionItem> Read(string sql, long now, TimeSpan zone, bool dueText)
     {
         using var command = db.Command(sql, ("$u", userId), ("$now", now));
         using var r = command.ExecuteReader();
-        var rows = new List<Row>();
+        var rows = new List<ReceptionBoxListMgr.ReceptionItem>();
         while (r.Read())
         {
             var at = r.IsDBNull(6) ? (long?)null : r.GetInt64(6);
             var text = at is { } t ? DateTimeOffset.FromUnixTimeSeconds(t).ToOffset(zone).ToString(DateFormat, CultureInfo.InvariantCulture) : "";
             if (dueText && text.Length > 0) text = "期限：" + text;
-            rows.Add(new Row(r.GetString(0), r.GetInt32(1), r.GetInt32(2), r.GetInt32(3), r.GetString(4), r.GetString(5), text));
+            rows.Add(new ReceptionBoxListMgr.ReceptionItem
+            {
+                uniqueId = r.GetString(0), category = r.GetInt32(1), index = r.GetInt32(2), num = r.GetInt32(3), title = r.GetString(4),
+                comment = r.GetString(5), dueDate = text,
+            });
         }
         return rows;
     }
@@ -86,9 +91,4 @@ public sealed class Presents(DbSession db, long userId)
         }
         return results;
     }
-
-#pragma warning disable IDE1006
-    public sealed record Row(string uniqueId, int category, int index, int num, string title, string comment, string dueDate);
-    public sealed record BoxList(List<Row> receptionItem);
-#pragma warning restore IDE1006
 }

@@ -11,19 +11,4 @@ public static class Refusal
         log.Warning($"{request.Context.PostType} refused for {request.Account.Uid}: {field}");
         return new ReplyLines { StateBits = StateBits.ApiFalse };
     }
-
-    /// <summary>Request record <paramref name="index"/> as JSON, or null when it is missing or not an object.</summary>
-    public static System.Text.Json.JsonElement? Record(EnvelopeRequest request, int index = 0)
-    {
-        if (index >= request.Records.Count) return null;
-        try
-        {
-            using var document = System.Text.Json.JsonDocument.Parse(request.Records[index]);
-            return document.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object ? document.RootElement.Clone() : null;
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            return null;
-        }
-    }
 }

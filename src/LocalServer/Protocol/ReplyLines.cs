@@ -16,8 +16,14 @@ public sealed class ReplyLines
     public const string EndOfReply = ReplyFormat.EndOfReply;
     public const string StateName = ReplyFormat.StateName;
 
-    // The game's records are classes of public fields.
-    internal static readonly JsonSerializerOptions Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, IncludeFields = true };
+    // The game's records are written with the members the client's writer writes (public fields, not those marked
+    // not to be written).
+    internal static readonly JsonSerializerOptions Json = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        IncludeFields = true,
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver { Modifiers = { RequestReader.AsTheClientWrites } },
+    };
 
     private readonly List<(string Name, string Json)> _lines = [];
 

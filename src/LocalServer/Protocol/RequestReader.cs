@@ -28,12 +28,12 @@ public static class RequestReader
     };
 
     // The game's records have the members the client's writer writes: public fields and fields marked to be
-    // written, never properties.
-    private static void AsTheClientWrites(JsonTypeInfo info)
+    // written, never properties nor fields marked not to be.
+    internal static void AsTheClientWrites(JsonTypeInfo info)
     {
         if (info.Kind != JsonTypeInfoKind.Object || info.Type.Assembly != typeof(Brenik.PrjCfg).Assembly) return;
         for (var i = info.Properties.Count - 1; i >= 0; i--)
-            if (info.Properties[i].AttributeProvider is PropertyInfo) info.Properties.RemoveAt(i);
+            if (info.Properties[i].AttributeProvider is PropertyInfo || (info.Properties[i].AttributeProvider is FieldInfo f && f.IsDefined(typeof(NonSerializedAttribute)))) info.Properties.RemoveAt(i);
         for (var t = info.Type; t is not null && t != typeof(object); t = t.BaseType)
             foreach (var field in t.GetFields(BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
             {

@@ -238,5 +238,5 @@ public sealed class Seasons(DbSession db, MasterDataService master)
         return seasons;
     }
 
-    public sealed record Compensation(int Season, int Bracket, int Rank, long Points, IReadOnlyList<Grants.GainRecord> Gains, bool ToPresentBox);
+    public sealed record Compensation(int Season, int Bracket, int Rank, long Points, IReadOnlyList<Brenik.TamsineVesk.Data.ItemMgr.ItemNum> Gains, bool ToPresentBox);
 }

@@ -51,9 +51,8 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
         return started["BattleData"].GetProperty("token").GetString()!;
     }
 
-    private static string Finish(string token, bool win = true, string gamePoint = "0.5", int guardians = 0, string controlId = "") =>
-        $$"""{"guardianUsageFrequency":{{guardians}}}""" + "\n" +
-        $$"""{"token":"{{token}}","deathFlag":false,"isWin":{{(win ? "true" : "false")}},"gamePoint":{{gamePoint}},"controlId":"{{controlId}}"}""";
+    private static string Finish(string token, bool win = true, float gamePoint = 0.5f, int guardians = 0, string controlId = "") =>
+        FinishRecords.Battle(token, win, gamePoint, guardians, controlId);
 
     private (long Exp, long Finished, long Stones) Tables() =>
         ((long)Scalar("SELECT exp FROM players WHERE user_id = $me")!,
@@ -61,15 +60,15 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
          (long)Scalar("SELECT COALESCE(SUM(count), 0) FROM player_items WHERE user_id = $me AND category = 0")!);
 
     [Theory]
-    [InlineData("BattleFinish", "unknown", "0.5", 0, "")]
-    [InlineData("BattleFinish", "", "1.5", 0, "")]
-    [InlineData("BattleFinish", "", "-0.1", 0, "")]
-    [InlineData("BattleFinish", "", "\"NaN\"", 0, "")]
-    [InlineData("BattleFinish", "", "0.5", -1, "")]
-    [InlineData("BattleFinish", "", "0.5", 100000, "")]
-    [InlineData("BattleFinish", "", "0.5", 0, "Event00")]
-    [InlineData("EventBattleFinish", "", "0.5", 0, "Event00")]
-    public async Task A_finish_that_does_not_fit_its_battle_is_refused_and_changes_nothing(string post, string token, string gamePoint, int guardians, string controlId)
+    [InlineData("BattleFinish", "unknown", 0.5f, 0, "")]
+    [InlineData("BattleFinish", "", 1.5f, 0, "")]
+    [InlineData("BattleFinish", "", -0.1f, 0, "")]
+    [InlineData("BattleFinish", "", float.NaN, 0, "")]
+    [InlineData("BattleFinish", "", 0.5f, -1, "")]
+    [InlineData("BattleFinish", "", 0.5f, 100000, "")]
+    [InlineData("BattleFinish", "", 0.5f, 0, "Event00")]
+    [InlineData("EventBattleFinish", "", 0.5f, 0, "Event00")]
+    public async Task A_finish_that_does_not_fit_its_battle_is_refused_and_changes_nothing(string post, string token, float gamePoint, int guardians, string controlId)
     {
         var issued = await StartAsync();
         var before = Tables();
@@ -118,7 +117,7 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
     public async Task A_lost_finish_answers_zeros()
     {
         var token = await StartAsync();
-        var (_, finished) = await _server.PostAsync("BattleFinish", Finish(token, win: false, gamePoint: "0"));
+        var (_, finished) = await _server.PostAsync("BattleFinish", Finish(token, win: false, gamePoint: 0));
         var result = finished["ResultData"];
         Assert.Equal((0L, 0), (result.GetProperty("exp").GetInt64(), result.GetProperty("money").GetInt32()));
     }

@@ -46,11 +46,8 @@ public sealed class EventRunPairTests : IClassFixture<PlayerContent>, IAsyncLife
             ["skillPoint"] = 0,
         }.Concat(controlId is null ? [] : [new KeyValuePair<string, object?>("controlId", controlId)]).ToDictionary());
 
-    private static string BattleLog(string token, string? controlId) =>
-        """{"guardianUsageFrequency":0}""" + "\n" + JsonSerializer.Serialize(new Dictionary<string, object?>
-        {
-            ["token"] = token, ["deathFlag"] = false, ["isWin"] = true, ["gamePoint"] = 0.5,
-        }.Concat(controlId is null ? [] : [new KeyValuePair<string, object?>("controlId", controlId)]).ToDictionary());
+    // The client always writes the battle log's controlId: the normal finish's is "".
+    private static string BattleLog(string token, string? controlId) => FinishRecords.Battle(token, controlId: controlId ?? "");
 
     private static string StoryLog(string token, string? controlId) =>
         controlId is null ? JsonSerializer.Serialize(new { token }) : JsonSerializer.Serialize(new { controlId, token });
@@ -62,7 +59,8 @@ public sealed class EventRunPairTests : IClassFixture<PlayerContent>, IAsyncLife
         _ => StoryLog(token, controlId),
     };
 
-    // The controlId the finish sends: null leaves the member out, as a forged request may.
+    // The controlId the finish sends: null leaves the member out, as a forged request may (a battle log, which the
+    // reader wants whole, sends the normal finish's "" instead).
     public static TheoryData<string, string, string?, bool> Pairs => new()
     {
         { "battle", "EventBattleFinish", null, false },

@@ -107,9 +107,8 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     }
 
     // The battle's finish of a story battle episode: its mission element and battle log, the episode's token inside.
-    private static string BattleFinish(string? token, bool isWin, int guardians = 0, double gamePoint = 0.5) =>
-        JsonSerializer.Serialize(new { guardianUsageFrequency = guardians }) + "\n"
-        + JsonSerializer.Serialize(new { token, isWin, deathFlag = false, gamePoint, controlId = "" });
+    private static string BattleFinish(string? token, bool isWin, int guardians = 0, float gamePoint = 0.5f) =>
+        FinishRecords.Battle(token, isWin, gamePoint, guardians);
 
     private async Task<string?> StartBattleEpisode()
     {
@@ -155,7 +154,7 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         var record = fault switch
         {
             "episode form on a battle" => JsonSerializer.Serialize(new { token }),
-            "game point above 1" => BattleFinish(token, true, gamePoint: 1.5),
+            "game point above 1" => BattleFinish(token, true, gamePoint: 1.5f),
             "guardians beyond the battle's length" => BattleFinish(token, true, guardians: 500),
             _ => JsonSerializer.Serialize(new { guardianUsageFrequency = 0 }) + "\n" + JsonSerializer.Serialize(new { token }),
         };

@@ -251,7 +251,7 @@ public sealed class RankingServerTests(PlayerContent content) : IClassFixture<Pl
             Assert.NotNull(paid);
             Assert.True(paid.Value.ToPresentBox);
             Assert.Equal(bracket.item!.Where(i => i != capped).Select(i => ((int)i.category, i.id, (long)i.num)),
-                paid.Value.Grants.Gains.Select(g => (g.category, g.index, g.num)));
+                paid.Value.Grants.Gains.Select(g => ((int)g.category, g.index, g.num)));
             Assert.Equal(1L, db.Scalar("SELECT COUNT(*) FROM presents WHERE user_id = $u AND category = $c AND item_id = $i",
                 ("$u", userId), ("$c", (int)capped.category), ("$i", capped.id)));
             Assert.Null(twice);

@@ -8,16 +8,10 @@ namespace Server.Tests.Protocol;
 /// <summary>
 /// Handlers read their requests through the client's record classes, never a member by name: no method of the
 /// server's handlers or player rules asks a JSON element for a member (<c>TryGetProperty</c>, <c>GetProperty</c>) or
-/// reads one as a kind (<c>GetString</c>, <c>TryGetInt32</c> ...). The reading of the battle's finish log is the one
-/// still to move.
+/// reads one as a kind (<c>GetString</c>, <c>TryGetInt32</c> ...).
 /// </summary>
 public sealed class TypedRequestTests
 {
-    private static readonly HashSet<string> NotYetMoved = new(StringComparer.Ordinal)
-    {
-        "LocalServer.Api.Battle.BattleRules", "LocalServer.Api.Battle.BattleFinishHandler", "LocalServer.Api.StoryFinishHandler",
-    };
-
     [Fact]
     public void No_handler_reads_a_request_member_by_name()
     {
@@ -29,7 +23,6 @@ public sealed class TypedRequestTests
         foreach (var type in typeof(LocalServerHost).Assembly.GetTypes())
         {
             if (type.Namespace is not ("LocalServer.Api" or "LocalServer.Api.Battle" or "LocalServer.Player")) continue;
-            if (NotYetMoved.Contains(Outermost(type).FullName!)) continue;
             foreach (var method in type.GetMethods(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
                          .Cast<MethodBase>().Concat(type.GetConstructors(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static)))
                 foreach (var called in Calls(method))
@@ -37,12 +30,6 @@ public sealed class TypedRequestTests
         }
 
         Assert.True(found.Count == 0, string.Join("\n", found));
-    }
-
-    private static Type Outermost(Type type)
-    {
-        while (type.DeclaringType is { } outer) type = outer;
-        return type;
     }
 
     private static readonly Dictionary<short, OpCode> OpCodesByValue = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)

@@ -49,7 +49,7 @@ public sealed class LinksGateManager : ManagerBase
         DataWWW.Entry(record.GetFieldType(), record.ToJson());
         DataWWW.POST(() =>
         {
-            if (Result(PrjCfg.DataWWWFieldType.LinksGateEnterResult) != 0)
+            if (new LinksGateEnterResult().Read() != 0)
             {
                 linksGateButton?.Object.SetActive(false);
                 Window.Dialog.Caution(Object, ClosedTitle, ClosedMessage, "");
@@ -57,16 +57,6 @@ public sealed class LinksGateManager : ManagerBase
             else ShowGate();
             TouchRejecter.TouchWWW(true);
         });
-    }
-
-    // A reply without its result line takes the failure branch.
-    private static int Result(PrjCfg.DataWWWFieldType field)
-    {
-        var text = DataWWW.RecieveData(field);
-        if (text.Length == 0) return 1;
-        var result = new ResultRecord();
-        Engine.Json.JsonUtility.FromJsonOverwrite(text, result);
-        return result.result;
     }
 
     public void ShowGate()
@@ -108,7 +98,7 @@ public sealed class LinksGateManager : ManagerBase
         DataWWW.Entry(PrjCfg.DataWWWFieldType.UserData, record.ToJson());
         DataWWW.POST(() =>
         {
-            if (Result(PrjCfg.DataWWWFieldType.LinksGateSelectResult) != 0)
+            if (new LinksGateSelectResult().Read() != 0)
             {
                 Window.Dialog.Caution(Object, ClosedTitle, ClosedMessage, "");
                 HideGate();
@@ -138,7 +128,7 @@ public sealed class LinksGateManager : ManagerBase
         public long timeClose;
         public int linksGateIndex;
 
-        public LinksGateOpenData() : base(PrjCfg.DataWWWFieldType.UserData) { }
+        public LinksGateOpenData() : base(PrjCfg.DataWWWFieldType.LinksGateOpenData) { }
     }
 
     /// <summary>The request to enter a gate, entered as the account record's line.</summary>
@@ -158,8 +148,17 @@ public sealed class LinksGateManager : ManagerBase
         public LinksGateSelect() : base(PrjCfg.DataWWWFieldType.UserData) { }
     }
 
-    private sealed class ResultRecord
+    /// <summary>The entry's result: 0 entered; a reply without the line takes the failure branch.</summary>
+    [Serializable]
+    public sealed class LinksGateEnterResult : BattleListManager.ResultLine<LinksGateEnterResult>
     {
-        public int result = 1;
+        public LinksGateEnterResult() : base(PrjCfg.DataWWWFieldType.LinksGateEnterResult) { }
+    }
+
+    /// <summary>The sphere's result: 0 spent and rewarded; a reply without the line takes the failure branch.</summary>
+    [Serializable]
+    public sealed class LinksGateSelectResult : BattleListManager.ResultLine<LinksGateSelectResult>
+    {
+        public LinksGateSelectResult() : base(PrjCfg.DataWWWFieldType.LinksGateSelectResult) { }
     }
 }

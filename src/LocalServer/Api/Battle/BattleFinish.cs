@@ -1,5 +1,4 @@
 using LocalServer.Testing;
-using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -83,7 +82,7 @@ public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMas
             ShopCatalogue.MaybeOpenLimited(Db, userId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset), random.NextRandom);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.ResultData, result);
+        reply.Add(result);
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
@@ -91,34 +90,22 @@ public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMas
     /// <summary>A finish's two records, read: the mission element first, then the battle log.</summary>
     public sealed record FinishLog(string Token, bool IsWin, bool DeathFlag, string ControlId, int Guardians, double GamePoint);
 
-    /// <summary>The mission element and the battle log of a finish, whole and in range; else null with the reason.</summary>
+    /// <summary>The mission element and the battle log of a finish, read into the client's records with every member
+    /// present (the client writes them all) and the game point a finite share 0–1; else null with the reason.</summary>
     public static FinishLog? ReadLog(EnvelopeRequest request, out string refused)
     {
         refused = "";
-        var mission = Refusal.Record(request, 0);
-        var battleLog = Refusal.Record(request, 1);
-        if (mission is null || battleLog is null)
+        if (!request.TryRecord<User.Data.MissionElement>(0, out var mission) || !request.TryRecord<BattleData.BattleLog>(1, out var battleLog))
         {
             refused = "records";
             return null;
         }
-        var token = BattleRules.Text(battleLog, "token");
-        var isWin = BattleRules.Bool(battleLog, "isWin");
-        var deathFlag = BattleRules.Bool(battleLog, "deathFlag");
-        var controlId = BattleRules.Text(battleLog, "controlId") ?? "";
-        var guardians = BattleRules.Int(mission, "guardianUsageFrequency");
-        if (token is null || isWin is null || deathFlag is null || guardians is null)
-        {
-            refused = "log fields";
-            return null;
-        }
-        if (BattleRules.Field(battleLog, "gamePoint") is not { ValueKind: JsonValueKind.Number } gp || !gp.TryGetDouble(out var gamePoint)
-            || !double.IsFinite(gamePoint) || gamePoint is < 0 or > 1)
+        if (!float.IsFinite(battleLog.gamePoint) || battleLog.gamePoint is < 0 or > 1)
         {
             refused = "gamePoint";
             return null;
         }
-        return new FinishLog(token, isWin.Value, deathFlag.Value, controlId, guardians.Value, gamePoint);
+        return new FinishLog(battleLog.token, battleLog.isWin, battleLog.deathFlag, battleLog.controlId, mission.guardianUsageFrequency, battleLog.gamePoint);
     }
 
     /// <summary>At most <see cref="GuardianUsesPerSecond"/> summons a second of the battle, plus one; never below 0.</summary>

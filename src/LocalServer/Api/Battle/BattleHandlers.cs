@@ -44,22 +44,6 @@ internal static class BattleRules
     public static void SetSkillPoints(DbSession db, long userId, int points) =>
         db.Execute("UPDATE players SET skill_point = $p WHERE user_id = $u", ("$p", points), ("$u", userId));
 
-    public static JsonElement? Field(JsonElement? record, string name) =>
-        record is { } r && r.TryGetProperty(name, out var v) ? v : null;
-
-    public static string? Text(JsonElement? record, string name) =>
-        Field(record, name) is { ValueKind: JsonValueKind.String } v ? v.GetString() : null;
-
-    public static int? Int(JsonElement? record, string name) =>
-        Field(record, name) is { ValueKind: JsonValueKind.Number } v && v.TryGetInt32(out var n) ? n : null;
-
-    public static bool? Bool(JsonElement? record, string name) => Field(record, name) switch
-    {
-        { ValueKind: JsonValueKind.True } => true,
-        { ValueKind: JsonValueKind.False } => false,
-        _ => null,
-    };
-
     /// <summary>The reply line of the player-skill answer.</summary>
     public sealed record Reception(int playerSkillStatus, int skillPoint);
 }
