@@ -21,6 +21,11 @@ public sealed class ClientApp
     /// run before its frame count.</summary>
     internal Func<Action<string>, bool>? EachFrame { get; init; }
 
+    /// <summary>A hook of the window tests, run after each frame of a run with <see cref="EachFrame"/>: it may wait
+    /// there for the wire (a reply, a download), and returns true for a frame that only waited, which then does not
+    /// count against the run's frames.</summary>
+    internal Func<EngineRuntime, bool>? WaitedOnTheWire { get; init; }
+
     /// <summary>A hook of the window tests: the window's frames run unpaced at a fixed step (see
     /// <see cref="WindowHost.FixedStep"/>).</summary>
     internal bool FixedStep { get; init; }
@@ -164,7 +169,10 @@ public sealed class ClientApp
             if (EachFrame is { } each)
             {
                 for (var frame = 0; (_options.Frames is not > 0 || frame < _options.Frames) && host.RunFrame(); frame++)
+                {
                     if (each(host.SaveScreenshot)) break;
+                    if (WaitedOnTheWire?.Invoke(host.Runtime) == true) frame--;
+                }
             }
             else host.Run(_options.Frames ?? 0);
             if (_options.ScreenshotPath is { } path)

@@ -57,24 +57,106 @@ public static class ContentBuilder
     /// download that can never succeed or an archive that never mounts.
     /// </summary>
     public static bool IsUpToDate(string outputDirectory, ContentVersion? version = null, string? fontPath = null,
+        string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase) =>
+        DamagedFiles(outputDirectory, version, fontPath, scriptPassPhrase) is { Count: 0 };
+
+    /// <summary>
+    /// The listed files of the folder's finished build of these inputs that are missing, of another size or of
+    /// another digest than the build listed (none when the build is whole); null when the folder holds no finished
+    /// build of these inputs (no version file, another version or builder, no readable list).
+    /// </summary>
+    public static IReadOnlyList<string>? DamagedFiles(string outputDirectory, ContentVersion? version = null, string? fontPath = null,
         string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase)
+    {
+        if (FinishedList(outputDirectory, version, fontPath, scriptPassPhrase) is not { } list) return null;
+        var damaged = new List<string>();
+        foreach (var row in list.Rows)
+        {
+            var path = Path.Combine(outputDirectory, row.Path);
+            var file = new FileInfo(path);
+            // The size first, since it costs nothing; then the digest, so a file damaged in place at its own size
+            // (which would fail to mount at every start) is found too.
+            if (!file.Exists || file.Length != row.Size || !HashStr.OfFile(path).Equals(row.HashStr, StringComparison.OrdinalIgnoreCase))
+                damaged.Add(row.Path);
+        }
+        return damaged;
+    }
+
+    // The file list of a finished build of these inputs, or null.
+    private static FileList? FinishedList(string outputDirectory, ContentVersion? version, string? fontPath, string scriptPassPhrase)
     {
         var path = Path.Combine(outputDirectory, ContentPaths.VersionFile);
         var listPath = Path.Combine(outputDirectory, FileList.FileName);
-        if (!File.Exists(path) || !File.Exists(listPath)) return false;
-        if (File.ReadAllText(path, Encoding.UTF8) != VersionText(version ?? ContentVersion.Current, fontPath, scriptPassPhrase)) return false;
+        if (!File.Exists(path) || !File.Exists(listPath)) return null;
+        if (File.ReadAllText(path, Encoding.UTF8) != VersionText(version ?? ContentVersion.Current, fontPath, scriptPassPhrase)) return null;
         var list = FileList.Parse(File.ReadAllText(listPath, Encoding.UTF8));
-        if (list is null) return false;
-        foreach (var row in list.Rows)
+        return list is null || list.Rows.Any(r => !ContentPaths.IsSafe(r.Path)) ? null : list;
+    }
+
+    /// <summary>What <see cref="Ensure"/> had to do.</summary>
+    public enum EnsureOutcome
+    {
+        /// <summary>The folder held a whole build of these inputs.</summary>
+        UpToDate,
+
+        /// <summary>Only some listed files were damaged or missing; those alone were made again.</summary>
+        Repaired,
+
+        /// <summary>The whole set was built.</summary>
+        Built,
+    }
+
+    /// <summary>
+    /// Makes the folder a whole build of these inputs: nothing when it is one; when only some of its listed files are
+    /// missing or damaged, those files alone are made again from the packages that make them (the build is
+    /// deterministic, so each comes out as the build listed it, which is checked before it is written); otherwise,
+    /// or when a file made again is not the listed one, the whole set is built.
+    /// </summary>
+    public static EnsureOutcome Ensure(ContentBuildOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var damaged = DamagedFiles(options.OutputDirectory, options.Version, options.FontPath, options.ScriptPassPhrase);
+        if (damaged is { Count: 0 }) return EnsureOutcome.UpToDate;
+        if (damaged is not null && Repair(options, damaged)) return EnsureOutcome.Repaired;
+        Build(options);
+        return EnsureOutcome.Built;
+    }
+
+    // Makes the damaged files of a finished build again; false, having written nothing, when they cannot be made
+    // from their packages alone or come out other than listed.
+    private static bool Repair(ContentBuildOptions options, IReadOnlyList<string> damaged)
+    {
+        var progress = options.Progress ?? (_ => { });
+        var output = Path.GetFullPath(options.OutputDirectory);
+        var rows = FileList.Parse(File.ReadAllText(Path.Combine(output, FileList.FileName), Encoding.UTF8))!.Rows.ToDictionary(r => r.Path, StringComparer.Ordinal);
+        var packer = options.Packer ?? new MediaPacker();
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = options.MaxParallelism ?? Environment.ProcessorCount };
+        var wanted = new HashSet<string>(damaged, StringComparer.Ordinal);
+
+        using var context = new ContentContext(options.Version, ContentFonts.Load(options.FontPath ?? ContentFonts.Locate()), options.ScriptPassPhrase);
+        var set = new ContentSet();
+        foreach (var source in Ordered(options.Sources ?? DiscoverSources())) source.Contribute(set, context);
+        var packages = new List<ContentPackage>();
+        foreach (var package in set.Packages)
         {
-            if (!ContentPaths.IsSafe(row.Path)) return false;
-            var file = new FileInfo(Path.Combine(outputDirectory, row.Path));
-            if (!file.Exists || file.Length != row.Size) return false;
+            if (packer.PathsOf(package) is not { } paths) return false;
+            if (paths.Any(wanted.Contains)) packages.Add(package);
         }
-        // Sizes first, since they cost nothing; then each file's digest as the build listed it, so a file damaged in
-        // place at its own size (which would fail to mount at every start) brings the rebuild too.
-        foreach (var row in list.Rows)
-            if (!HashStr.OfFile(Path.Combine(outputDirectory, row.Path)).Equals(row.HashStr, StringComparison.OrdinalIgnoreCase)) return false;
+        progress($"Making {damaged.Count} damaged content file(s) again from {packages.Count} package(s)...");
+        var made = Pack(packages, set.Files.Where(f => wanted.Contains(f.Path)), context, packer, parallel, progress)
+            .Where(f => wanted.Contains(f.Path)).ToList();
+        if (made.Count != wanted.Count) return false;
+        foreach (var file in made)
+        {
+            var row = rows[file.Path];
+            if (file.Bytes.LongLength != row.Size || !HashStr.Of(file.Bytes).Equals(row.HashStr, StringComparison.OrdinalIgnoreCase))
+            {
+                progress($"{file.Path} made again differs from its listed digest; building the whole set.");
+                return false;
+            }
+        }
+        foreach (var file in made) Engine.Storage.AtomicFile.WriteAllBytes(Resolve(output, file.Path), file.Bytes);
+        progress($"Made again: {string.Join(", ", made.Select(f => f.Path))}.");
         return true;
     }
 
@@ -95,7 +177,7 @@ public static class ContentBuilder
         foreach (var source in Ordered(options.Sources ?? DiscoverSources())) source.Contribute(set, context);
         CheckCueNames(set, context);
 
-        var files = Pack(set, context, options.Packer ?? new MediaPacker(), parallel, progress);
+        var files = Pack(set.Packages, set.Files, context, options.Packer ?? new MediaPacker(), parallel, progress);
         progress($"Writing {files.Count} content files...");
         var rows = new FileListRow[files.Count];
         Parallel.For(0, files.Count, parallel, i =>
@@ -134,13 +216,13 @@ public static class ContentBuilder
     public static ContentBuildResult BuildBuiltIn(string outputDirectory, Action<string>? progress = null) =>
         Build(new ContentBuildOptions { OutputDirectory = outputDirectory, Sources = DiscoverBuiltInSources(), Progress = progress });
 
-    /// <summary>Builds the built-in set when its folder lacks a finished build of these inputs.</summary>
-    public static void EnsureBuiltIn(string outputDirectory, Action<string>? progress = null)
+    /// <summary>Builds the built-in set when its folder lacks a finished build of these inputs, or makes again the
+    /// files of it that are missing or damaged (see <see cref="Ensure"/>).</summary>
+    public static EnsureOutcome EnsureBuiltIn(string outputDirectory, Action<string>? progress = null)
     {
         // Writes cut off by a kill leave temporary files beside the archives that nothing else removes.
         Engine.Storage.AtomicFile.SweepStale(outputDirectory, recursive: true);
-        if (IsUpToDate(outputDirectory)) return;
-        BuildBuiltIn(outputDirectory, progress);
+        return Ensure(new ContentBuildOptions { OutputDirectory = outputDirectory, Sources = DiscoverBuiltInSources(), Progress = progress });
     }
 
     /// <summary>
@@ -165,10 +247,10 @@ public static class ContentBuilder
         }
     }
 
-    private static List<ContentFile> Pack(ContentSet set, ContentContext context, IContentPacker packer,
-        ParallelOptions parallel, Action<string> progress)
+    private static List<ContentFile> Pack(IEnumerable<ContentPackage> toPack, IEnumerable<ContentFile> finished, ContentContext context,
+        IContentPacker packer, ParallelOptions parallel, Action<string> progress)
     {
-        var packages = set.Packages.ToList();
+        var packages = toPack.ToList();
         var jobs = new List<(int Package, int Entry)>();
         for (var p = 0; p < packages.Count; p++)
             for (var e = 0; e < packages[p].Entries.Count; e++) jobs.Add((p, e));
@@ -189,7 +271,7 @@ public static class ContentBuilder
         Parallel.For(0, packages.Count, parallel, p => packed[p] = packer.Pack(packages[p], made[p]).ToList());
 
         var files = new SortedDictionary<string, ContentFile>(StringComparer.Ordinal);
-        foreach (var file in set.Files.Concat(packed.SelectMany(f => f)))
+        foreach (var file in finished.Concat(packed.SelectMany(f => f)))
         {
             if (!ContentPaths.IsSafe(file.Path))
                 throw new InvalidOperationException($"The packer made an unsafe path \"{file.Path}\".");

@@ -43,6 +43,10 @@ while (true)
 {
     if (FM.Instance is { isConfirm: true } files)
     {
+        // The player turns the music down while the download asks: the settings' save, after the account was made,
+        // must keep the account's keys in the one file.
+        Brenik.Util.PlayerPrefs.Current.SetFloat(PreferenceManager.KEY_VOLUME_BGM, 0.35f);
+        Brenik.Util.PlayerPrefs.Current.Save();
         files.OnClickedDownloadConfirm();
         Console.WriteLine("download started");
     }

@@ -101,6 +101,7 @@ internal sealed class ClientRun : IDisposable
                 };
             },
             EachFrame = each,
+            WaitedOnTheWire = new TheWire().Waited,
         }.Run();
         return code;
     }

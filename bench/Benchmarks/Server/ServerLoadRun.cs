@@ -12,9 +12,10 @@ namespace Benchmarks.Server;
 
 /// <summary>
 /// Concurrent simulated players on one local server over loopback: each makes its account, logs in, then plays
-/// rounds of three Home requests, a quest start and finish and a draw. Run once with the write lock taken in turn
-/// (the server's way) and once with SQLite's own sleep-and-retry as the baseline, at 8 and 32 players, in the same
-/// process on fresh data folders. Bounded: a fixed number of rounds and 120 seconds per run, whichever ends first.
+/// rounds of three Home requests, a quest start and finish and a draw. Run with SQLite's own sleep-and-retry as the
+/// baseline, with every request in turn, with the server's way (reads deferred, their kept replies first in turn),
+/// and the server's way with every log line written to a log file, at 8 and 32 players, in the same
+/// process on fresh data folders; each row gives the machine's load average at its start and end. Bounded: a fixed number of rounds and 120 seconds per run, whichever ends first.
 /// Run it with "dotnet run -c Release --project bench/Benchmarks -- --server-load".
 /// </summary>
 public static class ServerLoadRun
@@ -30,8 +31,8 @@ public static class ServerLoadRun
         {
             var content = Path.Combine(root, "content");
             ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = content, Sources = [new MasterDataSource(), new StartingStateSource(), new GeneratedPlayersSource()] });
-            Console.WriteLine("| players | writes | Home median ms | Home p99 ms | p99 / median | slowest request ms | mean request ms | requests/s | failed | integrity |");
-            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
+            Console.WriteLine("| players | writes | Home median ms | Home p99 ms | p99 / median | slowest request ms | mean request ms | requests/s | failed | integrity | load average |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|---|");
             foreach (var players in new[] { 8, 32 })
                 foreach (var way in Enum.GetValues<Way>())
                 {
@@ -39,7 +40,8 @@ public static class ServerLoadRun
                     Console.WriteLine(result);
                 }
             Console.WriteLine();
-            Console.WriteLine(RunKilled(Path.Combine(root, "data-killed"), content, 32).GetAwaiter().GetResult());
+            foreach (var players in new[] { 8, 32 })
+                Console.WriteLine(RunKilled(Path.Combine(root, $"data-killed-{players}"), content, players).GetAwaiter().GetResult());
         }
         finally
         {
@@ -58,26 +60,48 @@ public static class ServerLoadRun
 
         /// <summary>The server's way: requests that only read do so deferred, then write their kept reply in turn.</summary>
         ReadsDeferred,
+
+        /// <summary>The server's way with each request's log line written through the engine's log into a log file,
+        /// flushed line by line under its lock, as the client's embedded server writes its lines before the game
+        /// switches info lines off.</summary>
+        ReadsDeferredLogged,
     }
 
     private static string Label(Way way) => way switch
     {
         Way.SqliteRetry => "SQLite retry (baseline)",
         Way.AllInTurn => "all in turn",
-        _ => "reads deferred, writes in turn",
+        Way.ReadsDeferred => "reads deferred, writes in turn",
+        _ => "the same, every line to a log file",
     };
+
+    private static void ToGameLog(ServerLogLevel level, string line) => Engine.Log.Write(level switch
+    {
+        ServerLogLevel.Info => Engine.LogLevel.Info,
+        ServerLogLevel.Warning => Engine.LogLevel.Warning,
+        _ => Engine.LogLevel.Error,
+    }, line);
 
     private static async Task<string> RunOnce(string data, string content, int players, Way way)
     {
-        var host = await LocalServerHost.StartAsync(new LocalServerOptions { DataDirectory = data, ContentDirectory = content, Log = (level, line) => { if (level == ServerLogLevel.Error) Console.Error.WriteLine(line); } });
+        Action<ServerLogLevel, string> log = (level, line) => { if (level == ServerLogLevel.Error) Console.Error.WriteLine(line); };
+        if (way == Way.ReadsDeferredLogged)
+        {
+            Directory.CreateDirectory(data);
+            Engine.Log.ToConsole = false;
+            Engine.Log.OpenFile(Path.Combine(data, "log.txt"));
+            log = ToGameLog;
+        }
+        var host = await LocalServerHost.StartAsync(new LocalServerOptions { DataDirectory = data, ContentDirectory = content, Log = log });
         host.Database.WritesInTurn = way != Way.SqliteRetry;
-        host.Database.ReadsDeferred = way == Way.ReadsDeferred;
+        host.Database.ReadsDeferred = way is Way.ReadsDeferred or Way.ReadsDeferredLogged;
         var home = new ConcurrentBag<double>();
         var all = new ConcurrentBag<double>();
         var failed = 0;
         var failures = new ConcurrentDictionary<string, int>();
         using var stop = new CancellationTokenSource(Limit);
         var wall = Stopwatch.StartNew();
+        var loadBefore = LoadAverage();
         try
         {
             using var http = new HttpClient { BaseAddress = new Uri(host.BaseUrl), Timeout = TimeSpan.FromSeconds(30) };
@@ -124,6 +148,7 @@ public static class ServerLoadRun
         finally
         {
             await host.StopAsync();
+            if (way == Way.ReadsDeferredLogged) Engine.Log.OpenFile(null);
         }
         var seconds = wall.Elapsed.TotalSeconds;
         var integrity = Integrity(data);
@@ -132,7 +157,7 @@ public static class ServerLoadRun
         double Quantile(double q) => sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
         var (median, p99) = (Quantile(0.5), Quantile(0.99));
         return string.Create(CultureInfo.InvariantCulture,
-            $"| {players} | {Label(way)} | {median:F1} | {p99:F1} | {p99 / Math.Max(median, 0.001):F1} | {all.DefaultIfEmpty(0).Max():F0} | {all.DefaultIfEmpty(0).Average():F1} | {all.Count / seconds:F0} | {failed} of {all.Count} | {integrity} |");
+            $"| {players} | {Label(way)} | {median:F1} | {p99:F1} | {p99 / Math.Max(median, 0.001):F1} | {all.DefaultIfEmpty(0).Max():F0} | {all.DefaultIfEmpty(0).Average():F1} | {all.Count / seconds:F0} | {failed} of {all.Count} | {integrity} | {loadBefore}–{LoadAverage()} |");
     }
 
     /// <summary>
@@ -238,6 +263,19 @@ public static class ServerLoadRun
         return string.Create(CultureInfo.InvariantCulture,
             $"Killed under {players} players: integrity {integrity}; {acknowledged} answered requests, {missing} of them not in the database; " +
             $"{applied} draws applied ({spent[^1]} stones for {spent.Count - 1} draws in the measuring run), {unequal} of {list.Count} players whose stones differ from their draws.");
+    }
+
+    // The machine's one-minute load average, as the figures are read beside it; "?" where the system does not tell.
+    private static string LoadAverage()
+    {
+        try
+        {
+            return File.ReadAllText("/proc/loadavg").Split(' ')[0];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "?";
+        }
     }
 
     private static int FreePort()

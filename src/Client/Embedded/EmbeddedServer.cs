@@ -44,13 +44,15 @@ public sealed class EmbeddedServer : IAsyncDisposable
         {
             // Writes into the content cut off by a kill leave temporary files that nothing else removes.
             Engine.Storage.AtomicFile.SweepStale(content, recursive: true);
-            if (ContentBuilder.IsUpToDate(content, scriptPassPhrase: scriptPassPhrase))
+            // A whole build is kept; a build with some files missing or damaged gets those files made again; else the
+            // whole set is built.
+            var outcome = ContentBuilder.Ensure(new ContentBuildOptions { OutputDirectory = content, Progress = progress, ScriptPassPhrase = scriptPassPhrase });
+            progress(outcome switch
             {
-                progress($"Content {ContentVersion.Current.Version} is up to date.");
-                return;
-            }
-            progress($"Building content {ContentVersion.Current.Version} into {content}...");
-            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = content, Progress = progress, ScriptPassPhrase = scriptPassPhrase });
+                ContentBuilder.EnsureOutcome.UpToDate => $"Content {ContentVersion.Current.Version} is up to date.",
+                ContentBuilder.EnsureOutcome.Repaired => $"Content {ContentVersion.Current.Version} repaired in {content}.",
+                _ => $"Content {ContentVersion.Current.Version} built into {content}.",
+            });
         }, cancellation);
 
         var host = await LocalServerHost.StartAsync(new LocalServerOptions

@@ -4,4 +4,8 @@ namespace Content.Packing;
 public interface IContentPacker
 {
     IEnumerable<ContentFile> Pack(ContentPackage package, IReadOnlyList<MadeEntry> entries);
+
+    /// <summary>The paths <see cref="Pack"/> gives <paramref name="package"/>, known before anything is made; null when
+    /// they are not known that early (a repair then rebuilds the whole set).</summary>
+    IReadOnlyList<string>? PathsOf(ContentPackage package) => null;
 }

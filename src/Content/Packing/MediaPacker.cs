@@ -24,19 +24,32 @@ public sealed class MediaPacker : IContentPacker
         {
             case PackageKind.Bundle:
                 var bundle = BundleFile(package, entries, out var crc);
-                return [new ContentFile($"AssetBundles/{package.Name}{BundleExtension}", bundle, FileType.AssetBundle,
-                    package.Timing, package.Version, Crc: crc)];
+                return [new ContentFile(BundlePath(package), bundle, FileType.AssetBundle, package.Timing, package.Version, Crc: crc)];
             case PackageKind.TextureArchive:
                 return [Archive(package, entries.Select(e => (e.Name, TextureFile.Write(Need(e.Picture, package, e)))))];
             case PackageKind.DataArchive:
                 return [Archive(package, entries.Select(e => (e.Name, Need(e.Bytes, package, e))))];
             case PackageKind.TextFiles:
-                return entries.Select(e => new ContentFile($"{package.Name}/{e.Name}.json", Need(e.Bytes, package, e), FileType.Data,
+                return entries.Select(e => new ContentFile(TextFilePath(package, e.Name), Need(e.Bytes, package, e), FileType.Data,
                     package.Timing, package.Version)).ToList();
             default:
                 return [Archive(package, SoundFiles(package, entries))];
         }
     }
+
+    public IReadOnlyList<string> PathsOf(ContentPackage package) => package.Kind switch
+    {
+        PackageKind.Bundle => [BundlePath(package)],
+        PackageKind.TextFiles => package.Entries.Select(e => TextFilePath(package, e.Name)).ToList(),
+        _ => [ArchivePath(package)],
+    };
+
+    private static string BundlePath(ContentPackage package) => $"AssetBundles/{package.Name}{BundleExtension}";
+
+    private static string TextFilePath(ContentPackage package, string entry) => $"{package.Name}/{entry}.json";
+
+    private static string ArchivePath(ContentPackage package) =>
+        package.Folder.Length == 0 ? package.Name + ".cpk" : $"{package.Folder}/{package.Name}.cpk";
 
     /// <summary>The names of a sound package's cue-sheet and wave-bank files (without extension).</summary>
     public static string CueSheetName(ContentPackage package)
@@ -57,8 +70,7 @@ public sealed class MediaPacker : IContentPacker
         {
             var path = Path.Combine(scratch, package.Name + ".cpk");
             PackedArchiveWriter.Write(path, files.Select(f => new KeyValuePair<string, byte[]>(f.Name, f.Bytes)));
-            var listed = package.Folder.Length == 0 ? package.Name + ".cpk" : $"{package.Folder}/{package.Name}.cpk";
-            return new ContentFile(listed, File.ReadAllBytes(path), FileType.CPK,
+            return new ContentFile(ArchivePath(package), File.ReadAllBytes(path), FileType.CPK,
                 package.Timing, package.Version);
         }
         finally

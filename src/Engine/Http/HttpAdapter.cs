@@ -38,6 +38,12 @@ public sealed class HttpAdapter : IDisposable
     /// <summary>The queue that callbacks run on.</summary>
     public MainLoopQueue MainLoop { get; }
 
+    /// <summary>
+    /// The clock that the requests' time-outs run on; the system's unless changed (a host that keeps a clock of
+    /// its own, such as a frozen one in a test run, gives it here, so a slow machine is not a late reply).
+    /// </summary>
+    public TimeProvider Time { get; set; } = TimeProvider.System;
+
     /// <summary>The time-out new requests start with; 60 seconds unless changed.</summary>
     public TimeSpan DefaultTimeout { get; set; } = TimeSpan.FromSeconds(60);
 

@@ -41,7 +41,8 @@ public sealed class HttpRequest : ICancellableOperation, IDisposable
     public HttpMethod Method { get; }
     public Uri Url { get; }
 
-    /// <summary>Longest time the whole transfer (connect, send, reply body) may take; infinite is allowed.</summary>
+    /// <summary>Longest time the whole transfer (connect, send, reply body) may take, on the adapter's
+    /// <see cref="HttpAdapter.Time"/>; infinite is allowed.</summary>
     public TimeSpan Timeout { get; set; }
 
     /// <summary>
@@ -109,8 +110,9 @@ public sealed class HttpRequest : ICancellableOperation, IDisposable
         ObjectDisposedException.ThrowIf(_cancelled, this);
         IsSent = true;
         var message = BuildMessage();
-        var abort = new CancellationTokenSource();
-        if (Timeout != System.Threading.Timeout.InfiniteTimeSpan) abort.CancelAfter(Timeout);
+        var abort = Timeout == System.Threading.Timeout.InfiniteTimeSpan
+            ? new CancellationTokenSource()
+            : new CancellationTokenSource(Timeout, _adapter.Time);
         _abort = abort;
         _ = TransferAsync(message, DecompressGzip, Timeout, abort);
         return this;

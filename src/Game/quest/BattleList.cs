@@ -113,6 +113,7 @@ public sealed partial class BattleList : Component
         objEventHeaderText?.SetActive(inEvent);
         if (inEvent) ShowEventHeaderPicture();
         else ShowTabPictures();
+        ShowBriefingPictures();
         objNormalHeaderText?.SetActive(!inEvent);
         objCategories?.SetActive(!inEvent);
         for (var i = 0; i < listCategoryButtonImage.Count; i++)
@@ -477,14 +478,28 @@ public sealed partial class BattleList : Component
         return sprite;
     }
 
+    /// <summary>The picture of difficulty mark <paramref name="d"/> in the lists' bundle.</summary>
+    public static string DifficultyPicture(int d) => "difficulty_" + d;
+
     // The event header is laid out before the download; its picture is put in when an event's list opens.
-    private void ShowEventHeaderPicture()
+    private void ShowEventHeaderPicture() => PutInPicture(objEventHeaderText, "header_event");
+
+    // The briefing's difficulty marks are laid out before the download; their pictures are put in at the first
+    // opening that finds them.
+    private void ShowBriefingPictures()
     {
-        if (objEventHeaderText?.GetComponent<Image>() is not { Sprite: null } image || ListPicture("header_event") is not { } sprite) return;
+        if (stageInfo is null) return;
+        for (var d = 0; d < stageInfo.difficultObjs.Count; d++) PutInPicture(stageInfo.difficultObjs[d], DifficultyPicture(d));
+    }
+
+    // A plate laid out with its text takes its picture, and the text gives way; one that has its picture is left alone.
+    private void PutInPicture(SceneObject? plate, string picture)
+    {
+        if (plate?.GetComponent<Image>() is not { Sprite: null } image || ListPicture(picture) is not { } sprite) return;
         image.Sprite = sprite;
         image.Color = Color.White;
         image.PreserveAspect = true;
-        for (var i = 0; i < objEventHeaderText.ChildCount; i++) objEventHeaderText.GetChild(i).SetActive(false);
+        for (var i = 0; i < plate.ChildCount; i++) plate.GetChild(i).SetActive(false);
     }
 
     /// <summary>The tabs' pictures by list type, in the bar's order.</summary>

@@ -53,7 +53,9 @@ public sealed partial class BattleListStageInfo : Component
     public int nowLP;
 
     public Label? textArea;
-    public Label? textDifficulty;
+    /// <summary>The difficulty marks, one per difficulty in stage-index order, inside <see cref="objDifficulty"/>.</summary>
+    public SceneObject? objDifficulty;
+    public List<SceneObject> difficultObjs = [];
     public Label? textLimitCountRemain;
     public Label? textConsumeLP;
     public List<Button> enemyButtons = [];
@@ -315,10 +317,11 @@ public sealed partial class BattleListStageInfo : Component
         UpdateLP();
     }
 
+    /// <summary>-1 hides the difficulty; otherwise only mark <paramref name="i"/> is shown.</summary>
     public void SetDifficult(int i)
     {
-        textDifficulty?.Object.SetActive(i != -1);
-        if (textDifficulty is not null && i != -1) textDifficulty.Text = "難易度 " + new string('★', i + 1);
+        objDifficulty?.SetActive(i != -1);
+        if (i != -1) BattleListStageItem.ShowDifficulty(difficultObjs, i);
     }
 
     // The waves of enemy list row `listIndex`: each wave's normal party, then its rare one; each enabled enemy once
@@ -563,8 +566,10 @@ public sealed partial class BattleListStageInfo : Component
     {
         if (!TutorialFinished) return;
         SoundUtil.SseClickOk();
-        // The party screen opens at the party shown here and reports the one saved back through SelectTeam.
-        ChildManager.GetGameObject<PartyListManager>("PartyListManager")?.Open(Object.Parent, this);
+        // The party screen opens at the party shown here, over the screen the briefing lies in (which then comes
+        // back with its own background and music), and reports the one saved back through SelectTeam.
+        var screen = Object.Parent?.GetComponentInParent<ManagerBase>()?.Object ?? Object.Parent;
+        ChildManager.GetGameObject<PartyListManager>("PartyListManager")?.Open(screen, this);
     }
 
     /// <summary>The item shop for the use items: a small shop of this stage's item rows over the screen the

@@ -53,9 +53,7 @@ public sealed class BattleListStageItem : Component
         areaIndex = area;
         stageIndex = stage;
         if (textName is not null) textName.Text = name;
-        foreach (var mark in listDifficulty) mark.SetActive(false);
-        // A stage past the marks (an event's bonus stage) shows none.
-        if (difficulty >= 0 && difficulty < listDifficulty.Count) listDifficulty[difficulty].SetActive(true);
+        ShowDifficulty(listDifficulty, difficulty);
         var limited = limitCount != -1;
         textCountTitle?.Object.SetActive(limited);
         textCountNumber?.Object.SetActive(limited);
@@ -63,6 +61,13 @@ public sealed class BattleListStageItem : Component
         textTimeRemain?.Object.SetActive(bonus);
         _shownSeconds = -1;
         if (bonus) UpdateTimeRemain();
+    }
+
+    /// <summary>Shows only the difficulty mark at <paramref name="difficulty"/> (the stage row's index); a stage past
+    /// the marks (an event's bonus stage) shows none. The briefing shows its mark the same way.</summary>
+    public static void ShowDifficulty(List<SceneObject> marks, int difficulty)
+    {
+        for (var i = 0; i < marks.Count; i++) marks[i].SetActive(i == difficulty);
     }
 
     /// <summary>The mission marks and the stage's state: all three done is complete, else cleared when cleared, and

@@ -12,6 +12,7 @@ namespace Brenik.TamsineVesk;
 public static class StageListLayout
 {
     private static readonly Color Screen = new(0.06f, 0.08f, 0.14f, 0.97f);
+    private static readonly Color BriefingScreen = new(0.06f, 0.08f, 0.14f, 1f);
     private static readonly Color Panel = new(0.1f, 0.13f, 0.22f, 1f);
     private static readonly Color Row = new(0.2f, 0.26f, 0.42f, 1f);
     private static readonly Color Locked = new(0.25f, 0.25f, 0.28f, 1f);
@@ -81,7 +82,8 @@ public static class StageListLayout
     public static BattleListStageInfo BuildBriefing(UiBuilder ui)
     {
         BattleListStageInfo info = null!;
-        ui.Image("BattleListStageInfo", Rects.Fill(), color: Screen, children: b =>
+        // Opaque: the list's header and left picture stay under it and must not show through.
+        ui.Image("BattleListStageInfo", Rects.Fill(), color: BriefingScreen, children: b =>
         {
             info = b.Add<BattleListStageInfo>();
             info.objBattleTitle = b.Text("BattleTitle", "バトル", Rects.At(TextAnchor.UpperLeft, 200, 56, x: 200, y: -20), size: 32f, color: Color.White).Object;
@@ -96,7 +98,9 @@ public static class StageListLayout
             b.Image("Stage", Rects.At(TextAnchor.UpperLeft, 600, 300, x: 24, y: -100), color: Panel, children: s =>
             {
                 info.textArea = s.Text("Area", "", Rects.Top(48, y: 8, left: 16, right: 16), size: 30f, align: TextAnchor.MiddleLeft, color: Color.White);
-                info.textDifficulty = s.Text("Difficulty", "", Rects.Top(36, y: 56, left: 16, right: 16), size: 24f, align: TextAnchor.MiddleLeft, color: new Color(1f, 0.85f, 0.3f, 1f));
+                // Laid out before the download: the marks are plates with their text until the list puts their pictures in.
+                info.objDifficulty = s.Rect("Difficulty", Rects.Top(36, y: 56, left: 16, right: 16), d =>
+                    info.difficultObjs.AddRange(DifficultyMarks(d, null, Rects.At(TextAnchor.MiddleLeft, 150, 36)))).Object;
                 info.objLPPanel = s.Rect("LPPanel", Rects.Top(40, y: 96, left: 16, right: 16), lp =>
                 {
                     lp.Text("PlaysTitle", "残り挑戦回数", Rects.At(TextAnchor.MiddleLeft, 180, 40), size: 22f, color: Color.White);
@@ -375,10 +379,7 @@ public static class StageListLayout
         var button = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), entry.OnTap);
         button.TargetGraphic!.Color = entry.Locked ? Locked : Row;
         item.textName = row.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 420, 44, x: 24, y: -6), size: 28f, align: TextAnchor.MiddleLeft, color: Color.White);
-        string[] difficulties = ["ノーマル", "ハード", "エキスパート"];
-        for (var d = 0; d < difficulties.Length; d++)
-            item.listDifficulty.Add(Mark(row, list, "Difficulty" + d, "difficulty_" + d, difficulties[d], Rects.At(TextAnchor.LowerLeft, 150, 36, x: 24, y: 8),
-                new Color(0.35f + d * 0.25f, 0.55f - d * 0.15f, 0.4f, 1f)));
+        item.listDifficulty.AddRange(DifficultyMarks(row, list, Rects.At(TextAnchor.LowerLeft, 150, 36, x: 24, y: 8)));
         item.textCountTitle = row.Text("CountTitle", "残り", Rects.At(TextAnchor.LowerLeft, 70, 36, x: 190, y: 8), size: 22f, color: Color.White);
         item.textCountNumber = row.Text("CountNumber", "", Rects.At(TextAnchor.LowerLeft, 80, 36, x: 254, y: 8), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
         item.textTimeRemain = row.Text("TimeRemain", "", Rects.At(TextAnchor.LowerLeft, 110, 36, x: 340, y: 8), size: 24f, color: NewMark);
@@ -395,10 +396,22 @@ public static class StageListLayout
         fill(item);
     }
 
-    /// <summary>A mark: its picture from the lists' bundle, or where the bundle lacks it a plate with its text.</summary>
-    private static SceneObject Mark(UiBuilder row, BattleList list, string name, string picture, string text, RectPlacement rect, Color colour, bool plate = true)
+    /// <summary>The difficulty marks of a stage row or the briefing, one per difficulty in stage-index order, all in
+    /// one place; without a list (or its picture) each is a plate with its text.</summary>
+    public static List<SceneObject> DifficultyMarks(UiBuilder ui, BattleList? list, RectPlacement rect)
     {
-        var sprite = list.ListPicture(picture);
+        string[] difficulties = ["ノーマル", "ハード", "エキスパート"];
+        var marks = new List<SceneObject>();
+        for (var d = 0; d < difficulties.Length; d++)
+            marks.Add(Mark(ui, list, "Difficulty" + d, BattleList.DifficultyPicture(d), difficulties[d], rect,
+                new Color(0.35f + d * 0.25f, 0.55f - d * 0.15f, 0.4f, 1f)));
+        return marks;
+    }
+
+    /// <summary>A mark: its picture from the lists' bundle, or where the bundle lacks it a plate with its text.</summary>
+    private static SceneObject Mark(UiBuilder row, BattleList? list, string name, string picture, string text, RectPlacement rect, Color colour, bool plate = true)
+    {
+        var sprite = list?.ListPicture(picture);
         var image = row.Image(name, rect, color: sprite is null ? (plate ? colour : new Color(0f, 0f, 0f, 0f)) : Color.White).CatchesTaps(false);
         image.Sprite = sprite;
         if (sprite is null)

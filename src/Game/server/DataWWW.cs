@@ -117,6 +117,11 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
     /// <summary>True while a posted request has not ended (sent, answered and handled, or failed).</summary>
     public bool IsBusy => exchange is { IsDone: false };
 
+    /// <summary>True while a posted request is on the wire: sent, and neither answered nor failed yet.</summary>
+    public bool IsAwaitingReply => IsBusy && _sent && !bDecoded && bWebState;
+
+    private bool _sent;
+
     /// <summary>The JSON of the last reply's part named <paramref name="eType"/>; "" when the reply had none.</summary>
     public static string RecieveData(PrjCfg.DataWWWFieldType eType)
     {
@@ -220,6 +225,7 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
         __decoded = "";
         bDecoded = false;
         bWebState = true;
+        _sent = false;
         yield return null;
 
         var bWebAccess = UsesNetwork();
@@ -262,6 +268,7 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
             if (!phpurl.EndsWith("Sentence.php", StringComparison.Ordinal)) State.Instance?.InitData();
             var auth = UserAuth.instance ?? throw new InvalidOperationException("There is no account component; build the server manager object first.");
             auth.WebAccess(OnCompleteSend, OnFailure, url, body);
+            _sent = true;
             return true;
         }
         catch (Exception e)

@@ -13,6 +13,9 @@ public sealed class Encrypt
     public const int BLOCK_SIZE = 128;
     public const int KeyBytes = 32;
 
+    // Strict: a wrong key now and then leaves valid padding over noise, and noise is seldom valid UTF-8.
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
     public byte[] Key = [];
     public byte[] IV = [];
 
@@ -23,7 +26,8 @@ public sealed class Encrypt
     public Encrypt(byte[] key) => Key = key;
 
     /// <summary>
-    /// False when the last <see cref="DecryptString"/> of this object failed (wrong key, bad padding, not Base64):
+    /// False when the last <see cref="DecryptString"/> of this object failed (wrong key, bad padding, not Base64,
+    /// not UTF-8 — a wrong key whose padding happens to read still leaves noise):
     /// the sign of a device whose account now lives elsewhere. True before any deciphering.
     /// </summary>
     public bool LastDecryptSucceeded { get; private set; } = true;
@@ -51,7 +55,7 @@ public sealed class Encrypt
             if (string.IsNullOrEmpty(sourceString) || IV.Length != BLOCK_SIZE / 8) throw new FormatException("nothing to decipher");
             using var aes = CreateAes();
             var plain = aes.DecryptCbc(Convert.FromBase64String(sourceString), IV, PaddingMode.PKCS7);
-            return Encoding.UTF8.GetString(plain);
+            return StrictUtf8.GetString(plain);
         }
         catch (Exception e) when (e is CryptographicException or FormatException or InvalidOperationException or ArgumentException)
         {

@@ -261,7 +261,7 @@ public sealed partial class UserAuth : SingletonComponent<UserAuth>
     {
         if (Http is null)
         {
-            Http = new HttpAdapter(EngineRuntime.Current.MainLoop);
+            Http = new HttpAdapter(EngineRuntime.Current.MainLoop) { Time = Brenik.TamsineVesk.DeviceClock.Current };
             _ownsHttp = true;
         }
         return Http;

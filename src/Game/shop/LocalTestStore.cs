@@ -36,7 +36,7 @@ public sealed class LocalTestStore : Component, IPurchaseService
         return new UriBuilder(uri.Scheme, uri.Host, uri.Port, "/test-store/").Uri.ToString();
     }
 
-    private HttpAdapter Http => _http ??= new HttpAdapter(EngineRuntime.Current.MainLoop);
+    private HttpAdapter Http => _http ??= new HttpAdapter(EngineRuntime.Current.MainLoop) { Time = Brenik.TamsineVesk.DeviceClock.Current };
 
     private static string Account => Uri.EscapeDataString(UserAuth.instance?.uid ?? "");
 

@@ -284,6 +284,13 @@ public partial class ShopMenuManager : Component
         shop!.Setup(shopIndex, entry);
     }
 
+    /// <summary>A trade row's icon: the detail of the item the trade sells, with what the player holds of it.</summary>
+    public void ShowInfoDialog(ShopXmlData.Trade trade)
+    {
+        SoundUtil.SseClickOk();
+        CommonItemInfoWindow.Instance?.OpenTrade(trade);
+    }
+
     /// <summary>The locked arena-coin shop: the rank that opens it (ranks shown one higher than stored).</summary>
     public void ArenaCoinShopInfo() => ShowArenaShopInfo();
 

@@ -112,7 +112,12 @@ public static class ShopScreenLayout
                 page.rows = list.Rows<Shop.Row>("Row", Rects.Size(0, 84), (row, item) =>
                 {
                     row.Image("Back", Rects.Fill(top: 4, bottom: 4), color: RowColour);
-                    row.Text("Name", item.trade.name, Rects.Fill(left: 24, right: 640), size: 24f, align: TextAnchor.MiddleLeft);
+                    // The sold item's icon; a tap shows the item's detail.
+                    var sold = item.trade.item?.Item;
+                    var icon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 72, 72, x: 16),
+                        sold is null ? null : DataMgr.Instance?.item.GetSprite(sold.category, sold.id), setup: i => i.PreserveAspect = true);
+                    icon.Object.AddComponent<Button>().OnClick.AddListener(() => content.ShowInfoDialog(item.trade));
+                    row.Text("Name", item.trade.name, Rects.Fill(left: 104, right: 640), size: 24f, align: TextAnchor.MiddleLeft);
                     row.Text("Limitation", item.shopItem.count > 0 ? $"購入制限 : あと {item.shopItem.count} 個" : "", Rects.Right(260, x: 400), size: 20f);
                     row.Text("Price", $"{(item.trade.price?.Item is { } pr ? ShopMenuManager.GetCurrencyName(pr) : "")} {item.trade.price?.Item?.num ?? 0:N0}", Rects.Right(220, x: 190), size: 22f);
                     row.Button("BuyButton", "購入", Rects.Right(160, x: 16, top: 12, bottom: 12), () => page.ShowBuyDialog(item), Face(0));

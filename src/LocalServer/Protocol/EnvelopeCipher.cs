@@ -12,6 +12,9 @@ public static class EnvelopeCipher
     public const int KeyBytes = 32;
     public const int IvBytes = 16;
 
+    // Strict: a wrong key now and then leaves valid padding over noise, and noise is seldom valid UTF-8.
+    private static readonly UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
+
     /// <summary>The Base64 cipher text and the Base64 IV it was made with.</summary>
     public static (string Data, string Iv) Encipher(string key, string plain)
     {
@@ -30,7 +33,7 @@ public static class EnvelopeCipher
             var iv = Convert.FromBase64String(ivBase64);
             if (iv.Length != IvBytes) return null;
             using var aes = Create(key);
-            return Encoding.UTF8.GetString(aes.DecryptCbc(Convert.FromBase64String(dataBase64), iv, PaddingMode.PKCS7));
+            return StrictUtf8.GetString(aes.DecryptCbc(Convert.FromBase64String(dataBase64), iv, PaddingMode.PKCS7));
         }
         catch (Exception e) when (e is FormatException or CryptographicException or ArgumentException)
         {

@@ -85,7 +85,7 @@ public abstract class EnvelopeHandler(DbSession db, TimeProvider clock) : IApiHa
                 kept = lines.ToText(lines.StateBits);
                 reply = forced is null ? kept : lines.ToText(forced.NoStateLine ? null : forced.StateBits ?? lines.StateBits);
                 // A request that only read stores its reply and digest in a short write of its own.
-                await Db.BeginWritesAsync(context.Aborted);
+                await Db.BeginWritesAsync(context.Aborted, keptReplyOnly: true);
                 ReplyCache.Store(Db, account, context.PostType, hash, kept, now);
                 AppliedEnvelopes.Add(Db, account, digest, now);
             }

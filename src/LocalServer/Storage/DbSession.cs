@@ -15,6 +15,8 @@ public sealed class DbSession : IDisposable
     private bool _hasTurn;
     private bool _isReading;
     private bool _isQueryOnly;
+    private bool _unflushedCommit;
+    private long? _flushMode;
 
     internal DbSession(GameDatabase database) => _database = database;
 
@@ -66,10 +68,12 @@ public sealed class DbSession : IDisposable
     /// use; the turn is given back when the session commits, rolls back or is disposed. A session that does not
     /// wait still works: SQLite's lock stays the rule, the turn only orders the waiting.
     /// </summary>
-    public async Task WaitForTurnAsync(CancellationToken cancel)
+    public async Task WaitForTurnAsync(CancellationToken cancel) => await WaitForTurnAsync(shortWrite: false, cancel);
+
+    private async Task WaitForTurnAsync(bool shortWrite, CancellationToken cancel)
     {
         if (_hasTurn || !_database.WritesInTurn) return;
-        _hasTurn = await _database.WriteTurn.WaitAsync(GameDatabase.TurnTimeout, cancel);
+        _hasTurn = await _database.WriteTurn.WaitAsync(shortWrite, GameDatabase.TurnTimeout, cancel);
     }
 
     /// <summary>Whether the session is in the read phase that <see cref="ReadFirst"/> began.</summary>
@@ -88,14 +92,23 @@ public sealed class DbSession : IDisposable
     /// <summary>
     /// Ends the read phase: the read transaction commits (it wrote nothing) and the session's next command begins
     /// one writing transaction, after the write turn. A session that is not reading is left as it is.
+    /// The writes go before the writing requests still waiting for the turn (see <see cref="WriteTurn"/>).
+    /// <para>With <paramref name="keptReplyOnly"/> the writes to come are only the kept reply and digest of a request
+    /// that changed nothing, and their commit is not
+    /// flushed to the disk on its own (SQLite's <c>synchronous=NORMAL</c>). It survives a kill of the process like
+    /// any commit; only a crash of the machine may lose it, and with it nothing but the reply to a request that
+    /// changed nothing, which its retry then reads afresh. The next flushed commit carries it to the disk too.</para>
     /// </summary>
-    public async Task BeginWritesAsync(CancellationToken cancel)
+    public async Task BeginWritesAsync(CancellationToken cancel, bool keptReplyOnly = false)
     {
         if (!_isReading) return;
         _transaction?.Commit();
         Close();
         _isReading = false;
-        await WaitForTurnAsync(cancel);
+        _unflushedCommit = keptReplyOnly;
+        // A request that read first and must write after all runs again at once: it has waited for nobody while it
+        // read, so it too goes before the writers that are still waiting, like the kept reply would have.
+        await WaitForTurnAsync(shortWrite: true, cancel);
     }
 
     /// <summary>Whether <paramref name="e"/> is the refusal of a write tried in the read phase.</summary>
@@ -129,8 +142,20 @@ public sealed class DbSession : IDisposable
             _transaction = _connection.BeginTransaction(deferred: true);
             return;
         }
+        if (_unflushedCommit)
+        {
+            _flushMode = (long)Pragma("PRAGMA synchronous")!;
+            Pragma("PRAGMA synchronous = NORMAL");
+        }
         // Taking the write lock up front means two requests never deadlock upgrading read locks.
         _transaction = _connection.BeginTransaction(deferred: false);
+    }
+
+    private object? Pragma(string sql)
+    {
+        using var pragma = _connection!.CreateCommand();
+        pragma.CommandText = sql;
+        return pragma.ExecuteScalar();
     }
 
     private void SetQueryOnly(bool on)
@@ -147,6 +172,8 @@ public sealed class DbSession : IDisposable
         _transaction = null;
         // The connection goes back to the pool, where the next session expects it to write.
         if (_isQueryOnly) SetQueryOnly(false);
+        if (_flushMode is { } mode) Pragma($"PRAGMA synchronous = {mode}");
+        _flushMode = null;
         _connection?.Dispose();
         _connection = null;
         if (!_hasTurn) return;

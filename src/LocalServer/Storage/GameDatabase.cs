@@ -44,7 +44,7 @@ public sealed class GameDatabase : IDisposable
     public bool ReadsDeferred { get; set; } = true;
 
     // One turn at a time; waits longer than SQLite's own busy time-out go on without it, as before.
-    internal SemaphoreSlim WriteTurn { get; } = new(1, 1);
+    internal WriteTurn WriteTurn { get; } = new();
     internal static readonly TimeSpan TurnTimeout = TimeSpan.FromSeconds(5);
 
     /// <summary>

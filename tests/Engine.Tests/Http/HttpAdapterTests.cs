@@ -119,6 +119,44 @@ public sealed class HttpAdapterTests : IDisposable
     }
 
     [Fact]
+    public void The_time_out_runs_on_the_adapters_clock_so_a_slow_machine_is_not_a_late_reply()
+    {
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        _http.Time = clock;
+        using var answer = new ManualResetEventSlim();
+        using var server = new LoopbackServer(r =>
+        {
+            if (r.Path != "/slow") return null; // never answers
+            answer.Wait(Patience);
+            return new LoopbackServer.Reply(200, "OK", "late"u8.ToArray());
+        });
+
+        // The reply takes far longer than the time-out on the machine's clock, and none on the adapter's.
+        var slow = _http.Get(server.Url + "slow");
+        slow.Timeout = TimeSpan.FromMilliseconds(1);
+        slow.Send();
+        server.Requests.TryTake(out _, Patience); // arrives, unless the time-out ended it first
+        Thread.Sleep(50);
+        answer.Set();
+        WaitForResult();
+        _mainLoop.Drain();
+        Assert.True(slow.IsSuccess, slow.Error);
+        Assert.Equal("late", slow.ResponseText);
+
+        var unanswered = _http.Get(server.Url + "never");
+        unanswered.Timeout = TimeSpan.FromSeconds(12);
+        unanswered.Send();
+        Assert.True(server.Requests.TryTake(out _, Patience));
+        clock.Advance(TimeSpan.FromSeconds(11));
+        Assert.Equal(0, _mainLoop.Count);
+        clock.Advance(TimeSpan.FromSeconds(1));
+        WaitForResult();
+        _mainLoop.Drain();
+        Assert.True(unanswered.IsTimedOut);
+        Assert.Contains("timed out after 12 s", unanswered.Error);
+    }
+
+    [Fact]
     public void A_network_error_reaches_the_failure_callback()
     {
         string url;

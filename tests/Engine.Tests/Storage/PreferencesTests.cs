@@ -154,4 +154,27 @@ public sealed class PreferencesTests
         Assert.False(peekSaved); // a copy that was only read never writes over the file
         Assert.Equal("7Qx", reopened.GetString("uid"));
     }
+
+    [Fact]
+    public void In_a_runtime_a_second_store_of_its_file_throws_while_another_runtime_of_a_test_process_may_hold_its_own()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("prefs.json");
+        using var host = new HeadlessHost();
+        using var game = new Preferences(path);
+
+        // What a scene did beside the game's store: a store of its own on the data folder's file.
+        var beside = Record.Exception(() => new Preferences(path));
+        Exception? inOtherRuntime = null;
+        var thread = new Thread(() =>
+        {
+            new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: true).MakeCurrent();
+            inOtherRuntime = Record.Exception(() => new Preferences(path).Dispose());
+        });
+        thread.Start();
+        thread.Join();
+
+        Assert.IsType<InvalidOperationException>(beside);
+        Assert.Null(inOtherRuntime);
+    }
 }

@@ -98,6 +98,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         var log = new List<string>();
         StartAtHome(rig, () => { BattleManager.SeedOverride = 11; BattleManager.ActionObserver = (_, line) => log.Add(line); });
         var userBefore = (rig.Hub.user!.data.rank, rig.Hub.user.data.exp);
+        var unitsBefore = rig.Hub.unit.data.unitList.ToDictionary(u => u.Key, u => (u.Value.exp, u.Value.unitLevel));
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
         // The banners and the heroine wear the content's pictures.
@@ -159,6 +160,11 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(rig.Hub.user!.data.exp, userBefore.exp + window.resultData.exp);
         Assert.Equal((userBefore.rank, userBefore.exp, userBefore.exp + window.resultData.exp),
             (window.expBar!.nowLv, window.expBar.numberBase, window.expBar.toNumberBase));
+        // So do the unit bars, from the level and experience the unit had.
+        var shown = window.resultPlayer.Where(r => r.Object.ActiveSelf).ToList();
+        Assert.NotEmpty(shown);
+        Assert.All(shown, r => Assert.Equal((unitsBefore[r.index].unitLevel, unitsBefore[r.index].exp),
+            (r.expBar!.nowLv, r.expBar.numberBase)));
         // The home screen's missing banner pictures leave a caution over the fade canvas; it is not the battle's.
         while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
         for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)

@@ -175,7 +175,7 @@ public sealed class WebViewTests : IDisposable
     // The transfer runs off the main loop; the frames wait for its result to be posted back.
     private bool StepUntil(Func<bool> done)
     {
-        for (var i = 0; i < 200 && !done(); i++)
+        for (var i = 0; i < 5000 && !done(); i++)
         {
             SpinWait.SpinUntil(() => EngineRuntime.Current.MainLoop.Count > 0, 50);
             _rig.Host.Step();

@@ -134,7 +134,7 @@ internal sealed class HomeRig : IAsyncDisposable
     {
         Host = new HeadlessHost();
         DeviceClock.Use(Host.Runtime, Clock);
-        Http = new HttpAdapter(Host.Runtime.MainLoop);
+        Http = new HttpAdapter(Host.Runtime.MainLoop) { Time = Clock };
         Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_root, Client));
         FM.SetRootPath();
         var clientFolder = new DataFolder(Path.Combine(_root, Client));

@@ -41,7 +41,7 @@ public sealed partial class TransferEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => (choice = TitleRoad.OpenDialog(TitleManager.NewGameTitle)) is not null, 300);
         TitleRoad.Press(rig.Host, choice!, "データ引継ぎ");
         PageView? view = null;
-        // The page comes over the wire: each frame gives it a moment.
+        // The page comes over the wire: each frame waits for it a moment.
         rig.StepUntil(() => (view = title.webView?.uni) is { Page.Forms.Count: 1 } || Wait(), 3000,
             () => $"view {title.webView?.Object.ActiveSelf} page '{title.webView?.uni?.Page?.Title}' uuid {title.uuid.Length}");
         var form = view!.Page!.Forms[0];
@@ -52,9 +52,11 @@ public sealed partial class TransferEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => !title.webView!.Object.ActiveSelf || Wait(), 3000);
     }
 
+    // A frame waits (a little) for a reply the transfer has queued, and goes on as soon as one is: the frame cap is
+    // then minutes and only ends a hung run, never a slow one.
     private static bool Wait()
     {
-        Thread.Sleep(2);
+        SpinWait.SpinUntil(() => Engine.EngineRuntime.Current.MainLoop.Count > 0, 100);
         return false;
     }
 

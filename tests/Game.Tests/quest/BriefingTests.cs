@@ -135,6 +135,32 @@ public sealed class BriefingTests
     }
 
     [Fact]
+    public void The_briefing_shows_only_the_difficulty_mark_of_its_stages_index_and_none_for_a_story_battle()
+    {
+        using var host = new HeadlessHost();
+        var info = Briefing(host);
+        var quest = new QuestXmlData.QuestData { name = "草原", controlData = new() { listStage = [new() { index = 0 }, new() { index = 2 }] } };
+        var battle = new BattleXmlData.BattleData { name = "洞窟", controlData = new() { listStage = [new() { index = 1 }] } };
+        info.Object.SetActive(true);
+        bool[] Shown() => info.difficultObjs.Select(m => m.ActiveInHierarchy).ToArray();
+        string ShownText() => info.difficultObjs.Single(m => m.ActiveInHierarchy).GetComponentInChildren<Label>()!.Text;
+
+        info.SetQuestData([quest], eBattleType.Normal, 0, 1, new());
+        Assert.Equal([false, false, true], Shown()); // the stage row's index, not its place in the area
+        Assert.Equal("エキスパート", ShownText());
+        info.SetQuestData([quest], eBattleType.Normal, 0, 0, new());
+        Assert.Equal([true, false, false], Shown());
+        Assert.Equal("ノーマル", ShownText());
+        info.SetBattleData([battle], eBattleType.Normal, 0, 0, new());
+        Assert.Equal([false, true, false], Shown());
+        Assert.Equal("ハード", ShownText());
+
+        info.SetStoryData((int)StoryListManager.EnumStoryCategory.Character, 0, 0, 0);
+        Assert.False(info.objDifficulty!.ActiveSelf);
+        Assert.Equal([false, false, false], Shown());
+    }
+
+    [Fact]
     public void The_element_charts_arrows_follow_the_battle_rule() =>
         Assert.Equal([(eElement.Fire, eElement.Wind), (eElement.Wind, eElement.Earth), (eElement.Earth, eElement.Water),
             (eElement.Water, eElement.Fire), (eElement.Light, eElement.Dark), (eElement.Dark, eElement.Light)],

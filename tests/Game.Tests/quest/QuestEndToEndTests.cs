@@ -246,6 +246,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         // The stage's background stands on the picture layers behind the scene.
         Assert.Equal(quest.dataMgr.stage!.questStage, Brenik.Game.BrenikGame.Instance!.zoza!.GetFileName(Brenik.Game.Zoza.Type.BACK));
         var lpAfterStart = rig.Hub.user.GetNowLP();
+        var unitsAtStart = rig.Hub.unit.data.unitList.ToDictionary(u => u.Key, u => (u.Value.exp, u.Value.unitLevel));
         Click(rig, quest.buttonAuto!);
 
         var scenes = new List<string>();
@@ -264,6 +265,9 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         // The result window steps on with each press, its point notices answered as they come, and then leaves.
         Assert.Contains(quest.resultWindow.resultPlayer, r => r.Object.ActiveSelf && r.unitParent!.GetComponentInChildren<UnitFigure>() is not null);
         var window = quest.resultWindow;
+        // The unit bars count the run's gain once, from where each unit stood before the finish reply refilled it.
+        Assert.All(window.resultPlayer.Where(r => r.Object.ActiveSelf), r => Assert.Equal(
+            (unitsAtStart[r.index].unitLevel, unitsAtStart[r.index].exp), (r.expBar!.nowLv, r.expBar.numberBase)));
         for (var press = 0; press < 12 && Scenes.ActiveSceneName != HomeScene.SceneName; press++)
         {
             Step(rig, () => AnswerPointNotice(rig) is false && (Scenes.ActiveSceneName == HomeScene.SceneName || window.nextButton is { Interactable: true }), 2000);

@@ -85,6 +85,27 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task The_event_screens_shop_button_opens_the_events_own_trades()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
+        Home!.OpenEvent("Event00");
+        Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Click(rig, events.shopButton!);
+        var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
+        Step(rig, () => shop.shopMenuManager?.shopList is not null && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        // Straight on the event's trade page, not the game's shop menu.
+        var page = shop.shopMenuManager!.shop!;
+        Assert.True(page.Object.ActiveInHierarchy);
+        var trades = rig.Hub.eventMgr.eventData!.listShopTrade![0].listTrade!;
+        Assert.NotEmpty(page.listItems);
+        Assert.All(page.listItems, r => Assert.Contains(r.trade, trades));
+    }
+
+    [Fact]
     public async Task An_event_quest_started_from_the_events_list_is_finished_and_home_reopens_the_events_list_at_its_area()
     {
         await using var rig = await HomeRig.StartAsync(_content);
@@ -180,6 +201,43 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task A_vote_from_home_spends_the_items_chosen_in_its_dialog_and_shows_the_new_own_count()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            // The tutorial's gift of vote items, which this road passes by.
+            db.Execute("""
+                INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, $c, $i, 5 FROM accounts WHERE uid = $u
+                ON CONFLICT DO UPDATE SET count = 5
+                """, ("$c", (int)XmlTableCommon.eCategory.Use), ("$i", VoteManager.VoteItemIndex), ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        rig.Restart();
+        Step(rig, () => Home is not null, 40000);
+        Home!.OpenEnquetePage();
+        Step(rig, () => Find<VoteManager>() is { } v && v.Object.ActiveInHierarchy);
+        var vote = Find<VoteManager>()!;
+        var held = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Use, VoteManager.VoteItemIndex);
+        Assert.Equal(5, held);
+
+        var (button, chara) = vote.voteButtons.First(b => b.Button.Object.ActiveInHierarchy);
+        var before = vote.listMyVoteCounts.GetValueOrDefault(chara);
+        Click(rig, button);
+        Step(rig, () => TitleRoad.OpenDialog(VoteManager.APPEAL_DIALOG_TITLE) is not null && !Brenik.Util.TouchRejecter.IsBlocking);
+        var dialog = vote.voteDialog!;
+        Assert.Equal($"{held}個", dialog.textNumOwn!.Text);
+        Click(rig, dialog.btnInc!);
+        Assert.Equal("2", dialog.textNumUse!.Text);
+        TitleRoad.Press(rig.Host, TitleRoad.OpenDialog(VoteManager.APPEAL_DIALOG_TITLE)!, "はい");
+        Step(rig, () => rig.Hub.item.GetNum(XmlTableCommon.eCategory.Use, VoteManager.VoteItemIndex) == held - 2 && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Assert.Equal(string.Format(VoteManager.TEXT_INGAME_MYVOTE, before + 2), vote.listMyVoteCountTexts[chara]!.Text);
+        Assert.Null(TitleRoad.OpenDialog("エラー"));
+    }
+
+    [Fact]
     public async Task The_briefings_party_button_edits_the_party_chosen_with_the_arrows()
     {
         await using var rig = await HomeRig.StartAsync(_content);
@@ -203,6 +261,15 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
 
         Assert.Equal(1, info.indexTeam);
         Assert.Equal("2", party.partyIndexText!.Text);
+
+        // Opened over the quest screen, which comes back on the party screen's back with its own background.
+        var quests = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
+        Assert.False(quests.Object.ActiveSelf);
+        party.PagePrev(); // the second party is empty and cannot be kept; back on the first, which is
+        party.ClosePartyList();
+        Step(rig, () => quests.Object.ActiveInHierarchy && !party.Object.ActiveSelf && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.True(info.Object.ActiveInHierarchy);
+        Assert.Equal(HomeBg.MgrMode.QuestList, HomeBg.Instance!.mgrMode);
     }
 
     [Theory]
@@ -224,6 +291,10 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         {
             Assert.Equal(stage, info.indexStage);
             Assert.Equal(rig.Hub.questData!.tableQuest![0].list![0].name, info.textArea!.Text);
+            // The stage's difficulty mark in the lists' own picture, the others hidden.
+            var index = rig.Hub.questData!.tableQuest![0].list![0].controlData!.listStage![stage].index;
+            Assert.Equal(info.difficultObjs.Select((_, d) => d == index), info.difficultObjs.Select(m => m.ActiveInHierarchy));
+            Assert.NotNull(info.difficultObjs[index].GetComponent<Engine.Ui.Image>()!.Sprite);
             return;
         }
         var alert = TitleRoad.OpenDialog(BattleList.TITLE_NOT_ACTIVE)!;

@@ -53,13 +53,49 @@ public sealed class EnvelopeCipherTests
     }
 
     [Fact]
-    public void A_reply_under_another_key_reads_as_empty()
+    public void A_message_under_another_key_does_not_decipher_even_when_its_padding_happens_to_read()
     {
-        var (dd, ii) = EnvelopeCipher.Encipher("another-key-of-32-characters-...", "StateData{\"appState\":1}");
-        var client = new Encrypt(Encoding.ASCII.GetBytes(Key));
+        // About one IV in 256 leaves valid padding under the wrong key; search fixed IVs for a few of them.
+        const string otherKey = "another-key-of-32-characters-...";
+        var plain = Encoding.UTF8.GetBytes("StateData{\"appState\":1}");
+        using var right = System.Security.Cryptography.Aes.Create();
+        right.Key = Encoding.ASCII.GetBytes(otherKey);
+        using var wrong = System.Security.Cryptography.Aes.Create();
+        wrong.Key = Encoding.ASCII.GetBytes(Key);
+        var found = 0;
+        for (var seed = 0; seed < 100_000 && found < 3; seed++)
+        {
+            var iv = new byte[16];
+            BitConverter.TryWriteBytes(iv, seed);
+            var cipher = right.EncryptCbc(plain, iv, System.Security.Cryptography.PaddingMode.PKCS7);
+            if (!PaddingReads(wrong, cipher, iv)) continue;
+            found++;
+            var (dd, ii) = (Convert.ToBase64String(cipher), Convert.ToBase64String(iv));
+            var client = new Encrypt(Encoding.ASCII.GetBytes(Key));
 
-        Assert.Equal("", client.DecryptReply($"{{\"dd\":\"{dd}\",\"ii\":\"{ii}\"}}"));
-        Assert.False(client.LastDecryptSucceeded);
+            Assert.Equal("", client.DecryptReply($"{{\"dd\":\"{dd}\",\"ii\":\"{ii}\"}}"));
+            Assert.False(client.LastDecryptSucceeded, $"IV seed {seed}");
+            Assert.Null(EnvelopeCipher.Decipher(Key, ii, dd));
+        }
+        Assert.Equal(3, found);
+
+        var (plainDd, plainIi) = EnvelopeCipher.Encipher(otherKey, "StateData{\"appState\":1}");
+        var reader = new Encrypt(Encoding.ASCII.GetBytes(Key));
+        Assert.Equal("", reader.DecryptReply($"{{\"dd\":\"{plainDd}\",\"ii\":\"{plainIi}\"}}"));
+        Assert.False(reader.LastDecryptSucceeded);
+    }
+
+    private static bool PaddingReads(System.Security.Cryptography.Aes aes, byte[] cipher, byte[] iv)
+    {
+        try
+        {
+            aes.DecryptCbc(cipher, iv, System.Security.Cryptography.PaddingMode.PKCS7);
+            return true;
+        }
+        catch (System.Security.Cryptography.CryptographicException)
+        {
+            return false;
+        }
     }
 
     [Theory]

@@ -130,7 +130,7 @@ public sealed class ProtocolRig : IAsyncDisposable
         Host.Scenes.Register("Home", _ => { });
         Host.Scenes.Register("Title", _ => { });
         Host.Runtime.Start("Home");
-        Http = new HttpAdapter(Host.Runtime.MainLoop);
+        Http = new HttpAdapter(Host.Runtime.MainLoop) { Time = Clock };
         Prefs = new AccountPrefs(new DataFolder(ClientFolder));
         ServerManagers.Build(new ServerSetup
         {

@@ -63,6 +63,13 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         return value is long n ? n : 0;
     }
 
+    private static void Exec(HomeRig rig, string sql)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $u)"), ("$u", UserAuth.instance!.uid));
+        db.Commit();
+    }
+
     private static long Paid(HomeRig rig) => Sql(rig, "SELECT count FROM player_items WHERE user_id = $me AND category = 0 AND item_id = 0");
 
     private static long OpenPurchases(HomeRig rig) => Sql(rig, "SELECT COUNT(*) FROM test_store_purchases WHERE user_id = $me AND confirmed = 0");
@@ -210,6 +217,41 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
 
         Assert.Null(Daily());
         Assert.NotEmpty(store.packs);
+    }
+
+    [Fact]
+    public async Task An_under_16_may_spend_exactly_what_is_left_of_the_month_and_is_refused_a_yen_more()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig);
+        Exec(rig, $"UPDATE store_account SET birth_year = {TestSupport.TestClock.Start.Year - 10} WHERE user_id = $me");
+        var store = TapCrystalButton(rig);
+        Assert.Equal("5,000円", store.textLimit!.Text);
+        var price = store.packs[0].product.price;
+        // The month's spending row is the server's own: one purchase makes it.
+        BuyFirstPack(rig, store);
+        Answer(rig, IAPManager.ValidationSucceededTitle);
+        Step(rig, () => !Brenik.Util.TouchRejecter.IsBlocking && store.textUsed!.Text == $"{price:#,0}円");
+
+        void SpentSoFar(long yen)
+        {
+            Exec(rig, $"UPDATE store_spend SET yen = {yen} WHERE user_id = $me");
+            store.UpdateUI();
+            Step(rig, () => !Brenik.Util.TouchRejecter.IsBlocking && store.textUsed!.Text == $"{yen:#,0}円");
+        }
+
+        // What is left equals the price: the purchase goes on to the store's sheet.
+        SpentSoFar(5000 - price);
+        BuyFirstPack(rig, store, button: "Left");
+        Assert.Equal("キャンセルされました。", Answer(rig, IAPManager.PurchaseCancelTitle));
+
+        // A yen short: refused on the page, and nothing reaches the server.
+        SpentSoFar(5000 - price + 1);
+        var deposits = Sql(rig, "SELECT COUNT(*) FROM store_deposits WHERE user_id = $me");
+        store.OnBuy(store.packs[0]);
+        Assert.Equal(ShopStoneShop.MSG_OVER_LIMIT, Answer(rig, ShopManager.TITLE_BUY_ERROR));
+        Assert.Equal(deposits, Sql(rig, "SELECT COUNT(*) FROM store_deposits WHERE user_id = $me"));
+        Assert.False(Iap.busy || Brenik.Util.TouchRejecter.IsBlocking);
     }
 
     [Fact]

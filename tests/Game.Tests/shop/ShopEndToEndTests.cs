@@ -393,6 +393,52 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task Tapping_a_trade_rows_icon_shows_the_sold_items_detail_with_what_the_player_holds_of_it()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig, coins: 5000);
+        var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
+        Shop OpenCoinShop()
+        {
+            shop.Open(ShopManager.ShopMode.Full, Home!.Object, null, null);
+            Step(rig, () => shop.shopMenuManager?.shopList is not null && !Brenik.Util.TouchRejecter.IsBlocking);
+            Click(rig, shop.shopMenuManager!.shopButtons[0]);
+            var page = shop.shopMenuManager!.shop!;
+            Step(rig, () => page.rows!.Count > 0 && page.rows[0].Object.ActiveInHierarchy);
+            return page;
+        }
+        // The player holds a count of the first row's item that nothing else would show.
+        var sold = OpenCoinShop().listItems[0].trade.item!.Item!;
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("""
+                INSERT INTO player_items (user_id, category, item_id, count) VALUES ((SELECT user_id FROM accounts WHERE uid = $u), $c, $i, 37)
+                ON CONFLICT (user_id, category, item_id) DO UPDATE SET count = excluded.count
+                """, ("$u", UserAuth.instance!.uid), ("$c", (int)sold.category), ("$i", sold.id));
+            db.Commit();
+        }
+        rig.Restart();
+        Step(rig, () => Home is not null, 40000);
+        shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
+        var page = OpenCoinShop();
+        var trade = page.listItems[0].trade;
+        var icon = page.rows![0].Object.FindChild("Icon")!;
+        Assert.Same(rig.Hub.item.GetSprite(sold.category, sold.id), icon.GetComponent<Engine.Ui.Image>()!.Sprite);
+
+        Click(rig, icon.GetComponent<Engine.Ui.Button>()!);
+        Step(rig, () => Dialog(ShopManager.TITLE_ITEM_DETAIL) is { } w && Shown(w).Count > 0);
+        var detail = Dialog(ShopManager.TITLE_ITEM_DETAIL)!;
+        Assert.Equal("アイテム詳細", detail.titleTxt!.Text);
+        Assert.Equal([trade.name, CommonItemInfo.OwnCaption, "37", rig.Hub.item.GetComment(sold.category, sold.id)], Shown(detail));
+        var panel = detail.centerObj!.GetComponent<CommonItemInfo>()!;
+        Assert.Same(rig.Hub.item.GetSprite(sold.category, sold.id), panel.imageIcon!.Sprite);
+        // Its one button closes it over the same page.
+        Answer(rig, ShopManager.TITLE_ITEM_DETAIL);
+        Assert.Null(Dialog(ShopManager.TITLE_ITEM_DETAIL));
+        Assert.True(page.Object.ActiveInHierarchy);
+    }
+
+    [Fact]
     public async Task A_stale_client_that_believes_it_can_pay_gets_an_error_and_is_charged_nothing()
     {
         await using var rig = await HomeRig.StartAsync(_content);

@@ -37,6 +37,8 @@ internal sealed class GameScene : IDisposable
         PrefsPath = prefsPath ?? Path.Combine(Directory.CreateTempSubdirectory("widgets").FullName, Preferences.FileName);
         PlayerPrefs.Use(Host.Runtime, new Preferences(PrefsPath));
         Game.Tests.assets.BuiltInSet.Use();
+        // The data hub's notices read the build settings when it is made; a run of these tests alone has none yet.
+        if (!BuildSettings.IsLoaded) Game.Tests.frame.TestSettings.Use();
         Host.Scenes.Register(GameBoot.FirstScene, _ => new SceneObject("Empty"));
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(GameBoot.FirstScene);

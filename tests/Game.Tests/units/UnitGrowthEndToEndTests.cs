@@ -248,6 +248,45 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task A_graphic_cell_tells_of_the_new_picture_and_the_unit_list_shows_it()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        new UnitsRoad(rig).WaitForHome();
+        // Unit 0 with every cell before its graphic cell open, and the level the cell asks.
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("UPDATE player_units SET extra_board = $b, exp = 100000000 WHERE unit_id = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $u)",
+                ("$b", new string('1', 13) + new string('0', 20)), ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        rig.Restart();
+        rig.StepUntil(() => ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is { IsAlive: true, IsSetUp: true }
+            && !Brenik.Util.TouchRejecter.IsBlocking, 40000);
+        var road = new UnitsRoad(rig); // on the restarted game's host
+        var detail = OpenDetail(road, 0);
+        var list = road.Screen<UnitListManager>("UnitListManager");
+        Assert.Same(UnitIconLook.MediumIcon(0, 0), list.unitDictionary![0].unitImage!.Sprite);
+        road.Tap(Child(detail, "Growth/ExtraBoardButton"));
+        var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
+        Assert.Equal(eTargetParameter.Graphic, board.boards!.cell![13].affect!.target);
+
+        board.ShowPanel(13); // its cell lies beyond the board's first view
+        road.Tap(board.confirmButton!);
+        road.Answer("アイテムで解放", Window.ButtonLayout.Right);
+        road.Answer("タムシーンクリスタル使用確認", Window.ButtonLayout.Right);
+        Assert.Equal("新しいグラフィックを取得しました", road.WaitForDialog("覚醒").msgTxt!.Text);
+        road.Answer("覚醒", Window.ButtonLayout.Center);
+        Assert.Equal((1, true), (rig.Hub.unit.data.unitList[0].skin, rig.Hub.unit.data.unitList[0].awakening));
+
+        road.Tap(Child(board, "CloseButton"));
+        road.Tap(Child(detail, "CloseButton"));
+        road.Settle();
+        Assert.Same(UnitIconLook.MediumIcon(0, 1), list.unitDictionary![0].unitImage!.Sprite);
+        Assert.NotSame(UnitIconLook.MediumIcon(0, 0), UnitIconLook.MediumIcon(0, 1));
+    }
+
+    [Fact]
     public async Task A_materials_drop_places_are_searched_and_a_playable_one_leads_to_its_stage()
     {
         await using var rig = await HomeRig.StartAsync(_content);

@@ -108,7 +108,8 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
 
         var purchase = await BuyAtStore(sku);
         var before = Paid();
-        Assert.Equal(3, await Credit(deposit, purchase, s => "A" + s[1..])); // bad signature
+        // A bad signature: its first character changed (a signature that begins with "A" gets a "B").
+        Assert.Equal(3, await Credit(deposit, purchase, s => (s[0] == 'A' ? "B" : "A") + s[1..]));
         Assert.Equal(3, await Credit(deposit, purchase, raw: true)); // the purchase JSON not in Base64
         Assert.Equal(before, Paid());
         Assert.Equal(5, await Credit(deposit + 1, purchase)); // unknown deposit

@@ -81,23 +81,57 @@ public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoB
         Assert.False(ContentBuilder.IsUpToDate(folder.Path));
     }
 
-    [Fact]
-    public void A_built_in_archive_damaged_at_its_own_size_is_rebuilt_at_the_next_start()
+    public enum Damage { SameSizeGarbage, CutShort, Deleted }
+
+    [Theory]
+    [InlineData(Damage.SameSizeGarbage)]
+    [InlineData(Damage.CutShort)]
+    [InlineData(Damage.Deleted)]
+    public void A_damaged_built_in_archive_alone_is_made_again_at_the_next_start(Damage damage)
     {
         using var folder = new TempFolder();
         ContentBuilder.BuildBuiltIn(folder.Path);
         var list = FileList.Parse(File.ReadAllText(Path.Combine(folder.Path, FileList.FileName), Encoding.UTF8))!;
+        Assert.True(list.Rows.Count > 1, "the built-in set has one file; the case needs another left alone");
         var archive = Path.Combine(folder.Path, list.Rows[0].Path);
         var whole = File.ReadAllBytes(archive);
-        var garbage = new byte[whole.Length];
-        new Random(45).NextBytes(garbage);
-        File.WriteAllBytes(archive, garbage);
+        // The files left alone carry a write time no build gives, so a file written again shows.
+        var untouched = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var row in list.Rows.Skip(1)) File.SetLastWriteTimeUtc(Path.Combine(folder.Path, row.Path), untouched);
+        switch (damage)
+        {
+            case Damage.SameSizeGarbage:
+                var garbage = new byte[whole.Length];
+                new Random(45).NextBytes(garbage);
+                File.WriteAllBytes(archive, garbage);
+                break;
+            case Damage.CutShort:
+                File.WriteAllBytes(archive, whole[..(whole.Length / 2)]);
+                break;
+            default:
+                File.Delete(archive);
+                break;
+        }
 
-        var upToDate = ContentBuilder.IsUpToDate(folder.Path);
-        ContentBuilder.EnsureBuiltIn(folder.Path);
+        var damaged = ContentBuilder.DamagedFiles(folder.Path);
+        var outcome = ContentBuilder.EnsureBuiltIn(folder.Path);
 
-        Assert.False(upToDate);
+        Assert.Equal([list.Rows[0].Path], damaged);
+        Assert.Equal(ContentBuilder.EnsureOutcome.Repaired, outcome);
         Assert.Equal(whole, File.ReadAllBytes(archive));
+        Assert.All(list.Rows.Skip(1), row => Assert.Equal(untouched, File.GetLastWriteTimeUtc(Path.Combine(folder.Path, row.Path))));
+        Assert.Equal(ContentBuilder.EnsureOutcome.UpToDate, ContentBuilder.EnsureBuiltIn(folder.Path));
+    }
+
+    [Fact]
+    public void A_folder_without_a_finished_build_is_built_whole()
+    {
+        using var folder = new TempFolder();
+        ContentBuilder.BuildBuiltIn(folder.Path);
+        File.Delete(Path.Combine(folder.Path, ContentPaths.VersionFile));
+
+        Assert.Null(ContentBuilder.DamagedFiles(folder.Path));
+        Assert.Equal(ContentBuilder.EnsureOutcome.Built, ContentBuilder.EnsureBuiltIn(folder.Path));
         Assert.True(ContentBuilder.IsUpToDate(folder.Path));
     }
 

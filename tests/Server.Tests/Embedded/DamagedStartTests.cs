@@ -122,6 +122,31 @@ public sealed class DamagedStartTests : IClassFixture<DamagedStartTests.FirstSta
         Assert.True(File.Exists(notOurs));
     }
 
+    [Fact]
+    public void A_served_content_file_damaged_at_its_own_size_alone_is_made_again_at_the_next_start()
+    {
+        using var copy = new TempFolder();
+        CopyFolder(_first.Folder.Path, copy.Path);
+        var content = EmbeddedServer.ContentDirectory(copy.Path);
+        var rows = global::Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(content, global::Content.Listing.FileList.FileName)))!.Rows;
+        var victim = rows.Where(r => r.Path.EndsWith(".cpk", StringComparison.Ordinal)).MinBy(r => r.Size)!;
+        var path = Path.Combine(content, victim.Path);
+        var whole = File.ReadAllBytes(path);
+        var garbage = new byte[whole.Length];
+        new Random(9).NextBytes(garbage);
+        File.WriteAllBytes(path, garbage);
+        // The other files carry a write time no build gives, so one written again shows.
+        var untouched = new DateTime(2001, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var row in rows.Where(r => r != victim)) File.SetLastWriteTimeUtc(Path.Combine(content, row.Path), untouched);
+
+        var (code, lines, _) = Start(copy.Path);
+
+        Assert.Equal(0, code);
+        Assert.Contains("LOGIN SUCCESS", lines);
+        Assert.Equal(whole, File.ReadAllBytes(path));
+        Assert.All(rows.Where(r => r != victim), row => Assert.Equal(untouched, File.GetLastWriteTimeUtc(Path.Combine(content, row.Path))));
+    }
+
     private static (int Code, List<string> Lines, string Console) Start(string folder)
     {
         var lines = new ConcurrentQueue<string>();

@@ -146,7 +146,7 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         // The player logs in from the title, once the logos have passed.
         Assert.True(rig.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading
             && Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 1800), "the title did not come up");
-        using var http = new HttpAdapter(rig.Runtime.MainLoop);
+        using var http = new HttpAdapter(rig.Runtime.MainLoop) { Time = _clock };
         ServerManagers.Build(new ServerSetup
         {
             ApiBase = server.ApiBase, AppPostParamDefault = settings.AppPostParamDefault,

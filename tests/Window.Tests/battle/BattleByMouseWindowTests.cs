@@ -13,7 +13,7 @@ namespace Window.Tests.battle;
 /// <summary>
 /// A battle of the whole client against the embedded server, played with the pointer alone: three cards dragged
 /// into the keep, the link handle dragged up, auto switched on by its button, and the result window pressed through
-/// to Home. Screenshots: the link cut-in, the link's attack and the result window.
+/// to Home. Screenshots: the link cut-in, the link's attack, the result window's units and its drops.
 /// </summary>
 public class BattleByMouseWindowTests
 {
@@ -23,7 +23,7 @@ public class BattleByMouseWindowTests
         // Every help page read already, so that none covers the battle.
         using var run = ClientRun.FromHome("battle-mouse", (db, uid) =>
             db.Execute("UPDATE players SET sys_tutorial_bits = 9223372036854775807 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
-        var shots = new[] { "battle-link-cutin", "battle-link-attack", "battle-result" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
+        var shots = new[] { "battle-link-cutin", "battle-link-attack", "battle-result", "battle-result-drops" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
         var reached = Play(run, shots);
         // Pressed through the result window and back at Home.
         Assert.True(reached == 6, $"reached step {reached}: {run.Route}");
@@ -38,6 +38,7 @@ public class BattleByMouseWindowTests
         var step = 0;
         var settled = 0;
         var home = 0;
+        var dropsShot = false;
 
         void Drag(Vector2 from, Vector2 to)
         {
@@ -106,7 +107,8 @@ public class BattleByMouseWindowTests
                 case 5 when PointNoticeOk() is { } ok:
                     Click(UiDriver.CentreOf(ok)); // the ranking or event points of the finish, over the next button
                     return;
-                case 5 when m.resultWindow is { Object.ActiveInHierarchy: true, nextButton: { Interactable: true } next }:
+                case 5 when m.resultWindow is { Object.ActiveInHierarchy: true, nextButton: { Interactable: true } next }
+                    && (m.resultWindow.resultState != ResultWindow.State.Drop || dropsShot):
                     Click(UiDriver.CentreOf(next));
                     return;
             }
@@ -154,6 +156,11 @@ public class BattleByMouseWindowTests
                     if (++settled < 20) break;
                     save(shots[2]);
                     (step, settled) = (5, 0);
+                    break;
+                case 5 when !dropsShot && m.resultWindow is { resultState: ResultWindow.State.Drop, nextButton.Interactable: true }:
+                    if (++settled < 10) break;
+                    save(shots[3]);
+                    dropsShot = true;
                     break;
             }
             return false;

@@ -28,11 +28,19 @@ public sealed class TestSceneWindowTests
             {
                 Clock = TestSupport.TestClock.New(),
                 FixedStep = true,
+                WaitedOnTheWire = new TheWire().Waited,
                 EachFrame = save =>
                 {
-                    if (SceneObject.FindAll<TestSceneManager>().FirstOrDefault() is not { IsOpen: true } test || Brenik.Util.Fade.IsFading
-                        || Brenik.Util.TouchRejecter.IsBlocking || WindowRoad.HelpOpen || ++shownFrames < 20) return false;
-                    listLoaded = test.gameObjectManagerForTest!.GetComponent<Brenik.TamsineVesk.StoryListManager>()!.IsListLoaded;
+                    // The settle frames count from when the list has answered, its chapter row is shown and no help is
+                    // open, however long the login, the download and the request took to get there.
+                    var list = SceneObject.FindAll<TestSceneManager>().FirstOrDefault() is { IsOpen: true } test
+                        ? test.gameObjectManagerForTest?.GetComponent<Brenik.TamsineVesk.StoryListManager>()
+                        : null;
+                    var settled = list is { IsListLoaded: true, mainStory.Shown.Count: > 0 } && !Brenik.Util.Fade.IsFading
+                        && !Brenik.Util.TouchRejecter.IsBlocking && !WindowRoad.HelpOpen;
+                    shownFrames = settled ? shownFrames + 1 : 0;
+                    if (shownFrames < 20) return false;
+                    listLoaded = list!.IsListLoaded;
                     save(shot);
                     return true;
                 },

@@ -143,6 +143,7 @@ public class BriefingPanelsWindowTests
 
         Assert.Equal(0, code);
         Assert.True(step == Step.Done, $"stopped at {step}: {run.Route}");
+        Shot.AssertColoured(briefingShot, (40, 156, 190, 192), "the stage's difficulty mark");
         Shot.AssertColoured(briefingShot, (672, 310, 782, 420), "the support's guardian icon");
         Shot.AssertText(briefingShot, (800, 300, 1250, 430), "the support and its guardian's effect");
         Shot.AssertColoured(shots[Step.EnemyInfo], (340, 250, 560, 470), "the enemy's icon");

@@ -85,6 +85,10 @@ public class QuestEventsWindowTests
         Shot.AssertText(shots[0], (560, 100, 1240, 180), "the list-type tabs");
         Shot.AssertText(shots[0], (0, 0, 1280, 96), "the player's header");
         Shot.AssertText(shots[1], (24, 100, 624, 400), "the briefing's stage panel");
+        // The list's own header and left picture stay under the briefing: nothing of them shows through its
+        // backdrop, here between its title and its header (the list header's stamina gauge lies under this strip).
+        Assert.Equal(1, Shot.Colours(shots[1], 420, 58, 500, 84, 1));
+        Assert.Equal(1, Shot.Colours(shots[1], 300, 620, 420, 700, 1));
         Shot.AssertText(shots[2], (340, 250, 940, 470), "the LP dialog's message");
         Shot.AssertText(shots[3], (340, 200, 940, 520), "the drink rows");
     }

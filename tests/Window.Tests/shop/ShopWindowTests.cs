@@ -13,13 +13,14 @@ namespace Window.Tests.shop;
 /// </summary>
 public class ShopWindowTests
 {
-    private enum Goal { ShopMenu, TradePage, CrystalStore, Gacha, DrawConfirmation, Results }
+    private enum Goal { ShopMenu, TradePage, TradeDetail, CrystalStore, Gacha, DrawConfirmation, Results }
 
     [SkippableFact]
     public void The_trade_page_the_crystal_store_the_gacha_and_its_result_cards_are_drawn()
     {
         using var run = ClientRun.FromHome("shop", GiveCrystals);
         var trade = WindowTestSupport.ScreenshotPath("shop-trade-page");
+        var detail = WindowTestSupport.ScreenshotPath("shop-trade-detail");
         var store = WindowTestSupport.ScreenshotPath("shop-crystal-store");
         var gacha = WindowTestSupport.ScreenshotPath("gacha-screen");
         var results = WindowTestSupport.ScreenshotPath("gacha-results");
@@ -27,6 +28,7 @@ public class ShopWindowTests
         var confirmation = WindowTestSupport.ScreenshotPath("gacha-draw-confirmation");
         Assert.True(Run(run, menu, Goal.ShopMenu), "the shop menu was not reached: " + run.Route);
         Assert.True(Run(run, trade, Goal.TradePage), "the trade page was not reached: " + run.Route);
+        Assert.True(Run(run, detail, Goal.TradeDetail), "the trade's item detail was not reached: " + run.Route);
         Assert.True(Run(run, store, Goal.CrystalStore), "the crystal store was not reached: " + run.Route);
         Assert.True(Run(run, gacha, Goal.Gacha), "the gacha was not reached: " + run.Route);
         Assert.True(Run(run, confirmation, Goal.DrawConfirmation), "the draw's confirmation was not reached: " + run.Route);
@@ -34,6 +36,7 @@ public class ShopWindowTests
         Shot.AssertColoured(menu, (460, 110, 1240, 560), "the shop buttons");
         Shot.AssertColoured(confirmation, (340, 250, 940, 470), "the confirmation's panel");
         Shot.AssertColoured(trade, (40, 200, 1240, 500), "the trade rows");
+        Shot.AssertText(detail, (340, 250, 940, 470), "the item detail's name, held count and comment");
         Shot.AssertColoured(results, (80, 110, 1200, 590), "the result cards");
         Shot.AssertColoured(WindowTestSupport.ScreenshotPath("gacha-draw-animation-late"), (440, 160, 840, 560), "the draw animation");
     }
@@ -72,7 +75,7 @@ public class ShopWindowTests
             {
                 if (WindowRoad.IdleHome() is null) return;
                 openedScreen = true;
-                if (goal is Goal.TradePage or Goal.ShopMenu) shop.Open(ShopManager.ShopMode.Full, home.Object, null, null);
+                if (goal is Goal.TradePage or Goal.TradeDetail or Goal.ShopMenu) shop.Open(ShopManager.ShopMode.Full, home.Object, null, null);
                 else if (goal == Goal.CrystalStore) shop.Open(ShopManager.ShopMode.IAP, home.Object, null, null);
                 else gacha.Open(home.Object);
                 return;
@@ -97,6 +100,16 @@ public class ShopWindowTests
                     break;
                 case Goal.TradePage when shop.shopMenuManager?.shop is { listItems.Count: > 0 }:
                     reached = true;
+                    break;
+                case Goal.TradeDetail when shop.shopMenuManager is { shopList: not null } content && !content.shop!.Object.ActiveInHierarchy:
+                    content.OpenShop(0);
+                    break;
+                case Goal.TradeDetail when CommonItemInfoWindow.Instance?.dialog is { Object.ActiveInHierarchy: true }:
+                    reached = true;
+                    break;
+                case Goal.TradeDetail when shop.shopMenuManager?.shop is { rows.Count: > 0 } page && !drew:
+                    drew = true; // the first row's icon, tapped once
+                    page.rows[0].Object.FindChild("Icon")!.GetComponent<Engine.Ui.Button>()!.OnClick.Invoke();
                     break;
                 case Goal.CrystalStore when shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true }:
                     reached = true;

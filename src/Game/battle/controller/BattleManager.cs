@@ -393,7 +393,6 @@ public sealed partial class BattleManager : ManagerBase, IRuntimeService
         switch (BaseKind(battleData!.GetPracticalBattleType()))
         {
             case BattleData.PracticalBattleType.Battle:
-                ResultWindow.KeepUnitsBefore(battleData.playerList.Select(u => u.index));
                 StartRoutine(battleData.BattleFinishCommunication(ResultInit, isWin));
                 break;
             case BattleData.PracticalBattleType.Story:

@@ -25,12 +25,27 @@ public sealed class ResultData : DataDataBase<ResultData>
     /// counts the gain once; absent until a reply has been read.</summary>
     public (int rank, long exp)? UserBefore { get; private set; }
 
+    /// <summary>Each unit's experience, trust and their levels as they were before this reply refilled the unit
+    /// store, by unit index, so the unit bars count the gain once and show the level rises it brought.</summary>
+    public Dictionary<int, UnitBefore> UnitsBefore { get; } = [];
+
+    public readonly record struct UnitBefore(long exp, int trust, int level, int trustLevel);
+
     /// <summary>Lets the hub refill its stores from the reply first, then reads this record; false without its line.</summary>
     public bool AllRecieveServer()
     {
-        UserBefore = DataMgr.Instance?.user?.data is { } user ? (user.rank, user.exp) : null;
+        KeepBefore();
         DataMgr.Instance?.CommonRecieveServer(false);
         return RecieveServer();
+    }
+
+    /// <summary>Keeps the user's rank and experience and every unit's values before a reply refills them.</summary>
+    public void KeepBefore()
+    {
+        UserBefore = DataMgr.Instance?.user?.data is { } user ? (user.rank, user.exp) : null;
+        UnitsBefore.Clear();
+        if (DataMgr.Instance?.unit?.data.unitList is not { } store) return;
+        foreach (var (index, u) in store) UnitsBefore[index] = new UnitBefore(u.exp, u.trust, u.unitLevel, u.trustLevel);
     }
 
     [Serializable]

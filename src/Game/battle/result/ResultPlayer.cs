@@ -23,19 +23,22 @@ public sealed class ResultPlayer : Component
     /// <summary>How often the unit store was written, for tests.</summary>
     public int writes;
 
-    public void Init(int unitIndex, long gainedExp, int gainedTrust, SceneObject? skeleton)
+    /// <summary>Sets up the unit's bars from its values before the finish reply (<paramref name="before"/>, when
+    /// the reply refilled the store) or else from the store.</summary>
+    public void Init(int unitIndex, long gainedExp, int gainedTrust, SceneObject? skeleton, ResultData.UnitBefore? before = null)
     {
         index = unitIndex;
         if (skeleton is not null && unitParent is not null) skeleton.SetParent(unitParent, false);
         upDate = true;
         var unit = Store(unitIndex);
-        var (exp, trust) = ResultWindow.UnitsBefore.TryGetValue(unitIndex, out var kept) ? kept : (unit?.exp ?? 0, unit?.trust ?? 0);
+        var (exp, trust, level, trustLevel) = before is { } kept ? (kept.exp, kept.trust, kept.level, kept.trustLevel)
+            : (unit?.exp ?? 0, unit?.trust ?? 0, unit?.unitLevel ?? 1, unit?.trustLevel ?? 1);
         toExp = exp + gainedExp;
         toTrust = trust + gainedTrust;
         if (getExpText is not null) getExpText.Text = $"+{gainedExp}pt";
         if (getTrustText is not null) getTrustText.Text = $"+{gainedTrust}pt";
-        expBar?.Init(unitIndex, unit?.unitLevel ?? 1, exp, toExp, BarAnimation.Type.Exp, lvUp);
-        trustBar?.Init(unitIndex, unit?.trustLevel ?? 1, trust, toTrust, BarAnimation.Type.Trust, trustUp);
+        expBar?.Init(unitIndex, level, exp, toExp, BarAnimation.Type.Exp, lvUp);
+        trustBar?.Init(unitIndex, trustLevel, trust, toTrust, BarAnimation.Type.Trust, trustUp);
     }
 
     private static UnitMgr.Data.UserUnit? Store(int unitIndex) =>

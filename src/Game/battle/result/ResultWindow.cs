@@ -42,23 +42,8 @@ public sealed partial class ResultWindow : Component
     public FollowWindow? followWindow;
     public ResultData resultData = new();
     public Button? nextButton;
-    public Label? text;
     public Action? callBack;
     public bool updateFirst;
-
-    /// <summary>Each party unit's experience and trust before the finish reply refilled the store, by unit index.</summary>
-    public static Dictionary<int, (long exp, int trust)> UnitsBefore { get; } = [];
-
-    /// <summary>Keeps the party's experience and trust before the finish request, so a reply that carries the
-    /// updated units is not counted twice.</summary>
-    public static void KeepUnitsBefore(IEnumerable<int> unitIndexes)
-    {
-        UnitsBefore.Clear();
-        var store = DataMgr.Instance?.unit?.data.unitList;
-        if (store is null) return;
-        foreach (var i in unitIndexes)
-            if (store.TryGetValue(i, out var u)) UnitsBefore[i] = (u.exp, u.trust);
-    }
 
     /// <summary>The steps entered, for logs and tests.</summary>
     public List<string> Steps { get; } = [];
@@ -100,7 +85,8 @@ public sealed partial class ResultWindow : Component
                 else figure.PlayIdle();
             }
             var unit = i < resultData.unitResults.Count ? resultData.unitResults[i] : new ResultData.UnitResult();
-            widget.Init(unitIndexes[i], unit.exp, unit.trust, copy);
+            widget.Init(unitIndexes[i], unit.exp, unit.trust, copy,
+                resultData.UnitsBefore.TryGetValue(unitIndexes[i], out var kept) ? kept : null);
             widget.Object.SetActive(true);
         }
         dropItems = Fill(resultData.drop, dropItemPrefab, dropItemContent, dropItemsUpperLimitText);
@@ -119,24 +105,10 @@ public sealed partial class ResultWindow : Component
             line.Object.SetActive(true);
         }
         missionItems = Fill(resultData.mission, missionItemPrefab, missionItemContent, missionItemsUpperLimitText);
-        if (text is not null) text.Text = Summary(missions);
         resultState = State.Unit;
         Steps.Add(resultState.ToString());
         for (int i = 0; i < resultWindowObject.Count; i++) resultWindowObject[i].SetActive(i == 0);
         SetPressable(false);
-    }
-
-    /// <summary>The finish record as lines, for a window laid out as one text.</summary>
-    private string Summary(StageMissionList? missions)
-    {
-        var lines = new List<string> { $"経験値 +{resultData.exp}", $"ゴールド +{resultData.money}" };
-        for (var i = 0; i < resultData.unitResults.Count; i++)
-            lines.Add($"ユニット{i + 1}  経験値 +{resultData.unitResults[i].exp}  親密度 +{resultData.unitResults[i].trust}");
-        foreach (var drop in resultData.drop) lines.Add($"ドロップ {drop.category} {drop.index} ×{drop.num}");
-        var rows = missions?.mission ?? [];
-        for (var i = 0; i < resultData.missionCleared.Length && i < rows.Count; i++)
-            lines.Add($"{rows[i].comment.Replace("\\n", " ")}  {(resultData.missionCleared[i] ? "達成！" : "未達成")}");
-        return string.Join("\n", lines);
     }
 
     private List<ResultItem> Fill(List<ItemMgr.ItemNum> items, SceneObject? template, SceneObject? content, SceneObject? note)

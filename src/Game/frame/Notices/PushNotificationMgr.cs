@@ -102,7 +102,7 @@ public class PushNotificationMgr : SingletonComponent<PushNotificationMgr>
         if (token is not null) form.Add("token", token);
         form.Add("os", os);
         LastRegistrationForm = form;
-        _http ??= new HttpAdapter(EngineRuntime.Current.MainLoop);
+        _http ??= new HttpAdapter(EngineRuntime.Current.MainLoop) { Time = Brenik.TamsineVesk.DeviceClock.Current };
         using var request = _http.PostForm(registerUrl, form);
         // The form names the account by its id alone; the session's key signs it, so no one else can change it.
         var nonce = RegistrationSignature.NewNonce();

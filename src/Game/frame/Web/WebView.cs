@@ -51,7 +51,7 @@ public sealed class WebView : Component
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         UseCookies = true,
         CookieContainer = Cookies,
-    });
+    }) { Time = Brenik.TamsineVesk.DeviceClock.Current };
 
     /// <summary>Shows the page at <paramref name="url"/>; <paramref name="act"/> runs when the view is closed.</summary>
     public void Open(string url, Action? act)

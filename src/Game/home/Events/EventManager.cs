@@ -311,7 +311,9 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     public void OpenShop()
     {
         SoundUtil.SseClickOk();
-        shopManager?.Open(Object);
+        // The event's own shop, not the shop menu that the screen's plain opening shows.
+        if (shopManager is ShopManager shop) shop.Open(ShopManager.ShopMode.Event, Object, null, null);
+        else shopManager?.Open(Object);
     }
 
     public void OpenKillerUnitWindow() => Window.Dialog.Alert(Object, KillerTitle, "", "", killerUnitWindow, PrjCfg.WindowButtonType.Ok, windowRestore);

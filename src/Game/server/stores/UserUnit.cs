@@ -238,7 +238,13 @@ public partial class UnitMgr
                 return result;
             }
 
-            public int GetSkillId(int no) => Row.skillTable![no].skill![skillLv[no]];
+            /// <summary>The skill of slot <paramref name="no"/> at the unit's level of it; a level beyond the slot's list
+            /// (board cells that raise a skill more often than the list has levels) stays on the list's last skill.</summary>
+            public int GetSkillId(int no)
+            {
+                var levels = Row.skillTable![no].skill!;
+                return levels[Math.Clamp(skillLv[no], 0, levels.Count - 1)];
+            }
 
             /// <summary>The unit's guardian: the owned one, else its lowest-level values, not stored.</summary>
             public GuardianMgr.Guardian GetGurdian()

@@ -257,6 +257,8 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         Assert.StartsWith(victim, temp);
         Assert.NotEqual("", uid);
         Assert.True(stored.HasKey(Brenik.Common.Data.AccountPrefs.DeviceKey));
+        // The child saved the settings after the account was made (the music at 0.35): one file holds both.
+        Assert.Equal(0.35f, stored.GetFloat(Brenik.TamsineVesk.PreferenceManager.KEY_VOLUME_BGM));
         Assert.Equal(accounts, AccountCount(rig)); // the next start logged in to it and made no second account
         Assert.Equal(uid, Engine.Storage.Preferences.ReadSaved(Path.Combine(rig.ClientFolder, Engine.Storage.Preferences.FileName))
             .GetString(Brenik.Common.Data.AccountPrefs.UserIdKey));
@@ -419,9 +421,12 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
 
         rig.LogIn();
         AcceptStart(rig);
+        // The installer's clock moves only while the stalled body is being written, so no file before it can time
+        // out in its place, however slowly the machine brings them in.
         rig.StepUntil(() =>
         {
-            clock.Advance(TimeSpan.FromMilliseconds(100));
+            if (rig.StoredFiles().Any(f => f.StartsWith(victim + ".", StringComparison.Ordinal) && f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal)))
+                clock.Advance(TimeSpan.FromMilliseconds(100));
             return rig.OpenDialog() is { wndInfo.txtTitle: "ダウンロードエラー" };
         });
 

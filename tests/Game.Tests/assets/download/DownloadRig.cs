@@ -214,7 +214,7 @@ internal sealed class DownloadRig : IAsyncDisposable
         Host.Runtime.Start(GameBoot.FirstScene);
         // The player logs in from the title, once the logos have passed.
         Assert.True(Host.StepUntil(() => SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900));
-        _http = new HttpAdapter(Host.Runtime.MainLoop);
+        _http = new HttpAdapter(Host.Runtime.MainLoop) { Time = Clock };
         ServerManagers.Build(new ServerSetup
         {
             ApiBase = Server.ApiBase,
