@@ -116,7 +116,7 @@ public static class UnitFrameTemplate
             var effects = f.Rect("Effect", Rects.Fill(), e => Effects(e, unit));
             unit.effectRectTransform = effects;
             Layer(effects.Object, EffectLayer);
-            if (!look.Enemy) f.Button("Summon", "召喚", Rects.Bottom(22), null).GetComponentInChildren<Label>()?.Let(l => l.FontSize = 16f);
+            if (!look.Enemy) f.Button("Summon", "召喚", Rects.Bottom(22), null);
             unit.damageCanvas = f.Rect("DamageCanvas", Rects.Fill()).Object;
         });
         var frameUnit = root.GetComponent<UnitObject>()!;
