@@ -96,6 +96,7 @@ internal sealed class ClientRun : IDisposable
                     if (Trace.Count == 0 || Trace[^1] != scene) Trace.Add(scene);
                     road.Step();
                     input?.Invoke(runtime);
+                    Layout.Look(runtime);
                     if (Uid.Length == 0 && global::UserAuth.instance?.uid is { Length: > 0 } uid) Uid = uid;
                 };
             },
@@ -104,6 +105,9 @@ internal sealed class ClientRun : IDisposable
         }.Run();
         return code;
     }
+
+    /// <summary>What the layout check found on the screens the run settled on, each finding once.</summary>
+    public LayoutWatch Layout { get; } = new();
 
     /// <summary>The trace as a failure message shows it, with the road's last refused press.</summary>
     public string Route => string.Join(" > ", Trace) + (WindowRoad.LastRefusal.Length > 0 ? $" (last refused press: {WindowRoad.LastRefusal})" : "");

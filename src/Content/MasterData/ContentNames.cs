@@ -68,6 +68,16 @@ public static class ContentNames
         return (i < Grades.Length ? "" : Places[(i / Grades.Length - 1) % Places.Length] + "の") + thing + grade;
     }
 
+    /// <summary>The place of a list's entry <paramref name="index"/>, one place per entry through the dozen, then the
+    /// places again in another order, with their compass side ("東の港町").</summary>
+    public static string Place(int index, string list)
+    {
+        var n = index + Shift(list);
+        var place = Places[((n % Places.Length) + Places.Length) % Places.Length];
+        string[] sides = ["", "東の", "西の", "南の", "北の"];
+        return sides[index / Places.Length % sides.Length] + place;
+    }
+
     /// <summary>A monster kind's name.</summary>
     public static string Monster(int kind) => Monsters[((kind % Monsters.Length) + Monsters.Length) % Monsters.Length];
 
@@ -94,6 +104,91 @@ public static class ContentNames
         "ソファ" => "座るとほっとするやわらかなソファ。",
         _ => "壁を彩るお気に入りの飾り。",
     };
+
+    /// <summary>An item of a kind without names of its own: a place's or a colour's make of the kind ("港町の回復薬",
+    /// then "桜色の回復薬"), different for each item of the kind.</summary>
+    public static string ItemOfKind(string kind, int i)
+    {
+        if (i < Places.Length) return Places[i] + "の" + kind;
+        var (colour, place) = Pair(i - Places.Length, Colours, Places);
+        return (i < Places.Length * 2 ? "" : place + "の") + colour + "色の" + kind;
+    }
+
+    private static readonly string[] Feasts =
+        ["収穫祭", "花祭り", "星祭り", "灯籠祭り", "雪祭り", "風の祭典", "月見の宴", "水かけ祭り", "音楽祭", "市の日", "火祭り", "鐘の祭典"];
+
+    /// <summary>An event's name past the shipped ones: a place and its feast ("湖の花祭り").</summary>
+    public static string Festival(int e)
+    {
+        var (feast, place) = Pair(e, Feasts, Places);
+        return place + "の" + feast;
+    }
+
+    private static readonly string[] Voices = ["ごあいさつ", "はげましの言葉", "とっておきの一言", "季節のひとこと"];
+
+    /// <summary>The title of a character's album voice k.</summary>
+    public static string Voice(int k) => Voices[k % Voices.Length] + (k < Voices.Length ? "" : "（その" + (k / Voices.Length + 1) + "）");
+
+    /// <summary>The title of a character's chat k ("朝霧ユイとの休日").</summary>
+    public static string Chat(string name, int k) => k % 2 == 0 ? name + "との休日" : name + "の内緒話";
+
+    private static readonly string[] StillScenes = ["はじまりの朝", "旅立ちの日", "港町の約束", "星空の誓い"];
+
+    /// <summary>The caption of the main story's still s.</summary>
+    public static string MainStill(int s) => s < StillScenes.Length ? StillScenes[s] : Episode(s, "still");
+
+    /// <summary>The caption of a character's still ("朝霧ユイの思い出").</summary>
+    public static string CharacterStill(string name) => name + "の思い出";
+
+    private static readonly string[] LinkFinishes = ["双星の一撃", "三日月の連斬", "四葉の嵐", "五芒の極光"];
+
+    /// <summary>The finishing skill that ends a link of <paramref name="cards"/> cards (2 to 5).</summary>
+    public static string LinkFinish(int cards) =>
+        cards - 2 is >= 0 and var i && i < LinkFinishes.Length ? LinkFinishes[i] : "終の極光";
+
+    private static readonly string[] TitleRoles = ["冒険者", "剣士", "旅人", "守り手", "語り部", "探索者", "勇者", "案内人"];
+
+    /// <summary>A title's name: a word and a role ("歴戦の剣士"), different for each title of the list.</summary>
+    public static string Title(int t, string[] words)
+    {
+        var (word, role) = Pair(t, words, TitleRoles);
+        return word + "の" + role;
+    }
+
+    private static readonly string[] Goals =
+        ["クエストを{0}回クリアする", "バトルに{0}回勝利する", "ストーリーを{0}話読む", "ガチャを{0}回引く", "フレンドを{0}人作る", "ユニットを{0}回強化する"];
+
+    /// <summary>What a player does to earn title t: a goal and its count, growing down the list.</summary>
+    public static string TitleGoal(int t) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, Goals[t % Goals.Length], 5 * (t / Goals.Length + 1));
+
+    private static readonly string[] VoiceActors =
+        ["春野みずき", "秋月かなで", "東条あおい", "小早川ゆう", "真白ひかり", "北條つばさ", "若宮ことね", "結城はるか",
+         "桐生まどか", "早瀬いずみ", "天野しずく", "柏木れいな", "藤堂かおる", "日向のぞみ", "水瀬さくら", "朝比奈りお",
+         "篠原ちひろ", "有馬なぎさ", "神崎あゆむ", "白石ともえ"];
+
+    /// <summary>The voice actor credited for character c.</summary>
+    public static string VoiceActor(int c) => VoiceActors[((c % VoiceActors.Length) + VoiceActors.Length) % VoiceActors.Length];
+
+    private static readonly string[] GachaThemes = ["星空", "花冠", "潮風", "紅葉", "雪華", "陽だまり", "月影", "翠嵐", "琥珀", "雷鳴", "桜吹雪", "夜明け"];
+
+    /// <summary>Step gacha g's name ("星空のステップアップガチャ"), different for every gacha of the list.</summary>
+    public static string StepGacha(int g)
+    {
+        var (theme, place) = Pair(g - 1, GachaThemes, Places);
+        return (g - 1 < GachaThemes.Length ? "" : place + "の") + theme + "のステップアップガチャ";
+    }
+
+    private static readonly string[] Bonds = ["の絆", "との誓い", "と歩む道", "との共鳴"];
+
+    /// <summary>The name of a character's party skill i ("朝霧ユイの絆", "朝霧ユイとの誓い").</summary>
+    public static string Bond(string name, int i) => name + Bonds[i % Bonds.Length] + (i < Bonds.Length ? "" : "・改");
+
+    private static readonly string[] TradeShops = ["コイン交換所", "クリスタル交換所", "アリーナコイン交換所", "ヴェスクポイント交換所", "限定ショップ"];
+
+    /// <summary>Trade shop s by position: the coins', crystals', arena coins', faction points' and the limited shop,
+    /// then the medal shops of the places ("港町のメダル交換所").</summary>
+    public static string TradeShop(int s) => s < TradeShops.Length ? TradeShops[s] : Places[(s - TradeShops.Length) % Places.Length] + "のメダル交換所";
 
     // A stable shift from a list's name (the same on every build and machine).
     private static int Shift(string list)

@@ -11,22 +11,31 @@ public sealed partial class MasterDataGenerator
 
     private void MakeBattles()
     {
-        WriteBattleKind<BattleXmlData.NormalBattle>("NormalBattle", "通常バトル", _ => Always());
-        WriteBattleKind<BattleXmlData.ExtraBattle>("ExtraBattle", "エクストラバトル", _ => Always());
-        WriteBattleKind<BattleXmlData.YoubiBattle>("YoubiBattle", "曜日バトル", YoubiWindow);
+        WriteBattleKind<BattleXmlData.NormalBattle>("NormalBattle", "討伐", _ => Always());
+        WriteBattleKind<BattleXmlData.ExtraBattle>("ExtraBattle", "強敵討伐", _ => Always());
+        WriteBattleKind<BattleXmlData.YoubiBattle>("YoubiBattle", "試練", YoubiWindow);
         Write("battle/EnemyInfoList.xml", Rows(EnemyKinds, i => new EnemyInfo { name = EnemyName(i), comment = "森の奥に棲む魔物。群れで旅人を襲う。", image = Content.Sources.EnemyIcons.IconName(i) }));
     }
 
     private void MakeQuests()
     {
-        WriteQuestKind<QuestXmlData.NormalQuest>("NormalQuest", "通常クエスト", _ => Always());
-        WriteQuestKind<QuestXmlData.ExtraQuest>("ExtraQuest", "エクストラクエスト", _ => Always());
-        WriteQuestKind<QuestXmlData.YoubiQuest>("YoubiQuest", "曜日クエスト", YoubiWindow);
+        WriteQuestKind<QuestXmlData.NormalQuest>("NormalQuest", "探索", _ => Always());
+        WriteQuestKind<QuestXmlData.ExtraQuest>("ExtraQuest", "秘境探索", _ => Always());
+        WriteQuestKind<QuestXmlData.YoubiQuest>("YoubiQuest", "調査", YoubiWindow);
     }
 
     // The first day-of-week area is open every day, so that the tab always lists one; the others take the
     // weekdays in turn.
     private static TimeLimit YoubiWindow(int area) => area == 0 ? Always() : OnWeekday(Weekdays[(area - 1) % Weekdays.Length]);
+
+    private static readonly string[] WeekdayNames = ["月曜", "火曜", "水曜", "木曜", "金曜"];
+
+    // An area's name: a place and what is done there ("港町の討伐"); a day-of-week area is named after its day
+    // ("毎日の試練", "月曜の試練"), and past the first week after its place too.
+    private static string AreaName(string kind, string deed, int area) =>
+        kind.StartsWith("Youbi", StringComparison.Ordinal)
+            ? (area == 0 ? "毎日" : (area <= Weekdays.Length ? "" : ContentNames.Place(area, kind)) + WeekdayNames[(area - 1) % Weekdays.Length]) + "の" + deed
+            : ContentNames.Place(area, kind) + "の" + deed;
 
     private const int EnemyKinds = 12;
 
@@ -45,7 +54,7 @@ public sealed partial class MasterDataGenerator
     {
         Write($"battle/{kind}.xml", Rows(_scale.AreasPerKind, i => new T
         {
-            index = i, controlId = $"{kind}{i:00}", name = $"{name}{i + 1}", prev = i - 1, stageNum = _scale.StagesPerArea,
+            index = i, controlId = $"{kind}{i:00}", name = AreaName(kind, name, i), prev = i - 1, stageNum = _scale.StagesPerArea,
             image = AreaPicture("battle", kind, i), stone = 0, rank = i, enable = true, timeLimit = window(i),
         }));
         for (var i = 0; i < _scale.AreasPerKind; i++) WriteBattleControlData($"battle/{kind}/{kind}{i:00}/");
@@ -55,7 +64,7 @@ public sealed partial class MasterDataGenerator
     {
         Write($"quest/{kind}.xml", Rows(_scale.AreasPerKind, i => new T
         {
-            index = i, controlId = $"{kind}{i:00}", name = $"{name}{i + 1}", prev = i - 1, stageNum = _scale.StagesPerArea,
+            index = i, controlId = $"{kind}{i:00}", name = AreaName(kind, name, i), prev = i - 1, stageNum = _scale.StagesPerArea,
             image = AreaPicture("quest", kind, i), stone = 0, rank = i, enable = true, timeLimit = window(i),
         }));
         for (var i = 0; i < _scale.AreasPerKind; i++) WriteQuestControlData($"quest/{kind}/{kind}{i:00}/");
@@ -121,7 +130,7 @@ public sealed partial class MasterDataGenerator
     private List<QuestXmlData.EnemyList> EnemyLists() => EnemyLists(_scale.StagesPerArea);
 
     private List<QuestXmlData.EnemyList> EnemyLists(int stages) =>
-        Rows(stages, s => new QuestXmlData.EnemyList { index = s, name = $"敵編成{s + 1}", wave = Waves(s % _scale.StagesPerArea) });
+        Rows(stages, s => new QuestXmlData.EnemyList { index = s, name = ContentNames.Monster(s) + "の群れ", wave = Waves(s % _scale.StagesPerArea) });
 
     // Wave w of stage s meets enemy party s × waves + w, and the last wave is the boss's.
     private List<Wave> Waves(int stage) => Rows(_scale.WavesPerStage, w => new Wave

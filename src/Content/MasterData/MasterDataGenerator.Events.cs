@@ -53,7 +53,7 @@ public sealed partial class MasterDataGenerator
         0 => "星降る夜の祭典",
         1 => "過ぎ去りし夏祭り",
         RunningQuestEvent => "森の迷い道探検隊",
-        _ => "星降る夜の祭典" + e.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => ContentNames.Festival(e),
     };
 
     private void MakeEventFolder(string id, int number)
@@ -65,7 +65,7 @@ public sealed partial class MasterDataGenerator
         _out.EventSprites[id] = [image, image + "_banner", lower + "_battle_00", lower + "_battle_01", lower + "_quest_00"];
         Write(folder + "EventMenu.xml", [new EventXmlData.EventMenu
         {
-            index = 0, name = $"イベント{number + 1}", image = image, enable = true, timeLimit = Always(),
+            index = 0, name = EventName(number), image = image, enable = true, timeLimit = Always(),
             instruction = new TutorialXmlData.Instruction { image = [$"{id.ToLowerInvariant()}_howto_01", $"{id.ToLowerInvariant()}_howto_02"] },
         }]);
         Write(folder + "KillerUnitList.xml", Rows(3, k => new EventXmlData.KillerUnit
@@ -75,7 +75,7 @@ public sealed partial class MasterDataGenerator
         }));
         Write(folder + "EventBattleList.xml", Rows(2, b => new BattleXmlData.EventBattle
         {
-            index = b, controlId = $"{id}_Battle{b:00}", name = $"イベントバトル{b + 1}", prev = b - 1, stageNum = _scale.StagesPerArea + 1,
+            index = b, controlId = $"{id}_Battle{b:00}", name = ContentNames.Stage(b, id + "Battle"), prev = b - 1, stageNum = _scale.StagesPerArea + 1,
             image = $"{id.ToLowerInvariant()}_battle_{b:00}", enable = true, timeLimit = Always(),
         }));
         WriteBattleControlData(folder + "battle/", bonusStage: true);
@@ -164,14 +164,14 @@ public sealed partial class MasterDataGenerator
                 Write("album/voice/AlbumVoice" + suffix, Rows(AlbumVoices, k => AlbumVoice(k, charId, code, character.Name)));
             }
         }
-        Write("still/main/Still_Part01.xml", Rows(MainStills, s => Still(s, Story.StoryLooks.StillFile(s), $"はじまりの 朝の {s + 1}")));
+        Write("still/main/Still_Part01.xml", Rows(MainStills, s => Still(s, Story.StoryLooks.StillFile(s), ContentNames.MainStill(s))));
         for (var i = 0; i < Factions; i++)
         {
             var faction = i;
             Write($"still/character/Still_Vesk{i:00}.xml", Rows(StartingCast.CharactersPerFaction, s =>
             {
                 var item = MainStills + faction * StartingCast.CharactersPerFaction + s;
-                return Still(item, Story.StoryLooks.StillFile(item), $"思い出{s + 1}");
+                return Still(item, Story.StoryLooks.StillFile(item), ContentNames.CharacterStill(StartingCast.Characters[faction * StartingCast.CharactersPerFaction + s].Name));
             }));
         }
     }
@@ -190,14 +190,14 @@ public sealed partial class MasterDataGenerator
 
     private static AlbumXmlData.Chat AlbumChat(int k, int charId, string code, string name, eCategory category) => new()
     {
-        index = k, filename = ChatScriptName(code, k), name = $"{name}とのチャット{k + 1}", comment = "ある日の会話", stone = k == 0 ? 0 : 20,
+        index = k, filename = ChatScriptName(code, k), name = ContentNames.Chat(name, k), comment = "ある日の会話", stone = k == 0 ? 0 : 20,
         price = Ref(category, AlbumItemId(charId, k)), obtain = "ストーリーで解放", enable = true, timeLimit = Always(),
     };
 
     // Voice 0 is not for sale, voice 1 needs the character's first card, voice 2 is for sale, voice 3 is out of its window.
     private static AlbumXmlData.AlbumVoice AlbumVoice(int k, int charId, string code, string name) => new()
     {
-        index = k, filename = AlbumVoiceLabel(code, k), name = $"ボイス{k + 1}", comment = $"{name}の声", stone = k == 0 ? 0 : 30,
+        index = k, filename = AlbumVoiceLabel(code, k), name = ContentNames.Voice(k), comment = $"{name}の声", stone = k == 0 ? 0 : 30,
         price = Ref(eCategory.AlbumVoice, AlbumItemId(charId, k)),
         need = k == 1 ? Ref(eCategory.Unit, charId, 1, $"{name}のカード") : Ref(eCategory.Unit, 0, 0, ""),
         obtain = k == 0 ? "信頼度を上げると解放" : "ストーリーで解放", enable = true, timeLimit = k == 3 ? Past() : Always(),

@@ -28,6 +28,7 @@ public sealed partial class MasterDataGenerator
     // The item kind each tab of the item screen lists: drinks and usable items are usable items, then growth
     // materials and trade medals.
     private static readonly eCategory[] ItemMenuCategories = [eCategory.Use, eCategory.Use, eCategory.Potential, eCategory.Trade];
+    private static readonly int[] ItemMenuKinds = [0, 0, 2, 4];
 
     private void MakeItems()
     {
@@ -51,13 +52,13 @@ public sealed partial class MasterDataGenerator
         Write("item/GuardianItemMenu.xml", GuardianRows());
         Write("item/LinksGateItemMenu.xml", Rows(_scale.ItemMenuRows, i => new ItemXmlData.LinksGateItemMenu
         {
-            index = i, name = $"リンクスゲート素材{i + 1}", item = [Ref(eCategory.GuardianRevolution, i % _scale.ItemsPerKind)], enable = true, timeLimit = Always(),
+            index = i, name = ItemName(11, i % _scale.ItemsPerKind), item = [Ref(eCategory.GuardianRevolution, i % _scale.ItemsPerKind)], enable = true, timeLimit = Always(),
         }));
         // The item screen's menu: every tab (drinks, usable items, growth materials, others) lists several items of its
         // kind, so that a player owns some of each tab's entries and not others.
         Write("item/ItemMenu.xml", Rows(_scale.ItemMenuRows * 4, i => new ItemXmlData.ItemMenu
         {
-            index = i, itemMenuTag = (eItemMenuTag)(i % 4 + 1), name = $"アイテム一覧{i + 1}",
+            index = i, itemMenuTag = (eItemMenuTag)(i % 4 + 1), name = ItemName(ItemMenuKinds[i % 4], i / 4 % _scale.ItemsPerKind),
             item = [Ref(ItemMenuCategories[i % 4], i / 4 % _scale.ItemsPerKind)], enable = true, timeLimit = Always(),
         }));
         Write("user/StonePayList.xml", Rows((int)eStonePay.VeskhomeSlot + 1, i => new ItemXmlData.StonePay { index = i, stone = i switch { 3 or 4 => 100, 9 => 10, _ => 50 } }));
@@ -69,6 +70,15 @@ public sealed partial class MasterDataGenerator
 
     // The usable items reach the vote item, whose index is fixed; the rows between are plain usable items.
     // Crystal 0 is the paid kind, crystal 1 the free kind.
+    /// <summary>The name item <paramref name="i"/> of kind <paramref name="kind"/> has in its row and on its icon:
+    /// the vote item's, a crystal's or a growth item's own, else a make of its kind ("港町の回復薬").</summary>
+    public static string ItemName(int kind, int i) =>
+        kind == 0 && i == VoteItem ? VoteItemName
+        : kind == 3 && StoneName(i) is { } stone ? stone
+        : kind == 0 && GrowthItemName(i) is { } growth ? growth
+        : kind == 1 && i == 0 ? ItemKinds[1].Name
+        : ContentNames.ItemOfKind(ItemKinds[kind].Name, i);
+
     private static readonly string[] StoneNames = ["有償クリスタル", "無償クリスタル"];
 
     /// <summary>The own name of crystal <paramref name="id"/> (paid or free), or null past the two kinds.</summary>
@@ -84,7 +94,7 @@ public sealed partial class MasterDataGenerator
             _ => _scale.ItemsPerKind,
         }, i => new T
         {
-            index = i, name = kind == 0 && i == VoteItem ? VoteItemName : kind == 3 && i < 2 ? StoneNames[i] : kind == 0 && GrowthItemName(i) is { } growth ? growth : $"{ItemKinds[kind].Name}{i + 1}",
+            index = i, name = ItemName(kind, i),
             comment = kind == 0 && i == VoteItem ? "キャラクターの注目度を上げる投票アイテム。" : kind == 0 && GrowthItemComment(i) is { } use ? use : ItemKindComments[kind], image = $"item_{kind:00}_{i:000}",
         }));
 
@@ -135,7 +145,7 @@ public sealed partial class MasterDataGenerator
                 case "VeskHomeItemMenu": Write(path, Rows(StartingCast.Characters.Count, InvitationRow)); break;
                 default: Write(path, Rows(_scale.ItemsPerKind, i => MenuRow<ItemXmlData.ExtraBoardItemMenu>(i, kind, m =>
                 {
-                    m.name = $"{ItemKinds[2].Name}{i + 1}";
+                    m.name = ItemName(2, i);
                     m.price = Ref(eCategory.Potential, i);
                 }))); break;
             }
@@ -203,7 +213,7 @@ public sealed partial class MasterDataGenerator
         yield return (ExpressPass, "自主練完了パス");
         for (var i = 0; i < Presents.Length; i++) yield return (PresentItemFirst + i, Presents[i].Name);
         for (var i = 0; i < 6; i++) yield return (GuardianItemFirst + i, $"{(eElement)i}の守護石");
-        for (var i = 0; i < 2; i++) yield return (TrainingItemFirst + i, $"時短の砂時計{i + 1}");
+        for (var i = 0; i < 2; i++) yield return (TrainingItemFirst + i, TimeCutNames[i]);
     }
 
     private List<ItemXmlData.PresentItemMenu> PresentRows(string kind) => Rows(Presents.Length, i => MenuRow<ItemXmlData.PresentItemMenu>(i, kind, m =>
@@ -229,10 +239,12 @@ public sealed partial class MasterDataGenerator
         m.autoSelect = new ItemXmlData.ItemMenuData.AutoSelect { enable = true, priority = i };
     }));
 
+    private static readonly string[] TimeCutNames = ["時短の砂時計", "銀の砂時計"];
+
     // Two time-cut items halving the time, spent from the usable items.
     private List<ItemXmlData.TrainingItemMenu> TrainingItemRows(string kind) => Rows(2, i => MenuRow<ItemXmlData.TrainingItemMenu>(i, kind, m =>
     {
-        m.name = $"時短の砂時計{i + 1}";
+        m.name = TimeCutNames[i];
         m.comment = "自主練の時間が半分になる";
         m.itemSkill = Skill(m.comment, eItemSkillCategory.Battle, eTargetParameter.TimeCut, 50);
         m.price = Ref(eCategory.Use, TrainingItemFirst + i);
@@ -264,7 +276,7 @@ public sealed partial class MasterDataGenerator
     {
         shops = Math.Max(5, shops);
         offers = Math.Max(6, offers);
-        Write(listFile, Rows(shops, s => new ShopXmlData.ShopTrade { index = s, controlId = $"{idPrefix}{s:00}", name = s == 4 ? "限定ショップ" : $"交換所{s + 1}", enable = true, timeLimit = Always() }));
+        Write(listFile, Rows(shops, s => new ShopXmlData.ShopTrade { index = s, controlId = $"{idPrefix}{s:00}", name = ContentNames.TradeShop(s), enable = true, timeLimit = Always() }));
         eShopMenuTag[] tags = [eShopMenuTag.Drink, eShopMenuTag.Use, eShopMenuTag.Potential, eShopMenuTag.Other, eShopMenuTag.Event, eShopMenuTag.Normal];
         for (var s = 0; s < shops; s++)
         {
@@ -290,7 +302,7 @@ public sealed partial class MasterDataGenerator
         int[] sold = [TrainingItemFirst, TrainingItemFirst + 1, ExpressPass, .. Enumerable.Range(GuardianItemFirst, 6)];
         return [.. sold.Select((id, k) => new ShopXmlData.Trade
         {
-            index = first + k, shopMenuTag = eShopMenuTag.Use, name = $"育成品{k + 1}",
+            index = first + k, shopMenuTag = eShopMenuTag.Use, name = GrowthItemName(id) ?? ItemKinds[0].Name,
             item = new ShopXmlData.Trade.TradeItem { Item = Ref(eCategory.Use, id, 1) },
             price = new ShopXmlData.Trade.TradePrice { Item = Money(id == ExpressPass ? 500 : 200) },
             enable = true, timeLimit = Always(),
@@ -317,7 +329,7 @@ public sealed partial class MasterDataGenerator
         Write("gacha/GachaList.xml", Rows(_scale.Gachas, g => new GachaXmlData.Gacha
         {
             index = g, controlId = $"Gacha{g:00}",
-            name = g == 0 ? "スタンダードガチャ" : IsTicketGacha(g) ? "チケットガチャ" : $"ステップアップガチャ{g}",
+            name = g == 0 ? "スタンダードガチャ" : IsTicketGacha(g) ? "チケットガチャ" : ContentNames.StepGacha(g),
             priority = IsTicketGacha(g) ? -1 : g, summary = IsTicketGacha(g) ? "ガチャチケットかコインで引ける（期間限定）" : "新しいユニットが手に入るガチャです。",
             category = g == 0 || IsTicketGacha(g) ? eGachaCategory.Standard : eGachaCategory.StepLoop,
             stepMax = IsTicketGacha(g) ? 1 : _scale.GachaSteps, kakuteiLimitMax = g == 0 ? 50 : 0,
@@ -347,7 +359,7 @@ public sealed partial class MasterDataGenerator
                 price = IsTicketGacha(gacha)
                     ?
                     [
-                        new GachaXmlData.Price { count = 1, tips = "チケット", item = Ref(eCategory.GachaTicket, 0, 1, "ガチャチケット1"), table = normal, omake = [] },
+                        new GachaXmlData.Price { count = 1, tips = "チケット", item = Ref(eCategory.GachaTicket, 0, 1, ItemName(1, 0)), table = normal, omake = [] },
                         new GachaXmlData.Price { count = 10, tips = "10回", item = Money(5000), table = normal, omake = [] },
                     ]
                     :
@@ -357,7 +369,7 @@ public sealed partial class MasterDataGenerator
                         {
                             count = 10, rollMax = 0, kauteiLimit = 1, tips = "10回", item = Stones(500),
                             table = new GachaXmlData.GachaDataPriceTable { hosyou = $"gacha{gacha:00}_hosyou", normal = $"gacha{gacha:00}_normal" },
-                            omake = [new GachaXmlData.Omake { category = eCategory.GachaTicket, id = 0, num = 1, name = "ガチャチケット1" }],
+                            omake = [new GachaXmlData.Omake { category = eCategory.GachaTicket, id = 0, num = 1, name = ItemName(1, 0) }],
                         },
                         // The standard gacha also draws once for paid crystals alone.
                         .. (gacha == 0 ? [new GachaXmlData.Price { count = 1, tips = "有償限定", item = PaidStones(30), table = normal, omake = [] }] : new List<GachaXmlData.Price>()),

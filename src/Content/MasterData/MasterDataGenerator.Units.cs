@@ -22,7 +22,7 @@ public sealed partial class MasterDataGenerator
             var character = c;
             Write("unit/partyskill/PartySkillList_" + Two(c) + ".xml", Rows(2, i => new UnitMgr.PartySkillList
             {
-                index = i, name = $"{StartingCast.Characters[character].Name}の絆{i + 1}", minCount = 2 + i,
+                index = i, name = ContentNames.Bond(StartingCast.Characters[character].Name, i), minCount = 2 + i,
                 charId = [character, (character + 1) % Characters],
                 partySkill = Skill("味方全体の攻撃力が上がる", eItemSkillCategory.Battle, eTargetParameter.Atk, 5 + i * 5),
             }));
@@ -113,7 +113,7 @@ public sealed partial class MasterDataGenerator
             {
                 age = $"{16 + c % 5}歳", birthday = $"{c % 12 + 1}月{c % 28 + 1}日", tall = $"{150 + c}cm", blood = "A型",
                 job = "冒険者", vesk = StartingCast.Factions[character.FactionId].Name, hobby = "散歩", talent = "早起き",
-                cv = "（未定）", comment = $"{StartingCast.Factions[character.FactionId].Name}に身を置く冒険者。{character.Name}は今日も仲間と旅を続けている。",
+                cv = ContentNames.VoiceActor(c), comment = $"{StartingCast.Factions[character.FactionId].Name}に身を置く冒険者。{character.Name}は今日も仲間と旅を続けている。",
             },
             unitId = Rows(_scale.UnitsPerCharacter, u => c * _scale.UnitsPerCharacter + u),
             systemScript = Story.SystemVoiceScript.ScriptName(character),
@@ -134,7 +134,7 @@ public sealed partial class MasterDataGenerator
             };
         return new BattleDataList.Skill
         {
-            index = index, name = $"リンクフィニッシュ{index + 1}", skillId = index, comment = "敵全体に攻撃する", element = eElement.Normal,
+            index = index, name = ContentNames.LinkFinish(index + 1), skillId = index, comment = "敵全体に攻撃する", element = eElement.Normal,
             icon = new BattleDataList.Skill.Icon { scope = 1, skill = index }, chargeTime = 0, skillPoint = 0,
             effect = $"eff_skill_{index % 8:00}", effectSE = $"BSE_{800 + index % 8:000}", cutin = false,
             targetCount = new BattleDataList.Skill.TargetCount { friend = 0, enemy = 5 },
@@ -180,7 +180,7 @@ public sealed partial class MasterDataGenerator
         Write("user/TitleList.xml", Rows(_scale.Titles, TitleRow));
     }
 
-    private static readonly string[] TitleWords = ["駆け出し", "熟練", "歴戦", "伝説", "友情", "絆", "旅人", "探究者"];
+    private static readonly string[] TitleWords = ["駆け出し", "熟練", "歴戦", "伝説", "友情", "絆", "星", "知恵"];
 
     /// <summary>
     /// Titles over the three categories and the plate ranks 0 to 3; every fifth has no character (the generic
@@ -188,9 +188,9 @@ public sealed partial class MasterDataGenerator
     /// </summary>
     private static User.Title TitleRow(int t) => new()
     {
-        index = t, name = $"{TitleWords[t % TitleWords.Length]}{t + 1}", charId = t % 5 == 4 ? -1 : t % Characters,
+        index = t, name = ContentNames.Title(t, TitleWords), charId = t % 5 == 4 ? -1 : t % Characters,
         baseCategory = (eTitleBaseCategory)(t % 3), baseRank = t / 3 % 4,
-        condition = $"条件{t + 1}を満たす\\nクエストをクリアする", comment = "称号の効果\\n獲得経験値が少し増える",
+        condition = $"{ContentNames.TitleGoal(t)}\\n達成すると獲得できる", comment = "称号の効果\\n獲得経験値が少し増える",
         titleSkill = Skill("獲得経験値が少し増える", eItemSkillCategory.AllBattle, eTargetParameter.GetExp, 1 + t % 5),
         enable = t % 11 != 10, icon = $"title_icon_{t % 4:00}", timeLimit = Always(),
     };
@@ -234,6 +234,9 @@ public sealed partial class MasterDataGenerator
     /// <summary>The cell a board cell hangs from: a chain with a side branch every third cell (the start cell is its own).</summary>
     public static int BoardPrev(int cell) => cell == 0 ? 0 : cell % 3 == 2 ? cell - 2 : cell - 1;
 
+    /// <summary>The usable items the extra boards' missions give: mission m gives item MissionItemFirst + m.</summary>
+    public const int MissionItemFirst = 40;
+
     // A board of the unit's rarity with exactly its position list's cells: the first five open at level 1, the
     // rest ask for higher levels; cells hang in a chain with a side branch every third cell.
     private void MakeExtraBoards()
@@ -254,11 +257,12 @@ public sealed partial class MasterDataGenerator
                 }),
             }]);
             var unit = u;
-            // The second mission's reward is the guardian's limit break.
+            // The second mission's reward is the guardian's limit break; the others give a usable item, named as
+            // the mission's reward.
             Write("extraboard/mission/ExtraBoardMission_Unit" + Three(u) + ".xml", Rows(3, m => new ExtraBoardMgr.ExtraBoardMission
             {
-                index = m, count = 3 + m * 3, comment = m == 1 ? "ガーディアン限界突破" : $"{ItemKinds[0].Name}{m + 1}",
-                guradianLimitBreak = m == 1 ? 1 : 0, item = m == 1 ? [] : [Ref(eCategory.Use, 40 + m, 1)],
+                index = m, count = 3 + m * 3, comment = m == 1 ? "ガーディアン限界突破" : ItemName(0, MissionItemFirst + m),
+                guradianLimitBreak = m == 1 ? 1 : 0, item = m == 1 ? [] : [Ref(eCategory.Use, MissionItemFirst + m, 1)],
             }));
         }
     }

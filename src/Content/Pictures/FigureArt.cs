@@ -12,7 +12,8 @@ public static class FigureArt
 {
     public sealed record Look(SKColor Robe, SKColor Trim, SKColor Hair, SKColor Eyes, float HairLength, bool Fringe);
 
-    /// <summary>A look that follows from the character and faction alone.</summary>
+    /// <summary>A look that follows from the character and faction alone; the characters of one faction, who share
+    /// its robe, never share a hair colour.</summary>
     public static Look LookOf(Character character, Faction faction)
     {
         var random = ContentContext.RandomFor("look/" + character.Code);
@@ -22,10 +23,12 @@ public static class FigureArt
             new(0x4A, 0x4E, 0x69), new(0xA0, 0x3C, 0x3C), new(0xE8, 0xE4, 0xDA),
         ];
         SKColor[] eyes = [new(0x3A, 0x5F, 0xA8), new(0x7A, 0x4A, 0x2A), new(0x3C, 0x8C, 0x5A), new(0x8C, 0x3A, 0x7A)];
+        random.Next(0, hairs.Length); // the draw the hair once took keeps the rest of the look as it was
+        var place = StartingCast.Characters.Where(c => c.FactionId == faction.Id).ToList().IndexOf(character);
         return new Look(
             new SKColor(faction.MainColour),
             new SKColor(faction.AccentColour),
-            hairs[random.Next(0, hairs.Length)],
+            hairs[(Math.Max(0, place) + faction.Id * 2) % hairs.Length],
             eyes[random.Next(0, eyes.Length)],
             (float)random.Range(0.4, 1.4),
             random.NextDouble() < 0.6);

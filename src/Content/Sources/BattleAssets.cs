@@ -50,7 +50,8 @@ public sealed class BattleAssets : IContentSource
         {
             var id = u;
             var body = $"unit_body_{id:0000}";
-            players.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(id * 37), false)));
+            var character = StartingCast.Characters[id / scale.UnitsPerCharacter];
+            players.Add(ContentEntry.OfPicture(body, _ => CharacterFigure(body, character)));
             var skeleton = $"unit_{id:0000}";
             UnitFigures.Figure(players, skeleton, body, UnitFigures.UnitHeight, UnitFigures.UnitAtlas(body),
                 UnitFigures.UnitSkeleton(skeleton, CharacterAnimations), UnitBuilder, new() { ["size"] = "0" });
@@ -67,7 +68,7 @@ public sealed class BattleAssets : IContentSource
             var kind = e;
             var package = set.Package($"enemy_spines/enemy_{kind:000}", PackageKind.Bundle, Timing.Main);
             var body = $"enemy_body_{kind:000}";
-            package.Add(ContentEntry.OfPicture(body, _ => Figure(body, Hue(kind * 53 + 20), true)));
+            package.Add(ContentEntry.OfPicture(body, _ => MonsterFigure(body, kind)));
             var skeleton = $"enemy_{kind:000}";
             UnitFigures.Figure(package, skeleton, body, UnitFigures.UnitHeight, UnitFigures.UnitAtlas(body),
                 UnitFigures.UnitSkeleton(skeleton, MonsterAnimations, facing: -1), UnitBuilder, new() { ["size"] = (kind % 3).ToString() });
@@ -241,14 +242,90 @@ public sealed class BattleAssets : IContentSource
 
     private static SKColor Hue(int degrees) => SKColor.FromHsv(((degrees % 360) + 360) % 360, 55, 85);
 
-    // A standing figure: a round head over a body, facing right for the party and left for monsters.
-    private static Picture Figure(string name, SKColor colour, bool monster) => Pictures.Picture.Draw(name, 96, 128, canvas =>
+    // The battle's 96 × 128 standing figure is cut in two (see UnitFigures.UnitAtlas): the head in x 20 to 76,
+    // y 4 to 56 from the top, the body in x 20 to 76, y 50 to 126.
+
+    // A party member drawn as the character its unit belongs to: the figure of its standing picture and bust
+    // (hair, face, the faction's robe), small.
+    private static Picture CharacterFigure(string name, Character character) => Pictures.Picture.Draw(name, 96, 128, canvas =>
     {
         canvas.Clear(SKColors.Transparent);
-        using var fill = new SKPaint { Color = colour, IsAntialias = true };
-        using var dark = new SKPaint { Color = PlaceholderStyle.Mix(colour, SKColors.Black, 0.45f), IsAntialias = true };
-        canvas.DrawRoundRect(new SKRect(20, 52, 76, 124), 14, 14, fill);
-        canvas.DrawCircle(48, 32, monster ? 28 : 22, fill);
-        canvas.DrawCircle(monster ? 36 : 60, 28, 5, dark);
+        var look = FigureArt.LookOf(character, StartingCast.FactionOf(character));
+        FigureArt.Draw(canvas, look, 48, 28, 14, 125);
+    });
+
+    // A monster of its kind: a body of its element's colour on two feet, a head with eyes looking left at the party,
+    // and by kind ears, horns or a crest and spots, outlined in ink as the enemy icons are.
+    private static Picture MonsterFigure(string name, int kind) => Pictures.Picture.Draw(name, 96, 128, canvas =>
+    {
+        canvas.Clear(SKColors.Transparent);
+        var colour = EnemyIcons.ElementColour(kind);
+        var light = PlaceholderStyle.Mix(colour, SKColors.White, 0.3f);
+        var dark = PlaceholderStyle.Mix(colour, SKColors.Black, 0.4f);
+        using var ink = PlaceholderStyle.Stroke(PlaceholderStyle.Ink, 2.5f);
+        using var darkFill = PlaceholderStyle.Fill(dark);
+
+        // Feet, then the body widening with the kind.
+        foreach (var x in new[] { 34f, 62f })
+        {
+            var foot = new SKRect(x - 9, 112, x + 9, 125);
+            canvas.DrawOval(foot, darkFill);
+            canvas.DrawOval(foot, ink);
+        }
+        var width = 22 + kind % 3 * 3;
+        var body = new SKRect(48 - width, 50, 48 + width, 120);
+        using (var fill = PlaceholderStyle.VerticalGradient(body, light, colour)) canvas.DrawOval(body, fill);
+        canvas.DrawOval(body, ink);
+        using (var belly = PlaceholderStyle.Fill(PlaceholderStyle.Mix(colour, SKColors.White, 0.6f)))
+            canvas.DrawOval(new SKRect(48 - width * 0.55f, 72, 48 + width * 0.55f, 114), belly);
+        // The second six kinds, of the first six's elements, are spotted.
+        if (kind / 6 % 2 == 1)
+            foreach (var (x, y) in new[] { (48f - width * 0.7f, 68f), (48f + width * 0.72f, 76f), (48f - width * 0.78f, 96f), (48f + width * 0.7f, 104f) })
+                canvas.DrawCircle(x, y, 4, darkFill);
+
+        // Ears (odd kinds), horns (every third) or a crest, behind the head.
+        var head = new SKRect(26, 12, 70, 54);
+        if (kind % 2 == 1)
+            foreach (var x in new[] { 30f, 66f })
+            {
+                canvas.DrawCircle(x, 16, 9, darkFill);
+                canvas.DrawCircle(x, 16, 9, ink);
+            }
+        if (kind % 3 == 2)
+            using (var horn = new SKPathBuilder())
+            {
+                horn.MoveTo(34, 18); horn.LineTo(26, 4); horn.LineTo(42, 14); horn.Close();
+                horn.MoveTo(62, 18); horn.LineTo(70, 4); horn.LineTo(54, 14); horn.Close();
+                using var bone = PlaceholderStyle.Fill(new SKColor(0xF2, 0xE8, 0xD0));
+                canvas.DrawPath(horn, bone);
+                canvas.DrawPath(horn, ink);
+            }
+        else if (kind % 2 == 0)
+            using (var crest = new SKPathBuilder())
+            {
+                crest.MoveTo(40, 14); crest.LineTo(44, 4); crest.LineTo(48, 12); crest.LineTo(52, 4); crest.LineTo(56, 14); crest.Close();
+                canvas.DrawPath(crest, darkFill);
+                canvas.DrawPath(crest, ink);
+            }
+        using (var fill = PlaceholderStyle.VerticalGradient(head, light, colour)) canvas.DrawOval(head, fill);
+        canvas.DrawOval(head, ink);
+
+        // Eyes spaced by kind, looking left; a mouth with two fangs.
+        var spread = 7 + kind / 2 % 3 * 2;
+        using var white = PlaceholderStyle.Fill(SKColors.White);
+        using var pupil = PlaceholderStyle.Fill(PlaceholderStyle.Ink);
+        foreach (var side in new[] { -1, 1 })
+        {
+            var ex = 46 + side * spread;
+            canvas.DrawCircle(ex, 32, 6, white);
+            canvas.DrawCircle(ex, 32, 6, ink);
+            canvas.DrawCircle(ex - 2, 33, 3, pupil);
+        }
+        using var mouth = new SKPathBuilder();
+        mouth.MoveTo(38, 44); mouth.QuadTo(46, 50, 54, 44);
+        canvas.DrawPath(mouth, ink);
+        using var fang = PlaceholderStyle.Fill(SKColors.White);
+        canvas.DrawRect(new SKRect(40, 45, 43, 49), fang);
+        canvas.DrawRect(new SKRect(49, 45, 52, 49), fang);
     });
 }

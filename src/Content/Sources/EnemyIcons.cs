@@ -20,6 +20,9 @@ public sealed class EnemyIcons : IContentSource
     // Fire, water, earth, wind, light, dark: the element an enemy kind fights with is its kind modulo six.
     private static readonly uint[] ElementColours = [0xFFC8452E, 0xFF2E6EC8, 0xFF8A6A2E, 0xFF3EA05A, 0xFFD8C048, 0xFF6A3E9A];
 
+    /// <summary>The colour of enemy kind <paramref name="kind"/>'s element.</summary>
+    public static SKColor ElementColour(int kind) => new(ElementColours[((kind % ElementColours.Length) + ElementColours.Length) % ElementColours.Length]);
+
     public void Contribute(ContentSet set, ContentContext context)
     {
         var package = set.Package(Bundle, PackageKind.Bundle, Timing.Main);

@@ -59,13 +59,12 @@ public sealed class IconsAndFrames : IContentSource
         for (var kind = 0; kind < KindCategories.Length; kind++)
         {
             var category = KindCategories[kind];
-            var baseName = Content.MasterData.MasterDataGenerator.ItemKinds[kind].Name;
             for (var i = 0; i < perKind; i++)
             {
                 var id = i;
                 var name = $"itemicon_{id:0000}_{(int)category:00}";
-                // The two crystals carry their own names (paid, free), as their rows do.
-                var label = category == eCategory.Stone ? Content.MasterData.MasterDataGenerator.StoneName(id) ?? $"{baseName}{id + 1}" : $"{baseName}{id + 1}";
+                // The icon carries the name its row has (the crystals', paid and free, the growth items' own).
+                var label = Content.MasterData.MasterDataGenerator.ItemName(kind, id);
                 items.Add(ContentEntry.OfPicture(name, c => Item(name, category, label, c.Font)));
             }
         }

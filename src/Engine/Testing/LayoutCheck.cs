@@ -17,12 +17,14 @@ public static class LayoutCheck
         var problems = new List<string>();
         bool Inside(Component c) => within is null || within.IsSelfOrDescendant(c.Object);
 
-        // Controls the player can press: drawn, enabled, and the top-most thing at their centre.
+        // Controls the player can press: drawn, enabled, and the top-most thing at the centre of what the masks above
+        // them let show (a row of a scrolled list counts only as far as its viewport shows it).
         var tappable = SceneObject.FindAll<Selectable>()
             .Where(s => s.IsAlive && s.Object.ActiveInHierarchy && s.IsActiveAndEnabled && s.Interactable && Inside(s)
-                && s.Object.Transform is RectTransform rect && OnScreen(runtime, rect.GetWorldBounds())
-                && runtime.Ui.Raycast(rect.GetWorldBounds().Center) is { } hit && s.Object.IsSelfOrDescendant(hit.Object))
-            .Select(s => (s.Object, Bounds: ((RectTransform)s.Object.Transform).GetWorldBounds()))
+                && s.Object.Transform is RectTransform)
+            .Select(s => (s.Object, Bounds: Shown((RectTransform)s.Object.Transform)))
+            .Where(s => s.Bounds.Width > 0f && s.Bounds.Height > 0f && OnScreen(runtime, s.Bounds)
+                && runtime.Ui.Raycast(s.Bounds.Center) is { } hit && s.Object.IsSelfOrDescendant(hit.Object))
             .ToList();
         for (var i = 0; i < tappable.Count; i++)
             for (var j = i + 1; j < tappable.Count; j++)
@@ -52,6 +54,20 @@ public static class LayoutCheck
                 problems.Add($"'{Path(label.Object)}' (\"{Short(label.Text)}\") reaches out of its panel: {own} in {room}");
         }
         return problems;
+    }
+
+    // The part of a control's rectangle its clipping ancestors show.
+    private static Rendering.RectF Shown(RectTransform rect)
+    {
+        var b = rect.GetWorldBounds();
+        for (var o = rect.Object.Parent; o is not null; o = o.Parent)
+        {
+            if (o.Transform is not RectTransform { Clipper: { IsClipping: true } clipper }) continue;
+            var c = clipper.GetWorldClipRect();
+            float x = MathF.Max(b.X, c.X), y = MathF.Max(b.Y, c.Y);
+            b = new Rendering.RectF(x, y, MathF.Max(0f, MathF.Min(b.XMax, c.XMax) - x), MathF.Max(0f, MathF.Min(b.YMax, c.YMax) - y));
+        }
+        return b;
     }
 
     private static bool OnScreen(EngineRuntime runtime, Rendering.RectF b) =>

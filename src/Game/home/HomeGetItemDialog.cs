@@ -82,7 +82,7 @@ public sealed class HomeGetItemDialog : Component
                     made.SetActive(false);
                     var icon = made.GetComponent<HomeGetItemDialogItemIcon>()!;
                     if (icon.imageIcon is not null) icon.imageIcon.Sprite = hub?.item.GetSprite(entry.category, entry.index);
-                    if (icon.textName is not null) icon.textName.Text = hub?.item.GetName(entry.category, entry.index) ?? "";
+                    if (icon.textName is not null) FitOnOneLine(icon.textName, hub?.item.GetName(entry.category, entry.index) ?? "");
                     if (icon.textNumber is not null)
                     {
                         icon.textNumber.Object.SetActive(entry.num > 0);
@@ -111,5 +111,14 @@ public sealed class HomeGetItemDialog : Component
             if (icon.IsAlive) icon.Object.SetActive(true);
             yield return new WaitForSeconds(0.5f);
         }
+    }
+
+    /// <summary>The icon's name on the one line under it: a name too long for the line at the usual size is set
+    /// smaller, down to a size still read.</summary>
+    public static void FitOnOneLine(Label label, string text, float size = 18f, float least = 11f)
+    {
+        label.Text = text;
+        label.FontSize = size;
+        while (label.FontSize > least && label.PreferredWidth > label.RectTransform.Rect.Width) label.FontSize -= 1f;
     }
 }

@@ -50,7 +50,7 @@ public sealed class StillGalleryTests : IClassFixture<HomeContent>
         // The main story: stills 0 and 2 of four are held, numbered 0 and 1, with their thumbnails.
         var main = Buttons(gallery);
         Assert.Equal(["StillNum0", "StillNum1"], main.Select(b => b.Object.Name));
-        Assert.Equal(["はじまりの 朝の\n1", "はじまりの 朝の\n3"], main.Select(b => b.text!.Text));
+        Assert.Equal([Content.MasterData.ContentNames.MainStill(0), Content.MasterData.ContentNames.MainStill(2)], main.Select(b => b.text!.Text));
         Assert.All(main, b => Assert.NotNull(b.image!.Sprite));
         Assert.False(gallery.mainTab!.Interactable);
 

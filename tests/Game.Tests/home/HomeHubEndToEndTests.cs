@@ -434,12 +434,18 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             rig.Hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
             var gains = new ItemMgr.GetItem();
             gains.listItemDisplay.Add(new ItemMgr.ItemNum { category = Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, index = 0, num = 500 });
+            // Names longer than an icon is wide (seven and ten characters).
+            gains.listItemDisplay.Add(new ItemMgr.ItemNum { category = Brenik.TamsineVesk.XmlTableCommon.eCategory.GachaTicket, index = 0, num = 1 });
+            gains.listItemDisplay.Add(new ItemMgr.ItemNum { category = Brenik.TamsineVesk.XmlTableCommon.eCategory.Use, index = 40, num = 2 });
             rig.Hub.SetStoryRewards(gains);
         });
         FitWindow? rewards = null;
         rig.StepUntil(() => (rewards = AnyDialog()) is not null, 3000);
 
         Assert.Equal(HomeGetItemDialog.StoryRewardTitle, rewards!.wndInfo.txtTitle);
+        // Every reward's name stands on its one line under the icon.
+        rig.StepUntil(() => rewards.Object.GetComponentsInChildren<HomeGetItemDialogItemIcon>().Count(i => i.Object.ActiveInHierarchy) == 3, 600);
+        Assert.Empty(Engine.Testing.LayoutCheck.Problems(rig.Host.Runtime, rewards.Object));
         Assert.True(home.existsDialog);
         Assert.Empty(rig.Hub.GetStoryReward());
         Assert.Equal("", home.limitedShopInfo!.LastInfo);

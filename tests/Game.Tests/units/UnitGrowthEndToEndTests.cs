@@ -171,7 +171,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(crystals - 12, rig.Hub.item.GetNum(eCategory.Stone, 0) + rig.Hub.item.GetNum(eCategory.Stone, 1));
         Assert.Equal("stone", board.lastMethod);
         // Three open cells (the start cell counts) reach the first mission, told after the cell's own result.
-        Assert.Equal("「回復薬1」を獲得しました！", Assert.Single(board.dlgQ).message);
+        Assert.Equal($"「{Content.MasterData.MasterDataGenerator.ItemName(0, Content.MasterData.MasterDataGenerator.MissionItemFirst)}」を獲得しました！", Assert.Single(board.dlgQ).message);
         road.Answer(ExtraBoardsMgr.TITLE_RESULT_MISSION, Window.ButtonLayout.Center);
         Assert.Empty(board.dlgQ);
         road.Tap(Child(board, "CloseButton"));

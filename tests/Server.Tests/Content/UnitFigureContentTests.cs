@@ -58,4 +58,44 @@ public sealed class UnitFigureContentTests
         // A guardian gains a halo with its second evolution.
         Assert.Equal([3, 3, 4], Enumerable.Range(0, 3).Select(s => slotCounts[UnitFigures.GuardianFigureName(5, s)]));
     }
+
+    [Fact]
+    public void The_combatants_are_drawn_as_their_characters_and_monster_kinds()
+    {
+        using var context = new ContentContext(ContentVersion.Current, ContentFonts.Load(ContentFonts.Locate()));
+        var set = new ContentSet();
+        new BattleAssets().Contribute(set, context);
+        var pictures = set.Packages.SelectMany(p => p.Entries)
+            .Where(e => e.Name.StartsWith("unit_body_", StringComparison.Ordinal) || e.Name.StartsWith("enemy_body_", StringComparison.Ordinal))
+            .ToDictionary(e => e.Name, e => e.MakePicture!(context));
+        string Key(Picture p) => Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(p.Rgba));
+
+        // A unit wears its character's figure, with a face in the head's part (x 20 to 76, y 4 to 56 from the top):
+        // the units of one character alike, the characters all told apart.
+        var perUnit = global::Content.MasterData.MasterDataScale.Shipped.UnitsPerCharacter;
+        var characters = StartingCast.Characters.Select(c => Enumerable.Range(0, perUnit)
+            .Select(u => pictures[$"unit_body_{c.Id * perUnit + u:0000}"]).ToList()).ToList();
+        Assert.All(characters, units => Assert.Single(units.Select(Key).Distinct()));
+        Assert.Equal(characters.Count, characters.Select(units => Key(units[0])).Distinct().Count());
+        Assert.All(characters, units => Assert.True(Shows(units[0], PlaceholderStyle.Skin, 20, 4, 76, 56), units[0].Name));
+        // Every monster kind has a figure of its own.
+        var monsters = pictures.Where(p => p.Key.StartsWith("enemy_body_", StringComparison.Ordinal)).Select(p => Key(p.Value)).ToList();
+        Assert.Equal(BattleAssets.EnemyKinds, monsters.Count);
+        Assert.Equal(monsters.Count, monsters.Distinct().Count());
+        // The characters of one faction share its robe, never their hair.
+        Assert.All(StartingCast.Characters.GroupBy(c => c.FactionId), faction =>
+            Assert.Equal(faction.Count(), faction.Select(c => FigureArt.LookOf(c, StartingCast.FactionOf(c)).Hair).Distinct().Count()));
+    }
+
+    private static bool Shows(Picture picture, SkiaSharp.SKColor colour, int left, int top, int right, int bottom)
+    {
+        for (var y = top; y < bottom; y++)
+            for (var x = left; x < right; x++)
+            {
+                var i = (y * picture.Width + x) * 4;
+                if (picture.Rgba[i] == colour.Red && picture.Rgba[i + 1] == colour.Green && picture.Rgba[i + 2] == colour.Blue && picture.Rgba[i + 3] == 255)
+                    return true;
+            }
+        return false;
+    }
 }

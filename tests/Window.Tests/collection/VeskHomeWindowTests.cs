@@ -128,6 +128,7 @@ public class VeskHomeWindowTests
         });
 
         Assert.Equal(0, code);
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         Assert.True(step == 6, $"reached step {step}: {run.Route}");
         foreach (var shot in shots) Assert.True(Shot.Colours(shot) > 16, $"{Path.GetFileName(shot)} is one flat colour");
     }

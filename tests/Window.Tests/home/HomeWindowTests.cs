@@ -50,6 +50,7 @@ public partial class HomeWindowTests
         }, new WindowRoad { PassesPopups = false });
 
         Assert.Equal(0, code);
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         Assert.True(step == 3, $"reached step {step}: {run.Route}");
         Shot.AssertText(shots[0], (420, 40, 1260, 160), "the login bonus's title and period");
         Shot.AssertText(shots[0], (100, 450, 1180, 700), "the strip of days");
@@ -74,6 +75,7 @@ public partial class HomeWindowTests
         }, story: "WS_CHAP01_MAIN01");
 
         Assert.Equal(0, code);
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         // After the tutorial's way back to the title, the login goes on to the download, Home and the story.
         var scenes = run.Trace;
         Assert.Equal(["DataDownload", "Home", "Adv"], scenes.Skip(scenes.LastIndexOf("Title") + 1).Where(s => s is "DataDownload" or "Home" or "Adv"));

@@ -90,6 +90,7 @@ public class QuestWindowTests
         }, frames: 20000);
 
         Assert.Equal(0, code);
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         Assert.True(step == Tap.Done, $"stopped at {step}: {run.Route} {WindowRoad.LastRefusal}");
         var (dropName, dropCaption, dropExpected, dropNameArea, dropIconArea) = seen[0];
         Assert.Equal((dropExpected, CommonItemInfo.OwnCaption), (dropName, dropCaption));

@@ -107,6 +107,7 @@ public class GachaRevealWindowTests
             }
         }, frames: 4000);
         Assert.Equal(0, code);
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         return taken;
     }
 

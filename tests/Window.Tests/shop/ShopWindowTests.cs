@@ -135,6 +135,7 @@ public class ShopWindowTests
             }
         });
         Assert.Equal(0, code);
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         return reached;
     }
 

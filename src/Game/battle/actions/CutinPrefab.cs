@@ -156,7 +156,7 @@ public sealed class CutinPrefab : Component
                     cutin.chainImages.countAFImage = b.Image("CountAF", Rects.At(TextAnchor.UpperRight, 80, 60, x: -20, y: -10), color: Clear).CatchesTaps(false);
                     cutin.chainImages.countBImage = b.Image("CountB", Rects.At(TextAnchor.LowerRight, 80, 60, x: -20, y: 10), color: Clear).CatchesTaps(false);
                 }
-                b.Text("Title", title, Rects.At(TextAnchor.LowerCenter, 900, 70, y: -4), size: 54f, color: new Color(1f, 0.88f, 0.35f)).CatchesTaps(false);
+                b.Text("Title", title, Rects.At(TextAnchor.LowerCenter, 900, 70, y: 4), size: 54f, color: new Color(1f, 0.88f, 0.35f)).CatchesTaps(false);
             });
         var sweep = new AnimationClip(root.Node.Name + "_Sweep", Length)
             .Curve("", ClipProperty.AnchoredX, new AnimationCurve(CurveMode.Linear,
