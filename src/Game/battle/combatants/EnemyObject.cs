@@ -98,7 +98,7 @@ public sealed class EnemyObject : UnitObject
     public void SetOnClickListener(Action onClick)
     {
         _onClick = onClick;
-        var button = GetComponent<Button>();
+        var button = GetComponentInChildren<Button>(includeInactive: true);
         if (button is null) return;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(() => _onClick?.Invoke());

@@ -13,8 +13,8 @@ namespace Brenik.TamsineVesk;
 /// frame with its combatant component and its own canvas, the shadow and the body (each drawn in the picture's
 /// order), the name and the hit-point gauge with its element mark in the gauge group, the effect holder (drawn over
 /// the picture) with the aura canvas, the buff and debuff auras, the hit flash and the death effect, the buff icons
-/// and the floating-text canvas over them; a party frame carries the summon button, an enemy frame is itself the
-/// button that marks it as the target. Parameters: "side" (<c>player</c> or <c>enemy</c>), "size" (0 small, 1
+/// and the floating-text canvas over them; a party frame carries the summon button, an enemy frame carries in its
+/// middle the button that marks it as the target. Parameters: "side" (<c>player</c> or <c>enemy</c>), "size" (0 small, 1
 /// medium, 2 large), "width" and "height" of the frame, "gauge" the gauge's colour (hex RGB); the template's picture
 /// <see cref="KagePicture"/>, when it lists it, is the shadow.
 /// </summary>
@@ -27,6 +27,10 @@ public static class UnitFrameTemplate
 
     /// <summary>The last digit of the orders the shadow, the picture and the effects keep within the picture's ten.</summary>
     public const int KageLayer = 0, BodyLayer = 1, EffectLayer = 2;
+
+    /// <summary>The width an enemy frame is pressed on (no wider than the spacing of the wave's places), and the size
+    /// of the summon button's label (it fits the button's 22 px).</summary>
+    public const float EnemyHitWidth = 116f, SummonTextSize = 16f;
 
     /// <summary>What a frame template may change.</summary>
     public sealed record Look(bool Enemy, int Size, int Width, int Height, Color Gauge);
@@ -83,14 +87,11 @@ public static class UnitFrameTemplate
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
         rect.SizeDelta = new System.Numerics.Vector2(look.Width, look.Height);
         var own = Layer(root, 110);
-        if (look.Enemy)
-        {
-            var face = root.AddComponent<Image>();
-            face.Color = Clear;
-            root.AddComponent<Button>();
-        }
         UiBuilder.Under(root, GameTheme.Look, f =>
         {
+            // An enemy is pressed on the middle of its frame: the wave's places stand the enemies a frame's width
+            // apart, so the larger frames' sides would take the taps meant for a neighbour.
+            if (look.Enemy) f.Image("Hit", Rects.Centre(MathF.Min(look.Width, EnemyHitWidth), look.Height), color: Clear).Object.AddComponent<Button>();
             UnitObject unit = look.Enemy ? f.Add<EnemyObject>() : f.Add<PlayerObject>();
             unit.thisCanvas = own;
             float bottom = look.Enemy ? 16 : 36;
@@ -116,7 +117,10 @@ public static class UnitFrameTemplate
             var effects = f.Rect("Effect", Rects.Fill(), e => Effects(e, unit));
             unit.effectRectTransform = effects;
             Layer(effects.Object, EffectLayer);
-            if (!look.Enemy) f.Button("Summon", "召喚", Rects.Bottom(22), null);
+            // The button's own label, taken by name: the frame is built under a hidden holder, where a search of
+            // the active children finds nothing.
+            if (!look.Enemy)
+                f.Button("Summon", "召喚", Rects.Bottom(22), null).Object.FindChild("Text")!.GetComponent<Label>()!.FontSize = SummonTextSize;
             unit.damageCanvas = f.Rect("DamageCanvas", Rects.Fill()).Object;
         });
         var frameUnit = root.GetComponent<UnitObject>()!;

@@ -11,14 +11,16 @@ namespace Game.Tests.battle.combatants;
 /// template builders, copied as the set-up and the pools copy them, the texts played by their animator.</summary>
 public sealed class FrameTemplateTests
 {
-    private static SceneObject Make(string builder, Dictionary<string, string> parameters, SceneObject parent)
+    /// <summary>The template made under <paramref name="holder"/> when given (the loader keeps its templates under a
+    /// hidden holder), its copy under <paramref name="parent"/>.</summary>
+    private static SceneObject Make(string builder, Dictionary<string, string> parameters, SceneObject parent, SceneObject? holder = null)
     {
         var writer = new AssetBundleWriter("effects/frames");
         writer.AddTemplate("made", builder, parameters, []);
         var bundle = AssetBundle.FromBytes(writer.ToBytes(out _), 0);
         var builders = new TemplateBuilders();
         BattleTemplates.RegisterInto(builders);
-        var template = builders.Instantiate(bundle.Load<BundleTemplate>("made")!)!;
+        var template = builders.Instantiate(bundle.Load<BundleTemplate>("made")!, holder)!;
         var copy = SceneObject.Instantiate(template, parent);
         template.Destroy();
         return copy;
@@ -43,7 +45,7 @@ public sealed class FrameTemplateTests
         Assert.False(frame.ActiveSelf);
         var unit = frame.GetComponent<UnitObject>()!;
         Assert.Equal(side == "enemy", unit is EnemyObject);
-        Assert.Equal(side == "enemy", frame.GetComponent<Button>() is not null); // an enemy is tapped to be the target
+        Assert.Equal(side == "enemy", frame.FindChild("Hit")?.GetComponent<Button>() is not null); // an enemy is tapped to be the target
         Assert.Equal(side == "player", frame.FindChild("Summon") is not null);
         Assert.Equal(new System.Numerics.Vector2(w, h), frame.GetComponent<RectTransform>()!.SizeDelta);
         Assert.Equal(new Engine.Rendering.Color(1f, 0f, 0f, 1f), unit.hpGauge!.Color);
@@ -112,5 +114,45 @@ public sealed class FrameTemplateTests
         rig.StepUntil(() => foe.damageObjects.Any(s => s.damage!.ActiveSelf), 3000); // a hit of an action at speed 2
         Assert.All(foe.damageObjects, s => Assert.Equal(2f, s.GetComponent<Animator>()!.Speed));
         Assert.Contains(first, foe.damageObjects.Where(s => s.damage!.ActiveSelf)); // the hidden set was reused
+    }
+
+    [Fact]
+    public void The_contents_largest_waves_enemies_are_pressed_each_on_its_own_and_the_summon_label_fits_its_button()
+    {
+        using var rig = new CombatRig();
+        var layer = Layer();
+        var files = Content.MasterData.MasterDataGenerator.Make(Content.MasterData.MasterDataScale.Shipped);
+        var waves = files.Read<XmlTableCommon.EnemyParty>("battle/NormalBattle/NormalBattle00/EnemyPartyList.xml");
+        var largest = waves.MaxBy(w => w.enemy!.Count)!.enemy!;
+        Assert.True(largest.Count >= 2, $"the largest wave has {largest.Count} enemies");
+        // Every place with the largest frame there is: the smaller ones press on no more than it does.
+        var frames = largest.Select(e =>
+        {
+            var frame = Make(UnitFrameTemplate.Builder, UnitFrameTemplate.Parameters(UnitFrameTemplate.Default(true, UnitFrameTemplate.Sizes - 1)), layer);
+            frame.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(e.x, e.y);
+            frame.SetActive(true);
+            return frame;
+        }).ToList();
+        var pressed = frames.Select(f => f.GetComponentInChildren<Button>()!.GetComponent<RectTransform>()!.GetWorldBounds()).ToList();
+        for (var i = 0; i < pressed.Count; i++)
+            for (var j = i + 1; j < pressed.Count; j++)
+            {
+                var (a, b) = (pressed[i], pressed[j]);
+                var w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
+                var h = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
+                Assert.False(w > 0f && h > 0f, $"enemies {i} and {j} are pressed on the same {w:0}×{h:0}");
+            }
+        // Yet the enemy is pressed where it is drawn: in the middle of its frame.
+        Assert.All(frames.Zip(pressed), p => Assert.True(p.Second.Contains(p.First.GetComponent<RectTransform>()!.GetWorldBounds().Center)));
+
+        var hidden = new SceneObject("Templates");
+        hidden.SetActive(false);
+        var party = Make(UnitFrameTemplate.Builder, UnitFrameTemplate.Parameters(UnitFrameTemplate.Default(false, 0)), layer, hidden);
+        party.SetActive(true);
+        var summon = party.FindChild("Summon/Text")!.GetComponent<Label>()!;
+        Assert.Equal("召喚", summon.Text);
+        var box = summon.RectTransform.Rect;
+        Assert.True(summon.GetPreferredHeight(box.Width) <= box.Height + 2f && summon.PreferredWidth <= box.Width,
+            $"\"召喚\" needs {summon.PreferredWidth:0}×{summon.GetPreferredHeight(box.Width):0} in {box.Width:0}×{box.Height:0}");
     }
 }
