@@ -196,17 +196,17 @@ public sealed class CombatantStagingTests
         var back = Frame<EnemyObject>(field, single, 0, new Vector2(0, -200));
         var front = Frame<EnemyObject>(field, single, 4, new Vector2(0, -200));
         var point = new Vector2(front.Transform.Position.X, front.Transform.Position.Y);
-        Graphic? Hit() => rig.Host.Runtime.Ui.Raycast(point);
-        Assert.Same(front.Object, Hit()?.Object);
+        Graphic? Hit() => rig.Host.Runtime.Ui.Raycast(point); // the pressable middle of a frame
+        Assert.Same(front.Object, Hit()?.Object.Parent);
         back.ChangeSortingLayer(true);
         back.ChangeSortingLayer(true); // once
         Assert.Equal((310, 211, 210), (back.canvasOrder, back.skeletonOrder, back.kageRectTransform!.GetComponent<Canvas>()!.SortingOrder));
-        Assert.Same(back.Object, Hit()?.Object);
+        Assert.Same(back.Object, Hit()?.Object.Parent);
         back.ChangeSingleEffectCanvas();
         Assert.Equal(212, single.GetComponent<Canvas>()!.SortingOrder); // the single-target effect just above the actor
         back.ChangeSortingLayer(false);
         back.ChangeSortingLayer(false); // not raised: nothing
         Assert.Equal((110, 11), (back.canvasOrder, back.skeletonOrder));
-        Assert.Same(front.Object, Hit()?.Object);
+        Assert.Same(front.Object, Hit()?.Object.Parent);
     }
 }
