@@ -25,6 +25,7 @@ public class BattleByMouseWindowTests
             db.Execute("UPDATE players SET sys_tutorial_bits = 9223372036854775807 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
         var shots = new[] { "battle-link-cutin", "battle-link-attack", "battle-result", "battle-result-drops" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
         var reached = Play(run, shots);
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         // Pressed through the result window and back at Home.
         Assert.True(reached == 6, $"reached step {reached}: {run.Route}");
         foreach (var shot in shots) Assert.True(Shot.Colours(shot) > 16, $"{Path.GetFileName(shot)} is nearly flat");

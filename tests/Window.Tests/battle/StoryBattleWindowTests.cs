@@ -100,6 +100,7 @@ public class StoryBattleWindowTests
         }, frames: 20000);
 
         Assert.Equal(0, code);
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         Assert.True(step == 10, $"reached step {step}: {run.Route}; {string.Join(" / ", log.TakeLast(8))}");
         foreach (var shot in shots) Assert.True(Shot.Colours(shot) > 16, $"{Path.GetFileName(shot)} is nearly flat");
         // The heroine's three buttons wear the game's face, their labels readable on it.
