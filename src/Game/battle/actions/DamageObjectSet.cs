@@ -72,7 +72,9 @@ public sealed class DamageObjectSet : Component
         var root = new SceneObject(name, parent);
         var rect = root.AddComponent<RectTransform>();
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new System.Numerics.Vector2(220f, 60f);
+        // As high as a line of its largest text needs.
+        var largest = new[] { look.NumberSize, look.WeakSize, look.CriticalSize, look.MissSize, look.StatusSize }.Max();
+        rect.SizeDelta = new System.Numerics.Vector2(220f, MathF.Max(60f, MathF.Ceiling(largest * 1.35f)));
         rect.AnchoredPosition = new System.Numerics.Vector2(0f, look.Y);
         root.AddComponent<CanvasGroup>();
         DamageObjectSet set = null!;

@@ -117,7 +117,7 @@ public sealed class FrameTemplateTests
     }
 
     [Fact]
-    public void The_contents_largest_waves_enemies_are_pressed_each_on_its_own_and_the_summon_label_fits_its_button()
+    public void The_contents_largest_waves_enemies_are_pressed_each_on_its_own_and_the_summon_label_and_the_hits_fit_their_boxes()
     {
         using var rig = new CombatRig();
         var layer = Layer();
@@ -154,5 +154,15 @@ public sealed class FrameTemplateTests
         var box = summon.RectTransform.Rect;
         Assert.True(summon.GetPreferredHeight(box.Width) <= box.Height + 2f && summon.PreferredWidth <= box.Width,
             $"\"召喚\" needs {summon.PreferredWidth:0}×{summon.GetPreferredHeight(box.Width):0} in {box.Width:0}×{box.Height:0}");
+
+        // The floating texts hold the largest hit at each of their sizes.
+        var set = Make(DamageObjectSet.Builder, DamageObjectSet.Parameters(DamageObjectSet.Default), layer, hidden);
+        foreach (var text in set.GetComponentsInChildren<Label>(true))
+        {
+            text.Text = "99999";
+            var room = text.RectTransform.Rect;
+            Assert.True(text.GetPreferredHeight(room.Width) <= room.Height + 2f && text.PreferredWidth <= room.Width,
+                $"'{text.Object.Name}' needs {text.PreferredWidth:0}×{text.GetPreferredHeight(room.Width):0} in {room.Width:0}×{room.Height:0}");
+        }
     }
 }
