@@ -16,6 +16,11 @@ public static class Program
             Media.DataDownloadWindowBenchmark.Run();
             return;
         }
+        if (args is [Server.ServerTailRun.Argument, .. var tailServer] && tailServer.Length <= 1)
+        {
+            Server.ServerTailRun.Run(tailServer.FirstOrDefault());
+            return;
+        }
         if (args is [Server.ServerLoadRun.Argument])
         {
             Server.ServerLoadRun.Run();

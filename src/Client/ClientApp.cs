@@ -82,6 +82,13 @@ public sealed class ClientApp
                 Content.ContentBuilder.EnsureBuiltIn(builtInFolder, Console.WriteLine);
             }, signals.Token);
             var servers = OpenServersAsync(settings, build, builtIn, signals.Token);
+            if (_options.DeveloperScene is not null && !_options.Headless)
+            {
+                // A developer scene sends its own requests from its first frame, with no logos to wait behind: the
+                // work ends before its window opens.
+                begin.SetResult();
+                servers.GetAwaiter().GetResult();
+            }
             if (_options.Headless)
             {
                 begin.SetResult();

@@ -112,6 +112,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         {
             if (purge is not null) await purge.DisposeAsync();
             database.Dispose();
+            await log.StopAsync();
             throw;
         }
     }
@@ -140,8 +141,13 @@ public sealed class LocalServerHost : IAsyncDisposable
             await _purge.DisposeAsync();
             Database.Dispose();
             _log.Info("stopped");
+            // Nothing logged is lost at a clean stop: the queue's lines reach the sink before the stop returns.
+            await _log.StopAsync();
         }
     }
+
+    /// <summary>Returns once every line the server logged before the call has reached the options' sink.</summary>
+    public Task FlushLogAsync() => _log.FlushAsync();
 
     public ValueTask DisposeAsync() => new(StopAsync());
 

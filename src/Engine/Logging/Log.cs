@@ -5,12 +5,15 @@ namespace Engine;
 
 /// <summary>
 /// The one logger of the process: levels, a switch that quiets it, output to the console and to a log file in
-/// the data folder (readable by its owner only). Safe to call from any thread. Never pass it a key, token, password
-/// or request body.
+/// the data folder (readable by its owner only). Safe to call from any thread, and no caller waits for the console
+/// or the file: lines go through a queue to one writer, which flushes the file whenever it has caught up. Closing
+/// the file (<see cref="OpenFile"/> with null) and the end of the process write out what is queued; a crash loses
+/// at most the lines not yet flushed. Never pass it a key, token, password or request body.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
+    private static readonly LineQueue<(string Line, bool Console)> Queue = StartQueue();
     private static StreamWriter? _file;
 
     /// <summary>When false only warnings and errors reach the console and the file (the game switches logging off at
@@ -33,6 +36,8 @@ public static class Log
     /// current file.</summary>
     public static void OpenFile(string? path)
     {
+        // The lines written so far belong to the file open while they were written.
+        Queue.Drain();
         lock (Gate)
         {
             _file?.Dispose();
@@ -44,7 +49,7 @@ public static class Log
             var stream = new FileStream(path, options);
             // A log made before it was private keeps its lines but loses the wider mode.
             if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            _file = new StreamWriter(stream, new UTF8Encoding(false));
         }
     }
 
@@ -60,11 +65,30 @@ public static class Log
         EngineRuntime.CurrentOrNull?.Log.Raise(level, message);
         if (!Enabled && level < LogLevel.Warning) return;
         var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [{Label(level)}] {message}");
-        lock (Gate)
-        {
-            if (ToConsole) Console.Error.WriteLine(line);
-            _file?.WriteLine(line);
-        }
+        Queue.Add((line, ToConsole));
+    }
+
+    /// <summary>Returns once every line written before the call is on the console and in the file.</summary>
+    public static void Flush() => Queue.Drain();
+
+    private static LineQueue<(string Line, bool Console)> StartQueue()
+    {
+        var queue = new LineQueue<(string Line, bool Console)>(WriteOut, FlushOut,
+            dropped => (string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} [warn] {dropped} log lines were dropped (the log could not keep up)"), true));
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => queue.StopAsync().Wait(TimeSpan.FromSeconds(5));
+        AppDomain.CurrentDomain.UnhandledException += (_, _) => queue.DrainAsync().Wait(TimeSpan.FromSeconds(5));
+        return queue;
+    }
+
+    private static void WriteOut((string Line, bool Console) entry)
+    {
+        if (entry.Console) Console.Error.WriteLine(entry.Line);
+        lock (Gate) _file?.WriteLine(entry.Line);
+    }
+
+    private static void FlushOut()
+    {
+        lock (Gate) _file?.Flush();
     }
 
     private static string Label(LogLevel level) => level switch

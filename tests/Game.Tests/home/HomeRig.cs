@@ -80,8 +80,17 @@ internal sealed class HomeRig : IAsyncDisposable
     /// <summary>The longest a wait may spend on running transfers, whose frames are not counted.</summary>
     private static readonly TimeSpan WireLimit = TimeSpan.FromMinutes(10);
 
-    /// <summary>The servers' log lines of this run.</summary>
-    public static readonly System.Collections.Concurrent.ConcurrentQueue<string> Lines = new();
+    /// <summary>The servers' log lines of this run. Reading it waits until the lines the running server logged before have reached it.</summary>
+    public static System.Collections.Concurrent.ConcurrentQueue<string> Lines
+    {
+        get
+        {
+            s_current?.Server.FlushLogAsync().GetAwaiter().GetResult();
+            return s_lines;
+        }
+    }
+    private static readonly System.Collections.Concurrent.ConcurrentQueue<string> s_lines = new();
+    private static HomeRig? s_current;
     private readonly string _root;
     private readonly LocalServerOptions _options;
 
@@ -91,6 +100,7 @@ internal sealed class HomeRig : IAsyncDisposable
         _root = root;
         _options = options;
         Server = server;
+        s_current = this;
     }
 
     public LocalServerHost Server { get; private set; }
@@ -111,7 +121,7 @@ internal sealed class HomeRig : IAsyncDisposable
         var clock = TestSupport.TestClock.New();
         var options = new LocalServerOptions
         {
-            DataDirectory = Path.Combine(root, "server"), ContentDirectory = content.Folder, EnableTestControl = true, Log = (_, line) => Lines.Enqueue(line),
+            DataDirectory = Path.Combine(root, "server"), ContentDirectory = content.Folder, EnableTestControl = true, Log = (_, line) => s_lines.Enqueue(line),
             Clock = clock,
         };
         var rig = new HomeRig(root, options, await LocalServerHost.StartAsync(options), clock);

@@ -27,7 +27,17 @@ public sealed class ProtocolRig : IAsyncDisposable
     }
 
     public LocalServerHost Server { get; }
-    public ConcurrentQueue<string> ServerLines { get; private init; } = new();
+    /// <summary>The server's log lines so far: reading it waits until the lines logged before have reached it.</summary>
+    public ConcurrentQueue<string> ServerLines
+    {
+        get
+        {
+            Server.FlushLogAsync().GetAwaiter().GetResult();
+            return _serverLines;
+        }
+        private init => _serverLines = value;
+    }
+    private readonly ConcurrentQueue<string> _serverLines = new();
     public HeadlessHost Host { get; private set; } = null!;
     public HttpAdapter Http { get; private set; } = null!;
     public AccountPrefs Prefs { get; private set; } = null!;

@@ -106,6 +106,36 @@ public sealed class HostTests
         Assert.DoesNotContain(server.Lines, l => l.Line.Contains("s3cret") || l.Line.Contains("token"));
     }
 
+    [Fact]
+    public async Task A_stuck_log_sink_holds_up_no_request_and_the_stop_hands_it_every_line()
+    {
+        using var gate = new ManualResetEventSlim();
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var server = await ServerFixture.StartAsync(false, extra => extra.Add(new EchoHandler()), options => options.Log = (_, line) =>
+        {
+            gate.Wait();
+            lines.Enqueue(line);
+        });
+        await using var _ = server;
+
+        // The sink is held at the first line ("listening on") while the requests come and go; the generous cap
+        // only keeps a regression from hanging the run.
+        for (var i = 0; i < 3; i++)
+        {
+            using var reply = await server.Http.PostAsync("api/Echo.php", new FormUrlEncodedContent([new("id", "s3cret")]))
+                .WaitAsync(TimeSpan.FromMinutes(2));
+            Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+        }
+        Assert.Empty(lines);
+
+        gate.Set();
+        await server.Host.StopAsync();
+        Assert.Contains("listening on", lines.First());
+        Assert.Equal(3, lines.Count(l => l.Contains("POST \"/api/Echo.php\" 200", StringComparison.Ordinal)));
+        Assert.EndsWith("stopped", lines.Last());
+        Assert.DoesNotContain(lines, l => l.Contains("s3cret", StringComparison.Ordinal));
+    }
+
     private static bool HoldsOpen(string file)
     {
         foreach (var fd in new DirectoryInfo("/proc/self/fd").EnumerateFileSystemInfos())

@@ -12,7 +12,16 @@ public sealed class ServerFixture : IAsyncDisposable
     private ServerFixture(LocalServerHost host) => Host = host;
 
     public LocalServerHost Host { get; private set; }
-    public ConcurrentQueue<(ServerLogLevel Level, string Line)> Lines { get; } = new();
+    /// <summary>The server's log lines so far: reading it waits until the lines logged before have reached it.</summary>
+    public ConcurrentQueue<(ServerLogLevel Level, string Line)> Lines
+    {
+        get
+        {
+            Host?.FlushLogAsync().GetAwaiter().GetResult();
+            return _lines;
+        }
+    }
+    private readonly ConcurrentQueue<(ServerLogLevel Level, string Line)> _lines = new();
     public string DataDirectory => _folder.Sub("data");
     public string ContentDirectory => Host.ContentDirectory;
     public HttpClient Http { get; } = new();
@@ -37,7 +46,7 @@ public sealed class ServerFixture : IAsyncDisposable
             EnableTestControl = testControl,
             LoadMasterData = false,
             Clock = fixture.Clock,
-            Log = (level, line) => fixture.Lines.Enqueue((level, line)),
+            Log = (level, line) => fixture._lines.Enqueue((level, line)),
         };
         register(options.ExtraHandlers);
         configure?.Invoke(options);

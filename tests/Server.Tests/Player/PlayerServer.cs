@@ -54,7 +54,7 @@ internal sealed class PlayerServer : IAsyncDisposable
 
     private PlayerServer(LocalServerHost host, LocalServerOptions options, AccountClient player, ConcurrentQueue<string> lines)
     {
-        Lines = lines;
+        _lines = lines;
         Host = host;
         Options = options;
         Player = player;
@@ -63,7 +63,16 @@ internal sealed class PlayerServer : IAsyncDisposable
     public LocalServerHost Host { get; private set; }
     public LocalServerOptions Options { get; }
     public AccountClient Player { get; }
-    public ConcurrentQueue<string> Lines { get; }
+    /// <summary>The server's log lines so far: reading it waits until the lines logged before have reached it.</summary>
+    public ConcurrentQueue<string> Lines
+    {
+        get
+        {
+            Host.FlushLogAsync().GetAwaiter().GetResult();
+            return _lines;
+        }
+    }
+    private readonly ConcurrentQueue<string> _lines;
 
     /// <summary>The server's time now: its frozen clock moved on by what the test control added.</summary>
     public DateTimeOffset Now => Host.Clock.GetUtcNow();

@@ -23,6 +23,7 @@ public sealed class GachaEffectTestWindowTests
         GachaEffectTest? test = null;
         var played = false;
         var shownFrames = 0;
+        var last = "the test scene never opened";
         try
         {
             var road = new WindowRoad();
@@ -32,7 +33,10 @@ public sealed class GachaEffectTestWindowTests
                 FixedStep = true,
                 EachFrame = save =>
                 {
-                    if (SceneObject.FindAll<TestSceneManager>().FirstOrDefault() is not { IsOpen: true } scene || Brenik.Util.Fade.IsFading
+                    var open = SceneObject.FindAll<TestSceneManager>().FirstOrDefault();
+                    last = $"scene open {open?.IsOpen}, fading {Brenik.Util.Fade.IsFading}, touches blocked {Brenik.Util.TouchRejecter.IsBlocking}, "
+                        + $"effect {(test?.gachaEffectCtrl is { } e ? $"end {e.IsEnd} at {e.Elapsed:F1} s" : "none")}, in scene {Engine.EngineRuntime.Current?.Scenes.ActiveSceneName}";
+                    if (open is not { IsOpen: true } scene || Brenik.Util.Fade.IsFading
                         || Brenik.Util.TouchRejecter.IsBlocking || (test is null && ++shownFrames < 20)) return false;
                     if (test is null)
                     {
@@ -50,7 +54,7 @@ public sealed class GachaEffectTestWindowTests
                 Started = runtime => runtime.InputRead += road.Step,
             }.Run();
             Assert.Equal(0, code);
-            Assert.True(played, "the ten-draw animation did not play");
+            Assert.True(played, "the ten-draw animation did not play: " + last);
             Shot.AssertColoured(shot, (440, 160, 840, 560), "the draw animation");
             Shot.AssertText(buttons, (80, 120, 1200, 432), "the test buttons");
         }
