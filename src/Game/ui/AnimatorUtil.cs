@@ -8,7 +8,8 @@ namespace Brenik.Util;
 /// The animation side of a window: blocks touches while an open or close animation plays, starts the close
 /// animation, and removes the window at the end of its close animation once the window itself has ended. The
 /// window's clips call <see cref="AnimationStart"/>, <see cref="AnimationEnd"/> and <see cref="Deactivate"/> by
-/// name.
+/// name. A block this window took is given back however its animation ends: played out, or cut off by the window
+/// being hidden or destroyed before the clip reached its end.
 /// </summary>
 public sealed class AnimatorUtil : Component
 {
@@ -23,6 +24,9 @@ public sealed class AnimatorUtil : Component
 
     public Animator? Anim => anim ??= GetComponent<Animator>();
 
+    /// <summary>Whether this window holds the touch block, taken and not yet given back.</summary>
+    private bool _blocking;
+
     /// <summary>Whether the close animation has played to its end.</summary>
     public bool IsEnd => isEnd;
 
@@ -32,9 +36,26 @@ public sealed class AnimatorUtil : Component
         Anim?.SetTrigger(TriggerClose);
     }
 
-    public void AnimationStart() => TouchRejecter.Touch(false);
+    public void AnimationStart()
+    {
+        _blocking = true;
+        TouchRejecter.Touch(false);
+    }
 
-    public void AnimationEnd() => TouchRejecter.Touch(true);
+    public void AnimationEnd()
+    {
+        _blocking = false;
+        TouchRejecter.Touch(true);
+    }
+
+    /// <summary>Blocks touches on this window's behalf until its open animation has played (the host's block while
+    /// a new window waits for its first frame).</summary>
+    public void HoldTouches() => AnimationStart();
+
+    protected override void OnDisable()
+    {
+        if (_blocking) AnimationEnd();
+    }
 
     /// <summary>The end of the close animation.</summary>
     public void Deactivate()

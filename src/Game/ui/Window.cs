@@ -80,7 +80,8 @@ public sealed partial class Window : SingletonComponent<Window>
             return null;
         }
         var wnd = SysUtility.ObjInstantiate(template, canvas, bActive: false, Dialog.WINDOW_DIAGLOG_TAG_NAME);
-        TouchRejecter.Touch(false);
+        if (wnd.GetComponent<AnimatorUtil>() is { } util) util.HoldTouches();
+        else TouchRejecter.Touch(false);
         var windowBase = wnd.GetComponent<WindowBase>();
         if (windowBase is not null) windowBase.style = eStyle;
         wnd.SetActive(true);

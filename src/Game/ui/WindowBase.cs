@@ -110,7 +110,9 @@ public abstract class WindowBase : Component
         yield return WaitForFixedStep.Instance;
         TouchRejecter.TouchWWW(true);
         SoundUtil.Sse.Play(SoundOpen);
-        animatorUtil?.Anim?.SetTrigger(AnimatorUtil.TriggerOpen);
+        // A window pressed before it began to open is already playing its close: opening now would cut the close
+        // off, and the window would stay on screen for good.
+        if (!_closing) animatorUtil?.Anim?.SetTrigger(AnimatorUtil.TriggerOpen);
     }
 
     /// <summary>Fills the window's parts from <see cref="wndInfo"/>.</summary>

@@ -16,6 +16,7 @@ public sealed class DialogInGameTests : IDisposable
 
     public DialogInGameTests()
     {
+        Game.Tests.frame.TestSettings.Use();
         GameBoot.Register(_host.Runtime);
         _host.Runtime.Start(GameBoot.FirstScene);
         _host.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 120);
@@ -55,6 +56,32 @@ public sealed class DialogInGameTests : IDisposable
         Assert.True(_host.StepUntil(() => !window.Object.IsAlive, 120));
 
         Assert.Equal(["OnOk"], screen.Received);
+        Assert.False(TouchRejecter.IsBlocking);
+    }
+    [Theory]
+    [InlineData(false, false)] // hidden before its open animation starts
+    [InlineData(false, true)] // hidden halfway through its open animation
+    [InlineData(true, false)] // destroyed before its open animation starts
+    [InlineData(true, true)] // destroyed halfway through its open animation
+    public void A_dialog_cut_off_while_it_opens_gives_the_touches_back(bool destroy, bool opening)
+    {
+        var screen = new SceneObject("Screen").AddComponent<Screen>();
+        Window.Dialog.Confirm(screen.Object, "確認", "本文", "OnOk", "OnNg");
+        var host = Window.Instance!;
+        var window = host.MenuOnCvs!.GetChild(host.MenuOnCvs.ChildCount - 1).GetComponent<FitWindow>()!;
+        var animator = window.GetComponent<Animator>()!;
+        if (opening)
+        {
+            Assert.True(_host.StepUntil(() => animator.GetCurrentStateInfo().IsName(WindowAnimation.OpenStateName), 30));
+            _host.Step();
+            Assert.True(animator.GetCurrentStateInfo().NormalizedTime < 1f);
+        }
+        Assert.True(TouchRejecter.IsBlocking);
+
+        if (destroy) window.Object.Destroy();
+        else window.Object.SetActive(false);
+        _host.StepSeconds(1f);
+
         Assert.False(TouchRejecter.IsBlocking);
     }
 }

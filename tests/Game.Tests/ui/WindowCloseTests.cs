@@ -115,6 +115,29 @@ public sealed class WindowCloseTests : IDisposable
     }
 
     [Fact]
+    public void A_window_pressed_before_it_begins_to_open_still_closes_and_goes()
+    {
+        var opener = new SceneObject("Screen").AddComponent<Opener>();
+        var obj = new SceneObject("FitWindow");
+        obj.SetActive(false);
+        new SceneObject(WindowAnimation.PanelPath, obj);
+        obj.AddComponent<Animator>().Controller = WindowAnimation.Build(0.2f, 0.2f);
+        var util = obj.AddComponent<AnimatorUtil>();
+        var window = obj.AddComponent<BareWindow>();
+        window.animatorUtil = util;
+        util.windowBase = window;
+        obj.SetActive(true);
+        window.srcObj = opener.Object;
+        window.SetButton(Window.ButtonLayout.Right, PrjCfg.WindowButtonType.Yes, "OnOk");
+
+        window.OnClickNext("Right"); // before its open animation was asked for
+        _host.StepUntil(() => !obj.IsAlive, 120);
+
+        Assert.False(obj.IsAlive);
+        Assert.Equal(["OnOk"], opener.Received.Select(r => r.Handler));
+    }
+
+    [Fact]
     public void Buttons_keep_the_first_style_per_place_and_never_add_none()
     {
         var window = new SceneObject("W").AddComponent<BareWindow>();
