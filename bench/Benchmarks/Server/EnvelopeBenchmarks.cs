@@ -29,14 +29,15 @@ public class EnvelopeBenchmarks
     private int _draw;
     private (string Iv, string Payload) _retried;
 
-    private const string Lines = "GachaResult{\"unitId\":1021,\"rarity\":4,\"isNew\":true,\"name\":\"ヴェスク\"}";
+    private const string Token = "ヴェスク-1021-4-new";
+    private const string Lines = "StoryData{\"token\":\"" + Token + "\"}";
 
     /// <summary>The feature behind the envelope: answers one record line.</summary>
     [ApiPost(PrjCfg.DataWWWPostType.GachaDraw)]
     private sealed class EnvelopeDraw(DbSession db, TimeProvider clock) : EnvelopeHandler(db, clock)
     {
         protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) =>
-            Task.FromResult(new ReplyLines().Add(PrjCfg.DataWWWFieldType.GachaResult, Lines["GachaResult".Length..]));
+            Task.FromResult(new ReplyLines().Add(new Brenik.TamsineVesk.StoryListManager.StoryData { token = Token }));
     }
 
     /// <summary>The same answer with no envelope: the body as a plain form field, the lines as plain text.</summary>

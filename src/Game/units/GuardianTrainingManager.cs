@@ -42,6 +42,7 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
     public eElement element;
     public readonly List<int> AddExpList = [];
     public UseItemList useItem = new();
+    public AfterParameter afterParameter = new();
     public readonly Dictionary<int, UnitPresentItem> unitPresentItem = [];
     public readonly List<UnitPresentItem> leaveThingsUpUnitPresentItems = [];
     public readonly List<(int Menu, long Num)> leaveThingsUp = [];
@@ -353,6 +354,7 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
         TouchRejecter.Touch(true);
         TouchRejecter.TouchWWW(true);
         Hub.CommonRecieveServer(false);
+        afterParameter.RecieveServer();
         Hub.chara.StartEffect(null);
         // The refreshed store holds the stage the server gave; the screen takes it from there.
         unitDetailManager?.SetData(unitDetailManager.index, true, false);
@@ -465,5 +467,16 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
             public int index;
             public long num;
         }
+    }
+
+    /// <summary>The guardian's values after a feeding or an evolution, as the server stored them.</summary>
+    [Serializable]
+    public sealed class AfterParameter : DataDataBase<AfterParameter>
+    {
+        public long levelExp;
+        public int limitBreak;
+        public bool evolution;
+
+        public AfterParameter() : base(PrjCfg.DataWWWFieldType.AfterParameter) { }
     }
 }

@@ -26,25 +26,34 @@ internal static class ArenaReplies
     /// <summary>The arena line out of season: nothing left to use, no opponents.</summary>
     public static readonly ArenaStore.State OutOfSeason = new(ArenaStore.ChallengesPerDay, ArenaStore.RefreshesPerDay, []);
 
-    public static PlayerDataRecord PlayerData(Seasons seasons, SeasonState state, ArenaStore.State arena, long userId)
+    public static ArenaManager.ArenaPlayerData PlayerData(Seasons seasons, SeasonState state, ArenaStore.State arena, long userId)
     {
         var season = state.Status == RankingStatus.InSession ? state.Index : -1;
-        return new PlayerDataRecord((int)state.Status, state.Index,
-            Math.Max(0, ArenaStore.ChallengesPerDay - arena.ChallengesUsed), Math.Max(0, ArenaStore.RefreshesPerDay - arena.RefreshesUsed),
-            season >= 0 ? seasons.RankOf(RankingKind.Arena, season, userId) : 0, season >= 0 ? seasons.Points(RankingKind.Arena, season, userId) : 0);
+        return new ArenaManager.ArenaPlayerData
+        {
+            rankingStatus = (int)state.Status,
+            rankingIndex = state.Index,
+            remainingChallengeTimes = Math.Max(0, ArenaStore.ChallengesPerDay - arena.ChallengesUsed),
+            remainingUpdate = Math.Max(0, ArenaStore.RefreshesPerDay - arena.RefreshesUsed),
+            ranking = season >= 0 ? seasons.RankOf(RankingKind.Arena, season, userId) : 0,
+            point = season >= 0 ? seasons.Points(RankingKind.Arena, season, userId) : 0,
+        };
     }
 
-    public static OpponentListRecord Opponents(DbSession db, MasterDataService master, List<ArenaPick> picks)
+    public static ArenaManager.ArenaOpponentList Opponents(DbSession db, MasterDataService master, List<ArenaPick> picks)
     {
-        var list = new List<OpponentRecord>();
+        var list = new List<ArenaManager.ArenaOpponentList.ArenaOpponent>();
         foreach (var pick in picks)
         {
             if (Profiles.Of(db, master, pick.UserId) is not { } profile) continue;
             var party = ArenaStore.Party(db, pick.UserId);
-            list.Add(new OpponentRecord(pick.GetPoint, ArenaStore.Strength(master, party), pick.Rating, profile,
-                party.Select(u => new UnitRecord(u.Id, u.Skin)).ToList()));
+            list.Add(new ArenaManager.ArenaOpponentList.ArenaOpponent
+            {
+                getPoint = pick.GetPoint, fightingPower = ArenaStore.Strength(master, party), rating = pick.Rating, userProfile = profile,
+                partyUnitList = party.Select(u => new ArenaManager.OpponentUnit { index = u.Id, skin = u.Skin }).ToList(),
+            });
         }
-        return new OpponentListRecord(list);
+        return new ArenaManager.ArenaOpponentList { arenaOpponent = list };
     }
 
     /// <summary>The season that just ended pays its reward once: stores, gains and the compensation line.</summary>
@@ -53,18 +62,8 @@ internal static class ArenaReplies
         if (new Seasons(db, master).PayReward(RankingKind.Arena, request.Account.UserId, request.Now) is not { } paid) return;
         new PlayerRecords(db, request.Account, master, log).AddStores(reply, request.Now);
         reply.Add(LocalServer.Home.Grants.Record(paid.Gains, paid.ToPresentBox));
-        reply.Add(PrjCfg.DataWWWFieldType.RankingCompensation, new RankingReplies.CompensationRecord(paid.Season, paid.Bracket, paid.Rank, paid.Points));
+        reply.Add(RankingReplies.Compensation(paid));
     }
-
-#pragma warning disable IDE1006 // named as the client's records name their fields
-    public sealed record PlayerDataRecord(int rankingStatus, int rankingIndex, int remainingChallengeTimes, int remainingUpdate, int ranking, long point);
-    public sealed record UnitRecord(int index, int skin);
-    public sealed record OpponentRecord(long getPoint, int fightingPower, int rating, User.UserProfile userProfile, List<UnitRecord> partyUnitList);
-    public sealed record OpponentListRecord(List<OpponentRecord> arenaOpponent);
-    public sealed record HistoryRecord(bool win, User.UserProfile userProfile);
-    public sealed record HistoryListRecord(List<HistoryRecord> matchHistory, bool isRecieved);
-    public sealed record ResultDataRecord(long getPoint);
-#pragma warning restore IDE1006
 }
 
 /// <summary>Opening the arena: the player's line and the opponents (drawn when the season has none yet), and the
@@ -92,8 +91,8 @@ public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterDa
                 store.Save(state.Index, arena);
             }
         }
-        reply.Add(PrjCfg.DataWWWFieldType.ArenaPlayerData, ArenaReplies.PlayerData(seasons, state, arena, userId));
-        reply.Add(PrjCfg.DataWWWFieldType.ArenaOpponentList, ArenaReplies.Opponents(Db, master, arena.Opponents));
+        reply.Add(ArenaReplies.PlayerData(seasons, state, arena, userId));
+        reply.Add(ArenaReplies.Opponents(Db, master, arena.Opponents));
         return Task.FromResult(reply);
     }
 }
@@ -113,8 +112,8 @@ public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMaste
         {
             // Out of season nothing changes: the state alone lets the arena show its notice and close.
             var idle = ArenaReplies.Reply(request);
-            idle.Add(PrjCfg.DataWWWFieldType.ArenaPlayerData, ArenaReplies.PlayerData(seasons, state, ArenaReplies.OutOfSeason, userId));
-            idle.Add(PrjCfg.DataWWWFieldType.ArenaOpponentList, new ArenaReplies.OpponentListRecord([]));
+            idle.Add(ArenaReplies.PlayerData(seasons, state, ArenaReplies.OutOfSeason, userId));
+            idle.Add(new ArenaManager.ArenaOpponentList());
             return Task.FromResult(idle);
         }
         var store = new ArenaStore(Db, master, userId, request.Now);
@@ -123,8 +122,8 @@ public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMaste
         arena = arena with { RefreshesUsed = arena.RefreshesUsed + 1, Opponents = store.Draw(state.Index, Random.Shared) };
         store.Save(state.Index, arena);
         var reply = ArenaReplies.Reply(request);
-        reply.Add(PrjCfg.DataWWWFieldType.ArenaPlayerData, ArenaReplies.PlayerData(seasons, state, arena, userId));
-        reply.Add(PrjCfg.DataWWWFieldType.ArenaOpponentList, ArenaReplies.Opponents(Db, master, arena.Opponents));
+        reply.Add(ArenaReplies.PlayerData(seasons, state, arena, userId));
+        reply.Add(ArenaReplies.Opponents(Db, master, arena.Opponents));
         return Task.FromResult(reply);
     }
 }
@@ -147,7 +146,7 @@ public abstract class ArenaRecoverHandler(DbSession db, TimeProvider clock, IMas
             // Out of season nothing is charged or recovered; the state lets the arena show its notice and close.
             var idle = ArenaReplies.Reply(request);
             new PlayerRecords(Db, request.Account, master, log).AddStores(idle, request.Now);
-            idle.Add(PrjCfg.DataWWWFieldType.ArenaPlayerData, ArenaReplies.PlayerData(seasons, state, ArenaReplies.OutOfSeason, userId));
+            idle.Add(ArenaReplies.PlayerData(seasons, state, ArenaReplies.OutOfSeason, userId));
             return Task.FromResult(idle);
         }
         var store = new ArenaStore(Db, master, userId, request.Now);
@@ -160,7 +159,7 @@ public abstract class ArenaRecoverHandler(DbSession db, TimeProvider clock, IMas
         store.Save(state.Index, arena);
         var reply = ArenaReplies.Reply(request);
         new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
-        reply.Add(PrjCfg.DataWWWFieldType.ArenaPlayerData, ArenaReplies.PlayerData(seasons, state, arena, userId));
+        reply.Add(ArenaReplies.PlayerData(seasons, state, arena, userId));
         return Task.FromResult(reply);
     }
 }
@@ -182,10 +181,10 @@ public sealed class ArenaMatchHistory(DbSession db, TimeProvider clock, IMasterD
     {
         if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
         var rows = new ArenaStore(Db, master, request.Account.UserId, request.Now).History()
-            .Select(h => Profiles.Of(Db, master, h.Opponent) is { } profile ? new ArenaReplies.HistoryRecord(h.Win, profile) : null)
-            .OfType<ArenaReplies.HistoryRecord>().ToList();
+            .Select(h => Profiles.Of(Db, master, h.Opponent) is { } profile ? new ArenaManager.MatchHistoryList.MatchHistory { win = h.Win, userProfile = profile } : null)
+            .OfType<ArenaManager.MatchHistoryList.MatchHistory>().ToList();
         var reply = ArenaReplies.Reply(request);
-        if (rows.Count > 0) reply.Add(PrjCfg.DataWWWFieldType.MatchHistoryList, new ArenaReplies.HistoryListRecord(rows, false));
+        if (rows.Count > 0) reply.Add(new ArenaManager.MatchHistoryList { matchHistory = rows });
         return Task.FromResult(reply);
     }
 }
@@ -241,9 +240,9 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
 
         reply.Add(new ArenaManager.ArenaStartResult { result = Succeeded });
         reply.Add(new BattleData.BattleToken { token = token, practicalBattleType = BattleData.PracticalBattleType.Arena });
-        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, BattleHandover.Party(master, units));
-        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = [Wave(master, enemyUnits)] });
-        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, new BattleData.FieldEffect());
+        reply.Add(BattleHandover.Party(master, units));
+        reply.Add(new BattleData.EnemyPartyList { enemyPartyList = [Wave(master, enemyUnits)] });
+        reply.Add(new BattleData.FieldEffect());
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
@@ -308,7 +307,7 @@ public sealed class ArenaFinish(DbSession db, TimeProvider clock, IMasterData ma
         if (gained > 0) seasons.AddPoints(RankingKind.Arena, season, userId, gained);
         new ArenaStore(Db, master, userId, request.Now).AddHistory(opponent, isWin);
         var reply = ArenaReplies.Reply(request);
-        reply.Add(PrjCfg.DataWWWFieldType.ArenaResultData, new ArenaReplies.ResultDataRecord(gained));
+        reply.Add(new ArenaResultWindow.ArenaResultData { getPoint = gained });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }

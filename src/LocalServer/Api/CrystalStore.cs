@@ -97,7 +97,7 @@ public sealed class StoreItemListHandler(DbSession db, TimeProvider clock, IMast
     {
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.StoreItemList, StoreBook.List(Db, request.Account.UserId, master, request.Now, log));
+        reply.Add(StoreBook.List(Db, request.Account.UserId, master, request.Now, log));
         return Task.FromResult(reply);
     }
 }
@@ -177,7 +177,7 @@ public sealed class CoinDepositCreateHandler(DbSession db, TimeProvider clock, I
             }
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.CoinDepositResult, result);
+        reply.Add(result);
         return Task.FromResult(reply);
     }
 }

@@ -1,5 +1,6 @@
 using Brenik;
 using Brenik.TamsineVesk.Data;
+using Brenik.TamsineVesk.Home;
 using LocalServer.Player;
 using LocalServer.Protocol;
 using LocalServer.Storage;
@@ -12,18 +13,22 @@ namespace LocalServer.Api;
 [ReadsFirst]
 public sealed class Enquete(DbSession db, TimeProvider clock, StartingState? startingState, ServerLog log) : EnvelopeHandler(db, clock)
 {
-    public sealed record Candidate(int charaId, int votes, long myVoteCount);
-
-    public sealed record EnqueteData(int result, bool inPeriod, string periodString, List<Candidate> charaData);
-
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
         if (startingState is not { } start) return Task.FromResult(Refusal.Of(request, log, "no vote"));
         var open = Votes.InPeriod(start, request.Now);
-        var data = new EnqueteData(open ? 0 : 1, open, start.vote.periodString,
-            Votes.Shares(Db, start).Select(s => new Candidate(s.CharaId, s.Percent, Votes.Own(Db, request.Account.UserId, s.CharaId))).ToList());
+        var data = new VoteManager.EnqueteData
+        {
+            result = open ? 0 : 1,
+            inPeriod = open,
+            periodString = start.vote.periodString,
+            charaData = Votes.Shares(Db, start).Select(s => new VoteManager.EnqueteData.CharaData
+            {
+                charaId = s.CharaId, votes = s.Percent, myVoteCount = (int)Math.Min(int.MaxValue, Votes.Own(Db, request.Account.UserId, s.CharaId)),
+            }).ToList(),
+        };
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.EnqueteData, data);
+        reply.Add(data);
         return Task.FromResult(reply);
     }
 }

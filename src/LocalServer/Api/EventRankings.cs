@@ -30,7 +30,7 @@ internal static class EventRankingReplies
         var own = season >= 0 ? Points(db, id, userId) : 0;
         var rank = own > 0 ? RankOf(db, id, userId, own) : 0;
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.OwnerRanking, new RankingReplies.OwnerRecord(season, rank, own, -1, 0, 0));
+        reply.Add(new RankingManager.OwnerRanking { rankingIndex = season, ranking = rank, point = own, preRankingIndex = -1 });
 
         var rows = new List<RankedRow>();
         int pageIndex = 0, pageMax = 0;
@@ -48,8 +48,7 @@ internal static class EventRankingReplies
             }
         }
         var profiles = Profiles.OfMany(db, master, rows.Select(x => x.UserId).ToList());
-        var list = rows.Where(x => profiles.ContainsKey(x.UserId)).Select(x => new RankingReplies.RowRecord(x.Rank, x.Points, profiles[x.UserId])).ToList();
-        reply.Add(PrjCfg.DataWWWFieldType.RankingList, new RankingReplies.ListRecord((int)state.Status, pageIndex, pageMax, list));
+        reply.Add(RankingReplies.List(state, pageIndex, pageMax, rows, profiles));
         return reply;
     }
 

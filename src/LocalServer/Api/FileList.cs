@@ -21,7 +21,7 @@ public sealed class FileList(DbSession db, TimeProvider clock, ContentListing li
             reply.StateBits = StateBits.ApiFalse;
             return Task.FromResult(reply);
         }
-        if (listing.Record() is { } record) reply.Add(PrjCfg.DataWWWFieldType.FileList, record);
+        if (listing.Record() is { } record) reply.Add(record);
         return Task.FromResult(reply);
     }
 

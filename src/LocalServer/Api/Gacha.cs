@@ -103,7 +103,7 @@ public sealed class GachaDataHandler(DbSession db, TimeProvider clock, IMasterDa
     {
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.GachaData, GachaBook.List(Db, request.Account.UserId, master, request.Now, log));
+        reply.Add(GachaBook.List(Db, request.Account.UserId, master, request.Now, log));
         return Task.FromResult(reply);
     }
 }
@@ -135,10 +135,10 @@ public sealed class GachaDrawHandler(DbSession db, TimeProvider clock, IMasterDa
             Draw(master, userId, rows[r.gachaIndex], r.buttonIndex, request.Now, result, gains);
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.GachaResult, result);
+        reply.Add(result);
         if (result.result == 0)
         {
-            reply.Add(PrjCfg.DataWWWFieldType.GachaData, GachaBook.List(Db, userId, master, request.Now, log));
+            reply.Add(GachaBook.List(Db, userId, master, request.Now, log));
             // The button's extras and the overflow bonuses, shown by the client as "おまけ".
             if (gains.Count > 0) reply.Add(new ItemMgr.GetItem { list = gains });
             StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);

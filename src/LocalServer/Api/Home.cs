@@ -28,7 +28,7 @@ public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterDat
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null)
         {
-            reply.Add(PrjCfg.DataWWWFieldType.ServerTime, new ServerTime(request.Now.ToUnixTimeSeconds()));
+            reply.Add(new Brenik.TamsineVesk.DataMgr.ServerTime { time = request.Now.ToUnixTimeSeconds() });
             return Task.FromResult(reply);
         }
         // The day's login bonus and login count come first, so that the records below already show them.
@@ -38,17 +38,12 @@ public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterDat
         new PlayerRecords(Db, request.Account, master, log).AddAll(reply, request.Now);
         if (paid.Count > 0) reply.Add(new LoginBonusManager.LoginBonusData { listBonus = paid });
         if (LinksGateWindow.Open(master, request.Now) is { } gate) reply.Add(gate);
-        if (startingState?.vote is { } vote) reply.Add(PrjCfg.DataWWWFieldType.EnqueteOpenData, new VoteWindow(vote.timeOpen, vote.timeClose));
-        reply.Add(PrjCfg.DataWWWFieldType.LimitedShopInfo,
-            ShopCatalogue.LimitedInfo(Db, request.Account.UserId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset)));
+        if (startingState?.vote is { } vote) reply.Add(new HomeManager.EnqueteOpenData { timeOpen = vote.timeOpen, timeClose = vote.timeClose });
+        reply.Add(ShopCatalogue.LimitedInfo(Db, request.Account.UserId, request.Now, StageStore.Day(request.Now, master.ContentUtcOffset)));
         var products = new Brenik.TamsineVesk.IAPManager.IAPProductList();
         foreach (var s in master.Get<Brenik.TamsineVesk.Data.XmlTableShop>().listStoreStone ?? [])
             if (s.id is { } id) products.listProduct.Add(new(id.productId, id.googleplay, id.appstore));
-        reply.Add(PrjCfg.DataWWWFieldType.IAPProductList, products);
+        reply.Add(products);
         return Task.FromResult(reply);
     }
-
-    private sealed record ServerTime(long time);
-
-    private sealed record VoteWindow(long timeOpen, long timeClose);
 }

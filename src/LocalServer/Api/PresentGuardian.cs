@@ -60,11 +60,7 @@ public sealed class PresentGuardian(DbSession db, TimeProvider clock, IMasterDat
         var records = new PlayerRecords(Db, request.Account, master, log);
         records.AddGuardian(reply, guardian.Id);
         records.AddItems(reply);
-        reply.Add(PrjCfg.DataWWWFieldType.AfterParameter, new AfterParameter(exp, guardian.LimitBreak, evolution > 0));
+        reply.Add(new GuardianTrainingManager.AfterParameter { levelExp = exp, limitBreak = guardian.LimitBreak, evolution = evolution > 0 });
         return reply;
     }
-
-#pragma warning disable IDE1006
-    private sealed record AfterParameter(long levelExp, int limitBreak, bool evolution);
-#pragma warning restore IDE1006
 }

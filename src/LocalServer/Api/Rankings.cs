@@ -28,15 +28,22 @@ internal static class RankingReplies
         {
             new Player.PlayerRecords(db, request.Account, master, log).AddStores(reply, request.Now);
             reply.Add(LocalServer.Home.Grants.Record(paid.Gains, paid.ToPresentBox));
-            reply.Add(PrjCfg.DataWWWFieldType.RankingCompensation, new CompensationRecord(paid.Season, paid.Bracket, paid.Rank, paid.Points));
+            reply.Add(Compensation(paid));
         }
         var season = state.Status == RankingStatus.InSession ? state.Index : -1;
         if (season >= 0) seasons.Seed(kind, season);
         var previous = seasons.LastEnded(kind, request.Now);
         if (previous >= 0) seasons.Seed(kind, previous);
-        var owner = new OwnerRecord(season, season >= 0 ? seasons.RankOf(kind, season, userId) : 0, season >= 0 ? seasons.Points(kind, season, userId) : 0,
-            previous, previous >= 0 ? seasons.RankOf(kind, previous, userId) : 0, previous >= 0 ? seasons.Points(kind, previous, userId) : 0);
-        reply.Add(PrjCfg.DataWWWFieldType.OwnerRanking, owner);
+        var owner = new RankingManager.OwnerRanking
+        {
+            rankingIndex = season,
+            ranking = season >= 0 ? seasons.RankOf(kind, season, userId) : 0,
+            point = season >= 0 ? seasons.Points(kind, season, userId) : 0,
+            preRankingIndex = previous,
+            preRanking = previous >= 0 ? seasons.RankOf(kind, previous, userId) : 0,
+            prePoint = previous >= 0 ? seasons.Points(kind, previous, userId) : 0,
+        };
+        reply.Add(owner);
 
         var rows = new List<RankedRow>();
         int pageIndex = 0, pageMax = 0;
@@ -56,19 +63,27 @@ internal static class RankingReplies
             }
         }
         var profiles = Profiles.OfMany(db, master, rows.Select(r => r.UserId).ToList());
-        var list = rows.Where(r => profiles.ContainsKey(r.UserId)).Select(r => new RowRecord(r.Rank, r.Points, profiles[r.UserId])).ToList();
-        reply.Add(PrjCfg.DataWWWFieldType.RankingList, new ListRecord((int)state.Status, pageIndex, pageMax, list));
+        reply.Add(List(state, pageIndex, pageMax, rows, profiles));
         return reply;
     }
 
     private static Seasons.Compensation? Reward(Seasons seasons, RankingKind kind, long userId, DateTimeOffset now) => seasons.PayReward(kind, userId, now);
 
-#pragma warning disable IDE1006 // named as the client's records name their fields
-    public sealed record OwnerRecord(int rankingIndex, int ranking, long point, int preRankingIndex, int preRanking, long prePoint);
-    public sealed record RowRecord(int ranking, long point, User.UserProfile userProfile);
-    public sealed record ListRecord(int rankingStatus, int pageIndex, int pageMax, List<RowRecord> ranking);
-    public sealed record CompensationRecord(int rankingIndex, int compensationIndex, int ranking, long point);
-#pragma warning restore IDE1006
+    /// <summary>The <c>RankingList</c> record: the rows whose players have a profile, in their order.</summary>
+    public static RankingManager.RankingList List(SeasonState state, int pageIndex, int pageMax, List<RankedRow> rows, IReadOnlyDictionary<long, User.UserProfile> profiles) => new()
+    {
+        rankingStatus = (int)state.Status,
+        pageIndex = pageIndex,
+        pageMax = pageMax,
+        ranking = rows.Where(r => profiles.ContainsKey(r.UserId))
+            .Select(r => new RankingManager.RankingList.Ranking { ranking = r.Rank, point = r.Points, userProfile = profiles[r.UserId] }).ToList(),
+    };
+
+    /// <summary>The <c>RankingCompensation</c> record of a paid season reward.</summary>
+    public static RankingManager.RankingCompensation Compensation(Seasons.Compensation paid) => new()
+    {
+        rankingIndex = paid.Season, compensationIndex = paid.Bracket, ranking = paid.Rank, point = paid.Points,
+    };
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.GameRanking)]

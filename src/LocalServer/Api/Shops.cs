@@ -45,18 +45,17 @@ internal static class ShopCatalogue
         return true;
     }
 
-    public sealed record LimitedShopRecord(long timeOpen, long timeClose, int remainCount);
-
     /// <summary>The Home reply's notice record: the current opening (0 when none) and the openings left today.</summary>
-    public static LimitedShopRecord LimitedInfo(DbSession db, long userId, DateTimeOffset now, string day)
+    public static ShopManager.LimitedShopInfo LimitedInfo(DbSession db, long userId, DateTimeOffset now, string day)
     {
         using var command = db.Command("SELECT opened_at, open_until, day, openings FROM limited_shop WHERE user_id = $u", ("$u", userId));
         using var reader = command.ExecuteReader();
-        if (!reader.Read()) return new LimitedShopRecord(0, 0, LimitedOpeningsADay);
+        if (!reader.Read()) return new ShopManager.LimitedShopInfo { remainCount = LimitedOpeningsADay };
         var (at, until) = (reader.GetInt64(0), reader.GetInt64(1));
         var used = reader.GetString(2) == day ? reader.GetInt32(3) : 0;
         var open = until > now.ToUnixTimeSeconds();
-        return new LimitedShopRecord(open ? at : 0, open ? until : 0, Math.Max(0, LimitedOpeningsADay - used));
+        // The client holds the times as 32-bit seconds.
+        return new ShopManager.LimitedShopInfo { timeOpen = open ? (int)at : 0, timeClose = open ? (int)until : 0, remainCount = Math.Max(0, LimitedOpeningsADay - used) };
     }
 
     public static int Purchased(DbSession db, long userId, string eventId, int shop, int trade) =>
@@ -143,7 +142,7 @@ public sealed class ShopListHandler(DbSession db, TimeProvider clock, IMasterDat
     {
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.ShopList, ShopCatalogue.List(Db, request.Account.UserId, master, master.Get<XmlTableShop>().listShopTrade ?? [], "", request.Now, log));
+        reply.Add(ShopCatalogue.List(Db, request.Account.UserId, master, master.Get<XmlTableShop>().listShopTrade ?? [], "", request.Now, log));
         return Task.FromResult(reply);
     }
 }
@@ -164,7 +163,7 @@ public sealed class EventShopListHandler(DbSession db, TimeProvider clock, IMast
         var list = ShopCatalogue.RunningEvent(master, id.controlId, request.Now) is { listShopTrade: { } shops }
             ? ShopCatalogue.List(Db, request.Account.UserId, master, shops, id.controlId, request.Now, log)
             : new ShopManager.ShopList { listShop = [new ShopManager.ShopList.Shop { index = 0, opened = false }] };
-        reply.Add(PrjCfg.DataWWWFieldType.ShopList, list);
+        reply.Add(list);
         return Task.FromResult(reply);
     }
 }

@@ -101,35 +101,4 @@ internal static class StageCommon
     /// <summary>The stores a reply refreshes after a start or a grant.</summary>
     public static void AddStores(ReplyLines reply, DbSession db, Account account, MasterDataService master, ServerLog log, DateTimeOffset now) =>
         new PlayerRecords(db, account, master, log).AddAll(reply, now);
-
-    /// <summary>The battle's player party line: the party's units in slot order.</summary>
-    public static PlayerPartyRecord PlayerParty(List<PlayerUnit> units) =>
-        new(units.Select(u => new BattlePlayerRecord(u.Id, u.Skin, u.LimitBreak, u.Exp, u.Trust)).ToList());
-
-    public static SupportRecord Support(DbSession db, string supportUserId, int supportUnit)
-    {
-        if (string.IsNullOrEmpty(supportUserId)) return new SupportRecord(null);
-        return new SupportRecord(new BattlePlayerRecord(supportUnit, 0, 0, 0, 0));
-    }
-
-    /// <summary>The waves of an enemy list row as the battle reads them.</summary>
-    public static EnemyPartyListRecord EnemyParties(List<QuestXmlData.EnemyList>? lists, List<EnemyParty>? parties, int listIndex)
-    {
-        var waves = new List<EnemyParty>();
-        if (lists is not null && listIndex >= 0 && listIndex < lists.Count && parties is not null)
-            foreach (var wave in lists[listIndex].wave ?? [])
-            {
-                var at = wave.enemy?.normal ?? -1;
-                if (at >= 0 && at < parties.Count) waves.Add(parties[at]);
-            }
-        return new EnemyPartyListRecord(waves);
-    }
-
-    // The records' members are named as the client's record classes name their fields.
-#pragma warning disable IDE1006
-    public sealed record BattlePlayerRecord(int index, int skin, int limitBreak, long exp, int trust);
-    public sealed record PlayerPartyRecord(List<BattlePlayerRecord> playerPartyList);
-    public sealed record SupportRecord(BattlePlayerRecord? support);
-    public sealed record EnemyPartyListRecord(List<EnemyParty> enemyPartyList);
-#pragma warning restore IDE1006
 }

@@ -31,7 +31,7 @@ public abstract class StageListHandler<TRequest>(DbSession db, TimeProvider cloc
         var open = catalogue.Open(Db, userId, master, request.Now);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         if (kind == StageStore.Battle)
-            reply.Add(PrjCfg.DataWWWFieldType.ActiveBattleStageList, new BattleListManager.ActiveBattleStageList
+            reply.Add(new BattleListManager.ActiveBattleStageList
             {
                 activeStages = open.Select(e => new BattleListManager.ActiveBattleStageList.ActiveBattleStage
                 {
@@ -40,7 +40,7 @@ public abstract class StageListHandler<TRequest>(DbSession db, TimeProvider cloc
                 }).ToList(),
             });
         else
-            reply.Add(PrjCfg.DataWWWFieldType.ActiveStageList, new BattleListManager.ActiveStageList
+            reply.Add(new BattleListManager.ActiveStageList
             {
                 activeStages = open.Select(e => new BattleListManager.ActiveStageList.ActiveStage
                 {

@@ -109,10 +109,10 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         var master = (MasterDataService)masterData;
         var (waves, chests) = Battle.BattleHandover.Waves(battle, control, Draws());
         Battle.BattleHandover.Keep(Db, token, battle, waves.Count, chests);
-        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
-        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, new BattleData.EnemyPartyList { enemyPartyList = waves });
-        reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
-        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, Battle.StageFieldEffects.ForStage(master, start.Area, start.Stage));
+        reply.Add(Battle.BattleHandover.Party(master, units));
+        reply.Add(new BattleData.EnemyPartyList { enemyPartyList = waves });
+        reply.Add(Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
+        reply.Add(Battle.StageFieldEffects.ForStage(master, start.Area, start.Stage));
     }
 
     /// <summary>The start's draws (drops, chests, quest events) from the server's one random source, so a seeded
@@ -129,10 +129,10 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
             """, ("$t", token), ("$u", userId), ("$k", start.Type), ("$e", start.EventId), ("$a", start.Area), ("$s", start.Stage),
             ("$p", start.Party), ("$sup", start.SupportUserId), ("$su", start.SupportUnit),
             ("$ev", System.Text.Json.JsonSerializer.Serialize(events.Select(e => (int)e.eventType).ToList())), ("$at", now));
-        reply.Add(PrjCfg.DataWWWFieldType.QuestData, new QuestDataManager.QuestData { token = token, events = events });
+        reply.Add(new QuestDataManager.QuestData { token = token, events = events });
         var master = (MasterDataService)masterData;
-        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
-        reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
+        reply.Add(Battle.BattleHandover.Party(master, units));
+        reply.Add(Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
     }
 
 }

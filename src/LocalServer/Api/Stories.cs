@@ -48,7 +48,7 @@ public abstract class StoryListHandler<TRequest>(DbSession db, TimeProvider cloc
             });
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.ActiveStoryList, list);
+        reply.Add(list);
         StageCommon.AddFollowList(reply, Db, userId, master);
         return reply;
     }
@@ -127,7 +127,7 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
             ("$ch", episode.Chapter), ("$ep", episode.Index), ("$i", request.Now.ToUnixTimeSeconds()));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(new StoryListManager.StoryStartResult { result = Succeeded });
-        reply.Add(PrjCfg.DataWWWFieldType.StoryData, new StoryListManager.StoryData { token = token });
+        reply.Add(new StoryListManager.StoryData { token = token });
         if (units is not null)
         {
             // A story battle is resumable like a list battle, and the player skills are judged by it.
@@ -155,10 +155,10 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
         var listIndex = lists?.FindIndex(l => l.name == named) ?? -1;
         if (listIndex < 0) listIndex = stage?.stage ?? 0;
         reply.Add(new BattleData.BattleToken { token = token, continuable = stage?.continuable ?? true, loseBattle = stage?.loseBattle ?? false, practicalBattleType = BattleData.PracticalBattleType.Story });
-        reply.Add(PrjCfg.DataWWWFieldType.PlayerParty, Battle.BattleHandover.Party(master, units));
-        reply.Add(PrjCfg.DataWWWFieldType.EnemyParty, Battle.BattleHandover.QuestWaves(lists, parties, listIndex));
-        reply.Add(PrjCfg.DataWWWFieldType.Support, Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
-        reply.Add(PrjCfg.DataWWWFieldType.FieldEffect, Battle.StageFieldEffects.ForStory(master, start.Category, episode.Chapter, episode.Index));
+        reply.Add(Battle.BattleHandover.Party(master, units));
+        reply.Add(Battle.BattleHandover.QuestWaves(lists, parties, listIndex));
+        reply.Add(Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
+        reply.Add(Battle.StageFieldEffects.ForStory(master, start.Category, episode.Chapter, episode.Index));
     }
 }
 

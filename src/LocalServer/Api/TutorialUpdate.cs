@@ -46,10 +46,10 @@ public sealed class TutorialUpdate(DbSession db, TimeProvider clock, IMasterData
         {
             // A repeat after the finish changes nothing: it reports the names kept.
             var p = PlayerStore.Find(Db, userId)!;
-            names = new TutorialStore.NameResult(0, p.FamilyName, p.FirstName, p.UserName);
+            names = new TutorialSceneCtrl.TutorialUserNameResult { result = 0, familyName = p.FamilyName, firstName = p.FirstName, userName = p.UserName };
         }
         var reply = new ReplyLines { StateBits = done.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.TutorialUserNameResult, names);
+        reply.Add(names);
         new PlayerRecords(Db, done, master, log).AddAll(reply, request.Now);
         return reply;
     }

@@ -30,11 +30,11 @@ public sealed class UserLogin(DbSession db, TimeProvider clock, IMasterData mast
         // An account still in the tutorial gets what its draw gives and the vote's candidates.
         if (!request.Account.TutorialDone && startingState is { } tutorial)
         {
-            reply.Add(Brenik.PrjCfg.DataWWWFieldType.TutorialInitData, TutorialStore.InitData(tutorial));
-            reply.Add(Brenik.PrjCfg.DataWWWFieldType.TutorialVoteData, TutorialStore.TutorialVote(Db, tutorial, request.Now));
+            reply.Add(TutorialStore.InitData(tutorial));
+            reply.Add(TutorialStore.TutorialVote(Db, tutorial, request.Now));
         }
         // The announcement of the current file list, which the first downloads after login take from here.
-        if (listing.Record() is { } record) reply.Add(Brenik.PrjCfg.DataWWWFieldType.FileList, record);
+        if (listing.Record() is { } record) reply.Add(record);
         return Task.FromResult(reply);
     }
 }

@@ -14,8 +14,6 @@ public sealed class UserSupport(DbSession db, TimeProvider clock) : EnvelopeHand
     public const int TokenLength = 32;
     private const string Alphabet = "ABCDEFGHJKLMNPQRSTUVWXYZabcdefghijkmnopqrstuvwxyz23456789";
 
-    public sealed record UserSupportData(string k);
-
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
         var token = RandomNumberGenerator.GetString(Alphabet, TokenLength);
@@ -24,7 +22,7 @@ public sealed class UserSupport(DbSession db, TimeProvider clock) : EnvelopeHand
             ON CONFLICT (user_id) DO UPDATE SET token = excluded.token, created_at = excluded.created_at
             """, ("$u", request.Account.UserId), ("$t", token), ("$at", request.Now.ToUnixTimeSeconds()));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.UserSupportData, new UserSupportData(token));
+        reply.Add(new Brenik.TamsineVesk.Home.UserSupport.UserSupportData { k = token });
         return Task.FromResult(reply);
     }
 

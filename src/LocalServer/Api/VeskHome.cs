@@ -12,12 +12,6 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace LocalServer.Api;
 
-#pragma warning disable IDE1006 // the records' members are named as the client's record classes name their fields
-internal sealed record HostProfile(string userName, string userID, string comment, int favoriteCharaId, int rank, int userTitle);
-internal sealed record HostRecord(bool nicePressed, List<VeskHomeManager.VeskHomeData.Furniture> listFurniture, List<int> listUnit, HostProfile userProfile);
-internal sealed record VisitRecord(int numNiceRemain, List<HostRecord> listFriends, List<HostRecord> listOthers);
-#pragma warning restore IDE1006
-
 internal static class HomeRoomReplies
 {
     public static List<VeskHomeManager.VeskHomeData.Furniture> Entries(IReadOnlyList<int> room) =>
@@ -197,8 +191,8 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
         var day = HomeRoomReplies.Day(master, request.Now);
         var friendIds = Follows.Of(Db, userId).Where(u => u != request.Account.Uid).Distinct().ToList();
-        var friends = friendIds.Select(u => Host(master, u, day, userId)).OfType<HostRecord>().ToList();
-        var others = new List<HostRecord>();
+        var friends = friendIds.Select(u => Host(master, u, day, userId)).OfType<VeskHomeManager.VeskHomeVisit.HostUserInfo>().ToList();
+        var others = new List<VeskHomeManager.VeskHomeVisit.HostUserInfo>();
         foreach (var uid in OtherAccounts(userId))
         {
             if (others.Count >= Others) break;
@@ -206,7 +200,10 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
             if (Host(master, uid, day, userId) is { } host) others.Add(host);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.VeskHomeVisit, new VisitRecord(Math.Max(0, HomeRoom.LikesADay - HomeRoom.LikesGiven(Db, userId, day)), friends, others));
+        reply.Add(new VeskHomeManager.VeskHomeVisit
+        {
+            numNiceRemain = Math.Max(0, HomeRoom.LikesADay - HomeRoom.LikesGiven(Db, userId, day)), listFriends = friends, listOthers = others,
+        });
         return Task.FromResult(reply);
     }
 
@@ -226,15 +223,19 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
         return list;
     }
 
-    private HostRecord? Host(MasterDataService master, string uid, string day, long giver)
+    private VeskHomeManager.VeskHomeVisit.HostUserInfo? Host(MasterDataService master, string uid, string day, long giver)
     {
         var liked = HomeRoom.Liked(Db, giver, uid, day);
         var count = master.Get<XmlTableVeskHome>().listFurniture?.Count ?? 0;
         if (HomeRoom.UserIdOf(Db, uid) is not { } hostId || PlayerStore.Find(Db, hostId) is not { } p
             || HomeRoom.Visible(Db, hostId, count) is not { } room) return null;
         var (rank, _) = RankRule.Of(p.Exp, master.Get<XmlTableRank>().rankTable);
-        return new HostRecord(liked, HomeRoomReplies.Entries(room), [],
-            new HostProfile(p.UserName, uid, p.Comment, p.FavoriteCharaId, rank, p.UserTitle));
+        return new VeskHomeManager.VeskHomeVisit.HostUserInfo
+        {
+            nicePressed = liked,
+            listFurniture = HomeRoomReplies.Entries(room),
+            userProfile = new User.UserProfile { userName = p.UserName, userID = uid, comment = p.Comment, favoriteCharaId = p.FavoriteCharaId, rank = rank, userTitle = p.UserTitle },
+        };
     }
 }
 

@@ -16,23 +16,18 @@ public static class TutorialStore
     public const int MaxUserName = TutorialInputName.MaxUserNameLength;
     public const string DefaultUserName = TutorialSceneCtrl.DefaultFamilyName + TutorialSceneCtrl.DefaultFirstName;
 
-    public sealed record LoginData(List<int> listDefaultUnit, List<int> listGachaUnit, List<ItemNumRecord> listTutorialItems, int localProgress,
-        string familyName, string firstName, string userName, string jsonGetItem, int useScenarioVoice, bool isPreDownload);
+    public static TutorialSceneCtrl.TutorialInitData InitData(StartingState start) => new()
+    {
+        listGachaUnit = [.. start.tutorial.gachaUnits],
+        listTutorialItems = start.tutorial.items.Select(i => new ItemMgr.ItemNum { category = i.category, index = i.id, num = i.num, newFlag = true }).ToList(),
+    };
 
-    public sealed record ItemNumRecord(int category, int index, long num, bool newFlag, bool upperLimitFlag);
-
-    public sealed record VoteCandidate(int charaId, int votes);
-
-    public sealed record VoteData(bool inPeriod, string periodString, List<VoteCandidate> charaData);
-
-    public sealed record NameResult(int result, string familyName, string firstName, string userName);
-
-    public static LoginData InitData(StartingState start) => new([], [.. start.tutorial.gachaUnits],
-        start.tutorial.items.Select(i => new ItemNumRecord((int)i.category, i.id, i.num, true, false)).ToList(), 0, "", "", "", "", 0, false);
-
-    public static VoteData TutorialVote(DbSession db, StartingState start, DateTimeOffset now) =>
-        new(Votes.InPeriod(start, now), start.vote.periodString,
-            Votes.Shares(db, start).Select(s => new VoteCandidate(s.CharaId, s.Percent)).ToList());
+    public static TutorialSceneCtrl.TutorialVoteData TutorialVote(DbSession db, StartingState start, DateTimeOffset now) => new()
+    {
+        inPeriod = Votes.InPeriod(start, now),
+        periodString = start.vote.periodString,
+        charaData = Votes.Shares(db, start).Select(s => new TutorialSceneCtrl.TutorialVoteData.CharaData { charaId = s.CharaId, votes = s.Percent }).ToList(),
+    };
 
     /// <summary>The name if acceptable, else the default.</summary>
     public static string Checked(string? name, int max, string fallback, ref bool replaced)
@@ -52,16 +47,16 @@ public static class TutorialStore
         return false;
     }
 
-    public static NameResult CheckNames(string? family, string? first, string? user)
+    public static TutorialSceneCtrl.TutorialUserNameResult CheckNames(string? family, string? first, string? user)
     {
         var replaced = false;
         var f = Checked(family, MaxHeroineName, TutorialSceneCtrl.DefaultFamilyName, ref replaced);
         var g = Checked(first, MaxHeroineName, TutorialSceneCtrl.DefaultFirstName, ref replaced);
         var u = Checked(user, MaxUserName, DefaultUserName, ref replaced);
-        return new NameResult(replaced ? 1 : 0, f, g, u);
+        return new TutorialSceneCtrl.TutorialUserNameResult { result = replaced ? 1 : 0, familyName = f, firstName = g, userName = u };
     }
 
-    public static void SetNames(DbSession db, long userId, NameResult names) =>
+    public static void SetNames(DbSession db, long userId, TutorialSceneCtrl.TutorialUserNameResult names) =>
         db.Execute("UPDATE players SET family_name = $f, first_name = $g, user_name = $n WHERE user_id = $u",
             ("$u", userId), ("$f", names.familyName), ("$g", names.firstName), ("$n", names.userName));
 

@@ -25,7 +25,7 @@ public sealed class RequestEndToEndTests
         {
             log.Applied++;
             log.LastBody = request.Body;
-            return Task.FromResult(new ReplyLines().Add(PrjCfg.DataWWWFieldType.GachaResult, "{\"applied\":" + log.Applied + "}"));
+            return Task.FromResult(new ReplyLines().Add(new Brenik.TamsineVesk.BattleData.ContinueCount { continueCount = log.Applied }));
         }
     }
 
@@ -48,10 +48,10 @@ public sealed class RequestEndToEndTests
         rig.LogIn();
         var result = "";
 
-        Draw(() => result = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.GachaResult));
+        Draw(() => result = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.ContinueCount));
         rig.StepUntil(() => result.Length > 0);
 
-        Assert.Equal("{\"applied\":1}", result);
+        Assert.Equal("{\"continueCount\":1}", result);
         Assert.Equal("{\"gachaIndex\":2,\"buttonIndex\":1}\n", draw.LastBody);
         Assert.Equal("", DataWWW.RecieveData(PrjCfg.DataWWWFieldType.UnitData));
     }
@@ -65,7 +65,7 @@ public sealed class RequestEndToEndTests
         rig.Server.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
         var completions = new List<string>();
 
-        Draw(() => completions.Add(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.GachaResult)));
+        Draw(() => completions.Add(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.ContinueCount)));
         var error = rig.WaitForDialog(DataWWW.TransferErrorTitle);
         Assert.Equal("通信エラーが発生しました。\nもう一度通信を行いますか？", error.Message);
         Assert.Equal(ServerDialogKind.Error, error.Kind);
@@ -74,7 +74,7 @@ public sealed class RequestEndToEndTests
         rig.StepUntil(() => completions.Count > 0);
         rig.Host.Step(3);
 
-        Assert.Equal(["{\"applied\":1}"], completions);
+        Assert.Equal(["{\"continueCount\":1}"], completions);
         Assert.Equal(1, draw.Applied);
     }
 
@@ -86,12 +86,12 @@ public sealed class RequestEndToEndTests
         rig.LogIn();
         var completions = new List<string>();
 
-        Draw(() => completions.Add(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.GachaResult)));
+        Draw(() => completions.Add(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.ContinueCount)));
         rig.StepUntil(() => completions.Count == 1);
-        Draw(() => completions.Add(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.GachaResult)));
+        Draw(() => completions.Add(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.ContinueCount)));
         rig.StepUntil(() => completions.Count == 2);
 
-        Assert.Equal(["{\"applied\":1}", "{\"applied\":2}"], completions);
+        Assert.Equal(["{\"continueCount\":1}", "{\"continueCount\":2}"], completions);
         Assert.Equal(2, draw.Applied);
     }
 

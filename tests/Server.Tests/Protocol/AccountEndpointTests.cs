@@ -23,7 +23,7 @@ public sealed class AccountEndpointTests
         protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
         {
             tally.Applied++;
-            return Task.FromResult(new ReplyLines().Add(PrjCfg.DataWWWFieldType.GachaResult, "{\"n\":" + tally.Applied + "}"));
+            return Task.FromResult(new ReplyLines().Add(new Brenik.TamsineVesk.BattleData.ContinueCount { continueCount = tally.Applied }));
         }
     }
 
@@ -108,8 +108,8 @@ public sealed class AccountEndpointTests
         Assert.Equal(client.Open(first.Sealed), client.Open(again.Sealed));
         Assert.NotEqual(JsonDocument.Parse(first.Sealed).RootElement.GetProperty("ii").GetString(),
             JsonDocument.Parse(again.Sealed).RootElement.GetProperty("ii").GetString());
-        Assert.Contains("GachaResult{\"n\":2}", client.Open(sameBody.Sealed));
-        Assert.Contains("GachaResult{\"n\":3}", client.Open(other.Sealed));
+        Assert.Contains("ContinueCount{\"continueCount\":2}", client.Open(sameBody.Sealed));
+        Assert.Contains("ContinueCount{\"continueCount\":3}", client.Open(other.Sealed));
         Assert.Equal(3, counter.Applied);
     }
 

@@ -167,6 +167,7 @@ public partial class User
     }
 
     [Serializable]
+    [ReadUnder(PrjCfg.DataWWWFieldType.UserProfile)]
     public sealed class UserProfile : DataDataBase<UserProfile>
     {
         public string userName = "";

@@ -43,9 +43,6 @@ internal static class BattleRules
 
     public static void SetSkillPoints(DbSession db, long userId, int points) =>
         db.Execute("UPDATE players SET skill_point = $p WHERE user_id = $u", ("$p", points), ("$u", userId));
-
-    /// <summary>The reply line of the player-skill answer.</summary>
-    public sealed record Reception(int playerSkillStatus, int skillPoint);
 }
 
 /// <summary>The continue after a defeat: an open, continuable battle of the account (a list, event or arena battle,
@@ -72,7 +69,7 @@ public sealed class BattleContinue(DbSession db, TimeProvider clock, IMasterData
             return Refusal.Of(request, log, "crystals");
         Db.Execute($"UPDATE {battle.Table} SET continues = continues + 1 WHERE token = $t", ("$t", battle.Token));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.ContinueCount, new BattleData.ContinueCount { continueCount = battle.Continues + 1 });
+        reply.Add(new BattleData.ContinueCount { continueCount = battle.Continues + 1 });
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
         return reply;
     }
@@ -137,8 +134,7 @@ public abstract class PlayerSkillHandler(DbSession db, TimeProvider clock, IMast
             BattleRules.SetSkillPoints(Db, userId, points);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(PrjCfg.DataWWWFieldType.PlayerSkillReception,
-            new BattleRules.Reception((int)(ok ? BattleData.ePlayerSkillStatus.OK : BattleData.ePlayerSkillStatus.NG), points));
+        reply.Add(new BattleData.PlayerSkillReception { playerSkillStatus = ok ? BattleData.ePlayerSkillStatus.OK : BattleData.ePlayerSkillStatus.NG, skillPoint = points });
         return reply;
     }
 }
