@@ -56,8 +56,8 @@ public static class LayoutCheck
                 && label.RectTransform.GetWorldBounds() is var own && parent.GetWorldBounds() is var room
                 && (own.X < room.X - 2f || own.Y < room.Y - 2f || own.XMax > room.XMax + 2f || own.YMax > room.YMax + 2f))
                 problems.Add($"'{Path(label.Object)}' (\"{Short(label.Text)}\") reaches out of its panel: {own} in {room}");
-            if (ContrastOnFace(label) is { } ratio && ratio < LeastContrast)
-                problems.Add($"'{Path(label.Object)}' (\"{Short(label.Text)}\") stands out from its face by {ratio:0.0}:1 only");
+            if (Contrasted(label) is { } seen && seen.Ratio < LeastContrast)
+                problems.Add($"'{Path(label.Object)}' (\"{Short(label.Text)}\") stands out from its face '{seen.Face.Name}' by {seen.Ratio:0.0}:1 only");
         }
         return problems;
     }
@@ -66,13 +66,14 @@ public static class LayoutCheck
     /// in, from the nearest one out to the first opaque one, laid over each other. Null when it cannot be told (a face
     /// of a decoded picture, no opaque face, colours given in the text) or need not be: a label with an outline, or
     /// one on a control that cannot be pressed now and is dimmed for it.</summary>
-    public static double? ContrastOnFace(Label label)
+    private static (double Ratio, SceneObject Face)? Contrasted(Label label)
     {
         if (label.SupportRichText && label.Text.Contains("<color", StringComparison.OrdinalIgnoreCase)) return null;
         if (label.Object.GetComponent<Outline>() is { IsActiveAndEnabled: true }) return null;
         var centre = label.RectTransform.GetWorldBounds().Center;
         var layers = new List<Rendering.Color>();
         var opaque = false;
+        SceneObject? nearest = null;
         for (var o = label.Object.Parent; o is not null && !opaque; o = o.Parent)
         {
             if (o.GetComponent<Selectable>() is { Interactable: false }) return null;
@@ -82,13 +83,14 @@ public static class LayoutCheck
             if (FaceColour(graphic) is not { } face) return null;
             if (face.A < 0.05f) continue;
             layers.Add(face);
+            nearest ??= o;
             opaque = face.A >= 0.95f;
         }
         if (!opaque) return null;
         var under = layers[^1];
         for (var i = layers.Count - 2; i >= 0; i--) under = Over(layers[i], under);
         var text = Over(label.Color * label.TintMultiplier, under);
-        return Contrast(text, under);
+        return (Contrast(text, under), nearest!);
     }
 
     /// <summary>The ratio of the relative luminances of two colours, lighter + 0.05 over darker + 0.05 (1 to 21).</summary>
