@@ -19,6 +19,14 @@ public static class TrainingLayout
     public static TrainingManager Build(UiBuilder screens, string name)
     {
         TrainingManager t = null!;
+        Label startUnit = null!, startMessage = null!, finishName = null!, finishNumItems = null!, finishMessage = null!;
+        UnitIconController startCard = null!;
+        SceneObject startItems = null!;
+        Image finishIcon = null!, resultPicture = null!, resultGauge = null!;
+        UnitIconG resultFrame = null!;
+        Label resultUnit = null!, resultLevel = null!, resultNextExp = null!, resultHp = null!, resultAtk = null!, resultDef = null!, resultGotExp = null!, resultGotMoney = null!;
+        SceneObject resultLvUp = null!, resultItems = null!;
+        Button resultOk = null!;
         screens.Rect(name, Rects.Fill(), root =>
         {
             t = root.Add<TrainingManager>();
@@ -41,10 +49,10 @@ public static class TrainingLayout
                 t.startDialog = panels.Rect("TrainingStartDialog", Rects.Size(660, 380), p =>
                 {
                     p.Add<DialogCenterBase>();
-                    p.Text("Unit", "", Rects.Top(44, left: 170), size: 24f, color: Color.White);
-                    p.Text("Message", "", Rects.Top(70, y: 48, left: 170), size: 20f, color: Color.White);
-                    UnitCellLayout.Build(p, "UnitIconM", Rects.At(TextAnchor.UpperLeft, 150, 180, x: 6, y: -4));
-                    p.Rect("Items", Rects.Fill(top: 190, bottom: 10, right: 180));
+                    startUnit = p.Text("Unit", "", Rects.Top(44, left: 170), size: 24f, color: Color.White);
+                    startMessage = p.Text("Message", "", Rects.Top(70, y: 48, left: 170), size: 20f, color: Color.White);
+                    startCard = UnitCellLayout.Build(p, "UnitIconM", Rects.At(TextAnchor.UpperLeft, 150, 180, x: 6, y: -4));
+                    startItems = p.Rect("Items", Rects.Fill(top: 190, bottom: 10, right: 180)).Object;
                     // The shop leaves through the dialog's No, whose handler then opens the shop.
                     p.Button("ShopButton", "ショップ", Rects.At(TextAnchor.LowerRight, 160, 56, y: 10), () =>
                     {
@@ -55,17 +63,17 @@ public static class TrainingLayout
                 t.confirmFinish = panels.Rect("TrainingConfirmFinish", Rects.Size(660, 300), p =>
                 {
                     p.Add<DialogCenterBase>();
-                    p.Image("Icon", Rects.At(TextAnchor.UpperLeft, 96, 96, x: 20, y: -20));
-                    p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 480, 40, x: 140, y: -24), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                    p.Text("NumItems", "", Rects.At(TextAnchor.UpperLeft, 480, 40, x: 140, y: -70), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
-                    p.Text("Message", "", Rects.Bottom(60, y: 20), size: 22f, color: Color.White);
+                    finishIcon = p.Image("Icon", Rects.At(TextAnchor.UpperLeft, 96, 96, x: 20, y: -20));
+                    finishName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 480, 40, x: 140, y: -24), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                    finishNumItems = p.Text("NumItems", "", Rects.At(TextAnchor.UpperLeft, 480, 40, x: 140, y: -70), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
+                    finishMessage = p.Text("Message", "", Rects.Bottom(60, y: 20), size: 22f, color: Color.White);
                 }).Object;
             }).Hidden();
             t.resultDialog = root.Image("TrainingResultDialog", Rects.Centre(860, 560), color: PanelColour, children: r =>
             {
                 r.Text("Title", "自主練完了", Rects.Top(60, y: 6), size: 30f, color: Color.White);
                 // The unit's small card picture in its rarity and element frame.
-                r.Image("UnitImage", Rects.At(TextAnchor.UpperLeft, 180, 240, x: 24, y: -70), color: Color.White, children: card =>
+                resultPicture = r.Image("UnitImage", Rects.At(TextAnchor.UpperLeft, 180, 240, x: 24, y: -70), color: Color.White, children: card =>
                 {
                     var look = UnitIconLook.Current;
                     var frame = card.Add<UnitIconG>(g =>
@@ -75,6 +83,7 @@ public static class TrainingLayout
                         g.limitBreakSprite = look.Pips;
                         g.ssrMaterial = UnitIconLook.SsrMaterial;
                     });
+                    resultFrame = frame;
                     frame.rareFrameImage = card.Image("Frame", Rects.Fill(), setup: i => i.Type = ImageType.Sliced).CatchesTaps(false);
                     frame.elementImage = card.Image("Element", Rects.At(TextAnchor.UpperLeft, 40, 40, x: 4, y: -4)).CatchesTaps(false);
                     card.Rect("Pips", Rects.At(TextAnchor.LowerCenter, 100, 20, y: 6), pips =>
@@ -82,25 +91,33 @@ public static class TrainingLayout
                         for (var i = 0; i < 4; i++) frame.limitBreakImage.Add(pips.Image("Pip" + i, Rects.At(TextAnchor.MiddleLeft, 20, 20, x: i * 26)).CatchesTaps(false));
                     });
                 });
-                r.Text("Unit", "", Rects.At(TextAnchor.UpperLeft, 600, 44, x: 220, y: -70), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("Level", "", Rects.At(TextAnchor.UpperLeft, 260, 40, x: 220, y: -120), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("LvUp", "LEVEL UP!", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 480, y: -120), size: 26f, align: TextAnchor.MiddleLeft, color: new Color(1f, 0.85f, 0.3f)).Hidden();
-                r.Text("NextExp", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 220, y: -160), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
-                r.Text("Hp", "", Rects.At(TextAnchor.UpperLeft, 190, 36, x: 220, y: -250), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("Atk", "", Rects.At(TextAnchor.UpperLeft, 190, 36, x: 420, y: -250), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("Def", "", Rects.At(TextAnchor.UpperLeft, 190, 36, x: 620, y: -250), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                resultUnit = r.Text("Unit", "", Rects.At(TextAnchor.UpperLeft, 600, 44, x: 220, y: -70), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
+                resultLevel = r.Text("Level", "", Rects.At(TextAnchor.UpperLeft, 260, 40, x: 220, y: -120), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                resultLvUp = r.Text("LvUp", "LEVEL UP!", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 480, y: -120), size: 26f, align: TextAnchor.MiddleLeft, color: new Color(1f, 0.85f, 0.3f)).Hidden().Object;
+                resultNextExp = r.Text("NextExp", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 220, y: -160), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
+                resultHp = r.Text("Hp", "", Rects.At(TextAnchor.UpperLeft, 190, 36, x: 220, y: -250), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                resultAtk = r.Text("Atk", "", Rects.At(TextAnchor.UpperLeft, 190, 36, x: 420, y: -250), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                resultDef = r.Text("Def", "", Rects.At(TextAnchor.UpperLeft, 190, 36, x: 620, y: -250), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
                 r.Image("GaugeTrack", Rects.At(TextAnchor.UpperLeft, 596, 40, x: 220, y: -200), color: new Color(0.2f, 0.22f, 0.3f), children: g =>
-                    g.Image("Gauge", Rects.Fill(), UnitScreens.Face(1), color: new Color(0.4f, 0.8f, 1f), setup: i =>
+                    resultGauge = g.Image("Gauge", Rects.Fill(), UnitScreens.Face(1), color: new Color(0.4f, 0.8f, 1f), setup: i =>
                     {
                         i.Type = ImageType.Filled;
                         i.FillMethod = FillMethod.Horizontal;
                     }));
-                r.Text("GotExp", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 40, y: -320), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("GotMoney", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 420, y: -320), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Rect("Items", Rects.At(TextAnchor.UpperLeft, 780, 100, x: 40, y: -370));
-                r.Button("OkButton", "OK", Rects.At(TextAnchor.LowerCenter, 220, 60, y: 24), () => CloseResult(t, r.Node), UnitScreens.Face(1));
+                resultGotExp = r.Text("GotExp", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 40, y: -320), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                resultGotMoney = r.Text("GotMoney", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 420, y: -320), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                resultItems = r.Rect("Items", Rects.At(TextAnchor.UpperLeft, 780, 100, x: 40, y: -370)).Object;
+                resultOk = r.Button("OkButton", "OK", Rects.At(TextAnchor.LowerCenter, 220, 60, y: 24), () => CloseResult(t), UnitScreens.Face(1));
             }).Object.Let(o => o.SetActive(false));
         }).Hidden();
+        t.panels = new TrainingPanels
+        {
+            startUnit = startUnit, startMessage = startMessage, startCard = startCard, startItems = startItems,
+            finishIcon = finishIcon, finishName = finishName, finishNumItems = finishNumItems, finishMessage = finishMessage,
+            resultPicture = resultPicture, resultGauge = resultGauge, resultFrame = resultFrame, resultUnit = resultUnit, resultLevel = resultLevel,
+            resultNextExp = resultNextExp, resultHp = resultHp, resultAtk = resultAtk, resultDef = resultDef, resultGotExp = resultGotExp,
+            resultGotMoney = resultGotMoney, resultLvUp = resultLvUp, resultItems = resultItems, resultOk = resultOk,
+        };
         return t;
     }
 
@@ -169,21 +186,14 @@ public static class TrainingLayout
 
     public static void FillStartDialog(TrainingManager t, int unitIndex, bool inParty)
     {
-        var panel = t.startDialog!;
+        var panel = t.panels;
         var hub = DataMgr.Instance!;
-        if (panel.FindChild("Unit")?.GetComponent<Label>() is { } unitText && hub.unit.data.unitList.TryGetValue(unitIndex, out var unit))
-            unitText.Text = unit.title + unit.name;
-        if (panel.FindChild("UnitIconM")?.GetComponent<UnitIconController>() is { } card)
-        {
-            card.SetData(unitIndex, UnitIconController.UnitIconType.Training);
-            card.Object.SetActive(true);
-        }
-        if (panel.FindChild("Message")?.GetComponent<Label>() is { } message)
-        {
-            message.Text = inParty ? TrainingManager.MSG_IN_PARTY : "";
-            message.Color = inParty ? new Color(1f, 0.3f, 0.3f) : Color.White;
-        }
-        var items = panel.FindChild("Items")!;
+        if (hub.unit.data.unitList.TryGetValue(unitIndex, out var unit)) panel.startUnit.Text = unit.title + unit.name;
+        panel.startCard.SetData(unitIndex, UnitIconController.UnitIconType.Training);
+        panel.startCard.Object.SetActive(true);
+        panel.startMessage.Text = inParty ? TrainingManager.MSG_IN_PARTY : "";
+        panel.startMessage.Color = inParty ? new Color(1f, 0.3f, 0.3f) : Color.White;
+        var items = panel.startItems;
         for (var i = items.ChildCount - 1; i >= 0; i--) items.GetChild(i).Destroy();
         t.listUseItems.Clear();
         var at = 0;
@@ -208,16 +218,14 @@ public static class TrainingLayout
     /// <summary>Fills the finish panel; answers the express passes held.</summary>
     public static long FillFinishDialog(TrainingManager t)
     {
-        var panel = t.confirmFinish!;
+        var panel = t.panels;
         var hub = DataMgr.Instance!;
         var count = hub.item.GetNum(TrainingManager.categoryExpressPass, TrainingManager.indexExpressPass);
         var rows = hub.itemData?.listUseItem;
-        if (panel.FindChild("Name")?.GetComponent<Label>() is { } name)
-            name.Text = rows is not null && TrainingManager.indexExpressPass < rows.Count ? rows[TrainingManager.indexExpressPass].name : "";
-        if (panel.FindChild("NumItems")?.GetComponent<Label>() is { } num) num.Text = string.Format(CultureInfo.InvariantCulture, "所持数 : {0}個", count);
-        if (panel.FindChild("Icon")?.GetComponent<Image>() is { } icon) icon.Sprite = hub.item.GetSprite(TrainingManager.categoryExpressPass, TrainingManager.indexExpressPass);
-        if (panel.FindChild("Message")?.GetComponent<Label>() is { } message)
-            message.Text = count < 1 ? "アイテムがありません。" : "アイテムを使用して自主練を完了しますか？";
+        panel.finishName.Text = rows is not null && TrainingManager.indexExpressPass < rows.Count ? rows[TrainingManager.indexExpressPass].name : "";
+        panel.finishNumItems.Text = string.Format(CultureInfo.InvariantCulture, "所持数 : {0}個", count);
+        panel.finishIcon.Sprite = hub.item.GetSprite(TrainingManager.categoryExpressPass, TrainingManager.indexExpressPass);
+        panel.finishMessage.Text = count < 1 ? "アイテムがありません。" : "アイテムを使用して自主練を完了しますか？";
         return count;
     }
 
@@ -225,31 +233,27 @@ public static class TrainingLayout
     /// at the cap (span 0) it is full. The received items follow one by one, then OK can be pressed.</summary>
     public static void ShowResult(TrainingManager t, TrainingManager.TrainingFinishResult result, int unitIndex, long expBefore)
     {
-        var dialog = t.resultDialog!;
+        var dialog = t.panels;
         var hub = DataMgr.Instance!;
-        dialog.SetActive(true);
-        var ok = dialog.FindChild("OkButton")!.GetComponent<Button>()!;
-        ok.Interactable = false;
+        t.resultDialog!.SetActive(true);
+        dialog.resultOk.Interactable = false;
         var unit = hub.unit.data.unitList[unitIndex];
         t.resultUnitIndex = unitIndex;
-        if (dialog.FindChild("UnitImage")?.GetComponent<Image>() is { } picture)
-        {
-            picture.Sprite = hub.abLoader?.GetUnitImage(unitIndex, Brenik.Lib.ABLoader.EnumUnitImageType.CardDetailS, unit.skin != 0);
-            picture.GetComponent<UnitIconG>()?.SetIcon(unitIndex, unit.skin, unit.limitBreak, false, false);
-        }
-        dialog.FindChild("LvUp")?.SetActive(false);
-        Set(dialog, "Unit", unit.title + unit.name);
-        Set(dialog, "GotExp", "経験値 +" + TrainingManager.Num(result.exp));
-        Set(dialog, "GotMoney", "コイン +" + TrainingManager.Num(result.money));
-        var items = dialog.FindChild("Items")!;
+        dialog.resultPicture.Sprite = hub.abLoader?.GetUnitImage(unitIndex, Brenik.Lib.ABLoader.EnumUnitImageType.CardDetailS, unit.skin != 0);
+        dialog.resultFrame.SetIcon(unitIndex, unit.skin, unit.limitBreak, false, false);
+        dialog.resultLvUp.SetActive(false);
+        dialog.resultUnit.Text = unit.title + unit.name;
+        dialog.resultGotExp.Text = "経験値 +" + TrainingManager.Num(result.exp);
+        dialog.resultGotMoney.Text = "コイン +" + TrainingManager.Num(result.money);
+        var items = dialog.resultItems;
         for (var i = items.ChildCount - 1; i >= 0; i--) items.GetChild(i).Destroy();
         var gains = hub.getItem?.listItemDisplay ?? [];
-        t.StartRoutine(CoResultEffect(dialog, unit, expBefore, expBefore + result.exp, gains, ok));
+        t.StartRoutine(CoResultEffect(dialog, unit, expBefore, expBefore + result.exp, gains));
     }
 
-    private static IEnumerator CoResultEffect(SceneObject dialog, UnitMgr.Data.UserUnit unit, long from, long to, List<ItemMgr.ItemNum> gains, Button ok)
+    private static IEnumerator CoResultEffect(TrainingPanels dialog, UnitMgr.Data.UserUnit unit, long from, long to, List<ItemMgr.ItemNum> gains)
     {
-        var gauge = dialog.FindChild("GaugeTrack/Gauge")!.GetComponent<Image>()!;
+        var gauge = dialog.resultGauge;
         // A copy draws the gauge: the store keeps the server's values.
         var view = unit.Clone();
         var startLevel = Math.Min(UnitMgr.Data.UserUnit.GetUnitLv(view.index, from), Math.Max(0, view.unitLevelMax - 1));
@@ -262,21 +266,21 @@ public static class TrainingLayout
             view.unitLevel = level;
             var next = view.GetUnitLvNextExp(-1, -1);
             gauge.FillAmount = view.lvNextExpMax <= 0 ? 1f : Math.Clamp(1f - next / (float)view.lvNextExpMax, 0f, 1f);
-            Set(dialog, "Level", "Lv " + TrainingManager.Num(level + 1) + "/" + TrainingManager.Num(view.unitLevelMax));
-            Set(dialog, "NextExp", "次のLvまで " + TrainingManager.Num(next));
+            dialog.resultLevel.Text = "Lv " + TrainingManager.Num(level + 1) + "/" + TrainingManager.Num(view.unitLevelMax);
+            dialog.resultNextExp.Text = "次のLvまで " + TrainingManager.Num(next);
             // The status follows the gauge, level by level.
             var status = unit.Clone();
             status.exp = view.exp;
             status.Init();
-            Set(dialog, "Hp", "HP " + TrainingManager.Num(status.maxHp));
-            Set(dialog, "Atk", "攻撃 " + TrainingManager.Num(status.atk));
-            Set(dialog, "Def", "防御 " + TrainingManager.Num(status.def));
-            if (level > startLevel) dialog.FindChild("LvUp")?.SetActive(true);
+            dialog.resultHp.Text = "HP " + TrainingManager.Num(status.maxHp);
+            dialog.resultAtk.Text = "攻撃 " + TrainingManager.Num(status.atk);
+            dialog.resultDef.Text = "防御 " + TrainingManager.Num(status.def);
+            if (level > startLevel) dialog.resultLvUp.SetActive(true);
             if (k >= 1f) break;
             yield return null;
         }
         yield return new WaitForSeconds(0.2f);
-        var items = dialog.FindChild("Items")!;
+        var items = dialog.resultItems;
         for (var i = 0; i < gains.Count; i++)
         {
             var gain = gains[i];
@@ -285,22 +289,17 @@ public static class TrainingLayout
                 c.Text("Num", TrainingManager.Num(gain.num), Rects.At(TextAnchor.LowerRight, 60, 28), size: 20f, align: TextAnchor.MiddleRight, color: Color.White)));
             yield return new WaitForSeconds(0.3f);
         }
-        ok.Interactable = true;
+        dialog.resultOk.Interactable = true;
     }
 
-    private static void CloseResult(TrainingManager t, SceneObject dialog)
+    private static void CloseResult(TrainingManager t)
     {
         Brenik.Lib.SoundUtil.SseClickOk();
-        if (dialog.FindChild("UnitImage")?.GetComponent<Image>() is { Sprite: not null } picture)
+        if (t.panels.resultPicture is { Sprite: not null } picture)
         {
             picture.Sprite = null;
             DataMgr.Instance?.abLoader?.UnloadUnitAssetBundle(Brenik.Lib.ABLoader.EnumUnitImageType.CardDetailS, t.resultUnitIndex, true);
         }
-        dialog.SetActive(false);
-    }
-
-    private static void Set(SceneObject root, string child, string text)
-    {
-        if (root.FindChild(child)?.GetComponent<Label>() is { } label) label.Text = text;
+        t.resultDialog!.SetActive(false);
     }
 }

@@ -38,6 +38,7 @@ public sealed partial class TrainingManager : ManagerBase
 
     public readonly List<TrainingSlot> listSlots = [];
     public SceneObject? trainingMenu, trainingMenuContent, startDialog, confirmFinish, resultDialog, displayCtrl;
+    public TrainingPanels panels = null!;
     public int selectedSlot = -1, selectedTraining = -1, selectedUnit = -1;
     /// <summary>The unit whose result the result dialog shows; its picture is unloaded on OK.</summary>
     public int resultUnitIndex = -1;

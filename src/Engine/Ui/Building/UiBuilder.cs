@@ -147,21 +147,38 @@ public sealed partial class UiBuilder
     }
 
     /// <summary>A button: a picture (the theme's button face, or a plain rect) with a centred label "Text" when
-    /// <paramref name="label"/> is not empty; clicks run <paramref name="onClick"/>.</summary>
-    public Button Button(string name, string label, RectPlacement rect, Action? onClick, Sprite? sprite = null, Action<UiBuilder>? children = null)
+    /// <paramref name="label"/> is not empty; clicks run <paramref name="onClick"/>. <paramref name="color"/> tints
+    /// the face (white on a sprite, the theme's button colour on a plain rect, unless given).</summary>
+    public Button Button(string name, string label, RectPlacement rect, Action? onClick, Sprite? sprite = null, Action<UiBuilder>? children = null,
+        Color? color = null) =>
+        MakeButton(name, label, rect, onClick, sprite, children, color, alwaysLabel: false).Button;
+
+    /// <summary>A button as above that hands back its label "Text", made even when <paramref name="label"/> is empty,
+    /// for a screen that writes the button's text later.</summary>
+    public Button Button(string name, string label, RectPlacement rect, Action? onClick, out Label text, Sprite? sprite = null,
+        Action<UiBuilder>? children = null, Color? color = null)
+    {
+        var (button, made) = MakeButton(name, label, rect, onClick, sprite, children, color, alwaysLabel: true);
+        text = made!;
+        return button;
+    }
+
+    private (Button Button, Label? Label) MakeButton(string name, string label, RectPlacement rect, Action? onClick, Sprite? sprite,
+        Action<UiBuilder>? children, Color? color, bool alwaysLabel)
     {
         var obj = Make(Node, name, rect);
         var image = obj.AddComponent<Image>();
         image.Sprite = sprite ?? Theme.ButtonSprite;
         image.Type = image.Sprite is { HasBorder: true } ? ImageType.Sliced : ImageType.Simple;
-        image.Color = image.Sprite is null ? Theme.Button : Color.White;
+        image.Color = color ?? (image.Sprite is null ? Theme.Button : Color.White);
         var button = obj.AddComponent<Button>();
         button.TargetGraphic = image;
         if (onClick is not null) button.OnClick.AddListener(onClick);
-        if (label.Length > 0)
-            MakeLabel(Make(obj, "Text", Rects.Fill()), label, Theme.ButtonTextSize, TextAnchor.MiddleCenter, Theme.ButtonText);
+        Label? text = null;
+        if (alwaysLabel || label.Length > 0)
+            text = MakeLabel(Make(obj, "Text", Rects.Fill()), label, Theme.ButtonTextSize, TextAnchor.MiddleCenter, Theme.ButtonText);
         Children(obj, children);
-        return button;
+        return (button, text);
     }
 
     /// <summary>Rows built from a template, one per data item, under <see cref="Node"/> (the content of a scroll
