@@ -19,6 +19,11 @@ public sealed class AlbumChatManager : Component
     public string fileName = "";
     public Button? btn;
     public SceneObject? lockObj;
+    public Label? note;
+
+    /// <summary>Keeps the parts of its cell the album's layout built.</summary>
+    public static void Keep(AlbumChatManager cell, Button button, Label note, SceneObject lockMark) =>
+        (cell.btn, cell.note, cell.lockObj) = (button, note, lockMark);
 
     private AlbumXmlData.Chat? AlbumRow =>
         DataMgr.Instance?.albumData?.listAlbumChatMenu is { } lists && charId < lists.Count
@@ -30,9 +35,7 @@ public sealed class AlbumChatManager : Component
         this.chatIndex = chatIndex;
         chat = row;
         fileName = row.filename;
-        btn ??= Object.FindChild("Button")?.GetComponent<Button>();
-        lockObj ??= Object.FindChild("Lock");
-        if (Object.FindChild("Note")?.GetComponent<Label>() is { } note) note.Text = row.name;
+        if (note is not null) note.Text = row.name;
         var id = AlbumRow?.price?.id ?? -1;
         // At set-up the cell asks only whether the list holds the item, whatever its count.
         var held = DataMgr.Instance?.item.GetItemLIst(eCategory.AlbumChat).itemList.ContainsKey(id) == true;

@@ -30,8 +30,8 @@ public static class AlbumLayout
                 album.veskButtonTab = view.Rect("VeskList", Rects.Top(60), bar =>
                 {
                     for (var n = 0; n < 5; n++)
-                        bar.Button("VeskBtn" + n, VeskLabel(n), Rects.At(TextAnchor.MiddleLeft, 200, 52, x: 40 + n * 220), null, look?.ButtonFaces[2])
-                            .With((Button b) => b.Object.AddComponent<VeskJumpButton>());
+                        album.veskButtons.Add(bar.Button("VeskBtn" + n, VeskLabel(n), Rects.At(TextAnchor.MiddleLeft, 200, 52, x: 40 + n * 220), null, look?.ButtonFaces[2])
+                            .With((VeskJumpButton _) => { }).GetComponent<VeskJumpButton>()!);
                 }).Object;
             }).Object;
             album.albumMenuPane = root.Rect("AlbumMenuPane", Rects.Fill(top: 80, bottom: 100), menu =>
@@ -44,7 +44,7 @@ public static class AlbumLayout
                     {
                         var at = n;
                         buttons.Rect("MenuButton" + n, Rects.At(TextAnchor.UpperLeft, 300, 80, x: 60 + (n % 2) * 330, y: -(n / 2) * 100), b =>
-                            b.Button("Button", labels[at], Rects.Fill(), null, look?.ButtonFaces[0]));
+                            album.tabButtons[at] = b.Button("Button", labels[at], Rects.Fill(), null, look?.ButtonFaces[0]));
                     }
                     buttons.Button("ChatButton", "チャット", Rects.At(TextAnchor.UpperLeft, 300, 80, x: 60, y: -200), album.OnClickedChatButton, look?.ButtonFaces[0]);
                 }).Object;
@@ -106,18 +106,22 @@ public static class AlbumLayout
         return card;
     }
 
-    /// <summary>A voice or chat cell: its button, the row's name on "Note" and the lock mark "Lock".</summary>
-    public static T Cell<T>(UiBuilder list, string name) where T : Component, new()
+    /// <summary>A voice or chat cell: its button, the row's name on "Note" and the lock mark "Lock", handed to
+    /// <paramref name="keep"/> with the cell's component.</summary>
+    public static T Cell<T>(UiBuilder list, string name, Action<T, Button, Label, SceneObject> keep) where T : Component, new()
     {
         T cell = null!;
         list.Rect(name, Rects.Top(90), row =>
         {
             cell = row.Add<T>(_ => { });
-            row.Button("Button", "", Rects.Fill(), null, null, b =>
+            Label note = null!;
+            SceneObject lockMark = null!;
+            var button = row.Button("Button", "", Rects.Fill(), null, children: b =>
             {
-                b.Text("Note", "", Rects.Fill(left: 30, right: 120), size: 26f, align: TextAnchor.MiddleLeft);
-                b.Text("Lock", "🔒", Rects.At(TextAnchor.MiddleRight, 80, 80, x: -20), size: 36f, color: Note);
-            }).Object.GetComponent<Image>()!.Color = Row;
+                note = b.Text("Note", "", Rects.Fill(left: 30, right: 120), size: 26f, align: TextAnchor.MiddleLeft);
+                lockMark = b.Text("Lock", "🔒", Rects.At(TextAnchor.MiddleRight, 80, 80, x: -20), size: 36f, color: Note).Object;
+            }, color: Row);
+            keep(cell, button, note, lockMark);
         });
         return cell;
     }

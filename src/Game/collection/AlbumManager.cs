@@ -30,10 +30,12 @@ public partial class AlbumManager : ManagerBase
     public SceneObject? memberListPane;
     public SceneObject? albumSelectView;
     public SceneObject? veskButtonTab;
+    /// <summary>The faction jump buttons of <see cref="veskButtonTab"/>, in faction order.</summary>
+    public readonly List<VeskJumpButton> veskButtons = [];
     public SceneObject? albumMenuPane;
     public Image? characterNameImg;
     public SceneObject? menuButtons;
-    /// <summary>The four tab buttons, found under <see cref="menuButtons"/> when the member list is built.</summary>
+    /// <summary>The four tab buttons under <see cref="menuButtons"/>; their clicks are bound when the member list is built.</summary>
     public readonly List<Button?> tabButtons = [null, null, null, null];
     public SceneObject? profilePane;
     public ScrollRect? profileScroll;
@@ -101,8 +103,7 @@ public partial class AlbumManager : ManagerBase
         profilePane?.SetActive(false);
         for (var n = 0; n < 4; n++)
         {
-            if (menuButtons?.FindChild("MenuButton" + n + "/Button")?.GetComponent<Button>() is not { } tab) continue;
-            tabButtons[n] = tab;
+            if (tabButtons[n] is not { } tab) continue;
             var at = n;
             tab.OnClick.RemoveAllListeners();
             tab.OnClick.AddListener(() => openPane(at));
@@ -114,11 +115,10 @@ public partial class AlbumManager : ManagerBase
         sub = ChildManager.GetGameObject("SubMenu");
         if (memberListPane is null) return;
         for (var i = memberListPane.ChildCount - 1; i >= 0; i--) memberListPane.GetChild(i).DestroyImmediate();
-        for (var n = 0; n < 5; n++)
+        for (var n = 0; n < veskButtons.Count; n++)
         {
-            var button = veskButtonTab?.FindChild("VeskBtn" + n);
-            button?.SetActive(n < maxVesk);
-            if (n < maxVesk) button?.GetComponent<VeskJumpButton>()?.initialize(this);
+            veskButtons[n].Object.SetActive(n < maxVesk);
+            if (n < maxVesk) veskButtons[n].initialize(this);
         }
         UiBuilder.Under(memberListPane, theme, pane =>
         {
@@ -262,14 +262,14 @@ public partial class AlbumManager : ManagerBase
                 var rows = album?.listVoiceMenu is { } v && selectedCharId < v.Count ? v[selectedCharId].listVoiceMenu ?? [] : [];
                 for (var i = 0; i < rows.Count; i++)
                     if (rows[i].enable && XmlTimeLimit.InPeriod(rows[i].timeLimit, 0))
-                        AlbumLayout.Cell<AlbumVoiceManager>(list, "VoiceCell" + i).Initialize(this, rows[i]);
+                        AlbumLayout.Cell<AlbumVoiceManager>(list, "VoiceCell" + i, AlbumVoiceManager.Keep).Initialize(this, rows[i]);
             }
             else
             {
                 var rows = album?.listChatMenu is { } c && selectedCharId < c.Count ? c[selectedCharId].listChatMenu ?? [] : [];
                 for (var i = 0; i < rows.Count; i++)
                     if (rows[i].enable && XmlTimeLimit.InPeriod(rows[i].timeLimit, 0))
-                        AlbumLayout.Cell<AlbumChatManager>(list, "ChatCell" + i).Initialize(selectedCharId, i, rows[i]);
+                        AlbumLayout.Cell<AlbumChatManager>(list, "ChatCell" + i, AlbumChatManager.Keep).Initialize(selectedCharId, i, rows[i]);
             }
         });
         if (cardDetailScroll is not null) cardDetailScroll.VerticalNormalizedPosition = 1f;

@@ -25,6 +25,8 @@ public partial class AlbumStill : ManagerBase
     public const float FadeTime = 0.125f;
 
     public SceneObject? veskButtonTab;
+    /// <summary>The faction buttons of <see cref="veskButtonTab"/>, in faction order.</summary>
+    public readonly List<Button> veskButtons = [];
     public SceneObject? scrollView;
     public Button? stillImage;
     public StillButton? stillButtonObj;
@@ -62,7 +64,7 @@ public partial class AlbumStill : ManagerBase
             ToggleTab(1);
         });
         var used = enableDozivaRuzuv ? maxVesk : maxVesk - 1;
-        veskButtonTab?.FindChild("VeskBtn" + (maxVesk - 1))?.SetActive(enableDozivaRuzuv);
+        if (maxVesk - 1 < veskButtons.Count) veskButtons[maxVesk - 1].Object.SetActive(enableDozivaRuzuv);
         for (var f = 0; f < used; f++)
         {
             var faction = f;
@@ -81,7 +83,7 @@ public partial class AlbumStill : ManagerBase
         flg = false;
     }
 
-    private Button? VeskButton(int f) => veskButtonTab?.FindChild("VeskBtn" + f)?.GetComponent<Button>();
+    private Button? VeskButton(int f) => f < veskButtons.Count ? veskButtons[f] : null;
 
     private static void Bind(Button? button, Action action)
     {

@@ -44,7 +44,7 @@ public static class AlbumStillLayout
             still.veskButtonTab = root.Rect("VeskList", Rects.Top(60, y: 84), bar =>
             {
                 for (var n = 0; n < 5; n++)
-                    bar.Button("VeskBtn" + n, "勢力" + (n + 1), Rects.At(TextAnchor.MiddleLeft, 200, 52, x: 40 + n * 220), null, look?.ButtonFaces[2]);
+                    still.veskButtons.Add(bar.Button("VeskBtn" + n, "勢力" + (n + 1), Rects.At(TextAnchor.MiddleLeft, 200, 52, x: 40 + n * 220), null, look?.ButtonFaces[2]));
             }).Hidden().Object;
             var scroll = root.ScrollList("Scroll View", Rects.Fill(left: 60, right: 60, top: 150, bottom: 100));
             var content = scroll.Content!.Object;

@@ -20,15 +20,18 @@ public sealed class AlbumVoiceManager : Component
     public string fileName = "";
     public Button? btn;
     public SceneObject? lockObj;
+    public Label? note;
+
+    /// <summary>Keeps the parts of its cell the album's layout built.</summary>
+    public static void Keep(AlbumVoiceManager cell, Button button, Label note, SceneObject lockMark) =>
+        (cell.btn, cell.note, cell.lockObj) = (button, note, lockMark);
 
     public void Initialize(AlbumManager album, AlbumXmlData.AlbumVoice row)
     {
         am = album;
         voice = row;
         fileName = row.filename;
-        btn ??= Object.FindChild("Button")?.GetComponent<Button>();
-        lockObj ??= Object.FindChild("Lock");
-        if (Object.FindChild("Note")?.GetComponent<Label>() is { } note) note.Text = row.name;
+        if (note is not null) note.Text = row.name;
         SetPosession(AlbumManager.HasVoice(row.price?.id ?? -1));
     }
 

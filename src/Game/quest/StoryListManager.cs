@@ -39,6 +39,8 @@ public sealed partial class StoryListManager : ManagerBase
     public List<SceneObject> listCategoryHeaderText = [];
     public SceneObject? objCategoryButtons;
     public List<SceneObject> objectsHiddenInTutorial = [];
+    /// <summary>The header's back button.</summary>
+    public Button? backButton;
     public List<SceneObject> guardinaStoryButtonObjects = [];
     public List<SceneObject> eventStoryButtonObjects = [];
     public RectTransform? rectLeftImage;

@@ -193,8 +193,8 @@ public static class SocialLayout
                     for (var i = 0; i < 5; i++) p.achievementTexts.Add(Achievement(a, i));
                 });
                 p.rentalUnit = UnitIcon(w, "RentalUnit", Rects.At(TextAnchor.LowerRight, 110, 110, x: -40, y: 110));
-                p.followButton = w.Button("FollowButton", "フォロー", Rects.At(TextAnchor.LowerRight, 240, 64, x: -40, y: 24), null, look?.ButtonFaces[0]);
-                p.followButtonText = p.followButton.Object.FindChild("Text")?.GetComponent<Label>();
+                p.followButton = w.Button("FollowButton", "フォロー", Rects.At(TextAnchor.LowerRight, 240, 64, x: -40, y: 24), null, out var followText, look?.ButtonFaces[0]);
+                p.followButtonText = followText;
                 w.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 24), p.CloseWithSe, look?.ButtonFaces[1]);
             });
             p.followCancelWindow = PlayerRow(root, "FollowCancelRow", Rects.Size(800, 140));

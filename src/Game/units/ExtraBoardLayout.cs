@@ -35,10 +35,11 @@ public static class ExtraBoardLayout
                 board.atkValue = Gauge(info, "ATK_Gauge", "ＡＴＫ", 1);
                 board.defValue = Gauge(info, "DEF_Gauge", "ＤＥＦ", 2);
             }).Object;
+            RectTransform viewport = null!;
             var scroll = root.Rect("Scroll View", Rects.Fill(left: 0, right: 0, top: 340, bottom: 90), sv =>
             {
                 sv.Node.AddComponent<RaycastArea>();
-                sv.Rect("Viewport", Rects.Fill(), vp =>
+                viewport = sv.Rect("Viewport", Rects.Fill(), vp =>
                 {
                     vp.Node.AddComponent<RectMask>();
                     board.content = vp.Rect("Content", Rects.Size(4340, 560), c =>
@@ -47,7 +48,7 @@ public static class ExtraBoardLayout
             });
             var scrollRect = scroll.Object.AddComponent<ScrollRect>();
             scrollRect.Content = board.content;
-            scrollRect.Viewport = (RectTransform)scroll.Object.FindChild("Viewport")!.Transform;
+            scrollRect.Viewport = viewport;
             scrollRect.Vertical = false;
             board.scrollView = scrollRect;
             board.MissionInfo = root.Text("MissionInfo", "", Rects.At(TextAnchor.LowerLeft, 760, 50, x: 280, y: 24), size: 22f, align: TextAnchor.MiddleLeft, color: new Color(1f, 0.9f, 0.5f));
@@ -93,8 +94,8 @@ public static class ExtraBoardLayout
                 var need = p.Button("NeedItem" + j, "", Rects.At(TextAnchor.UpperLeft, 96, 96, x: 20 + j * 110, y: -64), () => board.ShowItems(slot), UnitScreens.Face(2), n =>
                 {
                     n.Image("Frame", Rects.Fill()).CatchesTaps(false);
-                    n.Image("Icon", Rects.Centre(72, 72)).CatchesTaps(false);
-                    n.Text("Num", "", Rects.At(TextAnchor.LowerRight, 60, 30, x: -4, y: 2), size: 22f, align: TextAnchor.MiddleRight, color: new Color(0.1f, 0.1f, 0.15f));
+                    board.NeedItemIcon.Add(n.Image("Icon", Rects.Centre(72, 72)).CatchesTaps(false));
+                    board.NeedItemNum.Add(n.Text("Num", "", Rects.At(TextAnchor.LowerRight, 60, 30, x: -4, y: 2), size: 22f, align: TextAnchor.MiddleRight, color: new Color(0.1f, 0.1f, 0.15f)));
                 });
                 board.NeedItem.Add(need.Object);
             }

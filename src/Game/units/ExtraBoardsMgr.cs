@@ -38,6 +38,9 @@ public sealed partial class ExtraBoardsMgr : ManagerBase
     public ScrollRect? scrollView;
     public Label? panelType, CharName, hpValue, atkValue, defValue, MissionInfo, MissionList, NextMission;
     public readonly List<SceneObject> NeedItem = [];
+    /// <summary>The picture and the count of each <see cref="NeedItem"/> slot, in the same order.</summary>
+    public readonly List<Image> NeedItemIcon = [];
+    public readonly List<Label> NeedItemNum = [];
     public Button? confirmButton, itemUse;
     public Image? cardImage, cardFrame;
     public Sprite?[] iconSprites = [], graySprites = [], cardFrameSprites = [], mapSprites = [];
@@ -190,14 +193,11 @@ public sealed partial class ExtraBoardsMgr : ManagerBase
         {
             var slot = NeedItem[j];
             slot.SetActive(true);
-            var icon = slot.FindChild("Icon")?.GetComponent<Image>();
+            var icon = NeedItemIcon[j];
             var held = Hub.item.GetNum(price[j].category, price[j].id);
-            if (icon is not null)
-            {
-                icon.Sprite = Hub.item.GetSprite(price[j].category, price[j].id);
-                icon.Color = held < price[j].num ? new Color(0.5f, 0.5f, 0.5f) : Color.White;
-            }
-            if (slot.FindChild("Num")?.GetComponent<Label>() is { } num) num.Text = price[j].num.ToString(CultureInfo.InvariantCulture);
+            icon.Sprite = Hub.item.GetSprite(price[j].category, price[j].id);
+            icon.Color = held < price[j].num ? new Color(0.5f, 0.5f, 0.5f) : Color.White;
+            NeedItemNum[j].Text = price[j].num.ToString(CultureInfo.InvariantCulture);
             if (held < price[j].num) shortOf = true;
         }
         var prevOpen = extraBoard[cell.prev];

@@ -64,16 +64,17 @@ public static class UnitDetailLayout
                 root.Rect("StoryInfo", panels, p => Stories(p, detail)).Object,
             ];
             detail.skinChangeButton = root.Button("SkinChangeButton", "", Rects.At(TextAnchor.LowerLeft, 360, 56, x: 40, y: 110), () => detail.PushChangeSkin(), UnitScreens.Face(2));
-            detail.skinChangeButtonText = UnitScreens.LabelOf(detail.skinChangeButton) ?? detail.skinChangeButton.Object.AddChildLabel();
+            detail.skinChangeButtonText = detail.skinChangeButton.Object.AddChildLabel();
+            UnitPresent present = null!;
             var growth = root.Rect("Growth", Rects.At(TextAnchor.LowerRight, 800, 64, x: -40, y: 24), g =>
             {
                 g.Button("ExtraBoardButton", "エクストラボード", Rects.At(TextAnchor.MiddleRight, 240, 60, x: -260), () => detail.ExtraBoardOpen(), UnitScreens.Face(1));
-                g.Button("PresentButton", "育成", Rects.At(TextAnchor.MiddleRight, 240, 60), () => OpenPresent(detail), UnitScreens.Face(1));
+                g.Button("PresentButton", "育成", Rects.At(TextAnchor.MiddleRight, 240, 60), () => OpenPresent(detail, present), UnitScreens.Face(1));
             });
             detail.listHideForGacha.Add(growth.Object);
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 60, x: 40, y: 24), () => detail.CloseUnitDetail(), UnitScreens.Face(0));
             UnitScreens.MenuButton(root);
-            UnitGrowthLayout.BuildPresent(root, detail);
+            present = UnitGrowthLayout.BuildPresent(root, detail);
             // The full illustration: a tap anywhere closes it.
             var illust = root.Button("FullIllust", "", Rects.Fill(), () => detail.CloseIllustView());
             illust.Object.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.9f);
@@ -85,10 +86,10 @@ public static class UnitDetailLayout
 
     private static RectPlacement RectsOfPanels() => Rects.At(TextAnchor.UpperLeft, 800, 420, x: 440, y: -170);
 
-    private static void OpenPresent(UnitDetailManager detail)
+    private static void OpenPresent(UnitDetailManager detail, UnitPresent present)
     {
         SoundUtil.SseClickOk();
-        detail.Object.FindChild("UnitPresent")?.GetComponent<UnitPresent>()?.Open(detail.index);
+        present.Open(detail.index);
     }
 
     private static Label Value(UiBuilder p, string caption, int row, int column = 0)
@@ -159,7 +160,7 @@ public static class UnitDetailLayout
         });
         d.guardianSkillDetailController = SkillPanel(p, "GuardianSkill", 300);
         d.guardianSkinChangeButton = p.Button("GuardianSkinChangeButton", "", Rects.At(TextAnchor.UpperLeft, 200, 52, y: -220), () => d.PushChangeGuardianSkin(), UnitScreens.Face(2));
-        d.guardianSkinChangeButtonText = UnitScreens.LabelOf(d.guardianSkinChangeButton) ?? d.guardianSkinChangeButton.Object.AddChildLabel();
+        d.guardianSkinChangeButtonText = d.guardianSkinChangeButton.Object.AddChildLabel();
         var training = p.Button("GuardianTrainingButton", "ガーディアン育成", Rects.At(TextAnchor.UpperRight, 240, 52, y: 0), () => d.OpenGuardianTraining(), UnitScreens.Face(1));
         d.listHideForGacha.Add(training.Object);
     }

@@ -79,7 +79,7 @@ public static class UnitGrowthLayout
                 g.itemMain = ui.Rect("Items", Rects.At(TextAnchor.UpperRight, 640, 520, x: -40, y: -90)).Object;
                 var skin = ui.Button("SkinChangeButton", "", Rects.At(TextAnchor.LowerLeft, 300, 60, x: 40, y: 110), () => g.PushChangeSkin(), UnitScreens.Face(2));
                 g.skinChangeButton = skin.Object;
-                g.skinChangeButtonText = UnitScreens.LabelOf(skin) ?? skin.Object.AddChildLabel();
+                g.skinChangeButtonText = skin.Object.AddChildLabel();
                 g.relyButton = ui.Button("RelyButton", "おまかせ強化", Rects.At(TextAnchor.LowerRight, 260, 64, x: -320, y: 24), () => g.LeaveThingsUpOpen(), UnitScreens.Face(1)).Object;
                 ui.Button("ShopButton", "ショップ", Rects.At(TextAnchor.LowerRight, 200, 64, x: -600, y: 24), () => g.OpenShop(), UnitScreens.Face(2));
                 ui.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 24), () => g.CloseWithSe(), UnitScreens.Face(0));

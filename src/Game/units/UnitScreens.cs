@@ -51,8 +51,6 @@ public static class UnitScreens
     internal static Button MenuButton(UiBuilder root) =>
         root.Button("CommonMenuButton", "≡", Rects.At(TextAnchor.UpperRight, 80, 64, x: -16, y: -8), () => Home.CommonMenu.Instance?.OpenMenu(), Face(1));
 
-    internal static Label? LabelOf(Button button) => button.Object.FindChild("Text")?.GetComponent<Label>();
-
     private static void BuildOrganization(UiBuilder screens)
     {
         OrganizationManager hub = null!;
@@ -81,12 +79,12 @@ public static class UnitScreens
             root.Image("Bar", Rects.Top(84), color: BarColour, children: bar =>
             {
                 bar.Text("Title", "キャラ一覧", Rects.Left(260, x: 24), size: 34f, align: TextAnchor.MiddleLeft, color: Color.White);
-                var narrowing = bar.Button("NarrowingButton", UnitListManager.TEXT_NARROWING, Rects.At(TextAnchor.MiddleRight, 180, 60, x: -680), () => list.NarrowingMenuOpen(), Face(1));
-                list.narrowingButtonText = LabelOf(narrowing);
-                var sort = bar.Button("SortButton", "入手", Rects.At(TextAnchor.MiddleRight, 180, 60, x: -480), () => list.SortMenuOpen(), Face(1));
-                list.sortButtonText = LabelOf(sort);
-                var order = bar.Button("OrderButton", UnitListManager.TEXT_ASC, Rects.At(TextAnchor.MiddleRight, 140, 60, x: -320), () => list.OrderSwitch(), Face(2));
-                list.orderButtonText = LabelOf(order);
+                bar.Button("NarrowingButton", UnitListManager.TEXT_NARROWING, Rects.At(TextAnchor.MiddleRight, 180, 60, x: -680), () => list.NarrowingMenuOpen(), out var narrowingText, Face(1));
+                list.narrowingButtonText = narrowingText;
+                bar.Button("SortButton", "入手", Rects.At(TextAnchor.MiddleRight, 180, 60, x: -480), () => list.SortMenuOpen(), out var sortText, Face(1));
+                list.sortButtonText = sortText;
+                var order = bar.Button("OrderButton", UnitListManager.TEXT_ASC, Rects.At(TextAnchor.MiddleRight, 140, 60, x: -320), () => list.OrderSwitch(), out var orderText, Face(2));
+                list.orderButtonText = orderText;
                 list.orderButtonImage = order.Object.GetComponent<Image>();
                 list.orderButtonSprite = [Face(2), Face(0)];
                 bar.Button("ParameterButton", "表示切替", Rects.At(TextAnchor.MiddleRight, 160, 60, x: -140), () => list.ChangeParameter(), Face(2));

@@ -105,6 +105,10 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(["VoiceCell0", "VoiceCell1", "VoiceCell2"], Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).Name));
         var voices = Enumerable.Range(0, 3).Select(i => content.GetChild(i).GetComponent<AlbumVoiceManager>()!).ToList();
         Assert.Equal([true, false, false], voices.Select(v => v.posession));
+        // Each cell shows its voice's name, and the lock only on the voices not held.
+        Assert.Equal(voices.Select(v => v.voice!.name), voices.Select(v => v.Object.FindChild("Button/Note")!.GetComponent<Label>()!.Text));
+        Assert.All(voices, v => Assert.False(string.IsNullOrEmpty(v.voice!.name)));
+        Assert.Equal([false, true, true], voices.Select(v => v.Object.FindChild("Button/Lock")!.ActiveSelf));
 
         // Voice 1 needs the character's card, which the player holds: the dialog offers the crystals or the board.
         var before = Stones();
@@ -122,6 +126,7 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         rig.Host.Step(2);
         var chats = Enumerable.Range(0, content.ChildCount).Select(i => content.GetChild(i).GetComponent<AlbumChatManager>()!).ToList();
         Assert.Equal([true, false], chats.Select(c => c.posession));
+        Assert.Equal([false, true], chats.Select(c => c.Object.FindChild("Button/Lock")!.ActiveSelf));
         ui.Click(chats[1].btn!);
         Assert.Equal("チャット開放", Answer(rig, ui).Title);
         Assert.Equal("チャット開放", Answer(rig, ui, Window.ButtonLayout.Center).Title);

@@ -5,7 +5,21 @@ namespace Engine.Ui;
 public sealed partial class UiBuilder
 {
     /// <summary>A toggle: a box "Background" with a check mark "Checkmark" on the left and a label "Label" beside it.</summary>
-    public Toggle Toggle(string name, string label, RectPlacement rect, bool isOn = false, ToggleGroup? group = null, Action<bool>? onChanged = null)
+    public Toggle Toggle(string name, string label, RectPlacement rect, bool isOn = false, ToggleGroup? group = null, Action<bool>? onChanged = null) =>
+        MakeToggle(name, label, rect, isOn, group, onChanged, alwaysLabel: false).Toggle;
+
+    /// <summary>A toggle as above that hands back its label "Label", made even when <paramref name="label"/> is empty.
+    /// Its box and check mark are the toggle's <see cref="Selectable.TargetGraphic"/> and <see cref="Toggle.Graphic"/>.</summary>
+    public Toggle Toggle(string name, string label, RectPlacement rect, out Label text, bool isOn = false, ToggleGroup? group = null,
+        Action<bool>? onChanged = null)
+    {
+        var (toggle, made) = MakeToggle(name, label, rect, isOn, group, onChanged, alwaysLabel: true);
+        text = made!;
+        return toggle;
+    }
+
+    private (Toggle Toggle, Label? Label) MakeToggle(string name, string label, RectPlacement rect, bool isOn, ToggleGroup? group,
+        Action<bool>? onChanged, bool alwaysLabel)
     {
         var obj = Make(Node, name, rect);
         obj.AddComponent<RaycastArea>();
@@ -17,8 +31,9 @@ public sealed partial class UiBuilder
         var checkImage = check.AddComponent<Image>();
         checkImage.Color = Theme.ToggleCheck;
         checkImage.RaycastTarget = false;
-        if (label.Length > 0)
-            MakeLabel(Make(obj, "Label", Rects.Fill(left: box + 12f)), label, Theme.ButtonTextSize, TextAnchor.MiddleLeft, Theme.Text);
+        Label? text = null;
+        if (alwaysLabel || label.Length > 0)
+            text = MakeLabel(Make(obj, "Label", Rects.Fill(left: box + 12f)), label, Theme.ButtonTextSize, TextAnchor.MiddleLeft, Theme.Text);
         var toggle = obj.AddComponent<Toggle>();
         toggle.TargetGraphic = backImage;
         toggle.Graphic = checkImage;
@@ -26,7 +41,7 @@ public sealed partial class UiBuilder
         checkImage.Enabled = isOn;
         toggle.Group = group;
         if (onChanged is not null) toggle.OnValueChanged.AddListener(onChanged);
-        return toggle;
+        return (toggle, text);
     }
 
     /// <summary>A horizontal slider: a track "Background", a "Fill" and a "Handle".</summary>

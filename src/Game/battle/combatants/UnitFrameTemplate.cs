@@ -117,10 +117,11 @@ public static class UnitFrameTemplate
             var effects = f.Rect("Effect", Rects.Fill(), e => Effects(e, unit));
             unit.effectRectTransform = effects;
             Layer(effects.Object, EffectLayer);
-            // The button's own label, taken by name: the frame is built under a hidden holder, where a search of
-            // the active children finds nothing.
             if (!look.Enemy)
-                f.Button("Summon", "召喚", Rects.Bottom(22), null).Object.FindChild("Text")!.GetComponent<Label>()!.FontSize = SummonTextSize;
+            {
+                f.Button("Summon", "召喚", Rects.Bottom(22), null, out var summonText);
+                summonText.FontSize = SummonTextSize;
+            }
             unit.damageCanvas = f.Rect("DamageCanvas", Rects.Fill()).Object;
         });
         var frameUnit = root.GetComponent<UnitObject>()!;

@@ -189,7 +189,7 @@ public sealed partial class BattleManager
                 || loader.LoadObject<Engine.Rendering.Sprite>(BattleUiBundle, BannerPictures[k]) is not { } picture) continue;
             face.Sprite = picture;
             face.Color = Engine.Rendering.Color.White;
-            battleStartEnd[k]!.FindChild("Text")?.SetActive(false);
+            battleStartEndText[k]?.Object.SetActive(false);
         }
         var p = Parameter;
         Sprite? Load(string name) => loader.LoadObject<Sprite>(BattleUiBundle, name);

@@ -118,6 +118,8 @@ public sealed partial class BattleManager : ManagerBase, IRuntimeService
     public Label? waveText;
     public List<ChestController> chestControllers = [];
     public SceneObject?[] battleStartEnd = new SceneObject?[3];
+    /// <summary>The caption of each banner, hidden when the banner's picture stands in for it.</summary>
+    public Label?[] battleStartEndText = new Label?[3];
     public bool isBattleStartEnd;
     public PlayerSkillCount? playerSkillCount;
     public SceneObject? crashEffect;

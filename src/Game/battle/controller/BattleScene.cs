@@ -187,8 +187,9 @@ public static class BattleScene
             string[] banners = ["BATTLE START", "WIN", "LOSE"];
             for (int k = 0; k < 3; k++)
             {
+                var at = k;
                 var banner = ui.Image("Banner" + k, Rects.Centre(900, 160), color: new Color(0f, 0f, 0f, 0.7f), children: b =>
-                    b.Text("Text", banners[k], Rects.Fill(), size: 72f, color: new Color(1f, 0.9f, 0.4f))).CatchesTaps(false).Hidden();
+                    m.battleStartEndText[at] = b.Text("Text", banners[at], Rects.Fill(), size: 72f, color: new Color(1f, 0.9f, 0.4f))).CatchesTaps(false).Hidden();
                 banner.Object.AddComponent<BattleBanner>();
                 m.battleStartEnd[k] = banner.Object;
             }
@@ -200,7 +201,7 @@ public static class BattleScene
             });
             m.tutorialMessageWindowBase = ui.Rect("TutorialMessages", Rects.Fill()).Object;
             m.crashEffect = ui.Rect("Crash", Rects.Fill()).Hidden().Object;
-            DrawOverCombatants(ui.Node, field.Object, camera);
+            DrawOverCombatants(ui.Node, field.Object, [m.singleEffectBase!, m.allEffectBase!, m.fieldEffectBase!, m.summonEffectBase!], camera);
         }, camera);
         CommonItemInfoLayout.Build();
     }
@@ -211,10 +212,9 @@ public static class BattleScene
     /// own order so their stacking stays as built.</summary>
     public const int EffectOrder = 400, OverlayOrder = 1000;
 
-    private static void DrawOverCombatants(SceneObject root, SceneObject field, Camera? camera)
+    private static void DrawOverCombatants(SceneObject root, SceneObject field, SceneObject[] effectHolders, Camera? camera)
     {
-        foreach (var name in new[] { "SingleEffect", "AllEffect", "FieldEffect", "SummonEffect" })
-            if (field.FindChild(name) is { } holder) Own(holder, EffectOrder, camera);
+        foreach (var holder in effectHolders) Own(holder, EffectOrder, camera);
         for (int i = field.SiblingIndex + 1; i < root.ChildCount; i++) Own(root.GetChild(i), OverlayOrder + i, camera);
     }
 

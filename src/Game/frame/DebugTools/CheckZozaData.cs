@@ -130,8 +130,8 @@ public sealed class CheckZozaData : Component
             var top = y * 60 + 10;
             DebugButtons.Add(_buttons, $"Reset{y}", "Reset", 10, top, GUI_BUTTON_W, GUI_BUTTON_H, () => Step(row, 0));
             DebugButtons.Add(_buttons, $"Minus{y}", info[y].key + "--", 120, top, GUI_BUTTON_W, GUI_BUTTON_H, () => Step(row, -1));
-            var look = DebugButtons.Add(_buttons, $"Look{y}", " ", 230, top, GUI_BUTTON_W * 2, GUI_BUTTON_H, null);
-            _shown.Add(look.Object.FindChild("Text")!.GetComponent<Label>()!);
+            DebugButtons.Add(_buttons, $"Look{y}", " ", 230, top, GUI_BUTTON_W * 2, GUI_BUTTON_H, null, out var shown);
+            _shown.Add(shown);
             DebugButtons.Add(_buttons, $"Plus{y}", info[y].key + "++", 450, top, GUI_BUTTON_W, GUI_BUTTON_H, () => Step(row, 1));
         }
         Refresh();

@@ -24,13 +24,18 @@ public static class DebugButtons
 
     /// <summary>A button at (<paramref name="x"/>, <paramref name="y"/>) from the top-left, <paramref name="width"/> ×
     /// <paramref name="height"/> pixels; a null action makes a caption that does nothing when pressed.</summary>
-    public static Button Add(SceneObject canvas, string name, string caption, int x, int y, int width, int height, Action? onClick)
+    public static Button Add(SceneObject canvas, string name, string caption, int x, int y, int width, int height, Action? onClick) =>
+        Add(canvas, name, caption, x, y, width, height, onClick, out _);
+
+    /// <summary>A button as above that hands back its caption's label, for a caption that changes.</summary>
+    public static Button Add(SceneObject canvas, string name, string caption, int x, int y, int width, int height, Action? onClick, out Label label)
     {
         Button button = null!;
+        Label made = null!;
         UiBuilder.Under(canvas, UiTheme.Default, ui => button = ui.Button(name, caption, new RectPlacement(new Vector2(0f, 1f), new Vector2(0f, 1f),
-            new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(width, height)), onClick));
-        button.GetComponent<Image>()!.Color = Face;
-        if (button.Object.FindChild("Text")?.GetComponent<Label>() is { } label) label.FontSize = 18f;
+            new Vector2(0f, 1f), new Vector2(x, -y), new Vector2(width, height)), onClick, out made, color: Face));
+        made.FontSize = 18f;
+        label = made;
         return button;
     }
 }

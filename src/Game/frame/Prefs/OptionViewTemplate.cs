@@ -77,28 +77,23 @@ public static class OptionViewTemplate
         var setting = group.Add<PreferenceToggleSetting>();
         for (var i = 0; i < labels.Length; i++)
         {
-            var toggle = group.Toggle("Toggle" + i, labels[i], Rects.At(TextAnchor.MiddleLeft, width, 56, x: i * (width + 12f)), group: toggles);
+            var toggle = group.Toggle("Toggle" + i, labels[i], Rects.At(TextAnchor.MiddleLeft, width, 56, x: i * (width + 12f)), out var label, group: toggles);
             setting.toggleObjs.Add(toggle.Object);
-            if (look is not null) AsPlate(toggle.Object, look.ButtonFaces[0], look.ButtonFaces[1]);
+            if (look is not null) AsPlate(toggle, label, look.ButtonFaces[0], look.ButtonFaces[1]);
         }
         return setting;
     }
 
-    private static void AsPlate(SceneObject toggle, Sprite off, Sprite on)
+    private static void AsPlate(Toggle toggle, Label label, Sprite off, Sprite on)
     {
-        var background = toggle.FindChild("Background")!;
-        Rects.Fill().ApplyTo((RectTransform)background.Transform);
-        var plate = background.GetComponent<Image>()!;
+        var plate = (Image)toggle.TargetGraphic!;
+        Rects.Fill().ApplyTo((RectTransform)plate.Object.Transform);
         (plate.Sprite, plate.Type, plate.Color) = (off, ImageType.Sliced, Color.White);
-        var check = background.FindChild("Checkmark")!;
-        Rects.Fill().ApplyTo((RectTransform)check.Transform);
-        var lit = check.GetComponent<Image>()!;
+        var lit = (Image)toggle.Graphic!;
+        Rects.Fill().ApplyTo((RectTransform)lit.Object.Transform);
         (lit.Sprite, lit.Type, lit.Color) = (on, ImageType.Sliced, Color.White);
-        if (toggle.FindChild("Label") is { } label)
-        {
-            Rects.Fill().ApplyTo((RectTransform)label.Transform);
-            label.GetComponent<Label>()!.Alignment = TextAnchor.MiddleCenter;
-        }
+        Rects.Fill().ApplyTo((RectTransform)label.Object.Transform);
+        label.Alignment = TextAnchor.MiddleCenter;
     }
 
     private static RectPlacement Row(int row, float width = 700f) => Rects.At(TextAnchor.UpperLeft, width, 64, x: 300, y: -row * 96f);

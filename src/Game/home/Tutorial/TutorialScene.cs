@@ -59,7 +59,7 @@ public static class TutorialScene
     private static StoryListManager BuildStoryList(UiBuilder ui)
     {
         var list = StoryListLayout.Build(ui);
-        if (list.Object.FindChild("StoryListBase/Header/Back") is { } back) list.objectsHiddenInTutorial.Add(back);
+        list.objectsHiddenInTutorial.Add(list.backButton!.Object);
         list.objectsHiddenInTutorial.AddRange(list.listCategoryButtonImage.Select(i => i.Object));
         return list;
     }

@@ -41,7 +41,7 @@ public static class StoryListLayout
                 manager.rectLeftImage.Object.SetActive(false);
                 root.Rect("Header", Rects.Top(96), bar =>
                 {
-                    bar.Button("Back", "戻る", Rects.At(TextAnchor.MiddleLeft, 160, 64, x: 24), manager.Back);
+                    manager.backButton = bar.Button("Back", "戻る", Rects.At(TextAnchor.MiddleLeft, 160, 64, x: 24), manager.Back);
                     foreach (var (category, label) in Categories)
                         manager.listCategoryHeaderText.Add(bar.Text("Header" + category, label + "ストーリー", Rects.Centre(520, 64), size: 38f, color: Color.White).Object);
                 });
