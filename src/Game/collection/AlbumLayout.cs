@@ -17,7 +17,7 @@ public static class AlbumLayout
     public static AlbumManager Build(UiBuilder ui, string name)
     {
         AlbumManager album = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         ui.Rect(name, Rects.Fill(), root =>
         {
             album = root.Add<AlbumManager>(a => a.theme = GameTheme.Look);

@@ -20,7 +20,7 @@ public static class AlbumStillLayout
     public static AlbumStill Build(UiBuilder ui, string name)
     {
         AlbumStill still = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         ui.Rect(name, Rects.Fill(), root =>
         {
             still = root.Add<AlbumStill>(_ => { });

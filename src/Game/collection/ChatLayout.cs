@@ -18,7 +18,7 @@ public static class ChatLayout
     public static ChatManager Build(UiBuilder ui, string name)
     {
         ChatManager chat = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         ui.Rect(name, Rects.Fill(), root =>
         {
             chat = root.Add<ChatManager>(_ => { });

@@ -15,7 +15,7 @@ public sealed class ChatSelectWindow : Component
     {
         if (parentSelectionItem is null) return;
         UiBuilder.Under(parentSelectionItem, theme, b =>
-            buttons.Add(b.Button("Selection" + buttons.Count, text, Rects.Top(64), action, Window.Instance?.look?.ButtonFaces[2])));
+            buttons.Add(b.Button("Selection" + buttons.Count, text, Rects.Top(64), action, GameTheme.Pictures?.ButtonFaces[2])));
     }
 
     public void Clear()

@@ -19,7 +19,7 @@ public static class MemoriaLayout
     public static MemoriaManager Build(UiBuilder screens, string name)
     {
         MemoriaManager screen = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect(name, Rects.Fill(), root =>
         {
             screen = root.Add<MemoriaManager>(_ => { });

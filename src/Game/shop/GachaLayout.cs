@@ -19,7 +19,7 @@ public static class GachaLayout
             root.Text("Title", GachaManager.Title, Rects.At(TextAnchor.UpperLeft, 400, 60, x: 24, y: -8), size: 36f,
                 align: TextAnchor.MiddleLeft, color: Color.White);
             root.Button("BackButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 32), gacha.Back,
-                Window.Instance?.look?.ButtonFaces[1]);
+                GameTheme.Pictures?.ButtonFaces[1]);
         }).Hidden();
         return gacha;
     }

@@ -355,7 +355,7 @@ public partial class GachaManager : ManagerBase
         if (indexGachaButton < prices.Count) OnDrawButton(indexGachaButton, prices[indexGachaButton]);
     }
 
-    private static Sprite? Face(int i) => Window.Instance?.look?.ButtonFaces[i];
+    private static Sprite? Face(int i) => GameTheme.Pictures?.ButtonFaces[i];
 
     // A draw button: its caption, the draw count and the price in its currency; grey when it cannot be paid.
     private void DrawButton(UiBuilder b, (int Index, GachaXmlData.Price Price) p)

@@ -42,12 +42,12 @@ public sealed class GachaProbabilityList : Component
         ui.Rect(nameof(GachaProbabilityList), Rects.Fill(), r =>
         {
             r.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.8f));
-            r.Panel("Frame", Rects.Centre(900, 620), Window.Instance?.look?.Panel, frame =>
+            r.Panel("Frame", Rects.Centre(900, 620), GameTheme.Pictures?.Panel, frame =>
             {
                 list = r.Add<GachaProbabilityList>();
                 list.scrollRect = frame.ScrollList("Text", Rects.Fill(left: 32, right: 24, top: 24, bottom: 100), content =>
                     list.textMain = content.Text("Main", "", Rects.Size(0, 40), size: 22f, align: TextAnchor.UpperLeft));
-                frame.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 20), list.Close, Window.Instance?.look?.ButtonFaces[1]);
+                frame.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 20), list.Close, GameTheme.Pictures?.ButtonFaces[1]);
             });
         }).Hidden();
         return list;

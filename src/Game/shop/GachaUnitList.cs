@@ -87,8 +87,8 @@ public sealed class GachaUnitList : Component
                     card.textNumItem = c.Text("BonusNum", "", Rects.At(TextAnchor.LowerCenter, 100, 32, x: 20, y: 2), size: 18f, color: Color.White);
                     card.Setup(u);
                 })).With((GridLayoutGroup g) => { g.CellSize = new System.Numerics.Vector2(210, 230); g.Spacing = new System.Numerics.Vector2(16, 16); g.ChildAlignment = TextAnchor.MiddleCenter; });
-            list.buttonOne = r.Button("DrawAgain", "もう一度引く", Rects.At(TextAnchor.LowerCenter, 260, 72, x: 160, y: 36), list.OnClickDrawAgain, Window.Instance?.look?.ButtonFaces[0]);
-            r.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 72, x: owner is null ? 0 : -160, y: 36), list.OnClickClose, Window.Instance?.look?.ButtonFaces[1]);
+            list.buttonOne = r.Button("DrawAgain", "もう一度引く", Rects.At(TextAnchor.LowerCenter, 260, 72, x: 160, y: 36), list.OnClickDrawAgain, GameTheme.Pictures?.ButtonFaces[0]);
+            r.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 72, x: owner is null ? 0 : -160, y: 36), list.OnClickClose, GameTheme.Pictures?.ButtonFaces[1]);
         }).Hidden();
         return list;
     }

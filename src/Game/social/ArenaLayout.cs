@@ -17,7 +17,7 @@ public static class ArenaLayout
     public static ArenaManager Build(UiBuilder screens)
     {
         ArenaManager a = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect("ArenaManager", Rects.Fill(), root =>
         {
             a = root.Add<ArenaManager>();

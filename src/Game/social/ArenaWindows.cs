@@ -417,7 +417,7 @@ public sealed class ArenaResultWindow : Component
     public static ArenaResultWindow Build(SceneObject canvas)
     {
         ArenaResultWindow window = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         UiBuilder.Under(canvas, GameTheme.Look, ui =>
             ui.Rect("ArenaResultWindow", Rects.Fill(), root =>
             {

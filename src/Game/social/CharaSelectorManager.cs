@@ -111,7 +111,7 @@ public partial class CharaSelectorManager : ManagerBase
     public static CharaSelectorManager Build(UiBuilder screens)
     {
         CharaSelectorManager s = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect("CharaSelectorManager", Rects.Fill(), root =>
         {
             s = root.Add<CharaSelectorManager>();

@@ -84,7 +84,7 @@ public sealed class FollowWindow : Component
     private static FollowWindow Build(SceneObject canvas)
     {
         FollowWindow window = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         UiBuilder.Under(canvas, GameTheme.Look, ui =>
             ui.Rect("FollowWindow", Rects.Fill(), root =>
             {

@@ -484,7 +484,7 @@ public static class RankingLayout
     public static RankingManager Build(UiBuilder screens)
     {
         RankingManager r = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect("RankingManager", Rects.Fill(), root =>
         {
             r = root.Add<RankingManager>();

@@ -84,7 +84,7 @@ public static class SocialLayout
     public static ProfileManager Profile(UiBuilder screens)
     {
         ProfileManager p = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect("ProfileManager", Rects.Fill(), root =>
         {
             p = root.Add<ProfileManager>();
@@ -172,7 +172,7 @@ public static class SocialLayout
     public static ProfileManager FollowPopup(UiBuilder screens)
     {
         ProfileManager p = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect("FollowWindowManager", Rects.Fill(), root =>
         {
             p = root.Add<ProfileManager>();
@@ -207,7 +207,7 @@ public static class SocialLayout
     public static FriendManager Friends(UiBuilder screens)
     {
         FriendManager f = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect("FriendManager", Rects.Fill(), root =>
         {
             f = root.Add<FriendManager>();

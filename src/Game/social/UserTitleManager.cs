@@ -229,7 +229,7 @@ public partial class UserTitleManager : ManagerBase
     public static UserTitleManager Build(UiBuilder screens)
     {
         UserTitleManager m = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect("UserTitleManager", Rects.Fill(), root =>
         {
             m = root.Add<UserTitleManager>();

@@ -14,6 +14,10 @@ public static class GameTheme
     /// light button text reads on it.</summary>
     public static readonly Color ButtonColour = new(0.31f, 0.35f, 0.44f, 1f);
 
+    /// <summary>The pictures painted with the window host (the framed panel, the button faces, white), or null
+    /// where no host has painted them (the headless tools and tests).</summary>
+    public static WindowLook? Pictures => Window.Instance?.look;
+
     public static UiTheme Look { get; } = new()
     {
         Text = TextColour,

@@ -45,7 +45,7 @@ public static class UnitScreens
         foreach (var name in Names) Build(screens, name);
     }
 
-    internal static Sprite? Face(int kind) => Window.Instance?.look?.ButtonFaces[kind];
+    internal static Sprite? Face(int kind) => GameTheme.Pictures?.ButtonFaces[kind];
 
     /// <summary>The screen's button to the common menu, in the top right corner as on the home screen.</summary>
     internal static Button MenuButton(UiBuilder root) =>

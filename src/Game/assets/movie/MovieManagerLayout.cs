@@ -22,7 +22,7 @@ public static class MovieManagerLayout
             root.Image("Backdrop", Rects.Fill(), color: new Color(0f, 0f, 0f, 1f));
             movie.screenImageObj = root.RawImage("Screen", Rects.Fill(), null).With<RawImage, MoviePlayer>(_ => { }).CatchesTaps(false).Object;
             root.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.LowerRight, 200, 64, x: -32, y: 32), movie.OnClicedCancel,
-                Window.Instance?.look?.ButtonFaces[1]);
+                GameTheme.Pictures?.ButtonFaces[1]);
         }).Hidden();
         // The set-up hid the screen before its object was made; the screen shows only while a movie plays.
         movie.screenImageObj?.SetActive(false);

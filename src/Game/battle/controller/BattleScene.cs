@@ -25,7 +25,7 @@ public static class BattleScene
     }
 
     /// <summary>The game's button face, so labels read on it (the plain face when no window host runs).</summary>
-    private static Sprite? Face => Window.Instance?.look?.ButtonFaces is { Length: > 1 } faces ? faces[1] : null;
+    private static Sprite? Face => GameTheme.Pictures?.ButtonFaces is { Length: > 1 } faces ? faces[1] : null;
 
     public static void Build(Scene scene)
     {

@@ -55,7 +55,7 @@ public sealed partial class ResultWindow
             });
             templates.Object.SetActive(false);
             window.nextButton = w.Button("Next", "次へ", Rects.At(TextAnchor.LowerCenter, 280, 72, y: 24), () => window.NextState(),
-                Brenik.Common.Window.Instance?.look?.ButtonFaces is { Length: > 1 } faces ? faces[1] : null); // the game's face, so the label reads
+                Brenik.Common.GameTheme.Pictures?.ButtonFaces is { Length: > 1 } faces ? faces[1] : null); // the game's face, so the label reads
         }));
         return window;
     }
@@ -110,7 +110,7 @@ public sealed partial class ResultWindow
         {
             line = m.Add<MissionClearObject>();
             line.missionTitle = m.Text("Title", "", Rects.Fill(left: 24, right: 160), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White).CatchesTaps(false);
-            var badge = m.Image("Clear", Rects.At(TextAnchor.MiddleRight, 130, 48, x: -16), Brenik.Common.Window.Instance?.look?.White, color: Gold, children: c =>
+            var badge = m.Image("Clear", Rects.At(TextAnchor.MiddleRight, 130, 48, x: -16), Brenik.Common.GameTheme.Pictures?.White, color: Gold, children: c =>
                 c.Text("Text", "CLEAR", Rects.Fill(), size: 26f, color: Color.Black).CatchesTaps(false)).CatchesTaps(false);
             line.missionClear = badge.Object;
             line.missionClear.SetActive(false);

@@ -94,12 +94,12 @@ public static class VeskHomeScene
         m.canvasAdv = CanvasAdv.Build("CanvasAdv", 5, camera);
     }
 
-    private static Sprite? Face(int i) => Window.Instance?.look?.ButtonFaces is { } faces && i < faces.Length ? faces[i] : null;
+    private static Sprite? Face(int i) => GameTheme.Pictures?.ButtonFaces is { } faces && i < faces.Length ? faces[i] : null;
 
     // The labelled buttons take the game's button faces: the second face for the ways back and out.
     private static void DressButtons(SceneObject root)
     {
-        if (Window.Instance?.look?.ButtonFaces is not { Length: > 1 } faces) return;
+        if (GameTheme.Pictures?.ButtonFaces is not { Length: > 1 } faces) return;
         foreach (var button in root.GetComponentsInChildren<Button>(includeInactive: true))
         {
             if (button.TargetGraphic is not Image image || image.Sprite is not null || button.Object.GetComponentInChildren<Label>(includeInactive: true) is not { } label) continue;

@@ -17,7 +17,7 @@ public static class OptionViewTemplate
 
     public static SceneObject Build(SceneObject parent)
     {
-        var look = Brenik.Common.Window.Instance?.look;
+        var look = Brenik.Common.GameTheme.Pictures;
         var root = new SceneObject(PreferenceSetting.ScreenName, parent);
         Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
         var setting = root.AddComponent<PreferenceSetting>();

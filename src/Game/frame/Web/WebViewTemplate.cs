@@ -13,7 +13,7 @@ public static class WebViewTemplate
 
     public static SceneObject Build(SceneObject parent)
     {
-        var look = Brenik.Common.Window.Instance?.look;
+        var look = Brenik.Common.GameTheme.Pictures;
         var root = new SceneObject(TemplateName, parent);
         Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
         var view = root.AddComponent<WebView>();

@@ -12,7 +12,7 @@ public static class BannerLayout
     public static BannerManager Build(UiBuilder root)
     {
         BannerManager banners = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         // Between the top bar and the feature buttons below (which reach 324 up from the bottom), with room apart.
         root.Rect("BannerManager", Rects.At(TextAnchor.UpperRight, 560, 296, x: -24, y: -88), area =>
         {

@@ -16,7 +16,7 @@ public static class EventLayout
     public static EventManager Build(UiBuilder screens)
     {
         EventManager screen = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect("EventManager", Rects.Fill(), root =>
         {
             screen = root.Add<EventManager>(_ => { });

@@ -11,7 +11,7 @@ public static class CommonMenuLayout
     public static CommonMenu Build(UiBuilder screens)
     {
         CommonMenu menu = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect(CommonMenu.RegistryName, Rects.Fill(), root =>
         {
             menu = root.Add<CommonMenu>(_ => { });

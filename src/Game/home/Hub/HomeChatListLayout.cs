@@ -10,7 +10,7 @@ public static class HomeChatListLayout
 {
     public static void Build(UiBuilder screens, HomeManager home)
     {
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         home.parentHomeChatList = screens.Rect("ChatListDialog", Rects.Fill(), root =>
         {
             root.Rect("HomeChatList", Rects.Size(600, 360), panel =>

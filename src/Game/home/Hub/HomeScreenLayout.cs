@@ -18,7 +18,7 @@ public static class HomeScreenLayout
     public static HomeManager Build(UiBuilder screens)
     {
         HomeManager home = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect(HomeManager.RegistryName, Rects.Fill(), root =>
         {
             home = root.Add<HomeManager>(_ => { });

@@ -53,7 +53,7 @@ public static class SubMenuScreens
     private static SceneObject BuildSubMenu(UiBuilder ui)
     {
         HomeSubMenu menu = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         return ui.Rect("SubMenu", Rects.Fill(), root =>
         {
             menu = root.Add<HomeSubMenu>(_ => { });

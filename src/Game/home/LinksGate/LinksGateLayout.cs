@@ -12,7 +12,7 @@ public static class LinksGateLayout
     public static LinksGateManager Build(UiBuilder root)
     {
         LinksGateManager gate = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         root.Rect("LinksGateManager", Rects.Fill(), area =>
         {
             gate = area.Add<LinksGateManager>(_ => { });

@@ -21,7 +21,7 @@ public static class LoginBonusLayout
         Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
         root.SetActive(false);
         var screen = root.AddComponent<LoginBonusManager>();
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         UiBuilder.Under(root, GameTheme.Look, ui =>
         {
             // The left part stays clear: the home character's bust-up picture shows there, on its own layer below.

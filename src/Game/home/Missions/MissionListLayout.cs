@@ -15,7 +15,7 @@ public static class MissionListLayout
     public static MissionListManager Build(UiBuilder screens, string name, MissionListManager.eMissionKind kind)
     {
         MissionListManager screen = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         var destiny = kind == MissionListManager.eMissionKind.Destiny;
         screens.Rect(name, Rects.Fill(), root =>
         {

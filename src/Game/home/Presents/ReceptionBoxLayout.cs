@@ -12,7 +12,7 @@ public static class ReceptionBoxLayout
     public static ReceptionBoxManager Build(UiBuilder screens)
     {
         ReceptionBoxManager box = null!;
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         screens.Rect("ReceptionBoxManager", Rects.Fill(), root =>
         {
             box = root.Add<ReceptionBoxManager>(_ => { });

@@ -23,7 +23,7 @@ public static class TitleScene
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         UiBuilder.Canvas("CanvasUI", "Default", 0, GameTheme.Look, ui =>
             ui.Rect("FitAspect", Rects.Fill(), fit =>
                 fit.Rect(nameof(TitleManager), Rects.Fill(), screen =>
@@ -67,7 +67,7 @@ public static class TitleScene
     private static void BuildSubMenu(Camera camera)
     {
         // Drawn as the title's menu button is, in the game's look.
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         UiBuilder.Canvas("HomeMenu", "UI", 0, GameTheme.Look, ui =>
         {
             ui.Add<ChildManager>();

@@ -14,7 +14,7 @@ public static class TutorialMessageWindowTemplate
 
     public static SceneObject Build(SceneObject parent)
     {
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         var root = new SceneObject(TutorialMessageWindow.TemplateName, parent);
         Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
         root.AddComponent<CanvasGroup>();

@@ -25,7 +25,7 @@ public static class TutorialScene
         var cameraObj = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
         cameraObj.AddComponent<MainCamera>();
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         UiBuilder.Canvas(TutorialSceneCtrl.SceneName, "Default", 0, GameTheme.Look, ui =>
         {
             ui.Image("Back", Rects.Fill(), color: new Color(0.1f, 0.12f, 0.2f, 1f));

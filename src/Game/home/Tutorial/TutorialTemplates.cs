@@ -18,7 +18,7 @@ public static class TutorialTemplates
         var root = new SceneObject(context.Template.Name, context.Parent);
         Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
         var info = root.AddComponent<Home.SystemTutorialInfo>();
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         UiBuilder.Under(root, GameTheme.Look, ui =>
         {
             ui.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));

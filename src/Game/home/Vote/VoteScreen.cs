@@ -21,7 +21,7 @@ public static class VoteScreen
         {
             screen.Image("Back", Rects.Fill(), color: new Color(0.14f, 0.1f, 0.2f, 1f));
             manager = screen.Add<VoteManager>();
-            var look = Window.Instance?.look;
+            var look = GameTheme.Pictures;
             screen.Rect("Pager", Rects.Fill(top: 90, bottom: 150), pager =>
             {
                 var scroll = pager.Add<VoteScreenScroll>(s =>
@@ -69,7 +69,7 @@ public static class VoteScreen
         if (contents is null) return;
         var factions = rows.Count == 0 ? 1 : rows.Max(r => r.veskId) + 1;
         manager.listVotes = [.. new SceneObject?[rows.Count]];
-        var look = Window.Instance?.look;
+        var look = GameTheme.Pictures;
         UiBuilder.Under(contents.Object, GameTheme.Look, ui =>
         {
             for (var v = 0; v < factions; v++)
