@@ -192,7 +192,7 @@ internal sealed class TutorialPlayer(string familyName, string firstName, string
                 var from = Centre(card.Object);
                 return Drag("a card up", card.Object, new Vector2(from.X, hand.YMax + 160f));
             case eTutorialProgressManagement.SKILLKEEP:
-                // "カードを下にドラッグしてキープしよう": each card dragged into the keep box beside the hand.
+                // "カードを右のキープ枠へドラッグしてキープしよう": each card dragged into the keep box beside the hand.
                 if (Ready(cards.hand).FirstOrDefault() is not { } kept || m.skillKeepObject is not { } keep) return false;
                 return Drag("a card into the keep", kept.Object, Centre(keep.Object));
             case eTutorialProgressManagement.SKILLLINK:
