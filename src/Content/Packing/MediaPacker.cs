@@ -26,7 +26,7 @@ public sealed class MediaPacker : IContentPacker
                 var bundle = BundleFile(package, entries, out var crc);
                 return [new ContentFile(BundlePath(package), bundle, FileType.AssetBundle, package.Timing, package.Version, Crc: crc)];
             case PackageKind.TextureArchive:
-                return [Archive(package, entries.Select(e => (e.Name, TextureFile.Write(Need(e.Picture, package, e)))))];
+                return [Archive(package, TextureFiles(package, entries))];
             case PackageKind.DataArchive:
                 return [Archive(package, entries.Select(e => (e.Name, Need(e.Bytes, package, e))))];
             case PackageKind.TextFiles:
@@ -77,6 +77,14 @@ public sealed class MediaPacker : IContentPacker
         {
             if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
         }
+    }
+
+    // Compressing the pictures is the packing's costly part, so an archive's pictures are compressed side by side.
+    private static (string, byte[])[] TextureFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
+    {
+        var files = new (string, byte[])[entries.Count];
+        Parallel.For(0, entries.Count, i => files[i] = (entries[i].Name, TextureFile.Write(Need(entries[i].Picture, package, entries[i]))));
+        return files;
     }
 
     /// <summary>

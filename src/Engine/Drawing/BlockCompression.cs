@@ -1,4 +1,6 @@
 using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Engine.Drawing;
 
@@ -40,18 +42,32 @@ public static class BlockCompression
         var output = new byte[ByteCount(width, height, format)];
         var blockSize = BlockSize(format);
         var columns = (width + 3) / 4;
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
         Span<byte> block = stackalloc byte[64];
+        var words = MemoryMarshal.Cast<byte, uint>(block);
+        // Placeholder art is mostly flat: a block of one pixel repeated is encoded once and copied after.
+        Span<byte> lastFlat = stackalloc byte[16];
+        uint? lastFlatPixel = null;
         for (int by = 0, at = 0; by < (height + 3) / 4; by++)
             for (var bx = 0; bx < columns; bx++, at += blockSize)
             {
-                Gather(rgba, width, height, bx * 4, by * 4, block);
+                Gather(pixels, width, height, bx * 4, by * 4, words);
                 var target = output.AsSpan(at, blockSize);
+                var flat = IsUniform(words);
+                if (flat && lastFlatPixel == words[0])
+                {
+                    lastFlat[..blockSize].CopyTo(target);
+                    continue;
+                }
                 if (format == TexturePixelFormat.Bc3)
                 {
                     EncodeAlpha(block, target);
                     EncodeColour(block, target[8..], skipClear: true);
                 }
                 else EncodeColour(block, target, skipClear: false);
+                if (!flat) continue;
+                target.CopyTo(lastFlat);
+                lastFlatPixel = words[0];
             }
         return output;
     }
@@ -99,14 +115,26 @@ public static class BlockCompression
     }
 
     // The 16 pixels of the block at (x0, y0); outside the picture the last column and row repeat.
-    private static void Gather(ReadOnlySpan<byte> rgba, int width, int height, int x0, int y0, Span<byte> block)
+    private static void Gather(ReadOnlySpan<uint> pixels, int width, int height, int x0, int y0, Span<uint> block)
     {
+        var inside = x0 + 4 <= width;
         for (var y = 0; y < 4; y++)
         {
             var row = Math.Min(y0 + y, height - 1) * width;
-            for (var x = 0; x < 4; x++)
-                rgba.Slice((row + Math.Min(x0 + x, width - 1)) * 4, 4).CopyTo(block[((y * 4 + x) * 4)..]);
+            if (inside)
+            {
+                pixels.Slice(row + x0, 4).CopyTo(block[(y * 4)..]);
+                continue;
+            }
+            for (var x = 0; x < 4; x++) block[y * 4 + x] = pixels[row + Math.Min(x0 + x, width - 1)];
         }
+    }
+
+    private static bool IsUniform(ReadOnlySpan<uint> block)
+    {
+        for (var i = 1; i < 16; i++)
+            if (block[i] != block[0]) return false;
+        return true;
     }
 
     private static void EncodeAlpha(ReadOnlySpan<byte> block, Span<byte> target)
@@ -183,22 +211,29 @@ public static class BlockCompression
         if (n == 0) (n, used) = (CopyAll(block, px), 0xFFFF);
 
         int c0, c1;
+        uint indices;
         if (IsFlat(px, n))
         {
             var (r, g, b) = (px[0], px[1], px[2]);
             c0 = (Flat5[r].Hi << 11) | (Flat6[g].Hi << 5) | Flat5[b].Hi;
             c1 = (Flat5[r].Lo << 11) | (Flat6[g].Lo << 5) | Flat5[b].Lo;
+            indices = 0xAAAAAAAA; // every pixel the two-thirds colour
         }
         else
         {
             (c0, c1) = AxisEndpoints(px, n);
-            var error = FitIndices(block, used, c0, c1, out _);
-            var (r0, r1) = Refit(block, used, c0, c1);
-            if (FitIndices(block, used, r0, r1, out _) < error) (c0, c1) = (r0, r1);
+            var error = FitIndices(block, used, c0, c1, out indices);
+            var (r0, r1) = Refit(block, used, indices, c0, c1);
+            if ((r0, r1) != (c0, c1) && FitIndices(block, used, r0, r1, out var refitted) < error)
+                (c0, c1, indices) = (r0, r1, refitted);
         }
-        if (c0 < c1) (c0, c1) = (c1, c0);
-        uint indices = 0;
-        if (c0 != c1) FitIndices(block, used, c0, c1, out indices);
+        if (c0 < c1)
+        {
+            // Four-colour mode needs colour 0 above colour 1: swapping them swaps indices 0/1 and 2/3.
+            (c0, c1) = (c1, c0);
+            indices ^= 0x55555555;
+        }
+        if (c0 == c1) indices = 0;
         BinaryPrimitives.WriteUInt16LittleEndian(target, (ushort)c0);
         BinaryPrimitives.WriteUInt16LittleEndian(target[2..], (ushort)c1);
         BinaryPrimitives.WriteUInt32LittleEndian(target[4..], indices);
@@ -240,18 +275,17 @@ public static class BlockCompression
             rr += r * r; rg += r * g; rb += r * b; gg += g * g; gb += g * b; bb += b * b;
         }
         // Scaled down so that the products below stay inside 64 bits.
-        var scale = Math.Max(1L, Math.Max(rr, Math.Max(gg, bb)) >> 12);
-        (rr, rg, rb, gg, gb, bb) = (rr / scale, rg / scale, rb / scale, gg / scale, gb / scale, bb / scale);
+        var shift = Math.Max(0, BitOperations.Log2((ulong)Math.Max(rr, Math.Max(gg, bb))) - 12);
+        (rr, rg, rb, gg, gb, bb) = (rr >> shift, rg >> shift, rb >> shift, gg >> shift, gb >> shift, bb >> shift);
         // Starting from the covariance's column of the widest channel, which is never null for colours that differ.
         var (vr, vg, vb) = rr >= gg && rr >= bb ? (rr, rg, rb) : gg >= bb ? (rg, gg, gb) : (rb, gb, bb);
-        var first = Math.Max(1, Math.Max(Math.Abs(vr), Math.Max(Math.Abs(vg), Math.Abs(vb))));
-        (vr, vg, vb) = (vr * 1024 / first, vg * 1024 / first, vb * 1024 / first);
-        for (var k = 0; k < 6; k++)
+        for (var k = 0; k < 4; k++)
         {
-            long nr = rr * vr + rg * vg + rb * vb, ng = rg * vr + gg * vg + gb * vb, nb = rb * vr + gb * vg + bb * vb;
-            var top = Math.Max(Math.Abs(nr), Math.Max(Math.Abs(ng), Math.Abs(nb)));
+            var top = Math.Max(Math.Abs(vr), Math.Max(Math.Abs(vg), Math.Abs(vb)));
             if (top == 0) break;
-            (vr, vg, vb) = (nr * 1024 / top, ng * 1024 / top, nb * 1024 / top);
+            var down = Math.Max(0, BitOperations.Log2((ulong)top) - 10);
+            (vr, vg, vb) = (vr >> down, vg >> down, vb >> down);
+            (vr, vg, vb) = (rr * vr + rg * vg + rb * vb, rg * vr + gg * vg + gb * vb, rb * vr + gb * vg + bb * vb);
         }
         int lo = 0, hi = 0;
         long loDot = long.MaxValue, hiDot = long.MinValue;
@@ -266,9 +300,8 @@ public static class BlockCompression
 
     // Endpoints that best reproduce the block through the indices the current endpoints give (least squares on
     // the weights 1, 0, 2/3, 1/3 of colour 0, in thirds).
-    private static (int, int) Refit(ReadOnlySpan<byte> block, int used, int c0, int c1)
+    private static (int, int) Refit(ReadOnlySpan<byte> block, int used, uint indices, int c0, int c1)
     {
-        FitIndices(block, used, c0, c1, out var indices);
         ReadOnlySpan<int> weight0 = [3, 0, 2, 1];
         long aa = 0, ab = 0, bb = 0;
         Span<long> ax = stackalloc long[3];
@@ -304,22 +337,27 @@ public static class BlockCompression
     {
         Span<int> palette = stackalloc int[12];
         Palette(c0, c1, fourColours: true, palette);
+        int r0 = palette[0], g0 = palette[1], b0 = palette[2], r1 = palette[3], g1 = palette[4], b1 = palette[5];
+        int r2 = palette[6], g2 = palette[7], b2 = palette[8], r3 = palette[9], g3 = palette[10], b3 = palette[11];
         indices = 0;
         long total = 0;
         for (var p = 0; p < 16; p++)
         {
-            int r = block[p * 4], g = block[p * 4 + 1], b = block[p * 4 + 2], best = 0, bestError = int.MaxValue;
-            for (var k = 0; k < 4; k++)
-            {
-                int dr = palette[k * 3] - r, dg = palette[k * 3 + 1] - g, db = palette[k * 3 + 2] - b;
-                var error = dr * dr + dg * dg + db * db;
-                if (error < bestError) (best, bestError) = (k, error);
-            }
-            indices |= (uint)best << (2 * p);
+            int r = block[p * 4], g = block[p * 4 + 1], b = block[p * 4 + 2];
+            int e0 = Square(r0 - r) + Square(g0 - g) + Square(b0 - b), e1 = Square(r1 - r) + Square(g1 - g) + Square(b1 - b);
+            int e2 = Square(r2 - r) + Square(g2 - g) + Square(b2 - b), e3 = Square(r3 - r) + Square(g3 - g) + Square(b3 - b);
+            uint best = 0;
+            var bestError = e0;
+            if (e1 < bestError) (best, bestError) = (1, e1);
+            if (e2 < bestError) (best, bestError) = (2, e2);
+            if (e3 < bestError) (best, bestError) = (3, e3);
+            indices |= best << (2 * p);
             if ((used & (1 << p)) != 0) total += bestError;
         }
         return total;
     }
+
+    private static int Square(int v) => v * v;
 
     private static void Palette(int c0, int c1, bool fourColours, Span<int> palette)
     {
