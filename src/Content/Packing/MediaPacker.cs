@@ -7,8 +7,8 @@ namespace Content.Packing;
 
 /// <summary>
 /// Packs through the engine's writers: texture archives ("GameDatas/texbu00.cpk", one texture file per picture),
-/// sound and voice archives (a cue sheet and its wave bank; music and voices stream from the bank, effects live
-/// in the sheet) and asset bundles ("AssetBundles/icons/uniticon.bundle", pictures with one whole-picture
+/// sound and voice archives (a cue sheet and its wave bank, the waves QOA; music and voices stream from the bank,
+/// effects live in the sheet) and asset bundles ("AssetBundles/icons/uniticon.bundle", pictures with one whole-picture
 /// sprite, data as text). The archive and cue-sheet file names follow what the client's sound layer registers:
 /// "sound_x.cpk" holds "snd_x.acb" and "snd_x.awb" (the base "sounda.cpk" also "sse.acb" and "sound.acf");
 /// "voi_sys_yui.cpk" holds "voi_SYS_YUI.acb" and ".awb".
@@ -110,7 +110,7 @@ public sealed class MediaPacker : IContentPacker
                 ?? throw new InvalidOperationException($"Sound {entry.Name} of {package.Name} needs a cue id and category.");
             var sheet = cue.Sheet ?? main;
             if (!sheets.TryGetValue(sheet, out var writer)) sheets[sheet] = writer = new CueSheetWriter();
-            writer.Add(new CueDefinition(cue.Id, entry.Name, cue.UserData, sound.ToWav(), cue.Streamed,
+            writer.Add(new CueDefinition(cue.Id, entry.Name, cue.UserData, sound.ToQoa(), cue.Streamed,
                 LoopStart: 0, LoopEnd: sound.Loops ? (uint)sound.Frames : 0));
         }
         foreach (var (name, writer) in sheets)
@@ -136,7 +136,7 @@ public sealed class MediaPacker : IContentPacker
             else if (entry.Picture is { } picture)
                 writer.AddPicture(entry.Name, picture.ToPng(), [SpriteFrame.Whole(entry.Name, picture.Width, picture.Height)]);
             else if (entry.Sound is { } sound)
-                writer.AddAudioClip(entry.Name, sound.ToWav());
+                writer.AddAudioClip(entry.Name, sound.ToQoa());
             else
                 writer.AddText(entry.Name, Need(entry.Bytes, package, entry));
         }
