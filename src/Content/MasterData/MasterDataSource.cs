@@ -12,7 +12,7 @@ namespace Content.MasterData;
 /// event with its tables object, its folder's files and its two sprites. After packing, the bundles are read back
 /// through the client's loaders and checked; a broken reference fails the build.
 /// </summary>
-public sealed class MasterDataSource : IContentSource
+public sealed class MasterDataSource : ISelfContainedContentSource
 {
     public string Name => "master-data";
 

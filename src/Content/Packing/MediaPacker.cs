@@ -97,6 +97,8 @@ public sealed class MediaPacker : IContentPacker
         var main = CueSheetName(package);
         var sheets = new SortedDictionary<string, CueSheetWriter>(StringComparer.Ordinal);
         var files = new List<(string, byte[])>();
+        var waves = new byte[entries.Count][];
+        Parallel.For(0, entries.Count, i => waves[i] = entries[i].Bytes is null && entries[i].Sound is { } clip ? clip.ToQoa() : []);
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -110,7 +112,7 @@ public sealed class MediaPacker : IContentPacker
                 ?? throw new InvalidOperationException($"Sound {entry.Name} of {package.Name} needs a cue id and category.");
             var sheet = cue.Sheet ?? main;
             if (!sheets.TryGetValue(sheet, out var writer)) sheets[sheet] = writer = new CueSheetWriter();
-            writer.Add(new CueDefinition(cue.Id, entry.Name, cue.UserData, sound.ToQoa(), cue.Streamed,
+            writer.Add(new CueDefinition(cue.Id, entry.Name, cue.UserData, waves[i], cue.Streamed,
                 LoopStart: 0, LoopEnd: sound.Loops ? (uint)sound.Frames : 0));
         }
         foreach (var (name, writer) in sheets)
@@ -129,14 +131,23 @@ public sealed class MediaPacker : IContentPacker
     private static byte[] BundleFile(ContentPackage package, IReadOnlyList<MadeEntry> entries, out uint crc)
     {
         var writer = new AssetBundleWriter(package.Name);
-        foreach (var entry in entries)
+        // The encoding is the costly part: pictures and sounds are encoded side by side, then added in order.
+        var encoded = new byte[entries.Count][];
+        Parallel.For(0, entries.Count, i => encoded[i] = entries[i] switch
         {
+            { Picture: { } picture } => picture.ToPng(),
+            { Sound: { } sound } => sound.ToQoa(),
+            _ => [],
+        });
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
             if (package.Entries.First(e => e.Name == entry.Name).Template is { } template)
                 writer.AddTemplate(entry.Name, template.Builder, template.Parameters, template.Pictures, template.Texts);
             else if (entry.Picture is { } picture)
-                writer.AddPicture(entry.Name, picture.ToPng(), [SpriteFrame.Whole(entry.Name, picture.Width, picture.Height)]);
-            else if (entry.Sound is { } sound)
-                writer.AddAudioClip(entry.Name, sound.ToQoa());
+                writer.AddPicture(entry.Name, encoded[i], [SpriteFrame.Whole(entry.Name, picture.Width, picture.Height)]);
+            else if (entry.Sound is not null)
+                writer.AddAudioClip(entry.Name, encoded[i]);
             else
                 writer.AddText(entry.Name, Need(entry.Bytes, package, entry));
         }

@@ -4,7 +4,8 @@ namespace Engine.Audio;
 
 /// <summary>
 /// Writes "Quite OK Audio" files that <see cref="QoaDecoder"/> reads: per 20-sample slice of each channel the scale
-/// factor that reproduces it best is found by trial (a trial stops once it is worse than the best so far), with the
+/// factor that reproduces it best is found by trial, starting from the previous slice's (a trial stops once it is
+/// worse than the best so far), with the
 /// predictor's weights kept small by a penalty so they always fit the 16 bits of the frame header. Integer
 /// arithmetic only, so the same samples always give the same bytes. About 3.2 bits a sample.
 /// </summary>
@@ -12,6 +13,10 @@ public static class QoaEncoder
 {
     private const int SliceLength = 20;
     private const int FrameSamples = 256 * SliceLength;
+
+    // Residual ÷ scale factor by a reciprocal, and the 3-bit code of each quotient from −8 to 8.
+    private static readonly int[] Reciprocals = [65536, 9363, 3121, 1457, 781, 475, 329, 241, 184, 144, 116, 95, 80, 67, 57, 50];
+    private static readonly int[] Codes = [7, 7, 7, 5, 5, 3, 3, 1, 0, 0, 2, 2, 4, 4, 6, 6, 6];
 
     /// <summary>Encodes interleaved 16-bit samples (<paramref name="channels"/> a frame).</summary>
     public static byte[] Encode(ReadOnlySpan<short> interleaved, int channels, int sampleRate)
@@ -29,6 +34,7 @@ public static class QoaEncoder
         BinaryPrimitives.WriteUInt32BigEndian(output.AsSpan(4), (uint)frames);
 
         var history = new int[channels * 4];
+        var scales = new int[channels];
         var weights = new int[channels * 4];
         for (var c = 0; c < channels; c++)
         {
@@ -65,7 +71,7 @@ public static class QoaEncoder
                 for (var c = 0; c < channels; c++)
                 {
                     BinaryPrimitives.WriteUInt64BigEndian(output.AsSpan(p),
-                        EncodeSlice(interleaved, s, length, c, channels, history.AsSpan(c * 4, 4), weights.AsSpan(c * 4, 4)));
+                        EncodeSlice(interleaved, s, length, c, channels, history.AsSpan(c * 4, 4), weights.AsSpan(c * 4, 4), ref scales[c]));
                     p += 8;
                 }
             }
@@ -75,7 +81,7 @@ public static class QoaEncoder
 
     // The best slice by trial over the 16 scale factors; the predictor moves on as the chosen trial left it.
     private static ulong EncodeSlice(ReadOnlySpan<short> samples, int first, int length, int channel, int channels,
-        Span<int> history, Span<int> weights)
+        Span<int> history, Span<int> weights, ref int previousScale)
     {
         Span<int> trialHistory = stackalloc int[4];
         Span<int> trialWeights = stackalloc int[4];
@@ -84,8 +90,10 @@ public static class QoaEncoder
         var bestError = long.MaxValue;
         ulong bestSlice = 0;
         var table = QoaDecoder.DequantTable;
-        for (var sf = 0; sf < 16; sf++)
+        var bestScale = previousScale;
+        for (var trial = 0; trial < 16; trial++)
         {
+            var sf = (previousScale + trial) & 15;
             history.CopyTo(trialHistory);
             weights.CopyTo(trialWeights);
             var slice = (ulong)sf;
@@ -96,12 +104,9 @@ public static class QoaEncoder
                 var predicted = (trialWeights[0] * trialHistory[0] + trialWeights[1] * trialHistory[1]
                     + trialWeights[2] * trialHistory[2] + trialWeights[3] * trialHistory[3]) >> 13;
                 var residual = sample - predicted;
-                int q = 0, qError = int.MaxValue;
-                for (var k = 0; k < 8; k++)
-                {
-                    var e = Math.Abs(residual - table[sf * 8 + k]);
-                    if (e < qError) (q, qError) = (k, e);
-                }
+                var quotient = (residual * Reciprocals[sf] + (1 << 15)) >> 16;
+                quotient += Math.Sign(residual) - Math.Sign(quotient);
+                var q = Codes[Math.Clamp(quotient, -8, 8) + 8];
                 var dequantised = table[sf * 8 + q];
                 var reconstructed = Math.Clamp(predicted + dequantised, short.MinValue, short.MaxValue);
                 long miss = sample - reconstructed;
@@ -118,12 +123,14 @@ public static class QoaEncoder
             }
             if (error >= bestError) continue;
             bestError = error;
+            bestScale = sf;
             bestSlice = slice << (3 * (SliceLength - length));
             trialHistory.CopyTo(bestHistory);
             trialWeights.CopyTo(bestWeights);
         }
         bestHistory.CopyTo(history);
         bestWeights.CopyTo(weights);
+        previousScale = bestScale;
         return bestSlice;
     }
 }
