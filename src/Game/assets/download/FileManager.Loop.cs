@@ -20,8 +20,9 @@ public sealed partial class FileManager
     private bool isGivenUp;
 
     /// <summary>
-    /// Fetches the rows one after the other, checking each against its CRC-32 and recording every good one in the
-    /// installed list at once; files that arrived wrong are offered again after the pass.
+    /// Fetches the rows, several at a time ahead of the loop, and takes them one after the other in list order,
+    /// checking each against its CRC-32, moving it into place and recording it in the installed list at once; files
+    /// that arrived wrong are offered again after the pass. A failure stops the transfers ahead of it.
     /// </summary>
     public IEnumerator __CoDownload(List<FileInfo> rows, bool startConfirm, bool retryOffer)
     {
@@ -62,34 +63,53 @@ public sealed partial class FileManager
             wroteList = false;
             saveFailed = false;
             var retry = false;
-            for (var i = 0; i < list.Count; i++)
+            // The files come ahead of the loop into temporary names; the loop takes them in list order and alone
+            // moves each into place once its CRC-32 is checked.
+            var ahead = webInstaller.BeginAhead(list, downloadSize);
+            try
             {
-                var row = list[i];
-                // While the file comes, the ones before it are recorded as their flushes end.
-                var install = webInstaller.CoInstall(row.path, row.crc32.ToString(CultureInfo.InvariantCulture), downloadSize, row.crc32);
-                while (install.MoveNext())
+                for (var i = 0; i < list.Count; i++)
                 {
+                    var row = list[i];
+                    // While the file comes, the ones before it are recorded as their flushes end.
+                    while (!ahead.HasEnded(i))
+                    {
+                        RecordDurable(wait: false);
+                        yield return null;
+                        webInstaller.StepAhead(ahead, downloadSize);
+                    }
+                    webInstaller.TakeAhead(ahead, i, downloadSize);
+                    row.chkflag = false;
+                    if (webInstaller.Error == InstallerError.None)
+                    {
+                        if (row.crc32 != webInstaller.LoadedCRC) ahead.Drop(i);
+                        else row.chkflag = webInstaller.PlaceAhead(ahead, i);
+                    }
                     RecordDurable(wait: false);
-                    yield return install.Current;
-                }
-                RecordDurable(wait: false);
-                if (saveFailed) break;
-                if (WebInstallerIsError(false, retryOffer))
-                {
-                    yield return CoRecordAllDurable();
                     if (saveFailed) break;
-                    WebInstallerIsError(true, retryOffer);
-                    while (isErrorConfirm) yield return null;
-                    if (!isRetryConfirm) yield break;
-                    retry = true;
-                    break;
+                    if (WebInstallerIsError(false, retryOffer))
+                    {
+                        // The files ahead of the failing one are never placed: they go before the player is told.
+                        yield return CoCancelAhead(ahead);
+                        yield return CoRecordAllDurable();
+                        if (saveFailed) break;
+                        WebInstallerIsError(true, retryOffer);
+                        while (isErrorConfirm) yield return null;
+                        if (!isRetryConfirm) yield break;
+                        retry = true;
+                        break;
+                    }
+                    if (!row.chkflag) continue;
+                    // Its flush runs beside the next transfers; its row is written once the file is on the disk.
+                    // Voice archives are known by their presence alone and get no row.
+                    var voice = row.path.StartsWith(VoiceDataFolder + "/", StringComparison.Ordinal);
+                    arriving.Enqueue((voice ? null : new FileInfo(row) { chkflag = true }, FlushArrived(row.path)));
                 }
-                row.chkflag = row.crc32 == webInstaller.LoadedCRC;
-                if (!row.chkflag) continue;
-                // Its flush runs beside the next transfer; its row is written once the file is on the disk. Voice
-                // archives are known by their presence alone and get no row.
-                var voice = row.path.StartsWith(VoiceDataFolder + "/", StringComparison.Ordinal);
-                arriving.Enqueue((voice ? null : new FileInfo(row) { chkflag = true }, FlushArrived(row.path)));
+                yield return CoCancelAhead(ahead);
+            }
+            finally
+            {
+                ahead.Dispose();
             }
             if (!saveFailed) yield return CoRecordAllDurable();
             if (saveFailed)
@@ -115,6 +135,13 @@ public sealed partial class FileManager
             }
             list = failed;
         }
+    }
+
+    // Stops what still comes ahead and waits, frame by frame, until its temporary files are gone.
+    private IEnumerator CoCancelAhead(TransfersAhead ahead)
+    {
+        ahead.Cancel();
+        while (!ahead.IsSettled) yield return null;
     }
 
     // Good files whose flush to the disk runs, in arrival order; the installed list names each once it is done.
