@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Hashing;
 using System.Net;
 using System.Net.Sockets;
@@ -260,9 +261,23 @@ public sealed class WebInstaller : IDisposable
     private async Task<uint?> ReceiveAsync(HttpResponseMessage response, string temp, long length,
         CancellationTokenSource inactivity, int generation, CancellationToken token)
     {
+        // Several transfers run side by side, file after file: their buffers are lent, not left to the collector.
+        var buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
+        try
+        {
+            return await ReceiveAsync(response, temp, length, inactivity, generation, buffer, token).ConfigureAwait(false);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private async Task<uint?> ReceiveAsync(HttpResponseMessage response, string temp, long length,
+        CancellationTokenSource inactivity, int generation, byte[] buffer, CancellationToken token)
+    {
         Local(() => Directory.CreateDirectory(Path.GetDirectoryName(temp)!));
         var crc = _module.Settings.CrcEnabled ? new Crc32() : null;
-        var buffer = new byte[BufferSize];
         long received = 0;
         await using (var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false))
         await using (var file = Local(() => Storage.FileWrites.Create(temp, asynchronous: true)))

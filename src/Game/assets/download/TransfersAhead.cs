@@ -12,8 +12,9 @@ namespace Brenik.FileManager;
 /// </summary>
 public sealed class TransfersAhead : IDisposable
 {
-    /// <summary>Files received ahead at most, counted from the one the loop waits for.</summary>
-    public const int Depth = 12;
+    /// <summary>Files received ahead at most, counted from the one the loop waits for: enough that the transfers do not
+    /// wait for the next frame while the loop takes what arrived.</summary>
+    public const int Depth = 24;
 
     private readonly WebInstallerModule _module;
     private readonly Engine.Downloads.WebInstaller[] _ring = new Engine.Downloads.WebInstaller[Depth];
