@@ -141,7 +141,8 @@ public static class DataDownloadWindowBenchmark
         var busyFrames = perFrame.Where(n => n > 0).Order().ToList();
         Console.WriteLine($"// {rows.Count} files, {bytes:N0} bytes; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
         Console.WriteLine($"curl (baseline): {curlBefore:F1} ms before, {curlAfter:F1} ms after, mean {curlMs:F1} ms");
-        Console.WriteLine($"download at 30 fps: {downloadMs:F1} ms in {transfer.Count} frames; throughput ratio {curlMs / downloadMs:F3}");
+        Console.WriteLine($"download at 30 fps: {downloadMs:F1} ms in {transfer.Count} frames; throughput ratio {curlMs / downloadMs:F3} " +
+                          $"(against the faster curl run {Math.Min(curlBefore, curlAfter) / downloadMs:F3})");
         Console.WriteLine($"files taken per frame: mean {taken / (double)transfer.Count:F2}, most {busyFrames[^1]} (frames taking any: {busyFrames.Count}); " +
                           $"frames with no transfer in flight while files remained: {idleBetween}");
         Console.WriteLine($"longest frame during the transfer: {transfer.Max():F1} ms; median frame of the screen with no transfer: " +

@@ -14,7 +14,7 @@ public sealed class TransfersAhead : IDisposable
 {
     /// <summary>Files received ahead at most, counted from the one the loop waits for: enough that the transfers do not
     /// wait for the next frame while the loop takes what arrived.</summary>
-    public const int Depth = 24;
+    public const int Depth = 64;
 
     private readonly WebInstallerModule _module;
     private readonly Engine.Downloads.WebInstaller[] _ring = new Engine.Downloads.WebInstaller[Depth];

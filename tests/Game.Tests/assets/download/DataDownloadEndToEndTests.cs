@@ -307,9 +307,10 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         await using var rig = await DownloadRig.StartAsync(_content.Folder);
         var victim = Victim;
         // A full disk once the first file is surely in place: the files of one window ahead are written side by side
-        // in any order, so the space holds them all (and the list), but not the whole download.
+        // in any order, so the space holds the new list and them all, but not the whole download.
         if (fault == Fault.DiskFull)
-            Engine.Storage.FileWrites.SpaceLeft = 4096 + _content.MainRows.Take(TransfersAhead.Depth + 1).Sum(p => _content.Sizes[p] + 512);
+            Engine.Storage.FileWrites.SpaceLeft = new System.IO.FileInfo(Path.Combine(_content.Folder, FM.NewFileList)).Length + 4096
+                + _content.MainRows.Take(TransfersAhead.Depth + 1).Sum(p => _content.Sizes[p] + 512);
         else rig.Control.Force(fault switch
         {
             Fault.CutShort => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, CutAfterBytes = 100, Count = 1 },
@@ -330,7 +331,10 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
             await rig.StopServerAsync();
         }
         var error = rig.WaitForDialog("ダウンロードエラー");
-        Assert.StartsWith("データのダウンロードに失敗", DownloadRig.MessageOf(error));
+        // A full disk fails whichever write comes first when the space runs out: a transfer's, or the row of a file
+        // before it in the list.
+        if (fault == Fault.DiskFull && DownloadRig.MessageOf(error) == "リストの保存に失敗しました。") Assert.True(rig.Files.isFileListSaveError);
+        else Assert.StartsWith("データのダウンロードに失敗", DownloadRig.MessageOf(error));
         if (fault == Fault.NotFound) Assert.Equal("データのダウンロードに失敗(404)しました。\n(HTTP Error)", DownloadRig.MessageOf(error));
         if (fault == Fault.ServerStopped) Assert.EndsWith("(Connection Error)", DownloadRig.MessageOf(error));
         AssertCacheWhole(rig);
