@@ -36,8 +36,12 @@ public sealed class WebInstaller : Component
     // The bar of a pass run ahead: it shows what has arrived, and a file dropped ahead never takes it back.
     private float shownPer;
 
-    /// <summary>Whether a transfer is under way (from its start to the frame its end is seen).</summary>
-    public bool IsBusy { get; private set; }
+    /// <summary>Whether a transfer is under way: a single one from its start to the frame its end is seen, or files of
+    /// a pass not yet taken by its loop.</summary>
+    public bool IsBusy => isInstalling || ahead is { IsBusy: true };
+
+    private bool isInstalling;
+    private TransfersAhead? ahead;
 
     public InstallerError Error => error;
     public int HttpStausCode => httpStatusCode;
@@ -107,7 +111,7 @@ public sealed class WebInstaller : Component
             yield return null;
         }
         webInstaller!.Copy(url, target, expectedCrc32);
-        IsBusy = true;
+        isInstalling = true;
         if (total == 0) progressInfo?.Info(DownloadingText, 0f);
         else if (total > 0) progressInfo?.SetText(DownloadingText);
         InstallerStatusInfo status;
@@ -128,7 +132,7 @@ public sealed class WebInstaller : Component
             loadedCRC = webInstaller.TryGetCrc32(out var crc) ? crc : 0;
         }
         webInstaller.Stop();
-        IsBusy = false;
+        isInstalling = false;
         error = status.Error;
         httpStatusCode = status.HttpStatusCode;
     }
@@ -146,9 +150,8 @@ public sealed class WebInstaller : Component
         shownPer = 0f;
         if (total == 0) progressInfo?.Info(DownloadingText, 0f);
         else if (total > 0) progressInfo?.SetText(DownloadingText);
-        var ahead = new TransfersAhead(module!, rows, isReachable);
+        ahead = new TransfersAhead(module!, rows, isReachable);
         ahead.Step();
-        IsBusy = ahead.IsBusy;
         return ahead;
     }
 
@@ -156,7 +159,6 @@ public sealed class WebInstaller : Component
     public void StepAhead(TransfersAhead ahead, long total)
     {
         ahead.Step();
-        IsBusy = ahead.IsBusy;
         if (total > 0)
         {
             var per = (float)((recievedSize + ahead.ReceivedAhead) / (double)total);
