@@ -47,18 +47,6 @@ public sealed class TransfersAhead : IDisposable
     /// <summary>Whether any file of the pass is being received (or waits, received, for the loop).</summary>
     public bool IsBusy => _next > _head;
 
-    /// <summary>Bytes received so far by the files started and not yet taken.</summary>
-    public long ReceivedAhead
-    {
-        get
-        {
-            long bytes = 0;
-            for (var i = _head; i < _next; i++)
-                if (IsPublished(i)) bytes += Math.Max(0, _ring[i % Depth].GetStatusInfo().ReceivedSize);
-            return bytes;
-        }
-    }
-
     /// <summary>The status of the file the loop waits for, as of the latest step.</summary>
     public InstallerStatusInfo HeadStatus => _head < _next && IsPublished(_head) ? _ring[_head % Depth].GetStatusInfo() : InstallerStatusInfo.Idle;
 

@@ -33,7 +33,7 @@ public sealed class WebInstaller : Component
     private uint loadedCRC;
     public bool started;
 
-    // The bar of a pass run ahead: it shows what has arrived, and a file dropped ahead never takes it back.
+    // The bar of a pass run ahead: the files taken and the bytes of the one the loop waits for, never shown lower.
     private float shownPer;
 
     /// <summary>Whether a transfer is under way: a single one from its start to the frame its end is seen, or files of
@@ -161,7 +161,7 @@ public sealed class WebInstaller : Component
         ahead.Step();
         if (total > 0)
         {
-            var per = (float)((recievedSize + ahead.ReceivedAhead) / (double)total);
+            var per = (float)((recievedSize + Math.Max(0, ahead.HeadStatus.ReceivedSize)) / (double)total);
             if (per <= shownPer) return;
             shownPer = per;
             progressInfo?.SetPer(per);
