@@ -97,8 +97,8 @@ public sealed class MasterDataCheck
                 foreach (var skill in slot.skill ?? [])
                     Within(file, i, "skillTable.skill", skill, skills, "skill/SkillList.xml");
             if (!boards.Contains(unit.extraBoard)) Fault(file, i, "extraBoard", $"'{unit.extraBoard}' names no board file of extraboard/");
-            else if (BoardCells(unit.extraBoard) is var cells && cells != ExtraBoardsMgr.PositionsOf(unit.rare).Length)
-                Fault(file, i, "extraBoard", $"'{unit.extraBoard}' has {cells} cells; a board of {unit.rare} has {ExtraBoardsMgr.PositionsOf(unit.rare).Length}");
+            else if (BoardCells(unit.extraBoard) is var cells && cells != ExtraBoardCells.PositionsOf(unit.rare).Length)
+                Fault(file, i, "extraBoard", $"'{unit.extraBoard}' has {cells} cells; a board of {unit.rare} has {ExtraBoardCells.PositionsOf(unit.rare).Length}");
             else SkillCells(i, unit);
         }
         if ((units.partySkillTable?.Count ?? 0) != characters)
@@ -114,7 +114,7 @@ public sealed class MasterDataCheck
     private void TutorialParty(List<UnitMgr.Unit> unitRows)
     {
         const string file = "unit/UnitList.xml";
-        var party = Brenik.TamsineVesk.Home.TutorialSceneCtrl.battleUnits;
+        var party = Brenik.TamsineVesk.Home.TutorialDefaults.battleUnits;
         if (party.Any(u => u < 0 || u >= unitRows.Count))
         {
             Fault(file, party.Max(), "index", "a unit of the tutorial party has no row");

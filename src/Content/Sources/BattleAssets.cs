@@ -28,7 +28,7 @@ public sealed class BattleAssets : IContentSource
     /// skill, hit, full tension), and the result window's victory pose.</summary>
     public static readonly (string Name, UnitFigures.Motion Motion)[] CharacterAnimations =
     [
-        .. UnitObject.unitAnimationTypeText.Zip(new[] { UnitFigures.Motion.Breathe, UnitFigures.Motion.Lunge, UnitFigures.Motion.StepBack,
+        .. UnitAnimationNames.unitAnimationTypeText.Zip(new[] { UnitFigures.Motion.Breathe, UnitFigures.Motion.Lunge, UnitFigures.Motion.StepBack,
             UnitFigures.Motion.Raise, UnitFigures.Motion.Recoil, UnitFigures.Motion.PowerUp }),
         (ResultWindow.Pose, UnitFigures.Motion.Jump),
     ];
@@ -139,7 +139,7 @@ public sealed class BattleAssets : IContentSource
         yield return (BattleTemplates.GuardianCutin, BattleTemplates.Cutin, new() { ["kind"] = "guardian", ["title"] = "SUMMON", ["colour"] = "401f59" });
         foreach (var (enemy, size) in UnitFrameTemplate.All)
             yield return (UnitFrameTemplate.Name(enemy, size), BattleTemplates.UnitFrame, UnitFrameTemplate.Parameters(UnitFrameTemplate.Default(enemy, size)));
-        yield return (DamageObjectSet.TemplateName, BattleTemplates.DamageText, DamageObjectSet.Parameters(DamageObjectSet.Default));
+        yield return (DamageTextTemplate.TemplateName, BattleTemplates.DamageText, DamageTextTemplate.Parameters(DamageTextTemplate.Default));
         for (var k = 0; k < Fields.Length; k++)
         {
             var (colour, alpha, speed, gravity) = Fields[k];

@@ -70,15 +70,15 @@ public sealed class GrowthPictures : IContentSource
     /// <summary>The links of a rarity's boards, from each cell to the cell it hangs from, at the cells' places.</summary>
     private static Picture Lines(eRare rare)
     {
-        var positions = ExtraBoardsMgr.PositionsOf(rare);
-        var size = ExtraBoardsMgr.ContentSizeOf(rare);
+        var positions = ExtraBoardCells.PositionsOf(rare);
+        var size = ExtraBoardCells.ContentSizeOf(rare);
         int width = (int)(size.X * LineScale), height = (int)(size.Y * LineScale);
         return Picture.Draw(UnitGrowthPictures.LineName(rare), width, height, canvas =>
         {
             // A cell's place is its centre from the content's centre, y upwards; the picture's y runs downwards.
             SKPoint At(int cell)
             {
-                var p = ExtraBoardsMgr.CellPosition(positions[cell], size);
+                var p = ExtraBoardCells.CellPosition(positions[cell], size);
                 return new SKPoint((p.X + size.X / 2) * LineScale, (size.Y / 2 - p.Y) * LineScale);
             }
             using var under = PlaceholderStyle.Stroke(new SKColor(0x10, 0x14, 0x20, 0xE0), 14 * LineScale);

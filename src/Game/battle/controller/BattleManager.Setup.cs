@@ -7,6 +7,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Ui;
 using static Brenik.TamsineVesk.BattleDataList;
+using static Brenik.TamsineVesk.BattleScreenArt;
 
 namespace Brenik.TamsineVesk;
 
@@ -143,38 +144,6 @@ public sealed partial class BattleManager
             ToMakeUnitVoice((int)voice.battleResource.skeletonFlip, voice.battleResource.voiceId, eBattleVoice.BattleStart, 0);
         Tips.Instance?.TipsOff();
     }
-
-    /// <summary>The bundle of the battle's own pictures: the three banners and the heroine of the player-skill window.</summary>
-    public const string BattleUiBundle = "battle/battle_ui";
-    public static readonly string[] BannerPictures = ["battle_banner_start", "battle_banner_win", "battle_banner_lose"];
-    public const string HeroinePicture = "battle_heroine";
-
-    /// <summary>The buff and debuff icons of the bundle, by effect number (6 to 148).</summary>
-    public const int FirstBuffIcon = 6, LastBuffIcon = 148;
-    public static string BuffIconPicture(int effect) => $"buff_icon_{effect:000}";
-
-    /// <summary>The element marks of units and skill cards, by element.</summary>
-    public const int ElementMarks = 9;
-    /// <summary>The gauge frames: one per rarity of a character, the third also a monster's.</summary>
-    public const int GaugeFrames = 4;
-    public const int MonsterGaugeFrame = 2;
-    public static string GaugeFramePicture(int frame) => $"gauge_frame_{frame}";
-    public static string ElementPicture(int element) => $"element_{element}";
-
-    /// <summary>The link cut-in's chain and count pictures of chain number n (kept cards − 2, 0 to 3).</summary>
-    public const int ChainNumbers = SkillController.KeepMax - 1;
-    public static (string ChainA, string ChainB, string CountA, string CountB) ChainPictures(int chain) =>
-        ($"chain_a_{chain}", $"chain_b_{chain}", $"count_a_{chain}", $"count_b_{chain}");
-
-    /// <summary>The cards' scope pictures, by scope number; the skill pictures are the shared widgets' skill icons.</summary>
-    public const int ScopePictures = 5;
-    public static string ScopePicture(int scope) => $"skill_scope_{scope}";
-    public const string WidgetBundle = "ui/widgets";
-    public const int SkillPictures = 8;
-    public static string SkillPicture(int icon) => $"skillicon_{icon:0000}";
-
-    /// <summary>The mark that joins two kept cards.</summary>
-    public const string KeepChainPicture = "keep_chain";
 
     /// <summary>Puts the bundle's pictures on the banners and the heroine and fills the battle's picture tables (buff
     /// icons, element marks, chain pictures, the keep's chain marks); without the downloaded bundle the scene keeps its
@@ -388,7 +357,7 @@ public sealed partial class BattleManager
             var path = BattleTemplates.FrameFolder + UnitFrameTemplate.Name(enemy, size) + TemplateExtension;
             if (Add(path, 2)) roles.frames.Add((path, enemy, size));
         }
-        var damagePath = BattleTemplates.FrameFolder + DamageObjectSet.TemplateName + TemplateExtension;
+        var damagePath = BattleTemplates.FrameFolder + DamageTextTemplate.TemplateName + TemplateExtension;
         if (Add(damagePath, 2)) roles.damageText = damagePath;
         return roles;
     }
@@ -462,7 +431,7 @@ public sealed partial class BattleManager
         if (enemyPrefabs.Count == 0)
             enemyPrefabs = [.. Enumerable.Range(0, UnitFrameTemplate.Sizes)
                 .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameTemplate.Name(true, s), UnitFrameTemplate.Default(true, s)))];
-        damageObject ??= DamageObjectSet.Build(templateBase, DamageObjectSet.TemplateName, DamageObjectSet.Default).Object;
+        damageObject ??= DamageObjectSet.Build(templateBase, DamageTextTemplate.TemplateName, DamageTextTemplate.Default).Object;
     }
 
     /// <summary>Puts the loaded cut-ins, hidden, on the cut-in layer and the fields' particle effects in the field

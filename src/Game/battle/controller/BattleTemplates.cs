@@ -22,7 +22,7 @@ public static class BattleTemplates
     public const string Cutin = "BattleCutin";
     public const string FieldParticle = "BattleFieldParticle";
     public const string UnitFrame = UnitFrameTemplate.Builder;
-    public const string DamageText = DamageObjectSet.Builder;
+    public const string DamageText = DamageTextTemplate.Builder;
 
     /// <summary>The resource folders of the cut-ins and the fields' particle effects (each template in its own
     /// effect bundle, named after it).</summary>
@@ -68,7 +68,7 @@ public static class BattleTemplates
     private static SceneObject BuildUnit(TemplateContext context)
     {
         var size = (UnitSize.eSize)Math.Clamp(context.GetInt("size"), 0, 2);
-        if (context.Template.Texts.Any(t => string.Equals(t, UnitFigure.SkeletonText(context.Template.Name), StringComparison.OrdinalIgnoreCase)))
+        if (context.Template.Texts.Any(t => string.Equals(t, UnitFigureNames.SkeletonText(context.Template.Name), StringComparison.OrdinalIgnoreCase)))
         {
             var figure = UnitFigure.BuildFigure(context);
             figure.AddComponent<UnitSize>().size = size;

@@ -69,7 +69,7 @@ public sealed class FrameTemplateTests
     {
         using var rig = new CombatRig();
         var canvas = Layer();
-        var set = Make(DamageObjectSet.Builder, new() { ["seconds"] = "0.6", ["rise"] = "20", ["y"] = "40" }, canvas)
+        var set = Make(DamageTextTemplate.Builder, new() { ["seconds"] = "0.6", ["rise"] = "20", ["y"] = "40" }, canvas)
             .GetComponent<DamageObjectSet>()!;
         var rect = set.GetComponent<RectTransform>()!;
         Assert.False(set.damage!.ActiveSelf);
@@ -91,7 +91,7 @@ public sealed class FrameTemplateTests
         rig.Host.StepSeconds(0.25f);
         Assert.False(set.damage.ActiveSelf);
 
-        Assert.Throws<FormatException>(() => Make(DamageObjectSet.Builder, new() { ["seconds"] = "0" }, canvas));
+        Assert.Throws<FormatException>(() => Make(DamageTextTemplate.Builder, new() { ["seconds"] = "0" }, canvas));
     }
 
     [Fact]
@@ -156,7 +156,7 @@ public sealed class FrameTemplateTests
             $"\"召喚\" needs {summon.PreferredWidth:0}×{summon.GetPreferredHeight(box.Width):0} in {box.Width:0}×{box.Height:0}");
 
         // The floating texts hold the largest hit at each of their sizes.
-        var set = Make(DamageObjectSet.Builder, DamageObjectSet.Parameters(DamageObjectSet.Default), layer, hidden);
+        var set = Make(DamageTextTemplate.Builder, DamageTextTemplate.Parameters(DamageTextTemplate.Default), layer, hidden);
         foreach (var text in set.GetComponentsInChildren<Label>(true))
         {
             text.Text = "99999";
