@@ -121,8 +121,8 @@ public sealed class MasterDataCheck
             return;
         }
         var cards = party.Sum(u => unitRows[u].skillTable?.Count ?? 0);
-        if (cards is < 2 or > SkillController.KeepMax)
-            Fault(file, party[^1], "skillTable", $"the tutorial party plays {cards} cards; the tutorial keeps them all, 2 to {SkillController.KeepMax}");
+        if (cards is < 2 or > SkillHand.KeepMax)
+            Fault(file, party[^1], "skillTable", $"the tutorial party plays {cards} cards; the tutorial keeps them all, 2 to {SkillHand.KeepMax}");
         if (party.Select(u => unitRows[u].charId).Distinct().Count() < 2)
             Fault(file, party[^1], "charId", "the tutorial party's units are one character; its link would have no final attack");
     }

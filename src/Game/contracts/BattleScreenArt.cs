@@ -21,7 +21,7 @@ public static class BattleScreenArt
     public static string ElementPicture(int element) => $"element_{element}";
 
     /// <summary>The link cut-in's chain and count pictures of chain number n (kept cards − 2, 0 to 3).</summary>
-    public const int ChainNumbers = SkillController.KeepMax - 1;
+    public const int ChainNumbers = SkillHand.KeepMax - 1;
     public static (string ChainA, string ChainB, string CountA, string CountB) ChainPictures(int chain) =>
         ($"chain_a_{chain}", $"chain_b_{chain}", $"count_a_{chain}", $"count_b_{chain}");
 

@@ -113,8 +113,8 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.NotNull(dressed.linkPlayerCutinPrefabs);
         Assert.All(dressed.skillCutinPrefabs.Concat(dressed.linkCutinPrefabs), c => Assert.Same(dressed.cutinBase, c.Object.Parent));
         // So are the combatant frames by side and size and the floating-text set; the scene's defaults stay unmade.
-        Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameTemplate.Name(false, s)), dressed.playerPrefabs.Select(f => f.Name));
-        Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameTemplate.Name(true, s)), dressed.enemyPrefabs.Select(f => f.Name));
+        Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameLayout.Name(false, s)), dressed.playerPrefabs.Select(f => f.Name));
+        Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameLayout.Name(true, s)), dressed.enemyPrefabs.Select(f => f.Name));
         Assert.All(dressed.playerPrefabs.Concat(dressed.enemyPrefabs).Append(dressed.damageObject!), t => Assert.NotSame(dressed.templateBase, t.Parent));
         Assert.Equal(DamageTextTemplate.TemplateName, dressed.damageObject!.Name);
         // Every combatant wears its skeleton's figure from the content, standing idle.

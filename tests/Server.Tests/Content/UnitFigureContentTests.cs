@@ -30,7 +30,7 @@ public sealed class UnitFigureContentTests
         Assert.Equal(StartingCast.Characters.Count + 3 * global::Content.MasterData.MasterDataScale.Shipped.Guardians, figures.Count);
         var slotCounts = new Dictionary<string, int>();
         var battle = set.Packages
-            .SelectMany(p => p.Entries.Where(e => e.Template?.Builder == BattleTemplates.Unit).Select(e => (Package: p, Entry: e)))
+            .SelectMany(p => p.Entries.Where(e => e.Template?.Builder == BattleTemplateNames.Unit).Select(e => (Package: p, Entry: e)))
             .ToList();
         Assert.NotEmpty(battle);
         foreach (var (package, entry) in figures.Concat(battle))
@@ -46,11 +46,11 @@ public sealed class UnitFigureContentTests
 
             // The battle's skeletons play every animation the combatants ask for (a monster's own names), each with
             // its size class; the characters' also pose for the result window.
-            string[] animations = template.Builder != BattleTemplates.Unit ? [UnitFigureNames.Idle, UnitFigureNames.Attack, UnitFigureNames.Win]
+            string[] animations = template.Builder != BattleTemplateNames.Unit ? [UnitFigureNames.Idle, UnitFigureNames.Attack, UnitFigureNames.Win]
                 : entry.Name.StartsWith("enemy_", StringComparison.Ordinal) ? UnitAnimationNames.monsterAnimationTypeText
                 : [.. UnitAnimationNames.unitAnimationTypeText, ResultWindow.Pose];
             Assert.All(animations, a => Assert.True(skeleton.GetAnimation(a).Duration > 0f, $"{entry.Name} {a}"));
-            if (template.Builder == BattleTemplates.Unit) Assert.InRange(int.Parse(template.Parameters["size"]), 0, 2);
+            if (template.Builder == BattleTemplateNames.Unit) Assert.InRange(int.Parse(template.Parameters["size"]), 0, 2);
             Assert.All(skeleton.Slots.SelectMany(s => s.Attachments.Values), a => Assert.NotNull(atlas.Find(a.Region)));
             slotCounts[entry.Name] = skeleton.Slots.Length;
         }

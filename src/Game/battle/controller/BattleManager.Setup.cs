@@ -342,22 +342,22 @@ public sealed partial class BattleManager
         }
         foreach (var id in data.fieldEffect.fieldEffect) Effect(SkillOf(id).effect);
         foreach (var skill in PlayerSkillList) Effect(skill.effect);
-        foreach (var name in BattleTemplates.CutinNames)
+        foreach (var name in BattleTemplateNames.CutinNames)
         {
-            var path = BattleTemplates.CutinFolder + name + TemplateExtension;
+            var path = BattleTemplateNames.CutinFolder + name + TemplateExtension;
             if (Add(path, 2)) roles.cutins.Add((path, name));
         }
         for (int k = 0; k < FieldEffectBase.Kinds; k++)
         {
-            var path = BattleTemplates.FieldFolder + BattleTemplates.FieldParticleName(k) + TemplateExtension;
+            var path = BattleTemplateNames.FieldFolder + BattleTemplateNames.FieldParticleName(k) + TemplateExtension;
             if (Add(path, 2)) roles.fields.Add((path, k));
         }
-        foreach (var (enemy, size) in UnitFrameTemplate.All)
+        foreach (var (enemy, size) in UnitFrameLayout.All)
         {
-            var path = BattleTemplates.FrameFolder + UnitFrameTemplate.Name(enemy, size) + TemplateExtension;
+            var path = BattleTemplateNames.FrameFolder + UnitFrameLayout.Name(enemy, size) + TemplateExtension;
             if (Add(path, 2)) roles.frames.Add((path, enemy, size));
         }
-        var damagePath = BattleTemplates.FrameFolder + DamageTextTemplate.TemplateName + TemplateExtension;
+        var damagePath = BattleTemplateNames.FrameFolder + DamageTextTemplate.TemplateName + TemplateExtension;
         if (Add(damagePath, 2)) roles.damageText = damagePath;
         return roles;
     }
@@ -407,8 +407,8 @@ public sealed partial class BattleManager
     /// units are made from.</summary>
     private void TakeFrames(LoadRoles roles, Dictionary<string, object?> loaded)
     {
-        var players = new SceneObject?[UnitFrameTemplate.Sizes];
-        var enemies = new SceneObject?[UnitFrameTemplate.Sizes];
+        var players = new SceneObject?[UnitFrameLayout.Sizes];
+        var enemies = new SceneObject?[UnitFrameLayout.Sizes];
         foreach (var (path, enemy, size) in roles.frames)
             if (loaded.TryGetValue(path, out var t) && t is SceneObject template && template.GetComponent<UnitObject>() is { } unit
                 && unit is EnemyObject == enemy)
@@ -426,11 +426,11 @@ public sealed partial class BattleManager
     private void DefaultTemplates()
     {
         if (playerPrefabs.Count == 0)
-            playerPrefabs = [.. Enumerable.Range(0, UnitFrameTemplate.Sizes)
-                .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameTemplate.Name(false, s), UnitFrameTemplate.Default(false, s)))];
+            playerPrefabs = [.. Enumerable.Range(0, UnitFrameLayout.Sizes)
+                .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameLayout.Name(false, s), UnitFrameLayout.Default(false, s)))];
         if (enemyPrefabs.Count == 0)
-            enemyPrefabs = [.. Enumerable.Range(0, UnitFrameTemplate.Sizes)
-                .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameTemplate.Name(true, s), UnitFrameTemplate.Default(true, s)))];
+            enemyPrefabs = [.. Enumerable.Range(0, UnitFrameLayout.Sizes)
+                .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameLayout.Name(true, s), UnitFrameLayout.Default(true, s)))];
         damageObject ??= DamageObjectSet.Build(templateBase, DamageTextTemplate.TemplateName, DamageTextTemplate.Default).Object;
     }
 
@@ -440,7 +440,7 @@ public sealed partial class BattleManager
     {
         skillCutinPrefabs.Clear();
         linkCutinPrefabs.Clear();
-        foreach (var (path, name) in roles.cutins.Concat(roles.fields.Select(f => (f.Path, BattleTemplates.FieldParticleName(f.Kind)))))
+        foreach (var (path, name) in roles.cutins.Concat(roles.fields.Select(f => (f.Path, BattleTemplateNames.FieldParticleName(f.Kind)))))
             if (loaded.TryGetValue(path, out var t) && t is SceneObject template) PlacePresentation(name, template);
     }
 
@@ -453,7 +453,7 @@ public sealed partial class BattleManager
     {
         for (int k = 0; k < FieldEffectBase.Kinds; k++)
         {
-            if (name != BattleTemplates.FieldParticleName(k)) continue;
+            if (name != BattleTemplateNames.FieldParticleName(k)) continue;
             if (Parameter.fieldEffectBase is not { } display) return false;
             var effect = SceneObject.Instantiate(template, display.Object);
             effect.Name = template.Name;
@@ -470,9 +470,9 @@ public sealed partial class BattleManager
         }
         switch (name)
         {
-            case BattleTemplates.SkillBoostCutin: skillPlayerCutinPrefabs = cutin; break;
-            case BattleTemplates.LinkBoostCutin: linkPlayerCutinPrefabs = cutin; break;
-            case BattleTemplates.GuardianCutin: guardianCutinPrefabs = cutin; break;
+            case BattleTemplateNames.SkillBoostCutin: skillPlayerCutinPrefabs = cutin; break;
+            case BattleTemplateNames.LinkBoostCutin: linkPlayerCutinPrefabs = cutin; break;
+            case BattleTemplateNames.GuardianCutin: guardianCutinPrefabs = cutin; break;
             case var _ when name.StartsWith("cutin_skill_", StringComparison.Ordinal): skillCutinPrefabs.Add(cutin); break;
             case var _ when name.StartsWith("cutin_link_", StringComparison.Ordinal): linkCutinPrefabs.Add(cutin); break;
             default:
