@@ -16,6 +16,7 @@ public sealed class PlainDataReferenceTests
     public static TheoryData<string, string> Assemblies => new()
     {
         { "the local server", typeof(LocalServerHost).Assembly.Location },
+        { "the content builder", typeof(ContentBuilder).Assembly.Location },
     };
 
     [Theory]
@@ -60,12 +61,12 @@ public sealed class PlainDataReferenceTests
         return !typeof(XmlTable).IsAssignableFrom(use.Type) || use.Member is { } member && ComponentMembers.Contains(member);
     }
 
-    /// <summary>What the scan must see: a method per kind of reach, and one that reads records only.</summary>
+    /// <summary>What the scan must see: a method per kind of reach, and one that reads records and contracts only.</summary>
     private static class Planted
     {
         public static object? TouchesTheHub() => DataMgr.Instance;
         public static object MakesAnObject() => new SceneObject("planted");
         public static string ReadsAScreen() => typeof(BattleManager).Name;
-        public static object ReadsRecords() => new ExtraBoardMgr.ExtraBoard();
+        public static object ReadsRecords() => (new ExtraBoardMgr.ExtraBoard(), ExtraBoardCells.PositionsOf(XmlTableCommon.eRare.N), BattleScreenArt.BuffIconPicture(6));
     }
 }
