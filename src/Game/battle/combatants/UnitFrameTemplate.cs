@@ -17,7 +17,7 @@ namespace Brenik.TamsineVesk;
 /// and the floating-text canvas over them; a party frame carries the summon button, an enemy frame carries in its
 /// middle the button that marks it as the target. Parameters: "side" (<c>player</c> or <c>enemy</c>), "size" (0 small, 1
 /// medium, 2 large), "width" and "height" of the frame, "gauge" the gauge's colour (hex RGB); the template's picture
-/// <see cref="KagePicture"/>, when it lists it, is the shadow.
+/// <see cref="UnitFrameLayout.KagePicture"/>, when it lists it, is the shadow.
 /// </summary>
 public static class UnitFrameTemplate
 {
