@@ -130,8 +130,9 @@ public sealed class BattleAssets : IContentSource
     public static IEnumerable<(string Name, string Builder, Dictionary<string, string> Parameters)> PresentationTemplates()
     {
         static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // The skill bands are deep blues, one a card place, so that the gold title across them reads.
         for (var h = 0; h < SkillHand.HandMax; h++)
-            yield return (BattleTemplateNames.SkillCutin(h), BattleTemplateNames.Cutin, new() { ["kind"] = "skill", ["title"] = "SKILL", ["colour"] = Hex(Hue(220 + h * 12)) });
+            yield return (BattleTemplateNames.SkillCutin(h), BattleTemplateNames.Cutin, new() { ["kind"] = "skill", ["title"] = "SKILL", ["colour"] = Hex(SKColor.FromHsv(220 + h * 12, 60, 40)) });
         yield return (BattleTemplateNames.SkillBoostCutin, BattleTemplateNames.Cutin, new() { ["kind"] = "skill", ["title"] = "DAMAGE BOOST", ["colour"] = "6a1a1a" });
         for (var n = 2; n <= 5; n++)
             yield return (BattleTemplateNames.LinkCutin(n), BattleTemplateNames.Cutin, new() { ["kind"] = "link", ["pictures"] = N(n), ["title"] = "LINK", ["colour"] = "1a2450" });

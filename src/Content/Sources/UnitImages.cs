@@ -73,7 +73,7 @@ public sealed class UnitImages : IContentSource
     {
         var path = $"AssetBundles/{MasterTablesObject.BundleName}{Packing.MediaPacker.BundleExtension}";
         if (set.Files.FirstOrDefault(f => f.Path == path) is not { } master) return MasterDataScale.Shipped.Guardians;
-        var tables = MasterTablesObject.ReadTables(AssetBundle.FromBytes(master.Bytes, master.Crc));
+        var tables = MasterData.MasterDataSource.ReadTables(master.Bytes, master.Crc);
         return tables.Get<XmlTableGuardian>().listGuardian?.Count ?? 0;
     }
 

@@ -55,8 +55,18 @@ public sealed class Texture
         TextureFilter filter = TextureFilter.Bilinear)
     {
         var backend = EngineRuntime.Current.Drawing.Backend;
-        return new Texture(name, backend.CreateTexture(width, height, format, pixels, filter), width, height, filter, backend);
+        return new Texture(name, backend.CreateTexture(width, height, format, pixels, filter), width, height, filter, backend)
+        {
+            Swatch = TextureSwatch.Of(width, height, format, pixels),
+        };
     }
+
+    private TextureSwatch? Swatch { get; init; }
+
+    /// <summary>The mean colour the texture shows over <paramref name="area"/> (pixels, y from the bottom row), its
+    /// colours weighed by their alpha; null for a texture whose pixels were never handed over raw (a decoded image, a
+    /// render target's picture).</summary>
+    public Color? MeanColour(RectF area) => Swatch?.Mean(area);
 
     /// <summary>A texture from raw pixels with a numeric format code as data files give it: 1 alpha only (one byte),
     /// 3 RGB (three bytes), 4 RGBA (four bytes). Throws for other codes.</summary>

@@ -5,11 +5,15 @@ namespace Engine.Testing;
 /// <summary>
 /// Looks over what a screen shows as a player would and names what does not hold together: two controls the player
 /// can press that lie over each other (neither inside the other), a label whose text does not fit its box (more
-/// lines than its height holds, or a line wider than a box that does not wrap), and a label that reaches out of the
-/// panel it stands in.
+/// lines than its height holds, or a line wider than a box that does not wrap), a label that reaches out of the
+/// panel it stands in, and a label whose colour stands out from its face (the button or panel it is drawn on) by
+/// less than <see cref="LeastContrast"/> to 1.
 /// </summary>
 public static class LayoutCheck
 {
+    /// <summary>The least ratio of relative luminances (lighter + 0.05 over darker + 0.05) a label keeps to its face.</summary>
+    public const double LeastContrast = 3.0;
+
     /// <summary>The problems of the controls and labels under <paramref name="within"/> (all of the running scenes
     /// when null), one line each; empty when the screen holds together.</summary>
     public static IReadOnlyList<string> Problems(EngineRuntime runtime, SceneObject? within = null)
@@ -52,8 +56,80 @@ public static class LayoutCheck
                 && label.RectTransform.GetWorldBounds() is var own && parent.GetWorldBounds() is var room
                 && (own.X < room.X - 2f || own.Y < room.Y - 2f || own.XMax > room.XMax + 2f || own.YMax > room.YMax + 2f))
                 problems.Add($"'{Path(label.Object)}' (\"{Short(label.Text)}\") reaches out of its panel: {own} in {room}");
+            if (Contrasted(label) is { } seen && seen.Ratio < LeastContrast)
+                problems.Add($"'{Path(label.Object)}' (\"{Short(label.Text)}\") stands out from its face '{seen.Face.Name}' by {seen.Ratio:0.0}:1 only");
         }
         return problems;
+    }
+
+    /// <summary>The contrast of <paramref name="label"/>'s colour with the face under its centre: the graphics it stands
+    /// in, from the nearest one out to the first opaque one, laid over each other. Null when it cannot be told (a face
+    /// of a decoded picture, no opaque face, colours given in the text) or need not be: a label with an outline, or
+    /// one on a control that cannot be pressed now and is dimmed for it.</summary>
+    private static (double Ratio, SceneObject Face)? Contrasted(Label label)
+    {
+        if (label.SupportRichText && label.Text.Contains("<color", StringComparison.OrdinalIgnoreCase)) return null;
+        if (label.Object.GetComponent<Outline>() is { IsActiveAndEnabled: true }) return null;
+        var centre = label.RectTransform.GetWorldBounds().Center;
+        var layers = new List<Rendering.Color>();
+        var opaque = false;
+        SceneObject? nearest = null;
+        for (var o = label.Object.Parent; o is not null && !opaque; o = o.Parent)
+        {
+            if (o.GetComponent<Selectable>() is { Interactable: false }) return null;
+            if (o.GetComponent<Graphic>() is not { IsActiveAndEnabled: true } graphic || graphic is Label) continue;
+            if (o.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false }) continue;
+            if (!graphic.RectTransform.GetWorldBounds().Contains(centre)) continue;
+            if (FaceColour(graphic) is not { } face) return null;
+            if (face.A < 0.05f) continue;
+            layers.Add(face);
+            nearest ??= o;
+            opaque = face.A >= 0.95f;
+        }
+        if (!opaque) return null;
+        var under = layers[^1];
+        for (var i = layers.Count - 2; i >= 0; i--) under = Over(layers[i], under);
+        var text = Over(label.Color * label.TintMultiplier, under);
+        return (Contrast(text, under), nearest!);
+    }
+
+    /// <summary>The ratio of the relative luminances of two colours, lighter + 0.05 over darker + 0.05 (1 to 21).</summary>
+    public static double Contrast(Rendering.Color a, Rendering.Color b)
+    {
+        double la = Luminance(a), lb = Luminance(b);
+        return (Math.Max(la, lb) + 0.05) / (Math.Min(la, lb) + 0.05);
+    }
+
+    private static double Luminance(Rendering.Color c)
+    {
+        static double Linear(float v)
+        {
+            var x = Math.Clamp(v, 0f, 1f);
+            return x <= 0.03928 ? x / 12.92 : Math.Pow((x + 0.055) / 1.055, 2.4);
+        }
+        return 0.2126 * Linear(c.R) + 0.7152 * Linear(c.G) + 0.0722 * Linear(c.B);
+    }
+
+    private static Rendering.Color Over(Rendering.Color top, Rendering.Color under) =>
+        new(top.R * top.A + under.R * (1f - top.A), top.G * top.A + under.G * (1f - top.A), top.B * top.A + under.B * (1f - top.A), 1f);
+
+    // The colour a graphic shows: its tints times its picture's mean colour inside the picture's nine-slice borders
+    // (all of it when it has none); null when the picture's pixels are not known.
+    private static Rendering.Color? FaceColour(Graphic graphic)
+    {
+        var tint = graphic.Color * graphic.TintMultiplier;
+        if (graphic is RawImage raw)
+        {
+            if (raw.Texture is not { } texture) return tint;
+            var uv = raw.UvRect;
+            return texture.MeanColour(new Rendering.RectF(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height)) is { } seen ? tint * seen : null;
+        }
+        if (graphic is not Image image) return null;
+        if (image.Sprite is not { } sprite) return tint;
+        var r = sprite.Rect;
+        var b = image.Type == ImageType.Sliced ? sprite.Border : System.Numerics.Vector4.Zero;
+        var inner = new Rendering.RectF(r.X + b.X, r.Y + b.Y, MathF.Max(1f, r.Width - b.X - b.Z), MathF.Max(1f, r.Height - b.Y - b.W));
+        return sprite.Texture.MeanColour(inner) is { } mean ? tint * mean : null;
     }
 
     // The part of a control's rectangle its clipping ancestors show.

@@ -16,6 +16,8 @@ public static class StageListLayout
     private static readonly Color Panel = new(0.1f, 0.13f, 0.22f, 1f);
     private static readonly Color Row = new(0.2f, 0.26f, 0.42f, 1f);
     private static readonly Color Locked = new(0.25f, 0.25f, 0.28f, 1f);
+    // A crown not earned yet: a pale star, plainly dimmer than an earned one but still seen on the row.
+    private static readonly Color CrownOff = new(0.58f, 0.61f, 0.74f, 1f);
 
     public static BattleListManager Build(UiBuilder screens, string name, BattleListManager.EnumListType type)
     {
@@ -148,7 +150,7 @@ public static class StageListLayout
                     var button = m.Button("Crown" + i, "", Rects.At(TextAnchor.UpperLeft, 64, 64, x: 16 + i * 76, y: -44), null, children: c =>
                     {
                         crown = c.Add<BattleListMissionItem>(x => x.index = slot);
-                        c.Text("Off", "★", Rects.Fill(), size: 44f, color: new Color(0.35f, 0.38f, 0.5f, 1f));
+                        c.Text("Off", "★", Rects.Fill(), size: 44f, color: CrownOff);
                         crown.completeObj = c.Text("On", "★", Rects.Fill(), size: 44f, color: Gold).Object;
                     });
                     button.TargetGraphic!.Color = Row;
@@ -326,7 +328,7 @@ public static class StageListLayout
             c.Rect("Crown", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 12), crown =>
             {
                 var mark = crown.Add<BattleListMissionItem>(m => m.index = i);
-                crown.Text("Off", "★", Rects.Fill(), size: 44f, color: new Color(0.35f, 0.38f, 0.5f, 1f));
+                crown.Text("Off", "★", Rects.Fill(), size: 44f, color: CrownOff);
                 mark.completeObj = crown.Text("On", "★", Rects.Fill(), size: 44f, color: Gold).Object;
                 cell.missionIcon = mark;
             });
@@ -386,7 +388,7 @@ public static class StageListLayout
         for (var m = 0; m < 3; m++)
         {
             var at = Rects.At(TextAnchor.MiddleRight, 40, 40, x: -200 - (2 - m) * 44);
-            item.listImageMissionNotCleared.Add(Mark(row, list, "Mission" + m + "Off", "crown_off", "★", at, new Color(0.35f, 0.38f, 0.5f, 1f), plate: false));
+            item.listImageMissionNotCleared.Add(Mark(row, list, "Mission" + m + "Off", "crown_off", "★", at, CrownOff, plate: false));
             item.listImageMissionCleared.Add(Mark(row, list, "Mission" + m + "On", "crown_on", "★", at, Gold, plate: false));
         }
         item.gameObjectNew = Mark(row, list, "New", "mark_new", "NEW", Rects.At(TextAnchor.MiddleRight, 110, 44, x: -20), NewMark);

@@ -15,7 +15,8 @@ public sealed class WindowLook : IDisposable
     public static readonly Color32 PanelFill = new(0x20, 0x24, 0x34, 0xF0);
     public static readonly Color32 Gold = new(0xE8, 0xD9, 0xA8, 0xFF);
     public static readonly Color32 TitleBand = new(0x33, 0x3A, 0x58, 0xFF);
-    public static readonly Color32 OkFace = new(0xC8, 0x8A, 0x2C, 0xFF);
+    // Deep enough that the light button text stands out from it by more than 3:1.
+    public static readonly Color32 OkFace = new(0xB4, 0x76, 0x22, 0xFF);
     public static readonly Color32 CancelFace = new(0x4E, 0x58, 0x70, 0xFF);
     public static readonly Color32 SpecialFace = new(0x3C, 0x8C, 0x5A, 0xFF);
     public static readonly Color32 Shade = new(0x00, 0x00, 0x00, 0x66);

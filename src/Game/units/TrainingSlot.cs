@@ -128,17 +128,22 @@ public sealed class TrainingSlot : Component
         figure.PlayOnce(UnitFigureNames.Attack, UnitFigureNames.Idle);
     }
 
+    /// <summary>The minutes shown for <paramref name="remaining"/> seconds, at most 99 hours. A minute begun counts
+    /// whole, so a running slot never reads 00:00 beside its finish-now button: it turns to its finish button as the
+    /// last second runs out.</summary>
+    public static int ShownMinutes(long remaining) => (int)Math.Clamp(remaining <= 0 ? 0 : (remaining + 59) / 60, 0, MaxMinutes);
+
     /// <summary>The time shown for <paramref name="remaining"/> seconds: hours and minutes, at most 99:00.</summary>
     public static string TimeText(long remaining)
     {
-        var minutes = (int)Math.Clamp(remaining / 60, 0, MaxMinutes);
+        var minutes = ShownMinutes(remaining);
         return string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", minutes / 60, minutes % 60);
     }
 
     public void UpdateTime()
     {
         var remaining = duration - (DataMgr.LocalUnixTime() - startTime);
-        var minutes = (int)Math.Clamp(remaining / 60, 0, MaxMinutes);
+        var minutes = ShownMinutes(remaining);
         if (minutes != timeRemainInMinute)
         {
             timeRemainInMinute = minutes;

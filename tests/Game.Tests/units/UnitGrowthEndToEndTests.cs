@@ -247,6 +247,55 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(expBefore + 500, rig.Hub.unit.data.unitList[2].exp);
     }
 
+    /// <summary>What a running slot shows, read off the screen: the time when it is drawn and the labels of the drawn
+    /// bottom buttons.</summary>
+    private static (string Time, string Buttons) SlotShows(TrainingSlot slot)
+    {
+        var time = slot.textTime!.Object.ActiveInHierarchy ? slot.textTime.Text : "";
+        var buttons = string.Join(",", new[] { slot.buttonUnlock, slot.buttonAssign, slot.buttonFinishNow, slot.buttonFinish }
+            .Where(b => b!.Object.ActiveInHierarchy).Select(b => b!.Object.GetComponentInChildren<Label>()!.Text));
+        return (time, buttons);
+    }
+
+    [Fact]
+    public async Task A_running_slot_counts_down_to_its_finish_button_while_the_screen_stays_open()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var road = new UnitsRoad(rig);
+        road.WaitForHome();
+        Home.OpenOrganization();
+        road.Settle();
+        road.Tap(road.Screen<OrganizationManager>("OrganizationManager").trainingButton!);
+        var training = road.Screen<TrainingManager>("TrainingManager");
+        var slot = training.listSlots[0];
+        road.Tap(slot.buttonAssign!);
+        road.Tap(training.trainingMenuContent!.FindChild("TrainingMenuItem0/Select")!.GetComponent<Button>()!); // 60 s
+        road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![2]);
+        road.Answer(TrainingManager.TITLE_START, Window.ButtonLayout.Right);
+
+        // The clock runs on with the screen open; each second is a few frames.
+        var seen = new List<(int, string, string)>();
+        for (var second = 0; second <= 61; second++)
+        {
+            if (second > 0) rig.Clock.Advance(TimeSpan.FromSeconds(1));
+            for (var frame = 0; frame < 3; frame++) rig.Host.Step();
+            var (time, buttons) = SlotShows(slot);
+            seen.Add((second, time, buttons));
+        }
+        Assert.Equal((0, "00:01", "すぐ完了"), seen[0]);
+        // A minute begun counts as a whole one: the slot never reads 00:00 while its time runs.
+        Assert.Equal((59, "00:01", "すぐ完了"), seen[59]);
+        Assert.DoesNotContain(seen, s => s.Item2 == "00:00");
+        Assert.Equal((60, "", "完了"), seen[60]);
+        Assert.True(rig.Hub.user.data.returnTraining);
+
+        // The server agrees the time is over: the finish button brings the result, not "not yet".
+        road.Tap(slot.buttonFinish!);
+        Assert.True(training.resultDialog!.ActiveInHierarchy);
+        Assert.Null(UnitsRoad.OpenDialog("エラー"));
+    }
+
     [Fact]
     public async Task A_graphic_cell_tells_of_the_new_picture_and_the_unit_list_shows_it()
     {

@@ -111,7 +111,10 @@ public sealed class UnitGrowthRulesTests : IDisposable
 
     [Theory]
     [InlineData(1800, "00:30")]
-    [InlineData(59, "00:00")]
+    [InlineData(1741, "00:30")]
+    [InlineData(59, "00:01")] // a minute begun still counts: 00:00 only once the time is over
+    [InlineData(1, "00:01")]
+    [InlineData(0, "00:00")]
     [InlineData(-5, "00:00")]
     [InlineData(400 * 3600, "99:00")]
     public void A_slot_shows_hours_and_minutes_up_to_99(long seconds, string shown) => Assert.Equal(shown, TrainingSlot.TimeText(seconds));

@@ -52,7 +52,9 @@ public partial class HomeWindowTests
                 case 4 when ChildManager.GetGameObject<ChatManager>("ChatManager") is { } c:
                     if (!c.finish)
                     {
-                        if (c.selection is { Object.ActiveInHierarchy: true, buttons.Count: > 0 } choices && ++settled % 20 == 0) choices.buttons[0].OnClick.Invoke();
+                        // The first choice clicked where it is drawn, over the foot of the chat's log, once the choices
+                        // have stood long enough for the layout check to look at them.
+                        if (c.selection is { Object.ActiveInHierarchy: true, buttons.Count: > 0 } choices && ++settled % 90 == 0) WindowRoad.Tap(choices.buttons[0].Object);
                         return false;
                     }
                     if (++finished < 30) return false;
@@ -66,6 +68,7 @@ public partial class HomeWindowTests
 
         Assert.Equal(0, code);
         Assert.True(step == 5, $"reached step {step}: {run.Route}");
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         Shot.AssertText(shots[0], (80, 84, 900, 400), "the slots");
         Shot.AssertText(shots[0], (900, 100, 1240, 400), "the play panel");
         Shot.AssertText(shots[1], (60, 80, 480, 180), "the character's name");

@@ -126,8 +126,17 @@ public abstract partial class UnitObject : Component
     private Material? _tint;
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
-    /// <summary>Every hit shown, in order, for tests and logs.</summary>
-    public static Action<UnitObject, Damage>? HitObserver;
+    /// <summary>Every hit shown, in order, for tests and logs; one per runtime.</summary>
+    public static Action<UnitObject, Damage>? HitObserver
+    {
+        get => PerRuntime<Observers>.Current.onHit;
+        set => PerRuntime<Observers>.Current.onHit = value;
+    }
+
+    private sealed class Observers
+    {
+        public Action<UnitObject, Damage>? onHit;
+    }
 
     protected static BattleParameter? Param => BattleParameter.Instance;
     protected static bool IsSkip => Param?.isSkip ?? false;

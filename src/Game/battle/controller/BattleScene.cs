@@ -61,7 +61,7 @@ public static class BattleScene
             m.templateBase = ui.Rect("Templates", Rects.Fill(), t =>
             {
                 m.tutorialSkillInfo = Hint(t, "TutorialSkillInfo", "カードを上にドラッグしてスキルを使おう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
-                m.tutorialSkillKeepInfo = Hint(t, "TutorialSkillKeepInfo", "カードを下にドラッグしてキープしよう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
+                m.tutorialSkillKeepInfo = Hint(t, "TutorialSkillKeepInfo", "カードを右のキープ枠へドラッグしてキープしよう", Rects.At(TextAnchor.LowerCenter, 600, 60, y: 200));
                 m.tutorialTapInfo = Hint(t, "TutorialTapInfo", "召喚をタップ！", Rects.Centre(220, 50));
             }).Hidden().Object;
 

@@ -1,0 +1,66 @@
+using Engine.Drawing;
+using Engine.Rendering;
+using Engine.Testing;
+using Engine.Tests.Ui;
+using Engine.Ui;
+
+namespace Engine.Tests.Testing;
+
+public class LayoutCheckTests
+{
+    public enum Face { PlainLight, PlainDark, LightPicture, DarkPicture, ShadeOverLight, DisabledLight }
+
+    private static readonly Color White = new(0.96f, 0.94f, 0.88f);
+    private static readonly Color Dark = new(0.1f, 0.1f, 0.12f);
+
+    // A nine-sliced face of raw pixels: a gold edge round a flat fill, as the game paints its button faces.
+    private static Sprite Framed(Color32 fill)
+    {
+        const int size = 24;
+        var pixels = new byte[size * size * 4];
+        for (var i = 0; i < size * size; i++)
+        {
+            int x = i % size, y = i / size;
+            var c = x < 3 || y < 3 || x >= size - 3 || y >= size - 3 ? new Color32(0xE8, 0xD9, 0xA8) : fill;
+            (pixels[i * 4], pixels[i * 4 + 1], pixels[i * 4 + 2], pixels[i * 4 + 3]) = (c.R, c.G, c.B, c.A);
+        }
+        return Sprite.Of(Texture.Create("face", size, size, TexturePixelFormat.Rgba32, pixels), 1f, new System.Numerics.Vector4(8f));
+    }
+
+    [Theory]
+    [InlineData(Face.PlainLight, true, true)]
+    [InlineData(Face.PlainLight, false, false)]
+    [InlineData(Face.PlainDark, true, false)]
+    [InlineData(Face.LightPicture, true, true)] // the picture's fill counts, not its gold edge
+    [InlineData(Face.DarkPicture, true, false)]
+    [InlineData(Face.ShadeOverLight, true, false)] // a dark shade laid over a light panel makes the face dark
+    [InlineData(Face.DisabledLight, true, false)] // a control that cannot be pressed is dimmed on purpose
+    public void A_label_that_hardly_stands_out_from_its_face_is_named(Face face, bool whiteText, bool named)
+    {
+        using var ui = new UiFixture();
+        var text = whiteText ? White : Dark;
+        ui.Screen(b =>
+        {
+            void Label(UiBuilder on) => on.Text("Text", "保存", Rects.Fill(), color: text);
+            switch (face)
+            {
+                case Face.PlainLight: b.Panel("Face", Rects.Centre(200, 64), null, Label, new Color(0.93f, 0.93f, 0.95f)); break;
+                case Face.PlainDark: b.Panel("Face", Rects.Centre(200, 64), null, Label, new Color(0.3f, 0.34f, 0.44f)); break;
+                case Face.LightPicture: b.Panel("Face", Rects.Centre(200, 64), Framed(new Color32(0xF0, 0xF0, 0xF4)), Label); break;
+                case Face.DarkPicture: b.Panel("Face", Rects.Centre(200, 64), Framed(new Color32(0x4E, 0x58, 0x70)), Label); break;
+                case Face.ShadeOverLight:
+                    b.Panel("Face", Rects.Fill(), null, p => p.Panel("Shade", Rects.Centre(200, 64), null, Label, new Color(0f, 0f, 0f, 0.8f)), Color.White);
+                    break;
+                case Face.DisabledLight:
+                    b.Button("Face", "", Rects.Centre(200, 64), null, children: Label).Interactable = false;
+                    break;
+            }
+        });
+        ui.Host.Step();
+
+        var found = LayoutCheck.Problems(ui.Host.Runtime).Where(p => p.Contains("stands out", StringComparison.Ordinal)).ToList();
+
+        if (named) Assert.Contains("Face/Text", Assert.Single(found));
+        else Assert.Empty(found);
+    }
+}
