@@ -1,6 +1,7 @@
 namespace Brenik.TamsineVesk;
 
-/// <summary>The names of the battle screen's pictures in the content's bundles, which the battle loads and the content builder draws.</summary>
+/// <summary>The names of the battle screen's pictures in the content's bundles, which the battle loads and the content
+/// builder draws.</summary>
 public static class BattleScreenArt
 {
     /// <summary>The bundle of the battle's own pictures: the three banners and the heroine of the player-skill window.</summary>

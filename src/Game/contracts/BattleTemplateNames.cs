@@ -1,6 +1,7 @@
 namespace Brenik.TamsineVesk;
 
-/// <summary>The names of the battle bundles' object templates, their resource folders, and the cut-ins and field effects by name.</summary>
+/// <summary>The names of the battle bundles' object templates, their resource folders, and the cut-ins and field
+/// effects by name.</summary>
 public static class BattleTemplateNames
 {
     public const string Unit = "BattleUnit";

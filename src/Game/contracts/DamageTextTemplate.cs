@@ -3,7 +3,8 @@ using Engine.Rendering;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>The floating-text set's template: its builder and template names, what a look may change and the parameters the content writes for it.</summary>
+/// <summary>The floating-text set's template: its builder and template names, what a look may change and the parameters
+/// the content writes for it.</summary>
 public static class DamageTextTemplate
 {
     public const string Builder = "BattleDamageText";

@@ -3,7 +3,8 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>Where a board's cells stand: 64 layout positions on a 140 × 210 grid, and per rarity the positions its cells use.</summary>
+/// <summary>Where a board's cells stand: 64 layout positions on a 140 × 210 grid, and per rarity the positions its
+/// cells use.</summary>
 public static class ExtraBoardCells
 {
     public static readonly int[] xx =

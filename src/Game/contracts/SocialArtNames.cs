@@ -2,7 +2,8 @@ using Globalization = System.Globalization.CultureInfo;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>The bundle of the social screens' pictures and the pictures' names: the title plates, the arena's rating plates and the ranking result's digits and backgrounds.</summary>
+/// <summary>The bundle of the social screens' pictures and the pictures' names: the title plates, the arena's rating
+/// plates and the ranking result's digits and backgrounds.</summary>
 public static class SocialArtNames
 {
     public const string Bundle = "managers/social_art";

@@ -3,7 +3,8 @@ using Engine.Rendering;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>The combatant frames' templates by side and size class: their builder, folder and names, the shadow's picture, what a frame's look may change and the parameters the content writes for it.</summary>
+/// <summary>The combatant frames' templates by side and size class: their builder, folder and names, the shadow's
+/// picture, what a frame's look may change and the parameters the content writes for it.</summary>
 public static class UnitFrameLayout
 {
     public const string Builder = "BattleUnitFrame";

@@ -2,7 +2,8 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>The growth screens' bundle and its pictures' names: the board's cell icons by effect (open and grey), its line picture per rarity and the training places.</summary>
+/// <summary>The growth screens' bundle and its pictures' names: the board's cell icons by effect (open and grey), its
+/// line picture per rarity and the training places.</summary>
 public static class UnitGrowthPictureNames
 {
     public const string Bundle = "units/growth_pictures";
