@@ -21,6 +21,11 @@ public static class Program
             Server.ServerTailRun.Run(tailServer.FirstOrDefault());
             return;
         }
+        if (args is [Server.ServerTailRun.BareArgument, var port, var filePath, var file, var news])
+        {
+            Server.ServerTailRun.Bare(int.Parse(port, System.Globalization.CultureInfo.InvariantCulture), filePath, file, news);
+            return;
+        }
         if (args is [Server.ServerLoadRun.Argument])
         {
             Server.ServerLoadRun.Run();

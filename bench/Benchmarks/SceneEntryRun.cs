@@ -26,7 +26,9 @@ public static class SceneEntryRun
             foreach (var mode in new[] { "cold", "warm" })
             {
                 var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
-                foreach (var a in Environment.GetCommandLineArgs()[..1].Where(a => a.EndsWith(".dll", StringComparison.Ordinal))) start.ArgumentList.Add(a);
+                // Under the dotnet host the child needs the assembly; the program's own launcher already is it.
+                if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+                    foreach (var a in Environment.GetCommandLineArgs()[..1].Where(a => a.EndsWith(".dll", StringComparison.Ordinal))) start.ArgumentList.Add(a);
                 start.ArgumentList.Add(ChildArgument);
                 start.ArgumentList.Add(mode);
                 using var child = Process.Start(start)!;

@@ -34,6 +34,10 @@ public sealed class ClientApp
     /// clock; the system's when not given.</summary>
     internal TimeProvider? Clock { get; init; }
 
+    /// <summary>A hook of the window tests: the embedded server takes forced answers, and this is given its test
+    /// control once it is up, before the game asks it anything.</summary>
+    internal Action<LocalServer.Testing.TestControl>? TestControl { get; init; }
+
     /// <summary>A hook of the window tests: only the frames they save are drawn (see <see cref="WindowHost.DrawOnlyCaptures"/>).</summary>
     internal bool DrawOnlyCaptures { get; init; }
 
@@ -160,8 +164,9 @@ public sealed class ClientApp
     {
         await builtIn.ConfigureAwait(false);
         if (HoldServers is { } hold) await hold.ConfigureAwait(false);
-        var connection = await Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, stop, build.ScriptPassPhrase, Clock)
-            .ConfigureAwait(false);
+        var connection = await Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, stop, build.ScriptPassPhrase, Clock,
+            TestControl is not null).ConfigureAwait(false);
+        if (TestControl is { } control && connection.Embedded is { } embedded) control(embedded.Host.TestControl);
         Brenik.BuildSettings.Use(build.WithServers(connection.ServerBase, connection.ContentBase + "/"));
         // A first start's content build leaves a large heap of garbage, much of it large objects, that the
         // collections of play would keep for the life of the process: it is given back to the system here, once.

@@ -135,7 +135,7 @@ public static class ContentBuilder
 
         using var context = new ContentContext(options.Version, ContentFonts.Load(options.FontPath ?? ContentFonts.Locate()), options.ScriptPassPhrase);
         var set = new ContentSet();
-        foreach (var source in Ordered(options.Sources ?? DiscoverSources())) source.Contribute(set, context);
+        Contribute(Ordered(options.Sources ?? DiscoverSources()), set, context);
         var packages = new List<ContentPackage>();
         foreach (var package in set.Packages)
         {
@@ -175,7 +175,7 @@ public static class ContentBuilder
         using var context = new ContentContext(options.Version, ContentFonts.Load(fontPath), options.ScriptPassPhrase);
         var set = new ContentSet();
         var sources = Ordered(options.Sources ?? DiscoverSources());
-        foreach (var source in sources) source.Contribute(set, context);
+        Contribute(sources, set, context);
         CheckCueNames(set, context, sources);
 
         var files = Pack(set.Packages, set.Files, context, options.Packer ?? new MediaPacker(), parallel, progress);
@@ -250,6 +250,43 @@ public static class ContentBuilder
                 if (owners.TryGetValue(entry.Name, out var first))
                     throw new InvalidOperationException($"The cue {entry.Name} is in both {first} and {package.Name}; cue names must be unique across sound archives.");
                 owners[entry.Name] = package.Name;
+            }
+        }
+    }
+
+    // Self-contained sources contribute on workers into sets of their own while the others run in turn; each one's
+    // set joins the whole at its place in the order, so the outcome is that of running them all in turn.
+    private static void Contribute(IReadOnlyList<IContentSource> sources, ContentSet set, ContentContext context)
+    {
+        var early = new Dictionary<IContentSource, Task<ContentSet>>();
+        foreach (var source in sources)
+        {
+            if (source is not ISelfContainedContentSource) continue;
+            early[source] = Task.Run(() =>
+            {
+                var own = new ContentSet();
+                source.Contribute(own, context);
+                return own;
+            });
+        }
+        try
+        {
+            foreach (var source in sources)
+            {
+                if (early.TryGetValue(source, out var task)) set.AddAll(task.GetAwaiter().GetResult());
+                else source.Contribute(set, context);
+            }
+        }
+        finally
+        {
+            // A failure leaves no worker running on after the build has given up.
+            try
+            {
+                Task.WaitAll(early.Values);
+            }
+            catch (AggregateException)
+            {
+                // The first failure in the order has been thrown already.
             }
         }
     }

@@ -52,4 +52,19 @@ public sealed class ContentSet
     }
 
     internal bool HasFile(string path) => _files.ContainsKey(path);
+
+    /// <summary>Adds everything another set holds, as if its source had contributed to this set directly: entries go
+    /// to the end of the package of the same name (made here when new), files and server files in their order.</summary>
+    internal void AddAll(ContentSet other)
+    {
+        foreach (var package in other.Packages)
+        {
+            var mine = Package(package.Name, package.Kind, package.Timing);
+            if (package.Version != 0) mine.Version = package.Version;
+            if (package.BuiltIn) mine.BuiltIn = true;
+            foreach (var entry in package.Entries) mine.Add(entry);
+        }
+        foreach (var file in other.Files) AddFile(file);
+        foreach (var (path, bytes) in other.ServerFiles) AddServerFile(path, bytes);
+    }
 }

@@ -10,6 +10,7 @@ public interface IContentSource
     /// <summary>Unique, stable name; it orders the sources and seeds their random numbers.</summary>
     string Name { get; }
 
-    /// <summary>Adds packages, entries and files to <paramref name="set"/>. Runs on one thread; keep heavy work in entry makers.</summary>
+    /// <summary>Adds packages, entries and files to <paramref name="set"/>. Runs on one thread, in turn with the other
+    /// sources (a <see cref="ISelfContainedContentSource"/> beside them); keep heavy work in entry makers.</summary>
     void Contribute(ContentSet set, ContentContext context);
 }

@@ -33,6 +33,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Drawing.TextureFilter filter = Drawing.TextureFilter.Bilinear)
     {
         TextureChecks.CheckRaw(width, height, format, pixels.Length);
+        if (BlockCompression.IsBlockFormat(format))
+        {
+            if (TryCreateCompressed(width, height, format, pixels, filter, out var compressed)) return compressed;
+            // Without the GL's block formats (or for a size the GL cannot take in blocks) the pixels are decoded here.
+            pixels = BlockCompression.Decode(pixels, width, height, format);
+            format = TexturePixelFormat.Rgba32;
+        }
         // Alpha-only pictures become white with alpha, so a vertex colour tints them.
         ReadOnlySpan<byte> bytes = format == TexturePixelFormat.Alpha8 ? WhiteWithAlpha(pixels) : pixels;
         var rlFormat = format switch
@@ -46,6 +53,32 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = rlFormat };
             return Register(Raylib.LoadTextureFromImage(image), filter);
         }
+    }
+
+    /// <summary>Whether block-compressed textures go to the GPU as they are: until the GL first refuses one.</summary>
+    public bool UploadsBlocks { get; private set; } = true;
+
+    // The GL takes whole blocks only, so sizes that are not multiples of 4 are decoded; a GL without the S3TC
+    // formats gives no texture, and from then on every block picture is decoded.
+    private unsafe bool TryCreateCompressed(int width, int height, TexturePixelFormat format, ReadOnlySpan<byte> blocks,
+        Drawing.TextureFilter filter, out TextureHandle handle)
+    {
+        handle = TextureHandle.None;
+        if (!UploadsBlocks || width % 4 != 0 || height % 4 != 0) return false;
+        var rlFormat = format == TexturePixelFormat.Bc1 ? PixelFormat.CompressedDxt1Rgb : PixelFormat.CompressedDxt5Rgba;
+        Texture2D texture;
+        fixed (byte* data = blocks)
+        {
+            var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = rlFormat };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.Id == 0)
+        {
+            UploadsBlocks = false;
+            return false;
+        }
+        handle = Register(texture, filter);
+        return true;
     }
 
     public unsafe bool TryCreateTexture(ReadOnlySpan<byte> encodedImage, out TextureHandle texture,

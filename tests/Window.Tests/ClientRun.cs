@@ -38,6 +38,13 @@ internal sealed class ClientRun : IDisposable
     /// which spares the software renderer thousands of frames no one looks at.</summary>
     public bool DrawEveryFrame { get; set; }
 
+    /// <summary>Set before <see cref="Run"/>: the embedded server takes forced answers, through <see cref="Control"/>
+    /// once it is up.</summary>
+    public bool WithTestControl { get; set; }
+
+    /// <summary>The embedded server's test control while a run with <see cref="WithTestControl"/> goes on.</summary>
+    public LocalServer.Testing.TestControl? Control { get; private set; }
+
     /// <summary>The scenes the runs have passed through, each once in a row: what a failure message shows.</summary>
     public List<string> Trace { get; } = [];
 
@@ -84,6 +91,7 @@ internal sealed class ClientRun : IDisposable
         {
             FixedStep = true,
             Clock = Clock,
+            TestControl = WithTestControl ? control => Control = control : null,
             DrawOnlyCaptures = !DrawEveryFrame,
             Started = runtime =>
             {

@@ -17,8 +17,9 @@ namespace Benchmarks.Media;
 /// <summary>
 /// The main download of the full content set into an empty cache in the real window at 30 frames a second, against
 /// one curl process fetching the same files over one connection from the same server in the same run: the
-/// throughput ratio, the frames each file takes and the frames with no transfer between files (what a player
-/// waits), and the longest frame during the transfer against the median frame of the same screen with no transfer.
+/// throughput ratio, the files the loop takes per frame and the frames with no transfer in flight while files remain
+/// (what a player waits), and the longest frame during the transfer against the median frame of the same screen with
+/// no transfer.
 /// One long run with frame statistics, so it is a program of its own rather than a BenchmarkDotNet case:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- download-window</c>.
 /// </summary>
@@ -47,6 +48,8 @@ public static class DataDownloadWindowBenchmark
         Content.ContentBuilder.Build(new Content.ContentBuildOptions { OutputDirectory = content, ScriptPassPhrase = settings.ScriptPassPhrase });
         var builtIn = Path.Combine(folder, BuiltInFolder.FolderName);
         Content.ContentBuilder.EnsureBuiltIn(builtIn);
+        // The build's garbage belongs to the set-up, not to the frames measured below.
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         BuiltInFolder.Use(builtIn);
         using var server = new Stopper(LocalServerHost.StartAsync(new LocalServerOptions
         {
@@ -72,7 +75,9 @@ public static class DataDownloadWindowBenchmark
         ServerManagers.Build(new ServerSetup
         {
             ApiBase = server.Host.ApiBase, AppPostParamDefault = settings.AppPostParamDefault,
-            Prefs = new AccountPrefs(new DataFolder(client)), Http = http,
+            // The account shares the game's one preference store.
+            Prefs = new AccountPrefs(Brenik.Util.PlayerPrefs.Current, new DataFolder(client).GetPath(AccountPrefs.SecretFileName)),
+            PrefsCipher = new EncryptPrefs(), Http = http,
         });
         var answered = false;
         UserAuth.instance!.Login(_ => answered = true);
@@ -101,9 +106,12 @@ public static class DataDownloadWindowBenchmark
         files.DataDownload(Timing.Main, () => done = true, true, false);
         RunUntil(host, () => files.isConfirm, 3000);
         var transfer = new List<double>();
-        int idleBetween = 0, fileFrames = 0;
-        var perFile = new List<int>();
+        var idleBetween = 0;
+        var perFrame = new List<int>();
         long lastReceived = 0;
+        var taken = 0;
+        var pausedBefore = GC.GetTotalPauseDuration();
+        var gen2Before = GC.CollectionCount(2);
         var timer = Stopwatch.StartNew();
         files.OnClickedDownloadConfirm();
         while (!done)
@@ -112,28 +120,34 @@ public static class DataDownloadWindowBenchmark
             host.RunFrame();
             transfer.Add(timer.Elapsed.TotalMilliseconds - at);
             var installer = files.webInstaller!;
-            fileFrames++;
-            if (installer.recievedSize != lastReceived)
+            // The files the loop took this frame, from the bytes it counted (each file adds its size once).
+            var now = 0;
+            while (installer.recievedSize > lastReceived && taken < rows.Count)
             {
-                perFile.Add(fileFrames);
-                fileFrames = 0;
-                lastReceived = installer.recievedSize;
+                lastReceived += rows[taken++].Size;
+                now++;
             }
-            else if (!installer.IsBusy && files.isRunning && perFile.Count is > 0 && perFile.Count < rows.Count) idleBetween++;
+            perFrame.Add(now);
+            if (!installer.IsBusy && files.isRunning && taken is > 0 && taken < rows.Count) idleBetween++;
             if (transfer.Count > 100_000) throw new InvalidOperationException("The download did not finish.");
         }
         var downloadMs = timer.Elapsed.TotalMilliseconds;
+        var paused = GC.GetTotalPauseDuration() - pausedBefore;
+        var gen2 = GC.CollectionCount(2) - gen2Before;
         var curlAfter = Curl(urls, Path.Combine(folder, "curl"));
         var curlMs = (curlBefore + curlAfter) / 2;
 
         quiet.Sort();
-        perFile.Sort();
+        var busyFrames = perFrame.Where(n => n > 0).Order().ToList();
         Console.WriteLine($"// {rows.Count} files, {bytes:N0} bytes; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
         Console.WriteLine($"curl (baseline): {curlBefore:F1} ms before, {curlAfter:F1} ms after, mean {curlMs:F1} ms");
-        Console.WriteLine($"download at 30 fps: {downloadMs:F1} ms in {transfer.Count} frames; throughput ratio {curlMs / downloadMs:F3}");
-        Console.WriteLine($"frames per file: median {perFile[perFile.Count / 2]}, max {perFile[^1]}; frames with no transfer between files: {idleBetween}");
+        Console.WriteLine($"download at 30 fps: {downloadMs:F1} ms in {transfer.Count} frames; throughput ratio {curlMs / downloadMs:F3} " +
+                          $"(against the faster curl run {Math.Min(curlBefore, curlAfter) / downloadMs:F3})");
+        Console.WriteLine($"files taken per frame: mean {taken / (double)transfer.Count:F2}, most {busyFrames[^1]} (frames taking any: {busyFrames.Count}); " +
+                          $"frames with no transfer in flight while files remained: {idleBetween}");
         Console.WriteLine($"longest frame during the transfer: {transfer.Max():F1} ms; median frame of the screen with no transfer: " +
                           $"{quiet[quiet.Count / 2]:F1} ms (longest {quiet[^1]:F1} ms); ratio {transfer.Max() / quiet[quiet.Count / 2]:F2}");
+        Console.WriteLine($"collector during the transfer: {paused.TotalMilliseconds:F1} ms paused, {gen2} full collections");
         var sorted = transfer.OrderBy(t => t).ToList();
         Console.WriteLine($"transfer frames: median {sorted[sorted.Count / 2]:F1} ms, 99th percentile {sorted[(int)(sorted.Count * 0.99)]:F1} ms");
     }

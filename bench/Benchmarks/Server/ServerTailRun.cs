@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.Logging;
 using System.Globalization;
 using Content;
 using Content.MasterData;
@@ -10,20 +14,24 @@ namespace Benchmarks.Server;
 /// <summary>
 /// The tail of the standalone server's replies: a content file and the news page fetched by 1 and then 8 clients
 /// at once, each request timed; the row gives the median, the 99th percentile, their ratio (the median of the same
-/// load is the baseline) and the machine's load average at its start and end. The server runs as its own process
-/// with its log on standard error, read and thrown away as a terminal would show it.
+/// load) and the machine's load average at its start and end. The server runs as its own process with its log on
+/// standard error, read and thrown away as a terminal would show it, once as shipped (server GC) and once with the
+/// workstation collector. Baseline: a bare Kestrel server, a process of its own on the same runtime, answering the
+/// same file and the same news page's bytes, with each collector; the servers take turns row by row, so a loaded
+/// machine hits them all alike.
 /// Run it with "dotnet run -c Release --project bench/Benchmarks -- --server-tail [LocalServer.dll of another build]".
 /// </summary>
 public static class ServerTailRun
 {
     public const string Argument = "--server-tail";
     private const int RequestsPerLoad = 4000;
+    private const int WarmUp = 2000;
 
     /// <param name="serverDll">Another build of the server to measure (an older one, for a comparison in the same run).</param>
     public static void Run(string? serverDll = null)
     {
         var root = Path.Combine(Path.GetTempPath(), "bench-tail-" + Guid.NewGuid().ToString("N"));
-        Process? server = null;
+        var servers = new List<(string Name, Process Process, HttpClient Http)>();
         try
         {
             var content = Path.Combine(root, "content");
@@ -33,44 +41,103 @@ public static class ServerTailRun
                     && !Path.GetRelativePath(content, f).StartsWith(Brenik.TamsineVesk.Data.GeneratedPlayers.ServerFolder, StringComparison.Ordinal))
                 .OrderBy(f => new FileInfo(f).Length).First();
             var filePath = LocalServer.ContentFiles.ContentEndpoint.Prefix + "/" + Path.GetRelativePath(content, file).Replace('\\', '/');
-            var port = FreePort();
-            server = Process.Start(new ProcessStartInfo("dotnet")
-            {
-                ArgumentList = { serverDll ?? Path.Combine(AppContext.BaseDirectory, "LocalServer.dll"), "--port", port.ToString(CultureInfo.InvariantCulture), "--data", Path.Combine(root, "data"), "--content", content },
-                RedirectStandardError = true, RedirectStandardOutput = true,
-            })!;
-            server.ErrorDataReceived += (_, _) => { };
-            server.OutputDataReceived += (_, _) => { };
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64 }) { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
-            WaitUntilUp(http, filePath).GetAwaiter().GetResult();
+            var ours = serverDll ?? Path.Combine(AppContext.BaseDirectory, "LocalServer.dll");
+            var self = Path.Combine(AppContext.BaseDirectory, "Benchmarks.dll");
+            var news = Path.Combine(root, "news.html");
 
-            Console.WriteLine($"server {serverDll ?? "of this build"}; content file {filePath} ({new FileInfo(file).Length} bytes), news page {WebPages.NewsPath}, {RequestsPerLoad} requests a row after 500 to warm up");
-            Console.WriteLine("| what | clients | median ms | p99 ms | p99 / median (target at most 3) | slowest ms | load average |");
-            Console.WriteLine("|---|---:|---:|---:|---:|---:|---|");
+            // Ours first, so the bare server can be given the very news page ours serves.
+            servers.Add(Start("ours (server GC, as shipped)", ours, content, Path.Combine(root, "data-1"), filePath, serverGc: true));
+            File.WriteAllBytes(news, servers[0].Http.GetByteArrayAsync(WebPages.NewsPath).GetAwaiter().GetResult());
+            servers.Add(Start("ours, workstation GC", ours, content, Path.Combine(root, "data-2"), filePath, serverGc: false));
+            servers.Add(Start("bare Kestrel (baseline), server GC", self, content, null, filePath, serverGc: true, bare: (filePath, file, news)));
+            servers.Add(Start("bare Kestrel, workstation GC", self, content, null, filePath, serverGc: false, bare: (filePath, file, news)));
+
+            Console.WriteLine($"server {ours}; content file {filePath} ({new FileInfo(file).Length} bytes), news page {WebPages.NewsPath}, " +
+                $"{RequestsPerLoad} requests a row after {WarmUp} to warm up; the servers take turns row by row");
+            Console.WriteLine("| what | clients | server | median ms | p99 ms | p99 / median (target at most 3) | p99 against the baseline's | slowest ms | load average |");
+            Console.WriteLine("|---|---:|---|---:|---:|---:|---:|---:|---|");
             foreach (var (name, path) in new[] { ("content file", filePath), ("news page", WebPages.NewsPath) })
                 foreach (var clients in new[] { 1, 8 })
-                    Console.WriteLine(Row(http, name, path, clients).GetAwaiter().GetResult());
+                {
+                    var rows = servers.Select(s => (s.Name, Figures: Row(s.Http, path, clients).GetAwaiter().GetResult())).ToList();
+                    var baseline = rows.First(r => r.Name.Contains("baseline", StringComparison.Ordinal)).Figures.P99;
+                    foreach (var (server, f) in rows)
+                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                            $"| {name} | {clients} | {server} | {f.Median:F2} | {f.P99:F2} | {f.P99 / f.Median:F1} | {f.P99 / baseline:F2} | {f.Slowest:F1} | {f.Load} |"));
+                }
         }
         finally
         {
-            if (server is { HasExited: false }) server.Kill(entireProcessTree: true);
-            server?.WaitForExit();
+            foreach (var (_, process, http) in servers)
+            {
+                http.Dispose();
+                if (!process.HasExited) process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                process.Dispose();
+            }
             try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         }
     }
 
-    private static async Task<string> Row(HttpClient http, string name, string path, int clients)
+    /// <summary>The bare server of the baseline: Kestrel on loopback answering the one content file and the news page's
+    /// bytes, nothing else in the road (no middleware, no log, no routing beyond the two paths).</summary>
+    public const string BareArgument = "--bare-tail-server";
+
+    public static void Bare(int port, string filePath, string file, string newsFile)
     {
-        await Load(http, path, clients, 500);
+        var builder = Microsoft.AspNetCore.Builder.WebApplication.CreateSlimBuilder();
+        builder.Logging.ClearProviders();
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(System.Net.IPAddress.Loopback, port);
+            kestrel.AddServerHeader = false;
+        });
+        var app = builder.Build();
+        var length = new FileInfo(file).Length;
+        var newsHtml = File.ReadAllBytes(newsFile);
+        app.MapGet(filePath, (Microsoft.AspNetCore.Http.HttpContext http) =>
+        {
+            http.Response.ContentType = "application/octet-stream";
+            http.Response.ContentLength = length;
+            return http.Response.SendFileAsync(file, 0, length, http.RequestAborted);
+        });
+        app.MapGet(WebPages.NewsPath, (Microsoft.AspNetCore.Http.HttpContext http) =>
+        {
+            http.Response.ContentType = "text/html; charset=utf-8";
+            http.Response.ContentLength = newsHtml.Length;
+            return http.Response.Body.WriteAsync(newsHtml).AsTask();
+        });
+        app.Run();
+    }
+
+    private static (string, Process, HttpClient) Start(string name, string dll, string content, string? data, string filePath, bool serverGc,
+        (string Path, string File, string News)? bare = null)
+    {
+        var port = FreePort();
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(dll);
+        if (bare is { } b)
+            foreach (var a in new[] { BareArgument, port.ToString(CultureInfo.InvariantCulture), b.Path, b.File, b.News }) start.ArgumentList.Add(a);
+        else
+            foreach (var a in new[] { "--port", port.ToString(CultureInfo.InvariantCulture), "--data", data!, "--content", content }) start.ArgumentList.Add(a);
+        start.Environment["DOTNET_gcServer"] = serverGc ? "1" : "0";
+        var server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.OutputDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        server.BeginOutputReadLine();
+        var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = 64 }) { BaseAddress = new Uri($"http://127.0.0.1:{port}/") };
+        WaitUntilUp(http, filePath).GetAwaiter().GetResult();
+        return (name, server, http);
+    }
+
+    private static async Task<(double Median, double P99, double Slowest, string Load)> Row(HttpClient http, string path, int clients)
+    {
+        await Load(http, path, clients, WarmUp);
         var before = LoadAverage();
         var times = await Load(http, path, clients, RequestsPerLoad);
         Array.Sort(times);
-        var median = times[times.Length / 2];
-        var p99 = times[(int)(times.Length * 0.99)];
-        return string.Create(CultureInfo.InvariantCulture,
-            $"| {name} | {clients} | {median:F2} | {p99:F2} | {p99 / median:F1} | {times[^1]:F1} | {before} → {LoadAverage()} |");
+        return (times[times.Length / 2], times[(int)(times.Length * 0.99)], times[^1], $"{before} → {LoadAverage()}");
     }
 
     private static async Task<double[]> Load(HttpClient http, string path, int clients, int total)

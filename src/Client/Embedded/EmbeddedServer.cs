@@ -33,9 +33,10 @@ public sealed class EmbeddedServer : IAsyncDisposable
     /// <summary>Builds the content if needed and starts the server. Runs on the caller's thread pool, not the main loop.</summary>
     /// <param name="scriptPassPhrase">The client's script pass phrase, which the story scripts are scrambled with.</param>
     /// <param name="clock">The server's clock; the system's unless a test gives its own.</param>
+    /// <param name="enableTestControl">Whether the server takes the tests' forced answers; only tests set it.</param>
     public static async Task<EmbeddedServer> StartAsync(string dataDirectory, Action<string> progress,
         CancellationToken cancellation = default, string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase,
-        TimeProvider? clock = null)
+        TimeProvider? clock = null, bool enableTestControl = false)
     {
         ArgumentNullException.ThrowIfNull(progress);
         var content = ContentDirectory(dataDirectory);
@@ -70,6 +71,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
             ContentDirectory = content,
             Log = WriteToGameLog,
             Clock = clock ?? TimeProvider.System,
+            EnableTestControl = enableTestControl,
         }, cancellation);
         progress($"Local server listening on {host.BaseUrl}");
         return new EmbeddedServer(host, built);

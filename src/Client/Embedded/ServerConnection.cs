@@ -23,9 +23,10 @@ public sealed class ServerConnection : IAsyncDisposable
     public EmbeddedServer? Embedded { get; }
 
     /// <param name="clock">The embedded server's clock; the system's unless a test gives its own.</param>
+    /// <param name="enableTestControl">Whether the embedded server takes the tests' forced answers.</param>
     public static async Task<ServerConnection> OpenAsync(ClientSettings settings, Action<string> progress,
         CancellationToken cancellation = default, string scriptPassPhrase = Content.ContentBuildOptions.DevelopmentPassPhrase,
-        TimeProvider? clock = null)
+        TimeProvider? clock = null, bool enableTestControl = false)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (settings.ServerBase is { } serverBase)
@@ -34,7 +35,7 @@ public sealed class ServerConnection : IAsyncDisposable
             progress($"Using the server at {serverBase} and content at {contentBase}.");
             return new ServerConnection(serverBase, contentBase, null);
         }
-        var embedded = await EmbeddedServer.StartAsync(settings.DataDirectory, progress, cancellation, scriptPassPhrase, clock);
+        var embedded = await EmbeddedServer.StartAsync(settings.DataDirectory, progress, cancellation, scriptPassPhrase, clock, enableTestControl);
         return new ServerConnection(embedded.ServerBase, settings.ContentBase ?? embedded.ContentBase, embedded);
     }
 

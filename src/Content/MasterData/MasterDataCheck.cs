@@ -97,8 +97,8 @@ public sealed class MasterDataCheck
                 foreach (var skill in slot.skill ?? [])
                     Within(file, i, "skillTable.skill", skill, skills, "skill/SkillList.xml");
             if (!boards.Contains(unit.extraBoard)) Fault(file, i, "extraBoard", $"'{unit.extraBoard}' names no board file of extraboard/");
-            else if (BoardCells(unit.extraBoard) is var cells && cells != ExtraBoardsMgr.PositionsOf(unit.rare).Length)
-                Fault(file, i, "extraBoard", $"'{unit.extraBoard}' has {cells} cells; a board of {unit.rare} has {ExtraBoardsMgr.PositionsOf(unit.rare).Length}");
+            else if (BoardCells(unit.extraBoard) is var cells && cells != ExtraBoardCells.PositionsOf(unit.rare).Length)
+                Fault(file, i, "extraBoard", $"'{unit.extraBoard}' has {cells} cells; a board of {unit.rare} has {ExtraBoardCells.PositionsOf(unit.rare).Length}");
             else SkillCells(i, unit);
         }
         if ((units.partySkillTable?.Count ?? 0) != characters)
@@ -114,15 +114,15 @@ public sealed class MasterDataCheck
     private void TutorialParty(List<UnitMgr.Unit> unitRows)
     {
         const string file = "unit/UnitList.xml";
-        var party = Brenik.TamsineVesk.Home.TutorialSceneCtrl.battleUnits;
+        var party = Brenik.TamsineVesk.Home.TutorialDefaults.battleUnits;
         if (party.Any(u => u < 0 || u >= unitRows.Count))
         {
             Fault(file, party.Max(), "index", "a unit of the tutorial party has no row");
             return;
         }
         var cards = party.Sum(u => unitRows[u].skillTable?.Count ?? 0);
-        if (cards is < 2 or > SkillController.KeepMax)
-            Fault(file, party[^1], "skillTable", $"the tutorial party plays {cards} cards; the tutorial keeps them all, 2 to {SkillController.KeepMax}");
+        if (cards is < 2 or > SkillHand.KeepMax)
+            Fault(file, party[^1], "skillTable", $"the tutorial party plays {cards} cards; the tutorial keeps them all, 2 to {SkillHand.KeepMax}");
         if (party.Select(u => unitRows[u].charId).Distinct().Count() < 2)
             Fault(file, party[^1], "charId", "the tutorial party's units are one character; its link would have no final attack");
     }

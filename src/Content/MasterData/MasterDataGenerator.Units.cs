@@ -51,7 +51,7 @@ public sealed partial class MasterDataGenerator
             normalAttack = firstSkill + 3,
             // A slot's levels: its card, then the stronger form its board's skill cell raises it to.
             skillTable = Rows(SkillSlots(index), slot => new UnitMgr.Unit.SkillTable { skill = [firstSkill + slot, SkillUpgradeId(index, slot)] }),
-            extraBoard = BoardName(index), extraBoardCount = ExtraBoardsMgr.PositionsOf(rare).Length, extraBoardMission = "ExtraBoardMission_Unit" + Three(index),
+            extraBoard = BoardName(index), extraBoardCount = ExtraBoardCells.PositionsOf(rare).Length, extraBoardMission = "ExtraBoardMission_Unit" + Three(index),
             battleResource = new BattleResource
             {
                 skeletonFlip = eSkeletonFlip.Unit, skeleton = $"unit_{index:0000}", voiceId = characterId,
@@ -63,7 +63,7 @@ public sealed partial class MasterDataGenerator
 
     // Every unit plays three cards, but the tutorial battle asks the player to keep the whole hand, and the keep
     // holds five: so the tutorial party's last unit plays two, and its six cards become five.
-    private static int SkillSlots(int unit) => unit == Brenik.TamsineVesk.Home.TutorialSceneCtrl.battleUnits[^1] ? 2 : 3;
+    private static int SkillSlots(int unit) => unit == Brenik.TamsineVesk.Home.TutorialDefaults.battleUnits[^1] ? 2 : 3;
 
     private string Title(int unit)
     {
@@ -244,7 +244,7 @@ public sealed partial class MasterDataGenerator
         var rows = Rows(Units, UnitRow);
         for (var u = 0; u < Units; u++)
         {
-            var cells = ExtraBoardsMgr.PositionsOf(rows[u].rare).Length;
+            var cells = ExtraBoardCells.PositionsOf(rows[u].rare).Length;
             Write("extraboard/" + BoardName(u) + ".xml", [new ExtraBoardMgr.ExtraBoard
             {
                 board = BoardName(u),

@@ -12,11 +12,18 @@ namespace Content.MasterData;
 /// event with its tables object, its folder's files and its two sprites. After packing, the bundles are read back
 /// through the client's loaders and checked; a broken reference fails the build.
 /// </summary>
-public sealed class MasterDataSource : IContentSource
+public sealed class MasterDataSource : ISelfContainedContentSource
 {
     public string Name => "master-data";
 
     /// <summary>How much data to make; the shipped set unless a benchmark asks for more.</summary>
+    // The tables read from each master bundle this build made, so the sources that check against them read them once.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<byte[], MasterTables> Read = new();
+
+    /// <summary>The tables of a master bundle, read once per bundle however many sources ask (they only read them).</summary>
+    public static MasterTables ReadTables(byte[] master, uint crc) =>
+        Read.GetValue(master, bytes => MasterTablesObject.ReadTables(AssetBundle.FromBytes(bytes, crc)));
+
     public MasterDataScale Scale { get; init; } = MasterDataScale.Shipped;
 
     /// <summary>Changes the generated files before they are packed (a test plants a fault this way).</summary>
@@ -35,7 +42,7 @@ public sealed class MasterDataSource : IContentSource
             set.AddFile(new ContentFile(BundlePath(MasterTablesObject.EventBundleName(id)), bytes, FileType.AssetBundle, Timing.Main, Crc: crc));
             events[id] = MasterTablesObject.ReadEvent(AssetBundle.FromBytes(bytes, crc));
         }
-        var tables = MasterTablesObject.ReadTables(AssetBundle.FromBytes(master, masterCrc));
+        var tables = ReadTables(master, masterCrc);
         MasterDataCheck.Run(tables, events);
         Story.SystemVoiceScript.CheckRows(tables.Get<Brenik.TamsineVesk.Data.XmlTableUnit>(), Sources.StoryScripts.SystemVoices);
     }

@@ -7,8 +7,8 @@ namespace Content.Packing;
 
 /// <summary>
 /// Packs through the engine's writers: texture archives ("GameDatas/texbu00.cpk", one texture file per picture),
-/// sound and voice archives (a cue sheet and its wave bank; music and voices stream from the bank, effects live
-/// in the sheet) and asset bundles ("AssetBundles/icons/uniticon.bundle", pictures with one whole-picture
+/// sound and voice archives (a cue sheet and its wave bank, the waves QOA; music and voices stream from the bank,
+/// effects live in the sheet) and asset bundles ("AssetBundles/icons/uniticon.bundle", pictures with one whole-picture
 /// sprite, data as text). The archive and cue-sheet file names follow what the client's sound layer registers:
 /// "sound_x.cpk" holds "snd_x.acb" and "snd_x.awb" (the base "sounda.cpk" also "sse.acb" and "sound.acf");
 /// "voi_sys_yui.cpk" holds "voi_SYS_YUI.acb" and ".awb".
@@ -26,7 +26,7 @@ public sealed class MediaPacker : IContentPacker
                 var bundle = BundleFile(package, entries, out var crc);
                 return [new ContentFile(BundlePath(package), bundle, FileType.AssetBundle, package.Timing, package.Version, Crc: crc)];
             case PackageKind.TextureArchive:
-                return [Archive(package, entries.Select(e => (e.Name, TextureFile.Write(Need(e.Picture, package, e)))))];
+                return [Archive(package, TextureFiles(package, entries))];
             case PackageKind.DataArchive:
                 return [Archive(package, entries.Select(e => (e.Name, Need(e.Bytes, package, e))))];
             case PackageKind.TextFiles:
@@ -79,6 +79,14 @@ public sealed class MediaPacker : IContentPacker
         }
     }
 
+    // Compressing the pictures is the packing's costly part, so an archive's pictures are compressed side by side.
+    private static (string, byte[])[] TextureFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
+    {
+        var files = new (string, byte[])[entries.Count];
+        Parallel.For(0, entries.Count, i => files[i] = (entries[i].Name, TextureFile.Write(Need(entries[i].Picture, package, entries[i]))));
+        return files;
+    }
+
     /// <summary>
     /// The files of a sound package: its main cue sheet "snd…"/"voi…" with the wave bank its streamed cues need,
     /// any further sheet a cue names (the base archive's "sse", held wholly in its sheet, with no wave bank), and
@@ -89,6 +97,8 @@ public sealed class MediaPacker : IContentPacker
         var main = CueSheetName(package);
         var sheets = new SortedDictionary<string, CueSheetWriter>(StringComparer.Ordinal);
         var files = new List<(string, byte[])>();
+        var waves = new byte[entries.Count][];
+        Parallel.For(0, entries.Count, i => waves[i] = entries[i].Bytes is null && entries[i].Sound is { } clip ? clip.ToQoa() : []);
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -102,7 +112,7 @@ public sealed class MediaPacker : IContentPacker
                 ?? throw new InvalidOperationException($"Sound {entry.Name} of {package.Name} needs a cue id and category.");
             var sheet = cue.Sheet ?? main;
             if (!sheets.TryGetValue(sheet, out var writer)) sheets[sheet] = writer = new CueSheetWriter();
-            writer.Add(new CueDefinition(cue.Id, entry.Name, cue.UserData, sound.ToWav(), cue.Streamed,
+            writer.Add(new CueDefinition(cue.Id, entry.Name, cue.UserData, waves[i], cue.Streamed,
                 LoopStart: 0, LoopEnd: sound.Loops ? (uint)sound.Frames : 0));
         }
         foreach (var (name, writer) in sheets)
@@ -121,14 +131,23 @@ public sealed class MediaPacker : IContentPacker
     private static byte[] BundleFile(ContentPackage package, IReadOnlyList<MadeEntry> entries, out uint crc)
     {
         var writer = new AssetBundleWriter(package.Name);
-        foreach (var entry in entries)
+        // The encoding is the costly part: pictures and sounds are encoded side by side, then added in order.
+        var encoded = new byte[entries.Count][];
+        Parallel.For(0, entries.Count, i => encoded[i] = entries[i] switch
         {
+            { Picture: { } picture } => picture.ToPng(),
+            { Sound: { } sound } => sound.ToQoa(),
+            _ => [],
+        });
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var entry = entries[i];
             if (package.Entries.First(e => e.Name == entry.Name).Template is { } template)
                 writer.AddTemplate(entry.Name, template.Builder, template.Parameters, template.Pictures, template.Texts);
             else if (entry.Picture is { } picture)
-                writer.AddPicture(entry.Name, picture.ToPng(), [SpriteFrame.Whole(entry.Name, picture.Width, picture.Height)]);
-            else if (entry.Sound is { } sound)
-                writer.AddAudioClip(entry.Name, sound.ToWav());
+                writer.AddPicture(entry.Name, encoded[i], [SpriteFrame.Whole(entry.Name, picture.Width, picture.Height)]);
+            else if (entry.Sound is not null)
+                writer.AddAudioClip(entry.Name, encoded[i]);
             else
                 writer.AddText(entry.Name, Need(entry.Bytes, package, entry));
         }

@@ -5,11 +5,15 @@ namespace Content.Pictures;
 /// closed), a copy of each as the first drawing and the closed eyes and open mouth as the second, both drawn in the
 /// picture's top margin, outside the window the layers show. The look record names them: areas with y from the
 /// top, drawings at (u, v) before the margin is added, and the step to the second drawing.
+/// Areas, drawings, margin and gap all lie on the 4-pixel grid of the texture's compressed blocks (the pictures'
+/// heights are multiples of 4, so the grid is the same counted from the top or the bottom): a first drawing then
+/// compresses to exactly the blocks of the area it covers, and no block mixes a drawing with its neighbours.
 /// </summary>
 public static class FigureCells
 {
-    public const int Margin = 2;
+    public const int Margin = 4;
     private const int Gap = 4;
+    private const int Grid = 4;
 
     /// <summary>One area of a look: x, y (from the top), w, h; u, v of the first drawing; addu, addv.</summary>
     public readonly record struct Area(int X, int Y, int W, int H, int U, int V, int AddU, int AddV);
@@ -17,14 +21,21 @@ public static class FigureCells
     /// <summary>The eye and mouth areas of a figure whose head is at (cx, headY) with radius r.</summary>
     public static (Area Eyes, Area Mouth) Areas(float cx, float headY, float r)
     {
-        var eyes = new Area((int)MathF.Round(cx - r * 0.52f), (int)MathF.Round(headY - r * 0.1f), (int)MathF.Round(r * 1.04f),
-            (int)MathF.Round(r * 0.44f), Gap, Gap, 0, 0);
+        var eyes = OnGrid(cx - r * 0.52f, headY - r * 0.1f, r * 1.04f, r * 0.44f, Gap, Gap);
         eyes = eyes with { AddU = eyes.W + 2 * Margin + Gap };
         var mouthV = eyes.V + eyes.H + 2 * Margin + Gap;
-        var mouth = new Area((int)MathF.Round(cx - r * 0.22f), (int)MathF.Round(headY + r * 0.48f), (int)MathF.Round(r * 0.44f),
-            (int)MathF.Round(r * 0.26f), Gap, mouthV, 0, 0);
+        var mouth = OnGrid(cx - r * 0.22f, headY + r * 0.48f, r * 0.44f, r * 0.26f, Gap, mouthV);
         mouth = mouth with { AddU = mouth.W + 2 * Margin + Gap };
         return (eyes, mouth);
+    }
+
+    // The grid-aligned area that covers the rectangle.
+    private static Area OnGrid(float x, float y, float w, float h, int u, int v)
+    {
+        int x0 = (int)MathF.Round(x), y0 = (int)MathF.Round(y);
+        int x1 = x0 + (int)MathF.Round(w), y1 = y0 + (int)MathF.Round(h);
+        int left = x0 / Grid * Grid, top = y0 / Grid * Grid;
+        return new Area(left, top, (x1 - left + Grid - 1) / Grid * Grid, (y1 - top + Grid - 1) / Grid * Grid, u, v, 0, 0);
     }
 
     /// <summary>A copy of the picture with the cells drawn.</summary>

@@ -39,7 +39,7 @@ public sealed class GeneratedPlayersSource : IContentSource
         var masterPath = $"AssetBundles/{MasterTablesObject.BundleName}{Packing.MediaPacker.BundleExtension}";
         var master = set.Files.FirstOrDefault(f => f.Path == masterPath)
             ?? throw new InvalidOperationException($"The generated players need the master data in {masterPath}; build the master-data source too.");
-        var tables = MasterTablesObject.ReadTables(AssetBundle.FromBytes(master.Bytes, master.Crc));
+        var tables = MasterData.MasterDataSource.ReadTables(master.Bytes, master.Crc);
         var players = Make(context.Version, tables);
         set.AddServerFile(GeneratedPlayers.FilePath, Encoding.UTF8.GetBytes(JsonUtility.ToJson(players)));
     }

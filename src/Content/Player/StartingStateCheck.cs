@@ -40,7 +40,7 @@ public static class StartingStateCheck
         if (!state.items.Any(i => i.category == eCategory.Title && i.id == profile.userTitle))
             faults.Add($"profile.userTitle: {profile.userTitle} is not a starting title");
         foreach (var id in state.tutorial.gachaUnits) Within(faults, "tutorial.gachaUnits", id, unitCount, "the unit table");
-        foreach (var id in Brenik.TamsineVesk.Home.TutorialSceneCtrl.battleUnits) Within(faults, "the tutorial party", id, unitCount, "the unit table");
+        foreach (var id in Brenik.TamsineVesk.Home.TutorialDefaults.battleUnits) Within(faults, "the tutorial party", id, unitCount, "the unit table");
         foreach (var item in state.tutorial.items)
             if (CountOf(tables, item.category) is { } count) Within(faults, $"tutorial.items ({item.category})", item.id, count, $"the {item.category} list");
         if (state.vote.candidates.Count == 0) faults.Add("vote.candidates: the vote needs at least one candidate");

@@ -28,7 +28,7 @@ public sealed class StartingStateSource : IContentSource
         var masterPath = BundlePath(MasterTablesObject.BundleName);
         var master = set.Files.FirstOrDefault(f => f.Path == masterPath)
             ?? throw new InvalidOperationException($"The starting state needs the master data in {masterPath}; build the master-data source too.");
-        StartingStateCheck.Run(state, MasterTablesObject.ReadTables(AssetBundle.FromBytes(master.Bytes, master.Crc)));
+        StartingStateCheck.Run(state, MasterData.MasterDataSource.ReadTables(master.Bytes, master.Crc));
         var writer = new AssetBundleWriter(StartingState.BundleName);
         writer.AddText(StartingState.AssetName, System.Text.Encoding.UTF8.GetBytes(JsonUtility.ToJson(state)));
         var bytes = writer.ToBytes(out var crc);

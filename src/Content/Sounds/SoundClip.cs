@@ -35,6 +35,10 @@ public sealed class SoundClip
         return new SoundClip(name, sampleRate, 1, samples, loops);
     }
 
+    /// <summary>The clip as a QOA file (about a fifth of the WAV's size), as the sound and voice archives and bundles
+    /// store their waves.</summary>
+    public byte[] ToQoa() => Engine.Audio.QoaEncoder.Encode(Samples, Channels, SampleRate);
+
     /// <summary>The clip as a RIFF WAVE file, PCM 16-bit little-endian.</summary>
     public byte[] ToWav()
     {

@@ -28,7 +28,7 @@ public sealed class BattleAssets : IContentSource
     /// skill, hit, full tension), and the result window's victory pose.</summary>
     public static readonly (string Name, UnitFigures.Motion Motion)[] CharacterAnimations =
     [
-        .. UnitObject.unitAnimationTypeText.Zip(new[] { UnitFigures.Motion.Breathe, UnitFigures.Motion.Lunge, UnitFigures.Motion.StepBack,
+        .. UnitAnimationNames.unitAnimationTypeText.Zip(new[] { UnitFigures.Motion.Breathe, UnitFigures.Motion.Lunge, UnitFigures.Motion.StepBack,
             UnitFigures.Motion.Raise, UnitFigures.Motion.Recoil, UnitFigures.Motion.PowerUp }),
         (ResultWindow.Pose, UnitFigures.Motion.Jump),
     ];
@@ -103,18 +103,18 @@ public sealed class BattleAssets : IContentSource
         foreach (var (name, builder, parameters) in PresentationTemplates())
         {
             var package = set.Package("effects/" + name, PackageKind.Bundle, Timing.Main);
-            if (builder != BattleTemplates.UnitFrame)
+            if (builder != BattleTemplateNames.UnitFrame)
             {
                 package.Add(ContentEntry.OfTemplate(name, builder, parameters, []));
                 continue;
             }
-            package.Add(ContentEntry.OfPicture(UnitFrameTemplate.KagePicture, _ => Kage()));
-            package.Add(ContentEntry.OfTemplate(name, builder, parameters, [UnitFrameTemplate.KagePicture]));
+            package.Add(ContentEntry.OfPicture(UnitFrameLayout.KagePicture, _ => Kage()));
+            package.Add(ContentEntry.OfTemplate(name, builder, parameters, [UnitFrameLayout.KagePicture]));
         }
     }
 
     /// <summary>A combatant's shadow: a soft black oval, darkest in the middle (the frame tints it white).</summary>
-    private static Picture Kage() => Pictures.Picture.Draw(UnitFrameTemplate.KagePicture, 128, 40, canvas =>
+    private static Picture Kage() => Pictures.Picture.Draw(UnitFrameLayout.KagePicture, 128, 40, canvas =>
     {
         canvas.Clear(SKColors.Transparent);
         using var shader = SKShader.CreateRadialGradient(new SKPoint(64, 20), 64, [SKColors.Black.WithAlpha(150), SKColors.Black.WithAlpha(0)],
@@ -131,20 +131,20 @@ public sealed class BattleAssets : IContentSource
     {
         static string N(float v) => v.ToString(System.Globalization.CultureInfo.InvariantCulture);
         // The skill bands are deep blues, one a card place, so that the gold title across them reads.
-        for (var h = 0; h < SkillController.HandMax; h++)
-            yield return (BattleTemplates.SkillCutin(h), BattleTemplates.Cutin, new() { ["kind"] = "skill", ["title"] = "SKILL", ["colour"] = Hex(SKColor.FromHsv(220 + h * 12, 60, 40)) });
-        yield return (BattleTemplates.SkillBoostCutin, BattleTemplates.Cutin, new() { ["kind"] = "skill", ["title"] = "DAMAGE BOOST", ["colour"] = "6a1a1a" });
+        for (var h = 0; h < SkillHand.HandMax; h++)
+            yield return (BattleTemplateNames.SkillCutin(h), BattleTemplateNames.Cutin, new() { ["kind"] = "skill", ["title"] = "SKILL", ["colour"] = Hex(SKColor.FromHsv(220 + h * 12, 60, 40)) });
+        yield return (BattleTemplateNames.SkillBoostCutin, BattleTemplateNames.Cutin, new() { ["kind"] = "skill", ["title"] = "DAMAGE BOOST", ["colour"] = "6a1a1a" });
         for (var n = 2; n <= 5; n++)
-            yield return (BattleTemplates.LinkCutin(n), BattleTemplates.Cutin, new() { ["kind"] = "link", ["pictures"] = N(n), ["title"] = "LINK", ["colour"] = "1a2450" });
-        yield return (BattleTemplates.LinkBoostCutin, BattleTemplates.Cutin, new() { ["kind"] = "skill", ["title"] = "LINK BOOST", ["colour"] = "50301a" });
-        yield return (BattleTemplates.GuardianCutin, BattleTemplates.Cutin, new() { ["kind"] = "guardian", ["title"] = "SUMMON", ["colour"] = "401f59" });
-        foreach (var (enemy, size) in UnitFrameTemplate.All)
-            yield return (UnitFrameTemplate.Name(enemy, size), BattleTemplates.UnitFrame, UnitFrameTemplate.Parameters(UnitFrameTemplate.Default(enemy, size)));
-        yield return (DamageObjectSet.TemplateName, BattleTemplates.DamageText, DamageObjectSet.Parameters(DamageObjectSet.Default));
+            yield return (BattleTemplateNames.LinkCutin(n), BattleTemplateNames.Cutin, new() { ["kind"] = "link", ["pictures"] = N(n), ["title"] = "LINK", ["colour"] = "1a2450" });
+        yield return (BattleTemplateNames.LinkBoostCutin, BattleTemplateNames.Cutin, new() { ["kind"] = "skill", ["title"] = "LINK BOOST", ["colour"] = "50301a" });
+        yield return (BattleTemplateNames.GuardianCutin, BattleTemplateNames.Cutin, new() { ["kind"] = "guardian", ["title"] = "SUMMON", ["colour"] = "401f59" });
+        foreach (var (enemy, size) in UnitFrameLayout.All)
+            yield return (UnitFrameLayout.Name(enemy, size), BattleTemplateNames.UnitFrame, UnitFrameLayout.Parameters(UnitFrameLayout.Default(enemy, size)));
+        yield return (DamageTextTemplate.TemplateName, BattleTemplateNames.DamageText, DamageTextTemplate.Parameters(DamageTextTemplate.Default));
         for (var k = 0; k < Fields.Length; k++)
         {
             var (colour, alpha, speed, gravity) = Fields[k];
-            yield return (BattleTemplates.FieldParticleName(k), BattleTemplates.FieldParticle, new()
+            yield return (BattleTemplateNames.FieldParticleName(k), BattleTemplateNames.FieldParticle, new()
             {
                 ["colour"] = colour, ["alpha"] = N(alpha), ["speed"] = N(speed), ["gravity"] = N(gravity),
                 ["rate"] = "40", ["duration"] = "1.2", ["lifetime"] = "0.8", ["size"] = "14",

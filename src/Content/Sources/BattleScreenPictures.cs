@@ -26,48 +26,48 @@ public sealed class BattleScreenPictures : IContentSource
 
     public void Contribute(ContentSet set, ContentContext context)
     {
-        var bundle = set.Package(BattleManager.BattleUiBundle, PackageKind.Bundle, Timing.Main);
-        for (var k = 0; k < BattleManager.BannerPictures.Length; k++)
+        var bundle = set.Package(BattleScreenArt.BattleUiBundle, PackageKind.Bundle, Timing.Main);
+        for (var k = 0; k < BattleScreenArt.BannerPictures.Length; k++)
         {
-            var name = BattleManager.BannerPictures[k];
+            var name = BattleScreenArt.BannerPictures[k];
             var (text, colour) = Banners[k];
             bundle.Add(ContentEntry.OfPicture(name, c => Banner(name, text, colour, c.Font)));
         }
-        bundle.Add(ContentEntry.OfPicture(BattleManager.HeroinePicture, _ => Heroine()));
-        for (var k = BattleManager.FirstBuffIcon; k <= BattleManager.LastBuffIcon; k++)
+        bundle.Add(ContentEntry.OfPicture(BattleScreenArt.HeroinePicture, _ => Heroine()));
+        for (var k = BattleScreenArt.FirstBuffIcon; k <= BattleScreenArt.LastBuffIcon; k++)
         {
             var effect = k;
-            var name = BattleManager.BuffIconPicture(effect);
+            var name = BattleScreenArt.BuffIconPicture(effect);
             bundle.Add(ContentEntry.OfPicture(name, c => BuffIcon(name, effect, c.Font)));
         }
-        for (var e = 0; e < BattleManager.ElementMarks; e++)
+        for (var e = 0; e < BattleScreenArt.ElementMarks; e++)
         {
             var element = e;
-            var name = BattleManager.ElementPicture(element);
+            var name = BattleScreenArt.ElementPicture(element);
             bundle.Add(ContentEntry.OfPicture(name, c => ElementMark(name, element, c.Font)));
         }
-        for (var n = 0; n < BattleManager.ChainNumbers; n++)
+        for (var n = 0; n < BattleScreenArt.ChainNumbers; n++)
         {
             var chain = n;
-            var (a, b, countA, countB) = BattleManager.ChainPictures(chain);
+            var (a, b, countA, countB) = BattleScreenArt.ChainPictures(chain);
             bundle.Add(ContentEntry.OfPicture(a, _ => Chain(a, chain + 2, new SKColor(255, 214, 90))));
             bundle.Add(ContentEntry.OfPicture(b, _ => Chain(b, chain + 2, new SKColor(150, 200, 255))));
             bundle.Add(ContentEntry.OfPicture(countA, c => Count(countA, (chain + 2).ToString(System.Globalization.CultureInfo.InvariantCulture), 80, 60, c.Font)));
             bundle.Add(ContentEntry.OfPicture(countB, c => Count(countB, "CHAIN", 80, 60, c.Font)));
         }
-        for (var n = 0; n < BattleManager.ScopePictures; n++)
+        for (var n = 0; n < BattleScreenArt.ScopePictures; n++)
         {
             var scope = n;
-            var name = BattleManager.ScopePicture(scope);
+            var name = BattleScreenArt.ScopePicture(scope);
             bundle.Add(ContentEntry.OfPicture(name, _ => Scope(name, scope)));
         }
-        for (var r = 0; r < BattleManager.GaugeFrames; r++)
+        for (var r = 0; r < BattleScreenArt.GaugeFrames; r++)
         {
-            var name = BattleManager.GaugeFramePicture(r);
+            var name = BattleScreenArt.GaugeFramePicture(r);
             var colour = FrameColours[r];
             bundle.Add(ContentEntry.OfPicture(name, _ => GaugeFrame(name, colour)));
         }
-        bundle.Add(ContentEntry.OfPicture(BattleManager.KeepChainPicture, _ => Chain(BattleManager.KeepChainPicture, 1, new SKColor(255, 214, 90), 40, 24)));
+        bundle.Add(ContentEntry.OfPicture(BattleScreenArt.KeepChainPicture, _ => Chain(BattleScreenArt.KeepChainPicture, 1, new SKColor(255, 214, 90), 40, 24)));
     }
 
     /// <summary>The colours of the element marks: fire, water, earth, wind, light, dark, normal, self, none.</summary>
@@ -205,7 +205,7 @@ public sealed class BattleScreenPictures : IContentSource
     });
 
     // The heroine standing: long dark hair, a white coat with a red ribbon, seen from the front.
-    private static Picture Heroine() => Picture.Draw(BattleManager.HeroinePicture, 200, 380, canvas =>
+    private static Picture Heroine() => Picture.Draw(BattleScreenArt.HeroinePicture, 200, 380, canvas =>
     {
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { IsAntialias = true };

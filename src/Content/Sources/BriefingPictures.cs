@@ -35,7 +35,7 @@ public sealed class BriefingPictures : IContentSource
     /// <summary>Every pair (attacker, receiver) that the battle reckons a hard strike, in the circles' order.</summary>
     public static List<(eElement From, eElement To)> StrongPairs() =>
         [.. from a in Circles from r in Circles
-            where UnitAct.ElementFactor(a.Element, r.Element, BattleDataList.eUnitType.Enemy).state == BattleDataList.eDamageState.Weak
+            where ElementAffinity.ElementFactor(a.Element, r.Element, BattleDataList.eUnitType.Enemy).state == BattleDataList.eDamageState.Weak
             select (a.Element, r.Element)];
 
     public void Contribute(ContentSet set, ContentContext context)

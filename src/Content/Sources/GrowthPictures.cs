@@ -8,7 +8,7 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace Content.Sources;
 
 /// <summary>
-/// The growth screens' pictures, in the bundle <see cref="UnitGrowthPictures.Bundle"/>: the extra board's cell
+/// The growth screens' pictures, in the bundle <see cref="UnitGrowthPictureNames.Bundle"/>: the extra board's cell
 /// icons by effect (open and grey), its line picture per rarity (the links between the cells of that rarity's
 /// boards) and one picture per training place.
 /// </summary>
@@ -32,19 +32,19 @@ public sealed class GrowthPictures : IContentSource
 
     public void Contribute(ContentSet set, ContentContext context)
     {
-        var bundle = set.Package(UnitGrowthPictures.Bundle, PackageKind.Bundle, Timing.Main);
-        for (var k = 0; k < UnitGrowthPictures.CellIconCount; k++)
+        var bundle = set.Package(UnitGrowthPictureNames.Bundle, PackageKind.Bundle, Timing.Main);
+        for (var k = 0; k < UnitGrowthPictureNames.CellIconCount; k++)
         {
             var icon = k;
-            bundle.Add(ContentEntry.OfPicture(UnitGrowthPictures.CellIconName(k, false), c => CellIcon(UnitGrowthPictures.CellIconName(icon, false), icon, false, c.Font)));
-            bundle.Add(ContentEntry.OfPicture(UnitGrowthPictures.CellIconName(k, true), c => CellIcon(UnitGrowthPictures.CellIconName(icon, true), icon, true, c.Font)));
+            bundle.Add(ContentEntry.OfPicture(UnitGrowthPictureNames.CellIconName(k, false), c => CellIcon(UnitGrowthPictureNames.CellIconName(icon, false), icon, false, c.Font)));
+            bundle.Add(ContentEntry.OfPicture(UnitGrowthPictureNames.CellIconName(k, true), c => CellIcon(UnitGrowthPictureNames.CellIconName(icon, true), icon, true, c.Font)));
         }
         foreach (var rare in new[] { eRare.N, eRare.R, eRare.SR, eRare.SSR })
-            bundle.Add(ContentEntry.OfPicture(UnitGrowthPictures.LineName(rare), _ => Lines(rare)));
+            bundle.Add(ContentEntry.OfPicture(UnitGrowthPictureNames.LineName(rare), _ => Lines(rare)));
         for (var t = 0; t < MasterDataGenerator.TrainingPlaces.Length; t++)
         {
             var place = t;
-            bundle.Add(ContentEntry.OfPicture(UnitGrowthPictures.PlaceName(t), c => Place(place, c.Font)));
+            bundle.Add(ContentEntry.OfPicture(UnitGrowthPictureNames.PlaceName(t), c => Place(place, c.Font)));
         }
     }
 
@@ -70,15 +70,15 @@ public sealed class GrowthPictures : IContentSource
     /// <summary>The links of a rarity's boards, from each cell to the cell it hangs from, at the cells' places.</summary>
     private static Picture Lines(eRare rare)
     {
-        var positions = ExtraBoardsMgr.PositionsOf(rare);
-        var size = ExtraBoardsMgr.ContentSizeOf(rare);
+        var positions = ExtraBoardCells.PositionsOf(rare);
+        var size = ExtraBoardCells.ContentSizeOf(rare);
         int width = (int)(size.X * LineScale), height = (int)(size.Y * LineScale);
-        return Picture.Draw(UnitGrowthPictures.LineName(rare), width, height, canvas =>
+        return Picture.Draw(UnitGrowthPictureNames.LineName(rare), width, height, canvas =>
         {
             // A cell's place is its centre from the content's centre, y upwards; the picture's y runs downwards.
             SKPoint At(int cell)
             {
-                var p = ExtraBoardsMgr.CellPosition(positions[cell], size);
+                var p = ExtraBoardCells.CellPosition(positions[cell], size);
                 return new SKPoint((p.X + size.X / 2) * LineScale, (size.Y / 2 - p.Y) * LineScale);
             }
             using var under = PlaceholderStyle.Stroke(new SKColor(0x10, 0x14, 0x20, 0xE0), 14 * LineScale);
@@ -92,7 +92,7 @@ public sealed class GrowthPictures : IContentSource
 
     private static readonly uint[] PlaceSkies = [0xFF7FB2E0, 0xFF8FC79A, 0xFF6AA6C8, 0xFF2A3160];
 
-    private static Picture Place(int place, SKTypeface font) => Picture.Draw(UnitGrowthPictures.PlaceName(place), 400, 160, canvas =>
+    private static Picture Place(int place, SKTypeface font) => Picture.Draw(UnitGrowthPictureNames.PlaceName(place), 400, 160, canvas =>
     {
         var all = new SKRect(0, 0, 400, 160);
         var sky = new SKColor(PlaceSkies[place % PlaceSkies.Length]);

@@ -16,7 +16,7 @@ namespace Content.Sources;
 /// the hub's settings (game-day boundary, mission week, comeback days, what a unit owned at its highest limit break
 /// becomes, the caps).
 /// </summary>
-public sealed class HomeHubContent : IContentSource
+public sealed class HomeHubContent : ISelfContainedContentSource
 {
     public const string LoginBonusBundle = "managers/loginbonusmanager";
     public const string SubMenuBundle = "managers/submenumanagers";

@@ -12,7 +12,7 @@ namespace Content.Sources;
 /// its sound track, in the placeholder style: the game's name, the cast's pictures passing one by one, and a
 /// closing card. Frames change every third frame (ten pictures a second), which keeps the build quick.
 /// </summary>
-public sealed class PromotionalMovie : IContentSource
+public sealed class PromotionalMovie : ISelfContainedContentSource
 {
     public const string FilePath = "GameDatas/tk_pv.usm";
     public const string GameName = "TamsineVesk";

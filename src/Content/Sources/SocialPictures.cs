@@ -13,7 +13,7 @@ namespace Content.Sources;
 /// </summary>
 public sealed class SocialPictures : IContentSource
 {
-    public const string Bundle = Brenik.TamsineVesk.SocialArt.Bundle;
+    public const string Bundle = Brenik.TamsineVesk.SocialArtNames.Bundle;
 
     public string Name => "social-pictures";
 
@@ -25,38 +25,38 @@ public sealed class SocialPictures : IContentSource
     public void Contribute(ContentSet set, ContentContext context)
     {
         var art = set.Package(Bundle, PackageKind.Bundle, Timing.Main);
-        for (var rank = 0; rank < Brenik.TamsineVesk.SocialArt.TitleRanks; rank++)
+        for (var rank = 0; rank < Brenik.TamsineVesk.SocialArtNames.TitleRanks; rank++)
         {
-            for (var category = 0; category < Brenik.TamsineVesk.SocialArt.TitleCategories; category++)
+            for (var category = 0; category < Brenik.TamsineVesk.SocialArtNames.TitleCategories; category++)
             {
                 var (r, c) = (rank, category);
-                art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.TitleBase(r, c), _ => TitleBase(r, c)));
+                art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArtNames.TitleBase(r, c), _ => TitleBase(r, c)));
             }
             var f = rank;
-            art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.TitleFront(f), _ => TitleFront(f)));
+            art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArtNames.TitleFront(f), _ => TitleFront(f)));
         }
         foreach (var character in StartingCast.Characters)
             for (var kind = 0; kind < 2; kind++)
             {
                 var (id, k) = (character.Id, kind);
-                art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.TitleChara(id, k), _ => Figure(Brenik.TamsineVesk.SocialArt.TitleChara(id, k), Hue(id), k == 1)));
+                art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArtNames.TitleChara(id, k), _ => Figure(Brenik.TamsineVesk.SocialArtNames.TitleChara(id, k), Hue(id), k == 1)));
             }
-        art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.TitleCharaEtc, _ => Figure(Brenik.TamsineVesk.SocialArt.TitleCharaEtc, new SKColor(0x90, 0x90, 0xA0), false)));
-        art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.TitleBaseSecond, _ => TitleBaseSecond()));
-        art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.TitleFrontSecond, _ => TitleFrontSecond()));
+        art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArtNames.TitleCharaEtc, _ => Figure(Brenik.TamsineVesk.SocialArtNames.TitleCharaEtc, new SKColor(0x90, 0x90, 0xA0), false)));
+        art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArtNames.TitleBaseSecond, _ => TitleBaseSecond()));
+        art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArtNames.TitleFrontSecond, _ => TitleFrontSecond()));
         for (var rating = 0; rating < Ratings.Length; rating++)
         {
             var at = rating;
-            art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.RatingPlate(at), _ => RatingPlate(at)));
+            art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArtNames.RatingPlate(at), _ => RatingPlate(at)));
         }
         for (var grade = 0; grade < Grades.Length; grade++)
         {
             var g = grade;
-            art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.RankingBackground(g), _ => RankingBackground(g)));
+            art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArtNames.RankingBackground(g), _ => RankingBackground(g)));
             for (var digit = 0; digit <= 10; digit++)
             {
                 var d = digit;
-                art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArt.RankingDigit(g, d), c => Digit(g, d, c.Font)));
+                art.Add(ContentEntry.OfPicture(Brenik.TamsineVesk.SocialArtNames.RankingDigit(g, d), c => Digit(g, d, c.Font)));
             }
         }
     }
@@ -64,7 +64,7 @@ public sealed class SocialPictures : IContentSource
     private static SKColor Hue(int id) => SKColor.FromHsl(id * 47 % 360, 55, 60);
 
     // A rounded plate in the category's colour with a border in the rank's metal.
-    private static Picture TitleBase(int rank, int category) => Picture.Draw(Brenik.TamsineVesk.SocialArt.TitleBase(rank, category), 400, 46, canvas =>
+    private static Picture TitleBase(int rank, int category) => Picture.Draw(Brenik.TamsineVesk.SocialArtNames.TitleBase(rank, category), 400, 46, canvas =>
     {
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { IsAntialias = true };
@@ -80,7 +80,7 @@ public sealed class SocialPictures : IContentSource
     });
 
     // The front: a gloss band across the top, more ornate from rank to rank.
-    private static Picture TitleFront(int rank) => Picture.Draw(Brenik.TamsineVesk.SocialArt.TitleFront(rank), 400, 46, canvas =>
+    private static Picture TitleFront(int rank) => Picture.Draw(Brenik.TamsineVesk.SocialArtNames.TitleFront(rank), 400, 46, canvas =>
     {
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { IsAntialias = true, Color = SKColors.White.WithAlpha(50) };
@@ -90,7 +90,7 @@ public sealed class SocialPictures : IContentSource
     });
 
     // The highest rank's glow: a soft gold ring just outside the plate, which it frames by 4 on every side.
-    private static Picture TitleBaseSecond() => Picture.Draw(Brenik.TamsineVesk.SocialArt.TitleBaseSecond, 408, 54, canvas =>
+    private static Picture TitleBaseSecond() => Picture.Draw(Brenik.TamsineVesk.SocialArtNames.TitleBaseSecond, 408, 54, canvas =>
     {
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke };
@@ -103,7 +103,7 @@ public sealed class SocialPictures : IContentSource
     });
 
     // The highest rank's crest at the plate's right end: a gold gem with a light facet.
-    private static Picture TitleFrontSecond() => Picture.Draw(Brenik.TamsineVesk.SocialArt.TitleFrontSecond, 24, 38, canvas =>
+    private static Picture TitleFrontSecond() => Picture.Draw(Brenik.TamsineVesk.SocialArtNames.TitleFrontSecond, 24, 38, canvas =>
     {
         canvas.Clear(SKColors.Transparent);
         using var paint = new SKPaint { IsAntialias = true, Color = Grades[0] };
@@ -138,7 +138,7 @@ public sealed class SocialPictures : IContentSource
     });
 
     // A shield in the rating's colour with a light rim.
-    private static Picture RatingPlate(int rating) => Picture.Draw(Brenik.TamsineVesk.SocialArt.RatingPlate(rating), 60, 60, canvas =>
+    private static Picture RatingPlate(int rating) => Picture.Draw(Brenik.TamsineVesk.SocialArtNames.RatingPlate(rating), 60, 60, canvas =>
     {
         canvas.Clear(SKColors.Transparent);
         using var path = new SKPathBuilder();
@@ -158,7 +158,7 @@ public sealed class SocialPictures : IContentSource
     });
 
     // The result's backdrop: a band fading out at both ends, in the grade's metal.
-    private static Picture RankingBackground(int grade) => Picture.Draw(Brenik.TamsineVesk.SocialArt.RankingBackground(grade), 450, 210, canvas =>
+    private static Picture RankingBackground(int grade) => Picture.Draw(Brenik.TamsineVesk.SocialArtNames.RankingBackground(grade), 450, 210, canvas =>
     {
         canvas.Clear(SKColors.Transparent);
         var metal = Grades[grade];
@@ -174,7 +174,7 @@ public sealed class SocialPictures : IContentSource
     });
 
     // A digit 0–9, or the rank mark "位" at 10, in the grade's metal with a dark outline.
-    private static Picture Digit(int grade, int digit, SKTypeface font) => Picture.Draw(Brenik.TamsineVesk.SocialArt.RankingDigit(grade, digit), 110, 160, canvas =>
+    private static Picture Digit(int grade, int digit, SKTypeface font) => Picture.Draw(Brenik.TamsineVesk.SocialArtNames.RankingDigit(grade, digit), 110, 160, canvas =>
     {
         canvas.Clear(SKColors.Transparent);
         var text = digit == 10 ? "位" : digit.ToString(System.Globalization.CultureInfo.InvariantCulture);

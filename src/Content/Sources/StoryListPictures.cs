@@ -13,7 +13,7 @@ namespace Content.Sources;
 /// the event stories' pictures and banners, one picture per character story and the cross stories' picture,
 /// under the lower-cased names the story rows give.
 /// </summary>
-public sealed class StoryListPictures : IContentSource
+public sealed class StoryListPictures : ISelfContainedContentSource
 {
     public const string Bundle = "menu/leftimages";
 

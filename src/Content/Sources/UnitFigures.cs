@@ -60,13 +60,13 @@ public sealed class UnitFigures : IContentSource
     /// <summary>Adds a figure template with its atlas and skeleton texts; <paramref name="extra"/> adds parameters
     /// (and <paramref name="builder"/> another builder that reads the same assets).</summary>
     public static void Figure(ContentPackage package, string name, string picture, float height, string atlas, string skeleton,
-        string builder = UnitFigure.Builder, Dictionary<string, string>? extra = null)
+        string builder = UnitFigureNames.Builder, Dictionary<string, string>? extra = null)
     {
         var parameters = new Dictionary<string, string> { ["height"] = height.ToString(CultureInfo.InvariantCulture) };
         foreach (var (key, value) in extra ?? []) parameters[key] = value;
-        package.Add(ContentEntry.OfBytes(UnitFigure.AtlasText(name), _ => System.Text.Encoding.UTF8.GetBytes(atlas)));
-        package.Add(ContentEntry.OfBytes(UnitFigure.SkeletonText(name), _ => System.Text.Encoding.UTF8.GetBytes(skeleton)));
-        package.Add(ContentEntry.OfTemplate(name, builder, parameters, [picture], [UnitFigure.AtlasText(name), UnitFigure.SkeletonText(name)]));
+        package.Add(ContentEntry.OfBytes(UnitFigureNames.AtlasText(name), _ => System.Text.Encoding.UTF8.GetBytes(atlas)));
+        package.Add(ContentEntry.OfBytes(UnitFigureNames.SkeletonText(name), _ => System.Text.Encoding.UTF8.GetBytes(skeleton)));
+        package.Add(ContentEntry.OfTemplate(name, builder, parameters, [picture], [UnitFigureNames.AtlasText(name), UnitFigureNames.SkeletonText(name)]));
     }
 
     // The battle's 96 × 128 standing figure: a body (rounded, from y 52 to 124 counted from the top) under a head
@@ -77,7 +77,7 @@ public sealed class UnitFigures : IContentSource
     /// <summary>The training and home figure's animations: "taiki" breathes, "attack" lunges forward and back,
     /// "shouri" jumps.</summary>
     public static readonly (string Name, Motion Motion)[] FigureAnimations =
-        [(UnitFigure.Idle, Motion.Breathe), (UnitFigure.Attack, Motion.Lunge), (UnitFigure.Win, Motion.Jump)];
+        [(UnitFigureNames.Idle, Motion.Breathe), (UnitFigureNames.Attack, Motion.Lunge), (UnitFigureNames.Win, Motion.Jump)];
 
     /// <summary>What a unit figure's animation does.</summary>
     public enum Motion { Breathe, Lunge, StepBack, Raise, Recoil, PowerUp, Jump }

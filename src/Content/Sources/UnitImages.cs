@@ -46,19 +46,19 @@ public sealed class UnitImages : IContentSource
 
         // Every guardian of the master data in every skin: the icons by the skin's prefix (the skins before the
         // last share one), the story icons by the skin's letter.
-        var small = set.Package(ABLoader.assetBundleNameGuardianIcon[(int)ABLoader.EnumGurdianIconType.TypeS], PackageKind.Bundle, Timing.Main);
-        var large = set.Package(ABLoader.assetBundleNameGuardianIcon[(int)ABLoader.EnumGurdianIconType.TypeL], PackageKind.Bundle, Timing.Main);
-        var story = set.Package(ABLoader.assetBundleNameGuardianStory, PackageKind.Bundle, Timing.Main);
+        var small = set.Package(GuardianIconNames.assetBundleNameGuardianIcon[(int)GuardianIconNames.EnumGurdianIconType.TypeS], PackageKind.Bundle, Timing.Main);
+        var large = set.Package(GuardianIconNames.assetBundleNameGuardianIcon[(int)GuardianIconNames.EnumGurdianIconType.TypeL], PackageKind.Bundle, Timing.Main);
+        var story = set.Package(GuardianIconNames.assetBundleNameGuardianStory, PackageKind.Bundle, Timing.Main);
         for (var g = 0; g < GuardianCount(set); g++)
         {
             var guardian = g;
             foreach (var skin in GuardianSkins)
             {
-                var icon = ABLoader.GetGuardianIconName(guardian, ABLoader.EnumGurdianIconType.TypeS, skin);
+                var icon = GuardianIconNames.GetGuardianIconName(guardian, GuardianIconNames.EnumGurdianIconType.TypeS, skin);
                 if (!small.Entries.Any(e => e.Name == icon)) small.Add(ContentEntry.OfPicture(icon, _ => Guardian(icon, guardian, 128)));
-                icon = ABLoader.GetGuardianIconName(guardian, ABLoader.EnumGurdianIconType.TypeL, skin);
+                icon = GuardianIconNames.GetGuardianIconName(guardian, GuardianIconNames.EnumGurdianIconType.TypeL, skin);
                 if (!large.Entries.Any(e => e.Name == icon)) large.Add(ContentEntry.OfPicture(icon, _ => Guardian(icon, guardian, 256)));
-                var name = ABLoader.GetGuardianStoryIconName(guardian, skin);
+                var name = GuardianIconNames.GetGuardianStoryIconName(guardian, skin);
                 story.Add(ContentEntry.OfPicture(name, _ => Guardian(name, guardian, 192)));
             }
         }
@@ -73,7 +73,7 @@ public sealed class UnitImages : IContentSource
     {
         var path = $"AssetBundles/{MasterTablesObject.BundleName}{Packing.MediaPacker.BundleExtension}";
         if (set.Files.FirstOrDefault(f => f.Path == path) is not { } master) return MasterDataScale.Shipped.Guardians;
-        var tables = MasterTablesObject.ReadTables(AssetBundle.FromBytes(master.Bytes, master.Crc));
+        var tables = MasterData.MasterDataSource.ReadTables(master.Bytes, master.Crc);
         return tables.Get<XmlTableGuardian>().listGuardian?.Count ?? 0;
     }
 

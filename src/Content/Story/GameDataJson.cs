@@ -61,9 +61,9 @@ public static class GameDataJson
             t.BuSame.Add(new(c.Id, code));
             AddLook(t, "BU", CharacterArt.BustName(c), t.BuLook, new(t.BuSame.Count - 1, CharacterArt.BustName(c), CharacterArt.BustWidth, CharacterArt.BustHeight, bustEyes, bustMouth));
             // The home screen's bust-up looks of the character show the same bust picture in both outfits.
-            if (c.Id < Brenik.TamsineVesk.Home.HomeZoza.LookTable.GetLength(0))
+            if (c.Id < Brenik.TamsineVesk.Home.HomeLooks.LookTable.GetLength(0))
                 for (var cloth = 0; cloth < 2; cloth++)
-                    AddLook(t, "BU", Brenik.TamsineVesk.Home.HomeZoza.LookTable[c.Id, cloth], t.BuLook,
+                    AddLook(t, "BU", Brenik.TamsineVesk.Home.HomeLooks.LookTable[c.Id, cloth], t.BuLook,
                         new(t.BuSame.Count - 1, CharacterArt.BustName(c), CharacterArt.BustWidth, CharacterArt.BustHeight, bustEyes, bustMouth));
             t.FcSame.Add(new(c.Id, code));
             AddLook(t, "FC", CharacterArt.FaceName(c), t.FcLook, new(t.FcSame.Count - 1, CharacterArt.FaceName(c), CharacterArt.FaceSize, CharacterArt.FaceSize, null, null));

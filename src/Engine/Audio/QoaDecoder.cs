@@ -13,7 +13,7 @@ internal sealed class QoaDecoder : IWaveDecoder
 
     private static readonly int[] ScaleFactors = [1, 7, 21, 45, 84, 137, 200, 272, 357, 456, 566, 691, 826, 975, 1137, 1311];
     private static readonly float[] Dequant = [0.75f, -0.75f, 2.5f, -2.5f, 4.5f, -4.5f, 7f, -7f];
-    private static readonly int[] DequantTable = BuildDequantTable();
+    internal static readonly int[] DequantTable = BuildDequantTable();
 
     private readonly Stream _stream;
     private readonly long _start;

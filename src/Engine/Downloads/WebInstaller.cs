@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.IO.Hashing;
 using System.Net;
 using System.Net.Sockets;
@@ -8,8 +9,9 @@ namespace Engine.Downloads;
 /// <summary>
 /// One-file HTTP transfers from a URL to a file. The body goes to a temporary file beside the target, with its CRC-32
 /// computed on the way, and is moved over the target only when it is complete, so a broken transfer never leaves a
-/// partial file where a good one is expected. The transfer runs in the background; its status record changes only
-/// at the module's per-frame step. Main loop only.
+/// partial file where a good one is expected. A caller that moves files into place itself receives into the
+/// temporary file only (<see cref="Receive"/>) and places or drops it later. The transfer runs in the background; its
+/// status record changes only at the module's per-frame step. Main loop only.
 /// </summary>
 public sealed class WebInstaller : IDisposable
 {
@@ -23,6 +25,10 @@ public sealed class WebInstaller : IDisposable
     private uint _publishedCrc;
     private CancellationTokenSource? _cancel;
     private bool _disposed;
+
+    // The complete body of a receive-only transfer, waiting in its temporary file for Place or Stop.
+    private string? _held;
+    private string _heldTarget = "";
 
     // Each copy is one generation; status changes of an older transfer that is still cleaning up are dropped.
     private int _generation;
@@ -51,6 +57,49 @@ public sealed class WebInstaller : IDisposable
     {
         if (expectedCrc32 is not null && !_module.Settings.CrcEnabled)
             throw new InvalidOperationException("A checked copy needs the module's CRC calculation; switch CrcEnabled on.");
+        Start(url, destinationPath, expectedCrc32, hold: false);
+    }
+
+    /// <summary>
+    /// Starts receiving <paramref name="url"/> into a temporary file beside <paramref name="destinationPath"/>, which
+    /// stays there once the body is complete: <see cref="Place"/> then moves it over the destination, and
+    /// <see cref="Stop"/>, the next transfer or <see cref="Dispose"/> removes it. The destination is never touched
+    /// before <see cref="Place"/>.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">A transfer is still busy on this installer.</exception>
+    public void Receive(string url, string destinationPath) => Start(url, destinationPath, null, hold: true);
+
+    /// <summary>
+    /// Moves the complete body of the last <see cref="Receive"/> over its destination. False when there is none
+    /// (the transfer did not complete, or was stopped) or the move failed; the temporary file is gone either way.
+    /// </summary>
+    public bool Place()
+    {
+        string? held;
+        lock (_gate)
+        {
+            held = _held;
+            _held = null;
+        }
+        if (held is null) return false;
+        try
+        {
+            File.Move(held, _heldTarget, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"A received file could not be moved into place at {Path.GetFileName(_heldTarget)}: {e.Message}");
+            TryDelete(held);
+            return false;
+        }
+    }
+
+    /// <summary>Whether the last transfer's background work has ended, its temporary file removed or held.</summary>
+    public bool IsSettled => Work.IsCompleted;
+
+    private void Start(string url, string destinationPath, uint? expectedCrc32, bool hold)
+    {
         ObjectDisposedException.ThrowIf(_disposed, this);
         var uri = new Uri(url, UriKind.Absolute);
         var target = Path.GetFullPath(destinationPath);
@@ -63,6 +112,7 @@ public sealed class WebInstaller : IDisposable
             _live = new InstallerStatusInfo(InstallerStatus.Busy, InstallerError.None, -1, -1, 0);
             _liveCrc = 0;
         }
+        DropHeld();
         var cancel = _cancel = new CancellationTokenSource();
         // A stopped or finished transfer may still be cleaning up (its temporary file, its slot): the new one
         // starts after it, so the two never touch the same files at once.
@@ -70,7 +120,7 @@ public sealed class WebInstaller : IDisposable
         Work = Task.Run(async () =>
         {
             await previous.ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
-            await TransferAsync(uri, target, expectedCrc32, generation, cancel.Token).ConfigureAwait(false);
+            await TransferAsync(uri, target, expectedCrc32, hold, generation, cancel.Token).ConfigureAwait(false);
         });
     }
 
@@ -85,7 +135,7 @@ public sealed class WebInstaller : IDisposable
         return _published.Status == InstallerStatus.Complete && _module.Settings.CrcEnabled;
     }
 
-    /// <summary>Cancels the transfer; its temporary file is removed and the status becomes Stop.</summary>
+    /// <summary>Cancels the transfer; its temporary file (a held body too) is removed and the status becomes Stop.</summary>
     public void Stop()
     {
         _cancel?.Cancel();
@@ -94,6 +144,18 @@ public sealed class WebInstaller : IDisposable
             if (_live.Status == InstallerStatus.Busy)
                 _live = _live with { Status = InstallerStatus.Stop };
         }
+        DropHeld();
+    }
+
+    private void DropHeld()
+    {
+        string? held;
+        lock (_gate)
+        {
+            held = _held;
+            _held = null;
+        }
+        if (held is not null) TryDelete(held);
     }
 
     public void Dispose()
@@ -113,12 +175,13 @@ public sealed class WebInstaller : IDisposable
         }
     }
 
-    private async Task TransferAsync(Uri uri, string target, uint? expectedCrc32, int generation, CancellationToken stop)
+    private async Task TransferAsync(Uri uri, string target, uint? expectedCrc32, bool hold, int generation, CancellationToken stop)
     {
         var temp = target + "." + Guid.NewGuid().ToString("N")[..8] + ".download";
         using var inactivity = new CancellationTokenSource(Timeout.InfiniteTimeSpan, _module.Settings.Time);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(stop, inactivity.Token);
         var slot = false;
+        var kept = false;
         try
         {
             await _module.Slots.WaitAsync(stop).ConfigureAwait(false);
@@ -138,7 +201,25 @@ public sealed class WebInstaller : IDisposable
             Arm(inactivity);
             var crc = await ReceiveAsync(response, temp, length, inactivity, generation, linked.Token).ConfigureAwait(false);
             if (crc is null) return;
-            if (expectedCrc32 is null || expectedCrc32 == crc)
+            if (hold)
+            {
+                // Held before the status says Complete, so whoever sees Complete finds the body to place.
+                lock (_gate)
+                {
+                    if (generation == _generation && !stop.IsCancellationRequested)
+                    {
+                        _held = temp;
+                        _heldTarget = target;
+                        kept = true;
+                    }
+                }
+                if (!kept)
+                {
+                    Finish(generation, InstallerStatus.Stop, InstallerError.None);
+                    return;
+                }
+            }
+            else if (expectedCrc32 is null || expectedCrc32 == crc)
             {
                 Local(() =>
                 {
@@ -171,7 +252,8 @@ public sealed class WebInstaller : IDisposable
         finally
         {
             if (slot) _module.Slots.Release();
-            TryDelete(temp);
+            // A held body is removed by whoever takes it from the installer (Place, Stop, the next transfer).
+            if (!kept) TryDelete(temp);
         }
     }
 
@@ -179,9 +261,23 @@ public sealed class WebInstaller : IDisposable
     private async Task<uint?> ReceiveAsync(HttpResponseMessage response, string temp, long length,
         CancellationTokenSource inactivity, int generation, CancellationToken token)
     {
+        // Several transfers run side by side, file after file: their buffers are lent, not left to the collector.
+        var buffer = ArrayPool<byte>.Shared.Rent(BufferSize);
+        try
+        {
+            return await ReceiveAsync(response, temp, length, inactivity, generation, buffer, token).ConfigureAwait(false);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
+    private async Task<uint?> ReceiveAsync(HttpResponseMessage response, string temp, long length,
+        CancellationTokenSource inactivity, int generation, byte[] buffer, CancellationToken token)
+    {
         Local(() => Directory.CreateDirectory(Path.GetDirectoryName(temp)!));
         var crc = _module.Settings.CrcEnabled ? new Crc32() : null;
-        var buffer = new byte[BufferSize];
         long received = 0;
         await using (var body = await response.Content.ReadAsStreamAsync(token).ConfigureAwait(false))
         await using (var file = Local(() => Storage.FileWrites.Create(temp, asynchronous: true)))

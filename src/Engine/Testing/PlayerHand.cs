@@ -26,6 +26,8 @@ public sealed class PlayerHand : IInputSource
     private Vector2? _point;
     // A drag's pointer, frame by frame: where it is and whether it is held.
     private readonly Queue<(Vector2 At, bool Down)> _drag = new();
+    // Keys held together for one frame (a chord such as Ctrl+A), then let go.
+    private Key[] _chord = [];
 
     /// <summary>Takes the runtime's input over; its devices still feed every frame without a click.</summary>
     public PlayerHand(EngineRuntime runtime)
@@ -45,7 +47,7 @@ public sealed class PlayerHand : IInputSource
     public string LastRefusal { get; private set; } = "";
 
     /// <summary>Whether a click or typing is still under way (the pointer is the hand's until it has been lifted).</summary>
-    public bool IsBusy => _clickFrames > 0 || _typing.Length > 0 || _drag.Count > 0;
+    public bool IsBusy => _clickFrames > 0 || _typing.Length > 0 || _drag.Count > 0 || _chord.Length > 0;
 
     /// <summary>Clicks aimed at a control that the player could no longer press when the finger came down.</summary>
     public int Withheld { get; private set; }
@@ -85,6 +87,34 @@ public sealed class PlayerHand : IInputSource
         _at = at ?? ((RectTransform)target!.Transform).GetWorldBounds().Center;
         _clickFrames = 2;
         return true;
+    }
+
+    /// <summary>Clicks the bare screen at <paramref name="at"/>, where no control takes the click (a story's picture,
+    /// tapped to read on), over the next two frames; false when a control there would take it instead.</summary>
+    public bool TryTapScreen(Vector2 at)
+    {
+        if (IsBusy)
+        {
+            LastRefusal = "another click is under way";
+            return false;
+        }
+        if (WhyNotBare(at) is { } why)
+        {
+            LastRefusal = why;
+            return false;
+        }
+        _target = null;
+        _point = at;
+        _at = at;
+        _clickFrames = 2;
+        return true;
+    }
+
+    // Why a click at the point would not reach the bare screen, or null when it would.
+    private string? WhyNotBare(Vector2 at)
+    {
+        if (at.X < 0f || at.Y < 0f || at.X >= _runtime.ScreenWidth || at.Y >= _runtime.ScreenHeight) return $"{at} is off the screen";
+        return _runtime.Ui.Raycast(at) is { } hit ? $"the screen at {at} is covered by '{Path(hit.Object)}'" : null;
     }
 
     /// <summary>Drags on <paramref name="target"/> from <paramref name="from"/> to <paramref name="to"/> over
@@ -128,6 +158,20 @@ public sealed class PlayerHand : IInputSource
         return true;
     }
 
+    /// <summary>Presses <paramref name="keys"/> together in the next frame and lets them go in the one after (Ctrl+A,
+    /// Backspace), into whatever has the focus; false while a click or typing is under way.</summary>
+    public bool TryPressKeys(params Key[] keys)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(keys.Length);
+        if (IsBusy)
+        {
+            LastRefusal = "another click is under way";
+            return false;
+        }
+        _chord = keys;
+        return true;
+    }
+
     public bool TryTap(Component? target) => TryTap(target?.Object);
 
     /// <summary>Clicks the control where it is drawn, or fails the test with the reason the player could not.</summary>
@@ -141,6 +185,12 @@ public sealed class PlayerHand : IInputSource
     bool IInputSource.Poll(InputState state)
     {
         var cancelled = _devices.Poll(state);
+        if (_chord.Length > 0)
+        {
+            // The devices report the keys they hold each frame, so the chord is let go by the next frame's report.
+            foreach (var key in _chord) state.SetKey(key, true);
+            _chord = [];
+        }
         if (_typing.Length > 0)
         {
             state.AddText(_typing);
@@ -157,7 +207,7 @@ public sealed class PlayerHand : IInputSource
             // The finger comes down on the screen as the last frame left it: where the control is drawn now, and
             // not at all when the player could no longer press it.
             _runtime.Ui.Update();
-            if (WhyNotTappableAt(_target, _point) is { } why)
+            if ((_target is null ? WhyNotBare(_at) : WhyNotTappableAt(_target, _point)) is { } why)
             {
                 LastRefusal = $"withheld: {why} when the finger came down";
                 Withheld++;

@@ -4,6 +4,7 @@ using Brenik.Game;
 using Brenik.Lib;
 using Brenik.Util;
 using Engine;
+using static Brenik.TamsineVesk.Home.HomeLooks;
 
 namespace Brenik.TamsineVesk.Home;
 
@@ -18,18 +19,6 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
 
     /// <summary>Bust-up image names by character id (row) and outfit (column: 0 default, 1 battle).</summary>
     public readonly string[,] looktbl = LookTable;
-
-    /// <summary>The look table shared by every home picture (and by the content that draws the looks).</summary>
-    public static readonly string[,] LookTable =
-    {
-        { "BU_RYO_DEF_SML", "BU_RYO_BAT_WNM" }, { "BU_HAY_DEF_SIR", "BU_HAY_BAT_WNM" }, { "BU_KAZ_DEF_SML", "BU_KAZ_BAT_WAN" },
-        { "BU_YUM_DEF_SML", "BU_YUM_BAT_WSM" }, { "BU_NAG_DEF_NM2", "BU_NAG_BAT_WNM" }, { "BU_KYO_DEF_NML", "BU_KYO_BAT_WNM" },
-        { "BU_IOR_DEF_SML", "BU_IOR_BAT_WNM" }, { "BU_SOS_DEF_SML", "BU_SOS_BAT_WNM" }, { "BU_REN_DEF_SML", "BU_REN_BAT_WNM" },
-        { "BU_KAI_DEF_NML", "BU_KAI_BAT_WNM" }, { "BU_HAR_DEF_NML", "BU_HAR_BAM_WNM" }, { "BU_GEN_DEF_NML", "BU_GEN_BAT_WNM" },
-        { "BU_KAN_DEF_NML", "BU_KAN_BAT_WNM" }, { "BU_YUD_DEF_NML", "BU_YUD_BAT_WNM" }, { "BU_ART_DEF_NML", "BU_ART_BAT_WNM" },
-        { "BU_GAK_DEF_NML", "BU_GAK_BAT_WNM" }, { "BU_LUC_DEF_NML", "BU_LUC_BAT_WNM" }, { "BU_LEO_DEF_SML", "BU_LEO_BAT_WSM" },
-        { "BU_SHI_DEF_NML", "BU_SHI_BAT_WNM" }, { "BU_MIZ_DEF_NML", "BU_MIZ_BAT_WNM" },
-    };
 
     public SceneObject? zozaInfoObj;
     public SceneObject? zozaMaskObj;

@@ -539,7 +539,7 @@ public sealed partial class BattleListStageInfo : Component
         {
             if (imgSupportUnitIcon is not null)
             {
-                imgSupportUnitIcon.Sprite = hub.abLoader?.LoadGuardianIcon(guardian.id, ABLoader.EnumGurdianIconType.TypeS, profile!.guardianSkin);
+                imgSupportUnitIcon.Sprite = hub.abLoader?.LoadGuardianIcon(guardian.id, GuardianIconNames.EnumGurdianIconType.TypeS, profile!.guardianSkin);
                 imgSupportUnitIcon.Object.SetActive(imgSupportUnitIcon.Sprite is not null);
             }
             if (hub.skillData?.skillList is { } skills && guardian.skill >= 0 && guardian.skill < skills.Count)

@@ -78,20 +78,6 @@ public sealed partial class StoryListManager
     /// <summary>The tutorial's start of an episode: no download and no request; the story returns to the tutorial scene.</summary>
     public void MoveSceneTutorial(StoryListStage.Episode episode) => (DataMgr.Instance as Engine.Component ?? this).StartRoutine(CoEnterStory(episode, TutorialSceneCtrl.SceneName, null));
 
-    /// <summary>The tutorial scene's reduced list: its one button starts the open episode (the battle episode in "Battle").</summary>
-    public void MoveSceneTutorial()
-    {
-        var episode = TutorialSceneCtrl.MainStoryEpisode(TutorialSceneCtrl.GetStoryCount() - 1);
-        if (episode is null || BrenikGame.Instance is null) return;
-        SoundUtil.SseClickOk();
-        if (episode.category == XmlTableCommon.eStoryMenuCategory.Battle)
-        {
-            StartRoutine(Fade.CoTransScene(BattleSceneName, 0.5f, 0.5f, false, true, null, null));
-            return;
-        }
-        MoveSceneTutorial(new StoryListStage.Episode { subtitle = episode.subtitle, name = episode.name, controlId = episode.controlId });
-    }
-
     /// <summary>
     /// The finishing routine the story scene runs when its script has ended, before it loads Home: it posts the
     /// finish, moves Home's remembered main-story position on to the next episode and keeps the gains for Home's

@@ -27,7 +27,16 @@ public sealed partial class StoryListManager : ManagerBase
     public const string BGM = "BGM_24";
 
     /// <summary>The token of the episode being played, kept across the story scene.</summary>
-    public static string storyToken = "";
+    public static string storyToken
+    {
+        get => PerRuntime<RunState>.Current.storyToken;
+        set => PerRuntime<RunState>.Current.storyToken = value;
+    }
+
+    private sealed class RunState
+    {
+        public string storyToken = "";
+    }
 
     public StoryListMainStory? mainStory;
     public StoryListCharacter? characterStory;
@@ -62,9 +71,6 @@ public sealed partial class StoryListManager : ManagerBase
     public int unlockEpisodeIndex = -1;
     public int unlockUnitIndex = -1;
 
-    /// <summary>The label of the tutorial scene's reduced list, which shows only the open episode.</summary>
-    public Label? episodeLabel;
-
     /// <summary>Whether a list has finished loading since the last category choice (tests and the reveal wait on it).</summary>
     public bool IsListLoaded { get; private set; }
 
@@ -72,9 +78,6 @@ public sealed partial class StoryListManager : ManagerBase
 
     private bool _helpPending;
     private float? _leftImageX;
-
-    // The tutorial scene holds a reduced list of one button: the open episode.
-    private bool IsReduced => mainStory is null;
 
     protected override void OnEnable()
     {
@@ -95,11 +98,6 @@ public sealed partial class StoryListManager : ManagerBase
         characterIndex = openMode == StoryListMode.CharaOnly
             ? hub?.unitData?.unitTable?.Find(u => u.index == unitIndex)?.charId ?? -1
             : -1;
-        if (IsReduced)
-        {
-            OpenReduced();
-            return;
-        }
         if (userInfo is not null)
         {
             userInfo.Object.SetActive(!IsTutorial);
@@ -143,14 +141,6 @@ public sealed partial class StoryListManager : ManagerBase
                 : EnumStoryCategory.Main;
         }
         SetCategory((int)choice);
-    }
-
-    private void OpenReduced()
-    {
-        if (!IsTutorial) return;
-        var episode = TutorialSceneCtrl.MainStoryEpisode(TutorialSceneCtrl.GetStoryCount() - 1);
-        if (episodeLabel is not null) episodeLabel.Text = episode is null ? "" : episode.subtitle + "　" + episode.name;
-        StartRoutine(Fade.CoBlackIn(0.5f));
     }
 
     /// <summary>Shows a category; the category bar's buttons call it with their index.</summary>

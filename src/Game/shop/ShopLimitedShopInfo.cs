@@ -18,8 +18,17 @@ public sealed class ShopLimitedShopInfo : Component
     public const string LIMITED_SHOP_OPEN_TIME = "LimitedShopOpenTime";
     public const string TITLE = "限定ショップオープン";
 
-    /// <summary>The opening announced last in this run of the application.</summary>
-    public static long lastOpenTime;
+    /// <summary>The opening announced last in this run of the game.</summary>
+    public static long lastOpenTime
+    {
+        get => PerRuntime<RunState>.Current.lastOpenTime;
+        set => PerRuntime<RunState>.Current.lastOpenTime = value;
+    }
+
+    private sealed class RunState
+    {
+        public long lastOpenTime;
+    }
 
     public SceneObject? dialog;
     public Label? textMessage;

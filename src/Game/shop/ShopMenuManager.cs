@@ -19,11 +19,32 @@ public partial class ShopMenuManager : Component
     public const int LimitedShopIndex = 4;
 
     /// <summary>Openings of the limited shop left today, as the home data last said.</summary>
-    public static int limitedShopRemain;
+    public static int limitedShopRemain
+    {
+        get => PerRuntime<LimitedShopState>.Current.remain;
+        set => PerRuntime<LimitedShopState>.Current.remain = value;
+    }
+
     /// <summary>Unix seconds when the shop list was last received.</summary>
-    public static long limitedShopTimeStart;
+    public static long limitedShopTimeStart
+    {
+        get => PerRuntime<LimitedShopState>.Current.timeStart;
+        set => PerRuntime<LimitedShopState>.Current.timeStart = value;
+    }
+
     /// <summary>Seconds the limited shop had left at that moment.</summary>
-    public static long limitedShopTimeDuration;
+    public static long limitedShopTimeDuration
+    {
+        get => PerRuntime<LimitedShopState>.Current.timeDuration;
+        set => PerRuntime<LimitedShopState>.Current.timeDuration = value;
+    }
+
+    private sealed class LimitedShopState
+    {
+        public int remain;
+        public long timeStart;
+        public long timeDuration;
+    }
 
     public ShopManager? shopManager;
     public ShopManager.ShopMode mode;

@@ -21,10 +21,10 @@ public sealed class RankingArt
     private RankingArt()
     {
         var sprite = SocialArt.Open();
-        Backgrounds = BgColours.Select((c, i) => (Sprite?)(sprite?.Invoke(SocialArt.RankingBackground(i)) ?? Solid($"ranking_bg_{i}", c))).ToList();
-        for (var g = 0; g < SocialArt.RankingGrades; g++)
+        Backgrounds = BgColours.Select((c, i) => (Sprite?)(sprite?.Invoke(SocialArtNames.RankingBackground(i)) ?? Solid($"ranking_bg_{i}", c))).ToList();
+        for (var g = 0; g < SocialArtNames.RankingGrades; g++)
         {
-            var grade = sprite is null ? [] : Enumerable.Range(0, 11).Select(d => sprite(SocialArt.RankingDigit(g, d))).ToList();
+            var grade = sprite is null ? [] : Enumerable.Range(0, 11).Select(d => sprite(SocialArtNames.RankingDigit(g, d))).ToList();
             // A grade missing a picture draws all its digits as text rather than a mixed row.
             _digits.Add(grade.Contains(null) ? [] : grade);
         }

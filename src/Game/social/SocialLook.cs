@@ -20,7 +20,7 @@ public sealed class SocialLook
         FollowMarks = FollowColours.Select((c, i) => (Sprite?)Disc($"follow_mark_{i}", 32, c, new Color32(0xFF, 0xFF, 0xFF, 0xFF))).ToList();
         FollowLusters = FollowColours.Select((c, i) => (Sprite?)Disc($"follow_luster_{i}", 32, new Color32(0xFF, 0xFF, 0xFF, 0x60), c)).ToList();
         var sprite = SocialArt.Open();
-        RatingPlates = RatingColours.Select((c, i) => (Sprite?)(sprite?.Invoke(SocialArt.RatingPlate(i)) ?? Disc($"arena_rating_{i}", 48, c, new Color32(0xFF, 0xF0, 0xC0, 0xFF)))).ToList();
+        RatingPlates = RatingColours.Select((c, i) => (Sprite?)(sprite?.Invoke(SocialArtNames.RatingPlate(i)) ?? Disc($"arena_rating_{i}", 48, c, new Color32(0xFF, 0xF0, 0xC0, 0xFF)))).ToList();
     }
 
     public static SocialLook Current => EngineRuntime.Current.Services.GetOrAdd(0, static _ => new SocialLook());

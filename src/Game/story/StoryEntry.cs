@@ -6,7 +6,7 @@ using Engine;
 namespace Brenik.Adv;
 
 /// <summary>
-/// The developer entry into a story until the story list exists: once the player is logged in and the download
+/// The developer entry into a story (a script named on the command line): once the player is logged in and the download
 /// has brought the home screen up, it fills the hand-over record as a caller does (title, script, next scene
 /// "Title") and changes to "Adv" by the common scene change.
 /// </summary>

@@ -30,6 +30,12 @@ public sealed class AnimatorUtil : Component
     /// <summary>Whether the close animation has played to its end.</summary>
     public bool IsEnd => isEnd;
 
+    /// <summary>Whether the close animation is asked for or playing on a running animator, so that its end will
+    /// come; false when it was cut off (another state entered, the animator reset or stopped).</summary>
+    public bool IsClosePlaying =>
+        Anim is { IsActiveAndEnabled: true } animator
+        && (animator.IsTriggerSet(TriggerClose) || animator.IsInState(Brenik.Common.WindowAnimation.CloseStateName));
+
     public void OnClickClose()
     {
         isEnd = false;

@@ -13,7 +13,7 @@ namespace Brenik.Common.Wnd;
 /// One open dialog. It opens over a few frames (<see cref="Prepare"/>, then <see cref="OpenStart"/>); a press of a
 /// button waits the length of the animation state playing at that moment, returns borrowed objects, sends the
 /// button's handler name to the calling object and ends. The window object goes away when it has ended and its
-/// close animation has played out, whichever comes last.
+/// close animation has played out, whichever comes last; a close cut off before its end does not hold it.
 /// </summary>
 public abstract class WindowBase : Component
 {
@@ -273,6 +273,16 @@ public abstract class WindowBase : Component
     {
         isEnd = true;
         if (animatorUtil is null || animatorUtil.IsEnd) ExtensionMethods.SafeDestroySelf(Object);
+        else StartRoutine(CoAwaitClose(animatorUtil));
+    }
+
+    // The end of the close animation removes the window; a close cut off before its end (another state entered, the
+    // animator reset or stopped) never gets there, and the window goes at once rather than stay over the screen and
+    // take its touches for good.
+    private IEnumerator CoAwaitClose(AnimatorUtil util)
+    {
+        while (util.IsAlive && !util.IsEnd && util.IsClosePlaying) yield return null;
+        if (IsAlive) ExtensionMethods.SafeDestroySelf(Object);
     }
 
     // Confirming and refusing taps go through the sound layer's click shortcuts; other cues play by name.

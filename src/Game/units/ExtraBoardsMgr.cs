@@ -8,6 +8,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
+using static Brenik.TamsineVesk.ExtraBoardCells;
 
 namespace Brenik.TamsineVesk;
 

@@ -34,7 +34,17 @@ public sealed partial class TrainingManager : ManagerBase
     public enum EnumFinishType { Normal = 0, Cancel = 1, ByItem = 2 }
     public enum EnumExpandResult { NotRead = -1, Succeeded = 0, FailedMoney = 1, FailedLimit = 2 }
 
-    public static TrainingManager? Instance { get; private set; }
+    /// <summary>The training screen made last in the running game.</summary>
+    public static TrainingManager? Instance
+    {
+        get => PerRuntime<RunState>.Current.instance;
+        private set => PerRuntime<RunState>.Current.instance = value;
+    }
+
+    private sealed class RunState
+    {
+        public TrainingManager? instance;
+    }
 
     public readonly List<TrainingSlot> listSlots = [];
     public SceneObject? trainingMenu, trainingMenuContent, startDialog, confirmFinish, resultDialog, displayCtrl;

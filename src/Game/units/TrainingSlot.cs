@@ -125,7 +125,7 @@ public sealed class TrainingSlot : Component
         intervalAction -= delta;
         if (intervalAction > 0f) return;
         intervalAction = NextAction();
-        figure.PlayOnce(UnitFigure.Attack, UnitFigure.Idle);
+        figure.PlayOnce(UnitFigureNames.Attack, UnitFigureNames.Idle);
     }
 
     /// <summary>The minutes shown for <paramref name="remaining"/> seconds, at most 99 hours. A minute begun counts
@@ -155,7 +155,7 @@ public sealed class TrainingSlot : Component
         buttonFinish?.Object.SetActive(true);
         if (figure is not null)
         {
-            figure.Play(UnitFigure.Win, loop: true);
+            figure.Play(UnitFigureNames.Win, loop: true);
             objUIEffectComplete?.SetActive(true);
         }
         manager?.CheckTrainingSlots();

@@ -496,14 +496,14 @@ public sealed class UnitDetailManager : ManagerBase
         if (loader is null) return;
         loader.UnloadUnitAssetBundle(ABLoader.EnumUnitImageType.CardDetailS, index);
         loader.UnloadUnitAssetBundle(ABLoader.EnumUnitImageType.CardDetail, index);
-        loader.UnloadGuardianIcon(ABLoader.EnumGurdianIconType.TypeL);
+        loader.UnloadGuardianIcon(GuardianIconNames.EnumGurdianIconType.TypeL);
     }
 
     private Engine.Rendering.Sprite? GetUnitImage(int skin) =>
         DataMgr.Instance?.abLoader?.GetUnitImage(index, ABLoader.EnumUnitImageType.CardDetailS, skin != 0);
 
     private Engine.Rendering.Sprite? GetGuardianIcon(int skin) =>
-        DataMgr.Instance?.abLoader?.LoadGuardianIcon(guardianIndex, ABLoader.EnumGurdianIconType.TypeL, skin);
+        DataMgr.Instance?.abLoader?.LoadGuardianIcon(guardianIndex, GuardianIconNames.EnumGurdianIconType.TypeL, skin);
 
     private static string Num(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

@@ -3,6 +3,7 @@ using Engine.Bundles;
 using Engine.Rendering;
 using Engine.Skeletons;
 using Engine.Ui;
+using static Brenik.TamsineVesk.UnitFigureNames;
 
 namespace Brenik.TamsineVesk;
 
@@ -14,15 +15,6 @@ namespace Brenik.TamsineVesk;
 /// </summary>
 public sealed class UnitFigure : Component
 {
-    public const string Builder = "SkeletonFigure";
-    public const string Idle = "taiki";
-    public const string Attack = "attack";
-    public const string Win = "shouri";
-    public const string MonsterIdle = "idle";
-
-    /// <summary>The atlas and skeleton texts of a figure template named <paramref name="template"/>.</summary>
-    public static string AtlasText(string template) => template + "_atlas";
-    public static string SkeletonText(string template) => template + "_skeleton";
 
     /// <summary>The figure's height in skeleton units.</summary>
     public float height = 128f;

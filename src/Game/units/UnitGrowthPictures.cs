@@ -1,5 +1,6 @@
 using Engine.Rendering;
 using static Brenik.TamsineVesk.XmlTableCommon;
+using static Brenik.TamsineVesk.UnitGrowthPictureNames;
 
 namespace Brenik.TamsineVesk;
 
@@ -10,17 +11,6 @@ namespace Brenik.TamsineVesk;
 /// </summary>
 public static class UnitGrowthPictures
 {
-    public const string Bundle = "units/growth_pictures";
-
-    /// <summary>Cell icons by <see cref="ExtraBoardsMgr.IconOf"/>: 0 to 12.</summary>
-    public const int CellIconCount = 13;
-
-    public static string CellIconName(int icon, bool grey) => (grey ? "board_icon_grey_" : "board_icon_") + icon.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-
-    public static string LineName(eRare rare) => "board_line_" + rare.ToString().ToLowerInvariant();
-
-    public static string PlaceName(int training) => "training_place_" + training.ToString("00", System.Globalization.CultureInfo.InvariantCulture);
-
     public static Sprite?[] CellIcons(bool grey)
     {
         var icons = new Sprite?[CellIconCount];

@@ -8,7 +8,7 @@ namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// Builds the unit screens of the home scene under their registry names: the formation hub, the party screen, the
-/// two unit details, the unit list, and the growth screens' plain panels until they land.
+/// two unit details, the unit list, the unit boards, and the growth screens (training and the guardians' training).
 /// </summary>
 public static class UnitScreens
 {

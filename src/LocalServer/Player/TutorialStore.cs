@@ -14,7 +14,7 @@ public static class TutorialStore
 {
     public const int MaxHeroineName = TutorialInputName.MaxHeroineNameLength;
     public const int MaxUserName = TutorialInputName.MaxUserNameLength;
-    public const string DefaultUserName = TutorialSceneCtrl.DefaultFamilyName + TutorialSceneCtrl.DefaultFirstName;
+    public const string DefaultUserName = TutorialDefaults.DefaultFamilyName + TutorialDefaults.DefaultFirstName;
 
     public static TutorialSceneCtrl.TutorialInitData InitData(StartingState start) => new()
     {
@@ -50,8 +50,8 @@ public static class TutorialStore
     public static TutorialSceneCtrl.TutorialUserNameResult CheckNames(string? family, string? first, string? user)
     {
         var replaced = false;
-        var f = Checked(family, MaxHeroineName, TutorialSceneCtrl.DefaultFamilyName, ref replaced);
-        var g = Checked(first, MaxHeroineName, TutorialSceneCtrl.DefaultFirstName, ref replaced);
+        var f = Checked(family, MaxHeroineName, TutorialDefaults.DefaultFamilyName, ref replaced);
+        var g = Checked(first, MaxHeroineName, TutorialDefaults.DefaultFirstName, ref replaced);
         var u = Checked(user, MaxUserName, DefaultUserName, ref replaced);
         return new TutorialSceneCtrl.TutorialUserNameResult { result = replaced ? 1 : 0, familyName = f, firstName = g, userName = u };
     }

@@ -170,6 +170,62 @@ public sealed class WebInstallerTests : IDisposable
         Assert.Equal(Body, File.ReadAllBytes(target));
     }
 
+    public enum HeldEnd { Place, Stop, NextTransfer }
+
+    [Theory]
+    [InlineData(HeldEnd.Place)]
+    [InlineData(HeldEnd.Stop)]
+    [InlineData(HeldEnd.NextTransfer)]
+    public async Task A_received_body_waits_beside_the_target_until_it_is_placed_or_dropped(HeldEnd end)
+    {
+        var installer = _module.CreateInstaller();
+        var target = Path.Combine(_folder, "held.bin");
+        File.WriteAllText(target, "old");
+
+        installer.Receive(_server.BaseUrl + "/AssetBundles/Android/ok.bin?t=12", target);
+        await installer.Work;
+        _module.Update();
+        Assert.Equal(InstallerStatus.Complete, installer.GetStatusInfo().Status);
+        Assert.True(installer.TryGetCrc32(out var crc));
+        Assert.Equal(Crc32.HashToUInt32(Body), crc);
+        Assert.Equal("old", File.ReadAllText(target)); // the target is not touched by the transfer
+        var held = Assert.Single(Directory.GetFiles(_folder), f => f != target);
+        Assert.Equal(Body, File.ReadAllBytes(held));
+        switch (end)
+        {
+            case HeldEnd.Place:
+                Assert.True(installer.Place());
+                break;
+            case HeldEnd.Stop:
+                installer.Stop();
+                break;
+            default:
+                installer.Receive(_server.BaseUrl + "/missing.bin", target);
+                await installer.Work;
+                break;
+        }
+
+        Assert.Equal(end == HeldEnd.Place ? Body : "old"u8.ToArray(), File.ReadAllBytes(target));
+        Assert.Equal([target], Directory.GetFiles(_folder));
+        Assert.False(installer.Place()); // a body is placed once at most
+    }
+
+    [Fact]
+    public async Task A_receive_stopped_in_the_middle_leaves_nothing_to_place()
+    {
+        var installer = _module.CreateInstaller();
+        var target = Path.Combine(_folder, "stalled.bin");
+
+        installer.Receive(_server.BaseUrl + "/stall.bin", target);
+        installer.Stop();
+        await installer.Work;
+        _module.Update();
+
+        Assert.Equal(InstallerStatus.Stop, installer.GetStatusInfo().Status);
+        Assert.False(installer.Place());
+        Assert.Empty(Directory.GetFiles(_folder));
+    }
+
     [Fact]
     public void A_copy_while_busy_is_refused()
     {

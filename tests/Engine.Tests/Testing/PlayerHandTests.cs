@@ -42,4 +42,43 @@ public class PlayerHandTests
         Assert.Equal(between == Between.Nothing ? 0 : 1, hand.Withheld);
         if (between != Between.Nothing) Assert.StartsWith("withheld:", hand.LastRefusal);
     }
+
+    [Fact]
+    public void A_tap_on_the_bare_screen_is_refused_where_a_control_would_take_it()
+    {
+        using var ui = new UiFixture();
+        var clicks = 0;
+        ui.Screen(b => b.Button("Button", "", Rects.Centre(200, 60), () => clicks++));
+        ui.Host.Step();
+        var hand = new PlayerHand(ui.Host.Runtime);
+
+        Assert.False(hand.TryTapScreen(new System.Numerics.Vector2(640f, 360f)));
+        Assert.Contains("covered by", hand.LastRefusal);
+        Assert.True(hand.TryTapScreen(new System.Numerics.Vector2(40f, 40f)));
+        ui.Host.Step(3);
+
+        Assert.Equal(0, clicks);
+        Assert.False(hand.IsBusy);
+        Assert.Equal(0, hand.Withheld);
+    }
+
+    [Fact]
+    public void A_chord_of_keys_selects_a_fields_text_for_the_typing_that_replaces_it()
+    {
+        using var ui = new UiFixture();
+        var screen = ui.Screen(b => b.InputField("Field", Rects.Centre(400, 56)));
+        ui.Host.Step();
+        var field = screen["Field"].GetComponent<InputField>()!;
+        field.Text = "白鷺";
+        var hand = new PlayerHand(ui.Host.Runtime);
+
+        hand.Tap(screen["Field"]);
+        ui.Host.Step(3);
+        Assert.True(hand.TryPressKeys(Key.LeftControl, Key.A));
+        ui.Host.Step(2);
+        Assert.True(hand.TryType("水瀬"));
+        ui.Host.Step(2);
+
+        Assert.Equal("水瀬", field.Text);
+    }
 }

@@ -91,8 +91,8 @@ public sealed class CatalogueLoadTests : IDisposable
         BundleFiles.Write(_rig, "guardian/guardian_icon_s", ["revolution_before_01", "revolution__01"]);
         BundleFiles.Write(_rig, "guardian/guardian_story", ["guardian_story_05_B"]);
 
-        var before = Loader.LoadGuardianIcon(0, ABLoader.EnumGurdianIconType.TypeS, 0);
-        var awakened = Loader.LoadGuardianIcon(0, ABLoader.EnumGurdianIconType.TypeS, 3); // the empty prefix leaves two underscores
+        var before = Loader.LoadGuardianIcon(0, GuardianIconNames.EnumGurdianIconType.TypeS, 0);
+        var awakened = Loader.LoadGuardianIcon(0, GuardianIconNames.EnumGurdianIconType.TypeS, 3); // the empty prefix leaves two underscores
         var story = Loader.LoadGuardianStoryIcon(5, 1);
 
         Assert.Equal(["revolution_before_01", "revolution__01", "guardian_story_05_B"], new[] { before!.Name, awakened!.Name, story!.Name });

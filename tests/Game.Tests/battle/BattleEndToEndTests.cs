@@ -113,10 +113,10 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.NotNull(dressed.linkPlayerCutinPrefabs);
         Assert.All(dressed.skillCutinPrefabs.Concat(dressed.linkCutinPrefabs), c => Assert.Same(dressed.cutinBase, c.Object.Parent));
         // So are the combatant frames by side and size and the floating-text set; the scene's defaults stay unmade.
-        Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameTemplate.Name(false, s)), dressed.playerPrefabs.Select(f => f.Name));
-        Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameTemplate.Name(true, s)), dressed.enemyPrefabs.Select(f => f.Name));
+        Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameLayout.Name(false, s)), dressed.playerPrefabs.Select(f => f.Name));
+        Assert.Equal(Enumerable.Range(0, 3).Select(s => UnitFrameLayout.Name(true, s)), dressed.enemyPrefabs.Select(f => f.Name));
         Assert.All(dressed.playerPrefabs.Concat(dressed.enemyPrefabs).Append(dressed.damageObject!), t => Assert.NotSame(dressed.templateBase, t.Parent));
-        Assert.Equal(DamageObjectSet.TemplateName, dressed.damageObject!.Name);
+        Assert.Equal(DamageTextTemplate.TemplateName, dressed.damageObject!.Name);
         // Every combatant wears its skeleton's figure from the content, standing idle.
         Assert.All(dressed.playerObject.OfType<UnitObject>().Concat(dressed.enemyObject.OfType<UnitObject>()), u =>
         {
@@ -135,7 +135,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.All(dressed.playerObject.OfType<UnitObject>().Concat(dressed.enemyObject.OfType<UnitObject>()),
             u => Assert.Same(p.elementImages[(int)u.parameter.bscPrm.element], u.elementIcon!.Sprite));
         // The gauge frames: a monster's for the enemies, by the unit's rarity for the party.
-        Assert.All(dressed.enemyObject.OfType<UnitObject>(), u => Assert.Same(p.elementFrameImages[BattleManager.MonsterGaugeFrame], u.gaugeFrame!.Sprite));
+        Assert.All(dressed.enemyObject.OfType<UnitObject>(), u => Assert.Same(p.elementFrameImages[BattleScreenArt.MonsterGaugeFrame], u.gaugeFrame!.Sprite));
         Assert.All(dressed.playerObject.OfType<UnitObject>(), u =>
             Assert.Same(p.elementFrameImages[(int)rig.Hub.unitData!.unitTable![u.parameter.bscPrm.index].rare], u.gaugeFrame!.Sprite));
         Assert.All(p.elementFrameImages, Assert.NotNull);
@@ -432,7 +432,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => BattleManager.Instance is { battleData: not null } && p().battleState != BattleDataList.eBattleState.Init, 6000);
         var manager = BattleManager.Instance!;
         Assert.True(p().isTutorial);
-        Assert.Equal(TutorialSceneCtrl.battleUnits.Length, manager.playerObject.Length);
+        Assert.Equal(TutorialDefaults.battleUnits.Length, manager.playerObject.Length);
         Assert.All(manager.enemyObject, e => Assert.Equal(XmlTableCommon.eChest.None, e!.enemy!.chest));
         Assert.Null(manager.battleData!.support);
 

@@ -126,7 +126,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.DoesNotContain("vote confirmed", player.Did);
         Assert.Equal(DataMgr.EnumTutorial.Finished, rig.Hub.progressTutorial);
         var profile = rig.Hub.user.data.userProfile!;
-        var defaults = (TutorialSceneCtrl.DefaultFamilyName, TutorialSceneCtrl.DefaultFirstName, TutorialSceneCtrl.DefaultFamilyName + TutorialSceneCtrl.DefaultFirstName);
+        var defaults = (TutorialDefaults.DefaultFamilyName, TutorialDefaults.DefaultFirstName, TutorialDefaults.DefaultFamilyName + TutorialDefaults.DefaultFirstName);
         Assert.Equal(defaults, (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName));
         using var db = rig.Server.Database.BeginSession();
         var userId = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid))!;

@@ -230,7 +230,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         var lent = rig.Hub.unitData!.unitTable!.Single(u => u.index == candidates[^1].userProfile!.rentalUnit).guardian!;
         var skill = rig.Hub.skillData!.skillList![lent.skill];
         Assert.False(TitleRoad.AnyDialogOpen());
-        Assert.Equal(Brenik.Lib.ABLoader.GetGuardianIconName(lent.id, Brenik.Lib.ABLoader.EnumGurdianIconType.TypeS, candidates[^1].userProfile!.guardianSkin),
+        Assert.Equal(Brenik.Lib.GuardianIconNames.GetGuardianIconName(lent.id, Brenik.Lib.GuardianIconNames.EnumGurdianIconType.TypeS, candidates[^1].userProfile!.guardianSkin),
             info.imgSupportUnitIcon!.Sprite?.Name);
         Assert.True(info.imgSupportUnitIcon.Object.ActiveInHierarchy);
         Assert.Equal((skill.name, "ガーディアン効果\n" + skill.comment), (info.txGuardianNameText!.Text, info.txGuardianCommentText!.Text));

@@ -458,4 +458,82 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => gacha.Object.ActiveInHierarchy);
         Assert.Equal(1, OpenPurchases(rig));
     }
+
+    /// <summary>Enters a birth year and month on the age check and confirms them with the toggle on.</summary>
+    private static void EnterBirthday(HomeRig rig, int year, int month)
+    {
+        Step(rig, () => Shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true } && Dialog(ShopManager.TITLE_AGE_VERIFICATION) is not null);
+        var birthday = Shop.shopMenuManager!.dialogBirthday!;
+        birthday.inputYear!.Text = year.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        birthday.inputMonth!.Text = month.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Answer(rig, ShopManager.TITLE_AGE_VERIFICATION);
+        Step(rig, () => Shop.shopMenuManager!.dialogConfirm is { Object.ActiveInHierarchy: true } && Dialog(ShopManager.TITLE_AGE_VERIFICATION) is not null);
+        Shop.shopMenuManager!.dialogConfirm!.toggleConfirm!.IsOn = true;
+        Answer(rig, ShopManager.TITLE_AGE_VERIFICATION);
+    }
+
+    [Fact]
+    public async Task Each_turned_down_store_dialog_from_Homes_crystal_button_closes_the_shop_and_the_button_opens_it_again()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig, verified: false);
+        var year = TestSupport.TestClock.Start.Year;
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        void TapCrystal() => ui.Click(Home!.Object.FindChild("StoneButton")!);
+        void AtBirthday() => Step(rig, () => Shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true } && Dialog(ShopManager.TITLE_AGE_VERIFICATION) is not null);
+
+        (string Road, Action TurnDown)[] roads =
+        [
+            ("a birth year still to come, refused by the server", () =>
+            {
+                EnterBirthday(rig, year + 1, 1);
+                Assert.Equal(ShopManager.MSG_AGE_VERIFICATION_ERROR, Answer(rig, ShopManager.TITLE_ERROR));
+            }),
+            ("the birthday's cancel", () =>
+            {
+                AtBirthday();
+                Answer(rig, ShopManager.TITLE_AGE_VERIFICATION, "Left");
+            }),
+            ("the confirmation's cancel", () =>
+            {
+                AtBirthday();
+                var birthday = Shop.shopMenuManager!.dialogBirthday!;
+                birthday.inputYear!.Text = "1990";
+                birthday.inputMonth!.Text = "4";
+                Answer(rig, ShopManager.TITLE_AGE_VERIFICATION);
+                Step(rig, () => Shop.shopMenuManager!.dialogConfirm is { Object.ActiveInHierarchy: true } && Dialog(ShopManager.TITLE_AGE_VERIFICATION) is not null);
+                Answer(rig, ShopManager.TITLE_AGE_VERIFICATION, "Left");
+            }),
+        ];
+        foreach (var (road, turnDown) in roads)
+        {
+            TapCrystal();
+            turnDown();
+            // The shop is gone and so is every dialog over the menus: the next tap reaches Home's crystal button.
+            Step(rig, () => !Shop.Object.ActiveSelf && !Brenik.Util.TouchRejecter.IsBlocking);
+            rig.Host.Step(30);
+            Assert.Equal((road, Window.MenuOnCvsPermanentChildCount), (road, Window.Instance!.MenuOnCvs!.ChildCount));
+        }
+
+        // The store not set up: told, and the shop closes again.
+        var service = Iap.Object.GetComponent<LocalTestStore>()!;
+        var baseUrl = service.baseUrl;
+        service.baseUrl = "http://127.0.0.1:1/test-store/";
+        service.Initialize(Iap);
+        Assert.Equal(IAPManager.InitErrUnknown, Answer(rig, IAPManager.InitErrTitle));
+        TapCrystal();
+        Assert.Equal(ShopManager.MSG_CRYSTAL_SHOP_CLOSED, Answer(rig, ShopManager.TITLE_ERROR));
+        Step(rig, () => !Shop.Object.ActiveSelf && !Brenik.Util.TouchRejecter.IsBlocking);
+        rig.Host.Step(30);
+        Assert.Equal(Window.MenuOnCvsPermanentChildCount, Window.Instance!.MenuOnCvs!.ChildCount);
+
+        // Set up again, the age verified: the crystal button opens the store.
+        service.baseUrl = baseUrl;
+        service.Initialize(Iap);
+        Step(rig, () => Iap.IsInitialized());
+        TapCrystal();
+        EnterBirthday(rig, 1990, 4);
+        Step(rig, () => Shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.Equal(1f, Shop.canvasGroup!.Alpha);
+    }
 }

@@ -114,6 +114,30 @@ public sealed class WindowCloseTests : IDisposable
         Assert.Empty(opener.Received);
     }
 
+    [Theory]
+    [InlineData("the open animation played again")]
+    [InlineData("the animator reset to its first state")]
+    [InlineData("the animator stopped")]
+    public void A_window_whose_close_animation_is_cut_off_still_goes_once_it_has_sent_its_handler(string cut)
+    {
+        var opener = new SceneObject("Screen").AddComponent<Opener>();
+        var (window, obj) = OpenWindow(0.2f, 0.2f, opener);
+        var animator = obj.GetComponent<Animator>()!;
+
+        window.OnClickNext("Right");
+        _host.Step(2);
+        switch (cut)
+        {
+            case "the open animation played again": animator.SetTrigger(AnimatorUtil.TriggerOpen); break;
+            case "the animator reset to its first state": animator.Play(WindowAnimation.IdleStateName); break;
+            default: animator.Enabled = false; break;
+        }
+        _host.StepSeconds(1f);
+
+        Assert.Equal(["OnOk"], opener.Received.Select(r => r.Handler));
+        Assert.False(obj.IsAlive);
+    }
+
     [Fact]
     public void A_window_pressed_before_it_begins_to_open_still_closes_and_goes()
     {

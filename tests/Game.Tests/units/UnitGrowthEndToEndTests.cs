@@ -79,7 +79,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         var figure = present.unitObject!;
         Assert.Same(present.unitCanvas, figure.Parent);
         Assert.True(figure.ActiveInHierarchy);
-        Assert.Equal(UnitFigure.Idle, figure.GetComponent<UnitFigure>()!.Current);
+        Assert.Equal(UnitFigureNames.Idle, figure.GetComponent<UnitFigure>()!.Current);
         Assert.Equal([0, 1, 2, 3], present.unitPresentItem.Where(p => p.Value.Object.ActiveSelf).Select(p => p.Key).Order()); // the SR-only item is not offered
         // A row's icon shows the item's detail with the count held.
         var first = present.unitPresentItem[0];
@@ -121,7 +121,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         var figures = guardian.unitSkeletonData;
         Assert.True(figures.before!.Object.ActiveInHierarchy);
         Assert.False(figures.after!.Object.ActiveSelf);
-        Assert.Equal(UnitFigure.Idle, figures.before.Current);
+        Assert.Equal(UnitFigureNames.Idle, figures.before.Current);
         var fire = guardian.unitPresentItem.Keys.First();
         road.Tap(guardian.unitPresentItem[fire].button!);
         road.Tap(guardian.skinChangeButton!.GetComponent<Button>()!); // evolves, sending the item fed so far
@@ -202,11 +202,11 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         // The unit's figure stands idle in the slot, attacks now and then, and goes back to idle.
         var slotFigure = training.listSlots[0].figure!;
         Assert.True(slotFigure.Object.ActiveInHierarchy);
-        Assert.Equal(UnitFigure.Idle, slotFigure.Current);
+        Assert.Equal(UnitFigureNames.Idle, slotFigure.Current);
         training.listSlots[0].CheckAction(10f);
-        Assert.Equal(UnitFigure.Attack, slotFigure.Current);
+        Assert.Equal(UnitFigureNames.Attack, slotFigure.Current);
         Assert.InRange(training.listSlots[0].intervalAction, 5f, 9f);
-        rig.StepUntil(() => slotFigure.Current == UnitFigure.Idle, 200);
+        rig.StepUntil(() => slotFigure.Current == UnitFigureNames.Idle, 200);
         Assert.Equal((0, 60), training.scheduledNotices[^1]); // slot 0's notice, id 2
         Assert.Contains(2, rig.Hub.user.data.trainingUnitList);
         Assert.DoesNotContain(rig.Hub.user.partyData.list, p => p.unit.Contains(2)); // out of every party
@@ -215,7 +215,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         rig.Server.TestControl.AdvanceClock(TimeSpan.FromSeconds(70));
         rig.Host.Step();
         Assert.True(training.listSlots[0].buttonFinish!.Object.ActiveSelf);
-        Assert.Equal(UnitFigure.Win, slotFigure.Current);
+        Assert.Equal(UnitFigureNames.Win, slotFigure.Current);
         Assert.True(training.listSlots[0].objUIEffectComplete!.ActiveSelf);
         Assert.True(rig.Hub.user.data.returnTraining);
         var expBefore = rig.Hub.unit.data.unitList[2].exp;

@@ -22,14 +22,14 @@ public sealed class UnitGrowthRulesTests : IDisposable
     [InlineData(eRare.SSR, 64, 5180, 770)]
     public void A_board_of_each_rarity_has_its_cells_inside_its_content(eRare rare, int cells, float width, float height)
     {
-        var positions = ExtraBoardsMgr.PositionsOf(rare);
-        var size = ExtraBoardsMgr.ContentSizeOf(rare);
+        var positions = ExtraBoardCells.PositionsOf(rare);
+        var size = ExtraBoardCells.ContentSizeOf(rare);
 
         Assert.Equal(cells, positions.Length);
         Assert.Equal(new System.Numerics.Vector2(width, height), size);
         Assert.All(positions, p =>
         {
-            var at = ExtraBoardsMgr.CellPosition(p, size);
+            var at = ExtraBoardCells.CellPosition(p, size);
             Assert.InRange(at.X, -width / 2, width / 2);
             Assert.InRange(at.Y, -height / 2, height / 2);
         });

@@ -135,6 +135,44 @@ public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoB
         Assert.True(ContentBuilder.IsUpToDate(folder.Path));
     }
 
+    [Fact]
+    public void Self_contained_sources_run_beside_the_others_yet_their_entries_keep_the_name_order()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "content-order-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // "a" and "c" contribute on workers; "b", in turn, reads the file "a" added, as a source may.
+            var built = ContentBuilder.Build(new ContentBuildOptions
+            {
+                OutputDirectory = root,
+                Sources = [new SelfContained("c", "three"), new SelfContained("a", "one"), new Adding("b", "two", selfContained: false)],
+            });
+
+            using var archive = Engine.Archives.PackedArchive.Open(Path.Combine(root, "GameDatas/shared.cpk"));
+            Assert.Equal(["one", "two", "three"], archive.Entries.Select(e => e.Name));
+            Assert.Equal("saw a", Encoding.UTF8.GetString(archive.ReadFile("two")!));
+            Assert.Contains(built.List.Rows, r => r.Path == "GameDatas/a.txt");
+        }
+        finally
+        {
+            if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private class Adding(string name, string entry, bool selfContained) : IContentSource
+    {
+        public string Name => name;
+
+        public void Contribute(ContentSet set, ContentContext context)
+        {
+            var text = selfContained ? name : set.Files.Any(f => f.Path == "GameDatas/a.txt") ? "saw a" : "saw nothing";
+            set.Package("shared", PackageKind.DataArchive, Timing.Main).Add(ContentEntry.OfBytes(entry, _ => Encoding.UTF8.GetBytes(text)));
+            if (selfContained) set.AddFile(new ContentFile($"GameDatas/{name}.txt", Encoding.UTF8.GetBytes(name), FileType.Data, Timing.Main));
+        }
+    }
+
+    private sealed class SelfContained(string name, string entry) : Adding(name, entry, selfContained: true), ISelfContainedContentSource;
+
     private static SortedDictionary<string, byte[]> Tree(string root)
     {
         var tree = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);

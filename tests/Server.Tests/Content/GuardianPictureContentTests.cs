@@ -40,9 +40,9 @@ public sealed class GuardianPictureContentTests(PlayerContent content) : IClassF
 
     private static IEnumerable<(string Bundle, string Picture)> Wanted(int guardian, int skin) =>
     [
-        (ABLoader.assetBundleNameGuardianIcon[0], ABLoader.GetGuardianIconName(guardian, ABLoader.EnumGurdianIconType.TypeS, skin)),
-        (ABLoader.assetBundleNameGuardianIcon[1], ABLoader.GetGuardianIconName(guardian, ABLoader.EnumGurdianIconType.TypeL, skin)),
-        (ABLoader.assetBundleNameGuardianStory, ABLoader.GetGuardianStoryIconName(guardian, skin)),
+        (GuardianIconNames.assetBundleNameGuardianIcon[0], GuardianIconNames.GetGuardianIconName(guardian, GuardianIconNames.EnumGurdianIconType.TypeS, skin)),
+        (GuardianIconNames.assetBundleNameGuardianIcon[1], GuardianIconNames.GetGuardianIconName(guardian, GuardianIconNames.EnumGurdianIconType.TypeL, skin)),
+        (GuardianIconNames.assetBundleNameGuardianStory, GuardianIconNames.GetGuardianStoryIconName(guardian, skin)),
     ];
 
     [Theory]
@@ -58,7 +58,7 @@ public sealed class GuardianPictureContentTests(PlayerContent content) : IClassF
         Assert.Empty(missing);
         Assert.Equal(4, UnitImages.GuardianSkins.Length);
         // No picture of a guardian the master data lacks.
-        Assert.DoesNotContain((ABLoader.assetBundleNameGuardianStory, ABLoader.GetGuardianStoryIconName(guardians, 0)), pictures);
+        Assert.DoesNotContain((GuardianIconNames.assetBundleNameGuardianStory, GuardianIconNames.GetGuardianStoryIconName(guardians, 0)), pictures);
     }
 
     [Fact]

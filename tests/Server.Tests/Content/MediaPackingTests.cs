@@ -3,6 +3,8 @@ using Content;
 using Content.Cast;
 using Content.Listing;
 using Content.Packing;
+using Content.Pictures;
+using Engine.Drawing;
 using Engine.Archives;
 using Engine.Audio;
 using Engine.Bundles;
@@ -31,24 +33,56 @@ public sealed class MediaPackingTests : IClassFixture<MediaPackingTests.Built>
         }
     }
 
-    [Fact]
-    public void Texture_archives_hold_bottom_up_rgba_with_a_trailer_that_describes_it()
+    [Theory]
+    [InlineData("GameDatas/texbu00.cpk", "BU_{0}00", TexturePixelFormat.Bc3)]
+    [InlineData("GameDatas/texbg00.cpk", "BG_TOWN00", TexturePixelFormat.Bc1)]
+    public void Texture_archives_hold_bottom_up_blocks_with_a_trailer_that_describes_them(string path, string name, TexturePixelFormat format)
     {
-        using var archive = PackedArchive.Open(_built.PathOf("GameDatas/texbu00.cpk"));
-        var yui = StartingCast.Characters[0];
+        using var archive = PackedArchive.Open(_built.PathOf(path));
+        var file = archive.ReadFile(string.Format(name, StartingCast.Characters[0].Code))!;
 
-        var file = archive.ReadFile($"BU_{yui.Code}00")!;
+        var (width, height, size, code) = Trailer(file);
+        var pixels = BlockCompression.Decode(file.AsSpan(0, size), width, height, format);
 
-        var trailer = file.AsSpan(file.Length - TextureFile.TrailerSize);
-        var (width, height, size) = (BinaryPrimitives.ReadInt32LittleEndian(trailer), BinaryPrimitives.ReadInt32LittleEndian(trailer[4..]),
-            BinaryPrimitives.ReadInt32LittleEndian(trailer[8..]));
-        Assert.Equal(width * height * 4, size);
+        Assert.Equal((int)format, code);
         Assert.Equal(size + TextureFile.TrailerSize, file.Length);
+        Assert.True(size + TextureFile.TrailerSize <= TextureFile.MaxFileSize);
+        if (format == TexturePixelFormat.Bc1) return;
         // The bust fills the lower part of its picture: the first rows (the bottom) are drawn, the last (the top) clear.
-        Assert.NotEqual(0, file[(width / 2) * 4 + 3]);
-        Assert.Equal(0, file[(height - 1) * width * 4 + (width / 2) * 4 + 3]);
+        Assert.NotEqual(0, pixels[(width / 2) * 4 + 3]);
+        Assert.Equal(0, pixels[(height - 1) * width * 4 + (width / 2) * 4 + 3]);
         // A bust and a face each for the characters whose two standing-picture rows fall in archive 00 (rows 0-19).
         Assert.Equal(2 * Math.Min(StartingCast.Characters.Count, 10), archive.Entries.Count);
+    }
+
+    [Theory]
+    [InlineData("GameDatas/texsp00.cpk", "SP_{0}00", true)]
+    [InlineData("GameDatas/texbu00.cpk", "BU_{0}00", false)]
+    public void A_first_cell_drawing_shows_exactly_the_area_it_covers_once_compressed(string path, string name, bool standing)
+    {
+        using var archive = PackedArchive.Open(_built.PathOf(path));
+        var file = archive.ReadFile(string.Format(name, StartingCast.Characters[0].Code))!;
+        var (width, height, size, code) = Trailer(file);
+        var pixels = BlockCompression.Decode(file.AsSpan(0, size), width, height, (TexturePixelFormat)code);
+        var (cx, headY, r) = CharacterArt.Head(standing);
+
+        var (eyes, mouth) = FigureCells.Areas(cx, headY, r);
+
+        foreach (var area in new[] { eyes, mouth })
+            for (var y = 0; y < area.H; y++)
+            {
+                // Rows counted from the top, as the areas count them; the file holds the bottom row first.
+                var figure = pixels.AsSpan(((height - 1 - (area.Y + y)) * width + area.X) * 4, area.W * 4);
+                var cell = pixels.AsSpan(((height - 1 - (area.V + FigureCells.Margin + y)) * width + area.U + FigureCells.Margin) * 4, area.W * 4);
+                Assert.True(figure.SequenceEqual(cell), $"row {y} of the {area.W}×{area.H} area at ({area.X}, {area.Y})");
+            }
+    }
+
+    private static (int Width, int Height, int Size, int Format) Trailer(byte[] file)
+    {
+        var trailer = file.AsSpan(file.Length - TextureFile.TrailerSize);
+        return (BinaryPrimitives.ReadInt32LittleEndian(trailer), BinaryPrimitives.ReadInt32LittleEndian(trailer[4..]),
+            BinaryPrimitives.ReadInt32LittleEndian(trailer[8..]), BinaryPrimitives.ReadInt32LittleEndian(trailer[12..]));
     }
 
     [Fact]

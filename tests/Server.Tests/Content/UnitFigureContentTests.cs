@@ -25,12 +25,12 @@ public sealed class UnitFigureContentTests
         new UnitFigures().Contribute(set, context);
 
         var figures = set.Packages
-            .SelectMany(p => p.Entries.Where(e => e.Template?.Builder == UnitFigure.Builder).Select(e => (Package: p, Entry: e)))
+            .SelectMany(p => p.Entries.Where(e => e.Template?.Builder == UnitFigureNames.Builder).Select(e => (Package: p, Entry: e)))
             .ToList();
         Assert.Equal(StartingCast.Characters.Count + 3 * global::Content.MasterData.MasterDataScale.Shipped.Guardians, figures.Count);
         var slotCounts = new Dictionary<string, int>();
         var battle = set.Packages
-            .SelectMany(p => p.Entries.Where(e => e.Template?.Builder == BattleTemplates.Unit).Select(e => (Package: p, Entry: e)))
+            .SelectMany(p => p.Entries.Where(e => e.Template?.Builder == BattleTemplateNames.Unit).Select(e => (Package: p, Entry: e)))
             .ToList();
         Assert.NotEmpty(battle);
         foreach (var (package, entry) in figures.Concat(battle))
@@ -38,19 +38,19 @@ public sealed class UnitFigureContentTests
             var template = entry.Template!;
             var picture = package.Entries.Single(e => e.Name == template.Pictures[0]).MakePicture!(context);
             string Text(string name) => Encoding.UTF8.GetString(package.Entries.Single(e => e.Name == name).MakeBytes!(context));
-            Assert.Equal([UnitFigure.AtlasText(entry.Name), UnitFigure.SkeletonText(entry.Name)], template.Texts);
+            Assert.Equal([UnitFigureNames.AtlasText(entry.Name), UnitFigureNames.SkeletonText(entry.Name)], template.Texts);
 
             var texture = Texture.Create(picture.Name, picture.Width, picture.Height, TexturePixelFormat.Rgba32, picture.Rgba);
-            var atlas = SpriteAtlas.Read(Text(UnitFigure.AtlasText(entry.Name)), entry.Name, texture); // throws outside the picture
-            var skeleton = SkeletonJson.Read(Text(UnitFigure.SkeletonText(entry.Name)), entry.Name);
+            var atlas = SpriteAtlas.Read(Text(UnitFigureNames.AtlasText(entry.Name)), entry.Name, texture); // throws outside the picture
+            var skeleton = SkeletonJson.Read(Text(UnitFigureNames.SkeletonText(entry.Name)), entry.Name);
 
             // The battle's skeletons play every animation the combatants ask for (a monster's own names), each with
             // its size class; the characters' also pose for the result window.
-            string[] animations = template.Builder != BattleTemplates.Unit ? [UnitFigure.Idle, UnitFigure.Attack, UnitFigure.Win]
-                : entry.Name.StartsWith("enemy_", StringComparison.Ordinal) ? UnitObject.monsterAnimationTypeText
-                : [.. UnitObject.unitAnimationTypeText, ResultWindow.Pose];
+            string[] animations = template.Builder != BattleTemplateNames.Unit ? [UnitFigureNames.Idle, UnitFigureNames.Attack, UnitFigureNames.Win]
+                : entry.Name.StartsWith("enemy_", StringComparison.Ordinal) ? UnitAnimationNames.monsterAnimationTypeText
+                : [.. UnitAnimationNames.unitAnimationTypeText, ResultWindow.Pose];
             Assert.All(animations, a => Assert.True(skeleton.GetAnimation(a).Duration > 0f, $"{entry.Name} {a}"));
-            if (template.Builder == BattleTemplates.Unit) Assert.InRange(int.Parse(template.Parameters["size"]), 0, 2);
+            if (template.Builder == BattleTemplateNames.Unit) Assert.InRange(int.Parse(template.Parameters["size"]), 0, 2);
             Assert.All(skeleton.Slots.SelectMany(s => s.Attachments.Values), a => Assert.NotNull(atlas.Find(a.Region)));
             slotCounts[entry.Name] = skeleton.Slots.Length;
         }

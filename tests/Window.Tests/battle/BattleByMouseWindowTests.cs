@@ -83,7 +83,7 @@ public class BattleByMouseWindowTests
                     var kept = cards.keep.Select(c => c.charIndex).ToHashSet();
                     var ready = cards.hand.Where(c => c.waitTime == 0 && c.cardObject is { dragAble: true } o && o.Object.ActiveInHierarchy).ToList();
                     var pick = ready.FirstOrDefault(c => !kept.Contains(c.charIndex)) ?? ready.FirstOrDefault();
-                    if (cards.keep.Count >= 3 && (kept.Count >= 2 || cards.keep.Count >= SkillController.KeepMax))
+                    if (cards.keep.Count >= 3 && (kept.Count >= 2 || cards.keep.Count >= SkillHand.KeepMax))
                     {
                         var keep = m.skillKeepObject!;
                         var area = keep.Object.Parent!.GetComponent<RectTransform>()!.GetWorldBounds();

@@ -116,9 +116,9 @@ public sealed class BattleWindowTests : IDisposable
                     .FirstOrDefault(s => s.damage!.ActiveSelf && s.damageNumberText!.Object.ActiveSelf);
             }
             Assert.NotNull(shown);
-            Assert.Equal(DamageObjectSet.TemplateName, shown!.Object.Name);
+            Assert.Equal(DamageTextTemplate.TemplateName, shown!.Object.Name);
             var rect = shown.GetComponent<Engine.Ui.RectTransform>()!;
-            var look = DamageObjectSet.Default;
+            var look = DamageTextTemplate.Default;
             for (var i = 0; i < 120 && shown.damage!.ActiveSelf && rect.AnchoredPosition.Y < look.Y + look.Rise / 2; i++) host.RunFrame();
             Assert.True(shown.damage!.ActiveSelf, "the number hid before it rose");
             PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-frames-damage"));

@@ -84,7 +84,7 @@ public sealed class TitleWindowTests
             var names = Shot("tutorial-name-dialog");
             AssertTextDrawn(names, ctrl.tutorialInputName.inputFamilyName!.Object);
             AssertTextDrawn(names, ctrl.tutorialInputName.inputUserName.Object);
-            Assert.Equal(TutorialSceneCtrl.DefaultFamilyName, ctrl.tutorialInputName.nowFamilyName);
+            Assert.Equal(TutorialDefaults.DefaultFamilyName, ctrl.tutorialInputName.nowFamilyName);
             Assert.True(ctrl.tutorialInputName.enable);
         }
         finally

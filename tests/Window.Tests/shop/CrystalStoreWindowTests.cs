@@ -102,6 +102,80 @@ public class CrystalStoreWindowTests
         Shot.AssertColoured(shot, (240, 160, 1040, 560), "the dialog or the store");
     }
 
+    /// <summary>A birth year still to come is refused; the refusal's OK closes the shop, and the crystal button taps
+    /// through to the age check again (no closing dialog left over Home).</summary>
+    [SkippableFact]
+    public void A_refused_age_check_leaves_Homes_crystal_button_working()
+    {
+        using var run = ClientRun.FirstStart("crystal-store-refused");
+        var shot = WindowTestSupport.ScreenshotPath("crystal-store-refused-again");
+        var (stage, wait, settled) = (0, 0, 0);
+        var state = "";
+        var code = run.Run(save =>
+        {
+            if (stage < 6) return false;
+            if (++settled < 45) return false;
+            save(shot);
+            return true;
+        }, input: runtime =>
+        {
+            if (stage >= 6 || runtime.Scenes.ActiveSceneName != "Home" || !ChildManager.Started || Brenik.Util.Fade.IsFading) return;
+            var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
+            state = $"blocking {Brenik.Util.TouchRejecter.IsBlocking}, shop {shop.Object.ActiveSelf}, birthday {shop.shopMenuManager?.dialogBirthday?.Object.ActiveInHierarchy}, "
+                + $"year '{shop.shopMenuManager?.dialogBirthday?.inputYear?.Text}' month '{shop.shopMenuManager?.dialogBirthday?.inputMonth?.Text}' ok {shop.shopMenuManager?.dialogBirthday?.btnRight?.Interactable}, busy {WindowRoad.Hand?.IsBusy}, "
+                + $"confirm {shop.shopMenuManager?.dialogConfirm?.Object.ActiveInHierarchy}, windows {Brenik.Common.Window.Instance?.MenuOnCvs?.ChildCount}, refused {WindowRoad.LastRefusal}";
+            if (Brenik.Util.TouchRejecter.IsBlocking || ++wait < 20) return;
+            switch (stage)
+            {
+                case 0 or 4:
+                    if (WindowRoad.IdleHome() is not { } home || shop.Object.ActiveSelf) return;
+                    if (WindowRoad.Tap(home.Object.FindChild("StoneButton"))) { stage++; wait = 0; }
+                    break;
+                case 1 or 2:
+                    // Typed and ticked as the player does: a birth year still to come, then its confirmation.
+                    if (shop.shopMenuManager is not { } menu) return;
+                    if (stage == 1 && menu.dialogConfirm is { Object.ActiveInHierarchy: true }) stage++;
+                    if (!AnswerAge(menu, TestSupport.TestClock.Start.Year + 1) && stage == 2 && Open(ShopManager.TITLE_ERROR) is not null) stage++;
+                    break;
+                case 3:
+                    if (!WindowRoad.Press(ShopManager.TITLE_ERROR, "OK") && Open(ShopManager.TITLE_ERROR) is null) stage++;
+                    break;
+                case 5 when shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true }:
+                    stage++;
+                    break;
+            }
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(stage >= 6, $"the age check did not show again (stage {stage}; {state}): {run.Route}");
+        Shot.AssertColoured(shot, (240, 160, 1040, 560), "the age check");
+    }
+
+    // The age check answered as a player does: each field clicked and typed into, OK clicked, the confirmation
+    // ticked and OK clicked again. True while the question is up.
+    private static bool AnswerAge(ShopMenuManager menu, int birthYear)
+    {
+        var (year, month) = (birthYear.ToString(System.Globalization.CultureInfo.InvariantCulture), "12");
+        if (menu.dialogConfirm is { Object.ActiveInHierarchy: true } confirm)
+        {
+            if (WindowRoad.Hand is { IsBusy: true }) return true;
+            if (confirm.toggleConfirm is { IsOn: false } tick) WindowRoad.Tap(tick.Object);
+            else WindowRoad.Press(ShopManager.TITLE_AGE_VERIFICATION, "OK");
+            return true;
+        }
+        if (menu.dialogBirthday is not { Object.ActiveInHierarchy: true, inputYear: { } years, inputMonth: { } months }) return false;
+        if (WindowRoad.Hand is { IsBusy: true }) return true;
+        foreach (var (field, text) in new[] { (years, year), (months, month) })
+        {
+            if (field.Text == text) continue;
+            if (!field.IsFocused) WindowRoad.Tap(field.Object);
+            else WindowRoad.Type(text);
+            return true;
+        }
+        WindowRoad.Press(ShopManager.TITLE_AGE_VERIFICATION, "OK");
+        return true;
+    }
+
     private static FitWindow? Open(string title)
     {
         var canvas = Brenik.Common.Window.Instance?.MenuOnCvs;

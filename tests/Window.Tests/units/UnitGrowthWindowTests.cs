@@ -152,7 +152,7 @@ public class UnitGrowthWindowTests
                 return false;
             case (Shown.Training, _):
                 var slots = ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.listSlots;
-                return slots[0].figure?.Current == UnitFigure.Win && slots[1].figure is not null;
+                return slots[0].figure?.Current == UnitFigureNames.Win && slots[1].figure is not null;
             case (Shown.TrainingResult, 1):
                 Start(0, 0, 2);
                 return false;

@@ -246,7 +246,7 @@ public sealed partial class PackFs : Component
         trailer.SetValue();
         if (trailer.width <= 0 || trailer.height <= 0) return $"its size {trailer.width}×{trailer.height} is empty";
         if (!Enum.IsDefined((TexturePixelFormat)trailer.format)) return $"its pixel format {trailer.format} is unknown";
-        var expected = (long)trailer.width * trailer.height * TextureChecks.BytesPerPixel((TexturePixelFormat)trailer.format);
+        var expected = TextureChecks.ByteCount(trailer.width, trailer.height, (TexturePixelFormat)trailer.format);
         if (trailer.fsize1 > file.Length - TexInfo.BUFF_SIZE || trailer.fsize1 != expected)
             return $"its trailer names {trailer.fsize1} pixel bytes where {expected} are needed and {file.Length - TexInfo.BUFF_SIZE} are present";
         return null;

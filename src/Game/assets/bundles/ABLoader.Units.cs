@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.Bundles;
 using Engine.Rendering;
+using static Brenik.Lib.GuardianIconNames;
 
 namespace Brenik.Lib;
 

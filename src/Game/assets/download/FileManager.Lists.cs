@@ -118,12 +118,23 @@ public sealed partial class FileManager
     /// Writes the installed list "flist.txt" (the new list's header, then one line per row) through a temporary file
     /// beside it; when that fails the earlier list stays as it was and the result is false.
     /// </summary>
-    public bool _SaveFileList(List<FileInfo> rows)
+    public bool _SaveFileList(List<FileInfo> rows) => WriteFileList(FileListText(rows, null));
+
+    /// <summary>The installed list's text: its two header lines, then a line per row (and <paramref name="last"/>).</summary>
+    public string FileListText(List<FileInfo> rows, FileInfo? last)
     {
         sbFileListText.Clear();
         sbFileListText.Append("//").Append(newFilePlatform).Append(',').Append(newFileVersion).Append('\n');
         sbFileListText.Append("//").Append(newFileDate).Append('\n');
         for (var i = 0; i < rows.Count; i++) sbFileListText.Append(rows[i].GetString()).Append('\n');
+        if (last is not null) sbFileListText.Append(last.GetString()).Append('\n');
+        return sbFileListText.ToString();
+    }
+
+    /// <summary>Replaces the installed list with <paramref name="text"/> through a flushed temporary file; false (the
+    /// earlier list kept) when that failed. Any thread.</summary>
+    public static bool WriteFileList(string text)
+    {
         var file = Path.Combine(RootPersistentPath, NowFileList);
         var temp = file + ".tmp";
         try
@@ -131,8 +142,7 @@ public sealed partial class FileManager
             Directory.CreateDirectory(RootPersistentPath);
             using (var stream = Engine.Storage.FileWrites.Create(temp))
             {
-                var bytes = Utf8.GetBytes(sbFileListText.ToString());
-                stream.Write(bytes);
+                stream.Write(Utf8.GetBytes(text));
                 Engine.Storage.FileWrites.FlushToDisk(stream);
             }
             File.Move(temp, file, overwrite: true);

@@ -20,8 +20,9 @@ public sealed partial class FileManager
     private bool isGivenUp;
 
     /// <summary>
-    /// Fetches the rows one after the other, checking each against its CRC-32 and recording every good one in the
-    /// installed list at once; files that arrived wrong are offered again after the pass.
+    /// Fetches the rows, several at a time ahead of the loop, and takes them one after the other in list order,
+    /// checking each against its CRC-32, moving it into place and recording it in the installed list at once; files
+    /// that arrived wrong are offered again after the pass. A failure stops the transfers ahead of it.
     /// </summary>
     public IEnumerator __CoDownload(List<FileInfo> rows, bool startConfirm, bool retryOffer)
     {
@@ -61,35 +62,52 @@ public sealed partial class FileManager
             }
             wroteList = false;
             saveFailed = false;
+            lastRecord = Task.CompletedTask;
             var retry = false;
-            for (var i = 0; i < list.Count; i++)
+            // The files come ahead of the loop into temporary names; the loop takes them in list order and alone
+            // moves each into place once its CRC-32 is checked.
+            var ahead = webInstaller.BeginAhead(list, downloadSize);
+            try
             {
-                var row = list[i];
-                // While the file comes, the ones before it are recorded as their flushes end.
-                var install = webInstaller.CoInstall(row.path, row.crc32.ToString(CultureInfo.InvariantCulture), downloadSize, row.crc32);
-                while (install.MoveNext())
+                for (var i = 0; i < list.Count; i++)
                 {
+                    var row = list[i];
+                    // While the file comes, the ones before it are recorded as their flushes end.
+                    while (!ahead.HasEnded(i))
+                    {
+                        RecordDurable(wait: false);
+                        yield return null;
+                        webInstaller.StepAhead(ahead, downloadSize);
+                    }
+                    webInstaller.TakeAhead(ahead, i, downloadSize);
+                    row.chkflag = false;
+                    if (webInstaller.Error == InstallerError.None)
+                    {
+                        if (row.crc32 != webInstaller.LoadedCRC) ahead.Drop(i);
+                        else row.chkflag = webInstaller.PlaceAhead(ahead, i);
+                    }
                     RecordDurable(wait: false);
-                    yield return install.Current;
-                }
-                RecordDurable(wait: false);
-                if (saveFailed) break;
-                if (WebInstallerIsError(false, retryOffer))
-                {
-                    yield return CoRecordAllDurable();
                     if (saveFailed) break;
-                    WebInstallerIsError(true, retryOffer);
-                    while (isErrorConfirm) yield return null;
-                    if (!isRetryConfirm) yield break;
-                    retry = true;
-                    break;
+                    if (WebInstallerIsError(false, retryOffer))
+                    {
+                        // The files ahead of the failing one are never placed: they go before the player is told.
+                        yield return CoCancelAhead(ahead);
+                        yield return CoRecordAllDurable();
+                        if (saveFailed) break;
+                        WebInstallerIsError(true, retryOffer);
+                        while (isErrorConfirm) yield return null;
+                        if (!isRetryConfirm) yield break;
+                        retry = true;
+                        break;
+                    }
+                    if (!row.chkflag) continue;
+                    Arrive(row);
                 }
-                row.chkflag = row.crc32 == webInstaller.LoadedCRC;
-                if (!row.chkflag) continue;
-                // Its flush runs beside the next transfer; its row is written once the file is on the disk. Voice
-                // archives are known by their presence alone and get no row.
-                var voice = row.path.StartsWith(VoiceDataFolder + "/", StringComparison.Ordinal);
-                arriving.Enqueue((voice ? null : new FileInfo(row) { chkflag = true }, FlushArrived(row.path)));
+                yield return CoCancelAhead(ahead);
+            }
+            finally
+            {
+                ahead.Dispose();
             }
             if (!saveFailed) yield return CoRecordAllDurable();
             if (saveFailed)
@@ -117,10 +135,41 @@ public sealed partial class FileManager
         }
     }
 
-    // Good files whose flush to the disk runs, in arrival order; the installed list names each once it is done.
-    private readonly Queue<(FileInfo? Row, Task Flush)> arriving = new();
+    // Stops what still comes ahead and waits, frame by frame, until its temporary files are gone.
+    private IEnumerator CoCancelAhead(TransfersAhead ahead)
+    {
+        ahead.Cancel();
+        while (!ahead.IsSettled) yield return null;
+    }
+
+    // Good files on their way to the disk, in list order, each with its record: the file's flush, then (after the
+    // record before it) its row in the installed list, all off the frame. A failed record fails every later one.
+    private readonly Queue<(FileInfo? Row, Task Record)> arriving = new();
+    private Task lastRecord = Task.CompletedTask;
     private bool wroteList;
     private bool saveFailed;
+
+    /// <summary>Hands a file just moved into place to the recording. Voice archives are known by their presence alone
+    /// and get no row; the first row of a pass writes the whole installed list, each later one is appended.</summary>
+    private void Arrive(FileInfo row)
+    {
+        var flush = FlushArrived(row.path);
+        var voice = row.path.StartsWith(VoiceDataFolder + "/", StringComparison.Ordinal);
+        var listed = voice ? null : new FileInfo(row) { chkflag = true };
+        Func<bool> write = listed is null ? static () => true
+            : wroteList ? () => AppendFileList(listed)
+            : WriteWhole(FileListText(downloadedLst, listed));
+        if (listed is not null) wroteList = true;
+        var record = Task.WhenAll(lastRecord, flush).ContinueWith(static (done, state) =>
+        {
+            if (done.Exception is { } failure) throw failure.GetBaseException();
+            if (!((Func<bool>)state!)()) throw new IOException("The installed file list could not be written.");
+        }, write, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        lastRecord = record;
+        arriving.Enqueue((listed, record));
+    }
+
+    private static Func<bool> WriteWhole(string text) => () => WriteFileList(text);
 
     private static Task FlushArrived(string path)
     {
@@ -130,36 +179,31 @@ public sealed partial class FileManager
     }
 
     /// <summary>
-    /// Records, in arrival order, every arrived file whose flush has finished: the first of the pass writes the
-    /// whole installed list, each later one appends its row. A failed flush or write stops the recording
-    /// (<see cref="saveFailed"/>); the files not yet recorded only count as missing.
+    /// Takes, in list order, every arrived file whose record has finished into <see cref="downloadedLst"/>. A failed
+    /// flush or write stops the recording (<see cref="saveFailed"/>); the files not yet recorded only count as missing.
     /// </summary>
     private void RecordDurable(bool wait)
     {
         while (!saveFailed && arriving.TryPeek(out var next))
         {
-            if (!next.Flush.IsCompleted)
+            if (!next.Record.IsCompleted)
             {
                 if (!wait) return;
-                next.Flush.Wait();
+                ((IAsyncResult)next.Record).AsyncWaitHandle.WaitOne();
             }
             arriving.Dequeue();
-            if (next.Flush.Exception is { } failure)
+            if (next.Record.Exception is { } failure)
             {
-                Log.Warning($"An arrived file could not be flushed to the disk and is not recorded: {failure.GetBaseException().Message}");
+                Log.Warning($"An arrived file could not be recorded: {failure.GetBaseException().Message}");
                 saveFailed = true;
                 break;
             }
-            if (next.Row is null) continue;
-            downloadedLst.Add(next.Row);
-            var saved = wroteList ? AppendFileList(next.Row) : _SaveFileList(downloadedLst);
-            wroteList = true;
-            if (!saved) saveFailed = true;
+            if (next.Row is not null) downloadedLst.Add(next.Row);
         }
         if (saveFailed) DropArriving();
     }
 
-    /// <summary>Waits, frame by frame, for the flushes still running, recording each file as its flush ends.</summary>
+    /// <summary>Waits, frame by frame, for the records still running, taking each file as its record ends.</summary>
     private IEnumerator CoRecordAllDurable()
     {
         while (true)
@@ -170,10 +214,11 @@ public sealed partial class FileManager
         }
     }
 
-    // The rows behind a failure are never recorded; their flushes end on their own.
+    // The rows behind a failure are never recorded; their records end on their own, failed.
     private void DropArriving()
     {
-        while (arriving.TryDequeue(out var dropped)) _ = dropped.Flush.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+        while (arriving.TryDequeue(out var dropped)) _ = dropped.Record.ContinueWith(static t => _ = t.Exception, TaskScheduler.Default);
+        lastRecord = Task.CompletedTask;
     }
 
     /// <summary>True when the installer's last transfer ended in an error; with <paramref name="dialog"/> it shows the

@@ -30,7 +30,17 @@ public sealed partial class FileManager
     /// <summary>The end of the name the web installer gives a transfer's temporary file.</summary>
     public const string InstallerTempSuffix = ".download";
 
-    public static bool DeleteIsComplete { get; set; }
+    /// <summary>Whether the last deletion of the downloaded files ran to its end.</summary>
+    public static bool DeleteIsComplete
+    {
+        get => PerRuntime<DeleteState>.Current.complete;
+        set => PerRuntime<DeleteState>.Current.complete = value;
+    }
+
+    private sealed class DeleteState
+    {
+        public bool complete;
+    }
 
     /// <summary>
     /// Whether the stored file of <paramref name="row"/> is intact: it exists with the listed size and, with

@@ -6,9 +6,10 @@ using Engine.Downloads;
 namespace Brenik.FileManager;
 
 /// <summary>
-/// Fetches one content file at a time from the content server into the download root: builds the URL with its
-/// "t" query, waits for the network, starts a checked copy, feeds the progress bar once per frame and keeps the
-/// error code, the HTTP status and the CRC-32 of the received bytes for the caller to judge.
+/// Fetches content files from the content server into the download root: builds the URL with its "t" query, waits
+/// for the network, starts a checked copy (or a download pass's transfers ahead of its loop, see
+/// <see cref="TransfersAhead"/>), feeds the progress bar once per frame and keeps the error code, the HTTP status and
+/// the CRC-32 of the received bytes of the last file for the caller to judge.
 /// </summary>
 public sealed class WebInstaller : Component
 {
@@ -32,8 +33,15 @@ public sealed class WebInstaller : Component
     private uint loadedCRC;
     public bool started;
 
-    /// <summary>Whether a transfer is under way (from its start to the frame its end is seen).</summary>
-    public bool IsBusy { get; private set; }
+    // The bar of a pass run ahead: the files taken and the bytes of the one the loop waits for, never shown lower.
+    private float shownPer;
+
+    /// <summary>Whether a transfer is under way: a single one from its start to the frame its end is seen, or files of
+    /// a pass not yet taken by its loop.</summary>
+    public bool IsBusy => isInstalling || ahead is { IsBusy: true };
+
+    private bool isInstalling;
+    private TransfersAhead? ahead;
 
     public InstallerError Error => error;
     public int HttpStausCode => httpStatusCode;
@@ -103,7 +111,7 @@ public sealed class WebInstaller : Component
             yield return null;
         }
         webInstaller!.Copy(url, target, expectedCrc32);
-        IsBusy = true;
+        isInstalling = true;
         if (total == 0) progressInfo?.Info(DownloadingText, 0f);
         else if (total > 0) progressInfo?.SetText(DownloadingText);
         InstallerStatusInfo status;
@@ -124,9 +132,69 @@ public sealed class WebInstaller : Component
             loadedCRC = webInstaller.TryGetCrc32(out var crc) ? crc : 0;
         }
         webInstaller.Stop();
-        IsBusy = false;
+        isInstalling = false;
         error = status.Error;
         httpStatusCode = status.HttpStatusCode;
+    }
+
+    /// <summary>
+    /// Starts the transfers of a download pass over <paramref name="rows"/> ahead of its loop, each file with its
+    /// CRC-32 in decimal as the stamp. <paramref name="total"/> chooses the bar as in <see cref="CoInstall"/>.
+    /// </summary>
+    public TransfersAhead BeginAhead(IReadOnlyList<FileInfo> rows, long total)
+    {
+        error = InstallerError.None;
+        httpStatusCode = 0;
+        loadedCRC = 0;
+        EnsureModule();
+        shownPer = 0f;
+        if (total == 0) progressInfo?.Info(DownloadingText, 0f);
+        else if (total > 0) progressInfo?.SetText(DownloadingText);
+        ahead = new TransfersAhead(module!, rows, isReachable);
+        ahead.Step();
+        return ahead;
+    }
+
+    /// <summary>One frame of a pass: publishes and starts its transfers and shows the bar.</summary>
+    public void StepAhead(TransfersAhead ahead, long total)
+    {
+        ahead.Step();
+        if (total > 0)
+        {
+            var per = (float)((recievedSize + Math.Max(0, ahead.HeadStatus.ReceivedSize)) / (double)total);
+            if (per <= shownPer) return;
+            shownPer = per;
+            progressInfo?.SetPer(per);
+        }
+        else if (total == 0 && ahead.HeadStatus is { ContentsSize: > 0 } head)
+        {
+            progressInfo?.SetPer((float)(head.ReceivedSize / (double)head.ContentsSize));
+        }
+    }
+
+    /// <summary>Takes the end of the pass's file <paramref name="index"/> as the last transfer: <see cref="Error"/>,
+    /// <see cref="HttpStausCode"/> and <see cref="LoadedCRC"/> describe it from here on.</summary>
+    public void TakeAhead(TransfersAhead ahead, int index, long total)
+    {
+        var (status, crc) = ahead.Take(index);
+        loadedCRC = 0;
+        if (status.Status == InstallerStatus.Complete)
+        {
+            recievedSize += status.ReceivedSize;
+            loadedCRC = crc;
+        }
+        error = status.Error;
+        httpStatusCode = status.HttpStatusCode;
+        if (total == 0) progressInfo?.Info(DownloadingText, 0f);
+    }
+
+    /// <summary>Moves the taken file into place; when that fails the file ends as a local file-system error.</summary>
+    public bool PlaceAhead(TransfersAhead ahead, int index)
+    {
+        if (ahead.Place(index)) return true;
+        error = InstallerError.LocalFs;
+        loadedCRC = 0;
+        return false;
     }
 
     private void EnsureModule()

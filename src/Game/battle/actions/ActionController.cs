@@ -69,8 +69,17 @@ public sealed class ActionController
     private bool _allFacesEnemy;
     private bool _driverless;
 
-    /// <summary>Every applied sub-action, for logs and tests.</summary>
-    public static Action<string>? Observer;
+    /// <summary>Every applied sub-action, for logs and tests; one per runtime.</summary>
+    public static Action<string>? Observer
+    {
+        get => PerRuntime<Observers>.Current.onAction;
+        set => PerRuntime<Observers>.Current.onAction = value;
+    }
+
+    private sealed class Observers
+    {
+        public Action<string>? onAction;
+    }
 
     private static BattleParameter? Param => BattleParameter.Instance;
 

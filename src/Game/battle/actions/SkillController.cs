@@ -3,6 +3,7 @@ using Engine;
 using Engine.Ui;
 using Engine.Rendering;
 using static Brenik.TamsineVesk.BattleDataList;
+using static Brenik.TamsineVesk.SkillHand;
 
 namespace Brenik.TamsineVesk;
 
@@ -13,9 +14,6 @@ namespace Brenik.TamsineVesk;
 /// </summary>
 public sealed class SkillController
 {
-    public const int HandMax = 5;
-    public const int KeepMax = 5;
-
     public List<SkillData> deck = [];
     public List<SkillData> cemetery = [];
     public List<SkillData> hand = [];

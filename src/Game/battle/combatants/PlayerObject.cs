@@ -4,6 +4,7 @@ using Engine.Ui;
 using static Brenik.TamsineVesk.BattleDataList;
 using static Brenik.TamsineVesk.UnitParameter;
 using static Brenik.TamsineVesk.XmlTableCommon;
+using static Brenik.TamsineVesk.UnitAnimationNames;
 
 namespace Brenik.TamsineVesk;
 

@@ -5,6 +5,7 @@ using Engine.Bundles;
 using Engine.Drawing;
 using Engine.Rendering;
 using Engine.Ui;
+using static Brenik.TamsineVesk.UnitFrameLayout;
 
 namespace Brenik.TamsineVesk;
 
@@ -16,46 +17,16 @@ namespace Brenik.TamsineVesk;
 /// and the floating-text canvas over them; a party frame carries the summon button, an enemy frame carries in its
 /// middle the button that marks it as the target. Parameters: "side" (<c>player</c> or <c>enemy</c>), "size" (0 small, 1
 /// medium, 2 large), "width" and "height" of the frame, "gauge" the gauge's colour (hex RGB); the template's picture
-/// <see cref="KagePicture"/>, when it lists it, is the shadow.
+/// <see cref="UnitFrameLayout.KagePicture"/>, when it lists it, is the shadow.
 /// </summary>
 public static class UnitFrameTemplate
 {
-    public const string Builder = "BattleUnitFrame";
-    public const string Folder = "Battle/Effects/Frame/";
-    public const int Sizes = 3;
-    public const string KagePicture = "battle_kage";
-
     /// <summary>The last digit of the orders the shadow, the picture and the effects keep within the picture's ten.</summary>
     public const int KageLayer = 0, BodyLayer = 1, EffectLayer = 2;
 
     /// <summary>The width an enemy frame is pressed on (no wider than the spacing of the wave's places), and the size
     /// of the summon button's label (it fits the button's 22 px).</summary>
     public const float EnemyHitWidth = 116f, SummonTextSize = 16f;
-
-    /// <summary>What a frame template may change.</summary>
-    public sealed record Look(bool Enemy, int Size, int Width, int Height, Color Gauge);
-
-    /// <summary>The frames the battle shows when its bundles bring none, and the content's values.</summary>
-    public static Look Default(bool enemy, int size) => new(enemy, size, size switch { 0 => 110, 1 => 140, _ => 180 },
-        size switch { 0 => 130, 1 => 160, _ => 200 }, enemy ? new Color(0.95f, 0.3f, 0.3f, 1f) : new Color(0.35f, 0.85f, 0.4f, 1f));
-
-    /// <summary>The template name of a side's frame of one size class.</summary>
-    public static string Name(bool enemy, int size) => $"battle_frame_{(enemy ? "enemy" : "player")}_{size}";
-
-    public static IEnumerable<(bool Enemy, int Size)> All =>
-        Enumerable.Range(0, Sizes).Select(s => (false, s)).Concat(Enumerable.Range(0, Sizes).Select(s => (true, s)));
-
-    /// <summary>The template's parameters for a look (what the content writes).</summary>
-    public static Dictionary<string, string> Parameters(Look look)
-    {
-        static string Hex(float v) => ((int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f)).ToString("x2", CultureInfo.InvariantCulture);
-        return new()
-        {
-            ["side"] = look.Enemy ? "enemy" : "player", ["size"] = look.Size.ToString(CultureInfo.InvariantCulture),
-            ["width"] = look.Width.ToString(CultureInfo.InvariantCulture), ["height"] = look.Height.ToString(CultureInfo.InvariantCulture),
-            ["gauge"] = Hex(look.Gauge.R) + Hex(look.Gauge.G) + Hex(look.Gauge.B),
-        };
-    }
 
     public static SceneObject BuildTemplate(TemplateContext context)
     {

@@ -8,6 +8,7 @@ using Engine.Ui;
 using static Brenik.TamsineVesk.BattleDataList;
 using static Brenik.TamsineVesk.UnitParameter;
 using static Brenik.TamsineVesk.XmlTableCommon;
+using static Brenik.TamsineVesk.UnitAnimationNames;
 
 namespace Brenik.TamsineVesk;
 
@@ -37,9 +38,6 @@ public abstract partial class UnitObject : Component
         public SceneObject? buffObject;
         public SceneObject? debuffObject;
     }
-
-    public static readonly string[] unitAnimationTypeText = ["taiki", "attack", "attack2", "skill", "dameji", "tenshonmax"];
-    public static readonly string[] monsterAnimationTypeText = ["idle", "attack", "attack2", "attack", "damage", "idle"];
 
     public static readonly Color NormalColour = new(1f, 225f / 255f, 0f, 1f);
     public static readonly Color HealColour = new(0f, 1f, 1f, 1f);
@@ -128,8 +126,17 @@ public abstract partial class UnitObject : Component
     private Material? _tint;
     private static readonly Color Clear = new(1f, 1f, 1f, 0f);
 
-    /// <summary>Every hit shown, in order, for tests and logs.</summary>
-    public static Action<UnitObject, Damage>? HitObserver;
+    /// <summary>Every hit shown, in order, for tests and logs; one per runtime.</summary>
+    public static Action<UnitObject, Damage>? HitObserver
+    {
+        get => PerRuntime<Observers>.Current.onHit;
+        set => PerRuntime<Observers>.Current.onHit = value;
+    }
+
+    private sealed class Observers
+    {
+        public Action<UnitObject, Damage>? onHit;
+    }
 
     protected static BattleParameter? Param => BattleParameter.Instance;
     protected static bool IsSkip => Param?.isSkip ?? false;
@@ -294,7 +301,7 @@ public abstract partial class UnitObject : Component
         if (gaugeFrame is null) return;
         var frames = Param?.elementFrameImages ?? [];
         var units = DataMgr.Instance?.unitData?.unitTable;
-        int frame = monster ? BattleManager.MonsterGaugeFrame
+        int frame = monster ? BattleScreenArt.MonsterGaugeFrame
             : units is not null && unitIndex >= 0 && unitIndex < units.Count ? (int)units[unitIndex].rare : -1;
         var picture = frame >= 0 && frame < frames.Length ? frames[frame] : null;
         gaugeFrame.Sprite = picture;
@@ -595,7 +602,7 @@ public abstract partial class UnitObject : Component
                 copy.SetActive(false);
                 taken = made;
             }
-            else taken = DamageObjectSet.Build(parent, DamageObjectSet.TemplateName, DamageObjectSet.Default);
+            else taken = DamageObjectSet.Build(parent, DamageTextTemplate.TemplateName, DamageTextTemplate.Default);
             BattleCommon.ChangeSpeed(taken.Object);
             damageObjects.Add(taken);
         }

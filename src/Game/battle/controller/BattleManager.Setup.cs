@@ -7,6 +7,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.Ui;
 using static Brenik.TamsineVesk.BattleDataList;
+using static Brenik.TamsineVesk.BattleScreenArt;
 
 namespace Brenik.TamsineVesk;
 
@@ -143,38 +144,6 @@ public sealed partial class BattleManager
             ToMakeUnitVoice((int)voice.battleResource.skeletonFlip, voice.battleResource.voiceId, eBattleVoice.BattleStart, 0);
         Tips.Instance?.TipsOff();
     }
-
-    /// <summary>The bundle of the battle's own pictures: the three banners and the heroine of the player-skill window.</summary>
-    public const string BattleUiBundle = "battle/battle_ui";
-    public static readonly string[] BannerPictures = ["battle_banner_start", "battle_banner_win", "battle_banner_lose"];
-    public const string HeroinePicture = "battle_heroine";
-
-    /// <summary>The buff and debuff icons of the bundle, by effect number (6 to 148).</summary>
-    public const int FirstBuffIcon = 6, LastBuffIcon = 148;
-    public static string BuffIconPicture(int effect) => $"buff_icon_{effect:000}";
-
-    /// <summary>The element marks of units and skill cards, by element.</summary>
-    public const int ElementMarks = 9;
-    /// <summary>The gauge frames: one per rarity of a character, the third also a monster's.</summary>
-    public const int GaugeFrames = 4;
-    public const int MonsterGaugeFrame = 2;
-    public static string GaugeFramePicture(int frame) => $"gauge_frame_{frame}";
-    public static string ElementPicture(int element) => $"element_{element}";
-
-    /// <summary>The link cut-in's chain and count pictures of chain number n (kept cards − 2, 0 to 3).</summary>
-    public const int ChainNumbers = SkillController.KeepMax - 1;
-    public static (string ChainA, string ChainB, string CountA, string CountB) ChainPictures(int chain) =>
-        ($"chain_a_{chain}", $"chain_b_{chain}", $"count_a_{chain}", $"count_b_{chain}");
-
-    /// <summary>The cards' scope pictures, by scope number; the skill pictures are the shared widgets' skill icons.</summary>
-    public const int ScopePictures = 5;
-    public static string ScopePicture(int scope) => $"skill_scope_{scope}";
-    public const string WidgetBundle = "ui/widgets";
-    public const int SkillPictures = 8;
-    public static string SkillPicture(int icon) => $"skillicon_{icon:0000}";
-
-    /// <summary>The mark that joins two kept cards.</summary>
-    public const string KeepChainPicture = "keep_chain";
 
     /// <summary>Puts the bundle's pictures on the banners and the heroine and fills the battle's picture tables (buff
     /// icons, element marks, chain pictures, the keep's chain marks); without the downloaded bundle the scene keeps its
@@ -373,22 +342,22 @@ public sealed partial class BattleManager
         }
         foreach (var id in data.fieldEffect.fieldEffect) Effect(SkillOf(id).effect);
         foreach (var skill in PlayerSkillList) Effect(skill.effect);
-        foreach (var name in BattleTemplates.CutinNames)
+        foreach (var name in BattleTemplateNames.CutinNames)
         {
-            var path = BattleTemplates.CutinFolder + name + TemplateExtension;
+            var path = BattleTemplateNames.CutinFolder + name + TemplateExtension;
             if (Add(path, 2)) roles.cutins.Add((path, name));
         }
         for (int k = 0; k < FieldEffectBase.Kinds; k++)
         {
-            var path = BattleTemplates.FieldFolder + BattleTemplates.FieldParticleName(k) + TemplateExtension;
+            var path = BattleTemplateNames.FieldFolder + BattleTemplateNames.FieldParticleName(k) + TemplateExtension;
             if (Add(path, 2)) roles.fields.Add((path, k));
         }
-        foreach (var (enemy, size) in UnitFrameTemplate.All)
+        foreach (var (enemy, size) in UnitFrameLayout.All)
         {
-            var path = BattleTemplates.FrameFolder + UnitFrameTemplate.Name(enemy, size) + TemplateExtension;
+            var path = BattleTemplateNames.FrameFolder + UnitFrameLayout.Name(enemy, size) + TemplateExtension;
             if (Add(path, 2)) roles.frames.Add((path, enemy, size));
         }
-        var damagePath = BattleTemplates.FrameFolder + DamageObjectSet.TemplateName + TemplateExtension;
+        var damagePath = BattleTemplateNames.FrameFolder + DamageTextTemplate.TemplateName + TemplateExtension;
         if (Add(damagePath, 2)) roles.damageText = damagePath;
         return roles;
     }
@@ -438,8 +407,8 @@ public sealed partial class BattleManager
     /// units are made from.</summary>
     private void TakeFrames(LoadRoles roles, Dictionary<string, object?> loaded)
     {
-        var players = new SceneObject?[UnitFrameTemplate.Sizes];
-        var enemies = new SceneObject?[UnitFrameTemplate.Sizes];
+        var players = new SceneObject?[UnitFrameLayout.Sizes];
+        var enemies = new SceneObject?[UnitFrameLayout.Sizes];
         foreach (var (path, enemy, size) in roles.frames)
             if (loaded.TryGetValue(path, out var t) && t is SceneObject template && template.GetComponent<UnitObject>() is { } unit
                 && unit is EnemyObject == enemy)
@@ -457,12 +426,12 @@ public sealed partial class BattleManager
     private void DefaultTemplates()
     {
         if (playerPrefabs.Count == 0)
-            playerPrefabs = [.. Enumerable.Range(0, UnitFrameTemplate.Sizes)
-                .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameTemplate.Name(false, s), UnitFrameTemplate.Default(false, s)))];
+            playerPrefabs = [.. Enumerable.Range(0, UnitFrameLayout.Sizes)
+                .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameLayout.Name(false, s), UnitFrameLayout.Default(false, s)))];
         if (enemyPrefabs.Count == 0)
-            enemyPrefabs = [.. Enumerable.Range(0, UnitFrameTemplate.Sizes)
-                .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameTemplate.Name(true, s), UnitFrameTemplate.Default(true, s)))];
-        damageObject ??= DamageObjectSet.Build(templateBase, DamageObjectSet.TemplateName, DamageObjectSet.Default).Object;
+            enemyPrefabs = [.. Enumerable.Range(0, UnitFrameLayout.Sizes)
+                .Select(s => UnitFrameTemplate.Build(templateBase, UnitFrameLayout.Name(true, s), UnitFrameLayout.Default(true, s)))];
+        damageObject ??= DamageObjectSet.Build(templateBase, DamageTextTemplate.TemplateName, DamageTextTemplate.Default).Object;
     }
 
     /// <summary>Puts the loaded cut-ins, hidden, on the cut-in layer and the fields' particle effects in the field
@@ -471,7 +440,7 @@ public sealed partial class BattleManager
     {
         skillCutinPrefabs.Clear();
         linkCutinPrefabs.Clear();
-        foreach (var (path, name) in roles.cutins.Concat(roles.fields.Select(f => (f.Path, BattleTemplates.FieldParticleName(f.Kind)))))
+        foreach (var (path, name) in roles.cutins.Concat(roles.fields.Select(f => (f.Path, BattleTemplateNames.FieldParticleName(f.Kind)))))
             if (loaded.TryGetValue(path, out var t) && t is SceneObject template) PlacePresentation(name, template);
     }
 
@@ -484,7 +453,7 @@ public sealed partial class BattleManager
     {
         for (int k = 0; k < FieldEffectBase.Kinds; k++)
         {
-            if (name != BattleTemplates.FieldParticleName(k)) continue;
+            if (name != BattleTemplateNames.FieldParticleName(k)) continue;
             if (Parameter.fieldEffectBase is not { } display) return false;
             var effect = SceneObject.Instantiate(template, display.Object);
             effect.Name = template.Name;
@@ -501,9 +470,9 @@ public sealed partial class BattleManager
         }
         switch (name)
         {
-            case BattleTemplates.SkillBoostCutin: skillPlayerCutinPrefabs = cutin; break;
-            case BattleTemplates.LinkBoostCutin: linkPlayerCutinPrefabs = cutin; break;
-            case BattleTemplates.GuardianCutin: guardianCutinPrefabs = cutin; break;
+            case BattleTemplateNames.SkillBoostCutin: skillPlayerCutinPrefabs = cutin; break;
+            case BattleTemplateNames.LinkBoostCutin: linkPlayerCutinPrefabs = cutin; break;
+            case BattleTemplateNames.GuardianCutin: guardianCutinPrefabs = cutin; break;
             case var _ when name.StartsWith("cutin_skill_", StringComparison.Ordinal): skillCutinPrefabs.Add(cutin); break;
             case var _ when name.StartsWith("cutin_link_", StringComparison.Ordinal): linkCutinPrefabs.Add(cutin); break;
             default:

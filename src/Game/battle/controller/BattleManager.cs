@@ -262,11 +262,11 @@ public sealed partial class BattleManager : ManagerBase, IRuntimeService
             if (p.isTutorial && p.tutorialProgressManagement == eTutorialProgressManagement.ATTACK)
             {
                 if (p.nextActionTime >= p.tutorialNextSkillTime) TutorialProgressToNext();
-                for (int i = 0; i < SkillController.HandMax; i++) skillContoroller.ProceedWait(i);
+                for (int i = 0; i < SkillHand.HandMax; i++) skillContoroller.ProceedWait(i);
             }
             else
             {
-                for (int i = 0; i < SkillController.HandMax; i++)
+                for (int i = 0; i < SkillHand.HandMax; i++)
                 {
                     if (skillContoroller.ProceedWait(i) == eSkillState.Completion && skillAuto && i < skillContoroller.hand.Count)
                         skillContoroller.AddSkillOrder(skillContoroller.hand[i].cardObject, true);

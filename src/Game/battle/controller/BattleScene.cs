@@ -61,7 +61,7 @@ public static class BattleScene
             m.templateBase = ui.Rect("Templates", Rects.Fill(), t =>
             {
                 m.tutorialSkillInfo = Hint(t, "TutorialSkillInfo", "カードを上にドラッグしてスキルを使おう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
-                m.tutorialSkillKeepInfo = Hint(t, "TutorialSkillKeepInfo", "カードを下にドラッグしてキープしよう", Rects.At(TextAnchor.LowerCenter, 520, 60, y: 200));
+                m.tutorialSkillKeepInfo = Hint(t, "TutorialSkillKeepInfo", "カードを右のキープ枠へドラッグしてキープしよう", Rects.At(TextAnchor.LowerCenter, 600, 60, y: 200));
                 m.tutorialTapInfo = Hint(t, "TutorialTapInfo", "召喚をタップ！", Rects.Centre(220, 50));
             }).Hidden().Object;
 
@@ -113,16 +113,16 @@ public static class BattleScene
             {
                 hand.Image("Shade", Rects.Fill(), color: Shade).CatchesTaps(false);
                 var cards = new List<SkillImageObject?>();
-                for (int i = 0; i < SkillController.HandMax; i++) cards.Add(Card(hand, "Card" + i, 40 + i * 150));
+                for (int i = 0; i < SkillHand.HandMax; i++) cards.Add(Card(hand, "Card" + i, 40 + i * 150));
                 m.skillImages = [.. cards];
                 var keep = hand.Image("Keep", Rects.At(TextAnchor.MiddleRight, 300, 170, x: -20), color: new Color(0.2f, 0.25f, 0.4f, 1f), children: k =>
                 {
                     var keepObject = k.Add<SkillKeepObject>();
                     keepObject.countText = k.Text("Count", "", Rects.Top(40, y: 8), size: 24f, color: Color.White);
                     var kept = new List<SkillImageObject?>();
-                    for (int i = 0; i < SkillController.KeepMax; i++) kept.Add(KeepCard(k, "Kept" + i, 10 + i * 58));
+                    for (int i = 0; i < SkillHand.KeepMax; i++) kept.Add(KeepCard(k, "Kept" + i, 10 + i * 58));
                     m.skillKeepImages = [.. kept];
-                    for (int i = 0; i < SkillController.KeepMax - 1; i++)
+                    for (int i = 0; i < SkillHand.KeepMax - 1; i++)
                         m.skillLinkImages.Add(k.Image("Chain" + i, Rects.At(TextAnchor.MiddleLeft, 24, 14, x: 10 + i * 58 + 42, y: 22),
                             color: new Color(1f, 0.84f, 0.35f, 1f)).CatchesTaps(false).Hidden().Object);
                     // The handle glows while the released link waits for its turn.

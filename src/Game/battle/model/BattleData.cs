@@ -176,7 +176,7 @@ public sealed partial class BattleData
         var units = hub?.unitData?.unitTable;
         var guardians = hub?.guardianData?.listGuardian;
         var story = hub?.storyData?.listMainStory?.FirstOrDefault();
-        var rows = TutorialSceneCtrl.battleUnits;
+        var rows = TutorialDefaults.battleUnits;
         if (units is null || story?.listEnemyList is not { Count: > 0 } lists || rows.Length == 0)
         {
             Log.Error("The tutorial battle cannot be built: its units or the first main story's waves are missing.");

@@ -38,7 +38,16 @@ public sealed partial class VeskHomeManager : Component
     /// <summary>False makes the room run on dummy data without the server.</summary>
     public static bool enableVeskHomeAPI = true;
 
-    private static VeskHomeManager? instance;
+    private static VeskHomeManager? instance
+    {
+        get => PerRuntime<RunState>.Current.instance;
+        set => PerRuntime<RunState>.Current.instance = value;
+    }
+
+    private sealed class RunState
+    {
+        public VeskHomeManager? instance;
+    }
 
     public static VeskHomeManager? Instance => instance is { IsAlive: true } ? instance : null;
 

@@ -7,6 +7,7 @@ using Brenik.Common;
 using Brenik.Util;
 using Engine;
 using static Brenik.TamsineVesk.DataMgr;
+using static Brenik.TamsineVesk.Home.TutorialDefaults;
 
 namespace Brenik.TamsineVesk.Home;
 

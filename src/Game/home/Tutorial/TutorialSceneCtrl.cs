@@ -9,6 +9,7 @@ using Brenik.Util;
 using Engine;
 using Engine.Ui;
 using static Brenik.TamsineVesk.DataMgr;
+using static Brenik.TamsineVesk.Home.TutorialDefaults;
 
 namespace Brenik.TamsineVesk.Home;
 
@@ -25,9 +26,6 @@ public sealed partial class TutorialSceneCtrl : Component
     public const string PreDownloadDialogPrefKey = "TUTORIAL_SHOW_PREDOWNLOAD_DIALOG";
     public const string PlaceholderFamilyName = "？？";
     public const string PlaceholderFirstName = "？";
-    /// <summary>The names offered to the player and sent by the skip; joined they make a 5-unit player name.</summary>
-    public const string DefaultFamilyName = "白鷺";
-    public const string DefaultFirstName = "ユイ";
     public const string GachaBundle = "managers/gachaprefab";
     public const string GachaPrefabName = "GachaPrefab";
     public const string InputNameTitle = "名前入力";
@@ -38,9 +36,6 @@ public sealed partial class TutorialSceneCtrl : Component
     public const string NameReplacedMessage = "入力された名前に問題があったため、デフォルトの名前に置き換えました。\n名前はプロフィール画面で変更することができます。";
     public const string PreDownloadTitle = "事前ダウンロード版";
     public const string PreDownloadMessage = "事前ダウンロードで遊べるのはここまでです。\n続きは7月4日の正式サービス開始をお待ちください。\nストーリー選択画面に戻りますので、3話までのストーリーは\n繰り返しプレイすることができます。\nアプリを終了する場合は、端末の機能から終了してください。";
-
-    /// <summary>The units of the tutorial party.</summary>
-    public static readonly int[] battleUnits = [25, 26];
 
     public static bool first;
     public static TutorialInitData tutorialInitData = new();

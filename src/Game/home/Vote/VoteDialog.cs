@@ -7,7 +7,17 @@ namespace Brenik.TamsineVesk.Home;
 /// <summary>The centre panel of the in-game vote confirmation: how many vote items to spend, from 1 to the owned count.</summary>
 public sealed class VoteDialog : Brenik.Common.DialogCenterBase
 {
-    public static int numVote { get; set; } = 1;
+    /// <summary>How many vote items the open confirmation spends.</summary>
+    public static int numVote
+    {
+        get => PerRuntime<RunState>.Current.numVote;
+        set => PerRuntime<RunState>.Current.numVote = value;
+    }
+
+    private sealed class RunState
+    {
+        public int numVote = 1;
+    }
 
     public Image? imageItem;
     public Label? textItem;

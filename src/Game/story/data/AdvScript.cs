@@ -20,7 +20,16 @@ public sealed partial class AdvScript : Component
     public const string EmptyHeroineName = "\u3000\u3000\u3000\u3000";
 
     /// <summary>The text of the last tutorial script loaded from the built-in set.</summary>
-    public static string scriptJson = "";
+    public static string scriptJson
+    {
+        get => PerRuntime<RunState>.Current.scriptJson;
+        set => PerRuntime<RunState>.Current.scriptJson = value;
+    }
+
+    private sealed class RunState
+    {
+        public string scriptJson = "";
+    }
 
     /// <summary>The heroine's family and first names from the player's profile; null before a profile came.</summary>
     public static Func<(string Family, string First)?> HeroineSource { get; set; } = ProfileHeroine;

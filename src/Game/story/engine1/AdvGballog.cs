@@ -43,7 +43,17 @@ public sealed class AdvGballog : AdvDataBase
         public bool laoded;
     }
 
-    public static GlobalLogBuff gbalLog = New();
+    /// <summary>The running game's backlog of story lines.</summary>
+    public static GlobalLogBuff gbalLog
+    {
+        get => PerRuntime<RunState>.Current.gbalLog;
+        set => PerRuntime<RunState>.Current.gbalLog = value;
+    }
+
+    private sealed class RunState
+    {
+        public GlobalLogBuff gbalLog = New();
+    }
 
     public AdvSound? advSound;
 

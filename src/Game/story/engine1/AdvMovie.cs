@@ -5,7 +5,16 @@ namespace Brenik.Adv;
 public static class AdvMovie
 {
     /// <summary>Starts <paramref name="path"/> and calls <see cref="AdvCommand.MovieEnd"/> when it has ended.</summary>
-    public static Func<AdvCommand, string, bool> Starter { get; set; } = PlayOnScreen;
+    public static Func<AdvCommand, string, bool> Starter
+    {
+        get => PerRuntime<RunState>.Current.starter;
+        set => PerRuntime<RunState>.Current.starter = value;
+    }
+
+    private sealed class RunState
+    {
+        public Func<AdvCommand, string, bool> starter = PlayOnScreen;
+    }
 
     /// <summary>Plays through the movie layer on the command's movie screen; a start that fails calls the end at
     /// once, which returns to the script as soon as the controller has reached its movie mode.</summary>

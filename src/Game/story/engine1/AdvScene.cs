@@ -130,7 +130,7 @@ public static partial class AdvScene
                     draw.nameWindowText = p.Text("Name", "", Rects.Fill(16, 16, 4, 4), size: 28f, align: TextAnchor.MiddleLeft, color: Color.White));
                 draw.messageWnd.nameText = draw.nameWindowText;
                 plate.Object.SetActive(false);
-                var next = inside.Text("Next", "▼", Rects.At(TextAnchor.LowerRight, 40, 40, 24, 12), size: 26f, color: Color.White);
+                var next = inside.Text("Next", "▼", Rects.At(TextAnchor.LowerRight, 40, 40, -24, 12), size: 26f, color: Color.White);
                 draw.advNextObject = next.Object;
                 next.Object.SetActive(false);
             });

@@ -306,9 +306,11 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
     {
         await using var rig = await DownloadRig.StartAsync(_content.Folder);
         var victim = Victim;
-        // A full disk in the middle of the third file, after the list and two files were written.
+        // A full disk once the first file is surely in place: the files of one window ahead are written side by side
+        // in any order, so the space holds the new list and them all, but not the whole download.
         if (fault == Fault.DiskFull)
-            Engine.Storage.FileWrites.SpaceLeft = 4096 + _content.MainRows.Take(2).Sum(p => _content.Sizes[p] + 512) + _content.Sizes[_content.MainRows[2]] / 2;
+            Engine.Storage.FileWrites.SpaceLeft = new System.IO.FileInfo(Path.Combine(_content.Folder, FM.NewFileList)).Length + 4096
+                + _content.MainRows.Take(TransfersAhead.Depth + 1).Sum(p => _content.Sizes[p] + 512);
         else rig.Control.Force(fault switch
         {
             Fault.CutShort => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, CutAfterBytes = 100, Count = 1 },
@@ -329,7 +331,10 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
             await rig.StopServerAsync();
         }
         var error = rig.WaitForDialog("ダウンロードエラー");
-        Assert.StartsWith("データのダウンロードに失敗", DownloadRig.MessageOf(error));
+        // A full disk fails whichever write comes first when the space runs out: a transfer's, or the row of a file
+        // before it in the list.
+        if (fault == Fault.DiskFull && DownloadRig.MessageOf(error) == "リストの保存に失敗しました。") Assert.True(rig.Files.isFileListSaveError);
+        else Assert.StartsWith("データのダウンロードに失敗", DownloadRig.MessageOf(error));
         if (fault == Fault.NotFound) Assert.Equal("データのダウンロードに失敗(404)しました。\n(HTTP Error)", DownloadRig.MessageOf(error));
         if (fault == Fault.ServerStopped) Assert.EndsWith("(Connection Error)", DownloadRig.MessageOf(error));
         AssertCacheWhole(rig);
@@ -440,6 +445,49 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
         AssertCacheWhole(rig);
     }
+
+    [Fact]
+    public async Task A_failure_with_files_received_ahead_of_it_leaves_no_temporary_and_nothing_past_it_in_place_or_listed()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+        rig.Files.webInstaller!.settings = new Engine.Downloads.WebInstallerSettings { InactivityTimeout = TimeSpan.FromSeconds(5), Time = clock };
+        var victim = Victim;
+        var failing = _content.MainRows.IndexOf(victim);
+        var next = _content.MainRows[failing + 1];
+        rig.Control.Force(new LocalServer.Testing.ForcedReply
+        {
+            Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = 100, StallMilliseconds = 60_000, Count = 1,
+        });
+
+        rig.LogIn();
+        AcceptStart(rig);
+        // The file after the stalled one arrives whole into its temporary name while the loop still waits.
+        rig.StepUntil(() => rig.StoredFiles().Any(f => f.StartsWith(next + ".", StringComparison.Ordinal)
+            && f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal)
+            && new System.IO.FileInfo(Path.Combine(rig.DownloadRoot, f)).Length == _content.Sizes[next]));
+        rig.StepUntil(() =>
+        {
+            clock.Advance(TimeSpan.FromMilliseconds(100));
+            return rig.OpenDialog() is { wndInfo.txtTitle: "ダウンロードエラー" };
+        });
+
+        Assert.Equal("データのダウンロードに失敗しました。\n(Timeout Error)", DownloadRig.MessageOf(rig.OpenDialog()!));
+        var stored = rig.StoredFiles();
+        Assert.DoesNotContain(stored, f => f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal));
+        Assert.All(_content.MainRows.Skip(failing), path => Assert.DoesNotContain(path, stored));
+        Assert.Equal(failing, InstalledRows(rig) + InstalledVoices(stored)); // every file before the failure, none after
+        AssertCacheWhole(rig);
+        rig.Press(rig.OpenDialog()!, Window.ButtonLayout.Center);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
+        rig.LogIn();
+        AcceptStart(rig);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+        AssertCacheWhole(rig);
+        Assert.All(_content.MainRows, path => Assert.Contains(path, rig.StoredFiles()));
+    }
+
+    private static int InstalledVoices(List<string> stored) => stored.Count(f => f.StartsWith(FM.VoiceDataFolder + "/", StringComparison.Ordinal));
 
     [Theory]
     [InlineData("../x.cpk")]

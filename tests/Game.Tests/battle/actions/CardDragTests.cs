@@ -52,7 +52,7 @@ public sealed class CardDragTests
 
     [Theory]
     [InlineData(eTutorialProgressManagement.SKILL, "カードを上にドラッグしてスキルを使おう", "Play")]
-    [InlineData(eTutorialProgressManagement.SKILLKEEP, "カードを下にドラッグしてキープしよう", "Keep")]
+    [InlineData(eTutorialProgressManagement.SKILLKEEP, "カードを右のキープ枠へドラッグしてキープしよう", "Keep")]
     public void The_tutorial_hints_name_the_drags_that_do_what_they_say(eTutorialProgressManagement step, string text, string expected)
     {
         using var rig = Started();
@@ -63,7 +63,7 @@ public sealed class CardDragTests
         var card = Charged(rig);
         var from = UiDriver.CentreOf(card);
 
-        // Up past the line plays; down into the keep area keeps.
+        // Up past the line plays; across into the keep area at the right keeps.
         ui.DragFrom(from, step == eTutorialProgressManagement.SKILL ? from + new Vector2(0f, 200f) : CardArea(card, new Vector2(-200f, -300f)), steps: 6);
         rig.Host.Step();
 

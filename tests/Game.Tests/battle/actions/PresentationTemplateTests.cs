@@ -32,9 +32,9 @@ public sealed class PresentationTemplateTests
     {
         using var rig = new CombatRig();
         var bundle = Bundle(
-            ("cutin_link_3", BattleTemplates.Cutin, new() { ["kind"] = "link", ["pictures"] = "3", ["title"] = "LINK", ["colour"] = "1a2450" }),
-            ("cutin_guardian", BattleTemplates.Cutin, new() { ["kind"] = "guardian", ["title"] = "SUMMON" }),
-            ("cutin_bad", BattleTemplates.Cutin, new() { ["kind"] = "other" }));
+            ("cutin_link_3", BattleTemplateNames.Cutin, new() { ["kind"] = "link", ["pictures"] = "3", ["title"] = "LINK", ["colour"] = "1a2450" }),
+            ("cutin_guardian", BattleTemplateNames.Cutin, new() { ["kind"] = "guardian", ["title"] = "SUMMON" }),
+            ("cutin_bad", BattleTemplateNames.Cutin, new() { ["kind"] = "other" }));
         SceneObject layer = null!;
         UiBuilder.Canvas("Cutins", "Default", 0, Brenik.Common.GameTheme.Look, ui => layer = ui.Rect("Layer", Rects.Fill()).Object);
 
@@ -85,13 +85,13 @@ public sealed class PresentationTemplateTests
         using var rig = new CombatRig();
         Dictionary<string, string> Motes(string colour) => new() { ["colour"] = colour, ["duration"] = "0.3", ["lifetime"] = "0.2", ["rate"] = "30" };
         var bundle = Bundle(
-            (BattleTemplates.FieldParticleName(0), BattleTemplates.FieldParticle, Motes("ff7333")),
-            (BattleTemplates.FieldParticleName(1), BattleTemplates.FieldParticle, Motes("4d99ff")));
+            (BattleTemplateNames.FieldParticleName(0), BattleTemplateNames.FieldParticle, Motes("ff7333")),
+            (BattleTemplateNames.FieldParticleName(1), BattleTemplateNames.FieldParticle, Motes("4d99ff")));
         FieldEffectBase display = null!;
         UiBuilder.Canvas("Field", "Default", 0, Brenik.Common.GameTheme.Look, ui => display = FieldEffectBase.Build(ui));
         display.SetFieldEffect(0); // a field in force before its effect has joined shows it as it joins
-        display.AddField(1, Make(bundle, BattleTemplates.FieldParticleName(1), display.Object));
-        display.AddField(0, Make(bundle, BattleTemplates.FieldParticleName(0), display.Object));
+        display.AddField(1, Make(bundle, BattleTemplateNames.FieldParticleName(1), display.Object));
+        display.AddField(0, Make(bundle, BattleTemplateNames.FieldParticleName(0), display.Object));
         Assert.True(display.fieldEffectObject[0]!.Object.ActiveSelf);
         Assert.False(display.fieldEffectObject[1]!.Object.ActiveSelf);
         Assert.Throws<ArgumentOutOfRangeException>(() => display.AddField(10, new SceneObject("Extra")));

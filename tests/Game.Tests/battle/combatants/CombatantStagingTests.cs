@@ -31,7 +31,7 @@ public sealed class CombatantStagingTests
         where T : UnitObject
     {
         bool enemy = typeof(T) == typeof(EnemyObject);
-        var template = UnitFrameTemplate.Build(field, "template", UnitFrameTemplate.Default(enemy, size));
+        var template = UnitFrameTemplate.Build(field, "template", UnitFrameLayout.Default(enemy, size));
         var frame = SceneObject.Instantiate(template, field);
         template.Destroy();
         frame.GetComponent<RectTransform>()!.AnchoredPosition = at;

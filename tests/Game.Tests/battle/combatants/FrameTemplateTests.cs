@@ -39,7 +39,7 @@ public sealed class FrameTemplateTests
     public void A_frame_template_makes_a_hidden_frame_of_its_side_and_size_whose_copy_owns_its_parts(string side, int size, int w, int h)
     {
         using var rig = new CombatRig();
-        var frame = Make(UnitFrameTemplate.Builder, new() { ["side"] = side, ["size"] = size.ToString(), ["width"] = w.ToString(),
+        var frame = Make(UnitFrameLayout.Builder, new() { ["side"] = side, ["size"] = size.ToString(), ["width"] = w.ToString(),
             ["height"] = h.ToString(), ["gauge"] = "ff0000" }, Layer());
 
         Assert.False(frame.ActiveSelf);
@@ -61,7 +61,7 @@ public sealed class FrameTemplateTests
         Assert.All(unit.buffIconList.buffIcons, b => Assert.Same(unit.buffIconList.Object, b.icon!.Parent)); // not the template's
         Assert.All(unit.buffIconList.buffIcons, b => Assert.Same(b.icon, b.image!.Object));
 
-        Assert.Throws<FormatException>(() => Make(UnitFrameTemplate.Builder, new() { ["side"] = "neutral" }, Layer()));
+        Assert.Throws<FormatException>(() => Make(UnitFrameLayout.Builder, new() { ["side"] = "neutral" }, Layer()));
     }
 
     [Fact]
@@ -69,7 +69,7 @@ public sealed class FrameTemplateTests
     {
         using var rig = new CombatRig();
         var canvas = Layer();
-        var set = Make(DamageObjectSet.Builder, new() { ["seconds"] = "0.6", ["rise"] = "20", ["y"] = "40" }, canvas)
+        var set = Make(DamageTextTemplate.Builder, new() { ["seconds"] = "0.6", ["rise"] = "20", ["y"] = "40" }, canvas)
             .GetComponent<DamageObjectSet>()!;
         var rect = set.GetComponent<RectTransform>()!;
         Assert.False(set.damage!.ActiveSelf);
@@ -91,7 +91,7 @@ public sealed class FrameTemplateTests
         rig.Host.StepSeconds(0.25f);
         Assert.False(set.damage.ActiveSelf);
 
-        Assert.Throws<FormatException>(() => Make(DamageObjectSet.Builder, new() { ["seconds"] = "0" }, canvas));
+        Assert.Throws<FormatException>(() => Make(DamageTextTemplate.Builder, new() { ["seconds"] = "0" }, canvas));
     }
 
     [Fact]
@@ -128,7 +128,7 @@ public sealed class FrameTemplateTests
         // Every place with the largest frame there is: the smaller ones press on no more than it does.
         var frames = largest.Select(e =>
         {
-            var frame = Make(UnitFrameTemplate.Builder, UnitFrameTemplate.Parameters(UnitFrameTemplate.Default(true, UnitFrameTemplate.Sizes - 1)), layer);
+            var frame = Make(UnitFrameLayout.Builder, UnitFrameLayout.Parameters(UnitFrameLayout.Default(true, UnitFrameLayout.Sizes - 1)), layer);
             frame.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(e.x, e.y);
             frame.SetActive(true);
             return frame;
@@ -147,7 +147,7 @@ public sealed class FrameTemplateTests
 
         var hidden = new SceneObject("Templates");
         hidden.SetActive(false);
-        var party = Make(UnitFrameTemplate.Builder, UnitFrameTemplate.Parameters(UnitFrameTemplate.Default(false, 0)), layer, hidden);
+        var party = Make(UnitFrameLayout.Builder, UnitFrameLayout.Parameters(UnitFrameLayout.Default(false, 0)), layer, hidden);
         party.SetActive(true);
         var summon = party.FindChild("Summon/Text")!.GetComponent<Label>()!;
         Assert.Equal("召喚", summon.Text);
@@ -156,7 +156,7 @@ public sealed class FrameTemplateTests
             $"\"召喚\" needs {summon.PreferredWidth:0}×{summon.GetPreferredHeight(box.Width):0} in {box.Width:0}×{box.Height:0}");
 
         // The floating texts hold the largest hit at each of their sizes.
-        var set = Make(DamageObjectSet.Builder, DamageObjectSet.Parameters(DamageObjectSet.Default), layer, hidden);
+        var set = Make(DamageTextTemplate.Builder, DamageTextTemplate.Parameters(DamageTextTemplate.Default), layer, hidden);
         foreach (var text in set.GetComponentsInChildren<Label>(true))
         {
             text.Text = "99999";

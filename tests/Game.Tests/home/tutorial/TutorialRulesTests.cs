@@ -41,9 +41,9 @@ public sealed class TutorialRulesTests
 
     [Theory]
     [InlineData("星野", "ミオ", "ミオ", 0, "星野", "ミオ", "ミオ")]
-    [InlineData("", "ミオ", "ミオ", 1, TutorialSceneCtrl.DefaultFamilyName, "ミオ", "ミオ")]
-    [InlineData("星野星野星", "ミオ", "ミオ", 1, TutorialSceneCtrl.DefaultFamilyName, "ミオ", "ミオ")]
-    [InlineData("星野", "ミ\nオ", "ミオ", 1, "星野", TutorialSceneCtrl.DefaultFirstName, "ミオ")]
+    [InlineData("", "ミオ", "ミオ", 1, TutorialDefaults.DefaultFamilyName, "ミオ", "ミオ")]
+    [InlineData("星野星野星", "ミオ", "ミオ", 1, TutorialDefaults.DefaultFamilyName, "ミオ", "ミオ")]
+    [InlineData("星野", "ミ\nオ", "ミオ", 1, "星野", TutorialDefaults.DefaultFirstName, "ミオ")]
     [InlineData("星野", "ミオ", "ミオミオミオ", 1, "星野", "ミオ", TutorialStore.DefaultUserName)]
     public void The_server_replaces_refused_names_by_the_defaults_the_client_offers(string family, string first, string user, int result,
         string keptFamily, string keptFirst, string keptUser)
@@ -56,8 +56,8 @@ public sealed class TutorialRulesTests
     [Fact]
     public void The_skip_s_names_pass_the_server_s_check()
     {
-        var names = TutorialStore.CheckNames(TutorialSceneCtrl.DefaultFamilyName, TutorialSceneCtrl.DefaultFirstName,
-            TutorialSceneCtrl.DefaultFamilyName + TutorialSceneCtrl.DefaultFirstName);
+        var names = TutorialStore.CheckNames(TutorialDefaults.DefaultFamilyName, TutorialDefaults.DefaultFirstName,
+            TutorialDefaults.DefaultFamilyName + TutorialDefaults.DefaultFirstName);
 
         Assert.Equal(0, names.result);
     }

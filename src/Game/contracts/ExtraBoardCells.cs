@@ -3,8 +3,9 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Brenik.TamsineVesk;
 
-// Where a board's cells stand: 64 layout positions on a 140 × 210 grid, and per rarity the positions its cells use.
-public sealed partial class ExtraBoardsMgr
+/// <summary>Where a board's cells stand: 64 layout positions on a 140 × 210 grid, and per rarity the positions its
+/// cells use.</summary>
+public static class ExtraBoardCells
 {
     public static readonly int[] xx =
     [
