@@ -10,13 +10,10 @@ namespace Game.Tests.assets;
 
 /// <summary>
 /// The game as it starts, headless: the manager scene up with the built-in sound set bound, and a temporary
-/// download root that the test fills (bundles, archives). The folders of the download manager are process-wide,
-/// so every test class using this rig joins the collection <see cref="Name"/>, which runs them one at a time.
+/// download root that the test fills (bundles, archives), the download manager's folders of the rig's own runtime.
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
-    public const string Name = "download root";
-
     public readonly HeadlessHost Host = new();
 
     /// <summary>The game's device clock, standing still until the test moves it.</summary>
@@ -31,8 +28,7 @@ internal sealed class GameRig : IDisposable
         Root = root ?? Path.Combine(Path.GetTempPath(), "i16-root-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         BuiltInSet.Use();
-        FM.DownloadRootOverride = Root;
-        FM.SetRootPath();
+        FM.UseOwnFolders(Host.Runtime, Root);
         DeviceClock.Use(Host.Runtime, Clock);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(GameBoot.FirstScene);
@@ -62,8 +58,6 @@ internal sealed class GameRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        FM.DownloadRootOverride = null;
-        FM.SetRootPath();
         if (!_ownsRoot) return;
         try
         {
@@ -75,6 +69,3 @@ internal sealed class GameRig : IDisposable
         }
     }
 }
-
-[CollectionDefinition(GameRig.Name, DisableParallelization = true)]
-public sealed class GameRigCollection;

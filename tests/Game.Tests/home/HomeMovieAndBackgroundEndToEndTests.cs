@@ -9,7 +9,6 @@ using Engine.Testing;
 namespace Game.Tests.home;
 
 /// <summary>The sub menu's promotional movie and the menu background's glitch, met at Home against the local server.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class HomeMovieAndBackgroundEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -5,7 +5,6 @@ using Engine;
 
 namespace Game.Tests.home;
 
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -11,7 +11,6 @@ namespace Game.Tests.story;
 /// through the real archives: the script from "scrpt", the pictures from the texture archives its binding names,
 /// the voices from its voice archive; checked at its lines and at its end.
 /// </summary>
-[Collection(StoryRig.Collection)]
 public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, IDisposable
 {
     private readonly StoryRig _rig;

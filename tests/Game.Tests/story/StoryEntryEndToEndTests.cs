@@ -8,7 +8,6 @@ namespace Game.Tests.story;
 
 /// <summary>The developer entry of a run without a player ("--story" without a window) against the local server: it
 /// passes the title by itself, enters the episode after the download, reads it to its end and says so.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class StoryEntryEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

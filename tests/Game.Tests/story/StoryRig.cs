@@ -21,7 +21,6 @@ public sealed class StoryRig : IDisposable
 {
     public const string StartScene = "StoryStart";
     public const string EndScene = "StoryEnd";
-    public const string Collection = "download root";
 
     public const string GameData = """
         {
@@ -63,11 +62,10 @@ public sealed class StoryRig : IDisposable
         TestSettings.Use();
         global::Game.Tests.assets.BuiltInSet.Use();
         Directory.CreateDirectory(Path.Combine(Folder, FM.GameDataFolder));
-        FM.DownloadRootOverride = Folder;
-        FM.SetRootPath();
-        if (contentFolder is null) WriteMemoriaIcons();
-        Log.LineWritten += OnLog;
         Host = new HeadlessHost();
+        FM.UseOwnFolders(Host.Runtime, Folder);
+        if (contentFolder is null) WriteMemoriaIcons();
+        Host.Runtime.Log.LineWritten += OnLog;
         Ui = new Engine.Testing.UiDriver(Host);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Scenes.Register(StartScene, _ => { });
@@ -122,11 +120,8 @@ public sealed class StoryRig : IDisposable
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLog;
+        Host.Runtime.Log.LineWritten -= OnLog;
         Host.Dispose();
-        FM.DownloadRootOverride = null;
-        FM.SetRootPath();
-        AdvScript.HeroineSource = AdvScript.ProfileHeroine;
         if (!_ownsFolder) return;
         try
         {

@@ -9,7 +9,6 @@ namespace Game.Tests.assets.download;
 
 /// <summary>After login, "DataDownload" against the local content server: the whole main download into an empty
 /// cache, the quiet second start, and each transfer fault ending with nothing torn in the cache.</summary>
-[Collection(GameRig.Name)]
 public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToEndTests.BuiltContent>
 {
     /// <summary>The whole content set built once for the class.</summary>

@@ -202,12 +202,11 @@ internal sealed class DownloadRig : IAsyncDisposable
 
     private void OpenClient()
     {
-        BuildSettings.Use(TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
         BuiltInSet.Use();
-        Brenik.Util.DataUtil.Cmn.SetDatasPath(ClientFolder);
-        FM.DownloadRootOverride = null;
-        FM.SetRootPath();
         Host = new HeadlessHost();
+        BuildSettings.Use(Host.Runtime, TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(Host.Runtime, ClientFolder);
+        FM.UseOwnFolders(Host.Runtime, null);
         Brenik.TamsineVesk.DeviceClock.Use(Host.Runtime, Clock);
         Driver = new UiDriver(Host);
         GameBoot.Register(Host.Runtime);
@@ -232,6 +231,5 @@ internal sealed class DownloadRig : IAsyncDisposable
         _http?.Dispose();
         if (Host is null) return;
         Host.Dispose();
-        FM.SetRootPath();
     }
 }
