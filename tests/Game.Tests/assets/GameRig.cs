@@ -28,6 +28,9 @@ internal sealed class GameRig : IDisposable
         Root = root ?? Path.Combine(Path.GetTempPath(), "i16-root-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         BuiltInSet.Use();
+        // The game's managers read the build settings as they start (the push notices' keys): the rig brings them,
+        // so a class of its own runs as well as after others that installed them.
+        BuildSettings.Use(Host.Runtime, Game.Tests.frame.TestSettings.Values);
         FM.UseOwnFolders(Host.Runtime, Root);
         DeviceClock.Use(Host.Runtime, Clock);
         GameBoot.Register(Host.Runtime);
