@@ -22,7 +22,11 @@ public sealed class StoryEntryEndToEndTests : IClassFixture<HomeContent>
         rig.WaitForHome(); // an account that has passed the tutorial
 
         var ended = new List<string>();
-        void OnEnded(string script) => ended.Add(script);
+        // The event is the process's: only the ends of this rig's game count (other games run beside it).
+        void OnEnded(string script)
+        {
+            if (Engine.EngineRuntime.CurrentOrNull == rig.Host.Runtime) ended.Add(script);
+        }
         StoryEntry.Ended += OnEnded;
         try
         {

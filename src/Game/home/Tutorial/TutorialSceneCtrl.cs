@@ -42,10 +42,43 @@ public sealed partial class TutorialSceneCtrl : Component
     /// <summary>The units of the tutorial party.</summary>
     public static readonly int[] battleUnits = [25, 26];
 
-    public static bool first;
-    public static TutorialInitData tutorialInitData = new();
-    public static string tutorialInitDataJson = "";
-    public static string tutorialVoteDataJson = "";
+    /// <summary>What the login hands the tutorial: each runtime keeps its own (games side by side in one process),
+    /// the process its own where none is current.</summary>
+    private sealed class Handover
+    {
+        public bool first;
+        public TutorialInitData initData = new();
+        public string initDataJson = "";
+        public string voteDataJson = "";
+    }
+
+    private static readonly Handover ProcessHandover = new();
+
+    private static Handover Current => EngineRuntime.CurrentOrNull is { } runtime ? runtime.Services.GetOrAdd(0, static _ => new Handover()) : ProcessHandover;
+
+    public static bool first
+    {
+        get => Current.first;
+        set => Current.first = value;
+    }
+
+    public static TutorialInitData tutorialInitData
+    {
+        get => Current.initData;
+        set => Current.initData = value;
+    }
+
+    public static string tutorialInitDataJson
+    {
+        get => Current.initDataJson;
+        set => Current.initDataJson = value;
+    }
+
+    public static string tutorialVoteDataJson
+    {
+        get => Current.voteDataJson;
+        set => Current.voteDataJson = value;
+    }
 
     public TutorialInputName? tutorialInputName;
     public SceneObject? tutorialMessageWindow;

@@ -43,7 +43,23 @@ public sealed class AdvGballog : AdvDataBase
         public bool laoded;
     }
 
-    public static GlobalLogBuff gbalLog = New();
+    /// <summary>The backlog of the current runtime (each runtime has its own; the process's where none is current).</summary>
+    public static GlobalLogBuff gbalLog
+    {
+        get => Engine.EngineRuntime.CurrentOrNull is { } runtime ? runtime.Services.GetOrAdd(0, static _ => new OwnLog()).Buff : s_processLog;
+        set
+        {
+            if (Engine.EngineRuntime.CurrentOrNull is { } runtime) runtime.Services.GetOrAdd(0, static _ => new OwnLog()).Buff = value;
+            else s_processLog = value;
+        }
+    }
+
+    private static GlobalLogBuff s_processLog = New();
+
+    private sealed class OwnLog
+    {
+        public GlobalLogBuff Buff = New();
+    }
 
     public AdvSound? advSound;
 

@@ -307,7 +307,7 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         var victim = Victim;
         // A full disk in the middle of the third file, after the list and two files were written.
         if (fault == Fault.DiskFull)
-            Engine.Storage.FileWrites.SpaceLeft = 4096 + _content.MainRows.Take(2).Sum(p => _content.Sizes[p] + 512) + _content.Sizes[_content.MainRows[2]] / 2;
+            Engine.Storage.FileWrites.SetSpaceLeft(rig.Host.Runtime, 4096 + _content.MainRows.Take(2).Sum(p => _content.Sizes[p] + 512) + _content.Sizes[_content.MainRows[2]] / 2);
         else rig.Control.Force(fault switch
         {
             Fault.CutShort => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, CutAfterBytes = 100, Count = 1 },
@@ -333,7 +333,7 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         if (fault == Fault.ServerStopped) Assert.EndsWith("(Connection Error)", DownloadRig.MessageOf(error));
         AssertCacheWhole(rig);
         if (fault != Fault.DiskFull) Assert.DoesNotContain(victim, rig.StoredFiles());
-        Engine.Storage.FileWrites.SpaceLeft = null;
+        Engine.Storage.FileWrites.SetSpaceLeft(rig.Host.Runtime, null);
         rig.Press(error, Window.ButtonLayout.Center);
         rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
         if (fault == Fault.ServerStopped) await rig.StartServerAgainAsync();

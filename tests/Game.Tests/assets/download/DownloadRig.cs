@@ -112,6 +112,7 @@ internal sealed class DownloadRig : IAsyncDisposable
             if (Files.isRunning && OpenDialog() is null)
             {
                 wire.Start();
+                // Only paces the frames while bytes are on the wire: no frame counts then, and no result depends on it.
                 Thread.Sleep(frame % 8 == 0 ? 1 : 0);
             }
             else
@@ -189,7 +190,6 @@ internal sealed class DownloadRig : IAsyncDisposable
     {
         CloseClient();
         await Server.StopAsync();
-        Engine.Storage.FileWrites.SpaceLeft = null;
         try
         {
             Directory.Delete(_root, recursive: true);
