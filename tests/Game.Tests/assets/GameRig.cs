@@ -3,6 +3,7 @@ using Brenik.Game;
 using Brenik.Lib;
 using Brenik.TamsineVesk;
 using Brenik.Util;
+using Brenik.Util.DataUtil;
 using Engine;
 using FM = Brenik.FileManager.FileManager;
 
@@ -20,6 +21,8 @@ internal sealed class GameRig : IDisposable
     public readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock = TestSupport.TestClock.New();
     public readonly string Root;
     private readonly bool _ownsRoot;
+    // The game's own data folder (its preferences): never the user's, nor another rig's.
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "i16-data-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="root">A download root to use as it stands (a built content folder), or null for a fresh empty one.</param>
     public GameRig(string? root = null)
@@ -31,6 +34,7 @@ internal sealed class GameRig : IDisposable
         // The game's managers read the build settings as they start (the push notices' keys): the rig brings them,
         // so a class of its own runs as well as after others that installed them.
         BuildSettings.Use(Host.Runtime, Game.Tests.frame.TestSettings.Values);
+        Cmn.SetDatasPath(Host.Runtime, _data);
         FM.UseOwnFolders(Host.Runtime, Root);
         DeviceClock.Use(Host.Runtime, Clock);
         GameBoot.Register(Host.Runtime);
@@ -61,10 +65,10 @@ internal sealed class GameRig : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (!_ownsRoot) return;
         try
         {
-            Directory.Delete(Root, recursive: true);
+            if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+            if (_ownsRoot) Directory.Delete(Root, recursive: true);
         }
         catch (IOException)
         {
