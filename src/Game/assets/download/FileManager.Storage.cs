@@ -30,7 +30,17 @@ public sealed partial class FileManager
     /// <summary>The end of the name the web installer gives a transfer's temporary file.</summary>
     public const string InstallerTempSuffix = ".download";
 
-    public static bool DeleteIsComplete { get; set; }
+    /// <summary>Whether the last delete of the current runtime's download manager ran to its end.</summary>
+    public static bool DeleteIsComplete
+    {
+        get => Instance?.deleteIsComplete ?? false;
+        set
+        {
+            if (Instance is { } manager) manager.deleteIsComplete = value;
+        }
+    }
+
+    private bool deleteIsComplete;
 
     /// <summary>
     /// Whether the stored file of <paramref name="row"/> is intact: it exists with the listed size and, with
