@@ -14,7 +14,24 @@ namespace Brenik.TamsineVesk.Home;
 public sealed class HomeUserInfo : Component
 {
     /// <summary>Raised by code that changed what the header shows (gains, unlocks, recoveries).</summary>
-    public static bool updateRequest;
+    /// <summary>The refresh request of the current runtime's header (each runtime has its own; the process's where
+    /// none is current).</summary>
+    public static bool updateRequest
+    {
+        get => EngineRuntime.CurrentOrNull is { } runtime ? runtime.Services.GetOrAdd(0, static _ => new Request()).raised : s_processRequest;
+        set
+        {
+            if (EngineRuntime.CurrentOrNull is { } runtime) runtime.Services.GetOrAdd(0, static _ => new Request()).raised = value;
+            else s_processRequest = value;
+        }
+    }
+
+    private static bool s_processRequest;
+
+    private sealed class Request
+    {
+        public bool raised;
+    }
 
     public Label? textRank, textLP, textLPTime, textCoin, textStone;
     public RectTransform? rectRankGauge, rectLPGauge;

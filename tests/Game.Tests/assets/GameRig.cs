@@ -55,11 +55,21 @@ internal sealed class GameRig : IDisposable
         return path;
     }
 
-    /// <summary>Runs a routine on the loader's object to its end.</summary>
+    /// <summary>Runs a routine on the loader's object to its end. While a worker of the game (a bundle read) is busy
+    /// and nothing waits on the main loop, no frame runs: the game's own time (the logos passing on to the title,
+    /// which unloads every bundle) does not move on with the machine's speed.</summary>
     public void Run(System.Collections.IEnumerator routine, int frames = 3000)
     {
         var running = Loader.StartRoutine(routine);
-        Assert.True(Host.StepUntil(() => running.IsDone, frames), "the routine did not end");
+        var waited = new System.Diagnostics.Stopwatch();
+        for (var frame = 0; !running.IsDone && frame < frames; frame++)
+        {
+            waited.Start();
+            while (Host.Runtime.MainLoop is { Working: > 0, Count: 0 } && waited.Elapsed < Host.WorkerPatience) Thread.Sleep(1);
+            waited.Stop();
+            Host.Step();
+        }
+        Assert.True(running.IsDone, "the routine did not end");
     }
 
     public void Dispose()
