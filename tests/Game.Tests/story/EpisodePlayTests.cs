@@ -190,8 +190,9 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
         var keys = new Queue<uint>([Joycon.JC_OK, .. Enumerable.Repeat(Joycon.SCE_CTRL_DOWN, pick), Joycon.JC_OK]);
         var picked = false;
         string? shown = null, cue = null;
-        for (var frame = 0; frame < 30 * 150 && shown is null && mgr.IsAlive; frame++)
+        for (int frame = 0, counted = 0; counted < 30 * 150 && shown is null && mgr.IsAlive; frame++)
         {
+            if (!_rig.WaitsOnWorkers()) counted++;
             if (mgr.advMenu.GetData().runmode == AdvMenu.AdvMenuMode.Run && keys.Count > 0 && frame % 2 == 0)
             {
                 Joycon.Button.Press(keys.Dequeue());
