@@ -30,7 +30,7 @@ internal sealed class TheWire
         if (Brenik.FileManager.FileManager.Instance is { isRunning: true })
         {
             _waited.Start();
-            Thread.Sleep(1);
+            Thread.Sleep(1); // only paces the uncounted frames of a transfer; no result depends on it
             _waited.Stop();
             return true;
         }

@@ -3,18 +3,34 @@ namespace Engine.Storage;
 /// <summary>
 /// Opens the files that downloads and the download lists write, so that tests can make the disk run full: with
 /// <see cref="SpaceLeft"/> set, writes past that many bytes (counted over every file opened here) fail with an
-/// <see cref="IOException"/> "no space", as a full disk does. Unset in normal runs.
+/// <see cref="IOException"/> "no space", as a full disk does. Unset in normal runs. A runtime can be given a
+/// disk of its own (<see cref="SetSpaceLeft"/>): the files opened while it is current count against that one only,
+/// so one game's full disk does not reach another game in the same process.
 /// </summary>
 public static class FileWrites
 {
-    private static long _spaceLeft = -1;
+    private sealed class Space
+    {
+        public long Left = -1;
+    }
 
-    /// <summary>Bytes that can still be written through these files; null for no limit. For tests.</summary>
+    private static readonly Space ProcessSpace = new();
+
+    // Read on the download workers, where the runtime that started the transfer is current.
+    private static Space CurrentSpace => EngineRuntime.CurrentOrNull?.Services.GetOwned<Space>() ?? ProcessSpace;
+
+    /// <summary>Bytes that can still be written through these files (the current runtime's disk, when it has its
+    /// own); null for no limit. For tests.</summary>
     public static long? SpaceLeft
     {
-        get => Interlocked.Read(ref _spaceLeft) is var left && left >= 0 ? left : null;
-        set => Interlocked.Exchange(ref _spaceLeft, value ?? -1);
+        get => Interlocked.Read(ref CurrentSpace.Left) is var left && left >= 0 ? left : null;
+        set => Interlocked.Exchange(ref CurrentSpace.Left, value ?? -1);
     }
+
+    /// <summary>Gives <paramref name="runtime"/> a disk of its own with <paramref name="bytes"/> left (null: no limit).
+    /// For tests; main loop only.</summary>
+    public static void SetSpaceLeft(EngineRuntime runtime, long? bytes) =>
+        Interlocked.Exchange(ref runtime.Services.GetOrAdd(0, static _ => new Space()).Left, bytes ?? -1);
 
     /// <summary>A new file (an existing one is replaced), for writing.</summary>
     public static Stream Create(string path, bool asynchronous = false) =>
@@ -44,9 +60,9 @@ public static class FileWrites
         file.Flush(flushToDisk: FlushesToDisk);
     }
 
-    private static Stream Limit(FileStream file) => Interlocked.Read(ref _spaceLeft) < 0 ? file : new LimitedStream(file);
+    private static Stream Limit(FileStream file) => CurrentSpace is var space && Interlocked.Read(ref space.Left) < 0 ? file : new LimitedStream(file, space);
 
-    private sealed class LimitedStream(FileStream inner) : Stream
+    private sealed class LimitedStream(FileStream inner, Space space) : Stream
     {
         public override bool CanRead => false;
         public override bool CanSeek => false;
@@ -87,14 +103,14 @@ public static class FileWrites
             await base.DisposeAsync().ConfigureAwait(false);
         }
 
-        private static void Take(int count)
+        private void Take(int count)
         {
             while (true)
             {
-                var left = Interlocked.Read(ref _spaceLeft);
+                var left = Interlocked.Read(ref space.Left);
                 if (left < 0) return;
                 if (left < count) throw new IOException("No space left on device.");
-                if (Interlocked.CompareExchange(ref _spaceLeft, left - count, left) == left) return;
+                if (Interlocked.CompareExchange(ref space.Left, left - count, left) == left) return;
             }
         }
     }

@@ -67,13 +67,30 @@ public sealed class BuildSettings
     /// <summary>The payload of a request whose body is empty: 32 letters and digits.</summary>
     public string AppPostParamDefault { get; init; } = "";
 
-    /// <summary>Whether <see cref="Use"/> has run in this process.</summary>
-    public static bool IsLoaded => _current is not null;
+    /// <summary>A runtime's own settings (a test rig's game, pointed at a server of its own, among others in one process).</summary>
+    private sealed class Own
+    {
+        public BuildSettings? Settings;
+    }
 
-    /// <summary>The settings of this process. Set once at start-up with <see cref="Use"/>.</summary>
+    private static BuildSettings? Loaded => Engine.EngineRuntime.CurrentOrNull?.Services.GetOwned<Own>()?.Settings ?? _current;
+
+    /// <summary>Whether <see cref="Use"/> has run in this process, or the current runtime has settings of its own.</summary>
+    public static bool IsLoaded => Loaded is not null;
+
+    /// <summary>The settings of the current runtime when it was given its own, else those of this process (set once
+    /// at start-up with <see cref="Use(BuildSettings)"/>).</summary>
     public static BuildSettings Current =>
-        _current ?? throw new InvalidOperationException(
+        Loaded ?? throw new InvalidOperationException(
             "Build settings are not loaded; call BuildSettings.Use(BuildSettings.LoadOrCreate(dataFolder)) at start-up.");
+
+    /// <summary>Gives <paramref name="runtime"/> settings of its own, which it reads instead of the process's.</summary>
+    public static void Use(Engine.EngineRuntime runtime, BuildSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.Validate();
+        runtime.Services.GetOrAdd(0, static _ => new Own()).Settings = settings;
+    }
 
     public static void Use(BuildSettings settings)
     {

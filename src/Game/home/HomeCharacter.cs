@@ -16,8 +16,27 @@ namespace Brenik.TamsineVesk.Home;
 /// </summary>
 public sealed class HomeCharacter : Component
 {
-    public static bool updateRequest;
-    public static int charaIndex = -1;
+    /// <summary>The refresh request and the shown character of the current runtime's home (each runtime has its own;
+    /// the process's where none is current).</summary>
+    private sealed class Shown
+    {
+        public bool updateRequest;
+        public int charaIndex = -1;
+    }
+
+    private static Shown Current => PerRuntime<Shown>.Current;
+
+    public static bool updateRequest
+    {
+        get => Current.updateRequest;
+        set => Current.updateRequest = value;
+    }
+
+    public static int charaIndex
+    {
+        get => Current.charaIndex;
+        set => Current.charaIndex = value;
+    }
 
     public SceneObject? imageCharacter, panelFukidashi;
     public Label? textSerif, textName, textNameEffect, textUnmei, textUnmeiEffect;

@@ -13,8 +13,18 @@ namespace Brenik.TamsineVesk.Home;
 /// </summary>
 public sealed class HomeUserInfo : Component
 {
-    /// <summary>Raised by code that changed what the header shows (gains, unlocks, recoveries).</summary>
-    public static bool updateRequest;
+    /// <summary>Raised by code that changed what the header shows (gains, unlocks, recoveries); each running game
+    /// has its own.</summary>
+    public static bool updateRequest
+    {
+        get => PerRuntime<Request>.Current.raised;
+        set => PerRuntime<Request>.Current.raised = value;
+    }
+
+    private sealed class Request
+    {
+        public bool raised;
+    }
 
     public Label? textRank, textLP, textLPTime, textCoin, textStone;
     public RectTransform? rectRankGauge, rectLPGauge;

@@ -64,58 +64,69 @@ public static class Joycon
     /// <summary>Frames a button is held before it repeats, and frames between repeats.</summary>
     public const int RepeatDelay = 12, RepeatInterval = 4;
 
-    private static string validName = "";
-    private static string inputName = "";
-    private static bool enabled;
+    /// <summary>The layer's state: each runtime has its own (games side by side in one process do not share a pad).</summary>
+    private sealed class State
+    {
+        public string validName = "";
+        public string inputName = "";
+        public bool enabled;
+        public uint stat_trg, stat_seq, stat_drc, stat_old;
+        public uint pressed;
+        public readonly int[] heldFrames = new int[JC_MAX_BIT];
+    }
+
+    private static State S => PerRuntime<State>.Current;
 
     /// <summary>Setting makes the name both the valid and the current source, clears the state words and
     /// enables the layer.</summary>
     public static string ValidName
     {
-        get => validName;
+        get => S.validName;
         set
         {
-            validName = value ?? "";
-            inputName = validName;
+            var s = S;
+            s.validName = value ?? "";
+            s.inputName = s.validName;
             Button.Reset();
-            enabled = true;
+            s.enabled = true;
         }
     }
 
     public static string InputName
     {
-        get => inputName;
-        set => inputName = value ?? "";
+        get => S.inputName;
+        set => S.inputName = value ?? "";
     }
 
     /// <summary>Enabled, both names non-empty and the same.</summary>
-    public static bool ValidCheck() => enabled && validName.Length > 0 && inputName.Length > 0 && inputName == validName;
+    public static bool ValidCheck()
+    {
+        var s = S;
+        return s.enabled && s.validName.Length > 0 && s.inputName.Length > 0 && s.inputName == s.validName;
+    }
 
     public static class Button
     {
-        private static uint stat_trg, stat_seq, stat_drc, stat_old;
-        private static uint pressed;
-        private static readonly int[] heldFrames = new int[JC_MAX_BIT];
-
         /// <summary>The buttons newly pressed this frame (0 while the layer is not valid).</summary>
-        public static uint Trigger => ValidCheck() ? stat_trg : 0;
+        public static uint Trigger => ValidCheck() ? S.stat_trg : 0;
 
         /// <summary>Pressed this frame or repeating while held.</summary>
-        public static uint Repeat => ValidCheck() ? stat_seq : 0;
+        public static uint Repeat => ValidCheck() ? S.stat_seq : 0;
 
         /// <summary>Held.</summary>
-        public static uint Direction => ValidCheck() ? stat_drc : 0;
+        public static uint Direction => ValidCheck() ? S.stat_drc : 0;
 
-        public static uint PreviousDirection => stat_old;
+        public static uint PreviousDirection => S.stat_old;
 
         /// <summary>Once per frame: the held buttons become the previous ones, then the words are filled from the
         /// keyboard and the reported presses.</summary>
         public static void Polling()
         {
-            stat_old = stat_drc;
-            stat_trg = stat_seq = stat_drc = 0;
-            uint down = pressed, held = pressed;
-            pressed = 0;
+            var s = S;
+            s.stat_old = s.stat_drc;
+            s.stat_trg = s.stat_seq = s.stat_drc = 0;
+            uint down = s.pressed, held = s.pressed;
+            s.pressed = 0;
             if (EngineRuntime.CurrentOrNull is not null)
             {
                 foreach (var (key, bits) in KeyMap)
@@ -124,36 +135,37 @@ public static class Joycon
                     if (Input.GetKey(key)) held |= bits;
                 }
             }
-            stat_trg = down;
-            stat_drc = held;
-            stat_seq = down;
+            s.stat_trg = down;
+            s.stat_drc = held;
+            s.stat_seq = down;
             for (var i = 0; i < JC_MAX_BIT; i++)
             {
                 var bit = 1u << i;
                 if ((held & bit) == 0)
                 {
-                    heldFrames[i] = 0;
+                    s.heldFrames[i] = 0;
                     continue;
                 }
-                var frames = ++heldFrames[i];
-                if (frames > RepeatDelay && (frames - RepeatDelay) % RepeatInterval == 0) stat_seq |= bit;
+                var frames = ++s.heldFrames[i];
+                if (frames > RepeatDelay && (frames - RepeatDelay) % RepeatInterval == 0) s.stat_seq |= bit;
             }
         }
 
         /// <summary>Reports button presses; they are pressed, and held, for the next poll's frame.</summary>
-        public static void Press(uint bits) => pressed |= bits;
+        public static void Press(uint bits) => S.pressed |= bits;
 
-        public static bool GetTrigger(int port, uint mask) => ValidCheck() && (mask & stat_trg) != 0;
+        public static bool GetTrigger(int port, uint mask) => ValidCheck() && (mask & S.stat_trg) != 0;
 
-        public static bool GetSequence(int port, uint mask) => ValidCheck() && (mask & stat_seq) != 0;
+        public static bool GetSequence(int port, uint mask) => ValidCheck() && (mask & S.stat_seq) != 0;
 
-        public static bool GetDirect(int port, uint mask) => ValidCheck() && (mask & stat_drc) != 0;
+        public static bool GetDirect(int port, uint mask) => ValidCheck() && (mask & S.stat_drc) != 0;
 
         internal static void Reset()
         {
-            pressed = 0;
-            stat_trg = stat_seq = stat_drc = stat_old = 0;
-            Array.Clear(heldFrames);
+            var s = S;
+            s.pressed = 0;
+            s.stat_trg = s.stat_seq = s.stat_drc = s.stat_old = 0;
+            Array.Clear(s.heldFrames);
         }
     }
 }

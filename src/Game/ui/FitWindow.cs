@@ -80,6 +80,9 @@ public sealed class FitWindow : WindowBase
             SetButtonActive(Object, style, btnLst[(int)style.layout], sprite, styles.Count);
         }
 
+        // A centre panel whose screen went away in the frame before it was placed (a scene change under an opening
+        // dialog) is gone: the dialog shows its text and buttons without it.
+        if (centerObj is { IsAlive: false }) centerObj = null;
         if (centerObj is not null)
         {
             PlaceCenter();

@@ -11,18 +11,20 @@ public sealed class HeadlessWaitTests
         using var release = new ManualResetEventSlim();
         var done = false;
         var work = BackgroundWork.Run(host.Runtime.MainLoop, _ => release.Wait(TimeSpan.FromSeconds(10)), _ => done = true, _ => { });
-        // The worker holds on until a second thread lets it go; two frames alone would never see it finish.
-        var letGo = Task.Run(async () =>
+        // The worker holds on until the wait has looked at its condition five times, which a wait that counted its
+        // frames against the limit of two never does; only then is it let go.
+        var asked = 0;
+        bool Done()
         {
-            await Task.Delay(100);
-            release.Set();
-        });
+            if (++asked == 5) release.Set();
+            return done;
+        }
 
-        var finished = host.StepUntil(() => done, maxFrames: 2);
+        var finished = host.StepUntil(Done, maxFrames: 2);
 
         Assert.True(finished);
+        Assert.True(asked > 5);
         Assert.Equal(0, host.Runtime.MainLoop.Working);
-        await letGo;
         await work;
     }
 

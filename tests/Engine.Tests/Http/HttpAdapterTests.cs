@@ -135,8 +135,12 @@ public sealed class HttpAdapterTests : IDisposable
         var slow = _http.Get(server.Url + "slow");
         slow.Timeout = TimeSpan.FromMilliseconds(1);
         slow.Send();
+        // The reply is held until the machine's clock has passed the time-out many times over (a timer on that clock,
+        // started after the send, has fired), then let go by the test.
+        using var passed = new ManualResetEventSlim();
+        using var machineTimer = TimeProvider.System.CreateTimer(_ => passed.Set(), null, slow.Timeout * 20, Timeout.InfiniteTimeSpan);
         server.Requests.TryTake(out _, Patience); // arrives, unless the time-out ended it first
-        Thread.Sleep(50);
+        Assert.True(passed.Wait(Patience));
         answer.Set();
         WaitForResult();
         _mainLoop.Drain();

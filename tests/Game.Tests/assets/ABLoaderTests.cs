@@ -6,7 +6,6 @@ using FM = Brenik.FileManager.FileManager;
 
 namespace Game.Tests.assets;
 
-[Collection(GameRig.Name)]
 public sealed class ABLoaderTests : IDisposable
 {
     private readonly GameRig _rig = new();

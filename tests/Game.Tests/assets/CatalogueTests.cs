@@ -35,7 +35,6 @@ public sealed class CatalogueNameTests
     public void The_catalogue_gives_the_names_its_patterns_make(string of, string made, string expected) => Assert.True(expected == made, $"{of}: {made}");
 }
 
-[Collection(GameRig.Name)]
 public sealed class CatalogueLoadTests : IDisposable
 {
     private readonly GameRig _rig = new();

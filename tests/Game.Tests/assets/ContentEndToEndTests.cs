@@ -10,7 +10,6 @@ namespace Game.Tests.assets;
 
 /// <summary>The game against the content the local server serves: the built-in sounds at start-up, every listed
 /// bundle and archive opened with its listed CRC, and the developer screen of the archive layer.</summary>
-[Collection(GameRig.Name)]
 public sealed class ContentEndToEndTests : IDisposable, IClassFixture<ContentEndToEndTests.BuiltContent>
 {
     /// <summary>The whole content set built once for the class, scripts under the test settings' pass phrase.</summary>

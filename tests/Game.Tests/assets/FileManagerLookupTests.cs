@@ -5,7 +5,6 @@ using FM = Brenik.FileManager.FileManager;
 
 namespace Game.Tests.assets;
 
-[Collection(GameRig.Name)]
 public sealed class FileManagerLookupTests : IDisposable
 {
     private readonly GameRig _rig = new();

@@ -3,6 +3,7 @@ using Brenik.Game;
 using Brenik.Lib;
 using Brenik.TamsineVesk;
 using Brenik.Util;
+using Brenik.Util.DataUtil;
 using Engine;
 using FM = Brenik.FileManager.FileManager;
 
@@ -10,19 +11,18 @@ namespace Game.Tests.assets;
 
 /// <summary>
 /// The game as it starts, headless: the manager scene up with the built-in sound set bound, and a temporary
-/// download root that the test fills (bundles, archives). The folders of the download manager are process-wide,
-/// so every test class using this rig joins the collection <see cref="Name"/>, which runs them one at a time.
+/// download root that the test fills (bundles, archives), the download manager's folders of the rig's own runtime.
 /// </summary>
 internal sealed class GameRig : IDisposable
 {
-    public const string Name = "download root";
-
     public readonly HeadlessHost Host = new();
 
     /// <summary>The game's device clock, standing still until the test moves it.</summary>
     public readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock = TestSupport.TestClock.New();
     public readonly string Root;
     private readonly bool _ownsRoot;
+    // The game's own data folder (its preferences): never the user's, nor another rig's.
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "i16-data-" + Guid.NewGuid().ToString("N"));
 
     /// <param name="root">A download root to use as it stands (a built content folder), or null for a fresh empty one.</param>
     public GameRig(string? root = null)
@@ -31,8 +31,11 @@ internal sealed class GameRig : IDisposable
         Root = root ?? Path.Combine(Path.GetTempPath(), "i16-root-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
         BuiltInSet.Use();
-        FM.DownloadRootOverride = Root;
-        FM.SetRootPath();
+        // The game's managers read the build settings as they start (the push notices' keys): the rig brings them,
+        // so a class of its own runs as well as after others that installed them.
+        BuildSettings.Use(Host.Runtime, Game.Tests.frame.TestSettings.Values);
+        Cmn.SetDatasPath(Host.Runtime, _data);
+        FM.UseOwnFolders(Host.Runtime, Root);
         DeviceClock.Use(Host.Runtime, Clock);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(GameBoot.FirstScene);
@@ -52,22 +55,30 @@ internal sealed class GameRig : IDisposable
         return path;
     }
 
-    /// <summary>Runs a routine on the loader's object to its end.</summary>
+    /// <summary>Runs a routine on the loader's object to its end. While a worker of the game (a bundle read) is busy
+    /// and nothing waits on the main loop, no frame runs: the game's own time (the logos passing on to the title,
+    /// which unloads every bundle) does not move on with the machine's speed.</summary>
     public void Run(System.Collections.IEnumerator routine, int frames = 3000)
     {
         var running = Loader.StartRoutine(routine);
-        Assert.True(Host.StepUntil(() => running.IsDone, frames), "the routine did not end");
+        var waited = new System.Diagnostics.Stopwatch();
+        for (var frame = 0; !running.IsDone && frame < frames; frame++)
+        {
+            waited.Start();
+            while (Host.Runtime.MainLoop is { Working: > 0, Count: 0 } && waited.Elapsed < Host.WorkerPatience) Thread.Sleep(1);
+            waited.Stop();
+            Host.Step();
+        }
+        Assert.True(running.IsDone, "the routine did not end");
     }
 
     public void Dispose()
     {
         Host.Dispose();
-        FM.DownloadRootOverride = null;
-        FM.SetRootPath();
-        if (!_ownsRoot) return;
         try
         {
-            Directory.Delete(Root, recursive: true);
+            if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+            if (_ownsRoot) Directory.Delete(Root, recursive: true);
         }
         catch (IOException)
         {
@@ -75,6 +86,3 @@ internal sealed class GameRig : IDisposable
         }
     }
 }
-
-[CollectionDefinition(GameRig.Name, DisableParallelization = true)]
-public sealed class GameRigCollection;

@@ -7,7 +7,6 @@ using ST = Brenik.Lib.PackFs.TexInfo.ScrollType;
 
 namespace Game.Tests.assets;
 
-[Collection(GameRig.Name)]
 public sealed class PackFsTests : IDisposable
 {
     private readonly GameRig _rig = new();

@@ -8,7 +8,6 @@ using C = Brenik.Lib.SoundCsPlayer.Category;
 
 namespace Game.Tests.assets;
 
-[Collection(GameRig.Name)]
 public sealed class SoundCsTests : IDisposable
 {
     private readonly GameRig _rig = new();

@@ -6,7 +6,6 @@ using static Brenik.TamsineVesk.BattleDataList;
 
 namespace Game.Tests.battle;
 
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

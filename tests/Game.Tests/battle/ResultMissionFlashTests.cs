@@ -4,7 +4,6 @@ using Engine;
 namespace Game.Tests.battle;
 
 /// <summary>The result window's mission badge lands with a glow of its shape.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class ResultMissionFlashTests : IDisposable
 {
     private readonly Game.Tests.frame.GameRig _rig = new();

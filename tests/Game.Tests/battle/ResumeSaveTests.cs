@@ -112,6 +112,7 @@ public sealed class ResumeSaveKillTests
             try
             {
                 Assert.Equal("saving", child.StandardOutput.ReadLine());
+                // Only spreads the kills over the save: the save must read wherever one lands, so no result depends on it.
                 Thread.Sleep(random.Next(0, 120));
             }
             finally

@@ -12,7 +12,6 @@ namespace Game.Tests.collection;
 
 /// <summary>The album and the chat as a player meets them against the local server: a received chat read from the
 /// home screen's list, a voice and a chat bought in the album, the chat played from its cell.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

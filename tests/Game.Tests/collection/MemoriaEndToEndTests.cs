@@ -13,7 +13,6 @@ namespace Game.Tests.collection;
 
 /// <summary>The memoria as a player meets it against the local server: a line saved from a story scene, then the
 /// home menu's playback with its play order, kept over a restart of client and server.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class MemoriaEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -11,7 +11,6 @@ namespace Game.Tests.collection;
 /// <summary>The memoria line built from story messages, its validity, the face keys, the names and the order file,
 /// over a small game data: script "WS_TEST", characters with the values 0, 24, 25, 50, 51 and 52, the part voices
 /// E01 and E05 of "YUI".</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class MemoriaRecordTests : IDisposable
 {
     private static readonly string Data = StoryRig.GameData.Replace(
@@ -25,7 +24,7 @@ public sealed class MemoriaRecordTests : IDisposable
 
     public MemoriaRecordTests()
     {
-        Cmn.SetDatasPath(_folder);
+        Cmn.SetDatasPath(_rig.Host.Runtime, _folder);
         AdvScript.SetHeroineNames();
     }
 

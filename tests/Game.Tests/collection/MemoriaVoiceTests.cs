@@ -9,7 +9,6 @@ namespace Game.Tests.collection;
 /// <summary>The voiced stories of the built content as the memoria meets them: every saveable voiced line, made
 /// into a memoria line from the script in "scrpt", names a cue that its story's voice archive holds and plays, and
 /// its part-voice tag names the speaker's system voice.</summary>
-[Collection(StoryRig.Collection)]
 public sealed class MemoriaVoiceTests : IClassFixture<EpisodePlayTests.Built>, IDisposable
 {
     private readonly StoryRig _rig;

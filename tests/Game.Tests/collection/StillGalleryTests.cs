@@ -10,7 +10,6 @@ namespace Game.Tests.collection;
 
 /// <summary>The still gallery: captions, the obtained stills only and numbered without gaps, the faction tab, and a
 /// still shown through the album view and closed again, against the local server.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class StillGalleryTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

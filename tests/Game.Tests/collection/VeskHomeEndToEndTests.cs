@@ -16,7 +16,6 @@ namespace Game.Tests.collection;
 
 /// <summary>The home room as a player takes it against the local server: in from the home hub, shopping,
 /// the warehouse, a sale, an expansion, a visit with a like, an invitation, and the room kept over a restart.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -5,7 +5,6 @@ using Engine;
 namespace Game.Tests.frame;
 
 // The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class AdTrackTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using Brenik;
 namespace Game.Tests.frame;
 
 // Process-wide build settings and folders: one after another with the other tests that set them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class BuildSettingsTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Brenik.Util;
 namespace Game.Tests.frame;
 
 // Process-wide build settings and folders: one after another with the other tests that set them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class CipherTests : IDisposable
 {
     private const string Key = "0123456789abcdefghijklmnopqrstuv";

@@ -7,7 +7,6 @@ namespace Game.Tests.frame;
 
 // The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
 /// <summary>The developer panels, pressed through their retained buttons.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class DebugOverlayTests
 {
     private static readonly string[] Busts = ["BU_NON", "BU_001", "BU_002", "BU_START", "BU_003"];

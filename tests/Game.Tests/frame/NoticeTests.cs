@@ -6,7 +6,6 @@ namespace Game.Tests.frame;
 
 // The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
 /// <summary>Local notices scheduled through the notification manager and shown by the desktop, on a clock the test sets.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class NoticeTests : IDisposable
 {
     private readonly GameRig _rig = new();

@@ -5,7 +5,6 @@ namespace Game.Tests.frame;
 
 // The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
 /// <summary>The settings record as it is read from and written to the preference store.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class PreferenceStoreTests : IDisposable
 {
     private readonly GameRig _rig = new();

@@ -8,7 +8,6 @@ using Engine;
 namespace Game.Tests.frame;
 
 // Process-wide build settings and folders: one after another with the other tests that set them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class SceneChangeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

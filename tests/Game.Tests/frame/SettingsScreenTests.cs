@@ -9,7 +9,6 @@ namespace Game.Tests.frame;
 
 // The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
 /// <summary>The settings screen opened from the title's sub menu, played by the pointer.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class SettingsScreenTests : IDisposable
 {
     private readonly GameRig _rig = new();

@@ -9,7 +9,6 @@ using Engine;
 namespace Game.Tests.frame;
 
 // Process-wide build settings and folders: one after another with the other tests that set them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class StartupChainTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

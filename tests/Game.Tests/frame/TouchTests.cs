@@ -6,7 +6,6 @@ namespace Game.Tests.frame;
 
 // The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
 /// <summary>Swipes recognised by <see cref="Flick"/> on a full-screen area, and the tap bursts of the manager scene.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TouchTests
 {
     private static (HeadlessHost Host, Flick Flick, List<Flick.Direction> Seen) SwipeArea()

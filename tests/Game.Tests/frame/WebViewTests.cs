@@ -8,7 +8,6 @@ namespace Game.Tests.frame;
 
 // The game's start sets the download manager's process-wide folders, so these tests run apart from the others that use them.
 /// <summary>The web view made from its built-in template in the running game, answering its pages.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class WebViewTests : IDisposable
 {
     private readonly GameRig _rig = new();

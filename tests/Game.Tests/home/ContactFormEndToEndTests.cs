@@ -7,7 +7,6 @@ using Engine;
 namespace Game.Tests.home;
 
 /// <summary>The contact form filled with the account's tag name and the server's value, logged in or not.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class ContactFormEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -7,7 +7,6 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Game.Tests.home;
 
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class HomeEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

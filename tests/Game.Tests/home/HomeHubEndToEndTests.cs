@@ -14,7 +14,6 @@ namespace Game.Tests.home;
 /// <summary>The home hub played headless against the local server on the built content, as a player would: the
 /// first entry's login bonus, a present-box claim that clears the badge, a mission claim, and every entry of the
 /// common menu and the sub menu opened and closed.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -9,7 +9,9 @@ using Engine.Testing;
 namespace Game.Tests.home;
 
 /// <summary>The sub menu's promotional movie and the menu background's glitch, met at Home against the local server.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
+// The glitch runs through the camera effect package, whose current camera is the process's: with the package's own
+// tests, this class runs when no other game does.
+[Collection(Game.Tests.picture.CameraFxCollection.Name)]
 public sealed class HomeMovieAndBackgroundEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

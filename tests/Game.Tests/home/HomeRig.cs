@@ -80,27 +80,38 @@ internal sealed class HomeRig : IAsyncDisposable
     /// <summary>The longest a wait may spend on running transfers, whose frames are not counted.</summary>
     private static readonly TimeSpan WireLimit = TimeSpan.FromMinutes(10);
 
-    /// <summary>The servers' log lines of this run. Reading it waits until the lines the running server logged before have reached it.</summary>
+    /// <summary>The log lines of the servers of the rig whose game runs on the current runtime (rigs run side by
+    /// side, each with its own server). Reading it waits until the lines the running server logged before have
+    /// reached it.</summary>
     public static System.Collections.Concurrent.ConcurrentQueue<string> Lines
     {
         get
         {
-            s_current?.Server.FlushLogAsync().GetAwaiter().GetResult();
-            return s_lines;
+            var rig = EngineRuntime.CurrentOrNull?.Services.GetOwned<Owner>()?.Rig
+                ?? throw new InvalidOperationException("No game of a home rig runs on the current runtime.");
+            rig.Server.FlushLogAsync().GetAwaiter().GetResult();
+            return rig._lines;
         }
     }
-    private static readonly System.Collections.Concurrent.ConcurrentQueue<string> s_lines = new();
-    private static HomeRig? s_current;
+
+    /// <summary>Ties a runtime to the rig that started its game.</summary>
+    private sealed class Owner(HomeRig rig)
+    {
+        public readonly HomeRig Rig = rig;
+    }
+
+    private readonly System.Collections.Concurrent.ConcurrentQueue<string> _lines;
     private readonly string _root;
     private readonly LocalServerOptions _options;
 
-    private HomeRig(string root, LocalServerOptions options, LocalServerHost server, Microsoft.Extensions.Time.Testing.FakeTimeProvider clock)
+    private HomeRig(string root, LocalServerOptions options, LocalServerHost server, Microsoft.Extensions.Time.Testing.FakeTimeProvider clock,
+        System.Collections.Concurrent.ConcurrentQueue<string> lines)
     {
         Clock = clock;
         _root = root;
         _options = options;
         Server = server;
-        s_current = this;
+        _lines = lines;
     }
 
     public LocalServerHost Server { get; private set; }
@@ -119,20 +130,19 @@ internal sealed class HomeRig : IAsyncDisposable
         BuiltInSet.Use();
         var root = Path.Combine(content.Root, "run-" + Guid.NewGuid().ToString("N"));
         var clock = TestSupport.TestClock.New();
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
         var options = new LocalServerOptions
         {
-            DataDirectory = Path.Combine(root, "server"), ContentDirectory = content.Folder, EnableTestControl = true, Log = (_, line) => s_lines.Enqueue(line),
+            DataDirectory = Path.Combine(root, "server"), ContentDirectory = content.Folder, EnableTestControl = true, Log = (_, line) => lines.Enqueue(line),
             Clock = clock,
         };
-        var rig = new HomeRig(root, options, await LocalServerHost.StartAsync(options), clock);
+        var rig = new HomeRig(root, options, await LocalServerHost.StartAsync(options), clock, lines);
         // Most tests are of what comes after the tutorial: their accounts have it behind them. The tutorial's and the
         // title's own tests turn this off.
         rig.Server.TestControl.NewAccountsSkipTutorial = true;
         // The server's draws (drops, chests, the limited shop's opening) are the same on every run.
         rig.Server.TestControl.SeedRandom(1);
         // The game downloads the served content into its own data folder, as a player's first start does.
-        BuildSettings.Use(TestSettings.Values.WithServers(rig.Server.ApiBase, rig.Server.BaseUrl));
-        FM.DownloadRootOverride = null;
         return rig;
     }
 
@@ -143,10 +153,13 @@ internal sealed class HomeRig : IAsyncDisposable
     public void StartGame(Action? beforeFirstFrame = null, string? firstScene = null)
     {
         Host = new HeadlessHost();
+        Host.Runtime.Services.GetOrAdd(this, static rig => new Owner(rig));
         DeviceClock.Use(Host.Runtime, Clock);
         Http = new HttpAdapter(Host.Runtime.MainLoop) { Time = Clock };
-        Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_root, Client));
-        FM.SetRootPath();
+        // The game's own settings, pointed at this rig's server, and its own folders: other rigs run beside it.
+        BuildSettings.Use(Host.Runtime, TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(Host.Runtime, Path.Combine(_root, Client));
+        FM.UseOwnFolders(Host.Runtime, null);
         var clientFolder = new DataFolder(Path.Combine(_root, Client));
         var prefs = new Preferences(clientFolder);
         Brenik.Util.PlayerPrefs.Use(Host.Runtime, prefs);
@@ -179,6 +192,7 @@ internal sealed class HomeRig : IAsyncDisposable
             if (FM.Instance is { isRunning: true } && string.IsNullOrEmpty(OpenDialogTitle()))
             {
                 wire.Start();
+                // Only paces the frames while bytes are on the wire: no frame counts then, and no result depends on it.
                 Thread.Sleep(frame % 8 == 0 ? 1 : 0);
             }
             else
@@ -338,7 +352,7 @@ internal sealed class HomeRig : IAsyncDisposable
         var skip = Server.TestControl.NewAccountsSkipTutorial;
         Server = await LocalServerHost.StartAsync(_options);
         Server.TestControl.NewAccountsSkipTutorial = skip;
-        BuildSettings.Use(TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
+        if (Host is not null) BuildSettings.Use(Host.Runtime, TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
     }
 
     private void CloseGame()
@@ -351,7 +365,5 @@ internal sealed class HomeRig : IAsyncDisposable
     {
         CloseGame();
         await Server.StopAsync();
-        FM.DownloadRootOverride = null;
-        FM.SetRootPath();
     }
 }

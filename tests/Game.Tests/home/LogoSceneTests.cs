@@ -6,7 +6,6 @@ using Game.Tests.frame;
 namespace Game.Tests.home;
 
 /// <summary>The logos' timing: each fades in over 0.5 s, is held 1.0 s or until a tap, and fades out over 0.5 s.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class LogoSceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

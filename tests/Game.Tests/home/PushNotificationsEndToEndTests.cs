@@ -9,7 +9,6 @@ namespace Game.Tests.home;
 
 /// <summary>Push notifications against the local server: the settings' push switch registers the device's token with
 /// the server and withdraws it, and a message sent to the account shows as a notice on the desktop.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class PushNotificationsEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -5,7 +5,6 @@ using Engine.Testing;
 
 namespace Game.Tests.home;
 
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TestSceneEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

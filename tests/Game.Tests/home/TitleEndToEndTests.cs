@@ -6,7 +6,6 @@ using Engine;
 
 namespace Game.Tests.home;
 
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TitleEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -10,7 +10,6 @@ using LocalServer.Testing;
 namespace Game.Tests.home;
 
 /// <summary>Account transfer on loopback between two devices (two data folders of one server).</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed partial class TransferEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

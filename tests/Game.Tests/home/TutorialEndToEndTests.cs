@@ -5,7 +5,6 @@ using Engine;
 
 namespace Game.Tests.home;
 
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;
@@ -22,9 +21,10 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         var scenes = new List<string>();
         var warnings = new List<string>();
         Action<Engine.LogLevel, string> listen = (level, line) => { if (level >= Engine.LogLevel.Warning) lock (warnings) warnings.Add(line); };
-        Engine.Log.LineWritten += listen;
         var battleLog = new List<string>();
         rig.StartGame();
+        // The game's own lines only: other games run beside it in the process.
+        rig.Host.Runtime.Log.LineWritten += listen;
         BattleManager.ActionObserver = (_, line) => battleLog.Add(line);
 
         rig.StepUntil(() =>
@@ -37,7 +37,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
             + "; warnings: " + string.Join(" | ", warnings.TakeLast(2)) + " files: " + string.Join(",", (Directory.Exists(Brenik.FileManager.FileManager.AssetBundlePath) ? Directory.GetFiles(Brenik.FileManager.FileManager.AssetBundlePath, "*", SearchOption.AllDirectories) : []).Select(Path.GetFileName).Where(f => f!.StartsWith("unit_d")).Take(5))
             + " battle: " + (SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } bm ? $"tut {BattleParameter.Instance?.tutorialProgressManagement} link {bm.skillLinkstate} hand [{string.Join(",", bm.skillContoroller.hand.Select(c => c.waitTime + "/" + (c.cardObject is null ? "-" : "P")))}] keep {bm.skillContoroller.keep.Count} deck {bm.skillContoroller.deck.Count} cem {bm.skillContoroller.cemetery.Count}" : "none")
             + " listed: " + string.Join(",", Brenik.FileManager.FileManager.Instance!.newFileLst.Where(r => r.path.Contains("unit_detail_000")).Select(r => r.path + ":" + r.timing).Take(3)));
-        Engine.Log.LineWritten -= listen;
+        rig.Host.Runtime.Log.LineWritten -= listen;
         BattleManager.ActionObserver = null;
 
         Assert.Equal(DataMgr.EnumTutorial.Finished, rig.Hub.progressTutorial);

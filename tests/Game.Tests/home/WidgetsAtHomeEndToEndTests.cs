@@ -9,7 +9,6 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace Game.Tests.home;
 
 /// <summary>The shared widgets in a scene of their own, filled from a real login and Home against the local server.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class WidgetsAtHomeEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

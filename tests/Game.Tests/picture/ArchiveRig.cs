@@ -6,17 +6,13 @@ namespace Game.Tests.picture;
 
 /// <summary>
 /// The archive layer over a test's own download root: the library root and the archive layer under a given (still
-/// hidden) object, the download manager's folders pointed at the root. The folders are process-wide, so the test
-/// classes that use it join the collection of the other download-root tests.
+/// hidden) object, the download manager's folders of the host's runtime pointed at the root.
 /// </summary>
 internal static class ArchiveRig
 {
-    public const string Collection = "download root";
-
-    public static PackFs Start(SceneObject holder, string root)
+    public static PackFs Start(HeadlessHost host, SceneObject holder, string root)
     {
-        FM.DownloadRootOverride = root;
-        FM.SetRootPath();
+        FM.UseOwnFolders(host.Runtime, root);
         new SceneObject("BrenikLib", holder).AddComponent<BrenikLib>();
         return new SceneObject("PackFs", holder).AddComponent<PackFs>();
     }
@@ -31,11 +27,5 @@ internal static class ArchiveRig
             var running = pack.StartRoutine(bind);
             Assert.True(host.StepUntil(() => running.IsDone, 100_000), $"binding {archive} did not end");
         }
-    }
-
-    public static void Stop()
-    {
-        FM.DownloadRootOverride = null;
-        FM.SetRootPath();
     }
 }

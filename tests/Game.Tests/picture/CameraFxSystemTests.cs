@@ -263,6 +263,7 @@ public sealed class CameraFxSystemTests : IDisposable
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class CameraFxCollection
 {
-    // The package's switches and current camera are process-wide, so its tests run one after another.
+    // The package's switches and current camera are process-wide by design (one camera is shown at a time), so its
+    // tests, and the home background's glitch that drives it, run one after another while no other game runs.
     public const string Name = "camera effect package";
 }

@@ -14,7 +14,6 @@ namespace Game.Tests.picture;
 /// binding gives them, and every look of every table comes up through the layers' load and cross-fade, each
 /// standing picture's character found by its id.
 /// </summary>
-[Collection(ArchiveRig.Collection)]
 public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, IDisposable
 {
     private readonly Game.Tests.assets.GameRig _rig;

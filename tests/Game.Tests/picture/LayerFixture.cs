@@ -38,7 +38,7 @@ public sealed class LayerFixture : IDisposable
         Game.gamedata = Data;
         Directory.CreateDirectory(Path.Combine(Folder, FM.GameDataFolder));
         WriteArchive(scrollers);
-        Pack = ArchiveRig.Start(holder, Folder);
+        Pack = ArchiveRig.Start(Host, holder, Folder);
         Zoza = ZozaBuilder.Build(Game.Object);
         Game.zoza = Zoza;
         Zoza.cache.packFs = Pack;
@@ -79,7 +79,6 @@ public sealed class LayerFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ArchiveRig.Stop();
         try
         {
             Directory.Delete(Folder, recursive: true);

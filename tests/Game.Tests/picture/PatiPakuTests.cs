@@ -6,7 +6,6 @@ using Pattern = Brenik.Game.PatiPaku.Anim.Pattern;
 
 namespace Game.Tests.picture;
 
-[Collection(ArchiveRig.Collection)]
 public sealed class PatiPakuTests : IDisposable
 {
     private const float Frame = 1f / 30f;

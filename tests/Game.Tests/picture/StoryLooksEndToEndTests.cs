@@ -12,7 +12,6 @@ namespace Game.Tests.picture;
 /// game data loads from its downloaded bundle, the downloaded texture archives bind by name and every look of every
 /// table comes up through the layers.
 /// </summary>
-[Collection(GameRig.Name)]
 public sealed class StoryLooksEndToEndTests : IClassFixture<DataDownloadEndToEndTests.BuiltContent>
 {
     private readonly DataDownloadEndToEndTests.BuiltContent _content;

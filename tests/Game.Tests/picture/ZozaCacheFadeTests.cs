@@ -5,7 +5,6 @@ using Engine.Rendering;
 
 namespace Game.Tests.picture;
 
-[Collection(ArchiveRig.Collection)]
 public sealed class ZozaCacheFadeTests : IDisposable
 {
     private readonly LayerFixture _fx = new();

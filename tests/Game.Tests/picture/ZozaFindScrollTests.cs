@@ -3,7 +3,6 @@ using Engine.Rendering;
 
 namespace Game.Tests.picture;
 
-[Collection(ArchiveRig.Collection)]
 public sealed class ZozaFindScrollTests : IDisposable
 {
     private readonly LayerFixture _fx = new();
@@ -99,7 +98,6 @@ public sealed class ZozaFindScrollTests : IDisposable
     }
 }
 
-[Collection(ArchiveRig.Collection)]
 public sealed class ZozaScrollTests : IDisposable
 {
     private readonly LayerFixture _fx = new(scrollers: true);

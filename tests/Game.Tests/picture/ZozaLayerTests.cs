@@ -3,7 +3,6 @@ using Brenik.Util;
 
 namespace Game.Tests.picture;
 
-[Collection(ArchiveRig.Collection)]
 public sealed class ZozaLayerTests : IDisposable
 {
     private readonly LayerFixture _fx = new();

@@ -4,7 +4,6 @@ using Stat = Brenik.Game.PatiPaku.Anim.Stat;
 
 namespace Game.Tests.picture;
 
-[Collection(ArchiveRig.Collection)]
 public sealed class ZozaRecordTests : IDisposable
 {
     private readonly LayerFixture _fx = new();

@@ -10,7 +10,6 @@ namespace Game.Tests.quest;
 /// <summary>The quest road as a player takes it against the local server: Home, the quest list, the briefing, ten
 /// turns with the battles handed over, the finish, the result window and back to the list at the stage.</summary>
 // Process-wide build settings and folders: one after another with the other tests that set them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

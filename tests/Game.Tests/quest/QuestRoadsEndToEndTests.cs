@@ -11,7 +11,6 @@ namespace Game.Tests.quest;
 /// while a turn's event plays, the event screen's lists, Home's vote, the briefing's party, a drop place's briefing
 /// and the battle menu's locked arena.</summary>
 // Process-wide build settings and folders: one after another with the other tests that set them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

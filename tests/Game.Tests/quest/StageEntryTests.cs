@@ -7,7 +7,6 @@ using Game.Tests.server.stores;
 namespace Game.Tests.quest;
 
 /// <summary>A stage list's entry as the list builds it: its marks, plays and lock, and a bonus stage's countdown.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class StageEntryTests : IDisposable
 {
     private readonly StoreRig _rig = new();

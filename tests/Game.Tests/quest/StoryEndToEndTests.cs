@@ -11,7 +11,6 @@ namespace Game.Tests.quest;
 /// <summary>The story road as a player takes it against the local server: Home, the story list, a chapter, an
 /// episode read in the story scene, the finish before Home loads, the gains dialog and the list reopened at the
 /// next episode, which the unlock effect reveals.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

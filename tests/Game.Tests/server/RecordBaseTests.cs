@@ -7,7 +7,6 @@ using Game.Tests.frame;
 namespace Game.Tests.server;
 
 // Process-wide build settings and folders: one after another with the other tests that set them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class RecordBaseTests : IDisposable
 {
     [Serializable]

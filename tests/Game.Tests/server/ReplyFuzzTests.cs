@@ -21,7 +21,6 @@ namespace Game.Tests.server;
 /// (the larger run in docs/PERFORMANCE.md), REPLY_FUZZ_SEED the seed.
 /// </summary>
 // Process-wide build settings and folders: one after another with the other tests that set them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class ReplyFuzzTests : IDisposable
 {
     private const string Key = "k3y-0f-the-fuzz-account-32-char!";

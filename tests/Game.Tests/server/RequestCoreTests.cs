@@ -8,7 +8,6 @@ namespace Game.Tests.server;
 
 /// <summary>The request core on its own: no server runs, so a request that reached the network would fail.</summary>
 // Process-wide build settings and folders: one after another with the other tests that set them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class RequestCoreTests : IDisposable
 {
     private const string ApiBase = "http://127.0.0.1:9/api/";

@@ -9,7 +9,6 @@ namespace Game.Tests.shop;
 /// <summary>Crystal purchases as a player meets them against the local server and its test store: bought from
 /// Home's crystal button, refused or cancelled at the store, each answer of the server to a receipt, and purchases
 /// cut off by a kill that resume at the next start.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

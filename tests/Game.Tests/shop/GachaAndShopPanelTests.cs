@@ -10,7 +10,6 @@ namespace Game.Tests.shop;
 
 /// <summary>The draw animation's shown levels and emblem order, the purchase dialog's count rules and the
 /// limited-shop notice's once-per-opening rule.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class GachaAndShopPanelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

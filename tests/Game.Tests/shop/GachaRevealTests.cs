@@ -7,7 +7,6 @@ namespace Game.Tests.shop;
 
 /// <summary>The card reveal: taps that jump to a card's end and then go on, the information mode's fixed pace,
 /// new units and limit breaks of an index list, and the line that slows a card.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class GachaRevealTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

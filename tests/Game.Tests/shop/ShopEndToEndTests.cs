@@ -8,7 +8,6 @@ namespace Game.Tests.shop;
 
 /// <summary>The shop and the crystal store as a player takes them against the local server.</summary>
 // Process-wide build settings and folders: one after another with the other tests that set them.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

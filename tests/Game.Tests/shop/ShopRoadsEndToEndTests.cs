@@ -9,7 +9,6 @@ namespace Game.Tests.shop;
 
 /// <summary>The roads into the shop from elsewhere, each checked on what the player then sees: Home's links and sub
 /// menu, a briefing short of crystals, and the store again after a purchase whose deposit reply was lost.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -13,7 +13,6 @@ namespace Game.Tests.social;
 /// <summary>The social screens played headless against the local server on the built content: the own profile
 /// edited and closed, a generated player found, followed and unfollowed, the titles screen, the rankings with the
 /// neighbourhood tab, an arena match to its result, and a season's end by the clock with its reward.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<HomeContent>
 {
     private static FitWindow? OpenDialog(SceneObject? canvas)

@@ -5,7 +5,6 @@ namespace Game.Tests.story;
 
 /// <summary>The backlog: its store of the newest lines, the rows it draws from the script, the position bar, the
 /// voice replay and the lips it stills while open.</summary>
-[Collection(StoryRig.Collection)]
 public sealed class BacklogTests : IDisposable
 {
     private readonly StoryRig _rig = new();

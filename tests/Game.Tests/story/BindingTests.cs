@@ -6,7 +6,6 @@ using FM = Brenik.FileManager.FileManager;
 
 namespace Game.Tests.story;
 
-[Collection(StoryRig.Collection)]
 public sealed class BindingTests : IDisposable
 {
     private static readonly string Rows = string.Join(",", Enumerable.Range(0, 26).Select(i =>

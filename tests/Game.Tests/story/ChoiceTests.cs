@@ -5,7 +5,6 @@ namespace Game.Tests.story;
 
 /// <summary>The choice: which options are offered, where the story goes on, the keys and clicks, and what a pick
 /// leaves in the backlog and the memoria list.</summary>
-[Collection(StoryRig.Collection)]
 public sealed class ChoiceTests : IDisposable
 {
     private readonly StoryRig _rig = new();

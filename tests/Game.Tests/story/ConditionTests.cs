@@ -5,7 +5,6 @@ namespace Game.Tests.story;
 
 /// <summary>The condition language, the blocks and the flag and counter commands, played through the interpreter
 /// on stored flags, counters and trust.</summary>
-[Collection(StoryRig.Collection)]
 public sealed class ConditionTests : IDisposable
 {
     private readonly StoryRig _rig = new();

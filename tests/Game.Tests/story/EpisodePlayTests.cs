@@ -11,7 +11,6 @@ namespace Game.Tests.story;
 /// through the real archives: the script from "scrpt", the pictures from the texture archives its binding names,
 /// the voices from its voice archive; checked at its lines and at its end.
 /// </summary>
-[Collection(StoryRig.Collection)]
 public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, IDisposable
 {
     private readonly StoryRig _rig;
@@ -55,9 +54,12 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
         var draw = mgr.advDraw;
 
         var frames = 0;
+        var counted = 0;
         var keys = new Queue<uint>([Joycon.JC_OK, Joycon.JC_OK]);
-        while (_rig.Loaded.Count == 0 && frames++ < 30 * 150)
+        while (_rig.Loaded.Count == 0 && counted < 30 * 150)
         {
+            frames++;
+            if (!_rig.WaitsOnWorkers()) counted++;
             // The choice answered with keys: the first press shows the cursor, the second takes the first option.
             if (mgr.advMenu.GetData().runmode == AdvMenu.AdvMenuMode.Run && keys.Count > 0 && frames % 2 == 0) Joycon.Button.Press(keys.Dequeue());
             _rig.Host.Step();
@@ -93,8 +95,9 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
         var lines = new List<(string Name, string Text)>();
         var mgr = _rig.Mgr;
         var keys = new Queue<uint>([Joycon.JC_OK, Joycon.SCE_CTRL_DOWN, Joycon.JC_OK]);
-        for (var frame = 0; frame < frames && !done(); frame++)
+        for (int frame = 0, counted = 0; counted < frames && !done(); frame++)
         {
+            if (!_rig.WaitsOnWorkers()) counted++;
             if (mgr.advMenu.GetData().runmode == AdvMenu.AdvMenuMode.Run && keys.Count > 0 && frame % 2 == 0)
                 Joycon.Button.Press(keys.Dequeue());
             _rig.Host.Step();
@@ -187,8 +190,9 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
         var keys = new Queue<uint>([Joycon.JC_OK, .. Enumerable.Repeat(Joycon.SCE_CTRL_DOWN, pick), Joycon.JC_OK]);
         var picked = false;
         string? shown = null, cue = null;
-        for (var frame = 0; frame < 30 * 150 && shown is null && mgr.IsAlive; frame++)
+        for (int frame = 0, counted = 0; counted < 30 * 150 && shown is null && mgr.IsAlive; frame++)
         {
+            if (!_rig.WaitsOnWorkers()) counted++;
             if (mgr.advMenu.GetData().runmode == AdvMenu.AdvMenuMode.Run && keys.Count > 0 && frame % 2 == 0)
             {
                 Joycon.Button.Press(keys.Dequeue());

@@ -10,7 +10,6 @@ namespace Game.Tests.story;
 
 /// <summary>The promotional movie inside a story: the script hands the frame to the movie and goes on after it;
 /// a tap on the movie pauses it and asks whether to skip.</summary>
-[Collection(StoryRig.Collection)]
 public sealed class MovieCommandTests : IDisposable
 {
     // A 1x1 PNG, the smallest frame a movie can hold.

@@ -4,7 +4,6 @@ using Brenik.Util;
 
 namespace Game.Tests.story;
 
-[Collection(StoryRig.Collection)]
 public sealed class PictureCommandTests : IDisposable
 {
     private readonly StoryRig _rig = new();

@@ -3,7 +3,6 @@ using Brenik.Game;
 
 namespace Game.Tests.story;
 
-[Collection(StoryRig.Collection)]
 public sealed class PlayModeTests : IDisposable
 {
     private readonly StoryRig _rig = new();

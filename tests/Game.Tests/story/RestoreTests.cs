@@ -5,7 +5,6 @@ namespace Game.Tests.story;
 
 /// <summary>The scene restore from the restore record: nothing at the first label, everything it holds at a
 /// later one, in its order.</summary>
-[Collection(StoryRig.Collection)]
 public sealed class RestoreTests : IDisposable
 {
     private readonly StoryRig _rig = new();

@@ -5,7 +5,6 @@ using Engine.Rendering;
 namespace Game.Tests.story;
 
 /// <summary>The weather ramps, the quake, the emotion icons, the cinema bars and the special-effect commands.</summary>
-[Collection(StoryRig.Collection)]
 public sealed class ScreenEffectTests : IDisposable
 {
     private readonly StoryRig _rig = new();

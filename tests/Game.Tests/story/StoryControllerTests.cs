@@ -4,7 +4,6 @@ using Engine;
 
 namespace Game.Tests.story;
 
-[Collection(StoryRig.Collection)]
 public sealed class StoryControllerTests : IDisposable
 {
     private readonly StoryRig _rig = new();

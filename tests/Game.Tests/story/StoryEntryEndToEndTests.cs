@@ -8,7 +8,6 @@ namespace Game.Tests.story;
 
 /// <summary>The developer entry of a run without a player ("--story" without a window) against the local server: it
 /// passes the title by itself, enters the episode after the download, reads it to its end and says so.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class StoryEntryEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;
@@ -23,7 +22,11 @@ public sealed class StoryEntryEndToEndTests : IClassFixture<HomeContent>
         rig.WaitForHome(); // an account that has passed the tutorial
 
         var ended = new List<string>();
-        void OnEnded(string script) => ended.Add(script);
+        // The event is the process's: only the ends of this rig's game count (other games run beside it).
+        void OnEnded(string script)
+        {
+            if (Engine.EngineRuntime.CurrentOrNull == rig.Host.Runtime) ended.Add(script);
+        }
         StoryEntry.Ended += OnEnded;
         try
         {

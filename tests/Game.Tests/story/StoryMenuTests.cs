@@ -8,7 +8,6 @@ namespace Game.Tests.story;
 
 /// <summary>The story-scene menus: the skip question, the memoria save button, the chapter title card, the
 /// automatic button's flag, and the pad layer's keyboard words.</summary>
-[Collection(StoryRig.Collection)]
 public sealed class StoryMenuTests : IDisposable
 {
     private readonly StoryRig _rig = new();

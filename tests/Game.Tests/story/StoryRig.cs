@@ -21,7 +21,6 @@ public sealed class StoryRig : IDisposable
 {
     public const string StartScene = "StoryStart";
     public const string EndScene = "StoryEnd";
-    public const string Collection = "download root";
 
     public const string GameData = """
         {
@@ -48,6 +47,7 @@ public sealed class StoryRig : IDisposable
 
     public string Folder { get; }
     private readonly bool _ownsFolder;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "story-data-" + Guid.NewGuid().ToString("N"));
     public HeadlessHost Host { get; }
     public Engine.Testing.UiDriver Ui { get; }
     public List<string> Logged { get; } = [];
@@ -63,11 +63,12 @@ public sealed class StoryRig : IDisposable
         TestSettings.Use();
         global::Game.Tests.assets.BuiltInSet.Use();
         Directory.CreateDirectory(Path.Combine(Folder, FM.GameDataFolder));
-        FM.DownloadRootOverride = Folder;
-        FM.SetRootPath();
-        if (contentFolder is null) WriteMemoriaIcons();
-        Log.LineWritten += OnLog;
         Host = new HeadlessHost();
+        // The game's own data folder (its preferences): never the user's, nor another rig's.
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(Host.Runtime, _data);
+        FM.UseOwnFolders(Host.Runtime, Folder);
+        if (contentFolder is null) WriteMemoriaIcons();
+        Host.Runtime.Log.LineWritten += OnLog;
         Ui = new Engine.Testing.UiDriver(Host);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Scenes.Register(StartScene, _ => { });
@@ -118,15 +119,34 @@ public sealed class StoryRig : IDisposable
 
     public bool StepUntil(Func<bool> done, int frames = 600) => Host.StepUntil(done, frames);
 
+    private readonly System.Diagnostics.Stopwatch _waited = new();
+
+    /// <summary>For a loop of its own: whether the coming frame waits on the runtime's background work (an archive
+    /// read), which gives the worker a moment; such a frame is not counted against a frame budget (a loaded machine
+    /// must not turn a worker's speed into a frame count), up to the host's worker patience in all.</summary>
+    public bool WaitsOnWorkers()
+    {
+        if (Host.Runtime.MainLoop.Working == 0 || _waited.Elapsed >= Host.WorkerPatience) return false;
+        _waited.Start();
+        Thread.Sleep(1);
+        _waited.Stop();
+        return true;
+    }
+
     public int Warnings(string part) => Logged.Count(line => line.Contains(part, StringComparison.Ordinal));
 
     public void Dispose()
     {
-        Log.LineWritten -= OnLog;
+        Host.Runtime.Log.LineWritten -= OnLog;
         Host.Dispose();
-        FM.DownloadRootOverride = null;
-        FM.SetRootPath();
-        AdvScript.HeroineSource = AdvScript.ProfileHeroine;
+        try
+        {
+            if (Directory.Exists(_data)) Directory.Delete(_data, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A file still open on a worker thread; the temporary folder is the system's to clear.
+        }
         if (!_ownsFolder) return;
         try
         {

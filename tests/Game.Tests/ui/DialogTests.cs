@@ -325,6 +325,24 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void A_borrowed_centre_panel_destroyed_before_it_is_placed_leaves_a_dialog_that_still_closes()
+    {
+        var borrowed = new SceneObject("BorrowedPanel", Opener);
+        borrowed.AddComponent<RectTransform>();
+        borrowed.SetActive(false);
+
+        Window.Dialog.Confirm(Opener, "T", "M", "OnOk", "OnNg", borrowed, CS.YesNo, Opener);
+        borrowed.Destroy(); // its screen goes away before the window's next frame
+        var window = _f.WaitOpen();
+
+        Assert.Null(window.centerObj);
+        Assert.Equal("Left:いいえ Right:はい", Shown(window));
+        _f.Click(_f.Button(window, BL.Right).Object);
+        _f.StepUntilGone(window);
+        Assert.Equal(["OnOk"], _f.Opener.Received);
+    }
+
+    [Fact]
     public void Exit_closes_every_open_dialog_without_a_handler()
     {
         Window.Dialog.Confirm(Opener, "T", "M", "OnOk", "OnNg");

@@ -9,7 +9,6 @@ namespace Game.Tests.units;
 
 /// <summary>The growth screens' ways to the shop, played against the local server: the shop lists what the screen
 /// sent the player for, a purchase lands in the store, and the way back reopens the screen where it was.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class GrowthShopEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

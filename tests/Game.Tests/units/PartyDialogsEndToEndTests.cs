@@ -8,7 +8,6 @@ namespace Game.Tests.units;
 
 /// <summary>The party screen's edits through their confirmations, the common menu's way out of the unit screens
 /// (saving, refusing, sending a guardian's feeding), and the marks a unit card carries.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class PartyDialogsEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -10,7 +10,6 @@ namespace Game.Tests.units;
 
 /// <summary>Unit growth played against the local server: feeding a unit and its guardian, opening board cells, and a
 /// timed training started, finished after the clocks moved on, and kept over a restart.</summary>
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

@@ -4,7 +4,6 @@ using Game.Tests.home;
 
 namespace Game.Tests.units;
 
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class UnitsEndToEndTests : IClassFixture<HomeContent>
 {
     private readonly HomeContent _content;

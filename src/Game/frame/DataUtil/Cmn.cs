@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Brenik.Util.DataUtil;
 
 /// <summary>Paths in the persistent-data folder, where every file the client keeps lies flat.</summary>
@@ -7,8 +9,25 @@ public static class Cmn
         Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
         "TamsineVesk");
 
-    /// <summary>The persistent-data folder as the platform gives it; creates nothing.</summary>
-    public static string GetDatasPath() => _datasPath;
+    /// <summary>A runtime's own persistent-data folder (a test rig's game among others in one process).</summary>
+    private sealed class Own
+    {
+        public string Path = "";
+    }
+
+    /// <summary>The persistent-data folder of the current runtime: its own when it was given one, else the process's
+    /// (as the platform gives it, or as set at start-up); creates nothing.</summary>
+    public static string GetDatasPath() => GetDatasPath(EngineRuntime.CurrentOrNull);
+
+    /// <summary>The persistent-data folder of <paramref name="runtime"/>, or the process's when it has none of its own.</summary>
+    public static string GetDatasPath(EngineRuntime? runtime) => runtime?.Services.GetOwned<Own>()?.Path ?? _datasPath;
+
+    /// <summary>Gives <paramref name="runtime"/> a persistent-data folder of its own.</summary>
+    public static void SetDatasPath(EngineRuntime runtime, string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        runtime.Services.GetOrAdd(0, static _ => new Own()).Path = System.IO.Path.GetFullPath(folder);
+    }
 
     /// <summary>Points the persistent-data folder elsewhere (the client's data folder); set once at start-up.</summary>
     public static void SetDatasPath(string folder)
@@ -22,7 +41,8 @@ public static class Cmn
     public static string GetFullPath(string filename)
     {
         if (Path.IsPathRooted(filename)) return Path.GetFullPath(filename);
-        Directory.CreateDirectory(_datasPath);
-        return Path.Combine(_datasPath, filename);
+        var folder = GetDatasPath();
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, filename);
     }
 }

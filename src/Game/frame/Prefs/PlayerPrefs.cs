@@ -16,7 +16,7 @@ public static class PlayerPrefs
     public static Preferences Current => Of(EngineRuntime.Current);
 
     public static Preferences Of(EngineRuntime runtime) =>
-        Holder(runtime).store ??= new Preferences(Path.Combine(Cmn.GetDatasPath(), Preferences.FileName));
+        Holder(runtime).store ??= new Preferences(Path.Combine(Cmn.GetDatasPath(runtime), Preferences.FileName));
 
     /// <summary>Makes <paramref name="store"/> the runtime's store; call it before anything reads preferences.</summary>
     public static void Use(EngineRuntime runtime, Preferences store) => Holder(runtime).store = store;

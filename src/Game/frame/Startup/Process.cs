@@ -32,7 +32,9 @@ public sealed class Process : SingletonComponent<Process>
         Max,
     }
 
-    public static List<Mode> stackList = [];
+    /// <summary>The mode stack of the current runtime's process object (empty and unkept without one).</summary>
+    public static List<Mode> stackList => Instance?.stack ?? [];
+    private List<Mode> stack = [];
     public static Mode thisMode = Mode.Max;
     public static readonly Mode lastMode = Mode.Max;
 
@@ -45,7 +47,7 @@ public sealed class Process : SingletonComponent<Process>
     {
         if (!IsAwake(this)) return;
         modes = [];
-        stackList = [];
+        stack = [];
     }
 
     protected override IEnumerator? CoFirstFrame() => CoStart();

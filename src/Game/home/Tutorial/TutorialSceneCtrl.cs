@@ -37,10 +37,38 @@ public sealed partial class TutorialSceneCtrl : Component
     public const string PreDownloadTitle = "事前ダウンロード版";
     public const string PreDownloadMessage = "事前ダウンロードで遊べるのはここまでです。\n続きは7月4日の正式サービス開始をお待ちください。\nストーリー選択画面に戻りますので、3話までのストーリーは\n繰り返しプレイすることができます。\nアプリを終了する場合は、端末の機能から終了してください。";
 
-    public static bool first;
-    public static TutorialInitData tutorialInitData = new();
-    public static string tutorialInitDataJson = "";
-    public static string tutorialVoteDataJson = "";
+    /// <summary>What the login hands the tutorial, each running game its own.</summary>
+    private sealed class Handover
+    {
+        public bool first;
+        public TutorialInitData initData = new();
+        public string initDataJson = "";
+        public string voteDataJson = "";
+    }
+
+    public static bool first
+    {
+        get => PerRuntime<Handover>.Current.first;
+        set => PerRuntime<Handover>.Current.first = value;
+    }
+
+    public static TutorialInitData tutorialInitData
+    {
+        get => PerRuntime<Handover>.Current.initData;
+        set => PerRuntime<Handover>.Current.initData = value;
+    }
+
+    public static string tutorialInitDataJson
+    {
+        get => PerRuntime<Handover>.Current.initDataJson;
+        set => PerRuntime<Handover>.Current.initDataJson = value;
+    }
+
+    public static string tutorialVoteDataJson
+    {
+        get => PerRuntime<Handover>.Current.voteDataJson;
+        set => PerRuntime<Handover>.Current.voteDataJson = value;
+    }
 
     public TutorialInputName? tutorialInputName;
     public SceneObject? tutorialMessageWindow;

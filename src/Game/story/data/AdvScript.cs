@@ -32,7 +32,24 @@ public sealed partial class AdvScript : Component
     }
 
     /// <summary>The heroine's family and first names from the player's profile; null before a profile came.</summary>
-    public static Func<(string Family, string First)?> HeroineSource { get; set; } = ProfileHeroine;
+    /// <summary>Set while a runtime is current, it is that runtime's source (a test rig's among others in one process);
+    /// set with none current, the process's.</summary>
+    public static Func<(string Family, string First)?> HeroineSource
+    {
+        get => Engine.EngineRuntime.CurrentOrNull?.Services.GetOwned<OwnHeroine>()?.Source ?? s_heroineSource;
+        set
+        {
+            if (Engine.EngineRuntime.CurrentOrNull is { } runtime) runtime.Services.GetOrAdd(0, static _ => new OwnHeroine()).Source = value;
+            else s_heroineSource = value;
+        }
+    }
+
+    private static Func<(string Family, string First)?> s_heroineSource = ProfileHeroine;
+
+    private sealed class OwnHeroine
+    {
+        public Func<(string Family, string First)?>? Source;
+    }
 
     /// <summary>The heroine's names of the player's profile in the data hub; null before a profile came.</summary>
     public static (string Family, string First)? ProfileHeroine() =>

@@ -123,9 +123,25 @@ public sealed partial class AdvMgr : ManagerBase
         yield return base.CoStart();
     }
 
-    /// <summary>Offers the script's voice download before play; ends when the offer is over.</summary>
-    public static Func<string, IEnumerator?> CoVoiceDownload { get; set; } =
+    /// <summary>Offers the script's voice download before play; ends when the offer is over. Set while a runtime is
+    /// current, it is that runtime's (a test's game among others in one process); set with none current, the process's.</summary>
+    public static Func<string, IEnumerator?> CoVoiceDownload
+    {
+        get => EngineRuntime.CurrentOrNull?.Services.GetOwned<OwnVoiceDownload>()?.Offer ?? s_voiceDownload;
+        set
+        {
+            if (EngineRuntime.CurrentOrNull is { } runtime) runtime.Services.GetOrAdd(0, static _ => new OwnVoiceDownload()).Offer = value;
+            else s_voiceDownload = value;
+        }
+    }
+
+    private static Func<string, IEnumerator?> s_voiceDownload =
         static script => FileManager.FileManager.Instance?.CoVoiceDownload([script], null, true);
+
+    private sealed class OwnVoiceDownload
+    {
+        public Func<string, IEnumerator?>? Offer;
+    }
 
     protected override void OnUpdate()
     {

@@ -9,7 +9,6 @@ namespace Game.Tests.assets.download;
 
 /// <summary>After login, "DataDownload" against the local content server: the whole main download into an empty
 /// cache, the quiet second start, and each transfer fault ending with nothing torn in the cache.</summary>
-[Collection(GameRig.Name)]
 public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToEndTests.BuiltContent>
 {
     /// <summary>The whole content set built once for the class.</summary>
@@ -309,8 +308,8 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         // A full disk once the first file is surely in place: the files of one window ahead are written side by side
         // in any order, so the space holds the new list and them all, but not the whole download.
         if (fault == Fault.DiskFull)
-            Engine.Storage.FileWrites.SpaceLeft = new System.IO.FileInfo(Path.Combine(_content.Folder, FM.NewFileList)).Length + 4096
-                + _content.MainRows.Take(TransfersAhead.Depth + 1).Sum(p => _content.Sizes[p] + 512);
+            Engine.Storage.FileWrites.SetSpaceLeft(rig.Host.Runtime, new System.IO.FileInfo(Path.Combine(_content.Folder, FM.NewFileList)).Length + 4096
+                + _content.MainRows.Take(TransfersAhead.Depth + 1).Sum(p => _content.Sizes[p] + 512));
         else rig.Control.Force(fault switch
         {
             Fault.CutShort => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, CutAfterBytes = 100, Count = 1 },
@@ -339,7 +338,7 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         if (fault == Fault.ServerStopped) Assert.EndsWith("(Connection Error)", DownloadRig.MessageOf(error));
         AssertCacheWhole(rig);
         if (fault != Fault.DiskFull) Assert.DoesNotContain(victim, rig.StoredFiles());
-        Engine.Storage.FileWrites.SpaceLeft = null;
+        Engine.Storage.FileWrites.SetSpaceLeft(rig.Host.Runtime, null);
         rig.Press(error, Window.ButtonLayout.Center);
         rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
         if (fault == Fault.ServerStopped) await rig.StartServerAgainAsync();

@@ -112,6 +112,7 @@ internal sealed class DownloadRig : IAsyncDisposable
             if (Files.isRunning && OpenDialog() is null)
             {
                 wire.Start();
+                // Only paces the frames while bytes are on the wire: no frame counts then, and no result depends on it.
                 Thread.Sleep(frame % 8 == 0 ? 1 : 0);
             }
             else
@@ -189,7 +190,6 @@ internal sealed class DownloadRig : IAsyncDisposable
     {
         CloseClient();
         await Server.StopAsync();
-        Engine.Storage.FileWrites.SpaceLeft = null;
         try
         {
             Directory.Delete(_root, recursive: true);
@@ -202,12 +202,11 @@ internal sealed class DownloadRig : IAsyncDisposable
 
     private void OpenClient()
     {
-        BuildSettings.Use(TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
         BuiltInSet.Use();
-        Brenik.Util.DataUtil.Cmn.SetDatasPath(ClientFolder);
-        FM.DownloadRootOverride = null;
-        FM.SetRootPath();
         Host = new HeadlessHost();
+        BuildSettings.Use(Host.Runtime, TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(Host.Runtime, ClientFolder);
+        FM.UseOwnFolders(Host.Runtime, null);
         Brenik.TamsineVesk.DeviceClock.Use(Host.Runtime, Clock);
         Driver = new UiDriver(Host);
         GameBoot.Register(Host.Runtime);
@@ -232,6 +231,5 @@ internal sealed class DownloadRig : IAsyncDisposable
         _http?.Dispose();
         if (Host is null) return;
         Host.Dispose();
-        FM.SetRootPath();
     }
 }

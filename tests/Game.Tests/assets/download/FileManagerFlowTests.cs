@@ -8,7 +8,6 @@ namespace Game.Tests.assets.download;
 
 /// <summary>The flow's decisions on a small fixture: which rows a timing takes, what the check fetches, when the
 /// server's data counts as changed, and the deletion's progress.</summary>
-[Collection(GameRig.Name)]
 public sealed class FileManagerFlowTests : IDisposable
 {
     private readonly GameRig _rig = new();

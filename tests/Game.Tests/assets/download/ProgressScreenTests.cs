@@ -5,7 +5,6 @@ using Engine.Ui;
 namespace Game.Tests.assets.download;
 
 /// <summary>The download screen's bar text and its picture carousel, on the manager scene's own screen.</summary>
-[Collection(GameRig.Name)]
 public sealed class ProgressScreenTests : IDisposable
 {
     private readonly GameRig _rig = new();

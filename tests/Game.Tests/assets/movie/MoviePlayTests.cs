@@ -9,7 +9,6 @@ using FM = Brenik.FileManager.FileManager;
 namespace Game.Tests.assets.movie;
 
 /// <summary>The movie layer and the promotional-movie screen on a small movie of the test's own.</summary>
-[Collection(GameRig.Name)]
 public sealed class MoviePlayTests : IDisposable
 {
     // A 1x1 PNG, the smallest frame a movie can hold.

@@ -186,7 +186,7 @@ public sealed class PresentationTests
         {
             if (level == LogLevel.Warning && line.Contains("eff_test", StringComparison.Ordinal)) lock (warnings) warnings.Add(line);
         }
-        Log.LineWritten += Watch;
+        rig.Host.Runtime.Log.LineWritten += Watch;
         try
         {
             rig.Start();
@@ -202,7 +202,7 @@ public sealed class PresentationTests
             Assert.False(rig.Manager.actionController.GetFieldeEffect()!.ActiveInHierarchy);
             lock (warnings) Assert.Equal(givesUp ? 1 : 0, warnings.Count);
         }
-        finally { Log.LineWritten -= Watch; }
+        finally { rig.Host.Runtime.Log.LineWritten -= Watch; }
     }
 
     [Theory]

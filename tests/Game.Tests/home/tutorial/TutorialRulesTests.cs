@@ -5,7 +5,6 @@ using LocalServer.Player;
 namespace Game.Tests.home.tutorial;
 
 // The tutorial's records are process-wide, as the logins of the end-to-end tests set them: these run apart from those.
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TutorialRulesTests
 {
     [Fact]
@@ -115,7 +114,6 @@ internal sealed class HubScope : IDisposable
     public void Dispose() => Host.Dispose();
 }
 
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TutorialProgressTests
 {
     private static string Save(int progress, bool preDownload) =>
@@ -150,7 +148,6 @@ public sealed class TutorialProgressTests
     }
 }
 
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class TutorialPhaseTests
 {
     private static (HubScope Scope, TutorialSceneCtrl Ctrl) Scene(int step, bool preDownload)

@@ -15,7 +15,6 @@ namespace Game.Tests.server.masterdata;
 
 /// <summary>The shipped master data built once, read by the game's bundle loader (the content folder as its download
 /// root) and by the local server beside it.</summary>
-[Collection(GameRig.Name)]
 public sealed class MasterDataEndToEndTests : IClassFixture<MasterDataEndToEndTests.BuiltContent>
 {
     private readonly BuiltContent _content;

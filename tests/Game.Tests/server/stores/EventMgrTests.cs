@@ -28,24 +28,20 @@ public sealed class EventContent : IDisposable
     }
 }
 
-[Collection(Game.Tests.assets.GameRig.Name)]
 public sealed class EventMgrTests : IClassFixture<EventContent>, IDisposable
 {
     private readonly StoreRig _rig;
 
     public EventMgrTests(EventContent content)
     {
-        FM.DownloadRootOverride = content.Folder;
-        FM.SetRootPath();
         _rig = new StoreRig();
+        FM.UseOwnFolders(_rig.Host.Runtime, content.Folder);
         _rig.Hub.LoadXmlTable(null);
     }
 
     public void Dispose()
     {
         _rig.Dispose();
-        FM.DownloadRootOverride = null;
-        FM.SetRootPath();
     }
 
     private EventMgr Events => _rig.Hub.eventMgr;

@@ -31,13 +31,19 @@ public sealed class StoreRig : IDisposable
     public StoreRig()
     {
         TestSettings.Use();
+        // The game's preferences lie in the rig's own folder, never in the user's data folder or another rig's: one
+        // store for the account and the game, as the client has.
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(Host.Runtime, _folder);
+        var folder = new DataFolder(_folder);
+        var prefs = new Preferences(folder);
+        Brenik.Util.PlayerPrefs.Use(Host.Runtime, prefs);
         DeviceClock.Use(Host.Runtime, Clock);
         Host.Scenes.Register("Home", _ => { });
         Host.Runtime.Start("Home");
         ServerManagers.Build(new ServerSetup
         {
             ApiBase = "http://127.0.0.1:9/api/",
-            Prefs = new AccountPrefs(new DataFolder(_folder)),
+            Prefs = new AccountPrefs(prefs, folder.GetPath(AccountPrefs.SecretFileName)),
             PrefsCipher = ProtocolRig.Cipher,
         });
         Hub = new SceneObject("DataMgr").AddComponent<DataMgr>();

@@ -14,7 +14,6 @@ namespace Game.Tests.story.engine2;
 /// (which caches the system-voice script), a unit's quest talk from its master row hands its line and then its three
 /// choices to the caller, waiting for the caller each time, and a home-room invitation plays to its end on clicks.
 /// </summary>
-[Collection(GameRig.Name)]
 public sealed class Adv2EndToEndTests : IClassFixture<DataDownloadEndToEndTests.BuiltContent>
 {
     private readonly DataDownloadEndToEndTests.BuiltContent _content;

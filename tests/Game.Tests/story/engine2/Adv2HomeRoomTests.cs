@@ -10,7 +10,6 @@ using ExecType = Brenik.Adv2.Adv2.ExecType;
 namespace Game.Tests.story.engine2;
 
 /// <summary>The home-room mode: the engine draws into the room's canvas and waits for screen clicks itself.</summary>
-[Collection(StoryRig.Collection)]
 public sealed class Adv2HomeRoomTests : IDisposable
 {
     private readonly Adv2Rig _rig = new();

@@ -7,7 +7,6 @@ using ExecType = Brenik.Adv2.Adv2.ExecType;
 
 namespace Game.Tests.story.engine2;
 
-[Collection(StoryRig.Collection)]
 public sealed class Adv2RunnerTests : IDisposable
 {
     private readonly Adv2Rig _rig = new();

@@ -6,7 +6,6 @@ using ExecType = Brenik.Adv2.Adv2.ExecType;
 
 namespace Game.Tests.story.engine2;
 
-[Collection(StoryRig.Collection)]
 public sealed class Adv2SaniTests : IDisposable
 {
     private readonly Adv2Rig _rig = new();

@@ -5,7 +5,6 @@ using Engine.Ui;
 
 namespace Game.Tests.story.engine2;
 
-[Collection(StoryRig.Collection)]
 public sealed class TestAdv2Tests : IDisposable
 {
     private readonly Adv2Rig _rig = new();
