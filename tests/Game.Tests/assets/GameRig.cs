@@ -30,6 +30,7 @@ internal sealed class GameRig : IDisposable
         _ownsRoot = root is null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "i16-root-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
+        Game.Tests.frame.TestSettings.Use();
         BuiltInSet.Use();
         FM.DownloadRootOverride = Root;
         FM.SetRootPath();
