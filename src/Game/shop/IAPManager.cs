@@ -216,8 +216,12 @@ public sealed partial class IAPManager : Component, IStoreListener
             TouchRejecter.TouchWWW(true);
             answer = record;
         });
-        if (exchange is null) { EndPurchase(); yield break; }
-        while (answer is null) yield return null;
+        yield return DataWWW.Await(exchange);
+        if (answer is null)
+        {
+            EndPurchase();
+            yield break;
+        }
         action(answer);
     }
 
@@ -268,7 +272,8 @@ public sealed partial class IAPManager : Component, IStoreListener
         {
             CoinDepositResult? fresh = null;
             var routine = StartRoutine(ReceiveBridgeTransId(purchase.product, r => fresh = r));
-            while (fresh is null && !routine.IsDone) yield return null;
+            yield return routine;
+            // No answer: the deposit's request ended the purchase and the core has told the player.
             if (fresh is null) yield break;
             switch ((CoinDepositResult.EnumCoinDepositResult)fresh.result)
             {
