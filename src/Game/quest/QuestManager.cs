@@ -91,7 +91,7 @@ public sealed partial class QuestManager : Component
             Log.Warning("The quest scene's player state was not answered; the request core has told the player.");
             yield break;
         }
-        DataMgr.Instance?.questDataManager.CreateDummyData();
+        DataMgr.Require().questDataManager.CreateDummyData();
         yield return InitializeScene();
     }
 
@@ -99,7 +99,7 @@ public sealed partial class QuestManager : Component
     {
         Phase = "setup";
         Adv2Mgr.Initialized(ExecType.Quest);
-        dataMgr = DataMgr.Instance?.questDataManager ?? dataMgr;
+        dataMgr = DataMgr.Require().questDataManager;
         objEnableAuto?.SetActive(Run.auto);
         if (buttonMenu is not null) buttonMenu.Interactable = false;
         SetCardsInteractable(false);

@@ -92,7 +92,7 @@ public sealed partial class IAPManager : Component, IStoreListener
         }
         else
         {
-            foreach (var row in DataMgr.Instance?.shopData?.listStoreStone ?? [])
+            foreach (var row in DataMgr.Require().shopData?.listStoreStone ?? [])
                 if (row.id is { } id) productList.listProduct.Add(new IAPProductList.Identifier(id.productId, id.googleplay, id.appstore));
         }
         StopAllRoutines();
@@ -128,11 +128,11 @@ public sealed partial class IAPManager : Component, IStoreListener
     /// <summary>The generic id of the store product <paramref name="storeId"/> (the id it has at this store).</summary>
     public string GenericId(string storeId) =>
         productList.listProduct.Find(p => p.googleplay == storeId)?.anystore
-        ?? DataMgr.Instance?.shopData?.listStoreStone?.Find(s => s.id?.googleplay == storeId)?.id?.productId ?? storeId;
+        ?? DataMgr.Require().shopData?.listStoreStone?.Find(s => s.id?.googleplay == storeId)?.id?.productId ?? storeId;
 
     public string StoreId(string genericId) =>
         productList.listProduct.Find(p => p.anystore == genericId)?.googleplay
-        ?? DataMgr.Instance?.shopData?.listStoreStone?.Find(s => s.id?.productId == genericId)?.id?.googleplay ?? genericId;
+        ?? DataMgr.Require().shopData?.listStoreStone?.Find(s => s.id?.productId == genericId)?.id?.googleplay ?? genericId;
 
     // ---- store answers to the set-up ----
 
@@ -400,7 +400,7 @@ public sealed partial class IAPManager : Component, IStoreListener
             controller?.ConfirmPendingPurchase(purchase);
             DeleteIds(GenericId(purchase.product));
         }
-        DataMgr.Instance?.CommonRecieveServer(false);
+        DataMgr.Require().CommonRecieveServer(false);
         var title = outcome == StoreItemResult.EnumStoteIremResult.AlreadyPurchased ? ValidationDuplicatedTitle
             : completeBuy is not null ? ValidationSucceededTitle : ValidationRestoredTitle;
         var callback = completeBuy;

@@ -19,7 +19,7 @@ public sealed class UserTitleArt
     }
 
     public static UserTitleArt? Current => EngineRuntime.Current.Services.GetOrAdd(0, static _ =>
-        new Holder(SocialArt.TitleArt(DataMgr.Instance?.unitData?.characterInfo?.Count ?? 0))).Art;
+        new Holder(SocialArt.TitleArt(DataMgr.Require().unitData?.characterInfo?.Count ?? 0))).Art;
 
     public readonly List<UserTitleImage.BaseSprite> baseSprites = [];
     public readonly List<Sprite?> frontSprite = [];
