@@ -18,8 +18,10 @@ public sealed class UserTitleArt
         public readonly UserTitleArt? Art = art;
     }
 
+    // A layout may build a title image before the hub is there (a developer scene built on its own); the art then
+    // has no character plates.
     public static UserTitleArt? Current => EngineRuntime.Current.Services.GetOrAdd(0, static _ =>
-        new Holder(SocialArt.TitleArt(DataMgr.Require().unitData?.characterInfo?.Count ?? 0))).Art;
+        new Holder(SocialArt.TitleArt(DataMgr.Instance?.unitData?.characterInfo?.Count ?? 0))).Art;
 
     public readonly List<UserTitleImage.BaseSprite> baseSprites = [];
     public readonly List<Sprite?> frontSprite = [];
