@@ -21,7 +21,7 @@ public sealed class AlbumChatManager : Component
     public SceneObject? lockObj;
 
     private AlbumXmlData.Chat? AlbumRow =>
-        DataMgr.Instance?.albumData?.listAlbumChatMenu is { } lists && charId < lists.Count
+        DataMgr.Require().albumData?.listAlbumChatMenu is { } lists && charId < lists.Count
         && lists[charId].listChatMenu is { } rows && chatIndex < rows.Count ? rows[chatIndex] : null;
 
     public void Initialize(int charId, int chatIndex, AlbumXmlData.Chat row)
@@ -35,7 +35,7 @@ public sealed class AlbumChatManager : Component
         if (Object.FindChild("Note")?.GetComponent<Label>() is { } note) note.Text = row.name;
         var id = AlbumRow?.price?.id ?? -1;
         // At set-up the cell asks only whether the list holds the item, whatever its count.
-        var held = DataMgr.Instance?.item.GetItemLIst(eCategory.AlbumChat).itemList.ContainsKey(id) == true;
+        var held = DataMgr.Require().item.GetItemLIst(eCategory.AlbumChat).itemList.ContainsKey(id);
         SetPosession(held && row.enable);
     }
 
@@ -58,7 +58,7 @@ public sealed class AlbumChatManager : Component
     public void BuyChat()
     {
         var stone = AlbumRow?.stone ?? 0;
-        var held = DataMgr.Instance?.item.StoneTotal() ?? 0;
+        var held = DataMgr.Require().item.StoneTotal();
         if (stone == 0) Window.Dialog.Alert(Object, "開放不可", "このチャットはアイテムで解放することはできません。");
         else if (held >= stone)
             Window.Dialog.Cost(Object, "チャット開放", "Tクリスタルを@個使用してチャットを開放します\r\nよろしいですか？", stone, Window.CostItemType.Jewel, nameof(ChatUnlock));
@@ -71,7 +71,7 @@ public sealed class AlbumChatManager : Component
     {
         if (AlbumContents.Done())
         {
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             ReOpenAlbum();
         }
         if (posession) Window.Dialog.Alert(Object, "チャット開放", "Tクリスタルを使用してチャットを開放しました。");
