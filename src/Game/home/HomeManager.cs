@@ -109,7 +109,7 @@ public sealed partial class HomeManager : Component
     {
         IsHomeReceived = true;
         TouchRejecter.TouchWWW(true);
-        DataMgr.Instance?.RecieveServerTime();
+        DataMgr.Require().RecieveServerTime();
         FindScreens();
         StartRoutine(InitProcess());
     }
