@@ -87,6 +87,10 @@ internal sealed class ClientRun : IDisposable
         string? story = null, Action<EngineRuntime>? started = null)
     {
         road ??= new WindowRoad();
+        // Strict as a headless host is: a failure the runtime caught (a hook, a routine, a callback that threw) ends
+        // the run, and the test fails with it instead of passing over a logged error.
+        EngineRuntime? running = null;
+        var failures = new List<EngineFailure>();
         var code = new ClientApp(new ClientOptions { DataFolder = Folder, Frames = frames, Story = story })
         {
             FixedStep = true,
@@ -96,6 +100,8 @@ internal sealed class ClientRun : IDisposable
             Started = runtime =>
             {
                 // The hand wraps whatever input the test gives the run, so a test's own mouse and the road's clicks share it.
+                running = runtime;
+                runtime.Log.KeepsFailures = true;
                 started?.Invoke(runtime);
                 WindowRoad.Hand = new Engine.Testing.PlayerHand(runtime) { Veil = WindowRoad.UnderFade };
                 runtime.InputRead += () =>
@@ -108,9 +114,15 @@ internal sealed class ClientRun : IDisposable
                     if (Uid.Length == 0 && global::UserAuth.instance?.uid is { Length: > 0 } uid) Uid = uid;
                 };
             },
-            EachFrame = each,
+            EachFrame = save =>
+            {
+                if (running?.Log.TakeFailures() is { Count: > 0 } caught) failures.AddRange(caught);
+                return failures.Count > 0 || each(save);
+            },
             WaitedOnTheWire = new TheWire().Waited,
         }.Run();
+        if (running?.Log.TakeFailures() is { Count: > 0 } last) failures.AddRange(last);
+        if (failures.Count > 0) throw new FrameFailedException(running!.Clock.FrameCount, failures);
         return code;
     }
 

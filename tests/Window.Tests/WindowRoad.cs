@@ -10,7 +10,7 @@ namespace Window.Tests;
 /// <summary>
 /// The player's part on the road every whole-client window test walks before its own screens: the title tapped,
 /// the terms agreed and a new game begun; in the tutorial the vote's guide read and the skip button; the data and
-/// voice download questions answered yes; the bundle cautions of content not in the set put away; and, unless a
+/// voice download questions answered yes; an asset-bundle caution reported as the run's failure; and, unless a
 /// test wants to see them, the day's login bonus, the event notice and a screen's first help pop-up passed. Each
 /// answer waits until its question has been up for a moment, as a player's would. Every press is a click of the
 /// run's <see cref="Hand"/> where the control is drawn: a control the player could not press (not drawn, covered,
@@ -78,7 +78,7 @@ internal sealed class WindowRoad
         if (EngineRuntime.CurrentOrNull is { } runtime && Hand?.Runtime != runtime)
             Hand = new Engine.Testing.PlayerHand(runtime) { Veil = UnderFade };
         AcceptDownload();
-        DismissBundleCautions();
+        FailOnBundleCaution();
         PlayTitle();
         if (PassesPopups) PassPopups();
         if (ClosesHelp) CloseHelp();
@@ -237,13 +237,21 @@ internal sealed class WindowRoad
         }
     }
 
-    // The content set does not hold every bundle the screens name yet; their cautions are put away.
-    private static void DismissBundleCautions()
+    // No road asks for a missing bundle: the asset-bundle caution is a picture or layout the content lacks. It is
+    // reported once as a failure of the run (the strict run ends on it), with the scene it came up in.
+    private static FitWindow? _reportedCaution;
+
+    private static void FailOnBundleCaution()
     {
         var canvas = Brenik.Common.Window.Instance?.FadeOnCvs;
         if (canvas is null) return;
         for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == Brenik.Lib.ABLoader.ERROR_TITLE)
-                window.Object.Destroy();
+            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == Brenik.Lib.ABLoader.ERROR_TITLE
+                && window != _reportedCaution)
+            {
+                _reportedCaution = window;
+                EngineRuntime.Current.Log.Failure($"The road met the asset-bundle caution in '{Scenes.ActiveSceneName}'",
+                    new InvalidOperationException("A bundle the screen needs is not in the content (the log's warning before this names it)."));
+            }
     }
 }

@@ -26,7 +26,7 @@ public sealed class AlbumChatManager : Component
         (cell.btn, cell.note, cell.lockObj) = (button, note, lockMark);
 
     private AlbumXmlData.Chat? AlbumRow =>
-        DataMgr.Instance?.albumData?.listAlbumChatMenu is { } lists && charId < lists.Count
+        DataMgr.Require().albumData?.listAlbumChatMenu is { } lists && charId < lists.Count
         && lists[charId].listChatMenu is { } rows && chatIndex < rows.Count ? rows[chatIndex] : null;
 
     public void Initialize(int charId, int chatIndex, AlbumXmlData.Chat row)
@@ -38,7 +38,7 @@ public sealed class AlbumChatManager : Component
         if (note is not null) note.Text = row.name;
         var id = AlbumRow?.price?.id ?? -1;
         // At set-up the cell asks only whether the list holds the item, whatever its count.
-        var held = DataMgr.Instance?.item.GetItemLIst(eCategory.AlbumChat).itemList.ContainsKey(id) == true;
+        var held = DataMgr.Require().item.GetItemLIst(eCategory.AlbumChat).itemList.ContainsKey(id);
         SetPosession(held && row.enable);
     }
 
@@ -61,7 +61,7 @@ public sealed class AlbumChatManager : Component
     public void BuyChat()
     {
         var stone = AlbumRow?.stone ?? 0;
-        var held = DataMgr.Instance?.item.StoneTotal() ?? 0;
+        var held = DataMgr.Require().item.StoneTotal();
         if (stone == 0) Window.Dialog.Alert(Object, "開放不可", "このチャットはアイテムで解放することはできません。");
         else if (held >= stone)
             Window.Dialog.Cost(Object, "チャット開放", "Tクリスタルを@個使用してチャットを開放します\r\nよろしいですか？", stone, Window.CostItemType.Jewel, nameof(ChatUnlock));
@@ -74,7 +74,7 @@ public sealed class AlbumChatManager : Component
     {
         if (AlbumContents.Done())
         {
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             ReOpenAlbum();
         }
         if (posession) Window.Dialog.Alert(Object, "チャット開放", "Tクリスタルを使用してチャットを開放しました。");

@@ -54,7 +54,7 @@ public partial class AlbumManager : ManagerBase
     /// the character id itself when the row lists none. Character ids and unit indexes differ, so every screen that
     /// shows a character through a card (the story list, the favourite mark, a room, a profile picture) maps here.</summary>
     public static int FirstUnitOf(int charaId) =>
-        DataMgr.Instance?.unitData?.characterInfo is { } characters && (uint)charaId < (uint)characters.Count
+        DataMgr.Require().unitData?.characterInfo is { } characters && (uint)charaId < (uint)characters.Count
         && characters[charaId].unitId is [var first, ..] ? first : charaId;
     public int maxVesk = 5;
     public bool enableDozivaRuzuv = true;

@@ -51,7 +51,7 @@ public sealed class AlbumVoiceManager : Component
     public void BuyVoice()
     {
         if (voice is null) return;
-        var held = DataMgr.Instance?.item.StoneTotal() ?? 0;
+        var held = DataMgr.Require().item.StoneTotal();
         var stone = voice.stone;
         if (stone == 0)
         {
@@ -59,7 +59,7 @@ public sealed class AlbumVoiceManager : Component
             return;
         }
         var need = voice.need;
-        if (need is not null && need.name.Length > 0 && DataMgr.Instance?.unit.data.unitList.ContainsKey(need.id) != true)
+        if (need is not null && need.name.Length > 0 && !DataMgr.Require().unit.data.unitList.ContainsKey(need.id))
         {
             Window.Dialog.Alert(Object, "開放条件", voice.obtain + "\r\n\r\n<color=#ff0000>※カードを所持していません(" + need.name + ")。</color>");
             return;
@@ -82,7 +82,7 @@ public sealed class AlbumVoiceManager : Component
     public void buyVoiceJewel()
     {
         if (voice is null) return;
-        var held = DataMgr.Instance?.item.StoneTotal() ?? 0;
+        var held = DataMgr.Require().item.StoneTotal();
         if (held < voice.stone)
         {
             Window.Dialog.Alert(Object, "開放条件", "開放するにはタムシーンクリスタルが" + N(voice.stone) + "個必要です(所持数：" + N(held) + "個)");
@@ -110,7 +110,7 @@ public sealed class AlbumVoiceManager : Component
     {
         if (AlbumContents.Done())
         {
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             ReOpenAlbum();
         }
         if (posession) Window.Dialog.Alert(Object, "ボイス開放", "タムシーンクリスタルを使用してボイスを開放しました。");

@@ -82,8 +82,8 @@ public partial class ChatManager : ManagerBase
         base.Open(prevGameObject);
         // Opened from the album, the album stays shown under the chat.
         Object.SetAsLastSibling();
-        listCharaNames ??= (DataMgr.Instance?.unitData?.characterInfo ?? []).Select(c => c.name.Replace("\u3000", "")).ToList();
-        var text = DataMgr.Instance?.abLoader?.LoadChatScript(fileName)?.Text ?? "";
+        listCharaNames ??= (DataMgr.Require().unitData?.characterInfo ?? []).Select(c => c.name.Replace("\u3000", "")).ToList();
+        var text = DataMgr.Require().abLoader?.LoadChatScript(fileName)?.Text ?? "";
         listCommand = ScanCommand(text, listCharaNames, Heroine());
         waitTime = 0f;
         programCounter = 0;
@@ -110,7 +110,7 @@ public partial class ChatManager : ManagerBase
     }
 
     private static (string Family, string First)? Heroine() =>
-        DataMgr.Instance?.user.data.userProfile?.heroineName is { } h ? (h.familyName, h.firstName) : null;
+        DataMgr.Require().user.data.userProfile?.heroineName is { } h ? (h.familyName, h.firstName) : null;
 
     /// <summary>Reads a chat script: one command per recognised line, texts up to the next empty line; the heroine's
     /// names replace the placeholders in titles, texts and choices (label names stay as written).</summary>
@@ -200,7 +200,7 @@ public partial class ChatManager : ManagerBase
                 break;
             case EnumCommand.CommentL:
                 var id = command.values.Count > 0 ? command.values[0] : 0;
-                var stamp = command.stampId.Length > 0 ? DataMgr.Instance?.abLoader?.LoadChatStamp(command.stampId) : null;
+                var stamp = command.stampId.Length > 0 ? DataMgr.Require().abLoader?.LoadChatStamp(command.stampId) : null;
                 AddBubble(chatItemL, CharaIconSpriteList.Instance?.GetSprite(id), stamp, command.messages.Count == 1 ? command.messages[0] : "");
                 ScrollToBottom(false);
                 break;
@@ -361,7 +361,7 @@ public partial class ChatManager : ManagerBase
     {
         if (AlbumContents.Done())
         {
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             Close();
         }
         TouchRejecter.TouchWWW(true);

@@ -77,7 +77,7 @@ public abstract class MemoriaListBase : Component
         opening = false;
         TouchRejecter.Touch(true);
         if (Mode == MemoriaEnum.Mode.Play)
-            DataMgr.Instance?.ShowSystemTutorial(XmlTableCommon.eScene.Memorioa, Transform, false, null);
+            DataMgr.Require().ShowSystemTutorial(XmlTableCommon.eScene.Memorioa, Transform, false, null);
     }
 
     public IEnumerator CoFadeOut()

@@ -71,7 +71,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
 
     private IEnumerator CoStart()
     {
-        while (BrenikGame.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikGame>();
         // The icon table: the tutorial's built-in copy, or the bundle's (a missing bundle shows the loader's error).
         var template = FileManager.FileManager.Instance?.IsTutorial() == true
             ? BuiltInResources.GetTemplate(MemoriaIcons.TutorialResource)
@@ -84,6 +84,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
                 : SceneObject.Find("AdvVeskCanvas/FitAspect/ShopManager")?.GetComponent<ShopManager>();
         }
         started = true;
+        MarkReady();
     }
 
     protected override void OnDestroy()
@@ -126,7 +127,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
     public IEnumerator CoStoryMode(Action? closedFunc, string szScript)
     {
         Object.SetActive(true);
-        while (!started) yield return null;
+        yield return WaitReady<MemoriaManager>();
         mode = MemoriaEnum.Mode.Stroy;
         storyModeIsVoiceBind = false;
         if (messList is not null) yield return messList.SetDataFromFile(closedFunc, szScript);
@@ -134,7 +135,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
 
     public IEnumerator CoPlayMode(Action? closedFunc)
     {
-        while (!started) yield return null;
+        yield return WaitReady<MemoriaManager>();
         mode = MemoriaEnum.Mode.Play;
         playModeIsVoiceBind = false;
         if (saveList is not null) yield return saveList.CoOpen(closedFunc);
@@ -143,7 +144,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
     public IEnumerator CoAdvLogMode(Action? closedFunc)
     {
         Object.SetActive(true);
-        while (!started) yield return null;
+        yield return WaitReady<MemoriaManager>();
         mode = MemoriaEnum.Mode.AdvLog;
         if (messList is not null) yield return messList.CoOpen(closedFunc);
     }
@@ -151,7 +152,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
     public IEnumerator CoAdvMsgMode(Action? closedFunc)
     {
         Object.SetActive(true);
-        while (!started) yield return null;
+        yield return WaitReady<MemoriaManager>();
         mode = MemoriaEnum.Mode.AdvMsg;
         messList?.SetSelectIndexForAdvMsg();
         if (saveList is not null) yield return saveList.CoOpen(closedFunc);

@@ -62,7 +62,7 @@ public sealed partial class MemoriaSaveList : MemoriaListBase
     }
 
     private static Memoria Store => MemoriaManager.Store;
-    private static ItemMgr? Items => DataMgr.Instance?.item;
+    private static ItemMgr? Items => DataMgr.Require().item;
 
     public int GetUiIndex() => uiBaseListIndex;
 
@@ -316,7 +316,7 @@ public sealed partial class MemoriaSaveList : MemoriaListBase
                 DialogError("(MUI)");
                 return;
             }
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             JewelText();
             Store.Update.RecieveServer();
             NumText();
@@ -376,7 +376,7 @@ public sealed partial class MemoriaSaveList : MemoriaListBase
                 DialogError("(MEI)");
                 return;
             }
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             JewelText();
             // Read now: a request made while the effect plays would replace the reply.
             var opened = work.unlockedSlots;

@@ -13,7 +13,7 @@ public static class UserStoneSummary
         DataWWW.EntryUrl(PrjCfg.DataWWWPostType.UserStoneSummary);
         DataWWW.POST(() =>
         {
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             then?.Invoke();
             TouchRejecter.TouchWWW(true);
         });

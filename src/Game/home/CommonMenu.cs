@@ -169,7 +169,7 @@ public sealed class CommonMenu : Component
     /// a snapshot of the children (closing a screen can move one); an unlock effect stays.</summary>
     public IEnumerator DisableAllSubWindows()
     {
-        DataMgr.Instance?.eventMgr.EndEvent();
+        DataMgr.Require().eventMgr.EndEvent();
         var home = homeManager?.Object ?? ChildManager.GetGameObject(HomeManager.RegistryName);
         var parent = home?.Parent;
         if (home is not null && parent is not null)

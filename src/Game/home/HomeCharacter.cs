@@ -57,7 +57,7 @@ public sealed class HomeCharacter : Component
 
     public void Initialize()
     {
-        charaIndex = DataMgr.Instance?.user.data.userProfile?.favoriteCharaId ?? -1;
+        charaIndex = DataMgr.Require().user.data.userProfile?.favoriteCharaId ?? -1;
         UpdateCharacterImage();
     }
 
@@ -129,7 +129,7 @@ public sealed class HomeCharacter : Component
 
     /// <summary>The label of the day: birthday, Christmas, New Year, the two February and March days, else a random
     /// common line. A missing event label falls back to the common ones; none at all gives empty text.</summary>
-    public string GetLabelName() => ChooseLabel(CharacterRow(charaIndex), DataMgr.Instance?.user.data.userProfile, Today(), n => Engine.RandomSource.Shared.Range(0, n));
+    public string GetLabelName() => ChooseLabel(CharacterRow(charaIndex), DataMgr.Require().user.data.userProfile, Today(), n => Engine.RandomSource.Shared.Range(0, n));
 
     public static string ChooseLabel(AlbumManager.Character? row, User.UserProfile? profile, DateTime today, Func<int, int> random)
     {
@@ -145,7 +145,7 @@ public sealed class HomeCharacter : Component
     }
 
     private static AlbumManager.Character? CharacterRow(int id) =>
-        DataMgr.Instance?.unitData?.characterInfo is { } rows && id >= 0 && id < rows.Count ? rows[id] : null;
+        DataMgr.Require().unitData?.characterInfo is { } rows && id >= 0 && id < rows.Count ? rows[id] : null;
 
     private static long StoredPoints() =>
         DataMgr.Instance is { } hub && hub.chara.charaList.TryGetValue(charaIndex, out var c) ? c.destinyPoint : 0;

@@ -100,7 +100,7 @@ public sealed class HomeGetItemDialog : Component
     }
 
     private static string SkillName(int id) =>
-        DataMgr.Instance?.skillData?.skillList?.Find(s => s.index == id)?.name ?? "";
+        DataMgr.Require().skillData?.skillList?.Find(s => s.index == id)?.name ?? "";
 
     private IEnumerator CoReveal()
     {

@@ -100,7 +100,7 @@ public sealed partial class HomeManager
 
     public void CheckEventSign()
     {
-        if (objEventSign is not null && (DataMgr.Instance?.eventMgr.GetBonusStageTimeRemain() ?? 0) > 0) objEventSign.SetActive(true);
+        if (objEventSign is not null && DataMgr.Require().eventMgr.GetBonusStageTimeRemain() > 0) objEventSign.SetActive(true);
     }
 
     public void PlayBgm() => SoundUtil.Bgm.Play(BGM);
@@ -122,7 +122,7 @@ public sealed partial class HomeManager
     /// <summary>The rank-lock alert of a feature, called from <paramref name="caller"/>.</summary>
     public static void RankLockAlert(SceneObject? caller, eSystem system)
     {
-        var rank = (DataMgr.Instance?.GetSystemRequireRank(system) ?? 0) + 1;
+        var rank = DataMgr.Require().GetSystemRequireRank(system) + 1;
         Window.Dialog.Alert(caller, TITLE_LOCKED, string.Format(CultureInfo.InvariantCulture, MSG_RANK_REQUIRED, rank));
     }
 
@@ -172,7 +172,7 @@ public sealed partial class HomeManager
     public void OpenDestinyMissionList()
     {
         SoundUtil.SseClickOk();
-        destinyMissionManager?.OpenDestinyMission(Object, DataMgr.Instance?.user.data.userProfile?.favoriteCharaId ?? -1);
+        destinyMissionManager?.OpenDestinyMission(Object, DataMgr.Require().user.data.userProfile?.favoriteCharaId ?? -1);
     }
 
     public void OpenReceptionBox() => receptionBoxManager?.Open(null);

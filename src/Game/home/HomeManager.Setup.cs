@@ -178,7 +178,7 @@ public sealed partial class HomeManager
     /// <summary>Yes to a quest's resume offer: the battle files, then the quest scene from the loaded run.</summary>
     public void QuestStart() => Download(() =>
     {
-        if (DataMgr.Instance?.questDataManager is not { } quest || !quest.Resume())
+        if (DataMgr.Require().questDataManager is not { } quest || !quest.Resume())
         {
             dialogFlag = false;
             return;
@@ -203,7 +203,7 @@ public sealed partial class HomeManager
     public void QuestTokenDelete()
     {
         dialogFlag = false;
-        DataMgr.Instance?.questDataManager.progressData.Delete();
+        DataMgr.Require().questDataManager.progressData.Delete();
     }
 
     private void OpenReturnScreen(DataMgr hub)

@@ -79,7 +79,7 @@ public sealed partial class HomeManager : Component
     {
         buttonInfo?.SetActive(true);
         canvasGroup ??= GetComponent<CanvasGroup>();
-        while (BrenikGame.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikGame>();
         if (DataMgr.Instance is not { } hub) yield break;
         if (hub.progressTutorial != DataMgr.EnumTutorial.Finished)
         {
@@ -109,7 +109,7 @@ public sealed partial class HomeManager : Component
     {
         IsHomeReceived = true;
         TouchRejecter.TouchWWW(true);
-        DataMgr.Instance?.RecieveServerTime();
+        DataMgr.Require().RecieveServerTime();
         FindScreens();
         StartRoutine(InitProcess());
     }

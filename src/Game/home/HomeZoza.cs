@@ -41,7 +41,7 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
 
     /// <summary>Shows the favourite character in its default outfit.</summary>
     public IEnumerator CoChange(Action? callback) =>
-        CoChange(DataMgr.Instance?.user.data.userProfile?.favoriteCharaId ?? -1, 0, callback);
+        CoChange(DataMgr.Require().user.data.userProfile?.favoriteCharaId ?? -1, 0, callback);
 
     /// <summary>Shows character <paramref name="iCid"/> in outfit <paramref name="iCloth"/>; an id outside the look
     /// table leaves the picture as it was.</summary>

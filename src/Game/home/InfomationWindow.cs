@@ -68,7 +68,7 @@ public sealed class InfomationWindow : Component
     /// <summary>Queues one progress notice per mission passage (a passage whose mission the master data lacks is skipped).</summary>
     public static void AddMissionPassageList(List<MissionPassageLsit.MissionPassage> list)
     {
-        var table = DataMgr.Instance?.missionData;
+        var table = DataMgr.Require().missionData;
         foreach (var passage in list)
         {
             var row = table?.listMissionData?.Find(m => (int)m.type == passage.missionType && m.kind == XmlTableMission.StanderdMission);

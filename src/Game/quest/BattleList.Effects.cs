@@ -43,7 +43,7 @@ public sealed partial class BattleList
     public enum StageLook { Shown, Waiting, Hidden }
 
     private StageLook LookOfStage(int area, int stage, bool bonus, bool locked, bool newBonus) =>
-        LookOf(bonus, newBonus, DataMgr.Instance?.eventMgr.GetBonusStageTimeRemain() > 0, locked, area == 0 && stage == 0, () => EffectPlayed(area, stage));
+        LookOf(bonus, newBonus, DataMgr.Require().eventMgr.GetBonusStageTimeRemain() > 0, locked, area == 0 && stage == 0, () => EffectPlayed(area, stage));
 
     /// <summary>A bonus stage shows while its window is open and waits for the reveal on the first build after a
     /// new opening (the other stages then show at once); any other open stage but the very first waits for the
@@ -99,7 +99,7 @@ public sealed partial class BattleList
     {
         if (waitingForUnlock.Count == 0)
         {
-            DataMgr.Instance?.EnableTouchDelay();
+            DataMgr.Require().EnableTouchDelay();
             yield break;
         }
         IsRevealing = true;

@@ -7,16 +7,16 @@ namespace Brenik.TamsineVesk;
 public sealed partial class BattleList
 {
     public List<QuestXmlData.QuestData> QuestAreas() =>
-        (selectedBattleType == eBattleType.Event ? DataMgr.Instance?.eventMgr.eventData?.listEventQuest : QuestTable((int)selectedBattleType)) ?? [];
+        (selectedBattleType == eBattleType.Event ? DataMgr.Require().eventMgr.eventData?.listEventQuest : QuestTable((int)selectedBattleType)) ?? [];
 
     public List<BattleXmlData.BattleData> BattleAreas() =>
-        (selectedBattleType == eBattleType.Event ? DataMgr.Instance?.eventMgr.eventData?.listEventBattle : BattleTable((int)selectedBattleType)) ?? [];
+        (selectedBattleType == eBattleType.Event ? DataMgr.Require().eventMgr.eventData?.listEventBattle : BattleTable((int)selectedBattleType)) ?? [];
 
     private static List<QuestXmlData.QuestData>? QuestTable(int type) =>
-        DataMgr.Instance?.questData?.tableQuest is { } t && type >= 0 && type < t.Count ? t[type].list : null;
+        DataMgr.Require().questData?.tableQuest is { } t && type >= 0 && type < t.Count ? t[type].list : null;
 
     private static List<BattleXmlData.BattleData>? BattleTable(int type) =>
-        DataMgr.Instance?.battleData?.tableBattle is { } t && type >= 0 && type < t.Count ? t[type].list : null;
+        DataMgr.Require().battleData?.tableBattle is { } t && type >= 0 && type < t.Count ? t[type].list : null;
 
     private List<string> AreaNames() => listType == BattleListManager.EnumListType.Quest
         ? QuestAreas().Select(a => a.name).ToList() : BattleAreas().Select(a => a.name).ToList();
@@ -146,6 +146,6 @@ public sealed partial class BattleList
         if (timeLimit is not null && !XmlTimeLimit.InPeriod(timeLimit, 0)) return EnumStageStatus.Closed;
         if (stage.Prev != -1 && entryOf(areaIndex, stage.Prev) is not { Cleared: true }) return EnumStageStatus.NotPlayable;
         if (entry.ForceOpen) return EnumStageStatus.Playable;
-        return (DataMgr.Instance?.user.data.rank ?? 0) < stage.Rank ? EnumStageStatus.ShortageRank : EnumStageStatus.Playable;
+        return DataMgr.Require().user.data.rank < stage.Rank ? EnumStageStatus.ShortageRank : EnumStageStatus.Playable;
     }
 }

@@ -214,7 +214,7 @@ public sealed partial class BattleList : Component
     private bool IsReachable(int area, int stage)
     {
         var row = StageRow(area, stage);
-        var rank = DataMgr.Instance?.user.data.rank ?? 0;
+        var rank = DataMgr.Require().user.data.rank;
         if (row is null || !HasEntry(area, stage) || rank < row.Value.Rank) return false;
         if (selectedBattleType != eBattleType.Normal) return HasActiveStage(area);
         return area == 0 || IsCleared(area - 1, 0);
@@ -253,7 +253,7 @@ public sealed partial class BattleList : Component
         rows?.Show(Shown);
         if (scrollView?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1f;
         SetInAnimation();
-        DataMgr.Instance?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        DataMgr.Require().SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
         BeginReveal();
     }
 
@@ -272,9 +272,9 @@ public sealed partial class BattleList : Component
     {
         indexSelectedBattle = area;
         Shown.Clear();
-        var newBonus = DataMgr.Instance?.eventMgr is { } events && events.IsInEvent() && events.IsNewBonusStage();
+        var newBonus = DataMgr.Require().eventMgr is { } events && events.IsInEvent() && events.IsNewBonusStage();
         var stages = StageRows(area);
-        var rank = DataMgr.Instance?.user.data.rank ?? 0;
+        var rank = DataMgr.Require().user.data.rank;
         SlideInLeftImage(AreaImage(area));
         for (var i = 0; i < stages.Count; i++)
         {
@@ -305,7 +305,7 @@ public sealed partial class BattleList : Component
             if (scrollView?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1f;
             SetInAnimation();
         }
-        DataMgr.Instance?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        DataMgr.Require().SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
         BeginReveal();
     }
 
@@ -426,7 +426,7 @@ public sealed partial class BattleList : Component
                 if (BattleEntry(area, stage) is { } b) b.forceOpen = true;
                 ListEffectHistory.IsPlayed(EffectKind, (int)type, 0, area, stage, true);
                 PerformUnlock(area, stage);
-                DataMgr.Instance?.CommonRecieveServer(false);
+                DataMgr.Require().CommonRecieveServer(false);
             }
             DataWWW.PanelOff();
             TouchRejecter.TouchWWW(true);
@@ -451,7 +451,7 @@ public sealed partial class BattleList : Component
     {
         if (rectLeftImage is null || imageLeft is null || string.IsNullOrEmpty(filename) || rectLeftImage.Object.ActiveSelf) return;
         var sprite = selectedBattleType == eBattleType.Event
-            ? DataMgr.Instance?.eventMgr.LoadEventObject<Sprite>(filename)
+            ? DataMgr.Require().eventMgr.LoadEventObject<Sprite>(filename)
             : StoryListManager.LeftPicture(filename);
         if (sprite is null) return;
         imageLeft.Sprite = sprite;
@@ -473,7 +473,7 @@ public sealed partial class BattleList : Component
     {
         if (_pictures.TryGetValue(name, out var kept)) return kept;
         if (Brenik.FileManager.FileManager.Instance?.IsListedBundle(AB_STAGE_LIST) != true) return null;
-        var sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_STAGE_LIST, name);
+        var sprite = DataMgr.Require().abLoader?.LoadObject<Sprite>(AB_STAGE_LIST, name);
         _pictures[name] = sprite;
         return sprite;
     }

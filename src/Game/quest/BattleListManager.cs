@@ -79,7 +79,7 @@ public sealed partial class BattleListManager : ManagerBase
     {
         battleList?.Object.SetActive(false);
         battleMenu?.SetActive(true);
-        goBattleMenu?.ArenaButtonSetInteractable(DataMgr.Instance?.IsSystemEnable(eSystem.ArenaBattle) ?? false);
+        goBattleMenu?.ArenaButtonSetInteractable(DataMgr.Require().IsSystemEnable(eSystem.ArenaBattle));
     }
 
     /// <summary>The battle menu's normal list.</summary>
@@ -119,7 +119,7 @@ public sealed partial class BattleListManager : ManagerBase
     {
         if (HomeBg.Instance is { } bg) bg.mgrMode = listType == EnumListType.Quest ? HomeBg.MgrMode.QuestList : HomeBg.MgrMode.BattleList;
         if (listType == EnumListType.Battle && battleMenu is { ActiveSelf: false } && battleList is { Object.ActiveSelf: false }) OpenBattleMenu();
-        if (DataMgr.Instance?.GetHomeInitialScene() != DataMgr.EnumHomeInitialScene.Arena) SoundUtil.Bgm.Play(Bgm);
+        if (DataMgr.Require().GetHomeInitialScene() != DataMgr.EnumHomeInitialScene.Arena) SoundUtil.Bgm.Play(Bgm);
     }
 
     public const string Bgm = "BGM_01";

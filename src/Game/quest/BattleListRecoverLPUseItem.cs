@@ -55,7 +55,7 @@ public sealed class BattleListDrinkItem : Component
         listItemIndex = itemMenu.index;
         if (textComment is not null) textComment.Text = Comment(itemMenu.comment ?? "");
         if (textNum is not null) textNum.Text = "×" + num;
-        if (imageIcon is not null && itemMenu.price is { } price) imageIcon.Sprite = DataMgr.Instance?.item.GetSprite(price.category, price.id);
+        if (imageIcon is not null && itemMenu.price is { } price) imageIcon.Sprite = DataMgr.Require().item.GetSprite(price.category, price.id);
         if (button is null) return;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(() => BattleListStageInfo.RecoverLP(Object, 1, listItemIndex, () => CloseList(parentDialog)));

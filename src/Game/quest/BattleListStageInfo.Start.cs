@@ -77,7 +77,7 @@ public sealed partial class BattleListStageInfo
 
     private static (string Id, int Unit) Support()
     {
-        var profile = DataMgr.Instance?.supportProfile;
+        var profile = DataMgr.Require().supportProfile;
         // Without a chosen support the start names none.
         return profile is null || string.IsNullOrEmpty(profile.userID) ? ("", 0) : (profile.userID!, profile.rentalUnit);
     }
@@ -314,7 +314,7 @@ public sealed partial class BattleListStageInfo
                     : activeBattleStage is { } b ? ++b.numRemain : 1;
                 playableCount = remain;
                 if (textLimitCountRemain is not null) textLimitCountRemain.Text = remain + " 回";
-                DataMgr.Instance?.CommonRecieveServer(false);
+                DataMgr.Require().CommonRecieveServer(false);
                 HomeUserInfo.updateRequest = true;
             }
             DataWWW.PanelOff();

@@ -219,7 +219,7 @@ public sealed partial class BattleListStageInfo : Component
         storyEpisodeIndex = episodeIndex;
         activeStage = null;
         BeginFill();
-        var story = DataMgr.Instance?.storyData;
+        var story = DataMgr.Require().storyData;
         var name = "";
         List<QuestXmlData.EnemyList>? lists = null;
         List<EnemyParty>? parties = null;
@@ -472,7 +472,7 @@ public sealed partial class BattleListStageInfo : Component
 
     public void NextTeam()
     {
-        var count = DataMgr.Instance?.user.partyData.list.Count ?? 0;
+        var count = DataMgr.Require().user.partyData.list.Count;
         if (indexTeam >= count - 1) return;
         SoundUtil.SseClickOk();
         SelectTeam(indexTeam + 1);
@@ -480,7 +480,7 @@ public sealed partial class BattleListStageInfo : Component
 
     public bool IsPlayableTeam()
     {
-        var parties = DataMgr.Instance?.user.partyData.list;
+        var parties = DataMgr.Require().user.partyData.list;
         if (parties is null || indexTeam < 0 || indexTeam >= parties.Count) return false;
         foreach (var id in parties[indexTeam].unit)
             if (id != -1) return true;
@@ -604,7 +604,7 @@ public sealed partial class BattleListStageInfo : Component
         // Taken from its bundle at each opening: the loader keeps the bundle, and a bundle unloaded meanwhile is opened again.
         if (imageDiagram is not null)
         {
-            imageDiagram.Sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_STAGE_INFO, DIAGRAM_NAME);
+            imageDiagram.Sprite = DataMgr.Require().abLoader?.LoadObject<Sprite>(AB_STAGE_INFO, DIAGRAM_NAME);
             // Without its picture the chart's place stays empty rather than a blank white square.
             imageDiagram.Color = imageDiagram.Sprite is null ? new Color(1f, 1f, 1f, 0f) : Color.White;
         }

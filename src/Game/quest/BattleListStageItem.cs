@@ -105,7 +105,7 @@ public sealed class BattleListStageItem : Component
     // Written only when the second changes, so a steady frame allocates nothing.
     private void UpdateTimeRemain()
     {
-        var left = DataMgr.Instance?.eventMgr.GetBonusStageTimeRemain() ?? 0;
+        var left = DataMgr.Require().eventMgr.GetBonusStageTimeRemain();
         if (left <= 0)
         {
             Object.SetActive(false);

@@ -20,7 +20,7 @@ public sealed class BattleListEnemyIcon : Component
     public void Setup(EnemyParty.Enemy enemy)
     {
         var row = InfoRow(enemy);
-        var sprite = row?.image is { Length: > 0 } image ? DataMgr.Instance?.abLoader?.LoadDebriIcon(image) : null;
+        var sprite = row?.image is { Length: > 0 } image ? DataMgr.Require().abLoader?.LoadDebriIcon(image) : null;
         if (imageIcon is not null)
         {
             imageIcon.Sprite = sprite;
@@ -39,7 +39,7 @@ public sealed class BattleListEnemyIcon : Component
     /// <summary>The enemy's row of the enemy table, or none.</summary>
     public static EnemyInfo? InfoRow(EnemyParty.Enemy enemy)
     {
-        var rows = DataMgr.Instance?.battleData?.listEnemyInfo;
+        var rows = DataMgr.Require().battleData?.listEnemyInfo;
         return rows is not null && enemy.enemyId >= 0 && enemy.enemyId < rows.Count ? rows[enemy.enemyId] : null;
     }
 
@@ -161,7 +161,7 @@ public sealed class BattleListDropItemIcon : Component
     public void Setup(Item item)
     {
         this.item = item;
-        if (imageIcon is not null) imageIcon.Sprite = DataMgr.Instance?.item.GetSprite(item.category, item.id);
+        if (imageIcon is not null) imageIcon.Sprite = DataMgr.Require().item.GetSprite(item.category, item.id);
     }
 
     public void ShowDetail() => CommonItemInfoWindow.Instance?.OpenOwnItem(item.category, item.id);

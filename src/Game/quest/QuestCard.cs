@@ -33,7 +33,7 @@ public sealed class QuestCard : Component
     /// <summary>The owned unit's frame by its rarity, its element mark and its name.</summary>
     public void SetUnit(int unitIndex)
     {
-        if (DataMgr.Instance?.unit.data.unitList.TryGetValue(unitIndex, out var unit) != true || unit is null) return;
+        if (!DataMgr.Require().unit.data.unitList.TryGetValue(unitIndex, out var unit) || unit is null) return;
         if (textName is not null) textName.Text = unit.name;
         Show(imageFrame, (uint)unit.rare < (uint)listFrameImages.Count ? listFrameImages[(int)unit.rare] : null);
         Show(imageAttr, (uint)unit.element < (uint)listAttrImages.Count ? listAttrImages[(int)unit.element] : null);

@@ -101,7 +101,7 @@ public sealed partial class QuestDataManager
         if (!string.IsNullOrEmpty(json)) run.questData.FromJson(json);
         run.questPlayLog = new QuestPlayLog { token = run.questData.token };
         battleStarted = false;
-        run.supportUserProfile = CopyProfile(DataMgr.Instance?.supportProfile);
+        run.supportUserProfile = CopyProfile(DataMgr.Require().supportProfile);
         run.auto = false;
         progressData = run;
         if (DataMgr.Instance is { } hub) hub.user.data.missionElement.guardianUsageFrequency = 0;
@@ -172,7 +172,7 @@ public sealed partial class QuestDataManager
             supportUserProfile = new User.UserProfile(),
         };
         for (var i = 0; i < 10; i++) run.questData.events.Add(new QuestData.Event { eventType = (QuestData.EventType)(i % 4) });
-        var lists = DataMgr.Instance?.questData?.tableQuest;
+        var lists = DataMgr.Require().questData?.tableQuest;
         stage = lists is { Count: > 0 } && lists[0].list is { Count: > 0 } quests
             && quests[0].controlData?.listStage is { Count: > 0 } stages ? stages[0] : null;
         battleStarted = false;
@@ -196,7 +196,7 @@ public sealed partial class QuestDataManager
     {
         var units = new int[5];
         Array.Fill(units, -1);
-        var parties = DataMgr.Instance?.user.partyData.list;
+        var parties = DataMgr.Require().user.partyData.list;
         if (parties is null || partyIndex < 0 || partyIndex >= parties.Count) return units;
         var slots = parties[partyIndex].unit;
         for (var i = 0; i < units.Length && i < slots.Count; i++) units[i] = slots[i];

@@ -34,7 +34,7 @@ public sealed partial class QuestManager
 
     private static UnitMgr.UnitResource? Resource(int unitIndex)
     {
-        var rows = DataMgr.Instance?.unitData?.unitResourceTable;
+        var rows = DataMgr.Require().unitData?.unitResourceTable;
         if (rows is null || unitIndex < 0) return null;
         return unitIndex < rows.Count && rows[unitIndex].index == unitIndex ? rows[unitIndex] : rows.Find(r => r.index == unitIndex);
     }
@@ -332,7 +332,7 @@ public sealed partial class QuestManager
 
     /// <summary>The talk's rewards by branch: the first choice list of the talk table.</summary>
     public static List<QuestScriptXmlData.QuestSelect.Select>? TalkRewards() =>
-        DataMgr.Instance?.questScriptData?.listQuestSelectList is { Count: > 0 } lists && lists[0].questSelect is { Count: > 0 } selects
+        DataMgr.Require().questScriptData?.listQuestSelectList is { Count: > 0 } lists && lists[0].questSelect is { Count: > 0 } selects
             ? selects[0].select : null;
 
     /// <summary>The branches in a random order; each button remembers its branch's index in the script.</summary>

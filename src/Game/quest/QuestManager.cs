@@ -80,13 +80,18 @@ public sealed partial class QuestManager : Component
     private IEnumerator CoStartDirectly()
     {
         var done = false;
-        DataLoader.Instance?.Home(() =>
+        var loading = DataLoader.Instance?.Home(() =>
         {
             TouchRejecter.TouchWWW(true);
             done = true;
         });
-        while (!done && DataLoader.Instance is not null) yield return null;
-        DataMgr.Instance?.questDataManager.CreateDummyData();
+        if (loading is not null) yield return loading;
+        if (!done && loading is not null)
+        {
+            Log.Warning("The quest scene's player state was not answered; the request core has told the player.");
+            yield break;
+        }
+        DataMgr.Require().questDataManager.CreateDummyData();
         yield return InitializeScene();
     }
 
@@ -94,7 +99,7 @@ public sealed partial class QuestManager : Component
     {
         Phase = "setup";
         Adv2Mgr.Initialized(ExecType.Quest);
-        dataMgr = DataMgr.Instance?.questDataManager ?? dataMgr;
+        dataMgr = DataMgr.Require().questDataManager;
         objEnableAuto?.SetActive(Run.auto);
         if (buttonMenu is not null) buttonMenu.Interactable = false;
         SetCardsInteractable(false);
@@ -377,8 +382,14 @@ public sealed partial class QuestManager : Component
         }
         hub?.user.data.missionElement.EntryServer();
         var replied = false;
-        DataWWW.POST(() => replied = true);
-        while (!replied) yield return null;
+        yield return DataWWW.Await(DataWWW.POST(() => replied = true));
+        if (!replied)
+        {
+            // The request core has shown its dialog (which leads to the title); the run stays saved for a later finish.
+            Log.Warning("The quest's finish was not answered; the result is not shown.");
+            Phase = "finish unanswered";
+            yield break;
+        }
 
         Run.Delete();
         var units = new List<int>();

@@ -198,7 +198,7 @@ public static class StageListLayout
                         // The item's icon, grey until ticked; its effect in two lines; the count held.
                         var use = item.Item;
                         var icon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 48, 48, x: 44), color: UseItemTint(use)).CatchesTaps(false);
-                        icon.Sprite = use.itemData is { } price ? DataMgr.Instance?.item.GetSprite(price.category, price.id) : null;
+                        icon.Sprite = use.itemData is { } price ? DataMgr.Require().item.GetSprite(price.category, price.id) : null;
                         icon.PreserveAspect = true;
                         var tick = row.Text("Tick", UseItemTick(use), Rects.At(TextAnchor.MiddleLeft, 32, 48, x: 6), size: 24f, color: Color.White);
                         row.Text("Effect", use.textEffect, Rects.Fill(104, 110, 0, 0), size: 18f, align: TextAnchor.MiddleLeft, color: Color.White);

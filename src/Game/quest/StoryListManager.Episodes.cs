@@ -41,7 +41,7 @@ public sealed partial class StoryListManager
     public List<StoryListStage.Episode> CrossEpisodes()
     {
         var list = new List<StoryListStage.Episode>();
-        var crosses = DataMgr.Instance?.storyData?.listCrossStory ?? [];
+        var crosses = DataMgr.Require().storyData?.listCrossStory ?? [];
         for (var i = 0; i < crosses.Count; i++)
         {
             var row = crosses[i];
@@ -59,7 +59,7 @@ public sealed partial class StoryListManager
     public List<StoryListStage.Episode> ActiveEventEpisodes()
     {
         var list = new List<StoryListStage.Episode>();
-        if (DataMgr.Instance?.eventMgr.eventData?.listEventStory is not [var story, ..]) return list;
+        if (DataMgr.Require().eventMgr.eventData?.listEventStory is not [var story, ..]) return list;
         var stages = story.listStage ?? [];
         for (var i = 0; i < stages.Count; i++)
         {
@@ -73,7 +73,7 @@ public sealed partial class StoryListManager
     /// <summary>The main-story position after (p, c, e): the next episode, else the next chapter (episode −1),
     /// else the next part (chapter and episode −1), −1 throughout after the last part.</summary>
     public static void GetNextListPosition(int part, int chapter, int episode, out int nextPart, out int nextChapter, out int nextEpisode) =>
-        GetNextListPosition(DataMgr.Instance?.storyData?.listMainStory ?? [], part, chapter, episode, out nextPart, out nextChapter, out nextEpisode);
+        GetNextListPosition(DataMgr.Require().storyData?.listMainStory ?? [], part, chapter, episode, out nextPart, out nextChapter, out nextEpisode);
 
     public static void GetNextListPosition(List<StoryXmlData.MainStory> parts, int part, int chapter, int episode,
         out int nextPart, out int nextChapter, out int nextEpisode)
@@ -94,7 +94,7 @@ public sealed partial class StoryListManager
     /// <summary>The first unit row of the character whose resource row lists the script among its character stories; -1 when none.</summary>
     public static int GetStoryUnitIndex(int charaIndex, string scriptName)
     {
-        var table = DataMgr.Instance?.unitData;
+        var table = DataMgr.Require().unitData;
         foreach (var unit in table?.unitTable ?? [])
         {
             if (unit.charId != charaIndex) continue;

@@ -5,6 +5,7 @@ using Brenik.Common.Data;
 using Brenik.Game;
 using Brenik.TamsineVesk.Home;
 using Brenik.Util;
+using Engine;
 
 namespace Brenik.TamsineVesk;
 
@@ -99,8 +100,13 @@ public sealed partial class StoryListManager
             DataWWW.EntryUrl(PrjCfg.DataWWWPostType.StoryFinish);
             new StoryFinish { token = storyToken }.EntryServer();
         }
-        DataWWW.POST(() => done = true);
-        while (!done) yield return null;
+        yield return DataWWW.Await(DataWWW.POST(() => done = true));
+        if (!done)
+        {
+            // The request core has shown its dialog (which leads to the title); nothing of the finish is kept.
+            Log.Warning("The story's finish was not answered; Home's story position and gains stay as they were.");
+            yield break;
+        }
         DataWWW.PanelOff();
         if (hub.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.StoryList && hub.GetHomeInitialSceneStoryListCategory() == (int)EnumStoryCategory.Main)
         {

@@ -62,11 +62,11 @@ public sealed partial class StoryListManager
     }
 
     private static StoryXmlData.Stage? MainRow(int p, int c, int e) =>
-        DataMgr.Instance?.storyData?.listMainStory is { } parts && p >= 0 && p < parts.Count && parts[p].listChapter is { } chapters
+        DataMgr.Require().storyData?.listMainStory is { } parts && p >= 0 && p < parts.Count && parts[p].listChapter is { } chapters
         && c >= 0 && c < chapters.Count && chapters[c].listStage is { } stages && e >= 0 && e < stages.Count ? stages[e] : null;
 
     private static StoryXmlData.Stage? CharacterRow(int c, int e) =>
-        DataMgr.Instance?.storyData?.listCharacterStory is { } stories && c >= 0 && c < stories.Count && stories[c].listStage is { } stages
+        DataMgr.Require().storyData?.listCharacterStory is { } stories && c >= 0 && c < stories.Count && stories[c].listStage is { } stages
         && e >= 0 && e < stages.Count ? stages[e] : null;
 
     /// <summary>The unlock dialog's crystal button: the pending episode is bought when the crystals reach its price,
@@ -94,7 +94,7 @@ public sealed partial class StoryListManager
     /// <summary>The count of the unit's extra-board mission whose first item is <paramref name="item"/>; 0 when none.</summary>
     public static int GetExtraboardCount(int unitIndex, Item item)
     {
-        var table = DataMgr.Instance?.extraboardMissionData?.extraBoardMissionTable2;
+        var table = DataMgr.Require().extraboardMissionData?.extraBoardMissionTable2;
         if (table is null || unitIndex < 0 || unitIndex >= table.Count) return 0;
         foreach (var mission in table[unitIndex].listMissions ?? [])
             if (mission.item is [var first, ..] && first.category == item.category && first.id == item.id) return mission.count;
@@ -118,7 +118,7 @@ public sealed partial class StoryListManager
             }
             ListEffectHistory.SetPlayed(ListEffectHistory.EnumListType.Story, (int)category, partIndex, chapterIndex, episodeIndex);
             if (GetActiveStory(partIndex, chapterIndex, episodeIndex) is { } entry) entry.forceOpen = true;
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             HomeUserInfo.updateRequest = true;
             if (category == EnumStoryCategory.Character) UpdateCharacterIcons();
             PerformUnlock(partIndex, chapterIndex);
@@ -133,7 +133,7 @@ public sealed partial class StoryListManager
         TouchRejecter.TouchWWW(false);
         PlayUnlockEffect(() =>
         {
-            if (storyCategory == EnumStoryCategory.Character && DataMgr.Instance?.storyData?.listCharacterStory is { } stories
+            if (storyCategory == EnumStoryCategory.Character && DataMgr.Require().storyData?.listCharacterStory is { } stories
                 && chapterIndex >= 0 && chapterIndex < stories.Count)
                 StoryListVeskPanel.OpenEpisodeList(stories[chapterIndex], false);
             else if (storyCategory == EnumStoryCategory.Main) mainStory?.OpenEpisodeList(partIndex, chapterIndex, false);
@@ -147,7 +147,7 @@ public sealed partial class StoryListManager
         if (waitingForUnlock.Count == 0)
         {
             yield return Fade.CoBlackIn(0.5f);
-            DataMgr.Instance?.EnableTouchDelay();
+            DataMgr.Require().EnableTouchDelay();
             yield break;
         }
         var home = Scenes.ActiveSceneName == HomeScene.SceneName ? ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) : null;
@@ -173,7 +173,7 @@ public sealed partial class StoryListManager
             finished = true;
         });
         while (!finished) yield return null;
-        if (DataMgr.Instance?.progressTutorial == DataMgr.EnumTutorial.Prologue01)
+        if (DataMgr.Require().progressTutorial == DataMgr.EnumTutorial.Prologue01)
         {
             var window = TutorialMessageWindow.Make(Object);
             yield return StartRoutine(window.ShowMessage(null, "TUT_02", null));

@@ -205,7 +205,7 @@ public sealed partial class StoryListManager : ManagerBase
         if (_helpPending)
         {
             _helpPending = false;
-            DataMgr.Instance?.ShowSystemTutorial(XmlTableCommon.eScene.Story, Object.Transform, false, null);
+            DataMgr.Require().ShowSystemTutorial(XmlTableCommon.eScene.Story, Object.Transform, false, null);
         }
         waitingForUnlock = [];
         stageInfo?.RecieveSupportList();
@@ -293,7 +293,7 @@ public sealed partial class StoryListManager : ManagerBase
     {
         SoundUtil.SseClickNg();
         var listShown = stageList is { } s && s.Object.ActiveSelf;
-        if (DataMgr.Instance?.eventMgr.IsInEvent() == true || !listShown || storyCategory == EnumStoryCategory.Cross || mode == StoryListMode.CharaOnly)
+        if (DataMgr.Require().eventMgr.IsInEvent() || !listShown || storyCategory == EnumStoryCategory.Cross || mode == StoryListMode.CharaOnly)
         {
             Close();
             return;
@@ -343,7 +343,7 @@ public sealed partial class StoryListManager : ManagerBase
     public static Sprite? LeftPicture(string name)
     {
         if (Brenik.FileManager.FileManager.Instance is { } files && !files.IsListedBundle(AB_LEFTIMAGE_NAME)) return null;
-        return DataMgr.Instance?.abLoader?.LoadObject<Sprite>(AB_LEFTIMAGE_NAME, name.ToLowerInvariant());
+        return DataMgr.Require().abLoader?.LoadObject<Sprite>(AB_LEFTIMAGE_NAME, name.ToLowerInvariant());
     }
 
     public void HideLeftImage() => rectLeftImage?.Object.SetActive(false);

@@ -15,6 +15,11 @@ public sealed partial class DataMgr : SingletonComponent<DataMgr>
 {
     public const string MissingTableText = "  スクリプトが設定されていません";
 
+    /// <summary>The hub, which every screen after the start-up needs: it throws, saying so, when the manager scene
+    /// has not built it (a screen or a test started without the manager scene builds the hub first).</summary>
+    public static DataMgr Require() => Instance
+        ?? throw new InvalidOperationException("The data hub is not loaded; the manager scene builds it at start-up (a scene or test started on its own adds a DataMgr to an object first).");
+
     public enum EnumHomeInitialScene
     {
         Home = 0,

@@ -114,6 +114,26 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
         return core.exchange = core.StartRoutine(core.__POST(action));
     }
 
+    /// <summary>
+    /// Waits for the exchange <see cref="POST"/> started and for each retry of it that the transfer-error dialog
+    /// sends, until one has run its completion or one has ended without it and no retry is offered. The caller then
+    /// checks what its completion set: an exchange that ended without success (refused, an unknown error, a state
+    /// notice, No on the transfer error) has shown the player its dialog, and the caller stops.
+    /// </summary>
+    public static IEnumerator Await(Routine? exchange)
+    {
+        var core = Require();
+        while (exchange is not null)
+        {
+            yield return exchange;
+            while (core.retryOffered) yield return null;
+            exchange = core.exchange is { IsDone: false } retry && retry != exchange ? retry : null;
+        }
+    }
+
+    // Between a failed transfer and the player's answer to its dialog: the answer Yes posts the request again.
+    private bool retryOffered;
+
     /// <summary>True while a posted request has not ended (sent, answered and handled, or failed).</summary>
     public bool IsBusy => exchange is { IsDone: false };
 
@@ -163,9 +183,17 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
             nameof(OnClickedOK), nameof(OnClickedCancel));
     }
 
-    public void OnClickedOK() => CallRetry();
+    public void OnClickedOK()
+    {
+        retryOffered = false;
+        CallRetry();
+    }
 
-    public void OnClickedCancel() => State.GotoTitle();
+    public void OnClickedCancel()
+    {
+        retryOffered = false;
+        State.GotoTitle();
+    }
 
     public void GoToTitle() => State.GotoTitle();
 
@@ -213,6 +241,7 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
     public void OnFailure(HttpRequest response)
     {
         bWebState = false;
+        retryOffered = true;
         PanelOff();
         StartRoutine(CoFailureDialog(response.Error));
     }

@@ -45,12 +45,12 @@ public sealed class GachaCardEffect : Component
     public bool InSerif { get; private set; }
 
     private static UnitMgr.Unit? UnitRow(int unitIndex) =>
-        DataMgr.Instance?.unitData?.unitTable is { } rows && unitIndex >= 0 && unitIndex < rows.Count ? rows[unitIndex] : null;
+        DataMgr.Require().unitData?.unitTable is { } rows && unitIndex >= 0 && unitIndex < rows.Count ? rows[unitIndex] : null;
 
     /// <summary>The voice and script names of the unit's character.</summary>
     public static UnitMgr.UnitResource? Resource(int unitIndex)
     {
-        var rows = DataMgr.Instance?.unitData?.unitResourceTable;
+        var rows = DataMgr.Require().unitData?.unitResourceTable;
         if (rows is null || UnitRow(unitIndex) is not { charId: >= 0 and var charId }) return null;
         return charId < rows.Count && rows[charId].index == charId ? rows[charId] : rows.Find(r => r.index == charId);
     }
@@ -65,7 +65,7 @@ public sealed class GachaCardEffect : Component
         foreach (var animator in animators) animator.Speed = 1f;
         this.unitIndex = unitIndex;
         InSerif = false;
-        var loader = DataMgr.Instance?.abLoader;
+        var loader = DataMgr.Require().abLoader;
 
         Sprite? picture = null;
         if (usePrefab && loader?.GetUnitDetailObject(unitIndex, false) is { } template && imageCard is not null)
@@ -98,7 +98,7 @@ public sealed class GachaCardEffect : Component
     }
 
     private static Sprite? PartsSprite(string name) =>
-        DataMgr.Instance?.abLoader?.LoadObject<Sprite>(GachaEffectManager.ASSETBUNDLE_NAME_GACHA_PARTS, name);
+        DataMgr.Require().abLoader?.LoadObject<Sprite>(GachaEffectManager.ASSETBUNDLE_NAME_GACHA_PARTS, name);
 
     /// <summary>Blurs the card picture into <see cref="imageBlur"/>: down through four halving textures with doubling
     /// offsets, then back up with halving ones.</summary>

@@ -28,7 +28,7 @@ public sealed class GachaDrawDialog : DialogCenterBase
         var held = Held(cost);
         if (imageCurrencyIcon is not null)
         {
-            imageCurrencyIcon.Sprite = DataMgr.Instance?.item.GetSprite(cost.category, cost.id);
+            imageCurrencyIcon.Sprite = DataMgr.Require().item.GetSprite(cost.category, cost.id);
             imageCurrencyIcon.Object.SetActive(imageCurrencyIcon.Sprite is not null);
         }
         if (textMoneyBefore is not null) textMoneyBefore.Text = $"{held:N0}";
@@ -37,7 +37,7 @@ public sealed class GachaDrawDialog : DialogCenterBase
             textMoneyAfter.Text = $"{held - cost.num:N0}";
             textMoneyAfter.Color = held < cost.num ? new Color(1f, 0.35f, 0.3f, 1f) : Color.White;
         }
-        var name = DataMgr.Instance?.item.GetName(cost.category, cost.id) ?? "";
+        var name = DataMgr.Require().item.GetName(cost.category, cost.id) ?? "";
         if (GachaManager.GetNumCurrency(cost) < cost.num)
         {
             if (cost.category != eCategory.Stone)
@@ -58,8 +58,8 @@ public sealed class GachaDrawDialog : DialogCenterBase
     /// else the count of the item (id 0 at least).</summary>
     public static long Held(Item cost) =>
         cost.category == eCategory.Stone && cost.id != 0
-            ? DataMgr.Instance?.item.StoneTotal() ?? 0
-            : DataMgr.Instance?.item.GetNum(cost.category, Math.Max(0, cost.id)) ?? 0;
+            ? DataMgr.Require().item.StoneTotal()
+            : DataMgr.Require().item.GetNum(cost.category, Math.Max(0, cost.id));
 
     private void SetMessage(string text)
     {

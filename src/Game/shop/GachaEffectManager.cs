@@ -90,7 +90,7 @@ public partial class GachaEffectManager : ManagerBase
     public void OnClickSkip() => Touch();
 
     private static UnitMgr.Unit? Row(int unitIndex) =>
-        DataMgr.Instance?.unitData?.unitTable is { } rows && unitIndex >= 0 && unitIndex < rows.Count ? rows[unitIndex] : null;
+        DataMgr.Require().unitData?.unitTable is { } rows && unitIndex >= 0 && unitIndex < rows.Count ? rows[unitIndex] : null;
 
     private IEnumerator CoReveal()
     {

@@ -78,7 +78,7 @@ public sealed class GachaEffectTest : Component
 
     private GachaEffectCtrl? LoadEffect()
     {
-        var prefab = DataMgr.Instance?.abLoader?.LoadObject<SceneObject>(GachaManager.GachaPrefabBundle, GachaManager.GachaPrefabName);
+        var prefab = DataMgr.Require().abLoader?.LoadObject<SceneObject>(GachaManager.GachaPrefabBundle, GachaManager.GachaPrefabName);
         if (prefab is null)
         {
             Log.Warning($"{SceneName}: the draw animation '{GachaManager.GachaPrefabName}' is not in '{GachaManager.GachaPrefabBundle}'.");

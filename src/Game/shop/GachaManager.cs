@@ -73,7 +73,7 @@ public partial class GachaManager : ManagerBase
         return limit.start == XmlTimeLimit.startGameStart && limit.end == XmlTimeLimit.endUntilEnd ? PeriodText(timeRemain) : "";
     }
 
-    private static List<GachaXmlData.Gacha> Rows => DataMgr.Instance?.gachaData?.listGacha ?? [];
+    private static List<GachaXmlData.Gacha> Rows => DataMgr.Require().gachaData?.listGacha ?? [];
 
     public override void Open(SceneObject? prevGameObject)
     {
@@ -121,7 +121,7 @@ public partial class GachaManager : ManagerBase
 
     /// <summary>A picture of the screen's bundle; none for an empty name.</summary>
     public static Sprite? LoadSprite(string filename) =>
-        filename.Length == 0 ? null : DataMgr.Instance?.abLoader?.LoadObject<Sprite>(assetBundleName, filename);
+        filename.Length == 0 ? null : DataMgr.Require().abLoader?.LoadObject<Sprite>(assetBundleName, filename);
 
     /// <summary>The closed-gacha notice's OK: the list is fetched again.</summary>
     public void StartUpdateGachaData() => RequestList();
@@ -252,8 +252,8 @@ public partial class GachaManager : ManagerBase
             if (listed) ShowList(data);
             return;
         }
-        DataMgr.Instance?.CommonRecieveServer(false);
-        var gains = DataMgr.Instance?.getItem?.listItemDisplay is { Count: > 0 } shown ? new List<ItemMgr.ItemNum>(shown) : null;
+        DataMgr.Require().CommonRecieveServer(false);
+        var gains = DataMgr.Require().getItem?.listItemDisplay is { Count: > 0 } shown ? new List<ItemMgr.ItemNum>(shown) : null;
         var nowStep = selectedGachaStep;
         var drawn = selectedGachaIndex;
         if (listed) ShowList(data);
@@ -274,7 +274,7 @@ public partial class GachaManager : ManagerBase
     private System.Collections.IEnumerator CoDrawEffect(GachaResult result, List<ItemMgr.ItemNum>? gains, int indexDrawn, bool enableRedraw)
     {
         var drawn = result.listUnitStatus.Take(10).ToList();
-        var rows = DataMgr.Instance?.unitData?.unitTable;
+        var rows = DataMgr.Require().unitData?.unitTable;
         var factions = new List<int>();
         var rarities = new List<eRare>();
         foreach (var u in drawn)
@@ -286,7 +286,7 @@ public partial class GachaManager : ManagerBase
         var highest = rarities.Count > 0 ? rarities.Max() : eRare.N;
         Brenik.Util.TouchRejecter.Touch(false);
         yield return Fade.CoBlackOut(FadeTime);
-        var prefab = DataMgr.Instance?.abLoader?.LoadObject<SceneObject>(GachaPrefabBundle, GachaPrefabName);
+        var prefab = DataMgr.Require().abLoader?.LoadObject<SceneObject>(GachaPrefabBundle, GachaPrefabName);
         var made = prefab is not null ? SceneObject.Instantiate(prefab, Object) : null;
         made?.SetActive(true);
         gachaEffectCtrl = made?.GetComponentInChildren<GachaEffectCtrl>(true);
@@ -317,7 +317,7 @@ public partial class GachaManager : ManagerBase
             reveal.Open(drawn, true, null);
             while (reveal.Object.ActiveSelf) yield return null;
         }
-        DataMgr.Instance?.chara.StartEffect(null);
+        DataMgr.Require().chara.StartEffect(null);
         unitList?.Setup(result, indexDrawn, indexGachaButton, selectedGachaStep, enableRedraw);
         // The button's extras and the overflow bonuses.
         if (gains is not null && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.homeGetItemDialog is { } dialog)

@@ -46,7 +46,7 @@ public sealed class GachaUnitList : Component
     public bool CanDrawAgain(int gachaIndex, int buttonIndex, int step, bool enableRedraw)
     {
         if (gachaManager is null || gachaIndex != gachaManager.selectedGachaIndex || !enableRedraw) return false;
-        var rows = DataMgr.Instance?.gachaData?.listGacha;
+        var rows = DataMgr.Require().gachaData?.listGacha;
         if (rows is null || gachaIndex >= rows.Count || rows[gachaIndex].data is not { } steps || step < 0 || step >= steps.Count) return false;
         var prices = steps[step].price;
         if (prices is null || buttonIndex < 0 || buttonIndex >= prices.Count || prices[buttonIndex].item is not { } cost) return false;
@@ -121,12 +121,12 @@ public sealed class GachaUnitCard : Component
     public GachaManager? gachaManager;
 
     private static UnitMgr.Unit? Row(int unitIndex) =>
-        DataMgr.Instance?.unitData?.unitTable is { } rows && unitIndex >= 0 && unitIndex < rows.Count ? rows[unitIndex] : null;
+        DataMgr.Require().unitData?.unitTable is { } rows && unitIndex >= 0 && unitIndex < rows.Count ? rows[unitIndex] : null;
 
     /// <summary>Shows the drawn unit: from the player's record when the store holds it, else from its master row.</summary>
     public void Setup(GachaManager.GachaResult.UnitStatus status)
     {
-        if (DataMgr.Instance?.unit?.data.unitList.TryGetValue(status.unitIndex, out var owned) == true)
+        if (DataMgr.Require().unit?.data.unitList.TryGetValue(status.unitIndex, out var owned) == true)
         {
             if (imageUnit is not null) imageUnit.Sprite = UnitIconLook.SmallIcon(owned.index, owned.awakening ? 1 : 0);
             SetFrame(imageUnitFrame, listFrameSprites, (int)owned.rare);
@@ -166,7 +166,7 @@ public sealed class GachaUnitCard : Component
         imageIcon?.Object.SetActive(bonus is not null);
         textNumItem?.Object.SetActive(bonus is not null);
         if (bonus is null) return;
-        if (imageIcon is not null) imageIcon.Sprite = DataMgr.Instance?.item?.GetSprite(bonus.category, bonus.id);
+        if (imageIcon is not null) imageIcon.Sprite = DataMgr.Require().item?.GetSprite(bonus.category, bonus.id);
         SetText(textNumItem, $"X {bonus.num}");
     }
 
@@ -185,7 +185,7 @@ public sealed class GachaUnitCard : Component
     {
         SoundUtil.SseClickOk();
         if (ChildManager.GetGameObject<UnitDetailManager>(UnitDetailName) is not { } detail || Row(unitIndex) is null) return;
-        if (DataMgr.Instance?.unit?.data.unitList.ContainsKey(unitIndex) == true) detail.SetData(unitIndex, false, true);
+        if (DataMgr.Require().unit?.data.unitList.ContainsKey(unitIndex) == true) detail.SetData(unitIndex, false, true);
         else detail.SetData(PreviewRecord(unitIndex), false, true);
         detail.Open(gachaManager?.Object ?? Object.Parent?.Parent);
     }

@@ -11,7 +11,7 @@ public sealed partial class IAPManager
     /// <summary>Buys the first product of the master crystal products, without a callback.</summary>
     public void BuyTest()
     {
-        if (DataMgr.Instance?.shopData?.listStoreStone is [{ id: { } id }, ..]) Buy(id.productId, null);
+        if (DataMgr.Require().shopData?.listStoreStone is [{ id: { } id }, ..]) Buy(id.productId, null);
     }
 
     /// <summary>Sets the store up from the master products when it is not set up; else lists its products.</summary>

@@ -92,7 +92,7 @@ public sealed partial class IAPManager : Component, IStoreListener
         }
         else
         {
-            foreach (var row in DataMgr.Instance?.shopData?.listStoreStone ?? [])
+            foreach (var row in DataMgr.Require().shopData?.listStoreStone ?? [])
                 if (row.id is { } id) productList.listProduct.Add(new IAPProductList.Identifier(id.productId, id.googleplay, id.appstore));
         }
         StopAllRoutines();
@@ -128,11 +128,11 @@ public sealed partial class IAPManager : Component, IStoreListener
     /// <summary>The generic id of the store product <paramref name="storeId"/> (the id it has at this store).</summary>
     public string GenericId(string storeId) =>
         productList.listProduct.Find(p => p.googleplay == storeId)?.anystore
-        ?? DataMgr.Instance?.shopData?.listStoreStone?.Find(s => s.id?.googleplay == storeId)?.id?.productId ?? storeId;
+        ?? DataMgr.Require().shopData?.listStoreStone?.Find(s => s.id?.googleplay == storeId)?.id?.productId ?? storeId;
 
     public string StoreId(string genericId) =>
         productList.listProduct.Find(p => p.anystore == genericId)?.googleplay
-        ?? DataMgr.Instance?.shopData?.listStoreStone?.Find(s => s.id?.productId == genericId)?.id?.googleplay ?? genericId;
+        ?? DataMgr.Require().shopData?.listStoreStone?.Find(s => s.id?.productId == genericId)?.id?.googleplay ?? genericId;
 
     // ---- store answers to the set-up ----
 
@@ -216,8 +216,12 @@ public sealed partial class IAPManager : Component, IStoreListener
             TouchRejecter.TouchWWW(true);
             answer = record;
         });
-        if (exchange is null) { EndPurchase(); yield break; }
-        while (answer is null) yield return null;
+        yield return DataWWW.Await(exchange);
+        if (answer is null)
+        {
+            EndPurchase();
+            yield break;
+        }
         action(answer);
     }
 
@@ -268,7 +272,8 @@ public sealed partial class IAPManager : Component, IStoreListener
         {
             CoinDepositResult? fresh = null;
             var routine = StartRoutine(ReceiveBridgeTransId(purchase.product, r => fresh = r));
-            while (fresh is null && !routine.IsDone) yield return null;
+            yield return routine;
+            // No answer: the deposit's request ended the purchase and the core has told the player.
             if (fresh is null) yield break;
             switch ((CoinDepositResult.EnumCoinDepositResult)fresh.result)
             {
@@ -395,7 +400,7 @@ public sealed partial class IAPManager : Component, IStoreListener
             controller?.ConfirmPendingPurchase(purchase);
             DeleteIds(GenericId(purchase.product));
         }
-        DataMgr.Instance?.CommonRecieveServer(false);
+        DataMgr.Require().CommonRecieveServer(false);
         var title = outcome == StoreItemResult.EnumStoteIremResult.AlreadyPurchased ? ValidationDuplicatedTitle
             : completeBuy is not null ? ValidationSucceededTitle : ValidationRestoredTitle;
         var callback = completeBuy;

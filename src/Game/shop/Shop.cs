@@ -39,7 +39,7 @@ public sealed class Shop : Component
     public int numBuy = 1;
     private bool _closedShown;
 
-    private static bool InEvent => DataMgr.Instance?.eventMgr.IsInEvent() == true;
+    private static bool InEvent => DataMgr.Require().eventMgr.IsInEvent();
 
     public void Setup(int shopIndex, ShopManager.ShopList.Shop serverData)
     {
@@ -87,11 +87,11 @@ public sealed class Shop : Component
     }
 
     private static ShopXmlData.Trade? NormalTrade(int shop, int trade) =>
-        DataMgr.Instance?.shopData?.listShopTrade is { } shops && shop >= 0 && shop < shops.Count
+        DataMgr.Require().shopData?.listShopTrade is { } shops && shop >= 0 && shop < shops.Count
         && shops[shop].listTrade is { } trades && trade >= 0 && trade < trades.Count ? trades[trade] : null;
 
     private static ShopXmlData.Trade? GetEventTrade(int shop, int trade) =>
-        DataMgr.Instance?.eventMgr.eventData?.listShopTrade is { } shops && shop >= 0 && shop < shops.Count
+        DataMgr.Require().eventMgr.eventData?.listShopTrade is { } shops && shop >= 0 && shop < shops.Count
         && shops[shop].listTrade is { } trades && trade >= 0 && trade < trades.Count ? trades[trade] : null;
 
     /// <summary>Rebuilds the rows; the number of rows.</summary>
@@ -106,8 +106,8 @@ public sealed class Shop : Component
                 Row? match = null;
                 foreach (var shop in shopList?.listShop ?? [])
                 {
-                    if (shop.index == 2 && DataMgr.Instance?.IsSystemEnable(eSystem.ArenaCoinShop) != true) continue;
-                    if (shop.index == 3 && DataMgr.Instance?.IsSystemEnable(eSystem.VeskPointShop) != true) continue;
+                    if (shop.index == 2 && !DataMgr.Require().IsSystemEnable(eSystem.ArenaCoinShop)) continue;
+                    if (shop.index == 3 && !DataMgr.Require().IsSystemEnable(eSystem.VeskPointShop)) continue;
                     foreach (var offer in shop.listItem)
                     {
                         // The gathered list is built from the normal table, so its purchases go as ShopPurchase.
@@ -168,7 +168,7 @@ public sealed class Shop : Component
         if (textCurrency is null) return;
         List<(eCategory Category, int Id)> panels = shopIndex switch
         {
-            _ when InEvent && shopIndex != -1 => ScanCurrenciesNeeded(DataMgr.Instance?.eventMgr.eventData?.listShopTrade?.FirstOrDefault()?.listTrade ?? []),
+            _ when InEvent && shopIndex != -1 => ScanCurrenciesNeeded(DataMgr.Require().eventMgr.eventData?.listShopTrade?.FirstOrDefault()?.listTrade ?? []),
             -1 => ScanCurrenciesNeeded(listItems.Select(r => r.trade)),
             0 => [(eCategory.Money, 0)],
             1 => [(eCategory.Stone, 0), (eCategory.Stone, 1)],
@@ -270,7 +270,7 @@ public sealed class Shop : Component
             var error = PurchaseError(result.result, row.trade);
             if (result.result == 0)
             {
-                DataMgr.Instance?.CommonRecieveServer(false);
+                DataMgr.Require().CommonRecieveServer(false);
                 if (row.trade.limitNum > 0) row.shopItem.count -= numBuy;
             }
             UpdateList();

@@ -30,7 +30,7 @@ public sealed class ShopButton : Component
         hasTimelimit = timelimit;
         SetEnable(enable);
         if (timelimit) CheckTime(true);
-        if (imageCurrency is not null) imageCurrency.Sprite = DataMgr.Instance?.item.GetSprite(currencyCategory, currencyId);
+        if (imageCurrency is not null) imageCurrency.Sprite = DataMgr.Require().item.GetSprite(currencyCategory, currencyId);
     }
 
     public void SetEnable(bool enable)

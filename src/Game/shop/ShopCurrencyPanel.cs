@@ -19,7 +19,7 @@ public sealed class ShopCurrencyPanel : Component
     public void Setup(eCategory category, int index)
     {
         Object.SetActive(true);
-        var items = DataMgr.Instance?.item;
+        var items = DataMgr.Require().item;
         var kind = "";
         long count;
         if (category != eCategory.Stone)

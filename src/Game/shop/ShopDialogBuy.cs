@@ -50,7 +50,7 @@ public sealed class ShopDialogBuy : DialogCenterBase
         if (textItemName is not null) textItemName.Text = trade.name;
         if (textNumOwn is not null) textNumOwn.Text = $"{(Sold is { } s ? ShopMenuManager.GetOwnItemCount(s.category, s.id) : 0):N0}個";
         if (textPrice is not null) textPrice.Text = $"{(Price is { } p ? ShopMenuManager.GetCurrencyName(p) : "")} {UnitPrice:N0}";
-        if (imageIcon is not null && Sold is { } sold) imageIcon.Sprite = DataMgr.Instance?.item.GetSprite(sold.category, sold.id);
+        if (imageIcon is not null && Sold is { } sold) imageIcon.Sprite = DataMgr.Require().item.GetSprite(sold.category, sold.id);
         money = Price is { } price ? ShopMenuManager.Balance(price) : 0;
         UpdateNumBuy();
     }

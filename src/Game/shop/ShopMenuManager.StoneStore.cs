@@ -23,7 +23,7 @@ public partial class ShopMenuManager
     /// <summary>Opens or reloads the store page; the store not set up is told, and in mode IAP closes the shop.</summary>
     public void CheckOpenStoneStoreWithoutSound()
     {
-        if (DataMgr.Instance?.iapManager is not { } iap || !iap.IsInitialized())
+        if (DataMgr.Require().iapManager is not { } iap || !iap.IsInitialized())
         {
             Window.Dialog.Alert(Object, ShopManager.TITLE_ERROR, ShopManager.MSG_CRYSTAL_SHOP_CLOSED, nameof(CloseDialogInIAPMode));
             return;

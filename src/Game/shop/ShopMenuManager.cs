@@ -85,13 +85,13 @@ public partial class ShopMenuManager : Component
 
     /// <summary>The count the player holds; 0 when the store has no entry.</summary>
     public static long GetOwnItemCount(eCategory category, int index) =>
-        DataMgr.Instance?.item is { } store && store.ContainsKey(category, index) ? store.GetNum(category, index) : 0;
+        DataMgr.Require().item is { } store && store.ContainsKey(category, index) ? store.GetNum(category, index) : 0;
 
     public static string GetOwnItemName(eCategory category, int index) =>
-        DataMgr.Instance?.item is { } store && store.ContainsKey(category, index) ? store.GetName(category, index) : "";
+        DataMgr.Require().item is { } store && store.ContainsKey(category, index) ? store.GetName(category, index) : "";
 
     public static string GetOwnItemComment(eCategory category, int index) =>
-        DataMgr.Instance?.item is { } store && store.ContainsKey(category, index) ? store.GetComment(category, index) : "";
+        DataMgr.Require().item is { } store && store.ContainsKey(category, index) ? store.GetComment(category, index) : "";
 
     public static string GetCurrencyName(Item item) => item.category == eCategory.Money ? "コイン" : GetOwnItemName(item.category, item.id);
 
@@ -126,7 +126,7 @@ public partial class ShopMenuManager : Component
 
     private void Initialize()
     {
-        var crystal = DataMgr.Instance?.item.GetSprite(eCategory.Stone, 1);
+        var crystal = DataMgr.Require().item.GetSprite(eCategory.Stone, 1);
         if (imageCrystalShopButtonIcon is not null) imageCrystalShopButtonIcon.Sprite = crystal;
         if (imageCrystalInfoButtonIcon is not null) imageCrystalInfoButtonIcon.Sprite = crystal;
         ShowPage(Page.None);
@@ -179,7 +179,7 @@ public partial class ShopMenuManager : Component
         {
             case ShopManager.ShopMode.Full:
                 ShowPage(Page.Menu);
-                if (Object.Parent is { } parent) DataMgr.Instance?.ShowSystemTutorial(eScene.Shop, parent.Transform, false, null);
+                if (Object.Parent is { } parent) DataMgr.Require().ShowSystemTutorial(eScene.Shop, parent.Transform, false, null);
                 break;
             case ShopManager.ShopMode.IAP:
                 CheckOpenStoneStoreWithoutSound();
@@ -254,8 +254,8 @@ public partial class ShopMenuManager : Component
         [
             (IsShopOpened(0), eCategory.Money, 0),
             (IsShopOpened(1), eCategory.Stone, 0),
-            (DataMgr.Instance?.IsSystemEnable(eSystem.ArenaCoinShop) == true, eCategory.Trade, 0),
-            (DataMgr.Instance?.IsSystemEnable(eSystem.VeskPointShop) == true, eCategory.Trade, 1),
+            (DataMgr.Require().IsSystemEnable(eSystem.ArenaCoinShop), eCategory.Trade, 0),
+            (DataMgr.Require().IsSystemEnable(eSystem.VeskPointShop), eCategory.Trade, 1),
             (IsShopOpened(LimitedShopIndex), eCategory.Stone, 1),
         ];
         for (var i = 0; i < shopButtonWidgets.Count && i < states.Length; i++)
@@ -273,8 +273,8 @@ public partial class ShopMenuManager : Component
 
     private bool ShopOpens(int index) => index switch
     {
-        2 => DataMgr.Instance?.IsSystemEnable(eSystem.ArenaCoinShop) == true && IsShopOpened(2),
-        3 => DataMgr.Instance?.IsSystemEnable(eSystem.VeskPointShop) == true && IsShopOpened(3),
+        2 => DataMgr.Require().IsSystemEnable(eSystem.ArenaCoinShop) && IsShopOpened(2),
+        3 => DataMgr.Require().IsSystemEnable(eSystem.VeskPointShop) && IsShopOpened(3),
         _ => IsShopOpened(index),
     };
 
@@ -292,8 +292,8 @@ public partial class ShopMenuManager : Component
             ShowCloseDialog();
             return;
         }
-        if (shopIndex == 2 && DataMgr.Instance?.IsSystemEnable(eSystem.ArenaCoinShop) != true) { ShowArenaShopInfo(); return; }
-        if (shopIndex == 3 && DataMgr.Instance?.IsSystemEnable(eSystem.VeskPointShop) != true) { ShowVeskCoinShopInfo(); return; }
+        if (shopIndex == 2 && !DataMgr.Require().IsSystemEnable(eSystem.ArenaCoinShop)) { ShowArenaShopInfo(); return; }
+        if (shopIndex == 3 && !DataMgr.Require().IsSystemEnable(eSystem.VeskPointShop)) { ShowVeskCoinShopInfo(); return; }
         if (!ShopOpens(shopIndex) || GetShopByIndex(shopIndex) is not { } entry)
         {
             Window.Dialog.Alert(Object, ShopManager.TITLE_LOCKED, ShopManager.MSG_NOT_AVAILABLE);
@@ -317,7 +317,7 @@ public partial class ShopMenuManager : Component
 
     public void ShowArenaShopInfo()
     {
-        var rank = DataMgr.Instance?.GetSystemRequireRank(eSystem.ArenaCoinShop) ?? 0;
+        var rank = DataMgr.Require().GetSystemRequireRank(eSystem.ArenaCoinShop);
         Window.Dialog.Alert(Object, ShopManager.TITLE_LOCKED, rank > 0 ? string.Format(ShopManager.MSG_RANK_REQUIRED, rank + 1) : ShopManager.MSG_NOT_AVAILABLE);
     }
 
@@ -326,13 +326,13 @@ public partial class ShopMenuManager : Component
 
     public void ShowVeskCoinShopInfo() =>
         Window.Dialog.Alert(Object, ShopManager.TITLE_LOCKED,
-            string.Format(ShopManager.MSG_RANK_REQUIRED, (DataMgr.Instance?.GetSystemRequireRank(eSystem.VeskPointShop) ?? 0) + 1));
+            string.Format(ShopManager.MSG_RANK_REQUIRED, DataMgr.Require().GetSystemRequireRank(eSystem.VeskPointShop) + 1));
 
     /// <summary>The limited shop is shut: today's remaining openings, and the battles (and quests, once they are open)
     /// where it may open.</summary>
     public void ShowCloseDialog()
     {
-        if (DataMgr.Instance?.IsSystemEnable(eSystem.Quest) == true)
+        if (DataMgr.Require().IsSystemEnable(eSystem.Quest))
             Window.Dialog.Confirm(Object, ShopManager.TITLE_LIMITED_SHOP, string.Format(ShopManager.MSG_LIMITED_SHOP, limitedShopRemain), null,
                 nameof(LimitedShopClosedQuest), nameof(LimitedShopClosedCancel), nameof(LimitedShopClosedBattle), PrjCfg.ConfirmStyle.BtlQuestClose);
         else
@@ -386,7 +386,7 @@ public partial class ShopMenuManager : Component
         DataWWW.EntryUrl(PrjCfg.DataWWWPostType.UserStoneSummary);
         DataWWW.POST(() =>
         {
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             DataWWW.PanelOff();
             dialogStoneInfo?.Setup();
             Window.Dialog.Alert(Object, ShopManager.TITLE_CRYSTAL_INFO, "", "", dialogStoneInfo?.Object, PrjCfg.WindowButtonType.Close, dialogCenterObjects);

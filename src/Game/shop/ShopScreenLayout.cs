@@ -115,7 +115,7 @@ public static class ShopScreenLayout
                     // The sold item's icon; a tap shows the item's detail.
                     var sold = item.trade.item?.Item;
                     var icon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 72, 72, x: 16),
-                        sold is null ? null : DataMgr.Instance?.item.GetSprite(sold.category, sold.id), setup: i => i.PreserveAspect = true);
+                        sold is null ? null : DataMgr.Require().item.GetSprite(sold.category, sold.id), setup: i => i.PreserveAspect = true);
                     icon.Object.AddComponent<Button>().OnClick.AddListener(() => content.ShowInfoDialog(item.trade));
                     row.Text("Name", item.trade.name, Rects.Fill(left: 104, right: 640), size: 24f, align: TextAnchor.MiddleLeft);
                     row.Text("Limitation", item.shopItem.count > 0 ? $"購入制限 : あと {item.shopItem.count} 個" : "", Rects.Right(260, x: 400), size: 20f);

@@ -36,7 +36,7 @@ public sealed class ShopStoneShop : Component
     public long moneyLeft;
     public int moneyMax = -1;
 
-    private static IAPManager? Iap => DataMgr.Instance?.iapManager;
+    private static IAPManager? Iap => DataMgr.Require().iapManager;
 
     /// <summary>Fills the page from the server's list.</summary>
     public void Setup(IAPManager.StoreItemList list)
@@ -48,7 +48,7 @@ public sealed class ShopStoneShop : Component
         if (textUsed is not null) textUsed.Text = $"{list.moneyUsed:#,0}円";
         moneyLeft = (long)list.moneyMax - list.moneyUsed;
         packs.Clear();
-        var stones = DataMgr.Instance?.shopData?.listShopStone ?? [];
+        var stones = DataMgr.Require().shopData?.listShopStone ?? [];
         foreach (var item in list.items)
         {
             if (item.index < 0 || item.index >= stones.Count) { Log.Warning($"The crystal store lists pack {item.index}, which the master data does not hold; skipped."); continue; }
@@ -89,7 +89,7 @@ public sealed class ShopStoneShop : Component
 
     /// <summary>A pack's picture from the shop content's bundle; none when the row names none.</summary>
     public static Sprite? PackSprite(ShopXmlData.ShopStone stone) =>
-        stone.image is { Length: > 0 } image ? DataMgr.Instance?.abLoader?.LoadObject<Sprite>(PictureBundle, image.Replace(".png", "", StringComparison.Ordinal)) : null;
+        stone.image is { Length: > 0 } image ? DataMgr.Require().abLoader?.LoadObject<Sprite>(PictureBundle, image.Replace(".png", "", StringComparison.Ordinal)) : null;
 
     /// <summary>Title as the page shows it: every occurrence of the suffix the store adds cut away.</summary>
     public static string CutTitle(string title) => title.Replace(ShopManager.IAP_NAME_GP_ADDED, "", StringComparison.Ordinal);

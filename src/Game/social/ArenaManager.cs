@@ -178,7 +178,7 @@ public partial class ArenaManager : ManagerBase
         prevGameObject = prev;
         toPartyList = false;
         first = true;
-        DataMgr.Instance?.StartRoutine(Communication(PrjCfg.DataWWWPostType.ArenaGetOpponent, ArenaGetOpponentCallBack));
+        DataMgr.Require().StartRoutine(Communication(PrjCfg.DataWWWPostType.ArenaGetOpponent, ArenaGetOpponentCallBack));
     }
 
     protected override void OnEnable()
@@ -186,7 +186,7 @@ public partial class ArenaManager : ManagerBase
         if (HomeBg.Instance is { } bg) bg.mgrMode = HomeBg.MgrMode.Arena;
         SoundUtil.Bgm.Play(BGM_ARENA);
         if (!toPartyList) return;
-        SelectTeam(DataMgr.Instance?.user.partyData.partyIndex ?? 0);
+        SelectTeam(DataMgr.Require().user.partyData.partyIndex);
         toPartyList = false;
     }
 
@@ -219,7 +219,7 @@ public partial class ArenaManager : ManagerBase
         if (compensation.RecieveServer())
         {
             rankingCompensation = compensation;
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             if (effectTemplate is not null)
             {
                 var made = SceneObject.Instantiate(effectTemplate.Object, effectTemplate.Object.Parent);
@@ -238,7 +238,7 @@ public partial class ArenaManager : ManagerBase
     {
         reward?.Init(rankingCompensation, RankingManager.RankingType.Arena);
         Window.Dialog.Alert(Object, "報酬受け取り", "", "", reward?.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
-        DataMgr.Instance?.chara.StartEffect(null);
+        DataMgr.Require().chara.StartEffect(null);
     }
 
     private void ReadPlayerData()
@@ -269,7 +269,7 @@ public partial class ArenaManager : ManagerBase
     {
         SetText(remainingChallengeText, arenaPlayerData.remainingChallengeTimes.ToString(CultureInfo.InvariantCulture) + "回");
         SetText(remainingUpdateText, arenaPlayerData.remainingUpdate.ToString(CultureInfo.InvariantCulture) + "回");
-        var rows = DataMgr.Instance?.arenaData?.listArenaRanking;
+        var rows = DataMgr.Require().arenaData?.listArenaRanking;
         if (arenaPlayerData.rankingIndex != -1 && rows is not null && (uint)arenaPlayerData.rankingIndex < (uint)rows.Count && rows[arenaPlayerData.rankingIndex].timeLimit is { } t)
         {
             SetText(periodStartText, t.start);
@@ -279,7 +279,7 @@ public partial class ArenaManager : ManagerBase
         else periodPanel?.SetActive(false);
         if (first)
         {
-            SelectTeam(DataMgr.Instance?.user.partyData.partyIndex ?? 0);
+            SelectTeam(DataMgr.Require().user.partyData.partyIndex);
             first = false;
         }
         SetText(ownRankText, arenaPlayerData.ranking == 0 ? "--" : arenaPlayerData.ranking.ToString(CultureInfo.InvariantCulture));
@@ -293,14 +293,14 @@ public partial class ArenaManager : ManagerBase
         }
     }
 
-    private static List<User.PartyData.Unit> Parties() => DataMgr.Instance?.user.partyData.list ?? [];
+    private static List<User.PartyData.Unit> Parties() => DataMgr.Require().user.partyData.list ?? [];
 
     /// <summary>The strength of a team shown on the screen: the plain sum of its members' strengths.</summary>
     public static int TeamStrength(int index)
     {
         var parties = Parties();
         if ((uint)index >= (uint)parties.Count) return 0;
-        var store = DataMgr.Instance?.unit.data.unitList;
+        var store = DataMgr.Require().unit.data.unitList;
         var sum = 0;
         foreach (var id in parties[index].unit)
             if (id != -1 && store is not null && store.TryGetValue(id, out var unit)) sum += unit.GetWarPotential(null);
@@ -312,7 +312,7 @@ public partial class ArenaManager : ManagerBase
         indexTeam = index;
         SetText(teamNumberText, (index + 1).ToString(CultureInfo.InvariantCulture));
         var parties = Parties();
-        var store = DataMgr.Instance?.unit.data.unitList;
+        var store = DataMgr.Require().unit.data.unitList;
         var slots = (uint)index < (uint)parties.Count ? parties[index].unit : [];
         for (var s = 0; s < teamIcons.Count; s++)
         {
@@ -375,7 +375,7 @@ public partial class ArenaManager : ManagerBase
     }
 
     public void DoOpponentListUpdate() =>
-        DataMgr.Instance?.StartRoutine(Communication(PrjCfg.DataWWWPostType.ArenaUpdateOpponent, ArenaUpdateOpponentCallBack));
+        DataMgr.Require().StartRoutine(Communication(PrjCfg.DataWWWPostType.ArenaUpdateOpponent, ArenaUpdateOpponentCallBack));
 
     public void ArenaUpdateOpponentCallBack()
     {
@@ -388,17 +388,17 @@ public partial class ArenaManager : ManagerBase
     }
 
     public void DoRecoverUpdate() =>
-        DataMgr.Instance?.StartRoutine(Communication(PrjCfg.DataWWWPostType.ArenaRecoverUpdate, ArenaRecoverCallBack));
+        DataMgr.Require().StartRoutine(Communication(PrjCfg.DataWWWPostType.ArenaRecoverUpdate, ArenaRecoverCallBack));
 
     public void DoRecoverChallenge() =>
-        DataMgr.Instance?.StartRoutine(Communication(PrjCfg.DataWWWPostType.ArenaRecoverChallenge, ArenaRecoverCallBack));
+        DataMgr.Require().StartRoutine(Communication(PrjCfg.DataWWWPostType.ArenaRecoverChallenge, ArenaRecoverCallBack));
 
     public void ArenaRecoverUpdateCallBack() => ArenaRecoverCallBack();
     public void ArenaRecoverChallengeCallBack() => ArenaRecoverCallBack();
 
     private void ArenaRecoverCallBack()
     {
-        DataMgr.Instance?.CommonRecieveServer(false);
+        DataMgr.Require().CommonRecieveServer(false);
         ReadPlayerData();
         SetInit();
         TouchRejecter.TouchWWW(true);
@@ -421,12 +421,12 @@ public partial class ArenaManager : ManagerBase
             Window.Dialog.Alert(Object, "エラー", "パーティーにユニットがいません。");
             return;
         }
-        var store = DataMgr.Instance?.unit.data.unitList;
+        var store = DataMgr.Require().unit.data.unitList;
         var own = new ArenaOpponentList.ArenaOpponent
         {
             // The computed sum, not the text read back.
             fightingPower = TeamStrength(indexTeam),
-            userProfile = DataMgr.Instance?.user.data.userProfile ?? new User.UserProfile(),
+            userProfile = DataMgr.Require().user.data.userProfile ?? new User.UserProfile(),
             partyUnitList = parties[indexTeam].unit.Where(id => id != -1)
                 .Select(id => new OpponentUnit { index = id, skin = store is not null && store.TryGetValue(id, out var u) ? u.skin : 0 }).ToList(),
         };
@@ -438,7 +438,7 @@ public partial class ArenaManager : ManagerBase
 
     public void UpdateItemMenu()
     {
-        var menu = DataMgr.Instance?.itemData?.listArenaItemMenu ?? [];
+        var menu = DataMgr.Require().itemData?.listArenaItemMenu ?? [];
         for (var i = 0; i < menu.Count; i++)
         {
             if (i >= listUseItems.Count) listUseItems.Add(new BattleListUseItem());
@@ -458,7 +458,7 @@ public partial class ArenaManager : ManagerBase
     {
         SoundUtil.SseClickOk();
         matchConfirmedWindow?.AnimationEnabled(false);
-        shopManager?.Open(ShopManager.ShopMode.Mini, Object, DataMgr.Instance?.itemData?.listArenaItemMenu, UpdateItemMenu);
+        shopManager?.Open(ShopManager.ShopMode.Mini, Object, DataMgr.Require().itemData?.listArenaItemMenu, UpdateItemMenu);
     }
 
     public void ToBattle()
@@ -477,7 +477,7 @@ public partial class ArenaManager : ManagerBase
             Window.CostItemType.Jewel, RecoveryHandler(items.StoneTotal(), price, nameof(ShopOpenIAPToBattle), nameof(DoRecoverChallenge)));
     }
 
-    private void StartArena() => DataMgr.Instance?.StartRoutine(ArenaStartCommunication());
+    private void StartArena() => DataMgr.Require().StartRoutine(ArenaStartCommunication());
 
     public IEnumerator ArenaStartCommunication()
     {
@@ -532,7 +532,7 @@ public partial class ArenaManager : ManagerBase
     public void OpenMatchHistoryList()
     {
         SoundUtil.SseClickOk();
-        DataMgr.Instance?.StartRoutine(Communication(PrjCfg.DataWWWPostType.ArenaMatchHistory, ArenaMatchHistoryCallBack));
+        DataMgr.Require().StartRoutine(Communication(PrjCfg.DataWWWPostType.ArenaMatchHistory, ArenaMatchHistoryCallBack));
     }
 
     public void ArenaMatchHistoryCallBack()

@@ -33,7 +33,7 @@ public partial class CharaSelectorManager : ManagerBase
 
     /// <summary>The home hub's favourite-character button: the account's choice, saved at once.</summary>
     public override void Open(SceneObject? prevGameObject) =>
-        Open(prevGameObject, DataMgr.Instance?.user.data.userProfile?.favoriteCharaId ?? -1, null);
+        Open(prevGameObject, DataMgr.Require().user.data.userProfile?.favoriteCharaId ?? -1, null);
 
     public void Open(SceneObject? prevGameObject, int charaIndex, Action<int>? callback)
     {
@@ -43,7 +43,7 @@ public partial class CharaSelectorManager : ManagerBase
         actionCallback = callback;
         Clear();
         var content = scrollView?.Content?.Object;
-        var factions = DataMgr.Instance?.unitData?.veskTable?.Count ?? 0;
+        var factions = DataMgr.Require().unitData?.veskTable?.Count ?? 0;
         if (panelTemplate is null || content is null) return;
         for (var v = 0; v < factions; v++)
         {
@@ -186,7 +186,7 @@ public sealed class CharaSelectorIcon : Component
         if (imageIcon is not null) imageIcon.Sprite = CharaIconSpriteList.Instance?.GetSprite(characterIndex);
         imageSelected?.Object.SetActive(selected);
         if (textName is not null) textName.Text = nameChara;
-        var points = DataMgr.Instance?.chara.charaList.TryGetValue(characterIndex, out var c) == true ? c.destinyPoint : 0;
+        var points = DataMgr.Require().chara.charaList.TryGetValue(characterIndex, out var c) ? c.destinyPoint : 0;
         if (textUnmei is not null) textUnmei.Text = points.ToString(CultureInfo.InvariantCulture);
     }
 }

@@ -218,7 +218,7 @@ public partial class FriendManager : ManagerBase
     /// <summary>An unfollow reported by the pop-up: the entry and the account's id go, the row is hidden.</summary>
     public void UpdateFollowNum(string userID)
     {
-        var follows = DataMgr.Instance?.user.data.followList;
+        var follows = DataMgr.Require().user.data.followList;
         follows?.Remove(userID);
         if (followList?.follow.FindIndex(f => f.userProfile.userID == userID) is { } at and >= 0)
         {

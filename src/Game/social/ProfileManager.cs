@@ -124,7 +124,7 @@ public partial class ProfileManager : ManagerBase
         if (followButton is not null)
         {
             followButton.OnClick.RemoveAllListeners();
-            var follows = DataMgr.Instance?.user.data.followList;
+            var follows = DataMgr.Require().user.data.followList;
             if (friendProfile.userID is { } id && follows is not null && follows.Contains(id))
             {
                 SetText(followButtonText, "フォロー解除");
@@ -211,9 +211,9 @@ public partial class ProfileManager : ManagerBase
     /// profile pictures' bundle (which closing the screen unloads); the character icon for a character without a card.</summary>
     public static Engine.Rendering.Sprite? ProfilePicture(int charaId)
     {
-        var hasCard = DataMgr.Instance?.unitData?.characterInfo is { } characters && (uint)charaId < (uint)characters.Count
+        var hasCard = DataMgr.Require().unitData?.characterInfo is { } characters && (uint)charaId < (uint)characters.Count
             && characters[charaId].unitId is { Count: > 0 };
-        return (hasCard ? DataMgr.Instance?.abLoader?.GetUnitImage(AlbumManager.FirstUnitOf(charaId), ABLoader.EnumUnitImageType.Profile, false) : null)
+        return (hasCard ? DataMgr.Require().abLoader?.GetUnitImage(AlbumManager.FirstUnitOf(charaId), ABLoader.EnumUnitImageType.Profile, false) : null)
             ?? CharaIconSpriteList.Instance?.GetSprite(charaId);
     }
 
@@ -230,10 +230,10 @@ public partial class ProfileManager : ManagerBase
         this.isSubMenu = isSubMenu;
         isCloseProfileEnd = false;
         if (friend) isCloseProfileEnd = true;
-        else if (DataMgr.Instance?.user.data.userProfile is { } own && Differs(own, tmpProfile))
+        else if (DataMgr.Require().user.data.userProfile is { } own && Differs(own, tmpProfile))
         {
             _sentComment = tmpProfile.comment;
-            DataMgr.Instance.user.UserProfileFromServer(tmpProfile, FromSaverCallback);
+            DataMgr.Require().user.UserProfileFromServer(tmpProfile, FromSaverCallback);
         }
         else isCloseProfileEnd = true;
         while (!isCloseProfileEnd) yield return null;
@@ -396,7 +396,7 @@ public partial class ProfileManager : ManagerBase
     {
         if (tmpUnitId < 0) return;
         tmpProfile.rentalUnit = tmpUnitId;
-        if (DataMgr.Instance?.unit.data.unitList.TryGetValue(tmpUnitId, out var owned) == true)
+        if (DataMgr.Require().unit.data.unitList.TryGetValue(tmpUnitId, out var owned))
         {
             tmpProfile.rentalUnitSkin = owned.skin;
             tmpProfile.rentalUnitLimitBreak = owned.limitBreak;
@@ -413,13 +413,13 @@ public partial class ProfileManager : ManagerBase
 
     public void UpdateUserTitle()
     {
-        if (DataMgr.Instance?.user.data.userProfile is { } own) tmpProfile.userTitle = own.userTitle;
+        if (DataMgr.Require().user.data.userProfile is { } own) tmpProfile.userTitle = own.userTitle;
         userTitleImage?.SetData(UserTitleImage.TitleRow(tmpProfile.userTitle));
     }
 
     public void CopyUserId()
     {
-        Input.Clipboard = DataMgr.Instance?.user.data.userProfile?.userID ?? "";
+        Input.Clipboard = DataMgr.Require().user.data.userProfile?.userID ?? "";
         Window.Dialog.Caution(Object, "ユーザーID", "ユーザーIDをコピーしました。", "");
     }
 
@@ -469,7 +469,7 @@ public partial class ProfileManager : ManagerBase
         var id = tmpProfile.userID ?? "";
         // Without the follow screen the account's list is kept here, so the next pop-up offers the follow again.
         if (friendManager is not null) friendManager.UpdateFollowNum(id);
-        else DataMgr.Instance?.user.data.followList.Remove(id);
+        else DataMgr.Require().user.data.followList.Remove(id);
         TouchRejecter.TouchWWW(true);
     }
 

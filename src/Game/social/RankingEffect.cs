@@ -30,13 +30,13 @@ public sealed class RankingEffect : Component
     public void InitRanking(RankingManager.RankingCompensation compensation, Action? callback)
     {
         Init(compensation.ranking, callback);
-        SetPeriod(DataMgr.Instance?.rankingData?.listRanking, compensation.rankingIndex);
+        SetPeriod(DataMgr.Require().rankingData?.listRanking, compensation.rankingIndex);
     }
 
     public void InitArena(RankingManager.RankingCompensation compensation, Action? callback)
     {
         Init(compensation.ranking, callback);
-        var rows = DataMgr.Instance?.arenaData?.listArenaRanking;
+        var rows = DataMgr.Require().arenaData?.listArenaRanking;
         if (durationText is not null) durationText.Text = rows is not null && (uint)compensation.rankingIndex < (uint)rows.Count && rows[compensation.rankingIndex].timeLimit is { } t
             ? Period(t.start, t.end) : "";
     }

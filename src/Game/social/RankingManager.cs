@@ -161,7 +161,7 @@ public partial class RankingManager : ManagerBase
 
     private void PageRequest()
     {
-        if (rankingType == RankingType.Event) rankingPageIndex.controlId = DataMgr.Instance?.eventMgr.currentEventId ?? "";
+        if (rankingType == RankingType.Event) rankingPageIndex.controlId = DataMgr.Require().eventMgr.currentEventId ?? "";
         DataWWW.Init();
         DataWWW.EntryUrl(PagePost);
         rankingPageIndex.EntryServer();
@@ -184,7 +184,7 @@ public partial class RankingManager : ManagerBase
         DataWWW.Init();
         DataWWW.EntryUrl(BorderPost);
         if (rankingType == RankingType.Event)
-            new EventMgr.EventId { controlId = DataMgr.Instance?.eventMgr.currentEventId ?? "" }.EntryServer();
+            new EventMgr.EventId { controlId = DataMgr.Require().eventMgr.currentEventId ?? "" }.EntryServer();
         DataWWW.POST(RankingBorderListCallBack);
     }
 
@@ -288,7 +288,7 @@ public partial class RankingManager : ManagerBase
     {
         reward?.Init(rankingCompensation, rankingType);
         Window.Dialog.Alert(Object, "報酬受け取り", "", "", reward?.Object, PrjCfg.WindowButtonType.Ok, windowRestore);
-        DataMgr.Instance?.chara.StartEffect(null);
+        DataMgr.Require().chara.StartEffect(null);
     }
 
     public void RankingBorderListCallBack()
@@ -300,8 +300,8 @@ public partial class RankingManager : ManagerBase
 
     private List<RankingXmlData.Ranking>? Rows() => rankingType switch
     {
-        RankingType.Normal => DataMgr.Instance?.rankingData?.listRanking,
-        RankingType.Arena => DataMgr.Instance?.arenaData?.listArenaRanking?.Select(r => new RankingXmlData.Ranking { index = r.index, controlId = r.controlId, enable = r.enable, timeLimit = r.timeLimit }).ToList(),
+        RankingType.Normal => DataMgr.Require().rankingData?.listRanking,
+        RankingType.Arena => DataMgr.Require().arenaData?.listArenaRanking?.Select(r => new RankingXmlData.Ranking { index = r.index, controlId = r.controlId, enable = r.enable, timeLimit = r.timeLimit }).ToList(),
         _ => null,
     };
 
@@ -353,7 +353,7 @@ public partial class RankingManager : ManagerBase
             SetText(ownRankText, "--位");
             SetText(ownPointText, "--pt");
         }
-        var own = DataMgr.Instance?.user.data.userProfile;
+        var own = DataMgr.Require().user.data.userProfile;
         var centre = 0;
         if (buttonType == Type.LastResult)
         {
@@ -472,7 +472,7 @@ public sealed class RankingListObject : Component
     {
         if (rankText is not null) rankText.Text = row.ranking.ToString(CultureInfo.InvariantCulture) + "位";
         if (pointText is not null) pointText.Text = row.point.ToString(CultureInfo.InvariantCulture) + "pt";
-        var own = DataMgr.Instance?.user.data.userProfile?.userID;
+        var own = DataMgr.Require().user.data.userProfile?.userID;
         if (background is not null) background.Color = row.userProfile.userID == own ? SocialLayout.OwnRowColour : SocialLayout.RowColour;
         simpleListObject?.Init(row.userProfile, profileManager, prevGameObject, null);
     }

@@ -51,7 +51,7 @@ public sealed class Reward : Component
         var brackets = Brackets(compensation.rankingIndex, kind);
         if (brackets is not null && (uint)compensation.compensationIndex < (uint)brackets.Count)
             rewardListItem?.InitReward(brackets[compensation.compensationIndex], compensation.ranking);
-        upperLimitText?.SetActive(DataMgr.Instance?.getItem?.forPresentFlag ?? false);
+        upperLimitText?.SetActive(DataMgr.Require().getItem?.forPresentFlag ?? false);
     }
 
     /// <summary>The favourite character's ranking-result line, as its own routine.</summary>
@@ -88,7 +88,7 @@ public sealed class RewardList : Component
     public void Init(int rankingIndex, RankingManager.RankingType kind)
     {
         var brackets = kind == RankingManager.RankingType.Event
-            ? DataMgr.Instance?.eventMgr.eventData?.eventRanking?.listBorder is { Count: > 0 } lists ? lists[0].border : null
+            ? DataMgr.Require().eventMgr.eventData?.eventRanking?.listBorder is { Count: > 0 } lists ? lists[0].border : null
             : Reward.Brackets(rankingIndex, kind);
         brackets ??= [];
         for (var i = 0; i < brackets.Count; i++)
@@ -203,7 +203,7 @@ public sealed class RewardItem : Component
     {
         if (imageIcon is not null)
         {
-            imageIcon.Sprite = DataMgr.Instance?.item.GetSprite(item.category, item.id);
+            imageIcon.Sprite = DataMgr.Require().item.GetSprite(item.category, item.id);
             // An item kind without icons (a title) shows its count alone rather than a blank square.
             imageIcon.Enabled = imageIcon.Sprite is not null;
         }

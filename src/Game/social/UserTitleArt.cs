@@ -18,6 +18,8 @@ public sealed class UserTitleArt
         public readonly UserTitleArt? Art = art;
     }
 
+    // A layout may build a title image before the hub is there (a developer scene built on its own); the art then
+    // has no character plates.
     public static UserTitleArt? Current => EngineRuntime.Current.Services.GetOrAdd(0, static _ =>
         new Holder(SocialArt.TitleArt(DataMgr.Instance?.unitData?.characterInfo?.Count ?? 0))).Art;
 

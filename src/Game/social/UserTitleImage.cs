@@ -32,7 +32,7 @@ public partial class UserTitleImage : Component
     /// the table.</summary>
     public static User.Title? TitleRow(int index)
     {
-        var titles = DataMgr.Instance?.userTitleData?.titleTable;
+        var titles = DataMgr.Require().userTitleData?.titleTable;
         if (titles is not null && (uint)index < (uint)titles.Count) return titles[index];
         if (titles is not null) Engine.Log.Warning($"The title {index} is not in the title table; a plain plate is shown.");
         return null;

@@ -60,7 +60,7 @@ public partial class UserTitleManager : ManagerBase
             titleMainScrollRectTransform.AnchoredPosition = new System.Numerics.Vector2(0, titleLIstScrollStart);
             LayoutRebuilder.RebuildNow(titleMainScrollRectTransform);
         }
-        settingUserTitleDetailController?.SetData(DataMgr.Instance?.user.data.userProfile?.userTitle ?? 0);
+        settingUserTitleDetailController?.SetData(DataMgr.Require().user.data.userProfile?.userTitle ?? 0);
         if (titleMainScrollRect is not null) titleMainScrollRect.VerticalNormalizedPosition = 1f;
         topPosition = titleMainScrollRectTransform?.AnchoredPosition.Y ?? 0f;
         base.Open(null);
@@ -68,7 +68,7 @@ public partial class UserTitleManager : ManagerBase
         HomeHelp.Show(eScene.Title, Object.Transform);
     }
 
-    private static List<User.Title> Rows() => DataMgr.Instance?.userTitleData?.titleTable ?? [];
+    private static List<User.Title> Rows() => DataMgr.Require().userTitleData?.titleTable ?? [];
 
     public void CreateTitleRecord()
     {
@@ -197,7 +197,7 @@ public partial class UserTitleManager : ManagerBase
     public void ChangeUserTitle()
     {
         selectTitleIndex = windowUserTitleDetailController?.index ?? 0;
-        DataMgr.Instance?.user.UserTitleFromServer(selectTitleIndex, FromSaverCallback);
+        DataMgr.Require().user.UserTitleFromServer(selectTitleIndex, FromSaverCallback);
     }
 
     /// <summary>The reply: the title the server stored (its UserProfile), or "エラー" when it refused.</summary>
@@ -301,14 +301,14 @@ public sealed class UserTitleRecordController : Component
 
     public void SetData(UserTitleManager userTitleManager, int iTitleIndex)
     {
-        var titles = DataMgr.Instance?.userTitleData?.titleTable ?? [];
+        var titles = DataMgr.Require().userTitleData?.titleTable ?? [];
         if ((uint)iTitleIndex < (uint)titles.Count) index = iTitleIndex;
         if ((uint)index >= (uint)titles.Count) return;
         var row = titles[index];
         conditon = row.condition;
         comment = row.comment;
-        isSetting = DataMgr.Instance?.user.data.userProfile?.userTitle == index;
-        isPossession = (DataMgr.Instance?.item.GetNum(eCategory.Title, index) ?? 0) > 0;
+        isSetting = DataMgr.Require().user.data.userProfile?.userTitle == index;
+        isPossession = DataMgr.Require().item.GetNum(eCategory.Title, index) > 0;
         if (userTitleImage is not null)
         {
             if (!isPossession) LumenColor.Instance?.SetMaterial(userTitleImage.Object, LumenColor.MaterialType.Gray);
@@ -345,7 +345,7 @@ public sealed class UserTitleDetailController : Component
 
     public void SetData(int iTitleIndex)
     {
-        var titles = DataMgr.Instance?.userTitleData?.titleTable ?? [];
+        var titles = DataMgr.Require().userTitleData?.titleTable ?? [];
         if ((uint)iTitleIndex < (uint)titles.Count) index = iTitleIndex;
         if ((uint)index >= (uint)titles.Count)
         {
@@ -358,7 +358,7 @@ public sealed class UserTitleDetailController : Component
         comment = LineBreaks(row.comment);
         if (conditionText is not null) conditionText.Text = conditon;
         if (commentText is not null) commentText.Text = comment;
-        isSetting = DataMgr.Instance?.user.data.userProfile?.userTitle == index;
+        isSetting = DataMgr.Require().user.data.userProfile?.userTitle == index;
         userTitleImage?.SetData(row);
     }
 }

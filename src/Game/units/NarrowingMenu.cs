@@ -56,7 +56,7 @@ public sealed class NarrowingMenu : Component
     /// <summary>Whether faction button <paramref name="i"/> shows: a row of the faction table that is enabled.</summary>
     public static bool IsFactionShown(int i, out string name)
     {
-        var factions = DataMgr.Instance?.unitData?.veskTable;
+        var factions = DataMgr.Require().unitData?.veskTable;
         name = factions is not null && i < factions.Count ? factions[i].name : "";
         return factions is not null && i < factions.Count && factions[i].enable;
     }

@@ -33,7 +33,7 @@ public sealed class OrganizationManager : ManagerBase
 
     protected override void OnUpdate()
     {
-        var waiting = DataMgr.Instance?.user.data.returnTraining == true;
+        var waiting = DataMgr.Require().user.data.returnTraining;
         if (attentionTraining is not null && attentionTraining.ActiveSelf != waiting) attentionTraining.SetActive(waiting);
     }
 

@@ -23,7 +23,7 @@ public sealed class RentalUnitIcon : Component
     {
         var (unit, skin) = kind == UnitIconKind.Rental ? (userProfile.rentalUnit, userProfile.rentalUnitSkin) : (userProfile.favoriteUnit, userProfile.favoriteUnitSkin);
         if (unitImage is not null) unitImage.Sprite = UnitIconLook.SmallIcon(unit, skin);
-        var rows = DataMgr.Instance?.unitData?.unitTable;
+        var rows = DataMgr.Require().unitData?.unitTable;
         if (rows is null || (uint)unit >= (uint)rows.Count) return;
         var row = rows[unit];
         if (elementImage is not null) elementImage.Sprite = (uint)row.element < (uint)elementSprite.Count ? elementSprite[(int)row.element] : null;

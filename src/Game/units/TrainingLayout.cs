@@ -156,8 +156,8 @@ public static class TrainingLayout
     {
         var content = t.trainingMenuContent!;
         for (var i = content.ChildCount - 1; i >= 0; i--) content.GetChild(i).Destroy();
-        var rows = DataMgr.Instance?.trainingData?.listTraining ?? [];
-        var drops = DataMgr.Instance?.trainingData?.listTrainingDrop ?? [];
+        var rows = DataMgr.Require().trainingData?.listTraining ?? [];
+        var drops = DataMgr.Require().trainingData?.listTrainingDrop ?? [];
         var at = 0;
         foreach (var row in rows)
         {

@@ -77,15 +77,15 @@ public sealed class TrainingSlot : Component
         buttonUnlock?.Object.SetActive(false);
         buttonAssign?.Object.SetActive(false);
         objUIEffect?.SetActive(withItem);
-        var rows = DataMgr.Instance?.trainingData?.listTraining;
+        var rows = DataMgr.Require().trainingData?.listTraining;
         if (textPlace is not null) textPlace.Text = rows is not null && trainingIndex < rows.Count ? rows[trainingIndex].name : "";
         SetPlacePicture(trainingIndex >= 0 && trainingIndex < placeList.Count ? placeList[trainingIndex] : null);
-        if (DataMgr.Instance?.unit.data.unitList.TryGetValue(unitIndex, out var unit) == true && textUnit is not null)
+        if (DataMgr.Require().unit.data.unitList.TryGetValue(unitIndex, out var unit) && textUnit is not null)
             textUnit.Text = unit.title + unit.name;
         if (skeletonGraphic is not null)
         {
             DestroySkeleton();
-            var units = DataMgr.Instance?.unitData?.unitTable;
+            var units = DataMgr.Require().unitData?.unitTable;
             if (units is not null && unitIndex >= 0 && unitIndex < units.Count)
             {
                 figure = UnitFigure.Make(DataMgr.Instance!.abLoader?.LoadPlayerSkeleton(units[unitIndex].charId), skeletonGraphic);

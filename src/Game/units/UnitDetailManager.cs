@@ -118,7 +118,7 @@ public sealed class UnitDetailManager : ManagerBase
 
     protected override void OnEnable() => UnitScreenBg.Set(HomeBg.MgrMode.UnitDetail);
 
-    private static bool TutorialFinished => DataMgr.Instance?.progressTutorial >= DataMgr.EnumTutorial.Finished;
+    private static bool TutorialFinished => DataMgr.Require().progressTutorial >= DataMgr.EnumTutorial.Finished;
 
     /// <summary>Fills the screen for an owned unit; an id the store lacks changes nothing.</summary>
     public void SetData(int iUnitIndex, bool update, bool gachaMode)
@@ -367,7 +367,7 @@ public sealed class UnitDetailManager : ManagerBase
             var child = fullIllustImage.GetChild(i);
             if (child.GetComponent<Button>() is null) child.Destroy();
         }
-        var template = DataMgr.Instance?.abLoader?.GetUnitDetailObject(index, useItem.skin != 0);
+        var template = DataMgr.Require().abLoader?.GetUnitDetailObject(index, useItem.skin != 0);
         if (template is not null)
         {
             var made = SceneObject.Instantiate(template, fullIllustImage, resetTransform: true);
@@ -492,7 +492,7 @@ public sealed class UnitDetailManager : ManagerBase
     public override void Close()
     {
         base.Close();
-        var loader = DataMgr.Instance?.abLoader;
+        var loader = DataMgr.Require().abLoader;
         if (loader is null) return;
         loader.UnloadUnitAssetBundle(ABLoader.EnumUnitImageType.CardDetailS, index);
         loader.UnloadUnitAssetBundle(ABLoader.EnumUnitImageType.CardDetail, index);
@@ -500,10 +500,10 @@ public sealed class UnitDetailManager : ManagerBase
     }
 
     private Engine.Rendering.Sprite? GetUnitImage(int skin) =>
-        DataMgr.Instance?.abLoader?.GetUnitImage(index, ABLoader.EnumUnitImageType.CardDetailS, skin != 0);
+        DataMgr.Require().abLoader?.GetUnitImage(index, ABLoader.EnumUnitImageType.CardDetailS, skin != 0);
 
     private Engine.Rendering.Sprite? GetGuardianIcon(int skin) =>
-        DataMgr.Instance?.abLoader?.LoadGuardianIcon(guardianIndex, GuardianIconNames.EnumGurdianIconType.TypeL, skin);
+        DataMgr.Require().abLoader?.LoadGuardianIcon(guardianIndex, GuardianIconNames.EnumGurdianIconType.TypeL, skin);
 
     private static string Num(long value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 

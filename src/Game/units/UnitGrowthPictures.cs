@@ -23,7 +23,7 @@ public static class UnitGrowthPictures
     /// <summary>One picture per training row, by training index.</summary>
     public static List<Sprite?> Places()
     {
-        var rows = DataMgr.Instance?.trainingData?.listTraining ?? [];
+        var rows = DataMgr.Require().trainingData?.listTraining ?? [];
         var places = new List<Sprite?>(rows.Count);
         for (var t = 0; t < rows.Count; t++) places.Add(Get(PlaceName(t)));
         return places;
@@ -32,6 +32,6 @@ public static class UnitGrowthPictures
     private static Sprite? Get(string name)
     {
         if (Brenik.FileManager.FileManager.Instance is { } files && !files.IsListedBundle(Bundle)) return null;
-        return DataMgr.Instance?.abLoader?.LoadObject<Sprite>(Bundle, name);
+        return DataMgr.Require().abLoader?.LoadObject<Sprite>(Bundle, name);
     }
 }

@@ -79,7 +79,7 @@ public sealed class UnitIconController : Component
     /// and trust read 1, no pips are filled, and the skill texts and marks are left alone.</summary>
     public void SetKillerUnitData(int iUnitListIndex)
     {
-        var rows = DataMgr.Instance?.unitData?.unitTable;
+        var rows = DataMgr.Require().unitData?.unitTable;
         if (rows is null || (uint)iUnitListIndex >= (uint)rows.Count)
         {
             Log.Warning($"The bonus unit {iUnitListIndex} is not in the unit table; its card is not filled.");
@@ -108,7 +108,7 @@ public sealed class UnitIconController : Component
 
     private bool Fill(int id, UnitIconType type, bool setSkillParents)
     {
-        if (DataMgr.Instance?.unit.data.unitList.TryGetValue(id, out var unit) != true || unit is null)
+        if (!DataMgr.Require().unit.data.unitList.TryGetValue(id, out var unit) || unit is null)
         {
             Log.Warning($"Unit {id} is not in the unit store; its card is not filled.");
             return false;
@@ -159,7 +159,7 @@ public sealed class UnitIconController : Component
     private void SetSkills(UnitMgr.Data.UserUnit unit, bool setParents)
     {
         if (skillText.Count == 0) return;
-        var skills = DataMgr.Instance?.skillData?.skillList;
+        var skills = DataMgr.Require().skillData?.skillList;
         for (var i = 0; i < skillText.Count; i++)
         {
             var shown = i < unit.skillLv.Count;
@@ -185,7 +185,7 @@ public sealed class UnitIconController : Component
     {
         if (unitImage is null) return;
         unitImage.Sprite = type == UnitIconType.PartyList
-            ? DataMgr.Instance?.abLoader?.GetUnitImage(unit.index, ABLoader.EnumUnitImageType.PartyList, unit.skin != 0)
+            ? DataMgr.Require().abLoader?.GetUnitImage(unit.index, ABLoader.EnumUnitImageType.PartyList, unit.skin != 0)
             : UnitIconLook.MediumIcon(unit.index, unit.skin);
     }
 
@@ -202,7 +202,7 @@ public sealed class UnitIconController : Component
     /// <summary>Whether the running event counts the unit as a bonus unit.</summary>
     public static bool IsKillerUnit(int unitId)
     {
-        var list = DataMgr.Instance?.eventMgr.killerUnitList;
+        var list = DataMgr.Require().eventMgr.killerUnitList;
         if (list is null) return false;
         for (var i = 0; i < list.Count; i++)
             if (list[i].unit?.id == unitId) return true;
@@ -267,7 +267,7 @@ public sealed class UnitIconController : Component
     {
         Begin(prevGameObject);
         trainingAction = action;
-        var inTraining = DataMgr.Instance?.user.data.trainingUnitList.Contains(index) == true;
+        var inTraining = DataMgr.Require().user.data.trainingUnitList.Contains(index);
         goFilter?.SetActive(inTraining);
         goPartyStatus?.SetActive(inTraining);
         goSelfDrafting?.SetActive(inTraining);
@@ -290,7 +290,7 @@ public sealed class UnitIconController : Component
         partyListUnitIndex = shown.IndexOf(index);
         goKillerUnit?.SetActive(IsKillerUnit(index));
         inPartyObject?.SetActive(InAnyParty(working, index));
-        var inTraining = DataMgr.Instance?.user.data.trainingUnitList.Contains(index) == true;
+        var inTraining = DataMgr.Require().user.data.trainingUnitList.Contains(index);
         var status = PartyStatusOf(partyListManager.selectBlank, partyListManager.selectUnitIndex, index, partyListUnitIndex >= 0, inTraining);
         HideStatus();
         var veiled = status != PartyStatus.Free;

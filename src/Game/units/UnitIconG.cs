@@ -26,7 +26,7 @@ public sealed class UnitIconG : Component
     public static void DrawFrame(int unitId, int limitBreak, Image? frame, List<Sprite?> frames, Material? ssr, Image? badge,
         List<Sprite?> badges, List<Image> pips, List<Sprite?> pipSprites)
     {
-        var rows = DataMgr.Instance?.unitData?.unitTable;
+        var rows = DataMgr.Require().unitData?.unitTable;
         var row = rows is not null && (uint)unitId < (uint)rows.Count ? rows[unitId] : null;
         if (row is null)
         {

@@ -59,7 +59,7 @@ public sealed class UnitIconLook
     /// the unit screens always draw from the content's icon bundles.</summary>
     public static void EnsureIcons()
     {
-        var loader = DataMgr.Instance?.abLoader;
+        var loader = DataMgr.Require().abLoader;
         if (loader is null) return;
         var objects = loader.unitIconObjects;
         if (objects.Length > 1 && objects[1] is { IsAlive: true }) return;
@@ -71,7 +71,7 @@ public sealed class UnitIconLook
 
     private static T? Loaded<T>(int slot) where T : Component
     {
-        var objects = DataMgr.Instance?.abLoader?.unitIconObjects;
+        var objects = DataMgr.Require().abLoader?.unitIconObjects;
         return objects is not null && slot < objects.Length ? objects[slot]?.GetComponent<T>() : null;
     }
 

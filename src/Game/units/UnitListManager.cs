@@ -146,7 +146,7 @@ public sealed class UnitListManager : ManagerBase
         unitList ??= [];
         unitDictionary ??= [];
         for (var i = 0; i < unitList.Count; i++) unitList[i].Object.SetActive(false);
-        var owned = DataMgr.Instance?.unit.data.unitList;
+        var owned = DataMgr.Require().unit.data.unitList;
         if (owned is null) return;
         if (unitDictionary.Count == owned.Count && AllOwned(owned))
         {

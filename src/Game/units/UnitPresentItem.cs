@@ -34,7 +34,7 @@ public sealed class UnitPresentItem : Component
         if (imageIcon is not null)
         {
             // A reward without an icon shows none rather than a blank plate.
-            imageIcon.Sprite = DataMgr.Instance?.item.GetSprite((eCategory)category, index);
+            imageIcon.Sprite = DataMgr.Require().item.GetSprite((eCategory)category, index);
             imageIcon.Color = imageIcon.Sprite is null ? new Engine.Rendering.Color(1f, 1f, 1f, 0f) : Engine.Rendering.Color.White;
         }
         if (textName is not null) textName.Text = name;

@@ -30,6 +30,7 @@ internal sealed class GameRig : IDisposable
         _ownsRoot = root is null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "i16-root-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
+        Game.Tests.frame.TestSettings.Use();
         BuiltInSet.Use();
         // The game's managers read the build settings as they start (the push notices' keys): the rig brings them,
         // so a class of its own runs as well as after others that installed them.

@@ -16,6 +16,9 @@ public sealed class VeskHomeModelTests : IDisposable
     {
         _host.Scenes.Register("Empty", _ => { });
         _host.Runtime.Start("Empty");
+        // The room's dialogs read the player's items from the data hub, which the manager scene builds first.
+        Game.Tests.frame.TestSettings.Use();
+        new SceneObject("DataMgr").AddComponent<DataMgr>();
         var root = new SceneObject("Room");
         _room = root.AddComponent<VeskHomeManager>();
         for (var p = 0; p < VeskHomeManager.numPlaces; p++) _room.listPlacement.Add(new SceneObject("Place" + p, root).AddComponent<VeskHomeFurniturePlacement>());

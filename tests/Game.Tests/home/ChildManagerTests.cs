@@ -81,6 +81,9 @@ public sealed class ChildManagerTests : IDisposable
     public void The_menu_closes_only_the_open_screens_between_home_and_itself_and_keeps_an_unlock_effect()
     {
         Build("Before", "HomeMgr", "Open", "Hidden", "UnlockEffect", "CommonMenu", "After");
+        // The menu ends the event view on the data hub, which the manager scene has built before Home.
+        Game.Tests.frame.TestSettings.Use();
+        new SceneObject("Hub").AddComponent<DataMgr>();
         var hidden = ChildManager.GetGameObject("Hidden")!;
         hidden.SetActive(false);
         var menu = ChildManager.GetGameObject<CommonMenu>("CommonMenu")!;

@@ -21,6 +21,7 @@ public sealed class LoginBonusScreenTests : IDisposable
 
     private LoginBonusManager Screen()
     {
+        Game.Tests.frame.TestSettings.Use();
         var hub = new SceneObject("Hub").AddComponent<DataMgr>();
         hub.loginBonusData = hub.Object.AddComponent<XmlTableLoginBonus>();
         hub.loginBonusData.listLoginBonus = [Campaign(0, "おかえりなさいボーナス", 7), Campaign(1, "五日間ボーナス", 5)];

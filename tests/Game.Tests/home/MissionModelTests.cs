@@ -12,6 +12,13 @@ public sealed class MissionModelTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
+    public MissionModelTests()
+    {
+        // The rows take their reward icons from the data hub, which the manager scene builds before Home.
+        Game.Tests.frame.TestSettings.Use();
+        new SceneObject("DataMgr").AddComponent<DataMgr>();
+    }
+
     public void Dispose() => _host.Dispose();
 
     private static MissionXmlData.MissionData Mission(int index, long goal, bool enable = true, eMissionGroup group = eMissionGroup.Mission,

@@ -21,6 +21,16 @@ internal static class TitleRoad
 
     public static bool AnyDialogOpen() => Brenik.Adv.AdvUtil.GetOpenDialog();
 
+    /// <summary>Fails the test when the asset-bundle caution is up: a whole-client road asks for no missing bundle,
+    /// so a caution is a picture or layout the content lacks (its OK would leave for the title). Returns false so
+    /// that it can lead a step's condition.</summary>
+    public static bool FailOnBundleCaution()
+    {
+        if (OpenDialog(Brenik.Lib.ABLoader.ERROR_TITLE) is { } caution)
+            Assert.Fail($"The asset-bundle caution is up in scene '{Scenes.ActiveSceneName}': \"{caution.wndInfo.txtMsg}\" (the log names the bundle).");
+        return false;
+    }
+
     /// <summary>Agrees to the terms as the player does: a click on the page's "同意する" link where it is drawn,
     /// the page scrolled up by a drag until the link is in sight. The view's own close button declines.</summary>
     public static void AgreeToTerms(HeadlessHost host, Brenik.Util.WebView terms)

@@ -67,7 +67,13 @@ public sealed class BriefingTests
     private static BattleListStageInfo Briefing(HeadlessHost host)
     {
         BattleListStageInfo info = null!;
-        host.Scenes.Register("Briefing", _ => UiBuilder.Canvas("Canvas", "Default", 0, GameTheme.Look, ui => info = StageListLayout.BuildBriefing(ui)));
+        Game.Tests.frame.TestSettings.Use();
+        host.Scenes.Register("Briefing", _ =>
+        {
+            // The stage lists stand in Home, whose manager scene has built the data hub.
+            new SceneObject("DataMgr").AddComponent<DataMgr>();
+            UiBuilder.Canvas("Canvas", "Default", 0, GameTheme.Look, ui => info = StageListLayout.BuildBriefing(ui));
+        });
         host.Runtime.Start("Briefing");
         host.Step();
         return info;

@@ -22,18 +22,6 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
     internal static HomeManager? Home =>
         ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is { IsAlive: true, IsSetUp: true } home ? home : null;
 
-    /// <summary>Takes away the cautions of pictures the home screen cannot find yet (the home's own content, another
-    /// road's), without their OK, which would leave for the title.</summary>
-    private static bool DismissBundleCautions()
-    {
-        var canvas = Window.Instance?.FadeOnCvs;
-        if (canvas is null) return false;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == Brenik.Lib.ABLoader.ERROR_TITLE)
-                window.Object.Destroy();
-        return false;
-    }
-
     // A finish in a running season or event tells its ranking or event points in a notice over the result; the
     // player closes it.
     private static bool ClosePointNotices(HomeRig rig)
@@ -44,7 +32,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
     }
 
     internal static void Step(HomeRig rig, Func<bool> done, int frames = 20000) =>
-        rig.StepUntil(() => DismissBundleCautions() || ClosePointNotices(rig) || done(), frames);
+        rig.StepUntil(() => TitleRoad.FailOnBundleCaution() || ClosePointNotices(rig) || done(), frames);
 
     internal static void Click(HomeRig rig, Component target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
 

@@ -22,17 +22,7 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
 
     private static StoryListManager Stories => ChildManager.GetGameObject<StoryListManager>(nameof(StoryListManager))!;
 
-    private static bool DismissBundleCautions()
-    {
-        var canvas = Window.Instance?.FadeOnCvs;
-        if (canvas is null) return false;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == Brenik.Lib.ABLoader.ERROR_TITLE)
-                window.Object.Destroy();
-        return false;
-    }
-
-    private static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => DismissBundleCautions() || done(), frames, Describe);
+    private static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => TitleRoad.FailOnBundleCaution() || done(), frames, Describe);
 
     private static string Describe() => ChildManager.Started && ChildManager.GetGameObject<StoryListManager>(nameof(StoryListManager)) is { } l
         ? $"list active {l.Object.ActiveInHierarchy}, loaded {l.IsListLoaded}, category {l.storyCategory}, waiting {l.waitingForUnlock.Count}, blocking {TouchRejecter.IsBlocking}, fading {Fade.IsFading}, chapters {l.mainStory?.Shown.Count}, episodes {l.stageList?.Items.Count}, help {string.Join(",", SceneObject.FindAll<SystemTutorialInfo>().Where(h => h.IsAlive).Select(h => $"{h.tutorialScroll?.page}/{h.tutorialScroll?.numPage} close {h.buttonClose?.ActiveSelf} active {h.Object.ActiveInHierarchy}"))}" : "no list";

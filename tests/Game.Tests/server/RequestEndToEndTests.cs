@@ -1,3 +1,4 @@
+using System.Collections;
 using Brenik;
 using Brenik.Common.Data;
 using Engine;
@@ -109,6 +110,41 @@ public sealed class RequestEndToEndTests
 
         Assert.Equal("Title", Scenes.ActiveSceneName);
         Assert.False(completed);
+    }
+
+    [Fact]
+    public async Task The_story_finish_ends_when_a_notice_refuses_its_request()
+    {
+        await using var rig = await ProtocolRig.StartAsync();
+        rig.LogIn();
+        rig.Server.TestControl.Force(new ForcedReply { StateBits = 0x08, Count = 1 });
+
+        var finish = Brenik.TamsineVesk.DataMgr.Instance!.StartRoutine(Brenik.TamsineVesk.StoryListManager.OnAdvEnds());
+        rig.WaitForDialog("現在、メンテナンス中です");
+        rig.StepUntil(() => finish.IsDone);
+    }
+
+    [Fact]
+    public async Task A_routine_awaiting_its_request_follows_the_retry_to_its_completion()
+    {
+        await using var rig = await StartWithDraws();
+        rig.LogIn();
+        rig.Server.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
+        var (completed, seen) = (false, (bool?)null);
+        IEnumerator Wait()
+        {
+            yield return DataWWW.Await(Draw(() => completed = true));
+            seen = completed;
+        }
+
+        var waiting = DataWWW.Instance!.StartRoutine(Wait());
+        var error = rig.WaitForDialog(DataWWW.TransferErrorTitle);
+        rig.Host.Step(5);
+        Assert.False(waiting.IsDone);
+        rig.Dialogs.Answer(error, ok: true);
+        rig.StepUntil(() => waiting.IsDone);
+
+        Assert.True(seen);
     }
 
     [Fact]

@@ -65,6 +65,9 @@ public sealed class GachaAndShopPanelTests : IDisposable
 
     private static ShopDialogBuy Panel()
     {
+        // The dialog reads the player's balances from the data hub, which the manager scene builds before any shop.
+        Game.Tests.frame.TestSettings.Use();
+        new SceneObject("DataMgr").AddComponent<DataMgr>();
         var panel = new SceneObject("Buy").AddComponent<ShopDialogBuy>();
         panel.btnRight = new SceneObject("Right").AddComponent<Button>();
         panel.buttonIncrement = new SceneObject("Inc").AddComponent<Button>();

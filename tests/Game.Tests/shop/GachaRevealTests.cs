@@ -11,6 +11,13 @@ public sealed class GachaRevealTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
 
+    public GachaRevealTests()
+    {
+        // The reveal reads the unit table from the data hub, which the manager scene builds before any draw.
+        Game.Tests.frame.TestSettings.Use();
+        new SceneObject("DataMgr").AddComponent<DataMgr>();
+    }
+
     public void Dispose() => _host.Dispose();
 
     private static GachaEffectManager Reveal()

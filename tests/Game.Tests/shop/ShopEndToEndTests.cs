@@ -17,17 +17,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
     private static HomeManager? Home =>
         ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is { IsAlive: true, IsSetUp: true } home ? home : null;
 
-    private static bool DismissBundleCautions()
-    {
-        var canvas = Window.Instance?.FadeOnCvs;
-        if (canvas is null) return false;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == Brenik.Lib.ABLoader.ERROR_TITLE)
-                window.Object.Destroy();
-        return false;
-    }
-
-    private static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => DismissBundleCautions() || done(), frames);
+    private static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => TitleRoad.FailOnBundleCaution() || done(), frames);
 
     private static void Click(HomeRig rig, Component target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
 

@@ -23,22 +23,11 @@ internal sealed class UnitsRoad(HomeRig rig)
 
     public void Tap(Component target)
     {
-        DismissMissingContent();
+        Game.Tests.home.TitleRoad.FailOnBundleCaution();
         rig.Host.Step();
         Driver.Click(target);
         Settle();
-        DismissMissingContent();
-    }
-
-    // The home hub's own content (banners, events, help pages) is not all in the content set yet; its missing
-    // bundles raise the asset-bundle caution, whose OK would leave for the title. The road takes those cautions away.
-    public static void DismissMissingContent()
-    {
-        var canvas = Window.Instance?.FadeOnCvs;
-        if (canvas is null) return;
-        for (var i = canvas.ChildCount - 1; i >= 0; i--)
-            if (canvas.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true } window && window.wndInfo.txtTitle == "アセットバンドルエラー")
-                window.Object.SetActive(false);
+        Game.Tests.home.TitleRoad.FailOnBundleCaution();
     }
 
     /// <summary>Steps until no exchange is on the wire and nothing animates in.</summary>
@@ -50,7 +39,7 @@ internal sealed class UnitsRoad(HomeRig rig)
         FitWindow? found = null;
         rig.StepUntil(() =>
         {
-            DismissMissingContent();
+            Game.Tests.home.TitleRoad.FailOnBundleCaution();
             return (found = OpenDialog(title)) is not null;
         }, 2000);
         rig.Host.StepSeconds(0.6f);

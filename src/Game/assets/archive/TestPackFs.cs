@@ -34,7 +34,7 @@ public sealed class TestPackFs : Component
 
     private IEnumerator CoStart()
     {
-        while (BrenikGame.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikGame>();
         var packFs = BrenikLib.Instance!.packFs!;
         if (packFs.CoBindCpk(PackFs.BindType.Scripts, "scrpt", 0, false) is { } scripts) yield return scripts;
         if (packFs.CoBindCpk(PackFs.BindType.Texture, TextureArchive, 0, false) is { } textures) yield return textures;

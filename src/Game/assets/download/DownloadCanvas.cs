@@ -30,7 +30,7 @@ public sealed class DownloadCanvas : Component
     protected override IEnumerator CoFirstFrame()
     {
         yield return Fade.CoBlackOn();
-        while (BrenikGame.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikGame>();
         var manager = FM.Instance;
         if (manager is null)
         {

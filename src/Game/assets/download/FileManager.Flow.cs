@@ -340,8 +340,8 @@ public sealed partial class FileManager
             if (hashCheck)
             {
                 var first = start;
-                var work = Task.Run(() => CheckRange(rows, first, end, true));
-                while (!work.IsCompleted) yield return null;
+                // Yielding the work itself lets a check that throws end the run with its exception.
+                yield return Task.Run(() => CheckRange(rows, first, end, true));
             }
             else
             {
@@ -362,9 +362,13 @@ public sealed partial class FileManager
         {
             var row = rows[i];
             row.chkflag = nowFileDic.TryGetValue(row.path, out var installed) && installed.IsMatch(row)
-                && CheckDataIntegrity(row, hashCheck);
+                && integrityCheck(row, hashCheck);
         }
     }
+
+    /// <summary>The check of a stored file against its row (<see cref="CheckDataIntegrity"/>); tests put a failing
+    /// one in its place.</summary>
+    internal Func<FileInfo, bool, bool> integrityCheck = CheckDataIntegrity;
 
     /// <summary>One download run: check, confirm, fetch, complete.</summary>
     public IEnumerator _CoDataDownload()

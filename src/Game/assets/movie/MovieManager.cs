@@ -26,16 +26,17 @@ public sealed class MovieManager : ManagerBase
 
     protected override IEnumerator CoFirstFrame()
     {
-        while (BrenikGame.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikGame>();
         homeBgObj = SceneObject.Find(HomeBgName);
         started = true;
+        MarkReady();
     }
 
     protected override void OnEnable() => StartRoutine(CoPlay());
 
     private IEnumerator CoPlay()
     {
-        while (!started) yield return null;
+        yield return WaitReady<MovieManager>();
         SoundUtil.Bgm.Stop(false);
         Play(screenImageObj, () => homeBgObj?.SetActive(false), () =>
         {

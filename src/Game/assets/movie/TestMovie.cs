@@ -45,7 +45,7 @@ public sealed class TestMovie : Component
 
     protected override IEnumerator CoFirstFrame()
     {
-        while (BrenikGame.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikGame>();
         for (var i = 0; i < buttonText.Count && i < movieName.Count; i++) buttonText[i].Text = movieName[i];
     }
 

@@ -20,9 +20,9 @@ public sealed class VeskHomeCharacter : Component
     {
         objSpeech?.SetActive(false);
         objCharacter?.SetActive(false);
-        var loader = DataMgr.Instance?.abLoader;
+        var loader = DataMgr.Require().abLoader;
         loader?.UnloadPlayerSkeletonAssetBundle();
-        var units = DataMgr.Instance?.unitData?.unitTable;
+        var units = DataMgr.Require().unitData?.unitTable;
         if (units is null || unitIndex < 0 || unitIndex >= units.Count || loader is null) return;
         charaIndex = units[unitIndex].charId;
         if (objSkeleton is not null)

@@ -43,11 +43,11 @@ public sealed class VeskHomeConfirmDialog : DialogCenterBase
         var furniture = VeskHomeManager.Instance?.FurnitureAt(furnitureShop.item?.id ?? -1);
         if (textPrice is not null) textPrice.Text = $"{price.num}";
         if (textMessage is not null) textMessage.Text = string.Format(MSG_BUY, furniture?.name ?? "");
-        VeskHomeIcons.Set(imageInterior, DataMgr.Instance?.item.GetSprite(eCategory.Interior, furnitureShop.item?.id ?? -1));
+        VeskHomeIcons.Set(imageInterior, DataMgr.Require().item.GetSprite(eCategory.Interior, furnitureShop.item?.id ?? -1));
         var held = Held(price);
         if (textMoneyBefore is not null) textMoneyBefore.Text = $"{held}";
         if (textMoneyAfter is not null) textMoneyAfter.Text = $"{held - price.num}";
-        var icon = DataMgr.Instance?.item.GetSprite(price.category, price.id);
+        var icon = DataMgr.Require().item.GetSprite(price.category, price.id);
         VeskHomeIcons.Set(imageCurrency0, icon);
         VeskHomeIcons.Set(imageCurrency1, icon);
         affordable = held >= price.num;

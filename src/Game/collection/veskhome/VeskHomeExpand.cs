@@ -23,12 +23,12 @@ public sealed class VeskHomeExpand : DialogCenterBase
 
     public void Setup()
     {
-        var icon = DataMgr.Instance?.item.GetSprite(eCategory.Stone, 1);
+        var icon = DataMgr.Require().item.GetSprite(eCategory.Stone, 1);
         VeskHomeIcons.Set(imageCurrency0, icon);
         VeskHomeIcons.Set(imageCurrency1, icon);
         var remain = VeskHomeManager.Instance?.numUpgradeRemain ?? 0;
-        var price = DataMgr.Instance?.item.GetStonePay(eStonePay.VeskhomeSlot) ?? 0;
-        var held = DataMgr.Instance?.item.StoneTotal() ?? 0;
+        var price = DataMgr.Require().item.GetStonePay(eStonePay.VeskhomeSlot);
+        var held = DataMgr.Require().item.StoneTotal();
         (var size, confirmable) = Offer(remain, price, held);
         if (remain <= 0) Set("", "", "", size);
         else Set($"{price}", $"{held}", $"{held - price}", size);

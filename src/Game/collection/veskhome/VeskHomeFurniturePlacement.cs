@@ -16,7 +16,7 @@ public sealed class VeskHomeFurniturePlacement : Component
 
     public void SetFurniture(VeskHomeXmlData.Furniture? newFurniture)
     {
-        var loader = DataMgr.Instance?.abLoader;
+        var loader = DataMgr.Require().abLoader;
         if (furniture is not null)
         {
             loader?.UnloadVeskHomeInterior(furniture.image);

@@ -26,7 +26,7 @@ public sealed class VeskHomeInteriorDetail : DialogCenterBase
         Texts(furniture);
         imagePriceLabel?.SetActive(true);
         imagePriceIcon?.Object.SetActive(true);
-        if (furnitureShop.price is { } price) VeskHomeIcons.Set(imagePriceIcon, DataMgr.Instance?.item.GetSprite(price.category, price.id));
+        if (furnitureShop.price is { } price) VeskHomeIcons.Set(imagePriceIcon, DataMgr.Require().item.GetSprite(price.category, price.id));
         if (textPrice is not null) textPrice.Text = $"{furnitureShop.price?.num ?? 0}";
     }
 
@@ -43,7 +43,7 @@ public sealed class VeskHomeInteriorDetail : DialogCenterBase
         if (textName is not null) textName.Text = furniture.name;
         if (textDescription is not null) textDescription.Text = furniture.comment;
         if (textEffect is not null) textEffect.Text = furniture.homeSkill?.comment ?? "";
-        VeskHomeIcons.Set(imageInterior, DataMgr.Instance?.item.GetSprite(eCategory.Interior, furniture.index));
+        VeskHomeIcons.Set(imageInterior, DataMgr.Require().item.GetSprite(eCategory.Interior, furniture.index));
     }
 
     public void Close() => Object.SetActive(false);

@@ -17,8 +17,8 @@ public sealed class VeskHomeInvitationWindow : Component
 
     public void Setup()
     {
-        var items = DataMgr.Instance?.item;
-        var cards = Held(DataMgr.Instance?.itemData?.listVeskHomeItemMenu ?? [], p => items?.GetNum(p.category, p.id) ?? 0);
+        var items = DataMgr.Require().item;
+        var cards = Held(DataMgr.Require().itemData?.listVeskHomeItemMenu ?? [], p => items?.GetNum(p.category, p.id) ?? 0);
         rows?.Show(cards);
         textNoItem?.SetActive(cards.Count == 0);
         Object.SetActive(true);

@@ -68,7 +68,7 @@ public sealed partial class VeskHomeManager
         blockRaycast?.SetActive(false);
         hostUserID = "";
         veskHomeCharacter?.SetMyHome();
-        if (DataMgr.Instance?.veskHomeData is { } table)
+        if (DataMgr.Require().veskHomeData is { } table)
         {
             listFurniture = table.listFurniture ?? [];
             listFurnitureShop = table.listFurnitureShop ?? [];
@@ -87,7 +87,7 @@ public sealed partial class VeskHomeManager
     // for no other request then.
     private void ShowHelp()
     {
-        if (gameObjectShopParent is not null) DataMgr.Instance?.ShowSystemTutorial(eScene.VeskHome, gameObjectShopParent.Transform, false, null);
+        if (gameObjectShopParent is not null) DataMgr.Require().ShowSystemTutorial(eScene.VeskHome, gameObjectShopParent.Transform, false, null);
     }
 
     // The blink material: the game's own shader, where the renderer has shaders; none headless without a GPU.
@@ -228,7 +228,7 @@ public sealed partial class VeskHomeManager
     {
         SoundUtil.SseClickNg();
         Adv2Mgr.Finished();
-        DataMgr.Instance?.StartRoutine(Fade.CoTransScene(Home.ChildManager.HomeSceneName, 0.5f, 0.5f));
+        DataMgr.Require().StartRoutine(Fade.CoTransScene(Home.ChildManager.HomeSceneName, 0.5f, 0.5f));
     }
 
     // ---- sales and the crystal shop

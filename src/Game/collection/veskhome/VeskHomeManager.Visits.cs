@@ -101,7 +101,7 @@ public sealed partial class VeskHomeManager
         var result = new VeskHomeInviteResult();
         if (result.RecieveServer())
         {
-            DataMgr.Instance?.CommonRecieveServer(false);
+            DataMgr.Require().CommonRecieveServer(false);
             StartRoutine(StartAdv(result.scriptName));
         }
         TouchRejecter.TouchWWW(true);
@@ -116,7 +116,7 @@ public sealed partial class VeskHomeManager
         yield return Fade.CoWhiteOut(Fade.MaskTexture.VeskHome, Fade.TIME_STD);
         Adv2Mgr.Initialized(Brenik.Adv2.Adv2.ExecType.VeskHome);
         yield return Adv2Mgr.CoStartScenario(scriptName, null, null);
-        if (DataMgr.Instance?.chara is { } chara)
+        if (DataMgr.Require().chara is { } chara)
         {
             chara.RecieveServer();
             chara.callback = null;

@@ -216,7 +216,7 @@ public sealed partial class VeskHomeManager : Component
     {
         var reply = new VeskHomeData();
         reply.RecieveServer();
-        var items = DataMgr.Instance?.item;
+        var items = DataMgr.Require().item;
         listFurniturePlacedServer = LoadPlaces(listFurniture, listFurnitureShop, reply, i => items?.GetNum(eCategory.Interior, i) ?? 0);
         CopyPlaceListToWork();
         RestorePlacedFurniture();
@@ -270,9 +270,9 @@ public sealed partial class VeskHomeManager : Component
         }
         CheckShopMenu(result.listShopItems);
         SyncPlaceList();
-        DataMgr.Instance?.CommonRecieveServer(false);
+        DataMgr.Require().CommonRecieveServer(false);
         // One copy per furniture: the reply's count is already 0 after a sale, and the store keeps it there.
-        if (indexSell != -1 && DataMgr.Instance?.item is { } items && items.GetNum(eCategory.Interior, indexSell) > 0) items.AddNum(eCategory.Interior, indexSell, -1);
+        if (indexSell != -1 && DataMgr.Require().item is { } items && items.GetNum(eCategory.Interior, indexSell) > 0) items.AddNum(eCategory.Interior, indexSell, -1);
         callback?.Invoke(true);
         TouchRejecter.TouchWWW(true);
     }

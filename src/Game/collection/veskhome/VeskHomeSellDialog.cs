@@ -38,11 +38,11 @@ public sealed class VeskHomeSellDialog : DialogCenterBase
         if (furniture is null || furnitureShop.price is not { } price) return;
         if (textPrice is not null) textPrice.Text = $"{furniture.sell}";
         if (textMessage is not null) textMessage.Text = string.Format(MSG_SELL, furniture.name);
-        VeskHomeIcons.Set(imageInterior, DataMgr.Instance?.item.GetSprite(eCategory.Interior, furniture.index));
-        var icon = DataMgr.Instance?.item.GetSprite(price.category, price.id);
+        VeskHomeIcons.Set(imageInterior, DataMgr.Require().item.GetSprite(eCategory.Interior, furniture.index));
+        var icon = DataMgr.Require().item.GetSprite(price.category, price.id);
         VeskHomeIcons.Set(imageCurrency0, icon);
         VeskHomeIcons.Set(imageCurrency1, icon);
-        var held = DataMgr.Instance?.item.GetNum(price.category, Math.Max(0, price.id)) ?? 0;
+        var held = DataMgr.Require().item.GetNum(price.category, Math.Max(0, price.id));
         var cap = (int)price.category < ItemMgr.itemNumberMax.Length ? ItemMgr.itemNumberMax[(int)price.category] : long.MaxValue;
         var (after, capped) = After(held, furniture.sell, cap);
         textWarning?.SetActive(capped);

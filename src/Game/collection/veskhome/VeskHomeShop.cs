@@ -52,7 +52,7 @@ public sealed class VeskHomeShop : Component
     public void Refresh()
     {
         if (Manager is not { } manager) return;
-        numCoins = DataMgr.Instance?.item.GetNum(eCategory.Money, 0) ?? 0;
+        numCoins = DataMgr.Require().item.GetNum(eCategory.Money, 0);
         if (textCoins is not null) textCoins.Text = numCoins.ToString(CultureInfo.InvariantCulture);
         VeskHomeTabs.Show(selectedIndex, listCategoryButtons, objCategoryMain, objCategoryA, objCategoryB);
         var shown = ShownRows();
@@ -90,8 +90,8 @@ public sealed class VeskHomeShop : Component
     public void ShowExpandDialog()
     {
         if (Manager is not { } manager || dialogExpand is null) return;
-        var price = DataMgr.Instance?.item.GetStonePay(eStonePay.VeskhomeSlot) ?? 0;
-        if ((DataMgr.Instance?.item.StoneTotal() ?? 0) < price)
+        var price = DataMgr.Require().item.GetStonePay(eStonePay.VeskhomeSlot);
+        if (DataMgr.Require().item.StoneTotal() < price)
         {
             manager.AskOpenShop();
             return;
@@ -111,7 +111,7 @@ public sealed class VeskHomeShop : Component
     {
         var result = new VeskHomeManager.VeskHomeExpandResult();
         var read = result.RecieveServer();
-        DataMgr.Instance?.CommonRecieveServer(false);
+        DataMgr.Require().CommonRecieveServer(false);
         if (!read || result.result != VeskHomeManager.VeskHomeExpandResult.EnumExpandResult.Succeeded)
             Window.Dialog.Alert(Object, TITLE_ERROR, MSG_EXPAND_FAILED);
         else Manager?.UpdateWarehouseSize(result.numUpgradeRemain);

@@ -24,8 +24,8 @@ public sealed class VeskHomeShopItemPanel : Component
         var furniture = VeskHomeManager.Instance?.FurnitureAt(furnitureShop.item?.id ?? -1);
         if (textName is not null) textName.Text = furniture?.name ?? "";
         if (textPrice is not null) textPrice.Text = $"{furnitureShop.price?.num ?? 0}";
-        VeskHomeIcons.Set(imageIcon, DataMgr.Instance?.item.GetSprite(eCategory.Interior, furnitureShop.item?.id ?? -1));
-        if (furnitureShop.price is { } price) VeskHomeIcons.Set(imageCurrencyIcon, DataMgr.Instance?.item.GetSprite(price.category, price.id));
+        VeskHomeIcons.Set(imageIcon, DataMgr.Require().item.GetSprite(eCategory.Interior, furnitureShop.item?.id ?? -1));
+        if (furnitureShop.price is { } price) VeskHomeIcons.Set(imageCurrencyIcon, DataMgr.Require().item.GetSprite(price.category, price.id));
     }
 
     public void Buy() => callbackBuy?.Invoke(this);

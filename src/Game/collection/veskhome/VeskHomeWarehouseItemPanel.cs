@@ -23,7 +23,7 @@ public sealed class VeskHomeWarehouseItemPanel : Component
         callbackSell = sell;
         callbackPlace = place;
         if (textName is not null) textName.Text = furniture.name;
-        VeskHomeIcons.Set(imageIcon, DataMgr.Instance?.item.GetSprite(eCategory.Interior, furniture.index));
+        VeskHomeIcons.Set(imageIcon, DataMgr.Require().item.GetSprite(eCategory.Interior, furniture.index));
         buttonPlace?.Object.SetActive(place is not null);
         if (buttonSell is not null) buttonSell.Interactable = furniture.sell >= 0;
     }

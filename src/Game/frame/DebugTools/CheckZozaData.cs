@@ -58,8 +58,8 @@ public sealed class CheckZozaData : Component
 
     private IEnumerator CoSetUp()
     {
-        while (BrenikGame.Instance is not { started: true }) yield return null;
-        var game = BrenikGame.Instance;
+        yield return WaitReady<BrenikGame>();
+        var game = BrenikGame.Instance!;
         game.zoza?.Initialize(false);
         cpkfiles = Directory.Exists(FileManager.FileManager.GameDataPath)
             ? Directory.GetFiles(FileManager.FileManager.GameDataPath, "tex*.cpk").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToArray()

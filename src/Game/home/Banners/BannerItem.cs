@@ -16,7 +16,7 @@ public sealed class BannerItem : Component
     {
         bannerData = data;
         if (imageBanner is null || data is null) return;
-        var sprite = DataMgr.Instance?.abLoader?.LoadObject<Sprite>(BannerManager.BannerBundle, data.image);
+        var sprite = DataMgr.Require().abLoader?.LoadObject<Sprite>(BannerManager.BannerBundle, data.image);
         imageBanner.Sprite = sprite;
         imageBanner.Color = sprite is null ? new Color(0.25f, 0.3f, 0.45f, 1f) : Color.White;
     }

@@ -29,7 +29,7 @@ public sealed class BannerManager : Component
     {
         arrowLeft ??= btnLeft?.GetComponentInChildren<YajiAnim>();
         arrowRight ??= btnRight?.GetComponentInChildren<YajiAnim>();
-        Setup(DataMgr.Instance?.eventList?.listBanner ?? []);
+        Setup(DataMgr.Require().eventList?.listBanner ?? []);
     }
 
     public void Setup(List<Banner> listBanner)

@@ -258,14 +258,14 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
             if (ownerPointText is not null && nowPoint != 0) ownerPointText.Text = nowPoint.ToString(CultureInfo.InvariantCulture);
             if (nowPoint == eventData.point) isAnimation = false;
         }
-        if (bonusDisplay is { ActiveSelf: true } && (DataMgr.Instance?.eventMgr.GetBonusStageTimeRemain() ?? 0) <= 0) bonusDisplay.SetActive(false);
+        if (bonusDisplay is { ActiveSelf: true } && DataMgr.Require().eventMgr.GetBonusStageTimeRemain() <= 0) bonusDisplay.SetActive(false);
     }
 
     protected override void OnEnable()
     {
         if (HomeBg.Instance is { } home) home.mgrMode = HomeBg.MgrMode.Event;
         // Back from a screen it opened: the pictures and the figure let go when the screen was left come back.
-        if (eventData.eventStatus == eEventStatus.Notice || DataMgr.Instance?.eventMgr is not { } events || !events.IsInEvent()) return;
+        if (eventData.eventStatus == eEventStatus.Notice || DataMgr.Require().eventMgr is not { } events || !events.IsInEvent()) return;
         if (bg is { Sprite: null }) bg.Sprite = events.LoadBg();
         if (banner is { Sprite: null }) banner.Sprite = events.LoadBanner();
         LoadUnitSkeletonData();
@@ -290,7 +290,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     public void OpenBattleQuestList()
     {
         SoundUtil.SseClickOk();
-        var battle = DataMgr.Instance?.eventMgr.currentEventListData?.category == XmlTableCommon.eEventCategory.Battle;
+        var battle = DataMgr.Require().eventMgr.currentEventListData?.category == XmlTableCommon.eEventCategory.Battle;
         (battle ? battleListManager : questListManager)?.Open(Object);
     }
 
@@ -326,7 +326,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
 
     public override void Close()
     {
-        DataMgr.Instance?.eventMgr.EndEvent();
+        DataMgr.Require().eventMgr.EndEvent();
         base.Close();
     }
 }

@@ -9,6 +9,6 @@ public static class HomeHelp
     public static void Show(XmlTableCommon.eScene scene, Engine.Transform parent)
     {
         if (FileManager.FileManager.GetCRC(Bundle) == 0) return;
-        DataMgr.Instance?.ShowSystemTutorial(scene, parent, false, null);
+        DataMgr.Require().ShowSystemTutorial(scene, parent, false, null);
     }
 }

@@ -114,7 +114,7 @@ public sealed class HomeSubMenu : ManagerBase
     public void Title()
     {
         SoundUtil.SseClickOk();
-        DataMgr.Instance?.StartRoutine(Fade.CoTransScene("Title", 0.5f, 0.5f));
+        DataMgr.Require().StartRoutine(Fade.CoTransScene("Title", 0.5f, 0.5f));
     }
 
     public void TermOfService()

@@ -12,7 +12,7 @@ public sealed class LinksGateItemConfirm : Component
     public void Setup(ItemXmlData.LinksGateItemMenu row)
     {
         var first = row.item is { Count: > 0 } items ? items[0] : null;
-        if (imageItem is not null && first is not null) imageItem.Sprite = DataMgr.Instance?.item.GetSprite(first.category, first.id);
+        if (imageItem is not null && first is not null) imageItem.Sprite = DataMgr.Require().item.GetSprite(first.category, first.id);
         if (textItemName is not null) textItemName.Text = row.name;
     }
 }

@@ -65,7 +65,7 @@ public sealed class LinksGateManager : ManagerBase
         linksGateGetItemDialog?.Object.SetActive(false);
         if (parentItems is null || itemTemplate is null) return;
         for (var i = parentItems.ChildCount - 1; i >= 0; i--) parentItems.GetChild(i).Destroy();
-        var rows = DataMgr.Instance?.itemData?.listLinksGateItemMenu ?? [];
+        var rows = DataMgr.Require().itemData?.listLinksGateItemMenu ?? [];
         foreach (var row in rows)
         {
             var made = SceneObject.Instantiate(itemTemplate.Object, parentItems);
@@ -105,9 +105,9 @@ public sealed class LinksGateManager : ManagerBase
             }
             else
             {
-                DataMgr.Instance?.CommonRecieveServer(false);
+                DataMgr.Require().CommonRecieveServer(false);
                 linksGateGetItemDialog?.Object.SetActive(true);
-                linksGateGetItemDialog?.Setup(DataMgr.Instance?.getItem);
+                linksGateGetItemDialog?.Setup(DataMgr.Require().getItem);
             }
             TouchRejecter.TouchWWW(true);
         });

@@ -19,7 +19,7 @@ public sealed class LoginBonusItem : Component
         if (textDay is not null) textDay.Text = string.Create(CultureInfo.InvariantCulture, $"{numDay}日目");
         var item = bonus.item;
         if (textNumber is not null) textNumber.Text = string.Create(CultureInfo.InvariantCulture, $"×{item?.num ?? 0}");
-        if (imageIcon is not null) Icon(imageIcon, item is null ? null : DataMgr.Instance?.item.GetSprite(item.category, item.id));
+        if (imageIcon is not null) Icon(imageIcon, item is null ? null : DataMgr.Require().item.GetSprite(item.category, item.id));
         if (imageGot is null) return;
         imageGot.SetActive(false);
         if (gotToday) StartRoutine(CoGot());

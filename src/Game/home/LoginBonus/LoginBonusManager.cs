@@ -47,7 +47,7 @@ public sealed class LoginBonusManager : ManagerBase
     }
 
     private static LoginBonusXmlData.LoginBonus? Campaign(LoginBonusData.Bonus entry) =>
-        DataMgr.Instance?.loginBonusData?.listLoginBonus is { } list && entry.bonusListIndex >= 0 && entry.bonusListIndex < list.Count
+        DataMgr.Require().loginBonusData?.listLoginBonus is { } list && entry.bonusListIndex >= 0 && entry.bonusListIndex < list.Count
         && list[entry.bonusListIndex].listBonus is { } days && entry.bonusItemIndex >= 0 && entry.bonusItemIndex < days.Count
             ? list[entry.bonusListIndex] : null;
 

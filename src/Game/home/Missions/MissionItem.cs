@@ -62,7 +62,7 @@ public sealed class MissionItem : Component
         windowRestore = restore;
         item = mgr.GetMissionItem(missionType, row.index);
         itemSprites.Clear();
-        foreach (var reward in item) itemSprites.Add(DataMgr.Instance?.item.GetSprite(reward.category, reward.id));
+        foreach (var reward in item) itemSprites.Add(DataMgr.Require().item.GetSprite(reward.category, reward.id));
         if (itemImage is not null) itemImage.Sprite = itemSprites.Count > 0 ? itemSprites[0] : null;
         itemDisplayCount = 0;
         preDisplayTime = (float)Time.SinceStart;

@@ -132,7 +132,7 @@ public sealed class MissionListManager : ManagerBase
         missionReceivingPossibility.Clear();
         Array.Clear(Badges);
         var mgr = missionMgr!;
-        var master = mgr.table?.listMissionData ?? DataMgr.Instance?.missionData?.listMissionData ?? [];
+        var master = mgr.table?.listMissionData ?? DataMgr.Require().missionData?.listMissionData ?? [];
         if (missionKind == eMissionKind.Destiny)
         {
             if (master.Count <= DestinyRow) return;

@@ -18,7 +18,7 @@ public sealed class MissionMgr
 
     public MissionMgr() => missionList.missionMgr = this;
 
-    private XmlTableMission? Table => table ?? DataMgr.Instance?.missionData;
+    private XmlTableMission? Table => table ?? DataMgr.Require().missionData;
 
     public void Init(MissionMgr mgr, int charId)
     {

@@ -26,7 +26,7 @@ public sealed class ReceptionResultWindow : Component
 
     public void Open(ReceptionBoxManager.Result result)
     {
-        var gains = DataMgr.Instance?.getItem;
+        var gains = DataMgr.Require().getItem;
         var lines = new List<string>();
         foreach (var code in result.receptionResult)
         {
@@ -68,7 +68,7 @@ public sealed class ReceptionResultWindow : Component
         lines.Add(text);
     }
 
-    private static string StoneName() => DataMgr.Instance?.item.GetName(eCategory.Stone, 1) ?? "";
+    private static string StoneName() => DataMgr.Require().item.GetName(eCategory.Stone, 1) ?? "";
 
     /// <summary>The text of the failure messages last shown.</summary>
     public string AlertText { get; private set; } = "";

@@ -65,7 +65,8 @@ public sealed class TestSceneManager : Component
 
     private IEnumerator CoStart()
     {
-        while (BrenikGame.Instance is not { started: true } || DataLoader.Instance is null) yield return null;
+        yield return WaitReady<BrenikGame>();
+        while (DataLoader.Instance is null) yield return null;
         yield return Fade.CoBlackIn(0.5f);
         if (UserAuth.instance is { logged: false } && DataLoader.Instance.connecting) yield return CoLoginAndData();
         while (DataLoader.Instance is { connecting: true }) yield return null;

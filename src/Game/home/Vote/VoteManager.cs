@@ -194,7 +194,7 @@ public sealed partial class VoteManager : ManagerBase
             Window.Dialog.Confirm(Object, VOTE_TITLE, string.Format(VOTE_CONFIRM, CharacterName(charaIndex)), nameof(TutorialVote), "", null, PrjCfg.ConfirmStyle.YesNo, null);
             return;
         }
-        if ((DataMgr.Instance?.item?.GetNum(XmlTableCommon.eCategory.Use, VoteItemIndex) ?? 0) >= 1)
+        if ((DataMgr.Require().item?.GetNum(XmlTableCommon.eCategory.Use, VoteItemIndex) ?? 0) >= 1)
         {
             Window.Dialog.Confirm(Object, APPEAL_DIALOG_TITLE, "", nameof(InGameVote), "", voteDialog?.Object, PrjCfg.ConfirmStyle.YesNo, Object);
             voteDialog?.Setup(charaIndex);
@@ -246,8 +246,8 @@ public sealed partial class VoteManager : ManagerBase
             case 0:
                 listMyVoteCounts[chara] = listMyVoteCounts.GetValueOrDefault(chara) + count;
                 Initialize();
-                DataMgr.Instance?.CommonRecieveServer(false);
-                DataMgr.Instance?.chara?.StartEffect(null);
+                DataMgr.Require().CommonRecieveServer(false);
+                DataMgr.Require().chara?.StartEffect(null);
                 break;
             case 1:
                 Window.Dialog.Alert(Object, "エラー", OutOfPeriodMessage, nameof(ErrorClose), null, PrjCfg.WindowButtonType.Ok, null);
@@ -273,11 +273,11 @@ public sealed partial class VoteManager : ManagerBase
 
     /// <summary>The name of a character from the master rows, empty when there is none.</summary>
     public static string CharacterName(int charaId) =>
-        DataMgr.Instance?.unitData?.characterInfo is { } rows && charaId >= 0 && charaId < rows.Count ? rows[charaId].name : "";
+        DataMgr.Require().unitData?.characterInfo is { } rows && charaId >= 0 && charaId < rows.Count ? rows[charaId].name : "";
 
     private int HighestFaction()
     {
-        var rows = DataMgr.Instance?.unitData?.characterInfo;
+        var rows = DataMgr.Require().unitData?.characterInfo;
         var max = 0;
         foreach (var (chara, _) in listCharacters)
             if (rows is not null && chara >= 0 && chara < rows.Count) max = Math.Max(max, rows[chara].veskId);

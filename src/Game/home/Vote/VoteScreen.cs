@@ -64,7 +64,7 @@ public static class VoteScreen
     /// plate and button, and the own-vote panels.</summary>
     public static void BuildPages(VoteManager manager)
     {
-        var rows = DataMgr.Instance?.unitData?.characterInfo ?? [];
+        var rows = DataMgr.Require().unitData?.characterInfo ?? [];
         var contents = manager.voteScreenScroll?.GetComponentInChildren<VoteScreenScrollContents>(true);
         if (contents is null) return;
         var factions = rows.Count == 0 ? 1 : rows.Max(r => r.veskId) + 1;
@@ -121,5 +121,5 @@ public static class VoteScreen
     }
 
     private static string FactionName(int faction) =>
-        DataMgr.Instance?.unitData?.veskTable is { } table && faction < table.Count ? table[faction].name : "";
+        DataMgr.Require().unitData?.veskTable is { } table && faction < table.Count ? table[faction].name : "";
 }

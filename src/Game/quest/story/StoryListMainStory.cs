@@ -25,7 +25,7 @@ public sealed class StoryListMainStory : Component
     /// <summary>The chapter rows shown, newest first.</summary>
     public List<ChapterRow> Shown { get; } = [];
 
-    private static List<StoryXmlData.MainStory> Parts => DataMgr.Instance?.storyData?.listMainStory ?? [];
+    private static List<StoryXmlData.MainStory> Parts => DataMgr.Require().storyData?.listMainStory ?? [];
 
     private bool Read(int p, int c, int e) => manager?.GetActiveStory(p, c, e) is { cleared: true };
 

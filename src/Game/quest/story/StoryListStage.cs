@@ -127,7 +127,7 @@ public sealed class StoryListStage : Component
         var title0 = "";
         var title1 = "";
         string? picture = null;
-        var story = DataMgr.Instance?.storyData;
+        var story = DataMgr.Require().storyData;
         if (list.Count > 0)
         {
             var e0 = list[0];
@@ -147,7 +147,7 @@ public sealed class StoryListStage : Component
                     break;
                 case Category.Character:
                     title0 = "キャラクターストーリー";
-                    if (DataMgr.Instance?.unitData?.characterInfo is { } info && e0.chapterIndex < info.Count)
+                    if (DataMgr.Require().unitData?.characterInfo is { } info && e0.chapterIndex < info.Count)
                     {
                         title1 = info[e0.chapterIndex].name;
                         picture = string.Format("StoryMenu_Character_{0:00}", info[e0.chapterIndex].index);
@@ -182,7 +182,7 @@ public sealed class StoryListStage : Component
             item.actionSelect = () => m.MoveScene(episode);
             item.actionSerif = () => m.OpenMemoriaManager(episode.controlId);
         }
-        else if (episode.isNew || (State.Instance?.IsPredowonload() == true && DataMgr.Instance?.progressTutorial == DataMgr.EnumTutorial.Prologue03))
+        else if (episode.isNew || (State.Instance?.IsPredowonload() == true && DataMgr.Require().progressTutorial == DataMgr.EnumTutorial.Prologue03))
             item.actionSelect = () => m.MoveSceneTutorial(episode);
         else item.grey = true;
     }

@@ -27,14 +27,14 @@ public static class StoryListVeskPanel
     /// <summary>The same test over every enabled story of the character.</summary>
     public static bool HasNewStories(int charaId)
     {
-        foreach (var story in DataMgr.Instance?.storyData?.listCharacterStory ?? [])
+        foreach (var story in DataMgr.Require().storyData?.listCharacterStory ?? [])
             if (story.enable && story.charId == charaId && HasNewStories(story)) return true;
         return false;
     }
 
     /// <summary>The first unit row whose guardian is <paramref name="indexGuardian"/>, or none.</summary>
     public static UnitMgr.Unit? GetUnitFromGuardian(int indexGuardian) =>
-        DataMgr.Instance?.unitData?.unitTable?.Find(u => u.guardian?.id == indexGuardian);
+        DataMgr.Require().unitData?.unitTable?.Find(u => u.guardian?.id == indexGuardian);
 
     /// <summary>The guardian number of a guardian story: its id with "guardian" taken away, or -1.</summary>
     public static int GuardianOf(StoryXmlData.GuardianStory story) =>

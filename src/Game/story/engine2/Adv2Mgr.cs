@@ -82,7 +82,8 @@ public sealed class Adv2Mgr : SingletonComponent2<Adv2Mgr>
 
     protected override IEnumerator CoFirstFrame()
     {
-        while (!command.Started || BrenikGame.Instance is not { started: true }) yield return null;
+        yield return WaitReady<BrenikGame>();
+        while (!command.Started) yield return null;
     }
 
     /// <summary>Prepares the engine for a run mode: the heroine's names, the picture layers, and in the home-room

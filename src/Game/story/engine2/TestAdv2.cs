@@ -39,7 +39,8 @@ public sealed class TestAdv2 : Component
 
     protected override IEnumerator CoFirstFrame()
     {
-        while (BrenikGame.Instance is not { started: true } || Adv2Mgr.Instance is not { Command.Started: true }) yield return null;
+        yield return WaitReady<BrenikGame>();
+        while (Adv2Mgr.Instance is not { Command.Started: true }) yield return null;
         var game = BrenikGame.Instance!;
         if (game.gamedata is null) yield return game.LoadGameData(false);
         Adv2Mgr.Initialized(Adv2.ExecType.Quest);

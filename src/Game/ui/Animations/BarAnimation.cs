@@ -115,7 +115,7 @@ public sealed class BarAnimation : Component
                 nextLvExp = trusted?.GetTrustkExp(nowLv + 1) ?? 0;
                 break;
             default:
-                var user = DataMgr.Instance?.user.data;
+                var user = DataMgr.Require().user.data;
                 nowLvExp = user?.GetRankExp(nowLv) ?? 0;
                 nextLvExp = user?.GetRankExp(nowLv + 1) ?? 0;
                 break;
@@ -124,7 +124,7 @@ public sealed class BarAnimation : Component
 
     private Data.UnitMgr.Data.UserUnit? Unit()
     {
-        if (DataMgr.Instance?.unit.data.unitList.GetValueOrDefault(index) is { } unit) return unit;
+        if (DataMgr.Require().unit.data.unitList.GetValueOrDefault(index) is { } unit) return unit;
         Log.Warning($"The gauge's unit {index} is not in the unit store; it counts as at its last level.");
         return null;
     }
@@ -148,7 +148,7 @@ public sealed class BarAnimation : Component
     private void CollectRankUp()
     {
         windowText = "";
-        var rows = DataMgr.Instance?.rankData?.rankTable;
+        var rows = DataMgr.Require().rankData?.rankTable;
         if (rows is not null && (uint)nowLv < (uint)rows.Count && rows[nowLv].open is { } open)
         {
             for (int i = 0; i < open.Count; i++)

@@ -37,7 +37,7 @@ public sealed class CommonItemInfo : Component
     public void Setup(eCategory category, int index, int itemNum) =>
         Show(Store?.GetName(category, index) ?? "", GetCaption, itemNum, Store?.GetComment(category, index) ?? "", category, index, true);
 
-    private static Data.ItemMgr? Store => DataMgr.Instance?.item;
+    private static Data.ItemMgr? Store => DataMgr.Require().item;
 
     private void Show(string name, string caption, long count, string comment, eCategory category, int index, bool hasItem)
     {

@@ -15,7 +15,7 @@ public sealed class ItemIconWithNumber : Component
     public void Setup(Item item)
     {
         this.item = new Item { category = item.category, id = item.id, num = item.num };
-        if (imageIcon is not null) imageIcon.Sprite = DataMgr.Instance?.item.GetSprite(item.category, item.id);
+        if (imageIcon is not null) imageIcon.Sprite = DataMgr.Require().item.GetSprite(item.category, item.id);
         if (textNum is not null) textNum.Text = item.num.ToString(CultureInfo.InvariantCulture);
     }
 

@@ -35,8 +35,8 @@ public sealed class ItemList : Component
         var content = scrollRect?.Content?.Object;
         if (content is null || rowTemplate is null || (uint)indexCategory >= (uint)TabTags.Length) return;
         var tag = TabTags[indexCategory];
-        var menu = DataMgr.Instance?.itemData?.listItemMenu;
-        var store = DataMgr.Instance?.item;
+        var menu = DataMgr.Require().itemData?.listItemMenu;
+        var store = DataMgr.Require().item;
         if (menu is null || store is null) return;
         for (int i = 0; i < menu.Count; i++)
         {

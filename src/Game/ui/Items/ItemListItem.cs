@@ -18,7 +18,7 @@ public sealed class ItemListItem : Component
     {
         this.category = category;
         this.index = index;
-        var store = DataMgr.Instance?.item;
+        var store = DataMgr.Require().item;
         if (imageIcon is not null) imageIcon.Sprite = store?.GetSprite(category, index);
         if (textName is not null) textName.Text = store?.GetName(category, index) ?? "";
         if (textNumOwn is not null)

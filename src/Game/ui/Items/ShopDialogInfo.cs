@@ -39,7 +39,7 @@ public sealed class ShopDialogInfo : Component
         if (shopNumberofpossessions is not null) shopNumberofpossessions.Text = s;
     }
 
-    private static Data.ItemMgr? Store => DataMgr.Instance?.item;
+    private static Data.ItemMgr? Store => DataMgr.Require().item;
 
     private void Show(string name, long count, string comment, eCategory category, int index, bool hasItem)
     {

@@ -19,7 +19,7 @@ public sealed class SkillDetailController : ManagerBase
     /// outside its table shows nothing of it (logged).</summary>
     public void SetData(int iSkillIndex)
     {
-        var skills = DataMgr.Instance?.skillData?.skillList;
+        var skills = DataMgr.Require().skillData?.skillList;
         if (skills is null || (uint)iSkillIndex >= (uint)skills.Count)
         {
             Log.Warning($"The skill {iSkillIndex} is not in the skill table; its detail is not shown.");

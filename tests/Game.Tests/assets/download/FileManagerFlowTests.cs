@@ -85,6 +85,20 @@ public sealed class FileManagerFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_hash_check_that_throws_fails_the_run_with_its_exception()
+    {
+        var a = Stored("GameDatas/a.cpk", "aaaa");
+        Files.newFileLst.Add(a);
+        Files.nowFileLst.Add(new FileInfo(a));
+        Files.nowFileDic[a.path] = new FileInfo(a);
+        Files.integrityCheck = (_, _) => throw new InvalidDataException("the disk went away");
+
+        var failed = Assert.Throws<Engine.FrameFailedException>(() => _rig.Run(Files.CoFileListCheck(Timing.Main, true, true)));
+
+        Assert.Contains(failed.Failures, f => f.Exception is InvalidDataException { Message: "the disk went away" });
+    }
+
+    [Fact]
     public void A_stray_file_is_deleted_by_its_exact_path_while_a_listed_name_inside_another_path_stays()
     {
         Files.newFileLst.Add(Stored("GameDatas/sa.cpk", "x"));
