@@ -285,8 +285,12 @@ public static class TrainingLayout
         {
             var gain = gains[i];
             var at = i;
-            UiBuilder.Under(items, GameTheme.Look, ui => ui.Image("Item" + at, Rects.At(TextAnchor.MiddleLeft, 80, 80, x: at * 90), DataMgr.Instance!.item.GetSprite(gain.category, gain.index), children: c =>
-                c.Text("Num", TrainingManager.Num(gain.num), Rects.At(TextAnchor.LowerRight, 60, 28), size: 20f, align: TextAnchor.MiddleRight, color: Color.White)));
+            // The count stands under the icon, not over it: an icon's picture carries its own caption at its foot.
+            UiBuilder.Under(items, GameTheme.Look, ui => ui.Rect("Item" + at, Rects.At(TextAnchor.MiddleLeft, 80, 100, x: at * 90), c =>
+            {
+                c.Image("Icon", Rects.Top(72, left: 4, right: 4), DataMgr.Require().item.GetSprite(gain.category, gain.index));
+                c.Text("Num", TrainingManager.Num(gain.num), Rects.Bottom(26), size: 20f, color: Color.White);
+            }));
             yield return new WaitForSeconds(0.3f);
         }
         dialog.resultOk.Interactable = true;

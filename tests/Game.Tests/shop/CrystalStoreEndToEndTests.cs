@@ -150,7 +150,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
             rig.Server.TestControl.ForceStore(reason, null, null);
             BuyFirstPack(rig, store);
             Assert.Equal(message, Answer(rig, title));
-            Assert.False(Iap.busy || Brenik.Util.TouchRejecter.IsBlocking, $"reason {reason}");
+            Step(rig, () => !Iap.busy && !Brenik.Util.TouchRejecter.IsBlocking);
         }
         BuyFirstPack(rig, store, button: "Left"); // the sheet's cancel
         Assert.Equal("キャンセルされました。", Answer(rig, IAPManager.PurchaseCancelTitle));
@@ -178,7 +178,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         Iap.Buy("no.such.pack", null);
         Assert.Equal("no.such.pack" + IAPManager.MSG_NOT_FOUND, Answer(rig, IAPManager.TITLE_ERROR));
         Assert.Equal(deposits, Sql(rig, "SELECT COUNT(*) FROM store_deposits WHERE user_id = $me"));
-        Assert.False(Iap.busy || Brenik.Util.TouchRejecter.IsBlocking);
+        Step(rig, () => !Iap.busy && !Brenik.Util.TouchRejecter.IsBlocking);
 
         // A store that does not answer its set-up: the set-up error, no store, and the crystal button tells so and
         // closes the shop again.
@@ -323,7 +323,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         store.OnBuy(store.packs[0]);
         Assert.Equal(ShopStoneShop.MSG_OVER_LIMIT, Answer(rig, ShopManager.TITLE_BUY_ERROR));
         Assert.Equal(deposits, Sql(rig, "SELECT COUNT(*) FROM store_deposits WHERE user_id = $me"));
-        Assert.False(Iap.busy || Brenik.Util.TouchRejecter.IsBlocking);
+        Step(rig, () => !Iap.busy && !Brenik.Util.TouchRejecter.IsBlocking);
     }
 
     [Fact]
@@ -358,7 +358,8 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         rig.Server.TestControl.ForceStore(null, null, 2);
         BuyFirstPack(rig, store);
         Answer(rig, IAPManager.ValidationErrTitle, "Left");
-        Assert.False(Iap.busy || Brenik.Util.TouchRejecter.IsBlocking);
+        // The no is handled once the question has closed, a frame or more after it went (more on a busy machine).
+        Step(rig, () => !Iap.busy && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal((paid, 1L), (Paid(rig), OpenPurchases(rig)));
         Restart(rig);
         Answer(rig, IAPManager.ValidationRestoredTitle);
