@@ -58,8 +58,11 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
                 {
                     if (slot?.button is not { } button || !button.Object.ActiveInHierarchy) continue;
                     if (button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text != label) continue;
-                    // Pressed by its handler: a notice of the home screen's own (a missing event bundle) may lie over it.
-                    button.OnClick.Invoke();
+                    // Clicked where it is drawn, as the player presses it: while another control covers it (the touch
+                    // block of an animation still running), the player waits.
+                    var ui = new Engine.Testing.UiDriver(rig.Host);
+                    if (!button.Object.IsSelfOrDescendant(ui.HitAt(button.Object)?.Object)) return false;
+                    ui.Click(button);
                     return true;
                 }
             }
