@@ -128,6 +128,13 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
             Assert.Equal(128, u.kageImage!.Sprite!.Texture.Width); // the content's shadow, not the made-up one
             Assert.NotNull(u.thisCanvas!.RenderCamera); // drawn by the field's camera among the field's canvases
         });
+        // What the player reads over the field and on the cards: no numbered stand-in ("E0", a unit number, "U1"),
+        // only the boss's caption and the skills' names.
+        Assert.All(dressed.playerObject.OfType<UnitObject>().Concat(dressed.enemyObject.OfType<UnitObject>()), u =>
+            Assert.Contains(u.nameText!.Text, new[] { "", "BOSS" }));
+        var dealt = dressed.skillContoroller.skillImages.Where(c => c is { Object.ActiveInHierarchy: true, skillData: not null }).ToList();
+        Assert.NotEmpty(dealt);
+        Assert.All(dealt, c => Assert.Equal(c!.skillData!.skill.name, c.label!.Text));
         var fields = BattleParameter.Instance!.fieldEffectBase!.fieldEffectObject;
         Assert.Equal(10, fields.Count);
         Assert.All(fields, f => Assert.StartsWith("field_particle_", f!.Object.Name));
