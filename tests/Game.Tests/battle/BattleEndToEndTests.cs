@@ -463,5 +463,13 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(BattleDataList.eTutorialProgressManagement.WAVE1, p().tutorialProgressManagement);
         rig.StepUntil(() => log.Any(l => l.StartsWith("Skill ", StringComparison.Ordinal)), 3000);
         Assert.Equal(["Tutorial ADV1_1", "Tutorial ATTACK", "Tutorial ADV1_2", "Tutorial SKILL", "Tutorial WAVE1"], log.Where(l => l.StartsWith("Tutorial ", StringComparison.Ordinal)));
+
+        // The skill hint comes back for the link with the hand empty: its words tell of the link's handle, not of a card.
+        p().tutorialProgressManagement = BattleDataList.eTutorialProgressManagement.ADV2_2;
+        manager.TutorialProgressToNext();
+        Assert.Equal(BattleDataList.eTutorialProgressManagement.SKILLLINK, p().tutorialProgressManagement);
+        var hint = manager.tutorialSkillInfo!;
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.Equal("LINK!を上にドラッグしてリンクしよう", hint.GetComponentInChildren<Engine.Ui.Label>()!.Text);
     }
 }
