@@ -197,7 +197,7 @@ internal sealed class TutorialPlayer(string familyName, string firstName, string
                 return Drag("a card into the keep", kept.Object, Centre(keep.Object));
             case eTutorialProgressManagement.SKILLLINK:
                 if (m.skillKeepObject?.handle is not { } handle) return false;
-                // The link goes when the handle is let go high over the field, well above the hand bar.
+                // "LINK!を上にドラッグしてリンクしよう": the link goes when the handle is let go high over the field, well above the hand bar.
                 var at = Centre(handle.Object);
                 return Drag("the link handle up", handle.Object, new Vector2(at.X, hand.YMax + 300f));
             case eTutorialProgressManagement.GUARDIAN:

@@ -57,8 +57,11 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
                 {
                     if (slot?.button is not { } button || !button.Object.ActiveInHierarchy) continue;
                     if (button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text != label) continue;
-                    // Pressed by its handler: a notice of the home screen's own (a missing event bundle) may lie over it.
-                    button.OnClick.Invoke();
+                    // Clicked where it is drawn, as the player presses it: while another control covers it (the touch
+                    // block of an animation still running), the player waits.
+                    var ui = new Engine.Testing.UiDriver(rig.Host);
+                    if (!button.Object.IsSelfOrDescendant(ui.HitAt(button.Object)?.Object)) return false;
+                    ui.Click(button);
                     return true;
                 }
             }
@@ -124,6 +127,13 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
             Assert.Equal(128, u.kageImage!.Sprite!.Texture.Width); // the content's shadow, not the made-up one
             Assert.NotNull(u.thisCanvas!.RenderCamera); // drawn by the field's camera among the field's canvases
         });
+        // What the player reads over the field and on the cards: no numbered stand-in ("E0", a unit number, "U1"),
+        // only the boss's caption and the skills' names.
+        Assert.All(dressed.playerObject.OfType<UnitObject>().Concat(dressed.enemyObject.OfType<UnitObject>()), u =>
+            Assert.Contains(u.nameText!.Text, new[] { "", "BOSS" }));
+        var dealt = dressed.skillContoroller.skillImages.Where(c => c is { Object.ActiveInHierarchy: true, skillData: not null }).ToList();
+        Assert.NotEmpty(dealt);
+        Assert.All(dealt, c => Assert.Equal(c!.skillData!.skill.name, c.label!.Text));
         var fields = BattleParameter.Instance!.fieldEffectBase!.fieldEffectObject;
         Assert.Equal(10, fields.Count);
         Assert.All(fields, f => Assert.StartsWith("field_particle_", f!.Object.Name));
@@ -452,5 +462,13 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(BattleDataList.eTutorialProgressManagement.WAVE1, p().tutorialProgressManagement);
         rig.StepUntil(() => log.Any(l => l.StartsWith("Skill ", StringComparison.Ordinal)), 3000);
         Assert.Equal(["Tutorial ADV1_1", "Tutorial ATTACK", "Tutorial ADV1_2", "Tutorial SKILL", "Tutorial WAVE1"], log.Where(l => l.StartsWith("Tutorial ", StringComparison.Ordinal)));
+
+        // The skill hint comes back for the link with the hand empty: its words tell of the link's handle, not of a card.
+        p().tutorialProgressManagement = BattleDataList.eTutorialProgressManagement.ADV2_2;
+        manager.TutorialProgressToNext();
+        Assert.Equal(BattleDataList.eTutorialProgressManagement.SKILLLINK, p().tutorialProgressManagement);
+        var hint = manager.tutorialSkillInfo!;
+        Assert.True(hint.ActiveInHierarchy);
+        Assert.Equal("LINK!を上にドラッグしてリンクしよう", hint.GetComponentInChildren<Engine.Ui.Label>()!.Text);
     }
 }

@@ -27,8 +27,8 @@ public partial class HomeWindowTests
                     return false;
                 case 1 when gallery is { Object.ActiveInHierarchy: true } && !WindowRoad.HelpOpen:
                     if (++settled < 20) return false;
-                    save(shots[0]);
-                    gallery.scrollView!.FindChild("StillNum1")!.GetComponent<Button>()!.OnClick.Invoke();
+                    if (settled == 20) save(shots[0]);
+                    if (!WindowRoad.Tap(gallery.scrollView!.FindChild("StillNum1"))) return false;
                     (step, settled) = (2, 0);
                     return false;
                 case 2 when gallery is { pictureClose.ActiveSelf: true }:

@@ -108,8 +108,7 @@ public class ShopWindowTests
                     reached = true;
                     break;
                 case Goal.TradeDetail when shop.shopMenuManager?.shop is { rows.Count: > 0 } page && !drew:
-                    drew = true; // the first row's icon, tapped once
-                    page.rows[0].Object.FindChild("Icon")!.GetComponent<Engine.Ui.Button>()!.OnClick.Invoke();
+                    drew = WindowRoad.Tap(page.rows[0].Object.FindChild("Icon")); // the first row's icon, tapped once
                     break;
                 case Goal.CrystalStore when shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true }:
                     reached = true;

@@ -53,9 +53,8 @@ public class SocialRowsWindowTests
                 if (frame == 30) arena.Open(home.Object);
                 if (!Dialog("報酬受け取り")) return false;
                 if (++_wait < 45) return false;
-                save(shots[0]);
-                Answer("報酬受け取り");
-                return Next();
+                if (_wait == 45) save(shots[0]);
+                return Answer("報酬受け取り") && Next();
             case 1:
                 if (frame == 0) { arena.Close(); ranking.Open(RankingManager.RankingType.Normal, home.Object); }
                 if (!ranking.Object.ActiveSelf || Dialog(null) || frame < 60) return false;
@@ -64,7 +63,7 @@ public class SocialRowsWindowTests
                 return Next();
             case 2:
                 if (frame == 0) { ranking.Close(); friends.Open(home.Object); }
-                if (friends.Object.ActiveSelf && friends.listMode != FriendManager.ListMode.RandomUserList && frame % 30 == 29) friends.searchButton!.OnClick.Invoke();
+                if (friends.Object.ActiveSelf && friends.listMode != FriendManager.ListMode.RandomUserList && frame % 30 == 29) WindowRoad.Tap(friends.searchButton!.Object);
                 if (friends.listMode != FriendManager.ListMode.RandomUserList) return false;
                 if (++_wait < 45) return false;
                 rows.AddRange(friends.followListObjectList.Where(r => r.Object.ActiveSelf).Select(r => r.simpleListObject!.favoriteChara!.Sprite?.Name ?? "(none)"));
@@ -97,7 +96,7 @@ public class SocialRowsWindowTests
             case 6:
                 if (frame == 0) { album.closeAlbum(); chat.Open(0, 0, "chat_yui_01", null); }
                 if (chat.selection is not { Object.ActiveInHierarchy: true } choices) return false;
-                if (choices.buttons.Count == 1) { if (frame % 20 == 0) choices.buttons[0].OnClick.Invoke(); return false; }
+                if (choices.buttons.Count == 1) { if (frame % 20 == 0) WindowRoad.Tap(choices.buttons[0].Object); return false; }
                 if (choices.buttons.Count < 2 || ++_wait < 30) return false;
                 save(shots[6]);
                 _step++;
@@ -117,8 +116,8 @@ public class SocialRowsWindowTests
 
     private static bool Dialog(string? title) => Open(title) is not null;
 
-    private static void Answer(string title) =>
-        Open(title)?.btnLst.FirstOrDefault(b => b?.button is { } button && button.Object.ActiveInHierarchy)?.button!.OnClick.Invoke();
+    private static bool Answer(string title) =>
+        WindowRoad.Tap(Open(title)?.btnLst.FirstOrDefault(b => b?.button is { } button && button.Object.ActiveInHierarchy)?.button!.Object);
 
     private static FitWindow? Open(string? title)
     {

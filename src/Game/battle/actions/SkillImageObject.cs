@@ -211,7 +211,8 @@ public sealed class SkillImageObject : Component, IPointerDownHandler, IPointerU
     {
         var data = skillData;
         if (data is null) return;
-        if (label is not null) label.Text = $"{data.skill.name}\nU{data.unitPlace + 1}";
+        // The unit the card belongs to shows by its icon on the card.
+        if (label is not null) label.Text = data.skill.name;
         if (gauge is not null) gauge.FillAmount = data.ChargeRatio;
         overImage?.SetGuage(data.ChargeRatio);
         // A sealed card darkens until its seal runs out; charged and queued cards show by their animations.

@@ -53,7 +53,8 @@ public sealed class EnemyObject : UnitObject
         deadCallBack = null;
         isFlashWait = false;
         Alpha = 1f;
-        ShowRecord(record, record.boss ? "BOSS" : $"E{record.index}", record.boss ? new Color(0.8f, 0.25f, 0.3f, 1f) : new Color(0.75f, 0.45f, 0.3f, 1f));
+        // Only the boss is captioned; the others are told apart by their figures.
+        ShowRecord(record, record.boss ? "BOSS" : "", record.boss ? new Color(0.8f, 0.25f, 0.3f, 1f) : new Color(0.75f, 0.45f, 0.3f, 1f));
         Object.SetActive(true);
     }
 

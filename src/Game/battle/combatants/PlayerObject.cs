@@ -53,7 +53,8 @@ public sealed class PlayerObject : UnitObject
             summonsButtonObject.OnClick.AddListener(() => BattleManager.Instance?.PushSummon((int)unitPlace));
             summonsButtonObject.Interactable = tension >= TensionMax;
         }
-        ShowRecord(record, $"{record.charId:00}", new Color(0.35f, 0.55f, 0.95f, 1f));
+        // The figure tells who stands there; no caption over it.
+        ShowRecord(record, "", new Color(0.35f, 0.55f, 0.95f, 1f));
         Object.SetActive(true);
     }
 

@@ -19,6 +19,10 @@ public sealed partial class BattleManager
         [eTutorialProgressManagement.ADV3_1] = "TUT_BATTLE_WAVE03_00",
     };
 
+    /// <summary>The skill hint's words when it comes back for the link: the hand is empty then, and the link goes by
+    /// dragging the keep area's handle up.</summary>
+    public const string LinkHint = "LINK!を上にドラッグしてリンクしよう";
+
     /// <summary>Whether the battle runs in a step (true) or stands frozen (false).</summary>
     public static bool TutorialStepRuns(eTutorialProgressManagement step) => step is eTutorialProgressManagement.START
         or eTutorialProgressManagement.ATTACK or eTutorialProgressManagement.WAVE1 or eTutorialProgressManagement.SKILLLINK2
@@ -95,6 +99,7 @@ public sealed partial class BattleManager
                     if (tutorialSkillInfo.ChildCount > 0 && tutorialSkillInfo.GetChild(0).GetComponent<RectTransform>() is { } child)
                         child.SizeDelta = child.SizeDelta with { X = 372 };
                     tutorialSkillInfo.SetActive(true);
+                    if (tutorialSkillInfo.GetComponentInChildren<Label>() is { } words) words.Text = LinkHint;
                 }
                 skillKeepObject?.dragAble();
                 break;
