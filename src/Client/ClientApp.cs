@@ -215,6 +215,7 @@ public sealed class ClientApp
             host.Runtime.Start(FirstScene);
             Started?.Invoke(host.Runtime);
             var titleSeen = false;
+            var homeSeen = false;
             for (var frame = 0; _options.Frames is not > 0 || frame < _options.Frames; frame++)
             {
                 var preparing = !servers.IsCompleted;
@@ -233,6 +234,11 @@ public sealed class ClientApp
                 {
                     titleSeen = true;
                     Console.WriteLine($"The title is up, {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start.");
+                }
+                if (!homeSeen && host.Runtime.Scenes.ActiveSceneName == Brenik.TamsineVesk.Home.HomeScene.SceneName && !Brenik.Util.Fade.IsFading)
+                {
+                    homeSeen = true;
+                    Console.WriteLine($"Home is up, {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start.");
                 }
                 if (EachFrame is { } each && each(host.SaveScreenshot)) break;
                 // Frames run unpaced (the tests' fixed step) do not spend their count on the start-up work, which
