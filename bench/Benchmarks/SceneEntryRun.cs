@@ -13,8 +13,9 @@ namespace Benchmarks;
 /// engine's code ahead (<see cref="CodeWarmUp"/>, as the program does while its logos show). Two more child modes look
 /// into the battle's entry frame, run alone with <c>scene-entry-child MODE</c>: "trace" is "warm" with the methods
 /// compiled during the battle's frames listed by type (the listener slows those frames, so its times do not count;
-/// <c>SCENE_ENTRY_TRACE_NAMES=text</c> prints the names holding the text), and "json" is "warm" with the battle's
-/// hand-over records read once before the entry. Each entry also shows the work of its frames without the wait to the
+/// <c>SCENE_ENTRY_TRACE_NAMES=text</c> prints the names holding the text), and "methods" is "warm" without the
+/// hand-over records' readers made ahead (<see cref="BattleData.ReadyHandoverReaders"/>, which the program runs after
+/// the warm-up). Each entry also shows the work of its frames without the wait to the
 /// next tick. Run with
 /// <c>dotnet run -c Release --project bench/Benchmarks -- scene-entry</c>.
 /// </summary>
@@ -47,10 +48,11 @@ public static class SceneEntryRun
     public static void Child(string mode)
     {
         var line = $"{mode}:";
-        if (mode is "warm" or "trace" or "json")
+        if (mode is "warm" or "trace" or "methods")
         {
             var clock = Stopwatch.StartNew();
             var methods = CodeWarmUp.Run([typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly]);
+            if (mode != "methods") BattleData.ReadyHandoverReaders();
             line += $" warm-up {methods} methods in {clock.ElapsedMilliseconds} ms;";
         }
         using (var host = new HeadlessHost(strict: false))
@@ -63,14 +65,6 @@ public static class SceneEntryRun
         using (var bench = new BattleBench())
         {
             BattleBench.ThreeWaves();
-            // "json": the battle's hand-over records read once before the entry, so their readers are compiled.
-            if (mode == "json")
-            {
-                Engine.Json.JsonUtility.FromJson<BattleData.BattleToken>(Engine.Json.JsonUtility.ToJson(new BattleData.BattleToken { token = "x" }));
-                Engine.Json.JsonUtility.FromJson<BattleData.PlayerPartyList>(Engine.Json.JsonUtility.ToJson(new BattleData.PlayerPartyList { playerPartyList = [BattleBench.Unit(0, 40)] }));
-                Engine.Json.JsonUtility.FromJson<BattleData.EnemyPartyList>(Engine.Json.JsonUtility.ToJson(new BattleData.EnemyPartyList
-                    { enemyPartyList = [new Brenik.TamsineVesk.BattleDataList.EnemyParty { bgm = "", battleStage = "", enemy = [BattleBench.Foe(0, 1500, 30)] }] }));
-            }
             bench.Host.Runtime.Scenes.Register("Empty", _ => new SceneObject("Nothing"));
             bench.Host.Runtime.Start("Empty");
             // "trace": the methods compiled while the battle's entry frames run, which the warm-up left to the first call.

@@ -169,6 +169,19 @@ public sealed class ClientApp
         return connection;
     }
 
+    // The JSON readers of the battle's hand-over are made at run time, beyond the reach of the code warm-up.
+    private static void ReadyRecordReaders()
+    {
+        try
+        {
+            Brenik.TamsineVesk.BattleData.ReadyHandoverReaders();
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
+        {
+            Log.Warning($"The battle's readers were not made ahead: {e.Message}");
+        }
+    }
+
     /// <summary>A full, compacting collection that also compacts the large-object heap and decommits what it frees.</summary>
     internal static void ReleaseBuildMemory()
     {
@@ -226,7 +239,8 @@ public sealed class ClientApp
                     begin();
                     // The game's code is compiled ahead while the logos show, so entering Home or a battle later does
                     // not freeze a frame compiling its builders.
-                    CodeWarmUp.Start(typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly, typeof(WindowHost).Assembly);
+                    CodeWarmUp.Start(typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly, typeof(WindowHost).Assembly)
+                        .ContinueWith(_ => ReadyRecordReaders(), TaskScheduler.Default);
                 }
                 // A failed start-up ends the run with its message; a cancelled one came from a stop, which closes the window.
                 if (servers.IsFaulted) servers.GetAwaiter().GetResult();
