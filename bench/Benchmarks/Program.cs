@@ -31,6 +31,11 @@ public static class Program
             Server.ServerLoadRun.Run();
             return;
         }
+        if (args is [FirstStartRun.Argument, FirstStartRun.HomeArgument, var prepared])
+        {
+            FirstStartRun.RunAtHome(prepared);
+            return;
+        }
         if (args is [FirstStartRun.Argument])
         {
             FirstStartRun.Run();

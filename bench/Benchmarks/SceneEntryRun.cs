@@ -10,7 +10,13 @@ namespace Benchmarks;
 /// frame of each entry (the frame that builds the scene and the ten after it, under the fade) against the median
 /// frame of the same scene once it runs (frames 30 to 120 after the entry), in the same process. Each case runs in a
 /// child process of its own, so the code is cold: "cold" enters at once, "warm" first compiles the game's and the
-/// engine's code ahead (<see cref="CodeWarmUp"/>, as the program does while its logos show). Run with
+/// engine's code ahead (<see cref="CodeWarmUp"/>, as the program does while its logos show). Two more child modes look
+/// into the battle's entry frame, run alone with <c>scene-entry-child MODE</c>: "trace" is "warm" with the methods
+/// compiled during the battle's frames listed by type (the listener slows those frames, so its times do not count;
+/// <c>SCENE_ENTRY_TRACE_NAMES=text</c> prints the names holding the text), and "methods" is "warm" without the
+/// hand-over records' readers made ahead (<see cref="BattleData.ReadyHandoverReaders"/>, which the program runs after
+/// the warm-up). Each entry also shows the work of its frames without the wait to the
+/// next tick. Run with
 /// <c>dotnet run -c Release --project bench/Benchmarks -- scene-entry</c>.
 /// </summary>
 public static class SceneEntryRun
@@ -42,10 +48,11 @@ public static class SceneEntryRun
     public static void Child(string mode)
     {
         var line = $"{mode}:";
-        if (mode == "warm")
+        if (mode is "warm" or "trace" or "methods")
         {
             var clock = Stopwatch.StartNew();
             var methods = CodeWarmUp.Run([typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly]);
+            if (mode != "methods") BattleData.ReadyHandoverReaders();
             line += $" warm-up {methods} methods in {clock.ElapsedMilliseconds} ms;";
         }
         using (var host = new HeadlessHost(strict: false))
@@ -60,7 +67,10 @@ public static class SceneEntryRun
             BattleBench.ThreeWaves();
             bench.Host.Runtime.Scenes.Register("Empty", _ => new SceneObject("Nothing"));
             bench.Host.Runtime.Start("Empty");
+            // "trace": the methods compiled while the battle's entry frames run, which the warm-up left to the first call.
+            using var jit = mode == "trace" ? new JitWatch() : null;
             line += Measure("battle", bench.Host, () => bench.Host.Runtime.Scenes.Load(BattleManager.SceneName));
+            if (jit is not null) line += jit.Report();
             // "again": the same entry a second time in the process, the code long compiled: what the entry's own work costs.
             if (mode == "again")
             {
@@ -76,10 +86,12 @@ public static class SceneEntryRun
         var clock = Stopwatch.StartNew();
         var next = 0.0;
         var frames = new List<double>();
+        var work = new List<double>();
         void Frame()
         {
             var begun = clock.Elapsed.TotalSeconds;
             host.Step();
+            work.Add((clock.Elapsed.TotalSeconds - begun) * 1000);
             next = Math.Max(next + Period, clock.Elapsed.TotalSeconds);
             var wait = next - clock.Elapsed.TotalSeconds;
             if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
@@ -87,11 +99,49 @@ public static class SceneEntryRun
         }
         for (var i = 0; i < 10; i++) Frame();
         frames.Clear();
+        work.Clear();
         enter();
         for (var i = 0; i <= 120; i++) Frame();
         var entry = frames.Take(11).Max();
         var steady = frames.Skip(30).Order().ToList();
         var median = steady[steady.Count / 2];
-        return $" {name} longest entry frame {entry:F1} ms, median {median:F1} ms, ratio {entry / median:F2};";
+        // The work of each entry frame (without the wait to the next tick) shows which frame holds the cost.
+        return $" {name} longest entry frame {entry:F1} ms, median {median:F1} ms, ratio {entry / median:F2} " +
+            $"(entry frames' work {string.Join(' ', work.Take(11).Select(w => w.ToString("F0", System.Globalization.CultureInfo.InvariantCulture)))} ms);";
+    }
+
+    // The runtime's method-compiled events, kept with their time.
+    private sealed class JitWatch : System.Diagnostics.Tracing.EventListener
+    {
+        private readonly List<(DateTime At, string Method)> _compiled = [];
+        private readonly DateTime _from = DateTime.UtcNow;
+
+        protected override void OnEventSourceCreated(System.Diagnostics.Tracing.EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, System.Diagnostics.Tracing.EventLevel.Verbose, (System.Diagnostics.Tracing.EventKeywords)0x10);
+        }
+
+        protected override void OnEventWritten(System.Diagnostics.Tracing.EventWrittenEventArgs e)
+        {
+            if (e.EventName != "MethodLoadVerbose_V1" && e.EventName != "MethodLoadVerbose_V2" && e.EventName != "MethodLoadVerbose") return;
+            var ns = e.PayloadNames?.IndexOf("MethodNamespace") is int n and >= 0 ? e.Payload![n] as string : "";
+            var name = e.PayloadNames?.IndexOf("MethodName") is int m and >= 0 ? e.Payload![m] as string : "";
+            lock (_compiled) _compiled.Add((e.TimeStamp.ToUniversalTime(), ns + "::" + name));
+        }
+
+        public string Report()
+        {
+            Thread.Sleep(2000); // the events come through a buffer
+            lock (_compiled)
+            {
+                var during = _compiled.Where(c => c.At >= _from).ToList();
+                var top = during.GroupBy(c => c.Method.Split("::")[0]).OrderByDescending(g => g.Count()).Take(12)
+                    .Select(g => $"{g.Key} {g.Count()}");
+                if (Environment.GetEnvironmentVariable("SCENE_ENTRY_TRACE_NAMES") is { Length: > 0 } filter)
+                    foreach (var c in during.Where(c => c.Method.Contains(filter, StringComparison.Ordinal)).Take(60)) Console.Error.WriteLine(c.Method);
+                return $" compiled during the battle's measure: {during.Count} methods; by type: {string.Join(", ", top)};";
+            }
+        }
     }
 }

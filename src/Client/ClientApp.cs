@@ -174,6 +174,19 @@ public sealed class ClientApp
         return connection;
     }
 
+    // The JSON readers of the battle's hand-over are made at run time, beyond the reach of the code warm-up.
+    private static void ReadyRecordReaders()
+    {
+        try
+        {
+            Brenik.TamsineVesk.BattleData.ReadyHandoverReaders();
+        }
+        catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
+        {
+            Log.Warning($"The battle's readers were not made ahead: {e.Message}");
+        }
+    }
+
     /// <summary>A full, compacting collection that also compacts the large-object heap and decommits what it frees.</summary>
     internal static void ReleaseBuildMemory()
     {
@@ -220,6 +233,7 @@ public sealed class ClientApp
             host.Runtime.Start(FirstScene);
             Started?.Invoke(host.Runtime);
             var titleSeen = false;
+            var homeSeen = false;
             for (var frame = 0; _options.Frames is not > 0 || frame < _options.Frames; frame++)
             {
                 var preparing = !servers.IsCompleted;
@@ -230,7 +244,8 @@ public sealed class ClientApp
                     begin();
                     // The game's code is compiled ahead while the logos show, so entering Home or a battle later does
                     // not freeze a frame compiling its builders.
-                    CodeWarmUp.Start(typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly, typeof(WindowHost).Assembly);
+                    CodeWarmUp.Start(typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly, typeof(WindowHost).Assembly)
+                        .ContinueWith(_ => ReadyRecordReaders(), TaskScheduler.Default);
                 }
                 // A failed start-up ends the run with its message; a cancelled one came from a stop, which closes the window.
                 if (servers.IsFaulted) servers.GetAwaiter().GetResult();
@@ -238,6 +253,11 @@ public sealed class ClientApp
                 {
                     titleSeen = true;
                     Console.WriteLine($"The title is up, {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start.");
+                }
+                if (!homeSeen && host.Runtime.Scenes.ActiveSceneName == Brenik.TamsineVesk.Home.HomeScene.SceneName && !Brenik.Util.Fade.IsFading)
+                {
+                    homeSeen = true;
+                    Console.WriteLine($"Home is up, {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the start.");
                 }
                 if (EachFrame is { } each && each(host.SaveScreenshot)) break;
                 // Frames run unpaced (the tests' fixed step) do not spend their count on the start-up work, which

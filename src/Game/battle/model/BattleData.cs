@@ -127,6 +127,21 @@ public sealed partial class BattleData
     }
 
     /// <summary>
+    /// Reads each record of the hand-over once, from a sample with one unit, one wave and one enemy, so that the JSON
+    /// layer has made and compiled its field readers before a battle is entered: the program runs it beside the code
+    /// warm-up while the logos show, and the battle's first frames no longer make them.
+    /// </summary>
+    public static void ReadyHandoverReaders()
+    {
+        static void Read<T>(T sample) where T : DataDataBase<T>, new() => new T().FromJson(sample.ToJson());
+        Read(new BattleToken());
+        Read(new PlayerPartyList { playerPartyList = [new Player()] });
+        Read(new EnemyPartyList { enemyPartyList = [new BattleDataList.EnemyParty { enemy = [new Enemy()] }] });
+        Read(new Support { support = new Player() });
+        Read(new FieldEffect { fieldEffect = [0] });
+    }
+
+    /// <summary>
     /// Builds the lists from the hand-over, or the tutorial battle from master data. False when the hand-over
     /// cannot be built into a battle (an empty or broken party or wave text); nothing is kept then.
     /// </summary>
