@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Ui;
 
 namespace Engine.Bundles;
 
@@ -21,6 +22,22 @@ public sealed class TemplateContext
 
     /// <summary>The parent for the new object, or null for the active scene's root.</summary>
     public SceneObject? Parent { get; }
+
+    /// <summary>Makes the template's root under <see cref="Parent"/> (named after the template unless
+    /// <paramref name="name"/> is given), placed by <paramref name="rect"/> when given, and builds its children through
+    /// <see cref="UiBuilder.Under"/>. <paramref name="setUp"/> puts the root's own components on it first, so they are
+    /// alive before the children are built, as they would be on a root made by hand.</summary>
+    public SceneObject BuildUi(UiTheme theme, Action<UiBuilder> build, RectPlacement? rect = null, Action<SceneObject>? setUp = null, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(build);
+        var root = new SceneObject(name ?? Template.Name, Parent);
+        var transform = root.AddComponent<RectTransform>();
+        rect?.ApplyTo(transform);
+        setUp?.Invoke(root);
+        UiBuilder.Under(root, theme, build);
+        return root;
+    }
 
     /// <summary>The template's pictures, in the order it lists them.</summary>
     public IReadOnlyList<BundlePicture> Pictures => _pictures;

@@ -1,7 +1,7 @@
-using System.Numerics;
 using Engine;
 using Engine.Animation;
 using Engine.Ui;
+using Brenik.Common;
 using Color = Engine.Rendering.Color;
 
 namespace Brenik.TamsineVesk;
@@ -29,13 +29,11 @@ public static class WidgetObjects
     {
         var root = new SceneObject(TipsObjectName);
         var canvasObj = Canvas(root, "TipsCanvas");
-        var plate = Stretch(new SceneObject("Plate", canvasObj));
-        plate.AddComponent<Image>().Color = new Color(0f, 0f, 0f, 0.7f);
-        var text = Place(new SceneObject("Text", canvasObj), new Vector2(0f, -300f), new Vector2(1100f, 60f)).AddComponent<Label>();
-        text.Text = TipsText;
-        text.FontSize = 28f;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.RaycastTarget = false;
+        UiBuilder.Under(canvasObj, GameTheme.Look, ui =>
+        {
+            ui.Image("Plate", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));
+            ui.Text("Text", TipsText, Rects.Centre(1100f, 60f, y: -300f), size: 28f, color: Color.White);
+        });
         canvasObj.SetActive(false);
         root.AddComponent<Tips>().tipsCanvas = canvasObj;
     }
@@ -46,22 +44,20 @@ public static class WidgetObjects
         root.SetActive(false);
         var staging = root.AddComponent<DestinyStaging>();
         var canvasObj = Canvas(root, "StagingCanvas");
-        var panel = Place(new SceneObject("Panel", canvasObj), Vector2.Zero, new Vector2(720f, 300f));
-        panel.AddComponent<Image>().Color = new Color(0.08f, 0.1f, 0.22f, 0.92f);
-        panel.AddComponent<CanvasGroup>();
-        var chara = Place(new SceneObject("Chara", panel), new Vector2(-230f, 0f), new Vector2(220f, 260f)).AddComponent<Image>();
-        var title = Place(new SceneObject("Title", panel), new Vector2(110f, 90f), new Vector2(440f, 50f)).AddComponent<Label>();
-        title.Text = "運命ポイント";
-        title.FontSize = 30f;
-        var now = Place(new SceneObject("Now", panel), new Vector2(110f, 10f), new Vector2(440f, 60f)).AddComponent<Label>();
-        now.FontSize = 44f;
-        var add = Place(new SceneObject("Add", panel), new Vector2(110f, -70f), new Vector2(440f, 50f)).AddComponent<Label>();
-        add.FontSize = 32f;
-        add.Color = new Color(1f, 0.85f, 0.3f);
+        UiBuilder.Under(canvasObj, GameTheme.Look, ui =>
+            ui.Image("Panel", Rects.Centre(720f, 300f), color: new Color(0.08f, 0.1f, 0.22f, 0.92f), children: panel =>
+            {
+                panel.Add<CanvasGroup>();
+                staging.charaImage = panel.Image("Chara", Rects.Centre(220f, 260f, x: -230f));
+                // The counts are written as they run, top-left in their boxes as the title is.
+                panel.Text("Title", "運命ポイント", Rects.Centre(440f, 50f, x: 110f, y: 90f), size: 30f, align: TextAnchor.UpperLeft, color: Color.White,
+                    setup: l => l.RaycastTarget = true);
+                staging.nowDestinyPointText = panel.Text("Now", "", Rects.Centre(440f, 60f, x: 110f, y: 10f), size: 44f, align: TextAnchor.UpperLeft,
+                    color: Color.White, setup: l => l.RaycastTarget = true);
+                staging.addDestinyPointText = panel.Text("Add", "", Rects.Centre(440f, 50f, x: 110f, y: -70f), size: 32f, align: TextAnchor.UpperLeft,
+                    color: new Color(1f, 0.85f, 0.3f), setup: l => l.RaycastTarget = true);
+            }));
         staging.destinyStagingGameObject = canvasObj;
-        staging.charaImage = chara;
-        staging.nowDestinyPointText = now;
-        staging.addDestinyPointText = add;
         staging.animationEnd = canvasObj.AddComponent<AnimationEnd>();
         var animator = canvasObj.AddComponent<Animator>();
         animator.Controller = StagingAnimation();
@@ -88,18 +84,6 @@ public static class WidgetObjects
         canvas.SortingLayerName = "Window";
         canvas.SortingOrder = CanvasOrder;
         obj.AddComponent<CanvasScaler>();
-        return obj;
-    }
-
-    private static SceneObject Stretch(SceneObject obj)
-    {
-        obj.AddComponent<RectTransform>().Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        return obj;
-    }
-
-    private static SceneObject Place(SceneObject obj, Vector2 at, Vector2 size)
-    {
-        obj.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), at, size);
         return obj;
     }
 }

@@ -21,7 +21,7 @@ public static class TrainingLayout
         TrainingManager t = null!;
         Label startUnit = null!, startMessage = null!, finishName = null!, finishNumItems = null!, finishMessage = null!;
         UnitIconController startCard = null!;
-        SceneObject startItems = null!;
+        UiRows<(string Name, BattleListUseItem Use)> startItems = null!;
         Image finishIcon = null!, resultPicture = null!, resultGauge = null!;
         UnitIconG resultFrame = null!;
         Label resultUnit = null!, resultLevel = null!, resultNextExp = null!, resultHp = null!, resultAtk = null!, resultDef = null!, resultGotExp = null!, resultGotMoney = null!;
@@ -52,7 +52,16 @@ public static class TrainingLayout
                     startUnit = p.Text("Unit", "", Rects.Top(44, left: 170), size: 24f, color: Color.White);
                     startMessage = p.Text("Message", "", Rects.Top(70, y: 48, left: 170), size: 20f, color: Color.White);
                     startCard = UnitCellLayout.Build(p, "UnitIconM", Rects.At(TextAnchor.UpperLeft, 150, 180, x: 6, y: -4));
-                    startItems = p.Rect("Items", Rects.Fill(top: 190, bottom: 10, right: 180)).Object;
+                    p.Rect("Items", Rects.Fill(top: 190, bottom: 10, right: 180), items =>
+                    {
+                        items.Add<VerticalLayoutGroup>(g =>
+                        {
+                            g.Spacing = 6f;
+                            g.ChildControlHeight = false;
+                            g.ChildForceExpandHeight = false;
+                        });
+                        startItems = items.Rows<(string Name, BattleListUseItem Use)>("UseItem", Rects.Size(0, 56), FillUseItem);
+                    });
                     // The shop leaves through the dialog's No, whose handler then opens the shop.
                     p.Button("ShopButton", "ショップ", Rects.At(TextAnchor.LowerRight, 160, 56, y: 10), () =>
                     {
@@ -193,26 +202,27 @@ public static class TrainingLayout
         panel.startCard.Object.SetActive(true);
         panel.startMessage.Text = inParty ? TrainingManager.MSG_IN_PARTY : "";
         panel.startMessage.Color = inParty ? new Color(1f, 0.3f, 0.3f) : Color.White;
-        var items = panel.startItems;
-        for (var i = items.ChildCount - 1; i >= 0; i--) items.GetChild(i).Destroy();
         t.listUseItems.Clear();
-        var at = 0;
+        var rows = new List<(string Name, BattleListUseItem Use)>();
         foreach (var row in hub.itemData?.listTrainingItemMenu ?? [])
         {
             if (!row.enable) continue;
             var use = new BattleListUseItem();
             use.Setup(row);
             t.listUseItems.Add(use);
-            var position = at++;
-            UiBuilder.Under(items, GameTheme.Look, ui =>
-            {
-                Button button = null!;
-                button = ui.Button("UseItem" + position, row.name + "  ×" + use.count.ToString(CultureInfo.InvariantCulture), Rects.Top(56, y: position * 62), () =>
-                {
-                    if (use.Select()) button.Object.GetComponent<Image>()!.Color = use.selected ? new Color(1f, 0.85f, 0.3f) : Color.White;
-                }, UnitScreens.Face(2));
-            });
+            rows.Add((row.name, use));
         }
+        panel.startItems.Show(rows);
+    }
+
+    // A tap ticks the item when one is held; the face shows the tick.
+    private static void FillUseItem(UiBuilder row, (string Name, BattleListUseItem Use) item)
+    {
+        Button button = null!;
+        button = row.Button("Button", item.Name + "  ×" + item.Use.count.ToString(CultureInfo.InvariantCulture), Rects.Fill(), () =>
+        {
+            if (item.Use.Select()) button.Object.GetComponent<Image>()!.Color = item.Use.selected ? new Color(1f, 0.85f, 0.3f) : Color.White;
+        }, UnitScreens.Face(2));
     }
 
     /// <summary>Fills the finish panel; answers the express passes held.</summary>

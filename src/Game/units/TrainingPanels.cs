@@ -9,7 +9,7 @@ public sealed class TrainingPanels
 {
     public required Label startUnit, startMessage;
     public required UnitIconController startCard;
-    public required SceneObject startItems;
+    public required UiRows<(string Name, BattleListUseItem Use)> startItems;
 
     public required Image finishIcon;
     public required Label finishName, finishNumItems, finishMessage;

@@ -41,6 +41,18 @@ public sealed class GrowthShopEndToEndTests : IClassFixture<HomeContent>
         road.Tap(training.trainingMenuContent!.FindChild("TrainingMenuItem0/Select")!.GetComponent<Button>()!);
         road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![2]);
         var start = road.WaitForDialog(TrainingManager.TITLE_START);
+        var menus = rig.Hub.itemData!.listTrainingItemMenu!.Where(m => m.enable).ToList();
+        var items = training.panels.startItems;
+        Assert.Equal(menus.Count, items.Count);
+        for (var i = 0; i < items.Count; i++)
+        {
+            // Each item reads its name and count, one under another, the full width of the list.
+            Assert.StartsWith(menus[i].name + "  ×", items[i].GetComponentInChildren<Label>()!.Text);
+            var bounds = items[i].GetWorldBounds();
+            Assert.Equal(56f, bounds.Height, precision: 1);
+            Assert.Equal(((RectTransform)items[i].Object.Parent!.Transform).GetWorldBounds().Width, bounds.Width, precision: 1);
+            if (i > 0) Assert.Equal(62f, Math.Abs(bounds.Y - items[i - 1].GetWorldBounds().Y), precision: 1);
+        }
         road.Tap(training.startDialog!.FindChild("ShopButton")!.GetComponent<Button>()!);
         rig.StepUntil(() => !start.IsAlive || start.IsEnd, 2000);
 

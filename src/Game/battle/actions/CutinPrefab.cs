@@ -111,17 +111,12 @@ public sealed class CutinPrefab : Component
     /// </summary>
     public static SceneObject BuildTemplate(TemplateContext context)
     {
-        var root = new SceneObject(context.Template.Name, context.Parent);
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        rect.SizeDelta = System.Numerics.Vector2.Zero;
         var kind = context.GetString("kind", "skill");
         if (kind is not ("skill" or "guardian" or "link"))
             throw new FormatException($"The cut-in '{context.Template.Name}' has no kind skill, guardian or link ('{kind}').");
         int pictures = Math.Clamp(context.GetInt("pictures", 1), 1, 5);
         var band = context.Template.Parameters.ContainsKey("colour") ? SkillEffectTemplate.Colour(context.GetString("colour")).WithAlpha(0.95f) : (Color?)null;
-        UiBuilder.Under(root, Brenik.Common.GameTheme.Look, ui => Fill(ui, pictures, context.GetString("title"), kind == "guardian", kind == "link", band));
+        var root = context.BuildUi(Brenik.Common.GameTheme.Look, ui => Fill(ui, pictures, context.GetString("title"), kind == "guardian", kind == "link", band), Rects.Fill());
         root.SetActive(false);
         return root;
     }

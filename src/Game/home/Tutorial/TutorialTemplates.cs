@@ -15,11 +15,9 @@ public static class TutorialTemplates
 
     public static SceneObject BuildSystemTutorialInfo(TemplateContext context)
     {
-        var root = new SceneObject(context.Template.Name, context.Parent);
-        Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
-        var info = root.AddComponent<Home.SystemTutorialInfo>();
+        Home.SystemTutorialInfo info = null!;
         var look = GameTheme.Pictures;
-        UiBuilder.Under(root, GameTheme.Look, ui =>
+        return context.BuildUi(GameTheme.Look, rect: Rects.Fill(), setUp: root => info = root.AddComponent<Home.SystemTutorialInfo>(), build: ui =>
         {
             ui.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));
             ui.Panel("Frame", Rects.Centre(1160, 680), look?.Panel, frame =>
@@ -52,6 +50,5 @@ public static class TutorialTemplates
                 }).Hidden().Object;
             });
         });
-        return root;
     }
 }
