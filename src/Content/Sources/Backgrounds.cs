@@ -21,7 +21,7 @@ public sealed class Backgrounds : IContentSource
 
     /// <summary>The backgrounds in "texbg"NN by value (two of them larger than the screen and scrolling), the event
     /// pictures and the album's stills in "texeg"NN, the free pictures in "texmg00" … "texmg02", and the tutorial's
-    /// copies of the backgrounds and event pictures in "textut".</summary>
+    /// copies of the backgrounds and event pictures its stories show in "textut".</summary>
     public void Contribute(ContentSet set, ContentContext context)
     {
         foreach (var bg in StoryLooks.Backgrounds)
@@ -42,16 +42,17 @@ public sealed class Backgrounds : IContentSource
             set.Package($"texmg{mg.Archive:00}", PackageKind.TextureArchive, Timing.Main)
                 .Add(ContentEntry.OfPicture(mg.Name, _ => StoryArt.Emblem(mg.Name, mg.Value)));
         // During the tutorial its stories bind only "textut", so it holds a copy of every background and event
-        // picture a story may show.
+        // picture the tutorial's stories may show.
         var tutorial = set.Package("textut", PackageKind.TextureArchive, Timing.Main);
-        foreach (var bg in StoryLooks.Backgrounds)
+        var shown = StoryScripts.TutorialPictures;
+        foreach (var bg in StoryLooks.Backgrounds.Where(b => shown.Backgrounds.Contains(b.Name)))
         {
             var scene = Scenes.FirstOrDefault(s => s.Name == bg.Name);
             tutorial.Add(ContentEntry.OfPicture(bg.Name, c => scene is not null
                 ? BackgroundArt.Draw(scene, c.Font)
                 : StoryArt.Landscape(bg.Name, bg.Width, bg.Height, c.Font)));
         }
-        foreach (var (name, _) in StoryLooks.EventPictures)
+        foreach (var (name, _) in StoryLooks.EventPictures.Where(e => shown.Events.Contains(e.Name)))
             tutorial.Add(ContentEntry.OfPicture(name, c => StoryArt.Landscape(name, BackgroundArt.Width, BackgroundArt.Height, c.Font)));
     }
 }

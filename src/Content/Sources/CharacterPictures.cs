@@ -8,7 +8,7 @@ namespace Content.Sources;
 /// <summary>
 /// Standing pictures (two files of one group per character), busts and faces of every character, with their eye and
 /// mouth cells, in the character archives: standing pictures in "texsp"NN, busts and faces in "texbu"NN, NN the
-/// standing-picture row ÷ 20; the tutorial's copies of them all in "textut".
+/// standing-picture row ÷ 20; the tutorial's copies of those of the characters its stories show in "textut".
 /// </summary>
 public sealed class CharacterPictures : IContentSource
 {
@@ -22,6 +22,7 @@ public sealed class CharacterPictures : IContentSource
         var row = 0;
         foreach (var character in StartingCast.Characters)
         {
+            var inTutorial = StoryScripts.TutorialPictures.Cast.Contains(character.Code);
             var nn = row / RowsPerArchive;
             var standing = set.Package($"texsp{nn:00}", PackageKind.TextureArchive, Timing.Main);
             var busts = set.Package($"texbu{nn:00}", PackageKind.TextureArchive, Timing.Main);
@@ -30,13 +31,14 @@ public sealed class CharacterPictures : IContentSource
                 var name = StoryLooks.StandingFile(character, n);
                 var variant = n;
                 standing.Add(ContentEntry.OfPicture(name, c => StandingWithCells(character, c, name, variant)));
-                tutorial.Add(ContentEntry.OfPicture(name, c => StandingWithCells(character, c, name, variant)));
+                if (inTutorial) tutorial.Add(ContentEntry.OfPicture(name, c => StandingWithCells(character, c, name, variant)));
             }
             busts.Add(ContentEntry.OfPicture(CharacterArt.BustName(character), c => BustWithCells(character, c)));
             busts.Add(ContentEntry.OfPicture(CharacterArt.FaceName(character), c => CharacterArt.Face(character, c.Font)));
+            row += 2;
+            if (!inTutorial) continue;
             tutorial.Add(ContentEntry.OfPicture(CharacterArt.BustName(character), c => BustWithCells(character, c)));
             tutorial.Add(ContentEntry.OfPicture(CharacterArt.FaceName(character), c => CharacterArt.Face(character, c.Font)));
-            row += 2;
         }
     }
 

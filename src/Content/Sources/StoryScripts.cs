@@ -20,6 +20,13 @@ public sealed class StoryScripts : IContentSource
     public static IEnumerable<Story.StoryScriptForm> TutorialScripts =>
         Scripts.Where(s => s.Name.StartsWith("WS_CHAP01_", StringComparison.Ordinal));
 
+    /// <summary>The pictures the tutorial's scripts may show, which its archive "textut" holds: their backgrounds,
+    /// event pictures and the characters of their pictures.</summary>
+    public static (IReadOnlySet<string> Backgrounds, IReadOnlySet<string> Events, IReadOnlySet<string> Cast) TutorialPictures { get; } =
+        (TutorialScripts.SelectMany(s => s.BackgroundNames).ToHashSet(StringComparer.Ordinal),
+         TutorialScripts.SelectMany(s => s.EventNames).ToHashSet(StringComparer.Ordinal),
+         TutorialScripts.SelectMany(s => s.PictureCast).ToHashSet(StringComparer.OrdinalIgnoreCase));
+
     private static List<Story.StoryScriptForm> MakeScripts()
     {
         var scripts = new List<Story.StoryScriptForm> { Story.Chapter01Main01.Build() };

@@ -42,6 +42,23 @@ public sealed class StoryScriptForm
     public IEnumerable<string> VoicedSpeakers => _lines
         .Where(l => l.Function == "XMESS" && l.Vid.StartsWith("VID_", StringComparison.Ordinal)).Select(l => l.Vid[4..]).Distinct();
 
+    /// <summary>The backgrounds the script may show: those it binds and those it loads ("BG_TOWN00" of "BG_TOWN00C").</summary>
+    public IEnumerable<string> BackgroundNames => _bgp.Concat(Looks("BG")).Select(BaseName).Distinct();
+
+    /// <summary>The event pictures the script may show: those it binds and those it loads.</summary>
+    public IEnumerable<string> EventNames => _egp.Concat(Looks("EG")).Distinct();
+
+    /// <summary>The characters whose pictures the script may show: its cast, the characters of the standing pictures,
+    /// busts and faces it loads ("YUI" of "SP_YUI00"), and its voiced speakers.</summary>
+    public IEnumerable<string> PictureCast => _cid
+        .Concat(Looks("SP").Concat(Looks("BU")).Concat(Looks("FC")).Where(l => l.Length > 5).Select(l => l[3..^2]))
+        .Concat(VoicedSpeakers).Distinct();
+
+    private IEnumerable<string> Looks(string kind) => _lines
+        .Where(l => l.Function == "XLCYLOAD" && l.Args.Length > 1 && l.Args[1].StartsWith(kind + "_", StringComparison.Ordinal)
+            && !l.Args[1].Contains("SAME"))
+        .Select(l => l.Args[1]);
+
     public StoryScriptForm Backgrounds(params string[] names) { _bgp.AddRange(names); return this; }
     public StoryScriptForm Events(params string[] names) { _egp.AddRange(names); return this; }
     public StoryScriptForm Cast(params string[] codes) { _cid.AddRange(codes); return this; }

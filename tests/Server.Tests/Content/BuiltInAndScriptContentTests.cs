@@ -63,6 +63,38 @@ public sealed class BuiltInAndScriptContentTests
     }
 
     [Fact]
+    public void The_tutorial_archive_holds_every_picture_the_tutorial_stories_show_and_no_other_characters()
+    {
+        var set = new ContentSet();
+        using var context = new ContentContext(ContentVersion.Current, global::Content.Pictures.ContentFonts.Load(global::Content.Pictures.ContentFonts.Locate()));
+        new Backgrounds().Contribute(set, context);
+        new CharacterPictures().Contribute(set, context);
+        var tutorial = set.Packages.Single(p => p.Name == "textut").Entries.Select(e => e.Name).ToHashSet();
+
+        // What the scripts ask for, read from the JSON the client plays: the looks they load, the pictures they
+        // bind and the pictures of their cast.
+        var wanted = new HashSet<string>();
+        foreach (var script in StoryScripts.TutorialScripts)
+        {
+            var json = System.Text.Json.Nodes.JsonNode.Parse(script.ToJson())!;
+            foreach (var m in json["message"]!.AsArray().Where(m => (string)m!["function"]! == "XLCYLOAD"))
+            {
+                var look = (string)m!["argument"]![1]!;
+                if (look is "-1" or "SP_NON" || look.Contains("SAME") || look.StartsWith("ID_") || look.StartsWith("MG_")) continue;
+                wanted.Add(look.StartsWith("BG_") ? look.TrimEnd('C', 'U', 'D', 'L', 'R') : look);
+            }
+            foreach (var bg in json["bgp"]!.AsArray()) wanted.Add((string)bg!);
+            foreach (var eg in json["egp"]!.AsArray()) wanted.Add((string)eg!);
+            foreach (var id in json["cid"]!.AsArray())
+                wanted.UnionWith([$"SP_{id}00", $"SP_{id}01", $"BU_{id}00", $"FC_{id}00"]);
+        }
+
+        Assert.Empty(wanted.Except(tutorial));
+        var absent = global::Content.Cast.StartingCast.Characters.First(c => !wanted.Contains($"SP_{c.Code}00"));
+        Assert.DoesNotContain($"SP_{absent.Code}00", tutorial);
+    }
+
+    [Fact]
     public void Every_face_key_of_the_story_scripts_names_a_memoria_icon_of_the_icon_bundle()
     {
         var set = new ContentSet();
