@@ -44,15 +44,7 @@ internal sealed class WindowRoad
     }
 
     /// <summary>The game's veil over a control: the screen fade, for a control on a canvas that sorts below it.</summary>
-    public static string? UnderFade(SceneObject target)
-    {
-        if (Brenik.Util.Fade.Instance is not { FadeAlpha: > 0.05f } fade || fade.Object.GetComponent<Engine.Ui.Canvas>() is not { } cover) return null;
-        var canvas = target.GetComponentInParent<Engine.Ui.Canvas>();
-        while (canvas is { IsSortingRoot: false }) canvas = canvas.Object.Parent?.GetComponentInParent<Engine.Ui.Canvas>();
-        if (canvas is null) return null;
-        var above = canvas.SortingLayerOrder != cover.SortingLayerOrder ? canvas.SortingLayerOrder > cover.SortingLayerOrder : canvas.SortingOrder > cover.SortingOrder;
-        return above ? null : $"under the screen fade ({fade.FadeAlpha:0.00})";
-    }
+    public static string? UnderFade(SceneObject target) => TestSupport.FadeVeil.Over(target);
 
     private object? _tappedTitle;
     private object? _skippedTutorial;

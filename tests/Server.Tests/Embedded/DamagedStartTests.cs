@@ -197,39 +197,81 @@ public sealed class ClientStarts
     public const string Name = "Client starts";
 }
 
-/// <summary>The player on the title: once the logos have passed, a tap; the terms agreed; a new game.</summary>
+/// <summary>
+/// The player on the title, with the player's hand: once the logos have passed, a tap on the title; the terms agreed
+/// by their "同意する" link, the page scrolled up by the finger until it shows; a new game. Each press is a click
+/// where the control is drawn; one the player could not make is not made, and the start stalls there.
+/// </summary>
 internal sealed class TitlePlayer
 {
+    private Engine.Testing.PlayerHand? _hand;
     private object? _tapped;
     private int _wait;
 
+    /// <summary>Why the last press was refused; empty when none was.</summary>
+    public string LastRefusal { get; private set; } = "";
+
     public void Step()
     {
-        if (Brenik.Util.Fade.IsFading || ++_wait < 10) return;
+        if (_hand?.Runtime != EngineRuntime.Current) _hand = new Engine.Testing.PlayerHand(EngineRuntime.Current) { Veil = TestSupport.FadeVeil.Over };
+        if (Brenik.Util.Fade.IsFading || _hand.IsBusy || Brenik.Util.TouchRejecter.IsBlocking || ++_wait < 10) return;
         var title = Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().FirstOrDefault();
         if (title is not { IsShown: true }) return;
         _wait = 0;
         if (title.webTermView is { } terms && terms.Object.ActiveSelf)
         {
-            terms.closeView();
+            AgreeToTerms(_hand, terms);
             return;
         }
-        if (PressNewGame() || Brenik.Adv.AdvUtil.GetOpenDialog() || ReferenceEquals(_tapped, title)) return;
-        _tapped = title;
-        title.ShowTerms();
+        if (NewGameButton() is { } newGame)
+        {
+            Tap(newGame);
+            return;
+        }
+        if (Brenik.Adv.AdvUtil.GetOpenDialog() || ReferenceEquals(_tapped, title) || global::UserAuth.instance is { IsBusy: true }) return;
+        if (Tap(title.Object.FindChild("Start"))) _tapped = title;
     }
 
-    private static bool PressNewGame()
+    private bool Tap(Engine.SceneObject? target)
+    {
+        if (_hand!.TryTap(target)) return true;
+        LastRefusal = _hand.LastRefusal;
+        return false;
+    }
+
+    private void AgreeToTerms(Engine.Testing.PlayerHand hand, Brenik.Util.WebView terms)
+    {
+        if (terms.uni is not { Page: { } content } page) return;
+        var agree = content.Blocks.SelectMany(b => b.Links.Select(l => (Text: b.PlainText[l.Start..l.End], l.Href)))
+            .FirstOrDefault(l => l.Text == "同意する").Href;
+        if (agree is null)
+        {
+            LastRefusal = "the terms page has no \"同意する\" link";
+            return;
+        }
+        var view = ((Engine.Ui.RectTransform)page.Transform).GetWorldBounds();
+        for (var y = view.Y + 2f; y < view.YMax; y += 4f)
+            for (var x = view.X + 2f; x < view.XMax; x += 4f)
+            {
+                var point = new System.Numerics.Vector2(x, y);
+                if (!page.TryGetLinkAt(point, out var href) || href != agree || hand.WhyNotTappableAt(page.Object, point) is not null) continue;
+                if (!hand.TryTapAt(page.Object, point)) LastRefusal = hand.LastRefusal;
+                return;
+            }
+        if (!hand.TryDrag(page.Object, view.Center, view.Center + new System.Numerics.Vector2(0f, view.Height * 0.6f))) LastRefusal = hand.LastRefusal;
+    }
+
+    // The "新しく始める" button of the new game question, while it is open.
+    private static Engine.SceneObject? NewGameButton()
     {
         var canvas = Brenik.Common.Window.Instance?.MenuOnCvs;
-        if (canvas is null) return false;
+        if (canvas is null) return null;
         for (var i = canvas.ChildCount - 1; i >= 0; i--)
         {
             if (canvas.GetChild(i).GetComponent<Brenik.Common.FitWindow>() is not { IsAlive: true, IsEnd: false, IsClosing: false } fit
                 || fit.wndInfo.txtTitle != Brenik.TamsineVesk.Title.TitleManager.NewGameTitle) continue;
-            fit.btnLst.FirstOrDefault(b => b?.text?.Text == "新しく始める")?.button?.OnClick.Invoke();
-            return true;
+            return fit.btnLst.FirstOrDefault(b => b?.text?.Text == "新しく始める" && b.Object.ActiveInHierarchy)?.button?.Object;
         }
-        return false;
+        return null;
     }
 }

@@ -47,10 +47,13 @@ public partial class HomeWindowTests
         {
             switch (step)
             {
-                case 0 when WindowRoad.IdleHome() is { } home:
-                    ChildManager.GetGameObject<HomeSubMenu>("SubMenu")?.Open(home.Object);
-                    ChildManager.GetGameObject<MemoriaManager>("MemoriaManager")!.Open(ChildManager.GetGameObject("SubMenu"));
-                    step = 1;
+                case 0 when WindowRoad.IdleHome() is { } home && !WindowRoad.HelpOpen:
+                    // Home's menu button, then the menu's memoria entry, as the player opens it.
+                    if (WindowRoad.Tap(home.Object.FindChild("Buttons/SubMenuButton"))) (step, settled) = (-1, 0);
+                    return false;
+                case -1 when ChildManager.GetGameObject<HomeSubMenu>("SubMenu") is { Object.ActiveInHierarchy: true } sub && !Brenik.Util.Fade.IsFading:
+                    if (++settled < 20) return false;
+                    if (WindowRoad.Tap(sub.Object.FindChild("Entries/Memoria"))) (step, settled) = (1, 0);
                     return false;
                 case 1 when ChildManager.GetGameObject<MemoriaManager>("MemoriaManager")?.saveList is { opening: false } list && list.Object.ActiveInHierarchy
                             && !WindowRoad.HelpOpen:

@@ -4,8 +4,8 @@ using Engine.Ui;
 
 namespace Window.Tests.home;
 
-// The still gallery in the real window against the embedded server: its thumbnails from the home menu, then the
-// tall still it shows through the album view, with the close control over it.
+// The still gallery in the real window against the embedded server: its thumbnails, reached by taps on Home's menu
+// button and the menu's entry, then the tall still it shows through the album view, with the close control over it.
 public partial class HomeWindowTests
 {
     [SkippableFact]
@@ -20,10 +20,12 @@ public partial class HomeWindowTests
             var gallery = ChildManager.GetGameObject<AlbumStill>("StillAlbumView");
             switch (step)
             {
-                case 0 when WindowRoad.IdleHome() is { } home:
-                    ChildManager.GetGameObject<HomeSubMenu>("SubMenu")?.Open(home.Object);
-                    ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!.StillAlbum();
-                    (step, settled) = (1, 0);
+                case 0 when WindowRoad.IdleHome() is { } home && !WindowRoad.HelpOpen:
+                    if (WindowRoad.Tap(home.Object.FindChild("Buttons/SubMenuButton"))) (step, settled) = (-1, 0);
+                    return false;
+                case -1 when ChildManager.GetGameObject<HomeSubMenu>("SubMenu") is { Object.ActiveInHierarchy: true } sub && !Brenik.Util.Fade.IsFading:
+                    if (++settled < 20) return false;
+                    if (WindowRoad.Tap(sub.Object.FindChild("Entries/StillAlbum"))) (step, settled) = (1, 0);
                     return false;
                 case 1 when gallery is { Object.ActiveInHierarchy: true } && !WindowRoad.HelpOpen:
                     if (++settled < 20) return false;

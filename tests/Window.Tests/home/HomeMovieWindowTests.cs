@@ -49,12 +49,11 @@ public sealed class HomeMovieWindowTests
             return false;
         }, input: runtime =>
         {
-            if (step == Step.Home && WindowRoad.IdleHome() is { } home)
+            if (step == Step.Home && WindowRoad.IdleHome() is { } home && !WindowRoad.HelpOpen)
             {
-                sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu");
-                sub?.Open(home.Object);
-                step = Step.Menu;
+                if (WindowRoad.Tap(home.Object.FindChild("Buttons/SubMenuButton"))) step = Step.Menu;
             }
+            else if (step == Step.Menu && sub is null) sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu");
             else if (step == Step.Menu && sub is { Object.ActiveInHierarchy: true } && ++settled >= 20)
             {
                 settled = 0;

@@ -56,13 +56,14 @@ public class SocialRowsWindowTests
                 if (_wait == 45) save(shots[0]);
                 return Answer("報酬受け取り") && Next();
             case 1:
-                if (frame == 0) { arena.Close(); ranking.Open(RankingManager.RankingType.Normal, home.Object); }
-                if (!ranking.Object.ActiveSelf || Dialog(null) || frame < 60) return false;
+                // Back out of the arena, then Home's menu and its ranking.
+                if (!Route(() => arena.Object.FindChild("CloseButton"), () => home.Object.FindChild("Buttons/SubMenuButton"), () => SubMenuEntry("Ranking"))) return false;
+                if (!ranking.Object.ActiveSelf || Dialog(null) || ++_wait < 60) return false;
                 rows.AddRange(ranking.rankingListObjectList.Where(r => r.Object.ActiveSelf).Select(r => r.simpleListObject!.favoriteChara!.Sprite?.Name ?? "(none)"));
                 save(shots[1]);
                 return Next();
             case 2:
-                if (frame == 0) { ranking.Close(); friends.Open(home.Object); }
+                if (!Route(() => ranking.Object.FindChild("CloseButton"), () => SubMenuEntry("Friends"))) return false;
                 if (friends.Object.ActiveSelf && friends.listMode != FriendManager.ListMode.RandomUserList && frame % 30 == 29) WindowRoad.Tap(friends.searchButton!.Object);
                 if (friends.listMode != FriendManager.ListMode.RandomUserList) return false;
                 if (++_wait < 45) return false;
@@ -70,7 +71,9 @@ public class SocialRowsWindowTests
                 save(shots[2]);
                 return Next();
             case 3:
-                if (frame == 0) { friends.Close(); titles.Open(home.Object); }
+                // The titles open from the profile's "称号".
+                if (!Route(() => friends.Object.FindChild("CloseButton"), () => SubMenuEntry("Profile"),
+                        () => Descendant(ChildManager.GetGameObject<ProfileManager>("ProfileManager")?.Object, "TitleButton"))) return false;
                 if (!titles.Object.ActiveSelf || ++_wait < 40) return false;
                 save(shots[3]);
                 return Next();
@@ -88,9 +91,12 @@ public class SocialRowsWindowTests
                 save(shots[4]);
                 return Next();
             case 5:
-                if (frame == 0) { titles.Close(); album.open(); album.OpenCharacterMenu(3); }
-                if (frame == 5) album.openPane(1);
-                if (frame < 40) return false;
+                if (!Route(() => titles.Object.FindChild("CloseButton"), () => ChildManager.GetGameObject<ProfileManager>("ProfileManager")?.Object.FindChild("CloseButton"),
+                        () => SubMenuEntry("CharacterAlbum"))) return false;
+                if (!album.Object.ActiveInHierarchy) return false;
+                if (_wait == 0) album.OpenCharacterMenu(3);
+                if (++_wait == 5) album.openPane(1);
+                if (_wait < 40) return false;
                 save(shots[5]);
                 return Next();
             case 6:
@@ -110,8 +116,42 @@ public class SocialRowsWindowTests
 
     private bool Next()
     {
-        (_step, _settled, _wait) = (_step + 1, 0, 0);
+        (_step, _settled, _wait, _routed, _routeWait) = (_step + 1, 0, 0, 0, 0);
         return false;
+    }
+
+    private int _routed, _routeWait;
+
+    // Presses the controls one after another as the player does, each once it can be pressed and has stood for a
+    // moment; true once all have been pressed.
+    private bool Route(params Func<SceneObject?>[] taps)
+    {
+        if (_routed == taps.Length) return true;
+        if (Brenik.Util.Fade.IsFading || WindowRoad.Hand is not { IsBusy: false } hand || Dialog(null)) return false;
+        var target = taps[_routed]();
+        if (hand.WhyNotTappable(target) is not null)
+        {
+            _routeWait = 0;
+            return false;
+        }
+        if (++_routeWait < 15) return false;
+        if (WindowRoad.Tap(target)) (_routed, _routeWait) = (_routed + 1, 0);
+        return false;
+    }
+
+    private static SceneObject? SubMenuEntry(string name) =>
+        ChildManager.GetGameObject<HomeSubMenu>("SubMenu")?.Object.FindChild("Entries/" + name);
+
+    private static SceneObject? Descendant(SceneObject? root, string name)
+    {
+        if (root is null) return null;
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.Name == name) return child;
+            if (Descendant(child, name) is { } found) return found;
+        }
+        return null;
     }
 
     private static bool Dialog(string? title) => Open(title) is not null;
