@@ -137,7 +137,7 @@ public sealed partial class TutorialSceneCtrl : Component
         gachaEffect?.Object.SetActive(false);
         gachaButton?.SetActive(false);
         gachaButtonClicked = false;
-        while (!ChildManager.Started) yield return null;
+        yield return WaitReady<ChildManager>();
         if (storyListManager is null)
         {
             storyListManager = ChildManager.GetGameObject(nameof(StoryListManager))?.GetComponent<StoryListManager>();
