@@ -93,7 +93,7 @@ public partial class ShopManager : ManagerBase
         {
             UiBuilder.Under(Object, GameTheme.Look, ui =>
                 commonMenuButton = ui.Button("CommonMenuButton", "≡", Rects.At(TextAnchor.UpperRight, 80, 64, x: -16, y: -8),
-                    () => CommonMenu.Instance?.OpenMenu(), Common.Window.Instance?.look?.ButtonFaces[1]).Object);
+                    () => CommonMenu.Instance?.OpenMenu(), GameTheme.Pictures?.ButtonFaces[1]).Object);
         }
         // Above the content, which is made anew on each opening.
         commonMenuButton!.SetAsLastSibling();

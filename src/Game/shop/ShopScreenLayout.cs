@@ -23,7 +23,7 @@ public static class ShopScreenLayout
         return screen;
     }
 
-    private static Sprite? Face(int i) => Window.Instance?.look?.ButtonFaces[i];
+    private static Sprite? Face(int i) => GameTheme.Pictures?.ButtonFaces[i];
 
     private static ShopMenuManager BuildContent(ShopManager owner)
     {
