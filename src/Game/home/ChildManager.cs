@@ -23,7 +23,8 @@ public sealed class ChildManager : Component
 
     private const int Capacity = 30;
 
-    /// <summary>Whether the registry object has recorded its children.</summary>
+    /// <summary>Whether the registry object has recorded its children; a routine that needs them yields
+    /// <c>WaitReady&lt;ChildManager&gt;()</c>, which the owning registry object marks at the same moment.</summary>
     public static bool Started => Current() is { started: true };
 
     protected override void OnCreate()
@@ -47,6 +48,7 @@ public sealed class ChildManager : Component
         if (EngineRuntime.Current.Scenes.ActiveSceneName == HomeSceneName && registry.byName.TryGetValue(ShopManagerName, out var shop))
             shop.SetSiblingIndex(Math.Max(0, count - 4));
         registry.started = true;
+        MarkReady();
     }
 
     /// <summary>Registers a screen under its object name (screens built outside the registry's children).</summary>

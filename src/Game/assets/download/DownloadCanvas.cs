@@ -37,7 +37,7 @@ public sealed class DownloadCanvas : Component
             Log.Error("\"DataDownload\" needs the download manager of the manager scene.");
             yield break;
         }
-        var step = (int)(DataMgr.Instance?.progressTutorial ?? EnumTutorial.Finished);
+        var step = (int)DataMgr.Require().progressTutorial;
         var timing = TutorialTiming(step);
         if (timing is { } tutorial)
         {
@@ -92,8 +92,9 @@ public sealed class DownloadCanvas : Component
     /// system voices (during the tutorial only those that are in the game-data folder, and the tutorial voices).</summary>
     public static IEnumerator CoDataPreload()
     {
-        DataMgr.Instance?.LoadXmlTable(null);
-        if (DataMgr.Instance?.abLoader is { } loader) yield return loader.CoLoadUnitIcon(false);
+        var hub = DataMgr.Require();
+        hub.LoadXmlTable(null);
+        if (hub.abLoader is { } loader) yield return loader.CoLoadUnitIcon(false);
         // The game data comes from its bundle; content that does not list the bundle yet has none to load.
         if (BrenikGame.Instance is { } game && FM.Instance?.IsListedBundle(BrenikGame.GameDataBundle) == true)
             yield return game.LoadGameData(false);
@@ -115,7 +116,7 @@ public sealed class DownloadCanvas : Component
             yield break;
         }
         yield return Adv2Mgr.CoBindTutVoice(["00", "battle"]);
-        yield return Adv2Mgr.CoBindSysVoice(TutorialSysVoices(ids, (int)(DataMgr.Instance?.progressTutorial ?? EnumTutorial.Start), sound));
+        yield return Adv2Mgr.CoBindSysVoice(TutorialSysVoices(ids, (int)hub.progressTutorial, sound));
     }
 
     /// <summary>The system voices bound during the tutorial: the ids whose archive is in the game-data folder, and

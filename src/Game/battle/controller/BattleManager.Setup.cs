@@ -136,7 +136,8 @@ public sealed partial class BattleManager
         playerSkillCount?.PlayerSkillDisplay();
         p.nextActionTime = 0;
 
-        while (BrenikLib.Instance?.soundCs is { started: false }) yield return null;
+        // A battle started alone (practice, tests) has no sound layer to wait for and plays silent.
+        if (BrenikLib.Instance?.soundCs is not null) yield return WaitReady<SoundCs>();
         if (!IsQuest(kind)) battleData.Save();
         PlayBgm();
         RunFade(() => Fade.CoBlackIn(WaveStart), WaveStart);

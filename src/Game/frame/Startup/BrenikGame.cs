@@ -107,8 +107,7 @@ public sealed class BrenikGame : SingletonComponent<BrenikGame>
     {
         if (!UnloadGameData()) yield break;
         yield return null;
-        var loader = DataMgr.Instance?.abLoader;
-        var template = loader?.LoadObject<SceneObject>(GameDataBundle, GameDataName);
+        var template = DataMgr.Require().abLoader?.LoadObject<SceneObject>(GameDataBundle, GameDataName);
         if (template is null) yield break;
         var copy = SceneObject.Instantiate(template, Object);
         gamedata = copy.GetComponent<BrenikGameData2>();

@@ -68,7 +68,7 @@ public sealed class TitleManager : Component
     private IEnumerator CoStart()
     {
         BrenikGame.Instance?.UnloadGameData();
-        DataMgr.Instance?.abLoader?.UnloadAllAssetBundles();
+        DataMgr.Require().abLoader?.UnloadAllAssetBundles();
         if (UUIDManager.Instance?.HasUUID() == true)
         {
             if (uid is not null) uid.Text = "ID:" + (UserAuth.instance?.Prefs?.GetString(AccountPrefs.UserIdKey) ?? "");

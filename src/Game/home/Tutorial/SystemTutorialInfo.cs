@@ -94,6 +94,6 @@ public sealed class SystemTutorialInfo : Component
         listGuids.Clear();
         actionCallback?.Invoke();
         Object.Destroy();
-        DataMgr.Instance?.abLoader?.UnloadSystemTutorial();
+        DataMgr.Require().abLoader?.UnloadSystemTutorial();
     }
 }

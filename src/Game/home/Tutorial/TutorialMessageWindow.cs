@@ -120,6 +120,8 @@ public sealed class TutorialMessageWindow : Component
         Object.Destroy();
     }
 
+    // The battle's tutorial steps show this window too, and a battle may run alone on its hand-over without the
+    // data hub: the guide then keeps its drawn figure and the heroine has no name yet.
     private void ShowGuide()
     {
         if (objSkeleton is null) return;

@@ -51,7 +51,7 @@ public sealed partial class TutorialSceneCtrl
     /// <summary>Episode <paramref name="index"/> of the first chapter of the first main story, or none.</summary>
     public static StoryXmlData.Stage? MainStoryEpisode(int index)
     {
-        var stages = DataMgr.Instance?.storyData?.listMainStory is [var part, ..] && part.listChapter is [var chapter, ..] ? chapter.listStage : null;
+        var stages = DataMgr.Require().storyData?.listMainStory is [var part, ..] && part.listChapter is [var chapter, ..] ? chapter.listStage : null;
         return stages is not null && index >= 0 && index < stages.Count ? stages[index] : null;
     }
 
@@ -84,7 +84,7 @@ public sealed partial class TutorialSceneCtrl
         panel.UpdateEnable();
         if (panel.enable)
         {
-            if (DataMgr.Instance?.user?.data?.userProfile is { } profile)
+            if (DataMgr.Require().user.data.userProfile is { } profile)
             {
                 profile.heroineName.familyName = panel.nowFamilyName;
                 profile.heroineName.firstName = panel.nowFirstName;
@@ -115,7 +115,7 @@ public sealed partial class TutorialSceneCtrl
         var rarities = new List<XmlTableCommon.eRare>();
         foreach (var id in units)
         {
-            var row = DataMgr.Instance?.unitData?.unitTable is { } table && id >= 0 && id < table.Count ? table[id] : null;
+            var row = DataMgr.Require().unitData?.unitTable is { } table && id >= 0 && id < table.Count ? table[id] : null;
             factions.Add(row?.vesk ?? 0);
             rarities.Add(row?.rare ?? XmlTableCommon.eRare.N);
         }
@@ -123,7 +123,7 @@ public sealed partial class TutorialSceneCtrl
         yield return Fade.CoBlackOut(FadeTime);
 
         gachaButton?.SetActive(false);
-        var prefab = DataMgr.Instance?.abLoader?.LoadObject<SceneObject>(GachaBundle, GachaPrefabName);
+        var prefab = DataMgr.Require().abLoader?.LoadObject<SceneObject>(GachaBundle, GachaPrefabName);
         var made = prefab is not null ? SceneObject.Instantiate(prefab, Object) : null;
         made?.SetActive(true);
         var effect = made?.GetComponentInChildren<GachaEffectCtrl>(true);
@@ -137,7 +137,7 @@ public sealed partial class TutorialSceneCtrl
         while (effect is not null && !effect.IsEnd) yield return null;
         made?.Destroy();
         if (gachaEffect is not null) gachaEffect.Texture = null;
-        DataMgr.Instance?.abLoader?.UnloadAssetBundle(GachaBundle, true);
+        DataMgr.Require().abLoader?.UnloadAssetBundle(GachaBundle, true);
         // The reveal marks a unit drawn for the first time as new.
         gachaEffectManager?.Open([.. units.Select((unit, i) => new GachaManager.GachaResult.UnitStatus(unit, GetNumLimitBreak(i)))], true, null);
         while (gachaEffectManager is not null && gachaEffectManager.Object.ActiveSelf) yield return null;
@@ -175,7 +175,7 @@ public sealed partial class TutorialSceneCtrl
     private IEnumerator CoOpenStoryList()
     {
         yield return Fade.CoBlackOut(FadeTime);
-        DataMgr.Instance?.SetHomeInitialScene(EnumHomeInitialScene.StoryList, 0, 0, 0, GetStoryCount() - 1);
+        DataMgr.Require().SetHomeInitialScene(EnumHomeInitialScene.StoryList, 0, 0, 0, GetStoryCount() - 1);
         storyListManager?.Open(Object);
     }
 
@@ -211,7 +211,7 @@ public sealed partial class TutorialSceneCtrl
         }
         AdTrackSystem.Instance?.TrackEventTutorial();
         yield return CoMessage("TUT_04");
-        DataMgr.Instance?.StartRoutine(Fade.CoTransScene(TitleSceneName, 0.5f, 0.5f, false, true, null, null));
+        DataMgr.Require().StartRoutine(Fade.CoTransScene(TitleSceneName, 0.5f, 0.5f, false, true, null, null));
     }
 
     /// <summary>The scene's skip control: asks first, as the skip cannot be taken back.</summary>
@@ -228,7 +228,7 @@ public sealed partial class TutorialSceneCtrl
         // A second tap while the skip's requests are out would send them again.
         if (skipping) return;
         skipping = true;
-        DataMgr.Instance?.StartRoutine(CoSkipTutorial());
+        DataMgr.Require().StartRoutine(CoSkipTutorial());
     }
 
     /// <summary>Sends the favourite, then the names, then goes to the title. What the player has already chosen is

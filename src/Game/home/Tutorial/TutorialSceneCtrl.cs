@@ -113,7 +113,7 @@ public sealed partial class TutorialSceneCtrl : Component
     public static int EpisodesPlayedBefore(EnumTutorial step) => EpisodeSteps.Count(s => s < step);
 
     /// <summary>The main-story episodes open at the current step.</summary>
-    public static int GetStoryCount() => (DataMgr.Instance?.progressTutorial ?? EnumTutorial.Finished) switch
+    public static int GetStoryCount() => DataMgr.Require().progressTutorial switch
     {
         EnumTutorial.Prologue00 => 1,
         EnumTutorial.Prologue01 => 2,
@@ -137,7 +137,7 @@ public sealed partial class TutorialSceneCtrl : Component
         gachaEffect?.Object.SetActive(false);
         gachaButton?.SetActive(false);
         gachaButtonClicked = false;
-        while (!ChildManager.Started) yield return null;
+        yield return WaitReady<ChildManager>();
         if (storyListManager is null)
         {
             storyListManager = ChildManager.GetGameObject(nameof(StoryListManager))?.GetComponent<StoryListManager>();
@@ -149,13 +149,13 @@ public sealed partial class TutorialSceneCtrl : Component
             NextPhase();
             yield break;
         }
-        if (DataMgr.Instance?.user?.data is { } data)
+        if (DataMgr.Require().user.data is { } data)
             data.userProfile = new User.UserProfile { heroineName = new User.UserProfile.HeroineName { familyName = PlaceholderFamilyName, firstName = PlaceholderFirstName } };
         yield return null;
         first = false;
         var step = ReadProgress();
-        DataMgr.Instance?.SetTutorialProgress(step);
-        DataMgr.Instance?.SetTutorialUnits(tutorialInitData.listDefaultUnit, tutorialInitData.listGachaUnit);
+        DataMgr.Require().SetTutorialProgress(step);
+        DataMgr.Require().SetTutorialUnits(tutorialInitData.listDefaultUnit, tutorialInitData.listGachaUnit);
         if (step == 0) NextPhase();
         else StartRoutine(Fade.CoTransScene(DownloadCanvas.SceneName, 0.5f, 0.5f, false, true, null, null));
     }
@@ -174,7 +174,7 @@ public sealed partial class TutorialSceneCtrl : Component
             return 0;
         }
         tutorialInitData = saved;
-        if (DataMgr.Instance?.user?.data?.userProfile is { } profile)
+        if (DataMgr.Require().user.data.userProfile is { } profile)
         {
             profile.heroineName.familyName = saved.familyName;
             profile.heroineName.firstName = saved.firstName;
