@@ -15,4 +15,9 @@ internal static class TestSettings
     };
 
     public static void Use() => BuildSettings.Use(Values);
+
+    /// <summary>The process's settings are the test values from the start, so a rig that builds a part reading them
+    /// (the data hub's push manager) passes alone as it does after another class installed them.</summary>
+    [System.Runtime.CompilerServices.ModuleInitializer]
+    internal static void UseFromTheStart() => Use();
 }

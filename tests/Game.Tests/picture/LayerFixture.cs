@@ -56,12 +56,10 @@ public sealed class LayerFixture : IDisposable
     public int Run(System.Collections.IEnumerator routine, int maxFrames = 100_000)
     {
         var running = Zoza.StartRoutine(routine);
-        var frames = 0;
-        while (!running.IsDone && frames < maxFrames)
-        {
-            Host.Step();
-            frames++;
-        }
+        var start = Host.Runtime.Clock.FrameCount;
+        // Frames run while a read is on a worker do not count: a busy machine slows the worker, not the frames.
+        Host.StepUntil(() => running.IsDone, maxFrames);
+        var frames = Host.Runtime.Clock.FrameCount - start;
         Assert.True(running.IsDone, "the routine did not end");
         Assert.Null(running.Failure);
         return frames;

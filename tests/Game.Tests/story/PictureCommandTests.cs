@@ -4,6 +4,8 @@ using Brenik.Util;
 
 namespace Game.Tests.story;
 
+// The camera effect package keeps its current camera for the whole process.
+[Collection(Game.Tests.picture.CameraFxCollection.Name)]
 public sealed class PictureCommandTests : IDisposable
 {
     private readonly StoryRig _rig = new();

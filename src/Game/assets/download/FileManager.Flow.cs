@@ -340,8 +340,15 @@ public sealed partial class FileManager
             if (hashCheck)
             {
                 var first = start;
-                // Yielding the work itself lets a check that throws end the run with its exception.
-                yield return Task.Run(() => CheckRange(rows, first, end, true));
+                // Yielding the work itself lets a check that throws end the run with its exception; run as the
+                // loop's background work, so a host that waits for its workers (a headless test) knows of it.
+                var checkedRange = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                Engine.BackgroundWork.Run(Engine.EngineRuntime.Current.MainLoop, _ =>
+                {
+                    CheckRange(rows, first, end, true);
+                    return true;
+                }, _ => checkedRange.SetResult(), checkedRange.SetException);
+                yield return checkedRange.Task;
             }
             else
             {

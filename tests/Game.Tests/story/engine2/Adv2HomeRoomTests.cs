@@ -54,11 +54,14 @@ public sealed class Adv2HomeRoomTests : IDisposable
         var run = Play(new ScriptBuilder().Line(1, "XLNAME&XFNAME", "%XLNAME%さん、こんにちは。いい天気ですね"));
         var firstFrame = new Dictionary<int, int>();
 
-        while (!Marker && _rig.Host.Runtime.Clock.FrameCount < 2000)
+        // Frames run while the script is read on a worker do not count (a busy machine slows the worker only).
+        var stepped = false;
+        _rig.Host.StepUntil(() =>
         {
-            _rig.Host.Step();
-            firstFrame.TryAdd(Window.MessageText.Length, _rig.Host.Runtime.Clock.FrameCount);
-        }
+            if (stepped) firstFrame.TryAdd(Window.MessageText.Length, _rig.Host.Runtime.Clock.FrameCount);
+            stepped = true;
+            return Marker;
+        }, 2000);
 
         Assert.Equal("白鷺千歳", Window.NameText);
         Assert.Equal("白鷺さん、こんにちは。いい天気ですね", Window.MessageText);
@@ -105,11 +108,14 @@ public sealed class Adv2HomeRoomTests : IDisposable
         Play(new ScriptBuilder().Line(1, "ユイ", "あ&XCOLOR,1&白鷺城&XCOLOR,0&へ"));
         var seen = new List<string>();
 
-        while (!Marker && _rig.Host.Runtime.Clock.FrameCount < 2000)
+        // Frames run while the script is read on a worker do not count (a busy machine slows the worker only).
+        var stepped = false;
+        _rig.Host.StepUntil(() =>
         {
-            _rig.Host.Step();
-            if (seen.Count == 0 || seen[^1] != Window.MessageText) seen.Add(Window.MessageText);
-        }
+            if (stepped) if (seen.Count == 0 || seen[^1] != Window.MessageText) seen.Add(Window.MessageText);
+            stepped = true;
+            return Marker;
+        }, 2000);
 
         Assert.Contains("あ<color=cyan>白</color>", seen);
         Assert.Contains("あ<color=cyan>白鷺</color>", seen);
@@ -122,11 +128,14 @@ public sealed class Adv2HomeRoomTests : IDisposable
         Play(new ScriptBuilder().Line(1, "ユイ", "A&B"));
         var seen = new List<string>();
 
-        while (!Marker && _rig.Host.Runtime.Clock.FrameCount < 2000)
+        // Frames run while the script is read on a worker do not count (a busy machine slows the worker only).
+        var stepped = false;
+        _rig.Host.StepUntil(() =>
         {
-            _rig.Host.Step();
-            if (seen.Count == 0 || seen[^1] != Window.MessageText) seen.Add(Window.MessageText);
-        }
+            if (stepped) if (seen.Count == 0 || seen[^1] != Window.MessageText) seen.Add(Window.MessageText);
+            stepped = true;
+            return Marker;
+        }, 2000);
 
         Assert.Equal(["", "A", "A&", "A&B"], seen);
     }

@@ -6,6 +6,8 @@ using S = Brenik.TamsineVesk.HomeBg.Style;
 
 namespace Game.Tests.ui.HomeBg;
 
+// One test makes a camera effect system, whose current camera is the whole process's.
+[Collection(Game.Tests.picture.CameraFxCollection.Name)]
 public sealed class HomeBgTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
