@@ -11,73 +11,10 @@ namespace Server.Tests.Storage;
 
 /// <summary>
 /// A request whose handler reads first holds no write lock while it reads, still keeps its reply for the retry, and
-/// when it writes after all runs again in one writing transaction whose write lands once. The lists and reads of the
-/// game read first and, past a first visit, answer without writing.
+/// when it writes after all runs again in one writing transaction whose write lands once.
 /// </summary>
-public sealed class ReadsFirstTests(PlayerContent content) : IClassFixture<PlayerContent>
+public sealed class ReadsFirstTests
 {
-    private const string Event = """{"controlId":"Event00"}""";
-    private const string Page = """{"controlId":"","pageIndex":0,"isOwner":true}""";
-
-    /// <summary>Each handler that reads first, a request of it and the record its answer carries (none for the state line alone).</summary>
-    public static TheoryData<string, string, string?> Readers => new()
-    {
-        { "BattleList", """{"battleType":0}""", "ActiveBattleStageList" },
-        { "QuestList", """{"questType":0}""", "ActiveStageList" },
-        { "EventBattleList", Event, "ActiveBattleStageList" },
-        { "EventQuestList", Event, "ActiveStageList" },
-        { "StoryList", """{"storyType":0}""", "ActiveStoryList" },
-        { "EventStoryList", Event, "ActiveStoryList" },
-        { "EventMain", Event, "EventData" },
-        { "GameRanking", Page, "RankingList" },
-        { "GameRankingBorder", "{}", "RankingList" },
-        { "ArenaRanking", Page, "RankingList" },
-        { "ArenaRankingBorder", "{}", "RankingList" },
-        { "EventRanking", """{"controlId":"Event00","pageIndex":0,"isOwner":true}""", "RankingList" },
-        { "EventRankingBorder", Event, "RankingList" },
-        { "FollowList", "{}", "FollowList" },
-        { "FollowRandomSearch", "{}", "FollowList" },
-        { "FollowSearch", """{"userID":"0000000000"}""", "FollowResult" },
-        { "ShopList", "{}", "ShopList" },
-        { "EventShopList", Event, "ShopList" },
-        { "StoreItemList", "{}", "StoreItemList" },
-        { "UserStoneSummary", "{}", "ItemData" },
-        { "TrainingData", "{}", "TrainingData" },
-        { "VeskHomeData", "{}", "VeskHomeData" },
-        { "VeskHomeVisitList", "{}", "VeskHomeVisit" },
-        { "ArenaGetOpponent", "{}", "ArenaOpponentList" },
-        { "ArenaMatchHistory", "{}", null },
-        { "StateData", "{}", null },
-        { "Enquete", "{}", "EnqueteData" },
-        { "PlayerSkillCheck", """{"skillId":0}""", "PlayerSkillReception" },
-        { "Home", """{"isAll":true}""", "UserData" },
-        { "MissionList", """{"charId":-1}""", "MissionList" },
-        { "GachaData", "{}", "GachaData" },
-        { "ReceptionBoxList", "{}", "ReceptionBoxList" },
-        { "ReceptionHistoryList", "{}", "ReceptionBoxList" },
-        { "DropPlaceList", """{"category":3,"index":0}""", "PlaceList" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Readers))]
-    public async Task A_list_reads_first_and_after_a_first_visit_answers_without_writing(string endpoint, string record, string? answer)
-    {
-        using var folder = new TempFolder();
-        await using var server = await PlayerServer.StartAsync(content, folder);
-        await server.LoginAsync();
-        await server.HomeAsync();
-        // A first visit may write (a season seeded, a room made, an event's list remembered) and so run again writing.
-        await server.PostAsync(endpoint, record);
-        server.Lines.Clear();
-
-        var (state, records) = await server.PostAsync(endpoint, record);
-
-        Assert.True(server.Host.Handlers.ReadsFirst(endpoint));
-        Assert.Equal(0, state & StateBits.ApiFalse);
-        if (answer is not null) Assert.Contains(answer, records.Keys);
-        Assert.DoesNotContain(server.Lines, line => line.Contains("runs again writing", StringComparison.Ordinal));
-    }
-
     [Fact]
     public async Task A_reading_request_lets_a_writer_in_while_it_reads_and_keeps_its_reply()
     {
@@ -153,4 +90,93 @@ public sealed class ReadsFirstTests(PlayerContent content) : IClassFixture<Playe
             return Task.FromResult(new ReplyLines());
         }
     }
+}
+
+/// <summary>The lists and reads of the game read first and, past a first visit, answer without writing. The table is
+/// split by theme into classes of their own, so that the two halves run side by side.</summary>
+public abstract class ListsReadFirstTests(PlayerContent content) : IClassFixture<PlayerContent>
+{
+    protected const string Event = """{"controlId":"Event00"}""";
+    protected const string Page = """{"controlId":"","pageIndex":0,"isOwner":true}""";
+
+    protected PlayerContent Content { get; } = content;
+
+    /// <summary>One handler that reads first, a request of it and the record its answer carries (none for the state line alone).</summary>
+    protected async Task ReadsFirstAfterAFirstVisit(string endpoint, string record, string? answer)
+    {
+        using var folder = new TempFolder();
+        await using var server = await PlayerServer.StartAsync(Content, folder);
+        await server.LoginAsync();
+        await server.HomeAsync();
+        // A first visit may write (a season seeded, a room made, an event's list remembered) and so run again writing.
+        await server.PostAsync(endpoint, record);
+        server.Lines.Clear();
+
+        var (state, records) = await server.PostAsync(endpoint, record);
+
+        Assert.True(server.Host.Handlers.ReadsFirst(endpoint));
+        Assert.Equal(0, state & StateBits.ApiFalse);
+        if (answer is not null) Assert.Contains(answer, records.Keys);
+        Assert.DoesNotContain(server.Lines, line => line.Contains("runs again writing", StringComparison.Ordinal));
+    }
+}
+
+/// <summary>The battle, quest, story and event lists, the rankings, the arena, the missions and the drop places.</summary>
+public sealed class PlayListsReadFirstTests(PlayerContent content) : ListsReadFirstTests(content)
+{
+    public static TheoryData<string, string, string?> Readers => new()
+    {
+        { "BattleList", """{"battleType":0}""", "ActiveBattleStageList" },
+        { "QuestList", """{"questType":0}""", "ActiveStageList" },
+        { "EventBattleList", Event, "ActiveBattleStageList" },
+        { "EventQuestList", Event, "ActiveStageList" },
+        { "StoryList", """{"storyType":0}""", "ActiveStoryList" },
+        { "EventStoryList", Event, "ActiveStoryList" },
+        { "EventMain", Event, "EventData" },
+        { "GameRanking", Page, "RankingList" },
+        { "GameRankingBorder", "{}", "RankingList" },
+        { "ArenaRanking", Page, "RankingList" },
+        { "ArenaRankingBorder", "{}", "RankingList" },
+        { "EventRanking", """{"controlId":"Event00","pageIndex":0,"isOwner":true}""", "RankingList" },
+        { "EventRankingBorder", Event, "RankingList" },
+        { "ArenaGetOpponent", "{}", "ArenaOpponentList" },
+        { "ArenaMatchHistory", "{}", null },
+        { "MissionList", """{"charId":-1}""", "MissionList" },
+        { "DropPlaceList", """{"category":3,"index":0}""", "PlaceList" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public Task A_list_reads_first_and_after_a_first_visit_answers_without_writing(string endpoint, string record, string? answer) =>
+        ReadsFirstAfterAFirstVisit(endpoint, record, answer);
+}
+
+/// <summary>The friends, the shops and the store, the player's own reads, the home and the gifts.</summary>
+public sealed class PlayerListsReadFirstTests(PlayerContent content) : ListsReadFirstTests(content)
+{
+    public static TheoryData<string, string, string?> Readers => new()
+    {
+        { "FollowList", "{}", "FollowList" },
+        { "FollowRandomSearch", "{}", "FollowList" },
+        { "FollowSearch", """{"userID":"0000000000"}""", "FollowResult" },
+        { "ShopList", "{}", "ShopList" },
+        { "EventShopList", Event, "ShopList" },
+        { "StoreItemList", "{}", "StoreItemList" },
+        { "UserStoneSummary", "{}", "ItemData" },
+        { "TrainingData", "{}", "TrainingData" },
+        { "VeskHomeData", "{}", "VeskHomeData" },
+        { "VeskHomeVisitList", "{}", "VeskHomeVisit" },
+        { "StateData", "{}", null },
+        { "Enquete", "{}", "EnqueteData" },
+        { "PlayerSkillCheck", """{"skillId":0}""", "PlayerSkillReception" },
+        { "Home", """{"isAll":true}""", "UserData" },
+        { "GachaData", "{}", "GachaData" },
+        { "ReceptionBoxList", "{}", "ReceptionBoxList" },
+        { "ReceptionHistoryList", "{}", "ReceptionBoxList" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Readers))]
+    public Task A_list_reads_first_and_after_a_first_visit_answers_without_writing(string endpoint, string record, string? answer) =>
+        ReadsFirstAfterAFirstVisit(endpoint, record, answer);
 }

@@ -7,9 +7,9 @@ using FM = Brenik.FileManager.FileManager;
 
 namespace Game.Tests.assets.download;
 
-/// <summary>After login, "DataDownload" against the local content server: the whole main download into an empty
-/// cache, the quiet second start, and each transfer fault ending with nothing torn in the cache.</summary>
-public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToEndTests.BuiltContent>
+/// <summary>What the download classes share: the built content, the rig steps and the checks of the cache. The
+/// themes are classes of their own so that they run side by side.</summary>
+public abstract class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToEndTests.BuiltContent>
 {
     /// <summary>The whole content set built once for the class.</summary>
     public sealed class BuiltContent : IDisposable
@@ -38,18 +38,19 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         }
     }
 
-    private readonly BuiltContent _content;
+    protected readonly BuiltContent _content;
 
-    public DataDownloadEndToEndTests(BuiltContent content) => _content = content;
+    protected DataDownloadEndToEndTests(BuiltContent content) => _content = content;
 
-    private static void AcceptStart(DownloadRig rig)
+
+    private protected static void AcceptStart(DownloadRig rig)
     {
         var start = rig.WaitForDialog("データのダウンロード");
         Assert.StartsWith("データのダウンロードを開始します。", DownloadRig.MessageOf(start));
         rig.Press(start, Window.ButtonLayout.Center);
     }
 
-    private void AssertCacheWhole(DownloadRig rig)
+    private protected void AssertCacheWhole(DownloadRig rig)
     {
         var listed = new List<FileInfo>();
         Assert.True(FM.FileListFromFile(FM.NowFileList, listed, out _, out _, out _));
@@ -64,6 +65,49 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         }
     }
 
+
+    private protected static long AccountCount(DownloadRig rig)
+    {
+        using var db = rig.Server.Database.BeginSession();
+        return (long)db.Scalar("SELECT COUNT(*) FROM accounts")!;
+    }
+
+    // The rows of the installed list as the disk has it now (another process may be appending to it).
+    private protected static int InstalledRows(DownloadRig rig)
+    {
+        try
+        {
+            using var file = new FileStream(Path.Combine(rig.DownloadRoot, FM.NowFileList), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            using var reader = new StreamReader(file);
+            return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Count(l => !l.StartsWith("//", StringComparison.Ordinal));
+        }
+        catch (IOException)
+        {
+            return 0;
+        }
+    }
+
+    // A file of the main download in the middle of the list, so that files before it are already installed.
+    protected string Victim => _content.MainRows.Where(p => p.StartsWith("GameDatas/", StringComparison.Ordinal)).Skip(1).First();
+
+
+    public enum Fault { CutShort, ServerReset, ServerStopped, NotFound, DiskFull }
+    protected static int InstalledVoices(List<string> stored) => stored.Count(f => f.StartsWith(FM.VoiceDataFolder + "/", StringComparison.Ordinal));
+
+    protected static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
+
+/// <summary>The whole main download into an empty cache, the quiet second start, and the scene and tutorial downloads.</summary>
+public sealed class DataDownloadMainTests(DataDownloadEndToEndTests.BuiltContent content) : DataDownloadEndToEndTests(content)
+{
     [Fact]
     public async Task The_main_download_fetches_every_file_then_a_second_start_finds_nothing_to_fetch()
     {
@@ -196,7 +240,11 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
             Assert.True(sound.IsBindCpk(archive), $"{archive} is not bound");
         Assert.Contains(sound.cueSheetInfo, s => s.cpkFile == "voi_tut_00.cpk" && s.acbFile == "voi_TUT_00.acb");
     }
+}
 
+/// <summary>A client killed in the middle of a body, and the next start that fetches only the rest.</summary>
+public sealed class DataDownloadKilledClientTests(DataDownloadEndToEndTests.BuiltContent content) : DataDownloadEndToEndTests(content)
+{
     [Fact]
     public async Task A_client_killed_while_a_body_is_written_leaves_no_torn_file_and_the_next_start_fetches_only_the_rest()
     {
@@ -268,32 +316,11 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         AssertCacheWhole(rig);
         Assert.DoesNotContain(rig.StoredFiles(), f => f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal));
     }
+}
 
-    private static long AccountCount(DownloadRig rig)
-    {
-        using var db = rig.Server.Database.BeginSession();
-        return (long)db.Scalar("SELECT COUNT(*) FROM accounts")!;
-    }
-
-    // The rows of the installed list as the disk has it now (another process may be appending to it).
-    private static int InstalledRows(DownloadRig rig)
-    {
-        try
-        {
-            using var file = new FileStream(Path.Combine(rig.DownloadRoot, FM.NowFileList), FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
-            using var reader = new StreamReader(file);
-            return reader.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).Count(l => !l.StartsWith("//", StringComparison.Ordinal));
-        }
-        catch (IOException)
-        {
-            return 0;
-        }
-    }
-
-    // A file of the main download in the middle of the list, so that files before it are already installed.
-    private string Victim => _content.MainRows.Where(p => p.StartsWith("GameDatas/", StringComparison.Ordinal)).Skip(1).First();
-
-    public enum Fault { CutShort, ServerReset, ServerStopped, NotFound, DiskFull }
+/// <summary>Each transfer fault ending with its error and nothing torn in the cache.</summary>
+public sealed class DataDownloadTransferFaultTests(DataDownloadEndToEndTests.BuiltContent content) : DataDownloadEndToEndTests(content)
+{
 
     [Theory]
     [InlineData(Fault.CutShort)]
@@ -355,6 +382,11 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         Assert.True(before > 1, "the files before the fault stayed");
     }
 
+}
+
+/// <summary>A file that arrives wrong, a list that cannot be saved, a stalled body, and a failure after files arrived.</summary>
+public sealed class DataDownloadBadFileTests(DataDownloadEndToEndTests.BuiltContent content) : DataDownloadEndToEndTests(content)
+{
     [Fact]
     public async Task A_file_that_arrives_with_another_crc_is_not_stored_and_the_notice_fetches_it_again()
     {
@@ -486,8 +518,11 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         Assert.All(_content.MainRows, path => Assert.Contains(path, rig.StoredFiles()));
     }
 
-    private static int InstalledVoices(List<string> stored) => stored.Count(f => f.StartsWith(FM.VoiceDataFolder + "/", StringComparison.Ordinal));
+}
 
+/// <summary>A list whose rows leave the download folder.</summary>
+public sealed class DataDownloadBadListTests(DataDownloadEndToEndTests.BuiltContent content) : DataDownloadEndToEndTests(content)
+{
     [Theory]
     [InlineData("../x.cpk")]
     [InlineData("/etc/x.cpk")]
@@ -516,16 +551,6 @@ public sealed class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndToE
         finally
         {
             Directory.Delete(served, recursive: true);
-        }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(to, Path.GetRelativePath(from, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
         }
     }
 }
