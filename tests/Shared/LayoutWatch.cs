@@ -1,11 +1,12 @@
 using Engine;
 
-namespace Window.Tests;
+namespace TestSupport;
 
 /// <summary>
 /// Runs the layout check on every screen a run settles on: once the screen has stood still for a second (no fade,
-/// no request out, no click of the road under way) and again each further second it stays, each finding kept once.
-/// Findings that are so by design are left out by <see cref="ByDesign"/>, each with its reason.
+/// no request out, nothing the run itself has under way) and again each further second it stays, each finding kept
+/// once. Findings that are so by design are left out by <see cref="ByDesign"/>, each with its reason. The window runs
+/// and the headless whole-client rigs share it: <see cref="Watch"/> looks at every frame a runtime reads input in.
 /// </summary>
 public sealed class LayoutWatch
 {
@@ -22,21 +23,47 @@ public sealed class LayoutWatch
 
     private readonly List<string> _found = [];
     private readonly HashSet<string> _seen = [];
-    private int _still;
+    private readonly int _still;
+    private readonly Func<bool>? _busy;
+    private int _quiet;
+
+    /// <param name="framesStill">How many frames make the second a screen stands still for.</param>
+    /// <param name="busy">What the run has under way that a screen is not settled during (a click of the road).</param>
+    public LayoutWatch(int framesStill = 60, Func<bool>? busy = null)
+    {
+        _still = framesStill;
+        _busy = busy;
+    }
 
     /// <summary>The findings so far, with the scene each was seen in.</summary>
     public IReadOnlyList<string> Found => _found;
 
+    /// <summary>A watch for the headless rigs, whose frames are 1/30 s.</summary>
+    public static LayoutWatch Headless() => new(framesStill: 30);
+
+    /// <summary>Looks at each frame <paramref name="runtime"/> runs from now on (a rig's restarted game too).</summary>
+    public void Watch(EngineRuntime runtime)
+    {
+        _quiet = 0;
+        runtime.InputRead += () => Look(runtime);
+    }
+
     public void Look(EngineRuntime runtime)
     {
-        if (Brenik.Util.Fade.IsFading || Brenik.Common.Data.DataWWW.Instance is { IsBusy: true } || WindowRoad.Hand is { IsBusy: true })
+        if (Brenik.Util.Fade.IsFading || Brenik.Common.Data.DataWWW.Instance is { IsBusy: true } || _busy?.Invoke() == true)
         {
-            _still = 0;
+            _quiet = 0;
             return;
         }
-        if (++_still % 60 != 0) return;
+        if (++_quiet % _still != 0) return;
         foreach (var problem in Engine.Testing.LayoutCheck.Problems(runtime))
             if (!ByDesign.Any(d => System.Text.RegularExpressions.Regex.IsMatch(problem, d.Finding)) && _seen.Add(problem))
                 _found.Add($"{runtime.Scenes.ActiveSceneName}: {problem}");
+    }
+
+    /// <summary>Fails with what was found, if anything not by design was.</summary>
+    public void ThrowFound()
+    {
+        if (_found.Count > 0) throw new Xunit.Sdk.XunitException("The layout check found:\n" + string.Join("\n", _found));
     }
 }
