@@ -127,7 +127,7 @@ internal sealed class ClientRun : IDisposable
     }
 
     /// <summary>What the layout check found on the screens the run settled on, each finding once.</summary>
-    public LayoutWatch Layout { get; } = new();
+    public TestSupport.LayoutWatch Layout { get; } = new(busy: () => WindowRoad.Hand is { IsBusy: true });
 
     /// <summary>The trace as a failure message shows it, with the road's last refused press.</summary>
     public string Route => string.Join(" > ", Trace) + (WindowRoad.LastRefusal.Length > 0 ? $" (last refused press: {WindowRoad.LastRefusal})" : "");

@@ -127,7 +127,7 @@ public static class ArenaLayout
             button = b.Add<PartyListButton>();
             button.open = State(b, "Open", label, new Color(0.25f, 0.3f, 0.45f));
             button.close = State(b, "Close", label, new Color(0.2f, 0.2f, 0.22f));
-            button.selected = State(b, "Selected", label, new Color(0.85f, 0.6f, 0.2f));
+            button.selected = State(b, "Selected", label, new Color(0.7f, 0.42f, 0.08f));
         });
         var click = face.Object.AddComponent<Button>();
         click.TargetGraphic = face;

@@ -43,7 +43,7 @@ public static class PartyListLayout
                         var button = slots.Button("Slot" + slot, "", Rects.At(TextAnchor.MiddleLeft, 190, 260, x: 10 + slot * 212), () => TapEmptySlot(party, at),
                             null, inside =>
                             {
-                                inside.Text("Empty", "＋", Rects.Fill(), size: 48f, color: new Color(1f, 1f, 1f, 0.35f));
+                                inside.Text("Empty", "＋", Rects.Fill(), size: 48f, color: new Color(1f, 1f, 1f, 0.5f));
                                 var icon = UnitCellLayout.Build(inside, "UnitIcon", Rects.Centre(UnitCellLayout.Width + 30, UnitCellLayout.Height + 50));
                                 party.unitIconControllers.Add(icon);
                                 party.partyKillerUnit.Add(inside.Image("KillerUnit", Rects.At(TextAnchor.UpperCenter, 110, 26, y: 20), color: new Color(0.9f, 0.3f, 0.2f),
@@ -107,7 +107,7 @@ public static class PartyListLayout
             button = b.Add<PartyListButton>();
             button.open = State(b, "Open", label, new Color(0.25f, 0.3f, 0.45f));
             button.close = State(b, "Close", label, new Color(0.2f, 0.2f, 0.22f));
-            button.selected = State(b, "Selected", label, new Color(0.85f, 0.6f, 0.2f));
+            button.selected = State(b, "Selected", label, new Color(0.7f, 0.42f, 0.08f));
         });
         var click = face.Object.AddComponent<Button>();
         click.TargetGraphic = face;

@@ -26,6 +26,7 @@ public sealed class BattleRig : IDisposable
         Folder = Path.Combine(Path.GetTempPath(), "battle-rig-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         Host = new HeadlessHost();
+        Layout.Watch(Host.Runtime);
         Prefs = new Preferences(new DataFolder(Folder));
         PlayerPrefs.Use(Host.Runtime, Prefs);
         BattleData.InterruptionData.SavePath = Path.Combine(Folder, BattleData.InterruptionData.FileName);
@@ -37,6 +38,9 @@ public sealed class BattleRig : IDisposable
 
     public string Folder { get; }
     public HeadlessHost Host { get; }
+    /// <summary>What the layout check found on the screens the game settled on; the rig fails its test with it at the end.</summary>
+    public TestSupport.LayoutWatch Layout { get; } = TestSupport.LayoutWatch.Headless();
+
     public Preferences Prefs { get; }
     public List<string> Log { get; } = [];
     public BattleManager Manager => BattleManager.Instance!;
@@ -139,5 +143,6 @@ public sealed class BattleRig : IDisposable
         {
             // A file left open by a failed test stays in the temporary folder.
         }
+        Layout.ThrowFound();
     }
 }

@@ -24,6 +24,9 @@ public sealed class GameRig : IDisposable
     }
 
     public string Folder { get; }
+    /// <summary>What the layout check found on the screens the game settled on; the rig fails its test with it at the end.</summary>
+    public TestSupport.LayoutWatch Layout { get; } = TestSupport.LayoutWatch.Headless();
+
     public HeadlessHost Host { get; private set; } = null!;
     public ScriptedInput Pointer => Host.Input;
     public Engine.Testing.UiDriver Ui { get; private set; } = null!;
@@ -55,6 +58,7 @@ public sealed class GameRig : IDisposable
         {
             // A file still open after a failed test stays in the temporary folder; nothing reads it.
         }
+        Layout.ThrowFound();
     }
 
     private void Open()
@@ -62,6 +66,7 @@ public sealed class GameRig : IDisposable
         TestSettings.Use();
         Game.Tests.assets.BuiltInSet.Use();
         Host = new HeadlessHost();
+        Layout.Watch(Host.Runtime);
         Ui = new Engine.Testing.UiDriver(Host);
         Prefs = new Preferences(new DataFolder(Folder));
         PlayerPrefs.Use(Host.Runtime, Prefs);

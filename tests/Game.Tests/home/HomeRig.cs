@@ -114,6 +114,9 @@ internal sealed class HomeRig : IAsyncDisposable
         _lines = lines;
     }
 
+    /// <summary>What the layout check found on the screens the game settled on; the rig fails its test with it at the end.</summary>
+    public TestSupport.LayoutWatch Layout { get; } = TestSupport.LayoutWatch.Headless();
+
     public LocalServerHost Server { get; private set; }
     public HeadlessHost Host { get; private set; } = null!;
 
@@ -153,6 +156,7 @@ internal sealed class HomeRig : IAsyncDisposable
     public void StartGame(Action? beforeFirstFrame = null, string? firstScene = null)
     {
         Host = new HeadlessHost();
+        Layout.Watch(Host.Runtime);
         Host.Runtime.Services.GetOrAdd(this, static rig => new Owner(rig));
         DeviceClock.Use(Host.Runtime, Clock);
         Http = new HttpAdapter(Host.Runtime.MainLoop) { Time = Clock };
@@ -365,5 +369,6 @@ internal sealed class HomeRig : IAsyncDisposable
     {
         CloseGame();
         await Server.StopAsync();
+        Layout.ThrowFound();
     }
 }

@@ -49,6 +49,9 @@ public sealed class StoryRig : IDisposable
     private readonly bool _ownsFolder;
     private readonly string _data = Path.Combine(Path.GetTempPath(), "story-data-" + Guid.NewGuid().ToString("N"));
     public HeadlessHost Host { get; }
+    /// <summary>What the layout check found on the screens the game settled on; the rig fails its test with it at the end.</summary>
+    public TestSupport.LayoutWatch Layout { get; } = TestSupport.LayoutWatch.Headless();
+
     public Engine.Testing.UiDriver Ui { get; }
     public List<string> Logged { get; } = [];
     public List<string> Loaded { get; } = [];
@@ -64,6 +67,7 @@ public sealed class StoryRig : IDisposable
         global::Game.Tests.assets.BuiltInSet.Use();
         Directory.CreateDirectory(Path.Combine(Folder, FM.GameDataFolder));
         Host = new HeadlessHost();
+        Layout.Watch(Host.Runtime);
         // The game's own data folder (its preferences): never the user's, nor another rig's.
         Brenik.Util.DataUtil.Cmn.SetDatasPath(Host.Runtime, _data);
         FM.UseOwnFolders(Host.Runtime, Folder);
@@ -147,7 +151,12 @@ public sealed class StoryRig : IDisposable
         {
             // A file still open on a worker thread; the temporary folder is the system's to clear.
         }
-        if (!_ownsFolder) return;
+        if (_ownsFolder) DeleteFolder();
+        Layout.ThrowFound();
+    }
+
+    private void DeleteFolder()
+    {
         try
         {
             Directory.Delete(Folder, recursive: true);

@@ -41,6 +41,9 @@ internal sealed class DownloadRig : IAsyncDisposable
     public Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock { get; }
     public LocalServerHost Server { get; private set; }
     public HeadlessHost Host { get; private set; } = null!;
+    /// <summary>What the layout check found on the screens the game settled on; the rig fails its test with it at the end.</summary>
+    public TestSupport.LayoutWatch Layout { get; } = TestSupport.LayoutWatch.Headless();
+
     public UiDriver Driver { get; private set; } = null!;
     private HttpAdapter _http = null!;
     public string ClientFolder => Path.Combine(_root, "client");
@@ -198,12 +201,14 @@ internal sealed class DownloadRig : IAsyncDisposable
         {
             // A file still open after a failed test stays in the temporary folder; nothing reads it.
         }
+        Layout.ThrowFound();
     }
 
     private void OpenClient()
     {
         BuiltInSet.Use();
         Host = new HeadlessHost();
+        Layout.Watch(Host.Runtime);
         BuildSettings.Use(Host.Runtime, TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
         Brenik.Util.DataUtil.Cmn.SetDatasPath(Host.Runtime, ClientFolder);
         FM.UseOwnFolders(Host.Runtime, null);

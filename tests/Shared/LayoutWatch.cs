@@ -1,0 +1,91 @@
+using Engine;
+
+namespace TestSupport;
+
+/// <summary>
+/// Runs the layout check on every screen a run settles on: once the screen has stood still for a second (no fade,
+/// no request out, nothing the run itself has under way) and again each further second it stays, each finding kept
+/// once. Findings that are so by design are left out by <see cref="ByDesign"/>, each with its reason. The window runs
+/// and the headless whole-client rigs share it: <see cref="Watch"/> looks at every frame a runtime reads input in.
+/// </summary>
+public sealed class LayoutWatch
+{
+    /// <summary>What the check finds that a player sees as intended, by a pattern of the finding's text.</summary>
+    public static readonly (string Finding, string Reason)[] ByDesign =
+    [
+        (@"^'CanvasUI/FitAspect/TitleManager/Start' and '[^']*' overlap", "the title's \"TOUCH TO START\" takes a tap anywhere on the screen; its menu buttons stand on it"),
+        (@"WebTermView/Frame/WebViewSize/PageView/PageScroll/Scrollbar' and 'HomeMenu/SubMenu/OptionButton' overlap",
+            "the title's option sub menu over the terms page is issue 44's to mend"),
+        (@"^'QuestCanvas/Cards/Card\d/(Exp|Trust|Bonus)' \([^)]*\) reaches out of its panel", "the card's reward pop-ups (EXP UP, 親密度 UP, BONUS) rise above the card they tell of"),
+        (@"^'[^']*ChatManager/(ChatScrollView' and '[^']*ChatManager/Selection/[^']*|Selection/[^']*' and '[^']*ChatManager/ChatScrollView)' overlap",
+            "the chat's choices rise over the foot of its message log as a messenger's reply box does; the log gains room at its end so its last message stays above them, and a tap on the log only hurries a wait"),
+        (@"^'TutorialCtrl/TutorialSceneCtrl/TutorialMessageWindow/TapArea' and 'TutorialCtrl/SkipButton' overlap",
+            "the guide's message takes a tap anywhere on the screen to go on; the tutorial's skip button stands on it and takes its own taps"),
+        (@"^'QuestCanvas/TouchCanvas' and 'QuestCanvas/(Skip|Auto)' overlap",
+            "the quest's turns take a tap anywhere on the screen to hurry them; its skip and auto buttons stand on it and take their own taps"),
+        (@"^'WindowDialog/MenuOnCanvas/FitWindow/Panel/Buttons/\w+/Item/ItemText' \(""[^""]*""\) reaches out of its panel",
+            "a stone-spending dialog button shows the stone with its label beside it, both inside the button; the label hangs on the stone's picture so that the two show and hide together"),
+    ];
+
+    /// <summary>What the check finds that is not as intended and is still to be mended, each with what it is; these
+    /// are left out so that the rest holds the suite to the check, and each entry goes once its screen is mended.</summary>
+    public static readonly (string Finding, string Reason)[] Open =
+    [
+        (@"^'HomeCanvas/Managers/UnitListManager/Bar/NarrowingButton/Text' \(""絞り込み中""\) stands out",
+            "the unit list's narrowing button turns its label red when a narrowing is on, too close to the colour of the button's face"),
+        (@"^'HomeCanvas/Managers/OrganizationManager/Title' \(""編成""\) reaches out of its panel",
+            "the party screen's title bar stands below the screen's foot (issue 47: the common-menu header over its title)"),
+        (@"^'WindowDialog/MenuOnCanvas/FitWindow/Panel/PanelC/SearchWindow/Label' \(""ユーザーID",
+            "the follow search's prompt is wider than the dialog's panel it stands in"),
+        (@"^'Battle/Hand/TutorialSkillInfo/Text' \(""LINK!を上にドラッグしてリンクしよう""\) reaches out of its panel",
+            "the tutorial's link hint is longer than the hint's box"),
+        (@"^'Battle/Hand/Card\d/Label' \(""[^""]*""\) stands out from its face 'Card\d' by",
+            "a hand card's black skill name on the card's tinted face"),
+    ];
+
+    private readonly List<string> _found = [];
+    private readonly HashSet<string> _seen = [];
+    private readonly int _still;
+    private readonly Func<bool>? _busy;
+    private int _quiet;
+
+    /// <param name="framesStill">How many frames make the second a screen stands still for.</param>
+    /// <param name="busy">What the run has under way that a screen is not settled during (a click of the road).</param>
+    public LayoutWatch(int framesStill = 60, Func<bool>? busy = null)
+    {
+        _still = framesStill;
+        _busy = busy;
+    }
+
+    /// <summary>The findings so far, with the scene each was seen in.</summary>
+    public IReadOnlyList<string> Found => _found;
+
+    /// <summary>A watch for the headless rigs, whose frames are 1/30 s.</summary>
+    public static LayoutWatch Headless() => new(framesStill: 30);
+
+    /// <summary>Looks at each frame <paramref name="runtime"/> runs from now on (a rig's restarted game too).</summary>
+    public void Watch(EngineRuntime runtime)
+    {
+        _quiet = 0;
+        runtime.InputRead += () => Look(runtime);
+    }
+
+    public void Look(EngineRuntime runtime)
+    {
+        if (Brenik.Util.Fade.IsFading || Brenik.Common.Data.DataWWW.Instance is { IsBusy: true } || _busy?.Invoke() == true)
+        {
+            _quiet = 0;
+            return;
+        }
+        if (++_quiet % _still != 0) return;
+        foreach (var problem in Engine.Testing.LayoutCheck.Problems(runtime))
+            if (!ByDesign.Concat(Open).Any(d => System.Text.RegularExpressions.Regex.IsMatch(problem, d.Finding)) && _seen.Add(problem))
+                _found.Add($"{runtime.Scenes.ActiveSceneName}: {problem}");
+    }
+
+    /// <summary>Fails with what was found, if anything not by design was.</summary>
+    public void ThrowFound()
+    {
+        if (_found.Count > 0) throw new Xunit.Sdk.XunitException("The layout check found:\n" + string.Join("\n", _found));
+    }
+}
