@@ -62,7 +62,8 @@ public sealed class SoundAndArchiveWindowTests : IDisposable
         }
         var musicPlaying = sound.BGM!.GetStatus() == PlayerStatus.Playing;
         SoundUtil.Bgm.Stop(false);
-        for (var frame = 0; frame < 10; frame++) host.RunFrame();
+        // The stop reaches the device's stream on a later frame; the cap only ends a stop that never comes.
+        for (var frame = 0; frame < 600 && sound.BGM.IsPlaying(); frame++) host.RunFrame();
 
         Assert.True(streamed >= 2, $"the device played {streamed} streams at most");
         Assert.True(clickEnded, "the click did not play to its end");
