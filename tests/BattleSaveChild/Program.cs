@@ -4,7 +4,8 @@ using Engine;
 using Engine.Storage;
 
 // A child process of a test that writes the battle's resume save in a loop, each save a wave further, until the
-// test kills it. Arguments: data folder, token. It prints "saving" once the first save is on disk.
+// test kills it. Arguments: data folder, token. It prints "saving" once the first save is on disk, then the wave of
+// each further save.
 if (args.Length != 2)
 {
     Console.Error.WriteLine("usage: BattleSaveChild DATA TOKEN");
@@ -17,5 +18,5 @@ var party = Enumerable.Range(0, 5).Select(i => new BattleDataList.Player { index
 for (var wave = 1; ; wave++)
 {
     new BattleData.InterruptionData { wave = wave, playerList = party }.Save(args[1]);
-    if (wave == 1) Console.WriteLine("saving");
+    Console.WriteLine(wave == 1 ? "saving" : wave.ToString(System.Globalization.CultureInfo.InvariantCulture));
 }

@@ -51,5 +51,5 @@ while (true)
         Console.WriteLine("download started");
     }
     host.Step();
-    Thread.Sleep(1); // only paces the loop: the parent kills the child on what it finds on disk, not on time
+    Thread.Yield(); // the parent kills the child on what it finds on disk, not on time
 }

@@ -30,7 +30,7 @@ internal sealed class TheWire
         if (Brenik.FileManager.FileManager.Instance is { isRunning: true })
         {
             _waited.Start();
-            Thread.Sleep(1); // only paces the uncounted frames of a transfer; no result depends on it
+            Thread.Yield(); // gives the transfer's threads the processor between its uncounted frames
             _waited.Stop();
             return true;
         }

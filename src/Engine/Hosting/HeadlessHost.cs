@@ -43,9 +43,10 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Runs frames until the condition holds (checked before each frame) or the limit is reached. Returns
-    /// whether the condition held. Frames run while background work of this runtime is still on a worker thread do
-    /// not count against the limit (a loaded machine must not turn a worker's speed into a frame count), up to
-    /// <see cref="WorkerPatience"/> of waiting in all.</summary>
+    /// whether the condition held. While background work of this runtime is on a worker thread and nothing is queued,
+    /// the next frame waits for the work's completion and is not counted against the limit (a loaded machine must
+    /// not turn a worker's speed into a frame count or into game time), up to <see cref="WorkerPatience"/> of waiting
+    /// in all.</summary>
     public bool StepUntil(Func<bool> done, int maxFrames = 3000)
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();
@@ -54,7 +55,9 @@ public sealed class HeadlessHost : IDisposable
             if (done()) return true;
             if (Runtime.MainLoop.Working > 0 && waited.Elapsed < WorkerPatience)
             {
-                Thread.Sleep(1);
+                // A frame now would only wait for the worker: the game's time stands still until the worker is done
+                // (however slow the machine), and the frame that follows is not counted.
+                Runtime.MainLoop.WaitWhileOnlyWorking(WorkerPatience - waited.Elapsed);
                 i--;
             }
             RunFrame();

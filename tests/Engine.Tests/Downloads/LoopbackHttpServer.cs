@@ -66,7 +66,9 @@ internal sealed class LoopbackHttpServer : IDisposable
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(head), _stop.Token);
                 if (reply.Stall)
                 {
-                    await Task.Delay(Timeout.Infinite, _stop.Token);
+                    // Holds the connection open with no body until the server stops.
+                    var stopped = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+                    await using (_stop.Token.Register(() => stopped.TrySetResult())) await stopped.Task;
                     return;
                 }
                 await stream.WriteAsync(reply.Body, _stop.Token);

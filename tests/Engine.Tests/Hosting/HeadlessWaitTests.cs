@@ -5,25 +5,28 @@ namespace Engine.Tests.Hosting;
 public sealed class HeadlessWaitTests
 {
     [Fact]
-    public async Task Frames_spent_waiting_on_a_worker_do_not_count_against_the_limit()
+    public async Task A_frame_that_only_waits_on_a_worker_waits_for_its_completion_and_is_not_counted()
     {
         using var host = new HeadlessHost();
         using var release = new ManualResetEventSlim();
         var done = false;
-        var work = BackgroundWork.Run(host.Runtime.MainLoop, _ => release.Wait(TimeSpan.FromSeconds(10)), _ => done = true, _ => { });
-        // The worker holds on until the wait has looked at its condition five times, which a wait that counted its
-        // frames against the limit of two never does; only then is it let go.
-        var asked = 0;
-        bool Done()
+        var work = BackgroundWork.Run(host.Runtime.MainLoop, _ => release.Wait(TimeSpan.FromMinutes(2)), _ => done = true, _ => { });
+        // The worker is let go only once the main thread is blocked in the wait: a wait that ran (and counted) frames
+        // meanwhile would end its two frames before the work completes.
+        var main = Thread.CurrentThread;
+        var releaser = new Thread(() =>
         {
-            if (++asked == 5) release.Set();
-            return done;
-        }
+            SpinWait.SpinUntil(() => (main.ThreadState & ThreadState.WaitSleepJoin) != 0, TimeSpan.FromMinutes(2));
+            release.Set();
+        });
+        releaser.Start();
 
-        var finished = host.StepUntil(Done, maxFrames: 2);
+        var finished = host.StepUntil(() => done, maxFrames: 2);
+        releaser.Join();
 
         Assert.True(finished);
-        Assert.True(asked > 5);
+        // One frame, after the work: the game's time did not move on while the worker ran.
+        Assert.Equal(1, host.Runtime.Clock.FrameCount);
         Assert.Equal(0, host.Runtime.MainLoop.Working);
         await work;
     }

@@ -66,7 +66,7 @@ internal sealed class GameRig : IDisposable
         for (var frame = 0; !running.IsDone && frame < frames; frame++)
         {
             waited.Start();
-            while (Host.Runtime.MainLoop is { Working: > 0, Count: 0 } && waited.Elapsed < Host.WorkerPatience) Thread.Sleep(1);
+            if (waited.Elapsed < Host.WorkerPatience) Host.Runtime.MainLoop.WaitWhileOnlyWorking(Host.WorkerPatience - waited.Elapsed);
             waited.Stop();
             Host.Step();
         }

@@ -111,9 +111,20 @@ public sealed class ResumeSaveKillTests
             })!;
             try
             {
-                Assert.Equal("saving", child.StandardOutput.ReadLine());
-                // Only spreads the kills over the save: the save must read wherever one lands, so no result depends on it.
-                Thread.Sleep(random.Next(0, 120));
+                // The kill lands after a chosen number of saves, while the child writes the next: the lines are read
+                // as they come, so the child never waits on its output and is killed in the middle of its work.
+                var saves = new SemaphoreSlim(0);
+                string? first = null;
+                child.OutputDataReceived += (_, line) =>
+                {
+                    if (line.Data is null) return;
+                    first ??= line.Data;
+                    saves.Release();
+                };
+                child.BeginOutputReadLine();
+                for (var seen = 1 + random.Next(0, 40); seen > 0; seen--)
+                    Assert.True(saves.Wait(TimeSpan.FromMinutes(2)), $"run {run}: the child stopped saving");
+                Assert.Equal("saving", first);
             }
             finally
             {

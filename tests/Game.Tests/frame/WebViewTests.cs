@@ -140,13 +140,19 @@ public sealed class WebViewTests : IDisposable
         {
             while (server.IsListening)
             {
-                var context = await server.GetContextAsync();
-                var found = context.Request.Url!.AbsolutePath == "/info.html";
-                context.Response.StatusCode = found ? 200 : 404;
-                var body = System.Text.Encoding.UTF8.GetBytes(found ? "<h1>お知らせ</h1><p>本文</p>" : "missing");
-                context.Response.ContentType = "text/html; charset=utf-8";
-                await context.Response.OutputStream.WriteAsync(body);
-                context.Response.Close();
+                try
+                {
+                    var context = await server.GetContextAsync();
+                    var found = context.Request.Url!.AbsolutePath == "/info.html";
+                    context.Response.StatusCode = found ? 200 : 404;
+                    var body = System.Text.Encoding.UTF8.GetBytes(found ? "<h1>お知らせ</h1><p>本文</p>" : "missing");
+                    context.Response.ContentType = "text/html; charset=utf-8";
+                    await context.Response.OutputStream.WriteAsync(body);
+                    context.Response.Close();
+                }
+                // A connection the client dropped ends that answer only; the next request is still served.
+                catch (System.Net.HttpListenerException) { }
+                catch (ObjectDisposedException) { return; }
             }
         });
         var web = Make();
@@ -156,15 +162,17 @@ public sealed class WebViewTests : IDisposable
         var content = web.uni!.Object;
         Assert.True(StepUntil(() => web.uni!.Page is { Blocks.Count: 2 }));
         Assert.Equal("お知らせ", web.uni!.Page!.Blocks[0].PlainText);
-        var warned = false;
-        Action<LogLevel, string> listen = (_, line) => warned |= line.StartsWith("The page could not be loaded (404", StringComparison.Ordinal);
-        Log.LineWritten += listen;
+        var lines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        Action<LogLevel, string> listen = (_, line) => lines.Enqueue(line);
+        var log = EngineRuntime.Current.Log;
+        log.LineWritten += listen;
         web.Open($"http://127.0.0.1:{port}/gone.html", null);
         var failed = web.uni!;
-        var answered = StepUntil(() => warned);
-        Log.LineWritten -= listen;
+        var answered = StepUntil(() => lines.Any(l => l.StartsWith("The page could not be loaded", StringComparison.Ordinal)));
+        log.LineWritten -= listen;
 
-        Assert.True(answered);
+        Assert.True(answered, "no failure was logged; the lines: " + string.Join(" | ", lines));
+        Assert.Contains(lines, l => l.StartsWith("The page could not be loaded (404)", StringComparison.Ordinal));
         Assert.False(content.IsAlive);
         Assert.True(web.Object.ActiveSelf);
         Assert.Null(failed.Page);

@@ -31,14 +31,16 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
 
     private static FitWindow? AnyDialog() => OpenDialog(Window.Instance?.FadeOnCvs) ?? OpenDialog(Window.Instance?.MenuOnCvs);
 
-    // Waits for a dialog, presses its centre (or right) button and waits for it to go; hands back its title.
-    private static string Answer(HomeRig rig, UiDriver ui)
+    // Waits for a dialog, presses its centre (or right) button, or its left one first when declining, and waits
+    // for it to go; hands back its title.
+    private static string Answer(HomeRig rig, UiDriver ui, bool decline = false)
     {
         FitWindow? window = null;
         rig.StepUntil(() => (window = AnyDialog()) is not null, 600);
         rig.Host.StepSeconds(0.6f);
         var title = window!.wndInfo.txtTitle;
-        var button = window.btnLst[(int)Window.ButtonLayout.Center]?.button is { Object.ActiveInHierarchy: true } centre ? centre
+        var button = decline && window.btnLst[(int)Window.ButtonLayout.Left]?.button is { Object.ActiveInHierarchy: true } left ? left
+            : window.btnLst[(int)Window.ButtonLayout.Center]?.button is { Object.ActiveInHierarchy: true } centre ? centre
             : window.btnLst[(int)Window.ButtonLayout.Right]!.button!;
         ui.Click(button);
         rig.StepUntil(() => !window.IsAlive || window.IsEnd, 600);
@@ -270,6 +272,10 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         {
             home.OpenOtherScene(home.Object, next, next == 13 ? HomeManager.PalvaneShopId : "");
             rig.Host.Step(3);
+            // A jump's screen may ask the server first (the crystal store its list, then the age check): its answer
+            // belongs to this jump, however long the wire takes.
+            rig.StepUntil(() => Brenik.Common.Data.DataWWW.Instance is not { IsBusy: true } || AnyDialog() is not null);
+            rig.Host.Step(3);
             var open = Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild)
                 .Where(c => c.ActiveSelf && c.GetComponent<ManagerBase>() is not null).ToList();
             foreach (var screen in open)
@@ -277,7 +283,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
                 opened.Add($"{next}:{screen.Name}");
                 screen.GetComponent<ManagerBase>()!.Close();
             }
-            while (AnyDialog() is not null) opened.Add($"{next}:{Answer(rig, new UiDriver(rig.Host))}");
+            while (AnyDialog() is not null) opened.Add($"{next}:{Answer(rig, new UiDriver(rig.Host), decline: true)}");
             if (ChildManager.GetGameObject<WebView>("WebViewManager") is { Object.ActiveSelf: true } view)
             {
                 opened.Add($"{next}:web");
@@ -291,7 +297,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             rig.Hub.IsSystemEnable(system) ? screen : HomeManager.TITLE_LOCKED;
         Assert.Equal(["1:BattleListManager", "2:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest, "QuestListManager"), "3:StoryListManager",
             "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "5:GachaManager", "6:UnitListManager", "7:AlbumManager",
-            "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "13:ShopManager"], opened);
+            "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "12:年齢確認", "13:ShopManager"], opened);
 
         // The chat list: the home character's received chat that is not yet read.
         home.OpenChatList();

@@ -196,8 +196,8 @@ internal sealed class HomeRig : IAsyncDisposable
             if (FM.Instance is { isRunning: true } && string.IsNullOrEmpty(OpenDialogTitle()))
             {
                 wire.Start();
-                // Only paces the frames while bytes are on the wire: no frame counts then, and no result depends on it.
-                Thread.Sleep(frame % 8 == 0 ? 1 : 0);
+                // Gives the transfer's threads the processor between these uncounted frames; no result depends on it.
+                Thread.Yield();
             }
             else
             {

@@ -126,13 +126,13 @@ public sealed class StoryRig : IDisposable
     private readonly System.Diagnostics.Stopwatch _waited = new();
 
     /// <summary>For a loop of its own: whether the coming frame waits on the runtime's background work (an archive
-    /// read), which gives the worker a moment; such a frame is not counted against a frame budget (a loaded machine
+    /// read), which it waits for; such a frame is not counted against a frame budget (a loaded machine
     /// must not turn a worker's speed into a frame count), up to the host's worker patience in all.</summary>
     public bool WaitsOnWorkers()
     {
         if (Host.Runtime.MainLoop.Working == 0 || _waited.Elapsed >= Host.WorkerPatience) return false;
         _waited.Start();
-        Thread.Sleep(1);
+        Host.Runtime.MainLoop.WaitWhileOnlyWorking(Host.WorkerPatience - _waited.Elapsed);
         _waited.Stop();
         return true;
     }

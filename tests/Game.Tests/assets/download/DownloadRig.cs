@@ -115,8 +115,8 @@ internal sealed class DownloadRig : IAsyncDisposable
             if (Files.isRunning && OpenDialog() is null)
             {
                 wire.Start();
-                // Only paces the frames while bytes are on the wire: no frame counts then, and no result depends on it.
-                Thread.Sleep(frame % 8 == 0 ? 1 : 0);
+                // Gives the transfer's threads the processor between these uncounted frames; no result depends on it.
+                Thread.Yield();
             }
             else
             {
