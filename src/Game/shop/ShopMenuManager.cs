@@ -19,25 +19,13 @@ public partial class ShopMenuManager : Component
     public const int LimitedShopIndex = 4;
 
     /// <summary>Openings of the limited shop left today, as the home data last said.</summary>
-    public static int limitedShopRemain
-    {
-        get => PerRuntime<LimitedShopState>.Current.remain;
-        set => PerRuntime<LimitedShopState>.Current.remain = value;
-    }
+    public static ref int limitedShopRemain => ref PerRuntime<LimitedShopState>.Current.remain;
 
     /// <summary>Unix seconds when the shop list was last received.</summary>
-    public static long limitedShopTimeStart
-    {
-        get => PerRuntime<LimitedShopState>.Current.timeStart;
-        set => PerRuntime<LimitedShopState>.Current.timeStart = value;
-    }
+    public static ref long limitedShopTimeStart => ref PerRuntime<LimitedShopState>.Current.timeStart;
 
     /// <summary>Seconds the limited shop had left at that moment.</summary>
-    public static long limitedShopTimeDuration
-    {
-        get => PerRuntime<LimitedShopState>.Current.timeDuration;
-        set => PerRuntime<LimitedShopState>.Current.timeDuration = value;
-    }
+    public static ref long limitedShopTimeDuration => ref PerRuntime<LimitedShopState>.Current.timeDuration;
 
     private sealed class LimitedShopState
     {

@@ -27,7 +27,8 @@ public sealed class WindowCloseTests : IDisposable
         public void OnNg() => Received.Add(("OnNg", Time.FrameCount));
     }
 
-    private (BareWindow Window, SceneObject Obj) OpenWindow(float openSeconds, float closeSeconds, Opener opener)
+    // A window as the dialog host makes one, its open animation not yet asked for; OK on the right.
+    private static (BareWindow Window, SceneObject Obj, Animator Animator) MakeWindow(float openSeconds, float closeSeconds, Opener opener)
     {
         var obj = new SceneObject("FitWindow");
         obj.SetActive(false);
@@ -41,6 +42,12 @@ public sealed class WindowCloseTests : IDisposable
         obj.SetActive(true);
         window.srcObj = opener.Object;
         window.SetButton(Window.ButtonLayout.Right, PrjCfg.WindowButtonType.Yes, "OnOk");
+        return (window, obj, animator);
+    }
+
+    private (BareWindow Window, SceneObject Obj) OpenWindow(float openSeconds, float closeSeconds, Opener opener)
+    {
+        var (window, obj, animator) = MakeWindow(openSeconds, closeSeconds, opener);
         window.SetButton(Window.ButtonLayout.Left, PrjCfg.WindowButtonType.No, "OnNg");
         _host.StepUntil(() => animator.GetCurrentStateInfo().IsName(WindowAnimation.OpenStateName), 30);
         _host.StepSeconds(openSeconds + 0.1f);
@@ -142,17 +149,7 @@ public sealed class WindowCloseTests : IDisposable
     public void A_window_pressed_before_it_begins_to_open_still_closes_and_goes()
     {
         var opener = new SceneObject("Screen").AddComponent<Opener>();
-        var obj = new SceneObject("FitWindow");
-        obj.SetActive(false);
-        new SceneObject(WindowAnimation.PanelPath, obj);
-        obj.AddComponent<Animator>().Controller = WindowAnimation.Build(0.2f, 0.2f);
-        var util = obj.AddComponent<AnimatorUtil>();
-        var window = obj.AddComponent<BareWindow>();
-        window.animatorUtil = util;
-        util.windowBase = window;
-        obj.SetActive(true);
-        window.srcObj = opener.Object;
-        window.SetButton(Window.ButtonLayout.Right, PrjCfg.WindowButtonType.Yes, "OnOk");
+        var (window, obj, _) = MakeWindow(0.2f, 0.2f, opener);
 
         window.OnClickNext("Right"); // before its open animation was asked for
         _host.StepUntil(() => !obj.IsAlive, 120);

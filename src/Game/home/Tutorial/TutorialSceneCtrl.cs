@@ -46,29 +46,13 @@ public sealed partial class TutorialSceneCtrl : Component
         public string voteDataJson = "";
     }
 
-    public static bool first
-    {
-        get => PerRuntime<Handover>.Current.first;
-        set => PerRuntime<Handover>.Current.first = value;
-    }
+    public static ref bool first => ref PerRuntime<Handover>.Current.first;
 
-    public static TutorialInitData tutorialInitData
-    {
-        get => PerRuntime<Handover>.Current.initData;
-        set => PerRuntime<Handover>.Current.initData = value;
-    }
+    public static ref TutorialInitData tutorialInitData => ref PerRuntime<Handover>.Current.initData;
 
-    public static string tutorialInitDataJson
-    {
-        get => PerRuntime<Handover>.Current.initDataJson;
-        set => PerRuntime<Handover>.Current.initDataJson = value;
-    }
+    public static ref string tutorialInitDataJson => ref PerRuntime<Handover>.Current.initDataJson;
 
-    public static string tutorialVoteDataJson
-    {
-        get => PerRuntime<Handover>.Current.voteDataJson;
-        set => PerRuntime<Handover>.Current.voteDataJson = value;
-    }
+    public static ref string tutorialVoteDataJson => ref PerRuntime<Handover>.Current.voteDataJson;
 
     public TutorialInputName? tutorialInputName;
     public SceneObject? tutorialMessageWindow;

@@ -26,6 +26,21 @@ public sealed class Adv2HomeRoomTests : IDisposable
     private AdvMesWnd Window => _canvas.AdvMsgWnd;
     private bool Marker => Window.adv2WaitBtnObj!.ActiveSelf;
 
+    // Each message text the window shows, in order, until the wait marker comes up. Frames run while the script is
+    // read on a worker do not count (a busy machine slows the worker only).
+    private List<string> MessagesUntilMarker()
+    {
+        var seen = new List<string>();
+        var stepped = false;
+        _rig.Host.StepUntil(() =>
+        {
+            if (stepped) if (seen.Count == 0 || seen[^1] != Window.MessageText) seen.Add(Window.MessageText);
+            stepped = true;
+            return Marker;
+        }, 2000);
+        return seen;
+    }
+
     private Routine Play(ScriptBuilder script, int speed = 50, bool callback = false)
     {
         _rig.Script("VH_TEST", script.Build());
@@ -106,16 +121,7 @@ public sealed class Adv2HomeRoomTests : IDisposable
     public void An_open_colour_span_is_closed_while_it_reveals_and_the_markers_become_cyan_tags()
     {
         Play(new ScriptBuilder().Line(1, "ユイ", "あ&XCOLOR,1&白鷺城&XCOLOR,0&へ"));
-        var seen = new List<string>();
-
-        // Frames run while the script is read on a worker do not count (a busy machine slows the worker only).
-        var stepped = false;
-        _rig.Host.StepUntil(() =>
-        {
-            if (stepped) if (seen.Count == 0 || seen[^1] != Window.MessageText) seen.Add(Window.MessageText);
-            stepped = true;
-            return Marker;
-        }, 2000);
+        var seen = MessagesUntilMarker();
 
         Assert.Contains("あ<color=cyan>白</color>", seen);
         Assert.Contains("あ<color=cyan>白鷺</color>", seen);
@@ -126,16 +132,7 @@ public sealed class Adv2HomeRoomTests : IDisposable
     public void An_ampersand_without_its_partner_shows_as_text()
     {
         Play(new ScriptBuilder().Line(1, "ユイ", "A&B"));
-        var seen = new List<string>();
-
-        // Frames run while the script is read on a worker do not count (a busy machine slows the worker only).
-        var stepped = false;
-        _rig.Host.StepUntil(() =>
-        {
-            if (stepped) if (seen.Count == 0 || seen[^1] != Window.MessageText) seen.Add(Window.MessageText);
-            stepped = true;
-            return Marker;
-        }, 2000);
+        var seen = MessagesUntilMarker();
 
         Assert.Equal(["", "A", "A&", "A&B"], seen);
     }
