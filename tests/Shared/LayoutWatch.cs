@@ -31,16 +31,6 @@ public sealed class LayoutWatch
     /// are left out so that the rest holds the suite to the check, and each entry goes once its screen is mended.</summary>
     public static readonly (string Finding, string Reason)[] Open =
     [
-        (@"^'HomeCanvas/Managers/UnitListManager/Bar/NarrowingButton/Text' \(""絞り込み中""\) stands out",
-            "the unit list's narrowing button turns its label red when a narrowing is on, too close to the colour of the button's face"),
-        (@"^'HomeCanvas/Managers/OrganizationManager/Title' \(""編成""\) reaches out of its panel",
-            "the party screen's title bar stands below the screen's foot (issue 47: the common-menu header over its title)"),
-        (@"^'WindowDialog/MenuOnCanvas/FitWindow/Panel/PanelC/SearchWindow/Label' \(""ユーザーID",
-            "the follow search's prompt is wider than the dialog's panel it stands in"),
-        (@"^'Battle/Hand/TutorialSkillInfo/Text' \(""LINK!を上にドラッグしてリンクしよう""\) reaches out of its panel",
-            "the tutorial's link hint is longer than the hint's box"),
-        (@"^'Battle/Hand/Card\d/Label' \(""[^""]*""\) stands out from its face 'Card\d' by",
-            "a hand card's black skill name on the card's tinted face"),
     ];
 
     private readonly List<string> _found = [];
