@@ -73,7 +73,8 @@ public sealed class AfterTheBody : LongLivedMarshalByRefObject, IXunitTestCase
     public void Serialize(IXunitSerializationInfo info) => testCase.Serialize(info);
     public void Deserialize(IXunitSerializationInfo info) => throw new NotSupportedException("The case is made around a deserialised one.");
 
-    // The runner's message bus, a passed result turned into a failure with what was left during the test.
+    // The runner's message bus: a passed result turned into a failure with what was left during the test, a failed
+    // one kept with what was left written into its output.
     private sealed class Results(IMessageBus bus) : IMessageBus
     {
         private readonly List<Exception> _left = [];
@@ -100,6 +101,11 @@ public sealed class AfterTheBody : LongLivedMarshalByRefObject, IXunitTestCase
                     Failed++;
                     message = new TestFailed(passed.Test, passed.ExecutionTime, passed.Output, left.Length == 1 ? left[0] : new AggregateException(left));
                 }
+                // A failed body's own failure stands; what was left is told in the test's output beside it.
+                else if (message is ITestFailed failed && left.Length > 0)
+                    message = new TestFailed(failed.Test, failed.ExecutionTime,
+                        string.Join("\n", [failed.Output, .. left.Select(e => "After the body: " + e.Message)]).TrimStart('\n'),
+                        failed.ExceptionTypes, failed.Messages, failed.StackTraces, failed.ExceptionParentIndices);
             }
             return bus.QueueMessage(message);
         }

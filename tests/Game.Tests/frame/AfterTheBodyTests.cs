@@ -66,7 +66,7 @@ public sealed class AfterTheBodyTests
     [Theory]
     [InlineData(nameof(Bodies.Failing), "the body's own failure", "The layout check found")]
     [InlineData(nameof(Bodies.Passing), "The layout check found", "the body's own failure")]
-    public async Task A_failing_body_reports_its_own_failure_and_a_passing_one_what_its_rigs_watch_found(string body, string reported, string hidden)
+    public async Task A_failing_body_reports_its_own_failure_and_a_passing_one_what_its_rigs_watch_found(string body, string reported, string told)
     {
         var sink = new NullMessageSink();
         var bodies = new TestClass(new TestCollection(new TestAssembly(Reflector.Wrap(typeof(Bodies).Assembly)), null, "bodies"), Reflector.Wrap(typeof(Bodies)));
@@ -75,9 +75,12 @@ public sealed class AfterTheBodyTests
 
         var summary = await new AfterTheBody(test).RunAsync(sink, messages, [], new ExceptionAggregator(), new CancellationTokenSource());
 
-        var said = string.Join("\n", Assert.Single(messages.OfType<ITestFailed>()).Messages);
+        var failed = Assert.Single(messages.OfType<ITestFailed>());
+        var said = string.Join("\n", failed.Messages);
         Assert.True(said.Contains(reported), said);
-        Assert.DoesNotContain(hidden, said);
+        Assert.DoesNotContain(told, said);
+        // A failing body's finding is not lost: the test's output tells of it.
+        Assert.Equal(body == nameof(Bodies.Failing), failed.Output.Contains(told, StringComparison.Ordinal));
         Assert.Empty(messages.OfType<ITestPassed>());
         Assert.Equal((1, 1), (summary.Total, summary.Failed));
     }
