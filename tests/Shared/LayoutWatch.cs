@@ -31,16 +31,6 @@ public sealed class LayoutWatch
     /// are left out so that the rest holds the suite to the check, and each entry goes once its screen is mended.</summary>
     public static readonly (string Finding, string Reason)[] Open =
     [
-        (@"^'HomeCanvas/Managers/UnitListManager/Bar/NarrowingButton/Text' \(""絞り込み中""\) stands out",
-            "the unit list's narrowing button turns its label red when a narrowing is on, too close to the colour of the button's face"),
-        (@"^'HomeCanvas/Managers/OrganizationManager/Title' \(""編成""\) reaches out of its panel",
-            "the party screen's title bar stands below the screen's foot (issue 47: the common-menu header over its title)"),
-        (@"^'WindowDialog/MenuOnCanvas/FitWindow/Panel/PanelC/SearchWindow/Label' \(""ユーザーID",
-            "the follow search's prompt is wider than the dialog's panel it stands in"),
-        (@"^'Battle/Hand/TutorialSkillInfo/Text' \(""LINK!を上にドラッグしてリンクしよう""\) reaches out of its panel",
-            "the tutorial's link hint is longer than the hint's box"),
-        (@"^'Battle/Hand/Card\d/Label' \(""[^""]*""\) stands out from its face 'Card\d' by",
-            "a hand card's black skill name on the card's tinted face"),
     ];
 
     private readonly List<string> _found = [];
@@ -78,14 +68,29 @@ public sealed class LayoutWatch
             return;
         }
         if (++_quiet % _still != 0) return;
+        LookNow(runtime);
+    }
+
+    /// <summary>Looks at what <paramref name="runtime"/> shows now, settled or not: for a test that builds a screen
+    /// and reads it within a frame or two, so that no second of standing still comes.</summary>
+    public void LookNow(EngineRuntime runtime)
+    {
         foreach (var problem in Engine.Testing.LayoutCheck.Problems(runtime))
             if (!ByDesign.Concat(Open).Any(d => System.Text.RegularExpressions.Regex.IsMatch(problem, d.Finding)) && _seen.Add(problem))
                 _found.Add($"{runtime.Scenes.ActiveSceneName}: {problem}");
     }
 
-    /// <summary>Fails with what was found, if anything not by design was.</summary>
+    /// <summary>Where the suite's framework takes a failure to report once the running test's body is over, and only
+    /// if the body passed (false when it cannot); null where it does not, and the failure is thrown at once.</summary>
+    public static Func<Exception, bool>? LeaveForAfterTheBody { get; set; }
+
+    /// <summary>Fails the running test with what was found, if anything not by design was. A rig calls it from its
+    /// dispose: where the framework allows, the failure waits for the end of the body, so that a body's own failure
+    /// is the one the test reports and a dispose's finding never hides it.</summary>
     public void ThrowFound()
     {
-        if (_found.Count > 0) throw new Xunit.Sdk.XunitException("The layout check found:\n" + string.Join("\n", _found));
+        if (_found.Count == 0) return;
+        var failure = new Xunit.Sdk.XunitException("The layout check found:\n" + string.Join("\n", _found));
+        if (LeaveForAfterTheBody?.Invoke(failure) != true) throw failure;
     }
 }

@@ -130,8 +130,8 @@ public static class QuestScene
             q.buttonMenu = ui.Button("Menu", "メニュー", Rects.At(TextAnchor.UpperRight, 160, 64, x: -24, y: -16), q.OpenCloseMenuWindow);
             q.menuSelectWindow = ui.Panel("MenuWindow", Rects.Centre(420, 280), null, menu =>
             {
-                menu.Button("Suspend", "中断する", Rects.Top(80, y: -30, left: 40, right: 40), q.PushSuspend);
-                menu.Button("Retire", "やめる", Rects.Top(80, y: -130, left: 40, right: 40), q.PushRetire);
+                menu.Button("Suspend", "中断する", Rects.Top(80, y: 30, left: 40, right: 40), q.PushSuspend);
+                menu.Button("Retire", "やめる", Rects.Top(80, y: 130, left: 40, right: 40), q.PushRetire);
             }, color: Shade).Object;
             q.menuSelectWindow.SetActive(false);
             q.assistBonusTitle = ui.Text("AssistBonus", "アシストボーナス！", Rects.Centre(600, 80, y: 200), size: 44f, color: new Color(1f, 0.9f, 0.3f, 1f)).Object;

@@ -227,13 +227,13 @@ public static class SocialLayout
             var list = root.ScrollList("List", Rects.Fill(left: 40, right: 40, top: 150, bottom: 100), spacing: 8f);
             f.followListObjectMainScroll = list.Content!.Object;
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), f.CloseWithSe, look?.ButtonFaces[1]);
-            root.Rect("SearchWindow", Rects.Size(700, 160), s =>
+            f.SearchIdWindow = root.Rect("SearchWindow", Rects.Size(700, 160), s =>
             {
                 f.dialogCenterBase = s.Add<DialogCenterBase>();
                 s.Text("Label", "ユーザーID（10桁）を入力してください。", Rects.Top(40), size: 22f);
                 f.SearchIdText = s.InputField("Input", Rects.Centre(560, 64, y: -20), characterLimit: 10);
                 f.SearchIdText.OnValueChanged.AddListener(_ => f.CheckInputField());
-            }).Hidden().With((RectTransform r) => f.SearchIdWindow = r.Object);
+            }).Hidden().Object;
             root.Rect("RowTemplate", Rects.Top(150), t =>
             {
                 var row = t.Add<FollowListObject>();

@@ -19,6 +19,8 @@ public sealed class WindowLook : IDisposable
     public static readonly Color32 OkFace = new(0xB4, 0x76, 0x22, 0xFF);
     public static readonly Color32 CancelFace = new(0x4E, 0x58, 0x70, 0xFF);
     public static readonly Color32 SpecialFace = new(0x3C, 0x8C, 0x5A, 0xFF);
+    // The face of a button that tells a setting is on: light, so that a deep red label stands out from it.
+    public static readonly Color32 LitFill = new(0xFB, 0xF6, 0xEA, 0xFF);
     public static readonly Color32 Shade = new(0x00, 0x00, 0x00, 0x66);
 
     private const int FrameSize = 48;
@@ -35,6 +37,7 @@ public sealed class WindowLook : IDisposable
             Frame("wnd_btn_ok", OkFace, Gold, radius: 16f, edgeWidth: 2f),
             Frame("wnd_btn_special", SpecialFace, Gold, radius: 16f, edgeWidth: 2f),
         ];
+        LitFace = Frame("wnd_btn_lit", LitFill, Gold, radius: 16f, edgeWidth: 2f);
         White = Solid("wnd_white", new Color32(0xFF, 0xFF, 0xFF, 0xFF));
         Stone = Gem("wnd_stone", new Color32(0x6C, 0xD8, 0xF0, 0xFF));
         Item = Gem("wnd_item", new Color32(0xF0, 0xB4, 0x5C, 0xFF));
@@ -45,6 +48,9 @@ public sealed class WindowLook : IDisposable
 
     /// <summary>The button faces by <see cref="Window.ButtonSprt"/>.</summary>
     public Sprite[] ButtonFaces { get; }
+
+    /// <summary>The light face of a button whose setting is on.</summary>
+    public Sprite LitFace { get; }
 
     /// <summary>A plain white picture for shades and touch areas, tinted by their colour.</summary>
     public Sprite White { get; }

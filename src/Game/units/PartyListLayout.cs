@@ -28,7 +28,7 @@ public static class PartyListLayout
                 bar.Text("WarLabel", "戦力", Rects.At(TextAnchor.MiddleRight, 90, 60, x: -320), size: 24f, color: Color.White);
                 party.warPotentialText = bar.Text("WarPotential", "0", Rects.At(TextAnchor.MiddleRight, 200, 60, x: -120), size: 30f, align: TextAnchor.MiddleRight, color: Color.White);
             });
-            root.Rect("PageButtons", Rects.Top(64, y: -96), row =>
+            root.Rect("PageButtons", Rects.Top(64, y: 96), row =>
             {
                 for (var i = 0; i < PrjCfg.PARTY_LIST_MAX; i++) party.PartyListButtons.Add(PageButton(row, i));
             });
@@ -55,7 +55,7 @@ public static class PartyListLayout
                 }).Object;
                 party.goPartyLock = area.Button("PartyLock", "", Rects.Centre(640, 260), () => party.ConfirmPartyExtension(), null, lockPanel =>
                 {
-                    lockPanel.Text("Caption", "このパーティはロックされています", Rects.Top(60, y: -40), size: 26f, color: Color.White);
+                    lockPanel.Text("Caption", "このパーティはロックされています", Rects.Top(60, y: 40), size: 26f, color: Color.White);
                     lockPanel.Text("Action", "タップして編成枠を拡張", Rects.Bottom(60, y: 40), size: 22f, color: new Color(1f, 0.85f, 0.4f));
                 }).Object.Let(o => o.GetComponent<Image>()!.Color = LockColour);
             }).Object.AddComponent<Flick>();

@@ -35,7 +35,8 @@ public sealed class UnitListManager : ManagerBase
     public const string TEXT_SORT = "ソート";
     public const string TITLE_CONFIRM = "確認";
     public const string MSG_NOT_FOUND = "指定した条件のユニットが見つかりませんでした。";
-    public static readonly Color NarrowingOnColour = new(1f, 0.25f, 0.25f, 1f);
+    /// <summary>The narrowing button's label while a narrowing is on: a deep red that stands out from the button's light face then.</summary>
+    public static readonly Color NarrowingOnColour = new(0.8f, 0.1f, 0.1f, 1f);
 
     public PartyListManager? partyListManager;
     public ProfileManager? profileManager;
@@ -44,6 +45,9 @@ public sealed class UnitListManager : ManagerBase
     public SceneObject? windowRestore;
     public SceneObject? narrowingWindowBase;
     public Label? narrowingButtonText;
+    public Image? narrowingButtonImage;
+    /// <summary>The narrowing button's face (picture and tint) while no narrowing is on, then while one is.</summary>
+    public List<(Sprite? Sprite, Color Tint)> narrowingButtonFaces = [];
     public SceneObject? sortWindowBase;
     public Label? sortButtonText;
     public List<Sprite?> orderButtonSprite = [];
@@ -229,6 +233,12 @@ public sealed class UnitListManager : ManagerBase
         {
             narrowingButtonText.Text = narrowed ? TEXT_NARROWING_ON : TEXT_NARROWING;
             narrowingButtonText.Color = narrowed ? NarrowingOnColour : Color.White;
+        }
+        if (narrowingButtonImage is not null && narrowingButtonFaces.Count > 1)
+        {
+            var (sprite, tint) = narrowingButtonFaces[narrowed ? 1 : 0];
+            narrowingButtonImage.Sprite = sprite;
+            narrowingButtonImage.Color = tint;
         }
         if (save) StoreNarrowing(menu);
         for (var i = 0; i < cells.Count; i++) cells[i].Object.SetActive(passes[i]);

@@ -58,7 +58,8 @@ public static class UnitScreens
         {
             hub = root.Add<OrganizationManager>();
             root.Image("Back", Rects.Fill(), color: ScreenColour);
-            root.Text("Title", "編成", Rects.Top(80, y: -20), size: 40f, color: Color.White);
+            root.Image("Bar", Rects.Top(84), color: BarColour, children: bar =>
+                bar.Text("Title", "編成", Rects.Left(260, x: 24), size: 34f, align: TextAnchor.MiddleLeft, color: Color.White));
             hub.partyListButton = root.Button("PartyListButton", "パーティ編成", Rects.Centre(360, 220, x: -400), () => hub.OpenPartyList(), Face(1));
             hub.unitListButton = root.Button("UnitListButton", "キャラ一覧", Rects.Centre(360, 220), () => hub.OpenUnitList(), Face(1));
             hub.trainingButton = root.Button("TrainingButton", "自主錬", Rects.Centre(360, 220, x: 400), () => hub.OpenTraining(), Face(1), button =>
@@ -79,8 +80,11 @@ public static class UnitScreens
             root.Image("Bar", Rects.Top(84), color: BarColour, children: bar =>
             {
                 bar.Text("Title", "キャラ一覧", Rects.Left(260, x: 24), size: 34f, align: TextAnchor.MiddleLeft, color: Color.White);
-                bar.Button("NarrowingButton", UnitListManager.TEXT_NARROWING, Rects.At(TextAnchor.MiddleRight, 180, 60, x: -680), () => list.NarrowingMenuOpen(), out var narrowingText, Face(1));
+                var narrowing = bar.Button("NarrowingButton", UnitListManager.TEXT_NARROWING, Rects.At(TextAnchor.MiddleRight, 180, 60, x: -680), () => list.NarrowingMenuOpen(), out var narrowingText, Face(1));
                 list.narrowingButtonText = narrowingText;
+                var narrowingFace = list.narrowingButtonImage = narrowing.Object.GetComponent<Image>()!;
+                list.narrowingButtonFaces = [(narrowingFace.Sprite, narrowingFace.Color),
+                    GameTheme.Pictures?.LitFace is { } lit ? (lit, Color.White) : (narrowingFace.Sprite, Color.FromColor32(WindowLook.LitFill))];
                 bar.Button("SortButton", "入手", Rects.At(TextAnchor.MiddleRight, 180, 60, x: -480), () => list.SortMenuOpen(), out var sortText, Face(1));
                 list.sortButtonText = sortText;
                 var order = bar.Button("OrderButton", UnitListManager.TEXT_ASC, Rects.At(TextAnchor.MiddleRight, 140, 60, x: -320), () => list.OrderSwitch(), out var orderText, Face(2));

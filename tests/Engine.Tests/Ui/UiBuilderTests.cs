@@ -138,5 +138,10 @@ public class UiBuilderTests
         Assert.False(note.Object.ActiveSelf);
         Assert.False(face.RaycastTarget);
         Assert.Throws<InvalidOperationException>(() => column.CatchesTaps());
+        // Asking for the rect's own transform would have put a blank placement in its stead.
+        Assert.Throws<ArgumentException>(() => column.With((RectTransform _) => { }));
+        ui.Host.Step();
+        Assert.Same(column, column.Object.Transform);
+        Assert.Equal(50, column.Rect.Height, precision: 2);
     }
 }

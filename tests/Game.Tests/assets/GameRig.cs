@@ -30,6 +30,7 @@ internal sealed class GameRig : IDisposable
         _ownsRoot = root is null;
         Root = root ?? Path.Combine(Path.GetTempPath(), "i16-root-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Root);
+        Layout.Watch(Host.Runtime);
         Game.Tests.frame.TestSettings.Use();
         BuiltInSet.Use();
         // The game's managers read the build settings as they start (the push notices' keys): the rig brings them,
@@ -42,6 +43,9 @@ internal sealed class GameRig : IDisposable
         Host.Runtime.Start(GameBoot.FirstScene);
         Assert.True(Host.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 300));
     }
+
+    /// <summary>What the layout check found on the screens the game settled on; the rig fails its test with it at the end.</summary>
+    public TestSupport.LayoutWatch Layout { get; } = TestSupport.LayoutWatch.Headless();
 
     public SoundCs Sound => BrenikLib.Instance!.soundCs!;
     public PackFs PackFs => BrenikLib.Instance!.packFs!;
@@ -85,5 +89,6 @@ internal sealed class GameRig : IDisposable
         {
             // A file still open on a worker thread; the temporary folder is the system's to clear.
         }
+        Layout.ThrowFound();
     }
 }

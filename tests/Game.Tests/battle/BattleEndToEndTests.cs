@@ -470,5 +470,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         var hint = manager.tutorialSkillInfo!;
         Assert.True(hint.ActiveInHierarchy);
         Assert.Equal("LINK!を上にドラッグしてリンクしよう", hint.GetComponentInChildren<Engine.Ui.Label>()!.Text);
+        rig.Host.Step();
+        Assert.Empty(Engine.Testing.LayoutCheck.Problems(rig.Host.Runtime, hint)); // the words within the hint's box
     }
 }

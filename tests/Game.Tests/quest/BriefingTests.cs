@@ -87,6 +87,7 @@ public sealed class BriefingTests
     public void The_mission_detail_shows_each_mission_with_its_crown_and_reward_then_the_reward_for_all(bool[] cleared, bool[] crowns)
     {
         using var host = new HeadlessHost();
+        using var layout = Game.Tests.frame.WatchedLayout.Of(host);
         var dialog = Briefing(host).dialogMissionDetail!;
 
         dialog.Setup(cleared, Missions());
@@ -105,6 +106,7 @@ public sealed class BriefingTests
     public void A_stage_without_missions_shows_only_the_open_reward_cell()
     {
         using var host = new HeadlessHost();
+        using var layout = Game.Tests.frame.WatchedLayout.Of(host);
         var dialog = Briefing(host).dialogMissionDetail!;
 
         dialog.Setup(null, null);
@@ -119,6 +121,7 @@ public sealed class BriefingTests
     public void The_briefings_crowns_light_the_missions_done_and_a_tap_writes_that_mission_into_their_line()
     {
         using var host = new HeadlessHost();
+        using var layout = Game.Tests.frame.WatchedLayout.Of(host);
         var info = Briefing(host);
         var area = new QuestXmlData.QuestData { name = "草原", controlData = new() { listStage = [new() { missionList = Missions() }] } };
         info.Object.SetActive(true);
@@ -144,6 +147,7 @@ public sealed class BriefingTests
     public void The_briefing_shows_only_the_difficulty_mark_of_its_stages_index_and_none_for_a_story_battle()
     {
         using var host = new HeadlessHost();
+        using var layout = Game.Tests.frame.WatchedLayout.Of(host);
         var info = Briefing(host);
         var quest = new QuestXmlData.QuestData { name = "草原", controlData = new() { listStage = [new() { index = 0 }, new() { index = 2 }] } };
         var battle = new BattleXmlData.BattleData { name = "洞窟", controlData = new() { listStage = [new() { index = 1 }] } };

@@ -16,6 +16,7 @@ public sealed class UnitIconTagTests
     public void Every_kind_tag_fits_its_plate(float size)
     {
         using var host = new HeadlessHost();
+        using var layout = Game.Tests.frame.WatchedLayout.Of(host);
         UnitIconS icon = null!;
         host.Scenes.Register("Icon", _ => UiBuilder.Canvas("Canvas", "Default", 0, GameTheme.Look, ui =>
             icon = SocialLayout.UnitIcon(ui, "Unit", Rects.At(TextAnchor.MiddleCenter, size, size), size)));

@@ -96,7 +96,10 @@ public sealed class UnitsEndToEndTests : IClassFixture<HomeContent>
         road.Tap(list.Object.FindChild("CloseButton")!.GetComponent<Engine.Ui.Button>()!);
         road.Tap(hub.partyListButton!);
         var party = road.Screen<PartyListManager>("PartyListManager");
-        road.Tap(party.PartyListButtons[2].Object.Parent!.GetComponent<Engine.Ui.Button>() ?? party.PartyListButtons[2].Object.GetComponent<Engine.Ui.Button>()!);
+        var pageButton = party.PartyListButtons[2].Object.Parent!.GetComponent<Engine.Ui.Button>() ?? party.PartyListButtons[2].Object.GetComponent<Engine.Ui.Button>()!;
+        var at = Engine.Testing.UiDriver.CentreOf(pageButton);
+        Assert.True(at.X >= 0 && at.Y >= 0 && at.X < rig.Host.Runtime.ScreenWidth && at.Y < rig.Host.Runtime.ScreenHeight, $"the party's page button stands off the screen, at {at}");
+        road.Tap(pageButton);
         Assert.Equal(2, party.page);
         road.Tap(party.goPartyLock!.GetComponent<Engine.Ui.Button>()!);
         road.Answer(PartyListManager.TITLE_EXTENSION, Window.ButtonLayout.Right);

@@ -54,9 +54,12 @@ public static class UiOptions
 
     /// <summary>Adds a component to the object just made (not to the builder's node), <paramref name="setup"/>
     /// running before its hooks; the setup's parameter type names the component:
-    /// <c>box.Rect("Row", rect).With((HorizontalLayoutGroup g) => g.Spacing = 8)</c>.</summary>
+    /// <c>box.Rect("Row", rect).With((HorizontalLayoutGroup g) => g.Spacing = 8)</c>. A transform is no component to
+    /// add here: it would replace the object's placement with a blank one (the built reference is the object's own).</summary>
     public static T With<T, TAdded>(this T built, Action<TAdded> setup) where T : Component where TAdded : Component, new()
     {
+        if (typeof(Transform).IsAssignableFrom(typeof(TAdded)))
+            throw new ArgumentException($"'{built.Name}' has its {typeof(TAdded).Name} already; read it from the built reference instead of adding one.", nameof(setup));
         built.Object.AddComponent(setup);
         return built;
     }

@@ -23,6 +23,9 @@ public sealed partial class BattleManager
     /// dragging the keep area's handle up.</summary>
     public const string LinkHint = "LINK!を上にドラッグしてリンクしよう";
 
+    /// <summary>The least width of the link hint's line, and the room the hint's box leaves beside its words.</summary>
+    public const float LinkHintWidth = 372f, HintPadding = 40f;
+
     /// <summary>Whether the battle runs in a step (true) or stands frozen (false).</summary>
     public static bool TutorialStepRuns(eTutorialProgressManagement step) => step is eTutorialProgressManagement.START
         or eTutorialProgressManagement.ATTACK or eTutorialProgressManagement.WAVE1 or eTutorialProgressManagement.SKILLLINK2
@@ -96,10 +99,15 @@ public sealed partial class BattleManager
                 {
                     var rect = tutorialSkillInfo.GetComponent<RectTransform>();
                     if (rect is not null) rect.AnchoredPosition = rect.AnchoredPosition with { X = -300 };
-                    if (tutorialSkillInfo.ChildCount > 0 && tutorialSkillInfo.GetChild(0).GetComponent<RectTransform>() is { } child)
-                        child.SizeDelta = child.SizeDelta with { X = 372 };
                     tutorialSkillInfo.SetActive(true);
-                    if (tutorialSkillInfo.GetComponentInChildren<Label>() is { } words) words.Text = LinkHint;
+                    if (tutorialSkillInfo.GetComponentInChildren<Label>() is { } words)
+                    {
+                        words.Text = LinkHint;
+                        // The words' line fills the hint's box, at least LinkHintWidth wide; the box widens when the
+                        // words need more room than it has, as the keep hint's box is wider for its longer words.
+                        var width = MathF.Max(LinkHintWidth, words.PreferredWidth + HintPadding);
+                        if (rect is not null && rect.SizeDelta.X < width) rect.SizeDelta = rect.SizeDelta with { X = width };
+                    }
                 }
                 skillKeepObject?.dragAble();
                 break;

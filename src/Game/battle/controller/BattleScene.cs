@@ -247,7 +247,9 @@ public static class BattleScene
         hand.Image(name, Rects.At(TextAnchor.MiddleLeft, 136, 170, x: x), color: new Color(0.45f, 0.45f, 0.5f), children: c =>
         {
             card = c.Add<SkillImageObject>();
-            card.label = c.Text("Label", "", Rects.Fill(top: 64, bottom: 24), size: 20f, color: Color.Black);
+            // Light with a dark edge: it reads on the waiting and the sealed face and under the charged flash alike.
+            card.label = c.Text("Label", "", Rects.Fill(top: 64, bottom: 24), size: 20f, color: Color.White,
+                setup: l => l.Object.AddComponent<Outline>().EffectColor = new Color(0.08f, 0.08f, 0.12f, 1f));
             card.gauge = c.Image("Gauge", Rects.Bottom(14, y: 4), color: new Color(0.3f, 0.6f, 1f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }).CatchesTaps(false);
             card.element = c.Image("Element", Rects.At(TextAnchor.UpperRight, 30, 30, x: -4, y: -12), color: Clear).CatchesTaps(false);
             card.scope = c.Image("Scope", Rects.At(TextAnchor.UpperLeft, 30, 30, x: 4, y: -12), color: Clear).CatchesTaps(false);

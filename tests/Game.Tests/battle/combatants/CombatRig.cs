@@ -27,11 +27,14 @@ public sealed class CombatRig : IDisposable
     public CombatRig()
     {
         Host = new HeadlessHost();
+        Layout.Watch(Host.Runtime);
         Parameter = new SceneObject("BattleParameter").AddComponent<BattleParameter>();
         Host.Step();
     }
 
     public HeadlessHost Host { get; }
+    /// <summary>What the layout check found on what the combatants show; the rig fails its test with it at the end.</summary>
+    public TestSupport.LayoutWatch Layout { get; } = TestSupport.LayoutWatch.Headless();
     public BattleParameter Parameter { get; }
     public ScriptedDraws Draws { get; } = new();
 
@@ -68,6 +71,8 @@ public sealed class CombatRig : IDisposable
 
     public void Dispose()
     {
+        Layout.LookNow(Host.Runtime);
         Host.Dispose();
+        Layout.ThrowFound();
     }
 }
