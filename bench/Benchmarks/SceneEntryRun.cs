@@ -9,13 +9,16 @@ namespace Benchmarks;
 /// Entering Home and then a battle in a fresh process, frames paced to 30 a second as the game runs them: the longest
 /// frame of each entry (the frame that builds the scene and the ten after it, under the fade) against the median
 /// frame of the same scene once it runs (frames 30 to 120 after the entry), in the same process. Each case runs in a
-/// child process of its own, so the code is cold: "cold" enters at once, "warm" first compiles the game's and the
-/// engine's code ahead (<see cref="CodeWarmUp"/>, as the program does while its logos show). Two more child modes look
-/// into the battle's entry frame, run alone with <c>scene-entry-child MODE</c>: "trace" is "warm" with the methods
-/// compiled during the battle's frames listed by type (the listener slows those frames, so its times do not count;
-/// <c>SCENE_ENTRY_TRACE_NAMES=text</c> prints the names holding the text), and "methods" is "warm" without the
-/// hand-over records' readers made ahead (<see cref="BattleData.ReadyHandoverReaders"/>, which the program runs after
-/// the warm-up). Each entry also shows the work of its frames without the wait to the
+/// child process of its own, so the code is cold: "cold" enters at once; "warm" does first what the program does while
+/// its logos show: compiles the game's and the engine's code ahead (<see cref="CodeWarmUp"/>), reads the battle's
+/// hand-over records once (<see cref="BattleData.ReadyHandoverReaders"/>) and builds Home and the battle once unseen in
+/// a runtime of its own (<see cref="CodeWarmUp.BuildScenes"/>); "readers" is "warm" without the scenes built ahead.
+/// Two more child modes look into the entry frames, run alone with <c>scene-entry-child MODE</c>: "trace" is "warm"
+/// with the methods compiled during each scene's frames listed by type (the listener slows those frames, so its times
+/// do not count; <c>SCENE_ENTRY_TRACE_NAMES=text</c> prints the names holding the text), "methods" is "readers"
+/// without the hand-over readers, and "again" enters each scene cold and then a second time in the process, its code
+/// long warm (what the entry's own work costs).
+/// Each entry also shows the work of its frames without the wait to the
 /// next tick. Run with
 /// <c>dotnet run -c Release --project bench/Benchmarks -- scene-entry</c>.
 /// </summary>
@@ -29,7 +32,7 @@ public static class SceneEntryRun
     {
         Console.WriteLine($"load average {File.ReadAllText("/proc/loadavg").Trim()}");
         for (var round = 0; round < rounds; round++)
-            foreach (var mode in new[] { "cold", "warm" })
+            foreach (var mode in new[] { "cold", "readers", "warm" })
             {
                 var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true };
                 // Under the dotnet host the child needs the assembly; the program's own launcher already is it.
@@ -48,11 +51,21 @@ public static class SceneEntryRun
     public static void Child(string mode)
     {
         var line = $"{mode}:";
-        if (mode is "warm" or "trace" or "methods")
+        if (mode is "warm" or "trace" or "methods" or "readers")
         {
             var clock = Stopwatch.StartNew();
             var methods = CodeWarmUp.Run([typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly]);
             if (mode != "methods") BattleData.ReadyHandoverReaders();
+            // The program's way: Home and the battle built once unseen in a runtime of the warm-up's own.
+            if (mode is "warm" or "trace")
+            {
+                var lines = 0;
+                Action<LogLevel, string> count = (_, _) => Interlocked.Increment(ref lines);
+                Log.LineWritten += count;
+                Brenik.GameBoot.BuildScenesAhead();
+                Log.LineWritten -= count;
+                line += $" scenes built ahead with {lines} log lines;";
+            }
             line += $" warm-up {methods} methods in {clock.ElapsedMilliseconds} ms;";
         }
         using (var host = new HeadlessHost(strict: false))
@@ -60,7 +73,22 @@ public static class SceneEntryRun
             host.Runtime.Scenes.Register("Empty", _ => new SceneObject("Nothing"));
             host.Runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
             host.Runtime.Start("Empty");
-            line += Measure("Home", host, () => host.Runtime.Scenes.Load(HomeScene.SceneName));
+            // The data hub, which the manager scene keeps for Home in the program: without it Home's hooks fail, and
+            // the first failures' stack traces would be timed as the entry's.
+            if (!Brenik.BuildSettings.IsLoaded) Brenik.BuildSettings.Use(Brenik.BuildSettings.CreateDevelopment());
+            var hub = new SceneObject("DataMgr");
+            hub.AddComponent<DataMgr>();
+            hub.KeepOnLoad();
+            using (var jit = mode == "trace" ? new JitWatch() : null)
+            {
+                line += Measure("Home", host, () => host.Runtime.Scenes.Load(HomeScene.SceneName));
+                if (jit is not null) line += jit.Report("Home");
+            }
+            if (mode == "again")
+            {
+                host.Runtime.Scenes.Load("Empty");
+                line += Measure("Home again", host, () => host.Runtime.Scenes.Load(HomeScene.SceneName));
+            }
         }
         using (var bench = new BattleBench())
         {
@@ -70,7 +98,7 @@ public static class SceneEntryRun
             // "trace": the methods compiled while the battle's entry frames run, which the warm-up left to the first call.
             using var jit = mode == "trace" ? new JitWatch() : null;
             line += Measure("battle", bench.Host, () => bench.Host.Runtime.Scenes.Load(BattleManager.SceneName));
-            if (jit is not null) line += jit.Report();
+            if (jit is not null) line += jit.Report("battle");
             // "again": the same entry a second time in the process, the code long compiled: what the entry's own work costs.
             if (mode == "again")
             {
@@ -130,7 +158,7 @@ public static class SceneEntryRun
             lock (_compiled) _compiled.Add((e.TimeStamp.ToUniversalTime(), ns + "::" + name));
         }
 
-        public string Report()
+        public string Report(string scene)
         {
             Thread.Sleep(2000); // the events come through a buffer
             lock (_compiled)
@@ -140,7 +168,7 @@ public static class SceneEntryRun
                     .Select(g => $"{g.Key} {g.Count()}");
                 if (Environment.GetEnvironmentVariable("SCENE_ENTRY_TRACE_NAMES") is { Length: > 0 } filter)
                     foreach (var c in during.Where(c => c.Method.Contains(filter, StringComparison.Ordinal)).Take(60)) Console.Error.WriteLine(c.Method);
-                return $" compiled during the battle's measure: {during.Count} methods; by type: {string.Join(", ", top)};";
+                return $" compiled during the {scene}'s measure: {during.Count} methods; by type: {string.Join(", ", top)};";
             }
         }
     }

@@ -174,7 +174,9 @@ public sealed class ClientApp
         return connection;
     }
 
-    // The JSON readers of the battle's hand-over are made at run time, beyond the reach of the code warm-up.
+    // The JSON readers of the battle's hand-over are made at run time, beyond the reach of the code warm-up; then
+    // Home and the battle are built once unseen in a runtime of the warm-up's own, which loads their types and runs
+    // their static constructors ahead of the first real entry.
     private static void ReadyRecordReaders()
     {
         try
@@ -184,6 +186,15 @@ public sealed class ClientApp
         catch (Exception e) when (e is FormatException or InvalidOperationException or ArgumentException)
         {
             Log.Warning($"The battle's readers were not made ahead: {e.Message}");
+        }
+        try
+        {
+            Brenik.GameBoot.BuildScenesAhead();
+        }
+        catch (Exception e)
+        {
+            // Only a speed-up: the scenes are built at their entry as always.
+            Log.Warning($"The scenes were not built ahead: {e.Message}");
         }
     }
 

@@ -17,7 +17,9 @@ namespace Benchmarks.Media;
 /// <summary>
 /// The main download of the full content set into an empty cache in the real window at 30 frames a second, against
 /// one curl process fetching the same files over one connection from the same server in the same run: the
-/// throughput ratio, the files the loop takes per frame and the frames with no transfer in flight while files remain
+/// throughput ratio (the download timed from the start button to the bar's "データダウンロード完了", which comes once
+/// the last file is in place and every row written; the whole run, with the fixed pause the screen holds after it, is
+/// shown beside it), the files the loop takes per frame and the frames with no transfer in flight while files remain
 /// (what a player waits), and the longest frame during the transfer against the median frame of the same screen with
 /// no transfer.
 /// One long run with frame statistics, so it is a program of its own rather than a BenchmarkDotNet case:
@@ -110,6 +112,8 @@ public static class DataDownloadWindowBenchmark
         var perFrame = new List<int>();
         long lastReceived = 0;
         var taken = 0;
+        double? finishedMs = null;
+        var finishedFrames = 0;
         var pausedBefore = GC.GetTotalPauseDuration();
         var gen2Before = GC.CollectionCount(2);
         var timer = Stopwatch.StartNew();
@@ -128,6 +132,13 @@ public static class DataDownloadWindowBenchmark
                 now++;
             }
             perFrame.Add(now);
+            // The bar reads "データダウンロード完了" once the last file is in place and every row is written; the run
+            // then holds it for its fixed pause before the completion.
+            if (finishedMs is null && installer.progressInfo?.fileNameText?.Text == Brenik.FileManager.WebInstaller.FinishedText)
+            {
+                finishedMs = timer.Elapsed.TotalMilliseconds;
+                finishedFrames = transfer.Count;
+            }
             if (!installer.IsBusy && files.isRunning && taken is > 0 && taken < rows.Count) idleBetween++;
             if (transfer.Count > 100_000) throw new InvalidOperationException("The download did not finish.");
         }
@@ -141,14 +152,18 @@ public static class DataDownloadWindowBenchmark
         var busyFrames = perFrame.Where(n => n > 0).Order().ToList();
         Console.WriteLine($"// {rows.Count} files, {bytes:N0} bytes; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
         Console.WriteLine($"curl (baseline): {curlBefore:F1} ms before, {curlAfter:F1} ms after, mean {curlMs:F1} ms");
-        Console.WriteLine($"download at 30 fps: {downloadMs:F1} ms in {transfer.Count} frames; throughput ratio {curlMs / downloadMs:F3} " +
-                          $"(against the faster curl run {Math.Min(curlBefore, curlAfter) / downloadMs:F3})");
+        var downloaded = finishedMs ?? throw new InvalidOperationException("The bar never read its completion.");
+        Console.WriteLine($"download at 30 fps, to the bar's completion: {downloaded:F1} ms in {finishedFrames} frames; throughput ratio {curlMs / downloaded:F3} " +
+                          $"(against the faster curl run {Math.Min(curlBefore, curlAfter) / downloaded:F3})");
+        Console.WriteLine($"the whole run with the completion's pause of {FM.DOWNLOAD_CHECK_WAITTIME:F1} s: {downloadMs:F1} ms in {transfer.Count} frames; " +
+                          $"ratio {curlMs / downloadMs:F3}");
         Console.WriteLine($"files taken per frame: mean {taken / (double)transfer.Count:F2}, most {busyFrames[^1]} (frames taking any: {busyFrames.Count}); " +
                           $"frames with no transfer in flight while files remained: {idleBetween}");
-        Console.WriteLine($"longest frame during the transfer: {transfer.Max():F1} ms; median frame of the screen with no transfer: " +
-                          $"{quiet[quiet.Count / 2]:F1} ms (longest {quiet[^1]:F1} ms); ratio {transfer.Max() / quiet[quiet.Count / 2]:F2}");
+        var during = transfer.Take(finishedFrames).ToList();
+        Console.WriteLine($"longest frame during the transfer: {during.Max():F1} ms; median frame of the screen with no transfer: " +
+                          $"{quiet[quiet.Count / 2]:F1} ms (longest {quiet[^1]:F1} ms); ratio {during.Max() / quiet[quiet.Count / 2]:F2}");
         Console.WriteLine($"collector during the transfer: {paused.TotalMilliseconds:F1} ms paused, {gen2} full collections");
-        var sorted = transfer.OrderBy(t => t).ToList();
+        var sorted = during.Order().ToList();
         Console.WriteLine($"transfer frames: median {sorted[sorted.Count / 2]:F1} ms, 99th percentile {sorted[(int)(sorted.Count * 0.99)]:F1} ms");
     }
 

@@ -97,6 +97,38 @@ public static class CodeWarmUp
         return compiled;
     }
 
+    /// <summary>
+    /// Builds each named scene once (its objects made and brought to life, their creation hooks run, but no frame
+    /// run) in a runtime of its own, made on the calling thread and shut down after, so that the first real entry of
+    /// a scene finds its builders' and hooks' code compiled, its types loaded and their static constructors run: what
+    /// compiling methods ahead cannot do. The warm-up's runtime has none of the game's services, so hooks that need
+    /// them fail there; such failures are expected and not written to the log. The calling thread's current runtime
+    /// is given back after. Returns how many scenes were built (their builders did not throw).
+    /// </summary>
+    /// <param name="register">Registers the scenes' builders in the runtime of the warm-up.</param>
+    public static int BuildScenes(Action<EngineRuntime> register, params string[] names)
+    {
+        ArgumentNullException.ThrowIfNull(register);
+        var previous = EngineRuntime.CurrentOrNull;
+        var runtime = new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: true);
+        runtime.Log.WritesFailures = false;
+        runtime.MakeCurrent();
+        try
+        {
+            register(runtime);
+            var built = 0;
+            foreach (var name in names)
+                if (runtime.Scenes.LoadNow(name).IsLoaded) built++;
+            return built;
+        }
+        finally
+        {
+            runtime.Shutdown();
+            if (previous is not null) previous.MakeCurrent();
+            else EngineRuntime.ClearCurrent();
+        }
+    }
+
     // Reference-type arguments for generic parameters: the class a parameter is constrained to, else object; null
     // when a parameter needs a value type, a constructor or an argument of another parameter.
     private static Type[]? Shared(Type[] parameters)

@@ -20,12 +20,16 @@ public sealed class RuntimeLog
     /// <summary>Whether failures are kept for <see cref="TakeFailures"/> (strict hosts); off, they are only logged.</summary>
     public bool KeepsFailures { get; set; }
 
+    /// <summary>Whether failures are written to the process log as errors (on by default); off for a runtime whose
+    /// failures are expected, such as a warm-up's without the game's services.</summary>
+    public bool WritesFailures { get; set; } = true;
+
     /// <summary>Logs an exception caught at an engine boundary as an error, and keeps it when failures are kept.
     /// Thread-safe.</summary>
     /// <param name="where">What failed, as a reader of the log needs it: "'Dialog' failed in OnEnable".</param>
     public void Failure(string where, Exception exception)
     {
-        Log.Error($"{where}: {exception}");
+        if (WritesFailures) Log.Error($"{where}: {exception}");
         if (!KeepsFailures) return;
         lock (_gate) _failures.Add(new EngineFailure(where, exception));
     }

@@ -19,6 +19,10 @@ public sealed partial class FileManager
     // A bad-data notice given up with "諦める": the run ends without its completion.
     private bool isGivenUp;
 
+    /// <summary>The loop's work in one frame at most while it takes the files that came (their checks and moves into
+    /// place), so that a frame in which many small files ended is not a long one.</summary>
+    public static readonly TimeSpan TakeBudget = TimeSpan.FromMilliseconds(8);
+
     /// <summary>
     /// Fetches the rows, several at a time ahead of the loop, and takes them one after the other in list order,
     /// checking each against its CRC-32, moving it into place and recording it in the installed list at once; files
@@ -69,16 +73,24 @@ public sealed partial class FileManager
             var ahead = webInstaller.BeginAhead(list, downloadSize);
             try
             {
+                var clock = webInstaller.settings.Time;
+                var frameBegun = clock.GetTimestamp();
+                var takenThisFrame = 0;
                 for (var i = 0; i < list.Count; i++)
                 {
                     var row = list[i];
-                    // While the file comes, the ones before it are recorded as their flushes end.
-                    while (!ahead.HasEnded(i))
+                    // While the file comes, the ones before it are recorded as their flushes end. Files that came
+                    // together are taken in one frame up to the frame's share of work (at least one a frame); the
+                    // rest wait for the next.
+                    while (!ahead.HasEnded(i) || takenThisFrame > 0 && clock.GetElapsedTime(frameBegun) >= TakeBudget)
                     {
                         RecordDurable(wait: false);
                         yield return null;
+                        frameBegun = clock.GetTimestamp();
+                        takenThisFrame = 0;
                         webInstaller.StepAhead(ahead, downloadSize);
                     }
+                    takenThisFrame++;
                     webInstaller.TakeAhead(ahead, i, downloadSize);
                     row.chkflag = false;
                     if (webInstaller.Error == InstallerError.None)

@@ -13,16 +13,18 @@ namespace Brenik.FileManager;
 public sealed class TransfersAhead : IDisposable
 {
     /// <summary>Files received ahead at most, counted from the one the loop waits for: enough that the transfers do not
-    /// wait for the next frame while the loop takes what arrived.</summary>
-    public const int Depth = 64;
+    /// wait for the next frame while the loop takes what arrived, even when a frame's worth of small files comes
+    /// while a large one holds the loop.</summary>
+    public const int Depth = 256;
 
     private readonly WebInstallerModule _module;
-    private readonly Engine.Downloads.WebInstaller[] _ring = new Engine.Downloads.WebInstaller[Depth];
+    private readonly Engine.Downloads.WebInstaller[] _ring;
     private readonly IReadOnlyList<FileInfo> _rows;
     private readonly Func<bool> _isReachable;
     private readonly TimeProvider _clock;
 
-    // Files _head.._next-1 are started (or refused); file i uses _ring[i % Depth], free again once i is taken.
+    // Files _head.._next-1 are started (or refused); file i uses _ring[i % _ring.Length], free again once i is taken.
+    // A pass shorter than the depth has a slot for each of its files.
     private int _head;
     private int _next;
     private readonly bool[] _refused;
@@ -31,7 +33,7 @@ public sealed class TransfersAhead : IDisposable
 
     // A status is published at the module's step: until the first step after its start, a ring slot still shows
     // the file it had before.
-    private readonly int[] _startedAt = new int[Depth];
+    private readonly int[] _startedAt;
     private int _steps;
 
     internal TransfersAhead(WebInstallerModule module, IReadOnlyList<FileInfo> rows, Func<bool> isReachable)
@@ -41,14 +43,16 @@ public sealed class TransfersAhead : IDisposable
         _isReachable = isReachable;
         _clock = module.Settings.Time;
         _refused = new bool[rows.Count];
-        for (var i = 0; i < Depth; i++) _ring[i] = module.CreateInstaller();
+        _ring = new Engine.Downloads.WebInstaller[Math.Clamp(rows.Count, 1, Depth)];
+        _startedAt = new int[_ring.Length];
+        for (var i = 0; i < _ring.Length; i++) _ring[i] = module.CreateInstaller();
     }
 
     /// <summary>Whether any file of the pass is being received (or waits, received, for the loop).</summary>
     public bool IsBusy => _next > _head;
 
     /// <summary>The status of the file the loop waits for, as of the latest step.</summary>
-    public InstallerStatusInfo HeadStatus => _head < _next && IsPublished(_head) ? _ring[_head % Depth].GetStatusInfo() : InstallerStatusInfo.Idle;
+    public InstallerStatusInfo HeadStatus => _head < _next && IsPublished(_head) ? _ring[_head % _ring.Length].GetStatusInfo() : InstallerStatusInfo.Idle;
 
     /// <summary>Whether every transfer has ended its background work: stopped ones have removed their files.</summary>
     public bool IsSettled
@@ -74,10 +78,10 @@ public sealed class TransfersAhead : IDisposable
         if (index != _head) throw new InvalidOperationException("The files of a pass are taken in list order.");
         if (_noNetwork) return true;
         if (index >= _next) return false;
-        return _refused[index] || IsPublished(index) && _ring[index % Depth].GetStatusInfo().Status != InstallerStatus.Busy;
+        return _refused[index] || IsPublished(index) && _ring[index % _ring.Length].GetStatusInfo().Status != InstallerStatus.Busy;
     }
 
-    private bool IsPublished(int index) => !_refused[index] && _steps > _startedAt[index % Depth];
+    private bool IsPublished(int index) => !_refused[index] && _steps > _startedAt[index % _ring.Length];
 
     /// <summary>The end of file <paramref name="index"/>: its status and the CRC-32 of its received bytes (0 without).
     /// The loop then places or drops it.</summary>
@@ -86,7 +90,7 @@ public sealed class TransfersAhead : IDisposable
         if (!HasEnded(index)) throw new InvalidOperationException("The file has not ended yet.");
         if (_noNetwork) return (new InstallerStatusInfo(InstallerStatus.Error, InstallerError.Timeout, -1, -1, 0), 0);
         if (_refused[index]) return (new InstallerStatusInfo(InstallerStatus.Error, InstallerError.LocalFs, 0, -1, 0), 0);
-        var installer = _ring[index % Depth];
+        var installer = _ring[index % _ring.Length];
         var status = installer.GetStatusInfo();
         return (status, status.Status == InstallerStatus.Complete && installer.TryGetCrc32(out var crc) ? crc : 0);
     }
@@ -95,7 +99,7 @@ public sealed class TransfersAhead : IDisposable
     /// behind). The next file becomes the one the loop waits for.</summary>
     public bool Place(int index)
     {
-        var placed = !_refused[index] && _ring[index % Depth].Place();
+        var placed = !_refused[index] && _ring[index % _ring.Length].Place();
         Advance(index);
         return placed;
     }
@@ -103,7 +107,7 @@ public sealed class TransfersAhead : IDisposable
     /// <summary>Drops the taken file's received bytes; its target keeps what it held.</summary>
     public void Drop(int index)
     {
-        if (!_refused[index]) _ring[index % Depth].Stop();
+        if (!_refused[index]) _ring[index % _ring.Length].Stop();
         Advance(index);
     }
 
@@ -131,7 +135,7 @@ public sealed class TransfersAhead : IDisposable
 
     private void Fill()
     {
-        while (_next < _rows.Count && _next - _head < Depth)
+        while (_next < _rows.Count && _next - _head < _ring.Length)
         {
             if (!_isReachable())
             {
@@ -158,7 +162,7 @@ public sealed class TransfersAhead : IDisposable
             return;
         }
         var url = WebInstaller.BuildUrl(BuildSettings.Current.AssetProjectUrl, row.path, row.crc32.ToString(CultureInfo.InvariantCulture));
-        _ring[index % Depth].Receive(url, target);
-        _startedAt[index % Depth] = _steps;
+        _ring[index % _ring.Length].Receive(url, target);
+        _startedAt[index % _ring.Length] = _steps;
     }
 }

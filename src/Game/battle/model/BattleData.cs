@@ -127,8 +127,9 @@ public sealed partial class BattleData
     }
 
     /// <summary>
-    /// Reads each record of the hand-over once, from a sample with one unit, one wave and one enemy, so that the JSON
-    /// layer has made and compiled its field readers before a battle is entered: the program runs it beside the code
+    /// Reads each record of the hand-over once, from a sample with one unit, one wave and one enemy, and writes and reads
+    /// a sample of the resume save's snapshot, so that the JSON layer has made and compiled its field readers and
+    /// writers before a battle is entered: the program runs it beside the code
     /// warm-up while the logos show, and the battle's first frames no longer make them.
     /// </summary>
     public static void ReadyHandoverReaders()
@@ -139,6 +140,14 @@ public sealed partial class BattleData
         Read(new EnemyPartyList { enemyPartyList = [new BattleDataList.EnemyParty { enemy = [new Enemy()] }] });
         Read(new Support { support = new Player() });
         Read(new FieldEffect { fieldEffect = [0] });
+        // The resume save written at the set-up: its snapshot's records, one of each.
+        Read(new InterruptionData
+        {
+            playerParameter = [new UnitParameter()], playerList = [new Player()], baseEffectData = [new EffectData()],
+            effectData = [new EffectData()], enemyPartyList = [new BattleDataList.EnemyParty { enemy = [new Enemy()] }],
+            support = new Player(), deck = [new SkillData()], cemetery = [new SkillData()], hand = [new SkillData()],
+            keep = [new SkillData()], fieldEffect = [0], supportProfile = new User.UserProfile(),
+        });
     }
 
     /// <summary>

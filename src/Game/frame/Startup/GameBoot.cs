@@ -17,6 +17,18 @@ public static class GameBoot
     /// <summary>The sorting layers the game names, back to front ("Default" exists from the start).</summary>
     public static readonly string[] SortingLayers = ["UI", "Window"];
 
+    /// <summary>The scenes whose first entry is built ahead while the logos show (<see cref="BuildScenesAhead"/>).</summary>
+    public static readonly string[] ScenesBuiltAhead = [HomeScene.SceneName, TamsineVesk.BattleManager.SceneName];
+
+    /// <summary>Builds Home and the battle once, unseen, in a runtime of the warm-up's own
+    /// (<see cref="CodeWarmUp.BuildScenes"/>), so that their first real entry does not load their types and run their
+    /// static constructors in its frame. Any thread; returns how many were built.</summary>
+    public static int BuildScenesAhead() => CodeWarmUp.BuildScenes(runtime =>
+    {
+        runtime.Scenes.Register(HomeScene.SceneName, HomeScene.Build);
+        TamsineVesk.BattleScene.Register(runtime);
+    }, ScenesBuiltAhead);
+
     public static void Register(EngineRuntime runtime)
     {
         foreach (var (index, name) in Layers) runtime.Layers.Define(index, name);

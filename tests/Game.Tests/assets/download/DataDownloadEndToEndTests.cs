@@ -131,6 +131,36 @@ public sealed class DataDownloadMainTests(DataDownloadEndToEndTests.BuiltContent
     }
 
     [Fact]
+    public async Task Files_that_ended_together_past_the_frames_share_of_work_are_taken_one_a_frame_in_list_order()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        // Every reading of the installer's clock moves it by a frame's share, so the loop has spent its share
+        // after each file it takes.
+        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider { AutoAdvanceAmount = FM.TakeBudget };
+        rig.Files.webInstaller!.settings = new Engine.Downloads.WebInstallerSettings { Time = clock };
+
+        rig.LogIn();
+        AcceptStart(rig);
+        var listed = _content.MainRows.ToHashSet();
+        var most = 0;
+        var placed = 0;
+        rig.StepUntil(() =>
+        {
+            var now = rig.StoredFiles().Count(listed.Contains);
+            most = Math.Max(most, now - placed);
+            placed = now;
+            return Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning;
+        });
+
+        Assert.Equal(1, most);
+        // The rows were written as the files were taken: in the list's own order, each once.
+        var installed = new List<FileInfo>();
+        Assert.True(FM.FileListFromFile(FM.NowFileList, installed, out _, out _, out _));
+        Assert.Equal(_content.MainRows.Where(p => !p.StartsWith(FM.VoiceDataFolder + "/", StringComparison.Ordinal)), installed.Select(r => r.path));
+        AssertCacheWhole(rig);
+    }
+
+    [Fact]
     public async Task The_scene_downloads_fetch_their_rows_once_per_process_and_bind_every_installed_sound_and_system_voice()
     {
         await using var rig = await DownloadRig.StartAsync(_content.Folder);
