@@ -1,4 +1,7 @@
+using System.Collections.Concurrent;
+using System.IO.Hashing;
 using Content.Listing;
+using Content.Pictures;
 using Engine.Archives;
 using Engine.Audio;
 using Engine.Bundles;
@@ -15,6 +18,10 @@ namespace Content.Packing;
 /// </summary>
 public sealed class MediaPacker : IContentPacker
 {
+    // Many pictures are drawn alike in several packages (a background and the tutorial's copy of it, one icon under
+    // several names): each distinct picture is encoded once, its file shared by every entry that shows it.
+    private readonly ConcurrentDictionary<(bool Texture, UInt128 Digest), Encoded> _encoded = new();
+
     /// <summary>The extension every bundle file carries, in its folder and in the file list.</summary>
     public const string BundleExtension = ".bundle";
 
@@ -80,10 +87,10 @@ public sealed class MediaPacker : IContentPacker
     }
 
     // Compressing the pictures is the packing's costly part, so an archive's pictures are compressed side by side.
-    private static (string, byte[])[] TextureFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
+    private (string, byte[])[] TextureFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
     {
         var files = new (string, byte[])[entries.Count];
-        Parallel.For(0, entries.Count, i => files[i] = (entries[i].Name, TextureFile.Write(Need(entries[i].Picture, package, entries[i]))));
+        Parallel.For(0, entries.Count, i => files[i] = (entries[i].Name, Once(Need(entries[i].Picture, package, entries[i]), texture: true)));
         return files;
     }
 
@@ -128,14 +135,14 @@ public sealed class MediaPacker : IContentPacker
         return files;
     }
 
-    private static byte[] BundleFile(ContentPackage package, IReadOnlyList<MadeEntry> entries, out uint crc)
+    private byte[] BundleFile(ContentPackage package, IReadOnlyList<MadeEntry> entries, out uint crc)
     {
         var writer = new AssetBundleWriter(package.Name);
         // The encoding is the costly part: pictures and sounds are encoded side by side, then added in order.
         var encoded = new byte[entries.Count][];
         Parallel.For(0, entries.Count, i => encoded[i] = entries[i] switch
         {
-            { Picture: { } picture } => picture.ToPng(),
+            { Picture: { } picture } => Once(picture, texture: false),
             { Sound: { } sound } => sound.ToQoa(),
             _ => [],
         });
@@ -152,6 +159,27 @@ public sealed class MediaPacker : IContentPacker
                 writer.AddText(entry.Name, Need(entry.Bytes, package, entry));
         }
         return writer.ToBytes(out crc);
+    }
+
+    /// <summary>The picture's texture file or PNG, encoded the first time a picture with these pixels comes.</summary>
+    private byte[] Once(Picture picture, bool texture)
+    {
+        var digest = XxHash128.HashToUInt128(picture.Rgba);
+        var encoded = _encoded.GetOrAdd((texture, digest), _ => new Encoded(picture, texture));
+        // Equal digests of different pictures would be a freak; such a picture is encoded on its own.
+        return encoded.Matches(picture) ? encoded.Bytes : Encode(picture, texture);
+    }
+
+    private static byte[] Encode(Picture picture, bool texture) => texture ? TextureFile.Write(picture) : picture.ToPng();
+
+    private sealed class Encoded(Picture first, bool texture)
+    {
+        private readonly Lazy<byte[]> _bytes = new(() => Encode(first, texture));
+
+        public byte[] Bytes => _bytes.Value;
+
+        public bool Matches(Picture picture) => ReferenceEquals(picture, first)
+            || (picture.Width == first.Width && picture.Height == first.Height && picture.Rgba.AsSpan().SequenceEqual(first.Rgba));
     }
 
     private static T Need<T>(T? value, ContentPackage package, MadeEntry entry) where T : class =>

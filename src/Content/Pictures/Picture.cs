@@ -37,14 +37,7 @@ public sealed class Picture
     }
 
     /// <summary>The picture as a PNG file.</summary>
-    public byte[] ToPng()
-    {
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        Rgba.CopyTo(bitmap.GetPixelSpan());
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
-    }
+    public byte[] ToPng() => PngEncoder.Encode(Rgba, Width, Height);
 
     /// <summary>
     /// The picture with its fully transparent margin cut away, as a packer trims a sprite: the smallest rectangle
