@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using System.IO.Hashing;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Content.Listing;
 using Content.Pictures;
 using Engine.Archives;
@@ -20,7 +21,7 @@ public sealed class MediaPacker : IContentPacker
 {
     // Many pictures are drawn alike in several packages (a background and the tutorial's copy of it, one icon under
     // several names): each distinct picture is encoded once, its file shared by every entry that shows it.
-    private readonly ConcurrentDictionary<(bool Texture, UInt128 Digest), Encoded> _encoded = new();
+    private readonly ConcurrentDictionary<(bool Texture, int Width, int Height, ulong Sample), List<Encoded>> _encoded = new();
 
     /// <summary>The extension every bundle file carries, in its folder and in the file list.</summary>
     public const string BundleExtension = ".bundle";
@@ -164,10 +165,25 @@ public sealed class MediaPacker : IContentPacker
     /// <summary>The picture's texture file or PNG, encoded the first time a picture with these pixels comes.</summary>
     private byte[] Once(Picture picture, bool texture)
     {
-        var digest = XxHash128.HashToUInt128(picture.Rgba);
-        var encoded = _encoded.GetOrAdd((texture, digest), _ => new Encoded(picture, texture));
-        // Equal digests of different pictures would be a freak; such a picture is encoded on its own.
-        return encoded.Matches(picture) ? encoded.Bytes : Encode(picture, texture);
+        // Pictures are looked up by their size and a sample of their pixels, then compared whole.
+        var alike = _encoded.GetOrAdd((texture, picture.Width, picture.Height, Sample(picture.Rgba)), _ => []);
+        Encoded? encoded;
+        lock (alike)
+        {
+            encoded = alike.Find(e => e.Matches(picture));
+            if (encoded is null) alike.Add(encoded = new Encoded(picture, texture));
+        }
+        return encoded.Bytes;
+    }
+
+    // Every 61st pixel and the last one, mixed.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static ulong Sample(byte[] rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        var mix = 14695981039346656037UL;
+        for (var i = 0; i < pixels.Length; i += 61) mix = (mix ^ pixels[i]) * 1099511628211UL;
+        return pixels.Length == 0 ? mix : (mix ^ pixels[^1]) * 1099511628211UL;
     }
 
     private static byte[] Encode(Picture picture, bool texture) => texture ? TextureFile.Write(picture) : picture.ToPng();
@@ -178,7 +194,7 @@ public sealed class MediaPacker : IContentPacker
 
         public byte[] Bytes => _bytes.Value;
 
-        public bool Matches(Picture picture) => ReferenceEquals(picture, first)
+        public bool Matches(Picture picture) => ReferenceEquals(picture.Rgba, first.Rgba)
             || (picture.Width == first.Width && picture.Height == first.Height && picture.Rgba.AsSpan().SequenceEqual(first.Rgba));
     }
 
