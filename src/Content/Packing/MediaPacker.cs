@@ -70,22 +70,9 @@ public sealed class MediaPacker : IContentPacker
         return "snd" + package.Name[prefix.Length..];
     }
 
-    private static ContentFile Archive(ContentPackage package, IEnumerable<(string Name, byte[] Bytes)> files)
-    {
-        // The archive writer works on files; it builds in a scratch folder and the bytes are taken from there.
-        var scratch = Path.Combine(Path.GetTempPath(), "content-pack-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var path = Path.Combine(scratch, package.Name + ".cpk");
-            PackedArchiveWriter.Write(path, files.Select(f => new KeyValuePair<string, byte[]>(f.Name, f.Bytes)));
-            return new ContentFile(ArchivePath(package), File.ReadAllBytes(path), FileType.CPK,
-                package.Timing, package.Version);
-        }
-        finally
-        {
-            if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
-        }
-    }
+    private static ContentFile Archive(ContentPackage package, IEnumerable<(string Name, byte[] Bytes)> files) =>
+        new(ArchivePath(package), PackedArchiveWriter.ToBytes(files.Select(f => new KeyValuePair<string, byte[]>(f.Name, f.Bytes))), FileType.CPK,
+            package.Timing, package.Version);
 
     // Compressing the pictures is the packing's costly part, so an archive's pictures are compressed side by side.
     private (string, byte[])[] TextureFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
