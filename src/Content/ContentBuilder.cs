@@ -175,13 +175,14 @@ public static class ContentBuilder
         using var context = new ContentContext(options.Version, ContentFonts.Load(fontPath), options.ScriptPassPhrase);
         var set = new ContentSet();
         var sources = Ordered(options.Sources ?? DiscoverSources());
+        var packer = options.Packer ?? new MediaPacker();
         List<ContentFile> files;
-        // The pictures and sounds are made while the sources still to come contribute.
-        using (var maker = new EntryMaker(context, options.MaxParallelism ?? 0))
+        // The pictures and sounds are made, and the packer hears of them, while the sources still to come contribute.
+        using (var maker = new EntryMaker(context, packer, options.MaxParallelism ?? 0))
         {
             Contribute(sources, set, context, maker.Start);
             CheckCueNames(set, context, sources);
-            files = Pack(set.Packages, set.Files, context, options.Packer ?? new MediaPacker(), parallel, progress, maker);
+            files = Pack(set.Packages, set.Files, context, packer, parallel, progress, maker);
         }
         progress($"Writing {files.Count} content files...");
         var rows = new FileListRow[files.Count];
@@ -339,18 +340,21 @@ public static class ContentBuilder
 
     /// <summary>
     /// Makes every entry of the set's packages on workers as soon as the source that added it has contributed, so the
-    /// drawing runs beside the sources still to come. Each entry is made once and kept by its place in its package;
-    /// the outcome does not depend on which worker made what when.
+    /// drawing (and the packer's encoding, which hears of each entry once made) runs beside the sources still to come.
+    /// Each entry is made once and kept by its place in its package; the outcome does not depend on which worker made
+    /// what when.
     /// </summary>
     private sealed class EntryMaker : IDisposable
     {
         private readonly ContentContext _context;
+        private readonly IContentPacker _packer;
         private readonly TaskFactory _factory;
         private readonly Dictionary<ContentPackage, List<Task<MadeEntry>>> _made = new(ReferenceEqualityComparer.Instance);
 
-        public EntryMaker(ContentContext context, int parallelism)
+        public EntryMaker(ContentContext context, IContentPacker packer, int parallelism)
         {
             _context = context;
+            _packer = packer;
             _factory = new TaskFactory(parallelism > 0
                 ? new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, parallelism).ConcurrentScheduler
                 : TaskScheduler.Default);
@@ -368,7 +372,12 @@ public static class ContentBuilder
                 for (var e = tasks.Count; e < package.Entries.Count; e++)
                 {
                     var entry = package.Entries[e];
-                    tasks.Add(_factory.StartNew(() => Make(entry, _context)));
+                    tasks.Add(_factory.StartNew(() =>
+                    {
+                        var made = Make(entry, _context);
+                        _packer.Prepare(package, made);
+                        return made;
+                    }));
                 }
             }
         }

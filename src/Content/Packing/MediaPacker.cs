@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Content.Listing;
 using Content.Pictures;
+using Content.Sounds;
 using Engine.Archives;
 using Engine.Audio;
 using Engine.Bundles;
@@ -22,6 +23,7 @@ public sealed class MediaPacker : IContentPacker
     // Many pictures are drawn alike in several packages (a background and the tutorial's copy of it, one icon under
     // several names): each distinct picture is encoded once, its file shared by every entry that shows it.
     private readonly ConcurrentDictionary<(bool Texture, int Width, int Height, ulong Sample), List<Encoded>> _encoded = new();
+    private readonly ConcurrentDictionary<SoundClip, Lazy<byte[]>> _sounds = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The extension every bundle file carries, in its folder and in the file list.</summary>
     public const string BundleExtension = ".bundle";
@@ -42,6 +44,26 @@ public sealed class MediaPacker : IContentPacker
                     package.Timing, package.Version)).ToList();
             default:
                 return [Archive(package, SoundFiles(package, entries))];
+        }
+    }
+
+    /// <summary>Encodes the entry's picture or sound as soon as it is made, so that packing finds it done.</summary>
+    public void Prepare(ContentPackage package, MadeEntry entry)
+    {
+        switch (package.Kind)
+        {
+            case PackageKind.Bundle when entry.Picture is { } picture:
+                Once(picture, texture: false);
+                break;
+            case PackageKind.Bundle when entry.Sound is { } sound:
+                Qoa(sound);
+                break;
+            case PackageKind.TextureArchive when entry.Picture is { } picture:
+                Once(picture, texture: true);
+                break;
+            case PackageKind.SoundArchive or PackageKind.VoiceArchive when entry is { Bytes: null, Sound: { } sound }:
+                Qoa(sound);
+                break;
         }
     }
 
@@ -87,13 +109,13 @@ public sealed class MediaPacker : IContentPacker
     /// any further sheet a cue names (the base archive's "sse", held wholly in its sheet, with no wave bank), and
     /// data entries as files of their own (the base archive's configuration "sound.acf").
     /// </summary>
-    private static IEnumerable<(string, byte[])> SoundFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
+    private IEnumerable<(string, byte[])> SoundFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
     {
         var main = CueSheetName(package);
         var sheets = new SortedDictionary<string, CueSheetWriter>(StringComparer.Ordinal);
         var files = new List<(string, byte[])>();
         var waves = new byte[entries.Count][];
-        Parallel.For(0, entries.Count, i => waves[i] = entries[i].Bytes is null && entries[i].Sound is { } clip ? clip.ToQoa() : []);
+        Parallel.For(0, entries.Count, i => waves[i] = entries[i].Bytes is null && entries[i].Sound is { } clip ? Qoa(clip) : []);
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -131,7 +153,7 @@ public sealed class MediaPacker : IContentPacker
         Parallel.For(0, entries.Count, i => encoded[i] = entries[i] switch
         {
             { Picture: { } picture } => Once(picture, texture: false),
-            { Sound: { } sound } => sound.ToQoa(),
+            { Sound: { } sound } => Qoa(sound),
             _ => [],
         });
         for (var i = 0; i < entries.Count; i++)
@@ -172,6 +194,9 @@ public sealed class MediaPacker : IContentPacker
         for (var i = 0; i < pixels.Length; i += 61) mix = (mix ^ pixels[i]) * 1099511628211UL;
         return pixels.Length == 0 ? mix : (mix ^ pixels[^1]) * 1099511628211UL;
     }
+
+    private byte[] Qoa(SoundClip sound) =>
+        _sounds.GetOrAdd(sound, clip => new Lazy<byte[]>(clip.ToQoa, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     private static byte[] Encode(Picture picture, bool texture) => texture ? TextureFile.Write(picture) : picture.ToPng();
 
