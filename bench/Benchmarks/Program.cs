@@ -41,6 +41,11 @@ public static class Program
             FirstStartRun.Run();
             return;
         }
+        if (args is [Media.ContentBuildRun.Argument, var baseline, .. var rest] && rest.Length <= 1)
+        {
+            Media.ContentBuildRun.Run(baseline, rest.Length == 0 ? 3 : int.Parse(rest[0], System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
         if (args is [SceneEntryRun.Argument])
         {
             SceneEntryRun.Run();

@@ -175,10 +175,15 @@ public static class ContentBuilder
         using var context = new ContentContext(options.Version, ContentFonts.Load(fontPath), options.ScriptPassPhrase);
         var set = new ContentSet();
         var sources = Ordered(options.Sources ?? DiscoverSources());
-        Contribute(sources, set, context);
-        CheckCueNames(set, context, sources);
-
-        var files = Pack(set.Packages, set.Files, context, options.Packer ?? new MediaPacker(), parallel, progress);
+        var packer = options.Packer ?? new MediaPacker();
+        List<ContentFile> files;
+        // The pictures and sounds are made, and the packer hears of them, while the sources still to come contribute.
+        using (var maker = new EntryMaker(context, packer, options.MaxParallelism ?? 0))
+        {
+            Contribute(sources, set, context, maker.Start);
+            CheckCueNames(set, context, sources);
+            files = Pack(set.Packages, set.Files, context, packer, parallel, progress, maker);
+        }
         progress($"Writing {files.Count} content files...");
         var rows = new FileListRow[files.Count];
         Parallel.For(0, files.Count, parallel, i =>
@@ -256,7 +261,9 @@ public static class ContentBuilder
 
     // Self-contained sources contribute on workers into sets of their own while the others run in turn; each one's
     // set joins the whole at its place in the order, so the outcome is that of running them all in turn.
-    private static void Contribute(IReadOnlyList<IContentSource> sources, ContentSet set, ContentContext context)
+    // After each source, <paramref name="contributed"/> sees the set as it stands.
+    private static void Contribute(IReadOnlyList<IContentSource> sources, ContentSet set, ContentContext context,
+        Action<ContentSet>? contributed = null)
     {
         var early = new Dictionary<IContentSource, Task<ContentSet>>();
         foreach (var source in sources)
@@ -275,6 +282,7 @@ public static class ContentBuilder
             {
                 if (early.TryGetValue(source, out var task)) set.AddAll(task.GetAwaiter().GetResult());
                 else source.Contribute(set, context);
+                contributed?.Invoke(set);
             }
         }
         finally
@@ -292,23 +300,28 @@ public static class ContentBuilder
     }
 
     private static List<ContentFile> Pack(IEnumerable<ContentPackage> toPack, IEnumerable<ContentFile> finished, ContentContext context,
-        IContentPacker packer, ParallelOptions parallel, Action<string> progress)
+        IContentPacker packer, ParallelOptions parallel, Action<string> progress, EntryMaker? maker = null)
     {
         var packages = toPack.ToList();
-        var jobs = new List<(int Package, int Entry)>();
-        for (var p = 0; p < packages.Count; p++)
-            for (var e = 0; e < packages[p].Entries.Count; e++) jobs.Add((p, e));
-
-        progress($"Drawing and synthesising {jobs.Count} pictures and sounds...");
         var made = new MadeEntry[packages.Count][];
-        for (var p = 0; p < packages.Count; p++) made[p] = new MadeEntry[packages[p].Entries.Count];
-        Parallel.For(0, jobs.Count, parallel, j =>
+        if (maker is not null)
         {
-            var (p, e) = jobs[j];
-            var entry = packages[p].Entries[e];
-            made[p][e] = new MadeEntry(entry.Name, entry.MakePicture?.Invoke(context), entry.MakeSound?.Invoke(context),
-                entry.MakeBytes?.Invoke(context));
-        });
+            progress($"Drawing and synthesising {packages.Sum(p => p.Entries.Count)} pictures and sounds...");
+            for (var p = 0; p < packages.Count; p++) made[p] = maker.Made(packages[p]);
+        }
+        else
+        {
+            var jobs = new List<(int Package, int Entry)>();
+            for (var p = 0; p < packages.Count; p++)
+                for (var e = 0; e < packages[p].Entries.Count; e++) jobs.Add((p, e));
+            progress($"Drawing and synthesising {jobs.Count} pictures and sounds...");
+            for (var p = 0; p < packages.Count; p++) made[p] = new MadeEntry[packages[p].Entries.Count];
+            Parallel.For(0, jobs.Count, parallel, j =>
+            {
+                var (p, e) = jobs[j];
+                made[p][e] = EntryMaker.Make(packages[p].Entries[e], context);
+            });
+        }
 
         progress($"Packing {packages.Count} packages...");
         var packed = new List<ContentFile>[packages.Count];
@@ -323,6 +336,73 @@ public static class ContentBuilder
                 throw new InvalidOperationException($"Two content files claim the path {file.Path}.");
         }
         return files.Values.ToList();
+    }
+
+    /// <summary>
+    /// Makes every entry of the set's packages on workers as soon as the source that added it has contributed, so the
+    /// drawing (and the packer's encoding, which hears of each entry once made) runs beside the sources still to come.
+    /// Each entry is made once and kept by its place in its package; the outcome does not depend on which worker made
+    /// what when.
+    /// </summary>
+    private sealed class EntryMaker : IDisposable
+    {
+        private readonly ContentContext _context;
+        private readonly IContentPacker _packer;
+        private readonly TaskFactory _factory;
+        private readonly Dictionary<ContentPackage, List<Task<MadeEntry>>> _made = new(ReferenceEqualityComparer.Instance);
+
+        public EntryMaker(ContentContext context, IContentPacker packer, int parallelism)
+        {
+            _context = context;
+            _packer = packer;
+            _factory = new TaskFactory(parallelism > 0
+                ? new ConcurrentExclusiveSchedulerPair(TaskScheduler.Default, parallelism).ConcurrentScheduler
+                : TaskScheduler.Default);
+        }
+
+        public static MadeEntry Make(ContentEntry entry, ContentContext context) =>
+            new(entry.Name, entry.MakePicture?.Invoke(context), entry.MakeSound?.Invoke(context), entry.MakeBytes?.Invoke(context));
+
+        /// <summary>Starts the entries added since the last call (a package's entries are only ever appended).</summary>
+        public void Start(ContentSet set)
+        {
+            foreach (var package in set.Packages)
+            {
+                if (!_made.TryGetValue(package, out var tasks)) _made[package] = tasks = [];
+                for (var e = tasks.Count; e < package.Entries.Count; e++)
+                {
+                    var entry = package.Entries[e];
+                    tasks.Add(_factory.StartNew(() =>
+                    {
+                        var made = Make(entry, _context);
+                        _packer.Prepare(package, made);
+                        return made;
+                    }));
+                }
+            }
+        }
+
+        /// <summary>The package's entries once made; the first failure in entry order is thrown as it was.</summary>
+        public MadeEntry[] Made(ContentPackage package)
+        {
+            var tasks = _made[package];
+            if (tasks.Count != package.Entries.Count)
+                throw new InvalidOperationException($"Package {package.Name} gained entries after its sources had contributed.");
+            return tasks.Select(t => t.GetAwaiter().GetResult()).ToArray();
+        }
+
+        // A failure leaves no maker running on after the build has given up.
+        public void Dispose()
+        {
+            try
+            {
+                Task.WaitAll(_made.Values.SelectMany(t => t));
+            }
+            catch (AggregateException)
+            {
+                // The failure that mattered has been thrown already.
+            }
+        }
     }
 
     /// <summary>Deletes files an earlier build listed that this build no longer makes.</summary>

@@ -5,7 +5,7 @@ public static class Crc32
 {
     private static readonly uint[] Table = BuildTable();
 
-    public static uint Calc(ReadOnlySpan<byte> bytes) => ~Append(0xFFFFFFFFu, bytes);
+    public static uint Calc(ReadOnlySpan<byte> bytes) => System.IO.Hashing.Crc32.HashToUInt32(bytes);
 
     /// <summary>Continues a running value (start with 0xFFFFFFFF, complement at the end) over more bytes.</summary>
     public static uint Append(uint value, ReadOnlySpan<byte> bytes)

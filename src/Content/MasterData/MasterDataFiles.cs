@@ -11,7 +11,23 @@ public sealed class MasterDataFiles
 {
     public const string EventFolder = "event/";
 
-    public SortedDictionary<string, byte[]> Files { get; } = new(StringComparer.Ordinal);
+    private readonly SortedDictionary<string, byte[]> _files = new(StringComparer.Ordinal);
+
+    // Files written but not yet serialized: making a table's serializer takes a while, and what only asks for the
+    // generator's lists (the story episodes) needs no file, so the rows are serialized when the files are first asked for.
+    private readonly List<(string Path, Func<byte[]> Serialize)> _pending = [];
+    private readonly HashSet<string> _pendingPaths = new(StringComparer.Ordinal);
+
+    public SortedDictionary<string, byte[]> Files
+    {
+        get
+        {
+            foreach (var (path, serialize) in _pending) _files.Add(path, serialize());
+            _pending.Clear();
+            _pendingPaths.Clear();
+            return _files;
+        }
+    }
 
     /// <summary>The control ids of the events, in the order of the event list.</summary>
     public List<string> EventIds { get; } = [];
@@ -22,11 +38,13 @@ public sealed class MasterDataFiles
     /// <summary>The sprites each event bundle carries: the event menu's image and that name + "_banner".</summary>
     public Dictionary<string, string[]> EventSprites { get; } = new(StringComparer.Ordinal);
 
-    /// <summary>Writes the rows as the data file <paramref name="path"/>; a second file at one path is a mistake.</summary>
+    /// <summary>Writes the rows as the data file <paramref name="path"/>; a second file at one path is a mistake. The
+    /// rows are serialized later, so they must not change once written.</summary>
     public void Write<T>(string path, List<T> rows)
     {
-        if (!Files.TryAdd(path, Xml.TableSerialize(rows)))
+        if (_files.ContainsKey(path) || !_pendingPaths.Add(path))
             throw new InvalidOperationException($"Two master-data files claim the path {path}.");
+        _pending.Add((path, () => Xml.TableSerialize(rows)));
     }
 
     /// <summary>Replaces a file (a test plants a fault this way).</summary>

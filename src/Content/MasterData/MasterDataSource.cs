@@ -35,6 +35,8 @@ public sealed class MasterDataSource : ISelfContainedContentSource
         Edit?.Invoke(files);
         var master = MasterBundle(files, out var masterCrc);
         set.AddFile(new ContentFile(BundlePath(MasterTablesObject.BundleName), master, FileType.AssetBundle, Timing.Main, Crc: masterCrc));
+        // The master tables are read back while the event bundles are made.
+        var reading = Task.Run(() => ReadTables(master, masterCrc));
         var events = new Dictionary<string, XmlTableEvent>(StringComparer.Ordinal);
         foreach (var id in files.EventIds)
         {
@@ -42,7 +44,7 @@ public sealed class MasterDataSource : ISelfContainedContentSource
             set.AddFile(new ContentFile(BundlePath(MasterTablesObject.EventBundleName(id)), bytes, FileType.AssetBundle, Timing.Main, Crc: crc));
             events[id] = MasterTablesObject.ReadEvent(AssetBundle.FromBytes(bytes, crc));
         }
-        var tables = ReadTables(master, masterCrc);
+        var tables = reading.GetAwaiter().GetResult();
         MasterDataCheck.Run(tables, events);
         Story.SystemVoiceScript.CheckRows(tables.Get<Brenik.TamsineVesk.Data.XmlTableUnit>(), Sources.StoryScripts.SystemVoices);
     }
@@ -67,16 +69,22 @@ public sealed class MasterDataSource : ISelfContainedContentSource
         writer.AddText(MasterTablesObject.IndexAsset, string.Join("\n", eventFiles.Select(f => f.Key)) + "\n");
         foreach (var (path, bytes) in eventFiles) writer.AddText(path, bytes);
         var seed = ContentRandom.SeedOf(id);
-        foreach (var sprite in files.EventSprites[id])
+        var sprites = files.EventSprites[id];
+        // The pictures are drawn and encoded side by side, then added in their order.
+        var pictures = new (Picture Picture, byte[] Png)[sprites.Length];
+        Parallel.For(0, sprites.Length, i =>
         {
+            var sprite = sprites[i];
             var caption = sprite.EndsWith("_banner", StringComparison.Ordinal) ? "イベントバナー"
                 : sprite.Contains("_battle_", StringComparison.Ordinal) ? "イベントバトル"
                 : sprite.Contains("_quest_", StringComparison.Ordinal) ? "イベントクエスト" : "イベント";
             var scene = new BackgroundArt.Scene(sprite, caption,
                 0xFF000000 | (uint)(seed & 0x7F7F7F) | 0x404040, 0xFFFFE0C0, 0xFF506070, false);
             var picture = BackgroundArt.Draw(scene, context.Font);
-            writer.AddPicture(sprite, picture.ToPng(), [SpriteFrame.Whole(sprite, picture.Width, picture.Height)]);
-        }
+            pictures[i] = (picture, picture.ToPng());
+        });
+        for (var i = 0; i < sprites.Length; i++)
+            writer.AddPicture(sprites[i], pictures[i].Png, [SpriteFrame.Whole(sprites[i], pictures[i].Picture.Width, pictures[i].Picture.Height)]);
         return writer.ToBytes(out crc);
     }
 

@@ -1,4 +1,9 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Content.Listing;
+using Content.Pictures;
+using Content.Sounds;
 using Engine.Archives;
 using Engine.Audio;
 using Engine.Bundles;
@@ -15,6 +20,11 @@ namespace Content.Packing;
 /// </summary>
 public sealed class MediaPacker : IContentPacker
 {
+    // Many pictures are drawn alike in several packages (a background and the tutorial's copy of it, one icon under
+    // several names): each distinct picture is encoded once, its file shared by every entry that shows it.
+    private readonly ConcurrentDictionary<(bool Texture, int Width, int Height, ulong Sample), List<Encoded>> _encoded = new();
+    private readonly ConcurrentDictionary<SoundClip, Lazy<byte[]>> _sounds = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The extension every bundle file carries, in its folder and in the file list.</summary>
     public const string BundleExtension = ".bundle";
 
@@ -34,6 +44,26 @@ public sealed class MediaPacker : IContentPacker
                     package.Timing, package.Version)).ToList();
             default:
                 return [Archive(package, SoundFiles(package, entries))];
+        }
+    }
+
+    /// <summary>Encodes the entry's picture or sound as soon as it is made, so that packing finds it done.</summary>
+    public void Prepare(ContentPackage package, MadeEntry entry)
+    {
+        switch (package.Kind)
+        {
+            case PackageKind.Bundle when entry.Picture is { } picture:
+                Once(picture, texture: false);
+                break;
+            case PackageKind.Bundle when entry.Sound is { } sound:
+                Qoa(sound);
+                break;
+            case PackageKind.TextureArchive when entry.Picture is { } picture:
+                Once(picture, texture: true);
+                break;
+            case PackageKind.SoundArchive or PackageKind.VoiceArchive when entry is { Bytes: null, Sound: { } sound }:
+                Qoa(sound);
+                break;
         }
     }
 
@@ -62,28 +92,15 @@ public sealed class MediaPacker : IContentPacker
         return "snd" + package.Name[prefix.Length..];
     }
 
-    private static ContentFile Archive(ContentPackage package, IEnumerable<(string Name, byte[] Bytes)> files)
-    {
-        // The archive writer works on files; it builds in a scratch folder and the bytes are taken from there.
-        var scratch = Path.Combine(Path.GetTempPath(), "content-pack-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            var path = Path.Combine(scratch, package.Name + ".cpk");
-            PackedArchiveWriter.Write(path, files.Select(f => new KeyValuePair<string, byte[]>(f.Name, f.Bytes)));
-            return new ContentFile(ArchivePath(package), File.ReadAllBytes(path), FileType.CPK,
-                package.Timing, package.Version);
-        }
-        finally
-        {
-            if (Directory.Exists(scratch)) Directory.Delete(scratch, recursive: true);
-        }
-    }
+    private static ContentFile Archive(ContentPackage package, IEnumerable<(string Name, byte[] Bytes)> files) =>
+        new(ArchivePath(package), PackedArchiveWriter.ToBytes(files.Select(f => new KeyValuePair<string, byte[]>(f.Name, f.Bytes))), FileType.CPK,
+            package.Timing, package.Version);
 
     // Compressing the pictures is the packing's costly part, so an archive's pictures are compressed side by side.
-    private static (string, byte[])[] TextureFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
+    private (string, byte[])[] TextureFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
     {
         var files = new (string, byte[])[entries.Count];
-        Parallel.For(0, entries.Count, i => files[i] = (entries[i].Name, TextureFile.Write(Need(entries[i].Picture, package, entries[i]))));
+        Parallel.For(0, entries.Count, i => files[i] = (entries[i].Name, Once(Need(entries[i].Picture, package, entries[i]), texture: true)));
         return files;
     }
 
@@ -92,13 +109,13 @@ public sealed class MediaPacker : IContentPacker
     /// any further sheet a cue names (the base archive's "sse", held wholly in its sheet, with no wave bank), and
     /// data entries as files of their own (the base archive's configuration "sound.acf").
     /// </summary>
-    private static IEnumerable<(string, byte[])> SoundFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
+    private IEnumerable<(string, byte[])> SoundFiles(ContentPackage package, IReadOnlyList<MadeEntry> entries)
     {
         var main = CueSheetName(package);
         var sheets = new SortedDictionary<string, CueSheetWriter>(StringComparer.Ordinal);
         var files = new List<(string, byte[])>();
         var waves = new byte[entries.Count][];
-        Parallel.For(0, entries.Count, i => waves[i] = entries[i].Bytes is null && entries[i].Sound is { } clip ? clip.ToQoa() : []);
+        Parallel.For(0, entries.Count, i => waves[i] = entries[i].Bytes is null && entries[i].Sound is { } clip ? Qoa(clip) : []);
         for (var i = 0; i < entries.Count; i++)
         {
             var entry = entries[i];
@@ -128,15 +145,15 @@ public sealed class MediaPacker : IContentPacker
         return files;
     }
 
-    private static byte[] BundleFile(ContentPackage package, IReadOnlyList<MadeEntry> entries, out uint crc)
+    private byte[] BundleFile(ContentPackage package, IReadOnlyList<MadeEntry> entries, out uint crc)
     {
         var writer = new AssetBundleWriter(package.Name);
         // The encoding is the costly part: pictures and sounds are encoded side by side, then added in order.
         var encoded = new byte[entries.Count][];
         Parallel.For(0, entries.Count, i => encoded[i] = entries[i] switch
         {
-            { Picture: { } picture } => picture.ToPng(),
-            { Sound: { } sound } => sound.ToQoa(),
+            { Picture: { } picture } => Once(picture, texture: false),
+            { Sound: { } sound } => Qoa(sound),
             _ => [],
         });
         for (var i = 0; i < entries.Count; i++)
@@ -152,6 +169,45 @@ public sealed class MediaPacker : IContentPacker
                 writer.AddText(entry.Name, Need(entry.Bytes, package, entry));
         }
         return writer.ToBytes(out crc);
+    }
+
+    /// <summary>The picture's texture file or PNG, encoded the first time a picture with these pixels comes.</summary>
+    private byte[] Once(Picture picture, bool texture)
+    {
+        // Pictures are looked up by their size and a sample of their pixels, then compared whole.
+        var alike = _encoded.GetOrAdd((texture, picture.Width, picture.Height, Sample(picture.Rgba)), _ => []);
+        Encoded? encoded;
+        lock (alike)
+        {
+            encoded = alike.Find(e => e.Matches(picture));
+            if (encoded is null) alike.Add(encoded = new Encoded(picture, texture));
+        }
+        return encoded.Bytes;
+    }
+
+    // Every 61st pixel and the last one, mixed.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static ulong Sample(byte[] rgba)
+    {
+        var pixels = MemoryMarshal.Cast<byte, uint>(rgba);
+        var mix = 14695981039346656037UL;
+        for (var i = 0; i < pixels.Length; i += 61) mix = (mix ^ pixels[i]) * 1099511628211UL;
+        return pixels.Length == 0 ? mix : (mix ^ pixels[^1]) * 1099511628211UL;
+    }
+
+    private byte[] Qoa(SoundClip sound) =>
+        _sounds.GetOrAdd(sound, clip => new Lazy<byte[]>(clip.ToQoa, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    private static byte[] Encode(Picture picture, bool texture) => texture ? TextureFile.Write(picture) : picture.ToPng();
+
+    private sealed class Encoded(Picture first, bool texture)
+    {
+        private readonly Lazy<byte[]> _bytes = new(() => Encode(first, texture));
+
+        public byte[] Bytes => _bytes.Value;
+
+        public bool Matches(Picture picture) => ReferenceEquals(picture.Rgba, first.Rgba)
+            || (picture.Width == first.Width && picture.Height == first.Height && picture.Rgba.AsSpan().SequenceEqual(first.Rgba));
     }
 
     private static T Need<T>(T? value, ContentPackage package, MadeEntry entry) where T : class =>

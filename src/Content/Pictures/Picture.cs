@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Content.Pictures;
@@ -26,25 +27,28 @@ public sealed class Picture
     public static Picture Draw(string name, int width, int height, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        using (var canvas = new SKCanvas(bitmap))
+        // Drawn straight into the picture's own array (cleared first), held in place while the canvas draws.
+        var rgba = GC.AllocateUninitializedArray<byte>(info.BytesSize);
+        var pinned = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+        try
         {
+            using var bitmap = new SKBitmap();
+            if (!bitmap.InstallPixels(info, pinned.AddrOfPinnedObject(), info.RowBytes))
+                throw new InvalidOperationException($"Picture {name}: a {width}x{height} canvas cannot be made.");
+            using var canvas = new SKCanvas(bitmap);
             canvas.Clear(SKColors.Transparent);
             draw(canvas);
             canvas.Flush();
         }
-        return new Picture(name, width, height, bitmap.GetPixelSpan().ToArray());
+        finally
+        {
+            pinned.Free();
+        }
+        return new Picture(name, width, height, rgba);
     }
 
     /// <summary>The picture as a PNG file.</summary>
-    public byte[] ToPng()
-    {
-        var info = new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var bitmap = new SKBitmap(info);
-        Rgba.CopyTo(bitmap.GetPixelSpan());
-        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        return data.ToArray();
-    }
+    public byte[] ToPng() => PngEncoder.Encode(Rgba, Width, Height);
 
     /// <summary>
     /// The picture with its fully transparent margin cut away, as a packer trims a sprite: the smallest rectangle

@@ -27,14 +27,11 @@ public sealed class Backgrounds : IContentSource
         foreach (var bg in StoryLooks.Backgrounds)
         {
             var archive = set.Package(StoryLooks.BackgroundArchive(bg.Value), PackageKind.TextureArchive, Timing.Main);
-            var scene = Scenes.FirstOrDefault(s => s.Name == bg.Name);
-            archive.Add(ContentEntry.OfPicture(bg.Name, c => scene is not null
-                ? BackgroundArt.Draw(scene, c.Font)
-                : StoryArt.Landscape(bg.Name, bg.Width, bg.Height, c.Font)));
+            archive.Add(ContentEntry.OfPicture(bg.Name, c => Background(c, bg)));
         }
         foreach (var (name, value) in StoryLooks.EventPictures)
             set.Package(StoryLooks.EventArchive(value), PackageKind.TextureArchive, Timing.Main)
-                .Add(ContentEntry.OfPicture(name, c => StoryArt.Landscape(name, BackgroundArt.Width, BackgroundArt.Height, c.Font)));
+                .Add(ContentEntry.OfPicture(name, c => EventPicture(c, name)));
         foreach (var (name, value) in StoryLooks.StillPictures)
             set.Package(StoryLooks.EventArchive(value), PackageKind.TextureArchive, Timing.Main)
                 .Add(ContentEntry.OfPicture(name, c => StoryArt.Landscape(name, BackgroundArt.Width, StoryLooks.StillHeight(value - StoryLooks.FirstStillPicture), c.Font)));
@@ -46,13 +43,17 @@ public sealed class Backgrounds : IContentSource
         var tutorial = set.Package("textut", PackageKind.TextureArchive, Timing.Main);
         var shown = StoryScripts.TutorialPictures;
         foreach (var bg in StoryLooks.Backgrounds.Where(b => shown.Backgrounds.Contains(b.Name)))
-        {
-            var scene = Scenes.FirstOrDefault(s => s.Name == bg.Name);
-            tutorial.Add(ContentEntry.OfPicture(bg.Name, c => scene is not null
-                ? BackgroundArt.Draw(scene, c.Font)
-                : StoryArt.Landscape(bg.Name, bg.Width, bg.Height, c.Font)));
-        }
+            tutorial.Add(ContentEntry.OfPicture(bg.Name, c => Background(c, bg)));
         foreach (var (name, _) in StoryLooks.EventPictures.Where(e => shown.Events.Contains(e.Name)))
-            tutorial.Add(ContentEntry.OfPicture(name, c => StoryArt.Landscape(name, BackgroundArt.Width, BackgroundArt.Height, c.Font)));
+            tutorial.Add(ContentEntry.OfPicture(name, c => EventPicture(c, name)));
     }
+
+    // Each background and event picture is drawn once, for its own archive and the tutorial's copy.
+    private static Picture Background(ContentContext context, StoryLooks.Background bg) =>
+        context.Drawn("background/" + bg.Name, bg.Name, () => Scenes.FirstOrDefault(s => s.Name == bg.Name) is { } scene
+            ? BackgroundArt.Draw(scene, context.Font)
+            : StoryArt.Landscape(bg.Name, bg.Width, bg.Height, context.Font));
+
+    private static Picture EventPicture(ContentContext context, string name) =>
+        context.Drawn("event/" + name, name, () => StoryArt.Landscape(name, BackgroundArt.Width, BackgroundArt.Height, context.Font));
 }

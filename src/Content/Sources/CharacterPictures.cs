@@ -30,15 +30,15 @@ public sealed class CharacterPictures : IContentSource
             {
                 var name = StoryLooks.StandingFile(character, n);
                 var variant = n;
-                standing.Add(ContentEntry.OfPicture(name, c => StandingWithCells(character, c, name, variant)));
-                if (inTutorial) tutorial.Add(ContentEntry.OfPicture(name, c => StandingWithCells(character, c, name, variant)));
+                standing.Add(ContentEntry.OfPicture(name, c => c.Drawn("standing-cells/" + name, name, () => StandingWithCells(character, c, name, variant))));
+                if (inTutorial) tutorial.Add(ContentEntry.OfPicture(name, c => c.Drawn("standing-cells/" + name, name, () => StandingWithCells(character, c, name, variant))));
             }
-            busts.Add(ContentEntry.OfPicture(CharacterArt.BustName(character), c => BustWithCells(character, c)));
-            busts.Add(ContentEntry.OfPicture(CharacterArt.FaceName(character), c => CharacterArt.Face(character, c.Font)));
+            busts.Add(ContentEntry.OfPicture(CharacterArt.BustName(character), c => SharedBustWithCells(character, c)));
+            busts.Add(ContentEntry.OfPicture(CharacterArt.FaceName(character), c => Face(c, character)));
             row += 2;
             if (!inTutorial) continue;
-            tutorial.Add(ContentEntry.OfPicture(CharacterArt.BustName(character), c => BustWithCells(character, c)));
-            tutorial.Add(ContentEntry.OfPicture(CharacterArt.FaceName(character), c => CharacterArt.Face(character, c.Font)));
+            tutorial.Add(ContentEntry.OfPicture(CharacterArt.BustName(character), c => SharedBustWithCells(character, c)));
+            tutorial.Add(ContentEntry.OfPicture(CharacterArt.FaceName(character), c => Face(c, character)));
         }
     }
 
@@ -54,8 +54,18 @@ public sealed class CharacterPictures : IContentSource
     public static Picture BustWithCells(Character character, ContentContext context)
     {
         var (cx, headY, r) = CharacterArt.Head(standing: false);
-        return FigureCells.Add(CharacterArt.Bust(character, context.Font), CharacterArt.BustName(character), cx, headY, r);
+        return FigureCells.Add(Bust(context, character, CharacterArt.BustName(character)), CharacterArt.BustName(character), cx, headY, r);
     }
+
+    /// <summary>A character's bust without cells, drawn once for its bust picture and every card of its units.</summary>
+    public static Picture Bust(ContentContext context, Character character, string name) =>
+        context.Drawn("bust/" + character.Code, name, () => CharacterArt.Bust(character, context.Font));
+
+    private static Picture SharedBustWithCells(Character character, ContentContext context) =>
+        context.Drawn("bust-cells/" + character.Code, CharacterArt.BustName(character), () => BustWithCells(character, context));
+
+    private static Picture Face(ContentContext context, Character character) =>
+        context.Drawn("face/" + character.Code, CharacterArt.FaceName(character), () => CharacterArt.Face(character, context.Font));
 
     private static Picture Blush(Picture figure, float cx, float headY, float r)
     {

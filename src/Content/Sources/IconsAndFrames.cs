@@ -34,22 +34,22 @@ public sealed class IconsAndFrames : IContentSource
         // Skin 0 and the awakened skin 1 ("_1"), which shares the card's art until awakened pictures are drawn.
         foreach (var unit in StartingCast.Units)
         {
-            units.Add(ContentEntry.OfPicture($"uniticon_{unit.Id:0000}", c => IconArt.Unit(unit, IconSize, c.Font)));
-            units.Add(ContentEntry.OfPicture($"uniticon_{unit.Id:0000}_1", c => Rename(IconArt.Unit(unit, IconSize, c.Font), $"uniticon_{unit.Id:0000}_1")));
+            units.Add(ContentEntry.OfPicture($"uniticon_{unit.Id:0000}", c => UnitIcon(c, unit, IconSize, $"uniticon_{unit.Id:0000}")));
+            units.Add(ContentEntry.OfPicture($"uniticon_{unit.Id:0000}_1", c => UnitIcon(c, unit, IconSize, $"uniticon_{unit.Id:0000}_1")));
         }
         AddTemplate(units, "UnitIcon");
 
         var large = set.Package("icons/uniticonm", PackageKind.Bundle, Timing.Main);
         foreach (var unit in StartingCast.Units)
         {
-            large.Add(ContentEntry.OfPicture($"uniticonm_{unit.Id:0000}", c => Rename(IconArt.Unit(unit, LargeIconSize, c.Font), $"uniticonm_{unit.Id:0000}")));
-            large.Add(ContentEntry.OfPicture($"uniticonm_{unit.Id:0000}_1", c => Rename(IconArt.Unit(unit, LargeIconSize, c.Font), $"uniticonm_{unit.Id:0000}_1")));
+            large.Add(ContentEntry.OfPicture($"uniticonm_{unit.Id:0000}", c => UnitIcon(c, unit, LargeIconSize, $"uniticonm_{unit.Id:0000}")));
+            large.Add(ContentEntry.OfPicture($"uniticonm_{unit.Id:0000}_1", c => UnitIcon(c, unit, LargeIconSize, $"uniticonm_{unit.Id:0000}_1")));
         }
         AddTemplate(large, "UnitIconM");
 
         var characters = set.Package("icons/charaicon", PackageKind.Bundle, Timing.Main);
         foreach (var character in StartingCast.Characters)
-            characters.Add(ContentEntry.OfPicture($"charaicon_{character.Id:0000}", c => IconArt.Character(character, IconSize, c.Font)));
+            characters.Add(ContentEntry.OfPicture($"charaicon_{character.Id:0000}", c => CharacterIcon(c, character, IconSize, $"charaicon_{character.Id:0000}")));
         AddTemplate(characters, "CharaIcon");
 
         // A picture for every item of the master data, "itemicon_IIII_CC" for item IIII of category CC, named as the
@@ -137,4 +137,12 @@ public sealed class IconsAndFrames : IContentSource
     });
 
     internal static Picture Rename(Picture picture, string name) => new(name, picture.Width, picture.Height, picture.Rgba);
+
+    /// <summary>A unit's icon at a size, drawn once for every bundle and skin that shows it.</summary>
+    internal static Picture UnitIcon(ContentContext context, Cast.Unit unit, int size, string name) =>
+        context.Drawn($"unit-icon/{unit.Id}/{size}", name, () => IconArt.Unit(unit, size, context.Font));
+
+    /// <summary>A character's icon at a size, drawn once for every bundle that shows it.</summary>
+    internal static Picture CharacterIcon(ContentContext context, Cast.Character character, int size, string name) =>
+        context.Drawn($"character-icon/{character.Id}/{size}", name, () => IconArt.Character(character, size, context.Font));
 }

@@ -12,6 +12,9 @@ public sealed class StoryScripts : IContentSource
     public const string Archive = "scrpt";
     public const string FirstScript = "WS_CHAP01_MAIN01";
 
+    // The story episodes the shipped master data lists, asked of its generator once.
+    private static readonly IReadOnlyList<string> ShippedEpisodes = MasterData.MasterDataGenerator.StoryEpisodes(MasterData.MasterDataScale.Shipped);
+
     /// <summary>The story scripts of the content, as authored: the first episode in full, the voiced character stories,
     /// a short script for every other episode the master data lists, then the home-room invitations.</summary>
     public static IReadOnlyList<Story.StoryScriptForm> Scripts { get; } = MakeScripts();
@@ -30,7 +33,7 @@ public sealed class StoryScripts : IContentSource
     private static List<Story.StoryScriptForm> MakeScripts()
     {
         var scripts = new List<Story.StoryScriptForm> { Story.Chapter01Main01.Build() };
-        var episodes = MasterData.MasterDataGenerator.StoryEpisodes(MasterData.MasterDataScale.Shipped);
+        var episodes = ShippedEpisodes;
         for (var i = 0; i < episodes.Count; i++)
         {
             if (episodes[i] == FirstScript) continue;
@@ -60,15 +63,14 @@ public sealed class StoryScripts : IContentSource
 
     public void Contribute(ContentSet set, ContentContext context)
     {
-        CheckEpisodes(MasterData.MasterDataGenerator.StoryEpisodes(MasterData.MasterDataScale.Shipped), Scripts);
+        CheckEpisodes(ShippedEpisodes, Scripts);
         var tables = Story.GameDataJson.Build();
         var archive = set.Package(Archive, PackageKind.DataArchive, Timing.Main);
         foreach (var script in Scripts.Append(SystemVoices))
         {
             var faults = script.Check(tables);
             if (faults.Count > 0) throw new InvalidOperationException("Story script refused:\n" + string.Join("\n", faults));
-            var json = script.ToJson();
-            archive.Add(ContentEntry.OfBytes(script.Name, c => ScriptScrambler.Scramble(Encoding.UTF8.GetBytes(json), c.ScriptPassPhrase)));
+            archive.Add(ContentEntry.OfBytes(script.Name, c => ScriptScrambler.Scramble(Encoding.UTF8.GetBytes(script.ToJson()), c.ScriptPassPhrase)));
         }
     }
 

@@ -35,13 +35,13 @@ public sealed class UnitImages : IContentSource
             foreach (var letter in Awakenings)
             {
                 var card = $"card_{unit.Id:0000}_{letter.ToLowerInvariant()}";
-                detail.Add(ContentEntry.OfPicture(card, c => IconsAndFrames.Rename(CharacterArt.Bust(character, c.Font), card)));
+                detail.Add(ContentEntry.OfPicture(card, c => CharacterPictures.Bust(c, character, card)));
                 detail.Add(ContentEntry.OfTemplate($"unit_card_{unit.Id:0000}_{letter}", CardBuilder, new Dictionary<string, string>(), [card]));
-                Add(detail, $"unit_iconG_{unit.Id:0000}_{letter}", c => IconArt.Unit(unit, 256, c.Font));
-                Add(partyList, $"unit_iconL_{unit.Id:0000}_{letter}", c => IconArt.Unit(unit, 160, c.Font));
-                Add(quest, $"quest_unit_{unit.Id:0000}_{letter}", c => IconArt.Unit(unit, IconsAndFrames.IconSize, c.Font));
+                Add(detail, $"unit_iconG_{unit.Id:0000}_{letter}", (c, name) => IconsAndFrames.UnitIcon(c, unit, 256, name));
+                Add(partyList, $"unit_iconL_{unit.Id:0000}_{letter}", (c, name) => IconsAndFrames.UnitIcon(c, unit, 160, name));
+                Add(quest, $"quest_unit_{unit.Id:0000}_{letter}", (c, name) => IconsAndFrames.UnitIcon(c, unit, IconsAndFrames.IconSize, name));
             }
-            Add(profiles, $"profile_{unit.Id:00}", c => IconArt.Character(character, 256, c.Font));
+            Add(profiles, $"profile_{unit.Id:00}", (c, name) => IconsAndFrames.CharacterIcon(c, character, 256, name));
         }
 
         // Every guardian of the master data in every skin: the icons by the skin's prefix (the skins before the
@@ -55,11 +55,11 @@ public sealed class UnitImages : IContentSource
             foreach (var skin in GuardianSkins)
             {
                 var icon = GuardianIconNames.GetGuardianIconName(guardian, GuardianIconNames.EnumGurdianIconType.TypeS, skin);
-                if (!small.Entries.Any(e => e.Name == icon)) small.Add(ContentEntry.OfPicture(icon, _ => Guardian(icon, guardian, 128)));
-                icon = GuardianIconNames.GetGuardianIconName(guardian, GuardianIconNames.EnumGurdianIconType.TypeL, skin);
-                if (!large.Entries.Any(e => e.Name == icon)) large.Add(ContentEntry.OfPicture(icon, _ => Guardian(icon, guardian, 256)));
+                if (!small.Entries.Any(e => e.Name == icon)) small.Add(ContentEntry.OfPicture(icon, c => Guardian(c, icon, guardian, 128)));
+                var largeIcon = GuardianIconNames.GetGuardianIconName(guardian, GuardianIconNames.EnumGurdianIconType.TypeL, skin);
+                if (!large.Entries.Any(e => e.Name == largeIcon)) large.Add(ContentEntry.OfPicture(largeIcon, c => Guardian(c, largeIcon, guardian, 256)));
                 var name = GuardianIconNames.GetGuardianStoryIconName(guardian, skin);
-                story.Add(ContentEntry.OfPicture(name, _ => Guardian(name, guardian, 192)));
+                story.Add(ContentEntry.OfPicture(name, c => Guardian(c, name, guardian, 192)));
             }
         }
     }
@@ -77,10 +77,12 @@ public sealed class UnitImages : IContentSource
         return tables.Get<XmlTableGuardian>().listGuardian?.Count ?? 0;
     }
 
-    private static void Add(ContentPackage package, string name, Func<ContentContext, Picture> draw) =>
-        package.Add(ContentEntry.OfPicture(name, c => IconsAndFrames.Rename(draw(c), name)));
+    private static void Add(ContentPackage package, string name, Func<ContentContext, string, Picture> draw) =>
+        package.Add(ContentEntry.OfPicture(name, c => draw(c, name)));
 
-    private static Picture Guardian(string name, int guardian, int size) => Picture.Draw(name, size, size, canvas => DrawGuardian(canvas, guardian, size));
+    // A guardian's look at a size is the same in every skin, so it is drawn once for all of them.
+    private static Picture Guardian(ContentContext context, string name, int guardian, int size) =>
+        context.Drawn($"guardian/{guardian}/{size}", name, () => Picture.Draw(name, size, size, canvas => DrawGuardian(canvas, guardian, size)));
 
     /// <summary>The guardian's look in a square of <paramref name="size"/> at the canvas origin (its icons and its
     /// figure's orb).</summary>

@@ -12,9 +12,9 @@ namespace Engine.Archives;
 /// </summary>
 public sealed class PackedArchiveWriter : IDisposable
 {
-    private readonly string _targetPath;
-    private readonly string _tempPath;
-    private readonly FileStream _file;
+    private readonly string? _targetPath;
+    private readonly string? _tempPath;
+    private readonly Stream _file;
     private readonly List<ArchiveEntry> _entries = [];
     private readonly HashSet<string> _names = new(StringComparer.OrdinalIgnoreCase);
     private bool _committed;
@@ -26,6 +26,13 @@ public sealed class PackedArchiveWriter : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(_targetPath)!);
         _tempPath = _targetPath + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
         _file = new FileStream(_tempPath, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None, 1 << 16);
+        _file.Write(new byte[PackedArchiveLayout.HeaderSize]);
+    }
+
+    // An archive made in memory: the same bytes, with no file to move into place.
+    private PackedArchiveWriter(MemoryStream memory)
+    {
+        _file = memory;
         _file.Write(new byte[PackedArchiveLayout.HeaderSize]);
     }
 
@@ -74,10 +81,27 @@ public sealed class PackedArchiveWriter : IDisposable
             Crc32.HashToUInt32(header.AsSpan(0, PackedArchiveLayout.HeaderCrcOffset)));
         _file.Position = 0;
         _file.Write(header);
-        _file.Flush(flushToDisk: true);
-        _file.Dispose();
-        File.Move(_tempPath, _targetPath, overwrite: true);
+        if (_file is FileStream file)
+        {
+            file.Flush(flushToDisk: true);
+            file.Dispose();
+            File.Move(_tempPath!, _targetPath!, overwrite: true);
+        }
         _committed = true;
+    }
+
+    /// <summary>The bytes of an archive holding <paramref name="files"/> (name → bytes), made in memory: the same bytes
+    /// <see cref="Write"/> puts into a file.</summary>
+    public static byte[] ToBytes(IEnumerable<KeyValuePair<string, byte[]>> files)
+    {
+        using var memory = new MemoryStream();
+        using (var writer = new PackedArchiveWriter(memory))
+        {
+            foreach (var (name, bytes) in files)
+                writer.Add(name, bytes);
+            writer.Commit();
+        }
+        return memory.ToArray();
     }
 
     /// <summary>Writes an archive holding <paramref name="files"/> (name → bytes) in one call.</summary>
@@ -92,6 +116,8 @@ public sealed class PackedArchiveWriter : IDisposable
     public void Dispose()
     {
         if (_committed) return;
+        _committed = true;
+        if (_tempPath is null) return;
         _file.Dispose();
         try
         {
@@ -101,7 +127,6 @@ public sealed class PackedArchiveWriter : IDisposable
         {
             // The temporary file carries a name of its own; a leftover never stands in for the archive.
         }
-        _committed = true;
     }
 
     private long Begin(string name)

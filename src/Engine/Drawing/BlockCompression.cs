@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Engine.Drawing;
@@ -34,6 +35,7 @@ public static class BlockCompression
     }
 
     /// <summary>Encodes straight-alpha RGBA pixels (rows in the order given) into <paramref name="format"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Encode(ReadOnlySpan<byte> rgba, int width, int height, TexturePixelFormat format)
     {
         CheckSize(width, height, format);
@@ -73,6 +75,7 @@ public static class BlockCompression
     }
 
     /// <summary>Decodes block-compressed pixels back to straight-alpha RGBA, rows in the order they were encoded.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Decode(ReadOnlySpan<byte> blocks, int width, int height, TexturePixelFormat format)
     {
         CheckSize(width, height, format);
@@ -115,6 +118,7 @@ public static class BlockCompression
     }
 
     // The 16 pixels of the block at (x0, y0); outside the picture the last column and row repeat.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Gather(ReadOnlySpan<uint> pixels, int width, int height, int x0, int y0, Span<uint> block)
     {
         var inside = x0 + 4 <= width;
@@ -130,6 +134,7 @@ public static class BlockCompression
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool IsUniform(ReadOnlySpan<uint> block)
     {
         for (var i = 1; i < 16; i++)
@@ -137,6 +142,7 @@ public static class BlockCompression
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void EncodeAlpha(ReadOnlySpan<byte> block, Span<byte> target)
     {
         int min = 255, max = 0;
@@ -180,6 +186,7 @@ public static class BlockCompression
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DecodeAlpha(ReadOnlySpan<byte> source, Span<byte> block)
     {
         Span<int> values = stackalloc int[8];
@@ -195,6 +202,7 @@ public static class BlockCompression
     /// the endpoints fitted once more to those indices by least squares (kept when that lowers the error).
     /// Clear pixels of a picture with alpha do not steer the colours, which nothing shows.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void EncodeColour(ReadOnlySpan<byte> block, Span<byte> target, bool skipClear)
     {
         Span<int> px = stackalloc int[48];
@@ -239,6 +247,7 @@ public static class BlockCompression
         BinaryPrimitives.WriteUInt32LittleEndian(target[4..], indices);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int CopyAll(ReadOnlySpan<byte> block, Span<int> px)
     {
         for (var p = 0; p < 16; p++)
@@ -250,6 +259,7 @@ public static class BlockCompression
         return 16;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool IsFlat(ReadOnlySpan<int> px, int n)
     {
         for (var i = 1; i < n; i++)
@@ -259,6 +269,7 @@ public static class BlockCompression
 
     // The colours at the two ends of the pixels' spread along their principal axis (power iteration on the
     // covariance, in integers), as 5:6:5.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (int, int) AxisEndpoints(ReadOnlySpan<int> px, int n)
     {
         long sr = 0, sg = 0, sb = 0;
@@ -300,6 +311,7 @@ public static class BlockCompression
 
     // Endpoints that best reproduce the block through the indices the current endpoints give (least squares on
     // the weights 1, 0, 2/3, 1/3 of colour 0, in thirds).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static (int, int) Refit(ReadOnlySpan<byte> block, int used, uint indices, int c0, int c1)
     {
         ReadOnlySpan<int> weight0 = [3, 0, 2, 1];
@@ -333,6 +345,7 @@ public static class BlockCompression
     private static long DivRound(long a, long b) => b < 0 ? DivRound(-a, -b) : a >= 0 ? (a + b / 2) / b : -((-a + b / 2) / b);
 
     // Each pixel's nearest of the four colours; the summed squared error of the pixels that count.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static long FitIndices(ReadOnlySpan<byte> block, int used, int c0, int c1, out uint indices)
     {
         Span<int> palette = stackalloc int[12];
@@ -359,6 +372,7 @@ public static class BlockCompression
 
     private static int Square(int v) => v * v;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Palette(int c0, int c1, bool fourColours, Span<int> palette)
     {
         Unpack565(c0, palette);
@@ -379,6 +393,7 @@ public static class BlockCompression
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void DecodeColour(ReadOnlySpan<byte> source, Span<byte> block, bool fourColours)
     {
         int c0 = BinaryPrimitives.ReadUInt16LittleEndian(source), c1 = BinaryPrimitives.ReadUInt16LittleEndian(source[2..]);

@@ -196,6 +196,18 @@ public sealed class ArchiveBinderTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder));
     }
 
+    [Fact]
+    public void An_archive_made_in_memory_is_the_file_written_for_the_same_files()
+    {
+        (string, byte[])[] files = [("scripts/a.txt", "one"u8.ToArray()), ("tex/b.bin", new byte[70_000]), ("empty", [])];
+
+        var written = File.ReadAllBytes(Write("pack.cpk", files));
+        var made = PackedArchiveWriter.ToBytes(files.Select(f => KeyValuePair.Create(f.Item1, f.Item2)));
+
+        Assert.Equal(written, made);
+        Assert.Throws<ArgumentException>(() => PackedArchiveWriter.ToBytes([KeyValuePair.Create("a", new byte[1]), KeyValuePair.Create("A", new byte[1])]));
+    }
+
     private string Write(string name, params (string Name, byte[] Bytes)[] files)
     {
         var path = Path.Combine(_folder, name);

@@ -159,6 +159,31 @@ public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoB
         }
     }
 
+    [Fact]
+    public void A_maker_that_fails_fails_the_build_with_its_own_error_and_leaves_no_finished_build()
+    {
+        using var folder = new TempFolder();
+
+        var error = Assert.Throws<InvalidOperationException>(() => ContentBuilder.Build(new ContentBuildOptions
+        {
+            OutputDirectory = folder.Path,
+            Sources = [new Adding("a", "one", selfContained: false), new Failing("b")],
+        }));
+
+        Assert.Equal("The look of broken is unknown.", error.Message);
+        Assert.False(File.Exists(Path.Combine(folder.Path, ContentPaths.VersionFile)));
+        Assert.False(File.Exists(Path.Combine(folder.Path, FileList.FileName)));
+    }
+
+    private sealed class Failing(string name) : IContentSource
+    {
+        public string Name => name;
+
+        public void Contribute(ContentSet set, ContentContext context) =>
+            set.Package("texfail", PackageKind.TextureArchive, Timing.Main)
+                .Add(ContentEntry.OfPicture("broken", _ => throw new InvalidOperationException("The look of broken is unknown.")));
+    }
+
     private class Adding(string name, string entry, bool selfContained) : IContentSource
     {
         public string Name => name;
