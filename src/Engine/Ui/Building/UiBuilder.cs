@@ -209,6 +209,17 @@ public sealed partial class UiBuilder
         return rows;
     }
 
+    /// <summary>Rows as above, each named by <paramref name="name"/> (from its position and item) and placed by
+    /// <paramref name="rect"/> (from its position), for a list whose rows the game tells apart by name or stacks
+    /// without a layout group.</summary>
+    public UiRows<TItem> Rows<TItem>(Func<int, TItem, string> name, Func<int, RectPlacement> rect, Action<UiBuilder, TItem> fill,
+        IReadOnlyList<TItem>? items = null)
+    {
+        var rows = new UiRows<TItem>(Node, Theme, name, rect, fill);
+        if (items is not null) rows.BuildRows(items);
+        return rows;
+    }
+
     private void Children(SceneObject obj, Action<UiBuilder>? children) => children?.Invoke(new UiBuilder(obj, Theme));
 
     internal static SceneObject Make(SceneObject parent, string name, RectPlacement rect)
