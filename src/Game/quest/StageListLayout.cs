@@ -266,7 +266,8 @@ public static class StageListLayout
                     BattleListRecoverLPUseItem.Place, (r, drink) =>
                     {
                         var row = r.Add<BattleListDrinkItem>();
-                        row.button = r.Button("DrinkRow", "", Rects.Fill(), null, children: face =>
+                        // Made after the screen's plain buttons were darkened, so dark by itself.
+                        row.button = r.Button("DrinkRow", "", Rects.Fill(), null, color: QuestLook.ButtonFace, children: face =>
                         {
                             row.imageIcon = face.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 8), color: Color.White).CatchesTaps(false);
                             row.textComment = face.Text("Comment", "", Rects.Fill(84, 120, 2, 2), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
