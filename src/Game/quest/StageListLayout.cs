@@ -343,8 +343,7 @@ public static class StageListLayout
                 reward.Text("Times", "×", Rects.At(TextAnchor.MiddleLeft, 30, 40), size: 22f, color: Color.White).CatchesTaps(false);
                 icon.textNum = reward.Text("Num", "", Rects.At(TextAnchor.MiddleLeft, 96, 40, x: 30), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White).CatchesTaps(false);
                 icon.imageIcon = reward.Image("Icon", Rects.At(TextAnchor.MiddleRight, 80, 80), color: Color.White).CatchesTaps(false);
-            });
-            rewardButton.Object.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
+            }, color: new Color(0f, 0f, 0f, 0f));
             rewardButton.OnClick.AddListener(icon.ShowDetail);
             cell.itemIcon = icon;
         });

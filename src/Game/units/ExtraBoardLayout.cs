@@ -73,11 +73,7 @@ public static class ExtraBoardLayout
                         item.textNumOwn = cell.Text("Num", "", Rects.At(TextAnchor.MiddleRight, 140, 40, x: -10), size: 22f, align: TextAnchor.MiddleRight, color: Color.White);
                         item.Setup(XmlTableCommon.eCategory.Potential, row.index);
                     })).Object);
-            board.rejector = root.Button("Rejector", "", Rects.Fill(), () => board.CloseItems()).Object.Let(r =>
-            {
-                r.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.5f);
-                r.SetActive(false);
-            });
+            board.rejector = root.Button("Rejector", "", Rects.Fill(), () => board.CloseItems(), color: new Color(0f, 0f, 0f, 0.5f)).Hidden().Object;
             board.ItemInfo = root.Image("ItemInfo", Rects.Centre(620, 300), color: PanelColour, children: w =>
             {
                 board.ItemIcon = w.Image("Icon", Rects.At(TextAnchor.UpperLeft, 96, 96, x: 30, y: -30));
