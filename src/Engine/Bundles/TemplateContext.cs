@@ -20,22 +20,33 @@ public sealed class TemplateContext
 
     public BundleTemplate Template { get; }
 
-    /// <summary>The parent for the new object, or null for the active scene's root.</summary>
-    public SceneObject? Parent { get; }
+    /// <summary>The parent for the new object, or null for the active scene's root; builders make their root through
+    /// <see cref="BuildUi"/> or <see cref="BuildObject"/>.</summary>
+    internal SceneObject? Parent { get; }
 
-    /// <summary>Makes the template's root under <see cref="Parent"/> (named after the template unless
-    /// <paramref name="name"/> is given), placed by <paramref name="rect"/> when given, and builds its children through
-    /// <see cref="UiBuilder.Under"/>. <paramref name="setUp"/> puts the root's own components on it first, so they are
-    /// alive before the children are built, as they would be on a root made by hand.</summary>
-    public SceneObject BuildUi(UiTheme theme, Action<UiBuilder> build, RectPlacement? rect = null, Action<SceneObject>? setUp = null, string? name = null)
+    /// <summary>Makes the template's root under the parent the template is instantiated into (named after the
+    /// template unless <paramref name="name"/> is given), placed by <paramref name="rect"/> when given, and builds its
+    /// children through <see cref="UiBuilder.Under"/> (<see cref="UiBuilder.Root"/>). <paramref name="setUp"/> puts
+    /// the root's own components on it first, so they are alive before the children are built, as they would be on
+    /// a root made by hand.</summary>
+    public SceneObject BuildUi(UiTheme theme, Action<UiBuilder> build, RectPlacement? rect = null, Action<SceneObject>? setUp = null, string? name = null) =>
+        UiBuilder.Root(Parent, name ?? Template.Name, theme, build, rect, setUp);
+
+    /// <summary>Builds the template's object straight into the parent it is instantiated into, through
+    /// <see cref="UiBuilder.Under"/>, for a builder that writes its root as one of the parent's children.</summary>
+    /// <exception cref="InvalidOperationException">The template is instantiated without a parent.</exception>
+    public UiScreen Under(UiTheme theme, Action<UiBuilder> build) =>
+        UiBuilder.Under(Parent ?? throw new InvalidOperationException(
+            $"Template '{Template.Name}' is built into the object it is instantiated under; instantiate it under one."), theme, build);
+
+    /// <summary>Makes the template's root as a plain object (no rect: a data holder, a world object) under the parent
+    /// the template is instantiated into, named after the template unless <paramref name="name"/> is given;
+    /// <paramref name="setUp"/> gives it its components and children.</summary>
+    public SceneObject BuildObject(Action<SceneObject> setUp, string? name = null)
     {
-        ArgumentNullException.ThrowIfNull(theme);
-        ArgumentNullException.ThrowIfNull(build);
+        ArgumentNullException.ThrowIfNull(setUp);
         var root = new SceneObject(name ?? Template.Name, Parent);
-        var transform = root.AddComponent<RectTransform>();
-        rect?.ApplyTo(transform);
-        setUp?.Invoke(root);
-        UiBuilder.Under(root, theme, build);
+        setUp(root);
         return root;
     }
 

@@ -1,3 +1,4 @@
+using Brenik.Common;
 using Brenik.Lib;
 using Engine;
 using Engine.Bundles;
@@ -104,37 +105,32 @@ public class FieldEffectBase : Component
     /// </summary>
     public static SceneObject BuildTemplate(TemplateContext context)
     {
-        var group = new SceneObject(context.Template.Name, context.Parent);
-        var rect = group.AddComponent<RectTransform>();
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        rect.SizeDelta = System.Numerics.Vector2.Zero;
-        var end = group.AddComponent<ParticleEnd>();
-        end.end = true;
         var colour = SkillEffectTemplate.Colour(context.GetString("colour", "ffffff")).WithAlpha(Math.Clamp(context.GetFloat("alpha", 0.8f), 0f, 1f));
-        var motes = new SceneObject("Motes", group);
-        var place = motes.AddComponent<RectTransform>();
-        place.AnchorMin = new System.Numerics.Vector2(0.5f, 0f);
-        place.AnchorMax = new System.Numerics.Vector2(0.5f, 0f);
-        place.AnchoredPosition = new System.Numerics.Vector2(0f, 120f);
-        motes.AddComponent<ParticleSystem>(p =>
+        var group = context.BuildUi(GameTheme.Look, g =>
         {
-            var s = p.Settings;
-            s.Looping = false;
-            s.Duration = Math.Max(0.1f, context.GetFloat("duration", 1.2f));
-            s.StartLifetime = Math.Max(0.1f, context.GetFloat("lifetime", 0.8f));
-            s.StartSpeed = context.GetFloat("speed", 140f);
-            s.StartSize = context.GetFloat("size", 14f);
-            s.RateOverTime = Math.Max(0f, context.GetFloat("rate", 40f));
-            s.StartColor = colour;
-            s.Gravity = new System.Numerics.Vector2(0f, context.GetFloat("gravity", 60f));
-            s.Shape.Kind = ParticleShapeKind.Rectangle;
-            s.Shape.Size = new System.Numerics.Vector2(1100f, 40f);
-            s.PlayOnAwake = true;
-        });
-        motes.AddComponent<UiParticleSystem>();
-        motes.AddComponent<ParticleDeactivate>();
-        end.particle.Add(motes);
+            var end = g.Add<ParticleEnd>(e => e.end = true);
+            var bottom = new System.Numerics.Vector2(0.5f, 0f);
+            var motes = g.Rect("Motes", new RectPlacement(bottom, bottom, new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0f, 120f),
+                new System.Numerics.Vector2(100f, 100f))).Object;
+            motes.AddComponent<ParticleSystem>(p =>
+            {
+                var s = p.Settings;
+                s.Looping = false;
+                s.Duration = Math.Max(0.1f, context.GetFloat("duration", 1.2f));
+                s.StartLifetime = Math.Max(0.1f, context.GetFloat("lifetime", 0.8f));
+                s.StartSpeed = context.GetFloat("speed", 140f);
+                s.StartSize = context.GetFloat("size", 14f);
+                s.RateOverTime = Math.Max(0f, context.GetFloat("rate", 40f));
+                s.StartColor = colour;
+                s.Gravity = new System.Numerics.Vector2(0f, context.GetFloat("gravity", 60f));
+                s.Shape.Kind = ParticleShapeKind.Rectangle;
+                s.Shape.Size = new System.Numerics.Vector2(1100f, 40f);
+                s.PlayOnAwake = true;
+            });
+            motes.AddComponent<UiParticleSystem>();
+            motes.AddComponent<ParticleDeactivate>();
+            end.particle.Add(motes);
+        }, Rects.Fill());
         group.SetActive(false);
         return group;
     }

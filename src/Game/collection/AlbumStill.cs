@@ -257,10 +257,11 @@ public partial class AlbumStill : ManagerBase
     /// <summary>The thumbnail set of the bundle: its pictures, found by the stills' file names.</summary>
     public static SceneObject BuildThumbnails(TemplateContext context)
     {
-        var obj = new SceneObject(context.Template.Name, context.Parent);
-        var set = obj.AddComponent<StillThumbnail>();
-        foreach (var picture in context.Pictures)
-            if (picture.GetSprite() is { } sprite) set.sprites.Add(sprite);
-        return obj;
+        return context.BuildObject(obj =>
+        {
+            var set = obj.AddComponent<StillThumbnail>();
+            foreach (var picture in context.Pictures)
+                if (picture.GetSprite() is { } sprite) set.sprites.Add(sprite);
+        });
     }
 }

@@ -77,10 +77,11 @@ public sealed class MemoriaIcons : Component
     /// <summary>The bundle's template builder: the table over the template's pictures.</summary>
     public static SceneObject BuildTemplate(TemplateContext context)
     {
-        var obj = new SceneObject(context.Template.Name, context.Parent);
-        var icons = obj.AddComponent<MemoriaIcons>();
-        foreach (var picture in context.Pictures) icons.Place(picture.Name, picture.GetSprite());
-        return obj;
+        return context.BuildObject(obj =>
+        {
+            var icons = obj.AddComponent<MemoriaIcons>();
+            foreach (var picture in context.Pictures) icons.Place(picture.Name, picture.GetSprite());
+        });
     }
 
     /// <summary>Adds the tutorial's table and its texture archive to the built-in resources.</summary>

@@ -19,7 +19,9 @@ public sealed class HomeGetItemDialog : Component
     public const string SkillFormat = "プレイヤースキル\n\"{0}\"\nを習得しました。";
 
     public SceneObject? dialog;
-    public HomeGetItemDialogItemIcon? objItemIcon;
+    /// <summary>The icons of the items shown, one per item of a shown category, each hidden until revealed; their
+    /// fill puts each icon in <see cref="items"/>.</summary>
+    public UiRows<ItemMgr.ItemNum>? iconRows;
     public SceneObject? itemList;
     public Label? textGetSkill;
     public List<HomeGetItemDialogItemIcon> items = [];
@@ -64,31 +66,20 @@ public sealed class HomeGetItemDialog : Component
     /// <summary>Fills the icons (shown categories only) and the skill line from the list.</summary>
     public void SetItem(List<ItemMgr.ItemNum> list)
     {
-        foreach (var icon in items)
-            if (icon.IsAlive) icon.Object.Destroy();
+        iconRows?.Clear();
         items.Clear();
         itemList?.SetActive(false);
         textGetSkill?.Object.SetActive(false);
-        var hub = DataMgr.Instance;
+        var icons = new List<ItemMgr.ItemNum>();
         foreach (var entry in list)
         {
             switch (entry.category)
             {
                 case eCategory.Stone or eCategory.GachaTicket or eCategory.Money or eCategory.Potential or eCategory.Unit
                     or eCategory.Use or eCategory.Trade or eCategory.Interior:
-                    if (itemList is null || objItemIcon is null) break;
+                    if (itemList is null || iconRows is null) break;
                     itemList.SetActive(true);
-                    var made = SceneObject.Instantiate(objItemIcon.Object, itemList);
-                    made.SetActive(false);
-                    var icon = made.GetComponent<HomeGetItemDialogItemIcon>()!;
-                    if (icon.imageIcon is not null) icon.imageIcon.Sprite = hub?.item.GetSprite(entry.category, entry.index);
-                    if (icon.textName is not null) FitOnOneLine(icon.textName, hub?.item.GetName(entry.category, entry.index) ?? "");
-                    if (icon.textNumber is not null)
-                    {
-                        icon.textNumber.Object.SetActive(entry.num > 0);
-                        icon.textNumber.Text = string.Create(CultureInfo.InvariantCulture, $"x{entry.num}");
-                    }
-                    items.Add(icon);
+                    icons.Add(entry);
                     break;
                 case eCategory.PlayerSkill:
                     if (textGetSkill is null) break;
@@ -96,6 +87,20 @@ public sealed class HomeGetItemDialog : Component
                     textGetSkill.Object.SetActive(true);
                     break;
             }
+        }
+        if (icons.Count > 0) iconRows!.Show(icons);
+    }
+
+    /// <summary>Writes an item's picture, name and count into its icon.</summary>
+    public static void Fill(HomeGetItemDialogItemIcon icon, ItemMgr.ItemNum entry)
+    {
+        var hub = DataMgr.Instance;
+        if (icon.imageIcon is not null) icon.imageIcon.Sprite = hub?.item.GetSprite(entry.category, entry.index);
+        if (icon.textName is not null) FitOnOneLine(icon.textName, hub?.item.GetName(entry.category, entry.index) ?? "");
+        if (icon.textNumber is not null)
+        {
+            icon.textNumber.Object.SetActive(entry.num > 0);
+            icon.textNumber.Text = string.Create(CultureInfo.InvariantCulture, $"x{entry.num}");
         }
     }
 

@@ -8,34 +8,29 @@ namespace Brenik.TamsineVesk;
 /// <summary>The centre of the drink list: one row per drink item the player holds, in the drink menu's order.</summary>
 public sealed class BattleListRecoverLPUseItem : DialogCenterBase
 {
-    public SceneObject? transformParent;
-    public BattleListDrinkItem? template;
+    /// <summary>The rows of the drinks held, each with its count; their fill puts each row in <see cref="rows"/>.</summary>
+    public UiRows<(ItemXmlData.ItemMenuData Menu, long Held)>? drinkRows;
     public readonly List<BattleListDrinkItem> rows = [];
 
     /// <summary>Makes the rows afresh for the drinks held now.</summary>
     public void Setup()
     {
-        foreach (var row in rows)
-        {
-            row.Object.SetActive(false);
-            row.Object.Destroy();
-        }
+        drinkRows?.Clear();
         rows.Clear();
         var hub = DataMgr.Instance;
-        if (hub is null || template is null) return;
+        if (hub is null || drinkRows is null) return;
+        var held = new List<(ItemXmlData.ItemMenuData Menu, long Held)>();
         foreach (var menu in hub.itemData?.listDrinkItemMenu ?? [])
         {
             if (!menu.enable || menu.price is not { } price) continue;
-            var held = hub.item.GetNum(price.category, price.id);
-            if (held <= 0) continue;
-            var row = SceneObject.Instantiate(template, transformParent ?? Object);
-            row.Object.Name = "Drink" + menu.index;
-            if (row.Object.Transform is RectTransform rect) rect.AnchoredPosition = new System.Numerics.Vector2(0f, -rows.Count * RowPitch);
-            row.Setup(menu, held, this);
-            row.Object.SetActive(true);
-            rows.Add(row);
+            var num = hub.item.GetNum(price.category, price.id);
+            if (num > 0) held.Add((menu, num));
         }
+        drinkRows.Show(held);
     }
+
+    /// <summary>The place of the row at <paramref name="position"/>, one pitch under the one before.</summary>
+    public static RectPlacement Place(int position) => Rects.Top(76, y: position * RowPitch);
 
     public const float RowPitch = 84f;
 }

@@ -258,22 +258,24 @@ public static class StageListLayout
                 panel.textMessage = p.Text("Message", "", Rects.Fill(), size: 26f, color: Color.White);
                 info.recoverLP = panel;
             }).Hidden();
-            // The drink list: a row per drink held, made from the hidden row below.
+            // The drink list: a row per drink held.
             panels.Rect("RecoverLPUseItem", Rects.Size(560, BattleListRecoverLPUseItem.RowPitch), p =>
             {
                 var panel = p.Add<BattleListRecoverLPUseItem>();
-                panel.transformParent = p.Node;
-                BattleListDrinkItem row = null!;
-                var button = p.Button("DrinkRow", "", Rects.Top(76), null, children: r =>
-                {
-                    row = r.Add<BattleListDrinkItem>();
-                    row.imageIcon = r.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 8), color: Color.White).CatchesTaps(false);
-                    row.textComment = r.Text("Comment", "", Rects.Fill(84, 120, 2, 2), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                    row.textNum = r.Text("Num", "", Rects.At(TextAnchor.MiddleRight, 110, 60, x: -12), size: 26f, align: TextAnchor.MiddleRight, color: Color.White);
-                });
-                row.button = button;
-                button.Object.SetActive(false);
-                panel.template = row;
+                panel.drinkRows = p.Rows<(ItemXmlData.ItemMenuData Menu, long Held)>((_, drink) => "Drink" + drink.Menu.index,
+                    BattleListRecoverLPUseItem.Place, (r, drink) =>
+                    {
+                        var row = r.Add<BattleListDrinkItem>();
+                        // Made after the screen's plain buttons were darkened, so dark by itself.
+                        row.button = r.Button("DrinkRow", "", Rects.Fill(), null, color: QuestLook.ButtonFace, children: face =>
+                        {
+                            row.imageIcon = face.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 8), color: Color.White).CatchesTaps(false);
+                            row.textComment = face.Text("Comment", "", Rects.Fill(84, 120, 2, 2), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+                            row.textNum = face.Text("Num", "", Rects.At(TextAnchor.MiddleRight, 110, 60, x: -12), size: 26f, align: TextAnchor.MiddleRight, color: Color.White);
+                        });
+                        row.Setup(drink.Menu, drink.Held, panel);
+                        panel.rows.Add(row);
+                    });
                 info.recoverLPUseItem = panel;
             }).Hidden();
             panels.Rect("MissionDetail", Rects.Size(760, 4 * MissionCellPitch), p =>
@@ -341,8 +343,7 @@ public static class StageListLayout
                 reward.Text("Times", "×", Rects.At(TextAnchor.MiddleLeft, 30, 40), size: 22f, color: Color.White).CatchesTaps(false);
                 icon.textNum = reward.Text("Num", "", Rects.At(TextAnchor.MiddleLeft, 96, 40, x: 30), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White).CatchesTaps(false);
                 icon.imageIcon = reward.Image("Icon", Rects.At(TextAnchor.MiddleRight, 80, 80), color: Color.White).CatchesTaps(false);
-            });
-            rewardButton.Object.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
+            }, color: new Color(0f, 0f, 0f, 0f));
             rewardButton.OnClick.AddListener(icon.ShowDetail);
             cell.itemIcon = icon;
         });

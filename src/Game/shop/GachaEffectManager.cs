@@ -144,7 +144,7 @@ public partial class GachaEffectManager : ManagerBase
         ui.Rect(nameof(GachaEffectManager), Rects.Fill(), reveal =>
         {
             manager = reveal.Add<GachaEffectManager>();
-            reveal.Button("TouchArea", "", Rects.Fill(), manager.Touch).Object.GetComponent<Image>()!.Color = new Color(0.02f, 0.02f, 0.06f, 1f);
+            reveal.Button("TouchArea", "", Rects.Fill(), manager.Touch, color: new Color(0.02f, 0.02f, 0.06f, 1f));
             manager.gachaCardEffects = GachaCardLayout.Build(reveal);
         }).Hidden();
         return manager;

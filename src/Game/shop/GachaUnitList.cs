@@ -71,7 +71,7 @@ public sealed class GachaUnitList : Component
                 list.cards = area.Rows<GachaManager.GachaResult.UnitStatus>("Card", Rects.Size(210, 230), (c, u) =>
                 {
                     var card = c.Add<GachaUnitCard>(k => k.gachaManager = owner);
-                    c.Button("Face", "", Rects.Fill(), card.OpenUnitDetail).Object.GetComponent<Image>()!.Color = new Color(0.95f, 0.9f, 0.7f, 0.95f);
+                    c.Button("Face", "", Rects.Fill(), card.OpenUnitDetail, color: new Color(0.95f, 0.9f, 0.7f, 0.95f));
                     card.imageUnit = c.Image("Icon", Rects.At(TextAnchor.UpperCenter, 110, 110, y: -8), setup: i => { i.PreserveAspect = true; i.RaycastTarget = false; });
                     card.imageUnitFrame = c.Image("Frame", Rects.At(TextAnchor.UpperCenter, 116, 116, y: -5), setup: i => { i.Type = ImageType.Sliced; i.RaycastTarget = false; });
                     card.imageUnitFrameElement = c.Image("Element", Rects.At(TextAnchor.UpperCenter, 30, 30, x: -44, y: -8), setup: i => i.RaycastTarget = false);

@@ -165,16 +165,17 @@ public static class ShopScreenLayout
                 var index = i;
                 page.listCategoryButtons.Add(p.Button($"Tab{i}", tabs[i], Rects.At(TextAnchor.UpperLeft, 190, 52, x: 32 + i * 200, y: 0), () => page.SetCategory(index), Face(0)));
             }
-            page.scrollRect = p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 64), spacing: 4f);
-            page.rowTemplate = p.Rect("RowTemplate", Rects.Size(0, 76), row =>
-            {
-                var item = row.Add<ItemListItem>();
-                row.Image("Back", Rects.Fill(top: 2, bottom: 2), color: RowColour).CatchesTaps(false);
-                item.imageIcon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 16)).CatchesTaps(false);
-                item.textName = row.Text("Name", "", Rects.Fill(left: 96, right: 220), size: 24f, align: TextAnchor.MiddleLeft);
-                item.textNumOwn = row.Text("NumOwn", "", Rects.Right(180, x: 200), size: 22f, align: TextAnchor.MiddleRight);
-                row.Button("Detail", "詳細", Rects.Right(160, x: 16, top: 10, bottom: 10), item.Clicked, Face(1));
-            }).Hidden().Object;
+            page.scrollRect = p.ScrollList("List", Rects.Fill(left: 32, right: 32, top: 64), content =>
+                page.rows = content.Rows<(XmlTableCommon.eCategory Category, int Id)>("Row", Rects.Size(0, 76), (row, entry) =>
+                {
+                    var item = row.Add<ItemListItem>();
+                    row.Image("Back", Rects.Fill(top: 2, bottom: 2), color: RowColour).CatchesTaps(false);
+                    item.imageIcon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 64, 64, x: 16)).CatchesTaps(false);
+                    item.textName = row.Text("Name", "", Rects.Fill(left: 96, right: 220), size: 24f, align: TextAnchor.MiddleLeft);
+                    item.textNumOwn = row.Text("NumOwn", "", Rects.Right(180, x: 200), size: 22f, align: TextAnchor.MiddleRight);
+                    row.Button("Detail", "詳細", Rects.Right(160, x: 16, top: 10, bottom: 10), item.Clicked, Face(1));
+                    item.Setup(entry.Category, entry.Id);
+                }), spacing: 4f);
         }).Hidden();
         return page;
     }

@@ -28,12 +28,11 @@ public static class WidgetObjects
     private static void BuildTips()
     {
         var root = new SceneObject(TipsObjectName);
-        var canvasObj = Canvas(root, "TipsCanvas");
-        UiBuilder.Under(canvasObj, GameTheme.Look, ui =>
+        var canvasObj = UiBuilder.Canvas("TipsCanvas", "Window", CanvasOrder, GameTheme.Look, ui =>
         {
             ui.Image("Plate", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));
             ui.Text("Text", TipsText, Rects.Centre(1100f, 60f, y: -300f), size: 28f, color: Color.White);
-        });
+        }, parent: root).Root;
         canvasObj.SetActive(false);
         root.AddComponent<Tips>().tipsCanvas = canvasObj;
     }
@@ -43,8 +42,8 @@ public static class WidgetObjects
         var root = new SceneObject(DestinyStaging.ObjectName);
         root.SetActive(false);
         var staging = root.AddComponent<DestinyStaging>();
-        var canvasObj = Canvas(root, "StagingCanvas");
-        UiBuilder.Under(canvasObj, GameTheme.Look, ui =>
+        var canvasObj = UiBuilder.Canvas("StagingCanvas", "Window", CanvasOrder, GameTheme.Look, ui =>
+        {
             ui.Image("Panel", Rects.Centre(720f, 300f), color: new Color(0.08f, 0.1f, 0.22f, 0.92f), children: panel =>
             {
                 panel.Add<CanvasGroup>();
@@ -56,11 +55,11 @@ public static class WidgetObjects
                     color: Color.White, setup: l => l.RaycastTarget = true);
                 staging.addDestinyPointText = panel.Text("Add", "", Rects.Centre(440f, 50f, x: 110f, y: -70f), size: 32f, align: TextAnchor.UpperLeft,
                     color: new Color(1f, 0.85f, 0.3f), setup: l => l.RaycastTarget = true);
-            }));
+            });
+            staging.animationEnd = ui.Add<AnimationEnd>();
+            ui.Add<Animator>(a => a.Controller = StagingAnimation());
+        }, parent: root).Root;
         staging.destinyStagingGameObject = canvasObj;
-        staging.animationEnd = canvasObj.AddComponent<AnimationEnd>();
-        var animator = canvasObj.AddComponent<Animator>();
-        animator.Controller = StagingAnimation();
         canvasObj.SetActive(false);
         root.SetActive(true);
     }
@@ -75,15 +74,5 @@ public static class WidgetObjects
         var controller = new AnimatorController();
         controller.DefaultState = controller.AddState("DestinyStaging", clip);
         return controller;
-    }
-
-    private static SceneObject Canvas(SceneObject parent, string name)
-    {
-        var obj = new SceneObject(name, parent);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingLayerName = "Window";
-        canvas.SortingOrder = CanvasOrder;
-        obj.AddComponent<CanvasScaler>();
-        return obj;
     }
 }

@@ -14,16 +14,18 @@ public sealed class DropPlaceButton : Component
     public ExtraBoardsMgr.dropPlaces? drop;
     public Button? button;
 
-    public static DropPlaceButton Make(UiBuilder ui, string name, int position)
+    /// <summary>The place of the entry at <paramref name="position"/> in the list.</summary>
+    public static RectPlacement Place(int position) => Rects.Top(70, y: position * 76);
+
+    /// <summary>Builds an entry into <paramref name="e"/>, a row of the list: its plate, the stage's name, the reason
+    /// it is shut and its lock.</summary>
+    public static DropPlaceButton Make(UiBuilder e)
     {
-        DropPlaceButton entry = null!;
-        ui.Image(name, Rects.Top(70, y: position * 76), color: new Color(0.13f, 0.16f, 0.24f), children: e =>
-        {
-            entry = e.Add<DropPlaceButton>();
-            entry.nameText = e.Text("Name", "", Rects.At(TextAnchor.MiddleLeft, 420, 40, x: 16), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White).CatchesTaps(false);
-            entry.miscText = e.Text("Misc", "", Rects.At(TextAnchor.MiddleRight, 300, 40, x: -60), size: 18f, align: TextAnchor.MiddleRight, color: new Color(1f, 0.7f, 0.6f)).CatchesTaps(false);
-            entry.LockImage = e.Text("Lock", "🔒", Rects.At(TextAnchor.MiddleRight, 40, 40, x: -10), size: 26f, color: Color.White).CatchesTaps(false).Object;
-        });
+        e.Add<Image>(plate => plate.Color = new Color(0.13f, 0.16f, 0.24f));
+        var entry = e.Add<DropPlaceButton>();
+        entry.nameText = e.Text("Name", "", Rects.At(TextAnchor.MiddleLeft, 420, 40, x: 16), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White).CatchesTaps(false);
+        entry.miscText = e.Text("Misc", "", Rects.At(TextAnchor.MiddleRight, 300, 40, x: -60), size: 18f, align: TextAnchor.MiddleRight, color: new Color(1f, 0.7f, 0.6f)).CatchesTaps(false);
+        entry.LockImage = e.Text("Lock", "🔒", Rects.At(TextAnchor.MiddleRight, 40, 40, x: -10), size: 26f, color: Color.White).CatchesTaps(false).Object;
         return entry;
     }
 

@@ -63,12 +63,17 @@ public static class ExtraBoardLayout
                 board.MissionList = w.Text("MissionList", "", Rects.Fill(left: 30, right: 30, top: 120, bottom: 90), size: 22f, align: TextAnchor.UpperLeft, color: Color.White);
             });
             board.itemListView = Window(root, "ItemListView", "素材一覧", () => board.CloseItemWindow(), w =>
-                board.itemListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object);
-            board.rejector = root.Button("Rejector", "", Rects.Fill(), () => board.CloseItems()).Object.Let(r =>
-            {
-                r.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.5f);
-                r.SetActive(false);
-            });
+                board.itemListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90), list =>
+                    board.itemCells = list.Rows<ItemXmlData.ItemMenuData>((at, _) => "ItemCell" + at, at => Rects.Top(64, y: at * 70), (cell, row) =>
+                    {
+                        cell.Add<Image>(plate => plate.Color = new Color(0.13f, 0.16f, 0.24f));
+                        var item = cell.Add<ItemListItem>();
+                        item.imageIcon = cell.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 56, 56, x: 8));
+                        item.textName = cell.Text("Name", "", Rects.At(TextAnchor.MiddleLeft, 300, 40, x: 76), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                        item.textNumOwn = cell.Text("Num", "", Rects.At(TextAnchor.MiddleRight, 140, 40, x: -10), size: 22f, align: TextAnchor.MiddleRight, color: Color.White);
+                        item.Setup(XmlTableCommon.eCategory.Potential, row.index);
+                    })).Object);
+            board.rejector = root.Button("Rejector", "", Rects.Fill(), () => board.CloseItems(), color: new Color(0f, 0f, 0f, 0.5f)).Hidden().Object;
             board.ItemInfo = root.Image("ItemInfo", Rects.Centre(620, 300), color: PanelColour, children: w =>
             {
                 board.ItemIcon = w.Image("Icon", Rects.At(TextAnchor.UpperLeft, 96, 96, x: 30, y: -30));
@@ -78,7 +83,9 @@ public static class ExtraBoardLayout
             }).Object.Let(o => o.SetActive(false));
             // Above the needed-item box, from which it is opened.
             board.dropListView = Window(root, "DropListView", "入手場所", () => board.CloseDropListWindow(), w =>
-                board.dropListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object);
+                board.dropListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90), list =>
+                    board.dropPlaceRows = list.Rows<(string Label, ExtraBoardsMgr.dropPlaces Place, string Reason)>((at, _) => "DropPlace" + at,
+                        DropPlaceButton.Place, (entry, e) => DropPlaceButton.Make(entry).Setup(e.Label, e.Place, e.Reason))).Object);
         }).Hidden();
         return board;
     }

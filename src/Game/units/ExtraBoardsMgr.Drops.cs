@@ -21,6 +21,10 @@ public sealed partial class ExtraBoardsMgr
 
     public XmlTableCommon.Item? selectedItem;
     public SceneObject? itemListView, itemListScrollView, ItemInfo, rejector, dropListView, dropListScrollView;
+    /// <summary>The material list's cells, one per enabled material.</summary>
+    public UiRows<ItemXmlData.ItemMenuData>? itemCells;
+    /// <summary>The drop-place list's entries: each place with its label and the reason it is shut ("" when playable).</summary>
+    public UiRows<(string Label, dropPlaces Place, string Reason)>? dropPlaceRows;
     public Label? ItemNeeds;
     public Image? ItemIcon;
 
@@ -30,24 +34,7 @@ public sealed partial class ExtraBoardsMgr
     public void OpenItemListWindow()
     {
         SoundUtil.SseClickOk();
-        var list = itemListScrollView!;
-        for (var i = list.ChildCount - 1; i >= 0; i--)
-            if (list.GetChild(i).Name.StartsWith("ItemCell", StringComparison.Ordinal)) list.GetChild(i).Destroy();
-        var rows = Hub.itemData?.listExtraboard ?? [];
-        var at = 0;
-        foreach (var row in rows)
-        {
-            if (!row.enable) continue;
-            var position = at++;
-            UiBuilder.Under(list, GameTheme.Look, ui => ui.Image("ItemCell" + position, Rects.Top(64, y: position * 70), color: new Engine.Rendering.Color(0.13f, 0.16f, 0.24f), children: cell =>
-            {
-                var item = cell.Add<ItemListItem>();
-                item.imageIcon = cell.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 56, 56, x: 8));
-                item.textName = cell.Text("Name", "", Rects.At(TextAnchor.MiddleLeft, 300, 40, x: 76), size: 22f, align: TextAnchor.MiddleLeft, color: Engine.Rendering.Color.White);
-                item.textNumOwn = cell.Text("Num", "", Rects.At(TextAnchor.MiddleRight, 140, 40, x: -10), size: 22f, align: TextAnchor.MiddleRight, color: Engine.Rendering.Color.White);
-                item.Setup(eCategory.Potential, row.index);
-            }));
-        }
+        itemCells!.Show([.. (Hub.itemData?.listExtraboard ?? []).Where(row => row.enable)]);
         itemListView?.SetActive(true);
     }
 
@@ -89,9 +76,7 @@ public sealed partial class ExtraBoardsMgr
 
     public void CallbackDropPlace()
     {
-        var list = dropListScrollView!;
-        for (var i = list.ChildCount - 1; i >= 0; i--)
-            if (list.GetChild(i).Name.StartsWith("DropPlace", StringComparison.Ordinal)) list.GetChild(i).Destroy();
+        dropPlaceRows!.Clear();
         TouchRejecter.Touch(true);
         TouchRejecter.TouchWWW(true);
         var places = new PlaceList();
@@ -154,15 +139,13 @@ public sealed partial class ExtraBoardsMgr
                 if (!done) yield break;
             }
         }
-        for (var j = 0; j < places.dropPlaces.Count; j++)
+        var entries = new List<(string Label, dropPlaces Place, string Reason)>();
+        foreach (var place in places.dropPlaces)
         {
-            var place = places.dropPlaces[j];
             var (label, status) = Describe(place, battleLists, questLists);
-            var at = j;
-            DropPlaceButton button = null!;
-            UiBuilder.Under(dropListScrollView!, GameTheme.Look, ui => button = DropPlaceButton.Make(ui, "DropPlace" + at, at));
-            button.Setup(label, place, ReasonOf(status));
+            entries.Add((label, place, ReasonOf(status)));
         }
+        dropPlaceRows!.Show(entries);
         dropListView?.SetActive(true);
         TouchRejecter.Touch(true);
         TouchRejecter.TouchWWW(true);

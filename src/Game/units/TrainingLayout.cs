@@ -22,6 +22,7 @@ public static class TrainingLayout
         Label startUnit = null!, startMessage = null!, finishName = null!, finishNumItems = null!, finishMessage = null!;
         UnitIconController startCard = null!;
         UiRows<(string Name, BattleListUseItem Use)> startItems = null!;
+        UiRows<TrainingXmlData.Training> menuRows = null!;
         Image finishIcon = null!, resultPicture = null!, resultGauge = null!;
         UnitIconG resultFrame = null!;
         Label resultUnit = null!, resultLevel = null!, resultNextExp = null!, resultHp = null!, resultAtk = null!, resultDef = null!, resultGotExp = null!, resultGotMoney = null!;
@@ -41,7 +42,9 @@ public static class TrainingLayout
             t.trainingMenu = root.Image("TrainingMenu", Rects.Centre(900, 600), color: PanelColour, children: m =>
             {
                 m.Text("Title", "自主練の場所", Rects.Top(60, y: 6), size: 28f, color: Color.White);
-                t.trainingMenuContent = m.Rect("Content", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90)).Object;
+                t.trainingMenuContent = m.Rect("Content", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90), c =>
+                    menuRows = c.Rows<TrainingXmlData.Training>((_, training) => "TrainingMenuItem" + training.index, at => Rects.Top(96, y: at * 104),
+                        (row, training) => FillMenuRow(row, t, training))).Object;
                 m.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerCenter, 220, 60, y: 20), () => t.CloseTrainingMenu(), UnitScreens.Face(0));
             }).Object.Let(o => o.SetActive(false));
             root.Rect("Panels", Rects.Fill(), panels =>
@@ -121,7 +124,7 @@ public static class TrainingLayout
         }).Hidden();
         t.panels = new TrainingPanels
         {
-            startUnit = startUnit, startMessage = startMessage, startCard = startCard, startItems = startItems,
+            menuRows = menuRows, startUnit = startUnit, startMessage = startMessage, startCard = startCard, startItems = startItems,
             finishIcon = finishIcon, finishName = finishName, finishNumItems = finishNumItems, finishMessage = finishMessage,
             resultPicture = resultPicture, resultGauge = resultGauge, resultFrame = resultFrame, resultUnit = resultUnit, resultLevel = resultLevel,
             resultNextExp = resultNextExp, resultHp = resultHp, resultAtk = resultAtk, resultDef = resultDef, resultGotExp = resultGotExp,
@@ -161,36 +164,28 @@ public static class TrainingLayout
         return string.Format(CultureInfo.InvariantCulture, "{0} : {1:00}", hours, duration / 60 - hours * 60);
     }
 
-    public static void FillMenu(TrainingManager t)
+    /// <summary>Shows a row for each training place open now, in table order.</summary>
+    public static void FillMenu(TrainingManager t) =>
+        t.panels.menuRows.Show([.. (DataMgr.Require().trainingData?.listTraining ?? []).Where(row => XmlTimeLimit.InPeriod(row.timeLimit, 0))]);
+
+    private static void FillMenuRow(UiBuilder r, TrainingManager t, TrainingXmlData.Training training)
     {
-        var content = t.trainingMenuContent!;
-        for (var i = content.ChildCount - 1; i >= 0; i--) content.GetChild(i).Destroy();
-        var rows = DataMgr.Require().trainingData?.listTraining ?? [];
+        r.Add<Image>(back => back.Color = new Color(0.13f, 0.16f, 0.24f));
         var drops = DataMgr.Require().trainingData?.listTrainingDrop ?? [];
-        var at = 0;
-        foreach (var row in rows)
+        var picture = training.index >= 0 && training.index < t.placeList.Count ? t.placeList[training.index] : null;
+        if (picture is not null) r.Image("Place", Rects.At(TextAnchor.MiddleLeft, 200, 80, x: 8), picture);
+        var x = picture is null ? 16 : 220;
+        r.Text("Title", training.name, Rects.At(TextAnchor.UpperLeft, 200, 44, x: x, y: -6), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+        r.Text("Time", MenuTime(training.duration), Rects.At(TextAnchor.LowerLeft, 160, 40, x: x, y: 6), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
+        var list = training.drop >= 0 && training.drop < drops.Count ? drops[training.drop].trainingDrop ?? [] : [];
+        for (var k = 0; k < list.Count && k < 4; k++)
+            r.Image("Drop" + k, Rects.At(TextAnchor.MiddleLeft, 56, 56, x: (picture is null ? 390 : 420) + k * 60), DataMgr.Instance!.item.GetSprite(list[k].item!.category, list[k].item!.id));
+        var select = r.Button("Select", "選択", Rects.At(TextAnchor.MiddleRight, 160, 64, x: -16), () =>
         {
-            if (!XmlTimeLimit.InPeriod(row.timeLimit, 0)) continue;
-            var position = at++;
-            var training = row;
-            UiBuilder.Under(content, GameTheme.Look, ui => ui.Image("TrainingMenuItem" + training.index, Rects.Top(96, y: position * 104), color: new Color(0.13f, 0.16f, 0.24f), children: r =>
-            {
-                var picture = training.index >= 0 && training.index < t.placeList.Count ? t.placeList[training.index] : null;
-                if (picture is not null) r.Image("Place", Rects.At(TextAnchor.MiddleLeft, 200, 80, x: 8), picture);
-                var x = picture is null ? 16 : 220;
-                r.Text("Title", training.name, Rects.At(TextAnchor.UpperLeft, 200, 44, x: x, y: -6), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                r.Text("Time", MenuTime(training.duration), Rects.At(TextAnchor.LowerLeft, 160, 40, x: x, y: 6), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
-                var list = training.drop >= 0 && training.drop < drops.Count ? drops[training.drop].trainingDrop ?? [] : [];
-                for (var k = 0; k < list.Count && k < 4; k++)
-                    r.Image("Drop" + k, Rects.At(TextAnchor.MiddleLeft, 56, 56, x: (picture is null ? 390 : 420) + k * 60), DataMgr.Instance!.item.GetSprite(list[k].item!.category, list[k].item!.id));
-                var select = r.Button("Select", "選択", Rects.At(TextAnchor.MiddleRight, 160, 64, x: -16), () =>
-                {
-                    Brenik.Lib.SoundUtil.SseClickOk();
-                    t.SelectTraining(training.index);
-                }, UnitScreens.Face(1));
-                select.Interactable = t.IsTrainingPlaceAvailable(training.index);
-            }));
-        }
+            Brenik.Lib.SoundUtil.SseClickOk();
+            t.SelectTraining(training.index);
+        }, UnitScreens.Face(1));
+        select.Interactable = t.IsTrainingPlaceAvailable(training.index);
     }
 
     public static void FillStartDialog(TrainingManager t, int unitIndex, bool inParty)

@@ -7,6 +7,8 @@ namespace Brenik.TamsineVesk;
 /// kept as the layout builds them.</summary>
 public sealed class TrainingPanels
 {
+    public required UiRows<TrainingXmlData.Training> menuRows;
+
     public required Label startUnit, startMessage;
     public required UnitIconController startCard;
     public required UiRows<(string Name, BattleListUseItem Use)> startItems;

@@ -1,3 +1,4 @@
+using Brenik.Common;
 using Engine;
 using Engine.Bundles;
 using Engine.Rendering;
@@ -29,21 +30,20 @@ public sealed class UnitFigure : Component
     public static SceneObject BuildFigure(TemplateContext context)
     {
         var name = context.Template.Name;
-        var obj = new SceneObject(name, context.Parent);
-        var rect = obj.AddComponent<RectTransform>();
-        Rects.Fill().ApplyTo(rect);
-        var figure = obj.AddComponent<UnitFigure>();
-        figure.height = context.GetFloat("height", 128f);
-        var graphic = figure.graphic = obj.AddComponent<SkeletonGraphic>();
         var texture = context.Pictures.Count > 0 ? context.Pictures[0].GetTexture() : null;
         if (texture is null)
             throw new InvalidDataException($"Figure template '{name}' names no picture to cut its parts from.");
-        graphic.Atlas = SpriteAtlas.Read(context.Text(AtlasText(name)), name, texture);
-        graphic.Data = SkeletonJson.Read(context.Text(SkeletonText(name)), name);
-        var data = graphic.Data!;
-        var idle = data.Animations.ContainsKey(Idle) ? Idle : data.Animations.ContainsKey(MonsterIdle) ? MonsterIdle : null;
-        if (idle is not null) graphic.SetAnimation(idle, loop: true);
-        return obj;
+        return context.BuildUi(GameTheme.Look, _ => { }, Rects.Fill(), obj =>
+        {
+            var figure = obj.AddComponent<UnitFigure>();
+            figure.height = context.GetFloat("height", 128f);
+            var graphic = figure.graphic = obj.AddComponent<SkeletonGraphic>();
+            graphic.Atlas = SpriteAtlas.Read(context.Text(AtlasText(name)), name, texture);
+            graphic.Data = SkeletonJson.Read(context.Text(SkeletonText(name)), name);
+            var data = graphic.Data!;
+            var idle = data.Animations.ContainsKey(Idle) ? Idle : data.Animations.ContainsKey(MonsterIdle) ? MonsterIdle : null;
+            if (idle is not null) graphic.SetAnimation(idle, loop: true);
+        });
     }
 
     /// <summary>Sizes the figure so that it stands <paramref name="fill"/> of its holder's height tall.</summary>

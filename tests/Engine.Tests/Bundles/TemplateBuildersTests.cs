@@ -1,4 +1,5 @@
 using Engine.Bundles;
+using Engine.Ui;
 
 namespace Engine.Tests.Bundles;
 
@@ -19,14 +20,12 @@ public sealed class TemplateBuildersTests : IDisposable
         writer.AddTemplate("Data", "data", new Dictionary<string, string>(), [], ["Table"]);
         writer.AddTemplate("NoText", "data", new Dictionary<string, string>(), [], ["missing"]);
         _bundle = AssetBundle.FromBytes(writer.ToBytes(out _), 0);
-        _builders.Register("effect", context =>
+        _builders.Register("effect", context => context.BuildObject(root =>
         {
-            var root = new SceneObject(context.Template.Name, context.Parent);
             for (var i = 0; i < context.GetInt("count"); i++)
                 new SceneObject(context.Picture("spark").Name + i, root);
             root.Transform.LocalScale = new System.Numerics.Vector3(context.GetFloat("scale", 1f));
-            return root;
-        });
+        }));
     }
 
     public void Dispose() => _host.Dispose();
@@ -58,6 +57,27 @@ public sealed class TemplateBuildersTests : IDisposable
         Assert.Equal(3, made.ChildCount);
         Assert.Equal("spark2", made.GetChild(2).Name);
         Assert.Equal(1.5f, made.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void A_builder_that_writes_into_its_parent_adds_no_root_of_its_own_and_needs_a_parent()
+    {
+        _builders.Register("data", context =>
+        {
+            Label made = null!;
+            context.Under(UiTheme.Default, ui => made = ui.Text("Caption", context.Text("table"), Rects.Fill()));
+            return made.Object;
+        });
+        var parent = new SceneObject("Screen");
+        var data = _bundle.Load<BundleTemplate>("data")!;
+
+        var made = _builders.Instantiate(data, parent)!;
+
+        Assert.Same(parent, made.Parent);
+        Assert.Equal("{\"rows\":2}", made.GetComponent<Label>()!.Text);
+        var refused = Assert.Throws<InvalidOperationException>(() => _builders.Instantiate(data));
+        Assert.Contains("'data'", refused.Message);
+        Assert.Equal(1, parent.ChildCount);
     }
 
     [Theory]

@@ -119,6 +119,22 @@ public class UiBuilderTests
     }
 
     [Fact]
+    public void Rows_named_and_placed_by_their_items_follow_each_new_show()
+    {
+        using var ui = new UiFixture();
+        UiRows<int> rows = null!;
+        ui.Screen(b => b.Rect("List", Rects.Centre(400, 300), content =>
+            rows = content.Rows<int>((_, id) => "Row" + id, at => Rects.Top(40, y: at * 50), (row, id) => row.Text("Id", id.ToString(), Rects.Fill()), [7, 3])));
+        ui.Host.Step();
+
+        rows.Show([5, 9, 2]);
+
+        Assert.Equal(["Row5", "Row9", "Row2"], Enumerable.Range(0, 3).Select(i => rows[i].Object.Name));
+        Assert.Equal(-100, rows[2].AnchoredPosition.Y, precision: 2);
+        Assert.Equal("9", rows[1].Object.FindChild("Id")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
     public void Options_chain_on_the_reference_and_shape_the_object_just_made()
     {
         using var ui = new UiFixture();

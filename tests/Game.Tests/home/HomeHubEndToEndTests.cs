@@ -458,4 +458,47 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.False(home.existsDialog);
         Assert.True(home.initialized);
     }
+
+    [Fact]
+    public async Task The_gate_shows_one_sphere_per_menu_entry_tappable_only_when_held_and_a_new_showing_replaces_them()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var hub = DataMgr.Require();
+        var menu = hub.itemData!.listLinksGateItemMenu!;
+        Assert.NotEmpty(menu);
+        var first = menu[0].item![0];
+        if (hub.item.GetNum(first.category, first.id) < 1) Game.Tests.ui.WidgetData.Own(hub, first.category, first.id, 1);
+        var gate = home.linksGateManager!;
+
+        gate.ShowGate();
+        var before = gate.itemRows![0].Object;
+        gate.ShowGate();
+        rig.Host.Step();
+
+        Assert.False(before.IsAlive);
+        var spheres = Enumerable.Range(0, menu.Count).Select(i => gate.itemRows[i].Object.GetComponent<LinksGateItem>()!).ToList();
+        Assert.Equal(menu.Count, gate.itemRows[0].Object.Parent!.ChildCount);
+        Assert.Equal(menu.Select(m => m.name), spheres.Select(s => s.textName!.Text));
+        Assert.Equal(menu.Select(m => hub.item.GetNum(m.item![0].category, m.item[0].id) > 0), spheres.Select(s => s.button!.Interactable));
+        Assert.True(spheres[0].button!.Interactable);
+    }
+
+    [Fact]
+    public async Task A_tap_on_a_sub_banner_jumps_to_that_banners_own_target()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        rig.Host.Step(2);
+        var banners = home.Object.Parent!.GetComponentInChildren<BannerManager>()!;
+        var first = banners.SubBanners[0];
+        Assert.Equal(XmlTableCommon.eNextScene.Story, first.bannerData!.nextScene);
+
+        new UiDriver(rig.Host).Click(first.Object.GetComponentInChildren<Button>()!);
+        rig.Host.Step(3);
+
+        Assert.True(ChildManager.GetGameObject("StoryListManager")!.ActiveSelf, "the story list did not open");
+    }
 }

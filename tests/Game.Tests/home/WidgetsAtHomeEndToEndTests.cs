@@ -31,12 +31,13 @@ public sealed class WidgetsAtHomeEndToEndTests : IClassFixture<HomeContent>
         list.scrollRect = scroll.AddComponent<ScrollRect>();
         var content = Child(scroll, "Content", Vector2.Zero, new Vector2(800, 500));
         list.scrollRect.Content = (RectTransform)content.Transform;
-        var row = Child(root, "Row", Vector2.Zero, new Vector2(700, 60));
-        var item = row.AddComponent<ItemListItem>();
-        item.textName = Child(row, "Name", Vector2.Zero, new Vector2(300, 50)).AddComponent<Label>();
-        item.textNumOwn = Child(row, "Num", Vector2.Zero, new Vector2(100, 50)).AddComponent<Label>();
-        row.SetActive(false);
-        list.rowTemplate = row;
+        UiBuilder.Under(content, UiTheme.Default, b => list.rows = b.Rows<(eCategory Category, int Id)>("Row", Rects.Size(700, 60), (r, entry) =>
+        {
+            var item = r.Node.AddComponent<ItemListItem>();
+            item.textName = Child(r.Node, "Name", Vector2.Zero, new Vector2(300, 50)).AddComponent<Label>();
+            item.textNumOwn = Child(r.Node, "Num", Vector2.Zero, new Vector2(100, 50)).AddComponent<Label>();
+            item.Setup(entry.Category, entry.Id);
+        }));
         // The home scene's own popup.
         var popup = CommonItemInfoWindow.Instance!;
         var counts = new List<int>();

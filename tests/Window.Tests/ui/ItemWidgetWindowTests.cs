@@ -122,18 +122,20 @@ public sealed class ItemWidgetWindowTests
             button.OnClick.AddListener(() => list.SetCategory(at));
             list.listCategoryButtons.Add(button);
         }
-        var row = rig.Add("Row", Vector2.Zero, new Vector2(840, 90), root);
-        row.AddComponent<Image>().Color = new Color(0.9f, 0.9f, 0.95f);
-        var item = row.AddComponent<ItemListItem>();
-        item.imageIcon = rig.Add("Icon", new Vector2(-370, 0), new Vector2(72, 72), row).AddComponent<Image>();
-        item.textName = rig.Add("Name", new Vector2(-80, 0), new Vector2(460, 60), row).AddComponent<Label>();
-        item.textName.Color = new Color(0.1f, 0.1f, 0.2f);
-        item.textNumOwn = rig.Add("Num", new Vector2(320, 0), new Vector2(160, 60), row).AddComponent<Label>();
-        item.textNumOwn.Color = new Color(0.1f, 0.1f, 0.2f);
-        item.textNumOwn.Alignment = TextAnchor.MiddleRight;
-        row.AddComponent<Button>().OnClick.AddListener(item.Clicked);
-        row.SetActive(false);
-        list.rowTemplate = row;
+        UiBuilder.Under(content, UiTheme.Default, b => list.rows = b.Rows<(eCategory Category, int Id)>("Row", Rects.Size(840, 90), (r, entry) =>
+        {
+            var row = r.Node;
+            row.AddComponent<Image>().Color = new Color(0.9f, 0.9f, 0.95f);
+            var item = row.AddComponent<ItemListItem>();
+            item.imageIcon = rig.Add("Icon", new Vector2(-370, 0), new Vector2(72, 72), row).AddComponent<Image>();
+            item.textName = rig.Add("Name", new Vector2(-80, 0), new Vector2(460, 60), row).AddComponent<Label>();
+            item.textName.Color = new Color(0.1f, 0.1f, 0.2f);
+            item.textNumOwn = rig.Add("Num", new Vector2(320, 0), new Vector2(160, 60), row).AddComponent<Label>();
+            item.textNumOwn.Color = new Color(0.1f, 0.1f, 0.2f);
+            item.textNumOwn.Alignment = TextAnchor.MiddleRight;
+            row.AddComponent<Button>().OnClick.AddListener(item.Clicked);
+            item.Setup(entry.Category, entry.Id);
+        }));
         return (list, content);
     }
 

@@ -73,6 +73,23 @@ public sealed partial class UiBuilder
         return new UiScreen(parent, theme);
     }
 
+    /// <summary>Makes a screen part's root <paramref name="name"/> under <paramref name="parent"/> (the scene's root
+    /// when null), placed by <paramref name="rect"/> when given, and builds its children through <see cref="Under"/>.
+    /// <paramref name="setUp"/> puts the root's own components on it first (or hides it), so they are alive before
+    /// the children are built, as they would be on a root made by hand.</summary>
+    public static SceneObject Root(SceneObject? parent, string name, UiTheme theme, Action<UiBuilder> build, RectPlacement? rect = null,
+        Action<SceneObject>? setUp = null)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        ArgumentNullException.ThrowIfNull(build);
+        var root = new SceneObject(name, parent);
+        var transform = root.AddComponent<RectTransform>();
+        rect?.ApplyTo(transform);
+        setUp?.Invoke(root);
+        Under(root, theme, build);
+        return root;
+    }
+
     /// <summary>Adds a component to <see cref="Node"/>, the object this builder builds into (a layout group on the
     /// panel whose children are being written); <paramref name="setup"/> runs before its hooks. To add one to an
     /// object just made, chain <see cref="UiOptions.With{T, TAdded}"/> on its reference.</summary>
@@ -186,6 +203,17 @@ public sealed partial class UiBuilder
     /// filled by <paramref name="fill"/> for its item. Nothing is built until <see cref="UiRows{TItem}.Show"/> is
     /// given the items (or <paramref name="items"/> are given here); each show replaces the rows.</summary>
     public UiRows<TItem> Rows<TItem>(string name, RectPlacement rect, Action<UiBuilder, TItem> fill, IReadOnlyList<TItem>? items = null)
+    {
+        var rows = new UiRows<TItem>(Node, Theme, name, rect, fill);
+        if (items is not null) rows.BuildRows(items);
+        return rows;
+    }
+
+    /// <summary>Rows as above, each named by <paramref name="name"/> (from its position and item) and placed by
+    /// <paramref name="rect"/> (from its position), for a list whose rows the game tells apart by name or stacks
+    /// without a layout group.</summary>
+    public UiRows<TItem> Rows<TItem>(Func<int, TItem, string> name, Func<int, RectPlacement> rect, Action<UiBuilder, TItem> fill,
+        IReadOnlyList<TItem>? items = null)
     {
         var rows = new UiRows<TItem>(Node, Theme, name, rect, fill);
         if (items is not null) rows.BuildRows(items);

@@ -10,13 +10,20 @@ public sealed class UiRows<TItem>
 {
     private readonly SceneObject _parent;
     private readonly UiTheme _theme;
-    private readonly string _name;
-    private readonly RectPlacement _rect;
+    private readonly Func<int, TItem, string> _name;
+    private readonly Func<int, RectPlacement> _rect;
     private readonly Action<UiBuilder, TItem> _fill;
     private readonly List<RectTransform> _rows = new();
 
     internal UiRows(SceneObject parent, UiTheme theme, string name, RectPlacement rect, Action<UiBuilder, TItem> fill)
+        : this(parent, theme, (_, _) => name, _ => rect, fill)
     {
+    }
+
+    internal UiRows(SceneObject parent, UiTheme theme, Func<int, TItem, string> name, Func<int, RectPlacement> rect, Action<UiBuilder, TItem> fill)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(rect);
         ArgumentNullException.ThrowIfNull(fill);
         _parent = parent;
         _theme = theme;
@@ -68,7 +75,7 @@ public sealed class UiRows<TItem>
     {
         for (var i = 0; i < items.Count; i++)
         {
-            var row = UiBuilder.Make(_parent, _name, _rect);
+            var row = UiBuilder.Make(_parent, _name(i, items[i]), _rect(i));
             _rows.Add((RectTransform)row.Transform);
             _fill(new UiBuilder(row, _theme), items[i]);
         }

@@ -31,32 +31,33 @@ public static class GameTemplates
 
     private static SceneObject BuildIconList(TemplateContext context)
     {
-        var obj = new SceneObject(context.Template.Name, context.Parent);
-        Action<int, int, Engine.Rendering.Sprite?> set = context.GetString("list") switch
+        return context.BuildObject(obj =>
         {
-            "UnitIcon" => obj.AddComponent<UnitIconSpriteList>().Set,
-            "UnitIconM" => obj.AddComponent<UnitIconMSpriteList>().Set,
-            "CharaIcon" => obj.AddComponent<CharaIconSpriteList>().Set,
-            "ItemIcon" => obj.AddComponent<ItemIconSpriteList>().Set,
-            var other => throw new InvalidDataException($"Icon template '{context.Template.Name}' names no icon list ('{other}')."),
-        };
-        var items = obj.GetComponent<ItemIconSpriteList>();
-        foreach (var picture in context.Pictures)
-        {
-            if (TryIndex(picture.Name, out var index, out var skin)) set(index, skin, picture.GetSprite());
-            else if (items is not null && string.Equals(picture.Name, ItemIconSpriteList.BackgroundName, StringComparison.OrdinalIgnoreCase))
-                items.iconBGImage = picture.GetSprite();
-        }
-        return obj;
+            Action<int, int, Engine.Rendering.Sprite?> set = context.GetString("list") switch
+            {
+                "UnitIcon" => obj.AddComponent<UnitIconSpriteList>().Set,
+                "UnitIconM" => obj.AddComponent<UnitIconMSpriteList>().Set,
+                "CharaIcon" => obj.AddComponent<CharaIconSpriteList>().Set,
+                "ItemIcon" => obj.AddComponent<ItemIconSpriteList>().Set,
+                var other => throw new InvalidDataException($"Icon template '{context.Template.Name}' names no icon list ('{other}')."),
+            };
+            var items = obj.GetComponent<ItemIconSpriteList>();
+            foreach (var picture in context.Pictures)
+            {
+                if (TryIndex(picture.Name, out var index, out var skin)) set(index, skin, picture.GetSprite());
+                else if (items is not null && string.Equals(picture.Name, ItemIconSpriteList.BackgroundName, StringComparison.OrdinalIgnoreCase))
+                    items.iconBGImage = picture.GetSprite();
+            }
+        });
     }
 
     private static SceneObject BuildCard(TemplateContext context)
     {
-        var obj = new SceneObject(context.Template.Name, context.Parent);
-        obj.AddComponent<Engine.Ui.RectTransform>();
-        var image = obj.AddComponent<Engine.Ui.Image>();
-        if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
-        return obj;
+        return context.BuildUi(Brenik.Common.GameTheme.Look, _ => { }, setUp: obj =>
+        {
+            var image = obj.AddComponent<Engine.Ui.Image>();
+            if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
+        });
     }
 
     // "uniticon_0003" is index 3 skin 0, "uniticon_0003_1" index 3 skin 1.

@@ -39,22 +39,20 @@ public sealed class DamageObjectSet : Component
         var look = new Look(seconds, F("rise", d.Rise), F("y", d.Y), F("number_size", d.NumberSize), F("weak_size", d.WeakSize),
             F("critical_size", d.CriticalSize), F("miss_size", d.MissSize), F("status_size", d.StatusSize),
             C("weak", d.Weak), C("critical", d.Critical), C("miss", d.Miss), C("buff", d.Buff), C("debuff", d.Debuff));
-        return Build(context.Parent, context.Template.Name, look).Object;
+        return Build(look, (build, rect, setUp) => context.BuildUi(GameTheme.Look, build, rect, setUp)).Object;
     }
 
     /// <summary>Makes a hidden set of <paramref name="look"/> under <paramref name="parent"/>.</summary>
-    public static DamageObjectSet Build(SceneObject? parent, string name, Look look)
+    public static DamageObjectSet Build(SceneObject? parent, string name, Look look) =>
+        Build(look, (build, rect, setUp) => UiBuilder.Root(parent, name, GameTheme.Look, build, rect, setUp));
+
+    // The set's tree, its root made by the caller's own maker (a template's or a plain parent's).
+    private static DamageObjectSet Build(Look look, Func<Action<UiBuilder>, RectPlacement, Action<SceneObject>, SceneObject> makeRoot)
     {
-        var root = new SceneObject(name, parent);
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
         // As high as a line of its largest text needs.
         var largest = new[] { look.NumberSize, look.WeakSize, look.CriticalSize, look.MissSize, look.StatusSize }.Max();
-        rect.SizeDelta = new System.Numerics.Vector2(220f, MathF.Max(60f, MathF.Ceiling(largest * 1.35f)));
-        rect.AnchoredPosition = new System.Numerics.Vector2(0f, look.Y);
-        root.AddComponent<CanvasGroup>();
         DamageObjectSet set = null!;
-        UiBuilder.Under(root, GameTheme.Look, d =>
+        var root = makeRoot(d =>
         {
             set = d.Add<DamageObjectSet>();
             set.damageNumberText = d.Text("Number", "", Rects.Fill(), size: look.NumberSize, color: UnitObject.NormalColour).CatchesTaps(false);
@@ -63,7 +61,7 @@ public sealed class DamageObjectSet : Component
             set.miss = d.Text("Miss", "Miss", Rects.Fill(), size: look.MissSize, color: look.Miss).CatchesTaps(false).Object;
             set.buffText = d.Text("Buff", "", Rects.Fill(), size: look.StatusSize, color: look.Buff).CatchesTaps(false);
             set.debuffText = d.Text("Debuff", "", Rects.Fill(), size: look.StatusSize, color: look.Debuff).CatchesTaps(false);
-        });
+        }, Rects.Centre(220f, MathF.Max(60f, MathF.Ceiling(largest * 1.35f)), y: look.Y), root => root.AddComponent<CanvasGroup>());
         set.damage = root;
         root.AddComponent<Animator>().Controller = Display(look);
         root.SetActive(false);

@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Bundles;
 using Engine.Particles;
 using Engine.Rendering;
+using Brenik.Common;
 using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
@@ -21,27 +22,29 @@ public static class SkillEffectTemplate
 {
     public static SceneObject Build(TemplateContext context)
     {
-        var obj = new SceneObject(context.Template.Name, context.Parent);
-        var rect = obj.AddComponent<RectTransform>();
         float size = context.GetFloat("size", 260f);
-        rect.SizeDelta = new System.Numerics.Vector2(size, size);
         var colour = Colour(context.GetString("colour", "ffd060"));
         int element = Math.Clamp(context.GetInt("element"), 0, 7);
         var spec = context.GetString("parts");
-        if (element > 0) Mover(obj, context.Pictures.Count > 0 ? context.Pictures[0].GetSprite() : null, colour);
-        if (spec.Length == 0) return obj;
-        var parts = new List<checkObject>();
-        int i = 0;
-        foreach (var text in spec.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            parts.Add(Part(obj, i++, text, colour, size));
-        var driver = obj.AddComponent<SpecialSkillRoleController>();
-        driver.setObject = [.. parts];
-        driver.effectElemnt = (SpecialSkillRoleController.eEffectElemnt)element;
-        return obj;
+        return context.BuildUi(GameTheme.Look, effect =>
+        {
+            if (element > 0) Mover(effect, context.Pictures.Count > 0 ? context.Pictures[0].GetSprite() : null, colour);
+            if (spec.Length == 0) return;
+            var parts = new List<checkObject>();
+            int i = 0;
+            foreach (var text in spec.Split(';', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                parts.Add(Part(effect, i++, text, colour, size));
+            effect.Add<SpecialSkillRoleController>(driver =>
+            {
+                driver.setObject = [.. parts];
+                driver.effectElemnt = (SpecialSkillRoleController.eEffectElemnt)element;
+            });
+        }, Rects.Size(size, size));
     }
 
-    /// <summary>One watched part from "KIND:time:ACTION[:hit]"; a malformed entry is an error of the content.</summary>
-    public static checkObject Part(SceneObject effect, int index, string text, Color colour, float size)
+    /// <summary>One watched part from "KIND:time:ACTION[:hit]", built into <paramref name="effect"/>; a malformed entry
+    /// is an error of the content.</summary>
+    public static checkObject Part(UiBuilder effect, int index, string text, Color colour, float size)
     {
         var f = text.Split(':');
         if (f.Length < 3) throw new FormatException($"The effect part '{text}' is not KIND:time:ACTION.");
@@ -52,7 +55,7 @@ public static class SkillEffectTemplate
             setAction = Enum.Parse<checkObject.Practice>(f[2], ignoreCase: true),
             isAction = f.Length > 3 && f[3] == "hit",
         };
-        var play = Child(effect, "Part" + index, size);
+        var play = effect.Rect("Part" + index, Rects.Size(size, size)).Object;
         part.playObject = play;
         switch (kind)
         {
@@ -101,33 +104,17 @@ public static class SkillEffectTemplate
             }
         }
         // What the moment shows or hides: a bright flash over the part.
-        var action = Child(effect, "Action" + index, size * 0.7f);
-        var flash = action.AddComponent<Image>();
-        flash.RaycastTarget = false;
-        flash.Color = new Color(1f, 1f, 1f, 0.55f);
+        var action = effect.Image("Action" + index, Rects.Size(size * 0.7f, size * 0.7f), color: new Color(1f, 1f, 1f, 0.55f)).CatchesTaps(false).Object;
         action.SetActive(part.setAction == checkObject.Practice.NOTACTIVE);
         part.actionObject = action;
         return part;
     }
 
-    private static SceneObject Child(SceneObject parent, string name, float size)
-    {
-        var child = new SceneObject(name, parent);
-        child.AddComponent<RectTransform>().SizeDelta = new System.Numerics.Vector2(size, size);
-        return child;
-    }
-
     /// <summary>The moving part of a special effect with its skeleton child "Spinedeta".</summary>
-    private static void Mover(SceneObject effect, Sprite? picture, Color colour)
-    {
-        var mover = Child(effect, "Mover", 320f);
-        var skeleton = Child(mover, "Spinedeta", 320f);
-        var image = skeleton.AddComponent<Image>();
-        image.RaycastTarget = false;
-        image.PreserveAspect = true;
-        if (picture is not null) image.Sprite = picture;
-        else image.Color = colour;
-    }
+    private static void Mover(UiBuilder effect, Sprite? picture, Color colour) =>
+        effect.Rect("Mover", Rects.Size(320f, 320f), mover =>
+            mover.Image("Spinedeta", Rects.Size(320f, 320f), picture, picture is null ? colour : Color.White, image => image.PreserveAspect = true)
+                .CatchesTaps(false));
 
     internal static Color Colour(string hex)
     {

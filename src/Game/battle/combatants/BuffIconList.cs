@@ -194,9 +194,10 @@ public sealed class BuffIconList : Component
             list = r.Add<BuffIconList>();
             for (int s = 0; s < Slots; s++)
             {
-                var slot = r.Image("Slot" + s, Rects.At(TextAnchor.MiddleLeft, 24, 24, x: 4 + 28 * s), color: Color.White).CatchesTaps(false);
-                var mark = UiBuilder.Under(slot.Object, Brenik.Common.GameTheme.Look, m => m.Image("Mark", Rects.At(TextAnchor.LowerRight, 12, 12), color: Color.White).CatchesTaps(false));
-                list.buffIcons.Add(new BuffIcon { icon = slot.Object, image = slot, image2 = slot.Object.GetChild(0).GetComponent<Image>() });
+                Image mark = null!;
+                var slot = r.Image("Slot" + s, Rects.At(TextAnchor.MiddleLeft, 24, 24, x: 4 + 28 * s), color: Color.White,
+                    children: m => mark = m.Image("Mark", Rects.At(TextAnchor.LowerRight, 12, 12), color: Color.White).CatchesTaps(false)).CatchesTaps(false);
+                list.buffIcons.Add(new BuffIcon { icon = slot.Object, image = slot, image2 = mark });
                 slot.Object.SetActive(false);
             }
             list.badStateIcon = r.Image("BadState", Rects.At(TextAnchor.MiddleLeft, 24, 24, x: 4 + 28 * Slots), color: Color.White).CatchesTaps(false);

@@ -43,7 +43,7 @@ public static class UnitFrameTemplate
             Gauge = context.Template.Parameters.ContainsKey("gauge") ? SkillEffectTemplate.Colour(context.GetString("gauge")) : look.Gauge,
         };
         var kage = context.Pictures.FirstOrDefault(p => string.Equals(p.Name, KagePicture, StringComparison.OrdinalIgnoreCase))?.GetSprite();
-        return Build(context.Parent, context.Template.Name, look, kage);
+        return Build(look, kage, (build, rect, setUp) => context.BuildUi(GameTheme.Look, build, rect, setUp));
     }
 
     private static readonly Color Shade = new(0f, 0f, 0f, 0.55f);
@@ -51,19 +51,20 @@ public static class UnitFrameTemplate
 
     /// <summary>Makes a frame of <paramref name="look"/> under <paramref name="parent"/>, hidden; <paramref name="kage"/>
     /// is the shadow's picture (a soft dark oval made here when none is given).</summary>
-    public static SceneObject Build(SceneObject? parent, string name, Look look, Sprite? kage = null)
+    public static SceneObject Build(SceneObject? parent, string name, Look look, Sprite? kage = null) =>
+        Build(look, kage, (build, rect, setUp) => UiBuilder.Root(parent, name, GameTheme.Look, build, rect, setUp));
+
+    // The frame's tree, its root made by the caller's own maker (a template's or a plain parent's).
+    private static SceneObject Build(Look look, Sprite? kage, Func<Action<UiBuilder>, RectPlacement, Action<SceneObject>, SceneObject> makeRoot)
     {
-        var root = new SceneObject(name, parent);
-        var rect = root.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new System.Numerics.Vector2(0.5f, 0.5f);
-        rect.SizeDelta = new System.Numerics.Vector2(look.Width, look.Height);
-        var own = Layer(root, 110);
-        UiBuilder.Under(root, GameTheme.Look, f =>
+        Canvas own = null!;
+        UnitObject unit = null!;
+        var root = makeRoot(f =>
         {
             // An enemy is pressed on the middle of its frame: the wave's places stand the enemies a frame's width
             // apart, so the larger frames' sides would take the taps meant for a neighbour.
             if (look.Enemy) f.Image("Hit", Rects.Centre(MathF.Min(look.Width, EnemyHitWidth), look.Height), color: Clear).Object.AddComponent<Button>();
-            UnitObject unit = look.Enemy ? f.Add<EnemyObject>() : f.Add<PlayerObject>();
+            unit = look.Enemy ? f.Add<EnemyObject>() : f.Add<PlayerObject>();
             unit.thisCanvas = own;
             float bottom = look.Enemy ? 16 : 36;
             var kageHolder = f.Rect("Kage", Rects.Fill(), k => unit.kageImage = k.Image("Shadow",
@@ -94,10 +95,9 @@ public static class UnitFrameTemplate
                 summonText.FontSize = SummonTextSize;
             }
             unit.damageCanvas = f.Rect("DamageCanvas", Rects.Fill()).Object;
-        });
-        var frameUnit = root.GetComponent<UnitObject>()!;
-        frameUnit.buffIconList = BuffIconList.Build(root);
-        frameUnit.buffIconList.Object.SetSiblingIndex(frameUnit.damageCanvas!.SiblingIndex); // under the floating texts
+        }, Rects.Size(look.Width, look.Height), r => own = Layer(r, 110));
+        unit.buffIconList = BuffIconList.Build(root);
+        unit.buffIconList.Object.SetSiblingIndex(unit.damageCanvas!.SiblingIndex); // under the floating texts
         root.SetActive(false);
         return root;
     }

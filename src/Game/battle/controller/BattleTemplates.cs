@@ -1,3 +1,4 @@
+using Brenik.Common;
 using Engine;
 using Engine.Bundles;
 using Engine.Rendering;
@@ -39,29 +40,23 @@ public static class BattleTemplates
             figure.AddComponent<UnitSize>().size = size;
             return figure;
         }
-        var obj = new SceneObject(context.Template.Name, context.Parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        rect.SizeDelta = System.Numerics.Vector2.Zero;
-        var image = obj.AddComponent<Image>();
-        image.RaycastTarget = false;
-        if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
-        else image.Color = new Color(1f, 1f, 1f, 0f);
-        obj.AddComponent<UnitSize>().size = size;
-        return obj;
+        return context.BuildUi(GameTheme.Look, _ => { }, Rects.Fill(), obj =>
+        {
+            var image = obj.AddComponent<Image>();
+            image.RaycastTarget = false;
+            if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
+            else image.Color = new Color(1f, 1f, 1f, 0f);
+            obj.AddComponent<UnitSize>().size = size;
+        });
     }
 
     private static SceneObject BuildPicture(TemplateContext context)
     {
-        var obj = new SceneObject(context.Template.Name, context.Parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = System.Numerics.Vector2.Zero;
-        rect.AnchorMax = System.Numerics.Vector2.One;
-        rect.SizeDelta = System.Numerics.Vector2.Zero;
-        var image = obj.AddComponent<Image>();
-        image.RaycastTarget = false;
-        if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
-        return obj;
+        return context.BuildUi(GameTheme.Look, _ => { }, Rects.Fill(), obj =>
+        {
+            var image = obj.AddComponent<Image>();
+            image.RaycastTarget = false;
+            if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
+        });
     }
 }

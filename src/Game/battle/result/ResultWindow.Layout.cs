@@ -1,4 +1,5 @@
 using Brenik.Common;
+using Brenik.TamsineVesk.Data;
 using Brenik.TamsineVesk.Home;
 using Engine;
 using Engine.Rendering;
@@ -35,7 +36,7 @@ public sealed partial class ResultWindow
             var drops = w.Rect("Drops", Rects.Fill(top: 160, bottom: 110), p =>
             {
                 p.Text("Title", "ドロップアイテム", Rects.Top(48), size: 30f, color: Color.White).CatchesTaps(false);
-                window.dropItemContent = Row(p, "Content", Rects.Fill(top: 70, bottom: 160, left: 60, right: 60)).Object;
+                window.dropItemRows = Items(p, Rects.Fill(top: 70, bottom: 160, left: 60, right: 60), "DropItem", window.dropItems);
                 window.dropItemsUpperLimitText = p.Text("UpperLimit", "所持上限のためプレゼントボックスに送られました", Rects.Bottom(40, y: 100),
                     size: 22f, color: Gold).CatchesTaps(false).Object;
             });
@@ -43,33 +44,39 @@ public sealed partial class ResultWindow
             {
                 p.Text("Title", "ミッション", Rects.Top(48), size: 30f, color: Color.White).CatchesTaps(false);
                 for (int i = 0; i < 3; i++) window.missionClearObject.Add(MakeMission(p, i));
-                window.missionItemContent = Row(p, "Content", Rects.Fill(top: 300, bottom: 40, left: 60, right: 60)).Object;
+                window.missionItemRows = Items(p, Rects.Fill(top: 300, bottom: 40, left: 60, right: 60), "MissionItem", window.missionItems);
                 window.missionItemsUpperLimitText = p.Text("UpperLimit", "所持上限のためプレゼントボックスに送られました", Rects.Bottom(30),
                     size: 20f, color: Gold).CatchesTaps(false).Object;
             });
             window.resultWindowObject = [units.Object, drops.Object, missions.Object];
-            var templates = w.Rect("Templates", Rects.Fill(), t =>
-            {
-                window.dropItemPrefab = MakeItem(t, "DropItem", window);
-                window.missionItemPrefab = MakeItem(t, "MissionItem", window);
-            });
-            templates.Object.SetActive(false);
             window.nextButton = w.Button("Next", "次へ", Rects.At(TextAnchor.LowerCenter, 280, 72, y: 24), () => window.NextState(),
                 Brenik.Common.GameTheme.Pictures?.ButtonFaces is { Length: > 1 } faces ? faces[1] : null); // the game's face, so the label reads
         }));
         return window;
     }
 
-    private static RectTransform Row(UiBuilder p, string name, RectPlacement rect)
+    // A row of item cells "Content", one per item shown, each cell's widget put in <paramref name="made"/>.
+    private static UiRows<ItemMgr.ItemNum> Items(UiBuilder p, RectPlacement rect, string cell, List<ResultItem> made)
     {
-        var row = p.Rect(name, rect);
-        var layout = row.Object.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 24f;
-        layout.ChildControlWidth = false;
-        layout.ChildControlHeight = false;
-        layout.ChildForceExpandWidth = false;
-        layout.ChildForceExpandHeight = false;
-        return row;
+        UiRows<ItemMgr.ItemNum> rows = null!;
+        p.Rect("Content", rect, row =>
+        {
+            row.Add<HorizontalLayoutGroup>(layout =>
+            {
+                layout.Spacing = 24f;
+                layout.ChildControlWidth = false;
+                layout.ChildControlHeight = false;
+                layout.ChildForceExpandWidth = false;
+                layout.ChildForceExpandHeight = false;
+            });
+            rows = row.Rows<ItemMgr.ItemNum>(cell, Rects.Centre(110, 130), (c, entry) =>
+            {
+                var item = MakeItem(c);
+                item.Init(entry);
+                made.Add(item);
+            });
+        });
+        return rows;
     }
 
     private static BarAnimation MakeBar(UiBuilder p, string name, RectPlacement rect, Color colour)
@@ -126,10 +133,10 @@ public sealed partial class ResultWindow
         return line;
     }
 
-    private static SceneObject MakeItem(UiBuilder t, string name, ResultWindow window)
+    private static ResultItem MakeItem(UiBuilder cell)
     {
         ResultItem item = null!;
-        var button = t.Button(name, "", Rects.Centre(110, 130), null, children: b =>
+        cell.Button("Button", "", Rects.Fill(), null, children: b =>
         {
             item = b.Add<ResultItem>();
             item.image = b.Image("Icon", Rects.Top(100), color: Color.White).CatchesTaps(false);
@@ -138,7 +145,7 @@ public sealed partial class ResultWindow
             item.flash.SetActive(false);
             item.num = b.Text("Num", "", Rects.Bottom(28), size: 22f, color: Color.White).CatchesTaps(false);
         });
-        return button.Object;
+        return item;
     }
 
     /// <summary>The item's flash: it hides itself a third of a second after it shows.</summary>

@@ -27,12 +27,12 @@ public sealed partial class ResultWindow : Component
     public List<ResultPlayer> resultPlayer = [];
     public Label? expText;
     public BarAnimation? expBar;
-    public SceneObject? dropItemPrefab;
-    public SceneObject? dropItemContent;
+    /// <summary>The dropped items' cells, one per item of the result.</summary>
+    public UiRows<ItemMgr.ItemNum>? dropItemRows;
     public SceneObject? dropItemsUpperLimitText;
     public List<ResultItem> dropItems = [];
-    public SceneObject? missionItemPrefab;
-    public SceneObject? missionItemContent;
+    /// <summary>The mission rewards' cells, one per item of the result.</summary>
+    public UiRows<ItemMgr.ItemNum>? missionItemRows;
     public SceneObject? missionItemsUpperLimitText;
     public List<ResultItem> missionItems = [];
     public Label? moneyText;
@@ -89,7 +89,7 @@ public sealed partial class ResultWindow : Component
                 resultData.UnitsBefore.TryGetValue(unitIndexes[i], out var kept) ? kept : null);
             widget.Object.SetActive(true);
         }
-        dropItems = Fill(resultData.drop, dropItemPrefab, dropItemContent, dropItemsUpperLimitText);
+        Fill(resultData.drop, dropItemRows, dropItems, dropItemsUpperLimitText);
         if (moneyText is not null) moneyText.Text = resultData.money.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var before = (DataMgr.Instance?.questDataManager ?? BattleData.StandaloneHandover).missionCleared ?? new bool[3];
         for (int i = 0; i < missionClearObject.Count; i++)
@@ -104,34 +104,26 @@ public sealed partial class ResultWindow : Component
             if (line.SetMissionState(title, resultData.missionCleared[i], i < before.Length && before[i])) displayMission = true;
             line.Object.SetActive(true);
         }
-        missionItems = Fill(resultData.mission, missionItemPrefab, missionItemContent, missionItemsUpperLimitText);
+        Fill(resultData.mission, missionItemRows, missionItems, missionItemsUpperLimitText);
         resultState = State.Unit;
         Steps.Add(resultState.ToString());
         for (int i = 0; i < resultWindowObject.Count; i++) resultWindowObject[i].SetActive(i == 0);
         SetPressable(false);
     }
 
-    private List<ResultItem> Fill(List<ItemMgr.ItemNum> items, SceneObject? template, SceneObject? content, SceneObject? note)
+    // The rows' fill puts each cell in the list it is given; the note shows when one of the items went to the present
+    // box for the cap.
+    private static void Fill(List<ItemMgr.ItemNum> items, UiRows<ItemMgr.ItemNum>? rows, List<ResultItem> made, SceneObject? note)
     {
-        if (content is not null)
-            foreach (var old in Enumerable.Range(0, content.ChildCount).Select(content.GetChild).ToList()) old.Destroy();
         note?.SetActive(false);
-        var made = new List<ResultItem>();
+        made.Clear();
+        if (rows is null) return;
+        rows.Show(items);
         var gains = DataMgr.Instance?.getItem;
         foreach (var entry in items)
-        {
-            if (template is null || content is null) break;
-            var copy = SceneObject.Instantiate(template, content);
-            copy.Name = template.Name;
-            var widget = copy.GetComponent<ResultItem>() ?? copy.AddComponent<ResultItem>();
-            widget.Init(entry);
-            copy.SetActive(true);
-            made.Add(widget);
             if (note is { ActiveSelf: false } && gains is { forPresentFlag: true }
                 && gains.listItemDisplay.FirstOrDefault(g => g.category == entry.category && g.index == entry.index) is { upperLimitFlag: true })
                 note.SetActive(true);
-        }
-        return made;
     }
 
     protected override void OnUpdate()

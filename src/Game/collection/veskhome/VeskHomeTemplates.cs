@@ -1,3 +1,4 @@
+using Brenik.Common;
 using Brenik.Lib;
 using Engine;
 using Engine.Bundles;
@@ -13,12 +14,10 @@ public static class VeskHomeTemplates
 
     public static void RegisterInto(TemplateBuilders builders) => builders.Register(Interior, BuildInterior);
 
-    private static SceneObject BuildInterior(TemplateContext context)
-    {
-        var obj = new SceneObject(context.Template.Name, context.Parent);
-        Rects.Fill().ApplyTo(obj.AddComponent<RectTransform>());
-        var image = obj.AddComponent<Image>();
-        if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
-        return obj;
-    }
+    private static SceneObject BuildInterior(TemplateContext context) =>
+        context.BuildUi(GameTheme.Look, _ => { }, Rects.Fill(), obj =>
+        {
+            var image = obj.AddComponent<Image>();
+            if (context.Pictures.Count > 0) image.Sprite = context.Pictures[0].GetSprite();
+        });
 }

@@ -1,5 +1,6 @@
 using Brenik.Common;
 using Engine;
+using Engine.Bundles;
 using Engine.Rendering;
 using Engine.Ui;
 
@@ -15,13 +16,19 @@ public static class OptionViewTemplate
 {
     private static readonly Color LabelColour = new(0.91f, 0.85f, 0.66f);
 
-    public static SceneObject Build(SceneObject parent)
+    public static SceneObject Build(SceneObject parent) =>
+        Build((build, setUp) => UiBuilder.Root(parent, PreferenceSetting.ScreenName, GameTheme.Look, build, Rects.Fill(), setUp));
+
+    /// <summary>The screen as a bundle's template builds it.</summary>
+    public static SceneObject BuildTemplate(TemplateContext context) =>
+        Build((build, setUp) => context.BuildUi(GameTheme.Look, build, Rects.Fill(), setUp, PreferenceSetting.ScreenName));
+
+    // The screen's tree, its root made by the caller's own maker (a template's or a plain parent's); hidden once built.
+    private static SceneObject Build(Func<Action<UiBuilder>, Action<SceneObject>, SceneObject> makeRoot)
     {
         var look = Brenik.Common.GameTheme.Pictures;
-        var root = new SceneObject(PreferenceSetting.ScreenName, parent);
-        Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
-        var setting = root.AddComponent<PreferenceSetting>();
-        UiBuilder.Under(root, GameTheme.Look, ui =>
+        PreferenceSetting setting = null!;
+        var root = makeRoot(ui =>
         {
             ui.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.6f));
             ui.Panel("Frame", Rects.Centre(1040, 620), look?.Panel, frame =>
@@ -64,7 +71,7 @@ public static class OptionViewTemplate
                 });
                 frame.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 28), setting.closeView, look?.ButtonFaces[0]);
             });
-        });
+        }, r => setting = r.AddComponent<PreferenceSetting>());
         root.SetActive(false);
         return root;
     }

@@ -6,7 +6,7 @@ using Engine.Ui;
 namespace Brenik.TamsineVesk.Home;
 
 /// <summary>Lays out the banners on the right of the home screen: the main banner, the strip of sub banners
-/// (pages 428 wide, 22 apart) with its arrows, and the hidden sub-banner template.</summary>
+/// (pages 428 wide, 22 apart) with its arrows.</summary>
 public static class BannerLayout
 {
     public static BannerManager Build(UiBuilder root)
@@ -25,14 +25,23 @@ public static class BannerLayout
                     view.Add<RectMask>(_ => { });
                     banners.scroll = view.Add<BannerScroll>(s => { s.Horizontal = true; s.Vertical = false; s.MovementType = MovementType.Unrestricted; });
                     banners.parentSubBanners = view.Rect("Content", Rects.At(TextAnchor.MiddleLeft, 428, 140), content =>
-                        content.Add<HorizontalLayoutGroup>(g => { g.Spacing = 22f; g.ChildControlWidth = false; g.ChildControlHeight = false; }));
+                    {
+                        content.Add<HorizontalLayoutGroup>(g => { g.Spacing = 22f; g.ChildControlWidth = false; g.ChildControlHeight = false; });
+                        // Each page holds its banner; its tap is that banner's own.
+                        banners.subBannerRows = content.Rows<EventXmlData.Banner>("SubBanner", Rects.Size(428, 140), (page, row) =>
+                        {
+                            page.Add<LayoutElement>(e => { e.PreferredWidth = 428; e.PreferredHeight = 140; });
+                            var item = Item(page, "Banner", Rects.Fill());
+                            item.Setup(row.banner);
+                            banners.SubBanners.Add(item);
+                        });
+                    });
                     banners.scroll.Content = banners.parentSubBanners;
                     banners.scroll.Viewport = view.Node.GetComponent<RectTransform>();
                 });
                 banners.btnLeft = strip.Button("Left", "◀", Rects.At(TextAnchor.MiddleLeft, 56, 80), () => banners.Left(), look?.ButtonFaces[1]);
                 banners.btnRight = strip.Button("Right", "▶", Rects.At(TextAnchor.MiddleRight, 56, 80), () => banners.Right(), look?.ButtonFaces[1]);
             }).Object;
-            banners.subBannerTemplate = Item(area, "SubBanner", Rects.Size(428, 140)).Hidden();
         });
         return banners;
     }

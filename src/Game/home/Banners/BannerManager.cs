@@ -18,7 +18,8 @@ public sealed class BannerManager : Component
     public BannerItem? mainBanner;
     public SceneObject? areaSubBanners;
     public RectTransform? parentSubBanners;
-    public BannerItem? subBannerTemplate;
+    /// <summary>The sub banners' pages, one per banner after the main one.</summary>
+    public UiRows<Banner>? subBannerRows;
     public Button? btnLeft, btnRight;
     public YajiAnim? arrowLeft, arrowRight;
 
@@ -35,8 +36,7 @@ public sealed class BannerManager : Component
     public void Setup(List<Banner> listBanner)
     {
         SubBanners.Clear();
-        if (parentSubBanners is not null)
-            for (var i = parentSubBanners.Object.ChildCount - 1; i >= 0; i--) parentSubBanners.Object.GetChild(i).Destroy();
+        subBannerRows?.Clear();
         var rows = Select(listBanner, row => row.enable && (row.timeLimit is null || XmlTimeLimit.InPeriod(row.timeLimit, 0)));
         if (rows.Count == 0)
         {
@@ -50,15 +50,7 @@ public sealed class BannerManager : Component
             return;
         }
         areaSubBanners?.SetActive(true);
-        for (var i = 1; i < rows.Count; i++)
-        {
-            if (subBannerTemplate is null || parentSubBanners is null) break;
-            var made = SceneObject.Instantiate(subBannerTemplate.Object, parentSubBanners.Object);
-            made.SetActive(true);
-            var item = made.GetComponent<BannerItem>()!;
-            item.Setup(rows[i].banner);
-            SubBanners.Add(item);
-        }
+        subBannerRows?.Show(rows.GetRange(1, rows.Count - 1));
         if (scroll is not null) scroll.numPage = rows.Count - 1;
     }
 

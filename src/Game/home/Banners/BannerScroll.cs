@@ -69,10 +69,4 @@ public sealed class BannerScroll : ScrollRect
         page = Math.Clamp(p, 0, Math.Max(0, numPage - 1));
         isDragging = false;
     }
-
-    public void Clear()
-    {
-        if (Content is null) return;
-        for (var i = Content.Object.ChildCount - 1; i >= 0; i--) Content.Object.GetChild(i).Destroy();
-    }
 }

@@ -29,7 +29,7 @@ public static class CiScene
                 logo.Text("Greeting", Greeting, Rects.Centre(1000, 60, y: -190), size: 32f, color: Color.White);
             }).Hidden();
             manager.gameName = block.Object;
-            ui.Button("Skip", "", Rects.Fill(), manager.OnClickSkip).Object.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f);
+            ui.Button("Skip", "", Rects.Fill(), manager.OnClickSkip, color: new Color(0f, 0f, 0f, 0f));
         }, camera);
     }
 }

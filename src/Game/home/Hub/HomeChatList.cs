@@ -14,7 +14,8 @@ namespace Brenik.TamsineVesk.Home;
 /// </summary>
 public sealed class HomeChatList : DialogCenterBase
 {
-    public HomeChatListItem? template;
+    /// <summary>The rows of the listed chats, each with the character it was listed for.</summary>
+    public UiRows<(int CharId, AlbumXmlData.Chat Chat)>? rows;
     public ScrollRect? scrollRect;
     private HomeManager? _home;
 
@@ -25,9 +26,6 @@ public sealed class HomeChatList : DialogCenterBase
     {
         _home = homeManager;
         Listed.Clear();
-        var content = scrollRect?.Content?.Object;
-        if (content is not null)
-            for (var i = content.ChildCount - 1; i >= 0; i--) content.GetChild(i).Destroy();
         var hub = DataMgr.Instance;
         var chats = hub?.albumData?.listChatMenu is { } lists && charId >= 0 && charId < lists.Count ? lists[charId].listChatMenu ?? [] : [];
         foreach (var chat in chats)
@@ -35,16 +33,12 @@ public sealed class HomeChatList : DialogCenterBase
             var id = chat.price?.id ?? chat.index;
             if (hub!.item.GetNum(eCategory.Chat, id) < 1 || hub.item.GetNum(eCategory.AlbumChat, id) > 0) continue;
             Listed.Add(chat);
-            if (content is null || template is null) continue;
-            var row = SceneObject.Instantiate(template.Object, content).GetComponent<HomeChatListItem>()!;
-            row.Object.SetActive(true);
-            row.Setup(chat.name);
-            var picked = chat;
-            row.button?.OnClick.AddListener(() => Open(charId, picked));
         }
+        rows?.Show([.. Listed.Select(chat => (charId, chat))]);
     }
 
-    private void Open(int charId, AlbumXmlData.Chat chat)
+    /// <summary>A row's tap: opens the chat player on the chat and closes the list.</summary>
+    public void Open(int charId, AlbumXmlData.Chat chat)
     {
         SoundUtil.SseClickOk();
         ChildManager.GetGameObject<ChatManager>("ChatManager")?.Open(charId, chat.index, chat.filename, _home?.Object);

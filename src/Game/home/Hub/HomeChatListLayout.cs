@@ -16,13 +16,14 @@ public static class HomeChatListLayout
             root.Rect("HomeChatList", Rects.Size(600, 360), panel =>
             {
                 var list = home.homeChatList = panel.Add<HomeChatList>(_ => { });
-                list.scrollRect = panel.ScrollList("List", Rects.Fill(), spacing: 6f);
-                list.template = panel.Button("Row", "", Rects.Top(64), null, look?.ButtonFaces[0], row =>
-                {
-                    var item = row.Add<HomeChatListItem>(_ => { });
-                    item.textName = row.Text("Name", "", Rects.Fill(), size: 24f);
-                }).Hidden().GetComponent<HomeChatListItem>();
-                list.template!.button = list.template.Object.GetComponent<Button>();
+                list.scrollRect = panel.ScrollList("List", Rects.Fill(), content =>
+                    list.rows = content.Rows<(int CharId, AlbumXmlData.Chat Chat)>("Row", Rects.Top(64), (row, entry) =>
+                    {
+                        var item = row.Add<HomeChatListItem>();
+                        item.button = row.Button("Button", "", Rects.Fill(), () => list.Open(entry.CharId, entry.Chat), look?.ButtonFaces[0],
+                            b => item.textName = b.Text("Name", "", Rects.Fill(), size: 24f));
+                        item.Setup(entry.Chat.name);
+                    }), spacing: 6f);
             }).Hidden();
         }).Object;
     }

@@ -1,4 +1,5 @@
 using Brenik.Common;
+using Brenik.TamsineVesk.Data;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
@@ -18,6 +19,7 @@ public static class HomeGetItemDialogLayout
             dialog.dialog = root.Rect("Dialog", Rects.Size(640, 260), panel =>
             {
                 dialog.itemList = panel.Rect("ItemList", Rects.Fill(bottom: 60), list =>
+                {
                     // The icons keep their own size, side by side in the middle, and are never stretched to the row.
                     list.Add<HorizontalLayoutGroup>(g =>
                     {
@@ -25,17 +27,22 @@ public static class HomeGetItemDialogLayout
                         g.ChildAlignment = TextAnchor.MiddleCenter;
                         g.ChildControlWidth = g.ChildControlHeight = false;
                         g.ChildForceExpandWidth = g.ChildForceExpandHeight = false;
-                    })).Object;
+                    });
+                    // Each icon starts hidden; the dialog reveals them one by one.
+                    dialog.iconRows = list.Rows<ItemMgr.ItemNum>("ItemIcon", Rects.Size(110, 150), (icon, entry) =>
+                    {
+                        var c = icon.Add<HomeGetItemDialogItemIcon>();
+                        icon.Add<LayoutElement>(e => { e.PreferredWidth = 110; e.PreferredHeight = 150; });
+                        c.imageIcon = icon.Image("Icon", Rects.At(TextAnchor.UpperCenter, 100, 100));
+                        c.imageIcon.PreserveAspect = true;
+                        c.textName = icon.Text("Name", "", Rects.Bottom(26, y: 20), size: 18f);
+                        c.textNumber = icon.Text("Number", "", Rects.Bottom(22), size: 18f, color: new Color(1f, 0.9f, 0.5f));
+                        HomeGetItemDialog.Fill(c, entry);
+                        icon.Node.SetActive(false);
+                        dialog.items.Add(c);
+                    });
+                }).Object;
                 dialog.textGetSkill = panel.Text("GetSkill", "", Rects.Bottom(90), size: 22f);
-                dialog.objItemIcon = panel.Rect("ItemIcon", Rects.Size(110, 150), icon =>
-                {
-                    var c = icon.Add<HomeGetItemDialogItemIcon>(_ => { });
-                    icon.Add<LayoutElement>(e => { e.PreferredWidth = 110; e.PreferredHeight = 150; });
-                    c.imageIcon = icon.Image("Icon", Rects.At(TextAnchor.UpperCenter, 100, 100));
-                    c.imageIcon.PreserveAspect = true;
-                    c.textName = icon.Text("Name", "", Rects.Bottom(26, y: 20), size: 18f);
-                    c.textNumber = icon.Text("Number", "", Rects.Bottom(22), size: 18f, color: new Color(1f, 0.9f, 0.5f));
-                }).Hidden().GetComponent<HomeGetItemDialogItemIcon>();
             }).Object;
         });
         return dialog;

@@ -14,8 +14,8 @@ public static class HomeTemplates
 
     public static void RegisterInto(TemplateBuilders builders)
     {
-        builders.Register(LoginBonusBuilder, context => LoginBonusLayout.Build(context.Parent));
-        builders.Register(EventInfoBuilder, context => EventInfoLayout.Build(context.Parent, context.Template.Name, context.GetString("units")));
-        builders.Register(SubMenuScreenBuilder, context => SubMenuScreens.Build(context.Parent, context.GetString("name")));
+        builders.Register(LoginBonusBuilder, LoginBonusLayout.BuildTemplate);
+        builders.Register(EventInfoBuilder, EventInfoLayout.BuildTemplate);
+        builders.Register(SubMenuScreenBuilder, SubMenuScreens.BuildTemplate);
     }
 }

@@ -1,5 +1,6 @@
 using Brenik.Common;
 using Engine;
+using Engine.Bundles;
 using Engine.Rendering;
 using Engine.Ui;
 
@@ -14,19 +15,28 @@ public static class SubMenuScreens
         if (name == PreferenceSetting.ScreenName) return OptionViewTemplate.Build(parent!);
         SceneObject made = null!;
         var holder = parent ?? new SceneObject("[SubMenuScreens]");
-        UiBuilder.Under(holder, GameTheme.Look, ui =>
-        {
-            made = name switch
-            {
-                "SubMenu" => BuildSubMenu(ui),
-                "AlbumManager" => AlbumLayout.Build(ui, name).Object,
-                "StillAlbumView" => AlbumStillLayout.Build(ui, name).Object,
-                "ChatManager" => ChatLayout.Build(ui, name).Object,
-                _ => throw new InvalidDataException($"The sub menu's screens have no '{name}'."),
-            };
-        });
+        UiBuilder.Under(holder, GameTheme.Look, ui => made = Build(ui, name));
         return made;
     }
+
+    /// <summary>The screen parameter "name" names, as its bundle's template builds it into the object it is made under.</summary>
+    public static SceneObject BuildTemplate(TemplateContext context)
+    {
+        var name = context.GetString("name");
+        if (name == PreferenceSetting.ScreenName) return OptionViewTemplate.BuildTemplate(context);
+        SceneObject made = null!;
+        context.Under(GameTheme.Look, ui => made = Build(ui, name));
+        return made;
+    }
+
+    private static SceneObject Build(UiBuilder ui, string name) => name switch
+    {
+        "SubMenu" => BuildSubMenu(ui),
+        "AlbumManager" => AlbumLayout.Build(ui, name).Object,
+        "StillAlbumView" => AlbumStillLayout.Build(ui, name).Object,
+        "ChatManager" => ChatLayout.Build(ui, name).Object,
+        _ => throw new InvalidDataException($"The sub menu's screens have no '{name}'."),
+    };
 
     public static readonly (string Handler, string Label)[] Entries =
     [

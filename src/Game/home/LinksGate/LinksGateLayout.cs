@@ -28,8 +28,21 @@ public static class LinksGateLayout
             {
                 scene.Image("Shade", Rects.Fill(), color: new Color(0.04f, 0.02f, 0.1f, 0.95f));
                 scene.Text("Title", "リンクスゲート", Rects.Top(80, y: 30), size: 40f, color: Color.White);
-                gate.parentItems = scene.Rect("Items", Rects.Fill(left: 80, right: 80, top: 130, bottom: 140), items =>
-                    items.Add<HorizontalLayoutGroup>(g => { g.Spacing = 24f; g.ChildAlignment = TextAnchor.MiddleCenter; g.ChildControlWidth = false; g.ChildControlHeight = false; })).Object;
+                scene.Rect("Items", Rects.Fill(left: 80, right: 80, top: 130, bottom: 140), items =>
+                {
+                    items.Add<HorizontalLayoutGroup>(g => { g.Spacing = 24f; g.ChildAlignment = TextAnchor.MiddleCenter; g.ChildControlWidth = false; g.ChildControlHeight = false; });
+                    gate.itemRows = items.Rows<ItemXmlData.LinksGateItemMenu>("Item", Rects.Size(200, 240), (cell, row) =>
+                    {
+                        cell.Add<LayoutElement>(e => { e.PreferredWidth = 200; e.PreferredHeight = 240; });
+                        var c = cell.Add<LinksGateItem>();
+                        c.button = cell.Button("Button", "", Rects.Fill(), null, look?.ButtonFaces[0], face =>
+                        {
+                            c.imageItem = face.Image("Icon", Rects.Top(150, y: 16)).CatchesTaps(false);
+                            c.textName = face.Text("Name", "", Rects.Bottom(60), size: 20f);
+                        });
+                        c.Setup(gate, row);
+                    });
+                });
                 gate.linksGateGetItemDialog = scene.Panel("GetItems", Rects.Centre(600, 320), look?.Panel, panel =>
                 {
                     var d = panel.Add<LinksGateGetItemDialog>(_ => { });
@@ -37,13 +50,6 @@ public static class LinksGateLayout
                     d.textItems = panel.Text("Items", "", Rects.Fill(top: 70, bottom: 20, left: 30, right: 30), size: 24f, align: TextAnchor.UpperCenter);
                 }).GetComponent<LinksGateGetItemDialog>();
                 scene.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 40), () => gate.HideGateWithSound(), look?.ButtonFaces[1]);
-                gate.itemTemplate = scene.Button("ItemTemplate", "", Rects.Size(200, 240), null, look?.ButtonFaces[0], cell =>
-                {
-                    var c = cell.Add<LinksGateItem>(_ => { });
-                    c.imageItem = cell.Image("Icon", Rects.Top(150, y: 16)).CatchesTaps(false);
-                    c.textName = cell.Text("Name", "", Rects.Bottom(60), size: 20f);
-                }).With((LayoutElement e) => { e.PreferredWidth = 200; e.PreferredHeight = 240; }).Hidden().GetComponent<LinksGateItem>();
-                gate.itemTemplate!.button = gate.itemTemplate.Object.GetComponent<Button>();
             }).Object;
             gate.confirmTemplate = area.Rect("ConfirmTemplate", Rects.Size(400, 200), panel =>
             {

@@ -21,8 +21,8 @@ public sealed class LinksGateManager : ManagerBase
 
     public LinksGateButton? linksGateButton;
     public SceneObject? sceneGate;
-    public LinksGateItem? itemTemplate;
-    public SceneObject? parentItems;
+    /// <summary>The spheres of the gate scene, one per entry of the gate's item menu.</summary>
+    public UiRows<ItemXmlData.LinksGateItemMenu>? itemRows;
     public LinksGateGetItemDialog? linksGateGetItemDialog;
     public LinksGateItemConfirm? confirmTemplate;
     public LinksGateOpenData data = new();
@@ -63,15 +63,7 @@ public sealed class LinksGateManager : ManagerBase
     {
         sceneGate?.SetActive(true);
         linksGateGetItemDialog?.Object.SetActive(false);
-        if (parentItems is null || itemTemplate is null) return;
-        for (var i = parentItems.ChildCount - 1; i >= 0; i--) parentItems.GetChild(i).Destroy();
-        var rows = DataMgr.Require().itemData?.listLinksGateItemMenu ?? [];
-        foreach (var row in rows)
-        {
-            var made = SceneObject.Instantiate(itemTemplate.Object, parentItems);
-            made.SetActive(true);
-            made.GetComponent<LinksGateItem>()!.Setup(this, row);
-        }
+        itemRows?.Show(DataMgr.Require().itemData?.listLinksGateItemMenu ?? []);
     }
 
     /// <summary>A sphere's tap: the confirmation with its picture and name.</summary>

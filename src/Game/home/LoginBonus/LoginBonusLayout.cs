@@ -1,5 +1,6 @@
 using Brenik.Common;
 using Engine;
+using Engine.Bundles;
 using Engine.Rendering;
 using Engine.Ui;
 
@@ -15,14 +16,19 @@ public static class LoginBonusLayout
     public static readonly Color CellColour = new(0.95f, 0.92f, 0.85f, 1f);
     public static readonly Color Stamp = new(0.85f, 0.15f, 0.2f, 0.9f);
 
-    public static SceneObject Build(SceneObject? parent)
+    public static SceneObject Build(SceneObject? parent) =>
+        Build((build, setUp) => UiBuilder.Root(parent, HomeManager.LoginBonusObject, GameTheme.Look, build, Rects.Fill(), setUp));
+
+    /// <summary>The screen as its bundle's template builds it.</summary>
+    public static SceneObject BuildTemplate(TemplateContext context) =>
+        Build((build, setUp) => context.BuildUi(GameTheme.Look, build, Rects.Fill(), setUp, HomeManager.LoginBonusObject));
+
+    // The screen's tree, its root made by the caller's own maker (a template's or a plain parent's), hidden.
+    private static SceneObject Build(Func<Action<UiBuilder>, Action<SceneObject>, SceneObject> makeRoot)
     {
-        var root = new SceneObject(HomeManager.LoginBonusObject, parent);
-        Rects.Fill().ApplyTo(root.AddComponent<RectTransform>());
-        root.SetActive(false);
-        var screen = root.AddComponent<LoginBonusManager>();
+        LoginBonusManager screen = null!;
         var look = GameTheme.Pictures;
-        UiBuilder.Under(root, GameTheme.Look, ui =>
+        return makeRoot(ui =>
         {
             // The left part stays clear: the home character's bust-up picture shows there, on its own layer below.
             ui.Image("Back", Rects.Fill(left: 440), color: Back);
@@ -45,10 +51,13 @@ public static class LoginBonusLayout
                 for (var i = 0; i < DayCells; i++)
                     screen.itemWeekly.Add(Cell(strip, "Day" + i, Rects.At(TextAnchor.MiddleLeft, 116, 160, x: i * 124), stamp: true));
             }).Object;
-            ui.Button("TapArea", "", Rects.Fill(), screen.NextPage, null, b => b.Node.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f));
+            ui.Button("TapArea", "", Rects.Fill(), screen.NextPage, color: new Color(0f, 0f, 0f, 0f));
             ui.Text("TapNote", "タップで次へ", Rects.Bottom(40, y: 16), size: 22f, color: new Color(1f, 1f, 1f, 0.8f));
+        }, root =>
+        {
+            root.SetActive(false);
+            screen = root.AddComponent<LoginBonusManager>();
         });
-        return root;
     }
 
     private static LoginBonusItem Cell(UiBuilder parent, string name, RectPlacement rect, bool stamp)

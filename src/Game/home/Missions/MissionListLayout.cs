@@ -71,8 +71,8 @@ public static class MissionListLayout
                 var back = c.Image("Back", Rects.Fill(), color: RowColour);
                 if (destiny) item.missionImage = back;
                 item.itemImage = c.Image("Reward", Rects.At(TextAnchor.MiddleLeft, 110, 110, x: 16), setup: i => { });
-                c.Button("RewardButton", "", Rects.At(TextAnchor.MiddleLeft, 110, 110, x: 16), () => item.ShowInfoDialog(), null,
-                    b => b.Node.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0f));
+                // A method group, not a closure: a copy of the row rebinds it to the copy's own mission.
+                c.Button("RewardButton", "", Rects.At(TextAnchor.MiddleLeft, 110, 110, x: 16), item.ShowInfoDialog, color: new Color(0f, 0f, 0f, 0f));
                 item.comment = c.Text("Comment", "", Rects.Fill(left: 150, right: 260, top: 14, bottom: 70), size: 24f, align: TextAnchor.MiddleLeft);
                 c.Image("GaugeBack", Rects.At(TextAnchor.LowerLeft, 500, 14, x: 150, y: 30), color: HeaderLayout.GaugeBack, children: g =>
                     item.achievementImage = g.Image("Gauge", Rects.Fill(), color: new Color(0.4f, 0.9f, 0.5f), setup: i => { i.Type = ImageType.Filled; i.FillMethod = FillMethod.Horizontal; }));

@@ -26,7 +26,7 @@ public static class TutorialMessageWindowTemplate
         }
         UiBuilder.Under(root, GameTheme.Look, ui =>
         {
-            ui.Button("TapArea", "", Rects.Fill(), window.Tapped).Object.GetComponent<Image>()!.Color = new Color(0f, 0f, 0f, 0.25f);
+            ui.Button("TapArea", "", Rects.Fill(), window.Tapped, color: new Color(0f, 0f, 0f, 0.25f));
             window.objSkeleton = ui.Image("Guide", Rects.At(TextAnchor.LowerLeft, 220, 300, x: 40, y: 200), color: new Color(1f, 0.82f, 0.55f, 1f)).CatchesTaps(false).Object;
             window.objSkeleton.SetActive(false);
             window.window = ui.Panel("Window", Rects.Bottom(200, y: 16, left: 40, right: 40), look?.Panel, frame =>

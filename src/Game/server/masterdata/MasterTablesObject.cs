@@ -63,10 +63,11 @@ public static class MasterTablesObject
             Log.Error($"The master tables of '{context.Template.Bundle.Name}' cannot be built: {e.Message}");
             return null!; // no object: the loader shows the asset-bundle error
         }
-        var root = new SceneObject(ObjectName, context.Parent);
-        foreach (var table in tables.Tables)
-            ((XmlTable)new SceneObject(table.GetType().Name, root).AddComponent(table.GetType())).ShareListsOf(table);
-        return root;
+        return context.BuildObject(root =>
+        {
+            foreach (var table in tables.Tables)
+                ((XmlTable)new SceneObject(table.GetType().Name, root).AddComponent(table.GetType())).ShareListsOf(table);
+        }, ObjectName);
     }
 
     private static SceneObject BuildEvent(TemplateContext context)
@@ -81,8 +82,6 @@ public static class MasterTablesObject
             Log.Error($"The event tables of '{context.Template.Bundle.Name}' cannot be built: {e.Message}");
             return null!; // no object: the loader shows the asset-bundle error
         }
-        var root = new SceneObject(ObjectName, context.Parent);
-        root.AddComponent<XmlTableEvent>().ShareListsOf(table);
-        return root;
+        return context.BuildObject(root => root.AddComponent<XmlTableEvent>().ShareListsOf(table), ObjectName);
     }
 }

@@ -39,14 +39,15 @@ public sealed class BrenikGameData2 : Component
     /// every lookup fails instead of the load.</summary>
     public static SceneObject Build(TemplateContext context)
     {
-        var obj = new SceneObject(BuilderName, context.Parent);
-        var component = obj.AddComponent<BrenikGameData2>();
-        if (!JsonUtility.TryFromJsonOverwrite(context.Text(TextName), component.data, out var error))
+        return context.BuildObject(obj =>
         {
-            Log.Error($"The game data '{context.Template.Name}' does not read: {error}");
-            component.data = new BrenikGameDataRecord();
-        }
-        component.data.Normalise();
-        return obj;
+            var component = obj.AddComponent<BrenikGameData2>();
+            if (!JsonUtility.TryFromJsonOverwrite(context.Text(TextName), component.data, out var error))
+            {
+                Log.Error($"The game data '{context.Template.Name}' does not read: {error}");
+                component.data = new BrenikGameDataRecord();
+            }
+            component.data.Normalise();
+        }, BuilderName);
     }
 }

@@ -14,7 +14,8 @@ public sealed class ItemList : Component
     /// <summary>The item-menu tag of each tab.</summary>
     public static readonly eItemMenuTag[] TabTags = [eItemMenuTag.Drink, eItemMenuTag.Use, eItemMenuTag.Potential, eItemMenuTag.Other];
 
-    public SceneObject? rowTemplate;
+    /// <summary>The rows of the tab shown: one per owned entry, with its first item's category and id.</summary>
+    public UiRows<(eCategory Category, int Id)>? rows;
     public ScrollRect? scrollRect;
     public List<Button> listCategoryButtons = [];
 
@@ -32,29 +33,22 @@ public sealed class ItemList : Component
     {
         for (int i = 0; i < listCategoryButtons.Count; i++) listCategoryButtons[i].Interactable = i != indexCategory;
         ClearList();
-        var content = scrollRect?.Content?.Object;
-        if (content is null || rowTemplate is null || (uint)indexCategory >= (uint)TabTags.Length) return;
+        if (rows is null || (uint)indexCategory >= (uint)TabTags.Length) return;
         var tag = TabTags[indexCategory];
         var menu = DataMgr.Require().itemData?.listItemMenu;
         var store = DataMgr.Require().item;
         if (menu is null || store is null) return;
+        var shown = new List<(eCategory Category, int Id)>();
         for (int i = 0; i < menu.Count; i++)
         {
             var entry = menu[i];
             if (entry.itemMenuTag != tag || entry.item is not { Count: > 0 } items) continue;
             var first = items[0];
-            if (store.GetNum(first.category, first.id) <= 0) continue;
-            var row = SceneObject.Instantiate(rowTemplate, content);
-            row.SetActive(true);
-            row.GetComponent<ItemListItem>()?.Setup(first.category, first.id);
+            if (store.GetNum(first.category, first.id) > 0) shown.Add((first.category, first.id));
         }
+        rows.Show(shown);
     }
 
-    /// <summary>Destroys every row.</summary>
-    public void ClearList()
-    {
-        var content = scrollRect?.Content?.Object;
-        if (content is null) return;
-        for (int i = content.ChildCount - 1; i >= 0; i--) content.GetChild(i).Destroy();
-    }
+    /// <summary>Takes every row away.</summary>
+    public void ClearList() => rows?.Clear();
 }

@@ -24,7 +24,8 @@ public sealed class PresentationTests
             var mover = new SceneObject("Mover", obj);
             new SceneObject("Spinedeta", mover).AddComponent<Image>();
         }
-        var list = parts.Split(';').Select((p, i) => SkillEffectTemplate.Part(obj, i, p, Color.White, 100f)).ToArray();
+        checkObject[] list = [];
+        UiBuilder.Under(obj, UiTheme.Default, e => list = parts.Split(';').Select((p, i) => SkillEffectTemplate.Part(e, i, p, Color.White, 100f)).ToArray());
         var driver = obj.AddComponent<SpecialSkillRoleController>(d =>
         {
             d.setObject = list;

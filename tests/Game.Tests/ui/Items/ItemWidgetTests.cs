@@ -59,15 +59,17 @@ public sealed class ItemWidgetTests : IDisposable
             button.OnClick.AddListener(() => list.SetCategory(at));
             list.listCategoryButtons.Add(button);
         }
-        var row = _g.Add("Row", 700, 60, root);
-        row.AddComponent<Image>();
-        var item = row.AddComponent<ItemListItem>();
-        item.imageIcon = _g.Add("Icon", 50, 50, row).AddComponent<Image>();
-        item.textName = _g.Add("Name", 300, 50, row).AddComponent<Label>();
-        item.textNumOwn = _g.Add("Num", 100, 50, row).AddComponent<Label>();
-        row.AddComponent<Button>().OnClick.AddListener(item.Clicked);
-        row.SetActive(false);
-        list.rowTemplate = row;
+        UiBuilder.Under(content, UiTheme.Default, b => list.rows = b.Rows<(eCategory Category, int Id)>("Row", Rects.Size(700, 60), (r, entry) =>
+        {
+            var row = r.Node;
+            row.AddComponent<Image>();
+            var item = row.AddComponent<ItemListItem>();
+            item.imageIcon = _g.Add("Icon", 50, 50, row).AddComponent<Image>();
+            item.textName = _g.Add("Name", 300, 50, row).AddComponent<Label>();
+            item.textNumOwn = _g.Add("Num", 100, 50, row).AddComponent<Label>();
+            row.AddComponent<Button>().OnClick.AddListener(item.Clicked);
+            item.Setup(entry.Category, entry.Id);
+        }));
         return (list, content);
     }
 

@@ -50,11 +50,12 @@ public sealed class MasterDataWidgetTests : IDisposable
         list.scrollRect = scrollObj.AddComponent<ScrollRect>();
         var content = _g.Add("Content", 800, 500, scrollObj);
         list.scrollRect.Content = (RectTransform)content.Transform;
-        var row = _g.Add("Row", 700, 60, root);
-        var item = row.AddComponent<ItemListItem>();
-        item.textName = _g.Add("Name", 300, 50, row).AddComponent<Label>();
-        row.SetActive(false);
-        list.rowTemplate = row;
+        UiBuilder.Under(content, UiTheme.Default, b => list.rows = b.Rows<(eCategory Category, int Id)>("Row", Rects.Size(700, 60), (r, entry) =>
+        {
+            var item = r.Node.AddComponent<ItemListItem>();
+            item.textName = _g.Add("Name", 300, 50, r.Node).AddComponent<Label>();
+            item.Setup(entry.Category, entry.Id);
+        }));
 
         list.SetCategoryWithoutSound(2);
 
