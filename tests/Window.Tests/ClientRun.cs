@@ -48,11 +48,25 @@ internal sealed class ClientRun : IDisposable
     /// <summary>The scenes the runs have passed through, each once in a row: what a failure message shows.</summary>
     public List<string> Trace { get; } = [];
 
-    /// <summary>A run on an empty data folder: the first start with its title, tutorial and downloads.</summary>
+    /// <summary>A run on a data folder without an account: the first start with its title, tutorial and downloads.
+    /// A first start also makes the folder's keys and builds the server's content from them while its logos show
+    /// (<c>FirstStartWindowTests</c> look at that wait); these runs share the prepared first start's keys and built
+    /// content instead, so what they play is the player's road from the title on.</summary>
     public static ClientRun FirstStart(string name)
     {
         RequireDisplay();
-        return new ClientRun(NewFolder(name), "");
+        var (prepared, _) = Prepared.Value;
+        var folder = NewFolder(name);
+        Directory.CreateDirectory(folder);
+        foreach (var settings in new[] { global::Client.Embedded.ClientSettings.FileName, global::Client.Embedded.ClientSettings.BackupFileName })
+            File.Copy(Path.Combine(prepared, settings), Path.Combine(folder, settings));
+        // The server's folder is its owner's only, as the embedded server makes it.
+        var server = global::Client.Embedded.EmbeddedServer.ServerDirectory(folder);
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(server);
+        else Directory.CreateDirectory(server, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Copy(global::Client.Embedded.EmbeddedServer.ContentDirectory(prepared), global::Client.Embedded.EmbeddedServer.ContentDirectory(folder));
+        Copy(Path.Combine(prepared, Brenik.BuiltInFolder.FolderName), Path.Combine(folder, Brenik.BuiltInFolder.FolderName));
+        return new ClientRun(folder, "");
     }
 
     /// <summary>A run on a copy of the prepared folder; <paramref name="adjust"/> changes the player's records on the
