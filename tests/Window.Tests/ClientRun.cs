@@ -9,8 +9,8 @@ namespace Window.Tests;
 /// run. Frames run unpaced at a fixed step, so a run takes as many frames on a slow machine as on a fast one and
 /// only as long as the machine needs to draw them; each run stops as soon as its test says its goal is reached.
 /// <see cref="FromHome"/> starts on a copy of a folder whose first start is already made (the tutorial skipped, the
-/// main download done, Home reached once), kept beside the tests: the first such run of the process makes it, and
-/// every later one begins at the title's login.
+/// main download done, Home reached once), kept beside the tests: the first such run of the process (or of the run's
+/// processes, with <see cref="SharedPreparedVariable"/>) makes it, and every later one begins at the title's login.
 /// </summary>
 internal sealed class ClientRun : IDisposable
 {
@@ -165,7 +165,18 @@ internal sealed class ClientRun : IDisposable
         WindowTestSupport.SkipUnlessDisplay(_display.Value, "No window could be opened in this process.");
     }
 
+    /// <summary>Names a folder that the test processes of one run share for the prepared first start (the CI script
+    /// sets it for its window shards): the first process to need it makes it there while the others wait, and it
+    /// stays for the script to delete. Without it each process makes its own.</summary>
+    public const string SharedPreparedVariable = "WINDOW_TESTS_PREPARED";
+
     private static (string, string) PrepareFirstStart()
+    {
+        var shared = Environment.GetEnvironmentVariable(SharedPreparedVariable);
+        return string.IsNullOrEmpty(shared) ? PrepareOwn() : PrepareShared(Path.GetFullPath(shared));
+    }
+
+    private static (string, string) PrepareOwn()
     {
         // One folder per test process, in the temporary folder beside the runs' copies so that they can share its
         // files as hard links, deleted as the process ends. A test host is often ended without running its exit
@@ -181,12 +192,51 @@ internal sealed class ClientRun : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), $"{prefix}{build}-{Environment.ProcessId}");
         TryDelete(folder);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(folder);
+        return (folder, MakeFirstStart(folder));
+    }
+
+    // The processes take turns through a lock of the system's named after the shared folder; the first makes the
+    // first start and writes the account id beside it last, so a folder without it (a process that died on the way)
+    // is made again.
+    private static (string, string) PrepareShared(string shared)
+    {
+        var name = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(shared)))[..16];
+        using var turn = new Mutex(false, $@"Global\window-tests-prepared-{name}");
+        try
+        {
+            // Only a hung first start in another process ends this wait.
+            if (!turn.WaitOne(TimeSpan.FromMinutes(30)))
+                throw new TimeoutException($"Another test process has held the prepared first start in {shared} for 30 minutes.");
+        }
+        catch (AbandonedMutexException)
+        {
+            // The process before ended while it held the turn: this one has it now, and its folder is checked below.
+        }
+        try
+        {
+            var folder = Path.Combine(shared, "first-start");
+            var uidFile = Path.Combine(shared, "uid");
+            if (File.Exists(uidFile) && Directory.Exists(folder)) return (folder, File.ReadAllText(uidFile));
+            TryDelete(folder);
+            var uid = MakeFirstStart(folder);
+            Engine.Storage.AtomicFile.WriteAllText(uidFile, uid);
+            return (folder, uid);
+        }
+        finally
+        {
+            turn.ReleaseMutex();
+        }
+    }
+
+    // The first start played from the title to Home, once the tutorial is skipped and the main download done.
+    private static string MakeFirstStart(string folder)
+    {
         var run = new ClientRun(folder, "");
         var settled = 0;
         var code = run.Run(save => WindowRoad.IdleHome() is not null && ++settled >= 30, frames: 40000);
         if (code != 0 || settled < 30 || run.Uid.Length == 0)
             throw new InvalidOperationException($"The prepared first start did not reach Home (exit {code}): {run.Route}");
-        return (run.Folder, run.Uid);
+        return run.Uid;
     }
 
     private static bool Running(int pid)
