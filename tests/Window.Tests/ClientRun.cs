@@ -82,6 +82,18 @@ internal sealed class ClientRun : IDisposable
         return run;
     }
 
+    /// <summary>The server content the prepared first start built, shared into <paramref name="folder"/> as hard links,
+    /// and the build settings of the keys it was built with (its story scripts are scrambled with their pass
+    /// phrase): for a test that starts a server of its own on the whole content without building it.</summary>
+    public static Brenik.BuildSettings SharedContent(string folder)
+    {
+        RequireDisplay();
+        var (prepared, _) = Prepared.Value;
+        Copy(global::Client.Embedded.EmbeddedServer.ContentDirectory(prepared), folder);
+        var settings = global::Client.Embedded.ClientSettings.Load(["--data", prepared]);
+        return Brenik.BuildSettings.FromKeys(settings.Keys, null, null, out _);
+    }
+
     /// <summary>Changes the player's records in the embedded server's database while no client runs.</summary>
     public void Adjust(Action<LocalServer.Storage.DbSession, string> adjust)
     {
