@@ -9,8 +9,8 @@ namespace Window.Tests;
 /// run. Frames run unpaced at a fixed step, so a run takes as many frames on a slow machine as on a fast one and
 /// only as long as the machine needs to draw them; each run stops as soon as its test says its goal is reached.
 /// <see cref="FromHome"/> starts on a copy of a folder whose first start is already made (the tutorial skipped, the
-/// main download done, Home reached once), kept beside the tests: the first such run of the process makes it, and
-/// every later one begins at the title's login.
+/// main download done, Home reached once), kept beside the tests: the first such run of the process (or of the run's
+/// processes, with <see cref="SharedPreparedVariable"/>) makes it, and every later one begins at the title's login.
 /// </summary>
 internal sealed class ClientRun : IDisposable
 {
@@ -48,11 +48,25 @@ internal sealed class ClientRun : IDisposable
     /// <summary>The scenes the runs have passed through, each once in a row: what a failure message shows.</summary>
     public List<string> Trace { get; } = [];
 
-    /// <summary>A run on an empty data folder: the first start with its title, tutorial and downloads.</summary>
+    /// <summary>A run on a data folder without an account: the first start with its title, tutorial and downloads.
+    /// A first start also makes the folder's keys and builds the server's content from them while its logos show
+    /// (<c>FirstStartWindowTests</c> look at that wait); these runs share the prepared first start's keys and built
+    /// content instead, so what they play is the player's road from the title on.</summary>
     public static ClientRun FirstStart(string name)
     {
         RequireDisplay();
-        return new ClientRun(NewFolder(name), "");
+        var (prepared, _) = Prepared.Value;
+        var folder = NewFolder(name);
+        Directory.CreateDirectory(folder);
+        foreach (var settings in new[] { global::Client.Embedded.ClientSettings.FileName, global::Client.Embedded.ClientSettings.BackupFileName })
+            File.Copy(Path.Combine(prepared, settings), Path.Combine(folder, settings));
+        // The server's folder is its owner's only, as the embedded server makes it.
+        var server = global::Client.Embedded.EmbeddedServer.ServerDirectory(folder);
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(server);
+        else Directory.CreateDirectory(server, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        Copy(global::Client.Embedded.EmbeddedServer.ContentDirectory(prepared), global::Client.Embedded.EmbeddedServer.ContentDirectory(folder));
+        Copy(Path.Combine(prepared, Brenik.BuiltInFolder.FolderName), Path.Combine(folder, Brenik.BuiltInFolder.FolderName));
+        return new ClientRun(folder, "");
     }
 
     /// <summary>A run on a copy of the prepared folder; <paramref name="adjust"/> changes the player's records on the
@@ -66,6 +80,18 @@ internal sealed class ClientRun : IDisposable
         var run = new ClientRun(folder, uid);
         if (adjust is not null) run.Adjust(adjust);
         return run;
+    }
+
+    /// <summary>The server content the prepared first start built, shared into <paramref name="folder"/> as hard links,
+    /// and the build settings of the keys it was built with (its story scripts are scrambled with their pass
+    /// phrase): for a test that starts a server of its own on the whole content without building it.</summary>
+    public static Brenik.BuildSettings SharedContent(string folder)
+    {
+        RequireDisplay();
+        var (prepared, _) = Prepared.Value;
+        Copy(global::Client.Embedded.EmbeddedServer.ContentDirectory(prepared), folder);
+        var settings = global::Client.Embedded.ClientSettings.Load(["--data", prepared]);
+        return Brenik.BuildSettings.FromKeys(settings.Keys, null, null, out _);
     }
 
     /// <summary>Changes the player's records in the embedded server's database while no client runs.</summary>
@@ -151,7 +177,18 @@ internal sealed class ClientRun : IDisposable
         WindowTestSupport.SkipUnlessDisplay(_display.Value, "No window could be opened in this process.");
     }
 
+    /// <summary>Names a folder that the test processes of one run share for the prepared first start (the CI script
+    /// sets it for its window shards): the first process to need it makes it there while the others wait, and it
+    /// stays for the script to delete. Without it each process makes its own.</summary>
+    public const string SharedPreparedVariable = "WINDOW_TESTS_PREPARED";
+
     private static (string, string) PrepareFirstStart()
+    {
+        var shared = Environment.GetEnvironmentVariable(SharedPreparedVariable);
+        return string.IsNullOrEmpty(shared) ? PrepareOwn() : PrepareShared(Path.GetFullPath(shared));
+    }
+
+    private static (string, string) PrepareOwn()
     {
         // One folder per test process, in the temporary folder beside the runs' copies so that they can share its
         // files as hard links, deleted as the process ends. A test host is often ended without running its exit
@@ -167,12 +204,51 @@ internal sealed class ClientRun : IDisposable
         var folder = Path.Combine(Path.GetTempPath(), $"{prefix}{build}-{Environment.ProcessId}");
         TryDelete(folder);
         AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(folder);
+        return (folder, MakeFirstStart(folder));
+    }
+
+    // The processes take turns through a lock of the system's named after the shared folder; the first makes the
+    // first start and writes the account id beside it last, so a folder without it (a process that died on the way)
+    // is made again.
+    private static (string, string) PrepareShared(string shared)
+    {
+        var name = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(shared)))[..16];
+        using var turn = new Mutex(false, $@"Global\window-tests-prepared-{name}");
+        try
+        {
+            // Only a hung first start in another process ends this wait.
+            if (!turn.WaitOne(TimeSpan.FromMinutes(30)))
+                throw new TimeoutException($"Another test process has held the prepared first start in {shared} for 30 minutes.");
+        }
+        catch (AbandonedMutexException)
+        {
+            // The process before ended while it held the turn: this one has it now, and its folder is checked below.
+        }
+        try
+        {
+            var folder = Path.Combine(shared, "first-start");
+            var uidFile = Path.Combine(shared, "uid");
+            if (File.Exists(uidFile) && Directory.Exists(folder)) return (folder, File.ReadAllText(uidFile));
+            TryDelete(folder);
+            var uid = MakeFirstStart(folder);
+            Engine.Storage.AtomicFile.WriteAllText(uidFile, uid);
+            return (folder, uid);
+        }
+        finally
+        {
+            turn.ReleaseMutex();
+        }
+    }
+
+    // The first start played from the title to Home, once the tutorial is skipped and the main download done.
+    private static string MakeFirstStart(string folder)
+    {
         var run = new ClientRun(folder, "");
         var settled = 0;
         var code = run.Run(save => WindowRoad.IdleHome() is not null && ++settled >= 30, frames: 40000);
         if (code != 0 || settled < 30 || run.Uid.Length == 0)
             throw new InvalidOperationException($"The prepared first start did not reach Home (exit {code}): {run.Route}");
-        return (run.Folder, run.Uid);
+        return run.Uid;
     }
 
     private static bool Running(int pid)

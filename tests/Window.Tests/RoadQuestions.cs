@@ -21,6 +21,9 @@ internal sealed class RoadQuestions((string Title, string Shot)[] questions)
     /// <summary>Whether the question of a title has come up in full (its pictures shown); true when not given.</summary>
     public Func<string, bool>? Settled { get; init; }
 
+    /// <summary>Whether every question has been pictured.</summary>
+    public bool AllMet => _saved.Count == questions.Length;
+
     /// <summary>What the layout check found on the questions' windows.</summary>
     public IReadOnlyList<string> Problems => _problems;
 

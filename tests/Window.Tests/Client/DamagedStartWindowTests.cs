@@ -1,5 +1,3 @@
-using Client;
-using Engine.Desktop;
 using Engine.Storage;
 
 namespace Window.Tests.Client;
@@ -9,55 +7,45 @@ public class DamagedStartWindowTests
     [SkippableFact]
     public void A_damaged_preference_file_shows_the_unknown_error_before_any_new_account()
     {
-        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Damaged start test");
-        probe?.Dispose();
-        WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        var folder = Path.Combine(Path.GetTempPath(), "damaged-start-" + Guid.NewGuid().ToString("N"));
-        var enabled = Engine.Log.Enabled;
+        // A copy of the prepared first start: the account was made as a player makes it, and its preferences are on disk.
+        using var run = ClientRun.FromHome("damaged-start");
+        var prefs = Path.Combine(run.Folder, Preferences.FileName);
+        Assert.True(File.Exists(prefs) && new FileInfo(prefs).Length > 40, "the first start wrote no preferences");
+        File.WriteAllBytes(prefs, File.ReadAllBytes(prefs)[..40]);
+        var shot = WindowTestSupport.ScreenshotPath("damaged-prefs-caution");
+        long Accounts()
+        {
+            var count = 0L;
+            run.Adjust((db, _) => count = (long)db.Scalar("SELECT COUNT(*) FROM accounts")!);
+            return count;
+        }
+        var accounts = Accounts();
+        var caution = new RoadQuestions([(Brenik.Common.Data.DataWWW.UnknownErrorTitle, "damaged-prefs-caution")]);
+
+        // The road taps the title and starts a new game; the caution comes before the new account is asked for,
+        // and stays until the player has read it.
+        var code = run.Run(save =>
+        {
+            caution.Look(save);
+            return caution.AllMet;
+        }, frames: 3000);
+
+        Assert.Equal(0, code);
+        Assert.True(caution.AllMet, "the caution never came: " + run.Route);
+        caution.AssertShown();
+        Assert.Single(DamagedFile.KeptCopies(prefs));
+        Assert.Equal(accounts, Accounts());
+        var image = Raylib_cs.Raylib.LoadImage(shot);
         try
         {
-            // The first start makes the account as a player does, and ends once its preferences are on disk.
-            var prefs = Path.Combine(folder, Preferences.FileName);
-            var first = new WindowRoad();
-            Assert.Equal(0, new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000 })
-            {
-                Clock = TestSupport.TestClock.New(),
-                FixedStep = true,
-                EachFrame = _ => File.Exists(prefs) && new FileInfo(prefs).Length > 40,
-                WaitedOnTheWire = new TheWire().Waited,
-                Started = runtime => runtime.InputRead += first.Step,
-            }.Run());
-            Assert.True(File.Exists(prefs), "the first start wrote no preferences");
-            File.WriteAllBytes(prefs, File.ReadAllBytes(prefs)[..40]);
-            var shot = WindowTestSupport.ScreenshotPath("damaged-prefs-caution");
-
-            var again = new WindowRoad();
-            var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 400, ScreenshotPath = shot })
-            {
-                Clock = TestSupport.TestClock.New(),
-                FixedStep = true,
-                Started = runtime => runtime.InputRead += again.Step,
-            }.Run();
-
-            Assert.Equal(0, code);
-            Assert.Single(DamagedFile.KeptCopies(prefs));
-            var image = Raylib_cs.Raylib.LoadImage(shot);
-            try
-            {
-                // The caution's message line sits in the middle of the 1280 × 720 picture, white on the dialog's dark blue.
-                var lit = Lit(image, 440, 320, 840, 365);
-                Assert.True(lit > 300, "the caution's message is not drawn");
-                Assert.True(lit < 400 * 45 / 2, "the message area is one flat colour");
-            }
-            finally
-            {
-                Raylib_cs.Raylib.UnloadImage(image);
-            }
+            // The caution's message line sits in the middle of the 1280 × 720 picture, white on the dialog's dark blue.
+            var lit = Lit(image, 440, 320, 840, 365);
+            Assert.True(lit > 300, "the caution's message is not drawn");
+            Assert.True(lit < 400 * 45 / 2, "the message area is one flat colour");
         }
         finally
         {
-            Engine.Log.Enabled = enabled;
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            Raylib_cs.Raylib.UnloadImage(image);
         }
     }
 

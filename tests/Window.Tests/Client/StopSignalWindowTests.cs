@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Client;
-using Engine.Desktop;
 
 namespace Window.Tests.Client;
 
@@ -13,10 +12,9 @@ public sealed class StopSignalWindowTests
     [InlineData("INT")] // what Ctrl+C sends
     public void A_signal_ends_the_windowed_game_as_closing_its_window_does(string signal)
     {
-        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Stop signal test");
-        probe?.Dispose();
-        WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        var folder = Path.Combine(Path.GetTempPath(), "stop-signal-" + Guid.NewGuid().ToString("N"));
+        // On a copy of the prepared first start, whose content is built: the server comes up without building it.
+        using var run = ClientRun.FromHome("stop-signal-" + signal);
+        var folder = run.Folder;
         var program = Path.Combine(Path.GetDirectoryName(typeof(ClientApp).Assembly.Location)!, "TamsineVesk.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var argument in new[] { program, "--data", folder }) start.ArgumentList.Add(argument);
@@ -32,8 +30,8 @@ public sealed class StopSignalWindowTests
         game.BeginErrorReadLine();
         try
         {
-            // The window opens at once and the first start builds the content beside it; the signal comes once the
-            // server is up. The bounds only keep a hung game from holding the test for ever.
+            // The window opens at once and the server starts beside it; the signal comes once the server is up.
+            // The bounds only keep a hung game from holding the test for ever.
             Assert.True(open.Task.Wait(TimeSpan.FromMinutes(5)), "the window never opened");
             Assert.True(serving.Task.Wait(TimeSpan.FromMinutes(5)), "the server never started");
 
@@ -48,14 +46,6 @@ public sealed class StopSignalWindowTests
         finally
         {
             if (!game.HasExited) game.Kill(entireProcessTree: true);
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-                // A file still held by the closing game; the temporary folder is the system's to clear.
-            }
         }
     }
 }

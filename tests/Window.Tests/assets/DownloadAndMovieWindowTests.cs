@@ -48,10 +48,12 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
 
         public void Step(int frames = 1)
         {
+            // Only the captured frames are drawn (see Capture); the others show black.
             for (var i = 0; i < frames; i++)
             {
                 runtime.RunFrame(1f / 30f);
-                window.Draw(runtime.Drawing.Build(window.Width, window.Height));
+                runtime.Drawing.Build(window.Width, window.Height);
+                window.DrawBlank();
                 window.Present();
             }
         }
@@ -76,6 +78,9 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
 
         public FramePixels Capture(string name)
         {
+            // A render texture the picture shows was last drawn in a frame that was not: the list is drawn once first.
+            window.Draw(runtime.Drawing.List);
+            window.Present();
             window.Draw(runtime.Drawing.List);
             var frame = window.Capture();
             window.Present();
@@ -108,18 +113,12 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         return new Rig(window, runtime, input);
     }
 
-    private string BuildContent(BuildSettings settings)
-    {
-        var content = Path.Combine(_folder, "content");
-        Content.ContentBuilder.Build(new Content.ContentBuildOptions { OutputDirectory = content, ScriptPassPhrase = settings.ScriptPassPhrase });
-        return content;
-    }
-
     [SkippableFact]
     public async Task The_progress_screen_shows_its_page_bar_and_percentage_in_the_middle_of_the_download()
     {
-        var settings = BuildSettings.CreateDevelopment();
-        var content = BuildContent(settings);
+        // The whole content, as the window runs' prepared first start built it, with the keys it was built with.
+        var content = Path.Combine(_folder, "content");
+        var settings = ClientRun.SharedContent(content);
         var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(content, FM.NewFileList)))!;
         // Held in the middle of a file that comes after a tenth of the run's bytes, so the bar stands well inside.
         var main = list.Rows.Where(r => (int)r.Timing < (int)Content.Listing.Timing.Btl || r.Timing == Content.Listing.Timing.Main).ToList();

@@ -65,7 +65,8 @@ public sealed class BattleWindowTests : IDisposable
     {
         bool opened = WindowHost.TryCreate(out var host, out var reason, "Battle test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        host!.FixedStep = true; // frames at a fixed step, as fast as they draw
+        host!.FixedStep = true; // frames at a fixed step, as fast as they run
+        host.DrawOnlyCaptures = true; // only the captured frames are drawn
         ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Path.Combine(_folder, "content"), Sources = [new BattleAssets(), new TimedDownloads(), new BattleScreenPictures()] });
         FM.DownloadRootOverride = Path.Combine(_folder, "content");
         FM.SetRootPath();
@@ -137,6 +138,7 @@ public sealed class BattleWindowTests : IDisposable
         bool opened = WindowHost.TryCreate(out var host, out var reason, "Battle test");
         WindowTestSupport.SkipUnlessDisplay(opened, reason);
         host!.FixedStep = true;
+        host.DrawOnlyCaptures = true;
         ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Path.Combine(_folder, "content"), Sources = [new BattleAssets(), new TimedDownloads(), new BattleScreenPictures()] });
         FM.DownloadRootOverride = Path.Combine(_folder, "content");
         FM.SetRootPath();

@@ -1,22 +1,20 @@
 using Brenik.TamsineVesk.Title;
 using Client;
 using Engine;
-using Engine.Desktop;
 
 namespace Window.Tests.home;
 
-/// <summary>The developer scene of the story list started from the command line on a fresh data folder: its login,
-/// the download the developer agrees to, the Home request, and the screen drawn in the real window once its first
-/// help is closed.</summary>
+/// <summary>The developer scene of the story list started from the command line on a data folder without an account:
+/// its login, the download the developer agrees to, the Home request, and the screen drawn in the real window once its
+/// first help is closed.</summary>
 public sealed class TestSceneWindowTests
 {
     [SkippableFact]
     public void The_story_list_developer_scene_opens_its_screen_in_the_window()
     {
-        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Test scene test");
-        probe?.Dispose();
-        WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        var folder = Path.Combine(Path.GetTempPath(), "test-scene-window-" + Guid.NewGuid().ToString("N"));
+        // A data folder without an account, on the server content the window runs share.
+        using var run = ClientRun.FirstStart("test-scene");
+        var folder = run.Folder;
         var shot = WindowTestSupport.ScreenshotPath("developer-scene-story-list");
         var enabled = Engine.Log.Enabled;
         var shownFrames = 0;
@@ -26,8 +24,9 @@ public sealed class TestSceneWindowTests
             var road = new WindowRoad();
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000, DeveloperScene = "TestSceneStoryList" })
             {
-                Clock = TestSupport.TestClock.New(),
+                Clock = run.Clock,
                 FixedStep = true,
+                DrawOnlyCaptures = true,
                 WaitedOnTheWire = new TheWire().Waited,
                 EachFrame = save =>
                 {
@@ -55,7 +54,6 @@ public sealed class TestSceneWindowTests
         finally
         {
             Engine.Log.Enabled = enabled;
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 }

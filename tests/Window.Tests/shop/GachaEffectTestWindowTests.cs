@@ -2,21 +2,19 @@ using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Title;
 using Client;
 using Engine;
-using Engine.Desktop;
 
 namespace Window.Tests.shop;
 
-/// <summary>The draw's developer scene started from the command line on a fresh data folder: after its login and the
-/// download, a ten-draw animation at SSR plays from its button and is drawn in the real window.</summary>
+/// <summary>The draw's developer scene started from the command line on a data folder without an account: after its
+/// login and the download, a ten-draw animation at SSR plays from its button and is drawn in the real window.</summary>
 public sealed class GachaEffectTestWindowTests
 {
     [SkippableFact]
     public void The_draw_developer_scene_plays_a_ten_draw_animation_in_the_window()
     {
-        bool opened = WindowHost.TryCreate(out var probe, out var reason, "Draw test scene test");
-        probe?.Dispose();
-        WindowTestSupport.SkipUnlessDisplay(opened, reason);
-        var folder = Path.Combine(Path.GetTempPath(), "gacha-effect-test-window-" + Guid.NewGuid().ToString("N"));
+        // A data folder without an account, on the server content the window runs share.
+        using var run = ClientRun.FirstStart("gacha-effect-test");
+        var folder = run.Folder;
         var buttons = WindowTestSupport.ScreenshotPath("developer-scene-gacha-buttons");
         var shot = WindowTestSupport.ScreenshotPath("developer-scene-gacha-ten-draw");
         var enabled = Engine.Log.Enabled;
@@ -29,8 +27,9 @@ public sealed class GachaEffectTestWindowTests
             var road = new WindowRoad();
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000, DeveloperScene = GachaEffectTest.SceneName })
             {
-                Clock = TestSupport.TestClock.New(),
+                Clock = run.Clock,
                 FixedStep = true,
+                DrawOnlyCaptures = true,
                 EachFrame = save =>
                 {
                     var open = SceneObject.FindAll<TestSceneManager>().FirstOrDefault();
@@ -61,7 +60,6 @@ public sealed class GachaEffectTestWindowTests
         finally
         {
             Engine.Log.Enabled = enabled;
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
         }
     }
 }

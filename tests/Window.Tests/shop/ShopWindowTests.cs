@@ -26,13 +26,18 @@ public class ShopWindowTests
         var results = WindowTestSupport.ScreenshotPath("gacha-results");
         var menu = WindowTestSupport.ScreenshotPath("shop-menu");
         var confirmation = WindowTestSupport.ScreenshotPath("gacha-draw-confirmation");
-        Assert.True(Run(run, menu, Goal.ShopMenu), "the shop menu was not reached: " + run.Route);
-        Assert.True(Run(run, trade, Goal.TradePage), "the trade page was not reached: " + run.Route);
-        Assert.True(Run(run, detail, Goal.TradeDetail), "the trade's item detail was not reached: " + run.Route);
-        Assert.True(Run(run, store, Goal.CrystalStore), "the crystal store was not reached: " + run.Route);
-        Assert.True(Run(run, gacha, Goal.Gacha), "the gacha was not reached: " + run.Route);
-        Assert.True(Run(run, confirmation, Goal.DrawConfirmation), "the draw's confirmation was not reached: " + run.Route);
-        Assert.True(Run(run, results, Goal.Results), "the results were not reached: " + run.Route);
+        var reached = new List<Goal>();
+        Run(run, reached, (Goal.ShopMenu, menu), (Goal.TradePage, trade), (Goal.TradeDetail, detail));
+        Run(run, reached, (Goal.CrystalStore, store));
+        Run(run, reached, (Goal.Gacha, gacha), (Goal.DrawConfirmation, confirmation));
+        Run(run, reached, (Goal.Results, results));
+        Assert.True(reached.Contains(Goal.ShopMenu), "the shop menu was not reached: " + run.Route);
+        Assert.True(reached.Contains(Goal.TradePage), "the trade page was not reached: " + run.Route);
+        Assert.True(reached.Contains(Goal.TradeDetail), "the trade's item detail was not reached: " + run.Route);
+        Assert.True(reached.Contains(Goal.CrystalStore), "the crystal store was not reached: " + run.Route);
+        Assert.True(reached.Contains(Goal.Gacha), "the gacha was not reached: " + run.Route);
+        Assert.True(reached.Contains(Goal.DrawConfirmation), "the draw's confirmation was not reached: " + run.Route);
+        Assert.True(reached.Contains(Goal.Results), "the results were not reached: " + run.Route);
         Shot.AssertColoured(menu, (460, 110, 1240, 560), "the shop buttons");
         Shot.AssertColoured(confirmation, (340, 250, 940, 470), "the confirmation's panel");
         Shot.AssertColoured(trade, (40, 200, 1240, 500), "the trade rows");
@@ -41,22 +46,27 @@ public class ShopWindowTests
         Shot.AssertColoured(WindowTestSupport.ScreenshotPath("gacha-draw-animation-late"), (440, 160, 840, 560), "the draw animation");
     }
 
-    // Each screen is opened from Home on a start of its own, and its picture taken once it has settled.
-    private static bool Run(ClientRun run, string shot, Goal goal)
+    // Each start opens a screen from Home and goes on from it to the goals after it (a page of the shop, the draw's
+    // confirmation), each pictured once it has settled; the goals reached are added to <paramref name="reached"/>.
+    private static void Run(ClientRun run, List<Goal> reached, params (Goal Goal, string Shot)[] goals)
     {
-        var reached = false;
+        var next = 0;
+        var atGoal = false;
         var openedScreen = false;
         var drew = false;
         var effectFrames = 0;
         var settled = 0;
         var code = run.Run(save =>
         {
-            if (reached)
+            if (atGoal)
             {
                 if (++settled < 45) return false;
-                save(shot);
-                return true;
+                save(goals[next].Shot);
+                reached.Add(goals[next].Goal);
+                (next, atGoal, drew, settled) = (next + 1, false, false, 0);
+                return next == goals.Length;
             }
+            var goal = goals[next].Goal;
             // Two pictures of the draw animation: the emblems arriving, then the cube at its level.
             if (goal != Goal.Results || !ChildManager.Started || ChildManager.GetGameObject<GachaManager>("GachaManager") is not { gachaEffectCtrl: { IsEnd: false } effect }) return false;
             if (effectFrames == 0 && effect.Elapsed >= 1.5f) save(WindowTestSupport.ScreenshotPath("gacha-draw-animation-start"));
@@ -68,7 +78,8 @@ public class ShopWindowTests
         {
             if (runtime.Scenes.ActiveSceneName != "Home" || !ChildManager.Started
                 || ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is not { IsSetUp: true } home) return;
-            if (Brenik.Util.Fade.IsFading) return;
+            if (Brenik.Util.Fade.IsFading || atGoal || next == goals.Length) return;
+            var goal = goals[next].Goal;
             var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
             var gacha = ChildManager.GetGameObject<GachaManager>("GachaManager")!;
             if (!openedScreen)
@@ -84,7 +95,7 @@ public class ShopWindowTests
             switch (goal)
             {
                 case Goal.ShopMenu when shop.shopMenuManager is { shopList: not null, shopMenu.ActiveInHierarchy: true }:
-                    reached = true;
+                    atGoal = true;
                     break;
                 case Goal.DrawConfirmation when gacha.gachaData is not null && gacha.gachaDrawDialog is { Object.ActiveInHierarchy: false } && !drew:
                     drew = true;
@@ -93,28 +104,28 @@ public class ShopWindowTests
                     gacha.OnDrawButton(ten, prices[ten]);
                     break;
                 case Goal.DrawConfirmation when gacha.gachaDrawDialog is { Object.ActiveInHierarchy: true }:
-                    reached = true;
+                    atGoal = true;
                     break;
                 case Goal.TradePage when shop.shopMenuManager is { shopList: not null } content && !content.shop!.Object.ActiveInHierarchy:
                     content.OpenShop(0);
                     break;
                 case Goal.TradePage when shop.shopMenuManager?.shop is { listItems.Count: > 0 }:
-                    reached = true;
+                    atGoal = true;
                     break;
                 case Goal.TradeDetail when shop.shopMenuManager is { shopList: not null } content && !content.shop!.Object.ActiveInHierarchy:
                     content.OpenShop(0);
                     break;
                 case Goal.TradeDetail when CommonItemInfoWindow.Instance?.dialog is { Object.ActiveInHierarchy: true }:
-                    reached = true;
+                    atGoal = true;
                     break;
                 case Goal.TradeDetail when shop.shopMenuManager?.shop is { rows.Count: > 0 } page && !drew:
                     drew = WindowRoad.Tap(page.rows[0].Object.FindChild("Icon")); // the first row's icon, tapped once
                     break;
                 case Goal.CrystalStore when shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true }:
-                    reached = true;
+                    atGoal = true;
                     break;
                 case Goal.Gacha when gacha.gachaData is not null:
-                    reached = true;
+                    atGoal = true;
                     break;
                 case Goal.Results when gacha.gachaData is not null && !drew:
                     drew = true;
@@ -129,13 +140,12 @@ public class ShopWindowTests
                     reveal.OnClickSkip();
                     break;
                 case Goal.Results when gacha.unitList is { } list && list.Object.ActiveInHierarchy:
-                    reached = true;
+                    atGoal = true;
                     break;
             }
         });
         Assert.Equal(0, code);
         Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
-        return reached;
     }
 
     private static void GiveCrystals(LocalServer.Storage.DbSession db, string uid)

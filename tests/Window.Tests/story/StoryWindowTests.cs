@@ -47,7 +47,10 @@ public sealed class StoryWindowTests : IDisposable
         AdvScript.HeroineSource = () => ("白鷺", "千歳");
         using (host)
         {
-            GameBoot.Register(host!.Runtime);
+            // Frames at a fixed step, as fast as they run; only the captured ones are drawn.
+            host!.FixedStep = true;
+            host.DrawOnlyCaptures = true;
+            GameBoot.Register(host.Runtime);
             host.Runtime.Scenes.Register("StoryStart", _ => { });
             host.Runtime.Start("StoryStart");
             for (var i = 0; i < 300 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
