@@ -463,7 +463,7 @@ public sealed partial class BattleList : Component
 
     public void HideLeftImage() => rectLeftImage?.Object.SetActive(false);
 
-    public void ReleaseResources() => DataMgr.Instance?.abLoader?.UnloadAssetBundle(StoryListManager.AB_LEFTIMAGE_NAME, true);
+    public void ReleaseResources() => DataMgr.Require().abLoader?.UnloadAssetBundle(StoryListManager.AB_LEFTIMAGE_NAME, true);
 
     private readonly Dictionary<string, Sprite?> _pictures = [];
 

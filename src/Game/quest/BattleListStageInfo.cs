@@ -642,7 +642,7 @@ public sealed partial class BattleListStageInfo : Component
     public void Close()
     {
         SoundUtil.SseClickNg();
-        DataMgr.Instance?.abLoader?.UnloadDebriIcon();
+        DataMgr.Require().abLoader?.UnloadDebriIcon();
         Object.SetActive(false);
         closeCallback?.Invoke();
     }

@@ -321,7 +321,7 @@ public sealed partial class StoryListManager : ManagerBase
     public override void Close()
     {
         base.Close();
-        DataMgr.Instance?.abLoader?.UnloadAssetBundle(AB_LEFTIMAGE_NAME, true);
+        DataMgr.Require().abLoader?.UnloadAssetBundle(AB_LEFTIMAGE_NAME, true);
     }
 
     /// <summary>Slides the named picture of the left-pictures bundle in from the left; a missing picture changes nothing.</summary>

@@ -122,7 +122,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         DataWWW.Init();
         DataWWW.EntryUrl(postType);
         var flag = new ReceptionRequestFlag { isAll = isFirst };
-        if (isFirst) DataMgr.Instance?.HomeAllInit();
+        if (isFirst) DataMgr.Require().HomeAllInit();
         flag.EntryServer();
         var request = DataWWW.POST(() => HomeCallback(callback));
         if (request is not null) yield return request;

@@ -24,7 +24,7 @@ public sealed class FollowWindow : Component
     public static void Open(Action? callback)
     {
         var hub = DataMgr.Instance;
-        if (hub?.supportProfile is not { userID: { Length: > 2 } id } || hub.user.data.followList.Contains(id) || Window.Instance?.FadeOnCvs is not { } canvas)
+        if (hub?.supportProfile is not { userID: { Length: > 2 } id } || hub.user.data.followList.Contains(id) || Window.Require().FadeOnCvs is not { } canvas)
         {
             callback?.Invoke();
             return;

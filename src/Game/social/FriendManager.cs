@@ -74,7 +74,7 @@ public partial class FriendManager : ManagerBase
     public override void Close()
     {
         base.Close();
-        DataMgr.Instance?.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
+        DataMgr.Require().abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
     }
 
     public void CloseWithSe()

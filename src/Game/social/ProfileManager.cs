@@ -303,7 +303,7 @@ public partial class ProfileManager : ManagerBase
     public void UnloadLoadedResources()
     {
         if (favoriteChara is not null) favoriteChara.Sprite = null;
-        DataMgr.Instance?.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
+        DataMgr.Require().abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
     }
 
     public void CloseWithSe()

@@ -472,6 +472,6 @@ public sealed partial class PartyListManager
     public override void Close()
     {
         base.Close();
-        DataMgr.Instance?.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.PartyList, true);
+        DataMgr.Require().abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.PartyList, true);
     }
 }

@@ -312,7 +312,7 @@ public static class TrainingLayout
         if (t.panels.resultPicture is { Sprite: not null } picture)
         {
             picture.Sprite = null;
-            DataMgr.Instance?.abLoader?.UnloadUnitAssetBundle(Brenik.Lib.ABLoader.EnumUnitImageType.CardDetailS, t.resultUnitIndex, true);
+            DataMgr.Require().abLoader?.UnloadUnitAssetBundle(Brenik.Lib.ABLoader.EnumUnitImageType.CardDetailS, t.resultUnitIndex, true);
         }
         t.resultDialog!.SetActive(false);
     }

@@ -28,7 +28,7 @@ public partial class ExtraBoardMgr
     /// <summary>Adds the bonuses of the open cells to the stored unit <paramref name="unitId"/>.</summary>
     public void GetExtraBoardParam(int unitId)
     {
-        if (DataMgr.Instance?.unit?.data.unitList.TryGetValue(unitId, out var unit) == true) ApplyExtraBoardParam(unit);
+        if (DataMgr.Require().unit.data.unitList.TryGetValue(unitId, out var unit) == true) ApplyExtraBoardParam(unit);
     }
 
     /// <summary>Adds the bonuses of <paramref name="unit"/>'s open cells to that unit: battle parameters by their

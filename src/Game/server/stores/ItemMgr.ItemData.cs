@@ -61,7 +61,7 @@ public sealed partial class ItemMgr
                 itemList = [];
                 tmpItemList = [];
                 this.category = category;
-                var table = DataMgr.Instance?.itemData;
+                var table = DataMgr.Require().itemData;
                 xmlItemData = category switch
                 {
                     eCategory.Stone => table?.listStoneItem,
@@ -92,7 +92,7 @@ public sealed partial class ItemMgr
             public long GetNum(int index, bool isPossession)
             {
                 if (category == eCategory.Unit)
-                    return DataMgr.Instance?.unit?.data.unitList.ContainsKey(index) == true ? 1 : 0;
+                    return DataMgr.Require().unit.data.unitList.ContainsKey(index) == true ? 1 : 0;
                 if (!itemList.TryGetValue(index, out var committed)) return 0;
                 return tmpItemList.TryGetValue(index, out var tentative) ? tentative.num : committed.num;
             }
