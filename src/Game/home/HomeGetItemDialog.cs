@@ -69,7 +69,7 @@ public sealed class HomeGetItemDialog : Component
         items.Clear();
         itemList?.SetActive(false);
         textGetSkill?.Object.SetActive(false);
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         foreach (var entry in list)
         {
             switch (entry.category)
@@ -81,8 +81,8 @@ public sealed class HomeGetItemDialog : Component
                     var made = SceneObject.Instantiate(objItemIcon.Object, itemList);
                     made.SetActive(false);
                     var icon = made.GetComponent<HomeGetItemDialogItemIcon>()!;
-                    if (icon.imageIcon is not null) icon.imageIcon.Sprite = hub?.item.GetSprite(entry.category, entry.index);
-                    if (icon.textName is not null) FitOnOneLine(icon.textName, hub?.item.GetName(entry.category, entry.index) ?? "");
+                    if (icon.imageIcon is not null) icon.imageIcon.Sprite = hub.item.GetSprite(entry.category, entry.index);
+                    if (icon.textName is not null) FitOnOneLine(icon.textName, hub.item.GetName(entry.category, entry.index) ?? "");
                     if (icon.textNumber is not null)
                     {
                         icon.textNumber.Object.SetActive(entry.num > 0);

@@ -21,8 +21,8 @@ public sealed class BattleListRecoverLPUseItem : DialogCenterBase
             row.Object.Destroy();
         }
         rows.Clear();
-        var hub = DataMgr.Instance;
-        if (hub is null || template is null) return;
+        var hub = DataMgr.Require();
+        if (template is null) return;
         foreach (var menu in hub.itemData?.listDrinkItemMenu ?? [])
         {
             if (!menu.enable || menu.price is not { } price) continue;

@@ -50,10 +50,10 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         connecting = false;
         DataWWW.PanelOff();
         TouchRejecter.TouchWWW(true);
-        var hub = DataMgr.Instance;
-        if (hub is not null) hub.auth = UserAuth.instance;
-        hub?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
-        hub?.eventMgr.EndEvent();
+        var hub = DataMgr.Require();
+        hub.auth = UserAuth.instance;
+        hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        hub.eventMgr.EndEvent();
         TrackSession();
         string scene;
         if (State.Instance?.ChkStateWarning("") == State.StateErr.APP_STATE_TUTORIAL)
@@ -132,7 +132,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
     public void HomeCallback(Action? callback)
     {
         if (State.Instance is { } state) state.isHome = false;
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         if (hub is not null)
         {
             hub.user.AllRecieveServer(false);

@@ -68,7 +68,7 @@ public sealed partial class TrainingManager : ManagerBase
     private int startDuration;
     private TrainingSlot? finishing;
 
-    private static DataMgr Hub => DataMgr.Instance!;
+    private static DataMgr Hub => DataMgr.Require();
 
     protected override void OnCreate() => Instance = this;
 

@@ -28,8 +28,8 @@ public sealed class HomeChatList : DialogCenterBase
         var content = scrollRect?.Content?.Object;
         if (content is not null)
             for (var i = content.ChildCount - 1; i >= 0; i--) content.GetChild(i).Destroy();
-        var hub = DataMgr.Instance;
-        var chats = hub?.albumData?.listChatMenu is { } lists && charId >= 0 && charId < lists.Count ? lists[charId].listChatMenu ?? [] : [];
+        var hub = DataMgr.Require();
+        var chats = hub.albumData?.listChatMenu is { } lists && charId >= 0 && charId < lists.Count ? lists[charId].listChatMenu ?? [] : [];
         foreach (var chat in chats)
         {
             var id = chat.price?.id ?? chat.index;

@@ -36,8 +36,8 @@ public sealed partial class EventMgr
     {
         if (IsInEvent()) EndEvent();
         currentEventId = controlId;
-        var hub = DataMgr.Instance;
-        var source = hub?.abLoader?.LoadObject<SceneObject>(CreateEventAssetbundleName(controlId), EventObjectName);
+        var hub = DataMgr.Require();
+        var source = hub.abLoader?.LoadObject<SceneObject>(CreateEventAssetbundleName(controlId), EventObjectName);
         if (source is null)
         {
             // A running event must imply bound tables, so the id goes with the failure.

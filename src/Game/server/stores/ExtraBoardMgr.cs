@@ -35,8 +35,8 @@ public partial class ExtraBoardMgr
     /// amount, skill cells one level each. Cells past the board's end add nothing.</summary>
     public static void ApplyExtraBoardParam(UnitMgr.Data.UserUnit unit)
     {
-        var hub = DataMgr.Instance;
-        var rows = hub?.unitData?.unitTable;
+        var hub = DataMgr.Require();
+        var rows = hub.unitData?.unitTable;
         if (rows is null || unit.index < 0 || unit.index >= rows.Count) return;
         var boardName = rows[unit.index].extraBoard;
         var names = hub!.extraboardData?.listFileNames;

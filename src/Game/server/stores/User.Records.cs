@@ -111,8 +111,8 @@ public partial class User
                 {
                     return false;
                 }
-                var hub = DataMgr.Instance;
-                var units = hub?.unitData?.unitTable;
+                var hub = DataMgr.Require();
+                var units = hub.unitData?.unitTable;
                 var chars = new List<int>();
                 foreach (var id in unit)
                 {
@@ -125,7 +125,7 @@ public partial class User
                     if (!chars.Contains(units[id].charId)) chars.Add(units[id].charId);
                 }
                 if (chars.Count == 0) return true;
-                var skills = hub?.unitData?.partySkillTable;
+                var skills = hub.unitData?.partySkillTable;
                 if (skills is null || chars[0] < 0 || chars[0] >= skills.Count)
                 {
                     Engine.Log.Warning($"Character {chars[0]} has no party-skill row; the party has no skill.");

@@ -279,8 +279,8 @@ public partial class UnitMgr
                 var row = Row;
                 long[] baseValues = [maxHp + g.hp, atk + g.atk, def + g.def];
                 var buffs = new[] { new WarPotentialParamaterBuff(), new WarPotentialParamaterBuff(), new WarPotentialParamaterBuff() };
-                var hub = DataMgr.Instance;
-                var profile = hub?.user?.data.userProfile;
+                var hub = DataMgr.Require();
+                var profile = hub.user?.data.userProfile;
                 if (profile is not null)
                 {
                     var titles = hub!.userTitleData?.titleTable;
@@ -294,8 +294,8 @@ public partial class UnitMgr
                         Log.Warning($"The worn title {profile.userTitle} is not in the title table; it adds nothing.");
                     }
                 }
-                var furniture = hub?.veskHomeData?.listFurniture;
-                foreach (var id in hub?.user?.placementFurnitureList.list ?? [])
+                var furniture = hub.veskHomeData?.listFurniture;
+                foreach (var id in hub.user?.placementFurnitureList.list ?? [])
                 {
                     if (furniture is null || id < 0 || id >= furniture.Count)
                     {
