@@ -157,7 +157,7 @@ public sealed partial class BattleList : Component
     {
         var hub = DataMgr.Require();
         DataWWW.Init();
-        if (selectedBattleType == eBattleType.Event && hub is not null)
+        if (selectedBattleType == eBattleType.Event)
         {
             DataWWW.EntryUrl(listType == BattleListManager.EnumListType.Quest ? PrjCfg.DataWWWPostType.EventQuestList : PrjCfg.DataWWWPostType.EventBattleList);
             new EventMgr.EventId { controlId = hub.eventMgr.currentEventId }.EntryServer();

@@ -584,9 +584,9 @@ public sealed partial class BattleListStageInfo : Component
         }
         SoundUtil.SseClickOk();
         if (ChildManager.GetGameObject(ChildManager.ShopManagerName)?.GetComponent<ShopManager>() is not { } shop) return;
-        if (hub is not null) hub.user.partyData.partyIndex = indexTeam;
+        hub.user.partyData.partyIndex = indexTeam;
         if (Object.Parent?.GetComponentInParent<ManagerBase>() is not { } screen) shop.Open(ShopManager.ShopMode.Full, null);
-        else shop.Open(ShopManager.ShopMode.Mini, screen.Object, hub is null ? null : UseItemMenus(hub), null);
+        else shop.Open(ShopManager.ShopMode.Mini, screen.Object, UseItemMenus(hub), null);
     }
 
     public const string TITLE_DIAGRAM = "属性相関図";

@@ -163,7 +163,7 @@ public sealed partial class StoryListManager : ManagerBase
         HideLeftImage();
         IsListLoaded = false;
         var hub = DataMgr.Require();
-        if (IsTutorial || hub is null)
+        if (IsTutorial)
         {
             activeStoryList = TutorialList(TutorialSceneCtrl.GetStoryCount());
             OnListLoaded();

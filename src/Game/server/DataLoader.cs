@@ -133,15 +133,12 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
     {
         if (State.Instance is { } state) state.isHome = false;
         var hub = DataMgr.Require();
-        if (hub is not null)
-        {
-            hub.user.AllRecieveServer(false);
-            hub.CommonRecieveServer(false);
-            hub.memoria.Expand.RecieveServer();
-            hub.memoria.Update.RecieveServer();
-            hub.eventMgr.RecieveServer();
-            if (isFirst) hub.eventMgr.EndEvent();
-        }
+        hub.user.AllRecieveServer(false);
+        hub.CommonRecieveServer(false);
+        hub.memoria.Expand.RecieveServer();
+        hub.memoria.Update.RecieveServer();
+        hub.eventMgr.RecieveServer();
+        if (isFirst) hub.eventMgr.EndEvent();
         isFirst = false;
         DataWWW.PanelOff();
         callback.Call();
