@@ -372,8 +372,8 @@ public partial class ChatManager : ManagerBase
         base.Close();
         SoundUtil.SseClickNg();
         ClearBubbles();
-        DataMgr.Instance?.abLoader?.UnloadChatScript();
-        DataMgr.Instance?.abLoader?.UnloadChatStamp();
+        DataMgr.Require().abLoader?.UnloadChatScript();
+        DataMgr.Require().abLoader?.UnloadChatStamp();
     }
 
     private void ClearBubbles()

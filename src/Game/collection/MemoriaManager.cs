@@ -57,8 +57,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
     public List<Sprite?> VoiceLusterPattern => voiceLusterPattern;
 
     /// <summary>The store the screen reads and updates: the data hub's.</summary>
-    public static Memoria Store => DataMgr.Instance?.memoria ?? Fallback;
-    private static readonly Memoria Fallback = new();
+    public static Memoria Store => DataMgr.Require().memoria;
 
     public override void InitAwake()
     {
@@ -75,7 +74,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
         // The icon table: the tutorial's built-in copy, or the bundle's (a missing bundle shows the loader's error).
         var template = FileManager.FileManager.Instance?.IsTutorial() == true
             ? BuiltInResources.GetTemplate(MemoriaIcons.TutorialResource)
-            : DataMgr.Instance?.abLoader?.LoadObject<SceneObject>(MemoriaIcons.AssetBundleName, MemoriaIcons.ObjectName);
+            : DataMgr.Require().abLoader?.LoadObject<SceneObject>(MemoriaIcons.AssetBundleName, MemoriaIcons.ObjectName);
         if (template is not null) icons = SysUtility.ObjInstantiate(template, Object).GetComponent<MemoriaIcons>();
         if (shopManager is null)
         {

@@ -23,9 +23,9 @@ public sealed class ProfileCard : Component
     public void Initialize(UnitMgr.Unit unit, AlbumManager album)
     {
         am = album;
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         var icons = UnitIconMSpriteList.Instance;
-        if (hub?.unit.data.unitList.TryGetValue(unit.index, out var owned) == true)
+        if (hub.unit.data.unitList.TryGetValue(unit.index, out var owned) == true)
         {
             SetCardImage(icons?.GetSprite(unit.index, owned.skin));
             SetPosession(true);
@@ -36,9 +36,9 @@ public sealed class ProfileCard : Component
             SetPosession(false);
         }
         if (rarity is not null && (int)unit.rare < album.cardFrameSprites.Count) rarity.Sprite = album.cardFrameSprites[(int)unit.rare];
-        var profile = hub?.user.data.userProfile;
+        var profile = hub.user.data.userProfile;
         if (profile is not null && AlbumManager.FirstUnitOf(profile.favoriteCharaId) == unit.index) Fav?.SetActive(true);
-        if (hub?.user.partyData.list.Any(p => p.unit.Contains(unit.index)) == true) Organize?.SetActive(true);
+        if (hub.user.partyData.list.Any(p => p.unit.Contains(unit.index)) == true) Organize?.SetActive(true);
         if (profile is not null && profile.rentalUnit == unit.index) Friend?.SetActive(true);
         if (btn is not null)
         {

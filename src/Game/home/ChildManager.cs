@@ -113,7 +113,7 @@ public sealed class ChildManager : Component
     // From the downloaded bundle when the file list has it, else from the built-in templates of the same screens.
     private static SceneObject? LoadTemplate(string name)
     {
-        if (FileManager.FileManager.GetCRC(SubMenuBundle) != 0 && DataMgr.Instance?.abLoader is { } loader
+        if (FileManager.FileManager.GetCRC(SubMenuBundle) != 0 && DataMgr.Require().abLoader is { } loader
             && loader.LoadObject<SceneObject>(SubMenuBundle, name) is { } fromBundle) return fromBundle;
         return LoadUtil.GetGameObject(name);
     }

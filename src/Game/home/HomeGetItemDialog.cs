@@ -94,9 +94,9 @@ public sealed class HomeGetItemDialog : Component
     /// <summary>Writes an item's picture, name and count into its icon.</summary>
     public static void Fill(HomeGetItemDialogItemIcon icon, ItemMgr.ItemNum entry)
     {
-        var hub = DataMgr.Instance;
-        if (icon.imageIcon is not null) icon.imageIcon.Sprite = hub?.item.GetSprite(entry.category, entry.index);
-        if (icon.textName is not null) FitOnOneLine(icon.textName, hub?.item.GetName(entry.category, entry.index) ?? "");
+        var hub = DataMgr.Require();
+        if (icon.imageIcon is not null) icon.imageIcon.Sprite = hub.item.GetSprite(entry.category, entry.index);
+        if (icon.textName is not null) FitOnOneLine(icon.textName, hub.item.GetName(entry.category, entry.index) ?? "");
         if (icon.textNumber is not null)
         {
             icon.textNumber.Object.SetActive(entry.num > 0);

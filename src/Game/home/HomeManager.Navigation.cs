@@ -17,8 +17,7 @@ public sealed partial class HomeManager
     /// <summary>Jumps by a next-scene value (banners, missions); values outside 1..13 do nothing.</summary>
     public void OpenOtherScene(SceneObject? previous, int nextScene, string? controlId)
     {
-        var hub = DataMgr.Instance;
-        if (hub is null) return;
+        var hub = DataMgr.Require();
         switch ((eNextScene)nextScene)
         {
             case eNextScene.Battle:

@@ -14,7 +14,7 @@ public sealed partial class HomeManager
     /// <summary>The set-up sequence of one entry of the home scene, over several frames.</summary>
     public IEnumerator InitProcess()
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         existsDialog = false;
         homeUserInfo.Setup();
         homeCharacter.Initialize();
@@ -151,9 +151,9 @@ public sealed partial class HomeManager
     /// </summary>
     public void CheckInterruptionData()
     {
-        var hub = DataMgr.Instance;
-        var token = hub?.user.data.interruptedToken ?? "";
-        if (hub is null || token.Length < 3) return;
+        var hub = DataMgr.Require();
+        var token = hub.user.data.interruptedToken ?? "";
+        if (token.Length < 3) return;
         string text, yes, no;
         if (BattleData.InterruptionData.IsInterruptionData(token)) (text, yes, no) = (BattleResumeText, nameof(BattleStart), nameof(BattleTokenDelete));
         else if (hub.questDataManager.HasInterruptedData(token) && hub.questDataManager.CanResume())
@@ -168,7 +168,7 @@ public sealed partial class HomeManager
     /// which restores itself from its save.</summary>
     public void BattleStart() => Download(() =>
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var record = new BattleData.BattleToken { token = hub.user.data.interruptedToken };
         hub.questDataManager.SetBattleData(record.ToJson(), "", "", "", null, eBattleType.Unknown, 0, 0, null);
         Tips.Instance?.TipsOn();
@@ -229,7 +229,7 @@ public sealed partial class HomeManager
     /// <summary>The pooled pop-ups of this entry: the story rewards, else the limited-shop notice.</summary>
     public void ShowPooledDialog()
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var rewards = hub.GetStoryReward();
         if (rewards.Count > 0)
         {

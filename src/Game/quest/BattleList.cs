@@ -155,9 +155,9 @@ public sealed partial class BattleList : Component
 
     private void SendListRequest()
     {
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         DataWWW.Init();
-        if (selectedBattleType == eBattleType.Event && hub is not null)
+        if (selectedBattleType == eBattleType.Event)
         {
             DataWWW.EntryUrl(listType == BattleListManager.EnumListType.Quest ? PrjCfg.DataWWWPostType.EventQuestList : PrjCfg.DataWWWPostType.EventBattleList);
             new EventMgr.EventId { controlId = hub.eventMgr.currentEventId }.EntryServer();
@@ -198,13 +198,13 @@ public sealed partial class BattleList : Component
         DataWWW.PanelOff();
         TouchRejecter.TouchWWW(true);
         OfferHelp();
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         if (shortycutToBriefing)
         {
             indexSelectedBattle = _restoreArea;
             if (IsReachable(_restoreArea, _restoreStage)) OpenInfo(_restoreStage, false);
             else Window.Dialog.Alert(Object, TITLE_NOT_ACTIVE, MSG_NOT_ACTIVE, nameof(CloseImmediate));
-            hub?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+            hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
             return;
         }
         if (!_restoring || _restoreArea == -1 || IsFirstCleared()) CreateAreaList();
@@ -223,8 +223,8 @@ public sealed partial class BattleList : Component
     /// <summary>The stage just played was cleared for the first time: the list starts again at the areas.</summary>
     public bool IsFirstCleared()
     {
-        var hub = DataMgr.Instance;
-        if (hub is null || hub.eventMgr.IsInEvent() || shortycutToBriefing) return false;
+        var hub = DataMgr.Require();
+        if (hub.eventMgr.IsInEvent() || shortycutToBriefing) return false;
         var complete = listType == BattleListManager.EnumListType.Quest
             ? QuestEntry(_restoreArea, _restoreStage)?.progress == 10000
             : BattleEntry(_restoreArea, _restoreStage)?.cleared == true;
@@ -364,9 +364,9 @@ public sealed partial class BattleList : Component
     /// <summary>A stage's tap: the briefing, or for a locked stage its unlock offer.</summary>
     public void OpenInfo(int index, bool locked)
     {
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         var row = StageRow(indexSelectedBattle, index);
-        if (hub is null || row is null) return;
+        if (row is null) return;
         if (locked)
         {
             costForUnlock = row.Value.Stone;
@@ -394,8 +394,7 @@ public sealed partial class BattleList : Component
 
     public void UnlockOk()
     {
-        var hub = DataMgr.Instance;
-        if (hub is null) return;
+        var hub = DataMgr.Require();
         if (hub.item.StoneTotal() >= costForUnlock)
             Unlock(selectedBattleType, indexSelectedBattle, selectedIndex);
         else BattleListStageInfo.AskIAPShop(Object);
@@ -463,7 +462,7 @@ public sealed partial class BattleList : Component
 
     public void HideLeftImage() => rectLeftImage?.Object.SetActive(false);
 
-    public void ReleaseResources() => DataMgr.Instance?.abLoader?.UnloadAssetBundle(StoryListManager.AB_LEFTIMAGE_NAME, true);
+    public void ReleaseResources() => DataMgr.Require().abLoader?.UnloadAssetBundle(StoryListManager.AB_LEFTIMAGE_NAME, true);
 
     private readonly Dictionary<string, Sprite?> _pictures = [];
 

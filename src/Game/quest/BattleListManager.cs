@@ -23,10 +23,10 @@ public sealed partial class BattleListManager : ManagerBase
     /// otherwise the home start record, when it names this list, restores it at the played stage.</summary>
     public override void Open(SceneObject? prevGameObject)
     {
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         var record = listType == EnumListType.Quest ? DataMgr.EnumHomeInitialScene.QuestList : DataMgr.EnumHomeInitialScene.BattleList;
-        var restoring = hub is not null && hub.GetHomeInitialScene() == record;
-        if (listType == EnumListType.Battle && hub is not null && hub.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.Arena)
+        var restoring = hub.GetHomeInitialScene() == record;
+        if (listType == EnumListType.Battle && hub.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.Arena)
         {
             // Back from an arena battle: the arena opens again over the battle screen, its menu and list hidden.
             base.Open(prevGameObject);
@@ -36,7 +36,7 @@ public sealed partial class BattleListManager : ManagerBase
             ChildManager.GetGameObject<ManagerBase>("ArenaManager")?.Open(Object);
             return;
         }
-        if (hub is not null && hub.eventMgr.IsInEvent())
+        if (hub.eventMgr.IsInEvent())
         {
             Open(prevGameObject, eBattleType.Event, restoring ? hub.GetHomeInitialSceneListArea() : -1, restoring ? hub.GetHomeInitialSceneListStage() : -1);
             return;
@@ -95,13 +95,13 @@ public sealed partial class BattleListManager : ManagerBase
     public void OpenArena()
     {
         SoundUtil.SseClickOk();
-        var hub = DataMgr.Instance;
-        if (hub is not null && hub.IsSystemEnable(eSystem.ArenaBattle))
+        var hub = DataMgr.Require();
+        if (hub.IsSystemEnable(eSystem.ArenaBattle))
         {
             ChildManager.GetGameObject<ManagerBase>("ArenaManager")?.Open(Object);
             return;
         }
-        Window.Dialog.Alert(Object, HomeManager.TITLE_LOCKED, ArenaLockText(hub?.GetSystemRequireRank(eSystem.ArenaBattle) ?? 0));
+        Window.Dialog.Alert(Object, HomeManager.TITLE_LOCKED, ArenaLockText(hub.GetSystemRequireRank(eSystem.ArenaBattle)));
     }
 
     /// <summary>The locked arena's message: no rank opens it, or the rank that does (one above the required one).</summary>

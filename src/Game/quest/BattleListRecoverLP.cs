@@ -14,10 +14,10 @@ public sealed class BattleListRecoverLP : DialogCenterBase
 
     public void Setup()
     {
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         if (textMessage is not null)
-            textMessage.Text = string.Format(BattleListStageInfo.MSG_LP_RECOVER, hub?.item.GetStonePay(eStonePay.Lp) ?? 0);
-        canUseItem = hub is not null && HoldsDrink(hub);
+            textMessage.Text = string.Format(BattleListStageInfo.MSG_LP_RECOVER, hub.item.GetStonePay(eStonePay.Lp));
+        canUseItem = HoldsDrink(hub);
         Apply();
     }
 

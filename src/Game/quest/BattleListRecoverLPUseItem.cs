@@ -17,8 +17,8 @@ public sealed class BattleListRecoverLPUseItem : DialogCenterBase
     {
         drinkRows?.Clear();
         rows.Clear();
-        var hub = DataMgr.Instance;
-        if (hub is null || drinkRows is null) return;
+        var hub = DataMgr.Require();
+        if (drinkRows is null) return;
         var held = new List<(ItemXmlData.ItemMenuData Menu, long Held)>();
         foreach (var menu in hub.itemData?.listDrinkItemMenu ?? [])
         {

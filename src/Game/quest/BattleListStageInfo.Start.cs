@@ -32,8 +32,7 @@ public sealed partial class BattleListStageInfo
     public void StartStage()
     {
         SoundUtil.SseClickOk();
-        var hub = DataMgr.Instance;
-        if (hub is null) return;
+        var hub = DataMgr.Require();
         switch (Check(TutorialFinished, IsPlayableTeam(), hub.user.data.staminaMaxSize, hub.user.GetNowLP(), lpToPlay, playableCount))
         {
             case StartCheck.Tutorial:
@@ -86,8 +85,8 @@ public sealed partial class BattleListStageInfo
     public (PrjCfg.DataWWWPostType Post, string Json) BattleStartRecord()
     {
         var (id, unit) = Support();
-        var hub = DataMgr.Instance;
-        if (hub is not null && hub.eventMgr.IsInEvent() && typeBattle == eBattleType.Event)
+        var hub = DataMgr.Require();
+        if (hub.eventMgr.IsInEvent() && typeBattle == eBattleType.Event)
             return (PrjCfg.DataWWWPostType.EventBattleStart, new BattleListManager.EventBattleStart
             {
                 controlId = hub.eventMgr.currentEventId, battleIndex = indexBattle, stageIndex = indexStage, partyIndex = indexTeam,
@@ -104,8 +103,8 @@ public sealed partial class BattleListStageInfo
     public (PrjCfg.DataWWWPostType Post, string Json, BattleListManager.QuestStart HandOver) QuestStartRecord()
     {
         var (id, unit) = Support();
-        var hub = DataMgr.Instance;
-        if (hub is not null && hub.eventMgr.IsInEvent() && typeBattle == eBattleType.Event)
+        var hub = DataMgr.Require();
+        if (hub.eventMgr.IsInEvent() && typeBattle == eBattleType.Event)
         {
             var start = new BattleListManager.EventQuestStart
             {
@@ -152,7 +151,7 @@ public sealed partial class BattleListStageInfo
                 return;
             }
             HandOverBattle(typeBattle, indexBattle, indexStage, activeBattleStage?.missionCleared);
-            var hub = DataMgr.Instance!;
+            var hub = DataMgr.Require();
             hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.BattleList, (int)typeBattle, indexBattle, indexStage, -1);
             hub.SetLastStageCleared(activeBattleStage?.cleared ?? false);
         });
@@ -171,7 +170,7 @@ public sealed partial class BattleListStageInfo
             var questData = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.QuestData);
             var player = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.PlayerParty);
             var support = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.Support);
-            var hub = DataMgr.Instance!;
+            var hub = DataMgr.Require();
             hub.CommonRecieveServer(false);
             DataWWW.PanelOff();
             TouchRejecter.TouchWWW(true);
@@ -196,7 +195,7 @@ public sealed partial class BattleListStageInfo
                 return;
             }
             HandOverBattle(eBattleType.Unknown, 0, 0, null);
-            var hub = DataMgr.Instance!;
+            var hub = DataMgr.Require();
             hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.StoryList, storyCategory, storyPartIndex, storyChapterIndex, storyEpisodeIndex);
             hub.SetLastStageCleared(false);
         });
@@ -211,7 +210,7 @@ public sealed partial class BattleListStageInfo
 
     private static void HandOverBattle(eBattleType type, int area, int stage, bool[]? missions)
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var data = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.BattleData);
         var player = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.PlayerParty);
         var enemy = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.EnemyParty);
@@ -230,8 +229,7 @@ public sealed partial class BattleListStageInfo
 
     public void RecoverWithJewel()
     {
-        var hub = DataMgr.Instance;
-        if (hub is null) return;
+        var hub = DataMgr.Require();
         var price = hub.item.GetStonePay(eStonePay.Lp);
         if (Stones(hub) >= price) RecoverLP(Object, 0, 0, null);
         else AskIAPShop(Object);
@@ -266,7 +264,7 @@ public sealed partial class BattleListStageInfo
                     Window.Dialog.Caution(owner, "エラー", "LPはすでに回復しています", "");
                     break;
                 case BattleListManager.StaminaRecoveryResult.Succeeded:
-                    var hub = DataMgr.Instance!;
+                    var hub = DataMgr.Require();
                     hub.user.data.RecieveServer();
                     hub.user.ResetRecievedTime();
                     hub.CommonRecieveServer(false);
@@ -285,8 +283,7 @@ public sealed partial class BattleListStageInfo
 
     public void RecoverPlayableCount()
     {
-        var hub = DataMgr.Instance;
-        if (hub is null) return;
+        var hub = DataMgr.Require();
         var price = hub.item.GetStonePay(eStonePay.BattleLimitCount);
         if (Stones(hub) < price)
         {

@@ -407,10 +407,10 @@ public sealed partial class BattleListStageInfo : Component
     {
         indexTeam = index;
         if (textPartyName is not null) textPartyName.Text = "パーティ" + (index + 1);
-        var hub = DataMgr.Instance;
-        var parties = hub?.user.partyData.list;
+        var hub = DataMgr.Require();
+        var parties = hub.user.partyData.list;
         ClearTeamIcons();
-        if (hub is null || parties is null || index < 0 || index >= parties.Count) return;
+        if (parties is null || index < 0 || index >= parties.Count) return;
         // The held units of the party's slots, in order, each in a place of its own.
         foreach (var id in parties[index].unit)
         {
@@ -524,8 +524,8 @@ public sealed partial class BattleListStageInfo : Component
     /// in the tutorial and without a chosen support.</summary>
     public void UpdateSupportInfo()
     {
-        var hub = DataMgr.Instance;
-        var profile = hub?.supportProfile;
+        var hub = DataMgr.Require();
+        var profile = hub.supportProfile;
         var show = TutorialFinished && profile is not null && !string.IsNullOrEmpty(profile.userID);
         supportArea?.SetActive(show);
         foreach (var part in new Component?[] { imgSupportUnitIcon, txGuardianNameText, txGuardianCommentText }) part?.Object.SetActive(show);
@@ -576,17 +576,17 @@ public sealed partial class BattleListStageInfo : Component
     /// briefing lies in, or the whole shop when it lies in none. The shop opens with the home room's rank.</summary>
     public void OpenShop()
     {
-        var hub = DataMgr.Instance;
-        if (hub is not null && !hub.IsSystemEnable(eSystem.VeskHome))
+        var hub = DataMgr.Require();
+        if (!hub.IsSystemEnable(eSystem.VeskHome))
         {
             HomeManager.RankLockAlert(Object, eSystem.VeskHome);
             return;
         }
         SoundUtil.SseClickOk();
         if (ChildManager.GetGameObject(ChildManager.ShopManagerName)?.GetComponent<ShopManager>() is not { } shop) return;
-        if (hub is not null) hub.user.partyData.partyIndex = indexTeam;
+        hub.user.partyData.partyIndex = indexTeam;
         if (Object.Parent?.GetComponentInParent<ManagerBase>() is not { } screen) shop.Open(ShopManager.ShopMode.Full, null);
-        else shop.Open(ShopManager.ShopMode.Mini, screen.Object, hub is null ? null : UseItemMenus(hub), null);
+        else shop.Open(ShopManager.ShopMode.Mini, screen.Object, UseItemMenus(hub), null);
     }
 
     public const string TITLE_DIAGRAM = "属性相関図";
@@ -642,7 +642,7 @@ public sealed partial class BattleListStageInfo : Component
     public void Close()
     {
         SoundUtil.SseClickNg();
-        DataMgr.Instance?.abLoader?.UnloadDebriIcon();
+        DataMgr.Require().abLoader?.UnloadDebriIcon();
         Object.SetActive(false);
         closeCallback?.Invoke();
     }

@@ -28,8 +28,8 @@ public sealed class BattleListUseItem
 
     public void UpdateNumber()
     {
-        var hub = DataMgr.Instance;
-        count = itemData is null || hub is null || !hub.item.ContainsKey(itemData.category, itemData.id) ? 0 : hub.item.GetNum(itemData.category, itemData.id);
+        var hub = DataMgr.Require();
+        count = itemData is null || !hub.item.ContainsKey(itemData.category, itemData.id) ? 0 : hub.item.GetNum(itemData.category, itemData.id);
     }
 
     /// <summary>The row's tap: a ticked row is unticked; an unticked one is ticked only when one is held.</summary>

@@ -164,5 +164,5 @@ public sealed class BattleListDropItemIcon : Component
         if (imageIcon is not null) imageIcon.Sprite = DataMgr.Require().item.GetSprite(item.category, item.id);
     }
 
-    public void ShowDetail() => CommonItemInfoWindow.Instance?.OpenOwnItem(item.category, item.id);
+    public void ShowDetail() => CommonItemInfoWindow.Require().OpenOwnItem(item.category, item.id);
 }

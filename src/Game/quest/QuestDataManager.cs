@@ -124,8 +124,7 @@ public sealed partial class QuestDataManager
 
     public bool Resume()
     {
-        var hub = DataMgr.Instance;
-        if (hub is null) return false;
+        var hub = DataMgr.Require();
         var run = progressData;
         var row = FindStage(hub, run);
         if (row is null) return false;

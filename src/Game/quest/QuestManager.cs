@@ -72,8 +72,8 @@ public sealed partial class QuestManager : Component
     {
         if (buCanvasGroup is not null) buCanvasGroup.Alpha = 0f;
         if (buttonMenu is not null) buttonMenu.Interactable = false;
-        var hub = DataMgr.Instance;
-        if (hub is not null && hub.user.partyData.list.Count > 0) return InitializeScene();
+        var hub = DataMgr.Require();
+        if (hub.user.partyData.list.Count > 0) return InitializeScene();
         return CoStartDirectly();
     }
 
@@ -140,11 +140,11 @@ public sealed partial class QuestManager : Component
     public void SetupUI()
     {
         fukidashiObject?.SetActive(false);
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         for (var i = 0; i < cardButton.Count; i++)
         {
             var unit = i < Run.unitIndices.Length ? Run.unitIndices[i] : -1;
-            var filled = unit != -1 && hub is not null && hub.unit.data.unitList.ContainsKey(unit);
+            var filled = unit != -1 && hub.unit.data.unitList.ContainsKey(unit);
             cardButton[i].Object.SetActive(filled);
             if (!filled) continue;
             if (cardButton[i].imageIcon is { } icon && UnitIconMSpriteList.Instance is { } sprites
@@ -365,11 +365,11 @@ public sealed partial class QuestManager : Component
         SoundUtil.Nse.Play("NSE_079");
         yield return ShowLogoAnimation(animClearLogo, QuestClips.ClearLogo, true);
 
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         var log = Run.questPlayLog;
-        log.skillPoint = hub?.user.data.skillPoint ?? 0;
+        log.skillPoint = hub.user.data.skillPoint;
         DataWWW.Init();
-        if (hub is not null && hub.eventMgr.IsInEvent() && Run.eventControlId.Length > 0)
+        if (hub.eventMgr.IsInEvent() && Run.eventControlId.Length > 0)
         {
             var eventLog = QuestDataManager.EventQuestPlayLog.From(hub.eventMgr.currentEventListData?.controlId ?? Run.eventControlId, log);
             DataWWW.EntryUrl(PrjCfg.DataWWWPostType.EventQuestFinish);
@@ -380,7 +380,7 @@ public sealed partial class QuestManager : Component
             DataWWW.EntryUrl(PrjCfg.DataWWWPostType.QuestFinish);
             log.EntryServer();
         }
-        hub?.user.data.missionElement.EntryServer();
+        hub.user.data.missionElement.EntryServer();
         var replied = false;
         yield return DataWWW.Await(DataWWW.POST(() => replied = true));
         if (!replied)
@@ -411,8 +411,8 @@ public sealed partial class QuestManager : Component
     /// whose figure the bundle lacks is left out.</summary>
     private static IEnumerator CoLoadPartyFigures(List<int> units, List<SceneObject> figures)
     {
-        var hub = DataMgr.Instance;
-        if (hub?.abLoader is not { } loader) yield break;
+        var hub = DataMgr.Require();
+        if (hub.abLoader is not { } loader) yield break;
         var characters = new List<int>();
         foreach (var unit in units)
             if (unit != -1 && hub.unit.data.unitList.TryGetValue(unit, out var owned)) characters.Add(owned.charId);
@@ -447,9 +447,9 @@ public sealed partial class QuestManager : Component
     {
         // Without a chosen support there is no assist bonus.
         if (unitIndex == -1 || Run.supportUserId.Length == 0) return false;
-        var hub = DataMgr.Instance;
-        var rows = hub?.unitData?.unitTable;
-        if (hub is null || rows is null || !hub.unit.data.unitList.TryGetValue(unitIndex, out var owned)) return false;
+        var hub = DataMgr.Require();
+        var rows = hub.unitData?.unitTable;
+        if (rows is null || !hub.unit.data.unitList.TryGetValue(unitIndex, out var owned)) return false;
         if (unitIndex == Run.supportUnitIndex) return true;
         var support = rows.Find(r => r.index == Run.supportUnitIndex);
         return support is not null && (owned.vesk == support.vesk || (int)owned.element == (int)support.element);

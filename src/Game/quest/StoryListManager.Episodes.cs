@@ -25,14 +25,14 @@ public sealed partial class StoryListManager
     /// <summary>Whether every item is held: a unit when it is owned, anything else when its count is above 0.</summary>
     public static bool HasItemNeeded(StoryXmlData.Need? need)
     {
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         foreach (var item in need?.item ?? [])
         {
             if (item.category == eCategory.Unit)
             {
-                if (hub?.unit.data.unitList.ContainsKey(item.id) != true) return false;
+                if (hub.unit.data.unitList.ContainsKey(item.id) != true) return false;
             }
-            else if ((hub?.item.GetNum(item.category, item.id) ?? 0) <= 0) return false;
+            else if (hub.item.GetNum(item.category, item.id) <= 0) return false;
         }
         return true;
     }

@@ -22,7 +22,7 @@ public sealed partial class StoryListManager
 
     private void PostStart(StoryListStage.Episode episode)
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         DataWWW.Init();
         if (hub.eventMgr.IsInEvent())
         {
@@ -55,8 +55,8 @@ public sealed partial class StoryListManager
         var data = new StoryData();
         data.RecieveServer();
         storyToken = data.token;
-        DataMgr.Instance!.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.StoryList, (int)storyCategory, episode.partIndex, episode.chapterIndex, episode.episodeIndex);
-        DataMgr.Instance!.StartRoutine(CoEnterStory(episode, HomeScene.SceneName, OnAdvEnds()));
+        DataMgr.Require().SetHomeInitialScene(DataMgr.EnumHomeInitialScene.StoryList, (int)storyCategory, episode.partIndex, episode.chapterIndex, episode.episodeIndex);
+        DataMgr.Require().StartRoutine(CoEnterStory(episode, HomeScene.SceneName, OnAdvEnds()));
     }
 
     // The story scene reads its script by the game data's symbols, which Home may have unloaded.
@@ -86,8 +86,7 @@ public sealed partial class StoryListManager
     /// </summary>
     public static IEnumerator OnAdvEnds()
     {
-        var hub = DataMgr.Instance;
-        if (hub is null) yield break;
+        var hub = DataMgr.Require();
         var done = false;
         DataWWW.Init();
         if (hub.eventMgr.IsInEvent())

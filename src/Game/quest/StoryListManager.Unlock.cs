@@ -22,8 +22,8 @@ public sealed partial class StoryListManager
     /// crystal price where the row has one.</summary>
     public void OpenUnlockMainDialog(int partIndex, int chapterIndex, int episodeIndex)
     {
-        var hub = DataMgr.Instance;
-        var story = hub?.storyData;
+        var hub = DataMgr.Require();
+        var story = hub.storyData;
         switch (storyCategory)
         {
             case EnumStoryCategory.Main when MainRow(partIndex, chapterIndex, episodeIndex) is { } row:
@@ -37,12 +37,12 @@ public sealed partial class StoryListManager
                 break;
             case EnumStoryCategory.Character when CharacterRow(chapterIndex, episodeIndex) is { } row:
                 var unitId = row.needUnit?.item is [var first, ..] ? first.id : -1;
-                var unit = hub?.unitData?.unitTable?.Find(u => u.index == unitId);
+                var unit = hub.unitData?.unitTable?.Find(u => u.index == unitId);
                 var name = unit is null ? "" : StoryListStageListItem.UnitName(unit);
                 var count = row.need?.item is [var item, ..] ? GetExtraboardCount(unitId, item) : 0;
                 if (row.stone <= 0)
                     Window.Dialog.Alert(Object, TITLE_UNLOCK, string.Format(MSG_EXTRA_BOARD, name, count));
-                else if (hub?.unit.data.unitList.ContainsKey(unitId) == true)
+                else if (hub.unit.data.unitList.ContainsKey(unitId) == true)
                 {
                     (unlockPartIndex, unlockChapterIndex, unlockEpisodeIndex, unlockUnitIndex) = (0, chapterIndex, episodeIndex, unitId);
                     var message = string.Format(MSG_EXTRA_BOARD + "\nまたはタムシーンクリスタルJewel個ですぐ開放できます。", name, count - 1);
@@ -54,7 +54,7 @@ public sealed partial class StoryListManager
             case EnumStoryCategory.Cross when story?.listCrossStory is { } crosses && episodeIndex >= 0 && episodeIndex < crosses.Count:
                 var lines = "";
                 foreach (var need in crosses[episodeIndex].need?.item ?? [])
-                    if (need.category == eCategory.Unit && hub?.unitData?.unitTable?.Find(u => u.index == need.id) is { } u)
+                    if (need.category == eCategory.Unit && hub.unitData?.unitTable?.Find(u => u.index == need.id) is { } u)
                         lines += u.title + " " + u.name + "\n";
                 Window.Dialog.Alert(Object, TITLE_UNLOCK, lines + "を取得すると開放できます");
                 break;
@@ -79,8 +79,8 @@ public sealed partial class StoryListManager
             EnumStoryCategory.Main => MainRow(unlockPartIndex, unlockChapterIndex, unlockEpisodeIndex)?.stone ?? 0,
             _ => 0,
         };
-        var hub = DataMgr.Instance;
-        if (hub is not null && BattleListStageInfo.Stones(hub) >= price)
+        var hub = DataMgr.Require();
+        if (BattleListStageInfo.Stones(hub) >= price)
         {
             Unlock(storyCategory, unlockPartIndex, unlockChapterIndex, unlockEpisodeIndex);
             return;

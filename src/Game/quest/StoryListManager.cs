@@ -94,9 +94,9 @@ public sealed partial class StoryListManager : ManagerBase
     {
         base.Open(prevGameObject);
         mode = openMode;
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         characterIndex = openMode == StoryListMode.CharaOnly
-            ? hub?.unitData?.unitTable?.Find(u => u.index == unitIndex)?.charId ?? -1
+            ? hub.unitData?.unitTable?.Find(u => u.index == unitIndex)?.charId ?? -1
             : -1;
         if (userInfo is not null)
         {
@@ -121,7 +121,7 @@ public sealed partial class StoryListManager : ManagerBase
         _helpPending = !IsTutorial;
 
         EnumStoryCategory choice;
-        if (hub?.eventMgr.IsInEvent() == true)
+        if (hub.eventMgr.IsInEvent() == true)
         {
             objCategoryButtons?.SetActive(false);
             storyCategory = EnumStoryCategory.Main;
@@ -136,7 +136,7 @@ public sealed partial class StoryListManager : ManagerBase
         {
             objCategoryButtons?.SetActive(true);
             storyCategory = EnumStoryCategory.ActiveEvent;
-            choice = hub?.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.StoryList
+            choice = hub.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.StoryList
                 ? (EnumStoryCategory)Math.Max(0, hub.GetHomeInitialSceneStoryListCategory())
                 : EnumStoryCategory.Main;
         }
@@ -162,8 +162,8 @@ public sealed partial class StoryListManager : ManagerBase
         HidePanels();
         HideLeftImage();
         IsListLoaded = false;
-        var hub = DataMgr.Instance;
-        if (IsTutorial || hub is null)
+        var hub = DataMgr.Require();
+        if (IsTutorial)
         {
             activeStoryList = TutorialList(TutorialSceneCtrl.GetStoryCount());
             OnListLoaded();
@@ -210,8 +210,8 @@ public sealed partial class StoryListManager : ManagerBase
         waitingForUnlock = [];
         stageInfo?.RecieveSupportList();
         IsListLoaded = true;
-        var hub = DataMgr.Instance;
-        if (hub?.eventMgr.IsInEvent() == true)
+        var hub = DataMgr.Require();
+        if (hub.eventMgr.IsInEvent() == true)
         {
             OpenStageList(ActiveEventEpisodes(), true, true);
             hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
@@ -321,7 +321,7 @@ public sealed partial class StoryListManager : ManagerBase
     public override void Close()
     {
         base.Close();
-        DataMgr.Instance?.abLoader?.UnloadAssetBundle(AB_LEFTIMAGE_NAME, true);
+        DataMgr.Require().abLoader?.UnloadAssetBundle(AB_LEFTIMAGE_NAME, true);
     }
 
     /// <summary>Slides the named picture of the left-pictures bundle in from the left; a missing picture changes nothing.</summary>

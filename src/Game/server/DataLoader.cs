@@ -50,10 +50,10 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         connecting = false;
         DataWWW.PanelOff();
         TouchRejecter.TouchWWW(true);
-        var hub = DataMgr.Instance;
-        if (hub is not null) hub.auth = UserAuth.instance;
-        hub?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
-        hub?.eventMgr.EndEvent();
+        var hub = DataMgr.Require();
+        hub.auth = UserAuth.instance;
+        hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        hub.eventMgr.EndEvent();
         TrackSession();
         string scene;
         if (State.Instance?.ChkStateWarning("") == State.StateErr.APP_STATE_TUTORIAL)
@@ -122,7 +122,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         DataWWW.Init();
         DataWWW.EntryUrl(postType);
         var flag = new ReceptionRequestFlag { isAll = isFirst };
-        if (isFirst) DataMgr.Instance?.HomeAllInit();
+        if (isFirst) DataMgr.Require().HomeAllInit();
         flag.EntryServer();
         var request = DataWWW.POST(() => HomeCallback(callback));
         if (request is not null) yield return request;
@@ -132,16 +132,13 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
     public void HomeCallback(Action? callback)
     {
         if (State.Instance is { } state) state.isHome = false;
-        var hub = DataMgr.Instance;
-        if (hub is not null)
-        {
-            hub.user.AllRecieveServer(false);
-            hub.CommonRecieveServer(false);
-            hub.memoria.Expand.RecieveServer();
-            hub.memoria.Update.RecieveServer();
-            hub.eventMgr.RecieveServer();
-            if (isFirst) hub.eventMgr.EndEvent();
-        }
+        var hub = DataMgr.Require();
+        hub.user.AllRecieveServer(false);
+        hub.CommonRecieveServer(false);
+        hub.memoria.Expand.RecieveServer();
+        hub.memoria.Update.RecieveServer();
+        hub.eventMgr.RecieveServer();
+        if (isFirst) hub.eventMgr.EndEvent();
         isFirst = false;
         DataWWW.PanelOff();
         callback.Call();

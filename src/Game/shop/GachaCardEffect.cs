@@ -219,7 +219,7 @@ public sealed class GachaCardEffect : Component
         }
         if (imageBlur is not null) imageBlur.Texture = null;
         ReleaseTextures();
-        if (unitIndex >= 0) DataMgr.Instance?.abLoader?.UnloadUnitAssetBundle(ABLoader.EnumUnitImageType.CardDetail, unitIndex, true);
+        if (unitIndex >= 0) DataMgr.Require().abLoader?.UnloadUnitAssetBundle(ABLoader.EnumUnitImageType.CardDetail, unitIndex, true);
     }
 
     protected override void OnDestroy() => ReleaseTextures();

@@ -133,7 +133,7 @@ public partial class GachaEffectManager : ManagerBase
 
     public override void Close()
     {
-        DataMgr.Instance?.abLoader?.UnloadAssetBundle(ASSETBUNDLE_NAME_GACHA_PARTS, true);
+        DataMgr.Require().abLoader?.UnloadAssetBundle(ASSETBUNDLE_NAME_GACHA_PARTS, true);
         base.Close();
     }
 

@@ -117,7 +117,7 @@ public partial class GachaManager : ManagerBase
     public Image? imageBg;
 
     /// <summary>Unloads the gacha screen's pictures.</summary>
-    public void UnloadAssetBundle() => DataMgr.Instance?.abLoader?.UnloadAssetBundle(assetBundleName, true);
+    public void UnloadAssetBundle() => DataMgr.Require().abLoader?.UnloadAssetBundle(assetBundleName, true);
 
     /// <summary>A picture of the screen's bundle; none for an empty name.</summary>
     public static Sprite? LoadSprite(string filename) =>
@@ -307,7 +307,7 @@ public partial class GachaManager : ManagerBase
         }
         made?.Destroy();
         gachaEffectCtrl = null;
-        DataMgr.Instance?.abLoader?.UnloadAssetBundle(GachaPrefabBundle, true);
+        DataMgr.Require().abLoader?.UnloadAssetBundle(GachaPrefabBundle, true);
         Brenik.Util.TouchRejecter.Touch(true);
         SoundUtil.Bgm.Play(BGM_NAME);
         yield return Fade.CoBlackIn(FadeTime);

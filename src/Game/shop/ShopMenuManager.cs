@@ -142,8 +142,8 @@ public partial class ShopMenuManager : Component
 
     private void RequestShopList()
     {
-        var hub = DataMgr.Instance;
-        var inEvent = hub?.eventMgr.IsInEvent() == true && mode == ShopManager.ShopMode.Event;
+        var hub = DataMgr.Require();
+        var inEvent = hub.eventMgr.IsInEvent() == true && mode == ShopManager.ShopMode.Event;
         DataWWW.Init();
         if (inEvent)
         {
@@ -297,7 +297,7 @@ public partial class ShopMenuManager : Component
     public void ShowInfoDialog(ShopXmlData.Trade trade)
     {
         SoundUtil.SseClickOk();
-        CommonItemInfoWindow.Instance?.OpenTrade(trade);
+        CommonItemInfoWindow.Require().OpenTrade(trade);
     }
 
     /// <summary>The locked arena-coin shop: the rank that opens it (ranks shown one higher than stored).</summary>

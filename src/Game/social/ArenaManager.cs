@@ -367,7 +367,7 @@ public partial class ArenaManager : ManagerBase
             Window.Dialog.Confirm(Object, "更新", "対戦相手を更新しますか？", nameof(DoOpponentListUpdate), "", null, PrjCfg.ConfirmStyle.YesNo);
             return;
         }
-        var items = DataMgr.Instance!.item;
+        var items = DataMgr.Require().item;
         var price = items.GetStonePay(eStonePay.ArenaChangeCount);
         Window.Dialog.Cost(Object, "更新回数の回復",
             "残り更新回数が０回です。\n" + items.GetName(eCategory.Stone, 1) + "を@個消費すると更新回数を全回復できます。\n消費しますか？", price,
@@ -470,7 +470,7 @@ public partial class ArenaManager : ManagerBase
             else StartArena();
             return;
         }
-        var items = DataMgr.Instance!.item;
+        var items = DataMgr.Require().item;
         var price = items.GetStonePay(eStonePay.ArenaLimitCount);
         Window.Dialog.Cost(Object, "挑戦回数の回復",
             "残り挑戦回数が０回です。\n" + items.GetName(eCategory.Stone, 1) + "を@個消費すると挑戦回数を1回復します。\n消費しますか？", price,
@@ -496,7 +496,7 @@ public partial class ArenaManager : ManagerBase
     {
         var reply = new ArenaStartResult { result = -1 };
         reply.RecieveServer();
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var battle = DataWWW.RecieveData(PrjCfg.DataWWWFieldType.BattleData);
         switch (reply.result)
         {

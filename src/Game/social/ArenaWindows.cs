@@ -403,7 +403,7 @@ public sealed class ArenaResultWindow : Component
     public static void Show(SceneObject battleRoot, Action next)
     {
         var data = new ArenaResultData();
-        if (!data.RecieveServer() || data.getPoint == 0 || Window.Instance?.MenuOnCvs is not { } canvas)
+        if (!data.RecieveServer() || data.getPoint == 0 || Window.Require().MenuOnCvs is not { } canvas)
         {
             next();
             return;

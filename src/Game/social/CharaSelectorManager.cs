@@ -76,7 +76,7 @@ public partial class CharaSelectorManager : ManagerBase
             Close();
             return;
         }
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var own = hub.user.data.userProfile ?? new User.UserProfile();
         var edit = new User.UserProfile();
         edit.FromJson(own.ToJson());
@@ -151,10 +151,10 @@ public sealed class CharaSelectorVeskPanel : Component
     /// <summary>Fills the faction's icons; whether it holds any.</summary>
     public bool Setup(int veskIndex, CharaSelectorManager manager)
     {
-        var hub = DataMgr.Instance;
-        if (textVeskName is not null && hub?.unitData?.veskTable is { } factions && veskIndex < factions.Count) textVeskName.Text = factions[veskIndex].name;
+        var hub = DataMgr.Require();
+        if (textVeskName is not null && hub.unitData?.veskTable is { } factions && veskIndex < factions.Count) textVeskName.Text = factions[veskIndex].name;
         var any = 0;
-        foreach (var row in hub?.storyData?.listCharacterStory ?? [])
+        foreach (var row in hub.storyData?.listCharacterStory ?? [])
         {
             if (!row.enable || row.vesk != veskIndex || iconTemplate is null || rectMembers is null) continue;
             var made = SceneObject.Instantiate(iconTemplate.Object, rectMembers);

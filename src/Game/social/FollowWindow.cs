@@ -23,8 +23,8 @@ public sealed class FollowWindow : Component
     /// <summary>Opens the offer on the dialog canvas, built on first use; the continuation runs when it ends.</summary>
     public static void Open(Action? callback)
     {
-        var hub = DataMgr.Instance;
-        if (hub?.supportProfile is not { userID: { Length: > 2 } id } || hub.user.data.followList.Contains(id) || Window.Instance?.FadeOnCvs is not { } canvas)
+        var hub = DataMgr.Require();
+        if (hub.supportProfile is not { userID: { Length: > 2 } id } || hub.user.data.followList.Contains(id) || Window.Require().FadeOnCvs is not { } canvas)
         {
             callback?.Invoke();
             return;
@@ -36,8 +36,8 @@ public sealed class FollowWindow : Component
     public void OpenWindow(Action? callBack)
     {
         this.callBack = callBack;
-        var hub = DataMgr.Instance;
-        if (hub?.supportProfile is not { } profile || profile.userID is null || hub.user.data.followList.Contains(profile.userID))
+        var hub = DataMgr.Require();
+        if (hub.supportProfile is not { } profile || profile.userID is null || hub.user.data.followList.Contains(profile.userID))
         {
             callBack?.Invoke();
             return;
@@ -67,7 +67,7 @@ public sealed class FollowWindow : Component
             Window.Dialog.Alert(Object, "エラー", ProfileManager.FollowMessages[result.result], closes ? nameof(CloseWindow) : "");
             return;
         }
-        var follows = DataMgr.Instance!.user.data.followList;
+        var follows = DataMgr.Require().user.data.followList;
         if (userProfile?.userID is { } id && !follows.Contains(id)) follows.Add(id);
         Window.Dialog.Alert(Object, "フォロー", "フォローしました。", nameof(CloseWindow));
         TouchRejecter.TouchWWW(true);

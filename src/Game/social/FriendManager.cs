@@ -74,7 +74,7 @@ public partial class FriendManager : ManagerBase
     public override void Close()
     {
         base.Close();
-        DataMgr.Instance?.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
+        DataMgr.Require().abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
     }
 
     public void CloseWithSe()
@@ -86,9 +86,9 @@ public partial class FriendManager : ManagerBase
     /// <summary>The cap: the <c>friend</c> value of the account's rank row.</summary>
     public static int Cap()
     {
-        var hub = DataMgr.Instance;
-        var rows = hub?.rankData?.rankTable;
-        var rank = hub?.user.data.rank ?? 0;
+        var hub = DataMgr.Require();
+        var rows = hub.rankData?.rankTable;
+        var rank = hub.user.data.rank;
         return rows is not null && (uint)rank < (uint)rows.Count ? rows[rank].friend : 0;
     }
 

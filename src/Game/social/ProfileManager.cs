@@ -92,8 +92,8 @@ public partial class ProfileManager : ManagerBase
 
     public void InitOwner(SceneObject? prevGameObject)
     {
-        var hub = DataMgr.Instance;
-        var own = hub?.user.data.userProfile ?? new User.UserProfile();
+        var hub = DataMgr.Require();
+        var own = hub.user.data.userProfile ?? new User.UserProfile();
         tmpProfile = Copy(own);
         friend = false;
         ShowRank(hub);
@@ -257,7 +257,7 @@ public partial class ProfileManager : ManagerBase
     public void FromSaverCallback()
     {
         TouchRejecter.Touch(true);
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         hub.CommonRecieveServer(false);
         var reply = new User.UserProfile();
         var accepted = reply.RecieveServer(PrjCfg.DataWWWFieldType.UserProfile) ? reply : null;
@@ -303,7 +303,7 @@ public partial class ProfileManager : ManagerBase
     public void UnloadLoadedResources()
     {
         if (favoriteChara is not null) favoriteChara.Sprite = null;
-        DataMgr.Instance?.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
+        DataMgr.Require().abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
     }
 
     public void CloseWithSe()
@@ -444,7 +444,7 @@ public partial class ProfileManager : ManagerBase
     {
         if (!ResultCheck()) return;
         var id = tmpProfile.userID ?? "";
-        var follows = DataMgr.Instance!.user.data.followList;
+        var follows = DataMgr.Require().user.data.followList;
         if (!follows.Contains(id)) follows.Add(id);
         Window.Dialog.Alert(Object, "フォロー", "フォローしました。", nameof(Close));
         friendManager?.AddFollow(tmpProfile);

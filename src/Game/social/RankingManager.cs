@@ -241,7 +241,7 @@ public partial class RankingManager : ManagerBase
     public void RankingListCallBack()
     {
         Read();
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var compensation = new RankingCompensation();
         var paid = compensation.RecieveServer();
         if (paid)

@@ -21,12 +21,12 @@ public sealed class Reward : Component
 
     public static List<RankingXmlData.Border>? Brackets(int rankingIndex, RankingManager.RankingType kind)
     {
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         var (borders, positions) = kind switch
         {
-            RankingManager.RankingType.Normal => (hub?.rankingData?.listBorder, hub?.rankingData?.listBorderIndex),
-            RankingManager.RankingType.Arena => (hub?.arenaData?.listBorder, hub?.arenaData?.listBorderIndex),
-            _ => (hub?.eventMgr.eventData?.eventRanking?.listBorder, hub?.eventMgr.eventData?.eventRanking?.listBorderIndex),
+            RankingManager.RankingType.Normal => (hub.rankingData?.listBorder, hub.rankingData?.listBorderIndex),
+            RankingManager.RankingType.Arena => (hub.arenaData?.listBorder, hub.arenaData?.listBorderIndex),
+            _ => (hub.eventMgr.eventData?.eventRanking?.listBorder, hub.eventMgr.eventData?.eventRanking?.listBorderIndex),
         };
         if (borders is null || positions is null || (uint)rankingIndex >= (uint)positions.Count) return null;
         var at = positions[rankingIndex];
@@ -35,11 +35,11 @@ public sealed class Reward : Component
 
     private static XmlTableCommon.TimeLimit? Period(int rankingIndex, RankingManager.RankingType kind)
     {
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         return kind switch
         {
-            RankingManager.RankingType.Normal when hub?.rankingData?.listRanking is { } rows && (uint)rankingIndex < (uint)rows.Count => rows[rankingIndex].timeLimit,
-            RankingManager.RankingType.Arena when hub?.arenaData?.listArenaRanking is { } rows && (uint)rankingIndex < (uint)rows.Count => rows[rankingIndex].timeLimit,
+            RankingManager.RankingType.Normal when hub.rankingData?.listRanking is { } rows && (uint)rankingIndex < (uint)rows.Count => rows[rankingIndex].timeLimit,
+            RankingManager.RankingType.Arena when hub.arenaData?.listArenaRanking is { } rows && (uint)rankingIndex < (uint)rows.Count => rows[rankingIndex].timeLimit,
             _ => null,
         };
     }
@@ -57,9 +57,9 @@ public sealed class Reward : Component
     /// <summary>The favourite character's ranking-result line, as its own routine.</summary>
     public static void PlayRankingVoice()
     {
-        var hub = DataMgr.Instance;
-        var id = hub?.user.data.userProfile?.favoriteCharaId ?? -1;
-        if (hub?.unitData?.characterInfo is { } rows && (uint)id < (uint)rows.Count && rows[id].rankingResult is { Count: > 0 } labels)
+        var hub = DataMgr.Require();
+        var id = hub.user.data.userProfile?.favoriteCharaId ?? -1;
+        if (hub.unitData?.characterInfo is { } rows && (uint)id < (uint)rows.Count && rows[id].rankingResult is { Count: > 0 } labels)
             SystemVoice.Play(labels[0]);
     }
 

@@ -15,6 +15,7 @@ public static class SocialArt
     /// <summary>The bundle's sprites by name, or null when the content has no such bundle.</summary>
     public static Func<string, Sprite?>? Open()
     {
+        // A developer scene built on its own lays its plates out before the hub is there; they draw plain then.
         if (FileManager.FileManager.GetCRC(Bundle) == 0 || DataMgr.Instance?.abLoader is not { } loader) return null;
         var bundle = loader.OpenAssetBundle(Bundle);
         if (bundle is null) return null;

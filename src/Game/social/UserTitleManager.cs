@@ -204,7 +204,7 @@ public partial class UserTitleManager : ManagerBase
     public void FromSaverCallback()
     {
         TouchRejecter.Touch(true);
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var reply = new User.UserProfile();
         var stored = reply.RecieveServer(PrjCfg.DataWWWFieldType.UserProfile);
         if (stored && hub.user.data.userProfile is { } own) own.userTitle = reply.userTitle;

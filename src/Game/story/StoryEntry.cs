@@ -103,8 +103,8 @@ public sealed class StoryEntry : Component
 
     private static Common.FitWindow? OpenQuestion(string title)
     {
-        var window = Common.Window.Instance;
-        foreach (var canvas in new[] { window?.FadeOnCvs, window?.MenuOnCvs })
+        var window = Common.Window.Require();
+        foreach (var canvas in new[] { window.FadeOnCvs, window.MenuOnCvs })
             for (var i = 0; canvas is not null && i < canvas.ChildCount; i++)
                 if (canvas.GetChild(i).GetComponent<Common.FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } fit && fit.wndInfo.txtTitle == title)
                     return fit;

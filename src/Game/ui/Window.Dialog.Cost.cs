@@ -23,7 +23,7 @@ public partial class Window
             var wndObj = Open(CanvasOrder.OnMenu);
             var wnd = wndObj?.GetComponent<WindowBase>();
             if (wnd is null) return;
-            var panelObj = wndw!.GetAddObjs(AddObj.Cost);
+            var panelObj = wndw.GetAddObjs(AddObj.Cost);
             var panel = panelObj?.GetComponent<CostPanel>();
             panel?.SetMsg((szText ?? "").Replace("@", iValue.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal));
             if (panel is not null && eCostItemType == CostItemType.Jewel) FillLine(panel, 0, 0, iValue);
@@ -38,7 +38,7 @@ public partial class Window
             string? szCtrFunc = "", CS eStyle = CS.OkCancel)
         {
             SetWindow();
-            var panelObj = wndw?.GetAddObjs(eAddObj);
+            var panelObj = wndw.GetAddObjs(eAddObj);
             var panel = panelObj?.GetComponent<CostPanel>();
             MessageAnalyze(szMessage, out var texts, out var items);
             if (panel is not null)
@@ -94,7 +94,6 @@ public partial class Window
         private static void FillLine(CostPanel panel, int line, int sprite, long cost)
         {
             var host = wndw;
-            if (host is null) return;
             var balance = host.StoneBalance();
             if (sprite < host.itemSprtList.Count) panel.SetItemImg(line, host.itemSprtList[sprite]);
             panel.SetNowText(line, balance);

@@ -111,7 +111,7 @@ public partial class Window
         {
             TitleAndMessage(szMessageStr, out var title, out var message);
             SetWindow();
-            Confirm(thisGameObj, title, message, wndw?.GetAddObjs(eAddObj), szOkFunc, szNgFunc, szCtrFunc, eStyle,
+            Confirm(thisGameObj, title, message, wndw.GetAddObjs(eAddObj), szOkFunc, szNgFunc, szCtrFunc, eStyle,
                 restoreObj, eCanvasOrder);
         }
 
@@ -121,7 +121,7 @@ public partial class Window
             string? szNgFunc = "", CS eStyle = CS.AgreeDontAgree)
         {
             SetWindow();
-            var panelObj = wndw?.GetAddObjs(AddObj.TextScrollView);
+            var panelObj = wndw.GetAddObjs(AddObj.TextScrollView);
             var panel = panelObj?.GetComponent<TextScrollVeiw>();
             if (panelObj is null || panel is null) return;
             FillScrollText(panel, szText ?? "");
@@ -137,7 +137,7 @@ public partial class Window
             var wnd = wndObj?.GetComponent<WindowBase>();
             if (wnd is null) return;
             wnd.resultCallback = NameReader;
-            var panel = wndw?.GetAddObjs(AddObj.NameInput);
+            var panel = wndw.GetAddObjs(AddObj.NameInput);
             if (string.IsNullOrEmpty(szNgFunc)) CommonAlert(wndObj, thisGameObj, szTitle, "", szOkFunc, panel);
             else CommonConfirm(wndObj, thisGameObj, szTitle, "", szOkFunc, szNgFunc, panel, CS.OkCancel);
         }

@@ -20,7 +20,7 @@ public partial class Window
 
         // The window host of the running game. The lifetime base's accessor finds it per engine runtime, so two
         // games in one process (tests side by side) never open dialogs on each other's host.
-        private static Window? wndw => Instance;
+        private static Window wndw => Require();
 
         /// <summary>The last text read from a name-input dialog; every form resets it.</summary>
         public static string nameInputText = "";
@@ -74,8 +74,7 @@ public partial class Window
         private static SceneObject? Open(CanvasOrder canvas)
         {
             SetWindow();
-            if (wndw is null) Log.Error($"No window host '{HostObjectName}' is loaded; the dialog was not opened.");
-            return wndw?.Init(Style.Fit, canvas);
+            return wndw.Init(Style.Fit, canvas);
         }
 
         // The centre rule, the calling object and the showing, shared by every form.

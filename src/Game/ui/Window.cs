@@ -63,6 +63,11 @@ public sealed partial class Window : SingletonComponent<Window>
 
     public enum KiyakuType { Appli, Stone, Syotori }
 
+    /// <summary>The window host every dialog opens on: it throws, saying so, when no host has been built (the manager
+    /// scene builds it at start-up; a screen or test started without the manager scene builds it first).</summary>
+    public static Window Require() => Instance
+        ?? throw new InvalidOperationException($"The window host '{HostObjectName}' is not loaded; the manager scene builds it at start-up (a scene or test started on its own calls WindowDialogBuilder.Build() first).");
+
     protected override void OnCreate() => IsAwake(this);
 
     /// <summary>

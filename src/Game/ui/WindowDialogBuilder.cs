@@ -41,7 +41,7 @@ public static class WindowDialogBuilder
         var theme = GameTheme.Look;
         var host = hostObj.AddComponent<Window>();
         host.look = look;
-        host.StoneBalance = static () => Brenik.TamsineVesk.DataMgr.Instance?.item.StoneTotal() ?? 0;
+        host.StoneBalance = static () => Brenik.TamsineVesk.DataMgr.Require().item.StoneTotal();
 
         UiBuilder.Canvas(Window.AddObjsCanvasName, SortingLayer, AddObjsOrder, theme, home => host.addObjList =
         [

@@ -46,7 +46,7 @@ public sealed partial class ExtraBoardsMgr : ManagerBase
     public Image? cardImage, cardFrame;
     public Sprite?[] iconSprites = [], graySprites = [], cardFrameSprites = [], mapSprites = [];
 
-    private static DataMgr Hub => DataMgr.Instance!;
+    private static DataMgr Hub => DataMgr.Require();
 
     /// <summary>Shows the board of owned unit <paramref name="idx"/>; <paramref name="callBack"/> runs when it closes.
     /// A unit whose board the master data lacks (or whose board's cells differ from its rarity's) does not open.</summary>

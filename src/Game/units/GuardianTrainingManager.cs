@@ -47,7 +47,7 @@ public sealed class GuardianTrainingManager : ManagerBase, IClosedByCommonMenu
     public readonly List<UnitPresentItem> leaveThingsUpUnitPresentItems = [];
     public readonly List<(int Menu, long Num)> leaveThingsUp = [];
 
-    private static DataMgr Hub => DataMgr.Instance!;
+    private static DataMgr Hub => DataMgr.Require();
     private static List<ItemXmlData.GuardianItemMenu> Menu => Hub.itemData?.listGuardianItemMenu ?? [];
     private GuardianMgr.Guardian Guardian => Hub.guardian.guardianList[guardianIndex];
 

@@ -251,7 +251,7 @@ public sealed partial class PartyListManager
     /// is 0), at most <paramref name="slots"/>; equal strengths go by unit index.</summary>
     public static List<int> RecommendedUnits(int elementChoice, int slots)
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var training = hub.user.data.trainingUnitList;
         var candidates = new List<(int Id, int War)>();
         foreach (var (id, unit) in hub.unit.data.unitList)
@@ -298,7 +298,7 @@ public sealed partial class PartyListManager
     {
         if (SwallowAfterFlick()) return;
         SoundUtil.SseClickOk();
-        var items = DataMgr.Instance!.item;
+        var items = DataMgr.Require().item;
         var price = items.GetStonePay(eStonePay.PartySlot);
         var holding = items.StoneTotal();
         FlickOff();
@@ -321,8 +321,8 @@ public sealed partial class PartyListManager
 
     public void PartyExtensionFromServerCallback()
     {
-        DataMgr.Instance!.CommonRecieveServer(false);
-        var stored = DataMgr.Instance.user.partyData.list.Count;
+        DataMgr.Require().CommonRecieveServer(false);
+        var stored = DataMgr.Require().user.partyData.list.Count;
         while (partyList.list.Count < stored)
             partyList.list.Add(new User.PartyData.Unit { unit = [.. Enumerable.Repeat(-1, PrjCfg.PARTY_MEMBER_MAX)] });
         if (unlockEffect is not null && unlockEffect.timeline is not null)
@@ -381,7 +381,7 @@ public sealed partial class PartyListManager
         this.isSubMenu = isSubMenu;
         isClosePartyListEnd = false;
         lastCloseKeptOpen = false;
-        var decision = SaveDecision(partyList, DataMgr.Instance!.user.partyData, page, OpenedOverArena(prevGameObject) || battleListStageInfo is not null);
+        var decision = SaveDecision(partyList, DataMgr.Require().user.partyData, page, OpenedOverArena(prevGameObject) || battleListStageInfo is not null);
         var noMember = decision == CloseDecision.Refused;
         Routine? request = null;
         if (decision == CloseDecision.Save)
@@ -411,7 +411,7 @@ public sealed partial class PartyListManager
                 isOpenDialog = true;
                 Window.Dialog.Alert(Object, TITLE_ERROR, MSG_NOT_SAVED, nameof(CloseDialog));
             }
-            DataMgr.Instance.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.PartyList, true);
+            DataMgr.Require().abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.PartyList, true);
             yield break;
         }
         if (noMember)
@@ -460,7 +460,7 @@ public sealed partial class PartyListManager
     {
         TouchRejecter.Touch(true);
         TouchRejecter.TouchWWW(true);
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         hub.user.partyData.RecieveServer();
         hub.user.partyData.partyIndex = partyList.partyIndex;
         if (OpenedOverArena(prevGameObject)) arenaManager!.SelectTeam(partyList.partyIndex);
@@ -472,6 +472,6 @@ public sealed partial class PartyListManager
     public override void Close()
     {
         base.Close();
-        DataMgr.Instance?.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.PartyList, true);
+        DataMgr.Require().abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.PartyList, true);
     }
 }

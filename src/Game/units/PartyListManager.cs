@@ -134,7 +134,7 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
         isOpenDialog = false;
         this.battleListStageInfo = battleListStageInfo;
         if (first) FirstOpen();
-        var stored = DataMgr.Instance!.user.partyData;
+        var stored = DataMgr.Require().user.partyData;
         partyList = new User.PartyData
         {
             partyIndex = OpenedOverArena(prevGameObject) ? arenaManager!.indexTeam
@@ -193,7 +193,7 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
     public void PartyListRefresh()
     {
         if (first) return;
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         hub.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.PartyList, true);
         var storedCount = hub.user.partyData.list.Count;
         if (page >= storedCount)
@@ -271,7 +271,7 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
     public void PageCheck()
     {
         SetText(partyIndexText, (page + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
-        var stored = DataMgr.Instance!.user.partyData.list.Count;
+        var stored = DataMgr.Require().user.partyData.list.Count;
         for (var i = 0; i < PartyListButtons.Count; i++)
             PartyListButtons[i].SetButton(i == page ? PartyListButton.ButtonState.Selected
                 : i >= stored ? PartyListButton.ButtonState.Close : PartyListButton.ButtonState.Open);

@@ -179,7 +179,7 @@ public static class TrainingLayout
         r.Text("Time", MenuTime(training.duration), Rects.At(TextAnchor.LowerLeft, 160, 40, x: x, y: 6), size: 22f, align: TextAnchor.MiddleLeft, color: Dim);
         var list = training.drop >= 0 && training.drop < drops.Count ? drops[training.drop].trainingDrop ?? [] : [];
         for (var k = 0; k < list.Count && k < 4; k++)
-            r.Image("Drop" + k, Rects.At(TextAnchor.MiddleLeft, 56, 56, x: (picture is null ? 390 : 420) + k * 60), DataMgr.Instance!.item.GetSprite(list[k].item!.category, list[k].item!.id));
+            r.Image("Drop" + k, Rects.At(TextAnchor.MiddleLeft, 56, 56, x: (picture is null ? 390 : 420) + k * 60), DataMgr.Require().item.GetSprite(list[k].item!.category, list[k].item!.id));
         var select = r.Button("Select", "選択", Rects.At(TextAnchor.MiddleRight, 160, 64, x: -16), () =>
         {
             Brenik.Lib.SoundUtil.SseClickOk();
@@ -191,7 +191,7 @@ public static class TrainingLayout
     public static void FillStartDialog(TrainingManager t, int unitIndex, bool inParty)
     {
         var panel = t.panels;
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         if (hub.unit.data.unitList.TryGetValue(unitIndex, out var unit)) panel.startUnit.Text = unit.title + unit.name;
         panel.startCard.SetData(unitIndex, UnitIconController.UnitIconType.Training);
         panel.startCard.Object.SetActive(true);
@@ -224,7 +224,7 @@ public static class TrainingLayout
     public static long FillFinishDialog(TrainingManager t)
     {
         var panel = t.panels;
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var count = hub.item.GetNum(TrainingManager.categoryExpressPass, TrainingManager.indexExpressPass);
         var rows = hub.itemData?.listUseItem;
         panel.finishName.Text = rows is not null && TrainingManager.indexExpressPass < rows.Count ? rows[TrainingManager.indexExpressPass].name : "";
@@ -239,7 +239,7 @@ public static class TrainingLayout
     public static void ShowResult(TrainingManager t, TrainingManager.TrainingFinishResult result, int unitIndex, long expBefore)
     {
         var dialog = t.panels;
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         t.resultDialog!.SetActive(true);
         dialog.resultOk.Interactable = false;
         var unit = hub.unit.data.unitList[unitIndex];
@@ -307,7 +307,7 @@ public static class TrainingLayout
         if (t.panels.resultPicture is { Sprite: not null } picture)
         {
             picture.Sprite = null;
-            DataMgr.Instance?.abLoader?.UnloadUnitAssetBundle(Brenik.Lib.ABLoader.EnumUnitImageType.CardDetailS, t.resultUnitIndex, true);
+            DataMgr.Require().abLoader?.UnloadUnitAssetBundle(Brenik.Lib.ABLoader.EnumUnitImageType.CardDetailS, t.resultUnitIndex, true);
         }
         t.resultDialog!.SetActive(false);
     }

@@ -68,7 +68,7 @@ public sealed partial class TrainingManager : ManagerBase
     private int startDuration;
     private TrainingSlot? finishing;
 
-    private static DataMgr Hub => DataMgr.Instance!;
+    private static DataMgr Hub => DataMgr.Require();
 
     protected override void OnCreate() => Instance = this;
 
@@ -383,7 +383,7 @@ public sealed partial class TrainingManager : ManagerBase
 
     protected override void OnEnable()
     {
-        if (selectedUnit != -1 && startDialog is not null && Window.Instance is not null) ShowStartDialog();
+        if (selectedUnit != -1 && startDialog is not null) ShowStartDialog();
         UnitScreenBg.Set(HomeBg.MgrMode.Training);
     }
 
@@ -391,7 +391,7 @@ public sealed partial class TrainingManager : ManagerBase
     {
         base.Close();
         foreach (var slot in listSlots) slot.DestroySkeleton();
-        DataMgr.Instance?.abLoader?.UnloadPlayerSkeletonAssetBundle(true);
+        DataMgr.Require().abLoader?.UnloadPlayerSkeletonAssetBundle(true);
     }
 
     public void CloseWithSound()

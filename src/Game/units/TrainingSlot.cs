@@ -88,7 +88,7 @@ public sealed class TrainingSlot : Component
             var units = DataMgr.Require().unitData?.unitTable;
             if (units is not null && unitIndex >= 0 && unitIndex < units.Count)
             {
-                figure = UnitFigure.Make(DataMgr.Instance!.abLoader?.LoadPlayerSkeleton(units[unitIndex].charId), skeletonGraphic);
+                figure = UnitFigure.Make(DataMgr.Require().abLoader?.LoadPlayerSkeleton(units[unitIndex].charId), skeletonGraphic);
                 if (figure is not null)
                 {
                     skeletonGraphic.SetActive(true);

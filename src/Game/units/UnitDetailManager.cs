@@ -123,7 +123,7 @@ public sealed class UnitDetailManager : ManagerBase
     /// <summary>Fills the screen for an owned unit; an id the store lacks changes nothing.</summary>
     public void SetData(int iUnitIndex, bool update, bool gachaMode)
     {
-        if (DataMgr.Instance!.unit.data.unitList.TryGetValue(iUnitIndex, out var unit)) SetData(unit, update, gachaMode);
+        if (DataMgr.Require().unit.data.unitList.TryGetValue(iUnitIndex, out var unit)) SetData(unit, update, gachaMode);
     }
 
     /// <summary>Fills the screen from a unit record, owned or not: a drawn unit the player does not hold is shown
@@ -134,7 +134,7 @@ public sealed class UnitDetailManager : ManagerBase
         isUpData = update;
         isGachaMode = gachaMode;
         skillList.Clear();
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         index = unit.index;
         useItem.targetIndex = index;
         useItem.skin = unit.skin;
@@ -206,7 +206,7 @@ public sealed class UnitDetailManager : ManagerBase
     {
         hasGuardian = false;
         var tab = (int)TabName.Guardian < selectButtonObject.Count ? selectButtonObject[(int)TabName.Guardian].Object : null;
-        if (!TutorialFinished || row.guardian is null || !DataMgr.Instance!.guardian.guardianList.TryGetValue(row.guardian.id, out var guardian))
+        if (!TutorialFinished || row.guardian is null || !DataMgr.Require().guardian.guardianList.TryGetValue(row.guardian.id, out var guardian))
         {
             if (tab is not null) LumenColor.Instance?.SetMaterial(tab);
             guardianSkinChangeButton?.Object.SetActive(false);
@@ -257,7 +257,7 @@ public sealed class UnitDetailManager : ManagerBase
     // Story ids that the story master lacks are left out.
     private void SetStories(UnitMgr.Data.UserUnit unit)
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var resources = hub.unitData?.unitResourceTable;
         var ids = resources is not null && (uint)unit.charId < (uint)resources.Count ? resources[unit.charId].characterStory : null;
         var stories = hub.storyData?.listCharacterStory;
@@ -287,7 +287,7 @@ public sealed class UnitDetailManager : ManagerBase
 
     private static bool IsOpen(StoryXmlData.Stage stage)
     {
-        var items = DataMgr.Instance!.item;
+        var items = DataMgr.Require().item;
         foreach (var need in stage.need?.item ?? [])
             if (items.GetNum(need.category, need.id) < 1) return false;
         return true;
@@ -352,7 +352,7 @@ public sealed class UnitDetailManager : ManagerBase
     public void PushChangeGuardianSkin()
     {
         SoundUtil.SseClickOk();
-        var evolution = DataMgr.Instance!.guardian.guardianList.TryGetValue(useGuardianItem.targetIndex, out var g) ? g.evolution : 0;
+        var evolution = DataMgr.Require().guardian.guardianList.TryGetValue(useGuardianItem.targetIndex, out var g) ? g.evolution : 0;
         useGuardianItem.skin = NextGuardianSkin(useGuardianItem.skin, evolution);
         SetText(guardianSkinChangeButtonText, GuardianSkinLabel(useGuardianItem.skin, evolution));
         if (guardianImage is not null) guardianImage.Sprite = GetGuardianIcon(useGuardianItem.skin);
@@ -407,7 +407,7 @@ public sealed class UnitDetailManager : ManagerBase
         isUpData = false;
         SelectTabButton(TabName.Status);
         foreach (var obj in listHideForGacha) obj.SetActive(!isGachaMode);
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         if (TutorialFinished)
         {
             if (hasGuardian && hub.guardian.guardianList.TryGetValue(useGuardianItem.targetIndex, out var g) && guardianImage is not null)
@@ -432,7 +432,7 @@ public sealed class UnitDetailManager : ManagerBase
             Close();
             return;
         }
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var unitChanged = hub.unit.data.unitList.TryGetValue(index, out var unit) && useItem.skin != unit.skin;
         var guardianChanged = hasGuardian && useGuardianItem.skin != storedGuardianSkin;
         if (!unitChanged && !guardianChanged)
@@ -456,7 +456,7 @@ public sealed class UnitDetailManager : ManagerBase
     // The stores are refilled from the reply, which carries the changed unit and the profile with its skins.
     public void CloseCallBack()
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         hub.CommonRecieveServer(false);
         isUpData = true;
         if (hasGuardian && useGuardianItem.skin != storedGuardianSkin)
@@ -473,7 +473,7 @@ public sealed class UnitDetailManager : ManagerBase
 
     public void CloseCallBack2()
     {
-        DataMgr.Instance!.CommonRecieveServer(false);
+        DataMgr.Require().CommonRecieveServer(false);
         isUpData = true;
         storedGuardianSkin = useGuardianItem.skin;
         TouchRejecter.Touch(true);

@@ -191,7 +191,7 @@ public sealed class UnitIconController : Component
 
     private void SetMarks(UnitMgr.Data.UserUnit unit)
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         goKillerUnit?.SetActive(IsKillerUnit(unit.index));
         inPartyObject?.SetActive(InAnyParty(hub.user.partyData, unit.index));
         rentalObject?.SetActive(hub.user.data.userProfile?.rentalUnit == unit.index);

@@ -56,7 +56,7 @@ public sealed class UnitPresent : Component
 
     private Routine? tapRoutine;
 
-    private static DataMgr Hub => DataMgr.Instance!;
+    private static DataMgr Hub => DataMgr.Require();
     private static List<ItemXmlData.ItemMenuData> Menu => Hub.itemData?.listPresentItemMenu ?? [];
     private UnitMgr.Data.UserUnit Unit => Hub.unit.data.unitList[useItem.targetIndex];
 

@@ -13,8 +13,8 @@ public static class UnitScreenBg
     /// (a missing bundle would raise the asset caution, whose OK leaves for the title).</summary>
     public static void OfferHelp(XmlTableCommon.eScene scene, SceneObject parent)
     {
-        var hub = DataMgr.Instance;
-        if (hub?.tutorialData?.listInformation?.Exists(r => r.scene == scene) != true) return;
+        var hub = DataMgr.Require();
+        if (hub.tutorialData?.listInformation?.Exists(r => r.scene == scene) != true) return;
         if (Brenik.FileManager.FileManager.Instance?.IsListedBundle(HelpBundle) != true) return;
         hub.ShowSystemTutorial(scene, parent.Transform, false, null);
     }

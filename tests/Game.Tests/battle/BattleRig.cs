@@ -11,8 +11,9 @@ namespace Game.Tests.battle;
 
 /// <summary>
 /// The scene "Battle" built alone on a headless runtime: a small skill table, a hand-over written by the test, a
-/// data folder and preference store of its own, and the log of every started action. No data hub, fade or window
-/// host runs, so the battle's fades end at once.
+/// data folder and preference store of its own, and the log of every started action. No data hub or fade runs, so
+/// the battle's fades end at once; the window host stands beside it, as the manager scene's does in the game, only
+/// when asked for (without one the battle's own dialogs are passed over: a failed build goes straight home).
 /// </summary>
 public sealed class BattleRig : IDisposable
 {
@@ -21,7 +22,7 @@ public sealed class BattleRig : IDisposable
     public const int EnemyHit = 7;
     public const int Heal = 8;
 
-    public BattleRig(long seed = 7)
+    public BattleRig(long seed = 7, bool windowHost = false)
     {
         Folder = Path.Combine(Path.GetTempPath(), "battle-rig-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -34,6 +35,7 @@ public sealed class BattleRig : IDisposable
         BattleManager.SeedOverride = seed;
         BattleManager.ActionObserver = (_, line) => Log.Add(line);
         BattleScene.Register(Host.Runtime);
+        if (windowHost) TestSupport.ManagerParts.AddWindowHostScene(Host.Scenes);
     }
 
     public string Folder { get; }

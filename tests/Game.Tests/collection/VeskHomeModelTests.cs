@@ -16,9 +16,10 @@ public sealed class VeskHomeModelTests : IDisposable
     {
         _host.Scenes.Register("Empty", _ => { });
         _host.Runtime.Start("Empty");
-        // The room's dialogs read the player's items from the data hub, which the manager scene builds first.
+        // The room's dialogs read the player's items from the data hub and open on the window host (a missing
+        // interior's caution too), both built first by the manager scene.
         Game.Tests.frame.TestSettings.Use();
-        new SceneObject("DataMgr").AddComponent<DataMgr>();
+        TestSupport.ManagerParts.Build();
         var root = new SceneObject("Room");
         _room = root.AddComponent<VeskHomeManager>();
         for (var p = 0; p < VeskHomeManager.numPlaces; p++) _room.listPlacement.Add(new SceneObject("Place" + p, root).AddComponent<VeskHomeFurniturePlacement>());

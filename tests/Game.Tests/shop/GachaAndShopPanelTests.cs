@@ -65,9 +65,10 @@ public sealed class GachaAndShopPanelTests : IDisposable
 
     private static ShopDialogBuy Panel()
     {
-        // The dialog reads the player's balances from the data hub, which the manager scene builds before any shop.
+        // The dialog reads the player's balances from the data hub and opens on the window host, both built by the
+        // manager scene before any shop.
         Game.Tests.frame.TestSettings.Use();
-        new SceneObject("DataMgr").AddComponent<DataMgr>();
+        TestSupport.ManagerParts.Build();
         var panel = new SceneObject("Buy").AddComponent<ShopDialogBuy>();
         panel.btnRight = new SceneObject("Right").AddComponent<Button>();
         panel.buttonIncrement = new SceneObject("Inc").AddComponent<Button>();
@@ -121,6 +122,7 @@ public sealed class GachaAndShopPanelTests : IDisposable
     [Fact]
     public void The_limited_shop_notice_announces_each_current_opening_once_and_passes_the_day_s_openings_on()
     {
+        var windows = TestSupport.ManagerParts.WindowHost();
         PlayerPrefs.Use(_host.Runtime, new Preferences(Path.Combine(_folder, "prefs.json")));
         ShopLimitedShopInfo.lastOpenTime = 0;
         var clock = TestSupport.TestClock.New();
@@ -135,6 +137,7 @@ public sealed class GachaAndShopPanelTests : IDisposable
 
         notice.Setup(Json(now - 60, now + 7200, 2));
         Assert.True(notice.Object.ActiveSelf);
+        Assert.Equal(Brenik.Common.Window.MenuOnCvsPermanentChildCount + 1, windows.MenuOnCvs!.ChildCount); // its confirm
         Assert.Equal(2, ShopMenuManager.limitedShopRemain);
         Assert.Equal((int)(now - 60), PlayerPrefs.Current.GetInt(ShopLimitedShopInfo.LIMITED_SHOP_OPEN_TIME));
         Assert.StartsWith("1", notice.textTimeLimit!.Text); // about 120 minutes, in full

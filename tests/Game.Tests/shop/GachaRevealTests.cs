@@ -13,9 +13,10 @@ public sealed class GachaRevealTests : IDisposable
 
     public GachaRevealTests()
     {
-        // The reveal reads the unit table from the data hub, which the manager scene builds before any draw.
+        // The reveal reads the unit table from the data hub, and a missing card picture raises its caution on the
+        // window host; the manager scene builds both before any draw.
         Game.Tests.frame.TestSettings.Use();
-        new SceneObject("DataMgr").AddComponent<DataMgr>();
+        TestSupport.ManagerParts.Build();
     }
 
     public void Dispose() => _host.Dispose();

@@ -19,7 +19,7 @@ public sealed class CostBalanceTests : IDisposable
         new SceneObject(TouchRejecter.TransPanelName, rejecterObj).AddComponent<Image>();
         new SceneObject(TouchRejecter.TransPanelWWWName, rejecterObj).AddComponent<Image>();
         rejecterObj.AddComponent<TouchRejecter>();
-        var window = WindowDialogBuilder.Build();
+        var window = TestSupport.ManagerParts.WindowHost(); // the one the store rig built
         var opener = new SceneObject("Screen");
         _rig.Reply("ItemData{\"list\":[{\"category\":0,\"index\":0,\"num\":40},{\"category\":0,\"index\":1,\"num\":25}]}");
         _rig.Hub.CommonRecieveServer(false);

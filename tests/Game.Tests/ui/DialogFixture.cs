@@ -9,8 +9,8 @@ using Engine.Ui;
 
 namespace Game.Tests.ui;
 
-/// <summary>A scene with the window host, the touch blockers and a screen object that opens dialogs and records
-/// the handlers it receives.</summary>
+/// <summary>A scene with the data hub, the window host, the touch blockers and a screen object that opens dialogs and
+/// records the handlers it receives.</summary>
 internal sealed class DialogFixture : IDisposable
 {
     public readonly HeadlessHost Host = new();
@@ -25,7 +25,8 @@ internal sealed class DialogFixture : IDisposable
         new SceneObject(TouchRejecter.TransPanelName, rejecterObj).AddComponent<Image>();
         new SceneObject(TouchRejecter.TransPanelWWWName, rejecterObj).AddComponent<Image>();
         Rejecter = rejecterObj.AddComponent<TouchRejecter>();
-        Window = WindowDialogBuilder.Build();
+        TestSupport.ManagerParts.Hub();
+        Window = TestSupport.ManagerParts.WindowHost();
         Opener = new SceneObject("Screen").AddComponent<Screen>();
         Driver = new UiDriver(Host);
         Host.Step();

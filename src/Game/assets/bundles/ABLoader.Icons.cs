@@ -64,7 +64,7 @@ public sealed partial class ABLoader
     public void LoadDestinyCharaSprites()
     {
         if (DestinyStaging.Instance is not { } staging || !File.Exists(GetAssetBundlePath(WidgetBundle))) return;
-        var characters = DataMgr.Instance?.unitData?.characterInfo?.Count ?? 0;
+        var characters = DataMgr.Require().unitData?.characterInfo?.Count ?? 0;
         staging.charaSprites.Clear();
         for (var c = 0; c < characters; c++) staging.charaSprites.Add(LoadObject<Engine.Rendering.Sprite>(WidgetBundle, DestinyCharaName(c)));
     }

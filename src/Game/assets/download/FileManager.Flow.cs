@@ -232,7 +232,7 @@ public sealed partial class FileManager
         var rows = new List<FileInfo>();
         if (timing == Timing.Tut0)
         {
-            tutorial0UnitLst = [.. Brenik.TamsineVesk.DataMgr.Instance?.unitListTutorial ?? []];
+            tutorial0UnitLst = [.. Brenik.TamsineVesk.DataMgr.Require().unitListTutorial ?? []];
             Array.Sort(tutorial0UnitLst);
             var names = new List<string>(tutorial0UnitLst.Length);
             foreach (var id in tutorial0UnitLst) names.Add($"{UnitDetailFolder}unit_detail_{id:0000}{BundleExtension}");

@@ -68,7 +68,7 @@ public sealed partial class FileManager
     private void BindToSceneCamera()
     {
         if (objRoot?.GetComponent<Canvas>() is { } canvas
-            && Brenik.Common.Window.Instance?.FadeOnCvs?.GetComponent<Canvas>()?.RenderCamera is { } camera)
+            && Brenik.Common.Window.Require().FadeOnCvs?.GetComponent<Canvas>()?.RenderCamera is { } camera)
             canvas.RenderCamera = camera;
     }
 

@@ -48,7 +48,7 @@ public sealed class TestBattle : Component
             TouchRejecter.TouchWWW(true);
             yield break;
         }
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         hub.CommonRecieveServer(false);
         hub.questDataManager.SetBattleData(DataWWW.RecieveData(PrjCfg.DataWWWFieldType.BattleData), DataWWW.RecieveData(PrjCfg.DataWWWFieldType.PlayerParty),
             DataWWW.RecieveData(PrjCfg.DataWWWFieldType.EnemyParty), DataWWW.RecieveData(PrjCfg.DataWWWFieldType.Support),

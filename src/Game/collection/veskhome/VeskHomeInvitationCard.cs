@@ -22,13 +22,13 @@ public sealed class VeskHomeInvitationCard : Component
     {
         this.row = row;
         indexItem = row.index;
-        var hub = DataMgr.Instance;
-        var characters = hub?.unitData?.characterInfo;
+        var hub = DataMgr.Require();
+        var characters = hub.unitData?.characterInfo;
         if (textName is not null) textName.Text = $"「{(characters is not null && row.index >= 0 && row.index < characters.Count ? characters[row.index].name : "")}」";
         if (row.price is { } item)
         {
-            VeskHomeIcons.Set(imageIcon, hub?.item.GetSprite(item.category, item.id));
-            if (textNumber is not null) textNumber.Text = "x" + (hub?.item.GetNum(item.category, item.id) ?? 0);
+            VeskHomeIcons.Set(imageIcon, hub.item.GetSprite(item.category, item.id));
+            if (textNumber is not null) textNumber.Text = "x" + hub.item.GetNum(item.category, item.id);
         }
     }
 

@@ -21,8 +21,8 @@ public sealed class VeskHomeInviteConfirm : DialogCenterBase
 
     public void Setup(int itemIndex)
     {
-        var hub = DataMgr.Instance;
-        var rows = hub?.itemData?.listVeskHomeItemMenu;
+        var hub = DataMgr.Require();
+        var rows = hub.itemData?.listVeskHomeItemMenu;
         if (rows is null || itemIndex < 0 || itemIndex >= rows.Count) return;
         var row = rows[itemIndex];
         var held = row.price is { } item ? hub!.item.GetNum(item.category, item.id) : 0;

@@ -34,7 +34,8 @@ internal static class FrameResources
     }
 
     // The game data of the downloaded content when its bundle is there (the picture check reads its look lists),
-    // else an empty game-data object.
+    // else an empty game-data object. The picture check is a developer scene that may run without the manager
+    // scene, so the hub's loader is optional here.
     private static SceneObject GameDataTemplate(SceneObject parent)
     {
         var bundle = Path.Combine(Brenik.FileManager.FileManager.AssetBundlePath, Brenik.Game.BrenikGame.GameDataBundle + ".bundle");

@@ -119,11 +119,11 @@ public sealed class BrenikGame : SingletonComponent<BrenikGame>
     {
         if (gamedata is not null)
         {
-            if (DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished) return false;
+            if (DataMgr.Require().progressTutorial < DataMgr.EnumTutorial.Finished) return false;
             if (gamedata.IsAlive) gamedata.Object.Destroy();
             gamedata = null;
         }
-        DataMgr.Instance?.abLoader?.UnloadAssetBundle(GameDataBundle, true);
+        DataMgr.Require().abLoader?.UnloadAssetBundle(GameDataBundle, true);
         return true;
     }
 

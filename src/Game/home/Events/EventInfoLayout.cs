@@ -28,7 +28,7 @@ public static class EventInfoLayout
         {
             ui.Image("Back", Rects.Fill(), color: new Color(0.02f, 0.02f, 0.08f, 0.97f));
             notice.effectNewEvent = ui.Text("NewEvent", "新イベント開催！", Rects.Centre(900, 120, y: 120), size: 64f, color: new Color(1f, 0.85f, 0.3f)).Object;
-            notice.objLastImage = ui.Text("LastImage", DataMgr.Instance?.eventList?.listEvent?.Find(e => e.controlId == id2)?.name ?? id2,
+            notice.objLastImage = ui.Text("LastImage", DataMgr.Require().eventList?.listEvent?.Find(e => e.controlId == id2)?.name ?? id2,
                 Rects.Centre(1000, 100, y: -40), size: 44f, color: Color.White).Object;
             // The notice's own reveal, over its texts; a copy of the notice points at the copy's reveal.
             notice.gachaEffectManager = GachaEffectManager.Build(ui);

@@ -77,7 +77,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
 
     private IEnumerator EventDataCommunication()
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         DataWWW.Init();
         new EventId { controlId = hub.eventMgr.currentEventId }.EntryServer();
         DataWWW.EntryUrl(PrjCfg.DataWWWPostType.EventMain);
@@ -87,7 +87,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
 
     private void EventDataCallBack()
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         eventData = new EventData();
         eventData.RecieveServer();
         TouchRejecter.TouchWWW(true);
@@ -117,7 +117,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     private void ShowReward(ItemMgr.GetItem gains)
     {
         var text = new StringBuilder();
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         foreach (var entry in gains.listItemDisplay) text.Append(hub.item.GetName(entry.category, entry.index)).Append(" ×").Append(entry.num).Append('\n');
         if (rewardText is not null) rewardText.Text = text.ToString().TrimEnd('\n');
         PlayRankingVoice(hub);
@@ -155,7 +155,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
 
     public void InitEvent()
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         var events = hub.eventMgr;
         if (bg is not null) bg.Sprite = events.LoadBg();
         if (banner is not null) banner.Sprite = events.LoadBanner();
@@ -207,8 +207,8 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     /// <summary>The first bonus unit's figure, by its character; a bundle without it leaves the place empty.</summary>
     public void LoadUnitSkeletonData()
     {
-        var hub = DataMgr.Instance;
-        if (unitCanvas is null || unitObject is { IsAlive: true } || hub?.abLoader is not { } loader) return;
+        var hub = DataMgr.Require();
+        if (unitCanvas is null || unitObject is { IsAlive: true } || hub.abLoader is not { } loader) return;
         if (hub.eventMgr.killerUnitList is not [{ unit: { } first }, ..]) return;
         var units = hub.unitData?.unitTable;
         if (units is null || first.id < 0 || first.id >= units.Count) return;

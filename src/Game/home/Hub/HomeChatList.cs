@@ -26,12 +26,12 @@ public sealed class HomeChatList : DialogCenterBase
     {
         _home = homeManager;
         Listed.Clear();
-        var hub = DataMgr.Instance;
-        var chats = hub?.albumData?.listChatMenu is { } lists && charId >= 0 && charId < lists.Count ? lists[charId].listChatMenu ?? [] : [];
+        var hub = DataMgr.Require();
+        var chats = hub.albumData?.listChatMenu is { } lists && charId >= 0 && charId < lists.Count ? lists[charId].listChatMenu ?? [] : [];
         foreach (var chat in chats)
         {
             var id = chat.price?.id ?? chat.index;
-            if (hub!.item.GetNum(eCategory.Chat, id) < 1 || hub.item.GetNum(eCategory.AlbumChat, id) > 0) continue;
+            if (hub.item.GetNum(eCategory.Chat, id) < 1 || hub.item.GetNum(eCategory.AlbumChat, id) > 0) continue;
             Listed.Add(chat);
         }
         rows?.Show([.. Listed.Select(chat => (charId, chat))]);

@@ -14,11 +14,11 @@ public sealed class LinksGateItem : Component
     public void Setup(LinksGateManager manager, ItemXmlData.LinksGateItemMenu row)
     {
         var first = row.item is { Count: > 0 } items ? items[0] : null;
-        var hub = DataMgr.Instance;
-        if (imageItem is not null && first is not null) imageItem.Sprite = hub?.item.GetSprite(first.category, first.id);
+        var hub = DataMgr.Require();
+        if (imageItem is not null && first is not null) imageItem.Sprite = hub.item.GetSprite(first.category, first.id);
         if (textName is not null) textName.Text = row.name;
         if (button is null) return;
-        button.Interactable = first is not null && (hub?.item.GetNum(first.category, first.id) ?? 0) > 0;
+        button.Interactable = first is not null && hub.item.GetNum(first.category, first.id) > 0;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(() => manager.AskSpend(row));
     }

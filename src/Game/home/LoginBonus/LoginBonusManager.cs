@@ -96,9 +96,9 @@ public sealed class LoginBonusManager : ManagerBase
 
     private void PlayVoice()
     {
-        var hub = DataMgr.Instance;
-        var id = hub?.user.data.userProfile?.favoriteCharaId ?? -1;
-        if (hub?.unitData?.characterInfo is not { } rows || id < 0 || id >= rows.Count || rows[id].loginBonus is not { Count: > 0 } labels) return;
+        var hub = DataMgr.Require();
+        var id = hub.user.data.userProfile?.favoriteCharaId ?? -1;
+        if (hub.unitData?.characterInfo is not { } rows || id < 0 || id >= rows.Count || rows[id].loginBonus is not { Count: > 0 } labels) return;
         LastVoice = labels[0];
         SystemVoice.Play(labels[0]);
     }

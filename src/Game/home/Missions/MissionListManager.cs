@@ -84,11 +84,11 @@ public sealed class MissionListManager : ManagerBase
         missionKind = eMissionKind.Destiny;
         this.charId = new CharId { charId = charId };
         missionMgr ??= new MissionMgr();
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         if (destinyCharName is not null)
-            destinyCharName.Text = hub?.unitData?.characterInfo is { } rows && charId >= 0 && charId < rows.Count ? rows[charId].name : "";
+            destinyCharName.Text = hub.unitData?.characterInfo is { } rows && charId >= 0 && charId < rows.Count ? rows[charId].name : "";
         if (destinyPoint is not null)
-            destinyPoint.Text = (hub is not null && hub.chara.charaList.TryGetValue(charId, out var c) ? c.destinyPoint : 0).ToString("#,##0", CultureInfo.InvariantCulture);
+            destinyPoint.Text = (hub.chara.charaList.TryGetValue(charId, out var c) ? c.destinyPoint : 0).ToString("#,##0", CultureInfo.InvariantCulture);
         missionMgr.Init(missionMgr, charId);
         nowCategory = eMissionCategory.Destiny;
         GetMissionListWWW();
@@ -312,7 +312,7 @@ public sealed class MissionListManager : ManagerBase
         TouchRejecter.TouchWWW(true);
         var result = new Result();
         result.RecieveServer();
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         hub.CommonRecieveServer(false);
         missionMgr!.missionList.RecieveServer();
         SetMissionLists(nowCategory);

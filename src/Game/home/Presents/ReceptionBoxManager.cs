@@ -171,7 +171,7 @@ public sealed class ReceptionBoxManager : ManagerBase
 
     public void CallBackReceptionItem()
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         receptionBoxList = new ReceptionBoxListMgr();
         receptionBoxList.RecieveServer();
         hub.CommonRecieveServer(false);

@@ -81,9 +81,9 @@ public sealed class ReceptionResultWindow : Component
         _seen.Clear();
         AlertText = string.Join("\n", lines);
         if (alertText is not null) alertText.Text = AlertText;
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         var gains = new StringBuilder();
-        if (hub?.getItem is { listItemDisplay.Count: > 0 } got)
+        if (hub.getItem is { listItemDisplay.Count: > 0 } got)
             foreach (var entry in got.listItemDisplay)
             {
                 if (gains.Length > 0) gains.Append('\n');

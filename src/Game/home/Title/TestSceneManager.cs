@@ -99,7 +99,7 @@ public sealed class TestSceneManager : Component
         });
         while (loggedIn is null) yield return null;
         if (loggedIn == false) yield break;
-        DataMgr.Instance?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        DataMgr.Require().SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
         if (FM.Instance is { } files)
         {
             files.TakeLoginFileList(auth.LoginFileListJson ?? "");

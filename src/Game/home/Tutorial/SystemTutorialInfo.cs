@@ -31,15 +31,15 @@ public sealed class SystemTutorialInfo : Component
     {
         this.scene = scene;
         actionCallback = action;
-        var hub = DataMgr.Instance;
-        buttonClose?.SetActive(hub?.IsSystemTutorialFinished(scene) == true);
+        var hub = DataMgr.Require();
+        buttonClose?.SetActive(hub.IsSystemTutorialFinished(scene) == true);
         tutorialScroll?.Clear();
         foreach (var dot in listGuids) dot.Object.Destroy();
         listGuids.Clear();
-        var row = hub?.tutorialData?.listInformation?.Find(r => r.scene == scene);
+        var row = hub.tutorialData?.listInformation?.Find(r => r.scene == scene);
         foreach (var name in row?.instruction?.image ?? [])
         {
-            var sprite = hub?.abLoader?.LoadSystemTutorialResource<Sprite>(PicturePrefix + name);
+            var sprite = hub.abLoader?.LoadSystemTutorialResource<Sprite>(PicturePrefix + name);
             if (sprite is null || pageTemplate is null || guideTemplate is null || tutorialScroll?.Content is null || transformGuids is null) continue;
             var page = SceneObject.Instantiate(pageTemplate, tutorialScroll.Content.Object);
             page.SetActive(true);
@@ -78,8 +78,8 @@ public sealed class SystemTutorialInfo : Component
         if (_closing) return;
         _closing = true;
         SoundUtil.SseClickNg();
-        var hub = DataMgr.Instance;
-        if (hub is null || hub.IsSystemTutorialFinished(scene))
+        var hub = DataMgr.Require();
+        if (hub.IsSystemTutorialFinished(scene))
         {
             Finish();
             return;

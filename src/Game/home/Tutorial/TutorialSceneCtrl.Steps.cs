@@ -236,15 +236,15 @@ public sealed partial class TutorialSceneCtrl
     /// instead of the defaults, and the episodes played are reported read.</summary>
     public static IEnumerator CoSkipTutorial()
     {
-        var hub = DataMgr.Instance;
-        var step = hub?.progressTutorial ?? DataMgr.EnumTutorial.Start;
+        var hub = DataMgr.Require();
+        var step = hub.progressTutorial;
         var vote = new TutorialVoteData();
         if (tutorialVoteDataJson.Length > 0) TryFill(vote, tutorialVoteDataJson);
         var chara = step > DataMgr.EnumTutorial.Vote ? -1
             : vote.charaData.Count > 0 ? vote.charaData[Random.Shared.Next(vote.charaData.Count)].charaId : -1;
         if (chara != -1) yield return CoSendUpdate(new TutorialUpdate { charaIndex = chara });
         var (family, first, user) = (DefaultFamilyName, DefaultFirstName, DefaultFamilyName + DefaultFirstName);
-        if (step > DataMgr.EnumTutorial.InputName && hub?.user.data.userProfile is { } profile
+        if (step > DataMgr.EnumTutorial.InputName && hub.user.data.userProfile is { } profile
             && !string.IsNullOrEmpty(profile.heroineName.familyName) && profile.heroineName.familyName != PlaceholderFamilyName)
             (family, first, user) = (profile.heroineName.familyName, profile.heroineName.firstName, profile.userName);
         // The episodes already played stay read.
@@ -252,7 +252,7 @@ public sealed partial class TutorialSceneCtrl
         {
             charaIndex = -1, familyName = family, firstName = first, userName = user, readEpisodes = EpisodesPlayedBefore(step),
         });
-        hub?.FinishTutorial();
+        hub.FinishTutorial();
         yield return Fade.CoTransScene(TitleSceneName, 0.5f, 0.5f, false, true, null, null);
     }
 

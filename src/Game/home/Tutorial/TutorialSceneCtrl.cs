@@ -208,9 +208,9 @@ public sealed partial class TutorialSceneCtrl : Component
     /// <summary>Saves the step that is ending, with the names and the story-voice choice.</summary>
     public static void SaveProgress()
     {
-        var hub = DataMgr.Instance;
-        tutorialInitData.localProgress = (int)(hub?.progressTutorial ?? EnumTutorial.Start);
-        if (hub?.user?.data?.userProfile is { } profile)
+        var hub = DataMgr.Require();
+        tutorialInitData.localProgress = (int)hub.progressTutorial;
+        if (hub.user?.data?.userProfile is { } profile)
         {
             tutorialInitData.familyName = profile.heroineName.familyName;
             tutorialInitData.firstName = profile.heroineName.firstName;
@@ -227,8 +227,7 @@ public sealed partial class TutorialSceneCtrl : Component
     public void NextPhase()
     {
         SaveProgress();
-        var hub = DataMgr.Instance;
-        if (hub is null) return;
+        var hub = DataMgr.Require();
         var preDownload = State.Instance?.IsPredowonload() == true;
         if (!(preDownload && hub.progressTutorial == EnumTutorial.Prologue03)) hub.NextTutorial();
         if (hub.progressTutorial >= EnumTutorial.Vote) SetupTutorialParty();
@@ -271,8 +270,8 @@ public sealed partial class TutorialSceneCtrl : Component
     /// <summary>Gives a new account the two-unit tutorial party; an account with a party keeps it.</summary>
     public static void SetupTutorialParty()
     {
-        var hub = DataMgr.Instance;
-        if (hub?.user is not { } user) return;
+        var hub = DataMgr.Require();
+        if (hub.user is not { } user) return;
         if (user.partyData.list.Count > 0) return;
         user.partyData.list = [new User.PartyData.Unit { unit = [battleUnits[0], battleUnits[1]] }];
         user.partyData.partyIndex = 0;

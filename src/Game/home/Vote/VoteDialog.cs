@@ -33,11 +33,11 @@ public sealed class VoteDialog : Brenik.Common.DialogCenterBase
     public void Setup(int charaIndex)
     {
         this.charaIndex = charaIndex;
-        var hub = DataMgr.Instance;
-        if (imageItem is not null) imageItem.Sprite = hub?.item?.GetSprite(XmlTableCommon.eCategory.Use, VoteManager.VoteItemIndex);
+        var hub = DataMgr.Require();
+        if (imageItem is not null) imageItem.Sprite = hub.item?.GetSprite(XmlTableCommon.eCategory.Use, VoteManager.VoteItemIndex);
         var name = VoteManager.CharacterName(charaIndex);
         if (textItem is not null) textItem.Text = string.Format(VoteManager.APPEAL_DIALOG_MSG, name);
-        owned = hub?.item?.GetNum(XmlTableCommon.eCategory.Use, VoteManager.VoteItemIndex) ?? 0;
+        owned = hub.item?.GetNum(XmlTableCommon.eCategory.Use, VoteManager.VoteItemIndex) ?? 0;
         if (textNumOwn is not null) textNumOwn.Text = string.Format("{0}個", owned);
         numVote = 1;
         SetButtons();

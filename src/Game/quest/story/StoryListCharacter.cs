@@ -50,11 +50,11 @@ public sealed class StoryListCharacter : Component
     public void Setup()
     {
         manager ??= Object.GetComponentInParent<StoryListManager>();
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         Shown.Clear();
         listActiveVeskPanels.Clear();
         StoryXmlData.CharacterStory? remembered = null;
-        foreach (var vesk in hub?.unitData?.veskTable ?? [])
+        foreach (var vesk in hub.unitData?.veskTable ?? [])
         {
             var panel = new Panel(vesk.index, vesk.name, []);
             if (listType == EnumListType.Guardian) AddGuardians(vesk, panel.Icons);
@@ -67,8 +67,8 @@ public sealed class StoryListCharacter : Component
         veskButtons?.Show(listActiveVeskPanels);
         if (scrollView is not null) scrollView.VerticalNormalizedPosition = 1f;
         if (remembered is not null) StoryListVeskPanel.OpenEpisodeList(remembered, true);
-        else hub?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
-        hub?.EnableTouchDelay();
+        else hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        hub.EnableTouchDelay();
     }
 
     /// <summary>Refreshes the new marks.</summary>
@@ -95,7 +95,7 @@ public sealed class StoryListCharacter : Component
 
     private StoryXmlData.CharacterStory? AddCharacters(UnitMgr.Vesk vesk, List<Icon> icons)
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         StoryXmlData.CharacterStory? remembered = null;
         foreach (var story in hub.storyData?.listCharacterStory ?? [])
         {
@@ -118,7 +118,7 @@ public sealed class StoryListCharacter : Component
 
     private static void AddGuardians(UnitMgr.Vesk vesk, List<Icon> icons)
     {
-        var hub = DataMgr.Instance!;
+        var hub = DataMgr.Require();
         foreach (var story in hub.storyData?.listGuardianStory ?? [])
         {
             var g = StoryListVeskPanel.GuardianOf(story);

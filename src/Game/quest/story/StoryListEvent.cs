@@ -18,9 +18,9 @@ public sealed class StoryListEvent : Component
     public void Setup()
     {
         manager ??= Object.GetComponentInParent<StoryListManager>();
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         Shown.Clear();
-        foreach (var story in hub?.storyData?.listEventStory ?? [])
+        foreach (var story in hub.storyData?.listEventStory ?? [])
         {
             if (!story.enable || !XmlTimeLimit.InPeriod(story.timeLimit, 0)) continue;
             var row = story;
@@ -28,8 +28,8 @@ public sealed class StoryListEvent : Component
         }
         rows?.Show(Shown);
         textNoStories?.SetActive(Shown.Count == 0);
-        hub?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
-        hub?.EnableTouchDelay();
+        hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        hub.EnableTouchDelay();
     }
 
     /// <summary>Every stage row of the story, never locked, in list order.</summary>

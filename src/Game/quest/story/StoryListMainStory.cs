@@ -68,8 +68,8 @@ public sealed class StoryListMainStory : Component
     public void Setup()
     {
         manager ??= Object.GetComponentInParent<StoryListManager>();
-        var hub = DataMgr.Instance;
-        var remembered = hub?.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.StoryList;
+        var hub = DataMgr.Require();
+        var remembered = hub.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.StoryList;
         var restorePart = -1;
         var list = new List<ChapterRow>();
         foreach (var part in Parts)
@@ -101,9 +101,9 @@ public sealed class StoryListMainStory : Component
                 return;
             }
         }
-        hub?.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
+        hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
         if (scrollRect is not null) scrollRect.VerticalNormalizedPosition = 1f;
-        hub?.EnableTouchDelay();
+        hub.EnableTouchDelay();
         SetInAnime();
     }
 
@@ -131,9 +131,9 @@ public sealed class StoryListMainStory : Component
         if (c < 0 || c >= GetNumChapter(p)) return list;
         var stages = Parts[p].listChapter![c].listStage ?? [];
         var count = stages.Count;
-        var hub = DataMgr.Instance;
-        if (State.Instance?.IsPredowonload() == true && hub?.progressTutorial == DataMgr.EnumTutorial.Prologue03) count = Math.Min(3, count);
-        var rank = hub?.user.data.rank ?? 0;
+        var hub = DataMgr.Require();
+        if (State.Instance?.IsPredowonload() == true && hub.progressTutorial == DataMgr.EnumTutorial.Prologue03) count = Math.Min(3, count);
+        var rank = hub.user.data.rank;
         for (var e = 0; e < count; e++)
         {
             if (!IsEpisodeOpened(p, c, e)) continue;

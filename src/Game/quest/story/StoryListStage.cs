@@ -45,12 +45,12 @@ public sealed class StoryListStage : Component
     /// <summary>Fills the list; <paramref name="restore"/> rebuilds it and slides the left picture in.</summary>
     public void Setup(Category storyCategory, List<Episode> listEpisode, bool orderReverse, bool restore)
     {
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         SetTitles(storyCategory, listEpisode, restore);
         var ordered = new StoryListStageListItem[listEpisode.Count];
         var restoreRow = -1;
         var waiting = new List<int>();
-        var home = hub?.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.StoryList;
+        var home = hub.GetHomeInitialScene() == DataMgr.EnumHomeInitialScene.StoryList;
         var tutorialDone = !StoryListManager.IsTutorial;
         for (var i = 0; i < listEpisode.Count; i++)
         {
@@ -82,7 +82,7 @@ public sealed class StoryListStage : Component
             if (restoreRow >= 0 && rows is not null && restoreRow < rows.Count) scrollRect.VerticalNormalizedPosition = 1f - (float)restoreRow / Math.Max(1, rows.Count - 1);
             else scrollRect.VerticalNormalizedPosition = 1f;
         }
-        if (hub is not null && hub.GetHomeInitialScene() != DataMgr.EnumHomeInitialScene.Home)
+        if (hub.GetHomeInitialScene() != DataMgr.EnumHomeInitialScene.Home)
         {
             hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Home, -1, -1, -1, -1);
             hub.chara.StartEffect(null);

@@ -49,7 +49,7 @@ public sealed class StoryListStageListItem
         gameobjectLocked = e.locked;
         buttonSerif = !e.isNew && !e.locked && !e.battle;
         serifGrey = buttonSerif && StoryListManager.IsTutorial;
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         switch (storyCategory)
         {
             case Category.Event:
@@ -60,17 +60,17 @@ public sealed class StoryListStageListItem
             case Category.Character:
                 look = Look.Chara;
                 var unitIndex = StoryListManager.GetStoryUnitIndex(chapterIndex, e.controlId);
-                var unit = unitIndex >= 0 ? hub?.unitData?.unitTable?.Find(u => u.index == unitIndex) : null;
+                var unit = unitIndex >= 0 ? hub.unitData?.unitTable?.Find(u => u.index == unitIndex) : null;
                 textNumber = unit is null ? "" : unit.rare.ToString();
                 textName = (unit is null ? "" : UnitName(unit)) + (unit is null ? "" : "　") + e.name;
                 break;
             case Category.Cross:
                 look = Look.Chara;
-                var cross = hub?.storyData?.listCrossStory is { } crosses && episodeIndex < crosses.Count ? crosses[episodeIndex] : null;
+                var cross = hub.storyData?.listCrossStory is { } crosses && episodeIndex < crosses.Count ? crosses[episodeIndex] : null;
                 var items = cross?.need?.item ?? [];
                 var names = new List<string>();
                 for (var i = 0; i < 2 && i < items.Count; i++)
-                    if (hub?.unitData?.unitTable?.Find(u => u.index == items[i].id) is { } u) names.Add(u.rare + " " + UnitName(u));
+                    if (hub.unitData?.unitTable?.Find(u => u.index == items[i].id) is { } u) names.Add(u.rare + " " + UnitName(u));
                 textNumber = "";
                 textName = string.Join(" × ", names) + (names.Count > 0 ? "　" : "") + e.name;
                 break;

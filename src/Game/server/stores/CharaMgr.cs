@@ -33,7 +33,7 @@ public sealed class CharaMgr
     /// <summary>Shows the favourite character's rise when it gained points; otherwise ends at once.</summary>
     public void DoRisingEffect()
     {
-        var favourite = DataMgr.Instance?.user?.data.userProfile?.favoriteCharaId ?? -1;
+        var favourite = DataMgr.Require().user.data.userProfile?.favoriteCharaId ?? -1;
         // The staging lives in the manager scene; without it (a scene of its own) the rise ends at once.
         if (effectCharaList.Contains(favourite) && charaList.TryGetValue(favourite, out var c) && DestinyStaging.Instance is { } staging)
         {

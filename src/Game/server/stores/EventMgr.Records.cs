@@ -54,7 +54,7 @@ public sealed partial class EventMgr
         public override bool RecieveServer()
         {
             if (!base.RecieveServer()) return false;
-            DataMgr.Instance?.eventMgr?.UpdateBonusStageTime(this);
+            DataMgr.Require().eventMgr.UpdateBonusStageTime(this);
             return true;
         }
 

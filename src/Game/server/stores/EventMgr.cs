@@ -36,8 +36,8 @@ public sealed partial class EventMgr
     {
         if (IsInEvent()) EndEvent();
         currentEventId = controlId;
-        var hub = DataMgr.Instance;
-        var source = hub?.abLoader?.LoadObject<SceneObject>(CreateEventAssetbundleName(controlId), EventObjectName);
+        var hub = DataMgr.Require();
+        var source = hub.abLoader?.LoadObject<SceneObject>(CreateEventAssetbundleName(controlId), EventObjectName);
         if (source is null)
         {
             // A running event must imply bound tables, so the id goes with the failure.
@@ -59,7 +59,7 @@ public sealed partial class EventMgr
             if (eventData.Object.IsAlive) eventData.Object.Destroy();
             eventData = null;
         }
-        DataMgr.Instance?.abLoader?.UnloadAssetBundle(CreateEventAssetbundleName(currentEventId), true);
+        DataMgr.Require().abLoader?.UnloadAssetBundle(CreateEventAssetbundleName(currentEventId), true);
         currentEventId = "";
     }
 
@@ -83,7 +83,7 @@ public sealed partial class EventMgr
             killerUnitList = new List<EventXmlData.KillerUnit>(eventData.listKillerUnit ?? []);
             return;
         }
-        var loader = DataMgr.Instance?.abLoader;
+        var loader = DataMgr.Require().abLoader;
         if (loader is null) return;
         var bundle = CreateEventAssetbundleName(controlId);
         var source = loader.LoadObject<SceneObject>(bundle, EventObjectName);
@@ -106,7 +106,7 @@ public sealed partial class EventMgr
     public static string CreateEventResourcePath(string eventId) => "AssetBundleData/Event/" + eventId;
 
     public T? LoadEventObject<T>(string objName) where T : class =>
-        DataMgr.Instance?.abLoader?.LoadObject<T>(GetEventAssetbundleName(), objName);
+        DataMgr.Require().abLoader?.LoadObject<T>(GetEventAssetbundleName(), objName);
 
     public Sprite? LoadBg() => MenuImage() is { } image ? LoadEventObject<Sprite>(image) : null;
 

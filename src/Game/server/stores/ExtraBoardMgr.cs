@@ -28,15 +28,15 @@ public partial class ExtraBoardMgr
     /// <summary>Adds the bonuses of the open cells to the stored unit <paramref name="unitId"/>.</summary>
     public void GetExtraBoardParam(int unitId)
     {
-        if (DataMgr.Instance?.unit?.data.unitList.TryGetValue(unitId, out var unit) == true) ApplyExtraBoardParam(unit);
+        if (DataMgr.Require().unit.data.unitList.TryGetValue(unitId, out var unit) == true) ApplyExtraBoardParam(unit);
     }
 
     /// <summary>Adds the bonuses of <paramref name="unit"/>'s open cells to that unit: battle parameters by their
     /// amount, skill cells one level each. Cells past the board's end add nothing.</summary>
     public static void ApplyExtraBoardParam(UnitMgr.Data.UserUnit unit)
     {
-        var hub = DataMgr.Instance;
-        var rows = hub?.unitData?.unitTable;
+        var hub = DataMgr.Require();
+        var rows = hub.unitData?.unitTable;
         if (rows is null || unit.index < 0 || unit.index >= rows.Count) return;
         var boardName = rows[unit.index].extraBoard;
         var names = hub!.extraboardData?.listFileNames;

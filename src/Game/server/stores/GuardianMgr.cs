@@ -55,7 +55,7 @@ public sealed class GuardianMgr : DataDataBase<GuardianMgr>
 
         internal static GuardianXmlData.Guardian? RowOf(int id)
         {
-            var rows = DataMgr.Instance?.guardianData?.listGuardian;
+            var rows = DataMgr.Require().guardianData?.listGuardian;
             return rows is not null && id >= 0 && id < rows.Count ? rows[id] : null;
         }
 

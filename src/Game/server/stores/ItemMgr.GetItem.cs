@@ -31,7 +31,7 @@ public sealed partial class ItemMgr
             listItemDisplay = [];
             newList.Clear();
             base.FromJson(szJsonStr);
-            var hub = DataMgr.Instance;
+            var hub = DataMgr.Require();
             foreach (var entry in list)
             {
                 if (IsNewGain(hub, entry)) Remember(hub, entry);

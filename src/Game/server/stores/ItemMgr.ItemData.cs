@@ -61,7 +61,7 @@ public sealed partial class ItemMgr
                 itemList = [];
                 tmpItemList = [];
                 this.category = category;
-                var table = DataMgr.Instance?.itemData;
+                var table = DataMgr.Require().itemData;
                 xmlItemData = category switch
                 {
                     eCategory.Stone => table?.listStoneItem,
@@ -92,7 +92,7 @@ public sealed partial class ItemMgr
             public long GetNum(int index, bool isPossession)
             {
                 if (category == eCategory.Unit)
-                    return DataMgr.Instance?.unit?.data.unitList.ContainsKey(index) == true ? 1 : 0;
+                    return DataMgr.Require().unit.data.unitList.ContainsKey(index) == true ? 1 : 0;
                 if (!itemList.TryGetValue(index, out var committed)) return 0;
                 return tmpItemList.TryGetValue(index, out var tentative) ? tentative.num : committed.num;
             }
@@ -140,7 +140,7 @@ public sealed partial class ItemMgr
 
             private string Text(int index, bool name)
             {
-                var hub = DataMgr.Instance;
+                var hub = DataMgr.Require();
                 if (xmlItemData is not null)
                 {
                     if (index >= 0 && index < xmlItemData.Count) return name ? xmlItemData[index].name : xmlItemData[index].comment;
@@ -151,17 +151,17 @@ public sealed partial class ItemMgr
                     case eCategory.Money:
                         return name ? CoinName : CoinComment;
                     case eCategory.Unit:
-                        var units = hub?.unitData?.unitTable;
+                        var units = hub.unitData?.unitTable;
                         if (units is null || index < 0 || index >= units.Count) return Missing(index);
                         if (name) return units[index].title + " " + units[index].name;
                         var resources = hub!.unitData!.unitResourceTable;
                         return resources is not null && index < resources.Count ? resources[index].comment : Missing(index);
                     case eCategory.Title:
-                        var titles = hub?.userTitleData?.titleTable;
+                        var titles = hub.userTitleData?.titleTable;
                         if (titles is null || index < 0 || index >= titles.Count) return Missing(index);
                         return name ? titles[index].name : titles[index].comment;
                     case eCategory.Interior:
-                        var furniture = hub?.veskHomeData?.listFurniture;
+                        var furniture = hub.veskHomeData?.listFurniture;
                         if (furniture is null || index < 0 || index >= furniture.Count) return Missing(index);
                         return name ? furniture[index].name : furniture[index].comment;
                     default:

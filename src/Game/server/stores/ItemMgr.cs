@@ -68,7 +68,7 @@ public sealed partial class ItemMgr
     /// <summary>The premium-stone price of an action: the master row when the price list has it, else the built-in price.</summary>
     public int GetStonePay(eStonePay stonePay)
     {
-        var rows = DataMgr.Instance?.itemData?.listStonePay;
+        var rows = DataMgr.Require().itemData?.listStonePay;
         var i = (int)stonePay;
         return rows is not null && rows.Count > i ? rows[i].stone : payStoneOld[i];
     }

@@ -27,7 +27,7 @@ public partial class UnitMgr
         {
             list = [];
             base.FromJson(szJsonStr);
-            var rows = DataMgr.Instance?.unitData?.unitTable;
+            var rows = DataMgr.Require().unitData?.unitTable;
             foreach (var unit in list)
             {
                 if (rows is null || unit.index < 0 || unit.index >= rows.Count)

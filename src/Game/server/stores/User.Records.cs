@@ -38,7 +38,7 @@ public partial class User
         /// <summary>The rank is the last row whose exp the player has reached; the server's rank and maximum are replaced.</summary>
         public void SetRank()
         {
-            var rows = DataMgr.Instance?.rankData?.rankTable;
+            var rows = DataMgr.Require().rankData?.rankTable;
             if (rows is null || rows.Count == 0) return;
             var r = 0;
             for (var i = 1; i < rows.Count; i++)
@@ -53,7 +53,7 @@ public partial class User
         /// <summary>The exp at which rank <paramref name="tmpRank"/> begins (−1: the current rank; past the last row: the last).</summary>
         public long GetRankExp(int tmpRank)
         {
-            var rows = DataMgr.Instance?.rankData?.rankTable;
+            var rows = DataMgr.Require().rankData?.rankTable;
             if (rows is null || rows.Count == 0) return 0;
             var r = tmpRank == -1 ? rank : tmpRank;
             if (r >= rows.Count) r = rows.Count - 1;
@@ -111,8 +111,8 @@ public partial class User
                 {
                     return false;
                 }
-                var hub = DataMgr.Instance;
-                var units = hub?.unitData?.unitTable;
+                var hub = DataMgr.Require();
+                var units = hub.unitData?.unitTable;
                 var chars = new List<int>();
                 foreach (var id in unit)
                 {
@@ -125,7 +125,7 @@ public partial class User
                     if (!chars.Contains(units[id].charId)) chars.Add(units[id].charId);
                 }
                 if (chars.Count == 0) return true;
-                var skills = hub?.unitData?.partySkillTable;
+                var skills = hub.unitData?.partySkillTable;
                 if (skills is null || chars[0] < 0 || chars[0] >= skills.Count)
                 {
                     Engine.Log.Warning($"Character {chars[0]} has no party-skill row; the party has no skill.");
@@ -148,7 +148,7 @@ public partial class User
             public int GetWarPotential(bool reset)
             {
                 if (!SetPartySkill(reset)) return warPotential;
-                var store = DataMgr.Instance?.unit?.data.unitList;
+                var store = DataMgr.Require().unit.data.unitList;
                 var sum = 0;
                 foreach (var id in unit)
                 {

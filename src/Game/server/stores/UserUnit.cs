@@ -52,7 +52,7 @@ public partial class UnitMgr
 
             private static Unit? RowOf(int id)
             {
-                var rows = DataMgr.Instance?.unitData?.unitTable;
+                var rows = DataMgr.Require().unitData?.unitTable;
                 return rows is not null && id >= 0 && id < rows.Count ? rows[id] : null;
             }
 
@@ -136,7 +136,7 @@ public partial class UnitMgr
             /// <summary>The trust level of a trust value; at or above the last row, the last level.</summary>
             public static int GetTrustLv(long lExp)
             {
-                var rows = DataMgr.Instance?.unitData?.trustTable;
+                var rows = DataMgr.Require().unitData?.trustTable;
                 if (rows is null || rows.Count == 0) return 0;
                 var i = -1;
                 while (i + 1 < rows.Count && rows[i + 1].exp <= lExp) i++;
@@ -149,7 +149,7 @@ public partial class UnitMgr
 
             public long GetTrustkExp(int iTrustLv)
             {
-                var rows = DataMgr.Instance?.unitData?.trustTable;
+                var rows = DataMgr.Require().unitData?.trustTable;
                 if (rows is null || rows.Count == 0) return 0;
                 return rows[Math.Clamp(iTrustLv, 0, rows.Count - 1)].exp;
             }
@@ -194,7 +194,7 @@ public partial class UnitMgr
 
             public long GetUnitTrustLvNextExp(int nowLv, long nowTrust)
             {
-                var rows = DataMgr.Instance?.unitData?.trustTable ?? [];
+                var rows = DataMgr.Require().unitData?.trustTable ?? [];
                 var own = nowLv == -1;
                 if (own)
                 {
@@ -218,7 +218,7 @@ public partial class UnitMgr
 
             public long GetLeaveThingsUpUnitTrustLvNextExp(int nowLv, long nowTrust, bool isAct)
             {
-                var rows = DataMgr.Instance?.unitData?.trustTable ?? [];
+                var rows = DataMgr.Require().unitData?.trustTable ?? [];
                 if (nowLv == -1)
                 {
                     nowLv = trustLevel;
@@ -250,8 +250,8 @@ public partial class UnitMgr
             public GuardianMgr.Guardian GetGurdian()
             {
                 var g = Row.guardian?.id ?? -1;
-                if (DataMgr.Instance?.guardian?.guardianList.TryGetValue(g, out var owned) == true) return owned;
-                var rows = DataMgr.Instance?.guardianData?.listGuardian;
+                if (DataMgr.Require().guardian.guardianList.TryGetValue(g, out var owned) == true) return owned;
+                var rows = DataMgr.Require().guardianData?.listGuardian;
                 var fallback = new GuardianMgr.Guardian { index = g, level = 0, levelMax = 40, tmpLevel = 0, tmpLevelMax = 40 };
                 if (rows is null || g < 0 || g >= rows.Count)
                 {
@@ -279,8 +279,8 @@ public partial class UnitMgr
                 var row = Row;
                 long[] baseValues = [maxHp + g.hp, atk + g.atk, def + g.def];
                 var buffs = new[] { new WarPotentialParamaterBuff(), new WarPotentialParamaterBuff(), new WarPotentialParamaterBuff() };
-                var hub = DataMgr.Instance;
-                var profile = hub?.user?.data.userProfile;
+                var hub = DataMgr.Require();
+                var profile = hub.user?.data.userProfile;
                 if (profile is not null)
                 {
                     var titles = hub!.userTitleData?.titleTable;
@@ -294,8 +294,8 @@ public partial class UnitMgr
                         Log.Warning($"The worn title {profile.userTitle} is not in the title table; it adds nothing.");
                     }
                 }
-                var furniture = hub?.veskHomeData?.listFurniture;
-                foreach (var id in hub?.user?.placementFurnitureList.list ?? [])
+                var furniture = hub.veskHomeData?.listFurniture;
+                foreach (var id in hub.user?.placementFurnitureList.list ?? [])
                 {
                     if (furniture is null || id < 0 || id >= furniture.Count)
                     {
@@ -351,7 +351,7 @@ public partial class UnitMgr
             {
                 skin = 1;
                 awakening = true;
-                if (DataMgr.Instance?.user?.data.userProfile is { } profile)
+                if (DataMgr.Require().user.data.userProfile is { } profile)
                 {
                     if (profile.favoriteUnit == index) profile.favoriteUnitSkin = 1;
                     if (profile.rentalUnit == index) profile.rentalUnitSkin = 1;

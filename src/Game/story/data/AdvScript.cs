@@ -53,7 +53,7 @@ public sealed partial class AdvScript : Component
 
     /// <summary>The heroine's names of the player's profile in the data hub; null before a profile came.</summary>
     public static (string Family, string First)? ProfileHeroine() =>
-        TamsineVesk.DataMgr.Instance?.user.data.userProfile?.heroineName is { } name ? (name.familyName, name.firstName) : null;
+        TamsineVesk.DataMgr.Require().user.data.userProfile?.heroineName is { } name ? (name.familyName, name.firstName) : null;
 
     /// <summary>Reads a built-in text by its path ("DefaultDatas/WS_TUTORIAL"); null when it is not built in.</summary>
     public static Func<string, string?> BuiltInText { get; set; } = BuiltInTexts.Read;

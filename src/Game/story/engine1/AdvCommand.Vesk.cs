@@ -453,7 +453,7 @@ public sealed partial class AdvCommand
         Advance(AdvLoop.Pass);
     }
 
-    private static ABLoader? Bundles => DataMgr.Instance?.abLoader;
+    private static ABLoader? Bundles => DataMgr.Require().abLoader;
 
     /// <summary>Loads the unit card picture of that asset name ("unit_card_id_A" from "unit_detail/unit_detail_id"),
     /// or removes the card for a number.</summary>

@@ -49,7 +49,7 @@ public sealed class AdvUtil : AdvDataBase
     /// <summary>True while a dialog of the window system is open.</summary>
     public static bool GetOpenDialog()
     {
-        if (Window.Instance is not { } window) return false;
+        var window = Window.Require();
         return window.MenuOnCvs is { ChildCount: > Window.MenuOnCvsPermanentChildCount }
                || window.FadeOnCvs is { ChildCount: > Window.FadeOnCvsPermanentChildCount };
     }

@@ -13,6 +13,11 @@ public sealed class CommonItemInfoWindow : SingletonComponent2<CommonItemInfoWin
 {
     public CommonItemInfo? dialog;
 
+    /// <summary>The popup the scene built for its item icons (<see cref="CommonItemInfoLayout.Build"/>); it throws,
+    /// saying so, when the scene showing an icon has not built it.</summary>
+    public static CommonItemInfoWindow Require() => Instance
+        ?? throw new InvalidOperationException($"The item-detail popup '{CommonItemInfoLayout.ObjectName}' is not loaded; the scene that shows item icons builds it (CommonItemInfoLayout.Build()).");
+
     public void OpenOwnItem(eCategory category, int index)
     {
         dialog?.Setup(category, index);

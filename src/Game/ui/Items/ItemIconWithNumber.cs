@@ -20,5 +20,5 @@ public sealed class ItemIconWithNumber : Component
     }
 
     /// <summary>The icon's tap.</summary>
-    public void ShowDetail() => CommonItemInfoWindow.Instance?.OpenGetItem(item.category, item.id, item.num);
+    public void ShowDetail() => CommonItemInfoWindow.Require().OpenGetItem(item.category, item.id, item.num);
 }

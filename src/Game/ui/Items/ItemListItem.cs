@@ -26,5 +26,5 @@ public sealed class ItemListItem : Component
     }
 
     /// <summary>The row's tap.</summary>
-    public void Clicked() => CommonItemInfoWindow.Instance?.OpenOwnItem(category, index);
+    public void Clicked() => CommonItemInfoWindow.Require().OpenOwnItem(category, index);
 }

@@ -46,12 +46,12 @@ public sealed class SimpleListObject : Component
             favoriteChara.Sprite = FavoritePicture(userProfile.favoriteCharaId);
             favoriteChara.Enabled = favoriteChara.Sprite is not null;
         }
-        var hub = DataMgr.Instance;
+        var hub = DataMgr.Require();
         if (support) ShowSupport(userProfile, hub);
         else SetText(comment, userProfile.comment);
         userTitleImage?.SetData(UserTitleImage.TitleRow(userProfile.userTitle));
         SetText(loginTime, userProfile.lastLogin);
-        followed = userProfile.userID is { } id && hub is not null && hub.user.data.followList.Contains(id);
+        followed = userProfile.userID is { } id && hub.user.data.followList.Contains(id);
         ShowFollowMark();
     }
 

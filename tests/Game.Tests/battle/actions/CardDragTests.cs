@@ -12,7 +12,7 @@ public sealed class CardDragTests
 {
     private static BattleRig Started()
     {
-        var rig = new BattleRig();
+        var rig = new BattleRig(windowHost: true);
         BattleRig.HandOver("token-drag", [BattleRig.Unit(1), BattleRig.Unit(4), BattleRig.Unit(7)],
             [BattleRig.Wave(BattleRig.Foe(0, hp: 90000), BattleRig.Foe(1, hp: 90000))]);
         rig.Start();
@@ -125,6 +125,7 @@ public sealed class CardDragTests
         ui.Click(card);
         Assert.Equal("Describe", card.lastTouch);
         Assert.True(Pauser.isPause);
+        Assert.Equal(Brenik.Common.Window.MenuOnCvsPermanentChildCount + 1, Brenik.Common.Window.Require().MenuOnCvs!.ChildCount);
         card.Resume();
         Assert.False(Pauser.isPause);
 

@@ -96,14 +96,15 @@ public sealed class TutorialRulesTests
     }
 }
 
-/// <summary>A headless runtime with a data hub at a tutorial step.</summary>
+/// <summary>A headless runtime with a data hub at a tutorial step, and the window host its notices open on.</summary>
 internal sealed class HubScope : IDisposable
 {
     public HubScope(int step)
     {
         Host.Scenes.Register("Hub", _ => { });
         Host.Runtime.Start("Hub");
-        Hub = new Engine.SceneObject("DataMgr").AddComponent<Brenik.TamsineVesk.DataMgr>();
+        Hub = TestSupport.ManagerParts.Hub();
+        TestSupport.ManagerParts.WindowHost();
         Host.Step();
         Hub.SetTutorialProgress(step);
     }

@@ -131,7 +131,6 @@ public sealed class DataMgrTests : IDisposable
     [InlineData(eScene.Shop, false, true, false)] // no row names the screen: never
     public void A_screens_help_pages_are_asked_for_while_unread_unless_its_row_has_none(eScene scene, bool read, bool force, bool asked)
     {
-        Brenik.Common.WindowDialogBuilder.Build();
         _rig.Hub.tutorialData = _rig.Table<XmlTableTutorial>(t => t.listInformation =
             [new() { scene = eScene.Home, instruction = new() { image = [] } }, new() { scene = eScene.Quest, instruction = new() { image = ["a"] } }]);
         _rig.Hub.user.data.sysTutorialFinishFlag = read ? 1L << (int)scene : 0;

@@ -20,8 +20,9 @@ public sealed class ManualClock(long unixSeconds) : TimeProvider
 }
 
 /// <summary>
-/// A data hub on the headless host with hand-made tables and a hand-turned device clock; <see cref="Reply"/> puts
-/// a reply's lines where the stores read them, as the request core does.
+/// A data hub (beside the window host, where a missing bundle's caution opens) on the headless host with hand-made
+/// tables and a hand-turned device clock; <see cref="Reply"/> puts a reply's lines where the stores read them, as
+/// the request core does.
 /// </summary>
 public sealed class StoreRig : IDisposable
 {
@@ -46,7 +47,8 @@ public sealed class StoreRig : IDisposable
             Prefs = new AccountPrefs(prefs, folder.GetPath(AccountPrefs.SecretFileName)),
             PrefsCipher = ProtocolRig.Cipher,
         });
-        Hub = new SceneObject("DataMgr").AddComponent<DataMgr>();
+        Hub = TestSupport.ManagerParts.Hub();
+        TestSupport.ManagerParts.WindowHost();
         Hub.LocalClock = Clock;
         Host.Step();
     }

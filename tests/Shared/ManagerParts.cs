@@ -1,0 +1,35 @@
+using Brenik.Common;
+using Brenik.TamsineVesk;
+using Brenik;
+using Engine;
+
+namespace TestSupport;
+
+/// <summary>
+/// The services of the manager scene that screens require, for rigs that build a screen without a whole client:
+/// the data hub and the window host, each built as the manager scene builds it. A part the current runtime already
+/// has is kept, so a rig may ask for one more than once.
+/// </summary>
+public static class ManagerParts
+{
+    public static DataMgr Hub() => DataMgr.Instance ?? new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();
+
+    public static Brenik.Common.Window WindowHost() => Brenik.Common.Window.Instance ?? WindowDialogBuilder.Build();
+
+    /// <summary>For a rig that opens a game scene on its own: a scene holding the window host is added beside the first
+    /// scene the runtime opens, as the manager scene is, so the host outlives the scene's build.</summary>
+    public static void AddWindowHostScene(SceneManager scenes)
+    {
+        scenes.Register(WindowHostScene, _ => WindowHost());
+        scenes.BeforeFirstScene += () => scenes.Load(WindowHostScene, LoadMode.Additive);
+    }
+
+    public const string WindowHostScene = "WindowHostOnly";
+
+    /// <summary>Both, the hub first as in the manager scene.</summary>
+    public static void Build()
+    {
+        Hub();
+        WindowHost();
+    }
+}
