@@ -36,15 +36,7 @@ public static class UnitGrowthLayout
             p.Rect("WindowRestore", Rects.Fill(), restore =>
             {
                 present.windowRestore = restore.Node;
-                present.shopDialogInfo = restore.Rect("ShopDialogInfo", Rects.Size(600, 260), w =>
-                {
-                    var info = w.Add<ShopDialogInfo>();
-                    info.imageIcon = w.Image("Icon", Rects.At(TextAnchor.UpperLeft, 112, 112, x: 16, y: -16)).CatchesTaps(false);
-                    info.textName = w.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 440, 40, x: 144, y: -16), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
-                    info.shopNumberofpossessions = w.Text("Possessions", "", Rects.At(TextAnchor.UpperLeft, 110, 36, x: 144, y: -64), size: 22f, align: TextAnchor.MiddleLeft, color: new Color(0.75f, 0.78f, 0.88f));
-                    info.textNumOwn = w.Text("NumOwn", "", Rects.At(TextAnchor.UpperLeft, 200, 36, x: 260, y: -64), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
-                    info.textEffect = w.Text("Effect", "", Rects.Fill(left: 16, right: 16, top: 140, bottom: 8), size: 20f, align: TextAnchor.UpperLeft, color: Color.White);
-                }).Object;
+                present.shopDialogInfo = ShopDialogInfoLayout.Build(restore).Object;
                 present.leaveThingsUpWindow = restore.Rect("LeaveThingsUpWindow", Rects.Size(660, 380), w =>
                 {
                     present.leaveThingsUpItemMain = w.Rect("Items", Rects.Fill()).Object;

@@ -137,6 +137,42 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task A_missions_reward_icon_shows_its_rows_first_reward_by_name_and_count_in_an_item_detail_dialog()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        ui.Click(home.Object.FindChild("Buttons/MissionButton")!);
+        var missions = home.missionListManager!;
+        rig.StepUntil(() => missions.Object.ActiveInHierarchy && !missions.IsDrawing && !TouchRejecter.IsBlocking, 600);
+        // The first row and the first row after it with another reward: each tap shows its own row's.
+        static (Brenik.TamsineVesk.XmlTableCommon.eCategory, int, int) Reward(MissionItem r) => (r.item[0].category, r.item[0].id, r.item[0].num);
+        var listed = missions.missionItems.Where(r => r.Object.ActiveSelf).ToList();
+        MissionItem[] rows = [listed[0], listed.First(r => Reward(r) != Reward(listed[0]))];
+
+        var seen = new List<(string Title, string Name, string Count)>();
+        var expected = new List<(string Title, string Name, string Count)>();
+        foreach (var row in rows)
+        {
+            var reward = row.item[0];
+            expected.Add((MissionItem.TITLE_ITEM_DETAIL, rig.Hub.item.GetName(reward.category, reward.id), reward.num.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+            ui.Click(row.Object.FindChild("Contents/RewardButton")!);
+            FitWindow? dialog = null;
+            rig.StepUntil(() => (dialog = OpenDialog(Window.Instance?.MenuOnCvs)) is not null, 120, () => "no dialog for " + row.comment!.Text);
+            rig.Host.StepSeconds(0.6f);
+            var texts = dialog!.Object.GetComponentsInChildren<Label>().Where(l => l.Object.ActiveInHierarchy).Select(l => l.Text).ToList();
+            var (_, name, count) = expected[^1];
+            seen.Add((dialog.titleTxt!.Text, texts.Contains(name) ? name : "", texts.Contains(count) ? count : ""));
+            ui.Click(dialog.btnLst[(int)Window.ButtonLayout.Center]!.button!);
+            rig.StepUntil(() => !dialog.IsAlive || dialog.IsEnd, 600);
+            rig.Host.Step(2);
+        }
+
+        Assert.Equal(expected, seen);
+    }
+
+    [Fact]
     public async Task Every_entry_of_the_common_menu_and_the_sub_menu_opens_its_screen_and_closes_back_to_home()
     {
         await using var rig = await HomeRig.StartAsync(_content);

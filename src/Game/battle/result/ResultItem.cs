@@ -55,10 +55,13 @@ public sealed class ResultItem : Component, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData data) => ShowInfoDialog();
 
+    /// <summary>The item's detail in a "アイテム詳細" dialog; without a detail panel there is nothing to show and the
+    /// tap does nothing.</summary>
     public void ShowInfoDialog()
     {
+        if (shopDialogInfo is null) return;
         SoundUtil.SseClickOk();
-        shopDialogInfo?.Setup(category, index, getNum);
-        Window.Dialog.Alert(Object, TITLE_ITEM_DETAIL, "", "", shopDialogInfo?.Object, Brenik.PrjCfg.WindowButtonType.Close, windowRestore);
+        shopDialogInfo.Setup(category, index, getNum);
+        Window.Dialog.Alert(Object, TITLE_ITEM_DETAIL, "", "", shopDialogInfo.Object, Brenik.PrjCfg.WindowButtonType.Close, windowRestore);
     }
 }

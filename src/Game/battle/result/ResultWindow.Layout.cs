@@ -8,7 +8,8 @@ using Engine.Ui;
 namespace Brenik.TamsineVesk;
 
 // The window's layout, built in code under the screen that shows it: the rank header, the three step panels
-// (the party with its bars, the drops, the missions with their rewards) and the next button.
+// (the party with its bars, the drops, the missions with their rewards), the next button and the hidden item
+// detail panel that a tapped item lends to its dialog.
 public sealed partial class ResultWindow
 {
     private static readonly Color Panel = new(0.08f, 0.1f, 0.18f, 0.96f);
@@ -36,7 +37,7 @@ public sealed partial class ResultWindow
             var drops = w.Rect("Drops", Rects.Fill(top: 160, bottom: 110), p =>
             {
                 p.Text("Title", "ドロップアイテム", Rects.Top(48), size: 30f, color: Color.White).CatchesTaps(false);
-                window.dropItemRows = Items(p, Rects.Fill(top: 70, bottom: 160, left: 60, right: 60), "DropItem", window.dropItems);
+                window.dropItemRows = Items(window, p, Rects.Fill(top: 70, bottom: 160, left: 60, right: 60), "DropItem", window.dropItems);
                 window.dropItemsUpperLimitText = p.Text("UpperLimit", "所持上限のためプレゼントボックスに送られました", Rects.Bottom(40, y: 100),
                     size: 22f, color: Gold).CatchesTaps(false).Object;
             });
@@ -44,11 +45,16 @@ public sealed partial class ResultWindow
             {
                 p.Text("Title", "ミッション", Rects.Top(48), size: 30f, color: Color.White).CatchesTaps(false);
                 for (int i = 0; i < 3; i++) window.missionClearObject.Add(MakeMission(p, i));
-                window.missionItemRows = Items(p, Rects.Fill(top: 300, bottom: 40, left: 60, right: 60), "MissionItem", window.missionItems);
+                window.missionItemRows = Items(window, p, Rects.Fill(top: 300, bottom: 40, left: 60, right: 60), "MissionItem", window.missionItems);
                 window.missionItemsUpperLimitText = p.Text("UpperLimit", "所持上限のためプレゼントボックスに送られました", Rects.Bottom(30),
                     size: 20f, color: Gold).CatchesTaps(false).Object;
             });
             window.resultWindowObject = [units.Object, drops.Object, missions.Object];
+            w.Rect("WindowRestore", Rects.Fill(), restore =>
+            {
+                window.windowRestore = restore.Node;
+                window.shopDialogInfo = ShopDialogInfoLayout.Build(restore);
+            }).Hidden();
             window.nextButton = w.Button("Next", "次へ", Rects.At(TextAnchor.LowerCenter, 280, 72, y: 24), () => window.NextState(),
                 Brenik.Common.GameTheme.Pictures?.ButtonFaces is { Length: > 1 } faces ? faces[1] : null); // the game's face, so the label reads
         }));
@@ -56,7 +62,7 @@ public sealed partial class ResultWindow
     }
 
     // A row of item cells "Content", one per item shown, each cell's widget put in <paramref name="made"/>.
-    private static UiRows<ItemMgr.ItemNum> Items(UiBuilder p, RectPlacement rect, string cell, List<ResultItem> made)
+    private static UiRows<ItemMgr.ItemNum> Items(ResultWindow window, UiBuilder p, RectPlacement rect, string cell, List<ResultItem> made)
     {
         UiRows<ItemMgr.ItemNum> rows = null!;
         p.Rect("Content", rect, row =>
@@ -72,6 +78,8 @@ public sealed partial class ResultWindow
             rows = row.Rows<ItemMgr.ItemNum>(cell, Rects.Centre(110, 130), (c, entry) =>
             {
                 var item = MakeItem(c);
+                item.shopDialogInfo = window.shopDialogInfo;
+                item.windowRestore = window.windowRestore;
                 item.Init(entry);
                 made.Add(item);
             });

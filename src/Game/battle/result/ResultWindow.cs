@@ -35,6 +35,9 @@ public sealed partial class ResultWindow : Component
     public UiRows<ItemMgr.ItemNum>? missionItemRows;
     public SceneObject? missionItemsUpperLimitText;
     public List<ResultItem> missionItems = [];
+    /// <summary>The item detail panel every item's tap fills, and the hidden object it is lent from.</summary>
+    public ShopDialogInfo? shopDialogInfo;
+    public SceneObject? windowRestore;
     public Label? moneyText;
     public int displayCount;
     public List<MissionClearObject> missionClearObject = [];

@@ -7,7 +7,8 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace Brenik.TamsineVesk.Home;
 
 /// <summary>Lays out a mission screen: the tabs with their badges (normal screen) or the character's name and
-/// points (destiny screen), the scrolled rows, receive-all and close, the result window and the hidden row template.</summary>
+/// points (destiny screen), the scrolled rows, receive-all and close, the result window, the hidden row template
+/// and the hidden reward detail panel.</summary>
 public static class MissionListLayout
 {
     public static readonly Color RowColour = new(0.12f, 0.15f, 0.24f, 0.95f);
@@ -42,6 +43,12 @@ public static class MissionListLayout
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 28), () => screen.CloseWithSe(), look?.ButtonFaces[1]);
             screen.missionResultWindow = ResultWindowLayout.Build(root);
             screen.rowTemplate = Row(root, destiny, look);
+            // The reward detail's panel, lent to the "アイテム詳細" dialog a reward icon opens.
+            root.Rect("WindowRestore", Rects.Fill(), restore =>
+            {
+                screen.windowRestore = restore.Node;
+                screen.shopDialogInfo = ShopDialogInfoLayout.Build(restore).Object;
+            }).Hidden();
         }).Hidden();
         return screen;
     }
