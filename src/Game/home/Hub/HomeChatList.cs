@@ -28,12 +28,8 @@ public sealed class HomeChatList : DialogCenterBase
         var content = scrollRect?.Content?.Object;
         if (content is not null)
             for (var i = content.ChildCount - 1; i >= 0; i--) content.GetChild(i).Destroy();
-        var hub = DataMgr.Instance;
-        var chats = hub?.albumData?.listChatMenu is { } lists && charId >= 0 && charId < lists.Count ? lists[charId].listChatMenu ?? [] : [];
-        foreach (var chat in chats)
+        foreach (var chat in Unread(charId))
         {
-            var id = chat.price?.id ?? chat.index;
-            if (hub!.item.GetNum(eCategory.Chat, id) < 1 || hub.item.GetNum(eCategory.AlbumChat, id) > 0) continue;
             Listed.Add(chat);
             if (content is null || template is null) continue;
             var row = SceneObject.Instantiate(template.Object, content).GetComponent<HomeChatListItem>()!;
@@ -41,6 +37,18 @@ public sealed class HomeChatList : DialogCenterBase
             row.Setup(chat.name);
             var picked = chat;
             row.button?.OnClick.AddListener(() => Open(charId, picked));
+        }
+    }
+
+    /// <summary>The character's chats the player holds and has not yet put in the album, in list order.</summary>
+    public static IEnumerable<AlbumXmlData.Chat> Unread(int charId)
+    {
+        var hub = DataMgr.Instance;
+        var chats = hub?.albumData?.listChatMenu is { } lists && charId >= 0 && charId < lists.Count ? lists[charId].listChatMenu ?? [] : [];
+        foreach (var chat in chats)
+        {
+            var id = chat.price?.id ?? chat.index;
+            if (hub!.item.GetNum(eCategory.Chat, id) >= 1 && hub.item.GetNum(eCategory.AlbumChat, id) == 0) yield return chat;
         }
     }
 
