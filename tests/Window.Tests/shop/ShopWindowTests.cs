@@ -45,7 +45,8 @@ public class ShopWindowTests
     private static bool Run(ClientRun run, string shot, Goal goal)
     {
         var reached = false;
-        var openedScreen = false;
+        PlayerRoute route = new(), page = new(), draw = new() { WaitsForDialogs = false };
+        var revealWait = 0;
         var drew = false;
         var effectFrames = 0;
         var settled = 0;
@@ -71,38 +72,34 @@ public class ShopWindowTests
             if (Brenik.Util.Fade.IsFading) return;
             var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
             var gacha = ChildManager.GetGameObject<GachaManager>("GachaManager")!;
-            if (!openedScreen)
+            // The shop from Home's sub menu, the crystal store from the header's "＋", the gacha from Home's button.
+            if (route.Done == 0 && WindowRoad.IdleHome() is null) return;
+            var opened = goal switch
             {
-                if (WindowRoad.IdleHome() is null) return;
-                openedScreen = true;
-                if (goal is Goal.TradePage or Goal.TradeDetail or Goal.ShopMenu) shop.Open(ShopManager.ShopMode.Full, home.Object, null, null);
-                else if (goal == Goal.CrystalStore) shop.Open(ShopManager.ShopMode.IAP, home.Object, null, null);
-                else gacha.Open(home.Object);
-                return;
-            }
-            if (Brenik.Util.TouchRejecter.IsBlocking) return;
+                Goal.TradePage or Goal.TradeDetail or Goal.ShopMenu => route.Walk(() => PlayerRoute.HomeButton("SubMenuButton"), () => PlayerRoute.SubMenuEntry("Shop")),
+                Goal.CrystalStore => route.Walk(() => PlayerRoute.HomeButton("StoneButton")),
+                _ => route.Walk(() => PlayerRoute.HomeButton("GachaButton")),
+            };
+            if (!opened || Brenik.Util.TouchRejecter.IsBlocking) return;
             switch (goal)
             {
                 case Goal.ShopMenu when shop.shopMenuManager is { shopList: not null, shopMenu.ActiveInHierarchy: true }:
                     reached = true;
                     break;
                 case Goal.DrawConfirmation when gacha.gachaData is not null && gacha.gachaDrawDialog is { Object.ActiveInHierarchy: false } && !drew:
-                    drew = true;
-                    var prices = DataMgr.Instance!.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep].price!;
-                    var ten = prices.FindIndex(p => p.count == 10);
-                    gacha.OnDrawButton(ten, prices[ten]);
+                    drew = draw.Walk(() => TenDraws(gacha));
                     break;
                 case Goal.DrawConfirmation when gacha.gachaDrawDialog is { Object.ActiveInHierarchy: true }:
                     reached = true;
                     break;
                 case Goal.TradePage when shop.shopMenuManager is { shopList: not null } content && !content.shop!.Object.ActiveInHierarchy:
-                    content.OpenShop(0);
+                    page.Walk(() => PlayerRoute.Descendant(content.Object, "ShopButton0"));
                     break;
                 case Goal.TradePage when shop.shopMenuManager?.shop is { listItems.Count: > 0 }:
                     reached = true;
                     break;
                 case Goal.TradeDetail when shop.shopMenuManager is { shopList: not null } content && !content.shop!.Object.ActiveInHierarchy:
-                    content.OpenShop(0);
+                    page.Walk(() => PlayerRoute.Descendant(content.Object, "ShopButton0"));
                     break;
                 case Goal.TradeDetail when CommonItemInfoWindow.Instance?.dialog is { Object.ActiveInHierarchy: true }:
                     reached = true;
@@ -117,16 +114,12 @@ public class ShopWindowTests
                     reached = true;
                     break;
                 case Goal.Results when gacha.gachaData is not null && !drew:
-                    drew = true;
-                    var step = DataMgr.Instance!.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
-                    gacha.indexGachaButton = step.price!.FindIndex(p => p.count == 10);
-                    gacha.Draw();
-                    break;
-                case Goal.Results when ChildManager.GetGameObject<GachaEffectManager>(nameof(GachaEffectManager)) is { } reveal && reveal.Object.ActiveInHierarchy && reveal.shown < 2:
-                    reveal.OnClickNext();
+                    // The ten draws and the confirmation's "はい".
+                    drew = draw.Walk(() => TenDraws(gacha), () => PlayerRoute.DialogButton(GachaManager.TITLE_CONFIRM, Brenik.Common.Window.ButtonLayout.Right));
                     break;
                 case Goal.Results when ChildManager.GetGameObject<GachaEffectManager>(nameof(GachaEffectManager)) is { } reveal && reveal.Object.ActiveInHierarchy:
-                    reveal.OnClickSkip();
+                    // The reveal goes on, and is skipped, by taps on the screen.
+                    if (++revealWait % 20 == 0) WindowRoad.Tap(reveal.Object.FindChild("TouchArea"));
                     break;
                 case Goal.Results when gacha.unitList is { } list && list.Object.ActiveInHierarchy:
                     reached = true;
@@ -137,6 +130,10 @@ public class ShopWindowTests
         Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         return reached;
     }
+
+    // The gacha's button of ten draws.
+    private static SceneObject? TenDraws(GachaManager gacha) =>
+        PlayerRoute.Labelled(gacha.Object, label => label.Contains("10回引く", StringComparison.Ordinal));
 
     private static void GiveCrystals(LocalServer.Storage.DbSession db, string uid)
     {
