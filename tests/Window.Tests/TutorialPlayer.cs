@@ -231,7 +231,8 @@ internal sealed class TutorialPlayer(string familyName, string firstName, string
     private static Vector2 Centre(SceneObject o) => ((RectTransform)o.Transform).GetWorldBounds().Center;
 
     // The rows of a list, in the order they are drawn: the shown objects holding a "Button" beside a "Text" or "Name" label.
-    private static IEnumerable<SceneObject> Rows(SceneObject list)
+    /// <summary>The shown rows of a list (an object with a "Button" and a "Text" or "Name"), top first.</summary>
+    internal static IEnumerable<SceneObject> Rows(SceneObject list)
     {
         for (var i = 0; i < list.ChildCount; i++)
         {

@@ -94,8 +94,11 @@ public sealed partial class HomeManager
 
     public void CloseLinksGate() => linksGateManager?.HideGate();
 
-    /// <summary>Hides the chat button: no character has a chat to offer from the home screen.</summary>
-    public void UpdateChatButton() => buttonChat?.SetActive(false);
+    /// <summary>Shows the chat button while the favourite character has a chat to read, hides it otherwise.</summary>
+    public void UpdateChatButton() => buttonChat?.SetActive(ExistChat(HomeCharacter.charaIndex));
+
+    /// <summary>Whether the character has a chat the player holds and has not read into the album yet.</summary>
+    public static bool ExistChat(int unitIndex) => HomeChatList.Unread(unitIndex).Any();
 
     public void CheckEventSign()
     {

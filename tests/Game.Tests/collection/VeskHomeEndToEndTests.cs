@@ -44,6 +44,15 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => !window.IsAlive || window.IsEnd);
     }
 
+    // Clicks one of the room's menu buttons where it is drawn, as the player does; fails when something covers it.
+    private static void Tap(HomeRig rig, SceneObject? menu, string button)
+    {
+        var target = menu?.FindChild(button) ?? throw new InvalidOperationException($"The room shows no '{button}'.");
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        Assert.True(target.IsSelfOrDescendant(ui.HitAt(target)?.Object), $"the room's '{button}' is covered by '{ui.HitAt(target)?.Object.Name}'");
+        ui.Click(target);
+    }
+
     private static void Settle(HomeRig rig) => rig.StepUntil(() => !TouchRejecter.IsBlocking && !Fade.IsFading && Dialog("通信中") is null);
 
     private static long Item(HomeRig rig, eCategory category, int id)
@@ -116,8 +125,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
 
         // The shop: an interior piece bought into its occupied place; the former one goes to the warehouse.
         var coins = Item(rig, eCategory.Money, 0);
-        Room.OpenCustomizeMenu();
-        Room.OpenShop();
+        Tap(rig, Room.mainMenu, "Customize");
+        Tap(rig, Room.windowCustomizeMenu, "Shop");
         var shop = Room.shop!;
         Assert.Equal((int)eInteriorCategory.Event, shop.selectedIndex); // event furniture is on sale
         shop.SelectMenu((int)eInteriorCategory.Interior_l);
@@ -138,8 +147,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Room.CloseShop();
 
         // The warehouse: the former piece placed again through its preview.
-        Room.OpenCustomizeMenu();
-        Room.OpenWarehouse();
+        Tap(rig, Room.mainMenu, "Customize");
+        Tap(rig, Room.windowCustomizeMenu, "Warehouse");
         rig.Host.Step();
         var warehouse = Room.warehouse!;
         warehouse.panels.First(p => p.furniture!.index == 6).Place();
@@ -158,8 +167,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Null(Shown()[6]);
 
         // A sale from the warehouse, paid in the row's currency.
-        Room.OpenCustomizeMenu();
-        Room.OpenWarehouse();
+        Tap(rig, Room.mainMenu, "Customize");
+        Tap(rig, Room.windowCustomizeMenu, "Warehouse");
         rig.Host.Step();
         var sold = Room.listFurniture[1];
         var currency = Room.listFurnitureShop[1].price!;
@@ -175,8 +184,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         // An expansion for crystals; a lost reply is sent again and charged once.
         var crystals = Item(rig, eCategory.Stone, 0) + Item(rig, eCategory.Stone, 1);
         rig.Server.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
-        Room.OpenCustomizeMenu();
-        Room.OpenShop();
+        Tap(rig, Room.mainMenu, "Customize");
+        Tap(rig, Room.windowCustomizeMenu, "Shop");
         Room.shop!.ShowExpandDialog();
         Assert.Equal(string.Format(VeskHomeExpand.MSG_EXPAND, 60), Room.shop.dialogExpand!.textNewSize!.Text);
         Answer(rig, VeskHomeShop.TITLE_EXPAND);
@@ -193,7 +202,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
 
         // A visit to a generated player's room, a like, and back home.
         var own = Shown();
-        Room.ShowOthersList();
+        Tap(rig, Room.mainMenu, "Visit");
         var others = Room.othersList!;
         rig.StepUntil(() => others.visitList is not null);
         Settle(rig);
@@ -219,7 +228,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(own, Shown());
         Assert.Equal("", Room.hostUserID);
         // Visited again the same day, the liked room opens with its like button off.
-        Room.ShowOthersList();
+        Tap(rig, Room.mainMenu, "Visit");
         others.visitList = null;
         rig.StepUntil(() => others.visitList is not null);
         Settle(rig);
@@ -240,7 +249,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         });
         rig.StepUntil(() => answered);
         Settle(rig);
-        Room.ShowOthersList();
+        Tap(rig, Room.mainMenu, "Visit");
         others.visitList = null;
         rig.StepUntil(() => others.visitList is not null);
         Settle(rig);
@@ -275,7 +284,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
                 db.Execute("INSERT INTO home_room_likes (giver_id, host, day) SELECT giver_id, $h, day FROM home_room_likes LIMIT 1", ("$h", $"elsewhere{n}"));
             db.Commit();
         }
-        Room.ShowOthersList();
+        Tap(rig, Room.mainMenu, "Visit");
         others.visitList = null;
         rig.StepUntil(() => others.visitList is not null);
         Settle(rig);
@@ -291,7 +300,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Room.ReturnHome();
 
         // An invitation: its item used, the character's script played over the room.
-        Room.OpenInvitationWindow();
+        Tap(rig, Room.mainMenu, "Invite");
         rig.Host.Step();
         var cards = Room.invitationWindow!.Object.GetComponentsInChildren<VeskHomeInvitationCard>();
         Assert.Equal(3, cards.Count);
@@ -335,8 +344,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         rig.Restart();
         rig.StepUntil(() => Home is not null, 40000);
         EnterRoom(rig);
-        Room.OpenCustomizeMenu();
-        Room.OpenShop();
+        Tap(rig, Room.mainMenu, "Customize");
+        Tap(rig, Room.windowCustomizeMenu, "Shop");
         var shop = Room.shop!;
         var row = Room.listFurnitureShop.First(r => r.price!.category == eCategory.Stone && r.price.id == 1 && Room.GetPlace(r.item!.id) == P.Shop);
         shop.SelectMenu((int)row.category);

@@ -33,6 +33,11 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
 
     // Waits for a dialog, presses its centre (or right) button, or its left one first when declining, and waits
     // for it to go; hands back its title.
+    // The names the chat list's rows show, as the player reads them.
+    private static List<string> ShownRows(HomeChatList list) =>
+        [.. Enumerable.Range(0, list.scrollRect!.Content!.Object.ChildCount).Select(i => list.scrollRect.Content.Object.GetChild(i))
+            .Where(r => r.ActiveInHierarchy).Select(r => r.GetComponent<HomeChatListItem>()!.textName!.Text)];
+
     private static string Answer(HomeRig rig, UiDriver ui, bool decline = false)
     {
         FitWindow? window = null;
@@ -335,11 +340,36 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "5:GachaManager", "6:UnitListManager", "7:AlbumManager",
             "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "12:年齢確認", "13:ShopManager"], opened);
 
-        // The chat list: the home character's received chat that is not yet read.
-        home.OpenChatList();
+        // The chat list: Home's "チャット", shown while the home character has a received chat not yet read, lists it.
+        var chatUi = new UiDriver(rig.Host);
+        Assert.True(home.buttonChat!.ActiveInHierarchy, "the chat button is not shown");
+        chatUi.Click(home.buttonChat);
+        rig.Host.StepSeconds(0.6f);
         Assert.Equal(["chat_yui_01"], home.homeChatList!.Listed.Select(c => c.filename));
-        Assert.Equal("Title", Answer(rig, new UiDriver(rig.Host)));
+        Assert.Equal(home.homeChatList.Listed.Select(c => c.name), ShownRows(home.homeChatList));
+        Assert.All(ShownRows(home.homeChatList), name => Assert.False(string.IsNullOrWhiteSpace(name)));
+        Assert.Equal("Title", Answer(rig, chatUi));
         Assert.Same(home.parentHomeChatList, home.homeChatList.Object.Parent);
+    }
+
+    [Fact]
+    public async Task A_tap_on_a_sub_banner_opens_the_screen_it_shows()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var banners = home.Object.GetComponentInChildren<BannerManager>()!;
+        // The strip's first page: the story banner (the main banner above it leads to the gacha).
+        var story = banners.SubBanners[0];
+        Assert.Equal(XmlTableCommon.eNextScene.Story, story.bannerData!.nextScene);
+        Assert.Same(story.Object, ui.HitAt(story.Object)?.Object);
+
+        ui.Click(story.Object);
+        rig.StepUntil(() => ChildManager.GetGameObject("StoryListManager") is { ActiveInHierarchy: true }, 300);
+
+        Assert.True(ChildManager.GetGameObject("StoryListManager")!.ActiveInHierarchy, "the story banner opened nothing");
+        Assert.False(home.Object.ActiveSelf);
     }
 
     [Fact]
@@ -359,7 +389,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.True(home.initialized);
         Assert.Equal(HomeManager.BGM, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
 
-        home.OpenEvent("Event00");
+        rig.TapBanner("Event00");
         var events = home.eventManager!;
         rig.StepUntil(() => events.Object.ActiveSelf, 600);
         Assert.Equal("Event00", rig.Hub.eventMgr.currentEventId);
@@ -373,14 +403,14 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         // The rank gate reads the shown rank (stored + 1): one above it locks the event and ends it.
         var row = rig.Hub.eventList!.listEvent!.First(e => e.controlId == "Event00");
         row.rank = rig.Hub.user.data.rank + 2;
-        home.OpenEvent("Event00");
+        rig.TapBanner("Event00");
         FitWindow? locked = null;
         rig.StepUntil(() => (locked = AnyDialog()) is not null, 600);
         Assert.Equal((HomeManager.TITLE_LOCKED, $"ランク{row.rank}で開放されます"), (locked!.wndInfo.txtTitle, locked.wndInfo.txtMsg));
         Assert.Equal("", rig.Hub.eventMgr.currentEventId);
         Answer(rig, new UiDriver(rig.Host));
         row.rank = rig.Hub.user.data.rank + 1;
-        home.OpenEvent("Event00");
+        rig.TapBanner("Event00");
         rig.StepUntil(() => events.Object.ActiveSelf, 600);
         events.CloseWithSe();
     }
@@ -402,7 +432,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             db.Commit();
         }
         rig.Hub.unit.data.unitList[0].limitBreak = UnitMgr.LimitBreakMax;
-        home.OpenReceptionBox();
+        rig.TapHome("PresentButton");
         var box = home.receptionBoxManager!;
         rig.StepUntil(() => box.Object.ActiveInHierarchy && box.unitPresentItems.Count > 0 && box.unitPresentItems[0].Object.ActiveSelf, 600);
 

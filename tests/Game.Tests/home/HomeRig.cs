@@ -332,12 +332,49 @@ internal sealed class HomeRig : IAsyncDisposable
         return Home!;
     }
 
-    /// <summary>Opens Home's sub menu and taps its entry <paramref name="entry"/>; the menu stays open under what the
-    /// entry opens.</summary>
+    /// <summary>Clicks the home screen's button <paramref name="name"/> (a feature button such as "OrganizationButton",
+    /// or one along the top: "StoneButton", "ChatButton", "VoteButton") where it is drawn, as the player does; fails
+    /// when it is not shown or another control covers it.</summary>
+    public void TapHome(string name)
+    {
+        var home = Home?.Object ?? throw new InvalidOperationException("No home screen is running.");
+        var button = home.FindChild("Buttons/" + name) ?? home.FindChild(name)
+            ?? throw new InvalidOperationException($"The home screen has no button '{name}'.");
+        if (!button.ActiveInHierarchy) throw new InvalidOperationException($"Home's '{name}' is not shown.");
+        var ui = new Engine.Testing.UiDriver(Host);
+        var hit = ui.HitAt(button);
+        if (!button.IsSelfOrDescendant(hit?.Object)) throw new InvalidOperationException($"Home's '{name}' is covered by '{hit?.Object.Name}'.");
+        ui.Click(button);
+    }
+
+    /// <summary>Clicks Home's banner that leads to <paramref name="controlId"/>, paging the banner strip on with its ▶
+    /// arrow until the banner is in sight, as the player does.</summary>
+    public void TapBanner(string controlId)
+    {
+        var banners = Home?.Object.GetComponentInChildren<BannerManager>() ?? throw new InvalidOperationException("No home banners are shown.");
+        var item = banners.SubBanners.Prepend(banners.mainBanner).FirstOrDefault(b => b?.bannerData?.controlId == controlId)
+            ?? throw new InvalidOperationException($"No home banner leads to '{controlId}'.");
+        var ui = new Engine.Testing.UiDriver(Host);
+        for (var page = 0; ui.HitAt(item.Object)?.Object != item.Object; page++)
+        {
+            if (page > banners.SubBanners.Count) throw new InvalidOperationException($"The banner of '{controlId}' never comes in sight.");
+            ui.Click(banners.btnRight!);
+            Host.StepSeconds(1f);
+        }
+        ui.Click(item.Object);
+    }
+
+    /// <summary>Opens Home's sub menu by its "メニュー" button (unless it is open) and taps its entry
+    /// <paramref name="entry"/>; the menu stays open under what the entry opens.</summary>
     public HomeSubMenu OpenSubMenuEntry(HomeManager home, Engine.Testing.UiDriver ui, string entry)
     {
-        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
-        sub.Open(home.Object);
+        var sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu");
+        if (sub is not { Object.ActiveInHierarchy: true })
+        {
+            TapHome("SubMenuButton");
+            StepUntil(() => ChildManager.GetGameObject<HomeSubMenu>("SubMenu") is { Object.ActiveInHierarchy: true }, 300, () => "Home's sub menu");
+            sub = ChildManager.GetGameObject<HomeSubMenu>("SubMenu")!;
+        }
         Host.Step(2);
         ui.Click(sub.Object.FindChild("Entries/" + entry)!);
         return sub;

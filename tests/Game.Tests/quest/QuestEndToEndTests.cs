@@ -91,7 +91,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
     internal static void OpenQuestListFromHome(HomeRig rig)
     {
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
-        list.Open(Home!.Object);
+        rig.TapHome("QuestButton");
         Step(rig, () => list.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
     }
 
@@ -271,7 +271,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         {
             Assert.Equal((DataMgr.EnumHomeInitialScene.QuestList, 0, 0, 0),
                 (hub.GetHomeInitialScene(), hub.GetHomeInitialSceneListType(), hub.GetHomeInitialSceneListArea(), hub.GetHomeInitialSceneListStage()));
-            questList.Open(Home!.Object);
+            rig.TapHome("QuestButton");
         }
         Step(rig, () => questList.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         var reopened = questList.battleList!;
@@ -486,7 +486,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             db.Commit();
         }
         var manager = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
-        manager.Open(Home!.Object);
+        rig.TapHome("QuestButton");
         Step(rig, () => manager.battleList is { Shown.Count: > 1 });
         var list = manager.battleList!;
 
@@ -537,8 +537,9 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         }
         rig.Restart();
         Step(rig, () => Home is not null, 40000);
+        rig.WaitForHome();
         var manager = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
-        manager.Open(Home!.Object);
+        rig.TapHome("QuestButton");
         Step(rig, () => manager.battleList is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
         var list = manager.battleList!;
         list.CreateStageList(0);

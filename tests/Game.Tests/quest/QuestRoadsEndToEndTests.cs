@@ -58,7 +58,7 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig);
         var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
-        Home!.OpenEvent("Event00");
+        rig.TapBanner("Event00");
         Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
         // The bonus window forgotten: the list's own event record sets it again.
         rig.Hub.eventMgr.bonusStageTimeOpen = rig.Hub.eventMgr.bonusStageTimeClose = 0;
@@ -89,7 +89,7 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig);
         var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
-        Home!.OpenEvent("Event00");
+        rig.TapBanner("Event00");
         Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
 
         Click(rig, events.shopButton!);
@@ -110,7 +110,7 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig);
         var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
-        Home!.OpenEvent("Event02");
+        rig.TapBanner("Event02");
         Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
         Click(rig, events.questButton!);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
@@ -153,7 +153,7 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
             db.Commit();
         }
         var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
-        Home!.OpenEvent("Event02");
+        rig.TapBanner("Event02");
         Step(rig, () => events.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.True(events.questButton!.Object.ActiveSelf); // a quest event
         Click(rig, events.questButton);
@@ -185,7 +185,7 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig);
 
-        Home!.OpenEnquetePage();
+        rig.TapHome("VoteButton");
         Step(rig, () => Find<VoteManager>() is { } v && v.Object.ActiveInHierarchy);
 
         var vote = Find<VoteManager>()!;
@@ -215,7 +215,7 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         }
         rig.Restart();
         Step(rig, () => Home is not null, 40000);
-        Home!.OpenEnquetePage();
+        rig.TapHome("VoteButton");
         Step(rig, () => Find<VoteManager>() is { } v && v.Object.ActiveInHierarchy);
         var vote = Find<VoteManager>()!;
         var held = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Use, VoteManager.VoteItemIndex);
@@ -311,7 +311,7 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.False(rig.Hub.IsSystemEnable(XmlTableCommon.eSystem.ArenaBattle));
         var screen = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
 
-        Home!.OpenBattleList();
+        rig.TapHome("BattleButton");
         var arena = screen.goBattleMenu!.buttonList[1];
         Assert.True(screen.battleMenu!.ActiveInHierarchy);
         Assert.True(arena.Interactable); // tinted only, still tappable
@@ -344,7 +344,7 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         quests.Back();
 
         var battles = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
-        Home!.OpenBattleList();
+        rig.TapHome("BattleButton");
         Click(rig, battles.goBattleMenu!.buttonList[0]);
         Step(rig, () => battles.battleList is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.False(battles.battleMenu!.ActiveSelf);

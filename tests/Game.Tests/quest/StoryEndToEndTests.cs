@@ -82,7 +82,7 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig);
         var list = Stories;
-        list.Open(Home!.Object);
+        rig.TapHome("StoryButton");
         Step(rig, () => ListSettled(list) && list.mainStory!.Shown.Count > 0);
         // The menu background behind the list wears the story list's look, not the sub menu's.
         var background = SceneObject.FindAll<HomeBg>().Single();
@@ -143,7 +143,7 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         rig.Restart();
         Step(rig, () => Home is not null, 40000);
         var list = Stories;
-        list.Open(Home!.Object);
+        rig.TapHome("StoryButton");
         Step(rig, () => ListSettled(list) && list.mainStory!.Shown.Count > 0);
         list.mainStory!.OpenEpisodeList(0, 1, true);
         Step(rig, () => ListSettled(list));
@@ -203,7 +203,7 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig);
         var list = Stories;
-        list.Open(Home!.Object);
+        rig.TapHome("StoryButton");
         Step(rig, () => ListSettled(list) && list.mainStory!.Shown.Count > 0);
         var hub = rig.Hub;
 

@@ -92,7 +92,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig, coins: 5000);
         var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
 
-        shop.Open(ShopManager.ShopMode.Full, Home!.Object, null, null);
+        rig.OpenSubMenuEntry(Home!, new Engine.Testing.UiDriver(rig.Host), "Shop");
         Step(rig, () => shop.shopMenuManager?.shopList is not null && !Brenik.Util.TouchRejecter.IsBlocking);
         var content = shop.shopMenuManager!;
         Assert.True(content.shopButtons[0].Interactable);
@@ -126,6 +126,11 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         shop.Back(); // the trade page to the menu
         shop.Back(); // the menu closes the screen
         Assert.False(shop.Object.ActiveInHierarchy);
+        // Back in the sub menu it was opened from; its "戻る" leads home.
+        var sub = ChildManager.GetGameObject("SubMenu")!;
+        Assert.True(sub.ActiveInHierarchy);
+        new Engine.Testing.UiDriver(rig.Host).Click(sub.FindChild("BackButton")!);
+        rig.Host.Step(2);
         Assert.True(Home!.Object.ActiveInHierarchy);
 
         // Short of crystals: the question opens the crystal store, which asks for the birth year and month first.
@@ -235,7 +240,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig, coins: 0, paidCrystals: 1000);
         var gacha = ChildManager.GetGameObject<GachaManager>("GachaManager")!;
-        gacha.Open(Home!.Object);
+        rig.TapHome("GachaButton");
         Step(rig, () => gacha.gachaData is not null && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(GachaManager.Ordered(gacha.gachaData!, rig.Hub.gachaData!.listGacha!)[0].gachaIndex, gacha.selectedGachaIndex);
         // The selected gacha's banner is its logo, its pick-up picture the background.
@@ -368,7 +373,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         gacha.Select(ordered[^1].gachaIndex);
         gacha.Close();
         Brenik.Lib.SoundUtil.Bgm.Play("BGM_00");
-        gacha.Open(Home!.Object);
+        rig.TapHome("GachaButton");
         Step(rig, () => gacha.selectedGachaIndex >= 0 && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(ordered[0].gachaIndex, gacha.selectedGachaIndex);
         // The standard gacha's price in paid crystals alone sits in the special group.
@@ -389,7 +394,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
         Shop OpenCoinShop()
         {
-            shop.Open(ShopManager.ShopMode.Full, Home!.Object, null, null);
+            rig.OpenSubMenuEntry(Home!, new Engine.Testing.UiDriver(rig.Host), "Shop");
             Step(rig, () => shop.shopMenuManager?.shopList is not null && !Brenik.Util.TouchRejecter.IsBlocking);
             Click(rig, shop.shopMenuManager!.shopButtons[0]);
             var page = shop.shopMenuManager!.shop!;
@@ -433,7 +438,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig, coins: 0, paidCrystals: 1000);
         var gacha = ChildManager.GetGameObject<GachaManager>("GachaManager")!;
-        gacha.Open(Home!.Object);
+        rig.TapHome("GachaButton");
         Step(rig, () => gacha.gachaData is not null && !Brenik.Util.TouchRejecter.IsBlocking);
         var step = rig.Hub.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
         var ten = step.price!.FindIndex(p => p.count == 10);

@@ -40,7 +40,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         return message;
     }
 
-    private static void StartAtHome(HomeRig rig, string? sql = null)
+    private static void StartAtHome(HomeRig rig, params string[] sql)
     {
         rig.StartGame();
         try
@@ -55,7 +55,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         {
             Assert.True(LocalServer.Protocol.Accounts.FinishTutorial(db, UserAuth.instance!.uid));
             db.Execute("INSERT INTO store_account (user_id, birth_year, birth_month) SELECT user_id, 1990, 4 FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid));
-            if (sql is not null) db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $u)"), ("$u", UserAuth.instance!.uid));
+            foreach (var statement in sql) db.Execute(statement.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $u)"), ("$u", UserAuth.instance!.uid));
             db.Commit();
         }
         rig.Restart();
@@ -125,9 +125,10 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
     public async Task A_briefing_short_of_crystals_asks_the_shops_question_no_leaves_it_as_it_was_and_yes_opens_the_store()
     {
         await using var rig = await HomeRig.StartAsync(_content);
-        StartAtHome(rig, "UPDATE player_items SET count = 0 WHERE category = 0 AND user_id = $me");
+        // At a rank that opens the quests, as the player who reaches the list has.
+        StartAtHome(rig, "UPDATE player_items SET count = 0 WHERE category = 0 AND user_id = $me", "UPDATE players SET exp = 700 WHERE user_id = $me");
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
-        list.Open(Home!.Object);
+        rig.TapHome("QuestButton");
         Step(rig, () => list.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         var battles = list.battleList!;
         battles.Shown[^1].OnTap(); // area 0 stands at the bottom
@@ -152,7 +153,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
     {
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig);
-        Home!.OpenShop();
+        rig.TapHome("StoneButton");
         Step(rig, () => Shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { LoseReply = true, Count = 1 });
         var store = Shop.shopMenuManager!.stoneShop!;
@@ -162,7 +163,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Scenes.ActiveSceneName != "Home");
         Step(rig, () => Home is not null && DataMgr.Instance?.iapManager?.busy == false && !Brenik.Util.TouchRejecter.IsBlocking, 40000);
 
-        Home!.OpenShop();
+        rig.TapHome("StoneButton");
         Step(rig, () => Shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         store = Shop.shopMenuManager!.stoneShop!;
         store.OnBuy(store.packs[0]);

@@ -73,7 +73,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
 
         // The own profile: a six-letter name keeps five; closing sends it and says so.
         var profile = ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
-        profile.Open(home.Object);
+        rig.OpenSubMenuEntry(home, ui, "Profile");
         Wait(rig, () => profile.Object.ActiveSelf && hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Profile)); // its help shown and read
         Assert.Equal(hub.user.data.userProfile!.userID, profile.userIdText!.Text);
         // The favourite character's picture is the profile picture of its first card.
@@ -92,7 +92,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
 
         // The follow screen: search a generated player by id, follow from the pop-up, then unfollow.
         var friends = ChildManager.GetGameObject<FriendManager>("FriendManager")!;
-        friends.Open(home.Object);
+        rig.OpenSubMenuEntry(home, ui, "Friends");
         Wait(rig, () => friends.Object.ActiveSelf && hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Friend));
         Assert.Equal("0/" + FriendManager.Cap(), friends.followNumText!.Text);
         ui.Click(friends.Object.FindChild("SearchButton")!);
@@ -251,7 +251,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         var home = rig.WaitForHome();
         var ui = new UiDriver(rig.Host);
         var profile = ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
-        profile.Open(home.Object);
+        rig.OpenSubMenuEntry(home, ui, "Profile");
         Wait(rig, () => profile.Object.ActiveSelf);
         ui.Click(profile.Object.FindChild("Card/TitleButton")!);
         var titles = ChildManager.GetGameObject<UserTitleManager>("UserTitleManager")!;
@@ -417,7 +417,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
 
         // The follow screen's proposed players: each row shows its player's favourite character.
         var friends = ChildManager.GetGameObject<FriendManager>("FriendManager")!;
-        friends.Open(home.Object);
+        rig.OpenSubMenuEntry(home, ui, "Friends");
         Wait(rig, () => friends.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Friend));
         ui.Click(friends.searchButton!);
         Wait(rig, () => friends.listMode == FriendManager.ListMode.RandomUserList);

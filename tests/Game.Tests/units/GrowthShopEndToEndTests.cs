@@ -15,8 +15,6 @@ public sealed class GrowthShopEndToEndTests : IClassFixture<HomeContent>
 
     public GrowthShopEndToEndTests(HomeContent content) => _content = content;
 
-    private static HomeManager Home => ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)!;
-
     private static List<(eCategory, int)> Offered(ShopManager shop) =>
         shop.shopMenuManager!.shop!.listItems.Select(r => (r.trade.item!.Item!.category, r.trade.item.Item.id)).ToList();
 
@@ -33,8 +31,7 @@ public sealed class GrowthShopEndToEndTests : IClassFixture<HomeContent>
         rig.StartGame();
         var road = new UnitsRoad(rig);
         road.WaitForHome();
-        Home.OpenOrganization();
-        road.Settle();
+        road.TapHome("OrganizationButton");
         road.Tap(road.Screen<OrganizationManager>("OrganizationManager").trainingButton!);
         var training = road.Screen<TrainingManager>("TrainingManager");
         road.Tap(training.listSlots[0].buttonAssign!);

@@ -20,8 +20,7 @@ public sealed class PartyDialogsEndToEndTests : IClassFixture<HomeContent>
 
     private static PartyListManager OpenParty(UnitsRoad road)
     {
-        Home.OpenOrganization();
-        road.Settle();
+        road.TapHome("OrganizationButton");
         road.Tap(road.Screen<OrganizationManager>("OrganizationManager").partyListButton!);
         return road.Screen<PartyListManager>("PartyListManager");
     }

@@ -16,12 +16,9 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
 
     public UnitGrowthEndToEndTests(HomeContent content) => _content = content;
 
-    private static HomeManager Home => ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)!;
-
     private static UnitDetailManager OpenDetail(UnitsRoad road, int unit)
     {
-        Home.OpenOrganization();
-        road.Settle();
+        road.TapHome("OrganizationButton");
         road.Tap(road.Screen<OrganizationManager>("OrganizationManager").unitListButton!);
         road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![unit]);
         var detail = road.Screen<UnitDetailManager>("UnitDetailManager");
@@ -263,8 +260,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         rig.StartGame();
         var road = new UnitsRoad(rig);
         road.WaitForHome();
-        Home.OpenOrganization();
-        road.Settle();
+        road.TapHome("OrganizationButton");
         road.Tap(road.Screen<OrganizationManager>("OrganizationManager").trainingButton!);
         var training = road.Screen<TrainingManager>("TrainingManager");
         var slot = training.listSlots[0];

@@ -19,8 +19,7 @@ public sealed class UnitsEndToEndTests : IClassFixture<HomeContent>
         road.WaitForHome();
 
         var hub = road.Screen<OrganizationManager>("OrganizationManager");
-        ChildManager().OpenOrganization();
-        road.Settle();
+        road.TapHome("OrganizationButton");
         road.Tap(hub.partyListButton!);
         var party = road.Screen<PartyListManager>("PartyListManager");
         Assert.True(party.Object.ActiveInHierarchy);
@@ -59,7 +58,7 @@ public sealed class UnitsEndToEndTests : IClassFixture<HomeContent>
         var road = new UnitsRoad(rig);
         road.WaitForHome();
         var hub = road.Screen<OrganizationManager>("OrganizationManager");
-        ChildManager().OpenOrganization();
+        road.TapHome("OrganizationButton");
         road.Tap(hub.unitListButton!);
         var list = road.Screen<UnitListManager>("UnitListManager");
         road.Tap(list.Object.FindChild("Bar/NarrowingButton")!.GetComponent<Engine.Ui.Button>()!);
@@ -87,7 +86,7 @@ public sealed class UnitsEndToEndTests : IClassFixture<HomeContent>
         road = new UnitsRoad(rig);
         road.WaitForHome();
         hub = road.Screen<OrganizationManager>("OrganizationManager");
-        ChildManager().OpenOrganization();
+        road.TapHome("OrganizationButton");
         road.Tap(hub.unitListButton!);
         list = road.Screen<UnitListManager>("UnitListManager");
         Assert.Equal(shown, list.unitList!.Where(c => c.Object.ActiveSelf).Select(c => c.index));
@@ -109,7 +108,4 @@ public sealed class UnitsEndToEndTests : IClassFixture<HomeContent>
         Assert.False(party.goPartyLock.ActiveSelf);
         Assert.Equal([-1, -1, -1, -1, -1], party.partyList.list[2].unit);
     }
-
-    private static Brenik.TamsineVesk.Home.HomeManager ChildManager() =>
-        Brenik.TamsineVesk.Home.ChildManager.GetGameObject<Brenik.TamsineVesk.Home.HomeManager>(Brenik.TamsineVesk.Home.HomeManager.RegistryName)!;
 }

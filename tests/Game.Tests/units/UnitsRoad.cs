@@ -21,6 +21,14 @@ internal sealed class UnitsRoad(HomeRig rig)
     /// <summary>Steps until the home screen has run its set-up, closing any help pop-up on the way.</summary>
     public void WaitForHome() => rig.StepUntil(() => ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is { IsSetUp: true } && !Brenik.Util.TouchRejecter.IsBlocking);
 
+    /// <summary>Clicks the home screen's button <paramref name="name"/> where it is drawn, then lets the screen settle.</summary>
+    public void TapHome(string name)
+    {
+        rig.Host.Step();
+        rig.TapHome(name);
+        Settle();
+    }
+
     public void Tap(Component target)
     {
         Game.Tests.home.TitleRoad.FailOnBundleCaution();

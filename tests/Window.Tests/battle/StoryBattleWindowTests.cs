@@ -38,6 +38,7 @@ public class StoryBattleWindowTests
         var settled = 0;
         UnitObject? fallen = null;
         var log = new List<string>();
+        var road = new PlayerRoute();
 
         void Click(Vector2 at)
         {
@@ -54,13 +55,16 @@ public class StoryBattleWindowTests
                 return;
             }
             var scene = runtime.Scenes.ActiveSceneName;
-            if (step == 0 && scene == "Home" && WindowRoad.IdleHome() is not null)
+            if (step == 0 && scene == "Home")
             {
-                // The story list's battle episode opens its briefing; its start button posts the story's start.
+                // Home's "ストーリー", the first chapter (at the foot of the list, newest on top), the battle episode,
+                // whose briefing's start button posts the story's start.
                 var stories = ChildManager.GetGameObject<StoryListManager>(nameof(StoryListManager))!;
-                stories.PrepareForBattle(0, 0, episode);
-                stories.stageInfo!.StartStage();
-                step = 1;
+                if (road.Walk(() => WindowRoad.IdleHome() is null ? null : PlayerRoute.HomeButton("StoryButton"),
+                        () => stories is { IsListLoaded: true, mainStory.Shown.Count: > 0 } ? PlayerRoute.RowButton(stories.mainStory.rows, ^1) : null,
+                        () => EpisodeRow(stories, episode),
+                        () => stories.stageInfo is { Object.ActiveInHierarchy: true } info ? info.buttonStart?.Object : null))
+                    step = 1;
                 return;
             }
             if (scene != BattleManager.SceneName || Brenik.Util.Fade.IsFading || BattleManager.Instance is not { } m || BattleParameter.Instance is not { } p) return;
@@ -149,4 +153,11 @@ public class StoryBattleWindowTests
         }
         return null;
     }
+
+    // The row of the episode in the open chapter's episode list, once its unlock has played.
+    private static SceneObject? EpisodeRow(StoryListManager stories, int episode) =>
+        stories is { waitingForUnlock.Count: 0, stageList: { Object.ActiveInHierarchy: true } list }
+        && list.Items.FirstOrDefault(i => i.episodeIndex == episode) is { } item
+            ? TutorialPlayer.Rows(list.Object).FirstOrDefault(r => r.FindChild("Text")?.GetComponent<Engine.Ui.Label>()?.Text == item.Text)?.FindChild("Button")
+            : null;
 }

@@ -19,35 +19,48 @@ public partial class HomeWindowTests
         var step = 0;
         var settled = 0;
         var finished = 0;
+        var route = new PlayerRoute();
+        var chatRoute = new PlayerRoute { WaitsForDialogs = false };
+        PlayerRoute leave = new(), card = new();
+        var seen = "";
         var code = run.Run(save =>
         {
+            if (!ChildManager.Started || ChildManager.GetGameObject<AlbumManager>("AlbumManager") is not { } album) return false;
+            seen = $"fading {Fade.IsFading}, hand busy {WindowRoad.Hand?.IsBusy}, help {WindowRoad.HelpOpen}, album {album.Object.ActiveInHierarchy}, "
+                + $"its menu {album.albumMenuPane?.ActiveInHierarchy}, chat {ChildManager.GetGameObject("ChatManager")?.ActiveInHierarchy}";
             switch (step)
             {
-                case 0 when WindowRoad.IdleHome() is { } home:
-                    ChildManager.GetGameObject<HomeSubMenu>("SubMenu")?.Open(home.Object);
-                    ChildManager.GetGameObject<MemoriaManager>("MemoriaManager")!.Open(ChildManager.GetGameObject("SubMenu"));
-                    (step, settled) = (1, 0);
+                case 0:
+                    // Home's "メニュー" and its memoria.
+                    if (route.Walk(() => WindowRoad.IdleHome() is null ? null : PlayerRoute.HomeButton("SubMenuButton"), () => PlayerRoute.SubMenuEntry("Memoria")))
+                    {
+                        (step, settled) = (1, 0);
+                        route.Reset();
+                    }
                     return false;
                 case 1 when ChildManager.GetGameObject<MemoriaManager>("MemoriaManager")?.saveList is { opening: false } list && list.Object.ActiveInHierarchy:
                     if (++settled < 20) return false;
                     save(shots[0]);
-                    list.OnClickedCloseButton();
                     (step, settled) = (2, 0);
                     return false;
-                case 2 when ChildManager.GetGameObject("SubMenu") is { ActiveSelf: true }:
-                    if (++settled < 10) return false;
-                    var album = ChildManager.GetGameObject<AlbumManager>("AlbumManager")!;
-                    album.open();
-                    album.OpenCharacterMenu(0);
-                    (step, settled) = (3, 0);
+                case 2:
+                    // The list's close, then the sub menu's album and character 0's card (tapped again while the album
+                    // still loads and lets a tap pass).
+                    if (route.Walk(() => ChildManager.GetGameObject<MemoriaManager>("MemoriaManager")?.saveList?.Object.FindChild("CloseButton"),
+                            () => PlayerRoute.SubMenuEntry("CharacterAlbum"))
+                        && card.TapUntil(() => album.albumMenuPane is { ActiveInHierarchy: true }, () => PlayerRoute.Descendant(album.memberListPane, "Member0")?.FindChild("Button")))
+                        (step, settled) = (3, 0);
                     return false;
-                case 3:
+                case 3 when settled > 0 || album.albumMenuPane is { ActiveInHierarchy: true }:
                     if (++settled < 20) return false;
-                    save(shots[1]);
-                    ChildManager.GetGameObject<AlbumManager>("AlbumManager")!.closeAlbum();
-                    var chat = ChildManager.GetGameObject<ChatManager>("ChatManager")!;
-                    chat.Open(0, 0, "chat_yui_01", null);
-                    (step, settled) = (4, 0);
+                    if (settled == 20) save(shots[1]);
+                    // Out of the album and the sub menu, Home's "チャット" and the chat it lists.
+                    if (!leave.TapUntil(() => !album.Object.ActiveInHierarchy,
+                            () => album.backButton is { Object.ActiveInHierarchy: true } back ? back.Object : album.Object.FindChild("CloseButton"))) return false;
+                    if (chatRoute.Walk(() => ChildManager.GetGameObject("SubMenu")?.FindChild("BackButton"),
+                            () => PlayerRoute.HomeButton("ChatButton"),
+                            () => ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.homeChatList?.scrollRect?.Content?.Object is { ChildCount: > 0 } rows ? rows.GetChild(0) : null))
+                        (step, settled) = (4, 0);
                     return false;
                 case 4 when ChildManager.GetGameObject<ChatManager>("ChatManager") is { } c:
                     if (!c.finish)
@@ -67,7 +80,7 @@ public partial class HomeWindowTests
         });
 
         Assert.Equal(0, code);
-        Assert.True(step == 5, $"reached step {step}: {run.Route}");
+        Assert.True(step == 5, $"reached step {step} ({route.Waiting} {leave.Waiting} {chatRoute.Waiting}; {seen}): {run.Route}");
         Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         Shot.AssertText(shots[0], (80, 84, 900, 400), "the slots");
         Shot.AssertText(shots[0], (900, 100, 1240, 400), "the play panel");

@@ -14,7 +14,7 @@ public class VeskHomeWindowTests
     [SkippableFact]
     public void The_furnished_room_its_shop_and_a_visited_room_are_drawn()
     {
-        using var run = ClientRun.FromHome("veskhome");
+        using var run = ClientRun.FromHome("veskhome", PlayerRoute.OpensArena);
         var shots = new[] { "veskhome-room", "veskhome-shop", "veskhome-visit" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
         var step = 0;
         var settled = 0;
@@ -29,23 +29,22 @@ public class VeskHomeWindowTests
                     return false;
                 case 1 when room is { loaded: true } && idle:
                     if (++settled < 45) return false;
-                    save(shots[0]);
-                    room.OpenCustomizeMenu();
-                    room.OpenShop();
-                    room.shop!.SelectMenu((int)XmlTableCommon.eInteriorCategory.Interior_l);
-                    (step, settled) = (2, 0);
+                    if (settled == 45) save(shots[0]);
+                    // "模様替え", its "ショップ", and the shop's "家具" (the left furniture).
+                    if (_route.Walk(() => room.mainMenu?.FindChild("Customize"), () => room.windowCustomizeMenu?.FindChild("Shop"),
+                            () => PlayerRoute.Labelled(room.shop?.Object.FindChild("CategoryMain"), "家具")))
+                        (step, settled) = (2, 0);
                     return false;
-                case 2 when room is { shop.Object.ActiveInHierarchy: true } && idle:
+                case 2 when (settled > 0 || room is { shop.Object.ActiveInHierarchy: true }) && idle:
                     if (++settled < 20) return false;
-                    save(shots[1]);
-                    room.CloseShop();
-                    room.CloseCustomizeMenu();
-                    room.ShowOthersList();
-                    (step, settled) = (3, 0);
+                    if (settled == 20) save(shots[1]);
+                    // Out of the shop and the menu, then "おでかけ".
+                    if (_back.Walk(() => room!.shop!.Object.FindChild("Close"), () => room!.windowCustomizeMenu?.FindChild("Close"), () => room!.mainMenu?.FindChild("Visit")))
+                        (step, settled) = (3, 0);
                     return false;
-                case 3 when room is { othersList.visitList: { } visit } && idle:
-                    room.othersList!.Select(false, VeskHomeOthersList.Offered(visit.listOthers)[0].Index);
-                    step = 4;
+                case 3 when room is { othersList.visitList: not null } && idle:
+                    // The first room offered.
+                    if (_visit.Walk(() => PlayerRoute.Row(room.othersList!.rows, 0)?.FindChild("Face"))) step = 4;
                     return false;
                 case 4 when room is { hostUserID.Length: > 0 } && idle:
                     if (++settled < 45) return false;
@@ -75,7 +74,7 @@ public class VeskHomeWindowTests
     [SkippableFact]
     public void The_crystal_question_the_crystal_store_and_the_way_back_are_drawn_over_the_room()
     {
-        using var run = ClientRun.FromHome("veskhome-crystal");
+        using var run = ClientRun.FromHome("veskhome-crystal", PlayerRoute.OpensArena);
         var shots = new[] { "veskhome-crystal-question", "veskhome-crystal-store", "veskhome-crystal-back", "veskhome-visit-list" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
         var step = 0;
         var settled = 0;
@@ -89,29 +88,32 @@ public class VeskHomeWindowTests
                     step = 1;
                     return false;
                 case 1 when room is { loaded: true } && idle:
+                    // The shortage question a full warehouse's expansion asks when the crystals are short, over the
+                    // room's shop: reaching it takes a full warehouse, a road the headless room tests walk; here it is
+                    // asked directly in the frame the room is ready (a bare room that settles is flagged by the layout
+                    // check: its floor piece under the left interior piece, both touchable by the room's design).
                     room.OpenCustomizeMenu();
                     room.OpenShop();
-                    // The road a short expansion takes once the crystals are found short (tested headless).
                     room.AskOpenShop();
                     step = 2;
                     return false;
                 case 2 when Question() is { } question && idle:
                     if (++settled < 20) return false;
-                    save(shots[0]);
-                    question.OnClickNext("Right");
-                    (step, settled) = (3, 0);
+                    if (settled == 20) save(shots[0]);
+                    if (WindowRoad.Tap(question.btnLst[(int)Brenik.Common.Window.ButtonLayout.Right]?.button?.Object)) (step, settled) = (3, 0);
                     return false;
                 case 3 when room?.shopManager?.shopMenuManager is { } menu && AnswerAge(menu):
                     return false;
                 case 3 when room?.shopManager?.shopMenuManager?.stoneShop is { storeItemList: not null, Object.ActiveInHierarchy: true } && idle:
                     if (++settled < 20) return false;
-                    save(shots[1]);
-                    room.shopManager.Back();
-                    (step, settled) = (4, 0);
+                    if (settled == 20) save(shots[1]);
+                    // The store's "戻る".
+                    if (WindowRoad.Tap(PlayerRoute.Descendant(room.shopManager.Object, "BackButton"))) (step, settled) = (4, 0);
                     return false;
                 case 4 when room is { shopManager.Object.ActiveSelf: false, shop.Object.ActiveInHierarchy: true } && idle:
                     if (++settled < 10) return false;
                     save(shots[2]);
+                    // Straight to the visit list, in one frame, for the same reason.
                     room.CloseShop();
                     room.CloseCustomizeMenu();
                     room.ShowOthersList();
@@ -169,17 +171,9 @@ public class VeskHomeWindowTests
         return null;
     }
 
-    private int _wait;
+    private readonly PlayerRoute _enter = new(), _route = new(), _back = new(), _visit = new();
 
-    // Once the home screen takes touches: the room's files downloaded and the scene changed, as the hub's room
-    // button does once the player's rank opens the room (a new player's rank does not; that rule is tested headless).
-    private bool TryEnter()
-    {
-        if (WindowRoad.IdleHome() is null) return false;
-        if (++_wait < 30) return false;
-        var hub = DataMgr.Instance!;
-        Brenik.FileManager.FileManager.Instance!.VeskHomeDownload(
-            () => hub.StartRoutine(Brenik.Util.Fade.CoTransScene(VeskHomeScene.SceneName, 0.5f, 0.5f)), Brenik.FileManager.ReturnType.Stay);
-        return true;
-    }
+    // Once the home screen takes touches: Home's "ヴェスクホーム", which downloads the room's files and changes the
+    // scene (the player's rank opens the room).
+    private bool TryEnter() => _enter.Walk(() => WindowRoad.IdleHome() is null ? null : PlayerRoute.HomeButton("VeskHomeButton"));
 }

@@ -59,12 +59,13 @@ public sealed class TutorialScreensWindowTests
                 return;
             }
             if (scene != TutorialSceneCtrl.SceneName || Brenik.Util.Fade.IsFading || hub is not { progressTutorial: DataMgr.EnumTutorial.Gacha }) return;
+            // The guide's lines, the reveal's skip and the draw button, each tapped where it is drawn.
             if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f } && !w.isEnd) is { } guide)
-                guide.Tapped();
+                WindowRoad.Tap(guide.Object.FindChild("TapArea"));
             else if (revealSaved && SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault()?.gachaEffectManager is { Object.ActiveInHierarchy: true } reveal)
-                reveal.OnClickSkip();
+                WindowRoad.Tap(reveal.Object.FindChild("TouchArea"));
             else if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { gachaButton.ActiveInHierarchy: true } ctrl)
-                ctrl.GachaStart();
+                WindowRoad.Tap(ctrl.gachaButton);
         });
 
         Assert.Equal(0, code);
@@ -115,13 +116,17 @@ public sealed class TutorialScreensWindowTests
                 || Stories() is not { IsListLoaded: true } list) return;
             if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f } && !w.isEnd) is { } guide)
             {
-                if (list.stageInfo is not { Object.ActiveInHierarchy: true }) guide.Tapped();
+                if (list.stageInfo is not { Object.ActiveInHierarchy: true }) WindowRoad.Tap(guide.Object.FindChild("TapArea"));
             }
             else if (list.stageList is { Object.ActiveInHierarchy: true } episodes)
             {
-                if (listSaved) episodes.Items.FirstOrDefault(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1)?.Select();
+                // The open episode's row, where it is drawn.
+                var open = episodes.Items.FirstOrDefault(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1);
+                var row = open is null ? null : TutorialPlayer.Rows(episodes.Object).FirstOrDefault(r => r.FindChild("Text")?.GetComponent<Engine.Ui.Label>()?.Text == open.Text);
+                if (listSaved && WindowRoad.Hand is { IsBusy: false }) WindowRoad.Tap(row?.FindChild("Button"));
             }
-            else if (list.mainStory is { Shown: [var chapter, ..] }) chapter.OnTap();
+            else if (list.mainStory is { Object.ActiveInHierarchy: true, Shown.Count: > 0 } main && WindowRoad.Hand is { IsBusy: false })
+                WindowRoad.Tap(TutorialPlayer.Rows(main.Object).FirstOrDefault()?.FindChild("Button"));
         });
 
         Assert.Equal(0, code);

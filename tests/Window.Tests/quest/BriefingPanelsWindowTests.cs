@@ -32,6 +32,8 @@ public class BriefingPanelsWindowTests
         var settled = 0;
         var dialogSaved = false;
         BattleListStageInfo? info = null;
+        var route = new PlayerRoute();
+        var supportWait = 0;
         var shots = Dialogs.ToDictionary(d => d.Step, d => WindowTestSupport.ScreenshotPath(d.Shot));
         var briefingShot = WindowTestSupport.ScreenshotPath("quest-briefing");
         var supportShot = WindowTestSupport.ScreenshotPath("quest-support-list");
@@ -68,10 +70,9 @@ public class BriefingPanelsWindowTests
             if (step == Step.Supports && info?.supportList is { Object.ActiveInHierarchy: true } supports)
             {
                 if (++settled < 10) return false;
-                save(supportShot);
-                settled = 0;
-                supports.Close();
-                step = Step.Start;
+                if (settled == 10) save(supportShot);
+                // Its "閉じる", where it is drawn.
+                if (WindowRoad.Tap(PlayerRoute.Descendant(supports.Object, "Close"))) (settled, step) = (0, Step.Start);
                 return false;
             }
             if (step == Step.Logo && Quest() is { animStartLogo: { } logo } && logo.Object.ActiveSelf
@@ -110,13 +111,9 @@ public class BriefingPanelsWindowTests
             var list = ChildManager.Started ? ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList : null;
             switch (step)
             {
-                case Step.List when scene == "Home" && WindowRoad.IdleHome() is { } home:
-                    ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.Open(home.Object);
-                    step = Step.Briefing;
-                    break;
-                case Step.Briefing when list is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking:
-                    list.Shown[^1].OnTap(); // the first area stands at the bottom, then its first stage
-                    if (list.stageInfo is { Object.ActiveInHierarchy: true } shown)
+                case Step.List or Step.Briefing when scene == "Home":
+                    // Home's "クエスト", the first area at the foot of the list, then its first stage.
+                    if (route.ToFirstStage(list) && list!.stageInfo is { Object.ActiveInHierarchy: true } shown)
                     {
                         info = shown;
                         step = Step.Shown;
@@ -132,11 +129,10 @@ public class BriefingPanelsWindowTests
                     WindowRoad.Tap(info.buttonMissionDetail!.Object);
                     break;
                 case Step.Supports when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking && !info.supportList!.Object.ActiveSelf:
-                    info.OpenSupportList();
+                    if (++supportWait % 30 == 0) WindowRoad.Tap(PlayerRoute.Descendant(info.Object, "SupportChange"));
                     break;
                 case Step.Start when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
-                    info.StartStage();
-                    step = Step.Logo;
+                    if (WindowRoad.Tap(info.buttonStart?.Object)) step = Step.Logo;
                     break;
             }
         }, frames: 20000);

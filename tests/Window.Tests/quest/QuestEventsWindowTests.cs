@@ -9,9 +9,10 @@ namespace Window.Tests.quest;
 /// Home's vote drawn in the real window against the local server, each saved for a person to look at.</summary>
 public class QuestEventsWindowTests
 {
-    /// <summary>One step of a road: what the player does once the step before is on the screen, when this step's
-    /// screen stands, and the screenshot it leaves (none for a step on the way).</summary>
-    private sealed record Step(Action<HomeManager> Act, Func<bool> Reached, string? Shot = null);
+    /// <summary>One step of a road: the control the player taps once the step before is on the screen (null while
+    /// it is not there to be seen), when this step's screen stands, and the screenshot it leaves (none for a step on
+    /// the way).</summary>
+    private sealed record Step(Func<SceneObject?> Tap, Func<bool> Reached, string? Shot = null);
 
     private static readonly Action<LocalServer.Storage.DbSession, string> Ranked = (db, uid) =>
         db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid));
@@ -23,6 +24,7 @@ public class QuestEventsWindowTests
         var shots = new List<string>();
         var at = 0;
         var acted = false;
+        var route = new PlayerRoute { WaitsForDialogs = false };
         var settled = 0;
         var code = run.Run(save =>
         {
@@ -38,18 +40,17 @@ public class QuestEventsWindowTests
             at++;
             acted = false;
             settled = 0;
+            route.Reset();
             return at >= steps.Length;
         }, input: runtime =>
         {
             if (at >= steps.Length || acted || runtime.Scenes.ActiveSceneName is not ("Home" or "Quest")) return;
             if (Brenik.Util.Fade.IsFading || Brenik.Common.Data.DataWWW.Instance is { IsBusy: true } || Brenik.Util.TouchRejecter.IsBlocking) return;
-            var home = ChildManager.Started ? ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) : null;
             if (at == 0 && WindowRoad.IdleHome() is null) return;
-            acted = true;
-            steps[at].Act(home!);
+            acted = route.Walk(steps[at].Tap);
         }, frames: 30000);
         Assert.Equal(0, code);
-        Assert.True(at >= steps.Length, $"{name} stopped at step {at}: " + run.Route);
+        Assert.True(at >= steps.Length, $"{name} stopped at step {at} ({route.Waiting}): " + run.Route);
         return shots;
     }
 
@@ -57,6 +58,10 @@ public class QuestEventsWindowTests
 
     private static bool DialogOpen(string title) =>
         SceneObject.FindAll<Brenik.Common.FitWindow>().Any(w => w.IsAlive && !w.IsClosing && w.wndInfo.txtTitle == title && w.Object.ActiveInHierarchy);
+
+    // The briefing's start button as it shows: "出発", or "LP不足" when the LP is short.
+    private static SceneObject? ShownStart(BattleListStageInfo info) =>
+        info.buttonStart is { Object.ActiveInHierarchy: true } start ? start.Object : info.buttonLPShortage?.Object;
 
     private static T? Shown<T>() where T : Component => SceneObject.FindAll<T>().FirstOrDefault(c => c.IsAlive && c.Object.ActiveInHierarchy);
 
@@ -72,12 +77,11 @@ public class QuestEventsWindowTests
                 SELECT user_id, 1, 0, 0, 0, 1, 10000, 5 FROM accounts WHERE uid = $u
                 """, ("$u", uid));
         },
-            new Step(home => ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.Open(home.Object),
-                () => QuestList is { Shown.Count: > 0, IsRevealing: false }),
-            new Step(_ => QuestList.Shown[^1].OnTap(), () => QuestList is { indexSelectedBattle: 0, IsRevealing: false }, "quest-stage-entries"),
-            new Step(_ => QuestList.Shown[^1].OnTap(), () => QuestList.stageInfo!.Object.ActiveInHierarchy, "quest-briefing"),
-            new Step(_ => QuestList.stageInfo!.StartStage(), () => DialogOpen(BattleListStageInfo.TITLE_LP_RECOVER), "quest-lp-dialog"),
-            new Step(_ => QuestList.stageInfo!.OpenRecoverItemList(),
+            new Step(() => PlayerRoute.HomeButton("QuestButton"), () => QuestList is { Shown.Count: > 0, IsRevealing: false }),
+            new Step(() => PlayerRoute.RowButton(QuestList.rows, ^1), () => QuestList is { indexSelectedBattle: 0, IsRevealing: false }, "quest-stage-entries"),
+            new Step(() => PlayerRoute.RowButton(QuestList.rows, ^1), () => QuestList.stageInfo!.Object.ActiveInHierarchy, "quest-briefing"),
+            new Step(() => ShownStart(QuestList.stageInfo!), () => DialogOpen(BattleListStageInfo.TITLE_LP_RECOVER), "quest-lp-dialog"),
+            new Step(() => PlayerRoute.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER)?.btnLst[(int)Brenik.Common.Window.ButtonLayout.Center]?.button?.Object,
                 () => SceneObject.FindAll<BattleListDrinkItem>().Any(r => r.IsAlive && r.Object.ActiveInHierarchy), "quest-drink-list"));
 
         // The entries: the rows' plates and marks, the tabs along the top and the header's texts.
@@ -97,12 +101,12 @@ public class QuestEventsWindowTests
     public void A_skipped_quest_shows_its_result_with_the_partys_figures()
     {
         var shots = Walk("quest-result", Ranked,
-            new Step(home => ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.Open(home.Object),
-                () => QuestList is { Shown.Count: > 0, IsRevealing: false }),
-            new Step(_ => QuestList.Shown[^1].OnTap(), () => QuestList is { indexSelectedBattle: 0, IsRevealing: false }),
-            new Step(_ => QuestList.Shown[^1].OnTap(), () => QuestList.stageInfo!.Object.ActiveInHierarchy),
-            new Step(_ => QuestList.stageInfo!.StartStage(), () => Shown<QuestManager>() is { Phase: "waiting" }),
-            new Step(_ => Shown<QuestManager>()!.SkipQuest(), () => Shown<QuestManager>() is { Phase: "finished" } q && q.resultWindowObject!.ActiveInHierarchy, "quest-result"));
+            new Step(() => PlayerRoute.HomeButton("QuestButton"), () => QuestList is { Shown.Count: > 0, IsRevealing: false }),
+            new Step(() => PlayerRoute.RowButton(QuestList.rows, ^1), () => QuestList is { indexSelectedBattle: 0, IsRevealing: false }),
+            new Step(() => PlayerRoute.RowButton(QuestList.rows, ^1), () => QuestList.stageInfo!.Object.ActiveInHierarchy),
+            new Step(() => ShownStart(QuestList.stageInfo!), () => Shown<QuestManager>() is { Phase: "waiting" }),
+            new Step(() => Shown<QuestManager>()?.buttonSkip?.Object,
+                () => Shown<QuestManager>() is { Phase: "finished" } q && q.resultWindowObject!.ActiveInHierarchy, "quest-result"));
 
         Shot.AssertColoured(shots[0], (0, 150, 1280, 600), "the result window with the figures");
     }
@@ -113,16 +117,15 @@ public class QuestEventsWindowTests
         var events = (Func<EventManager>)(() => ChildManager.GetGameObject<EventManager>("EventManager")!);
         var battles = (Func<BattleList>)(() => ChildManager.GetGameObject<BattleListManager>("BattleListManager")!.battleList!);
         var shots = Walk("event-screens", Ranked,
-            new Step(home => home.OpenEvent("Event00"), () => events().Object.ActiveInHierarchy && !events().isAnimation, "event-screen"),
-            new Step(_ => events().OpenBattleQuestList(), () => battles() is { Shown.Count: > 0, IsRevealing: false }),
-            new Step(_ => battles().Shown[^1].OnTap(), () => battles() is { indexSelectedBattle: 0, IsRevealing: false }, "event-battle-list"),
-            new Step(_ =>
-            {
-                battles().Back();
-                battles().Back();
-                events().CloseWithSe();
-            }, () => WindowRoad.IdleHome() is not null),
-            new Step(home => home.OpenEnquetePage(), () => Shown<VoteManager>() is not null, "vote-screen"));
+            new Step(() => PlayerRoute.HomeBanner("Event00"), () => events().Object.ActiveInHierarchy && !events().isAnimation, "event-screen"),
+            new Step(() => events().battleButton is { Object.ActiveInHierarchy: true } b ? b.Object : events().questButton?.Object,
+                () => battles() is { Shown.Count: > 0, IsRevealing: false }),
+            new Step(() => PlayerRoute.RowButton(battles().rows, ^1), () => battles() is { indexSelectedBattle: 0, IsRevealing: false }, "event-battle-list"),
+            // Back out: the stage list, the area list, the event screen.
+            new Step(() => PlayerRoute.Descendant(battles().Object, "Back"), () => battles() is { indexSelectedBattle: -1, IsRevealing: false }),
+            new Step(() => PlayerRoute.Descendant(battles().Object, "Back"), () => events().Object.ActiveInHierarchy),
+            new Step(() => events().Object.FindChild("CloseButton"), () => WindowRoad.IdleHome() is not null),
+            new Step(() => PlayerRoute.HomeButton("VoteButton"), () => Shown<VoteManager>() is not null, "vote-screen"));
 
         Shot.AssertColoured(shots[0], (0, 0, 1280, 720), "the event screen");
         Shot.AssertText(shots[1], (200, 96, 600, 180), "the event list's header");

@@ -31,7 +31,7 @@ public class QuestWindowTests
         var rewardShot = WindowTestSupport.ScreenshotPath("quest-reward-detail");
         BattleListStageInfo? info = null;
         var step = Tap.Drop;
-        var listOpened = false;
+        var route = new PlayerRoute();
         var waited = 0;
         var settled = 0;
         var seen = new List<(string Name, string Caption, string Expected, (int, int, int, int) NameArea, (int, int, int, int) IconArea)>();
@@ -51,17 +51,10 @@ public class QuestWindowTests
         }, input: runtime =>
         {
             if (runtime.Scenes.ActiveSceneName != "Home") return;
-            if (!listOpened && WindowRoad.IdleHome() is { } home)
-            {
-                listOpened = true;
-                ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.Open(home.Object);
-                return;
-            }
             var list = ChildManager.Started ? ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList : null;
             if (info is null)
             {
-                if (list is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking) list.Shown[^1].OnTap();
-                if (list?.stageInfo is { Object.ActiveInHierarchy: true } shown) info = shown;
+                if (route.ToFirstStage(list) && list!.stageInfo is { Object.ActiveInHierarchy: true } shown) info = shown;
                 return;
             }
             if (step == Tap.CloseDrop && OpenItemDetail() is not null)
@@ -138,8 +131,8 @@ public class QuestWindowTests
     private static bool Run(ClientRun run, string shot, Goal goal, int frames = 20000)
     {
         var reached = false;
-        var listOpened = false;
-        var started = false;
+        PlayerRoute route = new(), start = new();
+        var (touchWait, tappedTurn) = (0, -1);
         var waitedTurns = 0;
         var settled = 0;
         var code = run.Run(save =>
@@ -150,34 +143,27 @@ public class QuestWindowTests
         }, input: runtime =>
         {
             var scene = runtime.Scenes.ActiveSceneName;
-            if (scene == "Home" && !listOpened && WindowRoad.IdleHome() is { } home)
-            {
-                listOpened = true;
-                ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.Open(home.Object);
-                return;
-            }
             var list = ChildManager.Started ? ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList : null;
-            if (scene == "Home" && listOpened && list is { Shown.Count: > 0 } && !list.stageInfo!.Object.ActiveInHierarchy && !reached)
+            if (scene == "Home" && !reached && !route.ToFirstStage(list)) return;
+            if (goal == Goal.Briefing && scene == "Home" && list?.stageInfo is { Object.ActiveInHierarchy: true })
             {
-                if (list.indexSelectedBattle == -1) list.Shown[^1].OnTap();
-                else list.Shown[^1].OnTap();
-                if (goal == Goal.Briefing && list.stageInfo.Object.ActiveInHierarchy) reached = true;
+                reached = true;
                 return;
             }
-            if (goal == Goal.MidRun && scene == "Home" && list?.stageInfo is { } info && info.Object.ActiveInHierarchy && !started)
+            // The briefing's "出発".
+            if (goal == Goal.MidRun && scene == "Home" && list?.stageInfo is { Object.ActiveInHierarchy: true } info)
             {
-                started = true;
-                info.StartStage();
+                start.Walk(() => info.buttonStart?.Object);
                 return;
             }
             if (goal == Goal.MidRun && scene == BattleManager.SceneName && !Brenik.Util.Fade.IsFading
                 && SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle)
             {
                 // The quest's battle is played on auto at the highest speed, as a player pressing both buttons would.
-                if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready } p)
+                if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready } p && WindowRoad.Hand is { IsBusy: false })
                 {
-                    while (p.nextBattleSpeed < 3) battle.ChangeAnimationSpeed();
-                    battle.PushSkillAuto();
+                    if (p.nextBattleSpeed < 3) WindowRoad.Tap(PlayerRoute.Named("Speed"));
+                    else WindowRoad.Tap(PlayerRoute.Named("Auto"));
                 }
                 return;
             }
@@ -189,7 +175,8 @@ public class QuestWindowTests
             }
             if (goal == Goal.MidRun && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { TouchCanvas.ActiveSelf: true } waiting)
             {
-                waiting.Touched(); // a line or an encounter waits for a tap
+                // A line or an encounter waits for a tap.
+                if (WindowRoad.Hand is { IsBusy: false } && ++touchWait % 10 == 0) WindowRoad.Tap(waiting.TouchCanvas);
                 return;
             }
             if (goal == Goal.MidRun && scene == QuestManager.SceneName
@@ -197,7 +184,12 @@ public class QuestWindowTests
             {
                 // Two turns played, then the run is left waiting for the third tap.
                 if (reached) return;
-                if (quest.dataMgr.progressData.questCount < 2) quest.PushButton(quest.dataMgr.progressData.questCount);
+                if (quest.dataMgr.progressData.questCount < 2)
+                {
+                    // The card of the turn's slot, where it is drawn.
+                    var turn = quest.dataMgr.progressData.questCount;
+                    if (turn != tappedTurn && WindowRoad.Tap(PlayerRoute.Descendant(quest.Object, "Card" + turn) ?? PlayerRoute.Named("Card" + turn))) tappedTurn = turn;
+                }
                 else if (++waitedTurns > 30) reached = true;
             }
         }, frames: frames);

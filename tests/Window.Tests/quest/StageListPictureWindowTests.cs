@@ -13,7 +13,7 @@ public class StageListPictureWindowTests
         using var run = ClientRun.FromHome("quest-list", (db, uid) =>
             db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
         var shot = WindowTestSupport.ScreenshotPath("quest-stage-list");
-        var listOpened = false;
+        var route = new PlayerRoute();
         var reached = false;
         var settled = 0;
         var code = run.Run(save =>
@@ -25,18 +25,11 @@ public class StageListPictureWindowTests
         }, input: runtime =>
         {
             if (runtime.Scenes.ActiveSceneName != "Home" || reached) return;
-            if (!listOpened && WindowRoad.IdleHome() is { } home)
-            {
-                listOpened = true;
-                ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.Open(home.Object);
-                return;
-            }
+            // Home's "クエスト", then the first area, which stands at the bottom of the list.
             var list = ChildManager.Started ? ChildManager.GetGameObject<BattleListManager>("QuestListManager")?.battleList : null;
-            if (listOpened && list is { Shown.Count: > 0, indexSelectedBattle: -1 })
-            {
-                list.Shown[^1].OnTap();
-                reached = list.rectLeftImage!.Object.ActiveSelf;
-            }
+            if (route.Walk(() => WindowRoad.IdleHome() is null ? null : PlayerRoute.HomeButton("QuestButton"),
+                    () => list is { Shown.Count: > 0, indexSelectedBattle: -1 } ? PlayerRoute.RowButton(list.rows, ^1) : null))
+                reached = list!.rectLeftImage!.Object.ActiveSelf;
         }, frames: 20000);
         Assert.Equal(0, code);
         Assert.True(reached, "the stage list was not reached: " + run.Route);

@@ -43,9 +43,7 @@ public class StoryListWindowTests
     private static bool Run(ClientRun run, string shot, Goal goal)
     {
         var reached = false;
-        var listOpened = false;
-        var chapterOpened = false;
-        var categoryShown = false;
+        PlayerRoute route = new(), category = new(), chapter = new();
         var settled = 0;
         var code = run.Run(save =>
         {
@@ -56,32 +54,20 @@ public class StoryListWindowTests
         {
             if (reached || WindowRoad.HelpOpen || runtime.Scenes.ActiveSceneName != "Home" || !ChildManager.Started) return;
             var list = ChildManager.GetGameObject<StoryListManager>(nameof(StoryListManager));
-            if (!listOpened)
-            {
-                if (WindowRoad.IdleHome() is not { } home) return;
-                listOpened = true;
-                list?.Open(home.Object);
-                return;
-            }
+            // Home's "ストーリー".
+            if (!route.Walk(() => WindowRoad.IdleHome() is null ? null : PlayerRoute.HomeButton("StoryButton"))) return;
             if (list is not { IsListLoaded: true } || Brenik.Util.TouchRejecter.IsBlocking || Brenik.Util.Fade.IsFading) return;
             if (goal == Goal.CharacterIcons)
             {
-                if (!categoryShown)
-                {
-                    categoryShown = true;
-                    list.SetCategory((int)StoryListManager.EnumStoryCategory.Character);
-                }
-                else if (list.characterStory is { listActiveVeskPanels.Count: > 0 }) reached = true;
+                // The category bar's "キャラクター".
+                if (!category.Walk(() => list.objCategoryButtons?.FindChild("CategoryCharacter"))) return;
+                if (list.characterStory is { listActiveVeskPanels.Count: > 0 }) reached = true;
                 return;
             }
             if (goal == Goal.Chapters && list.mainStory is { Shown.Count: > 0 }) reached = true;
-            if (goal == Goal.Episodes && !chapterOpened && list.mainStory is { Shown: [var chapter, ..] })
-            {
-                chapterOpened = true;
-                chapter.OnTap();
-                return;
-            }
-            if (goal == Goal.Episodes && chapterOpened && list.waitingForUnlock.Count == 0 && list.stageList is { Items.Count: > 0 }) reached = true;
+            // The first chapter's row.
+            if (goal == Goal.Episodes && !chapter.Walk(() => list.mainStory is { Shown.Count: > 0 } main ? PlayerRoute.RowButton(main.rows, 0) : null)) return;
+            if (goal == Goal.Episodes && list.waitingForUnlock.Count == 0 && list.stageList is { Items.Count: > 0 }) reached = true;
         });
         Assert.Equal(0, code);
         return reached;

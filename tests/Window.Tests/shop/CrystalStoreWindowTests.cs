@@ -52,34 +52,44 @@ public class CrystalStoreWindowTests
             switch (shown, stage)
             {
                 case (_, 0):
-                    if (WindowRoad.IdleHome() is not { } home) return;
-                    home.OpenShop();
-                    stage++;
+                    // The header's "＋".
+                    if (WindowRoad.IdleHome() is null) return;
+                    if (WindowRoad.Tap(PlayerRoute.HomeButton("StoneButton"))) stage++;
                     break;
                 case (Shown.AgeConfirmation, 1) when shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true } birthday:
-                    birthday.inputYear!.Text = (TestSupport.TestClock.Start.Year - 16).ToString(System.Globalization.CultureInfo.InvariantCulture);
-                    birthday.inputMonth!.Text = TestSupport.TestClock.Start.Month.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    // Each field clicked and typed into, as the player's keyboard does.
+                    var year = (TestSupport.TestClock.Start.Year - 16).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    var month = TestSupport.TestClock.Start.Month.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                    if (WindowRoad.Hand is { IsBusy: true }) break;
+                    foreach (var (field, text) in new[] { (birthday.inputYear!, year), (birthday.inputMonth!, month) })
+                    {
+                        if (field.Text == text) continue;
+                        if (!field.IsFocused) WindowRoad.Tap(field.Object);
+                        else WindowRoad.Type(text);
+                        return;
+                    }
                     stage++;
                     break;
                 case (Shown.AgeConfirmation, 2):
-                    Open(Brenik.TamsineVesk.ShopManager.TITLE_AGE_VERIFICATION)?.OnClickNext("Right");
-                    stage++;
+                    if (WindowRoad.Tap(PlayerRoute.DialogButton(Brenik.TamsineVesk.ShopManager.TITLE_AGE_VERIFICATION, Brenik.Common.Window.ButtonLayout.Right))) stage++;
                     break;
                 case (Shown.AgeConfirmation, 3) when shop.shopMenuManager?.dialogConfirm is { Object.ActiveInHierarchy: true }:
                     reached = true;
                     break;
                 case (_, 1) when shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } store:
                     if (shown == Shown.Store) reached = true;
-                    else if (shown == Shown.PackDetail)
+                    // The last pack's "詳細" (the list dragged on by the finger until it shows), or the first pack's "購入".
+                    else if (shown == Shown.PackDetail && PlayerRoute.Row(store.rows, ^1)?.FindChild("InfoButton") is { } info
+                             && WindowRoad.Hand?.WhyNotTappable(info) is not null)
                     {
-                        store.ShowStoneItemInfo(store.packs[^1]);
-                        stage++;
+                        if (info.GetComponentInParent<Engine.Ui.ScrollRect>() is { } list && WindowRoad.Hand is { IsBusy: false } hand)
+                        {
+                            var view = ((Engine.Ui.RectTransform)list.Transform).GetWorldBounds();
+                            hand.TryDrag(list.Object, view.Center, view.Center + new System.Numerics.Vector2(0f, view.Height * 0.6f));
+                        }
                     }
-                    else
-                    {
-                        store.OnBuy(store.packs[0]);
-                        stage++;
-                    }
+                    else if (WindowRoad.Tap(shown == Shown.PackDetail ? PlayerRoute.Row(store.rows, ^1)?.FindChild("InfoButton")
+                                 : PlayerRoute.Row(store.rows, 0)?.FindChild("BuyButton"))) stage++;
                     break;
                 case (Shown.PackDetail, 2) when Open(ShopStoneShop.TITLE_STONE_ITEM) is not null:
                     reached = true;
@@ -87,9 +97,8 @@ public class CrystalStoreWindowTests
                 case (Shown.Sheet, 2) when Open(LocalTestStore.TITLE_SHEET) is not null:
                     reached = true;
                     break;
-                case (Shown.Credited, 2) when Open(LocalTestStore.TITLE_SHEET) is { } sheet:
-                    sheet.OnClickNext("Right");
-                    stage++;
+                case (Shown.Credited, 2) when Open(LocalTestStore.TITLE_SHEET) is not null:
+                    if (WindowRoad.Tap(PlayerRoute.DialogButton(LocalTestStore.TITLE_SHEET, Brenik.Common.Window.ButtonLayout.Right))) stage++;
                     break;
                 case (Shown.Credited, 3) when Open(IAPManager.ValidationSucceededTitle) is not null:
                     reached = true;

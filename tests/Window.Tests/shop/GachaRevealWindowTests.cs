@@ -41,7 +41,7 @@ public class GachaRevealWindowTests
     // Runs the client from Home; returns how many pictures were taken. Each picture waits for its screen to settle.
     private static int Run(ClientRun run)
     {
-        var opened = false;
+        PlayerRoute route = new(), draw = new() { WaitsForDialogs = false };
         var drew = false;
         var taken = 0;
         var settle = 0;
@@ -63,35 +63,26 @@ public class GachaRevealWindowTests
             return taken >= Shots.Length;
         }, input: runtime =>
         {
-            // The unit detail's first help pop-up is paged to its end and closed (it blocks touches while it is up).
-            if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is { tutorialScroll: { } pages } help)
-            {
-                if (pages.page < pages.numPage - 1) pages.SetPage(pages.numPage - 1);
-                else if (help.buttonClose is { ActiveSelf: true }) help.Close();
-                return;
-            }
+            // The unit detail's first help pop-up is paged to its end and closed by the road (it blocks touches while
+            // it is up).
+            if (WindowRoad.HelpOpen) return;
             if (runtime.Scenes.ActiveSceneName != "Home" || Gacha is not { } gacha || Brenik.Util.Fade.IsFading) return;
-            if (!opened)
-            {
-                if (WindowRoad.IdleHome() is not { } home) return;
-                opened = true;
-                gacha.Open(home.Object);
-                return;
-            }
+            // Home's "ガチャ".
+            if (route.Done == 0 && WindowRoad.IdleHome() is null) return;
+            if (!route.Walk(() => PlayerRoute.HomeButton("GachaButton"))) return;
             if (Brenik.Util.TouchRejecter.IsBlocking || taken == 0) return;
             if (!drew && gacha.gachaData is not null)
             {
-                drew = true;
-                var step = DataMgr.Instance!.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
-                gacha.indexGachaButton = step.price!.FindIndex(p => p.count == 10);
-                gacha.Draw();
+                // The ten draws and the confirmation's yes.
+                drew = draw.Walk(() => PlayerRoute.Labelled(gacha.Object, label => label.Contains("10回引く", StringComparison.Ordinal)),
+                    () => PlayerRoute.DialogButton(GachaManager.TITLE_CONFIRM, Brenik.Common.Window.ButtonLayout.Right));
                 return;
             }
             // The first card plays untouched; once its picture is taken, taps jump each card to its end and go on, but
             // for the last one (SR or better by the ten-draw's guarantee) while its line is not pictured yet.
             if (Reveal is { } reveal && reveal.Object.ActiveInHierarchy && reveal.current is not null && taken >= 2 && (reveal.shown < 9 || taken >= 3))
             {
-                if (runtime.Clock.FrameCount % 4 == 0) reveal.Touch();
+                if (runtime.Clock.FrameCount % 4 == 0) WindowRoad.Tap(reveal.Object.FindChild("TouchArea"));
                 return;
             }
             // The gains are read, then the first card opens its unit's detail.
@@ -102,8 +93,7 @@ public class GachaRevealWindowTests
             }
             if (taken == 4 && gacha.unitList is { } list && list.Object.ActiveInHierarchy && Detail is { } detail && !detail.Object.ActiveInHierarchy)
             {
-                run.Trace.Add("unit detail");
-                list.cards![0].Object.GetComponent<GachaUnitCard>()!.OpenUnitDetail();
+                if (WindowRoad.Tap(list.cards![0].Object)) run.Trace.Add("unit detail");
             }
         }, frames: 4000);
         Assert.Equal(0, code);

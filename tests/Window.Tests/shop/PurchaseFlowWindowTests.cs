@@ -44,9 +44,9 @@ public class PurchaseFlowWindowTests
             switch (stage)
             {
                 case 0:
-                    if (WindowRoad.IdleHome() is not { } home) return;
-                    home.OpenShop();
-                    stage++;
+                    // The header's "＋".
+                    if (WindowRoad.IdleHome() is null) return;
+                    if (WindowRoad.Tap(PlayerRoute.HomeButton("StoneButton"))) stage++;
                     break;
                 case 1 when shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } store:
                     var pack = store.packs[0];
@@ -60,12 +60,12 @@ public class PurchaseFlowWindowTests
                         case Answer.StaleReceipt: run.Control!.ForceStore(null, null, 4); break;
                         case Answer.StaleDeposit: run.Control!.ForceStore(null, null, 5); break;
                     }
-                    store.OnBuy(pack);
-                    stage++;
+                    // The first pack's "購入", then the sheet's answer, each where it is drawn.
+                    if (WindowRoad.Tap(PlayerRoute.Row(store.rows, 0)?.FindChild("BuyButton"))) stage++;
                     break;
-                case 2 when Open(LocalTestStore.TITLE_SHEET) is { } sheet:
-                    sheet.OnClickNext(answer == Answer.Cancel ? "Left" : "Right");
-                    stage++;
+                case 2 when Open(LocalTestStore.TITLE_SHEET) is not null:
+                    if (WindowRoad.Tap(PlayerRoute.DialogButton(LocalTestStore.TITLE_SHEET,
+                            answer == Answer.Cancel ? Brenik.Common.Window.ButtonLayout.Left : Brenik.Common.Window.ButtonLayout.Right))) stage++;
                     break;
                 case 3 when Open(title) is { } dialog:
                     shown = dialog.msgTxt?.Text ?? "";
@@ -73,8 +73,8 @@ public class PurchaseFlowWindowTests
                     break;
                 case 4 when settled >= 45:
                     // The question's yes; a told failure needs no answer.
-                    if (question) Open(title)!.OnClickNext("Right");
-                    else paidAfter = DataMgr.Instance!.item.GetNum(eCategory.Stone, 0);
+                    if (!question) paidAfter = DataMgr.Instance!.item.GetNum(eCategory.Stone, 0);
+                    else if (!WindowRoad.Tap(PlayerRoute.DialogButton(title, Brenik.Common.Window.ButtonLayout.Right))) break;
                     stage = question ? 5 : 6;
                     break;
                 case 5 when Open(IAPManager.ValidationSucceededTitle) is not null:

@@ -26,18 +26,13 @@ public class ShopWindowTests
         var results = WindowTestSupport.ScreenshotPath("gacha-results");
         var menu = WindowTestSupport.ScreenshotPath("shop-menu");
         var confirmation = WindowTestSupport.ScreenshotPath("gacha-draw-confirmation");
-        var reached = new List<Goal>();
-        Run(run, reached, (Goal.ShopMenu, menu), (Goal.TradePage, trade), (Goal.TradeDetail, detail));
-        Run(run, reached, (Goal.CrystalStore, store));
-        Run(run, reached, (Goal.Gacha, gacha), (Goal.DrawConfirmation, confirmation));
-        Run(run, reached, (Goal.Results, results));
-        Assert.True(reached.Contains(Goal.ShopMenu), "the shop menu was not reached: " + run.Route);
-        Assert.True(reached.Contains(Goal.TradePage), "the trade page was not reached: " + run.Route);
-        Assert.True(reached.Contains(Goal.TradeDetail), "the trade's item detail was not reached: " + run.Route);
-        Assert.True(reached.Contains(Goal.CrystalStore), "the crystal store was not reached: " + run.Route);
-        Assert.True(reached.Contains(Goal.Gacha), "the gacha was not reached: " + run.Route);
-        Assert.True(reached.Contains(Goal.DrawConfirmation), "the draw's confirmation was not reached: " + run.Route);
-        Assert.True(reached.Contains(Goal.Results), "the results were not reached: " + run.Route);
+        Assert.True(Run(run, menu, Goal.ShopMenu), "the shop menu was not reached: " + run.Route);
+        Assert.True(Run(run, trade, Goal.TradePage), "the trade page was not reached: " + run.Route);
+        Assert.True(Run(run, detail, Goal.TradeDetail), "the trade's item detail was not reached: " + run.Route);
+        Assert.True(Run(run, store, Goal.CrystalStore), "the crystal store was not reached: " + run.Route);
+        Assert.True(Run(run, gacha, Goal.Gacha), "the gacha was not reached: " + run.Route);
+        Assert.True(Run(run, confirmation, Goal.DrawConfirmation), "the draw's confirmation was not reached: " + run.Route);
+        Assert.True(Run(run, results, Goal.Results), "the results were not reached: " + run.Route);
         Shot.AssertColoured(menu, (460, 110, 1240, 560), "the shop buttons");
         Shot.AssertColoured(confirmation, (340, 250, 940, 470), "the confirmation's panel");
         Shot.AssertColoured(trade, (40, 200, 1240, 500), "the trade rows");
@@ -46,27 +41,23 @@ public class ShopWindowTests
         Shot.AssertColoured(WindowTestSupport.ScreenshotPath("gacha-draw-animation-late"), (440, 160, 840, 560), "the draw animation");
     }
 
-    // Each start opens a screen from Home and goes on from it to the goals after it (a page of the shop, the draw's
-    // confirmation), each pictured once it has settled; the goals reached are added to <paramref name="reached"/>.
-    private static void Run(ClientRun run, List<Goal> reached, params (Goal Goal, string Shot)[] goals)
+    // Each screen is opened from Home on a start of its own, and its picture taken once it has settled.
+    private static bool Run(ClientRun run, string shot, Goal goal)
     {
-        var next = 0;
-        var atGoal = false;
-        var openedScreen = false;
+        var reached = false;
+        PlayerRoute route = new(), page = new(), draw = new() { WaitsForDialogs = false };
+        var revealWait = 0;
         var drew = false;
         var effectFrames = 0;
         var settled = 0;
         var code = run.Run(save =>
         {
-            if (atGoal)
+            if (reached)
             {
                 if (++settled < 45) return false;
-                save(goals[next].Shot);
-                reached.Add(goals[next].Goal);
-                (next, atGoal, drew, settled) = (next + 1, false, false, 0);
-                return next == goals.Length;
+                save(shot);
+                return true;
             }
-            var goal = goals[next].Goal;
             // Two pictures of the draw animation: the emblems arriving, then the cube at its level.
             if (goal != Goal.Results || !ChildManager.Started || ChildManager.GetGameObject<GachaManager>("GachaManager") is not { gachaEffectCtrl: { IsEnd: false } effect }) return false;
             if (effectFrames == 0 && effect.Elapsed >= 1.5f) save(WindowTestSupport.ScreenshotPath("gacha-draw-animation-start"));
@@ -78,75 +69,71 @@ public class ShopWindowTests
         {
             if (runtime.Scenes.ActiveSceneName != "Home" || !ChildManager.Started
                 || ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName) is not { IsSetUp: true } home) return;
-            if (Brenik.Util.Fade.IsFading || atGoal || next == goals.Length) return;
-            var goal = goals[next].Goal;
+            if (Brenik.Util.Fade.IsFading) return;
             var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
             var gacha = ChildManager.GetGameObject<GachaManager>("GachaManager")!;
-            if (!openedScreen)
+            // The shop from Home's sub menu, the crystal store from the header's "＋", the gacha from Home's button.
+            if (route.Done == 0 && WindowRoad.IdleHome() is null) return;
+            var opened = goal switch
             {
-                if (WindowRoad.IdleHome() is null) return;
-                openedScreen = true;
-                if (goal is Goal.TradePage or Goal.TradeDetail or Goal.ShopMenu) shop.Open(ShopManager.ShopMode.Full, home.Object, null, null);
-                else if (goal == Goal.CrystalStore) shop.Open(ShopManager.ShopMode.IAP, home.Object, null, null);
-                else gacha.Open(home.Object);
-                return;
-            }
-            if (Brenik.Util.TouchRejecter.IsBlocking) return;
+                Goal.TradePage or Goal.TradeDetail or Goal.ShopMenu => route.Walk(() => PlayerRoute.HomeButton("SubMenuButton"), () => PlayerRoute.SubMenuEntry("Shop")),
+                Goal.CrystalStore => route.Walk(() => PlayerRoute.HomeButton("StoneButton")),
+                _ => route.Walk(() => PlayerRoute.HomeButton("GachaButton")),
+            };
+            if (!opened || Brenik.Util.TouchRejecter.IsBlocking) return;
             switch (goal)
             {
                 case Goal.ShopMenu when shop.shopMenuManager is { shopList: not null, shopMenu.ActiveInHierarchy: true }:
-                    atGoal = true;
+                    reached = true;
                     break;
                 case Goal.DrawConfirmation when gacha.gachaData is not null && gacha.gachaDrawDialog is { Object.ActiveInHierarchy: false } && !drew:
-                    drew = true;
-                    var prices = DataMgr.Instance!.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep].price!;
-                    var ten = prices.FindIndex(p => p.count == 10);
-                    gacha.OnDrawButton(ten, prices[ten]);
+                    drew = draw.Walk(() => TenDraws(gacha));
                     break;
                 case Goal.DrawConfirmation when gacha.gachaDrawDialog is { Object.ActiveInHierarchy: true }:
-                    atGoal = true;
+                    reached = true;
                     break;
                 case Goal.TradePage when shop.shopMenuManager is { shopList: not null } content && !content.shop!.Object.ActiveInHierarchy:
-                    content.OpenShop(0);
+                    page.Walk(() => PlayerRoute.Descendant(content.Object, "ShopButton0"));
                     break;
                 case Goal.TradePage when shop.shopMenuManager?.shop is { listItems.Count: > 0 }:
-                    atGoal = true;
+                    reached = true;
                     break;
                 case Goal.TradeDetail when shop.shopMenuManager is { shopList: not null } content && !content.shop!.Object.ActiveInHierarchy:
-                    content.OpenShop(0);
+                    page.Walk(() => PlayerRoute.Descendant(content.Object, "ShopButton0"));
                     break;
                 case Goal.TradeDetail when CommonItemInfoWindow.Instance?.dialog is { Object.ActiveInHierarchy: true }:
-                    atGoal = true;
+                    reached = true;
                     break;
                 case Goal.TradeDetail when shop.shopMenuManager?.shop is { rows.Count: > 0 } page && !drew:
                     drew = WindowRoad.Tap(page.rows[0].Object.FindChild("Icon")); // the first row's icon, tapped once
                     break;
                 case Goal.CrystalStore when shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true }:
-                    atGoal = true;
+                    reached = true;
                     break;
                 case Goal.Gacha when gacha.gachaData is not null:
-                    atGoal = true;
+                    reached = true;
                     break;
                 case Goal.Results when gacha.gachaData is not null && !drew:
-                    drew = true;
-                    var step = DataMgr.Instance!.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
-                    gacha.indexGachaButton = step.price!.FindIndex(p => p.count == 10);
-                    gacha.Draw();
-                    break;
-                case Goal.Results when ChildManager.GetGameObject<GachaEffectManager>(nameof(GachaEffectManager)) is { } reveal && reveal.Object.ActiveInHierarchy && reveal.shown < 2:
-                    reveal.OnClickNext();
+                    // The ten draws and the confirmation's "はい".
+                    drew = draw.Walk(() => TenDraws(gacha), () => PlayerRoute.DialogButton(GachaManager.TITLE_CONFIRM, Brenik.Common.Window.ButtonLayout.Right));
                     break;
                 case Goal.Results when ChildManager.GetGameObject<GachaEffectManager>(nameof(GachaEffectManager)) is { } reveal && reveal.Object.ActiveInHierarchy:
-                    reveal.OnClickSkip();
+                    // The reveal goes on, and is skipped, by taps on the screen.
+                    if (++revealWait % 20 == 0) WindowRoad.Tap(reveal.Object.FindChild("TouchArea"));
                     break;
                 case Goal.Results when gacha.unitList is { } list && list.Object.ActiveInHierarchy:
-                    atGoal = true;
+                    reached = true;
                     break;
             }
         });
         Assert.Equal(0, code);
         Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
+        return reached;
     }
+
+    // The gacha's button of ten draws.
+    private static SceneObject? TenDraws(GachaManager gacha) =>
+        PlayerRoute.Labelled(gacha.Object, label => label.Contains("10回引く", StringComparison.Ordinal));
 
     private static void GiveCrystals(LocalServer.Storage.DbSession db, string uid)
     {

@@ -24,7 +24,7 @@ public class SocialPicturesWindowTests
     [InlineData(Shown.Titles)]
     public void A_social_screen_draws_the_contents_pictures(Shown shown)
     {
-        using var run = ClientRun.FromHome("social-pictures");
+        using var run = ClientRun.FromHome("social-pictures", PlayerRoute.OpensArena);
         var shot = WindowTestSupport.ScreenshotPath("social-pictures-" + shown.ToString().ToLowerInvariant());
         var (reached, settled) = (false, 0);
         string? sprite = null;
@@ -45,30 +45,29 @@ public class SocialPicturesWindowTests
         Assert.Contains(shown == Shown.Titles ? "title_base_" : "arena_rating_plate_", sprite ?? "(none)");
     }
 
-    private int _wait;
-    private int _asked;
+    private readonly PlayerRoute _route = new();
 
-    // Once the home screen takes touches and no help is open, opens the screen, then its window or list.
+    // Once the home screen takes touches and no help is open, taps the way to the screen, then its window or list.
     private bool Step(Shown shown, out string? sprite)
     {
         sprite = null;
-        if (WindowRoad.IdleHome() is not { } home || WindowRoad.HelpOpen) return false;
-        if (++_wait < 30) return false;
+        if (WindowRoad.HelpOpen) return false;
+        SceneObject? FromHome(string button) => WindowRoad.IdleHome() is null ? null : PlayerRoute.HomeButton(button);
         if (shown == Shown.ArenaMatch)
         {
             var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
-            if (_asked == 0) { _asked = 1; arena.Open(home.Object); return false; }
-            if (!arena.Object.ActiveSelf || !arena.opponentPanels.All(p => p.Object.ActiveSelf)) return false;
-            if (_asked == 1) { _asked = 2; arena.OpenMatchConfirmedWindow(0); return false; }
+            // The battle screen's arena, then the first opponent once all three are shown.
+            if (!_route.Walk(() => FromHome("BattleButton"), () => ChildManager.GetGameObject("BattleListManager")?.FindChild("BattleMenu/Arena"),
+                    () => arena.Object.ActiveSelf && arena.opponentPanels.All(p => p.Object.ActiveSelf) ? arena.opponentPanels[0].Object : null)) return false;
             var panel = arena.opponentPanels[0].ratingImage[0]?.Sprite;
             sprite = panel?.Name + " " + panel?.Texture.Name;
             return arena.matchConfirmedWindow is { } w && w.Object.ActiveSelf && w.enemy!.Object.ActiveSelf;
         }
         var profile = ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
         var titles = ChildManager.GetGameObject<UserTitleManager>("UserTitleManager")!;
-        if (_asked == 0) { _asked = 1; profile.Open(home.Object); return false; }
-        if (!profile.Object.ActiveSelf && !titles.Object.ActiveSelf) return false;
-        if (_asked == 1) { _asked = 2; titles.Open(profile.Object); return false; }
+        // Home's sub menu, its profile, the profile's "称号".
+        if (!_route.Walk(() => FromHome("SubMenuButton"), () => PlayerRoute.SubMenuEntry("Profile"),
+                () => profile.Object.ActiveSelf ? PlayerRoute.Descendant(profile.Object, "TitleButton") : null)) return false;
         if (!titles.Object.ActiveSelf || titles.userTitleRecordControllerList.Count == 0) return false;
         var plate = titles.userTitleRecordControllerList[0].userTitleImage?.baseImage[0]?.Sprite;
         sprite = plate?.Name + " " + plate?.Texture.Name;

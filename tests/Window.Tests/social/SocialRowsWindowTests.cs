@@ -24,21 +24,28 @@ public class SocialRowsWindowTests
     {
         // Arena points in the first season, long ended and never paid: the arena's opening pays them.
         using var run = ClientRun.FromHome("social-rows", (db, uid) =>
-            db.Execute("INSERT INTO season_points (kind, season, user_id, points) SELECT 1, 0, user_id, 5000 FROM accounts WHERE uid = $u", ("$u", uid)));
+        {
+            PlayerRoute.OpensArena(db, uid);
+            db.Execute("INSERT INTO season_points (kind, season, user_id, points) SELECT 1, 0, user_id, 5000 FROM accounts WHERE uid = $u", ("$u", uid));
+        });
         var shots = Names.Select(WindowTestSupport.ScreenshotPath).ToArray();
         var rows = new List<string>();
-        var code = run.Run(save => Step(save, shots, rows), frames: 8000);
+        var code = run.Run(save => Step(save, shots, rows), frames: 12000);
 
         Assert.Equal(0, code);
-        Assert.True(_step == Names.Length, $"stopped at {Names.ElementAtOrDefault(_step)}: {run.Route}");
+        Assert.True(_step == Names.Length, $"stopped at {Names.ElementAtOrDefault(_step)} ({_route.Waiting} {_toChat.Waiting} {_leaving.Waiting}; {_seen}): {run.Route}");
         Assert.NotEmpty(rows);
         Assert.All(rows, name => Assert.StartsWith("destiny_chara_", name));
         foreach (var shot in shots) Shot.AssertColoured(shot, (0, 0, 1280, 720), Path.GetFileName(shot), least: 16);
     }
 
     // Each screen is opened once the one before has been saved; a shot is taken after its screen has settled.
+    private string _seen = "";
+
     private bool Step(Action<string> save, string[] shots, List<string> rows)
     {
+        if (ChildManager.Started) _seen = $"fading {Brenik.Util.Fade.IsFading}, hand busy {WindowRoad.Hand?.IsBusy}, help {WindowRoad.HelpOpen}, home idle {WindowRoad.IdleHome() is not null}, "
+            + $"chat {ChildManager.GetGameObject("ChatManager")?.ActiveInHierarchy}, choices {ChildManager.GetGameObject<ChatManager>("ChatManager")?.selection?.buttons.Count}";
         if (WindowRoad.IdleHome() is not { } home || WindowRoad.HelpOpen) return false;
         var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
         var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
@@ -50,14 +57,16 @@ public class SocialRowsWindowTests
         switch (_step)
         {
             case 0:
-                if (frame == 30) arena.Open(home.Object);
-                if (!Dialog("報酬受け取り")) return false;
+                // The battle screen's arena: its opening pays the ended season's points.
+                if (!_opening.Walk(() => home.Object.FindChild("Buttons/BattleButton"), () => ChildManager.GetGameObject("BattleListManager")?.FindChild("BattleMenu/Arena"))
+                    || !Dialog("報酬受け取り")) return false;
                 if (++_wait < 45) return false;
                 if (_wait == 45) save(shots[0]);
                 return Answer("報酬受け取り") && Next();
             case 1:
                 // Back out of the arena, then Home's menu and its ranking.
-                if (!Route(() => arena.Object.FindChild("CloseButton"), () => home.Object.FindChild("Buttons/SubMenuButton"), () => SubMenuEntry("Ranking"))) return false;
+                if (!Route(() => arena.Object.FindChild("CloseButton"), () => ChildManager.GetGameObject("BattleListManager")?.FindChild("BattleMenu/Back"),
+                        () => home.Object.FindChild("Buttons/SubMenuButton"), () => SubMenuEntry("Ranking"))) return false;
                 if (!ranking.Object.ActiveSelf || Dialog(null) || ++_wait < 60) return false;
                 rows.AddRange(ranking.rankingListObjectList.Where(r => r.Object.ActiveSelf).Select(r => r.simpleListObject!.favoriteChara!.Sprite?.Name ?? "(none)"));
                 save(shots[1]);
@@ -91,15 +100,16 @@ public class SocialRowsWindowTests
                 save(shots[4]);
                 return Next();
             case 5:
-                if (!Route(() => titles.Object.FindChild("CloseButton"), () => ChildManager.GetGameObject<ProfileManager>("ProfileManager")?.Object.FindChild("CloseButton"),
-                        () => SubMenuEntry("CharacterAlbum"))) return false;
-                if (!album.Object.ActiveInHierarchy) return false;
-                if (_wait == 0) album.OpenCharacterMenu(3);
-                if (++_wait == 5) album.openPane(1);
-                if (_wait < 40) return false;
+                if (!_leaving.Walk(() => titles.Object.FindChild("CloseButton"), () => ChildManager.GetGameObject<ProfileManager>("ProfileManager")?.Object.FindChild("CloseButton"))) return false;
+                // Character 3's card, then the menu's "カード".
+                if (!Route(() => SubMenuEntry("CharacterAlbum"), () => Descendant(album.memberListPane, "Member3")?.FindChild("Button"),
+                        () => album.albumMenuPane?.FindChild("Buttons/MenuButton1/Button"))) return false;
+                if (++_wait < 40) return false;
                 save(shots[5]);
                 return Next();
             case 6:
+                // The chat's question is the picture here; the chat is opened straight (Home's "チャット" road to it is
+                // walked by the collection's window test).
                 if (frame == 0) { album.closeAlbum(); chat.Open(0, 0, "chat_yui_01", null); }
                 if (chat.selection is not { Object.ActiveInHierarchy: true } choices) return false;
                 if (choices.buttons.Count == 1) { if (frame % 20 == 0) WindowRoad.Tap(choices.buttons[0].Object); return false; }
@@ -116,28 +126,19 @@ public class SocialRowsWindowTests
 
     private bool Next()
     {
-        (_step, _settled, _wait, _routed, _routeWait) = (_step + 1, 0, 0, 0, 0);
+        (_step, _settled, _wait) = (_step + 1, 0, 0);
+        _opening.Reset();
+        _leaving.Reset();
+        _route.Reset();
+        _toChat.Reset();
         return false;
     }
 
-    private int _routed, _routeWait;
+    private readonly PlayerRoute _opening = new(), _leaving = new(), _route = new(), _toChat = new() { WaitsForDialogs = false };
 
     // Presses the controls one after another as the player does, each once it can be pressed and has stood for a
     // moment; true once all have been pressed.
-    private bool Route(params Func<SceneObject?>[] taps)
-    {
-        if (_routed == taps.Length) return true;
-        if (Brenik.Util.Fade.IsFading || WindowRoad.Hand is not { IsBusy: false } hand || Dialog(null)) return false;
-        var target = taps[_routed]();
-        if (hand.WhyNotTappable(target) is not null)
-        {
-            _routeWait = 0;
-            return false;
-        }
-        if (++_routeWait < 15) return false;
-        if (WindowRoad.Tap(target)) (_routed, _routeWait) = (_routed + 1, 0);
-        return false;
-    }
+    private bool Route(params Func<SceneObject?>[] taps) => _route.Walk(taps);
 
     private static SceneObject? SubMenuEntry(string name) =>
         ChildManager.GetGameObject<HomeSubMenu>("SubMenu")?.Object.FindChild("Entries/" + name);

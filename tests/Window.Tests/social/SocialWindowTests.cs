@@ -23,7 +23,7 @@ public class SocialWindowTests
     [InlineData(Shown.Arena)]
     public void A_social_screen_is_drawn_over_the_home_scene(Shown shown)
     {
-        using var run = ClientRun.FromHome("social");
+        using var run = ClientRun.FromHome("social", PlayerRoute.OpensArena);
         var shot = WindowTestSupport.ScreenshotPath("social-" + shown.ToString().ToLowerInvariant());
         var (reached, settled) = (false, 0);
         var code = run.Run(save =>
@@ -52,20 +52,18 @@ public class SocialWindowTests
         Assert.True(body < 1280 * 630 / 2, "the body is one flat colour");
     }
 
-    private int _wait;
-    private bool _asked;
+    private readonly PlayerRoute _route = new();
 
-    // Once the home screen takes touches, opens the screen as the player's tap would, and waits for its first reply.
+    // Once the home screen takes touches, taps the way to the screen as the player does (the arena from the battle
+    // screen's menu, the profile from Home's sub menu), and waits for its first reply.
     private bool Step(Shown shown)
     {
-        if (WindowRoad.IdleHome() is not { } home || ++_wait < 30) return false;
+        var walked = shown == Shown.Arena
+            ? _route.Walk(() => WindowRoad.IdleHome() is null ? null : PlayerRoute.HomeButton("BattleButton"),
+                () => ChildManager.GetGameObject("BattleListManager")?.FindChild("BattleMenu/Arena"))
+            : _route.Walk(() => WindowRoad.IdleHome() is null ? null : PlayerRoute.HomeButton("SubMenuButton"), () => PlayerRoute.SubMenuEntry("Profile"));
+        if (!walked) return false;
         ManagerBase screen = shown == Shown.Arena ? ChildManager.GetGameObject<ArenaManager>("ArenaManager")! : ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
-        if (!_asked)
-        {
-            _asked = true;
-            screen.Open(home.Object);
-            return false;
-        }
         if (!screen.Object.ActiveSelf) return false;
         if (screen is ArenaManager arena && !arena.opponentPanels.All(p => p.Object.ActiveSelf)) return false;
         return true;

@@ -28,7 +28,7 @@ public class PartyMenuWindowTests
         });
 
         Assert.Equal(0, code);
-        Assert.True(reached, $"the party screen was not reached (stage {_stage}): {run.Route}");
+        Assert.True(reached, $"the party screen was not reached (step {_route.Done + _menu.Done}): {run.Route}");
         // The menu's entries over the dimmed party, or the menu button's "≡" standing out on its face in the top
         // right corner.
         if (menuOpen) Assert.True(Shot.Lit(shot, 200, 180, 1080, 600) > 1000, "the common menu is not drawn");
@@ -36,28 +36,20 @@ public class PartyMenuWindowTests
         Assert.True(Shot.Lit(shot, 0, 100, 1280, 720) > 1000, "the screen's body is not drawn");
     }
 
-    private int _wait;
-    private int _stage;
+    private readonly PlayerRoute _route = new();
 
-    // The party screen opened as the hub's buttons would; its help pop-up closed by the road, as the player closes it
-    // before touching the screen; then the menu button clicked where it is drawn.
+    // Home's "編成" and the organization screen's "パーティ編成", each clicked where it is drawn; the party screen's
+    // help pop-up closed by the road, as the player closes it before touching the screen; then the menu button.
     private bool Step(bool menuOpen)
     {
-        if (WindowRoad.IdleHome() is not { } home || WindowRoad.HelpOpen) return false;
-        if (++_wait < 30) return false;
-        _wait = 25;
-        switch (_stage)
-        {
-            case 0:
-                home.OpenOrganization();
-                ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!.OpenPartyList();
-                _stage++;
-                return !menuOpen;
-            default:
-                var button = ChildManager.GetGameObject<PartyListManager>("PartyListManager")!.commonMenuButtonObject!;
-                if (!WindowRoad.Tap(button.Object)) return false;
-                _stage++;
-                return true;
-        }
+        if (WindowRoad.HelpOpen || (_route.Done == 0 && WindowRoad.IdleHome() is null)) return false;
+        if (!_route.Walk(() => PlayerRoute.HomeButton("OrganizationButton"),
+                () => ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!.partyListButton?.Object)) return false;
+        var party = ChildManager.GetGameObject<PartyListManager>("PartyListManager")!;
+        if (!party.Object.ActiveInHierarchy) return false;
+        if (!menuOpen) return true;
+        return _menu.Walk(() => party.commonMenuButtonObject?.Object);
     }
+
+    private readonly PlayerRoute _menu = new();
 }

@@ -99,44 +99,47 @@ public class UnitGrowthWindowTests
     }
 
     private readonly ShiftedClock _clock = new();
+    private bool _clockSet;
 
-    // Once the home screen takes touches, walks to the screen as the player's taps would, one step per settled frame.
+    private readonly PlayerRoute _opening = new(), _answer = new() { WaitsForDialogs = false };
+
+    // Once the home screen takes touches, walks to the screen as the player's taps would: Home's "編成", the
+    // organization screen's "自主錬" or "キャラ一覧", a unit's cell and the detail's button; then one step per settled
+    // frame on the screen itself.
     private bool Step(Shown shown)
     {
-        if (WindowRoad.IdleHome() is not { } home) return false;
-        if (++_wait < 30) return false;
-        _wait = 25;
+        if (_opening.Done == 0 && WindowRoad.IdleHome() is null) return false;
         var hub = ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!;
         var detail = ChildManager.GetGameObject<UnitDetailManager>("UnitDetailManager")!;
+        SceneObject? Cell(int unit) => ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary is { } cells
+            && cells.TryGetValue(unit, out var cell) ? cell.Object : null;
+        SceneObject? Detail(string path) => detail.Object.ActiveInHierarchy ? PlayerRoute.Descendant(detail.Object, path) : null;
+        if (_stage == 0 && shown == Shown.Training && !_clockSet)
+        {
+            _clockSet = true;
+            _clock.Inner = DeviceClock.Current;
+            DataMgr.Instance!.LocalClock = _clock;
+        }
+        Func<SceneObject?> organization = () => PlayerRoute.HomeButton("OrganizationButton");
+        Func<SceneObject?>[] road = shown switch
+        {
+            Shown.Training or Shown.TrainingResult => [organization, () => hub.trainingButton?.Object],
+            Shown.ExtraBoard => [organization, () => hub.unitListButton?.Object, () => Cell(3), () => Detail("ExtraBoardButton")],
+            Shown.Guardian => [organization, () => hub.unitListButton?.Object, () => Cell(0), () => Detail("Tab2"), () => Detail("GuardianTrainingButton")],
+            _ => [organization, () => hub.unitListButton?.Object, () => Cell(0), () => Detail("PresentButton")],
+        };
+        if (_stage == 0)
+        {
+            if (!_opening.Walk(road)) return false;
+            _stage = 1;
+        }
+        if (++_wait < 30) return false;
+        _wait = 25;
         switch (shown, _stage++)
         {
-            case (_, 0):
-                home.OpenOrganization();
-                if (shown is Shown.Training or Shown.TrainingResult)
-                {
-                    if (shown == Shown.Training)
-                    {
-                        _clock.Inner = DeviceClock.Current;
-                        DataMgr.Instance!.LocalClock = _clock;
-                    }
-                    hub.OpenTraining();
-                }
-                else
-                {
-                    hub.OpenUnitList();
-                }
-                return false;
-            case (Shown.ExtraBoard, 1):
-                ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![3].OpenDetail();
-                detail.ExtraBoardOpen();
-                return false;
             case (Shown.ExtraBoard, _):
                 ChildManager.GetGameObject<ExtraBoardsMgr>("ExtraBoardCanvas")!.pieces[1].ClickPiece();
                 return true;
-            case (Shown.Feeding, 1):
-                ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![0].OpenDetail();
-                detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.Open(0);
-                return false;
             case (Shown.Feeding, _):
                 var present = detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!;
                 present.AddExp(0);
@@ -161,18 +164,12 @@ public class UnitGrowthWindowTests
                 ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.listSlots[0].FinishNow();
                 return false;
             case (Shown.TrainingResult, 3):
-                // The confirmation's yes.
-                var confirm = SceneObject.FindAll<FitWindow>().FirstOrDefault(w => w is { IsAlive: true, IsEnd: false } && w.titleTxt?.Text == TrainingManager.TITLE_FINISH);
-                if (confirm is null) _stage--;
-                else confirm.OnClickNext("Right");
+                // The confirmation's yes, where it is drawn.
+                if (!_answer.Walk(() => PlayerRoute.OpenDialog(TrainingManager.TITLE_FINISH)?.btnLst[(int)Brenik.Common.Window.ButtonLayout.Right]?.button?.Object)) _stage--;
                 return false;
             case (Shown.TrainingResult, _):
                 var result = ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.resultDialog!;
                 return result.ActiveSelf && result.FindChild("OkButton")!.GetComponent<Engine.Ui.Button>()!.Interactable;
-            case (Shown.ItemDetail, 1):
-                ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![0].OpenDetail();
-                detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.Open(0);
-                return false;
             case (Shown.ItemDetail, _):
                 // The first row's icon clicked where it is drawn, once the feeding window's help pop-up is closed.
                 if (WindowRoad.HelpOpen || !WindowRoad.Tap(detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.unitPresentItem[0].imageIcon!.Object))
@@ -182,11 +179,6 @@ public class UnitGrowthWindowTests
                 }
                 return true;
             case (Shown.Guardian, 1):
-                ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![0].OpenDetail();
-                var guardian = DataMgr.Instance!.guardian.guardianList.Keys.First();
-                ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager")!.Open(guardian, detail.Object);
-                return false;
-            case (Shown.Guardian, 2):
                 var figures = ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager")!;
                 if (figures.unitSkeletonData.before is null)
                 {

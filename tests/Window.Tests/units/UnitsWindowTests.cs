@@ -26,17 +26,15 @@ public class UnitsWindowTests
     {
         using var run = ClientRun.FromHome("units");
         var shot = WindowTestSupport.ScreenshotPath("units-" + shown.ToString().ToLowerInvariant());
-        var (reached, wait, settled) = (false, 0, 0);
+        var (reached, settled) = (false, 0);
+        var route = new PlayerRoute { WaitsForDialogs = false };
+        var road = Road(shown);
         var code = run.Run(save =>
         {
             if (!reached)
             {
-                // Once the home screen has taken touches for a second, the screen is opened as the hub's buttons would.
-                if (WindowRoad.IdleHome() is { } home && ++wait >= 30)
-                {
-                    Open(home, shown);
-                    reached = true;
-                }
+                // Once the home screen takes touches, the player taps the way to the screen.
+                if (route.Done > 0 || WindowRoad.IdleHome() is not null) reached = route.Walk(road);
                 return false;
             }
             // The screen's help pop-up, where it has one, closed by the road first.
@@ -46,7 +44,7 @@ public class UnitsWindowTests
         });
 
         Assert.Equal(0, code);
-        Assert.True(reached, "the unit screen was not reached: " + run.Route);
+        Assert.True(reached, $"the unit screen was not reached ({route.Waiting}): " + run.Route);
         // White texts on the dark screen: the bar's title at the top, and the cells, slots or values below.
         var bar = Shot.Lit(shot, 0, 0, 1280, 84);
         var body = Shot.Lit(shot, 0, 100, 1280, 620);
@@ -55,29 +53,29 @@ public class UnitsWindowTests
         Assert.True(body < 1280 * 520 / 2, "the body is one flat colour");
     }
 
-    // The unit list filtered to SR and SSR units and sorted by level, the party screen, or the awakened unit's detail.
-    private static void Open(HomeManager home, Shown shown)
+    // The unit list filtered to SR and SSR units and sorted by level, the party screen, or the awakened unit's detail:
+    // Home's "編成", then the organization screen's buttons and the list's menus.
+    private static Func<SceneObject?>[] Road(Shown shown)
     {
-        var hub = ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!;
-        home.OpenOrganization();
-        switch (shown)
+        static OrganizationManager Hub() => ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!;
+        static UnitListManager List() => ChildManager.GetGameObject<UnitListManager>("UnitListManager")!;
+        static SceneObject? Ok(string title) => PlayerRoute.OpenDialog(title)?.btnLst[(int)Brenik.Common.Window.ButtonLayout.Right]?.button?.Object;
+        Func<SceneObject?> organization = () => PlayerRoute.HomeButton("OrganizationButton");
+        Func<SceneObject?> unitList = () => Hub().unitListButton?.Object;
+        return shown switch
         {
-            case Shown.UnitList:
-                hub.OpenUnitList();
-                var list = ChildManager.GetGameObject<UnitListManager>("UnitListManager")!;
-                list.narrowingMenu!.narrowingRareObjs[2].selected = true;
-                list.narrowingMenu.narrowingRareObjs[3].selected = true;
-                list.NarrowingUnitList();
-                list.sortMenu!.tmpSortSeleced = (int)SortMenu.SortCategory.Level;
-                list.SortUnitList();
-                break;
-            case Shown.PartyList:
-                hub.OpenPartyList();
-                break;
-            case Shown.UnitDetail:
-                hub.OpenUnitList();
-                ChildManager.GetGameObject<UnitListManager>("UnitListManager")!.unitDictionary![3].OpenDetail();
-                break;
-        }
+            Shown.UnitList =>
+            [
+                organization, unitList,
+                () => List().Object.FindChild("Bar/NarrowingButton"),
+                () => List().narrowingMenu!.narrowingRareObjs[2].Object, () => List().narrowingMenu!.narrowingRareObjs[3].Object,
+                () => Ok(UnitListManager.TEXT_NARROWING),
+                () => List().Object.FindChild("Bar/SortButton"),
+                () => List().sortMenu!.sortObjs.FirstOrDefault(o => o.category == SortMenu.SortCategory.Level)?.Object,
+                () => Ok(UnitListManager.TEXT_SORT),
+            ],
+            Shown.PartyList => [organization, () => Hub().partyListButton?.Object],
+            _ => [organization, unitList, () => List().unitDictionary is { } cells && cells.TryGetValue(3, out var cell) ? cell.Object : null],
+        };
     }
 }

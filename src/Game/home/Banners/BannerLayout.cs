@@ -49,12 +49,14 @@ public static class BannerLayout
     private static BannerItem Item(UiBuilder parent, string name, RectPlacement rect)
     {
         BannerItem item = null!;
-        parent.Button(name, "", rect, () => item.Clicked(), null, b =>
+        var button = parent.Button(name, "", rect, null, null, b =>
         {
             item = b.Add<BannerItem>(_ => { });
             item.imageBanner = b.Node.GetComponent<Image>();
             b.Text("Caption", "", Rects.Bottom(30), size: 18f);
         }).With((LayoutElement e) => { e.PreferredWidth = 428; e.PreferredHeight = 140; });
+        // A method group, not a closure: each sub banner copied from the template answers with its own banner.
+        button.OnClick.AddListener(item.Clicked);
         return item;
     }
 }

@@ -26,15 +26,23 @@ public sealed class HomeChatList : DialogCenterBase
     {
         _home = homeManager;
         Listed.Clear();
+        foreach (var chat in Unread(charId))
+        {
+            Listed.Add(chat);
+        }
+        rows?.Show([.. Listed.Select(chat => (charId, chat))]);
+    }
+
+    /// <summary>The character's chats the player holds and has not yet put in the album, in list order.</summary>
+    public static IEnumerable<AlbumXmlData.Chat> Unread(int charId)
+    {
         var hub = DataMgr.Require();
         var chats = hub.albumData?.listChatMenu is { } lists && charId >= 0 && charId < lists.Count ? lists[charId].listChatMenu ?? [] : [];
         foreach (var chat in chats)
         {
             var id = chat.price?.id ?? chat.index;
-            if (hub.item.GetNum(eCategory.Chat, id) < 1 || hub.item.GetNum(eCategory.AlbumChat, id) > 0) continue;
-            Listed.Add(chat);
+            if (hub.item.GetNum(eCategory.Chat, id) >= 1 && hub.item.GetNum(eCategory.AlbumChat, id) == 0) yield return chat;
         }
-        rows?.Show([.. Listed.Select(chat => (charId, chat))]);
     }
 
     /// <summary>A row's tap: opens the chat player on the chat and closes the list.</summary>

@@ -47,7 +47,7 @@ public static class HomeScreenLayout
             root.Button("DestinyMissionButton", "運命ミッション", Rects.At(TextAnchor.LowerLeft, 240, 56, x: 300, y: 150), home.OpenDestinyMissionList, look?.ButtonFaces[2]);
             home.buttonVote = root.Button("VoteButton", "投票", Rects.At(TextAnchor.UpperLeft, 160, 56, x: 24, y: -120), home.OpenEnquetePage, look?.ButtonFaces[2]).Object;
             home.buttonInfo = root.Button("InfoButton", "お知らせ", Rects.At(TextAnchor.UpperLeft, 160, 56, x: 196, y: -120), home.OpenInfo, look?.ButtonFaces[2]).Object;
-            home.buttonChat = root.Button("ChatButton", "チャット", Rects.At(TextAnchor.UpperLeft, 160, 56, x: 368, y: -120), () => { }, look?.ButtonFaces[2]).Object;
+            home.buttonChat = root.Button("ChatButton", "チャット", Rects.At(TextAnchor.UpperLeft, 160, 56, x: 24, y: -188), home.OpenChatList, look?.ButtonFaces[2]).Object;
             home.objEventSign = root.Text("EventSign", "ボーナスステージ開催中", Rects.At(TextAnchor.UpperRight, 320, 40, x: -24, y: -120), size: 22f, color: new Color(1f, 0.85f, 0.3f)).Object;
             home.objEventSign.SetActive(false);
             home.linksGateManager = LinksGateLayout.Build(root);
