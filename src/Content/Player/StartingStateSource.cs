@@ -15,6 +15,10 @@ namespace Content.Player;
 /// </summary>
 public sealed class StartingStateSource : IContentSource
 {
+    /// <summary>The characters the vote offers (ids), of three factions so the vote pages through three; the tutorial,
+    /// which holds the vote, brings the pictures of each.</summary>
+    public static readonly IReadOnlyList<int> VoteCandidates = [0, 1, 4, 5, 8];
+
     // After "master-data" in the builder's order by name, so the master bundle is already in the set.
     public string Name => "starting-state";
 
@@ -115,10 +119,10 @@ public sealed class StartingStateSource : IContentSource
             gachaUnits = [25, 26, 25, 1],
             items = [new() { category = eCategory.Use, id = VoteItem, num = 5 }, new() { category = eCategory.Money, id = 0, num = 5000 }],
         },
-        // Candidates of three factions, so the vote pages through three.
         homeRoomInvitations = Invitations(),
-        vote = new() { periodString = "2026/12/01 ～ 2027/01/31", timeOpen = 1796083200, timeClose = 1801353600, candidates = [0, 1, 4, 5, 8] },
+        vote = new() { periodString = "2026/12/01 ～ 2027/01/31", timeOpen = 1796083200, timeClose = 1801353600, candidates = [.. VoteCandidates] },
     };
+
 
     private const int VoteItem = Content.MasterData.MasterDataGenerator.VoteItem;
     private const int InvitationItem = Content.MasterData.MasterDataGenerator.InvitationItem;

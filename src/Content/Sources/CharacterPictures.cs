@@ -22,7 +22,9 @@ public sealed class CharacterPictures : IContentSource
         var row = 0;
         foreach (var character in StartingCast.Characters)
         {
-            var inTutorial = StoryScripts.TutorialPictures.Cast.Contains(character.Code);
+            // The tutorial's stories show their cast, and its vote shows whichever candidate the player picks.
+            var inTutorial = StoryScripts.TutorialPictures.Cast.Contains(character.Code)
+                || Content.Player.StartingStateSource.VoteCandidates.Contains(character.Id);
             var nn = row / RowsPerArchive;
             var standing = set.Package($"texsp{nn:00}", PackageKind.TextureArchive, Timing.Main);
             var busts = set.Package($"texbu{nn:00}", PackageKind.TextureArchive, Timing.Main);

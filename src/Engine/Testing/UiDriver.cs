@@ -5,8 +5,11 @@ namespace Engine.Testing;
 
 /// <summary>
 /// Plays a test's part as a player would: presses, releases, clicks, drags and long-presses user-interface objects
-/// by reference through the scripted pointer, waits frames or until a condition, and finds objects by path. Time
-/// moves only by the frames it steps (one press, one release, each a frame), so tests stay deterministic.
+/// by reference through the scripted pointer, waits frames or until a condition, and finds objects by path. A press
+/// of an object lands only where a player's could: it waits for the object to be shown with its centre on the
+/// screen, and fails naming where it is when it never is (a press at a point, <see cref="PressAt"/>, is not
+/// checked). Time moves only by the frames it steps (one press, one release, each a
+/// frame), so tests stay deterministic.
 /// <code>
 /// var ui = new UiDriver(host);
 /// ui.Click(dialog.OkButton);
@@ -40,8 +43,35 @@ public sealed class UiDriver
     /// lies over a widget.</summary>
     public Graphic? HitAt(SceneObject target) => _runtime.Ui.Raycast(CentreOf(target));
 
+    /// <summary>Why a player could not press the object now (its centre outside the screen, or the object not shown),
+    /// or null where it stands on the screen. What covers it is for the caller to judge (<see cref="HitAt"/>): a
+    /// press over a covered object lands on what covers it, as a player's does.</summary>
+    public string? Unreachable(SceneObject target)
+    {
+        var at = CentreOf(target);
+        if (at.X < 0 || at.Y < 0 || at.X >= _runtime.ScreenWidth || at.Y >= _runtime.ScreenHeight)
+            return $"'{Path(target)}' is outside the screen (its centre at {at.X:0}, {at.Y:0})";
+        return target.ActiveInHierarchy ? null : $"'{Path(target)}' is not shown";
+    }
+
+    /// <summary>Waits, as a player waits for a screen to settle, until the object is shown with its centre on the
+    /// screen (up to <paramref name="maxFrames"/> frames), and hands back that point. Throws saying where it is when
+    /// it never is.</summary>
+    public Vector2 Reachable(SceneObject target, int maxFrames = 300)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        for (var frame = 0; ; frame++)
+        {
+            var why = Unreachable(target);
+            if (why is null) return CentreOf(target);
+            if (frame >= maxFrames || !target.IsAlive)
+                throw new InvalidOperationException($"{why} after {frame} frames; a player can't press it.");
+            _step();
+        }
+    }
+
     /// <summary>Puts the pointer down at the object's centre and runs a frame.</summary>
-    public void Press(SceneObject target) => PressAt(CentreOf(target));
+    public void Press(SceneObject target) => PressAt(Reachable(target));
 
     public void Press(Component target) => Press(target.Object);
 
@@ -59,7 +89,7 @@ public sealed class UiDriver
     }
 
     /// <summary>Presses and releases at the object's centre, a frame each.</summary>
-    public void Click(SceneObject target) => ClickAt(CentreOf(target));
+    public void Click(SceneObject target) => ClickAt(Reachable(target));
 
     public void Click(Component target) => Click(target.Object);
 
@@ -73,7 +103,7 @@ public sealed class UiDriver
     /// frames, and releases unless told to hold on.</summary>
     public void Drag(SceneObject target, Vector2 by, int steps = 5, bool release = true)
     {
-        var from = CentreOf(target);
+        var from = Reachable(target);
         DragFrom(from, from + by, steps, release);
     }
 
@@ -131,6 +161,8 @@ public sealed class UiDriver
     /// <exception cref="KeyNotFoundException">No active object is at the path.</exception>
     public SceneObject Find(string path) =>
         _runtime.Scenes.Find(path) ?? throw new KeyNotFoundException($"No active object is at '{path}'.");
+
+    private static string Path(SceneObject target) => target.Parent is { } parent ? Path(parent) + "/" + target.Name : target.Name;
 
     private static RectTransform RectOf(SceneObject target)
     {

@@ -57,4 +57,37 @@ public class UiDriverTests
         Assert.Throws<InvalidOperationException>(() => ui.Driver.Click(plain));
         Assert.Throws<InvalidOperationException>(() => ui.Driver.Drag(gone, new Vector2(10, 0)));
     }
+
+    [Fact]
+    public void A_press_waits_for_its_object_to_come_onto_the_screen_and_fails_where_it_never_does()
+    {
+        using var ui = new UiFixture();
+        int clicks = 0;
+        Button card = null!, beside = null!;
+        ui.Screen(b =>
+        {
+            card = b.Button("Card", "", Rects.Centre(100, 100, 2000, 0), () => clicks++);
+            beside = b.Button("Beside", "", Rects.Centre(100, 100, -2000, 0), () => clicks++);
+        });
+        var rect = (RectTransform)card.Object.Transform;
+        var frames = 0;
+        card.Object.AddComponent<Mover>().Step = () => { if (++frames == 10) rect.AnchoredPosition = Vector2.Zero; };
+
+        ui.Driver.Click(card);
+        var never = Assert.Throws<InvalidOperationException>(() => ui.Driver.Click(beside));
+        beside.Object.SetActive(false);
+        ((RectTransform)beside.Object.Transform).AnchoredPosition = Vector2.Zero;
+        var hidden = Assert.Throws<InvalidOperationException>(() => ui.Driver.Click(beside));
+
+        Assert.Equal(1, clicks);
+        Assert.True(frames >= 10);
+        Assert.Contains("outside the screen", never.Message);
+        Assert.Contains("not shown", hidden.Message);
+    }
+
+    private sealed class Mover : Component
+    {
+        public Action? Step;
+        protected internal override void OnUpdate() => Step?.Invoke();
+    }
 }

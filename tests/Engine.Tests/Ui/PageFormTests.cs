@@ -52,7 +52,9 @@ public sealed class PageFormTests
         host.Step(2);
 
         view.GetInput(0, 1)!.Text = "12345";
-        new Engine.Testing.UiDriver(host).Click(obj.FindChild("PageScroll/Viewport/Content/Field4/Send")!);
+        // The bare canvas has no size of its own, so the view stands around the screen's corner: the press goes where
+        // the button is, on the screen or not.
+        new Engine.Testing.UiDriver(host).ClickAt(Engine.Testing.UiDriver.CentreOf(obj.FindChild("PageScroll/Viewport/Content/Field4/Send")!));
 
         Assert.Equal(["UUID=u&1", "id=12345", "code=x", "go=送る"], sent!.Values.Select(v => v.Key + "=" + v.Value));
         Assert.Equal(["close"], messages);

@@ -72,7 +72,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
         }
         if (SceneObject.FindAll<VoteManager>().FirstOrDefault(v => v.Object.ActiveInHierarchy) is { } vote)
         {
-            var button = vote.voteButtons.FirstOrDefault(b => b.Button.Object.ActiveInHierarchy);
+            // The vote button of a character on the page the pager shows (the others stand beside the screen).
+            var button = vote.voteButtons.FirstOrDefault(b => b.Button.Object.ActiveInHierarchy && Ui.Unreachable(b.Button.Object) is null);
             if (button.Button is not null && !TitleRoad.AnyDialogOpen())
             {
                 Note("voted for " + button.CharaId);
