@@ -71,7 +71,7 @@ public sealed class MemoriaMessWindow : Component
             return;
         }
         memoriaObj?.SetActive(true);
-        if (DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished && memoriaObj is not null)
+        if (DataMgr.Require().progressTutorial < DataMgr.EnumTutorial.Finished && memoriaObj is not null)
         {
             LumenColor.Instance?.SetMaterial(memoriaObj);
             if (memoriaButton is not null) memoriaButton.Interactable = false;

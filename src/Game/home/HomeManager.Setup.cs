@@ -246,8 +246,7 @@ public sealed partial class HomeManager
 
     protected override void OnUpdate()
     {
-        if (DataMgr.Instance is not { } hub) return;
-        var data = hub.user.data;
+        var data = DataMgr.Require().user.data;
         Follow(attentionTraining, data.returnTraining);
         Follow(attentionPresent, data.stillPresent);
         Follow(attentionMission, data.stillMission);

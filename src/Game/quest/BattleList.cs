@@ -140,7 +140,7 @@ public sealed partial class BattleList : Component
     private void ShowHeader()
     {
         if (userInfo is null) return;
-        var finished = DataMgr.Instance is not { } hub || hub.progressTutorial >= DataMgr.EnumTutorial.Finished;
+        var finished = DataMgr.Require().progressTutorial >= DataMgr.EnumTutorial.Finished;
         userInfo.Object.SetActive(finished);
         if (finished) userInfo.Setup();
     }

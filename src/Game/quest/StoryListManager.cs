@@ -74,7 +74,7 @@ public sealed partial class StoryListManager : ManagerBase
     /// <summary>Whether a list has finished loading since the last category choice (tests and the reveal wait on it).</summary>
     public bool IsListLoaded { get; private set; }
 
-    public static bool IsTutorial => DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished;
+    public static bool IsTutorial => DataMgr.Require().progressTutorial < DataMgr.EnumTutorial.Finished;
 
     private bool _helpPending;
     private float? _leftImageX;

@@ -49,7 +49,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
         isAnimation = false;
         this.prevGameObject = prevGameObject;
         GetManagers();
-        if (DataMgr.Instance is not { } hub) return;
+        var hub = DataMgr.Require();
         if (!hub.eventMgr.StartEvent(controlId))
         {
             Window.Dialog.Alert(Object, ErrorTitle, NoDataMessage);
