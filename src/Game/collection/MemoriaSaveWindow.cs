@@ -161,7 +161,7 @@ public sealed class MemoriaSaveWindow : Component
             SoundUtil.SseClickOk();
             List?.touchRejecterPanelObj?.SetActive(true);
         }
-        if (FileManager.FileManager.Instance?.CoVoiceDownload([data.Scrpt], null, false) is { } download) yield return download;
+        yield return FileManager.FileManager.Require().CoVoiceDownload([data.Scrpt], null, false);
         TouchRejecter.Touch(true);
         if (FileManager.FileManager.IsVoiceData)
         {

@@ -152,8 +152,7 @@ public sealed class CommonMenu : Component
             HomeManager.RankLockAlert(Object, eSystem.VeskHome);
             yield break;
         }
-        if (FileManager.FileManager.Instance is { } files) files.VeskHomeDownload(() => StartRoutine(CoVeskHome()), FileManager.ReturnType.Stay);
-        else yield return CoVeskHome();
+        FileManager.FileManager.Require().VeskHomeDownload(() => StartRoutine(CoVeskHome()), FileManager.ReturnType.Stay);
     }
 
     public IEnumerator CoVeskHome()

@@ -134,9 +134,7 @@ public sealed partial class HomeManager
             RankLockAlert(Object, eSystem.VeskHome);
             return;
         }
-        if (FileManager.FileManager.Instance is { } files)
-            files.VeskHomeDownload(() => hub.StartRoutine(Fade.CoTransScene(VeskHomeScene.SceneName, 0.5f, 0.5f)), Brenik.FileManager.ReturnType.Stay);
-        else hub.StartRoutine(Fade.CoTransScene(VeskHomeScene.SceneName, 0.5f, 0.5f));
+        FileManager.FileManager.Require().VeskHomeDownload(() => hub.StartRoutine(Fade.CoTransScene(VeskHomeScene.SceneName, 0.5f, 0.5f)), Brenik.FileManager.ReturnType.Stay);
     }
 
     /// <summary>The game server's news page in the in-app web view.</summary>

@@ -16,8 +16,7 @@ public sealed partial class StoryListManager
     /// with the finishing routine handed to it.</summary>
     public void MoveScene(StoryListStage.Episode episode)
     {
-        if (Brenik.FileManager.FileManager.Instance is { } files) files.AdvDownload(() => PostStart(episode), Brenik.FileManager.ReturnType.Stay);
-        else PostStart(episode);
+        Brenik.FileManager.FileManager.Require().AdvDownload(() => PostStart(episode), Brenik.FileManager.ReturnType.Stay);
     }
 
     private void PostStart(StoryListStage.Episode episode)

@@ -342,7 +342,7 @@ public sealed partial class StoryListManager : ManagerBase
     /// hold the bundle, so a content without the pictures shows the lists without them rather than a caution.</summary>
     public static Sprite? LeftPicture(string name)
     {
-        if (Brenik.FileManager.FileManager.Instance is { } files && !files.IsListedBundle(AB_LEFTIMAGE_NAME)) return null;
+        if (!Brenik.FileManager.FileManager.Require().IsListedBundle(AB_LEFTIMAGE_NAME)) return null;
         return DataMgr.Require().abLoader?.LoadObject<Sprite>(AB_LEFTIMAGE_NAME, name.ToLowerInvariant());
     }
 

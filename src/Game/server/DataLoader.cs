@@ -66,7 +66,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
             scene = DownloadCanvas.SceneName;
         }
         // The login reply's FileList line goes to the download manager, whose first downloads read it.
-        Brenik.FileManager.FileManager.Instance?.TakeLoginFileList(UserAuth.instance?.LoginFileListJson ?? "");
+        Brenik.FileManager.FileManager.Require().TakeLoginFileList(UserAuth.instance?.LoginFileListJson ?? "");
         StartRoutine(Fade.CoTransScene(scene, 0.5f, 0.5f, false, true, null, null));
     }
 

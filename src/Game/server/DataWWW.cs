@@ -340,7 +340,7 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
         POF_();
         TouchRejecter.TouchWWW(false);
         sendDataLst.Clear();
-        var state = State.Instance ?? throw new InvalidOperationException("There is no State service; build the server manager object first.");
+        var state = State.Require();
         var kind = state.DataFromServerCallback(phpurl);
         if (kind != State.StateErr.Non && kind != State.StateErr.APP_STATE_TUTORIAL)
         {

@@ -136,7 +136,7 @@ public sealed partial class AdvMgr : ManagerBase
     }
 
     private static Func<string, IEnumerator?> s_voiceDownload =
-        static script => FileManager.FileManager.Instance?.CoVoiceDownload([script], null, true);
+        static script => FileManager.FileManager.Require().CoVoiceDownload([script], null, true);
 
     private sealed class OwnVoiceDownload
     {

@@ -35,7 +35,7 @@ public sealed class AdvVesk : Component
     }
 
     public static bool IsTutorial() =>
-        DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished;
+        DataMgr.Require().progressTutorial < DataMgr.EnumTutorial.Finished;
 
     /// <summary>The save button is usable when asked and the tutorial is over.</summary>
     public void MemoriaSaveButtonInteractable(bool enabled)
