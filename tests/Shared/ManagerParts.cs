@@ -17,6 +17,9 @@ public static class ManagerParts
     public static Brenik.FileManager.FileManager Files() =>
         Brenik.FileManager.FileManager.Instance ?? Brenik.FileManager.DownloadScreen.Build(new SceneObject("FileManager"));
 
+    public static Brenik.Util.LumenColor Greying() =>
+        Brenik.Util.LumenColor.Instance ?? new SceneObject("LumenColor").AddComponent<Brenik.Util.LumenColor>();
+
     public static Brenik.Common.Window WindowHost() => Brenik.Common.Window.Instance ?? WindowDialogBuilder.Build();
 
     /// <summary>For a rig that opens a game scene on its own: a scene holding the window host is added beside the first

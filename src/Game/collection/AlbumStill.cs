@@ -44,7 +44,7 @@ public partial class AlbumStill : ManagerBase
     public SceneObject? pictureClose;
 
     private static DataMgr? Hub => DataMgr.Instance;
-    private static Zoza? Layers => BrenikGame.Instance?.zoza;
+    private static Zoza? Layers => BrenikGame.Require().zoza;
 
     public void Initialize()
     {

@@ -73,7 +73,7 @@ public sealed class MemoriaMessWindow : Component
         memoriaObj?.SetActive(true);
         if (DataMgr.Require().progressTutorial < DataMgr.EnumTutorial.Finished && memoriaObj is not null)
         {
-            LumenColor.Instance?.SetMaterial(memoriaObj);
+            LumenColor.Require().SetMaterial(memoriaObj);
             if (memoriaButton is not null) memoriaButton.Interactable = false;
         }
         else if (memoriaButton is not null) memoriaButton.Interactable = true;

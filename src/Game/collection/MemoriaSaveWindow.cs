@@ -51,12 +51,12 @@ public sealed class MemoriaSaveWindow : Component
             Texts("", "", "");
             if (iLockIndex == 0)
             {
-                if (windowBtn is { Interactable: false } && lockObj is not null) LumenColor.Instance?.NotMaterial(lockObj);
+                if (windowBtn is { Interactable: false } && lockObj is not null) LumenColor.Require().NotMaterial(lockObj);
                 if (windowBtn is not null) windowBtn.Interactable = true;
             }
             else
             {
-                if (lockObj is not null) LumenColor.Instance?.SetMaterial(lockObj);
+                if (lockObj is not null) LumenColor.Require().SetMaterial(lockObj);
                 if (windowBtn is not null) windowBtn.Interactable = false;
             }
             return true;

@@ -264,7 +264,7 @@ public sealed partial class BattleListStageInfo : Component
     // What the tutorial's story battle does not offer is greyed while it runs, and given back after it.
     private void GreyForTutorial()
     {
-        if (LumenColor.Instance is not { } lumen) return;
+        var lumen = LumenColor.Require();
         foreach (var obj in objectsHiddenInTutorial)
         {
             if (TutorialFinished) lumen.NotMaterial(obj, true);

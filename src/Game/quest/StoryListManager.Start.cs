@@ -61,7 +61,7 @@ public sealed partial class StoryListManager
     // The story scene reads its script by the game data's symbols, which Home may have unloaded.
     private static IEnumerator CoEnterStory(StoryListStage.Episode episode, string nextScene, IEnumerator? nextAction)
     {
-        if (BrenikGame.Instance is not { } game) yield break;
+        var game = BrenikGame.Require();
         if (game.gamedata is null) yield return game.LoadGameData(false);
         AdvSound.IsVoiceData = Brenik.FileManager.FileManager.ExistVoiceFromScript(episode.controlId);
         var record = game.rdev.adv;

@@ -37,7 +37,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         isEncrypt = auth?.enc.LastDecryptSucceeded ?? true;
         if (isEncrypt)
         {
-            if (State.Instance?.ShownStateWarning("") == true) return;
+            if (State.Require().ShownStateWarning("")) return;
             StartRoutine(OnFailureCoroutine(response?.Error));
             return;
         }
@@ -56,7 +56,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         hub.eventMgr.EndEvent();
         TrackSession();
         string scene;
-        if (State.Instance?.ChkStateWarning("") == State.StateErr.APP_STATE_TUTORIAL)
+        if (State.Require().ChkStateWarning("") == State.StateErr.APP_STATE_TUTORIAL)
         {
             TutorialSceneCtrl.InitTutorial();
             scene = TutorialSceneCtrl.SceneName;
@@ -131,7 +131,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
     /// <summary>Refills the stores from the Home reply; the caller takes the server time and releases the touches.</summary>
     public void HomeCallback(Action? callback)
     {
-        if (State.Instance is { } state) state.isHome = false;
+        State.Require().isHome = false;
         var hub = DataMgr.Require();
         hub.user.AllRecieveServer(false);
         hub.CommonRecieveServer(false);

@@ -294,7 +294,7 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
             SetPanel(true);
             Log.Debug(DEBUG_LOG_HEADER + "__POST(" + string.Join(",", sendDataLst.Keys) + ")");
             var url = ChooseUrl();
-            if (!phpurl.EndsWith("Sentence.php", StringComparison.Ordinal)) State.Instance?.InitData();
+            if (!phpurl.EndsWith("Sentence.php", StringComparison.Ordinal)) State.Require().InitData();
             var auth = UserAuth.instance ?? throw new InvalidOperationException("There is no account component; build the server manager object first.");
             auth.WebAccess(OnCompleteSend, OnFailure, url, body);
             _sent = true;

@@ -32,7 +32,7 @@ public sealed partial class Fade
         endCallback.Call();
         yield return null;
 
-        var zoza = BrenikGame.Instance?.zoza;
+        var zoza = BrenikGame.Require().zoza;
         if (zoza is not null)
         {
             zoza.Initialize(true);

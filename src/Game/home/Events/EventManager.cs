@@ -242,11 +242,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     private static void Enable(Button? button, bool enable)
     {
         if (button is null) return;
-        if (LumenColor.Instance is not { } lumen)
-        {
-            button.Interactable = enable;
-            return;
-        }
+        var lumen = LumenColor.Require();
         if (enable) lumen.NotMaterial(button.Object, true);
         else lumen.SetMaterial(button.Object, LumenColor.MaterialType.Gray);
     }

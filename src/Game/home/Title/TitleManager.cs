@@ -67,7 +67,7 @@ public sealed class TitleManager : Component
 
     private IEnumerator CoStart()
     {
-        BrenikGame.Instance?.UnloadGameData();
+        BrenikGame.Require().UnloadGameData();
         DataMgr.Require().abLoader?.UnloadAllAssetBundles();
         if (UUIDManager.Instance?.HasUUID() == true)
         {

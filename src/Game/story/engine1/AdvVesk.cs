@@ -31,7 +31,7 @@ public sealed class AdvVesk : Component
             child.SetActive(true);
             memoriaMgr = child.GetComponent<MemoriaManager>();
         }
-        if (IsTutorial() && veskMemoriaSaveButton is { } button) LumenColor.Instance?.SetMaterial(button.Object);
+        if (IsTutorial() && veskMemoriaSaveButton is { } button) LumenColor.Require().SetMaterial(button.Object);
     }
 
     public static bool IsTutorial() =>
