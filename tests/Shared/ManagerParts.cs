@@ -7,12 +7,18 @@ namespace TestSupport;
 
 /// <summary>
 /// The services of the manager scene that screens require, for rigs that build a screen without a whole client:
-/// the data hub and the window host, each built as the manager scene builds it. A part the current runtime already
-/// has is kept, so a rig may ask for one more than once.
+/// the data hub, the window host and the download manager, each built as the manager scene builds it. A part the
+/// current runtime already has is kept, so a rig may ask for one more than once.
 /// </summary>
 public static class ManagerParts
 {
     public static DataMgr Hub() => DataMgr.Instance ?? new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();
+
+    public static Brenik.FileManager.FileManager Files() =>
+        Brenik.FileManager.FileManager.Instance ?? Brenik.FileManager.DownloadScreen.Build(new SceneObject("FileManager"));
+
+    public static Brenik.Util.LumenColor Greying() =>
+        Brenik.Util.LumenColor.Instance ?? new SceneObject("LumenColor").AddComponent<Brenik.Util.LumenColor>();
 
     public static Brenik.Common.Window WindowHost() => Brenik.Common.Window.Instance ?? WindowDialogBuilder.Build();
 

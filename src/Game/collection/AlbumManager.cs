@@ -68,8 +68,8 @@ public partial class AlbumManager : ManagerBase
         public List<UnitMgr.Unit> members = [];
     }
 
-    private static DataMgr? Hub => DataMgr.Instance;
-    private static List<UnitMgr.Unit> UnitRows => Hub?.unitData?.unitTable ?? [];
+    private static DataMgr Hub => DataMgr.Require();
+    private static List<UnitMgr.Unit> UnitRows => Hub.unitData?.unitTable ?? [];
 
     public override void InitAwake() => charaSprites = [];
 
@@ -148,7 +148,7 @@ public partial class AlbumManager : ManagerBase
     public static int GridHeight(int cards) => (cards + Columns - 1) / Columns * RowHeight;
 
     private static string FactionName(int vesk) =>
-        Hub?.unitData?.veskTable is { } table && vesk < table.Count ? table[vesk].name : "";
+        Hub.unitData?.veskTable is { } table && vesk < table.Count ? table[vesk].name : "";
 
     private void MemberCard(UiBuilder grid, UnitMgr.Unit unit)
     {
@@ -170,7 +170,7 @@ public partial class AlbumManager : ManagerBase
         selectedCharId = charId;
         var name = "album_character_" + charId;
         var sprite = charaSprites?.Find(s => s.Name == name);
-        if (sprite is null && Hub?.abLoader?.LoadObject<Sprite>(CharacterBundle, name) is { } loaded)
+        if (sprite is null && Hub.abLoader?.LoadObject<Sprite>(CharacterBundle, name) is { } loaded)
         {
             sprite = loaded;
             charaSprites?.Add(loaded);
@@ -197,7 +197,7 @@ public partial class AlbumManager : ManagerBase
 
     public void OpenProfileDetail()
     {
-        var p = Hub?.unitData?.characterInfo is { } info && selectedCharId < info.Count ? info[selectedCharId].profile : null;
+        var p = Hub.unitData?.characterInfo is { } info && selectedCharId < info.Count ? info[selectedCharId].profile : null;
         Set(ageField, p?.age); Set(birthdayField, p?.birthday); Set(tallField, p?.tall); Set(bloodtypeField, p?.blood); Set(jobField, p?.job);
         Set(veskField, p?.vesk); Set(hobbyField, p?.hobby); Set(cvField, p?.cv); Set(commentField, p?.comment);
         StartRoutine(CoScrollTop(profileScroll));
@@ -254,7 +254,7 @@ public partial class AlbumManager : ManagerBase
     {
         if (cardDetailScroll?.Content?.Object is not { } content) return;
         DeleteCell(content);
-        var album = Hub?.albumData;
+        var album = Hub.albumData;
         UiBuilder.Under(content, theme, list =>
         {
             if (voices)
@@ -283,9 +283,9 @@ public partial class AlbumManager : ManagerBase
         ChildManager.GetGameObject<StoryListManager>("StoryListManager")?.Open(StoryListManager.StoryListMode.CharaOnly, FirstUnitOf(selectedCharId), Object);
     }
 
-    public static bool HasVoice(int itemId) => (Hub?.item.GetNum(eCategory.AlbumVoice, itemId) ?? 0) > 0;
+    public static bool HasVoice(int itemId) => Hub.item.GetNum(eCategory.AlbumVoice, itemId) > 0;
 
-    public static bool HasChat(int itemId) => (Hub?.item.GetNum(eCategory.AlbumChat, itemId) ?? 0) > 0;
+    public static bool HasChat(int itemId) => Hub.item.GetNum(eCategory.AlbumChat, itemId) > 0;
 
     public void DeleteCell(SceneObject content)
     {
@@ -334,7 +334,7 @@ public partial class AlbumManager : ManagerBase
 
     public void closeAlbum()
     {
-        Hub?.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
+        Hub.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
         (sub ?? ChildManager.GetGameObject("SubMenu"))?.SetActive(true);
         Object.SetActive(false);
         SoundUtil.SseClickNg();

@@ -43,12 +43,12 @@ public partial class AlbumStill : ManagerBase
     /// <summary>The shown still's close control.</summary>
     public SceneObject? pictureClose;
 
-    private static DataMgr? Hub => DataMgr.Instance;
-    private static Zoza? Layers => BrenikGame.Instance?.zoza;
+    private static DataMgr Hub => DataMgr.Require();
+    private static Zoza? Layers => BrenikGame.Require().zoza;
 
     public void Initialize()
     {
-        if (stillThumbnail is null && Hub?.abLoader?.LoadObject<SceneObject>(ThumbnailBundle, ThumbnailObject) is { } template)
+        if (stillThumbnail is null && Hub.abLoader?.LoadObject<SceneObject>(ThumbnailBundle, ThumbnailObject) is { } template)
             stillThumbnail = SceneObject.Instantiate(template, Object).GetComponent<StillThumbnail>();
         // The tabs are bound here, on the screen object the registry made, so a tap reaches this gallery.
         Bind(mainTab, () =>
@@ -79,7 +79,7 @@ public partial class AlbumStill : ManagerBase
         SetTappable(mainTab, false);
         SetTappable(characterTab, true);
         ChildManager.GetGameObject("SubMenu")?.SetActive(false);
-        Hub?.ShowSystemTutorial(eScene.StillAlbum, Transform, flg, null);
+        Hub.ShowSystemTutorial(eScene.StillAlbum, Transform, flg, null);
         flg = false;
     }
 
@@ -121,12 +121,12 @@ public partial class AlbumStill : ManagerBase
     public void SetMainStill()
     {
         stillButtons = [];
-        Fill(Hub?.albumData?.listStillStoryMenu, stillButtons);
+        Fill(Hub.albumData?.listStillStoryMenu, stillButtons);
     }
 
     public void SetCharacterStill(int f)
     {
-        var factions = Hub?.albumData?.listStillVeskList;
+        var factions = Hub.albumData?.listStillVeskList;
         Fill(factions is not null && f >= 0 && f < factions.Count ? factions[f].listStillMenu : null, null);
     }
 
@@ -158,7 +158,7 @@ public partial class AlbumStill : ManagerBase
         if (scrollView.Parent?.Parent?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1f;
     }
 
-    private static bool Obtained(AlbumXmlData.Still row) => Hub?.item.GetNum(eCategory.Still, row.index) is { } n && n != 0;
+    private static bool Obtained(AlbumXmlData.Still row) => Hub.item.GetNum(eCategory.Still, row.index) != 0;
 
     /// <summary>Three words with single blanks between them go on two lines (two words, then one); any other
     /// caption stays as it is.</summary>

@@ -72,7 +72,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
     {
         yield return WaitReady<BrenikGame>();
         // The icon table: the tutorial's built-in copy, or the bundle's (a missing bundle shows the loader's error).
-        var template = FileManager.FileManager.Instance?.IsTutorial() == true
+        var template = FileManager.FileManager.Require().IsTutorial()
             ? BuiltInResources.GetTemplate(MemoriaIcons.TutorialResource)
             : DataMgr.Require().abLoader?.LoadObject<SceneObject>(MemoriaIcons.AssetBundleName, MemoriaIcons.ObjectName);
         if (template is not null) icons = SysUtility.ObjInstantiate(template, Object).GetComponent<MemoriaIcons>();

@@ -43,7 +43,7 @@ public sealed class MemoriaMessList : MemoriaListBase
     {
         if (Mode == MemoriaEnum.Mode.Stroy && !memoriaMgr.storyModeIsVoiceBind)
         {
-            if (FileManager.FileManager.Instance?.CoVoiceDownload([szScript], null, false) is { } download) yield return download;
+            yield return FileManager.FileManager.Require().CoVoiceDownload([szScript], null, false);
             if (FileManager.FileManager.IsVoiceData)
             {
                 if (BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.Voice, szScript, 0, false) is { } bind) yield return bind;

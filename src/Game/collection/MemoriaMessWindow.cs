@@ -71,9 +71,9 @@ public sealed class MemoriaMessWindow : Component
             return;
         }
         memoriaObj?.SetActive(true);
-        if (DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished && memoriaObj is not null)
+        if (DataMgr.Require().progressTutorial < DataMgr.EnumTutorial.Finished && memoriaObj is not null)
         {
-            LumenColor.Instance?.SetMaterial(memoriaObj);
+            LumenColor.Require().SetMaterial(memoriaObj);
             if (memoriaButton is not null) memoriaButton.Interactable = false;
         }
         else if (memoriaButton is not null) memoriaButton.Interactable = true;

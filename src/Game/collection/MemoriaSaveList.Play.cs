@@ -112,7 +112,7 @@ public sealed partial class MemoriaSaveList
                 ? lines.Where(l => l.CheckMessAndLogfc()).Select(l => l.Scrpt)
                 : Store.Order.List.Where(s => s >= 0 && s < lines.Count).Select(s => lines[s].Scrpt))
             .Where(s => s.Length > 0).Distinct().ToArray();
-        if (FileManager.FileManager.Instance?.CoVoiceDownload(scripts, null, false) is { } download) yield return download;
+        yield return FileManager.FileManager.Require().CoVoiceDownload(scripts, null, false);
         TouchRejecter.Touch(false);
         if (FileManager.FileManager.IsVoiceData && !memoriaMgr.playModeIsVoiceBind)
         {

@@ -51,12 +51,12 @@ public sealed class MemoriaSaveWindow : Component
             Texts("", "", "");
             if (iLockIndex == 0)
             {
-                if (windowBtn is { Interactable: false } && lockObj is not null) LumenColor.Instance?.NotMaterial(lockObj);
+                if (windowBtn is { Interactable: false } && lockObj is not null) LumenColor.Require().NotMaterial(lockObj);
                 if (windowBtn is not null) windowBtn.Interactable = true;
             }
             else
             {
-                if (lockObj is not null) LumenColor.Instance?.SetMaterial(lockObj);
+                if (lockObj is not null) LumenColor.Require().SetMaterial(lockObj);
                 if (windowBtn is not null) windowBtn.Interactable = false;
             }
             return true;
@@ -161,7 +161,7 @@ public sealed class MemoriaSaveWindow : Component
             SoundUtil.SseClickOk();
             List?.touchRejecterPanelObj?.SetActive(true);
         }
-        if (FileManager.FileManager.Instance?.CoVoiceDownload([data.Scrpt], null, false) is { } download) yield return download;
+        yield return FileManager.FileManager.Require().CoVoiceDownload([data.Scrpt], null, false);
         TouchRejecter.Touch(true);
         if (FileManager.FileManager.IsVoiceData)
         {

@@ -74,8 +74,8 @@ public sealed class ChildManager : Component
         var registry = Current();
         if (registry is null || szMgrName is null) return null;
         if (registry.byName.TryGetValue(szMgrName, out var screen) && screen.IsAlive) return screen;
-        if (IsTutorial() || Array.IndexOf(OnDemandScreens, szMgrName) < 0) return null;
-        if (registry.owner is not { IsAlive: true } owner) return null;
+        if (Array.IndexOf(OnDemandScreens, szMgrName) < 0 || registry.owner is not { IsAlive: true } owner) return null;
+        if (IsTutorial()) return null;
         var template = LoadTemplate(szMgrName);
         if (template is null) return null;
         var made = SysUtility.ObjInstantiate(template, owner.Object);
@@ -108,7 +108,7 @@ public sealed class ChildManager : Component
         registry.started = false;
     }
 
-    private static bool IsTutorial() => DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished;
+    private static bool IsTutorial() => DataMgr.Require().progressTutorial < DataMgr.EnumTutorial.Finished;
 
     // From the downloaded bundle when the file list has it, else from the built-in templates of the same screens.
     private static SceneObject? LoadTemplate(string name)

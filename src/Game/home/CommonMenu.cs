@@ -67,11 +67,9 @@ public sealed class CommonMenu : Component
         gachaManager = ChildManager.GetGameObject<ManagerBase>("GachaManager");
         organizationManager = ChildManager.GetGameObject<ManagerBase>("OrganizationManager");
         homeSubMenu = ChildManager.GetGameObject<HomeSubMenu>("SubMenu");
-        if (DataMgr.Instance is { } hub)
-        {
-            HomeManager.SetButtonEnable(buttonQuest, hub.IsSystemEnable(eSystem.Quest));
-            HomeManager.SetButtonEnable(buttonVeskHome, hub.IsSystemEnable(eSystem.VeskHome));
-        }
+        var hub = DataMgr.Require();
+        HomeManager.SetButtonEnable(buttonQuest, hub.IsSystemEnable(eSystem.Quest));
+        HomeManager.SetButtonEnable(buttonVeskHome, hub.IsSystemEnable(eSystem.VeskHome));
         homeUserInfo?.Setup();
         if (menuWindow is null || canvasGroup is null) return;
         menuWindow.SetActive(true);
@@ -111,7 +109,7 @@ public sealed class CommonMenu : Component
 
     public IEnumerator CoQuestList()
     {
-        if (DataMgr.Instance is { } hub && !hub.IsSystemEnable(eSystem.Quest))
+        if (!DataMgr.Require().IsSystemEnable(eSystem.Quest))
         {
             SoundUtil.SseClickOk();
             HomeManager.RankLockAlert(Object, eSystem.Quest);
@@ -148,14 +146,13 @@ public sealed class CommonMenu : Component
 
     private IEnumerator CoVeskHomeEntry()
     {
-        if (DataMgr.Instance is not { } hub) yield break;
+        var hub = DataMgr.Require();
         if (!hub.IsSystemEnable(eSystem.VeskHome))
         {
             HomeManager.RankLockAlert(Object, eSystem.VeskHome);
             yield break;
         }
-        if (FileManager.FileManager.Instance is { } files) files.VeskHomeDownload(() => StartRoutine(CoVeskHome()), FileManager.ReturnType.Stay);
-        else yield return CoVeskHome();
+        FileManager.FileManager.Require().VeskHomeDownload(() => StartRoutine(CoVeskHome()), FileManager.ReturnType.Stay);
     }
 
     public IEnumerator CoVeskHome()
@@ -193,8 +190,8 @@ public sealed class CommonMenu : Component
 
     protected override void OnUpdate()
     {
-        if (attentionTraining is null || DataMgr.Instance is not { } hub) return;
-        var shown = hub.user.data.returnTraining;
+        if (attentionTraining is null) return;
+        var shown = DataMgr.Require().user.data.returnTraining;
         if (attentionTraining.ActiveSelf != shown) attentionTraining.SetActive(shown);
     }
 }

@@ -148,5 +148,5 @@ public sealed class HomeCharacter : Component
         DataMgr.Require().unitData?.characterInfo is { } rows && id >= 0 && id < rows.Count ? rows[id] : null;
 
     private static long StoredPoints() =>
-        DataMgr.Instance is { } hub && hub.chara.charaList.TryGetValue(charaIndex, out var c) ? c.destinyPoint : 0;
+        DataMgr.Require().chara.charaList.TryGetValue(charaIndex, out var c) ? c.destinyPoint : 0;
 }

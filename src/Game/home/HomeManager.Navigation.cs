@@ -72,7 +72,7 @@ public sealed partial class HomeManager
     /// <summary>The quest list, or the rank-lock alert from <paramref name="previous"/>.</summary>
     public void OpenQuestList(SceneObject? previous)
     {
-        if (DataMgr.Instance is { } hub && hub.IsSystemEnable(eSystem.Quest)) questListManager?.Open(previous);
+        if (DataMgr.Require().IsSystemEnable(eSystem.Quest)) questListManager?.Open(previous);
         else RankLockAlert(previous ?? Object, eSystem.Quest);
     }
 
@@ -82,7 +82,8 @@ public sealed partial class HomeManager
     /// briefing straight away (or says the stage cannot be played), with <paramref name="previous"/> (the board) behind it.</summary>
     public void GotoDropPlace(ExtraBoardsMgr.dropPlaces? place, SceneObject? previous)
     {
-        if (place is null || DataMgr.Instance is not { } hub) return;
+        if (place is null) return;
+        var hub = DataMgr.Require();
         var quest = place.listKind != 0;
         hub.SetHomeInitialScene(quest ? DataMgr.EnumHomeInitialScene.QuestList : DataMgr.EnumHomeInitialScene.BattleList, place.listType, place.listIndex, place.stageIndex, -1);
         var lists = quest ? questListManager : battleListManager;
@@ -130,15 +131,13 @@ public sealed partial class HomeManager
 
     public void MoveVeskHome()
     {
-        if (DataMgr.Instance is not { } hub) return;
+        var hub = DataMgr.Require();
         if (!hub.IsSystemEnable(eSystem.VeskHome))
         {
             RankLockAlert(Object, eSystem.VeskHome);
             return;
         }
-        if (FileManager.FileManager.Instance is { } files)
-            files.VeskHomeDownload(() => hub.StartRoutine(Fade.CoTransScene(VeskHomeScene.SceneName, 0.5f, 0.5f)), Brenik.FileManager.ReturnType.Stay);
-        else hub.StartRoutine(Fade.CoTransScene(VeskHomeScene.SceneName, 0.5f, 0.5f));
+        FileManager.FileManager.Require().VeskHomeDownload(() => hub.StartRoutine(Fade.CoTransScene(VeskHomeScene.SceneName, 0.5f, 0.5f)), Brenik.FileManager.ReturnType.Stay);
     }
 
     /// <summary>The game server's news page in the in-app web view.</summary>

@@ -188,8 +188,7 @@ public sealed partial class HomeManager
 
     private static void Download(Action then)
     {
-        if (Brenik.FileManager.FileManager.Instance is { } files) files.BattleDownload(then, Brenik.FileManager.ReturnType.Title);
-        else then();
+        Brenik.FileManager.FileManager.Require().BattleDownload(then, Brenik.FileManager.ReturnType.Title);
     }
 
     /// <summary>No to a battle's resume offer: its save is deleted; the server's token is left as it is.</summary>
@@ -246,8 +245,7 @@ public sealed partial class HomeManager
 
     protected override void OnUpdate()
     {
-        if (DataMgr.Instance is not { } hub) return;
-        var data = hub.user.data;
+        var data = DataMgr.Require().user.data;
         Follow(attentionTraining, data.returnTraining);
         Follow(attentionPresent, data.stillPresent);
         Follow(attentionMission, data.stillMission);

@@ -80,7 +80,7 @@ public sealed partial class HomeManager : Component
         buttonInfo?.SetActive(true);
         canvasGroup ??= GetComponent<CanvasGroup>();
         yield return WaitReady<BrenikGame>();
-        if (DataMgr.Instance is not { } hub) yield break;
+        var hub = DataMgr.Require();
         if (hub.progressTutorial != DataMgr.EnumTutorial.Finished)
         {
             hub.StartRoutine(CoTutorial(hub));

@@ -35,7 +35,7 @@ public sealed class HomeUserInfo : Component
 
     public void Setup()
     {
-        if (DataMgr.Instance is not { } hub) return;
+        var hub = DataMgr.Require();
         initialized = true;
         var data = hub.user.data;
         lastExp = data.exp;
@@ -72,7 +72,7 @@ public sealed class HomeUserInfo : Component
     /// <summary>Stores and shows the stamina when it or its countdown changed.</summary>
     public void CheckLP()
     {
-        if (DataMgr.Instance is not { } hub) return;
+        var hub = DataMgr.Require();
         var lp = hub.user.GetNowLP();
         var remain = hub.user.GetRecoveryTimeInSec();
         if (lp == nowLP && remain == timeRemain) return;
@@ -83,14 +83,14 @@ public sealed class HomeUserInfo : Component
 
     public void CheckUpdate()
     {
-        if (DataMgr.Instance is not { } hub) return;
+        var hub = DataMgr.Require();
         var stone = hub.item.StoneTotal();
         if (updateRequest || hub.user.data.exp != lastExp || hub.item.GetNum(eCategory.Money, 0) != lastCoin || stone != lastStone) Setup();
     }
 
     public void UpdateLP()
     {
-        if (DataMgr.Instance is not { } hub) return;
+        var hub = DataMgr.Require();
         var max = hub.user.data.staminaMaxSize;
         if (textLP is not null) textLP.Text = StaminaText(nowLP, max);
         if (rectLPGauge is not null) rectLPGauge.LocalScale = new System.Numerics.Vector3(StaminaRatio(nowLP, max), 1f, 1f);

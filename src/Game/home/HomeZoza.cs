@@ -36,6 +36,7 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
         objName = "";
         Adv2Mgr.Initialized(Brenik.Adv2.Adv2.ExecType.Voice);
         // The layer stays on its own canvas of the picture-layer system; only its default position is the home's.
+        // Home is also built ahead without the game's services, so the layer is placed only when the root is there.
         BrenikGame.Instance?.zoza?.ChngZozaInfo(defZozaType, null, -320f, 0f);
     }
 
@@ -61,7 +62,7 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
         try
         {
             yield return CoBindBustup(code);
-            if (BrenikGame.Instance?.zoza is { } zoza)
+            if (BrenikGame.Require().zoza is { } zoza)
             {
                 yield return zoza.CoLoad(defZozaType, look);
                 yield return zoza.CoFade(0f);
@@ -102,7 +103,7 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     /// <summary>Hides the picture when it is still in the holder <paramref name="szObjName"/>.</summary>
     public void Disable(string szObjName)
     {
-        if (objName != szObjName || BrenikGame.Instance is null) return;
+        if (objName != szObjName) return;
         SetAlpha(0f);
     }
 
@@ -112,7 +113,7 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
     private void SetAlpha(float alpha)
     {
         IsShown = alpha > 0f;
-        if (BrenikGame.Instance?.zoza is not { } zoza) return;
+        if (BrenikGame.Require().zoza is not { } zoza) return;
         zoza.SetAlpha(defZozaType, 0, alpha);
         zoza.SetAlpha(defZozaType, 1, alpha);
     }

@@ -86,7 +86,7 @@ public sealed class UserSupport : Component
     public void Callback()
     {
         TouchRejecter.TouchWWW(true);
-        var state = State.Instance?.data.stateType;
+        var state = State.Require().data.stateType;
         var data = new UserSupportData();
         var html = Brenik.Adv.BuiltInTexts.Read(ContactResource);
         if (state is not (State.StateType.APP_STATE_OK or State.StateType.APP_STATE_TUTORIAL) || !data.RecieveServer() || html is null || webView is null)

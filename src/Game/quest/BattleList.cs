@@ -140,7 +140,7 @@ public sealed partial class BattleList : Component
     private void ShowHeader()
     {
         if (userInfo is null) return;
-        var finished = DataMgr.Instance is not { } hub || hub.progressTutorial >= DataMgr.EnumTutorial.Finished;
+        var finished = DataMgr.Require().progressTutorial >= DataMgr.EnumTutorial.Finished;
         userInfo.Object.SetActive(finished);
         if (finished) userInfo.Setup();
     }
@@ -471,6 +471,8 @@ public sealed partial class BattleList : Component
     public Sprite? ListPicture(string name)
     {
         if (_pictures.TryGetValue(name, out var kept)) return kept;
+        // Read while the list is laid out, which the warm-up also does ahead of the manager scene: no download
+        // manager there means no downloaded pictures.
         if (Brenik.FileManager.FileManager.Instance?.IsListedBundle(AB_STAGE_LIST) != true) return null;
         var sprite = DataMgr.Require().abLoader?.LoadObject<Sprite>(AB_STAGE_LIST, name);
         _pictures[name] = sprite;

@@ -55,8 +55,7 @@ public sealed partial class BattleListStageInfo
                 Window.Dialog.Cost(Object, TITLE_RECOVER, string.Format(MSG_RECOVER, price), price, Window.CostItemType.Jewel, nameof(RecoverPlayableCount));
                 break;
             default:
-                if (Brenik.FileManager.FileManager.Instance is { } files) files.BattleDownload(ToKind, Brenik.FileManager.ReturnType.Stay);
-                else ToKind();
+                Brenik.FileManager.FileManager.Require().BattleDownload(ToKind, Brenik.FileManager.ReturnType.Stay);
                 break;
         }
     }

@@ -114,7 +114,7 @@ public sealed partial class BattleListStageInfo : Component
     public List<EnemyParty.Enemy> Enemies { get; } = [];
     public List<Item> Drops { get; } = [];
 
-    private static bool TutorialFinished => DataMgr.Instance is not { } hub || hub.progressTutorial >= DataMgr.EnumTutorial.Finished;
+    private static bool TutorialFinished => DataMgr.Require().progressTutorial >= DataMgr.EnumTutorial.Finished;
 
     // The header shows once the tutorial is over.
     protected override void OnCreate()
@@ -125,15 +125,15 @@ public sealed partial class BattleListStageInfo : Component
 
     protected override void OnEnable()
     {
-        if (DataMgr.Instance is { } hub) SelectTeam(hub.user.partyData.partyIndex);
+        SelectTeam(DataMgr.Require().user.partyData.partyIndex);
         foreach (var item in listUseItems) item.UpdateNumber();
         UpdateSupportInfo();
     }
 
     protected override void OnUpdate()
     {
-        if (!TutorialFinished || DataMgr.Instance is not { } hub) return;
-        var lp = hub.user.GetNowLP();
+        if (!TutorialFinished) return;
+        var lp = DataMgr.Require().user.GetNowLP();
         if (lp == nowLP) return;
         nowLP = lp;
         UpdateLP();
@@ -264,7 +264,7 @@ public sealed partial class BattleListStageInfo : Component
     // What the tutorial's story battle does not offer is greyed while it runs, and given back after it.
     private void GreyForTutorial()
     {
-        if (LumenColor.Instance is not { } lumen) return;
+        var lumen = LumenColor.Require();
         foreach (var obj in objectsHiddenInTutorial)
         {
             if (TutorialFinished) lumen.NotMaterial(obj, true);
@@ -289,11 +289,9 @@ public sealed partial class BattleListStageInfo : Component
     {
         Enemies.Clear();
         Drops.Clear();
-        if (DataMgr.Instance is { } hub)
-        {
-            SelectTeam(hub.user.partyData.partyIndex);
-            nowLP = hub.user.GetNowLP();
-        }
+        var hub = DataMgr.Require();
+        SelectTeam(hub.user.partyData.partyIndex);
+        nowLP = hub.user.GetNowLP();
     }
 
     private void FillHeader(string areaName, int difficulty, int limitCount, int numRemain, int lp)
@@ -398,8 +396,8 @@ public sealed partial class BattleListStageInfo : Component
             return;
         }
         var list = new FriendManager.FollowList();
-        if (!list.RecieveServer() || list.follow.Count == 0 || DataMgr.Instance is not { } hub) return;
-        hub.supportProfile = list.follow[0].userProfile;
+        if (!list.RecieveServer() || list.follow.Count == 0) return;
+        DataMgr.Require().supportProfile = list.follow[0].userProfile;
         UpdateSupportInfo();
     }
 
@@ -491,12 +489,12 @@ public sealed partial class BattleListStageInfo : Component
     public void CreateItemMenu(bool continuable)
     {
         listUseItems = [];
-        if (!TutorialFinished || DataMgr.Instance is not { } hub)
+        if (!TutorialFinished)
         {
             useItemRows?.Show([]);
             return;
         }
-        foreach (var row in UseItemMenus(hub))
+        foreach (var row in UseItemMenus(DataMgr.Require()))
         {
             if (!row.enable) continue;
             var item = new BattleListUseItem { tappable = continuable };

@@ -104,7 +104,7 @@ public sealed partial class QuestDataManager
         run.supportUserProfile = CopyProfile(DataMgr.Require().supportProfile);
         run.auto = false;
         progressData = run;
-        if (DataMgr.Instance is { } hub) hub.user.data.missionElement.guardianUsageFrequency = 0;
+        DataMgr.Require().user.data.missionElement.guardianUsageFrequency = 0;
     }
 
     /// <summary>Replaces the run with a fresh record and tries the resume save with <paramref name="token"/>.</summary>
@@ -120,7 +120,7 @@ public sealed partial class QuestDataManager
     /// started for; false when the stage cannot be found.
     /// </summary>
     /// <summary>Whether the loaded run's stage can be found, so that <see cref="Resume"/> would succeed.</summary>
-    public bool CanResume() => DataMgr.Instance is { } hub && FindStage(hub, progressData) is not null;
+    public bool CanResume() => FindStage(DataMgr.Require(), progressData) is not null;
 
     public bool Resume()
     {
@@ -187,7 +187,7 @@ public sealed partial class QuestDataManager
         var log = run.questPlayLog;
         if (run.questCount == log.listLog.Count + 1)
             log.listLog.Add(new QuestPlayLog.Log { unitIndex = run.pushIndex, talkFileName = filename ?? "", selectedIndex = selected, win = win });
-        if (DataMgr.Instance is { } hub) run.guardianUsageFrequency = hub.user.data.missionElement.guardianUsageFrequency;
+        run.guardianUsageFrequency = DataMgr.Require().user.data.missionElement.guardianUsageFrequency;
         run.Save(run.questData.token);
     }
 

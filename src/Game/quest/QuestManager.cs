@@ -125,7 +125,7 @@ public sealed partial class QuestManager : Component
     /// <summary>The stage's picture on the background layer, shown at once, with the diamond transition on.</summary>
     public IEnumerator CoLoadBackground()
     {
-        if (BrenikGame.Instance?.zoza is not { } layers || dataMgr.stage is not { questStage.Length: > 0 } stage) yield break;
+        if (BrenikGame.Require().zoza is not { } layers || dataMgr.stage is not { questStage.Length: > 0 } stage) yield break;
         yield return layers.CoLoad(Zoza.Type.BACK, stage.questStage);
         yield return layers.CoFade(0f);
         layers.UseBgDiamondFlag(true);

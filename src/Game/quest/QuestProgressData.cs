@@ -108,7 +108,7 @@ public sealed partial class QuestDataManager
             {
                 return DeleteAndFail();
             }
-            if (DataMgr.Instance is { } hub) hub.user.data.missionElement.guardianUsageFrequency = guardianUsageFrequency;
+            DataMgr.Require().user.data.missionElement.guardianUsageFrequency = guardianUsageFrequency;
             return true;
         }
 

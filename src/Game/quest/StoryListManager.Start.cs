@@ -16,8 +16,7 @@ public sealed partial class StoryListManager
     /// with the finishing routine handed to it.</summary>
     public void MoveScene(StoryListStage.Episode episode)
     {
-        if (Brenik.FileManager.FileManager.Instance is { } files) files.AdvDownload(() => PostStart(episode), Brenik.FileManager.ReturnType.Stay);
-        else PostStart(episode);
+        Brenik.FileManager.FileManager.Require().AdvDownload(() => PostStart(episode), Brenik.FileManager.ReturnType.Stay);
     }
 
     private void PostStart(StoryListStage.Episode episode)
@@ -62,7 +61,7 @@ public sealed partial class StoryListManager
     // The story scene reads its script by the game data's symbols, which Home may have unloaded.
     private static IEnumerator CoEnterStory(StoryListStage.Episode episode, string nextScene, IEnumerator? nextAction)
     {
-        if (BrenikGame.Instance is not { } game) yield break;
+        var game = BrenikGame.Require();
         if (game.gamedata is null) yield return game.LoadGameData(false);
         AdvSound.IsVoiceData = Brenik.FileManager.FileManager.ExistVoiceFromScript(episode.controlId);
         var record = game.rdev.adv;

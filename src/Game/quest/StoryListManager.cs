@@ -74,7 +74,7 @@ public sealed partial class StoryListManager : ManagerBase
     /// <summary>Whether a list has finished loading since the last category choice (tests and the reveal wait on it).</summary>
     public bool IsListLoaded { get; private set; }
 
-    public static bool IsTutorial => DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished;
+    public static bool IsTutorial => DataMgr.Require().progressTutorial < DataMgr.EnumTutorial.Finished;
 
     private bool _helpPending;
     private float? _leftImageX;
@@ -342,7 +342,7 @@ public sealed partial class StoryListManager : ManagerBase
     /// hold the bundle, so a content without the pictures shows the lists without them rather than a caution.</summary>
     public static Sprite? LeftPicture(string name)
     {
-        if (Brenik.FileManager.FileManager.Instance is { } files && !files.IsListedBundle(AB_LEFTIMAGE_NAME)) return null;
+        if (!Brenik.FileManager.FileManager.Require().IsListedBundle(AB_LEFTIMAGE_NAME)) return null;
         return DataMgr.Require().abLoader?.LoadObject<Sprite>(AB_LEFTIMAGE_NAME, name.ToLowerInvariant());
     }
 

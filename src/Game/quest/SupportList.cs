@@ -28,7 +28,7 @@ public sealed class SupportList : Component
         if (read)
         {
             supportList = list;
-            if (list.follow.Count > 0 && list.follow[0].userProfile is { } first && DataMgr.Instance is { } hub) hub.supportProfile = first;
+            if (list.follow.Count > 0 && list.follow[0].userProfile is { } first) DataMgr.Require().supportProfile = first;
         }
         initScroll = true;
         return read;

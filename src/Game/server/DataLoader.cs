@@ -37,7 +37,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         isEncrypt = auth?.enc.LastDecryptSucceeded ?? true;
         if (isEncrypt)
         {
-            if (State.Instance?.ShownStateWarning("") == true) return;
+            if (State.Require().ShownStateWarning("")) return;
             StartRoutine(OnFailureCoroutine(response?.Error));
             return;
         }
@@ -56,7 +56,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         hub.eventMgr.EndEvent();
         TrackSession();
         string scene;
-        if (State.Instance?.ChkStateWarning("") == State.StateErr.APP_STATE_TUTORIAL)
+        if (State.Require().ChkStateWarning("") == State.StateErr.APP_STATE_TUTORIAL)
         {
             TutorialSceneCtrl.InitTutorial();
             scene = TutorialSceneCtrl.SceneName;
@@ -66,7 +66,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
             scene = DownloadCanvas.SceneName;
         }
         // The login reply's FileList line goes to the download manager, whose first downloads read it.
-        Brenik.FileManager.FileManager.Instance?.TakeLoginFileList(UserAuth.instance?.LoginFileListJson ?? "");
+        Brenik.FileManager.FileManager.Require().TakeLoginFileList(UserAuth.instance?.LoginFileListJson ?? "");
         StartRoutine(Fade.CoTransScene(scene, 0.5f, 0.5f, false, true, null, null));
     }
 
@@ -131,7 +131,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
     /// <summary>Refills the stores from the Home reply; the caller takes the server time and releases the touches.</summary>
     public void HomeCallback(Action? callback)
     {
-        if (State.Instance is { } state) state.isHome = false;
+        State.Require().isHome = false;
         var hub = DataMgr.Require();
         hub.user.AllRecieveServer(false);
         hub.CommonRecieveServer(false);

@@ -294,7 +294,7 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
             SetPanel(true);
             Log.Debug(DEBUG_LOG_HEADER + "__POST(" + string.Join(",", sendDataLst.Keys) + ")");
             var url = ChooseUrl();
-            if (!phpurl.EndsWith("Sentence.php", StringComparison.Ordinal)) State.Instance?.InitData();
+            if (!phpurl.EndsWith("Sentence.php", StringComparison.Ordinal)) State.Require().InitData();
             var auth = UserAuth.instance ?? throw new InvalidOperationException("There is no account component; build the server manager object first.");
             auth.WebAccess(OnCompleteSend, OnFailure, url, body);
             _sent = true;
@@ -340,7 +340,7 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
         POF_();
         TouchRejecter.TouchWWW(false);
         sendDataLst.Clear();
-        var state = State.Instance ?? throw new InvalidOperationException("There is no State service; build the server manager object first.");
+        var state = State.Require();
         var kind = state.DataFromServerCallback(phpurl);
         if (kind != State.StateErr.Non && kind != State.StateErr.APP_STATE_TUTORIAL)
         {

@@ -13,6 +13,10 @@ namespace Brenik.Common.Data;
 /// </summary>
 public sealed partial class State : SingletonComponent<State>
 {
+    /// <summary>The service state, which the server manager object holds: it throws, saying so, when it is missing.</summary>
+    public static State Require() => Instance
+        ?? throw new InvalidOperationException("There is no State service; build the server manager object first.");
+
     public const string FILENAME_DATA = "state";
     public const string TitleScene = "Title";
     public const string LogoScene = "Ci";

@@ -224,7 +224,7 @@ public sealed partial class UserAuth
     {
         var parts = new Dictionary<string, string>(StringComparer.Ordinal);
         DataWWW.SplitReply(decoded, parts, line => Log.Error("キー名が付いてないよ: a login reply line has no record name."));
-        var state = State.Instance ?? throw new InvalidOperationException("There is no State service; build the server manager object first.");
+        var state = State.Require();
         var kind = state.DataFromServerLoginCallback(parts.GetValueOrDefault(nameof(Brenik.PrjCfg.DataWWWFieldType.StateData), ""));
         if (kind != State.StateErr.Non && kind != State.StateErr.APP_STATE_TUTORIAL)
         {

@@ -245,10 +245,10 @@ public sealed class Shop : Component
         numBuy = count;
         DataWWW.Init();
         // The request follows the running event, except for the gathered list, which is built from the normal table.
-        if (InEvent && shopIndex != -1 && DataMgr.Instance is { } hub)
+        if (InEvent && shopIndex != -1)
         {
             DataWWW.EntryUrl(PrjCfg.DataWWWPostType.EventShopPurchase);
-            new ShopManager.EventShopPurchaseRequest { controlId = hub.eventMgr.currentEventId, shopIndex = targetShop, itemIndex = trade.index, count = count }.EntryServer();
+            new ShopManager.EventShopPurchaseRequest { controlId = DataMgr.Require().eventMgr.currentEventId, shopIndex = targetShop, itemIndex = trade.index, count = count }.EntryServer();
         }
         else
         {

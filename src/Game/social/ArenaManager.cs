@@ -466,8 +466,7 @@ public partial class ArenaManager : ManagerBase
         SoundUtil.SseClickOk();
         if (arenaPlayerData.remainingChallengeTimes > 0)
         {
-            if (Brenik.FileManager.FileManager.Instance is { } files) files.BattleDownload(StartArena, Brenik.FileManager.ReturnType.Stay);
-            else StartArena();
+            Brenik.FileManager.FileManager.Require().BattleDownload(StartArena, Brenik.FileManager.ReturnType.Stay);
             return;
         }
         var items = DataMgr.Require().item;

@@ -237,8 +237,7 @@ public sealed class MatchHistoryWindow : Component
         ArenaWindowAnimation.Play(windowAnimation, ArenaWindowAnimation.Open);
         windowAnimationEnd?.SetCallBackMidstream(null);
         windowAnimationEnd?.SetCallBackEnd(null);
-        if (DataMgr.Instance is { } hub) hub.StartRoutine(EnableScrollHistoryWindow());
-        else ShowRows();
+        DataMgr.Require().StartRoutine(EnableScrollHistoryWindow());
     }
 
     /// <summary>Waits while the list is smaller than 0.1 below the scale it had when the window was shown.</summary>

@@ -414,8 +414,8 @@ public partial class RankingManager : ManagerBase
     private static void Usable(Button? button, bool usable)
     {
         if (button is null) return;
-        if (usable) LumenColor.Instance?.NotMaterial(button.Object, true);
-        else LumenColor.Instance?.SetMaterial(button.Object, LumenColor.MaterialType.Gray);
+        if (usable) LumenColor.Require().NotMaterial(button.Object, true);
+        else LumenColor.Require().SetMaterial(button.Object, LumenColor.MaterialType.Gray);
     }
 
     /// <summary>The scroll position that centres row <paramref name="index"/>, or null when the content fits the view.</summary>

@@ -311,8 +311,8 @@ public sealed class UserTitleRecordController : Component
         isPossession = DataMgr.Require().item.GetNum(eCategory.Title, index) > 0;
         if (userTitleImage is not null)
         {
-            if (!isPossession) LumenColor.Instance?.SetMaterial(userTitleImage.Object, LumenColor.MaterialType.Gray);
-            else LumenColor.Instance?.NotMaterial(userTitleImage.Object, true);
+            if (!isPossession) LumenColor.Require().SetMaterial(userTitleImage.Object, LumenColor.MaterialType.Gray);
+            else LumenColor.Require().NotMaterial(userTitleImage.Object, true);
         }
         userTitleImage?.SetData(row);
         if (conditionText is not null) conditionText.Text = UserTitleDetailController.LineBreaks(row.condition);

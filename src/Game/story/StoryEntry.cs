@@ -57,7 +57,7 @@ public sealed class StoryEntry : Component
             }
             yield return null;
         }
-        if (BrenikGame.Instance is not { } game) yield break;
+        var game = BrenikGame.Require();
         if (game.gamedata is null) yield return game.LoadGameData(false);
         AdvSound.IsVoiceData = FileManager.FileManager.ExistVoiceFromScript(script);
         var record = game.rdev.adv;

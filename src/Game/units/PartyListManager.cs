@@ -201,8 +201,8 @@ public sealed partial class PartyListManager : ManagerBase, IClosedByCommonMenu
             goPartyLock?.SetActive(true);
             if (goPartyLock is not null)
             {
-                if (page == storedCount) LumenColor.Instance?.NotMaterial(goPartyLock);
-                else LumenColor.Instance?.SetMaterial(goPartyLock);
+                if (page == storedCount) LumenColor.Require().NotMaterial(goPartyLock);
+                else LumenColor.Require().SetMaterial(goPartyLock);
             }
             goPartyNotLock?.SetActive(false);
             goRecommendButton?.SetActive(false);

@@ -124,7 +124,7 @@ public sealed partial class TrainingManager : ManagerBase
 
     private static void Look(TrainingSlot slot, bool grey)
     {
-        if (LumenColor.Instance is not { } lumen) return;
+        var lumen = LumenColor.Require();
         if (grey) lumen.SetMaterial(slot.Object);
         else lumen.NotMaterial(slot.Object, true);
     }

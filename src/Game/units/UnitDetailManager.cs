@@ -208,7 +208,7 @@ public sealed class UnitDetailManager : ManagerBase
         var tab = (int)TabName.Guardian < selectButtonObject.Count ? selectButtonObject[(int)TabName.Guardian].Object : null;
         if (!TutorialFinished || row.guardian is null || !DataMgr.Require().guardian.guardianList.TryGetValue(row.guardian.id, out var guardian))
         {
-            if (tab is not null) LumenColor.Instance?.SetMaterial(tab);
+            if (tab is not null) LumenColor.Require().SetMaterial(tab);
             guardianSkinChangeButton?.Object.SetActive(false);
             return;
         }
@@ -231,7 +231,7 @@ public sealed class UnitDetailManager : ManagerBase
         SetText(guardianAtkText, Num(guardian.atk));
         SetText(guardianDefText, Num(guardian.def));
         if (guardian.GetSkill() is { } skill) guardianSkillDetailController?.SetData(skill.id);
-        if (tab is not null) LumenColor.Instance?.NotMaterial(tab);
+        if (tab is not null) LumenColor.Require().NotMaterial(tab);
         guardianSkinChangeButton?.Object.SetActive(guardian.evolution != 0);
         SetText(guardianSkinChangeButtonText, GuardianSkinLabel(useGuardianItem.skin, guardian.evolution));
     }
@@ -281,8 +281,8 @@ public sealed class UnitDetailManager : ManagerBase
         hasStory = shown > 0;
         for (var i = shown; i < storyEntries.Count; i++) storyEntries[i].root?.SetActive(false);
         if (tab is null) return;
-        if (hasStory) LumenColor.Instance?.NotMaterial(tab);
-        else LumenColor.Instance?.SetMaterial(tab);
+        if (hasStory) LumenColor.Require().NotMaterial(tab);
+        else LumenColor.Require().SetMaterial(tab);
     }
 
     private static bool IsOpen(StoryXmlData.Stage stage)
@@ -300,8 +300,8 @@ public sealed class UnitDetailManager : ManagerBase
         entry.root?.SetActive(true);
         if (entry.root is not null)
         {
-            if (open) LumenColor.Instance?.NotMaterial(entry.root);
-            else LumenColor.Instance?.SetMaterial(entry.root);
+            if (open) LumenColor.Require().NotMaterial(entry.root);
+            else LumenColor.Require().SetMaterial(entry.root);
         }
         if (entry.button is null) return;
         entry.button.Object.SetActive(open && !isGachaMode);
@@ -328,7 +328,7 @@ public sealed class UnitDetailManager : ManagerBase
             {
                 button.SetButton(false);
                 panel?.SetActive(false);
-                LumenColor.Instance?.SetMaterial(button.Object);
+                LumenColor.Require().SetMaterial(button.Object);
                 if (button.btn is not null) button.btn.Interactable = false;
                 continue;
             }

@@ -31,7 +31,7 @@ public static class UnitGrowthPictures
 
     private static Sprite? Get(string name)
     {
-        if (Brenik.FileManager.FileManager.Instance is { } files && !files.IsListedBundle(Bundle)) return null;
+        if (!Brenik.FileManager.FileManager.Require().IsListedBundle(Bundle)) return null;
         return DataMgr.Require().abLoader?.LoadObject<Sprite>(Bundle, name);
     }
 }

@@ -73,7 +73,8 @@ public sealed class UnitPresentItem : Component
     public void buttonActive(bool fl)
     {
         var target = button?.Object.Parent ?? button?.Object;
-        if (target is null || LumenColor.Instance is not { } lumen) return;
+        if (target is null) return;
+        var lumen = LumenColor.Require();
         if (fl) lumen.NotMaterial(target, true);
         else lumen.SetMaterial(target);
         if (button is not null) button.Interactable = fl;

@@ -15,7 +15,7 @@ public static class UnitScreenBg
     {
         var hub = DataMgr.Require();
         if (hub.tutorialData?.listInformation?.Exists(r => r.scene == scene) != true) return;
-        if (Brenik.FileManager.FileManager.Instance?.IsListedBundle(HelpBundle) != true) return;
+        if (!Brenik.FileManager.FileManager.Require().IsListedBundle(HelpBundle)) return;
         hub.ShowSystemTutorial(scene, parent.Transform, false, null);
     }
 

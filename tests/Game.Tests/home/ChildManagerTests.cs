@@ -18,6 +18,7 @@ public sealed class ChildManagerTests : IDisposable
     {
         _host.Runtime.Scenes.Register("Home", _ =>
         {
+            TestSupport.ManagerParts.Hub(); // the common menu reads the unlocked systems from it
             _parent = new SceneObject("Managers");
             _parent.AddComponent<RectTransform>();
             foreach (var name in children)
@@ -70,7 +71,7 @@ public sealed class ChildManagerTests : IDisposable
     public void During_the_tutorial_no_screen_is_made_on_demand()
     {
         Build("HomeMgr", "CommonMenu");
-        var hub = new SceneObject("Hub").AddComponent<DataMgr>();
+        var hub = TestSupport.ManagerParts.Hub();
         hub.progressTutorial = DataMgr.EnumTutorial.Start;
 
         Assert.Null(ChildManager.GetGameObject("OptionView"));
@@ -83,7 +84,7 @@ public sealed class ChildManagerTests : IDisposable
         Build("Before", "HomeMgr", "Open", "Hidden", "UnlockEffect", "CommonMenu", "After");
         // The menu ends the event view on the data hub, which the manager scene has built before Home.
         Game.Tests.frame.TestSettings.Use();
-        new SceneObject("Hub").AddComponent<DataMgr>();
+        TestSupport.ManagerParts.Hub();
         var hidden = ChildManager.GetGameObject("Hidden")!;
         hidden.SetActive(false);
         var menu = ChildManager.GetGameObject<CommonMenu>("CommonMenu")!;

@@ -70,8 +70,9 @@ public sealed class BriefingTests
         Game.Tests.frame.TestSettings.Use();
         host.Scenes.Register("Briefing", _ =>
         {
-            // The stage lists stand in Home, whose manager scene has built the data hub.
-            new SceneObject("DataMgr").AddComponent<DataMgr>();
+            // The stage lists stand in Home, whose manager scene has built the data hub and the greying service.
+            TestSupport.ManagerParts.Hub();
+            TestSupport.ManagerParts.Greying();
             UiBuilder.Canvas("Canvas", "Default", 0, GameTheme.Look, ui => info = StageListLayout.BuildBriefing(ui));
         });
         host.Runtime.Start("Briefing");

@@ -10,10 +10,22 @@ public sealed class QuestDataTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("quest-save-").FullName;
     private readonly Preferences _prefs;
+    private readonly HeadlessHost _host = new();
 
-    public QuestDataTests() => _prefs = new Preferences(new DataFolder(_folder));
+    // A loaded save and each turn's end carry the guardian count to and from the player's state in the data hub.
+    public QuestDataTests()
+    {
+        _prefs = new Preferences(new DataFolder(_folder));
+        _host.Scenes.Register("Empty", _ => { });
+        _host.Runtime.Start("Empty");
+        TestSupport.ManagerParts.Hub();
+    }
 
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose()
+    {
+        _host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
 
     private string SavePath => Path.Combine(_folder, QuestProgressData.fileName);
 

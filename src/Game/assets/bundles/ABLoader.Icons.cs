@@ -18,7 +18,7 @@ public sealed partial class ABLoader
     /// during it with the item icon in slot 2.</summary>
     public readonly SceneObject?[] unitIconObjects = new SceneObject?[(int)EnumUnitIcon.Max];
 
-    private static bool TutorialRuns => DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished;
+    private static bool TutorialRuns => DataMgr.Require().progressTutorial < DataMgr.EnumTutorial.Finished;
 
     /// <summary>
     /// Makes the unit-icon templates over frames, which brings the icon picture lists into the scene. During the

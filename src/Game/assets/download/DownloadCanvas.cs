@@ -66,7 +66,7 @@ public sealed class DownloadCanvas : Component
 
     public void DataDownload()
     {
-        var manager = FM.Instance!;
+        var manager = FM.Require();
         manager.downloadedTiming.Clear();
         manager.returnType = Brenik.FileManager.ReturnType.Title;
         manager.DataDownload(Timing.Main, () => GotoNextScene(HomeScene), true, false);
@@ -96,10 +96,9 @@ public sealed class DownloadCanvas : Component
         hub.LoadXmlTable(null);
         if (hub.abLoader is { } loader) yield return loader.CoLoadUnitIcon(false);
         // The game data comes from its bundle; content that does not list the bundle yet has none to load.
-        if (BrenikGame.Instance is { } game && FM.Instance?.IsListedBundle(BrenikGame.GameDataBundle) == true)
-            yield return game.LoadGameData(false);
-        var manager = FM.Instance;
-        var tutorial = manager?.IsTutorial() ?? false;
+        var manager = FM.Require();
+        if (manager.IsListedBundle(BrenikGame.GameDataBundle)) yield return BrenikGame.Require().LoadGameData(false);
+        var tutorial = manager.IsTutorial();
         var sound = BrenikLib.Instance?.soundCs;
         foreach (var index in Enum.GetValues<SoundCs.BindIndx>())
         {
@@ -109,7 +108,7 @@ public sealed class DownloadCanvas : Component
             if (sound?.CoBindCpk(SoundCs.BindType.Sound, name, (int)index, false) is { } bind) yield return bind;
         }
         yield return Adv2Mgr.CoLoadScriptSysVoice();
-        var ids = manager?.GetSysvoCid() ?? [];
+        var ids = manager.GetSysvoCid();
         if (!tutorial)
         {
             yield return Adv2Mgr.CoBindSysVoice(ids);
@@ -133,6 +132,6 @@ public sealed class DownloadCanvas : Component
 
     private static void SetScenarioVoice(int value)
     {
-        if (FM.Instance is { } manager) manager.tut1UseScenarioVoice = value;
+        FM.Require().tut1UseScenarioVoice = value;
     }
 }

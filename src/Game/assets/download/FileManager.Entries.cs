@@ -104,8 +104,7 @@ public sealed partial class FileManager
         isVoiceData = isVoiceDownload = isVoiceConfirm = false;
         voisDownloadList.Clear();
         downloadSize = 0;
-        var tutorialDone = Brenik.TamsineVesk.DataMgr.Instance is not { } hub
-                           || hub.progressTutorial >= Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
+        var tutorialDone = Brenik.TamsineVesk.DataMgr.Require().progressTutorial >= Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
         var allowed = Brenik.TamsineVesk.DataMgr.Preference?.data.VoiceDataDownload ?? true;
         if (!tutorialDone || !allowed || voisList.Count == 0 || scripts.Length == 0) yield break;
         returnType = ReturnType.Voice;

@@ -10,6 +10,11 @@ namespace Brenik.FileManager;
 /// </summary>
 public sealed partial class FileManager : SingletonComponent2<FileManager>
 {
+    /// <summary>The download manager, which the manager scene builds at start-up: it throws, saying so, when it is
+    /// missing (a scene or test started on its own builds the download screen first).</summary>
+    public static FileManager Require() => Instance
+        ?? throw new InvalidOperationException("The download manager is not loaded; the manager scene builds it at start-up (a scene or test started on its own builds it with DownloadScreen.Build first).");
+
     public const string NowFileList = "flist.txt";
     public const string NewFileList = "filelist.txt";
     public const string GameDataFolder = "GameDatas";
@@ -53,7 +58,7 @@ public sealed partial class FileManager : SingletonComponent2<FileManager>
 
     /// <summary>Whether the tutorial runs (step below 14).</summary>
     public bool IsTutorial() =>
-        Brenik.TamsineVesk.DataMgr.Instance is { } hub && hub.progressTutorial < Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
+        Brenik.TamsineVesk.DataMgr.Require().progressTutorial < Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
 
     /// <summary>
     /// Whether the bundle or archive (a name ending in ".cpk") is read from the tutorial folders: outside the

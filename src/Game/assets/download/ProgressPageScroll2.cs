@@ -78,7 +78,7 @@ public sealed class ProgressPageScroll2 : Component
         }
         if (canvasGrp is not null) canvasGrp.Alpha = 1f;
         started = true;
-        var timing = FileManager.Instance?.DLTiming ?? Timing.Main;
+        var timing = FileManager.Require().DLTiming;
         if (timing is not (Timing.Btl or Timing.Vhm or Timing.Adv)) SoundUtil.Bgm.Play("BGM_00");
     }
 

@@ -32,7 +32,7 @@ public sealed partial class Fade
         endCallback.Call();
         yield return null;
 
-        var zoza = BrenikGame.Instance?.zoza;
+        var zoza = BrenikGame.Require().zoza;
         if (zoza is not null)
         {
             zoza.Initialize(true);
@@ -42,10 +42,10 @@ public sealed partial class Fade
         {
             case "Home":
                 ChildManager.DestroyGameObject();
-                Brenik.FileManager.FileManager.Instance?.PostProcessAll();
+                Brenik.FileManager.FileManager.Require().PostProcessAll();
                 break;
             case "DataDownload":
-                Brenik.FileManager.FileManager.Instance?.PostProcessAll();
+                Brenik.FileManager.FileManager.Require().PostProcessAll();
                 break;
         }
         if (fade.nxtSceneName == "Home") SoundUtil.SetVoiceCategoryHomeChara();

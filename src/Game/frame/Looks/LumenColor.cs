@@ -10,6 +10,11 @@ namespace Brenik.Util;
 /// </summary>
 public sealed class LumenColor : SingletonComponent2<LumenColor>
 {
+    /// <summary>The greying service, which the manager scene builds at start-up: it throws, saying so, when it is
+    /// missing (a scene or test started on its own adds a LumenColor to an object first).</summary>
+    public static LumenColor Require() => Instance
+        ?? throw new InvalidOperationException("The greying service is not loaded; the manager scene builds it at start-up (a scene or test started on its own adds a LumenColor to an object first).");
+
     public const string GrayMaterialName = "LumenGray";
     public const string DropMaterialName = "drop";
     public const string LusterMaterialName = "luster";

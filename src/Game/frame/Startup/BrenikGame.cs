@@ -12,6 +12,11 @@ namespace Brenik.Game;
 /// </summary>
 public sealed class BrenikGame : SingletonComponent<BrenikGame>
 {
+    /// <summary>The game root, which the manager scene builds at start-up: it throws, saying so, when it is missing
+    /// (a scene or test started on its own adds a BrenikGame to an object first).</summary>
+    public static BrenikGame Require() => Instance
+        ?? throw new InvalidOperationException("The game root is not loaded; the manager scene builds it at start-up (a scene or test started on its own adds a BrenikGame to an object first).");
+
     public const float BGM_BASE_VOLUME = 0.4f;
     public const float ESE_BASE_VOLUME = 0.4f;
     public const float NSE_BASE_VOLUME = 0.5f;

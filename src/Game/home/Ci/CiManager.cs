@@ -38,7 +38,7 @@ public sealed class CiManager : Component
         yield return WaitReady<BrenikGame>();
         while (Fade.Instance is null) yield return null;
         yield return Fade.CoBlackOn();
-        if (Brenik.FileManager.FileManager.Instance is { } files) yield return files.CoDeleteVoice();
+        yield return Brenik.FileManager.FileManager.Require().CoDeleteVoice();
         yield return StartRoutine(LogoDraw());
     }
 

@@ -49,7 +49,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
         isAnimation = false;
         this.prevGameObject = prevGameObject;
         GetManagers();
-        if (DataMgr.Instance is not { } hub) return;
+        var hub = DataMgr.Require();
         if (!hub.eventMgr.StartEvent(controlId))
         {
             Window.Dialog.Alert(Object, ErrorTitle, NoDataMessage);
@@ -242,11 +242,7 @@ public sealed class EventManager : ManagerBase, IClosedByCommonMenu
     private static void Enable(Button? button, bool enable)
     {
         if (button is null) return;
-        if (LumenColor.Instance is not { } lumen)
-        {
-            button.Interactable = enable;
-            return;
-        }
+        var lumen = LumenColor.Require();
         if (enable) lumen.NotMaterial(button.Object, true);
         else lumen.SetMaterial(button.Object, LumenColor.MaterialType.Gray);
     }

@@ -19,8 +19,8 @@ public sealed class LinksGateGetItemDialog : Component
     public static string Text(ItemMgr.GetItem? gains)
     {
         var text = new StringBuilder();
-        if (gains is not null && DataMgr.Instance is { } hub)
-            foreach (var entry in gains.listItemDisplay) text.Append(hub.item.GetName(entry.category, entry.index)).Append('\n');
+        if (gains is not null)
+            foreach (var entry in gains.listItemDisplay) text.Append(DataMgr.Require().item.GetName(entry.category, entry.index)).Append('\n');
         return text.ToString();
     }
 }

@@ -207,13 +207,7 @@ public sealed class MissionListManager : ManagerBase
         if (itemMainScrollRect is not null) itemMainScrollRect.VerticalNormalizedPosition = 1f;
         topPosition = itemMainScrollRectTransform?.Object.Transform.LocalPosition.Y ?? 0f;
         Tabs(category);
-        if (DataMgr.Instance is { } hub) hub.StartRoutine(SetSetMissionListRoutine());
-        else if (Object.ActiveInHierarchy) StartRoutine(SetSetMissionListRoutine());
-        else
-        {
-            var routine = SetSetMissionListRoutine();
-            while (routine.MoveNext()) { }
-        }
+        DataMgr.Require().StartRoutine(SetSetMissionListRoutine());
     }
 
     private void Tabs(eMissionCategory category)

@@ -155,8 +155,8 @@ public sealed class ReceptionBoxManager : ManagerBase
     }
 
     private static bool IsMaxedUnit(ReceptionBoxListMgr.ReceptionItem row) =>
-        (eCategory)row.category == eCategory.Unit && DataMgr.Instance is { } hub
-        && hub.unit.data.unitList.TryGetValue(row.index, out var unit) && !unit.isLimitBreak();
+        (eCategory)row.category == eCategory.Unit
+        && DataMgr.Require().unit.data.unitList.TryGetValue(row.index, out var unit) && !unit.isLimitBreak();
 
     public void NotReceived() => IsAsking = false;
 

@@ -67,7 +67,7 @@ public sealed class TitleManager : Component
 
     private IEnumerator CoStart()
     {
-        BrenikGame.Instance?.UnloadGameData();
+        BrenikGame.Require().UnloadGameData();
         DataMgr.Require().abLoader?.UnloadAllAssetBundles();
         if (UUIDManager.Instance?.HasUUID() == true)
         {
@@ -237,12 +237,12 @@ public sealed class TitleManager : Component
 
     public void DataRepairStart()
     {
-        if (Brenik.FileManager.FileManager.Instance is { } files) StartRoutine(files.CoDataDelete(true, null));
+        StartRoutine(Brenik.FileManager.FileManager.Require().CoDataDelete(true, null));
     }
 
     public void DataDeleteStart()
     {
-        if (Brenik.FileManager.FileManager.Instance is { } files) StartRoutine(files.CoDataDelete(false, null));
+        StartRoutine(Brenik.FileManager.FileManager.Require().CoDataDelete(false, null));
     }
 
     private static bool HasAccount() => UUIDManager.Instance?.HasUUID() == true;

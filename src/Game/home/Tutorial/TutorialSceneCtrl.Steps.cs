@@ -33,7 +33,7 @@ public sealed partial class TutorialSceneCtrl
     private IEnumerator CoPrologue()
     {
         var episode = MainStoryEpisode(0);
-        if (BrenikGame.Instance is { } game && episode is not null)
+        if (episode is not null && BrenikGame.Require() is var game)
         {
             var record = game.rdev.adv;
             record.scrptTitleText = string.Format("{0},{1}", episode.subtitle, episode.name);

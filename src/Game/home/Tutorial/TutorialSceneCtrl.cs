@@ -164,7 +164,7 @@ public sealed partial class TutorialSceneCtrl : Component
             profile.heroineName.firstName = saved.firstName;
             profile.userName = saved.userName;
         }
-        if (Brenik.FileManager.FileManager.Instance is { } files) files.tut1UseScenarioVoice = saved.useScenarioVoice;
+        Brenik.FileManager.FileManager.Require().tut1UseScenarioVoice = saved.useScenarioVoice;
         if (State.Instance?.IsPredowonload() != true && saved.isPreDownload && saved.localProgress > (int)EnumTutorial.Prologue02)
             saved.localProgress = (int)EnumTutorial.Prologue02;
         return Math.Clamp(saved.localProgress, 0, (int)EnumTutorial.Finished);
@@ -216,7 +216,7 @@ public sealed partial class TutorialSceneCtrl : Component
             tutorialInitData.firstName = profile.heroineName.firstName;
             tutorialInitData.userName = profile.userName;
         }
-        tutorialInitData.useScenarioVoice = Brenik.FileManager.FileManager.Instance?.tut1UseScenarioVoice ?? 0;
+        tutorialInitData.useScenarioVoice = Brenik.FileManager.FileManager.Require().tut1UseScenarioVoice;
         tutorialInitData.isPreDownload = State.Instance?.IsPredowonload() ?? false;
         var text = Convert.ToBase64String(Encoding.UTF8.GetBytes(tutorialInitData.ToJson()));
         PlayerPrefs.Current.SetString(PrefKey, text);

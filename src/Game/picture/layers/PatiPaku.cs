@@ -209,7 +209,7 @@ public sealed partial class PatiPaku : Component
     public void UseHologram(bool use) => Material?.SetFloat(UseHologramId, use ? 1f : 0f);
 
     /// <summary>The diamond pattern follows the layers' switch (<see cref="Zoza.UseBgDiamondFlag()"/>), whatever is passed.</summary>
-    public void UseBgDiamond(bool use) => Material?.SetFloat(UseDiamondId, BrenikGame.Instance?.zoza?.UseBgDiamondFlag() == true ? 1f : 0f);
+    public void UseBgDiamond(bool use) => Material?.SetFloat(UseDiamondId, BrenikGame.Require().zoza?.UseBgDiamondFlag() == true ? 1f : 0f);
 
     public void UseFaceMask(bool use)
     {

@@ -59,7 +59,7 @@ public sealed partial class Zoza
                 break;
             case Type.BACK:
                 info.SetTexture(texture, cache.GetTexInfo(file)!, false);
-                if (isRestore) info.RestoreScrollRatio(BrenikGame.Instance?.gbal.zoza.scrollratio ?? default);
+                if (isRestore) info.RestoreScrollRatio(BrenikGame.Require().gbal.zoza.scrollratio);
                 break;
             default:
                 info.SetTexture(texture);

@@ -11,7 +11,7 @@ public sealed partial class Zoza
     /// <summary>Stores the layers' settings (NONE … SP_C), the find layout and the background's scroll position.</summary>
     public void Save()
     {
-        if (BrenikGame.Instance?.gbal.zoza is not { } record) return;
+        if (BrenikGame.Require().gbal.zoza is not { } record) return;
         for (var t = Type.NONE; t <= Type.SP_C; t++)
         {
             if (Slot(t) is not { } info) continue;
@@ -29,7 +29,7 @@ public sealed partial class Zoza
     /// cross-fade at once, then the speaker and the lip-flap layers.</summary>
     public IEnumerator CoRestore(string[] looks, int speakerId, int lipBits)
     {
-        var record = BrenikGame.Instance?.gbal.zoza ?? new ZozaGlobal();
+        var record = BrenikGame.Require().gbal.zoza ?? new ZozaGlobal();
         isRestore = true;
         Initialize(false);
         yield return null;

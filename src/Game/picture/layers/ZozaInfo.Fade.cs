@@ -17,7 +17,7 @@ public sealed partial class ZozaInfo
         if (f >= pakuti.Count) return false;
         var cur = pakuti[f].LookIndex;
         if (index < 0 || index == cur) return index < 0 && cur < 0;
-        var zoza = BrenikGame.Instance?.zoza;
+        var zoza = BrenikGame.Require().zoza;
         var file = zoza?.GetLookFileName(type, index, name) ?? "";
         if (file == pakuti[f].GetLookFileName())
         {
@@ -69,7 +69,7 @@ public sealed partial class ZozaInfo
         var n = Next;
         DestoryTexture(n, texture);
         if (pakuti[n].rawimg is not { } raw) return;
-        var zoza = BrenikGame.Instance?.zoza;
+        var zoza = BrenikGame.Require().zoza;
         if (zoza is not null && zoza.BgAlbumActiveSelf())
         {
             zoza.BgAlbumSetScroll(info.scrollinfo);

@@ -83,7 +83,7 @@ public sealed partial class ZozaInfo : Component
         current = imgObjs.Count - 1;
         alphaTransDeg = 1f;
         faceMaskDeg = 0f;
-        var zoza = BrenikGame.Instance?.zoza;
+        var zoza = BrenikGame.Require().zoza;
         for (var i = 0; i < pakuti.Count; i++)
         {
             var picture = pakuti[i];

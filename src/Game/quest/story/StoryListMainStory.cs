@@ -132,7 +132,7 @@ public sealed class StoryListMainStory : Component
         var stages = Parts[p].listChapter![c].listStage ?? [];
         var count = stages.Count;
         var hub = DataMgr.Require();
-        if (State.Instance?.IsPredowonload() == true && hub.progressTutorial == DataMgr.EnumTutorial.Prologue03) count = Math.Min(3, count);
+        if (State.Require().IsPredowonload() && hub.progressTutorial == DataMgr.EnumTutorial.Prologue03) count = Math.Min(3, count);
         var rank = hub.user.data.rank;
         for (var e = 0; e < count; e++)
         {

@@ -182,7 +182,7 @@ public sealed class StoryListStage : Component
             item.actionSelect = () => m.MoveScene(episode);
             item.actionSerif = () => m.OpenMemoriaManager(episode.controlId);
         }
-        else if (episode.isNew || (State.Instance?.IsPredowonload() == true && DataMgr.Require().progressTutorial == DataMgr.EnumTutorial.Prologue03))
+        else if (episode.isNew || (State.Require().IsPredowonload() && DataMgr.Require().progressTutorial == DataMgr.EnumTutorial.Prologue03))
             item.actionSelect = () => m.MoveSceneTutorial(episode);
         else item.grey = true;
     }

@@ -69,12 +69,10 @@ public sealed partial class AdvScript : Component
     {
         name ??= "";
         var number = UsrDef.IntParse("SC", name);
-        if (BrenikGame.Instance is { } game)
-        {
-            game.gbal.adv.restore.advno = name;
-            game.penv.scripts.Set(number);
-            game.gbal.scripts.Set(number);
-        }
+        var game = BrenikGame.Require();
+        game.gbal.adv.restore.advno = name;
+        game.penv.scripts.Set(number);
+        game.gbal.scripts.Set(number);
 
         if (IsTutorial)
         {
@@ -125,7 +123,7 @@ public sealed partial class AdvScript : Component
     /// ideographic spaces.</summary>
     public static void SetHeroineNames()
     {
-        if (BrenikGame.Instance?.gbal.note is not { } note) return;
+        if (BrenikGame.Require().gbal.note is not { } note) return;
         var names = HeroineSource();
         note.lname = names?.Family ?? "";
         note.fname = names?.First ?? "";

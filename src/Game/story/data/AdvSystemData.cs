@@ -14,7 +14,7 @@ public static class AdvSystemData
     public const int LABEL_MAX = 15;
     public const int BRANCH_MAX = 8;
 
-    private static PrjSystemSaveData? Penv => BrenikGame.Instance?.penv;
+    private static PrjSystemSaveData? Penv => BrenikGame.Require().penv;
 
     /// <summary>The bit of the pair, or -1 when the pair lies outside the block.</summary>
     public static int GetTxtmsgsIndex(int script, int message) => Index(script, message, MESSAGE_MAX);

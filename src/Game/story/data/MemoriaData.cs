@@ -153,7 +153,7 @@ public sealed class MemoriaData
         m.name = GetMsgName(cMsg);
         m.text = GetMsgText(cMsg);
         m.logfc = GetMsgLogfc(cMsg);
-        var note = BrenikGame.Instance?.gbal.note;
+        var note = BrenikGame.Require().gbal.note;
         var family = note?.lname ?? "";
         var first = note?.fname ?? "";
         m.text = m.text.Replace("%XLNAME%", family).Replace("%XFNAME%", first);

@@ -33,7 +33,7 @@ public static partial class UsrDef
     private static Dictionary<string, int>? keyTable;
 
     /// <summary>The game data the lookups read: the game root's loaded instance.</summary>
-    public static BrenikGameData2? GameData => BrenikGame.Instance?.gamedata;
+    public static BrenikGameData2? GameData => BrenikGame.Require().gamedata;
 
     /// <summary>For "SC", the script class of the name ("CHA", "GRD", "SYS", "ZEV" by its first three characters,
     /// else "SC"); any other key unchanged.</summary>

@@ -43,7 +43,7 @@ public sealed class AdvBack : AdvDataBase
     public override void DataInit()
     {
         data = new Data { quCls = AdvDefine.QuakeType.Max };
-        if (BrenikGame.Instance is { } game) game.gbal.adv.restore.db.quCls = AdvDefine.QuakeType.Max;
+        BrenikGame.Require().gbal.adv.restore.db.quCls = AdvDefine.QuakeType.Max;
     }
 
     public void SetStyle(AdvDrawBack style) => data.style = style;

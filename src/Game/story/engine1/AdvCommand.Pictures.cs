@@ -10,7 +10,7 @@ namespace Brenik.Adv;
 public sealed partial class AdvCommand
 {
     public bool faceMon;
-    private static Zoza? Layers => BrenikGame.Instance?.zoza;
+    private static Zoza? Layers => BrenikGame.Require().zoza;
     private string loadLayer = "", loadLook = "";
 
     /// <summary>The fade time of a speed name or number of frames: (256 div n) / 30 s; 0.0001 s otherwise.</summary>

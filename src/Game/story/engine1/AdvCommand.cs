@@ -120,7 +120,7 @@ public sealed partial class AdvCommand : AdvDataBase
     private readonly HashSet<(int Line, string Word)> reported = [];
     private string reportedScript = "";
 
-    private static BrenikGame? Game => BrenikGame.Instance;
+    private static BrenikGame Game => BrenikGame.Require();
     private static AdvGlobal? Global => Game?.gbal.adv;
     private static AdvRecordDevice? Device => Game?.rdev.adv;
     private static Options? Options => Game?.penv.options;

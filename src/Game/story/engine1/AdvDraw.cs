@@ -109,7 +109,7 @@ public sealed partial class AdvDraw : AdvDataBase
     public void AdvDrawWnd(float alpha)
     {
         messageWnd?.SetCanvasAlpha(alpha);
-        BrenikGame.Instance?.zoza?.SetAlpha(Zoza.Type.FACE, alpha);
+        BrenikGame.Require().zoza?.SetAlpha(Zoza.Type.FACE, alpha);
     }
 
     public void SetCmdA(float alpha)

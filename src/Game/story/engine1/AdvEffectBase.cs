@@ -14,7 +14,7 @@ public abstract class AdvEffectBase : Component
 
     public abstract bool Release(bool skipping);
 
-    protected static AdvGlobal? Global => Brenik.Game.BrenikGame.Instance?.gbal.adv;
+    protected static AdvGlobal? Global => Brenik.Game.BrenikGame.Require().gbal.adv;
 
     protected static void Record(int slot, int type, int speed)
     {

@@ -6,7 +6,7 @@ namespace Brenik.Adv;
 /// <summary>The global story flags ("GF" symbols) by name.</summary>
 public sealed class AdvFlag : Component
 {
-    private static BoolFlag? Flags => BrenikGame.Instance?.gbal.gflag;
+    private static BoolFlag? Flags => BrenikGame.Require().gbal.gflag;
 
     /// <summary>False when the name is not a "GF" symbol.</summary>
     public static bool AdvFlagGlobalGet(string? name) =>

@@ -76,7 +76,7 @@ public sealed class AdvHelp : AdvDataBase
 
     public void AdvHelpTxtmsg(bool flag) { }
 
-    public bool AdvHelpIsOmake() => Process.thisMode == Process.Mode.Omake || BrenikGame.Instance?.rdev.adv.advHelpFlg == AdvRecordDevice.HelpFlg.NotMc;
+    public bool AdvHelpIsOmake() => Process.thisMode == Process.Mode.Omake || BrenikGame.Require().rdev.adv.advHelpFlg == AdvRecordDevice.HelpFlg.NotMc;
 
     /// <summary>One frame of the panel; 2 when it has closed.</summary>
     public int AdvHelpRun(bool sceneSkip) => data.mode switch
@@ -193,7 +193,7 @@ public sealed class AdvHelp : AdvDataBase
                 Process.LoadManager(Process.Mode.Load);
                 break;
         }
-        if (BrenikGame.Instance?.zoza is { } layers)
+        if (BrenikGame.Require().zoza is { } layers)
             for (var type = Zoza.Type.FACE; type <= Zoza.Type.SP_C; type++) layers.SetAlpha(type, 0f);
         BrenikLib.Instance?.soundCs?.BGM?.Stop(false);
         advMgr?.Object.SetActive(false);

@@ -100,7 +100,7 @@ public sealed class AdvMenu : AdvDataBase
         advDraw.AdvDrawSetSkip();
     }
 
-    private static string ScriptName => BrenikGame.Instance?.rdev.adv.ScrptAdvno ?? "";
+    private static string ScriptName => BrenikGame.Require().rdev.adv.ScrptAdvno ?? "";
 
     /// <summary>The line of the option's label when the option is offered, else -1. A malformed option (no
     /// mode, no flag or label part, a label the script lacks) is reported and not offered.</summary>

@@ -73,7 +73,7 @@ public sealed partial class AdvMgr : ManagerBase
     /// <summary>Whether the last read failed once already; a script that will not load leaves the scene.</summary>
     private bool readFailed;
 
-    private static BrenikGame? Game => BrenikGame.Instance;
+    private static BrenikGame Game => BrenikGame.Require();
     private static AdvRecordDevice? Device => Game?.rdev.adv;
 
     /// <summary>Loads a scene by name at the exit; the scene loader unless a host sets another.</summary>
@@ -136,7 +136,7 @@ public sealed partial class AdvMgr : ManagerBase
     }
 
     private static Func<string, IEnumerator?> s_voiceDownload =
-        static script => FileManager.FileManager.Instance?.CoVoiceDownload([script], null, true);
+        static script => FileManager.FileManager.Require().CoVoiceDownload([script], null, true);
 
     private sealed class OwnVoiceDownload
     {

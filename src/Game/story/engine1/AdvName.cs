@@ -37,7 +37,7 @@ public sealed class AdvName : AdvDataBase
     public static string GetDrawName(string? name)
     {
         if (name is null) return "";
-        var note = BrenikGame.Instance?.gbal.note;
+        var note = BrenikGame.Require().gbal.note;
         var family = note?.lname ?? "";
         var first = note?.fname ?? "";
         var resolved = name switch

@@ -18,7 +18,7 @@ public sealed class AdvQuake : Component
     /// <summary>The viewport the quake moves and puts back.</summary>
     public static RectF BaseRect => Camera.Main?.GetComponent<StableAspect>() is { } aspect ? aspect.CameraRect : new RectF(0f, 0f, 1f, 1f);
 
-    public bool IsRunning => BrenikGame.Instance?.gbal.adv.restore.db is { quFlg: true };
+    public bool IsRunning => BrenikGame.Require().gbal.adv.restore.db is { quFlg: true };
 
     public static float Amplitude(AdvDefine.QuakeType type) => type is AdvDefine.QuakeType.eADV_QUAKE_SLW_BIG
         or AdvDefine.QuakeType.eADV_QUAKE_FST_BIG or AdvDefine.QuakeType.eADV_QUAKE_FST_BIG_1SEC ? 0.01f : 0.0025f;
@@ -33,7 +33,7 @@ public sealed class AdvQuake : Component
 
     public bool AdvQuakeBegin(AdvDefine.QuakeType type, bool skipping)
     {
-        if (BrenikGame.Instance?.gbal.adv is not { } adv) return true;
+        if (BrenikGame.Require().gbal.adv is not { } adv) return true;
         if (secMode) return AdvQuakeEnd(skipping);
         ref var db = ref adv.restore.db;
         if (!db.quFlg)
@@ -54,7 +54,7 @@ public sealed class AdvQuake : Component
 
     public bool AdvQuakeEnd(bool skipping)
     {
-        if (BrenikGame.Instance?.gbal.adv is not { } adv) return true;
+        if (BrenikGame.Require().gbal.adv is not { } adv) return true;
         ref var db = ref adv.restore.db;
         if (Slow(db.quCls)) db.quTim = MathF.Max(0f, db.quTim - Engine.Time.Delta);
         else db.quTim = 0f;
@@ -69,7 +69,7 @@ public sealed class AdvQuake : Component
 
     protected override void OnUpdate()
     {
-        if (BrenikGame.Instance?.gbal.adv is not { } adv) return;
+        if (BrenikGame.Require().gbal.adv is not { } adv) return;
         var db = adv.restore.db;
         if (!db.quFlg || db.quCls == AdvDefine.QuakeType.Max || Camera.Main is not { } main) return;
         var rect = BaseRect;

@@ -88,7 +88,7 @@ public sealed class AdvRecord : AdvDataBase
 
     public void AdvRecordInit() => DataInit();
 
-    private static Zoza? Layers => BrenikGame.Instance?.zoza;
+    private static Zoza? Layers => BrenikGame.Require().zoza;
 
     public bool AdvRecordInitCheck()
     {

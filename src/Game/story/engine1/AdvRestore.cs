@@ -38,7 +38,7 @@ public sealed class AdvRestore : AdvDataBase
     /// <summary>Whether the last run rebuilt the scene (then the controller fades in).</summary>
     public bool Rebuilt => data.next == Next.Restore;
 
-    private static BrenikGame? Game => BrenikGame.Instance;
+    private static BrenikGame Game => BrenikGame.Require();
 
     public override void DataInit() => data = new Data { mode = Mode.Effect, next = Next.Restore };
 

@@ -66,7 +66,7 @@ public static partial class AdvScene
             BuildHelp(ui, mgr);
         }, camera);
         TamsineVesk.CommonItemInfoLayout.Build();
-        BrenikGame.Instance?.zoza?.objList2.Add(screen.Root);
+        BrenikGame.Require().zoza?.objList2.Add(screen.Root);
         BuildEmotionIcons();
     }
 
@@ -492,7 +492,7 @@ public static partial class AdvScene
         string[] glyphs = ["…", "☆", "～", "♥", "怒", "＠", "！", "♪", "ｗ", "汗"];
         foreach (var type in (Zoza.Type[])[Zoza.Type.BUST, Zoza.Type.SP_L, Zoza.Type.SP_R, Zoza.Type.SP_C])
         {
-            var emotion = BrenikGame.Instance?.zoza?.EmotionOf(type);
+            var emotion = BrenikGame.Require().zoza?.EmotionOf(type);
             if (emotion is null || emotion.iconImgs.Count > 0) continue;
             // Drawn over the layer's pictures, which come after it among the layer's children.
             emotion.Object.SetAsLastSibling();

@@ -24,7 +24,7 @@ public static partial class AdvScene
         var camera = new SceneObject(Camera.MainCameraName) { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -10f);
         camera.BackgroundColor = new Color(0f, 0f, 0f);
-        BrenikGame.Instance?.zoza?.SetCamera(camera);
+        BrenikGame.Require().zoza?.SetCamera(camera);
 
         var root = new SceneObject("AdvMgr");
         root.SetActive(false);
@@ -146,6 +146,6 @@ public static partial class AdvScene
             command.screenImageObj.AddComponent<Button>().OnClick.AddListener(command.MovieStop);
             command.screenImageObj.SetActive(false);
         }, camera);
-        BrenikGame.Instance?.zoza?.objList2.Add(screen.Root);
+        BrenikGame.Require().zoza?.objList2.Add(screen.Root);
     }
 }

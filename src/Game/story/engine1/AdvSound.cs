@@ -42,7 +42,7 @@ public sealed class AdvSound : AdvDataBase
     private Data data;
 
     private static SoundCs? Layer => BrenikLib.Instance?.soundCs;
-    private static AdvGlobal? Global => BrenikGame.Instance?.gbal.adv;
+    private static AdvGlobal? Global => BrenikGame.Require().gbal.adv;
 
     /// <summary>Whether the voice archives of the current script are bound; voices play on the voice source when
     /// they are and on the system-voice source when not.</summary>

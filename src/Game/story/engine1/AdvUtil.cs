@@ -33,8 +33,8 @@ public sealed class AdvUtil : AdvDataBase
     public AdvSound? advSound;
     public AdvModeMenu? advModeMenu;
 
-    private static AdvGlobal? Global => BrenikGame.Instance?.gbal.adv;
-    private static Options? Options => BrenikGame.Instance?.penv.options;
+    private static AdvGlobal? Global => BrenikGame.Require().gbal.adv;
+    private static Options? Options => BrenikGame.Require().penv.options;
     private static bool Pressed(uint bit) => (Joycon.Button.Trigger & bit) != 0;
 
     public bool AutoPlay

@@ -31,11 +31,11 @@ public sealed class AdvVesk : Component
             child.SetActive(true);
             memoriaMgr = child.GetComponent<MemoriaManager>();
         }
-        if (IsTutorial() && veskMemoriaSaveButton is { } button) LumenColor.Instance?.SetMaterial(button.Object);
+        if (IsTutorial() && veskMemoriaSaveButton is { } button) LumenColor.Require().SetMaterial(button.Object);
     }
 
     public static bool IsTutorial() =>
-        DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished;
+        DataMgr.Require().progressTutorial < DataMgr.EnumTutorial.Finished;
 
     /// <summary>The save button is usable when asked and the tutorial is over.</summary>
     public void MemoriaSaveButtonInteractable(bool enabled)

@@ -54,7 +54,7 @@ public sealed class AdvVeskAnim : Component
             return;
         }
         Object.SetActive(true);
-        if (kind == Type.STARTING && BrenikGame.Instance?.rdev.adv.scrptTitleText is { Length: > 0 } text)
+        if (kind == Type.STARTING && BrenikGame.Require().rdev.adv.scrptTitleText is { Length: > 0 } text)
         {
             // "subtitle,title"; a text without "," is the title with an empty subtitle.
             var comma = text.IndexOf(',');

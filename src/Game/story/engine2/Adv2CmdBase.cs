@@ -35,7 +35,7 @@ public abstract class Adv2CmdBase
 
     protected bool InVeskHome => Mode == Adv2.ExecType.VeskHome;
 
-    protected static Zoza? Layers => BrenikGame.Instance?.zoza;
+    protected static Zoza? Layers => BrenikGame.Require().zoza;
 
     /// <summary>Stores the line; true means <see cref="Run"/> runs now, false that <see cref="CoRun"/> runs to its end.</summary>
     public virtual bool Pre(AdvScript.Data.Message line)

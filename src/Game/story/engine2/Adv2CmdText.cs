@@ -23,7 +23,7 @@ public sealed class Adv2CmdXMESS(Adv2Command runner) : Adv2CmdBase.Routine(runne
 
     private readonly StringBuilder sbmsg = new();
 
-    private static Options? Options => BrenikGame.Instance?.penv.options;
+    private static Options? Options => BrenikGame.Require().penv.options;
 
     public override IEnumerator CoRun(Adv2Mgr manager)
     {
@@ -52,7 +52,7 @@ public sealed class Adv2CmdXMESS(Adv2Command runner) : Adv2CmdBase.Routine(runne
         input.ChangeState(Adv2Input.State.None);
         if (manager.canvasAdv is not { } canvas) yield break;
         var wnd = canvas.AdvMsgWnd;
-        var note = BrenikGame.Instance?.gbal.note;
+        var note = BrenikGame.Require().gbal.note;
         string lname = note?.lname ?? "", fname = note?.fname ?? "";
         wnd.SetNameText(msg.name.Replace("XLNAME", lname).Replace("&", "").Replace("XFNAME", fname));
         var lines = new List<string>(msg.argument.Count);

@@ -93,7 +93,7 @@ public sealed class Adv2Mgr : SingletonComponent2<Adv2Mgr>
         if (Instance is not { } mgr) return;
         mgr.execType = mode;
         AdvScript.SetHeroineNames();
-        BrenikGame.Instance?.zoza?.Initialize(false);
+        BrenikGame.Require().zoza?.Initialize(false);
         if (mode == ExecType.VeskHome) mgr.canvasAdv?.PrepareWindow();
     }
 
@@ -105,7 +105,7 @@ public sealed class Adv2Mgr : SingletonComponent2<Adv2Mgr>
         BrenikLib.Instance?.packFs?.UnbindCpk(PackFs.BindType.Texture);
         mgr.dataLst.Clear();
         mgr.scrptLst.Clear();
-        if (BrenikGame.Instance?.zoza is { } layers)
+        if (BrenikGame.Require().zoza is { } layers)
         {
             layers.CacheClear();
             layers.Initialize(true);

@@ -52,7 +52,7 @@ public sealed class Adv2Sani : Component
         for (var i = 0; i < Zoza.TypeMax; i++) infoLst.Add(new SaniInfo());
     }
 
-    private static Zoza? Layers => BrenikGame.Instance?.zoza;
+    private static Zoza? Layers => BrenikGame.Require().zoza;
 
     /// <summary>Places the layer's back image at the position; with <see cref="SET.TGT"/> only computes it.</summary>
     public void SetXY(string? name, string? mode, SET set, string? x, string? y, string? speed = null)

@@ -38,8 +38,7 @@ public static class Adv2Util
         }
 
         var sound = BrenikLib.Instance?.soundCs;
-        var tutorialRunning = TamsineVesk.DataMgr.Instance is { } hub
-                              && hub.progressTutorial < TamsineVesk.DataMgr.EnumTutorial.Finished;
+        var tutorialRunning = TamsineVesk.DataMgr.Require().progressTutorial < TamsineVesk.DataMgr.EnumTutorial.Finished;
         if (tutorialRunning)
         {
             if (sound?.CoBindCpk(SoundCs.BindType.Voice, script, 0, false) is { } bind) yield return bind;

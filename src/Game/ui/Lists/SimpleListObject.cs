@@ -61,7 +61,7 @@ public sealed class SimpleListObject : Component
         SoundUtil.SseClickOk();
         if (support)
         {
-            if (DataMgr.Instance is { } hub) hub.supportProfile = userProfile;
+            DataMgr.Require().supportProfile = userProfile;
             return;
         }
         if (profileManager is null || userProfile is null) return;

@@ -105,6 +105,7 @@ internal sealed class HubScope : IDisposable
         Host.Runtime.Start("Hub");
         Hub = TestSupport.ManagerParts.Hub();
         TestSupport.ManagerParts.WindowHost();
+        TestSupport.ManagerParts.Files(); // the tutorial's saved progress carries the download manager's voice choice
         Host.Step();
         Hub.SetTutorialProgress(step);
     }

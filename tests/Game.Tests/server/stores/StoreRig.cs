@@ -49,6 +49,7 @@ public sealed class StoreRig : IDisposable
         });
         Hub = TestSupport.ManagerParts.Hub();
         TestSupport.ManagerParts.WindowHost();
+        TestSupport.ManagerParts.Greying();
         Hub.LocalClock = Clock;
         Host.Step();
     }
