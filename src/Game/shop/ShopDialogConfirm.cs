@@ -11,13 +11,11 @@ public sealed class ShopDialogConfirm : DialogCenterBase
     public Label? textAgeInfo;
     public Toggle? toggleConfirm;
 
-    /// <summary>The date the age is counted at: the device's local date unless a test sets another.</summary>
-    public static Func<DateTime> today = static () => DateTime.Now;
 
     public void Setup(int year, int month)
     {
         if (textBirthday is not null) textBirthday.Text = $"{year}年 {month}月";
-        if (textAgeInfo is not null) textAgeInfo.Text = AgeInfo(Age(year, month, today()));
+        if (textAgeInfo is not null) textAgeInfo.Text = AgeInfo(Age(year, month, DeviceClock.LocalNow));
         toggleConfirm?.SetIsOnWithoutNotify(false);
         CheckToggle();
     }

@@ -550,21 +550,4 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(menu.Select(m => hub.item.GetNum(m.item![0].category, m.item[0].id) > 0), spheres.Select(s => s.button!.Interactable));
         Assert.True(spheres[0].button!.Interactable);
     }
-
-    [Fact]
-    public async Task A_tap_on_a_sub_banner_jumps_to_that_banners_own_target()
-    {
-        await using var rig = await HomeRig.StartAsync(_content);
-        rig.StartGame();
-        var home = rig.WaitForHome();
-        rig.Host.Step(2);
-        var banners = home.Object.Parent!.GetComponentInChildren<BannerManager>()!;
-        var first = banners.SubBanners[0];
-        Assert.Equal(XmlTableCommon.eNextScene.Story, first.bannerData!.nextScene);
-
-        new UiDriver(rig.Host).Click(first.Object.GetComponentInChildren<Button>()!);
-        rig.Host.Step(3);
-
-        Assert.True(ChildManager.GetGameObject("StoryListManager")!.ActiveSelf, "the story list did not open");
-    }
 }

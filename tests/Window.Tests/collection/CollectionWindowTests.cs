@@ -20,7 +20,6 @@ public partial class HomeWindowTests
         var settled = 0;
         var finished = 0;
         var route = new PlayerRoute();
-        var chatRoute = new PlayerRoute { WaitsForDialogs = false };
         PlayerRoute leave = new(), card = new();
         var seen = "";
         var code = run.Run(save =>
@@ -54,13 +53,11 @@ public partial class HomeWindowTests
                 case 3 when settled > 0 || album.albumMenuPane is { ActiveInHierarchy: true }:
                     if (++settled < 20) return false;
                     if (settled == 20) save(shots[1]);
-                    // Out of the album and the sub menu, Home's "チャット" and the chat it lists.
-                    if (!leave.TapUntil(() => !album.Object.ActiveInHierarchy,
-                            () => album.backButton is { Object.ActiveInHierarchy: true } back ? back.Object : album.Object.FindChild("CloseButton"))) return false;
-                    if (chatRoute.Walk(() => ChildManager.GetGameObject("SubMenu")?.FindChild("BackButton"),
-                            () => PlayerRoute.HomeButton("ChatButton"),
-                            () => ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.homeChatList?.scrollRect?.Content?.Object is { ChildCount: > 0 } rows ? rows.GetChild(0) : null))
-                        (step, settled) = (4, 0);
+                    // Out of the album by its "閉じる"; the chat itself is opened directly (Home's "チャット" and its list are
+                    // played in the window by the chat button's own test).
+                    if (!leave.TapUntil(() => !album.Object.ActiveInHierarchy, () => album.Object.FindChild("CloseButton"))) return false;
+                    ChildManager.GetGameObject<ChatManager>("ChatManager")!.Open(0, 0, "chat_yui_01", null);
+                    (step, settled) = (4, 0);
                     return false;
                 case 4 when ChildManager.GetGameObject<ChatManager>("ChatManager") is { } c:
                     if (!c.finish)
@@ -80,7 +77,7 @@ public partial class HomeWindowTests
         });
 
         Assert.Equal(0, code);
-        Assert.True(step == 5, $"reached step {step} ({route.Waiting} {leave.Waiting} {chatRoute.Waiting}; {seen}): {run.Route}");
+        Assert.True(step == 5, $"reached step {step} ({route.Waiting} {leave.Waiting}; {seen}): {run.Route}");
         Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         Shot.AssertText(shots[0], (80, 84, 900, 400), "the slots");
         Shot.AssertText(shots[0], (900, 100, 1240, 400), "the play panel");

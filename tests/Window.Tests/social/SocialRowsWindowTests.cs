@@ -160,14 +160,5 @@ public class SocialRowsWindowTests
     private static bool Answer(string title) =>
         WindowRoad.Tap(Open(title)?.btnLst.FirstOrDefault(b => b?.button is { } button && button.Object.ActiveInHierarchy)?.button!.Object);
 
-    private static FitWindow? Open(string? title)
-    {
-        var window = Brenik.Common.Window.Instance;
-        foreach (var canvas in new[] { window?.MenuOnCvs, window?.FadeOnCvs })
-            for (var i = (canvas?.ChildCount ?? 0) - 1; i >= 0; i--)
-                if (canvas!.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } fit && fit.Object.ActiveInHierarchy
-                    && (title is null || fit.wndInfo.txtTitle == title))
-                    return fit;
-        return null;
-    }
+    private static FitWindow? Open(string? title) => PlayerRoute.OpenDialog(title);
 }
