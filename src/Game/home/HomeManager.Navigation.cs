@@ -95,11 +95,12 @@ public sealed partial class HomeManager
 
     public void CloseLinksGate() => linksGateManager?.HideGate();
 
-    /// <summary>Shows the chat button while the favourite character has a chat to read, hides it otherwise.</summary>
+    /// <summary>Hides the chat button: the chat check answers no for every character, whatever the favourite is. The
+    /// button keeps its handler, the chat list.</summary>
     public void UpdateChatButton() => buttonChat?.SetActive(ExistChat(HomeCharacter.charaIndex));
 
-    /// <summary>Whether the character has a chat the player holds and has not read into the album yet.</summary>
-    public static bool ExistChat(int unitIndex) => HomeChatList.Unread(unitIndex).Any();
+    /// <summary>Whether the home screen offers a chat of the character: never.</summary>
+    public static bool ExistChat(int unitIndex) => false;
 
     public void CheckEventSign()
     {

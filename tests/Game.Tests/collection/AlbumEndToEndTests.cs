@@ -64,9 +64,8 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         var hub = rig.Hub;
         long Stones() => hub.item.GetNum(eCategory.Stone, 0) + hub.item.GetNum(eCategory.Stone, 1);
 
-        // The home list: Home's "チャット" lists the received chat; played through and reported read, it leaves
-        // the list, and the button goes with the last unread chat.
-        ui.Click(home.buttonChat!);
+        // The home list: the received chat, played through and reported read, leaves the list.
+        home.OpenChatList();
         rig.Host.StepSeconds(0.6f);
         Assert.Equal(["chat_yui_01"], home.homeChatList!.Listed.Select(c => c.filename));
         ui.Click(home.homeChatList.scrollRect!.Content!.Object.GetChild(0).GetComponent<HomeChatListItem>()!.button!);
@@ -85,7 +84,6 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => !chat.Object.ActiveSelf);
         Assert.True(home.Object.ActiveSelf);
         Assert.True(AlbumManager.HasChat(Content.MasterData.MasterDataGenerator.AlbumItemId(0, 0)));
-        Assert.False(home.buttonChat!.ActiveInHierarchy, "the chat button stays after its last chat was read");
         Assert.Empty(HomeChatList.Unread(HomeCharacter.charaIndex));
 
         // The album: character 0's menu, its voices.
@@ -194,7 +192,7 @@ public sealed class AlbumEndToEndTests : IClassFixture<HomeContent>
         rig.StartGame();
         var home = rig.WaitForHome();
         var ui = new UiDriver(rig.Host);
-        ui.Click(home.buttonChat!);
+        home.OpenChatList();
         rig.Host.StepSeconds(0.6f);
         ui.Click(home.homeChatList!.scrollRect!.Content!.Object.GetChild(0).GetComponent<HomeChatListItem>()!.button!);
         var chat = ChildManager.GetGameObject<ChatManager>("ChatManager")!;

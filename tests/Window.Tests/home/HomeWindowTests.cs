@@ -62,53 +62,6 @@ public partial class HomeWindowTests
     }
 
     [SkippableFact]
-    public void Homes_chat_button_lists_the_favourite_characters_unread_chat_and_its_row_opens_the_chat()
-    {
-        using var run = ClientRun.FromHome("home-chat");
-        var shots = new[] { "home-chat-button", "home-chat-list", "home-chat" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
-        var route = new PlayerRoute { WaitsForDialogs = false };
-        var (step, settled) = (0, 0);
-        SceneObject? row = null;
-        var code = run.Run(save =>
-        {
-            if (WindowRoad.HelpOpen) return false;
-            var chat = ChildManager.GetGameObject<ChatManager>("ChatManager");
-            switch (step)
-            {
-                case 0 when WindowRoad.IdleHome() is not null && ++settled >= 30:
-                    save(shots[0]);
-                    (step, settled) = (1, 0);
-                    return false;
-                case 1:
-                    // Home's "チャット", then the one row of its list.
-                    row = PlayerRoute.OpenDialog("Title") is not null ? FirstRow() : null;
-                    if (route.Done == 1 && row is not null && ++settled == 20) save(shots[1]);
-                    if (route.Done == 1 && settled < 20) return false;
-                    if (route.Walk(() => PlayerRoute.HomeButton("ChatButton"), () => row)) (step, settled) = (2, 0);
-                    return false;
-                case 2 when chat is { Object.ActiveInHierarchy: true } && !Fade.IsFading && ++settled >= 45:
-                    save(shots[2]);
-                    step = 3;
-                    return true;
-                default:
-                    return false;
-            }
-        });
-
-        Assert.Equal(0, code);
-        Assert.True(step == 3, $"reached step {step}: {run.Route}");
-        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
-        Shot.AssertText(shots[0], (24, 188, 184, 244), "Home's chat button");
-        Shot.AssertText(shots[1], (340, 180, 940, 540), "the chat list's row", least: 60);
-        Assert.True(Shot.Changed(shots[1], shots[2]) > 0.2, "the chat does not show after its row was tapped");
-    }
-
-    // The first shown row of the chat list's scrolled content.
-    private static SceneObject? FirstRow() =>
-        ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.homeChatList?.scrollRect?.Content?.Object is { ChildCount: > 0 } content
-            ? content.GetChild(0) : null;
-
-    [SkippableFact]
     public void The_story_entry_plays_the_first_episode_after_the_first_download()
     {
         using var run = ClientRun.FirstStart("story");
