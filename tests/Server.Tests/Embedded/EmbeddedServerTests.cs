@@ -14,8 +14,9 @@ public sealed class EmbeddedServerTests
         using var folder = new TempFolder();
         var settings = ClientSettings.Load(["--data", folder.Path]);
         var progress = new List<string>();
+        var clock = TestSupport.TestClock.New();
 
-        await using (var connection = await ServerConnection.OpenAsync(settings, progress.Add))
+        await using (var connection = await ServerConnection.OpenAsync(settings, progress.Add, clock: clock))
         {
             using var http = new HttpClient();
             var listText = await http.GetStringAsync($"{connection.ContentBase}/AssetBundles/Android/{FileList.FileName}?t=0");
@@ -34,7 +35,7 @@ public sealed class EmbeddedServerTests
         Assert.True(File.Exists(Path.Combine(folder.Path, "server", "game.db")));
 
         progress.Clear();
-        await using (await ServerConnection.OpenAsync(settings, progress.Add)) { }
+        await using (await ServerConnection.OpenAsync(settings, progress.Add, clock: clock)) { }
         Assert.DoesNotContain(progress, p => p.Contains(" built into ", StringComparison.Ordinal));
         Assert.Contains(progress, p => p.EndsWith(" is up to date.", StringComparison.Ordinal));
     }
