@@ -27,8 +27,9 @@ public sealed class HeadlessWaitTests
         Assert.True(finished);
         // One frame, after the work: the game's time did not move on while the worker ran.
         Assert.Equal(1, host.Runtime.Clock.FrameCount);
-        Assert.Equal(0, host.Runtime.MainLoop.Working);
+        // The worker stops counting just after it queues its completion; its task ends after that.
         await work;
+        Assert.Equal(0, host.Runtime.MainLoop.Working);
     }
 
     [Fact]
