@@ -23,7 +23,7 @@ public static class FirstStartRun
 
     public static void Run(int rounds = 2)
     {
-        var program = ClientProgram();
+        var program = RunPlace.ReleaseBuild("Client", "TamsineVesk.dll");
         for (var round = 0; round < rounds; round++)
         {
             var folder = Path.Combine(Path.GetTempPath(), "first-start-run-" + Guid.NewGuid().ToString("N"));
@@ -31,7 +31,7 @@ public static class FirstStartRun
             {
                 var first = Start(program, folder, TitleLine, 3000);
                 var second = Start(program, folder, TitleLine, 3000);
-                Console.WriteLine($"round {round + 1}, load average {Load()}:");
+                Console.WriteLine($"round {round + 1}, load average {RunPlace.Load()}:");
                 Console.WriteLine($"  first start:  first frame {first.Frame} ms, title {first.At} ms, resident {first.ResidentKb / 1024} MB");
                 Console.WriteLine($"  second start: first frame {second.Frame} ms, title {second.At} ms, resident {second.ResidentKb / 1024} MB");
                 Console.WriteLine($"  first frame {(double)first.Frame / second.Frame:F2}x the second start's; title {(double)first.At / second.At:F2}x; " +
@@ -48,7 +48,7 @@ public static class FirstStartRun
     {
         if (!Directory.Exists(Path.Combine(prepared, "server", "content")))
             throw new InvalidOperationException($"{prepared} is not a data folder with built content.");
-        var program = ClientProgram();
+        var program = RunPlace.ReleaseBuild("Client", "TamsineVesk.dll");
         string[] story = ["--story", Content.Sources.StoryScripts.FirstScript];
         for (var round = 0; round < rounds; round++)
         {
@@ -60,7 +60,7 @@ public static class FirstStartRun
                 Directory.Delete(Path.Combine(building, "server", "content"), recursive: true);
                 Directory.Delete(Path.Combine(building, Brenik.BuiltInFolder.FolderName), recursive: true);
                 Copy(prepared, built);
-                var before = Load();
+                var before = RunPlace.Load();
                 (long Frame, long At, long ResidentKb) first, second;
                 if (round % 2 == 0)
                 {
@@ -72,7 +72,7 @@ public static class FirstStartRun
                     second = Start(program, built, HomeLine, 0, story);
                     first = Start(program, building, HomeLine, 0, story);
                 }
-                Console.WriteLine($"round {round + 1} ({(round % 2 == 0 ? "building start first" : "second start first")}), load average {before} / {Load()}:");
+                Console.WriteLine($"round {round + 1} ({(round % 2 == 0 ? "building start first" : "second start first")}), load average {before} / {RunPlace.Load()}:");
                 Console.WriteLine($"  building start: Home {first.At} ms, resident {first.ResidentKb / 1024} MB");
                 Console.WriteLine($"  second start:   Home {second.At} ms, resident {second.ResidentKb / 1024} MB");
                 Console.WriteLine($"  resident at Home {(double)first.ResidentKb / second.ResidentKb:F2}x the second start's; Home {(double)first.At / second.At:F2}x");
@@ -94,16 +94,6 @@ public static class FirstStartRun
             if (Path.GetFileName(file) != "log.txt") File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
-    private static string Load() => string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
-
-    private static string ClientProgram()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "TamsineVesk.sln"))) dir = dir.Parent;
-        var path = dir is null ? "" : Path.Combine(dir.FullName, "src", "Client", "bin", "Release", "net10.0", "TamsineVesk.dll");
-        if (!File.Exists(path)) throw new InvalidOperationException($"Build the client first: dotnet build -c Release src/Client ({path} is missing).");
-        return path;
-    }
 
     // Starts the program on the folder and waits for the line that starts with <paramref name="awaited"/>; the resident
     // memory is read <paramref name="settle"/> ms after it came, then the program is stopped.

@@ -16,11 +16,11 @@ public static class ContentBuildRun
     public static void Run(string baseline, int rounds = 3)
     {
         if (!File.Exists(baseline)) throw new InvalidOperationException($"The baseline builder {baseline} is missing.");
-        var current = CurrentBuilder();
+        var current = RunPlace.ReleaseBuild("Content", "Content.dll");
         var times = new List<(double Baseline, double Current)>();
         for (var round = 0; round < rounds; round++)
         {
-            var before = Load();
+            var before = RunPlace.Load();
             double old, now;
             long oldBytes, nowBytes;
             if (round % 2 == 0)
@@ -34,7 +34,7 @@ public static class ContentBuildRun
                 (old, oldBytes) = Build(baseline);
             }
             times.Add((old, now));
-            Console.WriteLine($"round {round + 1} ({(round % 2 == 0 ? "baseline first" : "this builder first")}), load average {before} / {Load()}:");
+            Console.WriteLine($"round {round + 1} ({(round % 2 == 0 ? "baseline first" : "this builder first")}), load average {before} / {RunPlace.Load()}:");
             Console.WriteLine($"  baseline:     {old:F2} s, {oldBytes / 1048576.0:F1} MiB");
             Console.WriteLine($"  this builder: {now:F2} s, {nowBytes / 1048576.0:F1} MiB");
             Console.WriteLine($"  ratio of times {now / old:F2} ({old / now:F2} times as fast)");
@@ -68,14 +68,4 @@ public static class ContentBuildRun
         }
     }
 
-    private static string Load() => string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3));
-
-    private static string CurrentBuilder()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "TamsineVesk.sln"))) dir = dir.Parent;
-        var path = dir is null ? "" : Path.Combine(dir.FullName, "src", "Content", "bin", "Release", "net10.0", "Content.dll");
-        if (!File.Exists(path)) throw new InvalidOperationException($"Build the builder first: dotnet build -c Release src/Content ({path} is missing).");
-        return path;
-    }
 }
