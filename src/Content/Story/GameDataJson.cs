@@ -45,6 +45,9 @@ public static class GameDataJson
         var (bx, by, br) = CharacterArt.Head(standing: false);
         var (eyes, mouth) = FigureCells.Areas(sx, sy, sr);
         var (bustEyes, bustMouth) = FigureCells.Areas(bx, by, br);
+        // The character list opens with two entries that are no character: the home screen finds a character's
+        // symbol two entries past its id.
+        t.List("ID").AddRange([("ID_NON", -1), ("ID_OFF", -2)]);
         foreach (var c in StartingCast.Characters)
         {
             var code = c.Code.ToUpperInvariant();

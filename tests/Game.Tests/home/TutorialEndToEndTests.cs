@@ -66,7 +66,8 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.True(player.DrawAnimationShown);
         Assert.Contains("Battle", scenes);
         Assert.Equal(6, scenes.Count(s => s == "Adv")); // the prologue and five episodes; the sixth episode is the battle
-        // The tutorial's stories find every picture they show in the archive the tutorial binds.
+        // The tutorial's stories find every picture they show in the archive the tutorial binds, and Home the bust of
+        // the favourite the vote chose.
         var unbound = warnings.Where(w => w.Contains("no bound archive", StringComparison.Ordinal)).ToList();
         Assert.True(unbound.Count == 0, string.Join("\n", unbound));
         var profile = rig.Hub.user.data.userProfile!;
@@ -76,7 +77,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(1L, db.Scalar("SELECT tutorial_done FROM accounts WHERE user_id = $u", ("$u", userId)));
         Assert.Equal(1L, db.Scalar("SELECT limit_break FROM player_units WHERE user_id = $u AND unit_id = 25", ("$u", userId)));
         Assert.Equal(5L, db.Scalar("SELECT count FROM player_items WHERE user_id = $u AND category = 11 AND item_id = 156", ("$u", userId)));
-        Assert.NotNull(db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u AND favorite_chara_id IN (0, 1, 4, 5, 8)", ("$u", userId)));
+        Assert.Equal((long)player.VotedCharacter, db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u", ("$u", userId)));
         Assert.Equal("0,1,2,3,4,5,6", ReadTutorialEpisodes(db)); // the seven episodes played stay read
     }
 
@@ -132,7 +133,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         var userId = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid))!;
         Assert.Equal(1L, db.Scalar("SELECT tutorial_done FROM accounts WHERE user_id = $u", ("$u", userId)));
         // The favourite is one of the vote's candidates, and the draw's units came with the finish.
-        Assert.NotNull(db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u AND favorite_chara_id IN (0, 1, 4, 5, 8)", ("$u", userId)));
+        Assert.Equal((long)player.VotedCharacter, db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u", ("$u", userId)));
         Assert.Equal(1L, db.Scalar("SELECT limit_break FROM player_units WHERE user_id = $u AND unit_id = 25", ("$u", userId)));
         Assert.Contains(25, rig.Hub.unit.data.unitList.Keys);
     }

@@ -27,6 +27,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
     public string FamilyName = "星野";
     public string FirstName = "ミオ";
     public string UserName = "ミオ";
+    /// <summary>The candidate the player votes for: the last faction's, on a page of its own.</summary>
+    public int VotedCharacter = 8;
     private object? _tappedTitle;
     private object? _namesTyped;
     private int _choiceFrames;
@@ -72,13 +74,17 @@ internal sealed class TutorialPlayer(HomeRig rig)
         }
         if (SceneObject.FindAll<VoteManager>().FirstOrDefault(v => v.Object.ActiveInHierarchy) is { } vote)
         {
-            // The vote button of a character on the page the pager shows (the others stand beside the screen).
-            var button = vote.voteButtons.FirstOrDefault(b => b.Button.Object.ActiveInHierarchy && Ui.Unreachable(b.Button.Object) is null);
-            if (button.Button is not null && !TitleRoad.AnyDialogOpen())
+            // The vote opens at a page of its own choosing: the player turns the pages by the arrow, once the last
+            // turn has settled, until the candidate it wants is on the screen, then votes for it.
+            if (TitleRoad.AnyDialogOpen()) return;
+            var button = vote.voteButtons.FirstOrDefault(b => b.CharaId == VotedCharacter);
+            if (button.Button is null) return;
+            if (button.Button.Object.ActiveInHierarchy && Ui.Unreachable(button.Button.Object) is null)
             {
                 Note("voted for " + button.CharaId);
                 Ui.Click(button.Button);
             }
+            else if (vote.voteScreenScroll?.Content is { AnchoredPosition.X: 0f }) Ui.Click(vote.Object.FindChild("NextArrow")!);
             return;
         }
         if (SceneObject.FindAll<StoryListManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy) is { } stories)
