@@ -90,7 +90,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
             options.ExtraHandlers.RegisterInto(handlers);
-            var control = new TestControl(options.EnableTestControl, clock);
+            var control = new TestControl(options.EnableTestControl, clock, options.RandomSeed);
 
             var app = Build(options, database, handlers, control, log, contentDirectory, purge, masterData, clock, startingState);
             var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge, masterData, clock);
