@@ -178,7 +178,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.Use(async (http, next) =>
         {
             await next(http);
-            if (MakesAccountStep(http.Request.Path)) PurgeQuietly(purge, log);
+            if (MakesAccountStep(http.Request.Path)) PurgeQuietly(purge, log, clock);
         });
         if (control.IsEnabled) app.UseMiddleware<ForcedReplyMiddleware>();
         app.UseMiddleware<ContentEndpoint>(contentDirectory);
@@ -199,11 +199,12 @@ public sealed class LocalServerHost : IAsyncDisposable
     private static bool MakesAccountStep(PathString path) =>
         path.Equals("/api/NativeTokenCreate.php", StringComparison.Ordinal) || path.Equals(Protocol.BridgeEndpoint.Path, StringComparison.Ordinal);
 
-    private static void PurgeQuietly(AccountStepPurge purge, ServerLog log)
+    // On the server's clock, which stamped the steps: a step just made is never older than its lifetime.
+    private static void PurgeQuietly(AccountStepPurge purge, ServerLog log, ServerClock clock)
     {
         try
         {
-            purge.Purge(DateTimeOffset.UtcNow);
+            purge.Purge(clock.GetUtcNow());
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {
