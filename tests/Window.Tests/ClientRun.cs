@@ -158,13 +158,15 @@ internal sealed class ClientRun : IDisposable
     /// random is the same on every run.</summary>
     public const int Seed = 1;
 
-    /// <summary>Readies a run's runtime before its first scene: its random source seeded, and the download's clocks,
+    /// <summary>Readies a run's runtime (the current one) before its first scene: its random source and its battles'
+    /// rules seeded (a battle's own seed comes of its token, which the server draws unguessably), and the download's clocks,
     /// which do not read the machine's time: the installer's stands still, so no transfer times out however slow the
     /// machine (a hung one ends the run's wait on the wire), and a frame takes at most four of the files that have
     /// come, each reading of the loop's clock costing a quarter of its share.</summary>
     public static void PrepareRuntime(EngineRuntime runtime)
     {
         runtime.Random.Seed(Seed);
+        Brenik.TamsineVesk.BattleManager.SeedOverride = Seed;
         Brenik.FileManager.WebInstaller.UseClocks(runtime, TestSupport.TestClock.New(),
             TestSupport.TestClock.Ticking(Brenik.FileManager.FileManager.TakeBudget / 4));
     }

@@ -178,6 +178,9 @@ internal sealed class HomeRig : IAsyncDisposable
             Http = Http,
         });
         GameBoot.Register(Host.Runtime);
+        // A battle's own seed comes of its token, which the server draws unguessably: the rules draw the same on
+        // every run (a test may set a seed of its own).
+        BattleManager.SeedOverride = 1;
         beforeFirstFrame?.Invoke();
         Host.Runtime.Start(firstScene ?? GameBoot.FirstScene);
     }
