@@ -17,17 +17,24 @@ public sealed class ClientApp
     /// <summary>Called with the runtime right after the first scene is asked for; tests play the player's part here.</summary>
     internal Action<EngineRuntime>? Started { get; init; }
 
-    /// <summary>A hook of the window tests, run after each shown frame with a way to save that frame; true stops the
-    /// run before its frame count.</summary>
+    /// <summary>A hook of the tests: the seed of the embedded server's draws, so a run draws the same every time.</summary>
+    internal int? ServerRandomSeed { get; init; }
+
+    /// <summary>A hook of the tests, called with the runtime before its first scene is asked for: they give it services
+    /// of their own (the download's clocks, a seeded random source).</summary>
+    internal Action<EngineRuntime>? Preparing { get; init; }
+
+    /// <summary>A hook of the tests, run after each shown frame with a way to save that frame (a headless run has
+    /// none to save); true stops the run before its frame count.</summary>
     internal Func<Action<string>, bool>? EachFrame { get; init; }
 
-    /// <summary>A hook of the window tests, run after each frame of a run with <see cref="EachFrame"/>: it may wait
-    /// there for the wire (a reply, a download), and returns true for a frame that only waited, which then does not
-    /// count against the run's frames.</summary>
+    /// <summary>A hook of the tests, run after each frame of a window run with <see cref="EachFrame"/> or of a headless
+    /// run with <see cref="FixedStep"/>: it may wait there for the wire (a reply, a download), and returns true for a
+    /// frame that only waited, which then does not count against the run's frames.</summary>
     internal Func<EngineRuntime, bool>? WaitedOnTheWire { get; init; }
 
-    /// <summary>A hook of the window tests: the window's frames run unpaced at a fixed step (see
-    /// <see cref="WindowHost.FixedStep"/>).</summary>
+    /// <summary>A hook of the tests: the frames, in the window or without one, run unpaced at a fixed step (see
+    /// <see cref="WindowHost.FixedStep"/>), and without a window real time is frame time.</summary>
     internal bool FixedStep { get; init; }
 
     /// <summary>A hook of the tests: the one clock of the run, read by the embedded server and as the game's device
@@ -165,7 +172,7 @@ public sealed class ClientApp
         await builtIn.ConfigureAwait(false);
         if (HoldServers is { } hold) await hold.ConfigureAwait(false);
         var connection = await Embedded.ServerConnection.OpenAsync(settings, Console.WriteLine, stop, build.ScriptPassPhrase, Clock,
-            TestControl is not null).ConfigureAwait(false);
+            TestControl is not null, ServerRandomSeed).ConfigureAwait(false);
         if (TestControl is { } control && connection.Embedded is { } embedded) control(embedded.Host.TestControl);
         Brenik.BuildSettings.Use(build.WithServers(connection.ServerBase, connection.ContentBase + "/"));
         // A first start's content build leaves a large heap of garbage, much of it large objects, that the
@@ -205,6 +212,8 @@ public sealed class ClientApp
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    private static void NoPicture(string path) => throw new InvalidOperationException($"A run without a window has no picture to save to {path}.");
+
     private string FirstScene => _options.DeveloperScene ?? Brenik.GameBoot.FirstScene;
 
     private void RegisterScenes(EngineRuntime runtime)
@@ -239,6 +248,7 @@ public sealed class ClientApp
             host.FixedStep = FixedStep;
             host.DrawOnlyCaptures = DrawOnlyCaptures;
             if (Clock is not null) Brenik.TamsineVesk.DeviceClock.Use(host.Runtime, Clock);
+            Preparing?.Invoke(host.Runtime);
             Brenik.StartupPreparation.Attach(host.Runtime, preparation);
             RegisterScenes(host.Runtime);
             host.Runtime.Start(FirstScene);
@@ -295,11 +305,16 @@ public sealed class ClientApp
     private int RunHeadless(CancellationToken stop)
     {
         // Without a window nothing is heard; the silent backend keeps sound clocks and statuses as a device would.
-        var runtime = new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: false, new Engine.Audio.SilentAudioBackend());
+        var runtime = new EngineRuntime(new ScriptedInput(), realTimeIsFrameTime: FixedStep, new Engine.Audio.SilentAudioBackend());
         Log.Info($"Sound goes to the {runtime.Audio.Backend.Name} backend.");
         runtime.MakeCurrent();
         if (Clock is not null) Brenik.TamsineVesk.DeviceClock.Use(runtime, Clock);
-        var loop = new HeadlessLoop(runtime);
+        Preparing?.Invoke(runtime);
+        var loop = new HeadlessLoop(runtime)
+        {
+            FixedStep = FixedStep, WaitedOnTheWire = WaitedOnTheWire,
+            Done = EachFrame is { } each ? () => each(NoPicture) : null,
+        };
         using var stopping = stop.Register(loop.RequestStop);
         void StoryEnded(string script)
         {

@@ -30,8 +30,8 @@ public sealed class WindowHost : IDisposable
     public int FramesRun { get; private set; }
 
     /// <summary>When set, frames run back to back, each one step of the target rate long, instead of being paced to
-    /// the wall clock: game time then advances the same per frame however fast or slow the machine draws. Tests set
-    /// it; a player's window is always paced.</summary>
+    /// the wall clock: game time, real time too, then advances the same per frame however fast or slow the machine
+    /// draws. Tests set it before the first frame; a player's window is always paced.</summary>
     public bool FixedStep
     {
         get => _fixedStep;
@@ -39,6 +39,7 @@ public sealed class WindowHost : IDisposable
         {
             if (_fixedStep == value) return;
             _fixedStep = value;
+            Runtime.Clock.RealIsFrameTime = value;
             Raylib_cs.Raylib.SetTargetFPS(value ? 0 : _frameRate);
         }
     }

@@ -2,8 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// A fast seedable random source (xorshift128+), so that particle emission, random triggers and the like repeat
-/// exactly once a test has seeded it. <see cref="Shared"/> is the engine's one shared source; systems that want
-/// their own stream take an instance. Not thread-safe: use it on the main loop.
+/// exactly once a test has seeded it. <see cref="Shared"/> is the source systems use unless handed their own: the
+/// current runtime's, so each game in a process draws from a stream of its own. Not thread-safe: use it on the main
+/// loop.
 /// </summary>
 public sealed class RandomSource
 {
@@ -13,8 +14,11 @@ public sealed class RandomSource
 
     public RandomSource(long seed) => Seed(seed);
 
-    /// <summary>The engine-wide source that systems use unless handed their own; tests seed it.</summary>
-    public static RandomSource Shared { get; } = new();
+    private static readonly RandomSource Process = new();
+
+    /// <summary>The source that systems use unless handed their own: the current runtime's
+    /// (<see cref="EngineRuntime.Random"/>), or one of the process where no runtime is current; hosts seed it.</summary>
+    public static RandomSource Shared => EngineRuntime.CurrentOrNull?.Random ?? Process;
 
     /// <summary>Restarts the sequence: equal seeds give equal sequences.</summary>
     public void Seed(long seed)

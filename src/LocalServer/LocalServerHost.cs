@@ -90,7 +90,7 @@ public sealed class LocalServerHost : IAsyncDisposable
             var handlers = new ApiHandlerRegistry();
             handlers.RegisterAll(typeof(LocalServerHost).Assembly);
             options.ExtraHandlers.RegisterInto(handlers);
-            var control = new TestControl(options.EnableTestControl, clock);
+            var control = new TestControl(options.EnableTestControl, clock, options.RandomSeed);
 
             var app = Build(options, database, handlers, control, log, contentDirectory, purge, masterData, clock, startingState);
             var host = new LocalServerHost(app, database, handlers, control, log, contentDirectory, options.ShutdownTimeout, purge, masterData, clock);
@@ -178,7 +178,7 @@ public sealed class LocalServerHost : IAsyncDisposable
         app.Use(async (http, next) =>
         {
             await next(http);
-            if (MakesAccountStep(http.Request.Path)) PurgeQuietly(purge, log);
+            if (MakesAccountStep(http.Request.Path)) PurgeQuietly(purge, log, clock);
         });
         if (control.IsEnabled) app.UseMiddleware<ForcedReplyMiddleware>();
         app.UseMiddleware<ContentEndpoint>(contentDirectory);
@@ -199,11 +199,12 @@ public sealed class LocalServerHost : IAsyncDisposable
     private static bool MakesAccountStep(PathString path) =>
         path.Equals("/api/NativeTokenCreate.php", StringComparison.Ordinal) || path.Equals(Protocol.BridgeEndpoint.Path, StringComparison.Ordinal);
 
-    private static void PurgeQuietly(AccountStepPurge purge, ServerLog log)
+    // On the server's clock, which stamped the steps: a step just made is never older than its lifetime.
+    private static void PurgeQuietly(AccountStepPurge purge, ServerLog log, ServerClock clock)
     {
         try
         {
-            purge.Purge(DateTimeOffset.UtcNow);
+            purge.Purge(clock.GetUtcNow());
         }
         catch (Microsoft.Data.Sqlite.SqliteException e)
         {

@@ -44,6 +44,10 @@ public sealed class LocalServerOptions
     /// <summary>The clock of the handlers, the account bridge and the purge of old account steps; tests turn it.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
+    /// <summary>The seed of the server's draws (drops, chests, the gacha, opponents, proposed players): every start
+    /// draws the same from it; null takes a seed of the system's. Tests set it.</summary>
+    public int? RandomSeed { get; set; }
+
     internal string ResolvedContentDirectory =>
         Path.GetFullPath(ContentDirectory ?? Path.Combine(DataDirectory, "content"));
 

@@ -23,6 +23,9 @@ Brenik.Util.DataUtil.Cmn.SetDatasPath(data);
 FM.DownloadRootOverride = null;
 FM.SetRootPath();
 using var host = new HeadlessHost();
+// The transfers never time out on the machine's clock: the parent kills the child on what it finds on disk.
+var stopped = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
+Brenik.FileManager.WebInstaller.UseClocks(host.Runtime, stopped, stopped);
 GameBoot.Register(host.Runtime);
 host.Runtime.Start(GameBoot.FirstScene);
 host.StepUntil(() => Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900);

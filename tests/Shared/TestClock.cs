@@ -15,4 +15,8 @@ public static class TestClock
 
     /// <summary>A clock at <see cref="Start"/>, or at <paramref name="at"/>, that moves only when advanced.</summary>
     public static FakeTimeProvider New(DateTimeOffset? at = null) => new(at ?? Start);
+
+    /// <summary>A clock that moves by <paramref name="step"/> each time it is read: work measured against a share of
+    /// time (so many files a frame) costs the same on every machine.</summary>
+    public static FakeTimeProvider Ticking(TimeSpan step) => new(Start) { AutoAdvanceAmount = step };
 }

@@ -121,6 +121,8 @@ internal sealed class ClientRun : IDisposable
         {
             FixedStep = true,
             Clock = Clock,
+            Preparing = PrepareRuntime,
+            ServerRandomSeed = Seed,
             TestControl = WithTestControl ? control => Control = control : null,
             DrawOnlyCaptures = !DrawEveryFrame,
             Started = runtime =>
@@ -150,6 +152,23 @@ internal sealed class ClientRun : IDisposable
         if (running?.Log.TakeFailures() is { Count: > 0 } last) failures.AddRange(last);
         if (failures.Count > 0) throw new FrameFailedException(running!.Clock.FrameCount, failures);
         return code;
+    }
+
+    /// <summary>The seed of a run's draws, the game's and its embedded server's: a page, a line or a pick chosen at
+    /// random is the same on every run.</summary>
+    public const int Seed = 1;
+
+    /// <summary>Readies a run's runtime (the current one) before its first scene: its random source and its battles'
+    /// rules seeded (a battle's own seed comes of its token, which the server draws unguessably), and the download's clocks,
+    /// which do not read the machine's time: the installer's stands still, so no transfer times out however slow the
+    /// machine (a hung one ends the run's wait on the wire), and a frame takes at most four of the files that have
+    /// come, each reading of the loop's clock costing a quarter of its share.</summary>
+    public static void PrepareRuntime(EngineRuntime runtime)
+    {
+        runtime.Random.Seed(Seed);
+        Brenik.TamsineVesk.BattleManager.SeedOverride = Seed;
+        Brenik.FileManager.WebInstaller.UseClocks(runtime, TestSupport.TestClock.New(),
+            TestSupport.TestClock.Ticking(Brenik.FileManager.FileManager.TakeBudget / 4));
     }
 
     /// <summary>What the layout check found on the screens the run settled on, each finding once.</summary>

@@ -37,6 +37,9 @@ internal sealed class TutorialPlayer(string familyName, string firstName, string
     /// <summary>What the player did, in order: a failure message shows the last of it.</summary>
     public List<string> Done { get; } = [];
 
+    /// <summary>The candidate the player votes for: one of the last faction, whose page the vote seldom opens at.</summary>
+    public int VotedCharacter { get; init; } = 8;
+
     /// <summary>The favourite the player confirmed, once the vote's question has been answered.</summary>
     public string? Favourite { get; private set; }
 
@@ -153,11 +156,18 @@ internal sealed class TutorialPlayer(string familyName, string firstName, string
     private bool Vote(VoteManager vote)
     {
         var hand = WindowRoad.Hand!;
-        var pick = vote.voteButtons.FirstOrDefault(b => b.Button.Object.ActiveInHierarchy && hand.WhyNotTappable(b.Button.Object) is null);
+        var pick = vote.voteButtons.FirstOrDefault(b => b.CharaId == VotedCharacter);
         if (pick.Button is null) return false;
-        if (!Tap("a vote button", pick.Button.Object)) return false;
-        _picked = VoteManager.CharacterName(pick.CharaId);
-        return true;
+        if (pick.Button.Object.ActiveInHierarchy && hand.WhyNotTappable(pick.Button.Object) is null)
+        {
+            if (!Tap("the chosen candidate's vote button", pick.Button.Object)) return false;
+            _picked = VoteManager.CharacterName(pick.CharaId);
+            return true;
+        }
+        // The vote opens at a page of its own choosing: the player turns the pages by the arrow, once the last turn
+        // has settled, until the candidate it wants is on the screen.
+        if (vote.voteScreenScroll?.Content is not { AnchoredPosition.X: 0f }) return false;
+        return Tap("the vote's next page", vote.Object.FindChild("NextArrow"));
     }
 
     // The story list in the tutorial: the chapter, then the open episode, then the briefing's start.

@@ -34,9 +34,10 @@ public sealed class EmbeddedServer : IAsyncDisposable
     /// <param name="scriptPassPhrase">The client's script pass phrase, which the story scripts are scrambled with.</param>
     /// <param name="clock">The server's clock; the system's unless a test gives its own.</param>
     /// <param name="enableTestControl">Whether the server takes the tests' forced answers; only tests set it.</param>
+    /// <param name="randomSeed">The seed of the server's draws; a seed of the system's unless a test gives one.</param>
     public static async Task<EmbeddedServer> StartAsync(string dataDirectory, Action<string> progress,
         CancellationToken cancellation = default, string scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase,
-        TimeProvider? clock = null, bool enableTestControl = false)
+        TimeProvider? clock = null, bool enableTestControl = false, int? randomSeed = null)
     {
         ArgumentNullException.ThrowIfNull(progress);
         var content = ContentDirectory(dataDirectory);
@@ -72,6 +73,7 @@ public sealed class EmbeddedServer : IAsyncDisposable
             Log = WriteToGameLog,
             Clock = clock ?? TimeProvider.System,
             EnableTestControl = enableTestControl,
+            RandomSeed = randomSeed,
         }, cancellation);
         progress($"Local server listening on {host.BaseUrl}");
         return new EmbeddedServer(host, built);

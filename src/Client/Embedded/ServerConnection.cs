@@ -24,9 +24,10 @@ public sealed class ServerConnection : IAsyncDisposable
 
     /// <param name="clock">The embedded server's clock; the system's unless a test gives its own.</param>
     /// <param name="enableTestControl">Whether the embedded server takes the tests' forced answers.</param>
+    /// <param name="randomSeed">The seed of the embedded server's draws; a seed of the system's unless a test gives one.</param>
     public static async Task<ServerConnection> OpenAsync(ClientSettings settings, Action<string> progress,
         CancellationToken cancellation = default, string scriptPassPhrase = Content.ContentBuildOptions.DevelopmentPassPhrase,
-        TimeProvider? clock = null, bool enableTestControl = false)
+        TimeProvider? clock = null, bool enableTestControl = false, int? randomSeed = null)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (settings.ServerBase is { } serverBase)
@@ -35,7 +36,8 @@ public sealed class ServerConnection : IAsyncDisposable
             progress($"Using the server at {serverBase} and content at {contentBase}.");
             return new ServerConnection(serverBase, contentBase, null);
         }
-        var embedded = await EmbeddedServer.StartAsync(settings.DataDirectory, progress, cancellation, scriptPassPhrase, clock, enableTestControl);
+        var embedded = await EmbeddedServer.StartAsync(settings.DataDirectory, progress, cancellation, scriptPassPhrase, clock, enableTestControl,
+            randomSeed);
         return new ServerConnection(embedded.ServerBase, settings.ContentBase ?? embedded.ContentBase, embedded);
     }
 

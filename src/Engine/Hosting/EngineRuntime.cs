@@ -54,6 +54,10 @@ public sealed class EngineRuntime
     /// <summary>The services of this runtime by type (see <see cref="ServiceRegistry"/>).</summary>
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>This runtime's random source, which <see cref="RandomSource.Shared"/> gives while the runtime is
+    /// current: the draws of one game do not depend on what another game in the process drew, and a host seeds it.</summary>
+    public RandomSource Random { get; } = new();
+
     public FrameClock Clock { get; }
     public SceneManager Scenes { get; }
     public MainLoopQueue MainLoop { get; } = new();

@@ -5,7 +5,8 @@ namespace Engine;
 /// only when the caller steps them, input comes from a <see cref="ScriptedInput"/>, and real time is frame time.
 /// Strict by default: a frame in which a hook, a routine, a scene build, a main-loop callback or a background
 /// completion threw ends with a <see cref="FrameFailedException"/> (the frame itself has run to its end), so a test
-/// cannot pass over a logged error. A test that means to cause one expects that exception.
+/// cannot pass over a logged error. A test that means to cause one expects that exception. The runtime's random
+/// source starts from one fixed seed, so what a run draws (a page, a line, a pick) is the same on every run.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -16,8 +17,12 @@ public sealed class HeadlessHost : IDisposable
         Input = new ScriptedInput();
         Runtime = new EngineRuntime(Input, realTimeIsFrameTime: true);
         Runtime.Log.KeepsFailures = strict;
+        Runtime.Random.Seed(FixedSeed);
         Runtime.MakeCurrent();
     }
+
+    /// <summary>The seed the runtime's random source starts from.</summary>
+    public const long FixedSeed = 1;
 
     public EngineRuntime Runtime { get; }
 
@@ -65,8 +70,9 @@ public sealed class HeadlessHost : IDisposable
         return done();
     }
 
-    /// <summary>How long <see cref="StepUntil"/> waits in all for background work before frames count again.</summary>
-    public TimeSpan WorkerPatience { get; set; } = TimeSpan.FromSeconds(30);
+    /// <summary>How long <see cref="StepUntil"/> waits in all for background work before frames count again: long
+    /// enough that only a hung worker uses it up, never a slow machine.</summary>
+    public TimeSpan WorkerPatience { get; set; } = TimeSpan.FromMinutes(10);
 
     /// <summary>Steps for the given seconds of frame time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));

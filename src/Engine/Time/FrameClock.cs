@@ -6,12 +6,15 @@ namespace Engine;
 public sealed class FrameClock
 {
     private readonly Stopwatch _real = Stopwatch.StartNew();
-    private readonly bool _realIsFrameTime;
     private double _realFrameTime;
 
     /// <param name="realIsFrameTime">When true (headless hosts) real time advances with the frames, not the wall
     /// clock, so tests stay deterministic.</param>
-    public FrameClock(bool realIsFrameTime) => _realIsFrameTime = realIsFrameTime;
+    public FrameClock(bool realIsFrameTime) => RealIsFrameTime = realIsFrameTime;
+
+    /// <summary>Whether real time advances with the frames instead of the wall clock: on headless hosts, and in a window
+    /// whose frames run at a fixed step. Set before the first frame.</summary>
+    public bool RealIsFrameTime { get; set; }
 
     /// <summary>Scaled seconds of the current frame.</summary>
     public float Delta { get; private set; }
@@ -38,7 +41,7 @@ public sealed class FrameClock
     public double UnscaledSinceStart { get; private set; }
 
     /// <summary>Real seconds since start-up (frame time on headless hosts).</summary>
-    public double RealtimeSinceStartup => _realIsFrameTime ? _realFrameTime : _real.Elapsed.TotalSeconds;
+    public double RealtimeSinceStartup => RealIsFrameTime ? _realFrameTime : _real.Elapsed.TotalSeconds;
 
     /// <summary>Frames started since the runtime started; the first frame is 1.</summary>
     public int FrameCount { get; private set; }

@@ -27,9 +27,6 @@ public sealed class GachaEffectCtrl : Component
         new(0.5f, 1f, 1f, 1f), new(0.5f, 1f, 1f, 1f), new(1f, 1f, 0.5f, 1f), new(1f, 0.5f, 0.5f, 1f),
     ];
 
-    /// <summary>The source of the shown level's draws; tests seed it.</summary>
-    public static RandomSource random = new();
-
     public Camera? camEffect;
     public Animator? animatorCube;
     public Animator? animatorStage;
@@ -59,7 +56,8 @@ public sealed class GachaEffectCtrl : Component
     public static Color EmblemColor(eRare rare) => emblemColors[Math.Clamp((int)rare, 0, emblemColors.Length - 1)];
 
     /// <summary>An integer from 0 to 99, uniformly.</summary>
-    private static int Draw100() => (int)(random.NextUInt64() % 100);
+    // The shown levels draw from the running game's source, which its host seeds.
+    private static int Draw100() => (int)(RandomSource.Shared.NextUInt64() % 100);
 
     /// <summary>The level shown for the highest rarity: an SSR may hint lower or higher, a single SR rarely lower.</summary>
     public static int ShownLevel(eRare rare, bool single)

@@ -70,7 +70,8 @@ internal static class ArenaReplies
 /// reward of a season that has ended.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaGetOpponent)]
 [ReadsFirst]
-public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
+    : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
@@ -87,7 +88,7 @@ public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterDa
             seasons.Seed(RankingKind.Arena, state.Index);
             if (arena.Opponents.Count == 0)
             {
-                arena = arena with { Opponents = store.Draw(state.Index, Random.Shared) };
+                arena = arena with { Opponents = store.Draw(state.Index, new Random(control.NextRandom(int.MaxValue))) };
                 store.Save(state.Index, arena);
             }
         }
@@ -100,7 +101,8 @@ public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterDa
 /// <summary>A refresh of the opponents, one of the day's three; refused when none is left. Out of season it changes
 /// nothing and answers the state with an empty list.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaUpdateOpponent)]
-public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
+    : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
@@ -119,7 +121,7 @@ public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMaste
         var store = new ArenaStore(Db, master, userId, request.Now);
         var arena = store.Load(state.Index);
         if (arena.RefreshesUsed >= ArenaStore.RefreshesPerDay) return Task.FromResult(Refusal.Of(request, log, "no refresh left"));
-        arena = arena with { RefreshesUsed = arena.RefreshesUsed + 1, Opponents = store.Draw(state.Index, Random.Shared) };
+        arena = arena with { RefreshesUsed = arena.RefreshesUsed + 1, Opponents = store.Draw(state.Index, new Random(control.NextRandom(int.MaxValue))) };
         store.Save(state.Index, arena);
         var reply = ArenaReplies.Reply(request);
         reply.Add(ArenaReplies.PlayerData(seasons, state, arena, userId));

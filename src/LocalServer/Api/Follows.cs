@@ -57,7 +57,8 @@ public sealed class FollowListHandler(DbSession db, TimeProvider clock, IMasterD
 /// computer player; drawn afresh each time.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.FollowRandomSearch)]
 [ReadsFirst]
-public sealed class FollowRandomSearch(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class FollowRandomSearch(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
+    : EnvelopeHandler(db, clock)
 {
     protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
@@ -67,10 +68,11 @@ public sealed class FollowRandomSearch(DbSession db, TimeProvider clock, IMaster
             SELECT a.user_id FROM accounts a JOIN players p ON p.user_id = a.user_id LEFT JOIN generated_players g ON g.user_id = a.user_id
             WHERE a.user_id <> $u AND COALESCE(g.computer, 0) = 0 AND a.uid IS NOT NULL
               AND a.uid NOT IN (SELECT followed_uid FROM follows WHERE user_id = $u)
+            ORDER BY a.user_id
             """, ("$u", request.Account.UserId)))
         using (var r = command.ExecuteReader())
             while (r.Read()) candidates.Add(r.GetInt64(0));
-        System.Security.Cryptography.RandomNumberGenerator.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates));
+        new Random(control.NextRandom(int.MaxValue)).Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(candidates));
         var rows = new List<FriendManager.FollowList.Follow>();
         foreach (var id in candidates.Take(FollowRules.Proposed))
             if (Profiles.Find(Db, id) is { } other && FollowRules.Row(Db, master, other, request) is { } row) rows.Add(row);

@@ -87,7 +87,7 @@ public sealed class TrainingStart(DbSession db, TimeProvider clock, IMasterData 
 /// chances; an empty slot fails.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.TrainingFinish)]
-public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
     : PlayerHandler<TrainingManager.TrainingFinish>(db, clock, masterData, log)
 {
     public const int EarlyAccepted = 2;
@@ -122,7 +122,7 @@ public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData
         grants.Give(eCategory.Money, 0, money);
         var drops = row.drop >= 0 && row.drop < (training.listTrainingDrop?.Count ?? 0) ? training.listTrainingDrop![row.drop].trainingDrop ?? [] : [];
         foreach (var drop in drops)
-            if (drop.item is { } item && Random.Shared.Next(100) < drop.dropPer) grants.Give(item.category, item.id, item.num);
+            if (drop.item is { } item && control.NextRandom(100) < drop.dropPer) grants.Give(item.category, item.id, item.num);
         TrainingStore.End(Db, userId, slot);
         reply.Add(new TrainingManager.TrainingFinishResult { result = 0, exp = exp - unit.Exp, money = money });
         new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);

@@ -18,9 +18,10 @@ public sealed class TestControl
     private TaskCompletionSource<bool>? _held;
     private TaskCompletionSource _holding = NewSignal();
 
-    internal TestControl(bool enabled, ServerClock? clock = null)
+    internal TestControl(bool enabled, ServerClock? clock = null, int? randomSeed = null)
     {
         IsEnabled = enabled;
+        _random = randomSeed is { } seed ? new Random(seed) : new Random();
         _clock = clock ?? new ServerClock();
     }
 
@@ -29,7 +30,7 @@ public sealed class TestControl
     /// <summary>Accounts made from now on start with the tutorial finished (for tests of what comes after it).</summary>
     public bool NewAccountsSkipTutorial { get; set; }
 
-    private Random _random = new();
+    private Random _random;
 
     /// <summary>
     /// The server's one random source for draws and chances. Every use takes the gate, so concurrent requests

@@ -5,6 +5,23 @@ namespace Engine.Tests.Hosting;
 public class CurrentRuntimeTests
 {
     [Fact]
+    public void The_shared_random_source_is_the_current_runtimes_so_a_game_draws_the_same_whatever_another_drew()
+    {
+        var seeded = new RandomSource(HeadlessHost.FixedSeed);
+        var expected = Enumerable.Range(0, 5).Select(_ => seeded.Range(0, 1000)).ToList();
+
+        using var first = new HeadlessHost();
+        var firstDraws = Enumerable.Range(0, 4).Select(_ => RandomSource.Shared.Range(0, 1000)).ToList();
+        using var second = new HeadlessHost();
+        var secondDraws = Enumerable.Range(0, 4).Select(_ => RandomSource.Shared.Range(0, 1000)).ToList();
+        first.Runtime.MakeCurrent();
+        firstDraws.Add(RandomSource.Shared.Range(0, 1000));
+
+        Assert.Equal(expected, firstDraws);
+        Assert.Equal(expected[..4], secondDraws);
+    }
+
+    [Fact]
     public async Task Async_continuations_carry_their_runtime_across_threads()
     {
         using var host = new HeadlessHost();

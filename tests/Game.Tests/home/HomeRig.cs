@@ -137,14 +137,14 @@ internal sealed class HomeRig : IAsyncDisposable
         var options = new LocalServerOptions
         {
             DataDirectory = Path.Combine(root, "server"), ContentDirectory = content.Folder, EnableTestControl = true, Log = (_, line) => lines.Enqueue(line),
-            Clock = clock,
+            // The server's draws (drops, chests, the limited shop's opening) are the same on every run, after a
+            // restart too.
+            Clock = clock, RandomSeed = 1,
         };
         var rig = new HomeRig(root, options, await LocalServerHost.StartAsync(options), clock, lines);
         // Most tests are of what comes after the tutorial: their accounts have it behind them. The tutorial's and the
         // title's own tests turn this off.
         rig.Server.TestControl.NewAccountsSkipTutorial = true;
-        // The server's draws (drops, chests, the limited shop's opening) are the same on every run.
-        rig.Server.TestControl.SeedRandom(1);
         // The game downloads the served content into its own data folder, as a player's first start does.
         return rig;
     }
@@ -159,6 +159,7 @@ internal sealed class HomeRig : IAsyncDisposable
         Layout.Watch(Host.Runtime);
         Host.Runtime.Services.GetOrAdd(this, static rig => new Owner(rig));
         DeviceClock.Use(Host.Runtime, Clock);
+        UseDownloadClocks(Host.Runtime);
         Http = new HttpAdapter(Host.Runtime.MainLoop) { Time = Clock };
         // The game's own settings, pointed at this rig's server, and its own folders: other rigs run beside it.
         BuildSettings.Use(Host.Runtime, TestSettings.Values.WithServers(Server.ApiBase, Server.BaseUrl));
@@ -177,9 +178,18 @@ internal sealed class HomeRig : IAsyncDisposable
             Http = Http,
         });
         GameBoot.Register(Host.Runtime);
+        // A battle's own seed comes of its token, which the server draws unguessably: the rules draw the same on
+        // every run (a test may set a seed of its own).
+        BattleManager.SeedOverride = 1;
         beforeFirstFrame?.Invoke();
         Host.Runtime.Start(firstScene ?? GameBoot.FirstScene);
     }
+
+    /// <summary>The download's clocks, which do not read the machine's time: the installer's stands still, so no
+    /// transfer times out however slow the machine (a hung one ends the wait on the wire), and a frame takes at most
+    /// four of the files that have come, each reading of the loop's clock costing a quarter of its share.</summary>
+    public static void UseDownloadClocks(EngineRuntime runtime) =>
+        Brenik.FileManager.WebInstaller.UseClocks(runtime, TestSupport.TestClock.New(), TestSupport.TestClock.Ticking(FM.TakeBudget / 4));
 
     /// <summary>Steps frames until <paramref name="done"/>, waiting for the server while an exchange is on the wire.
     /// While the road is played, a screen's first help pop-up is read and closed before the wait ends, as the player

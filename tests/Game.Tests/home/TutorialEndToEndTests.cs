@@ -96,6 +96,7 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         var player = new TutorialPlayer(rig);
         var scenes = new List<string>();
         var skipped = false;
+        var candidates = new List<int>();
         rig.StartGame();
 
         rig.StepUntil(() =>
@@ -105,8 +106,9 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
             if (name == TutorialSceneCtrl.SceneName && rig.Hub.progressTutorial >= DataMgr.EnumTutorial.Vote)
             {
                 // The player reads the vote's guide, then taps the scene's skip button over the vote screen.
-                if (!skipped && !Brenik.Util.Fade.IsFading && SceneObject.FindAll<VoteManager>().Any(v => v.Object.ActiveInHierarchy))
+                if (!skipped && !Brenik.Util.Fade.IsFading && SceneObject.FindAll<VoteManager>().FirstOrDefault(v => v.Object.ActiveInHierarchy) is { } vote)
                 {
+                    if (candidates.Count == 0) candidates.AddRange(vote.listCharacters.Select(c => c.Key));
                     if (TitleRoad.AnyDialogOpen()) player.Step();
                     else
                     {
@@ -132,8 +134,10 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         using var db = rig.Server.Database.BeginSession();
         var userId = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid))!;
         Assert.Equal(1L, db.Scalar("SELECT tutorial_done FROM accounts WHERE user_id = $u", ("$u", userId)));
-        // The favourite is one of the vote's candidates, and the draw's units came with the finish.
-        Assert.NotNull(db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u AND favorite_chara_id IN (0, 1, 4, 5, 8)", ("$u", userId)));
+        // The favourite is one of the candidates the vote showed (the skip picks one, the player voted for none), and
+        // the draw's units came with the finish.
+        Assert.NotEmpty(candidates);
+        Assert.Contains((int)(long)db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u", ("$u", userId))!, candidates);
         Assert.Equal(1L, db.Scalar("SELECT limit_break FROM player_units WHERE user_id = $u AND unit_id = 25", ("$u", userId)));
         Assert.Contains(25, rig.Hub.unit.data.unitList.Keys);
     }

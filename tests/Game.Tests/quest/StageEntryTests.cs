@@ -81,10 +81,10 @@ public sealed class StageEntryTests : IDisposable
 
         Assert.Equal("01:05", item.textTimeRemain!.Text);
         Assert.Equal([false, false, false], item.listDifficulty.Select(d => d.ActiveSelf)); // past the marks: none
-        _rig.Clock.Advance(6);
+        _rig.Clock.Advance(TimeSpan.FromSeconds(6));
         _rig.Host.Step();
         Assert.Equal("00:59", item.textTimeRemain.Text);
-        _rig.Clock.Advance(59);
+        _rig.Clock.Advance(TimeSpan.FromSeconds(59));
         _rig.Host.Step();
         Assert.False(item.Object.ActiveSelf);
     }

@@ -61,6 +61,7 @@ public sealed class ProtocolRig : IAsyncDisposable
             LoadMasterData = false,
             Log = (_, line) => lines.Enqueue(line),
             Clock = TestSupport.TestClock.New(),
+            RandomSeed = 1, // the same draws on every run
         };
         handlers?.Invoke(options.ExtraHandlers);
         // Started off the test's synchronisation context, so waiting for it here cannot deadlock.

@@ -30,7 +30,7 @@ public sealed class GachaAndShopPanelTests : IDisposable
     [InlineData(eRare.R, false, new[] { 100, 0, 0, 0 })]
     public void The_shown_level_hints_at_the_rarity_with_its_chances(eRare rare, bool single, int[] percents)
     {
-        GachaEffectCtrl.random = new RandomSource(20261229);
+        _host.Runtime.Random.Seed(20261229);
         const int draws = 40000;
         var seen = new int[5];
         for (var i = 0; i < draws; i++) seen[GachaEffectCtrl.ShownLevel(rare, single)]++;

@@ -172,7 +172,7 @@ public sealed class CollectionServerTests : IClassFixture<CollectionContent>, IA
         _server.Host.TestControl.HoldNextTransaction();
 
         var save = _server.PostAsync("MemoriaUpdate", Slots((0, Script, Lines[0])));
-        await _server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromSeconds(20));
+        await _server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromMinutes(5)); // only a hung request ends this wait
         await _server.RestartAsync();
         await Assert.ThrowsAnyAsync<Exception>(async () => await save);
 

@@ -267,7 +267,7 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
         var row = ShopRows.First(r => r.item!.id % 8 == 6 && r.price!.category == eCategory.Money && r.item.id > 6);
         _server.Host.TestControl.HoldNextTransaction();
         var save = _server.PostAsync("VeskHomeUpdate", Room(0, -1, -1, -1, -1, 5, row.item!.id, -1) + $"\n{{\"furnitureShopIndex\":{row.index}}}");
-        await _server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromSeconds(20));
+        await _server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromMinutes(5)); // only a hung request ends this wait
         await _server.RestartAsync();
         await Assert.ThrowsAnyAsync<Exception>(async () => await save);
         Assert.Equal(before, Snapshot());

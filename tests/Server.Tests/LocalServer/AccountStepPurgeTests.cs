@@ -21,6 +21,18 @@ public sealed class AccountStepPurgeTests
     }
 
     [Fact]
+    public async Task A_server_whose_clock_stands_behind_the_machines_keeps_the_step_it_just_made()
+    {
+        var past = TestSupport.TestClock.New(new DateTimeOffset(2001, 1, 1, 0, 0, 0, TimeSpan.Zero));
+        await using var server = await ServerFixture.StartAsync(false, _ => { }, options => options.Clock = past);
+        var player = new AccountClient(server.Http);
+
+        await player.CreateAccountAsync();
+
+        Assert.NotEmpty(player.Uid);
+    }
+
+    [Fact]
     public async Task Expired_tokens_and_sessions_are_deleted_at_start_and_by_the_periodic_purge()
     {
         using var folder = new TempFolder();

@@ -46,6 +46,7 @@ public sealed class ServerFixture : IAsyncDisposable
             EnableTestControl = testControl,
             LoadMasterData = false,
             Clock = fixture.Clock,
+            RandomSeed = 1, // the same draws on every run
             Log = (level, line) => fixture._lines.Enqueue((level, line)),
         };
         register(options.ExtraHandlers);

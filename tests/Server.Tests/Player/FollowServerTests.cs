@@ -88,4 +88,18 @@ public sealed class FollowServerTests(PlayerContent content) : IClassFixture<Pla
         Assert.DoesNotContain(followed, rows);
         Assert.All(rows, r => Assert.Equal(10, r!.Length));
     }
+
+    [Fact]
+    public async Task Proposed_players_are_drawn_from_the_servers_one_random_source()
+    {
+        _server.Host.TestControl.SeedRandom(7);
+        var first = await Proposed();
+        _server.Host.TestControl.SeedRandom(7);
+
+        Assert.Equal(first, await Proposed());
+    }
+
+    private async Task<List<string?>> Proposed() =>
+        (await _server.PostAsync("FollowRandomSearch", "{}")).Records["FollowList"].GetProperty("follow")
+            .EnumerateArray().Select(r => r.GetProperty("userProfile").GetProperty("userID").GetString()).ToList();
 }

@@ -89,6 +89,7 @@ internal sealed class PlayerServer : IAsyncDisposable
         {
             DataDirectory = folder.Sub("data"), ContentDirectory = contentFolder, EnableTestControl = true,
             Clock = TestSupport.TestClock.New(),
+            RandomSeed = 1, // the same draws on every run, after a restart too
             Log = (_, line) => lines.Enqueue(line),
         };
         var host = await LocalServerHost.StartAsync(options);

@@ -270,7 +270,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
         _server.Host.TestControl.HoldNextTransaction();
 
         var edit = _server.PostAsync("ProfileChange", PlayerServer.Profile(before, p => p["userName"] = "かわった"));
-        await _server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromSeconds(20));
+        await _server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromMinutes(5)); // only a hung request ends this wait
         await _server.RestartAsync();
         await Assert.ThrowsAnyAsync<Exception>(async () => await edit);
 

@@ -34,6 +34,8 @@ public sealed class FirstStartWindowTests
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 3000 })
             {
                 Clock = TestSupport.TestClock.New(),
+                Preparing = ClientRun.PrepareRuntime,
+                ServerRandomSeed = ClientRun.Seed,
                 FixedStep = true,
                 DrawOnlyCaptures = true,
                 HoldServers = hold.Task,

@@ -105,6 +105,7 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         var runtime = new EngineRuntime(input, realTimeIsFrameTime: true);
         runtime.MakeCurrent();
         DeviceClock.Use(runtime, _clock);
+        ClientRun.PrepareRuntime(runtime);
         runtime.Drawing.Backend = window.Backend;
         runtime.SetScreenSize(window.Width, window.Height);
         var builtIn = Path.Combine(_folder, BuiltInFolder.FolderName);
@@ -120,20 +121,22 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         var content = Path.Combine(_folder, "content");
         var settings = ClientRun.SharedContent(content);
         var list = Content.Listing.FileList.Parse(File.ReadAllText(Path.Combine(content, FM.NewFileList)))!;
-        // Held in the middle of a file that comes after a tenth of the run's bytes, so the bar stands well inside.
+        // Held in the middle of a file that comes after a tenth of the run's bytes, so the bar stands well inside
+        // however long the machine takes to draw the frames up to the picture.
         var main = list.Rows.Where(r => (int)r.Timing < (int)Content.Listing.Timing.Btl || r.Timing == Content.Listing.Timing.Main).ToList();
         var total = main.Sum(r => r.Size);
         var stalled = main.Where((r, i) => main.Take(i).Sum(p => p.Size) > total / 10).First();
         await using var server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
             DataDirectory = Path.Combine(_folder, "server"), ContentDirectory = content, EnableTestControl = true, Log = (_, _) => { },
-            Clock = _clock,
+            Clock = _clock, RandomSeed = ClientRun.Seed,
         });
         // The main download is the one of an account past the tutorial.
         server.TestControl.NewAccountsSkipTutorial = true;
         server.TestControl.Force(new LocalServer.Testing.ForcedReply
         {
-            Scope = LocalServer.Testing.ForcedScope.Content, Path = stalled.Path, StallAfterBytes = stalled.Size / 2, StallMilliseconds = 30_000, Count = 1,
+            Scope = LocalServer.Testing.ForcedScope.Content, Path = stalled.Path, StallAfterBytes = stalled.Size / 2,
+            StallMilliseconds = 30 * 60 * 1000, Count = 1, // held until the server stops at the end of the test
         });
         BuildSettings.Use(settings.WithServers(server.ApiBase, server.BaseUrl));
         Brenik.Util.DataUtil.Cmn.SetDatasPath(Path.Combine(_folder, "client"));

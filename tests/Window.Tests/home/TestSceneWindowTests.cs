@@ -25,6 +25,8 @@ public sealed class TestSceneWindowTests
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000, DeveloperScene = "TestSceneStoryList" })
             {
                 Clock = run.Clock,
+                Preparing = ClientRun.PrepareRuntime,
+                ServerRandomSeed = ClientRun.Seed,
                 FixedStep = true,
                 DrawOnlyCaptures = true,
                 WaitedOnTheWire = new TheWire().Waited,

@@ -28,6 +28,8 @@ public sealed class GachaEffectTestWindowTests
             var code = new ClientApp(new ClientOptions { DataFolder = folder, Frames = 20000, DeveloperScene = GachaEffectTest.SceneName })
             {
                 Clock = run.Clock,
+                Preparing = ClientRun.PrepareRuntime,
+                ServerRandomSeed = ClientRun.Seed,
                 FixedStep = true,
                 DrawOnlyCaptures = true,
                 EachFrame = save =>

@@ -73,7 +73,7 @@ public sealed partial class FileManager
             var ahead = webInstaller.BeginAhead(list, downloadSize);
             try
             {
-                var clock = webInstaller.settings.Time;
+                var clock = webInstaller.TakeClock;
                 var frameBegun = clock.GetTimestamp();
                 var takenThisFrame = 0;
                 for (var i = 0; i < list.Count; i++)

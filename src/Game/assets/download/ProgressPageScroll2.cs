@@ -19,7 +19,6 @@ public sealed class ProgressPageScroll2 : Component
     public CanvasGroup? canvasGrp;
 
     // The first page is drawn from a generator of the panel's own, so the shared one keeps its sequence.
-    private readonly Random random = new();
 
     protected override void OnCreate() => Hide();
 
@@ -68,7 +67,7 @@ public sealed class ProgressPageScroll2 : Component
             if (progressScreenScroll is not null)
             {
                 progressScreenScroll.Object.SetActive(filled > 0);
-                if (filled > 0) progressScreenScroll.Setup(filled, random.Next(0, filled));
+                if (filled > 0) progressScreenScroll.Setup(filled, Engine.RandomSource.Shared.Range(0, filled));
             }
             while (canvasGrp is not null && canvasGrp.Alpha < 1f)
             {

@@ -18,8 +18,15 @@ public sealed class WebInstaller : Component
     public const string FinishedText = "データダウンロード完了";
     public static readonly TimeSpan NetworkWait = TimeSpan.FromSeconds(90);
 
-    /// <summary>Module settings used when the module is made; tests shorten the inactivity time-out and give a clock.</summary>
-    public WebInstallerSettings settings = new();
+    /// <summary>Module settings used when the module is made; tests shorten the inactivity time-out and give a clock.
+    /// Their clock is the one the runtime was given (see <see cref="UseClocks"/>), else the system's.</summary>
+    public WebInstallerSettings settings = new() { Time = RuntimeClocks()?.Installer ?? TimeProvider.System };
+
+    /// <summary>The clock the download loop measures a frame's share of work on (<see cref="FileManager.TakeBudget"/>):
+    /// the one the runtime was given, else the installer's.</summary>
+    public TimeProvider? takeClock = RuntimeClocks()?.Take;
+
+    public TimeProvider TakeClock => takeClock ?? settings.Time;
 
     /// <summary>Whether the network is there; the system's network state, or always for a loopback server.</summary>
     public Func<bool> isReachable = DefaultReachability;
@@ -205,6 +212,26 @@ public sealed class WebInstaller : Component
         webInstaller = module.CreateInstaller();
         started = true;
     }
+
+    /// <summary>The download clocks of one runtime.</summary>
+    private sealed class Clocks
+    {
+        public TimeProvider Installer = TimeProvider.System;
+        public TimeProvider Take = TimeProvider.System;
+    }
+
+    /// <summary>Gives the installers made on <paramref name="runtime"/> from now on <paramref name="installer"/> as the
+    /// clock of their time-outs and network wait, and <paramref name="take"/> as the clock of the download loop's
+    /// share of work a frame: a host whose frames are not the machine's time (the test rigs) gives clocks that do not
+    /// read it.</summary>
+    public static void UseClocks(EngineRuntime runtime, TimeProvider installer, TimeProvider take)
+    {
+        var clocks = runtime.Services.GetOrAdd(0, static _ => new Clocks());
+        clocks.Installer = installer;
+        clocks.Take = take;
+    }
+
+    private static Clocks? RuntimeClocks() => EngineRuntime.CurrentOrNull?.Services.GetOwned<Clocks>();
 
     private static bool DefaultReachability()
     {

@@ -241,7 +241,7 @@ public sealed partial class TutorialSceneCtrl
         var vote = new TutorialVoteData();
         if (tutorialVoteDataJson.Length > 0) TryFill(vote, tutorialVoteDataJson);
         var chara = step > DataMgr.EnumTutorial.Vote ? -1
-            : vote.charaData.Count > 0 ? vote.charaData[Random.Shared.Next(vote.charaData.Count)].charaId : -1;
+            : vote.charaData.Count > 0 ? vote.charaData[Engine.RandomSource.Shared.Range(0, vote.charaData.Count)].charaId : -1;
         if (chara != -1) yield return CoSendUpdate(new TutorialUpdate { charaIndex = chara });
         var (family, first, user) = (DefaultFamilyName, DefaultFirstName, DefaultFamilyName + DefaultFirstName);
         if (step > DataMgr.EnumTutorial.InputName && hub.user.data.userProfile is { } profile

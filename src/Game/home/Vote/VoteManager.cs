@@ -122,7 +122,7 @@ public sealed partial class VoteManager : ManagerBase
         foreach (var c in data.charaData) listCharacters.Add(new(c.charaId, c.votes));
         veskMax = HighestFaction();
         foreach (var panel in listMyVoteCountPanels) panel.SetActive(false);
-        voteScreenScroll?.Setup(veskMax + 1, Random.Shared.Next(veskMax + 1));
+        voteScreenScroll?.Setup(veskMax + 1, Engine.RandomSource.Shared.Range(0, veskMax + 1));
         SetButtonLabels(VOTE_BUTTON_TUTORIAL);
         Window.Dialog.Alert(Object, TEXT_TUTORIAL_GUIDE_TITLE, TEXT_TUTORIAL_GUIDE_MSG, "", null, PrjCfg.WindowButtonType.Ok, null);
         Initialize();

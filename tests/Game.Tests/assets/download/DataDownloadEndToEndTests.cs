@@ -88,6 +88,10 @@ public abstract class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndT
     }
 
     // A file of the main download in the middle of the list, so that files before it are already installed.
+    /// <summary>A stalled body that outlasts any run, however slow: it ends only when the client lets the transfer go
+    /// (a time-out, a kill) or the server stops under it.</summary>
+    protected const int HeldStall = 30 * 60 * 1000;
+
     protected string Victim => _content.MainRows.Where(p => p.StartsWith("GameDatas/", StringComparison.Ordinal)).Skip(1).First();
 
 
@@ -134,10 +138,9 @@ public sealed class DataDownloadMainTests(DataDownloadEndToEndTests.BuiltContent
     public async Task Files_that_ended_together_past_the_frames_share_of_work_are_taken_one_a_frame_in_list_order()
     {
         await using var rig = await DownloadRig.StartAsync(_content.Folder);
-        // Every reading of the installer's clock moves it by a frame's share, so the loop has spent its share
-        // after each file it takes.
-        var clock = new Microsoft.Extensions.Time.Testing.FakeTimeProvider { AutoAdvanceAmount = FM.TakeBudget };
-        rig.Files.webInstaller!.settings = new Engine.Downloads.WebInstallerSettings { Time = clock };
+        // Every reading of the loop's clock moves it by a frame's share, so the loop has spent its share after each
+        // file it takes.
+        rig.Files.webInstaller!.takeClock = TestSupport.TestClock.Ticking(FM.TakeBudget);
 
         rig.LogIn();
         AcceptStart(rig);
@@ -283,7 +286,7 @@ public sealed class DataDownloadKilledClientTests(DataDownloadEndToEndTests.Buil
         rig.Control.Force(new LocalServer.Testing.ForcedReply
         {
             Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = _content.Sizes[victim] / 2,
-            StallMilliseconds = 60_000, Count = 1,
+            StallMilliseconds = HeldStall, Count = 1,
         });
         var child = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("dotnet")
         {
@@ -306,7 +309,7 @@ public sealed class DataDownloadKilledClientTests(DataDownloadEndToEndTests.Buil
             Assert.True(SpinWait.SpinUntil(() =>
                 (temp = rig.StoredFiles().FirstOrDefault(f => f.StartsWith(victim + ".", StringComparison.Ordinal)
                     && f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal)) ?? "") != "" && InstalledRows(rig) >= earlier
-                || child.HasExited, TimeSpan.FromSeconds(60)), "the child never reached the stalled file");
+                || child.HasExited, TimeSpan.FromMinutes(10)), "the child never reached the stalled file"); // only a hung child ends it
             Assert.False(child.HasExited, "the child ended before it was killed");
         }
         finally
@@ -374,7 +377,7 @@ public sealed class DataDownloadTransferFaultTests(DataDownloadEndToEndTests.Bui
             // Held in the middle of the body until the host goes away under it.
             Fault.ServerStopped => new LocalServer.Testing.ForcedReply
             {
-                Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = _content.Sizes[victim] / 2, StallMilliseconds = 60_000, Count = 1,
+                Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = _content.Sizes[victim] / 2, StallMilliseconds = HeldStall, Count = 1,
             },
             _ => new LocalServer.Testing.ForcedReply { Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, Status = 404, Count = 1 },
         });
@@ -482,7 +485,7 @@ public sealed class DataDownloadBadFileTests(DataDownloadEndToEndTests.BuiltCont
         var victim = Victim;
         rig.Control.Force(new LocalServer.Testing.ForcedReply
         {
-            Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = 100, StallMilliseconds = 60_000, Count = 1,
+            Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = 100, StallMilliseconds = HeldStall, Count = 1,
         });
 
         rig.LogIn();
@@ -518,7 +521,7 @@ public sealed class DataDownloadBadFileTests(DataDownloadEndToEndTests.BuiltCont
         var next = _content.MainRows[failing + 1];
         rig.Control.Force(new LocalServer.Testing.ForcedReply
         {
-            Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = 100, StallMilliseconds = 60_000, Count = 1,
+            Scope = LocalServer.Testing.ForcedScope.Content, Path = victim, StallAfterBytes = 100, StallMilliseconds = HeldStall, Count = 1,
         });
 
         rig.LogIn();

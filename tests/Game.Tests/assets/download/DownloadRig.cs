@@ -82,6 +82,7 @@ internal sealed class DownloadRig : IAsyncDisposable
             ShutdownTimeout = TimeSpan.FromMilliseconds(200),
             Log = (_, _) => { },
             Clock = clock,
+            RandomSeed = 1, // the same draws on every run
         });
         server.TestControl.NewAccountsSkipTutorial = true;
         return server;
@@ -213,6 +214,7 @@ internal sealed class DownloadRig : IAsyncDisposable
         Brenik.Util.DataUtil.Cmn.SetDatasPath(Host.Runtime, ClientFolder);
         FM.UseOwnFolders(Host.Runtime, null);
         Brenik.TamsineVesk.DeviceClock.Use(Host.Runtime, Clock);
+        Game.Tests.home.HomeRig.UseDownloadClocks(Host.Runtime);
         Driver = new UiDriver(Host);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(GameBoot.FirstScene);

@@ -76,7 +76,7 @@ public sealed class DataMgrTests : IDisposable
         _rig.Reply($"ServerTime{{\"time\":{StoreRig.Start + 1000}}}");
         _rig.Hub.RecieveServerTime();
 
-        _rig.Clock.Advance(30);
+        _rig.Clock.Advance(TimeSpan.FromSeconds(30));
 
         Assert.Equal(StoreRig.Start + 1030, DataMgr.GetNowTime());
         _rig.Reply("ServerTime{\"time\":0}");

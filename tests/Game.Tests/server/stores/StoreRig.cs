@@ -9,16 +9,6 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Game.Tests.server.stores;
 
-/// <summary>A clock a test turns by hand.</summary>
-public sealed class ManualClock(long unixSeconds) : TimeProvider
-{
-    public DateTimeOffset Now { get; set; } = DateTimeOffset.FromUnixTimeSeconds(unixSeconds);
-
-    public override DateTimeOffset GetUtcNow() => Now;
-
-    public void Advance(int seconds) => Now = Now.AddSeconds(seconds);
-}
-
 /// <summary>
 /// A data hub (beside the window host, where a missing bundle's caution opens) on the headless host with hand-made
 /// tables and a hand-turned device clock; <see cref="Reply"/> puts a reply's lines where the stores read them, as
@@ -56,7 +46,8 @@ public sealed class StoreRig : IDisposable
 
     public HeadlessHost Host { get; } = new();
     public DataMgr Hub { get; }
-    public ManualClock Clock { get; } = new(Start);
+    /// <summary>The device clock, standing still at <see cref="Start"/> until the test moves it.</summary>
+    public Microsoft.Extensions.Time.Testing.FakeTimeProvider Clock { get; } = TestSupport.TestClock.New(DateTimeOffset.FromUnixTimeSeconds(Start));
     public ServerDialogQueue Dialogs => UserAuth.instance!.GetComponent<ServerDialogQueue>()!;
 
     /// <summary>A table component of its own object, filled by <paramref name="fill"/>.</summary>

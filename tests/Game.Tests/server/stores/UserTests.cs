@@ -36,7 +36,7 @@ public sealed class UserTests : IDisposable
 
         foreach (var step in new[] { 0, 1, 179, 180, 1000 })
         {
-            _rig.Clock.Advance(step);
+            _rig.Clock.Advance(TimeSpan.FromSeconds(step));
             seen.Add(user.GetNowLP());
         }
 
