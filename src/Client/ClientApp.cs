@@ -41,12 +41,6 @@ public sealed class ClientApp
     /// <summary>A hook of the window tests: only the frames they save are drawn (see <see cref="WindowHost.DrawOnlyCaptures"/>).</summary>
     internal bool DrawOnlyCaptures { get; init; }
 
-    /// <summary>A hook of the window tests: whether the game's code is compiled and its scenes built ahead while the
-    /// logos show. That spares a player a frame frozen on first entering a screen; a run at a fixed step has no
-    /// frame to spare it, and a process of many runs would compile the whole game on a core of its own again and
-    /// again beside the run.</summary>
-    internal bool WarmUp { get; init; } = true;
-
     /// <summary>A hook of the window tests: the servers' start waits for this task after the built-in set is made, so
     /// a test sees the start-up work outlast the logos whatever the machine's speed.</summary>
     internal Task? HoldServers { get; init; }
@@ -261,9 +255,8 @@ public sealed class ClientApp
                     begin();
                     // The game's code is compiled ahead while the logos show, so entering Home or a battle later does
                     // not freeze a frame compiling its builders.
-                    if (WarmUp)
-                        CodeWarmUp.Start(typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly, typeof(WindowHost).Assembly)
-                            .ContinueWith(_ => ReadyRecordReaders(), TaskScheduler.Default);
+                    CodeWarmUp.Start(typeof(Brenik.GameBoot).Assembly, typeof(EngineRuntime).Assembly, typeof(WindowHost).Assembly)
+                        .ContinueWith(_ => ReadyRecordReaders(), TaskScheduler.Default);
                 }
                 // A failed start-up ends the run with its message; a cancelled one came from a stop, which closes the window.
                 if (servers.IsFaulted) servers.GetAwaiter().GetResult();

@@ -123,8 +123,6 @@ internal sealed class ClientRun : IDisposable
             Clock = Clock,
             TestControl = WithTestControl ? control => Control = control : null,
             DrawOnlyCaptures = !DrawEveryFrame,
-            // A run at a fixed step has no frozen frame to spare; the compiling ahead would only take a core from it.
-            WarmUp = false,
             Started = runtime =>
             {
                 // The hand wraps whatever input the test gives the run, so a test's own mouse and the road's clicks share it.
