@@ -303,7 +303,7 @@ internal sealed class ClientRun : IDisposable
             if (name == "log.txt") continue;
             var target = Path.Combine(to, Path.GetRelativePath(from, file));
             var inPlace = name.StartsWith("game.db", StringComparison.Ordinal) || name == Brenik.FileManager.FileManager.NowFileList;
-            if (inPlace || new FileInfo(file).Length < LinkedFrom || !HardLink.TryCreate(file, target)) File.Copy(file, target);
+            if (inPlace || new FileInfo(file).Length < LinkedFrom || !TestSupport.HardLink.TryCreate(file, target)) File.Copy(file, target);
         }
     }
 
@@ -418,16 +418,4 @@ internal static class Shot
             Raylib_cs.Raylib.UnloadImage(image);
         }
     }
-}
-
-/// <summary>Hard links on the file system (POSIX <c>link</c>).</summary>
-internal static class HardLink
-{
-    /// <summary>Makes <paramref name="link"/> a second name of <paramref name="existing"/>; false where the system or
-    /// the file system cannot (the caller copies instead).</summary>
-    public static bool TryCreate(string existing, string link) => !OperatingSystem.IsWindows() && Link(existing, link) == 0;
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "link", SetLastError = true)]
-    private static extern int Link([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string existing,
-        [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string link);
 }

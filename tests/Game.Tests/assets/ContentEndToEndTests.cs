@@ -12,7 +12,10 @@ namespace Game.Tests.assets;
 /// bundle and archive opened with its listed CRC, and the developer screen of the archive layer.</summary>
 public sealed class ContentEndToEndTests : IDisposable, IClassFixture<ContentEndToEndTests.BuiltContent>
 {
-    /// <summary>The whole content set built once for the class, scripts under the test settings' pass phrase.</summary>
+    /// <summary>The whole content set, scripts under the test settings' pass phrase: a copy of the class's own of the
+    /// process's shared build, which the game uses as its download root. Its large files are hard links of the
+    /// shared ones (a game replaces a file whole, never writes into one), except the voices, which the test copies
+    /// back over the folder the logo scene cleared.</summary>
     public sealed class BuiltContent : IDisposable
     {
         public readonly string Folder = Path.Combine(Path.GetTempPath(), "i16-content-" + Guid.NewGuid().ToString("N"));
@@ -22,11 +25,8 @@ public sealed class ContentEndToEndTests : IDisposable, IClassFixture<ContentEnd
 
         public BuiltContent()
         {
-            Content.ContentBuilder.Build(new Content.ContentBuildOptions
-            {
-                OutputDirectory = Folder,
-                ScriptPassPhrase = TestSettings.Values.ScriptPassPhrase,
-            });
+            TestSupport.HardLink.CopyFolder(Game.Tests.home.HomeContent.SharedFolder, Folder, linkedFrom: 64 * 1024,
+                copied: path => path.StartsWith(FM.VoiceDataFolder + "/", StringComparison.Ordinal));
             Voices = Folder + "-voices";
             Directory.CreateDirectory(Voices);
             foreach (var file in Directory.GetFiles(Path.Combine(Folder, FM.VoiceDataFolder)))

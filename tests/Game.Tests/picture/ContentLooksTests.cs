@@ -85,11 +85,9 @@ public sealed class ContentLooksTests : IClassFixture<ContentLooksTests.Built>, 
     {
         public string Folder { get; } = Path.Combine(Path.GetTempPath(), "story-content-" + Guid.NewGuid().ToString("N"));
 
-        public Built() => ContentBuilder.Build(new ContentBuildOptions
-        {
-            OutputDirectory = Folder,
-            Sources = [new CharacterPictures(), new Backgrounds(), new QuestBackgrounds(), new StoryGameData()],
-        });
+        // The pictures and story data of the process's shared whole build, in a copy of the class's own whose large
+        // files are hard links of the shared ones (the game's logo scene clears the copy's voice folder).
+        public Built() => TestSupport.HardLink.CopyFolder(global::Game.Tests.home.HomeContent.SharedFolder, Folder, linkedFrom: 64 * 1024);
 
         public void Dispose()
         {

@@ -216,12 +216,9 @@ public sealed class EpisodePlayTests : IClassFixture<EpisodePlayTests.Built>, ID
     {
         public string Folder { get; } = Path.Combine(Path.GetTempPath(), "episode-" + Guid.NewGuid().ToString("N"));
 
-        public Built() => ContentBuilder.Build(new ContentBuildOptions
-        {
-            OutputDirectory = Folder,
-            ScriptPassPhrase = global::Game.Tests.frame.TestSettings.Values.ScriptPassPhrase,
-            Sources = [new CharacterPictures(), new Backgrounds(), new StoryGameData(), new StoryScripts(), new StoryVoices(), new UnitImages()],
-        });
+        // The pictures, story data, scripts (under the test settings' pass phrase) and voices of the process's shared
+        // whole build, in a copy of the class's own whose large files are hard links of the shared ones.
+        public Built() => TestSupport.HardLink.CopyFolder(global::Game.Tests.home.HomeContent.SharedFolder, Folder, linkedFrom: 64 * 1024);
 
         public void Dispose()
         {

@@ -206,18 +206,19 @@ public sealed class ContentBuilderTests : IClassFixture<ContentBuilderTests.TwoB
         return tree;
     }
 
-    /// <summary>The starting set built twice into separate folders, shared by the tests of this class.</summary>
+    /// <summary>The starting set built twice into separate folders, shared by the tests of this class: the first is
+    /// the process's shared build of the whole set, the second one of the class's own, made on one worker.</summary>
     public sealed class TwoBuilds : IDisposable
     {
         private readonly TempFolder _folder = new();
 
         public TwoBuilds()
         {
-            ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = First });
+            First = Player.SharedContent.Whole;
             ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = Second, MaxParallelism = 1 });
         }
 
-        public string First => _folder.Sub("first");
+        public string First { get; }
         public string Second => _folder.Sub("second");
 
         public void Dispose() => _folder.Dispose();

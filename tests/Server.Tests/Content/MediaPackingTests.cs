@@ -119,17 +119,17 @@ public sealed class MediaPackingTests : IClassFixture<MediaPackingTests.Built>
         Assert.Contains(registered.Cues, c => c.Name == cue);
     }
 
-    public sealed class Built : IDisposable
+    /// <summary>The process's shared build of the whole set, read through the file list it wrote.</summary>
+    public sealed class Built
     {
-        private readonly TempFolder _folder = new();
+        private readonly string _folder = Player.SharedContent.Whole;
 
-        public Built() => List = ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = _folder.Path }).List;
+        public Built() => List = FileList.Parse(File.ReadAllText(Path.Combine(_folder, FileList.FileName), System.Text.Encoding.UTF8))
+            ?? throw new InvalidOperationException($"The shared build's file list in {_folder} does not parse.");
 
         public FileList List { get; }
 
         public string PathOf(FileListRow row) => PathOf(row.Path);
-        public string PathOf(string path) => Path.Combine(_folder.Path, path);
-
-        public void Dispose() => _folder.Dispose();
+        public string PathOf(string path) => Path.Combine(_folder, path);
     }
 }

@@ -30,6 +30,11 @@ public sealed class PlayerContent : IDisposable
 public static class SharedContent
 {
     private static readonly TempFolder Root = MakeRoot();
+    private static readonly Lazy<string> WholeSet = new(() => Build(folder => ContentBuilder.Build(new ContentBuildOptions { OutputDirectory = folder })));
+
+    /// <summary>The whole served set as a plain build makes it, for the tests that only read a built set (none writes
+    /// into it): built on first use.</summary>
+    public static string Whole => WholeSet.Value;
 
     /// <summary>Builds a content folder of its own with <paramref name="build"/>; its path.</summary>
     public static string Build(Action<string> build)

@@ -74,10 +74,10 @@ public sealed class SoundAndArchiveWindowTests : IDisposable
     [SkippableFact]
     public void The_archive_developer_screen_shows_the_script_and_the_picture()
     {
-        var settings = BuildSettings.CreateDevelopment();
-        BuildSettings.Use(settings);
+        // The whole content, as the window runs' prepared first start built it, with the keys it was built with.
         var content = Path.Combine(_folder, "content");
-        Content.ContentBuilder.Build(new Content.ContentBuildOptions { OutputDirectory = content, ScriptPassPhrase = settings.ScriptPassPhrase });
+        var settings = ClientRun.SharedContent(content);
+        BuildSettings.Use(settings);
         FM.DownloadRootOverride = content;
         using var host = Start("TestPackFs");
 
