@@ -120,6 +120,8 @@ public static class DataDownloadWindowBenchmark
         double? finishedMs = null;
         var finishedFrames = 0;
         var pausedBefore = GC.GetTotalPauseDuration();
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var gen0Before = GC.CollectionCount(0);
         var gen2Before = GC.CollectionCount(2);
         var processCpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var timer = Stopwatch.StartNew();
@@ -154,6 +156,8 @@ public static class DataDownloadWindowBenchmark
         var processCpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - processCpuBefore;
         var paused = GC.GetTotalPauseDuration() - pausedBefore;
         var gen2 = GC.CollectionCount(2) - gen2Before;
+        var gen0 = GC.CollectionCount(0) - gen0Before;
+        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
         var curlAfter = Curl(urls, Path.Combine(folder, "curl"));
         var curlMs = (curlBefore + curlAfter) / 2;
 
@@ -171,7 +175,8 @@ public static class DataDownloadWindowBenchmark
         var during = transfer.Take(finishedFrames).ToList();
         Console.WriteLine($"longest frame during the transfer: {during.Max():F1} ms; median frame of the screen with no transfer: " +
                           $"{quiet[quiet.Count / 2]:F1} ms (longest {quiet[^1]:F1} ms); ratio {during.Max() / quiet[quiet.Count / 2]:F2}");
-        Console.WriteLine($"collector during the transfer: {paused.TotalMilliseconds:F1} ms paused, {gen2} full collections");
+        Console.WriteLine($"collector during the whole run: {paused.TotalMilliseconds:F1} ms paused, {gen0} collections, {gen2} of them full; " +
+                          $"{allocated / 1e6:F1} MB allocated by the client and its server");
         var duringCpu = transferCpu.Take(finishedFrames).ToList();
         quietCpu.Sort();
         Console.WriteLine($"main thread's processor time a frame during the transfer: most {duringCpu.Max():F1} ms, mean {duringCpu.Average():F1} ms; " +

@@ -68,8 +68,34 @@ internal sealed class ContentEndpoint
             await ContentFaults.SendAsync(context, file, info.Length, forced, _stopping);
             return;
         }
-        await context.Response.SendFileAsync(file, 0, info.Length, context.RequestAborted);
+        await SendAsync(context, file, info.Length);
     }
+
+    /// <summary>
+    /// Reads the file straight into the reply's own pooled buffers, a chunk at a time, each flushed before the next is
+    /// read, so no buffer is allocated per reply (the host's file sending makes a buffered stream of its own for every
+    /// file, which a download of a few hundred files turns into megabytes of garbage in the client that hosts this
+    /// server, and into collections that pause its frames).
+    /// </summary>
+    private static async Task SendAsync(HttpContext context, string file, long length)
+    {
+        using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
+        var body = context.Response.BodyWriter;
+        long offset = 0;
+        while (offset < length)
+        {
+            var chunk = body.GetMemory(ChunkSize);
+            var read = RandomAccess.Read(handle, chunk.Span[..(int)Math.Min(chunk.Length, length - offset)], offset);
+            // A file cut short under the server ends the reply short; the client's length check refuses it.
+            if (read == 0) break;
+            body.Advance(read);
+            offset += read;
+            var flushed = await body.FlushAsync(context.RequestAborted);
+            if (flushed.IsCanceled || flushed.IsCompleted) break;
+        }
+    }
+
+    private const int ChunkSize = 64 * 1024;
 
     private static string RawPath(HttpContext context)
     {
