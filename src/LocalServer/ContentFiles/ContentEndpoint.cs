@@ -72,8 +72,8 @@ internal sealed class ContentEndpoint
     }
 
     /// <summary>
-    /// Reads the file straight into the reply's own pooled buffers, a chunk at a time, each flushed before the next is
-    /// read, so no buffer is allocated per reply (the host's file sending makes a buffered stream of its own for every
+    /// Reads the file straight into the reply's own pooled blocks, flushing after every <see cref="FlushEvery"/>
+    /// bytes, so no buffer is allocated per reply (the host's file sending makes a buffered stream of its own for every
     /// file, which a download of a few hundred files turns into megabytes of garbage in the client that hosts this
     /// server, and into collections that pause its frames).
     /// </summary>
@@ -82,20 +82,24 @@ internal sealed class ContentEndpoint
         using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
         var body = context.Response.BodyWriter;
         long offset = 0;
+        long flushedAt = 0;
         while (offset < length)
         {
-            var chunk = body.GetMemory(ChunkSize);
-            var read = RandomAccess.Read(handle, chunk.Span[..(int)Math.Min(chunk.Length, length - offset)], offset);
+            // The block the writer has at hand; asking for more than a block would lend a larger array instead.
+            var block = body.GetSpan();
+            var read = RandomAccess.Read(handle, block[..(int)Math.Min(block.Length, length - offset)], offset);
             // A file cut short under the server ends the reply short; the client's length check refuses it.
             if (read == 0) break;
             body.Advance(read);
             offset += read;
+            if (offset - flushedAt < FlushEvery && offset < length) continue;
+            flushedAt = offset;
             var flushed = await body.FlushAsync(context.RequestAborted);
             if (flushed.IsCanceled || flushed.IsCompleted) break;
         }
     }
 
-    private const int ChunkSize = 64 * 1024;
+    private const int FlushEvery = 64 * 1024;
 
     private static string RawPath(HttpContext context)
     {
