@@ -120,7 +120,7 @@ public static class DataDownloadWindowBenchmark
         double? finishedMs = null;
         var finishedFrames = 0;
         var pausedBefore = GC.GetTotalPauseDuration();
-        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
         var gen0Before = GC.CollectionCount(0);
         var gen2Before = GC.CollectionCount(2);
         var processCpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
@@ -157,7 +157,7 @@ public static class DataDownloadWindowBenchmark
         var paused = GC.GetTotalPauseDuration() - pausedBefore;
         var gen2 = GC.CollectionCount(2) - gen2Before;
         var gen0 = GC.CollectionCount(0) - gen0Before;
-        var allocated = GC.GetTotalAllocatedBytes(precise: true) - allocatedBefore;
+        var allocated = GC.GetTotalAllocatedBytes(precise: false) - allocatedBefore;
         var curlAfter = Curl(urls, Path.Combine(folder, "curl"));
         var curlMs = (curlBefore + curlAfter) / 2;
 

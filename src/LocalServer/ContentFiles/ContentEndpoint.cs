@@ -68,38 +68,8 @@ internal sealed class ContentEndpoint
             await ContentFaults.SendAsync(context, file, info.Length, forced, _stopping);
             return;
         }
-        await SendAsync(context, file, info.Length);
+        await context.Response.SendFileAsync(file, 0, info.Length, context.RequestAborted);
     }
-
-    /// <summary>
-    /// Reads the file straight into the reply's own pooled blocks, flushing after every <see cref="FlushEvery"/>
-    /// bytes, so no buffer is allocated per reply (the host's file sending makes a buffered stream of its own for every
-    /// file, which a download of a few hundred files turns into megabytes of garbage in the client that hosts this
-    /// server, and into collections that pause its frames).
-    /// </summary>
-    private static async Task SendAsync(HttpContext context, string file, long length)
-    {
-        using var handle = File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.SequentialScan);
-        var body = context.Response.BodyWriter;
-        long offset = 0;
-        long flushedAt = 0;
-        while (offset < length)
-        {
-            // The block the writer has at hand; asking for more than a block would lend a larger array instead.
-            var block = body.GetSpan();
-            var read = RandomAccess.Read(handle, block[..(int)Math.Min(block.Length, length - offset)], offset);
-            // A file cut short under the server ends the reply short; the client's length check refuses it.
-            if (read == 0) break;
-            body.Advance(read);
-            offset += read;
-            if (offset - flushedAt < FlushEvery && offset < length) continue;
-            flushedAt = offset;
-            var flushed = await body.FlushAsync(context.RequestAborted);
-            if (flushed.IsCanceled || flushed.IsCompleted) break;
-        }
-    }
-
-    private const int FlushEvery = 64 * 1024;
 
     private static string RawPath(HttpContext context)
     {
