@@ -13,6 +13,7 @@ internal sealed class Placer : IDisposable
     private readonly BlockingCollection<(ReceivedBody? Body, TaskCompletionSource<bool> Placed)> _queue = new();
     private volatile bool _stopped;
     private int _pending;
+    private int _disposed;
 
     public Placer()
     {
@@ -34,7 +35,7 @@ internal sealed class Placer : IDisposable
         }
         catch (InvalidOperationException)
         {
-            // Disposed: nothing more is placed.
+            // Disposed (an ObjectDisposedException too, once the thread has ended): nothing more is placed.
             body?.Drop();
             Interlocked.Decrement(ref _pending);
             placed.SetResult(false);
@@ -48,7 +49,7 @@ internal sealed class Placer : IDisposable
     public void Dispose()
     {
         _stopped = true;
-        _queue.CompleteAdding();
+        if (Interlocked.Exchange(ref _disposed, 1) == 0) _queue.CompleteAdding();
     }
 
     private void Run()
@@ -56,11 +57,22 @@ internal sealed class Placer : IDisposable
         foreach (var (body, placed) in _queue.GetConsumingEnumerable())
         {
             var done = false;
-            if (_stopped) body?.Drop();
-            else done = body?.Place() ?? false;
+            try
+            {
+                if (_stopped) body?.Drop();
+                else done = body?.Place() ?? false;
+            }
+            catch (Exception e)
+            {
+                // A failure the move itself does not expect ends this file like a failed move, not the game.
+                Engine.Log.Warning($"A received file could not be moved into place: {e.Message}");
+                body?.Drop();
+            }
             if (!done) _stopped = true;
             placed.SetResult(done);
             Interlocked.Decrement(ref _pending);
         }
+        // Handing over after this fails at once (Place).
+        _queue.Dispose();
     }
 }
