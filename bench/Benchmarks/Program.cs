@@ -21,6 +21,11 @@ public static class Program
             Server.ServerTailRun.Run(tailServer.FirstOrDefault());
             return;
         }
+        if (args is [Server.ServerTailRun.FloorArgument, var floorPort, _, var floorFile, var floorNews])
+        {
+            Server.ServerTailRun.Floor(int.Parse(floorPort, System.Globalization.CultureInfo.InvariantCulture), floorFile, floorNews);
+            return;
+        }
         if (args is [Server.ServerTailRun.BareArgument, var port, var filePath, var file, var news])
         {
             Server.ServerTailRun.Bare(int.Parse(port, System.Globalization.CultureInfo.InvariantCulture), filePath, file, news);

@@ -21,7 +21,8 @@ namespace Benchmarks.Media;
 /// the last file is in place and every row written; the whole run, with the fixed pause the screen holds after it, is
 /// shown beside it), the files the loop takes per frame and the frames with no transfer in flight while files remain
 /// (what a player waits), and the longest frame during the transfer against the median frame of the same screen with
-/// no transfer.
+/// no transfer, with the main thread's own processor time in those frames beside them (which the waits of a loaded
+/// machine for a core do not swell) and the process's processor time during the transfer.
 /// One long run with frame statistics, so it is a program of its own rather than a BenchmarkDotNet case:
 /// <c>xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Benchmarks -- download-window</c>.
 /// </summary>
@@ -93,12 +94,15 @@ public static class DataDownloadWindowBenchmark
         files.StartRoutine(files.CoTestStart());
         host.Run(60);
         var quiet = new List<double>();
+        var quietCpu = new List<double>();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < QuietFrames; i++)
         {
             var at = clock.Elapsed.TotalMilliseconds;
+            var cpuAt = ThreadCpuMs();
             host.RunFrame();
             quiet.Add(clock.Elapsed.TotalMilliseconds - at);
+            quietCpu.Add(ThreadCpuMs() - cpuAt);
         }
         files.PostProcess();
         host.Run(10);
@@ -108,6 +112,7 @@ public static class DataDownloadWindowBenchmark
         files.DataDownload(Timing.Main, () => done = true, true, false);
         RunUntil(host, () => files.isConfirm, 3000);
         var transfer = new List<double>();
+        var transferCpu = new List<double>();
         var idleBetween = 0;
         var perFrame = new List<int>();
         long lastReceived = 0;
@@ -115,14 +120,19 @@ public static class DataDownloadWindowBenchmark
         double? finishedMs = null;
         var finishedFrames = 0;
         var pausedBefore = GC.GetTotalPauseDuration();
+        var allocatedBefore = GC.GetTotalAllocatedBytes(precise: false);
+        var gen0Before = GC.CollectionCount(0);
         var gen2Before = GC.CollectionCount(2);
+        var processCpuBefore = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime;
         var timer = Stopwatch.StartNew();
         files.OnClickedDownloadConfirm();
         while (!done)
         {
             var at = timer.Elapsed.TotalMilliseconds;
+            var cpuAt = ThreadCpuMs();
             host.RunFrame();
             transfer.Add(timer.Elapsed.TotalMilliseconds - at);
+            transferCpu.Add(ThreadCpuMs() - cpuAt);
             var installer = files.webInstaller!;
             // The files the loop took this frame, from the bytes it counted (each file adds its size once).
             var now = 0;
@@ -143,8 +153,11 @@ public static class DataDownloadWindowBenchmark
             if (transfer.Count > 100_000) throw new InvalidOperationException("The download did not finish.");
         }
         var downloadMs = timer.Elapsed.TotalMilliseconds;
+        var processCpu = System.Diagnostics.Process.GetCurrentProcess().TotalProcessorTime - processCpuBefore;
         var paused = GC.GetTotalPauseDuration() - pausedBefore;
         var gen2 = GC.CollectionCount(2) - gen2Before;
+        var gen0 = GC.CollectionCount(0) - gen0Before;
+        var allocated = GC.GetTotalAllocatedBytes(precise: false) - allocatedBefore;
         var curlAfter = Curl(urls, Path.Combine(folder, "curl"));
         var curlMs = (curlBefore + curlAfter) / 2;
 
@@ -162,10 +175,28 @@ public static class DataDownloadWindowBenchmark
         var during = transfer.Take(finishedFrames).ToList();
         Console.WriteLine($"longest frame during the transfer: {during.Max():F1} ms; median frame of the screen with no transfer: " +
                           $"{quiet[quiet.Count / 2]:F1} ms (longest {quiet[^1]:F1} ms); ratio {during.Max() / quiet[quiet.Count / 2]:F2}");
-        Console.WriteLine($"collector during the transfer: {paused.TotalMilliseconds:F1} ms paused, {gen2} full collections");
+        Console.WriteLine($"collector during the whole run: {paused.TotalMilliseconds:F1} ms paused, {gen0} collections, {gen2} of them full; " +
+                          $"{allocated / 1e6:F1} MB allocated by the client and its server");
+        var duringCpu = transferCpu.Take(finishedFrames).ToList();
+        quietCpu.Sort();
+        Console.WriteLine($"main thread's processor time a frame during the transfer: most {duringCpu.Max():F1} ms, mean {duringCpu.Average():F1} ms; " +
+                          $"with no transfer: median {quietCpu[quietCpu.Count / 2]:F1} ms, most {quietCpu[^1]:F1} ms");
+        Console.WriteLine($"the process's processor time during the whole run: {processCpu.TotalMilliseconds:F0} ms");
         var sorted = during.Order().ToList();
         Console.WriteLine($"transfer frames: median {sorted[sorted.Count / 2]:F1} ms, 99th percentile {sorted[(int)(sorted.Count * 0.99)]:F1} ms");
     }
+
+    // The calling thread's own processor time (CLOCK_THREAD_CPUTIME_ID).
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "clock_gettime")]
+    private static extern int ClockGetTime(int clock, out TimeSpec value);
+
+    private struct TimeSpec
+    {
+        public long Seconds;
+        public long Nanoseconds;
+    }
+
+    private static double ThreadCpuMs() => ClockGetTime(3, out var t) == 0 ? t.Seconds * 1e3 + t.Nanoseconds / 1e6 : double.NaN;
 
     private static void RunUntil(WindowHost host, Func<bool> done, int maxFrames)
     {

@@ -18,7 +18,10 @@ namespace Benchmarks.Server;
 /// standard error, read and thrown away as a terminal would show it, once as shipped (server GC) and once with the
 /// workstation collector. Baseline: a bare Kestrel server, a process of its own on the same runtime, answering the
 /// same file and the same news page's bytes, with each collector; the servers take turns row by row, so a loaded
-/// machine hits them all alike.
+/// machine hits them all alike. Beside them: ours with the workstation collector not concurrent, ours with the
+/// tiered compiler's profile-guided step off, and the floor of the set-up, a socket server of a thread a
+/// connection writing the same bytes after a fixed header (no HTTP stack at all), which shows what the load tool,
+/// the loopback and the machine's scheduling alone give.
 /// Run it with "dotnet run -c Release --project bench/Benchmarks -- --server-tail [LocalServer.dll of another build]".
 /// </summary>
 public static class ServerTailRun
@@ -49,8 +52,13 @@ public static class ServerTailRun
             servers.Add(Start("ours (server GC, as shipped)", ours, content, Path.Combine(root, "data-1"), filePath, serverGc: true));
             File.WriteAllBytes(news, servers[0].Http.GetByteArrayAsync(WebPages.NewsPath).GetAwaiter().GetResult());
             servers.Add(Start("ours, workstation GC", ours, content, Path.Combine(root, "data-2"), filePath, serverGc: false));
-            servers.Add(Start("bare Kestrel (baseline), server GC", self, content, null, filePath, serverGc: true, bare: (filePath, file, news)));
-            servers.Add(Start("bare Kestrel, workstation GC", self, content, null, filePath, serverGc: false, bare: (filePath, file, news)));
+            servers.Add(Start("ours, workstation GC not concurrent", ours, content, Path.Combine(root, "data-3"), filePath, serverGc: false,
+                settings: [("DOTNET_gcConcurrent", "0")]));
+            servers.Add(Start("ours, server GC, no profile-guided tier", ours, content, Path.Combine(root, "data-4"), filePath, serverGc: true,
+                settings: [("DOTNET_TieredPGO", "0")]));
+            servers.Add(Start("bare Kestrel (baseline), server GC", self, content, null, filePath, serverGc: true, bare: (BareArgument, filePath, file, news)));
+            servers.Add(Start("bare Kestrel, workstation GC", self, content, null, filePath, serverGc: false, bare: (BareArgument, filePath, file, news)));
+            servers.Add(Start("socket floor, no HTTP stack", self, content, null, filePath, serverGc: false, bare: (FloorArgument, filePath, file, news)));
 
             Console.WriteLine($"server {ours}; content file {filePath} ({new FileInfo(file).Length} bytes), news page {WebPages.NewsPath}, " +
                 $"{RequestsPerLoad} requests a row after {WarmUp} to warm up; the servers take turns row by row");
@@ -110,17 +118,68 @@ public static class ServerTailRun
         app.Run();
     }
 
+    /// <summary>The floor of the set-up: a socket server, a thread a connection, that answers every request read up to
+    /// its blank line with a fixed header and the news page's bytes (a target that names the news page) or the content
+    /// file's.</summary>
+    public const string FloorArgument = "--floor-tail-server";
+
+    public static void Floor(int port, string file, string newsFile)
+    {
+        var fileReply = Reply(File.ReadAllBytes(file), "application/octet-stream");
+        var newsReply = Reply(File.ReadAllBytes(newsFile), "text/html; charset=utf-8");
+        var newsTarget = System.Text.Encoding.ASCII.GetBytes("GET " + WebPages.NewsPath);
+        var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, port);
+        listener.Start();
+        while (true)
+        {
+            var socket = listener.AcceptSocket();
+            socket.NoDelay = true;
+            new Thread(() =>
+            {
+                var buffer = new byte[8192];
+                var held = 0;
+                try
+                {
+                    while (true)
+                    {
+                        var read = socket.Receive(buffer, held, buffer.Length - held, System.Net.Sockets.SocketFlags.None);
+                        if (read == 0) return;
+                        held += read;
+                        int end;
+                        while ((end = buffer.AsSpan(0, held).IndexOf("\r\n\r\n"u8)) >= 0)
+                        {
+                            socket.Send(buffer.AsSpan(0, held).StartsWith(newsTarget) ? newsReply : fileReply);
+                            held -= end + 4;
+                            buffer.AsSpan(end + 4, held).CopyTo(buffer);
+                        }
+                    }
+                }
+                catch (System.Net.Sockets.SocketException)
+                {
+                }
+                finally
+                {
+                    socket.Dispose();
+                }
+            }) { IsBackground = true }.Start();
+        }
+    }
+
+    private static byte[] Reply(byte[] body, string type) =>
+        [.. System.Text.Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nContent-Type: {type}\r\nContent-Length: {body.Length}\r\n\r\n"), .. body];
+
     private static (string, Process, HttpClient) Start(string name, string dll, string content, string? data, string filePath, bool serverGc,
-        (string Path, string File, string News)? bare = null)
+        (string Argument, string Path, string File, string News)? bare = null, (string Name, string Value)[]? settings = null)
     {
         var port = FreePort();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(dll);
         if (bare is { } b)
-            foreach (var a in new[] { BareArgument, port.ToString(CultureInfo.InvariantCulture), b.Path, b.File, b.News }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { b.Argument, port.ToString(CultureInfo.InvariantCulture), b.Path, b.File, b.News }) start.ArgumentList.Add(a);
         else
             foreach (var a in new[] { "--port", port.ToString(CultureInfo.InvariantCulture), "--data", data!, "--content", content }) start.ArgumentList.Add(a);
         start.Environment["DOTNET_gcServer"] = serverGc ? "1" : "0";
+        foreach (var (setting, value) in settings ?? []) start.Environment[setting] = value;
         var server = Process.Start(start)!;
         server.ErrorDataReceived += (_, _) => { };
         server.OutputDataReceived += (_, _) => { };

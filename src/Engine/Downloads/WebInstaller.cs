@@ -73,25 +73,20 @@ public sealed class WebInstaller : IDisposable
     /// Moves the complete body of the last <see cref="Receive"/> over its destination. False when there is none
     /// (the transfer did not complete, or was stopped) or the move failed; the temporary file is gone either way.
     /// </summary>
-    public bool Place()
+    public bool Place() => TakeReceived()?.Place() ?? false;
+
+    /// <summary>
+    /// Takes the complete body of the last <see cref="Receive"/> from the installer, for the caller to place or drop
+    /// on a thread of its own; null when there is none. The installer forgets it: <see cref="Stop"/>, the next
+    /// transfer and <see cref="Dispose"/> no longer remove it.
+    /// </summary>
+    public ReceivedBody? TakeReceived()
     {
-        string? held;
         lock (_gate)
         {
-            held = _held;
+            var held = _held;
             _held = null;
-        }
-        if (held is null) return false;
-        try
-        {
-            File.Move(held, _heldTarget, overwrite: true);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"A received file could not be moved into place at {Path.GetFileName(_heldTarget)}: {e.Message}");
-            TryDelete(held);
-            return false;
+            return held is null ? null : new ReceivedBody(held, _heldTarget);
         }
     }
 
@@ -360,7 +355,7 @@ public sealed class WebInstaller : IDisposable
         }
     }
 
-    private static void TryDelete(string path)
+    internal static void TryDelete(string path)
     {
         try
         {

@@ -25,8 +25,8 @@ public sealed partial class FileManager
 
     /// <summary>
     /// Fetches the rows, several at a time ahead of the loop, and takes them one after the other in list order,
-    /// checking each against its CRC-32, moving it into place and recording it in the installed list at once; files
-    /// that arrived wrong are offered again after the pass. A failure stops the transfers ahead of it.
+    /// checking each against its CRC-32, having it moved into place off the frame and recording it in the installed
+    /// list; files that arrived wrong are offered again after the pass. A failure stops the transfers ahead of it.
     /// </summary>
     public IEnumerator __CoDownload(List<FileInfo> rows, bool startConfirm, bool retryOffer)
     {
@@ -66,60 +66,74 @@ public sealed partial class FileManager
             }
             wroteList = false;
             saveFailed = false;
+            placeFailed = false;
             lastRecord = Task.CompletedTask;
             var retry = false;
-            // The files come ahead of the loop into temporary names; the loop takes them in list order and alone
-            // moves each into place once its CRC-32 is checked.
+            // The files come ahead of the loop into temporary names; the loop takes them in list order, checks each
+            // one's CRC-32 and alone hands it over to be moved into place, which a thread of the pass does in the
+            // same order.
             var ahead = webInstaller.BeginAhead(list, downloadSize);
             try
             {
                 var clock = webInstaller.TakeClock;
                 var frameBegun = clock.GetTimestamp();
                 var takenThisFrame = 0;
+                var transferFailed = false;
                 for (var i = 0; i < list.Count; i++)
                 {
                     var row = list[i];
-                    // While the file comes, the ones before it are recorded as their flushes end. Files that came
-                    // together are taken in one frame up to the frame's share of work (at least one a frame); the
-                    // rest wait for the next.
+                    // While the file comes, the ones before it are placed and recorded. Files that came together are
+                    // taken in one frame up to the frame's share of work (at least one a frame); the rest wait for the
+                    // next.
                     while (!ahead.HasEnded(i) || takenThisFrame > 0 && clock.GetElapsedTime(frameBegun) >= TakeBudget)
                     {
+                        TakePlaced();
                         RecordDurable(wait: false);
+                        if (placeFailed || saveFailed) break;
                         yield return null;
                         frameBegun = clock.GetTimestamp();
                         takenThisFrame = 0;
                         webInstaller.StepAhead(ahead, downloadSize);
                     }
+                    if (placeFailed || saveFailed) break;
                     takenThisFrame++;
                     webInstaller.TakeAhead(ahead, i, downloadSize);
                     row.chkflag = false;
-                    if (webInstaller.Error == InstallerError.None)
+                    if (webInstaller.Error != InstallerError.None)
                     {
-                        if (row.crc32 != webInstaller.LoadedCRC) ahead.Drop(i);
-                        else row.chkflag = webInstaller.PlaceAhead(ahead, i);
+                        transferFailed = true;
+                        break;
                     }
+                    if (row.crc32 != webInstaller.LoadedCRC) ahead.Drop(i);
+                    else placing.Enqueue((row, webInstaller.PlaceAhead(ahead, i), webInstaller.HttpStausCode));
+                    TakePlaced();
                     RecordDurable(wait: false);
-                    if (saveFailed) break;
-                    if (WebInstallerIsError(false, retryOffer))
+                }
+                // What was handed over is in place, or dropped after a failed move, before a failure is judged: the
+                // first failing file in list order is the one told.
+                yield return CoTakeAllPlaced();
+                if (!saveFailed && (placeFailed || transferFailed))
+                {
+                    // The files ahead of the failing one are never placed: they go before the player is told.
+                    yield return CoCancelAhead(ahead);
+                    yield return CoRecordAllDurable();
+                    if (!saveFailed)
                     {
-                        // The files ahead of the failing one are never placed: they go before the player is told.
-                        yield return CoCancelAhead(ahead);
-                        yield return CoRecordAllDurable();
-                        if (saveFailed) break;
                         WebInstallerIsError(true, retryOffer);
                         while (isErrorConfirm) yield return null;
                         if (!isRetryConfirm) yield break;
                         retry = true;
-                        break;
                     }
-                    if (!row.chkflag) continue;
-                    Arrive(row);
                 }
-                yield return CoCancelAhead(ahead);
+                else
+                {
+                    yield return CoCancelAhead(ahead);
+                }
             }
             finally
             {
                 ahead.Dispose();
+                placing.Clear();
             }
             if (!saveFailed) yield return CoRecordAllDurable();
             if (saveFailed)
@@ -152,6 +166,42 @@ public sealed partial class FileManager
     {
         ahead.Cancel();
         while (!ahead.IsSettled) yield return null;
+    }
+
+    // Files handed over to be placed, in list order, with the HTTP status each came with; a failed move stops the
+    // pass at that file.
+    private readonly Queue<(FileInfo Row, Task<bool> Placed, int HttpStatus)> placing = new();
+    private bool placeFailed;
+
+    /// <summary>Takes, in list order, every handed-over file whose move has ended: one in place is recorded, the first
+    /// one that is not becomes the pass's failure (the files after it are dropped, not placed).</summary>
+    private void TakePlaced()
+    {
+        while (!placeFailed && placing.TryPeek(out var next) && next.Placed.IsCompleted)
+        {
+            placing.Dequeue();
+            if (next.Placed.Result)
+            {
+                next.Row.chkflag = true;
+                Arrive(next.Row);
+                continue;
+            }
+            placeFailed = true;
+            webInstaller!.PlacementFailed(next.HttpStatus);
+        }
+        if (placeFailed) placing.Clear();
+    }
+
+    /// <summary>Waits, frame by frame, until every handed-over file is taken (or the recording failed).</summary>
+    private IEnumerator CoTakeAllPlaced()
+    {
+        while (true)
+        {
+            TakePlaced();
+            RecordDurable(wait: false);
+            if (placing.Count == 0 || saveFailed) yield break;
+            yield return null;
+        }
     }
 
     // Good files on their way to the disk, in list order, each with its record: the file's flush, then (after the

@@ -7,8 +7,9 @@ namespace Brenik.FileManager;
 /// The transfers of one download pass, run ahead of its loop: up to <see cref="Depth"/> listed files from the one the
 /// loop waits for are received into temporary files beside their targets, as many at a time as the module's
 /// installer slots allow, and each waiting transfer takes a slot the moment one frees. The loop takes the files in
-/// list order (<see cref="Take"/>) and alone moves them into place (<see cref="Place"/>); a file not placed is
-/// dropped with its temporary file. Main loop only; <see cref="Step"/> once per frame.
+/// list order (<see cref="Take"/>) and alone has them moved into place (<see cref="Place"/>), on a thread of the pass's
+/// own in the same order; a file not placed is dropped with its temporary file. Main loop only; <see cref="Step"/>
+/// once per frame.
 /// </summary>
 public sealed class TransfersAhead : IDisposable
 {
@@ -22,6 +23,7 @@ public sealed class TransfersAhead : IDisposable
     private readonly IReadOnlyList<FileInfo> _rows;
     private readonly Func<bool> _isReachable;
     private readonly TimeProvider _clock;
+    private readonly Placer _placer = new();
 
     // Files _head.._next-1 are started (or refused); file i uses _ring[i % _ring.Length], free again once i is taken.
     // A pass shorter than the depth has a slot for each of its files.
@@ -54,13 +56,14 @@ public sealed class TransfersAhead : IDisposable
     /// <summary>The status of the file the loop waits for, as of the latest step.</summary>
     public InstallerStatusInfo HeadStatus => _head < _next && IsPublished(_head) ? _ring[_head % _ring.Length].GetStatusInfo() : InstallerStatusInfo.Idle;
 
-    /// <summary>Whether every transfer has ended its background work: stopped ones have removed their files.</summary>
+    /// <summary>Whether every transfer has ended its background work (stopped ones have removed their files) and every
+    /// file handed over to be placed is in place or dropped.</summary>
     public bool IsSettled
     {
         get
         {
             foreach (var installer in _ring) if (!installer.IsSettled) return false;
-            return true;
+            return _placer.IsIdle;
         }
     }
 
@@ -95,13 +98,14 @@ public sealed class TransfersAhead : IDisposable
         return (status, status.Status == InstallerStatus.Complete && installer.TryGetCrc32(out var crc) ? crc : 0);
     }
 
-    /// <summary>Moves the taken file's received bytes over its target; false when that failed (nothing is left
-    /// behind). The next file becomes the one the loop waits for.</summary>
-    public bool Place(int index)
+    /// <summary>Hands the taken file's received bytes over to be moved over its target after the files handed before
+    /// it; the task tells whether they were: false when that failed, or an earlier file's move failed, or the pass was
+    /// stopped (nothing is left behind). The next file becomes the one the loop waits for.</summary>
+    public Task<bool> Place(int index)
     {
-        var placed = !_refused[index] && _ring[index % _ring.Length].Place();
+        var body = _refused[index] ? null : _ring[index % _ring.Length].TakeReceived();
         Advance(index);
-        return placed;
+        return _placer.Place(body);
     }
 
     /// <summary>Drops the taken file's received bytes; its target keeps what it held.</summary>
@@ -115,6 +119,7 @@ public sealed class TransfersAhead : IDisposable
     /// files are gone. Nothing more starts.</summary>
     public void Cancel()
     {
+        _placer.Stop();
         foreach (var installer in _ring) installer.Stop();
         _head = _next = _rows.Count;
     }
@@ -122,6 +127,7 @@ public sealed class TransfersAhead : IDisposable
     public void Dispose()
     {
         Cancel();
+        _placer.Dispose();
         foreach (var installer in _ring) installer.Dispose();
     }
 

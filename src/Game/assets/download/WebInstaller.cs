@@ -195,13 +195,17 @@ public sealed class WebInstaller : Component
         if (total == 0) progressInfo?.Info(DownloadingText, 0f);
     }
 
-    /// <summary>Moves the taken file into place; when that fails the file ends as a local file-system error.</summary>
-    public bool PlaceAhead(TransfersAhead ahead, int index)
+    /// <summary>Hands the taken file over to be moved into place off the frame; the task tells whether it was. A file
+    /// that was not ends as a local file-system error (<see cref="PlacementFailed"/>).</summary>
+    public Task<bool> PlaceAhead(TransfersAhead ahead, int index) => ahead.Place(index);
+
+    /// <summary>A file handed over to be placed was not: from here on it is the last transfer, a local file-system
+    /// error with the HTTP status it came with.</summary>
+    public void PlacementFailed(int httpStatus)
     {
-        if (ahead.Place(index)) return true;
         error = InstallerError.LocalFs;
+        httpStatusCode = httpStatus;
         loadedCRC = 0;
-        return false;
     }
 
     private void EnsureModule()

@@ -144,18 +144,28 @@ public sealed class DataDownloadMainTests(DataDownloadEndToEndTests.BuiltContent
 
         rig.LogIn();
         AcceptStart(rig);
-        var listed = _content.MainRows.ToHashSet();
+        // The files the loop took in a frame, from the bytes it counted: each file adds its size once, in list order
+        // (their moves into place follow off the frame).
+        var sizes = _content.MainRows.Select(p => _content.Sizes[p]).ToList();
+        long counted = 0;
+        var taken = 0;
         var most = 0;
-        var placed = 0;
         rig.StepUntil(() =>
         {
-            var now = rig.StoredFiles().Count(listed.Contains);
-            most = Math.Max(most, now - placed);
-            placed = now;
+            var received = rig.Files.webInstaller!.recievedSize;
+            if (received < counted) (counted, taken) = (0, 0); // the main pass began after the list's own transfer
+            var now = 0;
+            while (taken < sizes.Count && counted + sizes[taken] <= received)
+            {
+                counted += sizes[taken++];
+                now++;
+            }
+            most = Math.Max(most, now);
             return Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning;
         });
 
         Assert.Equal(1, most);
+        Assert.Equal(sizes.Count, taken);
         // The rows were written as the files were taken: in the list's own order, each once.
         var installed = new List<FileInfo>();
         Assert.True(FM.FileListFromFile(FM.NowFileList, installed, out _, out _, out _));
@@ -508,6 +518,36 @@ public sealed class DataDownloadBadFileTests(DataDownloadEndToEndTests.BuiltCont
         AcceptStart(rig);
         rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
         AssertCacheWhole(rig);
+    }
+
+    [Fact]
+    public async Task A_file_that_cannot_be_moved_into_place_is_the_error_told_and_nothing_after_it_is_placed()
+    {
+        await using var rig = await DownloadRig.StartAsync(_content.Folder);
+        var victim = Victim;
+        var failing = _content.MainRows.IndexOf(victim);
+        // A folder where the file goes: its move into place fails while the files after it have arrived.
+        var blocker = Path.Combine(rig.DownloadRoot, victim);
+        Directory.CreateDirectory(blocker);
+
+        rig.LogIn();
+        AcceptStart(rig);
+        var error = rig.WaitForDialog("ダウンロードエラー");
+
+        Assert.Equal("データのダウンロードに失敗しました。\n(Local File System Error)", DownloadRig.MessageOf(error));
+        var stored = rig.StoredFiles();
+        Assert.DoesNotContain(stored, f => f.EndsWith(FM.InstallerTempSuffix, StringComparison.Ordinal));
+        Assert.All(_content.MainRows.Skip(failing + 1), path => Assert.DoesNotContain(path, stored));
+        Assert.Equal(failing, InstalledRows(rig) + InstalledVoices(stored)); // every file before it, none after
+        AssertCacheWhole(rig);
+        Directory.Delete(blocker);
+        rig.Press(error, Window.ButtonLayout.Center);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
+        rig.LogIn();
+        AcceptStart(rig);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+        AssertCacheWhole(rig);
+        Assert.All(_content.MainRows, path => Assert.Contains(path, rig.StoredFiles()));
     }
 
     [Fact]
