@@ -18,6 +18,12 @@ internal sealed class TutorialPlayer(HomeRig rig)
 {
     public readonly List<string> Did = [];
     public readonly List<string> Labels = [];
+    /// <summary>What the tutorial's item-obtained dialog showed under each icon: the name, and the count when shown.</summary>
+    public readonly List<string> ItemsShown = [];
+    /// <summary>The texts the tutorial draw's result list showed as it was closed.</summary>
+    public readonly List<string> DrawResultTexts = [];
+    /// <summary>The texts the battle episode's briefing showed as its start was pressed.</summary>
+    public readonly List<string> BriefingTexts = [];
     /// <summary>Whether a message window showed the guide's downloaded figure.</summary>
     public bool GuideFigureShown;
     /// <summary>Whether the tutorial draw showed the gacha's draw animation, filmed into its image.</summary>
@@ -114,6 +120,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
         }
         if (ctrl.gachaUnitList is { } list && list.Object.ActiveInHierarchy)
         {
+            DrawResultTexts.Clear();
+            DrawResultTexts.AddRange(list.Object.GetComponentsInChildren<Engine.Ui.Label>().Select(l => l.Text).Where(t => t.Length > 0));
             Note("result closed");
             Ui.Click(list.Object.FindChild("Close")!);
             return;
@@ -129,6 +137,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
         {
             if (briefing.buttonStart is { } start && start.Interactable && start.Object.ActiveInHierarchy)
             {
+                BriefingTexts.Clear();
+                BriefingTexts.AddRange(briefing.Object.GetComponentsInChildren<Engine.Ui.Label>().Select(l => l.Text).Where(t => t.Length > 0));
                 Note("briefing started");
                 Ui.Click(start);
             }
@@ -151,7 +161,20 @@ internal sealed class TutorialPlayer(HomeRig rig)
         if (TitleRoad.OpenDialog(VoteManager.TEXT_TUTORIAL_GUIDE_TITLE) is { } guide) return Press(guide, "OK", "vote guide read");
         if (TitleRoad.OpenDialog(VoteManager.VOTE_TITLE) is { } confirm) return Press(confirm, "はい", "vote confirmed");
         if (TitleRoad.OpenDialog(TutorialSceneCtrl.SkipTitle) is { } skip) return Press(skip, "はい", "skip confirmed");
-        if (TitleRoad.OpenDialog(HomeGetItemDialog.TutorialTitle) is { } items) return Press(items, "OK", "items taken");
+        if (TitleRoad.OpenDialog(HomeGetItemDialog.TutorialTitle) is { } items)
+        {
+            // The player reads the icons as they come up, one by one, before pressing OK.
+            var icons = items.Object.GetComponentsInChildren<HomeGetItemDialogItemIcon>(includeInactive: true);
+            for (var waited = 0; waited < 90 && (icons.Count == 0 || icons.Any(i => !i.Object.ActiveInHierarchy)); waited++)
+            {
+                Host.Step(1);
+                icons = items.Object.GetComponentsInChildren<HomeGetItemDialogItemIcon>(includeInactive: true);
+            }
+            ItemsShown.Clear();
+            ItemsShown.AddRange(icons.Where(i => i.Object.ActiveInHierarchy).Select(i =>
+                i.textName!.Text + (i.textNumber is { Object.ActiveInHierarchy: true } n && Drawn(n) ? " " + n.Text : "")));
+            return Press(items, "OK", "items taken");
+        }
         if (TitleRoad.OpenDialog(TutorialSceneCtrl.InputNameTitle) is { } names)
         {
             var panel = SceneObject.FindAll<TutorialSceneCtrl>().First().tutorialInputName!;
@@ -170,6 +193,10 @@ internal sealed class TutorialPlayer(HomeRig rig)
         if (TitleRoad.OpenDialog(TutorialSceneCtrl.NameReplacedTitle) is { } replaced) return Press(replaced, "OK", "names replaced");
         return false;
     }
+
+    // A label's one line is drawn only when its rect is high enough for it: a line taller than the rect is left out.
+    private static bool Drawn(Engine.Ui.Label label) =>
+        label.GetPreferredHeight(label.RectTransform.Rect.Width) <= label.RectTransform.Rect.Height + 0.5f;
 
     private bool Press(FitWindow dialog, string label, string what)
     {
