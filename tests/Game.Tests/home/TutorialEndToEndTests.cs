@@ -57,6 +57,9 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         var steps = battleLog.Where(l => l.StartsWith("Tutorial ", StringComparison.Ordinal)).ToList();
         Assert.Equal(Enum.GetValues<BattleDataList.eTutorialProgressManagement>().Skip(1).Select(s => "Tutorial " + s), steps);
         Assert.Contains("Win", battleLog);
+        // The link and summon hints stand on the screen, on no party unit's figure or summon bar.
+        Assert.Equal([(BattleDataList.eTutorialProgressManagement.SKILLLINK, ""), (BattleDataList.eTutorialProgressManagement.GUARDIAN, "")],
+            player.HintCovers.OrderBy(h => h.Key).Select(h => (h.Key, h.Value)));
         Assert.DoesNotContain(battleLog, l => l == "Result");
         Assert.Equal(Enumerable.Range(2, 6).Select(n => "episode " + n), player.Did.Where(d => d.StartsWith("episode", StringComparison.Ordinal)));
         Assert.Equal(2, scenes.Count(s => s == "Title"));

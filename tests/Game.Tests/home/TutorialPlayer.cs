@@ -212,6 +212,35 @@ internal sealed class TutorialPlayer(HomeRig rig)
 
     private int _battleFrames;
 
+    /// <summary>What the battle's link and summon hints cover, by step: "off the screen", or the party unit whose figure
+    /// or summon bar the hint lies on; empty when it lies clear.</summary>
+    public readonly Dictionary<BattleDataList.eTutorialProgressManagement, string> HintCovers = [];
+
+    private void LookAtHint(BattleManager battle, BattleDataList.eTutorialProgressManagement step)
+    {
+        var hint = step switch
+        {
+            BattleDataList.eTutorialProgressManagement.SKILLLINK => battle.tutorialSkillInfo,
+            BattleDataList.eTutorialProgressManagement.GUARDIAN => battle.tutorialTapInfo,
+            _ => null,
+        };
+        if (hint is not { ActiveInHierarchy: true, Transform: Engine.Ui.RectTransform box } || HintCovers.ContainsKey(step)) return;
+        var at = box.GetWorldBounds();
+        var covers = new List<string>();
+        if (at.X < 0f || at.Y < 0f || at.XMax > Host.Runtime.ScreenWidth || at.YMax > Host.Runtime.ScreenHeight) covers.Add("off the screen");
+        for (var i = 0; i < battle.playerObject.Length; i++)
+        {
+            if (battle.playerObject[i] is not { } unit) continue;
+            var parts = unit.Object.GetComponentsInChildren<Engine.Ui.Button>().Where(b => b.Object.Name == "Summon").Select(b => (Engine.Ui.RectTransform)b.Object.Transform)
+                .Append(unit.effectRectTransform).OfType<Engine.Ui.RectTransform>();
+            if (parts.Any(r => Overlap(r.GetWorldBounds(), at))) covers.Add("unit " + i);
+        }
+        HintCovers[step] = string.Join(", ", covers);
+    }
+
+    private static bool Overlap(Engine.Rendering.RectF a, Engine.Rendering.RectF b) =>
+        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
     /// <summary>The tutorial battle as the guide asks for it: its messages tapped through, a card played, the cards
     /// kept, the link pressed, the guardian called and the last wave fought with every charged card; the battle then
     /// leaves for the tutorial scene by itself.</summary>
@@ -225,6 +254,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
         }
         var p = BattleParameter.Instance;
         if (p is null || !p.isTutorial) return;
+        LookAtHint(battle, p.tutorialProgressManagement);
         switch (p.tutorialProgressManagement)
         {
             case BattleDataList.eTutorialProgressManagement.SKILL:

@@ -50,7 +50,7 @@ public static class TutorialScene
             });
             // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here; top right,
             // above the guide's messages along the bottom, whose tap area leaves this band to it.
-            ctrl.skipButton = ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 300, 52, x: -24, y: -16), ctrl.SkipTutorial, look?.ButtonFaces[0]);
+            ctrl.skipButton = ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 340, 52, x: -24, y: -16), ctrl.SkipTutorial, look?.ButtonFaces[0]);
         }, camera);
     }
 
