@@ -19,8 +19,6 @@ public sealed class LayoutWatch
         (@"^'QuestCanvas/Cards/Card\d/(Exp|Trust|Bonus)' \([^)]*\) reaches out of its panel", "the card's reward pop-ups (EXP UP, 親密度 UP, BONUS) rise above the card they tell of"),
         (@"^'[^']*ChatManager/(ChatScrollView' and '[^']*ChatManager/Selection/[^']*|Selection/[^']*' and '[^']*ChatManager/ChatScrollView)' overlap",
             "the chat's choices rise over the foot of its message log as a messenger's reply box does; the log gains room at its end so its last message stays above them, and a tap on the log only hurries a wait"),
-        (@"^'TutorialCtrl/TutorialSceneCtrl/TutorialMessageWindow/TapArea' and 'TutorialCtrl/SkipButton' overlap",
-            "the guide's message takes a tap anywhere on the screen to go on; the tutorial's skip button stands on it and takes its own taps"),
         (@"^'QuestCanvas/TouchCanvas' and 'QuestCanvas/(Skip|Auto)' overlap",
             "the quest's turns take a tap anywhere on the screen to hurry them; its skip and auto buttons stand on it and take their own taps"),
         (@"^'WindowDialog/MenuOnCanvas/FitWindow/Panel/Buttons/\w+/Item/ItemText' \(""[^""]*""\) reaches out of its panel",

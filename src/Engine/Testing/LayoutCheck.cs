@@ -50,6 +50,11 @@ public static class LayoutCheck
             var height = label.GetPreferredHeight(box.Width);
             if (height > box.Height + 2f)
                 problems.Add($"'{Path(label.Object)}' needs {height:0} high for \"{Short(label.Text)}\" in {box.Height:0}");
+            // A line taller than the box by more than half a unit is left out when the text is drawn: a one-line label
+            // so placed shows nothing at all.
+            else if (height > box.Height + 0.5f && label.VerticalOverflow == VerticalWrapMode.Truncate && !label.Text.Contains('\n')
+                && (!wraps || label.PreferredWidth <= box.Width))
+                problems.Add($"'{Path(label.Object)}' draws nothing of \"{Short(label.Text)}\": its line needs {height:0.0} high in {box.Height:0.0}");
             else if (!wraps && label.PreferredWidth > box.Width + 2f)
                 problems.Add($"'{Path(label.Object)}' needs {label.PreferredWidth:0} wide for \"{Short(label.Text)}\" in {box.Width:0}");
             else if (label.Object.Parent?.Transform is RectTransform parent && parent.Rect is { Width: >= 1f, Height: >= 1f }

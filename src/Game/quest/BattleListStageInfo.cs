@@ -21,6 +21,8 @@ public sealed partial class BattleListStageInfo : Component
     public const string TITLE_RECOVER = "挑戦回数の回復";
     public const string MSG_RECOVER = "残り挑戦回数が０回です。\nタムシーンクリスタルを{0}個消費するとバトルを１回行えますが\n消費しますか？";
     public const int MaxIcons = 5;
+    public const string NoEnemiesText = "※出現する敵はいません";
+    public const string NoDropsText = "※ドロップはありません";
 
     /// <summary>The start checks, in the order they are made.</summary>
     public enum StartCheck
@@ -73,6 +75,9 @@ public sealed partial class BattleListStageInfo : Component
     public Button? buttonShop;
     /// <summary>The drop items' icons, at most five.</summary>
     public List<BattleListDropItemIcon> dropIcons = [];
+    /// <summary>The lines that stand in the enemies' and the drops' rows when the stage has none.</summary>
+    public Label? textNoEnemies;
+    public Label? textNoDrops;
     /// <summary>The three mission crowns and the comment line they share.</summary>
     public List<BattleListMissionItem> missionItems = [];
     public Label? textPartyName;
@@ -376,6 +381,8 @@ public sealed partial class BattleListStageInfo : Component
             dropIcons[i].Object.SetActive(i < Drops.Count);
             if (i < Drops.Count) dropIcons[i].Setup(Drops[i]);
         }
+        textNoEnemies?.Object.SetActive(icons.Count == 0);
+        textNoDrops?.Object.SetActive(Drops.Count == 0);
     }
 
     private void FillMissions(StageMissionList? missions, bool[]? cleared)

@@ -121,6 +121,8 @@ public static class StageListLayout
                     info.enemyButtons.Add(enemy);
                     info.enemyIcons.Add(icon);
                 }
+                info.textNoEnemies = s.Text("NoEnemies", BattleListStageInfo.NoEnemiesText, Rects.At(TextAnchor.UpperLeft, 400, 64, x: 16, y: -170), size: 20f,
+                    align: TextAnchor.MiddleLeft, color: Color.White).Hidden();
                 info.buttonDiagram = s.Button("Diagram", "属性相関図", Rects.At(TextAnchor.UpperRight, 170, 36, x: -12, y: -140), info.OpenDiagram);
                 // The drops as a row of item icons; a tap shows the item's detail.
                 s.Text("DropsTitle", "ドロップ", Rects.At(TextAnchor.UpperLeft, 100, 48, x: 16, y: -242), size: 20f, align: TextAnchor.MiddleLeft, color: Color.White);
@@ -136,6 +138,8 @@ public static class StageListLayout
                     button.Object.SetActive(false);
                     info.dropIcons.Add(drop);
                 }
+                info.textNoDrops = s.Text("NoDrops", BattleListStageInfo.NoDropsText, Rects.At(TextAnchor.UpperLeft, 400, 48, x: 120, y: -242), size: 20f,
+                    align: TextAnchor.MiddleLeft, color: Color.White).Hidden();
             });
             b.Image("Missions", Rects.At(TextAnchor.UpperLeft, 600, 200, x: 24, y: -410), color: Panel, children: m =>
             {

@@ -28,7 +28,7 @@ public sealed class GachaUnitList : Component
         _ => GachaUnitCard.MSG_OVERFLOW,
     };
 
-    /// <summary>Shows the result; a gacha index below 0 leaves the draw-again part alone.</summary>
+    /// <summary>Shows the result; a gacha index below 0 (the tutorial's draw) offers no draw again.</summary>
     public void Setup(GachaManager.GachaResult result, int gachaIndex, int buttonIndex, int step, bool enableRedraw)
     {
         this.result = result;
@@ -36,8 +36,9 @@ public sealed class GachaUnitList : Component
         indexButton = buttonIndex;
         cards?.Show([.. result.listUnitStatus.Take(10)]);
         Object.SetActive(true);
-        if (gachaIndex < 0 || buttonOne is null) return;
-        buttonOne.Object.SetActive(gachaManager is not null);
+        if (buttonOne is null) return;
+        buttonOne.Object.SetActive(gachaIndex >= 0 && gachaManager is not null);
+        if (gachaIndex < 0) return;
         buttonOne.Interactable = CanDrawAgain(gachaIndex, buttonIndex, step, enableRedraw);
     }
 
@@ -87,7 +88,7 @@ public sealed class GachaUnitList : Component
                     card.textNumItem = c.Text("BonusNum", "", Rects.At(TextAnchor.LowerCenter, 100, 32, x: 20, y: 2), size: 18f, color: Color.White);
                     card.Setup(u);
                 })).With((GridLayoutGroup g) => { g.CellSize = new System.Numerics.Vector2(210, 230); g.Spacing = new System.Numerics.Vector2(16, 16); g.ChildAlignment = TextAnchor.MiddleCenter; });
-            list.buttonOne = r.Button("DrawAgain", "もう一度引く", Rects.At(TextAnchor.LowerCenter, 260, 72, x: 160, y: 36), list.OnClickDrawAgain, GameTheme.Pictures?.ButtonFaces[0]);
+            if (owner is not null) list.buttonOne = r.Button("DrawAgain", "もう一度引く", Rects.At(TextAnchor.LowerCenter, 260, 72, x: 160, y: 36), list.OnClickDrawAgain, GameTheme.Pictures?.ButtonFaces[0]);
             r.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 72, x: owner is null ? 0 : -160, y: 36), list.OnClickClose, GameTheme.Pictures?.ButtonFaces[1]);
         }).Hidden();
         return list;

@@ -128,10 +128,9 @@ public sealed class TrainingSlot : Component
         figure.PlayOnce(UnitFigureNames.Attack, UnitFigureNames.Idle);
     }
 
-    /// <summary>The minutes shown for <paramref name="remaining"/> seconds, at most 99 hours. A minute begun counts
-    /// whole, so a running slot never reads 00:00 beside its finish-now button: it turns to its finish button as the
-    /// last second runs out.</summary>
-    public static int ShownMinutes(long remaining) => (int)Math.Clamp(remaining <= 0 ? 0 : (remaining + 59) / 60, 0, MaxMinutes);
+    /// <summary>The whole minutes left of <paramref name="remaining"/> seconds, at most 99 hours: the last minute reads
+    /// 00:00 beside the finish-now button until the time is over and the slot turns to its finish button.</summary>
+    public static int ShownMinutes(long remaining) => (int)Math.Clamp(remaining / 60, 0, MaxMinutes);
 
     /// <summary>The time shown for <paramref name="remaining"/> seconds: hours and minutes, at most 99:00.</summary>
     public static string TimeText(long remaining)

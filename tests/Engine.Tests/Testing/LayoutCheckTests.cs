@@ -63,4 +63,22 @@ public class LayoutCheckTests
         if (named) Assert.Contains("Face/Text", Assert.Single(found));
         else Assert.Empty(found);
     }
+    [Theory]
+    [InlineData(-1f, true)] // a unit short of its line: the drawn text leaves the line out
+    [InlineData(0f, false)]
+    [InlineData(4f, false)]
+    public void A_one_line_label_in_a_box_lower_than_its_line_is_named_as_drawing_nothing(float spare, bool named)
+    {
+        using var ui = new UiFixture();
+        Label label = null!;
+        ui.Screen(b => label = b.Text("Count", "x5000", Rects.Centre(110, 40), size: 18f));
+        ui.Host.Step();
+        label.RectTransform.SizeDelta = new System.Numerics.Vector2(110f, label.GetPreferredHeight(110f) + spare);
+        ui.Host.Step();
+
+        var found = LayoutCheck.Problems(ui.Host.Runtime).Where(p => p.Contains("draws nothing", StringComparison.Ordinal)).ToList();
+
+        if (named) Assert.Contains("Count", Assert.Single(found));
+        else Assert.Empty(found);
+    }
 }

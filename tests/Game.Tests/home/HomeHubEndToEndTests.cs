@@ -517,6 +517,9 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(HomeGetItemDialog.StoryRewardTitle, rewards!.wndInfo.txtTitle);
         // Every reward's name stands on its one line under the icon.
         rig.StepUntil(() => rewards.Object.GetComponentsInChildren<HomeGetItemDialogItemIcon>().Count(i => i.Object.ActiveInHierarchy) == 3, 600);
+        // And its count under the name, on a line high enough for it to be drawn.
+        Assert.Equal(["x500", "x1", "x2"], rewards.Object.GetComponentsInChildren<HomeGetItemDialogItemIcon>().Select(i => i.textNumber!)
+            .Where(n => n.Object.ActiveInHierarchy && n.GetPreferredHeight(n.RectTransform.Rect.Width) <= n.RectTransform.Rect.Height + 0.5f).Select(n => n.Text));
         Assert.Empty(Engine.Testing.LayoutCheck.Problems(rig.Host.Runtime, rewards.Object));
         Assert.True(home.existsDialog);
         Assert.Empty(rig.Hub.GetStoryReward());

@@ -2,6 +2,7 @@ using Brenik.Common.Data;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Home;
 using Engine;
+using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Game.Tests.home;
 
@@ -45,11 +46,20 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Contains("vote confirmed", player.Did);
         Assert.Contains("names sent", player.Did);
         Assert.Contains("result closed", player.Did);
+        // The draw's result list closes with "閉じる" and offers no draw again.
+        Assert.Contains("閉じる", player.DrawResultTexts);
+        Assert.DoesNotContain("もう一度引く", player.DrawResultTexts);
         Assert.Contains("items taken", player.Did);
+        // The item-obtained dialog shows each starting item with its count under its name.
+        var item = rig.Hub.item;
+        Assert.Equal([item.GetName(eCategory.Use, Content.MasterData.MasterDataGenerator.VoteItem) + " x5", item.GetName(eCategory.Money, 0) + " x5000"], player.ItemsShown);
         // The tutorial battle runs all its steps and is won; it shows no result window and reports to no server.
         var steps = battleLog.Where(l => l.StartsWith("Tutorial ", StringComparison.Ordinal)).ToList();
         Assert.Equal(Enum.GetValues<BattleDataList.eTutorialProgressManagement>().Skip(1).Select(s => "Tutorial " + s), steps);
         Assert.Contains("Win", battleLog);
+        // The link and summon hints stand on the screen, on no party unit's figure or summon bar.
+        Assert.Equal([(BattleDataList.eTutorialProgressManagement.SKILLLINK, ""), (BattleDataList.eTutorialProgressManagement.GUARDIAN, "")],
+            player.HintCovers.OrderBy(h => h.Key).Select(h => (h.Key, h.Value)));
         Assert.DoesNotContain(battleLog, l => l == "Result");
         Assert.Equal(Enumerable.Range(2, 6).Select(n => "episode " + n), player.Did.Where(d => d.StartsWith("episode", StringComparison.Ordinal)));
         Assert.Equal(2, scenes.Count(s => s == "Title"));
@@ -61,6 +71,11 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Contains("ここはストーリー選択画面です。", player.Labels);
         Assert.Contains("ここはステージの情報画面です。", player.Labels);
         Assert.Contains("briefing started", player.Did);
+        // The tutorial's battle lists no enemies and no drops in its briefing: each empty list says so under its title.
+        Assert.Contains("出現する敵", player.BriefingTexts);
+        Assert.Contains("ドロップ", player.BriefingTexts);
+        Assert.Contains(BattleListStageInfo.NoEnemiesText, player.BriefingTexts);
+        Assert.Contains(BattleListStageInfo.NoDropsText, player.BriefingTexts);
         Assert.False(player.StoryListCanGoBack);
         Assert.True(player.GuideFigureShown);
         Assert.True(player.DrawAnimationShown);

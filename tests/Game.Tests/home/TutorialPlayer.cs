@@ -18,6 +18,12 @@ internal sealed class TutorialPlayer(HomeRig rig)
 {
     public readonly List<string> Did = [];
     public readonly List<string> Labels = [];
+    /// <summary>What the tutorial's item-obtained dialog showed under each icon: the name, and the count when shown.</summary>
+    public readonly List<string> ItemsShown = [];
+    /// <summary>The texts the tutorial draw's result list showed as it was closed.</summary>
+    public readonly List<string> DrawResultTexts = [];
+    /// <summary>The texts the battle episode's briefing showed as its start was pressed.</summary>
+    public readonly List<string> BriefingTexts = [];
     /// <summary>Whether a message window showed the guide's downloaded figure.</summary>
     public bool GuideFigureShown;
     /// <summary>Whether the tutorial draw showed the gacha's draw animation, filmed into its image.</summary>
@@ -114,6 +120,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
         }
         if (ctrl.gachaUnitList is { } list && list.Object.ActiveInHierarchy)
         {
+            DrawResultTexts.Clear();
+            DrawResultTexts.AddRange(list.Object.GetComponentsInChildren<Engine.Ui.Label>().Select(l => l.Text).Where(t => t.Length > 0));
             Note("result closed");
             Ui.Click(list.Object.FindChild("Close")!);
             return;
@@ -129,6 +137,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
         {
             if (briefing.buttonStart is { } start && start.Interactable && start.Object.ActiveInHierarchy)
             {
+                BriefingTexts.Clear();
+                BriefingTexts.AddRange(briefing.Object.GetComponentsInChildren<Engine.Ui.Label>().Select(l => l.Text).Where(t => t.Length > 0));
                 Note("briefing started");
                 Ui.Click(start);
             }
@@ -151,7 +161,20 @@ internal sealed class TutorialPlayer(HomeRig rig)
         if (TitleRoad.OpenDialog(VoteManager.TEXT_TUTORIAL_GUIDE_TITLE) is { } guide) return Press(guide, "OK", "vote guide read");
         if (TitleRoad.OpenDialog(VoteManager.VOTE_TITLE) is { } confirm) return Press(confirm, "はい", "vote confirmed");
         if (TitleRoad.OpenDialog(TutorialSceneCtrl.SkipTitle) is { } skip) return Press(skip, "はい", "skip confirmed");
-        if (TitleRoad.OpenDialog(HomeGetItemDialog.TutorialTitle) is { } items) return Press(items, "OK", "items taken");
+        if (TitleRoad.OpenDialog(HomeGetItemDialog.TutorialTitle) is { } items)
+        {
+            // The player reads the icons as they come up, one by one, before pressing OK.
+            var icons = items.Object.GetComponentsInChildren<HomeGetItemDialogItemIcon>(includeInactive: true);
+            for (var waited = 0; waited < 90 && (icons.Count == 0 || icons.Any(i => !i.Object.ActiveInHierarchy)); waited++)
+            {
+                Host.Step(1);
+                icons = items.Object.GetComponentsInChildren<HomeGetItemDialogItemIcon>(includeInactive: true);
+            }
+            ItemsShown.Clear();
+            ItemsShown.AddRange(icons.Where(i => i.Object.ActiveInHierarchy).Select(i =>
+                i.textName!.Text + (i.textNumber is { Object.ActiveInHierarchy: true } n && Drawn(n) ? " " + n.Text : "")));
+            return Press(items, "OK", "items taken");
+        }
         if (TitleRoad.OpenDialog(TutorialSceneCtrl.InputNameTitle) is { } names)
         {
             var panel = SceneObject.FindAll<TutorialSceneCtrl>().First().tutorialInputName!;
@@ -171,6 +194,10 @@ internal sealed class TutorialPlayer(HomeRig rig)
         return false;
     }
 
+    // A label's one line is drawn only when its rect is high enough for it: a line taller than the rect is left out.
+    private static bool Drawn(Engine.Ui.Label label) =>
+        label.GetPreferredHeight(label.RectTransform.Rect.Width) <= label.RectTransform.Rect.Height + 0.5f;
+
     private bool Press(FitWindow dialog, string label, string what)
     {
         Note(what);
@@ -185,6 +212,35 @@ internal sealed class TutorialPlayer(HomeRig rig)
 
     private int _battleFrames;
 
+    /// <summary>What the battle's link and summon hints cover, by step: "off the screen", or the party unit whose figure
+    /// or summon bar the hint lies on; empty when it lies clear.</summary>
+    public readonly Dictionary<BattleDataList.eTutorialProgressManagement, string> HintCovers = [];
+
+    private void LookAtHint(BattleManager battle, BattleDataList.eTutorialProgressManagement step)
+    {
+        var hint = step switch
+        {
+            BattleDataList.eTutorialProgressManagement.SKILLLINK => battle.tutorialSkillInfo,
+            BattleDataList.eTutorialProgressManagement.GUARDIAN => battle.tutorialTapInfo,
+            _ => null,
+        };
+        if (hint is not { ActiveInHierarchy: true, Transform: Engine.Ui.RectTransform box } || HintCovers.ContainsKey(step)) return;
+        var at = box.GetWorldBounds();
+        var covers = new List<string>();
+        if (at.X < 0f || at.Y < 0f || at.XMax > Host.Runtime.ScreenWidth || at.YMax > Host.Runtime.ScreenHeight) covers.Add("off the screen");
+        for (var i = 0; i < battle.playerObject.Length; i++)
+        {
+            if (battle.playerObject[i] is not { } unit) continue;
+            var parts = unit.Object.GetComponentsInChildren<Engine.Ui.Button>().Where(b => b.Object.Name == "Summon").Select(b => (Engine.Ui.RectTransform)b.Object.Transform)
+                .Append(unit.effectRectTransform).OfType<Engine.Ui.RectTransform>();
+            if (parts.Any(r => Overlap(r.GetWorldBounds(), at))) covers.Add("unit " + i);
+        }
+        HintCovers[step] = string.Join(", ", covers);
+    }
+
+    private static bool Overlap(Engine.Rendering.RectF a, Engine.Rendering.RectF b) =>
+        a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
     /// <summary>The tutorial battle as the guide asks for it: its messages tapped through, a card played, the cards
     /// kept, the link pressed, the guardian called and the last wave fought with every charged card; the battle then
     /// leaves for the tutorial scene by itself.</summary>
@@ -198,6 +254,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
         }
         var p = BattleParameter.Instance;
         if (p is null || !p.isTutorial) return;
+        LookAtHint(battle, p.tutorialProgressManagement);
         switch (p.tutorialProgressManagement)
         {
             case BattleDataList.eTutorialProgressManagement.SKILL:

@@ -279,10 +279,10 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
             seen.Add((second, time, buttons));
         }
         Assert.Equal((0, "00:01", "すぐ完了"), seen[0]);
-        // A minute begun counts as a whole one: the slot never reads 00:00 while its time runs.
-        Assert.Equal((59, "00:01", "すぐ完了"), seen[59]);
-        Assert.DoesNotContain(seen, s => s.Item2 == "00:00");
-        Assert.Equal((60, "", "完了"), seen[60]);
+        // The last minute reads 00:00 beside "すぐ完了", and the slot turns to "完了" as the time is over, and stays so.
+        Assert.Equal((1, "00:00", "すぐ完了"), seen[1]);
+        Assert.Equal((59, "00:00", "すぐ完了"), seen[59]);
+        Assert.Equal([(60, "", "完了"), (61, "", "完了")], seen[60..]);
         Assert.True(rig.Hub.user.data.returnTraining);
 
         // The server agrees the time is over: the finish button brings the result, not "not yet".

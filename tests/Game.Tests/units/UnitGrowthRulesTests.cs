@@ -111,9 +111,9 @@ public sealed class UnitGrowthRulesTests : IDisposable
 
     [Theory]
     [InlineData(1800, "00:30")]
-    [InlineData(1741, "00:30")]
-    [InlineData(59, "00:01")] // a minute begun still counts: 00:00 only once the time is over
-    [InlineData(1, "00:01")]
+    [InlineData(1799, "00:29")] // whole minutes, toward zero
+    [InlineData(59, "00:00")]
+    [InlineData(1, "00:00")]
     [InlineData(0, "00:00")]
     [InlineData(-5, "00:00")]
     [InlineData(400 * 3600, "99:00")]

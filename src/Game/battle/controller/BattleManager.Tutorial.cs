@@ -25,6 +25,9 @@ public sealed partial class BattleManager
 
     /// <summary>The least width of the link hint's line, and the room the hint's box leaves beside its words.</summary>
     public const float LinkHintWidth = 372f, HintPadding = 40f;
+    /// <summary>Where the link hint's right edge stands from the screen's centre (the link panel's right edge), and the
+    /// gap between the summon hint and its bar.</summary>
+    public const float LinkHintRight = 620f, SummonHintGap = 16f;
 
     /// <summary>Whether the battle runs in a step (true) or stands frozen (false).</summary>
     public static bool TutorialStepRuns(eTutorialProgressManagement step) => step is eTutorialProgressManagement.START
@@ -98,7 +101,6 @@ public sealed partial class BattleManager
                 if (tutorialSkillInfo is not null && !p.isSkip)
                 {
                     var rect = tutorialSkillInfo.GetComponent<RectTransform>();
-                    if (rect is not null) rect.AnchoredPosition = rect.AnchoredPosition with { X = -300 };
                     tutorialSkillInfo.SetActive(true);
                     if (tutorialSkillInfo.GetComponentInChildren<Label>() is { } words)
                     {
@@ -108,6 +110,8 @@ public sealed partial class BattleManager
                         var width = MathF.Max(LinkHintWidth, words.PreferredWidth + HintPadding);
                         if (rect is not null && rect.SizeDelta.X < width) rect.SizeDelta = rect.SizeDelta with { X = width };
                     }
+                    // Over the link panel at the right, whose button it tells of, clear of the party's summon bars.
+                    if (rect is not null) rect.AnchoredPosition = rect.AnchoredPosition with { X = LinkHintRight - rect.SizeDelta.X / 2f };
                 }
                 skillKeepObject?.dragAble();
                 break;
@@ -116,7 +120,7 @@ public sealed partial class BattleManager
                 {
                     first.TensionUp(eTensionRateType.Tutorial);
                     tutorialTapInfo = ShowHint(tutorialTapInfo);
-                    if (tutorialTapInfo is not null) tutorialTapInfo.Transform.Position = first.GetUnitPosition();
+                    if (tutorialTapInfo is not null) PlaceBesideSummon(tutorialTapInfo, first);
                 }
                 break;
             case eTutorialProgressManagement.WAVE3:
@@ -125,6 +129,23 @@ public sealed partial class BattleManager
                 break;
         }
         if (TutorialMessages.TryGetValue(step, out var label) && !p.isSkip) ShowTutorialMessage(label);
+    }
+
+    /// <summary>Puts the summon hint just right of the unit's summon bar, level with it, so that it covers neither the
+    /// unit nor the bar it points at and stays on the screen.</summary>
+    private static void PlaceBesideSummon(SceneObject hint, UnitObject unit)
+    {
+        if (hint.Transform is not RectTransform box) return;
+        var summon = unit.Object.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Object.Name == "Summon");
+        var at = (summon?.Object.Transform as RectTransform)?.GetWorldBounds();
+        var size = box.GetWorldBounds();
+        if (at is not { } bar)
+        {
+            box.Position = unit.GetUnitPosition();
+            return;
+        }
+        var x = MathF.Max(bar.XMax + SummonHintGap + size.Width / 2f, size.Width / 2f + SummonHintGap);
+        box.Position = new System.Numerics.Vector3(x, bar.Y + bar.Height / 2f, box.Position.Z);
     }
 
     /// <summary>Copies a hint template under the second UI root and shows the copy, which stands for the hint from then on.</summary>

@@ -29,14 +29,16 @@ public static class HomeGetItemDialogLayout
                         g.ChildForceExpandWidth = g.ChildForceExpandHeight = false;
                     });
                     // Each icon starts hidden; the dialog reveals them one by one.
-                    dialog.iconRows = list.Rows<ItemMgr.ItemNum>("ItemIcon", Rects.Size(110, 150), (icon, entry) =>
+                    // The name and the count each have a line high enough for their size: a line taller than its
+                    // rect is not drawn at all.
+                    dialog.iconRows = list.Rows<ItemMgr.ItemNum>("ItemIcon", Rects.Size(110, 160), (icon, entry) =>
                     {
                         var c = icon.Add<HomeGetItemDialogItemIcon>();
-                        icon.Add<LayoutElement>(e => { e.PreferredWidth = 110; e.PreferredHeight = 150; });
+                        icon.Add<LayoutElement>(e => { e.PreferredWidth = 110; e.PreferredHeight = 160; });
                         c.imageIcon = icon.Image("Icon", Rects.At(TextAnchor.UpperCenter, 100, 100));
                         c.imageIcon.PreserveAspect = true;
-                        c.textName = icon.Text("Name", "", Rects.Bottom(26, y: 20), size: 18f);
-                        c.textNumber = icon.Text("Number", "", Rects.Bottom(22), size: 18f, color: new Color(1f, 0.9f, 0.5f));
+                        c.textName = icon.Text("Name", "", Rects.Bottom(30, y: 30), size: 18f);
+                        c.textNumber = icon.Text("Number", "", Rects.Bottom(30), size: 18f, color: new Color(1f, 0.9f, 0.5f));
                         HomeGetItemDialog.Fill(c, entry);
                         icon.Node.SetActive(false);
                         dialog.items.Add(c);

@@ -63,6 +63,8 @@ public sealed class TutorialMessageWindow : Component
     /// <summary>The script texts that ship with the template.</summary>
     public List<string> texts = [];
     public SceneObject? objSkeleton;
+    /// <summary>The area over the screen whose tap goes on to the next message.</summary>
+    public SceneObject? tapArea;
 
     public Action? actionEndScript;
     public int countMessage;
@@ -98,6 +100,7 @@ public sealed class TutorialMessageWindow : Component
         CheckMessageExists();
         Object.SetActive(true);
         window?.SetActive(true);
+        LeaveSkipBandFree();
         countMessage = 0;
         currentMessageList = Lookup(labelName).list;
         _voices = dicLabelVoice.TryGetValue(labelName, out var cues) ? cues : [];
@@ -120,19 +123,26 @@ public sealed class TutorialMessageWindow : Component
         Object.Destroy();
     }
 
+    // In the tutorial scene its skip button stands in a band along the top: the tap area covers the rest of the screen.
+    private void LeaveSkipBandFree()
+    {
+        if (tapArea?.Transform is not RectTransform area) return;
+        var skip = SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault()?.skipButton;
+        Engine.Ui.Rects.Fill(top: skip is { IsAlive: true, Object.ActiveInHierarchy: true } ? TutorialSceneCtrl.SkipBand : 0f).ApplyTo(area);
+    }
+
     // The battle's tutorial steps show this window too, and a battle may run alone on its hand-over without the
     // data hub: the guide then keeps its drawn figure and the heroine has no name yet.
     private void ShowGuide()
     {
         if (objSkeleton is null) return;
-        if (objSkeleton.GetComponent<Image>() is { Sprite: null } image && DataMgr.Instance?.abLoader is { } loader
+        var image = objSkeleton.GetComponent<Image>();
+        if (image is { Sprite: null } && DataMgr.Instance?.abLoader is { } loader
             && File.Exists(loader.GetAssetBundlePath(GuideBundle))
             && loader.LoadObject<Engine.Rendering.Sprite>(GuideBundle, GuidePicture) is { } figure)
-        {
             image.Sprite = figure;
-            image.Color = Engine.Rendering.Color.White;
-        }
-        objSkeleton.SetActive(true);
+        // Without its figure the guide would be a bare plate: only the message is shown then.
+        objSkeleton.SetActive(image is not { Sprite: null });
     }
 
     /// <summary>The window's full-area control: the voice stops and the next message shows, or the window ends.</summary>

@@ -26,8 +26,9 @@ public static class TutorialMessageWindowTemplate
         }
         UiBuilder.Under(root, GameTheme.Look, ui =>
         {
-            ui.Button("TapArea", "", Rects.Fill(), window.Tapped, color: new Color(0f, 0f, 0f, 0.25f));
-            window.objSkeleton = ui.Image("Guide", Rects.At(TextAnchor.LowerLeft, 220, 300, x: 40, y: 200), color: new Color(1f, 0.82f, 0.55f, 1f)).CatchesTaps(false).Object;
+            window.tapArea = ui.Button("TapArea", "", Rects.Fill(), window.Tapped, color: new Color(0f, 0f, 0f, 0.25f)).Object;
+            // The guide's figure comes with the first download; until it is there the guide is not drawn.
+            window.objSkeleton = ui.Image("Guide", Rects.At(TextAnchor.LowerLeft, 220, 300, x: 40, y: 200)).CatchesTaps(false).Object;
             window.objSkeleton.SetActive(false);
             window.window = ui.Panel("Window", Rects.Bottom(200, y: 16, left: 40, right: 40), look?.Panel, frame =>
                 window.textMessage = frame.Text("Message", "", Rects.Fill(left: 40, right: 40, top: 24, bottom: 24), size: 30f,

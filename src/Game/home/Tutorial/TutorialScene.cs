@@ -48,9 +48,9 @@ public static class TutorialScene
                 ctrl.storyListManager = BuildStoryList(registry);
                 ctrl.gachaEffectManager = GachaEffectManager.Build(registry);
             });
-            // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here; bottom
-            // left, clear of the screens' own back and skip buttons.
-            ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.LowerLeft, 340, 56, x: 24, y: 24), ctrl.SkipTutorial, look?.ButtonFaces[0]);
+            // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here; top right,
+            // above the guide's messages along the bottom, whose tap area leaves this band to it.
+            ctrl.skipButton = ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 340, 52, x: -24, y: -16), ctrl.SkipTutorial, look?.ButtonFaces[0]);
         }, camera);
     }
 

@@ -61,6 +61,9 @@ public sealed partial class TutorialSceneCtrl : Component
     public HomeGetItemDialog? getItemDialog;
     public GachaUnitList? gachaUnitList;
     public SceneObject? gachaButton;
+    /// <summary>The skip button in the band along the top of the screen that the guide's messages leave free.</summary>
+    public Button? skipButton;
+    public const float SkipBand = 80f;
     public StoryListManager? storyListManager;
     public GachaEffectManager? gachaEffectManager;
 
