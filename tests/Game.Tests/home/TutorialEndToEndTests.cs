@@ -44,6 +44,9 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(["title tapped", "terms agreed", "new game"], player.Did.Take(3));
         Assert.Contains("vote confirmed", player.Did);
         Assert.Contains("names sent", player.Did);
+        // The second download asks whether the stories are voiced; the answer stands for the rest of the tutorial.
+        Assert.Equal(player.Did.IndexOf("items taken") + 1, player.Did.IndexOf("scenario voices chosen"));
+        Assert.Equal(1, Brenik.FileManager.FileManager.Require().tut1UseScenarioVoice);
         Assert.Contains("result closed", player.Did);
         Assert.Contains("items taken", player.Did);
         // The tutorial battle runs all its steps and is won; it shows no result window and reports to no server.
