@@ -23,11 +23,16 @@ public sealed class ContentPackage
 
     public IReadOnlyList<ContentEntry> Entries => _entries;
 
-    /// <summary>A package the program carries and never downloads: its file lies at the top of the built-in folder.</summary>
+    /// <summary>A package the program carries and never downloads: its file lies in the built-in folder, at the top
+    /// unless <see cref="BuiltInFolder"/> names a folder in it.</summary>
     public bool BuiltIn { get; set; }
 
-    /// <summary>The folder of the download root the package's files go to ("" for a built-in package).</summary>
-    public string Folder => BuiltIn ? "" : Kind switch
+    /// <summary>The folder inside the built-in folder a built-in package's files go to ("" for its top).</summary>
+    public string BuiltInFolder { get; set; } = "";
+
+    /// <summary>The folder of the download root the package's files go to (for a built-in package, its folder in the
+    /// built-in folder).</summary>
+    public string Folder => BuiltIn ? BuiltInFolder : Kind switch
     {
         PackageKind.Bundle => "AssetBundles",
         PackageKind.VoiceArchive when !Name.StartsWith("voi_sys_", StringComparison.Ordinal)

@@ -52,7 +52,14 @@ internal sealed class TutorialPlayer(string familyName, string firstName, string
     /// <summary>One frame of the player's part; run from the runtime's input hook after the road's.</summary>
     public void Step(EngineRuntime runtime)
     {
-        if (WindowRoad.Hand is not { IsBusy: false } || Brenik.Util.Fade.IsFading) return;
+        if (WindowRoad.Hand is not { IsBusy: false }) return;
+        // The second download's question stands over the download scene's black screen.
+        if (WindowRoad.Press(DownloadCanvas.ScenarioVoiceTitle, "はい"))
+        {
+            Note("the scenario voice question");
+            return;
+        }
+        if (Brenik.Util.Fade.IsFading) return;
         // A player's pace: a look at the screen before each press, and at each new step before acting on it.
         var step = $"{runtime.Scenes.ActiveSceneName} {DataMgr.Instance?.progressTutorial} {BattleParameter.Instance?.tutorialProgressManagement}";
         if (step != _step) (_step, _pause) = (step, 0);

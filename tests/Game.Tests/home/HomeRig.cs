@@ -298,6 +298,11 @@ internal sealed class HomeRig : IAsyncDisposable
             TitleRoad.Press(Host, confirm, "新しく始める");
             return;
         }
+        if (TitleRoad.OpenDialog(DownloadCanvas.ScenarioVoiceTitle) is { } voices)
+        {
+            TitleRoad.Press(Host, voices, "はい");
+            return;
+        }
         if (TitleRoad.OpenDialog(VoteManager.TEXT_TUTORIAL_GUIDE_TITLE) is { } guide)
         {
             TitleRoad.Press(Host, guide, "OK");

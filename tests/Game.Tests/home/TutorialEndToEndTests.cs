@@ -45,6 +45,9 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(["title tapped", "terms agreed", "new game"], player.Did.Take(3));
         Assert.Contains("vote confirmed", player.Did);
         Assert.Contains("names sent", player.Did);
+        // The second download asks whether the stories are voiced; the answer stands for the rest of the tutorial.
+        Assert.Equal(player.Did.IndexOf("items taken") + 1, player.Did.IndexOf("scenario voices chosen"));
+        Assert.Equal(1, Brenik.FileManager.FileManager.Require().tut1UseScenarioVoice);
         Assert.Contains("result closed", player.Did);
         // The draw's result list closes with "閉じる" and offers no draw again.
         Assert.Contains("閉じる", player.DrawResultTexts);
@@ -232,5 +235,25 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
 
         Assert.True(skipped);
         Assert.Equal(DataMgr.EnumTutorial.Prologue05, rig.Hub.progressTutorial);
+
+        // What the player then sees, once the screen is at rest: the story list with its next episode, under no cover.
+        StoryListManager? stories = null;
+        rig.StepUntil(() => (stories = SceneObject.FindAll<StoryListManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy)) is { IsListLoaded: true }
+            && stories.waitingForUnlock.Count == 0 && !Brenik.Util.Fade.IsFading && !Brenik.Util.TouchRejecter.IsBlocking, 3000, () => "the story list did not come after the skip");
+        rig.Host.StepSeconds(1f);
+        var fade = Brenik.Util.Fade.Instance!;
+        Assert.True(fade.FadeAlpha < 0.01f, $"the screen fade stays at {fade.FadeAlpha:0.00} after the skip");
+        Assert.True(!fade.fadeImg.GraphicEnabled || fade.fadeImg.color.W < 0.01f, $"the fade's cover is drawn at {fade.fadeImg.color.W:0.00}");
+        SceneObject? shown = null;
+        if (stories!.stageList is { rows: { } episodeRows } episodes && episodes.Object.ActiveInHierarchy)
+        {
+            int row = episodes.Items.FindIndex(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1);
+            if (row >= 0 && row < episodeRows.Count) shown = episodeRows[row].Object;
+        }
+        else if (stories.mainStory is { rows: { Count: > 0 } chapterRows }) shown = chapterRows[0].Object;
+        Assert.NotNull(shown);
+        var hand = new Engine.Testing.PlayerHand(rig.Host.Runtime) { Veil = TestSupport.FadeVeil.Over };
+        Assert.Null(hand.WhyNotTappable(shown));
+        Assert.Contains(shown!.GetComponentsInChildren<Engine.Ui.Label>(), l => l.Object.ActiveInHierarchy && l.Color.A > 0.5f && !string.IsNullOrWhiteSpace(l.Text));
     }
 }

@@ -44,6 +44,12 @@ internal sealed class TutorialPlayer(HomeRig rig)
 
     public void Step()
     {
+        // The second download's question stands over the download scene's black screen.
+        if (TitleRoad.OpenDialog(DownloadCanvas.ScenarioVoiceTitle) is { } voices)
+        {
+            Press(voices, "はい", "scenario voices chosen");
+            return;
+        }
         if (Fade.IsFading) return;
         if (AnswerDialog()) return;
         if (TitleRoad.AnyDialogOpen()) return;

@@ -16,12 +16,12 @@ public sealed class BindingTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    private List<string> BindAll(AdvScript.Data record)
+    private List<string> BindAll(AdvScript.Data record, string script = "WS_TEST")
     {
         foreach (var name in new[] { "texbg00", "texbg01", "texeg00", "texmg00", "texmg01", "texmg02", "texsp00", "texbu00", "texsp01", "texbu01", "textut" })
             PackedArchiveWriter.Write(Path.Combine(_rig.Folder, FM.GameDataFolder, name + ".cpk"), [new("x", [1])]);
         var pack = BrenikLib.Instance!.packFs!;
-        var running = pack.StartRoutine(Adv2Util.CoBindCpk("WS_TEST", record));
+        var running = pack.StartRoutine(Adv2Util.CoBindCpk(script, record));
         Assert.True(_rig.StepUntil(() => running.IsDone, 600));
         return pack.Bind!.BindInfo.Where(b => b.cpkName.StartsWith("tex", StringComparison.Ordinal)).Select(b => b.cpkName[..^4]).ToList();
     }
@@ -45,17 +45,22 @@ public sealed class BindingTests : IDisposable
         Assert.Equal(1, _rig.Warnings("below 44"));
     }
 
-    [Fact]
-    public void During_the_tutorial_only_textut_binds_and_the_voice_flag_follows_the_voice_bind()
+    // The tutorial binds a story's voices from the built-in folder, before any voice download: the first prologue
+    // is voiced there; a script without voices binds none.
+    [Theory]
+    [InlineData("WS_TEST", false)]
+    [InlineData("WS_CHAP01_MAIN01", true)]
+    public void During_the_tutorial_only_textut_binds_and_the_voice_flag_follows_the_voice_bind(string script, bool voiced)
     {
         Brenik.TamsineVesk.DataMgr.Instance!.progressTutorial = (Brenik.TamsineVesk.DataMgr.EnumTutorial)3;
-        AdvSound.IsVoiceData = true;
+        AdvSound.IsVoiceData = !voiced;
         try
         {
-            var bound = BindAll(new AdvScript.Data { bgp = ["BG_TOWN00"], cid = ["YUI"] });
+            var bound = BindAll(new AdvScript.Data { bgp = ["BG_TOWN00"], cid = ["YUI"] }, script);
 
             Assert.Equal(["textut"], bound);
-            Assert.False(AdvSound.IsVoiceData); // no voice archive for the script in the tutorial folder
+            Assert.Equal(voiced, AdvSound.IsVoiceData);
+            Assert.Equal(voiced, BrenikLib.Instance!.soundCs!.IsBindCpk(script));
         }
         finally
         {

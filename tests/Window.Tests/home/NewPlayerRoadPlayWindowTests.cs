@@ -37,6 +37,7 @@ public sealed class NewPlayerRoadPlayWindowTests
             ("データのダウンロード", "road-play-download"),
             (VoteManager.TEXT_TUTORIAL_GUIDE_TITLE, "road-play-vote-guide"),
             (VoteManager.VOTE_TITLE, "road-play-vote"),
+            (DownloadCanvas.ScenarioVoiceTitle, "road-play-scenario-voice"),
             (AdvModeMenu.SkipTitle, "road-play-story-skip"),
             (TutorialSceneCtrl.InputNameTitle, "road-play-names"),
             (HomeGetItemDialog.TutorialTitle, "road-play-items"),

@@ -18,6 +18,8 @@ public sealed class DownloadCanvas : Component
     public const string SceneName = "DataDownload";
     public const string HomeScene = "Home";
     public const string TutorialScene = "TutorialCtrl";
+    /// <summary>The title of the second tutorial download's question about the stories' voices.</summary>
+    public const string ScenarioVoiceTitle = "シナリオボイスのダウンロード";
 
     public static void Build(Scene scene)
     {
@@ -41,6 +43,7 @@ public sealed class DownloadCanvas : Component
         var timing = TutorialTiming(step);
         if (timing is { } tutorial)
         {
+            if (step == (int)EnumTutorial.Download00A) yield return CoAskScenarioVoice();
             manager.Tutorial(tutorial, Brenik.FileManager.ReturnType.Title, () => GotoNextScene(TutorialScene));
         }
         else if (step == (int)EnumTutorial.Finished)
@@ -88,6 +91,18 @@ public sealed class DownloadCanvas : Component
 
     public void Download00aNG() => SetScenarioVoice(0);
 
+    private bool _scenarioVoiceAnswered;
+
+    /// <summary>The second tutorial download first asks whether the tutorial's stories are to be voiced, over the
+    /// black screen; its buttons answer through <see cref="Download00aOK"/> and <see cref="Download00aNG"/>, and the
+    /// tutorial keeps the answer with its progress.</summary>
+    private IEnumerator CoAskScenarioVoice()
+    {
+        _scenarioVoiceAnswered = false;
+        Brenik.Common.Window.Dialog.ConfirmOnFade(Object, PrjCfg.WindowMessageType.DownloadScenarioVoice, nameof(Download00aOK), nameof(Download00aNG));
+        while (!_scenarioVoiceAnswered) yield return null;
+    }
+
     /// <summary>Loads what "TutorialCtrl" and "Home" need: the master tables, unit icons, game data, the sound archives and the
     /// system voices (during the tutorial only those that are in the game-data folder, and the tutorial voices).</summary>
     public static IEnumerator CoDataPreload()
@@ -130,8 +145,9 @@ public sealed class DownloadCanvas : Component
         return kept;
     }
 
-    private static void SetScenarioVoice(int value)
+    private void SetScenarioVoice(int value)
     {
         FM.Require().tut1UseScenarioVoice = value;
+        _scenarioVoiceAnswered = true;
     }
 }

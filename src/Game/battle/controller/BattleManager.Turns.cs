@@ -624,14 +624,16 @@ public sealed partial class BattleManager
             actionController.Play(true);
             actionController.isActionEnd = false;
             // The actions apply together at the first hit the effect reports; an effect that ends (or runs past the
-            // wait limit) before reporting one applies them then, so no action is lost with its presentation.
+            // wait limit) before reporting one applies them then, so no action is lost with its presentation. The
+            // hits are collected every frame, later ones too: the effect has not finished while one lies unread.
             bool applied = false;
             var effectWait = new ActionController.LimitedWait("the effect " + actionController.GetTargetEffectName());
             while (true)
             {
                 bool ended = actionController.EffectEnd();
                 bool expired = !ended && effectWait.Expired();
-                if (!applied && (ended || expired || actionController.GetActionCount().Count > 0))
+                bool hit = !ended && !expired && actionController.GetActionCount().Count > 0;
+                if (!applied && (ended || expired || hit))
                 {
                     applied = true;
                     while (!actionController.isActionEnd)

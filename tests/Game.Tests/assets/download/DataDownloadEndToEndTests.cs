@@ -50,6 +50,15 @@ public abstract class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndT
         rig.Press(start, Window.ButtonLayout.Center);
     }
 
+    /// <summary>The second tutorial download first asks whether the stories are voiced: the player says yes.</summary>
+    private protected static void ChooseScenarioVoices(DownloadRig rig)
+    {
+        var question = rig.WaitForDialog(Brenik.TamsineVesk.DownloadCanvas.ScenarioVoiceTitle);
+        Assert.StartsWith("シナリオボイスをダウンロードしますか？", DownloadRig.MessageOf(question));
+        rig.Press(question, Window.ButtonLayout.Right);
+        rig.StepUntil(() => rig.Files.tut1UseScenarioVoice == 1);
+    }
+
     private protected void AssertCacheWhole(DownloadRig rig)
     {
         var listed = new List<FileInfo>();
@@ -252,8 +261,10 @@ public sealed class DataDownloadMainTests(DataDownloadEndToEndTests.BuiltContent
             hub.progressTutorial = step;
             if (timing == Content.Listing.Timing.Tut0) rig.LogIn(); // a new player
             else hub.StartRoutine(Brenik.Util.Fade.CoTransScene("DataDownload", 0.5f, 0.5f, false, true, null, null));
+            if (timing == Content.Listing.Timing.Tut1) ChooseScenarioVoices(rig);
             AcceptStart(rig);
             rig.StepUntil(() => Scenes.ActiveSceneName == "TutorialCtrl" && !rig.Files.isRunning);
+            rig.StepUntil(() => hub.progressTutorial != step); // the tutorial scene has taken its next step
 
             var rows = Rows(timing);
             Assert.NotEmpty(rows);
@@ -271,11 +282,13 @@ public sealed class DataDownloadMainTests(DataDownloadEndToEndTests.BuiltContent
         hub.progressTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial.Download00A;
         hub.StartRoutine(Brenik.Util.Fade.CoTransScene("DataDownload", 0.5f, 0.5f, false, true, null, null));
         rig.StepUntil(() => Scenes.ActiveSceneName == "DataDownload");
+        ChooseScenarioVoices(rig);
         var progressShown = false;
         rig.StepUntil(() => (progressShown |= rig.Files.progressInfoObj!.ActiveInHierarchy) && false
                             || Scenes.ActiveSceneName == "TutorialCtrl" && !rig.Files.isRunning);
         Assert.False(progressShown);
-        Assert.True(rig.OpenDialog() is null, rig.State());
+        // Nor its questions (the tutorial scene's own notices may be up by now).
+        Assert.True(rig.OpenDialog() is not { wndInfo.txtTitle: "データのダウンロード" or Brenik.TamsineVesk.DownloadCanvas.ScenarioVoiceTitle }, rig.State());
 
         Assert.Contains("GameDatas/voi_tut_00.cpk", Rows(Content.Listing.Timing.Tut0));
         Assert.Contains("GameDatas/voi_tut_battle.cpk", Rows(Content.Listing.Timing.Tut0));

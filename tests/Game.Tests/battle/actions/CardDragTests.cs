@@ -23,6 +23,24 @@ public sealed class CardDragTests
     private static SkillImageObject Charged(BattleRig rig) =>
         rig.Manager.skillContoroller.hand.First(c => c.waitTime == 0 && c.cardObject is { dragAble: true }).cardObject!;
 
+    /// <summary>Closes the card description a gesture opened by pressing its OK where it is drawn, as the player
+    /// does, and waits until it has gone and the battle runs again; false when no description was open.</summary>
+    private static bool CloseDescription(BattleRig rig, UiDriver ui)
+    {
+        var menu = Brenik.Common.Window.Require().MenuOnCvs!;
+        Brenik.Common.FitWindow? Open() => Enumerable.Range(0, menu.ChildCount)
+            .Select(i => menu.GetChild(i).GetComponent<Brenik.Common.FitWindow>())
+            .FirstOrDefault(d => d is { IsAlive: true, IsClosing: false } && d.Object.ActiveInHierarchy);
+        if (Open() is not { } dialog) return false;
+        // Pressed once it is shown and takes the touch (the dialog lays out its buttons and opens over frames).
+        Engine.Ui.Button? ok = null;
+        rig.StepUntil(() => (ok = dialog.btnLst.Select(b => b?.button).SingleOrDefault(b => b is not null && b.Object.ActiveInHierarchy)) is { } b
+            && b.Object.IsSelfOrDescendant(ui.HitAt(b.Object)?.Object), 300, () => "the description shows no OK that takes a touch");
+        ui.Click(ok!);
+        rig.StepUntil(() => Open() is null && !Pauser.isPause, 600, () => "the description stayed open after its OK");
+        return true;
+    }
+
     private static Vector2 CardArea(SkillImageObject card, Vector2 local)
     {
         var b = card.Object.Parent!.GetComponent<Engine.Ui.RectTransform>()!.GetWorldBounds();
@@ -225,6 +243,75 @@ public sealed class CardDragTests
             var kept = controller.keep.Count;
             ui.DragFrom(UiDriver.CentreOf(card!), CardArea(card!, new Vector2(-200f, -300f)), steps: 6);
             rig.StepUntil(() => controller.keep.Count > kept, 600, () => $"the drag into the keep was {card!.lastTouch}; keep {controller.keep.Count}, hand {string.Join(",", controller.hand.Select(c => $"{c.cardObject?.Object.Name}:{c.waitTime}:{c.isPlay}:{c.isStandBy}"))}");
+        }
+
+        Assert.Empty(controller.hand);
+        rig.StepUntil(() => rig.Parameter.tutorialProgressManagement > eTutorialProgressManagement.SKILLKEEP, 600);
+    }
+
+    /// <summary>Tries a gesture on the card as a player may, closing any description it opened by its OK.</summary>
+    private static void Try(BattleRig rig, UiDriver ui, SkillImageObject card, string gesture)
+    {
+        var from = UiDriver.CentreOf(card);
+        if (gesture.StartsWith("long press", StringComparison.Ordinal)) ui.LongPress(card);
+        bool described = CloseDescription(rig, ui);
+        if (gesture.EndsWith("sideways", StringComparison.Ordinal)) ui.DragFrom(from, from + new Vector2(-90f, 0f), steps: 4);
+        if (gesture == "tap") ui.Click(card);
+        described |= CloseDescription(rig, ui);
+        if (gesture == "tap") Assert.True(described, "a tap on a card opened no description");
+        rig.Host.Step(3);
+    }
+
+    // Every gesture the player may try on a card, then a plain drag into the keep area on each card of the hand:
+    // no gesture leaves a card deaf to the next drag.
+    [Theory]
+    [InlineData("long press")]
+    [InlineData("sideways")]
+    [InlineData("long press, then sideways")]
+    [InlineData("tap")]
+    public void Every_card_answers_a_drag_after_any_gesture(string gesture)
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        var cards = rig.Manager.skillContoroller.hand.Where(c => c.cardObject is { dragAble: true }).Select(c => c.cardObject!).ToList();
+        foreach (var card in cards) Try(rig, ui, card, gesture);
+
+        var kept = 0;
+        foreach (var card in cards)
+        {
+            if (!card.Object.ActiveInHierarchy || card.skillData is null) continue;
+            ui.DragFrom(UiDriver.CentreOf(card), CardArea(card, new Vector2(-200f, -300f)), steps: 6);
+            rig.Host.Step(3);
+            Assert.True(card.lastTouch is "Keep", $"a card did not answer the drag after a {gesture}: {card.lastTouch}");
+            kept++;
+        }
+        Assert.True(kept > 0);
+    }
+
+    // The keep step ends when the hand is empty; after a long press and sideways drags every card still goes into
+    // the keep by a drag, so the step can always end.
+    [Theory]
+    [InlineData("")]
+    [InlineData("long press")]
+    [InlineData("sideways")]
+    [InlineData("long press, then sideways")]
+    public void The_keep_step_ends_after_any_gesture_when_every_card_is_dragged_into_the_keep(string gesture)
+    {
+        using var rig = Started();
+        var ui = new UiDriver(rig.Host);
+        rig.Parameter.isTutorial = true;
+        rig.Parameter.tutorialProgressManagement = eTutorialProgressManagement.SKILLKEEP - 1;
+        rig.Manager.TutorialProgressToNext();
+        rig.Host.Step(10);
+        var controller = rig.Manager.skillContoroller;
+        foreach (var card in controller.hand.Select(c => c.cardObject).OfType<SkillImageObject>().ToList()) Try(rig, ui, card, gesture);
+
+        for (var tries = 0; tries < 12 && controller.hand.Count > 0; tries++)
+        {
+            var card = controller.hand[0].cardObject;
+            Assert.True(card is { dragAble: true }, $"the hand's first card takes no drag after \"{gesture}\" ({controller.hand.Count} in hand: {string.Join(",", controller.hand.Select(c => $"{c.cardObject?.Object.Name}:{c.cardObject?.dragAble}:{c.waitTime}"))})");
+            ui.DragFrom(UiDriver.CentreOf(card!), CardArea(card!, new Vector2(-200f, -300f)), steps: 6);
+            rig.Host.Step(5);
         }
 
         Assert.Empty(controller.hand);

@@ -206,6 +206,42 @@ public sealed class PresentationTests
         finally { rig.Host.Runtime.Log.LineWritten -= Watch; }
     }
 
+    [Fact]
+    public void An_action_whose_effect_reports_two_hits_applies_once_and_ends_with_its_effect()
+    {
+        using var rig = new BattleRig();
+        BattleRig.HandOver("two-hits", [BattleRig.Unit(0, dps: 100)], [BattleRig.Wave(BattleRig.Foe(0, hp: 5000, dps: 1))]);
+        var warnings = new List<string>();
+        void Watch(LogLevel level, string line)
+        {
+            if (level == LogLevel.Warning && line.Contains("eff_test", StringComparison.Ordinal)) lock (warnings) warnings.Add(line);
+        }
+        rig.Host.Runtime.Log.LineWritten += Watch;
+        try
+        {
+            rig.Start();
+            string parts = Content.Sources.BattleAssets.SkillParts.Single(p => p.Split(';').Count(q => q.EndsWith(":hit", StringComparison.Ordinal)) == 2);
+            RegisterAttackEffect(rig, parts);
+            var foe = rig.Manager.enemyObject[0]!;
+            int hp = foe.GetHp();
+            rig.StepUntil(() => rig.Log.Any(l => l.StartsWith("Attack Unit 0", StringComparison.Ordinal)));
+            var driver = rig.Manager.actionController.specialSkillRoleController!;
+            int frames = 0;
+            rig.StepUntil(() => { frames++; return foe.GetHp() < hp; }, 1200);
+            int hpAfterFirst = foe.GetHp();
+            rig.StepUntil(() => { frames++; return rig.State == eBattleState.Ready; }, 1200);
+
+            // The effect ends at 0.7 s; the walk forward and back adds little. Waiting out the limit is the fault.
+            Assert.True(frames * rig.Host.FrameSeconds < 3f, $"the action took {frames * rig.Host.FrameSeconds:0.0} s of battle time");
+            lock (warnings) Assert.Empty(warnings);
+            Assert.Equal(2, driver.damage); // both hits were reached and collected
+            Assert.Empty(driver.actionCount);
+            Assert.True(hpAfterFirst < hp);
+            Assert.Equal(hpAfterFirst, foe.GetHp()); // the skill's actions applied once, at the first hit
+        }
+        finally { rig.Host.Runtime.Log.LineWritten -= Watch; }
+    }
+
     [Theory]
     [InlineData(300, eBattleState.Ready)]
     [InlineData(100000, eBattleState.Dead)]
