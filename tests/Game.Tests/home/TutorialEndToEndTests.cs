@@ -132,8 +132,9 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         using var db = rig.Server.Database.BeginSession();
         var userId = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", UserAuth.instance!.uid))!;
         Assert.Equal(1L, db.Scalar("SELECT tutorial_done FROM accounts WHERE user_id = $u", ("$u", userId)));
-        // The favourite is one of the vote's candidates, and the draw's units came with the finish.
-        Assert.Equal((long)player.VotedCharacter, db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u", ("$u", userId)));
+        // The favourite is one of the vote's candidates (the skip draws it at random, as no vote was cast), and the
+        // draw's units came with the finish.
+        Assert.NotNull(db.Scalar("SELECT favorite_chara_id FROM players WHERE user_id = $u AND favorite_chara_id IN (0, 1, 4, 5, 8)", ("$u", userId)));
         Assert.Equal(1L, db.Scalar("SELECT limit_break FROM player_units WHERE user_id = $u AND unit_id = 25", ("$u", userId)));
         Assert.Contains(25, rig.Hub.unit.data.unitList.Keys);
     }
