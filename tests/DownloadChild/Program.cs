@@ -23,9 +23,7 @@ Brenik.Util.DataUtil.Cmn.SetDatasPath(data);
 FM.DownloadRootOverride = null;
 FM.SetRootPath();
 using var host = new HeadlessHost();
-GameBoot.Register(host.Runtime);
-host.Runtime.Start(GameBoot.FirstScene);
-host.StepUntil(() => Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900);
+// The server manager object is there before the title, as the program makes it.
 using var http = new HttpAdapter(host.Runtime.MainLoop);
 ServerManagers.Build(new ServerSetup
 {
@@ -34,6 +32,9 @@ ServerManagers.Build(new ServerSetup
     Prefs = new AccountPrefs(Brenik.Util.PlayerPrefs.Current, new DataFolder(data).GetPath(AccountPrefs.SecretFileName)),
     PrefsCipher = new EncryptPrefs(), Http = http,
 });
+GameBoot.Register(host.Runtime);
+host.Runtime.Start(GameBoot.FirstScene);
+host.StepUntil(() => Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900);
 host.Step();
 host.Runtime.MakeCurrent();
 DataLoader.Instance!.isFirst = true;
