@@ -26,9 +26,7 @@ using var host = new HeadlessHost();
 // The transfers never time out on the machine's clock: the parent kills the child on what it finds on disk.
 var stopped = new Microsoft.Extensions.Time.Testing.FakeTimeProvider();
 Brenik.FileManager.WebInstaller.UseClocks(host.Runtime, stopped, stopped);
-GameBoot.Register(host.Runtime);
-host.Runtime.Start(GameBoot.FirstScene);
-host.StepUntil(() => Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900);
+// The server manager object is there before the title, as the program makes it.
 using var http = new HttpAdapter(host.Runtime.MainLoop);
 ServerManagers.Build(new ServerSetup
 {
@@ -37,6 +35,9 @@ ServerManagers.Build(new ServerSetup
     Prefs = new AccountPrefs(Brenik.Util.PlayerPrefs.Current, new DataFolder(data).GetPath(AccountPrefs.SecretFileName)),
     PrefsCipher = new EncryptPrefs(), Http = http,
 });
+GameBoot.Register(host.Runtime);
+host.Runtime.Start(GameBoot.FirstScene);
+host.StepUntil(() => Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900);
 host.Step();
 host.Runtime.MakeCurrent();
 DataLoader.Instance!.isFirst = true;

@@ -32,6 +32,21 @@ public static class ManagerParts
 
     public const string WindowHostScene = "WindowHostOnly";
 
+    /// <summary>For a rig that starts the whole client without the program: the title is registered as the program
+    /// registers it, its build making the server manager object first (<see cref="Brenik.TamsineVesk.Title.TitleManager.PrepareServer"/>),
+    /// so the title and the tutorial find the service state; a runtime without build settings gets development ones,
+    /// as the program loads its settings before the title. Call before <c>GameBoot.Register</c>, with the runtime's
+    /// data folder set (the account store lives in it).</summary>
+    public static void RegisterTitleWithServer(EngineRuntime runtime)
+    {
+        if (!Brenik.BuildSettings.IsLoaded) Brenik.BuildSettings.Use(runtime, Brenik.BuildSettings.CreateDevelopment());
+        runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleManager.SceneName, scene =>
+        {
+            Brenik.TamsineVesk.Title.TitleManager.PrepareServer();
+            Brenik.TamsineVesk.Title.TitleScene.Build(scene);
+        });
+    }
+
     /// <summary>Both, the hub first as in the manager scene.</summary>
     public static void Build()
     {

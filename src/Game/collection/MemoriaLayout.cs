@@ -1,4 +1,5 @@
 using Brenik.Common;
+using Brenik.Game;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
@@ -39,23 +40,24 @@ public static class MemoriaLayout
             list.rawImage = l.Image("Backdrop", Rects.Fill(), color: Shade).Object;
             list.titleObj = l.Text("Title", "バックログ", Rects.Top(60, y: 14), size: 34f, color: Color.White).Object;
             var scroll = l.ScrollList("List", Rects.Fill(left: 80, right: 80, top: 84, bottom: 100), rows =>
-                rows.Rect(MemoriaMessList.PaddingName, Rects.Top(8)), spacing: 8f);
+            {
+                rows.Rect(MemoriaMessList.PaddingName, Rects.Top(8));
+                list.rows = rows.Rows<(int Index, MemoriaData Line)>("MessWindow", Rects.Top(MessHeight), (w, entry) =>
+                    list.Fill(MessWindow(w, screen, look), entry.Index, entry.Line));
+            }, spacing: 8f);
             list.scrollRect = scroll;
             list.scrollCanvasGrp = scroll.Object.AddComponent<CanvasGroup>();
             list.contentTrans = scroll.Content!.Object;
-            list.stackTrans = l.Rect("Stack", Rects.Size(0, 0)).Hidden().Object;
-            list.wndObj = MessWindow(l, screen, look).Object;
             l.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 22), () => list.OnClickedCloseButton(), look?.ButtonFaces[1]);
         }).Hidden();
         return list;
     }
 
-    private static MemoriaMessWindow MessWindow(UiBuilder l, MemoriaManager screen, WindowLook? look)
+    private static MemoriaMessWindow MessWindow(UiBuilder w, MemoriaManager screen, WindowLook? look)
     {
-        MemoriaMessWindow wnd = null!;
-        l.Image("MessWindowTemplate", Rects.Top(MessHeight), color: Row, children: w =>
+        w.Add<Image>(i => i.Color = Row);
+        var wnd = w.Add<MemoriaMessWindow>(m => m.memoriaMgr = screen);
         {
-            wnd = w.Add<MemoriaMessWindow>(m => m.memoriaMgr = screen);
             wnd.iconImg = w.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 100, 100, x: 14));
             wnd.iconObj = wnd.iconImg.Object;
             wnd.nameText = w.Text("Name", "", Rects.Fill(left: 130, right: 330, top: 10, bottom: 84), size: 24f, align: TextAnchor.MiddleLeft, color: Mark);
@@ -69,7 +71,7 @@ public static class MemoriaLayout
             wnd.voiceObj = voice.Object;
             wnd.memoriaButton = w.Button("Save", "保存", Rects.At(TextAnchor.MiddleRight, 170, 64, x: -20), null, look?.ButtonFaces[0]);
             wnd.memoriaObj = wnd.memoriaButton.Object;
-        }).Hidden();
+        }
         return wnd;
     }
 

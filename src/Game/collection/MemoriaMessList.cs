@@ -5,13 +5,14 @@ using Brenik.Game;
 using Brenik.Lib;
 using Brenik.Util;
 using Engine;
+using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
 
 /// <summary>
 /// The candidate lines, one window each with speaker, text, voice button and save button: a whole script's spoken
 /// lines (from the story list) or the lines read so far in the story scene (its log). A save button selects its
-/// line and opens the slot list over the list. Windows are pooled between openings.
+/// line and opens the slot list over the list.
 /// </summary>
 public sealed class MemoriaMessList : MemoriaListBase
 {
@@ -19,10 +20,10 @@ public sealed class MemoriaMessList : MemoriaListBase
     public const string ADV_CHOI_SUFFIX = "］";
     public const string PaddingName = "MemoriaMessPadding";
 
-    public SceneObject? wndObj;
+    /// <summary>One window per candidate line, after the list's padding; their fill puts each in <see cref="windows"/>.</summary>
+    public UiRows<(int Index, MemoriaData Line)>? rows;
+    public List<MemoriaMessWindow> windows = [];
     public SceneObject? titleObj;
-    public SceneObject? stackTrans;
-    public List<SceneObject> stackLst = [];
     private int selectedIndex = -1;
 
     public int SelectedIndex => selectedIndex;
@@ -96,55 +97,29 @@ public sealed class MemoriaMessList : MemoriaListBase
 
     public void SetData(List<MemoriaData> cDataLst)
     {
-        for (var i = 0; i < cDataLst.Count; i++)
-        {
-            var line = cDataLst[i];
-            var wnd = PopdMessWndObject();
-            if (wnd?.GetComponent<MemoriaMessWindow>() is not { } window) continue;
-            window.memoriaMgr = memoriaMgr;
-            window.SetData(line.Scrpt, line.MsgIdx, line.MessText, line.MessName, line.MessVoice, i, OnClickedMemoria, line.MessLogfc);
-            wnd.SetActive(true);
-            window.Refresh();
-        }
+        var lines = new List<(int, MemoriaData)>(cDataLst.Count);
+        for (var i = 0; i < cDataLst.Count; i++) lines.Add((i, cDataLst[i]));
+        windows.Clear();
+        Rows().Show(lines);
     }
 
-    public SceneObject? PopdMessWndObject()
+    /// <summary>Writes candidate <paramref name="index"/> into its window, whose save button selects it.</summary>
+    public void Fill(MemoriaMessWindow window, int index, MemoriaData line)
     {
-        if (contentTrans is null) return null;
-        if (stackTrans is { ChildCount: > 0 })
-        {
-            var pooled = stackTrans.GetChild(0);
-            pooled.SetParent(contentTrans, false);
-            return pooled;
-        }
-        return wndObj is null ? null : SysUtility.ObjInstantiate(wndObj, contentTrans);
+        window.memoriaMgr = memoriaMgr;
+        window.SetData(line.Scrpt, line.MsgIdx, line.MessText, line.MessName, line.MessVoice, index, OnClickedMemoria, line.MessLogfc);
+        windows.Add(window);
     }
 
+    /// <summary>Takes the windows away when the list closes.</summary>
     public void PushMessWndObject()
     {
-        if (contentTrans is null || stackTrans is null) return;
-        CreateStackLst(contentTrans);
-        foreach (var child in stackLst)
-        {
-            child.GetComponent<MemoriaMessWindow>()?.ClearData();
-            child.SetActive(false);
-            child.SetParent(stackTrans, false);
-        }
-        stackLst.Clear();
+        windows.Clear();
+        Rows().Clear();
     }
 
-    public void CreateStackLst(SceneObject parentTrans)
-    {
-        stackLst.Clear();
-        foreach (var child in Kids(parentTrans))
-            if (child.Name != PaddingName) stackLst.Add(child);
-    }
-
-    public void ClearMessWndObject()
-    {
-        if (stackTrans is null) return;
-        foreach (var child in Kids(stackTrans)) child.Destroy();
-    }
+    private UiRows<(int Index, MemoriaData Line)> Rows() =>
+        rows ?? throw new InvalidOperationException("The memoria line list has no windows; build it with MemoriaLayout.");
 
     public void OnClickedMemoria(int iIndex)
     {

@@ -1,4 +1,6 @@
+using System.Globalization;
 using Brenik.Common;
+using Brenik.TamsineVesk.Data;
 using Engine;
 using Engine.Rendering;
 using Engine.Ui;
@@ -300,23 +302,28 @@ public static class StageListLayout
         {
             list = s.Add<SupportList>();
             s.Text("Title", "サポート選択", Rects.Top(64, y: 16), size: 34f, color: Color.White);
-            var scroll = s.ScrollList("List", Rects.Fill(left: 120, right: 120, top: 96, bottom: 120), spacing: 8f);
-            list.simpleListScroll = scroll;
-            list.simpleListMainScroll = scroll.Content!.Object;
+            list.simpleListScroll = s.ScrollList("List", Rects.Fill(left: 120, right: 120, top: 96, bottom: 120), spacing: 8f, rows: content =>
+                list.rows = content.Rows<User.UserProfile>((n, _) => "Support" + n.ToString(CultureInfo.InvariantCulture), _ => Rects.Top(140), (t, profile) =>
+                {
+                    t.Add<LayoutElement>(e => e.MinHeight = 140);
+                    list.Fill(SocialLayout.PlayerRow(t, "Player", Rects.Fill(), SupportParts), profile);
+                }));
+            list.simpleListMainScroll = list.simpleListScroll.Content!.Object;
             s.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 280, 80, y: 24), list.Close);
-            s.Rect("RowTemplate", Rects.Top(140), t => list.rowTemplate = SocialLayout.PlayerRow(t, "Player", Rects.Fill()))
-                .Hidden().WithLayout(minHeight: 140);
         }).Hidden();
-        // A support row shows the player, the lent unit and its guardian's effect: the guardian's name takes the
-        // title plate's place, and the favourite character and follow marks are left out. The unit icon shows who
-        // is chosen: bright for the chosen support, dim for the others.
-        var row = list.rowTemplate!;
+        return list;
+    }
+
+    // A support row shows the player, the lent unit and its guardian's effect: the guardian's name takes the title
+    // plate's place, and the favourite character and follow marks are left out. The unit icon shows who is chosen:
+    // bright for the chosen support, dim for the others.
+    private static void SupportParts(UiBuilder r, SimpleListObject row)
+    {
         foreach (var part in new Component?[] { row.favoriteChara, row.followImage, row.followLusterImage, row.userTitleImage })
             part?.Object.SetActive(false);
-        UiBuilder.Under(row.Object, GameTheme.Look, u => row.textGuardianName = u.Text("GuardianName", "",
-            Rects.At(TextAnchor.UpperLeft, 300, 40, x: 130, y: -8), size: 22f, align: TextAnchor.MiddleLeft, color: new Color(1f, 0.85f, 0.45f, 1f)));
+        row.textGuardianName = r.Text("GuardianName", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 130, y: -8), size: 22f,
+            align: TextAnchor.MiddleLeft, color: new Color(1f, 0.85f, 0.45f, 1f));
         row.unitFrame = row.rentalUnit?.unitImage;
-        return list;
     }
 
     private const float MissionCellPitch = 96f;

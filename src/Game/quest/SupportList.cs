@@ -13,7 +13,8 @@ namespace Brenik.TamsineVesk;
 public sealed class SupportList : Component
 {
     public FriendManager.FollowList supportList = new();
-    public SimpleListObject? rowTemplate;
+    /// <summary>One row per candidate with a profile; their fill puts each in <see cref="simpleListObjectList"/>.</summary>
+    public UiRows<User.UserProfile>? rows;
     public SceneObject? simpleListMainScroll;
     public ScrollRect? simpleListScroll;
     public List<SimpleListObject> simpleListObjectList = [];
@@ -37,16 +38,11 @@ public sealed class SupportList : Component
     public void Open(Action? callBack)
     {
         this.callBack = callBack;
-        var shown = 0;
+        var profiles = new List<User.UserProfile>();
         foreach (var follow in supportList.follow)
-        {
-            if (follow.userProfile is null || Row(shown) is not { } row) continue;
-            row.support = true;
-            row.Init(follow.userProfile, null, null, null);
-            row.Object.Parent?.SetActive(true);
-            shown++;
-        }
-        for (var i = shown; i < simpleListObjectList.Count; i++) simpleListObjectList[i].Object.Parent?.SetActive(false);
+            if (follow.userProfile is not null) profiles.Add(follow.userProfile);
+        simpleListObjectList.Clear();
+        (rows ?? throw new InvalidOperationException("The support list has no rows; build it with StageListLayout.")).Show(profiles);
         if (initScroll && simpleListScroll is not null)
         {
             simpleListScroll.VerticalNormalizedPosition = 1f;
@@ -62,18 +58,14 @@ public sealed class SupportList : Component
         Object.SetActive(false);
     }
 
-    // Row n: made from the template on first use, under the list's content; a tap on it also redraws the rows, so
-    // the newly chosen one stands out at once.
-    private SimpleListObject? Row(int n)
+    /// <summary>Writes a candidate into its row; a tap on it also redraws the rows, so the newly chosen one stands out
+    /// at once.</summary>
+    public void Fill(SimpleListObject row, User.UserProfile profile)
     {
-        if (n < simpleListObjectList.Count) return simpleListObjectList[n];
-        if (rowTemplate?.Object.Parent is not { } template || simpleListMainScroll is null) return null;
-        var made = SceneObject.Instantiate(template, simpleListMainScroll);
-        made.Name = "Support" + n.ToString(CultureInfo.InvariantCulture);
-        var row = made.GetComponentInChildren<SimpleListObject>(includeInactive: true)!;
+        row.support = true;
+        row.Init(profile, null, null, null);
         row.Object.GetComponent<Button>()?.OnClick.AddListener(Redraw);
         simpleListObjectList.Add(row);
-        return row;
     }
 
     private void Redraw()

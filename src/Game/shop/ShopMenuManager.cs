@@ -359,8 +359,8 @@ public partial class ShopMenuManager : Component
     protected override void OnDestroy()
     {
         // The home screen's bust-up comes back once the shop's own is gone.
-        if (ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.Object.FindChild("HomeBustup") is { } bustup)
-            HomeZoza.Instance?.Enable("HomeBustup", bustup.Transform);
+        if (ChildManager.Started && ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.ZozaBustup is { } bustup)
+            HomeZoza.Instance?.Enable(bustup.ObjName, bustup.Object.Transform);
     }
 
     public const string KessaiResource = "Html/shikinkessai";

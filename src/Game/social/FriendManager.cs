@@ -24,6 +24,7 @@ public partial class FriendManager : ManagerBase
     public FollowList randomFollowList = new();
     public FollowList.Follow? followProfile;
     public ListMode listMode;
+    /// <summary>The rows of the list shown, in order, hidden ones too (an unfollowed or moved player's).</summary>
     public List<FollowListObject> followListObjectList = [];
     public ProfileManager? followWindowManager;
     public FriendManager? friendManager;
@@ -35,8 +36,8 @@ public partial class FriendManager : ManagerBase
     public InputField? SearchIdText;
     public DialogCenterBase? dialogCenterBase;
     public SceneObject? windowRestore;
-    public FollowListObject? rowTemplate;
-    public SceneObject? followListObjectMainScroll;
+    /// <summary>One row per follow of the list shown; a follow made on this screen adds one.</summary>
+    public UiRows<FollowList.Follow>? rows;
 
     public override void InitAwake()
     {
@@ -102,14 +103,8 @@ public partial class FriendManager : ManagerBase
     {
         listMode = mode;
         var list = mode == ListMode.RandomUserList ? randomFollowList : followList ?? new FollowList();
-        for (var n = 0; n < list.follow.Count; n++)
-        {
-            var row = Row(n);
-            if (row is null) break;
-            row.Init(list.follow[n], followWindowManager, friendManager, Object, mode);
-            row.Object.SetActive(true);
-        }
-        for (var n = list.follow.Count; n < followListObjectList.Count; n++) followListObjectList[n].Object.SetActive(false);
+        followListObjectList.Clear();
+        Rows().Show(list.follow);
         var random = mode == ListMode.RandomUserList;
         SetTab(followListButton, followListButtonImage, followListButtonSprite, random);
         SetTab(searchButton, searchButtonImage, searchButtonSprite, !random);
@@ -121,15 +116,13 @@ public partial class FriendManager : ManagerBase
         if (button is not null) button.Interactable = usable;
     }
 
-    private FollowListObject? Row(int n)
+    private UiRows<FollowList.Follow> Rows() => rows ?? throw new InvalidOperationException("The follow screen has no rows; build it with SocialLayout.");
+
+    /// <summary>Writes a follow into its row, which opens the player's profile in the mode of the list shown.</summary>
+    public void Fill(FollowListObject row, FollowList.Follow follow)
     {
-        if (n < followListObjectList.Count) return followListObjectList[n];
-        if (rowTemplate is null || followListObjectMainScroll is null) return null;
-        var made = SceneObject.Instantiate(rowTemplate.Object, followListObjectMainScroll);
-        made.Name = "Follow" + n.ToString(CultureInfo.InvariantCulture);
-        var row = made.GetComponent<FollowListObject>()!;
+        row.Init(follow, followWindowManager, friendManager, Object, listMode);
         followListObjectList.Add(row);
-        return row;
     }
 
     public void PushFollowList()
@@ -207,12 +200,7 @@ public partial class FriendManager : ManagerBase
             ? followProfile : new FollowList.Follow { followed = followed.followed, userProfile = followed };
         followList.follow.Add(entry);
         WriteCount();
-        var free = followListObjectList.Find(r => !r.Object.ActiveSelf);
-        if (free is not null) free.Object.SetAsLastSibling();
-        else free = Row(followListObjectList.Count);
-        if (free is null) return;
-        free.Init(entry, followWindowManager, friendManager, Object, listMode);
-        free.Object.SetActive(true);
+        Rows().Add(entry);
     }
 
     /// <summary>An unfollow reported by the pop-up: the entry and the account's id go, the row is hidden.</summary>

@@ -80,9 +80,10 @@ public sealed class Reward : Component
 /// <summary>The list of all brackets of a ranking.</summary>
 public sealed class RewardList : Component
 {
-    public RewardListItem? rowTemplate;
     public SceneObject? rowHolder;
     public ScrollRect? scroll;
+    /// <summary>The brackets' rows shown, in order; their fill puts each in <see cref="rows"/>.</summary>
+    public UiRows<RankingXmlData.Border>? bracketRows;
     public List<RewardListItem> rows = [];
 
     public void Init(int rankingIndex, RankingManager.RankingType kind)
@@ -90,21 +91,8 @@ public sealed class RewardList : Component
         var brackets = kind == RankingManager.RankingType.Event
             ? DataMgr.Require().eventMgr.eventData?.eventRanking?.listBorder is { Count: > 0 } lists ? lists[0].border : null
             : Reward.Brackets(rankingIndex, kind);
-        brackets ??= [];
-        for (var i = 0; i < brackets.Count; i++)
-        {
-            RewardListItem? row;
-            if (i < rows.Count) row = rows[i];
-            else if (rowTemplate is not null && rowHolder is not null)
-            {
-                row = SceneObject.Instantiate(rowTemplate.Object, rowHolder).GetComponent<RewardListItem>()!;
-                rows.Add(row);
-            }
-            else break;
-            row.Init(brackets[i]);
-            row.Object.SetActive(true);
-        }
-        for (var i = brackets.Count; i < rows.Count; i++) rows[i].Object.SetActive(false);
+        rows.Clear();
+        (bracketRows ?? throw new InvalidOperationException("The reward list has no rows; build it with RewardList.Build.")).Show(brackets ?? []);
     }
 
     public static RewardList Build(UiBuilder ui)
@@ -113,12 +101,15 @@ public sealed class RewardList : Component
         ui.Rect("RewardList", Rects.Size(820, 460), r =>
         {
             list = r.Add<RewardList>();
-            var scroll = r.ScrollList("List", Rects.Fill(), spacing: 6f);
-            list.scroll = scroll;
-            list.rowHolder = scroll.Content!.Object;
-            list.rowTemplate = RewardListItem.Build(r, "RowTemplate", Rects.Top(110));
-            list.rowTemplate.Object.AddComponent<LayoutElement>().MinHeight = 110;
-            list.rowTemplate.Object.SetActive(false);
+            list.scroll = r.ScrollList("List", Rects.Fill(), spacing: 6f, rows: content =>
+                list.bracketRows = content.Rows<RankingXmlData.Border>("Row", Rects.Top(110), (row, border) =>
+                {
+                    row.Add<Image>(i => i.Color = SocialLayout.RowColour).CatchesTaps(false).WithLayout(minHeight: 110);
+                    var item = RewardListItem.Fill(row);
+                    item.Init(border);
+                    list.rows.Add(item);
+                }));
+            list.rowHolder = list.scroll.Content!.Object;
         }).Hidden();
         return list;
     }
@@ -128,8 +119,9 @@ public sealed class RewardList : Component
 public sealed class RewardListItem : Component
 {
     public Label? rankingText;
-    public RewardItem? cellTemplate;
     public SceneObject? cellHolder;
+    /// <summary>The bracket's items shown, in order; their fill puts each in <see cref="cells"/>.</summary>
+    public UiRows<XmlTableCommon.Item>? cellRows;
     public List<RewardItem> cells = [];
 
     public static string RanksText(RankingXmlData.Border border) =>
@@ -151,44 +143,37 @@ public sealed class RewardListItem : Component
 
     public void SetRewardItem(RankingXmlData.Border border)
     {
-        var items = border.item ?? [];
-        for (var i = 0; i < items.Count; i++)
-        {
-            RewardItem? cell;
-            if (i < cells.Count) cell = cells[i];
-            else if (cellTemplate is not null && cellHolder is not null)
-            {
-                cell = SceneObject.Instantiate(cellTemplate.Object, cellHolder).GetComponent<RewardItem>()!;
-                cells.Add(cell);
-            }
-            else break;
-            cell.Setup(items[i]);
-            cell.Object.SetActive(true);
-        }
-        for (var i = items.Count; i < cells.Count; i++) cells[i].Object.SetActive(false);
+        cells.Clear();
+        (cellRows ?? throw new InvalidOperationException("The bracket has no item cells; build it with RewardListItem.Build.")).Show(border.item ?? []);
     }
 
     public static RewardListItem Build(UiBuilder ui, string name, RectPlacement rect)
     {
         RewardListItem item = null!;
-        ui.Image(name, rect, color: SocialLayout.RowColour, children: r =>
+        ui.Image(name, rect, color: SocialLayout.RowColour, children: r => item = Fill(r)).CatchesTaps(false);
+        return item;
+    }
+
+    /// <summary>Builds a bracket's ranks and item cells into the object being built.</summary>
+    public static RewardListItem Fill(UiBuilder r)
+    {
+        var item = r.Add<RewardListItem>();
+        item.rankingText = r.Text("Ranks", "", Rects.Left(220, x: 16), size: 26f, align: TextAnchor.MiddleLeft);
+        item.cellHolder = r.Rect("Cells", Rects.Fill(left: 240, right: 10), c =>
         {
-            item = r.Add<RewardListItem>();
-            item.rankingText = r.Text("Ranks", "", Rects.Left(220, x: 16), size: 26f, align: TextAnchor.MiddleLeft);
-            item.cellHolder = r.Rect("Cells", Rects.Fill(left: 240, right: 10), c =>
+            var row = c.Node.AddComponent<HorizontalLayoutGroup>();
+            row.Spacing = 10f;
+            row.ChildAlignment = TextAnchor.MiddleLeft;
+            item.cellRows = c.Rows<XmlTableCommon.Item>("Cell", Rects.Size(110, 96), (cell, entry) =>
             {
-                var row = c.Node.AddComponent<HorizontalLayoutGroup>();
-                row.Spacing = 10f;
-                row.ChildAlignment = TextAnchor.MiddleLeft;
-            }).Object;
-            r.Image("CellTemplate", Rects.Size(110, 96), color: new Color(0f, 0f, 0f, 0.3f), children: c =>
-            {
-                var cell = c.Add<RewardItem>();
-                cell.imageIcon = c.Image("Icon", Rects.At(TextAnchor.UpperCenter, 64, 64)).CatchesTaps(false);
-                cell.textNumOwn = c.Text("Num", "", Rects.Bottom(28), size: 18f);
-                item.cellTemplate = cell;
-            }).CatchesTaps(false).WithLayout(preferredWidth: 110, minHeight: 96).Hidden();
-        }).CatchesTaps(false);
+                cell.Add<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.3f)).CatchesTaps(false).WithLayout(preferredWidth: 110, minHeight: 96);
+                var made = cell.Add<RewardItem>();
+                made.imageIcon = cell.Image("Icon", Rects.At(TextAnchor.UpperCenter, 64, 64)).CatchesTaps(false);
+                made.textNumOwn = cell.Text("Num", "", Rects.Bottom(28), size: 18f);
+                made.Setup(entry);
+                item.cells.Add(made);
+            });
+        }).Object;
         return item;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brenik.Common;
 using Engine;
 using Engine.Rendering;
@@ -46,7 +47,8 @@ public static class SocialLayout
 
     /// <summary>The player row: title plate, name, rank, comment, last login, support unit, favourite character
     /// and follow mark; a tap opens the player's profile.</summary>
-    public static SimpleListObject PlayerRow(UiBuilder ui, string name, RectPlacement rect)
+    /// <summary>A player row; <paramref name="more"/> adds a screen's own parts over the standard ones.</summary>
+    public static SimpleListObject PlayerRow(UiBuilder ui, string name, RectPlacement rect, Action<UiBuilder, SimpleListObject>? more = null)
     {
         SimpleListObject row = null!;
         ui.Image(name, rect, color: RowColour, children: r =>
@@ -64,6 +66,7 @@ public static class SocialLayout
             row.followLusterImage = r.Image("Luster", Rects.At(TextAnchor.LowerLeft, 36, 36, x: 86, y: 6)).CatchesTaps(false);
             row.followSprite.AddRange(SocialLook.Current.FollowMarks);
             row.followLusterSprite.AddRange(SocialLook.Current.FollowLusters);
+            more?.Invoke(r, row);
         }).With((Button b) => b.OnClick.AddListener(row.ProfileCall));
         return row;
     }
@@ -224,8 +227,14 @@ public static class SocialLayout
             f.followListButtonSprite = [look?.ButtonFaces[1], look?.ButtonFaces[2]];
             f.searchButtonSprite = [look?.ButtonFaces[1], look?.ButtonFaces[2]];
             root.Button("SearchButton", "ID検索", Rects.At(TextAnchor.UpperRight, 200, 56, x: -40, y: -84), f.OpenSearchWindow, look?.ButtonFaces[0]);
-            var list = root.ScrollList("List", Rects.Fill(left: 40, right: 40, top: 150, bottom: 100), spacing: 8f);
-            f.followListObjectMainScroll = list.Content!.Object;
+            root.ScrollList("List", Rects.Fill(left: 40, right: 40, top: 150, bottom: 100), spacing: 8f, rows: content =>
+                f.rows = content.Rows<FriendManager.FollowList.Follow>((n, _) => "Follow" + n.ToString(CultureInfo.InvariantCulture), _ => Rects.Top(150), (t, follow) =>
+                {
+                    t.Add<LayoutElement>(e => e.MinHeight = 150);
+                    var row = t.Add<FollowListObject>();
+                    row.simpleListObject = PlayerRow(t, "Player", Rects.Fill());
+                    f.Fill(row, follow);
+                }));
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), f.CloseWithSe, look?.ButtonFaces[1]);
             f.SearchIdWindow = root.Rect("SearchWindow", Rects.Size(700, 160), s =>
             {
@@ -234,12 +243,6 @@ public static class SocialLayout
                 f.SearchIdText = s.InputField("Input", Rects.Centre(560, 64, y: -20), characterLimit: 10);
                 f.SearchIdText.OnValueChanged.AddListener(_ => f.CheckInputField());
             }).Hidden().Object;
-            root.Rect("RowTemplate", Rects.Top(150), t =>
-            {
-                var row = t.Add<FollowListObject>();
-                row.simpleListObject = PlayerRow(t, "Player", Rects.Fill());
-                f.rowTemplate = row;
-            }).Hidden().WithLayout(minHeight: 150);
         }).Hidden();
         return f;
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brenik.Lib;
 using Engine;
 using Engine.Rendering;
@@ -43,7 +44,10 @@ public static class ExtraBoardLayout
                 {
                     vp.Node.AddComponent<RectMask>();
                     board.content = vp.Rect("Content", Rects.Size(4340, 560), c =>
-                        board.LineObject = c.Image("Line", Rects.Fill(), color: new Color(1f, 1f, 1f, 0.15f)).CatchesTaps(false).Object);
+                    {
+                        board.LineObject = c.Image("Line", Rects.Fill(), color: new Color(1f, 1f, 1f, 0.15f)).CatchesTaps(false).Object;
+                        board.cellRows = c.Rows<int>((i, _) => "Piece" + i.ToString(CultureInfo.InvariantCulture), board.CellRect, board.FillCell);
+                    });
                 });
             });
             var scrollRect = scroll.Object.AddComponent<ScrollRect>();

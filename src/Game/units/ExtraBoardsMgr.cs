@@ -29,6 +29,9 @@ public sealed partial class ExtraBoardsMgr : ManagerBase
     public ExtraBoardMgr.ExtraBoard? boards;
     public int[] Position = [];
     public readonly List<TrainingPiece> pieces = [];
+    /// <summary>One row per cell of the board shown ("Piece0" …), at its rarity's position; the fill puts each cell
+    /// in <see cref="pieces"/>.</summary>
+    public UiRows<int>? cellRows;
     public List<bool> clearedMission = [];
     public string missionText = "";
     public Action? callBack;
@@ -93,8 +96,6 @@ public sealed partial class ExtraBoardsMgr : ManagerBase
         {
             content.SizeDelta = size;
             content.LocalScale = new Vector3(0.6883117f, 0.6883117f, 1f);
-            for (var i = content.Object.ChildCount - 1; i >= 0; i--)
-                if (content.Object.GetChild(i).Name.StartsWith("Piece", StringComparison.Ordinal)) content.Object.GetChild(i).Destroy();
         }
         if (LineObject?.GetComponent<Image>() is { } line)
         {
@@ -103,17 +104,29 @@ public sealed partial class ExtraBoardsMgr : ManagerBase
             line.Color = line.Sprite is null ? new Color(1f, 1f, 1f, 0.15f) : Color.White;
         }
         pieces.Clear();
-        for (var i = 0; i < Position.Length; i++)
-        {
-            var piece = TrainingPiece.Make(content!.Object, "Piece" + i, CellPosition(Position[i], size));
-            piece.initialize(this);
-            var k = IconOf(boards!.cell![i].affect);
-            piece.SetIcons(k < iconSprites.Length ? iconSprites[k] : null, k < graySprites.Length ? graySprites[k] : null, Tints[k], ShortOf(boards.cell[i].affect));
-            pieces.Add(piece);
-        }
+        _contentSize = size;
+        (cellRows ?? throw new InvalidOperationException("The extra board has no cells; build it with ExtraBoardLayout.")).Show(Enumerable.Range(0, Position.Length).ToList());
         pieces[0].SetGetted(true);
         pieces[0].SetEnable(true);
     }
+
+    /// <summary>Where cell <paramref name="i"/> of the board being shown sits on the content.</summary>
+    public RectPlacement CellRect(int i)
+    {
+        var at = CellPosition(Position[i], _contentSize);
+        return Rects.Centre(120, 120, at.X, at.Y);
+    }
+
+    /// <summary>Builds cell <paramref name="i"/> into its row with its effect's icons.</summary>
+    public void FillCell(UiBuilder row, int i)
+    {
+        var piece = TrainingPiece.Build(row, this, i);
+        var k = IconOf(boards!.cell![i].affect);
+        piece.SetIcons(k < iconSprites.Length ? iconSprites[k] : null, k < graySprites.Length ? graySprites[k] : null, Tints[k], ShortOf(boards.cell[i].affect));
+        pieces.Add(piece);
+    }
+
+    private Vector2 _contentSize;
 
     // The icon colours by icon index: battle parameters 1 to 7, skills 9, pictures 12, the rest 0.
     private static readonly Color[] Tints =

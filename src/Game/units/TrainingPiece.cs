@@ -17,11 +17,11 @@ public sealed class TrainingPiece : Component
     public Button? button;
     public int index = -1;
 
-    /// <summary>Makes a cell object at <paramref name="position"/> under the board content.</summary>
-    public static TrainingPiece Make(SceneObject content, string name, System.Numerics.Vector2 position)
+    /// <summary>Builds cell <paramref name="index"/> of board <paramref name="m"/> into its row: a button filling the row.</summary>
+    public static TrainingPiece Build(UiBuilder row, ExtraBoardsMgr m, int index)
     {
         TrainingPiece piece = null!;
-        UiBuilder.Under(content, GameTheme.Look, ui => ui.Button(name, "", Rects.Centre(120, 120, position.X, position.Y), null, UnitScreens.Face(2), cell =>
+        var button = row.Button("Cell", "", Rects.Fill(), null, UnitScreens.Face(2), cell =>
         {
             piece = cell.Add<TrainingPiece>();
             piece.enableView = cell.Rect("Enables", Rects.Fill(), e =>
@@ -36,16 +36,17 @@ public sealed class TrainingPiece : Component
                 piece.text = d.Text("Text", "", Rects.Bottom(40, y: 8), size: 24f, color: Color.White).CatchesTaps(false);
             }).CatchesTaps(false).Object;
             piece.gettedIcon = cell.Text("GetIcon", "✔", Rects.At(TextAnchor.UpperRight, 40, 40, x: -4, y: -4), size: 30f, color: new Color(0.4f, 1f, 0.5f)).Object;
-        }));
-        piece.button = piece.GetComponent<Button>();
+        });
+        piece.button = button;
+        piece.initialize(m, index);
         return piece;
     }
 
-    public void initialize(ExtraBoardsMgr m)
+    public void initialize(ExtraBoardsMgr m, int index)
     {
         mgr = m;
+        this.index = index;
         gettedIcon?.SetActive(false);
-        index = int.Parse(Object.Name.AsSpan(5), System.Globalization.CultureInfo.InvariantCulture);
         if (button is not null && index != 0) button.OnClick.AddListener(ClickPiece);
         var cell = m.boards!.cell![index];
         if (m.ShownLevel < cell.lv)

@@ -60,6 +60,7 @@ public class UiBuilderTests
     [InlineData("canvas")]
     [InlineData("under")]
     [InlineData("rows")]
+    [InlineData("added row")]
     public void A_build_that_throws_leaves_nothing_behind_and_runs_no_hook(string where)
     {
         using var ui = new UiFixture();
@@ -81,7 +82,8 @@ public class UiBuilderTests
         {
             if (where == "canvas") UiBuilder.Canvas("Broken", "Default", 0, UiTheme.Default, Failing);
             else if (where == "under") UiBuilder.Under(home.Root, UiTheme.Default, Failing);
-            else rows.Show([0, 1, 2]);
+            else if (where == "rows") rows.Show([0, 1, 2]);
+            else rows.Add(1);
         });
         ui.Host.Step();
 
@@ -132,6 +134,27 @@ public class UiBuilderTests
         Assert.Equal(["Row5", "Row9", "Row2"], Enumerable.Range(0, 3).Select(i => rows[i].Object.Name));
         Assert.Equal(-100, rows[2].AnchoredPosition.Y, precision: 2);
         Assert.Equal("9", rows[1].Object.FindChild("Id")!.GetComponent<Label>()!.Text);
+    }
+
+    [Fact]
+    public void Rows_added_one_by_one_follow_the_rows_shown_and_come_to_life()
+    {
+        using var ui = new UiFixture();
+        UiRows<int> rows = null!;
+        var journal = new List<string>();
+        ui.Screen(b => b.Rect("List", Rects.Centre(400, 300), content =>
+            rows = content.Rows<int>((at, id) => $"Row{at}.{id}", at => Rects.Top(40, y: at * 50), (row, id) =>
+                row.Add<Probe>(p => { p.Journal = journal; p.Part = "row" + id; }), [7])));
+        ui.Host.Step();
+
+        var added = rows.Add(3);
+
+        Assert.Same(added, rows[1]);
+        Assert.Equal(["Row0.7", "Row1.3"], Enumerable.Range(0, rows.Count).Select(i => rows[i].Object.Name));
+        Assert.Equal(-50, added.AnchoredPosition.Y, precision: 2);
+        Assert.Contains("row3.Enable", journal);
+        rows.Show([1]);
+        Assert.Equal(["Row0.1"], Enumerable.Range(0, rows.Count).Select(i => rows[i].Object.Name));
     }
 
     [Fact]

@@ -39,6 +39,7 @@ internal sealed class GameRig : IDisposable
         Cmn.SetDatasPath(Host.Runtime, _data);
         FM.UseOwnFolders(Host.Runtime, Root);
         DeviceClock.Use(Host.Runtime, Clock);
+        TestSupport.ManagerParts.RegisterTitleWithServer(Host.Runtime);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(GameBoot.FirstScene);
         Assert.True(Host.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading, 300));

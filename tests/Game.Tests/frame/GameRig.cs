@@ -70,6 +70,8 @@ public sealed class GameRig : IDisposable
         Ui = new Engine.Testing.UiDriver(Host);
         Prefs = new Preferences(new DataFolder(Folder));
         PlayerPrefs.Use(Host.Runtime, Prefs);
+        Brenik.Util.DataUtil.Cmn.SetDatasPath(Host.Runtime, Folder);
+        TestSupport.ManagerParts.RegisterTitleWithServer(Host.Runtime);
         GameBoot.Register(Host.Runtime);
         Host.Runtime.Start(_firstScene);
         if (_firstScene == GameBoot.FirstScene)

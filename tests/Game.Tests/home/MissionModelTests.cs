@@ -2,6 +2,7 @@ using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
 using Brenik.TamsineVesk.Home;
 using Engine;
+using Engine.Ui;
 using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Game.Tests.home;
@@ -94,17 +95,28 @@ public sealed class MissionModelTests : IDisposable
         Assert.Empty(Listed(Screen(Reply(), 9), eMissionCategory.Destiny));
     }
 
+    // A list of 120 daily rows and 3 weekly ones, drawn into plain rows holding only their contents part.
+    private MissionListManager LongList()
+    {
+        var screen = Screen("{\"list\":[]}", -1);
+        var daily = screen.missionCategoryInfo[eMissionCategory.Daily] = new MissionListManager.MissionCategoryInfo();
+        for (var i = 0; i < 120; i++) daily.missionSimplicity.Add(new MissionListManager.MissionSimplicity { missionType = 0, index = 0 });
+        var weekly = screen.missionCategoryInfo[eMissionCategory.Weekly] = new MissionListManager.MissionCategoryInfo();
+        for (var i = 0; i < 3; i++) weekly.missionSimplicity.Add(new MissionListManager.MissionSimplicity { missionType = 1, index = 0 });
+        UiBuilder.Under(new SceneObject("Content", screen.Object), UiTheme.Default, content =>
+            screen.rows = content.Rows<MissionListManager.MissionSimplicity>("Row", Rects.Top(MissionListManager.PREHABHEIGHT), (row, _) =>
+            {
+                var item = row.Add<MissionItem>();
+                item.hideObjects = row.Rect("Contents", Rects.Fill()).Object;
+                screen.missionItems.Add(item);
+            }));
+        return screen;
+    }
+
     [Fact]
     public void A_hundred_and_twenty_rows_draw_over_three_frames_with_only_the_first_five_showing_their_contents()
     {
-        var screen = Screen("{\"list\":[]}", -1);
-        var rows = screen.missionCategoryInfo[eMissionCategory.Daily] = new MissionListManager.MissionCategoryInfo();
-        for (var i = 0; i < 120; i++) rows.missionSimplicity.Add(new MissionListManager.MissionSimplicity { missionType = 0, index = 0 });
-        var template = new SceneObject("Row").AddComponent<MissionItem>();
-        template.hideObjects = new SceneObject("Contents", template.Object);
-        template.Object.SetActive(false);
-        screen.rowTemplate = template;
-        screen.itemMainScroll = new SceneObject("Content", screen.Object);
+        var screen = LongList();
 
         screen.SetMissionList2(eMissionCategory.Daily);
         _host.StepUntil(() => !screen.IsDrawing, 10);
@@ -113,5 +125,24 @@ public sealed class MissionModelTests : IDisposable
         Assert.Equal(120, screen.missionItems.Count);
         Assert.Equal([0, 1, 2, 3, 4], screen.displayList);
         Assert.Equal(5, screen.missionItems.Count(m => m.hideObjects!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_tab_chosen_while_a_long_list_is_drawing_shows_only_its_own_rows()
+    {
+        var screen = LongList();
+        screen.SetMissionList2(eMissionCategory.Daily);
+        _host.Step();
+
+        screen.SetMissionList2(eMissionCategory.Weekly);
+        _host.Step(5);
+
+        var shown = screen.rows!;
+        Assert.False(screen.IsDrawing);
+        Assert.Equal(3, shown.Count);
+        Assert.Equal(3, Enumerable.Range(0, shown.Count).Count(i => shown[i].Object.ActiveInHierarchy));
+        var content = shown[0].Object.Parent!;
+        Assert.Equal(3, Enumerable.Range(0, content.ChildCount).Count(i => content.GetChild(i).ActiveSelf));
+        Assert.Equal([0, 1, 2], screen.displayList);
     }
 }

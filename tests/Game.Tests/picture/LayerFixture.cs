@@ -25,6 +25,7 @@ public sealed class LayerFixture : IDisposable
     public BrenikGameData2 Data { get; }
     public Zoza Zoza { get; }
     public PackFs Pack { get; }
+    public Brenik.TamsineVesk.DataMgr Hub { get; }
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "zoza-" + Guid.NewGuid().ToString("N"));
     public List<string> ArchiveReads { get; } = [];
 
@@ -39,6 +40,10 @@ public sealed class LayerFixture : IDisposable
         Directory.CreateDirectory(Path.Combine(Folder, FM.GameDataFolder));
         WriteArchive(scrollers);
         Pack = ArchiveRig.Start(Host, holder, Folder);
+        // The layers ask the download manager whether the tutorial runs, as in the game: a player past it.
+        Hub = TestSupport.ManagerParts.Hub();
+        Hub.progressTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
+        TestSupport.ManagerParts.Files();
         Zoza = ZozaBuilder.Build(Game.Object);
         Game.zoza = Zoza;
         Zoza.cache.packFs = Pack;

@@ -167,8 +167,7 @@ public sealed class ZozaLayerTests : IDisposable
     [Fact]
     public void In_the_tutorial_a_bust_takes_a_standing_look_through_the_tutorial_window()
     {
-        var hub = new Engine.SceneObject("DataMgr").AddComponent<Brenik.TamsineVesk.DataMgr>();
-        hub.progressTutorial = (Brenik.TamsineVesk.DataMgr.EnumTutorial)3;
+        _fx.Hub.progressTutorial = (Brenik.TamsineVesk.DataMgr.EnumTutorial)3;
         _fx.Host.Step();
 
         _fx.Run(_fx.Zoza.CoLoad(Zoza.Type.BUST, "x", 0)); // look 0 of the standing table

@@ -153,6 +153,10 @@ public sealed class StoryMenuTests : IDisposable
         var log = Brenik.TamsineVesk.MemoriaManager.Instance!.messList!;
         Assert.True(_rig.StepUntil(() => log.Object.ActiveInHierarchy && !log.opening, 60), "the log did not open");
         Assert.Equal(AdvModeMenu.Menu.Type.Log, mgr.advModeMenu.MenuType);
+        // One window per line read, each showing its line.
+        var read = Brenik.TamsineVesk.MemoriaManager.Instance!.MessDataLst.Select(l => l.MessText).ToList();
+        Assert.NotEmpty(read);
+        Assert.Equal(read, log.windows.Where(w => w.Object.ActiveInHierarchy).Select(w => w.messText!.Text));
         _rig.Ui.Click(log.Object.FindChild("CloseButton")!);
         Assert.True(_rig.StepUntil(() => mgr.advModeMenu.MenuType == AdvModeMenu.Menu.Type.None, 30), "the log did not close");
     }

@@ -28,6 +28,8 @@ public sealed class SettingsWindowTests
         try
         {
             PlayerPrefs.Use(runtime, new Preferences(new DataFolder(folder)));
+            Brenik.Util.DataUtil.Cmn.SetDatasPath(runtime, folder);
+            TestSupport.ManagerParts.RegisterTitleWithServer(runtime);
             GameBoot.Register(runtime);
             runtime.Start(GameBoot.FirstScene);
             void Step(int frames = 1)

@@ -35,6 +35,8 @@ public sealed class WebViewWindowTests
         try
         {
             PlayerPrefs.Use(runtime, new Preferences(new DataFolder(folder)));
+            Brenik.Util.DataUtil.Cmn.SetDatasPath(runtime, folder);
+            TestSupport.ManagerParts.RegisterTitleWithServer(runtime);
             GameBoot.Register(runtime);
             runtime.Start(GameBoot.FirstScene);
             void Step(int frames)

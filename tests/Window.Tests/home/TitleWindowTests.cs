@@ -31,6 +31,8 @@ public sealed class TitleWindowTests
             // The built-in set carries the terms and the guide's scripts, as the program builds it before it starts.
             Content.ContentBuilder.EnsureBuiltIn(Path.Combine(folder, BuiltInFolder.FolderName));
             BuiltInFolder.Use(Path.Combine(folder, BuiltInFolder.FolderName));
+            Brenik.Util.DataUtil.Cmn.SetDatasPath(runtime, folder);
+            TestSupport.ManagerParts.RegisterTitleWithServer(runtime);
             GameBoot.Register(runtime);
             runtime.Start(GameBoot.FirstScene);
             void Step(int frames = 1)

@@ -90,6 +90,9 @@ public sealed class ContentPictureWindowTests : IDisposable
         var pack = new SceneObject("PackFs", holder).AddComponent<PackFs>();
         var zoza = ZozaBuilder.Build(game.Object);
         game.zoza = zoza;
+        // The layers ask the download manager whether the tutorial runs, as in the game: a player past it.
+        TestSupport.ManagerParts.Hub().progressTutorial = Brenik.TamsineVesk.DataMgr.EnumTutorial.Finished;
+        TestSupport.ManagerParts.Files();
         zoza.cache.packFs = pack;
         holder.SetActive(true);
         for (var i = 0; i < 30 && !pack.started; i++) host.RunFrame();

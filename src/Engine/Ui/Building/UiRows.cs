@@ -57,6 +57,25 @@ public sealed class UiRows<TItem>
         }
     }
 
+    /// <summary>Adds one row for <paramref name="item"/> after the rows shown, for a list drawn a few rows a frame;
+    /// its index is the number of rows before it. A fill that throws adds no row.</summary>
+    public RectTransform Add(TItem item)
+    {
+        if (!_parent.IsAlive) throw new InvalidOperationException($"The rows of '{_parent.Name}' are gone with it; build the list again.");
+        var index = _rows.Count;
+        try
+        {
+            _parent.Runtime.Lifecycle.Construct(_parent, includeNode: false, () => BuildRow(index, item));
+        }
+        catch
+        {
+            // The construction destroyed the row it had made.
+            if (_rows.Count > index) _rows.RemoveAt(index);
+            throw;
+        }
+        return _rows[index];
+    }
+
     /// <summary>Takes every row away.</summary>
     public void Clear()
     {
@@ -73,11 +92,13 @@ public sealed class UiRows<TItem>
 
     internal void BuildRows(IReadOnlyList<TItem> items)
     {
-        for (var i = 0; i < items.Count; i++)
-        {
-            var row = UiBuilder.Make(_parent, _name(i, items[i]), _rect(i));
-            _rows.Add((RectTransform)row.Transform);
-            _fill(new UiBuilder(row, _theme), items[i]);
-        }
+        for (var i = 0; i < items.Count; i++) BuildRow(i, items[i]);
+    }
+
+    private void BuildRow(int index, TItem item)
+    {
+        var row = UiBuilder.Make(_parent, _name(index, item), _rect(index));
+        _rows.Add((RectTransform)row.Transform);
+        _fill(new UiBuilder(row, _theme), item);
     }
 }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Brenik.Common;
 using Brenik.Game;
 using Brenik.Lib;
 using Brenik.TamsineVesk;
@@ -46,25 +46,27 @@ public static class ManagerScene
         new SceneObject(nameof(DataLoader)).AddComponent<DataLoader>();
         WidgetObjects.Build();
 
-        var fadeCanvas = new SceneObject("FadeCanvas");
-        WindowCanvas(fadeCanvas, FadeCanvasOrder);
-        var fade = fadeCanvas.AddComponent<Fade>();
-        fade.fadeImg = new SceneObject("FadeImage", fadeCanvas).AddComponent<FadeAlphaImage>();
-        fadeCanvas.AddComponent<FadeMaskPictures>();
+        WindowCanvas("FadeCanvas", FadeCanvasOrder, ui =>
+        {
+            var fade = ui.Add<Fade>();
+            ui.Rect("FadeImage", Rects.Fill(), image => fade.fadeImg = image.Add<FadeAlphaImage>());
+            ui.Add<FadeMaskPictures>();
+        });
 
-        var rejecterObject = new SceneObject("TouchRejecter");
-        WindowCanvas(rejecterObject, TouchBlockOrder);
-        var rejecter = rejecterObject.AddComponent<TouchRejecter>();
-        rejecter.transPanel = FullScreen(TouchRejecter.TransPanelName, rejecterObject).AddComponent<Image>();
-        rejecter.transPanelWWW = FullScreen(TouchRejecter.TransPanelWWWName, rejecterObject).AddComponent<Image>();
+        WindowCanvas("TouchRejecter", TouchBlockOrder, ui =>
+        {
+            var rejecter = ui.Add<TouchRejecter>();
+            rejecter.transPanel = ui.Image(TouchRejecter.TransPanelName, Rects.Fill());
+            rejecter.transPanelWWW = ui.Image(TouchRejecter.TransPanelWWWName, Rects.Fill());
+        });
 
         Brenik.Common.WindowDialogBuilder.Build();
 
-        var loading = new SceneObject("LoadingCanvas");
-        WindowCanvas(loading, LoadingCanvasOrder);
-        LoadingIndicator(loading);
-        loading.AddComponent<NowLoading>();
-        loading.KeepOnLoad();
+        WindowCanvas("LoadingCanvas", LoadingCanvasOrder, ui =>
+        {
+            LoadingIndicator(ui);
+            ui.Add<NowLoading>();
+        }).KeepOnLoad();
 
         TouchEffects.Build();
         Brenik.TamsineVesk.Home.InfomationWindowBuilder.Build();
@@ -84,46 +86,19 @@ public static class ManagerScene
     // dialogs' loading indicator, shown only while a movie plays.
     private static SceneObject DefaultMovieScreen()
     {
-        var canvas = new SceneObject("MovieCanvas");
-        WindowCanvas(canvas, MovieCanvasOrder);
-        var screen = FullScreen("DefaultScreen", canvas);
-        screen.AddComponent<RawImage>().RaycastTarget = false;
-        screen.AddComponent<Engine.Movies.MoviePlayer>();
-        screen.SetActive(false);
-        canvas.KeepOnLoad();
+        SceneObject screen = null!;
+        WindowCanvas("MovieCanvas", MovieCanvasOrder, ui =>
+            screen = ui.RawImage("DefaultScreen", Rects.Fill(), null, image => image.RaycastTarget = false)
+                .With((Engine.Movies.MoviePlayer _) => { }).Hidden().Object).KeepOnLoad();
         return screen;
     }
 
-    private static void WindowCanvas(SceneObject obj, int order)
-    {
-        obj.AddComponent<RectTransform>();
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingLayerName = MainCamera.DefaultSortingLayer;
-        canvas.SortingOrder = order;
-    }
-
-    private static SceneObject FullScreen(string name, SceneObject parent)
-    {
-        var obj = new SceneObject(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        return obj;
-    }
+    // A root canvas of the process-wide services on the sorting layer "Window".
+    private static SceneObject WindowCanvas(string name, int order, Action<UiBuilder> build) =>
+        UiBuilder.Canvas(name, MainCamera.DefaultSortingLayer, order, GameTheme.Look, build).Root;
 
     // A dark plate with the loading text in the lower right corner of the picture.
-    private static void LoadingIndicator(SceneObject canvas)
-    {
-        var indicator = new SceneObject("NowLoading", canvas);
-        var rect = indicator.AddComponent<RectTransform>();
-        rect.Set(Vector2.UnitX, Vector2.UnitX, Vector2.UnitX, new Vector2(-24f, 24f), new Vector2(300f, 64f));
-        var plate = indicator.AddComponent<Image>();
-        plate.Color = new Color(0f, 0f, 0f, 0.6f);
-        plate.RaycastTarget = false;
-        var text = FullScreen("Text", indicator).AddComponent<Label>();
-        text.RaycastTarget = false;
-        text.Text = NowLoadingText;
-        text.FontSize = 30f;
-        text.Alignment = TextAnchor.MiddleCenter;
-        text.Color = Color.White;
-    }
+    private static void LoadingIndicator(UiBuilder canvas) =>
+        canvas.Image("NowLoading", Rects.At(TextAnchor.LowerRight, 300, 64, x: -24, y: 24), color: new Color(0f, 0f, 0f, 0.6f), children: plate =>
+            plate.Text("Text", NowLoadingText, Rects.Fill(), size: 30f, color: Color.White)).CatchesTaps(false);
 }

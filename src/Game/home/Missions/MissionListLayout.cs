@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brenik.Common;
 using Engine;
 using Engine.Rendering;
@@ -7,8 +8,8 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace Brenik.TamsineVesk.Home;
 
 /// <summary>Lays out a mission screen: the tabs with their badges (normal screen) or the character's name and
-/// points (destiny screen), the scrolled rows, receive-all and close, the result window, the hidden row template
-/// and the hidden reward detail panel.</summary>
+/// points (destiny screen), the scrolled rows, receive-all and close, the result window, the rows and the hidden
+/// reward detail panel.</summary>
 public static class MissionListLayout
 {
     public static readonly Color RowColour = new(0.12f, 0.15f, 0.24f, 0.95f);
@@ -35,14 +36,14 @@ public static class MissionListLayout
                 screen.weeklyButton = Tab(root, screen, "WeeklyButton", "ウィークリー", 1, eMissionCategory.Weekly, look);
                 screen.normalButton = Tab(root, screen, "NormalButton", "ノーマル", 2, eMissionCategory.Normal, look);
             }
-            screen.itemMainScrollRect = root.ScrollList("List", Rects.Fill(left: 60, right: 60, top: 140, bottom: 110), spacing: 0f);
+            screen.itemMainScrollRect = root.ScrollList("List", Rects.Fill(left: 60, right: 60, top: 140, bottom: 110), spacing: 0f, rows: content =>
+                screen.rows = content.Rows<MissionListManager.MissionSimplicity>((p, _) => "Item" + p.ToString(CultureInfo.InvariantCulture),
+                    _ => Rects.Top(MissionListManager.PREHABHEIGHT), (row, _) => screen.missionItems.Add(Row(row, destiny, look))));
             screen.itemMainScrollRectTransform = screen.itemMainScrollRect.Content;
-            screen.itemMainScroll = screen.itemMainScrollRect.Content!.Object;
             screen.itemMainScrollRect.OnValueChanged.AddListener(_ => screen.ChangeScroll());
             if (!destiny) root.Button("ReceiveAll", "一括受け取り", Rects.At(TextAnchor.LowerRight, 260, 64, x: -40, y: 28), () => screen.MissionAcceptanceAll(), look?.ButtonFaces[0]);
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 40, y: 28), () => screen.CloseWithSe(), look?.ButtonFaces[1]);
             screen.missionResultWindow = ResultWindowLayout.Build(root);
-            screen.rowTemplate = Row(root, destiny, look);
             // The reward detail's panel, lent to the "アイテム詳細" dialog a reward icon opens.
             root.Rect("WindowRestore", Rects.Fill(), restore =>
             {
@@ -67,18 +68,15 @@ public static class MissionListLayout
         return tab;
     }
 
-    private static MissionItem Row(UiBuilder root, bool destiny, WindowLook? look)
+    private static MissionItem Row(UiBuilder row, bool destiny, WindowLook? look)
     {
-        MissionItem item = null!;
-        root.Rect("ItemTemplate", Rects.Top(MissionListManager.PREHABHEIGHT), row =>
+        var item = row.Add<MissionItem>();
         {
-            item = row.Add<MissionItem>(_ => { });
             item.hideObjects = row.Rect("Contents", Rects.Fill(top: 6, bottom: 6), c =>
             {
                 var back = c.Image("Back", Rects.Fill(), color: RowColour);
                 if (destiny) item.missionImage = back;
                 item.itemImage = c.Image("Reward", Rects.At(TextAnchor.MiddleLeft, 110, 110, x: 16), setup: i => { });
-                // A method group, not a closure: a copy of the row rebinds it to the copy's own mission.
                 c.Button("RewardButton", "", Rects.At(TextAnchor.MiddleLeft, 110, 110, x: 16), item.ShowInfoDialog, color: new Color(0f, 0f, 0f, 0f));
                 item.comment = c.Text("Comment", "", Rects.Fill(left: 150, right: 260, top: 14, bottom: 70), size: 24f, align: TextAnchor.MiddleLeft);
                 c.Image("GaugeBack", Rects.At(TextAnchor.LowerLeft, 500, 14, x: 150, y: 30), color: HeaderLayout.GaugeBack, children: g =>
@@ -92,7 +90,7 @@ public static class MissionListLayout
                 item.receivedObject = c.Text("Received", "受取済み", Rects.At(TextAnchor.MiddleRight, 200, 72, x: -20, y: -10), size: 26f, color: new Color(0.7f, 0.7f, 0.7f)).Hidden().Object;
                 item.filter = c.Image("Filter", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.4f)).Hidden().Object;
             }).Object;
-        }).Hidden();
+        }
         return item;
     }
 }

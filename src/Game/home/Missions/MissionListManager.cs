@@ -14,7 +14,7 @@ namespace Brenik.TamsineVesk.Home;
 /// <summary>
 /// The mission screen: the normal lists (daily, weekly, normal; opened with <see cref="Open"/>) or one character's
 /// destiny list (<see cref="OpenDestinyMission"/>). Achieved missions come first; a row claims its reward or jumps
-/// to where the mission is advanced; the rows are pooled and drawn at most 50 a frame.
+/// to where the mission is advanced; the rows are drawn at most 50 a frame.
 /// </summary>
 public sealed class MissionListManager : ManagerBase
 {
@@ -47,12 +47,13 @@ public sealed class MissionListManager : ManagerBase
     public eMissionCategory nowCategory;
     public Dictionary<eMissionCategory, MissionCategoryInfo> missionCategoryInfo = [];
     public Dictionary<eMissionCategory, int> missionReceivingPossibility = [];
+    /// <summary>The rows drawn so far, in the list's order (each row's own in <see cref="missionItem"/>).</summary>
     public List<MissionItem> missionItems = [];
     public Dictionary<int, MissionItem> missionItem = [];
     public List<int> displayList = [];
     public float topPosition;
-    public MissionItem? rowTemplate;
-    public SceneObject? itemMainScroll;
+    /// <summary>One row per mission of the category shown; each row added puts its widget in <see cref="missionItems"/>.</summary>
+    public UiRows<MissionSimplicity>? rows;
     public RectTransform? itemMainScrollRectTransform;
     public ScrollRect? itemMainScrollRect;
     public ReceptionResultWindow? missionResultWindow;
@@ -122,6 +123,7 @@ public sealed class MissionListManager : ManagerBase
     }
 
     private readonly bool[] Badges = new bool[5];
+    private int _drawing;
 
     /// <summary>The categories of the current screen from the model: on the normal screen achieved rows first (both
     /// parts in master order) with a badge per category holding one; on the destiny screen every enabled mission of
@@ -201,8 +203,6 @@ public sealed class MissionListManager : ManagerBase
     public void SetMissionList2(eMissionCategory category)
     {
         nowCategory = category;
-        foreach (var p in displayList)
-            if (p < missionItems.Count) missionItems[p].SetHide();
         displayList.Clear();
         if (itemMainScrollRect is not null) itemMainScrollRect.VerticalNormalizedPosition = 1f;
         topPosition = itemMainScrollRectTransform?.Object.Transform.LocalPosition.Y ?? 0f;
@@ -220,31 +220,26 @@ public sealed class MissionListManager : ManagerBase
 
     private IEnumerator SetSetMissionListRoutine()
     {
+        // A newer drawing (another tab) ends this one at its next frame, so only the tab shown lists its rows.
+        var drawing = ++_drawing;
         IsDrawing = true;
         DrawFrames = 1;
         missionItem.Clear();
+        missionItems.Clear();
+        var list = this.rows ?? throw new InvalidOperationException("The mission screen has no rows; build it with MissionListLayout.");
+        list.Clear();
         if (!missionCategoryInfo.TryGetValue(nowCategory, out var info))
         {
-            for (var p = 0; p < missionItems.Count && missionItems[p].Object.ActiveSelf; p++) missionItems[p].Object.SetActive(false);
             IsDrawing = false;
             yield break;
         }
         var rows = info.missionSimplicity;
         for (var p = 0; p < rows.Count; p++)
         {
-            MissionItem widget;
-            if (p < missionItems.Count) widget = missionItems[p];
-            else
-            {
-                if (rowTemplate is null || itemMainScroll is null) break;
-                var made = SceneObject.Instantiate(rowTemplate.Object, itemMainScroll);
-                made.Name = "Item" + p.ToString(CultureInfo.InvariantCulture);
-                widget = made.GetComponent<MissionItem>()!;
-                missionItems.Add(widget);
-            }
+            list.Add(rows[p]);
+            var widget = missionItems[p];
             missionItem[p] = widget;
             widget.SetInit(this, missionMgr!, rows[p], true, shopDialogInfo, windowRestore);
-            widget.Object.SetActive(true);
             if (p < DISPLAYDOWN)
             {
                 displayList.Add(p);
@@ -255,9 +250,9 @@ public sealed class MissionListManager : ManagerBase
             {
                 DrawFrames++;
                 yield return null;
+                if (drawing != _drawing) yield break;
             }
         }
-        for (var p = rows.Count; p < missionItems.Count && missionItems[p].Object.ActiveSelf; p++) missionItems[p].Object.SetActive(false);
         IsDrawing = false;
     }
 

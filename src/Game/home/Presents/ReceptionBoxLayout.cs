@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brenik.Common;
 using Engine;
 using Engine.Rendering;
@@ -6,7 +7,7 @@ using Engine.Ui;
 namespace Brenik.TamsineVesk.Home;
 
 /// <summary>Lays out the present box: the two titles, the count, the scrolled rows, the receive-all and history
-/// buttons of the box view, the box button of the history view, close, the result window and the row template.</summary>
+/// buttons of the box view, the box button of the history view, close, the result window and the rows.</summary>
 public static class ReceptionBoxLayout
 {
     public static ReceptionBoxManager Build(UiBuilder screens)
@@ -22,8 +23,9 @@ public static class ReceptionBoxLayout
                 box.title[0] = window.Text("BoxTitle", "プレゼントボックス", Rects.Top(56, y: 14), size: 34f).Object;
                 box.title[1] = window.Text("HistoryTitle", "受け取り履歴", Rects.Top(56, y: 14), size: 34f).Hidden().Object;
                 box.receptionNumText = window.Text("Count", "0", Rects.At(TextAnchor.UpperRight, 160, 40, x: -40, y: -24), size: 24f, align: TextAnchor.MiddleRight);
-                var list = window.ScrollList("List", Rects.Fill(left: 30, right: 30, top: 80, bottom: 100), spacing: 6f);
-                box.itemMainScroll = list.Content!.Object;
+                window.ScrollList("List", Rects.Fill(left: 30, right: 30, top: 80, bottom: 100), spacing: 6f, rows: content =>
+                    box.rows = content.Rows<ReceptionBoxListMgr.ReceptionItem>((i, _) => "Item" + i.ToString(CultureInfo.InvariantCulture),
+                        _ => Rects.Top(110), (row, item) => box.Fill(Row(row, look), item)));
                 box.receptionButton =
                 [
                     window.Button("ReceiveAll", "一括受け取り", Rects.At(TextAnchor.LowerRight, 260, 64, x: -30, y: 20), () => box.ReceptionItemWWW(""), look?.ButtonFaces[0]).Object,
@@ -33,17 +35,15 @@ public static class ReceptionBoxLayout
                 window.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 30, y: 20), () => box.CloseWithSe(), look?.ButtonFaces[1]);
             });
             box.receptionResultWindow = ResultWindowLayout.Build(root);
-            box.rowTemplate = Row(root, look);
         }).Hidden();
         return box;
     }
 
-    private static UnitPresentItem Row(UiBuilder root, WindowLook? look)
+    private static UnitPresentItem Row(UiBuilder row, WindowLook? look)
     {
-        UnitPresentItem item = null!;
-        root.Image("ItemTemplate", Rects.Top(110), color: MissionListLayout.RowColour, children: row =>
+        row.Add<Image>(i => i.Color = MissionListLayout.RowColour);
+        var item = row.Add<UnitPresentItem>();
         {
-            item = row.Add<UnitPresentItem>(_ => { });
             item.imageIcon = row.Image("Icon", Rects.At(TextAnchor.MiddleLeft, 90, 90, x: 12));
             item.textName = row.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 420, 36, x: 120, y: -10), size: 24f, align: TextAnchor.MiddleLeft);
             item.textNum = row.Text("Num", "", Rects.At(TextAnchor.UpperLeft, 160, 36, x: 560, y: -10), size: 24f, align: TextAnchor.MiddleLeft);
@@ -52,7 +52,7 @@ public static class ReceptionBoxLayout
             item.receiptDatePart = row.Rect("ReceiptDate", Rects.At(TextAnchor.LowerRight, 300, 30, x: -20, y: 14), part =>
                 item.textReceiptDate = part.Text("Date", "", Rects.Fill(), size: 18f, align: TextAnchor.MiddleRight)).Object;
             item.button = row.Button("Receive", "受け取る", Rects.At(TextAnchor.MiddleRight, 170, 64, x: -16), null, look?.ButtonFaces[0]);
-        }).Hidden();
+        }
         return item;
     }
 }

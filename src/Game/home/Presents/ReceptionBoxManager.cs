@@ -12,7 +12,7 @@ namespace Brenik.TamsineVesk.Home;
 
 /// <summary>
 /// The present box and its history: receive one present or all of them (asking first when a unit the player owns
-/// at its highest limit break would turn into items), then the result dialog; the rows are pooled.
+/// at its highest limit break would turn into items), then the result dialog.
 /// </summary>
 public sealed class ReceptionBoxManager : ManagerBase
 {
@@ -39,12 +39,13 @@ public sealed class ReceptionBoxManager : ManagerBase
     public ReceptionBoxListMgr receptionBoxList = new();
     public ReceptionBoxListMgr receptionHistoryList = new();
     public ReceptionItem tmpReceptionItem = new();
+    /// <summary>The rows shown, in the list's order; a present's row by its key in <see cref="unitPresentItem"/>.</summary>
     public List<UnitPresentItem> unitPresentItems = [];
     public Dictionary<string, UnitPresentItem> unitPresentItem = [];
     public List<SceneObject?> title = [null, null];
     public Label? receptionNumText;
-    public UnitPresentItem? rowTemplate;
-    public SceneObject? itemMainScroll;
+    /// <summary>One row per present of the view shown, filled by <see cref="Fill"/>.</summary>
+    public UiRows<ReceptionBoxListMgr.ReceptionItem>? rows;
     public ReceptionResultWindow? receptionResultWindow;
     public List<SceneObject?> receptionButton = [];
     public SceneObject? historyButton;
@@ -92,34 +93,27 @@ public sealed class ReceptionBoxManager : ManagerBase
         Shown = type;
         var rows = (type == Type.History ? receptionHistoryList : receptionBoxList).receptionItem;
         unitPresentItem.Clear();
+        unitPresentItems.Clear();
         if (receptionNumText is not null) receptionNumText.Text = rows.Count.ToString(CultureInfo.InvariantCulture);
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var row = rows[i];
-            UnitPresentItem? widget = null;
-            if (i < unitPresentItems.Count) widget = unitPresentItems[i];
-            else if (rowTemplate is not null && itemMainScroll is not null)
-            {
-                var made = SceneObject.Instantiate(rowTemplate.Object, itemMainScroll);
-                made.Name = "Item" + i.ToString(CultureInfo.InvariantCulture);
-                widget = made.GetComponent<UnitPresentItem>()!;
-                unitPresentItems.Add(widget);
-            }
-            if (widget is null) break;
-            unitPresentItem[row.uniqueId] = widget;
-            var limit = type == Type.History ? "" : row.dueDate.Length > 0 ? row.dueDate : NoDeadline;
-            var key = row.uniqueId;
-            widget.SetInit(row.category, row.index, row.num, row.title, row.comment, limit, () => ReceptionItemWWW(key), null, null, type == Type.History);
-            if (type == Type.History) widget.SetReceiptDate(row.dueDate);
-            widget.Object.SetActive(true);
-        }
-        for (var i = rows.Count; i < unitPresentItems.Count; i++) unitPresentItems[i].Object.SetActive(false);
+        (this.rows ?? throw new InvalidOperationException("The present box has no rows; build it with ReceptionBoxLayout.")).Show(rows);
         foreach (var b in receptionButton) b?.SetActive(type == Type.Reception);
         historyButton?.SetActive(type == Type.History);
         title[0]?.SetActive(type == Type.Reception);
         title[1]?.SetActive(type == Type.History);
         base.Open(null);
         HomeHelp.Show(eScene.PostBox, Object.Transform);
+    }
+
+    /// <summary>Writes a present into its row: the box's rows receive it, the history's show when it was received.</summary>
+    public void Fill(UnitPresentItem widget, ReceptionBoxListMgr.ReceptionItem row)
+    {
+        var history = Shown == Type.History;
+        unitPresentItems.Add(widget);
+        unitPresentItem[row.uniqueId] = widget;
+        var limit = history ? "" : row.dueDate.Length > 0 ? row.dueDate : NoDeadline;
+        var key = row.uniqueId;
+        widget.SetInit(row.category, row.index, row.num, row.title, row.comment, limit, () => ReceptionItemWWW(key), null, null, history);
+        if (history) widget.SetReceiptDate(row.dueDate);
     }
 
     /// <summary>Receives one present, or every present when <paramref name="uniqueId"/> is empty.</summary>

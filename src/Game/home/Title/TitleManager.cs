@@ -85,7 +85,7 @@ public sealed class TitleManager : Component
         IsShown = true;
         while (DataLoader.Instance is { connecting: true } loader)
         {
-            if (State.Instance is { } state && state.ChkStateWarning("") != State.StateErr.Non) loader.connecting = false;
+            if (State.Require().ChkStateWarning("") != State.StateErr.Non) loader.connecting = false;
             yield return null;
         }
     }

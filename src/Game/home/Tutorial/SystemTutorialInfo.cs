@@ -1,3 +1,4 @@
+using Brenik.Common;
 using Brenik.Lib;
 using Brenik.TamsineVesk.Data;
 using Engine;
@@ -15,8 +16,6 @@ public sealed class SystemTutorialInfo : Component
 {
     public const string PicturePrefix = "AssetBundleData/SystemTutorial/TexturesUI/";
 
-    public SceneObject? pageTemplate;
-    public SceneObject? guideTemplate;
     public SystemTutorialScroll? tutorialScroll;
     public SceneObject? transformGuids;
     public SceneObject? leftArrow;
@@ -25,6 +24,10 @@ public sealed class SystemTutorialInfo : Component
     public XmlTableCommon.eScene scene;
     public Action? actionCallback;
     public List<BannerGuide> listGuids = [];
+    // Built on the pop-up itself when it is set up: rows made in the template would build into the template, not
+    // into the copy on the screen.
+    private UiRows<Sprite>? _pages;
+    private UiRows<int>? _guides;
     private bool _closing;
 
     public void Setup(XmlTableCommon.eScene scene, Action? action)
@@ -33,29 +36,23 @@ public sealed class SystemTutorialInfo : Component
         actionCallback = action;
         var hub = DataMgr.Require();
         buttonClose?.SetActive(hub.IsSystemTutorialFinished(scene) == true);
-        tutorialScroll?.Clear();
-        foreach (var dot in listGuids) dot.Object.Destroy();
-        listGuids.Clear();
         var row = hub.tutorialData?.listInformation?.Find(r => r.scene == scene);
+        var pictures = new List<Sprite>();
         foreach (var name in row?.instruction?.image ?? [])
-        {
-            var sprite = hub.abLoader?.LoadSystemTutorialResource<Sprite>(PicturePrefix + name);
-            if (sprite is null || pageTemplate is null || guideTemplate is null || tutorialScroll?.Content is null || transformGuids is null) continue;
-            var page = SceneObject.Instantiate(pageTemplate, tutorialScroll.Content.Object);
-            page.SetActive(true);
-            if (page.GetComponent<Image>() is { } image) image.Sprite = sprite;
-            var dot = SceneObject.Instantiate(guideTemplate, transformGuids);
-            dot.SetActive(true);
-            var index = listGuids.Count;
-            dot.GetComponent<Button>()?.OnClick.AddListener(() => tutorialScroll.SetPage(index));
-            if (dot.GetComponent<BannerGuide>() is { } guide) listGuids.Add(guide);
-        }
-        if (tutorialScroll is not null)
-        {
-            tutorialScroll.numPage = listGuids.Count;
-            tutorialScroll.SetPage(0);
-            tutorialScroll.Place();
-        }
+            if (hub.abLoader?.LoadSystemTutorialResource<Sprite>(PicturePrefix + name) is { } sprite) pictures.Add(sprite);
+        var scroll = tutorialScroll ?? throw new InvalidOperationException("The help pop-up has no page scroll; build it with TutorialTemplates.");
+        var content = scroll.Content ?? throw new InvalidOperationException("The help pop-up's scroll has no content; build it with TutorialTemplates.");
+        var guides = transformGuids ?? throw new InvalidOperationException("The help pop-up has no page dots; build it with TutorialTemplates.");
+        // Pages lie one page width and spacing apart; the scroll moves the content to the page shown.
+        _pages ??= RowsUnder(content.Object, ui => ui.Rows<Sprite>((n, _) => "Page" + n,
+            n => Rects.Centre(scroll.pageWidth, 560, x: n * (scroll.pageWidth + scroll.spacing)), TutorialTemplates.BuildPage));
+        _guides ??= RowsUnder(guides, ui => ui.Rows<int>("Guide", Rects.Size(24, 24),
+            (dot, index) => listGuids.Add(TutorialTemplates.BuildGuide(dot, () => scroll.SetPage(index)))));
+        listGuids.Clear();
+        _pages.Show(pictures);
+        _guides.Show(Enumerable.Range(0, pictures.Count).ToList());
+        scroll.numPage = listGuids.Count;
+        scroll.SetPage(0);
     }
 
     protected override void OnUpdate()
@@ -87,11 +84,15 @@ public sealed class SystemTutorialInfo : Component
         hub.StartRoutine(hub.CoFinishSystemTutorial(scene, Finish));
     }
 
+    private static UiRows<T> RowsUnder<T>(SceneObject parent, Func<UiBuilder, UiRows<T>> make)
+    {
+        UiRows<T> rows = null!;
+        UiBuilder.Under(parent, GameTheme.Look, ui => rows = make(ui));
+        return rows;
+    }
+
     private void Finish()
     {
-        tutorialScroll?.Clear();
-        foreach (var dot in listGuids) dot.Object.Destroy();
-        listGuids.Clear();
         actionCallback?.Invoke();
         Object.Destroy();
         DataMgr.Require().abLoader?.UnloadSystemTutorial();

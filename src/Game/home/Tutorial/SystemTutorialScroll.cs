@@ -40,21 +40,6 @@ public sealed class SystemTutorialScroll : ScrollRect
         SetPage(_page + 1);
     }
 
-    /// <summary>Destroys every page.</summary>
-    public void Clear()
-    {
-        if (Content is null) return;
-        for (var i = Content.Object.ChildCount - 1; i >= 0; i--) Content.Object.GetChild(i).Destroy();
-    }
-
-    /// <summary>Lays the pages out one page width and spacing apart.</summary>
-    public void Place()
-    {
-        if (Content is null) return;
-        for (var i = 0; i < Content.Object.ChildCount; i++)
-            if (Content.Object.GetChild(i).Transform is RectTransform rect) rect.AnchoredPosition = new System.Numerics.Vector2(i * (pageWidth + spacing), 0f);
-    }
-
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();

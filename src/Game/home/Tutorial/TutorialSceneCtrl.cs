@@ -168,7 +168,7 @@ public sealed partial class TutorialSceneCtrl : Component
             profile.userName = saved.userName;
         }
         Brenik.FileManager.FileManager.Require().tut1UseScenarioVoice = saved.useScenarioVoice;
-        if (State.Instance?.IsPredowonload() != true && saved.isPreDownload && saved.localProgress > (int)EnumTutorial.Prologue02)
+        if (!State.Require().IsPredowonload() && saved.isPreDownload && saved.localProgress > (int)EnumTutorial.Prologue02)
             saved.localProgress = (int)EnumTutorial.Prologue02;
         return Math.Clamp(saved.localProgress, 0, (int)EnumTutorial.Finished);
     }
@@ -220,7 +220,7 @@ public sealed partial class TutorialSceneCtrl : Component
             tutorialInitData.userName = profile.userName;
         }
         tutorialInitData.useScenarioVoice = Brenik.FileManager.FileManager.Require().tut1UseScenarioVoice;
-        tutorialInitData.isPreDownload = State.Instance?.IsPredowonload() ?? false;
+        tutorialInitData.isPreDownload = State.Require().IsPredowonload();
         var text = Convert.ToBase64String(Encoding.UTF8.GetBytes(tutorialInitData.ToJson()));
         PlayerPrefs.Current.SetString(PrefKey, text);
         PlayerPrefs.Current.Save();
@@ -231,7 +231,7 @@ public sealed partial class TutorialSceneCtrl : Component
     {
         SaveProgress();
         var hub = DataMgr.Require();
-        var preDownload = State.Instance?.IsPredowonload() == true;
+        var preDownload = State.Require().IsPredowonload();
         if (!(preDownload && hub.progressTutorial == EnumTutorial.Prologue03)) hub.NextTutorial();
         if (hub.progressTutorial >= EnumTutorial.Vote) SetupTutorialParty();
         switch (hub.progressTutorial)

@@ -41,14 +41,23 @@ public static class TutorialTemplates
                 info.transformGuids = frame.Rect("Guides", Rects.At(TextAnchor.LowerCenter, 400, 30, y: 70), guides =>
                     guides.Add<HorizontalLayoutGroup>(g => g.Spacing = 16f)).Object;
                 info.buttonClose = frame.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 220, 56, y: 8), info.Close, look?.ButtonFaces[0]).Object;
-                info.pageTemplate = frame.Image("PageTemplate", Rects.Centre(1080, 560)).Hidden().Object;
-                info.guideTemplate = frame.Button("GuideTemplate", "", Rects.Size(24, 24), null, null, dot =>
-                {
-                    var guide = dot.Add<BannerGuide>();
-                    guide.enableObject = dot.Image("On", Rects.Fill(), color: new Color(1f, 0.85f, 0.3f, 1f)).CatchesTaps(false).Object;
-                    guide.disableObject = dot.Image("Off", Rects.Fill(), color: new Color(0.5f, 0.5f, 0.5f, 1f)).CatchesTaps(false).Object;
-                }).Hidden().Object;
             });
         });
+    }
+
+    /// <summary>One help page: its picture, one page wide.</summary>
+    public static void BuildPage(UiBuilder page, Sprite picture) => page.Add<Image>(i => i.Sprite = picture);
+
+    /// <summary>One page dot: lit on its page, grey on the others; a tap on it turns to its page.</summary>
+    public static BannerGuide BuildGuide(UiBuilder dot, Action onClick)
+    {
+        BannerGuide guide = null!;
+        dot.Button("Dot", "", Rects.Fill(), onClick, null, face =>
+        {
+            guide = face.Add<BannerGuide>();
+            guide.enableObject = face.Image("On", Rects.Fill(), color: new Color(1f, 0.85f, 0.3f, 1f)).CatchesTaps(false).Object;
+            guide.disableObject = face.Image("Off", Rects.Fill(), color: new Color(0.5f, 0.5f, 0.5f, 1f)).CatchesTaps(false).Object;
+        });
+        return guide;
     }
 }

@@ -168,8 +168,7 @@ public sealed partial class Zoza : Component
     public static bool TypeIsDefine(Type type) => (int)type is > 0 and <= 9;
 
     /// <summary>Whether the first-run tutorial's copy of the game data is in use (the download manager's answer).</summary>
-    public static bool IsTutorial() => Brenik.FileManager.FileManager.Instance?.IsTutorial()
-        ?? (DataMgr.Instance is { } hub && hub.progressTutorial < DataMgr.EnumTutorial.Finished);
+    public static bool IsTutorial() => Brenik.FileManager.FileManager.Require().IsTutorial();
 
     /// <summary>The look and same records of a character picture's look index; the empty records, with a log line,
     /// for an index outside its look table or a file index outside its same table.</summary>

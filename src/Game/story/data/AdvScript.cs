@@ -59,7 +59,7 @@ public sealed partial class AdvScript : Component
     public static Func<string, string?> BuiltInText { get; set; } = BuiltInTexts.Read;
 
     /// <summary>Whether the tutorial copy of the game data is in use.</summary>
-    public static bool IsTutorial => FileManager.FileManager.Instance?.IsTutorial() ?? false;
+    public static bool IsTutorial => FileManager.FileManager.Require().IsTutorial();
 
     /// <summary>
     /// A routine that loads the script <paramref name="name"/>; when it ends, <see cref="GetScriptData"/> returns it.

@@ -216,10 +216,7 @@ internal sealed class DownloadRig : IAsyncDisposable
         Brenik.TamsineVesk.DeviceClock.Use(Host.Runtime, Clock);
         Game.Tests.home.HomeRig.UseDownloadClocks(Host.Runtime);
         Driver = new UiDriver(Host);
-        GameBoot.Register(Host.Runtime);
-        Host.Runtime.Start(GameBoot.FirstScene);
-        // The player logs in from the title, once the logos have passed.
-        Assert.True(Host.StepUntil(() => SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900));
+        // The server manager object is there before the title, as the program makes it.
         _http = new HttpAdapter(Host.Runtime.MainLoop) { Time = Clock };
         ServerManagers.Build(new ServerSetup
         {
@@ -230,6 +227,10 @@ internal sealed class DownloadRig : IAsyncDisposable
             Http = _http,
             AddDialogs = root => root.AddComponent<WindowServerDialogs>(),
         });
+        GameBoot.Register(Host.Runtime);
+        Host.Runtime.Start(GameBoot.FirstScene);
+        // The player logs in from the title, once the logos have passed.
+        Assert.True(Host.StepUntil(() => SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 900));
         Host.Step();
     }
 

@@ -132,6 +132,7 @@ public sealed class TutorialProgressTests
     {
         using var scope = new HubScope(0);
         scope.Hub.user.data.userProfile = new Brenik.TamsineVesk.Data.User.UserProfile();
+        new Engine.SceneObject("State").AddComponent<Brenik.Common.Data.State>(); // the server's last state: no pre-download
         TutorialSceneCtrl.SetTutorialInitDataJson("{\"listGachaUnit\":[1,2]}");
         var prefs = Brenik.Util.PlayerPrefs.Current;
         if (stored is null) prefs.DeleteKey(TutorialSceneCtrl.PrefKey);
