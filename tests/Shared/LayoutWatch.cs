@@ -23,6 +23,8 @@ public sealed class LayoutWatch
             "the guide's message takes a tap anywhere on the screen to go on; the tutorial's skip button stands on it and takes its own taps"),
         (@"^'QuestCanvas/TouchCanvas' and 'QuestCanvas/(Skip|Auto)' overlap",
             "the quest's turns take a tap anywhere on the screen to hurry them; its skip and auto buttons stand on it and take their own taps"),
+        (@"^'VeskHomeCanvas/Room/Place\d/[^']*' and '[^']*' overlap|^'[^']*' and 'VeskHomeCanvas/Room/Place\d/[^']*' overlap",
+            "the home room is a picture whose furniture take taps, not a row of controls: the interior pieces stand on the floor and the room's menu stands over it, and where they meet the one drawn in front takes the tap, as the player sees it; the floor answers where it shows"),
         (@"^'WindowDialog/MenuOnCanvas/FitWindow/Panel/Buttons/\w+/Item/ItemText' \(""[^""]*""\) reaches out of its panel",
             "a stone-spending dialog button shows the stone with its label beside it, both inside the button; the label hangs on the stone's picture so that the two show and hide together"),
     ];
