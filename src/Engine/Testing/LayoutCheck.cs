@@ -6,8 +6,9 @@ namespace Engine.Testing;
 /// Looks over what a screen shows as a player would and names what does not hold together: two controls the player
 /// can press that lie over each other (neither inside the other), a label whose text does not fit its box (more
 /// lines than its height holds, or a line wider than a box that does not wrap), a label that reaches out of the
-/// panel it stands in, and a label whose colour stands out from its face (the button or panel it is drawn on) by
-/// less than <see cref="LeastContrast"/> to 1.
+/// box it stands in, a control or label that leaves the panel it is drawn on (its nearest ancestor shown as a
+/// picture or a colour, other than a control's own face), and a label whose colour stands out from its face (the
+/// button or panel it is drawn on) by less than <see cref="LeastContrast"/> to 1.
 /// </summary>
 public static class LayoutCheck
 {
@@ -39,6 +40,9 @@ public static class LayoutCheck
                 var h = MathF.Min(a.Bounds.YMax, b.Bounds.YMax) - MathF.Max(a.Bounds.Y, b.Bounds.Y);
                 if (w > 2f && h > 2f) problems.Add($"'{Path(a.Object)}' and '{Path(b.Object)}' overlap by {w:0}×{h:0}");
             }
+        foreach (var (control, bounds) in tappable)
+            if (Leaves(control, bounds) is { } panel)
+                problems.Add($"'{Path(control)}' leaves its panel '{panel.Object.Name}': {bounds} in {panel.GetWorldBounds()}");
 
         foreach (var label in SceneObject.FindAll<Label>())
         {
@@ -61,6 +65,8 @@ public static class LayoutCheck
                 && label.RectTransform.GetWorldBounds() is var own && parent.GetWorldBounds() is var room
                 && (own.X < room.X - 2f || own.Y < room.Y - 2f || own.XMax > room.XMax + 2f || own.YMax > room.YMax + 2f))
                 problems.Add($"'{Path(label.Object)}' (\"{Short(label.Text)}\") reaches out of its panel: {own} in {room}");
+            else if (Shown(label.RectTransform) is { Width: >= 1f, Height: >= 1f } shown && Leaves(label.Object, shown) is { } panel)
+                problems.Add($"'{Path(label.Object)}' (\"{Short(label.Text)}\") leaves its panel '{panel.Object.Name}': {shown} in {panel.GetWorldBounds()}");
             if (Contrasted(label) is { } seen && seen.Ratio < LeastContrast)
                 problems.Add($"'{Path(label.Object)}' (\"{Short(label.Text)}\") stands out from its face '{seen.Face.Name}' by {seen.Ratio:0.0}:1 only");
         }
@@ -135,6 +141,23 @@ public static class LayoutCheck
         var b = image.Type == ImageType.Sliced ? sprite.Border : System.Numerics.Vector4.Zero;
         var inner = new Rendering.RectF(r.X + b.X, r.Y + b.Y, MathF.Max(1f, r.Width - b.X - b.Z), MathF.Max(1f, r.Height - b.Y - b.W));
         return sprite.Texture.MeanColour(inner) is { } mean ? tint * mean : null;
+    }
+
+    // The panel that the shown part of a control or label leaves by more than two pixels: its nearest ancestor drawn as
+    // a picture or a colour (the dialog's or window's body); null when it stays inside, and for what stands in a
+    // control (the label of a button goes where its button goes, and the button is named).
+    private static RectTransform? Leaves(SceneObject o, Rendering.RectF shown)
+    {
+        for (var p = o.Parent; p is not null; p = p.Parent)
+        {
+            if (p.GetComponent<Selectable>() is not null) return null;
+            if (p.GetComponent<Image>() is not { IsActiveAndEnabled: true } image || image.Color.A * image.TintMultiplier.A < 0.05f
+                || p.GetComponent<Mask>() is { IsActiveAndEnabled: true, ShowMaskGraphic: false }
+                || p.Transform is not RectTransform { Rect: { Width: >= 1f, Height: >= 1f } } panel) continue;
+            var room = panel.GetWorldBounds();
+            return shown.X < room.X - 2f || shown.Y < room.Y - 2f || shown.XMax > room.XMax + 2f || shown.YMax > room.YMax + 2f ? panel : null;
+        }
+        return null;
     }
 
     // The part of a control's rectangle its clipping ancestors show.

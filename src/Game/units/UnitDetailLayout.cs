@@ -138,7 +138,7 @@ public static class UnitDetailLayout
         p.Image(name, Rects.At(TextAnchor.UpperLeft, 780, 120, y: -top), color: new Color(0.12f, 0.14f, 0.2f), children: s =>
         {
             panel = s.Add<SkillDetailController>();
-            panel.skillNameText = s.Text("Name", "", Rects.Top(44, y: -6, left: 16), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
+            panel.skillNameText = s.Text("Name", "", Rects.Top(44, y: 6, left: 16), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
             panel.skillCommentText = s.Text("Comment", "", Rects.Fill(left: 16, top: 54, right: 16), size: 18f, align: TextAnchor.UpperLeft, color: Dim);
         });
         return panel;

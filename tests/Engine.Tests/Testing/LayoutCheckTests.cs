@@ -63,6 +63,7 @@ public class LayoutCheckTests
         if (named) Assert.Contains("Face/Text", Assert.Single(found));
         else Assert.Empty(found);
     }
+
     [Theory]
     [InlineData(-1f, true)] // a unit short of its line: the drawn text leaves the line out
     [InlineData(0f, false)]
@@ -80,5 +81,53 @@ public class LayoutCheckTests
 
         if (named) Assert.Contains("Count", Assert.Single(found));
         else Assert.Empty(found);
+    }
+
+    public enum Placing { Inside, ButtonBelowTheBody, TextThroughAGroup, RowsCutByTheirList }
+
+    // A dialog's body, 600×400 at the centre of the screen, and what stands on it.
+    [Theory]
+    [InlineData(Placing.Inside, null)]
+    [InlineData(Placing.ButtonBelowTheBody, "Body/Ok")]
+    [InlineData(Placing.TextThroughAGroup, "Body/Group/Note")] // the label fits its own box; the box leaves the body
+    [InlineData(Placing.RowsCutByTheirList, null)] // the rows below the list's foot are not shown there
+    public void A_control_or_text_that_leaves_its_panel_is_named(Placing placing, string? named)
+    {
+        using var ui = new UiFixture();
+        ui.Screen(b => b.Panel("Body", Rects.Centre(600, 400), null, body =>
+        {
+            switch (placing)
+            {
+                case Placing.Inside:
+                    body.Text("Title", "お知らせ", Rects.Top(60, y: 10), color: White);
+                    body.Button("Ok", "OK", Rects.Bottom(64, y: 20, left: 200, right: 200), null);
+                    break;
+                case Placing.ButtonBelowTheBody:
+                    body.Button("Ok", "OK", Rects.Bottom(64, y: -40, left: 200, right: 200), null);
+                    break;
+                case Placing.TextThroughAGroup:
+                    body.Rect("Group", Rects.Fill(left: 20, right: -120), g =>
+                        g.Text("Note", "所持数", Rects.At(TextAnchor.MiddleRight, 160, 40), color: White));
+                    break;
+                case Placing.RowsCutByTheirList:
+                    body.ScrollList("List", Rects.Fill(20, 20, 20, 20), rows =>
+                    {
+                        for (var i = 0; i < 8; i++)
+                            rows.Rect("Row" + i, Rects.Top(90), row =>
+                            {
+                                row.Text("Name", "項目" + (i + 1), Rects.Fill(right: 200), color: White);
+                                row.Button("Use", "使う", Rects.Right(180), null);
+                            });
+                    });
+                    break;
+            }
+        }, new Color(0.1f, 0.12f, 0.2f)));
+        ui.Host.Step();
+        ui.Host.Step();
+
+        var found = LayoutCheck.Problems(ui.Host.Runtime).Where(p => p.Contains("leaves its panel", StringComparison.Ordinal)).ToList();
+
+        if (named is null) Assert.Empty(found);
+        else Assert.Contains($"/{named}'", Assert.Single(found));
     }
 }

@@ -8,19 +8,22 @@ using Engine.Desktop;
 namespace Window.Tests.home;
 
 // The collection's screens in the real window against the embedded server: the memoria's slot list from the home
-// menu, the album's character menu, and a chat read from the home screen's list.
+// menu, the album's character menu, and a chat the player holds opened from that menu's chat list.
 public partial class HomeWindowTests
 {
     [SkippableFact]
     public void The_memoria_slots_the_album_character_menu_and_a_chat_are_drawn()
     {
-        using var run = ClientRun.FromHome("collection");
+        // The player holds the first character's first chat (as one who has read it once does).
+        using var run = ClientRun.FromHome("collection", (db, uid) => db.Execute(
+            "INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, $c, $i, 1 FROM accounts WHERE uid = $u",
+            ("$c", (int)Brenik.TamsineVesk.XmlTableCommon.eCategory.AlbumChat), ("$i", Content.MasterData.MasterDataGenerator.AlbumItemId(0, 0)), ("$u", uid)));
         var shots = new[] { "memoria-slots", "album-character-menu", "chat" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
         var step = 0;
         var settled = 0;
         var finished = 0;
         var route = new PlayerRoute();
-        PlayerRoute leave = new(), card = new();
+        PlayerRoute card = new(), toChat = new() { WaitsForDialogs = false };
         var seen = "";
         var code = run.Run(save =>
         {
@@ -53,13 +56,13 @@ public partial class HomeWindowTests
                 case 3 when settled > 0 || album.albumMenuPane is { ActiveInHierarchy: true }:
                     if (++settled < 20) return false;
                     if (settled == 20) save(shots[1]);
-                    // Out of the album by its "閉じる"; the chat itself is opened directly (Home's "チャット" and its list are
-                    // played in the window by the chat button's own test).
-                    if (!leave.TapUntil(() => !album.Object.ActiveInHierarchy, () => album.Object.FindChild("CloseButton"))) return false;
-                    ChildManager.GetGameObject<ChatManager>("ChatManager")!.Open(0, 0, "chat_yui_01", null);
+                    // The menu's "チャット", the list's first chat and the question's yes: the chat opens over the album.
+                    if (!toChat.Walk(() => album.menuButtons?.FindChild("ChatButton"),
+                            () => album.cardDetailScroll?.Content?.Object is { ChildCount: > 0 } chats ? chats.GetChild(0).GetComponent<AlbumChatManager>()?.btn?.Object : null,
+                            () => PlayerRoute.DialogButton("チャット確認", Brenik.Common.Window.ButtonLayout.Right))) return false;
                     (step, settled) = (4, 0);
                     return false;
-                case 4 when ChildManager.GetGameObject<ChatManager>("ChatManager") is { } c:
+                case 4 when ChildManager.GetGameObject<ChatManager>("ChatManager") is { Object.ActiveInHierarchy: true } c:
                     if (!c.finish)
                     {
                         // The first choice clicked where it is drawn, over the foot of the chat's log, once the choices
@@ -77,7 +80,7 @@ public partial class HomeWindowTests
         });
 
         Assert.Equal(0, code);
-        Assert.True(step == 5, $"reached step {step} ({route.Waiting} {leave.Waiting}; {seen}): {run.Route}");
+        Assert.True(step == 5, $"reached step {step} ({route.Waiting} {toChat.Waiting}; {seen}): {run.Route}");
         Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         Shot.AssertText(shots[0], (80, 84, 900, 400), "the slots");
         Shot.AssertText(shots[0], (900, 100, 1240, 400), "the play panel");

@@ -29,7 +29,11 @@ public class VeskHomeWindowTests
                     return false;
                 case 1 when room is { loaded: true } && idle:
                     if (++settled < 45) return false;
-                    if (settled == 45) save(shots[0]);
+                    if (settled == 45)
+                    {
+                        run.Layout.LookNow(EngineRuntime.Current); // the room as it is shot
+                        save(shots[0]);
+                    }
                     // "模様替え", its "ショップ", and the shop's "家具" (the left furniture).
                     if (_route.Walk(() => room.mainMenu?.FindChild("Customize"), () => room.windowCustomizeMenu?.FindChild("Shop"),
                             () => PlayerRoute.Labelled(room.shop?.Object.FindChild("CategoryMain"), "家具")))
@@ -37,7 +41,11 @@ public class VeskHomeWindowTests
                     return false;
                 case 2 when (settled > 0 || room is { shop.Object.ActiveInHierarchy: true }) && idle:
                     if (++settled < 20) return false;
-                    if (settled == 20) save(shots[1]);
+                    if (settled == 20)
+                    {
+                        run.Layout.LookNow(EngineRuntime.Current);
+                        save(shots[1]);
+                    }
                     // Out of the shop and the menu, then "おでかけ".
                     if (_back.Walk(() => room!.shop!.Object.FindChild("Close"), () => room!.windowCustomizeMenu?.FindChild("Close"), () => room!.mainMenu?.FindChild("Visit")))
                         (step, settled) = (3, 0);
@@ -48,6 +56,7 @@ public class VeskHomeWindowTests
                     return false;
                 case 4 when room is { hostUserID.Length: > 0 } && idle:
                     if (++settled < 45) return false;
+                    run.Layout.LookNow(EngineRuntime.Current);
                     save(shots[2]);
                     step = 5;
                     return true;
@@ -58,6 +67,7 @@ public class VeskHomeWindowTests
 
         Assert.Equal(0, code);
         Assert.True(step == 5, $"reached step {step}: {run.Route}");
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
         foreach (var shot in shots)
         {
             // The furniture's names are written in white on their pictures; the room is not one flat colour (a light
@@ -88,14 +98,14 @@ public class VeskHomeWindowTests
                     step = 1;
                     return false;
                 case 1 when room is { loaded: true } && idle:
-                    // The shortage question a full warehouse's expansion asks when the crystals are short, over the
-                    // room's shop: reaching it takes a full warehouse, a road the headless room tests walk; here it is
-                    // asked directly in the frame the room is ready (a bare room that settles is flagged by the layout
-                    // check: its floor piece under the left interior piece, both touchable by the room's design).
-                    room.OpenCustomizeMenu();
-                    room.OpenShop();
+                    // "模様替え", its "ショップ" and the shop's "家具"; then the shortage question the expansion of a full
+                    // warehouse asks when the crystals are short. That question is asked directly: the warehouse holds
+                    // fifty pieces before its first expansion and the content has fewer, so no player fills it.
+                    if (!_toShop.Walk(() => room.mainMenu?.FindChild("Customize"), () => room.windowCustomizeMenu?.FindChild("Shop"),
+                            () => PlayerRoute.Labelled(room.shop?.Object.FindChild("CategoryMain"), "家具"))) return false;
+                    if (++settled < 20) return false;
                     room.AskOpenShop();
-                    step = 2;
+                    (step, settled) = (2, 0);
                     return false;
                 case 2 when Question() is { } question && idle:
                     if (++settled < 20) return false;
@@ -113,11 +123,12 @@ public class VeskHomeWindowTests
                 case 4 when room is { shopManager.Object.ActiveSelf: false, shop.Object.ActiveInHierarchy: true } && idle:
                     if (++settled < 10) return false;
                     save(shots[2]);
-                    // Straight to the visit list, in one frame, for the same reason.
-                    room.CloseShop();
-                    room.CloseCustomizeMenu();
-                    room.ShowOthersList();
-                    (step, settled) = (5, 0);
+                    (step, settled) = (45, 0);
+                    return false;
+                case 45 when room is not null && idle:
+                    // Out of the shop and the menu, then "おでかけ".
+                    if (_back.Walk(() => room.shop!.Object.FindChild("Close"), () => room.windowCustomizeMenu?.FindChild("Close"), () => room.mainMenu?.FindChild("Visit")))
+                        (step, settled) = (5, 0);
                     return false;
                 case 5 when room is { othersList.visitList: not null } && idle:
                     if (++settled < 20) return false;
@@ -131,7 +142,7 @@ public class VeskHomeWindowTests
 
         Assert.Equal(0, code);
         Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
-        Assert.True(step == 6, $"reached step {step}: {run.Route}");
+        Assert.True(step == 6, $"reached step {step} ({_toShop.Waiting}): {run.Route}");
         foreach (var shot in shots) Assert.True(Shot.Colours(shot) > 16, $"{Path.GetFileName(shot)} is one flat colour");
     }
 
@@ -171,7 +182,7 @@ public class VeskHomeWindowTests
         return null;
     }
 
-    private readonly PlayerRoute _enter = new(), _route = new(), _back = new(), _visit = new();
+    private readonly PlayerRoute _enter = new(), _route = new(), _back = new(), _visit = new(), _toShop = new();
 
     // Once the home screen takes touches: Home's "ヴェスクホーム", which downloads the room's files and changes the
     // scene (the player's rank opens the room).

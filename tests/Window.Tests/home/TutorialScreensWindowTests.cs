@@ -5,10 +5,10 @@ using Engine;
 namespace Window.Tests.home;
 
 /// <summary>
-/// The tutorial's screens in the real window against the embedded server: after a new account's first download the
-/// tutorial is taken on from a later step. From the name step, the draw: the guide's lines before it, the gacha draw
-/// animation pictured while it runs, the reveal's first card and the result list. From the third download, the
-/// story list in tutorial mode and the battle episode's briefing with the guide's lines.
+/// The tutorial's screens in the real window against the embedded server, the tutorial played by the new player's
+/// mouse and keyboard up to them: the draw, with the guide's lines before it, the gacha draw animation pictured while
+/// it runs, the reveal's first card and the result list; and after the third download, the story list in tutorial
+/// mode and the battle episode's briefing with the guide's lines.
 /// </summary>
 public sealed class TutorialScreensWindowTests
 {
@@ -22,11 +22,12 @@ public sealed class TutorialScreensWindowTests
         var resultShot = WindowTestSupport.ScreenshotPath("tutorial-draw-results");
         var (saved, guideSaved, revealSaved) = (false, false, false);
         var (revealFrames, resultFrames) = (0, 0);
-        var movedOn = false;
+        var player = new TutorialPlayer("水瀬", "ユナ", "ユナ");
+        static bool AtTheDraw() => DataMgr.Instance is { progressTutorial: DataMgr.EnumTutorial.Gacha };
         var code = run.Run(save =>
         {
             // The guide's lines before the draw, with the figure of the first download.
-            if (!guideSaved && SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault() is { canvasGroup.Alpha: >= 1f, objSkeleton.ActiveSelf: true })
+            if (!guideSaved && AtTheDraw() && SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault() is { canvasGroup.Alpha: >= 1f, objSkeleton.ActiveSelf: true })
             {
                 save(guideShot);
                 guideSaved = true;
@@ -50,15 +51,13 @@ public sealed class TutorialScreensWindowTests
         }, new WindowRoad { SkipsTutorial = false }, runtime =>
         {
             var scene = runtime.Scenes.ActiveSceneName;
-            var hub = DataMgr.Instance;
-            // The first download runs for the vote; its return goes on from the name step, so the next step is the draw.
-            if (scene == "DataDownload" && hub is { progressTutorial: DataMgr.EnumTutorial.Download00 } && !movedOn)
+            // The player's part up to the draw: the vote, the prologue and the names.
+            if (DataMgr.Instance is { progressTutorial: < DataMgr.EnumTutorial.Gacha })
             {
-                movedOn = true;
-                hub.SetTutorialProgress((int)DataMgr.EnumTutorial.InputName);
+                player.Step(runtime);
                 return;
             }
-            if (scene != TutorialSceneCtrl.SceneName || Brenik.Util.Fade.IsFading || hub is not { progressTutorial: DataMgr.EnumTutorial.Gacha }) return;
+            if (scene != TutorialSceneCtrl.SceneName || Brenik.Util.Fade.IsFading || !AtTheDraw()) return;
             // The guide's lines, the reveal's skip and the draw button, each tapped where it is drawn.
             if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f } && !w.isEnd) is { } guide)
                 WindowRoad.Tap(guide.Object.FindChild("TapArea"));
@@ -66,10 +65,10 @@ public sealed class TutorialScreensWindowTests
                 WindowRoad.Tap(reveal.Object.FindChild("TouchArea"));
             else if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { gachaButton.ActiveInHierarchy: true } ctrl)
                 WindowRoad.Tap(ctrl.gachaButton);
-        });
+        }, frames: 30000);
 
         Assert.Equal(0, code);
-        Assert.True(guideSaved, "the guide's lines before the draw were not shown: " + run.Route);
+        Assert.True(guideSaved, $"the guide's lines before the draw were not shown: {run.Route}; the player's last: {player.Last}");
         Assert.True(saved, "the draw animation was not reached: " + run.Route);
         Assert.True(revealSaved, "the draw's reveal was not shown");
         Assert.True(resultFrames >= 15, "the draw's result list was not shown");
@@ -84,11 +83,12 @@ public sealed class TutorialScreensWindowTests
         var listShot = WindowTestSupport.ScreenshotPath("tutorial-story-list");
         var briefingShot = WindowTestSupport.ScreenshotPath("tutorial-briefing");
         var (listSaved, briefingSaved, settled) = (false, false, 0);
-        var movedOn = false;
+        var player = new TutorialPlayer("水瀬", "ユナ", "ユナ");
         StoryListManager? Stories() => SceneObject.FindAll<StoryListManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy);
+        static bool AtTheBattle() => DataMgr.Instance is { progressTutorial: DataMgr.EnumTutorial.Battle00 };
         var code = run.Run(save =>
         {
-            if (Stories() is not { IsListLoaded: true } list || Brenik.Util.Fade.IsFading || Brenik.Util.TouchRejecter.IsBlocking) return false;
+            if (!AtTheBattle() || Stories() is not { IsListLoaded: true } list || Brenik.Util.Fade.IsFading || Brenik.Util.TouchRejecter.IsBlocking) return false;
             var guide = SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f });
             if (!listSaved && list.stageList is { Object.ActiveInHierarchy: true } && list.waitingForUnlock.Count == 0 && guide is null && ++settled >= 15)
             {
@@ -104,15 +104,14 @@ public sealed class TutorialScreensWindowTests
         }, new WindowRoad { SkipsTutorial = false }, runtime =>
         {
             var scene = runtime.Scenes.ActiveSceneName;
-            var hub = DataMgr.Instance;
-            // The first download's return goes on from the third download: the next step is the tutorial battle's.
-            if (scene == "DataDownload" && hub is { progressTutorial: DataMgr.EnumTutorial.Download00 } && !movedOn)
+            // The player's part up to the tutorial battle's episode: the vote, the prologue, the names, the draw, the
+            // first episodes and the third download.
+            if (DataMgr.Instance is { progressTutorial: < DataMgr.EnumTutorial.Battle00 })
             {
-                movedOn = true;
-                hub.SetTutorialProgress((int)DataMgr.EnumTutorial.Download01);
+                player.Step(runtime);
                 return;
             }
-            if (scene != TutorialSceneCtrl.SceneName || Brenik.Util.Fade.IsFading || Brenik.Util.TouchRejecter.IsBlocking
+            if (!AtTheBattle() || scene != TutorialSceneCtrl.SceneName || Brenik.Util.Fade.IsFading || Brenik.Util.TouchRejecter.IsBlocking
                 || Stories() is not { IsListLoaded: true } list) return;
             if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f } && !w.isEnd) is { } guide)
             {
@@ -127,10 +126,10 @@ public sealed class TutorialScreensWindowTests
             }
             else if (list.mainStory is { Object.ActiveInHierarchy: true, Shown.Count: > 0 } main && WindowRoad.Hand is { IsBusy: false })
                 WindowRoad.Tap(TutorialPlayer.Rows(main.Object).FirstOrDefault()?.FindChild("Button"));
-        });
+        }, frames: 30000);
 
         Assert.Equal(0, code);
-        Assert.True(listSaved, "the story list was not reached: " + run.Route);
+        Assert.True(listSaved, $"the story list was not reached: {run.Route}; the player's last: {player.Last}");
         Assert.True(briefingSaved, "the briefing was not reached: " + run.Route);
         Shot.AssertText(listShot, (440, 270, 1240, 360), "the open episode's row");
         Shot.AssertText(briefingShot, (40, 520, 1220, 580), "the guide's line over the briefing");

@@ -9,7 +9,7 @@ namespace Window.Tests.quest;
 /// <summary>
 /// The briefing with its support's guardian icon, its dialogs drawn in the real window against the embedded server (the enemy information with the
 /// enemy's icon, the element chart picture, the mission detail), the support list, then the start logo of the quest it starts and
-/// the cards waiting for the first turn, and the item logo with the counter's burst.
+/// the cards waiting for the first turn, and the item logo of the treasure the first card's turn finds.
 /// </summary>
 public class BriefingPanelsWindowTests
 {
@@ -35,6 +35,9 @@ public class BriefingPanelsWindowTests
         var route = new PlayerRoute();
         var supportWait = 0;
         var shots = Dialogs.ToDictionary(d => d.Step, d => WindowTestSupport.ScreenshotPath(d.Shot));
+        // The server's draws start again from a seed whose quest deals a treasure on the first turn.
+        run.WithTestControl = true;
+        var seed = Enumerable.Range(0, 1000).First(FirstTurnIsATreasure);
         var briefingShot = WindowTestSupport.ScreenshotPath("quest-briefing");
         var supportShot = WindowTestSupport.ScreenshotPath("quest-support-list");
         var logoShot = WindowTestSupport.ScreenshotPath("quest-start-logo");
@@ -90,10 +93,6 @@ public class BriefingPanelsWindowTests
                 // The logo gone, the dimming faded, the cards wait for the first tap.
                 save(waitingShot);
                 settled = 0;
-                // The item logo and the counter's burst, as a found item plays them.
-                var quest = Quest()!;
-                quest.StartRoutine(quest.ShowLogoAnimation(quest.animGetItemLogo, QuestClips.ItemGet, false));
-                quest.particleItemCount!.Emit();
                 step = Step.ItemLogo;
                 return false;
             }
@@ -132,7 +131,12 @@ public class BriefingPanelsWindowTests
                     if (++supportWait % 30 == 0) WindowRoad.Tap(PlayerRoute.Descendant(info.Object, "SupportChange"));
                     break;
                 case Step.Start when info is not null && !AnyOpen() && !Brenik.Util.TouchRejecter.IsBlocking:
+                    run.Control!.SeedRandom(seed);
                     if (WindowRoad.Tap(info.buttonStart?.Object)) step = Step.Logo;
+                    break;
+                case Step.ItemLogo when Quest() is { Phase: "waiting" } quest && quest.cardButton.FirstOrDefault(c => c.Object.ActiveInHierarchy) is { } card:
+                    // The first card, tapped where it is drawn: its turn finds the treasure.
+                    if (WindowRoad.Hand is { IsBusy: false }) WindowRoad.Tap(card.Object);
                     break;
             }
         }, frames: 20000);
@@ -149,6 +153,10 @@ public class BriefingPanelsWindowTests
         Shot.AssertColoured(waitingShot, (80, 470, 760, 690), "the cards");
         Shot.AssertColoured(itemShot, (250, 310, 1030, 410), "the item logo");
     }
+
+    // The quest's events are dealt from a generator seeded by the server's first draw after the seed: a turn is a
+    // talk below 30 of 100, a battle below 70 and a treasure above (the content's turn table).
+    private static bool FirstTurnIsATreasure(int seed) => new Random(new Random(seed).Next(int.MaxValue)).Next(100) >= 70;
 
     private static QuestManager? Quest() => SceneObject.FindAll<QuestManager>().FirstOrDefault(q => q.IsAlive);
 

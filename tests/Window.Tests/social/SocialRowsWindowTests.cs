@@ -22,11 +22,14 @@ public class SocialRowsWindowTests
     [SkippableFact]
     public void The_reward_the_player_rows_the_titles_the_album_cards_and_a_chat_question_are_drawn()
     {
-        // Arena points in the first season, long ended and never paid: the arena's opening pays them.
+        // Arena points in the first season, long ended and never paid: the arena's opening pays them. The player holds
+        // the first character's first chat (as one who has read it once does).
         using var run = ClientRun.FromHome("social-rows", (db, uid) =>
         {
             PlayerRoute.OpensArena(db, uid);
             db.Execute("INSERT INTO season_points (kind, season, user_id, points) SELECT 1, 0, user_id, 5000 FROM accounts WHERE uid = $u", ("$u", uid));
+            db.Execute("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) SELECT user_id, $c, $i, 1 FROM accounts WHERE uid = $u",
+                ("$c", (int)XmlTableCommon.eCategory.AlbumChat), ("$i", Content.MasterData.MasterDataGenerator.AlbumItemId(0, 0)), ("$u", uid));
         });
         var shots = Names.Select(WindowTestSupport.ScreenshotPath).ToArray();
         var rows = new List<string>();
@@ -108,9 +111,14 @@ public class SocialRowsWindowTests
                 save(shots[5]);
                 return Next();
             case 6:
-                // The chat's question is the picture here; the chat is opened straight (Home's "チャット" road to it is
-                // walked by the collection's window test).
-                if (frame == 0) { album.closeAlbum(); chat.Open(0, 0, "chat_yui_01", null); }
+                // The album's way back (from the cards to the menu, then to the characters), the first character's menu,
+                // its "チャット", the list's first chat and the question's yes; the chat's own question is the picture here.
+                if (!_toChat.Walk(() => album.backButton?.Object,
+                        () => album.cardListPane is { ActiveInHierarchy: false } ? album.backButton?.Object : null,
+                        () => album.albumMenuPane is { ActiveInHierarchy: false } ? Descendant(album.memberListPane, "Member0")?.FindChild("Button") : null,
+                        () => album.menuButtons?.FindChild("ChatButton"),
+                        () => album.cardDetailScroll?.Content?.Object is { ChildCount: > 0 } chats ? chats.GetChild(0).GetComponent<AlbumChatManager>()?.btn?.Object : null,
+                        () => PlayerRoute.DialogButton("チャット確認", Brenik.Common.Window.ButtonLayout.Right))) return false;
                 if (chat.selection is not { Object.ActiveInHierarchy: true } choices) return false;
                 if (choices.buttons.Count == 1) { if (frame % 20 == 0) WindowRoad.Tap(choices.buttons[0].Object); return false; }
                 if (choices.buttons.Count < 2 || ++_wait < 30) return false;

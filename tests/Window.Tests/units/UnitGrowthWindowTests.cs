@@ -56,7 +56,7 @@ public class UnitGrowthWindowTests
         });
 
         Assert.Equal(0, code);
-        Assert.True(reached, $"the growth screen was not reached (stage {_stage}, {_failure}): {run.Route}");
+        Assert.True(reached, $"the growth screen was not reached (stage {_stage}, {_failure}; {_seen}): {run.Route}");
         var top = Shot.Lit(shot, 0, 0, 1280, 90);
         var body = Shot.Lit(shot, 0, 90, 1280, 720);
         // The item detail dims the screen under its dialog.
@@ -88,6 +88,7 @@ public class UnitGrowthWindowTests
     private int _wait;
     private int _stage;
     private string? _failure;
+    private string _seen = "";
 
     /// <summary>The run's device clock moved on by <see cref="Offset"/>.</summary>
     private sealed class ShiftedClock : TimeProvider
@@ -101,7 +102,7 @@ public class UnitGrowthWindowTests
     private readonly ShiftedClock _clock = new();
     private bool _clockSet;
 
-    private readonly PlayerRoute _opening = new(), _answer = new() { WaitsForDialogs = false };
+    private readonly PlayerRoute _opening = new();
 
     // Once the home screen takes touches, walks to the screen as the player's taps would: Home's "編成", the
     // organization screen's "自主錬" or "キャラ一覧", a unit's cell and the detail's button; then one step per settled
@@ -134,58 +135,45 @@ public class UnitGrowthWindowTests
             _stage = 1;
         }
         if (++_wait < 30) return false;
-        _wait = 25;
-        switch (shown, _stage++)
+        // The screen's own steps, each a walk of taps where the controls are drawn.
+        SceneObject? Use(int row) => detail.Object.FindChild("UnitPresent")?.GetComponent<UnitPresent>()?.unitPresentItem.GetValueOrDefault(row)?.button?.Object;
+        var training = ChildManager.GetGameObject<TrainingManager>("TrainingManager");
+        switch (shown, _stage)
         {
             case (Shown.ExtraBoard, _):
-                ChildManager.GetGameObject<ExtraBoardsMgr>("ExtraBoardCanvas")!.pieces[1].ClickPiece();
-                return true;
+                // The board's second cell, which opens its panel.
+                return Walk(() => ChildManager.GetGameObject<ExtraBoardsMgr>("ExtraBoardCanvas")?.pieces.ElementAtOrDefault(1)?.button?.Object);
             case (Shown.Feeding, _):
-                var present = detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!;
-                present.AddExp(0);
-                present.AddExp(0);
-                present.AddExp(3);
-                return true;
-            case (Shown.Training, 1):
-                Start(0, 0, 2);
+                // The first item's "使う" twice and the fourth's once: the unit levels up.
+                return Walk(() => Use(0), () => Use(0), () => Use(3));
+            case (Shown.Training or Shown.TrainingResult, 1):
+                if (Walk(Start(training!, 0, 0, 2))) _stage++;
                 return false;
             case (Shown.Training, 2):
+                if (training!.listSlots[0].unitIndex != 2) return false; // the first start's reply is still out
                 _clock.Offset = TimeSpan.FromSeconds(70); // the minute's training is over on this device
-                Start(1, 1, 4);
+                if (Walk(Start(training!, 1, 1, 4))) _stage++;
                 return false;
             case (Shown.Training, _):
-                var slots = ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.listSlots;
+                var slots = training!.listSlots;
+                _seen = string.Join("; ", slots.Select(t => $"slot {t.indexSlot}: unit {t.unitIndex}, figure {t.figure?.Current}, time '{t.textTime?.Text}'"));
                 return slots[0].figure?.Current == UnitFigureNames.Win && slots[1].figure is not null;
-            case (Shown.TrainingResult, 1):
-                Start(0, 0, 2);
-                return false;
             case (Shown.TrainingResult, 2):
-                // Finished at once with the express pass, as the server's clock has not moved.
-                ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.listSlots[0].FinishNow();
-                return false;
-            case (Shown.TrainingResult, 3):
-                // The confirmation's yes, where it is drawn.
-                if (!_answer.Walk(() => PlayerRoute.OpenDialog(TrainingManager.TITLE_FINISH)?.btnLst[(int)Brenik.Common.Window.ButtonLayout.Right]?.button?.Object)) _stage--;
+                // Finished at once with the express pass, as the server's clock has not moved: the slot's "すぐ完了" and
+                // the confirmation's yes.
+                if (Walk(() => training!.listSlots[0].buttonFinishNow?.Object,
+                        () => PlayerRoute.DialogButton(TrainingManager.TITLE_FINISH, Brenik.Common.Window.ButtonLayout.Right))) _stage++;
                 return false;
             case (Shown.TrainingResult, _):
-                var result = ChildManager.GetGameObject<TrainingManager>("TrainingManager")!.resultDialog!;
+                var result = training!.resultDialog!;
                 return result.ActiveSelf && result.FindChild("OkButton")!.GetComponent<Engine.Ui.Button>()!.Interactable;
             case (Shown.ItemDetail, _):
                 // The first row's icon clicked where it is drawn, once the feeding window's help pop-up is closed.
-                if (WindowRoad.HelpOpen || !WindowRoad.Tap(detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.unitPresentItem[0].imageIcon!.Object))
-                {
-                    _stage--;
-                    return false;
-                }
-                return true;
+                return !WindowRoad.HelpOpen && Walk(() => detail.Object.FindChild("UnitPresent")!.GetComponent<UnitPresent>()!.unitPresentItem[0].imageIcon!.Object);
             case (Shown.Guardian, 1):
+                // The guardian at shown level 40 evolves by the screen's button, once its figure is up.
                 var figures = ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager")!;
-                if (figures.unitSkeletonData.before is null)
-                {
-                    _stage--;
-                    return false;
-                }
-                figures.PushChangeSkin(); // the guardian at shown level 40 evolves
+                if (figures.unitSkeletonData.before is not null && Walk(() => PlayerRoute.Descendant(figures.Object, "SkinChangeButton"))) _stage++;
                 return false;
             case (Shown.Guardian, _):
                 return ChildManager.GetGameObject<GuardianTrainingManager>("GuardianTrainingManager")!.unitSkeletonData.after?.Object.ActiveInHierarchy == true;
@@ -194,12 +182,24 @@ public class UnitGrowthWindowTests
         }
     }
 
-    private static void Start(int slot, int place, int unit)
+    private readonly PlayerRoute _screen = new() { WaitsForDialogs = false };
+
+    // One frame of a walk on the screen; true once it is done, and the next walk starts afresh.
+    private bool Walk(params Func<SceneObject?>[] taps)
     {
-        var training = ChildManager.GetGameObject<TrainingManager>("TrainingManager")!;
-        training.selectedSlot = slot;
-        training.selectedTraining = place;
-        training.listUseItems.Clear();
-        training.AssignUnit(unit);
+        if (!_screen.Walk(taps)) return false;
+        _screen.Reset();
+        return true;
     }
+
+    // A training started as the player starts it: the slot's "自主練させる", the place's "選択", the unit's cell in
+    // the list that opens, and the question's yes (no items ticked).
+    private static Func<SceneObject?>[] Start(TrainingManager training, int slot, int place, int unit) =>
+    [
+        () => training.listSlots[slot].buttonAssign?.Object,
+        () => PlayerRoute.Descendant(training.trainingMenuContent, "TrainingMenuItem" + place)?.FindChild("Select"),
+        () => ChildManager.GetGameObject<UnitListManager>("UnitListManager") is { Object.ActiveInHierarchy: true, unitDictionary: { } cells }
+            && cells.TryGetValue(unit, out var cell) ? cell.Object : null,
+        () => PlayerRoute.DialogButton(TrainingManager.TITLE_START, Brenik.Common.Window.ButtonLayout.Right),
+    ];
 }

@@ -8,7 +8,7 @@ using Engine.Desktop;
 namespace Window.Tests.units;
 
 /// <summary>The unit screens drawn in the real window after a first start against the embedded server: the unit list
-/// filtered and sorted by level, the party screen and a unit's detail.</summary>
+/// filtered and sorted by level, the party screen and a unit's detail, on its status and its skills.</summary>
 public class UnitsWindowTests
 {
     public enum Shown
@@ -16,12 +16,14 @@ public class UnitsWindowTests
         UnitList,
         PartyList,
         UnitDetail,
+        UnitSkills,
     }
 
     [SkippableTheory]
     [InlineData(Shown.UnitList)]
     [InlineData(Shown.PartyList)]
     [InlineData(Shown.UnitDetail)]
+    [InlineData(Shown.UnitSkills)]
     public void A_unit_screen_is_drawn_over_the_home_scene(Shown shown)
     {
         using var run = ClientRun.FromHome("units");
@@ -39,6 +41,7 @@ public class UnitsWindowTests
             }
             // The screen's help pop-up, where it has one, closed by the road first.
             if (++settled < 45 || WindowRoad.HelpOpen || WindowRoad.Hand is { IsBusy: true }) return false;
+            run.Layout.LookNow(EngineRuntime.Current); // the screen as it is shot, before a second of standing still
             save(shot);
             return true;
         });
@@ -51,15 +54,24 @@ public class UnitsWindowTests
         Assert.True(bar > 200, $"the screen's bar is not drawn ({bar} lit pixels)");
         Assert.True(body > 1000, $"the screen's body is not drawn ({body} lit pixels)");
         Assert.True(body < 1280 * 520 / 2, "the body is one flat colour");
+        if (shown == Shown.UnitSkills)
+        {
+            // The first skill's name in white at the head of its box (the box spans 170 to 290 down the screen).
+            var name = Shot.Lit(shot, 456, 176, 900, 220);
+            Assert.True(name > 60, $"the first skill's name is not drawn in its box ({name} lit pixels)");
+        }
+        Assert.True(run.Layout.Found.Count == 0, "The layout check found:\n" + string.Join("\n", run.Layout.Found));
     }
 
-    // The unit list filtered to SR and SSR units and sorted by level, the party screen, or the awakened unit's detail:
-    // Home's "編成", then the organization screen's buttons and the list's menus.
+    // The unit list filtered to SR and SSR units and sorted by level, the party screen, or the awakened unit's detail
+    // (and its "スキル" tab): Home's "編成", then the organization screen's buttons and the list's menus.
     private static Func<SceneObject?>[] Road(Shown shown)
     {
         static OrganizationManager Hub() => ChildManager.GetGameObject<OrganizationManager>("OrganizationManager")!;
         static UnitListManager List() => ChildManager.GetGameObject<UnitListManager>("UnitListManager")!;
         static SceneObject? Ok(string title) => PlayerRoute.OpenDialog(title)?.btnLst[(int)Brenik.Common.Window.ButtonLayout.Right]?.button?.Object;
+        static Func<SceneObject?> Cell(int unit) => () => List().unitDictionary is { } cells && cells.TryGetValue(unit, out var cell) ? cell.Object : null;
+        static SceneObject? Detail() => ChildManager.GetGameObject<UnitDetailManager>("UnitDetailManager")?.Object is { ActiveInHierarchy: true } o ? o : null;
         Func<SceneObject?> organization = () => PlayerRoute.HomeButton("OrganizationButton");
         Func<SceneObject?> unitList = () => Hub().unitListButton?.Object;
         return shown switch
@@ -75,7 +87,8 @@ public class UnitsWindowTests
                 () => Ok(UnitListManager.TEXT_SORT),
             ],
             Shown.PartyList => [organization, () => Hub().partyListButton?.Object],
-            _ => [organization, unitList, () => List().unitDictionary is { } cells && cells.TryGetValue(3, out var cell) ? cell.Object : null],
+            Shown.UnitSkills => [organization, unitList, Cell(3), () => Detail()?.FindChild("Tabs/Tab1")],
+            _ => [organization, unitList, Cell(3)],
         };
     }
 }

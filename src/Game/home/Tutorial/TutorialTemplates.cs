@@ -20,10 +20,13 @@ public static class TutorialTemplates
         return context.BuildUi(GameTheme.Look, rect: Rects.Fill(), setUp: root => info = root.AddComponent<Home.SystemTutorialInfo>(), build: ui =>
         {
             ui.Image("Shade", Rects.Fill(), color: new Color(0f, 0f, 0f, 0.7f));
-            ui.Panel("Frame", Rects.Centre(1160, 680), look?.Panel, frame =>
+            // The frame holds the page arrows beside the pages, inside its edge.
+            ui.Panel("Frame", Rects.Centre(1240, 680), look?.Panel, frame =>
             {
                 frame.Rect("Pages", Rects.Centre(1080, 560, y: 30), pages =>
                 {
+                    // Only the page turned to shows: the next one waits beyond the pages' edge, not over the frame.
+                    pages.Add<RectMask>();
                     var scroll = pages.Add<SystemTutorialScroll>(s =>
                     {
                         s.Vertical = false;
@@ -36,8 +39,8 @@ public static class TutorialTemplates
                 });
                 // Bound to the scroll's own methods, not through a closure: a copy of the template rebinds the
                 // handlers of its components to the copies, and a closure would turn the template's pages.
-                info.leftArrow = frame.Button("LeftArrow", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 120, x: -40, y: 30), info.tutorialScroll!.Previous, look?.ButtonFaces[0]).Object;
-                info.rightArrow = frame.Button("RightArrow", "▶", Rects.At(TextAnchor.MiddleRight, 64, 120, x: 40, y: 30), info.tutorialScroll!.Next, look?.ButtonFaces[0]).Object;
+                info.leftArrow = frame.Button("LeftArrow", "◀", Rects.At(TextAnchor.MiddleLeft, 64, 120, x: 8, y: 30), info.tutorialScroll!.Previous, look?.ButtonFaces[0]).Object;
+                info.rightArrow = frame.Button("RightArrow", "▶", Rects.At(TextAnchor.MiddleRight, 64, 120, x: -8, y: 30), info.tutorialScroll!.Next, look?.ButtonFaces[0]).Object;
                 info.transformGuids = frame.Rect("Guides", Rects.At(TextAnchor.LowerCenter, 400, 30, y: 70), guides =>
                     guides.Add<HorizontalLayoutGroup>(g => g.Spacing = 16f)).Object;
                 info.buttonClose = frame.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 220, 56, y: 8), info.Close, look?.ButtonFaces[0]).Object;
