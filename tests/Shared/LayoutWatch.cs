@@ -23,6 +23,8 @@ public sealed class LayoutWatch
             "the quest's turns take a tap anywhere on the screen to hurry them; its skip and auto buttons stand on it and take their own taps"),
         (@"^'VeskHomeCanvas/Room/Place\d/[^']*' and '[^']*' overlap|^'[^']*' and 'VeskHomeCanvas/Room/Place\d/[^']*' overlap",
             "the home room is a picture whose furniture take taps, not a row of controls: the interior pieces stand on the floor and the room's menu stands over it, and where they meet the one drawn in front takes the tap, as the player sees it; the floor answers where it shows"),
+        (@"^'Battle/Hand/Keep/LinkHandle' leaves its panel 'Keep'",
+            "the link handle is dragged up out of the keep to release the link and stands where it was let go while the link waits for its turn"),
         (@"^'WindowDialog/MenuOnCanvas/FitWindow/Panel/Buttons/\w+/Item/ItemText' \(""[^""]*""\) reaches out of its panel",
             "a stone-spending dialog button shows the stone with its label beside it, both inside the button; the label hangs on the stone's picture so that the two show and hide together"),
     ];

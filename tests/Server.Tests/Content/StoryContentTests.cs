@@ -14,9 +14,15 @@ public sealed class StoryContentTests
 {
     private static Dictionary<string, ContentPackage> AllPackages(ContentContext context)
     {
-        var set = new ContentSet();
-        foreach (var source in ContentBuilder.DiscoverSources().Concat(ContentBuilder.DiscoverBuiltInSources())) source.Contribute(set, context);
-        return set.Packages.ToDictionary(p => p.Name);
+        // The served set and the built-in set are built apart, as the builder builds them: the built-in set may hold
+        // its own copy of a served package (the tutorial's voices); the served one is taken then.
+        var served = new ContentSet();
+        foreach (var source in ContentBuilder.DiscoverSources()) source.Contribute(served, context);
+        var builtIn = new ContentSet();
+        foreach (var source in ContentBuilder.DiscoverBuiltInSources()) source.Contribute(builtIn, context);
+        var packages = served.Packages.ToDictionary(p => p.Name);
+        foreach (var package in builtIn.Packages) packages.TryAdd(package.Name, package);
+        return packages;
     }
 
     private static ContentContext Context() => new(ContentVersion.Current, ContentFonts.Load(ContentFonts.Locate()));
