@@ -51,7 +51,7 @@ public sealed class UiDriver
         var at = CentreOf(target);
         if (at.X < 0 || at.Y < 0 || at.X >= _runtime.ScreenWidth || at.Y >= _runtime.ScreenHeight)
             return $"'{Path(target)}' is outside the screen (its centre at {at.X:0}, {at.Y:0})";
-        if (!target.ActiveInHierarchy) return $"'{Path(target)}' is not shown";
+        if (!target.ActiveInHierarchy) return $"'{Path(target)}' is not shown ('{HiddenAt(target).Name}' is hidden)";
         // The frame's layout as the event system will see it when the pointer comes down.
         _runtime.Ui.Update();
         return _runtime.Ui.Raycast(CentreOf(target)) switch
@@ -169,6 +169,15 @@ public sealed class UiDriver
     /// <exception cref="KeyNotFoundException">No active object is at the path.</exception>
     public SceneObject Find(string path) =>
         _runtime.Scenes.Find(path) ?? throw new KeyNotFoundException($"No active object is at '{path}'.");
+
+    // The outermost object that hides the target.
+    private static SceneObject HiddenAt(SceneObject target)
+    {
+        var hidden = target;
+        for (var o = target; o is not null; o = o.Parent)
+            if (!o.ActiveSelf) hidden = o;
+        return hidden;
+    }
 
     private static string Path(SceneObject target) => target.Parent is { } parent ? Path(parent) + "/" + target.Name : target.Name;
 

@@ -38,6 +38,16 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
 
     internal static void Click(HomeRig rig, SceneObject target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
 
+    /// <summary>Taps the list's row at <paramref name="at"/> (rows top first, as the list shows them) on its button,
+    /// where it is drawn.</summary>
+    internal static void TapRow(HomeRig rig, BattleList list, Index at)
+    {
+        var rows = list.rows ?? throw new InvalidOperationException("The list has no rows.");
+        var i = at.GetOffset(rows.Count);
+        Assert.InRange(i, 0, rows.Count - 1);
+        Click(rig, rows[i].Object.FindChild("Button") ?? throw new InvalidOperationException($"Row {i} has no button."));
+    }
+
     private static CommonItemInfo OpenItemDetail(HomeRig rig, SceneObject icon)
     {
         rig.Host.StepSeconds(0.6f); // a dialog under it lets taps through once it has opened
@@ -132,9 +142,9 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.True(list.rectLeftImage!.Object.ActiveSelf);
         Assert.Equal("quest_area_normalquest_00", list.imageLeft!.Sprite?.Name);
 
-        list.Shown[^1].OnTap(); // area 0 stands at the bottom
+        TapRow(rig, list, ^1); // area 0 stands at the bottom
         Assert.Single(list.Shown);
-        list.Shown[0].OnTap();
+        TapRow(rig, list, 0);
         var info = list.stageInfo!;
         Assert.True(info.Object.ActiveInHierarchy);
         Assert.Equal(BattleListManager.EnumListType.Quest, info.listType);
@@ -201,7 +211,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         var candidates = supports.supportList.follow;
         Assert.NotEmpty(candidates);
         Assert.Same(candidates[0].userProfile, rig.Hub.supportProfile);
-        info.OpenSupportList();
+        Click(rig, info.Object.GetComponentsInChildren<Button>().First(b => b.Object.Name == "SupportChange"));
         rig.Host.Step(2); // the list lays its rows out
         Assert.True(supports.Object.ActiveInHierarchy);
         var rows = supports.simpleListObjectList.Where(r => r.Object.ActiveInHierarchy).ToList();
@@ -276,7 +286,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => questList.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         var reopened = questList.battleList!;
         Assert.Equal(-1, reopened.indexSelectedBattle); // the stage's first clear: the list starts at the areas
-        reopened.Shown[^1].OnTap();
+        TapRow(rig, reopened, ^1);
         Assert.Equal(0, reopened.indexSelectedBattle);
         Assert.Contains(reopened.Shown, e => e.Text.Contains("100%") && e.Text.Contains("CLEAR"));
         Assert.Equal(2, reopened.Shown.Count); // the next stage opened after its prev
@@ -326,8 +336,8 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig);
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
-        list.Shown[^1].OnTap();
-        list.Shown[0].OnTap();
+        TapRow(rig, list, ^1);
+        TapRow(rig, list, 0);
         Click(rig, list.stageInfo!.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         var token = rig.Hub.questDataManager.progressData.questData.token;
@@ -369,8 +379,8 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         BattleManager.ActionObserver = (_, line) => log.Add(line);
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
-        list.Shown[^1].OnTap();
-        list.Shown[0].OnTap();
+        TapRow(rig, list, ^1);
+        TapRow(rig, list, 0);
         Click(rig, list.stageInfo!.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         Assert.Equal(10, rig.Hub.user.data.skillPoint);
@@ -397,6 +407,16 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.Contains("Win", log);
     }
 
+    // The quest's "メニュー" opens its menu; an entry asks again and is answered "はい".
+    private static void ChooseFromQuestMenu(HomeRig rig, string entry, string question)
+    {
+        var quest = Find<QuestManager>()!;
+        Click(rig, quest.buttonMenu!);
+        Click(rig, quest.menuSelectWindow!.FindChild(entry)!);
+        Step(rig, () => TitleRoad.OpenDialog(question) is not null);
+        TitleRoad.Press(rig.Host, TitleRoad.OpenDialog(question)!, "はい");
+    }
+
     [Fact]
     public async Task Suspending_keeps_the_save_and_retiring_deletes_it_both_back_at_home()
     {
@@ -404,21 +424,21 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig);
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
-        list.Shown[^1].OnTap();
-        list.Shown[0].OnTap();
+        TapRow(rig, list, ^1);
+        TapRow(rig, list, 0);
         Click(rig, list.stageInfo!.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         PlayTurns(rig, () => rig.Hub.questDataManager.progressData.questPlayLog.listLog.Count == 1 && Find<QuestManager>() is { Phase: "waiting" });
         var save = Brenik.Util.DataUtil.Cmn.GetFullPath(QuestDataManager.QuestProgressData.fileName);
 
-        Find<QuestManager>()!.DoSuspend();
+        ChooseFromQuestMenu(rig, "Suspend", QuestManager.TITLE_SUSPEND);
         AcceptResumeOffer(rig);
         Assert.True(File.Exists(save));
 
         var hub = rig.Hub;
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         Assert.Equal(1, hub.questDataManager.progressData.questCount);
-        Find<QuestManager>()!.DoRetire();
+        ChooseFromQuestMenu(rig, "Retire", QuestManager.TITLE_RETIRE);
         Step(rig, () => Home is not null);
         Assert.False(File.Exists(save));
     }
@@ -442,11 +462,18 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Home is not null, 40000);
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
-        list.Shown[^1].OnTap();
-        list.Shown[0].OnTap();
+        TapRow(rig, list, ^1);
+        TapRow(rig, list, 0);
         var info = list.stageInfo!;
 
-        info.OpenRecoverItemList();
+        // Short of LP the start button reads "LP不足" and asks to recover it; the question's item button lists the
+        // drinks held.
+        Click(rig, info.buttonLPShortage!);
+        Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER) is not null);
+        var ask = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER)!;
+        rig.Host.StepSeconds(0.6f);
+        Click(rig, ask.btnLst[(int)Window.ButtonLayout.Center]!.button!);
+        Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER) is { } list && list != ask);
         var dialog = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER)!;
         rig.Host.StepSeconds(0.6f);
         var rows = dialog.Object.GetComponentsInChildren<BattleListDrinkItem>().Where(r => r.Object.ActiveInHierarchy).ToList();
@@ -503,7 +530,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.Empty(list.waitingForUnlock);
         Assert.Equal(1f, top.Object.GetComponent<CanvasGroup>()!.Alpha);
 
-        list.Shown[^1].OnTap();
+        TapRow(rig, list, ^1);
         var second = list.Shown.FindIndex(e => e.Waiting);
         Assert.Equal(0, second); // the second stage, at the top, waits; the first shows
         Assert.False(list.rows[second].Object.ActiveSelf);
@@ -512,10 +539,10 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.True(list.rows[second].Object.ActiveSelf);
 
         // Seen once, they show at once from now on.
-        list.Back();
+        Click(rig, list.objListMenu!.FindChild("Back")!);
         Assert.DoesNotContain(list.Shown, e => e.Waiting);
         Assert.False(list.IsRevealing);
-        list.Shown[^1].OnTap();
+        TapRow(rig, list, ^1);
         Assert.DoesNotContain(list.Shown, e => e.Waiting);
         Assert.All(Enumerable.Range(0, list.rows!.Count), r => Assert.True(list.rows[r].Object.ActiveSelf));
     }
@@ -544,10 +571,12 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         var list = manager.battleList!;
         list.CreateStageList(0);
         Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
-        var locked = Assert.Single(list.Shown, e => e.Locked);
+        var locked = list.Shown.FindIndex(e => e.Locked);
+        Assert.Single(list.Shown, e => e.Locked);
 
-        locked.OnTap();
-        list.UnlockOk();
+        TapRow(rig, list, locked);
+        Step(rig, () => TitleRoad.OpenDialog(BattleList.TITLE_UNLOCK) is not null);
+        TitleRoad.Press(rig.Host, TitleRoad.OpenDialog(BattleList.TITLE_UNLOCK)!, "OK");
         Step(rig, () => !list.Shown.Any(e => e.Locked) && !Brenik.Util.TouchRejecter.IsBlocking);
 
         Assert.Equal(3, list.Shown.Count);
