@@ -265,13 +265,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         // The unit bars count the run's gain once, from where each unit stood before the finish reply refilled it.
         Assert.All(window.resultPlayer.Where(r => r.Object.ActiveSelf), r => Assert.Equal(
             (unitsAtStart[r.index].unitLevel, unitsAtStart[r.index].exp), (r.expBar!.nowLv, r.expBar.numberBase)));
-        for (var press = 0; press < 12 && Scenes.ActiveSceneName != HomeScene.SceneName; press++)
-        {
-            Step(rig, () => AnswerPointNotice(rig) is false && (Scenes.ActiveSceneName == HomeScene.SceneName || window.nextButton is { Interactable: true }), 2000);
-            if (Scenes.ActiveSceneName == HomeScene.SceneName) break;
-            Click(rig, window.nextButton!);
-            rig.Host.Step();
-        }
+        LeaveResult(rig, window);
         Step(rig, () => Scenes.ActiveSceneName == HomeScene.SceneName && Home is not null);
 
         // With an event running, the event screen takes the return over and opens the list from there.
@@ -290,6 +284,22 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(0, reopened.indexSelectedBattle);
         Assert.Contains(reopened.Shown, e => e.Text.Contains("100%") && e.Text.Contains("CLEAR"));
         Assert.Equal(2, reopened.Shown.Count); // the next stage opened after its prev
+    }
+
+    /// <summary>Steps the result window on with its button, its point notices answered as they come, until it has
+    /// left for Home.</summary>
+    internal static void LeaveResult(HomeRig rig, ResultWindow window)
+    {
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        for (var press = 0; press < 12 && Scenes.ActiveSceneName != HomeScene.SceneName; press++)
+        {
+            // A point notice may come up over the button as it turns on; it is answered first.
+            Step(rig, () => AnswerPointNotice(rig) is false && (Scenes.ActiveSceneName == HomeScene.SceneName
+                || window.nextButton is { Interactable: true } next && ui.Unreachable(next.Object) is null), 2000);
+            if (Scenes.ActiveSceneName == HomeScene.SceneName) break;
+            Click(rig, window.nextButton!);
+            rig.Host.Step();
+        }
     }
 
     // The result's notices of ranking and event points are answered with their OK; false while none is open.
@@ -569,7 +579,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         rig.TapHome("QuestButton");
         Step(rig, () => manager.battleList is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
         var list = manager.battleList!;
-        list.CreateStageList(0);
+        TapRow(rig, list, ^1); // area 0 stands at the bottom
         Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
         var locked = list.Shown.FindIndex(e => e.Locked);
         Assert.Single(list.Shown, e => e.Locked);
