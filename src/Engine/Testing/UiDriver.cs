@@ -131,6 +131,29 @@ public sealed class UiDriver
         if (release) Release();
     }
 
+    /// <summary>Scrolls <paramref name="target"/> into <paramref name="viewport"/> as a player does, by drags across
+    /// the viewport toward it (each let settle for <paramref name="settleFrames"/> frames), until a press at its
+    /// centre reaches it. Throws saying what stands in the way when <paramref name="maxDrags"/> drags do not bring it
+    /// in.</summary>
+    public void DragIntoView(SceneObject target, SceneObject viewport, int maxDrags = 20, int settleFrames = 30)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        for (var drag = 0; ; drag++)
+        {
+            _runtime.Ui.Update();
+            var view = RectOf(viewport).GetWorldBounds();
+            var at = CentreOf(target);
+            var why = view.Contains(at) ? Unreachable(target) : $"'{Path(target)}' lies outside '{Path(viewport)}'";
+            if (why is null) return;
+            if (drag >= maxDrags) throw new InvalidOperationException($"{why} after {drag} drags; a player can't scroll to it.");
+            // Toward the target, a good part of the viewport at a time, and past the event system's drag threshold.
+            static float Step(float gap, float size) => gap == 0f ? 0f : Math.Sign(gap) * Math.Clamp(Math.Abs(gap), 40f, size * 0.4f);
+            var by = new Vector2(Step(view.Center.X - at.X, view.Width), Step(view.Center.Y - at.Y, view.Height));
+            DragFrom(view.Center, view.Center + by, 10);
+            WaitFrames(settleFrames);
+        }
+    }
+
     /// <summary>Holds the pointer on the object's centre for the event system's long-press time (and a frame more),
     /// then releases.</summary>
     public void LongPress(SceneObject target)

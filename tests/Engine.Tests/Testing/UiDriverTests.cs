@@ -111,6 +111,29 @@ public class UiDriverTests
         Assert.Contains("'Canvas/Under' is covered by 'Canvas/Cover", covered.Message);
     }
 
+    [Fact]
+    public void A_row_below_a_lists_view_is_refused_until_dragged_into_it()
+    {
+        using var ui = new UiFixture();
+        var clicked = -1;
+        var screen = ui.Screen(b => b.ScrollList("List", Rects.Centre(400, 300), rows =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var row = i;
+                rows.Button("Row" + i, "", Rects.Size(0, 80), () => clicked = row);
+            }
+        }));
+        ui.Host.Step();
+        var last = screen["List/Viewport/Content/Row9"];
+
+        Assert.Throws<InvalidOperationException>(() => ui.Driver.Click(last));
+        ui.Driver.DragIntoView(last, screen["List/Viewport"]);
+        ui.Driver.Click(last);
+
+        Assert.Equal(9, clicked);
+    }
+
     private sealed class Mover : Component
     {
         public Action? Step;
