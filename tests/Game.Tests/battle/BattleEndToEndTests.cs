@@ -81,7 +81,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
         var manager = BattleManager.Instance!;
-        manager.PushSkillAuto();
+        Game.Tests.quest.QuestEndToEndTests.TapAuto(rig);
         rig.StepUntil(() => manager.wave == 2 && BattleParameter.Instance!.battleState == eBattleState.Ready, 30000);
         Assert.True(BattleData.InterruptionData.Exists());
 
@@ -244,7 +244,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         ui.Click(summoner.summonsButtonObject!.Object);
         rig.StepUntil(() => log.Any(l => l.StartsWith("Summon ", StringComparison.Ordinal)), 6000);
 
-        manager.PushSkillAuto();
+        Game.Tests.quest.QuestEndToEndTests.TapAuto(rig);
         rig.StepUntil(() => manager.resultWindow is { Object.ActiveSelf: true }, 40000);
         var window = manager.resultWindow!;
         // The button is pressed once nothing covers it (a point notice is answered first), and no more once the last
@@ -429,7 +429,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(stones - rig.Hub.item.GetStonePay(XmlTableCommon.eStonePay.BattleContinue), Scalar(crystals));
 
         // On auto to the victory, continuing again whenever the party falls.
-        manager.PushSkillAuto();
+        Game.Tests.quest.QuestEndToEndTests.TapAuto(rig);
         rig.StepUntil(() => ClickDialog(rig, BattleManager.RetryTitle, "OK") && false || log.Contains("Win") || Scenes.ActiveSceneName != BattleManager.SceneName, 60000);
         Assert.True(log.Contains("Win"), string.Join(" / ", log.TakeLast(12)));
         rig.StepUntil(() => BattleManager.Instance?.resultWindow is { Object.ActiveSelf: true } || Scenes.ActiveSceneName != BattleManager.SceneName, 6000);

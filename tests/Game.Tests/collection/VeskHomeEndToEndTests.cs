@@ -102,7 +102,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
 
     private static void EnterRoom(HomeRig rig)
     {
-        rig.WaitForHome().MoveVeskHome();
+        rig.WaitForHome();
+        rig.TapHome("VeskHomeButton");
         rig.StepUntil(() => Scenes.ActiveSceneName == VeskHomeScene.SceneName && VeskHomeManager.Instance is { loaded: true } && !Fade.IsFading, 40000,
             () => $"room {(VeskHomeManager.Instance is { } r ? $"initialized {r.initialized}, loaded {r.loaded}" : "none")}, fading {Fade.IsFading}, connecting {DataLoader.Instance?.connecting}, help {string.Join(",", SceneObject.FindAll<SystemTutorialInfo>().Select(h => $"{h.IsAlive} {h.Object.ActiveInHierarchy} {h.tutorialScroll?.page}/{h.tutorialScroll?.numPage} close {h.buttonClose?.ActiveSelf}"))}");
         Settle(rig);

@@ -106,10 +106,13 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
     }
 
     /// <summary>A quest's battle is played on auto, as a player switching auto play on would.</summary>
-    internal static void PlayOnAuto(BattleManager battle)
+    internal static void PlayOnAuto(HomeRig rig, BattleManager battle)
     {
-        if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
+        if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) TapAuto(rig);
     }
+
+    /// <summary>Taps the battle's "AUTO" where it is drawn.</summary>
+    internal static void TapAuto(HomeRig rig) => Click(rig, SceneObject.Find("Auto") ?? throw new InvalidOperationException("The battle shows no AUTO."));
 
     /// <summary>The frames a run may take: the turns' own share and, for each battle dealt, room for three waves
     /// played out on auto (some ten thousand frames a battle).</summary>
@@ -123,7 +126,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             var name = Scenes.ActiveSceneName;
             if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
             if (name == BattleManager.SceneName && Find<BattleManager>() is { } battle && !Brenik.Util.Fade.IsFading)
-                PlayOnAuto(battle);
+                PlayOnAuto(rig, battle);
             // Automatic play does not choose a talk's branch; the player does.
             if (Find<QuestManager>() is { selectListObject.ActiveSelf: true } talk && talk.selectList!.select[0].Object.ActiveSelf)
                 talk.selectList.select[0].PushButton();
@@ -319,7 +322,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () =>
         {
             if (Scenes.ActiveSceneName == BattleManager.SceneName && Find<BattleManager>() is { } battle && !Brenik.Util.Fade.IsFading)
-                PlayOnAuto(battle);
+                PlayOnAuto(rig, battle);
             else if (Find<QuestManager>() is { } q && !done())
             {
                 if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) q.selectList.select[0].PushButton();
@@ -412,7 +415,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Game.Tests.battle.BattleEndToEndTests.UsePlayerSkill(rig, battle, 2, log);
         Game.Tests.battle.BattleEndToEndTests.UsePlayerSkill(rig, battle, 1, log);
 
-        PlayOnAuto(battle);
+        PlayOnAuto(rig, battle);
         Step(rig, () => Scenes.ActiveSceneName == QuestManager.SceneName && Find<QuestManager>() is { Phase: "waiting" or "finished" }, 40000);
         Assert.Contains("Win", log);
     }

@@ -363,7 +363,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
             var name = Scenes.ActiveSceneName;
             if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
             if (name == BattleManager.SceneName && SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle && !Brenik.Util.Fade.IsFading
-                && !battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
+                && !battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) Game.Tests.quest.QuestEndToEndTests.TapAuto(rig);
             if (SceneObject.FindAll<ArenaResultWindow>().FirstOrDefault(w => w.IsAlive && w.Object.ActiveInHierarchy) is { isAnimation: false, button.Interactable: true } result)
                 ui.Click(result.button!);
             return name == HomeScene.SceneName && scenes.Contains(BattleManager.SceneName) && ChildManager.GetGameObject<ArenaManager>("ArenaManager") is { Object.ActiveSelf: true };
