@@ -126,7 +126,10 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
     {
         await using var rig = await HomeRig.StartAsync(_content);
         // At a rank that opens the quests, as the player who reaches the list has.
-        StartAtHome(rig, "UPDATE player_items SET count = 0 WHERE category = 0 AND user_id = $me", "UPDATE players SET exp = 700 WHERE user_id = $me");
+        // Short of LP too: the briefing's "LP不足" asks to recover it with crystals.
+        var now = rig.Server.Clock.GetUtcNow().ToUnixTimeSeconds();
+        StartAtHome(rig, "UPDATE player_items SET count = 0 WHERE category = 0 AND user_id = $me", "UPDATE players SET exp = 700 WHERE user_id = $me",
+            $"UPDATE players SET stamina = 0, stamina_at = {now} WHERE user_id = $me");
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
         rig.TapHome("QuestButton");
         Step(rig, () => list.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
@@ -135,12 +138,17 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         Game.Tests.quest.QuestEndToEndTests.TapRow(rig, battles, 0);
         var info = battles.stageInfo!;
 
-        info.RecoverWithJewel();
+        void RecoverWithCrystals()
+        {
+            new UiDriver(rig.Host).Click(info.buttonLPShortage!);
+            Answer(rig, BattleListStageInfo.TITLE_LP_RECOVER); // its crystal button
+        }
+        RecoverWithCrystals();
         Assert.Equal(ShopManager.MSG_SHORTAGE_TK, Answer(rig, ShopManager.TITLE_SHORTAGE_TK, "Left"));
         Assert.True(info.Object.ActiveInHierarchy);
         Assert.False(Shop.Object.ActiveSelf);
 
-        info.RecoverWithJewel();
+        RecoverWithCrystals();
         Answer(rig, ShopManager.TITLE_SHORTAGE_TK);
         Step(rig, () => Shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(1f, Shop.canvasGroup!.Alpha);
