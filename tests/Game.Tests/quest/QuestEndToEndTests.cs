@@ -129,7 +129,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
                 PlayOnAuto(rig, battle);
             // Automatic play does not choose a talk's branch; the player does.
             if (Find<QuestManager>() is { selectListObject.ActiveSelf: true } talk && talk.selectList!.select[0].Object.ActiveSelf)
-                talk.selectList.select[0].PushButton();
+                Click(rig, talk.selectList.select[0].Object);
             return Find<QuestManager>() is { Phase: "finished" } quest && quest.resultWindowObject!.ActiveInHierarchy;
         }, RunFrames(rig.Hub.questDataManager.progressData));
     }
@@ -325,7 +325,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
                 PlayOnAuto(rig, battle);
             else if (Find<QuestManager>() is { } q && !done())
             {
-                if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) q.selectList.select[0].PushButton();
+                if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) Click(rig, q.selectList.select[0].Object);
                 else if (q.TouchCanvas!.ActiveInHierarchy) Click(rig, q.TouchCanvas); // a line or an encounter waits for a tap
                 else if (q.Phase == "waiting" && q.cardButton[0].IsInteractable()) Click(rig, q.cardButton[0].button!);
             }
@@ -404,7 +404,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             if (Scenes.ActiveSceneName == BattleManager.SceneName) return BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready };
             if (Find<QuestManager>() is { } q)
             {
-                if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) q.selectList.select[0].PushButton();
+                if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) Click(rig, q.selectList.select[0].Object);
                 else if (q.TouchCanvas!.ActiveInHierarchy) Click(rig, q.TouchCanvas);
                 else if (q.Phase == "waiting" && q.cardButton[0].IsInteractable()) Click(rig, q.cardButton[0].button!);
                 Assert.NotEqual("finished", q.Phase);
