@@ -7,8 +7,8 @@ namespace Engine.Testing;
 /// Plays a test's part as a player would: presses, releases, clicks, drags and long-presses user-interface objects
 /// by reference through the scripted pointer, waits frames or until a condition, and finds objects by path. A press
 /// of an object lands only where a player's could: it waits for the object to be shown with its centre on the
-/// screen, and fails naming where it is when it never is (a press at a point, <see cref="PressAt"/>, is not
-/// checked). Time moves only by the frames it steps (one press, one release, each a
+/// screen and nothing over it, and fails naming where it is, or what covers it, when it never is (a press at a
+/// point, <see cref="PressAt"/>, is not checked). Time moves only by the frames it steps (one press, one release, each a
 /// frame), so tests stay deterministic.
 /// <code>
 /// var ui = new UiDriver(host);
@@ -43,20 +43,28 @@ public sealed class UiDriver
     /// lies over a widget.</summary>
     public Graphic? HitAt(SceneObject target) => _runtime.Ui.Raycast(CentreOf(target));
 
-    /// <summary>Why a player could not press the object now (its centre outside the screen, or the object not shown),
-    /// or null where it stands on the screen. What covers it is for the caller to judge (<see cref="HitAt"/>): a
-    /// press over a covered object lands on what covers it, as a player's does.</summary>
+    /// <summary>Why a player could not press the object now (its centre outside the screen, the object not shown,
+    /// or another object over its centre, which a press there would land on), or null where a press at its centre
+    /// reaches it or one of its children.</summary>
     public string? Unreachable(SceneObject target)
     {
         var at = CentreOf(target);
         if (at.X < 0 || at.Y < 0 || at.X >= _runtime.ScreenWidth || at.Y >= _runtime.ScreenHeight)
             return $"'{Path(target)}' is outside the screen (its centre at {at.X:0}, {at.Y:0})";
-        return target.ActiveInHierarchy ? null : $"'{Path(target)}' is not shown";
+        if (!target.ActiveInHierarchy) return $"'{Path(target)}' is not shown ('{HiddenAt(target).Name}' is hidden)";
+        // The frame's layout as the event system will see it when the pointer comes down.
+        _runtime.Ui.Update();
+        return _runtime.Ui.Raycast(CentreOf(target)) switch
+        {
+            null => $"nothing at '{Path(target)}' takes a press",
+            { } hit when !target.IsSelfOrDescendant(hit.Object) => $"'{Path(target)}' is covered by '{Path(hit.Object)}'",
+            _ => null,
+        };
     }
 
     /// <summary>Waits, as a player waits for a screen to settle, until the object is shown with its centre on the
-    /// screen (up to <paramref name="maxFrames"/> frames), and hands back that point. Throws saying where it is when
-    /// it never is.</summary>
+    /// screen and nothing over it (up to <paramref name="maxFrames"/> frames), and hands back that point. Throws
+    /// saying where it is, or what covers it, when it never is.</summary>
     public Vector2 Reachable(SceneObject target, int maxFrames = 300)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -123,6 +131,29 @@ public sealed class UiDriver
         if (release) Release();
     }
 
+    /// <summary>Scrolls <paramref name="target"/> into <paramref name="viewport"/> as a player does, by drags across
+    /// the viewport toward it (each let settle for <paramref name="settleFrames"/> frames), until a press at its
+    /// centre reaches it. Throws saying what stands in the way when <paramref name="maxDrags"/> drags do not bring it
+    /// in.</summary>
+    public void DragIntoView(SceneObject target, SceneObject viewport, int maxDrags = 20, int settleFrames = 30)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        for (var drag = 0; ; drag++)
+        {
+            _runtime.Ui.Update();
+            var view = RectOf(viewport).GetWorldBounds();
+            var at = CentreOf(target);
+            var why = view.Contains(at) ? Unreachable(target) : $"'{Path(target)}' lies outside '{Path(viewport)}'";
+            if (why is null) return;
+            if (drag >= maxDrags) throw new InvalidOperationException($"{why} after {drag} drags; a player can't scroll to it.");
+            // Toward the target, a good part of the viewport at a time, and past the event system's drag threshold.
+            static float Step(float gap, float size) => gap == 0f ? 0f : Math.Sign(gap) * Math.Clamp(Math.Abs(gap), 40f, size * 0.4f);
+            var by = new Vector2(Step(view.Center.X - at.X, view.Width), Step(view.Center.Y - at.Y, view.Height));
+            DragFrom(view.Center, view.Center + by, 10);
+            WaitFrames(settleFrames);
+        }
+    }
+
     /// <summary>Holds the pointer on the object's centre for the event system's long-press time (and a frame more),
     /// then releases.</summary>
     public void LongPress(SceneObject target)
@@ -161,6 +192,15 @@ public sealed class UiDriver
     /// <exception cref="KeyNotFoundException">No active object is at the path.</exception>
     public SceneObject Find(string path) =>
         _runtime.Scenes.Find(path) ?? throw new KeyNotFoundException($"No active object is at '{path}'.");
+
+    // The outermost object that hides the target.
+    private static SceneObject HiddenAt(SceneObject target)
+    {
+        var hidden = target;
+        for (var o = target; o is not null; o = o.Parent)
+            if (!o.ActiveSelf) hidden = o;
+        return hidden;
+    }
 
     private static string Path(SceneObject target) => target.Parent is { } parent ? Path(parent) + "/" + target.Name : target.Name;
 

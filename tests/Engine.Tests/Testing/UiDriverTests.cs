@@ -85,6 +85,55 @@ public class UiDriverTests
         Assert.Contains("not shown", hidden.Message);
     }
 
+    [Fact]
+    public void A_press_waits_for_what_covers_its_object_to_go_and_fails_naming_what_stays_over_it()
+    {
+        using var ui = new UiFixture();
+        int clicks = 0, coverClicks = 0;
+        Button card = null!, under = null!, cover = null!;
+        Image veil = null!;
+        ui.Screen(b =>
+        {
+            card = b.Button("Card", "", Rects.Centre(100, 100, -300, 0), () => clicks++);
+            under = b.Button("Under", "", Rects.Centre(100, 100, 300, 0), () => clicks++);
+            veil = b.Image("Veil", Rects.Centre(200, 200, -300, 0));
+            cover = b.Button("Cover", "", Rects.Centre(200, 200, 300, 0), () => coverClicks++);
+        });
+        var frames = 0;
+        veil.Object.AddComponent<Mover>().Step = () => { if (++frames == 10) veil.Object.SetActive(false); };
+
+        ui.Driver.Click(card);
+        var covered = Assert.Throws<InvalidOperationException>(() => ui.Driver.Click(under));
+
+        Assert.Equal(1, clicks);
+        Assert.True(frames >= 10);
+        Assert.Equal(0, coverClicks);
+        Assert.Contains("'Canvas/Under' is covered by 'Canvas/Cover", covered.Message);
+    }
+
+    [Fact]
+    public void A_row_below_a_lists_view_is_refused_until_dragged_into_it()
+    {
+        using var ui = new UiFixture();
+        var clicked = -1;
+        var screen = ui.Screen(b => b.ScrollList("List", Rects.Centre(400, 300), rows =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var row = i;
+                rows.Button("Row" + i, "", Rects.Size(0, 80), () => clicked = row);
+            }
+        }));
+        ui.Host.Step();
+        var last = screen["List/Viewport/Content/Row9"];
+
+        Assert.Throws<InvalidOperationException>(() => ui.Driver.Click(last));
+        ui.Driver.DragIntoView(last, screen["List/Viewport"]);
+        ui.Driver.Click(last);
+
+        Assert.Equal(9, clicked);
+    }
+
     private sealed class Mover : Component
     {
         public Action? Step;

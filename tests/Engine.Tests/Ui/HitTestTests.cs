@@ -56,7 +56,8 @@ public class HitTestTests
             caption = b.Text("Caption", "受け取る", Rects.Centre(300, 100)).CatchesTaps(catches);
         });
 
-        ui.Driver.Click(ok);
+        // At the point: the driver's press of a control refuses one that a label covers.
+        ui.Driver.ClickAt(UiDriver.CentreOf(ok));
 
         Assert.Equal(expected, clicks);
         Assert.Same(catches ? caption : ok.TargetGraphic, ui.Driver.HitAt(ok.Object));
@@ -75,7 +76,7 @@ public class HitTestTests
             blocker = b.Image("Blocker", Rects.Fill(), color: Color.Clear);
         });
 
-        ui.Driver.Click(ok);
+        ui.Driver.ClickAt(UiDriver.CentreOf(ok));
         Assert.Equal(0, clicks);
         Assert.True(ui.Ui.Events.IsPointerOverUi);
 

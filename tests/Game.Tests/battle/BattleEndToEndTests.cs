@@ -81,7 +81,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         rig.Host.Scenes.Load(TestBattle.SceneName);
         rig.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 3000);
         var manager = BattleManager.Instance!;
-        manager.PushSkillAuto();
+        Game.Tests.quest.QuestEndToEndTests.TapAuto(rig);
         rig.StepUntil(() => manager.wave == 2 && BattleParameter.Instance!.battleState == eBattleState.Ready, 30000);
         Assert.True(BattleData.InterruptionData.Exists());
 
@@ -154,8 +154,8 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         UnitObject.HitObserver = (_, _) => hits++;
         var ui = new Engine.Testing.UiDriver(rig.Host);
         ui.Click(SceneObject.Find("Auto")!);
-        try { rig.StepUntil(() => BattleManager.Instance?.resultWindow is { Object.ActiveSelf: true }, 20000); }
-        catch { File.WriteAllLines("/tmp/i26-steps.txt", log.TakeLast(30).Append("STATE " + BattleParameter.Instance?.battleState + " hits " + hits)); throw; }
+        rig.StepUntil(() => BattleManager.Instance?.resultWindow is { Object.ActiveSelf: true }, 20000,
+            () => $"state {BattleParameter.Instance?.battleState}, hits {hits}: " + string.Join(" | ", log.TakeLast(30)));
         Assert.True(hits > 0);
         var window = BattleManager.Instance!.resultWindow!;
         Assert.Contains(window.resultPlayer, r => r.Object.ActiveSelf && r.unitParent!.GetComponentInChildren<UnitFigure>()?.Current == ResultWindow.Pose);
@@ -175,12 +175,13 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.All(shown, r => Assert.Equal((unitsBefore[r.index].unitLevel, unitsBefore[r.index].exp),
             (r.expBar!.nowLv, r.expBar.numberBase)));
         // The home screen's missing banner pictures leave a caution over the fade canvas; it is not the battle's.
-        while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
+        // The button is pressed once nothing covers it (a point notice is answered first), and no more once the last
+        // step, the follow, is on: it leads home by itself.
         for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)
         {
-            try { rig.StepUntil(() => !PointNotice(rig) && (Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }), 600); }
-            catch { File.WriteAllLines("/tmp/i26-steps.txt", window.Steps.Append("hit " + ui.HitAt(window.nextButton!.Object)?.Object.Name)); throw; }
-            if (Scenes.ActiveSceneName == "Home") break;
+            rig.StepUntil(() => !PointNotice(rig) && (Scenes.ActiveSceneName == "Home" || window.Steps.Contains("Follow") || window.nextButton is { Interactable: true } next && ui.Unreachable(next.Object) is null), 600,
+                () => "the result's button: " + ui.Unreachable(window.nextButton!.Object));
+            if (Scenes.ActiveSceneName == "Home" || window.Steps.Contains("Follow")) break;
             ui.Click(window.nextButton!.Object);
             rig.Host.Step();
             if (window.Steps.Contains("Follow")) rig.StepUntil(() => Scenes.ActiveSceneName == "Home", 600);
@@ -243,14 +244,15 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         ui.Click(summoner.summonsButtonObject!.Object);
         rig.StepUntil(() => log.Any(l => l.StartsWith("Summon ", StringComparison.Ordinal)), 6000);
 
-        manager.PushSkillAuto();
+        Game.Tests.quest.QuestEndToEndTests.TapAuto(rig);
         rig.StepUntil(() => manager.resultWindow is { Object.ActiveSelf: true }, 40000);
         var window = manager.resultWindow!;
-        while (ui.HitAt(window.nextButton!.Object) is { Object.Name: "Back" } shade) shade.Object.Parent!.Destroy();
+        // The button is pressed once nothing covers it (a point notice is answered first), and no more once the last
+        // step, the follow, is on: it leads home by itself.
         for (int press = 0; press < 12 && Scenes.ActiveSceneName != "Home"; press++)
         {
-            rig.StepUntil(() => !PointNotice(rig) && (Scenes.ActiveSceneName == "Home" || window.nextButton is { Interactable: true }), 600);
-            if (Scenes.ActiveSceneName == "Home") break;
+            rig.StepUntil(() => !PointNotice(rig) && (Scenes.ActiveSceneName == "Home" || window.Steps.Contains("Follow") || window.nextButton is { Interactable: true } next && ui.Unreachable(next.Object) is null), 600);
+            if (Scenes.ActiveSceneName == "Home" || window.Steps.Contains("Follow")) break;
             ui.Click(window.nextButton!.Object);
             rig.Host.Step();
             if (window.Steps.Contains("Follow")) rig.StepUntil(() => Scenes.ActiveSceneName == "Home", 600);
@@ -315,10 +317,11 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         fallen.parameter.btlPrm.tension = 0;
         foreach (var unit in manager.playerObject) if (unit is not null && unit.IsLive()) unit.parameter.btlPrm.tension = PlayerObject.TensionMax;
 
-        manager.OpenCloseRepairWindow(true);
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        ui.Click(manager.repairButton!); // "ヒロイン"
         Assert.True(manager.PlayerSkillOffer().Recover);
         Assert.True(manager.repairSelectWindow!.playerSkillRecoverButton.Usable);
-        manager.DoRepair();
+        ChoosePlayerSkill(rig, manager, 1);
         rig.StepUntil(() => log.Contains("PlayerSkillActivate 1"), 3000); // the check came back accepted and the skill was queued
         Assert.False(Pauser.isPause);
     }
@@ -329,6 +332,17 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
     /// its points and the skill did what it says: the fallen unit stands at full HP, every tension rose, every
     /// living enemy is held.
     /// </summary>
+    // Taps the player skill's button in the open window and answers its confirmation "はい".
+    private static void ChoosePlayerSkill(HomeRig rig, BattleManager manager, int kind)
+    {
+        var window = manager.repairSelectWindow!;
+        var button = kind switch { 0 => window.revivalButton, 1 => window.playerSkillRecoverButton, _ => window.stopEnemyButton };
+        new Engine.Testing.UiDriver(rig.Host).Click(button.button!);
+        var title = BattleManager.PlayerSkillList[kind].name;
+        rig.StepUntil(() => Game.Tests.home.TitleRoad.OpenDialog(title) is not null, 600);
+        Game.Tests.home.TitleRoad.Press(rig.Host, Game.Tests.home.TitleRoad.OpenDialog(title)!, "はい");
+    }
+
     internal static void UsePlayerSkill(HomeRig rig, BattleManager manager, int kind, List<string> log)
     {
         rig.StepUntil(() => BattleParameter.Instance!.battleState == eBattleState.Ready && manager.skillLinkstate == BattleManager.SkillLinkState.None, 6000);
@@ -338,11 +352,10 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         int pointsBefore = rig.Hub.user.data.skillPoint;
         int activations = log.Count(l => l == $"PlayerSkillActivate {kind}");
 
-        manager.OpenCloseRepairWindow(true);
+        new Engine.Testing.UiDriver(rig.Host).Click(manager.repairButton!); // "ヒロイン"
         Assert.True(Pauser.isPause);
         Assert.True(kind switch { 0 => manager.PlayerSkillOffer().Revival, 1 => manager.PlayerSkillOffer().Recover, _ => manager.PlayerSkillOffer().Stop });
-        Action yes = kind switch { 0 => manager.DoRevival, 1 => manager.DoRepair, _ => manager.DoStopEnemy };
-        yes(); // the confirmation's Yes
+        ChoosePlayerSkill(rig, manager, kind);
         rig.StepUntil(() => log.Count(l => l == $"PlayerSkillActivate {kind}") > activations
             && log.LastOrDefault(l => l.StartsWith("PlayerSkill", StringComparison.Ordinal)) == "PlayerSkill " + BattleManager.PlayerSkillList[kind].name, 3000);
         rig.StepUntil(() => BattleParameter.Instance!.battleState is eBattleState.Ready or eBattleState.Win, 3000);
@@ -416,7 +429,7 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(stones - rig.Hub.item.GetStonePay(XmlTableCommon.eStonePay.BattleContinue), Scalar(crystals));
 
         // On auto to the victory, continuing again whenever the party falls.
-        manager.PushSkillAuto();
+        Game.Tests.quest.QuestEndToEndTests.TapAuto(rig);
         rig.StepUntil(() => ClickDialog(rig, BattleManager.RetryTitle, "OK") && false || log.Contains("Win") || Scenes.ActiveSceneName != BattleManager.SceneName, 60000);
         Assert.True(log.Contains("Win"), string.Join(" / ", log.TakeLast(12)));
         rig.StepUntil(() => BattleManager.Instance?.resultWindow is { Object.ActiveSelf: true } || Scenes.ActiveSceneName != BattleManager.SceneName, 6000);

@@ -39,9 +39,25 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
     {
         rig.StepUntil(() => Dialog(title) is not null && !TouchRejecter.IsBlocking && !Fade.IsFading);
         var window = Dialog(title)!;
-        rig.Host.Step(2);
-        window.OnClickNext(button);
+        rig.Host.StepSeconds(0.6f); // the dialog's opening
+        var layout = Enum.Parse<Window.ButtonLayout>(button);
+        new Engine.Testing.UiDriver(rig.Host).Click(window.btnLst[(int)layout]!.button!);
         rig.StepUntil(() => !window.IsAlive || window.IsEnd);
+    }
+
+    // Clicks a control of the room where it is drawn.
+    private static void Click(HomeRig rig, SceneObject? target) =>
+        new Engine.Testing.UiDriver(rig.Host).Click(target ?? throw new InvalidOperationException("The room shows no such control."));
+
+    // Clicks the button of a page's tab rows that reads <paramref name="label"/> ("家具" leads to the furniture's row).
+    private static void TapTab(HomeRig rig, Component page, string label)
+    {
+        var tab = page.Object.GetComponentsInChildren<Engine.Ui.Button>()
+            .FirstOrDefault(b => b.Object.ActiveInHierarchy && b.Object.Name.StartsWith("Tab", StringComparison.Ordinal)
+                && b.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text == label)
+            ?? throw new InvalidOperationException($"No shown tab reads '{label}'.");
+        Click(rig, tab.Object);
+        rig.Host.Step();
     }
 
     // Clicks one of the room's menu buttons where it is drawn, as the player does; fails when something covers it.
@@ -86,7 +102,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
 
     private static void EnterRoom(HomeRig rig)
     {
-        rig.WaitForHome().MoveVeskHome();
+        rig.WaitForHome();
+        rig.TapHome("VeskHomeButton");
         rig.StepUntil(() => Scenes.ActiveSceneName == VeskHomeScene.SceneName && VeskHomeManager.Instance is { loaded: true } && !Fade.IsFading, 40000,
             () => $"room {(VeskHomeManager.Instance is { } r ? $"initialized {r.initialized}, loaded {r.loaded}" : "none")}, fading {Fade.IsFading}, connecting {DataLoader.Instance?.connecting}, help {string.Join(",", SceneObject.FindAll<SystemTutorialInfo>().Select(h => $"{h.IsAlive} {h.Object.ActiveInHierarchy} {h.tutorialScroll?.page}/{h.tutorialScroll?.numPage} close {h.buttonClose?.ActiveSelf}"))}");
         Settle(rig);
@@ -110,6 +127,21 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         db.Commit();
     }
 
+    // Taps the visit list's row of the offered room at <paramref name="index"/> of the list's rooms.
+    private static void TapVisit(HomeRig rig, VeskHomeOthersList others, int index)
+    {
+        var row = others.Object.GetComponentsInChildren<VeskHomeOthersPanel>().FirstOrDefault(r => r.Object.ActiveInHierarchy && r.indexList == index)
+            ?? throw new InvalidOperationException($"No row of the visit list shows room {index}.");
+        Click(rig, row.Object.FindChild("Face"));
+    }
+
+    // The tabs that lead from the shop's first row to a category's list.
+    private static string[] TabsTo(eInteriorCategory category) => (int)category switch
+    {
+        0 => ["壁紙"], 1 => ["壁飾り", "中央左"], 2 => ["壁飾り", "中央右"], 3 => ["壁飾り", "左"], 4 => ["壁飾り", "右"],
+        5 => ["床"], 6 => ["家具", "左"], 7 => ["家具", "右"], _ => ["イベント"],
+    };
+
     private static int?[] Shown() => Room.listPlacement.Select(p => p.furniture?.index).ToArray();
 
     [Fact]
@@ -129,40 +161,40 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Tap(rig, Room.windowCustomizeMenu, "Shop");
         var shop = Room.shop!;
         Assert.Equal((int)eInteriorCategory.Event, shop.selectedIndex); // event furniture is on sale
-        shop.SelectMenu((int)eInteriorCategory.Interior_l);
-        rig.Host.Step();
+        TapTab(rig, shop, "家具");
+        TapTab(rig, shop, "左");
         Assert.True(shop.objCategoryB!.ActiveInHierarchy); // the interior pieces' tab row
         Assert.False(shop.objCategoryMain!.ActiveSelf);
         Assert.All(shop.panels, p => Assert.NotNull(p.imageIcon!.Sprite)); // each piece's item icon is in the content
         Assert.Equal(Room.listFurniture.Count, Room.listFurniture.Select(f => f.name).Distinct().Count());
         var panel = shop.panels.First(p => p.furnitureShop!.price!.category == eCategory.Money);
         var bought = panel.furnitureShop!;
-        shop.BuyItem(panel);
+        Click(rig, panel.Object.FindChild("Buy"));
         Answer(rig, "");
         Saved(rig, bought.item!.id, P.Interior_l);
         Assert.Equal(bought.item!.id, Shown()[6]);
         Assert.Equal(P.Warehouse, Room.GetPlace(6));
         Assert.True(coins - bought.price!.num == Item(rig, eCategory.Money, 0), $"coins {coins}, row {bought.index} at {bought.price.num}, now {Item(rig, eCategory.Money, 0)}");
         Assert.DoesNotContain(shop.ShownRows(), r => r.index == bought.index);
-        Room.CloseShop();
+        Click(rig, shop.Object.FindChild("Close"));
 
         // The warehouse: the former piece placed again through its preview.
         Tap(rig, Room.mainMenu, "Customize");
         Tap(rig, Room.windowCustomizeMenu, "Warehouse");
         rig.Host.Step();
         var warehouse = Room.warehouse!;
-        warehouse.panels.First(p => p.furniture!.index == 6).Place();
+        Click(rig, warehouse.panels.First(p => p.furniture!.index == 6).buttonPlace!.Object);
         Assert.True(Room.furnitureDialogB!.Object.ActiveSelf);
         Assert.Equal(6, Shown()[6]); // the preview, not yet saved
-        Room.furnitureDialogB.Place();
+        Click(rig, Room.furnitureDialogB.Object.FindChild("Dialog/Place"));
         Saved(rig, 6, P.Interior_l);
         Assert.Equal(P.Interior_l, Room.GetPlace(6));
         Assert.Equal(P.Warehouse, Room.GetPlace(bought.item.id));
 
         // A placed piece to the warehouse from its dialog.
-        Room.TouchFurniture((int)P.Interior_l);
+        Click(rig, Room.listPlacement[(int)P.Interior_l].objFurniture);
         Assert.True(Room.furnitureDialog!.Object.ActiveSelf);
-        Room.furnitureDialog.ToWarehouse();
+        Click(rig, Room.furnitureDialog.buttonToWarehouse!.Object);
         Saved(rig, 6, P.Warehouse);
         Assert.Null(Shown()[6]);
 
@@ -173,13 +205,13 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         var sold = Room.listFurniture[1];
         var currency = Room.listFurnitureShop[1].price!;
         var held = Item(rig, currency.category, Math.Max(0, currency.id));
-        Room.warehouse!.panels.First(p => p.furniture!.index == 1).Sell();
+        Click(rig, Room.warehouse!.panels.First(p => p.furniture!.index == 1).buttonSell!.Object);
         Answer(rig, "売却確認");
         Saved(rig, 1, P.Shop);
         Assert.Equal(held + sold.sell, Item(rig, currency.category, Math.Max(0, currency.id)));
         Assert.Equal(0, Item(rig, eCategory.Interior, 1));
         Assert.Equal(P.Shop, Room.GetPlace(1));
-        Room.warehouse.Close();
+        Click(rig, Room.warehouse.Object.FindChild("Close"));
 
         // An expansion for crystals; a lost reply is sent again and charged once.
         var crystals = Item(rig, eCategory.Stone, 0) + Item(rig, eCategory.Stone, 1);
@@ -197,7 +229,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Settle(rig);
         Assert.Equal(60, Room.sizeWarehouse);
         Assert.Equal("3/60", Room.shop.TextCapacity!.Text);
-        Room.CloseShop();
+        Click(rig, Room.shop.Object.FindChild("Close"));
         Assert.Equal(crystals - rig.Hub.item.GetStonePay(eStonePay.VeskhomeSlot), Item(rig, eCategory.Stone, 0) + Item(rig, eCategory.Stone, 1));
 
         // A visit to a generated player's room, a like, and back home.
@@ -209,22 +241,22 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.NotNull(others.visitList);
         Assert.All(VeskHomeOthersList.Offered(others.visitList!.listOthers), o => Assert.True(VeskHomeOthersList.HasWallAndFloor(o.Host)));
         var (host, index) = VeskHomeOthersList.Offered(others.visitList.listOthers)[0];
-        others.Select(false, index);
+        TapVisit(rig, others, index);
         Assert.Equal(host.userProfile.userID, Room.hostUserID);
         Assert.Equal(host.userProfile.userName, Room.textOwnerName!.Text);
         Assert.Same(CharaIconSpriteList.Instance!.GetSprite(host.userProfile.favoriteCharaId), Room.imageOwnerIcon!.Sprite);
         Assert.NotNull(Room.imageOwnerIcon.Sprite); // the owner's character icon has its picture
         Assert.Equal(host.listFurniture.Select(f => f.furnitureIndex < 0 ? (int?)null : f.furnitureIndex), Shown());
-        Room.TouchFurniture((int)P.Floor);
+        Click(rig, Room.listPlacement[(int)P.Floor].objFurniture);
         Assert.False(Room.furnitureDialog!.Object.ActiveSelf); // nothing opens in another's room
         Assert.True(Room.buttonVisitMenuNice!.Interactable);
-        Room.Nice();
+        Click(rig, Room.buttonVisitMenuNice.Object);
         rig.StepUntil(() => !Room.buttonVisitMenuNice.Interactable);
         Settle(rig);
         Assert.False(Room.buttonVisitMenuNice.Interactable);
         using (var db = rig.Server.Database.BeginSession())
             Assert.Equal(1L, db.Scalar("SELECT COUNT(*) FROM home_room_likes WHERE host = $h", ("$h", host.userProfile.userID)));
-        Room.ReturnHome();
+        Click(rig, Room.visitMenu!.FindChild("Return"));
         Assert.Equal(own, Shown());
         Assert.Equal("", Room.hostUserID);
         // Visited again the same day, the liked room opens with its like button off.
@@ -232,9 +264,9 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         others.visitList = null;
         rig.StepUntil(() => others.visitList is not null);
         Settle(rig);
-        others.Select(false, index);
+        TapVisit(rig, others, index);
         Assert.False(Room.buttonVisitMenuNice.Interactable);
-        Room.ReturnHome();
+        Click(rig, Room.visitMenu!.FindChild("Return"));
 
         // The visited player followed: the room moves to the friends' tab, whose row leads to it.
         var followed = host.userProfile.userID!;
@@ -272,10 +304,10 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.False(SoundUtil.Sse.IsPlaying());
         Assert.False(friendRow.IsAlive);
         friendRow = Assert.Single(others.Object.GetComponentsInChildren<VeskHomeOthersPanel>());
-        friendRow.Select();
+        Click(rig, friendRow.Object.FindChild("Face"));
         Assert.Equal(followed, Room.hostUserID);
         Assert.False(Room.buttonVisitMenuNice.Interactable); // liked today from the other tab
-        Room.ReturnHome();
+        Click(rig, Room.visitMenu!.FindChild("Return"));
 
         // Today's likes used up elsewhere: a like of another room is refused, and its button goes off all the same.
         using (var db = rig.Server.Database.BeginSession())
@@ -288,16 +320,16 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         others.visitList = null;
         rig.StepUntil(() => others.visitList is not null);
         Settle(rig);
-        others.toggleRandom!.IsOn = true;
+        Click(rig, others.toggleRandom!.Object);
         var (other, otherIndex) = VeskHomeOthersList.Offered(others.visitList!.listOthers).First(o => !o.Host.nicePressed);
-        others.Select(false, otherIndex);
+        TapVisit(rig, others, otherIndex);
         Assert.True(Room.buttonVisitMenuNice.Interactable);
-        Room.Nice();
+        Click(rig, Room.buttonVisitMenuNice.Object);
         rig.StepUntil(() => !Room.buttonVisitMenuNice.Interactable);
         Settle(rig);
         using (var db = rig.Server.Database.BeginSession())
             Assert.Equal(0L, db.Scalar("SELECT COUNT(*) FROM home_room_likes WHERE host = $h", ("$h", other.userProfile.userID)));
-        Room.ReturnHome();
+        Click(rig, Room.visitMenu!.FindChild("Return"));
 
         // An invitation: its item used, the character's script played over the room.
         Tap(rig, Room.mainMenu, "Invite");
@@ -306,7 +338,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(3, cards.Count);
         Assert.Equal("x1", cards[0].textNumber!.Text);
         var invitation = rig.Hub.itemData!.listVeskHomeItemMenu![cards[0].indexItem].price!;
-        cards[0].OpenInvite();
+        Click(rig, cards[0].buttonInvite!.Object);
         Answer(rig, VeskHomeInvitationCard.TITLE_INVITE);
         rig.StepUntil(() => Room.isInvitationRunning, 2000);
         var ui = new Engine.Testing.UiDriver(rig.Host);
@@ -329,7 +361,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(keptPlaces, Room.listFurniturePlaced);
         Assert.Equal(60, Room.sizeWarehouse);
 
-        Room.ToHome();
+        Click(rig, Room.mainMenu!.FindChild("ToHome"));
         rig.StepUntil(() => Home is not null && !Fade.IsFading, 40000);
         Assert.Null(VeskHomeManager.Instance);
     }
@@ -348,9 +380,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Tap(rig, Room.windowCustomizeMenu, "Shop");
         var shop = Room.shop!;
         var row = Room.listFurnitureShop.First(r => r.price!.category == eCategory.Stone && r.price.id == 1 && Room.GetPlace(r.item!.id) == P.Shop);
-        shop.SelectMenu((int)row.category);
-        rig.Host.Step();
-        shop.BuyItem(shop.panels.First(p => p.furnitureShop == row));
+        foreach (var tab in TabsTo(row.category)) TapTab(rig, shop, tab);
+        Click(rig, shop.panels.First(p => p.furnitureShop == row).Object.FindChild("Buy"));
         var confirm = shop.dialogConfirm!;
         Assert.Equal(("500", $"{500 - row.price!.num}", false), (confirm.textMoneyBefore!.Text, confirm.textMoneyAfter!.Text, confirm.objWarnning1!.ActiveSelf));
         Answer(rig, "", "Center"); // into the warehouse

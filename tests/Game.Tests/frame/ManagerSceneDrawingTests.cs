@@ -105,7 +105,7 @@ public sealed class ManagerSceneDrawingTests : IDisposable
         var button = ClickableScreen();
 
         TouchRejecter.Touch(false);
-        _driver.Click(button);
+        _driver.ClickAt(Engine.Testing.UiDriver.CentreOf(button.Object)); // at the point: a press of the button refuses a blocked one
         Assert.Equal(0, button.Clicks);
         Assert.True(TouchRejecter.IsBlocking);
 
@@ -115,7 +115,7 @@ public sealed class ManagerSceneDrawingTests : IDisposable
 
         TouchRejecter.TouchWWW(false);
         TouchRejecter.Touch(true); // the request panel stays up
-        _driver.Click(button);
+        _driver.ClickAt(Engine.Testing.UiDriver.CentreOf(button.Object));
         Assert.Equal(1, button.Clicks);
         TouchRejecter.TouchWWW(true);
         _driver.Click(button);

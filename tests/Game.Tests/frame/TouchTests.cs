@@ -140,7 +140,8 @@ public sealed class TouchTests
         for (var i = 0; i < taps.tapParticleObjs.Count + 2; i++)
         {
             used.Add(taps.tapIndex);
-            rig.Click(SceneObject.Find("CanvasUI/FitAspect/TitleManager/Version")!);
+            // A tap at a point of the screen (the title's version line, under the title's tap-anywhere area).
+            rig.Ui.ClickAt(Engine.Testing.UiDriver.CentreOf(SceneObject.Find("CanvasUI/FitAspect/TitleManager/Version")!));
         }
 
         Assert.Equal([0, 1, 2, 3, 4, 5, 0, 1], used);

@@ -13,9 +13,8 @@ public sealed class ContactFormEndToEndTests : IClassFixture<HomeContent>
 
     public ContactFormEndToEndTests(HomeContent content) => _content = content;
 
-    private static WebView OpenForm(HomeRig rig, SceneObject caller, WebView view)
+    private static WebView WaitForForm(HomeRig rig, WebView view)
     {
-        caller.AddComponent<UserSupport>().Open(view);
         rig.StepUntil(() => view.uni?.Page is { } page && page.Title == "お問い合わせ");
         return view;
     }
@@ -25,28 +24,36 @@ public sealed class ContactFormEndToEndTests : IClassFixture<HomeContent>
     {
         await using var rig = await HomeRig.StartAsync(_content);
         rig.StartGame();
-        rig.WaitForHome();
+        var home = rig.WaitForHome();
+        var ui = new Engine.Testing.UiDriver(rig.Host);
         var tag = UserAuth.instance!.Prefs!.GetString(AccountPrefs.TagNameKey);
-        var caller = new SceneObject("Caller");
-        var view = SysUtility.ObjInstantiate(LoadUtil.GetGameObject(WebViewTemplate.TemplateName)!, caller).GetComponent<WebView>()!;
 
-        OpenForm(rig, caller, view);
+        // Home's sub menu: "お問い合わせ".
+        var caller = rig.OpenSubMenuEntry(home, ui, nameof(HomeSubMenu.Contact)).Object;
+        var view = WaitForForm(rig, ChildManager.GetGameObject<WebView>("WebViewManager")!);
         var text = string.Join("\n", view.uni!.Page!.Blocks.Select(b => b.PlainText));
         Assert.Contains("お問い合わせ番号：" + tag, text);
         Assert.Equal(LocalServer.Api.UserSupport.TokenLength, view.uni.Page.Forms[0].Fields.Single(f => f.Name == "k").Value.Length);
-        view.closeView();
+        ui.Click(view.closeButton!);
         rig.Host.Step(2);
         Assert.True(UserAuth.instance.logged);
         Assert.Null(caller.GetComponent<UserSupport>());
 
+        // The title's menu, before a login: "お問い合わせ".
         rig.AutoPlay = false;
         rig.Restart();
         TitleManager? title = null;
         rig.StepUntil(() => (title = SceneObject.FindAll<TitleManager>().FirstOrDefault()) is { IsShown: true });
         Assert.False(UserAuth.instance!.logged);
-        OpenForm(rig, title!.Object, title.webView!);
+        ui = new Engine.Testing.UiDriver(rig.Host);
+        ui.Click(title!.buttonMenu!);
+        var inquiry = title.wndAddMenuObj!.FindChild("Inquiry")!;
+        rig.StepUntil(() => inquiry.ActiveInHierarchy, 300);
+        rig.Host.StepSeconds(0.6f); // the menu's opening
+        ui.Click(inquiry);
+        WaitForForm(rig, title.webView!);
         Assert.Contains(tag, string.Join("\n", title.webView!.uni!.Page!.Blocks.Select(b => b.PlainText)));
-        title.webView.closeView();
+        ui.Click(title.webView.closeButton!);
         rig.Host.Step(2);
         Assert.False(UserAuth.instance.logged);
     }

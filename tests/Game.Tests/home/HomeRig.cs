@@ -246,14 +246,14 @@ internal sealed class HomeRig : IAsyncDisposable
             && !bonus.IsTurning && bonus.itemToday?.Object.Parent is { ActiveSelf: true })
         {
             PopupsPassed++;
-            bonus.NextPage();
+            new Engine.Testing.UiDriver(Host).Click(bonus.Object.FindChild("TapArea")!); // "タップで次へ"
             return;
         }
         if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(n => n.IsAlive && n.Object.ActiveInHierarchy && n.touchScreen is { ActiveSelf: true }) is { } notice
             && !notice.touched)
         {
             PopupsPassed++;
-            notice.Touchhed();
+            new Engine.Testing.UiDriver(Host).Click(notice.touchScreen!);
         }
     }
 

@@ -158,7 +158,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
             open.Select();
             return;
         }
-        if (stories.mainStory is { Shown: [var chapter, ..] } main && main.Object.ActiveInHierarchy) chapter.OnTap();
+        if (stories.mainStory is { Shown: [_, ..], rows: { Count: > 0 } rows } main && main.Object.ActiveInHierarchy) Ui.Click(rows[0].Object.FindChild("Button")!);
     }
 
     private bool AnswerDialog()

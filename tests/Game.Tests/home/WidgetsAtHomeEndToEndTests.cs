@@ -20,7 +20,7 @@ public sealed class WidgetsAtHomeEndToEndTests : IClassFixture<HomeContent>
     {
         await using var rig = await HomeRig.StartAsync(_content);
         rig.StartGame();
-        rig.WaitForHome();
+        var home = rig.WaitForHome();
         var hub = rig.Hub;
         var canvas = new SceneObject("WidgetTest");
         canvas.AddComponent<Canvas>().SortingLayerName = "UI";
@@ -59,7 +59,15 @@ public sealed class WidgetsAtHomeEndToEndTests : IClassFixture<HomeContent>
 
         Assert.Equal([2, 2, 4, 0], counts); // the starting state owns some of each tab (growth materials among them) but the trade medals
         var first = hub.itemData!.listItemMenu!.First(m => m.itemMenuTag == eItemMenuTag.Drink && hub.item.GetNum(m.item![0].category, m.item[0].id) > 0).item![0];
-        content.GetChild(0).GetComponent<ItemListItem>()!.Clicked();
+        // The game's own item list, from the sub menu's "アイテム": its first row's "詳細".
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        rig.OpenSubMenuEntry(home, ui, nameof(Brenik.TamsineVesk.Home.HomeSubMenu.Item));
+        var shop = Brenik.TamsineVesk.Home.ChildManager.GetGameObject<ShopManager>(Brenik.TamsineVesk.Home.ChildManager.ShopManagerName)!;
+        rig.StepUntil(() => shop.shopMenuManager?.itemList is { Object.ActiveInHierarchy: true } shown && shown.rows is { Count: > 0 }
+            && !Brenik.Util.TouchRejecter.IsBlocking, 2000);
+        var firstRow = shop.shopMenuManager!.itemList!.rows![0].Object;
+        Assert.Equal(hub.item.GetName(first.category, first.id), firstRow.GetComponent<ItemListItem>()!.textName!.Text);
+        ui.Click(firstRow.FindChild("Detail")!);
         rig.Host.Step(15);
         Assert.Equal(("所持数", hub.item.GetNum(first.category, first.id).ToString(System.Globalization.CultureInfo.InvariantCulture)),
             (popup.dialog!.textNumTitle!.Text, popup.dialog.textNum!.Text));
@@ -92,10 +100,7 @@ public sealed class WidgetsAtHomeEndToEndTests : IClassFixture<HomeContent>
             rig.Host.Step(5);
             Assert.False(bar.BarUpdate());
             Assert.Equal(held, bar.numberBase);
-            var ok = ((RectTransform)caution.btnLst[(int)Window.ButtonLayout.Center]!.Object.Transform).GetWorldBounds().Center;
-            rig.Host.Input.PressAt(ok.X, ok.Y);
-            rig.Host.Step();
-            rig.Host.Input.Release();
+            new Engine.Testing.UiDriver(rig.Host).Click(caution.btnLst[(int)Window.ButtonLayout.Center]!.button!);
             for (int i = 0; i < 120 && caution.Object.IsAlive; i++) rig.Host.Step();
         }
 

@@ -133,9 +133,10 @@ public sealed class BriefingTests
         Assert.Equal([false, true, false], crowns.Select(c => c.completeObj!.ActiveSelf));
         Assert.Equal(BattleListMissionItem.MSG_TAP_CROWN, crowns[0].commentText!.Text); // the shared line's hint
         Assert.All(crowns, c => Assert.True(c.button!.Interactable));
-        crowns[0].button!.OnClick.Invoke();
+        var ui = new Engine.Testing.UiDriver(host);
+        ui.Click(crowns[0].button!);
         Assert.Equal(" (1) クエストをクリアする", crowns[0].commentText!.Text);
-        crowns[2].button!.OnClick.Invoke();
+        ui.Click(crowns[2].button!);
         Assert.Equal(" (3) アイテムを3個集める", crowns[0].commentText!.Text);
 
         // A story battle has no missions: the line says so and the crowns take no taps.

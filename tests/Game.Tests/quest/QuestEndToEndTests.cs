@@ -38,6 +38,16 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
 
     internal static void Click(HomeRig rig, SceneObject target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
 
+    /// <summary>Taps the list's row at <paramref name="at"/> (rows top first, as the list shows them) on its button,
+    /// where it is drawn.</summary>
+    internal static void TapRow(HomeRig rig, BattleList list, Index at)
+    {
+        var rows = list.rows ?? throw new InvalidOperationException("The list has no rows.");
+        var i = at.GetOffset(rows.Count);
+        Assert.InRange(i, 0, rows.Count - 1);
+        Click(rig, rows[i].Object.FindChild("Button") ?? throw new InvalidOperationException($"Row {i} has no button."));
+    }
+
     private static CommonItemInfo OpenItemDetail(HomeRig rig, SceneObject icon)
     {
         rig.Host.StepSeconds(0.6f); // a dialog under it lets taps through once it has opened
@@ -96,10 +106,13 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
     }
 
     /// <summary>A quest's battle is played on auto, as a player switching auto play on would.</summary>
-    internal static void PlayOnAuto(BattleManager battle)
+    internal static void PlayOnAuto(HomeRig rig, BattleManager battle)
     {
-        if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
+        if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) TapAuto(rig);
     }
+
+    /// <summary>Taps the battle's "AUTO" where it is drawn.</summary>
+    internal static void TapAuto(HomeRig rig) => Click(rig, SceneObject.Find("Auto") ?? throw new InvalidOperationException("The battle shows no AUTO."));
 
     /// <summary>The frames a run may take: the turns' own share and, for each battle dealt, room for three waves
     /// played out on auto (some ten thousand frames a battle).</summary>
@@ -113,10 +126,10 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             var name = Scenes.ActiveSceneName;
             if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
             if (name == BattleManager.SceneName && Find<BattleManager>() is { } battle && !Brenik.Util.Fade.IsFading)
-                PlayOnAuto(battle);
+                PlayOnAuto(rig, battle);
             // Automatic play does not choose a talk's branch; the player does.
             if (Find<QuestManager>() is { selectListObject.ActiveSelf: true } talk && talk.selectList!.select[0].Object.ActiveSelf)
-                talk.selectList.select[0].PushButton();
+                Click(rig, talk.selectList.select[0].Object);
             return Find<QuestManager>() is { Phase: "finished" } quest && quest.resultWindowObject!.ActiveInHierarchy;
         }, RunFrames(rig.Hub.questDataManager.progressData));
     }
@@ -132,9 +145,9 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.True(list.rectLeftImage!.Object.ActiveSelf);
         Assert.Equal("quest_area_normalquest_00", list.imageLeft!.Sprite?.Name);
 
-        list.Shown[^1].OnTap(); // area 0 stands at the bottom
+        TapRow(rig, list, ^1); // area 0 stands at the bottom
         Assert.Single(list.Shown);
-        list.Shown[0].OnTap();
+        TapRow(rig, list, 0);
         var info = list.stageInfo!;
         Assert.True(info.Object.ActiveInHierarchy);
         Assert.Equal(BattleListManager.EnumListType.Quest, info.listType);
@@ -201,7 +214,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         var candidates = supports.supportList.follow;
         Assert.NotEmpty(candidates);
         Assert.Same(candidates[0].userProfile, rig.Hub.supportProfile);
-        info.OpenSupportList();
+        Click(rig, info.Object.GetComponentsInChildren<Button>().First(b => b.Object.Name == "SupportChange"));
         rig.Host.Step(2); // the list lays its rows out
         Assert.True(supports.Object.ActiveInHierarchy);
         var rows = supports.simpleListObjectList.Where(r => r.Object.ActiveInHierarchy).ToList();
@@ -255,13 +268,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         // The unit bars count the run's gain once, from where each unit stood before the finish reply refilled it.
         Assert.All(window.resultPlayer.Where(r => r.Object.ActiveSelf), r => Assert.Equal(
             (unitsAtStart[r.index].unitLevel, unitsAtStart[r.index].exp), (r.expBar!.nowLv, r.expBar.numberBase)));
-        for (var press = 0; press < 12 && Scenes.ActiveSceneName != HomeScene.SceneName; press++)
-        {
-            Step(rig, () => AnswerPointNotice(rig) is false && (Scenes.ActiveSceneName == HomeScene.SceneName || window.nextButton is { Interactable: true }), 2000);
-            if (Scenes.ActiveSceneName == HomeScene.SceneName) break;
-            Click(rig, window.nextButton!);
-            rig.Host.Step();
-        }
+        LeaveResult(rig, window);
         Step(rig, () => Scenes.ActiveSceneName == HomeScene.SceneName && Home is not null);
 
         // With an event running, the event screen takes the return over and opens the list from there.
@@ -276,10 +283,26 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => questList.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         var reopened = questList.battleList!;
         Assert.Equal(-1, reopened.indexSelectedBattle); // the stage's first clear: the list starts at the areas
-        reopened.Shown[^1].OnTap();
+        TapRow(rig, reopened, ^1);
         Assert.Equal(0, reopened.indexSelectedBattle);
         Assert.Contains(reopened.Shown, e => e.Text.Contains("100%") && e.Text.Contains("CLEAR"));
         Assert.Equal(2, reopened.Shown.Count); // the next stage opened after its prev
+    }
+
+    /// <summary>Steps the result window on with its button, its point notices answered as they come, until it has
+    /// left for Home.</summary>
+    internal static void LeaveResult(HomeRig rig, ResultWindow window)
+    {
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        for (var press = 0; press < 12 && Scenes.ActiveSceneName != HomeScene.SceneName; press++)
+        {
+            // A point notice may come up over the button as it turns on; it is answered first.
+            Step(rig, () => AnswerPointNotice(rig) is false && (Scenes.ActiveSceneName == HomeScene.SceneName
+                || window.nextButton is { Interactable: true } next && ui.Unreachable(next.Object) is null), 2000);
+            if (Scenes.ActiveSceneName == HomeScene.SceneName) break;
+            Click(rig, window.nextButton!);
+            rig.Host.Step();
+        }
     }
 
     // The result's notices of ranking and event points are answered with their OK; false while none is open.
@@ -299,10 +322,10 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () =>
         {
             if (Scenes.ActiveSceneName == BattleManager.SceneName && Find<BattleManager>() is { } battle && !Brenik.Util.Fade.IsFading)
-                PlayOnAuto(battle);
+                PlayOnAuto(rig, battle);
             else if (Find<QuestManager>() is { } q && !done())
             {
-                if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) q.selectList.select[0].PushButton();
+                if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) Click(rig, q.selectList.select[0].Object);
                 else if (q.TouchCanvas!.ActiveInHierarchy) Click(rig, q.TouchCanvas); // a line or an encounter waits for a tap
                 else if (q.Phase == "waiting" && q.cardButton[0].IsInteractable()) Click(rig, q.cardButton[0].button!);
             }
@@ -326,8 +349,8 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig);
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
-        list.Shown[^1].OnTap();
-        list.Shown[0].OnTap();
+        TapRow(rig, list, ^1);
+        TapRow(rig, list, 0);
         Click(rig, list.stageInfo!.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         var token = rig.Hub.questDataManager.progressData.questData.token;
@@ -369,8 +392,8 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         BattleManager.ActionObserver = (_, line) => log.Add(line);
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
-        list.Shown[^1].OnTap();
-        list.Shown[0].OnTap();
+        TapRow(rig, list, ^1);
+        TapRow(rig, list, 0);
         Click(rig, list.stageInfo!.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         Assert.Equal(10, rig.Hub.user.data.skillPoint);
@@ -381,7 +404,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
             if (Scenes.ActiveSceneName == BattleManager.SceneName) return BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready };
             if (Find<QuestManager>() is { } q)
             {
-                if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) q.selectList.select[0].PushButton();
+                if (q.selectListObject!.ActiveSelf && q.selectList!.select[0].Object.ActiveSelf) Click(rig, q.selectList.select[0].Object);
                 else if (q.TouchCanvas!.ActiveInHierarchy) Click(rig, q.TouchCanvas);
                 else if (q.Phase == "waiting" && q.cardButton[0].IsInteractable()) Click(rig, q.cardButton[0].button!);
                 Assert.NotEqual("finished", q.Phase);
@@ -392,9 +415,19 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Game.Tests.battle.BattleEndToEndTests.UsePlayerSkill(rig, battle, 2, log);
         Game.Tests.battle.BattleEndToEndTests.UsePlayerSkill(rig, battle, 1, log);
 
-        PlayOnAuto(battle);
+        PlayOnAuto(rig, battle);
         Step(rig, () => Scenes.ActiveSceneName == QuestManager.SceneName && Find<QuestManager>() is { Phase: "waiting" or "finished" }, 40000);
         Assert.Contains("Win", log);
+    }
+
+    // The quest's "メニュー" opens its menu; an entry asks again and is answered "はい".
+    private static void ChooseFromQuestMenu(HomeRig rig, string entry, string question)
+    {
+        var quest = Find<QuestManager>()!;
+        Click(rig, quest.buttonMenu!);
+        Click(rig, quest.menuSelectWindow!.FindChild(entry)!);
+        Step(rig, () => TitleRoad.OpenDialog(question) is not null);
+        TitleRoad.Press(rig.Host, TitleRoad.OpenDialog(question)!, "はい");
     }
 
     [Fact]
@@ -404,21 +437,21 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig);
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
-        list.Shown[^1].OnTap();
-        list.Shown[0].OnTap();
+        TapRow(rig, list, ^1);
+        TapRow(rig, list, 0);
         Click(rig, list.stageInfo!.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         PlayTurns(rig, () => rig.Hub.questDataManager.progressData.questPlayLog.listLog.Count == 1 && Find<QuestManager>() is { Phase: "waiting" });
         var save = Brenik.Util.DataUtil.Cmn.GetFullPath(QuestDataManager.QuestProgressData.fileName);
 
-        Find<QuestManager>()!.DoSuspend();
+        ChooseFromQuestMenu(rig, "Suspend", QuestManager.TITLE_SUSPEND);
         AcceptResumeOffer(rig);
         Assert.True(File.Exists(save));
 
         var hub = rig.Hub;
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         Assert.Equal(1, hub.questDataManager.progressData.questCount);
-        Find<QuestManager>()!.DoRetire();
+        ChooseFromQuestMenu(rig, "Retire", QuestManager.TITLE_RETIRE);
         Step(rig, () => Home is not null);
         Assert.False(File.Exists(save));
     }
@@ -442,11 +475,18 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Home is not null, 40000);
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
-        list.Shown[^1].OnTap();
-        list.Shown[0].OnTap();
+        TapRow(rig, list, ^1);
+        TapRow(rig, list, 0);
         var info = list.stageInfo!;
 
-        info.OpenRecoverItemList();
+        // Short of LP the start button reads "LP不足" and asks to recover it; the question's item button lists the
+        // drinks held.
+        Click(rig, info.buttonLPShortage!);
+        Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER) is not null);
+        var ask = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER)!;
+        rig.Host.StepSeconds(0.6f);
+        Click(rig, ask.btnLst[(int)Window.ButtonLayout.Center]!.button!);
+        Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER) is { } list && list != ask);
         var dialog = TitleRoad.OpenDialog(BattleListStageInfo.TITLE_LP_RECOVER)!;
         rig.Host.StepSeconds(0.6f);
         var rows = dialog.Object.GetComponentsInChildren<BattleListDrinkItem>().Where(r => r.Object.ActiveInHierarchy).ToList();
@@ -503,7 +543,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.Empty(list.waitingForUnlock);
         Assert.Equal(1f, top.Object.GetComponent<CanvasGroup>()!.Alpha);
 
-        list.Shown[^1].OnTap();
+        TapRow(rig, list, ^1);
         var second = list.Shown.FindIndex(e => e.Waiting);
         Assert.Equal(0, second); // the second stage, at the top, waits; the first shows
         Assert.False(list.rows[second].Object.ActiveSelf);
@@ -512,10 +552,10 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         Assert.True(list.rows[second].Object.ActiveSelf);
 
         // Seen once, they show at once from now on.
-        list.Back();
+        Click(rig, list.objListMenu!.FindChild("Back")!);
         Assert.DoesNotContain(list.Shown, e => e.Waiting);
         Assert.False(list.IsRevealing);
-        list.Shown[^1].OnTap();
+        TapRow(rig, list, ^1);
         Assert.DoesNotContain(list.Shown, e => e.Waiting);
         Assert.All(Enumerable.Range(0, list.rows!.Count), r => Assert.True(list.rows[r].Object.ActiveSelf));
     }
@@ -542,12 +582,14 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         rig.TapHome("QuestButton");
         Step(rig, () => manager.battleList is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
         var list = manager.battleList!;
-        list.CreateStageList(0);
+        TapRow(rig, list, ^1); // area 0 stands at the bottom
         Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
-        var locked = Assert.Single(list.Shown, e => e.Locked);
+        var locked = list.Shown.FindIndex(e => e.Locked);
+        Assert.Single(list.Shown, e => e.Locked);
 
-        locked.OnTap();
-        list.UnlockOk();
+        TapRow(rig, list, locked);
+        Step(rig, () => TitleRoad.OpenDialog(BattleList.TITLE_UNLOCK) is not null);
+        TitleRoad.Press(rig.Host, TitleRoad.OpenDialog(BattleList.TITLE_UNLOCK)!, "OK");
         Step(rig, () => !list.Shown.Any(e => e.Locked) && !Brenik.Util.TouchRejecter.IsBlocking);
 
         Assert.Equal(3, list.Shown.Count);

@@ -21,8 +21,8 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
     {
         OpenQuestListFromHome(rig);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
-        list.Shown[^1].OnTap(); // area 0 stands at the bottom
-        list.Shown[^1].OnTap();
+        TapRow(rig, list, ^1); // area 0 stands at the bottom
+        TapRow(rig, list, ^1);
         return list.stageInfo!;
     }
 
@@ -73,12 +73,13 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.True(rig.Hub.eventMgr.GetBonusStageTimeRemain() > 0);
         var areas = rig.Hub.eventMgr.eventData!.listEventBattle!.Select(a => a.name).ToList();
         Assert.Contains(screen.battleList.Shown, e => areas.Any(a => e.Text.StartsWith(a, StringComparison.Ordinal)));
-        screen.battleList.Shown[^1].OnTap();
+        TapRow(rig, screen.battleList, ^1);
         Step(rig, () => !screen.battleList.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(0, screen.battleList.indexSelectedBattle);
         Assert.NotEmpty(screen.battleList.Shown);
-        screen.battleList.Back();
-        screen.battleList.Back();
+        var back = screen.battleList.objListMenu!.FindChild("Back")!;
+        Click(rig, back);
+        Click(rig, back);
         Assert.False(screen.Object.ActiveSelf);
         Assert.True(events.Object.ActiveInHierarchy);
     }
@@ -115,9 +116,9 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Click(rig, events.questButton!);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
         Step(rig, () => list is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
-        list.Shown[^1].OnTap();
+        TapRow(rig, list, ^1);
         Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
-        list.Shown[^1].OnTap();
+        TapRow(rig, list, ^1);
         Click(rig, list.stageInfo!.buttonStart!);
         Step(rig, () => Find<QuestManager>() is { Phase: "waiting" });
         Assert.Equal("Event02", rig.Hub.questDataManager.progressData.eventControlId);
@@ -125,7 +126,7 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Click(rig, Find<QuestManager>()!.buttonSkip!);
         Step(rig, () => Find<QuestManager>() is { Phase: "finished" } q && q.resultWindowObject!.ActiveInHierarchy, 60000);
         Assert.True(Find<QuestManager>()!.resultWindow!.resultData.unitResults.Count > 0); // the event's finish was taken
-        Find<QuestManager>()!.BackHome(); // the result window's close
+        LeaveResult(rig, Find<QuestManager>()!.resultWindow!);
 
         // Home hands the return to the running event, whose screen opens its quest list at the played area.
         Step(rig, () => Scenes.ActiveSceneName == "Home" && ChildManager.Started
@@ -159,19 +160,20 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Click(rig, events.questButton);
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.battleList!;
         Step(rig, () => list is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
-        list.Shown[^1].OnTap();
+        TapRow(rig, list, ^1);
         Step(rig, () => !list.IsRevealing && !Brenik.Util.TouchRejecter.IsBlocking);
         var stones = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 0) + rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1);
 
-        list.OpenInfo(1, false);
+        TapRow(rig, list, ^2); // the second quest, above the first (the locked third and the bonus quest stand above it)
         var info = list.stageInfo!;
         Assert.Equal(2, info.playableCount);
         info.RecoverPlayableCount(); // the plays dialog's OK
         Step(rig, () => info.playableCount == 3 && !Brenik.Util.TouchRejecter.IsBlocking);
-        info.Close();
-        var locked = Assert.Single(list.Shown, e => e.Locked);
-        locked.OnTap();
-        list.UnlockOk(); // the unlock dialog's OK
+        Click(rig, info.Object.FindChild("Close")!);
+        Assert.Single(list.Shown, e => e.Locked);
+        TapRow(rig, list, list.Shown.FindIndex(e => e.Locked));
+        Step(rig, () => TitleRoad.OpenDialog(BattleList.TITLE_UNLOCK) is not null);
+        TitleRoad.Press(rig.Host, TitleRoad.OpenDialog(BattleList.TITLE_UNLOCK)!, "OK");
         Step(rig, () => list.QuestEntry(0, 2)?.forceOpen == true && !list.Shown.Any(e => e.Locked) && !Brenik.Util.TouchRejecter.IsBlocking);
 
         Assert.Equal("3 回", info.textLimitCountRemain!.Text);
@@ -264,8 +266,9 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         // Opened over the quest screen, which comes back on the party screen's back with its own background.
         var quests = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
         Assert.False(quests.Object.ActiveSelf);
-        party.PagePrev(); // the second party is empty and cannot be kept; back on the first, which is
-        party.ClosePartyList();
+        Engine.Ui.Button PartyButton(string name) => party.Object.GetComponentsInChildren<Engine.Ui.Button>().First(b => b.Object.Name == name);
+        Click(rig, PartyButton("PrevButton")); // the second party is empty and cannot be kept; back on the first, which is
+        Click(rig, PartyButton("CloseButton"));
         Step(rig, () => quests.Object.ActiveInHierarchy && !party.Object.ActiveSelf && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.True(info.Object.ActiveInHierarchy);
         Assert.Equal(HomeBg.MgrMode.QuestList, HomeBg.Instance!.mgrMode);
@@ -334,21 +337,21 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
 
         foreach (var type in BattleList.CategoryTabs.Reverse())
         {
-            quests.SelectCategory((int)type);
+            Click(rig, quests.objCategories!.FindChild("Tab" + (int)type)!);
             Step(rig, () => quests is { Shown.Count: > 0, IsRevealing: false } && quests.selectedBattleType == type && !Brenik.Util.TouchRejecter.IsBlocking);
             // Every type has an area open today, the day-of-week list too; the tab of the type shown stands out.
             Assert.Equal(rig.Hub.questData!.tableQuest![(int)type].list![0].name, quests.Shown[^1].Name);
             Assert.Equal(1f, quests.listCategoryButtonImage[(int)type]!.Color.A);
             Assert.All(BattleList.CategoryTabs.Where(t => t != type), t => Assert.True(quests.listCategoryButtonImage[(int)t]!.Color.A < 0.1f));
         }
-        quests.Back();
+        Click(rig, quests.objListMenu!.FindChild("Back")!);
 
         var battles = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
         rig.TapHome("BattleButton");
         Click(rig, battles.goBattleMenu!.buttonList[0]);
         Step(rig, () => battles.battleList is { Shown.Count: > 0, IsRevealing: false } && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.False(battles.battleMenu!.ActiveSelf);
-        battles.battleList!.Back();
+        Click(rig, battles.battleList!.objListMenu!.FindChild("Back")!);
         Assert.True(battles.battleMenu.ActiveSelf);
         Assert.True(battles.Object.ActiveSelf);
     }

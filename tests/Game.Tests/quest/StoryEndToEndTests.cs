@@ -50,6 +50,16 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Home is not null, 40000);
     }
 
+    private static void Click(HomeRig rig, SceneObject target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
+
+    /// <summary>Taps the button of the list's row <paramref name="index"/> (top first) where it is drawn.</summary>
+    private static void TapRow<T>(HomeRig rig, Engine.Ui.UiRows<T>? rows, int index)
+    {
+        Assert.NotNull(rows);
+        Assert.InRange(index, 0, rows.Count - 1);
+        Click(rig, rows[index].Object.FindChild("Button")!);
+    }
+
     private static bool ListSettled(StoryListManager list) =>
         list.IsListLoaded && list.waitingForUnlock.Count == 0 && !TouchRejecter.IsBlocking && !Fade.IsFading;
 
@@ -92,14 +102,14 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
 
         var chapter = Assert.Single(list.mainStory!.Shown); // nothing read: only the first chapter is offered
         Assert.True(chapter.IsNew);
-        chapter.OnTap();
+        TapRow(rig, list.mainStory.rows, 0);
         Step(rig, () => ListSettled(list) && list.stageList!.Object.ActiveSelf);
         var first = Assert.Single(list.stageList!.Items);
         Assert.Equal((0, 0, 0, true), (first.partIndex, first.chapterIndex, first.episodeIndex, first.textNew));
         Assert.True(list.stageList.rows![0].Object.ActiveSelf); // revealed by the unlock effect
         var stonesBefore = BattleListStageInfo.Stones(rig.Hub);
 
-        first.Select();
+        TapRow(rig, list.stageList.rows, 0);
         Step(rig, () => Scenes.ActiveSceneName == AdvMgr.SceneName);
         var scenes = new List<string>();
         ReadToHome(rig, scenes);
@@ -115,7 +125,7 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal([1, 0], list.stageList.Items.Select(i => i.episodeIndex));
         Assert.NotEmpty(list.waitingForUnlock); // the next episode waits for the gains dialog to close
 
-        home.homeGetItemDialog!.Next();
+        TitleRoad.Press(rig.Host, TitleRoad.OpenDialog(HomeGetItemDialog.StoryRewardTitle)!, "OK");
         Step(rig, () => ListSettled(list));
         Assert.True(list.stageList.rows![0].Object.ActiveSelf);
         Assert.Equal(DataMgr.EnumHomeInitialScene.Home, rig.Hub.GetHomeInitialScene());
@@ -145,15 +155,17 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         var list = Stories;
         rig.TapHome("StoryButton");
         Step(rig, () => ListSettled(list) && list.mainStory!.Shown.Count > 0);
-        list.mainStory!.OpenEpisodeList(0, 1, true);
+        var part = rig.Hub.storyData!.listMainStory![0];
+        TapRow(rig, list.mainStory!.rows, list.mainStory.Shown.FindIndex(c => c.Text == $"{part.name} {part.listChapter![1].name}"));
         Step(rig, () => ListSettled(list));
         var locked = list.stageList!.Items.Single(i => i.episodeIndex == Content.MasterData.MasterDataGenerator.PricedEpisode);
         Assert.True(locked.gameobjectLocked);
 
-        locked.Select();
+        TapRow(rig, list.stageList.rows, list.stageList.Items.IndexOf(locked));
+        Step(rig, () => SceneObject.FindAll<FitWindow>().Any(w => w.IsAlive && w.Object.ActiveInHierarchy));
         var dialog = SceneObject.FindAll<FitWindow>().Single(w => w.IsAlive && w.Object.ActiveInHierarchy);
         Assert.Equal(StoryListManager.TITLE_UNLOCK, dialog.wndInfo.txtTitle);
-        list.UnlockOk();
+        TitleRoad.Press(rig.Host, dialog, "OK");
         Step(rig, () => ListSettled(list) && list.GetActiveStory(0, 1, Content.MasterData.MasterDataGenerator.PricedEpisode) is { forceOpen: true });
 
         var opened = list.stageList.Items.Single(i => i.episodeIndex == Content.MasterData.MasterDataGenerator.PricedEpisode);
@@ -170,7 +182,15 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         var unit = rig.Hub.unitData!.unitTable!.First(u => rig.Hub.unit.data.unitList.ContainsKey(u.index));
         var list = Stories;
 
-        list.Open(StoryListManager.StoryListMode.CharaOnly, unit.index, Home!.Object);
+        // The unit's detail, on its story tab: the first story's "見る".
+        var road = new Game.Tests.units.UnitsRoad(rig);
+        var organization = road.Screen<OrganizationManager>("OrganizationManager");
+        road.TapHome("OrganizationButton");
+        road.Tap(organization.unitListButton!);
+        road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![unit.index]);
+        var detail = road.Screen<UnitDetailManager>("UnitDetailManager");
+        road.Tap(detail.selectButtonObject[(int)UnitDetailManager.TabName.Story].btn!);
+        road.Tap(detail.storyEntries[0].button!);
         Step(rig, () => ListSettled(list) && list.stageList!.Object.ActiveSelf);
 
         Assert.Equal((StoryListManager.EnumStoryCategory.Character, unit.charId), (list.storyCategory, list.characterIndex));
@@ -192,9 +212,9 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(0f, group.Alpha); // still waiting its turn
         rig.Host.StepSeconds(0.5f);
         Assert.Equal((1f, rest), (group.Alpha, button.AnchoredPosition));
-        list.Back();
+        Click(rig, list.backButton!.Object);
         Assert.False(list.Object.ActiveSelf);
-        Assert.True(Home!.Object.ActiveSelf);
+        Assert.True(detail.Object.ActiveInHierarchy); // back on the screen that opened it, the unit's detail
     }
 
     [Fact]
@@ -209,7 +229,9 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
 
         foreach (var category in new[] { StoryListManager.EnumStoryCategory.Character, StoryListManager.EnumStoryCategory.Guardian })
         {
-            list.SetCategory((int)category);
+            // The guardian tab is hidden at every opening of the list: its panel is set by the handler a tab calls.
+            if (category == StoryListManager.EnumStoryCategory.Guardian) list.SetCategory((int)category);
+            else Click(rig, list.objCategoryButtons!.FindChild("Category" + category)!);
             Step(rig, () => ListSettled(list));
             var panel = category == StoryListManager.EnumStoryCategory.Character ? list.characterStory! : list.guardianStory!;
             var panels = panel.listActiveVeskPanels;
@@ -233,10 +255,10 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         }
 
         // A character icon's tap opens that character's episodes.
-        list.SetCategory((int)StoryListManager.EnumStoryCategory.Character);
+        Click(rig, list.objCategoryButtons!.FindChild("Category" + StoryListManager.EnumStoryCategory.Character)!);
         Step(rig, () => ListSettled(list));
         var first = list.characterStory!.Shown[0];
-        first.OnTap();
+        Click(rig, list.characterStory.rows![0].Object.FindChild($"Members/Icon{first.CharaId}/Button")!);
         Step(rig, () => ListSettled(list) && list.stageList!.Object.ActiveSelf);
         var story = hub.storyData!.listCharacterStory!.First(s => s.enable && s.charId == first.CharaId && s.vesk == first.Vesk);
         Assert.All(list.stageList!.Items, i => Assert.Equal(story.index, i.chapterIndex));

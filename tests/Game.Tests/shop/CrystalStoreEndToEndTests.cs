@@ -48,8 +48,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Dialog(title) is not null && !Brenik.Util.TouchRejecter.IsBlocking);
         var window = Dialog(title)!;
         var message = window.msgTxt?.Text ?? "";
-        window.OnClickNext(button);
-        if (button == "Right") window.OnClickNext("Center"); // a one-button alert
+        ShopTaps.Answer(rig, window, button);
         Step(rig, () => !window.IsAlive || window.IsEnd);
         return message;
     }
@@ -114,7 +113,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
     private static ShopStoneShop.Pack BuyFirstPack(HomeRig rig, ShopStoneShop store, string button = "Right", Action? atSheet = null)
     {
         var pack = store.packs[0];
-        store.OnBuy(pack);
+        ShopTaps.Pack(rig, store, pack);
         Step(rig, () => Dialog(LocalTestStore.TITLE_SHEET) is not null);
         atSheet?.Invoke();
         Answer(rig, LocalTestStore.TITLE_SHEET, button);
@@ -168,7 +167,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         IAPManager.isReachable = static () => false;
         try
         {
-            store.OnBuy(store.packs[0]);
+            ShopTaps.Pack(rig, store, store.packs[0]);
             Assert.Equal(IAPManager.MSG_NOT_REACHABLE, Answer(rig, IAPManager.TITLE_ERROR));
         }
         finally
@@ -182,7 +181,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
 
         // A store that does not answer its set-up: the set-up error, no store, and the crystal button tells so and
         // closes the shop again.
-        Shop.Back();
+        ShopTaps.Back(rig);
         var service = Iap.Object.GetComponent<LocalTestStore>()!;
         service.baseUrl = "http://127.0.0.1:1/test-store/";
         service.Initialize(Iap);
@@ -218,7 +217,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
             ("a second purchase while the first one's sheet shows", () =>
             {
                 Exec(rig, "UPDATE store_spend SET yen = 0 WHERE user_id = $me");
-                store!.OnBuy(store.packs[0]);
+                ShopTaps.Pack(rig, store!, store!.packs[0]);
                 Step(rig, () => Dialog(LocalTestStore.TITLE_SHEET) is not null);
                 Iap.Buy(Product(), null);
             }, IAPManager.TITLE_ERROR, IAPManager.MSG_CANNOT_BUY, () =>
@@ -237,7 +236,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
             ("a new deposit asked with no purchase to validate", () => Iap.RetryValidation(), IAPManager.ValidationErrTitle, IAPManager.MSG_RETRY_FAILED, null),
             ("a birth month still to come", () =>
             {
-                Shop.Back();
+                ShopTaps.Back(rig);
                 Exec(rig, "DELETE FROM store_account WHERE user_id = $me");
                 new Engine.Testing.UiDriver(rig.Host).Click(Home!.Object.FindChild("StoneButton")!);
                 Step(rig, () => Shop.shopMenuManager?.dialogBirthday is { Object.ActiveInHierarchy: true } && Dialog(ShopManager.TITLE_AGE_VERIFICATION) is not null);
@@ -281,7 +280,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         {
             var daily = Daily()!;
             Assert.Equal(($"残り {3 - bought} 回", "1日3回限定!"), (ShopStoneShop.RestrictionText(daily), ShopStoneShop.DailyText(daily)));
-            store.OnBuy(daily);
+            ShopTaps.Pack(rig, store, daily);
             Answer(rig, LocalTestStore.TITLE_SHEET);
             Answer(rig, IAPManager.ValidationSucceededTitle);
             Step(rig, () => !Brenik.Util.TouchRejecter.IsBlocking && store.storeItemList?.items.Find(i => i.index == daily.item.index)?.countPurchased == bought + 1);
@@ -320,7 +319,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         // A yen short: refused on the page, and nothing reaches the server.
         SpentSoFar(5000 - price + 1);
         var deposits = Sql(rig, "SELECT COUNT(*) FROM store_deposits WHERE user_id = $me");
-        store.OnBuy(store.packs[0]);
+        ShopTaps.Pack(rig, store, store.packs[0]);
         Assert.Equal(ShopStoneShop.MSG_OVER_LIMIT, Answer(rig, ShopManager.TITLE_BUY_ERROR));
         Assert.Equal(deposits, Sql(rig, "SELECT COUNT(*) FROM store_deposits WHERE user_id = $me"));
         Step(rig, () => !Iap.busy && !Brenik.Util.TouchRejecter.IsBlocking);

@@ -20,6 +20,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
     private static void Step(HomeRig rig, Func<bool> done, int frames = 20000) => rig.StepUntil(() => TitleRoad.FailOnBundleCaution() || done(), frames);
 
     private static void Click(HomeRig rig, Component target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
+    private static void Click(HomeRig rig, SceneObject target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
 
     /// <summary>The newest dialog over the menus whose title is <paramref name="title"/>, or null.</summary>
     private static FitWindow? Dialog(string title)
@@ -105,7 +106,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         var price = row.trade.price!.Item!.num;
         var sold = row.trade.item!.Item!;
         var owned = Item(rig, (int)sold.category, sold.id);
-        page.ShowBuyDialog(row);
+        Click(rig, page.rows![page.listItems.IndexOf(row)].Object.FindChild("BuyButton")!);
         // The count dialog: up to what the coins pay, no further; down again by one.
         var panel = content.dialogBuy!;
         Step(rig, () => Dialog(ShopManager.TITLE_CONFIRM_BUY) is not null && panel.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
@@ -123,8 +124,8 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(owned + 3 * Math.Max(1, sold.num), Item(rig, (int)sold.category, sold.id));
         Assert.Equal(5000 - 3 * price, ShopMenuManager.GetOwnItemCount(Brenik.TamsineVesk.XmlTableCommon.eCategory.Money, 0));
         Answer(rig, ShopManager.TITLE_BOY_COMPLETE);
-        shop.Back(); // the trade page to the menu
-        shop.Back(); // the menu closes the screen
+        ShopTaps.Back(rig); // the trade page to the menu
+        ShopTaps.Back(rig); // the menu closes the screen
         Assert.False(shop.Object.ActiveInHierarchy);
         // Back in the sub menu it was opened from; its "戻る" leads home.
         var sub = ChildManager.GetGameObject("SubMenu")!;
@@ -167,7 +168,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         var paid = Item(rig, 0, 0);
         var measured = new MeasuredPurchases();
         AdTrackSystem.Instance!.Service = measured;
-        store.OnBuy(pack);
+        ShopTaps.Pack(rig, store, pack);
         // After the deposit the test store shows its own purchase sheet.
         Step(rig, () => Dialog(LocalTestStore.TITLE_SHEET) is { } w && w.msgTxt!.Text.Contains(LocalTestStore.MSG_SHEET));
         Answer(rig, LocalTestStore.TITLE_SHEET);
@@ -183,14 +184,14 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.DoesNotContain(ShopManager.IAP_NAME_GP_ADDED, sale.ItemName);
         // The balance dialog asks the server; the notices come from the application's own pages.
         Answer(rig, IAPManager.ValidationSucceededTitle);
-        shop.shopMenuManager!.ShowStoneInfo();
+        Click(rig, store.Object.FindChild("StoneInfo")!);
         Step(rig, () => Dialog(ShopManager.TITLE_CRYSTAL_INFO) is { } info && Shown(info).Count > 0);
         var free = Item(rig, 0, 1);
         Assert.Equal(["所持タムシーンクリスタル", $"{paid + granted + free:N0}", "有償クリスタル", $"{paid + granted:N0}", "無償クリスタル", $"{free:N0}"],
             Shown(Dialog(ShopManager.TITLE_CRYSTAL_INFO)!));
         Answer(rig, ShopManager.TITLE_CRYSTAL_INFO);
         // A pack's detail: its picture, its title without the store's suffix, its description and price.
-        store.ShowStoneItemInfo(store.packs[0]);
+        ShopTaps.Pack(rig, store, store.packs[0], "InfoButton");
         Step(rig, () => Dialog(ShopStoneShop.TITLE_STONE_ITEM) is { } detail && Shown(detail).Count > 0);
         Assert.Equal([ShopStoneShop.CutTitle(pack.product.title), pack.product.description, pack.product.priceString], Shown(Dialog(ShopStoneShop.TITLE_STONE_ITEM)!));
         Assert.Equal(pack.stone.image, store.shopDialogStoneItemInfo!.imageIcon!.Sprite?.Name, ignoreCase: true);

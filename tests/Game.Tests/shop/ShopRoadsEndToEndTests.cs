@@ -35,7 +35,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Dialog(title) is not null && !Brenik.Util.TouchRejecter.IsBlocking);
         var window = Dialog(title)!;
         var message = window.msgTxt?.Text ?? "";
-        window.OnClickNext(button);
+        ShopTaps.Answer(rig, window, button);
         Step(rig, () => !window.IsAlive || window.IsEnd);
         return message;
     }
@@ -83,7 +83,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.False(content.shopMenu!.ActiveInHierarchy);
         Assert.Equal((HomeBg.MgrMode.Shop, ShopMenuManager.BGM_SHOP), (HomeBg.Instance!.mgrMode, Music));
         Assert.Equal((false, false), (Shows(Shop.commonMenuButton), Shows(content.zozaBustupObj)));
-        Shop.Back();
+        ShopTaps.Back(rig);
         Assert.False(Shop.Object.ActiveSelf);
 
         // The shop link without an id: the menu, whose locked arena-coin shop tells the rank that opens it.
@@ -99,10 +99,10 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(("有償", "無償"), (content.currencyCrystalPremium!.textCristalType!.Text, content.currencyCrystalFree!.textCristalType!.Text));
         var arena = content.shopButtonWidgets[2];
         Assert.Equal((true, true, false), (Shows(arena.imageLock?.Object), Shows(arena.buttonDisable?.Object), arena.button!.Interactable));
-        new UiDriver(rig.Host).Click(Shop.shopMenuManager!.shopButtons[2]);
+        new UiDriver(rig.Host).Click(arena.buttonDisable!); // the grey stand-in over the locked shop's button
         var rank = rig.Hub.GetSystemRequireRank(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaCoinShop) + 1;
         Assert.Equal(string.Format(ShopManager.MSG_RANK_REQUIRED, rank), Answer(rig, ShopManager.TITLE_LOCKED, "Center"));
-        Shop.Back();
+        ShopTaps.Back(rig);
         Assert.False(Shop.Object.ActiveSelf);
 
         // The sub menu's item entry: the items held, without asking the server for the shops.
@@ -117,7 +117,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         var rows = content.itemList!.scrollRect!.Content!.Object;
         Assert.True(rows.ChildCount > 0);
         Assert.Equal(shopLists, Sent("ShopList"));
-        Shop.Back();
+        ShopTaps.Back(rig);
         Assert.False(Shop.Object.ActiveSelf);
     }
 
@@ -126,25 +126,33 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
     {
         await using var rig = await HomeRig.StartAsync(_content);
         // At a rank that opens the quests, as the player who reaches the list has.
-        StartAtHome(rig, "UPDATE player_items SET count = 0 WHERE category = 0 AND user_id = $me", "UPDATE players SET exp = 700 WHERE user_id = $me");
+        // Short of LP too: the briefing's "LP不足" asks to recover it with crystals.
+        var now = rig.Server.Clock.GetUtcNow().ToUnixTimeSeconds();
+        StartAtHome(rig, "UPDATE player_items SET count = 0 WHERE category = 0 AND user_id = $me", "UPDATE players SET exp = 700 WHERE user_id = $me",
+            $"UPDATE players SET stamina = 0, stamina_at = {now} WHERE user_id = $me");
         var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
         rig.TapHome("QuestButton");
         Step(rig, () => list.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         var battles = list.battleList!;
-        battles.Shown[^1].OnTap(); // area 0 stands at the bottom
-        battles.Shown[0].OnTap();
+        Game.Tests.quest.QuestEndToEndTests.TapRow(rig, battles, ^1); // area 0 stands at the bottom
+        Game.Tests.quest.QuestEndToEndTests.TapRow(rig, battles, 0);
         var info = battles.stageInfo!;
 
-        info.RecoverWithJewel();
+        void RecoverWithCrystals()
+        {
+            new UiDriver(rig.Host).Click(info.buttonLPShortage!);
+            Answer(rig, BattleListStageInfo.TITLE_LP_RECOVER); // its crystal button
+        }
+        RecoverWithCrystals();
         Assert.Equal(ShopManager.MSG_SHORTAGE_TK, Answer(rig, ShopManager.TITLE_SHORTAGE_TK, "Left"));
         Assert.True(info.Object.ActiveInHierarchy);
         Assert.False(Shop.Object.ActiveSelf);
 
-        info.RecoverWithJewel();
+        RecoverWithCrystals();
         Answer(rig, ShopManager.TITLE_SHORTAGE_TK);
         Step(rig, () => Shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(1f, Shop.canvasGroup!.Alpha);
-        Shop.Back();
+        ShopTaps.Back(rig);
         Step(rig, () => info.Object.ActiveInHierarchy);
     }
 
@@ -157,7 +165,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => Shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { LoseReply = true, Count = 1 });
         var store = Shop.shopMenuManager!.stoneShop!;
-        store.OnBuy(store.packs[0]);
+        ShopTaps.Pack(rig, store, store.packs[0]);
         Step(rig, () => rig.Dialogs.Open.Any(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle));
         rig.Dialogs.Answer(rig.Dialogs.Open.First(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle), ok: false);
         Step(rig, () => Scenes.ActiveSceneName != "Home");
@@ -166,7 +174,7 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         rig.TapHome("StoneButton");
         Step(rig, () => Shop.shopMenuManager?.stoneShop is { Object.ActiveInHierarchy: true, packs.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
         store = Shop.shopMenuManager!.stoneShop!;
-        store.OnBuy(store.packs[0]);
+        ShopTaps.Pack(rig, store, store.packs[0]);
 
         Step(rig, () => Dialog(LocalTestStore.TITLE_SHEET) is not null);
     }

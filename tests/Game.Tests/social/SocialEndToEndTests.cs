@@ -45,6 +45,57 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     private static void Wait(HomeRig rig, Func<bool> done) =>
         rig.StepUntil(() => done() && Brenik.Common.Data.DataWWW.Instance?.IsBusy != true, 1200, () => string.Join(" | ", HomeRig.Lines.TakeLast(4)));
 
+    /// <summary>Starts the game at Home with the player at the rank that opens the arena (rank 5 of the content's
+    /// table, 3750 exp): a fresh account is below it.</summary>
+    private static HomeManager StartAtArenaRank(HomeRig rig)
+    {
+        rig.StartGame();
+        rig.WaitForHome();
+        using (var db = rig.Server.Database.BeginSession())
+        {
+            db.Execute("UPDATE players SET exp = 4000 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid));
+            db.Commit();
+        }
+        rig.Restart();
+        return rig.WaitForHome();
+    }
+
+    /// <summary>Back on Home's own buttons: the sub menu or the battle menu left open under a closed screen is left by
+    /// its 戻る.</summary>
+    private static void BackToHome(HomeRig rig, UiDriver ui)
+    {
+        rig.Host.Step(2);
+        if (ChildManager.GetGameObject<HomeSubMenu>("SubMenu") is { Object.ActiveInHierarchy: true } sub)
+            ui.Click(sub.Object.FindChild("BackButton")!);
+        if (ChildManager.GetGameObject<BattleListManager>("BattleListManager") is { Object.ActiveInHierarchy: true, battleMenu: { } menu } && menu.ActiveInHierarchy)
+            ui.Click(menu.FindChild("Back")!);
+        rig.StepUntil(() => !TouchRejecter.IsBlocking && !Fade.IsFading, 600);
+    }
+
+    /// <summary>Opens the arena as the player does: Home's "バトル", then the battle menu's "アリーナ".</summary>
+    private static void OpenArena(HomeRig rig, UiDriver ui)
+    {
+        BackToHome(rig, ui);
+        rig.TapHome("BattleButton");
+        var battles = ChildManager.GetGameObject<BattleListManager>("BattleListManager")!;
+        rig.StepUntil(() => battles.battleMenu is { ActiveInHierarchy: true }, 600);
+        ui.Click(battles.goBattleMenu!.buttonList[1]);
+    }
+
+    /// <summary>Opens the game ranking by the sub menu's "ランキング".</summary>
+    private static void OpenRanking(HomeRig rig, UiDriver ui, HomeManager home)
+    {
+        if (ChildManager.GetGameObject<BattleListManager>("BattleListManager") is { Object.ActiveInHierarchy: true }) BackToHome(rig, ui);
+        rig.OpenSubMenuEntry(home, ui, "Ranking");
+    }
+
+    /// <summary>Closes a social screen by its 戻る.</summary>
+    private static void Close(HomeRig rig, UiDriver ui, ManagerBase screen)
+    {
+        ui.Click(screen.Object.FindChild("CloseButton")!);
+        rig.Host.Step(2);
+    }
+
     /// <summary>Season points of the account, as its finishes would have counted them (kind 0 game, 1 arena).</summary>
     private static void SetPoints(HomeRig rig, int kind, int season, long points)
     {
@@ -144,9 +195,9 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
         var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
 
-        events.Open("Event00", home.Object);
-        Wait(rig, () => events.Object.ActiveSelf);
-        events.OpenRanking();
+        rig.TapBanner("Event00");
+        Wait(rig, () => events.Object.ActiveSelf && !TouchRejecter.IsBlocking);
+        ui.Click(events.rankingButton!);
         Wait(rig, () => ranking.Object.ActiveSelf);
 
         Assert.Equal(RankingManager.RankingType.Event, ranking.rankingType);
@@ -174,6 +225,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         // The border request names the event as a record: an id with a quote and a backslash goes out whole.
         const string odd = "Event\"00\\";
         rig.Hub.eventMgr.currentEventId = odd;
+        // The tab's handler, called here: the record is read before the request leaves, which a click's frame passes.
         ranking.PushBorder();
         var sent = Brenik.Common.Data.DataWWW.Instance!.SendDataLst[nameof(Brenik.PrjCfg.DataWWWFieldType.EventId)];
         Assert.Equal(odd, Engine.Json.JsonUtility.FromJson<EventMgr.EventId>(sent).controlId);
@@ -192,24 +244,21 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     public async Task A_reward_whose_reply_is_lost_plays_once_after_the_retry_and_the_tally_and_the_end_close_the_screens()
     {
         await using var rig = await HomeRig.StartAsync(content);
-        rig.StartGame();
-        var home = rig.WaitForHome();
+        var home = StartAtArenaRank(rig);
         var ui = new UiDriver(rig.Host);
         var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
         void OpenAndClose()
         {
-            ranking.Open(RankingManager.RankingType.Normal, home.Object);
+            OpenRanking(rig, ui, home);
             Wait(rig, () => ranking.Object.ActiveSelf);
-            ranking.Close();
-            rig.Host.Step(2);
+            Close(rig, ui, ranking);
         }
         OpenAndClose();
         SetPoints(rig, 0, ranking.ownerRanking.rankingIndex, 100000);
         var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
-        arena.Open(home.Object); // its first help read in season, before a notice can cover it
+        OpenArena(rig, ui); // its first help read in season, before a notice can cover it
         Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
-        arena.Close();
-        rig.Host.Step(2);
+        Close(rig, ui, arena);
         OpenAndClose();
         Assert.NotEqual(0, ranking.ownerRanking.ranking);
 
@@ -218,26 +267,25 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         rig.Server.TestControl.AdvanceClock(advanced);
         var stones = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1);
         rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { LoseReply = true, Count = 1 });
-        ranking.Open(RankingManager.RankingType.Normal, home.Object);
+        OpenRanking(rig, ui, home);
         rig.StepUntil(() => rig.Dialogs.Open.Any(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle), 900);
         rig.Dialogs.Answer(rig.Dialogs.Open.First(d => d.Title == Brenik.Common.Data.DataWWW.TransferErrorTitle), ok: true);
         Wait(rig, () => ranking.Object.ActiveSelf);
         Assert.Equal("報酬受け取り", Answer(rig, ui).Title);
         var paid = rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1);
         Assert.True(paid > stones);
-        ranking.Close();
-        rig.Host.Step(2);
+        Close(rig, ui, ranking);
         OpenAndClose(); // no second reward
         Assert.Equal(paid, rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1));
         Assert.DoesNotContain(SceneObject.FindAll<RankingEffect>(), e => e.IsAlive && e.Object.ActiveInHierarchy);
 
         // In the two hours before the next season the arena is being tallied; after the last season it is not held.
         rig.Server.TestControl.AdvanceClock(ToNextSeasonStart(rig, advanced) - TimeSpan.FromHours(1));
-        arena.Open(home.Object);
+        OpenArena(rig, ui);
         Assert.Equal("アリーナランキングの集計期間", Answer(rig, ui).Title);
         Wait(rig, () => !arena.Object.ActiveSelf);
         rig.Server.TestControl.AdvanceClock(TimeSpan.FromDays(365 * 11));
-        ranking.Open(RankingManager.RankingType.Normal, home.Object);
+        OpenRanking(rig, ui, home);
         Assert.Equal("ゲームランキング未開催", Answer(rig, ui).Title);
         Wait(rig, () => !ranking.Object.ActiveSelf);
         Assert.Equal(("--位", "--pt"), (ranking.ownRankText!.Text, ranking.ownPointText!.Text));
@@ -292,11 +340,10 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     public async Task An_arena_match_is_fought_to_its_result_and_a_season_end_pays_the_ranking_reward()
     {
         await using var rig = await HomeRig.StartAsync(content);
-        rig.StartGame();
-        var home = rig.WaitForHome();
+        var home = StartAtArenaRank(rig);
         var ui = new UiDriver(rig.Host);
         var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
-        arena.Open(home.Object);
+        OpenArena(rig, ui);
         Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
         Assert.Equal(3, arena.arenaOpponentList.arenaOpponent.Count);
         Assert.Equal("5回", arena.remainingChallengeText!.Text);
@@ -316,7 +363,7 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
             var name = Scenes.ActiveSceneName;
             if (scenes.Count == 0 || scenes[^1] != name) scenes.Add(name);
             if (name == BattleManager.SceneName && SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle && !Brenik.Util.Fade.IsFading
-                && !battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) battle.PushSkillAuto();
+                && !battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready }) Game.Tests.quest.QuestEndToEndTests.TapAuto(rig);
             if (SceneObject.FindAll<ArenaResultWindow>().FirstOrDefault(w => w.IsAlive && w.Object.ActiveInHierarchy) is { isAnimation: false, button.Interactable: true } result)
                 ui.Click(result.button!);
             return name == HomeScene.SceneName && scenes.Contains(BattleManager.SceneName) && ChildManager.GetGameObject<ArenaManager>("ArenaManager") is { Object.ActiveSelf: true };
@@ -328,7 +375,8 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         ui.Click(reopened.Object.FindChild("HistoryButton")!);
         Wait(rig, () => reopened.matchHistoryWindow!.Object.ActiveSelf);
         Assert.Single(reopened.matchHistoryListObjectList, r => r.Object.ActiveSelf);
-        reopened.matchHistoryWindow!.Close();
+        rig.Host.StepSeconds(0.6f); // the window's opening
+        ui.Click(reopened.matchHistoryWindow!.Object.FindChild("Window/Close")!);
         Wait(rig, () => !reopened.matchHistoryWindow.Object.ActiveSelf); // hidden at the end of its closing
 
         // The arena ranking after a win holds the player; the neighbourhood centres the player's row.
@@ -343,14 +391,13 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
             Wait(rig, () => ranking.buttonType == RankingManager.Type.Neighborhood);
             Assert.Contains(ranking.rankingListObjectList.Where(r => r.Object.ActiveSelf), r => r.simpleListObject!.userProfile!.userID == rig.Hub.user.data.userProfile!.userID);
         }
-        ranking.Close();
-        reopened.Close();
-        rig.Host.Step(2);
+        Close(rig, ui, ranking);
+        Close(rig, ui, reopened);
 
         // A week later the season has ended: the next opening plays the effect, then the reward dialog.
         rig.Server.TestControl.AdvanceClock(TimeSpan.FromDays(7));
         var stones = rig.Hub.item.GetNum(Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone, 1);
-        reopened.Open(home.Object);
+        OpenArena(rig, ui);
         Wait(rig, () => reopened.Object.ActiveSelf);
         if (!won) return;
         Assert.NotEqual(0, reopened.rankingCompensation.ranking);
@@ -364,19 +411,17 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     public async Task A_season_end_whose_notice_is_answered_at_once_still_pays_on_the_arena_and_the_rankings_and_leaves_no_effect()
     {
         await using var rig = await HomeRig.StartAsync(content);
-        rig.StartGame();
-        var home = rig.WaitForHome();
+        var home = StartAtArenaRank(rig);
         var ui = new UiDriver(rig.Host);
         var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
         var ranking = ChildManager.GetGameObject<RankingManager>("RankingManager")!;
-        arena.Open(home.Object);
+        OpenArena(rig, ui);
         Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
         var season = arena.arenaPlayerData.rankingIndex;
-        arena.Close();
-        ranking.Open(RankingManager.RankingType.Normal, home.Object);
+        Close(rig, ui, arena);
+        OpenRanking(rig, ui, home);
         Wait(rig, () => ranking.Object.ActiveSelf);
-        ranking.Close();
-        rig.Host.Step(2);
+        Close(rig, ui, ranking);
         int Effects() => SceneObject.FindAll<RankingEffect>().Count(e => e.IsAlive);
         var templates = Effects();
         SetPoints(rig, 0, season, 100000);
@@ -393,10 +438,10 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
             return reward;
         }
 
-        Assert.Equal("報酬受け取り", Pay(() => arena.Open(home.Object), arena, "アリーナランキングの集計期間").Title);
-        Assert.Equal("報酬受け取り", Pay(() => ranking.Open(RankingManager.RankingType.Normal, home.Object), ranking, "ゲームランキングの集計期間").Title);
+        Assert.Equal("報酬受け取り", Pay(() => OpenArena(rig, ui), arena, "アリーナランキングの集計期間").Title);
+        Assert.Equal("報酬受け取り", Pay(() => OpenRanking(rig, ui, home), ranking, "ゲームランキングの集計期間").Title);
 
-        arena.Open(home.Object);
+        OpenArena(rig, ui);
         Assert.Equal("アリーナランキングの集計期間", Answer(rig, ui).Title);
         Wait(rig, () => !arena.Object.ActiveSelf);
         Assert.Equal(templates, Effects()); // no copy left behind, frozen or not
@@ -444,11 +489,10 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
     public async Task A_refresh_in_the_tally_gap_shows_the_notice_and_its_ok_closes_the_arena()
     {
         await using var rig = await HomeRig.StartAsync(content);
-        rig.StartGame();
-        var home = rig.WaitForHome();
+        StartAtArenaRank(rig);
         var ui = new UiDriver(rig.Host);
         var arena = ChildManager.GetGameObject<ArenaManager>("ArenaManager")!;
-        arena.Open(home.Object);
+        OpenArena(rig, ui);
         Wait(rig, () => arena.Object.ActiveSelf && rig.Hub.IsSystemTutorialFinished(XmlTableCommon.eScene.ArenaBattle));
         rig.Server.TestControl.AdvanceClock(ToNextSeasonStart(rig, TimeSpan.Zero) - TimeSpan.FromHours(1)); // the season ends under the open arena
 

@@ -315,7 +315,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
         Assert.Equal(eTargetParameter.Graphic, board.boards!.cell![13].affect!.target);
 
-        board.ShowPanel(13); // its cell lies beyond the board's first view
+        TapCell(road, board, 13); // its cell lies beyond the board's first view
         road.Tap(board.confirmButton!);
         road.Answer("アイテムで解放", Window.ButtonLayout.Right);
         road.Answer("タムシーンクリスタル使用確認", Window.ButtonLayout.Right);
@@ -328,6 +328,14 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         road.Settle();
         Assert.Same(UnitIconLook.MediumIcon(0, 1), list.unitDictionary![0].unitImage!.Sprite);
         Assert.NotSame(UnitIconLook.MediumIcon(0, 0), UnitIconLook.MediumIcon(0, 1));
+    }
+
+    // Taps the board's cell <paramref name="cell"/>, the board dragged sideways until it is in view.
+    private static void TapCell(UnitsRoad road, ExtraBoardsMgr board, int cell)
+    {
+        var piece = board.content!.Object.FindChild("Piece" + cell)!;
+        road.Driver.DragIntoView(piece, board.scrollView!.Viewport!.Object);
+        road.Tap(piece.GetComponent<Engine.Ui.Button>()!);
     }
 
     [Fact]
@@ -356,7 +364,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
         Assert.Equal((eTargetParameter.Skill, 0), (board.boards!.cell![3].affect!.target, board.boards.cell[3].affect!.value));
 
-        board.ShowPanel(3);
+        TapCell(road, board, 3);
         road.Tap(board.confirmButton!);
         road.Answer("アイテムで解放", Window.ButtonLayout.Right);
         road.Answer("タムシーンクリスタル使用確認", Window.ButtonLayout.Right);
@@ -385,7 +393,11 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         road.Answer("取得不能", Window.ButtonLayout.Center);
         Assert.False(board.dropListView!.ActiveSelf);
 
-        road.Tap(board.rejector!.GetComponent<Button>()!);
+        // The shade around the material's panel closes it: tapped beside the panel, at the screen's corner.
+        var beside = new System.Numerics.Vector2(40, 40);
+        Assert.Same(board.rejector, rig.Host.Runtime.Ui.Raycast(beside)?.Object);
+        road.Driver.ClickAt(beside);
+        road.Settle();
         road.Tap(board.panelInfo!.FindChild("CloseButton")!.GetComponent<Button>()!);
         road.Tap(board.pieces[3]);
         road.Tap(board.NeedItem[1].GetComponent<Button>()!); // material 0, dropped in battles

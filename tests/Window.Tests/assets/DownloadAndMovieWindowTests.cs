@@ -198,7 +198,7 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
                                         && BrenikGame.Instance is { started: true }, 600));
 
         rig.Step(5);
-        rig.Driver.Click(test!.buttonText[0]);
+        rig.Driver.Click(test!.buttonText[0].Object.Parent!); // the button under its label
         var movie = BrenikLib.Instance!.moviePlay!;
         Assert.True(rig.StepUntil(() => movie.GetStatus() == 5 && movie.GetTime() > 3000, 600), $"status {movie.GetStatus()}");
         var frame = rig.Capture("movie-playing");

@@ -38,6 +38,9 @@ public static class TitleScene
                     title.buttonMenu = screen.Button("MenuButton", MenuLabel, Rects.At(TextAnchor.UpperRight, 200, 64, x: -24, y: -24), title.OnClickMenu, look?.ButtonFaces[0]);
                     title.wndAddParentObj = screen.Rect("MenuHome", Rects.Fill(), home => title.wndAddMenuObj = BuildMenu(home, title, look).Object).Object;
                     title.webView = MakeWebView(screen.Node, "WebView");
+                    // The news and the contact form open from the title's menu, a dialog: the page is drawn and
+                    // touched above the menus' dialogs (and still under the screen fade and the dialogs over it).
+                    if (title.webView is not null) AboveMenuDialogs(title.webView.Object);
                     title.webTermView = MakeWebView(screen.Node, WebView.TermsViewName);
                 })), camera);
         BuildSubMenu(camera);
@@ -60,6 +63,14 @@ public static class TitleScene
         copy.Name = name;
         copy.SetActive(false);
         return copy.GetComponent<WebView>();
+    }
+
+    private static void AboveMenuDialogs(SceneObject view)
+    {
+        var canvas = view.AddComponent<Canvas>();
+        canvas.OverrideSorting = true;
+        canvas.SortingLayerName = WindowDialogBuilder.SortingLayer;
+        canvas.SortingOrder = WindowDialogBuilder.MenuOnOrder + 1;
     }
 
     // The title's own small sub menu with the option button, as a child of the screen registry's object, which
