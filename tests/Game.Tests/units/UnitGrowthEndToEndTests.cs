@@ -335,7 +335,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
     {
         var piece = board.content!.Object.FindChild("Piece" + cell)!;
         road.Driver.DragIntoView(piece, board.scrollView!.Viewport!.Object);
-        road.Tap(piece.GetComponent<Engine.Ui.Button>()!);
+        road.Tap(piece.GetComponentInChildren<TrainingPiece>(true)!.button!);
     }
 
     [Fact]
