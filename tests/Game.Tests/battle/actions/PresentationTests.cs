@@ -182,28 +182,19 @@ public sealed class PresentationTests
     {
         using var rig = new BattleRig();
         BattleRig.HandOver("no-hit", [BattleRig.Unit(0, dps: 100)], [BattleRig.Wave(BattleRig.Foe(0, hp: 5000, dps: 1))]);
-        var warnings = new List<string>();
-        void Watch(LogLevel level, string line)
-        {
-            if (level == LogLevel.Warning && line.Contains("eff_test", StringComparison.Ordinal)) lock (warnings) warnings.Add(line);
-        }
-        rig.Host.Runtime.Log.LineWritten += Watch;
-        try
-        {
-            rig.Start();
-            RegisterAttackEffect(rig, parts);
-            var foe = rig.Manager.enemyObject[0]!;
-            int hp = foe.GetHp();
-            rig.StepUntil(() => rig.Log.Any(l => l.StartsWith("Attack Unit 0", StringComparison.Ordinal)));
-            int frames = 0;
-            rig.StepUntil(() => { frames++; return foe.GetHp() < hp; }, 1200);
-            if (givesUp) Assert.InRange(frames * rig.Host.FrameSeconds, ActionController.WaitLimit - 0.5f, ActionController.WaitLimit + 1f);
-            else Assert.True(frames * rig.Host.FrameSeconds < 1f);
-            rig.StepUntil(() => rig.State == eBattleState.Ready, 300);
-            Assert.False(rig.Manager.actionController.GetFieldeEffect()!.ActiveInHierarchy);
-            lock (warnings) Assert.Equal(givesUp ? 1 : 0, warnings.Count);
-        }
-        finally { rig.Host.Runtime.Log.LineWritten -= Watch; }
+        using var warnings = new EffectWarnings(rig);
+        rig.Start();
+        RegisterAttackEffect(rig, parts);
+        var foe = rig.Manager.enemyObject[0]!;
+        int hp = foe.GetHp();
+        rig.StepUntil(() => rig.Log.Any(l => l.StartsWith("Attack Unit 0", StringComparison.Ordinal)));
+        int frames = 0;
+        rig.StepUntil(() => { frames++; return foe.GetHp() < hp; }, 1200);
+        if (givesUp) Assert.InRange(frames * rig.Host.FrameSeconds, ActionController.WaitLimit - 0.5f, ActionController.WaitLimit + 1f);
+        else Assert.True(frames * rig.Host.FrameSeconds < 1f);
+        rig.StepUntil(() => rig.State == eBattleState.Ready, 300);
+        Assert.False(rig.Manager.actionController.GetFieldeEffect()!.ActiveInHierarchy);
+        Assert.Equal(givesUp ? 1 : 0, warnings.Lines.Count);
     }
 
     [Fact]
@@ -211,35 +202,26 @@ public sealed class PresentationTests
     {
         using var rig = new BattleRig();
         BattleRig.HandOver("two-hits", [BattleRig.Unit(0, dps: 100)], [BattleRig.Wave(BattleRig.Foe(0, hp: 5000, dps: 1))]);
-        var warnings = new List<string>();
-        void Watch(LogLevel level, string line)
-        {
-            if (level == LogLevel.Warning && line.Contains("eff_test", StringComparison.Ordinal)) lock (warnings) warnings.Add(line);
-        }
-        rig.Host.Runtime.Log.LineWritten += Watch;
-        try
-        {
-            rig.Start();
-            string parts = Content.Sources.BattleAssets.SkillParts.Single(p => p.Split(';').Count(q => q.EndsWith(":hit", StringComparison.Ordinal)) == 2);
-            RegisterAttackEffect(rig, parts);
-            var foe = rig.Manager.enemyObject[0]!;
-            int hp = foe.GetHp();
-            rig.StepUntil(() => rig.Log.Any(l => l.StartsWith("Attack Unit 0", StringComparison.Ordinal)));
-            var driver = rig.Manager.actionController.specialSkillRoleController!;
-            int frames = 0;
-            rig.StepUntil(() => { frames++; return foe.GetHp() < hp; }, 1200);
-            int hpAfterFirst = foe.GetHp();
-            rig.StepUntil(() => { frames++; return rig.State == eBattleState.Ready; }, 1200);
+        using var warnings = new EffectWarnings(rig);
+        rig.Start();
+        string parts = Content.Sources.BattleAssets.SkillParts.Single(p => p.Split(';').Count(q => q.EndsWith(":hit", StringComparison.Ordinal)) == 2);
+        RegisterAttackEffect(rig, parts);
+        var foe = rig.Manager.enemyObject[0]!;
+        int hp = foe.GetHp();
+        rig.StepUntil(() => rig.Log.Any(l => l.StartsWith("Attack Unit 0", StringComparison.Ordinal)));
+        var driver = rig.Manager.actionController.specialSkillRoleController!;
+        int frames = 0;
+        rig.StepUntil(() => { frames++; return foe.GetHp() < hp; }, 1200);
+        int hpAfterFirst = foe.GetHp();
+        rig.StepUntil(() => { frames++; return rig.State == eBattleState.Ready; }, 1200);
 
-            // The effect ends at 0.7 s; the walk forward and back adds little. Waiting out the limit is the fault.
-            Assert.True(frames * rig.Host.FrameSeconds < 3f, $"the action took {frames * rig.Host.FrameSeconds:0.0} s of battle time");
-            lock (warnings) Assert.Empty(warnings);
-            Assert.Equal(2, driver.damage); // both hits were reached and collected
-            Assert.Empty(driver.actionCount);
-            Assert.True(hpAfterFirst < hp);
-            Assert.Equal(hpAfterFirst, foe.GetHp()); // the skill's actions applied once, at the first hit
-        }
-        finally { rig.Host.Runtime.Log.LineWritten -= Watch; }
+        // The effect ends at 0.7 s; the walk forward and back adds little. Waiting out the limit is the fault.
+        Assert.True(frames * rig.Host.FrameSeconds < 3f, $"the action took {frames * rig.Host.FrameSeconds:0.0} s of battle time");
+        Assert.Empty(warnings.Lines);
+        Assert.Equal(2, driver.damage); // both hits were reached and collected
+        Assert.Empty(driver.actionCount);
+        Assert.True(hpAfterFirst < hp);
+        Assert.Equal(hpAfterFirst, foe.GetHp()); // the skill's actions applied once, at the first hit
     }
 
     [Theory]
@@ -300,5 +282,30 @@ public sealed class PresentationTests
         Assert.False(BattleData.InterruptionData.Exists());
         Assert.Equal(eBattleState.Result, rig.State);
         Assert.Equal(target, rig.Manager.ReturnScene());
+    }
+
+    /// <summary>The warnings the battle logs about the test's effect while it lives.</summary>
+    private sealed class EffectWarnings : IDisposable
+    {
+        private readonly BattleRig _rig;
+        private readonly List<string> _lines = [];
+
+        public EffectWarnings(BattleRig rig)
+        {
+            _rig = rig;
+            rig.Host.Runtime.Log.LineWritten += Watch;
+        }
+
+        public IReadOnlyList<string> Lines
+        {
+            get { lock (_lines) return [.. _lines]; }
+        }
+
+        private void Watch(LogLevel level, string line)
+        {
+            if (level == LogLevel.Warning && line.Contains("eff_test", StringComparison.Ordinal)) lock (_lines) _lines.Add(line);
+        }
+
+        public void Dispose() => _rig.Host.Runtime.Log.LineWritten -= Watch;
     }
 }
