@@ -29,7 +29,9 @@ public sealed record MasterDataScale
     public int MainChapters { get; init; } = 3;
     public int StagesPerChapter { get; init; } = 3;
     public int StagesPerCharacterStory { get; init; } = 2;
-    public int Furniture { get; init; } = 32;
+    /// <summary>Eight blocks of the eight kinds: more than the warehouse holds before its first expansion (50) and the
+    /// room's places together, so a player who keeps buying fills it and meets its expansion.</summary>
+    public int Furniture { get; init; } = 64;
     /// <summary>Events besides the two the game always has (one open from the start, one past).</summary>
     public int ExtraEvents { get; init; }
 

@@ -78,7 +78,24 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
             ("$u", UserAuth.instance!.uid), ("$c", (int)category), ("$i", id)) is long n ? n : 0;
     }
 
-    private static void StartAtHome(HomeRig rig)
+    // Gives the player <paramref name="count"/> pieces of furniture the shop sells, in master order, to lie in the
+    // warehouse; none of the left interior piece's kind, whose shop list the tests buy from.
+    private static void Store(HomeRig rig, LocalServer.Storage.DbSession db, int count)
+    {
+        var owned = rig.Server.MasterData!.Get<XmlTableVeskHome>().listFurniture!.Select(f => f.index)
+            .Where(f => f % 8 != (int)P.Interior_l && !StartingFurniture.Contains(f)).Take(count).ToList();
+        Assert.Equal(count, owned.Count);
+        foreach (var f in owned)
+            db.Execute("""
+                INSERT INTO player_items (user_id, category, item_id, count) VALUES ((SELECT user_id FROM accounts WHERE uid = $u), $c, $i, 1)
+                ON CONFLICT DO UPDATE SET count = 1
+                """, ("$u", UserAuth.instance!.uid), ("$c", (int)eCategory.Interior), ("$i", f));
+    }
+
+    // The new player's furniture: the wallpaper 0, the floor 5 and the interior 6 placed, the decorations 1 and 2 stored.
+    private static readonly int[] StartingFurniture = [0, 1, 2, 5, 6];
+
+    private static void StartAtHome(HomeRig rig, int stored = 0)
     {
         rig.StartGame();
         try
@@ -94,6 +111,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
             Assert.True(LocalServer.Protocol.Accounts.FinishTutorial(db, UserAuth.instance!.uid));
             // A rank at which the home room is open.
             db.Execute("UPDATE players SET exp = 1000000 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid));
+            Store(rig, db, stored);
             db.Commit();
         }
         rig.Restart();
@@ -142,13 +160,26 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         5 => ["床"], 6 => ["家具", "左"], 7 => ["家具", "右"], _ => ["イベント"],
     };
 
+    // A tap on a piece for sale, in coins, with the warehouse full: the purchase dialog's full-warehouse form, whose
+    // "倉庫を拡張" the player presses.
+    private static void AskExpansion(HomeRig rig, VeskHomeShop shop)
+    {
+        Assert.Equal(Room.sizeWarehouse, Room.GetNumStock());
+        Click(rig, shop.panels.First(p => p.Object.ActiveInHierarchy && p.furnitureShop!.price!.category == eCategory.Money).Object.FindChild("Buy"));
+        rig.StepUntil(() => Dialog("") is not null && !TouchRejecter.IsBlocking && !Fade.IsFading);
+        var expand = Dialog("")!.btnLst[(int)Window.ButtonLayout.Right]!.button!;
+        Assert.Equal("倉庫を拡張", expand.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text);
+        Answer(rig, "");
+    }
+
     private static int?[] Shown() => Room.listPlacement.Select(p => p.furniture?.index).ToArray();
 
     [Fact]
     public async Task A_player_furnishes_the_room_visits_one_likes_it_invites_a_character_and_finds_the_room_after_a_restart()
     {
         await using var rig = await HomeRig.StartAsync(_content);
-        StartAtHome(rig);
+        // The warehouse holds the two starting pieces and 46 more: the road below fills it.
+        StartAtHome(rig, stored: 46);
         EnterRoom(rig);
         Assert.True(SoundUtil.Bgm.IsPlaying());
         Assert.Equal([0, null, null, null, null, 5, 6, null], Shown());
@@ -213,12 +244,18 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(P.Shop, Room.GetPlace(1));
         Click(rig, Room.warehouse.Object.FindChild("Close"));
 
-        // An expansion for crystals; a lost reply is sent again and charged once.
-        var crystals = Item(rig, eCategory.Stone, 0) + Item(rig, eCategory.Stone, 1);
-        rig.Server.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
+        // One more piece into the warehouse fills it: the next purchase offers an expansion for crystals; a lost
+        // reply is sent again and charged once.
         Tap(rig, Room.mainMenu, "Customize");
         Tap(rig, Room.windowCustomizeMenu, "Shop");
-        Room.shop!.ShowExpandDialog();
+        var filling = Room.shop!.panels.First(p => p.furnitureShop!.price!.category == eCategory.Money).furnitureShop!;
+        Click(rig, Room.shop.panels.First(p => p.furnitureShop == filling).Object.FindChild("Buy"));
+        Answer(rig, "", "Center"); // into the warehouse
+        Saved(rig, filling.item!.id, P.Warehouse);
+        Assert.Equal("50/50", Room.shop.TextCapacity!.Text);
+        var crystals = Item(rig, eCategory.Stone, 0) + Item(rig, eCategory.Stone, 1);
+        rig.Server.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
+        AskExpansion(rig, Room.shop);
         Assert.Equal(string.Format(VeskHomeExpand.MSG_EXPAND, 60), Room.shop.dialogExpand!.textNewSize!.Text);
         Answer(rig, VeskHomeShop.TITLE_EXPAND);
         rig.StepUntil(() => rig.Dialogs.Open.Any(d => d.Title == DataWWW.TransferErrorTitle) || Dialog(DataWWW.TransferErrorTitle) is not null, 20000,
@@ -228,7 +265,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => Room.numUpgradeRemain == 9);
         Settle(rig);
         Assert.Equal(60, Room.sizeWarehouse);
-        Assert.Equal("3/60", Room.shop.TextCapacity!.Text);
+        Assert.Equal("50/60", Room.shop.TextCapacity!.Text);
         Click(rig, Room.shop.Object.FindChild("Close"));
         Assert.Equal(crystals - rig.Hub.item.GetStonePay(eStonePay.VeskhomeSlot), Item(rig, eCategory.Stone, 0) + Item(rig, eCategory.Stone, 1));
 
@@ -370,7 +407,8 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
     public async Task Crystals_short_for_an_expansion_ask_for_the_crystal_store_which_opens_over_the_room_and_closes_back_to_it()
     {
         await using var rig = await HomeRig.StartAsync(_content);
-        StartAtHome(rig);
+        // The warehouse one piece short of full: the purchase below fills it.
+        StartAtHome(rig, stored: 47);
         // Paid crystals only: a furniture priced in crystals is paid from both kinds.
         SetCrystals(rig, paid: 500, free: 0);
         rig.Restart();
@@ -390,7 +428,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
 
         // The crystals spent elsewhere: the room still counts the old holdings until a reply brings the new ones.
         SetCrystals(rig, paid: 0, free: 0);
-        shop.ShowExpandDialog();
+        AskExpansion(rig, shop);
         Answer(rig, VeskHomeShop.TITLE_EXPAND);
         Answer(rig, VeskHomeShop.TITLE_ERROR, "Center"); // refused, with the holdings
         Settle(rig);
@@ -398,7 +436,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(0, DataMgr.Instance!.item.StoneTotal());
 
         // Now short on the device too: the shop's own question, whose yes opens the crystal store over the room.
-        shop.ShowExpandDialog();
+        AskExpansion(rig, shop);
         Assert.Null(Dialog(VeskHomeShop.TITLE_EXPAND));
         Answer(rig, ShopManager.TITLE_SHORTAGE_TK);
         var store = Room.shopManager!;
@@ -417,7 +455,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(VeskHomeScene.SceneName, Scenes.ActiveSceneName);
 
         // A no to the question leaves the room's shop page as it was, without the store.
-        shop.ShowExpandDialog();
+        AskExpansion(rig, shop);
         Answer(rig, ShopManager.TITLE_SHORTAGE_TK, "Left");
         Assert.False(store.Object.ActiveSelf);
         Assert.True(shop.Object.ActiveInHierarchy);

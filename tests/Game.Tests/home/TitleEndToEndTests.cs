@@ -1,3 +1,4 @@
+using Brenik.Common.Data;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Home;
 using Brenik.TamsineVesk.Title;
@@ -86,5 +87,33 @@ public sealed class TitleEndToEndTests : IClassFixture<HomeContent>
         rig.AutoPlay = false;
         var again = Title(rig);
         Assert.True(again.dataRepaireButton!.Interactable);
+    }
+
+    [Fact]
+    public async Task A_tap_while_the_login_is_on_the_wire_starts_no_second_login_and_the_first_one_reaches_home()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        rig.WaitForHome();
+        rig.Restart();
+        rig.AutoPlay = false;
+        var title = Title(rig);
+
+        rig.Server.TestControl.HoldNextTransaction();
+        Tap(rig, title);
+        rig.StepUntil(() => UserAuth.instance is { IsBusy: true }, 300, () => "the login's start");
+        await rig.Server.TestControl.Holding.WaitAsync(TimeSpan.FromMinutes(5)); // only a hung request ends this wait
+        Tap(rig, title);
+        rig.Host.Step(10);
+        Assert.DoesNotContain(rig.Dialogs.Open, d => d.Title == "通信エラー");
+
+        rig.Server.TestControl.ReleaseHeld(commit: true);
+        var errorShown = false;
+        bool Erred() => errorShown |= rig.Dialogs.Open.Any(d => d.Title == "通信エラー");
+        rig.StepUntil(() => Erred() || Scenes.ActiveSceneName != TitleManager.SceneName);
+        rig.AutoPlay = true;
+        rig.StepUntil(() => Erred() || rig.Home is { IsSetUp: true });
+        Assert.False(errorShown, "The retry dialog was shown though the login went on.");
+        rig.WaitForHome();
     }
 }

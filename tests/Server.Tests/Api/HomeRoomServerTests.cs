@@ -127,14 +127,12 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
             Assert.True(before == Snapshot(), why);
         }
 
-        // Over the warehouse: the content has too few furniture to fill 50, so the size is brought down to 10
-        // (a state no request makes): fourteen owned, three placed, eleven to store.
-        for (var f = 8; f < 17; f++) SetItem(eCategory.Interior, f, 1);
-        Sql("UPDATE home_room SET upgrades_remain = 14 WHERE user_id = $me");
+        // Over the warehouse, which holds 50 before its first expansion: fifty-four owned, three placed, fifty-one to store.
+        for (var f = 8; f < 57; f++) SetItem(eCategory.Interior, f, 1);
         before = Snapshot();
         Assert.Equal(1, await UpdateAsync(Room(0, -1, -1, -1, -1, 5, 6, -1)));
         Assert.Equal(before, Snapshot());
-        Assert.Equal(0, await UpdateAsync(Room(0, 9, -1, -1, -1, 5, 6, -1))); // one more placed: ten stored
+        Assert.Equal(0, await UpdateAsync(Room(0, 9, -1, -1, -1, 5, 6, -1))); // one more placed: fifty stored
     }
 
     [Fact]

@@ -78,13 +78,18 @@ public class VeskHomeWindowTests
         }
     }
 
-    // The road a short expansion takes once the crystals are found short (tested headless): the shop's shortage
-    // question over the room's furniture shop, the crystal store opened over the room, and the room's shop again
-    // after it; then the list of rooms to visit with their owners' icons.
+    // The road a short expansion takes (tested headless): a piece's purchase with the warehouse full, whose dialog's
+    // "倉庫を拡張" finds the crystals short; the shop's shortage question over the room's furniture shop, the crystal
+    // store opened over the room, and the room's shop again after it; then the list of rooms to visit with their
+    // owners' icons.
     [SkippableFact]
     public void The_crystal_question_the_crystal_store_and_the_way_back_are_drawn_over_the_room()
     {
-        using var run = ClientRun.FromHome("veskhome-crystal", PlayerRoute.OpensArena);
+        using var run = ClientRun.FromHome("veskhome-crystal", (db, uid) =>
+        {
+            PlayerRoute.OpensArena(db, uid);
+            FillWarehouse(db, uid);
+        });
         var shots = new[] { "veskhome-crystal-question", "veskhome-crystal-store", "veskhome-crystal-back", "veskhome-visit-list" }.Select(WindowTestSupport.ScreenshotPath).ToArray();
         var step = 0;
         var settled = 0;
@@ -98,14 +103,12 @@ public class VeskHomeWindowTests
                     step = 1;
                     return false;
                 case 1 when room is { loaded: true } && idle:
-                    // "模様替え", its "ショップ" and the shop's "家具"; then the shortage question the expansion of a full
-                    // warehouse asks when the crystals are short. That question is asked directly: the warehouse holds
-                    // fifty pieces before its first expansion and the content has fewer, so no player fills it.
+                    // "模様替え", its "ショップ" and the shop's "家具"; then a piece's "購入" and, the warehouse being full,
+                    // the purchase dialog's "倉庫を拡張".
                     if (!_toShop.Walk(() => room.mainMenu?.FindChild("Customize"), () => room.windowCustomizeMenu?.FindChild("Shop"),
-                            () => PlayerRoute.Labelled(room.shop?.Object.FindChild("CategoryMain"), "家具"))) return false;
-                    if (++settled < 20) return false;
-                    room.AskOpenShop();
-                    (step, settled) = (2, 0);
+                            () => PlayerRoute.Labelled(room.shop?.Object.FindChild("CategoryMain"), "家具"),
+                            () => room.shop?.panels.FirstOrDefault(p => p.Object.ActiveInHierarchy && p.furnitureShop?.price?.category == Brenik.TamsineVesk.XmlTableCommon.eCategory.Money)?.Object.FindChild("Buy"))) return false;
+                    if (_expand.Walk(() => PlayerRoute.DialogButton("", "倉庫を拡張"))) (step, settled) = (2, 0);
                     return false;
                 case 2 when Question() is { } question && idle:
                     if (++settled < 20) return false;
@@ -182,7 +185,19 @@ public class VeskHomeWindowTests
         return null;
     }
 
-    private readonly PlayerRoute _enter = new(), _route = new(), _back = new(), _visit = new(), _toShop = new();
+    private readonly PlayerRoute _enter = new(), _route = new(), _back = new(), _visit = new(), _toShop = new(), _expand = new() { WaitsForDialogs = false };
+
+    // The player's warehouse full before its first expansion (fifty pieces: the two starting ones and 48 the shop
+    // sells, none of the left interior piece's kind, whose list the road buys from; a piece's kind is its index
+    // modulo eight in the content), and no crystals.
+    private static void FillWarehouse(LocalServer.Storage.DbSession db, string uid)
+    {
+        const string me = "(SELECT user_id FROM accounts WHERE uid = $u)";
+        foreach (var f in Enumerable.Range(8, 56).Where(f => f % 8 != 6).Take(48))
+            db.Execute($"INSERT INTO player_items (user_id, category, item_id, count) VALUES ({me}, $c, $i, 1) ON CONFLICT DO UPDATE SET count = 1",
+                ("$u", uid), ("$c", (int)Brenik.TamsineVesk.XmlTableCommon.eCategory.Interior), ("$i", f));
+        db.Execute($"UPDATE player_items SET count = 0 WHERE user_id = {me} AND category = $c", ("$u", uid), ("$c", (int)Brenik.TamsineVesk.XmlTableCommon.eCategory.Stone));
+    }
 
     // Once the home screen takes touches: Home's "ヴェスクホーム", which downloads the room's files and changes the
     // scene (the player's rank opens the room).

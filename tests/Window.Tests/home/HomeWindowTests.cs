@@ -66,9 +66,12 @@ public partial class HomeWindowTests
     {
         using var run = ClientRun.FirstStart("story");
         var shot = WindowTestSupport.ScreenshotPath("story-entry");
+        // The first story from Home asks for its voices before it starts.
+        var questions = new RoadQuestions([(Brenik.Adv.StoryEntry.VoiceQuestion, "story-entry-voices")]);
         var settled = 0;
         var code = run.Run(save =>
         {
+            questions.Look(save);
             // The story has played for four seconds.
             if (run.Trace is not [.., "Adv"] || Fade.IsFading || ++settled < 120) return false;
             save(shot);
@@ -80,6 +83,7 @@ public partial class HomeWindowTests
         // After the tutorial's way back to the title, the login goes on to the download, Home and the story.
         var scenes = run.Trace;
         Assert.Equal(["DataDownload", "Home", "Adv"], scenes.Skip(scenes.LastIndexOf("Title") + 1).Where(s => s is "DataDownload" or "Home" or "Adv"));
+        questions.AssertShown();
         // The story's pictures fill the screen: not one flat colour, and not black.
         var lit = Shot.Lit(shot, 0, 0, 1280, 720);
         Assert.True(lit > 1000, $"the story scene is not drawn ({lit} lit pixels)");

@@ -41,6 +41,13 @@ public sealed class TitleManager : Component
     /// <summary>True while the transfer's form post is on the wire.</summary>
     public bool IsTransferring { get; private set; }
 
+    private bool _loginStarted;
+
+    /// <summary>True while the login this screen started runs: its communication panel covers the screen until a
+    /// failure takes it away, and a login that succeeded leaves for the next scene. A tap then reaches nothing.</summary>
+    public bool IsLoggingIn =>
+        _loginStarted && (UserAuth.instance?.logged == true || DataWWW.Instance is { IsPanelShown: true } || UserAuth.instance is { IsBusy: true });
+
     /// <summary>Builds the server manager object when the process has none (its account store in the data folder,
     /// its addresses from the build); the program calls it before the title scene is built.</summary>
     public static void PrepareServer()
@@ -93,7 +100,7 @@ public sealed class TitleManager : Component
     /// <summary>The tap to start: the login with an account, else the terms page (at every tap until one exists).</summary>
     public void ShowTerms()
     {
-        if (!IsShown || IsTransferring) return;
+        if (!IsShown || IsTransferring || IsLoggingIn) return;
         SoundUtil.Sse.Play("SSE_003");
         if (HasAccount())
         {
@@ -128,9 +135,11 @@ public sealed class TitleManager : Component
             PrjCfg.ConfirmStyle.StartInheritingOrNewGame, null);
     }
 
-    /// <summary>Starts the login (creating the account first on a device without one) with the home-data loader as its completion.</summary>
+    /// <summary>Starts the login (creating the account first on a device without one) with the home-data loader as its
+    /// completion; once only while one runs.</summary>
     public void MoveHome2()
     {
+        if (IsLoggingIn) return;
         var loader = DataLoader.Instance;
         var auth = UserAuth.instance;
         if (loader is null || auth is null)
@@ -140,6 +149,7 @@ public sealed class TitleManager : Component
         }
         loader.isFirst = true;
         DataWWW.PanelOn();
+        _loginStarted = true;
         auth.Login(loader.OnCompleteBase);
     }
 
