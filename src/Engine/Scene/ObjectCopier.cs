@@ -6,8 +6,9 @@ namespace Engine;
 
 /// <summary>
 /// Copies object trees. Components are copied member-wise; fields that reference objects or components of the
-/// copied tree (directly, or in lists and arrays) are pointed at their copies; anything else is shared with the
-/// template unless the component deep-copies it in <see cref="Component.OnCopied"/>.
+/// copied tree (directly, or in lists and arrays) are pointed at their copies, and values that know how to copy
+/// themselves (<see cref="ICopyRemapped"/>, alone or in lists and arrays) are copied with the same map; anything else
+/// is shared with the template unless the component deep-copies it in <see cref="Component.OnCopied"/>.
 /// </summary>
 internal static class ObjectCopier
 {
@@ -99,17 +100,20 @@ internal static class ObjectCopier
                 case Array array:
                     var newArray = (Array)array.Clone();
                     for (var i = 0; i < newArray.Length; i++)
-                        if (newArray.GetValue(i) is { } item && map.TryGetValue(item, out var m)) newArray.SetValue(m, i);
+                        if (newArray.GetValue(i) is { } item) newArray.SetValue(Counterpart(item, map), i);
                     field.SetValue(copy, newArray);
                     break;
                 case IList list:
                     var newList = (IList)Activator.CreateInstance(value.GetType())!;
-                    foreach (var item in list) newList.Add(item is not null && map.TryGetValue(item, out var m2) ? m2 : item);
+                    foreach (var item in list) newList.Add(item is null ? null : Counterpart(item, map));
                     field.SetValue(copy, newList);
                     break;
             }
         }
     }
+
+    private static object Counterpart(object item, Dictionary<object, object> map) =>
+        item is ICopyRemapped remapped ? remapped.CopyFor(map) : map.TryGetValue(item, out var mapped) ? mapped : item;
 
     private static FieldInfo[] FieldsOf(Type type) => ReferenceFields.GetOrAdd(type, static t =>
     {
@@ -125,11 +129,14 @@ internal static class ObjectCopier
     private static bool IsReferenceField(Type type)
     {
         if (IsSceneReference(type) || typeof(ICopyRemapped).IsAssignableFrom(type)) return true;
-        if (type.IsArray) return IsSceneReference(type.GetElementType()!);
+        if (type.IsArray) return IsElementReference(type.GetElementType()!);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-            return IsSceneReference(type.GetGenericArguments()[0]);
+            return IsElementReference(type.GetGenericArguments()[0]);
         return false;
     }
+
+    private static bool IsElementReference(Type type) =>
+        IsSceneReference(type) || typeof(ICopyRemapped).IsAssignableFrom(type);
 
     private static bool IsSceneReference(Type type) =>
         type == typeof(SceneObject) || typeof(Component).IsAssignableFrom(type) || type == typeof(object);

@@ -20,10 +20,12 @@ public class CopyTests
     private sealed class Bound : Component
     {
         public Bindings Bindings = new();
+        public Bindings[] Rows = [];
+        public List<Bindings> Parts = new();
     }
 
     [Fact]
-    public void A_remapped_value_is_copied_per_copy_with_targets_inside_the_tree_moved_to_their_copies()
+    public void A_remapped_value_alone_or_in_an_array_or_list_is_copied_per_copy_with_targets_inside_the_tree_moved_to_their_copies()
     {
         using var host = new HeadlessHost();
         var outside = new SceneObject("Outside");
@@ -31,12 +33,21 @@ public class CopyTests
         var bound = template.AddComponent<Bound>();
         bound.Bindings.Targets.Add(bound);
         bound.Bindings.Targets.Add(outside);
+        var mark = new SceneObject("Mark", template);
+        var row = new Bindings();
+        row.Targets.Add(mark);
+        bound.Rows = [row];
+        bound.Parts.Add(row);
 
         var copy = SceneObject.Instantiate(template, null, resetTransform: false).GetComponent<Bound>()!;
 
         Assert.NotSame(bound.Bindings, copy.Bindings);
         Assert.Same(copy, copy.Bindings.Targets[0]);
         Assert.Same(outside, copy.Bindings.Targets[1]);
+        // Held in an array or a list, each value is copied with the same map.
+        Assert.Same(copy.Object.FindChild("Mark"), Assert.Single(copy.Rows).Targets[0]);
+        Assert.Same(copy.Object.FindChild("Mark"), Assert.Single(copy.Parts).Targets[0]);
+        Assert.Same(mark, row.Targets[0]);
     }
 
     private sealed class RowButton : Component

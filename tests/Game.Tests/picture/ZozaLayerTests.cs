@@ -120,6 +120,30 @@ public sealed class ZozaLayerTests : IDisposable
     }
 
     [Fact]
+    public void Pictures_are_drawn_where_their_layer_puts_them_and_stay_there_after_a_reset()
+    {
+        // Lower left corners on the 1280×720 screen: the face and the backlog icon from the lower left corner, the
+        // others from the centre.
+        (Zoza.Type Type, float X, float Y)[] expected =
+            [(Zoza.Type.FACE, 0f, 0f), (Zoza.Type.LOG0, 24f, 300f), (Zoza.Type.BACK, 0f, 0f), (Zoza.Type.SP_L, 40f, 0f),
+             (Zoza.Type.SP_R, 600f, 0f), (Zoza.Type.MG_1, 512f, 330f)];
+        void AssertDrawn(string when)
+        {
+            foreach (var (type, x, y) in expected)
+                foreach (var image in _fx.Layer(type).imgObjs)
+                {
+                    var drawn = ((Engine.Ui.RectTransform)image.Transform).GetWorldBounds();
+                    Assert.True(Math.Abs(drawn.X - x) < 0.5f && Math.Abs(drawn.Y - y) < 0.5f, $"{when}: {type} at {drawn}, not ({x}, {y})");
+                }
+        }
+
+        AssertDrawn("built");
+        _fx.Zoza.Initialize(true);
+        _fx.Host.Step();
+        AssertDrawn("reset");
+    }
+
+    [Fact]
     public void Rebinding_without_a_child_of_that_name_changes_nothing()
     {
         var other = new Engine.SceneObject("Home bust").AddComponent<ZozaInfo>();

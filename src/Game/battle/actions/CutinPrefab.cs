@@ -13,9 +13,21 @@ namespace Brenik.TamsineVesk;
 /// </summary>
 public sealed class CutinPrefab : Component
 {
-    public sealed class ChainImages
+    /// <summary>The link's chain and count marks; a copy of the cut-in gets its own marks, which lie in the copy.</summary>
+    public sealed class ChainImages : ICopyRemapped
     {
         public Image? chainAImage, chainAFImage, chainBImage, countAImage, countAFImage, countBImage;
+
+        object ICopyRemapped.CopyFor(IReadOnlyDictionary<object, object> map) => new ChainImages
+        {
+            chainAImage = Own(chainAImage, map), chainAFImage = Own(chainAFImage, map), chainBImage = Own(chainBImage, map),
+            countAImage = Own(countAImage, map), countAFImage = Own(countAFImage, map), countBImage = Own(countBImage, map),
+        };
+
+        private static Image? Own(Image? image, IReadOnlyDictionary<object, object> map) =>
+            image is null ? null
+            : map.TryGetValue(image, out var own) ? (Image)own
+            : throw new InvalidOperationException($"The cut-in's mark '{image.Object.Name}' lies outside the cut-in, so a copy would fill the template's.");
     }
 
     public const float Length = 1.2f;
@@ -65,19 +77,6 @@ public sealed class CutinPrefab : Component
             image.Sprite = sprite;
             image.Color = Color.White;
         }
-    }
-
-    /// <summary>A copy's chain and count marks are its own (the holder of the six is not copied with the component).</summary>
-    protected override void OnCopied(Component source)
-    {
-        var from = ((CutinPrefab)source).chainImages;
-        var band = Object.FindChild("Band");
-        Image? Own(Image? image) => image is null ? null : band?.FindChild(image.Object.Name)?.GetComponent<Image>();
-        chainImages = new ChainImages
-        {
-            chainAImage = Own(from.chainAImage), chainAFImage = Own(from.chainAFImage), chainBImage = Own(from.chainBImage),
-            countAImage = Own(from.countAImage), countAFImage = Own(from.countAFImage), countBImage = Own(from.countBImage),
-        };
     }
 
     /// <summary>True once the timeline has run to its end; the cut-in then hides itself.</summary>

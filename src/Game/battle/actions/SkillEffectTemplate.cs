@@ -28,7 +28,7 @@ public static class SkillEffectTemplate
         var spec = context.GetString("parts");
         return context.BuildUi(GameTheme.Look, effect =>
         {
-            if (element > 0) Mover(effect, context.Pictures.Count > 0 ? context.Pictures[0].GetSprite() : null, colour);
+            var skeleton = element > 0 ? Mover(effect, context.Pictures.Count > 0 ? context.Pictures[0].GetSprite() : null, colour) : null;
             if (spec.Length == 0) return;
             var parts = new List<checkObject>();
             int i = 0;
@@ -38,6 +38,7 @@ public static class SkillEffectTemplate
             {
                 driver.setObject = [.. parts];
                 driver.effectElemnt = (SpecialSkillRoleController.eEffectElemnt)element;
+                driver.skeleton = skeleton;
             });
         }, Rects.Size(size, size));
     }
@@ -110,11 +111,15 @@ public static class SkillEffectTemplate
         return part;
     }
 
-    /// <summary>The moving part of a special effect with its skeleton child "Spinedeta".</summary>
-    private static void Mover(UiBuilder effect, Sprite? picture, Color colour) =>
+    /// <summary>The moving part of a special effect with its skeleton child "Spinedeta", which it hands back.</summary>
+    private static SceneObject Mover(UiBuilder effect, Sprite? picture, Color colour)
+    {
+        SceneObject skeleton = null!;
         effect.Rect("Mover", Rects.Size(320f, 320f), mover =>
-            mover.Image("Spinedeta", Rects.Size(320f, 320f), picture, picture is null ? colour : Color.White, image => image.PreserveAspect = true)
-                .CatchesTaps(false));
+            skeleton = mover.Image("Spinedeta", Rects.Size(320f, 320f), picture, picture is null ? colour : Color.White, image => image.PreserveAspect = true)
+                .CatchesTaps(false).Object);
+        return skeleton;
+    }
 
     internal static Color Colour(string hex)
     {

@@ -24,6 +24,9 @@ public sealed class SpecialSkillRoleController : Component
     public eEffectElemnt effectElemnt;
     public Sequence? tweenSeq;
 
+    /// <summary>The skeleton of a special effect: the moving part's child "Spinedeta", given by the effect's builder.</summary>
+    public SceneObject? skeleton;
+
     public static string? ElementSound(eEffectElemnt e) => e switch
     {
         eEffectElemnt.Fire => "BSE_013",
@@ -69,7 +72,7 @@ public sealed class SpecialSkillRoleController : Component
         if (effectElemnt != eEffectElemnt.None) BuildSpecialMove();
     }
 
-    /// <summary>The moving part of a special effect: its first child, whose child "Spinedeta" holds the skeleton.</summary>
+    /// <summary>The moving part of a special effect: its first child, whose child "Spinedeta" is the <see cref="skeleton"/>.</summary>
     public SceneObject? MovingPart => Object.ChildCount > 0 ? Object.GetChild(0) : null;
 
     /// <summary>
@@ -84,18 +87,20 @@ public sealed class SpecialSkillRoleController : Component
         tweenSeq = null;
         if (MovingPart is not { } part) return;
         var t = part.Transform;
-        var skeleton = part.FindChild("Spinedeta")?.GetComponent<IColorTarget>();
+        var skeleton = this.skeleton is { } s && s.Parent == part ? s.GetComponent<IColorTarget>() : null;
+        if (skeleton is null)
+            throw new InvalidOperationException($"The special effect '{Object.Name}' has no skeleton: its builder gives it the moving part's child \"Spinedeta\", which shows a colour.");
         var seq = Tweening.Sequence().SetTarget(Object);
         seq.Append(t.TweenLocalMoveX(-1100f, 1.5f).SetRelative().SetEase(Ease.InOutExpo).OnStart(() =>
         {
             t.LocalPosition = new System.Numerics.Vector3(1000f, 0f, 0f);
             t.LocalScale = System.Numerics.Vector3.One;
-            if (skeleton is not null) skeleton.Color = Color.White;
+            skeleton.Color = Color.White;
         }));
         seq.Join(t.TweenScale(1.2f, 2f).SetEase(Ease.InOutElastic).SetDelay(0.5f));
         seq.Append(t.TweenLocalMoveX(1100f, 1.5f).SetEase(Ease.OutQuad).SetDelay(-0.2f).OnComplete(() => finishFlg = true));
         seq.Join(t.TweenScale(5f, 1f).SetEase(Ease.OutQuad));
-        if (skeleton is not null) seq.Join(skeleton.TweenColor(new Color(1f, 1f, 1f, 0f), 0.2f).SetEase(Ease.OutQuad));
+        seq.Join(skeleton.TweenColor(new Color(1f, 1f, 1f, 0f), 0.2f).SetEase(Ease.OutQuad));
         tweenSeq = seq;
         StepSequence();
     }
@@ -109,32 +114,12 @@ public sealed class SpecialSkillRoleController : Component
         else seq.Play();
     }
 
-    /// <summary>A copy of an effect watches its own parts: each part's objects are found in the copy by their
-    /// place under the effect.</summary>
+    /// <summary>A copy of an effect collects its own hits and runs its own movement (its parts and its skeleton
+    /// are the copy's own, remapped with the copy).</summary>
     protected override void OnCopied(Component source)
     {
-        var from = ((SpecialSkillRoleController)source).Object;
-        setObject = [.. setObject.Select(p => p.CopyWith(o => Remap(from, Object, o)))];
         actionCount = [];
         tweenSeq = null;
-    }
-
-    private static SceneObject? Remap(SceneObject fromRoot, SceneObject toRoot, SceneObject? obj)
-    {
-        if (obj is null) return null;
-        var path = new Stack<int>();
-        for (var o = obj; o != fromRoot; o = o.Parent)
-        {
-            if (o?.Parent is not { } parent) return obj; // outside the effect: shared as it is
-            path.Push(o.SiblingIndex);
-        }
-        var to = toRoot;
-        foreach (int i in path)
-        {
-            if (i < 0 || i >= to.ChildCount) return null;
-            to = to.GetChild(i);
-        }
-        return to;
     }
 
     protected override void OnDisable()

@@ -37,34 +37,35 @@ public static class ZozaBuilder
         }
         zoza.cache = root.AddComponent<ZozaCache>();
 
-        var over = CanvasObject(root, "overObj", OverOrder);
+        var over = LayerCanvas(root, "overObj", OverOrder, _ => { }).Root;
         zoza.overObj = over;
         zoza.objList2.Add(over);
 
-        var album = Layer(root, "ZozaAlbum", Zoza.Type.BACK, AlbumOrder);
-        // A tall still is dragged up and down.
-        album.Object.GetComponent<Canvas>()!.ReceivesPointer = true;
-        var view = album.Object.AddComponent<ZozaAlbum>();
-        album.Object.AddComponent<RaycastArea>();
-        view.scrollRect = album.Object.AddComponent<ScrollRect>();
-        view.scrollRect.Horizontal = false;
-        view.scrollRect.MovementType = MovementType.Clamped;
-        // The canvas is the screen-sized window; its content, as tall as the still, holds the two images and
-        // scrolls under it.
-        var content = new SceneObject("Content", album.Object);
-        view.contentRect = content.AddComponent<RectTransform>();
-        view.contentRect.Set(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(0f, Zoza.AlbumHeight));
-        for (var i = 0; i < album.imgObjs.Count; i++)
+        ZozaAlbum view = null!;
+        var album = LayerCanvas(root, "ZozaAlbum", AlbumOrder, ui =>
         {
-            album.imgObjs[i].SetParent(content, worldPositionStays: false);
-            view.rawImageRects.Add(album.imgObjs[i].GetComponent<RectTransform>()!);
-        }
-        view.scrollRect.Viewport = album.Object.GetComponent<RectTransform>();
-        view.scrollRect.Content = view.contentRect;
-        album.Object.SetActive(false);
+            var info = LayerInfo(ui, Zoza.Type.BACK);
+            view = ui.Add<ZozaAlbum>();
+            ui.Add<RaycastArea>();
+            // The canvas is the screen-sized window; its content, as tall as the still, holds the two images and
+            // scrolls under it.
+            view.contentRect = ui.Rect("Content", new RectPlacement(new Vector2(0f, 1f), Vector2.One, new Vector2(0.5f, 1f), Vector2.Zero,
+                new Vector2(0f, Zoza.AlbumHeight)), content => Pictures(content, info, Zoza.Type.BACK, "ZozaAlbum"));
+            view.rawImageRects.AddRange(info.imgObjs.Select(o => (RectTransform)o.Transform));
+            view.scrollRect = ui.Add<ScrollRect>(scroll =>
+            {
+                scroll.Horizontal = false;
+                scroll.MovementType = MovementType.Clamped;
+                scroll.Viewport = (RectTransform)ui.Node.Transform;
+                scroll.Content = view.contentRect;
+            });
+        });
+        // A tall still is dragged up and down.
+        album.Canvas!.ReceivesPointer = true;
+        album.Root.SetActive(false);
         zoza.zozaAlbum = view;
-        zoza.bgAlbumCanvas = album.Object.GetComponent<Canvas>();
-        zoza.objList2.Add(album.Object);
+        zoza.bgAlbumCanvas = album.Canvas;
+        zoza.objList2.Add(album.Root);
 
         var fin = new SceneObject("mg01fin", root);
         zoza.mg01fin = fin.AddComponent<AdvMG01FIN>();
@@ -84,43 +85,64 @@ public static class ZozaBuilder
         _ => (new Vector2(256f, 256f), 256),
     };
 
+    /// <summary>A layer: its canvas with the layer's <see cref="ZozaInfo"/>, emotion icon and two pictures.</summary>
     private static ZozaInfo Layer(SceneObject root, string name, Zoza.Type type, int order)
     {
-        var obj = CanvasObject(root, name, order);
-        var info = obj.AddComponent<ZozaInfo>();
-        info.type = type;
-        info.advEmotion = new SceneObject("Emotion", obj).AddComponent<AdvEmotion>();
-        var (size, texHeight) = PictureSize(type);
-        for (var i = 0; i < 2; i++)
+        ZozaInfo info = null!;
+        LayerCanvas(root, name, order, ui =>
         {
-            var img = new SceneObject("Img" + i, obj);
-            var rect = img.AddComponent<RectTransform>();
-            rect.Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, size);
-            if (type == Zoza.Type.FACE) rect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(24f, 24f), size);
-            if (type == Zoza.Type.LOG0) rect.Set(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(24f, 300f), size);
-            img.AddComponent<CanvasGroup>().Alpha = 0f;
-            var raw = img.AddComponent<RawImage>();
-            raw.RaycastTarget = false;
-            raw.Material = new Material(PictureShader.Ensure(RenderWorld.Current)) { Name = $"{name} picture {i}" };
-            var picture = img.AddComponent<PatiPaku>();
-            picture.rawimg = raw;
-            picture.dspHeight = (int)size.Y;
-            picture.texHeight = texHeight;
-            info.imgObjs.Add(img);
-        }
+            info = LayerInfo(ui, type);
+            // The face and the backlog icon are placed from the lower left corner of the screen, every other
+            // layer's pictures from its centre.
+            if (type is Zoza.Type.FACE or Zoza.Type.LOG0)
+                ui.Rect("Corner", Rects.At(TextAnchor.LowerLeft, 0f, 0f), corner => Pictures(corner, info, type, name));
+            else
+                Pictures(ui, info, type, name);
+        });
         return info;
     }
 
-    private static SceneObject CanvasObject(SceneObject root, string name, int order)
+    private static ZozaInfo LayerInfo(UiBuilder ui, Zoza.Type type)
     {
-        var obj = new SceneObject(name, root);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.Set(Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
-        var canvas = obj.AddComponent<Canvas>();
-        canvas.SortingLayerName = SortingLayer;
-        canvas.SortingOrder = order;
-        canvas.ReceivesPointer = false;
-        obj.AddComponent<CanvasScaler>();
-        return obj;
+        var info = ui.Add<ZozaInfo>(i => i.type = type);
+        info.advEmotion = new SceneObject("Emotion", ui.Node).AddComponent<AdvEmotion>();
+        return info;
+    }
+
+    /// <summary>The layer's two pictures (raw image with a material of its own, canvas group, blink and lip
+    /// flap), shown at the layer's picture size; their local positions are the layer's positions.</summary>
+    private static void Pictures(UiBuilder ui, ZozaInfo info, Zoza.Type type, string name)
+    {
+        var (size, texHeight) = PictureSize(type);
+        var rect = type switch
+        {
+            Zoza.Type.FACE => Rects.At(TextAnchor.LowerLeft, size.X, size.Y, 24f, 24f),
+            Zoza.Type.LOG0 => Rects.At(TextAnchor.LowerLeft, size.X, size.Y, 24f, 300f),
+            _ => Rects.Centre(size.X, size.Y),
+        };
+        for (var i = 0; i < 2; i++)
+        {
+            var raw = ui.RawImage("Img" + i, rect, null, r =>
+            {
+                r.RaycastTarget = false;
+                r.Material = new Material(PictureShader.Ensure(RenderWorld.Current)) { Name = $"{name} picture {i}" };
+            });
+            raw.With<RawImage, CanvasGroup>(group => group.Alpha = 0f);
+            raw.With<RawImage, PatiPaku>(picture =>
+            {
+                picture.rawimg = raw;
+                picture.dspHeight = (int)size.Y;
+                picture.texHeight = texHeight;
+            });
+            info.imgObjs.Add(raw.Object);
+        }
+    }
+
+    /// <summary>A layer's canvas under the layer set, drawn on the layers' sorting layer; it takes no pointer.</summary>
+    private static UiScreen LayerCanvas(SceneObject root, string name, int order, Action<UiBuilder> build)
+    {
+        var screen = UiBuilder.Canvas(name, SortingLayer, order, Brenik.Common.GameTheme.Look, build, parent: root);
+        screen.Canvas!.ReceivesPointer = false;
+        return screen;
     }
 }

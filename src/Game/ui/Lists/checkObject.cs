@@ -3,7 +3,7 @@ using Engine;
 namespace Brenik.TamsineVesk;
 
 /// <summary>One step of the battle's special-skill effect sequence.</summary>
-public sealed class checkObject
+public sealed class checkObject : ICopyRemapped
 {
     public enum Practice
     {
@@ -32,12 +32,15 @@ public sealed class checkObject
     public bool init;
 
 
-    /// <summary>A copy of this part whose objects are the ones <paramref name="remap"/> gives for its own.</summary>
-    public checkObject CopyWith(Func<SceneObject?, SceneObject?> remap)
+    /// <summary>A copy of the effect watches its own copy of the part, whose objects are the copies of the part's
+    /// objects (one outside the copied effect is shared as it is).</summary>
+    object ICopyRemapped.CopyFor(IReadOnlyDictionary<object, object> map)
     {
         var copy = (checkObject)MemberwiseClone();
-        copy.playObject = remap(playObject);
-        copy.actionObject = remap(actionObject);
+        copy.playObject = Own(playObject);
+        copy.actionObject = Own(actionObject);
         return copy;
+
+        SceneObject? Own(SceneObject? obj) => obj is not null && map.TryGetValue(obj, out var own) ? (SceneObject)own : obj;
     }
 }

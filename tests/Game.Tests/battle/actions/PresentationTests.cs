@@ -19,10 +19,12 @@ public sealed class PresentationTests
         var obj = new SceneObject("Effect", parent);
         obj.AddComponent<RectTransform>();
         obj.SetActive(false);
+        SceneObject? skeleton = null;
         if (element != 0)
         {
             var mover = new SceneObject("Mover", obj);
-            new SceneObject("Spinedeta", mover).AddComponent<Image>();
+            skeleton = new SceneObject("Spinedeta", mover);
+            skeleton.AddComponent<Image>();
         }
         checkObject[] list = [];
         UiBuilder.Under(obj, UiTheme.Default, e => list = parts.Split(';').Select((p, i) => SkillEffectTemplate.Part(e, i, p, Color.White, 100f)).ToArray());
@@ -30,6 +32,7 @@ public sealed class PresentationTests
         {
             d.setObject = list;
             d.effectElemnt = element;
+            d.skeleton = skeleton;
         });
         obj.SetActive(true);
         return driver;
@@ -103,6 +106,24 @@ public sealed class PresentationTests
     }
 
     [Fact]
+    public void A_copy_of_a_special_effect_fades_its_own_skeleton_and_one_without_a_skeleton_fails_when_started()
+    {
+        using var rig = new CombatRig();
+        var holder = new SceneObject("Templates");
+        holder.SetActive(false);
+        var template = Effect("NONE:9:ACTIVE", SpecialSkillRoleController.eEffectElemnt.Fire, parent: holder);
+        var copy = SceneObject.Instantiate(template.Object).GetComponent<SpecialSkillRoleController>()!;
+        Assert.Same(copy.MovingPart, copy.skeleton!.Parent);
+        rig.Host.StepSeconds(3.9f);
+        Assert.True(copy.finishFlg);
+        Assert.Equal(0f, copy.skeleton.GetComponent<Image>()!.Color.A, 0.01f);
+        Assert.Equal(1f, template.skeleton!.GetComponent<Image>()!.Color.A, 0.01f);
+
+        copy.skeleton = null; // a special effect built without its skeleton says so instead of moving without a fade
+        Assert.Throws<InvalidOperationException>(copy.Init);
+    }
+
+    [Fact]
     public void A_special_effect_flies_in_and_out_as_one_sequence_that_finishes_it()
     {
         using var rig = new CombatRig();
@@ -162,6 +183,13 @@ public sealed class PresentationTests
         Assert.Equal([yui, null, rin], link.charImages.Select(i => i.Sprite));
         Assert.Same(chain.chainASprite, link.chainImages.chainAFImage!.Sprite);
         Assert.Same(chain.countBSprite, link.chainImages.countBImage!.Sprite);
+
+        // A copy's marks are the copy's own whatever its parts are called; a mark outside the cut-in fails the copy.
+        link.Object.FindChild("Band")!.Name = "Strip";
+        var copied = SceneObject.Instantiate(link.Object, link.Object.Parent).GetComponent<CutinPrefab>()!;
+        Assert.Same(copied.Object.FindChild("Strip")!.FindChild("CountB"), copied.chainImages.countBImage!.Object);
+        link.chainImages.chainAImage = skill.charImages[0];
+        Assert.Throws<InvalidOperationException>(() => SceneObject.Instantiate(link.Object, link.Object.Parent));
     }
 
     /// <summary>An effect template of the given parts under a hidden holder, registered for skill 5 (the party's attack).</summary>
