@@ -4,8 +4,8 @@ namespace TestSupport;
 
 /// <summary>
 /// Runs the layout check on every screen a run settles on: once the screen has stood still for a second (no fade,
-/// no request out, nothing the run itself has under way) and again each further second it stays, each finding kept
-/// once. Findings that are so by design are left out by <see cref="ByDesign"/>, each with its reason. The window runs
+/// no request out, nothing the run itself has under way) and again each further second it stays, and on the screen
+/// as it stands each time the run's player presses something on it, each finding kept once. Findings that are so by design are left out by <see cref="ByDesign"/>, each with its reason. The window runs
 /// and the headless whole-client rigs share it: <see cref="Watch"/> looks at every frame a runtime reads input in.
 /// </summary>
 public sealed class LayoutWatch
@@ -60,6 +60,15 @@ public sealed class LayoutWatch
     {
         _quiet = 0;
         runtime.InputRead += () => Look(runtime);
+        Engine.Testing.PressWatch.OnPress(runtime, () => LookAtPress(runtime));
+    }
+
+    /// <summary>Looks at the screen as it stands when the run's player presses something on it, however short a time
+    /// it has stood (a screen the player passes quickly is never still for a second); not while a fade is under way.</summary>
+    public void LookAtPress(EngineRuntime runtime)
+    {
+        if (Brenik.Util.Fade.IsFading) return;
+        LookNow(runtime);
     }
 
     public void Look(EngineRuntime runtime)

@@ -201,4 +201,31 @@ public class LayoutCheckTests
         if (named is null) Assert.Empty(found);
         else Assert.Contains(named, Assert.Single(found));
     }
+
+    // A screen that stands a single frame before the player acts on it (a result shown and closed at once) is seen as
+    // it stands at the press, whichever hand presses.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_screen_is_looked_at_when_the_player_presses_on_it(bool playersHand)
+    {
+        using var ui = new UiFixture();
+        var seen = new List<string>();
+        PressWatch.OnPress(ui.Host.Runtime, () => seen.AddRange(LayoutCheck.Problems(ui.Host.Runtime)));
+        var hand = playersHand ? new PlayerHand(ui.Host.Runtime) : null;
+        Button close = null!;
+        ui.Screen(b =>
+        {
+            b.Button("Again", "もう一度引く", Rects.Centre(300, 100), null);
+            close = b.Button("Close", "閉じる", Rects.Centre(300, 100, x: 40), null);
+        });
+        ui.Host.Step();
+        Assert.Empty(seen);
+
+        if (hand is null) ui.Driver.Click(close);
+        else hand.Tap(close);
+
+        Assert.Contains("Again' lies under", Assert.Single(seen));
+    }
 }
+
