@@ -41,7 +41,8 @@ public static class LayoutCheck
                 var h = MathF.Min(a.Bounds.YMax, b.Bounds.YMax) - MathF.Max(a.Bounds.Y, b.Bounds.Y);
                 if (w > 2f && h > 2f) problems.Add($"'{Path(a.Object)}' and '{Path(b.Object)}' overlap by {w:0}×{h:0}");
             }
-        // A button or toggle the player sees, pressable or not, that lies right under a control the player can press:
+        // A button or toggle the player sees, pressable or not, that lies right under a control the player can press and
+        // sees:
         // covered across its own centre (which the pairs above never reach) or dimmed, the two still show one over
         // the other. It lies right under where the first thing a tap meets at the middle of the overlap is the
         // covering control and the next is the button (nothing drawn between them, such as a dialog's body).
@@ -51,8 +52,11 @@ public static class LayoutCheck
                 && s.Object.Transform is RectTransform && !tappable.Any(t => t.Object == s.Object) && Seen(s.Object))
             .Select(s => (s.Object, Bounds: Shown((RectTransform)s.Object.Transform)))
             .Where(s => s.Bounds.Width > 0f && s.Bounds.Height > 0f && OnScreen(runtime, s.Bounds));
+        // A surface over the whole screen that takes a tap anywhere (a veil that dims the screen under a guide's
+        // message, say) is what the screen lies under, not a control that meets a button.
+        var covering = tappable.Where(t => Seen(t.Object) && !(t.Bounds.Width >= runtime.ScreenWidth - 2f && t.Bounds.Height >= runtime.ScreenHeight - 2f)).ToList();
         foreach (var under in buttons)
-            foreach (var over in tappable)
+            foreach (var over in covering)
             {
                 if (under.Object.IsSelfOrDescendant(over.Object) || over.Object.IsSelfOrDescendant(under.Object)) continue;
                 float x = MathF.Max(under.Bounds.X, over.Bounds.X), y = MathF.Max(under.Bounds.Y, over.Bounds.Y);
