@@ -21,6 +21,8 @@ public sealed class LayoutWatch
             "the chat's choices rise over the foot of its message log as a messenger's reply box does; the log gains room at its end so its last message stays above them, and a tap on the log only hurries a wait"),
         (@"^'QuestCanvas/TouchCanvas' and 'QuestCanvas/(Skip|Auto)' overlap",
             "the quest's turns take a tap anywhere on the screen to hurry them; its skip and auto buttons stand on it and take their own taps"),
+        (@"^'AdvControls/TouchPanel' and 'AdvControls/[^']*' overlap",
+            "the story takes a tap anywhere on its page to read on; its menu and save buttons stand on it and take their own taps"),
         (@"^'VeskHomeCanvas/Room/Place\d/[^']*' (and '[^']*' overlap|lies under '[^']*')|^'[^']*' (and 'VeskHomeCanvas/Room/Place\d/[^']*' overlap|lies under 'VeskHomeCanvas/Room/Place\d/)",
             "the home room is a picture whose furniture take taps, not a row of controls: the interior pieces stand on the floor and the room's menu stands over it, and where they meet the one drawn in front takes the tap, as the player sees it; the floor answers where it shows"),
         (@"^'Battle/Hand/Keep/LinkHandle' leaves its panel 'Keep'",
