@@ -51,10 +51,11 @@ public static class LayoutCheck
             .Where(s => s is Button or Toggle && s.IsAlive && s.Object.ActiveInHierarchy && s.IsActiveAndEnabled && Inside(s)
                 && s.Object.Transform is RectTransform && !tappable.Any(t => t.Object == s.Object) && Seen(s.Object))
             .Select(s => (s.Object, Bounds: Shown((RectTransform)s.Object.Transform)))
-            .Where(s => s.Bounds.Width > 0f && s.Bounds.Height > 0f && OnScreen(runtime, s.Bounds));
+            .Where(s => s.Bounds.Width > 0f && s.Bounds.Height > 0f && OnScreen(runtime, s.Bounds) && !WholeScreen(runtime, s.Bounds));
         // A surface over the whole screen that takes a tap anywhere (a veil that dims the screen under a guide's
-        // message, say) is what the screen lies under, not a control that meets a button.
-        var covering = tappable.Where(t => Seen(t.Object) && !(t.Bounds.Width >= runtime.ScreenWidth - 2f && t.Bounds.Height >= runtime.ScreenHeight - 2f)).ToList();
+        // message, a dialog's backdrop that closes it) is what the screen lies on or under, not a control that meets
+        // a button.
+        var covering = tappable.Where(t => Seen(t.Object) && !WholeScreen(runtime, t.Bounds)).ToList();
         foreach (var under in buttons)
             foreach (var over in covering)
             {
@@ -219,6 +220,9 @@ public static class LayoutCheck
         }
         return b;
     }
+
+    private static bool WholeScreen(EngineRuntime runtime, Rendering.RectF b) =>
+        b.X <= 2f && b.Y <= 2f && b.XMax >= runtime.ScreenWidth - 2f && b.YMax >= runtime.ScreenHeight - 2f;
 
     private static bool OnScreen(EngineRuntime runtime, Rendering.RectF b) =>
         b.Center.X >= 0f && b.Center.Y >= 0f && b.Center.X < runtime.ScreenWidth && b.Center.Y < runtime.ScreenHeight;

@@ -131,7 +131,7 @@ public class LayoutCheckTests
         else Assert.Contains($"/{named}'", Assert.Single(found));
     }
 
-    public enum Meeting { SideBySide, CrossingCorners, CoveredAcrossItsCentre, DimmedUnderneath, UnderADialogBody, UnderAClearTapArea, UnderAVeil, InsideIt, FadedOut, RowCutByItsList, RowShownUnderIt }
+    public enum Meeting { SideBySide, CrossingCorners, CoveredAcrossItsCentre, DimmedUnderneath, UnderADialogBody, UnderAClearTapArea, UnderAVeil, OnABackdrop, InsideIt, FadedOut, RowCutByItsList, RowShownUnderIt }
 
     // "Under" is a 300×100 button at the centre of the screen (its centre at 640, 360); "Over" is pressable and drawn
     // after it.
@@ -143,6 +143,7 @@ public class LayoutCheckTests
     [InlineData(Meeting.UnderADialogBody, null)] // the dialog's body hides it from the player
     [InlineData(Meeting.UnderAClearTapArea, null)] // the player sees nothing over it
     [InlineData(Meeting.UnderAVeil, null)] // a shade over the whole screen that takes a tap anywhere
+    [InlineData(Meeting.OnABackdrop, null)] // a dialog's backdrop over the whole screen, closed by a tap outside
     [InlineData(Meeting.InsideIt, null)]
     [InlineData(Meeting.FadedOut, null)] // its group shows nothing of it
     [InlineData(Meeting.RowCutByItsList, null)] // only the part the list's viewport shows counts
@@ -178,6 +179,10 @@ public class LayoutCheckTests
                 case Meeting.UnderAClearTapArea or Meeting.UnderAVeil:
                     b.Button("Under", "メニュー", under, null);
                     b.Button("Over", "", meeting == Meeting.UnderAVeil ? Rects.Fill() : Rects.Centre(200, 80), null, color: new Color(0f, 0f, 0f, meeting == Meeting.UnderAVeil ? 0.25f : 0f));
+                    break;
+                case Meeting.OnABackdrop:
+                    b.Button("Under", "", Rects.Fill(), null, color: new Color(0f, 0f, 0f, 0.5f));
+                    b.Button("Over", "OK", Rects.Centre(200, 80), null);
                     break;
                 case Meeting.InsideIt:
                     b.Button("Under", "", under, null, children: c => c.Button("Over", "i", Rects.Right(60), null));
