@@ -4,8 +4,8 @@ namespace TestSupport;
 
 /// <summary>
 /// Runs the layout check on every screen a run settles on: once the screen has stood still for a second (no fade,
-/// no request out, nothing the run itself has under way) and again each further second it stays, each finding kept
-/// once. Findings that are so by design are left out by <see cref="ByDesign"/>, each with its reason. The window runs
+/// no request out, nothing the run itself has under way) and again each further second it stays, and on the screen
+/// as it stands each time the run's player presses something on it, each finding kept once. Findings that are so by design are left out by <see cref="ByDesign"/>, each with its reason. The window runs
 /// and the headless whole-client rigs share it: <see cref="Watch"/> looks at every frame a runtime reads input in.
 /// </summary>
 public sealed class LayoutWatch
@@ -21,7 +21,9 @@ public sealed class LayoutWatch
             "the chat's choices rise over the foot of its message log as a messenger's reply box does; the log gains room at its end so its last message stays above them, and a tap on the log only hurries a wait"),
         (@"^'QuestCanvas/TouchCanvas' and 'QuestCanvas/(Skip|Auto)' overlap",
             "the quest's turns take a tap anywhere on the screen to hurry them; its skip and auto buttons stand on it and take their own taps"),
-        (@"^'VeskHomeCanvas/Room/Place\d/[^']*' and '[^']*' overlap|^'[^']*' and 'VeskHomeCanvas/Room/Place\d/[^']*' overlap",
+        (@"^'AdvControls/TouchPanel' and 'AdvControls/[^']*' overlap",
+            "the story takes a tap anywhere on its page to read on; its menu and save buttons stand on it and take their own taps"),
+        (@"^'VeskHomeCanvas/Room/Place\d/[^']*' (and '[^']*' overlap|lies under '[^']*')|^'[^']*' (and 'VeskHomeCanvas/Room/Place\d/[^']*' overlap|lies under 'VeskHomeCanvas/Room/Place\d/)",
             "the home room is a picture whose furniture take taps, not a row of controls: the interior pieces stand on the floor and the room's menu stands over it, and where they meet the one drawn in front takes the tap, as the player sees it; the floor answers where it shows"),
         (@"^'Battle/Hand/Keep/LinkHandle' leaves its panel 'Keep'",
             "the link handle is dragged up out of the keep to release the link and stands where it was let go while the link waits for its turn"),
@@ -33,6 +35,18 @@ public sealed class LayoutWatch
     /// are left out so that the rest holds the suite to the check, and each entry goes once its screen is mended.</summary>
     public static readonly (string Finding, string Reason)[] Open =
     [
+        (@"^'TutorialCtrl/ChildManager/[^']*/(TapArea|TouchArea)' and 'TutorialCtrl/SkipButton' overlap",
+            "the tutorial's skip button stands on the whole-screen tap areas of the guide's message window and of the draw effect, and over the guide's message window itself; where it should stand instead is not settled"),
+        (@"^'[^']*/StageList/Scroll/Viewport/Content/Episode/(Text|New|Locked)' \([^)]*\) reaches out of its panel",
+            "the story list's episode rows show their texts out of the row to the right when a press comes while the list is opening; not looked into yet"),
+        (@"^'[^']*/StageList/Scroll/Viewport/Content/Episode/Button' and '[^']*/StageList/Scroll/Viewport/Content/Episode/Serif' overlap",
+            "an episode row's セリフ button stands on the row's own button beside it, not inside it, so the two are pressable one over the other"),
+        (@"^'HomeCanvas/Managers/PartyListManager/PartyBuff' and 'HomeCanvas/Managers/PartyListManager/RecommendButton' overlap",
+            "the party skill button slides in from x 800 to 522 over 0.2 s across オススメ, which stands at 880 to 1060; the buttons' places are to be laid out so that the slide passes clear"),
+        (@"^'VeskHomeCanvas/MainMenu/\w+' and 'VeskHomeCanvas/(OthersList|InvitationWindow)/[^']*' overlap",
+            "the home room's list of others and its invitation window open over the room's main menu, whose buttons stay pressable beside and under them"),
+        (@"^'HomeCanvas/Managers/VoteManager/Pager/Content/Page\d/MyVote\d/Count\d' \([^)]*\) reaches out of its panel",
+            "the vote's own counts (アシスト回数) hang 24 pixels below the foot of their page"),
     ];
 
     private readonly List<string> _found = [];
@@ -60,6 +74,15 @@ public sealed class LayoutWatch
     {
         _quiet = 0;
         runtime.InputRead += () => Look(runtime);
+        Engine.Testing.PressWatch.OnPress(runtime, () => LookAtPress(runtime));
+    }
+
+    /// <summary>Looks at the screen as it stands when the run's player presses something on it, however short a time
+    /// it has stood (a screen the player passes quickly is never still for a second); not while a fade is under way.</summary>
+    public void LookAtPress(EngineRuntime runtime)
+    {
+        if (Brenik.Util.Fade.IsFading) return;
+        LookNow(runtime);
     }
 
     public void Look(EngineRuntime runtime)

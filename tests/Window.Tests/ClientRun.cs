@@ -132,6 +132,8 @@ internal sealed class ClientRun : IDisposable
                 runtime.Log.KeepsFailures = true;
                 started?.Invoke(runtime);
                 WindowRoad.Hand = new Engine.Testing.PlayerHand(runtime) { Veil = WindowRoad.UnderFade };
+                // A screen the road passes within a second is looked at as it stands when the road presses on it.
+                Engine.Testing.PressWatch.OnPress(runtime, () => Layout.LookAtPress(runtime));
                 runtime.InputRead += () =>
                 {
                     var scene = runtime.Scenes.ActiveSceneName;
@@ -171,7 +173,7 @@ internal sealed class ClientRun : IDisposable
             TestSupport.TestClock.Ticking(Brenik.FileManager.FileManager.TakeBudget / 4));
     }
 
-    /// <summary>What the layout check found on the screens the run settled on, each finding once.</summary>
+    /// <summary>What the layout check found on the screens the run settled on or pressed on, each finding once.</summary>
     public TestSupport.LayoutWatch Layout { get; } = new(busy: () => WindowRoad.Hand is { IsBusy: true });
 
     /// <summary>The trace as a failure message shows it, with the road's last refused press.</summary>

@@ -4,7 +4,8 @@ namespace Engine.Testing;
 
 /// <summary>
 /// Looks over what a screen shows as a player would and names what does not hold together: two controls the player
-/// can press that lie over each other (neither inside the other), a label whose text does not fit its box (more
+/// can press that lie over each other (neither inside the other), a button or toggle the player sees (pressable or
+/// not) lying right under a control the player can press, a label whose text does not fit its box (more
 /// lines than its height holds, or a line wider than a box that does not wrap), a label that reaches out of the
 /// box it stands in, a control or label that leaves the panel it is drawn on (its nearest ancestor shown as a
 /// picture or a colour, other than a control's own face), and a label whose colour stands out from its face (the
@@ -39,6 +40,36 @@ public static class LayoutCheck
                 var w = MathF.Min(a.Bounds.XMax, b.Bounds.XMax) - MathF.Max(a.Bounds.X, b.Bounds.X);
                 var h = MathF.Min(a.Bounds.YMax, b.Bounds.YMax) - MathF.Max(a.Bounds.Y, b.Bounds.Y);
                 if (w > 2f && h > 2f) problems.Add($"'{Path(a.Object)}' and '{Path(b.Object)}' overlap by {w:0}×{h:0}");
+            }
+        // A button or toggle the player sees, pressable or not, that lies right under a control the player can press and
+        // sees:
+        // covered across its own centre (which the pairs above never reach) or dimmed, the two still show one over
+        // the other. It lies right under where the first thing a tap meets at the middle of the overlap is the
+        // covering control and the next is the button (nothing drawn between them, such as a dialog's body).
+        var hits = new List<Graphic>();
+        var buttons = SceneObject.FindAll<Selectable>()
+            .Where(s => s is Button or Toggle && s.IsAlive && s.Object.ActiveInHierarchy && s.IsActiveAndEnabled && Inside(s)
+                && s.Object.Transform is RectTransform && !tappable.Any(t => t.Object == s.Object) && Seen(s.Object))
+            .Select(s => (s.Object, Bounds: Shown((RectTransform)s.Object.Transform)))
+            .Where(s => s.Bounds.Width > 0f && s.Bounds.Height > 0f && OnScreen(runtime, s.Bounds) && !WholeScreen(runtime, s.Bounds));
+        // A surface over the whole screen that takes a tap anywhere (a veil that dims the screen under a guide's
+        // message, a dialog's backdrop that closes it) is what the screen lies on or under, not a control that meets
+        // a button.
+        var covering = tappable.Where(t => Seen(t.Object) && !WholeScreen(runtime, t.Bounds)).ToList();
+        foreach (var under in buttons)
+            foreach (var over in covering)
+            {
+                if (under.Object.IsSelfOrDescendant(over.Object) || over.Object.IsSelfOrDescendant(under.Object)) continue;
+                float x = MathF.Max(under.Bounds.X, over.Bounds.X), y = MathF.Max(under.Bounds.Y, over.Bounds.Y);
+                var w = MathF.Min(under.Bounds.XMax, over.Bounds.XMax) - x;
+                var h = MathF.Min(under.Bounds.YMax, over.Bounds.YMax) - y;
+                if (w <= 2f || h <= 2f) continue;
+                hits.Clear();
+                runtime.Ui.RaycastAll(new System.Numerics.Vector2(x + w / 2f, y + h / 2f), hits);
+                if (hits.Count == 0 || !over.Object.IsSelfOrDescendant(hits[0].Object)) continue;
+                if (hits.FirstOrDefault(g => !over.Object.IsSelfOrDescendant(g.Object)) is not { } next
+                    || !under.Object.IsSelfOrDescendant(next.Object)) continue;
+                problems.Add($"'{Path(under.Object)}' lies under '{Path(over.Object)}' by {w:0}×{h:0}");
             }
         foreach (var (control, bounds) in tappable)
             if (Leaves(control, bounds) is { } panel)
@@ -160,6 +191,22 @@ public static class LayoutCheck
         return null;
     }
 
+    // Whether a control shows at all: its groups leave it visible and something of it is drawn (a face or a text
+    // that is not clear; a bare tap area is not seen).
+    private static bool Seen(SceneObject control)
+    {
+        var alpha = 1f;
+        for (var o = control; o is not null; o = o.Parent)
+        {
+            if (o.Transform is not RectTransform { Group: { } group } || !group.IsActiveAndEnabled) continue;
+            alpha *= group.Alpha;
+            if (group.IgnoreParentGroups) break;
+        }
+        if (alpha < 0.1f) return false;
+        return control.GetComponentsInChildren<Graphic>().Any(g => g.IsActiveAndEnabled && g is not RaycastArea
+            && (g.Color * g.TintMultiplier).A >= 0.05f && (g is not Label label || !string.IsNullOrWhiteSpace(label.Text)));
+    }
+
     // The part of a control's rectangle its clipping ancestors show.
     private static Rendering.RectF Shown(RectTransform rect)
     {
@@ -173,6 +220,9 @@ public static class LayoutCheck
         }
         return b;
     }
+
+    private static bool WholeScreen(EngineRuntime runtime, Rendering.RectF b) =>
+        b.X <= 2f && b.Y <= 2f && b.XMax >= runtime.ScreenWidth - 2f && b.YMax >= runtime.ScreenHeight - 2f;
 
     private static bool OnScreen(EngineRuntime runtime, Rendering.RectF b) =>
         b.Center.X >= 0f && b.Center.Y >= 0f && b.Center.X < runtime.ScreenWidth && b.Center.Y < runtime.ScreenHeight;

@@ -82,6 +82,7 @@ public sealed class PlayerHand : IInputSource
     public bool TryTapAt(SceneObject? target, Vector2? at)
     {
         if (!CanStart(target, at)) return false;
+        PressWatch.Pressing(_runtime);
         _target = target;
         _point = at;
         _at = at ?? ((RectTransform)target!.Transform).GetWorldBounds().Center;
@@ -103,6 +104,7 @@ public sealed class PlayerHand : IInputSource
             LastRefusal = why;
             return false;
         }
+        PressWatch.Pressing(_runtime);
         _target = null;
         _point = at;
         _at = at;
@@ -124,6 +126,7 @@ public sealed class PlayerHand : IInputSource
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(steps, 1);
         if (!CanStart(target, from)) return false;
+        PressWatch.Pressing(_runtime);
         _drag.Enqueue((from, true));
         for (var i = 1; i <= steps; i++) _drag.Enqueue((Vector2.Lerp(from, to, i / (float)steps), true));
         _drag.Enqueue((to, false));

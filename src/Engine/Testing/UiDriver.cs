@@ -85,6 +85,7 @@ public sealed class UiDriver
 
     public void PressAt(Vector2 point)
     {
+        PressWatch.Pressing(_runtime);
         _input.PressAt(point);
         _step();
     }

@@ -69,6 +69,41 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>Every graphic that takes a hit at the screen point, the topmost first (what lies under the one
+    /// <see cref="Raycast"/> names, down to the bottom canvas); touch observers are left out.</summary>
+    public void RaycastAll(Vector2 screenPoint, List<Graphic> hits)
+    {
+        SortForHits();
+        for (int i = 0; i < _sorted.Count; i++)
+        {
+            var canvas = _sorted[i];
+            if (!canvas.ReceivesPointer || !canvas.IsActiveAndEnabled || !canvas.IsSortingRoot || !canvas.IsOnScreen) continue;
+            HitAll(canvas.RectTransform, screenPoint, InheritedBlocks(canvas.Object), hits, isRoot: true);
+        }
+    }
+
+    private static void HitAll(RectTransform rect, Vector2 point, bool blocks, List<Graphic> hits, bool isRoot)
+    {
+        if (!isRoot && rect.OwnCanvas is { IsActiveAndEnabled: true, OverrideSorting: true }) return;
+        if (rect.Group is { } group && group.IsActiveAndEnabled)
+            blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+        if (rect.Clipper is { IsClipping: true } clipper)
+        {
+            bool inside = clipper is Mask mask ? mask.Contains(point) : rect.ContainsScreenPoint(point);
+            if (!inside) return;
+        }
+        var obj = rect.Object;
+        for (int i = obj.ChildCount - 1; i >= 0; i--)
+        {
+            var child = obj.GetChild(i);
+            if (!child.ActiveSelf || child.Transform is not RectTransform childRect) continue;
+            HitAll(childRect, point, blocks, hits, isRoot: false);
+        }
+        var graphic = rect.Graphic;
+        if (!blocks || graphic is null || !graphic.RaycastTarget || !graphic.IsActiveAndEnabled || graphic is TouchObserver) return;
+        if (rect.ContainsScreenPoint(point) && graphic.IsRaycastLocationValid(point)) hits.Add(graphic);
+    }
+
     // Top first: reverse drawing order; equal orders draw in registration order, so later ones are on top.
     private void SortForHits()
     {

@@ -35,7 +35,12 @@ public sealed class ShopButton : Component
 
     public void SetEnable(bool enable)
     {
-        if (button is not null) button.Interactable = enable;
+        if (button is not null)
+        {
+            button.Interactable = enable;
+            // The grey stand-in takes the button's place: the two are never shown one over the other.
+            button.Object.SetActive(enable);
+        }
         imageLock?.Object.SetActive(!enable);
         buttonDisable?.Object.SetActive(!enable);
         panelTimeLimit?.SetActive(enable);

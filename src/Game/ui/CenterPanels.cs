@@ -14,7 +14,7 @@ internal static class CenterPanels
         return Panel(home, lines == 1 ? "CostPanel" : "JewelItemPanel", 720f, 140f + 56f * lines, obj =>
         {
             var panel = obj.Add<CostPanel>(p => p.parentTransform = home.Node.Transform);
-            panel.msgText = obj.Text("Message", "", Rects.Centre(700f, 110f, 0f, top - 60f), size: 24f);
+            panel.msgText = obj.Text("Message", "", Rects.Centre(700f, 110f, 0f, top - 60f), size: 22f);
             for (var i = 0; i < lines; i++)
             {
                 var info = new CostPanel.CostPanelInfo();

@@ -24,7 +24,7 @@ public sealed class DropPlaceButton : Component
         e.Add<Image>(plate => plate.Color = new Color(0.13f, 0.16f, 0.24f));
         var entry = e.Add<DropPlaceButton>();
         entry.nameText = e.Text("Name", "", Rects.At(TextAnchor.MiddleLeft, 420, 40, x: 16), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White).CatchesTaps(false);
-        entry.miscText = e.Text("Misc", "", Rects.At(TextAnchor.MiddleRight, 300, 40, x: -60), size: 18f, align: TextAnchor.MiddleRight, color: new Color(1f, 0.7f, 0.6f)).CatchesTaps(false);
+        entry.miscText = e.Text("Misc", "", Rects.At(TextAnchor.MiddleRight, 300, 40, x: -60), size: 16f, align: TextAnchor.MiddleRight, color: new Color(1f, 0.7f, 0.6f)).CatchesTaps(false);
         entry.LockImage = e.Text("Lock", "🔒", Rects.At(TextAnchor.MiddleRight, 40, 40, x: -10), size: 26f, color: Color.White).CatchesTaps(false).Object;
         return entry;
     }

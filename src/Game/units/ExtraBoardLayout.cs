@@ -87,9 +87,10 @@ public static class ExtraBoardLayout
             }).Object.Let(o => o.SetActive(false));
             // Above the needed-item box, from which it is opened.
             board.dropListView = Window(root, "DropListView", "入手場所", () => board.CloseDropListWindow(), w =>
-                board.dropListScrollView = w.Rect("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90), list =>
+                // A stage's places can be more than the window holds: the list scrolls inside it.
+                board.dropListScrollView = w.ScrollList("List", Rects.Fill(left: 30, right: 30, top: 70, bottom: 90), list =>
                     board.dropPlaceRows = list.Rows<(string Label, ExtraBoardsMgr.dropPlaces Place, string Reason)>((at, _) => "DropPlace" + at,
-                        DropPlaceButton.Place, (entry, e) => DropPlaceButton.Make(entry).Setup(e.Label, e.Place, e.Reason))).Object);
+                        DropPlaceButton.Place, (entry, e) => DropPlaceButton.Make(entry).Setup(e.Label, e.Place, e.Reason)), spacing: 6f).Object);
         }).Hidden();
         return board;
     }

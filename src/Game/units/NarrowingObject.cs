@@ -43,7 +43,12 @@ public sealed class NarrowingObject : Component
         }
         var at = selected ? 1 : 0;
         if (img is not null && at < buttonSprite.Count) img.Sprite = buttonSprite[at];
-        if (img is not null && buttonSprite.Count == 0) img.Color = selected ? SelectedColour : NormalColour;
+        if (img is not null && buttonSprite.Count == 0)
+        {
+            img.Color = selected ? SelectedColour : NormalColour;
+            // A dark caption on the light tint of a chosen button, a light one on the dark tint of the others.
+            if (buttonText is not null) buttonText.Color = selected ? SelectedText : Color.White;
+        }
     }
 
     public void SetButtonText(string text)
@@ -55,4 +60,5 @@ public sealed class NarrowingObject : Component
     // Without pictures a button shows its state by its tint.
     private static readonly Color SelectedColour = new(0.95f, 0.7f, 0.25f, 1f);
     private static readonly Color NormalColour = new(0.3f, 0.34f, 0.45f, 1f);
+    private static readonly Color SelectedText = new(0.16f, 0.12f, 0.08f, 1f);
 }

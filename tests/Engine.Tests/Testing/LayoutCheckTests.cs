@@ -130,4 +130,113 @@ public class LayoutCheckTests
         if (named is null) Assert.Empty(found);
         else Assert.Contains($"/{named}'", Assert.Single(found));
     }
+
+    public enum Meeting { SideBySide, CrossingCorners, CoveredAcrossItsCentre, DimmedUnderneath, UnderADialogBody, UnderAClearTapArea, UnderAVeil, OnABackdrop, InsideIt, FadedOut, RowCutByItsList, RowShownUnderIt }
+
+    // "Under" is a 300×100 button at the centre of the screen (its centre at 640, 360); "Over" is pressable and drawn
+    // after it.
+    [Theory]
+    [InlineData(Meeting.SideBySide, null)]
+    [InlineData(Meeting.CrossingCorners, "overlap")] // both pressable at their centres
+    [InlineData(Meeting.CoveredAcrossItsCentre, "Under' lies under")] // the covered one cannot be pressed at its centre
+    [InlineData(Meeting.DimmedUnderneath, "Under' lies under")] // a button that cannot be pressed still shows
+    [InlineData(Meeting.UnderADialogBody, null)] // the dialog's body hides it from the player
+    [InlineData(Meeting.UnderAClearTapArea, null)] // the player sees nothing over it
+    [InlineData(Meeting.UnderAVeil, null)] // a shade over the whole screen that takes a tap anywhere
+    [InlineData(Meeting.OnABackdrop, null)] // a dialog's backdrop over the whole screen, closed by a tap outside
+    [InlineData(Meeting.InsideIt, null)]
+    [InlineData(Meeting.FadedOut, null)] // its group shows nothing of it
+    [InlineData(Meeting.RowCutByItsList, null)] // only the part the list's viewport shows counts
+    [InlineData(Meeting.RowShownUnderIt, "Row2/Use' lies under")] // judged by the part the viewport shows
+    public void Controls_that_show_one_over_the_other_are_named(Meeting meeting, string? named)
+    {
+        using var ui = new UiFixture();
+        ui.Screen(b =>
+        {
+            var under = Rects.Centre(300, 100);
+            switch (meeting)
+            {
+                case Meeting.SideBySide:
+                    b.Button("Under", "閉じる", under, null);
+                    b.Button("Over", "もう一度引く", Rects.Centre(300, 100, x: 310), null);
+                    break;
+                case Meeting.CrossingCorners:
+                    b.Button("Under", "閉じる", under, null);
+                    b.Button("Over", "もう一度引く", Rects.Centre(300, 100, x: 200, y: 60), null);
+                    break;
+                case Meeting.CoveredAcrossItsCentre:
+                    b.Button("Under", "資金決済法に基づく表示", under, null);
+                    b.Button("Over", "所持クリスタル確認", Rects.Centre(200, 80, x: 40), null);
+                    break;
+                case Meeting.DimmedUnderneath:
+                    b.Button("Under", "もう一度引く", under, null).Interactable = false;
+                    b.Button("Over", "閉じる", Rects.Centre(300, 100, x: 200), null);
+                    break;
+                case Meeting.UnderADialogBody:
+                    b.Button("Under", "メニュー", under, null);
+                    b.Panel("Body", Rects.Centre(600, 400), null, d => d.Button("Over", "OK", Rects.Centre(200, 80), null), new Color(0.1f, 0.12f, 0.2f));
+                    break;
+                case Meeting.UnderAClearTapArea or Meeting.UnderAVeil:
+                    b.Button("Under", "メニュー", under, null);
+                    b.Button("Over", "", meeting == Meeting.UnderAVeil ? Rects.Fill() : Rects.Centre(200, 80), null, color: new Color(0f, 0f, 0f, meeting == Meeting.UnderAVeil ? 0.25f : 0f));
+                    break;
+                case Meeting.OnABackdrop:
+                    b.Button("Under", "", Rects.Fill(), null, color: new Color(0f, 0f, 0f, 0.5f));
+                    b.Button("Over", "OK", Rects.Centre(200, 80), null);
+                    break;
+                case Meeting.InsideIt:
+                    b.Button("Under", "", under, null, children: c => c.Button("Over", "i", Rects.Right(60), null));
+                    break;
+                case Meeting.FadedOut:
+                    b.Button("Under", "メニュー", under, null, children: c => c.Add<CanvasGroup>(g => g.Alpha = 0f));
+                    b.Button("Over", "OK", Rects.Centre(200, 80), null);
+                    break;
+                case Meeting.RowCutByItsList or Meeting.RowShownUnderIt:
+                    // Rows 100 high from the list's top at y 100; the list's foot cuts the third row (300 to 400) at
+                    // 300 or at 330, and "Over" lies across that row's middle.
+                    var cut = meeting == Meeting.RowCutByItsList;
+                    b.ScrollList("List", Rects.Centre(400, cut ? 200 : 230, y: cut ? 160 : 145), rows =>
+                    {
+                        for (var i = 0; i < 4; i++)
+                            rows.Rect("Row" + i, Rects.Top(100), row => row.Button("Use", "使う", Rects.Fill(), null));
+                    }, scrollbar: false);
+                    b.Button("Over", "決定", Rects.Centre(300, 60, y: cut ? -10 : 30), null);
+                    break;
+            }
+        });
+        ui.Host.Step();
+        ui.Host.Step();
+
+        var found = LayoutCheck.Problems(ui.Host.Runtime).Where(p => p.Contains("overlap", StringComparison.Ordinal) || p.Contains("lies under", StringComparison.Ordinal)).ToList();
+
+        if (named is null) Assert.Empty(found);
+        else Assert.Contains(named, Assert.Single(found));
+    }
+
+    // A screen that stands a single frame before the player acts on it (a result shown and closed at once) is seen as
+    // it stands at the press, whichever hand presses.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_screen_is_looked_at_when_the_player_presses_on_it(bool playersHand)
+    {
+        using var ui = new UiFixture();
+        var seen = new List<string>();
+        PressWatch.OnPress(ui.Host.Runtime, () => seen.AddRange(LayoutCheck.Problems(ui.Host.Runtime)));
+        var hand = playersHand ? new PlayerHand(ui.Host.Runtime) : null;
+        Button close = null!;
+        ui.Screen(b =>
+        {
+            b.Button("Again", "もう一度引く", Rects.Centre(300, 100), null);
+            close = b.Button("Close", "閉じる", Rects.Centre(300, 100, x: 40), null);
+        });
+        ui.Host.Step();
+        Assert.Empty(seen);
+
+        if (hand is null) ui.Driver.Click(close);
+        else hand.Tap(close);
+
+        Assert.Contains("Again' lies under", Assert.Single(seen));
+    }
 }
+

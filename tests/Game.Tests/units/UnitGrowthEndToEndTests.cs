@@ -409,6 +409,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         var entries = board.dropListScrollView!.GetComponentsInChildren<DropPlaceButton>();
         var playable = entries.First(e => e.button is not null);
         Assert.Contains(entries, e => e.button is null && e.miscText!.Text.Length > 0);
+        road.Driver.DragIntoView(playable.Object, board.dropListScrollView.FindChild("Viewport")!);
         road.Tap(playable.button!);
         var list = road.Screen<BattleListManager>("BattleListManager");
         Assert.True(list.Object.ActiveInHierarchy);

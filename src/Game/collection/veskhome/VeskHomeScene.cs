@@ -297,7 +297,7 @@ public static class VeskHomeScene
                     panel.textName = row.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 300, 44, x: 110, y: -8), size: 26f, align: TextAnchor.MiddleLeft, color: Color.White);
                     row.Text("RankLabel", "ランク", Rects.At(TextAnchor.UpperLeft, 90, 40, x: 420, y: -10), size: 22f, color: Color.White);
                     panel.textRank = row.Text("Rank", "", Rects.At(TextAnchor.UpperLeft, 70, 40, x: 500, y: -10), size: 24f, color: Color.White);
-                    panel.textComment = row.Text("Comment", "", Rects.At(TextAnchor.LowerLeft, 520, 44, x: 110, y: 8), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
+                    panel.textComment = row.Text("Comment", "", Rects.At(TextAnchor.LowerLeft, 520, 52, x: 110, y: 4), size: 18f, align: TextAnchor.MiddleLeft, color: Color.White);
                     panel.userTitleImage = TitlePlate(row, Rects.At(TextAnchor.MiddleRight, 300, 40, x: -16));
                     panel.objNiceOn = row.Text("NiceOn", "♥", Rects.At(TextAnchor.UpperRight, 40, 40, x: -330), size: 24f, color: Mark).Object;
                     panel.objNiceOff = row.Text("NiceOff", "♡", Rects.At(TextAnchor.UpperRight, 40, 40, x: -330), size: 24f, color: Color.White).Object;

@@ -149,7 +149,7 @@ public static class StoryListLayout
         {
             var tap = cell.Button("Button", "", Rects.Fill(14, 14, 0, 28), icon.OnTap, icon.Picture);
             tap.TargetGraphic!.Color = icon.Picture is null ? Row : Color.White;
-            cell.Text("Name", icon.Name, Rects.Bottom(28, left: -6, right: -6), size: 17f, color: Color.White);
+            cell.Text("Name", icon.Name, Rects.Bottom(28), size: 16f, color: Color.White);
             if (icon.IsNew) cell.Text("New", "NEW", Rects.At(TextAnchor.UpperRight, 64, 28), size: 22f, color: NewMark);
         });
 
