@@ -43,6 +43,17 @@ public abstract class DataDownloadEndToEndTests : IClassFixture<DataDownloadEndT
     protected DataDownloadEndToEndTests(BuiltContent content) => _content = content;
 
 
+    // The error's OK goes back to the title; the next login's download then ends at Home with the cache whole.
+    private protected void DownloadAgainToHome(DownloadRig rig, FitWindow error)
+    {
+        rig.Press(error, Window.ButtonLayout.Center);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
+        rig.LogIn();
+        AcceptStart(rig);
+        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
+        AssertCacheWhole(rig);
+    }
+
     private protected static void AcceptStart(DownloadRig rig)
     {
         var start = rig.WaitForDialog("データのダウンロード");
@@ -525,12 +536,7 @@ public sealed class DataDownloadBadFileTests(DataDownloadEndToEndTests.BuiltCont
         var error = rig.OpenDialog()!;
         Assert.Equal("データのダウンロードに失敗しました。\n(Timeout Error)", DownloadRig.MessageOf(error));
         AssertCacheWhole(rig);
-        rig.Press(error, Window.ButtonLayout.Center);
-        rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
-        rig.LogIn();
-        AcceptStart(rig);
-        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
-        AssertCacheWhole(rig);
+        DownloadAgainToHome(rig, error);
     }
 
     [Fact]
@@ -554,12 +560,7 @@ public sealed class DataDownloadBadFileTests(DataDownloadEndToEndTests.BuiltCont
         Assert.Equal(failing, InstalledRows(rig) + InstalledVoices(stored)); // every file before it, none after
         AssertCacheWhole(rig);
         Directory.Delete(blocker);
-        rig.Press(error, Window.ButtonLayout.Center);
-        rig.StepUntil(() => Scenes.ActiveSceneName == "Title" && !Brenik.Util.Fade.IsFading);
-        rig.LogIn();
-        AcceptStart(rig);
-        rig.StepUntil(() => Scenes.ActiveSceneName == "Home" && !rig.Files.isRunning);
-        AssertCacheWhole(rig);
+        DownloadAgainToHome(rig, error);
         Assert.All(_content.MainRows, path => Assert.Contains(path, rig.StoredFiles()));
     }
 
