@@ -20,12 +20,14 @@ public sealed class StopSignalWindowTests
         foreach (var argument in new[] { program, "--data", folder }) start.ArgumentList.Add(argument);
         using var game = Process.Start(start)!;
         var (open, serving) = (new TaskCompletionSource(), new TaskCompletionSource());
+        var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
         game.OutputDataReceived += (_, line) =>
         {
+            if (line.Data is { } text) said.Enqueue(text);
             if (line.Data == ClientApp.WindowOpenLine) open.TrySetResult();
             if (line.Data?.StartsWith("Local server listening on", StringComparison.Ordinal) == true) serving.TrySetResult();
         };
-        game.ErrorDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, line) => { if (line.Data is { } text) said.Enqueue("! " + text); };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         try
@@ -36,7 +38,8 @@ public sealed class StopSignalWindowTests
             Assert.True(serving.Task.Wait(TimeSpan.FromMinutes(5)), "the server never started");
 
             using (var kill = Process.Start("kill", ["-" + signal, game.Id.ToString()])) kill.WaitForExit();
-            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not end");
+            Assert.True(game.WaitForExit(TimeSpan.FromMinutes(1)), "the game did not end; it said:\n" + string.Join("\n", said)
+                + "\nits log ends:\n" + string.Join("\n", File.ReadLines(Path.Combine(folder, "log.txt")).TakeLast(30)));
 
             Assert.Equal(0, game.ExitCode);
             // The game switches its info lines off as it starts, before the server is up (which the console told):
