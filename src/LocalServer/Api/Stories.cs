@@ -187,7 +187,7 @@ public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMast
                 refused = "the MissionElement record";
                 return null;
             }
-            return Battle.BattleFinishHandler.ReadLog(request, mission, out refused) is { } log ? new Finish(log.Token, log.ControlId, log) : null;
+            return Battle.BattleFinishHandler.ReadLog(request, mission, out refused) is { } played ? new Finish(played.Token, played.ControlId, played) : null;
         }
         if (isEvent) return TryRecordAt<StoryListManager.EventStoryFinish>(request, 0, out var e) ? new Finish(e.token, e.controlId, null) : null;
         return TryRecordAt<StoryListManager.StoryFinish>(request, 0, out var r) ? new Finish(r.token, "", null) : null;
