@@ -15,14 +15,12 @@ namespace LocalServer.Api;
 /// reply and is charged once.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.PartyExtension)]
-public sealed class PartyExtension(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class PartyExtension(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
         if (PlayerStore.Parties(Db, userId).Count >= PlayerStore.PartyCount) return Refusal.Of(request, log, "every party is unlocked");
         var prices = master.Get<XmlTableItem>().listStonePay;
         if (prices is null || (int)eStonePay.PartySlot >= prices.Count) return Refusal.Of(request, log, "no party-slot price");

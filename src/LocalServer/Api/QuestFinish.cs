@@ -20,43 +20,32 @@ namespace LocalServer.Api;
 /// trust), the chosen talk rewards, the drops of treasures and won battles and the first-cleared missions'
 /// rewards, and answers the result record with the refreshed stores.
 /// </summary>
-public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent, TestControl random)
-    : EnvelopeHandler(db, clock)
+public abstract class QuestFinishHandler<TRequest>(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent, TestControl random)
+    : PlayerHandler<TRequest>(db, clock, masterData, log) where TRequest : class
 {
     public const int EventPointPerTurn = 10;
 
     /// <summary>The mission counters a finished quest run advances: a daily one and a lasting one.</summary>
     public static readonly eMissionType[] QuestMissionTypes = [eMissionType.MissionType01, eMissionType.MissionType13];
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+    /// <summary>A play log as the finish reads it: the run's token, one entry per dealt turn, and the event's id ("" for a
+    /// normal finish).</summary>
+    protected sealed record PlayLog(string Token, List<QuestDataManager.QuestPlayLog.Log>? Entries, string ControlId);
 
-    private ReplyLines Answer(EnvelopeRequest request)
+    /// <summary>The play log <paramref name="record"/> sends.</summary>
+    protected abstract PlayLog Read(TRequest record);
+
+    protected override ReplyLines Answer(EnvelopeRequest request, TRequest record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        QuestDataManager.QuestPlayLog? log0;
-        string controlId = "";
-        try
-        {
-            if (isEvent)
-            {
-                var e = request.Record<QuestDataManager.EventQuestPlayLog>();
-                controlId = e?.controlId ?? "";
-                log0 = e is null ? null : new QuestDataManager.QuestPlayLog { token = e.token, listLog = e.listLog, skillPoint = e.skillPoint };
-            }
-            else log0 = request.Record<QuestDataManager.QuestPlayLog>();
-        }
-        catch (JsonException)
-        {
-            log0 = null;
-        }
-        if (log0 is null || string.IsNullOrEmpty(log0.token)) return Refusal.Of(request, log, "play log");
-        if (Run(userId, log0.token) is not { } run || run.Closed) return Refusal.Of(request, log, "token");
+        var (userId, master, log, log0) = (request.Account.UserId, Master, Log, Read(record));
+        var controlId = log0.ControlId;
+        if (string.IsNullOrEmpty(log0.Token)) return Refusal.Of(request, log, "play log");
+        if (Run(userId, log0.Token) is not { } run || run.Closed) return Refusal.Of(request, log, "token");
         // An event finish takes only a run started as an event run of that very event, and a normal finish only a
         // normal run: a missing controlId must not pass a normal run off as an event's.
         if (isEvent ? run.EventId.Length == 0 || run.EventId != controlId : run.EventId.Length > 0)
             return Refusal.Of(request, log, "post type does not fit the run");
-        var entries = log0.listLog ?? [];
+        var entries = log0.Entries ?? [];
         if (entries.Count != run.Events.Count) return Refusal.Of(request, log, "log length");
         foreach (var entry in entries)
             if (entry is null || entry.unitIndex is < 0 or > 4 || entry.selectedIndex is < 0 or > 2) return Refusal.Of(request, log, "log entry");
@@ -185,8 +174,14 @@ public abstract class QuestFinishHandler(DbSession db, TimeProvider clock, IMast
 
 [ApiPost(PrjCfg.DataWWWPostType.QuestFinish)]
 public sealed class QuestFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, TestControl random)
-    : QuestFinishHandler(db, clock, masterData, log, false, random);
+    : QuestFinishHandler<QuestDataManager.QuestPlayLog>(db, clock, masterData, log, false, random)
+{
+    protected override PlayLog Read(QuestDataManager.QuestPlayLog r) => new(r.token, r.listLog, "");
+}
 
 [ApiPost(PrjCfg.DataWWWPostType.EventQuestFinish)]
 public sealed class EventQuestFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, TestControl random)
-    : QuestFinishHandler(db, clock, masterData, log, true, random);
+    : QuestFinishHandler<QuestDataManager.EventQuestPlayLog>(db, clock, masterData, log, true, random)
+{
+    protected override PlayLog Read(QuestDataManager.EventQuestPlayLog r) => new(r.token, r.listLog, r.controlId ?? "");
+}

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -26,18 +25,13 @@ internal static class StonePrice
 /// ({"itemType":1,"listItemIndex":n}); already full answers <c>FailedAlreadyMax</c> and charges nothing.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.StaminaRecovery)]
-public sealed class StaminaRecovery(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class StaminaRecovery(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<BattleListManager.StaminaRecovery>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, BattleListManager.StaminaRecovery r)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is not { } player) return Refusal.Of(request, log, "no player state");
-        BattleListManager.StaminaRecovery? r;
-        try { r = request.Record<BattleListManager.StaminaRecovery>(); }
-        catch (JsonException) { r = null; }
-        if (r is null || r.itemType is < 0 or > 1) return Refusal.Of(request, log, "record");
+        var (userId, master, log, player) = (request.Account.UserId, Master, Log, Player);
+        if (r.itemType is < 0 or > 1) return Refusal.Of(request, log, "itemType");
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var max = StageCommon.StaminaMax(master, player);
@@ -59,20 +53,15 @@ public sealed class StaminaRecovery(DbSession db, TimeProvider clock, IMasterDat
 }
 
 /// <summary>One more play of a stage today, at the <c>BattleLimitCount</c> price for battles and quests alike.</summary>
-public abstract class CountRecoveryHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind) : EnvelopeHandler(db, clock)
+public abstract class CountRecoveryHandler<TRequest>(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind)
+    : PlayerHandler<TRequest>(db, clock, masterData, log) where TRequest : class
 {
-    protected abstract (int Type, int Area, int Stage)? Read(EnvelopeRequest request);
+    /// <summary>The stage <paramref name="record"/> names.</summary>
+    protected abstract (int Type, int Area, int Stage) Read(TRequest record);
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TRequest record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        (int Type, int Area, int Stage)? target;
-        try { target = Read(request); }
-        catch (JsonException) { target = null; }
-        if (target is not { } t) return Refusal.Of(request, log, "record");
+        var (userId, master, log, t) = (request.Account.UserId, Master, Log, Read(record));
 
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var result = 1;
@@ -91,35 +80,28 @@ public abstract class CountRecoveryHandler(DbSession db, TimeProvider clock, IMa
 
 [ApiPost(PrjCfg.DataWWWPostType.BattleCountRecovery)]
 public sealed class BattleCountRecovery(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : CountRecoveryHandler(db, clock, masterData, log, StageStore.Battle)
+    : CountRecoveryHandler<BattleListManager.BattleCountRecovery>(db, clock, masterData, log, StageStore.Battle)
 {
-    protected override (int, int, int)? Read(EnvelopeRequest request) =>
-        request.Record<BattleListManager.BattleCountRecovery>() is { } r ? (r.battleType, r.battleIndex, r.stageIndex) : null;
+    protected override (int, int, int) Read(BattleListManager.BattleCountRecovery r) => (r.battleType, r.battleIndex, r.stageIndex);
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.QuestCountRecovery)]
 public sealed class QuestCountRecovery(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : CountRecoveryHandler(db, clock, masterData, log, StageStore.Quest)
+    : CountRecoveryHandler<BattleListManager.QuestCountRecovery>(db, clock, masterData, log, StageStore.Quest)
 {
-    protected override (int, int, int)? Read(EnvelopeRequest request) =>
-        request.Record<BattleListManager.QuestCountRecovery>() is { } r ? (r.questType, r.questIndex, r.stageIndex) : null;
+    protected override (int, int, int) Read(BattleListManager.QuestCountRecovery r) => (r.questType, r.questIndex, r.stageIndex);
 }
 
 /// <summary>A rank-locked stage bought open at its row's stone price; a stage that cannot be bought is refused.</summary>
-public abstract class ForceOpenHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind) : EnvelopeHandler(db, clock)
+public abstract class ForceOpenHandler<TRequest>(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind)
+    : PlayerHandler<TRequest>(db, clock, masterData, log) where TRequest : class
 {
-    protected abstract (int Type, int Area, int Stage)? Read(EnvelopeRequest request);
+    /// <summary>The stage <paramref name="record"/> names.</summary>
+    protected abstract (int Type, int Area, int Stage) Read(TRequest record);
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TRequest record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        (int Type, int Area, int Stage)? target;
-        try { target = Read(request); }
-        catch (JsonException) { target = null; }
-        if (target is not { } t) return Refusal.Of(request, log, "record");
+        var (userId, master, log, t) = (request.Account.UserId, Master, Log, Read(record));
 
         var result = 1;
         if (EventStages.Catalogue(Db, userId, master, kind, t.Type, request.Now) is { } catalogue
@@ -139,18 +121,16 @@ public abstract class ForceOpenHandler(DbSession db, TimeProvider clock, IMaster
 
 [ApiPost(PrjCfg.DataWWWPostType.BattleForceOpen)]
 public sealed class BattleForceOpen(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : ForceOpenHandler(db, clock, masterData, log, StageStore.Battle)
+    : ForceOpenHandler<BattleListManager.BattleForceOpen>(db, clock, masterData, log, StageStore.Battle)
 {
-    protected override (int, int, int)? Read(EnvelopeRequest request) =>
-        request.Record<BattleListManager.BattleForceOpen>() is { } r ? (r.battleType, r.battleIndex, r.stageIndex) : null;
+    protected override (int, int, int) Read(BattleListManager.BattleForceOpen r) => (r.battleType, r.battleIndex, r.stageIndex);
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.QuestForceOpen)]
 public sealed class QuestForceOpen(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
-    : ForceOpenHandler(db, clock, masterData, log, StageStore.Quest)
+    : ForceOpenHandler<BattleListManager.QuestForceOpen>(db, clock, masterData, log, StageStore.Quest)
 {
-    protected override (int, int, int)? Read(EnvelopeRequest request) =>
-        request.Record<BattleListManager.QuestForceOpen>() is { } r ? (r.questType, r.questIndex, r.stageIndex) : null;
+    protected override (int, int, int) Read(BattleListManager.QuestForceOpen r) => (r.questType, r.questIndex, r.stageIndex);
 }
 
 /// <summary>The stage list a play or an unlock request means: its list type's, and for the event type the running

@@ -13,39 +13,41 @@ namespace LocalServer.Api;
 /// The start of a list battle or a quest. It checks, in this order, the party (it exists, is not empty, every unit
 /// is owned), the stage (open; the rank reached or bought open; a cleared battle needs no rank), LP, the plays
 /// left today and the use items, and answers the result line either way. A start that passes takes the LP and a
-/// play, spends the items, issues a token as the player's interrupted run and answers the hand-over lines.
+/// play, spends the items, issues a token as the player's interrupted run and answers the hand-over lines. A
+/// use-item list with a hole in it is refused as unreadable.
 /// </summary>
-public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind, Testing.TestControl control)
-    : EnvelopeHandler(db, clock)
+public abstract class StageStartHandler<TRequest>(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, int kind, Testing.TestControl control)
+    : PlayerHandler<TRequest>(db, clock, masterData, log) where TRequest : class
 {
     public const int Succeeded = 0;
     public const int Failed = 1;
 
-    protected sealed record Start(int Type, string EventId, int Area, int Stage, int Party, List<int> Items, string SupportUserId, int SupportUnit);
+    protected sealed record Start(int Type, string EventId, int Area, int Stage, int Party, List<int>? Items, string SupportUserId, int SupportUnit);
 
-    protected abstract Start? Read(EnvelopeRequest request);
+    /// <summary>The start <paramref name="record"/> asks for.</summary>
+    protected abstract Start Read(TRequest record);
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+    /// <summary>The item indexes of a start's <c>listItem</c>; null when an element is missing.</summary>
+    protected static List<int>? Items(List<BattleListManager.UseItem>? list)
+    {
+        var items = new List<int>();
+        foreach (var item in list ?? [])
+        {
+            if (item is null) return null;
+            items.Add(item.index);
+        }
+        return items;
+    }
 
     // The start's result line: the battle's or the quest's.
     private ReplyLines AddResult(ReplyLines reply, int result) => kind == StageStore.Battle
         ? reply.Add(new BattleListManager.BattleStartResult { result = result })
         : reply.Add(new BattleListManager.QuestStartResult { result = result });
 
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TRequest record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is not { } player) return Refusal.Of(request, log, "no player state");
-        Start? start;
-        try
-        {
-            start = Read(request);
-        }
-        catch (System.Text.Json.JsonException)
-        {
-            start = null;
-        }
-        if (start is null) return Refusal.Of(request, log, "start record");
+        var (userId, master, log, player, start) = (request.Account.UserId, Master, Log, Player, Read(record));
+        if (start.Items is null) return Refusal.Of(request, log, "listItem");
 
         var refused = new ReplyLines { StateBits = request.Account.StateBits };
         AddResult(refused, Failed);
@@ -106,7 +108,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
         var battle = row.Battle!;
         reply.Add(new BattleData.BattleToken { token = token, continuable = battle.continuable, loseBattle = battle.loseBattle, practicalBattleType = BattleData.PracticalBattleType.Battle });
         // The battle's lines are the battle's own records: stats, skills and look of the party, the waves with their chests.
-        var master = (MasterDataService)masterData;
+        var master = Master;
         var (waves, chests) = Battle.BattleHandover.Waves(battle, control, Draws());
         Battle.BattleHandover.Keep(Db, token, battle, waves.Count, chests);
         reply.Add(Battle.BattleHandover.Party(master, units));
@@ -130,7 +132,7 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
             ("$p", start.Party), ("$sup", start.SupportUserId), ("$su", start.SupportUnit),
             ("$ev", System.Text.Json.JsonSerializer.Serialize(events.Select(e => (int)e.eventType).ToList())), ("$at", now));
         reply.Add(new QuestDataManager.QuestData { token = token, events = events });
-        var master = (MasterDataService)masterData;
+        var master = Master;
         reply.Add(Battle.BattleHandover.Party(master, units));
         reply.Add(Battle.BattleHandover.Support(master, start.SupportUserId, start.SupportUnit));
     }
@@ -139,36 +141,32 @@ public abstract class StageStartHandler(DbSession db, TimeProvider clock, IMaste
 
 [ApiPost(PrjCfg.DataWWWPostType.BattleStart)]
 public sealed class BattleStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
-    : StageStartHandler(db, clock, masterData, log, StageStore.Battle, control)
+    : StageStartHandler<BattleListManager.BattleStart>(db, clock, masterData, log, StageStore.Battle, control)
 {
-    protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.BattleStart>() is { } r
-        ? new Start(r.battleType, "", r.battleIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
-        : null;
+    protected override Start Read(BattleListManager.BattleStart r) =>
+        new(r.battleType, "", r.battleIndex, r.stageIndex, r.partyIndex, Items(r.listItem), r.supportUserId ?? "", r.supportUnitIndex);
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.EventBattleStart)]
 public sealed class EventBattleStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
-    : StageStartHandler(db, clock, masterData, log, StageStore.Battle, control)
+    : StageStartHandler<BattleListManager.EventBattleStart>(db, clock, masterData, log, StageStore.Battle, control)
 {
-    protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.EventBattleStart>() is { } r
-        ? new Start((int)eBattleType.Event, r.controlId ?? "", r.battleIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
-        : null;
+    protected override Start Read(BattleListManager.EventBattleStart r) =>
+        new((int)eBattleType.Event, r.controlId ?? "", r.battleIndex, r.stageIndex, r.partyIndex, Items(r.listItem), r.supportUserId ?? "", r.supportUnitIndex);
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.QuestStart)]
 public sealed class QuestStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
-    : StageStartHandler(db, clock, masterData, log, StageStore.Quest, control)
+    : StageStartHandler<BattleListManager.QuestStart>(db, clock, masterData, log, StageStore.Quest, control)
 {
-    protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.QuestStart>() is { } r
-        ? new Start(r.questType, "", r.questIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
-        : null;
+    protected override Start Read(BattleListManager.QuestStart r) =>
+        new(r.questType, "", r.questIndex, r.stageIndex, r.partyIndex, Items(r.listItem), r.supportUserId ?? "", r.supportUnitIndex);
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.EventQuestStart)]
 public sealed class EventQuestStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
-    : StageStartHandler(db, clock, masterData, log, StageStore.Quest, control)
+    : StageStartHandler<BattleListManager.EventQuestStart>(db, clock, masterData, log, StageStore.Quest, control)
 {
-    protected override Start? Read(EnvelopeRequest request) => request.Record<BattleListManager.EventQuestStart>() is { } r
-        ? new Start((int)eQuestType.Event, r.controlId ?? "", r.questIndex, r.stageIndex, r.partyIndex, (r.listItem ?? []).Select(i => i.index).ToList(), r.supportUserId ?? "", r.supportUnitIndex)
-        : null;
+    protected override Start Read(BattleListManager.EventQuestStart r) =>
+        new((int)eQuestType.Event, r.controlId ?? "", r.questIndex, r.stageIndex, r.partyIndex, Items(r.listItem), r.supportUserId ?? "", r.supportUnitIndex);
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -10,16 +9,6 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 using Category = Brenik.TamsineVesk.StoryListManager.EnumStoryCategory;
 
 namespace LocalServer.Api;
-
-/// <summary>What the story requests share: reading the records and finding the player's state.</summary>
-internal static class StoryRequests
-{
-    public static T? Read<T>(EnvelopeRequest request) where T : class
-    {
-        try { return request.Record<T>(); }
-        catch (JsonException) { return null; }
-    }
-}
 
 /// <summary>
 /// The released episodes of one story category with the player's read and bought-open marks; the running
@@ -76,31 +65,20 @@ public sealed class EventStoryList(DbSession db, TimeProvider clock, IMasterData
 /// A start that passes issues the episode's token; a battle episode also checks the party and answers the battle
 /// hand-over lines.
 /// </summary>
-public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent) : EnvelopeHandler(db, clock)
+public abstract class StoryStartHandler<TRequest>(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<TRequest>(db, clock, masterData, log) where TRequest : class
 {
     public const int Succeeded = 0;
     public const int FailedLocked = 1;
 
-    private sealed record Start(int Category, string EventId, int Part, int Chapter, int Episode, int Party, string SupportUserId, int SupportUnit);
+    protected sealed record Start(int Category, string EventId, int Part, int Chapter, int Episode, int Party, string SupportUserId, int SupportUnit);
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+    /// <summary>The start <paramref name="record"/> asks for.</summary>
+    protected abstract Start Read(TRequest record);
 
-    private Start? Read(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, TRequest record)
     {
-        if (isEvent)
-            return StoryRequests.Read<StoryListManager.EventStoryStart>(request) is { } e
-                ? new Start((int)Category.ActiveEvent, e.controlId ?? "", e.partIndex, e.chapterIndex, e.episodeIndex, e.partyIndex, e.supportUserId ?? "", e.supportUnitIndex)
-                : null;
-        return StoryRequests.Read<StoryListManager.StoryStart>(request) is { } r
-            ? new Start(r.storyType, "", r.partIndex, r.chapterIndex, r.episodeIndex, r.partyIndex, r.supportUserId ?? "", r.supportUnitIndex)
-            : null;
-    }
-
-    private ReplyLines Answer(EnvelopeRequest request)
-    {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is not { } player) return Refusal.Of(request, log, "no player state");
-        if (Read(request) is not { } start) return Refusal.Of(request, log, "start record");
+        var (userId, master, log, player, start) = (request.Account.UserId, Master, Log, Player, Read(record));
 
         var refused = new ReplyLines { StateBits = request.Account.StateBits };
         refused.Add(new StoryListManager.StoryStartResult { result = FailedLocked });
@@ -163,10 +141,20 @@ public abstract class StoryStartHandler(DbSession db, TimeProvider clock, IMaste
 }
 
 [ApiPost(PrjCfg.DataWWWPostType.StoryStart)]
-public sealed class StoryStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : StoryStartHandler(db, clock, masterData, log, false);
+public sealed class StoryStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StoryStartHandler<StoryListManager.StoryStart>(db, clock, masterData, log)
+{
+    protected override Start Read(StoryListManager.StoryStart r) =>
+        new(r.storyType, "", r.partIndex, r.chapterIndex, r.episodeIndex, r.partyIndex, r.supportUserId ?? "", r.supportUnitIndex);
+}
 
 [ApiPost(PrjCfg.DataWWWPostType.EventStoryStart)]
-public sealed class EventStoryStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : StoryStartHandler(db, clock, masterData, log, true);
+public sealed class EventStoryStart(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : StoryStartHandler<StoryListManager.EventStoryStart>(db, clock, masterData, log)
+{
+    protected override Start Read(StoryListManager.EventStoryStart e) =>
+        new((int)Category.ActiveEvent, e.controlId ?? "", e.partIndex, e.chapterIndex, e.episodeIndex, e.partyIndex, e.supportUserId ?? "", e.supportUnitIndex);
+}
 
 /// <summary>
 /// The end of a story episode: the token must name an open start of this player (and, for an event story, the
@@ -176,37 +164,40 @@ public sealed class EventStoryStart(DbSession db, TimeProvider clock, IMasterDat
 /// checked as a list battle's finish checks them): a win reads the episode, a loss only closes the token; both
 /// answer a result of zeros.
 /// </summary>
-public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent) : EnvelopeHandler(db, clock)
+public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
     public const int FirstReadStones = 5;
 
     /// <summary>The mission counter a first read advances.</summary>
     public const eMissionType StoryMissionType = eMissionType.MissionType14;
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+    private sealed record Finish(string Token, string EventId, Battle.BattleFinishHandler.FinishLog? Battle);
 
-    private ReplyLines Answer(EnvelopeRequest request)
+    // A story battle finishes with two records, the mission element and the battle log, whose token is the
+    // episode's; a story episode with its one finish record. The two forms share the post type, so the records are
+    // read here by their count rather than by the base.
+    private Finish? Read(EnvelopeRequest request, out string refused)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        string? token;
-        var eventId = "";
-        // A story battle finishes with two records, the mission element and the battle log, whose token is the
-        // episode's; a story episode with its one finish record.
-        Battle.BattleFinishHandler.FinishLog? battle = null;
+        refused = "token";
         if (request.Records.Count > 1)
         {
-            if ((battle = Battle.BattleFinishHandler.ReadLog(request, out var refused)) is null) return Refusal.Of(request, log, refused);
-            token = battle.Token;
-            eventId = battle.ControlId;
+            if (!TryRecordAt<User.Data.MissionElement>(request, 0, out var mission))
+            {
+                refused = "the MissionElement record";
+                return null;
+            }
+            return Battle.BattleFinishHandler.ReadLog(request, mission, out refused) is { } played ? new Finish(played.Token, played.ControlId, played) : null;
         }
-        else if (isEvent)
-        {
-            var e = StoryRequests.Read<StoryListManager.EventStoryFinish>(request);
-            token = e?.token;
-            eventId = e?.controlId ?? "";
-        }
-        else token = StoryRequests.Read<StoryListManager.StoryFinish>(request)?.token;
+        if (isEvent) return TryRecordAt<StoryListManager.EventStoryFinish>(request, 0, out var e) ? new Finish(e.token, e.controlId, null) : null;
+        return TryRecordAt<StoryListManager.StoryFinish>(request, 0, out var r) ? new Finish(r.token, "", null) : null;
+    }
+
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord none)
+    {
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        if (Read(request, out var refused) is not { } finish) return Refusal.Of(request, log, refused);
+        var (token, eventId, battle) = (finish.Token, finish.EventId, finish.Battle);
         if (string.IsNullOrEmpty(token)) return Refusal.Of(request, log, "token");
 
         int category, part, chapter, episode;
@@ -259,15 +250,12 @@ public sealed class EventStoryFinish(DbSession db, TimeProvider clock, IMasterDa
 /// that is not locked, has no price or is not released is refused and charges nothing.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.StoryForceOpen)]
-public sealed class StoryForceOpen(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class StoryForceOpen(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<StoryListManager.StoryForceOpen>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, StoryListManager.StoryForceOpen r)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is not { } player) return Refusal.Of(request, log, "no player state");
-        if (StoryRequests.Read<StoryListManager.StoryForceOpen>(request) is not { } r) return Refusal.Of(request, log, "record");
+        var (userId, master, log, player) = (request.Account.UserId, Master, Log, Player);
 
         var result = 1;
         if (r.storyType is (int)Category.Main or (int)Category.Character

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -15,15 +14,14 @@ namespace LocalServer.Api;
 /// <summary>The five training slots: how many are bought and what each holds, with the seconds left on the server's clock.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.TrainingData)]
 [ReadsFirst]
-public sealed class TrainingData(DbSession db, TimeProvider clock, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class TrainingData(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        var userId = request.Account.UserId;
-        if (PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(Trainings.Record(Db, userId, request.Now.ToUnixTimeSeconds()));
-        return Task.FromResult(reply);
+        reply.Add(Trainings.Record(Db, request.Account.UserId, request.Now.ToUnixTimeSeconds()));
+        return reply;
     }
 }
 
@@ -133,14 +131,12 @@ public sealed class TrainingFinish(DbSession db, TimeProvider clock, IMasterData
 
 /// <summary>Buys one more training slot for the training-slot crystal price; FailedMoney when short, FailedLimit at five.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.TrainingExpand)]
-public sealed class TrainingExpand(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class TrainingExpand(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
         var unlocked = TrainingStore.Unlocked(Db, userId);
         var prices = master.Get<XmlTableItem>().listStonePay;
         var price = prices is not null && (int)eStonePay.TrainingSlot < prices.Count ? prices[(int)eStonePay.TrainingSlot].stone : 0;

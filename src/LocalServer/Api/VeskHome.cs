@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -23,17 +22,17 @@ internal static class HomeRoomReplies
 /// <summary>The room: its placements (empty places left out), the shop rows on sale and the expansions left.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeData)]
 [ReadsFirst]
-public sealed class VeskHomeDataHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class VeskHomeDataHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var (userId, master) = (request.Account.UserId, Master);
         var remain = HomeRoom.Ensure(Db, userId, master);
         var placed = HomeRoomReplies.Entries(HomeRoom.Placements(Db, userId)).Where(e => e.furnitureIndex >= 0).ToList();
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(new VeskHomeManager.VeskHomeData { listFurniture = placed, listShopItems = HomeRoom.OnSale(master, HomeRoom.Owned(Db, userId), request.Now), numUpgradeRemain = remain });
-        return Task.FromResult(reply);
+        return reply;
     }
 }
 
@@ -111,8 +110,8 @@ public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMas
         if (request.Records.Count > 2) { why = "more than one purchase or sale"; return null; }
         if (request.Records.Count > 1)
         {
-            if (request.TryRecord<VeskHomeManager.VeskHomeBuy>(1, out var b)) buy = b.furnitureShopIndex;
-            else if (request.TryRecord<VeskHomeManager.VeskHomeSell>(1, out var s)) sell = s.furnitureIndex;
+            if (TryRecordAt<VeskHomeManager.VeskHomeBuy>(request, 1, out var b)) buy = b.furnitureShopIndex;
+            else if (TryRecordAt<VeskHomeManager.VeskHomeSell>(request, 1, out var s)) sell = s.furnitureIndex;
             else { why = "the purchase or sale record"; return null; }
         }
         var after = new HashSet<int>(owned);
@@ -152,12 +151,12 @@ public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMas
 /// <summary>One warehouse expansion: none left → <c>FailedLimit</c>; too few crystals → <c>FailedMoney</c>; else
 /// charged once. The holdings in every reply.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeExpand)]
-public sealed class VeskHomeExpandHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class VeskHomeExpandHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
         var remain = HomeRoom.Ensure(Db, userId, master);
         var prices = master.Get<XmlTableItem>().listStonePay;
         int result;
@@ -171,7 +170,7 @@ public sealed class VeskHomeExpandHandler(DbSession db, TimeProvider clock, IMas
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(new VeskHomeManager.VeskHomeExpandResult { result = (VeskHomeManager.VeskHomeExpandResult.EnumExpandResult)result, numUpgradeRemain = remain });
         new PlayerRecords(Db, request.Account, master, log).AddItems(reply);
-        return Task.FromResult(reply);
+        return reply;
     }
 }
 
@@ -181,14 +180,14 @@ public sealed class VeskHomeExpandHandler(DbSession db, TimeProvider clock, IMas
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeVisitList)]
 [ReadsFirst]
-public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
     public const int Others = 10;
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
+        var (userId, master) = (request.Account.UserId, Master);
         var day = HomeRoomReplies.Day(master, request.Now);
         var friendIds = Follows.Of(Db, userId).Where(u => u != request.Account.Uid).Distinct().ToList();
         var friends = friendIds.Select(u => Host(master, u, day, userId)).OfType<VeskHomeManager.VeskHomeVisit.HostUserInfo>().ToList();
@@ -204,7 +203,7 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
         {
             numNiceRemain = Math.Max(0, HomeRoom.LikesADay - HomeRoom.LikesGiven(Db, userId, day)), listFriends = friends, listOthers = others,
         });
-        return Task.FromResult(reply);
+        return reply;
     }
 
     // Generated players (never the computer ones) first, then other accounts with a stored room; enough of them

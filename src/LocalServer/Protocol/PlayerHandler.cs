@@ -50,4 +50,22 @@ public abstract class PlayerHandler<TRequest>(DbSession db, TimeProvider clock, 
         Player = player;
         return Task.FromResult(Answer(request, record));
     }
+
+    /// <summary>Request record <paramref name="index"/> read into the client's record class <typeparamref name="T"/> with every
+    /// member present, for a request that sends more than one record or one of several forms: false when there is no such
+    /// record or it does not read so, and the handler refuses the request before it writes anything.</summary>
+    protected static bool TryRecordAt<T>(EnvelopeRequest request, int index, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? record)
+        where T : class
+    {
+        record = null;
+        if (index >= request.Records.Count) return false;
+        try
+        {
+            record = JsonSerializer.Deserialize<T>(request.Records[index], RequestReader.TypedRecordJson(typeof(T)));
+        }
+        catch (JsonException)
+        {
+        }
+        return record is not null;
+    }
 }

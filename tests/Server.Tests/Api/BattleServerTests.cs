@@ -247,6 +247,21 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
         Assert.Equal((1, points), Reception(after)); // the story is over; the old list battle does not count
     }
 
+    // A use-item list with a hole in it is no list the client writes: refused as unreadable, nothing taken.
+    [Theory]
+    [InlineData("BattleStart", Stage0)]
+    [InlineData("QuestStart", QuestStage0)]
+    public async Task A_start_whose_item_list_holds_null_is_refused_and_takes_nothing(string post, string start)
+    {
+        var before = (Tables(), Scalar("SELECT stamina || '@' || stamina_at FROM players WHERE user_id = $me"), Scalar("SELECT interrupted_token FROM players WHERE user_id = $me"));
+
+        var (state, records) = await _server.PostAsync(post, start.Replace("\"listItem\":[]", "\"listItem\":[null]"));
+
+        Assert.Equal(0x40, state & 0x40);
+        Assert.Empty(records);
+        Assert.Equal(before, (Tables(), Scalar("SELECT stamina || '@' || stamina_at FROM players WHERE user_id = $me"), Scalar("SELECT interrupted_token FROM players WHERE user_id = $me")));
+    }
+
     private static (int Status, int Points) Reception(Dictionary<string, JsonElement> records) =>
         (records["PlayerSkillReception"].GetProperty("playerSkillStatus").GetInt32(), records["PlayerSkillReception"].GetProperty("skillPoint").GetInt32());
 }

@@ -20,19 +20,16 @@ namespace LocalServer.Api.Battle;
 /// answers a result of zeros.
 /// </summary>
 public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent, TestControl random)
-    : EnvelopeHandler(db, clock)
+    : PlayerHandler<User.Data.MissionElement>(db, clock, masterData, log)
 {
     public const int TrustPerWin = 1;
     public const int EventPointPerWave = 10;
     public const int GuardianUsesPerSecond = 30;
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, User.Data.MissionElement mission)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        if (ReadLog(request, out var refused) is not { } finish) return Refusal.Of(request, log, refused);
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        if (ReadLog(request, mission, out var refused) is not { } finish) return Refusal.Of(request, log, refused);
         var (token, isWin, deathFlag, controlId, guardians) = (finish.Token, finish.IsWin, finish.DeathFlag, finish.ControlId, finish.Guardians);
         if (IssuedBattle.Open(Db, userId, token) is not { } battle) return Refusal.Of(request, log, "token");
         if (isEvent ? battle.EventId.Length == 0 || battle.EventId != controlId : battle.EventId.Length > 0 || controlId.Length > 0)
@@ -90,14 +87,15 @@ public abstract class BattleFinishHandler(DbSession db, TimeProvider clock, IMas
     /// <summary>A finish's two records, read: the mission element first, then the battle log.</summary>
     public sealed record FinishLog(string Token, bool IsWin, bool DeathFlag, string ControlId, int Guardians, double GamePoint);
 
-    /// <summary>The mission element and the battle log of a finish, read into the client's records with every member
-    /// present (the client writes them all) and the game point a finite share 0–1; else null with the reason.</summary>
-    public static FinishLog? ReadLog(EnvelopeRequest request, out string refused)
+    /// <summary>The finish of <paramref name="mission"/>, its first record, and of the battle log after it, read into the
+    /// client's record with every member present (the client writes them all) and the game point a finite share 0–1;
+    /// else null with the reason.</summary>
+    public static FinishLog? ReadLog(EnvelopeRequest request, User.Data.MissionElement mission, out string refused)
     {
         refused = "";
-        if (!request.TryRecord<User.Data.MissionElement>(0, out var mission) || !request.TryRecord<BattleData.BattleLog>(1, out var battleLog))
+        if (!TryRecordAt<BattleData.BattleLog>(request, 1, out var battleLog))
         {
-            refused = "records";
+            refused = "the BattleLog record";
             return null;
         }
         if (!float.IsFinite(battleLog.gamePoint) || battleLog.gamePoint is < 0 or > 1)

@@ -97,19 +97,17 @@ public sealed class BattleContinue(DbSession db, TimeProvider clock, IMasterData
 
 /// <summary>Skill points back to the maximum, paid with crystals.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.PlayerSkillPointRecovery)]
-public sealed class PlayerSkillPointRecovery(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class PlayerSkillPointRecovery(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null)
-            return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        if (!Currency.ChargeStones(Db, userId, BattleRules.StonePrice(master, eStonePay.SkillPoint)))
-            return Task.FromResult(Refusal.Of(request, log, "crystals"));
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
+        if (!Currency.ChargeStones(Db, userId, BattleRules.StonePrice(master, eStonePay.SkillPoint))) return Refusal.Of(request, log, "crystals");
         BattleRules.SetSkillPoints(Db, userId, BattleRules.SkillPointMax);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
-        return Task.FromResult(reply);
+        return reply;
     }
 }
 
