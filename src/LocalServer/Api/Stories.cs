@@ -176,6 +176,8 @@ public sealed class EventStoryStart(DbSession db, TimeProvider clock, IMasterDat
 /// checked as a list battle's finish checks them): a win reads the episode, a loss only closes the token; both
 /// answer a result of zeros.
 /// </summary>
+// A story battle's finish sends its mission element first, not the finish record the post type is named after.
+[MembersMayBeMissing]
 public abstract class StoryFinishHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool isEvent) : EnvelopeHandler(db, clock)
 {
     public const int FirstReadStones = 5;
