@@ -71,14 +71,13 @@ internal static class ArenaReplies
 [ApiPost(PrjCfg.DataWWWPostType.ArenaGetOpponent)]
 [ReadsFirst]
 public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
-    : EnvelopeHandler(db, clock)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        var userId = request.Account.UserId;
+        var (master, userId) = (Master, request.Account.UserId);
         var reply = ArenaReplies.Reply(request);
-        ArenaReplies.AddReward(reply, Db, master, request, log);
+        ArenaReplies.AddReward(reply, Db, master, request, Log);
         var seasons = new Seasons(Db, master);
         var state = seasons.Current(RankingKind.Arena, request.Now);
         var store = new ArenaStore(Db, master, userId, request.Now);
@@ -94,7 +93,7 @@ public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterDa
         }
         reply.Add(ArenaReplies.PlayerData(seasons, state, arena, userId));
         reply.Add(ArenaReplies.Opponents(Db, master, arena.Opponents));
-        return Task.FromResult(reply);
+        return reply;
     }
 }
 
@@ -102,12 +101,11 @@ public sealed class ArenaGetOpponent(DbSession db, TimeProvider clock, IMasterDa
 /// nothing and answers the state with an empty list.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaUpdateOpponent)]
 public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
-    : EnvelopeHandler(db, clock)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        var userId = request.Account.UserId;
+        var (master, userId) = (Master, request.Account.UserId);
         var seasons = new Seasons(Db, master);
         var state = seasons.Current(RankingKind.Arena, request.Now);
         if (state.Status != RankingStatus.InSession)
@@ -116,17 +114,17 @@ public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMaste
             var idle = ArenaReplies.Reply(request);
             idle.Add(ArenaReplies.PlayerData(seasons, state, ArenaReplies.OutOfSeason, userId));
             idle.Add(new ArenaManager.ArenaOpponentList());
-            return Task.FromResult(idle);
+            return idle;
         }
         var store = new ArenaStore(Db, master, userId, request.Now);
         var arena = store.Load(state.Index);
-        if (arena.RefreshesUsed >= ArenaStore.RefreshesPerDay) return Task.FromResult(Refusal.Of(request, log, "no refresh left"));
+        if (arena.RefreshesUsed >= ArenaStore.RefreshesPerDay) return Refusal.Of(request, Log, "no refresh left");
         arena = arena with { RefreshesUsed = arena.RefreshesUsed + 1, Opponents = store.Draw(state.Index, new Random(control.NextRandom(int.MaxValue))) };
         store.Save(state.Index, arena);
         var reply = ArenaReplies.Reply(request);
         reply.Add(ArenaReplies.PlayerData(seasons, state, arena, userId));
         reply.Add(ArenaReplies.Opponents(Db, master, arena.Opponents));
-        return Task.FromResult(reply);
+        return reply;
     }
 }
 
@@ -135,12 +133,12 @@ public sealed class ArenaUpdateOpponent(DbSession db, TimeProvider clock, IMaste
 /// challenge back. The price is charged once; too few crystals, or nothing to recover, changes nothing; out of
 /// season nothing is charged and the reply carries the state.
 /// </summary>
-public abstract class ArenaRecoverHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool challenge) : EnvelopeHandler(db, clock)
+public abstract class ArenaRecoverHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, bool challenge)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
-        var userId = request.Account.UserId;
+        var (master, log, userId) = (Master, Log, request.Account.UserId);
         var seasons = new Seasons(Db, master);
         var state = seasons.Current(RankingKind.Arena, request.Now);
         if (state.Status != RankingStatus.InSession)
@@ -149,20 +147,20 @@ public abstract class ArenaRecoverHandler(DbSession db, TimeProvider clock, IMas
             var idle = ArenaReplies.Reply(request);
             new PlayerRecords(Db, request.Account, master, log).AddStores(idle, request.Now);
             idle.Add(ArenaReplies.PlayerData(seasons, state, ArenaReplies.OutOfSeason, userId));
-            return Task.FromResult(idle);
+            return idle;
         }
         var store = new ArenaStore(Db, master, userId, request.Now);
         var arena = store.Load(state.Index);
         var needed = challenge ? arena.ChallengesUsed > 0 : arena.RefreshesUsed > 0;
         var price = StonePrice.Of(master, challenge ? eStonePay.ArenaLimitCount : eStonePay.ArenaChangeCount);
-        if (!needed) return Task.FromResult(Refusal.Of(request, log, "nothing to recover"));
-        if (!Currency.ChargeStones(Db, userId, price)) return Task.FromResult(Refusal.Of(request, log, "too few crystals"));
+        if (!needed) return Refusal.Of(request, log, "nothing to recover");
+        if (!Currency.ChargeStones(Db, userId, price)) return Refusal.Of(request, log, "too few crystals");
         arena = challenge ? arena with { ChallengesUsed = arena.ChallengesUsed - 1 } : arena with { RefreshesUsed = 0 };
         store.Save(state.Index, arena);
         var reply = ArenaReplies.Reply(request);
         new PlayerRecords(Db, request.Account, master, log).AddStores(reply, request.Now);
         reply.Add(ArenaReplies.PlayerData(seasons, state, arena, userId));
-        return Task.FromResult(reply);
+        return reply;
     }
 }
 
@@ -177,17 +175,18 @@ public sealed class ArenaRecoverChallenge(DbSession db, TimeProvider clock, IMas
 /// <summary>The last 20 arena battles, newest first; no line when there are none.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaMatchHistory)]
 [ReadsFirst]
-public sealed class ArenaMatchHistory(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ArenaMatchHistory(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
+        var master = Master;
         var rows = new ArenaStore(Db, master, request.Account.UserId, request.Now).History()
             .Select(h => Profiles.Of(Db, master, h.Opponent) is { } profile ? new ArenaManager.MatchHistoryList.MatchHistory { win = h.Win, userProfile = profile } : null)
             .OfType<ArenaManager.MatchHistoryList.MatchHistory>().ToList();
         var reply = ArenaReplies.Reply(request);
         if (rows.Count > 0) reply.Add(new ArenaManager.MatchHistoryList { matchHistory = rows });
-        return Task.FromResult(reply);
+        return reply;
     }
 }
 
@@ -284,11 +283,10 @@ public sealed class ArenaStart(DbSession db, TimeProvider clock, IMasterData mas
 /// adds the opponent's points to the battle's season while that season runs, and either way a history row is written.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.ArenaFinish)]
-[MembersMayBeMissing]
 public sealed class ArenaFinish(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<BattleData.BattleLog>(db, clock, masterData, log)
 {
-    // The battle log comes first; the battle is named by its token alone, so a log without one names none.
+    // The battle log comes first; the battle is named by its token alone.
     protected override ReplyLines Answer(EnvelopeRequest request, BattleData.BattleLog record)
     {
         var (master, log, userId) = (Master, Log, request.Account.UserId);

@@ -91,51 +91,42 @@ internal static class StoreBook
 /// <summary>The crystal store's packs and the player's monthly spending.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.StoreItemList)]
 [ReadsFirst]
-public sealed class StoreItemListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class StoreItemListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
-    {
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(StoreBook.List(Db, request.Account.UserId, master, request.Now, log));
-        return Task.FromResult(reply);
-    }
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record) =>
+        new ReplyLines { StateBits = request.Account.StateBits }.Add(StoreBook.List(Db, request.Account.UserId, Master, request.Now, Log));
 }
 
 /// <summary>Registers the birth year and month, once: years 1900 to 2100 and not in the future, months 1 to 12.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.AgeVerification)]
-public sealed class AgeVerificationHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class AgeVerificationHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<IAPManager.AgeVerification>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, IAPManager.AgeVerification r)
     {
         var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        IAPManager.AgeVerification? r;
-        try { r = request.Record<IAPManager.AgeVerification>(); }
-        catch (JsonException) { r = null; }
-        if (r is null) return Task.FromResult(Refusal.Of(request, log, "record"));
-        var local = request.Now.ToOffset(master.ContentUtcOffset);
+        var local = request.Now.ToOffset(Master.ContentUtcOffset);
         var valid = r.year is >= StoreBook.MinYear and <= StoreBook.MaxYear && r.month is >= 1 and <= 12
             && (r.year < local.Year || (r.year == local.Year && r.month <= local.Month)) && StoreBook.Birth(Db, userId) is null;
         if (valid)
             Db.Execute("INSERT INTO store_account (user_id, birth_year, birth_month) VALUES ($u, $y, $m)", ("$u", userId), ("$y", r.year), ("$m", r.month));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(new IAPManager.AgeVerificationResult { result = valid ? 0 : 1 });
-        return Task.FromResult(reply);
+        return reply.Add(new IAPManager.AgeVerificationResult { result = valid ? 0 : 1 });
     }
 }
 
 /// <summary>The player's holdings, for the crystal balance dialog.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.UserStoneSummary)]
 [ReadsFirst]
-public sealed class UserStoneSummaryHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class UserStoneSummaryHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        new PlayerRecords(Db, request.Account, master, log).AddItems(reply);
-        return Task.FromResult(reply);
+        new PlayerRecords(Db, request.Account, Master, Log).AddItems(reply);
+        return reply;
     }
 }
 
@@ -146,16 +137,12 @@ public sealed class UserStoneSummaryHandler(DbSession db, TimeProvider clock, IM
 /// account and the product.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.CoinDepositCreate)]
-public sealed class CoinDepositCreateHandler(DbSession db, TimeProvider clock, IMasterData masterData, TestControl control, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class CoinDepositCreateHandler(DbSession db, TimeProvider clock, IMasterData masterData, TestControl control, ServerLog log)
+    : PlayerHandler<IAPManager.CoinDepositData>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, IAPManager.CoinDepositData r)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        IAPManager.CoinDepositData? r;
-        try { r = request.Record<IAPManager.CoinDepositData>(); }
-        catch (JsonException) { r = null; }
-        if (r is null) return Task.FromResult(Refusal.Of(request, log, "record"));
+        var (userId, master) = (request.Account.UserId, Master);
         var result = new IAPManager.CoinDepositResult { result = (int)IAPManager.CoinDepositResult.EnumCoinDepositResult.Failed };
         var product = StoreBook.Product(master, r.checkProductId);
         var local = request.Now.ToOffset(master.ContentUtcOffset);
@@ -176,9 +163,7 @@ public sealed class CoinDepositCreateHandler(DbSession db, TimeProvider clock, I
                 result.bridgeTransId = id;
             }
         }
-        var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(result);
-        return Task.FromResult(reply);
+        return new ReplyLines { StateBits = request.Account.StateBits }.Add(result);
     }
 }
 
@@ -189,24 +174,20 @@ public sealed class CoinDepositCreateHandler(DbSession db, TimeProvider clock, I
 /// answers <c>Succeeded</c> without a credit, with another deposit <c>AlreadyPurchased</c>.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.StoreItemResult)]
-public sealed class StoreItemResultHandler(DbSession db, TimeProvider clock, IMasterData masterData, TestControl control, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class StoreItemResultHandler(DbSession db, TimeProvider clock, IMasterData masterData, TestControl control, ServerLog log)
+    : PlayerHandler<IAPManager.StoreItemReceipt>(db, clock, masterData, log)
 {
     private sealed record Android(string? orderId, string? productId, int purchaseState);
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, IAPManager.StoreItemReceipt r)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        IAPManager.StoreItemReceipt? r;
-        try { r = request.Record<IAPManager.StoreItemReceipt>(); }
-        catch (JsonException) { r = null; }
-        if (r is null) return Task.FromResult(Refusal.Of(request, log, "record"));
+        var master = Master;
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var result = control.TakeStoreItemResult() is { } forced ? (IAPManager.StoreItemResult.EnumStoteIremResult)forced : Credit(master, request, r);
         reply.Add(new IAPManager.StoreItemResult { result = (int)result });
         if (result is IAPManager.StoreItemResult.EnumStoteIremResult.Succeeded or IAPManager.StoreItemResult.EnumStoteIremResult.AlreadyPurchased)
-            StageCommon.AddStores(reply, Db, request.Account, master, log, request.Now);
-        return Task.FromResult(reply);
+            StageCommon.AddStores(reply, Db, request.Account, master, Log, request.Now);
+        return reply;
     }
 
     private IAPManager.StoreItemResult.EnumStoteIremResult Credit(MasterDataService master, EnvelopeRequest request, IAPManager.StoreItemReceipt r)

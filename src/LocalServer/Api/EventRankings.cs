@@ -96,7 +96,6 @@ internal static class EventRankingReplies
 
 [ApiPost(PrjCfg.DataWWWPostType.EventRanking)]
 [ReadsFirst]
-[MembersMayBeMissing]
 public sealed class EventRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<RankingManager.RankingPageIndex>(db, clock, masterData, log)
 {
@@ -108,7 +107,6 @@ public sealed class EventRanking(DbSession db, TimeProvider clock, IMasterData m
 
 [ApiPost(PrjCfg.DataWWWPostType.EventRankingBorder)]
 [ReadsFirst]
-[MembersMayBeMissing]
 public sealed class EventRankingBorder(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<EventMgr.EventId>(db, clock, masterData, log)
 {

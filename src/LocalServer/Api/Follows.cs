@@ -41,15 +41,16 @@ internal static class FollowRules
 /// <summary>The account's follows, oldest first, each with whether the player follows back.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.FollowList)]
 [ReadsFirst]
-public sealed class FollowListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class FollowListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
+        var master = Master;
         var rows = new List<FriendManager.FollowList.Follow>();
         foreach (var uid in Profiles.FollowIds(Db, request.Account.UserId))
             if (Profiles.Find(Db, uid) is { } other && FollowRules.Row(Db, master, other, request) is { } row) rows.Add(row);
-        return Task.FromResult(FollowRules.Reply(request).Add(new FriendManager.FollowList { follow = rows }));
+        return FollowRules.Reply(request).Add(new FriendManager.FollowList { follow = rows });
     }
 }
 
@@ -58,11 +59,11 @@ public sealed class FollowListHandler(DbSession db, TimeProvider clock, IMasterD
 [ApiPost(PrjCfg.DataWWWPostType.FollowRandomSearch)]
 [ReadsFirst]
 public sealed class FollowRandomSearch(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log, Testing.TestControl control)
-    : EnvelopeHandler(db, clock)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        if (masterData is not MasterDataService master) return Task.FromResult(Refusal.Of(request, log, "no master data"));
+        var master = Master;
         var candidates = new List<long>();
         using (var command = Db.Command("""
             SELECT a.user_id FROM accounts a JOIN players p ON p.user_id = a.user_id LEFT JOIN generated_players g ON g.user_id = a.user_id
@@ -76,7 +77,7 @@ public sealed class FollowRandomSearch(DbSession db, TimeProvider clock, IMaster
         var rows = new List<FriendManager.FollowList.Follow>();
         foreach (var id in candidates.Take(FollowRules.Proposed))
             if (Profiles.Find(Db, id) is { } other && FollowRules.Row(Db, master, other, request) is { } row) rows.Add(row);
-        return Task.FromResult(FollowRules.Reply(request).Add(new FriendManager.FollowList { follow = rows }));
+        return FollowRules.Reply(request).Add(new FriendManager.FollowList { follow = rows });
     }
 }
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -97,15 +96,11 @@ internal static class GachaBook
 /// <summary>The gachas open to the player.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.GachaData)]
 [ReadsFirst]
-public sealed class GachaDataHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class GachaDataHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
-    {
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(GachaBook.List(Db, request.Account.UserId, master, request.Now, log));
-        return Task.FromResult(reply);
-    }
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record) =>
+        new ReplyLines { StateBits = request.Account.StateBits }.Add(GachaBook.List(Db, request.Account.UserId, Master, request.Now, Log));
 }
 
 /// <summary>
@@ -115,19 +110,12 @@ public sealed class GachaDataHandler(DbSession db, TimeProvider clock, IMasterDa
 /// A resent envelope gets the kept reply: charged and drawn once.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.GachaDraw)]
-public sealed class GachaDrawHandler(DbSession db, TimeProvider clock, IMasterData masterData, TestControl control, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class GachaDrawHandler(DbSession db, TimeProvider clock, IMasterData masterData, TestControl control, ServerLog log)
+    : PlayerHandler<GachaManager.GachaDraw>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
-
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, GachaManager.GachaDraw r)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        GachaManager.GachaDraw? r;
-        try { r = request.Record<GachaManager.GachaDraw>(); }
-        catch (JsonException) { r = null; }
-        if (r is null) return Refusal.Of(request, log, "record");
-
+        var (userId, master, log) = (request.Account.UserId, Master, Log);
         var result = new GachaManager.GachaResult { result = (int)GachaManager.GachaResult.EnumResult.FailedGachaClosed };
         var rows = master.Get<XmlTableGacha>().listGacha ?? [];
         var gains = new List<ItemMgr.ItemNum>();
@@ -170,7 +158,7 @@ public sealed class GachaDrawHandler(DbSession db, TimeProvider clock, IMasterDa
             else if (ssr > 0) ssr--;
             if (pick?.item is not { } item)
             {
-                log.Warning($"Gacha {row.index}: rate table '{name}' gave nothing; the pick is skipped.");
+                Log.Warning($"Gacha {row.index}: rate table '{name}' gave nothing; the pick is skipped.");
                 continue;
             }
             if (item.category != eCategory.Unit)

@@ -21,16 +21,15 @@ namespace LocalServer.Api;
 [ApiPost(PrjCfg.DataWWWPostType.Home)]
 [ReadsFirst]
 public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
-    : EnvelopeHandler(db, clock)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines WithoutPlayerState(EnvelopeRequest request) =>
+        new ReplyLines { StateBits = request.Account.StateBits }.Add(new Brenik.TamsineVesk.DataMgr.ServerTime { time = request.Now.ToUnixTimeSeconds() });
+
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
+        var (master, log) = (Master, Log);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null)
-        {
-            reply.Add(new Brenik.TamsineVesk.DataMgr.ServerTime { time = request.Now.ToUnixTimeSeconds() });
-            return Task.FromResult(reply);
-        }
         // The day's login bonus and login count come first, so that the records below already show them.
         var bonus = new LoginBonus(Db, request.Account.UserId, master, request.Now);
         var paid = bonus.Apply();
@@ -44,6 +43,6 @@ public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterDat
         foreach (var s in master.Get<Brenik.TamsineVesk.Data.XmlTableShop>().listStoreStone ?? [])
             if (s.id is { } id) products.listProduct.Add(new(id.productId, id.googleplay, id.appstore));
         reply.Add(products);
-        return Task.FromResult(reply);
+        return reply;
     }
 }

@@ -76,17 +76,18 @@ public sealed class MemoriaUpdate(DbSession db, TimeProvider clock, IMasterData 
 /// <summary>Opens one more memoria slot, counted from the stored open count (the sent count is not read): all ten
 /// open answers <c>FailedLimit</c>, too few stones <c>FailedMoney</c>, and neither writes anything.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.MemoriaExpand)]
-public sealed class MemoriaExpand(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class MemoriaExpand(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<Brenik.TamsineVesk.Data.MemoriaExpand>(db, clock, masterData, log)
 {
     public const int Succeeded = 0, FailedMoney = 1, FailedLimit = 2;
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) => Task.FromResult(Answer(request));
+    // The sent count is not read, so a body without the record expands as one with it does.
+    protected override bool RecordRequired => false;
 
-    private ReplyLines Answer(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, Brenik.TamsineVesk.Data.MemoriaExpand record)
     {
-        var userId = request.Account.UserId;
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, userId) is null) return Refusal.Of(request, log, "no player state");
-        var records = new PlayerRecords(Db, request.Account, master, log);
+        var (userId, master) = (request.Account.UserId, Master);
+        var records = new PlayerRecords(Db, request.Account, master, Log);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var open = MemoriaStore.OpenSlots(Db, userId);
         if (open >= MemoriaStore.MaxOpen)

@@ -13,11 +13,10 @@ namespace LocalServer.Api;
 /// achievement, due-date text and whether its reward was received. An unknown character is refused.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.MissionList)]
 [ReadsFirst]
-[MembersMayBeMissing]
 public sealed class MissionList(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<MissionListManager.CharId>(db, clock, masterData, log)
 {
-    // Without the record, or its member, the normal lists.
+    // Without the record, the normal lists.
     protected override bool RecordRequired => false;
 
     protected override ReplyLines Answer(EnvelopeRequest request, MissionListManager.CharId record)

@@ -9,17 +9,14 @@ namespace LocalServer.Api;
 
 /// <summary>A list of the account's presents in the present box's reply form; the list it is comes from
 /// <see cref="Rows"/>. An account without player state is refused.</summary>
-public abstract class PresentListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public abstract class PresentListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
     protected abstract List<ReceptionBoxListMgr.ReceptionItem> Rows(Presents presents, long now, TimeSpan contentUtcOffset);
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null)
-            return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        var rows = Rows(new Presents(Db, request.Account.UserId), request.Now.ToUnixTimeSeconds(), master.ContentUtcOffset);
-        var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(new ReceptionBoxListMgr { receptionItem = rows });
-        return Task.FromResult(reply);
+        var rows = Rows(new Presents(Db, request.Account.UserId), request.Now.ToUnixTimeSeconds(), Master.ContentUtcOffset);
+        return new ReplyLines { StateBits = request.Account.StateBits }.Add(new ReceptionBoxListMgr { receptionItem = rows });
     }
 }

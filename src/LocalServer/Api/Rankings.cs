@@ -88,7 +88,6 @@ internal static class RankingReplies
 
 [ApiPost(PrjCfg.DataWWWPostType.GameRanking)]
 [ReadsFirst]
-[MembersMayBeMissing]
 public sealed class GameRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<RankingManager.RankingPageIndex>(db, clock, masterData, log)
 {
@@ -109,7 +108,6 @@ public sealed class GameRankingBorder(DbSession db, TimeProvider clock, IMasterD
 
 [ApiPost(PrjCfg.DataWWWPostType.ArenaRanking)]
 [ReadsFirst]
-[MembersMayBeMissing]
 public sealed class ArenaRanking(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<RankingManager.RankingPageIndex>(db, clock, masterData, log)
 {

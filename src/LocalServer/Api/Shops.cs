@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Brenik;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Data;
@@ -133,72 +132,56 @@ internal static class ShopCatalogue
     }
 }
 
-/// <summary>The player's shop list. Without master data the request is refused.</summary>
+/// <summary>The player's shop list.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ShopList)]
 [ReadsFirst]
-public sealed class ShopListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ShopListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<NoRecord>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
-    {
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        reply.Add(ShopCatalogue.List(Db, request.Account.UserId, master, master.Get<XmlTableShop>().listShopTrade ?? [], "", request.Now, log));
-        return Task.FromResult(reply);
-    }
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record) =>
+        new ReplyLines { StateBits = request.Account.StateBits }
+            .Add(ShopCatalogue.List(Db, request.Account.UserId, Master, Master.Get<XmlTableShop>().listShopTrade ?? [], "", request.Now, Log));
 }
 
 /// <summary>The running event's shop list; without that event running, one closed entry.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.EventShopList)]
 [ReadsFirst]
-public sealed class EventShopListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class EventShopListHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<EventMgr.EventId>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, EventMgr.EventId record)
     {
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        EventMgr.EventId? id;
-        try { id = request.Record<EventMgr.EventId>(); }
-        catch (JsonException) { id = null; }
-        if (id is null) return Task.FromResult(Refusal.Of(request, log, "record"));
-        var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        var list = ShopCatalogue.RunningEvent(master, id.controlId, request.Now) is { listShopTrade: { } shops }
-            ? ShopCatalogue.List(Db, request.Account.UserId, master, shops, id.controlId, request.Now, log)
+        var list = ShopCatalogue.RunningEvent(Master, record.controlId, request.Now) is { listShopTrade: { } shops }
+            ? ShopCatalogue.List(Db, request.Account.UserId, Master, shops, record.controlId, request.Now, Log)
             : new ShopManager.ShopList { listShop = [new ShopManager.ShopList.Shop { index = 0, opened = false }] };
-        reply.Add(list);
-        return Task.FromResult(reply);
+        return new ReplyLines { StateBits = request.Account.StateBits }.Add(list);
     }
 }
 
 /// <summary>A trade bought: <c>ShopPurchaseResult</c>, and on success the player's stores. A resent envelope gets the kept reply.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.ShopPurchase)]
-public sealed class ShopPurchaseHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class ShopPurchaseHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<ShopManager.ShopPurchaseRequest>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, ShopManager.ShopPurchaseRequest record)
     {
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        ShopManager.ShopPurchaseRequest? r;
-        try { r = request.Record<ShopManager.ShopPurchaseRequest>(); }
-        catch (JsonException) { r = null; }
-        if (r is null) return Task.FromResult(Refusal.Of(request, log, "record"));
-        var result = ShopCatalogue.Purchase(Db, request.Account.UserId, master, master.Get<XmlTableShop>().listShopTrade ?? [], "", r.shopIndex, r.itemIndex, r.count, request.Now);
-        return Task.FromResult(ShopReply.Of(Db, request, master, log, result));
+        var result = ShopCatalogue.Purchase(Db, request.Account.UserId, Master, Master.Get<XmlTableShop>().listShopTrade ?? [], "",
+            record.shopIndex, record.itemIndex, record.count, request.Now);
+        return ShopReply.Of(Db, request, Master, Log, result);
     }
 }
 
 /// <summary>A trade of the running event's shop bought; the event no longer running closes the shop (result 3).</summary>
 [ApiPost(PrjCfg.DataWWWPostType.EventShopPurchase)]
-public sealed class EventShopPurchaseHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class EventShopPurchaseHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
+    : PlayerHandler<ShopManager.EventShopPurchaseRequest>(db, clock, masterData, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, ShopManager.EventShopPurchaseRequest record)
     {
-        if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is null) return Task.FromResult(Refusal.Of(request, log, "no player state"));
-        ShopManager.EventShopPurchaseRequest? r;
-        try { r = request.Record<ShopManager.EventShopPurchaseRequest>(); }
-        catch (JsonException) { r = null; }
-        if (r is null) return Task.FromResult(Refusal.Of(request, log, "record"));
-        var result = ShopCatalogue.RunningEvent(master, r.controlId, request.Now) is { listShopTrade: { } shops }
-            ? ShopCatalogue.Purchase(Db, request.Account.UserId, master, shops, r.controlId, r.shopIndex, r.itemIndex, r.count, request.Now)
+        var result = ShopCatalogue.RunningEvent(Master, record.controlId, request.Now) is { listShopTrade: { } shops }
+            ? ShopCatalogue.Purchase(Db, request.Account.UserId, Master, shops, record.controlId, record.shopIndex, record.itemIndex, record.count, request.Now)
             : (int)ShopManager.ShopPurchaseResult.EnumPurchaseResult.FailedShopClosed;
-        return Task.FromResult(ShopReply.Of(Db, request, master, log, result));
+        return ShopReply.Of(Db, request, Master, Log, result);
     }
 }
 

@@ -42,7 +42,6 @@ public sealed class VeskHomeDataHandler(DbSession db, TimeProvider clock, IMaste
 /// holdings. A resent envelope gets the kept reply and is charged once.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeUpdate)]
-[MembersMayBeMissing]
 public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<VeskHomeManager.VeskHomeUpdate>(db, clock, masterData, log)
 {
@@ -241,11 +240,10 @@ public sealed class VeskHomeVisitListHandler(DbSession db, TimeProvider clock, I
 /// <summary>A like of a room: refused for the player's own id, an unknown or computer id, a player without a room,
 /// a second like of one host on one game day, or when the day's likes are used up.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeNice)]
-[MembersMayBeMissing]
 public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<VeskHomeManager.VeskHomeNice>(db, clock, masterData, log)
 {
-    // Without the record, or its id, no host: the like is refused.
+    // Without the record, no host: the like is refused.
     protected override bool RecordRequired => false;
 
     protected override ReplyLines Answer(EnvelopeRequest request, VeskHomeManager.VeskHomeNice record)
@@ -270,11 +268,10 @@ public sealed class VeskHomeNiceHandler(DbSession db, TimeProvider clock, IMaste
 /// the character at the row's index, and the row's script named. Otherwise no result record and nothing used.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeInvite)]
-[MembersMayBeMissing]
 public sealed class VeskHomeInviteHandler(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
     : PlayerHandler<VeskHomeManager.VeskHomeInvite>(db, clock, masterData, log)
 {
-    // Without the record, or its row, no invitation: nothing is used.
+    // Without the record, no invitation: nothing is used.
     protected override bool RecordRequired => false;
 
     protected override ReplyLines Answer(EnvelopeRequest request, VeskHomeManager.VeskHomeInvite record)

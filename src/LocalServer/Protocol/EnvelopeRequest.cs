@@ -40,15 +40,14 @@ public sealed class EnvelopeRequest
     /// <summary>The JSON texts of the request records in their order: every body line that is a JSON object.</summary>
     public IReadOnlyList<string> Records => _records;
 
-    /// <summary>Request record <paramref name="index"/> read into the game's record class <typeparamref name="T"/>;
-    /// null when there is no such record.</summary>
+    /// <summary>Request record <paramref name="index"/> read into the game's record class <typeparamref name="T"/> with
+    /// every member of it present, as the client writes them; null when there is no such record.</summary>
     /// <exception cref="JsonException">The record does not read as <typeparamref name="T"/> (the request is refused).</exception>
     public T? Record<T>(int index = 0) where T : class =>
-        index < Records.Count ? JsonSerializer.Deserialize<T>(Records[index], RequestReader.RecordJson) : null;
+        index < Records.Count ? JsonSerializer.Deserialize<T>(Records[index], RequestReader.TypedRecordJson(typeof(T))) : null;
 
-    /// <summary>Request record <paramref name="index"/> read into the game's record class <typeparamref name="T"/> with
-    /// every member of it present, for a record whose kind its members tell; false when there is no such record or it
-    /// does not read so.</summary>
+    /// <summary>Request record <paramref name="index"/> read as <see cref="Record{T}"/> reads it, for a record whose kind
+    /// its members tell; false when there is no such record or it does not read so.</summary>
     public bool TryRecord<T>(int index, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? record) where T : class
     {
         record = null;

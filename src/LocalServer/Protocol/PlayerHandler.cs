@@ -29,6 +29,10 @@ public abstract class PlayerHandler<TRequest>(DbSession db, TimeProvider clock, 
     /// <summary>Whether a body without record 0 is refused; when not, <see cref="Answer"/> gets a new record.</summary>
     protected virtual bool RecordRequired => true;
 
+    /// <summary>The answer to a request when the server has no master data or the account no player row yet: the
+    /// refusal, unless the feature answers such a request in a form of its own.</summary>
+    protected virtual ReplyLines WithoutPlayerState(EnvelopeRequest request) => Refusal.Of(request, Log, "no player state");
+
     /// <summary>The feature's answer to <paramref name="record"/>, record 0 of the request.</summary>
     protected abstract ReplyLines Answer(EnvelopeRequest request, TRequest record);
 
@@ -38,7 +42,7 @@ public abstract class PlayerHandler<TRequest>(DbSession db, TimeProvider clock, 
     protected sealed override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {
         if (masterData is not MasterDataService master || PlayerStore.Find(Db, request.Account.UserId) is not { } player)
-            return Task.FromResult(Refusal.Of(request, Log, "no player state"));
+            return Task.FromResult(WithoutPlayerState(request));
         TRequest? record;
         if (typeof(TRequest) == typeof(NoRecord)) record = (TRequest)(object)new NoRecord();
         else if ((record = request.Records.Count > 0 ? JsonSerializer.Deserialize<TRequest>(request.Records[0], RecordOptions) : null) is null)

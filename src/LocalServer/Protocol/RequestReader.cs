@@ -8,17 +8,19 @@ namespace LocalServer.Protocol;
 /// Reads a request's body strictly, once, before its handler runs, so a body the server cannot read is refused with
 /// the refusal state and changes nothing instead of failing half-way: every line that opens an object must be one
 /// JSON object nested at most <see cref="MaxDepth"/> deep whose strings (names and values) are whole UTF-16 text (no
-/// lone surrogate); and when the client has a request record class named after the post type, record 0 must read
-/// into it: every member of its kind, numbers in range, no null where the class holds a value. A handler that names
-/// its request record class (<see cref="PlayerHandler{TRequest}"/>) has record 0 read into that class, and every
-/// member of the record must be there too (the client writes them all), unless the handler carries
-/// <see cref="MembersMayBeMissingAttribute"/>.
+/// lone surrogate); and record 0 must read into its request record class (the handler's <c>TRequest</c> on
+/// <see cref="PlayerHandler{TRequest}"/>, else the client's class named after the post type): every member of the
+/// record present, as the client's writer always writes them all, of its kind, numbers in range, no null where the
+/// class holds a value. A handler that reads no record (<see cref="NoRecord"/>) has none checked; one whose post type
+/// comes in forms whose record 0 is not always that class carries <see cref="MembersMayBeMissingAttribute"/>.
 /// </summary>
 public static class RequestReader
 {
     public const int MaxDepth = 32;
 
-    /// <summary>How the server reads the game's records: classes of public fields; null only where a field may be null.</summary>
+    /// <summary>How the server reads the game's records: classes of public fields; null only where a field may be null.
+    /// A member missing from the text keeps its default; a request record is read with <see cref="TypedRecordJson"/>
+    /// unless its handler carries <see cref="MembersMayBeMissingAttribute"/>.</summary>
     public static readonly JsonSerializerOptions RecordJson = new()
     {
         IncludeFields = true,
@@ -47,9 +49,9 @@ public static class RequestReader
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, JsonSerializerOptions> Typed = new();
 
-    /// <summary>How a typed handler's request record class <paramref name="record"/> is read: as <see cref="RecordJson"/>,
-    /// and every member of the record itself must be present, as the client's writer always writes them (members of
-    /// what is nested in it may be missing).</summary>
+    /// <summary>How a request record of class <paramref name="record"/> is read: as <see cref="RecordJson"/>, and every
+    /// member of the record itself must be present, as the client's writer always writes them (members of what is
+    /// nested in it may be missing).</summary>
     public static JsonSerializerOptions TypedRecordJson(Type record) => Typed.GetOrAdd(record, static top => new JsonSerializerOptions(RecordJson)
     {
         TypeInfoResolver = new DefaultJsonTypeInfoResolver
@@ -77,17 +79,18 @@ public static class RequestReader
 
     /// <summary>The request record class <paramref name="handlerType"/> reads record 0 of <paramref name="postType"/>
     /// into, with the options it is read with: the handler's <c>TRequest</c>, else the client's class named after the
-    /// post type.</summary>
+    /// post type; none for a handler that reads no record.</summary>
     public static (Type Type, JsonSerializerOptions Options)? RequestClassOf(Type? handlerType, string postType)
     {
+        var mayLack = handlerType?.IsDefined(typeof(MembersMayBeMissingAttribute), true) == true;
         for (var t = handlerType; t is not null; t = t.BaseType)
         {
             if (!t.IsGenericType || t.GetGenericTypeDefinition() != typeof(PlayerHandler<>)) continue;
             var record = t.GetGenericArguments()[0];
-            if (record == typeof(NoRecord)) break;
-            return (record, handlerType!.IsDefined(typeof(MembersMayBeMissingAttribute), true) ? RecordJson : TypedRecordJson(record));
+            if (record == typeof(NoRecord)) return null;
+            return (record, mayLack ? RecordJson : TypedRecordJson(record));
         }
-        return RequestClassOf(postType) is { } named ? (named, RecordJson) : null;
+        return RequestClassOf(postType) is { } named ? (named, mayLack ? RecordJson : TypedRecordJson(named)) : null;
     }
 
     /// <summary>What makes <paramref name="lines"/> unreadable for <paramref name="postType"/> as <paramref name="handlerType"/>

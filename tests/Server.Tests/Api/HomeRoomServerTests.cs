@@ -58,7 +58,7 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
 
     private async Task<(int[] Room, List<int> OnSale, int Remain)> DataAsync()
     {
-        var data = (await _server.PostAsync("VeskHomeData", "{}")).Records["VeskHomeData"];
+        var data = (await _server.PostAsync("VeskHomeData", "")).Records["VeskHomeData"];
         var room = Enumerable.Repeat(-1, 8).ToArray();
         foreach (var e in data.GetProperty("listFurniture").EnumerateArray()) room[e.GetProperty("placeIndex").GetInt32()] = e.GetProperty("furnitureIndex").GetInt32();
         return (room, data.GetProperty("listShopItems").EnumerateArray().Select(x => x.GetInt32()).ToList(), data.GetProperty("numUpgradeRemain").GetInt32());

@@ -36,7 +36,7 @@ public sealed class ArenaServerTests(PlayerContent content) : IClassFixture<Play
     }
 
     private Task<(int State, Dictionary<string, JsonElement> Records)> Finish(string token, bool win) =>
-        _server.PostAsync("ArenaFinish", JsonSerializer.Serialize(new { token, isWin = win }) + "\n{}");
+        _server.PostAsync("ArenaFinish", new Brenik.TamsineVesk.BattleData.BattleLog { token = token, isWin = win }.ToJson() + "\n{}");
 
     [Fact]
     public async Task A_win_adds_its_points_once_and_writes_the_history_and_the_owner_page_holds_the_player()
@@ -89,7 +89,7 @@ public sealed class ArenaServerTests(PlayerContent content) : IClassFixture<Play
         _server.Host.TestControl.AdvanceClock(TimeSpan.FromDays(7));
 
         var first = (await _server.PostAsync("ArenaGetOpponent", "{}")).Records;
-        var second = (await _server.PostAsync("ArenaRanking", "{\"pageIndex\":0,\"isOwner\":false}")).Records;
+        var second = (await _server.PostAsync("ArenaRanking", "{\"controlId\":\"\",\"pageIndex\":0,\"isOwner\":false}")).Records;
 
         Assert.True(first.ContainsKey("RankingCompensation"));
         Assert.False(second.ContainsKey("RankingCompensation"));

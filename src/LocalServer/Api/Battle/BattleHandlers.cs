@@ -48,13 +48,12 @@ internal static class BattleRules
 /// <summary>The continue after a defeat: an open, continuable battle of the account (a list, event or arena battle,
 /// or a story battle by its story token), paid with crystals and counted with its token.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.BattleContinue)]
-[MembersMayBeMissing]
 public sealed class BattleContinue(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
     : PlayerHandler<BattleData.BattleToken>(db, clock, masterData, log)
 {
     private sealed record Continued(string Table, string Token, bool Continuable, int Continues);
 
-    // The battle is named by the token alone; without it no battle is found.
+    // The battle is named by the token alone; without the record no battle is found.
     protected override bool RecordRequired => false;
 
     protected override ReplyLines Answer(EnvelopeRequest request, BattleData.BattleToken record)
