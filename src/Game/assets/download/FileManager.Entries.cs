@@ -65,9 +65,9 @@ public sealed partial class FileManager
             var name = Path.GetFileNameWithoutExtension(row.path);
             IEnumerator? bind = null;
             if (name.StartsWith("sound_", StringComparison.Ordinal))
-                bind = BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.Sound, name, 0, false);
+                bind = BrenikLib.Require().soundCs?.CoBindCpk(SoundCs.BindType.Sound, name, 0, false);
             else if (name.StartsWith("voi_sys_", StringComparison.Ordinal))
-                bind = BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.SysVo, name.Replace("voi_", "", StringComparison.Ordinal), 0, false);
+                bind = BrenikLib.Require().soundCs?.CoBindCpk(SoundCs.BindType.SysVo, name.Replace("voi_", "", StringComparison.Ordinal), 0, false);
             if (bind is not null) yield return bind;
         }
         PostProcessAll();

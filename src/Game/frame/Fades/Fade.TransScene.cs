@@ -20,7 +20,7 @@ public sealed partial class Fade
     {
         TouchRejecter.Touch(false);
         SysUpdate.MultiTouchOff();
-        var fade = Required();
+        var fade = Require();
         fade.SetSceneNames(Scenes.ActiveSceneName, scene);
         beginCallback.Call();
         yield return null;
