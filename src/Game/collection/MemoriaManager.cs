@@ -89,6 +89,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        // When the game ends the manager scene's hub may be destroyed before this screen.
         DataMgr.Instance?.abLoader?.UnloadAssetBundle(MemoriaIcons.AssetBundleName, true);
     }
 

@@ -85,7 +85,7 @@ public sealed class MemoriaMessList : MemoriaListBase
         yield return CoFadeOut();
         if (memoriaMgr.storyModeIsVoiceBind)
         {
-            BrenikLib.Instance?.soundCs?.UnbindCpk(SoundCs.BindType.Voice);
+            BrenikLib.Require().soundCs?.UnbindCpk(SoundCs.BindType.Voice);
             memoriaMgr.storyModeIsVoiceBind = false;
         }
         PushMessWndObject();

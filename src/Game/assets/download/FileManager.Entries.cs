@@ -42,8 +42,8 @@ public sealed partial class FileManager
         {
             // The whole family ("sound_adv0", "sound_advse", ...): an archive still bound would not be bound again
             // after a changed copy arrives, and the story would keep the old cues.
-            BrenikLib.Instance?.soundCs?.UnbindCpk(SoundCs.BindType.Sound, "sound_adv");
-            BrenikLib.Instance?.packFs?.UnbindCpk(PackFs.BindType.Texture);
+            BrenikLib.Require().soundCs?.UnbindCpk(SoundCs.BindType.Sound, "sound_adv");
+            BrenikLib.Require().packFs?.UnbindCpk(PackFs.BindType.Texture);
         }
         DataDownload(timing, () =>
         {

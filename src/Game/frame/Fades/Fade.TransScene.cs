@@ -27,7 +27,7 @@ public sealed partial class Fade
 
         yield return CoBlackOut(fadeOutTime);
 
-        if (stopSound && fade.nowSceneName != "Ci") BrenikLib.Instance?.soundCs?.StopAll(false);
+        if (stopSound && fade.nowSceneName != "Ci") BrenikLib.Require().soundCs?.StopAll(false);
         TouchRejecter.Touch(true);
         endCallback.Call();
         yield return null;

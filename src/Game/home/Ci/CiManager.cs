@@ -51,7 +51,7 @@ public sealed class CiManager : Component
 
     public IEnumerator LogoDraw()
     {
-        AspectCanvas.Instance?.Shown();
+        AspectCanvas.Require().Shown();
         if (logoSprt.Count == 0)
         {
             waitFlag = false;

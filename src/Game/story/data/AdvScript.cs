@@ -88,7 +88,7 @@ public sealed partial class AdvScript : Component
 
         if (bind)
         {
-            BrenikLib.Instance?.packFs?.UnbindCpk(PackFs.BindType.Texture);
+            BrenikLib.Require().packFs?.UnbindCpk(PackFs.BindType.Texture);
             yield return Adv2Util.CoBindCpk(name, GetScriptData(name));
         }
     }
