@@ -89,6 +89,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        // When the game ends the manager scene's hub may be destroyed before this screen.
         DataMgr.Instance?.abLoader?.UnloadAssetBundle(MemoriaIcons.AssetBundleName, true);
     }
 
@@ -167,7 +168,7 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
     /// on frame 3 as soon as it does not.</summary>
     public static void VoiceUpdate(VoiceAnimation cVoiceAnim, bool bSVO)
     {
-        var sound = BrenikLib.Instance?.soundCs;
+        var sound = BrenikLib.Require().soundCs;
         var source = bSVO ? sound?.SVO : sound?.VOI;
         if (source is not null && source.IsPlaying() && source.cuename_cur == cVoiceAnim.voice_no)
         {

@@ -47,7 +47,7 @@ public sealed class MemoriaMessList : MemoriaListBase
             yield return FileManager.FileManager.Require().CoVoiceDownload([szScript], null, false);
             if (FileManager.FileManager.IsVoiceData)
             {
-                if (BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.Voice, szScript, 0, false) is { } bind) yield return bind;
+                if (BrenikLib.Require().soundCs?.CoBindCpk(SoundCs.BindType.Voice, szScript, 0, false) is { } bind) yield return bind;
                 memoriaMgr.storyModeIsVoiceBind = true;
             }
         }
@@ -80,12 +80,12 @@ public sealed class MemoriaMessList : MemoriaListBase
 
     public override IEnumerator CoClose()
     {
-        BrenikLib.Instance?.soundCs?.VOI?.StopAll(true);
+        BrenikLib.Require().soundCs?.VOI?.StopAll(true);
         yield return null;
         yield return CoFadeOut();
         if (memoriaMgr.storyModeIsVoiceBind)
         {
-            BrenikLib.Instance?.soundCs?.UnbindCpk(SoundCs.BindType.Voice);
+            BrenikLib.Require().soundCs?.UnbindCpk(SoundCs.BindType.Voice);
             memoriaMgr.storyModeIsVoiceBind = false;
         }
         PushMessWndObject();

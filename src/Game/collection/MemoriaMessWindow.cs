@@ -84,7 +84,7 @@ public sealed class MemoriaMessWindow : Component
     private IEnumerator CoClickedVoice()
     {
         yield return null;
-        var sound = BrenikLib.Instance?.soundCs;
+        var sound = BrenikLib.Require().soundCs;
         var source = FileManager.FileManager.IsVoiceData ? sound?.VOI : sound?.SVO;
         if (source is not null && source.Play(voiceNo))
         {

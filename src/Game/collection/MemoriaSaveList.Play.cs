@@ -117,7 +117,7 @@ public sealed partial class MemoriaSaveList
         if (FileManager.FileManager.IsVoiceData && !memoriaMgr.playModeIsVoiceBind)
         {
             foreach (var script in scripts)
-                if (BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.Voice, script, 0, false) is { } bind) yield return bind;
+                if (BrenikLib.Require().soundCs?.CoBindCpk(SoundCs.BindType.Voice, script, 0, false) is { } bind) yield return bind;
             memoriaMgr.playModeIsVoiceBind = true;
         }
         windowHeight = (dataRectTransList.Count > 0 ? dataRectTransList[0].Rect.Height : 0f) + (contentVerticalLoGrp?.Spacing ?? 0f);

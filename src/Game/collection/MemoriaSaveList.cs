@@ -189,7 +189,7 @@ public sealed partial class MemoriaSaveList : MemoriaListBase
         foreach (var wnd in dataWndList) wnd.ClrData();
         if (memoriaMgr.playModeIsVoiceBind)
         {
-            BrenikLib.Instance?.soundCs?.UnbindCpk(SoundCs.BindType.Voice);
+            BrenikLib.Require().soundCs?.UnbindCpk(SoundCs.BindType.Voice);
             memoriaMgr.playModeIsVoiceBind = false;
         }
         closedFunc?.Invoke();

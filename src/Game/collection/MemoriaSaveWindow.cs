@@ -165,7 +165,7 @@ public sealed class MemoriaSaveWindow : Component
         TouchRejecter.Touch(true);
         if (FileManager.FileManager.IsVoiceData)
         {
-            if (BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.Voice, data.Scrpt, 0, false) is { } bind) yield return bind;
+            if (BrenikLib.Require().soundCs?.CoBindCpk(SoundCs.BindType.Voice, data.Scrpt, 0, false) is { } bind) yield return bind;
             SoundUtil.Voi.Play(parts[0]);
         }
         else if (parts[1].Length > 0) SoundUtil.Svo.Play(parts[1]);

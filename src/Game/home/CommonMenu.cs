@@ -30,6 +30,11 @@ public sealed class CommonMenu : Component
         }
     }
 
+    /// <summary>The home's menu, which the home's layout builds beside its screens: it throws, saying so, when it is
+    /// missing (a rig building the home's screens on its own builds the menu with CommonMenuLayout.Build first).</summary>
+    public static CommonMenu Require() => Instance
+        ?? throw new InvalidOperationException("The common menu is not loaded; the home's layout builds it beside its screens (a rig building them on its own calls CommonMenuLayout.Build first).");
+
     private static MenuHolder? Holder() => EngineRuntime.CurrentOrNull?.Services.GetOrAdd(0, static _ => new MenuHolder());
 
     private sealed class MenuHolder

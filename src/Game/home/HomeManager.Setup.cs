@@ -171,7 +171,7 @@ public sealed partial class HomeManager
         var hub = DataMgr.Require();
         var record = new BattleData.BattleToken { token = hub.user.data.interruptedToken };
         hub.questDataManager.SetBattleData(record.ToJson(), "", "", "", null, eBattleType.Unknown, 0, 0, null);
-        Tips.Instance?.TipsOn();
+        Tips.Require().TipsOn();
         StartRoutine(Fade.CoTransScene(BattleManager.SceneName, 0.5f, 0.5f, false, true, null, null));
     });
 

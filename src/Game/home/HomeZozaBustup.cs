@@ -9,6 +9,8 @@ public sealed class HomeZozaBustup : Component
 
     public string ObjName => objName;
 
+    // The shop's developer scene holds the screen without the home scene's picture: the holder stays empty there,
+    // and on leaving the picture may be gone before its holder.
     protected override void OnEnable() => HomeZoza.Instance?.Enable(objName, Object.Transform);
 
     protected override void OnDisable() => HomeZoza.Instance?.Disable(objName);

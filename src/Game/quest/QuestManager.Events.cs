@@ -386,7 +386,7 @@ public sealed partial class QuestManager
             yield return ToWaitMode();
             yield break;
         }
-        Tips.Instance?.TipsOn();
+        Tips.Require().TipsOn();
         Phase = "battle";
         yield return Fade.CoTransScene(BattleManager.SceneName, 0.5f, 0.5f, false, true, null, BeforeDestroy);
     }

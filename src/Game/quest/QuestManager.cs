@@ -80,15 +80,15 @@ public sealed partial class QuestManager : Component
     private IEnumerator CoStartDirectly()
     {
         var done = false;
-        var loading = DataLoader.Instance?.Home(() =>
+        yield return DataLoader.Require().Home(() =>
         {
             TouchRejecter.TouchWWW(true);
             done = true;
         });
-        if (loading is not null) yield return loading;
-        if (!done && loading is not null)
+        if (!done)
         {
             Log.Warning("The quest scene's player state was not answered; the request core has told the player.");
+            Phase = "home unanswered";
             yield break;
         }
         DataMgr.Require().questDataManager.CreateDummyData();
@@ -500,5 +500,5 @@ public sealed partial class QuestManager : Component
         if (cardListCanvasGroup is not null) cardListCanvasGroup.Interactable = b;
     }
 
-    private static bool IsVoicePlaying() => BrenikLib.Instance?.soundCs?.SVO?.IsPlaying() ?? false;
+    private static bool IsVoicePlaying() => BrenikLib.Require().soundCs?.SVO?.IsPlaying() ?? false;
 }

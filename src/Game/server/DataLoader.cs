@@ -22,7 +22,15 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
     public bool connecting = true;
     public bool isEncrypt = true;
 
-    protected override void OnCreate() => IsAwake(this);
+    /// <summary>The home-data loader, which the manager scene builds at start-up: it throws, saying so, when it is
+    /// missing (a scene or test started on its own adds a DataLoader to an object first).</summary>
+    public static DataLoader Require() => Instance
+        ?? throw new InvalidOperationException("The home-data loader is not loaded; the manager scene builds it at start-up (a scene or test started on its own adds a DataLoader to an object first).");
+
+    protected override void OnCreate()
+    {
+        if (IsAwake(this)) MarkReady();
+    }
 
     /// <summary>The login's completion: on success <see cref="CallBack"/>, otherwise the failure's notice or dialog.</summary>
     public void OnCompleteBase(HttpRequest? response)
@@ -71,7 +79,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
     }
 
     /// <summary>Reports the session to the advertising-measurement service, once per successful login.</summary>
-    public void TrackSession() => AdTrackSystem.Instance?.TrackSession();
+    public void TrackSession() => AdTrackSystem.Require().TrackSession();
 
     /// <summary>The transfer-error dialog, one frame later and one at a time.</summary>
     public IEnumerator OnFailureCoroutine(string? errLog)
@@ -115,7 +123,9 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         yield return null;
     }
 
-    /// <summary>Waits for the login, then asks for the player state: all of it (with the stores emptied first) after a login.</summary>
+    /// <summary>Waits for the login, then asks for the player state: all of it (with the stores emptied first) after a
+    /// login. The routine ends with the exchange and the retries its transfer-error dialog sends, so a caller that
+    /// yields it then checks whether its completion ran.</summary>
     public IEnumerator HomeCoroutine(Action? callback, PrjCfg.DataWWWPostType postType)
     {
         while (connecting) yield return null;
@@ -124,8 +134,7 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
         var flag = new ReceptionRequestFlag { isAll = isFirst };
         if (isFirst) DataMgr.Require().HomeAllInit();
         flag.EntryServer();
-        var request = DataWWW.POST(() => HomeCallback(callback));
-        if (request is not null) yield return request;
+        yield return DataWWW.Await(DataWWW.POST(() => HomeCallback(callback)));
     }
 
     /// <summary>Refills the stores from the Home reply; the caller takes the server time and releases the touches.</summary>

@@ -213,7 +213,7 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
 
     public static void SetLog(string szText)
     {
-        if (Instance?.fadeLogText is { } label) label.Text = szText;
+        if (Require().fadeLogText is { } label) label.Text = szText;
     }
 
     /// <summary>The transfer's completion: deciphers the reply with the account cipher (an undecipherable reply gives the empty text).</summary>

@@ -18,6 +18,11 @@ public sealed class UUIDManager : SingletonComponent<UUIDManager>
 
     public static UUIDManager? instance => Instance;
 
+    /// <summary>The device id's keeper, which the server manager object holds: it throws, saying so, when it is
+    /// missing (the title builds the object first, TitleManager.PrepareServer; a test started on its own builds it with ServerManagers.Build).</summary>
+    public static UUIDManager Require() => Instance
+        ?? throw new InvalidOperationException("The device id's keeper is not loaded; the server manager object holds it (the title builds it with TitleManager.PrepareServer; a test started on its own builds it with ServerManagers.Build).");
+
     protected override void OnCreate()
     {
         IsAwake(this);

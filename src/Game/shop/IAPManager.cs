@@ -394,7 +394,7 @@ public sealed partial class IAPManager : Component, IStoreListener
         {
             var product = controller?.Products.FirstOrDefault(p => p.id == purchase.product);
             if (outcome == StoreItemResult.EnumStoteIremResult.Succeeded)
-                AdTrackSystem.Instance?.TrackEventPurchase(product?.price ?? 0, "JPY", purchase.transactionId,
+                AdTrackSystem.Require().TrackEventPurchase(product?.price ?? 0, "JPY", purchase.transactionId,
                     ShopStoneShop.CutTitle(product?.title ?? ""), purchase.product, 1);
             line = ShopStoneShop.CutTitle(product?.title ?? "") + "\n";
             controller?.ConfirmPendingPurchase(purchase);

@@ -93,6 +93,7 @@ public partial class ShopManager : ManagerBase
         {
             UiBuilder.Under(Object, GameTheme.Look, ui =>
                 commonMenuButton = ui.Button("CommonMenuButton", "≡", Rects.At(TextAnchor.UpperRight, 80, 64, x: -16, y: -8),
+                    // The shop's developer scene has no home and so no common menu: the button does nothing there.
                     () => CommonMenu.Instance?.OpenMenu(), GameTheme.Pictures?.ButtonFaces[1]).Object);
         }
         // Above the content, which is made anew on each opening.

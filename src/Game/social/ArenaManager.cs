@@ -524,7 +524,7 @@ public partial class ArenaManager : ManagerBase
         hub.CommonRecieveServer(false);
         hub.questDataManager.SetBattleData(battle, player, enemy, "", field, eBattleType.Unknown, 0, 0, null);
         hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.Arena, -1, -1, -1, -1);
-        Tips.Instance?.TipsOn();
+        Tips.Require().TipsOn();
         hub.StartRoutine(Fade.CoTransScene(BattleManager.SceneName, 0.5f, 0.5f, false, true, null, null));
     }
 

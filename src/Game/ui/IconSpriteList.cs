@@ -4,7 +4,9 @@ namespace Brenik;
 
 /// <summary>
 /// Base of the process-wide icon picture lists that arrive on the unit-icon templates: one set of pictures per
-/// index (unit, character or item), each set indexed by skin. The icon screens find the list on first use.
+/// index (unit, character or item), each set indexed by skin. The icon screens find the list on first use. A list
+/// is there only once the downloaded templates are loaded, so a screen drawn before (or in a build without content)
+/// reads its Instance with <c>?.</c> and shows the icon without a picture.
 /// </summary>
 public abstract class IconSpriteList<T> : SingletonComponent<T> where T : IconSpriteList<T>
 {

@@ -49,6 +49,7 @@ public static class UnitScreens
 
     /// <summary>The screen's button to the common menu, in the top right corner as on the home screen.</summary>
     internal static Button MenuButton(UiBuilder root) =>
+        // The common menu is the home scene's; a unit screen opened outside the home has none to open.
         root.Button("CommonMenuButton", "≡", Rects.At(TextAnchor.UpperRight, 80, 64, x: -16, y: -8), () => Home.CommonMenu.Instance?.OpenMenu(), Face(1));
 
     private static void BuildOrganization(UiBuilder screens)

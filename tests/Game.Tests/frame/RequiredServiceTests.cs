@@ -14,6 +14,10 @@ public sealed class RequiredServiceTests
         { "a dialog", "WindowDialogBuilder.Build()" },
         { "an item icon's detail", "CommonItemInfoLayout.Build()" },
         { "a reply read into the unit store", "adds a DataMgr" },
+        { "the quest scene started with an empty party", "adds a DataLoader" },
+        { "the opening movie stopped", "adds a BrenikLib" },
+        { "a tap on the room's full-screen view", "adds a VeskHomeManager" },
+        { "a session reported after a login", "adds an AdTrackSystem" },
     };
 
     [Theory]
@@ -25,8 +29,14 @@ public sealed class RequiredServiceTests
         host.Runtime.Start("Bare");
         host.Step();
 
-        var failed = Assert.Throws<InvalidOperationException>(() => Use(use));
+        // A use inside a routine fails in the frame that runs it.
+        var thrown = Record.Exception(() =>
+        {
+            Use(use);
+            host.Step();
+        });
 
+        var failed = Assert.IsType<InvalidOperationException>(thrown is FrameFailedException frame ? frame.Failures[0].Exception : thrown);
         Assert.Contains(fix, failed.Message, StringComparison.Ordinal);
     }
 
@@ -42,6 +52,20 @@ public sealed class RequiredServiceTests
                 break;
             case "a reply read into the unit store":
                 new UnitMgr.Data().FromJson("""{"list":[{"index":0}]}""");
+                break;
+            case "the quest scene started with an empty party":
+                // Without the loader the scene once went on to made-up data without a word.
+                TestSupport.ManagerParts.Hub();
+                new SceneObject("QuestManager").AddComponent<QuestManager>();
+                break;
+            case "the opening movie stopped":
+                MovieManager.Stop();
+                break;
+            case "a tap on the room's full-screen view":
+                new SceneObject("Fullscreen").AddComponent<VeskHomeFullscreen>().Tapped();
+                break;
+            case "a session reported after a login":
+                new SceneObject(nameof(DataLoader)).AddComponent<DataLoader>().TrackSession();
                 break;
         }
     }

@@ -1,3 +1,4 @@
+using Brenik.Common.Data;
 using Brenik.TamsineVesk;
 using Brenik.TamsineVesk.Title;
 using Engine;
@@ -55,6 +56,25 @@ public sealed class TestSceneEndToEndTests : IClassFixture<HomeContent>
                 Assert.Equal([ShopManager.ShopMode.Full], shop.openedModes);
             }
         }
+    }
+
+    [Fact]
+    public async Task A_lost_Home_reply_is_asked_again_and_the_screen_opens_on_its_answer()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame(firstScene: TestSceneManager.SceneNames[0]);
+        // The login and the download are done; the Home request goes out in the next frame.
+        rig.StepUntil(() => DataLoader.Instance is { connecting: false });
+        rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { LoseReply = true, Count = 1 });
+
+        rig.StepUntil(() => rig.Dialogs.Open.Any(d => d.Title == DataWWW.TransferErrorTitle));
+        var test = SceneObject.FindAll<TestSceneManager>().Single();
+        Assert.False(test.gameObjectManagerForTest!.ActiveSelf);
+        rig.Dialogs.Answer(rig.Dialogs.Open.First(d => d.Title == DataWWW.TransferErrorTitle), ok: true);
+        rig.StepUntil(() => test.IsOpen && !Brenik.Util.TouchRejecter.IsBlocking);
+
+        Assert.True(test.gameObjectManagerForTest.ActiveInHierarchy);
+        Assert.NotEmpty(rig.Hub.unit.data.unitList);
     }
 
     [Fact]

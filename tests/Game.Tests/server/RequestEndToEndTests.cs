@@ -147,6 +147,33 @@ public sealed class RequestEndToEndTests
         Assert.True(seen);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_Home_routine_ends_with_its_answer_after_a_retry_and_without_one_after_a_notice(bool lostThenRetried)
+    {
+        await using var rig = await ProtocolRig.StartAsync();
+        rig.LogIn();
+        rig.Server.TestControl.Force(lostThenRetried ? new ForcedReply { LoseReply = true, Count = 1 } : new ForcedReply { StateBits = 0x08, Count = 1 });
+        var answered = false;
+
+        var home = Brenik.TamsineVesk.DataLoader.Require().Home(() => answered = true);
+        if (lostThenRetried)
+        {
+            var error = rig.WaitForDialog(DataWWW.TransferErrorTitle);
+            rig.Host.Step(5);
+            Assert.False(home.IsDone);
+            rig.Dialogs.Answer(error, ok: true);
+        }
+        else
+        {
+            rig.WaitForDialog("現在、メンテナンス中です");
+        }
+        rig.StepUntil(() => home.IsDone);
+
+        Assert.Equal(lostThenRetried, answered);
+    }
+
     [Fact]
     public async Task A_forced_maintenance_reply_shows_its_notice_and_leaves_the_completion_unrun()
     {

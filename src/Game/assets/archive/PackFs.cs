@@ -79,6 +79,7 @@ public sealed partial class PackFs : Component
         }
         else
         {
+            // Without the download manager (a tool, or before it starts) there are no tutorial copies.
             var useTutorial = FileManager.FileManager.Instance?.useTutorialData(file) ?? false;
             var folder = useTutorial ? FileManager.FileManager.GameDataTutorialDataPath : FileManager.FileManager.GameDataPath;
             // A name from a script or master data can hold anything; only a plain name inside the folder binds.

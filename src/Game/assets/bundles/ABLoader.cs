@@ -52,6 +52,7 @@ public sealed partial class ABLoader : Component
     public string GetAssetBundlePath(string assetBundleName)
     {
         if (string.IsNullOrEmpty(assetBundleName)) return "";
+        // The hub and its loader are built apart from the download manager; without it there are no tutorial copies.
         var folder = FM.Instance?.useTutorialData(assetBundleName) == true ? FM.AssetBundleTutorialDataPath : FM.AssetBundlePath;
         return Engine.Storage.SafePath.TryJoin(folder, assetBundleName + FM.BundleExtension, out var path) ? path : "";
     }

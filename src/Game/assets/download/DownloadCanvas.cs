@@ -85,7 +85,7 @@ public sealed class DownloadCanvas : Component
         yield return Fade.CoTransScene(scene, 0.001f, 0.5f, false, true, null, NextSceneEndCallback);
     }
 
-    public void NextSceneEndCallback() => FM.Instance?.PostProcess();
+    public void NextSceneEndCallback() => FM.Require().PostProcess();
 
     public void Download00aOK() => SetScenarioVoice(1);
 
@@ -114,7 +114,7 @@ public sealed class DownloadCanvas : Component
         var manager = FM.Require();
         if (manager.IsListedBundle(BrenikGame.GameDataBundle)) yield return BrenikGame.Require().LoadGameData(false);
         var tutorial = manager.IsTutorial();
-        var sound = BrenikLib.Instance?.soundCs;
+        var sound = BrenikLib.Require().soundCs;
         foreach (var index in Enum.GetValues<SoundCs.BindIndx>())
         {
             var name = index.ToString();

@@ -42,8 +42,8 @@ public sealed partial class FileManager
         {
             // The whole family ("sound_adv0", "sound_advse", ...): an archive still bound would not be bound again
             // after a changed copy arrives, and the story would keep the old cues.
-            BrenikLib.Instance?.soundCs?.UnbindCpk(SoundCs.BindType.Sound, "sound_adv");
-            BrenikLib.Instance?.packFs?.UnbindCpk(PackFs.BindType.Texture);
+            BrenikLib.Require().soundCs?.UnbindCpk(SoundCs.BindType.Sound, "sound_adv");
+            BrenikLib.Require().packFs?.UnbindCpk(PackFs.BindType.Texture);
         }
         DataDownload(timing, () =>
         {
@@ -65,9 +65,9 @@ public sealed partial class FileManager
             var name = Path.GetFileNameWithoutExtension(row.path);
             IEnumerator? bind = null;
             if (name.StartsWith("sound_", StringComparison.Ordinal))
-                bind = BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.Sound, name, 0, false);
+                bind = BrenikLib.Require().soundCs?.CoBindCpk(SoundCs.BindType.Sound, name, 0, false);
             else if (name.StartsWith("voi_sys_", StringComparison.Ordinal))
-                bind = BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.SysVo, name.Replace("voi_", "", StringComparison.Ordinal), 0, false);
+                bind = BrenikLib.Require().soundCs?.CoBindCpk(SoundCs.BindType.SysVo, name.Replace("voi_", "", StringComparison.Ordinal), 0, false);
             if (bind is not null) yield return bind;
         }
         PostProcessAll();

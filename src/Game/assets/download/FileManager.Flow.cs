@@ -135,8 +135,8 @@ public sealed partial class FileManager
             ShowError(MT.DownloadErrorListCrc1);
             yield break;
         }
-        webInstaller?.Object.SetActive(true);
-        while (webInstaller is null) yield return null;
+        if (webInstaller is null) throw MissingInstaller();
+        webInstaller.Object.SetActive(true);
         webInstaller.InstallStart();
         while (true)
         {

@@ -48,7 +48,7 @@ public sealed partial class FileManager
     {
         isGivenUp = false;
         if (rows.Count == 0) yield break;
-        while (webInstaller is null) yield return null;
+        if (webInstaller is null) throw MissingInstaller();
         var list = rows;
         while (true)
         {

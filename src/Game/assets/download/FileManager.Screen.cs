@@ -8,6 +8,7 @@ namespace Brenik.FileManager;
 /// <summary>The manager's screen around a run: opening it, its finished look, closing it and the finish button.</summary>
 public sealed partial class FileManager
 {
+    /// <summary>The installer of the manager's screen, set when <see cref="DownloadScreen.Build"/> builds it.</summary>
     public WebInstaller? webInstaller;
     public ProgressPageScroll2? progressPageScroll;
     public SceneObject? panelObj, progressInfoObj, finishObj;
@@ -108,7 +109,7 @@ public sealed partial class FileManager
             if (!path.EndsWith(".cpk", StringComparison.Ordinal)) continue;
             var name = Path.GetFileNameWithoutExtension(path);
             if (!name.StartsWith("sound_", StringComparison.Ordinal)) continue;
-            if (BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.Sound, name, 0, false) is { } bind) yield return bind;
+            if (BrenikLib.Require().soundCs?.CoBindCpk(SoundCs.BindType.Sound, name, 0, false) is { } bind) yield return bind;
         }
         if (playTitleMusic) SoundUtil.Bgm.Play("BGM_00");
         callback?.Invoke();
@@ -122,4 +123,8 @@ public sealed partial class FileManager
         if (progressPageScroll is not null) yield return progressPageScroll.CoStart();
         progressInfoObj?.SetActive(true);
     }
+
+    // The screen's builder sets the installer with the manager, so a run without one cannot start.
+    private static InvalidOperationException MissingInstaller() =>
+        new("The download manager has no installer; build it with DownloadScreen.Build, which adds the installer to its screen.");
 }

@@ -54,13 +54,13 @@ public sealed class TestDownload : Component
     private void OnClickedScrollTest()
     {
         isDownload = true;
-        FileManager.Instance?.StartRoutine(FileManager.Instance.CoTestStart());
+        FileManager.Require().StartRoutine(FileManager.Require().CoTestStart());
     }
 
     private void OnClickedDataDownload()
     {
         isDownload = true;
-        FileManager.Instance?.DataDownload(Timing.Main, () => isDownload = false, true, false, () => isDownload = false);
+        FileManager.Require().DataDownload(Timing.Main, () => isDownload = false, true, false, () => isDownload = false);
     }
 
     // The server manager object, as the login road builds it, for a start straight into this screen.

@@ -58,16 +58,16 @@ public sealed class MovieManager : ManagerBase
             return false;
         }
         playCallback?.Invoke();
-        BrenikLib.Instance?.moviePlay?.Play(Path.Combine(FM.GameDataPath, MovieFile), 0, endCallback, screen, false);
+        BrenikLib.Require().moviePlay?.Play(Path.Combine(FM.GameDataPath, MovieFile), 0, endCallback, screen, false);
         return true;
     }
 
-    public static void Stop() => BrenikLib.Instance?.moviePlay?.Stop();
+    public static void Stop() => BrenikLib.Require().moviePlay?.Stop();
 
     /// <summary>The skip button: only while the movie plays, it pauses it and asks.</summary>
     public void OnClicedCancel()
     {
-        var movie = BrenikLib.Instance?.moviePlay;
+        var movie = BrenikLib.Require().moviePlay;
         // A paused movie still reports playing while its question is open: a second tap must not ask again.
         if (movie is null || movie.GetStatus() != (int)MovieStatus.Playing || movie.controller is { IsPaused: true }) return;
         movie.Pause();
@@ -76,7 +76,7 @@ public sealed class MovieManager : ManagerBase
 
     public void DoSkip() => Stop();
 
-    public void NotSkip() => BrenikLib.Instance?.moviePlay?.Unpause();
+    public void NotSkip() => BrenikLib.Require().moviePlay?.Unpause();
 
     public void SetMaxDrop(int limit)
     {

@@ -54,7 +54,7 @@ public sealed class TestMovie : Component
     public void OnClickedStop()
     {
         if (!isPlay) return;
-        BrenikLib.Instance?.moviePlay?.Stop();
+        BrenikLib.Require().moviePlay?.Stop();
         isPlay = false;
     }
 
@@ -62,7 +62,7 @@ public sealed class TestMovie : Component
 
     public IEnumerator CoPlay(int index)
     {
-        var movie = BrenikLib.Instance?.moviePlay;
+        var movie = BrenikLib.Require().moviePlay;
         if (movie is null) yield break;
         movie.Stop();
         while (movie.GetStatus() != 0) yield return null;

@@ -38,6 +38,7 @@ public sealed partial class SoundCs
                 break;
             case BindType.SysVo:
                 file = "voi_" + file;
+                // The sound layer starts before the download manager, and without it there are no tutorial copies.
                 folder = FM.Instance?.useTutorialData(file) == true ? FM.GameDataTutorialDataPath : FM.GameDataPath;
                 break;
             case BindType.Voice:

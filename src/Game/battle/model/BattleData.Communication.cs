@@ -32,7 +32,7 @@ public sealed partial class BattleData
 
     public void ContinueCallBack()
     {
-        DataMgr.Instance?.CommonRecieveServer(false);
+        DataMgr.Require().CommonRecieveServer(false);
         var count = new ContinueCount();
         if (count.RecieveServer()) continueCount = count.continueCount;
         TouchRejecter.TouchWWW(true);
@@ -47,7 +47,7 @@ public sealed partial class BattleData
 
     public void RecoverSkillPointCallBack()
     {
-        DataMgr.Instance?.CommonRecieveServer(false);
+        DataMgr.Require().CommonRecieveServer(false);
         TouchRejecter.TouchWWW(true);
         callBack?.Invoke();
     }
@@ -76,7 +76,7 @@ public sealed partial class BattleData
 
     public BattleLog MakeBattleLog(bool isWin)
     {
-        var events = DataMgr.Instance?.eventMgr;
+        var events = DataMgr.Require().eventMgr;
         return new BattleLog
         {
             token = token.token,
@@ -87,7 +87,7 @@ public sealed partial class BattleData
         };
     }
 
-    private static User.Data.MissionElement Mission() => DataMgr.Instance?.user?.data.missionElement ?? new User.Data.MissionElement();
+    private static User.Data.MissionElement Mission() => DataMgr.Require().user.data.missionElement;
 
     public IEnumerator BattleFinishCommunication(Action? act, bool isWin)
     {
@@ -101,7 +101,7 @@ public sealed partial class BattleData
 
     public void BattleFinishCallBack()
     {
-        if (GetPracticalBattleType() is PracticalBattleType.Story or PracticalBattleType.EventStory) DataMgr.Instance?.CommonRecieveServer(false);
+        if (GetPracticalBattleType() is PracticalBattleType.Story or PracticalBattleType.EventStory) DataMgr.Require().CommonRecieveServer(false);
         else resultData.AllRecieveServer();
         TouchRejecter.TouchWWW(true);
         TouchRejecter.Touch(true);
@@ -118,7 +118,7 @@ public sealed partial class BattleData
 
     public void ArenaFinishCallBack()
     {
-        DataMgr.Instance?.CommonRecieveServer(false);
+        DataMgr.Require().CommonRecieveServer(false);
         TouchRejecter.TouchWWW(true);
         InterruptionData.Delete();
         // The points gained count up in the arena's result window before the scene changes.
@@ -137,7 +137,7 @@ public sealed partial class BattleData
     {
         var reception = new PlayerSkillReception();
         if (!reception.RecieveServer()) reception.playerSkillStatus = ePlayerSkillStatus.NG;
-        if (reception.skillPoint != -1 && DataMgr.Instance?.user?.data is { } user) user.skillPoint = reception.skillPoint;
+        if (reception.skillPoint != -1 && DataMgr.Require().user.data is { } user) user.skillPoint = reception.skillPoint;
         return reception;
     }
 

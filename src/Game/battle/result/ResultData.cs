@@ -35,16 +35,16 @@ public sealed class ResultData : DataDataBase<ResultData>
     public bool AllRecieveServer()
     {
         KeepBefore();
-        DataMgr.Instance?.CommonRecieveServer(false);
+        DataMgr.Require().CommonRecieveServer(false);
         return RecieveServer();
     }
 
     /// <summary>Keeps the user's rank and experience and every unit's values before a reply refills them.</summary>
     public void KeepBefore()
     {
-        UserBefore = DataMgr.Instance?.user?.data is { } user ? (user.rank, user.exp) : null;
+        UserBefore = DataMgr.Require().user.data is { } user ? (user.rank, user.exp) : null;
         UnitsBefore.Clear();
-        if (DataMgr.Instance?.unit?.data.unitList is not { } store) return;
+        if (DataMgr.Require().unit.data.unitList is not { } store) return;
         foreach (var (index, u) in store) UnitsBefore[index] = new UnitBefore(u.exp, u.trust, u.unitLevel, u.trustLevel);
     }
 

@@ -40,7 +40,7 @@ public sealed class VeskHomeConfirmDialog : DialogCenterBase
     public void Refresh()
     {
         if (furnitureShop?.price is not { } price) return;
-        var furniture = VeskHomeManager.Instance?.FurnitureAt(furnitureShop.item?.id ?? -1);
+        var furniture = VeskHomeManager.Require().FurnitureAt(furnitureShop.item?.id ?? -1);
         if (textPrice is not null) textPrice.Text = $"{price.num}";
         if (textMessage is not null) textMessage.Text = string.Format(MSG_BUY, furniture?.name ?? "");
         VeskHomeIcons.Set(imageInterior, DataMgr.Require().item.GetSprite(eCategory.Interior, furnitureShop.item?.id ?? -1));
@@ -76,7 +76,7 @@ public sealed class VeskHomeConfirmDialog : DialogCenterBase
 
     public void BuyToPlace()
     {
-        if (furnitureShop is null || VeskHomeManager.Instance?.FurnitureAt(furnitureShop.item?.id ?? -1) is not { } furniture) return;
+        if (furnitureShop is null || VeskHomeManager.Require().FurnitureAt(furnitureShop.item?.id ?? -1) is not { } furniture) return;
         if (VeskHomeManager.GetAppropriatePlace(VeskHomeManager.KindOf(furniture)) is [var place, ..]) Buy(place);
     }
 

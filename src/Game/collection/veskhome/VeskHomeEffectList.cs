@@ -24,13 +24,13 @@ public sealed class VeskHomeEffectList : Component
 
     public void Setup()
     {
-        if (textEffectList is not null) textEffectList.Text = Text(VeskHomeManager.Instance?.GetPlacedFurnitureList() ?? []);
+        if (textEffectList is not null) textEffectList.Text = Text(VeskHomeManager.Require().GetPlacedFurnitureList());
     }
 
     public void Close()
     {
         SoundUtil.SseClickNg();
         Object.SetActive(false);
-        VeskHomeManager.Instance?.windowCustomizeMenu?.SetActive(true);
+        VeskHomeManager.Require().windowCustomizeMenu?.SetActive(true);
     }
 }

@@ -26,7 +26,7 @@ public sealed class VeskHomeExpand : DialogCenterBase
         var icon = DataMgr.Require().item.GetSprite(eCategory.Stone, 1);
         VeskHomeIcons.Set(imageCurrency0, icon);
         VeskHomeIcons.Set(imageCurrency1, icon);
-        var remain = VeskHomeManager.Instance?.numUpgradeRemain ?? 0;
+        var remain = VeskHomeManager.Require().numUpgradeRemain;
         var price = DataMgr.Require().item.GetStonePay(eStonePay.VeskhomeSlot);
         var held = DataMgr.Require().item.StoneTotal();
         (var size, confirmable) = Offer(remain, price, held);

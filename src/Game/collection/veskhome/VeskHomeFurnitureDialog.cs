@@ -45,7 +45,7 @@ public sealed class VeskHomeFurnitureDialog : Component
 
     public void CloseSilent()
     {
-        VeskHomeManager.Instance?.DeselectAll();
+        VeskHomeManager.Require().DeselectAll();
         Object.SetActive(false);
     }
 

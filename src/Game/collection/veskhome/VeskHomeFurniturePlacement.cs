@@ -41,7 +41,7 @@ public sealed class VeskHomeFurniturePlacement : Component
         {
             var press = objFurniture.AddComponent<Button>();
             press.Transition = SelectionTransition.None;
-            press.OnClick.AddListener(() => VeskHomeManager.Instance?.TouchFurniture(kind));
+            press.OnClick.AddListener(() => VeskHomeManager.Require().TouchFurniture(kind));
         }
         if (button is not null)
         {
@@ -56,8 +56,8 @@ public sealed class VeskHomeFurniturePlacement : Component
         if (objFurniture?.GetComponent<Image>() is not { } image) return;
         if (selected)
         {
-            image.Material = VeskHomeManager.Instance?.materialBlinkFurniture;
-            VeskHomeManager.Instance?.ResetBlinkTimer();
+            image.Material = VeskHomeManager.Require().materialBlinkFurniture;
+            VeskHomeManager.Require().ResetBlinkTimer();
         }
         else image.Material = null;
     }

@@ -22,7 +22,7 @@ public sealed class VeskHomeInteriorDetail : DialogCenterBase
 
     public void Setup(VeskHomeXmlData.FurnitureShop furnitureShop)
     {
-        if (VeskHomeManager.Instance?.FurnitureAt(furnitureShop.item?.id ?? -1) is not { } furniture) return;
+        if (VeskHomeManager.Require().FurnitureAt(furnitureShop.item?.id ?? -1) is not { } furniture) return;
         Texts(furniture);
         imagePriceLabel?.SetActive(true);
         imagePriceIcon?.Object.SetActive(true);

@@ -39,12 +39,12 @@ public sealed class VeskHomeInvitationCard : Component
 
     public void OpenInvite()
     {
-        if (VeskHomeManager.Instance?.inviteConfirm is not { } panel) return;
+        if (VeskHomeManager.Require().inviteConfirm is not { } panel) return;
         Window.Dialog.Confirm(Object, TITLE_INVITE, "", panel.Object, nameof(Invite), "", "", PrjCfg.ConfirmStyle.YesNo, panel.Object.Parent);
         panel.Setup(indexItem);
         var p = panel.Transform.LocalPosition;
         panel.Transform.LocalPosition = new System.Numerics.Vector3(p.X, p.Y, 0);
     }
 
-    public void Invite() => VeskHomeManager.Instance?.Invite(indexItem);
+    public void Invite() => VeskHomeManager.Require().Invite(indexItem);
 }

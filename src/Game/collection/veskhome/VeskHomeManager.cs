@@ -51,6 +51,11 @@ public sealed partial class VeskHomeManager : Component
 
     public static VeskHomeManager? Instance => instance is { IsAlive: true } ? instance : null;
 
+    /// <summary>The room's manager, which the room's scene builds with the panels that call it: it throws, saying so,
+    /// when a panel is used without it (a rig building panels on their own adds a VeskHomeManager first).</summary>
+    public static VeskHomeManager Require() => Instance
+        ?? throw new InvalidOperationException("The room's manager is not loaded; the room's scene builds it with its panels (a rig building panels on their own adds a VeskHomeManager first).");
+
     /// <summary>Makes this the manager of the loaded scene without the scene's start (for rigs).</summary>
     internal void MakeCurrent() => instance = this;
 

@@ -38,7 +38,7 @@ public sealed class VeskHomeOthersList : Component
         var visit = new VeskHomeManager.VeskHomeVisit();
         visit.RecieveServer();
         visitList = visit;
-        VeskHomeManager.Instance?.SetNumNiceRemain(visit.numNiceRemain);
+        VeskHomeManager.Require().SetNumNiceRemain(visit.numNiceRemain);
         TouchRejecter.TouchWWW(true);
         ChangeTab();
     }
@@ -83,7 +83,7 @@ public sealed class VeskHomeOthersList : Component
         var list = isFriend ? visitList?.listFriends : visitList?.listOthers;
         if (list is null || indexList < 0 || indexList >= list.Count) return;
         Object.SetActive(false);
-        VeskHomeManager.Instance?.VisitOther(list[indexList]);
+        VeskHomeManager.Require().VisitOther(list[indexList]);
     }
 
     public void Close()

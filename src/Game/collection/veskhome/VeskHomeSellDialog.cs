@@ -34,7 +34,7 @@ public sealed class VeskHomeSellDialog : DialogCenterBase
     {
         this.furnitureShop = furnitureShop;
         callbackSell = callback;
-        var furniture = VeskHomeManager.Instance?.FurnitureAt(furnitureShop.index);
+        var furniture = VeskHomeManager.Require().FurnitureAt(furnitureShop.index);
         if (furniture is null || furnitureShop.price is not { } price) return;
         if (textPrice is not null) textPrice.Text = $"{furniture.sell}";
         if (textMessage is not null) textMessage.Text = string.Format(MSG_SELL, furniture.name);

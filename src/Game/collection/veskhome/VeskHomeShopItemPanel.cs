@@ -21,7 +21,7 @@ public sealed class VeskHomeShopItemPanel : Component
     {
         this.furnitureShop = furnitureShop;
         callbackBuy = callback;
-        var furniture = VeskHomeManager.Instance?.FurnitureAt(furnitureShop.item?.id ?? -1);
+        var furniture = VeskHomeManager.Require().FurnitureAt(furnitureShop.item?.id ?? -1);
         if (textName is not null) textName.Text = furniture?.name ?? "";
         if (textPrice is not null) textPrice.Text = $"{furnitureShop.price?.num ?? 0}";
         VeskHomeIcons.Set(imageIcon, DataMgr.Require().item.GetSprite(eCategory.Interior, furnitureShop.item?.id ?? -1));
@@ -33,7 +33,7 @@ public sealed class VeskHomeShopItemPanel : Component
     public void Detail()
     {
         SoundUtil.SseClickOk();
-        if (VeskHomeManager.Instance?.interiorDetail is not { } detail || furnitureShop is null) return;
+        if (VeskHomeManager.Require().interiorDetail is not { } detail || furnitureShop is null) return;
         detail.Show(Object);
         detail.Setup(furnitureShop);
     }

@@ -71,7 +71,7 @@ public sealed class VeskHomeWarehouse : Component
     public void Place(VeskHomeWarehouseItemPanel panel)
     {
         Object.SetActive(false);
-        if (panel.furniture is not null) VeskHomeManager.Instance?.OpenFurnitureDialogB(panel.furniture);
+        if (panel.furniture is not null) VeskHomeManager.Require().OpenFurnitureDialogB(panel.furniture);
     }
 
     public void Close()

@@ -39,7 +39,7 @@ public sealed class VeskHomeWarehouseItemPanel : Component
     public void Detail()
     {
         SoundUtil.SseClickOk();
-        if (VeskHomeManager.Instance?.interiorDetail is not { } detail || furniture is null) return;
+        if (VeskHomeManager.Require().interiorDetail is not { } detail || furniture is null) return;
         detail.Show(Object);
         detail.Setup(furniture);
     }

@@ -6,6 +6,11 @@ namespace Brenik.TamsineVesk;
 /// </summary>
 public sealed class AdTrackSystem : SingletonComponent2<AdTrackSystem>
 {
+    /// <summary>The reporter, which the manager scene builds at start-up: it throws, saying so, when it is missing
+    /// (a scene or test started on its own adds an AdTrackSystem to an object first).</summary>
+    public static AdTrackSystem Require() => Instance
+        ?? throw new InvalidOperationException("The advertising-measurement reporter is not loaded; the manager scene builds it at start-up (a scene or test started on its own adds an AdTrackSystem to an object first).");
+
     public const int TUTORIAL_LTV_ID = 11892;
     public const string TUTORIAL_LTV_NAME = "チュートリアル突破_タムシーンヴェスク_Android";
     public const int PURCHASE_LTV_ID = 11893;

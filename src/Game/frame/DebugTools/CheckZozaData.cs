@@ -64,7 +64,7 @@ public sealed class CheckZozaData : Component
         cpkfiles = Directory.Exists(FileManager.FileManager.GameDataPath)
             ? Directory.GetFiles(FileManager.FileManager.GameDataPath, "tex*.cpk").Select(Path.GetFileName).OfType<string>().Order(StringComparer.Ordinal).ToArray()
             : [];
-        var packFs = BrenikLib.Instance?.packFs;
+        var packFs = BrenikLib.Require().packFs;
         for (var i = 0; i < cpkfiles.Length && packFs is not null; i++)
             yield return packFs.CoBindCpk(PackFs.BindType.Texture, Path.GetFileNameWithoutExtension(cpkfiles[i]), i, false);
         if (LoadUtil.GetGameObject(GameDataResource) is { } template)
@@ -103,7 +103,7 @@ public sealed class CheckZozaData : Component
         lucychanging = true;
         try
         {
-            var zoza = BrenikGame.Instance?.zoza;
+            var zoza = BrenikGame.Require().zoza;
             if (zoza is null) yield break;
             yield return zoza.CoLoad(type, name);
             while (zoza.IsLoading()) yield return null;

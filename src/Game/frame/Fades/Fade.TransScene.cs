@@ -20,14 +20,14 @@ public sealed partial class Fade
     {
         TouchRejecter.Touch(false);
         SysUpdate.MultiTouchOff();
-        var fade = Required();
+        var fade = Require();
         fade.SetSceneNames(Scenes.ActiveSceneName, scene);
         beginCallback.Call();
         yield return null;
 
         yield return CoBlackOut(fadeOutTime);
 
-        if (stopSound && fade.nowSceneName != "Ci") BrenikLib.Instance?.soundCs?.StopAll(false);
+        if (stopSound && fade.nowSceneName != "Ci") BrenikLib.Require().soundCs?.StopAll(false);
         TouchRejecter.Touch(true);
         endCallback.Call();
         yield return null;

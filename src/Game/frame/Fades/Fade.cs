@@ -97,7 +97,7 @@ public sealed partial class Fade : SingletonComponent<Fade>
     internal static IEnumerator _CoRun(Style eStyle, float fadeTime, string? szSceneName, Action? callback,
         Texture? baseTexture, Texture? maskTexture)
     {
-        var fade = Required();
+        var fade = Require();
         fade.nextSceneName = szSceneName;
         fade.callbackFunc = callback;
         var time = fade._SetParameter(eStyle, baseTexture, maskTexture) ? fadeTime : 0f;
@@ -107,7 +107,7 @@ public sealed partial class Fade : SingletonComponent<Fade>
     /// <summary>Starts a fade on the fade component itself.</summary>
     internal static Routine _Run(Style eStyle, float fadeTime, string? szSceneName, Action? callback,
         Texture? baseTexture, Texture? maskTexture) =>
-        Required().StartRoutine(_CoRun(eStyle, fadeTime, szSceneName, callback, baseTexture, maskTexture));
+        Require().StartRoutine(_CoRun(eStyle, fadeTime, szSceneName, callback, baseTexture, maskTexture));
 
     /// <summary>Applies a style: false (changing nothing but the target) for a style outside the table or a
     /// request the cover's state refuses.</summary>
@@ -244,7 +244,7 @@ public sealed partial class Fade : SingletonComponent<Fade>
 
     private static IEnumerator _CoSet(Style eStyle, Action? action, Texture? baseTexture, bool isImage)
     {
-        var fade = Required();
+        var fade = Require();
         fade.fadeImg.UpdateIsUseBase(isImage);
         fade.fadeImg.UpdateIsUseMask(false);
         return fade.CoSetFading(eStyle, action, baseTexture);
@@ -256,19 +256,20 @@ public sealed partial class Fade : SingletonComponent<Fade>
     public static IEnumerator CoWhiteOff(Action? action = null) => _CoSet(Style.WhiteOut, action, null, false);
     public static IEnumerator CoImageOn(Texture? baseTexture, Action? action = null) => _CoSet(Style.ImageIn, action, baseTexture, true);
     public static IEnumerator CoImageOff(Texture? baseTexture, Action? action = null) => _CoSet(Style.ImageOut, action, baseTexture, true);
-    public static IEnumerator CoImageOn(BaseTexture eBaseTex, Action? action = null) => CoImageOn(Required().baseTexLst[(int)eBaseTex], action);
-    public static IEnumerator CoImageOff(BaseTexture eBaseTex, Action? action = null) => CoImageOff(Required().baseTexLst[(int)eBaseTex], action);
-    public static Routine BlackOn(Action? action = null) => Required().StartRoutine(CoBlackOn(action));
-    public static Routine BlackOff(Action? action = null) => Required().StartRoutine(CoBlackOff(action));
-    public static Routine WhiteOn(Action? action = null) => Required().StartRoutine(CoWhiteOn(action));
-    public static Routine WhiteOff(Action? action = null) => Required().StartRoutine(CoWhiteOff(action));
-    public static Routine ImageOn(Texture? baseTexture, Action? action = null) => Required().StartRoutine(CoImageOn(baseTexture, action));
-    public static Routine ImageOff(Texture? baseTexture, Action? action = null) => Required().StartRoutine(CoImageOff(baseTexture, action));
+    public static IEnumerator CoImageOn(BaseTexture eBaseTex, Action? action = null) => CoImageOn(Require().baseTexLst[(int)eBaseTex], action);
+    public static IEnumerator CoImageOff(BaseTexture eBaseTex, Action? action = null) => CoImageOff(Require().baseTexLst[(int)eBaseTex], action);
+    public static Routine BlackOn(Action? action = null) => Require().StartRoutine(CoBlackOn(action));
+    public static Routine BlackOff(Action? action = null) => Require().StartRoutine(CoBlackOff(action));
+    public static Routine WhiteOn(Action? action = null) => Require().StartRoutine(CoWhiteOn(action));
+    public static Routine WhiteOff(Action? action = null) => Require().StartRoutine(CoWhiteOff(action));
+    public static Routine ImageOn(Texture? baseTexture, Action? action = null) => Require().StartRoutine(CoImageOn(baseTexture, action));
+    public static Routine ImageOff(Texture? baseTexture, Action? action = null) => Require().StartRoutine(CoImageOff(baseTexture, action));
 
-    private static Texture? BaseTex(BaseTexture e) => Required().baseTexLst[(int)e];
-    private static Texture? MaskTex(MaskTexture e) => Required().maskTexLst[(int)e];
+    private static Texture? BaseTex(BaseTexture e) => Require().baseTexLst[(int)e];
+    private static Texture? MaskTex(MaskTexture e) => Require().maskTexLst[(int)e];
 
-    private static Fade Required() =>
+    /// <summary>The fade of the manager scene: it throws, saying so, when the manager scene has not built it.</summary>
+    public static Fade Require() =>
         Instance ?? throw new InvalidOperationException("Fades need the Fade component of the manager scene; load \"ManagerScene\" first.");
 
     internal void SetSceneNames(string? now, string? next)

@@ -72,6 +72,7 @@ public sealed class Options : SaveDataBase
         set
         {
             movVolume = Volume(value, movVolume);
+            // The settings are read before the media root starts, which then takes the volumes itself.
             var movie = BrenikLib.Instance?.moviePlay;
             if (movie is not null) movie.playVolume = movVolume * movie.baseVolume;
         }

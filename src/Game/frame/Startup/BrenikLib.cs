@@ -10,6 +10,11 @@ namespace Brenik.Lib;
 /// </summary>
 public sealed class BrenikLib : SingletonComponent<BrenikLib>
 {
+    /// <summary>The media root, which the manager scene builds at start-up: it throws, saying so, when it is missing
+    /// (a scene or test started on its own adds a BrenikLib with its sound and archive layers to an object first).</summary>
+    public static BrenikLib Require() => Instance
+        ?? throw new InvalidOperationException("The media root is not loaded; the manager scene builds it at start-up (a scene or test started on its own adds a BrenikLib with its sound and archive layers to an object first).");
+
     public enum ScreenSize
     {
         _960x544,

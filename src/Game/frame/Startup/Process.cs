@@ -92,9 +92,13 @@ public sealed class Process : SingletonComponent<Process>
 
     public static void Transit(Mode eMode) => LoadManager(eMode);
 
-    public static void LoadManager(Mode eMode) => Instance?.StartRoutine(CoLoadManager(eMode, false));
+    public static void LoadManager(Mode eMode) => Require().StartRoutine(CoLoadManager(eMode, false));
 
-    public static void DestroyManager(Mode eMode, IEnumerator? routine) => Instance?.StartRoutine(CoDestroyManager(eMode, routine));
+    public static void DestroyManager(Mode eMode, IEnumerator? routine) => Require().StartRoutine(CoDestroyManager(eMode, routine));
+
+    // The mode stack runs its loads on the manager scene's object; a mode change without it would silently not happen.
+    private static Process Require() => Instance
+        ?? throw new InvalidOperationException("The mode stack is not loaded; the manager scene builds it at start-up (a scene or test started on its own adds a Process to an object first).");
 
     /// <summary>Waits one frame; no manager is loaded by mode.</summary>
     public static IEnumerator CoLoadManager(Mode eMode, bool bDestroy = false)

@@ -36,7 +36,7 @@ public sealed class CiManager : Component
     private IEnumerator CoStart()
     {
         yield return WaitReady<BrenikGame>();
-        while (Fade.Instance is null) yield return null;
+        yield return WaitReady<Fade>();
         yield return Fade.CoBlackOn();
         yield return Brenik.FileManager.FileManager.Require().CoDeleteVoice();
         yield return StartRoutine(LogoDraw());
@@ -51,7 +51,7 @@ public sealed class CiManager : Component
 
     public IEnumerator LogoDraw()
     {
-        AspectCanvas.Instance?.Shown();
+        AspectCanvas.Require().Shown();
         if (logoSprt.Count == 0)
         {
             waitFlag = false;
@@ -80,7 +80,7 @@ public sealed class CiManager : Component
             }
             yield return new WaitForSeconds(0.1f);
         }
-        AdTrackSystem.Instance?.TrackInstall();
+        AdTrackSystem.Require().TrackInstall();
         // The title needs the game's servers: on a first start the program may still be building the content.
         if (!StartupPreparation.IsReady)
         {

@@ -51,7 +51,7 @@ public static class HomeScreenLayout
             home.objEventSign = root.Text("EventSign", "ボーナスステージ開催中", Rects.At(TextAnchor.UpperRight, 320, 40, x: -24, y: -120), size: 22f, color: new Color(1f, 0.85f, 0.3f)).Object;
             home.objEventSign.SetActive(false);
             home.linksGateManager = LinksGateLayout.Build(root);
-            root.Button("CommonMenuButton", "≡", Rects.At(TextAnchor.UpperRight, 80, 64, x: -16, y: -8), () => CommonMenu.Instance?.OpenMenu(), look?.ButtonFaces[1])
+            root.Button("CommonMenuButton", "≡", Rects.At(TextAnchor.UpperRight, 80, 64, x: -16, y: -8), () => CommonMenu.Require().OpenMenu(), look?.ButtonFaces[1])
                 .With((CommonMenuButton _) => { });
             home.limitedShopInfo = root.Rect("LimitedShopInfo", Rects.Fill()).With((ShopLimitedShopInfo _) => { }).GetComponent<ShopLimitedShopInfo>();
             home.limitedShopInfo!.Object.SetActive(false);

@@ -91,7 +91,7 @@ public sealed class HomeSubMenu : ManagerBase
     /// <summary>The account bridge's registration page for this device.</summary>
     public void TransportData()
     {
-        var uuid = UUIDManager.Instance?.Load() ?? "";
+        var uuid = UUIDManager.Require().Load();
         // The registration starts afresh: no session a page of an earlier visit left in the view goes with it.
         (webView ??= ChildManager.GetGameObject<WebView>("WebViewManager"))?.ClearCookies();
         WebView(BuildSettings.Current.BridgeBaseUrl + RegistrationPath + Brenik.TamsineVesk.Title.TitleManager.DeviceType(Brenik.Common.Data.ServerPlatform.Platform)

@@ -66,13 +66,24 @@ public sealed class TestSceneManager : Component
     private IEnumerator CoStart()
     {
         yield return WaitReady<BrenikGame>();
-        while (DataLoader.Instance is null) yield return null;
+        yield return WaitReady<DataLoader>();
+        var loader = DataLoader.Require();
         yield return Fade.CoBlackIn(0.5f);
-        if (UserAuth.instance is { logged: false } && DataLoader.Instance.connecting) yield return CoLoginAndData();
-        while (DataLoader.Instance is { connecting: true }) yield return null;
+        if (UserAuth.instance is { logged: false } && loader.connecting)
+        {
+            yield return CoLoginAndData();
+            // A failed login has shown the loader's notice or dialog: no Home request follows.
+            if (loader.connecting) yield break;
+        }
+        // The Home request waits for the login itself; an exchange that ended without its answer has shown the
+        // player the request core's dialog, and the screen stays closed.
         var answered = false;
-        DataLoader.Instance?.Home(() => answered = true);
-        while (!answered) yield return null;
+        yield return loader.Home(() => answered = true);
+        if (!answered)
+        {
+            Log.Warning("The developer scene's player state was not answered; its screen stays closed.");
+            yield break;
+        }
         TouchRejecter.TouchWWW(true);
         if (gameObjectManagerForTest is not { } screen) yield break;
         screen.SetActive(true);
@@ -95,7 +106,7 @@ public sealed class TestSceneManager : Component
         {
             DataWWW.PanelOff();
             loggedIn = auth.logged;
-            if (!auth.logged) DataLoader.Instance?.OnCompleteBase(response);
+            if (!auth.logged) DataLoader.Require().OnCompleteBase(response);
         });
         while (loggedIn is null) yield return null;
         if (loggedIn == false) yield break;

@@ -76,7 +76,7 @@ public sealed class TitleManager : Component
     {
         BrenikGame.Require().UnloadGameData();
         DataMgr.Require().abLoader?.UnloadAllAssetBundles();
-        if (UUIDManager.Instance?.HasUUID() == true)
+        if (UUIDManager.Require().HasUUID())
         {
             if (uid is not null) uid.Text = "ID:" + (UserAuth.instance?.Prefs?.GetString(AccountPrefs.UserIdKey) ?? "");
         }
@@ -255,5 +255,5 @@ public sealed class TitleManager : Component
         StartRoutine(Brenik.FileManager.FileManager.Require().CoDataDelete(false, null));
     }
 
-    private static bool HasAccount() => UUIDManager.Instance?.HasUUID() == true;
+    private static bool HasAccount() => UUIDManager.Require().HasUUID();
 }

@@ -209,7 +209,7 @@ public sealed partial class TutorialSceneCtrl
             Window.Dialog.Alert(Object, NameReplacedTitle, NameReplacedMessage, nameof(AlertOk), null, PrjCfg.WindowButtonType.Ok, null);
             while (!alertOk) yield return null;
         }
-        AdTrackSystem.Instance?.TrackEventTutorial();
+        AdTrackSystem.Require().TrackEventTutorial();
         yield return CoMessage("TUT_04");
         DataMgr.Require().StartRoutine(Fade.CoTransScene(TitleSceneName, 0.5f, 0.5f, false, true, null, null));
     }

@@ -56,6 +56,7 @@ public sealed partial class ItemMgr
     public long AddNum(eCategory key, int itemId, long num) =>
         ContainsKey(key, itemId) ? GetItemLIst(key).AddNum(itemId, num) : 0;
 
+    // The icon lists arrive with the downloaded templates: without them an item has no picture.
     public Sprite? GetSprite(eCategory key, int itemId)
     {
         if (key == eCategory.Unit) return UnitIconSpriteList.Instance?.GetSprite(itemId);

@@ -78,7 +78,7 @@ public sealed partial class AdvScript : Component
         {
             scriptJson = BuiltInText($"{TutorialFolder}/{name}") ?? "";
         }
-        else if (BrenikLib.Instance?.packFs is { } pack)
+        else if (BrenikLib.Require().packFs is { } pack)
         {
             if (pack.CoBindCpk(PackFs.BindType.Scripts, ScriptArchive, 0, false) is { } binding) yield return binding;
             yield return pack.CoLoadAsync(PackFs.BindType.Scripts, name);
@@ -88,7 +88,7 @@ public sealed partial class AdvScript : Component
 
         if (bind)
         {
-            BrenikLib.Instance?.packFs?.UnbindCpk(PackFs.BindType.Texture);
+            BrenikLib.Require().packFs?.UnbindCpk(PackFs.BindType.Texture);
             yield return Adv2Util.CoBindCpk(name, GetScriptData(name));
         }
     }
@@ -97,7 +97,7 @@ public sealed partial class AdvScript : Component
     /// (logged once with the script's name).</summary>
     public static Data GetScriptData(string? name = null)
     {
-        var text = IsTutorial ? scriptJson : BrenikLib.Instance?.packFs?.scriptJson ?? "";
+        var text = IsTutorial ? scriptJson : BrenikLib.Require().packFs?.scriptJson ?? "";
         return Parse(text, name ?? "");
     }
 

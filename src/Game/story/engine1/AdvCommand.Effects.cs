@@ -55,7 +55,7 @@ public sealed partial class AdvCommand
         ClearSkip();
         Stay();
         if (data.cmdMonmof && !AdvCommandMon(0.0001f)) return AdvEos.Continue;
-        if (Fade.IsFading) Fade.Instance?.StartRoutine(Fade.CoBlackIn(0.0001f));
+        if (Fade.IsFading) Fade.Require().StartRoutine(Fade.CoBlackIn(0.0001f));
         Advance(AdvLoop.Pass);
         advMenu?.AdvMenuPre();
         advDraw.AdvDrawWait(false);

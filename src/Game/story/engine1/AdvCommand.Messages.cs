@@ -185,7 +185,7 @@ public sealed partial class AdvCommand
         Stay();
         ClearSkip();
         if (data.cmdMonmof && !AdvCommandMon(AdvDefine.ADV_WNDFADE_SPD)) return;
-        if (Fade.IsFading) Fade.Instance?.StartRoutine(Fade.CoBlackIn(0.0001f));
+        if (Fade.IsFading) Fade.Require().StartRoutine(Fade.CoBlackIn(0.0001f));
         if (!advProject.GetData().fukiFlg) advProject.SetFukiDir(0);
         var restore = Global?.restore;
         if (restore is not null)
@@ -277,7 +277,7 @@ public sealed partial class AdvCommand
     {
         Stay();
         ClearSkip();
-        var layer = Brenik.Lib.BrenikLib.Instance?.soundCs;
+        var layer = Brenik.Lib.BrenikLib.Require().soundCs;
         if (command == AdvMacro.Command.XWXB && (advGesture?.AdvGestureCmnCheckBtnWait() == true || advUtil.AdvUtilCheckBtnWait()))
         {
             layer?.NSE?.Stop(true);

@@ -133,15 +133,15 @@ public sealed partial class AdvCommand
     /// <see cref="MoieDoStop"/> or <see cref="MovieNotStop"/> by name.</summary>
     public void MovieStop()
     {
-        if (BrenikLib.Instance?.moviePlay is not { } movie || movie.GetStatus() != (int)Engine.Movies.MovieStatus.Playing
+        if (BrenikLib.Require().moviePlay is not { } movie || movie.GetStatus() != (int)Engine.Movies.MovieStatus.Playing
             || movie.controller is { IsPaused: true }) return;
         movie.Pause();
         Common.Window.Dialog.Confirm(Object, PrjCfg.WindowMessageType.MovieSkipConfrim, nameof(MoieDoStop), nameof(MovieNotStop));
     }
 
     /// <summary>Yes: the movie stops; its end returns to the script.</summary>
-    public void MoieDoStop() => BrenikLib.Instance?.moviePlay?.Stop();
+    public void MoieDoStop() => BrenikLib.Require().moviePlay?.Stop();
 
     /// <summary>No: the movie goes on where it was paused.</summary>
-    public void MovieNotStop() => BrenikLib.Instance?.moviePlay?.Unpause();
+    public void MovieNotStop() => BrenikLib.Require().moviePlay?.Unpause();
 }

@@ -49,7 +49,7 @@ public sealed partial class AdvCommand
     private void CmdSnse(AdvScript.Data.Message entry, bool sceneSkip)
     {
         var known = UsrDef.EnumTryParse("NSE", entry.Arg(0), out int number);
-        if (known || !sceneSkip) BrenikLib.Instance?.soundCs?.NSE?.Play(number, "");
+        if (known || !sceneSkip) BrenikLib.Require().soundCs?.NSE?.Play(number, "");
         SoundDone();
     }
 

@@ -425,8 +425,8 @@ public sealed partial class AdvCommand : AdvDataBase
 
     private void UnbindArchives()
     {
-        BrenikLib.Instance?.packFs?.UnbindCpk(PackFs.BindType.Texture);
-        BrenikLib.Instance?.soundCs?.UnbindCpk(SoundCs.BindType.Voice);
+        BrenikLib.Require().packFs?.UnbindCpk(PackFs.BindType.Texture);
+        BrenikLib.Require().soundCs?.UnbindCpk(SoundCs.BindType.Voice);
     }
 
     /// <summary>

@@ -195,7 +195,7 @@ public sealed class AdvHelp : AdvDataBase
         }
         if (BrenikGame.Require().zoza is { } layers)
             for (var type = Zoza.Type.FACE; type <= Zoza.Type.SP_C; type++) layers.SetAlpha(type, 0f);
-        BrenikLib.Instance?.soundCs?.BGM?.Stop(false);
+        BrenikLib.Require().soundCs?.BGM?.Stop(false);
         advMgr?.Object.SetActive(false);
     }
 

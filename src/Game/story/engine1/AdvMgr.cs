@@ -173,7 +173,7 @@ public sealed partial class AdvMgr : ManagerBase
                 mode = AdvMode.Graph;
                 return null;
             case AdvMode.Graph:
-                Brenik.Lib.BrenikLib.Instance?.soundCs?.SSE?.Stop(false);
+                Brenik.Lib.BrenikLib.Require().soundCs?.SSE?.Stop(false);
                 mode = AdvMode.Read;
                 return null;
             case AdvMode.Read:

@@ -101,7 +101,7 @@ public sealed class AdvModeMenu : Component
 
     public void MenuSkipOk()
     {
-        BrenikLib.Instance?.soundCs?.StopAll(false);
+        BrenikLib.Require().soundCs?.StopAll(false);
         StartRoutine(CoSkipOk());
     }
 
@@ -119,7 +119,7 @@ public sealed class AdvModeMenu : Component
 
     public void OnClickedMenuLog()
     {
-        BrenikLib.Instance?.soundCs?.VOI?.StopAll(false);
+        BrenikLib.Require().soundCs?.VOI?.StopAll(false);
         menuType = Menu.Type.Log;
         SoundUtil.SseClickOk();
         if (advVesk is not null) StartRoutine(advVesk.CoOpenLog(() => menuType = Menu.Type.None));

@@ -20,7 +20,7 @@ public static class AdvMovie
     /// once, which returns to the script as soon as the controller has reached its movie mode.</summary>
     private static bool PlayOnScreen(AdvCommand command, string path)
     {
-        if (Lib.BrenikLib.Instance?.moviePlay is not { } movie || command.screenImageObj is null) return false;
+        if (Lib.BrenikLib.Require().moviePlay is not { } movie || command.screenImageObj is null) return false;
         if (command.screenImageObj.GetComponent<Engine.Movies.MoviePlayer>() is { } player) player.MaxFrameDrop = 10;
         movie.Play(path, 0, command.MovieEnd, command.screenImageObj);
         return true;

@@ -182,7 +182,7 @@ public sealed class AdvRecord : AdvDataBase
 
     public int AdvRecordRmodeLoad()
     {
-        BrenikLib.Instance?.soundCs?.StopAll(false);
+        BrenikLib.Require().soundCs?.StopAll(false);
         advParameter.SetExit(AdvStruct.AdvExit.Reos);
         return 2;
     }
@@ -298,7 +298,7 @@ public sealed class AdvRecord : AdvDataBase
         while (true)
         {
             yield return null;
-            var status = (int?)BrenikLib.Instance?.soundCs?.VOI?.GetStatus() ?? 3;
+            var status = (int?)BrenikLib.Require().soundCs?.VOI?.GetStatus() ?? 3;
             if (status is 3 or 0) break;
         }
         data.voiPlyno = "";

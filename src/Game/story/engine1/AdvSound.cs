@@ -41,7 +41,7 @@ public sealed class AdvSound : AdvDataBase
     public AdvButton? advButton;
     private Data data;
 
-    private static SoundCs? Layer => BrenikLib.Instance?.soundCs;
+    private static SoundCs? Layer => BrenikLib.Require().soundCs;
     private static AdvGlobal? Global => BrenikGame.Require().gbal.adv;
 
     /// <summary>Whether the voice archives of the current script are bound; voices play on the voice source when

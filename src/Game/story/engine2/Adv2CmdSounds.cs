@@ -21,7 +21,7 @@ public sealed class Adv2CmdSXA(Adv2Command runner) : Adv2CmdBase(runner)
     public override void Run(Adv2Mgr manager)
     {
         if (int.TryParse(msg.voice, NumberStyles.Integer, CultureInfo.InvariantCulture, out _)) return;
-        var sound = BrenikLib.Instance?.soundCs;
+        var sound = BrenikLib.Require().soundCs;
         var source = InVeskHome ? sound?.VOI : sound?.SVO;
         source?.Play(msg.voice);
     }

@@ -225,7 +225,7 @@ public sealed class Adv2Mgr : SingletonComponent2<Adv2Mgr>
             {
                 text = AdvScript.BuiltInText($"{AdvScript.TutorialFolder}/{name}") ?? "";
             }
-            else if (BrenikLib.Instance?.packFs is { } pack)
+            else if (BrenikLib.Require().packFs is { } pack)
             {
                 if (pack.CoBindCpk(PackFs.BindType.Scripts, AdvScript.ScriptArchive, 0, false) is { } binding) yield return binding;
                 yield return pack.CoLoadAsync(PackFs.BindType.Scripts, name);
@@ -254,7 +254,7 @@ public sealed class Adv2Mgr : SingletonComponent2<Adv2Mgr>
     {
         foreach (var id in characterIds.ToArray())
         {
-            if (BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.SysVo, "sys_" + id.ToUpperInvariant(), 0, false) is { } bind)
+            if (BrenikLib.Require().soundCs?.CoBindCpk(SoundCs.BindType.SysVo, "sys_" + id.ToUpperInvariant(), 0, false) is { } bind)
                 yield return bind;
         }
     }
@@ -264,7 +264,7 @@ public sealed class Adv2Mgr : SingletonComponent2<Adv2Mgr>
     {
         foreach (var name in names.ToArray())
         {
-            if (BrenikLib.Instance?.soundCs?.CoBindCpk(SoundCs.BindType.SysVo, "tut_" + name.ToUpperInvariant(), 0, false) is { } bind)
+            if (BrenikLib.Require().soundCs?.CoBindCpk(SoundCs.BindType.SysVo, "tut_" + name.ToUpperInvariant(), 0, false) is { } bind)
                 yield return bind;
         }
     }

@@ -20,7 +20,7 @@ public static class Adv2Util
     public const string TutorialArchive = "textut";
     public const string QuestArchive = "texqst00";
 
-    private static PackFs? Pack => BrenikLib.Instance?.packFs;
+    private static PackFs? Pack => BrenikLib.Require().packFs;
 
     /// <summary>The archives of one script, then its voice archive.</summary>
     public static IEnumerator CoBindCpk(string script, AdvScript.Data record)
@@ -37,7 +37,7 @@ public static class Adv2Util
             yield return CoBindTexture(TutorialArchive);
         }
 
-        var sound = BrenikLib.Instance?.soundCs;
+        var sound = BrenikLib.Require().soundCs;
         var tutorialRunning = TamsineVesk.DataMgr.Require().progressTutorial < TamsineVesk.DataMgr.EnumTutorial.Finished;
         if (tutorialRunning)
         {
