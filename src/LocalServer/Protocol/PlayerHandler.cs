@@ -36,8 +36,7 @@ public abstract class PlayerHandler<TRequest>(DbSession db, TimeProvider clock, 
     /// <summary>The feature's answer to <paramref name="record"/>, record 0 of the request.</summary>
     protected abstract ReplyLines Answer(EnvelopeRequest request, TRequest record);
 
-    private JsonSerializerOptions RecordOptions =>
-        GetType().IsDefined(typeof(MembersMayBeMissingAttribute), true) ? RequestReader.RecordJson : RequestReader.TypedRecordJson(typeof(TRequest));
+    private static JsonSerializerOptions RecordOptions => RequestReader.TypedRecordJson(typeof(TRequest));
 
     protected sealed override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
     {

@@ -11,16 +11,15 @@ namespace LocalServer.Protocol;
 /// lone surrogate); and record 0 must read into its request record class (the handler's <c>TRequest</c> on
 /// <see cref="PlayerHandler{TRequest}"/>, else the client's class named after the post type): every member of the
 /// record present, as the client's writer always writes them all, of its kind, numbers in range, no null where the
-/// class holds a value. A handler that reads no record (<see cref="NoRecord"/>) has none checked; one whose post type
-/// comes in forms whose record 0 is not always that class carries <see cref="MembersMayBeMissingAttribute"/>.
+/// class holds a value. A handler that reads no record (<see cref="NoRecord"/>) has none checked: one whose post type
+/// comes in several forms reads them itself.
 /// </summary>
 public static class RequestReader
 {
     public const int MaxDepth = 32;
 
     /// <summary>How the server reads the game's records: classes of public fields; null only where a field may be null.
-    /// A member missing from the text keeps its default; a request record is read with <see cref="TypedRecordJson"/>
-    /// unless its handler carries <see cref="MembersMayBeMissingAttribute"/>.</summary>
+    /// A member missing from the text keeps its default; a request record is read with <see cref="TypedRecordJson"/>.</summary>
     public static readonly JsonSerializerOptions RecordJson = new()
     {
         IncludeFields = true,
@@ -82,15 +81,14 @@ public static class RequestReader
     /// post type; none for a handler that reads no record.</summary>
     public static (Type Type, JsonSerializerOptions Options)? RequestClassOf(Type? handlerType, string postType)
     {
-        var mayLack = handlerType?.IsDefined(typeof(MembersMayBeMissingAttribute), true) == true;
         for (var t = handlerType; t is not null; t = t.BaseType)
         {
             if (!t.IsGenericType || t.GetGenericTypeDefinition() != typeof(PlayerHandler<>)) continue;
             var record = t.GetGenericArguments()[0];
             if (record == typeof(NoRecord)) return null;
-            return (record, mayLack ? RecordJson : TypedRecordJson(record));
+            return (record, TypedRecordJson(record));
         }
-        return RequestClassOf(postType) is { } named ? (named, mayLack ? RecordJson : TypedRecordJson(named)) : null;
+        return RequestClassOf(postType) is { } named ? (named, TypedRecordJson(named)) : null;
     }
 
     /// <summary>What makes <paramref name="lines"/> unreadable for <paramref name="postType"/> as <paramref name="handlerType"/>
