@@ -16,8 +16,11 @@ public sealed class StopSignalWindowTests
         using var run = ClientRun.FromHome("stop-signal-" + signal);
         var folder = run.Folder;
         var program = Path.Combine(Path.GetDirectoryName(typeof(ClientApp).Assembly.Location)!, "TamsineVesk.dll");
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var argument in new[] { program, "--data", folder }) start.ArgumentList.Add(argument);
+        // Started as a terminal starts a program in the foreground, where Ctrl+C reaches it: a test run started in
+        // the background of a script ignores Ctrl+C, and a program inherits that (a shell's background jobs are meant
+        // to stay deaf to the terminal's Ctrl+C), so the game is given the signal's default disposition back.
+        var start = new ProcessStartInfo("env") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var argument in new[] { "--default-signal=INT", "dotnet", program, "--data", folder }) start.ArgumentList.Add(argument);
         using var game = Process.Start(start)!;
         var (open, serving) = (new TaskCompletionSource(), new TaskCompletionSource());
         var said = new System.Collections.Concurrent.ConcurrentQueue<string>();
