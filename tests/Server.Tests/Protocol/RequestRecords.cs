@@ -139,7 +139,7 @@ internal static class RequestRecords
         return found.Distinct().ToList();
     }
 
-    private static IEnumerable<MethodBase> MethodsOf(Type type, bool nested)
+    internal static IEnumerable<MethodBase> MethodsOf(Type type, bool nested)
     {
         const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
         foreach (var m in type.GetMethods(all)) yield return m;
@@ -151,7 +151,7 @@ internal static class RequestRecords
     }
 
     // The methods a body calls, each with the constant index pushed for it where the call is one of the record readers.
-    private static IEnumerable<(MethodBase Called, int? Index)> Calls(MethodBase method)
+    internal static IEnumerable<(MethodBase Called, int? Index)> Calls(MethodBase method)
     {
         var il = method.GetMethodBody()?.GetILAsByteArray();
         if (il is null) yield break;
