@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Brenik.Common.Data;
 using Engine.Json;
 using LocalServer;
@@ -11,62 +12,172 @@ namespace Server.Tests.Protocol;
 
 /// <summary>
 /// Client and server read each other's records with two codecs: the client's <see cref="JsonUtility"/> and the
-/// server's System.Text.Json. Every request record a handler reads, each field set to a value other than its
-/// default, written by the client reads back on the server as the same record; and every record class the client
-/// reads, so filled and written by the server, reads back in the client the same.
+/// server's System.Text.Json. Every record class of the client, whatever its members (public fields, marked private
+/// fields, properties, dictionaries), filled so that drift shows (the largest and smallest numbers, floats of many
+/// digits and exponents, text beyond ASCII, empty lists), is read by the server as the client wrote it and by the
+/// client as the server wrote it, and neither writes a member the other leaves out. The records the client sends
+/// (under whatever name a handler reads them) also read with every member required, as the typed handlers read them.
 /// </summary>
 public sealed class RecordCodecTests
 {
-    [Fact]
-    public void Every_request_record_a_handler_reads_reads_as_the_client_wrote_it()
+    /// <summary>A way of filling a record: a value for each kind of member, and how many elements a list gets.</summary>
+    public sealed record Filler(string Name, Func<Type, object?> Scalar, int Elements)
     {
-        var registry = new ApiHandlerRegistry();
-        registry.RegisterAll(typeof(LocalServerHost).Assembly);
-        var faults = new List<string>();
-        var checkedTypes = 0;
-        foreach (var postType in registry.PostTypes)
-        {
-            if (RequestReader.RequestClassOf(registry.HandlerTypeOf(postType), postType) is not var (type, options)) continue;
-            checkedTypes++;
-            var sent = JsonUtility.ToJson(Filled(type));
-            try
-            {
-                var read = JsonSerializer.Deserialize(sent, type, options)!;
-                if (JsonUtility.ToJson(read) != sent) faults.Add($"{postType} ({type.Name}): {sent} reads as {JsonUtility.ToJson(read)}");
-            }
-            catch (JsonException e)
-            {
-                faults.Add($"{postType} ({type.Name}): {sent} does not read: {e.Message}");
-            }
-        }
-
-        Assert.True(checkedTypes > 30, $"only {checkedTypes} request records found");
-        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        public override string ToString() => Name;
     }
 
-    [Fact]
-    public void Every_client_record_the_server_writes_reads_in_the_client_as_written()
+    public static readonly Filler[] Fillers =
+    [
+        new("largest", type => Type.GetTypeCode(type) switch
+        {
+            TypeCode.Boolean => true, TypeCode.Char => 'é', TypeCode.String => "ß7\"\\/\n\t\u0001\u2028😀日本語",
+            TypeCode.Single => float.MaxValue, TypeCode.Double => 1.2345678901234567E+300, TypeCode.Decimal => decimal.MaxValue,
+            _ => type.GetField("MaxValue")!.GetValue(null),
+        }, 2),
+        new("smallest", type => Type.GetTypeCode(type) switch
+        {
+            TypeCode.Boolean => false, TypeCode.Char => '\0', TypeCode.String => "",
+            TypeCode.Single => -float.Epsilon, TypeCode.Double => -double.Epsilon, TypeCode.Decimal => decimal.MinValue,
+            _ => type.GetField("MinValue")!.GetValue(null),
+        }, 0),
+        new("many digits", type => Type.GetTypeCode(type) switch
+        {
+            TypeCode.Boolean => true, TypeCode.Char => '"', TypeCode.String => "</script>\u00a0\u3000ｶﾅ\ud83c\udf38",
+            TypeCode.Single => 1.00000012f, TypeCode.Double => 0.30000000000000004, TypeCode.Decimal => 0.0000000000000000000000000001m,
+            TypeCode.Int64 => 9007199254740993L, TypeCode.UInt64 => 18446744073709551557UL, TypeCode.Int32 => -123456789,
+            TypeCode.UInt32 => 3000000000u,
+            _ => Convert.ChangeType(-7 & (type == typeof(byte) || type == typeof(ushort) ? 0x7F : -1), type),
+        }, 1),
+        new("exponents", type => Type.GetTypeCode(type) switch
+        {
+            TypeCode.Boolean => true, TypeCode.Char => 'z', TypeCode.String => "e-7",
+            TypeCode.Single => 3.5e-20f, TypeCode.Double => -6.02214076e23, TypeCode.Decimal => 1e-20m,
+            _ => Convert.ChangeType(7, type),
+        }, 1),
+    ];
+
+    public static TheoryData<string> FillerNames => [.. Fillers.Select(f => f.Name)];
+
+    [Theory]
+    [MemberData(nameof(FillerNames))]
+    public void Every_client_record_reads_on_the_server_as_the_client_wrote_it(string filler)
     {
+        var fill = Fillers.Single(f => f.Name == filler);
         var faults = new List<string>();
         var records = ClientRecords().ToList();
         foreach (var type in records)
         {
-            var record = Filled(type);
-            var written = JsonSerializer.Serialize(record, type, ReplyLines.Json);
-            var read = Activator.CreateInstance(type)!;
-            if (!JsonUtility.TryFromJsonOverwrite(written, read, out var error)) faults.Add($"{type.FullName}: {written} does not read: {error}");
-            else if (JsonUtility.ToJson(read) != JsonUtility.ToJson(record)) faults.Add($"{type.FullName}: {written} reads as {JsonUtility.ToJson(read)}");
+            var record = Filled(type, fill, 0);
+            var sent = JsonUtility.ToJson(record);
+            try
+            {
+                var read = JsonSerializer.Deserialize(sent, type, RequestReader.RecordJson)!;
+                if (JsonUtility.ToJson(read) != sent) faults.Add($"{type.FullName}: {sent} reads as {JsonUtility.ToJson(read)}");
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+            {
+                faults.Add($"{type.FullName}: {sent} does not read: {e.Message}");
+            }
         }
 
-        Assert.True(records.Count > 100, $"only {records.Count} client records found");
+        // The records written by code of their own are among them: marked private fields, properties, dictionaries.
+        Assert.Superset(new HashSet<Type>
+        {
+            typeof(Brenik.TamsineVesk.Data.UnitMgr.Data), typeof(Brenik.TamsineVesk.Data.ItemMgr.ItemData), typeof(Brenik.TamsineVesk.Data.GuardianMgr),
+            typeof(Brenik.TamsineVesk.Data.MemoriaUpdate), typeof(Brenik.TamsineVesk.BattleData.InterruptionData),
+            typeof(Brenik.TamsineVesk.ResultData), typeof(Brenik.TamsineVesk.IAPManager.StoreItemReceipt),
+        }, records.ToHashSet());
+        Assert.True(records.Count > 140, $"only {records.Count} client records found");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    // The client's record classes whose members both codecs see alike: public fields only (a record with marked
-    // private fields or public properties is written by code of its own, not as plain data).
+    /// <summary>Records the client sends that the strict reading refuses, with the reason; an entry goes when it reads.</summary>
+    private static readonly Dictionary<Type, string> RefusedWhole = new()
+    {
+        [typeof(Brenik.TamsineVesk.Data.ItemMgr.ItemData)] =
+            "the strict reading asks for the dictionary itemList, which the client's writer leaves out (no handler reads this record yet)",
+    };
+
+    [Theory]
+    [MemberData(nameof(FillerNames))]
+    public void Every_record_the_client_sends_reads_with_every_member_required(string filler)
+    {
+        var fill = Fillers.Single(f => f.Name == filler);
+        var registry = new ApiHandlerRegistry();
+        registry.RegisterAll(typeof(LocalServerHost).Assembly);
+        var sent = registry.PostTypes.SelectMany(p => RequestRecords.Of(registry.HandlerTypeOf(p)!, p, out _))
+            .Concat(RequestRecords.ClientWrites.Value).Concat(RequestRecords.ClientSends.Value.Values.SelectMany(v => v))
+            .Distinct().OrderBy(t => t.FullName, StringComparer.Ordinal).ToList();
+        var faults = new List<string>();
+        foreach (var type in sent)
+        {
+            var text = JsonUtility.ToJson(Filled(type, fill, 0));
+            try
+            {
+                var read = JsonSerializer.Deserialize(text, type, RequestReader.TypedRecordJson(type))!;
+                if (JsonUtility.ToJson(read) != text) faults.Add($"{type.FullName}: {text} reads as {JsonUtility.ToJson(read)}");
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
+            {
+                if (!RefusedWhole.ContainsKey(type)) faults.Add($"{type.FullName}: {text} does not read: {e.Message}");
+                continue;
+            }
+            if (RefusedWhole.ContainsKey(type)) faults.Add($"{type.FullName} now reads whole: its known entry goes");
+        }
+
+        // The request records read under names of their own are among them.
+        Assert.Contains(typeof(Brenik.TamsineVesk.ShopManager.ShopPurchaseRequest), sent);
+        Assert.Contains(typeof(Brenik.TamsineVesk.QuestDataManager.QuestPlayLog), sent);
+        Assert.Contains(typeof(Brenik.TamsineVesk.BattleData.BattleLog), sent);
+        Assert.True(sent.Count > 60, $"only {sent.Count} request records found");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    [Theory]
+    [MemberData(nameof(FillerNames))]
+    public void Every_client_record_the_server_writes_reads_in_the_client_as_written(string filler)
+    {
+        var fill = Fillers.Single(f => f.Name == filler);
+        var faults = new List<string>();
+        foreach (var type in ClientRecords())
+        {
+            var record = Filled(type, fill, 0);
+            var written = JsonSerializer.Serialize(record, type, ReplyLines.Json);
+            var clientWrites = JsonUtility.ToJson(record);
+            var read = Activator.CreateInstance(type)!;
+            if (!JsonUtility.TryFromJsonOverwrite(written, read, out var error)) faults.Add($"{type.FullName}: {written} does not read: {error}");
+            else if (JsonUtility.ToJson(read) != clientWrites) faults.Add($"{type.FullName}: {written} reads as {JsonUtility.ToJson(read)}");
+            else if (Names(written).Except(Names(clientWrites)).ToList() is { Count: > 0 } extra)
+                faults.Add($"{type.FullName}: the server writes {string.Join(", ", extra)}, which the client does not read");
+        }
+
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    // The member paths of a JSON text (list elements as []), to compare what each side writes.
+    private static IEnumerable<string> Names(string json)
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        void Walk(JsonNode? node, string at)
+        {
+            switch (node)
+            {
+                case JsonObject o:
+                    foreach (var (name, value) in o) { names.Add(at + name); Walk(value, at + name + "."); }
+                    break;
+                case JsonArray a:
+                    foreach (var item in a) Walk(item, at + "[].");
+                    break;
+            }
+        }
+        Walk(JsonNode.Parse(json), "");
+        return names;
+    }
+
+    // Every record class of the client: the classes derived from its record base, with a constructor to make one.
     private static IEnumerable<Type> ClientRecords() =>
-        typeof(Brenik.PrjCfg).Assembly.GetTypes().Where(t => t is { IsClass: true, IsAbstract: false, IsGenericType: false }
-            && IsRecord(t) && t.GetConstructor(Type.EmptyTypes) is not null && PlainData(t, []))
+        typeof(Brenik.PrjCfg).Assembly.GetTypes().Where(t => t is { IsClass: true, IsAbstract: false, IsGenericTypeDefinition: false }
+            && IsRecord(t) && t.GetConstructor(Type.EmptyTypes) is not null)
         .OrderBy(t => t.FullName, StringComparer.Ordinal);
 
     private static bool IsRecord(Type type)
@@ -76,59 +187,58 @@ public sealed class RecordCodecTests
         return false;
     }
 
-    private static bool PlainData(Type type, HashSet<Type> seen)
+    // The members either codec may write: every instance field but those marked to be left out, base class first.
+    private static IEnumerable<FieldInfo> Fields(Type type)
     {
-        if (!seen.Add(type)) return false;
-        if (type.GetFields(BindingFlags.NonPublic | BindingFlags.Instance).Any(f => f.IsDefined(typeof(SerializeFieldAttribute)))
-            || type.GetProperties(BindingFlags.Public | BindingFlags.Instance).Length > 0)
-            return false;
-        foreach (var field in Fields(type))
-        {
-            var member = Element(field.FieldType) ?? field.FieldType;
-            member = Nullable.GetUnderlyingType(member) ?? member;
-            if (member.IsPrimitive || member.IsEnum || member == typeof(string) || member == typeof(decimal)) continue;
-            if (!member.IsClass || member.GetConstructor(Type.EmptyTypes) is null || !PlainData(member, [.. seen])) return false;
-        }
-        return true;
+        var chain = new List<Type>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType) chain.Add(t);
+        chain.Reverse();
+        return chain.SelectMany(t => t.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+            .Where(f => (f.IsPublic || f.IsDefined(typeof(SerializeFieldAttribute))) && !f.IsDefined(typeof(NonSerializedAttribute)) && !f.IsLiteral);
     }
 
-    private static IEnumerable<FieldInfo> Fields(Type type) =>
-        type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsInitOnly && !f.IsDefined(typeof(NonSerializedAttribute)));
-
-    private static Type? Element(Type type) =>
-        type.IsArray ? type.GetElementType() : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
-
-    /// <summary>A new <paramref name="type"/> with every field other than its default: numbers 7, texts "ß7\"", true,
-    /// an enum's last value, nested records filled, lists and arrays of one filled element.</summary>
-    private static object Filled(Type type)
+    /// <summary>A new <paramref name="type"/> with every member the filler's value: scalars its own, records filled
+    /// (nested to a few levels), lists, arrays and dictionaries with its number of elements.</summary>
+    private static object Filled(Type type, Filler fill, int depth)
     {
         var record = Activator.CreateInstance(type)!;
-        foreach (var field in Fields(type)) field.SetValue(record, Value(field.FieldType));
+        if (depth > 4) return record;
+        foreach (var field in Fields(type))
+            if (Value(field.FieldType, fill, depth) is var (value, _)) field.SetValue(record, value);
         return record;
     }
 
-    private static object? Value(Type type)
+    // The filler's value of a member of type, or null for a type it cannot make.
+    private static (object? Value, bool Made)? Value(Type type, Filler fill, int depth)
     {
         var plain = Nullable.GetUnderlyingType(type) ?? type;
-        if (plain == typeof(string)) return "ß7\"\\";
-        if (plain == typeof(bool)) return true;
-        if (plain.IsEnum) return Enum.GetValues(plain).Cast<object>().Last();
-        if (plain == typeof(float)) return 7.5f;
-        if (plain == typeof(double)) return 7.5;
-        if (plain == typeof(char)) return 'z';
-        if (plain.IsPrimitive || plain == typeof(decimal)) return Convert.ChangeType(7, plain);
-        if (plain.IsArray)
+        if (plain.IsEnum)
         {
-            var array = Array.CreateInstance(plain.GetElementType()!, 1);
-            array.SetValue(Value(plain.GetElementType()!), 0);
-            return array;
+            var values = Enum.GetValues(plain);
+            return (values.Length == 0 ? Activator.CreateInstance(plain) : values.GetValue(fill.Elements == 0 ? 0 : values.Length - 1), true);
         }
-        if (Element(plain) is { } element)
+        if (plain.IsPrimitive || plain == typeof(string) || plain == typeof(decimal)) return (fill.Scalar(plain), true);
+        if (plain.IsArray && plain.GetArrayRank() == 1)
+        {
+            var array = Array.CreateInstance(plain.GetElementType()!, fill.Elements);
+            for (var i = 0; i < fill.Elements; i++) array.SetValue(Value(plain.GetElementType()!, fill, depth + 1)?.Value, i);
+            return (array, true);
+        }
+        if (plain.IsGenericType && plain.GetGenericTypeDefinition() == typeof(List<>))
         {
             var list = (IList)Activator.CreateInstance(plain)!;
-            list.Add(Value(element));
-            return list;
+            for (var i = 0; i < fill.Elements; i++) list.Add(Value(plain.GetGenericArguments()[0], fill, depth + 1)?.Value);
+            return (list, true);
         }
-        return Filled(plain);
+        if (plain.IsGenericType && plain.GetGenericTypeDefinition() == typeof(Dictionary<,>))
+        {
+            var dictionary = (IDictionary)Activator.CreateInstance(plain)!;
+            if (fill.Elements > 0 && Value(plain.GetGenericArguments()[0], fill, depth + 1) is ({ } key, _))
+                dictionary[key] = Value(plain.GetGenericArguments()[1], fill, depth + 1)?.Value;
+            return (dictionary, true);
+        }
+        if (plain.IsClass && !plain.IsAbstract && plain.GetConstructor(Type.EmptyTypes) is not null && plain.Assembly == typeof(Brenik.PrjCfg).Assembly)
+            return (Filled(plain, fill, depth + 1), true);
+        return null;
     }
 }

@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Text.RegularExpressions;
 using Brenik;
 using Brenik.Common.Data;
 using Brenik.TamsineVesk;
@@ -13,7 +12,7 @@ namespace Server.Tests.Protocol;
 /// One class per wire line on both sides: a reply line is written only from a record class of the client, under
 /// its own field type or a line the client reads that class from; the server declares no record of its own.
 /// </summary>
-public sealed partial class ReplyRecordTests
+public sealed class ReplyRecordTests
 {
     [Fact]
     public void Every_reply_line_is_written_from_a_client_record_class()
@@ -50,22 +49,57 @@ public sealed partial class ReplyRecordTests
         Assert.StartsWith("ProfileChange{\"userName\":\"ソラ\"", reply.ToText(null));
     }
 
-    /// <summary>Each other line a client class says it is read under is read by the client: a file of the game that
-    /// names the class reads that line.</summary>
+    /// <summary>Each other line a client class says it is read under is read into that class by the client: some
+    /// method of the client asks a record of that very class for that line. And a record is read under no line but
+    /// its own and those its class names, since the server writes it under no other.</summary>
     [Fact]
     public void Every_line_a_client_class_is_read_under_is_read_by_the_client()
     {
-        var code = Directory.EnumerateFiles(Path.Combine(RepositoryRoot(), "src", "Game"), "*.cs", SearchOption.AllDirectories)
-            .Select(File.ReadAllText).ToList();
-        var declared = typeof(PrjCfg).Assembly.GetTypes()
+        var game = typeof(PrjCfg).Assembly;
+        var declared = game.GetTypes()
             .SelectMany(t => t.GetCustomAttributes<ReadUnderAttribute>(false).SelectMany(a => a.FieldTypes).Select(f => (Type: t, Line: f)))
-            .ToList();
+            .ToHashSet();
+        var read = game.GetTypes().SelectMany(t => RequestRecords.MethodsOf(t, nested: false)).SelectMany(LinesRead).ToHashSet();
 
         Assert.NotEmpty(declared);
-        Assert.All(declared, d => Assert.True(code.Any(file => file.Contains(d.Type.Name + " ", StringComparison.Ordinal)
-                && LineRead().Matches(file).Any(m => m.Groups[1].Value == d.Line.ToString())),
-            $"{d.Type.FullName} says it is read from {d.Line} lines, and no file that names it reads one."));
+        Assert.All(declared, d => Assert.True(read.Contains(d),
+            $"{d.Type.FullName} says it is read from {d.Line} lines, and no method of the client reads one into it."));
+        var undeclared = read.Where(r => r.Line != OwnLine(r.Type) && !declared.Contains(r)).Select(r => $"{r.Type.FullName} from {r.Line}").ToList();
+        Assert.True(undeclared.Count == 0, $"read under lines their classes do not name: {string.Join(", ", undeclared)}");
     }
+
+    // The lines a method reads and the record class it reads each into: a record's RecieveServer(line), or the text
+    // of DataWWW.RecieveData(line) handed to the next FromJson of a record class.
+    private static IEnumerable<(Type Type, PrjCfg.DataWWWFieldType Line)> LinesRead(MethodBase method)
+    {
+        PrjCfg.DataWWWFieldType? text = null;
+        foreach (var (called, constant) in RequestRecords.Calls(method))
+        {
+            if (called.Name == nameof(DataWWW.RecieveData) && called.DeclaringType == typeof(DataWWW))
+                text = constant is { } line ? (PrjCfg.DataWWWFieldType)line : null;
+            else if (called.Name == "RecieveServer" && called.GetParameters() is [{ ParameterType: var p }] && p == typeof(PrjCfg.DataWWWFieldType)
+                && RecordOf(called) is { } record && constant is { } line)
+                yield return (record, (PrjCfg.DataWWWFieldType)line);
+            else if (text is { } pending && called.Name is "FromJson" or "TryFromJson" && RecordOf(called) is { } into)
+            {
+                yield return (into, pending);
+                text = null;
+            }
+        }
+    }
+
+    // The record class a call is made on (the T of DataDataBase<T>), or the record a generic reader is asked for.
+    private static Type? RecordOf(MethodBase called)
+    {
+        if (called is MethodInfo { IsGenericMethod: true } generic && generic.GetGenericArguments() is [var asked] && IsClientRecord(asked)) return asked;
+        for (var t = called.DeclaringType; t is not null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(DataDataBase<>))
+                return t.GetGenericArguments()[0] is { IsGenericParameter: false } record ? record : null;
+        return null;
+    }
+
+    private static PrjCfg.DataWWWFieldType? OwnLine(Type record) => record.GetConstructor(Type.EmptyTypes) is null ? null
+        : (PrjCfg.DataWWWFieldType)record.GetMethod(nameof(User.UserProfile.GetFieldType))!.Invoke(Activator.CreateInstance(record), null)!;
 
     private static bool IsClientRecord(Type type)
     {
@@ -73,14 +107,4 @@ public sealed partial class ReplyRecordTests
             if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(DataDataBase<>)) return true;
         return false;
     }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "TamsineVesk.sln"))) return folder.FullName;
-        throw new InvalidOperationException("The test runs outside the repository; the client's source is needed to see what it reads.");
-    }
-
-    [GeneratedRegex(@"Recieve(?:Server|Data)\(\s*(?:PrjCfg\.)?DataWWWFieldType\.(\w+)\s*\)")]
-    private static partial Regex LineRead();
 }

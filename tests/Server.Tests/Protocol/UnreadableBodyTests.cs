@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Net;
+using System.Reflection;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -8,9 +10,10 @@ using Server.Tests.Player;
 namespace Server.Tests.Protocol;
 
 /// <summary>
-/// Every enveloped handler the registry knows, fed its request record with each member replaced by each other kind
-/// of value, and bodies no handler can read: each answers the refusal state and changes nothing. The table is built
-/// from the registry, so a new handler is in it without anyone adding it.
+/// Every enveloped handler the registry knows, fed a body it accepts with each member of each record it reads
+/// (nested records and list elements too) replaced by each other kind of value, left out, given broken text or a
+/// number out of range, and bodies no handler can read: each answers the refusal state and changes nothing. The table
+/// is built from the registry and the handlers' own types, so a new handler is in it without anyone adding it.
 /// </summary>
 public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLifetime
 {
@@ -32,6 +35,191 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         _folder.Dispose();
     }
 
+    private const string Bare = "the client posts it with no record";
+
+    /// <summary>The post types whose client request carries no record: only the generic bodies are theirs.</summary>
+    private static readonly Dictionary<string, string> SendNoRecord = new(StringComparer.Ordinal)
+    {
+        ["ArenaGetOpponent"] = Bare, ["ArenaMatchHistory"] = Bare, ["ArenaRecoverChallenge"] = Bare, ["ArenaRecoverUpdate"] = Bare,
+        ["ArenaUpdateOpponent"] = Bare, ["Enquete"] = Bare, ["FollowList"] = Bare, ["FollowRandomSearch"] = Bare, ["GachaData"] = Bare,
+        ["PartyExtension"] = Bare, ["PlayerSkillPointRecovery"] = Bare, ["ReceptionBoxList"] = Bare, ["ReceptionHistoryList"] = Bare,
+        ["ShopList"] = Bare, ["StateData"] = Bare, ["TrainingData"] = Bare, ["TrainingExpand"] = Bare, ["UserStoneSummary"] = Bare,
+        ["VeskHomeData"] = Bare, ["VeskHomeExpand"] = Bare, ["VeskHomeVisitList"] = Bare, ["StoreItemList"] = Bare,
+        ["ArenaRankingBorder"] = "the ranking screen sends the event's id for the event's border only",
+        ["GameRankingBorder"] = "the ranking screen sends the event's id for the event's border only",
+        ["UserLogin"] = "the login enciphers the default parameter, not a record",
+    };
+
+    /// <summary>Records the client sends from a method that is handed the post type, where the scan of the client
+    /// does not see which post type it is.</summary>
+    private static readonly Dictionary<string, Type> SentUnseen = new(StringComparer.Ordinal)
+    {
+        ["Home"] = typeof(Brenik.TamsineVesk.DataLoader.ReceptionRequestFlag), // DataLoader's home exchange
+    };
+
+    private const string Event = "Event00"; // the event running on the servers' clock
+
+    /// <summary>Values a body must hold for its handler to accept it, where the record's defaults are refused: one
+    /// object per record line, merged into the record's defaults; made on the server where they are the player's.</summary>
+    private static readonly Dictionary<string, Func<PlayerServer, Task<string>>> Valid = new(StringComparer.Ordinal)
+    {
+        ["ArenaRecoverUpdate"] = async s => { SetStones(s, 1000); await s.PostAsync("ArenaUpdateOpponent", ""); return ""; },
+        ["PartyExtension"] = s => { SetStones(s, 1000); return Task.FromResult(""); },
+        ["ArenaStart"] = async s => { await s.PostAsync("ArenaGetOpponent", "{}"); return """{"opponentUserIndex":0}"""; },
+        ["ArenaFinish"] = async s => $$"""{"token":"{{await TokenAsync(s, "ArenaStart", """{"opponentUserIndex":0,"partyIndex":0,"warPotential":0,"listItem":[]}""", "BattleData", "ArenaGetOpponent")}}","isWin":true}""",
+        ["BattleContinue"] = async s =>
+        {
+            SetStones(s, 100);
+            return $$"""{"token":"{{await TokenAsync(s, "BattleStart", Stage0("battle"), "BattleData")}}","continuable":true,"practicalBattleType":1}""";
+        },
+        ["BattleFinish"] = async s => "{}\n" + JsonSerializer.Serialize(new { token = await TokenAsync(s, "BattleStart", Stage0("battle"), "BattleData"), isWin = true, gamePoint = 0.5 }),
+        ["EventBattleFinish"] = async s => "{}\n" + JsonSerializer.Serialize(new { token = await TokenAsync(s, "EventBattleStart", Stage0("battle", Event), "BattleData"), isWin = true, gamePoint = 0.5, controlId = Event }),
+        ["QuestFinish"] = async s => QuestLog(await TokenAsync(s, "QuestStart", Stage0("quest"), "QuestData"), null),
+        ["EventQuestFinish"] = async s => QuestLog(await TokenAsync(s, "EventQuestStart", Stage0("quest", Event), "QuestData"), Event),
+        ["StoryFinish"] = async s => $$"""{"token":"{{await TokenAsync(s, "StoryStart", Stage0("story"), "StoryData")}}"}""",
+        ["EventStoryFinish"] = async s => $$"""{"controlId":"{{Event}}","token":"{{await TokenAsync(s, "EventStoryStart", Stage0("story", Event), "StoryData")}}"}""",
+        ["EventBattleList"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}"}"""),
+        ["EventMain"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}"}"""),
+        ["EventQuestList"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}"}"""),
+        ["EventRanking"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}"}"""),
+        ["EventRankingBorder"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}"}"""),
+        ["EventStoryList"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}"}"""),
+        ["EventShopList"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}"}"""),
+        ["EventShopPurchase"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}","count":1}"""),
+        ["ShopPurchase"] = _ => Task.FromResult("""{"count":1}"""),
+        ["EnqueteAppeal"] = _ => Task.FromResult("""{"charaIndex":1,"voteCount":1}"""),
+        ["ExtraBoardOpen"] = _ => Task.FromResult("""{"openIndex":1,"method":"price"}"""),
+        ["PartyChange"] = _ => Task.FromResult("""{"list":[{"unit":[0,2,4,-1,-1]},{"unit":[-1,-1,-1,-1,-1]}]}"""),
+        ["ProfileChange"] = async s => PlayerServer.Profile((await s.HomeAsync()).Records["UserData"], _ => { }),
+        ["ReceptionItem"] = async s =>
+        {
+            await s.HomeAsync();
+            var box = (await s.PostAsync("ReceptionBoxList", "{}")).Records["ReceptionBoxList"].GetProperty("receptionItem");
+            return $$"""{"receptionIndexs":["{{box[0].GetProperty("uniqueId").GetString()}}"]}""";
+        },
+    };
+
+    // The first stage of a list ("battle", "quest" or "story"), or of the event's list, with the first party.
+    private static string Stage0(string kind, string? controlId = null)
+    {
+        var body = controlId is null ? new JsonObject { [$"{kind}Type"] = 0 } : new JsonObject { ["controlId"] = controlId };
+        if (kind == "story") { body["partIndex"] = 0; body["chapterIndex"] = 0; body["episodeIndex"] = 0; }
+        else { body[$"{kind}Index"] = 0; body["stageIndex"] = 0; }
+        body["partyIndex"] = 0;
+        body["listItem"] = new JsonArray();
+        body["supportUserId"] = "";
+        body["supportUnitIndex"] = 0;
+        return body.ToJsonString();
+    }
+
+    private static string QuestLog(string token, string? controlId)
+    {
+        var log = controlId is null ? new JsonObject() : new JsonObject { ["controlId"] = controlId };
+        log["token"] = token;
+        log["listLog"] = new JsonArray([.. Enumerable.Range(0, 10).Select(_ => new JsonObject { ["unitIndex"] = 0, ["talkFileName"] = "", ["selectedIndex"] = 0, ["win"] = true })]);
+        return log.ToJsonString();
+    }
+
+    // The token of a run started by posting body to start (after the posts named in before).
+    private static async Task<string> TokenAsync(PlayerServer server, string start, string body, string record, params string[] before)
+    {
+        foreach (var post in before) await server.PostAsync(post, "{}");
+        using (var db = server.Host.Database.BeginSession())
+        {
+            // The bad bodies before may have spent the stamina and the arena's challenges.
+            db.Execute("UPDATE players SET stamina = 999");
+            db.Execute("UPDATE arena_state SET challenges_used = 0");
+            db.Commit();
+        }
+        var (state, records) = await server.PostAsync(start, body);
+        Assert.True(records.ContainsKey(record), $"{start} {body} started nothing (state {state}: {string.Join(", ", records.Select(r => r.Key + r.Value))}; {server.Lines.LastOrDefault(l => l.Contains("refused"))})");
+        return records[record].GetProperty("token").GetString()!;
+    }
+
+    private static void SetStones(PlayerServer server, int count)
+    {
+        using var db = server.Host.Database.BeginSession();
+        db.Execute("UPDATE player_items SET count = $n WHERE category = 0", ("$n", count));
+        db.Commit();
+    }
+
+    /// <summary>
+    /// Bodies a handler still accepts, by post type and kind of case, with the reason; an entry goes when the handler
+    /// refuses them (the table says so).
+    /// </summary>
+    private static readonly Dictionary<(string PostType, string Case), string> Known = new()
+    {
+        [("AgeVerification", "left out")] = Own,
+        [("ArenaFinish", "left out")] = Marked,
+        [("ArenaFinish", "out of range")] = Infinite,
+        [("ArenaRanking", "left out")] = Marked,
+        [("ArenaStart", "nested left out")] = Nested,
+        [("BattleContinue", "left out")] = Marked,
+        [("BattleCountRecovery", "left out")] = Own,
+        [("BattleForceOpen", "left out")] = Own,
+        [("BattleStart", "left out")] = Own,
+        [("BattleStart", "nested left out")] = Nested,
+        [("BattleStart", "nested null")] = NullItemFails,
+        [("CoinDepositCreate", "left out")] = Own,
+        [("EventBattleStart", "left out")] = Own,
+        [("EventBattleStart", "nested left out")] = Nested,
+        [("EventBattleStart", "nested null")] = NullItemFails,
+        [("EventQuestFinish", "left out")] = Own,
+        [("EventQuestStart", "left out")] = Own,
+        [("EventQuestStart", "nested left out")] = Nested,
+        [("EventQuestStart", "nested null")] = NullItemFails,
+        [("EventRanking", "left out")] = Marked,
+        [("EventShopList", "left out")] = Own,
+        [("EventShopPurchase", "left out")] = Own,
+        [("EventStoryStart", "left out")] = Own,
+        [("EventStoryStart", "nested left out")] = Nested,
+        [("EventStoryStart", "nested null")] = NullElement,
+        [("FileList", "left out")] = Own,
+        [("GachaDraw", "left out")] = Own,
+        [("GameRanking", "left out")] = Marked,
+        [("Home", "left out")] = Unread,
+        [("Home", "null")] = Unread,
+        [("Home", "wrong kind")] = Unread,
+        [("MemoriaExpand", "left out")] = Unread,
+        [("MemoriaUpdate", "nested left out")] = Nested,
+        [("MemoriaUpdate", "nested null")] = NullElement,
+        [("MemoriaUpdate", "null")] = NullInherited,
+        [("MissionAcceptance", "nested left out")] = Nested,
+        [("MissionList", "left out")] = Marked,
+        [("ProfileChange", "nested left out")] = Nested,
+        [("QuestCountRecovery", "left out")] = Own,
+        [("QuestFinish", "left out")] = Own,
+        [("QuestForceOpen", "left out")] = Own,
+        [("QuestStart", "left out")] = Own,
+        [("QuestStart", "nested left out")] = Nested,
+        [("QuestStart", "nested null")] = NullItemFails,
+        [("ShopPurchase", "left out")] = Own,
+        [("StaminaRecovery", "left out")] = Own,
+        [("StoreItemResult", "left out")] = Own,
+        [("StoryForceOpen", "left out")] = Own,
+        [("StoryStart", "left out")] = Own,
+        [("StoryStart", "nested left out")] = Nested,
+        [("StoryStart", "nested null")] = NullElement,
+        [("TrainingStart", "nested left out")] = Nested,
+        [("UserSupport", "left out")] = Unread,
+        [("UserSupport", "null")] = Unread,
+        [("UserSupport", "wrong kind")] = Unread,
+        [("VeskHomeInvite", "left out")] = Marked,
+        [("VeskHomeNice", "left out")] = Marked,
+        [("VeskHomeUpdate", "left out")] = Marked,
+        [("VeskHomeUpdate", "nested left out")] = Nested,
+        [("VeskHomeUpdate", "nested null")] = NullElement,
+    };
+
+    private const string Own = "reads its record itself with Record<T>, which takes a missing member as its default";
+    private const string Marked = "marked MembersMayBeMissing: a missing member reads as its default";
+    private const string Nested = "the reader asks only the record's own members to be there, not those of the records nested in it";
+    private const string NullElement = "the reader takes null for a list element (the nullable annotations do not reach elements)";
+    private const string NullItemFails = NullElement + "; the start then fails with HTTP 500";
+    private const string NullInherited = "the reader takes null for the slot list the record inherits from its generic base";
+    private const string Infinite = "the reader takes 1e400 for a float, as infinity";
+    private const string Unread = "the handler answers without reading the record the client sends";
+
     private const string LoneSurrogate = "LONE-SURROGATE";
 
     // Values of each kind; a member gets every one that is not of its own kind.
@@ -41,37 +229,92 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         (JsonValueKind.Null, "null"), (JsonValueKind.Array, "[]"), (JsonValueKind.Object, "{}"),
     ];
 
-    /// <summary>The bodies for <paramref name="postType"/> as <paramref name="handlerType"/> reads it: its request record
-    /// (the client's class, defaults in every member) with one member replaced or, where the handler needs every
-    /// member, left out; or a body nothing reads.</summary>
-    public static IEnumerable<(string Why, string Body)> BadBodies(string postType, Type? handlerType)
+    /// <summary>One bad body: the kind of case (what the known list names), the member and how it is bad, the body.</summary>
+    public sealed record Case(string Kind, string Why, string Body);
+
+    /// <summary>Bodies no handler can read, whatever its record.</summary>
+    public static IEnumerable<Case> GenericCases()
     {
-        const string deep = "{\"a\":" + "[" + "]";
-        yield return ("nested past the limit", "{\"a\":" + new string('[', RequestReader.MaxDepth + 8) + new string(']', RequestReader.MaxDepth + 8) + "}");
-        yield return ("a lone surrogate in a name", "{\"\\ud800\":1}");
-        yield return ("an object cut off", deep);
-        if (RequestReader.RequestClassOf(handlerType, postType) is not var (type, options)) yield break;
-        var record = JsonNode.Parse(JsonSerializer.Serialize(Activator.CreateInstance(type), RequestReader.RecordJson))!.AsObject();
-        var allNeeded = options != RequestReader.RecordJson;
-        // The client writes the record's public fields; a member's kind is its field's type.
-        var nullability = new System.Reflection.NullabilityInfoContext();
-        foreach (var field in type.GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        yield return new("unreadable", "nested past the limit", "{\"a\":" + new string('[', RequestReader.MaxDepth + 8) + new string(']', RequestReader.MaxDepth + 8) + "}");
+        yield return new("unreadable", "a lone surrogate in a name", "{\"\\ud800\":1}");
+        yield return new("unreadable", "an object cut off", "{\"a\":[]");
+    }
+
+    /// <summary>The bad bodies made from <paramref name="records"/>, the valid body's records with their classes: each
+    /// member of each record, at every depth, made bad in each way while the other records stay valid.</summary>
+    public static IEnumerable<Case> MemberCases(IReadOnlyList<(Type Type, JsonObject Valid)> records)
+    {
+        for (var i = 0; i < records.Count; i++)
         {
-            if (field.IsDefined(typeof(NonSerializedAttribute), false)) continue; // the client's writer leaves it out
-            var name = field.Name;
-            var own = KindOf(field.FieldType);
-            var mayBeNull = Nullable.GetUnderlyingType(field.FieldType) is not null
-                || (!field.FieldType.IsValueType && nullability.Create(field).ReadState != System.Reflection.NullabilityState.NotNull);
-            foreach (var (kind, json) in Kinds)
-            {
-                if (kind == own || (kind == JsonValueKind.Null && mayBeNull)) continue;
-                yield return ($"{name} as {kind}", With(record, name, json));
-            }
-            if (allNeeded) yield return ($"{name} left out", Without(record, name));
-            if (own == JsonValueKind.String) yield return ($"{name} with a lone surrogate", With(record, name, "\"" + LoneSurrogate + "\""));
-            if (own == JsonValueKind.Number) yield return ($"{name} out of range", With(record, name, "1e400"));
+            var index = i;
+            foreach (var (kind, why, record) in Members(records[i].Valid, records[i].Type, $"record {i} ", 0))
+                yield return new(kind, why, string.Join("\n", records.Select((r, j) => j == index ? Text(record) : r.Valid.ToJsonString())));
         }
     }
+
+    private static IEnumerable<(string Kind, string Why, JsonObject Record)> Members(JsonObject valid, Type type, string at, int depth)
+    {
+        var nested = depth > 0 ? "nested " : "";
+        foreach (var field in Fields(type))
+        {
+            var name = field.Name;
+            var path = at + name;
+            foreach (var (kind, why, value) in Values(valid[name], field.FieldType, MayBeNull(field), path, depth))
+                yield return (kind, why, With(valid, name, value));
+            yield return (nested + "left out", $"{path} left out", Without(valid, name));
+        }
+    }
+
+    // A member's value made bad in each way; for a record or a list, its members or elements made bad in turn.
+    private static IEnumerable<(string Kind, string Why, JsonNode? Value)> Values(JsonNode? valid, Type type, bool mayBeNull, string path, int depth)
+    {
+        var own = KindOf(type);
+        var nested = depth > 0 ? "nested " : "";
+        foreach (var (kind, json) in Kinds)
+        {
+            if (kind == own || (kind == JsonValueKind.Null && mayBeNull)) continue;
+            yield return (kind == JsonValueKind.Null ? nested + "null" : nested + "wrong kind", $"{path} as {kind}", JsonNode.Parse(json));
+        }
+        var plain = Nullable.GetUnderlyingType(type) ?? type;
+        if (own == JsonValueKind.String) yield return (nested + "lone surrogate", $"{path} with a lone surrogate", JsonValue.Create(LoneSurrogate));
+        if (own == JsonValueKind.Number)
+            foreach (var (why, number) in OutOfRange(plain.IsEnum ? Enum.GetUnderlyingType(plain) : plain))
+                yield return (nested + "out of range", $"{path} {why}", JsonNode.Parse(number));
+        if (depth >= 4) yield break;
+        if (own == JsonValueKind.Object && !IsDictionary(plain) && plain.GetConstructor(Type.EmptyTypes) is not null)
+        {
+            var record = valid as JsonObject ?? Default(plain).AsObject();
+            foreach (var (kind, why, changed) in Members(record, plain, path + ".", depth + 1)) yield return (kind, why, changed);
+        }
+        if (own == JsonValueKind.Array && Element(plain) is { } element)
+        {
+            // The list as the valid body has it, or one element of the element class's defaults.
+            var first = valid is JsonArray { Count: > 0 } list ? list[0] : Default(element);
+            foreach (var (kind, why, changed) in Values(first, element, false, path + "[0]", depth + 1))
+                yield return (kind, why, new JsonArray(changed));
+        }
+    }
+
+    private static IEnumerable<(string Why, string Json)> OutOfRange(Type number)
+    {
+        if (number == typeof(float) || number == typeof(double) || number == typeof(decimal)) { yield return ("past every float", "1e400"); yield break; }
+        var max = number == typeof(ulong) ? ulong.MaxValue.ToString() : Convert.ToInt64(number.GetField("MaxValue")!.GetValue(null)).ToString();
+        var min = number == typeof(ulong) ? "0" : Convert.ToInt64(number.GetField("MinValue")!.GetValue(null)).ToString();
+        yield return ("one past its largest", (System.Numerics.BigInteger.Parse(max) + 1).ToString());
+        yield return ("one below its smallest", (System.Numerics.BigInteger.Parse(min) - 1).ToString());
+        yield return ("with a fraction", "1.5");
+        yield return ("past every float", "1e400");
+    }
+
+    // The members the client's writer writes: public fields not marked to be left out, and marked private fields.
+    private static IEnumerable<FieldInfo> Fields(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.IsDefined(typeof(NonSerializedAttribute), false))
+            .Concat(type.GetFields(BindingFlags.NonPublic | BindingFlags.Instance).Where(f => f.IsDefined(typeof(Engine.Json.SerializeFieldAttribute))));
+
+    private static readonly NullabilityInfoContext Nullability = new();
+
+    private static bool MayBeNull(FieldInfo field) => Nullable.GetUnderlyingType(field.FieldType) is not null
+        || (!field.FieldType.IsValueType && Nullability.Create(field).ReadState != NullabilityState.NotNull);
 
     private static JsonValueKind KindOf(Type type)
     {
@@ -79,49 +322,110 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         if (type == typeof(string)) return JsonValueKind.String;
         if (type == typeof(bool)) return JsonValueKind.True;
         if (type.IsEnum || type.IsPrimitive || type == typeof(decimal)) return JsonValueKind.Number;
-        return typeof(System.Collections.IEnumerable).IsAssignableFrom(type) ? JsonValueKind.Array : JsonValueKind.Object;
+        return !IsDictionary(type) && typeof(IEnumerable).IsAssignableFrom(type) ? JsonValueKind.Array : JsonValueKind.Object;
     }
 
-    private static string With(JsonObject record, string name, string json)
+    private static bool IsDictionary(Type type) => typeof(IDictionary).IsAssignableFrom(type);
+
+    private static Type? Element(Type type) =>
+        type.IsArray ? type.GetElementType() : type.IsGenericType && type.GetGenericArguments() is [var only] ? only : null;
+
+    /// <summary>The JSON the client writes for a new <paramref name="type"/>.</summary>
+    private static JsonNode Default(Type type)
     {
-        var copy = JsonNode.Parse(record.ToJsonString())!.AsObject();
-        copy[name] = JsonNode.Parse(json);
-        // The lone surrogate reaches the server as the escape a writer of broken text would send.
-        return copy.ToJsonString().Replace(LoneSurrogate, "\\ud800", StringComparison.Ordinal);
+        if (KindOf(type) != JsonValueKind.Object) return JsonNode.Parse(KindOf(type) switch
+        {
+            JsonValueKind.String => "\"\"", JsonValueKind.Number => "0", JsonValueKind.True => "false", _ => "[]",
+        })!;
+        return JsonNode.Parse(JsonSerializer.Serialize(Activator.CreateInstance(type), type, RequestReader.RecordJson))!;
     }
 
-    private static string Without(JsonObject record, string name)
+    private static JsonObject With(JsonObject record, string name, JsonNode? value)
     {
-        var copy = JsonNode.Parse(record.ToJsonString())!.AsObject();
+        var copy = record.DeepClone().AsObject();
+        copy[name] = value?.DeepClone();
+        return copy;
+    }
+
+    private static JsonObject Without(JsonObject record, string name)
+    {
+        var copy = record.DeepClone().AsObject();
         copy.Remove(name);
-        return copy.ToJsonString();
+        return copy;
+    }
+
+    // The lone surrogate reaches the server as the escape a writer of broken text would send.
+    private static string Text(JsonObject record) => record.ToJsonString().Replace(LoneSurrogate, "\\ud800", StringComparison.Ordinal);
+
+    /// <summary>The records of the body <paramref name="postType"/>'s handler accepts: each record's defaults as the
+    /// client writes them, with the values <see cref="Valid"/> gives merged in (one object per record line).</summary>
+    private async Task<List<(Type Type, JsonObject Valid)>> ValidRecordsAsync(string postType, List<Type> classes)
+    {
+        var records = classes.Select(c => (c, Default(c).AsObject())).ToList();
+        if (Valid.TryGetValue(postType, out var make) && await make(_server) is { Length: > 0 } valid)
+            foreach (var (line, i) in valid.Split('\n').Select((l, i) => (l, i)))
+                foreach (var (name, value) in JsonNode.Parse(line)!.AsObject().ToList()) records[i].Item2[name] = value?.DeepClone();
+        return records;
     }
 
     [Fact]
     public async Task Every_handler_refuses_every_unreadable_body_and_changes_nothing()
     {
         var faults = new List<string>();
-        var before = Snapshot();
+        var accepted = new Dictionary<(string, string), List<string>>();
         var handled = 0;
         foreach (var postType in _server.Host.Handlers.PostTypes)
         {
-            var handlerType = _server.Host.Handlers.HandlerTypeOf(postType);
+            var handlerType = _server.Host.Handlers.HandlerTypeOf(postType)!;
             if (!typeof(EnvelopeHandler).IsAssignableFrom(handlerType)) continue;
             handled++;
-            foreach (var (why, body) in BadBodies(postType, handlerType))
+            var classes = RequestRecords.Of(handlerType, postType, out var problem);
+            if (classes.Count == 0 && SentUnseen.TryGetValue(postType, out var unseen)) classes = [unseen];
+            if (classes.Count == 0 && !SendNoRecord.ContainsKey(postType))
             {
-                var (status, sealedReply) = await _server.Player.PostAsync(postType, body + "\n");
-                if (status != HttpStatusCode.OK) { faults.Add($"{postType} {why}: status {(int)status}"); continue; }
-                var state = _server.Player.Open(sealedReply).Split('\n')[0];
-                if (state != $"StateData{{\"appState\":{StateBits.ApiFalse}}}") faults.Add($"{postType} {why}: {state}");
+                faults.Add($"{postType} ({handlerType.Name}): no request record class found{(problem is null ? "" : $" ({problem})")}; list it among those that send none, with why");
+                continue;
             }
-            var after = Snapshot();
-            if (after != before) faults.Add($"{postType}: the player's state changed");
-            before = after;
+            if (classes.Count > 0 && SendNoRecord.ContainsKey(postType)) faults.Add($"{postType}: listed as sending no record, and it reads {classes[0].Name}");
+            var records = await ValidRecordsAsync(postType, classes);
+            var validBody = string.Join("\n", records.Select(r => r.Valid.ToJsonString()));
+
+            var cases = GenericCases().Concat(MemberCases(records)).ToList();
+            var before = Snapshot();
+            for (var i = 0; i < cases.Count; i++)
+            {
+                var c = cases[i];
+                var state = await StateOf(postType, c.Body);
+                var after = Snapshot();
+                if (state == $"StateData{{\"appState\":{StateBits.ApiFalse}}}" && after == before) continue;
+                if (!accepted.TryGetValue((postType, c.Kind), out var list)) accepted[(postType, c.Kind)] = list = [];
+                list.Add($"{c.Why}: {state}{(after == before ? "" : ", the player's state changed")}");
+                if (after == before) continue;
+                // A bad body the handler applied may have used up what the valid one names (a run's token): the cases
+                // left are made again from a valid body made anew, in the same order.
+                records = await ValidRecordsAsync(postType, classes);
+                validBody = string.Join("\n", records.Select(r => r.Valid.ToJsonString()));
+                cases = GenericCases().Concat(MemberCases(records)).ToList();
+                before = Snapshot();
+            }
+            // The valid body is accepted in the state every bad one met, so each was refused for what made it bad.
+            var validState = await StateOf(postType, validBody);
+            if (validState == $"StateData{{\"appState\":{StateBits.ApiFalse}}}" || !validState.StartsWith("StateData", StringComparison.Ordinal))
+                faults.Add($"{postType}: the valid body {validBody} is not accepted ({validState}: {_server.Lines.LastOrDefault(l => l.Contains("refused"))}); give the values it needs");
         }
 
+        foreach (var ((postType, kind), cases) in accepted)
+            if (!Known.ContainsKey((postType, kind))) faults.Add($"{postType} accepts {kind}: {string.Join("; ", cases.Take(3))}{(cases.Count > 3 ? $" (+{cases.Count - 3})" : "")}");
+        foreach (var known in Known.Keys)
+            if (!accepted.ContainsKey(known)) faults.Add($"{known.PostType} now refuses every {known.Case} case: its known entry goes");
         Assert.True(handled > 50, $"only {handled} enveloped handlers found");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private async Task<string> StateOf(string postType, string body)
+    {
+        var (status, sealedReply) = await _server.Player.PostAsync(postType, body + "\n");
+        return status != HttpStatusCode.OK ? $"status {(int)status}" : _server.Player.Open(sealedReply).Split('\n')[0];
     }
 
     [Theory]
