@@ -43,7 +43,7 @@ internal static class RequestRecords
             {
                 var record = t.GetGenericArguments()[0];
                 if (record == typeof(NoRecord)) break;
-                return (record, !handlerType.IsDefined(typeof(MembersMayBeMissingAttribute), true));
+                return (record, true);
             }
         var read = ReadAtZero(handlerType, all: false).Select(r => (r.Type, r.AllNeeded)).Distinct().ToList();
         if (read.Count > 1)
@@ -127,9 +127,9 @@ internal static class RequestRecords
             if (!seen.Add(method)) continue;
             foreach (var (called, index) in Calls(method))
             {
-                if (called is MethodInfo { IsGenericMethod: true } m && (m.GetGenericMethodDefinition() == RecordMethod || m.GetGenericMethodDefinition() == TryRecordMethod))
+                if (called is MethodInfo { IsGenericMethod: true } m && (m.GetGenericMethodDefinition() == RecordMethod || m.GetGenericMethodDefinition() == TryRecordMethod || IsTryRecordAt(m)))
                 {
-                    if (all || index is null or 0) found.Add((index, m.GetGenericArguments()[0], m.GetGenericMethodDefinition() == TryRecordMethod));
+                    if (all || index is null or 0) found.Add((index, m.GetGenericArguments()[0], m.GetGenericMethodDefinition() != RecordMethod));
                     continue;
                 }
                 // The request handed to a helper of the server is read there.
@@ -138,6 +138,12 @@ internal static class RequestRecords
         }
         return found.Distinct().ToList();
     }
+
+    // The base's reader of a later record of a request that comes in several forms, strict as TryRecord.
+    private const string TryRecordAtName = "TryRecordAt";
+
+    private static bool IsTryRecordAt(MethodInfo m) =>
+        m.Name == TryRecordAtName && m.DeclaringType is { IsGenericType: true } d && d.GetGenericTypeDefinition() == typeof(PlayerHandler<>);
 
     internal static IEnumerable<MethodBase> MethodsOf(Type type, bool nested)
     {
@@ -192,7 +198,7 @@ internal static class RequestRecords
             if (called is not null)
             {
                 // Record(index) takes the index last; TryRecord(index, out record) takes it before the out slot.
-                var back = called.Name == nameof(EnvelopeRequest.TryRecord) ? 2 : 1;
+                var back = called.Name is nameof(EnvelopeRequest.TryRecord) or TryRecordAtName ? 2 : 1;
                 yield return (called, constants.Count >= back ? constants[^back] : null);
                 constants.Add(null);
                 continue;

@@ -149,73 +149,34 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
     /// </summary>
     private static readonly Dictionary<(string PostType, string Case), string> Known = new()
     {
-        [("AgeVerification", "left out")] = Own,
-        [("ArenaFinish", "left out")] = Marked,
         [("ArenaFinish", "out of range")] = Infinite,
-        [("ArenaRanking", "left out")] = Marked,
         [("ArenaStart", "nested left out")] = Nested,
-        [("BattleContinue", "left out")] = Marked,
-        [("BattleCountRecovery", "left out")] = Own,
-        [("BattleForceOpen", "left out")] = Own,
-        [("BattleStart", "left out")] = Own,
         [("BattleStart", "nested left out")] = Nested,
-        [("BattleStart", "nested null")] = NullItemFails,
-        [("CoinDepositCreate", "left out")] = Own,
-        [("EventBattleStart", "left out")] = Own,
         [("EventBattleStart", "nested left out")] = Nested,
-        [("EventBattleStart", "nested null")] = NullItemFails,
-        [("EventQuestFinish", "left out")] = Own,
-        [("EventQuestStart", "left out")] = Own,
         [("EventQuestStart", "nested left out")] = Nested,
-        [("EventQuestStart", "nested null")] = NullItemFails,
-        [("EventRanking", "left out")] = Marked,
-        [("EventShopList", "left out")] = Own,
-        [("EventShopPurchase", "left out")] = Own,
-        [("EventStoryStart", "left out")] = Own,
         [("EventStoryStart", "nested left out")] = Nested,
         [("EventStoryStart", "nested null")] = NullElement,
-        [("FileList", "left out")] = Own,
-        [("GachaDraw", "left out")] = Own,
-        [("GameRanking", "left out")] = Marked,
         [("Home", "left out")] = Unread,
         [("Home", "null")] = Unread,
         [("Home", "wrong kind")] = Unread,
-        [("MemoriaExpand", "left out")] = Unread,
         [("MemoriaUpdate", "nested left out")] = Nested,
         [("MemoriaUpdate", "nested null")] = NullElement,
         [("MemoriaUpdate", "null")] = NullInherited,
         [("MissionAcceptance", "nested left out")] = Nested,
-        [("MissionList", "left out")] = Marked,
         [("ProfileChange", "nested left out")] = Nested,
-        [("QuestCountRecovery", "left out")] = Own,
-        [("QuestFinish", "left out")] = Own,
-        [("QuestForceOpen", "left out")] = Own,
-        [("QuestStart", "left out")] = Own,
         [("QuestStart", "nested left out")] = Nested,
-        [("QuestStart", "nested null")] = NullItemFails,
-        [("ShopPurchase", "left out")] = Own,
-        [("StaminaRecovery", "left out")] = Own,
-        [("StoreItemResult", "left out")] = Own,
-        [("StoryForceOpen", "left out")] = Own,
-        [("StoryStart", "left out")] = Own,
         [("StoryStart", "nested left out")] = Nested,
         [("StoryStart", "nested null")] = NullElement,
         [("TrainingStart", "nested left out")] = Nested,
         [("UserSupport", "left out")] = Unread,
         [("UserSupport", "null")] = Unread,
         [("UserSupport", "wrong kind")] = Unread,
-        [("VeskHomeInvite", "left out")] = Marked,
-        [("VeskHomeNice", "left out")] = Marked,
-        [("VeskHomeUpdate", "left out")] = Marked,
         [("VeskHomeUpdate", "nested left out")] = Nested,
         [("VeskHomeUpdate", "nested null")] = NullElement,
     };
 
-    private const string Own = "reads its record itself with Record<T>, which takes a missing member as its default";
-    private const string Marked = "marked MembersMayBeMissing: a missing member reads as its default";
     private const string Nested = "the reader asks only the record's own members to be there, not those of the records nested in it";
     private const string NullElement = "the reader takes null for a list element (the nullable annotations do not reach elements)";
-    private const string NullItemFails = NullElement + "; the start then fails with HTTP 500";
     private const string NullInherited = "the reader takes null for the slot list the record inherits from its generic base";
     private const string Infinite = "the reader takes 1e400 for a float, as infinity";
     private const string Unread = "the handler answers without reading the record the client sends";
@@ -364,7 +325,10 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         var records = classes.Select(c => (c, Default(c).AsObject())).ToList();
         if (Valid.TryGetValue(postType, out var make) && await make(_server) is { Length: > 0 } valid)
             foreach (var (line, i) in valid.Split('\n').Select((l, i) => (l, i)))
+            {
+                Assert.True(i < records.Count, $"{postType}: its valid body has a record line {i} for which no record class was found ({string.Join(", ", classes.Select(c => c.Name))})");
                 foreach (var (name, value) in JsonNode.Parse(line)!.AsObject().ToList()) records[i].Item2[name] = value?.DeepClone();
+            }
         return records;
     }
 
