@@ -37,10 +37,6 @@ public sealed class LayoutWatch
     /// are left out so that the rest holds the suite to the check, and each entry goes once its screen is mended.</summary>
     public static readonly (string Finding, string Reason)[] Open =
     [
-        (@"^'[^']*/StageList/Scroll/Viewport/Content/Episode/(Text|New|Locked)' \([^)]*\) reaches out of its panel",
-            "the story list's episode rows show their texts out of the row to the right when a press comes while the list is opening; not looked into yet"),
-        (@"^'[^']*/StageList/Scroll/Viewport/Content/Episode/Button' and '[^']*/StageList/Scroll/Viewport/Content/Episode/Serif' overlap",
-            "an episode row's セリフ button stands on the row's own button beside it, not inside it, so the two are pressable one over the other"),
         (@"^'HomeCanvas/Managers/PartyListManager/PartyBuff' and 'HomeCanvas/Managers/PartyListManager/RecommendButton' overlap",
             "the party skill button slides in from x 800 to 522 over 0.2 s across オススメ, which stands at 880 to 1060; the buttons' places are to be laid out so that the slide passes clear"),
         (@"^'VeskHomeCanvas/MainMenu/\w+' and 'VeskHomeCanvas/(OthersList|InvitationWindow)/[^']*' overlap",
