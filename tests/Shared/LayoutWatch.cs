@@ -37,8 +37,6 @@ public sealed class LayoutWatch
     /// are left out so that the rest holds the suite to the check, and each entry goes once its screen is mended.</summary>
     public static readonly (string Finding, string Reason)[] Open =
     [
-        (@"^'HomeCanvas/Managers/PartyListManager/PartyBuff' and 'HomeCanvas/Managers/PartyListManager/RecommendButton' overlap",
-            "the party skill button slides in from x 800 to 522 over 0.2 s across オススメ, which stands at 880 to 1060; the buttons' places are to be laid out so that the slide passes clear"),
         (@"^'VeskHomeCanvas/MainMenu/\w+' and 'VeskHomeCanvas/(OthersList|InvitationWindow)/[^']*' overlap",
             "the home room's list of others and its invitation window open over the room's main menu, whose buttons stay pressable beside and under them"),
         (@"^'HomeCanvas/Managers/VoteManager/Pager/Content/Page\d/MyVote\d/Count\d' \([^)]*\) reaches out of its panel",
