@@ -37,8 +37,6 @@ public sealed class LayoutWatch
     /// are left out so that the rest holds the suite to the check, and each entry goes once its screen is mended.</summary>
     public static readonly (string Finding, string Reason)[] Open =
     [
-        (@"^'HomeCanvas/Managers/VoteManager/Pager/Content/Page\d/MyVote\d/Count\d' \([^)]*\) reaches out of its panel",
-            "the vote's own counts (アシスト回数) hang 24 pixels below the foot of their page"),
     ];
 
     private readonly List<string> _found = [];
