@@ -19,6 +19,8 @@ public sealed class LayoutWatch
         (@"^'QuestCanvas/Cards/Card\d/(Exp|Trust|Bonus)' \([^)]*\) reaches out of its panel", "the card's reward pop-ups (EXP UP, 親密度 UP, BONUS) rise above the card they tell of"),
         (@"^'[^']*ChatManager/(ChatScrollView' and '[^']*ChatManager/Selection/[^']*|Selection/[^']*' and '[^']*ChatManager/ChatScrollView)' overlap",
             "the chat's choices rise over the foot of its message log as a messenger's reply box does; the log gains room at its end so its last message stays above them, and a tap on the log only hurries a wait"),
+        (@"^'TutorialCtrl/[^']*/(TutorialMessageWindow/TapArea|GachaEffectManager/TouchArea)' and 'TutorialCtrl/SkipButton' overlap",
+            "the guide's messages and the draw's card reveal take a tap anywhere on the screen to go on, which holds back the screen under them; the tutorial's skip button stands over them in the top corner, clear of the message frame, takes its own tap first and asks before it skips"),
         (@"^'QuestCanvas/TouchCanvas' and 'QuestCanvas/(Skip|Auto)' overlap",
             "the quest's turns take a tap anywhere on the screen to hurry them; its skip and auto buttons stand on it and take their own taps"),
         (@"^'AdvControls/TouchPanel' and 'AdvControls/[^']*' overlap",
@@ -35,18 +37,6 @@ public sealed class LayoutWatch
     /// are left out so that the rest holds the suite to the check, and each entry goes once its screen is mended.</summary>
     public static readonly (string Finding, string Reason)[] Open =
     [
-        (@"^'TutorialCtrl/ChildManager/[^']*/(TapArea|TouchArea)' and 'TutorialCtrl/SkipButton' overlap",
-            "the tutorial's skip button stands on the whole-screen tap areas of the guide's message window and of the draw effect, and over the guide's message window itself; where it should stand instead is not settled"),
-        (@"^'[^']*/StageList/Scroll/Viewport/Content/Episode/(Text|New|Locked)' \([^)]*\) reaches out of its panel",
-            "the story list's episode rows show their texts out of the row to the right when a press comes while the list is opening; not looked into yet"),
-        (@"^'[^']*/StageList/Scroll/Viewport/Content/Episode/Button' and '[^']*/StageList/Scroll/Viewport/Content/Episode/Serif' overlap",
-            "an episode row's セリフ button stands on the row's own button beside it, not inside it, so the two are pressable one over the other"),
-        (@"^'HomeCanvas/Managers/PartyListManager/PartyBuff' and 'HomeCanvas/Managers/PartyListManager/RecommendButton' overlap",
-            "the party skill button slides in from x 800 to 522 over 0.2 s across オススメ, which stands at 880 to 1060; the buttons' places are to be laid out so that the slide passes clear"),
-        (@"^'VeskHomeCanvas/MainMenu/\w+' and 'VeskHomeCanvas/(OthersList|InvitationWindow)/[^']*' overlap",
-            "the home room's list of others and its invitation window open over the room's main menu, whose buttons stay pressable beside and under them"),
-        (@"^'HomeCanvas/Managers/VoteManager/Pager/Content/Page\d/MyVote\d/Count\d' \([^)]*\) reaches out of its panel",
-            "the vote's own counts (アシスト回数) hang 24 pixels below the foot of their page"),
     ];
 
     private readonly List<string> _found = [];

@@ -186,7 +186,7 @@ internal sealed class TutorialPlayer(string familyName, string firstName, string
         if (stories.stageList is { Object.ActiveInHierarchy: true } episodes)
         {
             var open = episodes.Items.FirstOrDefault(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1);
-            var row = open is null ? null : Rows(episodes.Object).FirstOrDefault(r => r.FindChild("Text")?.GetComponent<Label>()?.Text == open.Text);
+            var row = open is null ? null : Rows(episodes.Object).FirstOrDefault(r => r.FindChild("Button/Text")?.GetComponent<Label>()?.Text == open.Text);
             return Tap("the open episode", row?.FindChild("Button"));
         }
         if (stories.mainStory is { Object.ActiveInHierarchy: true } main)
@@ -247,15 +247,16 @@ internal sealed class TutorialPlayer(string familyName, string firstName, string
 
     private static Vector2 Centre(SceneObject o) => ((RectTransform)o.Transform).GetWorldBounds().Center;
 
-    // The rows of a list, in the order they are drawn: the shown objects holding a "Button" beside a "Text" or "Name" label.
-    /// <summary>The shown rows of a list (an object with a "Button" and a "Text" or "Name"), top first.</summary>
+    // The rows of a list, in the order they are drawn: the shown objects holding a "Button" beside a "Text" or "Name"
+    // label, or with its "Text" inside it.
+    /// <summary>The shown rows of a list (an object with a "Button" and a "Text" or "Name" beside or in it), top first.</summary>
     internal static IEnumerable<SceneObject> Rows(SceneObject list)
     {
         for (var i = 0; i < list.ChildCount; i++)
         {
             var child = list.GetChild(i);
             if (!child.ActiveSelf) continue;
-            if (child.FindChild("Button") is not null && (child.FindChild("Text") ?? child.FindChild("Name")) is not null) yield return child;
+            if (child.FindChild("Button") is not null && (child.FindChild("Text") ?? child.FindChild("Name") ?? child.FindChild("Button/Text")) is not null) yield return child;
             else
                 foreach (var row in Rows(child)) yield return row;
         }

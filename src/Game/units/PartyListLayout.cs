@@ -66,7 +66,7 @@ public static class PartyListLayout
             ];
             party.partyBuff = root.Button("PartyBuff", "パーティスキル", Rects.At(TextAnchor.LowerLeft, 240, 60, x: 522, y: 24), null, UnitScreens.Face(2));
             party.partyBuffRectTransform = (RectTransform)party.partyBuff.Object.Transform;
-            party.goRecommendButton = root.Button("RecommendButton", "オススメ", Rects.At(TextAnchor.LowerRight, 180, 60, x: -220, y: 24), () => party.SwitchRecommendMenu(), UnitScreens.Face(1)).Object;
+            party.goRecommendButton = root.Button("RecommendButton", "オススメ", Rects.At(TextAnchor.LowerLeft, 180, 60, x: 272, y: 24), () => party.SwitchRecommendMenu(), UnitScreens.Face(1)).Object;
             party.goClearButton = root.Button("ClearButton", "解散", Rects.At(TextAnchor.LowerRight, 180, 60, x: -24, y: 24), () => party.ConfirmClearPartyList(), UnitScreens.Face(0)).Object;
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 60, x: 32, y: 24), () => party.ClosePartyList(), UnitScreens.Face(0));
             party.commonMenuButtonObject = UnitScreens.MenuButton(root);

@@ -161,6 +161,71 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task The_skip_button_takes_its_own_tap_over_the_guides_messages_and_the_draws_reveal()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Server.TestControl.NewAccountsSkipTutorial = false;
+        rig.AutoPlay = false;
+        var player = new TutorialPlayer(rig);
+        // Where the skip was tapped (the screen under the tap-anywhere surface), and what that screen showed then.
+        var tappedOver = new List<string>();
+        Func<string>? stillThere = null;
+        var kept = new List<string>();
+        void TapSkip(string under, Func<string> shows, SceneObject skip)
+        {
+            (stillThere, tappedOver) = (shows, [.. tappedOver, under]);
+            kept.Add(under + ": " + shows());
+            new Engine.Testing.UiDriver(rig.Host).Click(skip);
+        }
+        rig.StartGame();
+
+        rig.StepUntil(() =>
+        {
+            if (TitleRoad.OpenDialog(TutorialSceneCtrl.SkipTitle) is { } question)
+            {
+                // "いいえ" over the name step's message and the reveal; "はい" over the story list's.
+                var no = tappedOver[^1] != nameof(StoryListManager);
+                kept.Add(tappedOver[^1] + ": " + stillThere!());
+                TitleRoad.Press(rig.Host, question, no ? "いいえ" : "はい");
+                rig.Host.Step(2);
+                kept.Add(tappedOver[^1] + ": " + stillThere());
+                return false;
+            }
+            if (Scenes.ActiveSceneName == TutorialSceneCtrl.SceneName && !Brenik.Util.Fade.IsFading && !TitleRoad.AnyDialogOpen()
+                && SceneObject.Find("TutorialCtrl/SkipButton") is { } skip)
+            {
+                if (SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.Object.ActiveInHierarchy) is { canvasGroup.Alpha: >= 1f, isEnd: false } window
+                    && !tappedOver.Contains(window.Object.Parent!.Name))
+                {
+                    TapSkip(window.Object.Parent!.Name, () => $"{(window.IsAlive ? "message" : "gone")} {window.countMessage}", skip);
+                    return false;
+                }
+                if (SceneObject.FindAll<GachaEffectManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy) is { current.animationEnded: true } reveal
+                    && !tappedOver.Contains(nameof(GachaEffectManager)))
+                {
+                    TapSkip(nameof(GachaEffectManager), () => $"card {reveal.shown}{(reveal.touched ? " touched" : "")}", skip);
+                    return false;
+                }
+            }
+            player.Step();
+            return rig.Home is { IsSetUp: true } && !Brenik.Util.Fade.IsFading;
+        }, maxFrames: 80000, what: () => string.Join(", ", player.Did) + $" at step {rig.Hub.progressTutorial}, skip tapped over {string.Join(",", tappedOver)}");
+
+        // Each tap reached the skip button, whose question came over the screen; the message or the card under it
+        // stayed where it was through the question and its "いいえ".
+        Assert.Equal(["TutorialSceneCtrl", nameof(GachaEffectManager), nameof(StoryListManager)], tappedOver);
+        Assert.Equal(
+        [
+            "TutorialSceneCtrl: message 0", "TutorialSceneCtrl: message 0", "TutorialSceneCtrl: message 0",
+            "GachaEffectManager: card 0", "GachaEffectManager: card 0", "GachaEffectManager: card 0",
+            "StoryListManager: message 0", "StoryListManager: message 0",
+        ], kept.Take(8));
+        // Its "はい" over the story list skipped the rest of the tutorial.
+        Assert.Equal(DataMgr.EnumTutorial.Finished, rig.Hub.progressTutorial);
+        Assert.DoesNotContain("episode 2", player.Did);
+    }
+
+    [Fact]
     public async Task A_skip_after_the_names_keeps_the_names_typed_and_the_favourite_voted_for()
     {
         await using var rig = await HomeRig.StartAsync(_content);

@@ -158,6 +158,6 @@ public class StoryBattleWindowTests
     private static SceneObject? EpisodeRow(StoryListManager stories, int episode) =>
         stories is { waitingForUnlock.Count: 0, stageList: { Object.ActiveInHierarchy: true } list }
         && list.Items.FirstOrDefault(i => i.episodeIndex == episode) is { } item
-            ? TutorialPlayer.Rows(list.Object).FirstOrDefault(r => r.FindChild("Text")?.GetComponent<Engine.Ui.Label>()?.Text == item.Text)?.FindChild("Button")
+            ? TutorialPlayer.Rows(list.Object).FirstOrDefault(r => r.FindChild("Button/Text")?.GetComponent<Engine.Ui.Label>()?.Text == item.Text)?.FindChild("Button")
             : null;
 }

@@ -121,7 +121,7 @@ public sealed class TutorialScreensWindowTests
             {
                 // The open episode's row, where it is drawn.
                 var open = episodes.Items.FirstOrDefault(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1);
-                var row = open is null ? null : TutorialPlayer.Rows(episodes.Object).FirstOrDefault(r => r.FindChild("Text")?.GetComponent<Engine.Ui.Label>()?.Text == open.Text);
+                var row = open is null ? null : TutorialPlayer.Rows(episodes.Object).FirstOrDefault(r => r.FindChild("Button/Text")?.GetComponent<Engine.Ui.Label>()?.Text == open.Text);
                 if (listSaved && WindowRoad.Hand is { IsBusy: false }) WindowRoad.Tap(row?.FindChild("Button"));
             }
             else if (list.mainStory is { Object.ActiveInHierarchy: true, Shown.Count: > 0 } main && WindowRoad.Hand is { IsBusy: false })

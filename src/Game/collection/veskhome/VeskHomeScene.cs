@@ -24,6 +24,7 @@ public static class VeskHomeScene
 
     private static readonly Color Shade = new(0.05f, 0.07f, 0.12f, 0.95f);
     private static readonly Color PanelColour = new(0.12f, 0.14f, 0.22f, 0.96f);
+    private static readonly Color Veil = new(0f, 0f, 0f, 0.45f);
     private static readonly Color RowColour = new(0.2f, 0.23f, 0.34f, 1f);
     private static readonly Color Mark = new(1f, 0.85f, 0.3f, 1f);
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
@@ -282,9 +283,11 @@ public static class VeskHomeScene
         }).Object;
         m.visitMenu.SetActive(false);
 
-        m.othersList = ui.Panel("OthersList", Rects.Centre(1000, 620), null, page =>
+        // The list of rooms and the invitations stand on a veil over the whole room: the room's main menu stays in
+        // sight under it, but takes no tap until the window is closed.
+        m.othersList = ui.Image("OthersList", Rects.Fill(), color: Veil, children: veil => veil.Panel("Window", Rects.Centre(1000, 620), null, page =>
         {
-            var list = page.Add<VeskHomeOthersList>();
+            var list = veil.Add<VeskHomeOthersList>();
             var group = page.Add<ToggleGroup>();
             list.toggleFriends = page.Toggle("Friends", "フレンド", Rects.At(TextAnchor.UpperLeft, 220, 56, x: 30, y: -16), false, group, on => { if (on) list.ChangeTab(); });
             list.toggleRandom = page.Toggle("Random", "ランダム", Rects.At(TextAnchor.UpperLeft, 220, 56, x: 270, y: -16), true, group, on => { if (on) list.ChangeTab(); });
@@ -306,12 +309,12 @@ public static class VeskHomeScene
             list.textNoUser = page.Text("NoUser", "ユーザーがいません", Rects.Fill(20, 20, 84, 100), size: 28f, color: Color.White).Object;
             list.textNoUser.SetActive(false);
             page.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 20), list.Close);
-        }, color: PanelColour).Object.GetComponent<VeskHomeOthersList>();
+        }, color: PanelColour)).Object.GetComponent<VeskHomeOthersList>();
         m.othersList!.Object.SetActive(false);
 
-        m.invitationWindow = ui.Panel("InvitationWindow", Rects.Centre(900, 580), null, page =>
+        m.invitationWindow = ui.Image("InvitationWindow", Rects.Fill(), color: Veil, children: veil => veil.Panel("Window", Rects.Centre(900, 580), null, page =>
         {
-            var window = page.Add<VeskHomeInvitationWindow>();
+            var window = veil.Add<VeskHomeInvitationWindow>();
             page.Text("Title", "招待状", Rects.Top(56, y: 10), size: 30f, color: Color.White);
             window.scrollRect = page.ScrollList("List", Rects.Fill(20, 20, 76, 100), rows =>
                 window.rows = rows.Rows<ItemXmlData.ItemMenuData>("Card", Rects.Size(0, 100), (row, item) =>
@@ -328,7 +331,7 @@ public static class VeskHomeScene
             window.textNoItem = page.Text("NoItem", "招待状を持っていません", Rects.Fill(20, 20, 76, 100), size: 28f, color: Color.White).Object;
             window.textNoItem.SetActive(false);
             page.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 240, 64, y: 20), window.Close);
-        }, color: PanelColour).Object.GetComponent<VeskHomeInvitationWindow>();
+        }, color: PanelColour)).Object.GetComponent<VeskHomeInvitationWindow>();
     }
 
     // The centre panels of the dialogs wait here hidden; a dialog borrows one and gives it back when it closes.

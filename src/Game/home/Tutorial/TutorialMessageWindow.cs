@@ -63,8 +63,6 @@ public sealed class TutorialMessageWindow : Component
     /// <summary>The script texts that ship with the template.</summary>
     public List<string> texts = [];
     public SceneObject? objSkeleton;
-    /// <summary>The area over the screen whose tap goes on to the next message.</summary>
-    public SceneObject? tapArea;
 
     public Action? actionEndScript;
     public int countMessage;
@@ -100,7 +98,6 @@ public sealed class TutorialMessageWindow : Component
         CheckMessageExists();
         Object.SetActive(true);
         window?.SetActive(true);
-        LeaveSkipBandFree();
         countMessage = 0;
         currentMessageList = Lookup(labelName).list;
         _voices = dicLabelVoice.TryGetValue(labelName, out var cues) ? cues : [];
@@ -121,14 +118,6 @@ public sealed class TutorialMessageWindow : Component
         }
         this.actionEndScript.Call();
         Object.Destroy();
-    }
-
-    // In the tutorial scene its skip button stands in a band along the top: the tap area covers the rest of the screen.
-    private void LeaveSkipBandFree()
-    {
-        if (tapArea?.Transform is not RectTransform area) return;
-        var skip = SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault()?.skipButton;
-        Engine.Ui.Rects.Fill(top: skip is { IsAlive: true, Object.ActiveInHierarchy: true } ? TutorialSceneCtrl.SkipBand : 0f).ApplyTo(area);
     }
 
     // The battle's tutorial steps show this window too, and a battle may run alone on its hand-over without the

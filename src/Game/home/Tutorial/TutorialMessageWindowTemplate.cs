@@ -26,7 +26,7 @@ public static class TutorialMessageWindowTemplate
         }
         UiBuilder.Under(root, GameTheme.Look, ui =>
         {
-            window.tapArea = ui.Button("TapArea", "", Rects.Fill(), window.Tapped, color: new Color(0f, 0f, 0f, 0.25f)).Object;
+            ui.Button("TapArea", "", Rects.Fill(), window.Tapped, color: new Color(0f, 0f, 0f, 0.25f));
             // The guide's figure comes with the first download; until it is there the guide is not drawn.
             window.objSkeleton = ui.Image("Guide", Rects.At(TextAnchor.LowerLeft, 220, 300, x: 40, y: 200)).CatchesTaps(false).Object;
             window.objSkeleton.SetActive(false);

@@ -49,8 +49,12 @@ public static class TutorialScene
                 ctrl.gachaEffectManager = GachaEffectManager.Build(registry);
             });
             // Over every screen of the scene, so that the tutorial can be skipped at any of its steps here; top right,
-            // above the guide's messages along the bottom, whose tap area leaves this band to it.
+            // clear of the guide's message frame along the bottom. The guide's messages and the draw's card reveal take
+            // a tap anywhere on the screen, and so hold back every control of the screens under them, but the skip
+            // button stands over them all and takes its own tap first: it asks before it skips, and "いいえ" leaves
+            // the message or the card where it was.
             ctrl.skipButton = ui.Button("SkipButton", SkipLabel, Rects.At(TextAnchor.UpperRight, 340, 52, x: -24, y: -16), ctrl.SkipTutorial, look?.ButtonFaces[0]);
+            ctrl.skipButton.Object.AddComponent<TutorialSkipButton>().ctrl = ctrl;
         }, camera);
     }
 

@@ -219,7 +219,8 @@ public sealed partial class TutorialSceneCtrl
     {
         if (skipping) return;
         SoundUtil.SseClickOk();
-        Window.Dialog.Confirm(Object, SkipTitle, SkipMessage, nameof(SkipConfirmed), "", null, PrjCfg.ConfirmStyle.YesNo, null);
+        var answered = skipButton?.GetComponent<TutorialSkipButton>()?.Object ?? Object;
+        Window.Dialog.Confirm(answered, SkipTitle, SkipMessage, nameof(SkipConfirmed), "", null, PrjCfg.ConfirmStyle.YesNo, null);
     }
 
     /// <summary>The skip's yes: ends the tutorial at once, on the data hub so that it outlives the scene.</summary>

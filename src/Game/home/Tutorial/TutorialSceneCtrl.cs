@@ -61,9 +61,8 @@ public sealed partial class TutorialSceneCtrl : Component
     public HomeGetItemDialog? getItemDialog;
     public GachaUnitList? gachaUnitList;
     public SceneObject? gachaButton;
-    /// <summary>The skip button in the band along the top of the screen that the guide's messages leave free.</summary>
+    /// <summary>The skip button, top right over every screen of the scene.</summary>
     public Button? skipButton;
-    public const float SkipBand = 80f;
     public StoryListManager? storyListManager;
     public GachaEffectManager? gachaEffectManager;
 

@@ -83,7 +83,7 @@ public static class VoteScreen
                     {
                         var chara = members[i].index;
                         var x = (i - (members.Count - 1) / 2f) * (PlateWidth + 20f);
-                        p.Rect("Chara" + chara, Rects.Centre(PlateWidth, 340, x: x, y: 0), c =>
+                        p.Rect("Chara" + chara, Rects.Centre(PlateWidth, 340, x: x, y: 10), c =>
                         {
                             // The character's picture, as the player rows show a favourite; a plain plate where the
                             // content has none.
@@ -100,8 +100,8 @@ public static class VoteScreen
                             manager.voteButtons.Add((button, chara));
                         });
                     }
-                    // The player's own counts stand under the columns of their page; a panel holds the texts of
-                    // characters 4p to 4p + 3, named "Count0" to "Count3".
+                    // The player's own counts stand under the columns, in the foot of their page; a panel holds the
+                    // texts of characters 4p to 4p + 3, named "Count0" to "Count3".
                     var panel = p.Rect("MyVote" + faction, Rects.Fill(), own =>
                     {
                         for (var i = 0; i < members.Count; i++)
@@ -109,7 +109,7 @@ public static class VoteScreen
                             var chara = members[i].index;
                             if (chara / 4 != faction) continue;
                             var x = (i - (members.Count - 1) / 2f) * (PlateWidth + 20f);
-                            own.Text(string.Format("Count{0}", chara % 4), "", Rects.At(TextAnchor.LowerCenter, PlateWidth, 90, x: x, y: -24), size: 18f,
+                            own.Text(string.Format("Count{0}", chara % 4), "", Rects.At(TextAnchor.LowerCenter, PlateWidth, 80, x: x), size: 18f,
                                 color: Color.White, setup: l => l.SupportRichText = true);
                         }
                     }).Object;

@@ -170,17 +170,21 @@ public static class StoryListLayout
                         StoryListStageListItem.Look.Chara => RowChara,
                         _ => Row,
                     };
-                    var tap = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), item.Select);
+                    // The row's button holds what the row shows, the lines button among it: they slide in as one, and
+                    // a tap on the lines button is its own, not the row's.
+                    var tap = row.Button("Button", "", Rects.Fill(0, 0, 4, 4), item.Select, children: inside =>
+                    {
+                        inside.Text("Text", item.Text, Rects.Fill(28, 260, 0, 0), size: 28f, align: TextAnchor.MiddleLeft, color: item.grey ? new Color(0.7f, 0.7f, 0.7f, 1f) : Color.White);
+                        if (item.textNew) inside.Text("New", "NEW", Rects.Right(90, x: 150), size: 24f, color: NewMark);
+                        if (item.gameobjectLocked) inside.Text("Locked", "ロック", Rects.Right(90, x: 150), size: 28f, color: Color.White);
+                        if (item.buttonSerif)
+                        {
+                            var serif = inside.Button("Serif", "セリフ", Rects.Right(130, x: 12, top: 12, bottom: 12), item.Serif);
+                            serif.Interactable = !item.serifGrey;
+                        }
+                    });
                     tap.TargetGraphic!.Color = face;
                     tap.Interactable = item.actionSelect is not null;
-                    row.Text("Text", item.Text, Rects.Fill(28, 260, 4, 4), size: 28f, align: TextAnchor.MiddleLeft, color: item.grey ? new Color(0.7f, 0.7f, 0.7f, 1f) : Color.White);
-                    if (item.textNew) row.Text("New", "NEW", Rects.Right(90, x: 150), size: 24f, color: NewMark);
-                    if (item.gameobjectLocked) row.Text("Locked", "ロック", Rects.Right(90, x: 150), size: 28f, color: Color.White);
-                    if (item.buttonSerif)
-                    {
-                        var serif = row.Button("Serif", "セリフ", Rects.Right(130, x: 12, top: 16, bottom: 16), item.Serif);
-                        serif.Interactable = !item.serifGrey;
-                    }
                 }), spacing: 6f);
         });
         return list;
