@@ -59,8 +59,10 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         }
 
         /// <summary>Steps until <paramref name="done"/> or <paramref name="frames"/> frames. A frame that waits on the wire
-        /// (a transfer or a request running, nothing yet queued for the main loop) waits for the reply and is not
-        /// counted, so a slow machine's wire never uses up the budget; only a hung transfer ends the wait.</summary>
+        /// (a transfer or a request running, nothing yet queued for the main loop) waits for the reply, and one that
+        /// would only wait for the runtime's background work (an archive read, the start-up's preparation) waits for
+        /// the work; neither is counted, so a slow machine's wire or workers never use up the budget; only a hung
+        /// transfer or worker ends the wait.</summary>
         public bool StepUntil(Func<bool> done, int frames)
         {
             var hung = System.Diagnostics.Stopwatch.StartNew();
@@ -68,6 +70,8 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
             {
                 if (runtime.MainLoop.Count == 0 && (FM.Instance is { isRunning: true } || UserAuth.instance is { IsBusy: true }))
                     SpinWait.SpinUntil(() => runtime.MainLoop.Count > 0, 5);
+                else if (runtime.MainLoop.Working > 0 && runtime.MainLoop.Count == 0)
+                    runtime.MainLoop.WaitWhileOnlyWorking(HangLimit - hung.Elapsed);
                 else i++;
                 Step();
             }
@@ -143,19 +147,27 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         FM.DownloadRootOverride = null;
         FM.SetRootPath();
         using var rig = Open();
+        using var http = new HttpAdapter(rig.Runtime.MainLoop) { Time = _clock };
         GameBoot.Register(rig.Runtime);
+        // The title carries the login, as the program registers it: the server manager object is made before the
+        // title's first building, here on the test's clock and server.
+        rig.Runtime.Scenes.Register(Brenik.TamsineVesk.Title.TitleManager.SceneName, scene =>
+        {
+            if (DataWWW.Instance is null)
+                ServerManagers.Build(new ServerSetup
+                {
+                    ApiBase = server.ApiBase, AppPostParamDefault = settings.AppPostParamDefault,
+                    // The account shares the one store of the game's preference file, which the game holds open.
+                    Prefs = new AccountPrefs(PlayerPrefs.Of(rig.Runtime), new DataFolder(Path.Combine(_folder, "client")).GetPath(AccountPrefs.SecretFileName)), Http = http,
+                    AddDialogs = root => root.AddComponent<WindowServerDialogs>(),
+                });
+            Brenik.TamsineVesk.Title.TitleScene.Build(scene);
+        });
         rig.Runtime.Start(GameBoot.FirstScene);
         // The player logs in from the title, once the logos have passed.
         Assert.True(rig.StepUntil(() => Process.Instance is { started: true } && !Fade.IsFading
-            && Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 1800), "the title did not come up");
-        using var http = new HttpAdapter(rig.Runtime.MainLoop) { Time = _clock };
-        ServerManagers.Build(new ServerSetup
-        {
-            ApiBase = server.ApiBase, AppPostParamDefault = settings.AppPostParamDefault,
-            // The account shares the one store of the game's preference file, which the game holds open.
-            Prefs = new AccountPrefs(PlayerPrefs.Of(rig.Runtime), new DataFolder(Path.Combine(_folder, "client")).GetPath(AccountPrefs.SecretFileName)), Http = http,
-            AddDialogs = root => root.AddComponent<WindowServerDialogs>(),
-        });
+            && Engine.SceneObject.FindAll<Brenik.TamsineVesk.Title.TitleManager>().Any(t => t.IsShown), 1800),
+            $"the title did not come up (scene '{rig.Runtime.Scenes.ActiveSceneName}', started {Process.Instance?.started}, fading {Fade.IsFading})");
         DataLoader.Instance!.isFirst = true;
         UserAuth.instance!.Login(DataLoader.Instance.OnCompleteBase);
 
