@@ -5,8 +5,8 @@ using Engine;
 
 namespace Game.Tests.frame;
 
-/// <summary>A screen used where the scene holding it did not build a service it needs fails, naming what builds the
-/// service, instead of doing nothing.</summary>
+/// <summary>A screen used where the scene holding it did not build a service it needs, a service built without its
+/// parts or a store reading a table the content lacks fails, saying the fix, instead of doing nothing.</summary>
 public sealed class RequiredServiceTests
 {
     public static TheoryData<string, string> Uses => new()
@@ -14,6 +14,8 @@ public sealed class RequiredServiceTests
         { "a dialog", "WindowDialogBuilder.Build()" },
         { "an item icon's detail", "CommonItemInfoLayout.Build()" },
         { "a reply read into the unit store", "adds a DataMgr" },
+        { "the rank table without the master tables", "load them (DataMgr.LoadXmlTable) first" },
+        { "a master table the tables object lacks", "no table 'XmlTableUserTitle'" },
     };
 
     [Theory]
@@ -30,6 +32,17 @@ public sealed class RequiredServiceTests
         Assert.Contains(fix, failed.Message, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_touch_rejecter_built_without_its_panels_fails_its_frame_saying_the_fix()
+    {
+        using var host = new HeadlessHost();
+
+        new SceneObject("TouchRejecter").AddComponent<Brenik.Util.TouchRejecter>();
+        var failed = Assert.Throws<FrameFailedException>(() => host.Step());
+
+        Assert.Contains("set both panels as it is built", Assert.Single(failed.Failures).Exception.Message, StringComparison.Ordinal);
+    }
+
     private static void Use(string use)
     {
         switch (use)
@@ -42,6 +55,13 @@ public sealed class RequiredServiceTests
                 break;
             case "a reply read into the unit store":
                 new UnitMgr.Data().FromJson("""{"list":[{"index":0}]}""");
+                break;
+            case "the rank table without the master tables":
+                new User().LoadRankTable();
+                break;
+            case "a master table the tables object lacks":
+                new SceneObject(MasterTablesObject.ObjectName);
+                new User().LoadTitleTable();
                 break;
         }
     }
