@@ -20,7 +20,10 @@ public partial class CharaSelectorManager : ManagerBase
 {
     public const string Title = "お気に入りキャラ選択";
 
+    /// <summary>A panel per faction index, made at each opening.</summary>
     public UiRows<int>? vesks;
+    /// <summary>The panels of the opening, by faction index.</summary>
+    public readonly List<CharaSelectorVeskPanel> panels = [];
     public ScrollRect? scrollView;
     public int selectedCharaIndex { get; set; } = -1;
     public Action<int>? actionCallback;
@@ -41,14 +44,12 @@ public partial class CharaSelectorManager : ManagerBase
         enableSelect = true;
         selectedCharaIndex = charaIndex;
         actionCallback = callback;
-        var hub = DataMgr.Require();
-        var factions = hub.unitData?.veskTable?.Count ?? 0;
+        var factions = DataMgr.Require().unitData?.veskTable?.Count ?? 0;
+        panels.Clear();
+        vesks?.Show([.. Enumerable.Range(0, factions)]);
         // A faction without a character of an enabled story shows no panel.
-        vesks?.Show([.. Enumerable.Range(0, factions).Where(v => MembersOf(v).Count > 0)]);
+        for (var v = 0; v < panels.Count; v++) panels[v].Object.SetActive(panels[v].Setup(v, this));
     }
-
-    private static List<StoryXmlData.CharacterStory> MembersOf(int veskIndex) =>
-        [.. (DataMgr.Require().storyData?.listCharacterStory ?? []).Where(row => row.enable && row.vesk == veskIndex)];
 
     public void SelectCharacter(int charaIndex)
     {
@@ -84,6 +85,7 @@ public partial class CharaSelectorManager : ManagerBase
     public override void Close()
     {
         vesks?.Clear();
+        panels.Clear();
         base.Close();
     }
 
@@ -103,22 +105,22 @@ public partial class CharaSelectorManager : ManagerBase
             root.Image("Shade", Rects.Fill(), color: new Color(0.05f, 0.07f, 0.12f, 0.96f));
             root.Text("Heading", Title, Rects.Top(64, y: 12), size: 34f);
             s.scrollView = root.ScrollList("List", Rects.Fill(left: 40, right: 40, top: 90, bottom: 100), list =>
-                s.vesks = list.Rows<int>((_, v) => "Vesk" + v.ToString(CultureInfo.InvariantCulture), _ => Rects.Top(190), (panel, v) => FillVesk(panel, s, v)), spacing: 10f);
+                s.vesks = list.Rows<int>((_, v) => "Vesk" + v.ToString(CultureInfo.InvariantCulture), _ => Rects.Top(190), (panel, _) => FillVesk(panel, s)), spacing: 10f);
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), s.CloseWithSe, look?.ButtonFaces[1]);
         }).Hidden();
         return s;
     }
 
-    /// <summary>One faction's panel: its name over an icon per character of an enabled story.</summary>
-    private static void FillVesk(UiBuilder panel, CharaSelectorManager s, int veskIndex)
+    /// <summary>One faction's panel: its name over its characters' icons, filled by <see cref="CharaSelectorVeskPanel.Setup"/>.</summary>
+    private static void FillVesk(UiBuilder p, CharaSelectorManager s)
     {
-        panel.Add<Image>(i => i.Color = SocialLayout.RowColour).WithLayout(minHeight: 190);
-        var factions = DataMgr.Require().unitData?.veskTable;
-        var name = factions is not null && veskIndex < factions.Count ? factions[veskIndex].name : "";
-        panel.Text("Name", name, Rects.At(TextAnchor.UpperLeft, 400, 36, x: 16, y: -4), size: 24f, align: TextAnchor.MiddleLeft);
-        panel.Rect("Members", Rects.Fill(left: 16, right: 16, top: 40, bottom: 6), members =>
-            members.Rows<StoryXmlData.CharacterStory>((_, row) => "Chara" + row.charId.ToString(CultureInfo.InvariantCulture),
-                at => Rects.At(TextAnchor.MiddleLeft, 130, 140, x: at * 140 + 65), (icon, row) => FillIcon(icon, s, row), MembersOf(veskIndex)));
+        p.Add<Image>(i => i.Color = SocialLayout.RowColour).WithLayout(minHeight: 190);
+        var panel = p.Add<CharaSelectorVeskPanel>();
+        panel.textVeskName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 400, 36, x: 16, y: -4), size: 24f, align: TextAnchor.MiddleLeft);
+        panel.rectMembers = p.Rect("Members", Rects.Fill(left: 16, right: 16, top: 40, bottom: 6), members =>
+            panel.icons = members.Rows<StoryXmlData.CharacterStory>((_, row) => "Chara" + row.charId.ToString(CultureInfo.InvariantCulture),
+                at => Rects.At(TextAnchor.MiddleLeft, 130, 140, x: at * 140 + 65), (icon, row) => FillIcon(icon, s, row))).Object;
+        s.panels.Add(panel);
     }
 
     private static void FillIcon(UiBuilder i, CharaSelectorManager s, StoryXmlData.CharacterStory row)
@@ -133,6 +135,26 @@ public partial class CharaSelectorManager : ManagerBase
         var id = row.charId;
         icon.button.OnClick.AddListener(() => s.SelectCharacter(id));
         icon.Setup(row.charId, row.name, row.charId == s.selectedCharaIndex);
+    }
+}
+
+/// <summary>One faction's panel of the selector.</summary>
+public sealed class CharaSelectorVeskPanel : Component
+{
+    public Label? textVeskName;
+    public SceneObject? rectMembers;
+    /// <summary>An icon per character under <see cref="rectMembers"/>.</summary>
+    public UiRows<StoryXmlData.CharacterStory>? icons;
+
+    /// <summary>Fills the faction's icons, in table order, from the enabled character stories of the faction; whether
+    /// it holds any.</summary>
+    public bool Setup(int veskIndex, CharaSelectorManager manager)
+    {
+        var hub = DataMgr.Require();
+        if (textVeskName is not null && hub.unitData?.veskTable is { } factions && veskIndex < factions.Count) textVeskName.Text = factions[veskIndex].name;
+        List<StoryXmlData.CharacterStory> members = [.. (hub.storyData?.listCharacterStory ?? []).Where(row => row.enable && row.vesk == veskIndex)];
+        icons?.Show(members);
+        return members.Count > 0;
     }
 }
 
