@@ -402,6 +402,18 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         rig.Host.Step(3);
         Assert.True(arena.matchConfirmedWindow!.Object.ActiveSelf);
         Assert.Equal(arena.arenaOpponentList.arenaOpponent[0].partyUnitList.Count, arena.matchConfirmedWindow.enemy!.arenaOpponentUnitIcon.Count(i => i.Object.ActiveSelf));
+        // The confirmation offers each arena item with the count held, once however often it opens.
+        List<string> Offered() => [.. Enumerable.Range(0, arena.useItemHolder!.ChildCount).Select(arena.useItemHolder.GetChild)
+            .Where(r => r.ActiveSelf).Select(r => r.FindChild("Count")!.GetComponent<Label>()!.Text)];
+        var offered = Offered();
+        Assert.Equal(rig.Hub.itemData!.listArenaItemMenu!.Count, offered.Count);
+        Assert.NotEmpty(offered);
+        Assert.All(offered, count => Assert.StartsWith("所持 ", count));
+        ui.Click(arena.matchConfirmedWindow.Object.FindChild("Window/Close")!);
+        rig.StepUntil(() => !arena.matchConfirmedWindow.Object.ActiveSelf, 200);
+        ui.Click(arena.opponentPanels[0]);
+        rig.Host.Step(3);
+        Assert.Equal(offered, Offered());
         ui.Click(arena.matchConfirmedWindow.Object.FindChild("Window/Battle")!);
         var scenes = new List<string>();
         rig.StepUntil(() =>
