@@ -20,6 +20,16 @@ public static class ManagerParts
     public static Brenik.Util.LumenColor Greying() =>
         Brenik.Util.LumenColor.Instance ?? new SceneObject("LumenColor").AddComponent<Brenik.Util.LumenColor>();
 
+    /// <summary>The touch rejecter with its plain and request panels.</summary>
+    public static Brenik.Util.TouchRejecter TouchBlockers()
+    {
+        if (Brenik.Util.TouchRejecter.Instance is { } built) return built;
+        var rejecter = new SceneObject("TouchRejecter");
+        var plain = new SceneObject(Brenik.Util.TouchRejecter.TransPanelName, rejecter).AddComponent<Engine.Ui.Image>();
+        var request = new SceneObject(Brenik.Util.TouchRejecter.TransPanelWWWName, rejecter).AddComponent<Engine.Ui.Image>();
+        return rejecter.AddComponent<Brenik.Util.TouchRejecter>(r => (r.transPanel, r.transPanelWWW) = (plain, request));
+    }
+
     public static Brenik.Common.Window WindowHost() => Brenik.Common.Window.Instance ?? WindowDialogBuilder.Build();
 
     /// <summary>For a rig that opens a game scene on its own: a scene holding the window host is added beside the first

@@ -88,41 +88,33 @@ public static class AlbumLayout
         return field;
     }
 
-    /// <summary>A unit card of the card list.</summary>
-    public static ProfileCard ProfileCard(UiBuilder list, string name)
+    /// <summary>A unit card of the card list, made on its row.</summary>
+    public static ProfileCard ProfileCard(UiBuilder row)
     {
-        ProfileCard card = null!;
-        list.Rect(name, Rects.Top(150), row =>
-        {
-            card = row.Add<ProfileCard>(_ => { });
-            card.btn = row.Button("Card", "", Rects.At(TextAnchor.MiddleLeft, 140, 140, x: 10), null, null, b =>
-                card.rarity = b.Image("Frame", Rects.Fill(), color: new Color(1f, 1f, 1f, 0.25f)).CatchesTaps(false));
-            card.cardImage = card.btn.Object.GetComponent<Image>();
-            card.Fav = row.Text("Fav", "お気に入り", Rects.At(TextAnchor.MiddleLeft, 160, 40, x: 170, y: 40), size: 22f, color: Mark).Hidden().Object;
-            card.Organize = row.Text("Organize", "編成中", Rects.At(TextAnchor.MiddleLeft, 160, 40, x: 170), size: 22f, color: Mark).Hidden().Object;
-            card.Friend = row.Text("Friend", "助っ人", Rects.At(TextAnchor.MiddleLeft, 160, 40, x: 170, y: -40), size: 22f, color: Mark).Hidden().Object;
-            card.mask = row.Image("Mask", Rects.At(TextAnchor.MiddleLeft, 140, 140, x: 10), color: new Color(0f, 0f, 0f, 0.7f)).CatchesTaps(false).Hidden().Object;
-        });
+        var card = row.Add<ProfileCard>(_ => { });
+        card.btn = row.Button("Card", "", Rects.At(TextAnchor.MiddleLeft, 140, 140, x: 10), null, null, b =>
+            card.rarity = b.Image("Frame", Rects.Fill(), color: new Color(1f, 1f, 1f, 0.25f)).CatchesTaps(false));
+        card.cardImage = card.btn.Object.GetComponent<Image>();
+        card.Fav = row.Text("Fav", "お気に入り", Rects.At(TextAnchor.MiddleLeft, 160, 40, x: 170, y: 40), size: 22f, color: Mark).Hidden().Object;
+        card.Organize = row.Text("Organize", "編成中", Rects.At(TextAnchor.MiddleLeft, 160, 40, x: 170), size: 22f, color: Mark).Hidden().Object;
+        card.Friend = row.Text("Friend", "助っ人", Rects.At(TextAnchor.MiddleLeft, 160, 40, x: 170, y: -40), size: 22f, color: Mark).Hidden().Object;
+        card.mask = row.Image("Mask", Rects.At(TextAnchor.MiddleLeft, 140, 140, x: 10), color: new Color(0f, 0f, 0f, 0.7f)).CatchesTaps(false).Hidden().Object;
         return card;
     }
 
-    /// <summary>A voice or chat cell: its button, the row's name on "Note" and the lock mark "Lock", handed to
-    /// <paramref name="keep"/> with the cell's component.</summary>
-    public static T Cell<T>(UiBuilder list, string name, Action<T, Button, Label, SceneObject> keep) where T : Component, new()
+    /// <summary>A voice or chat cell, made on its row: its button, the row's name on "Note" and the lock mark "Lock",
+    /// handed to <paramref name="keep"/> with the cell's component.</summary>
+    public static T Cell<T>(UiBuilder row, Action<T, Button, Label, SceneObject> keep) where T : Component, new()
     {
-        T cell = null!;
-        list.Rect(name, Rects.Top(90), row =>
+        var cell = row.Add<T>(_ => { });
+        Label note = null!;
+        SceneObject lockMark = null!;
+        var button = row.Button("Button", "", Rects.Fill(), null, children: b =>
         {
-            cell = row.Add<T>(_ => { });
-            Label note = null!;
-            SceneObject lockMark = null!;
-            var button = row.Button("Button", "", Rects.Fill(), null, children: b =>
-            {
-                note = b.Text("Note", "", Rects.Fill(left: 30, right: 120), size: 26f, align: TextAnchor.MiddleLeft);
-                lockMark = b.Text("Lock", "🔒", Rects.At(TextAnchor.MiddleRight, 80, 80, x: -20), size: 36f, color: Note).Object;
-            }, color: Row);
-            keep(cell, button, note, lockMark);
-        });
+            note = b.Text("Note", "", Rects.Fill(left: 30, right: 120), size: 26f, align: TextAnchor.MiddleLeft);
+            lockMark = b.Text("Lock", "🔒", Rects.At(TextAnchor.MiddleRight, 80, 80, x: -20), size: 36f, color: Note).Object;
+        }, color: Row);
+        keep(cell, button, note, lockMark);
         return cell;
     }
 }

@@ -28,6 +28,11 @@ public partial class AlbumManager : ManagerBase
 
     /// <summary>The member list's content; its parent is the viewport, whose parent holds the scroll view.</summary>
     public SceneObject? memberListPane;
+    /// <summary>The member list's rows, made on first showing: per faction, its header ("VeskName" n), then its grid
+    /// of cards ("Vesk" n).</summary>
+    public UiRows<(int Vesk, bool Header)>? memberRows;
+    /// <summary>The headers of the member list shown, by faction: where the jump buttons scroll to.</summary>
+    public readonly List<RectTransform> veskHeaders = [];
     public SceneObject? albumSelectView;
     public SceneObject? veskButtonTab;
     /// <summary>The faction jump buttons of <see cref="veskButtonTab"/>, in faction order.</summary>
@@ -41,8 +46,13 @@ public partial class AlbumManager : ManagerBase
     public ScrollRect? profileScroll;
     public SceneObject? cardListPane;
     public ScrollRect? cardListScroll;
+    /// <summary>The card list's cards ("ProfileCard" and the unit's place among the character's units).</summary>
+    public UiRows<(int At, UnitMgr.Unit Unit)>? cardRows;
     public SceneObject? cardDetailPane;
     public ScrollRect? cardDetailScroll;
+    /// <summary>The voice cells ("VoiceCell" and the row's index) and the chat cells ("ChatCell" …) of the shared list.</summary>
+    public UiRows<(int At, AlbumXmlData.AlbumVoice Row)>? voiceRows;
+    public UiRows<(int At, AlbumXmlData.Chat Row)>? chatRows;
     public Button? backButton;
     public Label? ageField, birthdayField, tallField, bloodtypeField, jobField, veskField, hobbyField, cvField, commentField;
     public List<Sprite?> veskSprites = [];
@@ -114,34 +124,78 @@ public partial class AlbumManager : ManagerBase
         maxVesk = enableDozivaRuzuv ? 5 : 4;
         sub = ChildManager.GetGameObject("SubMenu");
         if (memberListPane is null) return;
-        for (var i = memberListPane.ChildCount - 1; i >= 0; i--) memberListPane.GetChild(i).DestroyImmediate();
         for (var n = 0; n < veskButtons.Count; n++)
         {
             veskButtons[n].Object.SetActive(n < maxVesk);
             if (n < maxVesk) veskButtons[n].initialize(this);
         }
-        UiBuilder.Under(memberListPane, theme, pane =>
-        {
-            for (var n = 0; n < maxVesk; n++)
+        veskHeaders.Clear();
+        memberRows ??= RowsUnder(memberListPane, ui => ui.Rows<(int Vesk, bool Header)>(
+            (_, row) => (row.Header ? VeskJumpButton.HeaderPrefix : "Vesk") + row.Vesk.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            at => Rects.Top(at % 2 == 0 ? 64 : VeskGridHeight(at / 2)),
+            (row, item) =>
             {
-                pane.Image("VeskName" + n, Rects.Top(64), n < veskSprites.Count ? veskSprites[n] : null, color: new Color(0.2f, 0.24f, 0.4f, 1f), setup: _ => { },
-                    children: h => h.Text("Faction", FactionName(n), Rects.Fill(), size: 30f, color: Color.White));
-                var cards = veskMember[n].members.GroupBy(u => u.charId).Select(g => g.First()).ToList();
-                var rows = (cards.Count + Columns - 1) / Columns;
-                pane.Rect("Vesk" + n, Rects.Top(GridHeight(cards.Count)), grid =>
-                {
-                    var layout = grid.Add<GridLayoutGroup>(g =>
-                    {
-                        g.CellSize = new System.Numerics.Vector2(CellWidth, CellHeight);
-                        g.Spacing = new System.Numerics.Vector2(Spacing, Spacing);
-                        g.Padding = new RectOffset(SidePadding, SidePadding, 0, 0);
-                        g.Constraint = GridConstraint.FixedColumnCount;
-                        g.ConstraintCount = Columns;
-                    });
-                    foreach (var unit in cards) MemberCard(grid, unit);
-                });
-            }
+                if (item.Header) FillVeskHeader(row, item.Vesk);
+                else FillVeskGrid(row, item.Vesk);
+            }));
+        memberRows.Show([.. Enumerable.Range(0, maxVesk).SelectMany(n => new[] { (n, true), (n, false) })]);
+    }
+
+    /// <summary>The screen is a template its registry copies: a copy makes its own rows, on its own lists, when it
+    /// first shows them (the template's would build into the template and run its handlers).</summary>
+    protected override void OnCopied(Component source)
+    {
+        base.OnCopied(source);
+        memberRows = null;
+        cardRows = null;
+        voiceRows = null;
+        chatRows = null;
+    }
+
+    private UiRows<T> RowsUnder<T>(SceneObject list, Func<UiBuilder, UiRows<T>> make)
+    {
+        UiRows<T> rows = null!;
+        UiBuilder.Under(list, theme, ui => rows = make(ui));
+        return rows;
+    }
+
+    /// <summary>A faction's header in the member list, with its picture and name.</summary>
+    public void FillVeskHeader(UiBuilder header, int n)
+    {
+        header.Add<Image>(i =>
+        {
+            i.Sprite = n < veskSprites.Count ? veskSprites[n] : null;
+            i.Color = new Color(0.2f, 0.24f, 0.4f, 1f);
         });
+        header.Text("Faction", FactionName(n), Rects.Fill(), size: 30f, color: Color.White);
+        veskHeaders.Add((RectTransform)header.Node.Transform);
+    }
+
+    /// <summary>A faction's grid of member cards, one per character (its first unit), four to a row.</summary>
+    public void FillVeskGrid(UiBuilder grid, int n)
+    {
+        grid.Add<GridLayoutGroup>(g =>
+        {
+            g.CellSize = new System.Numerics.Vector2(CellWidth, CellHeight);
+            g.Spacing = new System.Numerics.Vector2(Spacing, Spacing);
+            g.Padding = new RectOffset(SidePadding, SidePadding, 0, 0);
+            g.Constraint = GridConstraint.FixedColumnCount;
+            g.ConstraintCount = Columns;
+        });
+        foreach (var unit in CardsOf(n)) MemberCard(grid, unit);
+    }
+
+    /// <summary>The height of the grid of the faction at <paramref name="n"/>.</summary>
+    public int VeskGridHeight(int n) => GridHeight(CardsOf(n).Count);
+
+    private List<UnitMgr.Unit> CardsOf(int n) =>
+        n < veskMember.Count ? [.. veskMember[n].members.GroupBy(u => u.charId).Select(g => g.First())] : [];
+
+    /// <summary>The header a jump button scrolls to: its faction's, by the button's place among the jump buttons.</summary>
+    public RectTransform? VeskHeaderOf(VeskJumpButton button)
+    {
+        var n = veskButtons.IndexOf(button);
+        return n >= 0 && n < veskHeaders.Count ? veskHeaders[n] : null;
     }
 
     /// <summary>The height of a faction's grid: whole rows of four cards, each 300 high with 10 between.</summary>
@@ -222,18 +276,10 @@ public partial class AlbumManager : ManagerBase
     public void OpenAlbumCardList()
     {
         if (cardListScroll?.Content?.Object is not { } content) return;
-        for (var i = content.ChildCount - 1; i >= 0; i--)
-            if (content.GetChild(i).Name.StartsWith("ProfileCard", StringComparison.Ordinal)) content.GetChild(i).DestroyImmediate();
+        cardRows ??= RowsUnder(content, ui => ui.Rows<(int At, UnitMgr.Unit Unit)>((_, card) => "ProfileCard" + card.At, _ => Rects.Top(150),
+            (row, card) => AlbumLayout.ProfileCard(row).Initialize(card.Unit, this)));
         var units = UnitRows.Where(u => u.charId == selectedCharId).ToList();
-        UiBuilder.Under(content, theme, list =>
-        {
-            for (var i = 0; i < units.Count; i++)
-            {
-                if (!units[i].enable) continue;
-                var card = AlbumLayout.ProfileCard(list, "ProfileCard" + i);
-                card.Initialize(units[i], this);
-            }
-        });
+        cardRows.Show([.. units.Select((unit, at) => (at, unit)).Where(c => c.unit.enable)]);
         if (cardListScroll is not null) cardListScroll.VerticalNormalizedPosition = 1f;
         SetBack(closeCardListView);
         cardListPane?.SetActive(true);
@@ -253,25 +299,22 @@ public partial class AlbumManager : ManagerBase
     private void OpenDetailList(bool voices)
     {
         if (cardDetailScroll?.Content?.Object is not { } content) return;
-        DeleteCell(content);
+        voiceRows ??= RowsUnder(content, ui => ui.Rows<(int At, AlbumXmlData.AlbumVoice Row)>((_, cell) => "VoiceCell" + cell.At, _ => Rects.Top(90),
+            (row, cell) => AlbumLayout.Cell<AlbumVoiceManager>(row, AlbumVoiceManager.Keep).Initialize(this, cell.Row)));
+        chatRows ??= RowsUnder(content, ui => ui.Rows<(int At, AlbumXmlData.Chat Row)>((_, cell) => "ChatCell" + cell.At, _ => Rects.Top(90),
+            (row, cell) => AlbumLayout.Cell<AlbumChatManager>(row, AlbumChatManager.Keep).Initialize(selectedCharId, cell.At, cell.Row)));
+        DeleteCell();
         var album = Hub.albumData;
-        UiBuilder.Under(content, theme, list =>
+        if (voices)
         {
-            if (voices)
-            {
-                var rows = album?.listVoiceMenu is { } v && selectedCharId < v.Count ? v[selectedCharId].listVoiceMenu ?? [] : [];
-                for (var i = 0; i < rows.Count; i++)
-                    if (rows[i].enable && XmlTimeLimit.InPeriod(rows[i].timeLimit, 0))
-                        AlbumLayout.Cell<AlbumVoiceManager>(list, "VoiceCell" + i, AlbumVoiceManager.Keep).Initialize(this, rows[i]);
-            }
-            else
-            {
-                var rows = album?.listChatMenu is { } c && selectedCharId < c.Count ? c[selectedCharId].listChatMenu ?? [] : [];
-                for (var i = 0; i < rows.Count; i++)
-                    if (rows[i].enable && XmlTimeLimit.InPeriod(rows[i].timeLimit, 0))
-                        AlbumLayout.Cell<AlbumChatManager>(list, "ChatCell" + i, AlbumChatManager.Keep).Initialize(selectedCharId, i, rows[i]);
-            }
-        });
+            var rows = album?.listVoiceMenu is { } v && selectedCharId < v.Count ? v[selectedCharId].listVoiceMenu ?? [] : [];
+            voiceRows.Show([.. rows.Select((row, at) => (at, row)).Where(c => c.row.enable && XmlTimeLimit.InPeriod(c.row.timeLimit, 0))]);
+        }
+        else
+        {
+            var rows = album?.listChatMenu is { } c && selectedCharId < c.Count ? c[selectedCharId].listChatMenu ?? [] : [];
+            chatRows.Show([.. rows.Select((row, at) => (at, row)).Where(c => c.row.enable && XmlTimeLimit.InPeriod(c.row.timeLimit, 0))]);
+        }
         if (cardDetailScroll is not null) cardDetailScroll.VerticalNormalizedPosition = 1f;
         SetBack(closeCardListView);
         cardDetailPane?.SetActive(true);
@@ -287,15 +330,11 @@ public partial class AlbumManager : ManagerBase
 
     public static bool HasChat(int itemId) => Hub.item.GetNum(eCategory.AlbumChat, itemId) > 0;
 
-    public void DeleteCell(SceneObject content)
+    /// <summary>Takes the voice and chat cells away.</summary>
+    public void DeleteCell()
     {
-        for (var i = content.ChildCount - 1; i >= 0; i--)
-        {
-            var name = content.GetChild(i).Name;
-            if (name.StartsWith("VoiceCell", StringComparison.Ordinal) || name.StartsWith("ChatCell", StringComparison.Ordinal)
-                || name.StartsWith("StoryCell", StringComparison.Ordinal))
-                content.GetChild(i).DestroyImmediate();
-        }
+        voiceRows?.Clear();
+        chatRows?.Clear();
     }
 
     public void closeMenuView()

@@ -29,7 +29,10 @@ public partial class AlbumStill : ManagerBase
     public readonly List<Button> veskButtons = [];
     public SceneObject? scrollView;
     public Button? stillImage;
-    public StillButton? stillButtonObj;
+    /// <summary>The thumbnail buttons ("StillNum" and their number), made on the gallery's own list when it first
+    /// shows them: the gallery is a template its registry copies.</summary>
+    public UiRows<AlbumXmlData.Still>? stillRows;
+    public UiTheme theme = UiTheme.Default;
     public Button? mainTab;
     public Button? characterTab;
     public StillThumbnail? stillThumbnail;
@@ -134,28 +137,30 @@ public partial class AlbumStill : ManagerBase
     private void Fill(List<AlbumXmlData.Still>? rows, List<StillButton?>? made)
     {
         if (scrollView is null) return;
-        for (var i = scrollView.ChildCount - 1; i >= 0; i--)
-        {
-            var child = scrollView.GetChild(i);
-            if (!child.Name.StartsWith(ButtonPrefix, StringComparison.Ordinal)) continue;
-            // At once, so the new buttons take the numbers from 0 again.
-            child.DestroyImmediate();
-        }
-        var number = 0;
-        foreach (var row in rows ?? [])
-        {
-            if (!Obtained(row) || stillButtonObj is null) continue;
-            var copy = SceneObject.Instantiate(stillButtonObj.Object, scrollView);
-            copy.Name = ButtonPrefix + number++;
-            copy.SetActive(true);
-            var button = copy.GetComponent<StillButton>()!;
-            if (button.text is not null) button.text.Text = GetThumbnailText(row.name, true);
-            if (button.image is not null) button.image.Sprite = stillThumbnail?.GetSprite(row.filename);
-            var still = row;
-            copy.GetComponent<Button>()?.OnClick.AddListener(() => ClickPiece(still));
-            made?.Add(button);
-        }
+        if (stillRows is null) UiBuilder.Under(scrollView, theme, ui => stillRows = ui.Rows<AlbumXmlData.Still>((at, _) => ButtonPrefix + at,
+            _ => Rects.Size(AlbumStillLayout.ThumbWidth, AlbumStillLayout.CellHeight), FillButton));
+        shownButtons.Clear();
+        stillRows!.Show([.. (rows ?? []).Where(Obtained)]);
+        made?.AddRange(shownButtons);
         if (scrollView.Parent?.Parent?.GetComponent<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1f;
+    }
+
+    private readonly List<StillButton> shownButtons = [];
+
+    private void FillButton(UiBuilder cell, AlbumXmlData.Still row)
+    {
+        var button = AlbumStillLayout.StillButton(cell);
+        if (button.text is not null) button.text.Text = GetThumbnailText(row.name, true);
+        if (button.image is not null) button.image.Sprite = stillThumbnail?.GetSprite(row.filename);
+        cell.Node.GetComponent<Button>()!.OnClick.AddListener(() => ClickPiece(row));
+        shownButtons.Add(button);
+    }
+
+    /// <summary>A copy makes its own thumbnail rows (the template's would build into the template).</summary>
+    protected override void OnCopied(Component source)
+    {
+        base.OnCopied(source);
+        stillRows = null;
     }
 
     private static bool Obtained(AlbumXmlData.Still row) => Hub.item.GetNum(eCategory.Still, row.index) != 0;

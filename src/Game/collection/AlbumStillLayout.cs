@@ -5,8 +5,8 @@ using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
 
-/// <summary>Lays out the still gallery: the two tabs, the faction bar, the grid of thumbnails with its hidden button
-/// template, and the close button.</summary>
+/// <summary>Lays out the still gallery: the two tabs, the faction bar, the grid of thumbnails and the close button;
+/// and a thumbnail button.</summary>
 public static class AlbumStillLayout
 {
     public const int ThumbWidth = 256;
@@ -23,7 +23,7 @@ public static class AlbumStillLayout
         var look = GameTheme.Pictures;
         ui.Rect(name, Rects.Fill(), root =>
         {
-            still = root.Add<AlbumStill>(_ => { });
+            still = root.Add<AlbumStill>(s => s.theme = GameTheme.Look);
             still.body = root.Rect("Body", Rects.Fill(), body => Body(body, still, look)).Object;
             // While a still is shown the panel clears and only this stays, over the picture.
             still.pictureClose = root.Button("PictureClose", "閉じる", Rects.At(TextAnchor.LowerRight, 220, 64, x: -40, y: 22), still.OnClickPictureClose,
@@ -56,14 +56,17 @@ public static class AlbumStillLayout
             grid.ConstraintCount = Columns;
             still.scrollView = content;
             still.stillImage = root.Button("StillImage", "", Rects.Fill(), null).Hidden();
-            root.Image("StillButton", Rects.Size(ThumbWidth, CellHeight), color: Cell, children: cell =>
-            {
-                var button = cell.Add<StillButton>(_ => { });
-                cell.Node.AddComponent<Button>();
-                button.image = cell.Image("Thumbnail", Rects.At(TextAnchor.UpperCenter, ThumbWidth, ThumbHeight)).CatchesTaps(false);
-                button.text = cell.Text("Caption", "", Rects.Fill(top: ThumbHeight), size: 20f, color: Color.White);
-                still.stillButtonObj = button;
-            }).Hidden();
             root.Button("CloseButton", "閉じる", Rects.At(TextAnchor.LowerRight, 220, 64, x: -40, y: 22), still.close, look?.ButtonFaces[1]);
+    }
+
+    /// <summary>A thumbnail button, made on its cell of the grid: the picture over its caption.</summary>
+    public static StillButton StillButton(UiBuilder cell)
+    {
+        cell.Add<Image>(i => i.Color = Cell);
+        var button = cell.Add<StillButton>(_ => { });
+        cell.Add<Button>();
+        button.image = cell.Image("Thumbnail", Rects.At(TextAnchor.UpperCenter, ThumbWidth, ThumbHeight)).CatchesTaps(false);
+        button.text = cell.Text("Caption", "", Rects.Fill(top: ThumbHeight), size: 20f, color: Color.White);
+        return button;
     }
 }

@@ -26,8 +26,6 @@ public static class ChatLayout
             chat.chatScrollView = root.ScrollList("ChatScrollView", Rects.Fill(left: 160, right: 160, top: 20, bottom: 110), spacing: 12f);
             chat.chatScrollView.Object.AddComponent<Button>().OnClick.AddListener(chat.doClick);
             chat.layoutGroupScrollView = chat.chatScrollView.Content!.Object.GetComponent<VerticalLayoutGroup>();
-            chat.chatItemL = Bubble(root, "ChatItemL", left: true);
-            chat.chatItemR = Bubble(root, "ChatItemR", left: false);
             root.Image("Selection", Rects.Bottom(300, y: 100, left: 260, right: 260), color: new Color(0f, 0f, 0f, 0.6f), children: s =>
             {
                 chat.selection = s.Add<ChatSelectWindow>(w => w.theme = GameTheme.Look);
@@ -45,19 +43,17 @@ public static class ChatLayout
         return chat;
     }
 
-    private static ChatItem Bubble(UiBuilder root, string name, bool left)
+    /// <summary>A bubble, made on its row of the list: the character's side (icon, sticker, text on the left) or the
+    /// heroine's (text on the right, with its read mark).</summary>
+    public static ChatItem Bubble(UiBuilder row, bool left)
     {
-        ChatItem item = null!;
-        root.Rect(name, Rects.Top(120), row =>
-        {
-            item = row.Add<ChatItem>(_ => { });
-            if (left) item.imageIcon = row.Image("Icon", Rects.At(TextAnchor.UpperLeft, 90, 90, x: 0)).CatchesTaps(false);
-            item.imageStamp = row.Image("Stamp", Rects.At(left ? TextAnchor.UpperLeft : TextAnchor.UpperRight, 110, 110, x: left ? 110 : -20)).CatchesTaps(false);
-            item.objFukidashi = row.Image("Fukidashi", left ? Rects.Fill(left: 110, right: 240) : Rects.Fill(left: 240, right: 20), color: left ? Left : Right,
-                children: f => item.textMessage = f.Text("Message", "", Rects.Fill(left: 16, right: 16, top: 8, bottom: 8), size: 24f,
-                    align: TextAnchor.MiddleLeft, color: Color.Black)).CatchesTaps(false).Object;
-            if (!left) item.textRead = row.Text("Read", "既読", Rects.At(TextAnchor.LowerLeft, 100, 30, x: 130), size: 18f, color: new Color(0.8f, 0.8f, 0.85f)).Hidden().Object;
-        }).Hidden();
+        var item = row.Add<ChatItem>(_ => { });
+        if (left) item.imageIcon = row.Image("Icon", Rects.At(TextAnchor.UpperLeft, 90, 90, x: 0)).CatchesTaps(false);
+        item.imageStamp = row.Image("Stamp", Rects.At(left ? TextAnchor.UpperLeft : TextAnchor.UpperRight, 110, 110, x: left ? 110 : -20)).CatchesTaps(false);
+        item.objFukidashi = row.Image("Fukidashi", left ? Rects.Fill(left: 110, right: 240) : Rects.Fill(left: 240, right: 20), color: left ? Left : Right,
+            children: f => item.textMessage = f.Text("Message", "", Rects.Fill(left: 16, right: 16, top: 8, bottom: 8), size: 24f,
+                align: TextAnchor.MiddleLeft, color: Color.Black)).CatchesTaps(false).Object;
+        if (!left) item.textRead = row.Text("Read", "既読", Rects.At(TextAnchor.LowerLeft, 100, 30, x: 130), size: 18f, color: new Color(0.8f, 0.8f, 0.85f)).Hidden().Object;
         return item;
     }
 }

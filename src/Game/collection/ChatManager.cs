@@ -51,8 +51,9 @@ public partial class ChatManager : ManagerBase
 
     public ScrollRect? chatScrollView;
     public VerticalLayoutGroup? layoutGroupScrollView;
-    public ChatItem? chatItemL;
-    public ChatItem? chatItemR;
+    /// <summary>The bubbles of the list, one row each ("ChatItemL" on the character's side, "ChatItemR" on the
+    /// heroine's), made on the chat's own list when it first shows one: the chat is a template its registry copies.</summary>
+    private UiRows<ChatBubble>? bubbleRows;
     public ChatSelectWindow? selection;
     public CanvasGroup? titleObject;
     public Label? titleText;
@@ -201,7 +202,7 @@ public partial class ChatManager : ManagerBase
             case EnumCommand.CommentL:
                 var id = command.values.Count > 0 ? command.values[0] : 0;
                 var stamp = command.stampId.Length > 0 ? DataMgr.Require().abLoader?.LoadChatStamp(command.stampId) : null;
-                AddBubble(chatItemL, CharaIconSpriteList.Instance?.GetSprite(id), stamp, command.messages.Count == 1 ? command.messages[0] : "");
+                AddBubble(true, CharaIconSpriteList.Instance?.GetSprite(id), stamp, command.messages.Count == 1 ? command.messages[0] : "");
                 ScrollToBottom(false);
                 break;
             case EnumCommand.CommentR:
@@ -292,22 +293,27 @@ public partial class ChatManager : ManagerBase
         SoundUtil.SseClickOk();
         CloseSelectionWindow();
         SetBottomPadding(0f);
-        if (AddBubble(chatItemR, null, null, text) is { } mine) listMyChat.Add(mine);
+        if (AddBubble(false, null, null, text) is { } mine) listMyChat.Add(mine);
         ScrollToBottom(true);
         if (label.Length > 0) GotoLabel(label);
         choiceWaiting = selWait = false;
     }
 
-    private ChatItem? AddBubble(ChatItem? template, Engine.Rendering.Sprite? icon, Engine.Rendering.Sprite? stamp, string message)
+    private readonly record struct ChatBubble(bool Left, Engine.Rendering.Sprite? Icon, Engine.Rendering.Sprite? Stamp, string Message);
+
+    private ChatItem? AddBubble(bool left, Engine.Rendering.Sprite? icon, Engine.Rendering.Sprite? stamp, string message)
     {
-        if (template is null || chatScrollView?.Content?.Object is not { } content) return null;
-        // The templates are kept hidden in the layout; each copy shows itself.
-        var copy = SysUtility.ObjInstantiate(template.Object, content);
-        copy.SetActive(true);
-        var item = copy.GetComponent<ChatItem>()!;
-        item.Setup(icon, stamp, message);
-        bubbles.Add(item);
-        return item;
+        if (chatScrollView?.Content?.Object is not { } content) return null;
+        if (bubbleRows is null)
+            UiBuilder.Under(content, GameTheme.Look, list => bubbleRows = list.Rows<ChatBubble>((_, b) => b.Left ? "ChatItemL" : "ChatItemR", _ => Rects.Top(120),
+                (row, b) =>
+                {
+                    var item = ChatLayout.Bubble(row, b.Left);
+                    item.Setup(b.Icon, b.Stamp, b.Message);
+                    bubbles.Add(item);
+                }));
+        bubbleRows!.Add(new ChatBubble(left, icon, stamp, message));
+        return bubbles[^1];
     }
 
     public void AddReadMark() => listMyChat.Find(c => !c.isRead)?.SetRead();
@@ -378,7 +384,14 @@ public partial class ChatManager : ManagerBase
 
     private void ClearBubbles()
     {
-        foreach (var b in bubbles) if (b.IsAlive) b.Object.Destroy();
+        bubbleRows?.Clear();
         bubbles.Clear();
+    }
+
+    /// <summary>A copy makes its own bubble rows.</summary>
+    protected override void OnCopied(Component source)
+    {
+        base.OnCopied(source);
+        bubbleRows = null;
     }
 }

@@ -9,18 +9,25 @@ public sealed class ChatSelectWindow : Component
 {
     public SceneObject? parentSelectionItem;
     public UiTheme theme = UiTheme.Default;
+    /// <summary>The buttons of the choices shown, in order.</summary>
     public readonly List<Button> buttons = [];
+    private UiRows<(string Text, Action Action)>? _choices;
 
     public void AddSelection(string text, Action action)
     {
         if (parentSelectionItem is null) return;
-        UiBuilder.Under(parentSelectionItem, theme, b =>
-            buttons.Add(b.Button("Selection" + buttons.Count, text, Rects.Top(64), action, GameTheme.Pictures?.ButtonFaces[2])));
+        if (_choices is null)
+            UiBuilder.Under(parentSelectionItem, theme, list => _choices = list.Rows<(string Text, Action Action)>((at, _) => "Selection" + at, _ => Rects.Top(64),
+                (row, choice) => buttons.Add(row.Button("Button", choice.Text, Rects.Fill(), choice.Action, GameTheme.Pictures?.ButtonFaces[2]))));
+        _choices!.Add((text, action));
     }
 
     public void Clear()
     {
-        foreach (var b in buttons) if (b.IsAlive) b.Object.DestroyImmediate();
+        _choices?.Clear();
         buttons.Clear();
     }
+
+    /// <summary>The chat is a template its registry copies: a copy makes its own choice rows.</summary>
+    protected override void OnCopied(Component source) => _choices = null;
 }

@@ -85,8 +85,8 @@ public sealed partial class BattleListStageInfo : Component
     public const float TeamIconGap = 14f;
     /// <summary>The row the shown party's unit icons are made under, each in a place of its own named "rectObj".</summary>
     public SceneObject? rectSelectedTeam;
-    /// <summary>The unit icon the party row copies.</summary>
-    public UnitIconS? unitIconTemplate;
+    /// <summary>The places of the shown party's held units; each one's icon joins <see cref="partyIcons"/>.</summary>
+    public UiRows<UnitMgr.Data.UserUnit>? teamIcons;
     /// <summary>The shown party's unit icons, in slot order of the held units.</summary>
     public List<UnitIconS> partyIcons = [];
     public Label? textBattlePoint;
@@ -414,50 +414,19 @@ public sealed partial class BattleListStageInfo : Component
         if (textPartyName is not null) textPartyName.Text = "パーティ" + (index + 1);
         var hub = DataMgr.Require();
         var parties = hub.user.partyData.list;
-        ClearTeamIcons();
-        if (parties is null || index < 0 || index >= parties.Count) return;
-        // The held units of the party's slots, in order, each in a place of its own.
-        foreach (var id in parties[index].unit)
+        partyIcons.Clear();
+        if (parties is null || index < 0 || index >= parties.Count)
         {
-            if (id == -1 || !hub.unit.data.unitList.TryGetValue(id, out var unit)) continue;
-            if (AddTeamIcon(partyIcons.Count) is not { } icon) break;
-            icon.SetIcon(unit.index, unit.skin, unit.limitBreak, UnitIconS.Kind.None);
-            icon.Object.SetActive(true);
-            partyIcons.Add(icon);
+            teamIcons?.Show([]);
+            return;
         }
+        // The held units of the party's slots, in order, each in a place of its own.
+        var held = new List<UnitMgr.Data.UserUnit>();
+        foreach (var id in parties[index].unit)
+            if (id != -1 && hub.unit.data.unitList.TryGetValue(id, out var unit)) held.Add(unit);
+        teamIcons?.Show(held);
         if (textBattlePoint is not null) textBattlePoint.Text = "戦力 " + parties[index].GetWarPotential(false);
         ShowTeamArrows(parties.Count);
-    }
-
-    private void ClearTeamIcons()
-    {
-        partyIcons.Clear();
-        if (rectSelectedTeam is null) return;
-        for (var i = rectSelectedTeam.ChildCount - 1; i >= 0; i--)
-        {
-            var child = rectSelectedTeam.GetChild(i);
-            child.SetActive(false);
-            child.Destroy();
-        }
-    }
-
-    // A place of 125 × 125 at the slot's position, the template's icon copied into it and scaled to fill it.
-    private UnitIconS? AddTeamIcon(int slot)
-    {
-        if (rectSelectedTeam is null || unitIconTemplate is null) return null;
-        SceneObject place = null!;
-        UiBuilder.Under(rectSelectedTeam, GameTheme.Look, ui =>
-            place = ui.Rect("rectObj", Rects.At(TextAnchor.UpperLeft, TeamIconSize, TeamIconSize, x: slot * (TeamIconSize + TeamIconGap))).Object);
-        var icon = SceneObject.Instantiate(unitIconTemplate, place);
-        var width = 0f;
-        if (icon.Object.Transform is RectTransform rect)
-        {
-            width = rect.SizeDelta.X;
-            Rects.Centre(rect.SizeDelta.X, rect.SizeDelta.Y).ApplyTo(rect);
-        }
-        var scale = width > 0f ? TeamIconSize / width : 1f;
-        icon.Object.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
-        return icon;
     }
 
     // No arrow past either end; a single party keeps its next arrow, which does nothing. None in the tutorial.

@@ -171,9 +171,10 @@ public static class StageListLayout
                 info.textPartyName = p.Text("PartyName", "", Rects.Top(36, y: 4, left: 80, right: 80), size: 26f, color: Color.White);
                 // The party's units as icons, in slot order: one 125-wide place per held unit, made afresh for each
                 // party shown, in a row scaled down to the panel.
-                info.unitIconTemplate = SocialLayout.UnitIcon(p, "UnitIconS", Rects.Centre(80, 80)).Hidden();
                 info.rectSelectedTeam = p.Rect("SelectedTeam", Rects.At(TextAnchor.UpperLeft, BattleListStageInfo.TeamIconSize * 5 + BattleListStageInfo.TeamIconGap * 4,
-                    BattleListStageInfo.TeamIconSize, x: 80, y: -42)).Object;
+                    BattleListStageInfo.TeamIconSize, x: 80, y: -42), team => info.teamIcons = team.Rows<UnitMgr.Data.UserUnit>((_, _) => "rectObj",
+                        at => Rects.At(TextAnchor.UpperLeft, BattleListStageInfo.TeamIconSize, BattleListStageInfo.TeamIconSize, x: at * (BattleListStageInfo.TeamIconSize + BattleListStageInfo.TeamIconGap)),
+                        (place, unit) => info.partyIcons.Add(TeamIcon(place, unit)))).Object;
                 info.rectSelectedTeam.Transform.LocalScale = new System.Numerics.Vector3(TeamRowScale, TeamRowScale, 1f);
                 info.textBattlePoint = p.Text("BattlePoint", "", Rects.At(TextAnchor.LowerLeft, 240, 34, x: 80, y: 2), size: 22f, align: TextAnchor.MiddleLeft, color: Color.White);
                 info.buttonParty = p.Button("Party", "編成", Rects.At(TextAnchor.LowerRight, 110, 30, x: -80, y: 2), info.OpenParty);
@@ -329,6 +330,17 @@ public static class StageListLayout
     private const float MissionCellPitch = 96f;
     // The party row's 125-wide places drawn at 80 pixels, the size of the panel's other icons.
     private const float TeamRowScale = 0.64f;
+    private const float TeamIconDrawn = 80f;
+
+    // The small unit icon, drawn at its own size and scaled to fill its place.
+    private static UnitIconS TeamIcon(UiBuilder place, UnitMgr.Data.UserUnit unit)
+    {
+        var icon = SocialLayout.UnitIcon(place, "UnitIconS", Rects.Centre(TeamIconDrawn, TeamIconDrawn));
+        const float scale = BattleListStageInfo.TeamIconSize / TeamIconDrawn;
+        icon.Object.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        icon.SetIcon(unit.index, unit.skin, unit.limitBreak, UnitIconS.Kind.None);
+        return icon;
+    }
     private static readonly Color Gold = new(1f, 0.82f, 0.25f, 1f);
 
     // A row of the mission detail: the crown (a dim star lit gold when done), the text and the reward with its count.

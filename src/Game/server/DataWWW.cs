@@ -30,7 +30,9 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
     /// <summary>The game server's API base (ends in "/api/"); the build's setting unless the manager is built with another.</summary>
     public string ApiBase = "";
 
-    private ScreenText? fadeLogText;
+    /// <summary>The on-screen debug log's label, handed in by a build that shows one; without it the log is not shown.</summary>
+    public ScreenText? fadeLogText;
+
     private string phpurl = "";
     private bool bPanel;
     private Action? postCallback;
@@ -62,7 +64,6 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
         recieveDataLst.Clear();
         SetPanel(false);
         bPanel = false;
-        fadeLogText = SceneObject.Find("FadeCanvas")?.FindChild("LogText")?.GetComponent<ScreenText>();
     }
 
     /// <summary>Starts a request: hides the loading panel unless it was turned on explicitly, empties both maps and the URL.</summary>

@@ -178,26 +178,43 @@ public static class ArenaLayout
                     var row = u.Node.AddComponent<HorizontalLayoutGroup>();
                     row.Spacing = 10f;
                     row.ChildAlignment = TextAnchor.MiddleLeft;
+                    a.useItems = u.Rows<(BattleListUseItem Use, ItemXmlData.ItemMenuData Menu)>("UseItem", Rects.Size(200, 140), (r, item) =>
+                    {
+                        var made = UseItem(r);
+                        made.Show(item.Use, item.Menu);
+                        a.useItemRows.Add(made);
+                    });
                 }).Object;
                 p.Button("Shop", "アイテムショップ", Rects.At(TextAnchor.LowerLeft, 260, 64, x: 40, y: 24), a.ToShop, look?.ButtonFaces[2]);
                 p.Button("Close", "戻る", Rects.At(TextAnchor.LowerCenter, 220, 64, y: 24), w.CloseMatchConfirmed, look?.ButtonFaces[1]);
                 p.Button("Battle", "対戦開始", Rects.At(TextAnchor.LowerRight, 260, 64, x: -40, y: 24), a.ToBattle, look?.ButtonFaces[0]);
             });
-            a.useItemTemplate = UseItem(m, look);
         }).Hidden();
         return w;
     }
 
-    private static ArenaUseItemRow UseItem(UiBuilder root, WindowLook? look)
+    /// <summary>An item of the match confirmation, made on its row: its effect and count; a tap ticks it.</summary>
+    private static ArenaUseItemRow UseItem(UiBuilder r)
     {
-        ArenaUseItemRow row = null!;
-        root.Image("UseItemTemplate", Rects.Size(200, 140), color: SocialLayout.RowColour, children: r =>
-        {
-            row = r.Add<ArenaUseItemRow>();
-            row.effectText = r.Text("Effect", "", Rects.Fill(left: 8, right: 8, top: 8, bottom: 40), size: 18f, align: TextAnchor.UpperLeft);
-            row.countText = r.Text("Count", "", Rects.Bottom(30, y: 6), size: 16f, color: Soft);
-            row.tick = r.Image("Tick", Rects.At(TextAnchor.UpperRight, 30, 30, x: -6, y: -6), color: new Color(1f, 0.8f, 0.2f, 1f)).CatchesTaps(false).Hidden();
-        }).WithLayout(preferredWidth: 200, minHeight: 140).With((Button b) => b.OnClick.AddListener(row.Toggle)).Hidden();
+        r.Add<Image>(i => i.Color = SocialLayout.RowColour).WithLayout(preferredWidth: 200, minHeight: 140);
+        var row = r.Add<ArenaUseItemRow>();
+        row.effectText = r.Text("Effect", "", Rects.Fill(left: 8, right: 8, top: 8, bottom: 40), size: 18f, align: TextAnchor.UpperLeft);
+        row.countText = r.Text("Count", "", Rects.Bottom(30, y: 6), size: 16f, color: Soft);
+        row.tick = r.Image("Tick", Rects.At(TextAnchor.UpperRight, 30, 30, x: -6, y: -6), color: new Color(1f, 0.8f, 0.2f, 1f)).CatchesTaps(false).Hidden();
+        r.Add<Button>().OnClick.AddListener(row.Toggle);
+        return row;
+    }
+
+    /// <summary>A match of the history, made on its row: won or lost and the opponent's card; a tap opens the
+    /// opponent's profile.</summary>
+    private static MatchHistoryListObject HistoryRow(UiBuilder r)
+    {
+        r.Add<Image>(i => i.Color = SocialLayout.RowColour).WithLayout(minHeight: 120);
+        var row = r.Add<MatchHistoryListObject>();
+        row.winningOrLosing[0] = r.Text("Win", "WIN", Rects.At(TextAnchor.MiddleRight, 140, 60, x: -20), size: 34f, color: new Color(1f, 0.8f, 0.3f)).Object;
+        row.winningOrLosing[1] = r.Text("Lose", "LOSE", Rects.At(TextAnchor.MiddleRight, 140, 60, x: -20), size: 34f, color: new Color(0.6f, 0.7f, 0.9f)).Object;
+        row.arenaUnitIcon = UnitCard(r, "Card", Rects.At(TextAnchor.MiddleLeft, 400, 110, x: 10));
+        r.Add<Button>().OnClick.AddListener(row.ProfileCall);
         return row;
     }
 
@@ -212,19 +229,18 @@ public static class ArenaLayout
             h.Panel("Window", Rects.Centre(900, 620), look?.Panel, p =>
             {
                 p.Text("Title", "対戦履歴", Rects.Top(50, y: 12), size: 30f);
-                w.historyMainScrollRect = p.ScrollList("List", Rects.Fill(left: 24, right: 24, top: 70, bottom: 100), spacing: 6f);
+                w.historyMainScrollRect = p.ScrollList("List", Rects.Fill(left: 24, right: 24, top: 70, bottom: 100), list =>
+                    a.historyRows = list.Rows<ArenaManager.MatchHistoryList.MatchHistory>((at, _) => "MatchHistory" + at.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                        _ => Rects.Top(120), (r, entry) =>
+                        {
+                            var row = HistoryRow(r);
+                            row.Init(entry, a.profileManager, a.friendManager, a.Object);
+                            a.matchHistoryListObjectList.Add(row);
+                        }), spacing: 6f);
                 w.historyMainScroll = w.historyMainScrollRect.Content!.Object;
                 a.historyContent = w.historyMainScroll;
                 p.Button("Close", "閉じる", Rects.At(TextAnchor.LowerCenter, 220, 64, y: 20), w.Close, look?.ButtonFaces[1]);
             });
-            h.Image("RowTemplate", Rects.Top(120), color: SocialLayout.RowColour, children: r =>
-            {
-                var row = r.Add<MatchHistoryListObject>();
-                row.winningOrLosing[0] = r.Text("Win", "WIN", Rects.At(TextAnchor.MiddleRight, 140, 60, x: -20), size: 34f, color: new Color(1f, 0.8f, 0.3f)).Object;
-                row.winningOrLosing[1] = r.Text("Lose", "LOSE", Rects.At(TextAnchor.MiddleRight, 140, 60, x: -20), size: 34f, color: new Color(0.6f, 0.7f, 0.9f)).Object;
-                row.arenaUnitIcon = UnitCard(r, "Card", Rects.At(TextAnchor.MiddleLeft, 400, 110, x: 10));
-                a.historyRowTemplate = row;
-            }).WithLayout(minHeight: 120).With((Button b) => b.OnClick.AddListener(a.historyRowTemplate!.ProfileCall)).Hidden();
         }).Hidden();
         return w;
     }

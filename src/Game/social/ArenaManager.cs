@@ -134,8 +134,12 @@ public partial class ArenaManager : ManagerBase
     public bool first;
     public bool toPartyList;
     public readonly List<BattleListUseItem> listUseItems = [];
+    /// <summary>The match confirmation's item rows shown, one per arena item, in menu order.</summary>
     public readonly List<ArenaUseItemRow> useItemRows = [];
+    /// <summary>The match history's rows shown, in the history's order.</summary>
     public readonly List<MatchHistoryListObject> matchHistoryListObjectList = [];
+    public UiRows<(BattleListUseItem Use, ItemXmlData.ItemMenuData Menu)>? useItems;
+    public UiRows<MatchHistoryList.MatchHistory>? historyRows;
 
     public ProfileManager? profileManager;
     public FriendManager? friendManager;
@@ -149,14 +153,12 @@ public partial class ArenaManager : ManagerBase
     public List<UnitIconS> teamIcons = [];
     public List<PartyListButton> partyPageButtons = [];
     public SceneObject? prevTeamButton, nextTeamButton;
-    public ArenaUseItemRow? useItemTemplate;
     public SceneObject? useItemHolder;
     public Reward? reward;
     public SceneObject? windowRestore;
     public RankingEffect? effectTemplate;
     public MatchConfirmedWindow? matchConfirmedWindow;
     public MatchHistoryWindow? matchHistoryWindow;
-    public MatchHistoryListObject? historyRowTemplate;
     public SceneObject? historyContent;
 
     /// <summary>The alert the last state check or start reply showed (empty when none).</summary>
@@ -443,15 +445,9 @@ public partial class ArenaManager : ManagerBase
         {
             if (i >= listUseItems.Count) listUseItems.Add(new BattleListUseItem());
             listUseItems[i].Setup(menu[i]);
-            if (i >= useItemRows.Count && useItemTemplate is not null && useItemHolder is not null)
-                useItemRows.Add(SceneObject.Instantiate(useItemTemplate.Object, useItemHolder).GetComponent<ArenaUseItemRow>()!);
-            if (i < useItemRows.Count)
-            {
-                useItemRows[i].Show(listUseItems[i], menu[i]);
-                useItemRows[i].Object.SetActive(true);
-            }
         }
-        for (var i = menu.Count; i < useItemRows.Count; i++) useItemRows[i].Object.SetActive(false);
+        useItemRows.Clear();
+        useItems?.Show([.. menu.Select((m, i) => (listUseItems[i], m))]);
     }
 
     public void ToShop()
@@ -544,19 +540,8 @@ public partial class ArenaManager : ManagerBase
             return;
         }
         matchHistoryList = list;
-        for (var i = 0; i < list.matchHistory.Count; i++)
-        {
-            if (i >= matchHistoryListObjectList.Count)
-            {
-                if (historyRowTemplate is null || historyContent is null) break;
-                var made = SceneObject.Instantiate(historyRowTemplate.Object, historyContent);
-                made.Name = "MatchHistory" + i.ToString(CultureInfo.InvariantCulture);
-                matchHistoryListObjectList.Add(made.GetComponent<MatchHistoryListObject>()!);
-            }
-            matchHistoryListObjectList[i].Init(list.matchHistory[i], profileManager, friendManager, Object);
-            matchHistoryListObjectList[i].Object.SetActive(true);
-        }
-        for (var i = list.matchHistory.Count; i < matchHistoryListObjectList.Count; i++) matchHistoryListObjectList[i].Object.SetActive(false);
+        matchHistoryListObjectList.Clear();
+        historyRows?.Show(list.matchHistory);
         matchHistoryWindow?.Open();
         TouchRejecter.TouchWWW(true);
     }

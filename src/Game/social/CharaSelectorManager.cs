@@ -20,7 +20,10 @@ public partial class CharaSelectorManager : ManagerBase
 {
     public const string Title = "お気に入りキャラ選択";
 
-    public CharaSelectorVeskPanel? panelTemplate;
+    /// <summary>A panel per faction index, made at each opening.</summary>
+    public UiRows<int>? vesks;
+    /// <summary>The panels of the opening, by faction index.</summary>
+    public readonly List<CharaSelectorVeskPanel> panels = [];
     public ScrollRect? scrollView;
     public int selectedCharaIndex { get; set; } = -1;
     public Action<int>? actionCallback;
@@ -41,28 +44,11 @@ public partial class CharaSelectorManager : ManagerBase
         enableSelect = true;
         selectedCharaIndex = charaIndex;
         actionCallback = callback;
-        Clear();
-        var content = scrollView?.Content?.Object;
         var factions = DataMgr.Require().unitData?.veskTable?.Count ?? 0;
-        if (panelTemplate is null || content is null) return;
-        for (var v = 0; v < factions; v++)
-        {
-            var made = SceneObject.Instantiate(panelTemplate.Object, content);
-            made.Name = "Vesk" + v.ToString(CultureInfo.InvariantCulture);
-            var panel = made.GetComponent<CharaSelectorVeskPanel>()!;
-            made.SetActive(panel.Setup(v, this));
-        }
-    }
-
-    private void Clear()
-    {
-        if (scrollView?.Content?.Object is not { } content) return;
-        for (var i = content.ChildCount - 1; i >= 0; i--)
-        {
-            var child = content.GetChild(i);
-            child.SetParent(null);
-            child.Destroy();
-        }
+        panels.Clear();
+        vesks?.Show([.. Enumerable.Range(0, factions)]);
+        // A faction without a character of an enabled story shows no panel.
+        for (var v = 0; v < panels.Count; v++) panels[v].Object.SetActive(panels[v].Setup(v, this));
     }
 
     public void SelectCharacter(int charaIndex)
@@ -98,7 +84,8 @@ public partial class CharaSelectorManager : ManagerBase
 
     public override void Close()
     {
-        Clear();
+        vesks?.Clear();
+        panels.Clear();
         base.Close();
     }
 
@@ -117,58 +104,57 @@ public partial class CharaSelectorManager : ManagerBase
             s = root.Add<CharaSelectorManager>();
             root.Image("Shade", Rects.Fill(), color: new Color(0.05f, 0.07f, 0.12f, 0.96f));
             root.Text("Heading", Title, Rects.Top(64, y: 12), size: 34f);
-            s.scrollView = root.ScrollList("List", Rects.Fill(left: 40, right: 40, top: 90, bottom: 100), spacing: 10f);
+            s.scrollView = root.ScrollList("List", Rects.Fill(left: 40, right: 40, top: 90, bottom: 100), list =>
+                s.vesks = list.Rows<int>((_, v) => "Vesk" + v.ToString(CultureInfo.InvariantCulture), _ => Rects.Top(190), (panel, _) => FillVesk(panel, s)), spacing: 10f);
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerLeft, 220, 64, x: 32, y: 24), s.CloseWithSe, look?.ButtonFaces[1]);
-            root.Image("PanelTemplate", Rects.Top(190), color: SocialLayout.RowColour, children: p =>
-            {
-                var panel = p.Add<CharaSelectorVeskPanel>();
-                panel.textVeskName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 400, 36, x: 16, y: -4), size: 24f, align: TextAnchor.MiddleLeft);
-                panel.rectMembers = p.Rect("Members", Rects.Fill(left: 16, right: 16, top: 40, bottom: 6)).Object;
-                p.Image("IconTemplate", Rects.At(TextAnchor.MiddleLeft, 130, 140), color: new Color(0f, 0f, 0f, 0.25f), children: i =>
-                {
-                    var icon = i.Add<CharaSelectorIcon>();
-                    icon.imageIcon = i.Image("Icon", Rects.At(TextAnchor.UpperCenter, 96, 96)).CatchesTaps(false);
-                    icon.imageSelected = i.Image("Selected", Rects.At(TextAnchor.UpperRight, 28, 28), color: new Color(1f, 0.8f, 0.2f, 1f)).CatchesTaps(false).Hidden();
-                    icon.textName = i.Text("Name", "", Rects.Bottom(22, y: 18), size: 16f);
-                    icon.textUnmei = i.Text("Unmei", "", Rects.Bottom(18), size: 14f, color: SocialLayout.TextSoft);
-                    icon.button = i.Node.AddComponent<Button>();
-                    panel.iconTemplate = icon;
-                }).Hidden();
-                s.panelTemplate = panel;
-            }).WithLayout(minHeight: 190).Hidden();
         }).Hidden();
         return s;
     }
+
+    /// <summary>One faction's panel: its name over its characters' icons, filled by <see cref="CharaSelectorVeskPanel.Setup"/>.</summary>
+    private static void FillVesk(UiBuilder p, CharaSelectorManager s)
+    {
+        p.Add<Image>(i => i.Color = SocialLayout.RowColour).WithLayout(minHeight: 190);
+        var panel = p.Add<CharaSelectorVeskPanel>();
+        panel.textVeskName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 400, 36, x: 16, y: -4), size: 24f, align: TextAnchor.MiddleLeft);
+        panel.rectMembers = p.Rect("Members", Rects.Fill(left: 16, right: 16, top: 40, bottom: 6), members =>
+            panel.icons = members.Rows<StoryXmlData.CharacterStory>((_, row) => "Chara" + row.charId.ToString(CultureInfo.InvariantCulture),
+                at => Rects.At(TextAnchor.MiddleLeft, 130, 140, x: at * 140 + 65), (icon, row) => FillIcon(icon, s, row))).Object;
+        s.panels.Add(panel);
+    }
+
+    private static void FillIcon(UiBuilder i, CharaSelectorManager s, StoryXmlData.CharacterStory row)
+    {
+        i.Add<Image>(image => image.Color = new Color(0f, 0f, 0f, 0.25f));
+        var icon = i.Add<CharaSelectorIcon>();
+        icon.imageIcon = i.Image("Icon", Rects.At(TextAnchor.UpperCenter, 96, 96)).CatchesTaps(false);
+        icon.imageSelected = i.Image("Selected", Rects.At(TextAnchor.UpperRight, 28, 28), color: new Color(1f, 0.8f, 0.2f, 1f)).CatchesTaps(false).Hidden();
+        icon.textName = i.Text("Name", "", Rects.Bottom(22, y: 18), size: 16f);
+        icon.textUnmei = i.Text("Unmei", "", Rects.Bottom(18), size: 14f, color: SocialLayout.TextSoft);
+        icon.button = i.Add<Button>();
+        var id = row.charId;
+        icon.button.OnClick.AddListener(() => s.SelectCharacter(id));
+        icon.Setup(row.charId, row.name, row.charId == s.selectedCharaIndex);
+    }
 }
 
-/// <summary>One faction's row of the selector.</summary>
+/// <summary>One faction's panel of the selector.</summary>
 public sealed class CharaSelectorVeskPanel : Component
 {
     public Label? textVeskName;
     public SceneObject? rectMembers;
-    public CharaSelectorIcon? iconTemplate;
+    /// <summary>An icon per character under <see cref="rectMembers"/>.</summary>
+    public UiRows<StoryXmlData.CharacterStory>? icons;
 
-    /// <summary>Fills the faction's icons; whether it holds any.</summary>
+    /// <summary>Fills the faction's icons, in table order, from the enabled character stories of the faction; whether
+    /// it holds any.</summary>
     public bool Setup(int veskIndex, CharaSelectorManager manager)
     {
         var hub = DataMgr.Require();
         if (textVeskName is not null && hub.unitData?.veskTable is { } factions && veskIndex < factions.Count) textVeskName.Text = factions[veskIndex].name;
-        var any = 0;
-        foreach (var row in hub.storyData?.listCharacterStory ?? [])
-        {
-            if (!row.enable || row.vesk != veskIndex || iconTemplate is null || rectMembers is null) continue;
-            var made = SceneObject.Instantiate(iconTemplate.Object, rectMembers);
-            made.Name = "Chara" + row.charId.ToString(CultureInfo.InvariantCulture);
-            made.GetComponent<RectTransform>()!.AnchoredPosition = new System.Numerics.Vector2(any * 140 + 65, 0);
-            var icon = made.GetComponent<CharaSelectorIcon>()!;
-            icon.Setup(row.charId, row.name, row.charId == manager.selectedCharaIndex);
-            var id = row.charId;
-            icon.button?.OnClick.RemoveAllListeners();
-            icon.button?.OnClick.AddListener(() => manager.SelectCharacter(id));
-            made.SetActive(true);
-            any++;
-        }
-        return any > 0;
+        List<StoryXmlData.CharacterStory> members = [.. (hub.storyData?.listCharacterStory ?? []).Where(row => row.enable && row.vesk == veskIndex)];
+        icons?.Show(members);
+        return members.Count > 0;
     }
 }
 

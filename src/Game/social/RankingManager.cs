@@ -103,7 +103,8 @@ public partial class RankingManager : ManagerBase
     public SceneObject? periodPanel;
     public SelectButtonObject?[] tabButtons = new SelectButtonObject?[4];
     public Button? forwardButton, nextButton, lastResultButton;
-    public RankingListObject? rowTemplate;
+    /// <summary>A row per ranking entry shown ("Ranking" and its place in the list); each joins <see cref="rankingListObjectList"/>.</summary>
+    public UiRows<(RankingList.Ranking Entry, ProfileManager? Follow)>? rankingRows;
     public ScrollRect? listScroll;
     public RewardList? rewardList;
     public Reward? reward;
@@ -118,7 +119,8 @@ public partial class RankingManager : ManagerBase
         isAnimation = false;
         nowPoint = 0;
         followWindowManager ??= ChildManager.GetGameObject<ProfileManager>("FollowWindowManager");
-        foreach (var row in rankingListObjectList) row.Object.SetActive(false);
+        rankingRows?.Clear();
+        rankingListObjectList.Clear();
         rankingType = type;
         prevGameObject = prev;
         PushSuperior();
@@ -355,27 +357,23 @@ public partial class RankingManager : ManagerBase
         }
         var own = DataMgr.Require().user.data.userProfile;
         var centre = 0;
+        var shown = new List<(RankingList.Ranking Entry, ProfileManager? Follow)>();
         if (buttonType == Type.LastResult)
         {
-            var row = Row(0);
-            row?.Init(new RankingList.Ranking { ranking = ownerRanking.preRanking, point = ownerRanking.prePoint, userProfile = own ?? new() }, null, Object);
-            row?.Object.SetActive(true);
-            listCount = 1;
+            shown.Add((new RankingList.Ranking { ranking = ownerRanking.preRanking, point = ownerRanking.prePoint, userProfile = own ?? new() }, null));
         }
         else
         {
             for (var i = 0; i < rankingList.ranking.Count; i++)
             {
                 var entry = rankingList.ranking[i];
-                var row = Row(i);
-                if (row is null) break;
-                row.Init(entry, followWindowManager, Object);
-                row.Object.SetActive(true);
-                listCount++;
+                shown.Add((entry, followWindowManager));
                 if (buttonType == Type.Neighborhood && own?.userID is { } id && entry.userProfile.userID == id) centre = i;
             }
         }
-        for (var i = listCount; i < rankingListObjectList.Count; i++) rankingListObjectList[i].Object.SetActive(false);
+        rankingListObjectList.Clear();
+        rankingRows?.Show(shown);
+        listCount = rankingListObjectList.Count;
         if (buttonType == Type.Neighborhood) SetCenterItem(centre);
         else if (listScroll is not null) listScroll.VerticalNormalizedPosition = 1f;
         SetButton();
@@ -390,17 +388,6 @@ public partial class RankingManager : ManagerBase
             _countUp?.Kill();
             isAnimation = false;
         }
-    }
-
-    private RankingListObject? Row(int i)
-    {
-        if (i < rankingListObjectList.Count) return rankingListObjectList[i];
-        if (rowTemplate is null || listScroll?.Content is not { } content) return null;
-        var made = SceneObject.Instantiate(rowTemplate.Object, content.Object);
-        made.Name = "Ranking" + i.ToString(CultureInfo.InvariantCulture);
-        var row = made.GetComponent<RankingListObject>()!;
-        rankingListObjectList.Add(row);
-        return row;
     }
 
     public void SetButton()
@@ -517,24 +504,30 @@ public static class RankingLayout
                 r.tabButtons[i] = select;
                 if (i == 3) r.lastResultButton = tab;
             }
-            r.listScroll = root.ScrollList("List", Rects.Fill(left: 30, right: 30, top: 184, bottom: 100), spacing: 6f);
+            r.listScroll = root.ScrollList("List", Rects.Fill(left: 30, right: 30, top: 184, bottom: 100), list =>
+                r.rankingRows = list.Rows<(RankingManager.RankingList.Ranking Entry, ProfileManager? Follow)>((at, _) => "Ranking" + at.ToString(CultureInfo.InvariantCulture),
+                    _ => Rects.Top(130), (row, item) => RankingRow(row, r, item.Entry, item.Follow)), spacing: 6f);
             r.forwardButton = root.Button("Forward", "前へ", Rects.At(TextAnchor.LowerLeft, 180, 64, x: 280, y: 24), r.PushForward, look?.ButtonFaces[2]);
             r.nextButton = root.Button("Next", "次へ", Rects.At(TextAnchor.LowerLeft, 180, 64, x: 480, y: 24), r.PushNext, look?.ButtonFaces[2]);
             root.Button("RewardListButton", "報酬一覧", Rects.At(TextAnchor.LowerRight, 200, 64, x: -260, y: 24), r.PushRewardList, look?.ButtonFaces[2]);
             root.Button("CloseButton", "戻る", Rects.At(TextAnchor.LowerRight, 220, 64, x: -30, y: 24), r.CloseWithSe, look?.ButtonFaces[1]);
-            root.Image("RowTemplate", Rects.Top(130), color: SocialLayout.RowColour, children: row =>
-            {
-                var widget = row.Add<RankingListObject>();
-                widget.background = row.Node.GetComponent<Image>();
-                widget.rankText = row.Text("Rank", "", Rects.Left(150, x: 10), size: 32f);
-                widget.pointText = row.Text("Point", "", Rects.Right(180, x: 10), size: 26f, align: TextAnchor.MiddleRight);
-                widget.simpleListObject = SocialLayout.PlayerRow(row, "Player", Rects.Fill(left: 170, right: 200, top: 4, bottom: 4));
-                r.rowTemplate = widget;
-            }).WithLayout(minHeight: 130).Hidden();
             r.reward = Reward.Build(root);
             r.rewardList = RewardList.Build(root);
             r.effectTemplate = RankingEffect.Build(root);
         }).Hidden();
         return r;
+    }
+
+    // A ranking row: rank, player and points, on the own player's colour when it is the player's.
+    private static void RankingRow(UiBuilder row, RankingManager r, RankingManager.RankingList.Ranking entry, ProfileManager? follow)
+    {
+        var background = row.Add<Image>(i => i.Color = SocialLayout.RowColour).WithLayout(minHeight: 130);
+        var widget = row.Add<RankingListObject>();
+        widget.background = background;
+        widget.rankText = row.Text("Rank", "", Rects.Left(150, x: 10), size: 32f);
+        widget.pointText = row.Text("Point", "", Rects.Right(180, x: 10), size: 26f, align: TextAnchor.MiddleRight);
+        widget.simpleListObject = SocialLayout.PlayerRow(row, "Player", Rects.Fill(left: 170, right: 200, top: 4, bottom: 4));
+        widget.Init(entry, follow, r.Object);
+        r.rankingListObjectList.Add(widget);
     }
 }

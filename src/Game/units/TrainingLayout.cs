@@ -26,7 +26,8 @@ public static class TrainingLayout
         Image finishIcon = null!, resultPicture = null!, resultGauge = null!;
         UnitIconG resultFrame = null!;
         Label resultUnit = null!, resultLevel = null!, resultNextExp = null!, resultHp = null!, resultAtk = null!, resultDef = null!, resultGotExp = null!, resultGotMoney = null!;
-        SceneObject resultLvUp = null!, resultItems = null!;
+        SceneObject resultLvUp = null!;
+        UiRows<ItemMgr.ItemNum> resultItems = null!;
         Button resultOk = null!;
         screens.Rect(name, Rects.Fill(), root =>
         {
@@ -118,7 +119,8 @@ public static class TrainingLayout
                     }));
                 resultGotExp = r.Text("GotExp", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 40, y: -320), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
                 resultGotMoney = r.Text("GotMoney", "", Rects.At(TextAnchor.UpperLeft, 300, 40, x: 420, y: -320), size: 24f, align: TextAnchor.MiddleLeft, color: Color.White);
-                resultItems = r.Rect("Items", Rects.At(TextAnchor.UpperLeft, 780, 100, x: 40, y: -370)).Object;
+                r.Rect("Items", Rects.At(TextAnchor.UpperLeft, 780, 100, x: 40, y: -370), items =>
+                    resultItems = items.Rows<ItemMgr.ItemNum>((at, _) => "Item" + at, at => Rects.At(TextAnchor.MiddleLeft, 80, 100, x: at * 90), FillResultItem));
                 resultOk = r.Button("OkButton", "OK", Rects.At(TextAnchor.LowerCenter, 220, 60, y: 24), () => CloseResult(t), UnitScreens.Face(1));
             }).Object.Let(o => o.SetActive(false));
         }).Hidden();
@@ -220,6 +222,13 @@ public static class TrainingLayout
         }, UnitScreens.Face(2));
     }
 
+    // The count stands under the icon, not over it: an icon's picture carries its own caption at its foot.
+    private static void FillResultItem(UiBuilder row, ItemMgr.ItemNum gain)
+    {
+        row.Image("Icon", Rects.Top(72, left: 4, right: 4), DataMgr.Require().item.GetSprite(gain.category, gain.index));
+        row.Text("Num", TrainingManager.Num(gain.num), Rects.Bottom(26), size: 20f, color: Color.White);
+    }
+
     /// <summary>Fills the finish panel; answers the express passes held.</summary>
     public static long FillFinishDialog(TrainingManager t)
     {
@@ -250,8 +259,7 @@ public static class TrainingLayout
         dialog.resultUnit.Text = unit.title + unit.name;
         dialog.resultGotExp.Text = "経験値 +" + TrainingManager.Num(result.exp);
         dialog.resultGotMoney.Text = "コイン +" + TrainingManager.Num(result.money);
-        var items = dialog.resultItems;
-        for (var i = items.ChildCount - 1; i >= 0; i--) items.GetChild(i).Destroy();
+        dialog.resultItems.Clear();
         var gains = hub.getItem?.listItemDisplay ?? [];
         t.StartRoutine(CoResultEffect(dialog, unit, expBefore, expBefore + result.exp, gains));
     }
@@ -285,17 +293,9 @@ public static class TrainingLayout
             yield return null;
         }
         yield return new WaitForSeconds(0.2f);
-        var items = dialog.resultItems;
         for (var i = 0; i < gains.Count; i++)
         {
-            var gain = gains[i];
-            var at = i;
-            // The count stands under the icon, not over it: an icon's picture carries its own caption at its foot.
-            UiBuilder.Under(items, GameTheme.Look, ui => ui.Rect("Item" + at, Rects.At(TextAnchor.MiddleLeft, 80, 100, x: at * 90), c =>
-            {
-                c.Image("Icon", Rects.Top(72, left: 4, right: 4), DataMgr.Require().item.GetSprite(gain.category, gain.index));
-                c.Text("Num", TrainingManager.Num(gain.num), Rects.Bottom(26), size: 20f, color: Color.White);
-            }));
+            dialog.resultItems.Add(gains[i]);
             yield return new WaitForSeconds(0.3f);
         }
         dialog.resultOk.Interactable = true;

@@ -1,4 +1,5 @@
 using Engine;
+using Brenik.TamsineVesk.Data;
 using Engine.Ui;
 
 namespace Brenik.TamsineVesk;
@@ -19,6 +20,7 @@ public sealed class TrainingPanels
     public required Image resultPicture, resultGauge;
     public required UnitIconG resultFrame;
     public required Label resultUnit, resultLevel, resultNextExp, resultHp, resultAtk, resultDef, resultGotExp, resultGotMoney;
-    public required SceneObject resultLvUp, resultItems;
+    public required SceneObject resultLvUp;
+    public required UiRows<ItemMgr.ItemNum> resultItems;
     public required Button resultOk;
 }

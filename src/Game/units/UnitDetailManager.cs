@@ -56,6 +56,7 @@ public sealed class UnitDetailManager : ManagerBase
     public Label? nameText, levelText, levelMaxText, levelNextexpText, trustText, trustNextExpText, classText, hpText, atkText, defText;
     public Image? lvExpSliderImage, trustExpSliderImage;
     public SceneObject? fullIllustImage;
+    private SceneObject? shownIllust;
     public Image? guardianImage;
     public Label? guardianNameText, guardianLvText, guardianLvMaxText, guardianNextExpText, guardianHpText, guardianAtkText, guardianDefText;
     public Image? guardianExpSliderImage;
@@ -362,17 +363,15 @@ public sealed class UnitDetailManager : ManagerBase
     {
         SoundUtil.Sse.Play("SSE_005");
         if (fullIllustImage is null) return;
-        for (var i = fullIllustImage.ChildCount - 1; i >= 0; i--)
-        {
-            var child = fullIllustImage.GetChild(i);
-            if (child.GetComponent<Button>() is null) child.Destroy();
-        }
+        // The unit or skin may have changed since the last showing: the illustration shown then goes.
+        if (shownIllust is { IsAlive: true } shown) shown.Destroy();
+        shownIllust = null;
         var template = DataMgr.Require().abLoader?.GetUnitDetailObject(index, useItem.skin != 0);
         if (template is not null)
         {
-            var made = SceneObject.Instantiate(template, fullIllustImage, resetTransform: true);
-            made.SetActive(true);
-            made.SetSiblingIndex(0);
+            shownIllust = SceneObject.Instantiate(template, fullIllustImage, resetTransform: true);
+            shownIllust.SetActive(true);
+            shownIllust.SetSiblingIndex(0);
         }
         fullIllustImage.SetActive(true);
     }

@@ -5,8 +5,8 @@ using Engine;
 
 namespace Game.Tests.frame;
 
-/// <summary>A screen used where the scene holding it did not build a service it needs fails, naming what builds the
-/// service, instead of doing nothing.</summary>
+/// <summary>A screen used where the scene holding it did not build a service it needs, a service built without its
+/// parts or a store reading a table the content lacks fails, saying the fix, instead of doing nothing.</summary>
 public sealed class RequiredServiceTests
 {
     public static TheoryData<string, string> Uses => new()
@@ -18,6 +18,8 @@ public sealed class RequiredServiceTests
         { "the opening movie stopped", "adds a BrenikLib" },
         { "a tap on the room's full-screen view", "adds a VeskHomeManager" },
         { "a session reported after a login", "adds an AdTrackSystem" },
+        { "the rank table without the master tables", "load them (DataMgr.LoadXmlTable) first" },
+        { "a master table the tables object lacks", "no table 'XmlTableUserTitle'" },
     };
 
     [Theory]
@@ -38,6 +40,17 @@ public sealed class RequiredServiceTests
 
         var failed = Assert.IsType<InvalidOperationException>(thrown is FrameFailedException frame ? frame.Failures[0].Exception : thrown);
         Assert.Contains(fix, failed.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_touch_rejecter_built_without_its_panels_fails_its_frame_saying_the_fix()
+    {
+        using var host = new HeadlessHost();
+
+        new SceneObject("TouchRejecter").AddComponent<Brenik.Util.TouchRejecter>();
+        var failed = Assert.Throws<FrameFailedException>(() => host.Step());
+
+        Assert.Contains("set both panels as it is built", Assert.Single(failed.Failures).Exception.Message, StringComparison.Ordinal);
     }
 
     private static void Use(string use)
@@ -66,6 +79,13 @@ public sealed class RequiredServiceTests
                 break;
             case "a session reported after a login":
                 new SceneObject(nameof(DataLoader)).AddComponent<DataLoader>().TrackSession();
+                break;
+            case "the rank table without the master tables":
+                new User().LoadRankTable();
+                break;
+            case "a master table the tables object lacks":
+                new SceneObject(MasterTablesObject.ObjectName);
+                new User().LoadTitleTable();
                 break;
         }
     }

@@ -144,20 +144,22 @@ public sealed class ZozaLayerTests : IDisposable
     }
 
     [Fact]
-    public void Rebinding_without_a_child_of_that_name_changes_nothing()
+    public void Rebinding_without_an_object_returns_to_the_own_layer_whatever_its_name_and_changes_nothing_once_it_is_gone()
     {
         var other = new Engine.SceneObject("Home bust").AddComponent<ZozaInfo>();
         _fx.Zoza.ChngZozaInfo(Zoza.Type.BUST, other.Object, -320f, 0f);
         Assert.Same(other, _fx.Zoza.infoList[(int)Zoza.Type.BUST]);
 
-        _fx.Zoza.objList[(int)Zoza.Type.BACK]!.Name = "Elsewhere";
-        var back = _fx.Zoza.infoList[(int)Zoza.Type.BACK];
-        _fx.Zoza.ChngZozaInfo(Zoza.Type.BACK, null, 5f, 5f);
-        Assert.Same(back, _fx.Zoza.infoList[(int)Zoza.Type.BACK]);
-        Assert.Equal(System.Numerics.Vector2.Zero, _fx.Zoza.SaniDefPos[(int)Zoza.Type.BACK]);
-
+        var bust = _fx.Zoza.ownLayers[(int)Zoza.Type.BUST];
+        bust.Name = "Renamed";
         _fx.Zoza.Initialize(false); // the reset binds the bust back
-        Assert.Equal("BUST", _fx.Zoza.infoList[(int)Zoza.Type.BUST]!.Name);
+        Assert.Same(bust.GetComponent<ZozaInfo>(), _fx.Zoza.infoList[(int)Zoza.Type.BUST]);
+
+        _fx.Zoza.ChngZozaInfo(Zoza.Type.BACK, other.Object, 0f, 0f);
+        _fx.Zoza.ownLayers[(int)Zoza.Type.BACK].DestroyImmediate();
+        _fx.Zoza.ChngZozaInfo(Zoza.Type.BACK, null, 5f, 5f);
+        Assert.Same(other, _fx.Zoza.infoList[(int)Zoza.Type.BACK]);
+        Assert.Equal(System.Numerics.Vector2.Zero, _fx.Zoza.SaniDefPos[(int)Zoza.Type.BACK]);
     }
 
     [Fact]

@@ -178,6 +178,52 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         Assert.Equal(10, friends.followListObjectList.Count(r => r.Object.ActiveSelf));
     }
 
+    /// <summary>The selector as the player reads it: each panel's faction name, then its characters' names, the chosen
+    /// one marked with a star.</summary>
+    private static List<string> ShownFactions(CharaSelectorManager selector)
+    {
+        static IEnumerable<SceneObject> Shown(SceneObject parent) => Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild).Where(c => c.ActiveSelf);
+        static string Text(SceneObject o, string name) => o.FindChild(name)!.GetComponent<Label>()!.Text;
+        return [.. Shown(selector.scrollView!.Content!.Object).Select(panel => Text(panel, "Name") + ": " + string.Join(", ",
+            Shown(panel.FindChild("Members")!).Select(icon => Text(icon, "Name") + (icon.FindChild("Selected")!.ActiveSelf ? "*" : ""))))];
+    }
+
+    [Fact]
+    public async Task The_favourite_character_selector_lists_each_factions_characters_once_and_a_tap_gives_the_profile_the_choice()
+    {
+        await using var rig = await HomeRig.StartAsync(content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var hub = rig.Hub;
+        var profile = ChildManager.GetGameObject<ProfileManager>("ProfileManager")!;
+        var selector = ChildManager.GetGameObject<CharaSelectorManager>("CharaSelectorManager")!;
+        rig.OpenSubMenuEntry(home, ui, "Profile");
+        Wait(rig, () => profile.Object.ActiveSelf && hub.IsSystemTutorialFinished(XmlTableCommon.eScene.Profile));
+        var favourite = profile.tmpProfile.favoriteCharaId;
+        var factions = hub.unitData!.veskTable!;
+        var stories = hub.storyData!.listCharacterStory!.Where(r => r.enable).ToList();
+        var expected = Enumerable.Range(0, factions.Count).Where(v => stories.Any(r => r.vesk == v))
+            .Select(v => factions[v].name + ": " + string.Join(", ", stories.Where(r => r.vesk == v).Select(r => r.name + (r.charId == favourite ? "*" : "")))).ToList();
+        Assert.Contains(stories, r => r.charId == favourite);
+
+        // Shown twice: the second opening replaces the first one's panels.
+        for (var opening = 0; opening < 2; opening++)
+        {
+            if (opening > 0) ui.Click(selector.Object.FindChild("CloseButton")!);
+            Wait(rig, () => !selector.Object.ActiveSelf);
+            ui.Click(profile.Object.FindChild("CharaButton")!);
+            Wait(rig, () => selector.Object.ActiveSelf);
+            Assert.Equal(expected, ShownFactions(selector));
+        }
+
+        var other = stories.First(r => r.vesk == stories[0].vesk && r.charId != favourite);
+        ui.Click(selector.scrollView!.Content!.Object.FindChild($"Vesk{other.vesk}/Members/Chara{other.charId}")!);
+        Wait(rig, () => !selector.Object.ActiveSelf);
+        Assert.Equal(other.charId, profile.tmpProfile.favoriteCharaId);
+        Assert.Equal($"profile_{AlbumManager.FirstUnitOf(other.charId):00}", profile.favoriteChara!.Sprite?.Name);
+    }
+
     [Fact]
     public async Task The_event_screens_ranking_shows_the_events_points_and_its_brackets()
     {
@@ -356,6 +402,18 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
         rig.Host.Step(3);
         Assert.True(arena.matchConfirmedWindow!.Object.ActiveSelf);
         Assert.Equal(arena.arenaOpponentList.arenaOpponent[0].partyUnitList.Count, arena.matchConfirmedWindow.enemy!.arenaOpponentUnitIcon.Count(i => i.Object.ActiveSelf));
+        // The confirmation offers each arena item with the count held, once however often it opens.
+        List<string> Offered() => [.. Enumerable.Range(0, arena.useItemHolder!.ChildCount).Select(arena.useItemHolder.GetChild)
+            .Where(r => r.ActiveSelf).Select(r => r.FindChild("Count")!.GetComponent<Label>()!.Text)];
+        var offered = Offered();
+        Assert.Equal(rig.Hub.itemData!.listArenaItemMenu!.Count, offered.Count);
+        Assert.NotEmpty(offered);
+        Assert.All(offered, count => Assert.StartsWith("所持 ", count));
+        ui.Click(arena.matchConfirmedWindow.Object.FindChild("Window/Close")!);
+        rig.StepUntil(() => !arena.matchConfirmedWindow.Object.ActiveSelf, 200);
+        ui.Click(arena.opponentPanels[0]);
+        rig.Host.Step(3);
+        Assert.Equal(offered, Offered());
         ui.Click(arena.matchConfirmedWindow.Object.FindChild("Window/Battle")!);
         var scenes = new List<string>();
         rig.StepUntil(() =>

@@ -15,10 +15,7 @@ public sealed class CostBalanceTests : IDisposable
     [Fact]
     public void A_crystal_cost_dialog_weighs_the_price_against_the_paid_and_free_crystals_held()
     {
-        var rejecterObj = new SceneObject("TouchRejecter");
-        new SceneObject(TouchRejecter.TransPanelName, rejecterObj).AddComponent<Image>();
-        new SceneObject(TouchRejecter.TransPanelWWWName, rejecterObj).AddComponent<Image>();
-        rejecterObj.AddComponent<TouchRejecter>();
+        TestSupport.ManagerParts.TouchBlockers();
         var window = TestSupport.ManagerParts.WindowHost(); // the one the store rig built
         var opener = new SceneObject("Screen");
         _rig.Reply("ItemData{\"list\":[{\"category\":0,\"index\":0,\"num\":40},{\"category\":0,\"index\":1,\"num\":25}]}");

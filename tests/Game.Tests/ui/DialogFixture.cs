@@ -21,10 +21,7 @@ internal sealed class DialogFixture : IDisposable
 
     public DialogFixture()
     {
-        var rejecterObj = new SceneObject("TouchRejecter");
-        new SceneObject(TouchRejecter.TransPanelName, rejecterObj).AddComponent<Image>();
-        new SceneObject(TouchRejecter.TransPanelWWWName, rejecterObj).AddComponent<Image>();
-        Rejecter = rejecterObj.AddComponent<TouchRejecter>();
+        Rejecter = TestSupport.ManagerParts.TouchBlockers();
         TestSupport.ManagerParts.Hub();
         Window = TestSupport.ManagerParts.WindowHost();
         Opener = new SceneObject("Screen").AddComponent<Screen>();

@@ -230,6 +230,13 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal("HP " + TrainingManager.Num(trained.maxHp), result.FindChild("Hp")!.GetComponent<Label>()!.Text);
         Assert.Equal("攻撃 " + TrainingManager.Num(trained.atk), result.FindChild("Atk")!.GetComponent<Label>()!.Text);
         Assert.Equal(trained.unitLevel > levelBefore, result.FindChild("LvUp")!.ActiveSelf);
+        // The items received stand in a row, each icon with its count under it.
+        var gains = rig.Hub.getItem!.listItemDisplay;
+        Assert.NotEmpty(gains);
+        var items = result.FindChild("Items")!;
+        var shown = Enumerable.Range(0, items.ChildCount).Select(items.GetChild).Where(c => c.ActiveSelf).ToList();
+        Assert.Equal(gains.Select(g => TrainingManager.Num(g.num)), shown.Select(c => c.FindChild("Num")!.GetComponent<Label>()!.Text));
+        Assert.Equal(gains.Select(g => rig.Hub.item.GetSprite(g.category, g.index)), shown.Select(c => c.FindChild("Icon")!.GetComponent<Image>()!.Sprite));
         road.Tap(ok);
         Assert.Null(picture.Sprite);
         Assert.DoesNotContain(2, rig.Hub.user.data.trainingUnitList);

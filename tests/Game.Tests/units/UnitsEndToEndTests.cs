@@ -72,7 +72,18 @@ public sealed class UnitsEndToEndTests : IClassFixture<HomeContent>
         road.Tap(list.unitDictionary![3]); // the awakened unit opens its detail
         var detail = road.Screen<UnitDetailManager>("UnitDetailManager");
         Assert.True(detail.Object.ActiveInHierarchy);
+        // The full illustration shows the card of the skin shown, one at a time: the next showing replaces it.
+        var illust = detail.fullIllustImage!;
+        List<string> Illustrations() =>
+            [.. Enumerable.Range(0, illust.ChildCount).Select(illust.GetChild).Where(c => c.ActiveSelf && c.GetComponent<Engine.Ui.Label>() is null).Select(c => c.Name)];
+        road.Tap(detail.unitIconG!.clickBtn!);
+        var before = Assert.Single(Illustrations());
+        road.Tap(illust.GetComponent<Engine.Ui.Button>()!);
+        Assert.False(illust.ActiveSelf);
         road.Tap(detail.skinChangeButton!);
+        road.Tap(detail.unitIconG.clickBtn!);
+        Assert.NotEqual(before, Assert.Single(Illustrations()));
+        road.Tap(illust.GetComponent<Engine.Ui.Button>()!);
         detail.SelectTabButton(UnitDetailManager.TabName.Guardian);
         road.Tap(detail.guardianSkinChangeButton!);
         road.Tap(detail.Object.FindChild("CloseButton")!.GetComponent<Engine.Ui.Button>()!);

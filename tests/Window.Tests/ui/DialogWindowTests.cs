@@ -85,10 +85,7 @@ public sealed class DialogWindowTests
         var line = new SceneObject("Line", root);
         line.AddComponent<RectTransform>().Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(600f, 60f));
         line.AddComponent<Label>().Text = "ホーム画面";
-        var rejecter = new SceneObject("TouchRejecter");
-        new SceneObject(TouchRejecter.TransPanelName, rejecter).AddComponent<Image>();
-        new SceneObject(TouchRejecter.TransPanelWWWName, rejecter).AddComponent<Image>();
-        rejecter.AddComponent<TouchRejecter>();
+        TestSupport.ManagerParts.TouchBlockers();
         WindowDialogBuilder.Build();
         return root.AddComponent<Screen>();
     }

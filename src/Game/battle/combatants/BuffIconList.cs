@@ -167,25 +167,15 @@ public sealed class BuffIconList : Component
         badStateIcon?.Object.SetActive(false);
     }
 
-    /// <summary>Three slots and the bad-state icon in a row above the gauge.</summary>
-    /// <summary>A copy's slots are its own (the records holding them are not copied with the component), and so are
-    /// its lists.</summary>
+    /// <summary>A copy's lists are its own (its slots are copied with the frame).</summary>
     protected override void OnCopied(Component source)
     {
         var from = (BuffIconList)source;
-        buffIcons = [.. from.buffIcons.Select(b =>
-        {
-            var icon = b.icon is null ? null : Object.FindChild(b.icon.Name);
-            return new BuffIcon
-            {
-                icon = icon, image = icon?.GetComponent<Image>(), image2 = icon is { ChildCount: > 0 } ? icon.GetChild(0).GetComponent<Image>() : null,
-                key = b.key, marker = b.marker,
-            };
-        })];
         attributeSprites = [.. from.attributeSprites];
         buffDebuffDisplayList = [.. from.buffDebuffDisplayList];
     }
 
+    /// <summary>Three slots and the bad-state icon in a row above the gauge.</summary>
     public static BuffIconList Build(SceneObject parent)
     {
         BuffIconList list = null!;

@@ -135,42 +135,36 @@ public static class UnitFrameTemplate
     /// </summary>
     private static void Effects(UiBuilder f, UnitObject unit)
     {
-        var canvas = f.Rect("Aura", Rects.Fill()).Hidden();
-        unit.effectSet.effectCanvas = canvas.Object;
-        unit.effectSet.buffObject = Motes(canvas.Object, "Buff", new Color(0.55f, 0.85f, 1f, 0.9f), 90f, -120f, 24);
-        unit.effectSet.debuffObject = Motes(canvas.Object, "Debuff", new Color(1f, 0.3f, 0.3f, 0.9f), 40f, 160f, 24);
-        unit.damageEffect = Motes(f.Node, "HitFlash", new Color(1f, 1f, 0.9f, 1f), 220f, 0f, 16, hidesItself: true);
-        unit.commonDeadEffect = Motes(f.Node, "DeadEffect", new Color(0.7f, 0.7f, 0.75f, 0.9f), 160f, 60f, 30);
-        unit.effectSet.buffObject.SetActive(false);
-        unit.effectSet.debuffObject.SetActive(false);
-        unit.damageEffect.SetActive(false);
-        unit.commonDeadEffect.SetActive(false);
+        unit.effectSet.effectCanvas = f.Rect("Aura", Rects.Fill(), aura =>
+        {
+            unit.effectSet.buffObject = Motes(aura, "Buff", new Color(0.55f, 0.85f, 1f, 0.9f), 90f, -120f, 24).Hidden().Object;
+            unit.effectSet.debuffObject = Motes(aura, "Debuff", new Color(1f, 0.3f, 0.3f, 0.9f), 40f, 160f, 24).Hidden().Object;
+        }).Hidden().Object;
+        unit.damageEffect = Motes(f, "HitFlash", new Color(1f, 1f, 0.9f, 1f), 220f, 0f, 16, hidesItself: true).Hidden().Object;
+        unit.commonDeadEffect = Motes(f, "DeadEffect", new Color(0.7f, 0.7f, 0.75f, 0.9f), 160f, 60f, 30).Hidden().Object;
     }
 
-    private static SceneObject Motes(SceneObject parent, string name, Color colour, float speed, float gravity, int count, bool hidesItself = false)
-    {
-        var obj = new SceneObject(name, parent);
-        var rect = obj.AddComponent<RectTransform>();
-        rect.AnchorMin = rect.AnchorMax = new System.Numerics.Vector2(0.5f, 0.5f);
-        obj.AddComponent<Engine.Particles.ParticleSystem>(p =>
+    private static RectTransform Motes(UiBuilder ui, string name, Color colour, float speed, float gravity, int count, bool hidesItself = false) =>
+        ui.Rect(name, Rects.Centre(100f, 100f), m =>
         {
-            var s = p.Settings;
-            s.Looping = false;
-            s.Duration = 0.1f;
-            s.StartLifetime = 0.35f;
-            s.StartSpeed = speed;
-            s.StartSize = 10f;
-            s.RateOverTime = 0f;
-            s.Bursts.Add(new Engine.Particles.ParticleBurst(0f, count));
-            s.StartColor = colour;
-            s.Gravity = new System.Numerics.Vector2(0f, gravity);
-            s.Shape.Kind = Engine.Particles.ParticleShapeKind.Circle;
-            s.Shape.Radius = 40f;
-            s.PlayOnAwake = true;
-            s.Blend = Engine.Particles.ParticleBlend.Additive;
+            m.Add<Engine.Particles.ParticleSystem>(p =>
+            {
+                var s = p.Settings;
+                s.Looping = false;
+                s.Duration = 0.1f;
+                s.StartLifetime = 0.35f;
+                s.StartSpeed = speed;
+                s.StartSize = 10f;
+                s.RateOverTime = 0f;
+                s.Bursts.Add(new Engine.Particles.ParticleBurst(0f, count));
+                s.StartColor = colour;
+                s.Gravity = new System.Numerics.Vector2(0f, gravity);
+                s.Shape.Kind = Engine.Particles.ParticleShapeKind.Circle;
+                s.Shape.Radius = 40f;
+                s.PlayOnAwake = true;
+                s.Blend = Engine.Particles.ParticleBlend.Additive;
+            });
+            m.Add<Engine.Particles.UiParticleSystem>();
+            if (hidesItself) m.Add<FieldEffectBase.ParticleDeactivate>();
         });
-        obj.AddComponent<Engine.Particles.UiParticleSystem>();
-        if (hidesItself) obj.AddComponent<FieldEffectBase.ParticleDeactivate>();
-        return obj;
-    }
 }

@@ -31,12 +31,25 @@ public abstract partial class UnitObject : Component
         public eDamageState state;
     }
 
-    public sealed class EffectSet
+    /// <summary>The frame's aura effects; a copied frame's set holds the copy's own.</summary>
+    public sealed class EffectSet : ICopyRemapped
     {
         [NonSerialized] public bool isEffectEnd = true;
         public SceneObject? effectCanvas;
         public SceneObject? buffObject;
         public SceneObject? debuffObject;
+
+        object ICopyRemapped.CopyFor(IReadOnlyDictionary<object, object> map)
+        {
+            var copy = (EffectSet)MemberwiseClone();
+            copy.effectCanvas = Own(effectCanvas);
+            copy.buffObject = Own(buffObject);
+            copy.debuffObject = Own(debuffObject);
+            return copy;
+
+            // Outside the frame: shared as it is.
+            SceneObject? Own(SceneObject? part) => part is not null && map.TryGetValue(part, out var own) ? (SceneObject)own : part;
+        }
     }
 
     public static readonly Color NormalColour = new(1f, 225f / 255f, 0f, 1f);
@@ -696,30 +709,11 @@ public abstract partial class UnitObject : Component
         effectSet.isEffectEnd = true;
     }
 
-    /// <summary>A copy's auras are its own (the record holding them is not copied with the component).</summary>
+    /// <summary>A copy moves on its own; its auras are its own (copied with the frame).</summary>
     protected override void OnCopied(Component source)
     {
-        var origin = (UnitObject)source;
-        _moved = []; // a copy moves on its own
+        _moved = [];
         _move = null;
-        SceneObject? Own(SceneObject? obj)
-        {
-            if (obj is null) return null;
-            var names = new Stack<string>();
-            for (var o = obj; o != origin.Object; o = o.Parent)
-            {
-                if (o?.Parent is null) return obj; // outside the frame: shared as it is
-                names.Push(o.Name);
-            }
-            var found = Object;
-            while (names.Count > 0 && found is not null) found = found.FindChild(names.Pop());
-            return found;
-        }
-        var from = origin.effectSet;
-        effectSet = new EffectSet
-        {
-            isEffectEnd = from.isEffectEnd, effectCanvas = Own(from.effectCanvas), buffObject = Own(from.buffObject), debuffObject = Own(from.debuffObject),
-        };
     }
 
     public bool IsEffectEnd()

@@ -130,13 +130,8 @@ public sealed partial class ResultWindow
             line.missionClear = badge.Object;
             line.missionClear.SetActive(false);
             // The badge lands with a glow of its shape, beside it in the line so that it shows while the badge is still hidden.
-            var flash = m.Image("Flash", Rects.At(TextAnchor.MiddleRight, 130, 48, x: -16), badge.Sprite, color: new Color(1f, 1f, 1f, 0f)).CatchesTaps(false);
-            var glow = new SceneObject("Glow", flash.Object);
-            glow.AddComponent<RectTransform>().Set(new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f), new System.Numerics.Vector2(0.5f),
-                System.Numerics.Vector2.Zero, new System.Numerics.Vector2(130, 48));
-            line.flash = glow.AddComponent<FlashEffect>();
-            line.flash.duration = 0.6f;
-            glow.SetActive(false);
+            m.Image("Flash", Rects.At(TextAnchor.MiddleRight, 130, 48, x: -16), badge.Sprite, color: new Color(1f, 1f, 1f, 0f), children: f =>
+                f.Rect("Glow", Rects.Centre(130, 48), g => line.flash = g.Add<FlashEffect>(e => e.duration = 0.6f)).Hidden()).CatchesTaps(false);
         });
         return line;
     }

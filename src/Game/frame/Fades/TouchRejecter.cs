@@ -19,11 +19,11 @@ public sealed class TouchRejecter : SingletonComponent<TouchRejecter>
     public Image? transPanel;
     public Image? transPanelWWW;
 
-    /// <summary>The plain panel; when unset, the image of the child of that name is taken.</summary>
-    public Image? TransPanel => transPanel ??= Panel(TransPanelName);
+    /// <summary>The plain panel, handed in as the rejecter is built.</summary>
+    public Image TransPanel => transPanel ?? throw Unbuilt(nameof(transPanel));
 
-    /// <summary>The request panel; when unset, the image of the child of that name is taken.</summary>
-    public Image? TransPanelWWW => transPanelWWW ??= Panel(TransPanelWWWName);
+    /// <summary>The request panel, handed in as the rejecter is built.</summary>
+    public Image TransPanelWWW => transPanelWWW ?? throw Unbuilt(nameof(transPanelWWW));
 
     /// <summary>Whether either panel is up, so that nothing under it may take a touch.</summary>
     public static bool IsBlocking =>
@@ -34,9 +34,9 @@ public sealed class TouchRejecter : SingletonComponent<TouchRejecter>
         if (!IsAwake(this)) return;
         // Both panels are invisible: they only catch touches.
         Touch(true);
-        if (TransPanel is { } plain) plain.Color = Invisible;
+        TransPanel.Color = Invisible;
         TouchWWW(true);
-        if (TransPanelWWW is { } request) request.Color = Invisible;
+        TransPanelWWW.Color = Invisible;
     }
 
     /// <summary>false shows the plain panel (touches blocked), true hides it.</summary>
@@ -49,7 +49,9 @@ public sealed class TouchRejecter : SingletonComponent<TouchRejecter>
         if (bTouch) Touch(true);
     }
 
-    private Image? Panel(string name) => Object.FindChild(name)?.GetComponent<Image>();
+    // A rejecter without its panels would let every touch through while it says it blocks them.
+    private static InvalidOperationException Unbuilt(string field) =>
+        new($"The touch rejecter has no {field}; set both panels as it is built, as the manager scene does.");
 
     private static bool IsShown(Image? panel) => panel is { IsAlive: true, Object.ActiveSelf: true };
 }

@@ -92,15 +92,15 @@ public sealed partial class Zoza
             if (objList2[i].GetComponent<Canvas>() is { } canvas) canvas.RenderCamera = camera;
     }
 
-    /// <summary>Rebinds a layer slot to <paramref name="obj"/>, or without one to the child of Zoza named after the
-    /// type; the slot's default position becomes (x, y) and both images move there.</summary>
+    /// <summary>Rebinds a layer slot to <paramref name="obj"/>, or without one to the layer of that type built with the
+    /// set (nothing changes when that one is gone); the slot's default position becomes (x, y) and both images move
+    /// there.</summary>
     public void ChngZozaInfo(Type type, SceneObject? obj, float x, float y)
     {
         if (!Enum.IsDefined(type) || (int)type >= objList.Count) return;
         if (obj is null)
         {
-            var own = Object.FindChild(type.ToString());
-            if (own is null) return;
+            if ((int)type >= ownLayers.Count || ownLayers[(int)type] is not { IsAlive: true } own) return;
             obj = own;
         }
         objList[(int)type] = obj;

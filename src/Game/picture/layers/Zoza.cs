@@ -90,6 +90,8 @@ public sealed partial class Zoza : Component
     public static readonly PatiPaku.Same null_same = new() { chrId = -1, group = "" };
 
     public List<SceneObject?> objList = [];
+    /// <summary>The layer objects built with the set, by type value: a slot rebound without an object returns to its own.</summary>
+    public readonly List<SceneObject> ownLayers = [];
     public List<SceneObject> objList2 = [];
     public List<ZozaInfo?> infoList = [];
     public List<bool> fadeList = [];

@@ -34,6 +34,7 @@ public static class ZozaBuilder
         {
             var layer = Layer(root, t.ToString(), t, CanvasOrder[(int)t]);
             zoza.objList.Add(layer.Object);
+            zoza.ownLayers.Add(layer.Object);
         }
         zoza.cache = root.AddComponent<ZozaCache>();
 

@@ -78,11 +78,18 @@ public partial class User
 
     public void PlayerStateUpdate() { }
 
-    public void LoadRankTable() => FindTables()?.FindChild("XmlTableRank")?.GetComponent<XmlTableRank>()?.SetTable();
+    public void LoadRankTable() => Table<XmlTableRank>("XmlTableRank").SetTable();
 
-    public void LoadTitleTable() => FindTables()?.FindChild("XmlTableUserTitle")?.GetComponent<XmlTableUserTitle>()?.SetTable();
+    public void LoadTitleTable() => Table<XmlTableUserTitle>("XmlTableUserTitle").SetTable();
 
-    private SceneObject? FindTables() => xmlTable = SceneObject.Find(MasterTablesObject.ObjectName);
+    // The tables are content: one that is not there is a broken bundle, said at once rather than left as empty rows.
+    private T Table<T>(string name) where T : XmlTable
+    {
+        xmlTable = SceneObject.Find(MasterTablesObject.ObjectName)
+            ?? throw new InvalidOperationException($"No object '{MasterTablesObject.ObjectName}' holds the master tables; load them (DataMgr.LoadXmlTable) first.");
+        return xmlTable.FindChild(name)?.GetComponent<T>()
+            ?? throw new InvalidOperationException($"The master tables have no table '{name}'; the tables bundle is broken.");
+    }
 
     /// <summary>Sends the title the player wears.</summary>
     public void UserTitleFromServer(int iTitleIndex, Action? callback)

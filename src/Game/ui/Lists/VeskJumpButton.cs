@@ -5,13 +5,12 @@ using Engine.Ui;
 namespace Brenik.TamsineVesk;
 
 /// <summary>
-/// A jump button of the album's member list: it scrolls the list to the group header whose name is "VeskName"
-/// followed by this button's name after its first 7 characters.
+/// A jump button of the album's member list: it scrolls the list to the header of its faction ("VeskName" n for the
+/// button "VeskBtn" n), which the album keeps as it builds the list.
 /// </summary>
 public sealed class VeskJumpButton : Component
 {
     public const string HeaderPrefix = "VeskName";
-    public const int ButtonPrefixLength = 7;
     public const float ScrollSeconds = 0.3f;
 
     public AlbumManager? mgr;
@@ -30,10 +29,9 @@ public sealed class VeskJumpButton : Component
         if (mgr?.memberListPane?.Transform is not RectTransform pane || pane.Object.Parent?.Transform is not RectTransform viewport) return;
         float paneHeight = pane.Rect.Height, viewHeight = viewport.Rect.Height;
         if (viewHeight >= paneHeight) return;
-        var suffix = Object.Name.Length > ButtonPrefixLength ? Object.Name[ButtonPrefixLength..] : "";
-        if (pane.Object.FindChild(HeaderPrefix + suffix)?.Transform is not RectTransform header)
+        if (mgr.VeskHeaderOf(this) is not { } header)
         {
-            Log.Warning($"The album list has no header '{HeaderPrefix + suffix}' for the jump button '{Object.Name}'.");
+            Log.Warning($"The album list has no header for the jump button '{Object.Name}'.");
             return;
         }
         float y = header.LocalPosition.Y, h = header.Rect.Height;

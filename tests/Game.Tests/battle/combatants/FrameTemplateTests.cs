@@ -60,6 +60,8 @@ public sealed class FrameTemplateTests
         Assert.Same(frame, unit.buffIconList!.Object.Parent);
         Assert.All(unit.buffIconList.buffIcons, b => Assert.Same(unit.buffIconList.Object, b.icon!.Parent)); // not the template's
         Assert.All(unit.buffIconList.buffIcons, b => Assert.Same(b.icon, b.image!.Object));
+        Assert.All(unit.buffIconList.buffIcons, b => Assert.Same(b.icon, b.image2!.Object.Parent)); // the marker over the copy's own icon
+        Assert.All(new[] { unit.effectSet.buffObject!, unit.effectSet.debuffObject! }, aura => Assert.Same(unit.effectSet.effectCanvas, aura.Parent));
 
         Assert.Throws<FormatException>(() => Make(UnitFrameLayout.Builder, new() { ["side"] = "neutral" }, Layer()));
     }

@@ -179,6 +179,8 @@ public sealed class ListWidgetTests : IDisposable
         jumpObj.AddComponent<Image>();
         jumpObj.AddComponent<Button>().OnClick.AddListener(() => throw new InvalidOperationException("the old listener stays"));
         var jump = jumpObj.AddComponent<VeskJumpButton>();
+        album.veskButtons.Add(jump);
+        album.veskHeaders.Add((RectTransform)header.Transform); // the headers the album keeps as it builds its list
         jump.initialize(album);
         _g.Host.Step();
         float before = scroll.VerticalNormalizedPosition;
