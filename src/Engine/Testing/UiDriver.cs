@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Ui;
+using Engine.Rendering;
 
 namespace Engine.Testing;
 
@@ -7,8 +8,8 @@ namespace Engine.Testing;
 /// Plays a test's part as a player would: presses, releases, clicks, drags and long-presses user-interface objects
 /// by reference through the scripted pointer, waits frames or until a condition, and finds objects by path. A press
 /// of an object lands only where a player's could: it waits for the object to be shown with its centre on the
-/// screen and nothing over it, and fails naming where it is, or what covers it, when it never is (a press at a
-/// point, <see cref="PressAt"/>, is not checked). Time moves only by the frames it steps (one press, one release, each a
+/// screen, nothing over it and its drawn rect standing still, and fails naming where it is, or what covers it, when
+/// it never is (a press at a point, <see cref="PressAt"/>, is not checked). Time moves only by the frames it steps (one press, one release, each a
 /// frame), so tests stay deterministic.
 /// <code>
 /// var ui = new UiDriver(host);
@@ -62,18 +63,41 @@ public sealed class UiDriver
         };
     }
 
+    /// <summary>Frames in a row the object's drawn rect must stay the same before a press lands on it: a click is a
+    /// press and a release a frame apart, and one on a control still moving (a window opening, a row sliding in)
+    /// would be let go off it and lost.</summary>
+    public const int StillFrames = 2;
+
+    /// <summary>How long a press waits for a reachable object to stand still; one that keeps moving (a button that
+    /// pulses without end) is pressed where it is then, as a player would.</summary>
+    public const int MaxSettleFrames = 60;
+
     /// <summary>Waits, as a player waits for a screen to settle, until the object is shown with its centre on the
-    /// screen and nothing over it (up to <paramref name="maxFrames"/> frames), and hands back that point. Throws
-    /// saying where it is, or what covers it, when it never is.</summary>
+    /// screen and nothing over it (up to <paramref name="maxFrames"/> frames), and its drawn rect has stood still
+    /// for <see cref="StillFrames"/> frames (up to <see cref="MaxSettleFrames"/> more), and hands back that point.
+    /// Throws saying where it is, or what covers it, when it never is reachable.</summary>
     public Vector2 Reachable(SceneObject target, int maxFrames = 300)
     {
         ArgumentNullException.ThrowIfNull(target);
+        RectF? last = null;
+        int still = 0, settling = 0;
         for (var frame = 0; ; frame++)
         {
             var why = Unreachable(target);
-            if (why is null) return CentreOf(target);
-            if (frame >= maxFrames || !target.IsAlive)
-                throw new InvalidOperationException($"{why} after {frame} frames; a player can't press it.");
+            if (why is null)
+            {
+                var rect = RectOf(target).GetWorldBounds();
+                still = rect == last ? still + 1 : 0;
+                last = rect;
+                if (still >= StillFrames || settling++ >= MaxSettleFrames) return CentreOf(target);
+            }
+            else
+            {
+                last = null;
+                still = 0;
+                if (frame >= maxFrames || !target.IsAlive)
+                    throw new InvalidOperationException($"{why} after {frame} frames; a player can't press it.");
+            }
             _step();
         }
     }
@@ -160,8 +184,9 @@ public sealed class UiDriver
     public void LongPress(SceneObject target)
     {
         var hold = _runtime.Ui.Events.LongPressSeconds;
-        var start = _runtime.Clock.UnscaledSinceStart;
         Press(target);
+        // From the frame the finger came down (the press may have waited for the object to settle).
+        var start = _runtime.Clock.UnscaledSinceStart - _runtime.Clock.UnscaledDelta;
         // Unscaled time is what the event system measures the hold in.
         for (var guard = 0; guard < 100_000 && _runtime.Clock.UnscaledSinceStart - start < hold; guard++) _step();
         _step();
