@@ -288,7 +288,8 @@ internal sealed class HomeRig : IAsyncDisposable
         // A screen's first help: paged by its arrow to its last page, where it can be closed.
         if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is { tutorialScroll: { } pages } help)
         {
-            if (!ClosesHelp || !pages.isDragging || TouchRejecter.IsBlocking) return;
+            // Not while its close is on the wire, whose panel covers it until the reply takes it away.
+            if (!ClosesHelp || !pages.isDragging || TouchRejecter.IsBlocking || DataWWW.Instance is { IsPanelShown: true }) return;
             if (help.buttonClose is { ActiveInHierarchy: true } close) ui.Click(close);
             else if (help.rightArrow is { ActiveInHierarchy: true } next) ui.Click(next);
             return;
