@@ -157,6 +157,8 @@ internal sealed class HomeRig : IAsyncDisposable
     {
         Host = new HeadlessHost();
         Layout.Watch(Host.Runtime);
+        // A press the request's panel covers waits for the reply, however long the server takes.
+        Engine.Testing.UiDriver.OnWire(Host.Runtime, static () => DataWWW.Instance is { IsAwaitingReply: true } || UserAuth.instance is { IsBusy: true });
         Host.Runtime.Services.GetOrAdd(this, static rig => new Owner(rig));
         DeviceClock.Use(Host.Runtime, Clock);
         UseDownloadClocks(Host.Runtime);
