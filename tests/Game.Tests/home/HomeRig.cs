@@ -324,9 +324,10 @@ internal sealed class HomeRig : IAsyncDisposable
                 if (!TouchRejecter.IsBlocking && terms.uni is not null) TitleRoad.AgreeToTerms(Host, terms);
                 return;
             }
-            if (ReferenceEquals(_tappedTitle, title) || UserAuth.instance is { IsBusy: true }) return;
-            _tappedTitle = title;
-            ui.Click(SceneObject.Find("CanvasUI/FitAspect/TitleManager/Start")!);
+            // Not while the title is busy on its own (a login, a transfer under the loading panel).
+            if (ReferenceEquals(_tappedTitle, title) || UserAuth.instance is { IsBusy: true } || title.IsLoggingIn || title.IsTransferring
+                || DataWWW.Instance is { IsPanelShown: true }) return;
+            if (ui.TryClick(SceneObject.Find("CanvasUI/FitAspect/TitleManager/Start")!)) _tappedTitle = title;
             return;
         }
         if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { } tutorial && !ReferenceEquals(_skippedTutorial, tutorial)
