@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Ui;
+using Engine.Rendering;
 
 namespace Engine.Testing;
 
@@ -7,8 +8,8 @@ namespace Engine.Testing;
 /// Plays a test's part as a player would: presses, releases, clicks, drags and long-presses user-interface objects
 /// by reference through the scripted pointer, waits frames or until a condition, and finds objects by path. A press
 /// of an object lands only where a player's could: it waits for the object to be shown with its centre on the
-/// screen and nothing over it, and fails naming where it is, or what covers it, when it never is (a press at a
-/// point, <see cref="PressAt"/>, is not checked). Time moves only by the frames it steps (one press, one release, each a
+/// screen, nothing over it and its drawn rect standing still, and fails naming where it is, or what covers it, when
+/// it never is (a press at a point, <see cref="PressAt"/>, is not checked). Time moves only by the frames it steps (one press, one release, each a
 /// frame), so tests stay deterministic.
 /// <code>
 /// var ui = new UiDriver(host);
@@ -62,18 +63,84 @@ public sealed class UiDriver
         };
     }
 
+    /// <summary>Frames in a row the object's drawn rect must stay the same before a press lands on it: a click is a
+    /// press and a release a frame apart, and one on a control still moving (a window opening, a row sliding in)
+    /// would be let go off it and lost.</summary>
+    public const int StillFrames = 2;
+
+    /// <summary>How long a press waits for a reachable object to stand still; one that keeps moving (a button that
+    /// pulses without end) is pressed where it is then, as a player would.</summary>
+    public const int MaxSettleFrames = 60;
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineRuntime, Func<bool>> Wires = new();
+
+    /// <summary>How long a press waits in all for the wire before its frames count again: only a hung request uses it up.</summary>
+    public static readonly TimeSpan WirePatience = TimeSpan.FromMinutes(10);
+
+    /// <summary>Tells the drivers of <paramref name="runtime"/> when the game waits on the wire (a request out to its
+    /// server, whose panel covers the screen): a press waiting for its object then waits for the reply to come,
+    /// however long the machine takes, without counting the frames against its limit.</summary>
+    public static void OnWire(EngineRuntime runtime, Func<bool> awaiting)
+    {
+        ArgumentNullException.ThrowIfNull(awaiting);
+        Wires.AddOrUpdate(runtime, awaiting);
+    }
+
+    // Whether the game waits on the wire; if so, holds the thread until the main loop has something to do (a reply
+    // posted) or the wait is over, within what is left of the patience.
+    private bool WaitedOnWire(System.Diagnostics.Stopwatch waited)
+    {
+        if (!Wires.TryGetValue(_runtime, out var awaiting) || !awaiting() || waited.Elapsed >= WirePatience) return false;
+        SpinWait.SpinUntil(() => _runtime.MainLoop.Count > 0 || !awaiting(), WirePatience - waited.Elapsed);
+        return true;
+    }
+
     /// <summary>Waits, as a player waits for a screen to settle, until the object is shown with its centre on the
-    /// screen and nothing over it (up to <paramref name="maxFrames"/> frames), and hands back that point. Throws
-    /// saying where it is, or what covers it, when it never is.</summary>
-    public Vector2 Reachable(SceneObject target, int maxFrames = 300)
+    /// screen and nothing over it (up to <paramref name="maxFrames"/> frames), and its drawn rect has stood still
+    /// for <see cref="StillFrames"/> frames (up to <see cref="MaxSettleFrames"/> more), and hands back that point.
+    /// Throws saying where it is, or what covers it, when it never is reachable.</summary>
+    public Vector2 Reachable(SceneObject target, int maxFrames = 300) => ReachableOrGone(target, maxFrames, orGone: false)!.Value;
+
+    /// <summary>Clicks the object as <see cref="Click(SceneObject)"/> does, or hands back false when it went away
+    /// while the press waited for it (a message the game closed on its own): for a player that taps whatever the
+    /// screen shows and goes on with what comes next.</summary>
+    public bool TryClick(SceneObject target)
+    {
+        if (ReachableOrGone(target, 300, orGone: true) is not { } at) return false;
+        ClickAt(at);
+        return true;
+    }
+
+    private Vector2? ReachableOrGone(SceneObject target, int maxFrames, bool orGone)
     {
         ArgumentNullException.ThrowIfNull(target);
+        RectF? last = null;
+        int still = 0, settling = 0;
+        var wire = new System.Diagnostics.Stopwatch();
+        string? waitedFor = null;
         for (var frame = 0; ; frame++)
         {
-            var why = Unreachable(target);
-            if (why is null) return CentreOf(target);
-            if (frame >= maxFrames || !target.IsAlive)
-                throw new InvalidOperationException($"{why} after {frame} frames; a player can't press it.");
+            if (!target.IsAlive && orGone) return null;
+            if (!target.IsAlive)
+                throw new InvalidOperationException($"'{target.Name}' went away after {frame} frames, before it could be pressed{(waitedFor is null ? "" : $" ({waitedFor})")}.");
+            var why = waitedFor = Unreachable(target);
+            if (why is null)
+            {
+                var rect = RectOf(target).GetWorldBounds();
+                still = rect == last ? still + 1 : 0;
+                last = rect;
+                if (still >= StillFrames || settling++ >= MaxSettleFrames) return CentreOf(target);
+            }
+            else
+            {
+                last = null;
+                still = 0;
+                if (frame >= maxFrames || !target.IsAlive)
+                    throw new InvalidOperationException($"{why} after {frame} frames; a player can't press it.");
+                wire.Start();
+                if (WaitedOnWire(wire)) frame--;
+                wire.Stop();
+            }
             _step();
         }
     }
@@ -160,8 +227,9 @@ public sealed class UiDriver
     public void LongPress(SceneObject target)
     {
         var hold = _runtime.Ui.Events.LongPressSeconds;
-        var start = _runtime.Clock.UnscaledSinceStart;
         Press(target);
+        // From the frame the finger came down (the press may have waited for the object to settle).
+        var start = _runtime.Clock.UnscaledSinceStart - _runtime.Clock.UnscaledDelta;
         // Unscaled time is what the event system measures the hold in.
         for (var guard = 0; guard < 100_000 && _runtime.Clock.UnscaledSinceStart - start < hold; guard++) _step();
         _step();

@@ -24,7 +24,8 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
     public delegate void ResultCallBack();
     public delegate void RetryCallBack();
 
-    /// <summary>The loading panel shown while a transfer runs.</summary>
+    /// <summary>The loading panel shown while a transfer runs: it covers the screen under the dialogs and takes
+    /// every touch.</summary>
     public SceneObject? loadingPanel;
 
     /// <summary>The game server's API base (ends in "/api/"); the build's setting unless the manager is built with another.</summary>
@@ -112,6 +113,8 @@ public sealed partial class DataWWW : SingletonComponent<DataWWW>
         }
         core.SetCallbackCore(null, () => POST(action), core.sendDataLst);
         if (action is null) return null;
+        // The panel goes up in the frame of the tap that posted, so the next frame's touches already meet it.
+        if (core.UsesNetwork()) core.SetPanel(true);
         return core.exchange = core.StartRoutine(core.__POST(action));
     }
 

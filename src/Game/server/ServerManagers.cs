@@ -1,4 +1,7 @@
+using Brenik.Common;
 using Engine;
+using Engine.Rendering;
+using Engine.Ui;
 
 namespace Brenik.Common.Data;
 
@@ -12,13 +15,20 @@ public static class ServerManagers
     public const string ObjectName = "ServerMgr";
     public const string LoadingPanelName = "LoadingPanel";
 
+    /// <summary>The loading panel's sorting order on the dialogs' layer: above every screen (their canvases lie on
+    /// the layers below) and the download screen, under the dialogs, which a request's failure or a server notice
+    /// opens while the panel may still be up.</summary>
+    public const int LoadingPanelOrder = WindowDialogBuilder.AddObjsOrder - 5;
+
+    private static readonly Color Invisible = new(0f, 0f, 0f, 0f);
+
     public static SceneObject Build(ServerSetup setup)
     {
         ArgumentNullException.ThrowIfNull(setup);
         var root = new SceneObject(ObjectName);
         // Built hidden, so every creation hook runs with its settings in place.
         root.SetActive(false);
-        var loadingPanel = new SceneObject(LoadingPanelName, root);
+        var loadingPanel = LoadingPanel(root);
 
         if (setup.AddDialogs is { } addDialogs) addDialogs(root);
         else root.AddComponent<ServerDialogQueue>();
@@ -41,5 +51,14 @@ public static class ServerManagers
 
         root.SetActive(true);
         return root;
+    }
+
+    // While a request is out, the whole screen under the dialogs is covered by an invisible image that takes every
+    // touch, so a second tap cannot start a second request.
+    private static SceneObject LoadingPanel(SceneObject root)
+    {
+        RenderWorld.Of(EngineRuntime.Current).SortingLayers.Define(WindowDialogBuilder.SortingLayer);
+        return UiBuilder.Canvas(LoadingPanelName, WindowDialogBuilder.SortingLayer, LoadingPanelOrder, GameTheme.Look,
+            ui => ui.Image("Veil", Rects.Fill(), color: Invisible), parent: root).Root;
     }
 }

@@ -134,6 +134,72 @@ public class UiDriverTests
         Assert.Equal(9, clicked);
     }
 
+    [Fact]
+    public void A_click_waits_for_a_control_sliding_in_to_stand_still_and_a_control_that_never_does_is_pressed_all_the_same()
+    {
+        using var ui = new UiFixture();
+        int slid = 0, pulsed = 0;
+        Button sliding = null!, pulsing = null!;
+        ui.Screen(b =>
+        {
+            sliding = b.Button("Sliding", "", Rects.Centre(100, 100, -600, 0), () => slid++);
+            pulsing = b.Button("Pulsing", "", Rects.Centre(100, 100, 300, 0), () => pulsed++);
+        });
+        // An opening slide of 60 px a frame, further than half the button: a release a frame after the press misses it.
+        var slide = (RectTransform)sliding.Object.Transform;
+        sliding.Object.AddComponent<Mover>().Step = () =>
+        {
+            if (slide.AnchoredPosition.X < 0f) slide.AnchoredPosition += new Vector2(60f, 0f);
+        };
+        var pulse = (RectTransform)pulsing.Object.Transform;
+        var beat = 0;
+        pulsing.Object.AddComponent<Mover>().Step = () => pulse.SizeDelta = new Vector2(100f + ++beat % 2 * 10f, 100f);
+
+        ui.Driver.Click(sliding);
+        ui.Driver.Click(pulsing);
+
+        Assert.Equal(1, slid);
+        Assert.Equal(1, pulsed);
+        Assert.Equal(0f, slide.AnchoredPosition.X);
+    }
+
+    [Fact]
+    public void A_press_under_a_panel_of_the_wire_waits_for_the_reply_uncounted_and_a_try_at_what_goes_away_meanwhile_is_false()
+    {
+        using var ui = new UiFixture();
+        int clicks = 0;
+        Button card = null!, gone = null!;
+        Image panel = null!;
+        ui.Screen(b =>
+        {
+            card = b.Button("Card", "", Rects.Centre(100, 100, -300, 0), () => clicks++);
+            gone = b.Button("Gone", "", Rects.Centre(100, 100, 300, 0), () => clicks++);
+            panel = b.Image("Panel", Rects.Fill());
+        });
+        // The game waits on its server while the panel is up; the reply, posted from another thread once the press
+        // is waiting, takes the panel away (and, the second time, the button the try was aimed at).
+        var awaiting = true;
+        var asked = new ManualResetEventSlim();
+        UiDriver.OnWire(ui.Host.Runtime, () => { asked.Set(); return awaiting; });
+        void ReplyLater(Action reply) => Task.Run(() =>
+        {
+            asked.Wait();
+            ui.Host.Runtime.MainLoop.Post(() => { reply(); awaiting = false; });
+        });
+
+        ReplyLater(() => panel.Object.SetActive(false));
+        // One frame of patience: the frames spent on the wire are not counted against it.
+        ui.Driver.ClickAt(ui.Driver.Reachable(card.Object, maxFrames: 1));
+        Assert.Equal(1, clicks);
+
+        panel.Object.SetActive(true);
+        awaiting = true;
+        asked.Reset();
+        ReplyLater(() => gone.Object.Destroy());
+        Assert.False(ui.Driver.TryClick(gone.Object));
+        Assert.Equal(1, clicks);
+    }
+
     private sealed class Mover : Component
     {
         public Action? Step;

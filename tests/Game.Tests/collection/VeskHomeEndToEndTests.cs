@@ -333,12 +333,15 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.True(friendRow.isFriend);
         Assert.Equal(host.userProfile.userName, friendRow.textName!.Text);
         Assert.NotNull(friendRow.imageIcon!.Sprite);
-        // The tab already shown: its rows are made again, without a sound.
-        SoundUtil.StopAll(true);
-        rig.Host.Step();
-        others.ChangeTab();
-        rig.Host.Step();
+        // The list closed and opened again on the tab already shown: its rows are made again, without the tab's sound.
+        Click(rig, others.Object.FindChild("Close"));
+        Tap(rig, Room.mainMenu, "Visit");
+        SoundUtil.StopAll(true); // the Visit button's own sound; the list's reply is still to come
+        others.visitList = null;
+        rig.StepUntil(() => others.visitList is not null);
         Assert.False(SoundUtil.Sse.IsPlaying());
+        Assert.Equal(VeskHomeOthersList.EnumTab.Friends, others.tabMode);
+        Assert.True(others.toggleFriends.IsOn);
         Assert.False(friendRow.IsAlive);
         friendRow = Assert.Single(others.Object.GetComponentsInChildren<VeskHomeOthersPanel>());
         Click(rig, friendRow.Object.FindChild("Face"));

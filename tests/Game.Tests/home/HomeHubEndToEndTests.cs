@@ -82,6 +82,35 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
+    public async Task A_second_tap_while_a_buttons_request_is_out_starts_no_second_request()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.StartGame();
+        var home = rig.WaitForHome();
+        var ui = new UiDriver(rig.Host);
+        var vote = home.Object.FindChild("Buttons/VoteButton") ?? home.Object.FindChild("VoteButton")!;
+
+        rig.Server.TestControl.HoldNextTransaction();
+        rig.TapHome("VoteButton"); // the survey request
+        Assert.True(ui.WaitUntil(() => DataWWW.Instance!.IsAwaitingReply, 30));
+        await rig.Server.TestControl.Holding.WaitAsync(TimeSpan.FromMinutes(5)); // only a hung request ends this wait
+        // The player taps the button again where it stands, before the reply: the tap meets the request's panel.
+        Assert.Contains("covered by 'ServerMgr/LoadingPanel", ui.Unreachable(vote));
+        ui.ClickAt(UiDriver.CentreOf(vote));
+        rig.Host.Step(10);
+        Assert.Null(AnyDialog());
+        Assert.Empty(rig.Dialogs.Open); // the core's own dialogs: "不明なエラー" for a refused second post
+
+        rig.Server.TestControl.ReleaseHeld(commit: true);
+        rig.StepUntil(() => SceneObject.FindAll<VoteManager>().Any(v => v.IsAlive && v.Object.ActiveInHierarchy) || AnyDialog() is not null,
+            300, () => "the vote screen");
+        Assert.Null(AnyDialog());
+        Assert.Empty(rig.Dialogs.Open);
+        Assert.False(DataWWW.Instance!.IsPanelShown);
+        Assert.Null(ui.Unreachable(SceneObject.FindAll<VoteManager>().First(v => v.IsAlive).buttonBack!));
+    }
+
+    [Fact]
     public async Task A_first_home_pays_the_login_bonus_and_the_present_and_mission_claims_clear_their_badges()
     {
         await using var rig = await HomeRig.StartAsync(_content);

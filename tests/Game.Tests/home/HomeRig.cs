@@ -157,6 +157,8 @@ internal sealed class HomeRig : IAsyncDisposable
     {
         Host = new HeadlessHost();
         Layout.Watch(Host.Runtime);
+        // A press the request's panel covers waits for the reply, however long the server takes.
+        Engine.Testing.UiDriver.OnWire(Host.Runtime, static () => DataWWW.Instance is { IsAwaitingReply: true } || UserAuth.instance is { IsBusy: true });
         Host.Runtime.Services.GetOrAdd(this, static rig => new Owner(rig));
         DeviceClock.Use(Host.Runtime, Clock);
         UseDownloadClocks(Host.Runtime);
@@ -288,7 +290,8 @@ internal sealed class HomeRig : IAsyncDisposable
         // A screen's first help: paged by its arrow to its last page, where it can be closed.
         if (SceneObject.FindAll<SystemTutorialInfo>().FirstOrDefault(h => h.IsAlive) is { tutorialScroll: { } pages } help)
         {
-            if (!ClosesHelp || !pages.isDragging || TouchRejecter.IsBlocking) return;
+            // Not while its close is on the wire, whose panel covers it until the reply takes it away.
+            if (!ClosesHelp || !pages.isDragging || TouchRejecter.IsBlocking || DataWWW.Instance is { IsPanelShown: true }) return;
             if (help.buttonClose is { ActiveInHierarchy: true } close) ui.Click(close);
             else if (help.rightArrow is { ActiveInHierarchy: true } next) ui.Click(next);
             return;
@@ -321,9 +324,10 @@ internal sealed class HomeRig : IAsyncDisposable
                 if (!TouchRejecter.IsBlocking && terms.uni is not null) TitleRoad.AgreeToTerms(Host, terms);
                 return;
             }
-            if (ReferenceEquals(_tappedTitle, title) || UserAuth.instance is { IsBusy: true }) return;
-            _tappedTitle = title;
-            ui.Click(SceneObject.Find("CanvasUI/FitAspect/TitleManager/Start")!);
+            // Not while the title is busy on its own (a login, a transfer under the loading panel).
+            if (ReferenceEquals(_tappedTitle, title) || UserAuth.instance is { IsBusy: true } || title.IsLoggingIn || title.IsTransferring
+                || DataWWW.Instance is { IsPanelShown: true }) return;
+            if (ui.TryClick(SceneObject.Find("CanvasUI/FitAspect/TitleManager/Start")!)) _tappedTitle = title;
             return;
         }
         if (SceneObject.FindAll<TutorialSceneCtrl>().FirstOrDefault() is { } tutorial && !ReferenceEquals(_skippedTutorial, tutorial)

@@ -103,7 +103,11 @@ public sealed class TitleEndToEndTests : IClassFixture<HomeContent>
         Tap(rig, title);
         rig.StepUntil(() => UserAuth.instance is { IsBusy: true }, 300, () => "the login's start");
         await rig.Server.TestControl.Holding.WaitAsync(TimeSpan.FromMinutes(5)); // only a hung request ends this wait
-        Tap(rig, title);
+        // The player taps the start again where it stands: the login's loading panel lies over it.
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        var start = title.Object.FindChild("Start")!;
+        Assert.Contains("covered by 'ServerMgr/LoadingPanel", ui.Unreachable(start));
+        ui.ClickAt(Engine.Testing.UiDriver.CentreOf(start));
         rig.Host.Step(10);
         Assert.DoesNotContain(rig.Dialogs.Open, d => d.Title == "通信エラー");
 

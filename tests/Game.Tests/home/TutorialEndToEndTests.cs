@@ -241,7 +241,10 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
                 && !Brenik.Util.Fade.IsFading && !TitleRoad.AnyDialogOpen() && !Brenik.Util.TouchRejecter.IsBlocking)
             {
                 skipped = true;
-                new Engine.Testing.UiDriver(rig.Host).Click(SceneObject.Find("TutorialCtrl/SkipButton")!);
+                var ui = new Engine.Testing.UiDriver(rig.Host);
+                ui.Click(SceneObject.Find("TutorialCtrl/SkipButton")!);
+                // The player waits for the question the skip asks before touching anything else.
+                Assert.True(ui.WaitUntil(() => TitleRoad.OpenDialog(TutorialSceneCtrl.SkipTitle) is not null), "the skip's question");
                 return false;
             }
             player.Step();

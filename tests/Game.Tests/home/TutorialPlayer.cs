@@ -50,7 +50,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
             Press(voices, "はい", "scenario voices chosen");
             return;
         }
-        if (Fade.IsFading) return;
+        // The player waits while the screen answers a tap: a request on the wire, or the touch blocker up.
+        if (Fade.IsFading || TouchRejecter.IsBlocking || Brenik.Common.Data.DataWWW.Instance is { IsBusy: true } or { IsPanelShown: true }) return;
         if (AnswerDialog()) return;
         if (TitleRoad.AnyDialogOpen()) return;
         if (SceneObject.FindAll<AdvMgr>().FirstOrDefault() is { } adv)
@@ -80,7 +81,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
             {
                 if (window.countMessage == 0 && !Labels.Contains(window.textMessage!.Text)) Labels.Add(window.textMessage.Text);
                 if (window.objSkeleton is { ActiveSelf: true } guide && guide.GetComponent<Engine.Ui.Image>()?.Sprite is not null) GuideFigureShown = true;
-                Ui.Click(window.Object.FindChild("TapArea")!);
+                // The window may close on its own while the tap waits for it to stand still.
+                Ui.TryClick(window.Object.FindChild("TapArea")!);
             }
             return;
         }
@@ -88,7 +90,7 @@ internal sealed class TutorialPlayer(HomeRig rig)
         {
             // The vote opens at a page of its own choosing: the player turns the pages by the arrow, once the last
             // turn has settled, until the candidate it wants is on the screen, then votes for it.
-            if (TitleRoad.AnyDialogOpen()) return;
+            if (TitleRoad.AnyDialogOpen() || Brenik.Common.Data.DataWWW.Instance is { IsBusy: true }) return;
             var button = vote.voteButtons.FirstOrDefault(b => b.CharaId == VotedCharacter);
             if (button.Button is null) return;
             if (button.Button.Object.ActiveInHierarchy && Ui.Unreachable(button.Button.Object) is null)
@@ -96,7 +98,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
                 Note("voted for " + button.CharaId);
                 Ui.Click(button.Button);
             }
-            else if (vote.voteScreenScroll?.Content is { AnchoredPosition.X: 0f }) Ui.Click(vote.Object.FindChild("NextArrow")!);
+            else if (vote.voteScreenScroll?.Content is { AnchoredPosition.X: 0f } && vote.Object.FindChild("NextArrow") is { } arrow
+                && Ui.Unreachable(arrow) is null) Ui.Click(arrow);
             return;
         }
         if (SceneObject.FindAll<StoryListManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy) is { } stories)
@@ -152,10 +155,13 @@ internal sealed class TutorialPlayer(HomeRig rig)
         }
         if (stories.stageList is { } episodes && episodes.Object.ActiveInHierarchy)
         {
-            var open = episodes.Items.FirstOrDefault(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1);
-            if (open is null) return;
+            var open = episodes.Items.FindIndex(i => i.episodeIndex == TutorialSceneCtrl.GetStoryCount() - 1);
+            if (open < 0 || episodes.rows is not { } episodeRows || open >= episodeRows.Count) return;
             Note("episode " + TutorialSceneCtrl.GetStoryCount());
-            open.Select();
+            // The open episode's row, scrolled into the list's view first when it lies below.
+            var row = episodeRows[open].Object.FindChild("Button")!;
+            Ui.DragIntoView(row, episodes.scrollRect!.Object.FindChild("Viewport")!);
+            Ui.Click(row);
             return;
         }
         if (stories.mainStory is { Shown: [_, ..], rows: { Count: > 0 } rows } main && main.Object.ActiveInHierarchy) Ui.Click(rows[0].Object.FindChild("Button")!);

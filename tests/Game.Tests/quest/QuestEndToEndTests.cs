@@ -298,7 +298,7 @@ public sealed class QuestEndToEndTests : IClassFixture<HomeContent>
         {
             // A point notice may come up over the button as it turns on; it is answered first.
             Step(rig, () => AnswerPointNotice(rig) is false && (Scenes.ActiveSceneName == HomeScene.SceneName
-                || window.nextButton is { Interactable: true } next && ui.Unreachable(next.Object) is null), 2000);
+                || !Brenik.Util.Fade.IsFading && window.nextButton is { Interactable: true } next && ui.Unreachable(next.Object) is null), 2000);
             if (Scenes.ActiveSceneName == HomeScene.SceneName) break;
             Click(rig, window.nextButton!);
             rig.Host.Step();

@@ -151,6 +151,9 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
                 INSERT INTO stage_state (user_id, list_kind, list_type, event_id, area, stage, cleared, progress)
                 SELECT user_id, 1, 1, 'Event02', 0, s.value, 1, 10000 FROM accounts, json_each('[0,1]') s WHERE uid = $u
                 """, ("$u", UserAuth.instance!.uid));
+            // The second's two plays of today used up.
+            db.Execute("UPDATE stage_state SET plays = 2, plays_day = $d WHERE event_id = 'Event02' AND stage = 1",
+                ("$d", LocalServer.Player.StageStore.PlayDay(rig.Clock.GetUtcNow(), rig.Server.MasterData!)));
             db.Commit();
         }
         var events = ChildManager.GetGameObject<EventManager>("EventManager")!;
@@ -166,9 +169,11 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
 
         TapRow(rig, list, ^2); // the second quest, above the first (the locked third and the bonus quest stand above it)
         var info = list.stageInfo!;
-        Assert.Equal(2, info.playableCount);
-        info.RecoverPlayableCount(); // the plays dialog's OK
-        Step(rig, () => info.playableCount == 3 && !Brenik.Util.TouchRejecter.IsBlocking);
+        Assert.Equal(0, info.playableCount);
+        Click(rig, info.buttonStart!); // no plays left: the start asks for a play at its price
+        Step(rig, () => TitleRoad.OpenDialog(BattleListStageInfo.TITLE_RECOVER) is not null);
+        Game.Tests.shop.ShopTaps.Answer(rig, TitleRoad.OpenDialog(BattleListStageInfo.TITLE_RECOVER)!, "Right");
+        Step(rig, () => info.playableCount == 1 && !Brenik.Util.TouchRejecter.IsBlocking);
         Click(rig, info.Object.FindChild("Close")!);
         Assert.Single(list.Shown, e => e.Locked);
         TapRow(rig, list, list.Shown.FindIndex(e => e.Locked));
@@ -176,7 +181,7 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         TitleRoad.Press(rig.Host, TitleRoad.OpenDialog(BattleList.TITLE_UNLOCK)!, "OK");
         Step(rig, () => list.QuestEntry(0, 2)?.forceOpen == true && !list.Shown.Any(e => e.Locked) && !Brenik.Util.TouchRejecter.IsBlocking);
 
-        Assert.Equal("3 回", info.textLimitCountRemain!.Text);
+        Assert.Equal("1 回", info.textLimitCountRemain!.Text);
         Assert.True(rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 0) + rig.Hub.item.GetNum(XmlTableCommon.eCategory.Stone, 1) < stones);
         Assert.Null(TitleRoad.OpenDialog("エラー"));
     }

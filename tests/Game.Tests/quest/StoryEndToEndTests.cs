@@ -218,7 +218,7 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
-    public async Task Character_and_guardian_stories_show_as_picture_icons_in_one_panel_per_vesk()
+    public async Task Character_stories_show_as_picture_icons_in_one_panel_per_vesk_and_no_guardian_tab_is_offered()
     {
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig);
@@ -227,32 +227,28 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         Step(rig, () => ListSettled(list) && list.mainStory!.Shown.Count > 0);
         var hub = rig.Hub;
 
-        foreach (var category in new[] { StoryListManager.EnumStoryCategory.Character, StoryListManager.EnumStoryCategory.Guardian })
+        // The guardian tab is hidden at every opening of the list, and nothing else leads to its stories: the player
+        // sees the other tabs only.
+        var guardianTab = list.objCategoryButtons!.FindChild("Category" + StoryListManager.EnumStoryCategory.Guardian)!;
+        Assert.Contains("not shown", new Engine.Testing.UiDriver(rig.Host).Unreachable(guardianTab));
+        Click(rig, list.objCategoryButtons!.FindChild("Category" + StoryListManager.EnumStoryCategory.Character)!);
+        Step(rig, () => ListSettled(list));
+        var panel = list.characterStory!;
+        var panels = panel.listActiveVeskPanels;
+        Assert.NotEmpty(panels);
+        Assert.Equal(panels.Select(p => p.IndexVesk).Distinct(), panels.Select(p => p.IndexVesk)); // one panel a Vesk
+        for (var k = 0; k < panels.Count; k++)
         {
-            // The guardian tab is hidden at every opening of the list: its panel is set by the handler a tab calls.
-            if (category == StoryListManager.EnumStoryCategory.Guardian) list.SetCategory((int)category);
-            else Click(rig, list.objCategoryButtons!.FindChild("Category" + category)!);
-            Step(rig, () => ListSettled(list));
-            var panel = category == StoryListManager.EnumStoryCategory.Character ? list.characterStory! : list.guardianStory!;
-            var panels = panel.listActiveVeskPanels;
-            Assert.NotEmpty(panels);
-            Assert.Equal(panels.Select(p => p.IndexVesk).Distinct(), panels.Select(p => p.IndexVesk)); // one panel a Vesk
-            for (var k = 0; k < panels.Count; k++)
-            {
-                Assert.NotEmpty(panels[k].Icons);
-                Assert.All(panels[k].Icons, icon => Assert.Equal(panels[k].IndexVesk, icon.Vesk));
-                Assert.All(panels[k].Icons, icon => Assert.NotNull(icon.Picture)); // a picture, not a text row
-                // The built panel holds one icon object per icon, each a button showing that picture.
-                var members = panel.rows![k].Object.GetChild(2);
-                Assert.Equal(panels[k].Icons.Count, members.ChildCount);
-                Assert.Same(panels[k].Icons[0].Picture, ((Engine.Ui.Image)members.GetChild(0).GetChild(0).GetComponent<Engine.Ui.Button>()!.TargetGraphic!).Sprite);
-            }
-            Assert.Equal(panels.Count, panel.veskButtons!.Count); // a jump button per shown panel
-            var expected = category == StoryListManager.EnumStoryCategory.Character
-                ? hub.storyData!.listCharacterStory!.Count(s => s.enable)
-                : hub.storyData!.listGuardianStory!.Count(s => StoryListVeskPanel.GetUnitFromGuardian(StoryListVeskPanel.GuardianOf(s)) is not null);
-            Assert.Equal(expected, panel.Shown.Count);
+            Assert.NotEmpty(panels[k].Icons);
+            Assert.All(panels[k].Icons, icon => Assert.Equal(panels[k].IndexVesk, icon.Vesk));
+            Assert.All(panels[k].Icons, icon => Assert.NotNull(icon.Picture)); // a picture, not a text row
+            // The built panel holds one icon object per icon, each a button showing that picture.
+            var members = panel.rows![k].Object.GetChild(2);
+            Assert.Equal(panels[k].Icons.Count, members.ChildCount);
+            Assert.Same(panels[k].Icons[0].Picture, ((Engine.Ui.Image)members.GetChild(0).GetChild(0).GetComponent<Engine.Ui.Button>()!.TargetGraphic!).Sprite);
         }
+        Assert.Equal(panels.Count, panel.veskButtons!.Count); // a jump button per shown panel
+        Assert.Equal(hub.storyData!.listCharacterStory!.Count(s => s.enable), panel.Shown.Count);
 
         // A character icon's tap opens that character's episodes.
         Click(rig, list.objCategoryButtons!.FindChild("Category" + StoryListManager.EnumStoryCategory.Character)!);

@@ -212,7 +212,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
                 BuyFirstPack(rig, store);
                 Answer(rig, IAPManager.ValidationSucceededTitle);
                 Exec(rig, "UPDATE store_spend SET yen = 5000 WHERE user_id = $me");
-                Iap.Buy(Product(), null);
+                ShopTaps.Pack(rig, store, store.packs[0]); // the page still holds the spend it read before
             }, IAPManager.TITLE_ERROR, IAPManager.MSG_LIMITED, null),
             ("a second purchase while the first one's sheet shows", () =>
             {

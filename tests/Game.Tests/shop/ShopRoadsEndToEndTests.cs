@@ -75,8 +75,8 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         StartAtHome(rig);
         var home = Home!;
 
-        // The crystal trade shop's link: its trade page at once, no menu.
-        home.OpenOtherScene(home.Object, (int)Brenik.TamsineVesk.XmlTableCommon.eNextScene.Shop, HomeManager.PalvaneShopId);
+        // The crystal trade shop's banner: its trade page at once, no menu.
+        rig.TapBanner(HomeManager.PalvaneShopId);
         Step(rig, () => Shop.shopMenuManager?.shop is { Object.ActiveInHierarchy: true } && !Brenik.Util.TouchRejecter.IsBlocking);
         var content = Shop.shopMenuManager!;
         Assert.Equal("クリスタル交換所", content.textTitle!.Text);
@@ -86,8 +86,8 @@ public sealed class ShopRoadsEndToEndTests : IClassFixture<HomeContent>
         ShopTaps.Back(rig);
         Assert.False(Shop.Object.ActiveSelf);
 
-        // The shop link without an id: the menu, whose locked arena-coin shop tells the rank that opens it.
-        home.OpenOtherScene(home.Object, (int)Brenik.TamsineVesk.XmlTableCommon.eNextScene.Shop, "");
+        // The sub menu's shop entry: the menu, whose locked arena-coin shop tells the rank that opens it.
+        rig.OpenSubMenuEntry(home, new UiDriver(rig.Host), nameof(HomeSubMenu.Shop));
         Step(rig, () => Shop.shopMenuManager is { shopList: not null, shopMenu.ActiveInHierarchy: true } && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.False(rig.Hub.IsSystemEnable(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaCoinShop));
         // The menu stands beside the shop's bust-up under the common menu's button, with the balances held and the

@@ -268,11 +268,13 @@ public sealed class SocialEndToEndTests(HomeContent content) : IClassFixture<Hom
             Answer(rig, ui);
         }
 
-        // The border request names the event as a record: an id with a quote and a backslash goes out whole.
+        // The border request names the event as a record: an id with a quote and a backslash goes out whole. The
+        // player goes to another tab and back to the border's; the record is read before the reply empties the request.
+        ui.Click(ranking.tabButtons[(int)RankingManager.Type.Superior]!);
+        Wait(rig, () => ranking.buttonType == RankingManager.Type.Superior && !TouchRejecter.IsBlocking);
         const string odd = "Event\"00\\";
         rig.Hub.eventMgr.currentEventId = odd;
-        // The tab's handler, called here: the record is read before the request leaves, which a click's frame passes.
-        ranking.PushBorder();
+        ui.Click(ranking.tabButtons[(int)RankingManager.Type.Border]!);
         var sent = Brenik.Common.Data.DataWWW.Instance!.SendDataLst[nameof(Brenik.PrjCfg.DataWWWFieldType.EventId)];
         Assert.Equal(odd, Engine.Json.JsonUtility.FromJson<EventMgr.EventId>(sent).controlId);
     }
