@@ -50,13 +50,6 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         ["UserLogin"] = "the login enciphers the default parameter, not a record",
     };
 
-    /// <summary>Records the client sends from a method that is handed the post type, where the scan of the client
-    /// does not see which post type it is.</summary>
-    private static readonly Dictionary<string, Type> SentUnseen = new(StringComparer.Ordinal)
-    {
-        ["Home"] = typeof(Brenik.TamsineVesk.DataLoader.ReceptionRequestFlag), // DataLoader's home exchange
-    };
-
     private const string Event = "Event00"; // the event running on the servers' clock
 
     /// <summary>Values a body must hold for its handler to accept it, where the record's defaults are refused: one
@@ -147,39 +140,7 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
     /// Bodies a handler still accepts, by post type and kind of case, with the reason; an entry goes when the handler
     /// refuses them (the table says so).
     /// </summary>
-    private static readonly Dictionary<(string PostType, string Case), string> Known = new()
-    {
-        [("ArenaFinish", "out of range")] = Infinite,
-        [("ArenaStart", "nested left out")] = Nested,
-        [("BattleStart", "nested left out")] = Nested,
-        [("EventBattleStart", "nested left out")] = Nested,
-        [("EventQuestStart", "nested left out")] = Nested,
-        [("EventStoryStart", "nested left out")] = Nested,
-        [("EventStoryStart", "nested null")] = NullElement,
-        [("Home", "left out")] = Unread,
-        [("Home", "null")] = Unread,
-        [("Home", "wrong kind")] = Unread,
-        [("MemoriaUpdate", "nested left out")] = Nested,
-        [("MemoriaUpdate", "nested null")] = NullElement,
-        [("MemoriaUpdate", "null")] = NullInherited,
-        [("MissionAcceptance", "nested left out")] = Nested,
-        [("ProfileChange", "nested left out")] = Nested,
-        [("QuestStart", "nested left out")] = Nested,
-        [("StoryStart", "nested left out")] = Nested,
-        [("StoryStart", "nested null")] = NullElement,
-        [("TrainingStart", "nested left out")] = Nested,
-        [("UserSupport", "left out")] = Unread,
-        [("UserSupport", "null")] = Unread,
-        [("UserSupport", "wrong kind")] = Unread,
-        [("VeskHomeUpdate", "nested left out")] = Nested,
-        [("VeskHomeUpdate", "nested null")] = NullElement,
-    };
-
-    private const string Nested = "the reader asks only the record's own members to be there, not those of the records nested in it";
-    private const string NullElement = "the reader takes null for a list element (the nullable annotations do not reach elements)";
-    private const string NullInherited = "the reader takes null for the slot list the record inherits from its generic base";
-    private const string Infinite = "the reader takes 1e400 for a float, as infinity";
-    private const string Unread = "the handler answers without reading the record the client sends";
+    private static readonly Dictionary<(string PostType, string Case), string> Known = new();
 
     private const string LoneSurrogate = "LONE-SURROGATE";
 
@@ -344,7 +305,6 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
             if (!typeof(EnvelopeHandler).IsAssignableFrom(handlerType)) continue;
             handled++;
             var classes = RequestRecords.Of(handlerType, postType, out var problem);
-            if (classes.Count == 0 && SentUnseen.TryGetValue(postType, out var unseen)) classes = [unseen];
             if (classes.Count == 0 && !SendNoRecord.ContainsKey(postType))
             {
                 faults.Add($"{postType} ({handlerType.Name}): no request record class found{(problem is null ? "" : $" ({problem})")}; list it among those that send none, with why");
