@@ -13,7 +13,8 @@ namespace Server.Tests.Protocol;
 /// Every enveloped handler the registry knows, fed a body it accepts with each member of each record it reads
 /// (nested records and list elements too) replaced by each other kind of value, left out, given broken text or a
 /// number out of range, and bodies no handler can read: each answers the refusal state and changes nothing. The table
-/// is built from the registry and the handlers' own types, so a new handler is in it without anyone adding it.
+/// is built from the registry and the handlers' own types, so a new handler is in it without anyone adding it, and a
+/// handler not on the typed base, whose record would go unchecked, is a fault.
 /// </summary>
 public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLifetime
 {
@@ -304,6 +305,7 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
             var handlerType = _server.Host.Handlers.HandlerTypeOf(postType)!;
             if (!typeof(EnvelopeHandler).IsAssignableFrom(handlerType)) continue;
             handled++;
+            if (!OnTheTypedBase(handlerType)) faults.Add($"{postType} ({handlerType.Name}) derives from EnvelopeHandler itself: derive it from RequestHandler<TRequest>, which reads its record strictly");
             var classes = RequestRecords.Of(handlerType, postType, out var problem);
             if (classes.Count == 0 && !SendNoRecord.ContainsKey(postType))
             {
@@ -344,6 +346,13 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
             if (!accepted.ContainsKey(known)) faults.Add($"{known.PostType} now refuses every {known.Case} case: its known entry goes");
         Assert.True(handled > 50, $"only {handled} enveloped handlers found");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static bool OnTheTypedBase(Type handlerType)
+    {
+        for (var t = handlerType; t is not null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(RequestHandler<>)) return true;
+        return false;
     }
 
     private async Task<string> StateOf(string postType, string body)
