@@ -11,11 +11,12 @@ namespace LocalServer.Api;
 /// and the player's own votes; <c>result</c> 1 outside the period.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.Enquete)]
 [ReadsFirst]
-public sealed class Enquete(DbSession db, TimeProvider clock, StartingState? startingState, ServerLog log) : EnvelopeHandler(db, clock)
+public sealed class Enquete(DbSession db, TimeProvider clock, StartingState? startingState, ServerLog log)
+    : RequestHandler<NoRecord>(db, clock, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
-        if (startingState is not { } start) return Task.FromResult(Refusal.Of(request, log, "no vote"));
+        if (startingState is not { } start) return Refusal.Of(request, Log, "no vote");
         var open = Votes.InPeriod(start, request.Now);
         var data = new VoteManager.EnqueteData
         {
@@ -29,6 +30,6 @@ public sealed class Enquete(DbSession db, TimeProvider clock, StartingState? sta
         };
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(data);
-        return Task.FromResult(reply);
+        return reply;
     }
 }

@@ -11,19 +11,18 @@ namespace LocalServer.Api;
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.FileList)]
 [ReadsFirst]
-public sealed class FileList(DbSession db, TimeProvider clock, ContentListing listing) : EnvelopeHandler(db, clock)
+public sealed class FileList(DbSession db, TimeProvider clock, ContentListing listing, ServerLog log)
+    : RequestHandler<Brenik.FileManager.FileList>(db, clock, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, Brenik.FileManager.FileList record)
     {
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
-        if (PlatformOf(request) != Brenik.FileManager.FileManager.Target)
+        if (record.platform != Brenik.FileManager.FileManager.Target)
         {
             reply.StateBits = StateBits.ApiFalse;
-            return Task.FromResult(reply);
+            return reply;
         }
-        if (listing.Record() is { } record) reply.Add(record);
-        return Task.FromResult(reply);
+        if (listing.Record() is { } list) reply.Add(list);
+        return reply;
     }
-
-    private static string? PlatformOf(EnvelopeRequest request) => request.Record<Brenik.FileManager.FileList>()?.platform;
 }

@@ -21,12 +21,12 @@ namespace LocalServer.Api;
 [ApiPost(PrjCfg.DataWWWPostType.Home)]
 [ReadsFirst]
 public sealed class Home(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log)
-    : PlayerHandler<NoRecord>(db, clock, masterData, log)
+    : PlayerHandler<Brenik.TamsineVesk.DataLoader.ReceptionRequestFlag>(db, clock, masterData, log)
 {
     protected override ReplyLines WithoutPlayerState(EnvelopeRequest request) =>
         new ReplyLines { StateBits = request.Account.StateBits }.Add(new Brenik.TamsineVesk.DataMgr.ServerTime { time = request.Now.ToUnixTimeSeconds() });
 
-    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
+    protected override ReplyLines Answer(EnvelopeRequest request, Brenik.TamsineVesk.DataLoader.ReceptionRequestFlag record)
     {
         var (master, log) = (Master, Log);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };

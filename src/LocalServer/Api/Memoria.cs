@@ -81,9 +81,6 @@ public sealed class MemoriaExpand(DbSession db, TimeProvider clock, IMasterData 
 {
     public const int Succeeded = 0, FailedMoney = 1, FailedLimit = 2;
 
-    // The sent count is not read, so a body without the record expands as one with it does.
-    protected override bool RecordRequired => false;
-
     protected override ReplyLines Answer(EnvelopeRequest request, Brenik.TamsineVesk.Data.MemoriaExpand record)
     {
         var (userId, master) = (request.Account.UserId, Master);

@@ -7,8 +7,7 @@ namespace LocalServer.Api;
 /// <summary>The state check: the state line alone.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.StateData)]
 [ReadsFirst]
-public sealed class StateData(DbSession db, TimeProvider clock) : EnvelopeHandler(db, clock)
+public sealed class StateData(DbSession db, TimeProvider clock, ServerLog log) : RequestHandler<NoRecord>(db, clock, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request) =>
-        Task.FromResult(new ReplyLines { StateBits = request.Account.StateBits });
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record) => new() { StateBits = request.Account.StateBits };
 }

@@ -15,15 +15,15 @@ namespace LocalServer.Api;
 [ApiPost(AccountEndpoints.UserLogin)]
 public sealed class UserLogin(DbSession db, TimeProvider clock, IMasterData masterData, StartingState? startingState, ServerLog log,
     ContentFiles.ContentListing listing)
-    : EnvelopeHandler(db, clock)
+    : RequestHandler<NoRecord>(db, clock, log)
 {
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, NoRecord record)
     {
         if (masterData is MasterDataService master && startingState is { } start)
         {
             var (_, staminaMax) = RankRule.Of(start.exp, master.Get<XmlTableRank>().rankTable);
             if (PlayerStore.EnsureStarted(Db, request.Account.UserId, start, staminaMax, request.Now))
-                log.Info($"player {request.Account.Uid} starts with the starting state");
+                Log.Info($"player {request.Account.Uid} starts with the starting state");
             PlayerStore.StampLogin(Db, request.Account.UserId, request.Now, master.ContentUtcOffset);
         }
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
@@ -34,7 +34,7 @@ public sealed class UserLogin(DbSession db, TimeProvider clock, IMasterData mast
             reply.Add(TutorialStore.TutorialVote(Db, tutorial, request.Now));
         }
         // The announcement of the current file list, which the first downloads after login take from here.
-        if (listing.Record() is { } record) reply.Add(record);
-        return Task.FromResult(reply);
+        if (listing.Record() is { } list) reply.Add(list);
+        return reply;
     }
 }

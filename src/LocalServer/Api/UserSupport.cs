@@ -9,12 +9,13 @@ namespace LocalServer.Api;
 /// which the support page takes as the proof of who writes. It works before a login: the envelope only needs the
 /// account's key.</summary>
 [ApiPost(PrjCfg.DataWWWPostType.UserSupport)]
-public sealed class UserSupport(DbSession db, TimeProvider clock) : EnvelopeHandler(db, clock)
+public sealed class UserSupport(DbSession db, TimeProvider clock, ServerLog log)
+    : RequestHandler<Brenik.TamsineVesk.Home.UserSupport.UserSupportTagname>(db, clock, log)
 {
     public const int TokenLength = 32;
     private const string Alphabet = "ABCDEFGHJKLMNPQRSTUVWXYZabcdefghijkmnopqrstuvwxyz23456789";
 
-    protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+    protected override ReplyLines Answer(EnvelopeRequest request, Brenik.TamsineVesk.Home.UserSupport.UserSupportTagname record)
     {
         var token = RandomNumberGenerator.GetString(Alphabet, TokenLength);
         Db.Execute("""
@@ -23,7 +24,7 @@ public sealed class UserSupport(DbSession db, TimeProvider clock) : EnvelopeHand
             """, ("$u", request.Account.UserId), ("$t", token), ("$at", request.Now.ToUnixTimeSeconds()));
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         reply.Add(new Brenik.TamsineVesk.Home.UserSupport.UserSupportData { k = token });
-        return Task.FromResult(reply);
+        return reply;
     }
 
     /// <summary>The account a token was given to, or none; tokens last a day.</summary>

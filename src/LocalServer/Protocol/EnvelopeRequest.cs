@@ -1,12 +1,11 @@
-using System.Text.Json;
 using LocalServer.Api;
 
 namespace LocalServer.Protocol;
 
 /// <summary>
 /// One deciphered game request: its account and its plain body, the request records one per line. The body is
-/// read into its records once, strictly (<see cref="RequestReader"/>), before the handler runs; a record is read
-/// into the game's own record class.
+/// read into its records once, strictly (<see cref="RequestReader"/>), before the handler runs; its handler's base
+/// reads record 0 into the game's own record class (<see cref="RequestHandler{TRequest}"/>).
 /// </summary>
 public sealed class EnvelopeRequest
 {
@@ -24,7 +23,7 @@ public sealed class EnvelopeRequest
     /// <summary>The request of <paramref name="body"/>, or null with what makes the body unreadable.</summary>
     internal static EnvelopeRequest? Read(Type handlerType, ApiContext context, Account account, string body, DateTimeOffset now, out string? problem)
     {
-        problem = RequestReader.Problem(handlerType, context.PostType, body.Split('\n'), out var records);
+        problem = RequestReader.Problem(handlerType, body.Split('\n'), out var records);
         return problem is null ? new EnvelopeRequest(context, account, body, now, records) : null;
     }
 
@@ -39,26 +38,4 @@ public sealed class EnvelopeRequest
 
     /// <summary>The JSON texts of the request records in their order: every body line that is a JSON object.</summary>
     public IReadOnlyList<string> Records => _records;
-
-    /// <summary>Request record <paramref name="index"/> read into the game's record class <typeparamref name="T"/> with
-    /// every member of it present, as the client writes them; null when there is no such record.</summary>
-    /// <exception cref="JsonException">The record does not read as <typeparamref name="T"/> (the request is refused).</exception>
-    public T? Record<T>(int index = 0) where T : class =>
-        index < Records.Count ? JsonSerializer.Deserialize<T>(Records[index], RequestReader.TypedRecordJson(typeof(T))) : null;
-
-    /// <summary>Request record <paramref name="index"/> read as <see cref="Record{T}"/> reads it, for a record whose kind
-    /// its members tell; false when there is no such record or it does not read so.</summary>
-    public bool TryRecord<T>(int index, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? record) where T : class
-    {
-        record = null;
-        if (index >= Records.Count) return false;
-        try
-        {
-            record = JsonSerializer.Deserialize<T>(Records[index], RequestReader.TypedRecordJson(typeof(T)));
-        }
-        catch (JsonException)
-        {
-        }
-        return record is not null;
-    }
 }

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 
 namespace LocalServer.Protocol;
@@ -9,17 +10,17 @@ namespace LocalServer.Protocol;
 /// the refusal state and changes nothing instead of failing half-way: every line that opens an object must be one
 /// JSON object nested at most <see cref="MaxDepth"/> deep whose strings (names and values) are whole UTF-16 text (no
 /// lone surrogate); and record 0 must read into its request record class (the handler's <c>TRequest</c> on
-/// <see cref="PlayerHandler{TRequest}"/>, else the client's class named after the post type): every member of the
-/// record present, as the client's writer always writes them all, of its kind, numbers in range, no null where the
-/// class holds a value. A handler that reads no record (<see cref="NoRecord"/>) has none checked: one whose post type
-/// comes in several forms reads them itself.
+/// <see cref="RequestHandler{TRequest}"/>) as <see cref="Read"/> reads it: every member present at every depth, as the
+/// client's writer always writes them all, of its kind, numbers finite and in range, no null where the client never
+/// writes one. A handler that reads no record (<see cref="NoRecord"/>) has none checked: one whose post type comes in
+/// several forms reads them itself, the same way.
 /// </summary>
 public static class RequestReader
 {
     public const int MaxDepth = 32;
 
     /// <summary>How the server reads the game's records: classes of public fields; null only where a field may be null.
-    /// A member missing from the text keeps its default; a request record is read with <see cref="TypedRecordJson"/>.</summary>
+    /// A member missing from the text keeps its default; a request record is read with <see cref="Read"/>.</summary>
     public static readonly JsonSerializerOptions RecordJson = new()
     {
         IncludeFields = true,
@@ -46,54 +47,134 @@ public static class RequestReader
             }
     }
 
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, JsonSerializerOptions> Typed = new();
-
-    /// <summary>How a request record of class <paramref name="record"/> is read: as <see cref="RecordJson"/>, and every
-    /// member of the record itself must be present, as the client's writer always writes them (members of what is
-    /// nested in it may be missing).</summary>
-    public static JsonSerializerOptions TypedRecordJson(Type record) => Typed.GetOrAdd(record, static top => new JsonSerializerOptions(RecordJson)
+    /// <summary>How a request record is read (<see cref="Read"/> adds the check of list elements): as
+    /// <see cref="RecordJson"/>, and every member the client's writer writes must be there, at every depth, as it
+    /// always writes them all (a member it leaves out, as a dictionary, may be missing); no null where the field holds
+    /// a value, inherited fields too; numbers finite.</summary>
+    public static readonly JsonSerializerOptions StrictRecordJson = new(RecordJson)
     {
-        TypeInfoResolver = new DefaultJsonTypeInfoResolver
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { AsTheClientWrites, AllWritten } },
+        Converters = { new FiniteSingle(), new FiniteDouble() },
+    };
+
+    private static void AllWritten(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object || info.Type.Assembly != typeof(Brenik.PrjCfg).Assembly) return;
+        var written = Written(info.Type);
+        foreach (var member in info.Properties)
         {
-            Modifiers =
-            {
-                AsTheClientWrites,
-                info =>
+            if (!written.TryGetValue(member.Name, out var field)) continue;
+            member.IsRequired = true;
+            // The members marked to be written are added by hand, which the nullable annotations do not reach.
+            if (!field.FieldType.IsValueType && new NullabilityInfoContext().Create(field).WriteState == NullabilityState.NotNull) member.IsSetNullable = false;
+        }
+    }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> WrittenMembers = new();
+
+    /// <summary>The fields the client's writer writes for a record of class <paramref name="type"/>, by name: those its
+    /// writer puts into the text of a blank record of the class.</summary>
+    internal static Dictionary<string, FieldInfo> Written(Type type) => WrittenMembers.GetOrAdd(type, static t =>
+    {
+        // The writer leaves out a field of an abstract class or an interface.
+        if (t.IsAbstract || t.IsInterface) return [];
+        var blank = t.IsValueType ? Activator.CreateInstance(t)! : System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(t);
+        using var text = JsonDocument.Parse(Engine.Json.JsonUtility.ToJson(blank));
+        var fields = new Dictionary<string, FieldInfo>(StringComparer.Ordinal);
+        foreach (var member in text.RootElement.EnumerateObject())
+            for (var c = t; c is not null; c = c.BaseType)
+                if (c.GetField(member.Name, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly) is { } field)
                 {
-                    if (info.Type != top || info.Kind != JsonTypeInfoKind.Object) return;
-                    foreach (var member in info.Properties) member.IsRequired = true;
-                },
-            },
-        },
+                    fields[member.Name] = field;
+                    break;
+                }
+        return fields;
     });
+
+    /// <summary>Record <paramref name="json"/> read strictly into <paramref name="type"/> (<see cref="StrictRecordJson"/>),
+    /// with no null element in a list whose elements the client never writes as null.</summary>
+    /// <exception cref="JsonException">The record does not read so.</exception>
+    public static object? Read(string json, Type type)
+    {
+        var record = JsonSerializer.Deserialize(json, type, StrictRecordJson);
+        if (record is not null) CheckElements(record, "$");
+        return record;
+    }
+
+    /// <inheritdoc cref="Read(string, Type)"/>
+    public static T? Read<T>(string json) where T : class => (T?)Read(json, typeof(T));
+
+    // The client's writer writes a null element as the element's blank form ("" for a string), except for a record
+    // that can hold its own class, so a null element elsewhere is not the client's.
+    private static void CheckElements(object value, string path)
+    {
+        if (value is System.Collections.IList list)
+        {
+            var element = ElementOf(value.GetType());
+            for (var i = 0; i < list.Count; i++)
+                if (list[i] is { } item) CheckElements(item, $"{path}[{i}]");
+                else if (element is { IsValueType: false } e && !HoldsItself(e)) throw new JsonException($"{path}[{i}] is null, which the client never writes");
+            return;
+        }
+        var type = value.GetType();
+        if (type.Assembly != typeof(Brenik.PrjCfg).Assembly || type.IsEnum) return;
+        foreach (var (name, field) in Written(type))
+            if (field.GetValue(value) is { } member) CheckElements(member, $"{path}.{name}");
+    }
+
+    private static Type? ElementOf(Type list) => list.IsArray ? list.GetElementType() : list.IsGenericType ? list.GetGenericArguments()[0] : null;
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> Recursive = new();
+
+    // Whether a record of class type can hold a record of its own class (its writer then writes a missing one as null).
+    private static bool HoldsItself(Type type) => Recursive.GetOrAdd(type, static t =>
+    {
+        if (t == typeof(string) || t.Assembly != typeof(Brenik.PrjCfg).Assembly) return false;
+        var seen = new HashSet<Type>();
+        var queue = new Queue<Type>([t]);
+        while (queue.TryDequeue(out var at))
+            foreach (var field in Written(at).Values)
+            {
+                var held = field.FieldType;
+                while (ElementOf(held) is { } element && held != typeof(string) && (held.IsArray || held.IsGenericType)) held = element;
+                if (held == t) return true;
+                if (held.IsClass && held != typeof(string) && held.Assembly == t.Assembly && seen.Add(held)) queue.Enqueue(held);
+            }
+        return false;
+    });
+
+    // A float past every float reads as infinity; the client never writes one.
+    private sealed class FiniteSingle : JsonConverter<float>
+    {
+        public override float Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Number && reader.TryGetSingle(out var value) && float.IsFinite(value) ? value : throw new JsonException("expects a finite number");
+
+        public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
+
+    private sealed class FiniteDouble : JsonConverter<double>
+    {
+        public override double Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.Number && reader.TryGetDouble(out var value) && double.IsFinite(value) ? value : throw new JsonException("expects a finite number");
+
+        public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+    }
 
     private static readonly JsonDocumentOptions DocumentOptions = new() { MaxDepth = MaxDepth };
 
-    // The client's request records by post type: a record class of the game named exactly as a post type is the
-    // record that post type sends first. Names two classes share are left out, as their record is not known.
-    private static readonly Lazy<Dictionary<string, Type>> RequestClasses = new(FindRequestClasses);
-
-    /// <summary>The client's request record class of <paramref name="postType"/>, if it has one.</summary>
-    public static Type? RequestClassOf(string postType) => RequestClasses.Value.GetValueOrDefault(postType);
-
-    /// <summary>The request record class <paramref name="handlerType"/> reads record 0 of <paramref name="postType"/>
-    /// into, with the options it is read with: the handler's <c>TRequest</c>, else the client's class named after the
-    /// post type; none for a handler that reads no record.</summary>
-    public static (Type Type, JsonSerializerOptions Options)? RequestClassOf(Type? handlerType, string postType)
+    /// <summary>The request record class <paramref name="handlerType"/> reads record 0 into: the <c>TRequest</c> of its
+    /// <see cref="RequestHandler{TRequest}"/>; none for a handler that reads no record.</summary>
+    public static Type? RequestClassOf(Type? handlerType)
     {
         for (var t = handlerType; t is not null; t = t.BaseType)
-        {
-            if (!t.IsGenericType || t.GetGenericTypeDefinition() != typeof(PlayerHandler<>)) continue;
-            var record = t.GetGenericArguments()[0];
-            if (record == typeof(NoRecord)) return null;
-            return (record, TypedRecordJson(record));
-        }
-        return RequestClassOf(postType) is { } named ? (named, TypedRecordJson(named)) : null;
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(RequestHandler<>))
+                return t.GetGenericArguments()[0] is var record && record != typeof(NoRecord) ? record : null;
+        return null;
     }
 
-    /// <summary>What makes <paramref name="lines"/> unreadable for <paramref name="postType"/> as <paramref name="handlerType"/>
-    /// reads it, or null when they read.</summary>
-    public static string? Problem(Type? handlerType, string postType, IReadOnlyList<string> lines, out List<string> records)
+    /// <summary>What makes <paramref name="lines"/> unreadable as <paramref name="handlerType"/> reads them, or null when
+    /// they read.</summary>
+    public static string? Problem(Type? handlerType, IReadOnlyList<string> lines, out List<string> records)
     {
         records = [];
         foreach (var line in lines)
@@ -115,10 +196,10 @@ public static class RequestReader
             }
             records.Add(line);
         }
-        if (records.Count == 0 || RequestClassOf(handlerType, postType) is not var (type, options)) return null;
+        if (records.Count == 0 || RequestClassOf(handlerType) is not { } type) return null;
         try
         {
-            JsonSerializer.Deserialize(records[0], type, options);
+            Read(records[0], type);
             return null;
         }
         catch (JsonException e)
@@ -155,26 +236,5 @@ public static class RequestReader
                 _ = element.GetString();
                 break;
         }
-    }
-
-    private static Dictionary<string, Type> FindRequestClasses()
-    {
-        var postTypes = Enum.GetNames<Brenik.PrjCfg.DataWWWPostType>().ToHashSet(StringComparer.Ordinal);
-        var found = new Dictionary<string, Type>(StringComparer.Ordinal);
-        var shared = new HashSet<string>(StringComparer.Ordinal);
-        foreach (var type in typeof(Brenik.PrjCfg).Assembly.GetTypes())
-        {
-            if (!type.IsClass || type.IsAbstract || type.IsGenericType || !postTypes.Contains(type.Name) || !IsRecord(type)) continue;
-            if (!found.TryAdd(type.Name, type)) shared.Add(type.Name);
-        }
-        foreach (var name in shared) found.Remove(name);
-        return found;
-    }
-
-    internal static bool IsRecord(Type type)
-    {
-        for (var t = type.BaseType; t is not null; t = t.BaseType)
-            if (t.IsGenericType && t.GetGenericTypeDefinition().Name.StartsWith("DataDataBase", StringComparison.Ordinal)) return true;
-        return false;
     }
 }

@@ -166,6 +166,19 @@ public sealed class CollectionServerTests : IClassFixture<CollectionContent>, IA
     }
 
     [Fact]
+    public async Task An_expansion_without_its_record_is_refused_and_opens_nothing()
+    {
+        var before = Stones();
+
+        var (state, records) = await _server.PostAsync("MemoriaExpand", "");
+
+        Assert.Equal(global::LocalServer.Protocol.StateBits.ApiFalse, state);
+        Assert.DoesNotContain("MemoriaExpand", records.Keys);
+        Assert.Equal(before, Stones());
+        Assert.Equal(5, (await _server.HomeAsync()).Records["MemoriaExpand"].GetProperty("unlockedSlots").GetInt32());
+    }
+
+    [Fact]
     public async Task A_save_killed_inside_its_held_transaction_leaves_the_slots_and_stones_as_before()
     {
         var before = Stones();

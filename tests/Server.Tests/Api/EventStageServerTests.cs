@@ -177,7 +177,7 @@ public sealed class EventStageServerTests : IClassFixture<EventContent>, IAsyncL
         var cap = reward.category == eCategory.Stone ? master.Rules.freeStoneCap : master.Rules.itemCap;
         Sql("INSERT INTO player_items (user_id, category, item_id, count) VALUES ($me, $c, $i, $n) ON CONFLICT DO UPDATE SET count = $n",
             ("$c", (int)reward.category), ("$i", reward.id), ("$n", cap));
-        const string claim = """{"missionSimplicity":[{"missionType":0,"index":0}],"charId":-1}""";
+        const string claim = """{"missionSimplicity":[{"missionType":0,"index":0,"isReceived":false,"goal":0}],"charId":-1}""";
 
         var first = (await _server.PostAsync("MissionAcceptance", claim)).Records;
         var again = (await _server.PostAsync("MissionAcceptance", claim)).Records;

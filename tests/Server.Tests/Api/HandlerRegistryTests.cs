@@ -46,7 +46,7 @@ public sealed partial class HandlerRegistryTests
         var clock = new FakeTimeProvider(new DateTimeOffset(2031, 5, 6, 7, 8, 9, TimeSpan.Zero));
         var seen = new List<AppData?>();
         await using var server = await ServerFixture.StartAsync(false,
-            extra => extra.Add(s => new ReadsAppData(s.Db, s.Clock, seen)), options => options.Clock = clock);
+            extra => extra.Add(s => new ReadsAppData(s.Db, s.Clock, s.Log, seen)), options => options.Clock = clock);
         var client = new AccountClient(server.Http);
         await client.CreateAccountAsync();
         var record = JsonUtility.ToJson(new AppData { os = "Android", appVersion = "1.2.3" });
@@ -94,12 +94,13 @@ public sealed partial class HandlerRegistryTests
     }
 
     [ApiPost("ReadsAppData")]
-    private sealed class ReadsAppData(DbSession db, TimeProvider clock, List<AppData?> seen) : EnvelopeHandler(db, clock)
+    private sealed class ReadsAppData(DbSession db, TimeProvider clock, ServerLog log, List<AppData?> seen)
+        : RequestHandler<AppData>(db, clock, log)
     {
-        protected override Task<ReplyLines> AnswerAsync(EnvelopeRequest request)
+        protected override ReplyLines Answer(EnvelopeRequest request, AppData record)
         {
-            seen.Add(request.Record<AppData>());
-            return Task.FromResult(new ReplyLines());
+            seen.Add(record);
+            return new ReplyLines();
         }
     }
 }

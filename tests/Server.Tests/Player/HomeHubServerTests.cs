@@ -92,9 +92,9 @@ public sealed class HomeHubServerTests : IClassFixture<PlayerContent>, IAsyncLif
         const string claim = "{\"missionSimplicity\":[{\"missionType\":0,\"index\":0,\"isReceived\":false,\"goal\":0},{\"missionType\":12,\"index\":1,\"isReceived\":false,\"goal\":0}],\"charId\":-1}";
         var once = await _server.PostAsync("MissionAcceptance", claim);
         var twice = await _server.PostAsync("MissionAcceptance", claim);
-        var unknownType = await _server.PostAsync("MissionAcceptance", "{\"missionSimplicity\":[{\"missionType\":99,\"index\":0}],\"charId\":-1}");
+        var unknownType = await _server.PostAsync("MissionAcceptance", "{\"missionSimplicity\":[{\"missionType\":99,\"index\":0,\"isReceived\":false,\"goal\":0}],\"charId\":-1}");
         var tooMany = await _server.PostAsync("MissionAcceptance",
-            "{\"missionSimplicity\":[" + string.Join(",", Enumerable.Repeat("{\"missionType\":0,\"index\":0}", 201)) + "],\"charId\":-1}");
+            "{\"missionSimplicity\":[" + string.Join(",", Enumerable.Repeat("{\"missionType\":0,\"index\":0,\"isReceived\":false,\"goal\":0}", 201)) + "],\"charId\":-1}");
         var badCharacter = await _server.PostAsync("MissionList", "{\"charId\":500}");
 
         Assert.Equal([0, 4], Codes(once.Records, "MissionResult")); // the chained mission is not reached

@@ -92,11 +92,7 @@ public sealed class RecordCodecTests
     }
 
     /// <summary>Records the client sends that the strict reading refuses, with the reason; an entry goes when it reads.</summary>
-    private static readonly Dictionary<Type, string> RefusedWhole = new()
-    {
-        [typeof(Brenik.TamsineVesk.Data.ItemMgr.ItemData)] =
-            "the strict reading asks for the dictionary itemList, which the client's writer leaves out (no handler reads this record yet)",
-    };
+    private static readonly Dictionary<Type, string> RefusedWhole = new();
 
     [Theory]
     [MemberData(nameof(FillerNames))]
@@ -114,7 +110,7 @@ public sealed class RecordCodecTests
             var text = JsonUtility.ToJson(Filled(type, fill, 0));
             try
             {
-                var read = JsonSerializer.Deserialize(text, type, RequestReader.TypedRecordJson(type))!;
+                var read = RequestReader.Read(text, type)!;
                 if (JsonUtility.ToJson(read) != text) faults.Add($"{type.FullName}: {text} reads as {JsonUtility.ToJson(read)}");
             }
             catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)

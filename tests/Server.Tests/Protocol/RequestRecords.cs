@@ -5,19 +5,17 @@ using LocalServer.Protocol;
 namespace Server.Tests.Protocol;
 
 /// <summary>
-/// The request record class a handler reads record 0 into, found from the handler's types alone: the
-/// <c>TRequest</c> of a <see cref="PlayerHandler{TRequest}"/>; else the class of the handler's own
-/// <see cref="EnvelopeRequest.Record{T}"/> or <see cref="EnvelopeRequest.TryRecord{T}"/> call for record 0 (read from
-/// the IL of the handler, its base classes, its closures and state machines, and the helpers it hands the request
-/// to); else the client's class named after the post type, which the reader checks before any handler runs.
+/// The request record classes a handler reads, found from the handler's types alone: record 0 is the <c>TRequest</c>
+/// of its <see cref="RequestHandler{TRequest}"/>. A handler that takes no record on its base (<see cref="NoRecord"/>)
+/// reads the forms of its records itself with the base's <c>TryRecordAt</c>, and a later record is read so by every
+/// handler: these calls are read from the IL of the handler, its base classes, its closures and state machines, and
+/// the helpers it hands the request to, as a class's type does not say them. A handler that reads no record at all is
+/// given what the client sends for its post type (read from the client's IL), so a body it does not read shows.
 /// </summary>
 internal static class RequestRecords
 {
     private static readonly Dictionary<short, OpCode> Codes = typeof(OpCodes).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Select(f => (OpCode)f.GetValue(null)!).ToDictionary(o => o.Value);
-
-    private static readonly MethodInfo RecordMethod = typeof(EnvelopeRequest).GetMethod(nameof(EnvelopeRequest.Record))!;
-    private static readonly MethodInfo TryRecordMethod = typeof(EnvelopeRequest).GetMethod(nameof(EnvelopeRequest.TryRecord))!;
 
     /// <summary>The classes of the records <paramref name="handlerType"/> reads for <paramref name="postType"/>, in their
     /// order: record 0, then each later record the handler reads as one class only; empty when record 0 is not found
@@ -25,43 +23,36 @@ internal static class RequestRecords
     public static List<Type> Of(Type handlerType, string postType, out string? problem)
     {
         if (ZeroOf(handlerType, postType, out problem) is not { } zero) return [];
-        var records = new List<Type> { zero.Type };
-        var later = ReadAtZero(handlerType, all: true);
+        var records = new List<Type> { zero };
+        var later = ReadAt(handlerType, all: true);
         // A handler that reads record 0 as one class or another takes two shapes of body; only the first record is sure.
         if (later.Where(r => r.Index is null or 0).Select(r => r.Type).Distinct().Count() > 1) return records;
         for (var index = 1; later.Where(r => r.Index == index).Select(r => r.Type).Distinct().ToList() is [var only]; index++) records.Add(only);
         return records;
     }
 
-    /// <summary>The class record 0 of <paramref name="postType"/> is read into by <paramref name="handlerType"/>, and
-    /// whether the handler needs every member of it; null when none is found (the problem says why).</summary>
-    public static (Type Type, bool AllNeeded)? ZeroOf(Type handlerType, string postType, out string? problem)
+    /// <summary>The class record 0 of <paramref name="postType"/> is read into by <paramref name="handlerType"/>; null
+    /// when none is found (the problem says why).</summary>
+    public static Type? ZeroOf(Type handlerType, string postType, out string? problem)
     {
         problem = null;
-        for (var t = handlerType; t is not null; t = t.BaseType)
-            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(PlayerHandler<>))
-            {
-                var record = t.GetGenericArguments()[0];
-                if (record == typeof(NoRecord)) break;
-                return (record, true);
-            }
-        var read = ReadAtZero(handlerType, all: false).Select(r => (r.Type, r.AllNeeded)).Distinct().ToList();
+        if (RequestReader.RequestClassOf(handlerType) is { } typed) return typed;
+        var read = ReadAt(handlerType, all: false).Select(r => r.Type).Distinct().ToList();
         if (read.Count > 1)
         {
             // A handler shared by an event's request and the plain one reads the event's record for the event's post type.
             var isEvent = postType.StartsWith("Event", StringComparison.Ordinal);
-            read = read.Where(r => r.Type.Name.StartsWith("Event", StringComparison.Ordinal) == isEvent).ToList();
+            read = read.Where(r => r.Name.StartsWith("Event", StringComparison.Ordinal) == isEvent).ToList();
         }
         // Else the one of them the client sends.
-        if (read.Count > 1 && ClientSends.Value.TryGetValue(postType, out var sends)) read = read.Where(r => r.Type == sends[0]).ToList();
-        if (read.Count == 1) return (read[0].Type, read[0].AllNeeded);
+        if (read.Count > 1 && ClientSends.Value.TryGetValue(postType, out var sends)) read = read.Where(r => r == sends[0]).ToList();
+        if (read.Count == 1) return read[0];
         if (read.Count > 1)
         {
-            problem = $"reads record 0 as each of {string.Join(", ", read.Select(r => r.Type.Name))}";
+            problem = $"reads record 0 as each of {string.Join(", ", read.Select(r => r.Name))}";
             return null;
         }
-        if (ClientSends.Value.TryGetValue(postType, out var sent)) return (sent[0], false);
-        return RequestReader.RequestClassOf(postType) is { } named && ClientWrites.Value.Contains(named) ? (named, false) : null;
+        return ClientSends.Value.TryGetValue(postType, out var sent) ? sent[0] : null;
     }
 
     private static readonly MethodInfo EntryUrl = typeof(Brenik.Common.Data.DataWWW).GetMethod(nameof(Brenik.Common.Data.DataWWW.EntryUrl))!;
@@ -112,11 +103,10 @@ internal static class RequestRecords
     }
 
     /// <summary>The classes <paramref name="handlerType"/> reads record 0 (or, with <paramref name="all"/>, any record)
-    /// into with its own calls, by the record's index where it is a constant, and whether the call needs every member
-    /// (<see cref="EnvelopeRequest.TryRecord{T}"/>).</summary>
-    public static List<(int? Index, Type Type, bool AllNeeded)> ReadAtZero(Type handlerType, bool all)
+    /// into with the base's <c>TryRecordAt</c>, by the record's index where it is a constant.</summary>
+    public static List<(int? Index, Type Type)> ReadAt(Type handlerType, bool all)
     {
-        var found = new List<(int?, Type, bool)>();
+        var found = new List<(int?, Type)>();
         var seen = new HashSet<MethodBase>();
         var queue = new Queue<MethodBase>();
         var server = handlerType.Assembly;
@@ -127,9 +117,9 @@ internal static class RequestRecords
             if (!seen.Add(method)) continue;
             foreach (var (called, index) in Calls(method))
             {
-                if (called is MethodInfo { IsGenericMethod: true } m && (m.GetGenericMethodDefinition() == RecordMethod || m.GetGenericMethodDefinition() == TryRecordMethod || IsTryRecordAt(m)))
+                if (called is MethodInfo { IsGenericMethod: true } m && IsTryRecordAt(m))
                 {
-                    if (all || index is null or 0) found.Add((index, m.GetGenericArguments()[0], m.GetGenericMethodDefinition() != RecordMethod));
+                    if (all || index is null or 0) found.Add((index, m.GetGenericArguments()[0]));
                     continue;
                 }
                 // The request handed to a helper of the server is read there.
@@ -139,11 +129,11 @@ internal static class RequestRecords
         return found.Distinct().ToList();
     }
 
-    // The base's reader of a later record of a request that comes in several forms, strict as TryRecord.
+    // The base's strict reader of a later record, or of a request that comes in several forms.
     private const string TryRecordAtName = "TryRecordAt";
 
     private static bool IsTryRecordAt(MethodInfo m) =>
-        m.Name == TryRecordAtName && m.DeclaringType is { IsGenericType: true } d && d.GetGenericTypeDefinition() == typeof(PlayerHandler<>);
+        m.Name == TryRecordAtName && m.DeclaringType is { IsGenericType: true } d && d.GetGenericTypeDefinition() == typeof(RequestHandler<>);
 
     internal static IEnumerable<MethodBase> MethodsOf(Type type, bool nested)
     {
@@ -197,8 +187,9 @@ internal static class RequestRecords
             }
             if (called is not null)
             {
-                // Record(index) takes the index last; TryRecord(index, out record) takes it before the out slot.
-                var back = called.Name is nameof(EnvelopeRequest.TryRecord) or TryRecordAtName ? 2 : 1;
+                // TryRecordAt(request, index, out record) takes the index before the out slot; other calls, as the client's
+                // EntryUrl(postType), take it last.
+                var back = called.Name is TryRecordAtName ? 2 : 1;
                 yield return (called, constants.Count >= back ? constants[^back] : null);
                 constants.Add(null);
                 continue;

@@ -13,7 +13,8 @@ namespace Server.Tests.Protocol;
 /// Every enveloped handler the registry knows, fed a body it accepts with each member of each record it reads
 /// (nested records and list elements too) replaced by each other kind of value, left out, given broken text or a
 /// number out of range, and bodies no handler can read: each answers the refusal state and changes nothing. The table
-/// is built from the registry and the handlers' own types, so a new handler is in it without anyone adding it.
+/// is built from the registry and the handlers' own types, so a new handler is in it without anyone adding it, and a
+/// handler not on the typed base, whose record would go unchecked, is a fault.
 /// </summary>
 public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLifetime
 {
@@ -48,13 +49,6 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         ["ArenaRankingBorder"] = "the ranking screen sends the event's id for the event's border only",
         ["GameRankingBorder"] = "the ranking screen sends the event's id for the event's border only",
         ["UserLogin"] = "the login enciphers the default parameter, not a record",
-    };
-
-    /// <summary>Records the client sends from a method that is handed the post type, where the scan of the client
-    /// does not see which post type it is.</summary>
-    private static readonly Dictionary<string, Type> SentUnseen = new(StringComparer.Ordinal)
-    {
-        ["Home"] = typeof(Brenik.TamsineVesk.DataLoader.ReceptionRequestFlag), // DataLoader's home exchange
     };
 
     private const string Event = "Event00"; // the event running on the servers' clock
@@ -147,39 +141,7 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
     /// Bodies a handler still accepts, by post type and kind of case, with the reason; an entry goes when the handler
     /// refuses them (the table says so).
     /// </summary>
-    private static readonly Dictionary<(string PostType, string Case), string> Known = new()
-    {
-        [("ArenaFinish", "out of range")] = Infinite,
-        [("ArenaStart", "nested left out")] = Nested,
-        [("BattleStart", "nested left out")] = Nested,
-        [("EventBattleStart", "nested left out")] = Nested,
-        [("EventQuestStart", "nested left out")] = Nested,
-        [("EventStoryStart", "nested left out")] = Nested,
-        [("EventStoryStart", "nested null")] = NullElement,
-        [("Home", "left out")] = Unread,
-        [("Home", "null")] = Unread,
-        [("Home", "wrong kind")] = Unread,
-        [("MemoriaUpdate", "nested left out")] = Nested,
-        [("MemoriaUpdate", "nested null")] = NullElement,
-        [("MemoriaUpdate", "null")] = NullInherited,
-        [("MissionAcceptance", "nested left out")] = Nested,
-        [("ProfileChange", "nested left out")] = Nested,
-        [("QuestStart", "nested left out")] = Nested,
-        [("StoryStart", "nested left out")] = Nested,
-        [("StoryStart", "nested null")] = NullElement,
-        [("TrainingStart", "nested left out")] = Nested,
-        [("UserSupport", "left out")] = Unread,
-        [("UserSupport", "null")] = Unread,
-        [("UserSupport", "wrong kind")] = Unread,
-        [("VeskHomeUpdate", "nested left out")] = Nested,
-        [("VeskHomeUpdate", "nested null")] = NullElement,
-    };
-
-    private const string Nested = "the reader asks only the record's own members to be there, not those of the records nested in it";
-    private const string NullElement = "the reader takes null for a list element (the nullable annotations do not reach elements)";
-    private const string NullInherited = "the reader takes null for the slot list the record inherits from its generic base";
-    private const string Infinite = "the reader takes 1e400 for a float, as infinity";
-    private const string Unread = "the handler answers without reading the record the client sends";
+    private static readonly Dictionary<(string PostType, string Case), string> Known = new();
 
     private const string LoneSurrogate = "LONE-SURROGATE";
 
@@ -343,8 +305,8 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
             var handlerType = _server.Host.Handlers.HandlerTypeOf(postType)!;
             if (!typeof(EnvelopeHandler).IsAssignableFrom(handlerType)) continue;
             handled++;
+            if (!OnTheTypedBase(handlerType)) faults.Add($"{postType} ({handlerType.Name}) derives from EnvelopeHandler itself: derive it from RequestHandler<TRequest>, which reads its record strictly");
             var classes = RequestRecords.Of(handlerType, postType, out var problem);
-            if (classes.Count == 0 && SentUnseen.TryGetValue(postType, out var unseen)) classes = [unseen];
             if (classes.Count == 0 && !SendNoRecord.ContainsKey(postType))
             {
                 faults.Add($"{postType} ({handlerType.Name}): no request record class found{(problem is null ? "" : $" ({problem})")}; list it among those that send none, with why");
@@ -384,6 +346,13 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
             if (!accepted.ContainsKey(known)) faults.Add($"{known.PostType} now refuses every {known.Case} case: its known entry goes");
         Assert.True(handled > 50, $"only {handled} enveloped handlers found");
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static bool OnTheTypedBase(Type handlerType)
+    {
+        for (var t = handlerType; t is not null; t = t.BaseType)
+            if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(RequestHandler<>)) return true;
+        return false;
     }
 
     private async Task<string> StateOf(string postType, string body)
