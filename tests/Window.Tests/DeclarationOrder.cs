@@ -3,7 +3,7 @@ using Xunit.Sdk;
 
 namespace Window.Tests;
 
-/// <summary>Runs a class's tests in the order they are written (a theory's rows in theirs), for a class whose tests
+/// <summary>Runs a class's test methods in the order they are written, for a class whose tests
 /// share one client run (<see cref="ClientSession"/>) and whose last test leaves a screen no way back to Home passes.</summary>
 public sealed class DeclarationOrder : ITestCaseOrderer
 {
