@@ -41,8 +41,9 @@ public sealed class ClientSession : IDisposable
     }
 
     /// <summary>The class's run, on a copy of the prepared first start (see <see cref="ClientRun.FromHome"/>, which
-    /// <paramref name="adjust"/> is given to); the first call makes it, later ones give the same run.</summary>
-    internal ClientRun FromHome(string name, Action<LocalServer.Storage.DbSession, string>? adjust = null)
+    /// <paramref name="adjust"/> is given to), its server taking forced answers with <paramref name="withTestControl"/>;
+    /// the first call makes it, later ones give the same run.</summary>
+    internal ClientRun FromHome(string name, Action<LocalServer.Storage.DbSession, string>? adjust = null, bool withTestControl = false)
     {
         lock (_gate)
         {
@@ -52,6 +53,7 @@ public sealed class ClientSession : IDisposable
                 return _run;
             }
             _run = ClientRun.FromHome(name, adjust);
+            _run.WithTestControl = withTestControl;
             _name = name;
             return _run;
         }
