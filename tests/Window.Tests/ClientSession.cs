@@ -19,6 +19,8 @@ public sealed class ClientSession : IDisposable
     private readonly object _gate = new();
     private readonly SemaphoreSlim _asked = new(0);
     private ClientRun? _run;
+    private WindowRoad? _road;
+    private bool _continues;
     private string _name = "";
     private Thread? _thread;
     private Goal? _pending, _active;
@@ -59,6 +61,24 @@ public sealed class ClientSession : IDisposable
         }
     }
 
+    /// <summary>The class's run on a data folder without an account (see <see cref="ClientRun.FirstStart"/>), played with
+    /// <paramref name="road"/>: its tests look at one first start one after another, each goal going on from where the
+    /// one before stopped (no way back Home between them), so the class runs its tests in the order written
+    /// (<see cref="DeclarationOrder"/>) and each also reaches its screens when run alone.</summary>
+    internal ClientRun FirstStart(string name, WindowRoad road)
+    {
+        lock (_gate)
+        {
+            if (_run is not null)
+            {
+                if (name != _name) throw new InvalidOperationException($"The class's run is '{_name}'; one session holds one run.");
+                return _run;
+            }
+            (_run, _name, _road, _continues) = (ClientRun.FirstStart(name), name, road, true);
+            return _run;
+        }
+    }
+
     /// <summary>Plays one goal on the class's run, as <see cref="ClientRun.Run"/> does on a run of its own:
     /// <paramref name="each"/> is called after every shown frame with a way to save it until it returns true, or
     /// until <paramref name="frames"/> frames have run. Returns 0 while the run goes on, or the exit code it ended
@@ -66,7 +86,7 @@ public sealed class ClientSession : IDisposable
     internal int Play(Func<Action<string>, bool> each, Action<EngineRuntime>? input = null, int frames = 20000)
     {
         var run = _run ?? throw new InvalidOperationException("Call FromHome first: the session has no run.");
-        var goal = new Goal(each, input, frames) { Home = _played };
+        var goal = new Goal(each, input, frames) { Home = _played && !_continues };
         _played = true;
         lock (_gate)
         {
@@ -92,7 +112,7 @@ public sealed class ClientSession : IDisposable
     {
         try
         {
-            _code = run.Run(Each, input: runtime =>
+            _code = run.Run(Each, _road, input: runtime =>
             {
                 if (_active is { Home: false, Done.IsSet: false } goal) goal.Input?.Invoke(runtime);
             }, frames: int.MaxValue);
