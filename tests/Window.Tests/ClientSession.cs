@@ -167,7 +167,7 @@ public sealed class ClientSession : IDisposable
         if (PlayerRoute.OpenDialog(null) is { } dialog)
         {
             goal.HomeSettled = 0;
-            var close = new[] { "閉じる", "OK", "キャンセル", "いいえ", "戻る" }
+            var close = new[] { "キャンセル", "閉じる", "戻る", "いいえ", "OK" }
                 .Select(label => PlayerRoute.DialogButton(dialog.wndInfo.txtTitle, label)).FirstOrDefault(b => b is not null)
                 ?? PlayerRoute.DialogButton(dialog.wndInfo.txtTitle);
             goal.HomeWaiting = $"the dialog '{dialog.wndInfo.txtTitle}' is up";
