@@ -8,7 +8,7 @@ namespace Window.Tests;
 /// the prepared first start, and each test plays its goal on it from an idle Home. The run's frames go on a thread
 /// of the session's own, which owns the window; between goals it stands still, and before each goal after the first
 /// the player goes back to Home as a player does: the open dialog closed, then the top screen's menu button and the
-/// common menu's "ホーム", or its "戻る". A test whose goal depends on what an earlier one did to the account has a run of its own.
+/// common menu's "ホーム", or its "戻る" or "閉じる". A test whose goal depends on what an earlier one did to the account has a run of its own.
 /// </summary>
 public sealed class ClientSession : IDisposable
 {
@@ -187,7 +187,7 @@ public sealed class ClientSession : IDisposable
             return WindowRoad.IdleHome() is not null && ++goal.HomeSettled >= 30;
         }
         goal.HomeSettled = 0;
-        // The top screen's "メニュー" (its "≡"), or its "戻る": the only ones not covered by the screen above them.
+        // The top screen's "メニュー" (its "≡"), or its "戻る" or "閉じる": the only ones not covered by the screen above them.
         var refused = new List<string>();
         foreach (var scene in EngineRuntime.Current.Scenes.Loaded)
             for (var i = 0; i < scene.RootCount; i++)
@@ -197,7 +197,7 @@ public sealed class ClientSession : IDisposable
                 foreach (var button in buttons)
                 {
                     if (!button.IsAlive || !button.Object.ActiveInHierarchy
-                        || (button.Object.Name != "CommonMenuButton" && button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text != "戻る")) continue;
+                        || (button.Object.Name != "CommonMenuButton" && button.Object.GetComponentInChildren<Engine.Ui.Label>()?.Text is not ("戻る" or "閉じる"))) continue;
                     if (hand.WhyNotTappable(button.Object) is { } why)
                     {
                         refused.Add($"{button.Object.Parent?.Name}/{button.Object.Name}: {why}");
