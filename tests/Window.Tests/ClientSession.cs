@@ -7,8 +7,10 @@ namespace Window.Tests;
 /// One client run that a test class's tests share (a class fixture): the class's first test starts it on a copy of
 /// the prepared first start, and each test plays its goal on it from an idle Home. The run's frames go on a thread
 /// of the session's own, which owns the window; between goals it stands still, and before each goal after the first
-/// the player goes back to Home as a player does: the open dialog closed, then the top screen's menu button and the
-/// common menu's "ホーム", or its "戻る" or "閉じる". A test whose goal depends on what an earlier one did to the account has a run of its own.
+/// the player goes back to Home as a player does: the open dialog closed by its cancel, then the top screen's menu
+/// button and the common menu's "ホーム", or its "戻る" or "閉じる". A test whose goal depends on what an earlier one
+/// did to the account has a run of its own, in a class of its own: the window is the process's one, so no other
+/// client can open in the class's tests while the session holds it.
 /// </summary>
 public sealed class ClientSession : IDisposable
 {
