@@ -5,25 +5,30 @@ using Engine;
 namespace Window.Tests;
 
 /// <summary>
-/// What a window run's frames spend on the wire: a frame after a game request waits (up to 20 s) for its reply, so
-/// the reply is handled in the next frame, and a download's frames are paced at 1 ms while no dialog is open. Such
-/// frames do not count against the run's frame budget, so a slow machine cannot use it up; after 10 minutes of such
-/// waiting they count again, so a hung run still ends.
+/// What a window run's frames spend on the wire: a frame after a game request waits for its reply (until the reply
+/// is posted to the main loop, or the request ends), so the reply is handled in the next frame, and a download's
+/// frames give its transfer threads the processor while no dialog is open. Such frames do not count against the
+/// run's frame budget, so a slow machine cannot use it up. The waits end on what they wait for; only a hung run
+/// meets <see cref="HangGuard"/>: once the run has waited that long in all, its frames count again, so it still
+/// ends at its frame budget and the test's own check says what was missed.
 /// </summary>
 internal sealed class TheWire
 {
-    private static readonly TimeSpan ReplyPatience = TimeSpan.FromSeconds(20);
-    private static readonly TimeSpan Budget = TimeSpan.FromMinutes(10);
+    /// <summary>The wire time after which a run is taken for hung; no reply of the local server comes near it.</summary>
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(10);
+
     private readonly Stopwatch _waited = new();
 
     /// <summary>Waits for the wire when the game does; true when this frame only waited.</summary>
     public bool Waited(EngineRuntime runtime)
     {
-        if (_waited.Elapsed >= Budget || Brenik.Adv.AdvUtil.GetOpenDialog()) return false;
+        var left = HangGuard - _waited.Elapsed;
+        if (left <= TimeSpan.Zero || Brenik.Adv.AdvUtil.GetOpenDialog()) return false;
         if (DataWWW.Instance is { IsAwaitingReply: true })
         {
             _waited.Start();
-            SpinWait.SpinUntil(() => runtime.MainLoop.Count > 0 || DataWWW.Instance is not { IsAwaitingReply: true }, ReplyPatience);
+            // The reply is posted to the main loop by the transfer; the request ends on the main loop only.
+            SpinWait.SpinUntil(() => runtime.MainLoop.Count > 0 || DataWWW.Instance is not { IsAwaitingReply: true }, left);
             _waited.Stop();
             return true;
         }

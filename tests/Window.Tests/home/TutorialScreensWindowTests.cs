@@ -8,14 +8,16 @@ namespace Window.Tests.home;
 /// The tutorial's screens in the real window against the embedded server, the tutorial played by the new player's
 /// mouse and keyboard up to them: the draw, with the guide's lines before it, the gacha draw animation pictured while
 /// it runs, the reveal's first card and the result list; and after the third download, the story list in tutorial
-/// mode and the battle episode's briefing with the guide's lines.
+/// mode and the battle episode's briefing with the guide's lines. Both look at the class's one first start, in the
+/// order of the tutorial.
 /// </summary>
-public sealed class TutorialScreensWindowTests
+[TestCaseOrderer(DeclarationOrder.Name, DeclarationOrder.Assembly)]
+public sealed class TutorialScreensWindowTests(ClientSession session) : IClassFixture<ClientSession>
 {
     [SkippableFact]
     public void The_tutorial_draw_shows_the_gachas_draw_animation()
     {
-        using var run = ClientRun.FirstStart("tutorial-draw");
+        var run = session.FirstStart("tutorial", new WindowRoad { SkipsTutorial = false });
         var shot = WindowTestSupport.ScreenshotPath("tutorial-draw-animation");
         var guideShot = WindowTestSupport.ScreenshotPath("tutorial-draw-guide");
         var revealShot = WindowTestSupport.ScreenshotPath("tutorial-draw-reveal");
@@ -24,7 +26,7 @@ public sealed class TutorialScreensWindowTests
         var (revealFrames, resultFrames) = (0, 0);
         var player = new TutorialPlayer("水瀬", "ユナ", "ユナ");
         static bool AtTheDraw() => DataMgr.Instance is { progressTutorial: DataMgr.EnumTutorial.Gacha };
-        var code = run.Run(save =>
+        var code = session.Play(save =>
         {
             // The guide's lines before the draw, with the figure of the first download.
             if (!guideSaved && AtTheDraw() && SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault() is { canvasGroup.Alpha: >= 1f, objSkeleton.ActiveSelf: true })
@@ -48,7 +50,7 @@ public sealed class TutorialScreensWindowTests
                 || Brenik.Util.Fade.IsFading || ++resultFrames < 15) return false;
             save(resultShot);
             return true;
-        }, new WindowRoad { SkipsTutorial = false }, runtime =>
+        }, runtime =>
         {
             var scene = runtime.Scenes.ActiveSceneName;
             // The player's part up to the draw: the vote, the prologue and the names.
@@ -79,14 +81,14 @@ public sealed class TutorialScreensWindowTests
     [SkippableFact]
     public void The_tutorial_story_list_and_the_battle_episodes_briefing_are_drawn()
     {
-        using var run = ClientRun.FirstStart("tutorial-list");
+        var run = session.FirstStart("tutorial", new WindowRoad { SkipsTutorial = false });
         var listShot = WindowTestSupport.ScreenshotPath("tutorial-story-list");
         var briefingShot = WindowTestSupport.ScreenshotPath("tutorial-briefing");
         var (listSaved, briefingSaved, settled) = (false, false, 0);
         var player = new TutorialPlayer("水瀬", "ユナ", "ユナ");
         StoryListManager? Stories() => SceneObject.FindAll<StoryListManager>().FirstOrDefault(m => m.Object.ActiveInHierarchy);
         static bool AtTheBattle() => DataMgr.Instance is { progressTutorial: DataMgr.EnumTutorial.Battle00 };
-        var code = run.Run(save =>
+        var code = session.Play(save =>
         {
             if (!AtTheBattle() || Stories() is not { IsListLoaded: true } list || Brenik.Util.Fade.IsFading || Brenik.Util.TouchRejecter.IsBlocking) return false;
             var guide = SceneObject.FindAll<TutorialMessageWindow>().FirstOrDefault(w => w.canvasGroup is { Alpha: >= 1f });
@@ -101,7 +103,7 @@ public sealed class TutorialScreensWindowTests
                 briefingSaved = true;
             }
             return briefingSaved;
-        }, new WindowRoad { SkipsTutorial = false }, runtime =>
+        }, runtime =>
         {
             var scene = runtime.Scenes.ActiveSceneName;
             // The player's part up to the tutorial battle's episode: the vote, the prologue, the names, the draw, the

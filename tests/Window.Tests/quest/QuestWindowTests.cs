@@ -8,25 +8,23 @@ namespace Window.Tests.quest;
 
 /// <summary>
 /// The quest screens drawn in the real window against the embedded server: the quest list's briefing, and the
-/// quest scene in the middle of a run.
+/// quest scene in the middle of a run, each from Home on the class's one run, in the order written: the quest left
+/// mid-run comes last.
 /// </summary>
-public class QuestWindowTests
+[TestCaseOrderer(DeclarationOrder.Name, DeclarationOrder.Assembly)]
+public class QuestWindowTests(ClientSession session) : IClassFixture<ClientSession>
 {
     private enum Goal { Briefing, MidRun }
 
     [SkippableFact]
     public void The_briefing_is_drawn() => Play(midRun: false);
 
-    [SkippableFact]
-    public void The_briefing_and_a_quest_mid_run_are_drawn() => Play(midRun: true);
-
     private enum Tap { Drop, CloseDrop, Missions, Reward, Done }
 
     [SkippableFact]
     public void A_tap_on_a_drop_icon_and_on_a_mission_reward_of_the_briefing_opens_the_items_detail()
     {
-        using var run = ClientRun.FromHome("quest-drop", (db, uid) =>
-            db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
+        var run = session.FromHome("quest", OpensQuests);
         var dropShot = WindowTestSupport.ScreenshotPath("quest-drop-detail");
         var rewardShot = WindowTestSupport.ScreenshotPath("quest-reward-detail");
         BattleListStageInfo? info = null;
@@ -35,7 +33,7 @@ public class QuestWindowTests
         var waited = 0;
         var settled = 0;
         var seen = new List<(string Name, string Caption, string Expected, (int, int, int, int) NameArea, (int, int, int, int) IconArea)>();
-        var code = run.Run(save =>
+        var code = session.Play(save =>
         {
             if (step is not (Tap.Drop or Tap.Reward) || OpenItemDetail() is not { centerObj: { } centre } || ++settled < 20) return false;
             settled = 0;
@@ -112,30 +110,35 @@ public class QuestWindowTests
         return ((int)b.X, (int)b.Y, (int)b.XMax, (int)b.YMax);
     }
 
+    [SkippableFact]
+    public void The_briefing_and_a_quest_mid_run_are_drawn() => Play(midRun: true);
+
     // The player is raised to a rank that opens the quests.
-    private static void Play(bool midRun)
+    private static void OpensQuests(LocalServer.Storage.DbSession db, string uid) =>
+        db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid));
+
+    private void Play(bool midRun)
     {
-        using var run = ClientRun.FromHome("quest", (db, uid) =>
-            db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid)));
+        var run = session.FromHome("quest", OpensQuests);
         var briefing = WindowTestSupport.ScreenshotPath("quest-briefing");
         var midRunShot = WindowTestSupport.ScreenshotPath("quest-mid-run");
 
-        Assert.True(Run(run, briefing, Goal.Briefing), "the briefing was not reached: " + run.Route);
+        Assert.True(Run(session, briefing, Goal.Briefing), "the briefing was not reached: " + run.Route);
         Shot.AssertColoured(briefing, (640, 100, 1260, 290), "the party panel");
         if (!midRun) return;
         // Room for a quest battle of three waves on the way, which plays out on auto.
-        Assert.True(Run(run, midRunShot, Goal.MidRun, 30000), "the quest was not reached: " + run.Route);
+        Assert.True(Run(session, midRunShot, Goal.MidRun, 30000), "the quest was not reached: " + run.Route);
         Shot.AssertColoured(midRunShot, (60, 470, 1220, 700), "the card row");
     }
 
-    private static bool Run(ClientRun run, string shot, Goal goal, int frames = 20000)
+    private static bool Run(ClientSession session, string shot, Goal goal, int frames = 20000)
     {
         var reached = false;
         PlayerRoute route = new(), start = new();
         var (touchWait, tappedTurn) = (0, -1);
         var waitedTurns = 0;
         var settled = 0;
-        var code = run.Run(save =>
+        var code = session.Play(save =>
         {
             if (!reached || ++settled < 45) return false;
             save(shot);

@@ -9,21 +9,21 @@ namespace Window.Tests.quest;
 /// <summary>
 /// The story list drawn in the real window against the embedded server: the main story's chapter list with the
 /// left picture, a chapter's episode list after the unlock effect has revealed its new episode, and the character
-/// stories as icons in one panel per Vesk.
+/// stories as icons in one panel per Vesk; each from Home on the class's one run.
 /// </summary>
-public class StoryListWindowTests
+public class StoryListWindowTests(ClientSession session) : IClassFixture<ClientSession>
 {
     private enum Goal { Chapters, Episodes, CharacterIcons }
 
     [SkippableFact]
     public void The_chapter_list_and_an_episode_list_are_drawn()
     {
-        using var run = ClientRun.FromHome("story-list");
+        var run = session.FromHome("story-list");
         var chapters = WindowTestSupport.ScreenshotPath("story-list-chapters");
         var episodes = WindowTestSupport.ScreenshotPath("story-list-episodes");
 
-        Assert.True(Run(run, chapters, Goal.Chapters), "the chapter list was not reached: " + run.Route);
-        Assert.True(Run(run, episodes, Goal.Episodes), "the episode list was not reached: " + run.Route);
+        Assert.True(Run(session, chapters, Goal.Chapters), "the chapter list was not reached: " + run.Route);
+        Assert.True(Run(session, episodes, Goal.Episodes), "the episode list was not reached: " + run.Route);
         Shot.AssertColoured(chapters, (40, 100, 400, 700), "the left picture");
         Shot.AssertColoured(chapters, (460, 190, 1240, 280), "the chapter row");
         Shot.AssertColoured(episodes, (460, 270, 1240, 360), "the first episode row");
@@ -33,19 +33,19 @@ public class StoryListWindowTests
     [SkippableFact]
     public void The_character_stories_are_drawn_as_icons_in_vesk_panels()
     {
-        using var run = ClientRun.FromHome("story-icons");
+        var run = session.FromHome("story-list");
         var shot = WindowTestSupport.ScreenshotPath("story-list-character-icons");
 
-        Assert.True(Run(run, shot, Goal.CharacterIcons), "the character stories were not reached: " + run.Route);
+        Assert.True(Run(session, shot, Goal.CharacterIcons), "the character stories were not reached: " + run.Route);
         Shot.AssertColoured(shot, (470, 250, 1240, 420), "the first Vesk panel's icons");
     }
 
-    private static bool Run(ClientRun run, string shot, Goal goal)
+    private static bool Run(ClientSession session, string shot, Goal goal)
     {
         var reached = false;
         PlayerRoute route = new(), category = new(), chapter = new();
         var settled = 0;
-        var code = run.Run(save =>
+        var code = session.Play(save =>
         {
             if (!reached || ++settled < 45) return false;
             save(shot);

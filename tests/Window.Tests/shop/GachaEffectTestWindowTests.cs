@@ -5,15 +5,16 @@ using Engine;
 
 namespace Window.Tests.shop;
 
-/// <summary>The draw's developer scene started from the command line on a data folder without an account: after its
-/// login and the download, a ten-draw animation at SSR plays from its button and is drawn in the real window.</summary>
+/// <summary>The draw's developer scene started from the command line on a data folder whose account has its content
+/// (a test scene's login and download on a folder without one are <c>TestSceneWindowTests</c>'): after its login, a
+/// ten-draw animation at SSR plays from its button and is drawn in the real window.</summary>
 public sealed class GachaEffectTestWindowTests
 {
     [SkippableFact]
     public void The_draw_developer_scene_plays_a_ten_draw_animation_in_the_window()
     {
-        // A data folder without an account, on the server content the window runs share.
-        using var run = ClientRun.FirstStart("gacha-effect-test");
+        // A copy of the prepared first start: its account and its downloaded content.
+        using var run = ClientRun.FromHome("gacha-effect-test");
         var folder = run.Folder;
         var buttons = WindowTestSupport.ScreenshotPath("developer-scene-gacha-buttons");
         var shot = WindowTestSupport.ScreenshotPath("developer-scene-gacha-ten-draw");

@@ -9,10 +9,10 @@ namespace Window.Tests.shop;
 
 /// <summary>
 /// The purchase's roads in the real window against the embedded server and its test store, each from Home's crystal
-/// button: the sheet cancelled, a store failure and each refused receipt told by its dialog, the questions' yes
-/// crediting the purchase once; and a purchase a closed run left open credited at the next start.
+/// button on the class's one run: the sheet cancelled, a store failure and each refused receipt told by its dialog, the
+/// questions' yes crediting the purchase once.
 /// </summary>
-public class PurchaseFlowWindowTests
+public class PurchaseFlowWindowTests(ClientSession session) : IClassFixture<ClientSession>
 {
     public enum Answer { Cancel, Declined, Pending, Refused, StaleReceipt, StaleDeposit }
 
@@ -25,17 +25,16 @@ public class PurchaseFlowWindowTests
     [InlineData(Answer.StaleDeposit, IAPManager.ValidationErrTitle, IAPManager.ValidationErrPending, true)]
     public void Each_store_answer_shows_its_dialog_and_a_questions_yes_credits_the_purchase_once(Answer answer, string title, string message, bool question)
     {
-        using var run = ClientRun.FromHome("purchase-" + answer.ToString().ToLowerInvariant(), Verify);
-        run.WithTestControl = true;
+        var run = session.FromHome("purchase", Verify, withTestControl: true);
         var shot = WindowTestSupport.ScreenshotPath("purchase-" + answer.ToString().ToLowerInvariant());
         var (stage, wait, settled) = (0, 0, 0);
         var (paidBefore, paidAfter, granted) = (-1L, -1L, 0L);
         var shown = "";
-        var code = run.Run(save =>
+        var code = session.Play(save =>
         {
             if (stage == 4 && ++settled == 45) save(shot);
             return stage >= 6;
-        }, input: runtime =>
+        }, runtime =>
         {
             if (stage >= 6 || runtime.Scenes.ActiveSceneName != "Home" || !ChildManager.Started || Brenik.Util.Fade.IsFading) return;
             if (Brenik.Util.TouchRejecter.IsBlocking || ++wait < 20) return;
@@ -91,6 +90,22 @@ public class PurchaseFlowWindowTests
         Shot.AssertColoured(shot, (240, 160, 1040, 560), "the dialog");
     }
 
+    internal static FitWindow? Open(string title)
+    {
+        var canvas = Brenik.Common.Window.Instance?.MenuOnCvs;
+        for (var i = canvas?.ChildCount - 1 ?? -1; i >= 0; i--)
+            if (canvas!.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } w && w.Object.ActiveInHierarchy && w.titleTxt?.Text == title) return w;
+        return null;
+    }
+
+    internal static void Verify(LocalServer.Storage.DbSession db, string uid) =>
+        db.Execute("INSERT OR IGNORE INTO store_account (user_id, birth_year, birth_month) SELECT user_id, 1990, 4 FROM accounts WHERE uid = $u", ("$u", uid));
+}
+
+/// <summary>A purchase a closed run left open, credited at the next start (a run of its own, begun with the purchase
+/// open on the server).</summary>
+public class PurchaseResumedWindowTests
+{
     /// <summary>A purchase paid at the store but never credited (the run closed first) is credited at the next start,
     /// once: its dialog names the pack, the crystals arrive, and the store holds it open no more.</summary>
     [SkippableFact]
@@ -131,14 +146,7 @@ public class PurchaseFlowWindowTests
         Shot.AssertColoured(shot, (240, 160, 1040, 560), "the dialog");
     }
 
-    private static FitWindow? Open(string title)
-    {
-        var canvas = Brenik.Common.Window.Instance?.MenuOnCvs;
-        for (var i = canvas?.ChildCount - 1 ?? -1; i >= 0; i--)
-            if (canvas!.GetChild(i).GetComponent<FitWindow>() is { IsAlive: true, IsEnd: false, IsClosing: false } w && w.Object.ActiveInHierarchy && w.titleTxt?.Text == title) return w;
-        return null;
-    }
+    private static FitWindow? Open(string title) => PurchaseFlowWindowTests.Open(title);
 
-    private static void Verify(LocalServer.Storage.DbSession db, string uid) =>
-        db.Execute("INSERT OR IGNORE INTO store_account (user_id, birth_year, birth_month) SELECT user_id, 1990, 4 FROM accounts WHERE uid = $u", ("$u", uid));
+    private static void Verify(LocalServer.Storage.DbSession db, string uid) => PurchaseFlowWindowTests.Verify(db, uid);
 }

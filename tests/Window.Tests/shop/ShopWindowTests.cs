@@ -9,16 +9,17 @@ namespace Window.Tests.shop;
 /// <summary>
 /// The shop, the crystal store and the gacha drawn in the real window against the embedded server: a trade page,
 /// the crystal store's age entry, the gacha screen and a ten-draw's result cards. The first start's tutorial is
-/// marked finished on the server (it is another road's) and the player given crystals.
+/// marked finished on the server (it is another road's) and the player given crystals. One client run, each screen
+/// opened from Home.
 /// </summary>
-public class ShopWindowTests
+public class ShopWindowTests(ClientSession session) : IClassFixture<ClientSession>
 {
     private enum Goal { ShopMenu, TradePage, TradeDetail, CrystalStore, Gacha, DrawConfirmation, Results }
 
     [SkippableFact]
     public void The_trade_page_the_crystal_store_the_gacha_and_its_result_cards_are_drawn()
     {
-        using var run = ClientRun.FromHome("shop", GiveCrystals);
+        var run = session.FromHome("shop", GiveCrystals);
         var trade = WindowTestSupport.ScreenshotPath("shop-trade-page");
         var detail = WindowTestSupport.ScreenshotPath("shop-trade-detail");
         var store = WindowTestSupport.ScreenshotPath("shop-crystal-store");
@@ -26,13 +27,13 @@ public class ShopWindowTests
         var results = WindowTestSupport.ScreenshotPath("gacha-results");
         var menu = WindowTestSupport.ScreenshotPath("shop-menu");
         var confirmation = WindowTestSupport.ScreenshotPath("gacha-draw-confirmation");
-        Assert.True(Run(run, menu, Goal.ShopMenu), "the shop menu was not reached: " + run.Route);
-        Assert.True(Run(run, trade, Goal.TradePage), "the trade page was not reached: " + run.Route);
-        Assert.True(Run(run, detail, Goal.TradeDetail), "the trade's item detail was not reached: " + run.Route);
-        Assert.True(Run(run, store, Goal.CrystalStore), "the crystal store was not reached: " + run.Route);
-        Assert.True(Run(run, gacha, Goal.Gacha), "the gacha was not reached: " + run.Route);
-        Assert.True(Run(run, confirmation, Goal.DrawConfirmation), "the draw's confirmation was not reached: " + run.Route);
-        Assert.True(Run(run, results, Goal.Results), "the results were not reached: " + run.Route);
+        Assert.True(Run(session, menu, Goal.ShopMenu), "the shop menu was not reached: " + run.Route);
+        Assert.True(Run(session, trade, Goal.TradePage), "the trade page was not reached: " + run.Route);
+        Assert.True(Run(session, detail, Goal.TradeDetail), "the trade's item detail was not reached: " + run.Route);
+        Assert.True(Run(session, store, Goal.CrystalStore), "the crystal store was not reached: " + run.Route);
+        Assert.True(Run(session, gacha, Goal.Gacha), "the gacha was not reached: " + run.Route);
+        Assert.True(Run(session, confirmation, Goal.DrawConfirmation), "the draw's confirmation was not reached: " + run.Route);
+        Assert.True(Run(session, results, Goal.Results), "the results were not reached: " + run.Route);
         Shot.AssertColoured(menu, (460, 110, 1240, 560), "the shop buttons");
         Shot.AssertColoured(confirmation, (340, 250, 940, 470), "the confirmation's panel");
         Shot.AssertColoured(trade, (40, 200, 1240, 500), "the trade rows");
@@ -41,8 +42,8 @@ public class ShopWindowTests
         Shot.AssertColoured(WindowTestSupport.ScreenshotPath("gacha-draw-animation-late"), (440, 160, 840, 560), "the draw animation");
     }
 
-    // Each screen is opened from Home on a start of its own, and its picture taken once it has settled.
-    private static bool Run(ClientRun run, string shot, Goal goal)
+    // Each screen is opened from Home, and its picture taken once it has settled.
+    private static bool Run(ClientSession session, string shot, Goal goal)
     {
         var reached = false;
         PlayerRoute route = new(), page = new(), draw = new() { WaitsForDialogs = false };
@@ -50,7 +51,8 @@ public class ShopWindowTests
         var drew = false;
         var effectFrames = 0;
         var settled = 0;
-        var code = run.Run(save =>
+        var run = session.FromHome("shop", GiveCrystals);
+        var code = session.Play(save =>
         {
             if (reached)
             {

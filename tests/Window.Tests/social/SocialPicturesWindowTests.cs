@@ -10,8 +10,8 @@ namespace Window.Tests.social;
 
 /// <summary>The social screens in the real window with the content's pictures, each screen's first help read and
 /// closed as the player would: the arena's match window once its opening has played, and the titles screen's
-/// plates.</summary>
-public class SocialPicturesWindowTests
+/// plates, each from Home on the class's one run.</summary>
+public class SocialPicturesWindowTests(ClientSession session) : IClassFixture<ClientSession>
 {
     public enum Shown
     {
@@ -24,11 +24,11 @@ public class SocialPicturesWindowTests
     [InlineData(Shown.Titles)]
     public void A_social_screen_draws_the_contents_pictures(Shown shown)
     {
-        using var run = ClientRun.FromHome("social-pictures", PlayerRoute.OpensArena);
+        var run = session.FromHome("social-pictures", PlayerRoute.OpensArena);
         var shot = WindowTestSupport.ScreenshotPath("social-pictures-" + shown.ToString().ToLowerInvariant());
         var (reached, settled) = (false, 0);
         string? sprite = null;
-        var code = run.Run(save =>
+        var code = session.Play(save =>
         {
             if (!reached)
             {

@@ -9,8 +9,8 @@ using Engine.Desktop;
 namespace Window.Tests.social;
 
 /// <summary>The social screens drawn in the real window after a first start against the embedded server: the arena
-/// with its three opponents, and the own profile.</summary>
-public class SocialWindowTests
+/// with its three opponents, and the own profile, each from Home on the class's one run.</summary>
+public class SocialWindowTests(ClientSession session) : IClassFixture<ClientSession>
 {
     public enum Shown
     {
@@ -23,10 +23,10 @@ public class SocialWindowTests
     [InlineData(Shown.Arena)]
     public void A_social_screen_is_drawn_over_the_home_scene(Shown shown)
     {
-        using var run = ClientRun.FromHome("social", PlayerRoute.OpensArena);
+        var run = session.FromHome("social", PlayerRoute.OpensArena);
         var shot = WindowTestSupport.ScreenshotPath("social-" + shown.ToString().ToLowerInvariant());
         var (reached, settled) = (false, 0);
-        var code = run.Run(save =>
+        var code = session.Play(save =>
         {
             if (!reached)
             {

@@ -4,18 +4,18 @@ using Brenik.TamsineVesk.Home;
 namespace Window.Tests.units;
 
 /// <summary>The party screen drawn in the real window after a first start against the embedded server, with its
-/// common-menu button, and the common menu opened from it over the party.</summary>
-public class PartyMenuWindowTests
+/// common-menu button, and the common menu opened from it over the party, each from Home on the class's one run.</summary>
+public class PartyMenuWindowTests(ClientSession session) : IClassFixture<ClientSession>
 {
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void The_party_screen_carries_the_menu_button_and_opens_the_common_menu(bool menuOpen)
     {
-        using var run = ClientRun.FromHome("party-menu");
+        var run = session.FromHome("party-menu");
         var shot = WindowTestSupport.ScreenshotPath(menuOpen ? "party-menu-open" : "party-menu-button");
         var (reached, settled) = (false, 0);
-        var code = run.Run(save =>
+        var code = session.Play(save =>
         {
             if (!reached)
             {
@@ -28,7 +28,7 @@ public class PartyMenuWindowTests
         });
 
         Assert.Equal(0, code);
-        Assert.True(reached, $"the party screen was not reached (step {_route.Done + _menu.Done}): {run.Route}");
+        Assert.True(reached, $"the party screen was not reached (step {_route.Done + _menu.Done}, {_route.Waiting}{_menu.Waiting}): {run.Route}");
         // The menu's entries over the dimmed party, or the menu button's "≡" standing out on its face in the top
         // right corner.
         if (menuOpen) Assert.True(Shot.Lit(shot, 200, 180, 1080, 600) > 1000, "the common menu is not drawn");

@@ -11,8 +11,36 @@ namespace Window.Tests.units;
 /// <summary>The growth screens drawn in the real window after a first start against the embedded server: an SSR
 /// unit's extra board with a cell panel open, the feeding window after a level-up (its rows with their item icons),
 /// timed training with one slot finished (its figure cheering) and one running (idle), and guardian training with the
-/// guardian's figure just evolved.</summary>
-public class UnitGrowthWindowTests
+/// guardian's figure just evolved. The board, the feeding, the guardian and an item's detail are looked at on the
+/// class's one run; the two trainings, which start the same slot, each on a run of its own
+/// (<see cref="TrainingWindowTests"/>).</summary>
+public class UnitGrowthWindowTests(ClientSession session) : GrowthScreens, IClassFixture<ClientSession>
+{
+    [SkippableTheory]
+    [InlineData(Shown.ExtraBoard)]
+    [InlineData(Shown.Feeding)]
+    [InlineData(Shown.Guardian)]
+    [InlineData(Shown.ItemDetail)]
+    public void A_growth_screen_is_drawn_over_the_home_scene(Shown shown) =>
+        Shows(shown, session.FromHome("growth"), each => session.Play(each));
+}
+
+/// <summary>Timed training drawn in the real window, each on a run of its own: one slot finished (its figure cheering)
+/// and one running (idle), and a training finished at once with its result.</summary>
+public class TrainingWindowTests : GrowthScreens
+{
+    [SkippableTheory]
+    [InlineData(Shown.Training)]
+    [InlineData(Shown.TrainingResult)]
+    public void A_growth_screen_is_drawn_over_the_home_scene(Shown shown)
+    {
+        using var run = ClientRun.FromHome("growth");
+        Shows(shown, run, each => run.Run(each));
+    }
+}
+
+/// <summary>The growth screens' roads and checks, for the classes that look at them.</summary>
+public abstract class GrowthScreens
 {
     public enum Shown
     {
@@ -24,19 +52,11 @@ public class UnitGrowthWindowTests
         ItemDetail,
     }
 
-    [SkippableTheory]
-    [InlineData(Shown.ExtraBoard)]
-    [InlineData(Shown.Feeding)]
-    [InlineData(Shown.Training)]
-    [InlineData(Shown.Guardian)]
-    [InlineData(Shown.TrainingResult)]
-    [InlineData(Shown.ItemDetail)]
-    public void A_growth_screen_is_drawn_over_the_home_scene(Shown shown)
+    private protected void Shows(Shown shown, ClientRun run, Func<Func<Action<string>, bool>, int> play)
     {
-        using var run = ClientRun.FromHome("growth");
         var shot = WindowTestSupport.ScreenshotPath("growth-" + shown.ToString().ToLowerInvariant());
         var (reached, settled) = (false, 0);
-        var code = run.Run(save =>
+        var code = play(save =>
         {
             if (!reached)
             {

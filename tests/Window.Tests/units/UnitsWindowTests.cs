@@ -8,8 +8,9 @@ using Engine.Desktop;
 namespace Window.Tests.units;
 
 /// <summary>The unit screens drawn in the real window after a first start against the embedded server: the unit list
-/// filtered and sorted by level, the party screen and a unit's detail, on its status and its skills.</summary>
-public class UnitsWindowTests
+/// filtered and sorted by level, the party screen and a unit's detail, on its status and its skills, each reached
+/// from Home on the class's one run.</summary>
+public class UnitsWindowTests(ClientSession session) : IClassFixture<ClientSession>
 {
     public enum Shown
     {
@@ -26,12 +27,12 @@ public class UnitsWindowTests
     [InlineData(Shown.UnitSkills)]
     public void A_unit_screen_is_drawn_over_the_home_scene(Shown shown)
     {
-        using var run = ClientRun.FromHome("units");
+        var run = session.FromHome("units");
         var shot = WindowTestSupport.ScreenshotPath("units-" + shown.ToString().ToLowerInvariant());
         var (reached, settled) = (false, 0);
         var route = new PlayerRoute { WaitsForDialogs = false };
         var road = Road(shown);
-        var code = run.Run(save =>
+        var code = session.Play(save =>
         {
             if (!reached)
             {
