@@ -334,7 +334,7 @@ public sealed class VeskHomeEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(host.userProfile.userName, friendRow.textName!.Text);
         Assert.NotNull(friendRow.imageIcon!.Sprite);
         // The list closed and opened again on the tab already shown: its rows are made again, without the tab's sound.
-        Click(rig, others.Object.FindChild("Close"));
+        Click(rig, others.Object.FindChild("Window/Close"));
         Tap(rig, Room.mainMenu, "Visit");
         SoundUtil.StopAll(true); // the Visit button's own sound; the list's reply is still to come
         others.visitList = null;
