@@ -211,6 +211,14 @@ internal sealed class HomeRig : IAsyncDisposable
                 // Gives the transfer's threads the processor between these uncounted frames; no result depends on it.
                 Thread.Yield();
             }
+            else if (Host.Runtime.MainLoop.Working > 0 && Host.Runtime.MainLoop.Count == 0)
+            {
+                // A frame now would only wait for background work (an archive's bind, a bundle's load): the game's
+                // time stands still until the work is done, however slow the machine, and the frame is not counted.
+                wire.Start();
+                Host.Runtime.MainLoop.WaitWhileOnlyWorking(WireLimit - wire.Elapsed);
+                wire.Stop();
+            }
             else
             {
                 wire.Stop();
