@@ -246,8 +246,8 @@ public partial class AlbumStill : ManagerBase
 
     protected override void OnDisable()
     {
-        foreach (var button in stillButtons)
-            if (button is { IsAlive: true }) button.Object.Destroy();
+        // The buttons are the rows' own: the rows take them away, and the main tab's entries are left empty.
+        stillRows?.Clear();
         for (var i = 0; i < stillButtons.Count; i++) stillButtons[i] = null;
         BrenikLib.Instance?.packFs?.UnbindCpk(PackFs.BindType.Texture, "texeg");
         if (Layers is { } zoza)

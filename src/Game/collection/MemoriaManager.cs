@@ -76,12 +76,10 @@ public sealed class MemoriaManager : ManagerBase, IRuntimeService
             ? BuiltInResources.GetTemplate(MemoriaIcons.TutorialResource)
             : DataMgr.Require().abLoader?.LoadObject<SceneObject>(MemoriaIcons.AssetBundleName, MemoriaIcons.ObjectName);
         if (template is not null) icons = SysUtility.ObjInstantiate(template, Object).GetComponent<MemoriaIcons>();
-        if (shopManager is null)
-        {
-            shopManager = Scenes.ActiveSceneName == "Home"
-                ? ChildManager.GetGameObject<ShopManager>("ShopManager")
-                : SceneObject.Find("AdvVeskCanvas/FitAspect/ShopManager")?.GetComponent<ShopManager>();
-        }
+        // The home scene's shop screen is in its registry. Elsewhere the screen's builder hands one in; the story
+        // scene builds none, and the save list's crystal question offers no store there (ShopManager.AskIAPShop).
+        if (shopManager is null && Scenes.ActiveSceneName == "Home")
+            shopManager = ChildManager.GetGameObject<ShopManager>("ShopManager");
         started = true;
         MarkReady();
     }

@@ -66,10 +66,27 @@ public sealed partial class QuestDataManager
     {
         var enemy = Unwrap(ev.enemyParty);
         if (enemy is null) return false;
-        var field = Unwrap(ev.fieldEffect);
+        var field = FieldEffectOf(Unwrap(ev.fieldEffect));
         SetBattleData("", progressData.jsonQuestPlayerParty, enemy, progressData.jsonQuestSupport,
-            field is null ? null : "{\"fieldEffect\":" + field + "}", eBattleType.Unknown, 0, 0, null);
+            field?.ToJson(), eBattleType.Unknown, 0, 0, null);
         return true;
+    }
+
+    // The event's field effect is the server's list of effect numbers; the battle reads it as its FieldEffect record.
+    // An unreadable list stops the hand-over before anything is changed.
+    private static BattleData.FieldEffect? FieldEffectOf(string? list)
+    {
+        if (list is null) return null;
+        List<int>? effects;
+        try
+        {
+            effects = System.Text.Json.JsonSerializer.Deserialize<List<int>>(list);
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            throw new FormatException($"The quest event's field effect is not a list of effect numbers: {e.Message}", e);
+        }
+        return new BattleData.FieldEffect { fieldEffect = effects ?? throw new FormatException("The quest event's field effect is null, not a list of effect numbers.") };
     }
 
     /// <summary>The text without its first and last character; none when fewer than two characters are left to strip.</summary>

@@ -93,9 +93,10 @@ public sealed class DataLoader : SingletonComponent<DataLoader>
     /// <summary>The retry dialog's Yes: the title screen logs in again.</summary>
     public void OnClickedOK()
     {
-        var title = SceneObject.Find(TitleManagerPath)?.GetComponent<Brenik.TamsineVesk.Title.TitleManager>();
-        if (title is null) Log.Warning($"The retry cannot log in again: '{TitleManagerPath}' is not in the scene.");
-        title?.MoveHome2();
+        // The title screen lives in the title scene's tree, not the manager scene's: found when the player answers.
+        var title = SceneObject.Find(TitleManagerPath)?.GetComponent<Brenik.TamsineVesk.Title.TitleManager>()
+            ?? throw new InvalidOperationException($"The login's retry logs in again through the title screen at '{TitleManagerPath}', which is not in the scene; a scene that logs in without the title screen answers its own failed login.");
+        title.MoveHome2();
         dialogFlag = false;
     }
 

@@ -20,6 +20,10 @@ public sealed class RequiredServiceTests
         { "a session reported after a login", "adds an AdTrackSystem" },
         { "the rank table without the master tables", "load them (DataMgr.LoadXmlTable) first" },
         { "a master table the tables object lacks", "no table 'XmlTableUserTitle'" },
+        { "a story choice built without its menu", "set its advMenu" },
+        { "the burn transition built without its camera", "set its bgCamera" },
+        { "a web view built without its page area", "WebViewTemplate.Build" },
+        { "the login's retry answered outside the title", "'CanvasUI/FitAspect/TitleManager'" },
     };
 
     [Theory]
@@ -86,6 +90,22 @@ public sealed class RequiredServiceTests
             case "a master table the tables object lacks":
                 new SceneObject(MasterTablesObject.ObjectName);
                 new User().LoadTitleTable();
+                break;
+            case "a story choice built without its menu":
+                // The choice once looked its menu up by a path and, without it, ignored the tap.
+                new SceneObject("Choice0").AddComponent<Brenik.Adv.AdvChoice>().OnClick();
+                break;
+            case "the burn transition built without its camera":
+                var burn = new SceneObject("Burn").AddComponent<Brenik.Adv.AdvPrjBgBrn>();
+                burn.canvas = new SceneObject("BurnCanvas").AddComponent<Engine.Ui.Canvas>();
+                burn.CoUpdate(Brenik.Adv.AdvPrjBgBrn.FadeType.BlackIn, 1f).MoveNext();
+                break;
+            case "a web view built without its page area":
+                new SceneObject("WebView").AddComponent<Brenik.Util.WebView>().OpenHtml("<p>本文</p>", "", null);
+                break;
+            case "the login's retry answered outside the title":
+                // The retry once logged a warning and did not log in again.
+                new SceneObject(nameof(DataLoader)).AddComponent<DataLoader>().OnClickedOK();
                 break;
         }
     }

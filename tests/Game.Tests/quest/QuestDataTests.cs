@@ -158,4 +158,20 @@ public sealed class QuestDataTests : IDisposable
         Assert.Equal(XmlTableCommon.eBattleType.Unknown, manager.typeBattle);
         Assert.Equal([false, false, false], manager.missionCleared);
     }
+
+    [Theory]
+    [InlineData("[[3,x]]")]
+    [InlineData("[[3.5]]")]
+    [InlineData("[null]")]
+    [InlineData("[3}")]
+    public void An_unreadable_field_effect_stops_the_hand_over_and_changes_nothing(string field)
+    {
+        var manager = new QuestDataManager();
+        manager.SetBattleData("old", "old", "old", "old", "old", XmlTableCommon.eBattleType.Normal, 2, 3, null);
+
+        Assert.Throws<FormatException>(() => manager.SetQuestBattleData(
+            new QuestData.Event { eventType = QuestData.EventType.Battle, enemyParty = "[{\"enemyPartyList\":[]}]", fieldEffect = field }));
+
+        Assert.Equal(("old", "old", XmlTableCommon.eBattleType.Normal), (manager.jsonBattleEnemyParty, manager.jsonBattleFieldEffect, manager.typeBattle));
+    }
 }

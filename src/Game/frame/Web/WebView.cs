@@ -127,7 +127,7 @@ public sealed class WebView : Component
     {
         if (uni is not null) DestroyView();
         Object.SetActive(true);
-        var area = sizeImage?.Object ?? FindByName(Object, SizeObjectName) ?? Object;
+        var area = (sizeImage ?? throw new InvalidOperationException($"The web view '{Object.Name}' has no page area; set its sizeImage (the \"{SizeObjectName}\" image) as it is built, as WebViewTemplate.Build does.")).Object;
         var obj = new SceneObject("PageView", area);
         Rects.Fill().ApplyTo(obj.AddComponent<RectTransform>());
         var view = obj.AddComponent<PageView>();
@@ -138,17 +138,6 @@ public sealed class WebView : Component
         uni = view;
         closeMethod = act;
         return view;
-    }
-
-    private static SceneObject? FindByName(SceneObject root, string name)
-    {
-        for (var i = 0; i < root.ChildCount; i++)
-        {
-            var child = root.GetChild(i);
-            if (child.Name == name) return child;
-            if (FindByName(child, name) is { } found) return found;
-        }
-        return null;
     }
 
     private void DestroyView()

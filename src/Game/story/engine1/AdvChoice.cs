@@ -26,8 +26,9 @@ public sealed class AdvChoice : Component, IPointerEnterHandler
     /// <summary>The option's place in the list (the object the list shows and hides).</summary>
     public SceneObject Slot => Object.Parent ?? Object;
 
-    private AdvMenu? Menu => advMenu ??= SceneObject.Find("AdvMgr/Scripts/ScriptsDraw")?.GetComponent<AdvMenu>()
-        ?? SceneObject.Find("AdvMgr/Scripts")?.GetComponent<AdvMenu>();
+    // The story scene's builder hands each option the choice menu it reports to.
+    private AdvMenu Menu => advMenu
+        ?? throw new InvalidOperationException($"The choice '{Object.Name}' has no menu to report to; set its advMenu as it is built (AdvScene builds the options with the story controller's menu).");
 
     public float alpha => canvasGroup?.Alpha ?? 0f;
 
@@ -80,14 +81,14 @@ public sealed class AdvChoice : Component, IPointerEnterHandler
 
     public void OnClick()
     {
-        Menu?.SetChoi(choiceIndex);
+        Menu.SetChoi(choiceIndex);
         okAction?.Invoke();
     }
 
     public void OnPointerEnter(PointerEventData data)
     {
         if (okAction is null) return;
-        Menu?.SetChoi(choiceIndex);
+        Menu.SetChoi(choiceIndex);
         selectAction?.Invoke();
     }
 }

@@ -194,10 +194,14 @@ public sealed class AdvPrjBgBrn : Component
 
     public Canvas? canvas;
     public SceneObject? imageObj;
+    /// <summary>The story scene's background camera ("AdvMgr/AdvUiBgCamera"), which the canvas draws through
+    /// while the sweep runs; whoever builds the transition sets it.</summary>
+    public Camera? bgCamera;
 
     public IEnumerator CoUpdate(FadeType type, float seconds)
     {
-        if (canvas is not null && SceneObject.Find("AdvMgr/AdvUiBgCamera")?.GetComponent<Camera>() is { } camera) canvas.RenderCamera = camera;
+        if (canvas is not null)
+            canvas.RenderCamera = bgCamera ?? throw new InvalidOperationException($"The burn transition '{Object.Name}' has no background camera to draw through; set its bgCamera (the camera of \"AdvMgr/AdvUiBgCamera\") as it is built.");
         var material = imageObj?.GetComponent<RawImage>()?.Material;
         var white = type is FadeType.WhiteIn or FadeType.WhiteOut;
         var isIn = type is FadeType.BlackIn or FadeType.WhiteIn;

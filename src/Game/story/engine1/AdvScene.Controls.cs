@@ -45,7 +45,7 @@ public static partial class AdvScene
         Brenik.Util.BuiltInResources.RegisterTextureArchive(PictureArchive);
         var draw = mgr.advDraw;
         var command = mgr.advCommand;
-        BuildChoices(draw);
+        BuildChoices(draw, mgr.advMenu);
         var effects = BuildEffectCameras(mgr, scripts);
         var screen = UiBuilder.Canvas("AdvControls", "Default", ControlsOrder, GameTheme.Look, ui =>
         {
@@ -70,7 +70,7 @@ public static partial class AdvScene
         BuildEmotionIcons();
     }
 
-    private static void BuildChoices(AdvDraw draw)
+    private static void BuildChoices(AdvDraw draw, AdvMenu menu)
     {
         if (draw.advChoicesObject is not { } list) return;
         UiBuilder.Under(list, GameTheme.Look, ui =>
@@ -96,6 +96,7 @@ public static partial class AdvScene
                     choice.canvasGroup = button.Object.AddComponent<CanvasGroup>();
                     choice.moveTrans = button.Object.Transform;
                     choice.choiceIndex = index;
+                    choice.advMenu = menu;
                     choice.SetSelected(false);
                     draw.advChoice.Add(choice);
                 }).Object.SetActive(false);
