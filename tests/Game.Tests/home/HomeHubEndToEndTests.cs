@@ -8,6 +8,7 @@ using Engine;
 using Engine.Testing;
 using Engine.Ui;
 using Brenik.Util;
+using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Game.Tests.home;
 
@@ -319,7 +320,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
-    public async Task Every_registry_name_exists_and_every_jump_opens_its_screen_or_does_nothing()
+    public async Task Every_registry_name_exists_and_every_banner_and_mission_challenge_opens_the_screen_it_leads_to()
     {
         await using var rig = await HomeRig.StartAsync(_content);
         rig.StartGame();
@@ -337,37 +338,65 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(0, home.Object.SiblingIndex);
         Assert.True(ChildManager.GetGameObject("ShopManager")!.SiblingIndex < ChildManager.GetGameObject("CommonMenu")!.SiblingIndex);
 
+        // Every jump a player can take: the banners that lead somewhere other than an event, then the challenge
+        // buttons of the mission screen, each pressed where it is drawn.
+        var ui = new UiDriver(rig.Host);
         var opened = new List<string>();
-        for (var next = 0; next <= 14; next++)
+        void Record(eNextScene next, SceneObject? under)
         {
-            home.OpenOtherScene(home.Object, next, next == 13 ? HomeManager.PalvaneShopId : "");
             rig.Host.Step(3);
             // A jump's screen may ask the server first (the crystal store its list, then the age check): its answer
             // belongs to this jump, however long the wire takes.
             rig.StepUntil(() => Brenik.Common.Data.DataWWW.Instance is not { IsBusy: true } || AnyDialog() is not null);
             rig.Host.Step(3);
             var open = Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild)
-                .Where(c => c.ActiveSelf && c.GetComponent<ManagerBase>() is not null).ToList();
+                .Where(c => c.ActiveSelf && c.GetComponent<ManagerBase>() is not null && c != under).ToList();
             foreach (var screen in open)
             {
-                opened.Add($"{next}:{screen.Name}");
+                opened.Add($"{(int)next}:{screen.Name}");
                 screen.GetComponent<ManagerBase>()!.Close();
             }
-            while (AnyDialog() is not null) opened.Add($"{next}:{Answer(rig, new UiDriver(rig.Host), decline: true)}");
+            while (AnyDialog() is not null) opened.Add($"{(int)next}:{Answer(rig, ui, decline: true)}");
             if (ChildManager.GetGameObject<WebView>("WebViewManager") is { Object.ActiveSelf: true } view)
             {
-                opened.Add($"{next}:web");
+                opened.Add($"{(int)next}:web");
                 view.closeView();
             }
             rig.Host.Step(2);
-            Assert.True(home.Object.ActiveSelf, $"jump {next}");
+            Assert.True((under ?? home.Object).ActiveSelf, $"jump {next}");
         }
+        foreach (var (next, id) in new[] { (eNextScene.Gacha, "Gacha00"), (eNextScene.Story, ""), (eNextScene.Shop, HomeManager.PalvaneShopId),
+            (eNextScene.Album, ""), (eNextScene.Announce, ""), (eNextScene.ShopStone, "") })
+        {
+            rig.TapBanner(b => b.nextScene == next && b.controlId == id);
+            Record(next, null);
+        }
+        var missions = home.missionListManager!;
+        foreach (var (tab, next) in new[] { (missions.dailyButton!, eNextScene.Battle), (missions.dailyButton!, eNextScene.Quest),
+            (missions.weeklyButton!, eNextScene.Arena), (missions.normalButton!, eNextScene.CardList), (missions.normalButton!, eNextScene.VeskHome),
+            (missions.normalButton!, eNextScene.Profile) })
+        {
+            if (!missions.Object.ActiveInHierarchy) rig.TapHome("MissionButton");
+            rig.StepUntil(() => missions.Object.ActiveInHierarchy && !missions.IsDrawing && !TouchRejecter.IsBlocking, 600);
+            ui.Click(tab);
+            rig.StepUntil(() => !missions.IsDrawing, 600);
+            rig.Host.Step(2);
+            var row = missions.missionItems.First(r => r.ButtonMode == "challenge" && MissionItem.ChallengeTarget(r.missionType) == next);
+            ui.DragIntoView(row.button!.Object, missions.itemMainScrollRect!.Object);
+            Assert.Equal(MissionItem.ChallengeLabel, row.buttonText!.Text);
+            ui.Click(row.button);
+            Record(next, missions.Object);
+        }
+        ui.Click(missions.Object.FindChild("CloseButton")!);
+        rig.Host.Step(2);
+        Assert.True(home.Object.ActiveSelf);
 
         string Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem system, string screen) =>
             rig.Hub.IsSystemEnable(system) ? screen : HomeManager.TITLE_LOCKED;
-        Assert.Equal(["1:BattleListManager", "2:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest, "QuestListManager"), "3:StoryListManager",
-            "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "5:GachaManager", "6:UnitListManager", "7:AlbumManager",
-            "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "12:年齢確認", "13:ShopManager"], opened);
+        Assert.Equal(["5:GachaManager", "3:StoryListManager", "13:ShopManager", "7:AlbumManager", "11:web", "12:ShopManager", "12:年齢確認",
+            "1:BattleListManager", "2:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest, "QuestListManager"),
+            "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "6:UnitListManager",
+            "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager"], opened);
 
         // The chat list: the home character's received chat that is not yet read. Home shows no "チャット" for it (the
         // home screen's chat check answers no for every character); the list is its handler's.
