@@ -423,6 +423,46 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.False(board.Object.ActiveInHierarchy);
     }
 
+    [Fact]
+    public async Task A_quest_materials_drop_place_opens_its_stages_briefing_and_a_stage_not_yet_reached_is_listed_shut()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        Game.Tests.quest.QuestEndToEndTests.StartAtHome(rig); // at a rank that opens the quests
+        var road = new UnitsRoad(rig);
+        road.WaitForHome();
+        var detail = OpenDetail(road, 0);
+        road.Tap(Child(detail, "Growth/ExtraBoardButton"));
+        var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
+
+        road.Tap(board.pieces[2]);
+        road.Tap(board.NeedItem[0].GetComponent<Button>()!); // material 2, found in quests
+        road.Tap(board.ItemInfo!.FindChild("DropPlaceButton")!.GetComponent<Button>()!);
+        rig.StepUntil(() => board.dropListView!.ActiveSelf, 2000);
+
+        var entries = board.dropListScrollView!.GetComponentsInChildren<DropPlaceButton>();
+        DropPlaceButton At(int stage) => entries.First(e => e.drop is { listKind: not 0, listType: 0, listIndex: 0 } d && d.stageIndex == stage);
+        var area = rig.Hub.questData!.tableQuest![0].list![0];
+        // The third quest, not yet open to the player (the server lists it not): shut with its reason and a lock,
+        // nothing to tap.
+        var shut = At(2);
+        Assert.Equal((area.name + area.controlData!.listStage![2].name, "現在プレイできません", true, (Button?)null),
+            (shut.nameText!.Text, shut.miscText!.Text, shut.LockImage!.ActiveSelf, shut.button));
+        var first = At(0);
+        road.Driver.DragIntoView(first.Object, board.dropListScrollView.FindChild("Viewport")!);
+        road.Tap(first.button!);
+
+        var screen = road.Screen<BattleListManager>("QuestListManager");
+        rig.StepUntil(() => screen.battleList!.stageInfo!.Object.ActiveInHierarchy, 2000);
+        var info = screen.battleList!.stageInfo!;
+        Assert.False(board.Object.ActiveInHierarchy);
+        Assert.Equal(0, info.indexStage);
+        Assert.Equal(area.name, info.textArea!.Text);
+        // The stage's difficulty mark in the lists' own picture, the others hidden.
+        var index = area.controlData.listStage[0].index;
+        Assert.Equal(info.difficultObjs.Select((_, d) => d == index), info.difficultObjs.Select(m => m.ActiveInHierarchy));
+        Assert.NotNull(info.difficultObjs[index].GetComponent<Engine.Ui.Image>()!.Sprite);
+    }
+
     private sealed class ShiftedClock(TimeProvider inner) : TimeProvider
     {
         public TimeSpan Offset { get; set; }
