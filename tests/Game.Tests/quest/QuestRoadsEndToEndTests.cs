@@ -279,27 +279,6 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(HomeBg.MgrMode.QuestList, HomeBg.Instance!.mgrMode);
     }
 
-    // The drop list shows a stage not open to the player shut, with no button (the units road taps a drop place that
-    // is open); a place the list showed open can still have closed by the time it is tapped: the list says so.
-    [Fact]
-    public async Task A_drop_place_whose_stage_is_no_longer_open_says_it_cannot_be_played_and_closes_back_to_its_opener()
-    {
-        await using var rig = await HomeRig.StartAsync(_content);
-        StartAtHome(rig);
-        var board = Home!.Object;
-
-        Home.GotoDropPlace(new ExtraBoardsMgr.dropPlaces { listKind = 1, listType = 0, listIndex = 0, stageIndex = 2, enable = true }, board);
-        var screen = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
-        Step(rig, () => screen.battleList!.stageInfo!.Object.ActiveInHierarchy || TitleRoad.OpenDialog(BattleList.TITLE_NOT_ACTIVE) is not null);
-
-        Assert.False(screen.battleList!.stageInfo!.Object.ActiveInHierarchy);
-        var alert = TitleRoad.OpenDialog(BattleList.TITLE_NOT_ACTIVE)!;
-        Assert.Equal(BattleList.MSG_NOT_ACTIVE, alert.wndInfo.txtMsg);
-        TitleRoad.Press(rig.Host, alert, "OK");
-        Step(rig, () => !screen.Object.ActiveSelf);
-        Assert.True(board.ActiveSelf); // the whole list screen closed, back on what opened it
-    }
-
     [Fact]
     public async Task The_battle_menus_arena_button_is_greyed_below_its_rank_and_says_the_rank_that_opens_it()
     {

@@ -463,6 +463,39 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.NotNull(info.difficultObjs[index].GetComponent<Engine.Ui.Image>()!.Sprite);
     }
 
+    [Fact]
+    public async Task A_drop_place_whose_stage_closed_after_the_search_says_it_cannot_be_played_and_closes_back_to_the_board()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Clock.Advance(TimeSpan.FromDays(5)); // a Monday
+        Assert.Equal(DayOfWeek.Monday, rig.Clock.GetUtcNow().ToOffset(TimeSpan.FromHours(9)).DayOfWeek);
+        Game.Tests.quest.QuestEndToEndTests.StartAtHome(rig);
+        var road = new UnitsRoad(rig);
+        road.WaitForHome();
+        var detail = OpenDetail(road, 0);
+        road.Tap(Child(detail, "Growth/ExtraBoardButton"));
+        var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
+        road.Tap(board.pieces[2]);
+        road.Tap(board.NeedItem[0].GetComponent<Button>()!); // material 2, found in quests
+        road.Tap(board.ItemInfo!.FindChild("DropPlaceButton")!.GetComponent<Button>()!);
+        rig.StepUntil(() => board.dropListView!.ActiveSelf, 2000);
+        // The Monday quest, open when the list was drawn; the player taps it after midnight.
+        var entries = board.dropListScrollView!.GetComponentsInChildren<DropPlaceButton>();
+        var monday = entries.FirstOrDefault(e => e.drop is { listKind: not 0, listType: (int)eBattleType.Youbi, listIndex: 1, stageIndex: 0 })
+            ?? throw new InvalidOperationException(string.Join(", ", entries.Select(e => $"{e.drop!.listKind}/{e.drop.listType}/{e.drop.listIndex}/{e.drop.stageIndex} {e.miscText!.Text}")));
+        Assert.NotNull(monday.button);
+        road.Driver.DragIntoView(monday.Object, board.dropListScrollView.FindChild("Viewport")!);
+        rig.Clock.Advance(TimeSpan.FromDays(1));
+
+        road.Tap(monday.button!);
+
+        Assert.Equal(BattleList.MSG_NOT_ACTIVE, road.WaitForDialog(BattleList.TITLE_NOT_ACTIVE).msgTxt!.Text);
+        road.Answer(BattleList.TITLE_NOT_ACTIVE, Window.ButtonLayout.Center);
+        var screen = road.Screen<BattleListManager>("QuestListManager");
+        rig.StepUntil(() => !screen.Object.ActiveSelf, 600);
+        Assert.True(board.Object.ActiveInHierarchy); // the whole list screen closed, back on the board
+    }
+
     private sealed class ShiftedClock(TimeProvider inner) : TimeProvider
     {
         public TimeSpan Offset { get; set; }
