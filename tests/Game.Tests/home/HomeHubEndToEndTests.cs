@@ -351,12 +351,31 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             rig.Host.Step(3);
             var open = Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild)
                 .Where(c => c.ActiveSelf && c.GetComponent<ManagerBase>() is not null && c != under).ToList();
-            foreach (var screen in open)
-            {
-                opened.Add($"{(int)next}:{screen.Name}");
-                screen.GetComponent<ManagerBase>()!.Close();
-            }
+            foreach (var screen in open) opened.Add($"{(int)next}:{screen.Name}");
             while (AnyDialog() is not null) opened.Add($"{(int)next}:{Answer(rig, ui, decline: true)}");
+            // Each screen left as the player leaves it: its back or close buttons, where drawn, until it goes (the
+            // album's back only steps back inside the album; its close leaves it).
+            foreach (var screen in open.Where(o => o.ActiveSelf))
+            {
+                var tried = new List<SceneObject>();
+                while (screen.ActiveSelf)
+                {
+                    var back = screen.GetComponentsInChildren<Engine.Ui.Button>()
+                        .FirstOrDefault(b => b.Object.Name is "BackButton" or "Back" or "CloseButton" && !tried.Contains(b.Object)
+                            && b.Object.ActiveInHierarchy && ui.Unreachable(b.Object) is null)
+                        ?? throw new InvalidOperationException($"'{screen.Name}' shows no way back a player can press after {string.Join(", ", tried.Select(t => t.Name))}");
+                    tried.Add(back.Object);
+                    ui.Click(back);
+                    rig.StepUntil(() => !TouchRejecter.IsBlocking, 600);
+                    rig.Host.StepSeconds(0.7f);
+                }
+            }
+            // Leaving the album shows the sub menu it hides; the player closes that too.
+            if (ChildManager.GetGameObject("SubMenu") is { ActiveInHierarchy: true } sub)
+            {
+                ui.Click(sub.FindChild("BackButton")!);
+                rig.Host.StepSeconds(0.7f);
+            }
             if (ChildManager.GetGameObject<WebView>("WebViewManager") is { Object.ActiveSelf: true } view)
             {
                 opened.Add($"{(int)next}:web");
