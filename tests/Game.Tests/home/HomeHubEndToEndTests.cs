@@ -379,7 +379,9 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             if (ChildManager.GetGameObject<WebView>("WebViewManager") is { Object.ActiveSelf: true } view)
             {
                 opened.Add($"{(int)next}:web");
-                view.closeView();
+                rig.Host.Step(10);
+                ui.Click(view.closeButton!);
+                rig.StepUntil(() => !view.Object.ActiveInHierarchy, 300);
             }
             rig.Host.Step(2);
             Assert.True((under ?? home.Object).ActiveSelf, $"jump {next}");
