@@ -32,11 +32,6 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
 
     private static FitWindow? AnyDialog() => OpenDialog(Window.Instance?.FadeOnCvs) ?? OpenDialog(Window.Instance?.MenuOnCvs);
 
-    // The names the chat list's rows show, as the player reads them.
-    private static List<string> ShownRows(HomeChatList list) =>
-        [.. Enumerable.Range(0, list.scrollRect!.Content!.Object.ChildCount).Select(i => list.scrollRect.Content.Object.GetChild(i))
-            .Where(r => r.ActiveInHierarchy).Select(r => r.GetComponent<HomeChatListItem>()!.textName!.Text)];
-
     // Waits for a dialog, presses its centre (or right) button, or its left one first when declining, and waits
     // for it to go; hands back its title.
     private static string Answer(HomeRig rig, UiDriver ui, bool decline = false)
@@ -419,17 +414,12 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "6:UnitListManager",
             "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager"], opened);
 
-        // The chat list: the home character's received chat that is not yet read. Home shows no "チャット" for it (the
-        // home screen's chat check answers no for every character); the list is its handler's.
-        var chatUi = new UiDriver(rig.Host);
+        // The home character holds a chat not yet read, yet Home shows no "チャット" for it (the home screen's chat
+        // check answers no for every character; the list dialog is tested on its own).
         Assert.False(home.buttonChat!.ActiveInHierarchy, "the chat button is shown");
-        home.OpenChatList();
-        rig.Host.StepSeconds(0.6f);
-        Assert.Equal(["chat_yui_01"], home.homeChatList!.Listed.Select(c => c.filename));
-        Assert.Equal(home.homeChatList.Listed.Select(c => c.name), ShownRows(home.homeChatList));
-        Assert.All(ShownRows(home.homeChatList), name => Assert.False(string.IsNullOrWhiteSpace(name)));
-        Assert.Equal("Title", Answer(rig, chatUi));
-        Assert.Same(home.parentHomeChatList, home.homeChatList.Object.Parent);
+        var unread = HomeChatList.Unread(HomeCharacter.charaIndex).ToList();
+        Assert.Equal(["chat_yui_01"], unread.Select(c => c.filename));
+        Assert.All(unread, c => Assert.False(string.IsNullOrWhiteSpace(c.name)));
     }
 
     [Fact]
