@@ -49,6 +49,29 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         return title;
     }
 
+    // Leaves a screen as the player does: its back or close buttons, where drawn, one after another until it goes
+    // (the album's back only steps back inside the album; its close leaves it).
+    private static void Leave(HomeRig rig, UiDriver ui, SceneObject screen)
+    {
+        var tried = new List<SceneObject>();
+        while (screen.ActiveSelf)
+        {
+            Engine.Ui.Button? Next() => screen.GetComponentsInChildren<Engine.Ui.Button>()
+                .FirstOrDefault(b => b.Object.Name is "BackButton" or "Back" or "CloseButton" or "closeButton" && !tried.Contains(b.Object)
+                    && b.Object.ActiveInHierarchy && ui.Unreachable(b.Object) is null);
+            // The screen may still be coming in (its list, its fade) before its buttons take a tap.
+            rig.StepUntil(() => Next() is not null || !screen.ActiveSelf, 300, () => screen.Name + "'s way back");
+            if (!screen.ActiveSelf) break;
+            var back = Next()
+                ?? throw new InvalidOperationException($"'{screen.Name}' shows no way back a player can press after {string.Join(", ", tried.Select(t => t.Name))}: "
+                    + string.Join(", ", screen.GetComponentsInChildren<Engine.Ui.Button>().Where(b => b.Object.ActiveInHierarchy).Select(b => b.Object.Name)));
+            tried.Add(back.Object);
+            ui.Click(back);
+            rig.StepUntil(() => !TouchRejecter.IsBlocking, 600);
+            rig.Host.StepSeconds(0.7f);
+        }
+    }
+
     [Fact]
     public async Task The_help_pop_ups_arrows_turn_its_pages_as_a_swipe_does()
     {
@@ -265,11 +288,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             ui.Click(sub.Object.FindChild("Entries/" + handler)!);
             // A screen that asks the server first opens when the reply is in.
             rig.StepUntil(() => ChildManager.GetGameObject(screen) is { ActiveSelf: true }, 600, () => handler);
-            var target = ChildManager.GetGameObject(screen)!;
-            if (target.GetComponent<PreferenceSetting>() is { } settings) settings.closeView();
-            else target.GetComponent<ManagerBase>()!.Close();
-            rig.Host.Step(2);
-            if (!sub.Object.ActiveSelf) sub.Open(home.Object);
+            Leave(rig, ui, ChildManager.GetGameObject(screen)!);
             Assert.True(sub.Object.ActiveSelf, handler);
         }
         foreach (var (handler, page) in new[] { ("Help", "/api/help/help-faq.html"), ("TermOfService", "Html/kiyaku"), ("Licence", "Html/license") })
@@ -348,23 +367,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
                 .Where(c => c.ActiveSelf && c.GetComponent<ManagerBase>() is not null && c != under).ToList();
             foreach (var screen in open) opened.Add($"{(int)next}:{screen.Name}");
             while (AnyDialog() is not null) opened.Add($"{(int)next}:{Answer(rig, ui, decline: true)}");
-            // Each screen left as the player leaves it: its back or close buttons, where drawn, until it goes (the
-            // album's back only steps back inside the album; its close leaves it).
-            foreach (var screen in open.Where(o => o.ActiveSelf))
-            {
-                var tried = new List<SceneObject>();
-                while (screen.ActiveSelf)
-                {
-                    var back = screen.GetComponentsInChildren<Engine.Ui.Button>()
-                        .FirstOrDefault(b => b.Object.Name is "BackButton" or "Back" or "CloseButton" && !tried.Contains(b.Object)
-                            && b.Object.ActiveInHierarchy && ui.Unreachable(b.Object) is null)
-                        ?? throw new InvalidOperationException($"'{screen.Name}' shows no way back a player can press after {string.Join(", ", tried.Select(t => t.Name))}");
-                    tried.Add(back.Object);
-                    ui.Click(back);
-                    rig.StepUntil(() => !TouchRejecter.IsBlocking, 600);
-                    rig.Host.StepSeconds(0.7f);
-                }
-            }
+            foreach (var screen in open.Where(o => o.ActiveSelf)) Leave(rig, ui, screen);
             // Leaving the album shows the sub menu it hides; the player closes that too.
             if (ChildManager.GetGameObject("SubMenu") is { ActiveInHierarchy: true } sub)
             {
