@@ -49,6 +49,14 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         return title;
     }
 
+    // Closes the in-app web page by its close button where drawn.
+    private static void CloseWeb(HomeRig rig, UiDriver ui, WebView view)
+    {
+        ui.Click(view.closeButton!);
+        rig.StepUntil(() => !view.Object.ActiveSelf, 300, () => "the web page stays");
+        rig.Host.Step(2);
+    }
+
     // Leaves a screen as the player does: its back or close buttons, where drawn, one after another until it goes
     // (the album's back only steps back inside the album; its close leaves it).
     private static void Leave(HomeRig rig, UiDriver ui, SceneObject screen)
@@ -263,8 +271,8 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         if (rig.Hub.IsSystemEnable(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest))
         {
             rig.Host.StepSeconds(0.7f);
-            ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.Close();
-            menu.OpenMenu();
+            Leave(rig, ui, ChildManager.GetGameObject("QuestListManager")!);
+            ui.Click(home.Object.FindChild("CommonMenuButton")!);
             rig.Host.StepSeconds(0.6f);
         }
         else
@@ -298,16 +306,14 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             Assert.EndsWith(page, sub.LastPage);
             var view = ChildManager.GetGameObject<WebView>("WebViewManager")!;
             Assert.True(view.Object.ActiveSelf, handler);
-            view.closeView();
-            rig.Host.Step(2);
+            CloseWeb(rig, ui, view);
         }
         // The contact entry fills the form through the server; the transfer entry opens the bridge's registration page.
         ui.Click(sub.Object.FindChild("Entries/Contact")!);
         var web = ChildManager.GetGameObject<WebView>("WebViewManager")!;
         rig.StepUntil(() => web.uni?.Page is { Title: "お問い合わせ" });
         Assert.Contains("お問い合わせ番号：" + UserAuth.instance!.Prefs!.GetString(AccountPrefs.TagNameKey), string.Join("\n", web.uni!.Page!.Blocks.Select(b => b.PlainText)));
-        web.closeView();
-        rig.Host.Step(2);
+        CloseWeb(rig, ui, web);
         Assert.Null(sub.Object.GetComponent<UserSupport>());
         // A session an earlier bridge page left in the view does not go with the new registration.
         var bridge = new Uri(BuildSettings.Current.BridgeBaseUrl + "/");
@@ -316,20 +322,26 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         rig.Host.Step(3);
         Assert.StartsWith(BuildSettings.Current.BridgeBaseUrl + "/ntv/204/reg/top?type=2&UUID=", sub.LastPage);
         Assert.Empty(web.Cookies.GetCookies(bridge));
-        web.closeView();
-        rig.Host.Step(2);
+        CloseWeb(rig, ui, web);
         ui.Click(sub.Object.FindChild("BackButton")!);
         rig.Host.Step(2);
         Assert.True(home.Object.ActiveSelf);
 
-        // From the sub menu back to home through the menu's home entry.
-        sub.Open(home.Object);
-        menu.OpenMenu();
+        // From a screen of the sub menu back to home through the menu's home entry, which closes both.
+        rig.TapHome("SubMenuButton");
+        rig.StepUntil(() => sub.Object.ActiveInHierarchy, 300, () => "the sub menu");
+        rig.Host.StepSeconds(0.6f);
+        // The sub menu's shop has the menu button.
+        ui.Click(sub.Object.FindChild("Entries/Shop")!);
+        var shop = ChildManager.GetGameObject<Brenik.TamsineVesk.ShopManager>("ShopManager")!;
+        rig.StepUntil(() => shop.commonMenuButton is { ActiveInHierarchy: true }, 600, () => "the shop's menu button");
+        ui.Click(shop.commonMenuButton!);
         rig.Host.StepSeconds(0.6f);
         ui.Click(window.FindChild("Frame/Home")!);
         rig.Host.StepSeconds(0.7f);
         Assert.True(home.Object.ActiveSelf);
         Assert.False(sub.Object.ActiveSelf);
+        Assert.False(shop.Object.ActiveSelf);
         Assert.False(window.ActiveSelf);
     }
 
