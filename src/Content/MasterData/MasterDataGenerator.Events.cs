@@ -27,14 +27,17 @@ public sealed partial class MasterDataGenerator
         }
         Write("event/EventList.xml", events);
         Write("announce/AnnounceList.xml", Rows(2, i => new EventXmlData.Announce { index = i, controlId = $"Announce{i:00}", enable = true, timeLimit = Always() }));
-        // Seven banners: equal priorities keep table order, one window closed long ago, one row switched off; the
-        // two running events have one each.
+        // Ten banners: equal priorities keep table order, one window closed long ago, one row switched off; the
+        // two running events have one each; the album, the news and the crystal store, which no mission leads to,
+        // have theirs at the end of the strip.
         (int Priority, eNextScene Next, string Id, bool Enabled, bool Closed)[] banners =
         [
             (5, eNextScene.Event, "Event00", true, false), (9, eNextScene.Gacha, "Gacha00", true, false),
             (5, eNextScene.Shop, "01Palvane", true, false), (7, eNextScene.Story, "", true, false),
             (8, eNextScene.Announce, "", true, true), (6, eNextScene.Battle, "", false, false),
             (4, eNextScene.Event, $"Event{RunningQuestEvent:00}", true, false),
+            (3, eNextScene.Album, "", true, false), (3, eNextScene.Announce, "", true, false),
+            (3, eNextScene.ShopStone, "", true, false),
         ];
         Write("announce/BannerList.xml", Rows(banners.Length, i => new EventXmlData.Banner
         {

@@ -23,7 +23,7 @@ public sealed class HomeHubContent : ISelfContainedContentSource
     public const string EventInfoBundle = "events/eventinfo";
     public const string BannerBundle = "events/banner_images";
     public static readonly string[] SubMenuScreens = ["AlbumManager", "StillAlbumView", "OptionView", "SubMenu", "ChatManager"];
-    public const int Banners = 7;
+    public const int Banners = 10;
 
     public string Name => "home-hub";
 
@@ -68,8 +68,10 @@ public sealed class HomeHubContent : ISelfContainedContentSource
         set.AddFile(new ContentFile($"AssetBundles/{bundle}{MediaPacker.BundleExtension}", bytes, FileType.AssetBundle, Timing.Main, Crc: crc));
     }
 
-    private static readonly string[] Captions = ["イベント開催中", "ガチャ", "パルヴェーンの店", "ストーリー", "お知らせ", "バトル", "クエストイベント開催中"];
-    private static readonly uint[] Colours = [0xFF3A4A8C, 0xFF8C3A5A, 0xFF3A7A5A, 0xFF7A6A2A, 0xFF4A4A4A, 0xFF5A3A7A, 0xFF2A6A7A];
+    private static readonly string[] Captions = ["イベント開催中", "ガチャ", "パルヴェーンの店", "ストーリー", "お知らせ", "バトル", "クエストイベント開催中",
+        "思い出のアルバム", "最新のお知らせ", "クリスタルショップ"];
+    private static readonly uint[] Colours = [0xFF3A4A8C, 0xFF8C3A5A, 0xFF3A7A5A, 0xFF7A6A2A, 0xFF4A4A4A, 0xFF5A3A7A, 0xFF2A6A7A,
+        0xFF6A4A3A, 0xFF3A5A6A, 0xFF5A2A6A];
 
     private static Picture Banner(string name, int index, SKTypeface font) => Picture.Draw(name, 428, 140, canvas =>
     {

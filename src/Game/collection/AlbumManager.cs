@@ -90,8 +90,18 @@ public partial class AlbumManager : ManagerBase
         if (characterNameImg is not null) characterNameImg.Sprite = null;
     }
 
+    /// <summary>A jump to the album (a home banner): the album as the sub menu's entry shows it, over
+    /// <paramref name="prevGameObject"/>, which its close shows again.</summary>
+    public override void Open(SceneObject? prevGameObject)
+    {
+        open();
+        base.Open(prevGameObject);
+    }
+
+    /// <summary>The sub menu's entry: the album over the sub menu, which its close shows again.</summary>
     public void open()
     {
+        prevGameObject = null;
         Initialize();
         Object.SetActive(true);
         if (albumSelectView?.GetComponentInChildren<ScrollRect>() is { } scroll) scroll.VerticalNormalizedPosition = 1f;
@@ -374,7 +384,10 @@ public partial class AlbumManager : ManagerBase
     public void closeAlbum()
     {
         Hub.abLoader?.UnloadUnitAssetBundleAll(ABLoader.EnumUnitImageType.Profile, true);
-        (sub ?? ChildManager.GetGameObject("SubMenu"))?.SetActive(true);
+        // Opened by a jump, the album goes back to what opened it; from the sub menu, to the sub menu.
+        if (prevGameObject is { } opener) opener.SetActive(true);
+        else (sub ?? ChildManager.GetGameObject("SubMenu"))?.SetActive(true);
+        prevGameObject = null;
         Object.SetActive(false);
         SoundUtil.SseClickNg();
     }

@@ -8,6 +8,7 @@ using Engine;
 using Engine.Testing;
 using Engine.Ui;
 using Brenik.Util;
+using static Brenik.TamsineVesk.XmlTableCommon;
 
 namespace Game.Tests.home;
 
@@ -31,11 +32,6 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
 
     private static FitWindow? AnyDialog() => OpenDialog(Window.Instance?.FadeOnCvs) ?? OpenDialog(Window.Instance?.MenuOnCvs);
 
-    // The names the chat list's rows show, as the player reads them.
-    private static List<string> ShownRows(HomeChatList list) =>
-        [.. Enumerable.Range(0, list.scrollRect!.Content!.Object.ChildCount).Select(i => list.scrollRect.Content.Object.GetChild(i))
-            .Where(r => r.ActiveInHierarchy).Select(r => r.GetComponent<HomeChatListItem>()!.textName!.Text)];
-
     // Waits for a dialog, presses its centre (or right) button, or its left one first when declining, and waits
     // for it to go; hands back its title.
     private static string Answer(HomeRig rig, UiDriver ui, bool decline = false)
@@ -51,6 +47,37 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         rig.StepUntil(() => !window.IsAlive || window.IsEnd, 600);
         rig.Host.Step(2);
         return title;
+    }
+
+    // Closes the in-app web page by its close button where drawn.
+    private static void CloseWeb(HomeRig rig, UiDriver ui, WebView view)
+    {
+        ui.Click(view.closeButton!);
+        rig.StepUntil(() => !view.Object.ActiveSelf, 300, () => "the web page stays");
+        rig.Host.Step(2);
+    }
+
+    // Leaves a screen as the player does: its back or close buttons, where drawn, one after another until it goes
+    // (the album's back only steps back inside the album; its close leaves it).
+    private static void Leave(HomeRig rig, UiDriver ui, SceneObject screen)
+    {
+        var tried = new List<SceneObject>();
+        while (screen.ActiveSelf)
+        {
+            Engine.Ui.Button? Next() => screen.GetComponentsInChildren<Engine.Ui.Button>()
+                .FirstOrDefault(b => b.Object.Name is "BackButton" or "Back" or "CloseButton" or "closeButton" && !tried.Contains(b.Object)
+                    && b.Object.ActiveInHierarchy && ui.Unreachable(b.Object) is null);
+            // The screen may still be coming in (its list, its fade) before its buttons take a tap.
+            rig.StepUntil(() => Next() is not null || !screen.ActiveSelf, 300, () => screen.Name + "'s way back");
+            if (!screen.ActiveSelf) break;
+            var back = Next()
+                ?? throw new InvalidOperationException($"'{screen.Name}' shows no way back a player can press after {string.Join(", ", tried.Select(t => t.Name))}: "
+                    + string.Join(", ", screen.GetComponentsInChildren<Engine.Ui.Button>().Where(b => b.Object.ActiveInHierarchy).Select(b => b.Object.Name)));
+            tried.Add(back.Object);
+            ui.Click(back);
+            rig.StepUntil(() => !TouchRejecter.IsBlocking, 600);
+            rig.Host.StepSeconds(0.7f);
+        }
     }
 
     [Fact]
@@ -244,8 +271,8 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         if (rig.Hub.IsSystemEnable(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest))
         {
             rig.Host.StepSeconds(0.7f);
-            ChildManager.GetGameObject<BattleListManager>("QuestListManager")!.Close();
-            menu.OpenMenu();
+            Leave(rig, ui, ChildManager.GetGameObject("QuestListManager")!);
+            ui.Click(home.Object.FindChild("CommonMenuButton")!);
             rig.Host.StepSeconds(0.6f);
         }
         else
@@ -269,11 +296,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             ui.Click(sub.Object.FindChild("Entries/" + handler)!);
             // A screen that asks the server first opens when the reply is in.
             rig.StepUntil(() => ChildManager.GetGameObject(screen) is { ActiveSelf: true }, 600, () => handler);
-            var target = ChildManager.GetGameObject(screen)!;
-            if (target.GetComponent<PreferenceSetting>() is { } settings) settings.closeView();
-            else target.GetComponent<ManagerBase>()!.Close();
-            rig.Host.Step(2);
-            if (!sub.Object.ActiveSelf) sub.Open(home.Object);
+            Leave(rig, ui, ChildManager.GetGameObject(screen)!);
             Assert.True(sub.Object.ActiveSelf, handler);
         }
         foreach (var (handler, page) in new[] { ("Help", "/api/help/help-faq.html"), ("TermOfService", "Html/kiyaku"), ("Licence", "Html/license") })
@@ -283,16 +306,14 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
             Assert.EndsWith(page, sub.LastPage);
             var view = ChildManager.GetGameObject<WebView>("WebViewManager")!;
             Assert.True(view.Object.ActiveSelf, handler);
-            view.closeView();
-            rig.Host.Step(2);
+            CloseWeb(rig, ui, view);
         }
         // The contact entry fills the form through the server; the transfer entry opens the bridge's registration page.
         ui.Click(sub.Object.FindChild("Entries/Contact")!);
         var web = ChildManager.GetGameObject<WebView>("WebViewManager")!;
         rig.StepUntil(() => web.uni?.Page is { Title: "お問い合わせ" });
         Assert.Contains("お問い合わせ番号：" + UserAuth.instance!.Prefs!.GetString(AccountPrefs.TagNameKey), string.Join("\n", web.uni!.Page!.Blocks.Select(b => b.PlainText)));
-        web.closeView();
-        rig.Host.Step(2);
+        CloseWeb(rig, ui, web);
         Assert.Null(sub.Object.GetComponent<UserSupport>());
         // A session an earlier bridge page left in the view does not go with the new registration.
         var bridge = new Uri(BuildSettings.Current.BridgeBaseUrl + "/");
@@ -301,25 +322,31 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         rig.Host.Step(3);
         Assert.StartsWith(BuildSettings.Current.BridgeBaseUrl + "/ntv/204/reg/top?type=2&UUID=", sub.LastPage);
         Assert.Empty(web.Cookies.GetCookies(bridge));
-        web.closeView();
-        rig.Host.Step(2);
+        CloseWeb(rig, ui, web);
         ui.Click(sub.Object.FindChild("BackButton")!);
         rig.Host.Step(2);
         Assert.True(home.Object.ActiveSelf);
 
-        // From the sub menu back to home through the menu's home entry.
-        sub.Open(home.Object);
-        menu.OpenMenu();
+        // From a screen of the sub menu back to home through the menu's home entry, which closes both.
+        rig.TapHome("SubMenuButton");
+        rig.StepUntil(() => sub.Object.ActiveInHierarchy, 300, () => "the sub menu");
+        rig.Host.StepSeconds(0.6f);
+        // The sub menu's shop has the menu button.
+        ui.Click(sub.Object.FindChild("Entries/Shop")!);
+        var shop = ChildManager.GetGameObject<Brenik.TamsineVesk.ShopManager>("ShopManager")!;
+        rig.StepUntil(() => shop.commonMenuButton is { ActiveInHierarchy: true }, 600, () => "the shop's menu button");
+        ui.Click(shop.commonMenuButton!);
         rig.Host.StepSeconds(0.6f);
         ui.Click(window.FindChild("Frame/Home")!);
         rig.Host.StepSeconds(0.7f);
         Assert.True(home.Object.ActiveSelf);
         Assert.False(sub.Object.ActiveSelf);
+        Assert.False(shop.Object.ActiveSelf);
         Assert.False(window.ActiveSelf);
     }
 
     [Fact]
-    public async Task Every_registry_name_exists_and_every_jump_opens_its_screen_or_does_nothing()
+    public async Task Every_registry_name_exists_and_every_banner_and_mission_challenge_opens_the_screen_it_leads_to()
     {
         await using var rig = await HomeRig.StartAsync(_content);
         rig.StartGame();
@@ -337,49 +364,77 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(0, home.Object.SiblingIndex);
         Assert.True(ChildManager.GetGameObject("ShopManager")!.SiblingIndex < ChildManager.GetGameObject("CommonMenu")!.SiblingIndex);
 
+        // Every jump a player can take: the banners that lead somewhere other than an event, then the challenge
+        // buttons of the mission screen, each pressed where it is drawn.
+        var ui = new UiDriver(rig.Host);
         var opened = new List<string>();
-        for (var next = 0; next <= 14; next++)
+        void Record(eNextScene next, SceneObject? under)
         {
-            home.OpenOtherScene(home.Object, next, next == 13 ? HomeManager.PalvaneShopId : "");
             rig.Host.Step(3);
             // A jump's screen may ask the server first (the crystal store its list, then the age check): its answer
             // belongs to this jump, however long the wire takes.
             rig.StepUntil(() => Brenik.Common.Data.DataWWW.Instance is not { IsBusy: true } || AnyDialog() is not null);
             rig.Host.Step(3);
             var open = Enumerable.Range(0, parent.ChildCount).Select(parent.GetChild)
-                .Where(c => c.ActiveSelf && c.GetComponent<ManagerBase>() is not null).ToList();
-            foreach (var screen in open)
+                .Where(c => c.ActiveSelf && c.GetComponent<ManagerBase>() is not null && c != under).ToList();
+            foreach (var screen in open) opened.Add($"{(int)next}:{screen.Name}");
+            while (AnyDialog() is not null) opened.Add($"{(int)next}:{Answer(rig, ui, decline: true)}");
+            foreach (var screen in open.Where(o => o.ActiveSelf)) Leave(rig, ui, screen);
+            // Leaving the album shows the sub menu it hides; the player closes that too.
+            if (ChildManager.GetGameObject("SubMenu") is { ActiveInHierarchy: true } sub)
             {
-                opened.Add($"{next}:{screen.Name}");
-                screen.GetComponent<ManagerBase>()!.Close();
+                ui.Click(sub.FindChild("BackButton")!);
+                rig.Host.StepSeconds(0.7f);
             }
-            while (AnyDialog() is not null) opened.Add($"{next}:{Answer(rig, new UiDriver(rig.Host), decline: true)}");
             if (ChildManager.GetGameObject<WebView>("WebViewManager") is { Object.ActiveSelf: true } view)
             {
-                opened.Add($"{next}:web");
-                view.closeView();
+                opened.Add($"{(int)next}:web");
+                rig.Host.Step(10);
+                ui.Click(view.closeButton!);
+                rig.StepUntil(() => !view.Object.ActiveInHierarchy, 300);
             }
             rig.Host.Step(2);
-            Assert.True(home.Object.ActiveSelf, $"jump {next}");
+            Assert.True((under ?? home.Object).ActiveSelf, $"jump {next}");
         }
+        foreach (var (next, id) in new[] { (eNextScene.Gacha, "Gacha00"), (eNextScene.Story, ""), (eNextScene.Shop, HomeManager.PalvaneShopId),
+            (eNextScene.Album, ""), (eNextScene.Announce, ""), (eNextScene.ShopStone, "") })
+        {
+            rig.TapBanner(b => b.nextScene == next && b.controlId == id);
+            Record(next, null);
+        }
+        var missions = home.missionListManager!;
+        foreach (var (tab, next) in new[] { (missions.dailyButton!, eNextScene.Battle), (missions.dailyButton!, eNextScene.Quest),
+            (missions.weeklyButton!, eNextScene.Arena), (missions.normalButton!, eNextScene.CardList), (missions.normalButton!, eNextScene.VeskHome),
+            (missions.normalButton!, eNextScene.Profile) })
+        {
+            if (!missions.Object.ActiveInHierarchy) rig.TapHome("MissionButton");
+            rig.StepUntil(() => missions.Object.ActiveInHierarchy && !missions.IsDrawing && !TouchRejecter.IsBlocking, 600);
+            ui.Click(tab);
+            rig.StepUntil(() => !missions.IsDrawing, 600);
+            rig.Host.Step(2);
+            var row = missions.missionItems.First(r => r.ButtonMode == "challenge" && MissionItem.ChallengeTarget(r.missionType) == next);
+            ui.DragIntoView(row.button!.Object, missions.itemMainScrollRect!.Object);
+            Assert.Equal(MissionItem.ChallengeLabel, row.buttonText!.Text);
+            ui.Click(row.button);
+            Record(next, missions.Object);
+        }
+        ui.Click(missions.Object.FindChild("CloseButton")!);
+        rig.Host.Step(2);
+        Assert.True(home.Object.ActiveSelf);
 
         string Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem system, string screen) =>
             rig.Hub.IsSystemEnable(system) ? screen : HomeManager.TITLE_LOCKED;
-        Assert.Equal(["1:BattleListManager", "2:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest, "QuestListManager"), "3:StoryListManager",
-            "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "5:GachaManager", "6:UnitListManager", "7:AlbumManager",
-            "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager", "11:web", "12:ShopManager", "12:年齢確認", "13:ShopManager"], opened);
+        Assert.Equal(["5:GachaManager", "3:StoryListManager", "13:ShopManager", "7:AlbumManager", "11:web", "12:ShopManager", "12:年齢確認",
+            "1:BattleListManager", "2:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.Quest, "QuestListManager"),
+            "4:" + Locked(Brenik.TamsineVesk.XmlTableCommon.eSystem.ArenaBattle, "ArenaManager"), "6:UnitListManager",
+            "8:" + HomeManager.TITLE_LOCKED, "9:ProfileManager"], opened);
 
-        // The chat list: the home character's received chat that is not yet read. Home shows no "チャット" for it (the
-        // home screen's chat check answers no for every character); the list is its handler's.
-        var chatUi = new UiDriver(rig.Host);
+        // The home character holds a chat not yet read, yet Home shows no "チャット" for it (the home screen's chat
+        // check answers no for every character; the list dialog is tested on its own).
         Assert.False(home.buttonChat!.ActiveInHierarchy, "the chat button is shown");
-        home.OpenChatList();
-        rig.Host.StepSeconds(0.6f);
-        Assert.Equal(["chat_yui_01"], home.homeChatList!.Listed.Select(c => c.filename));
-        Assert.Equal(home.homeChatList.Listed.Select(c => c.name), ShownRows(home.homeChatList));
-        Assert.All(ShownRows(home.homeChatList), name => Assert.False(string.IsNullOrWhiteSpace(name)));
-        Assert.Equal("Title", Answer(rig, chatUi));
-        Assert.Same(home.parentHomeChatList, home.homeChatList.Object.Parent);
+        var unread = HomeChatList.Unread(HomeCharacter.charaIndex).ToList();
+        Assert.Equal(["chat_yui_01"], unread.Select(c => c.filename));
+        Assert.All(unread, c => Assert.False(string.IsNullOrWhiteSpace(c.name)));
     }
 
     [Fact]

@@ -376,11 +376,16 @@ internal sealed class HomeRig : IAsyncDisposable
 
     /// <summary>Clicks Home's banner that leads to <paramref name="controlId"/>, paging the banner strip on with its ▶
     /// arrow until the banner is in sight, as the player does.</summary>
-    public void TapBanner(string controlId)
+    public void TapBanner(string controlId) => TapBanner(b => b.controlId == controlId, controlId);
+
+    /// <summary>Clicks Home's first banner whose data <paramref name="leads"/> holds for, paging the strip on as
+    /// <see cref="TapBanner(string)"/> does.</summary>
+    public void TapBanner(Func<EventXmlData.BannerData, bool> leads, string? what = null)
     {
         var banners = Home?.Object.GetComponentInChildren<BannerManager>() ?? throw new InvalidOperationException("No home banners are shown.");
-        var item = banners.SubBanners.Prepend(banners.mainBanner).FirstOrDefault(b => b?.bannerData?.controlId == controlId)
-            ?? throw new InvalidOperationException($"No home banner leads to '{controlId}'.");
+        var item = banners.SubBanners.Prepend(banners.mainBanner).FirstOrDefault(b => b?.bannerData is { } data && leads(data))
+            ?? throw new InvalidOperationException($"No home banner leads to '{what}'.");
+        var controlId = what ?? item.bannerData!.nextScene.ToString();
         var ui = new Engine.Testing.UiDriver(Host);
         for (var page = 0; ui.HitAt(item.Object)?.Object != item.Object; page++)
         {

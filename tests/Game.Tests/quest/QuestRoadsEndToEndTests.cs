@@ -279,38 +279,6 @@ public sealed class QuestRoadsEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(HomeBg.MgrMode.QuestList, HomeBg.Instance!.mgrMode);
     }
 
-    [Theory]
-    [InlineData(0, true)]  // the first quest: its briefing
-    [InlineData(2, false)] // the third, behind the second: not reachable
-    public async Task A_drop_place_opens_its_stages_briefing_or_says_it_cannot_be_played(int stage, bool reachable)
-    {
-        await using var rig = await HomeRig.StartAsync(_content);
-        StartAtHome(rig);
-        var board = Home!.Object;
-
-        Home.GotoDropPlace(new ExtraBoardsMgr.dropPlaces { listKind = 1, listType = 0, listIndex = 0, stageIndex = stage, enable = true }, board);
-        var screen = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
-        Step(rig, () => screen.battleList!.stageInfo!.Object.ActiveInHierarchy || TitleRoad.OpenDialog(BattleList.TITLE_NOT_ACTIVE) is not null);
-
-        var info = screen.battleList!.stageInfo!;
-        Assert.Equal(reachable, info.Object.ActiveInHierarchy);
-        if (reachable)
-        {
-            Assert.Equal(stage, info.indexStage);
-            Assert.Equal(rig.Hub.questData!.tableQuest![0].list![0].name, info.textArea!.Text);
-            // The stage's difficulty mark in the lists' own picture, the others hidden.
-            var index = rig.Hub.questData!.tableQuest![0].list![0].controlData!.listStage![stage].index;
-            Assert.Equal(info.difficultObjs.Select((_, d) => d == index), info.difficultObjs.Select(m => m.ActiveInHierarchy));
-            Assert.NotNull(info.difficultObjs[index].GetComponent<Engine.Ui.Image>()!.Sprite);
-            return;
-        }
-        var alert = TitleRoad.OpenDialog(BattleList.TITLE_NOT_ACTIVE)!;
-        Assert.Equal(BattleList.MSG_NOT_ACTIVE, alert.wndInfo.txtMsg);
-        TitleRoad.Press(rig.Host, alert, "OK");
-        Step(rig, () => !screen.Object.ActiveSelf);
-        Assert.True(board.ActiveSelf); // the whole list screen closed, back on what opened it
-    }
-
     [Fact]
     public async Task The_battle_menus_arena_button_is_greyed_below_its_rank_and_says_the_rank_that_opens_it()
     {

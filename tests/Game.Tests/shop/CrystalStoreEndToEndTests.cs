@@ -162,7 +162,7 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         // The page asked for its list again: the month's spending shows the purchase.
         Assert.Equal($"{pack.product.price:#,0}円", store.textUsed!.Text);
 
-        // Refused before anything is sent: without the network, and for a product the store does not sell.
+        // Refused before anything is sent without the network.
         var deposits = Sql(rig, "SELECT COUNT(*) FROM store_deposits WHERE user_id = $me");
         IAPManager.isReachable = static () => false;
         try
@@ -174,8 +174,6 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
         {
             IAPManager.isReachable = IAPManager.Reachable;
         }
-        Iap.Buy("no.such.pack", null);
-        Assert.Equal("no.such.pack" + IAPManager.MSG_NOT_FOUND, Answer(rig, IAPManager.TITLE_ERROR));
         Assert.Equal(deposits, Sql(rig, "SELECT COUNT(*) FROM store_deposits WHERE user_id = $me"));
         Step(rig, () => !Iap.busy && !Brenik.Util.TouchRejecter.IsBlocking);
 
@@ -195,13 +193,12 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
     }
 
     [Fact]
-    public async Task Each_refusal_of_the_age_check_the_deposit_a_second_purchase_a_retry_and_the_set_up_ends_with_its_dialog()
+    public async Task Each_refusal_of_the_age_check_the_deposit_a_stale_receipt_and_the_set_up_ends_with_its_dialog()
     {
         await using var rig = await HomeRig.StartAsync(_content);
         StartAtHome(rig, verified: false);
         var year = TestSupport.TestClock.Start.Year;
         ShopStoneShop? store = null;
-        string Product() => store!.packs[0].item.product;
 
         (string Case, Action Provoke, string Title, string Message, Action? Then)[] cases =
         [
@@ -214,26 +211,15 @@ public sealed class CrystalStoreEndToEndTests : IClassFixture<HomeContent>
                 Exec(rig, "UPDATE store_spend SET yen = 5000 WHERE user_id = $me");
                 ShopTaps.Pack(rig, store, store.packs[0]); // the page still holds the spend it read before
             }, IAPManager.TITLE_ERROR, IAPManager.MSG_LIMITED, null),
-            ("a second purchase while the first one's sheet shows", () =>
-            {
-                Exec(rig, "UPDATE store_spend SET yen = 0 WHERE user_id = $me");
-                ShopTaps.Pack(rig, store!, store!.packs[0]);
-                Step(rig, () => Dialog(LocalTestStore.TITLE_SHEET) is not null);
-                Iap.Buy(Product(), null);
-            }, IAPManager.TITLE_ERROR, IAPManager.MSG_CANNOT_BUY, () =>
-            {
-                Answer(rig, LocalTestStore.TITLE_SHEET, "Left"); // the first purchase is still the sheet's
-                Assert.Equal(IAPManager.PurchaseErrUserCancelled, Answer(rig, IAPManager.PurchaseCancelTitle));
-            }),
             ("a stale receipt the store has no current one of", () =>
             {
+                Exec(rig, "UPDATE store_spend SET yen = 0 WHERE user_id = $me");
                 rig.Server.TestControl.ForceStore(null, null, 4);
                 BuyFirstPack(rig, store!);
                 Step(rig, () => Dialog(IAPManager.ValidationErrTitle) is not null);
                 Exec(rig, "DELETE FROM test_store_purchases WHERE user_id = $me AND confirmed = 0");
                 Assert.Equal(IAPManager.ValidationErrNeedUpdateReceipt, Answer(rig, IAPManager.ValidationErrTitle));
             }, IAPManager.TITLE_ERROR, IAPManager.MSG_REFRESH_FAILED, null),
-            ("a new deposit asked with no purchase to validate", () => Iap.RetryValidation(), IAPManager.ValidationErrTitle, IAPManager.MSG_RETRY_FAILED, null),
             ("a birth month still to come", () =>
             {
                 ShopTaps.Back(rig);

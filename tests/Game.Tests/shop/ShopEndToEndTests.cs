@@ -59,7 +59,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
             ("$u", UserAuth.instance!.uid), ("$c", category), ("$i", id)) is long n ? n : 0;
     }
 
-    private static void StartAtHome(HomeRig rig, long coins, long paidCrystals = -1)
+    private static void StartAtHome(HomeRig rig, long coins, long paidCrystals = -1, params string[] more)
     {
         rig.StartGame();
         try
@@ -80,6 +80,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
             if (paidCrystals >= 0)
                 db.Execute("UPDATE player_items SET count = $n WHERE category = 0 AND item_id = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $u)",
                     ("$u", UserAuth.instance!.uid), ("$n", paidCrystals));
+            foreach (var sql in more) db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $u)"), ("$u", UserAuth.instance!.uid));
             db.Commit();
         }
         rig.Restart();
@@ -90,7 +91,10 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
     public async Task A_player_buys_a_trade_then_verifies_the_age_and_buys_crystals_at_the_test_store_from_the_shortage_question()
     {
         await using var rig = await HomeRig.StartAsync(_content);
-        StartAtHome(rig, coins: 5000);
+        // No crystals at all, and out of stamina at a rank that opens the quests: a quest's briefing asks to buy some.
+        var now = rig.Server.Clock.GetUtcNow().ToUnixTimeSeconds();
+        StartAtHome(rig, coins: 5000, more: ["UPDATE player_items SET count = 0 WHERE category = 0 AND user_id = $me",
+            "UPDATE players SET exp = 700 WHERE user_id = $me", $"UPDATE players SET stamina = 0, stamina_at = {now} WHERE user_id = $me"]);
         var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
 
         rig.OpenSubMenuEntry(Home!, new Engine.Testing.UiDriver(rig.Host), "Shop");
@@ -134,13 +138,22 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         rig.Host.Step(2);
         Assert.True(Home!.Object.ActiveInHierarchy);
 
-        // Short of crystals: the question opens the crystal store, which asks for the birth year and month first.
-        ShopManager.AskIAPShop(Home.Object);
-        // While it asks, the shop screen is live but unseen: the home screen stays in view behind the question.
-        Assert.True(shop.Object.ActiveInHierarchy && Home.Object.ActiveInHierarchy);
+        // Short of crystals for the stamina: the question opens the crystal store, which asks for the birth year and
+        // month first.
+        var list = ChildManager.GetGameObject<BattleListManager>("QuestListManager")!;
+        rig.TapHome("QuestButton");
+        Step(rig, () => list.battleList is { Shown.Count: > 0 } && !Brenik.Util.TouchRejecter.IsBlocking);
+        Game.Tests.quest.QuestEndToEndTests.TapRow(rig, list.battleList!, ^1); // area 0 stands at the bottom
+        Game.Tests.quest.QuestEndToEndTests.TapRow(rig, list.battleList!, 0);
+        var briefing = list.battleList!.stageInfo!;
+        new Engine.Testing.UiDriver(rig.Host).Click(briefing.buttonLPShortage!);
+        Answer(rig, BattleListStageInfo.TITLE_LP_RECOVER); // its crystal button
+        Step(rig, () => Dialog(ShopManager.TITLE_SHORTAGE_TK) is not null);
+        // While it asks, the shop screen is live but unseen: the briefing stays in view behind the question.
+        Assert.True(shop.Object.ActiveInHierarchy && briefing.Object.ActiveInHierarchy);
         Assert.Equal(0f, shop.canvasGroup!.Alpha);
         Answer(rig, ShopManager.TITLE_SHORTAGE_TK);
-        // Mode IAP stays unseen through the age check: only its two dialogs show over the home screen.
+        // Mode IAP stays unseen through the age check: only its two dialogs show over the briefing.
         var birthday = shop.shopMenuManager!.dialogBirthday!;
         Step(rig, () => Dialog(ShopManager.TITLE_AGE_VERIFICATION) is not null && birthday.Object.ActiveInHierarchy && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(0f, shop.canvasGroup.Alpha);
@@ -391,7 +404,10 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
     public async Task Tapping_a_trade_rows_icon_shows_the_sold_items_detail_with_what_the_player_holds_of_it()
     {
         await using var rig = await HomeRig.StartAsync(_content);
-        StartAtHome(rig, coins: 5000);
+        // No crystals at all, and out of stamina at a rank that opens the quests: a quest's briefing asks to buy some.
+        var now = rig.Server.Clock.GetUtcNow().ToUnixTimeSeconds();
+        StartAtHome(rig, coins: 5000, more: ["UPDATE player_items SET count = 0 WHERE category = 0 AND user_id = $me",
+            "UPDATE players SET exp = 700 WHERE user_id = $me", $"UPDATE players SET stamina = 0, stamina_at = {now} WHERE user_id = $me"]);
         var shop = ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!;
         Shop OpenCoinShop()
         {

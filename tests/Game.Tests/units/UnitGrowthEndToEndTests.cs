@@ -423,6 +423,79 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.False(board.Object.ActiveInHierarchy);
     }
 
+    [Fact]
+    public async Task A_quest_materials_drop_place_opens_its_stages_briefing_and_a_stage_not_yet_reached_is_listed_shut()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        Game.Tests.quest.QuestEndToEndTests.StartAtHome(rig); // at a rank that opens the quests
+        var road = new UnitsRoad(rig);
+        road.WaitForHome();
+        var detail = OpenDetail(road, 0);
+        road.Tap(Child(detail, "Growth/ExtraBoardButton"));
+        var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
+
+        road.Tap(board.pieces[2]);
+        road.Tap(board.NeedItem[0].GetComponent<Button>()!); // material 2, found in quests
+        road.Tap(board.ItemInfo!.FindChild("DropPlaceButton")!.GetComponent<Button>()!);
+        rig.StepUntil(() => board.dropListView!.ActiveSelf, 2000);
+
+        var entries = board.dropListScrollView!.GetComponentsInChildren<DropPlaceButton>();
+        DropPlaceButton At(int stage) => entries.First(e => e.drop is { listKind: not 0, listType: 0, listIndex: 0 } d && d.stageIndex == stage);
+        var area = rig.Hub.questData!.tableQuest![0].list![0];
+        // The third quest, not yet open to the player (the server lists it not): shut with its reason and a lock,
+        // nothing to tap.
+        var shut = At(2);
+        Assert.Equal((area.name + area.controlData!.listStage![2].name, "現在プレイできません", true, (Button?)null),
+            (shut.nameText!.Text, shut.miscText!.Text, shut.LockImage!.ActiveSelf, shut.button));
+        var first = At(0);
+        road.Driver.DragIntoView(first.Object, board.dropListScrollView.FindChild("Viewport")!);
+        road.Tap(first.button!);
+
+        var screen = road.Screen<BattleListManager>("QuestListManager");
+        rig.StepUntil(() => screen.battleList!.stageInfo!.Object.ActiveInHierarchy, 2000);
+        var info = screen.battleList!.stageInfo!;
+        Assert.False(board.Object.ActiveInHierarchy);
+        Assert.Equal(0, info.indexStage);
+        Assert.Equal(area.name, info.textArea!.Text);
+        // The stage's difficulty mark in the lists' own picture, the others hidden.
+        var index = area.controlData.listStage[0].index;
+        Assert.Equal(info.difficultObjs.Select((_, d) => d == index), info.difficultObjs.Select(m => m.ActiveInHierarchy));
+        Assert.NotNull(info.difficultObjs[index].GetComponent<Engine.Ui.Image>()!.Sprite);
+    }
+
+    [Fact]
+    public async Task A_drop_place_whose_stage_closed_after_the_search_says_it_cannot_be_played_and_closes_back_to_the_board()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        rig.Clock.Advance(TimeSpan.FromDays(5)); // a Monday
+        Assert.Equal(DayOfWeek.Monday, rig.Clock.GetUtcNow().ToOffset(TimeSpan.FromHours(9)).DayOfWeek);
+        Game.Tests.quest.QuestEndToEndTests.StartAtHome(rig);
+        var road = new UnitsRoad(rig);
+        road.WaitForHome();
+        var detail = OpenDetail(road, 0);
+        road.Tap(Child(detail, "Growth/ExtraBoardButton"));
+        var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
+        road.Tap(board.pieces[2]);
+        road.Tap(board.NeedItem[0].GetComponent<Button>()!); // material 2, found in quests
+        road.Tap(board.ItemInfo!.FindChild("DropPlaceButton")!.GetComponent<Button>()!);
+        rig.StepUntil(() => board.dropListView!.ActiveSelf, 2000);
+        // The Monday quest, open when the list was drawn; the player taps it after midnight.
+        var entries = board.dropListScrollView!.GetComponentsInChildren<DropPlaceButton>();
+        var monday = entries.FirstOrDefault(e => e.drop is { listKind: not 0, listType: (int)eBattleType.Youbi, listIndex: 1, stageIndex: 0 })
+            ?? throw new InvalidOperationException(string.Join(", ", entries.Select(e => $"{e.drop!.listKind}/{e.drop.listType}/{e.drop.listIndex}/{e.drop.stageIndex} {e.miscText!.Text}")));
+        Assert.NotNull(monday.button);
+        road.Driver.DragIntoView(monday.Object, board.dropListScrollView.FindChild("Viewport")!);
+        rig.Clock.Advance(TimeSpan.FromDays(1));
+
+        road.Tap(monday.button!);
+
+        Assert.Equal(BattleList.MSG_NOT_ACTIVE, road.WaitForDialog(BattleList.TITLE_NOT_ACTIVE).msgTxt!.Text);
+        road.Answer(BattleList.TITLE_NOT_ACTIVE, Window.ButtonLayout.Center);
+        var screen = road.Screen<BattleListManager>("QuestListManager");
+        rig.StepUntil(() => !screen.Object.ActiveSelf, 600);
+        Assert.True(board.Object.ActiveInHierarchy); // the whole list screen closed, back on the board
+    }
+
     private sealed class ShiftedClock(TimeProvider inner) : TimeProvider
     {
         public TimeSpan Offset { get; set; }
