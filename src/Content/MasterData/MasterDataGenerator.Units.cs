@@ -200,8 +200,12 @@ public sealed partial class MasterDataGenerator
     private static User.Rankup RankRow(int rank) => new()
     {
         index = rank, exp = rank * rank * 150L, stamina = 30 + rank, friend = 10 + rank / 2,
-        open = Rows((int)eSystem.Max, s => new User.Rankup.Open { system = (eSystem)s, text = OpensAt(s) == rank ? $"{(eSystem)s}が解放されました" : "" }),
+        open = Rows((int)eSystem.Max, s => new User.Rankup.Open { system = (eSystem)s, text = OpensAt(s) == rank ? $"{SystemNames[s]}が解放されました" : "" }),
     };
+
+    // The features as the game's screens name them, in the order of eSystem.
+    private static readonly string[] SystemNames =
+        ["クエスト", "イベントバトル", "ルーム", "ヴェスクポイント交換所", "アリーナ", "アリーナコイン交換所", "リンクスゲート"];
 
     private static int OpensAt(int system) => Math.Min(system + 1, (int)eSystem.Max - 1);
 
