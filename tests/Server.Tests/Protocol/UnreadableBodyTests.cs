@@ -11,7 +11,9 @@ namespace Server.Tests.Protocol;
 /// <summary>
 /// Every enveloped handler the registry knows, fed a body it accepts with each member of each record it reads
 /// (nested records and list elements too) replaced by each other kind of value, left out, given broken text or a
-/// number out of range, and bodies no handler can read: each answers the refusal state and changes nothing. The table
+/// number out of range, and bodies no handler can read: each answers the refusal state and changes nothing. A request
+/// read in several forms (a purchase or a sale after the room; a story's finish or a battle's) is made bad form by
+/// form, each form found from the records the handler reads and known as one when its valid body is answered. The table
 /// is built from the registry and the handlers' own types, so a new handler is in it without anyone adding it, and a
 /// handler not on the typed base, whose record would go unchecked, is a fault.
 /// </summary>
