@@ -39,7 +39,8 @@ public sealed class VeskHomeDataHandler(DbSession db, TimeProvider clock, IMaste
 /// <summary>
 /// Saves the room's eight places, with at most one purchase or one sale. Every check comes before any write, so
 /// a refusal (<c>Failed</c>) writes nothing; success answers <c>Succeeded</c> with the rows on sale and the
-/// holdings. A resent envelope gets the kept reply and is charged once.
+/// holdings. A purchase or sale record that reads as neither is refused, as an unreadable update is. A resent
+/// envelope gets the kept reply and is charged once.
 /// </summary>
 [ApiPost(PrjCfg.DataWWWPostType.VeskHomeUpdate)]
 public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMasterData masterData, ServerLog log)
@@ -53,10 +54,12 @@ public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMas
     protected override ReplyLines Answer(EnvelopeRequest request, VeskHomeManager.VeskHomeUpdate record)
     {
         var (userId, master, log) = (request.Account.UserId, Master, Log);
+        // A purchase or sale record that reads as neither is not the client's: refused as an unreadable update is.
+        if (!TryTrade(request, out var trade)) return Refusal.Of(request, log, "the purchase or sale record");
         var remain = HomeRoom.Ensure(Db, userId, master);
         var reply = new ReplyLines { StateBits = request.Account.StateBits };
         var owned = HomeRoom.Owned(Db, userId);
-        var plan = Check(request, record, master, owned, HomeRoom.Placements(Db, userId), remain, out var why);
+        var plan = Check(request, record, trade, master, owned, HomeRoom.Placements(Db, userId), remain, out var why);
         if (plan is null)
         {
             log.Warning($"VeskHomeUpdate refused for {request.Account.Uid}: {why}");
@@ -89,8 +92,20 @@ public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMas
         return reply;
     }
 
+    /// <summary>The shop row bought and the furniture sold by record 1 (-1 for none, as with no record 1); false when
+    /// record 1 reads as neither a purchase nor a sale.</summary>
+    private static bool TryTrade(EnvelopeRequest request, out (int Buy, int Sell) trade)
+    {
+        trade = (-1, -1);
+        if (request.Records.Count < 2) return true;
+        if (TryRecordAt<VeskHomeManager.VeskHomeBuy>(request, 1, out var b)) trade = (b.furnitureShopIndex, -1);
+        else if (TryRecordAt<VeskHomeManager.VeskHomeSell>(request, 1, out var s)) trade = (-1, s.furnitureIndex);
+        else return false;
+        return true;
+    }
+
     /// <summary>The checked update, or null with the reason.</summary>
-    private Plan? Check(EnvelopeRequest request, VeskHomeManager.VeskHomeUpdate record, MasterDataService master, HashSet<int> owned, int[] stored, int remain, out string why)
+    private Plan? Check(EnvelopeRequest request, VeskHomeManager.VeskHomeUpdate record, (int Buy, int Sell) trade, MasterDataService master, HashSet<int> owned, int[] stored, int remain, out string why)
     {
         var vh = master.Get<XmlTableVeskHome>();
         var furniture = vh.listFurniture ?? [];
@@ -105,14 +120,8 @@ public sealed class VeskHomeUpdateHandler(DbSession db, TimeProvider clock, IMas
             if (entry is not { placeIndex: var place, furnitureIndex: var f } || (int)place != p || f < -1 || f >= furniture.Count) return null;
             room[p++] = f;
         }
-        var (buy, sell) = (-1, -1);
+        var (buy, sell) = trade;
         if (request.Records.Count > 2) { why = "more than one purchase or sale"; return null; }
-        if (request.Records.Count > 1)
-        {
-            if (TryRecordAt<VeskHomeManager.VeskHomeBuy>(request, 1, out var b)) buy = b.furnitureShopIndex;
-            else if (TryRecordAt<VeskHomeManager.VeskHomeSell>(request, 1, out var s)) sell = s.furnitureIndex;
-            else { why = "the purchase or sale record"; return null; }
-        }
         var after = new HashSet<int>(owned);
         if (buy != -1)
         {

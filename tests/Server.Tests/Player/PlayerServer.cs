@@ -134,6 +134,30 @@ internal sealed class PlayerServer : IAsyncDisposable
         return profile.ToJsonString();
     }
 
+    /// <summary>A digest of every table but the kept reply and the applied envelopes, which a handler's own refusal
+    /// writes: equal digests mean the request changed nothing.</summary>
+    public string Snapshot()
+    {
+        using var db = Host.Database.BeginSession();
+        var tables = new List<string>();
+        using (var list = db.Command("SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT IN ('reply_cache', 'applied_envelopes') ORDER BY name"))
+        using (var r = list.ExecuteReader())
+            while (r.Read()) tables.Add(r.GetString(0));
+        var text = new System.Text.StringBuilder();
+        foreach (var table in tables)
+        {
+            using var rows = db.Command($"SELECT * FROM \"{table}\" ORDER BY 1");
+            using var r = rows.ExecuteReader();
+            while (r.Read())
+            {
+                text.Append(table);
+                for (var i = 0; i < r.FieldCount; i++) text.Append('|').Append(r.GetValue(i) is byte[] b ? Convert.ToHexString(b) : r.GetValue(i));
+                text.Append('\n');
+            }
+        }
+        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text.ToString())));
+    }
+
     public async Task RestartAsync()
     {
         await Host.StopAsync();

@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json.Nodes;
 using Brenik;
 using Brenik.TamsineVesk;
@@ -51,36 +50,13 @@ public sealed class MissingMemberTests : IClassFixture<PlayerContent>, IAsyncLif
     {
         var lacking = JsonNode.Parse(whole)!.AsObject();
         Assert.True(lacking.Remove(member), $"{member} is not a member of {whole}");
-        var before = Snapshot();
+        var before = _server.Snapshot();
 
         var (refused, _) = await _server.PostAsync(postType, lacking.ToJsonString());
 
         Assert.Equal(StateBits.ApiFalse, refused);
-        Assert.Equal(before, Snapshot());
+        Assert.Equal(before, _server.Snapshot());
         var (answered, _) = await _server.PostAsync(postType, whole);
         Assert.NotEqual(StateBits.ApiFalse, answered);
-    }
-
-    // Every table but the kept reply and the applied envelopes.
-    private string Snapshot()
-    {
-        using var db = _server.Host.Database.BeginSession();
-        var tables = new List<string>();
-        using (var list = db.Command("SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT IN ('reply_cache', 'applied_envelopes') ORDER BY name"))
-        using (var r = list.ExecuteReader())
-            while (r.Read()) tables.Add(r.GetString(0));
-        var text = new StringBuilder();
-        foreach (var table in tables)
-        {
-            using var rows = db.Command($"SELECT * FROM \"{table}\" ORDER BY 1");
-            using var r = rows.ExecuteReader();
-            while (r.Read())
-            {
-                text.Append(table);
-                for (var i = 0; i < r.FieldCount; i++) text.Append('|').Append(r.GetValue(i) is byte[] b ? Convert.ToHexString(b) : r.GetValue(i));
-                text.Append('\n');
-            }
-        }
-        return text.ToString();
     }
 }

@@ -31,6 +31,43 @@ internal static class RequestRecords
         return records;
     }
 
+    /// <summary>Every shape of body <paramref name="handlerType"/>'s reads allow for <paramref name="postType"/>: the
+    /// main one (<see cref="Of"/>) first, then each list of a class the handler reads record 0 into followed, index by
+    /// index, by one class it reads that later record into. Not every shape is a form the handler takes (a story's
+    /// finish record followed by a battle log is not one): which are is for the server to answer.</summary>
+    public static List<List<Type>> Shapes(Type handlerType, string postType, out string? problem)
+    {
+        var main = Of(handlerType, postType, out problem);
+        if (main.Count == 0) return [];
+        var reads = ReadAt(handlerType, all: true);
+        var zero = RequestReader.RequestClassOf(handlerType) is { } typed
+            ? [typed]
+            : WithoutTwins(reads.Where(r => r.Index is null or 0).Select(r => r.Type).Distinct().ToList(), postType);
+        if (zero.Count == 0) zero = [main[0]];
+        var shapes = new List<List<Type>> { main };
+        var longest = zero.Select(z => new List<Type> { z }).ToList();
+        shapes.AddRange(longest);
+        for (var index = 1; reads.Where(r => r.Index == index).Select(r => r.Type).Distinct().ToList() is { Count: > 0 } at; index++)
+        {
+            longest = longest.SelectMany(s => at.Select(c => new List<Type>(s) { c })).ToList();
+            shapes.AddRange(longest);
+        }
+        return shapes.DistinctBy(Name).ToList();
+    }
+
+    /// <summary>The classes of a shape of body, as the valid table names a form: "MissionElement+BattleLog".</summary>
+    public static string Name(IEnumerable<Type> shape) => string.Join("+", shape.Select(t => t.Name));
+
+    // A handler shared by an event's request and the plain one reads the event's twin of a record for the event's post
+    // type only ("EventStoryFinish" beside "StoryFinish"), and the plain one for the plain post type.
+    private static List<Type> WithoutTwins(List<Type> read, string postType)
+    {
+        var names = read.Select(r => r.Name).ToHashSet(StringComparer.Ordinal);
+        return postType.StartsWith("Event", StringComparison.Ordinal)
+            ? read.Where(r => !names.Contains("Event" + r.Name)).ToList()
+            : read.Where(r => !(r.Name.StartsWith("Event", StringComparison.Ordinal) && names.Contains(r.Name["Event".Length..]))).ToList();
+    }
+
     /// <summary>The class record 0 of <paramref name="postType"/> is read into by <paramref name="handlerType"/>; null
     /// when none is found (the problem says why).</summary>
     public static Type? ZeroOf(Type handlerType, string postType, out string? problem)

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Net;
 using System.Reflection;
-using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using LocalServer.Protocol;
@@ -12,7 +11,9 @@ namespace Server.Tests.Protocol;
 /// <summary>
 /// Every enveloped handler the registry knows, fed a body it accepts with each member of each record it reads
 /// (nested records and list elements too) replaced by each other kind of value, left out, given broken text or a
-/// number out of range, and bodies no handler can read: each answers the refusal state and changes nothing. The table
+/// number out of range, and bodies no handler can read: each answers the refusal state and changes nothing. A request
+/// read in several forms (a purchase or a sale after the room; a story's finish or a battle's) is made bad form by
+/// form, each form found from the records the handler reads and known as one when its valid body is answered. The table
 /// is built from the registry and the handlers' own types, so a new handler is in it without anyone adding it, and a
 /// handler not on the typed base, whose record would go unchecked, is a fault.
 /// </summary>
@@ -72,6 +73,14 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         ["EventQuestFinish"] = async s => QuestLog(await TokenAsync(s, "EventQuestStart", Stage0("quest", Event), "QuestData"), Event),
         ["StoryFinish"] = async s => $$"""{"token":"{{await TokenAsync(s, "StoryStart", Stage0("story"), "StoryData")}}"}""",
         ["EventStoryFinish"] = async s => $$"""{"controlId":"{{Event}}","token":"{{await TokenAsync(s, "EventStoryStart", Stage0("story", Event), "StoryData")}}"}""",
+        ["StoryFinish:MissionElement+BattleLog"] = async s =>
+        {
+            var episode = global::Content.MasterData.MasterDataGenerator.TutorialBattleEpisode;
+            ReadUpTo(s, episode);
+            var start = JsonNode.Parse(Stage0("story"))!.AsObject();
+            start["episodeIndex"] = episode;
+            return "{}\n" + JsonSerializer.Serialize(new { token = await TokenAsync(s, "StoryStart", start.ToJsonString(), "BattleData"), isWin = true, gamePoint = 0.5 });
+        },
         ["EventBattleList"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}"}"""),
         ["EventMain"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}"}"""),
         ["EventQuestList"] = _ => Task.FromResult($$"""{"controlId":"{{Event}}"}"""),
@@ -128,6 +137,18 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         var (state, records) = await server.PostAsync(start, body);
         Assert.True(records.ContainsKey(record), $"{start} {body} started nothing (state {state}: {string.Join(", ", records.Select(r => r.Key + r.Value))}; {server.Lines.LastOrDefault(l => l.Contains("refused"))})");
         return records[record].GetProperty("token").GetString()!;
+    }
+
+    // The main story's first chapter read up to (not including) episode, so that episode opens.
+    private static void ReadUpTo(PlayerServer server, int episode)
+    {
+        using var db = server.Host.Database.BeginSession();
+        for (var e = 0; e < episode; e++)
+            db.Execute("""
+                INSERT OR REPLACE INTO story_state (user_id, category, event_id, part, chapter, episode, read, force_open)
+                VALUES ((SELECT user_id FROM accounts WHERE uid = $uid), 0, '', 0, 0, $e, 1, 0)
+                """, ("$uid", server.Player.Uid), ("$e", e));
+        db.Commit();
     }
 
     private static void SetStones(PlayerServer server, int count)
@@ -280,19 +301,33 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
     // The lone surrogate reaches the server as the escape a writer of broken text would send.
     private static string Text(JsonObject record) => record.ToJsonString().Replace(LoneSurrogate, "\\ud800", StringComparison.Ordinal);
 
-    /// <summary>The records of the body <paramref name="postType"/>'s handler accepts: each record's defaults as the
-    /// client writes them, with the values <see cref="Valid"/> gives merged in (one object per record line).</summary>
-    private async Task<List<(Type Type, JsonObject Valid)>> ValidRecordsAsync(string postType, List<Type> classes)
+    /// <summary>The records of a body of the form <paramref name="classes"/> <paramref name="postType"/>'s handler
+    /// accepts: each record's defaults as the client writes them, with the values <see cref="Valid"/> gives merged in
+    /// (one object per record line): under the post type for its main form, under "post type:classes" for another.</summary>
+    private async Task<List<(Type Type, JsonObject Valid)>> ValidRecordsAsync(string postType, List<Type> classes, bool main)
     {
         var records = classes.Select(c => (c, Default(c).AsObject())).ToList();
-        if (Valid.TryGetValue(postType, out var make) && await make(_server) is { Length: > 0 } valid)
+        if (Valid.TryGetValue(main ? postType : $"{postType}:{RequestRecords.Name(classes)}", out var make) && await make(_server) is { Length: > 0 } valid)
             foreach (var (line, i) in valid.Split('\n').Select((l, i) => (l, i)))
             {
-                Assert.True(i < records.Count, $"{postType}: its valid body has a record line {i} for which no record class was found ({string.Join(", ", classes.Select(c => c.Name))})");
+                Assert.True(i < records.Count, $"{postType}: its valid body has a record line {i} for which no record class was found ({RequestRecords.Name(classes)})");
                 foreach (var (name, value) in JsonNode.Parse(line)!.AsObject().ToList()) records[i].Item2[name] = value?.DeepClone();
             }
         return records;
     }
+
+    private static string BodyOf(List<(Type Type, JsonObject Valid)> records) => string.Join("\n", records.Select(r => r.Valid.ToJsonString()));
+
+    private static readonly string Refused = $"StateData{{\"appState\":{StateBits.ApiFalse}}}";
+
+    private static bool IsAnswered(string state) => state != Refused && state.StartsWith("StateData", StringComparison.Ordinal);
+
+    /// <summary>Forms a handler reads whose valid body no content of the test can make, by post type and classes, with
+    /// the reason: their bad bodies are made from the records' defaults and each must still be refused.</summary>
+    private static readonly Dictionary<(string PostType, string Form), string> Unmade = new()
+    {
+        [("EventStoryFinish", "MissionElement+BattleLog")] = "the event's stories hold no battle episode to finish",
+    };
 
     [Fact]
     public async Task Every_handler_refuses_every_unreadable_body_and_changes_nothing()
@@ -306,38 +341,66 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
             if (!typeof(EnvelopeHandler).IsAssignableFrom(handlerType)) continue;
             handled++;
             if (!OnTheTypedBase(handlerType)) faults.Add($"{postType} ({handlerType.Name}) derives from EnvelopeHandler itself: derive it from RequestHandler<TRequest>, which reads its record strictly");
-            var classes = RequestRecords.Of(handlerType, postType, out var problem);
-            if (classes.Count == 0 && !SendNoRecord.ContainsKey(postType))
+            var shapes = RequestRecords.Shapes(handlerType, postType, out var problem);
+            if (shapes.Count == 0 && !SendNoRecord.ContainsKey(postType))
             {
                 faults.Add($"{postType} ({handlerType.Name}): no request record class found{(problem is null ? "" : $" ({problem})")}; list it among those that send none, with why");
                 continue;
             }
-            if (classes.Count > 0 && SendNoRecord.ContainsKey(postType)) faults.Add($"{postType}: listed as sending no record, and it reads {classes[0].Name}");
-            var records = await ValidRecordsAsync(postType, classes);
-            var validBody = string.Join("\n", records.Select(r => r.Valid.ToJsonString()));
+            if (shapes.Count > 0 && SendNoRecord.ContainsKey(postType)) faults.Add($"{postType}: listed as sending no record, and it reads {shapes[0][0].Name}");
+            if (shapes.Count == 0) shapes = [[]];
 
-            var cases = GenericCases().Concat(MemberCases(records)).ToList();
-            var before = Snapshot();
-            for (var i = 0; i < cases.Count; i++)
+            var inForm = new HashSet<Type>();
+            for (var k = 0; k < shapes.Count; k++)
             {
-                var c = cases[i];
-                var state = await StateOf(postType, c.Body);
-                var after = Snapshot();
-                if (state == $"StateData{{\"appState\":{StateBits.ApiFalse}}}" && after == before) continue;
-                if (!accepted.TryGetValue((postType, c.Kind), out var list)) accepted[(postType, c.Kind)] = list = [];
-                list.Add($"{c.Why}: {state}{(after == before ? "" : ", the player's state changed")}");
-                if (after == before) continue;
-                // A bad body the handler applied may have used up what the valid one names (a run's token): the cases
-                // left are made again from a valid body made anew, in the same order.
-                records = await ValidRecordsAsync(postType, classes);
-                validBody = string.Join("\n", records.Select(r => r.Valid.ToJsonString()));
-                cases = GenericCases().Concat(MemberCases(records)).ToList();
-                before = Snapshot();
+                var classes = shapes[k];
+                var form = RequestRecords.Name(classes);
+                var unmade = Unmade.ContainsKey((postType, form));
+                if (k > 0 && !unmade)
+                {
+                    // A shape other than the main one is a form when its valid body is answered; a shape that is none
+                    // is a bad body itself.
+                    var before = _server.Snapshot();
+                    var probe = await StateOf(postType, BodyOf(await ValidRecordsAsync(postType, classes, main: false)));
+                    if (!IsAnswered(probe))
+                    {
+                        if (_server.Snapshot() != before) faults.Add($"{postType}: the body of shape {form} is refused and the player's state changed");
+                        continue;
+                    }
+                }
+                inForm.UnionWith(classes);
+                var records = await ValidRecordsAsync(postType, classes, main: k == 0);
+                var cases = GenericCases().Concat(MemberCases(records)).ToList();
+                var start = _server.Snapshot();
+                for (var i = 0; i < cases.Count; i++)
+                {
+                    var c = cases[i];
+                    var state = await StateOf(postType, c.Body);
+                    var after = _server.Snapshot();
+                    if (state == Refused && after == start) continue;
+                    var at = shapes.Count > 1 ? $"{form}: " : "";
+                    if (!accepted.TryGetValue((postType, c.Kind), out var list)) accepted[(postType, c.Kind)] = list = [];
+                    list.Add($"{at}{c.Why}: {state}{(after == start ? "" : ", the player's state changed")}");
+                    if (after == start) continue;
+                    // A bad body the handler applied may have used up what the valid one names (a run's token): the cases
+                    // left are made again from a valid body made anew, in the same order.
+                    records = await ValidRecordsAsync(postType, classes, main: k == 0);
+                    cases = GenericCases().Concat(MemberCases(records)).ToList();
+                    start = _server.Snapshot();
+                }
+                // The valid body is accepted in the state every bad one met, so each was refused for what made it bad.
+                var validBody = BodyOf(records);
+                var validState = await StateOf(postType, validBody);
+                if (unmade)
+                {
+                    if (IsAnswered(validState)) faults.Add($"{postType}: a body of the form {form} is now answered: its unmade entry goes");
+                }
+                else if (!IsAnswered(validState))
+                    faults.Add($"{postType}: the valid body {validBody} of the form {form} is not accepted ({validState}: {_server.Lines.LastOrDefault(l => l.Contains("refused"))}); give the values it needs");
             }
-            // The valid body is accepted in the state every bad one met, so each was refused for what made it bad.
-            var validState = await StateOf(postType, validBody);
-            if (validState == $"StateData{{\"appState\":{StateBits.ApiFalse}}}" || !validState.StartsWith("StateData", StringComparison.Ordinal))
-                faults.Add($"{postType}: the valid body {validBody} is not accepted ({validState}: {_server.Lines.LastOrDefault(l => l.Contains("refused"))}); give the values it needs");
+            // A class the handler reads that is in no form it answers has its bad bodies unmade: the form wants its values.
+            foreach (var unread in shapes.SelectMany(s => s).Distinct().Where(c => !inForm.Contains(c)))
+                faults.Add($"{postType} reads {unread.Name}, and no body of a form holding it is answered ({string.Join(", ", shapes.Where(s => s.Contains(unread)).Select(RequestRecords.Name))}); give the form's values under \"{postType}:classes\"");
         }
 
         foreach (var ((postType, kind), cases) in accepted)
@@ -373,28 +436,5 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
 
         Assert.Equal(HttpStatusCode.OK, status);
         Assert.StartsWith($"StateData{{\"appState\":{StateBits.ApiFalse}}}", _server.Player.Open(sealedReply));
-    }
-
-    // Every table but the kept reply and the applied envelopes, which a handler's own refusal writes.
-    private string Snapshot()
-    {
-        using var db = _server.Host.Database.BeginSession();
-        var tables = new List<string>();
-        using (var list = db.Command("SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT IN ('reply_cache', 'applied_envelopes') ORDER BY name"))
-        using (var r = list.ExecuteReader())
-            while (r.Read()) tables.Add(r.GetString(0));
-        var text = new StringBuilder();
-        foreach (var table in tables)
-        {
-            using var rows = db.Command($"SELECT * FROM \"{table}\" ORDER BY 1");
-            using var r = rows.ExecuteReader();
-            while (r.Read())
-            {
-                text.Append(table);
-                for (var i = 0; i < r.FieldCount; i++) text.Append('|').Append(r.GetValue(i) is byte[] b ? Convert.ToHexString(b) : r.GetValue(i));
-                text.Append('\n');
-            }
-        }
-        return Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())));
     }
 }
