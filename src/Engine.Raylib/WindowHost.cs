@@ -110,31 +110,36 @@ public sealed class WindowHost : IDisposable
         return FramesRun - start;
     }
 
-    /// <summary>Runs frames until the condition holds (checked before each frame), the window closes or the limit is
-    /// reached; returns whether the condition held. For tests: while background work of the runtime is on a worker
-    /// thread and nothing is queued, the next frame first waits for the work's completion and is not counted against
-    /// the limit, so a loaded machine turns a worker's speed neither into a frame count nor into game time; that up to
-    /// <see cref="WorkerPatience"/> of waiting in all, which only a hung worker uses up.</summary>
+    /// <summary>For tests: runs one frame as <see cref="RunFrame"/> does, but while background work of the runtime is
+    /// on a worker thread and nothing is queued, first waits for the work's completion, so a loaded machine turns a
+    /// worker's speed neither into a frame count nor into game time. The host waits so up to
+    /// <see cref="WorkerPatience"/> in all, which only a hung worker uses up; then frames run on without waiting.</summary>
+    public bool StepFrame()
+    {
+        if (Runtime.MainLoop is { Working: > 0, Count: 0 } && _waitedForWork.Elapsed < WorkerPatience)
+        {
+            _waitedForWork.Start();
+            Runtime.MainLoop.WaitWhileOnlyWorking(WorkerPatience - _waitedForWork.Elapsed);
+            _waitedForWork.Stop();
+        }
+        return RunFrame();
+    }
+
+    private readonly System.Diagnostics.Stopwatch _waitedForWork = new();
+
+    /// <summary>For tests: runs frames by <see cref="StepFrame"/> until the condition holds (checked before each
+    /// frame), the window closes or <paramref name="maxFrames"/> have run; returns whether the condition held.</summary>
     public bool StepUntil(Func<bool> done, int maxFrames = 3000)
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        waited.Stop();
         for (var i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            if (Runtime.MainLoop is { Working: > 0, Count: 0 } && waited.Elapsed < WorkerPatience)
-            {
-                waited.Start();
-                Runtime.MainLoop.WaitWhileOnlyWorking(WorkerPatience - waited.Elapsed);
-                waited.Stop();
-                i--;
-            }
-            if (!RunFrame()) break;
+            if (!StepFrame()) break;
         }
         return done();
     }
 
-    /// <summary>How long <see cref="StepUntil"/> waits in all for background work before frames count again.</summary>
+    /// <summary>How long <see cref="StepFrame"/> waits for background work in all, over the host's life.</summary>
     public TimeSpan WorkerPatience { get; set; } = TimeSpan.FromMinutes(10);
 
     /// <summary>The last frame's picture: its draw list drawn once more and read back (the shown buffer itself
