@@ -110,6 +110,38 @@ public sealed class WindowHost : IDisposable
         return FramesRun - start;
     }
 
+    /// <summary>For tests: runs one frame as <see cref="RunFrame"/> does, but while background work of the runtime is
+    /// on a worker thread and nothing is queued, first waits for the work's completion, so a loaded machine turns a
+    /// worker's speed neither into a frame count nor into game time. The host waits so up to
+    /// <see cref="WorkerPatience"/> in all, which only a hung worker uses up; then frames run on without waiting.</summary>
+    public bool StepFrame()
+    {
+        if (Runtime.MainLoop is { Working: > 0, Count: 0 } && _waitedForWork.Elapsed < WorkerPatience)
+        {
+            _waitedForWork.Start();
+            Runtime.MainLoop.WaitWhileOnlyWorking(WorkerPatience - _waitedForWork.Elapsed);
+            _waitedForWork.Stop();
+        }
+        return RunFrame();
+    }
+
+    private readonly System.Diagnostics.Stopwatch _waitedForWork = new();
+
+    /// <summary>For tests: runs frames by <see cref="StepFrame"/> until the condition holds (checked before each
+    /// frame), the window closes or <paramref name="maxFrames"/> have run; returns whether the condition held.</summary>
+    public bool StepUntil(Func<bool> done, int maxFrames = 3000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            if (!StepFrame()) break;
+        }
+        return done();
+    }
+
+    /// <summary>How long <see cref="StepFrame"/> waits for background work in all, over the host's life.</summary>
+    public TimeSpan WorkerPatience { get; set; } = TimeSpan.FromMinutes(10);
+
     /// <summary>The last frame's picture: its draw list drawn once more and read back (the shown buffer itself
     /// cannot be read after it was presented).</summary>
     public FramePixels CaptureLastFrame()

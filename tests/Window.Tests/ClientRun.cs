@@ -372,6 +372,21 @@ internal static class Shot
         Assert.True(marked >= least, $"{what} does not stand out in {Path.GetFileName(path)} ({marked} marked pixels)");
     }
 
+    /// <summary>Pixels of the area within a faint difference of <paramref name="colour"/> (an opaque face).</summary>
+    public static int Near(string path, (int X0, int Y0, int X1, int Y1) area, Engine.Rendering.Color colour, int tolerance = 24) =>
+        Read(path, image =>
+        {
+            var (r, g, b) = ((int)MathF.Round(colour.R * 255), (int)MathF.Round(colour.G * 255), (int)MathF.Round(colour.B * 255));
+            var near = 0;
+            for (var y = Math.Max(0, area.Y0); y < Math.Min(image.Height, area.Y1); y++)
+                for (var x = Math.Max(0, area.X0); x < Math.Min(image.Width, area.X1); x++)
+                {
+                    var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                    if (Math.Abs(c.R - r) + Math.Abs(c.G - g) + Math.Abs(c.B - b) <= tolerance) near++;
+                }
+            return near;
+        });
+
     /// <summary>Asserts the area is not one flat colour.</summary>
     public static void AssertColoured(string path, (int X0, int Y0, int X1, int Y1) area, string what, int least = 8)
     {

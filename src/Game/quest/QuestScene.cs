@@ -26,7 +26,8 @@ public static class QuestScene
     public const float CardRowHeight = 230f;
     public const float CardRowLift = 30f;
     private static readonly Color Backdrop = new(0.12f, 0.16f, 0.12f, 1f);
-    private static readonly Color Card = new(0.22f, 0.26f, 0.36f, 1f);
+    /// <summary>The face of a card of the row, around its unit's picture.</summary>
+    public static readonly Color CardFace = new(0.22f, 0.26f, 0.36f, 1f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
     public static void Build(Scene scene)
@@ -101,7 +102,7 @@ public static class QuestScene
                             mark.AddComponent<Animator>().Controller = QuestClips.Pop();
                         card.StopPopup();
                     });
-                    button.TargetGraphic!.Color = Card;
+                    button.TargetGraphic!.Color = CardFace;
                     var questCard = button.GetComponent<QuestCard>()!;
                     questCard.button = button;
                     q.cardButton.Add(questCard);

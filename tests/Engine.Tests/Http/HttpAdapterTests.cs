@@ -8,7 +8,8 @@ namespace Engine.Tests.Http;
 
 public sealed class HttpAdapterTests : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    /// <summary>How long a wait on the loopback server or a transfer may take before the test takes it for hung.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
     private readonly MainLoopQueue _mainLoop = new();
     private readonly HttpAdapter _http;
 

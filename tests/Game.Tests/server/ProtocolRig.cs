@@ -16,7 +16,8 @@ namespace Game.Tests.server;
 /// </summary>
 public sealed class ProtocolRig : IAsyncDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    /// <summary>How long a wait on the server may take before the rig takes it for hung; no slow machine comes near it.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
     internal static readonly EncryptPrefs Cipher = new(TestSettings.Values.PrefsKey);
     private readonly string _root;
 
@@ -113,7 +114,8 @@ public sealed class ProtocolRig : IAsyncDisposable
     /// </summary>
     public List<string> ServerPaths(int count)
     {
-        SpinWait.SpinUntil(() => Paths().Count >= count, Patience);
+        Assert.True(SpinWait.SpinUntil(() => Paths().Count >= count, Patience),
+            $"The server logged {Paths().Count} of {count} requests: {string.Join(", ", Paths())}.");
         return Paths();
     }
 

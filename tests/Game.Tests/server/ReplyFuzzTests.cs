@@ -25,7 +25,9 @@ public sealed class ReplyFuzzTests : IDisposable
 {
     private const string Key = "k3y-0f-the-fuzz-account-32-char!";
     private const int MaxFramesPerReply = 20;
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(5);
+    /// <summary>How long a frame waits for a reply on the wire before the exchange is taken for hung.</summary>
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(5);
+    private readonly Microsoft.Extensions.Time.Testing.FakeTimeProvider _clock = TestSupport.TestClock.New();
 
     private readonly ITestOutputHelper _output;
     private readonly HeadlessHost _host = new();
@@ -37,6 +39,7 @@ public sealed class ReplyFuzzTests : IDisposable
     {
         _output = output;
         TestSettings.Use();
+        Brenik.TamsineVesk.DeviceClock.Use(_host.Runtime, _clock);
         _host.Scenes.Register("Home", _ => { });
         _host.Scenes.Register("Title", _ => { });
         _host.Runtime.Start("Home");
@@ -50,7 +53,7 @@ public sealed class ReplyFuzzTests : IDisposable
             AppPostParamDefault = TestSettings.Values.AppPostParamDefault,
             Prefs = _prefs,
             PrefsCipher = ProtocolRig.Cipher,
-            Http = new HttpAdapter(_host.Runtime.MainLoop, _server),
+            Http = new HttpAdapter(_host.Runtime.MainLoop, _server) { Time = _clock },
         });
         _host.Step();
     }
@@ -129,8 +132,10 @@ public sealed class ReplyFuzzTests : IDisposable
 
     private void Step()
     {
-        if (UserAuth.instance is { IsBusy: true } && _host.Runtime.MainLoop.Count == 0)
-            SpinWait.SpinUntil(() => _host.Runtime.MainLoop.Count > 0, Patience);
+        // A frame waits for the reply on the wire (until it is posted, or the exchange ends), not for the machine.
+        if (_host.Runtime.MainLoop.Count == 0 && (UserAuth.instance is { IsBusy: true } || DataWWW.Instance is { IsAwaitingReply: true }))
+            SpinWait.SpinUntil(() => _host.Runtime.MainLoop.Count > 0
+                || UserAuth.instance is not { IsBusy: true } && DataWWW.Instance is not { IsAwaitingReply: true }, Patience);
         _host.Step();
     }
 

@@ -43,7 +43,7 @@ public sealed class SoundAndArchiveWindowTests : IDisposable
     {
         using var host = Start(GameBoot.FirstScene);
         var onCi = WindowTestSupport.IsCi;
-        for (var i = 0; i < 120 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
+        host.StepUntil(() => BrenikGame.Instance is { started: true }, 120);
         var backend = host.Runtime.Audio.Backend;
         Assert.False(onCi && backend.IsSilent, "CI sets up ALSA's null device, so an audio device must open there.");
         Skip.If(backend.IsSilent, "No audio device opened on this machine (an ALSA null device in ~/.asoundrc gives one).");
@@ -84,7 +84,7 @@ public sealed class SoundAndArchiveWindowTests : IDisposable
         TestPackFs? screen = null;
         for (var i = 0; i < 300 && screen is not { IsLoaded: true }; i++)
         {
-            host.RunFrame();
+            host.StepFrame();
             screen ??= SceneObject.Find("TestPackFs")?.GetComponent<TestPackFs>();
         }
         host.Run(maxFrames: 20);

@@ -77,7 +77,7 @@ public sealed class BattleWindowTests : IDisposable
             GameBoot.Register(runtime);
             runtime.Scenes.Register("BattleWait", _ => { });
             runtime.Start("BattleWait");
-            for (var i = 0; i < 300 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
+            host.StepUntil(() => BrenikGame.Instance is { started: true }, 300);
             BattleData.InterruptionData.SavePath = Path.Combine(_folder, BattleData.InterruptionData.FileName);
             BattleManager.SeedOverride = 5;
             BattleManager.SkillTableOverride = new XmlTableSkill
@@ -96,7 +96,7 @@ public sealed class BattleWindowTests : IDisposable
                 "", null, eBattleType.Normal, 0, 0, null);
             runtime.Scenes.Load(BattleManager.SceneName);
 
-            for (var i = 0; i < 600 && BattleParameter.Instance is not { battleState: eBattleState.Ready }; i++) host.RunFrame();
+            host.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 600);
             Assert.Equal(eBattleState.Ready, BattleParameter.Instance!.battleState);
             host.Run(maxFrames: 20);
             PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-ready"));
@@ -120,12 +120,12 @@ public sealed class BattleWindowTests : IDisposable
             Assert.Equal(DamageTextTemplate.TemplateName, shown!.Object.Name);
             var rect = shown.GetComponent<Engine.Ui.RectTransform>()!;
             var look = DamageTextTemplate.Default;
-            for (var i = 0; i < 120 && shown.damage!.ActiveSelf && rect.AnchoredPosition.Y < look.Y + look.Rise / 2; i++) host.RunFrame();
+            host.StepUntil(() => !shown.damage!.ActiveSelf || rect.AnchoredPosition.Y >= look.Y + look.Rise / 2, 120);
             Assert.True(shown.damage!.ActiveSelf, "the number hid before it rose");
             PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-frames-damage"));
 
             var banner = manager.battleStartEnd[1]!;
-            for (var i = 0; i < 30 * 120 && !banner.ActiveSelf; i++) host.RunFrame();
+            host.StepUntil(() => banner.ActiveSelf, 30 * 120);
             Assert.True(banner.ActiveSelf, $"no victory banner; state {BattleParameter.Instance!.battleState}");
             host.Run(maxFrames: 8);
             PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-victory"));
@@ -149,7 +149,7 @@ public sealed class BattleWindowTests : IDisposable
             GameBoot.Register(runtime);
             runtime.Scenes.Register("BattleWait", _ => { });
             runtime.Start("BattleWait");
-            for (var i = 0; i < 300 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
+            host.StepUntil(() => BrenikGame.Instance is { started: true }, 300);
             BattleData.InterruptionData.SavePath = Path.Combine(_folder, BattleData.InterruptionData.FileName);
             BattleManager.SeedOverride = 5;
             var field = new Skill
@@ -178,7 +178,7 @@ public sealed class BattleWindowTests : IDisposable
                 "", JsonUtility.ToJson(new BattleData.FieldEffect { fieldEffect = [4] }), eBattleType.Normal, 0, 0, null);
             runtime.Scenes.Load(BattleManager.SceneName);
 
-            for (var i = 0; i < 900 && BattleParameter.Instance is not { battleState: eBattleState.Ready }; i++) host.RunFrame();
+            host.StepUntil(() => BattleParameter.Instance is { battleState: eBattleState.Ready }, 900);
             Assert.Equal(eBattleState.Ready, BattleParameter.Instance!.battleState);
             var p = BattleParameter.Instance!;
             Assert.True(p.playerFieldEffectList.ContainsKey((int)eBattleParameter.fieldState_fireField)); // laid by the wave's field skill
@@ -186,7 +186,7 @@ public sealed class BattleWindowTests : IDisposable
             PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("battle-field-cards"));
             var manager = BattleManager.Instance!;
             Assert.Contains(manager.skillContoroller.hand, c => c.waitTime > 0); // the cards charge over seconds
-            for (var i = 0; i < 400 && !manager.skillContoroller.hand.Any(c => c.waitTime == 0); i++) host.RunFrame();
+            host.StepUntil(() => manager.skillContoroller.hand.Any(c => c.waitTime == 0), 400);
             host.Run(maxFrames: 20);
             var charged = manager.skillContoroller.hand.First(c => c.waitTime == 0).cardObject!;
             Assert.True(charged.eff!.ActiveInHierarchy); // a charged card glows, its gauge gone

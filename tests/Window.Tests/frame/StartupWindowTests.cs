@@ -23,7 +23,7 @@ public class StartupWindowTests
             host.Run(maxFrames: 3);
             var covered = host.CaptureLastFrame();
             var ci = () => Engine.SceneObject.Find("Ci")?.GetComponent<CiManager>();
-            for (var i = 0; i < 300 && (ci() is not { IsShown: true } || Fade.IsFading); i++) host.RunFrame();
+            host.StepUntil(() => ci() is { IsShown: true } && !Fade.IsFading, 300);
             var frame = host.CaptureLastFrame();
             PngWriter.Save(frame, WindowTestSupport.ScreenshotPath("logo-scene-faded-in"));
 
@@ -47,7 +47,7 @@ public class StartupWindowTests
             GameBoot.Register(host!.Runtime);
             host.Runtime.Start(GameBoot.FirstScene);
             var ci = () => Engine.SceneObject.Find("Ci")?.GetComponent<CiManager>();
-            for (var i = 0; i < 120 && ci() is not { IsShown: true }; i++) host.RunFrame();
+            host.StepUntil(() => ci() is { IsShown: true }, 120);
             Assert.True(ci() is { IsShown: true }, "the logo scene did not fade in");
 
             // A hard white wipe half way along the line mask, which orders the screen from left to right.

@@ -95,11 +95,11 @@ public sealed class ContentPictureWindowTests : IDisposable
         TestSupport.ManagerParts.Files();
         zoza.cache.packFs = pack;
         holder.SetActive(true);
-        for (var i = 0; i < 30 && !pack.started; i++) host.RunFrame();
+        host.StepUntil(() => pack.started, 30);
         foreach (var archive in new[] { "texsp00", "texbu00", "texbg00" })
         {
             var bind = pack.StartRoutine(pack.CoBindCpk(PackFs.BindType.Texture, archive, 0, false)!);
-            for (var i = 0; i < 3000 && !bind.IsDone; i++) host.RunFrame();
+            host.StepUntil(() => bind.IsDone, 3000);
         }
         host.Run(2);
         return zoza;
@@ -108,9 +108,9 @@ public sealed class ContentPictureWindowTests : IDisposable
     private static void Show(WindowHost host, Zoza zoza, Zoza.Type type, string look)
     {
         var load = zoza.StartRoutine(zoza.CoLoad(type, look));
-        for (var i = 0; i < 3000 && !load.IsDone; i++) host.RunFrame();
+        host.StepUntil(() => load.IsDone, 3000);
         var fade = zoza.StartRoutine(zoza.CoFade(0f));
-        for (var i = 0; i < 5 && !fade.IsDone; i++) host.RunFrame();
+        host.StepUntil(() => fade.IsDone, 5);
         Assert.Equal(look, zoza.GetFileName(type));
     }
 }

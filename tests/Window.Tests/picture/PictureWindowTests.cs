@@ -222,7 +222,7 @@ public sealed class PictureWindowTests : IDisposable
         var edge = FindEdge(sharp);
 
         Assert.True(system.Play(["Blur_ON", "0.1f", "8f"], out var id, fromStory: true));
-        for (var i = 0; i < 30 && !(system.GetState(id, out var s) && s == (int)CameraFxSystem.State.Idle); i++) host.RunFrame();
+        host.StepUntil(() => system.GetState(id, out var s) && s == (int)CameraFxSystem.State.Idle, 30);
         host.Run(2);
         var blurred = host.CaptureLastFrame();
         PngWriter.Save(blurred, WindowTestSupport.ScreenshotPath("camera-blur-idle"));
@@ -267,9 +267,9 @@ public sealed class PictureWindowTests : IDisposable
     private static void Show(WindowHost host, Zoza zoza, Zoza.Type type, string look)
     {
         var load = zoza.StartRoutine(zoza.CoLoad(type, look));
-        for (var i = 0; i < 3000 && !load.IsDone; i++) host.RunFrame(); // the archive layer reads on a worker thread
+        host.StepUntil(() => load.IsDone, 3000); // the archive layer reads on a worker thread
         var fade = zoza.StartRoutine(zoza.CoFade(0f));
-        for (var i = 0; i < 5 && !fade.IsDone; i++) host.RunFrame();
+        host.StepUntil(() => fade.IsDone, 5);
         Assert.Equal(look, zoza.GetFileName(type));
     }
 
@@ -312,9 +312,9 @@ public sealed class PictureWindowTests : IDisposable
         TestSupport.ManagerParts.Files();
         zoza.cache.packFs = pack;
         holder.SetActive(true);
-        for (var i = 0; i < 30 && !pack.started; i++) host.RunFrame();
+        host.StepUntil(() => pack.started, 30);
         var bind = pack.StartRoutine(pack.CoBindCpk(PackFs.BindType.Texture, "texwin", 0, false)!);
-        for (var i = 0; i < 3000 && !bind.IsDone; i++) host.RunFrame();
+        host.StepUntil(() => bind.IsDone, 3000);
         return zoza;
     }
 

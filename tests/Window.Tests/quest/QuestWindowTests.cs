@@ -16,9 +16,6 @@ public class QuestWindowTests(ClientSession session) : IClassFixture<ClientSessi
 {
     private enum Goal { Briefing, MidRun }
 
-    [SkippableFact]
-    public void The_briefing_is_drawn() => Play(midRun: false);
-
     private enum Tap { Drop, CloseDrop, Missions, Reward, Done }
 
     [SkippableFact]
@@ -103,37 +100,45 @@ public class QuestWindowTests(ClientSession session) : IClassFixture<ClientSessi
         return null;
     }
 
-    // The screen area of a control in the shot.
+    // The area of a control in the shot: the interface's pixels count up from the bottom edge, the picture's rows down
+    // from the top.
     private static (int, int, int, int) Area(SceneObject obj)
     {
         var b = ((Engine.Ui.RectTransform)obj.Transform).GetWorldBounds();
-        return ((int)b.X, (int)b.Y, (int)b.XMax, (int)b.YMax);
+        var height = EngineRuntime.Current.ScreenHeight;
+        return ((int)b.X, height - (int)b.YMax, (int)b.XMax, height - (int)b.Y);
     }
 
     [SkippableFact]
-    public void The_briefing_and_a_quest_mid_run_are_drawn() => Play(midRun: true);
-
-    // The player is raised to a rank that opens the quests.
-    private static void OpensQuests(LocalServer.Storage.DbSession db, string uid) =>
-        db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid));
-
-    private void Play(bool midRun)
+    public void The_briefing_and_a_quest_mid_run_are_drawn()
     {
         var run = session.FromHome("quest", OpensQuests);
         var briefing = WindowTestSupport.ScreenshotPath("quest-briefing");
         var midRunShot = WindowTestSupport.ScreenshotPath("quest-mid-run");
 
-        Assert.True(Run(session, briefing, Goal.Briefing), "the briefing was not reached: " + run.Route);
+        Assert.True(Run(session, briefing, Goal.Briefing, out _), "the briefing was not reached: " + run.Route);
         Shot.AssertColoured(briefing, (640, 100, 1260, 290), "the party panel");
-        if (!midRun) return;
-        // Room for a quest battle of three waves on the way, which plays out on auto.
-        Assert.True(Run(session, midRunShot, Goal.MidRun, 30000), "the quest was not reached: " + run.Route);
-        Shot.AssertColoured(midRunShot, (60, 470, 1220, 700), "the card row");
+        Assert.True(Run(session, midRunShot, Goal.MidRun, out var cards), "the quest was not reached: " + run.Route);
+        Assert.NotEmpty(cards);
+        foreach (var (name, area) in cards)
+        {
+            Shot.AssertColoured(midRunShot, area, $"the card {name}");
+            var face = Shot.Near(midRunShot, area, QuestScene.CardFace);
+            Assert.True(face > 2000, $"the card {name} is not drawn in the card row at {area} ({face} pixels of its face)");
+        }
     }
 
-    private static bool Run(ClientSession session, string shot, Goal goal, int frames = 20000)
+    // The player is raised to a rank that opens the quests.
+    private static void OpensQuests(LocalServer.Storage.DbSession db, string uid) =>
+        db.Execute("UPDATE players SET exp = 700 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", uid));
+
+    /// <summary>Plays to the goal's screen and saves it; <paramref name="cards"/> are the card row's drawn cards then.</summary>
+    private static bool Run(ClientSession session, string shot, Goal goal, out List<(string Name, (int, int, int, int) Area)> cards)
     {
         var reached = false;
+        var drawn = new List<(string, (int, int, int, int))>();
+        cards = drawn;
+        var choiceWait = 0;
         PlayerRoute route = new(), start = new();
         var (touchWait, tappedTurn) = (0, -1);
         var waitedTurns = 0;
@@ -141,6 +146,8 @@ public class QuestWindowTests(ClientSession session) : IClassFixture<ClientSessi
         var code = session.Play(save =>
         {
             if (!reached || ++settled < 45) return false;
+            if (SceneObject.FindAll<QuestManager>().FirstOrDefault() is { } shown)
+                drawn.AddRange(shown.cardButton.Where(c => c.Object.ActiveInHierarchy).Select(c => (c.Object.Name, Area(c.Object))));
             save(shot);
             return true;
         }, input: runtime =>
@@ -159,21 +166,12 @@ public class QuestWindowTests(ClientSession session) : IClassFixture<ClientSessi
                 start.Walk(() => info.buttonStart?.Object);
                 return;
             }
-            if (goal == Goal.MidRun && scene == BattleManager.SceneName && !Brenik.Util.Fade.IsFading
-                && SceneObject.FindAll<BattleManager>().FirstOrDefault() is { } battle)
+            // A talk's choices: the player takes a way on, by a tap where it is drawn.
+            if (goal == Goal.MidRun && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { selectListObject.ActiveSelf: true, selectList: { } choices })
             {
-                // The quest's battle is played on auto at the highest speed, as a player pressing both buttons would.
-                if (!battle.skillAuto && BattleParameter.Instance is { battleState: BattleDataList.eBattleState.Ready } p && WindowRoad.Hand is { IsBusy: false })
-                {
-                    if (p.nextBattleSpeed < 3) WindowRoad.Tap(PlayerRoute.Named("Speed"));
-                    else WindowRoad.Tap(PlayerRoute.Named("Auto"));
-                }
-                return;
-            }
-            // A talk's choices on screen are the picture this run is after; they stay up for the last frame.
-            if (goal == Goal.MidRun && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { selectListObject.ActiveSelf: true })
-            {
-                reached = true;
+                if (WindowRoad.Hand is { IsBusy: false } && ++choiceWait % 10 == 0
+                    && choices.select.FirstOrDefault(c => c.Object.ActiveInHierarchy && c.text?.Text != "引き返す") is { } way)
+                    WindowRoad.Tap(way.Object);
                 return;
             }
             if (goal == Goal.MidRun && SceneObject.FindAll<QuestManager>().FirstOrDefault() is { TouchCanvas.ActiveSelf: true } waiting)
@@ -195,7 +193,7 @@ public class QuestWindowTests(ClientSession session) : IClassFixture<ClientSessi
                 }
                 else if (++waitedTurns > 30) reached = true;
             }
-        }, frames: frames);
+        }, frames: 20000);
         Assert.Equal(0, code);
         return reached;
     }

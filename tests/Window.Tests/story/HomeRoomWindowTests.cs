@@ -69,7 +69,7 @@ public sealed class HomeRoomWindowTests : IDisposable
                 canvas = CanvasAdv.Build("CanvasAdv", 10, camera);
             });
             host.Runtime.Start("RoomStart");
-            for (var i = 0; i < 300 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
+            host.StepUntil(() => BrenikGame.Instance is { started: true }, 300);
             var game = BrenikGame.Instance!;
             BrenikLib.Instance!.packFs!.scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase;
             RunToEnd(host, game.StartRoutine(game.LoadGameData(false)));
@@ -99,7 +99,7 @@ public sealed class HomeRoomWindowTests : IDisposable
             FramePixels? midText = null;
             for (var frame = 0; frame < 30 * 60 && !run.IsDone; frame++)
             {
-                host.RunFrame();
+                host.StepFrame();
                 input.Release();
                 voiced |= SoundUtil.Voi.IsPlaying();
                 if (lines.Count == 1 && midText is null && window.MessageText.Length is > 6 and < 20)
@@ -171,18 +171,18 @@ public sealed class HomeRoomWindowTests : IDisposable
             GameBoot.Register(host!.Runtime);
             host.Runtime.Scenes.Register("DevStart", _ => { });
             host.Runtime.Start("DevStart");
-            for (var i = 0; i < 300 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
+            host.StepUntil(() => BrenikGame.Instance is { started: true }, 300);
             BrenikLib.Instance!.packFs!.scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase;
             host.Runtime.Scenes.Load(TestAdv2.SceneName);
             TestAdv2? test = null;
-            for (var i = 0; i < 3000 && (test ??= SceneObject.FindAll<TestAdv2>().FirstOrDefault()) is not { calls: 1 }; i++) host.RunFrame();
+            host.StepUntil(() => (test ??= SceneObject.FindAll<TestAdv2>().FirstOrDefault()) is { calls: 1 }, 3000);
             Assert.NotNull(test);
             host.Run(maxFrames: 2);
             PngWriter.Save(host.CaptureLastFrame(), WindowTestSupport.ScreenshotPath("test-adv2-message"));
             Assert.Equal("name:朝霧ユイ\nmessage:分かれ道です。どちらに進みましょうか？\nbranchs:", test!.recordText!.Text);
 
             Adv2Mgr.NextCmnd();
-            for (var i = 0; i < 30 && test.calls < 2; i++) host.RunFrame();
+            host.StepUntil(() => test.calls >= 2, 30);
             host.Run(maxFrames: 2);
             var frame = host.CaptureLastFrame();
             PngWriter.Save(frame, WindowTestSupport.ScreenshotPath("test-adv2-choices"));
@@ -195,7 +195,7 @@ public sealed class HomeRoomWindowTests : IDisposable
 
     private static void RunToEnd(WindowHost host, Routine routine)
     {
-        for (var i = 0; i < 3000 && !routine.IsDone; i++) host.RunFrame();
+        host.StepUntil(() => routine.IsDone, 3000);
         Assert.True(routine.IsDone, "a set-up step did not end");
     }
 

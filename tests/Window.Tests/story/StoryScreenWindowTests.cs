@@ -56,27 +56,23 @@ public sealed class StoryScreenWindowTests : IDisposable
             GameBoot.Register(host.Runtime);
             host.Runtime.Scenes.Register("StoryStart", _ => { });
             host.Runtime.Start("StoryStart");
-            for (var i = 0; i < 300 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
+            host.StepUntil(() => BrenikGame.Instance is { started: true }, 300);
             var game = BrenikGame.Instance!;
             Brenik.Lib.BrenikLib.Instance!.packFs!.scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase;
             var load = game.StartRoutine(game.LoadGameData(false));
-            for (var i = 0; i < 3000 && !load.IsDone; i++) host.RunFrame();
+            host.StepUntil(() => load.IsDone, 3000);
             game.rdev.adv.ScrptAdvno = StoryScripts.FirstScript;
             game.rdev.adv.NextScene = "StoryStart";
             game.rdev.adv.scrptTitleText = "第一章,白鷺の町";
             host.Runtime.Scenes.Load(AdvMgr.SceneName);
 
             AdvMgr Mgr() => SceneObject.Find("AdvMgr")!.GetComponent<AdvMgr>()!;
-            bool Until(Func<bool> done, int frames)
+            // Played on automatic; frames that would only wait for the script's or the pictures' reads wait for them.
+            bool Until(Func<bool> done, int frames) => host.StepUntil(() =>
             {
-                for (var i = 0; i < frames; i++)
-                {
-                    if (SceneObject.Find("AdvMgr")?.GetComponent<AdvMgr>() is { } m && m.mode == AdvMgr.AdvMode.Main) m.advUtil.AutoPlay = true;
-                    if (done()) return true;
-                    host.RunFrame();
-                }
+                if (SceneObject.Find("AdvMgr")?.GetComponent<AdvMgr>() is { } m && m.mode == AdvMgr.AdvMode.Main) m.advUtil.AutoPlay = true;
                 return done();
-            }
+            }, frames);
 
             // The title card: its subtitle, then its title revealed.
             Assert.True(Until(() => SceneObject.Find("AdvMgr")?.GetComponent<AdvMgr>()?.advCommand.veskAnim is { titleTypeface: { } t } && t.Object.ActiveInHierarchy
@@ -126,14 +122,15 @@ public sealed class StoryScreenWindowTests : IDisposable
 
             // The backlog: automatic play off, M at the line's wait.
             var mgr = Mgr();
-            for (var i = 0; i < 30 * 20 && mgr.advParameter.GetData().run != AdvMgr.AdvRun.Rec; i++)
+            host.StepUntil(() =>
             {
+                if (mgr.advParameter.GetData().run == AdvMgr.AdvRun.Rec) return true;
                 mgr.advUtil.AutoPlay = false;
                 if (mgr.advDraw.GetData().wndPermit) Joycon.Button.Press(AdvUtil.RecordBit);
-                host.RunFrame();
-            }
+                return false;
+            }, 30 * 20);
             Assert.True(mgr.advParameter.GetData().run == AdvMgr.AdvRun.Rec, "the backlog opened");
-            for (var i = 0; i < 60 && mgr.advRecord.GetData().rmode != AdvRecord.RMode.RecRun; i++) host.RunFrame();
+            host.StepUntil(() => mgr.advRecord.GetData().rmode == AdvRecord.RMode.RecRun, 60);
             Joycon.Button.Press(Joycon.SCE_CTRL_UP);
             host.Run(maxFrames: 10);
             var backlog = host.CaptureLastFrame();

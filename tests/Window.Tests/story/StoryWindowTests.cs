@@ -53,11 +53,11 @@ public sealed class StoryWindowTests : IDisposable
             GameBoot.Register(host.Runtime);
             host.Runtime.Scenes.Register("StoryStart", _ => { });
             host.Runtime.Start("StoryStart");
-            for (var i = 0; i < 300 && BrenikGame.Instance is not { started: true }; i++) host.RunFrame();
+            host.StepUntil(() => BrenikGame.Instance is { started: true }, 300);
             var game = BrenikGame.Instance!;
             Brenik.Lib.BrenikLib.Instance!.packFs!.scriptPassPhrase = ContentBuildOptions.DevelopmentPassPhrase;
             var load = game.StartRoutine(game.LoadGameData(false));
-            for (var i = 0; i < 3000 && !load.IsDone; i++) host.RunFrame();
+            host.StepUntil(() => load.IsDone, 3000);
             game.rdev.adv.ScrptAdvno = StoryScripts.FirstScript;
             game.rdev.adv.NextScene = "StoryStart";
             host.Runtime.Scenes.Load(AdvMgr.SceneName);
@@ -66,7 +66,7 @@ public sealed class StoryWindowTests : IDisposable
             AdvDraw? draw = null;
             for (var i = 0; i < 30 * 90; i++)
             {
-                host.RunFrame();
+                host.StepFrame();
                 draw ??= SceneObject.Find("AdvMgr")?.GetComponent<AdvMgr>()?.advDraw;
                 if (draw is null) continue;
                 var data = draw.GetData();
