@@ -251,19 +251,26 @@ internal sealed class HomeRig : IAsyncDisposable
 
     private void PassPopups()
     {
-        if (Brenik.Util.Fade.IsFading) return;
+        // A dialog over Home is the player's to answer first (the road does), and a pop-up that passes by itself while
+        // the press waits is passed.
+        if (Brenik.Util.Fade.IsFading || !string.IsNullOrEmpty(OpenDialogTitle())) return;
         if (SceneObject.FindAll<LoginBonusManager>().FirstOrDefault(l => l.IsAlive && l.Object.ActiveInHierarchy) is { } bonus
             && !bonus.IsTurning && bonus.itemToday?.Object.Parent is { ActiveSelf: true })
         {
+            var driver = new Engine.Testing.UiDriver(Host);
+            var tap = bonus.Object.FindChild("TapArea")!; // "タップで次へ"
+            if (driver.Unreachable(tap) is not null) return;
             PopupsPassed++;
-            new Engine.Testing.UiDriver(Host).Click(bonus.Object.FindChild("TapArea")!); // "タップで次へ"
+            driver.TryClick(tap);
             return;
         }
         if (SceneObject.FindAll<EventInfoCtrl>().FirstOrDefault(n => n.IsAlive && n.Object.ActiveInHierarchy && n.touchScreen is { ActiveSelf: true }) is { } notice
             && !notice.touched)
         {
+            var driver = new Engine.Testing.UiDriver(Host);
+            if (driver.Unreachable(notice.touchScreen!) is not null) return;
             PopupsPassed++;
-            new Engine.Testing.UiDriver(Host).Click(notice.touchScreen!);
+            driver.TryClick(notice.touchScreen!);
         }
     }
 
