@@ -17,6 +17,11 @@ public sealed class HomeZoza : InstanceComponent<HomeZoza>
 {
     public const Zoza.Type defZozaType = Zoza.Type.BUST;
 
+    /// <summary>The home's bust-up picture, which the home scene builds: it throws, saying so, when it is missing (a rig
+    /// building the login bonus or a shop on its own adds a HomeZoza to an object first).</summary>
+    public static HomeZoza Require() => Instance
+        ?? throw new InvalidOperationException("The home's bust-up picture is not loaded; the home scene builds it (HomeScene.Build; a rig building the login bonus or a shop on its own adds a HomeZoza to an object first).");
+
     /// <summary>Bust-up image names by character id (row) and outfit (column: 0 default, 1 battle).</summary>
     public readonly string[,] looktbl = LookTable;
 

@@ -36,7 +36,7 @@ public sealed partial class BattleListStageInfo
         switch (Check(TutorialFinished, IsPlayableTeam(), hub.user.data.staminaMaxSize, hub.user.GetNowLP(), lpToPlay, playableCount))
         {
             case StartCheck.Tutorial:
-                Tips.Instance?.TipsOn();
+                Tips.Require().TipsOn();
                 StartRoutine(Fade.CoTransScene(BattleManager.SceneName, 0.5f, 0.5f, false, true, null, null));
                 break;
             case StartCheck.NoTeam:
@@ -220,7 +220,7 @@ public sealed partial class BattleListStageInfo
         DataWWW.PanelOff();
         TouchRejecter.TouchWWW(true);
         TouchRejecter.Touch(false);
-        Tips.Instance?.TipsOn();
+        Tips.Require().TipsOn();
         hub.StartRoutine(Fade.CoTransScene(BattleManager.SceneName, 0.5f, 0.5f, false, true, null, null));
     }
 

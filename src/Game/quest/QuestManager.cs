@@ -480,6 +480,7 @@ public sealed partial class QuestManager : Component
     public void BeforeDestroy()
     {
         Adv2Mgr.Finished();
+        // A teardown: when the client closes, the data hub may be destroyed before the quest screen.
         if (dataMgr.stage is { } stage) DataMgr.Instance?.abLoader?.UnloadQuestBg(stage.questStage ?? "");
     }
 

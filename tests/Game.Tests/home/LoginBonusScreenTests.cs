@@ -25,6 +25,8 @@ public sealed class LoginBonusScreenTests : IDisposable
         var hub = new SceneObject("Hub").AddComponent<DataMgr>();
         hub.loginBonusData = hub.Object.AddComponent<XmlTableLoginBonus>();
         hub.loginBonusData.listLoginBonus = [Campaign(0, "おかえりなさいボーナス", 7), Campaign(1, "五日間ボーナス", 5)];
+        new SceneObject("BrenikGame").AddComponent<Brenik.Game.BrenikGame>();
+        new SceneObject("HomeZoza").AddComponent<HomeZoza>();
         var screen = LoginBonusLayout.Build(null).GetComponent<LoginBonusManager>()!;
         screen.Object.SetActive(true);
         _host.Step();

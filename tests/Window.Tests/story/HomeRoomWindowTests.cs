@@ -28,7 +28,6 @@ public sealed class HomeRoomWindowTests : IDisposable
     {
         FM.DownloadRootOverride = null;
         FM.SetRootPath();
-        FM.IsVoiceData = false;
         AdvScript.HeroineSource = AdvScript.ProfileHeroine;
         try
         {

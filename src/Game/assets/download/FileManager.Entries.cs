@@ -15,11 +15,8 @@ public sealed partial class FileManager
 
     public static bool IsVoiceData
     {
-        get => Instance?.isVoiceData ?? false;
-        set
-        {
-            if (Instance is { } manager) manager.isVoiceData = value;
-        }
+        get => Require().isVoiceData;
+        set => Require().isVoiceData = value;
     }
 
     public void BattleDownload(Action? callback, ReturnType type, Action? failure = null) => __CommonDownload(Timing.Btl, type, callback, failure);

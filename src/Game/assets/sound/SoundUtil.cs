@@ -1,7 +1,8 @@
 namespace Brenik.Lib;
 
 /// <summary>Static shortcuts to the sound layer's sources by category, for the sounds nearly every screen plays.
-/// Before the library root exists they play nothing and give false.</summary>
+/// Before the library root exists they play nothing and give false: a click's sound is a side effect, and the
+/// screens built without the manager scene (the developer scenes, the rigs that build one screen) have no root.</summary>
 public static class SoundUtil
 {
     public static readonly SoundUtilBase Bgm = new(SoundCsPlayer.SourceType.BGM);

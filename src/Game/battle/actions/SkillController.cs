@@ -139,6 +139,7 @@ public sealed class SkillController
         }
         skillOrder = queued.Where(c => hand.Contains(c) && c.cardObject is not null).Select(c => c.cardObject!).ToList();
         foreach (var card in hand) card.cardObject?.Refresh();
+        // The hand is also dealt and shown on its own, without a battle controller or its keep counter.
         BattleManager.Instance?.skillKeepObject?.ShowCount(keep.Count);
     }
 

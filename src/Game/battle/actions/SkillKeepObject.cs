@@ -112,7 +112,7 @@ public sealed class SkillKeepObject : Component, IPointerDownHandler, IBeginDrag
         isDragAble = false;
         if (Handle is { } h) h.AnchoredPosition = prevPos;
         animationAble(true);
-        BattleManager.Instance?.PushSkillLink();
+        BattleManager.Require().PushSkillLink();
     }
 
     public void OnEndDrag(PointerEventData data)

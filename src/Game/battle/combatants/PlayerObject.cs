@@ -50,7 +50,7 @@ public sealed class PlayerObject : UnitObject
         if (summonsButtonObject is not null)
         {
             summonsButtonObject.OnClick.RemoveAllListeners();
-            summonsButtonObject.OnClick.AddListener(() => BattleManager.Instance?.PushSummon((int)unitPlace));
+            summonsButtonObject.OnClick.AddListener(() => BattleManager.Require().PushSummon((int)unitPlace));
             summonsButtonObject.Interactable = tension >= TensionMax;
         }
         // The figure tells who stands there; no caption over it.

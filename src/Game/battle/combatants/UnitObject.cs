@@ -547,6 +547,7 @@ public abstract partial class UnitObject : Component
         unitMoveState = moving;
     }
 
+    // A combatant is also built and staged on its own, without a battle controller to voice it.
     public void ToMakeVoice(eBattleVoice kind) => BattleManager.Instance?.ToMakeUnitVoice((int)skeletonFlip, voiceId, kind, 0);
 
     /// <summary>Applies one sub-action of <paramref name="attacker"/> to this combatant; false when no hit points are left.</summary>

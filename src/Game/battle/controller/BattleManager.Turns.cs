@@ -160,6 +160,8 @@ public sealed partial class BattleManager
         }
     }
 
+    // The greying service lives in the manager scene, which a battle run alone on its hand-over does not have: the
+    // buttons then keep their colour.
     public static void Grey(SceneObject? obj)
     {
         if (obj is not null) LumenColor.Instance?.SetMaterial(obj, LumenColor.MaterialType.Gray);

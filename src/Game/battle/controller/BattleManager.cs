@@ -35,6 +35,11 @@ public sealed partial class BattleManager : ManagerBase, IRuntimeService
     /// <summary>The battle controller of the current runtime, if a battle runs.</summary>
     public static BattleManager? Instance => SingletonSearch<BattleManager>.Find();
 
+    /// <summary>The battle controller, which the battle scene builds with the objects that call it: it throws, saying
+    /// so, when it is missing.</summary>
+    public static BattleManager Require() => Instance
+        ?? throw new InvalidOperationException("The battle controller is not loaded; the battle scene builds it (BattleScene.Build) beside the units, cards and buttons that call it.");
+
     public BattleData? battleData;
     public ShopManager? shopManager;
     public List<SceneObject> uiBaseTransform = [];

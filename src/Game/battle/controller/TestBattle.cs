@@ -39,7 +39,7 @@ public sealed class TestBattle : Component
         DataWWW.Init();
         start.EntryServer();
         DataWWW.EntryUrl(PrjCfg.DataWWWPostType.BattleStart);
-        yield return DataWWW.POST(() => answered = true);
+        yield return DataWWW.Await(DataWWW.POST(() => answered = true));
         if (!answered) yield break;
         var result = new BattleListManager.BattleStartResult();
         if (result.Read() != 0)
@@ -54,13 +54,12 @@ public sealed class TestBattle : Component
             DataWWW.RecieveData(PrjCfg.DataWWWFieldType.EnemyParty), DataWWW.RecieveData(PrjCfg.DataWWWFieldType.Support),
             DataWWW.RecieveData(PrjCfg.DataWWWFieldType.FieldEffect), XmlTableCommon.eBattleType.Normal, area, stage, new bool[3]);
         hub.SetHomeInitialScene(DataMgr.EnumHomeInitialScene.BattleList, 0, area, stage, 0);
-        // The files a battle needs before it starts (the stage backgrounds) come with the battle download.
-        if (Brenik.FileManager.FileManager.Instance is { } files)
-        {
-            bool fetched = false;
-            files.BattleDownload(() => fetched = true, Brenik.FileManager.ReturnType.Stay);
-            while (!fetched) yield return null;
-        }
+        // The files a battle needs before it starts (the stage backgrounds) come with the battle download; one given
+        // up has shown its dialog, and the battle does not start then.
+        bool fetched = false, givenUp = false;
+        Brenik.FileManager.FileManager.Require().BattleDownload(() => fetched = true, Brenik.FileManager.ReturnType.Stay, () => givenUp = true);
+        while (!fetched && !givenUp) yield return null;
+        if (givenUp) yield break;
         yield return Fade.CoTransScene(BattleManager.SceneName, 0.5f, 0.5f, false, true, null, null);
     }
 }

@@ -52,7 +52,7 @@ public sealed partial class VeskHomeManager
 
     private IEnumerator Prepare()
     {
-        while (DataLoader.Instance is { connecting: true }) yield return null;
+        while (DataLoader.Require().connecting) yield return null;
         Initialize();
     }
 

@@ -156,6 +156,7 @@ public sealed class Options : SaveDataBase
 
     private static int NextMultipleOf16(int n) => (n + 15) / 16 * 16;
 
+    // The settings are read before the media root starts; BrenikGame.SetVolumeAll hands them over then.
     private static void SendVolume(SoundCsPlayer.Category category, float volume) =>
         BrenikLib.Instance?.soundCs?.SetVolume(category, volume);
 

@@ -55,17 +55,18 @@ public sealed class BrenikLib : SingletonComponent<BrenikLib>
 
     public static int ScreenWidth
     {
-        get => Instance?.screenWidth ?? 0;
-        set { if (Instance is { } lib) lib.screenWidth = value; }
+        get => Require().screenWidth;
+        set => Require().screenWidth = value;
     }
 
     public static int ScreenHeight
     {
-        get => Instance?.screenHeight ?? 0;
-        set { if (Instance is { } lib) lib.screenHeight = value; }
+        get => Require().screenHeight;
+        set => Require().screenHeight = value;
     }
 
-    /// <summary>Seconds since start, read by the arrow-marker animation.</summary>
+    /// <summary>Seconds since start, read by the arrow-marker animation. The arrows are on screens that are also built
+    /// without the manager scene (the developer scenes, the rigs that build one screen): there they stand still.</summary>
     public static float YajiAng
     {
         get => Instance?.yajiAng ?? 0f;

@@ -43,7 +43,7 @@ public sealed class LoginBonusManager : ManagerBase
         data.listBonus.RemoveAll(entry => Campaign(entry) is null);
         pageCount = 0;
         SetupPage();
-        if (ZozaBustup is { } holder && pageCount < data.listBonus.Count) HomeZoza.Instance?.Enable(holder.ObjName, holder.Object.Transform);
+        if (ZozaBustup is { } holder && pageCount < data.listBonus.Count) HomeZoza.Require().Enable(holder.ObjName, holder.Object.Transform);
     }
 
     private static LoginBonusXmlData.LoginBonus? Campaign(LoginBonusData.Bonus entry) =>
@@ -58,7 +58,7 @@ public sealed class LoginBonusManager : ManagerBase
         {
             Object.SetActive(false);
             var home = ChildManager.GetGameObject<HomeManager>(HomeManager.RegistryName)?.ZozaBustup;
-            if (home is not null) HomeZoza.Instance?.Enable(home.ObjName, home.Object.Transform);
+            if (home is not null) HomeZoza.Require().Enable(home.ObjName, home.Object.Transform);
             return;
         }
         var entry = data.listBonus[pageCount];

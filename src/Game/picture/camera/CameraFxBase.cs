@@ -108,6 +108,7 @@ public abstract class CameraFxBase : PictureEffect
     protected void Report(CameraFxSystem.State state)
     {
         if (state == CameraFxSystem.State.Exit) _exitReported = true;
+        // Only the system stamps an identifier, but a scene's teardown may destroy it before the effect's OnDisable reports.
         if (identifier != 0) CameraFxSystem.Instance?.ChangeState(identifier, state);
     }
 

@@ -33,6 +33,11 @@ public sealed partial class CameraFxSystem : InstanceComponent<CameraFxSystem>
     /// <summary>The built-in texture archive of the effect textures ("camerafx.cpk" in the built-in folder).</summary>
     public const string TextureArchive = "camerafx";
 
+    /// <summary>The camera-effect system, which the story scene and the home scene build with their camera: it throws,
+    /// saying so, when it is missing.</summary>
+    public static CameraFxSystem Require() => Instance
+        ?? throw new InvalidOperationException("The camera-effect system is not loaded; the story scene (AdvScene.Build) and the home scene (HomeScene.Build) build it beside their camera.");
+
     public readonly char[] floattrim = ['f'];
     public Color MangaFlash_Color = Color.White;
     public List<Shader> shaders = [];

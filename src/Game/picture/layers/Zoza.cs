@@ -222,7 +222,7 @@ public sealed partial class Zoza : Component
             pakuPlayState = false;
             return;
         }
-        var voice = BrenikLib.Instance?.soundCs?.VOI;
+        var voice = BrenikLib.Require().soundCs?.VOI;
         if (voice is not null && voice.IsPlaying())
         {
             pakuPlayValue = voice.AnalyzedGetRms(0);

@@ -67,8 +67,8 @@ public sealed class ZozaCache : Component
         if (!TypeOf(name, out var kind)) yield break;
         while (loading) yield return null;
         if (cache[(int)kind].ContainsKey(name)) yield break;
-        var archive = packFs ?? BrenikLib.Instance?.packFs;
-        if (archive is null) yield break;
+        var archive = packFs ?? BrenikLib.Require().packFs
+            ?? throw new InvalidOperationException("The media root has no archive layer; the manager scene adds it (ManagerScene.Build), a rig sets ZozaCache.packFs.");
         loading = true;
         try
         {

@@ -103,7 +103,7 @@ public sealed partial class AdvMgr : ManagerBase
             advActuator, advGesture, advRecord, advGballog, advRestore, advHelp, advEffect, advMenuSub,
         ];
         foreach (var part in parts) part?.DataInit();
-        CameraFxSystem.Instance?.Initialize();
+        CameraFxSystem.Require().Initialize();
     }
 
     public void AppAdventureReset() => advParameter.AdvMgrInit();

@@ -84,6 +84,7 @@ public sealed class Adv2Mgr : SingletonComponent2<Adv2Mgr>
     {
         yield return WaitReady<BrenikGame>();
         while (!command.Started) yield return null;
+        MarkReady();
     }
 
     /// <summary>Prepares the engine for a run mode: the heroine's names, the picture layers, and in the home-room

@@ -40,8 +40,8 @@ public sealed class TestAdv2 : Component
     protected override IEnumerator CoFirstFrame()
     {
         yield return WaitReady<BrenikGame>();
-        while (Adv2Mgr.Instance is not { Command.Started: true }) yield return null;
-        var game = BrenikGame.Instance!;
+        yield return WaitReady<Adv2Mgr>();
+        var game = BrenikGame.Require();
         if (game.gamedata is null) yield return game.LoadGameData(false);
         Adv2Mgr.Initialized(Adv2.ExecType.Quest);
         yield return Adv2Mgr.CoStartScenario(scenario, label, OnRecord);
