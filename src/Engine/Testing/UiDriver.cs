@@ -185,6 +185,15 @@ public sealed class UiDriver
 
     public void Drag(Component target, Vector2 by, int steps = 5, bool release = true) => Drag(target.Object, by, steps, release);
 
+    /// <summary>Picks the object up at its centre, once it stands still where a player can reach it, and drags it to
+    /// the screen point <paramref name="to"/> over <paramref name="steps"/> frames (a card carried to a box), releasing
+    /// there unless told to hold on. The end is a place on the screen, wherever the object was when the finger came
+    /// down.</summary>
+    public void DragTo(SceneObject target, Vector2 to, int steps = 10, bool release = true) =>
+        DragFrom(Reachable(target), to, steps, release);
+
+    public void DragTo(Component target, Vector2 to, int steps = 10, bool release = true) => DragTo(target.Object, to, steps, release);
+
     /// <summary>Presses at <paramref name="from"/> (or, with the pointer already down, starts there), moves to
     /// <paramref name="to"/> over <paramref name="steps"/> frames, and releases unless told to hold on.</summary>
     public void DragFrom(Vector2 from, Vector2 to, int steps = 5, bool release = true)

@@ -200,6 +200,42 @@ public class UiDriverTests
         Assert.Equal(1, clicks);
     }
 
+    private sealed class DragRecorder : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public Vector2? Began, Ended;
+        public int Moves;
+        public void OnBeginDrag(PointerEventData data) => Began = data.PressPosition;
+        public void OnDrag(PointerEventData data) => Moves++;
+        public void OnEndDrag(PointerEventData data) => Ended = data.Position;
+    }
+
+    [Fact]
+    public void A_drag_to_a_point_picks_a_sliding_card_up_where_it_comes_to_rest_and_lets_it_go_at_that_point()
+    {
+        using var ui = new UiFixture();
+        Image card = null!, box = null!;
+        ui.Screen(b =>
+        {
+            card = b.Image("Card", Rects.Centre(100, 140, -600, -200));
+            box = b.Image("Box", Rects.Centre(120, 160, 400, -200));
+        });
+        var slide = (RectTransform)card.Object.Transform;
+        card.Object.AddComponent<Mover>().Step = () =>
+        {
+            if (slide.AnchoredPosition.X < -200f) slide.AnchoredPosition += new Vector2(50f, 0f);
+        };
+        var drag = card.Object.AddComponent<DragRecorder>();
+        var into = UiDriver.CentreOf(box);
+
+        ui.Driver.DragTo(card, into);
+
+        Assert.Equal(-200f, slide.AnchoredPosition.X);
+        Assert.Equal(UiDriver.CentreOf(card), drag.Began);
+        Assert.True(drag.Moves > 0);
+        Assert.Equal(into, drag.Ended);
+        Assert.Null(ui.Ui.Events.CurrentPressed);
+    }
+
     private sealed class Mover : Component
     {
         public Action? Step;

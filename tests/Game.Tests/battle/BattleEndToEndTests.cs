@@ -458,11 +458,13 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         Assert.All(manager.enemyObject, e => Assert.Equal(XmlTableCommon.eChest.None, e!.enemy!.chest));
         Assert.Null(manager.battleData!.support);
 
-        // The messages are tapped through (a window that cannot be made lets the tutorial go on); in ATTACK no enemy
-        // falls below 1 HP; the second message opens the skill step.
+        // The messages are tapped through where they are drawn (a window that cannot be made lets the tutorial go on);
+        // in ATTACK no enemy falls below 1 HP; the second message opens the skill step.
+        var ui = new Engine.Testing.UiDriver(rig.Host);
         rig.StepUntil(() =>
         {
-            if (manager.tutorialMessage is { } window && rig.Host.Runtime.Clock.FrameCount % 10 == 0) window.Tapped();
+            if (manager.tutorialMessage is { canvasGroup.Alpha: >= 1f, isEnd: false } window && rig.Host.Runtime.Clock.FrameCount % 10 == 0)
+                ui.TryClick(window.Object.FindChild("TapArea")!);
             return p().tutorialProgressManagement == BattleDataList.eTutorialProgressManagement.SKILL;
         }, 20000);
         Assert.All(manager.enemyObject, e => Assert.True(e!.GetHp() >= 1));
@@ -470,8 +472,11 @@ public sealed class BattleEndToEndTests : IClassFixture<HomeContent>
         int steps = p().nextActionTime;
         rig.Host.Step(60);
         Assert.Equal(steps, p().nextActionTime); // frozen until a card is queued
-        manager.skillImages[0]!.isSelected = true;
-        Assert.True(manager.PushSkillCard());
+        // The card is dragged up from where it is drawn, well over the hand bar, and let go there.
+        var card = manager.skillImages[0]!;
+        var bar = ((Engine.Ui.RectTransform)manager.uiBaseTransform[1].Transform).GetWorldBounds();
+        ui.DragTo(card, new System.Numerics.Vector2(Engine.Testing.UiDriver.CentreOf(card).X, bar.YMax + 160f));
+        Assert.Equal("Play", card.lastTouch);
         Assert.Equal(BattleDataList.eTutorialProgressManagement.WAVE1, p().tutorialProgressManagement);
         rig.StepUntil(() => log.Any(l => l.StartsWith("Skill ", StringComparison.Ordinal)), 3000);
         Assert.Equal(["Tutorial ADV1_1", "Tutorial ATTACK", "Tutorial ADV1_2", "Tutorial SKILL", "Tutorial WAVE1"], log.Where(l => l.StartsWith("Tutorial ", StringComparison.Ordinal)));

@@ -49,6 +49,9 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(player.Did.IndexOf("items taken") + 1, player.Did.IndexOf("scenario voices chosen"));
         Assert.Equal(1, Brenik.FileManager.FileManager.Require().tut1UseScenarioVoice);
         Assert.Contains("result closed", player.Did);
+        // The battle went as its hints ask, each step by its gesture where the cards are drawn.
+        string[] gestures = ["card played", "card kept", "link dragged", "guardian called", "cards played"];
+        Assert.Equal(gestures, player.Did.Where(gestures.Contains));
         // The draw's result list closes with "閉じる" and offers no draw again.
         Assert.Contains("閉じる", player.DrawResultTexts);
         Assert.DoesNotContain("もう一度引く", player.DrawResultTexts);

@@ -253,46 +253,54 @@ internal sealed class TutorialPlayer(HomeRig rig)
     private static bool Overlap(Engine.Rendering.RectF a, Engine.Rendering.RectF b) =>
         a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
-    /// <summary>The tutorial battle as the guide asks for it: its messages tapped through, a card played, the cards
-    /// kept, the link pressed, the guardian called and the last wave fought with every charged card; the battle then
-    /// leaves for the tutorial scene by itself.</summary>
+    /// <summary>The tutorial battle as the guide asks for it, by the gestures its hints name where the cards are
+    /// drawn: its messages tapped through (by the message window's own tap above), a card dragged up to play it, every
+    /// card dragged into the keep box, the keep's handle dragged up for the link, the guardian's unit tapped, and the
+    /// last wave fought by dragging up every charged card; the battle then leaves for the tutorial scene by itself.</summary>
     private void PlayBattle(BattleManager battle)
     {
-        if (++_battleFrames % 10 != 0) return;
-        if (battle.tutorialMessage is { } window)
-        {
-            window.Tapped();
-            return;
-        }
+        if (++_battleFrames % 10 != 0 || battle.tutorialMessage is not null) return;
         var p = BattleParameter.Instance;
         if (p is null || !p.isTutorial) return;
         LookAtHint(battle, p.tutorialProgressManagement);
+        // The hand bar: a card let go well above it is played.
+        var bar = ((Engine.Ui.RectTransform)battle.uiBaseTransform[1].Transform).GetWorldBounds();
         switch (p.tutorialProgressManagement)
         {
             case BattleDataList.eTutorialProgressManagement.SKILL:
-                if (battle.skillContoroller.hand.FirstOrDefault(c => c.cardObject is not null) is { cardObject: { } card }) card.isSelected = true;
-                if (battle.PushSkillCard()) Note("card played");
+                if (Ready(battle).FirstOrDefault() is { } card && DragUp(card, bar)) Note("card played");
                 break;
             case BattleDataList.eTutorialProgressManagement.SKILLKEEP:
-                if (battle.skillContoroller.hand.FirstOrDefault(c => c.cardObject is not null) is { cardObject: { } kept }) kept.isSelected = true;
-                if (battle.PushSkillCardLongPress()) Note("card kept");
+                if (Ready(battle).FirstOrDefault() is not { } kept || battle.skillKeepObject is not { } keep) break;
+                Ui.DragTo(kept, UiDriver.CentreOf(keep));
+                if (kept.lastTouch == "Keep") Note("card kept");
                 break;
             case BattleDataList.eTutorialProgressManagement.SKILLLINK:
-                battle.PushSkillLink();
-                Note("link pressed");
+                if (battle.skillKeepObject?.handle is not { } handle || Ui.Unreachable(handle.Object) is not null) break;
+                // The link goes when the handle is let go high over the field.
+                Ui.DragTo(handle, new System.Numerics.Vector2(UiDriver.CentreOf(handle).X, bar.YMax + 300f));
+                Note("link dragged");
                 break;
             case BattleDataList.eTutorialProgressManagement.GUARDIAN:
-                battle.PushSummon(0);
+                if (battle.playerObject.FirstOrDefault()?.summonsButtonObject is not { } summon || Ui.Unreachable(summon.Object) is not null) break;
+                Ui.Click(summon);
                 Note("guardian called");
                 break;
             case BattleDataList.eTutorialProgressManagement.WAVE3:
                 // The last wave is fought as a player would: every charged card is played.
-                if (battle.skillContoroller.hand.FirstOrDefault(c => c.cardObject is not null && c.waitTime == 0 && !c.isStandBy) is { cardObject: { } charged })
-                {
-                    charged.isSelected = true;
-                    if (battle.PushSkillCard()) Note("cards played");
-                }
+                if (Ready(battle, c => !c.isStandBy).FirstOrDefault() is { } charged && DragUp(charged, bar)) Note("cards played");
                 break;
         }
+    }
+
+    // The charged cards of the hand a player can pick up now.
+    private IEnumerable<SkillImageObject> Ready(BattleManager battle, Func<SkillData, bool>? also = null) =>
+        battle.skillContoroller.hand.Where(c => c.waitTime == 0 && (also?.Invoke(c) ?? true)).Select(c => c.cardObject)
+            .OfType<SkillImageObject>().Where(o => o.dragAble && o.Object.ActiveInHierarchy && Ui.Unreachable(o.Object) is null);
+
+    private bool DragUp(SkillImageObject card, Engine.Rendering.RectF bar)
+    {
+        Ui.DragTo(card, new System.Numerics.Vector2(UiDriver.CentreOf(card).X, bar.YMax + 160f));
+        return card.lastTouch == "Play";
     }
 }
