@@ -191,7 +191,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
 
         Assert.False(rig.Hub.user.data.stillMission);
         Assert.NotEqual("ログインする", missions.missionItems[0].comment!.Text);
-        missions.CloseWithSe();
+        ui.Click(missions.Object.FindChild("CloseButton")!);
         rig.Host.Step(2);
         Assert.True(home.Object.ActiveSelf);
         Assert.False(home.attentionMission.ActiveSelf);
@@ -480,7 +480,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal("Event00", rig.Hub.eventMgr.currentEventId);
         Assert.Equal(("--", "--"), (events.ownerRankingText!.Text, events.ownerPointText!.Text));
         Assert.Contains("～", events.openingPeriod!.Text);
-        events.CloseWithSe();
+        new UiDriver(rig.Host).Click(events.Object.FindChild("CloseButton")!);
         rig.Host.Step(2);
         Assert.Equal("", rig.Hub.eventMgr.currentEventId);
         Assert.True(home.Object.ActiveSelf);
@@ -497,7 +497,7 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         row.rank = rig.Hub.user.data.rank + 1;
         rig.TapBanner("Event00");
         rig.StepUntil(() => events.Object.ActiveSelf, 600);
-        events.CloseWithSe();
+        new UiDriver(rig.Host).Click(events.Object.FindChild("CloseButton")!);
     }
 
     [Fact]
@@ -626,9 +626,18 @@ public sealed class HomeHubEndToEndTests : IClassFixture<HomeContent>
         if (hub.item.GetNum(first.category, first.id) < 1) Game.Tests.ui.WidgetData.Own(hub, first.category, first.id, 1);
         var gate = home.linksGateManager!;
 
-        gate.ShowGate();
+        // The gate's button on the home screen asks the server and shows the gate; closing it and tapping the button
+        // again shows the gate anew.
+        var ui = new UiDriver(rig.Host);
+        bool Shown() => gate.sceneGate!.ActiveSelf && DataWWW.Instance is not { IsBusy: true } && !TouchRejecter.IsBlocking;
+        rig.StepUntil(() => gate.linksGateButton is { initialized: true } b && b.Object.ActiveInHierarchy, 600);
+        ui.Click(gate.linksGateButton!);
+        rig.StepUntil(Shown, 600);
         var before = gate.itemRows![0].Object;
-        gate.ShowGate();
+        ui.Click(gate.sceneGate!.FindChild("CloseButton")!);
+        Assert.False(gate.sceneGate.ActiveSelf);
+        ui.Click(gate.linksGateButton!);
+        rig.StepUntil(Shown, 600);
         rig.Host.Step();
 
         Assert.False(before.IsAlive);

@@ -22,6 +22,24 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
     private static void Click(HomeRig rig, Component target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
     private static void Click(HomeRig rig, SceneObject target) => new Engine.Testing.UiDriver(rig.Host).Click(target);
 
+    /// <summary>Taps the draw button of price <paramref name="index"/>: prices in paid crystals alone sit in the
+    /// special group, the others in the row of draw buttons, each group in the order of the prices.</summary>
+    private static void TapDraw(HomeRig rig, GachaManager gacha, List<GachaXmlData.Price> prices, int index)
+    {
+        var paidOnly = GachaManager.IsPaidOnly(prices[index]);
+        var rows = (paidOnly ? gacha.specialButtonRows : gacha.buttonRows)!;
+        Click(rig, rows[prices.Take(index).Count(p => GachaManager.IsPaidOnly(p) == paidOnly)].Object.FindChild("Button")!);
+    }
+
+    /// <summary>Taps a gacha's banner in the list, scrolled into view first.</summary>
+    private static void TapGacha(HomeRig rig, GachaManager gacha, List<GachaManager.GachaData.Gacha> ordered, int gachaIndex)
+    {
+        var target = gacha.listRows![ordered.FindIndex(g => g.gachaIndex == gachaIndex)].Object.FindChild("Button")!;
+        var ui = new Engine.Testing.UiDriver(rig.Host);
+        ui.DragIntoView(target, gacha.Object.FindChild("GachaList/Viewport")!);
+        ui.Click(target);
+    }
+
     /// <summary>The newest dialog over the menus whose title is <paramref name="title"/>, or null.</summary>
     private static FitWindow? Dialog(string title)
     {
@@ -267,18 +285,11 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         var units = Units(rig);
 
         var free = Item(rig, 0, 1);
-        // The confirmation's panel names the currency by its item name, with the crystals held now and after; a
-        // price above them asks whether to go to the store instead, and No leaves the screen as it was.
+        // The confirmation's panel names the currency by its item name, with the crystals held now and after.
         var price = step.price[ten].item!;
         var name = rig.Hub.item.GetName(price.category, price.id);
         var held = price.id == 0 ? 1000 : 1000 + free;
-        gacha.OnDrawButton(ten, new GachaXmlData.Price { count = 10, item = new XmlTableCommon.Item { category = price.category, id = price.id, num = (int)held + 1 } });
-        Step(rig, () => Dialog(GachaManager.TITLE_CONFIRM) is { } w && Shown(w).Count > 0);
-        Assert.Equal([string.Format(GachaManager.MSG_SHORTAGE, name, held + 1), $"{held:N0}", "→", "-1"], Shown(Dialog(GachaManager.TITLE_CONFIRM)!));
-        Answer(rig, GachaManager.TITLE_CONFIRM, "Left");
-        Assert.True(gacha.Object.ActiveInHierarchy);
-        Assert.False(ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!.Object.ActiveSelf);
-        gacha.OnDrawButton(ten, step.price[ten]);
+        TapDraw(rig, gacha, step.price, ten);
         Step(rig, () => Dialog(GachaManager.TITLE_CONFIRM) is { } w && Shown(w).Count > 0);
         Assert.Equal([string.Format(GachaManager.MSG_CONFIRM, name, price.num, 10), $"{held:N0}", "→", $"{held - price.num:N0}"], Shown(Dialog(GachaManager.TITLE_CONFIRM)!));
         rig.Server.TestControl.Force(new LocalServer.Testing.ForcedReply { LoseReply = true, Count = 1 });
@@ -366,38 +377,62 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
         Assert.False(gacha.Object.ActiveSelf);
         Assert.Equal((drawn, true), (detail.index, detail.isGachaMode));
         Assert.Equal(rig.Hub.unitData!.unitTable![drawn].name, detail.unitName);
-        detail.CloseUnitDetail();
+        Click(rig, detail.Object.FindChild("CloseButton")!);
         Step(rig, () => gacha.Object.ActiveSelf && !detail.Object.ActiveSelf);
         Assert.True(gacha.unitList!.Object.ActiveInHierarchy);
         // A unit the store does not hold is shown from a preview record that stays out of the store.
         var other = gacha.lastResult.listUnitStatus[1].unitIndex;
         Assert.True(rig.Hub.unit.data.unitList.Remove(other));
-        cardOf(1).OpenUnitDetail();
+        Click(rig, cardOf(1).Object.FindChild("Face")!.GetComponent<Engine.Ui.Button>()!);
         Step(rig, () => detail.Object.ActiveInHierarchy);
         Assert.Equal(other, detail.index);
         Assert.Equal(rig.Hub.unitData.unitTable[other].name, detail.unitName);
         Assert.False(rig.Hub.unit.data.unitList.ContainsKey(other));
-        detail.CloseUnitDetail();
+        Click(rig, detail.Object.FindChild("CloseButton")!);
         Step(rig, () => gacha.Object.ActiveSelf);
         Assert.False(rig.Hub.unit.data.unitList.ContainsKey(other));
 
-        // Left with its result list open on another gacha, the screen comes back fresh: the top gacha selected, no
-        // result list, its own music and background.
+        // Left on another gacha, the screen comes back fresh: the top gacha selected, no result list, its own music
+        // and background. (The result list's shade covers the gacha list and 戻る, so it is closed first.)
         var ordered = GachaManager.Ordered(gacha.gachaData!, rig.Hub.gachaData!.listGacha!);
-        gacha.Select(ordered[^1].gachaIndex);
-        gacha.Close();
+        Click(rig, gacha.unitList!.Object.FindChild("Close")!);
+        TapGacha(rig, gacha, ordered, ordered[^1].gachaIndex);
+        Assert.Equal(ordered[^1].gachaIndex, gacha.selectedGachaIndex);
+        Click(rig, gacha.Object.FindChild("BackButton")!);
+        Step(rig, () => !gacha.Object.ActiveSelf);
         Brenik.Lib.SoundUtil.Bgm.Play("BGM_00");
         rig.TapHome("GachaButton");
         Step(rig, () => gacha.selectedGachaIndex >= 0 && !Brenik.Util.TouchRejecter.IsBlocking);
         Assert.Equal(ordered[0].gachaIndex, gacha.selectedGachaIndex);
         // The standard gacha's price in paid crystals alone sits in the special group.
-        gacha.Select(0);
+        TapGacha(rig, gacha, ordered, 0);
         Assert.Equal(1, gacha.specialButtonRows!.Count);
         Assert.True(gacha.objSpecialButtons!.ActiveInHierarchy);
-        gacha.Select(ordered[0].gachaIndex);
+        TapGacha(rig, gacha, ordered, ordered[0].gachaIndex);
         Assert.False(gacha.unitList!.Object.ActiveInHierarchy);
         Assert.Equal(GachaManager.BGM_NAME, Brenik.Lib.BrenikLib.Instance!.soundCs!.BGM!.cuename_cur);
         Assert.Equal(Brenik.TamsineVesk.HomeBg.MgrMode.Gacha, Brenik.TamsineVesk.HomeBg.Instance!.mgrMode);
+    }
+
+    [Fact]
+    public async Task A_draw_above_the_crystals_held_asks_whether_to_go_to_the_store_and_No_leaves_the_screen_as_it_was()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        StartAtHome(rig, coins: 0, more: ["UPDATE player_items SET count = 0 WHERE category = 0 AND user_id = $me"]);
+        var gacha = ChildManager.GetGameObject<GachaManager>("GachaManager")!;
+        rig.TapHome("GachaButton");
+        Step(rig, () => gacha.gachaData is not null && !Brenik.Util.TouchRejecter.IsBlocking);
+        var step = rig.Hub.gachaData!.listGacha![gacha.selectedGachaIndex].data![gacha.selectedGachaStep];
+        var ten = step.price!.FindIndex(p => p.count == 10);
+        var price = step.price[ten].item!;
+        var name = rig.Hub.item.GetName(price.category, price.id);
+        // The panel shows what is held now (nothing) and after (below zero).
+        TapDraw(rig, gacha, step.price, ten);
+        Step(rig, () => Dialog(GachaManager.TITLE_CONFIRM) is { } w && Shown(w).Count > 0);
+        Assert.Equal([string.Format(GachaManager.MSG_SHORTAGE, name, price.num), "0", "→", $"{-price.num:N0}"], Shown(Dialog(GachaManager.TITLE_CONFIRM)!));
+        Answer(rig, GachaManager.TITLE_CONFIRM, "Left");
+        Assert.True(gacha.Object.ActiveInHierarchy);
+        Assert.False(ChildManager.GetGameObject<ShopManager>(ChildManager.ShopManagerName)!.Object.ActiveSelf);
     }
 
     [Fact]
@@ -466,7 +501,7 @@ public sealed class ShopEndToEndTests : IClassFixture<HomeContent>
             db.Execute("UPDATE player_items SET count = CASE item_id WHEN 0 THEN 3 ELSE 0 END WHERE category = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $u)", ("$u", UserAuth.instance!.uid));
             db.Commit();
         }
-        gacha.OnDrawButton(ten, step.price[ten]);
+        TapDraw(rig, gacha, step.price, ten);
         Answer(rig, GachaManager.TITLE_CONFIRM);
         Step(rig, () => Dialog(GachaManager.TITLE_ERROR) is { } w && w.msgTxt!.Text == GachaManager.MSG_DRAW_ERROR);
         Assert.Null(gacha.gachaEffectCtrl);

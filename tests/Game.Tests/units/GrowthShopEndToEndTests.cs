@@ -18,9 +18,9 @@ public sealed class GrowthShopEndToEndTests : IClassFixture<HomeContent>
     private static List<(eCategory, int)> Offered(ShopManager shop) =>
         shop.shopMenuManager!.shop!.listItems.Select(r => (r.trade.item!.Item!.category, r.trade.item.Item.id)).ToList();
 
-    private static void Back(UnitsRoad road, ShopManager shop)
+    private static void Back(HomeRig rig, UnitsRoad road)
     {
-        shop.BackWithoutSound();
+        Game.Tests.shop.ShopTaps.Back(rig);
         road.Settle();
     }
 
@@ -61,7 +61,7 @@ public sealed class GrowthShopEndToEndTests : IClassFixture<HomeContent>
             .Append((TrainingManager.categoryExpressPass, TrainingManager.indexExpressPass)).ToList();
         Assert.Equal(wanted, Offered(shop));
 
-        Back(road, shop);
+        Back(rig, road);
         Assert.True(training.Object.ActiveInHierarchy);
         Assert.Equal(2, training.selectedUnit);
         road.Answer(TrainingManager.TITLE_START, Window.ButtonLayout.Right); // the start dialog again, for the same unit
@@ -71,7 +71,7 @@ public sealed class GrowthShopEndToEndTests : IClassFixture<HomeContent>
         road.Tap(road.Screen<OrganizationManager>("OrganizationManager").unitListButton!);
         road.Tap(road.Screen<UnitListManager>("UnitListManager").unitDictionary![0]);
         var detail = road.Screen<UnitDetailManager>("UnitDetailManager");
-        detail.SelectTabButton(UnitDetailManager.TabName.Guardian);
+        road.Tap(detail.selectButtonObject[(int)UnitDetailManager.TabName.Guardian].btn!); // "ガーディアン"
         road.Tap(detail.Object.FindChild("GuardianInfo/GuardianTrainingButton")!.GetComponent<Button>()!);
         var guardian = road.Screen<GuardianTrainingManager>("GuardianTrainingManager");
         var item = rig.Hub.itemData.listGuardianItemMenu![0].price!;
@@ -82,12 +82,12 @@ public sealed class GrowthShopEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(rig.Hub.itemData.listGuardianItemMenu.Select(m => (m.price!.category, m.price.id)), Offered(shop));
 
         var row = shop.shopMenuManager!.shop!.listItems[0];
-        shop.shopMenuManager.shop.ShowBuyDialog(row);
+        road.Tap(shop.shopMenuManager.shop.rows![shop.shopMenuManager.shop.listItems.IndexOf(row)].Object.FindChild("BuyButton")!.GetComponent<Button>()!);
         road.Answer(ShopManager.TITLE_CONFIRM_BUY, Window.ButtonLayout.Right);
         road.Answer(ShopManager.TITLE_BOY_COMPLETE, Window.ButtonLayout.Center);
         Assert.Equal(held + 1, rig.Hub.item.GetNum(item.category, item.id));
 
-        Back(road, shop);
+        Back(rig, road);
         Assert.True(guardian.Object.ActiveInHierarchy);
         Assert.Equal($"×{held + 1}", guardian.unitPresentItem[0].textNum!.Text); // the rows were rebuilt
     }

@@ -148,7 +148,7 @@ public sealed class PartyDialogsEndToEndTests : IClassFixture<HomeContent>
         // Guardian training left through the common menu sends what was fed.
         road.Tap(detail.Object.FindChild("CloseButton")!.GetComponent<Button>()!);
         road.Tap(list.unitDictionary[0]);
-        detail.SelectTabButton(UnitDetailManager.TabName.Guardian);
+        road.Tap(detail.selectButtonObject[(int)UnitDetailManager.TabName.Guardian].btn!); // "ガーディアン"
         road.Tap(detail.Object.FindChild("GuardianInfo/GuardianTrainingButton")!.GetComponent<Button>()!);
         var guardian = road.Screen<GuardianTrainingManager>("GuardianTrainingManager");
         Assert.True(guardian.Object.ActiveInHierarchy);

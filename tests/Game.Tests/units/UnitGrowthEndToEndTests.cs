@@ -107,7 +107,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.Equal(50, unit.trust);
         Assert.Equal(sentBefore + 1, Sent()); // one request for every tap
 
-        detail.SelectTabButton(UnitDetailManager.TabName.Guardian);
+        road.Tap(detail.selectButtonObject[(int)UnitDetailManager.TabName.Guardian].btn!); // "ガーディアン"
         road.Tap(Child(detail, "GuardianInfo/GuardianTrainingButton"));
         var guardian = road.Screen<GuardianTrainingManager>("GuardianTrainingManager");
         Assert.True(guardian.Object.ActiveInHierarchy);

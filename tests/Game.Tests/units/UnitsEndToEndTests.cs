@@ -84,7 +84,7 @@ public sealed class UnitsEndToEndTests : IClassFixture<HomeContent>
         road.Tap(detail.unitIconG.clickBtn!);
         Assert.NotEqual(before, Assert.Single(Illustrations()));
         road.Tap(illust.GetComponent<Engine.Ui.Button>()!);
-        detail.SelectTabButton(UnitDetailManager.TabName.Guardian);
+        road.Tap(detail.selectButtonObject[(int)UnitDetailManager.TabName.Guardian].btn!); // "ガーディアン"
         road.Tap(detail.guardianSkinChangeButton!);
         road.Tap(detail.Object.FindChild("CloseButton")!.GetComponent<Engine.Ui.Button>()!);
         rig.StepUntil(() => !detail.Object.ActiveInHierarchy, 2000);
