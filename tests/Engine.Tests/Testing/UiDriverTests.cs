@@ -200,7 +200,7 @@ public class UiDriverTests
         Assert.Equal(1, clicks);
     }
 
-    private sealed class Mover : Component
+    internal sealed class Mover : Component
     {
         public Action? Step;
         protected internal override void OnUpdate() => Step?.Invoke();
