@@ -16,7 +16,7 @@ internal sealed class PlayerRoute
 {
     private int _done, _wait;
 
-    /// <summary>Frames a control stands tappable before it is tapped.</summary>
+    /// <summary>Frames a control stands tappable before it is tapped (the hand then waits for it to stand still).</summary>
     public int Settle { get; init; } = 15;
 
     /// <summary>False lets the walk tap while a dialog is up (a dialog's own buttons are steps of it).</summary>
@@ -48,7 +48,8 @@ internal sealed class PlayerRoute
         return false;
     }
 
-    // Taps the control once it can be pressed and has stood still for a moment.
+    // Taps the control once it has been pressable for a moment; the hand's finger then comes down once its drawn
+    // rect stands still.
     private bool TryTap(SceneObject? target)
     {
         if (Brenik.Util.Fade.IsFading || WindowRoad.Hand is not { IsBusy: false } hand)

@@ -11,8 +11,11 @@ namespace Engine.Testing;
 /// runtime and its input: it passes the devices through and takes the pointer over for the two frames of a click.
 /// A click is aimed in one frame and lands in the next: the finger comes down where the control is then, and only if
 /// the player could still press it there; a control that went away or was covered in between (a pop-up closed by a
-/// reply, a dialog opened over it) is not pressed, so the click never reaches whatever came to lie under it. A tap
-/// may also be aimed at a point of a control (a link in a page), and a drag moves the held finger over frames.
+/// reply, a dialog opened over it) is not pressed, so the click never reaches whatever came to lie under it. Nor does
+/// the finger come down on a control still moving (a window opening, a row sliding in): it waits, as
+/// <see cref="UiDriver"/>'s presses do, until the drawn rect has stood still for two frames, or presses a control
+/// that never stops where it is after sixty. A tap may also be aimed at a point of a control (a link in a page), and
+/// a drag moves the held finger over frames.
 /// </summary>
 public sealed class PlayerHand : IInputSource
 {
@@ -28,6 +31,10 @@ public sealed class PlayerHand : IInputSource
     private readonly Queue<(Vector2 At, bool Down)> _drag = new();
     // Keys held together for one frame (a chord such as Ctrl+A), then let go.
     private Key[] _chord = [];
+    // The control a click or drag waits on to stand still before the finger comes down; null once it has.
+    private SceneObject? _settling;
+    private Vector2? _settlingAt;
+    private StillWatch _still = new();
 
     /// <summary>Takes the runtime's input over; its devices still feed every frame without a click.</summary>
     public PlayerHand(EngineRuntime runtime)
@@ -47,7 +54,7 @@ public sealed class PlayerHand : IInputSource
     public string LastRefusal { get; private set; } = "";
 
     /// <summary>Whether a click or typing is still under way (the pointer is the hand's until it has been lifted).</summary>
-    public bool IsBusy => _clickFrames > 0 || _typing.Length > 0 || _drag.Count > 0 || _chord.Length > 0;
+    public bool IsBusy => _settling is not null || _clickFrames > 0 || _typing.Length > 0 || _drag.Count > 0 || _chord.Length > 0;
 
     /// <summary>Clicks aimed at a control that the player could no longer press when the finger came down.</summary>
     public int Withheld { get; private set; }
@@ -87,6 +94,7 @@ public sealed class PlayerHand : IInputSource
         _point = at;
         _at = at ?? ((RectTransform)target!.Transform).GetWorldBounds().Center;
         _clickFrames = 2;
+        WaitStill(target!, at);
         return true;
     }
 
@@ -130,6 +138,34 @@ public sealed class PlayerHand : IInputSource
         _drag.Enqueue((from, true));
         for (var i = 1; i <= steps; i++) _drag.Enqueue((Vector2.Lerp(from, to, i / (float)steps), true));
         _drag.Enqueue((to, false));
+        WaitStill(target!, from);
+        return true;
+    }
+
+    // The finger comes down once the control has stood still; its rect now is the first the watch sees.
+    private void WaitStill(SceneObject target, Vector2? at)
+    {
+        (_settling, _settlingAt) = (target, at);
+        _still = new StillWatch();
+        _still.Settled(((RectTransform)target.Transform).GetWorldBounds());
+    }
+
+    // Whether the control the hand waits on has now stood still (true at once when it waits on none). One the player
+    // can no longer press is let go of, and so is the click or drag aimed at it.
+    private bool StoodStill()
+    {
+        if (_settling is not { } target) return true;
+        _runtime.Ui.Update();
+        if (WhyNotTappableAt(target, _settlingAt) is { } why)
+        {
+            LastRefusal = $"withheld: {why} while the finger waited for it to stand still";
+            Withheld++;
+            (_settling, _target, _clickFrames) = (null, null, 0);
+            _drag.Clear();
+            return false;
+        }
+        if (!_still.Settled(((RectTransform)target.Transform).GetWorldBounds())) return false;
+        _settling = null;
         return true;
     }
 
@@ -199,6 +235,7 @@ public sealed class PlayerHand : IInputSource
             state.AddText(_typing);
             _typing = "";
         }
+        if (!StoodStill()) return cancelled;
         if (_drag.TryDequeue(out var frame))
         {
             state.SetPointer(frame.At, frame.Down);

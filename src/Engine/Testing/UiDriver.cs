@@ -66,11 +66,11 @@ public sealed class UiDriver
     /// <summary>Frames in a row the object's drawn rect must stay the same before a press lands on it: a click is a
     /// press and a release a frame apart, and one on a control still moving (a window opening, a row sliding in)
     /// would be let go off it and lost.</summary>
-    public const int StillFrames = 2;
+    public const int StillFrames = StillWatch.StillFrames;
 
     /// <summary>How long a press waits for a reachable object to stand still; one that keeps moving (a button that
     /// pulses without end) is pressed where it is then, as a player would.</summary>
-    public const int MaxSettleFrames = 60;
+    public const int MaxSettleFrames = StillWatch.MaxSettleFrames;
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<EngineRuntime, Func<bool>> Wires = new();
 
@@ -114,8 +114,7 @@ public sealed class UiDriver
     private Vector2? ReachableOrGone(SceneObject target, int maxFrames, bool orGone)
     {
         ArgumentNullException.ThrowIfNull(target);
-        RectF? last = null;
-        int still = 0, settling = 0;
+        var still = new StillWatch();
         var wire = new System.Diagnostics.Stopwatch();
         string? waitedFor = null;
         for (var frame = 0; ; frame++)
@@ -126,15 +125,11 @@ public sealed class UiDriver
             var why = waitedFor = Unreachable(target);
             if (why is null)
             {
-                var rect = RectOf(target).GetWorldBounds();
-                still = rect == last ? still + 1 : 0;
-                last = rect;
-                if (still >= StillFrames || settling++ >= MaxSettleFrames) return CentreOf(target);
+                if (still.Settled(RectOf(target).GetWorldBounds())) return CentreOf(target);
             }
             else
             {
-                last = null;
-                still = 0;
+                still.Lost();
                 if (frame >= maxFrames || !target.IsAlive)
                     throw new InvalidOperationException($"{why} after {frame} frames; a player can't press it.");
                 wire.Start();

@@ -236,7 +236,7 @@ public class UiDriverTests
         Assert.Null(ui.Ui.Events.CurrentPressed);
     }
 
-    private sealed class Mover : Component
+    internal sealed class Mover : Component
     {
         public Action? Step;
         protected internal override void OnUpdate() => Step?.Invoke();
