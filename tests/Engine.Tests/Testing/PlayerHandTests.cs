@@ -47,36 +47,21 @@ public class PlayerHandTests
     public void A_click_waits_for_a_control_sliding_in_to_stand_still_and_a_control_that_never_does_is_pressed_all_the_same()
     {
         using var ui = new UiFixture();
-        int slid = 0, pulsed = 0;
-        Button sliding = null!, pulsing = null!;
-        ui.Screen(b =>
-        {
-            sliding = b.Button("Sliding", "", Rects.Centre(100, 100, -600, 0), () => slid++);
-            pulsing = b.Button("Pulsing", "", Rects.Centre(100, 100, 300, 0), () => pulsed++);
-        });
-        // An opening slide of 60 px a frame, further than half the button: a release a frame after the press misses it.
-        var slide = (RectTransform)sliding.Object.Transform;
-        sliding.Object.AddComponent<UiDriverTests.Mover>().Step = () =>
-        {
-            if (slide.AnchoredPosition.X < 0f) slide.AnchoredPosition += new System.Numerics.Vector2(60f, 0f);
-        };
-        var pulse = (RectTransform)pulsing.Object.Transform;
-        var beat = 0;
-        pulsing.Object.AddComponent<UiDriverTests.Mover>().Step = () => pulse.SizeDelta = new System.Numerics.Vector2(100f + ++beat % 2 * 10f, 100f);
+        var buttons = new UiDriverTests.MovingButtons(ui);
         ui.Host.Step();
         var hand = new PlayerHand(ui.Host.Runtime);
 
-        foreach (var target in new[] { sliding, pulsing })
+        foreach (var target in new[] { buttons.Sliding, buttons.Pulsing })
         {
             hand.Tap(target);
             for (var frame = 0; frame < 200 && hand.IsBusy; frame++) ui.Host.Step();
             Assert.False(hand.IsBusy);
         }
 
-        Assert.Equal(1, slid);
-        Assert.Equal(1, pulsed);
+        Assert.Equal(1, buttons.Slid);
+        Assert.Equal(1, buttons.Pulsed);
         Assert.Equal(0, hand.Withheld);
-        Assert.Equal(0f, slide.AnchoredPosition.X);
+        Assert.Equal(0f, buttons.Slide.AnchoredPosition.X);
     }
 
     [Fact]

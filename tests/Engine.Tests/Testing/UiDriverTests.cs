@@ -134,33 +134,44 @@ public class UiDriverTests
         Assert.Equal(9, clicked);
     }
 
+    /// <summary>A button sliding in at 60 px a frame (further than half its width: a release a frame after the press
+    /// misses it), which comes to rest at x 0, and one that pulses for ever; each counts its clicks.</summary>
+    internal sealed class MovingButtons
+    {
+        public Button Sliding = null!, Pulsing = null!;
+        public int Slid, Pulsed;
+        public RectTransform Slide => (RectTransform)Sliding.Object.Transform;
+
+        public MovingButtons(UiFixture ui)
+        {
+            ui.Screen(b =>
+            {
+                Sliding = b.Button("Sliding", "", Rects.Centre(100, 100, -600, 0), () => Slid++);
+                Pulsing = b.Button("Pulsing", "", Rects.Centre(100, 100, 300, 0), () => Pulsed++);
+            });
+            var slide = Slide;
+            Sliding.Object.AddComponent<Mover>().Step = () =>
+            {
+                if (slide.AnchoredPosition.X < 0f) slide.AnchoredPosition += new Vector2(60f, 0f);
+            };
+            var pulse = (RectTransform)Pulsing.Object.Transform;
+            var beat = 0;
+            Pulsing.Object.AddComponent<Mover>().Step = () => pulse.SizeDelta = new Vector2(100f + ++beat % 2 * 10f, 100f);
+        }
+    }
+
     [Fact]
     public void A_click_waits_for_a_control_sliding_in_to_stand_still_and_a_control_that_never_does_is_pressed_all_the_same()
     {
         using var ui = new UiFixture();
-        int slid = 0, pulsed = 0;
-        Button sliding = null!, pulsing = null!;
-        ui.Screen(b =>
-        {
-            sliding = b.Button("Sliding", "", Rects.Centre(100, 100, -600, 0), () => slid++);
-            pulsing = b.Button("Pulsing", "", Rects.Centre(100, 100, 300, 0), () => pulsed++);
-        });
-        // An opening slide of 60 px a frame, further than half the button: a release a frame after the press misses it.
-        var slide = (RectTransform)sliding.Object.Transform;
-        sliding.Object.AddComponent<Mover>().Step = () =>
-        {
-            if (slide.AnchoredPosition.X < 0f) slide.AnchoredPosition += new Vector2(60f, 0f);
-        };
-        var pulse = (RectTransform)pulsing.Object.Transform;
-        var beat = 0;
-        pulsing.Object.AddComponent<Mover>().Step = () => pulse.SizeDelta = new Vector2(100f + ++beat % 2 * 10f, 100f);
+        var buttons = new MovingButtons(ui);
 
-        ui.Driver.Click(sliding);
-        ui.Driver.Click(pulsing);
+        ui.Driver.Click(buttons.Sliding);
+        ui.Driver.Click(buttons.Pulsing);
 
-        Assert.Equal(1, slid);
-        Assert.Equal(1, pulsed);
-        Assert.Equal(0f, slide.AnchoredPosition.X);
+        Assert.Equal(1, buttons.Slid);
+        Assert.Equal(1, buttons.Pulsed);
+        Assert.Equal(0f, buttons.Slide.AnchoredPosition.X);
     }
 
     [Fact]

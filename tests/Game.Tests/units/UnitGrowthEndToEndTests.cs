@@ -423,21 +423,28 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         Assert.False(board.Object.ActiveInHierarchy);
     }
 
-    [Fact]
-    public async Task A_quest_materials_drop_place_opens_its_stages_briefing_and_a_stage_not_yet_reached_is_listed_shut()
+    // From Home at a rank that opens the quests: the first unit's board, a cell needing material 2 (found in quests),
+    // its detail's drop places, as the player taps them.
+    private static (UnitsRoad Road, ExtraBoardsMgr Board) OpenQuestMaterialsDropList(HomeRig rig)
     {
-        await using var rig = await HomeRig.StartAsync(_content);
-        Game.Tests.quest.QuestEndToEndTests.StartAtHome(rig); // at a rank that opens the quests
+        Game.Tests.quest.QuestEndToEndTests.StartAtHome(rig);
         var road = new UnitsRoad(rig);
         road.WaitForHome();
         var detail = OpenDetail(road, 0);
         road.Tap(Child(detail, "Growth/ExtraBoardButton"));
         var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
-
         road.Tap(board.pieces[2]);
-        road.Tap(board.NeedItem[0].GetComponent<Button>()!); // material 2, found in quests
+        road.Tap(board.NeedItem[0].GetComponent<Button>()!);
         road.Tap(board.ItemInfo!.FindChild("DropPlaceButton")!.GetComponent<Button>()!);
         rig.StepUntil(() => board.dropListView!.ActiveSelf, 2000);
+        return (road, board);
+    }
+
+    [Fact]
+    public async Task A_quest_materials_drop_place_opens_its_stages_briefing_and_a_stage_not_yet_reached_is_listed_shut()
+    {
+        await using var rig = await HomeRig.StartAsync(_content);
+        var (road, board) = OpenQuestMaterialsDropList(rig);
 
         var entries = board.dropListScrollView!.GetComponentsInChildren<DropPlaceButton>();
         DropPlaceButton At(int stage) => entries.First(e => e.drop is { listKind: not 0, listType: 0, listIndex: 0 } d && d.stageIndex == stage);
@@ -469,16 +476,7 @@ public sealed class UnitGrowthEndToEndTests : IClassFixture<HomeContent>
         await using var rig = await HomeRig.StartAsync(_content);
         rig.Clock.Advance(TimeSpan.FromDays(5)); // a Monday
         Assert.Equal(DayOfWeek.Monday, rig.Clock.GetUtcNow().ToOffset(TimeSpan.FromHours(9)).DayOfWeek);
-        Game.Tests.quest.QuestEndToEndTests.StartAtHome(rig);
-        var road = new UnitsRoad(rig);
-        road.WaitForHome();
-        var detail = OpenDetail(road, 0);
-        road.Tap(Child(detail, "Growth/ExtraBoardButton"));
-        var board = road.Screen<ExtraBoardsMgr>("ExtraBoardCanvas");
-        road.Tap(board.pieces[2]);
-        road.Tap(board.NeedItem[0].GetComponent<Button>()!); // material 2, found in quests
-        road.Tap(board.ItemInfo!.FindChild("DropPlaceButton")!.GetComponent<Button>()!);
-        rig.StepUntil(() => board.dropListView!.ActiveSelf, 2000);
+        var (road, board) = OpenQuestMaterialsDropList(rig);
         // The Monday quest, open when the list was drawn; the player taps it after midnight.
         var entries = board.dropListScrollView!.GetComponentsInChildren<DropPlaceButton>();
         var monday = entries.FirstOrDefault(e => e.drop is { listKind: not 0, listType: (int)eBattleType.Youbi, listIndex: 1, stageIndex: 0 })
