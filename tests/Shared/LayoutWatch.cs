@@ -14,8 +14,6 @@ public sealed class LayoutWatch
     public static readonly (string Finding, string Reason)[] ByDesign =
     [
         (@"^'CanvasUI/FitAspect/TitleManager/Start' and '[^']*' overlap", "the title's \"TOUCH TO START\" takes a tap anywhere on the screen; its menu buttons stand on it"),
-        (@"(WebTermView|WebView)/Frame/WebViewSize/PageView/PageScroll/Scrollbar' and 'HomeMenu/SubMenu/OptionButton' overlap",
-            "the title's option sub menu over the terms page is issue 44's to mend"),
         (@"^'QuestCanvas/Cards/Card\d/(Exp|Trust|Bonus)' \([^)]*\) reaches out of its panel", "the card's reward pop-ups (EXP UP, 親密度 UP, BONUS) rise above the card they tell of"),
         (@"^'[^']*ChatManager/(ChatScrollView' and '[^']*ChatManager/Selection/[^']*|Selection/[^']*' and '[^']*ChatManager/ChatScrollView)' overlap",
             "the chat's choices rise over the foot of its message log as a messenger's reply box does; the log gains room at its end so its last message stays above them, and a tap on the log only hurries a wait"),

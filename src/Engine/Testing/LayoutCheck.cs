@@ -104,15 +104,17 @@ public static class LayoutCheck
         return problems;
     }
 
-    /// <summary>The contrast of <paramref name="label"/>'s colour with the face under its centre: the graphics it stands
-    /// in, from the nearest one out to the first opaque one, laid over each other. Null when it cannot be told (a face
+    /// <summary>The contrast of <paramref name="label"/>'s colour with the face under the centre of what its masks let
+    /// show (none when they hide it): the graphics it stands in, from the nearest one out to the first opaque one, laid over each other. Null when it cannot be told (a face
     /// of a decoded picture, no opaque face, colours given in the text) or need not be: a label with an outline, or
     /// one on a control that cannot be pressed now and is dimmed for it.</summary>
     private static (double Ratio, SceneObject Face)? Contrasted(Label label)
     {
         if (label.SupportRichText && label.Text.Contains("<color", StringComparison.OrdinalIgnoreCase)) return null;
         if (label.Object.GetComponent<Outline>() is { IsActiveAndEnabled: true }) return null;
-        var centre = label.RectTransform.GetWorldBounds().Center;
+        // Judged where it shows: a label scrolled out of its list's viewport is not seen on what lies beyond it.
+        if (Shown(label.RectTransform) is not { Width: >= 1f, Height: >= 1f } shown) return null;
+        var centre = shown.Center;
         var layers = new List<Rendering.Color>();
         var opaque = false;
         SceneObject? nearest = null;

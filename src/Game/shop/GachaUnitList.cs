@@ -139,6 +139,7 @@ public sealed class GachaUnitCard : Component
         {
             if (imageUnit is not null) imageUnit.Sprite = UnitIconLook.SmallIcon(row.index, 0);
             SetFrame(imageUnitFrame, listFrameSprites, (int)row.rare);
+            SetFrame(imageUnitFrameElement, listElementSprites, (int)row.element);
             SetText(textTitle, row.title);
             SetText(textName, row.name);
         }

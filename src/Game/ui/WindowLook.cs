@@ -12,7 +12,8 @@ namespace Brenik.Common;
 /// </summary>
 public sealed class WindowLook : IDisposable
 {
-    public static readonly Color32 PanelFill = new(0x20, 0x24, 0x34, 0xF0);
+    // Opaque: what lies under a dialog does not read through its panel.
+    public static readonly Color32 PanelFill = new(0x20, 0x24, 0x34, 0xFF);
     public static readonly Color32 Gold = new(0xE8, 0xD9, 0xA8, 0xFF);
     public static readonly Color32 TitleBand = new(0x33, 0x3A, 0x58, 0xFF);
     // Deep enough that the light button text stands out from it by more than 3:1.

@@ -64,6 +64,23 @@ public class LayoutCheckTests
         else Assert.Empty(found);
     }
 
+    // Dark text in a light page's list, on a dark frame: judged on the page where it shows, not at all once it is
+    // scrolled out of the list's viewport over the frame.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-220f)]
+    public void A_label_is_judged_on_the_face_it_shows_on_through_its_list(float y)
+    {
+        using var ui = new UiFixture();
+        ui.Screen(b => b.Panel("Frame", Rects.Fill(), null, frame =>
+            frame.Panel("Page", Rects.Centre(600, 300), null, page =>
+                page.Rect("Viewport", Rects.Fill(), view => view.Text("Text", "第4条", Rects.Centre(200, 40, y: y), color: Dark))
+                    .Object.AddComponent<RectMask>(), new Color(0.97f, 0.97f, 0.95f)), new Color(0.1f, 0.12f, 0.2f)));
+        ui.Host.Step();
+
+        Assert.DoesNotContain(LayoutCheck.Problems(ui.Host.Runtime), p => p.Contains("stands out", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(-1f, true)] // a unit short of its line: the drawn text leaves the line out
     [InlineData(0f, false)]

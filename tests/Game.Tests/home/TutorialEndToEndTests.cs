@@ -55,6 +55,10 @@ public sealed class TutorialEndToEndTests : IClassFixture<HomeContent>
         // The draw's result list closes with "閉じる" and offers no draw again.
         Assert.Contains("閉じる", player.DrawResultTexts);
         Assert.DoesNotContain("もう一度引く", player.DrawResultTexts);
+        // Each card shows its unit's element badge, the units the player does not hold yet too.
+        Assert.NotEmpty(player.DrawResultBadges);
+        foreach (var (unit, badge) in player.DrawResultBadges)
+            Assert.Same(UnitIconLook.Current.ElementBadges[(int)rig.Hub.unitData!.unitTable![unit].element], badge);
         Assert.Contains("items taken", player.Did);
         // The item-obtained dialog shows each starting item with its count under its name.
         var item = rig.Hub.item;

@@ -22,6 +22,8 @@ internal sealed class TutorialPlayer(HomeRig rig)
     public readonly List<string> ItemsShown = [];
     /// <summary>The texts the tutorial draw's result list showed as it was closed.</summary>
     public readonly List<string> DrawResultTexts = [];
+    /// <summary>Each result card's unit with the element badge it showed (null where none was drawn).</summary>
+    public readonly List<(int Unit, Engine.Rendering.Sprite? Badge)> DrawResultBadges = [];
     /// <summary>The texts the battle episode's briefing showed as its start was pressed.</summary>
     public readonly List<string> BriefingTexts = [];
     /// <summary>Whether a message window showed the guide's downloaded figure.</summary>
@@ -131,6 +133,9 @@ internal sealed class TutorialPlayer(HomeRig rig)
         {
             DrawResultTexts.Clear();
             DrawResultTexts.AddRange(list.Object.GetComponentsInChildren<Engine.Ui.Label>().Select(l => l.Text).Where(t => t.Length > 0));
+            DrawResultBadges.Clear();
+            foreach (var card in list.Object.GetComponentsInChildren<GachaUnitCard>())
+                DrawResultBadges.Add((card.unitIndex, card.imageUnitFrameElement is { Object.ActiveInHierarchy: true, Enabled: true, Color.A: > 0f } badge ? badge.Sprite : null));
             Note("result closed");
             Ui.Click(list.Object.FindChild("Close")!);
             return;

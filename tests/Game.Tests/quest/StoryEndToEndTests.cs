@@ -231,6 +231,13 @@ public sealed class StoryEndToEndTests : IClassFixture<HomeContent>
         // sees the other tabs only.
         var guardianTab = list.objCategoryButtons!.FindChild("Category" + StoryListManager.EnumStoryCategory.Guardian)!;
         Assert.Contains("not shown", new Engine.Testing.UiDriver(rig.Host).Unreachable(guardianTab));
+        // Each tab's text stands inside its button with a margin at either side, the longest ("キャラクター") too.
+        foreach (var tab in list.objCategoryButtons.GetComponentsInChildren<Engine.Ui.Button>().Where(b => b.Object.ActiveInHierarchy))
+        {
+            var text = tab.Object.GetComponentInChildren<Engine.Ui.Label>()!;
+            var width = ((Engine.Ui.RectTransform)tab.Object.Transform).Rect.Width;
+            Assert.True(text.PreferredWidth <= width - 2 * 8f, $"'{text.Text}' is {text.PreferredWidth:0} wide in a tab of {width:0}");
+        }
         Click(rig, list.objCategoryButtons!.FindChild("Category" + StoryListManager.EnumStoryCategory.Character)!);
         Step(rig, () => ListSettled(list));
         var panel = list.characterStory!;

@@ -131,6 +131,28 @@ public sealed class DialogWindowTests
         Assert.False(confirm.Object.IsAlive);
     }
 
+    [SkippableFact]
+    public void What_lies_under_a_dialog_does_not_read_through_its_panel()
+    {
+        using var rig = Open();
+        var screen = BuildScene();
+        // A white block (a logo, a line of text) under the left part of the panel, the plain scene under its right.
+        var block = new SceneObject("Logo", screen.Object);
+        block.AddComponent<RectTransform>().Set(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f), new Vector2(-330f, 0f), new Vector2(200f, 500f));
+        block.AddComponent<Image>().Color = Color.White;
+        rig.Step(2);
+
+        Dialogs.Dialog.Alert(screen.Object, "新規ゲーム開始", "新規にゲームを始めてもいいですか？", "OnOk");
+        var alert = WaitOpen(rig);
+        var frame = rig.Capture("dialog-over-a-logo");
+        var panel = Bounds(alert.Object.FindChild(WindowAnimation.PanelPath)!);
+        var overBlock = frame.GetPixel((int)panel.X + 24, (int)panel.Center.Y);
+        var overScene = frame.GetPixel((int)panel.XMax - 24, (int)panel.Center.Y);
+        var fill = WindowLook.PanelFill;
+        AssertNear(new Color(fill.R / 255f, fill.G / 255f, fill.B / 255f), overBlock, 2);
+        AssertNear(new Color(fill.R / 255f, fill.G / 255f, fill.B / 255f), overScene, 2);
+    }
+
     // The scene shows darkened around the panel; the panel has its frame colour, and the title, the message and each
     // shown button's label put light pixels inside their rectangles.
     private static void AssertDrawnWindow(FramePixels frame, FitWindow window, int buttons)

@@ -42,6 +42,8 @@ public sealed class TitleManager : Component
     public bool IsTransferring { get; private set; }
 
     private bool _loginStarted;
+    // The option sub menu hidden while the terms page is open, to be shown again when it closes.
+    private SceneObject? _subMenuHidden;
 
     /// <summary>True while the login this screen started runs: its communication panel covers the screen until a
     /// failure takes it away, and a login that succeeded leaves for the next scene. A tap then reaches nothing.</summary>
@@ -71,6 +73,26 @@ public sealed class TitleManager : Component
     }
 
     protected override IEnumerator? CoFirstFrame() => CoStart();
+
+    // The terms page lies over the title but under the option sub menu's canvas: the sub menu is hidden while the page
+    // is open and comes back as it was once the page closes, however it closes (agreed, declined, the close button).
+    protected override void OnUpdate() => KeepSubMenuOffTerms();
+
+    private void KeepSubMenuOffTerms()
+    {
+        var termsOpen = webTermView is { Object.ActiveSelf: true };
+        if (termsOpen && _subMenuHidden is null && Home.ChildManager.Started
+            && Home.ChildManager.GetGameObject(PreferenceSetting.SubMenuName) is { ActiveSelf: true } sub)
+        {
+            sub.SetActive(false);
+            _subMenuHidden = sub;
+        }
+        else if (!termsOpen && _subMenuHidden is { } hidden)
+        {
+            if (hidden.IsAlive) hidden.SetActive(true);
+            _subMenuHidden = null;
+        }
+    }
 
     private IEnumerator CoStart()
     {
@@ -115,6 +137,7 @@ public sealed class TitleManager : Component
         }
         if (webTermView is null) return;
         webTermView.OpenHtml(html, "", MoveHome);
+        KeepSubMenuOffTerms();
         // Closing the terms is not agreeing to them: the view's own close button declines, as "同意しない" does.
         if (webTermView.closeButton is { } close)
         {

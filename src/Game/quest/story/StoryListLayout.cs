@@ -25,6 +25,8 @@ public static class StoryListLayout
         (Category.Main, "メイン"), (Category.Event, "イベント"), (Category.Character, "キャラクター"), (Category.Cross, "クロス"), (Category.Guardian, "ガーディアン"),
     ];
 
+    public const float TabTextSize = 22f;
+
     // The panels sit right of the left picture, under the header and the category bar.
     private static RectPlacement PanelRect => Rects.Fill(440, 24, 180, 24);
 
@@ -50,7 +52,9 @@ public static class StoryListLayout
                     for (var i = 0; i < Categories.Length; i++)
                     {
                         var (category, label) = Categories[i];
-                        var button = bar.Button("Category" + category, label, Rects.At(TextAnchor.MiddleLeft, 156, 60, x: i * 162), () => manager.SetCategory((int)category));
+                        var button = bar.Button("Category" + category, label, Rects.At(TextAnchor.MiddleLeft, 156, 60, x: i * 162), () => manager.SetCategory((int)category), out var text);
+                        // Six letters stand inside the tab with a margin at either side.
+                        text.FontSize = TabTextSize;
                         manager.listCategoryButtonImage.Add((Image)button.TargetGraphic!);
                         if (category == Category.Guardian) manager.guardinaStoryButtonObjects.Add(button.Object);
                         if (category == Category.Event) manager.eventStoryButtonObjects.Add(button.Object);
