@@ -113,10 +113,11 @@ public sealed class HomeRoomWindowTests : IDisposable
                     continue;
                 }
                 // The stop is asked of the sound thread, which a loaded machine may run late: it counts when the
-                // voice ends before the output has played it whole (it lasts about 1.5 s), however many frames that takes.
+                // voice ends before the output has played it whole (1.48 s: eight syllables of 0.16 s and 0.2 s of
+                // tail), however many frames and however much of the voice that takes.
                 var voice = BrenikLib.Instance!.soundCs!.HN[(int)SoundCsPlayer.SourceType.VOI];
                 if (voice.IsPlaying()) playedMs = voice.GetTime();
-                else if (stopAt >= 0 && frame >= stopAt && !stopped) stopped = playedMs < 1200;
+                else if (stopAt >= 0 && frame >= stopAt && !stopped) stopped = playedMs < 1400;
                 // A press counts when the pointer went down, so a released frame lies between two presses.
                 if (!marker.ActiveSelf || frame - lastPress < 2) continue;
                 if (lines.Count == 1)
