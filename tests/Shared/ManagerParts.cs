@@ -7,12 +7,21 @@ namespace TestSupport;
 
 /// <summary>
 /// The services of the manager scene that screens require, for rigs that build a screen without a whole client:
-/// the data hub, the window host and the download manager, each built as the manager scene builds it. A part the
+/// the media root, the data hub, the window host and the download manager, each built as the manager scene builds it. A part the
 /// current runtime already has is kept, so a rig may ask for one more than once.
 /// </summary>
 public static class ManagerParts
 {
-    public static DataMgr Hub() => DataMgr.Instance ?? new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();
+    /// <summary>The media root with its sound layer (the runtime's audio backend plays it, silent in a headless
+    /// runtime), archive layer and movie player.</summary>
+    public static Brenik.Lib.BrenikLib MediaRoot() => Brenik.Lib.BrenikLib.Instance ?? ManagerScene.MediaRoot();
+
+    /// <summary>The data hub, after the media root that the screens it feeds play their sounds through.</summary>
+    public static DataMgr Hub()
+    {
+        MediaRoot();
+        return DataMgr.Instance ?? new SceneObject(PrjCfg.DATAS_PARENTOBJ_NAME).AddComponent<DataMgr>();
+    }
 
     public static Brenik.FileManager.FileManager Files() =>
         Brenik.FileManager.FileManager.Instance ?? Brenik.FileManager.DownloadScreen.Build(new SceneObject("FileManager"));
@@ -30,7 +39,12 @@ public static class ManagerParts
         return rejecter.AddComponent<Brenik.Util.TouchRejecter>(r => (r.transPanel, r.transPanelWWW) = (plain, request));
     }
 
-    public static Brenik.Common.Window WindowHost() => Brenik.Common.Window.Instance ?? WindowDialogBuilder.Build();
+    /// <summary>The window host, after the media root that its buttons' clicks play through.</summary>
+    public static Brenik.Common.Window WindowHost()
+    {
+        MediaRoot();
+        return Brenik.Common.Window.Instance ?? WindowDialogBuilder.Build();
+    }
 
     /// <summary>For a rig that opens a game scene on its own: a scene holding the window host is added beside the first
     /// scene the runtime opens, as the manager scene is, so the host outlives the scene's build.</summary>
@@ -41,6 +55,16 @@ public static class ManagerParts
     }
 
     public const string WindowHostScene = "WindowHostOnly";
+
+    /// <summary>For a rig that opens a game scene on its own: a scene holding the media root is added beside the first
+    /// scene the runtime opens, as the manager scene is, so the root outlives the scene's build.</summary>
+    public static void AddMediaRootScene(SceneManager scenes)
+    {
+        scenes.Register(MediaRootScene, _ => MediaRoot());
+        scenes.BeforeFirstScene += () => scenes.Load(MediaRootScene, LoadMode.Additive);
+    }
+
+    public const string MediaRootScene = "MediaRootOnly";
 
     /// <summary>For a rig that starts the whole client without the program: the title is registered as the program
     /// registers it, its build making the server manager object first (<see cref="Brenik.TamsineVesk.Title.TitleManager.PrepareServer"/>),
@@ -57,7 +81,7 @@ public static class ManagerParts
         });
     }
 
-    /// <summary>Both, the hub first as in the manager scene.</summary>
+    /// <summary>The media root, the hub and the window host, in the manager scene's order.</summary>
     public static void Build()
     {
         Hub();

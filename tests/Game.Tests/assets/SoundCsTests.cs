@@ -213,9 +213,11 @@ public sealed class SoundCsTests : IDisposable
         Assert.Equal("0:01:05:250", SoundCsPlayer.FormatTime(65_250));
 
     [Fact]
-    public void The_shortcuts_play_nothing_before_the_library_root_exists()
+    public void The_shortcuts_play_nothing_before_the_sound_layer_has_started()
     {
         using var bare = new HeadlessHost();
+        TestSupport.ManagerParts.MediaRoot(); // its sound layer waits for archives this host never binds
+        bare.Step();
 
         Assert.False(SoundUtil.Bgm.Play("BGM_00"));
         Assert.False(SoundUtil.SseClickOk());

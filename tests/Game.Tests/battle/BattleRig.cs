@@ -36,6 +36,7 @@ public sealed class BattleRig : IDisposable
         BattleManager.ActionObserver = (_, line) => Log.Add(line);
         BattleScene.Register(Host.Runtime);
         if (windowHost) TestSupport.ManagerParts.AddWindowHostScene(Host.Scenes);
+        else TestSupport.ManagerParts.AddMediaRootScene(Host.Scenes);
     }
 
     public string Folder { get; }

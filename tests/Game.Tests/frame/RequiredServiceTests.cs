@@ -16,6 +16,7 @@ public sealed class RequiredServiceTests
         { "a reply read into the unit store", "adds a DataMgr" },
         { "the quest scene started with an empty party", "adds a DataLoader" },
         { "the opening movie stopped", "adds a BrenikLib" },
+        { "a click played", "adds a BrenikLib" },
         { "a tap on the room's full-screen view", "adds a VeskHomeManager" },
         { "a session reported after a login", "adds an AdTrackSystem" },
         { "the rank table without the master tables", "load them (DataMgr.LoadXmlTable) first" },
@@ -77,6 +78,9 @@ public sealed class RequiredServiceTests
                 break;
             case "the opening movie stopped":
                 MovieManager.Stop();
+                break;
+            case "a click played":
+                Brenik.Lib.SoundUtil.SseClickOk();
                 break;
             case "a tap on the room's full-screen view":
                 new SceneObject("Fullscreen").AddComponent<VeskHomeFullscreen>().Tapped();

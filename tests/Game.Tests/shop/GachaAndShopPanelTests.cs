@@ -45,6 +45,7 @@ public sealed class GachaAndShopPanelTests : IDisposable
         Assert.Equal([5, 6, 7, 8, 9, 0, 1, 2, 3, 4], Enumerable.Range(0, 10).Select(i => GachaEffectCtrl.EmblemUnit(i, 10)));
         Assert.Equal([2, 0, 1], Enumerable.Range(0, 3).Select(i => GachaEffectCtrl.EmblemUnit(i, 3)));
 
+        TestSupport.ManagerParts.MediaRoot(); // the effect plays its fanfare
         foreach (var (count, seconds) in new[] { (1, GachaEffectCtrl.GACHA_SINGLE_TIME), (10, GachaEffectCtrl.GACHA_10REN_TIME) })
         {
             var effect = new SceneObject("Effect").AddComponent<GachaEffectCtrl>();

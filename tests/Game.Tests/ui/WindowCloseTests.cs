@@ -14,7 +14,11 @@ public sealed class WindowCloseTests : IDisposable
 
     public WindowCloseTests() : this(1f / 30f) { }
 
-    private WindowCloseTests(float frameSeconds) => _host = new HeadlessHost(frameSeconds);
+    private WindowCloseTests(float frameSeconds)
+    {
+        _host = new HeadlessHost(frameSeconds);
+        TestSupport.ManagerParts.MediaRoot(); // a press plays its click
+    }
 
     public void Dispose() => _host.Dispose();
 

@@ -86,7 +86,7 @@ public sealed class DialogWindowTests
         line.AddComponent<RectTransform>().Set(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(20f, -20f), new Vector2(600f, 60f));
         line.AddComponent<Label>().Text = "ホーム画面";
         TestSupport.ManagerParts.TouchBlockers();
-        WindowDialogBuilder.Build();
+        TestSupport.ManagerParts.WindowHost();
         return root.AddComponent<Screen>();
     }
 

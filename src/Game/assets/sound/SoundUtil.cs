@@ -1,8 +1,8 @@
 namespace Brenik.Lib;
 
 /// <summary>Static shortcuts to the sound layer's sources by category, for the sounds nearly every screen plays.
-/// Before the library root exists they play nothing and give false: a click's sound is a side effect, and the
-/// screens built without the manager scene (the developer scenes, the rigs that build one screen) have no root.</summary>
+/// The media root is required (the manager scene builds it); before its sound layer has started they play nothing
+/// and give false.</summary>
 public static class SoundUtil
 {
     public static readonly SoundUtilBase Bgm = new(SoundCsPlayer.SourceType.BGM);
@@ -14,7 +14,7 @@ public static class SoundUtil
     public static readonly SoundUtilBase Bse = new(SoundCsPlayer.SourceType.BSE);
 
     /// <summary>Stops every source of the sound layer.</summary>
-    public static void StopAll(bool ignoresReleaseTime = false) => BrenikLib.Instance?.soundCs?.StopAll(ignoresReleaseTime);
+    public static void StopAll(bool ignoresReleaseTime = false) => BrenikLib.Require().soundCs?.StopAll(ignoresReleaseTime);
 
     /// <summary>The confirming click.</summary>
     public static bool SseClickOk() => Sse.Play("SSE_001");
@@ -23,10 +23,10 @@ public static class SoundUtil
     public static bool SseClickNg() => Sse.Play("SSE_002");
 
     /// <summary>The system voices play under "OneShot", the home characters' category.</summary>
-    public static void SetVoiceCategoryHomeChara() => BrenikLib.Instance?.soundCs?.SVO?.SetCategory("OneShot");
+    public static void SetVoiceCategoryHomeChara() => BrenikLib.Require().soundCs?.SVO?.SetCategory("OneShot");
 
     /// <summary>The system voices play under "VOI" again.</summary>
-    public static void SetVoiceCategoryDefault() => BrenikLib.Instance?.soundCs?.SVO?.SetCategory("VOI");
+    public static void SetVoiceCategoryDefault() => BrenikLib.Require().soundCs?.SVO?.SetCategory("VOI");
 
     /// <summary>One source of the sound layer, reached through the library root.</summary>
     public class SoundUtilBase(SoundCsPlayer.SourceType sourceType)
@@ -41,7 +41,7 @@ public static class SoundUtil
 
         private SoundCsPlayer? Player()
         {
-            var sources = BrenikLib.Instance?.soundCs?.HN;
+            var sources = BrenikLib.Require().soundCs?.HN;
             return sources is not null && (int)sourceType < sources.Length ? sources[(int)sourceType] : null;
         }
     }

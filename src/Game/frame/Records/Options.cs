@@ -156,7 +156,8 @@ public sealed class Options : SaveDataBase
 
     private static int NextMultipleOf16(int n) => (n + 15) / 16 * 16;
 
-    // The settings are read before the media root starts; BrenikGame.SetVolumeAll hands them over then.
+    // The settings are read before the media root starts, and save records are read and written without any scene
+    // (the save files' own tools); BrenikGame.SetVolumeAll hands the volumes over once the root is there.
     private static void SendVolume(SoundCsPlayer.Category category, float volume) =>
         BrenikLib.Instance?.soundCs?.SetVolume(category, volume);
 

@@ -65,12 +65,11 @@ public sealed class BrenikLib : SingletonComponent<BrenikLib>
         set => Require().screenHeight = value;
     }
 
-    /// <summary>Seconds since start, read by the arrow-marker animation. The arrows are on screens that are also built
-    /// without the manager scene (the developer scenes, the rigs that build one screen): there they stand still.</summary>
+    /// <summary>Seconds since start, read by the arrow-marker animation.</summary>
     public static float YajiAng
     {
-        get => Instance?.yajiAng ?? 0f;
-        set { if (Instance is { } lib) lib.yajiAng = value; }
+        get => Require().yajiAng;
+        set => Require().yajiAng = value;
     }
 
     public static void DebugLog(string szLog, string szCol) { }

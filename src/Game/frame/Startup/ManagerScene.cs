@@ -29,12 +29,7 @@ public static class ManagerScene
     {
         new SceneObject("SysUpdate").AddComponent<SysUpdate>();
 
-        var libObject = new SceneObject("BrenikLib");
-        var lib = libObject.AddComponent<BrenikLib>();
-        lib.packFs = new SceneObject("PackFs", libObject).AddComponent<PackFs>();
-        lib.soundCs = new SceneObject("SoundCs", libObject).AddComponent<SoundCs>();
-        lib.moviePlay = new SceneObject("MoviePlay", libObject).AddComponent<MoviePlay>();
-        lib.moviePlay.defaultScreenObj = DefaultMovieScreen();
+        MediaRoot();
 
         var gameObject = new SceneObject("BrenikGame");
         var game = gameObject.AddComponent<BrenikGame>();
@@ -84,6 +79,18 @@ public static class ManagerScene
 
     // The screen a movie plays on when its caller names none: the whole picture, over the fade and under the
     // dialogs' loading indicator, shown only while a movie plays.
+    /// <summary>The media root with its archive and sound layers and the movie player on its default screen.</summary>
+    public static BrenikLib MediaRoot()
+    {
+        var libObject = new SceneObject("BrenikLib");
+        var lib = libObject.AddComponent<BrenikLib>();
+        lib.packFs = new SceneObject("PackFs", libObject).AddComponent<PackFs>();
+        lib.soundCs = new SceneObject("SoundCs", libObject).AddComponent<SoundCs>();
+        lib.moviePlay = new SceneObject("MoviePlay", libObject).AddComponent<MoviePlay>();
+        lib.moviePlay.defaultScreenObj = DefaultMovieScreen();
+        return lib;
+    }
+
     private static SceneObject DefaultMovieScreen()
     {
         SceneObject screen = null!;

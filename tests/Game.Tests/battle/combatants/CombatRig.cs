@@ -28,6 +28,7 @@ public sealed class CombatRig : IDisposable
     {
         Host = new HeadlessHost();
         Layout.Watch(Host.Runtime);
+        TestSupport.ManagerParts.MediaRoot(); // the figures play their voices and effects
         Parameter = new SceneObject("BattleParameter").AddComponent<BattleParameter>();
         Host.Step();
     }
