@@ -27,6 +27,9 @@ public static class VeskHomeScene
     private static readonly Color Veil = new(0f, 0f, 0f, 0.45f);
     private static readonly Color RowColour = new(0.2f, 0.23f, 0.34f, 1f);
     private static readonly Color Mark = new(1f, 0.85f, 0.3f, 1f);
+    // The centre panels below are shown on a dialog's dark panel: light text, and a warning red light enough to read.
+    private static readonly Color PanelText = Color.White;
+    private static readonly Color PanelWarning = new(1f, 0.45f, 0.45f, 1f);
     private static readonly Color Clear = new(0f, 0f, 0f, 0f);
 
     /// <summary>Where each place stands in the room, by place index.</summary>
@@ -344,63 +347,63 @@ public static class VeskHomeScene
                 var d = p.Add<VeskHomeConfirmDialog>();
                 m.shop!.dialogConfirm = d;
                 d.imageInterior = p.Image("Interior", Rects.At(TextAnchor.UpperLeft, 120, 120, x: 10, y: -10)).CatchesTaps(false);
-                d.textMessage = p.Text("Message", "", Rects.At(TextAnchor.UpperLeft, 480, 90, x: 150, y: -10), size: 24f, align: TextAnchor.MiddleLeft, color: Color.Black);
+                d.textMessage = p.Text("Message", "", Rects.At(TextAnchor.UpperLeft, 480, 90, x: 150, y: -10), size: 24f, align: TextAnchor.MiddleLeft, color: PanelText);
                 d.imageCurrency0 = p.Image("Currency0", Rects.At(TextAnchor.UpperLeft, 40, 40, x: 150, y: -110)).CatchesTaps(false);
-                d.textPrice = p.Text("Price", "", Rects.At(TextAnchor.UpperLeft, 160, 40, x: 200, y: -110), size: 24f, color: Color.Black);
+                d.textPrice = p.Text("Price", "", Rects.At(TextAnchor.UpperLeft, 160, 40, x: 200, y: -110), size: 24f, color: PanelText);
                 d.imageCurrency1 = p.Image("Currency1", Rects.At(TextAnchor.UpperLeft, 40, 40, x: 10, y: -160)).CatchesTaps(false);
-                d.textMoneyBefore = p.Text("Before", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 60, y: -160), size: 24f, color: Color.Black);
-                p.Text("Arrow", "→", Rects.At(TextAnchor.UpperLeft, 60, 40, x: 270, y: -160), size: 24f, color: Color.Black);
-                d.textMoneyAfter = p.Text("After", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 340, y: -160), size: 24f, color: Color.Black);
-                d.objWarnning0 = p.Text("Warning0", "倉庫がいっぱいです", Rects.At(TextAnchor.LowerCenter, 600, 40, y: 20), size: 24f, color: new Color(0.8f, 0.1f, 0.1f, 1f)).Object;
-                d.textWarnning1 = p.Text("Warning1", "", Rects.At(TextAnchor.LowerCenter, 600, 40, y: 20), size: 24f, color: new Color(0.8f, 0.1f, 0.1f, 1f));
+                d.textMoneyBefore = p.Text("Before", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 60, y: -160), size: 24f, color: PanelText);
+                p.Text("Arrow", "→", Rects.At(TextAnchor.UpperLeft, 60, 40, x: 270, y: -160), size: 24f, color: PanelText);
+                d.textMoneyAfter = p.Text("After", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 340, y: -160), size: 24f, color: PanelText);
+                d.objWarnning0 = p.Text("Warning0", "倉庫がいっぱいです", Rects.At(TextAnchor.LowerCenter, 600, 40, y: 20), size: 24f, color: PanelWarning).Object;
+                d.textWarnning1 = p.Text("Warning1", "", Rects.At(TextAnchor.LowerCenter, 600, 40, y: 20), size: 24f, color: PanelWarning);
                 d.objWarnning1 = d.textWarnning1.Object;
             }).Hidden();
             panels.Rect("Expand", Rects.Centre(600, 220), p =>
             {
                 var d = p.Add<VeskHomeExpand>();
                 m.shop!.dialogExpand = d;
-                d.textNewSize = p.Text("NewSize", "", Rects.Top(50, y: 10), size: 26f, color: Color.Black);
+                d.textNewSize = p.Text("NewSize", "", Rects.Top(50, y: 10), size: 26f, color: PanelText);
                 d.imageCurrency0 = p.Image("Currency0", Rects.At(TextAnchor.UpperLeft, 40, 40, x: 160, y: -70)).CatchesTaps(false);
-                d.textPrice = p.Text("Price", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 210, y: -70), size: 24f, color: Color.Black);
+                d.textPrice = p.Text("Price", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 210, y: -70), size: 24f, color: PanelText);
                 d.imageCurrency1 = p.Image("Currency1", Rects.At(TextAnchor.UpperLeft, 40, 40, x: 20, y: -130)).CatchesTaps(false);
-                d.textMoneyBefore = p.Text("Before", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 70, y: -130), size: 24f, color: Color.Black);
-                p.Text("Arrow", "→", Rects.At(TextAnchor.UpperLeft, 60, 40, x: 280, y: -130), size: 24f, color: Color.Black);
-                d.textMoneyAfter = p.Text("After", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 350, y: -130), size: 24f, color: Color.Black);
+                d.textMoneyBefore = p.Text("Before", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 70, y: -130), size: 24f, color: PanelText);
+                p.Text("Arrow", "→", Rects.At(TextAnchor.UpperLeft, 60, 40, x: 280, y: -130), size: 24f, color: PanelText);
+                d.textMoneyAfter = p.Text("After", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 350, y: -130), size: 24f, color: PanelText);
             }).Hidden();
             panels.Rect("Sell", Rects.Centre(640, 240), p =>
             {
                 var d = p.Add<VeskHomeSellDialog>();
                 m.sellDialog = d;
                 d.imageInterior = p.Image("Interior", Rects.At(TextAnchor.UpperLeft, 120, 120, x: 10, y: -10)).CatchesTaps(false);
-                d.textMessage = p.Text("Message", "", Rects.At(TextAnchor.UpperLeft, 480, 90, x: 150, y: -10), size: 24f, align: TextAnchor.MiddleLeft, color: Color.Black);
+                d.textMessage = p.Text("Message", "", Rects.At(TextAnchor.UpperLeft, 480, 90, x: 150, y: -10), size: 24f, align: TextAnchor.MiddleLeft, color: PanelText);
                 d.imageCurrency0 = p.Image("Currency0", Rects.At(TextAnchor.UpperLeft, 40, 40, x: 150, y: -110)).CatchesTaps(false);
-                d.textPrice = p.Text("Price", "", Rects.At(TextAnchor.UpperLeft, 160, 40, x: 200, y: -110), size: 24f, color: Color.Black);
+                d.textPrice = p.Text("Price", "", Rects.At(TextAnchor.UpperLeft, 160, 40, x: 200, y: -110), size: 24f, color: PanelText);
                 d.imageCurrency1 = p.Image("Currency1", Rects.At(TextAnchor.UpperLeft, 40, 40, x: 10, y: -160)).CatchesTaps(false);
-                d.textMoneyBefore = p.Text("Before", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 60, y: -160), size: 24f, color: Color.Black);
-                p.Text("Arrow", "→", Rects.At(TextAnchor.UpperLeft, 60, 40, x: 270, y: -160), size: 24f, color: Color.Black);
-                d.textMoneyAfter = p.Text("After", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 340, y: -160), size: 24f, color: Color.Black);
-                d.textWarning = p.Text("Warning", "所持上限を超えます", Rects.At(TextAnchor.LowerCenter, 600, 36, y: 4), size: 22f, color: new Color(0.8f, 0.1f, 0.1f, 1f)).Object;
+                d.textMoneyBefore = p.Text("Before", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 60, y: -160), size: 24f, color: PanelText);
+                p.Text("Arrow", "→", Rects.At(TextAnchor.UpperLeft, 60, 40, x: 270, y: -160), size: 24f, color: PanelText);
+                d.textMoneyAfter = p.Text("After", "", Rects.At(TextAnchor.UpperLeft, 200, 40, x: 340, y: -160), size: 24f, color: PanelText);
+                d.textWarning = p.Text("Warning", "所持上限を超えます", Rects.At(TextAnchor.LowerCenter, 600, 36, y: 4), size: 22f, color: PanelWarning).Object;
             }).Hidden();
             panels.Rect("Detail", Rects.Centre(640, 300), p =>
             {
                 var d = p.Add<VeskHomeInteriorDetail>();
                 m.interiorDetail = d;
                 d.imageInterior = p.Image("Interior", Rects.At(TextAnchor.UpperLeft, 140, 140, x: 10, y: -10)).CatchesTaps(false);
-                d.textName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 460, 44, x: 170, y: -10), size: 28f, align: TextAnchor.MiddleLeft, color: Color.Black);
-                d.textDescription = p.Text("Description", "", Rects.At(TextAnchor.UpperLeft, 460, 60, x: 170, y: -60), size: 22f, align: TextAnchor.UpperLeft, color: Color.Black);
-                d.textEffect = p.Text("Effect", "", Rects.At(TextAnchor.UpperLeft, 620, 60, x: 10, y: -170), size: 22f, align: TextAnchor.UpperLeft, color: Color.Black);
-                d.imagePriceLabel = p.Text("PriceLabel", "価格", Rects.At(TextAnchor.LowerLeft, 100, 40, x: 10, y: 10), size: 22f, color: Color.Black).Object;
+                d.textName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 460, 44, x: 170, y: -10), size: 28f, align: TextAnchor.MiddleLeft, color: PanelText);
+                d.textDescription = p.Text("Description", "", Rects.At(TextAnchor.UpperLeft, 460, 60, x: 170, y: -60), size: 22f, align: TextAnchor.UpperLeft, color: PanelText);
+                d.textEffect = p.Text("Effect", "", Rects.At(TextAnchor.UpperLeft, 620, 60, x: 10, y: -170), size: 22f, align: TextAnchor.UpperLeft, color: PanelText);
+                d.imagePriceLabel = p.Text("PriceLabel", "価格", Rects.At(TextAnchor.LowerLeft, 100, 40, x: 10, y: 10), size: 22f, color: PanelText).Object;
                 d.imagePriceIcon = p.Image("PriceIcon", Rects.At(TextAnchor.LowerLeft, 40, 40, x: 120, y: 10)).CatchesTaps(false);
-                d.textPrice = p.Text("Price", "", Rects.At(TextAnchor.LowerLeft, 160, 40, x: 170, y: 10), size: 24f, color: Color.Black);
+                d.textPrice = p.Text("Price", "", Rects.At(TextAnchor.LowerLeft, 160, 40, x: 170, y: 10), size: 24f, color: PanelText);
             }).Hidden();
             panels.Rect("InviteConfirm", Rects.Centre(600, 220), p =>
             {
                 var d = p.Add<VeskHomeInviteConfirm>();
                 m.inviteConfirm = d;
                 d.imageIcon = p.Image("Icon", Rects.At(TextAnchor.UpperLeft, 100, 100, x: 10, y: -10)).CatchesTaps(false);
-                d.textName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 460, 44, x: 130, y: -10), size: 26f, align: TextAnchor.MiddleLeft, color: Color.Black);
-                d.textNumItems = p.Text("NumItems", "", Rects.At(TextAnchor.UpperLeft, 460, 44, x: 130, y: -60), size: 24f, align: TextAnchor.MiddleLeft, color: Color.Black);
-                d.textMessage = p.Text("Message", "", Rects.Bottom(50, y: 10), size: 24f, color: Color.Black);
+                d.textName = p.Text("Name", "", Rects.At(TextAnchor.UpperLeft, 460, 44, x: 130, y: -10), size: 26f, align: TextAnchor.MiddleLeft, color: PanelText);
+                d.textNumItems = p.Text("NumItems", "", Rects.At(TextAnchor.UpperLeft, 460, 44, x: 130, y: -60), size: 24f, align: TextAnchor.MiddleLeft, color: PanelText);
+                d.textMessage = p.Text("Message", "", Rects.Bottom(50, y: 10), size: 24f, color: PanelText);
             }).Hidden();
         });
     }
