@@ -7,7 +7,8 @@ namespace LocalServer.ContentFiles;
 /// Serves the content folder under "/AssetBundles/Android/": the bytes as stored, with a Content-Length and no
 /// compression, whatever the query (the client adds "t" with the file's CRC-32 to defeat caches). Runs ahead of
 /// routing so that it sees the request target as sent, before the path was decoded and its dot segments
-/// resolved; a target that would leave the folder is answered 404 and logged.
+/// resolved; a target that would leave the folder is answered 404 and logged. Small files are answered from
+/// memory once read (<see cref="SmallFiles"/>), larger ones by the host's file sending.
 /// </summary>
 internal sealed class ContentEndpoint
 {
@@ -18,6 +19,8 @@ internal sealed class ContentEndpoint
     private readonly string _root;
     private readonly ServerLog _log;
     private readonly CancellationToken _stopping;
+    private readonly string _serverFolder;
+    private readonly SmallFiles _small = new();
 
     public ContentEndpoint(RequestDelegate next, string root, ServerLog log, Microsoft.Extensions.Hosting.IHostApplicationLifetime lifetime)
     {
@@ -25,6 +28,7 @@ internal sealed class ContentEndpoint
         _next = next;
         _root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
         _log = log;
+        _serverFolder = Path.Combine(_root, Brenik.TamsineVesk.Data.GeneratedPlayers.ServerFolder) + Path.DirectorySeparatorChar;
     }
 
     public async Task InvokeAsync(HttpContext context)
@@ -53,7 +57,7 @@ internal sealed class ContentEndpoint
 
         var info = new FileInfo(file);
         // The server's own data files (the generated players) sit in the content folder but are never served.
-        if (!info.Exists || file.StartsWith(Path.Combine(_root, Brenik.TamsineVesk.Data.GeneratedPlayers.ServerFolder) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+        if (!info.Exists || file.StartsWith(_serverFolder, StringComparison.Ordinal))
         {
             context.Response.StatusCode = StatusCodes.Status404NotFound;
             return;
@@ -66,6 +70,11 @@ internal sealed class ContentEndpoint
         if (context.Items[Testing.ForcedReply.ItemKey] is Testing.ForcedReply { HasBodyFault: true } forced)
         {
             await ContentFaults.SendAsync(context, file, info.Length, forced, _stopping);
+            return;
+        }
+        if (_small.Get(file, info) is { } bytes)
+        {
+            await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
             return;
         }
         await context.Response.SendFileAsync(file, 0, info.Length, context.RequestAborted);

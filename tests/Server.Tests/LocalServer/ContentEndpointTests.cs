@@ -24,6 +24,32 @@ public sealed class ContentEndpointTests
     }
 
     [Fact]
+    public async Task A_small_file_kept_in_memory_is_served_anew_once_rewritten()
+    {
+        await using var server = await ServerFixture.StartAsync();
+        const string name = "GameDatas/version.txt";
+        var settled = DateTime.UtcNow - TimeSpan.FromHours(1);
+        async Task<string> Fetch() => await server.Http.GetStringAsync("AssetBundles/Android/" + name + "?t=1");
+
+        server.WriteContent(name, "version 1"u8.ToArray());
+        File.SetLastWriteTimeUtc(Path.Combine(server.ContentDirectory, name), settled);
+        Assert.Equal("version 1", await Fetch());
+        Assert.Equal("version 1", await Fetch());
+
+        // The same length, written now: its write time tells it apart from the kept bytes.
+        server.WriteContent(name, "version 2"u8.ToArray());
+        Assert.Equal("version 2", await Fetch());
+        server.WriteContent(name, "version three"u8.ToArray());
+        Assert.Equal("version three", await Fetch());
+
+        // Rewritten again just after its read: a file written a moment ago is not kept until it has settled.
+        server.WriteContent(name, "version 4"u8.ToArray());
+        Assert.Equal("version 4", await Fetch());
+        server.WriteContent(name, "version 5"u8.ToArray());
+        Assert.Equal("version 5", await Fetch());
+    }
+
+    [Fact]
     public async Task A_missing_file_is_404()
     {
         await using var server = await ServerFixture.StartAsync();
