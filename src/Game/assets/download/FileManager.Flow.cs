@@ -407,7 +407,7 @@ public sealed partial class FileManager
         {
             if (!main) yield return _CoStart();
             if (dlTiming is Timing.Tut1 or Timing.Tut2) yield return Fade.CoBlackIn(0.5f);
-            yield return __CoDownload(downloadLst, true, returnType == ReturnType.PreDownload);
+            yield return __CoDownload(downloadLst, true, false);
             if (WebInstallerIsError(false, false) || isFileListSaveError || isGivenUp)
             {
                 touchRejectImageObj?.SetActive(false);

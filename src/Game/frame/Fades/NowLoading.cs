@@ -7,19 +7,19 @@ namespace Brenik.Util;
 /// each other's.</summary>
 public sealed class NowLoading : Component, IRuntimeService
 {
-    private SceneObject? anime;
+    private SceneObject? animeObject;
 
     Type IRuntimeService.ServiceType => typeof(NowLoading);
 
     protected override void OnFirstFrame()
     {
-        anime = Object.ChildCount > 0 ? Object.GetChild(0) : null;
+        animeObject = Object.ChildCount > 0 ? Object.GetChild(0) : null;
         Draw(false);
     }
 
     public static void Draw(bool bActive)
     {
-        var indicator = SingletonSearch<NowLoading>.Find()?.anime;
+        var indicator = SingletonSearch<NowLoading>.Find()?.animeObject;
         if (indicator is { IsAlive: true }) indicator.SetActive(bActive);
     }
 }
