@@ -116,16 +116,11 @@ public sealed class WindowHost : IDisposable
     /// <see cref="WorkerPatience"/> in all, which only a hung worker uses up; then frames run on without waiting.</summary>
     public bool StepFrame()
     {
-        if (Runtime.MainLoop is { Working: > 0, Count: 0 } && _waitedForWork.Elapsed < WorkerPatience)
-        {
-            _waitedForWork.Start();
-            Runtime.MainLoop.WaitWhileOnlyWorking(WorkerPatience - _waitedForWork.Elapsed);
-            _waitedForWork.Stop();
-        }
+        _workers.WaitIfOnlyWorking(Runtime.MainLoop);
         return RunFrame();
     }
 
-    private readonly System.Diagnostics.Stopwatch _waitedForWork = new();
+    private readonly WorkerWait _workers = new();
 
     /// <summary>For tests: runs frames by <see cref="StepFrame"/> until the condition holds (checked before each
     /// frame), the window closes or <paramref name="maxFrames"/> have run; returns whether the condition held.</summary>
@@ -140,7 +135,11 @@ public sealed class WindowHost : IDisposable
     }
 
     /// <summary>How long <see cref="StepFrame"/> waits for background work in all, over the host's life.</summary>
-    public TimeSpan WorkerPatience { get; set; } = TimeSpan.FromMinutes(10);
+    public TimeSpan WorkerPatience
+    {
+        get => _workers.Patience;
+        set => _workers.Patience = value;
+    }
 
     /// <summary>The last frame's picture: its draw list drawn once more and read back (the shown buffer itself
     /// cannot be read after it was presented).</summary>

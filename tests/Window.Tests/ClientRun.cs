@@ -149,7 +149,7 @@ internal sealed class ClientRun : IDisposable
                 if (running?.Log.TakeFailures() is { Count: > 0 } caught) failures.AddRange(caught);
                 return failures.Count > 0 || each(save);
             },
-            WaitedOnTheWire = new TheWire().Waited,
+            WaitedOnTheWire = new TestSupport.TheWire(pausedWhile: Brenik.Adv.AdvUtil.GetOpenDialog).Waited,
         }.Run();
         if (running?.Log.TakeFailures() is { Count: > 0 } last) failures.AddRange(last);
         if (failures.Count > 0) throw new FrameFailedException(running!.Clock.FrameCount, failures);

@@ -54,17 +54,13 @@ public sealed class HeadlessHost : IDisposable
     /// in all.</summary>
     public bool StepUntil(Func<bool> done, int maxFrames = 3000)
     {
-        var waited = System.Diagnostics.Stopwatch.StartNew();
+        var workers = new WorkerWait(WorkerPatience);
         for (var i = 0; i < maxFrames; i++)
         {
             if (done()) return true;
-            if (Runtime.MainLoop.Working > 0 && waited.Elapsed < WorkerPatience)
-            {
-                // A frame now would only wait for the worker: the game's time stands still until the worker is done
-                // (however slow the machine), and the frame that follows is not counted.
-                Runtime.MainLoop.WaitWhileOnlyWorking(WorkerPatience - waited.Elapsed);
-                i--;
-            }
+            // The game's time stands still until the worker is done (however slow the machine), and the frame that
+            // follows is not counted.
+            if (workers.WaitIfWorking(Runtime.MainLoop)) i--;
             RunFrame();
         }
         return done();
@@ -72,7 +68,7 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>How long <see cref="StepUntil"/> waits in all for background work before frames count again: long
     /// enough that only a hung worker uses it up, never a slow machine.</summary>
-    public TimeSpan WorkerPatience { get; set; } = TimeSpan.FromMinutes(10);
+    public TimeSpan WorkerPatience { get; set; } = WorkerWait.DefaultPatience;
 
     /// <summary>Steps for the given seconds of frame time.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds - 1e-4f));

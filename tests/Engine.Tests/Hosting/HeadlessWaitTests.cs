@@ -33,6 +33,21 @@ public sealed class HeadlessWaitTests
     }
 
     [Fact]
+    public async Task Once_the_patience_is_used_up_a_hung_workers_frames_count_again()
+    {
+        using var host = new HeadlessHost { WorkerPatience = TimeSpan.Zero };
+        using var release = new ManualResetEventSlim();
+        var work = BackgroundWork.Run(host.Runtime.MainLoop, _ => release.Wait(TimeSpan.FromMinutes(2)), _ => { }, _ => { });
+
+        var finished = host.StepUntil(() => false, maxFrames: 3);
+        release.Set();
+        await work;
+
+        Assert.False(finished);
+        Assert.Equal(3, host.Runtime.Clock.FrameCount);
+    }
+
+    [Fact]
     public void Without_background_work_the_limit_counts_every_frame()
     {
         using var host = new HeadlessHost();

@@ -67,12 +67,10 @@ internal sealed class GameRig : IDisposable
     public void Run(System.Collections.IEnumerator routine, int frames = 3000)
     {
         var running = Loader.StartRoutine(routine);
-        var waited = new System.Diagnostics.Stopwatch();
+        var workers = new WorkerWait(Host.WorkerPatience);
         for (var frame = 0; !running.IsDone && frame < frames; frame++)
         {
-            waited.Start();
-            if (waited.Elapsed < Host.WorkerPatience) Host.Runtime.MainLoop.WaitWhileOnlyWorking(Host.WorkerPatience - waited.Elapsed);
-            waited.Stop();
+            workers.WaitIfOnlyWorking(Host.Runtime.MainLoop);
             Host.Step();
         }
         Assert.True(running.IsDone, "the routine did not end");

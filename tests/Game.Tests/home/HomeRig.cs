@@ -198,31 +198,27 @@ internal sealed class HomeRig : IAsyncDisposable
     /// closes it before touching the screen under it.</summary>
     public void StepUntil(Func<bool> done, int maxFrames = 20000, Func<string>? what = null)
     {
-        var wire = new System.Diagnostics.Stopwatch();
+        // The wire's clock: a download's frames, and the waits for background work.
+        var wire = new WorkerWait(WireLimit);
         for (var frame = 0; (AutoPlay && ClosesHelp && HelpOpen()) || !done();)
         {
-            Assert.True(frame < maxFrames && wire.Elapsed < WireLimit, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}' " +
+            Assert.True(frame < maxFrames && !wire.IsSpent, $"Not done after {maxFrames} frames, in scene '{Scenes.ActiveSceneName}' " +
                 $"(download running {FM.Instance?.isRunning}, dialog '{OpenDialogTitle()}'{(what is null ? "" : "; " + what())}).");
             // A download runs on the wire: its frames give the transfer a moment and are not counted, so that a slow
             // machine's transfers do not use up the budget of the screens' own frames.
             if (FM.Instance is { isRunning: true } && string.IsNullOrEmpty(OpenDialogTitle()))
             {
-                wire.Start();
+                wire.StartSpending();
                 // Gives the transfer's threads the processor between these uncounted frames; no result depends on it.
                 Thread.Yield();
             }
-            else if (Host.Runtime.MainLoop.Working > 0 && Host.Runtime.MainLoop.Count == 0)
-            {
-                // A frame now would only wait for background work (an archive's bind, a bundle's load): the game's
-                // time stands still until the work is done, however slow the machine, and the frame is not counted.
-                wire.Start();
-                Host.Runtime.MainLoop.WaitWhileOnlyWorking(WireLimit - wire.Elapsed);
-                wire.Stop();
-            }
             else
             {
-                wire.Stop();
-                frame++;
+                wire.StopSpending();
+                // A frame that would only wait for background work (an archive's bind, a bundle's load) waits for it:
+                // the game's time stands still until the work is done, however slow the machine, and the frame is
+                // not counted.
+                if (!wire.WaitIfOnlyWorking(Host.Runtime.MainLoop)) frame++;
             }
             AcceptDownload();
             if (AutoPlay) PlayTheRoad();

@@ -123,19 +123,12 @@ public sealed class StoryRig : IDisposable
 
     public bool StepUntil(Func<bool> done, int frames = 600) => Host.StepUntil(done, frames);
 
-    private readonly System.Diagnostics.Stopwatch _waited = new();
+    private WorkerWait? _workers;
 
     /// <summary>For a loop of its own: whether the coming frame waits on the runtime's background work (an archive
     /// read), which it waits for; such a frame is not counted against a frame budget (a loaded machine
     /// must not turn a worker's speed into a frame count), up to the host's worker patience in all.</summary>
-    public bool WaitsOnWorkers()
-    {
-        if (Host.Runtime.MainLoop.Working == 0 || _waited.Elapsed >= Host.WorkerPatience) return false;
-        _waited.Start();
-        Host.Runtime.MainLoop.WaitWhileOnlyWorking(Host.WorkerPatience - _waited.Elapsed);
-        _waited.Stop();
-        return true;
-    }
+    public bool WaitsOnWorkers() => (_workers ??= new WorkerWait(Host.WorkerPatience)).WaitIfWorking(Host.Runtime.MainLoop);
 
     public int Warnings(string part) => Logged.Count(line => line.Contains(part, StringComparison.Ordinal));
 

@@ -166,7 +166,7 @@ public sealed class DamagedStartTests : IClassFixture<DamagedStartTests.FirstSta
                 EachFrame = _ => lines.Contains("LOGIN SUCCESS") || (lines.Any(l => l.Contains("Dialog Caution", StringComparison.Ordinal)) && ++afterCaution > 90),
                 Clock = TestSupport.TestClock.New(),
                 FixedStep = true,
-                WaitedOnTheWire = new HeadlessWire().Waited,
+                WaitedOnTheWire = new TestSupport.TheWire(queuedCounts: true).Waited,
                 ServerRandomSeed = 1,
                 Preparing = runtime => runtime.Random.Seed(1),
                 Started = runtime => runtime.InputRead += player.Step,
@@ -195,47 +195,6 @@ public sealed class DamagedStartTests : IClassFixture<DamagedStartTests.FirstSta
             Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, dir)));
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
-    }
-}
-
-/// <summary>
-/// What a headless start's frames spend on the wire: a frame after a game request waits for its reply, one while the
-/// runtime's background work is out waits for its completion, and a download's frames give the transfers a moment.
-/// Such frames do not count against the start's frames, so a slow machine cannot use them up; after ten minutes of
-/// such waiting they count again, so a hung start still ends.
-/// </summary>
-internal sealed class HeadlessWire
-{
-    private static readonly TimeSpan Budget = TimeSpan.FromMinutes(10);
-    private readonly System.Diagnostics.Stopwatch _waited = new();
-
-    /// <summary>Waits for the wire when the game does; true when this frame only waited.</summary>
-    public bool Waited(EngineRuntime runtime)
-    {
-        var left = Budget - _waited.Elapsed;
-        if (left <= TimeSpan.Zero || runtime.MainLoop.Count > 0) return false;
-        if (DataWWW.Instance is { IsAwaitingReply: true })
-        {
-            _waited.Start();
-            SpinWait.SpinUntil(() => runtime.MainLoop.Count > 0 || DataWWW.Instance is not { IsAwaitingReply: true }, left);
-            _waited.Stop();
-            return true;
-        }
-        if (runtime.MainLoop.Working > 0)
-        {
-            _waited.Start();
-            runtime.MainLoop.WaitWhileOnlyWorking(left);
-            _waited.Stop();
-            return true;
-        }
-        if (Brenik.FileManager.FileManager.Instance is { isRunning: true })
-        {
-            _waited.Start();
-            Thread.Yield(); // gives the transfer's threads the processor between its uncounted frames
-            _waited.Stop();
-            return true;
-        }
-        return false;
     }
 }
 

@@ -65,20 +65,18 @@ public sealed class DownloadAndMovieWindowTests : IDisposable
         /// transfer or worker ends the wait.</summary>
         public bool StepUntil(Func<bool> done, int frames)
         {
-            var hung = System.Diagnostics.Stopwatch.StartNew();
-            for (var i = 0; i < frames && !done() && hung.Elapsed < HangLimit;)
+            // The whole run's time counts against the patience: a hung transfer ends it too.
+            var hung = new WorkerWait();
+            hung.StartSpending();
+            for (var i = 0; i < frames && !done() && !hung.IsSpent;)
             {
                 if (runtime.MainLoop.Count == 0 && (FM.Instance is { isRunning: true } || UserAuth.instance is { IsBusy: true }))
                     SpinWait.SpinUntil(() => runtime.MainLoop.Count > 0, 5);
-                else if (runtime.MainLoop.Working > 0 && runtime.MainLoop.Count == 0)
-                    runtime.MainLoop.WaitWhileOnlyWorking(HangLimit - hung.Elapsed);
-                else i++;
+                else if (!hung.WaitIfOnlyWorking(runtime.MainLoop)) i++;
                 Step();
             }
             return done();
         }
-
-        private static readonly TimeSpan HangLimit = TimeSpan.FromMinutes(10);
 
         public FramePixels Capture(string name)
         {

@@ -29,7 +29,7 @@ public sealed class TestSceneWindowTests
                 ServerRandomSeed = ClientRun.Seed,
                 FixedStep = true,
                 DrawOnlyCaptures = true,
-                WaitedOnTheWire = new TheWire().Waited,
+                WaitedOnTheWire = new TestSupport.TheWire(pausedWhile: Brenik.Adv.AdvUtil.GetOpenDialog).Waited,
                 EachFrame = save =>
                 {
                     // The settle frames count from when the list has answered, its chapter row is shown and no help is
