@@ -7,12 +7,16 @@ namespace LocalServer.ContentFiles;
 /// Serves the content folder under "/AssetBundles/Android/": the bytes as stored, with a Content-Length and no
 /// compression, whatever the query (the client adds "t" with the file's CRC-32 to defeat caches). Runs ahead of
 /// routing so that it sees the request target as sent, before the path was decoded and its dot segments
-/// resolved; a target that would leave the folder is answered 404 and logged. Small files are answered from
-/// memory once read (<see cref="SmallFiles"/>), larger ones by the host's file sending.
+/// resolved; a target that would leave the folder is answered 404 and logged. A small file is read at once into a
+/// lent buffer and written as one block, as the news page is: the host's file sending opens a buffered stream and
+/// reads through the thread pool, which for a file of a few hundred bytes costs more than the reply and made the
+/// content files' slowest replies under several clients. Larger files go to the host's file sending.
 /// </summary>
 internal sealed class ContentEndpoint
 {
     public const string Prefix = "/AssetBundles/Android";
+    /// <summary>The largest file read into a buffer rather than sent by the host.</summary>
+    public const int SmallFile = 64 * 1024;
     private const string PrefixWithSlash = Prefix + "/";
 
     private readonly RequestDelegate _next;
@@ -20,7 +24,6 @@ internal sealed class ContentEndpoint
     private readonly ServerLog _log;
     private readonly CancellationToken _stopping;
     private readonly string _serverFolder;
-    private readonly SmallFiles _small = new();
 
     public ContentEndpoint(RequestDelegate next, string root, ServerLog log, Microsoft.Extensions.Hosting.IHostApplicationLifetime lifetime)
     {
@@ -72,12 +75,28 @@ internal sealed class ContentEndpoint
             await ContentFaults.SendAsync(context, file, info.Length, forced, _stopping);
             return;
         }
-        if (_small.Get(file, info) is { } bytes)
-        {
-            await context.Response.Body.WriteAsync(bytes, context.RequestAborted);
-            return;
-        }
+        if (info.Length <= SmallFile && await TrySendSmallAsync(context, file, (int)info.Length)) return;
         await context.Response.SendFileAsync(file, 0, info.Length, context.RequestAborted);
+    }
+
+    /// <summary>Sends a small file from one read; false, with nothing written, when the file is no longer the length
+    /// its header gave (rewritten since), so that the host's sending tells the mismatch as it does for any file.</summary>
+    private static async Task<bool> TrySendSmallAsync(HttpContext context, string file, int length)
+    {
+        var buffer = System.Buffers.ArrayPool<byte>.Shared.Rent(Math.Max(length, 1));
+        try
+        {
+            int read;
+            using (var handle = File.OpenHandle(file))
+                read = RandomAccess.Read(handle, buffer.AsSpan(0, length), 0);
+            if (read != length) return false;
+            await context.Response.Body.WriteAsync(buffer.AsMemory(0, length), context.RequestAborted);
+            return true;
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
     }
 
     private static string RawPath(HttpContext context)

@@ -24,29 +24,26 @@ public sealed class ContentEndpointTests
     }
 
     [Fact]
-    public async Task A_small_file_kept_in_memory_is_served_anew_once_rewritten()
+    public async Task A_small_file_rewritten_in_place_is_served_as_it_now_is_whatever_its_write_time_says()
     {
         await using var server = await ServerFixture.StartAsync();
         const string name = "GameDatas/version.txt";
-        var settled = DateTime.UtcNow - TimeSpan.FromHours(1);
+        var path = Path.Combine(server.ContentDirectory, name);
+        var stamp = DateTime.UtcNow - TimeSpan.FromHours(1);
         async Task<string> Fetch() => await server.Http.GetStringAsync("AssetBundles/Android/" + name + "?t=1");
 
         server.WriteContent(name, "version 1"u8.ToArray());
-        File.SetLastWriteTimeUtc(Path.Combine(server.ContentDirectory, name), settled);
+        File.SetLastWriteTimeUtc(path, stamp);
         Assert.Equal("version 1", await Fetch());
         Assert.Equal("version 1", await Fetch());
 
-        // The same length, written now: its write time tells it apart from the kept bytes.
+        // Copied over with its times kept: the same length and the same write time, other bytes.
         server.WriteContent(name, "version 2"u8.ToArray());
+        File.SetLastWriteTimeUtc(path, stamp);
         Assert.Equal("version 2", await Fetch());
+
         server.WriteContent(name, "version three"u8.ToArray());
         Assert.Equal("version three", await Fetch());
-
-        // Rewritten again just after its read: a file written a moment ago is not kept until it has settled.
-        server.WriteContent(name, "version 4"u8.ToArray());
-        Assert.Equal("version 4", await Fetch());
-        server.WriteContent(name, "version 5"u8.ToArray());
-        Assert.Equal("version 5", await Fetch());
     }
 
     [Fact]
