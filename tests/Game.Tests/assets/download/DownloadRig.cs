@@ -197,8 +197,12 @@ internal sealed class DownloadRig : IAsyncDisposable
     }
 
     /// <summary>Presses the button of the open dialog that reads <paramref name="label"/>.</summary>
-    public void Press(FitWindow window, string label) =>
-        Press(window, (Window.ButtonLayout)Array.FindIndex(window.btnLst, b => b?.button is { Object.ActiveInHierarchy: true } && b.text?.Text == label));
+    public void Press(FitWindow window, string label)
+    {
+        var at = Array.FindIndex(window.btnLst, b => b?.button is { Object.ActiveInHierarchy: true } && b.text?.Text == label);
+        Assert.True(at >= 0, $"No button reads {label}: {string.Join(", ", ButtonsOf(window))}");
+        Press(window, (Window.ButtonLayout)at);
+    }
 
     /// <summary>The message text of a window.</summary>
     public static string MessageOf(FitWindow window) => window.wndInfo.txtMsg;
