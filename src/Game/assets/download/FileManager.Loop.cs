@@ -343,9 +343,11 @@ public sealed partial class FileManager
         switch (returnType)
         {
             case ReturnType.Title:
-            case ReturnType.PreDownload:
-                // The pre-download goes to the title too: reloading itself would repeat a lasting failure for ever.
                 GoToTitle();
+                break;
+            case ReturnType.PreDownload:
+                // Its error has only "OK": the pre-download starts again, a question before each try.
+                StartRoutine(Fade.CoTransScene(Brenik.TamsineVesk.PreDownloadCanvas.SceneName, 0.5f, 0.5f, false, true, null, PostProcess));
                 break;
             default:
                 if (returnType is ReturnType.Stay or ReturnType.Voice) PostProcess();

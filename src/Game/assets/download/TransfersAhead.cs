@@ -32,6 +32,8 @@ public sealed class TransfersAhead : IDisposable
     private readonly bool[] _refused;
     private long? _waitingSince;
     private bool _noNetwork;
+    // The network is looked at once a frame, when a file is to start: the system takes too long to be asked once a file.
+    private bool? _reachable;
 
     // A status is published at the module's step: until the first step after its start, a ring slot still shows
     // the file it had before.
@@ -72,6 +74,7 @@ public sealed class TransfersAhead : IDisposable
     {
         _module.Update();
         _steps++;
+        _reachable = null;
         Fill();
     }
 
@@ -143,7 +146,8 @@ public sealed class TransfersAhead : IDisposable
     {
         while (_next < _rows.Count && _next - _head < _ring.Length)
         {
-            if (!_isReachable())
+            _reachable ??= _isReachable();
+            if (_reachable == false)
             {
                 // Only the file the loop waits for counts the wait for the network; the ones ahead simply wait.
                 if (_next == _head)

@@ -27,8 +27,10 @@ internal sealed class DownloadRig : IAsyncDisposable
     private static readonly TimeSpan WireLimit = TimeSpan.FromMinutes(10);
     private readonly string _root;
 
-    private DownloadRig(LocalServerHost server, string root, string content, Microsoft.Extensions.Time.Testing.FakeTimeProvider clock)
+    private DownloadRig(LocalServerHost server, string root, string content, Microsoft.Extensions.Time.Testing.FakeTimeProvider clock,
+        ConcurrentQueue<string> served)
     {
+        Served = served;
         Clock = clock;
         Server = server;
         _root = root;
@@ -59,19 +61,24 @@ internal sealed class DownloadRig : IAsyncDisposable
     }
     public TestControl Control => Server.TestControl;
 
+    /// <summary>The server's log lines, one a request answered ("GET \"/path\" status …"), in the order written.</summary>
+    public ConcurrentQueue<string> Served { get; }
+
     public static async Task<DownloadRig> StartAsync(string content, bool openClient = true)
     {
         TestSettings.Use();
         var root = Path.Combine(Path.GetTempPath(), "download-tests-" + Guid.NewGuid().ToString("N"));
         var clock = TestSupport.TestClock.New();
-        var rig = new DownloadRig(await StartServerAsync(root, content, 0, clock), root, content, clock);
+        var served = new ConcurrentQueue<string>();
+        var rig = new DownloadRig(await StartServerAsync(root, content, 0, clock, served), root, content, clock, served);
         if (openClient) rig.OpenClient();
         return rig;
     }
 
     // A stalled transfer is cut off a moment after the stop instead of held for the default ten seconds. These tests
     // are of the data download after the tutorial: the accounts they make have it behind them.
-    private static async Task<LocalServerHost> StartServerAsync(string root, string content, int port, TimeProvider clock)
+    private static async Task<LocalServerHost> StartServerAsync(string root, string content, int port, TimeProvider clock,
+        ConcurrentQueue<string> served)
     {
         var server = await LocalServerHost.StartAsync(new LocalServerOptions
         {
@@ -80,7 +87,7 @@ internal sealed class DownloadRig : IAsyncDisposable
             EnableTestControl = true,
             Port = port,
             ShutdownTimeout = TimeSpan.FromMilliseconds(200),
-            Log = (_, _) => { },
+            Log = (_, line) => served.Enqueue(line),
             Clock = clock,
             RandomSeed = 1, // the same draws on every run
         });
@@ -92,7 +99,7 @@ internal sealed class DownloadRig : IAsyncDisposable
     public Task StopServerAsync() => Server.StopAsync();
 
     /// <summary>Starts the server again on the same address, data and content.</summary>
-    public async Task StartServerAgainAsync() => Server = await StartServerAsync(_root, _content, Server.Port, Clock);
+    public async Task StartServerAgainAsync() => Server = await StartServerAsync(_root, _content, Server.Port, Clock, Served);
 
     public void Restart()
     {
@@ -179,6 +186,22 @@ internal sealed class DownloadRig : IAsyncDisposable
     {
         var c = o?.GetComponentInParent<Engine.Ui.Canvas>();
         return c is null ? "none" : $"{c.Object.Name} {c.SortingLayerName} {c.SortingOrder} root {c.IsSortingRoot} layer {c.SortingLayerOrder}";
+    }
+
+    /// <summary>The labels of a window's buttons that show, left to right, once it has put them up.</summary>
+    public List<string> ButtonsOf(FitWindow window)
+    {
+        List<string> Shown() => window.btnLst.Where(b => b?.button is { Object.ActiveInHierarchy: true }).Select(b => b!.text?.Text ?? "").ToList();
+        StepUntil(() => Shown().Count > 0, 300);
+        return Shown();
+    }
+
+    /// <summary>Presses the button of the open dialog that reads <paramref name="label"/>.</summary>
+    public void Press(FitWindow window, string label)
+    {
+        var at = Array.FindIndex(window.btnLst, b => b?.button is { Object.ActiveInHierarchy: true } && b.text?.Text == label);
+        Assert.True(at >= 0, $"No button reads {label}: {string.Join(", ", ButtonsOf(window))}");
+        Press(window, (Window.ButtonLayout)at);
     }
 
     /// <summary>The message text of a window.</summary>
