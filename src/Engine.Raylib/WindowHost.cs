@@ -14,14 +14,18 @@ public sealed class WindowHost : IDisposable
     public const int DefaultFrameRate = 30;
 
     private int _frameRate;
+    private readonly DesktopPlatformServices _desktop;
+    private ScreenSleep _screenSleep;
     private bool _disposed;
     private volatile bool _closeRequested;
 
-    private WindowHost(RaylibWindow window, EngineRuntime runtime)
+    private WindowHost(RaylibWindow window, EngineRuntime runtime, DesktopPlatformServices desktop)
     {
         Window = window;
         Runtime = runtime;
+        _desktop = desktop;
         _frameRate = DefaultFrameRate;
+        _screenSleep = runtime.ScreenSleep;
     }
 
     public EngineRuntime Runtime { get; }
@@ -69,8 +73,9 @@ public sealed class WindowHost : IDisposable
         runtime.Drawing.Backend = window!.Backend;
         Rendering.RaylibRendering.Install(runtime, window);
         runtime.SetScreenSize(window.Width, window.Height);
-        runtime.Platform = new DesktopPlatformServices(title);
-        host = new WindowHost(window, runtime);
+        var desktop = new DesktopPlatformServices(title);
+        runtime.Platform = desktop;
+        host = new WindowHost(window, runtime, desktop);
         return true;
     }
 
@@ -93,12 +98,21 @@ public sealed class WindowHost : IDisposable
         // The first frame has no measured predecessor; it counts as one frame at the target rate.
         float delta = FramesRun == 0 || _fixedStep ? 1f / Math.Max(1, _frameRate) : Window.LastFrameSeconds;
         Runtime.RunFrame(delta);
+        ApplyScreenSleep();
         var list = Drawing.Build(Window.Width, Window.Height);
         if (DrawOnlyCaptures) Window.DrawBlank();
         else Window.Draw(list);
         Window.Present();
         FramesRun++;
         return true;
+    }
+
+    // The runtime's sleep setting, as the frame left it, goes to the desktop when it changed.
+    private void ApplyScreenSleep()
+    {
+        if (Runtime.ScreenSleep == _screenSleep) return;
+        _screenSleep = Runtime.ScreenSleep;
+        _desktop.SetScreenSleep(_screenSleep);
     }
 
     /// <summary>Runs frames until the window is closed or, when <paramref name="maxFrames"/> is positive, that many
@@ -168,7 +182,9 @@ public sealed class WindowHost : IDisposable
         if (_disposed) return;
         _disposed = true;
         Runtime.Shutdown();
+        // Closing the desktop's bus also gives back a screen still kept awake.
         (Runtime.Platform as IDisposable)?.Dispose();
+        if (!ReferenceEquals(Runtime.Platform, _desktop)) _desktop.Dispose();
         Runtime.Drawing.Backend = new HeadlessRenderBackend();
         Window.Dispose();
         EngineRuntime.ClearCurrent();

@@ -85,6 +85,10 @@ public sealed class EngineRuntime
     public bool IsPaused { get; private set; }
     public bool IsFocused { get; private set; } = true;
 
+    /// <summary>Whether the screen may sleep, the system's setting until the game keeps it awake. The window host
+    /// applies it on the desktop at its next frame; headless hosts keep the value and do nothing with it.</summary>
+    public ScreenSleep ScreenSleep { get; set; }
+
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Scheduler { get; }
     internal MessageDispatcher Messages { get; }

@@ -24,6 +24,7 @@ public sealed class TransfersAhead : IDisposable
     private readonly Func<bool> _isReachable;
     private readonly TimeProvider _clock;
     private readonly Placer _placer = new();
+    private readonly Engine.EngineRuntime _runtime;
 
     // Files _head.._next-1 are started (or refused); file i uses _ring[i % _ring.Length], free again once i is taken.
     // A pass shorter than the depth has a slot for each of its files.
@@ -50,6 +51,10 @@ public sealed class TransfersAhead : IDisposable
         _ring = new Engine.Downloads.WebInstaller[Math.Clamp(rows.Count, 1, Depth)];
         _startedAt = new int[_ring.Length];
         for (var i = 0; i < _ring.Length; i++) _ring[i] = module.CreateInstaller();
+        // The screen stays awake while the pass's files come; it goes back to the system's setting when the pass
+        // is cancelled or disposed, which every end of the loop does.
+        _runtime = Engine.EngineRuntime.Current;
+        _runtime.ScreenSleep = Engine.ScreenSleep.NeverSleep;
     }
 
     /// <summary>Whether any file of the pass is being received (or waits, received, for the loop).</summary>
@@ -122,6 +127,7 @@ public sealed class TransfersAhead : IDisposable
     /// files are gone. Nothing more starts.</summary>
     public void Cancel()
     {
+        _runtime.ScreenSleep = Engine.ScreenSleep.SystemSetting;
         _placer.Stop();
         foreach (var installer in _ring) installer.Stop();
         _head = _next = _rows.Count;

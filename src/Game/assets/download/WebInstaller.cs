@@ -94,6 +94,25 @@ public sealed class WebInstaller : Component
     /// </summary>
     public IEnumerator CoInstall(string path, string stamp, long total, uint? expectedCrc32 = null)
     {
+        // The screen stays awake while the file comes, and goes back to the system's setting however the transfer
+        // ends: done, failed, timed out waiting for the network, or stopped with its routine.
+        var runtime = EngineRuntime.Current;
+        runtime.ScreenSleep = ScreenSleep.NeverSleep;
+        try
+        {
+            yield return CoTransfer(path, stamp, total, expectedCrc32);
+        }
+        finally
+        {
+            // A transfer abandoned with its routine is stopped too, so that nothing arrives after it.
+            if (isInstalling) webInstaller?.Stop();
+            isInstalling = false;
+            runtime.ScreenSleep = ScreenSleep.SystemSetting;
+        }
+    }
+
+    private IEnumerator CoTransfer(string path, string stamp, long total, uint? expectedCrc32)
+    {
         error = InstallerError.None;
         httpStatusCode = 0;
         loadedCRC = 0;
