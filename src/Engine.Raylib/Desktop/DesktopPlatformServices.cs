@@ -186,7 +186,7 @@ public sealed class DesktopPlatformServices : IPlatformServices, IDisposable
         }
         catch (Exception e) when (e is DBusConnectionException or IOException or System.Net.Sockets.SocketException)
         {
-            Log.Warning($"No session bus for desktop notices ({e.Message}); notices go to the log.");
+            Log.Warning($"No session bus ({e.Message}): desktop notices go to the log, and the screen is not kept awake.");
             _busFailed = true;
         }
         return _bus;
