@@ -29,7 +29,7 @@ public sealed class ContentEndpointTests
         await using var server = await ServerFixture.StartAsync();
         const string name = "GameDatas/version.txt";
         var path = Path.Combine(server.ContentDirectory, name);
-        var stamp = DateTime.UtcNow - TimeSpan.FromHours(1);
+        var stamp = new DateTime(2026, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         async Task<string> Fetch() => await server.Http.GetStringAsync("AssetBundles/Android/" + name + "?t=1");
 
         server.WriteContent(name, "version 1"u8.ToArray());
