@@ -6,44 +6,26 @@ using Server.Tests.Player;
 namespace Server.Tests.Api;
 
 /// <summary>The battle's calls against a server with the content: the finish, the continue and the player skills.</summary>
-public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class BattleServerTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public BattleServerTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     private const string Stage0 = """{"battleType":0,"battleIndex":0,"stageIndex":0,"partyIndex":0,"listItem":[],"supportUserId":"","supportUnitIndex":0}""";
 
     private object? Scalar(string sql)
     {
-        using var db = _server.Host.Database.BeginSession();
-        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), ("$uid", _server.Player.Uid));
+        using var db = Server.Host.Database.BeginSession();
+        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), ("$uid", Server.Player.Uid));
     }
 
     private void Sql(string sql, params (string, object?)[] args)
     {
-        using var db = _server.Host.Database.BeginSession();
-        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]);
+        using var db = Server.Host.Database.BeginSession();
+        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", Server.Player.Uid)]);
         db.Commit();
     }
 
     private async Task<string> StartAsync()
     {
-        var (_, started) = await _server.PostAsync("BattleStart", Stage0);
+        var (_, started) = await Server.PostAsync("BattleStart", Stage0);
         Assert.Equal(0, started["BattleStartResult"].GetProperty("result").GetInt32());
         var party = started["PlayerParty"].GetProperty("playerPartyList");
         Assert.True(party[0].GetProperty("status").GetProperty("maxHp").GetInt32() > 0); // battle records, not bare unit ids
@@ -72,7 +54,7 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
     {
         var issued = await StartAsync();
         var before = Tables();
-        var (state, _) = await _server.PostAsync(post, Finish(token.Length > 0 ? token : issued, true, gamePoint, guardians, controlId));
+        var (state, _) = await Server.PostAsync(post, Finish(token.Length > 0 ? token : issued, true, gamePoint, guardians, controlId));
         Assert.Equal(0x40, state & 0x40);
         Assert.Equal(before, Tables());
     }
@@ -88,8 +70,8 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
     public async Task A_finish_is_taken_however_early_while_its_summons_fit_the_time_since_the_start(int seconds, int guardians, bool taken)
     {
         var token = await StartAsync();
-        _server.Clock.Advance(TimeSpan.FromSeconds(seconds));
-        var (state, _) = await _server.PostAsync("BattleFinish", Finish(token, guardians: guardians));
+        Server.Clock.Advance(TimeSpan.FromSeconds(seconds));
+        var (state, _) = await Server.PostAsync("BattleFinish", Finish(token, guardians: guardians));
         Assert.Equal(taken ? 0 : 0x40, state & 0x40);
         Assert.Equal(taken ? 1L : 0L, Tables().Finished);
     }
@@ -99,8 +81,8 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
     {
         var token = await StartAsync();
         var before = Tables();
-        var (state, finished) = await _server.PostAsync("BattleFinish", Finish(token));
-        var (again, _) = await _server.PostAsync("BattleFinish", Finish(token));
+        var (state, finished) = await Server.PostAsync("BattleFinish", Finish(token));
+        var (again, _) = await Server.PostAsync("BattleFinish", Finish(token));
 
         Assert.Equal(0, state & 0x40);
         var result = finished["ResultData"];
@@ -117,7 +99,7 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
     public async Task A_lost_finish_answers_zeros()
     {
         var token = await StartAsync();
-        var (_, finished) = await _server.PostAsync("BattleFinish", Finish(token, win: false, gamePoint: 0));
+        var (_, finished) = await Server.PostAsync("BattleFinish", Finish(token, win: false, gamePoint: 0));
         var result = finished["ResultData"];
         Assert.Equal((0L, 0), (result.GetProperty("exp").GetInt64(), result.GetProperty("money").GetInt32()));
     }
@@ -129,14 +111,14 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
         var body = $$"""{"token":"{{token}}","continuable":true,"loseBattle":false,"practicalBattleType":1}""";
         Sql("UPDATE player_items SET count = 100 WHERE user_id = $me AND category = 0");
         var stones = Tables().Stones;
-        var (_, first) = await _server.PostAsync("BattleContinue", body);
-        var (_, second) = await _server.PostAsync("BattleContinue", body);
+        var (_, first) = await Server.PostAsync("BattleContinue", body);
+        var (_, second) = await Server.PostAsync("BattleContinue", body);
         Assert.Equal(1, first["ContinueCount"].GetProperty("continueCount").GetInt32());
         Assert.Equal(2, second["ContinueCount"].GetProperty("continueCount").GetInt32());
         Assert.True(Tables().Stones < stones);
 
         Sql("UPDATE player_items SET count = 0 WHERE user_id = $me AND category = 0");
-        var (state, _) = await _server.PostAsync("BattleContinue", body);
+        var (state, _) = await Server.PostAsync("BattleContinue", body);
         Assert.Equal(0x40, state & 0x40);
         Assert.Equal(2L, Scalar($"SELECT continues FROM issued_battle WHERE token = '{token}'"));
     }
@@ -146,7 +128,7 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
     [InlineData(-1)]
     public async Task A_player_skill_outside_0_to_2_is_refused(int skillId)
     {
-        var (state, _) = await _server.PostAsync("PlayerSkillCheck", $$"""{"skillId":{{skillId}}}""");
+        var (state, _) = await Server.PostAsync("PlayerSkillCheck", $$"""{"skillId":{{skillId}}}""");
         Assert.Equal(0x40, state & 0x40);
     }
 
@@ -155,13 +137,13 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
     {
         Sql("UPDATE players SET skill_point = 10 WHERE user_id = $me");
         Sql("INSERT OR REPLACE INTO player_items (user_id, category, item_id, count) VALUES ($me, 16, 1, 1)");
-        var (_, check) = await _server.PostAsync("PlayerSkillCheck", """{"skillId":1}""");
+        var (_, check) = await Server.PostAsync("PlayerSkillCheck", """{"skillId":1}""");
         Assert.Equal((0, 10), Reception(check));
-        var (_, refused) = await _server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
+        var (_, refused) = await Server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
         Assert.Equal(1, Reception(refused).Status); // no battle is open
 
         await StartAsync();
-        var (_, activated) = await _server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
+        var (_, activated) = await Server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
         var (status, points) = Reception(activated);
         Assert.Equal(0, status);
         Assert.True(points < 10);
@@ -171,8 +153,8 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
     [Fact]
     public async Task The_third_stage_of_an_area_and_one_story_battle_start_on_a_field_and_the_first_stage_on_none()
     {
-        var master = _server.Host.MasterData!;
-        var (_, first) = await _server.PostAsync("BattleStart", Stage0);
+        var master = Server.Host.MasterData!;
+        var (_, first) = await Server.PostAsync("BattleStart", Stage0);
 
         Assert.Equal(0, first["FieldEffect"].GetProperty("fieldEffect").GetArrayLength());
         var skills = master.Get<Brenik.TamsineVesk.Data.XmlTableSkill>().skillList!;
@@ -193,7 +175,7 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
     {
         for (var e = 0; e < MasterDataGenerator.TutorialBattleEpisode; e++)
             Sql("INSERT OR REPLACE INTO story_state (user_id, category, event_id, part, chapter, episode, read, force_open) VALUES ($me, 0, '', 0, 0, $e, 1, 0)", ("$e", e));
-        var (_, started) = await _server.PostAsync("StoryStart", JsonSerializer.Serialize(new
+        var (_, started) = await Server.PostAsync("StoryStart", JsonSerializer.Serialize(new
         {
             storyType = 0, partIndex = 0, chapterIndex = 0, episodeIndex = MasterDataGenerator.TutorialBattleEpisode, partyIndex = 0,
             listItem = Array.Empty<object>(), supportUserId = "", supportUnitIndex = 0,
@@ -210,17 +192,17 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
         Sql("UPDATE player_items SET count = 100 WHERE user_id = $me AND category = 0");
         var stones = Tables().Stones;
 
-        var (_, first) = await _server.PostAsync("BattleContinue", body);
-        var (_, second) = await _server.PostAsync("BattleContinue", body);
+        var (_, first) = await Server.PostAsync("BattleContinue", body);
+        var (_, second) = await Server.PostAsync("BattleContinue", body);
 
         Assert.Equal(1, first["ContinueCount"].GetProperty("continueCount").GetInt32());
         Assert.Equal(2, second["ContinueCount"].GetProperty("continueCount").GetInt32());
         Assert.True(Tables().Stones < stones);
         Assert.Equal(2L, Scalar($"SELECT continues FROM story_tokens WHERE token = '{token}'"));
 
-        var (finished, _) = await _server.PostAsync("StoryFinish", Finish(token, win: false));
+        var (finished, _) = await Server.PostAsync("StoryFinish", Finish(token, win: false));
         Assert.Equal(0, finished & 0x40);
-        var (closed, _) = await _server.PostAsync("BattleContinue", body);
+        var (closed, _) = await Server.PostAsync("BattleContinue", body);
         Assert.Equal(0x40, closed & 0x40); // a finished story battle is not continued
     }
 
@@ -235,15 +217,15 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
 
         string? storyToken = null;
         if (kind == "story") storyToken = await StartStoryBattleAsync();
-        else Assert.Equal(0, (await _server.PostAsync("QuestStart", QuestStage0)).Records["QuestStartResult"].GetProperty("result").GetInt32());
-        var (_, activated) = await _server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
+        else Assert.Equal(0, (await Server.PostAsync("QuestStart", QuestStage0)).Records["QuestStartResult"].GetProperty("result").GetInt32());
+        var (_, activated) = await Server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
 
         Assert.Equal(0, Reception(activated).Status);
         int points = Reception(activated).Points;
         Assert.True(points < 10);
         if (storyToken is null) return;
-        await _server.PostAsync("StoryFinish", Finish(storyToken, win: true));
-        var (_, after) = await _server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
+        await Server.PostAsync("StoryFinish", Finish(storyToken, win: true));
+        var (_, after) = await Server.PostAsync("PlayerSkillActivate", """{"skillId":1}""");
         Assert.Equal((1, points), Reception(after)); // the story is over; the old list battle does not count
     }
 
@@ -255,7 +237,7 @@ public sealed class BattleServerTests : IClassFixture<PlayerContent>, IAsyncLife
     {
         var before = (Tables(), Scalar("SELECT stamina || '@' || stamina_at FROM players WHERE user_id = $me"), Scalar("SELECT interrupted_token FROM players WHERE user_id = $me"));
 
-        var (state, records) = await _server.PostAsync(post, start.Replace("\"listItem\":[]", "\"listItem\":[null]"));
+        var (state, records) = await Server.PostAsync(post, start.Replace("\"listItem\":[]", "\"listItem\":[null]"));
 
         Assert.Equal(0x40, state & 0x40);
         Assert.Empty(records);

@@ -9,47 +9,40 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace Server.Tests.Api;
 
 /// <summary>Crystal purchases through the local test store: deposit, receipt, credit once, and the refusals.</summary>
-public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class CrystalStoreServerTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
     private HttpClient _store = null!;
 
-    public CrystalStoreServerTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-        _store = new HttpClient { BaseAddress = new Uri(_server.Host.BaseUrl) };
+        await base.InitializeAsync();
+        _store = new HttpClient { BaseAddress = new Uri(Server.Host.BaseUrl) };
     }
 
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
         _store.Dispose();
-        await _server.DisposeAsync();
-        _folder.Dispose();
+        await base.DisposeAsync();
     }
 
     private sealed record Purchase(string transactionId, string product, string receipt);
 
-    private ShopXmlData.StoreStone Product(int i) => _server.Host.MasterData!.Get<XmlTableShop>().listStoreStone![i];
+    private ShopXmlData.StoreStone Product(int i) => Server.Host.MasterData!.Get<XmlTableShop>().listStoreStone![i];
 
     private long Paid()
     {
-        using var db = _server.Host.Database.BeginSession();
-        return db.Scalar("SELECT count FROM player_items WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u) AND category = 0 AND item_id = 0", ("$u", _server.Player.Uid)) is long n ? n : 0;
+        using var db = Server.Host.Database.BeginSession();
+        return db.Scalar("SELECT count FROM player_items WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u) AND category = 0 AND item_id = 0", ("$u", Server.Player.Uid)) is long n ? n : 0;
     }
 
     private async Task<Purchase> BuyAtStore(string product, int state = 0, string? uid = null)
     {
-        var reply = await _store.PostAsJsonAsync("test-store/purchase", new { product, purchaseState = state, uid = uid ?? _server.Player.Uid });
+        var reply = await _store.PostAsJsonAsync("test-store/purchase", new { product, purchaseState = state, uid = uid ?? Server.Player.Uid });
         reply.EnsureSuccessStatusCode();
         return (await reply.Content.ReadFromJsonAsync<Purchase>())!;
     }
 
-    private Task<List<Purchase>?> OpenAtStore(string? uid = null) => _store.GetFromJsonAsync<List<Purchase>>("test-store/open?uid=" + (uid ?? _server.Player.Uid));
+    private Task<List<Purchase>?> OpenAtStore(string? uid = null) => _store.GetFromJsonAsync<List<Purchase>>("test-store/open?uid=" + (uid ?? Server.Player.Uid));
 
     private async Task<(int Result, uint Id)> Deposit(string product, Poster? as_ = null)
     {
@@ -60,7 +53,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
 
     private delegate Task<Dictionary<string, JsonElement>> Poster(string endpoint, string record);
 
-    private async Task<Dictionary<string, JsonElement>> Own(string endpoint, string record) => (await _server.PostAsync(endpoint, record)).Records;
+    private async Task<Dictionary<string, JsonElement>> Own(string endpoint, string record) => (await Server.PostAsync(endpoint, record)).Records;
 
     // The receipt as the client sends it: Payloads → Payload (Receipt) → json as Base64 of its UTF-8 bytes, and signature.
     private static string Receipt(uint deposit, Purchase p, Func<string, string>? tamper = null, bool raw = false)
@@ -80,7 +73,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
     /// <summary>A second account on the same server, posting as itself.</summary>
     private async Task<(string Uid, Poster Post)> OtherAccountAsync()
     {
-        var other = new Server.Tests.Protocol.AccountClient(new HttpClient { BaseAddress = new Uri(_server.Host.BaseUrl) });
+        var other = new global::Server.Tests.Protocol.AccountClient(new HttpClient { BaseAddress = new Uri(Server.Host.BaseUrl) });
         await other.CreateAccountAsync();
         async Task<Dictionary<string, JsonElement>> Post(string endpoint, string record)
         {
@@ -100,7 +93,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
         var product = Product(0);
         var sku = product.id!.googleplay;
         Assert.Equal(2, (await Deposit(sku)).Result); // not verified yet
-        await _server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
+        await Server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
         var (ok, deposit) = await Deposit(sku);
         Assert.Equal(0, ok);
         Assert.NotEqual(0u, deposit);
@@ -119,7 +112,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
         Assert.Equal(1, await Credit((await Deposit(sku)).Id, purchase)); // another deposit
         Assert.Equal(before + product.item![0].num, Paid());
 
-        var (_, list) = await _server.PostAsync("StoreItemList", "{}");
+        var (_, list) = await Server.PostAsync("StoreItemList", "{}");
         Assert.Equal(product.price!.googleplay, list["StoreItemList"].GetProperty("moneyUsed").GetInt32());
         var pack = list["StoreItemList"].GetProperty("items").EnumerateArray().First(i => i.GetProperty("product").GetString() == product.id.productId);
         Assert.Equal(1, pack.GetProperty("countPurchased").GetInt32());
@@ -127,7 +120,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
         // Open until confirmed; a pending purchase credits nothing.
         var open = await OpenAtStore();
         Assert.Contains(open!, o => o.transactionId == purchase.transactionId);
-        (await _store.PostAsJsonAsync("test-store/confirm", new { purchase.transactionId, uid = _server.Player.Uid })).EnsureSuccessStatusCode();
+        (await _store.PostAsJsonAsync("test-store/confirm", new { purchase.transactionId, uid = Server.Player.Uid })).EnsureSuccessStatusCode();
         open = await OpenAtStore();
         Assert.DoesNotContain(open!, o => o.transactionId == purchase.transactionId);
         Assert.Equal(2, await Credit((await Deposit(sku)).Id, await BuyAtStore(sku, state: 2)));
@@ -136,8 +129,8 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
     [Fact]
     public async Task An_under_16_is_limited_by_the_ceiling_unless_a_paid_purchase_waits_for_its_credit()
     {
-        await _server.PostAsync("AgeVerification", $$"""{"year":{{_server.Now.Year - 12}},"month":1}""");
-        var big = _server.Host.MasterData!.Get<XmlTableShop>().listStoreStone!.OrderByDescending(s => s.price!.googleplay).First();
+        await Server.PostAsync("AgeVerification", $$"""{"year":{{Server.Now.Year - 12}},"month":1}""");
+        var big = Server.Host.MasterData!.Get<XmlTableShop>().listStoreStone!.OrderByDescending(s => s.price!.googleplay).First();
         var small = Product(0);
         for (var spent = 0; spent + small.price!.googleplay <= 5000; spent += small.price.googleplay)
         {
@@ -155,7 +148,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
     {
         var sku = Product(0).id!.googleplay;
         var (otherUid, other) = await OtherAccountAsync();
-        await _server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
+        await Server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
         await other("AgeVerification", """{"year":1990,"month":4}""");
         var mine = await BuyAtStore(sku);
 
@@ -172,7 +165,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
     public async Task A_repeated_credit_carries_the_holdings_like_a_new_one()
     {
         var sku = Product(0).id!.googleplay;
-        await _server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
+        await Server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
         var purchase = await BuyAtStore(sku);
         Assert.Equal(0, await Credit((await Deposit(sku)).Id, purchase));
 
@@ -186,9 +179,9 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
     public async Task The_test_control_forces_the_stores_next_answers_once_and_the_store_gives_a_purchases_current_receipt()
     {
         var sku = Product(0).id!.googleplay;
-        await _server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
+        await Server.PostAsync("AgeVerification", """{"year":1990,"month":4}""");
         (await _store.PostAsJsonAsync("test-control/store", new { failure = 5 })).EnsureSuccessStatusCode();
-        var refused = await _store.PostAsJsonAsync("test-store/purchase", new { product = sku, purchaseState = 0, uid = _server.Player.Uid });
+        var refused = await _store.PostAsJsonAsync("test-store/purchase", new { product = sku, purchaseState = 0, uid = Server.Player.Uid });
         Assert.Equal(5, (await refused.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("failure").GetInt32());
         Assert.Empty(await OpenAtStore() ?? []);
         (await _store.PostAsJsonAsync("test-control/store", new { purchaseState = 2 })).EnsureSuccessStatusCode();
@@ -201,7 +194,7 @@ public sealed class CrystalStoreServerTests : IClassFixture<PlayerContent>, IAsy
         var before = Paid();
         Assert.Equal(4, await Credit(deposit, purchase));
         Assert.Equal(before, Paid());
-        var current = await _store.GetFromJsonAsync<Purchase>($"test-store/receipt?uid={_server.Player.Uid}&transactionId={purchase.transactionId}");
+        var current = await _store.GetFromJsonAsync<Purchase>($"test-store/receipt?uid={Server.Player.Uid}&transactionId={purchase.transactionId}");
         Assert.Equal(0, await Credit(deposit, current!));
         Assert.Equal(before + Product(0).item![0].num, Paid());
         Assert.Equal(BadRequest, (await _store.PostAsJsonAsync("test-control/store", new { storeItemResult = 1 })).StatusCode);

@@ -7,27 +7,9 @@ namespace Server.Tests.Api;
 /// Every normal/event pair of starts and finishes (battle, quest, story): a finish takes only a run its own kind of
 /// start began, an event finish only a run of its own event.
 /// </summary>
-public sealed class EventRunPairTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class EventRunPairTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
     private const string Event = "Event00";
-
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public EventRunPairTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
 
     private static readonly Dictionary<string, (string Post, string Body, string Result, string Token)> Starts = new()
     {
@@ -86,12 +68,12 @@ public sealed class EventRunPairTests : IClassFixture<PlayerContent>, IAsyncLife
     public async Task A_finish_takes_only_a_run_of_its_own_kind_and_event(string start, string finish, string? controlId, bool accepted)
     {
         var (post, body, resultLine, tokenLine) = Starts[start];
-        var (_, started) = await _server.PostAsync(post, body);
+        var (_, started) = await Server.PostAsync(post, body);
         Assert.Equal(0, started[resultLine].GetProperty("result").GetInt32());
         var token = started[tokenLine].GetProperty("token").GetString()!;
         var before = Tables();
 
-        var (state, _) = await _server.PostAsync(finish, FinishBody(finish, token, controlId));
+        var (state, _) = await Server.PostAsync(finish, FinishBody(finish, token, controlId));
 
         if (accepted)
         {
@@ -105,8 +87,8 @@ public sealed class EventRunPairTests : IClassFixture<PlayerContent>, IAsyncLife
     // What a finish changes: runs closed, event points, the player's exp and items.
     private (long Closed, long Points, long Exp, long Items) Tables()
     {
-        using var db = _server.Host.Database.BeginSession();
-        long Count(string sql) => db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), ("$uid", _server.Player.Uid)) is long n ? n : 0;
+        using var db = Server.Host.Database.BeginSession();
+        long Count(string sql) => db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), ("$uid", Server.Player.Uid)) is long n ? n : 0;
         return (Count("SELECT (SELECT COUNT(*) FROM quest_runs WHERE closed = 1) + (SELECT COUNT(*) FROM issued_battle WHERE finished_at > 0) + (SELECT COUNT(*) FROM story_tokens WHERE closed = 1)"),
             Count("SELECT COUNT(*) FROM event_points"),
             Count("SELECT exp FROM players WHERE user_id = $me"),

@@ -9,42 +9,29 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace Server.Tests.Api;
 
 /// <summary>The gacha list and draws: rates, the guarantees, steps, limit breaks and the charge.</summary>
-public sealed class GachaServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class GachaServerTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public GachaServerTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-        _server.Host.TestControl.SeedRandom(7);
+        await base.InitializeAsync();
+        Server.Host.TestControl.SeedRandom(7);
         SetItem(eCategory.Stone, 0, 100000);
         SetItem(eCategory.Stone, 1, 0); // paid crystals only, so the charge shows in one row
     }
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
-    private MasterDataService Master => _server.Host.MasterData!;
+    private MasterDataService Master => Server.Host.MasterData!;
 
     private void Sql(string sql, params (string, object?)[] args)
     {
-        using var db = _server.Host.Database.BeginSession();
-        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]);
+        using var db = Server.Host.Database.BeginSession();
+        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", Server.Player.Uid)]);
         db.Commit();
     }
 
     private long Scalar(string sql, params (string, object?)[] args)
     {
-        using var db = _server.Host.Database.BeginSession();
-        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]) is long n ? n : -1;
+        using var db = Server.Host.Database.BeginSession();
+        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", Server.Player.Uid)]) is long n ? n : -1;
     }
 
     private void SetItem(eCategory category, int id, long count) =>
@@ -55,7 +42,7 @@ public sealed class GachaServerTests : IClassFixture<PlayerContent>, IAsyncLifet
 
     private async Task<(int Result, List<(int Unit, int Limit)> Units, Dictionary<string, JsonElement> Records)> DrawAsync(int gacha, int button)
     {
-        var (_, records) = await _server.PostAsync("GachaDraw", $$"""{"gachaIndex":{{gacha}},"buttonIndex":{{button}}}""");
+        var (_, records) = await Server.PostAsync("GachaDraw", $$"""{"gachaIndex":{{gacha}},"buttonIndex":{{button}}}""");
         var result = records["GachaResult"];
         var units = result.GetProperty("listUnitStatus").EnumerateArray().Select(u => (u.GetProperty("unitIndex").GetInt32(), u.GetProperty("limitBreak").GetInt32())).ToList();
         return (result.GetProperty("result").GetInt32(), units, records);
@@ -116,7 +103,7 @@ public sealed class GachaServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     [Fact]
     public async Task A_draw_charges_once_adds_the_units_and_moves_the_step_which_wraps()
     {
-        var (_, listed) = await _server.PostAsync("GachaData", "{}");
+        var (_, listed) = await Server.PostAsync("GachaData", "{}");
         var first = listed["GachaData"].GetProperty("listGacha")[0];
         Assert.Equal(0, first.GetProperty("step").GetInt32());
         var steps = Master.Get<XmlTableGacha>().listGacha![0].data!;
@@ -131,7 +118,7 @@ public sealed class GachaServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         Assert.Equal(1, records["GachaData"].GetProperty("listGacha")[0].GetProperty("step").GetInt32());
         Assert.True(records.ContainsKey("UnitData"));
         for (var s = 1; s < steps.Count; s++) Assert.Equal(0, (await DrawAsync(0, 0)).Result);
-        (_, listed) = await _server.PostAsync("GachaData", "{}");
+        (_, listed) = await Server.PostAsync("GachaData", "{}");
         Assert.Equal(0, listed["GachaData"].GetProperty("listGacha")[0].GetProperty("step").GetInt32());
     }
 

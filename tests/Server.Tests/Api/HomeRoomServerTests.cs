@@ -9,41 +9,23 @@ namespace Server.Tests.Api;
 
 /// <summary>The home room's six requests against a server with the content: the starting room, saves with a
 /// purchase or a sale, their refusals (each writing nothing), the expansion, visits, likes and invitations.</summary>
-public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class HomeRoomServerTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public HomeRoomServerTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
-    private MasterDataService Master => _server.Host.MasterData!;
+    private MasterDataService Master => Server.Host.MasterData!;
     private List<VeskHomeXmlData.Furniture> Furniture => Master.Get<XmlTableVeskHome>().listFurniture!;
     private List<VeskHomeXmlData.FurnitureShop> ShopRows => Master.Get<XmlTableVeskHome>().listFurnitureShop!;
 
     private void Sql(string sql, params (string, object?)[] args)
     {
-        using var db = _server.Host.Database.BeginSession();
-        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]);
+        using var db = Server.Host.Database.BeginSession();
+        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", Server.Player.Uid)]);
         db.Commit();
     }
 
     private long Scalar(string sql, params (string, object?)[] args)
     {
-        using var db = _server.Host.Database.BeginSession();
-        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]) is long n ? n : 0;
+        using var db = Server.Host.Database.BeginSession();
+        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", Server.Player.Uid)]) is long n ? n : 0;
     }
 
     private void SetItem(eCategory category, int id, long count) =>
@@ -58,7 +40,7 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
 
     private async Task<(int[] Room, List<int> OnSale, int Remain)> DataAsync()
     {
-        var data = (await _server.PostAsync("VeskHomeData", "")).Records["VeskHomeData"];
+        var data = (await Server.PostAsync("VeskHomeData", "")).Records["VeskHomeData"];
         var room = Enumerable.Repeat(-1, 8).ToArray();
         foreach (var e in data.GetProperty("listFurniture").EnumerateArray()) room[e.GetProperty("placeIndex").GetInt32()] = e.GetProperty("furnitureIndex").GetInt32();
         return (room, data.GetProperty("listShopItems").EnumerateArray().Select(x => x.GetInt32()).ToList(), data.GetProperty("numUpgradeRemain").GetInt32());
@@ -66,20 +48,20 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
 
     private async Task<int> UpdateAsync(string body)
     {
-        var (_, records) = await _server.PostAsync("VeskHomeUpdate", body);
+        var (_, records) = await Server.PostAsync("VeskHomeUpdate", body);
         return records["VeskHomeUpdateResult"].GetProperty("result").GetInt32();
     }
 
     // What a refusal must leave alone: the places, the coins, the crystals and the furniture owned.
     private string Snapshot()
     {
-        using var db = _server.Host.Database.BeginSession();
+        using var db = Server.Host.Database.BeginSession();
         using var command = db.Command("""
             SELECT 'p' || place || ':' || furniture_id FROM home_room_places WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)
             UNION ALL SELECT 'i' || category || '/' || item_id || ':' || count FROM player_items
                 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u) AND category IN (0, 2, 13)
             ORDER BY 1
-            """, ("$u", _server.Player.Uid));
+            """, ("$u", Server.Player.Uid));
         using var reader = command.ExecuteReader();
         var rows = new List<string>();
         while (reader.Read()) rows.Add(reader.GetString(0));
@@ -141,12 +123,12 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
         var row = ShopRows.First(r => r.item!.id % 8 == 6 && r.price!.category == eCategory.Money && r.item.id > 6);
         var coins = Item(eCategory.Money, 0);
         // The reply is lost: the client sends the same envelope again.
-        var envelope = global::LocalServer.Protocol.EnvelopeCipher.Encipher(_server.Player.Key,
+        var envelope = global::LocalServer.Protocol.EnvelopeCipher.Encipher(Server.Player.Key,
             Room(0, -1, -1, -1, -1, 5, row.item!.id, -1) + $"\n{{\"furnitureShopIndex\":{row.index}}}\n");
-        var first = await _server.Player.PostAsync("VeskHomeUpdate", envelope);
-        var again = await _server.Player.PostAsync("VeskHomeUpdate", envelope);
-        Assert.Equal(_server.Player.Open(first.Sealed), _server.Player.Open(again.Sealed));
-        Assert.Contains("VeskHomeUpdateResult{\"result\":0", _server.Player.Open(first.Sealed));
+        var first = await Server.Player.PostAsync("VeskHomeUpdate", envelope);
+        var again = await Server.Player.PostAsync("VeskHomeUpdate", envelope);
+        Assert.Equal(Server.Player.Open(first.Sealed), Server.Player.Open(again.Sealed));
+        Assert.Contains("VeskHomeUpdateResult{\"result\":0", Server.Player.Open(first.Sealed));
 
         Assert.Equal(coins - row.price!.num, Item(eCategory.Money, 0));
         Assert.Equal(1, Item(eCategory.Interior, row.item.id));
@@ -183,7 +165,7 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
         SetItem(eCategory.Stone, 1, 0);
         async Task<(int Result, int Remain)> Expand()
         {
-            var r = (await _server.PostAsync("VeskHomeExpand", "{}")).Records;
+            var r = (await Server.PostAsync("VeskHomeExpand", "{}")).Records;
             Assert.True(r.ContainsKey("ItemData"));
             return (r["VeskHomeExpandResult"].GetProperty("result").GetInt32(), r["VeskHomeExpandResult"].GetProperty("numUpgradeRemain").GetInt32());
         }
@@ -200,22 +182,22 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
     [Fact]
     public async Task Visits_list_other_rooms_and_likes_are_refused_for_self_unknown_twice_and_beyond_five()
     {
-        var visit = (await _server.PostAsync("VeskHomeVisitList", "{}")).Records["VeskHomeVisit"];
+        var visit = (await Server.PostAsync("VeskHomeVisitList", "{}")).Records["VeskHomeVisit"];
         Assert.Equal(5, visit.GetProperty("numNiceRemain").GetInt32());
         var others = visit.GetProperty("listOthers").EnumerateArray().ToList();
         Assert.Equal(10, others.Count);
         Assert.All(others, h => Assert.Equal(8, h.GetProperty("listFurniture").GetArrayLength()));
-        Assert.DoesNotContain(others, h => h.GetProperty("userProfile").GetProperty("userID").GetString() == _server.Player.Uid);
+        Assert.DoesNotContain(others, h => h.GetProperty("userProfile").GetProperty("userID").GetString() == Server.Player.Uid);
         Assert.Contains(others, h => h.GetProperty("listFurniture")[5].GetProperty("furnitureIndex").GetInt32() == -1); // a room without a floor
 
         async Task<int> Nice(string id) =>
-            (await _server.PostAsync("VeskHomeNice", $"{{\"userID\":\"{id}\"}}")).Records["VeskHomeNiceResult"].GetProperty("result").GetInt32();
+            (await Server.PostAsync("VeskHomeNice", $"{{\"userID\":\"{id}\"}}")).Records["VeskHomeNiceResult"].GetProperty("result").GetInt32();
         var hosts = others.Select(h => h.GetProperty("userProfile").GetProperty("userID").GetString()!).ToList();
         string computer;
-        using (var db = _server.Host.Database.BeginSession())
+        using (var db = Server.Host.Database.BeginSession())
             computer = (string)db.Scalar("SELECT a.uid FROM accounts a JOIN generated_players g ON g.user_id = a.user_id WHERE g.computer = 1 LIMIT 1")!;
         Assert.DoesNotContain(computer, hosts);
-        Assert.Equal(1, await Nice(_server.Player.Uid));
+        Assert.Equal(1, await Nice(Server.Player.Uid));
         Assert.Equal(1, await Nice("nobody"));
         Assert.Equal(1, await Nice(computer));
         Assert.Equal(0, await Nice(hosts[0]));
@@ -226,7 +208,7 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
 
         // A followed player's room is a friend's, and no longer among the others.
         Sql("INSERT INTO follows (user_id, followed_uid, followed_at) VALUES ($me, $f, 1)", ("$f", hosts[1]));
-        visit = (await _server.PostAsync("VeskHomeVisitList", "{}")).Records["VeskHomeVisit"];
+        visit = (await Server.PostAsync("VeskHomeVisitList", "{}")).Records["VeskHomeVisit"];
         Assert.Equal(0, visit.GetProperty("numNiceRemain").GetInt32());
         Assert.True(visit.GetProperty("listOthers")[0].GetProperty("nicePressed").GetBoolean());
         var friends = visit.GetProperty("listFriends").EnumerateArray().ToList();
@@ -240,7 +222,7 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
         var rows = Master.Get<XmlTableItem>().listVeskHomeItemMenu!;
         var item = rows[1].price!;
         Assert.Equal(1, Item(item.category, item.id));
-        var (_, records) = await _server.PostAsync("VeskHomeInvite", "{\"indexItem\":1}");
+        var (_, records) = await Server.PostAsync("VeskHomeInvite", "{\"indexItem\":1}");
         var result = records["VeskHomeInviteResult"];
         Assert.Equal(1, result.GetProperty("charaId").GetInt32());
         Assert.StartsWith("VH_INVITE_", result.GetProperty("scriptName").GetString());
@@ -250,7 +232,7 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
         // None left, a row beyond the list, a disabled-free but unheld row: no result and nothing used.
         foreach (var body in new[] { "{\"indexItem\":1}", "{\"indexItem\":999}", "{\"indexItem\":5}", "{}" })
         {
-            (_, records) = await _server.PostAsync("VeskHomeInvite", body);
+            (_, records) = await Server.PostAsync("VeskHomeInvite", body);
             Assert.False(records.ContainsKey("VeskHomeInviteResult"), body);
         }
         Assert.Equal(50, Scalar("SELECT destiny_point FROM player_characters WHERE user_id = $me AND chara_id = 1"));
@@ -263,10 +245,10 @@ public sealed class HomeRoomServerTests : IClassFixture<PlayerContent>, IAsyncLi
         await DataAsync();
         var before = Snapshot();
         var row = ShopRows.First(r => r.item!.id % 8 == 6 && r.price!.category == eCategory.Money && r.item.id > 6);
-        _server.Host.TestControl.HoldNextTransaction();
-        var save = _server.PostAsync("VeskHomeUpdate", Room(0, -1, -1, -1, -1, 5, row.item!.id, -1) + $"\n{{\"furnitureShopIndex\":{row.index}}}");
-        await _server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromMinutes(5)); // only a hung request ends this wait
-        await _server.RestartAsync();
+        Server.Host.TestControl.HoldNextTransaction();
+        var save = Server.PostAsync("VeskHomeUpdate", Room(0, -1, -1, -1, -1, 5, row.item!.id, -1) + $"\n{{\"furnitureShopIndex\":{row.index}}}");
+        await Server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromMinutes(5)); // only a hung request ends this wait
+        await Server.RestartAsync();
         await Assert.ThrowsAnyAsync<Exception>(async () => await save);
         Assert.Equal(before, Snapshot());
         Assert.Equal(6, (await DataAsync()).Room[6]);

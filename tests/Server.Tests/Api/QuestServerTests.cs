@@ -5,48 +5,30 @@ using Server.Tests.Player;
 namespace Server.Tests.Api;
 
 /// <summary>The stage lists, starts, the quest finish and the recoveries against a server with the content.</summary>
-public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class QuestServerTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public QuestServerTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     private const string QuestStage0 = """{"questType":0,"questIndex":0,"stageIndex":0,"partyIndex":0,"listItem":[],"supportUserId":"support","supportUnitIndex":0}""";
 
     private void Sql(string sql, params (string, object?)[] args)
     {
-        using var db = _server.Host.Database.BeginSession();
-        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]);
+        using var db = Server.Host.Database.BeginSession();
+        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", Server.Player.Uid)]);
         db.Commit();
     }
 
     private long Counter(int type)
     {
-        using var db = _server.Host.Database.BeginSession();
+        using var db = Server.Host.Database.BeginSession();
         return db.Scalar("SELECT COALESCE(SUM(count), 0) FROM mission_counters WHERE type = $t AND user_id = (SELECT user_id FROM accounts WHERE uid = $uid)",
-            ("$t", type), ("$uid", _server.Player.Uid)) is long n ? n : 0;
+            ("$t", type), ("$uid", Server.Player.Uid)) is long n ? n : 0;
     }
 
-    private long ServerNow => _server.Now.ToUnixTimeSeconds();
+    private long ServerNow => Server.Now.ToUnixTimeSeconds();
 
     [Fact]
     public async Task The_quest_list_opens_a_stage_after_its_prev_and_offers_a_support_player()
     {
-        var (_, records) = await _server.PostAsync("QuestList", """{"questType":0}""");
+        var (_, records) = await Server.PostAsync("QuestList", """{"questType":0}""");
 
         var stages = records["ActiveStageList"].GetProperty("activeStages").EnumerateArray()
             .Select(s => (s.GetProperty("questIndex").GetInt32(), s.GetProperty("stageIndex").GetInt32(), s.GetProperty("numRemain").GetInt32())).ToList();
@@ -60,20 +42,20 @@ public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     {
         Sql("UPDATE players SET stamina = 20, stamina_at = $at WHERE user_id = $me", ("$at", ServerNow));
 
-        _server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(100));
-        var (_, started) = await _server.PostAsync("QuestStart", QuestStage0);
+        Server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(100));
+        var (_, started) = await Server.PostAsync("QuestStart", QuestStage0);
         Assert.Equal(0, started["QuestStartResult"].GetProperty("result").GetInt32());
         Assert.Equal(20 - 8, started["UserData"].GetProperty("stamina").GetInt32());
 
-        _server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(80)); // 180 s since the last whole point
-        var user = (await _server.HomeAsync()).Records["UserData"];
+        Server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(80)); // 180 s since the last whole point
+        var user = (await Server.HomeAsync()).Records["UserData"];
         Assert.Equal(20 - 8 + 1, user.GetProperty("stamina").GetInt32());
     }
 
     [Fact]
     public async Task The_dealt_events_are_ten_and_a_battles_texts_read_as_records_once_unwrapped()
     {
-        var (_, records) = await _server.PostAsync("QuestStart", QuestStage0);
+        var (_, records) = await Server.PostAsync("QuestStart", QuestStage0);
 
         var data = new QuestDataManager.QuestData();
         data.FromJson(records["QuestData"].GetRawText());
@@ -101,15 +83,15 @@ public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     [Fact]
     public async Task A_finish_applies_once_and_grants_the_progress()
     {
-        var (_, started) = await _server.PostAsync("QuestStart", QuestStage0);
+        var (_, started) = await Server.PostAsync("QuestStart", QuestStage0);
         var token = started["QuestData"].GetProperty("token").GetString();
         var log = JsonSerializer.Serialize(new
         {
             token, listLog = Enumerable.Range(0, 10).Select(t => new { unitIndex = t % 3, talkFileName = "", selectedIndex = t % 3, win = true }), skillPoint = 0,
         });
 
-        var (state, finished) = await _server.PostAsync("QuestFinish", log);
-        var (again, _) = await _server.PostAsync("QuestFinish", log);
+        var (state, finished) = await Server.PostAsync("QuestFinish", log);
+        var (again, _) = await Server.PostAsync("QuestFinish", log);
 
         Assert.Equal(0x20, state & 0x60); // the account's tutorial bit; no refusal
         var result = finished["ResultData"];
@@ -118,23 +100,23 @@ public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         Assert.Equal(0x40, again & 0x40);
         Assert.Equal(1L, Counter(1)); // the daily quest mission counted once, the refused finish not at all
         Assert.Equal("", finished["UserData"].GetProperty("interruptedToken").GetString());
-        var stage = (await _server.PostAsync("QuestList", """{"questType":0}""")).Records["ActiveStageList"].GetProperty("activeStages")[0];
+        var stage = (await Server.PostAsync("QuestList", """{"questType":0}""")).Records["ActiveStageList"].GetProperty("activeStages")[0];
         Assert.Equal((10 * 1000, true), (stage.GetProperty("progress").GetInt32(), stage.GetProperty("cleared").GetBoolean()));
     }
 
     [Fact]
     public async Task A_log_of_the_wrong_shape_is_refused_and_changes_nothing()
     {
-        var (_, started) = await _server.PostAsync("QuestStart", QuestStage0);
+        var (_, started) = await Server.PostAsync("QuestStart", QuestStage0);
         var token = started["QuestData"].GetProperty("token").GetString();
 
-        var (state, _) = await _server.PostAsync("QuestFinish", JsonSerializer.Serialize(new
+        var (state, _) = await Server.PostAsync("QuestFinish", JsonSerializer.Serialize(new
         {
             token, listLog = Enumerable.Range(0, 10).Select(t => new { unitIndex = 7, talkFileName = "", selectedIndex = 0, win = true }), skillPoint = 0,
         }));
 
         Assert.Equal(0x40, state & 0x40);
-        var user = (await _server.HomeAsync()).Records["UserData"];
+        var user = (await Server.HomeAsync()).Records["UserData"];
         Assert.Equal(token, user.GetProperty("interruptedToken").GetString());
     }
 
@@ -151,14 +133,14 @@ public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     public async Task A_refused_start_answers_its_result_line_and_takes_nothing(string why, string setup, string start)
     {
         if (setup.Length > 0) Sql(setup);
-        var before = (await _server.HomeAsync()).Records["UserData"].GetProperty("stamina").GetInt32();
+        var before = (await Server.HomeAsync()).Records["UserData"].GetProperty("stamina").GetInt32();
 
-        var (_, records) = await _server.PostAsync("QuestStart", start);
+        var (_, records) = await Server.PostAsync("QuestStart", start);
 
         Assert.True(records.TryGetValue("QuestStartResult", out var result), why);
         Assert.Equal(1, result.GetProperty("result").GetInt32());
         Assert.False(records.ContainsKey("QuestData"));
-        Assert.Equal(before, (await _server.HomeAsync()).Records["UserData"].GetProperty("stamina").GetInt32());
+        Assert.Equal(before, (await Server.HomeAsync()).Records["UserData"].GetProperty("stamina").GetInt32());
     }
 
     [Fact]
@@ -169,10 +151,10 @@ public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifet
 
         var results = new List<int>();
         for (var i = 0; i < 3; i++)
-            results.Add((await _server.PostAsync("QuestStart", stage1)).Records["QuestStartResult"].GetProperty("result").GetInt32());
+            results.Add((await Server.PostAsync("QuestStart", stage1)).Records["QuestStartResult"].GetProperty("result").GetInt32());
         Sql("UPDATE players SET stamina = 30, stamina_at = $at WHERE user_id = $me", ("$at", ServerNow));
-        _server.Host.TestControl.AdvanceClock(TimeSpan.FromDays(1));
-        var nextDay = (await _server.PostAsync("QuestStart", stage1)).Records["QuestStartResult"].GetProperty("result").GetInt32();
+        Server.Host.TestControl.AdvanceClock(TimeSpan.FromDays(1));
+        var nextDay = (await Server.PostAsync("QuestStart", stage1)).Records["QuestStartResult"].GetProperty("result").GetInt32();
 
         Assert.Equal([0, 0, 1], results);
         Assert.Equal(0, nextDay);
@@ -181,15 +163,15 @@ public sealed class QuestServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     [Fact]
     public async Task Stamina_recovery_is_charged_once_and_refused_when_full()
     {
-        var (_, full) = await _server.PostAsync("StaminaRecovery", """{"itemType":0,"listItemIndex":0}""");
+        var (_, full) = await Server.PostAsync("StaminaRecovery", """{"itemType":0,"listItemIndex":0}""");
         Sql("UPDATE players SET stamina = 1, stamina_at = $at WHERE user_id = $me", ("$at", ServerNow));
         // Exactly the LP price, split over the two kinds of stone.
         Sql("INSERT INTO player_items (user_id, category, item_id, count) VALUES ($me, 0, 0, 20) ON CONFLICT DO UPDATE SET count = 20");
         Sql("INSERT INTO player_items (user_id, category, item_id, count) VALUES ($me, 0, 1, 30) ON CONFLICT DO UPDATE SET count = 30");
 
-        var (_, refilled) = await _server.PostAsync("StaminaRecovery", """{"itemType":0,"listItemIndex":0}""");
+        var (_, refilled) = await Server.PostAsync("StaminaRecovery", """{"itemType":0,"listItemIndex":0}""");
         Sql("UPDATE players SET stamina = 1, stamina_at = $at WHERE user_id = $me", ("$at", ServerNow));
-        var (_, broke) = await _server.PostAsync("StaminaRecovery", """{"itemType":0,"listItemIndex":0}""");
+        var (_, broke) = await Server.PostAsync("StaminaRecovery", """{"itemType":0,"listItemIndex":0}""");
 
         Assert.Equal(BattleListManager.StaminaRecoveryResult.FailedAlreadyMax, full["StaminaRecoveryResult"].GetProperty("result").GetInt32());
         Assert.Equal(0, refilled["StaminaRecoveryResult"].GetProperty("result").GetInt32());

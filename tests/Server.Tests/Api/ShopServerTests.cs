@@ -9,37 +9,19 @@ using static Brenik.TamsineVesk.XmlTableCommon;
 namespace Server.Tests.Api;
 
 /// <summary>The trade shops, the crystal store's account side and the gacha against a server with the content.</summary>
-public sealed class ShopServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class ShopServerTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public ShopServerTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     private void Sql(string sql, params (string, object?)[] args)
     {
-        using var db = _server.Host.Database.BeginSession();
-        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]);
+        using var db = Server.Host.Database.BeginSession();
+        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", Server.Player.Uid)]);
         db.Commit();
     }
 
     private long Scalar(string sql, params (string, object?)[] args)
     {
-        using var db = _server.Host.Database.BeginSession();
-        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]) is long n ? n : 0;
+        using var db = Server.Host.Database.BeginSession();
+        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", Server.Player.Uid)]) is long n ? n : 0;
     }
 
     private void SetItem(eCategory category, int id, long count) =>
@@ -49,27 +31,27 @@ public sealed class ShopServerTests : IClassFixture<PlayerContent>, IAsyncLifeti
     private long Item(eCategory category, int id) =>
         Scalar("SELECT count FROM player_items WHERE user_id = $me AND category = $c AND item_id = $i", ("$c", (int)category), ("$i", id));
 
-    private MasterDataService Master => _server.Host.MasterData!;
+    private MasterDataService Master => Server.Host.MasterData!;
 
     private static int Result(Dictionary<string, JsonElement> records, string name) => records[name].GetProperty("result").GetInt32();
 
     [Fact]
     public async Task The_shop_list_opens_the_four_shops_and_the_limited_one_only_while_an_opening_lasts()
     {
-        var (_, records) = await _server.PostAsync("ShopList", "{}");
+        var (_, records) = await Server.PostAsync("ShopList", "{}");
         var shops = records["ShopList"].GetProperty("listShop").EnumerateArray().ToList();
         Assert.Equal(Master.Get<XmlTableShop>().listShopTrade!.Count, shops.Count);
         Assert.All(shops.Take(4), s => Assert.True(s.GetProperty("opened").GetBoolean()));
         Assert.False(shops[4].GetProperty("opened").GetBoolean());
         Assert.Equal(0, shops[4].GetProperty("listItem").GetArrayLength());
 
-        Sql("INSERT INTO limited_shop (user_id, open_until, day, openings) VALUES ($me, $t, '', 1)", ("$t", _server.Now.ToUnixTimeSeconds() + 3600));
-        (_, records) = await _server.PostAsync("ShopList", "{}");
+        Sql("INSERT INTO limited_shop (user_id, open_until, day, openings) VALUES ($me, $t, '', 1)", ("$t", Server.Now.ToUnixTimeSeconds() + 3600));
+        (_, records) = await Server.PostAsync("ShopList", "{}");
         var limited = records["ShopList"].GetProperty("listShop")[4];
         Assert.True(limited.GetProperty("opened").GetBoolean());
         Assert.Equal(3600, limited.GetProperty("time").GetInt32());
-        _server.Host.TestControl.AdvanceClock(TimeSpan.FromHours(2));
-        (_, records) = await _server.PostAsync("ShopPurchase", """{"shopIndex":4,"itemIndex":1,"count":1}""");
+        Server.Host.TestControl.AdvanceClock(TimeSpan.FromHours(2));
+        (_, records) = await Server.PostAsync("ShopPurchase", """{"shopIndex":4,"itemIndex":1,"count":1}""");
         Assert.Equal(3, Result(records, "ShopPurchaseResult"));
     }
 
@@ -82,12 +64,12 @@ public sealed class ShopServerTests : IClassFixture<PlayerContent>, IAsyncLifeti
         SetItem(price.category, price.id, price.num * 3L);
         var held = Item(item.category, item.id);
 
-        var (_, records) = await _server.PostAsync("ShopPurchase", """{"shopIndex":0,"itemIndex":0,"count":2}""");
+        var (_, records) = await Server.PostAsync("ShopPurchase", """{"shopIndex":0,"itemIndex":0,"count":2}""");
         Assert.Equal(0, Result(records, "ShopPurchaseResult"));
         Assert.Equal(price.num, Item(price.category, price.id));
         Assert.Equal(held + 2L * item.num, Item(item.category, item.id));
         Assert.True(records.ContainsKey("ItemData"));
-        (_, records) = await _server.PostAsync("ShopList", "{}");
+        (_, records) = await Server.PostAsync("ShopList", "{}");
         var offer = records["ShopList"].GetProperty("listShop")[0].GetProperty("listItem").EnumerateArray().First(o => o.GetProperty("index").GetInt32() == 0);
         Assert.Equal(trade.limitNum - 2, offer.GetProperty("count").GetInt32());
 
@@ -102,7 +84,7 @@ public sealed class ShopServerTests : IClassFixture<PlayerContent>, IAsyncLifeti
         ];
         foreach (var (body, expected) in refusals)
         {
-            (_, records) = await _server.PostAsync("ShopPurchase", body);
+            (_, records) = await Server.PostAsync("ShopPurchase", body);
             Assert.Equal(expected, Result(records, "ShopPurchaseResult"));
             Assert.Equal(price.num, Item(price.category, price.id));
         }
@@ -115,7 +97,7 @@ public sealed class ShopServerTests : IClassFixture<PlayerContent>, IAsyncLifeti
         var t = trades.FindIndex(x => x.limitNum <= 0);
         var price = trades[t].price!.Item!;
         SetItem(price.category, price.id, 1000);
-        var (_, records) = await _server.PostAsync("ShopPurchase", $$"""{"shopIndex":0,"itemIndex":{{t}},"count":{{int.MaxValue}}}""");
+        var (_, records) = await Server.PostAsync("ShopPurchase", $$"""{"shopIndex":0,"itemIndex":{{t}},"count":{{int.MaxValue}}}""");
         Assert.NotEqual(0, Result(records, "ShopPurchaseResult"));
         Assert.Equal(1000, Item(price.category, price.id));
     }
@@ -123,17 +105,17 @@ public sealed class ShopServerTests : IClassFixture<PlayerContent>, IAsyncLifeti
     [Fact]
     public async Task The_age_check_takes_a_real_birth_once_and_sets_the_monthly_ceiling()
     {
-        var (_, records) = await _server.PostAsync("StoreItemList", "{}");
+        var (_, records) = await Server.PostAsync("StoreItemList", "{}");
         Assert.False(records["StoreItemList"].GetProperty("registered").GetBoolean());
         Assert.NotEmpty(records["StoreItemList"].GetProperty("items").EnumerateArray());
 
         foreach (var bad in new[] { """{"year":1899,"month":5}""", """{"year":2000,"month":13}""", """{"year":2000,"month":0}""", """{"year":2100,"month":12}""" })
-            Assert.Equal(1, Result((await _server.PostAsync("AgeVerification", bad)).Records, "AgeVerificationResult"));
-        var year = _server.Now.Year - 17;
-        Assert.Equal(0, Result((await _server.PostAsync("AgeVerification", $$"""{"year":{{year}},"month":1}""")).Records, "AgeVerificationResult"));
-        Assert.Equal(1, Result((await _server.PostAsync("AgeVerification", """{"year":1980,"month":1}""")).Records, "AgeVerificationResult"));
+            Assert.Equal(1, Result((await Server.PostAsync("AgeVerification", bad)).Records, "AgeVerificationResult"));
+        var year = Server.Now.Year - 17;
+        Assert.Equal(0, Result((await Server.PostAsync("AgeVerification", $$"""{"year":{{year}},"month":1}""")).Records, "AgeVerificationResult"));
+        Assert.Equal(1, Result((await Server.PostAsync("AgeVerification", """{"year":1980,"month":1}""")).Records, "AgeVerificationResult"));
 
-        (_, records) = await _server.PostAsync("StoreItemList", "{}");
+        (_, records) = await Server.PostAsync("StoreItemList", "{}");
         Assert.True(records["StoreItemList"].GetProperty("registered").GetBoolean());
         Assert.Equal(30000, records["StoreItemList"].GetProperty("moneyMax").GetInt32());
     }

@@ -5,30 +5,12 @@ using Server.Tests.Player;
 namespace Server.Tests.Api;
 
 /// <summary>The story lists, starts, finishes and crystal unlocks against a server with the content.</summary>
-public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class StoryServerTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public StoryServerTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     private void Sql(string sql, params (string, object?)[] args)
     {
-        using var db = _server.Host.Database.BeginSession();
-        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", _server.Player.Uid)]);
+        using var db = Server.Host.Database.BeginSession();
+        db.Execute(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), [.. args, ("$uid", Server.Player.Uid)]);
         db.Commit();
     }
 
@@ -46,11 +28,11 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         JsonSerializer.Serialize(new { storyType = category, partIndex = part, chapterIndex = chapter, episodeIndex = episode, partyIndex = 0, listItem = Array.Empty<object>(), supportUserId = "", supportUnitIndex = 0 });
 
     private async Task<int> StartResult(int category, int part, int chapter, int episode) =>
-        (await _server.PostAsync("StoryStart", Start(category, part, chapter, episode))).Records["StoryStartResult"].GetProperty("result").GetInt32();
+        (await Server.PostAsync("StoryStart", Start(category, part, chapter, episode))).Records["StoryStartResult"].GetProperty("result").GetInt32();
 
     private async Task<List<(int, int, int, bool, bool)>> ListAsync(int category)
     {
-        var (_, records) = await _server.PostAsync("StoryList", $$"""{"storyType":{{category}}}""");
+        var (_, records) = await Server.PostAsync("StoryList", $$"""{"storyType":{{category}}}""");
         return records["ActiveStoryList"].GetProperty("activeStories").EnumerateArray()
             .Select(s => (s.GetProperty("partIndex").GetInt32(), s.GetProperty("chapterIndex").GetInt32(), s.GetProperty("episodeIndex").GetInt32(),
                 s.GetProperty("cleared").GetBoolean(), s.GetProperty("forceOpen").GetBoolean())).ToList();
@@ -59,7 +41,7 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     [Fact]
     public async Task The_main_list_releases_the_published_episodes_with_a_support_candidate()
     {
-        var (_, records) = await _server.PostAsync("StoryList", """{"storyType":0}""");
+        var (_, records) = await Server.PostAsync("StoryList", """{"storyType":0}""");
         var list = await ListAsync(0);
 
         Assert.Contains((0, 0, 0, false, false), list);
@@ -79,7 +61,7 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         Assert.Equal(1, await StartResult(0, 0, 1, MasterDataGenerator.PricedEpisode)); // rank not reached
         Assert.Equal(1, await StartResult(0, 1, 0, 2)); // not published
         Assert.Equal(1, await StartResult(7, 0, 0, 0)); // no such category
-        var (_, started) = await _server.PostAsync("StoryStart", Start(0, 0, 0, 0));
+        var (_, started) = await Server.PostAsync("StoryStart", Start(0, 0, 0, 0));
         Assert.Equal(0, started["StoryStartResult"].GetProperty("result").GetInt32());
         Assert.False(string.IsNullOrEmpty(started["StoryData"].GetProperty("token").GetString()));
     }
@@ -88,13 +70,13 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     public async Task A_finish_marks_the_episode_read_and_gives_the_first_read_gift_once()
     {
         SetStones(0, 0);
-        var token = (await _server.PostAsync("StoryStart", Start(0, 0, 0, 0))).Records["StoryData"].GetProperty("token").GetString();
+        var token = (await Server.PostAsync("StoryStart", Start(0, 0, 0, 0))).Records["StoryData"].GetProperty("token").GetString();
         var finish = JsonSerializer.Serialize(new { token });
 
-        var (state, finished) = await _server.PostAsync("StoryFinish", finish);
-        var (again, _) = await _server.PostAsync("StoryFinish", finish);
-        var secondToken = (await _server.PostAsync("StoryStart", Start(0, 0, 0, 0))).Records["StoryData"].GetProperty("token").GetString();
-        var (_, reread) = await _server.PostAsync("StoryFinish", JsonSerializer.Serialize(new { token = secondToken }));
+        var (state, finished) = await Server.PostAsync("StoryFinish", finish);
+        var (again, _) = await Server.PostAsync("StoryFinish", finish);
+        var secondToken = (await Server.PostAsync("StoryStart", Start(0, 0, 0, 0))).Records["StoryData"].GetProperty("token").GetString();
+        var (_, reread) = await Server.PostAsync("StoryFinish", JsonSerializer.Serialize(new { token = secondToken }));
 
         Assert.Equal(0, state & 0x40);
         var gain = finished["GetItem"].GetProperty("list")[0];
@@ -113,7 +95,7 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     private async Task<string?> StartBattleEpisode()
     {
         for (var e = 0; e < MasterDataGenerator.TutorialBattleEpisode; e++) MarkRead(0, 0, 0, e);
-        var (_, started) = await _server.PostAsync("StoryStart", Start(0, 0, 0, MasterDataGenerator.TutorialBattleEpisode));
+        var (_, started) = await Server.PostAsync("StoryStart", Start(0, 0, 0, MasterDataGenerator.TutorialBattleEpisode));
         var token = started["StoryData"].GetProperty("token").GetString();
         Assert.Equal(token, started["BattleData"].GetProperty("token").GetString());
         return token;
@@ -126,20 +108,20 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     {
         SetStones(0, 0);
         var lost = await StartBattleEpisode();
-        var (lostState, lostReply) = await _server.PostAsync("StoryFinish", BattleFinish(lost, isWin: false));
+        var (lostState, lostReply) = await Server.PostAsync("StoryFinish", BattleFinish(lost, isWin: false));
         Assert.Equal(0, lostState & 0x40);
         Assert.Equal(0, lostReply["ResultData"].GetProperty("exp").GetInt32());
         Assert.False(await Read(MasterDataGenerator.TutorialBattleEpisode)); // a loss reads nothing
-        Assert.Equal(0x40, (await _server.PostAsync("StoryFinish", BattleFinish(lost, isWin: true))).State & 0x40); // its token is closed
+        Assert.Equal(0x40, (await Server.PostAsync("StoryFinish", BattleFinish(lost, isWin: true))).State & 0x40); // its token is closed
 
         var won = await StartBattleEpisode();
-        var (state, reply) = await _server.PostAsync("StoryFinish", BattleFinish(won, isWin: true));
+        var (state, reply) = await Server.PostAsync("StoryFinish", BattleFinish(won, isWin: true));
 
         Assert.Equal(0, state & 0x40);
         Assert.True(reply.ContainsKey("ResultData"));
         Assert.Equal(global::LocalServer.Api.StoryFinishHandler.FirstReadStones, reply["GetItem"].GetProperty("list")[0].GetProperty("num").GetInt64());
         Assert.True(await Read(MasterDataGenerator.TutorialBattleEpisode));
-        Assert.Equal(0x40, (await _server.PostAsync("StoryFinish", BattleFinish(won, isWin: true))).State & 0x40);
+        Assert.Equal(0x40, (await Server.PostAsync("StoryFinish", BattleFinish(won, isWin: true))).State & 0x40);
     }
 
     // Each refused finish leaves the token open: the right finish afterwards still reads the episode.
@@ -159,20 +141,20 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
             _ => JsonSerializer.Serialize(new { guardianUsageFrequency = 0 }) + "\n" + JsonSerializer.Serialize(new { token }),
         };
 
-        var (state, _) = await _server.PostAsync("StoryFinish", record);
+        var (state, _) = await Server.PostAsync("StoryFinish", record);
 
         Assert.Equal(0x40, state & 0x40);
         Assert.False(await Read(MasterDataGenerator.TutorialBattleEpisode));
-        Assert.Equal(0, (await _server.PostAsync("StoryFinish", BattleFinish(token, true))).State & 0x40);
+        Assert.Equal(0, (await Server.PostAsync("StoryFinish", BattleFinish(token, true))).State & 0x40);
     }
 
     [Fact]
     public async Task A_story_episode_does_not_take_a_battle_s_finish()
     {
-        var token = (await _server.PostAsync("StoryStart", Start(0, 0, 0, 0))).Records["StoryData"].GetProperty("token").GetString();
+        var token = (await Server.PostAsync("StoryStart", Start(0, 0, 0, 0))).Records["StoryData"].GetProperty("token").GetString();
 
-        Assert.Equal(0x40, (await _server.PostAsync("StoryFinish", BattleFinish(token, true))).State & 0x40);
-        Assert.Equal(0, (await _server.PostAsync("StoryFinish", JsonSerializer.Serialize(new { token }))).State & 0x40);
+        Assert.Equal(0x40, (await Server.PostAsync("StoryFinish", BattleFinish(token, true))).State & 0x40);
+        Assert.Equal(0, (await Server.PostAsync("StoryFinish", JsonSerializer.Serialize(new { token }))).State & 0x40);
     }
 
     [Theory]
@@ -185,8 +167,8 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
         SetStones(stones - stones / 2, stones / 2);
         var target = JsonSerializer.Serialize(new { storyType = 0, partIndex = 0, chapterIndex = 1, episodeIndex = MasterDataGenerator.PricedEpisode });
 
-        var (_, opened) = await _server.PostAsync("StoryForceOpen", target);
-        var (_, twice) = await _server.PostAsync("StoryForceOpen", target);
+        var (_, opened) = await Server.PostAsync("StoryForceOpen", target);
+        var (_, twice) = await Server.PostAsync("StoryForceOpen", target);
 
         Assert.Equal(expected, opened["StoryForceOpenResult"].GetProperty("result").GetInt32());
         Assert.Equal(1, twice["StoryForceOpenResult"].GetProperty("result").GetInt32()); // bought once, or still short
@@ -199,21 +181,21 @@ public sealed class StoryServerTests : IClassFixture<PlayerContent>, IAsyncLifet
     {
         SetStones(100, 0);
 
-        var (_, reply) = await _server.PostAsync("StoryForceOpen", """{"storyType":0,"partIndex":1,"chapterIndex":0,"episodeIndex":1}""");
+        var (_, reply) = await Server.PostAsync("StoryForceOpen", """{"storyType":0,"partIndex":1,"chapterIndex":0,"episodeIndex":1}""");
 
         Assert.Equal(1, reply["StoryForceOpenResult"].GetProperty("result").GetInt32());
     }
 
     private long Scalar(string sql)
     {
-        using var db = _server.Host.Database.BeginSession();
-        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), ("$uid", _server.Player.Uid)) is long n ? n : 0;
+        using var db = Server.Host.Database.BeginSession();
+        return db.Scalar(sql.Replace("$me", "(SELECT user_id FROM accounts WHERE uid = $uid)"), ("$uid", Server.Player.Uid)) is long n ? n : 0;
     }
 
     private long HeldStones()
     {
-        using var db = _server.Host.Database.BeginSession();
+        using var db = Server.Host.Database.BeginSession();
         return db.Scalar("SELECT COALESCE(SUM(count), 0) FROM player_items WHERE category = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $uid)",
-            ("$uid", _server.Player.Uid)) is long n ? n : 0;
+            ("$uid", Server.Player.Uid)) is long n ? n : 0;
     }
 }

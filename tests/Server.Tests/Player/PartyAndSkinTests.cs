@@ -8,32 +8,14 @@ namespace Server.Tests.Player;
 /// <summary>The party screen's save and purchase and the unit detail's skin changes, against the starting state:
 /// units 0–4, 8, 9, 11, 16, 17, 19, 24, 27, 32, 35 (unit 3 awakened), parties [0, 2, 4] and an empty one,
 /// guardians 1 and 2 of evolution 1 and 2.</summary>
-public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class PartyAndSkinTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public PartyAndSkinTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     private static string Parties(int partyIndex, params int[][] parties) =>
         JsonSerializer.Serialize(new { partyIndex, list = parties.Select(unit => new { unit, partySkillIndex = 0, warPotential = 0, partySkillName = "" }) });
 
     private async Task<(int Index, int[][] Parties)> StoredParties()
     {
-        var party = (await _server.HomeAsync()).Records["PartyData"];
+        var party = (await Server.HomeAsync()).Records["PartyData"];
         return (party.GetProperty("partyIndex").GetInt32(), party.GetProperty("list").EnumerateArray()
             .Select(p => p.GetProperty("unit").EnumerateArray().Select(u => u.GetInt32()).ToArray()).ToArray());
     }
@@ -41,7 +23,7 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     [Fact]
     public async Task A_party_change_is_stored_and_answered_with_the_stored_parties()
     {
-        var (state, records) = await _server.PostAsync("PartyChange", Parties(1, [0, 2, 4, -1, -1], [35, 3, -1, -1, -1]));
+        var (state, records) = await Server.PostAsync("PartyChange", Parties(1, [0, 2, 4, -1, -1], [35, 3, -1, -1, -1]));
 
         Assert.Equal(0x20, state);
         Assert.Equal(1, records["PartyData"].GetProperty("partyIndex").GetInt32());
@@ -67,7 +49,7 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     [MemberData(nameof(BadParties))]
     public async Task A_bad_party_change_is_refused_and_writes_nothing(string why, string body)
     {
-        var (state, records) = await _server.PostAsync("PartyChange", body);
+        var (state, records) = await Server.PostAsync("PartyChange", body);
 
         Assert.True(0x40 == state, why);
         Assert.Empty(records);
@@ -79,15 +61,15 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     [Fact]
     public async Task A_unit_in_training_is_refused_a_party_until_its_training_is_finished()
     {
-        var started = await _server.PostAsync("TrainingStart", """{"slotIndex":0,"unitIndex":2,"trainingIndex":0,"listItem":[]}""");
+        var started = await Server.PostAsync("TrainingStart", """{"slotIndex":0,"unitIndex":2,"trainingIndex":0,"listItem":[]}""");
         Assert.Equal(0, started.Records["TrainingStartResult"].GetProperty("result").GetInt32());
         var stored = await StoredParties();
-        _server.Host.TestControl.AdvanceClock(TimeSpan.FromDays(1)); // its time is over, but it is not collected
+        Server.Host.TestControl.AdvanceClock(TimeSpan.FromDays(1)); // its time is over, but it is not collected
 
-        var (state, _) = await _server.PostAsync("PartyChange", Parties(0, [0, 2, 4, -1, -1], [-1, -1, -1, -1, -1]));
+        var (state, _) = await Server.PostAsync("PartyChange", Parties(0, [0, 2, 4, -1, -1], [-1, -1, -1, -1, -1]));
         var afterRefusal = await StoredParties();
-        await _server.PostAsync("TrainingFinish", """{"slotIndex":0,"finishType":0}""");
-        var (accepted, _) = await _server.PostAsync("PartyChange", Parties(0, [0, 2, 4, -1, -1], [-1, -1, -1, -1, -1]));
+        await Server.PostAsync("TrainingFinish", """{"slotIndex":0,"finishType":0}""");
+        var (accepted, _) = await Server.PostAsync("PartyChange", Parties(0, [0, 2, 4, -1, -1], [-1, -1, -1, -1, -1]));
 
         Assert.Equal(0x40, state);
         Assert.Equal(stored.Parties, afterRefusal.Parties);
@@ -100,7 +82,7 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     {
         SetStones(free: 30, paid: 100);
 
-        var (state, records) = await _server.PostAsync("PartyExtension", "");
+        var (state, records) = await Server.PostAsync("PartyExtension", "");
 
         Assert.Equal(0x20, state);
         Assert.Equal(3, records["PartyData"].GetProperty("list").GetArrayLength());
@@ -108,10 +90,10 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
         for (var i = 3; i < 10; i++)
         {
             SetStones(free: 50, paid: 0);
-            Assert.Equal(0x20, (await _server.PostAsync("PartyExtension", "")).State);
+            Assert.Equal(0x20, (await Server.PostAsync("PartyExtension", "")).State);
         }
         SetStones(free: 500, paid: 0);
-        Assert.Equal(0x40, (await _server.PostAsync("PartyExtension", "")).State);
+        Assert.Equal(0x40, (await Server.PostAsync("PartyExtension", "")).State);
         Assert.Equal(10, (await StoredParties()).Parties.Length);
     }
 
@@ -120,7 +102,7 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     {
         SetStones(free: 20, paid: 29);
 
-        Assert.Equal(0x40, (await _server.PostAsync("PartyExtension", "")).State);
+        Assert.Equal(0x40, (await Server.PostAsync("PartyExtension", "")).State);
         Assert.Equal(2, (await StoredParties()).Parties.Length);
     }
 
@@ -128,17 +110,17 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     public async Task A_party_extension_retried_after_a_lost_reply_is_charged_once()
     {
         SetStones(free: 100, paid: 0);
-        var envelope = EnvelopeCipher.Encipher(_server.Player.Key, "\n");
-        _server.Host.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
+        var envelope = EnvelopeCipher.Encipher(Server.Player.Key, "\n");
+        Server.Host.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
 
-        var (lost, _) = await _server.Player.PostAsync("PartyExtension", envelope);
-        var (status, sealedReply) = await _server.Player.PostAsync("PartyExtension", envelope);
+        var (lost, _) = await Server.Player.PostAsync("PartyExtension", envelope);
+        var (status, sealedReply) = await Server.Player.PostAsync("PartyExtension", envelope);
 
         Assert.Equal(HttpStatusCode.BadGateway, lost);
         Assert.Equal(HttpStatusCode.OK, status);
-        Assert.Contains("PartyData", _server.Player.Open(sealedReply));
+        Assert.Contains("PartyData", Server.Player.Open(sealedReply));
         Assert.Equal(3, (await StoredParties()).Parties.Length);
-        Assert.Equal((50L, 0L), Stones((await _server.HomeAsync()).Records["ItemData"]));
+        Assert.Equal((50L, 0L), Stones((await Server.HomeAsync()).Records["ItemData"]));
     }
 
     [Theory]
@@ -155,8 +137,8 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
         var skin = JsonDocument.Parse(body).RootElement.GetProperty("skin").GetInt32();
         var list = endpoint == "PresentUnit" ? "UnitData" : "GuardianData";
 
-        var (state, records) = await _server.PostAsync(endpoint, body);
-        var stored = (await _server.HomeAsync()).Records[list].GetProperty("list").EnumerateArray()
+        var (state, records) = await Server.PostAsync(endpoint, body);
+        var stored = (await Server.HomeAsync()).Records[list].GetProperty("list").EnumerateArray()
             .FirstOrDefault(u => u.GetProperty("index").GetInt32() == target);
 
         Assert.Equal(accepted ? 0x20 : 0x40, state);
@@ -170,14 +152,14 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
     [Fact]
     public async Task The_profile_shows_the_rental_units_skin_from_the_unit_store()
     {
-        using (var db = _server.Host.Database.BeginSession())
+        using (var db = Server.Host.Database.BeginSession())
         {
             db.Execute("UPDATE players SET rental_unit = 3, rental_unit_skin = 0, favorite_unit = 3 WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)",
-                ("$u", _server.Player.Uid));
+                ("$u", Server.Player.Uid));
             db.Commit();
         }
 
-        var (_, records) = await _server.PostAsync("PresentUnit", "{\"targetIndex\":3,\"skin\":1,\"itemMenuData\":[]}");
+        var (_, records) = await Server.PostAsync("PresentUnit", "{\"targetIndex\":3,\"skin\":1,\"itemMenuData\":[]}");
 
         var profile = records["UserData"].GetProperty("userProfile");
         Assert.Equal((1, 1), (profile.GetProperty("rentalUnitSkin").GetInt32(), profile.GetProperty("favoriteUnitSkin").GetInt32()));
@@ -185,11 +167,11 @@ public sealed class PartyAndSkinTests : IClassFixture<PlayerContent>, IAsyncLife
 
     private void SetStones(long free, long paid)
     {
-        using var db = _server.Host.Database.BeginSession();
+        using var db = Server.Host.Database.BeginSession();
         db.Execute("""
             UPDATE player_items SET count = CASE item_id WHEN 1 THEN $free ELSE $paid END
             WHERE category = 0 AND user_id = (SELECT user_id FROM accounts WHERE uid = $u)
-            """, ("$free", free), ("$paid", paid), ("$u", _server.Player.Uid));
+            """, ("$free", free), ("$paid", paid), ("$u", Server.Player.Uid));
         db.Commit();
     }
 

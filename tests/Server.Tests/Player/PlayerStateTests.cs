@@ -4,30 +4,12 @@ using LocalServer.Player;
 
 namespace Server.Tests.Player;
 
-public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class PlayerStateTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public PlayerStateTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     [Fact]
     public async Task A_new_player_starts_with_the_starting_state_and_home_carries_all_of_it()
     {
-        var (state, records) = await _server.HomeAsync();
+        var (state, records) = await Server.HomeAsync();
 
         Assert.Equal(0x20, state); // the tutorial state until the tutorial is finished
         var user = records["UserData"];
@@ -50,27 +32,27 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     [Fact]
     public async Task The_test_control_finishes_an_accounts_tutorial()
     {
-        using var http = new HttpClient { BaseAddress = new Uri(_server.Host.BaseUrl) };
+        using var http = new HttpClient { BaseAddress = new Uri(Server.Host.BaseUrl) };
 
         using var reply = await http.PostAsync("test-control/finish-tutorial",
-            new StringContent($"{{\"uid\":\"{_server.Player.Uid}\"}}", System.Text.Encoding.UTF8, "application/json"));
+            new StringContent($"{{\"uid\":\"{Server.Player.Uid}\"}}", System.Text.Encoding.UTF8, "application/json"));
 
         Assert.Equal(System.Net.HttpStatusCode.NoContent, reply.StatusCode);
-        Assert.Equal(0x01, (await _server.LoginAsync()).State);
+        Assert.Equal(0x01, (await Server.LoginAsync()).State);
     }
 
     [Fact]
     public async Task Stamina_recovers_on_the_servers_clock_one_point_every_180_seconds()
     {
-        using (var db = _server.Host.Database.BeginSession())
+        using (var db = Server.Host.Database.BeginSession())
         {
             db.Execute("UPDATE players SET stamina = 0, stamina_at = $at WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $u)",
-                ("$at", _server.Now.ToUnixTimeSeconds() + 5), ("$u", _server.Player.Uid));
+                ("$at", Server.Now.ToUnixTimeSeconds() + 5), ("$u", Server.Player.Uid));
             db.Commit();
         }
 
-        _server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(5 + 370));
-        var user = (await _server.HomeAsync()).Records["UserData"];
+        Server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(5 + 370));
+        var user = (await Server.HomeAsync()).Records["UserData"];
 
         Assert.Equal(2, user.GetProperty("stamina").GetInt32());
         var max = user.GetProperty("staminaMaxSize").GetInt32();
@@ -114,7 +96,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     [MemberData(nameof(ProfileEdits))]
     public async Task A_profile_edit_is_checked_as_the_profile_screen_checks_it(string member, string json, Edit outcome)
     {
-        var before = (await _server.HomeAsync()).Records["UserData"];
+        var before = (await Server.HomeAsync()).Records["UserData"];
         var body = PlayerServer.Profile(before, p =>
         {
             p[member] = JsonNode.Parse(json);
@@ -122,8 +104,8 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
             if (member != "comment") p["comment"] = "ほかの欄は保存される";
         }).Replace("LONE", "a\\ud800b", StringComparison.Ordinal);
 
-        var (state, records) = await _server.PostAsync("ProfileChange", body);
-        var after = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile");
+        var (state, records) = await Server.PostAsync("ProfileChange", body);
+        var after = (await Server.HomeAsync()).Records["UserData"].GetProperty("userProfile");
 
         Assert.Equal(outcome == Edit.Refused ? 0x40 : 0x20, state);
         string Member(JsonElement profile) => JsonNode.Parse(profile.GetProperty(member).GetRawText())!.ToJsonString();
@@ -145,7 +127,7 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
                 break;
             default:
                 Assert.Equal(before.GetProperty("userProfile").GetRawText(), after.GetRawText()); // nothing written
-                Assert.Contains(_server.Lines, l => l.Contains("ProfileChange refused", StringComparison.Ordinal));
+                Assert.Contains(Server.Lines, l => l.Contains("ProfileChange refused", StringComparison.Ordinal));
                 break;
         }
     }
@@ -153,29 +135,29 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     [Fact]
     public async Task A_resent_profile_envelope_gets_its_kept_reply_and_is_not_applied_again()
     {
-        var before = (await _server.HomeAsync()).Records["UserData"];
-        var envelope = global::LocalServer.Protocol.EnvelopeCipher.Encipher(_server.Player.Key,
+        var before = (await Server.HomeAsync()).Records["UserData"];
+        var envelope = global::LocalServer.Protocol.EnvelopeCipher.Encipher(Server.Player.Key,
             PlayerServer.Profile(before, p => p["userName"] = "いちど") + "\n");
-        var first = await _server.Player.PostAsync("ProfileChange", envelope);
-        using (var db = _server.Host.Database.BeginSession())
+        var first = await Server.Player.PostAsync("ProfileChange", envelope);
+        using (var db = Server.Host.Database.BeginSession())
         {
             db.Execute("UPDATE players SET user_name = 'べつ'");
             db.Commit();
         }
 
-        var again = await _server.Player.PostAsync("ProfileChange", envelope);
+        var again = await Server.Player.PostAsync("ProfileChange", envelope);
 
-        Assert.Equal(_server.Player.Open(first.Sealed), _server.Player.Open(again.Sealed));
-        var name = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile").GetProperty("userName").GetString();
+        Assert.Equal(Server.Player.Open(first.Sealed), Server.Player.Open(again.Sealed));
+        var name = (await Server.HomeAsync()).Records["UserData"].GetProperty("userProfile").GetProperty("userName").GetString();
         Assert.Equal("べつ", name);
     }
 
     [Fact]
     public async Task Birthdays_follow_the_month_table_and_server_owned_members_are_ignored()
     {
-        var before = (await _server.HomeAsync()).Records["UserData"];
+        var before = (await Server.HomeAsync()).Records["UserData"];
 
-        var (state, records) = await _server.PostAsync("ProfileChange", PlayerServer.Profile(before, p =>
+        var (state, records) = await Server.PostAsync("ProfileChange", PlayerServer.Profile(before, p =>
         {
             p["birthMonth"] = 2;
             p["birthDay"] = 29;
@@ -199,14 +181,14 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     [InlineData("{\"name\":0}", 0x40)]
     public async Task The_worn_title_must_be_owned(string body, int expected)
     {
-        using (var db = _server.Host.Database.BeginSession())
+        using (var db = Server.Host.Database.BeginSession())
         {
             db.Execute("INSERT INTO player_items (user_id, category, item_id, count) SELECT user_id, 5, 10, 1 FROM accounts WHERE uid = $u",
-                ("$u", _server.Player.Uid));
+                ("$u", Server.Player.Uid));
             db.Commit();
         }
 
-        var (state, records) = await _server.PostAsync("TitleChange", body);
+        var (state, records) = await Server.PostAsync("TitleChange", body);
 
         Assert.Equal(expected, state);
         if (expected == 0x20) Assert.Equal(0, records["UserProfile"].GetProperty("userTitle").GetInt32());
@@ -218,8 +200,8 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     [InlineData(-1, 0x40)]
     public async Task A_system_tutorial_sets_its_screens_bit(int index, int expected)
     {
-        var (state, _) = await _server.PostAsync("SystemTutorialFinish", $"{{\"index\":{index}}}");
-        var bits = (await _server.HomeAsync()).Records["UserData"].GetProperty("sysTutorialFinishFlag").GetInt64();
+        var (state, _) = await Server.PostAsync("SystemTutorialFinish", $"{{\"index\":{index}}}");
+        var bits = (await Server.HomeAsync()).Records["UserData"].GetProperty("sysTutorialFinishFlag").GetInt64();
 
         Assert.Equal(expected, state);
         Assert.Equal(expected == 0x20 ? 1L << index : 0, bits);
@@ -228,61 +210,61 @@ public sealed class PlayerStateTests : IClassFixture<PlayerContent>, IAsyncLifet
     [Fact]
     public async Task An_old_account_without_a_player_row_gets_the_starting_state_at_its_next_login()
     {
-        using (var db = _server.Host.Database.BeginSession())
+        using (var db = Server.Host.Database.BeginSession())
         {
             foreach (var table in new[] { "players", "player_items", "player_units", "player_guardians", "player_parties", "player_furniture" })
                 db.Execute($"DELETE FROM {table}");
             db.Commit();
         }
-        Assert.False((await _server.HomeAsync()).Records.ContainsKey("UserData"));
+        Assert.False((await Server.HomeAsync()).Records.ContainsKey("UserData"));
 
-        await _server.LoginAsync();
+        await Server.LoginAsync();
 
-        Assert.Equal(global::Content.Player.StartingStateSource.Make().units.Count, (await _server.HomeAsync()).Records["UnitData"].GetProperty("list").GetArrayLength());
+        Assert.Equal(global::Content.Player.StartingStateSource.Make().units.Count, (await Server.HomeAsync()).Records["UnitData"].GetProperty("list").GetArrayLength());
     }
 
     [Fact]
     public async Task Stored_rows_the_master_data_cannot_carry_are_left_out_and_logged()
     {
-        using (var db = _server.Host.Database.BeginSession())
+        using (var db = Server.Host.Database.BeginSession())
         {
-            var user = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", _server.Player.Uid));
+            var user = db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", Server.Player.Uid));
             db.Execute("INSERT INTO player_units (user_id, unit_id, get_time) VALUES ($u, 999, 0)", ("$u", user));
             db.Execute("UPDATE player_units SET trust = 999999 WHERE user_id = $u AND unit_id = 2", ("$u", user));
             db.Execute("UPDATE player_units SET limit_break = 5 WHERE user_id = $u AND unit_id = 4", ("$u", user));
             db.Commit();
         }
 
-        var units = (await _server.HomeAsync()).Records["UnitData"].GetProperty("list");
+        var units = (await Server.HomeAsync()).Records["UnitData"].GetProperty("list");
 
         var sent = units.EnumerateArray().Select(u => u.GetProperty("index").GetInt32()).ToList();
         Assert.Contains(0, sent);
         Assert.DoesNotContain(999, sent);
         Assert.DoesNotContain(2, sent);
         Assert.DoesNotContain(4, sent);
-        Assert.Contains(_server.Lines, l => l.Contains("unit 999 is not in the unit table", StringComparison.Ordinal));
+        Assert.Contains(Server.Lines, l => l.Contains("unit 999 is not in the unit table", StringComparison.Ordinal));
     }
 
     [Fact]
     public async Task A_held_save_killed_with_the_server_leaves_the_committed_state_whole()
     {
-        var before = (await _server.HomeAsync()).Records["UserData"];
-        _server.Host.TestControl.HoldNextTransaction();
+        var before = (await Server.HomeAsync()).Records["UserData"];
+        Server.Host.TestControl.HoldNextTransaction();
 
-        var edit = _server.PostAsync("ProfileChange", PlayerServer.Profile(before, p => p["userName"] = "かわった"));
-        await _server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromMinutes(5)); // only a hung request ends this wait
-        await _server.RestartAsync();
+        var edit = Server.PostAsync("ProfileChange", PlayerServer.Profile(before, p => p["userName"] = "かわった"));
+        await Server.Host.TestControl.Holding.WaitAsync(TimeSpan.FromMinutes(5)); // only a hung request ends this wait
+        await Server.RestartAsync();
         await Assert.ThrowsAnyAsync<Exception>(async () => await edit);
 
-        var after = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile");
+        var after = (await Server.HomeAsync()).Records["UserData"].GetProperty("userProfile");
         Assert.Equal("プレイヤー", after.GetProperty("userName").GetString());
     }
 
     [Fact]
     public void Stones_are_charged_free_ones_first_and_never_below_zero()
     {
-        using var db = _server.Host.Database.BeginSession();
-        var user = (long)db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", _server.Player.Uid))!;
+        using var db = Server.Host.Database.BeginSession();
+        var user = (long)db.Scalar("SELECT user_id FROM accounts WHERE uid = $u", ("$u", Server.Player.Uid))!;
         db.Execute("UPDATE player_items SET count = 5 WHERE user_id = $u AND category = 0 AND item_id = 0", ("$u", user)); // paid; the 300 free ones are the starting state's
 
         Assert.True(Currency.ChargeStones(db, user, 302));

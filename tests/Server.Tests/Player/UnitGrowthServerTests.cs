@@ -10,31 +10,13 @@ namespace Server.Tests.Player;
 /// <summary>Feeding, guardian training, board cells, drop places and timed training against the starting state:
 /// unit 0 (N, character 0) with guardian 0 at stored level 39, present items Use 10–14, guardian items Use 20–25,
 /// materials 0, 2, 3 (10 each) and 1 (5), a board ticket, two time-cut items and an express pass.</summary>
-public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class UnitGrowthServerTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public UnitGrowthServerTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     private async Task<JsonElement> Stored(string record, string key, int id) =>
-        (await _server.HomeAsync()).Records[record].GetProperty("list").EnumerateArray().First(e => e.GetProperty(key).GetInt32() == id);
+        (await Server.HomeAsync()).Records[record].GetProperty("list").EnumerateArray().First(e => e.GetProperty(key).GetInt32() == id);
 
     private async Task<long> Count(int category, int id) =>
-        (await _server.HomeAsync()).Records["ItemData"].GetProperty("list").EnumerateArray()
+        (await Server.HomeAsync()).Records["ItemData"].GetProperty("list").EnumerateArray()
             .Where(e => e.GetProperty("category").GetInt32() == category && e.GetProperty("index").GetInt32() == id)
             .Select(e => e.GetProperty("num").GetInt64()).FirstOrDefault();
 
@@ -56,7 +38,7 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     [Fact]
     public async Task Feeding_adds_exp_and_trust_spends_the_items_and_a_trust_level_reached_gives_its_gift()
     {
-        var (state, records) = await _server.PostAsync("PresentUnit",
+        var (state, records) = await Server.PostAsync("PresentUnit",
             """{"targetIndex":0,"skin":0,"itemMenuData":[{"index":0,"num":2},{"index":1,"num":1},{"index":3,"num":3}]}""");
 
         Assert.Equal(0x20, state);
@@ -81,7 +63,7 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     [MemberData(nameof(BadFeeds))]
     public async Task A_bad_feed_is_refused_and_spends_nothing(string why, string body)
     {
-        Assert.Equal(0x40, (await _server.PostAsync("PresentUnit", body)).State);
+        Assert.Equal(0x40, (await Server.PostAsync("PresentUnit", body)).State);
 
         Assert.True(await Count(Use, 10) == 3, why);
         Assert.Equal(0, (await Stored("UnitData", "index", 0)).GetProperty("exp").GetInt64());
@@ -94,7 +76,7 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     {
         var before = (await Stored("GuardianData", "index", 0)).GetProperty("exp").GetInt64();
 
-        var (state, _) = await _server.PostAsync("PresentGuardian", $$"""{"targetIndex":0,"skin":0,"evolution":false,"itemMenuData":[{"index":{{row - 20}},"num":1}]}""");
+        var (state, _) = await Server.PostAsync("PresentGuardian", $$"""{"targetIndex":0,"skin":0,"evolution":false,"itemMenuData":[{"index":{{row - 20}},"num":1}]}""");
 
         Assert.Equal(0x20, state);
         Assert.Equal(before + gain, (await Stored("GuardianData", "index", 0)).GetProperty("exp").GetInt64());
@@ -103,15 +85,15 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     [Fact]
     public async Task A_guardian_evolves_from_shown_level_40_and_not_below()
     {
-        Assert.Equal(0x40, (await _server.PostAsync("PresentGuardian", """{"targetIndex":4,"skin":1,"evolution":true,"itemMenuData":[]}""")).State);
+        Assert.Equal(0x40, (await Server.PostAsync("PresentGuardian", """{"targetIndex":4,"skin":1,"evolution":true,"itemMenuData":[]}""")).State);
 
-        var (state, _) = await _server.PostAsync("PresentGuardian", """{"targetIndex":0,"skin":1,"evolution":true,"itemMenuData":[]}""");
+        var (state, _) = await Server.PostAsync("PresentGuardian", """{"targetIndex":0,"skin":1,"evolution":true,"itemMenuData":[]}""");
 
         Assert.Equal(0x20, state);
         var guardian = await Stored("GuardianData", "index", 0);
         Assert.Equal(1, guardian.GetProperty("evolution").GetInt32());
         Assert.Equal(1, guardian.GetProperty("skin").GetInt32());
-        Assert.Equal(0x40, (await _server.PostAsync("PresentGuardian", """{"targetIndex":0,"skin":1,"evolution":true,"itemMenuData":[]}""")).State);
+        Assert.Equal(0x40, (await Server.PostAsync("PresentGuardian", """{"targetIndex":0,"skin":1,"evolution":true,"itemMenuData":[]}""")).State);
     }
 
     private static string Open(int cell, string method) => $$"""{"unitId":0,"openIndex":{{cell}},"method":"{{method}}"}""";
@@ -131,7 +113,7 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     [MemberData(nameof(BadOpenings))]
     public async Task A_bad_opening_is_refused_and_changes_nothing(string why, string body)
     {
-        Assert.Equal(0x40, (await _server.PostAsync("ExtraBoardOpen", body)).State);
+        Assert.Equal(0x40, (await Server.PostAsync("ExtraBoardOpen", body)).State);
 
         Assert.True((await Stored("UnitData", "index", 0)).GetProperty("extraBoard").GetArrayLength() == 0, why);
         Assert.Equal(5, await Count(Potential, 1));
@@ -140,25 +122,25 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     [Fact]
     public async Task Each_way_to_pay_opens_one_cell_and_a_mission_is_paid_once()
     {
-        Assert.Equal(0x20, (await _server.PostAsync("ExtraBoardOpen", Open(1, "price"))).State);
+        Assert.Equal(0x20, (await Server.PostAsync("ExtraBoardOpen", Open(1, "price"))).State);
         Assert.Equal(3, await Count(Potential, 1));
         Assert.Equal(9, await Count(Potential, 2));
-        var (_, second) = await _server.PostAsync("ExtraBoardOpen", Open(2, "unlock"));
+        var (_, second) = await Server.PostAsync("ExtraBoardOpen", Open(2, "unlock"));
         Assert.Equal(0, await Count(Use, 8));
-        Assert.Equal(0x20, (await _server.PostAsync("ExtraBoardOpen", Open(3, "stone"))).State);
+        Assert.Equal(0x20, (await Server.PostAsync("ExtraBoardOpen", Open(3, "stone"))).State);
 
         var board = (await Stored("UnitData", "index", 0)).GetProperty("extraBoard").EnumerateArray().Select(b => b.GetBoolean()).Take(5);
         Assert.Equal([true, true, true, true, false], board);
         Assert.Equal(1, await Count(Use, 40)); // three open cells (the start cell counts) paid the first mission
         Assert.Contains(second["GetItem"].GetProperty("list").EnumerateArray(), g => g.GetProperty("index").GetInt32() == 40);
-        Assert.Equal(0x20, (await _server.PostAsync("ExtraBoardOpen", Open(4, "stone"))).State);
+        Assert.Equal(0x20, (await Server.PostAsync("ExtraBoardOpen", Open(4, "stone"))).State);
         Assert.Equal(1, await Count(Use, 40));
     }
 
     [Fact]
     public async Task A_graphic_cell_awakens_the_unit_with_its_second_picture_also_on_the_profile()
     {
-        using (var db = _server.Host.Database.BeginSession())
+        using (var db = Server.Host.Database.BeginSession())
         {
             db.Execute("UPDATE player_units SET extra_board = $b, exp = 100000000 WHERE unit_id = 0", ("$b", new string('1', 13)));
             db.Execute("UPDATE players SET favorite_unit = 0, favorite_unit_skin = 0, rental_unit = 0, rental_unit_skin = 0");
@@ -166,22 +148,22 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
             db.Commit();
         }
 
-        Assert.Equal(0x20, (await _server.PostAsync("ExtraBoardOpen", Open(13, "stone"))).State);
+        Assert.Equal(0x20, (await Server.PostAsync("ExtraBoardOpen", Open(13, "stone"))).State);
 
         var unit = await Stored("UnitData", "index", 0);
         Assert.Equal((1, true), (unit.GetProperty("skin").GetInt32(), unit.GetProperty("awakening").GetBoolean()));
-        var profile = (await _server.HomeAsync()).Records["UserData"].GetProperty("userProfile");
+        var profile = (await Server.HomeAsync()).Records["UserData"].GetProperty("userProfile");
         Assert.Equal((1, 1), (profile.GetProperty("favoriteUnitSkin").GetInt32(), profile.GetProperty("rentalUnitSkin").GetInt32()));
     }
 
     [Fact]
     public async Task An_opening_retried_after_a_lost_reply_is_paid_once()
     {
-        var envelope = EnvelopeCipher.Encipher(_server.Player.Key, Open(1, "price") + "\n");
-        _server.Host.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
+        var envelope = EnvelopeCipher.Encipher(Server.Player.Key, Open(1, "price") + "\n");
+        Server.Host.TestControl.Force(new ForcedReply { LoseReply = true, Count = 1 });
 
-        var (lost, _) = await _server.Player.PostAsync("ExtraBoardOpen", envelope);
-        var (status, _) = await _server.Player.PostAsync("ExtraBoardOpen", envelope);
+        var (lost, _) = await Server.Player.PostAsync("ExtraBoardOpen", envelope);
+        var (status, _) = await Server.Player.PostAsync("ExtraBoardOpen", envelope);
 
         Assert.Equal(HttpStatusCode.BadGateway, lost);
         Assert.Equal(HttpStatusCode.OK, status);
@@ -193,7 +175,7 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     [InlineData(Potential, 2, 1)] // a quest material
     public async Task Drop_places_list_the_stages_whose_tables_hold_the_item(int category, int id, int kind)
     {
-        var (_, records) = await _server.PostAsync("DropPlaceList", $$"""{"category":{{category}},"index":{{id}}}""");
+        var (_, records) = await Server.PostAsync("DropPlaceList", $$"""{"category":{{category}},"index":{{id}}}""");
 
         var places = records["PlaceList"].GetProperty("dropPlaces").EnumerateArray().ToList();
         Assert.NotEmpty(places);
@@ -203,7 +185,7 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     [Fact]
     public async Task An_item_that_drops_nowhere_has_no_place_list()
     {
-        var (state, records) = await _server.PostAsync("DropPlaceList", """{"category":3,"index":4}""");
+        var (state, records) = await Server.PostAsync("DropPlaceList", """{"category":3,"index":4}""");
 
         Assert.Equal(0x20, state);
         Assert.False(records.ContainsKey("PlaceList"));
@@ -213,23 +195,23 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
         JsonSerializer.Serialize(new { slotIndex = slot, unitIndex = unit, trainingIndex = place, listItem = items.Select(i => new { index = i }) });
 
     private async Task<int> StartResult(string body) =>
-        (await _server.PostAsync("TrainingStart", body)).Records["TrainingStartResult"].GetProperty("result").GetInt32();
+        (await Server.PostAsync("TrainingStart", body)).Records["TrainingStartResult"].GetProperty("result").GetInt32();
 
     private async Task<JsonElement> Finish(int slot, int type) =>
-        (await _server.PostAsync("TrainingFinish", $$"""{"slotIndex":{{slot}},"finishType":{{type}}}""")).Records["TrainingFinishResult"];
+        (await Server.PostAsync("TrainingFinish", $$"""{"slotIndex":{{slot}},"finishType":{{type}}}""")).Records["TrainingFinishResult"];
 
     [Fact]
     public async Task A_training_ends_on_the_server_clock_and_gives_exp_and_money()
     {
         Assert.Equal(0, await StartResult(Start(0, 2, 1, 0))); // an hour, halved by a time-cut item
-        var slots = (await _server.PostAsync("TrainingData", "")).Records["TrainingData"];
+        var slots = (await Server.PostAsync("TrainingData", "")).Records["TrainingData"];
         Assert.Equal(1800, slots.GetProperty("listSlots")[0].GetProperty("timeRemain").GetInt32());
         Assert.Equal(1, await Count(Use, 30));
-        Assert.DoesNotContain(2, (await _server.HomeAsync()).Records["PartyData"].GetProperty("list")[0].GetProperty("unit").EnumerateArray().Select(u => u.GetInt32()));
+        Assert.DoesNotContain(2, (await Server.HomeAsync()).Records["PartyData"].GetProperty("list")[0].GetProperty("unit").EnumerateArray().Select(u => u.GetInt32()));
 
-        _server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(1700));
+        Server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(1700));
         Assert.Equal(2, (await Finish(0, 0)).GetProperty("result").GetInt32()); // FailedNotYet
-        _server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(99)); // a second short of the end is accepted
+        Server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(99)); // a second short of the end is accepted
         var done = await Finish(0, 0);
 
         Assert.Equal(0, done.GetProperty("result").GetInt32());
@@ -243,7 +225,7 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     {
         Assert.Equal(0, await StartResult(Start(0, 2, 0)));
         Assert.Equal(0, await StartResult(Start(1, 4, 1)));
-        _server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(120));
+        Server.Host.TestControl.AdvanceClock(TimeSpan.FromSeconds(120));
 
         Assert.Equal(3, (await Finish(0, 2)).GetProperty("result").GetInt32()); // FailedAlreadyFinished
         Assert.Equal(0, (await Finish(1, 2)).GetProperty("result").GetInt32());
@@ -275,12 +257,12 @@ public sealed class UnitGrowthServerTests : IClassFixture<PlayerContent>, IAsync
     public async Task Slots_are_bought_up_to_five_and_not_without_the_crystals()
     {
         for (var i = 0; i < 3; i++)
-            Assert.Equal(0, (await _server.PostAsync("TrainingExpand", "")).Records["TrainingExpandResult"].GetProperty("result").GetInt32());
-        var full = (await _server.PostAsync("TrainingExpand", "")).Records["TrainingExpandResult"];
+            Assert.Equal(0, (await Server.PostAsync("TrainingExpand", "")).Records["TrainingExpandResult"].GetProperty("result").GetInt32());
+        var full = (await Server.PostAsync("TrainingExpand", "")).Records["TrainingExpandResult"];
 
         Assert.Equal(2, full.GetProperty("result").GetInt32());
         Assert.Equal(5, full.GetProperty("numUnlockedSlots").GetInt32());
-        await _server.RestartAsync();
-        Assert.Equal(5, (await _server.PostAsync("TrainingData", "")).Records["TrainingData"].GetProperty("numUnlockedSlots").GetInt32());
+        await Server.RestartAsync();
+        Assert.Equal(5, (await Server.PostAsync("TrainingData", "")).Records["TrainingData"].GetProperty("numUnlockedSlots").GetInt32());
     }
 }

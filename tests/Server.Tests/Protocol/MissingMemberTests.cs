@@ -12,26 +12,8 @@ namespace Server.Tests.Protocol;
 /// with the refusal state and changes nothing, instead of the member reading as 0 or "" (a purchase of no pieces, a
 /// draw of button 0, a birth month 0). The same record whole, as the client's own writer writes it, is answered.
 /// </summary>
-public sealed class MissingMemberTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class MissingMemberTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public MissingMemberTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     public static TheoryData<string, string, string> Cases => new()
     {
         { "ShopPurchase", new ShopManager.ShopPurchaseRequest { shopIndex = 0, itemIndex = 0, count = 1 }.ToJson(), "count" },
@@ -50,13 +32,13 @@ public sealed class MissingMemberTests : IClassFixture<PlayerContent>, IAsyncLif
     {
         var lacking = JsonNode.Parse(whole)!.AsObject();
         Assert.True(lacking.Remove(member), $"{member} is not a member of {whole}");
-        var before = _server.Snapshot();
+        var before = Server.Snapshot();
 
-        var (refused, _) = await _server.PostAsync(postType, lacking.ToJsonString());
+        var (refused, _) = await Server.PostAsync(postType, lacking.ToJsonString());
 
         Assert.Equal(StateBits.ApiFalse, refused);
-        Assert.Equal(before, _server.Snapshot());
-        var (answered, _) = await _server.PostAsync(postType, whole);
+        Assert.Equal(before, Server.Snapshot());
+        var (answered, _) = await Server.PostAsync(postType, whole);
         Assert.NotEqual(StateBits.ApiFalse, answered);
     }
 }

@@ -11,58 +11,45 @@ namespace Server.Tests.Protocol;
 /// Paying requests sent again: the retry of a lost reply, however late and across a restart, gets the kept reply;
 /// an older envelope sent after another request is refused. Either way the price is paid once.
 /// </summary>
-public sealed class ReplayTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class ReplayTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
     private const string Trade = """{"shopIndex":0,"itemIndex":0,"count":1}""";
     private const string Draw = """{"gachaIndex":0,"buttonIndex":0}""";
 
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public ReplayTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
+        await base.InitializeAsync();
         var price = TradePrice;
         SetItem(price.category, price.id, price.num * 50L);
         SetItem(eCategory.Stone, 0, 5000);
     }
 
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
-    private Item TradePrice => _server.Host.MasterData!.Get<XmlTableShop>().listShopTrade![0].listTrade![0].price!.Item!;
+    private Item TradePrice => Server.Host.MasterData!.Get<XmlTableShop>().listShopTrade![0].listTrade![0].price!.Item!;
 
     private long Item(eCategory category, int id)
     {
-        using var db = _server.Host.Database.BeginSession();
+        using var db = Server.Host.Database.BeginSession();
         return db.Scalar("SELECT count FROM player_items WHERE user_id = (SELECT user_id FROM accounts WHERE uid = $uid) AND category = $c AND item_id = $i",
-            ("$uid", _server.Player.Uid), ("$c", (int)category), ("$i", id)) is long n ? n : 0;
+            ("$uid", Server.Player.Uid), ("$c", (int)category), ("$i", id)) is long n ? n : 0;
     }
 
     private void SetItem(eCategory category, int id, long count)
     {
-        using var db = _server.Host.Database.BeginSession();
+        using var db = Server.Host.Database.BeginSession();
         db.Execute("""
             INSERT INTO player_items (user_id, category, item_id, count) VALUES ((SELECT user_id FROM accounts WHERE uid = $uid), $c, $i, $n)
             ON CONFLICT (user_id, category, item_id) DO UPDATE SET count = excluded.count
-            """, ("$uid", _server.Player.Uid), ("$c", (int)category), ("$i", id), ("$n", count));
+            """, ("$uid", Server.Player.Uid), ("$c", (int)category), ("$i", id), ("$n", count));
         db.Commit();
     }
 
-    private (string Data, string Iv) Envelope(string record) => EnvelopeCipher.Encipher(_server.Player.Key, record + "\n");
+    private (string Data, string Iv) Envelope(string record) => EnvelopeCipher.Encipher(Server.Player.Key, record + "\n");
 
     private async Task<string> SendAsync(string endpoint, (string Data, string Iv) envelope)
     {
-        var (status, sealedReply) = await _server.Player.PostAsync(endpoint, envelope);
+        var (status, sealedReply) = await Server.Player.PostAsync(endpoint, envelope);
         Assert.Equal(HttpStatusCode.OK, status);
-        return _server.Player.Open(sealedReply);
+        return Server.Player.Open(sealedReply);
     }
 
     [Fact]
@@ -73,7 +60,7 @@ public sealed class ReplayTests : IClassFixture<PlayerContent>, IAsyncLifetime
         var purchase = Envelope(Trade);
 
         var first = await SendAsync("ShopPurchase", purchase);
-        _server.Host.TestControl.AdvanceClock(TimeSpan.FromHours(3)); // the player left the transfer-error dialog open
+        Server.Host.TestControl.AdvanceClock(TimeSpan.FromHours(3)); // the player left the transfer-error dialog open
         var retried = await SendAsync("ShopPurchase", purchase);
 
         Assert.Contains("ShopPurchaseResult{\"result\":0}", first);
@@ -88,9 +75,9 @@ public sealed class ReplayTests : IClassFixture<PlayerContent>, IAsyncLifetime
 
         var first = await SendAsync("GachaDraw", draw);
         var stones = Item(eCategory.Stone, 0);
-        await _server.HomeAsync();
+        await Server.HomeAsync();
         var replayed = await SendAsync("GachaDraw", draw);
-        var home = await _server.HomeAsync();
+        var home = await Server.HomeAsync();
 
         Assert.Contains("GachaResult{\"result\":0", first);
         Assert.Equal($"StateData{{\"appState\":{StateBits.ApiFalse}}}\n{ReplyLines.EndOfReply}", replayed);
@@ -106,9 +93,9 @@ public sealed class ReplayTests : IClassFixture<PlayerContent>, IAsyncLifetime
         var purchase = Envelope(Trade);
         var first = await SendAsync("ShopPurchase", purchase);
 
-        await _server.RestartAsync();
+        await Server.RestartAsync();
         var retried = await SendAsync("ShopPurchase", purchase);
-        await _server.HomeAsync();
+        await Server.HomeAsync();
         var replayed = await SendAsync("ShopPurchase", purchase);
 
         Assert.Equal(first, retried);
@@ -134,8 +121,8 @@ public sealed class ReplayTests : IClassFixture<PlayerContent>, IAsyncLifetime
     public void The_applied_envelopes_keep_the_last_ten_thousand_or_thirty_days_whichever_keeps_more()
     {
         var now = DateTimeOffset.UnixEpoch.AddYears(60);
-        using var db = _server.Host.Database.BeginSession();
-        var user = (long)db.Scalar("SELECT user_id FROM accounts WHERE uid = $uid", ("$uid", _server.Player.Uid))!;
+        using var db = Server.Host.Database.BeginSession();
+        var user = (long)db.Scalar("SELECT user_id FROM accounts WHERE uid = $uid", ("$uid", Server.Player.Uid))!;
         db.Execute("DELETE FROM applied_envelopes WHERE user_id = $u", ("$u", user));
         // 10,100 digests, oldest first: the first 50 are 31 days old, the rest a day old.
         db.Execute("""

@@ -17,26 +17,8 @@ namespace Server.Tests.Protocol;
 /// is built from the registry and the handlers' own types, so a new handler is in it without anyone adding it, and a
 /// handler not on the typed base, whose record would go unchecked, is a fault.
 /// </summary>
-public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class UnreadableBodyTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
-
-    public UnreadableBodyTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
-    {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-    }
-
-    public async Task DisposeAsync()
-    {
-        await _server.DisposeAsync();
-        _folder.Dispose();
-    }
-
     private const string Bare = "the client posts it with no record";
 
     /// <summary>The post types whose client request carries no record: only the generic bodies are theirs.</summary>
@@ -307,7 +289,7 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
     private async Task<List<(Type Type, JsonObject Valid)>> ValidRecordsAsync(string postType, List<Type> classes, bool main)
     {
         var records = classes.Select(c => (c, Default(c).AsObject())).ToList();
-        if (Valid.TryGetValue(main ? postType : $"{postType}:{RequestRecords.Name(classes)}", out var make) && await make(_server) is { Length: > 0 } valid)
+        if (Valid.TryGetValue(main ? postType : $"{postType}:{RequestRecords.Name(classes)}", out var make) && await make(Server) is { Length: > 0 } valid)
             foreach (var (line, i) in valid.Split('\n').Select((l, i) => (l, i)))
             {
                 Assert.True(i < records.Count, $"{postType}: its valid body has a record line {i} for which no record class was found ({RequestRecords.Name(classes)})");
@@ -335,9 +317,9 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
         var faults = new List<string>();
         var accepted = new Dictionary<(string, string), List<string>>();
         var handled = 0;
-        foreach (var postType in _server.Host.Handlers.PostTypes)
+        foreach (var postType in Server.Host.Handlers.PostTypes)
         {
-            var handlerType = _server.Host.Handlers.HandlerTypeOf(postType)!;
+            var handlerType = Server.Host.Handlers.HandlerTypeOf(postType)!;
             if (!typeof(EnvelopeHandler).IsAssignableFrom(handlerType)) continue;
             handled++;
             if (!OnTheTypedBase(handlerType)) faults.Add($"{postType} ({handlerType.Name}) derives from EnvelopeHandler itself: derive it from RequestHandler<TRequest>, which reads its record strictly");
@@ -360,23 +342,23 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
                 {
                     // A shape other than the main one is a form when its valid body is answered; a shape that is none
                     // is a bad body itself.
-                    var before = _server.Snapshot();
+                    var before = Server.Snapshot();
                     var probe = await StateOf(postType, BodyOf(await ValidRecordsAsync(postType, classes, main: false)));
                     if (!IsAnswered(probe))
                     {
-                        if (_server.Snapshot() != before) faults.Add($"{postType}: the body of shape {form} is refused and the player's state changed");
+                        if (Server.Snapshot() != before) faults.Add($"{postType}: the body of shape {form} is refused and the player's state changed");
                         continue;
                     }
                 }
                 inForm.UnionWith(classes);
                 var records = await ValidRecordsAsync(postType, classes, main: k == 0);
                 var cases = GenericCases().Concat(MemberCases(records)).ToList();
-                var start = _server.Snapshot();
+                var start = Server.Snapshot();
                 for (var i = 0; i < cases.Count; i++)
                 {
                     var c = cases[i];
                     var state = await StateOf(postType, c.Body);
-                    var after = _server.Snapshot();
+                    var after = Server.Snapshot();
                     if (state == Refused && after == start) continue;
                     var at = shapes.Count > 1 ? $"{form}: " : "";
                     if (!accepted.TryGetValue((postType, c.Kind), out var list)) accepted[(postType, c.Kind)] = list = [];
@@ -386,7 +368,7 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
                     // left are made again from a valid body made anew, in the same order.
                     records = await ValidRecordsAsync(postType, classes, main: k == 0);
                     cases = GenericCases().Concat(MemberCases(records)).ToList();
-                    start = _server.Snapshot();
+                    start = Server.Snapshot();
                 }
                 // The valid body is accepted in the state every bad one met, so each was refused for what made it bad.
                 var validBody = BodyOf(records);
@@ -396,7 +378,7 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
                     if (IsAnswered(validState)) faults.Add($"{postType}: a body of the form {form} is now answered: its unmade entry goes");
                 }
                 else if (!IsAnswered(validState))
-                    faults.Add($"{postType}: the valid body {validBody} of the form {form} is not accepted ({validState}: {_server.Lines.LastOrDefault(l => l.Contains("refused"))}); give the values it needs");
+                    faults.Add($"{postType}: the valid body {validBody} of the form {form} is not accepted ({validState}: {Server.Lines.LastOrDefault(l => l.Contains("refused"))}); give the values it needs");
             }
             // A class the handler reads that is in no form it answers has its bad bodies unmade: the form wants its values.
             foreach (var unread in shapes.SelectMany(s => s).Distinct().Where(c => !inForm.Contains(c)))
@@ -420,8 +402,8 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
 
     private async Task<string> StateOf(string postType, string body)
     {
-        var (status, sealedReply) = await _server.Player.PostAsync(postType, body + "\n");
-        return status != HttpStatusCode.OK ? $"status {(int)status}" : _server.Player.Open(sealedReply).Split('\n')[0];
+        var (status, sealedReply) = await Server.Player.PostAsync(postType, body + "\n");
+        return status != HttpStatusCode.OK ? $"status {(int)status}" : Server.Player.Open(sealedReply).Split('\n')[0];
     }
 
     [Theory]
@@ -432,9 +414,9 @@ public sealed class UnreadableBodyTests : IClassFixture<PlayerContent>, IAsyncLi
     [InlineData("StoreItemResult", """{"receipt":null}""")]
     public async Task The_probes_bodies_are_refused(string postType, string body)
     {
-        var (status, sealedReply) = await _server.Player.PostAsync(postType, body + "\n");
+        var (status, sealedReply) = await Server.Player.PostAsync(postType, body + "\n");
 
         Assert.Equal(HttpStatusCode.OK, status);
-        Assert.StartsWith($"StateData{{\"appState\":{StateBits.ApiFalse}}}", _server.Player.Open(sealedReply));
+        Assert.StartsWith($"StateData{{\"appState\":{StateBits.ApiFalse}}}", Server.Player.Open(sealedReply));
     }
 }

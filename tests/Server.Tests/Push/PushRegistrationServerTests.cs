@@ -8,27 +8,20 @@ namespace Server.Tests.Push;
 
 /// <summary>The push registration form and the local push service: what registers, what is refused, and a message
 /// reaching only the registered device, once.</summary>
-public sealed class PushRegistrationServerTests : IClassFixture<PlayerContent>, IAsyncLifetime
+public sealed class PushRegistrationServerTests(PlayerContent content) : LoggedInPlayerTests(content)
 {
-    private readonly PlayerContent _content;
-    private readonly TempFolder _folder = new();
-    private PlayerServer _server = null!;
     private HttpClient _http = null!;
 
-    public PushRegistrationServerTests(PlayerContent content) => _content = content;
-
-    public async Task InitializeAsync()
+    public override async Task InitializeAsync()
     {
-        _server = await PlayerServer.StartAsync(_content, _folder);
-        await _server.LoginAsync();
-        _http = new HttpClient { BaseAddress = new Uri(_server.Host.BaseUrl) };
+        await base.InitializeAsync();
+        _http = new HttpClient { BaseAddress = new Uri(Server.Host.BaseUrl) };
     }
 
-    public async Task DisposeAsync()
+    public override async Task DisposeAsync()
     {
         _http.Dispose();
-        await _server.DisposeAsync();
-        _folder.Dispose();
+        await base.DisposeAsync();
     }
 
     private sealed record Token(string token);
@@ -37,7 +30,7 @@ public sealed class PushRegistrationServerTests : IClassFixture<PlayerContent>, 
     private async Task<string> NewToken() =>
         (await (await _http.PostAsync("test-push/token", null)).Content.ReadFromJsonAsync<Token>())!.token;
 
-    private Task<HttpResponseMessage> Register(params (string Key, string Value)[] fields) => Register(_server.Player.Key, null, fields);
+    private Task<HttpResponseMessage> Register(params (string Key, string Value)[] fields) => Register(Server.Player.Key, null, fields);
 
     // The form as the client sends it: signed with the account's key (or the one given) under a fresh nonce
     // (or the one given); a null key sends no signature at all.
@@ -61,13 +54,13 @@ public sealed class PushRegistrationServerTests : IClassFixture<PlayerContent>, 
     [Fact]
     public async Task A_token_registers_for_the_account_and_a_form_without_one_withdraws_it()
     {
-        var uid = _server.Player.Uid;
+        var uid = Server.Player.Uid;
         var first = await NewToken();
         var second = await NewToken();
 
         Assert.Equal(HttpStatusCode.OK, (await Register(("id", uid), ("token", first), ("os", "2"))).StatusCode);
         Assert.Equal(HttpStatusCode.OK, (await Register(("id", uid), ("token", second), ("os", "2"))).StatusCode);
-        Assert.Equal((second, "2"), PushEndpoints.Registration(_server.Host.Database, uid));
+        Assert.Equal((second, "2"), PushEndpoints.Registration(Server.Host.Database, uid));
 
         var sent = await _http.PostAsJsonAsync("test-push/send", new { uid, title = "題", body = "本文", data = new Dictionary<string, string> { ["k"] = "v" } });
         Assert.Equal(HttpStatusCode.NoContent, sent.StatusCode);
@@ -77,7 +70,7 @@ public sealed class PushRegistrationServerTests : IClassFixture<PlayerContent>, 
         Assert.Empty((await _http.GetFromJsonAsync<List<Message>>("test-push/messages?token=" + second))!); // given once
 
         Assert.Equal(HttpStatusCode.OK, (await Register(("id", uid), ("os", "2"))).StatusCode);
-        Assert.Null(PushEndpoints.Registration(_server.Host.Database, uid));
+        Assert.Null(PushEndpoints.Registration(Server.Host.Database, uid));
         Assert.Equal(HttpStatusCode.NotFound, (await _http.PostAsJsonAsync("test-push/send", new { uid, body = "x" })).StatusCode);
     }
 
@@ -88,14 +81,14 @@ public sealed class PushRegistrationServerTests : IClassFixture<PlayerContent>, 
     [InlineData("no platform", null, true, "")]
     public async Task A_bad_registration_is_refused_and_changes_nothing(string why, string? uid, bool knownToken, string os)
     {
-        var own = _server.Player.Uid;
+        var own = Server.Player.Uid;
         var kept = await NewToken();
         await Register(("id", own), ("token", kept), ("os", "2"));
 
         var reply = await Register(("id", uid ?? own), ("token", knownToken ? await NewToken() : "made-up"), ("os", os));
 
         Assert.True(reply.StatusCode == HttpStatusCode.BadRequest, why);
-        Assert.Equal((kept, "2"), PushEndpoints.Registration(_server.Host.Database, own));
+        Assert.Equal((kept, "2"), PushEndpoints.Registration(Server.Host.Database, own));
     }
 
     // The form names the account by its id alone, so only the account's own session may change its registration:
@@ -107,7 +100,7 @@ public sealed class PushRegistrationServerTests : IClassFixture<PlayerContent>, 
     [InlineData("replacement signed with another key", "other", true)]
     public async Task Only_the_accounts_own_signed_form_changes_its_registration(string why, string signing, bool replacing)
     {
-        var uid = _server.Player.Uid;
+        var uid = Server.Player.Uid;
         var kept = await NewToken();
         Assert.Equal(HttpStatusCode.OK, (await Register(("id", uid), ("token", kept), ("os", "2"))).StatusCode);
         (string, string)[] form = replacing ? [("id", uid), ("token", await NewToken()), ("os", "2")] : [("id", uid), ("os", "2")];
@@ -115,22 +108,22 @@ public sealed class PushRegistrationServerTests : IClassFixture<PlayerContent>, 
         var reply = await Register(signing == "none" ? null : new string('k', 32), null, form);
 
         Assert.True(reply.StatusCode == HttpStatusCode.Forbidden, $"{why}: {reply.StatusCode}");
-        Assert.Equal((kept, "2"), PushEndpoints.Registration(_server.Host.Database, uid));
+        Assert.Equal((kept, "2"), PushEndpoints.Registration(Server.Host.Database, uid));
     }
 
     [Fact]
     public async Task A_signed_form_sent_again_is_refused()
     {
-        var uid = _server.Player.Uid;
+        var uid = Server.Player.Uid;
         var nonce = RegistrationSignature.NewNonce();
         var token = await NewToken();
-        Assert.Equal(HttpStatusCode.OK, (await Register(_server.Player.Key, nonce, ("id", uid), ("token", token), ("os", "2"))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await Register(Server.Player.Key, nonce, ("id", uid), ("token", token), ("os", "2"))).StatusCode);
         var withdrawn = RegistrationSignature.NewNonce();
-        Assert.Equal(HttpStatusCode.OK, (await Register(_server.Player.Key, withdrawn, ("id", uid), ("os", "2"))).StatusCode);
+        Assert.Equal(HttpStatusCode.OK, (await Register(Server.Player.Key, withdrawn, ("id", uid), ("os", "2"))).StatusCode);
 
         // Whoever saw the two forms cannot play either back: the withdrawal stands.
-        Assert.Equal(HttpStatusCode.Forbidden, (await Register(_server.Player.Key, nonce, ("id", uid), ("token", token), ("os", "2"))).StatusCode);
-        Assert.Equal(HttpStatusCode.Forbidden, (await Register(_server.Player.Key, withdrawn, ("id", uid), ("os", "2"))).StatusCode);
-        Assert.Null(PushEndpoints.Registration(_server.Host.Database, uid));
+        Assert.Equal(HttpStatusCode.Forbidden, (await Register(Server.Player.Key, nonce, ("id", uid), ("token", token), ("os", "2"))).StatusCode);
+        Assert.Equal(HttpStatusCode.Forbidden, (await Register(Server.Player.Key, withdrawn, ("id", uid), ("os", "2"))).StatusCode);
+        Assert.Null(PushEndpoints.Registration(Server.Host.Database, uid));
     }
 }
